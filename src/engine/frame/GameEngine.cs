@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Game.Engine;
+
+/// <summary>
+/// The running engine. There is one at a time, and the static classes (<see cref="Time"/>, <see cref="Scenes"/>…) are
+/// views of it: all state lives here and ends with it.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? current;
+
+    private readonly Dictionary<Type, object> systems = [];
+    private readonly Stack<IDisposable> disposables = [];
+    private readonly LiveList<Action>[] phases = [.. Enum.GetValues<FramePhase>().Select(_ => new LiveList<Action>())];
+    private bool stepping;
+
+    public GameEngine(TimeProvider? clock = null, int? seed = null)
+    {
+        if (Interlocked.CompareExchange(ref current, this, null) is not null)
+            throw new InvalidOperationException("Another engine is still running in this process.");
+
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Clock = clock ?? TimeProvider.System;
+        Random = seed is { } value ? new Random(value) : new Random();
+        Behaviours = new Behaviour.Runner(this);
+    }
+
+    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>The wall clock. Frames are timed by what the host passes to <see cref="Step"/>.</summary>
+    public TimeProvider Clock { get; }
+
+    internal static GameEngine? Running => current;
+    internal Random Random { get; }
+    internal FrameTime Time { get; } = new();
+    internal Behaviour.Runner Behaviours { get; }
+    internal MainThreadContext MainThread { get; } = new();
+
+    public event Action<LogEntry>? Logged;
+
+    /// <summary>This engine's one <typeparamref name="T"/>, made on first use and disposed with the engine.</summary>
+    public T Get<T>()
+        where T : class, new()
+    {
+        if (systems.TryGetValue(typeof(T), out var known))
+            return (T)known;
+
+        var system = new T();
+        systems.Add(typeof(T), system);
+        if (system is IDisposable disposable)
+            disposables.Push(disposable);
+        return system;
+    }
+
+    /// <summary>Runs <paramref name="action"/> in that phase of every frame, after those added before it.</summary>
+    public void On(FramePhase phase, Action action) => phases[(int)phase].Add(action);
+
+    public void Off(FramePhase phase, Action action) => phases[(int)phase].Remove(action);
+
+    /// <summary>Runs one frame, <paramref name="seconds"/> of real time after the last.</summary>
+    public void Step(float seconds)
+    {
+        ObjectDisposedException.ThrowIf(current != this, this);
+        if (stepping)
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+
+        using var scope = MainThread.Enter();
+        stepping = true;
+        try
+        {
+            Time.Advance(seconds);
+            MainThread.Pump();
+            foreach (var phase in phases)
+            {
+                foreach (var action in phase)
+                    Log.Guard(action);
+            }
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (current != this)
+            return;
+
+        using (MainThread.Enter())
+        {
+            Get<SceneList>().UnloadAll();
+            while (disposables.TryPop(out var system))
+                Log.Guard(system.Dispose);
+        }
+        current = null;
+    }
+
+    internal void Write(LogEntry entry) => Logged?.Invoke(entry);
+}
