@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Collections.Concurrent;
+
+namespace QuarnCore;
+
+/// <summary>
+/// The injector that the game installs. An object's own construct methods run before those of its base classes, and
+/// their <c>out</c> values are bound at once in the resolver itself. So whatever a view hands out is there by the time
+/// its base class returns the child views.
+/// </summary>
+/// <param name="errorLog">Told of a target that has no construct method.</param>
+public sealed class StaticInjectorComponent(ILogChannel? errorLog) : IInjector
+{
+    private static readonly ConcurrentDictionary<Type, ConstructMethod[]> InjectionTable = new();
+
+    public object ConstructInstance(Type instanceType, IDependencyResolver resolver) =>
+        ConstructionTable.Construct(instanceType, resolver);
+
+    public void InjectDependencies(object target, IDependencyResolver resolver)
+    {
+        if (!TryInject(target, (IDependencyContainer)resolver))
+            errorLog?.Log($"Try to inject {target.GetType().Namespace}.{target.GetType().Name} but no implementation");
+    }
+
+    private static bool TryInject(object? target, IDependencyContainer container)
+    {
+        if (target is null)
+            return false;
+
+        var methods = InjectionTable.GetOrAdd(target.GetType(), FindMethods);
+        foreach (var method in methods)
+        {
+            var (result, outValues) = method.Call(target, container);
+            foreach (var (type, value) in outValues)
+                container.Bind(type).To(value);
+
+            if (result is not IEnumerable children)
+                continue;
+
+            foreach (var child in children)
+                TryInject(child, container);
+        }
+
+        return methods is not [];
+    }
+
+    private static ConstructMethod[] FindMethods(Type type) =>
+        [
+            .. ConstructMethod
+                .FindIn(type.SelfAndBases())
+                .Select(method => new ConstructMethod(method, callsOverride: true)),
+        ];
+}
