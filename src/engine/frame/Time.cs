@@ -36,6 +36,9 @@ internal sealed class FrameTime
 {
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Fifty frames of 0.02 s add up to a hair under a second; waits must not last a frame more for it.</summary>
+    public const double Tolerance = 1e-5;
+
     // After a stall the game goes on from where it was instead of leaping ahead.
     private const float LongestStep = 1f / 3;
 

@@ -3,7 +3,37 @@ namespace Game.Engine;
 /// <summary>A component that takes part in frames while it is live, in the order in which they became so.</summary>
 public abstract class Behaviour : SceneComponent
 {
-    internal bool HasStarted { get; private set; }
+    private LiveList<Routine>? routines;
+    private bool started;
+
+    /// <summary>
+    /// Runs the steps at once up to their first wait. They end when the object is deactivated or this is destroyed,
+    /// but not when it is merely disabled; on an inactive object they do not start.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(steps, routines ??= new LiveList<Routine>());
+        if (SceneObject.IsActive && !IsDestroyed)
+        {
+            routine.Resume();
+        }
+        else
+        {
+            Log.Warning($"A routine of {this} was not started, because the object is not active.");
+            routine.Stop();
+        }
+        return routine;
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines is null)
+            return;
+        foreach (var routine in routines)
+            routine.Stop();
+    }
+
+    internal sealed override void OnObjectDeactivated() => StopAllRoutines();
 
     /// <summary>Once, before the first update.</summary>
     protected virtual void OnStart() { }
@@ -43,7 +73,7 @@ public abstract class Behaviour : SceneComponent
                 overrides[type] = has = (IsOverridden(behaviour.OnUpdate), IsOverridden(behaviour.OnLateUpdate));
 
             Keep(live, true);
-            Keep(starting, !behaviour.HasStarted);
+            Keep(starting, !behaviour.started);
             Keep(updating, has.Update);
             Keep(lateUpdating, has.LateUpdate);
 
@@ -72,7 +102,7 @@ public abstract class Behaviour : SceneComponent
                 foreach (var behaviour in starting)
                 {
                     starting.Remove(behaviour);
-                    behaviour.HasStarted = true;
+                    behaviour.started = true;
                     Log.Guard(behaviour, static behaviour => behaviour.OnStart());
                 }
             }
