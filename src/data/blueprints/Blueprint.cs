@@ -98,10 +98,13 @@ public sealed class BlueprintConverter : JsonConverter<IBlueprint>
         IBlueprint? existingValue,
         bool hasExistingValue,
         Newtonsoft.Json.JsonSerializer serializer
-    ) =>
-        reader.TokenType == JsonToken.String
+    )
+    {
+        reader.SkipComments();
+        return reader.TokenType == JsonToken.String
             ? Blueprint.Reference(serializer.Deserialize<BlueprintId>(reader))
             : throw new JsonSerializationException(
                 $"Unable to deserialize into blueprint. Expected string but got {reader.Value}."
             );
+    }
 }

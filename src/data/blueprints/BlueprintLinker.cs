@@ -19,7 +19,7 @@ internal sealed class BlueprintLinker(BlueprintCatalog catalog)
             linker.ResolveBlueprints(component);
     }
 
-    private static bool IsLink(Type type) => type == typeof(Blueprint) || type == typeof(IBlueprint);
+    public static bool IsLink(Type type) => type == typeof(Blueprint) || type == typeof(IBlueprint);
 
     private static bool MayHoldLinks(Type type) =>
         type.IsValueType

@@ -23,6 +23,13 @@ public static class JsonTokenExtensions
         throw new JsonSerializationException($"Unexpected end of the JSON text at '{reader.Path}'.");
     }
 
+    /// <summary>A converter is handed the reader on the first token after the key, even when that is a comment.</summary>
+    public static void SkipComments(this JsonReader reader)
+    {
+        if (reader.TokenType == JsonToken.Comment)
+            reader.ReadContent();
+    }
+
     /// <summary>Moves to the next key of the current object; false on its closing brace.</summary>
     public static bool TryReadKey(this JsonReader reader, out string key)
     {

@@ -25,7 +25,11 @@ public abstract class ValueConverter<T> : JsonConverter
         Type objectType,
         object? existingValue,
         Newtonsoft.Json.JsonSerializer serializer
-    ) => objectType == OptionalType && reader.TokenType == JsonToken.Null ? null : Read(reader);
+    )
+    {
+        reader.SkipComments();
+        return objectType == OptionalType && reader.TokenType == JsonToken.Null ? null : Read(reader);
+    }
 
     protected abstract void Write(JsonWriter writer, T value);
 

@@ -1,0 +1,12 @@
+namespace QuarnCore.Data;
+
+/// <summary>Reading answers an object or fails with a message; an empty text or a bare null is a failure.</summary>
+public interface ISerializer
+{
+    string Serialize(object? value);
+    T Deserialize<T>(string value);
+    object Deserialize(string value, Type type);
+
+    /// <summary>Reads the text into the members of an existing object.</summary>
+    void Populate(string value, object target);
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace QuarnCore.Data;
+
+/// <summary>The one JSON form of backend calls, the catalog, saved cities and profiles. Usable from any thread.</summary>
+public sealed class JsonSerializer : ISerializer
+{
+    private readonly Dictionary<Type, JsonConverter> convertByType = [];
+
+    public JsonSerializer()
+        : this(new JsonSerializerConfiguration()) { }
+
+    public JsonSerializer(JsonSerializerConfiguration configuration)
+        : this(CreateSettings(configuration)) { }
+
+    public JsonSerializer(IEnumerable<JsonConverter> converters)
+        : this(new JsonSerializerConfiguration { Converters = [.. converters] }) { }
+
+    /// <param name="converterAssemblies">Searched for converters, and for the records that a "$type" may name.</param>
+    /// <param name="additionalConverter">These win over the converters that are found.</param>
+    public JsonSerializer(
+        IEnumerable<Assembly> converterAssemblies,
+        IEnumerable<JsonConverter>? additionalConverter = null
+    )
+        : this(Scan([.. converterAssemblies], [.. additionalConverter ?? []])) { }
+
+    public JsonSerializer(JsonSerializerSettings settings)
+    {
+        SerializerSettings = settings;
+        foreach (var converter in settings.Converters)
+            convertByType.TryAdd(converter.GetType(), converter);
+    }
+
+    internal JsonSerializerSettings SerializerSettings { get; }
+
+    public string Serialize(object? value) => JsonConvert.SerializeObject(value, SerializerSettings);
+
+    public T Deserialize<T>(string value) => (T)Deserialize(value, typeof(T));
+
+    public object Deserialize(string value, Type type) =>
+        JsonConvert.DeserializeObject(value, type, SerializerSettings)
+        ?? throw new JsonSerializationException($"The JSON text holds no {type.Name}.");
+
+    public void Populate(string value, object target) => JsonConvert.PopulateObject(value, target, SerializerSettings);
+
+    public bool TryGetConverter<TConverter>([NotNullWhen(true)] out TConverter? converter)
+        where TConverter : JsonConverter
+    {
+        converter = (TConverter?)convertByType.GetValueOrDefault(typeof(TConverter));
+        return converter is not null;
+    }
+
+    private static JsonSerializerConfiguration Scan(List<Assembly> assemblies, List<JsonConverter> given)
+    {
+        var found = assemblies
+            .ConcreteTypes<JsonConverter>()
+            .Except(given.Select(converter => converter.GetType()))
+            .Where(type => !type.IsDefined(typeof(ExplicitJsonConverterAttribute)))
+            .Select(type => (JsonConverter)Activator.CreateInstance(type)!);
+        return new JsonSerializerConfiguration { Converters = [.. given, .. found], RecordAssemblies = assemblies };
+    }
+
+    private static JsonSerializerSettings CreateSettings(JsonSerializerConfiguration configuration) =>
+        new()
+        {
+            ContractResolver = new ContractResolver(configuration),
+            Converters = [.. configuration.Converters],
+            NullValueHandling = NullValueHandling.Ignore,
+            // Otherwise a list would be appended to what its constructor put in, growing with every save.
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+            TypeNameHandling = TypeNameHandling.Auto,
+            TypeNameAssemblyFormatHandling = TypeNameAssemblyFormatHandling.Full,
+            SerializationBinder = new WireTypeBinder(configuration.RecordAssemblies),
+            ReferenceResolverProvider = () => NoReferences.Instance,
+            Formatting = Formatting.Indented,
+            StringEscapeHandling = StringEscapeHandling.EscapeNonAscii,
+            DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+            // A text that looks like a date, such as a nickname, stays that text.
+            DateParseHandling = DateParseHandling.None,
+        };
+
+    /// <summary>"$id" and "$ref" would let a text build an object that holds itself, which no hash or copy survives.</summary>
+    private sealed class NoReferences : IReferenceResolver
+    {
+        public static readonly NoReferences Instance = new();
+
+        public bool IsReferenced(object context, object value) => false;
+
+        public void AddReference(object context, string reference, object value) { }
+
+        public string GetReference(object context, object value) => throw Refusal();
+
+        public object ResolveReference(object context, string reference) => throw Refusal();
+
+        private static JsonSerializationException Refusal() =>
+            new("References between JSON objects are not supported.");
+    }
+}
