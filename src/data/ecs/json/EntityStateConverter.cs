@@ -23,11 +23,8 @@ public sealed class EntityStateConverter : JsonConverter<EntityState>
     public EntityStateConverter(ILogger logger, params IEnumerable<Assembly> assemblies)
     {
         this.logger = logger;
-        foreach (var type in assemblies.SelectMany(assembly => assembly.GetTypes()))
-        {
-            if (!type.IsAbstract && type.IsAssignableTo(typeof(IComponentState)))
-                componentStateTypesByName.TryAdd(type.Name, type);
-        }
+        foreach (var type in assemblies.ConcreteTypes<IComponentState>())
+            componentStateTypesByName.TryAdd(type.Name, type);
     }
 
     public override void WriteJson(JsonWriter writer, EntityState? value, Serializer serializer)
