@@ -10,16 +10,14 @@ internal sealed class ConstructMethod
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private readonly InjectedParameter[] parameters;
-    private readonly MethodInvoker invoker;
-    private readonly bool isForwarded;
+    private readonly MethodInfo callee;
 
     /// <param name="method">The marked method.</param>
     /// <param name="callsOverride">Whether a call goes to the target's override, if any, or to this very method.</param>
     public ConstructMethod(MethodInfo method, bool callsOverride)
     {
         parameters = InjectedParameter.AllOf(method);
-        isForwarded = method.IsVirtual && !callsOverride;
-        invoker = MethodInvoker.Create(isForwarded ? ForwardWithoutDispatch(method) : method);
+        callee = method.IsVirtual && !callsOverride ? ForwardWithoutDispatch(method) : method;
         ReturnType = method.ReturnType;
     }
 
@@ -39,17 +37,18 @@ internal sealed class ConstructMethod
         IDependencyResolver resolver
     )
     {
-        object?[] targetAndArguments = [target, .. InjectedParameter.ResolveAll(parameters, resolver)];
-        var arguments = targetAndArguments.AsSpan(1);
-        var result = isForwarded
-            ? invoker.Invoke(null, targetAndArguments.AsSpan())
-            : invoker.Invoke(target, arguments);
+        var arguments = InjectedParameter.ResolveAll(parameters, resolver);
+        if (callee is DynamicMethod)
+            arguments = [target, .. arguments];
 
+        var result = callee.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
+
+        var first = arguments.Length - parameters.Length;
         List<(Type, object?)> outValues = [];
         for (var index = 0; index < parameters.Length; index++)
         {
             if (parameters[index] is InjectedParameter.Out parameter)
-                outValues.Add((parameter.Type, arguments[index]));
+                outValues.Add((parameter.Type, arguments[first + index]));
         }
 
         return (result, outValues);

@@ -1,0 +1,80 @@
+namespace QuarnCore.Tests;
+
+public sealed class InjectorTests
+{
+    private readonly DependencyContainer container = new();
+    private readonly RecordingLogger logger = new();
+    private readonly StaticInjectorComponent installed;
+
+    public InjectorTests()
+    {
+        installed = new StaticInjectorComponent(logger.Error);
+        container.Bind<List<string>>().To(logger.Lines);
+    }
+
+    [Fact]
+    public void The_installed_injector_starts_with_the_derived_class_and_binds_out_values_in_the_resolver()
+    {
+        installed.InjectDependencies(new Screen(), container);
+
+        Assert.Equal(["screen", "override", "node", "label got presenter 2"], logger.Lines);
+        Assert.Equal("presenter", container.Resolve<string>());
+    }
+
+    [Fact]
+    public void The_fallback_starts_with_the_base_class_and_shows_out_values_only_to_the_results()
+    {
+        DependencyInjection.Instance.InjectDependencies(new Screen(), container);
+
+        Assert.Equal(["node", "virtual", "screen", "label got presenter 1"], logger.Lines);
+        Assert.False(container.TryResolve<string>(out _));
+    }
+
+    [Fact]
+    public void The_installed_injector_reports_a_target_without_construct_methods()
+    {
+        installed.InjectDependencies(new object(), container);
+        Assert.Equal(["error: Try to inject System.Object but no implementation"], logger.Lines);
+    }
+
+    private abstract class Node
+    {
+        [Construct]
+        private IEnumerable<object> Construct(List<string> log)
+        {
+            log.Add("node");
+            return [new object(), new Label()];
+        }
+
+        [Construct]
+        protected virtual void Prepare(List<string> log, out int version)
+        {
+            version = 1;
+            log.Add("virtual");
+        }
+    }
+
+    private sealed class Screen : Node
+    {
+        [Construct]
+        private void Construct(out string presenter, List<string> log)
+        {
+            presenter = "presenter";
+            log.Add("screen");
+        }
+
+        [Construct]
+        protected override void Prepare(List<string> log, out int version)
+        {
+            version = 2;
+            log.Add("override");
+        }
+    }
+
+    private sealed class Label
+    {
+        [Construct]
+        public void Construct(List<string> log, string presenter, int version) =>
+            log.Add($"label got {presenter} {version}");
+    }
+}
