@@ -24,4 +24,6 @@ public class AssetReference<T>(string? key) : ContentReference(key)
     public Operation<T> Load() => Content.LoadAsset<T>(Key);
 }
 
+public class TextureReference(string? key) : AssetReference<Texture>(key);
+
 public class TemplateReference(string? key) : ContentReference(key);

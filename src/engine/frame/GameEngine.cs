@@ -15,12 +15,13 @@ public sealed class GameEngine : IDisposable
     private readonly LiveList<Action>[] phases = [.. Enum.GetValues<FramePhase>().Select(_ => new LiveList<Action>())];
     private bool stepping;
 
-    public GameEngine(TimeProvider? clock = null, int? seed = null)
+    public GameEngine(IDeviceHost? host = null, TimeProvider? clock = null, int? seed = null)
     {
         if (Interlocked.CompareExchange(ref current, this, null) is not null)
             throw new InvalidOperationException("Another engine is still running in this process.");
 
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Host = host;
         Clock = clock ?? TimeProvider.System;
         Random = seed is { } value ? new Random(value) : new Random();
         Behaviours = new Behaviour.Runner(this);
@@ -31,7 +32,14 @@ public sealed class GameEngine : IDisposable
     /// <summary>The wall clock. Frames are timed by what the host passes to <see cref="Step"/>.</summary>
     public TimeProvider Clock { get; }
 
+    public bool IsPaused { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The game has called <see cref="Device.Quit"/>; the host answers with <see cref="Quit"/>.</summary>
+    public bool IsQuitRequested { get; internal set; }
+
     internal static GameEngine? Running => current;
+    internal IDeviceHost? Host { get; }
     internal Random Random { get; }
     internal FrameTime Time { get; } = new();
     internal Behaviour.Runner Behaviours { get; }
@@ -83,6 +91,41 @@ public sealed class GameEngine : IDisposable
         }
     }
 
+    /// <summary>Runs game code between frames, such as its start, so that its awaits resume on the main thread.</summary>
+    public void Invoke(Action action)
+    {
+        using var scope = MainThread.Enter();
+        action();
+    }
+
+    /// <summary>Tells the behaviours of a change. Frames go on as long as the host steps them.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+
+        IsPaused = paused;
+        Invoke(() => Behaviours.Pause(paused));
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+            return;
+
+        HasFocus = focused;
+        Invoke(() => Behaviours.Focus(focused));
+    }
+
+    /// <summary>Ends in order, between frames: focus is lost, the quit hooks run, and the engine is disposed.</summary>
+    public void Quit()
+    {
+        SetFocus(false);
+        Invoke(Behaviours.Quit);
+        Dispose();
+    }
+
+    /// <summary>Destroys the scenes, last loaded first, and then ends the systems, last made first.</summary>
     public void Dispose()
     {
         if (current != this)
