@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+
+namespace Hearthmarch;
+
+/// <summary>What one frame took.</summary>
+public readonly record struct FrameCost(int DrawCalls, int Triangles);
+
+/// <summary>Draws the engine's lists into the open window, and into render textures.</summary>
+public sealed unsafe class FrameRenderer : IRenderDevice
+{
+    private const int FramesBetweenCleanUps = 240;
+
+    private readonly TextureStore textures = new();
+    private readonly ScreenPasses screen = new();
+    private readonly DrawList worldList = new();
+    private readonly WorldRenderer world;
+    private readonly bool isSoftware;
+    private RenderTarget? window;
+    private RenderTarget? plain;
+    private RenderTarget? multisampled;
+    private bool hasCamera;
+    private int frames;
+
+    internal FrameRenderer()
+    {
+        world = new WorldRenderer(textures, screen);
+        string[] softwareNames = ["llvmpipe", "softpipe", "swiftshader", "software", "basic render"];
+        isSoftware = softwareNames.Any(name => DeviceName.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    public string DeviceName { get; } = Marshal.PtrToStringUTF8(Gl.GetString(Gl.RendererName)) ?? "";
+
+    public FrameCost LastFrame { get; private set; }
+
+    private RenderTarget Window => RenderTarget.Sized(ref window, Screen.Width, Screen.Height, RenderTarget.Window);
+
+    /// <summary>Draws the scenes as they are now.</summary>
+    public void Draw()
+    {
+        var camera = Camera.Main;
+        hasCamera = camera is not null;
+        if (camera is not null)
+            worldList.Collect(camera);
+        DrawAgain();
+
+        if (++frames % FramesBetweenCleanUps == 0)
+        {
+            textures.FreeUnused();
+            world.FreeUnused();
+        }
+    }
+
+    /// <summary>Repeats the last <see cref="Draw"/> without looking at the scenes: the graphics card's share of a frame.</summary>
+    public void DrawAgain()
+    {
+        var (calls, triangles) = (Geometry.DrawCalls, Geometry.Triangles);
+        if (hasCamera)
+            DrawWorld();
+        else
+            Window.Clear(Color.Black);
+        LastFrame = new FrameCost(Geometry.DrawCalls - calls, (int)(Geometry.Triangles - triangles));
+    }
+
+    /// <summary>What has been drawn and not yet shown.</summary>
+    public Texture Capture()
+    {
+        var (bottomUp, rowSize) = (Window.Read(), Window.Width * 4);
+        var pixels = new byte[bottomUp.Length];
+        for (var start = 0; start < pixels.Length; start += rowSize)
+            bottomUp.AsSpan(start, rowSize).CopyTo(pixels.AsSpan(pixels.Length - rowSize - start));
+        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
+            pixels[alpha] = byte.MaxValue;
+        return new Texture(Window.Width, Window.Height, pixels);
+    }
+
+    void IRenderDevice.Render(DrawList list, RenderTexture target)
+    {
+        using var samples = RenderTarget.Multisampled(target.Width, target.Height);
+        using var resolved = RenderTarget.Picture(target.Width, target.Height);
+        world.Draw(list, samples);
+        samples.CopyTo(resolved, Gl.ColorBit);
+        screen.Copy(resolved.Texture, textures.TargetOf(target), flipsRows: true);
+    }
+
+    void IRenderDevice.Blit(Texture source, RenderTexture target, Blur blur) =>
+        screen.Blur(textures.Of(source), textures.TargetOf(target), blur);
+
+    Texture IRenderDevice.Read(RenderTexture source) =>
+        new(source.Width, source.Height, textures.TargetOf(source).Read());
+
+    void IRenderDevice.Release(RenderTexture texture) => textures.Free(texture);
+
+    private void DrawWorld()
+    {
+        if (worldList.Quality == RenderQuality.Low)
+        {
+            world.Draw(worldList, Window);
+            return;
+        }
+
+        var (width, height) = (Screen.Width, Screen.Height);
+        var picture = RenderTarget.Sized(
+            ref plain,
+            width,
+            height,
+            static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
+        );
+        if (worldList.Quality == RenderQuality.Medium && isSoftware)
+        {
+            world.Draw(worldList, picture);
+            screen.SmoothEdges(picture.Texture, Window);
+            return;
+        }
+
+        var samples = RenderTarget.Sized(ref multisampled, width, height, RenderTarget.Multisampled);
+        world.Draw(worldList, samples);
+        samples.CopyTo(picture, Gl.ColorBit);
+        screen.Copy(picture.Texture, Window);
+    }
+}

@@ -1,0 +1,107 @@
+using static Hearthmarch.VertexField;
+
+namespace Hearthmarch;
+
+/// <summary>Draws a draw list: shadows, opaque batches, outlines, the sky, then blended batches.</summary>
+internal sealed unsafe class WorldRenderer
+{
+    private static readonly VertexField[] VertexLayout = [Floats(3), Floats(3), Bytes, Bytes, Floats(2)];
+    private static readonly VertexField[] InstanceLayout = [Floats(4), Floats(4), Floats(4), Bytes, Bytes, Bytes];
+
+    private readonly int viewBuffer = Gl.Create(Gl.GenBuffers);
+    private readonly int instanceBuffer = Gl.Create(Gl.GenBuffers);
+    private readonly SurfaceShaders shaders = new();
+    private readonly HullPasses hulls = new();
+    private readonly TextureStore textures;
+    private readonly ScreenPasses screen;
+    private readonly GpuCopies<Mesh, Geometry> meshes;
+    private readonly Geometry looseTriangles;
+
+    public WorldRenderer(TextureStore textures, ScreenPasses screen)
+    {
+        (this.textures, this.screen) = (textures, screen);
+        looseTriangles = NewGeometry();
+        meshes = new(mesh =>
+        {
+            var geometry = NewGeometry();
+            geometry.SetVertices(mesh.Vertices, Gl.StaticDraw);
+            geometry.SetIndices(mesh.Indices, Gl.StaticDraw);
+            return geometry;
+        });
+    }
+
+    public void Draw(DrawList list, RenderTarget target)
+    {
+        Gl.Upload(Gl.UniformBuffer, viewBuffer, [new ViewUniforms(list)]);
+        Gl.BindBufferBase(Gl.UniformBuffer, ShaderProgram.ViewBinding, viewBuffer);
+        Gl.Disable(Gl.Blend);
+        Gl.Enable(Gl.DepthTest);
+        Gl.DepthMask(1);
+        hulls.DrawShadows(list.Shadows);
+
+        target.Clear(list.Background ?? list.Lighting.FogColor);
+        var batches = list.Batches;
+        for (; batches is [{ Style.Blending: Blending.Opaque } batch, ..]; batches = batches[1..])
+            DrawBatch(batch, list, target);
+        hulls.DrawOutlines(list);
+
+        Gl.DepthMask(0);
+        if (list.Background is null)
+            screen.DrawSky(list.View);
+
+        Gl.Enable(Gl.Blend);
+        foreach (var batch in batches)
+        {
+            var isAdditive = batch.Style.Blending == Blending.Additive;
+            Gl.BlendFuncSeparate(Gl.One, isAdditive ? Gl.One : Gl.OneMinusSourceAlpha, Gl.One, Gl.OneMinusSourceAlpha);
+            Gl.Switch(Gl.DepthTest, (batch.Style.Options & DrawOptions.AlwaysOnTop) == 0);
+            DrawBatch(batch, list, target);
+        }
+    }
+
+    public void FreeUnused() => meshes.FreeUnused();
+
+    private static int ShadowTapsOf(DrawList list) =>
+        list.Shadows.MapSize == 0
+            ? 0
+            : list.Quality switch
+            {
+                RenderQuality.Low => 1,
+                RenderQuality.Medium => 3,
+                _ => 5,
+            };
+
+    private Geometry NewGeometry()
+    {
+        var geometry = new Geometry(VertexLayout);
+        geometry.ReadInstancesFrom(instanceBuffer, InstanceLayout);
+        return geometry;
+    }
+
+    private void DrawBatch(DrawBatch batch, DrawList list, RenderTarget target)
+    {
+        var style = batch.Style;
+        var program = shaders.For(style, ShadowTapsOf(list));
+        program.Use();
+        if (style.Texture is not null || style.Shading == Shading.Stain)
+        {
+            textures.Of(style.Texture ?? Texture.White).Bind();
+            target.Bind();
+            program.Set("textureTransform", batch.TextureTransform);
+            program.Set("stain", batch.Stain);
+        }
+
+        Gl.Switch(Gl.CullFace, (style.Options & DrawOptions.DoubleSided) == 0);
+        Gl.FrontFace((style.Options & DrawOptions.Mirrored) == 0 ? Gl.Clockwise : Gl.CounterClockwise);
+        Gl.Upload(Gl.ArrayBuffer, instanceBuffer, batch.Instances);
+        if (style.Mesh is { } mesh)
+        {
+            meshes.Of(mesh).Draw(batch.Instances.Length);
+        }
+        else
+        {
+            looseTriangles.SetVertices(batch.Vertices);
+            looseTriangles.DrawLoose();
+        }
+    }
+}
