@@ -1,0 +1,104 @@
+namespace Game.Engine;
+
+/// <summary>Something about an object that a clip can change.</summary>
+public abstract class ClipChannel
+{
+    private protected ClipChannel() { }
+
+    /// <summary>Of a camera, in degrees.</summary>
+    public static ClipChannel FieldOfView { get; } =
+        Of<Camera>(camera => camera.FieldOfView, (camera, degrees) => camera.FieldOfView = degrees);
+
+    /// <summary>Of a renderer with a blended material.</summary>
+    public static ClipChannel MaterialAlpha { get; } =
+        Of<Renderer>(renderer => renderer.SharedMaterial.Alpha, (renderer, alpha) => renderer.Material.Alpha = alpha);
+
+    /// <summary>Of a renderer; keys are (at, colour).</summary>
+    public static ClipChannel MaterialColor { get; } =
+        Of<Renderer>(renderer => renderer.SharedMaterial.Color, (renderer, color) => renderer.Material.Color = color);
+
+    internal static ClipChannel Position { get; } = new PositionChannel();
+    internal static ClipChannel Rotation { get; } = new RotationChannel();
+    internal static ClipChannel Scale { get; } = new ScaleChannel();
+    internal static ClipChannel Active { get; } = new ActiveChannel();
+
+    /// <summary>A channel for any number on a component. Make it once, and share it between clips.</summary>
+    public static ClipChannel Of<T>(Func<T, float> get, Action<T, float> set)
+        where T : class => new ComponentChannel<T>(part => new Vector4(get(part)), (part, value) => set(part, value.X));
+
+    /// <summary>A channel for a colour on a component. It leaves the alpha alone.</summary>
+    public static ClipChannel Of<T>(Func<T, Color> get, Action<T, Color> set)
+        where T : class =>
+        new ComponentChannel<T>(
+            part => get(part).ToVector(),
+            (part, value) => set(part, Color.FromVector(value).WithAlpha(get(part).A))
+        );
+
+    internal virtual bool Fits(SceneObject target) => true;
+
+    internal abstract Vector4 Read(SceneObject target);
+
+    internal abstract void Write(SceneObject target, Vector4 value);
+
+    /// <summary>What a key means for a target that was built with the value <paramref name="rest"/>.</summary>
+    internal virtual Vector4 Resolve(Vector3 key, Vector4 rest) => key.AsVector4();
+
+    internal virtual Vector4 Blend(Vector4 from, Vector4 to, float t) => Vector4.Lerp(from, to, t);
+
+    private sealed class PositionChannel : ClipChannel
+    {
+        internal override Vector4 Read(SceneObject target) => target.Transform.LocalPosition.AsVector4();
+
+        internal override void Write(SceneObject target, Vector4 value) =>
+            target.Transform.LocalPosition = value.AsVector3();
+
+        internal override Vector4 Resolve(Vector3 key, Vector4 rest) => rest + key.AsVector4();
+    }
+
+    private sealed class RotationChannel : ClipChannel
+    {
+        internal override Vector4 Read(SceneObject target) => target.Transform.LocalRotation.AsVector4();
+
+        internal override void Write(SceneObject target, Vector4 value) =>
+            target.Transform.LocalRotation = value.AsQuaternion();
+
+        internal override Vector4 Resolve(Vector3 key, Vector4 rest) =>
+            (rest.AsQuaternion() * Quaternion.Euler(key)).AsVector4();
+
+        internal override Vector4 Blend(Vector4 from, Vector4 to, float t) =>
+            Quaternion.Lerp(from.AsQuaternion(), to.AsQuaternion(), t).AsVector4();
+    }
+
+    private sealed class ScaleChannel : ClipChannel
+    {
+        internal override Vector4 Read(SceneObject target) => target.Transform.LocalScale.AsVector4();
+
+        internal override void Write(SceneObject target, Vector4 value) =>
+            target.Transform.LocalScale = value.AsVector3();
+
+        internal override Vector4 Resolve(Vector3 key, Vector4 rest) => rest * key.AsVector4();
+    }
+
+    private sealed class ActiveChannel : ClipChannel
+    {
+        internal override Vector4 Read(SceneObject target) => new(target.ActiveSelf ? 1 : 0);
+
+        internal override void Write(SceneObject target, Vector4 value) => target.SetActive(value.X > 0);
+
+        internal override Vector4 Blend(Vector4 from, Vector4 to, float t) => to;
+    }
+
+    private sealed class ComponentChannel<T>(Func<T, Vector4> get, Action<T, Vector4> set) : ClipChannel
+        where T : class
+    {
+        internal override bool Fits(SceneObject target) => target.Get<T>() is not null;
+
+        internal override Vector4 Read(SceneObject target) => get(target.Require<T>());
+
+        internal override void Write(SceneObject target, Vector4 value)
+        {
+            if (target.TryGet<T>(out var part))
+                set(part, value);
+        }
+    }
+}
