@@ -26,6 +26,20 @@ internal sealed class BlueprintLinker(BlueprintCatalog catalog)
             ? !type.IsPrimitive && DataMembers.Of(type).Any(field => MayHoldLinks(field.FieldType))
             : type != typeof(string);
 
+    // Behind a field declared as a read-only interface stands a list whose elements cannot be replaced.
+    private static object AsWritable(object value, Type declared)
+    {
+        if (
+            value is not IList { IsReadOnly: true } list
+            || declared is not { IsInterface: true, GenericTypeArguments: [var element] }
+        )
+            return value;
+
+        var array = Array.CreateInstance(element, list.Count);
+        list.CopyTo(array, 0);
+        return array;
+    }
+
     private IBlueprint GetBlueprintSafe(object? reference) =>
         reference is Blueprint placeholder && catalog.TryGetBlueprint(placeholder.Id, out var blueprint)
             ? blueprint
@@ -54,9 +68,9 @@ internal sealed class BlueprintLinker(BlueprintCatalog catalog)
             }
             else if (value is not null)
             {
-                ResolveBlueprints(value);
-                if (field.FieldType.IsValueType)
-                    field.SetValue(owner, value);
+                var writable = AsWritable(value, field.FieldType);
+                ResolveBlueprints(writable);
+                field.SetValue(owner, writable);
             }
         }
     }
