@@ -5,6 +5,7 @@ public abstract class SceneComponent
 {
     private SceneObject? owner;
     private bool created;
+    private bool creating;
 
     public SceneObject SceneObject =>
         owner ?? throw new InvalidOperationException($"This {GetType().Name} has not been added to an object.");
@@ -62,13 +63,14 @@ public abstract class SceneComponent
         if (created || !IsOnActiveObject)
             return;
 
-        created = true;
+        created = creating = true;
         Log.Guard(this, static component => component.OnCreated());
+        creating = false;
     }
 
     internal void Refresh()
     {
-        var live = created && Enabled && IsOnActiveObject;
+        var live = created && !creating && Enabled && IsOnActiveObject;
         if (live == IsLive)
             return;
 
