@@ -41,16 +41,37 @@ public sealed class JsonSerializer : ISerializer
     public T Deserialize<T>(string value) => (T)Deserialize(value, typeof(T));
 
     public object Deserialize(string value, Type type) =>
-        JsonConvert.DeserializeObject(value, type, SerializerSettings)
+        Read(() => JsonConvert.DeserializeObject(value, type, SerializerSettings))
         ?? throw new JsonSerializationException($"The JSON text holds no {type.Name}.");
 
-    public void Populate(string value, object target) => JsonConvert.PopulateObject(value, target, SerializerSettings);
+    public void Populate(string value, object target) =>
+        Read(() =>
+        {
+            JsonConvert.PopulateObject(value, target, SerializerSettings);
+            return target;
+        });
 
     public bool TryGetConverter<TConverter>([NotNullWhen(true)] out TConverter? converter)
         where TConverter : JsonConverter
     {
         converter = (TConverter?)convertByType.GetValueOrDefault(typeof(TConverter));
         return converter is not null;
+    }
+
+    // The JSON library does not check that a "$type" holds a text before it uses it.
+    private static object? Read(Func<object?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (NullReferenceException exception) when (exception.TargetSite?.Module == typeof(JsonConvert).Module)
+        {
+            throw new JsonSerializationException(
+                "The JSON text lacks a value that it needs, such as the name after a \"$type\".",
+                exception
+            );
+        }
     }
 
     private static JsonSerializerConfiguration Scan(List<Assembly> assemblies, List<JsonConverter> given)

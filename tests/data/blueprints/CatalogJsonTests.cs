@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace QuarnCore.Data.Tests;
@@ -144,62 +142,9 @@ public sealed class CatalogJsonTests
         Assert.Contains(reason, Record.Exception(() => text.Load($"[{blueprints}]"))?.Message);
 
     [Fact]
-    public void A_damaged_text_loads_or_fails_with_a_clear_error()
-    {
-        var random = new Random(2);
-        var loaded = 0;
-        var runs = TestLength.Pick(brief: 2_000, full: 10_000);
-        for (var run = 0; run < runs; run++)
-        {
-            var damaged = Damage(Mills, random);
-            var failure = Record.Exception(() => text.Load(damaged));
-            Assert.True(
-                failure is null or JsonException or KeyNotFoundException
-                    || failure.GetType() == typeof(ArgumentException),
-                $"{failure}\n{damaged}"
-            );
-            loaded += failure is null ? 1 : 0;
-        }
-
-        Assert.InRange(loaded, runs / 20, runs - runs / 20);
-        Assert.False(Intruder.WasCreated);
-    }
+    public void A_damaged_text_loads_or_fails_with_a_clear_error() =>
+        DamagedJson.AssertLoadsOrFailsClearly(Mills, damaged => text.Load(damaged), typeof(KeyNotFoundException));
 
     private static MillDefinition MillOf(IBlueprint blueprint) =>
         (MillDefinition)blueprint.GetComponent<IMillDefinition>();
-
-    /// <summary>Drops, repeats or replaces a few whole tokens, which gets deeper into the reader than stray characters do.</summary>
-    private static string Damage(string json, Random random)
-    {
-        string[] strangers =
-        [
-            "null",
-            "{}",
-            "[]",
-            "[null]",
-            "\"\"",
-            "-1",
-            "1e999",
-            "99999999999999999999999",
-            "/*",
-            "/**/",
-            "\"",
-            "\"$ref\"",
-            "\"$values\"",
-            "\"QuarnCore.Data.Tests.Intruder, QuarnCore.Data.Tests\"",
-            new string('[', 5_000),
-        ];
-        var tokens = Regex.Matches(json, """/\*.*?\*/|"[^"]*"|\w+|\S""").Select(match => match.Value).ToList();
-        for (var edits = random.Next(1, 3); edits > 0; edits--)
-        {
-            tokens[random.Next(tokens.Count)] = random.Next(5) switch
-            {
-                0 => "",
-                1 or 2 => tokens[random.Next(tokens.Count)],
-                _ => strangers[random.Next(strangers.Length)],
-            };
-        }
-
-        return string.Concat(tokens);
-    }
 }

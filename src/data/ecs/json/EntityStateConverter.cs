@@ -10,22 +10,16 @@ namespace QuarnCore.Data;
 /// its fields breaks every save. Unknown classes and unknown or unreadable fields are dropped with a warning, so that
 /// a save outlives the version that wrote it; text that is not well-formed is an error.
 /// </summary>
+/// <param name="logger">Receives the reader's warnings.</param>
+/// <param name="assemblies">Where the state classes are. A stored text can name no other class.</param>
 [ExplicitJsonConverter]
-public sealed class EntityStateConverter : JsonConverter<EntityState>
+public sealed class EntityStateConverter(ILogger logger, params IEnumerable<Assembly> assemblies)
+    : JsonConverter<EntityState>
 {
     private const string TypeKey = "$type";
 
-    private readonly ILogger logger;
-    private readonly Dictionary<string, Type> componentStateTypesByName = [];
-
-    /// <param name="logger">Receives the reader's warnings.</param>
-    /// <param name="assemblies">Where the state classes are. No other class can be named by a stored text.</param>
-    public EntityStateConverter(ILogger logger, params IEnumerable<Assembly> assemblies)
-    {
-        this.logger = logger;
-        foreach (var type in assemblies.ConcreteTypes<IComponentState>())
-            componentStateTypesByName.TryAdd(type.Name, type);
-    }
+    private readonly Dictionary<string, Type> componentStateTypesByName =
+        assemblies.ConcreteTypesByName<IComponentState>();
 
     public override void WriteJson(JsonWriter writer, EntityState? value, Serializer serializer)
     {
