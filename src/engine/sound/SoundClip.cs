@@ -1,19 +1,35 @@
 namespace Game.Engine;
 
-/// <summary>A recording in memory.</summary>
-/// <param name="samples">Left and right in turn. The clip keeps the array.</param>
-public sealed class SoundClip(string name, short[] samples, int sampleRate = SoundMix.SampleRate)
+/// <summary>A recording in memory: 16-bit samples at <see cref="SoundMix.SampleRate"/>, left and right in turn.</summary>
+public sealed class SoundClip
 {
-    public string Name => name;
-    public int SampleRate => sampleRate;
-    public ReadOnlySpan<short> Samples => samples;
+    private readonly Lazy<Task<short[]>> recording;
+
+    /// <summary>The clip keeps the array.</summary>
+    public SoundClip(string name, short[] samples) =>
+        (Name, Length, recording) = (name, samples.Length / 2f / SoundMix.SampleRate, new(Task.FromResult(samples)));
+
+    /// <summary>
+    /// A clip that is slow to make. That happens on another thread when it is first to be heard, and it then sets in
+    /// late; without a sound device it is never made.
+    /// </summary>
+    public SoundClip(string name, float length, Func<short[]> make) =>
+        (Name, Length, recording) = (name, length, new(() => Task.Run(() => MakeOrLog(make))));
+
+    public string Name { get; }
 
     /// <summary>In seconds.</summary>
-    public float Length => (float)FrameCount / sampleRate;
+    public float Length { get; }
 
-    internal int FrameCount => samples.Length / 2;
+    /// <summary>Asking starts the making.</summary>
+    public Task<short[]> Samples => recording.Value;
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 
-    internal Vector2 FrameAt(int frame) => new Vector2(samples[2 * frame], samples[2 * frame + 1]) / -short.MinValue;
+    private static short[] MakeOrLog(Func<short[]> make)
+    {
+        short[] samples = [];
+        Log.Guard(() => samples = make());
+        return samples;
+    }
 }

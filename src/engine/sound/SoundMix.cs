@@ -32,9 +32,9 @@ public sealed class SoundMix
         }
     }
 
-    internal Voice Start(SoundClip clip, float time, VoiceSettings settings)
+    internal Voice Start(short[] samples, float time, VoiceSettings settings)
     {
-        var voice = new Voice(clip, time, settings);
+        var voice = new Voice(samples, time, settings);
         lock (gate)
             voices.Add(voice);
         return voice;
@@ -44,12 +44,12 @@ public sealed class SoundMix
 internal readonly record struct VoiceSettings(Vector2 Gain, float Pitch, bool Loops);
 
 /// <summary>One clip on its way to the device.</summary>
-internal sealed class Voice(SoundClip clip, float time, VoiceSettings settings)
+internal sealed class Voice(short[] samples, float time, VoiceSettings settings)
 {
     // Gains glide over a few milliseconds; a step would click.
     private const float GlidePerFrame = 1 / (0.005f * SoundMix.SampleRate);
 
-    private double position = (double)time * clip.SampleRate;
+    private double position = (double)time * SoundMix.SampleRate;
     private Vector2 gain = time > 0 ? Vector2.Zero : settings.Gain;
     private volatile bool isReleased;
 
@@ -64,7 +64,7 @@ internal sealed class Voice(SoundClip clip, float time, VoiceSettings settings)
     {
         var (wanted, pitch, loops) = Settings;
         var isEnding = isReleased;
-        var (step, length) = ((double)pitch * clip.SampleRate / SoundMix.SampleRate, clip.FrameCount);
+        var length = samples.Length / 2;
         var glide = new Vector2(GlidePerFrame);
         foreach (ref var frame in frames)
         {
@@ -82,8 +82,10 @@ internal sealed class Voice(SoundClip clip, float time, VoiceSettings settings)
                 : loops ? 0
                 : index;
             gain += Vector2.Clamp((isEnding ? Vector2.Zero : wanted) - gain, -glide, glide);
-            frame += gain * Vector2.Lerp(clip.FrameAt(index), clip.FrameAt(next), (float)(position - index));
-            position += step;
+            frame += gain * Vector2.Lerp(FrameAt(index), FrameAt(next), (float)(position - index));
+            position += pitch;
         }
     }
+
+    private Vector2 FrameAt(int frame) => new Vector2(samples[2 * frame], samples[2 * frame + 1]) / -short.MinValue;
 }

@@ -96,7 +96,7 @@ public sealed class SoundSource : SceneComponent
 
     internal void Sound(SoundMix mix, float groupGain, Pose listener)
     {
-        if (playing is null)
+        if (playing?.Samples is not { IsCompleted: true, Result: [_, _, ..] samples })
             return;
 
         var (gain, pan) = (IsMuted ? 0 : Volume * groupGain, Pan);
@@ -114,7 +114,7 @@ public sealed class SoundSource : SceneComponent
             Loops
         );
         if (voice is null)
-            voice = mix.Start(playing, ClipTime, settings);
+            voice = mix.Start(samples, ClipTime, settings);
         else
             voice.Settings = settings;
     }
