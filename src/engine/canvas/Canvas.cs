@@ -1,0 +1,160 @@
+namespace Game.Engine;
+
+/// <summary>
+/// The root of a screen. It covers the window, at a scale that leaves at least <see cref="ReferenceSize"/> canvas
+/// units both ways. Under another rectangle it is just a rectangle.
+/// </summary>
+public sealed class Canvas : SceneComponent
+{
+    private Vector2 fittedTo;
+
+    public static Vector2 ReferenceSize { get; } = new(1920, 1080);
+
+    /// <summary>Screen pixels to a canvas unit.</summary>
+    public static float Scale => Math.Min(Screen.Size.X / ReferenceSize.X, Screen.Size.Y / ReferenceSize.Y);
+
+    /// <summary>The window in canvas units.</summary>
+    public static Vector2 Size => Screen.Size / Scale;
+
+    /// <summary>The live roots, from the bottom to the top.</summary>
+    public static IReadOnlyList<Canvas> All => [.. State.Roots()];
+
+    private static CanvasSystem State => GameEngine.Current.Get<CanvasSystem>();
+
+    /// <summary>A higher order lies on top; within one order, the canvas that was shown last does.</summary>
+    public int Order { get; set; }
+
+    /// <summary>Lists what is to be seen now. The list is reused by the next call.</summary>
+    public static CanvasDrawList BuildDrawList() => State.Paint();
+
+    /// <summary>The topmost graphic that catches the pointer at a screen point.</summary>
+    public static Graphic? GraphicAt(Vector2 screenPoint)
+    {
+        using var hits = new Snapshot<Graphic>();
+        GraphicsAt(screenPoint, hits.Items);
+        return hits.Items is [var top, ..] ? top : null;
+    }
+
+    /// <summary>Fills the list with every graphic that catches the pointer at a screen point, the topmost first.</summary>
+    public static void GraphicsAt(Vector2 screenPoint, List<Graphic> hits)
+    {
+        hits.Clear();
+        foreach (var canvas in State.Roots())
+            Collect(canvas.SceneObject.Rect.LayOutNow().SceneObject, screenPoint, hits);
+        hits.Reverse();
+    }
+
+    /// <summary>
+    /// The part of an object's box that the window and the clips above it leave. It is empty for an object that is
+    /// inactive, faded out or on no canvas; what lies on top does not count.
+    /// </summary>
+    public static Rect VisibleBounds(SceneObject target)
+    {
+        var bounds = target.Rect.ScreenBounds.Intersection(new Rect(Vector2.Zero, Screen.Size));
+        for (var node = target; node is not null; node = node.Parent)
+        {
+            if (node.Get<UiGroup>() is { IsLive: true, Alpha: <= 0 })
+                return default;
+            if (node.Get<UiClip>() is { IsLive: true } clip)
+                bounds = bounds.Intersection(clip.ScreenBounds);
+        }
+
+        return target.IsActive && target.GetInParents<Canvas>() is { IsLive: true } ? bounds : default;
+    }
+
+    /// <summary>Puts it on top of the others of its order.</summary>
+    public void BringToFront()
+    {
+        if (State.Shown.Remove(this))
+            State.Shown.Add(this);
+    }
+
+    protected override void OnEnabled()
+    {
+        State.Shown.Add(this);
+        FitScreen();
+    }
+
+    protected override void OnDisabled() => State.Shown.Remove(this);
+
+    internal void FitScreen()
+    {
+        var rect = SceneObject.Rect;
+        if (fittedTo == Screen.Size || rect.ParentRect is not null)
+            return;
+
+        fittedTo = Screen.Size;
+        rect.LocalScale = new Vector3(Scale);
+        rect.Size = Size;
+        rect.AnchoredPosition = Screen.Size * rect.Pivot;
+    }
+
+    private static void Collect(SceneObject node, Vector2 point, List<Graphic> hits)
+    {
+        Graphic? catcher = null;
+        foreach (var component in node.Components)
+        {
+            switch (component)
+            {
+                case UiGroup { IsLive: true, CatchesPointer: false }:
+                case UiClip { IsLive: true } clip when !clip.ScreenBounds.Contains(point):
+                    return;
+                case Graphic { IsLive: true, CatchesPointer: true } graphic:
+                    catcher = graphic;
+                    break;
+            }
+        }
+
+        if (catcher is not null && catcher.Rect.Covers(point))
+            hits.Add(catcher);
+        foreach (var child in node.Children)
+        {
+            if (child.IsActive)
+                Collect(child, point, hits);
+        }
+    }
+}
+
+internal sealed class CanvasSystem
+{
+    private readonly List<Canvas> roots = [];
+    private readonly CanvasPainter painter = new();
+
+    public CanvasSystem() => GameEngine.Current.On(FramePhase.Layout, LayOut);
+
+    /// <summary>The live canvases, in the order in which they were shown.</summary>
+    public List<Canvas> Shown { get; } = [];
+
+    /// <summary>From the bottom to the top. The list is reused by the next call.</summary>
+    public List<Canvas> Roots()
+    {
+        roots.Clear();
+        foreach (var canvas in Shown)
+        {
+            if (canvas.SceneObject.Rect.ParentRect is not null)
+                continue;
+
+            var place = roots.Count;
+            while (place > 0 && roots[place - 1].Order > canvas.Order)
+                place--;
+            roots.Insert(place, canvas);
+        }
+
+        return roots;
+    }
+
+    public CanvasDrawList Paint()
+    {
+        LayOut();
+        painter.Begin(Screen.Size);
+        foreach (var canvas in roots)
+            painter.Paint(canvas.SceneObject);
+        return painter.DrawList;
+    }
+
+    private void LayOut()
+    {
+        foreach (var canvas in Roots())
+            canvas.SceneObject.Rect.LayOutNow();
+    }
+}

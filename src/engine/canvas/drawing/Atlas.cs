@@ -1,0 +1,164 @@
+namespace Game.Engine;
+
+/// <summary>What was rasterised, and how: a sprite with its size and look, or a glyph with its size and outline.</summary>
+internal readonly record struct AtlasKey(object Source, int A, int B, int C);
+
+/// <summary>Where one rasterised picture lies.</summary>
+internal sealed class AtlasEntry(int width, int height)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public AtlasPage Page { get; set; } = null!;
+    public int X { get; set; }
+    public int Y { get; set; }
+    public int LastDraw { get; set; }
+
+    /// <summary>For a glyph: from the pen to the picture's bottom left corner, in pixels.</summary>
+    public Vector2 Bearing { get; set; }
+
+    /// <summary>The page's coordinates of a point of the picture, where (0, 0) is its bottom left and (1, 1) its top right.</summary>
+    public Vector2 Uv(Vector2 point) =>
+        new((X + point.X * Width) / Page.Width, (Y + (1 - point.Y) * Height) / Page.Height);
+}
+
+/// <summary>
+/// Keeps glyphs and sprites together on one page, so that a whole screen is one batch. When that page overflows, what
+/// is still in use moves to a fresh one. A large picture gets a page to itself for as long as it is shown.
+/// </summary>
+internal sealed class Atlas
+{
+    private const int PageWidth = 2048;
+    private const int PageHeight = 4096;
+    private const int LargestSharedArea = 512 * 512;
+    private const int LargePictureIdleDraws = 120;
+
+    private static readonly AtlasKey WhiteKey = new(new object(), 0, 0, 0);
+
+    private readonly Dictionary<AtlasKey, AtlasEntry> entries = [];
+    private readonly List<AtlasKey> largeKeys = [];
+    private readonly List<AtlasPage> sharedPages = [];
+    private readonly List<(int Top, int Height, int Used)> shelves = [];
+    private int pagesAfterPacking = 1;
+    private int draw;
+
+    /// <summary>The picture of plain rectangles.</summary>
+    public AtlasEntry White => Find(WhiteKey) ?? Add(WhiteKey, 1, 1, [255, 255, 255, 255]);
+
+    public void BeginDraw()
+    {
+        ReleaseIdleLargePictures();
+        if (sharedPages.Count > pagesAfterPacking)
+            Repack();
+        draw++;
+    }
+
+    public AtlasEntry? Find(in AtlasKey key)
+    {
+        if (entries.TryGetValue(key, out var entry))
+            entry.LastDraw = draw;
+        return entry;
+    }
+
+    /// <param name="pixels">Premultiplied R, G, B, A bytes, top row first.</param>
+    public AtlasEntry Add(in AtlasKey key, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var entry = new AtlasEntry(width, height) { LastDraw = draw };
+        entries.Add(key, entry);
+        if (IsLarge(entry))
+        {
+            (entry.Page, entry.X, entry.Y) = (new AtlasPage(width + 2, height + 2), 1, 1);
+            largeKeys.Add(key);
+        }
+        else
+        {
+            Place(entry);
+        }
+
+        Write(entry, pixels, width * 4);
+        return entry;
+    }
+
+    private static bool IsLarge(AtlasEntry entry) =>
+        entry.Width * entry.Height > LargestSharedArea || Math.Max(entry.Width, entry.Height) > PageWidth - 2;
+
+    private void Place(AtlasEntry entry)
+    {
+        var (width, height) = (entry.Width + 2, (entry.Height + 2 + 7) / 8 * 8);
+        var index = 0;
+        while (index < shelves.Count && !Suits(shelves[index]))
+            index++;
+
+        if (index == shelves.Count)
+        {
+            var top = shelves is [.., var last] ? last.Top + last.Height : 0;
+            if (sharedPages is [] || top + height > PageHeight)
+            {
+                sharedPages.Add(new AtlasPage(PageWidth, PageHeight));
+                shelves.Clear();
+                index = top = 0;
+            }
+
+            shelves.Add((top, height, 0));
+        }
+
+        var shelf = shelves[index];
+        (entry.Page, entry.X, entry.Y) = (sharedPages[^1], shelf.Used + 1, shelf.Top + 1);
+        shelves[index] = shelf with { Used = shelf.Used + width };
+
+        bool Suits((int Top, int Height, int Used) candidate) =>
+            candidate.Height >= height && candidate.Height <= height * 5 / 4 && candidate.Used + width <= PageWidth;
+    }
+
+    // The edge pixels are repeated once all round, so that filtering never reaches a neighbour.
+    private static void Write(AtlasEntry entry, ReadOnlySpan<byte> pixels, int stride)
+    {
+        var rowBytes = entry.Width * 4;
+        for (var row = -1; row <= entry.Height; row++)
+        {
+            var source = pixels.Slice(Math.Clamp(row, 0, entry.Height - 1) * stride, rowBytes);
+            var target = entry.Page.Pixels.AsSpan(((entry.Y + row) * entry.Page.Width + entry.X - 1) * 4);
+            source[..4].CopyTo(target);
+            source.CopyTo(target[4..]);
+            source[^4..].CopyTo(target[(4 + rowBytes)..]);
+        }
+
+        entry.Page.MarkDirty(entry.Y - 1, entry.Height + 2);
+    }
+
+    private void ReleaseIdleLargePictures()
+    {
+        for (var index = largeKeys.Count - 1; index >= 0; index--)
+        {
+            var entry = entries[largeKeys[index]];
+            if (draw - entry.LastDraw < LargePictureIdleDraws)
+                continue;
+
+            entry.Page.IsReleased = true;
+            entries.Remove(largeKeys[index]);
+            largeKeys.RemoveAt(index);
+        }
+    }
+
+    private void Repack()
+    {
+        sharedPages.ForEach(page => page.IsReleased = true);
+        sharedPages.Clear();
+        shelves.Clear();
+
+        var shared = entries.Where(pair => !IsLarge(pair.Value)).OrderByDescending(pair => pair.Value.Height).ToList();
+        foreach (var (key, entry) in shared)
+        {
+            if (entry.LastDraw < draw)
+            {
+                entries.Remove(key);
+                continue;
+            }
+
+            var pixels = entry.Page.Pixels.AsSpan((entry.Y * PageWidth + entry.X) * 4);
+            Place(entry);
+            Write(entry, pixels, PageWidth * 4);
+        }
+
+        pagesAfterPacking = Math.Max(1, sharedPages.Count);
+    }
+}

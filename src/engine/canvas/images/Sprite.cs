@@ -1,0 +1,91 @@
+using SkiaSharp;
+
+namespace Game.Engine;
+
+/// <summary>A picture for the canvas. It is painted when first shown, at the size at which it is shown.</summary>
+/// <param name="size">Its natural size in canvas units.</param>
+/// <param name="paint">Paints it within that size, with the origin at the top left and y down.</param>
+public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
+{
+    private const int LongestSide = 4094;
+
+    public string Name { get; } = name;
+    public Vector2 Size { get; } = size;
+
+    /// <summary>Makes it a nine-slice: this rim keeps its thickness, whatever the size.</summary>
+    public Insets Border { get; init; }
+
+    /// <summary>The middle and the sides of the nine-slice repeat instead of stretching. Without a border, all of it does.</summary>
+    public bool Repeats { get; init; }
+
+    public bool IsSliced => Repeats || Border != default;
+
+    /// <summary>Also suits a picture rendered from a model; it is smoothly reduced to the size shown.</summary>
+    public static Sprite FromTexture(Texture texture) =>
+        new(
+            texture.Name,
+            new Vector2(texture.Width, texture.Height),
+            canvas =>
+            {
+                var source = texture is RenderTexture rendered ? rendered.ToTexture() : texture;
+                var layout = new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using var image = SKImage.FromPixelCopy(layout, source.Pixels);
+                canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+        );
+
+    /// <summary>For use outside the canvas: on a material, a particle or a sprite in the world.</summary>
+    public Texture ToTexture(int width, int height) =>
+        Texture.Draw(
+            width,
+            height,
+            canvas =>
+            {
+                canvas.Scale(width / Size.X, height / Size.Y);
+                Log.Guard(canvas, paint);
+            }
+        );
+
+    public override string ToString() => Name;
+
+    internal AtlasEntry Picture(Atlas atlas, Vector2 pixels, SpriteLook look)
+    {
+        var (width, height) = (Side(pixels.X), Side(pixels.Y));
+        var key = new AtlasKey(this, width, height, (int)look);
+        return atlas.Find(key) ?? atlas.Add(key, width, height, Recolor(ToTexture(width, height).Pixels, look));
+
+        static int Side(float length) => (int)Math.Min(ScreenBox.WholeLength(length), LongestSide);
+    }
+
+    private static ReadOnlySpan<byte> Recolor(ReadOnlySpan<byte> source, SpriteLook look)
+    {
+        if (look == SpriteLook.Plain)
+            return source;
+
+        var pixels = source.ToArray();
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] =
+                pixels[i + 1] =
+                pixels[i + 2] =
+                    look switch
+                    {
+                        SpriteLook.Grey => (byte)((77 * source[i] + 151 * source[i + 1] + 28 * source[i + 2]) >> 8),
+                        SpriteLook.RedChannel => source[i],
+                        SpriteLook.GreenChannel => source[i + 1],
+                        _ => source[i + 3],
+                    };
+        }
+
+        return pixels;
+    }
+}
+
+internal enum SpriteLook
+{
+    Plain,
+    Grey,
+    RedChannel,
+    GreenChannel,
+    Silhouette,
+}

@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Xml;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Game.Engine;
+
+/// <summary>
+/// Sprites from SVG pictures. The root's <c>viewBox</c> is the natural size. <c>data-border="24"</c> (or "left top right
+/// bottom") on the root makes a nine-slice, and <c>data-repeat="true"</c> makes its middle and sides repeat.
+/// </summary>
+public static class SvgSprites
+{
+    private static readonly ConcurrentDictionary<string, Sprite> Loaded = new();
+
+    /// <summary>The <c>assets</c> folder beside the program.</summary>
+    public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The one sprite for a key such as "icons/wood", which is <c>assets/icons/wood.svg</c>.</summary>
+    public static Sprite Load(string key) =>
+        Loaded.GetOrAdd(key, static key => Parse(key, File.ReadAllText(PathOf(key))));
+
+    public static bool Exists(string key) => Loaded.ContainsKey(key) || File.Exists(PathOf(key));
+
+    /// <summary>Reads only the root element; the drawing waits until the sprite is first shown.</summary>
+    public static Sprite Parse(string name, string svg)
+    {
+        using var root = XmlReader.Create(
+            new StringReader(svg),
+            new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore }
+        );
+        root.MoveToContent();
+        if (Numbers(root.GetAttribute("viewBox")) is not [_, _, > 0 and var width, > 0 and var height])
+            throw new FormatException($"The picture {name} has no viewBox.");
+
+        var drawing = new Lazy<SKSvg>(() => SKSvg.CreateFromSvg(svg));
+        return new Sprite(
+            name,
+            new Vector2(width, height),
+            canvas => Draw(canvas, drawing.Value.Picture, width, height)
+        )
+        {
+            Repeats = root.GetAttribute("data-repeat") == "true",
+            Border = Numbers(root.GetAttribute("data-border")) switch
+            {
+                [] => default,
+                [var all] => all,
+                [var horizontal, var vertical] => new Insets(horizontal, vertical),
+                [var left, var top, var right, var bottom] => new Insets(left, top, right, bottom),
+                _ => throw new FormatException($"The border of the picture {name} needs one, two or four numbers."),
+            },
+        };
+    }
+
+    private static string PathOf(string key) => Path.Combine(Folder, key + ".svg");
+
+    private static float[] Numbers(string? text) =>
+        [
+            .. (text ?? "")
+                .Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+                .Select(number => float.Parse(number, CultureInfo.InvariantCulture)),
+        ];
+
+    private static void Draw(SKCanvas canvas, SKPicture? picture, float width, float height)
+    {
+        if (picture is null)
+            throw new FormatException("An SVG picture could not be drawn.");
+
+        canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+        canvas.DrawPicture(picture);
+    }
+}

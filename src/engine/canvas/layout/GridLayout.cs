@@ -1,0 +1,51 @@
+namespace Game.Engine;
+
+/// <summary>Cells of one size in reading order, as many to a row as fit unless the columns or the rows are fixed.</summary>
+public sealed class GridLayout : Layout
+{
+    public Vector2 CellSize
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
+    public int? Columns
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
+    /// <summary>For a strip that scrolls sideways: it fills column by column.</summary>
+    public int? Rows
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
+    private protected override Extent Measure(Axis axis, List<UiRect> children) =>
+        axis == Axis.Horizontal && Columns is null && Rows is null
+            ? new Extent(Span(axis, Math.Min(1, children.Count)), Span(axis, children.Count))
+            : Extent.Exactly(Span(axis, CellsAlong(axis, children.Count)));
+
+    private protected override void Arrange(Axis axis, List<UiRect> children)
+    {
+        var start = StartOf(axis, Span(axis, CellsAlong(axis, children.Count)));
+        var fillsFirst = Rows is null ? Axis.Horizontal : Axis.Vertical;
+        var perLine = CellsAlong(fillsFirst, children.Count);
+        var length = CellSize[(int)axis];
+        for (var i = 0; i < children.Count; i++)
+            children[i]
+                .Place(axis, start + (axis == fillsFirst ? i % perLine : i / perLine) * (length + Spacing), length);
+    }
+
+    private int CellsAlong(Axis axis, int count)
+    {
+        var perLine = Math.Max(
+            1,
+            Rows ?? Columns ?? (int)((Room(Axis.Horizontal) + Spacing + 0.01f) / (CellSize.X + Spacing))
+        );
+        return (axis == Axis.Horizontal) == (Rows is null) ? perLine : (count + perLine - 1) / perLine;
+    }
+
+    private float Span(Axis axis, int cells) => cells * CellSize[(int)axis] + Gaps(cells);
+}
