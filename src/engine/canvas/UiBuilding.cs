@@ -20,7 +20,7 @@ public static class UiBuilding
             self.Transform as UiRect ?? throw new InvalidOperationException($"{self} is not made for the canvas.");
     }
 
-    public static SceneObject As(this SceneObject self, out UiRect rect) => (rect = self.Rect).SceneObject;
+    public static SceneObject AsRect(this SceneObject self, out UiRect rect) => (rect = self.Rect).SceneObject;
 
     public static SceneObject Size(this SceneObject self, float width, float height) =>
         self.Width(width).Height(height);
