@@ -108,6 +108,30 @@ public sealed class ClipTests : EngineTest
     }
 
     [Fact]
+    public void A_widget_fades_and_slides_against_its_anchors_while_its_parent_is_resized()
+    {
+        var panel = new UiRect { Size = new Vector2(400) };
+        var badge = new UiRect
+        {
+            AnchorMin = Vector2.One,
+            AnchorMax = Vector2.One,
+            AnchoredPosition = new Vector2(-10),
+        };
+        var clip = new AnimationClip("Leave", 1)
+            .Move("Badge", (0, 0), (1, 0, 50, 0))
+            .Key("Badge", ClipChannel.GroupAlpha, (0, 1), (1, 0.25f));
+        new SceneObject("Panel", panel, new SceneObject("Badge", badge).With(new UiGroup(), out var group))
+            .With(new ClipPlayer(clip))
+            .Spawn();
+
+        Engine.Run(0.5f);
+        panel.Size = new Vector2(800);
+        Engine.Run(1);
+
+        Assert.Equal((new Vector2(-10, 40), 0.25f), (badge.AnchoredPosition, group.Alpha));
+    }
+
+    [Fact]
     public void A_mirrored_stance_is_the_same_pose_on_the_other_side()
     {
         var right = new SceneObject("R_Hand").Spawn(figure).Transform;

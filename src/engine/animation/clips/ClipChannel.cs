@@ -17,6 +17,13 @@ public abstract class ClipChannel
     public static ClipChannel MaterialColor { get; } =
         Of<Renderer>(renderer => renderer.SharedMaterial.Color, (renderer, color) => renderer.Material.Color = color);
 
+    public static ClipChannel GroupAlpha { get; } =
+        Of<UiGroup>(group => group.Alpha, (group, alpha) => group.Alpha = alpha);
+
+    /// <summary>Of an image or a label; keys are (at, colour).</summary>
+    public static ClipChannel GraphicColor { get; } =
+        Of<Graphic>(graphic => graphic.Color, (graphic, color) => graphic.Color = color);
+
     internal static ClipChannel Position { get; } = new PositionChannel();
     internal static ClipChannel Rotation { get; } = new RotationChannel();
     internal static ClipChannel Scale { get; } = new ScaleChannel();
@@ -45,12 +52,21 @@ public abstract class ClipChannel
 
     internal virtual Vector4 Blend(Vector4 from, Vector4 to, float t) => Vector4.Lerp(from, to, t);
 
+    // A rectangle moves against its anchors, so that it keeps its place when the window changes size.
     private sealed class PositionChannel : ClipChannel
     {
-        internal override Vector4 Read(SceneObject target) => target.Transform.LocalPosition.AsVector4();
+        internal override Vector4 Read(SceneObject target) =>
+            target.Transform is UiRect rect
+                ? rect.AnchoredPosition.AsVector4()
+                : target.Transform.LocalPosition.AsVector4();
 
-        internal override void Write(SceneObject target, Vector4 value) =>
-            target.Transform.LocalPosition = value.AsVector3();
+        internal override void Write(SceneObject target, Vector4 value)
+        {
+            if (target.Transform is UiRect rect)
+                rect.AnchoredPosition = value.AsVector2();
+            else
+                target.Transform.LocalPosition = value.AsVector3();
+        }
 
         internal override Vector4 Resolve(Vector3 key, Vector4 rest) => rest + key.AsVector4();
     }
