@@ -7,9 +7,9 @@ public static class SceneCopy
 {
     /// <summary>
     /// A new tree, not yet in a scene, that looks as this one does now. It takes over what a layout can set: public
-    /// fields, and public settable properties that keep their value in a field of the same name. References into the
-    /// tree then point into the copy. Listeners and private state stay behind, as do components that cannot be made
-    /// without arguments.
+    /// fields, and the public settable properties and constructor arguments that are kept under their own name.
+    /// References into the tree then point into the copy. Listeners and private state stay behind, as does a component
+    /// that did not keep its arguments.
     /// </summary>
     public static SceneObject Copy(this SceneObject self) => new Copier().Copy(self);
 
@@ -31,18 +31,25 @@ public static class SceneCopy
             return copy;
         }
 
-        private static IEnumerable<FieldInfo> SettableFields(Type? type)
+        private static ConstructorInfo SimplestConstructor(Type type) =>
+            type.GetConstructors(Own).MinBy(constructor => constructor.GetParameters().Length)!;
+
+        // The compiler names the field of a property "<Name>k__BackingField", and that of a parameter "<name>P".
+        private static bool Holds(FieldInfo field, string? name) =>
+            field.Name.TrimStart('<').Split('>')[0].Equals(name, StringComparison.OrdinalIgnoreCase);
+
+        private static IEnumerable<FieldInfo> SettableFields(Type type)
         {
-            for (; type is not null; type = type.BaseType)
-            {
-                var names = type.GetProperties(Own)
-                    .Where(property => property.SetMethod is { IsPublic: true })
-                    .SelectMany(property => new[] { property.Name, $"<{property.Name}>k__BackingField" })
-                    .ToHashSet(StringComparer.OrdinalIgnoreCase);
-                foreach (var field in type.GetFields(Own).Where(field => field.IsPublic || names.Contains(field.Name)))
-                    yield return field;
-            }
+            var names = type.GetProperties()
+                .Where(property => property.SetMethod is { IsPublic: true })
+                .Select(property => property.Name)
+                .Concat(SimplestConstructor(type).GetParameters().Select(parameter => parameter.Name))
+                .ToList();
+            return AllFields(type).Where(field => field.IsPublic || names.Exists(name => Holds(field, name)));
         }
+
+        private static IEnumerable<FieldInfo> AllFields(Type? type) =>
+            type is null ? [] : type.GetFields(Own).Concat(AllFields(type.BaseType));
 
         private SceneObject CopyStructure(SceneObject original)
         {
@@ -58,9 +65,17 @@ public static class SceneCopy
         private T? Fresh<T>(T original)
             where T : class
         {
-            if (original.GetType().GetConstructor(Own, Type.EmptyTypes)?.Invoke(null) is not T fresh)
+            var constructor = SimplestConstructor(original.GetType());
+            var arguments = constructor
+                .GetParameters()
+                .Select(parameter =>
+                    AllFields(original.GetType()).FirstOrDefault(field => Holds(field, parameter.Name))
+                )
+                .ToList();
+            if (arguments.Contains(null))
                 return null;
 
+            var fresh = (T)constructor.Invoke([.. arguments.Select(field => field!.GetValue(original))]);
             copies[original] = fresh;
             return fresh;
         }

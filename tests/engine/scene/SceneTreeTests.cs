@@ -87,6 +87,29 @@ public sealed class SceneTreeTests : EngineTest
         Assert.Equal(1, twin.Creations);
     }
 
+    [Fact]
+    public void A_copied_widget_is_drawn_like_its_original()
+    {
+        var original = Ui.Column(
+                Ui.Row(Ui.Image(null, Color.Red).Size(40), Ui.Label("Upgrade")).Spacing(12),
+                Ui.Grid(30, 30, Ui.Image(null), Ui.Image(null), Ui.Image(null)).Columns(2)
+            )
+            .Padding(16)
+            .Width(400)
+            .Anchor(Align.TopLeft, 50, -20)
+            .Background(Color.Blue)
+            .Button(out _);
+        var screen = Ui.Screen("Screen", original).Spawn();
+        Engine.Step();
+        var expected = Canvas.BuildDrawList().Vertices.ToArray();
+
+        original.Copy().Spawn(screen);
+        original.Destroy();
+        Engine.Step();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, Canvas.BuildDrawList().Vertices.ToArray());
+    }
+
     private sealed class Marker : SceneComponent, IMarked
     {
         public Marker? Partner { get; init; }
