@@ -1,9 +1,16 @@
 // Shared by both stages of the surface shader.
 #include "view.glsl"
 
-VARYING vec3 shaded;
+// Multisampling would otherwise carry a thin triangle's colours on beyond its corners, which sparkles.
+#ifdef MULTISAMPLED
+#define INSIDE centroid
+#else
+#define INSIDE
+#endif
+
+INSIDE VARYING vec3 shaded;
 #ifndef UNLIT
-VARYING vec3 sunlit;
+INSIDE VARYING vec3 sunlit;
 VARYING vec4 shadowAndDepth;
 #endif
 #if defined(BLENDED) || defined(DITHERED)

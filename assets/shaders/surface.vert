@@ -39,7 +39,7 @@ void main()
     vec3 albedo = color.rgb * tint.rgb;
     albedo *= mix(vec3(1.0), civilizationAndBlood.rgb, marks.x) * mix(vec3(1.0), hairAndSaturation.rgb, marks.y);
     float spot = fract(dot(position, vec3(37.7, 61.3, 49.1)));
-    albedo = mix(albedo, BLOOD, clamp((civilizationAndBlood.a * 0.6 - spot) * 4.0, 0.0, 0.85));
+    albedo = mix(albedo, BLOOD, clamp((civilizationAndBlood.a * 0.45 - spot) * 5.0, 0.0, 0.8));
     albedo = mix(vec3(dot(albedo, vec3(0.3, 0.55, 0.15))), albedo, hairAndSaturation.a);
 
 #ifdef BLENDED
@@ -68,7 +68,7 @@ void main()
     float sunward = dot(facing, toSun.xyz);
 
     // The sky is brighter around the sun, so that faces in the shade still differ from one another.
-    vec3 ambient = mix(groundLight.rgb, skyLight.rgb, facing.y * 0.4 + 0.6) * (1.0 + 0.22 * sunward);
+    vec3 ambient = mix(groundLight.rgb, skyLight.rgb, facing.y * 0.4 + 0.6) * (1.05 + 0.15 * sunward);
     float direct = max(sunward, 0.0) * (1.35 - 0.45 * sunward);
     vec3 reflectance = albedo * albedo;
     shaded = tone(reflectance * (ambient + marks.w * 1.3));

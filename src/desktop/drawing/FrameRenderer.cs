@@ -14,16 +14,19 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     private readonly ScreenPasses screen = new();
     private readonly DrawList worldList = new();
     private readonly WorldRenderer world;
+    private readonly CanvasRenderer canvas;
     private readonly bool isSoftware;
     private RenderTarget? window;
     private RenderTarget? plain;
     private RenderTarget? multisampled;
+    private CanvasDrawList? canvasList;
     private bool hasCamera;
     private int frames;
 
     internal FrameRenderer()
     {
         world = new WorldRenderer(textures, screen);
+        canvas = new CanvasRenderer(textures);
         string[] softwareNames = ["llvmpipe", "softpipe", "swiftshader", "software", "basic render"];
         isSoftware = softwareNames.Any(name => DeviceName.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
@@ -34,13 +37,14 @@ public sealed unsafe class FrameRenderer : IRenderDevice
 
     private RenderTarget Window => RenderTarget.Sized(ref window, Screen.Width, Screen.Height, RenderTarget.Window);
 
-    /// <summary>Draws the scenes as they are now.</summary>
+    /// <summary>Draws the scenes and the canvas as they are now.</summary>
     public void Draw()
     {
         var camera = Camera.Main;
         hasCamera = camera is not null;
         if (camera is not null)
             worldList.Collect(camera);
+        canvasList = Canvas.BuildDrawList();
         DrawAgain();
 
         if (++frames % FramesBetweenCleanUps == 0)
@@ -58,6 +62,8 @@ public sealed unsafe class FrameRenderer : IRenderDevice
             DrawWorld();
         else
             Window.Clear(Color.Black);
+        if (canvasList is not null)
+            canvas.Draw(canvasList, Window);
         LastFrame = new FrameCost(Geometry.DrawCalls - calls, (int)(Geometry.Triangles - triangles));
     }
 

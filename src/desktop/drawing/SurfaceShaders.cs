@@ -7,14 +7,15 @@ internal sealed class SurfaceShaders
 
     private readonly Dictionary<Variant, ShaderProgram> programs = [];
 
-    public ShaderProgram For(DrawStyle style, int shadowTaps)
+    public ShaderProgram For(DrawStyle style, int shadowTaps, bool isMultisampled)
     {
         var variant = new Variant(
             style.Shading,
             style.Blending != Blending.Opaque,
             style.Texture is not null,
             style.Options & Relevant,
-            style.Shading == Shading.Unlit ? 0 : shadowTaps
+            style.Shading == Shading.Unlit ? 0 : shadowTaps,
+            isMultisampled
         );
         if (!programs.TryGetValue(variant, out var program))
             programs[variant] = program = new ShaderProgram("surface.vert", "surface.frag", DefinesOf(variant));
@@ -25,6 +26,8 @@ internal sealed class SurfaceShaders
     {
         yield return variant.Shading.ToString().ToUpperInvariant();
         yield return $"SHADOW_TAPS {variant.ShadowTaps}";
+        if (variant.IsMultisampled)
+            yield return "MULTISAMPLED";
         if (variant.IsBlended)
             yield return "BLENDED";
         if (variant.HasTexture)
@@ -40,6 +43,7 @@ internal sealed class SurfaceShaders
         bool IsBlended,
         bool HasTexture,
         DrawOptions Options,
-        int ShadowTaps
+        int ShadowTaps,
+        bool IsMultisampled
     );
 }

@@ -11,6 +11,22 @@ internal sealed class TextureStore
         RenderTarget.Picture(source.Width, source.Height)
     );
 
+    private readonly GpuCopies<AtlasPage, GpuTexture> pages = new(source =>
+    {
+        var copy = GpuTexture.ForColor(source.Width, source.Height);
+        source.TryTakeDirtyRows(out _, out _);
+        copy.UploadRows(source.Pixels, 0, source.Height);
+        return copy;
+    });
+
+    public GpuTexture Of(AtlasPage page)
+    {
+        var copy = pages.Of(page);
+        if (page.TryTakeDirtyRows(out var firstRow, out var rowCount))
+            copy.UploadRows(page.Pixels, firstRow, rowCount);
+        return copy;
+    }
+
     /// <summary>The first use of a render texture changes which target is bound.</summary>
     public GpuTexture Of(Texture texture)
     {
@@ -32,5 +48,6 @@ internal sealed class TextureStore
     {
         pictures.FreeUnused();
         targets.FreeUnused();
+        pages.FreeUnused(static page => page.IsReleased);
     }
 }

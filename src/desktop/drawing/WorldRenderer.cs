@@ -81,7 +81,7 @@ internal sealed unsafe class WorldRenderer
     private void DrawBatch(DrawBatch batch, DrawList list, RenderTarget target)
     {
         var style = batch.Style;
-        var program = shaders.For(style, ShadowTapsOf(list));
+        var program = shaders.For(style, ShadowTapsOf(list), target.IsMultisampled);
         program.Use();
         if (style.Texture is not null || style.Shading == Shading.Stain)
         {

@@ -17,6 +17,7 @@ internal sealed unsafe class RenderTarget : IDisposable
 
     public int Width { get; }
     public int Height { get; }
+    public bool IsMultisampled { get; private set; }
     public GpuTexture Texture => texture ?? throw new InvalidOperationException("This target cannot be sampled.");
 
     public static RenderTarget Window(int width, int height) => new(width, height, 0);
@@ -34,6 +35,7 @@ internal sealed unsafe class RenderTarget : IDisposable
     public static RenderTarget Multisampled(int width, int height)
     {
         var target = Offscreen(width, height);
+        target.IsMultisampled = true;
         target.Attach(Gl.ColorAttachment, Gl.Rgba8, Samples);
         target.Attach(Gl.DepthAttachment, Gl.Depth24, Samples);
         return target.Checked();

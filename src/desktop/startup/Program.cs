@@ -2,27 +2,50 @@ namespace Hearthmarch;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] arguments)
     {
+        if (arguments.Contains("--help") || arguments.Contains("-h"))
+        {
+            Console.WriteLine(LaunchSettings.Help);
+            return 0;
+        }
+
         try
         {
-            using var engine = new GameEngine();
-            using var window = new GameWindow();
-            SampleScene.Build().Spawn();
-            while (!window.IsCloseRequested)
-            {
-                window.Poll();
-                engine.Step(1f / 60);
-                window.Renderer.Draw();
-                window.Present();
-            }
-
+            Play(LaunchSettings.Read(arguments));
             return 0;
         }
         catch (StartupException failure)
         {
             Console.Error.WriteLine(failure.Message);
             return failure.ExitCode;
+        }
+    }
+
+    private static void Play(LaunchSettings settings)
+    {
+        using var folder = Hold(settings.DataFolder);
+        using var device = new DesktopDevice(folder, settings);
+        using var log = new LogFile(folder);
+        using var engine = new GameEngine(device);
+        using var window = new GameWindow();
+        engine.Logged += log.Write;
+        Log.Info($"{GameWindow.Title} {Device.ApplicationVersion} draws with {window.Renderer.DeviceName}.");
+        using var sound = SoundDevice.Open();
+
+        engine.Invoke(() => SampleScene.Build().Spawn());
+        new GameLoop(engine, window, sound).RunUntilQuit();
+    }
+
+    private static DataFolder Hold(string path)
+    {
+        try
+        {
+            return new DataFolder(path);
+        }
+        catch (IOException failure)
+        {
+            throw new StartupException(failure.Message);
         }
     }
 }

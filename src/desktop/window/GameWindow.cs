@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hearthmarch;
@@ -9,17 +11,23 @@ public sealed class GameWindow : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    /// <exception cref="StartupException">There is no display, or none with OpenGL 3.3.</exception>
-    public GameWindow(int width = DefaultWidth, int height = DefaultHeight)
+    private const float StandardDpi = 96;
+
+    private readonly InputFeed input;
+
+    /// <summary>Ends the process with one line if there is no display, or none with OpenGL 3.3.</summary>
+    public unsafe GameWindow(int width = DefaultWidth, int height = DefaultHeight)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnWarning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
-            throw new StartupException("No window could be opened: the game needs a display with OpenGL 3.3.");
+            EndWithoutWindow();
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        input = new InputFeed();
         Renderer = new FrameRenderer();
         Attach();
     }
@@ -29,24 +37,38 @@ public sealed class GameWindow : IDisposable
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public bool IsFocused => Raylib.IsWindowFocused();
 
-    /// <summary>Tells the running engine what has happened to the window since the last call.</summary>
+    /// <summary>Tells the running engine the window's size, and what the player has done since the last call.</summary>
     public void Poll()
     {
         Raylib.PollInputEvents();
         Attach();
+        input.Report();
     }
 
     /// <summary>Shows what the renderer has drawn.</summary>
     public void Present() => Raylib.SwapScreenBuffer();
 
-    public void Dispose()
+    public void Dispose() => Raylib.CloseWindow();
+
+    // The library only warns that it has no window, and then crashes before it returns: this is the last chance.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void OnWarning(int level, sbyte* format, sbyte* values)
     {
-        Raylib.CloseWindow();
+        var text = new string(format);
+        if (text.StartsWith("GLFW: Failed to initialize") || text.StartsWith("PLATFORM: Failed to initialize"))
+            EndWithoutWindow();
+    }
+
+    private static void EndWithoutWindow()
+    {
+        Console.Error.WriteLine("No window could be opened: the game needs a display with OpenGL 3.3.");
+        Environment.Exit(1);
     }
 
     private void Attach()
     {
         Graphics.Device = Renderer;
+        Screen.Dpi = StandardDpi * Raylib.GetWindowScaleDPI().Y;
         if (!IsMinimized)
             Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }

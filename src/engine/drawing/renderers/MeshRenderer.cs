@@ -13,7 +13,9 @@ public sealed class MeshRenderer : Renderer
     private bool hasMoved;
     private Bounds bounds;
 
-    public MeshRenderer(Mesh? mesh = null, Material? sharedMaterial = null)
+    public MeshRenderer() { }
+
+    public MeshRenderer(Mesh? mesh, Material? sharedMaterial = null)
     {
         Mesh = mesh;
         SharedMaterial = sharedMaterial ?? Material.Default;

@@ -11,14 +11,14 @@ public sealed record Lighting
     /// <summary>Where the light travels, as a yaw: at 0 it shines along +z, at 90 along +x.</summary>
     public float SunYaw { get; init; } = 58;
 
-    public Color SunColor { get; init; } = Color.Rgb(0xFFE9C2);
-    public float SunIntensity { get; init; } = 1.22f;
+    public Color SunColor { get; init; } = Color.Rgb(0xFFE4B2);
+    public float SunIntensity { get; init; } = 0.95f;
 
     /// <summary>The light from above, which is all that shadows get.</summary>
-    public Color SkyLight { get; init; } = Color.Rgb(0x93A3C2);
+    public Color SkyLight { get; init; } = Color.Rgb(0x97A6C8);
 
     /// <summary>The light that the ground throws back.</summary>
-    public Color GroundLight { get; init; } = Color.Rgb(0x8E8479);
+    public Color GroundLight { get; init; } = Color.Rgb(0xB5A79C);
 
     public Color ZenithColor { get; init; } = Color.Rgb(0x5A9BDC);
 
@@ -31,7 +31,7 @@ public sealed record Lighting
     public float FogEnd { get; init; } = 330;
 
     /// <summary>Shadows fade out towards this distance, and are sharper the shorter it is. 0 turns them off.</summary>
-    public float ShadowDistance { get; init; } = 130;
+    public float ShadowDistance { get; init; } = 110;
 
     /// <summary>The lowest height at which shadows are needed.</summary>
     public float GroundLevel { get; init; } = -2;

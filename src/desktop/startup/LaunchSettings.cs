@@ -1,0 +1,141 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Hearthmarch;
+
+/// <summary>How the game was asked to start.</summary>
+/// <param name="Server">Null for local play.</param>
+/// <param name="StartCity">Null for the one that every new player gets.</param>
+/// <param name="Network">The rest of the network configuration, for online play.</param>
+public sealed record LaunchSettings(
+    string DataFolder,
+    Uri? Server,
+    string? StartCity,
+    bool IsDeveloper,
+    IConfiguration Network
+)
+{
+    public const string FileName = "settings.json";
+
+    public const string Help = """
+        Usage: ./play.sh [settings]
+
+          --data-folder PATH  where profiles, preferences and the log are kept (default: your user data folder)
+          --server ADDRESS    play online against this http or https server (default: play locally)
+          --start-city NAME   the prepared city that a new local player starts from
+          --developer         open the developer start screen and give a local player the Developer role
+          --help              show this
+
+        A setting can also be a key of settings.json in the working folder ("start-city") or a variable
+        (HEARTHMARCH_START_CITY). Arguments win over variables, and variables over the file. The rest of the network
+        configuration goes under "network" in the file.
+        """;
+
+    private const string VariablePrefix = "HEARTHMARCH_";
+    private const string DataFolderKey = "data-folder";
+    private const string ServerKey = "server";
+    private const string StartCityKey = "start-city";
+    private const string DeveloperKey = "developer";
+    private const string NetworkKey = "network";
+
+    private static string DefaultDataFolder =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            GameWindow.Title
+        );
+
+    /// <exception cref="StartupException">A setting is unknown or malformed.</exception>
+    public static LaunchSettings Read(IReadOnlyList<string> arguments)
+    {
+        var all = new ConfigurationBuilder()
+            .AddConfiguration(FromFile())
+            .AddInMemoryCollection(FromVariables())
+            .AddInMemoryCollection(FromArguments(arguments))
+            .Build();
+        foreach (var setting in all.GetChildren())
+            Check(setting);
+
+        return new LaunchSettings(
+            all[DataFolderKey] ?? DefaultDataFolder,
+            all[ServerKey] is { } server ? ParseServer(server) : null,
+            all[StartCityKey],
+            all[DeveloperKey] is { } developer && ParseSwitch(developer),
+            all.GetSection(NetworkKey)
+        );
+    }
+
+    private static IConfiguration FromFile()
+    {
+        var builder = new ConfigurationBuilder();
+        try
+        {
+            if (File.Exists(FileName))
+                builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(FileName)));
+            return builder.Build();
+        }
+        catch (Exception failure)
+            when (failure
+                    is System.Text.Json.JsonException
+                        or FormatException
+                        or IOException
+                        or UnauthorizedAccessException
+            )
+        {
+            throw Refusal($"{FileName} cannot be read: {failure.Message}");
+        }
+    }
+
+    private static IEnumerable<KeyValuePair<string, string?>> FromVariables() =>
+        from variable in new ConfigurationBuilder().AddEnvironmentVariables(VariablePrefix).Build().AsEnumerable()
+        where !string.IsNullOrEmpty(variable.Value)
+        select KeyValuePair.Create<string, string?>(variable.Key.Replace('_', '-'), variable.Value);
+
+    // The library's reader of arguments skips what it does not understand, and knows no switch without a value.
+    private static Dictionary<string, string?> FromArguments(IReadOnlyList<string> arguments)
+    {
+        var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        for (var index = 0; index < arguments.Count; index++)
+        {
+            if (arguments[index] is not ['-', '-', _, ..] argument)
+                throw Refusal($"\"{arguments[index]}\" is not a setting.");
+
+            var pair = argument[2..].Split('=', 2);
+            var hasNext = index + 1 < arguments.Count && arguments[index + 1] is not ['-', '-', ..];
+            values[pair[0]] =
+                pair is [_, var value] ? value
+                : hasNext ? arguments[++index]
+                : pair[0] == DeveloperKey ? "true"
+                : "";
+        }
+
+        return values;
+    }
+
+    private static void Check(IConfigurationSection setting)
+    {
+        var key = setting.Key.ToLowerInvariant();
+        if (key is not (DataFolderKey or ServerKey or StartCityKey or DeveloperKey or NetworkKey))
+            throw Refusal($"There is no setting \"{key}\".");
+        if (key == NetworkKey && setting.Value is not null)
+            throw Refusal($"\"{key}\" is a group of values in {FileName}.");
+        if (key != NetworkKey && (setting.Value?.Trim() is "" || setting.GetChildren().Any()))
+            throw Refusal($"The setting \"{key}\" needs one value.");
+    }
+
+    private static Uri ParseServer(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
+            ? address
+            : throw Refusal($"The setting \"{ServerKey}\" must be an http or https address, not \"{text}\".");
+
+    private static bool ParseSwitch(string text) =>
+        text.ToLowerInvariant() switch
+        {
+            "true" or "on" or "1" => true,
+            "false" or "off" or "0" => false,
+            _ => throw Refusal($"The setting \"{DeveloperKey}\" must be true or false, not \"{text}\"."),
+        };
+
+    private static StartupException Refusal(string reason) => new($"{reason} See --help.", StartupException.BadSetting);
+}

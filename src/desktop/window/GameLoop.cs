@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Hearthmarch;
+
+/// <summary>Runs frames in real time until the window is closed, the game quits or the system asks it to.</summary>
+internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice? sound)
+{
+    // Minimised, the game draws nothing but keeps its connection and its notifications going.
+    private const int MinimizedFrameRate = 10;
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private volatile bool isAskedToEnd;
+    private TimeSpan nextFrame;
+
+    public void RunUntilQuit()
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndInOrder);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndInOrder);
+        try
+        {
+            var lastFrame = clock.Elapsed;
+            while (!isAskedToEnd && !window.IsCloseRequested && !engine.IsQuitRequested)
+            {
+                WaitForTurn();
+                var now = clock.Elapsed;
+                RunFrame((float)(now - lastFrame).TotalSeconds);
+                lastFrame = now;
+            }
+        }
+        finally
+        {
+            // The quit hooks save the game, so they run even if drawing has failed.
+            engine.Quit();
+        }
+    }
+
+    private void RunFrame(float seconds)
+    {
+        window.Poll();
+        engine.SetFocus(window.IsFocused);
+        if (engine.IsPaused != window.IsMinimized)
+            sound?.SetPaused(window.IsMinimized);
+        engine.SetPaused(window.IsMinimized);
+        engine.Step(seconds);
+        if (window.IsMinimized)
+            return;
+
+        window.Renderer.Draw();
+        window.Present();
+    }
+
+    private void WaitForTurn()
+    {
+        var now = clock.Elapsed;
+        if (nextFrame > now)
+            Thread.Sleep(nextFrame - now);
+
+        var rate = window.IsMinimized ? MinimizedFrameRate : Time.TargetFrameRate;
+        nextFrame = (nextFrame > now ? nextFrame : now) + TimeSpan.FromSeconds(1.0 / rate);
+    }
+
+    private void EndInOrder(PosixSignalContext signal)
+    {
+        // A second signal ends a game that hangs.
+        signal.Cancel = !isAskedToEnd;
+        isAskedToEnd = true;
+    }
+}

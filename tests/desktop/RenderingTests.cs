@@ -1,0 +1,150 @@
+namespace Hearthmarch.Tests;
+
+public sealed class RenderingTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly TestWindow window = new(640, 360);
+
+    public void Dispose()
+    {
+        window.Dispose();
+        engine.Dispose();
+    }
+
+    [Theory]
+    [InlineData(RenderQuality.Low, false)]
+    [InlineData(RenderQuality.Medium, true)]
+    [InlineData(RenderQuality.High, true)]
+    public void Shadows_follow_their_casters_and_edges_are_smooth_above_low_quality(
+        RenderQuality quality,
+        bool isSmooth
+    )
+    {
+        Graphics.Quality = quality;
+        var light = new SceneLighting
+        {
+            Lighting = new Lighting { SunPitch = 45, SunYaw = 90 },
+        };
+        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).With(light).Spawn();
+        var block = Show(Mesh.Cube, Unlit(Color.Blue)).Scaled(2).Rotated(0, 20, 0).At(-3, 1, 0);
+        window.Picture();
+        var resting = window.Step(70).Picture();
+        block.At(3, 1, 0);
+        var moved = window.Picture();
+
+        var (sun, shade) = (resting.At(5, 0, 0), resting.At(-1, 0, 0));
+        sun.ShouldBe(Props.Grass, 0.08f);
+        Assert.True(shade.G < sun.G * 0.8f && shade.B / shade.R > sun.B / sun.R, "Shadows are darker and cooler.");
+        moved.At(-1, 0, 0).ShouldBe(sun);
+        moved.At(5, 0, 0).ShouldBe(shade);
+        Assert.Equal(isSmooth, moved.Within(default, Screen.Size).Count(pixel => pixel.B is > 0.45f and < 0.9f) > 50);
+    }
+
+    [Fact]
+    public void Each_instance_shows_the_values_of_its_own_material()
+    {
+        Props.Camera(12, 0).Spawn().Require<Camera>().Background = Color.Black;
+        var cloth = new MeshBuilder().Box(default, Vector3.One, Color.White, VertexMarks.Civilization).Build();
+        var hair = new MeshBuilder().Box(default, Vector3.One, Color.White, VertexMarks.Hair).Build();
+        Material At(float x, Mesh mesh) => Show(mesh, Unlit(Color.White)).At(x, 0, 0).Require<MeshRenderer>().Material;
+
+        At(-6, cloth).SetColor(MaterialProperty.CivilizationColor, Color.Blue);
+        At(-4, cloth).SetColor(MaterialProperty.CivilizationColor, Color.Green);
+        At(-2, hair).SetColor(MaterialProperty.HairColor, Color.Yellow);
+        At(0, Mesh.Cube).SetFloat(MaterialProperty.DitherBlend, 0.25f);
+        At(2, cloth).SetFloat(MaterialProperty.Saturation, 0);
+        At(4, Mesh.Cube).SetFloat(MaterialProperty.BloodCover, 1);
+        var outlined = At(6, Mesh.Cube);
+        outlined.SetColor(MaterialProperty.OutlineColor, Color.Cyan);
+        outlined.SetFloat(MaterialProperty.OutlineSize, 2);
+        Show(Mesh.Quad, Unlit(Color.Magenta)).At(0, 2, 0).Scaled(-1, 1, 1);
+        Graphics.Quality = RenderQuality.Low;
+        var picture = window.Save("MaterialValues");
+
+        picture.At(-6, 0, 0).ShouldBe(Color.Blue);
+        picture.At(-4, 0, 0).ShouldBe(Color.Green);
+        picture.At(-2, 0, 0).ShouldBe(Color.Yellow);
+        var center = Screen.Size / 2;
+        Assert.InRange(
+            picture.Within(center - new Vector2(10), center + new Vector2(10)).Average(pixel => pixel.R),
+            0.2,
+            0.3
+        );
+        Assert.True(picture.At(2, 0, 0) is { R: > 0.1f } grey && grey.R == grey.G && grey.G == grey.B);
+        Assert.Contains(
+            picture.Within(center + new Vector2(130, -15), center + new Vector2(165, 15)),
+            pixel => pixel.R > pixel.G + 0.1f
+        );
+        picture.At(6, 0, 0).ShouldBe(Color.White);
+        Assert.Contains(picture.Within(center, Screen.Size), pixel => pixel.IsNear(Color.Cyan));
+        picture.At(0, 2, 0).ShouldBe(Color.Magenta);
+    }
+
+    [Fact]
+    public void A_model_rendered_into_a_texture_is_upright_there_and_on_the_canvas_and_can_be_blurred()
+    {
+        var target = new RenderTexture(64, 64);
+        var camera = new SceneObject("Studio")
+            .At(0, 0, -2)
+            .Add(new Camera { TargetTexture = target, Background = Color.Clear });
+        var flag = Unlit(Color.White);
+        flag.MainTexture = Texture.Paint(16, 16, uv => uv is { X: < 0.5f, Y: < 0.5f } ? Color.Red : Color.Blue);
+        Show(Mesh.Cube, Unlit(Color.Green));
+        camera.Render(new SceneObject("Flag").With(new MeshRenderer(Mesh.Quad, flag)));
+
+        var sharp = target.ToTexture();
+        sharp.GetPixel(20, 20).ShouldBe(Color.Red);
+        sharp.GetPixel(20, 44).ShouldBe(Color.Blue);
+        sharp.GetPixel(44, 20).ShouldBe(Color.Blue);
+        sharp.GetPixel(8, 32).ShouldBe(Color.Clear);
+
+        Ui.Screen("Screen", Ui.RawImage(out _, target).Fill()).Spawn();
+        window.Step().Picture().At(Screen.Size * new Vector2(0.3f, 0.7f)).ShouldBe(Color.Red);
+
+        var blurred = new RenderTexture(64, 64);
+        blurred.Blit(target, new Blur(Passes: 3, Size: 3));
+        var soft = blurred.ToTexture();
+        Assert.InRange(soft.GetPixel(8, 32).A, 0.05f, 0.5f);
+        Assert.True(soft.GetPixel(22, 22).R > soft.GetPixel(22, 42).R + 0.5f);
+    }
+
+    [Fact]
+    public void Water_stains_lines_and_sprites_show_on_the_ground()
+    {
+        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).Spawn();
+        var blood = new Material(Shading.Stain, Blending.Alpha) { Color = Color.Red };
+        Show(Mesh.Plane, blood).At(5, 0.02f, 0).Scaled(0.8f);
+        Show(Mesh.Plane, new Material(Shading.Water) { Color = Color.Blue }).At(-6, 0.02f, 0).Scaled(0.4f);
+        new SceneObject("Line")
+            .With(
+                new LineRenderer
+                {
+                    Points = [new(-1, 0.1f, -3), new(-1, 0.1f, 3)],
+                    StartWidth = 0.5f,
+                    EndWidth = 0.5f,
+                    Facing = Vector3.Up,
+                }
+            )
+            .Spawn();
+        new SceneObject("Mark")
+            .With(new SpriteRenderer { Color = Color.Yellow })
+            .At(-3, 0.05f, -4)
+            .Rotated(90, 0, 0)
+            .Spawn();
+        int Stained(Texture picture) => picture.Within(default, Screen.Size).Count(pixel => pixel.R > pixel.G + 0.2f);
+
+        Assert.Equal(0, Stained(window.Picture()));
+        blood.SetFloat(MaterialProperty.StainRadius, 0.7f);
+        blood.SetFloat(MaterialProperty.StainSmoothness, 0.2f);
+        var picture = window.Save("GroundMarks");
+        Assert.True(Stained(picture) > 1000);
+        Assert.True(picture.At(-6, 0, 0).B > 0.8f);
+        picture.At(-1, 0.1f, 0).ShouldBe(Color.White);
+        picture.At(-3, 0.05f, -4).ShouldBe(Color.Yellow);
+    }
+
+    private static Material Unlit(Color color) => new(Shading.Unlit) { Color = color };
+
+    private static SceneObject Show(Mesh mesh, Material material) =>
+        new SceneObject("Thing").With(new MeshRenderer(mesh, material)).Spawn();
+}

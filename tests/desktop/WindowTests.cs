@@ -1,0 +1,131 @@
+namespace Hearthmarch.Tests;
+
+public sealed class WindowTests
+{
+    private static readonly Color Parchment = Color.Rgb(0xF1E3C2);
+    private static readonly Color Wood = Color.Rgb(0x4A3222);
+    private static readonly Color Brass = Color.Rgb(0xD9A93F);
+    private static readonly Color Green = Color.Rgb(0x5E9B3A);
+    private static readonly TextStyle Ink = TextStyle.Default with { Color = Wood, Size = 32 };
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void A_player_can_work_every_control_over_a_living_scene(int width, int height)
+    {
+        using var engine = new TestEngine();
+        using var window = new TestWindow(width, height);
+        var sparks = new ParticleEffect
+        {
+            Loops = true,
+            IsPrewarmed = true,
+            Rate = 80,
+            Speed = 2,
+            Size = 0.8f,
+            Colors = [Color.Magenta],
+        };
+        var fire = new SceneObject("Fire").With(new ParticleEmitter(sparks)).At(6, 0, 0);
+        new SceneObject("Field", Props.Camera(14, 17), Props.Ground(), Props.Army(20, columns: 5), fire).Spawn();
+        var form = new Form();
+        var clicks = 0;
+        form.Button.Clicked += () => clicks++;
+        var before = window.Step(2).Picture();
+
+        window.Click(CenterOf(form.Button.Rect)).Send("click", "--repeat", "2", "--delay", "1", "1").Step(4);
+        window.Click(CenterOf(form.Toggle.Rect));
+        window
+            .MovePointer(CenterOf(form.Slider.Rect))
+            .Send("mousedown", "1")
+            .MovePointer(Screen.Size / 2)
+            .Send("mouseup", "1");
+        window
+            .Click(CenterOf(form.Dropdown.Rect))
+            .Step(20)
+            .Click(CenterOf(Scenes.GetAll<Label>().Single(label => label.Text == "Iron").Rect));
+        window.Click(CenterOf(form.Field.Rect)).Send("type", "old").Send("key", "ctrl+a");
+        window.Send("key", "O", "a", "x", "BackSpace", "k", "space", "7", "Return");
+        window.MovePointer(CenterOf(form.List.Viewport)).Send("click", "5").Step(30).MovePointer(Screen.Size / 2);
+        var picture = window.Save($"Engine{width}x{height}");
+
+        Assert.Equal(3, clicks);
+        Assert.True(form.Toggle.IsOn);
+        Assert.Equal(1, form.Slider.Value);
+        Assert.Equal("Iron", form.Dropdown.Caption.Text);
+        Assert.Equal("Oak 7", form.Field.Text);
+        Assert.InRange(form.List.VerticalPosition, 0.05f, 0.95f);
+
+        picture.At(form.Button.Rect.ScreenBounds.Min + new Vector2(4)).ShouldBe(Green);
+        picture.At(CenterOf(form.Toggle.Rect)).ShouldBe(Brass);
+        var text = form.Field.Label.ScreenTextBounds;
+        Assert.Contains(picture.Within(text.Min, text.Max), pixel => pixel.IsNear(Wood));
+        Assert.True(picture.At(new Vector2(width / 2, height - 1)) is var sky && sky.B > sky.R + 0.15f);
+        Assert.True(picture.At(6, 0.5f, 0) is var spark && spark.R > spark.G + 0.3f);
+        var (min, max) = (Screen.Size * 0.45f, Screen.Size * 0.55f);
+        Assert.NotEqual(before.Within(min, max), picture.Within(min, max));
+    }
+
+    [Fact]
+    public void The_picture_follows_the_window_when_it_is_resized()
+    {
+        using var engine = new TestEngine();
+        using var window = new TestWindow();
+        new SceneObject("Field", Props.Camera(14, 60), Props.Ground()).Spawn();
+        Ui.Screen("Screen", Ui.Box("Corner").Background(Color.Red).Size(60).Anchor(Align.TopRight)).Spawn();
+
+        var picture = window.Send("search", "--name", GameWindow.Title, "windowsize", "--sync", "800", "600").Picture();
+
+        Assert.Equal((800, 600), (picture.Width, picture.Height));
+        picture.At(new Vector2(795, 595)).ShouldBe(Color.Red);
+        picture.At(new Vector2(5, 595)).ShouldBe(Props.Grass, 0.08f);
+    }
+
+    private static Vector2 CenterOf(UiRect rect) => rect.ScreenBounds.Center;
+
+    private sealed class Form
+    {
+        public readonly Button Button;
+        public readonly Toggle Toggle;
+        public readonly Slider Slider;
+        public readonly Dropdown Dropdown;
+        public readonly TextField Field;
+        public readonly ScrollView List;
+
+        public Form()
+        {
+            var rows = Ui.Column(Enumerable.Range(1, 12).Select(number => Row($"Villager {number}")));
+            var panel = Ui.Column(
+                Ui.Label("<b>Muster</b> the <color=#B5432E>army</color>", Ink with { Size = 44 }),
+                Ui.Box("Button", Ui.Label("March").Fill()).Size(400, 70).Background(Green).Button(out Button),
+                Ui.Box("Toggle", Ui.Image(null, Brass).Fill(new Insets(12, 12)).As(out var mark))
+                    .Size(60)
+                    .Background(Wood)
+                    .With(new Toggle { OnMark = mark }, out Toggle),
+                Ui.Box("Slider", Ui.Image(null, Brass).Fill().As(out var fill))
+                    .Size(400, 30)
+                    .Background(Wood)
+                    .With(new Slider { Fill = fill.Rect }, out Slider),
+                Inset(out var caption)
+                    .With(
+                        new Dropdown
+                        {
+                            Caption = caption,
+                            BuildRow = (option, _) => Row(option.Text),
+                            DressList = list => Ui.Column(list).Stretch().Background(Color.White),
+                        },
+                        out Dropdown
+                    ),
+                Inset(out var typed).With(new TextField { Label = typed }, out Field),
+                Ui.Scroll(out List, Axis.Vertical, rows).Size(400, 240)
+            );
+            Dropdown.SetOptions(["Wood", "Stone", "Iron"]);
+            Ui.Screen("Form", panel.Padding(30, 30).Spacing(20).Background(Parchment).Anchor(Align.Left, 40)).Spawn();
+        }
+
+        private static SceneObject Row(string text) => Ui.Label(text, Ink).Size(400, 50);
+
+        private static SceneObject Inset(out Label label) =>
+            Ui.Box("Inset", Ui.Label(out label, "", Ink, Align.Left).Fill(new Insets(14, 4)))
+                .Size(400, 60)
+                .Background(Color.White);
+    }
+}
