@@ -2,11 +2,11 @@ namespace Game.Engine;
 
 /// <summary>
 /// The root of a screen. It covers the window, at a scale that leaves at least <see cref="ReferenceSize"/> canvas
-/// units both ways. Under another rectangle it is just a rectangle.
+/// units both ways. Under another rectangle it just fills that.
 /// </summary>
 public sealed class Canvas : SceneComponent
 {
-    private Vector2 fittedTo;
+    private (UiRect? Parent, Vector2 ScreenSize) fittedTo;
 
     public static Vector2 ReferenceSize { get; } = new(1920, 1080);
 
@@ -80,10 +80,16 @@ public sealed class Canvas : SceneComponent
     internal void FitScreen()
     {
         var rect = SceneObject.Rect;
-        if (fittedTo == Screen.Size || rect.ParentRect is not null)
+        if (fittedTo == (rect.ParentRect, Screen.Size))
             return;
 
-        fittedTo = Screen.Size;
+        fittedTo = (rect.ParentRect, Screen.Size);
+        if (rect.ParentRect is not null)
+        {
+            SceneObject.Scaled(1).Fill();
+            return;
+        }
+
         rect.LocalScale = new Vector3(Scale);
         rect.Size = Size;
         rect.AnchoredPosition = Screen.Size * rect.Pivot;
@@ -100,7 +106,7 @@ public sealed class Canvas : SceneComponent
                 case UiClip { IsLive: true } clip when !clip.ScreenBounds.Contains(point):
                     return;
                 case Graphic { IsLive: true, CatchesPointer: true } graphic:
-                    catcher = graphic;
+                    catcher ??= graphic;
                     break;
             }
         }

@@ -13,11 +13,11 @@ public static class Ui
 
     /// <summary>Children from the left, centred both ways until it is aligned otherwise.</summary>
     public static SceneObject Row(params IEnumerable<SceneObject> children) =>
-        Box("Row", children).With(new LineLayout(Axis.Horizontal) { Alignment = Align.Center });
+        Box("Row", children).With(new LineLayout { Direction = Axis.Horizontal, Alignment = Align.Center });
 
     /// <summary>Children from the top down, centred across until it is aligned otherwise.</summary>
     public static SceneObject Column(params IEnumerable<SceneObject> children) =>
-        Box("Column", children).With(new LineLayout(Axis.Vertical) { Alignment = Align.Top });
+        Box("Column", children).With(new LineLayout { Direction = Axis.Vertical, Alignment = Align.Top });
 
     public static SceneObject Grid(float cellWidth, float cellHeight, params IEnumerable<SceneObject> children) =>
         Box("Grid", children)

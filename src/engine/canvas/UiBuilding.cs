@@ -138,7 +138,7 @@ public static class UiBuilding
     public static SceneObject Shrink(this SceneObject self, float minFontSize) =>
         self.Set(self.Require<Label>(), label => label.MinFontSize = minFontSize);
 
-    /// <summary>An image on the object itself, which fills it behind its children.</summary>
+    /// <summary>An image on the object itself, which fills it behind all else that it shows.</summary>
     public static SceneObject Background(this SceneObject self, Sprite? sprite, Color? color = null) =>
         self.With(
             new Image

@@ -178,6 +178,8 @@ public sealed partial class UiRect : Transform
     {
         Resize();
         MarkLayoutDirty();
+        if (Parent is UiRect)
+            SceneObject.Get<Canvas>()?.FitScreen();
     }
 
     protected internal override void OnChildrenChanged() => MarkLayoutDirty();

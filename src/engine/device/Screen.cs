@@ -9,6 +9,9 @@ public static class Screen
     public static int Height => Current.Height;
     public static Vector2 Size => new(Width, Height);
 
+    /// <summary>What no notch or system bar covers: all of a desktop window.</summary>
+    public static Rect SafeArea => new(Vector2.Zero, Size);
+
     /// <summary>Never zero.</summary>
     public static float Dpi
     {

@@ -78,9 +78,10 @@ internal sealed class CanvasPainter
 
         if (state.Tint.A > 0 && !state.Clip.IsEmpty)
         {
-            foreach (var component in node.Components)
+            // Backwards, so that a background given to a label or an image lies behind it.
+            for (var i = node.Components.Count - 1; i >= 0; i--)
             {
-                if (rect is not null && component is Graphic { IsLive: true, Alpha: > 0 } graphic)
+                if (rect is not null && node.Components[i] is Graphic { IsLive: true, Alpha: > 0 } graphic)
                     Paint(graphic, rect);
             }
 

@@ -117,10 +117,10 @@ public sealed class Image : Graphic, IUiContent
         raster.Follow(units * painter.PixelsPerUnit, painter.PixelsPerUnit / painter.CanvasScale);
     }
 
-    // A rim that does not fit gets thinner all round, so that corners stay round.
+    // A rim that does not fit gets thinner all round, so that corners stay round and some of the middle shows.
     private float RimScale(Rect shape, Sprite sprite)
     {
-        var most = shape.Size / sprite.Border.Total;
+        var most = shape.Size / Vector2.Min(sprite.Border.Total * 1.25f, sprite.Size);
         return Math.Min(Math.Max(BorderScale, 0.01f), Math.Min(most.X, most.Y));
     }
 

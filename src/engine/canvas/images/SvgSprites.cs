@@ -21,7 +21,8 @@ public static class SvgSprites
     public static Sprite Load(string key) =>
         Loaded.GetOrAdd(key, static key => Parse(key, File.ReadAllText(PathOf(key))));
 
-    public static bool Exists(string key) => Loaded.ContainsKey(key) || File.Exists(PathOf(key));
+    /// <summary>The same, or null if there is no such picture.</summary>
+    public static Sprite? Find(string key) => Loaded.ContainsKey(key) || File.Exists(PathOf(key)) ? Load(key) : null;
 
     /// <summary>Reads only the root element; the drawing waits until the sprite is first shown.</summary>
     public static Sprite Parse(string name, string svg)

@@ -4,9 +4,9 @@ namespace Game.Engine;
 /// A row, from the left, or a column, from the top. Each child gets its own size, and the flexible ones share what is
 /// left. Where room is short, those that can give way do: texts wrap or shrink, and lists scroll.
 /// </summary>
-public sealed class LineLayout(Axis direction) : Layout
+public sealed class LineLayout : Layout
 {
-    public Axis Direction { get; } = direction;
+    public Axis Direction { get; init; }
 
     /// <summary>Children that were given no breadth take all of it.</summary>
     public bool Stretches

@@ -41,12 +41,7 @@ internal sealed class FontFace
     private FontFace(SKTypeface typeface)
     {
         this.typeface = typeface;
-        font = new SKFont(typeface, 1000)
-        {
-            Subpixel = true,
-            Edging = SKFontEdging.Antialias,
-            Hinting = SKFontHinting.Slight,
-        };
+        font = new SKFont(typeface, 1000) { Subpixel = true, Edging = SKFontEdging.Antialias };
         CapHeight = font.Metrics.CapHeight > 0 ? font.Metrics.CapHeight / font.Size : 0.7f;
     }
 
@@ -86,14 +81,17 @@ internal sealed class FontFace
         }
     }
 
-    /// <summary>The glyph in white, grown by <paramref name="outline"/> pixels all round.</summary>
-    public AtlasEntry Picture(Atlas atlas, ushort glyph, float size, float outline, int phase)
+    /// <summary>
+    /// The glyph in white, grown by <paramref name="outline"/> pixels all round. Only a text without any outline (null)
+    /// is fitted to the pixel rows: an outline is not, and its letter would sit off centre in it.
+    /// </summary>
+    public AtlasEntry Picture(Atlas atlas, ushort glyph, float size, float? outline, int phase)
     {
         var key = new AtlasKey(
             this,
             glyph * Phases + phase,
             (int)MathF.Round(size * Steps),
-            (int)MathF.Round(outline * Steps)
+            (int)MathF.Round(outline * Steps ?? -1)
         );
         return atlas.Find(key) ?? Rasterize(atlas, key, glyph, (float)phase / Phases);
     }
@@ -101,7 +99,8 @@ internal sealed class FontFace
     private AtlasEntry Rasterize(Atlas atlas, AtlasKey key, ushort glyph, float shift)
     {
         font.Size = key.B / Steps;
-        var outline = key.C / Steps;
+        font.Hinting = key.C < 0 ? SKFontHinting.Slight : SKFontHinting.None;
+        var outline = Math.Max(0, key.C) / Steps;
         font.MeasureText([glyph], out var ink);
         ink.Offset(shift, 0);
         ink.Inflate(outline + 1, outline + 1);

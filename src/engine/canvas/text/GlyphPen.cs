@@ -25,7 +25,7 @@ internal readonly struct GlyphPen
             toScreen.Translation = ScreenBox.Whole(toScreen.Translation);
     }
 
-    public void Draw(in PlacedGlyph placed, Vector2 shift, float outline, Vector4 ink)
+    public void Draw(in PlacedGlyph placed, Vector2 shift, float? outline, Vector4 ink)
     {
         var (glyph, pixelsPerUnit) = (placed.Glyph, pixelSize / fontSize);
         var pen = Vector2.Transform(placed.Pen + glyph.Offset * fontSize, toScreen);

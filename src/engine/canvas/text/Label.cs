@@ -165,14 +165,15 @@ public sealed class Label : Graphic, IUiContent
         var zoom = new Vector2(Math.Max(painter.PixelsPerUnit.X, painter.PixelsPerUnit.Y));
         raster.Follow(zoom * box.FontSize, zoom / painter.CanvasScale);
         var pen = new GlyphPen(painter, TopLeft, box.FontSize, raster);
+        float? outline = style.Outline > 0 ? style.Outline : null;
         if (style.Shadow != Vector2.Zero)
-            DrawLayer(painter, pen, style.Shadow, style.Outline, style.ShadowColor);
-        if (style.Outline > 0)
-            DrawLayer(painter, pen, Vector2.Zero, style.Outline, style.OutlineColor);
-        DrawLayer(painter, pen, Vector2.Zero, 0, null);
+            DrawLayer(painter, pen, style.Shadow, outline, style.ShadowColor);
+        if (outline is not null)
+            DrawLayer(painter, pen, Vector2.Zero, outline, style.OutlineColor);
+        DrawLayer(painter, pen, Vector2.Zero, outline is null ? null : 0, null);
     }
 
-    private void DrawLayer(CanvasPainter painter, in GlyphPen pen, Vector2 shift, float outline, Color? backing)
+    private void DrawLayer(CanvasPainter painter, in GlyphPen pen, Vector2 shift, float? outline, Color? backing)
     {
         // Backings fade faster than the letters, through which they would otherwise show.
         var opacity = Alpha * painter.State.Tint.A;

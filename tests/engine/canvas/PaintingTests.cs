@@ -1,0 +1,157 @@
+namespace Game.Engine.Tests;
+
+public sealed class PaintingTests : CanvasTest
+{
+    private static readonly Sprite Halves = Svg(
+        """<rect width="20" height="10" fill="#f00"/><rect y="10" width="20" height="10" fill="#0f0"/>"""
+    );
+
+    public PaintingTests() => Screen.Resize(480, 270);
+
+    [Theory]
+    [InlineData(ImageFill.FromLeft, 0.3f, "TopLeft BottomLeft")]
+    [InlineData(ImageFill.FromTop, 0.3f, "TopLeft TopRight")]
+    [InlineData(ImageFill.Clockwise, 0.2f, "TopRight")]
+    [InlineData(ImageFill.Clockwise, 0.7f, "TopRight BottomLeft BottomRight")]
+    [InlineData(ImageFill.Anticlockwise, 0.45f, "TopLeft BottomLeft")]
+    [InlineData(ImageFill.Clockwise, float.NaN, "")]
+    public void A_fill_shows_its_part(ImageFill fill, float amount, string litCorners)
+    {
+        Show(Ui.Image(out var image).Size(400));
+        (image.Fill, image.FillAmount) = (fill, amount);
+
+        var picture = new CanvasPicture();
+
+        Align[] corners = [Align.TopLeft, Align.TopRight, Align.BottomLeft, Align.BottomRight];
+        var inner = image.Rect.ScreenBounds.Inset(10);
+        Assert.Equal(
+            litCorners,
+            string.Join(' ', corners.Where(corner => picture[inner.PointAt(corner.Point)].R > 0.5f))
+        );
+    }
+
+    [Theory]
+    [InlineData(1, "FF0000")]
+    [InlineData(-1, "00FF00")]
+    public void A_sprite_stands_upright_and_is_sharp_at_any_size(float mirror, string top)
+    {
+        Show(Ui.Image(Halves).Size(800).Scaled(1, mirror, 1));
+
+        var picture = new CanvasPicture();
+
+        Assert.Equal(top, picture[new Vector2(240, 135)].ToHex());
+        Assert.Equal(top == "FF0000" ? "00FF00" : "FF0000", picture[new Vector2(240, 134)].ToHex());
+    }
+
+    [Fact]
+    public void A_nine_slice_keeps_its_rim()
+    {
+        var frame = Svg(
+            """<rect width="20" height="20" fill="#f00"/><rect x="8" y="8" width="4" height="4" fill="#00f"/>""",
+            """data-border="8" """
+        );
+        Show(Ui.Image(frame).Size(1600, 400).Anchor(Align.BottomLeft));
+
+        var picture = new CanvasPicture();
+
+        float[] columns = [1, 2, 397, 398, 400];
+        Assert.Equal(
+            ["FF0000", "0000FF", "0000FF", "FF0000", "000000"],
+            columns.Select(x => picture[new Vector2(x, 50)].ToHex())
+        );
+    }
+
+    [Fact]
+    public void Groups_fade_and_clips_cut()
+    {
+        Show(Ui.Box("Window", Block(1000, 1000).Group(out var inner)).Size(400).Clipped().Group(out var outer));
+        (inner.Alpha, outer.Alpha) = (0.5f, 0.4f);
+
+        var picture = new CanvasPicture();
+
+        Assert.Equal("333333", picture[new Vector2(289, 135)].ToHex());
+        Assert.Equal("000000", picture[new Vector2(290, 135)].ToHex());
+    }
+
+    [Fact]
+    public void A_material_recolours_a_pattern_and_sweeps_a_shine()
+    {
+        Show(Ui.Image(out var emblem, Halves).Size(800));
+        emblem.Material = new Material();
+        emblem.Material.SetColor(Image.BaseColorId, Color.Hex("204060"));
+        emblem.Material.SetColor(Image.DetailsColorId, Color.Hex("806000"));
+        var plain = new CanvasPicture();
+        emblem.Material.SetFloat(Image.ShinePositionId, 0.5f);
+        var shining = new CanvasPicture();
+
+        Assert.Equal("204060", plain[new Vector2(240, 140)].ToHex());
+        Assert.Equal("806000", plain[new Vector2(240, 130)].ToHex());
+        Assert.True(shining[new Vector2(240, 140)].R > 0.6f);
+        Assert.Equal("204060", shining[new Vector2(145, 230)].ToHex());
+    }
+
+    [Fact]
+    public void Later_screens_lie_on_top_unless_their_order_is_lower()
+    {
+        var (red, green) = (Show(Block(99, 99, Color.Red)), Show(Block(99, 99, Color.Green)));
+        Assert.Equal(Color.Green, Top());
+
+        red.SetActive(false);
+        red.SetActive(true);
+        Assert.Equal(Color.Red, Top());
+
+        green.Require<Canvas>().Order = 1;
+        Assert.Equal(Color.Green, Top());
+
+        static Color Top()
+        {
+            var drawn = Canvas.BuildDrawList().Vertices[^1].Color.ToColor();
+            Assert.Equal(drawn, Canvas.GraphicAt(Screen.Size / 2)?.Color);
+            return drawn;
+        }
+    }
+
+    [Fact]
+    public void An_animation_stretches_one_picture_instead_of_painting_many()
+    {
+        var paintings = 0;
+        var panel = Ui.Image(new Sprite("counted", new Vector2(400), _ => paintings++));
+        Show(panel);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            panel.Scaled(Math.Min(1, 0.7f + frame * 0.02f));
+            Canvas.BuildDrawList();
+        }
+
+        Assert.Equal(1, paintings);
+    }
+
+    [Fact]
+    public void A_full_atlas_is_repacked_and_the_screen_stays_one_batch()
+    {
+        Screen.Resize(960, 540);
+        Show(
+            Ui.Image(out var changing).Size(1000),
+            Ui.Image(Halves).Size(100),
+            Ui.Label("Still here").Anchor(Align.Top)
+        );
+        var firstPage = Canvas.BuildDrawList().Batches[0].Page!;
+
+        for (var i = 0; i < 50; i++)
+        {
+            changing.Sprite = new Sprite("passing", Vector2.One, _ => { });
+            Canvas.BuildDrawList();
+        }
+
+        Assert.True(firstPage.IsReleased);
+        Assert.Equal("FF0000", new CanvasPicture()[new Vector2(480, 280)].ToHex());
+        Assert.Equal(1, Canvas.BuildDrawList().Batches.Length);
+    }
+
+    private static Sprite Svg(string shapes, string attributes = "") =>
+        SvgSprites.Parse(
+            "test",
+            $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 20" {attributes}>{shapes}</svg>"""
+        );
+}

@@ -1,0 +1,92 @@
+namespace Game.Engine.Tests;
+
+public sealed class TextTests : CanvasTest
+{
+    [Theory]
+    [InlineData("<b>Gold</b>: <color=#FF0000>5</color><br>left", true, "Gold: 5\nleft")]
+    [InlineData("1 < 2 <i>and</i> <color=nope>3 > 2", true, "1 < 2 <i>and</i> <color=nope>3 > 2")]
+    [InlineData("<b>me</b><br>", false, "<b>me</b><br>")]
+    public void Only_known_tags_are_taken_out(string text, bool hasTags, string plain)
+    {
+        Show(Ui.Label(out var label, text));
+        label.HasTags = hasTags;
+
+        Assert.Equal(plain, label.PlainText);
+        Assert.Equal(plain.Split('\n').Length, label.LineCount);
+    }
+
+    [Fact]
+    public void A_break_of_no_height_puts_two_halves_on_one_line()
+    {
+        const string pair = "<align=left>Armour<line-height=0>\n<align=right>12<line-height=1em>";
+        Show(Ui.Label(out var label, $"{pair}\n{pair}").Width(600));
+
+        Assert.Equal(600, label.TextBounds.Width, 0.01f);
+        Assert.Equal(2 * 1.2f * label.FontSize, label.TextBounds.Height, 0.01f);
+    }
+
+    [Fact]
+    public void Pairs_are_kerned()
+    {
+        Assert.True(Width("AVAVAV") < Width("AAAVVV") - 5);
+
+        static float Width(string text) =>
+            new Label { Text = text, FontSize = 100 }
+                .PreferredSize()
+                .X;
+    }
+
+    [Fact]
+    public void A_text_shrinks_before_it_is_cut_off()
+    {
+        Show(Ui.Label(out var label, "Upgrade", TextStyle.Default with { Size = 40 }).Size(220, 50).OneLine(22));
+        Assert.Equal(40, label.ShownFontSize);
+
+        label.Text = "Upgrade now!";
+        Assert.InRange(label.ShownFontSize, 22, 39);
+        Assert.False(label.IsCutOff);
+
+        label.Text = "Upgrade the lumberjack's hut at once";
+        Assert.Equal(22, label.ShownFontSize);
+        Assert.True(label.IsCutOff);
+        Assert.InRange(label.TextBounds.Width, 180, 220);
+    }
+
+    [Theory]
+    [InlineData("Two words", 400, 40, false)]
+    [InlineData("Two words", 90, 40, true)]
+    [InlineData("Two words", 90, 70, false)]
+    [InlineData("Unbreakable", 90, 400, true)]
+    [InlineData("", 0, 0, false)]
+    public void It_knows_when_it_is_cut_off(string text, float width, float height, bool isCutOff)
+    {
+        Show(Ui.Label(out var label, text).Size(width, height));
+
+        Assert.Equal(isCutOff, label.IsCutOff);
+    }
+
+    [Fact]
+    public void Revealing_characters_moves_none_of_them()
+    {
+        Show(Ui.Label(out var label, "<b>Hail</b>, my lord").Width(120));
+        var whole = Canvas.BuildDrawList().Vertices.ToArray();
+
+        label.VisibleCharacters = 3;
+
+        Assert.Equal(whole[..12], Canvas.BuildDrawList().Vertices.ToArray());
+    }
+
+    [Fact]
+    public void Colour_tags_nest_and_fade_with_the_label()
+    {
+        Show(Ui.Label(out var label, "a<color=#FF0000>b<color=#00FF00>c</color>d</color>e"));
+        label.Color = Color.Blue.WithAlpha(0.2f);
+
+        var colors = Canvas.BuildDrawList().Vertices.ToArray().Chunk(4).Select(quad => quad[0].Color);
+
+        Assert.Equal(
+            [new(0, 0, 51, 51), new(51, 0, 0, 51), new(0, 51, 0, 51), new(51, 0, 0, 51), new PackedColor(0, 0, 51, 51)],
+            colors
+        );
+    }
+}
