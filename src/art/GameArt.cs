@@ -1,0 +1,10 @@
+namespace Game.Art;
+
+/// <summary>Registers everything that is seen and heard of the world. Nothing is made until it is asked for.</summary>
+public static class GameArt
+{
+    public static void AddTo(ContentLibrary library)
+    {
+        SoundBank.AddTo(library);
+    }
+}
