@@ -51,10 +51,12 @@ void main()
 #endif
 
 #ifdef STAIN
-    float broad = wave(ground.x * 0.11 + wave(ground.y * 0.17) * 0.3) * wave(ground.y * 0.13 + wave(ground.x * 0.07) * 0.4);
-    float fine = wave(ground.x * 0.53 + broad) * wave(ground.y * 0.61 - broad);
-    float reach = length(coordinates * 2.0 - 1.0) * (1.0 + 0.25 * broad + 0.1 * fine);
-    color *= clamp((stain.x - reach) / max(stain.y, 0.01), 0.0, 1.0) * smoothstep(-0.7, 0.7, broad + 0.6 * fine);
+    float broad = wave(dot(ground, vec2(0.13, 0.05))) + wave(dot(ground, vec2(-0.08, 0.17)));
+    float fine = wave(dot(ground, vec2(0.43, 0.29)) + broad * 0.13) + wave(dot(ground, vec2(-0.53, 0.37)))
+        + wave(dot(ground, vec2(0.11, -0.79)) - broad * 0.11);
+    float reach = length(coordinates * 2.0 - 1.0) * (1.0 + 0.1 * broad + 0.04 * fine);
+    float soaked = clamp((stain.x - reach) / max(stain.y, 0.01), 0.0, 1.0);
+    color *= soaked * (0.2 + 0.8 * smoothstep(-1.2, 1.4, broad * 0.8 + fine * 0.45));
 #endif
 
 #ifdef TEXTURED

@@ -31,7 +31,7 @@ public sealed class WindowTests
         form.Button.Clicked += () => clicks++;
         var before = window.Step(2).Picture();
 
-        window.Click(CenterOf(form.Button.Rect)).Send("click", "--repeat", "2", "--delay", "1", "1").Step(4);
+        window.Click(CenterOf(form.Button.Rect)).Send("click", "--repeat", "2", "--delay", "1", "1");
         window.Click(CenterOf(form.Toggle.Rect));
         window
             .MovePointer(CenterOf(form.Slider.Rect))

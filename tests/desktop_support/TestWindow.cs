@@ -82,7 +82,9 @@ public sealed class TestWindow : IDisposable
 
         // Showing a frame waits for the server, and so for every event that it sent before.
         Picture();
-        return Step(3);
+        do Step();
+        while (RawInput.IsPending);
+        return Step();
     }
 
     public void Dispose()

@@ -47,7 +47,7 @@ public sealed unsafe class FrameRenderer : IRenderDevice
         canvasList = Canvas.BuildDrawList();
         DrawAgain();
 
-        if (++frames % FramesBetweenCleanUps == 0)
+        if (frames++ % FramesBetweenCleanUps == 0)
         {
             textures.FreeUnused();
             world.FreeUnused();

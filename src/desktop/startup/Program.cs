@@ -30,11 +30,13 @@ internal static class Program
         using var engine = new GameEngine(device);
         using var window = new GameWindow();
         engine.Logged += log.Write;
-        Log.Info($"{GameWindow.Title} {Device.ApplicationVersion} draws with {window.Renderer.DeviceName}.");
         using var sound = SoundDevice.Open();
 
-        engine.Invoke(() => SampleScene.Build().Spawn());
-        new GameLoop(engine, window, sound).RunUntilQuit();
+        new GameLoop(engine, window, sound).RunUntilQuit(() =>
+        {
+            Log.Info($"{GameWindow.Title} {Device.ApplicationVersion} draws with {window.Renderer.DeviceName}.");
+            SampleScene.Build().Spawn();
+        });
     }
 
     private static DataFolder Hold(string path)

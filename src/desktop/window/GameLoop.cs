@@ -13,12 +13,13 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
     private volatile bool isAskedToEnd;
     private TimeSpan nextFrame;
 
-    public void RunUntilQuit()
+    public void RunUntilQuit(Action start)
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndInOrder);
         try
         {
+            engine.Invoke(start);
             var lastFrame = clock.Elapsed;
             while (!isAskedToEnd && !window.IsCloseRequested && !engine.IsQuitRequested)
             {

@@ -13,6 +13,16 @@ public sealed class GameWindow : IDisposable
 
     private const float StandardDpi = 96;
 
+    // The numbers stand for no OpenGL, too old a version, and no usable pixel format.
+    private static readonly string[] FatalWarnings =
+    [
+        "GLFW: Failed to initialize",
+        "PLATFORM: Failed to initialize",
+        "GLFW: Error: 65542",
+        "GLFW: Error: 65543",
+        "GLFW: Error: 65545",
+    ];
+
     private readonly InputFeed input;
 
     /// <summary>Ends the process with one line if there is no display, or none with OpenGL 3.3.</summary>
@@ -27,6 +37,7 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        ShrinkToMonitor(width, height);
         input = new InputFeed();
         Renderer = new FrameRenderer();
         Attach();
@@ -54,8 +65,8 @@ public sealed class GameWindow : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void OnWarning(int level, sbyte* format, sbyte* values)
     {
-        var text = new string(format);
-        if (text.StartsWith("GLFW: Failed to initialize") || text.StartsWith("PLATFORM: Failed to initialize"))
+        var text = Logging.GetLogMessage((nint)format, (nint)values);
+        if (FatalWarnings.Any(text.StartsWith))
             EndWithoutWindow();
     }
 
@@ -63,6 +74,14 @@ public sealed class GameWindow : IDisposable
     {
         Console.Error.WriteLine("No window could be opened: the game needs a display with OpenGL 3.3.");
         Environment.Exit(1);
+    }
+
+    private static void ShrinkToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (widest, tallest) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (widest > 0 && (width > widest || height > tallest))
+            Raylib.SetWindowSize(Math.Min(width, widest), Math.Min(height, tallest));
     }
 
     private void Attach()

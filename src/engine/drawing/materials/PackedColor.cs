@@ -6,10 +6,11 @@ namespace Game.Engine;
 [StructLayout(LayoutKind.Sequential)]
 public readonly record struct PackedColor(byte R, byte G, byte B, byte A)
 {
-    public static implicit operator PackedColor(Color color) =>
-        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+    public static implicit operator PackedColor(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new PackedColor(r, g, b, a);
+    }
 
-    public Color ToColor() => new(R / 255f, G / 255f, B / 255f, A / 255f);
-
-    internal static byte ToByte(float share) => (byte)(Math.Clamp(share, 0, 1) * 255 + 0.5f);
+    public Color ToColor() => Color.FromBytes(R, G, B, A);
 }

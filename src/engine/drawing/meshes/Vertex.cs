@@ -26,7 +26,7 @@ public readonly record struct VertexMarks(byte CivilizationWeight, byte HairWeig
     public static VertexMarks Glow => new(0, 0, 0, 255);
 
     /// <summary>Moves in the wind: by about a quarter of a unit at weight 1. Leave roots and poles at 0.</summary>
-    public static VertexMarks Sway(float weight) => new(0, 0, PackedColor.ToByte(weight), 0);
+    public static VertexMarks Sway(float weight) => new(0, 0, (byte)(Maths.Clamp01(weight) * byte.MaxValue), 0);
 
     public static VertexMarks operator |(VertexMarks left, VertexMarks right) =>
         new(
