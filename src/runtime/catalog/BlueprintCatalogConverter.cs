@@ -1,0 +1,24 @@
+using System.Reflection;
+
+namespace Game.Runtime;
+
+/// <summary>Gives a content reference that no blueprint sets an empty key, so that none is ever null.</summary>
+public sealed class BlueprintCatalogConverter : BaseBlueprintCatalogConverter
+{
+    protected override bool TryCreateDefaultValue(Type type, out object? instance)
+    {
+        instance = null;
+        if (!type.IsAssignableTo(typeof(ContentReference)))
+            return false;
+
+        try
+        {
+            instance = Activator.CreateInstance(type, "");
+            return true;
+        }
+        catch (Exception exception) when (exception is MemberAccessException or TargetInvocationException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+namespace Game.Visuals;
+
+public interface IBattlefieldVisualizationDefinition : IComponentDefinition
+{
+    BattlefieldViewReference Battlefield { get; }
+}
+
+public sealed class BattlefieldVisualizationDefinition
+    : ComponentDefinition<IBattlefieldVisualizationDefinition>,
+        IBattlefieldVisualizationDefinition
+{
+    public BattlefieldViewReference battlefield = new("");
+
+    public BattlefieldViewReference Battlefield => battlefield;
+}
+
+public interface IMissionViewDefinition : IComponentDefinition
+{
+    SpriteReference EnemyIcon { get; }
+    SpriteReference MapIcon { get; }
+    LocaKey LoseDescription { get; }
+}
+
+public sealed class MissionViewDefinition : ComponentDefinition<IMissionViewDefinition>, IMissionViewDefinition
+{
+    public SpriteReference enemyAvatarIcon = new("");
+    public SpriteReference mapIcon = new("");
+    public LocaKey loseDescription;
+
+    public SpriteReference EnemyIcon => enemyAvatarIcon;
+    public SpriteReference MapIcon => mapIcon;
+    public LocaKey LoseDescription => loseDescription;
+}
+
+public interface IProjectileVisualizationDefinition : IComponentDefinition
+{
+    ProjectileViewReference Lod0 { get; }
+    ProjectileViewReference Lod1 { get; }
+}
+
+public sealed class ProjectileVisualizationDefinition
+    : ComponentDefinition<IProjectileVisualizationDefinition>,
+        IProjectileVisualizationDefinition
+{
+    public ProjectileViewReference lod0 = new("");
+    public ProjectileViewReference lod1 = new("");
+
+    public ProjectileViewReference Lod0 => lod0;
+    public ProjectileViewReference Lod1 => lod1;
+}
+
+public interface ITacticCardVisualizationDefinition : IComponentDefinition
+{
+    AssetReferenceMaterial MainMaterial { get; }
+    AssetReferenceMaterial FrameMaterial { get; }
+}
+
+public sealed class TacticCardVisualizationDefinition
+    : ComponentDefinition<ITacticCardVisualizationDefinition>,
+        ITacticCardVisualizationDefinition
+{
+    public AssetReferenceMaterial mainMaterial = new("");
+    public AssetReferenceMaterial frameMaterial = new("");
+
+    public AssetReferenceMaterial MainMaterial => mainMaterial;
+    public AssetReferenceMaterial FrameMaterial => frameMaterial;
+}
+
+public interface ILeaderBoardVisualizationDefinition : IComponentDefinition
+{
+    SpriteReference SmallIcon { get; }
+    SpriteReference BackgroundImage { get; }
+    SpriteReference BackgroundIcon { get; }
+}
+
+public sealed class LeaderBoardVisualizationDefinition
+    : ComponentDefinition<ILeaderBoardVisualizationDefinition>,
+        ILeaderBoardVisualizationDefinition
+{
+    public SpriteReference smallIcon = new("");
+    public SpriteReference backgroundImage = new("");
+    public SpriteReference backgroundIcon = new("");
+
+    public SpriteReference SmallIcon => smallIcon;
+    public SpriteReference BackgroundImage => backgroundImage;
+    public SpriteReference BackgroundIcon => backgroundIcon;
+}
