@@ -1,5 +1,6 @@
 namespace Game.Logic.City;
 
+[WireNamespace(CommandNamespaces.Sellable)]
 public sealed class SellDraftCommand(SellableSystem selling) : CityCommand<SellDraftCommand.Data>
 {
     public sealed class Data : CityCommandData
@@ -12,6 +13,7 @@ public sealed class SellDraftCommand(SellableSystem selling) : CityCommand<SellD
     protected override void ExecuteInternal(Data data) => selling.Sell(data.draftId);
 }
 
+[WireNamespace(CommandNamespaces.Sellable)]
 public sealed class SellDraftsCommand(SellableSystem selling) : CityCommand<SellDraftsCommand.Data>
 {
     public sealed class Data : CityCommandData
@@ -25,6 +27,7 @@ public sealed class SellDraftsCommand(SellableSystem selling) : CityCommand<Sell
     protected override void ExecuteInternal(Data data) => Array.ForEach(data.draftIds, selling.Sell);
 }
 
+[WireNamespace(CommandNamespaces.Sellable)]
 public sealed class SellEntityCommand(SellableSystem selling) : CityCommand<SellEntityCommand.Data>
 {
     public sealed class Data : CityCommandData
@@ -39,6 +42,7 @@ public sealed class SellEntityCommand(SellableSystem selling) : CityCommand<Sell
     protected override void ExecuteInternal(Data data) => selling.UnequipAndSell(data.entityId);
 }
 
+[WireNamespace(CommandNamespaces.Sellable)]
 public sealed class SellEntitiesCommand(SellableSystem selling) : CityCommand<SellEntitiesCommand.Data>
 {
     public sealed class Data : CityCommandData
@@ -54,6 +58,7 @@ public sealed class SellEntitiesCommand(SellableSystem selling) : CityCommand<Se
     protected override void ExecuteInternal(Data data) => Array.ForEach(data.entityIds, selling.UnequipAndSell);
 }
 
+[WireNamespace(CommandNamespaces.Sellable)]
 public sealed class SetLockedCommand(SellableSystem selling) : CityCommand<SetLockedCommand.Data>
 {
     public sealed class Data : CityCommandData

@@ -5,6 +5,7 @@ public abstract class UpgradeCommandData : CityCommandData
     public EntityId upgradableEntityId;
 }
 
+[WireNamespace(CommandNamespaces.Upgradable)]
 public sealed class StartUpgradeCommand(UpgradableSystem upgrades, ProductionSystem production)
     : CityCommand<StartUpgradeCommand.Data>
 {
@@ -23,6 +24,7 @@ public sealed class StartUpgradeCommand(UpgradableSystem upgrades, ProductionSys
 }
 
 /// <summary>Always pays. A halving earned by an advertisement arrives as a delayed reward instead.</summary>
+[WireNamespace(CommandNamespaces.Upgradable)]
 public sealed class HalveUpgradeTimeCommand(UpgradableSystem upgrades) : CityCommand<HalveUpgradeTimeCommand.Data>
 {
     public sealed class Data : UpgradeCommandData;
@@ -37,6 +39,7 @@ public sealed class HalveUpgradeTimeCommand(UpgradableSystem upgrades) : CityCom
     }
 }
 
+[WireNamespace(CommandNamespaces.Upgradable)]
 public sealed class SkipUpgradeCommand(UpgradableSystem upgrades, ProductionSystem production)
     : CityCommand<SkipUpgradeCommand.Data>
 {
@@ -52,6 +55,7 @@ public sealed class SkipUpgradeCommand(UpgradableSystem upgrades, ProductionSyst
     }
 }
 
+[WireNamespace(CommandNamespaces.Upgradable)]
 public sealed class FinishUpgradeCommand(UpgradableSystem upgrades, ProductionSystem production)
     : CityCommand<FinishUpgradeCommand.Data>
 {
@@ -69,6 +73,7 @@ public sealed class FinishUpgradeCommand(UpgradableSystem upgrades, ProductionSy
 }
 
 /// <summary>For upgrades that take less than a second, as those of items do.</summary>
+[WireNamespace(CommandNamespaces.Upgradable)]
 public sealed class InstantUpgradeCommand(UpgradableSystem upgrades, ProductionSystem production)
     : CityCommand<InstantUpgradeCommand.Data>
 {

@@ -1,6 +1,7 @@
 namespace Game.Logic.City;
 
 /// <summary>The record of one city command. Client and backend both execute it and must reach the same state.</summary>
+[WireContract]
 public interface ICityCommandData
 {
     CityTime Time { get; }

@@ -7,9 +7,7 @@ public sealed class CityLogic : CommandInvoker<ICityCommand, ICityCommandData>, 
 {
     private static readonly Type[] CommandTypes =
     [
-        .. typeof(CityLogic)
-            .Assembly.GetTypes()
-            .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(ICityCommand))),
+        .. new[] { typeof(CityLogic).Assembly }.ConcreteTypes<ICityCommand>(),
     ];
 
     private readonly CityEcs cityEcs;

@@ -11,22 +11,36 @@ public sealed class Modifiable(FixedPoint baseValue = default)
     : CachedModifiable<FixedPoint, IModification>(baseValue),
         IModifiable
 {
-    public FixedPoint CalculateCustom(ModificationSourceType sourceType) =>
-        CalculateModifiedValue(BaseValue, Modifications.Where(modification => modification.Source.Type == sourceType));
+    // Walking the set itself would allocate on every recomputation; this copy lasts until the set changes.
+    private IModification[]? ordered;
 
-    protected override void OnModificationAdded(IModification modification) =>
+    private IModification[] Ordered => ordered ??= [.. Modifications];
+
+    public FixedPoint CalculateCustom(ModificationSourceType sourceType) =>
+        Calculate(BaseValue, Array.FindAll(Ordered, modification => modification.Source.Type == sourceType));
+
+    protected override FixedPoint CalculateModifiedValue(
+        FixedPoint baseValue,
+        IEnumerable<IModification> modifications
+    ) => Calculate(baseValue, Ordered);
+
+    protected override void OnModificationAdded(IModification modification)
+    {
+        ordered = null;
         modification.OnValueChanged.TryRegister(MarkStale);
+    }
 
     protected override void OnModificationRemoved(IModification modification)
     {
+        ordered = null;
+
         // Two modifications that follow the same value share one subscription.
-        if (!Modifications.Any(other => other.OnValueChanged == modification.OnValueChanged))
+        if (!Ordered.Any(other => other.OnValueChanged == modification.OnValueChanged))
             modification.OnValueChanged.TryUnregister(MarkStale);
     }
 
-    protected override FixedPoint CalculateModifiedValue(FixedPoint baseValue, IEnumerable<IModification> modifications)
+    private static FixedPoint Calculate(FixedPoint value, IModification[] modifications)
     {
-        var value = baseValue;
         foreach (var modification in modifications)
         {
             if (modification.Operator == OperatorType.Absolute)

@@ -36,11 +36,7 @@ public sealed class ModifiablePropertyConverter(ILogger logger, params IEnumerab
     private const string ComponentKey = "Component";
     private const string PropertyKey = "Property";
 
-    private readonly Dictionary<string, Type> componentsByName = assemblies
-        .SelectMany(assembly => assembly.GetTypes())
-        .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(IComponent)))
-        .DistinctBy(type => type.Name)
-        .ToDictionary(type => type.Name);
+    private readonly Dictionary<string, Type> componentsByName = assemblies.ConcreteTypesByName<IComponent>();
 
     public override void WriteJson(
         JsonWriter writer,
