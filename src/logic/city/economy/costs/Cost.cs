@@ -25,7 +25,7 @@ public sealed class Cost : ICost
     /// <summary>A price whose entries are all zero is not free.</summary>
     public bool IsFree => resources is [];
 
-    public static Cost Of(params IEnumerable<(BlueprintId Resource, uint Amount)> entries) =>
+    public static Cost Of(params (BlueprintId Resource, uint Amount)[] entries) =>
         new()
         {
             resources =
@@ -39,7 +39,7 @@ public sealed class Cost : ICost
 
     /// <summary>A snapshot of the given entries in whole units.</summary>
     public static Cost FromResources(IReadOnlyList<IResourceCost> resources) =>
-        Of(resources.Select(entry => (entry.Resource, entry.Amount.AsUint)));
+        Of([.. resources.Select(entry => (entry.Resource, entry.Amount.AsUint))]);
 
     public string ToString(IBlueprintCatalog catalog) => this.Describe(catalog);
 }

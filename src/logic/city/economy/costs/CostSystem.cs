@@ -47,12 +47,12 @@ public sealed class CostSystem(StorageSystem storage, IBlueprintCatalog catalog,
 
     /// <summary>One entry per resource, in the order of first appearance.</summary>
     public ICost CombineCosts(IEnumerable<ICost> costs) =>
-        Cost.Of(
-            costs
+        Cost.Of([
+            .. costs
                 .SelectMany(cost => cost.Resources)
                 .AggregateBy(entry => entry.Resource, 0u, (sum, entry) => sum + entry.Amount.AsUint)
-                .Select(total => (total.Key, total.Value))
-        );
+                .Select(total => (total.Key, total.Value)),
+        ]);
 
     /// <summary>Whether a running timer with <paramref name="timeLeft"/> may be halved. An advertisement makes it free.</summary>
     public bool CanHalve(CityTimeSpan timeLeft, CityTimeSpan skipOnlyTimeThreshold, uint halvingAmount, bool byAd) =>
