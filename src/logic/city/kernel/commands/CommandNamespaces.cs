@@ -13,6 +13,7 @@ internal static class CommandNamespaces
     public const string Namable = Root + "Namable";
     public const string Player = Root + "Player";
     public const string Production = Root + "Production";
+    public const string Quest = Root + "Quest";
     public const string Refining = Root + "Refining";
     public const string Sellable = Root + "Sellable";
     public const string Upgradable = Root + "Upgradable";
