@@ -45,6 +45,13 @@ public sealed class TestBlueprint(TestCatalog catalog, BlueprintId id)
     /// <summary>A component, for a test to change.</summary>
     public TDefinition Get<TDefinition>() => Definition.components.OfType<TDefinition>().Single();
 
+    /// <summary>A component that several topics fill in, added when it is new.</summary>
+    public TDefinition GetOrAdd<TDefinition>()
+        where TDefinition : IComponentDefinition, new() =>
+        Definition.components.OfType<TDefinition>().Any()
+            ? Get<TDefinition>()
+            : With(new TDefinition()).Get<TDefinition>();
+
     /// <summary>The variant of that name, added when it is new. Its id is <see cref="TestIds.Variant"/>.</summary>
     public TestBlueprint Variant(string name)
     {
@@ -76,7 +83,9 @@ public sealed class TestBlueprint(TestCatalog catalog, BlueprintId id)
 
 public static class TestIds
 {
-    public static BlueprintId Variant(this BlueprintId id, string name) => new($"{id.StringValue}.{name}");
+    /// <summary>Made from the parent's id, except for the epochs, whose ids are fixed.</summary>
+    public static BlueprintId Variant(this BlueprintId id, string name) =>
+        id == EpochBlueprintId ? EpochSystem.FromEpochEnum(Enum.Parse<Epoch>(name)) : new($"{id.StringValue}.{name}");
 
     /// <summary>The id of a level variant in the test catalog, as in <c>LumberjackBlueprintId.Level(2)</c>.</summary>
     public static BlueprintId Level(this BlueprintId id, long level) => id.Variant($"{level}");
