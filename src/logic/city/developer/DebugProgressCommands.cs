@@ -38,3 +38,20 @@ public sealed class ResetAllMapObjectsCommand(MapObjectsSystem mapObjects)
         ReportChanged(data, InitialCity.PlayerEntityId);
     }
 }
+
+/// <summary>Finishes a task, with its reward, however far it has got.</summary>
+public sealed class SkipQuestCommand(QuestsSystem quests) : DebugCityCommand<SkipQuestCommand.Data>
+{
+    public sealed class Data : DebugCityCommandData
+    {
+        public BlueprintId taskBlueprint;
+    }
+
+    protected override bool CanExecuteInternal(Data data) => quests.TryGetUnfinishedTask(data.taskBlueprint, out _);
+
+    protected override void ExecuteInternal(Data data)
+    {
+        quests.FinishTask(data.taskBlueprint, data.time);
+        ReportChanged(data, InitialCity.QuestEntityId, InitialCity.StorageEntityId);
+    }
+}
