@@ -1,0 +1,61 @@
+namespace Game.Logic.City.TestSupport;
+
+/// <summary>Fills a <see cref="TestCity"/> with villagers and items, by the same paths as play does.</summary>
+public static class TestCityVillagers
+{
+    /// <summary>Like every new villager, he joins the barracks when it has a free slot.</summary>
+    public static EntityId GrantVillager(this TestCity city, VillagerPayload? villager = null) =>
+        city.GrantEntity(new() { villagers = [villager ?? new() { blueprint = TestVillagers.Peasant }] });
+
+    public static EntityId GrantItem(
+        this TestCity city,
+        BlueprintId item,
+        uint level = 1,
+        Rarity rarity = Rarity.Common
+    ) =>
+        city.GrantEntity(
+            new()
+            {
+                items =
+                [
+                    new()
+                    {
+                        blueprint = item,
+                        level = level,
+                        rarity = rarity,
+                    },
+                ],
+            }
+        );
+
+    /// <summary>Puts an item that fits only one slot into that slot.</summary>
+    public static void Equip(this TestCity city, EntityId item, EntityId villager) =>
+        city.Run(
+            new EquipEntityCommand.Data
+            {
+                entityToEquip = item,
+                slot = city.SlotOf(item),
+                equipTarget = villager,
+            }
+        );
+
+    public static void Unequip(this TestCity city, EntityId item, EntityId villager) =>
+        city.Run(
+            new UnEquipEntityCommand.Data
+            {
+                entityToUnEquip = item,
+                slot = city.SlotOf(item),
+                unEquipTarget = villager,
+            }
+        );
+
+    private static VillagerSlot SlotOf(this TestCity city, EntityId item) =>
+        city.Component<VillagerEquipableComponent>(item).Slot;
+
+    private static EntityId GrantEntity(this TestCity city, Payload payload)
+    {
+        var before = city.Ecs.Entities.ToHashSet();
+        city.Grant(Reward.Of(payload));
+        return city.Ecs.Entities.Single(entity => !before.Contains(entity)).Id;
+    }
+}
