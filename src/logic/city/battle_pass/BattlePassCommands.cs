@@ -35,7 +35,7 @@ public sealed class ConsumeBattlePassXpCommand(CityEcs ecs, ShopSystem shop, Sto
     protected override bool CanExecuteInternal(Data data) =>
         data.passIds is [_, ..]
         && data.passIds.AreDistinct()
-        && data.passIds.All(pass => ecs.FindDefinition<IBattlePassDefinition>(pass) is not null)
+        && data.passIds.All(ecs.Defines<IBattlePassDefinition>)
         && (StoredXp > 0 || !data.passIds.All(shop.IsPassStarted));
 
     protected override void ExecuteInternal(Data data)

@@ -26,7 +26,7 @@ public sealed partial class MatchSystem(
     public BlueprintId Civilization => player.Civilization;
 
     private MatchComponent Matches => GetComponent(InitialCity.PlayerEntityId);
-    private IEpochDefinition CurrentEpoch => catalog.GetBlueprint(Epoch).GetComponent<IEpochDefinition>();
+    private IEpochDefinition CurrentEpoch => epochs.GetDefinition(Epoch);
 
     public void Initialize()
     {

@@ -10,13 +10,6 @@ public sealed partial class MatchSystem
     [MemberNotNullWhen(true, nameof(OpenWorldBossMatch))]
     public bool HasOpenWorldBossMatch => OpenWorldBossMatch is not null;
 
-    /// <summary>Whether the id names the base blueprint of a boss that has a rotation.</summary>
-    public bool IsWorldBoss(BlueprintId id) =>
-        catalog.TryGetBlueprint(id, out var blueprint)
-        && blueprint.VariantId == VariantId.Invalid
-        && blueprint.TryGetComponent<IWorldBossDefinition>(out var definition)
-        && definition.ActiveVariants is not [];
-
     /// <summary>A boss has a state from its first reset on.</summary>
     public IWorldBossState GetWorldBossState(BlueprintId worldBossId) => worldBossProgressesById[worldBossId];
 
@@ -145,7 +138,7 @@ public sealed partial class MatchSystem
 
     // A save can outlive a boss that has since left the catalog.
     private WorldBossState? FindWorldBoss(BlueprintId id) =>
-        IsWorldBoss(id) ? worldBossProgressesById.GetValueOrDefault(id) : null;
+        worldBosses.IsWorldBoss(id) ? worldBossProgressesById.GetValueOrDefault(id) : null;
 
     private IWorldBossDefinition ActiveVariant(BlueprintId worldBossId, DateTime now) =>
         worldBosses.GetWorldBossVariant(worldBossId, now).GetComponent<IWorldBossDefinition>();

@@ -48,7 +48,8 @@ public sealed class CollectWorldBossProgressRewardCommand(MatchSystem matches)
 }
 
 /// <summary>Begins a boss's first period, or its next one.</summary>
-public sealed class ResetWorldBossCommand(MatchSystem matches) : CityCommand<ResetWorldBossCommand.Data>
+public sealed class ResetWorldBossCommand(MatchSystem matches, WorldBossSystem bosses)
+    : CityCommand<ResetWorldBossCommand.Data>
 {
     public sealed class Data : MatchCommandData
     {
@@ -56,7 +57,7 @@ public sealed class ResetWorldBossCommand(MatchSystem matches) : CityCommand<Res
     }
 
     protected override bool CanExecuteInternal(Data data) =>
-        matches.IsWorldBoss(data.worldBoss) && matches.CanResetWorldBoss(data.worldBoss, data.currentTime);
+        bosses.IsWorldBoss(data.worldBoss) && matches.CanResetWorldBoss(data.worldBoss, data.currentTime);
 
     protected override void ExecuteInternal(Data data) => matches.ResetWorldBoss(data.worldBoss, data.currentTime);
 }
