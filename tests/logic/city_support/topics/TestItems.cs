@@ -135,7 +135,7 @@ public sealed class TestItems : ITestTopic
             new DraftDefinition
             {
                 craftingCost = Cost.Of(LumberBlueprintId, CraftingLumber * level),
-                craftingDuration = CraftingSeconds,
+                craftingTime = CraftingSeconds,
                 sellPricePercentage = Fixed(0.25),
             },
             new SkinOwnerDefinition(),
