@@ -69,7 +69,7 @@ public sealed class ConsumeDelayedRewardCommand(
                 upgrades.HalveUpgradeTime(reward.targetId, data.time, byAd: true);
                 ReportChanged(data, InitialCity.StorageEntityId, reward.targetId);
                 break;
-            case DelayedRewardType.HalveCrafting when crafting.CanHalveCraftingTime(data.time, byAd: true):
+            case DelayedRewardType.HalveCrafting when crafting.CanHalveCraftingTime(data.time, byAds: true):
                 crafting.HalveCraftingTime(data.time, byAd: true);
                 ReportChanged(data, InitialCity.StorageEntityId, InitialCity.ForgeEntityId);
                 break;

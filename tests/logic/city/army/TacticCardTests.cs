@@ -32,11 +32,18 @@ public sealed class TacticCardTests
         Assert.True(Set(city, 2, card));
         city.Reload();
 
-        Assert.Equal([free, free, card, free, free], city.Component<TacticCardOwnerComponent>(PlayerEntityId).CardsInCardsDeck);
+        Assert.Equal(
+            [free, free, card, free, free],
+            city.Component<TacticCardOwnerComponent>(PlayerEntityId).CardsInCardsDeck
+        );
     }
 
-    private static bool Set(TestCity city, int slot, BlueprintId card) => city.TryRun(new SetCardToDeckCommand.Data { slotId = slot, tacticCardId = card });
+    private static bool Set(TestCity city, int slot, BlueprintId card) =>
+        city.TryRun(new SetCardToDeckCommand.Data { slotId = slot, tacticCardId = card });
 
     private static void AssertBattleCards(TestCity city, params int[] cards) =>
-        Assert.Equal(cards.Select(card => TestArmy.Cards.Level(card)), city.System<TacticCardOwnerSystem>().GetCardsInDeck().Select(card => card.Blueprint));
+        Assert.Equal(
+            cards.Select(card => TestArmy.Cards.Level(card)),
+            city.System<TacticCardOwnerSystem>().GetCardsInDeck().Select(card => card.Blueprint)
+        );
 }

@@ -49,7 +49,9 @@ public sealed class YardTests
     [Fact]
     public void A_troop_moves_over_its_own_cells_and_grows_with_its_entourage()
     {
-        using var city = new TestCity(catalog => catalog[TestItems.Sword.Level(1)].Get<SharedCombatParameterDefinition>().entourage = 1);
+        using var city = new TestCity(catalog =>
+            catalog[TestItems.Sword.Level(1)].Get<SharedCombatParameterDefinition>().entourage = 1
+        );
         var (leader, other) = (city.GrantVillager(), city.GrantVillager());
         Assert.False(Move(leader, 5, 5));
         Add(city, leader, 4, 4);
@@ -64,13 +66,23 @@ public sealed class YardTests
         Assert.True(Yard(city).TryGetPosition(other, out var x, out var y));
         Assert.Equal((8, 6), (x, y));
 
-        bool Move(EntityId villager, uint x, uint y) => city.TryRun(new ChangePositionOnYardCommand.Data { entityToChange = villager, newXPosition = x, newYPosition = y });
+        bool Move(EntityId villager, uint x, uint y) =>
+            city.TryRun(
+                new ChangePositionOnYardCommand.Data
+                {
+                    entityToChange = villager,
+                    newXPosition = x,
+                    newYPosition = y,
+                }
+            );
     }
 
     [Fact]
     public void An_epoch_without_padding_opens_every_row()
     {
-        using var city = new TestCity(catalog => catalog.StateOf<PlayerState>(PlayerEntityId).epoch = EpochBlueprintId.Level(2));
+        using var city = new TestCity(catalog =>
+            catalog.StateOf<PlayerState>(PlayerEntityId).epoch = EpochBlueprintId.Level(2)
+        );
 
         Assert.True(Add(city, city.GrantVillager(), 0, 0));
         Assert.True(Add(city, city.GrantVillager(), 0, 30));
@@ -103,7 +115,10 @@ public sealed class YardTests
         city.Patch();
         city.Patch();
 
-        Assert.Contains($$"""{"formationName":"Formation 1","troopData":[{"formationPosX":3,"formationPosY":10,"villagerId":{{villager.UIntValue}}}]}""", city.Save());
+        Assert.Contains(
+            $$"""{"formationName":"Formation 1","troopData":[{"formationPosX":3,"formationPosY":10,"villagerId":{{villager.UIntValue}}}]}""",
+            city.Save()
+        );
     }
 
     [Fact]
@@ -117,5 +132,13 @@ public sealed class YardTests
 
     private static YardSystem Yard(TestCity city) => city.System<YardSystem>();
 
-    private static bool Add(TestCity city, EntityId villager, uint x, uint y) => city.TryRun(new AddToFormationCommand.Data { entityToAdd = villager, posX = x, posY = y });
+    private static bool Add(TestCity city, EntityId villager, uint x, uint y) =>
+        city.TryRun(
+            new AddToFormationCommand.Data
+            {
+                entityToAdd = villager,
+                posX = x,
+                posY = y,
+            }
+        );
 }

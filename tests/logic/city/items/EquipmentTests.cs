@@ -22,7 +22,12 @@ public sealed class EquipmentTests
         city.Unequip(sword, villager);
         Assert.Equal((5, 8, 2), Stats());
 
-        (int Damage, int Armor, int Weight) Stats() => (city.Component<WeaponComponent>(villager).Damage.Value.AsInt, city.Component<ArmorComponent>(villager).ThrustArmor.Value.AsInt, city.Component<SharedCombatParameterComponent>(villager).Weight.Value.AsInt);
+        (int Damage, int Armor, int Weight) Stats() =>
+            (
+                city.Component<WeaponComponent>(villager).Damage.Value.AsInt,
+                city.Component<ArmorComponent>(villager).ThrustArmor.Value.AsInt,
+                city.Component<SharedCombatParameterComponent>(villager).Weight.Value.AsInt
+            );
     }
 
     [Fact]
@@ -42,7 +47,10 @@ public sealed class EquipmentTests
         Assert.False(Equip(sword, VillagerSlot.MainHand, weak));
         Assert.False(Equip(sword, VillagerSlot.MainHand, CityHallEntityId));
         Assert.False(Equip(weak, VillagerSlot.MainHand, strong));
-        Assert.All([VillagerSlot.None, VillagerSlot.Armor, VillagerSlot.MainHand | VillagerSlot.OffHand, (VillagerSlot)8], slot => Assert.False(Equip(sword, slot, strong)));
+        Assert.All(
+            [VillagerSlot.None, VillagerSlot.Armor, VillagerSlot.MainHand | VillagerSlot.OffHand, (VillagerSlot)8],
+            slot => Assert.False(Equip(sword, slot, strong))
+        );
 
         Assert.True(Equip(sword, VillagerSlot.OffHand, strong));
         Assert.False(Equip(city.GrantItem(TestItems.Shield), VillagerSlot.OffHand, strong));
@@ -54,9 +62,25 @@ public sealed class EquipmentTests
         Assert.True(Unequip(VillagerSlot.OffHand, strong));
         Assert.True(Equip(sword, VillagerSlot.MainHand, other));
 
-        bool Equip(EntityId item, VillagerSlot slot, EntityId villager) => city.TryRun(new EquipEntityCommand.Data { entityToEquip = item, slot = slot, equipTarget = villager });
+        bool Equip(EntityId item, VillagerSlot slot, EntityId villager) =>
+            city.TryRun(
+                new EquipEntityCommand.Data
+                {
+                    entityToEquip = item,
+                    slot = slot,
+                    equipTarget = villager,
+                }
+            );
 
-        bool Unequip(VillagerSlot slot, EntityId villager) => city.TryRun(new UnEquipEntityCommand.Data { entityToUnEquip = sword, slot = slot, unEquipTarget = villager });
+        bool Unequip(VillagerSlot slot, EntityId villager) =>
+            city.TryRun(
+                new UnEquipEntityCommand.Data
+                {
+                    entityToUnEquip = sword,
+                    slot = slot,
+                    unEquipTarget = villager,
+                }
+            );
     }
 
     [Theory]
@@ -67,7 +91,12 @@ public sealed class EquipmentTests
     [InlineData("garment", "villager.equip.garment")]
     public void Equipping_counts_for_the_quests_by_the_kind_of_item(string blueprint, string kind)
     {
-        using var city = new TestCity(catalog => catalog[TestSkeleton.Quests].Get<QuestsDefinition>().accumulators = [new() { eventId = "villager.equip.item", variableId = "any" }, new() { eventId = kind, variableId = "kind" }]);
+        using var city = new TestCity(catalog =>
+            catalog[TestSkeleton.Quests].Get<QuestsDefinition>().accumulators = [
+                new() { eventId = "villager.equip.item", variableId = "any" },
+                new() { eventId = kind, variableId = "kind" },
+            ]
+        );
         var villager = city.GrantVillager();
         var item = city.GrantItem(new(blueprint));
         var changed = city.Record<EntityStateChangedEvent>();
@@ -85,7 +114,12 @@ public sealed class EquipmentTests
         using var city = new TestCity();
         var equipment = city.System<VillagerEquipmentSystem>();
         var villager = city.GrantVillager();
-        EntityId[] items = [city.GrantItem(TestItems.Garment), city.GrantItem(TestItems.Shield), city.GrantItem(TestItems.Sword)];
+        EntityId[] items =
+        [
+            city.GrantItem(TestItems.Garment),
+            city.GrantItem(TestItems.Shield),
+            city.GrantItem(TestItems.Sword),
+        ];
         foreach (var item in items)
             city.Equip(item, villager);
         var removed = city.Record<EntityUnequippedEvent>();
@@ -100,10 +134,16 @@ public sealed class EquipmentTests
     [Fact]
     public void The_equipment_screen_learns_what_suits_a_slot_and_what_the_next_level_requires()
     {
-        using var city = new TestCity(catalog => catalog[TestItems.Sword.Level(2)].Get<VillagerEquipableDefinition>().requiredAgility = 3);
+        using var city = new TestCity(catalog =>
+            catalog[TestItems.Sword.Level(2)].Get<VillagerEquipableDefinition>().requiredAgility = 3
+        );
         var equipment = city.System<VillagerEquipmentSystem>();
         var mainHand = city.Component<VillagerEquipmentComponent>(city.GrantVillager()).ValidMainHandBlueprints;
-        var (sword, tool, _) = (city.GrantItem(TestItems.Sword), city.GrantItem(TestItems.Tool), city.GrantItem(TestItems.Garment));
+        var (sword, tool, _) = (
+            city.GrantItem(TestItems.Sword),
+            city.GrantItem(TestItems.Tool),
+            city.GrantItem(TestItems.Garment)
+        );
 
         Assert.Equal([sword, tool], equipment.GetAllMatchingEntities(mainHand, null));
         Assert.Equal([tool], equipment.GetAllMatchingEntities(mainHand, [EconomyItemBlueprintId]));
@@ -119,7 +159,9 @@ public sealed class EquipmentTests
         var sword = city.GrantItem(TestItems.Sword);
         city.Equip(sword, villager);
 
-        var log = city.Logged(() => city.Reload(save => save.StateOf<VillagerEquipmentState>(villager).offHandSlot = sword));
+        var log = city.Logged(() =>
+            city.Reload(save => save.StateOf<VillagerEquipmentState>(villager).offHandSlot = sword)
+        );
 
         Assert.Contains("but also", Assert.Single(log));
         Assert.Equal(15, city.Component<WeaponComponent>(villager).Damage.Value.AsInt);

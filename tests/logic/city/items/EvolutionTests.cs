@@ -5,7 +5,9 @@ public sealed class EvolutionTests
     [Fact]
     public void A_finished_and_a_skipped_upgrade_each_evolve_the_item_and_so_its_wearer()
     {
-        using var city = new TestCity(catalog => catalog[TestItems.Sword.Level(2)].Get<UpgradableDefinition>().upgradeDuration = 600);
+        using var city = new TestCity(catalog =>
+            catalog[TestItems.Sword.Level(2)].Get<UpgradableDefinition>().upgradeDuration = 600
+        );
         var villager = city.GrantVillager();
         var sword = city.GrantItem(TestItems.Sword);
         city.Equip(sword, villager);
@@ -27,7 +29,11 @@ public sealed class EvolutionTests
     {
         using var city = new TestCity();
         var sword = city.GrantItem(TestItems.Sword, level: 2);
-        city.Reload(save => save.StateOf<EvolutionOwnerState>(sword).ownedEvolutions = [.. Enumerable.Repeat(TestItems.HonedEvolution, stored)]);
+        city.Reload(save =>
+            save.StateOf<EvolutionOwnerState>(sword).ownedEvolutions = [
+                .. Enumerable.Repeat(TestItems.HonedEvolution, stored),
+            ]
+        );
 
         city.Patch();
 
@@ -57,12 +63,15 @@ public sealed class EvolutionTests
         using var city = new TestCity();
         var sword = city.GrantItem(TestItems.Sword, level: 2);
 
-        var log = city.Logged(() => city.Reload(save => save.StateOf<EvolutionOwnerState>(sword).ownedEvolutions = [new("withdrawn")]));
+        var log = city.Logged(() =>
+            city.Reload(save => save.StateOf<EvolutionOwnerState>(sword).ownedEvolutions = [new("withdrawn")])
+        );
 
         Assert.Contains("Unable to find the blueprint for the evolution", Assert.Single(log));
         Assert.Single(city.Component<EvolutionOwnerComponent>(sword).OwnedEvolutions);
         Assert.Equal(0, Precision(city, sword));
     }
 
-    private static double Precision(TestCity city, EntityId entity) => city.Component<SharedCombatParameterComponent>(entity).Precision.Value.AsDouble;
+    private static double Precision(TestCity city, EntityId entity) =>
+        city.Component<SharedCombatParameterComponent>(entity).Precision.Value.AsDouble;
 }

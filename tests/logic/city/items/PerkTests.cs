@@ -32,7 +32,10 @@ public sealed class PerkTests
         {
             foreach (var perk in candidates)
                 catalog[perk].With(new TriggeredPerkDefinition { maxStack = 2 });
-            catalog[TestItems.Sword].OnEveryLevel(level => [new PerkOwnerDefinition { perkDrops = level > 1 ? 1 : 0, availablePerk = candidates }]);
+            catalog[TestItems.Sword]
+                .OnEveryLevel(level =>
+                    [new PerkOwnerDefinition { perkDrops = level > 1 ? 1 : 0, availablePerk = candidates }]
+                );
         });
         var sword = city.GrantItem(TestItems.Sword);
 
@@ -40,7 +43,10 @@ public sealed class PerkTests
         city.Reload();
         Upgrade(city, sword);
 
-        Assert.Equal(city.Draws<PerkOwnerComponent>(sword, 20, 20).Select(index => candidates[index]), Perks(city, sword));
+        Assert.Equal(
+            city.Draws<PerkOwnerComponent>(sword, 20, 20).Select(index => candidates[index]),
+            Perks(city, sword)
+        );
     }
 
     [Fact]
@@ -98,7 +104,11 @@ public sealed class PerkTests
         {
             OnlyToughPerks(catalog);
             var perk = catalog[TestItems.ToughPerk].Get<PermanentPerkDefinition>();
-            (perk.secondaryParameter, perk.secondaryOperatorType, perk.secondaryValue) = (perk.primaryParameter, OperatorType.Relative, 1);
+            (perk.secondaryParameter, perk.secondaryOperatorType, perk.secondaryValue) = (
+                perk.primaryParameter,
+                OperatorType.Relative,
+                1
+            );
             perk.primaryParameter = ModifiableProperty.Of<SellableComponent>(sellable => sellable.Price);
         });
         var villager = city.GrantVillager();
@@ -132,9 +142,12 @@ public sealed class PerkTests
             catalog[TestItems.Sword.Level(level)].Get<PerkOwnerDefinition>().availablePerk = [TestItems.ToughPerk];
     }
 
-    private static void Upgrade(TestCity city, EntityId item) => city.Run(new InstantUpgradeCommand.Data { upgradableEntityId = item });
+    private static void Upgrade(TestCity city, EntityId item) =>
+        city.Run(new InstantUpgradeCommand.Data { upgradableEntityId = item });
 
-    private static IReadOnlyList<BlueprintId> Perks(TestCity city, EntityId item) => city.Component<PerkOwnerComponent>(item).OwnedPerks;
+    private static IReadOnlyList<BlueprintId> Perks(TestCity city, EntityId item) =>
+        city.Component<PerkOwnerComponent>(item).OwnedPerks;
 
-    private static int Health(TestCity city, EntityId villager) => city.Component<HealthComponent>(villager).Health.Value.AsInt;
+    private static int Health(TestCity city, EntityId villager) =>
+        city.Component<HealthComponent>(villager).Health.Value.AsInt;
 }

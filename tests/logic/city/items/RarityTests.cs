@@ -13,7 +13,9 @@ public sealed class RarityTests
     [Fact]
     public void A_rare_item_is_better_and_dearer_also_after_a_restart()
     {
-        using var city = new TestCity(catalog => catalog[TestItems.Sword.Level(1)].Get<RarityDefinition>().priceIncrease = 1);
+        using var city = new TestCity(catalog =>
+            catalog[TestItems.Sword.Level(1)].Get<RarityDefinition>().priceIncrease = 1
+        );
         var sword = city.GrantItem(TestItems.Sword, rarity: Rarity.Rare);
         var mail = city.GrantItem(TestItems.Mail, rarity: Rarity.Rare);
         var tool = city.GrantItem(TestItems.Tool, rarity: Rarity.Rare);
@@ -29,10 +31,16 @@ public sealed class RarityTests
             Assert.Equal(80, city.Component<UpgradableComponent>(sword).UpgradeCost.Resources[0].Amount.AsDouble);
 
             var armor = city.Component<ArmorComponent>(mail);
-            Assert.All([armor.BluntArmor, armor.SlashArmor, armor.ThrustArmor], stat => Assert.Equal(9, stat.Value.AsDouble));
+            Assert.All(
+                [armor.BluntArmor, armor.SlashArmor, armor.ThrustArmor],
+                stat => Assert.Equal(9, stat.Value.AsDouble)
+            );
 
             var work = city.Component<ProductivityComponent>(tool);
-            Assert.All([work.CropFarm, work.Lumberjack, work.Mine, work.Quarry, work.HuntersHut, work.Forge, work.Refinery], stat => Assert.Equal(4.5, stat.Value.AsDouble));
+            Assert.All(
+                [work.CropFarm, work.Lumberjack, work.Mine, work.Quarry, work.HuntersHut, work.Forge, work.Refinery],
+                stat => Assert.Equal(4.5, stat.Value.AsDouble)
+            );
             Assert.Equal(2, work.University.Value.AsDouble);
         }
     }

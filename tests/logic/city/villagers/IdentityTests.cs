@@ -15,9 +15,17 @@ public sealed class IdentityTests
         Assert.StartsWith($"{pool}_face", looks.Face?.Name);
         Assert.StartsWith($"{pool}_crown", looks.CrownHair?.Name);
         Assert.StartsWith($"{pool}_side", looks.SideHair?.Name);
-        Assert.Equal((gender == Gender.Male, gender == Gender.Male), (looks.BeardBase is not null, looks.Mustache is not null));
+        Assert.Equal(
+            (gender == Gender.Male, gender == Gender.Male),
+            (looks.BeardBase is not null, looks.Mustache is not null)
+        );
 
-        city.Reload(save => Assert.Equal((int)Math.Pow(17, lookDraws), save.StateOf<VillagerVisualRandomizerState>(villager).componentSeed));
+        city.Reload(save =>
+            Assert.Equal(
+                (int)Math.Pow(17, lookDraws),
+                save.StateOf<VillagerVisualRandomizerState>(villager).componentSeed
+            )
+        );
         Assert.Equal(looks, LooksOf(city, villager));
     }
 
@@ -30,7 +38,15 @@ public sealed class IdentityTests
 
         Assert.Equal(
             city.Draws<VillagerVisualRandomizerComponent>(villager, 7, 7, 7, 7, 7, 7),
-            [looks.HairColorIndex, looks.FaceIndex, looks.CrownHairIndex, looks.SideHairIndex, looks.BeardBaseIndex, looks.MustacheIndex]);
+            [
+                looks.HairColorIndex,
+                looks.FaceIndex,
+                looks.CrownHairIndex,
+                looks.SideHairIndex,
+                looks.BeardBaseIndex,
+                looks.MustacheIndex,
+            ]
+        );
     }
 
     [Fact]
@@ -85,11 +101,19 @@ public sealed class IdentityTests
         Assert.True(Rename(villager, ""));
         Assert.False(city.Component<NameableComponent>(villager).HasCustomName);
 
-        bool Rename(EntityId entity, string? name) => city.TryRun(new ChangeCustomNameCommand.Data { entity = entity, name = name });
+        bool Rename(EntityId entity, string? name) =>
+            city.TryRun(new ChangeCustomNameCommand.Data { entity = entity, name = name });
     }
 
     private static EntityId Grant(TestCity city, Gender gender) =>
-        city.GrantVillager(new() { blueprint = TestVillagers.Peasant, overrideGender = true, gender = gender });
+        city.GrantVillager(
+            new()
+            {
+                blueprint = TestVillagers.Peasant,
+                overrideGender = true,
+                gender = gender,
+            }
+        );
 
     private static VillagerVisualAttributes LooksOf(TestCity city, EntityId villager) =>
         city.System<VillagerVisualRandomizerSystem>().GetVisualAttributes(villager);

@@ -15,9 +15,14 @@ public sealed class SkillTreeTests
         Assert.Equal([TestVillagers.WarCry.Level(1)], Skills(city).GetAbilities(commander).Select(rank => rank.Id));
         Assert.Equal(9u, Skills(city).GetAvailableSkillPoints(commander));
 
-        city.Reload(save => save.StateOf<SkillTreeOwnerState>(commander).unlockedNodes = [ChargeNode, LouderNode, EmptyNode]);
+        city.Reload(save =>
+            save.StateOf<SkillTreeOwnerState>(commander).unlockedNodes = [ChargeNode, LouderNode, EmptyNode]
+        );
 
-        Assert.Equal([TestVillagers.WarCry.Level(2), Charge.Level(1)], Skills(city).GetAbilities(commander).Select(rank => rank.Id));
+        Assert.Equal(
+            [TestVillagers.WarCry.Level(2), Charge.Level(1)],
+            Skills(city).GetAbilities(commander).Select(rank => rank.Id)
+        );
         Assert.Equal(2u, Skills(city).GetAvailableSkillPoints(commander));
         Assert.True(Skills(city).CanUnlockNode(commander, EmptyNode));
         Assert.False(Skills(city).CanUnlockNode(commander, LouderNode));
@@ -31,7 +36,19 @@ public sealed class SkillTreeTests
         Assert.Contains("has no SkillTreeOwnerComponent", Failure(() => Skills(city).GetAbilities(PlayerEntityId)));
         Assert.Contains("for unlocked node", Failure(() => Skills(city).UnlockNode(commander, new("missing"))));
         Assert.Contains("is not a variant", Failure(() => Skills(city).UnlockNode(commander, BrokenNode)));
-        Assert.Contains("The node cannot be unlocked.", Failure(() => city.Reload(save => save.StateOf<SkillTreeOwnerState>(commander).unlockedNodes = [LouderNode, LouderNode, LouderNode, LouderNode])));
+        Assert.Contains(
+            "The node cannot be unlocked.",
+            Failure(() =>
+                city.Reload(save =>
+                    save.StateOf<SkillTreeOwnerState>(commander).unlockedNodes = [
+                        LouderNode,
+                        LouderNode,
+                        LouderNode,
+                        LouderNode,
+                    ]
+                )
+            )
+        );
 
         static string Failure(Action action) => Assert.ThrowsAny<Exception>(action).Message;
     }
@@ -42,8 +59,10 @@ public sealed class SkillTreeTests
     {
         var city = new TestCity(catalog =>
         {
-            catalog[ChargeNode].With(new SkillTreeDefinition { skillPointCost = 2, grantAbility = catalog[Charge].Level(1).Id });
-            catalog[LouderNode].With(new SkillTreeDefinition { skillPointCost = 3, grantAbility = TestVillagers.WarCry.Level(2) });
+            catalog[ChargeNode]
+                .With(new SkillTreeDefinition { skillPointCost = 2, grantAbility = catalog[Charge].Level(1).Id });
+            catalog[LouderNode]
+                .With(new SkillTreeDefinition { skillPointCost = 3, grantAbility = TestVillagers.WarCry.Level(2) });
             catalog[EmptyNode].With(new SkillTreeDefinition { skillPointCost = 2 });
             catalog[BrokenNode].With(new SkillTreeDefinition { grantAbility = Charge });
         });
