@@ -5,7 +5,9 @@ public static class TestCityVillagers
 {
     /// <summary>Like every new villager, he joins the barracks when it has a free slot.</summary>
     public static EntityId GrantVillager(this TestCity city, VillagerPayload? villager = null) =>
-        city.GrantEntity(new() { villagers = [villager ?? new() { blueprint = TestVillagers.Peasant }] });
+        city.GrantPayload(new() { villagers = [villager ?? new() { blueprint = TestVillagers.Peasant }] })
+            .Villagers[0]
+            .VillagerEntityId;
 
     public static EntityId GrantItem(
         this TestCity city,
@@ -13,20 +15,22 @@ public static class TestCityVillagers
         uint level = 1,
         Rarity rarity = Rarity.Common
     ) =>
-        city.GrantEntity(
-            new()
-            {
-                items =
-                [
-                    new()
-                    {
-                        blueprint = item,
-                        level = level,
-                        rarity = rarity,
-                    },
-                ],
-            }
-        );
+        city.GrantPayload(
+                new()
+                {
+                    items =
+                    [
+                        new()
+                        {
+                            blueprint = item,
+                            level = level,
+                            rarity = rarity,
+                        },
+                    ],
+                }
+            )
+            .Items[0]
+            .ItemEntityId;
 
     /// <summary>Puts an item that fits only one slot into that slot.</summary>
     public static void Equip(this TestCity city, EntityId item, EntityId villager) =>
@@ -52,10 +56,6 @@ public static class TestCityVillagers
     private static VillagerSlot SlotOf(this TestCity city, EntityId item) =>
         city.Component<VillagerEquipableComponent>(item).Slot;
 
-    private static EntityId GrantEntity(this TestCity city, Payload payload)
-    {
-        var before = city.Ecs.Entities.ToHashSet();
-        city.Grant(Reward.Of(payload));
-        return city.Ecs.Entities.Single(entity => !before.Contains(entity)).Id;
-    }
+    private static PayloadResult GrantPayload(this TestCity city, Payload payload) =>
+        city.Grant(Reward.Of(payload)).FixedPayloadResult;
 }
