@@ -1,3 +1,6 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
 namespace Game.Logic.City.Tests;
 
 public sealed class YardTests
@@ -117,7 +120,7 @@ public sealed class YardTests
 
         Assert.Contains(
             $$"""{"formationName":"Formation 1","troopData":[{"formationPosX":3,"formationPosY":10,"villagerId":{{villager.UIntValue}}}]}""",
-            city.Save()
+            JToken.Parse(city.Save()).ToString(Formatting.None)
         );
     }
 
