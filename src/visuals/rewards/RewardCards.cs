@@ -1,0 +1,146 @@
+namespace Game.Visuals;
+
+/// <summary>Makes the card of each kind of thing that a reward promises or has granted.</summary>
+internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
+{
+    private PowerCalculationSystem Power => ecs.GetSystem<PowerCalculationSystem>();
+
+    public List<RewardEntryData> Of(IReward reward)
+    {
+        var payload = reward.FixedPayload;
+        return
+        [
+            .. payload.Items.Select(PromisedItem),
+            .. payload.Drafts.Select(draft => Draft(draft.Blueprint, draft.Level, draft.Rarity)),
+            .. Resources(payload.Resources.Select(resource => (resource.Blueprint, resource.Amount))),
+            .. payload.Villagers.Select(villager => PromisedVillager(ecs.GetBlueprint(villager.Blueprint))),
+            .. reward.LootBoxes.Select(box => LootBox(ecs.GetBlueprint(box.Blueprint))),
+            .. payload.PlayerCustomizations.Select(customization => Customization(customization.Blueprint)),
+        ];
+    }
+
+    public List<RewardEntryData> Of(PayloadResult result) =>
+        [
+            .. result.Items.Select(item => GrantedItem(ecs.GetEntity(item.ItemEntityId))),
+            .. result.Drafts.Select(draft => Draft(draft.BlueprintId, draft.Level, draft.Rarity)),
+            .. Resources(result.Resources.Select(resource => (resource.ResourceBlueprintId, resource.Amount))),
+            .. result.Villagers.Select(villager => GrantedVillager(ecs.GetEntity(villager.VillagerEntityId))),
+            .. result.PlayerCustomizations.Select(customization =>
+                Customization(customization.CustomizationBlueprintId)
+            ),
+        ];
+
+    private static uint Hands(IBlueprint item)
+    {
+        if (!item.TryGetComponent<IVillagerEquipableDefinition>(out var equipable))
+            return 0;
+
+        return equipable.BlockedSlot.HasFlag(VillagerSlot.OffHand) ? 2u : 1u;
+    }
+
+    private RewardEntryData PromisedItem(IItemPayload payload)
+    {
+        var item = AtLevel(payload.Blueprint, payload.Level);
+        return Item(
+            item,
+            payload.Level,
+            payload.Rarity,
+            payload.Skin,
+            Power.CalculateItemPower(item.Id, payload.Rarity)
+        );
+    }
+
+    private RewardEntryData GrantedItem(Entity item) =>
+        Item(
+            item.Blueprint,
+            item.GetComponent<UpgradableComponent>().CurrentLevel,
+            item.GetComponent<RarityComponent>().Rarity,
+            item.TryGetComponent<SkinOwnerComponent>(out var skinOwner) ? skinOwner.CurrentSkin : BlueprintId.Invalid,
+            Power.CalculateItemPower(item.Id)
+        );
+
+    private RewardEntryData Item(IBlueprint item, uint level, Rarity rarity, BlueprintId skinId, FixedPoint power)
+    {
+        var (name, icon) = (item.GetNameKey(), item.GetIcon());
+        if (skinId != BlueprintId.Invalid)
+        {
+            var skin = ecs.GetBlueprint(skinId).GetComponent<IItemSkinVisualizationDefinition>();
+            if (skin.Name != LocaKey.Invalid)
+                name = skin.Name;
+            if (skin.VisualizationMapping.TryGetVisualizationForLevel(level, out var band) && band.Icon.IsValid)
+                icon = band.Icon;
+        }
+
+        return RewardEntryData.FromItem(
+            localizer.GetLocalizedText(name),
+            level,
+            power,
+            rarity,
+            icon,
+            ecs.FindTypeIcon(item),
+            Hands(item)
+        );
+    }
+
+    private RewardEntryData Draft(BlueprintId itemId, uint level, Rarity rarity)
+    {
+        var item = AtLevel(itemId, level);
+        var draft = item.GetComponent<IDraftVisualizationDefinition>();
+        var name = $"{localizer.GetLocalizedText(draft.DraftNamePrefix)}: {NameOf(item)}";
+        var power = Power.CalculateItemPower(item.Id, rarity);
+        return RewardEntryData.FromDraft(name, level, power, rarity, draft.Icon, ecs.FindTypeIcon(item), hands: 0);
+    }
+
+    private IEnumerable<RewardEntryData> Resources(IEnumerable<(BlueprintId Id, uint Amount)> resources) =>
+        resources
+            .Where(entry => entry.Id != InitialCity.ExpBlueprintId)
+            .Select(entry => Resource(ecs.GetBlueprint(entry.Id), entry.Amount));
+
+    private RewardEntryData Resource(IBlueprint resource, uint amount)
+    {
+        var icon = resource.GetComponent<IAmountIconDefinition>().TryGetIcon(amount, out var heap)
+            ? heap
+            : resource.GetIcon();
+        return RewardEntryData.FromResource(NameOf(resource), amount, icon);
+    }
+
+    // Cards show a power only above 1, and nobody knows this one's yet.
+    private RewardEntryData PromisedVillager(IBlueprint villager) =>
+        RewardEntryData.FromVillager(
+            localizer.GetLocalizedText(villager.GetComponent<INameableDefinition>().DefaultLocalizedName),
+            power: 1,
+            villager.GetIcon(),
+            hasVillagerPortrait: false,
+            default
+        );
+
+    private RewardEntryData GrantedVillager(Entity villager)
+    {
+        var nameable = villager.GetComponent<NameableComponent>();
+
+        // A commander has no random looks to make a portrait of, only his own picture.
+        var hasPortrait = villager.Blueprint.HasComponent<IVillagerVisualRandomizerDefinition>();
+        return RewardEntryData.FromVillager(
+            nameable.CustomName is { Length: > 0 } custom ? custom : localizer.GetLocalizedText(nameable.LocaKey),
+            Power.CalculateVillagerPower(villager.Id).Power,
+            villager.Blueprint.GetIcon(),
+            hasPortrait,
+            hasPortrait ? VillagerPortraitData.FromVillager(villager.Id, ecs) : default
+        );
+    }
+
+    private RewardEntryData LootBox(IBlueprint box) =>
+        RewardEntryData.FromLootBox(
+            NameOf(box),
+            ecs.GetSystem<LootBoxSystem>().CalculateDropInfo(box.Id),
+            box.GetIcon()
+        );
+
+    private RewardEntryData Customization(BlueprintId id) =>
+        RewardEntryData.FromPlayerCustomization(NameOf(ecs.GetBlueprint(id)), ecs.FindIcon(id));
+
+    private IBlueprint AtLevel(BlueprintId item, uint level) =>
+        ecs.GetBlueprint(item).GetVariant(new VariantId($"{level}"));
+
+    private string NameOf(IBlueprint blueprint) => localizer.GetLocalizedText(blueprint.GetNameKey());
+}

@@ -1,0 +1,44 @@
+namespace Game.Visuals;
+
+/// <summary>Reward cards, in the order in which they are shown. Experience has none.</summary>
+public readonly record struct RewardVisualizationData(IReadOnlyList<RewardEntryData> Cards)
+{
+    public static RewardVisualizationData Empty => new([]);
+
+    public IReadOnlyList<RewardEntryData> Cards
+    {
+        get => field ?? [];
+    } = Cards;
+
+    /// <summary>What a reward promises. Nothing is merged.</summary>
+    public static RewardVisualizationData FromReward(IReward reward, ICityEcs cityEcs, ILocalizer localizer) =>
+        new(new RewardCards(cityEcs, localizer).Of(reward));
+
+    /// <summary>What a grant gave, with one card for each resource. What did not fit into the storage is left out.</summary>
+    public static RewardVisualizationData FromRewardResult(
+        RewardResult rewardResult,
+        ICityEcs cityEcs,
+        ILocalizer localizer
+    )
+    {
+        var payloads = rewardResult
+            .LootBoxResults.Select(box => box.PayloadResult)
+            .Prepend(rewardResult.FixedPayloadResult);
+        return new(Merged(payloads.SelectMany(new RewardCards(cityEcs, localizer).Of)));
+    }
+
+    private static List<RewardEntryData> Merged(IEnumerable<RewardEntryData> cards)
+    {
+        List<RewardEntryData> merged = [];
+        foreach (var card in cards.Where(card => card.Amount > 0))
+        {
+            var first = card.CanMerge ? merged.FindIndex(other => other.CanMerge && other.Name == card.Name) : -1;
+            if (first < 0)
+                merged.Add(card);
+            else
+                merged[first] = merged[first].WithAmount(merged[first].Amount + card.Amount);
+        }
+
+        return merged;
+    }
+}
