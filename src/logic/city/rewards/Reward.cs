@@ -26,6 +26,7 @@ public sealed class RewardLootBox : IRewardLootBox
     public BlueprintId Blueprint => blueprint;
 }
 
+[WireContract]
 public sealed class Reward : IReward
 {
     public List<RewardLootBox> lootBoxes = [];
