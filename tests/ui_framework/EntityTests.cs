@@ -1,0 +1,71 @@
+namespace Game.UIFramework.Tests;
+
+public sealed class EntityTests : ViewTest
+{
+    [Fact]
+    public void An_entity_arrives_set_up_and_ticks_its_behaviours_class_by_class()
+    {
+        Content.Library.AddTemplate("unit", BuildUnit);
+        var system = new ControlSystem(Container.Resolve<ISceneObjectViewProvider>());
+        system.RequestEntity(
+            new OrvEntitySpawnConfig { EntityConfig = new Config(Calls), UniqueId = "scout" },
+            view => Calls.Add($"{view.Entity.UniqueId} of {system.RegisteredEntities[0].ModelBase.PlayersSlotOwning}"),
+            PlayerSlot.Player2
+        );
+        Engine.Step();
+        AssertCalls("set up look", "set up walk", "set up fight", "set up run", "scout of Player2");
+
+        system.Tick(0.1f);
+        AssertCalls("walk", "run", "fight", "look");
+    }
+
+    private static SceneObject BuildUnit() =>
+        new SceneObject(
+            "Unit",
+            new SceneObject("Controller")
+                .With(new Controller(), out var controller)
+                .With(new Deed("walk"), new Fight(), new Deed("run")),
+            new SceneObject("View").With(new EntityView<Model, Config>(), out var view).With(new Deed("look"))
+        )
+            .With(new Model(), out var model)
+            .With(
+                new Unit
+                {
+                    Model = model,
+                    Controller = controller,
+                    View = view,
+                }
+            );
+
+    private sealed record Config(List<string> Calls) : IEntityConfig;
+
+    private sealed class Model : EntityModel<Config>;
+
+    private sealed class Controller : EntityController<Model, Config, EntityView<Model, Config>>;
+
+    private sealed class Unit : Entity<Model, Controller, EntityView<Model, Config>, Config>, ILiveBattleUnitView
+    {
+        public IEntity Entity => this;
+    }
+
+    private class Deed(string name) : EntityBehaviourBase<IBehaviourHandler, Model>
+    {
+        protected override void Setup(Model entityModel, IBehaviourHandler handler)
+        {
+            base.Setup(entityModel, handler);
+            Model.Config.Calls.Add($"set up {name}");
+        }
+
+        protected override void UpdateBehaviour(float seconds) => Model.Config.Calls.Add(name);
+    }
+
+    private sealed class Fight() : Deed("fight");
+
+    private sealed class ControlSystem(ISceneObjectViewProvider provider) : EntityControlSystem, IEntityFactory
+    {
+        public void RequestEntity(EntitySpawnConfig spawnConfig, Action<ILiveBattleUnitView> onEntityLoaded) =>
+            provider.RequestView(new LiveBattleUnitViewReference("unit"), onEntityLoaded, spawnConfig.Parent);
+
+        protected override IEntityFactory CreateFactory() => this;
+    }
+}
