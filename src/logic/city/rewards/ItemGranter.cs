@@ -78,7 +78,7 @@ internal sealed class ItemGranter(
             );
         if (variant.VariantId != BlueprintLevels.Variant(level))
             logger.Error?.Log(
-                $"Granted {blueprint.Name} at level {variant.VariantId} because the level {level} does not exist."
+                $"Granted {blueprint.Name} at level {variant.GetLevel()} because the level {level} does not exist."
             );
 
         return variant;

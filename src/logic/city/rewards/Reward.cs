@@ -42,7 +42,7 @@ public sealed class Reward : IReward
 
     public static Reward Of(BlueprintId resource, uint amount) => Of([(resource, amount)]);
 
-    public static Reward Of(params IEnumerable<(BlueprintId Resource, uint Amount)> resources) =>
+    public static Reward Of(params (BlueprintId Resource, uint Amount)[] resources) =>
         Of(
             new Payload
             {

@@ -31,8 +31,16 @@ public sealed class LivingQuartersTests
     public void A_dismissed_soldier_leaves_the_formation_the_barracks_and_his_weapon_behind()
     {
         using var city = new TestCity();
-        var soldier = Grant(city, TestVillagers.Peasant).VillagerEntityId;
+        var soldier = city.GrantVillager();
         var sword = Arm(city, soldier);
+        city.Run(
+            new AddToFormationCommand.Data
+            {
+                entityToAdd = soldier,
+                posX = 10,
+                posY = 10,
+            }
+        );
         var changed = city.Record<EntityStateChangedEvent>();
 
         city.Run(Dismiss(soldier));
@@ -62,7 +70,7 @@ public sealed class LivingQuartersTests
     public void The_villager_in_training_cannot_be_dismissed()
     {
         using var city = new TestCity();
-        var pupil = Grant(city, TestVillagers.Peasant).VillagerEntityId;
+        var pupil = city.GrantVillager();
 
         city.Do(() => city.System<AttributeTrainingSystem>().StartTraining(pupil, AttributeType.Strength, city.Time));
 
@@ -87,23 +95,8 @@ public sealed class LivingQuartersTests
 
     private static EntityId Arm(TestCity city, EntityId villager)
     {
-        city.Run(
-            new GrantItemCommand.Data
-            {
-                itemBlueprint = TestItems.Sword,
-                level = 1,
-                rarity = Rarity.Common,
-            }
-        );
-        var sword = city.Storage.StoredItems[^1];
-        city.Run(
-            new EquipEntityCommand.Data
-            {
-                entityToEquip = sword,
-                slot = VillagerSlot.MainHand,
-                equipTarget = villager,
-            }
-        );
+        var sword = city.GrantItem(TestItems.Sword);
+        city.Equip(sword, villager);
         return sword;
     }
 

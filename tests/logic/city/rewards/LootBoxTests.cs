@@ -51,7 +51,7 @@ public sealed class LootBoxTests
         Assert.All(openings, drops => Assert.NotEqual(drops[0].ResourceBlueprint, drops[1].ResourceBlueprint));
         Assert.Equal(
             [5u, 6, 7, 8, 9, 20],
-            openings.SelectMany(drops => drops).Select(drop => drop.Amount).Distinct().Order()
+            openings.SelectMany(drops => drops).Select(drop => drop.Amount).Distinct().Order().ToArray()
         );
     }
 

@@ -52,10 +52,8 @@ public sealed class RewardGrantingTests
     [InlineData(Rarity.Legendary, true)]
     public void An_item_arrives_in_the_storage_with_its_skin_and_is_locked_when_legendary(Rarity rarity, bool locked)
     {
-        var skin = new BlueprintId("skin_frost");
-        using var city = new TestCity(catalog =>
-            catalog[TestItems.Sword].OnEveryLevel(_ => [new SkinOwnerDefinition()])
-        );
+        var skin = TestItems.SwordSkin;
+        using var city = new TestCity();
         var skins = city.Record<SkinAddedEvent>();
         var entry = new ItemPayload
         {
@@ -83,9 +81,9 @@ public sealed class RewardGrantingTests
     {
         using var granted = new TestCity();
         using var upgraded = new TestCity();
-        var item = GrantSword(granted, level: 3);
+        var item = granted.GrantItem(TestItems.Sword, level: 3);
 
-        GrantSword(upgraded, level: 1);
+        upgraded.GrantItem(TestItems.Sword, level: 1);
         upgraded.Run(new InstantUpgradeCommand.Data { upgradableEntityId = item });
         upgraded.Run(new InstantUpgradeCommand.Data { upgradableEntityId = item });
 
@@ -169,24 +167,4 @@ public sealed class RewardGrantingTests
         Assert.Contains(villager, city.System<AssignmentSystem>().GetAssignedEntities(BarracksEntityId));
         Assert.DoesNotContain(city.Ecs.Entities, entity => entity.HasComponent<RandomCalculationComponent>());
     }
-
-    private static EntityId GrantSword(TestCity city, uint level) =>
-        city.Grant(
-                Reward.Of(
-                    new Payload
-                    {
-                        items =
-                        [
-                            new()
-                            {
-                                blueprint = TestItems.Sword,
-                                level = level,
-                                rarity = Rarity.Common,
-                            },
-                        ],
-                    }
-                )
-            )
-            .FixedPayloadResult.Items[0]
-            .ItemEntityId;
 }
