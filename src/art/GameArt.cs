@@ -6,5 +6,6 @@ public static class GameArt
     public static void AddTo(ContentLibrary library)
     {
         SoundBank.AddTo(library);
+        Buildings.AddTo(library);
     }
 }

@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using static Game.Art.Palette;
+
+namespace Game.Art;
+
+/// <summary>The templates "buildings/&lt;name&gt;/&lt;look&gt;", where look 0 is the unbuilt site.</summary>
+public static class Buildings
+{
+    public const string Prefix = "buildings/";
+    public const int LastLook = 3;
+
+    private static readonly ConcurrentDictionary<(string Name, int Look), Shape> Shapes = new();
+
+    /// <summary>The token stands on the site, and tells what is to be built there.</summary>
+    private static readonly OrderedDictionary<string, (Action<Plot> Draw, Action<Model> Token)> Designs = new()
+    {
+        ["farm"] = (Countryside.Farm, m => m.Haystack(default)),
+        ["lumberjack"] = (Countryside.Lumberjack, m => m.LogPile(default, 3)),
+        ["mine"] = (Countryside.Mine, m => m.Boulder(default, (2.6, 1.6, 2.2), Iron)),
+        ["quarry"] = (Countryside.Quarry, m => m.Stack(default, (1, 0.65, 1), 2, Limestone)),
+        ["hunter_hut"] = (Countryside.HunterHut, Countryside.HideFrame),
+        ["storage"] = (Trades.Storage, m => m.Crate(default).Barrel((1.1, 0, 0))),
+        ["city_hall"] = (Halls.CityHall, m => m.Flag(default, 4, 1.2)),
+        ["living_quarters"] = (Halls.LivingQuarters, m => m.Tent(default, 1.2, Burlap)),
+        ["market"] = (Trades.Market, m => m.Cart(Pumpkin)),
+        ["training_grounds"] = (Garrison.TrainingGrounds, Garrison.Butt),
+        ["barracks"] = (Garrison.Barracks, m => m.SpearRack(default)),
+        ["yard"] = (Garrison.Yard, m => m.Tent(default, 1.3, Livery)),
+        ["refinery"] = (Trades.Refinery, m => m.Stack(default, (0.5, 0.3, 0.9), 4, Brick)),
+        ["university"] = (Halls.University, Halls.Lectern),
+        ["forge"] = (Trades.Forge, Trades.Anvil),
+        ["clan_hall"] = (Halls.ClanHall, m => Halls.Dragon(m, (0, 0.2, 0), Pine)),
+    };
+
+    public static IReadOnlyList<string> Names => Designs.Keys;
+
+    public static void AddTo(ContentLibrary library) => library.AddTemplates(Prefix, Find);
+
+    /// <summary>The box around a look, in the building's own frame.</summary>
+    public static Bounds BoundsOf(string name, int look) => ShapeOf(name, look).Bounds;
+
+    /// <summary>A tree with a <see cref="BuildingVisual"/> at its root.</summary>
+    public static SceneObject Build(string name, int look)
+    {
+        var shape = ShapeOf(name, look);
+        var body = CityLivery.Show("Body", shape.Body).WithChildren(shape.Parts.Select(Animate));
+        body.WithChildren(shape.Chimneys.Select(place => CityEffects.ChimneySmoke().At(place)));
+        var main = new SceneObject(BuildingVisual.MainNode, body);
+        var scaffolding = CityLivery.Show(BuildingVisual.UpgradeNode, shape.Scaffolding).Inactive();
+        var overgrowth = shape.Overgrowth is { } wild ? CityLivery.Show("Overgrowth", wild).Inactive() : null;
+        return new SceneObject(name, overgrowth is null ? [main, scaffolding] : [main, scaffolding, overgrowth])
+            .With(new ClipPlayer(), out var player)
+            .With(
+                new BuildingVisual
+                {
+                    Main = main,
+                    Body = body,
+                    Scaffolding = scaffolding,
+                    Overgrowth = overgrowth,
+                    Player = player,
+                }
+            );
+    }
+
+    private static SceneObject? Find(string key) =>
+        key.Split('/') is [var name, [>= '0' and <= '3' and var look]] && Designs.ContainsKey(name)
+            ? Build(name, look - '0')
+            : null;
+
+    private static Shape ShapeOf(string name, int look) =>
+        Shapes.GetOrAdd((name, look), key => Draw(key.Name, key.Look));
+
+    private static Shape Draw(string name, int look)
+    {
+        var seed = Designs.IndexOf(name);
+        var (design, plot) = (Designs[name], new Plot(seed, look));
+        if (look == 0)
+            Worksites.Foundations(plot.Model).Put((-3, 0, -2.6), design.Token);
+        else
+            design.Draw(plot);
+
+        var body = plot.Model.Grounded().Build(name);
+        return new Shape(body, plot.MovingParts, plot.Chimneys, look == 0 ? Worksites.Overgrowth(seed) : null);
+    }
+
+    private static SceneObject Animate(MovingPart part)
+    {
+        var clip = new AnimationClip("Work", Math.Abs(part.Seconds), loops: true);
+        if (part.Swing != 0)
+            clip.Roll("", (0, -part.Swing), (0.5f, part.Swing));
+        else if (part.Travel is { } travel && travel != default)
+            clip.Move(
+                "",
+                (0, 0),
+                (0.15f, 0),
+                (0.5f, travel.X, travel.Y, travel.Z),
+                (0.65f, travel.X, travel.Y, travel.Z)
+            );
+        else
+            clip.Spin("", 0, 0, 360 * Math.Sign(part.Seconds));
+
+        var moving = CityLivery.Show("Moving", part.Mesh).With(new ClipPlayer(clip));
+        return new SceneObject("Pivot", moving).At(part.Position).Rotated(0, part.Yaw, 0);
+    }
+
+    private sealed record Shape(Mesh Body, List<MovingPart> Parts, List<Vector3> Chimneys, Mesh? Overgrowth)
+    {
+        public Mesh Scaffolding => field ??= Worksites.Scaffolding(Body.Bounds);
+
+        public Bounds Bounds =>
+            Parts.Aggregate(
+                Body.Bounds,
+                (bounds, part) => bounds.Including(part.Position + Vector3.Up * part.Mesh.Bounds.Max.Y)
+            );
+    }
+}

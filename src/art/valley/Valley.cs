@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+
+namespace Game.Art;
+
+/// <summary>The scenery of the city, in the world's frame. Its buildings stand where <see cref="CityPlan"/> says.</summary>
+public static class Valley
+{
+    private static readonly Material WaterMaterial = new(Shading.Water) { Name = "Water" };
+    private static readonly Lazy<Mesh[]> Land = new(ShapeLand);
+    private static readonly Lazy<Mesh> Stream = new(Terrain.Stream);
+    private static readonly ConcurrentDictionary<Epoch, (Mesh Roads, Mesh Defences)> Works = new();
+    private static readonly ConcurrentDictionary<Civilization, Mesh> Monuments = new();
+
+    /// <summary>All that never changes, with the light.</summary>
+    public static SceneObject Landscape() =>
+        new SceneObject("Landscape", Land.Value.Select(mesh => new SceneObject("Acre").With(new MeshRenderer(mesh))))
+            .WithChildren(
+                new SceneObject("Stream").With(new MeshRenderer(Stream.Value, WaterMaterial) { CastsShadows = false }),
+                CityEffects.WaterSpray().At((float)Terrain.StreamX(Terrain.FallsZ), 0, (float)Terrain.FallsZ - 2)
+            )
+            .With(new SceneLighting { Lighting = CityPlan.Lighting });
+
+    /// <summary>The roads, the square, the bridge and the walls.</summary>
+    public static SceneObject Of(Epoch epoch)
+    {
+        var (roads, defences) = Works.GetOrAdd(epoch, key => (Roads.Build(key), Defences.Build(key)));
+        return new SceneObject($"{epoch}", CityLivery.Show("Roads", roads), CityLivery.Show("Defences", defences));
+    }
+
+    public static SceneObject Of(Civilization civilization) =>
+        CityLivery.Show($"{civilization}", Monuments.GetOrAdd(civilization, Landmarks.Build));
+
+    /// <summary>A level floor for the camera's rays and for taps on nothing.</summary>
+    public static BoxCollider GroundCollider() =>
+        new() { Center = new Vector3(0, -0.5f, 20), Size = new Vector3(600, 1, 600) };
+
+    private static Mesh[] ShapeLand()
+    {
+        var acres = new Acres();
+        Terrain.AddGround(acres);
+        Farmland.AddTo(acres);
+        Woods.AddTo(acres);
+        return acres.Build();
+    }
+}
