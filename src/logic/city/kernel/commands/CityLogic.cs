@@ -37,18 +37,7 @@ public sealed class CityLogic : CommandInvoker<ICityCommand, ICityCommandData>, 
 
     protected override void OnCommandExecuted()
     {
-        while (EventQueue.Count > 0)
-        {
-            try
-            {
-                EventQueue.Dequeue();
-            }
-            catch (Exception error)
-            {
-                // A failing listener must not keep the rules' own listeners from the remaining events.
-                Logger.Exception?.LogException(error);
-            }
-        }
+        EventQueue.DeliverAll(Logger);
 
         // Only now, so that listeners can still read what the command removed.
         cityEcs.ProcessEntityRemoval();
