@@ -29,7 +29,7 @@ public sealed class TestWorkshops : ITestTopic
     public static readonly BlueprintId BricksRecipe = new("recipe.bricks");
 
     /// <summary>In the refinery, once researched: 10 wool make 1 cloth in 60 seconds.</summary>
-    public static readonly BlueprintId ClothRecipe = new BlueprintId("research.weaving").Level(1);
+    public static readonly BlueprintId ClothRecipe = TestResearch.Weaving.Level(1);
 
     private static readonly (BlueprintId Building, BlueprintId Resource)[] Producers =
     [
