@@ -7,5 +7,7 @@ public static class GameArt
     {
         SoundBank.AddTo(library);
         Buildings.AddTo(library);
+        VendorCart.AddTo(library);
+        MapObjects.AddTo(library);
     }
 }

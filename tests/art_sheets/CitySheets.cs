@@ -1,4 +1,5 @@
 using Game.Logic.City;
+using Game.UIFramework;
 
 namespace Game.Art.Sheets.Tests;
 
@@ -18,47 +19,119 @@ public sealed class CitySheets : IDisposable
 
     [Theory]
     [InlineData(Civilization.AngloSaxons, Epoch.DarkAge, 1)]
+    [InlineData(Civilization.None, Epoch.VikingAge, 0)]
     [InlineData(Civilization.Vikings, Epoch.EarlyMiddleAge, 2)]
+    [InlineData(Civilization.Teutons, Epoch.HighMiddleAge, 3)]
     [InlineData(Civilization.Franks, Epoch.LateMiddleAge, 3)]
-    public void The_city_keeps_within_its_budget(Civilization civilization, Epoch epoch, int look)
+    public void The_city_leaves_room_in_the_budget_for_its_villagers(Civilization civilization, Epoch epoch, int look)
     {
         ModelCity.Build(civilization, epoch, _ => look).Spawn();
         camera.Transform.Pose = CityPlan.Camera;
+
+        // The first frames also draw the shadows that are kept from then on.
         window.Step(90).Picture();
         window.Step(90).Picture();
         window.Step(90).Save($"City{epoch}");
-        Console.WriteLine($"COST {window.Renderer.LastFrame}");
+
+        Assert.InRange(window.Renderer.LastFrame.DrawCalls, 20, 80);
+        Assert.InRange(window.Renderer.LastFrame.Triangles, 40_000, 95_000);
     }
 
     [Fact]
-    public void Buildings_by_look()
+    public void The_valley_fills_the_widest_window_at_every_corner_of_the_camera_s_range()
     {
-        new SceneObject("Ground")
-            .With(
-                new MeshRenderer(Mesh.Plane, new Material { Color = Palette.Grass.Color }),
-                new SceneLighting { Lighting = CityPlan.Lighting with { FogStart = 300, FogEnd = 900 } }
-            )
-            .Scaled(40)
-            .Spawn();
-        camera.FieldOfView = 20;
-        var rotation = Quaternion.Euler(38, 0, 0);
-        camera.Transform.Pose = new Pose(new Vector3(0, 3.5f, 0) + rotation * Vector3.Back * 125, rotation);
-        for (var look = 0; look <= Buildings.LastLook; look++)
-        {
-            var sheet = new SceneObject(
-                "Sheet",
-                Buildings.Names.Select(
-                    (name, index) =>
-                        Buildings
-                            .Build(name, look)
-                            .At((index % 6 - 2.5f) * 12.4f + (name == "yard" ? 0 : 0), 0, (1 - index / 6) * 21)
-                            .Rotated(0, 22, 0)
+        ModelCity.Build(Civilization.Franks, Epoch.LateMiddleAge, _ => 3).Spawn();
+        camera.Background = Color.Magenta;
+        var reach = CityPlan.PanSize / 2;
+        Vector2[] corners = [new(-reach.X, reach.Y), reach, -reach, new(reach.X, -reach.Y)];
+        var views = corners
+            .Select(corner =>
+                Picture(
+                    CityPlan.CameraOver(
+                        CityPlan.PanCenter + corner,
+                        CityPlan.CameraDistance + CityPlan.ZoomOutDistance
+                    ),
+                    1280,
+                    540
                 )
             )
-                .With(new CityLivery { Civilization = Civilization.Franks })
-                .Spawn();
-            window.Step(30).Save($"BuildingsLook{look}");
-            sheet.Destroy();
+            .ToList();
+        Save("CityCorners", 2, views);
+        Assert.All(views, view => Assert.InRange(Count(view, (x, y) => view.GetPixel(x, y) == Color.Magenta), 0, 20));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_building_shows_in_its_close_up(int look)
+    {
+        var city = ModelCity.Build(Civilization.Vikings, (Epoch)(look + 1), _ => look).Spawn();
+        window.Step(30);
+        var closeUps = CityPlan.Sites.Select(site => Picture(site.CloseUp(look), 500, 380)).ToList();
+        Save($"BuildingsLook{look}", 4, closeUps);
+
+        foreach (var (site, closeUp) in CityPlan.Sites.Zip(closeUps))
+        {
+            city.Child(site.Name)!.SetActive(false);
+            var without = Picture(site.CloseUp(look), 500, 380);
+            Assert.True(Count(closeUp, (x, y) => closeUp.GetPixel(x, y) != without.GetPixel(x, y)) > 4000, site.Name);
+            city.Child(site.Name)!.SetActive(true);
         }
+    }
+
+    [Fact]
+    public void A_city_with_every_plot_at_work_and_every_map_object_keeps_within_the_draw_calls()
+    {
+        var city = ModelCity.Build(Civilization.Franks, Epoch.VikingAge, name => name.Length % 3).Spawn();
+        foreach (var building in city.GetAllInChildren<BuildingVisual>())
+        {
+            var isLocked = building.Overgrowth is not null && building.SceneObject.Name.Length < 10;
+            building.PlayAnimation(AnimationPackage.Create("blockerNode", isLocked));
+            building.PlayAnimation(AnimationPackage.Create("upgradeNode", !isLocked));
+        }
+        foreach (var (index, point) in CityPlan.MapObjectSpawnPoints.Index())
+            MapObjects.Build(MapObjects.Names.ElementAt(index % 3)).At(point).Spawn();
+        camera.Transform.Pose = CityPlan.Camera;
+        window.Step(60).Save("CityAtWork");
+        Assert.InRange(window.Renderer.LastFrame.DrawCalls, 20, 100);
+        Pose[] poses =
+        [
+            CityPlan.YardCamera,
+            CityPlan.CameraOver(new(12, -5), 24),
+            CityPlan.CameraOver(new(-14, -15), 24),
+            .. CityPlan.Sites.Where((_, index) => index % 3 == 0).Select(site => site.Backdrop),
+        ];
+        Save("CityDetails", 3, [.. poses.Select(pose => Picture(pose, 660, 400))]);
+    }
+
+    private static int Count(Texture picture, Func<int, int, bool> holdsAt) =>
+        Enumerable
+            .Range(0, picture.Width * picture.Height)
+            .Count(index => holdsAt(index % picture.Width, index / picture.Width));
+
+    private static void Save(string name, int columns, List<Texture> pictures)
+    {
+        var (width, height) = (pictures[0].Width, pictures[0].Height);
+        var pixels = new byte[width * height * 4 * pictures.Count];
+        foreach (var (index, picture) in pictures.Index())
+        {
+            for (var row = 0; row < height; row++)
+            {
+                var start = ((index / columns * height + row) * columns + index % columns) * width * 4;
+                picture.Pixels.Slice(row * width * 4, width * 4).CopyTo(pixels.AsSpan(start));
+            }
+        }
+        var sheet = new Texture(width * columns, height * pictures.Count / columns, pixels);
+        File.WriteAllBytes(Repository.ScreenPath(name), sheet.EncodePng());
+    }
+
+    private Texture Picture(Pose pose, int width, int height)
+    {
+        var target = new RenderTexture(width, height);
+        (camera.TargetTexture, camera.Transform.Pose) = (target, pose);
+        camera.Render();
+        return target.ToTexture();
     }
 }

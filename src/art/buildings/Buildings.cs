@@ -75,7 +75,7 @@ public static class Buildings
         var seed = Designs.IndexOf(name);
         var (design, plot) = (Designs[name], new Plot(seed, look));
         if (look == 0)
-            Worksites.Foundations(plot.Model).Put((-3, 0, -2.6), design.Token);
+            Worksites.Foundations(plot.Model).Put((0, 0, 0.8), design.Token, -15, 1.45);
         else
             design.Draw(plot);
 

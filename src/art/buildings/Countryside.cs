@@ -23,10 +23,10 @@ internal static class Countryside
             else
             {
                 m.RoundWalls(default, 2, 1.4, Stone, 1.9, 8).Door((0, 0, -1.7), 0.9);
-                m.Lathe((0, 1.4, 0), 8, look == 2 ? Pine : Plaster, (1.85, 0), (1.25, height - 1.4));
+                m.Lathe((0, 1.4, 0), 8, look == 2 ? Sapwood : Plaster, (1.85, 0), (1.25, height - 1.4));
                 m.Lathe((0, height * 0.45, 0), 8, Timber, (2.2, 0), (2.2, 0.15))
                     .Lathe((0, height * 0.45 + 0.15, 0), 8, Oak, (2.2, 0), (1, 0));
-                m.ConeRoof((0, height, 0), 1.65, 2, look == 2 ? Shingle : Livery, 8);
+                m.ConeRoof((0, height, 0), 1.65, 2, look == 2 ? Thatch : Livery, 8);
             }
             m.Rod((0, height - 0.2, 0), (0, height - 0.2, -2.4), 0.16, Timber);
             plot.Turning((0, height - 0.2, -2.35), 11, Sails(reach));
@@ -35,14 +35,21 @@ internal static class Countryside
         m.GabledHouse((2.7, 0, 1.6), (3.6, plot.By(2.1, 2.6, 4.2), 4.6), 2, plot.Style, doorWidth: 1.5);
         m.Haystack((4.6, 0, -2.4)).Sack((0.2, 0, -1.2)).Sack((-0.4, 0, -1.6));
         if (look > 1)
-            m.Haystack((5.6, 0, -0.8), 0.7).Put((1.8, 0, -3), cart => cart.Cart(Wheat), 20).Barrel((-4.4, 0, -0.6));
+            m.Haystack((5.3, 0, -0.8), 0.7).Put((1.8, 0, -3), cart => cart.Cart(Wheat), 20).Barrel((-4.4, 0, -0.6));
     }
 
     /// <summary>A long cabin, stacks of logs and a great saw.</summary>
     public static void Lumberjack(Plot plot)
     {
         var (m, look) = plot;
-        var style = plot.By(plot.Style, new(Walling.Logs, Moss * 0.9), plot.Style with { Roof = Moss * 0.9 });
+        var style = plot.By(
+            plot.Style,
+            new(Walling.Logs, Moss.Towards(Slate, 0.25)),
+            plot.Style with
+            {
+                Roof = Moss.Towards(Slate, 0.25),
+            }
+        );
         m.GabledHouse((-2.4, 0, 1.6), (3.8, plot.By(2.1, 2.6, 3.9), 4.6), plot.By(2.2, 2.8, 3.1), style);
         plot.SmokingChimney((-3.5, 2, 2.6), plot.By(2.2, 3.2, 4.8));
         m.LogPile((3.7, 0, -2.6), look + 1).Put((-3, 0, -3), stump => stump.Stump());
@@ -63,8 +70,11 @@ internal static class Countryside
     public static void Mine(Plot plot)
     {
         var (m, look) = plot;
-        m.Boulder((-1.2, 0, 2.6), (7.5, 5.4, 6), Rock * 0.92, Moss).Boulder((-4.4, 0, 1), (3.6, 3.2, 4), Rock, Grass);
-        m.Boulder((-1.8, 3, 3.8), (4, 4.4, 3.6), Rock).Boulder((2, 0, 3.6), (4.5, 3.2, 4), Rock * 0.85, Moss);
+        var crag = Rock.Towards(Soil, 0.55);
+        m.Boulder((-1.2, 0, 2.6), (7.5, 5.4, 6), crag, Moss).Boulder((-4.4, 0, 1), (3.6, 3.2, 4), crag * 1.1, Grass);
+        m.Boulder((-2.6, 0, 4), (5, 7.4, 4.4), crag * 1.05).Boulder((2, 0, 3.6), (4.5, 3.2, 4), crag * 0.9, Moss);
+        foreach (var vein in (ReadOnlySpan<Xyz>)[(-3.6, 2.2, -0.5), (0.9, 3.2, 0.7), (-2.2, 4.2, 0.6), (-4.8, 1, -0.7)])
+            m.Ball(vein, (0.5, 0.45, 0.5), Copper * 1.1, 4, 2, 0.25);
         using (m.At((-1.2, 0, -0.4)))
         {
             m.Block(default, (2.2, 2.5, 1.8), Coal * 0.7)
@@ -97,14 +107,15 @@ internal static class Countryside
         if (look == 3)
             m.Ball((4.2, 0, -2.8), (1, 0.8, 0.9), Copper * 0.8, 7, 3, 0.2)
                 .Crate((-4.6, 0, -1.8))
-                .Flag((-1.8, 7, 3.8), 2.2);
+                .Flag((-2.6, 7, 4), 2.2);
     }
 
     /// <summary>Pale steps of cut stone, and a crane.</summary>
     public static void Quarry(Plot plot)
     {
         var (m, look) = plot;
-        m.Boulder((-0.5, 0, 4.6), (9, 4.6, 4), Rock, Grass).Boulder((-4.8, 0, 2.6), (3, 3.4, 4.6), Rock, Moss);
+        m.Boulder((-0.5, 0, 4.6), (9, 4.6, 4), Rock.Towards(Sand, 0.5), Grass)
+            .Boulder((-4.8, 0, 2.6), (3, 3.4, 4.6), Rock.Towards(Sand, 0.5), Moss);
         for (var step = 0; step < 3; step++)
         {
             for (var x = -3.4; x < 0.6 + step * 1.2; x += 1.5)
@@ -143,7 +154,7 @@ internal static class Countryside
     {
         var (m, look) = plot;
         var (wall, rise) = plot.By((0.9, 3.3), (1.3, 4.0), (1.8, 4.6));
-        var style = new HouseStyle(look == 3 ? Walling.Stone : Walling.Logs, plot.By(Thatch, Shingle, Shingle * 0.85));
+        var style = new HouseStyle(look == 3 ? Walling.Stone : Walling.Logs, plot.By(Thatch, Shingle, Shingle * 1.15));
         m.GabledHouse((-1.6, 0, 1.4), (4.2, wall, 4.6), rise, style);
         using (m.At((-1.6, wall + rise - 0.5, -1.5)))
         {

@@ -9,7 +9,7 @@ internal static class Garrison
     public static void TrainingGrounds(Plot plot)
     {
         var (m, look) = plot;
-        m.Patch((0, 0.09, -0.6), 10, 8.4, Sand * 1.04, Sand);
+        m.Patch((0, 0.045, -0.6), 10, 8.4, Sand * 1.04, Sand);
         m.Fence((-1.4, -4.6), (-4, -3.6), (-5.2, -0.6), (-4.2, 2.6))
             .Fence((1.4, -4.6), (4, -3.6), (5.2, -0.6), (4.2, 2.6));
         m.Put((-3.3, 0, 0.6), Butt, -20).Put((3.2, 0, -1.4), Dummy).SpearRack((3.4, 0, 1.4));
@@ -43,7 +43,7 @@ internal static class Garrison
         var stone = Rock * 1.15;
         m.House(
             (1.2, 0, 2.4),
-            (6.4, plot.By(2.1, 3, 4.2), 3.4),
+            (6.4, plot.By(2.4, 3, 4.2), 3.4),
             1.8,
             plot.Style with
             {

@@ -77,7 +77,7 @@ internal static class Halls
         );
         m.House(
             (2.9, 0, 0.2),
-            (3.8, plot.By(1.9, 2.4, 2.8), 3),
+            (3.8, plot.By(2.3, 2.5, 2.8), 3),
             1.7,
             style with
             {
@@ -91,7 +91,7 @@ internal static class Halls
         {
             m.GabledHouse(
                 (-0.1, 0, 2.6),
-                (3.1, tall + 1.6, 3.8),
+                (3.1, tall + 1, 3.8),
                 2.2,
                 style with
                 {
@@ -99,7 +99,7 @@ internal static class Halls
                     Plaster = Plaster.Towards(Weld, 0.35),
                 }
             );
-            plot.SmokingChimney((-0.9, tall + 2, 3.2), 2.1, Brick, 0.6);
+            plot.SmokingChimney((-0.9, tall + 1.4, 3.2), 2.1, Brick, 0.6);
         }
         else
         {
@@ -131,7 +131,7 @@ internal static class Halls
         var style = plot.Style with { Roof = plot.By(Thatch, Slate, Verdigris * 0.9), Stone = stone };
         m.House(
             (-1.9, 0, 1.4),
-            (5.6, plot.By(2.2, 3, 4.4), 3.8),
+            (5.6, plot.By(2.4, 3, 4.4), 3.8),
             2,
             look == 3 ? style with { Walls = Walling.Stone } : style,
             door: 0
@@ -177,20 +177,19 @@ internal static class Halls
     public static void ClanHall(Plot plot)
     {
         var (m, look) = plot;
-        var (length, wall, rise) = plot.By((7.0, 1.9, 2.4), (8.6, 2.3, 2.8), (9.2, 2.6, 2.9));
+        var (length, wall, rise) = plot.By((7.0, 2.1, 2.4), (8.6, 2.3, 2.8), (9.2, 2.6, 2.9));
         var style = new HouseStyle(
             plot.By(Walling.Logs, Walling.Boards, Walling.Stone),
             plot.By(Thatch, Shingle, Shingle * 0.8)
         );
         using (m.At((0, 0, 1.4)))
         {
-            m.Walls((length, wall, 4.8), style).Roof((0, wall, 0), (length, rise, 4.8), style).Door((0, 0, -2.4), 1.4);
+            m.Walls((length, wall, 4.8), style).Roof((0, wall, 0), (length, rise, 4.8), style);
             m.Mirrored(end => Dragon(end, (length / 2 + 0.2, wall + rise - 0.2, 0), look == 3 ? Gold : Pine));
             for (var x = 1.6; x < length / 2; x += 1.15)
                 m.Roundel((x, 1, -2.58), 0.48, m.Pick(Livery, Linen, Weld), Iron)
                     .Roundel((-x, 1, -2.58), 0.48, m.Pick(Livery, Linen, Madder), Iron);
-            if (look > 1)
-                m.GabledHouse((0, 0, -2), (2.4, wall, 2.2), 1.7, style, 1.3);
+            m.GabledHouse((0, 0, -2), (2.4, wall, 2.2), 1.7, style, 1.3);
             if (look == 3)
             {
                 var upper = new HouseStyle(Walling.Boards, Livery * 0.95);

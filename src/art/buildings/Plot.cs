@@ -2,7 +2,7 @@ using static Game.Art.Palette;
 
 namespace Game.Art;
 
-/// <summary>A part that turns or swings about its own z axis, or moves by <see cref="Travel"/> and back.</summary>
+/// <summary>A part that swings, shuttles, or else turns about its z axis: backwards if its seconds are negative.</summary>
 internal sealed record MovingPart(Mesh Mesh, Vector3 Position, float Seconds)
 {
     public float Yaw { get; init; }
@@ -21,7 +21,7 @@ internal sealed class Plot(int seed, int look)
     public HouseStyle Style =>
         By<HouseStyle>(
             new(Walling.Logs, Thatch),
-            new(Walling.Framed, Shingle * 1.1),
+            new(Walling.Framed, Shingle.Towards(Tile, 0.3) * 1.15),
             new(Walling.StoneAndFramed, Tile)
         );
 

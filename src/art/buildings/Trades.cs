@@ -96,7 +96,7 @@ internal static class Trades
         var (m, look) = plot;
         var (soot, stack) = (Rock * 0.82, plot.By(2.4, 4.2, 6.0));
         var style = plot.Style with { Roof = plot.By(Thatch, Slate * 0.9, Slate * 0.8), Stone = Rock };
-        m.House((-1.8, 0, 1.9), (4.8, plot.By(2.1, 2.9, 4.2), 3.8), 1.9, style, door: -1);
+        m.House((-1.8, 0, 1.9), (4.8, plot.By(2.4, 2.9, 4.2), 3.8), 1.9, style, door: -1);
         using (m.At((2.4, 0, 1)))
         {
             m.StoneWalls((3, 2.2, 3), soot).Block((0, 2.2, 0), (3.2, 1.3, 3.2), soot * 0.9, taper: 0.5);

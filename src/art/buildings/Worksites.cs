@@ -5,7 +5,7 @@ namespace Game.Art;
 /// <summary>What every plot shows before it is built on, and while it is.</summary>
 internal static class Worksites
 {
-    /// <summary>Thickets and rocks, on a plot that may not be built on yet.</summary>
+    /// <summary>Thickets, rocks and a signboard, on a plot that may not be built on yet.</summary>
     public static Mesh Overgrowth(int seed)
     {
         var m = new Model(seed);
@@ -22,17 +22,22 @@ internal static class Worksites
         }
         for (var tuft = 0; tuft < 14; tuft++)
             m.Tuft((m.Spread(4), 0, m.Spread(3.5)), 0.8, DryGrass);
+        m.Block((-3, 0, -3.2), (0.22, 2.3, 0.22), Timber).Box((-3, 1.75, -3.35), (1.8, 1.1, 0.12), Sapwood);
+        m.Put(
+            (-3, 1.3, -3.45),
+            sign => sign.Extrude(default, 0.05, Timber, (-0.36, 0), (-0.36, 0.45), (0, 0.9), (0.36, 0.45), (0.36, 0))
+        );
         return m.Grounded().Build("Overgrowth");
     }
 
     /// <summary>Cleared ground, pegged out, with the first stones and timber.</summary>
     public static Model Foundations(Model m)
     {
-        m.Patch((0, 0.09, 0.4), 10, 8.6, Earth, Earth.Towards(Grass, 0.7));
-        using (m.At((0, 0, 1)))
+        m.Patch((0, 0.04, 0.4), 9, 7.6, Earth * 1.06, Earth * 0.95);
+        using (m.At((0, 0, 1), m.Spread(10)))
         {
             m.EachWall(
-                (6, 0, 4.4),
+                (m.Between(5.4, 7), 0, m.Between(4.2, 5.2)),
                 length =>
                 {
                     m.Block((-length / 2, 0, 0), (0.18, 1, 0.18), Pine)
@@ -42,8 +47,12 @@ internal static class Worksites
                 }
             );
         }
-        return m.Stack((3.2, 0, -2.4), (0.5, 0.2, 2.2), 3, Sapwood)
-            .LogPile((0.4, 0, 1.2), 2, 2)
+        return m.Put(
+                (m.Between(0.5, 3), 0, -2.9),
+                planks => planks.Stack(default, (0.5, 0.2, 2.2), 3, Sapwood),
+                m.Between(50, 110)
+            )
+            .LogPile((m.Between(-3, -2), 0, -2.8), 2, 1.6)
             .Flag((-3, 0, 3.2), 2.6, 0.6);
     }
 
@@ -61,7 +70,8 @@ internal static class Worksites
             m.Beam(default, (0, height + 2.4, 0), 0.24, Pine)
                 .Beam((0.8, height + 1.5, 0), (-2.8, height + 2.8, 0), 0.2, Pine);
             m.Rod((-2.6, height + 2.7, 0), (-2.6, height + 1, 0), 0.04, Linen, 3)
-                .Box((-2.6, height + 0.8, 0), (0.9, 0.55, 0.6), Limestone);
+                .Box((-2.6, height + 0.8, 0), (0.9, 0.55, 0.6), Stone)
+                .Flag((0, height + 2.4, 0), 1.2, 0.7);
         }
         return m.Build("Scaffolding");
     }
@@ -72,12 +82,16 @@ internal static class Worksites
         for (var bay = 0; bay < bays; bay++)
         {
             var (left, right) = (length * (bay / bays - 0.5), length * ((bay + 1) / bays - 0.5));
-            m.Rod((left, 0, 0), (left, height + m.Between(0.3, 0.8), 0), 0.11, Sapwood * 0.9, 4);
+            m.Rod((left, 0, 0), (left, height + m.Between(0.3, 0.8), 0), 0.11, Oak, 4);
             if (bay == bays - 1)
-                m.Rod((right, 0, 0), (right, height + 0.4, 0), 0.1, Sapwood * 0.9, 4);
+                m.Rod((right, 0, 0), (right, height + 0.4, 0), 0.1, Oak, 4);
             for (var deck = 2.2; deck < height; deck += 2.2)
             {
-                m.Box(((left + right) / 2, deck + m.Spread(0.04), 0), (right - left + 0.3, 0.1, 0.75), m.Vary(Sapwood));
+                m.Box(
+                    ((left + right) / 2, deck + m.Spread(0.04), 0),
+                    (right - left + 0.3, 0.1, 0.75),
+                    m.Vary(Pine * 1.04)
+                );
                 if (bay % 2 == 0)
                     m.Rod((left, deck - 2, -0.1), (right, deck, -0.1), 0.07, Pine, 3);
             }

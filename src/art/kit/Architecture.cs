@@ -93,7 +93,7 @@ public static class Architecture
         /// <summary>One slope of a roof, from the middle of its eaves up to the middle of its top edge.</summary>
         public Model Slope(Xyz eaves, Xyz top, double eavesReach, double topReach, Paint paint, double thickness = 0.2)
         {
-            var rows = Math.Max(2, (int)Math.Round(Vector3.Distance(eaves, top) / 0.7));
+            var rows = Math.Max(2, (int)Math.Round(Vector3.Distance(eaves, top) / 0.62));
             for (var row = 0; row < rows; row++)
             {
                 var (from, to) = ((float)row / rows, (row + 1f) / rows);
@@ -102,19 +102,20 @@ public static class Architecture
                 var (lowX, highX) = (double.Lerp(eavesReach, topReach, from), double.Lerp(eavesReach, topReach, to));
                 var (lip, lap) = (thickness, thickness * 0.55);
                 var shade = paint * (0.92 + 0.14 * to);
-                var pieces = Math.Max(1, (int)Math.Round(lowX * 1.3)) + row % 2;
+                var pieces = Math.Max(1, (int)Math.Round(lowX * 2.6)) + row % 2;
                 for (var piece = 0; piece < pieces; piece++)
                 {
                     var (left, right) = (2.0 * piece / pieces - 1, 2.0 * (piece + 1) / pieces - 1);
+                    Xyz tip = Vector3.Lerp(low, high, (float)model.Between(-0.2, -0.06));
                     model.Face(
-                        model.Vary(shade, 0.045),
-                        low.Plus(left * lowX, lip, 0),
+                        model.Vary(shade, 0.055),
+                        tip.Plus(left * lowX, lip, 0),
                         high.Plus(left * highX, lap, 0),
                         high.Plus(right * highX, lap, 0),
-                        low.Plus(right * lowX, lip, 0)
+                        tip.Plus(right * lowX, lip, 0)
                     );
                 }
-                model.Panel(low, lowX * 2, lip, paint * 0.66);
+                model.Panel(low, lowX * 2, lip, paint * 0.74);
                 model.Mirrored(m =>
                     m.Face(
                         paint * 0.7,

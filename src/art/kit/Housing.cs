@@ -36,6 +36,11 @@ public static class Housing
         {
             using var placed = model.At(foot, yaw);
             model.Walls(size, style).Windows(size, door).Roof((0, size.Y, 0), (size.X, rise, size.Z), style);
+            if (size.X > 4.5 && rise > 1.6 && style.Walls != Walling.Logs)
+            {
+                foreach (var place in size.X > 7 ? (double[])[-0.27, 0.27] : [0])
+                    model.Dormer((place * size.X, size.Y + rise * 0.2, -size.Z * 0.38), style);
+            }
             return door is { } x ? model.Door((x, 0, -size.Z / 2)) : model;
         }
 
@@ -89,7 +94,8 @@ public static class Housing
             var eaves = -0.4 * size.Y / z;
             var gable = style.Walls switch
             {
-                Walling.Logs or Walling.Boards => Pine * 0.85,
+                Walling.Logs => style.Plaster * 0.95,
+                Walling.Boards => Pine * 0.85,
                 Walling.Stone => style.Stone,
                 _ => style.Plaster,
             };
@@ -130,6 +136,7 @@ public static class Housing
         {
             using var placed = model.At(foot);
             return model
+                .Cone((0, -0.14, 0), width * 0.7, rise + 0.18, paint * 0.9, 4)
                 .Around(4, m => m.Slope((0, -0.2, -width / 2), (0, rise, 0), width / 2, 0, paint, 0.12))
                 .Cone((0, rise - 0.1, 0), 0.16, 0.7, Gold, 4);
         }
@@ -220,7 +227,7 @@ public static class Housing
             var height = 1.55 + width * 0.35;
             return model
                 .Arch(foot.Plus(0, 0, -0.2), width + 0.36, height + 0.2, Timber * 0.8)
-                .Arch(foot.Plus(0, 0, -0.22), width, height, Oak * 1.1)
+                .Arch(foot.Plus(0, 0, -0.22), width, height, Pine * 0.92)
                 .Panel(foot.Plus(0, 0, -0.24), 0.05, height, Timber)
                 .Panel(foot.Plus(0, height * 0.55, -0.24), width, 0.1, Iron)
                 .Block(foot.Plus(0, 0, -0.4), (width + 0.5, 0.14, 0.8), Stone);
@@ -237,6 +244,16 @@ public static class Housing
             model
                 .Arch(foot.Plus(0, -0.1, -0.04), width + 0.26, height + 0.24, Limestone * 1.08)
                 .Arch(foot.Plus(0, 0, -0.06), width, height, Glass);
+
+        private Model Dormer(Xyz foot, HouseStyle style)
+        {
+            using var placed = model.At(foot);
+            model
+                .Extrude((0, 0, 0.6), 1.2, style.Plaster, (-0.5, 0), (-0.5, 0.8), (0, 1.25), (0.5, 0.8), (0.5, 0))
+                .Arch((0, 0.3, -0.02), 0.46, 0.62, Glass);
+            using (model.At((0, 0.8, 0.65), yaw: 90))
+                return model.GableRoof((1.3, 0.45, 1), style.Roof, 0.18, 0.12);
+        }
 
         private Model Windows(Xyz size, double? door)
         {
@@ -265,7 +282,7 @@ public static class Housing
             var (step, x) = (height / rows, length / 2 + 0.25);
             for (var row = 0; row < rows; row++)
             {
-                var (y, log) = (row * step, model.Vary(Oak));
+                var (y, log) = (row * step, model.Vary(Oak * 1.1));
                 model.Face(log * 0.8, (-x, y, 0), (-x, y + step / 2, -0.15), (x, y + step / 2, -0.15), (x, y, 0));
                 model.Face(
                     log,

@@ -3,7 +3,7 @@ namespace Game.Art;
 /// <summary>The colours of the world. Models shade these (<c>Oak * 0.8</c>) rather than bring their own.</summary>
 public static class Palette
 {
-    public static readonly Paint Grass = Paint.Rgb(0x7FAE45);
+    public static readonly Paint Grass = Paint.Rgb(0x7AAA46);
     public static readonly Paint DryGrass = Paint.Rgb(0xA9BC52);
     public static readonly Paint Moss = Paint.Rgb(0x588F3E);
     public static readonly Paint Leaf = Paint.Rgb(0x5C9E3C);
@@ -18,14 +18,14 @@ public static class Palette
     public static readonly Paint Shallows = Paint.Rgb(0x6CC4C4);
     public static readonly Paint Water = Paint.Rgb(0x3590BC);
 
-    public static readonly Paint Rock = Paint.Rgb(0x8E8F94);
-    public static readonly Paint Stone = Paint.Rgb(0xB3AEA4);
+    public static readonly Paint Rock = Paint.Rgb(0x918E8C);
+    public static readonly Paint Stone = Paint.Rgb(0xB8AF9F);
     public static readonly Paint Limestone = Paint.Rgb(0xDAD0B8);
     public static readonly Paint Brick = Paint.Rgb(0xB0603F);
     public static readonly Paint Plaster = Paint.Rgb(0xF2E6CA);
-    public static readonly Paint Thatch = Paint.Rgb(0xD6AC58);
+    public static readonly Paint Thatch = Paint.Rgb(0xDCAA56);
     public static readonly Paint Shingle = Paint.Rgb(0x93603C);
-    public static readonly Paint Tile = Paint.Rgb(0xC8583A);
+    public static readonly Paint Tile = Paint.Rgb(0xC25A3C);
     public static readonly Paint Slate = Paint.Rgb(0x5A6B84);
     public static readonly Paint Verdigris = Paint.Rgb(0x55A392);
 

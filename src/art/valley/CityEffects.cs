@@ -33,6 +33,18 @@ public static class CityEffects
         Colors = [Color.White],
     };
 
+    private static readonly ParticleEffect Glints = new()
+    {
+        Material = ParticleEffect.Glow,
+        Loops = true,
+        Rate = 5,
+        Lifetime = (0.9f, 1.4f),
+        Radius = 1.1f,
+        Speed = (1, 1.8f),
+        Size = (0.3f, 0.55f),
+        Colors = [Palette.Flame.Color],
+    };
+
     public static ParticleEffect UpgradeStarted { get; } =
         new()
         {
@@ -78,6 +90,8 @@ public static class CityEffects
         };
 
     internal static SceneObject ChimneySmoke() => new SceneObject("Smoke").With(new ParticleEmitter(Smoke));
+
+    internal static SceneObject Twinkle() => new SceneObject("Twinkle").With(new ParticleEmitter(Glints));
 
     internal static SceneObject WaterSpray() => new SceneObject("Spray").With(new ParticleEmitter(Spray));
 }

@@ -3,13 +3,14 @@ namespace Game.Art;
 /// <summary>Where a villager works, in the building's own frame. A yaw of 180 faces the front.</summary>
 public readonly record struct WorkerSpot(float X, float Z, float Yaw)
 {
-    public Vector3 Position => new(X, 0.08f, Z);
+    public Vector3 Position => new(X, 0.05f, Z);
 }
 
 /// <summary>A building's place in the valley. Its visual stands at <see cref="Position"/>, turned by <see cref="Yaw"/>.</summary>
 public sealed record BuildingSite(string Name, float X, float Z, float Yaw, params WorkerSpot[] WorkerSpots)
 {
     public const float CloseUpFieldOfView = 30;
+    public const float BackdropFieldOfView = 45;
 
     public Vector3 Position => new(X, 0, Z);
     public Quaternion Rotation => Quaternion.Euler(0, Yaw, 0);
@@ -32,53 +33,57 @@ public sealed record BuildingSite(string Name, float X, float Z, float Yaw, para
 public static class CityPlan
 {
     public const float FieldOfView = 30;
-    public const float CameraDistance = 88;
+    public const float CameraDistance = 99;
     public const float NearestCameraDistance = 42;
-    public const float ZoomOutDistance = 10;
+    public const float ZoomOutDistance = 8;
 
     /// <summary>By how much the area of <see cref="PanSize"/> grows for each unit of zooming in.</summary>
-    public const float PanGrowth = 0.7f;
+    public const float PanGrowth = 0.8f;
 
     /// <summary>The mustering field holds 40 by 48 cells of this size.</summary>
     public const float YardCell = 0.5f;
 
     public static IReadOnlyList<BuildingSite> Sites { get; } =
     [
-        new("city_hall", 1, 17, 14) { Bounds = new(new Vector3(0, 4, 0.8f), new Vector3(11, 8, 8)) },
-        new("clan_hall", -11.5f, 31, 18),
-        new("university", 16.5f, 30, 22, new(-3.6f, -3.7f, 0), new(0.4f, -3.2f, 150), new(1.8f, -4, 250)),
-        new("quarry", 33, 37, 18, new(1.3f, -3, 270), new(-0.9f, -3.2f, 80), new(-0.4f, -1.1f, 0)),
-        new("barracks", 38, 22.5f, 20, new(-1.7f, -4.2f, 180), new(2.5f, -4.2f, 180), new(0.6f, -0.6f, 160)),
-        new("training_grounds", 23.5f, 18.5f, 12, new(2, -2, 65), new(-1.3f, -1.4f, 60), new(-1, -3.2f, 300)),
+        new("city_hall", 1.5f, 18, 20) { Bounds = new(new Vector3(0, 4, 0.8f), new Vector3(11, 8, 8)) },
+        new("clan_hall", -12, 33, 18),
+        new("university", 16, 31, 30, new(-3.6f, -3.7f, 0), new(0.4f, -3.2f, 150), new(1.8f, -4, 250)),
+        new("quarry", 32, 38, 30, new(1.3f, -3, 270), new(-0.9f, -3.2f, 80), new(-0.4f, -1.1f, 0)),
+        new("barracks", 42, 23, 38, new(-1.7f, -4.2f, 180), new(2.5f, -4.2f, 180), new(-3.6f, -4.4f, 160)),
+        new("training_grounds", 23.5f, 19, 24, new(2, -2, 65), new(-1.3f, -1.4f, 60), new(-1, -3.2f, 300)),
         new("yard", 34, 7.6f, 0) { Bounds = new(new Vector3(0, 0.75f, -12.5f), new Vector3(21, 1.5f, 30)) },
-        new("storage", 14.5f, 6.5f, 26),
-        new("forge", 14, -9.5f, 24, new(1.2f, -1.9f, 180), new(-2.5f, -3, 90), new(2.8f, -3, 330)),
-        new("living_quarters", -3.5f, -15, 20),
-        new("market", -9.5f, -1.5f, 16),
-        new("refinery", -14, 16, -24, new(1.2f, -1.9f, 180), new(2.7f, -3.4f, 60), new(-1.8f, -2.8f, 320)),
-        new("farm", -29, -7.5f, 22, new(-3.6f, -4.6f, 200), new(-0.8f, -4.8f, 160), new(2.6f, -5, 220)),
-        new("lumberjack", -33, 9.5f, 26, new(-4.1f, -3.2f, 80), new(0.6f, -1.3f, 10), new(1.9f, -4.2f, 50)),
-        new("hunter_hut", -39, 24, 14, new(-0.8f, -3.2f, 85), new(-3.4f, -3, 320), new(2.4f, -3.2f, 30)),
-        new("mine", -36, 39, 8, new(0.2f, -3.6f, 60), new(-4.4f, -1.9f, 10), new(2.8f, -3.6f, 290)),
+        new("storage", 14.5f, 5, 32),
+        new("forge", 15.5f, -16.5f, 30, new(1.2f, -1.9f, 180), new(-2.5f, -3, 90), new(2.8f, -3, 330)),
+        new("living_quarters", -4.6f, -17, 18),
+        new("market", -11, -2.6f, 14),
+        new("refinery", -14.6f, 16, -24, new(1.2f, -1.9f, 180), new(2.7f, -3.4f, 60), new(-1.8f, -2.8f, 320)),
+        new("farm", -29, -6.5f, 10, new(-0.6f, -6.6f, 160), new(-3.6f, -7.1f, 195), new(2.4f, -6.1f, 210)),
+        new("lumberjack", -32.5f, 10, 12, new(-4.1f, -3.2f, 80), new(-1.9f, -3.2f, 280), new(1.9f, -4.2f, 50)),
+        new("hunter_hut", -43, 26, 4, new(-0.8f, -3.2f, 85), new(-3.4f, -3, 320), new(2.4f, -3.2f, 30)),
+        new("mine", -33.5f, 38.5f, 2, new(0.2f, -3.6f, 60), new(-4.4f, -1.9f, 10), new(2.8f, -3.6f, 290)),
     ];
 
     public static Vector3 CameraAngles { get; } = new(40, 0, 0);
-    public static Pose Camera { get; } = Looking(new Vector3(1, 0, 6), CameraAngles.X, 0, CameraDistance);
+    public static Pose Camera { get; } = CameraOver(new Vector2(2, 3.5f), CameraDistance);
 
     /// <summary>The area, in x and z, over which the point that the camera looks at may move.</summary>
-    public static Vector2 PanCenter { get; } = new(1, 10);
+    public static Vector2 PanCenter { get; } = new(2, 9);
 
     /// <inheritdoc cref="PanCenter"/>
-    public static Vector2 PanSize { get; } = new(56, 40);
+    public static Vector2 PanSize { get; } = new(44, 28);
 
     public static Lighting Lighting { get; } =
         new()
         {
             SunPitch = 46,
-            SunYaw = 62,
-            FogStart = 92,
-            FogEnd = 360,
-            ShadowDistance = 175,
+            SunYaw = 54,
+            SunColor = Color.Rgb(0xFFE2AC),
+            SunIntensity = 0.98f,
+            SkyLight = Color.Rgb(0x9AA6CE),
+            GroundLight = Color.Rgb(0xCDB4A0),
+            FogStart = 100,
+            FogEnd = 340,
+            ShadowDistance = 190,
         };
 
     /// <summary>The middle and the size of the mustering field.</summary>
@@ -87,7 +92,7 @@ public static class CityPlan
     /// <summary>The corner of cell (0, 0).</summary>
     public static Vector3 FormationOrigin => YardField.Min;
 
-    public static Pose YardCamera { get; } = Looking(YardField.Center + Vector3.Forward, 52, 0, 50);
+    public static Pose YardCamera { get; } = Looking(YardField.Center, 52, 0, 57);
 
     /// <summary>As <see cref="YardCamera"/>, with room on the left for the reserve.</summary>
     public static Pose YardReserveCamera { get; } =
@@ -96,23 +101,26 @@ public static class CityPlan
             Position = YardCamera.Position + Vector3.Left * 6,
         };
 
-    public static Pose Vendor { get; } = new(new Vector3(11.5f, 0, -19), Quaternion.Euler(0, 15, 0));
+    public static Pose Vendor { get; } = new(new Vector3(11.6f, 0, -4.2f), Quaternion.Euler(0, 15, 0));
 
     public static IReadOnlyList<Vector3> MapObjectSpawnPoints { get; } =
     [
-        new(-14, 0, -11),
-        new(-12.5f, 0, -18),
-        new(1, 0, -6),
-        new(19, 0, -17),
-        new(-25, 0, 7),
-        new(-27.5f, 0, 23),
-        new(-17.5f, 0, 24),
-        new(12.5f, 0, 15.5f),
-        new(26, 0, 26),
-        new(-41, 0, 3),
-        new(-23, 0, -16),
-        new(-4.5f, 0, 9.5f),
+        new(-14.5f, 0, -12.5f),
+        new(-12.5f, 0, -19),
+        new(2, 0, -12),
+        new(19.5f, 0, -8),
+        new(-23.5f, 0, 9),
+        new(-28, 0, 25),
+        new(-18, 0, 27),
+        new(13.5f, 0, 17),
+        new(25.5f, 0, 29.5f),
+        new(-39, 0, 3.5f),
+        new(-23, 0, -17),
+        new(-3.5f, 0, 11),
     ];
+
+    public static Pose CameraOver(Vector2 pivot, float distance) =>
+        Looking(pivot.OnGround(), CameraAngles.X, 0, distance);
 
     public static BuildingSite SiteOf(string name) => Sites.First(site => site.Name == name);
 

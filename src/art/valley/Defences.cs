@@ -34,9 +34,8 @@ internal static class Defences
             );
         });
 
-    public static Mesh Build(Epoch epoch)
+    public static Model Raise(Model m, Epoch epoch)
     {
-        var m = new Model();
         var isLast = epoch == Epoch.LateMiddleAge;
         var (stone, height) = isLast ? (Limestone * 0.92, 2.3) : (Stone, 1.7);
         foreach (var (from, to) in Stretches)
@@ -61,20 +60,22 @@ internal static class Defences
         {
             if (epoch >= Epoch.HighMiddleAge)
                 m.Mirrored(side => side.Put((3, 0, 0), Tower))
-                    .Battlements((0, 2.9, 0), 4.2, 1.4, stone)
-                    .Banner((0, 3.3, -0.8), 1, 1.3);
+                    .Battlements((0, 2.4, 0), 4, 1.4, stone)
+                    .Banner((0, 2.9, -0.8), 1, 1.3);
             else
                 m.Mirrored(side => side.Cylinder((2.6, 0, 0), 0.3, 3.6, Oak, 6).Banner((2.6, 3.2, -0.35), 0.8, 1.7));
             if (epoch is Epoch.VikingAge or Epoch.EarlyMiddleAge)
-                m.Roof((0, 3.6, 0), (5.6, 0.8, 1.2), new(Walling.Boards, Shingle));
+                m.Log((-3.3, 3.5, 0), (3.3, 3.5, 0), 0.26)
+                    .Roundel((0, 3.5, -0.28), 0.6, Livery, Gold)
+                    .Mirrored(side => Halls.Dragon(side, (2.6, 3.6, 0), Pine));
         }
-        return m.Grounded().Build("Defences");
+        return m;
 
         void Tower(Model tower)
         {
             tower.StoneWalls((2.3, height + 1.3, 2.3), stone, 0.7).Lancet((0, height - 0.4, -1.15), 0.22, 0.9);
             _ = isLast
-                ? tower.Spire((0, height + 1.45, 0), 3, 1.9, Livery)
+                ? tower.Spire((0, height + 1.45, 0), 2.8, 2.3, Tile)
                 : tower.Battlements((0, height + 1.3, 0), 2.8, 2.8, stone);
         }
     }

@@ -5,10 +5,10 @@ namespace Game.Art;
 /// <summary>The worked ground between the buildings: their forecourts, fields, the pasture and the mustering field.</summary>
 internal static class Farmland
 {
-    private static readonly Bounds WheatField = Area(-30.5f, -18.5f, 11, 8);
+    private static readonly Bounds WheatField = Area(-30.5f, -18, 11, 8);
     private static readonly Bounds UpperWheatField = Area(-42, -9, 9, 11);
     private static readonly Bounds Garden = Area(-42, -20, 8, 7);
-    private static readonly Bounds Paddock = Area(-47, 12, 10, 9);
+    private static readonly Bounds Paddock = Area(-45, 11.5f, 10, 10);
 
     public static IReadOnlyList<Bounds> Enclosures { get; } =
     [WheatField, UpperWheatField, Garden, Paddock, Area(34, -5, 23, 31)];
@@ -17,27 +17,26 @@ internal static class Farmland
     {
         foreach (var site in CityPlan.Sites)
         {
-            var (width, depth) = site.Name == "yard" ? (20, 7) : (13.5, 11.5);
-            var grass = Terrain.GrassAt(site.X, site.Z);
-            acres.Put(
-                site.X,
-                site.Z,
-                m => m.Patch((0, 0.02, -0.2), width, depth, Earth.Towards(grass, 0.22), grass, 18),
-                site.Yaw
-            );
+            var size = site.Name == "yard" ? new Vector2(22, 7) : new Vector2(14.5f, 13);
+            acres.Stain(site.Position.XZ, size, Earth * 0.98, 0.85, site.Yaw);
         }
+        acres.Stain(CityPlan.Vendor.Position.XZ, new Vector2(9, 6), Earth, 0.6);
 
         Enclose(acres, WheatField, Wheatfield);
         Enclose(acres, UpperWheatField, Wheatfield);
         Enclose(acres, Garden, Cabbages);
         Enclose(acres, Paddock, Flock);
         Enclose(acres, CityPlan.YardField, MusteringField);
-        acres.Put(-22.8, -12.5, m => m.Haystack(default, 0.9));
+        foreach (
+            var (x, z, yaw) in (ReadOnlySpan<(double, double, double)>)
+                [(2.6, -17, 95), (-4.4, 14.5, 75), (7.6, 18, 110), (-13.5, 8.2, -10)]
+        )
+            acres.Put(x, z, FlowerBed, yaw);
         acres.Put(-27, 3.4, m => m.Stump());
-        acres.Put(-40, 7, m => m.Stump().Put((1.4, 0, -2), other => other.Stump()));
-        acres.Put(8.6, -3.4, m => m.Barrel(default).Barrel((0.9, 0, 0.4)).Crate((0.3, 0, -1)));
-        acres.Put(-30, 32.5, m => m.Cart(Iron), 30);
-        acres.Put(9.5, 12.5, m => m.Cart(Wheat), -60);
+        acres.Put(-37, 18, m => m.Stump().Put((1.4, 0, -1), other => other.Stump()));
+        acres.Put(21.4, -11.5, m => m.Barrel(default).Barrel((0.9, 0, 0.4)).Crate((0.3, 0, -1)));
+        acres.Put(-29.5, 31, m => m.Cart(Iron), 30);
+        acres.Put(10.4, 12, m => m.Cart(Wheat), -60);
     }
 
     private static Bounds Area(float x, float z, float width, float depth) => new(new(x, 0, z), new(width, 2, depth));
@@ -82,6 +81,13 @@ internal static class Farmland
         }
     }
 
+    private static void FlowerBed(Model m)
+    {
+        m.Block(default, (3.6, 0.25, 1.1), Stone).Block(default, (3.3, 0.55, 0.8), Moss, 0.15);
+        for (var flower = 0; flower < 16; flower++)
+            m.Flower((m.Spread(1.5), 0.42, m.Spread(0.35)), m.Pick(Blossom, Madder * 1.15, Weld, Snow));
+    }
+
     private static void Flock(Model m, double x, double z)
     {
         m.Fence((x, -1), (x, -z), (-x, -z), (-x, z), (x, z), (x, 1));
@@ -99,13 +105,18 @@ internal static class Farmland
 
     private static void MusteringField(Model m, double x, double z)
     {
-        m.Block(default, (x * 2 + 1.4, 0.04, z * 2 + 1.4), Earth, taper: 0.99);
-        for (var stripe = 0; stripe < 12; stripe++)
-            m.Block(
-                (0, 0, (stripe - 5.5) * z / 6),
-                (x * 2, 0.07, z / 6),
-                Grass.Towards(DryGrass, 0.3) * (stripe % 2 == 0 ? 1 : 0.955)
-            );
+        var turf = Grass.Towards(DryGrass, 0.22);
+        m.Block(default, (x * 2 + 1.2, 0.035, z * 2 + 1.2), Earth.Towards(Sand, 0.4), taper: 0.99);
+        for (var row = 0; row < z; row++)
+        {
+            for (var column = 0; column < x; column++)
+                m.Face(
+                    turf * ((row + column) % 2 == 0 ? 1.02 : 0.96),
+                    Solids.Ring((column * 2 + 1 - x, 0.06, row * 2 + 1 - z), Math.Sqrt(2), 4)
+                );
+        }
+        for (var tuft = 0; tuft < 70; tuft++)
+            m.Tuft((m.Spread(x - 0.5), 0.06, m.Spread(z - 0.5)), 0.3, turf);
         m.Fence((x + 1, z), (x + 1, -z - 1), (-x - 1, -z - 1), (-x - 1, -3)).Fence((-x - 1, 3), (-x - 1, z));
     }
 }

@@ -8,7 +8,7 @@ internal static class Landmarks
     public static Mesh Build(Civilization civilization)
     {
         var m = new Model();
-        using (m.At((-1.4, 0, -4.6), yaw: 15))
+        using (m.At((0, 0, -5.2), yaw: 15))
         {
             m.Cylinder(default, 1.6, 0.25, Stone).Cylinder(default, 1.15, 0.5, Stone * 1.06);
             m.Put(

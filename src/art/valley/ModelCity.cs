@@ -10,5 +10,8 @@ public static class ModelCity
                     Buildings.Build(site.Name, lookOf(site.Name)).At(site.Position).Rotated(0, site.Yaw, 0)
                 )
             )
+            .WithChildren(
+                VendorCart.Build().At(CityPlan.Vendor.Position).Rotated(0, CityPlan.Vendor.Rotation.EulerAngles.Y, 0)
+            )
             .With(new CityLivery { Civilization = civilization });
 }

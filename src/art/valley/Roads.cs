@@ -15,13 +15,25 @@ internal static class Roads
         new(1.55, IsStreet: true, (2, 0), (5, -7), (6, -16), (5, -25)),
         new(1.5, IsStreet: false, (5.1f, -24), (3, -33), (6, -44), (4, -60)),
         new(1.4, IsStreet: true, (-4, 5.5f), (-9, 6.4f), (-14.6f, 4.6f)),
-        new(1.3, IsStreet: false, (-21.6f, 4.6f), (-26, 2), (-33, 0.6f), (-44, 0.5f), (-58, 3), (-80, -2)),
-        new(1.0, IsStreet: false, (-25, 2.8f), (-25.5f, 10), (-28, 14), (-31.5f, 20), (-33, 28), (-36.5f, 34)),
+        new(1.3, IsStreet: false, (-21.6f, 4.6f), (-26, 2), (-33, 0.6f), (-44, 0.5f), (-58, 3), (-80, -2), (-115, 2)),
+        new(1.0, IsStreet: false, (-25, 2.8f), (-25.4f, 9), (-26.6f, 16), (-32, 21), (-34, 28), (-34.6f, 34)),
         new(1.3, IsStreet: true, (6, 2.5f), (11, -0.6f), (17, -1.6f), (20.5f, -5), (23.4f, -8)),
-        new(1.3, IsStreet: true, (5, 8), (9.4f, 15), (12, 21), (15, 25.5f)),
-        new(1.0, IsStreet: false, (9, 14), (15, 13.4f), (22, 12.4f), (30, 14), (37, 16), (47, 15), (60, 19), (85, 14)),
-        new(0.9, IsStreet: false, (30, 14), (30.6f, 20), (27.6f, 29), (31, 33)),
-        new(1.1, IsStreet: true, (-5.4f, 6), (-7.4f, 13), (-8.4f, 20), (-12, 26.5f)),
+        new(1.3, IsStreet: true, (5, 8), (9.4f, 15), (12, 21), (13.4f, 28)),
+        new(
+            1.0,
+            IsStreet: false,
+            (9, 14),
+            (15, 13.4f),
+            (22, 12.4f),
+            (30, 14),
+            (38, 16.5f),
+            (47, 15),
+            (60, 19),
+            (85, 14),
+            (120, 18)
+        ),
+        new(0.9, IsStreet: false, (30, 14), (32, 20), (29.6f, 28), (30.5f, 34.5f)),
+        new(1.1, IsStreet: true, (-5.4f, 6), (-7.4f, 13), (-8.4f, 20), (-13, 29.5f)),
     ];
 
     private static readonly Vector2[] Samples =
@@ -37,7 +49,7 @@ internal static class Roads
         return Math.Sqrt(nearest);
     }
 
-    public static Mesh Build(Epoch epoch)
+    public static Mesh Surfaces(Epoch epoch)
     {
         var m = new Model();
         var isPaved = epoch >= Epoch.HighMiddleAge;
@@ -57,38 +69,47 @@ internal static class Roads
                         : epoch == Epoch.VikingAge ? 9
                         : 3
                 );
+            Pebbles(m, road);
         }
 
         var isSquarePaved = epoch >= Epoch.EarlyMiddleAge;
         using (m.At(Square))
         {
-            var ground = isSquarePaved ? paving * 0.8 : track;
-            m.Patch((0, 0.03, 0), SquareRadius * 2.35, SquareRadius * 2.35, track, Grass, 20)
-                .Cylinder(default, SquareRadius, 0.085, ground, 20);
+            m.Patch((0, 0.02, 0), SquareRadius * 2.6, SquareRadius * 2.6, track, Grass, 20);
             if (isSquarePaved)
                 PaveSquare(m, paving);
-            m.Put(default, isPaved ? Fountain : Well, 20);
-        }
-
-        m.Put((Terrain.StreamX(BridgeZ), 0, BridgeZ), isSquarePaved ? StoneBridge : PlankBridge);
-        if (isPaved)
-        {
-            foreach (
-                var (x, z) in (ReadOnlySpan<(double, double)>)
-                    [(7.8, -12), (3.4, -20), (-12, 7.8), (7.8, 7.6), (-5.6, 1.4), (18, 0.4), (13, 19.5)]
-            )
-                m.Put((x, 0, z), Lamp);
+            else
+                TreadSquare(m, track);
         }
         return m.Build("Roads");
+    }
+
+    /// <summary>What stands in and beside the roads.</summary>
+    public static Model Furnish(Model m, Epoch epoch)
+    {
+        m.Put((Terrain.StreamX(BridgeZ), 0, BridgeZ), epoch >= Epoch.EarlyMiddleAge ? StoneBridge : PlankBridge);
+        if (epoch < Epoch.HighMiddleAge)
+            return m.Put(Square, Well, 20);
+
+        foreach (
+            var (x, z) in (ReadOnlySpan<(double, double)>)
+                [(7.9, -13), (3.4, -20), (-12, 7.8), (7.8, 7.6), (-4.2, 0), (20, -2), (13, 19.5)]
+        )
+            m.Put((x, 0, z), Lamp);
+        return m.Put(Square, Fountain, 20);
     }
 
     private static void Track(Model m, Road road, Paint paint, double lift)
     {
         ReadOnlySpan<double> lanes = [-1.35, -0.95, -0.45, 0, 0.45, 0.95, 1.35];
         (Xyz, Paint)[]? behind = null;
-        foreach (var step in road.Steps(1.8))
+        var steps = road.Steps(1.8).ToArray();
+        foreach (var step in steps)
         {
-            var (across, width) = (step.Rotation * Vector3.Right, road.HalfWidth * m.Between(0.9, 1.1));
+            var (across, width) = (
+                step.Rotation * Vector3.Right,
+                road.HalfWidth * m.Between(0.88, 1.12) * (road.PetersOut && step == steps[^1] ? 0.3 : 1)
+            );
             var ahead = new (Xyz, Paint)[lanes.Length];
             for (var lane = 0; lane < lanes.Length; lane++)
             {
@@ -105,6 +126,18 @@ internal static class Roads
                 m.Blend(behind[lane - 1], ahead[lane - 1], ahead[lane], behind[lane]);
             behind = ahead;
         }
+    }
+
+    private static void Pebbles(Model m, Road road)
+    {
+        foreach (var step in road.Steps(1.5).Where(step => Terrain.Beyond(step.Position.X, step.Position.Z) == 0))
+            m.Cone(
+                step.Position + new Vector3((float)m.Spread(road.HalfWidth), 0.05f, (float)m.Spread(0.7)),
+                m.Between(0.12, 0.24),
+                0.12,
+                m.Vary(Stone),
+                4
+            );
     }
 
     private static void Cobble(Model m, Road road, Paint paint, int oneIn)
@@ -127,11 +160,20 @@ internal static class Roads
 
     private static void PaveSquare(Model m, Paint paint)
     {
-        for (var radius = 2.0; radius < SquareRadius - 0.2; radius += 0.76)
+        m.Face(paint * 0.8, Solids.Ring((0, 0.085, 0), SquareRadius, 20));
+        for (var radius = 1.24; radius < SquareRadius - 0.2; radius += 0.76)
         {
             var (reach, ring) = (radius, radius is > 4 and < 4.8 ? paint.Towards(Brick, 0.45) : paint);
             m.Around((int)(radius * 6), stone => Flagstone(stone, (0, 0.1, reach), 0.46, 0.32, ring));
         }
+    }
+
+    private static void TreadSquare(Model m, Paint track)
+    {
+        m.Patch((0, 0.075, 0), SquareRadius * 1.9, SquareRadius * 1.9, track, track, 20)
+            .Patch((0, 0.09, 0), 6, 6, Grass, track * 0.92);
+        m.Around(22, stone => Flagstone(stone, (0, 0.1, stone.Between(3, 5.6)), stone.Between(0.15, 0.36), 0.2, Stone));
+        m.Around(9, verge => verge.Put((0, 0.1, 1.9), tuft => tuft.Tuft(default, 0.5, Grass * 1.08), 180));
     }
 
     private static void Flagstone(Model m, Xyz center, double x, double z, Paint paint)
@@ -217,6 +259,9 @@ internal static class Roads
     private sealed record Road(double HalfWidth, bool IsStreet, params (float X, float Z)[] Bends)
     {
         private readonly Spline spline = new(Bends.Select(bend => new Vector3(bend.X, 0, bend.Z)));
+
+        /// <summary>Whether it ends in a forecourt.</summary>
+        public bool PetersOut => Bends[^1].Z > 25;
 
         public IEnumerable<Pose> Steps(double stride)
         {

@@ -38,7 +38,10 @@ internal static class Terrain
     public static double StreamX(double z) => Course.Evaluate((float)z);
 
     public static double CliffZ(double x) =>
-        FallsZ + 2.5 * Math.Sin((x + 23) * 0.09) - Math.Max(Math.Abs(x) - 45, 0) * 0.35;
+        FallsZ
+        + 2.5 * Math.Sin((x + 23) * 0.09)
+        + 1.6 * Math.Sin((x + 23) * 0.31)
+        - Math.Max(Math.Abs(x) - 45, 0) * 0.35;
 
     /// <summary>How far outside the valley's floor a place is.</summary>
     public static double Beyond(double x, double z) =>
@@ -54,8 +57,8 @@ internal static class Terrain
     public static Paint GrassAt(double x, double z)
     {
         var grass = Grass
-            .Towards(DryGrass, Smooth(0, 0.8, Noise(x / 11 + 7, z / 9)) * 0.75)
-            .Towards(Moss, Smooth(0.05, 0.9, Noise(x / 8, z / 7 + 20)) * 0.55);
+            .Towards(DryGrass, Smooth(-0.1, 0.8, Noise(x / 9 + 7, z / 7)) * 0.8)
+            .Towards(Moss, Smooth(-0.1, 0.8, Noise(x / 6.5, z / 5.5 + 20)) * 0.7);
         return grass.Towards(Moss * 0.8, Woods.Density(x, z) * 0.75);
     }
 
@@ -171,10 +174,10 @@ internal static class Terrain
     )
     {
         var normal = Vector3.Cross(b.Point.Vector - a.Point, c.Point.Vector - a.Point).Normalized;
-        if (normal.Y < 0.62f)
+        if (normal.Y < 0.62f && Math.Abs(a.Point.Z - CliffZ(a.Point.X)) < 5)
             return m.Face(m.Vary(Rock), a.Point, b.Point, c.Point);
 
-        var shade = 1 + m.Spread(0.018);
+        var shade = 1 + m.Spread(0.022);
         return m.Blend((a.Point, a.Paint * shade), (b.Point, b.Paint * shade), (c.Point, c.Paint * shade));
     }
 
@@ -204,6 +207,33 @@ internal sealed class Acres
     /// <summary>Stands something on the ground.</summary>
     public void Put(double x, double z, Action<Model> thing, double yaw = 0, double scale = 1) =>
         Under(x, z).Put((x, Terrain.Height(x, z), z), thing, yaw, scale);
+
+    /// <summary>Tints an uneven oval of the valley's floor, fading into the grass and keeping off the stream.</summary>
+    public void Stain(Vector2 center, Vector2 size, Paint paint, double strength, float yaw = 0)
+    {
+        var (m, sides) = (Under(center.X, center.Y), (int)Math.Max(size.X * 1.5, 7));
+        var rim = Array.ConvertAll(
+            Solids.Ring(default, size.X / 2, sides, size.Y / 2),
+            point => Quaternion.Euler(0, yaw, 0) * point.Vector * (float)m.Between(0.86, 1.08)
+        );
+        for (var side = 0; side < sides; side++)
+        {
+            var (from, to) = (rim[side], rim[(side + 1) % sides]);
+            m.Blend(At(from, 0), At(to, 0), At(to * 0.72f, strength), At(from * 0.72f, strength));
+            m.Blend(At(from * 0.72f, strength), At(to * 0.72f, strength), (center.OnGround(0.03f), paint * 0.8));
+        }
+
+        (Xyz, Paint) At(Vector3 offset, double share)
+        {
+            var z = center.Y + offset.Z;
+            var stream = Terrain.StreamX(z);
+            var x =
+                center.X > stream
+                    ? Math.Max(center.X + offset.X, stream + 3)
+                    : Math.Min(center.X + offset.X, stream - 3);
+            return ((x, 0.006 + share * 0.025, z), Terrain.GrassAt(x, z).Towards(paint, share));
+        }
+    }
 
     public Mesh[] Build() => [.. squares.Values.Select(square => square.Build("Acre"))];
 }

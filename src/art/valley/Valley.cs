@@ -8,7 +8,7 @@ public static class Valley
     private static readonly Material WaterMaterial = new(Shading.Water) { Name = "Water" };
     private static readonly Lazy<Mesh[]> Land = new(ShapeLand);
     private static readonly Lazy<Mesh> Stream = new(Terrain.Stream);
-    private static readonly ConcurrentDictionary<Epoch, (Mesh Roads, Mesh Defences)> Works = new();
+    private static readonly ConcurrentDictionary<Epoch, (Mesh Roads, Mesh Structures)> Works = new();
     private static readonly ConcurrentDictionary<Civilization, Mesh> Monuments = new();
 
     /// <summary>All that never changes, with the light.</summary>
@@ -23,8 +23,12 @@ public static class Valley
     /// <summary>The roads, the square, the bridge and the walls.</summary>
     public static SceneObject Of(Epoch epoch)
     {
-        var (roads, defences) = Works.GetOrAdd(epoch, key => (Roads.Build(key), Defences.Build(key)));
-        return new SceneObject($"{epoch}", CityLivery.Show("Roads", roads), CityLivery.Show("Defences", defences));
+        var (roads, structures) = Works.GetOrAdd(epoch, ShapeWorks);
+        return new SceneObject(
+            $"{epoch}",
+            new SceneObject("Roads").With(new MeshRenderer(roads) { CastsShadows = false }),
+            CityLivery.Show("Structures", structures)
+        );
     }
 
     public static SceneObject Of(Civilization civilization) =>
@@ -33,6 +37,12 @@ public static class Valley
     /// <summary>A level floor for the camera's rays and for taps on nothing.</summary>
     public static BoxCollider GroundCollider() =>
         new() { Center = new Vector3(0, -0.5f, 20), Size = new Vector3(600, 1, 600) };
+
+    private static (Mesh, Mesh) ShapeWorks(Epoch epoch) =>
+        (
+            Roads.Surfaces(epoch),
+            Roads.Furnish(Defences.Raise(new Model(), epoch).Grounded(), epoch).Build("Structures")
+        );
 
     private static Mesh[] ShapeLand()
     {

@@ -68,59 +68,72 @@ internal static class Woods
             }
         }
 
-        ReadOnlySpan<(double X, double Z, int Kind)> inTown =
+        ReadOnlySpan<(float X, float Z, int Kind)> inTown =
         [
-            (-4, 28, 3),
-            (0, 32, 5),
-            (5, 28.5, 0),
-            (7.5, 33, 4),
-            (2.5, 38, 6),
-            (-3, 39, 1),
-            (9, 40, 3),
-            (-18, 38, 2),
-            (-27.5, 30, 4),
-            (-28, 17, 1),
-            (-15.5, -8, 2),
-            (-12.5, -23, 5),
-            (21, -2, 1),
-            (24, 36, 0),
-            (30, 27.5, 2),
-            (-41, -1, 5),
-            (21, -21.5, 4),
-            (47, 8, 3),
-            (17, 41, 5),
-            (-11, 42, 4),
+            (-3.5f, 30, 3),
+            (0, 35, 5),
+            (6.5f, 30, 0),
+            (7.5f, 36, 4),
+            (-18.5f, 40, 2),
+            (-27.5f, 20, 1),
+            (-16, -9, 2),
+            (21, 0.5f, 1),
+            (23.5f, 37, 0),
+            (34.5f, 29, 2),
+            (-39, -2, 5),
+            (47, 9, 3),
+            (-22, -23, 0),
+            (-23.5f, -1, 1),
         ];
         foreach (var (x, z, kind) in inTown)
-            acres.Put(x, z, m => m.Add(Broadleaves[kind]), chance.Spread(60), chance.Between(0.8, 1.05));
+        {
+            acres.Put(x, z, m => m.Add(Broadleaves[kind]), chance.Spread(60), chance.Between(0.75, 1));
+            acres.Stain(new Vector2(x, z), new Vector2(4.6f), Moss * 0.85, 0.6);
+        }
     }
 
     private static void AddCliffs(Acres acres, Model chance)
     {
-        for (var x = -100.0; x < 100; x += chance.Between(2.6, 4.2))
+        for (var x = -100.0; x < 100; x += chance.Between(2.4, 5))
         {
-            var z = Terrain.CliffZ(x) + chance.Spread(0.6);
-            if (Math.Abs(x - Terrain.StreamX(z)) < 3.6)
+            var z = Terrain.CliffZ(x) + chance.Spread(1);
+            var fromStream = Math.Abs(x - Terrain.StreamX(z));
+            if (fromStream < 4)
                 continue;
 
-            var (m, foot) = (acres.Under(x, z), Terrain.Height(x, z - 2.5));
-            m.Boulder(
-                (x, foot, z + 0.6),
-                (chance.Between(4.6, 6.4), chance.Between(5, 7.4), 5),
-                m.Vary(Rock),
-                Grass.Towards(Moss, 0.5)
-            );
-            m.Boulder(
-                (x + 1, foot, z - 2),
-                (chance.Between(1.8, 3.6), chance.Between(1, 3.4), 2.6),
-                m.Vary(Rock * 1.06)
-            );
+            var (m, foot) = (acres.Under(x, z), Terrain.Height(x, z - 3));
+            var (rock, turf) = (Rock.Towards(Sand, chance.Between(0, 0.3)) * 0.9, Grass.Towards(Moss, 0.6));
+            m.Boulder((x, foot, z + 1.2), (chance.Between(5, 8), chance.Between(4.6, 8), 6), rock, turf);
+            if (Clearings.IsFree(x + 1, z - 1.8, 0))
+                m.Boulder(
+                    (x + 1, foot, z - 1.8),
+                    (chance.Between(2.4, 5), chance.Between(1, 4), 3.6),
+                    m.Vary(rock * 1.08),
+                    m.OneIn(2) ? turf : null
+                );
+            for (var tree = 0; tree < 3; tree++)
+            {
+                var (treeX, treeZ) = (x + chance.Spread(2), z - chance.Between(3.5, 9));
+                var kind = chance.OneIn(3) ? chance.Pick<Mesh>(Broadleaves) : chance.Pick<Mesh>(Firs);
+                if (Clearings.IsFree(treeX, treeZ, 1.4) && Math.Abs(x) < 50 && !Clearings.HidesTown(treeX, treeZ))
+                    acres.Put(treeX, treeZ, grove => grove.Add(kind), chance.Spread(60), chance.Between(0.7, 1.2));
+            }
         }
+
+        foreach (var side in (ReadOnlySpan<double>)[-3.8, 3.8])
+            acres
+                .Under(-23, 47)
+                .Boulder(
+                    (Terrain.StreamX(Terrain.FallsZ) + side, -0.5, Terrain.FallsZ + 1),
+                    (4.2, 7, 5.5),
+                    Rock * 0.85,
+                    Moss
+                );
     }
 
     private static void AddUndergrowth(Acres acres, Model chance)
     {
-        for (var attempt = 0; attempt < 2300; attempt++)
+        for (var attempt = 0; attempt < 3800; attempt++)
         {
             var (x, z) = (chance.Spread(68), chance.Between(-40, 45));
             if (!Clearings.IsFree(x, z, 0.2) || Density(x, z) > 0.8)
@@ -129,12 +142,12 @@ internal static class Woods
             var hasRoom = Clearings.IsFree(x, z, 1);
             Action<Model> thing = chance.Between(0, 100) switch
             {
-                < 9 when hasRoom => m => m.Bush(m.Pick(Leaf, Moss, Leaf * 1.1)),
-                < 13 when hasRoom => m =>
+                < 8 when hasRoom => m => m.Bush(m.Pick(Leaf, Moss, Leaf * 1.1)),
+                < 11 when hasRoom => m =>
                     m.Boulder(default, (1.3, 0.7, 1.1), Rock * 1.1)
                         .Boulder((0.8, 0, -0.4), (0.6, 0.35, 0.6), Rock * 1.15),
-                < 30 => Flowers,
-                _ => m => m.Tuft(default, 0.55, Terrain.GrassAt(x, z) * 0.95),
+                < 23 => Flowers,
+                _ => m => m.Tuft(default, 0.6, Terrain.GrassAt(x, z) * 1.08),
             };
             acres.Put(x, z, thing, chance.Spread(25), chance.Between(0.75, 1.25));
         }

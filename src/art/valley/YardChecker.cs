@@ -1,0 +1,18 @@
+namespace Game.Art;
+
+/// <summary>The squares laid over the mustering field. One tile of the texture is two cells by two.</summary>
+public static class YardChecker
+{
+    private static readonly Texture Squares = Texture.Paint(
+        32,
+        32,
+        place => Color.White.WithAlpha(place.X < 0.5f == place.Y < 0.5f ? 1 : 0.35f),
+        repeats: true
+    );
+
+    public static Material Resting { get; } = Tinted(Palette.Sand.Color.WithAlpha(0.1f));
+    public static Material Highlighted { get; } = Tinted(Color.White.WithAlpha(0.32f));
+
+    private static Material Tinted(Color tint) =>
+        new(Shading.Lit, Blending.Alpha) { MainTexture = Squares, Color = tint };
+}
