@@ -98,6 +98,9 @@ public sealed class GameEngine : IDisposable
         action();
     }
 
+    /// <summary>Runs the action at the start of this engine's next frame. Any thread may call this.</summary>
+    public void Post(Action action) => MainThread.Post(static action => ((Action)action!)(), action);
+
     /// <summary>Tells the behaviours of a change. Frames go on as long as the host steps them.</summary>
     public void SetPaused(bool paused)
     {

@@ -4,8 +4,7 @@ namespace Game.Engine;
 public static class Later
 {
     /// <summary>In the order asked. May be called from any thread, and does nothing once the engine has ended.</summary>
-    public static void NextFrame(Action action) =>
-        GameEngine.Running?.MainThread.Post(static action => ((Action)action!)(), action);
+    public static void NextFrame(Action action) => GameEngine.Running?.Post(action);
 
     public static void After(float seconds, Action action) =>
         GameEngine.Current.Get<Timers>().Game.Add(seconds, action);

@@ -11,7 +11,7 @@ public static class SynchedDateTime
     /// <summary>The same instant in the device's time zone.</summary>
     public static DateTime Now => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, GameEngine.Current.Clock.LocalTimeZone);
 
-    private static DateTime DeviceUtcNow => GameEngine.Current.Clock.GetUtcNow().UtcDateTime;
+    public static DateTime DeviceUtcNow => GameEngine.Current.Clock.GetUtcNow().UtcDateTime;
     private static Anchor State => GameEngine.Current.Get<Anchor>();
 
     /// <param name="serverTime">In UTC.</param>

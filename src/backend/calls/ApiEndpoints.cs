@@ -1,0 +1,65 @@
+using System.Net;
+
+namespace Game.Backend;
+
+public interface IApiEndpoint
+{
+    /// <summary>Exactly one of the callbacks runs, in a later frame.</summary>
+    void ExecuteFunction<TResult>(
+        FunctionArguments<TResult> arguments,
+        Action<TResult> onExecutedSuccessful,
+        Action<IErrorResult> onExecutionFailed
+    )
+        where TResult : IFunctionResult;
+}
+
+public interface IApiEndpointBuilder
+{
+    IApiEndpoint CreateConcurrentEndpoint(EndpointConfiguration configuration);
+    IApiEndpoint CreateSequentialEndpoint(EndpointConfiguration configuration);
+}
+
+public sealed record EndpointConfiguration(
+    string EndpointUri,
+    TimeSpan RequestTimeout,
+    int RequestRetryAmount,
+    IReadOnlyCollection<HttpStatusCode> RetryStatusCodes
+);
+
+public sealed class ConcurrentEndpoint(FunctionExecutioner executioner) : IApiEndpoint
+{
+    public void ExecuteFunction<TResult>(
+        FunctionArguments<TResult> arguments,
+        Action<TResult> onExecutedSuccessful,
+        Action<IErrorResult> onExecutionFailed
+    )
+        where TResult : IFunctionResult =>
+        executioner.Execute(arguments, onExecutedSuccessful, onExecutionFailed, onExecutionFinished: null);
+}
+
+/// <summary>Sends a call only when the callback of the one before has run, so the server sees them in order.</summary>
+public sealed class SequentialEndpoint(FunctionExecutioner executioner) : IApiEndpoint
+{
+    private readonly Queue<Action> functionQueue = [];
+    private bool isExecuting;
+
+    public void ExecuteFunction<TResult>(
+        FunctionArguments<TResult> arguments,
+        Action<TResult> onExecutedSuccessful,
+        Action<IErrorResult> onExecutionFailed
+    )
+        where TResult : IFunctionResult
+    {
+        functionQueue.Enqueue(() =>
+            executioner.Execute(arguments, onExecutedSuccessful, onExecutionFailed, ExecuteNext)
+        );
+        if (!isExecuting)
+            ExecuteNext();
+    }
+
+    private void ExecuteNext()
+    {
+        isExecuting = functionQueue.TryDequeue(out var next);
+        next?.Invoke();
+    }
+}

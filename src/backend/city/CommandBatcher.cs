@@ -1,0 +1,58 @@
+namespace Game.Backend;
+
+internal readonly record struct PendingCommand(ICityCommandData Data, Action<ICityCommandExecutionResult> Callback);
+
+/// <summary>Holds city commands back until there are enough of them, or the first has waited long enough.</summary>
+internal sealed class CommandBatcher(
+    uint maxSize,
+    uint frequencyMilliseconds,
+    Action<PendingCommand[]> send,
+    ILogChannel? log
+)
+{
+    private readonly List<PendingCommand> commandBatch = [];
+    private TimeSpan timeSinceLastBatch;
+
+    public void Add(ICityCommandData command, Action<ICityCommandExecutionResult> callback)
+    {
+        commandBatch.Add(new(command.CreateDeepCopy(), callback));
+        FlushIfDue();
+    }
+
+    public void Update(TimeSpan deltaTime)
+    {
+        if (commandBatch is [])
+            return;
+
+        timeSinceLastBatch += deltaTime;
+        FlushIfDue();
+    }
+
+    public void Flush()
+    {
+        if (commandBatch is [])
+            return;
+
+        PendingCommand[] batch = [.. commandBatch];
+        Discard();
+        send(batch);
+        log?.Log(
+            $"[CityBackend] Executed city command batch with size {batch.Length}:\n"
+                + string.Join('\n', batch.Select(command => $"-> {NameOf(command.Data.GetType())}"))
+        );
+    }
+
+    public void Discard()
+    {
+        commandBatch.Clear();
+        timeSinceLastBatch = TimeSpan.Zero;
+    }
+
+    private static string NameOf(Type data) => (data.DeclaringType ?? data).Name;
+
+    private void FlushIfDue()
+    {
+        if (commandBatch.Count >= maxSize || timeSinceLastBatch.TotalMilliseconds >= frequencyMilliseconds)
+            Flush();
+    }
+}

@@ -1,0 +1,204 @@
+using System.Runtime.CompilerServices;
+
+namespace Game.Backend;
+
+public interface ILocalPlayerAccessor
+{
+    PlayerId Id { get; }
+
+    /// <summary>The profile's name. Setting it saves the profile.</summary>
+    string Nickname { get; set; }
+
+    /// <summary>The running city's own states, for reading only.</summary>
+    CityState LiveCity { get; }
+
+    /// <summary>A copy of the city, ready to be loaded.</summary>
+    CityState GetCityState();
+}
+
+/// <summary>Plays the server's part: runs each command on a city of its own, saves that, and answers with its hash.</summary>
+public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpdateable, IDisposable
+{
+    private const string NotSupported = "This debug function is not supported by the LocalCityBackend.";
+    private const string ChooseAnotherCity =
+        $"{NotSupported} Please create a new local player and choose the CityState you want to have.";
+
+    private static readonly CityCommandExecutionResult Desync = new(0);
+
+    private readonly LocalPlayer player;
+    private readonly LocalGameSession session;
+    private readonly IBlueprintCatalog cityBlueprintCatalog;
+    private readonly ILocalPlayerLoader playerLoader;
+    private readonly ILatencySimulator latencySimulator;
+    private readonly bool saveSession;
+    private readonly CityBackendConfiguration configuration;
+    private readonly ILogger logger;
+    private readonly Seed seed;
+    private readonly DependencyContainer container = new();
+    private readonly EventQueue eventQueue = new();
+    private readonly CityEcs cityEcs;
+    private readonly CityLogic cityLogic;
+    private readonly CommandBatcher batcher;
+    private readonly Queue<PendingCommand[]> delayedBatches = [];
+    private bool isBroken;
+    private bool isDisposed;
+
+    public LocalCityBackend(
+        LocalPlayer player,
+        LocalGameSession session,
+        IBlueprintCatalog cityBlueprintCatalog,
+        ILocalPlayerLoader playerLoader,
+        IInboxMessageConsumer messageConsumer,
+        ILatencySimulator latencySimulator,
+        bool saveSession,
+        CityBackendConfiguration configuration,
+        ILogger logger
+    )
+    {
+        this.player = player;
+        this.session = session;
+        this.cityBlueprintCatalog = cityBlueprintCatalog;
+        this.playerLoader = playerLoader;
+        this.latencySimulator = latencySimulator;
+        this.saveSession = saveSession;
+        this.configuration = configuration;
+        this.logger = logger;
+
+        seed = new Seed(player.id.ToString().ComputeHash());
+        container.Bind<ISeed>().To(seed);
+        container.Bind<IInboxMessageConsumer>().To(messageConsumer);
+        cityEcs = new CityEcs(
+            session.startCityState.entityStates.CreateDeepCopy(),
+            cityBlueprintCatalog,
+            container,
+            eventQueue,
+            logger
+        );
+        cityLogic = new CityLogic(cityEcs, eventQueue, logger);
+
+        var batchSize = configuration.SkipCommandBatchingLocal ? 1 : configuration.MaxCityCommandBatchSize;
+        batcher = new(batchSize, configuration.CityCommandBatchFrequency, HandOver, batchSize > 1 ? logger.Info : null);
+    }
+
+    public bool GenerateHashReports => configuration.GenerateHashReports;
+    public PlayerId Id => player.id;
+    public CityState LiveCity => new() { entityStates = [.. cityEcs.EntityStates] };
+
+    public string Nickname
+    {
+        get => player.name;
+        set
+        {
+            player.name = value;
+            playerLoader.Save(player);
+        }
+    }
+
+    public void ExecuteCityCommand(ICityCommandData command, Action<ICityCommandExecutionResult> onResultCallback)
+    {
+        ObjectDisposedException.ThrowIf(isDisposed, this);
+        batcher.Add(command, onResultCallback);
+    }
+
+    public void GetCityBlueprintCatalog(Action<IBlueprintCatalog, BalancingVersion> onCatalogLoaded) =>
+        latencySimulator.SimulateLatency(() =>
+            onCatalogLoaded(cityBlueprintCatalog, new((uint)RuntimeHelpers.GetHashCode(cityBlueprintCatalog) | 1))
+        );
+
+    public void GetCityState(CityStateLoaded onCityStateLoaded) =>
+        latencySimulator.SimulateLatency(() =>
+            onCityStateLoaded(GetCityState(), session.CityStartTime, SynchedDateTime.UtcNow)
+        );
+
+    public CityState GetCityState()
+    {
+        var copy = LiveCity.CreateDeepCopy();
+        copy.seed = seed;
+        return copy;
+    }
+
+    public void DebugLoadPlayerCityState(
+        PlayerId playerId,
+        Action<CityState> onPlayerLoaded,
+        Action<string> onLoadPlayerFailed
+    ) => latencySimulator.SimulateLatency(() => onLoadPlayerFailed(ChooseAnotherCity));
+
+    public void DebugOverrideCityState(string name, Action onStateOverridden, Action<string> onOverrideStateFailed) =>
+        latencySimulator.SimulateLatency(() => onOverrideStateFailed(ChooseAnotherCity));
+
+    public void DebugCopyOtherPlayersCityState(
+        PlayerId playerId,
+        Action onStateCopied,
+        Action<string> onCopyStateFailed
+    ) => latencySimulator.SimulateLatency(() => onCopyStateFailed(NotSupported));
+
+    public void Update(TimeSpan deltaTime) => batcher.Update(deltaTime);
+
+    /// <summary>Whatever the player has done is run and saved now, though nobody waits for its hash any more.</summary>
+    public void Dispose()
+    {
+        if (isDisposed)
+            return;
+
+        isDisposed = true;
+        batcher.Flush();
+        while (delayedBatches.Count > 0)
+            RunOldestBatch();
+
+        cityEcs.Dispose();
+        eventQueue.Dispose();
+        container.Dispose();
+    }
+
+    private void HandOver(PendingCommand[] batch)
+    {
+        delayedBatches.Enqueue(batch);
+        latencySimulator.SimulateLatency(RunOldestBatch);
+    }
+
+    private void RunOldestBatch()
+    {
+        if (!delayedBatches.TryDequeue(out var batch))
+            return;
+
+        var results = Array.ConvertAll(batch, command => Run(command.Data));
+        if (saveSession && !isBroken)
+        {
+            session.endCityState = LiveCity.CreateDeepCopy();
+            session.cityTimeAtLastCommandOfSession = batch[^1].Data.Time;
+            playerLoader.Save(player);
+        }
+
+        for (var index = 0; index < batch.Length && !isDisposed; index++)
+            batch[index].Callback(results[index]);
+    }
+
+    private CityCommandExecutionResult Run(ICityCommandData command)
+    {
+        if (isBroken || !TryExecute(command))
+            return Desync;
+
+        return configuration.SimulateDesyncLocal && Chance.Range(configuration.LocalDesyncChance, 101) == 100
+            ? Desync
+            : new(cityEcs.CalculateStateHash(), GenerateHashReports ? cityEcs.EntityStates.GenerateHashReport() : null);
+    }
+
+    private bool TryExecute(ICityCommandData command)
+    {
+        try
+        {
+            if (cityLogic.TryExecuteCommand(command))
+                return true;
+
+            logger.Error?.Log($"[LocalCityBackend] Cannot execute {command}.");
+        }
+        catch (Exception error)
+        {
+            // The city may be half changed, and must not replace the last good save.
+            isBroken = true;
+            logger.Exception?.LogException(error);
+        }
+
+        return false;
+    }
+}

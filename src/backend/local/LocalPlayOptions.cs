@@ -1,0 +1,80 @@
+namespace Game.Backend;
+
+public enum SessionPlayMode
+{
+    Continue = 0,
+    Replay = 1,
+}
+
+/// <summary>How a stored city is picked up again. The defaults are those of ordinary play.</summary>
+/// <param name="InitialCityState">What a new player starts with.</param>
+public sealed record LocalPlayOptions(CityState InitialCityState)
+{
+    private const int StoredSessions = 5;
+
+    public SessionPlayMode SessionPlayMode { get; init; }
+
+    /// <summary>Whether cities, mail, clans and scores are written back.</summary>
+    public bool SaveSession { get; init; } = true;
+
+    /// <summary>Whether the city's clock ran on while nobody played.</summary>
+    public bool UseCurrentTime { get; init; } = true;
+    public TimeSpan CustomTimeOffset { get; init; }
+
+    /// <summary>The session to play now. Unless it is a replay, it is added to the player's.</summary>
+    internal LocalGameSession BeginSession(LocalPlayer player, GameSessionId after)
+    {
+        var stored =
+            after == GameSessionId.Invalid
+                ? player.sessions.LastOrDefault()
+                : player.sessions.Find(session => session.id == after);
+        return (stored, SessionPlayMode) switch
+        {
+            (null, _) => Append(player, Start(NewId(), FoundCity(player), CityTime.Start)),
+            (_, SessionPlayMode.Continue) => Append(
+                player,
+                Start(NewId(), stored.endCityState, Resume(stored, stored.cityTimeAtLastCommandOfSession))
+            ),
+            (_, SessionPlayMode.Replay) => Start(
+                stored.id,
+                stored.startCityState,
+                Resume(stored, stored.cityTimeAtSessionStart)
+            ),
+            _ => throw new ArgumentOutOfRangeException(nameof(SessionPlayMode)),
+        };
+    }
+
+    private static GameSessionId NewId() => new($"{Guid.NewGuid()}");
+
+    private static LocalGameSession Start(GameSessionId id, CityState city, CityTime time) =>
+        new()
+        {
+            id = id,
+            startCityState = city,
+            endCityState = city,
+            startTime = SynchedDateTime.UtcNow,
+            cityTimeAtSessionStart = time,
+            cityTimeAtLastCommandOfSession = time,
+        };
+
+    private static LocalGameSession Append(LocalPlayer player, LocalGameSession session)
+    {
+        player.sessions = [.. player.sessions.TakeLast(StoredSessions - 1), session];
+        return session;
+    }
+
+    private CityTime Resume(LocalGameSession stored, CityTime stoppedAt) =>
+        (UseCurrentTime ? CityTime.FromDateTime(SynchedDateTime.UtcNow, stored.CityStartTime) : stoppedAt)
+        + CustomTimeOffset;
+
+    private CityState FoundCity(LocalPlayer player)
+    {
+        var city = InitialCityState.CreateDeepCopy();
+        if (city.Find<PlayerState>(InitialCity.PlayerEntityId) is { } state)
+            (state.playerId, state.nickname) = (player.id, player.name);
+
+        city.Find<QuestsState>(InitialCity.QuestEntityId)
+            ?.variables.Add(new() { id = VersionVariableId.InitialVersionOld, amount = GameVersion.Current.IntValue });
+        return city;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Game.Backend;
+
+/// <summary>The cities on this device: the player's own as it is now, and the others as they were last saved.</summary>
+public sealed class LocalCities(ILocalPlayerAccessor localPlayer, ILocalPlayerLoader playerLoader)
+{
+    private readonly Dictionary<PlayerId, CityState> others = playerLoader
+        .LoadAll(createCopies: false)
+        .Where(player => player.id != localPlayer.Id && player.sessions is not [])
+        .ToDictionary(player => player.id, player => player.sessions[^1].endCityState);
+
+    public PlayerId OwnId => localPlayer.Id;
+    public IEnumerable<PlayerId> OtherIds => others.Keys;
+
+    /// <summary>For reading only.</summary>
+    public CityState this[PlayerId id] => id == OwnId ? localPlayer.LiveCity : others[id];
+
+    public bool Has(PlayerId id) => id == OwnId || others.ContainsKey(id);
+}

@@ -1,0 +1,45 @@
+namespace Game.Backend;
+
+/// <summary>A player of local play: one file, and the only copy of their city.</summary>
+public sealed class LocalPlayer
+{
+    public PlayerId id;
+    public LoginId loginId;
+    public string name = "";
+    public int version;
+
+    // Stored files spell these two so.
+    public EcsStateId startCitySate;
+    public string startCitySateName = "";
+
+    /// <summary>Oldest first.</summary>
+    public List<LocalGameSession> sessions = [];
+
+    /// <summary>The city as it was last saved. Copy it before loading it.</summary>
+    public CityState? LatestCity => sessions.LastOrDefault()?.endCityState;
+
+    /// <summary>A copy that another thread may read while the game goes on.</summary>
+    internal LocalPlayer Snapshot()
+    {
+        var copy = (LocalPlayer)MemberwiseClone();
+        copy.sessions = sessions.ConvertAll(session => session.Copy());
+        return copy;
+    }
+}
+
+/// <summary>One stretch of play. Its two cities are only ever replaced, never changed, so copies can share them.</summary>
+public sealed class LocalGameSession
+{
+    public GameSessionId id;
+    public CityState startCityState = new();
+    public CityState endCityState = new();
+    public DateTime startTime;
+    public CityTime cityTimeAtSessionStart;
+    public CityTime cityTimeAtLastCommandOfSession;
+
+    /// <summary>When this session's city clock stood at zero.</summary>
+    public DateTime CityStartTime =>
+        DateTime.SpecifyKind(startTime.AddTicks(-cityTimeAtSessionStart.Ticks), DateTimeKind.Utc);
+
+    internal LocalGameSession Copy() => (LocalGameSession)MemberwiseClone();
+}

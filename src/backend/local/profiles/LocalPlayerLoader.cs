@@ -1,0 +1,58 @@
+namespace Game.Backend;
+
+public interface ILocalPlayerLoader
+{
+    IEnumerable<LocalPlayer> LoadAll(bool createCopies);
+    bool TryLoadPlayer(LoginId loginId, [NotNullWhen(true)] out LocalPlayer? player);
+
+    /// <summary>Whether a profile has this id, or a file that could not be read is named for it.</summary>
+    bool IsTaken(PlayerId id);
+    void Delete(LocalPlayer player);
+    void Save(LocalPlayer player);
+}
+
+/// <summary>All local players, read once from their folder and written back in the background.</summary>
+public sealed class LocalPlayerLoader : ILocalPlayerLoader, IDisposable
+{
+    public const string DefaultFolder = "LocalPlayerProfiles/";
+
+    private readonly OrderedDictionary<PlayerId, LocalPlayer> cachedProfiles = [];
+    private readonly ProfileFiles files;
+    private readonly ProfileWriter writer;
+
+    /// <param name="profileFolder">Below the data folder.</param>
+    public LocalPlayerLoader(string profileFolder, ISerializer serializer, ILogger logger)
+    {
+        files = new ProfileFiles(Path.Combine(Device.DataFolder, profileFolder), serializer, logger);
+        foreach (var player in files.ReadAll())
+            cachedProfiles.Add(player.id, player);
+
+        writer = new ProfileWriter(files, logger);
+    }
+
+    public IEnumerable<LocalPlayer> LoadAll(bool createCopies) =>
+        [.. cachedProfiles.Values.Select(player => createCopies ? player.CreateDeepCopy() : player)];
+
+    public bool TryLoadPlayer(LoginId loginId, [NotNullWhen(true)] out LocalPlayer? player)
+    {
+        player = cachedProfiles.Values.FirstOrDefault(stored => stored.loginId == loginId);
+        return player is not null;
+    }
+
+    public bool IsTaken(PlayerId id) => cachedProfiles.ContainsKey(id) || files.HasUnreadableFileOf(id);
+
+    public void Save(LocalPlayer player)
+    {
+        cachedProfiles[player.id] = player;
+        writer.Queue(player.id, player.Snapshot());
+    }
+
+    public void Delete(LocalPlayer player)
+    {
+        cachedProfiles.Remove(player.id);
+        writer.Queue(player.id, snapshot: null);
+    }
+
+    /// <summary>Returns when everything is written. Dispose the network controller first: it may still save.</summary>
+    public void Dispose() => writer.Dispose();
+}

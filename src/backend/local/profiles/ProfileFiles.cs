@@ -1,0 +1,109 @@
+using System.Text;
+
+namespace Game.Backend;
+
+/// <summary>The profile folder. A file that holds anything but the player in question is never overwritten.</summary>
+internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogger logger)
+{
+    private const string JsonFileExtension = ".json";
+    private const int LongestNamePart = 48;
+
+    private readonly Dictionary<PlayerId, string> pathById = [];
+    private readonly List<string> unreadable = [];
+
+    public List<LocalPlayer> ReadAll()
+    {
+        List<LocalPlayer> players = [];
+        var newestFirst = Directory.Exists(folder)
+            ? Directory
+                .GetFiles(folder)
+                .Where(path => Path.GetExtension(path) == JsonFileExtension)
+                .OrderByDescending(File.GetLastWriteTimeUtc)
+                .ToList()
+            : [];
+        foreach (var path in newestFirst)
+        {
+            if (Read(path) is not { } player)
+                unreadable.Add(path);
+            else if (pathById.TryAdd(player.id, path))
+                players.Add(player);
+            else
+                SetAsideOlderCopy(path);
+        }
+
+        return [.. players.OrderBy(player => pathById[player.id], StringComparer.Ordinal)];
+    }
+
+    public bool HasUnreadableFileOf(PlayerId id) =>
+        unreadable.Exists(path =>
+            path.EndsWith($"_{Safe(id.ToString())}{JsonFileExtension}", StringComparison.Ordinal)
+        );
+
+    public void Write(LocalPlayer player)
+    {
+        Directory.CreateDirectory(folder);
+        var previous = pathById.GetValueOrDefault(player.id);
+        var path = PathsFor(player).First(path => path == previous || !Path.Exists(path));
+
+        // A new name comes first, so that there is one file, whole, at every moment.
+        if (previous != path && File.Exists(previous))
+            File.Move(previous, path);
+
+        pathById[player.id] = path;
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(serializer.Serialize(player)));
+    }
+
+    public void Delete(PlayerId id)
+    {
+        if (pathById.TryGetValue(id, out var path) && File.Exists(path))
+            File.Delete(path);
+
+        pathById.Remove(id);
+    }
+
+    /// <summary>Players choose their names, and an id may come from a file: neither may steer the path.</summary>
+    private static string Safe(string text) =>
+        string.Concat(text.Take(LongestNamePart).Select(c => char.IsLetterOrDigit(c) || c is '-' or ' ' ? c : '_'));
+
+    private IEnumerable<string> PathsFor(LocalPlayer player) =>
+        Enumerable
+            .Range(1, int.MaxValue)
+            .Select(n =>
+                $"{Safe(player.name)}{(n > 1 ? $" ({n})" : "")}_{Safe(player.id.ToString())}{JsonFileExtension}"
+            )
+            .Select(name => Path.Combine(folder, name));
+
+    private LocalPlayer? Read(string path)
+    {
+        try
+        {
+            var player = serializer.Deserialize<LocalPlayer>(File.ReadAllText(path));
+            return player.id != PlayerId.Invalid && player.sessions.TrueForAll(session => session is not null)
+                ? player
+                : throw new InvalidDataException("It lacks an id, or one of its sessions is empty.");
+        }
+        catch (Exception error)
+        {
+            logger.Warning?.Log(
+                $"Unable to load local player profile from {Path.GetFileName(path)}. The profile might be outdated and will be skipped. \n{error.Message}"
+            );
+            return null;
+        }
+    }
+
+    // Left in place, it would bring the player back after a deletion.
+    private void SetAsideOlderCopy(string path)
+    {
+        try
+        {
+            var aside = AtomicFile.SetAside(path);
+            logger.Warning?.Log(
+                $"A newer file holds the same player as {Path.GetFileName(path)}, which is now {Path.GetFileName(aside)}."
+            );
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            logger.Warning?.Log($"A newer file holds the same player as {Path.GetFileName(path)}: {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,92 @@
+namespace Game.Backend;
+
+/// <summary>
+/// Brings the files in line with the players, off the main thread. Only a player's latest wish counts: a snapshot to
+/// write, or null to delete. What fails is tried again until it works or a newer wish replaces it.
+/// </summary>
+internal sealed class ProfileWriter : IDisposable
+{
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private readonly ProfileFiles files;
+    private readonly ILogger logger;
+    private readonly Thread thread;
+
+    // Its own lock, which also guards isClosing.
+    private readonly Dictionary<PlayerId, LocalPlayer?> pending = [];
+    private bool isClosing;
+    private bool isFailing;
+
+    public ProfileWriter(ProfileFiles files, ILogger logger)
+    {
+        this.files = files;
+        this.logger = logger;
+        thread = new Thread(Run) { Name = "Profile writer", IsBackground = true };
+        thread.Start();
+    }
+
+    public void Queue(PlayerId id, LocalPlayer? snapshot)
+    {
+        lock (pending)
+        {
+            ObjectDisposedException.ThrowIf(isClosing, this);
+            pending[id] = snapshot;
+            Monitor.Pulse(pending);
+        }
+    }
+
+    /// <summary>Gives everything that is left one last try, and waits for it.</summary>
+    public void Dispose()
+    {
+        lock (pending)
+        {
+            isClosing = true;
+            Monitor.Pulse(pending);
+        }
+
+        thread.Join();
+    }
+
+    private void Run()
+    {
+        for (var isLastRound = false; !isLastRound; )
+        {
+            List<KeyValuePair<PlayerId, LocalPlayer?>> jobs;
+            lock (pending)
+            {
+                if (!isClosing && (isFailing || pending.Count == 0))
+                    Monitor.Wait(pending, isFailing ? RetryDelay : Timeout.InfiniteTimeSpan);
+
+                (jobs, isLastRound) = ([.. pending], isClosing);
+                pending.Clear();
+            }
+
+            // One line when it starts to fail and one when it is given up, not one a second.
+            var isReported = !isFailing || isLastRound;
+            jobs.RemoveAll(job => TryCarryOut(job.Key, job.Value, isReported));
+            isFailing = jobs is not [];
+            lock (pending)
+                jobs.ForEach(job => pending.TryAdd(job.Key, job.Value));
+        }
+    }
+
+    private bool TryCarryOut(PlayerId id, LocalPlayer? snapshot, bool isReported)
+    {
+        try
+        {
+            if (snapshot is null)
+                files.Delete(id);
+            else
+                files.Write(snapshot);
+
+            return true;
+        }
+        catch (Exception error)
+        {
+            if (isReported)
+                logger.Error?.Log($"[LocalPlayerLoader] Unable to save the profile of {id}: {error.Message}");
+
+            return false;
+        }
+    }
+}
