@@ -73,7 +73,7 @@ public sealed class RandomPlayer(TestCity city, int seed)
             _ when type == typeof(BlueprintId) => AnyBlueprint(),
             _ when type == typeof(DraftId) => new DraftId((uint)random.Next(1, 30)),
             _ when type == typeof(Cost) => Cost.Of(AnyBlueprint(), (uint)random.Next(100)),
-            _ when type == typeof(Reward) || type == typeof(IReward) => TestWorkshops.Yield(LumberBlueprintId, 5),
+            _ when type == typeof(Reward) || type == typeof(IReward) => Reward.Of(LumberBlueprintId, 5),
             _ when type == typeof(MatchDamageStatistic) => null,
             _ when type == typeof(StartUpBannerId) => new StartUpBannerId(
                 Any(["unknown", TestShop.BannerId.ToString()])

@@ -60,19 +60,12 @@ public sealed class TestWorkshops : ITestTopic
         catalog[ClothRecipe].With(Recipe(Cost.Of(WoolBlueprintId, 10), 60, ClothBlueprintId, 1));
     }
 
-    internal static Reward Yield(BlueprintId resource, uint amount)
-    {
-        var reward = new Reward();
-        reward.fixedPayload.resources.Add(new() { blueprint = resource, amount = amount });
-        return reward;
-    }
-
     private static RecipeDefinition Recipe(Cost cost, uint seconds, BlueprintId product, uint amount) =>
         new()
         {
             craftingCost = cost,
             craftingTime = seconds,
-            craftingResult = Yield(product, amount),
+            craftingResult = Reward.Of(product, amount),
         };
 
     private static AssignmentDefinition Workers(uint level) => Slots(WorkerSlots, level, EconomyItemBlueprintId);
