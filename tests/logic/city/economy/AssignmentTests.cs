@@ -92,7 +92,12 @@ public sealed class AssignmentTests : IDisposable
     public void The_trainee_cannot_replace_a_worker_and_nobody_joins_the_training_grounds_meanwhile()
     {
         var (trainee, miner) = (city.GrantVillager(), city.GrantVillager());
-        var replace = new ReplaceAssignedEntityCommand.Data { entityToAssign = trainee, entityToReplace = miner, targetEntityId = MineEntityId };
+        var replace = new ReplaceAssignedEntityCommand.Data
+        {
+            entityToAssign = trainee,
+            entityToReplace = miner,
+            targetEntityId = MineEntityId,
+        };
         city.Run(Assign(miner, MineEntityId));
         city.Run(new StartAttributeTrainingCommand.Data { entityId = trainee, attribute = AttributeType.Agility });
         Assert.False(city.TryRun(replace));
@@ -104,7 +109,10 @@ public sealed class AssignmentTests : IDisposable
         city.Logic.Register<EntityUnassignedEvent>(e => events.Add(e));
         city.Run(replace);
 
-        Assert.Equal<object>([new EntityUnassignedEvent(miner, MineEntityId, 0), new EntityAssignedEvent(trainee, MineEntityId, 0)], events);
+        Assert.Equal<object>(
+            [new EntityUnassignedEvent(miner, MineEntityId, 0), new EntityAssignedEvent(trainee, MineEntityId, 0)],
+            events
+        );
     }
 
     [Fact]
@@ -123,11 +131,22 @@ public sealed class AssignmentTests : IDisposable
         Assert.False(city.System<AttributeTrainingSystem>().IsTraining);
     }
 
-    private FixedPoint RateOf(EntityId building) => city.Component<ProductionComponent>(building).ProductionAmount.Value;
+    private FixedPoint RateOf(EntityId building) =>
+        city.Component<ProductionComponent>(building).ProductionAmount.Value;
 
     private static AssignEntityCommand.Data Assign(EntityId villager, EntityId building, int slot = 0) =>
-        new() { assignableEntityId = villager, targetEntityId = building, index = slot };
+        new()
+        {
+            assignableEntityId = villager,
+            targetEntityId = building,
+            index = slot,
+        };
 
     private static UnassignEntityCommand.Data Unassign(EntityId villager, EntityId building, int slot = 0) =>
-        new() { removableEntityId = villager, targetEntityId = building, index = slot };
+        new()
+        {
+            removableEntityId = villager,
+            targetEntityId = building,
+            index = slot,
+        };
 }

@@ -27,7 +27,11 @@ public sealed class ProductionTests : IDisposable
     [InlineData(1000, 15, 95)]
     [InlineData(10, 10, 61)]
     [InlineData(0, 0, 1)]
-    public void Collecting_counts_for_quests_and_moves_the_start_back_by_what_did_not_fit(uint room, int taken, int start)
+    public void Collecting_counts_for_quests_and_moves_the_start_back_by_what_did_not_fit(
+        uint room,
+        int taken,
+        int start
+    )
     {
         city.SetAmount(LumberBlueprintId, TestResources.ResourceCapacity - room);
         var changed = city.Record<EntityStateChangedEvent>();
@@ -35,7 +39,11 @@ public sealed class ProductionTests : IDisposable
 
         city.Run(Collect());
 
-        Assert.Equal(start, city.Component<ProductionComponent>(LumberjackEntityId).ProductionStartTime.TotalSeconds, 3);
+        Assert.Equal(
+            start,
+            city.Component<ProductionComponent>(LumberjackEntityId).ProductionStartTime.TotalSeconds,
+            3
+        );
         Assert.Equal((taken, taken), (city.Variable(EventId.CollectWood), city.Variable(EventId.CollectResources)));
         Assert.Equal([LumberjackEntityId, StorageEntityId, QuestEntityId], changed.Select(e => e.EntityId));
     }

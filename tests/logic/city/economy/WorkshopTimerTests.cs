@@ -25,7 +25,10 @@ public sealed class WorkshopTimerTests
     [InlineData(839, 2)]
     [InlineData(840, 1)]
     [InlineData(900, 0)]
-    public void Skipping_the_refinery_costs_a_gem_for_each_started_minute_and_collects_everything(int seconds, uint gems)
+    public void Skipping_the_refinery_costs_a_gem_for_each_started_minute_and_collects_everything(
+        int seconds,
+        uint gems
+    )
     {
         using var city = new TestCity();
         city.Run(new StartRefiningCommand.Data { recipe = TestWorkshops.PlanksRecipe });
@@ -77,14 +80,17 @@ public sealed class WorkshopTimerTests
         Assert.False(training.CanStartTraining(villager, AttributeType.None, ignoreCost: true));
 
         IEnumerable<int> Price() =>
-            training.CalculateTrainingCost(villager, AttributeType.Strength).Resources.Select(entry => entry.Amount.AsInt);
+            training
+                .CalculateTrainingCost(villager, AttributeType.Strength)
+                .Resources.Select(entry => entry.Amount.AsInt);
     }
 
     [Fact]
     public void Research_needs_its_university_level_and_cannot_be_started_by_the_id_of_a_level()
     {
         using var city = new TestCity(catalog =>
-            catalog[TestResearch.Whetting].Get<ResearchItemDefinition>().minUniversityLevel = UniversityBlueprintId.Level(2)
+            catalog[TestResearch.Whetting].Get<ResearchItemDefinition>().minUniversityLevel =
+                UniversityBlueprintId.Level(2)
         );
         var start = new StartResearchCommand.Data { researchItem = TestResearch.Whetting };
         Assert.False(city.TryRun(start));
@@ -106,7 +112,10 @@ public sealed class WorkshopTimerTests
 
         city.Run(byAd);
 
-        Assert.Equal(new(TestResearch.Whetting, 1, CityTimeSpan.FromMinutes(30), Cost.Empty, true), Assert.Single(halved));
+        Assert.Equal(
+            new(TestResearch.Whetting, 1, CityTimeSpan.FromMinutes(30), Cost.Empty, true),
+            Assert.Single(halved)
+        );
         Assert.Equal(Stock, city.Amount(HardCurrencyBlueprintId));
         city.SetAmount(HardCurrencyBlueprintId, 0);
         Assert.False(city.TryRun(byAd));
