@@ -4,7 +4,7 @@ namespace Game.Model;
 public interface ICityModel
 {
     IEvent OnGoToTheCity { get; }
-    IBlueprint CurrentCivilization { get; }
+    Civilization CurrentCivilization { get; }
     ICityEcs CityEcs { get; }
     ICityLogic CityLogic { get; }
     ICityTimer CityTimer { get; }

@@ -7,6 +7,20 @@ public abstract class ModelComponent(EntityId entityId, ICityEcs ecs, ICityLogic
     : EntityModel(entityId, ecs, cityLogic, logger),
         IModelComponent
 {
+    /// <summary>Every level that the entity can have.</summary>
+    protected IEnumerable<IBlueprint> Levels => Entity.Blueprint.Parent?.Variants ?? [];
+
+    /// <summary>The component of the one building whose work the systems do; this entity's own if it has none.</summary>
+    protected TComponent GetWorkshop<TComponent>(EntityId building)
+        where TComponent : class, IComponent
+    {
+        if (ECS.TryGetComponent<TComponent>(building, out var workshop))
+            return workshop;
+
+        Logger.Error?.Log($"Entity {building}: {typeof(TComponent).Name} missing.");
+        return Entity.GetComponent<TComponent>();
+    }
+
     /// <summary>The definition that the entity has at its next level; null at its last.</summary>
     protected TDefinition? NextLevel<TDefinition>()
         where TDefinition : class, IComponentDefinition =>
