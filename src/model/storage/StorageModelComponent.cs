@@ -1,0 +1,219 @@
+using static Game.Logic.City.InitialCity;
+
+namespace Game.Model;
+
+public sealed class StorageModelComponent : ModelComponent, IStorageModelComponent, IItemStorage
+{
+    private static readonly VillagerSlot[] Slots = [VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor];
+
+    private readonly MultiRegisterEvent onStorageChanged = new();
+    private readonly DisposableDictionary<BlueprintId, ResourceModel> resources = [];
+    private readonly DisposableDictionary<EntityId, ItemModel> items = [];
+    private readonly Dictionary<DraftId, DraftModel> drafts = [];
+    private readonly IViewedItemsModel viewedItems;
+    private readonly ILocalizer localizer;
+    private readonly StorageSystem storage;
+    private IReadOnlyList<IItemModel>? itemList;
+    private IReadOnlyList<IDraftModel>? draftList;
+
+    public StorageModelComponent(EntityId entityId, ICityModel cityModel, ILocalizer localizer, ILogger logger)
+        : base(entityId, cityModel.CityEcs, cityModel.CityLogic, logger)
+    {
+        this.localizer = localizer;
+        viewedItems = cityModel.ViewedItems;
+        storage = ECS.GetSystem<StorageSystem>();
+        Follow<StoredResourceChangedEvent>(changed => AddResource(changed.Resource));
+        Follow<ItemAddedToStorageEvent>(added => AddItem(added.Item));
+        Follow<DraftAddedToStorageEvent>(added => AddDraft(added.Draft));
+        Follow<ItemRemovedFromStorageEvent>(removed => RemoveItem(removed.Item));
+        Follow<DraftRemovedFromStorageEvent>(removed => RemoveDraft(removed.Draft.Id));
+
+        foreach (var resource in storage.StoredResources)
+            AddResource(resource);
+        foreach (var item in storage.StoredItems)
+            AddItem(item);
+        foreach (var draft in storage.StoredDrafts)
+            AddDraft(draft);
+    }
+
+    public IEvent OnStorageChanged => onStorageChanged;
+    public FixedPoint ResourceCapacity => storage.ResourceCapacity;
+    public FixedPoint UpgradedResourceCapacity => Next?.ResourceCapacity ?? ResourceCapacity;
+    public FixedPoint MaxUpgradedResourceCapacity => Last?.ResourceCapacity ?? ResourceCapacity;
+    public FixedPoint MaterialCapacity => storage.MaterialCapacity;
+    public FixedPoint UpgradedMaterialCapacity => Next?.MaterialCapacity ?? MaterialCapacity;
+    public FixedPoint MaxUpgradedMaterialCapacity => Last?.MaterialCapacity ?? MaterialCapacity;
+    public FixedPoint ItemCapacity => storage.ItemCapacity;
+    public FixedPoint UpgradedItemCapacity => Next?.ItemCapacity ?? ItemCapacity;
+    public FixedPoint MaxUpgradedItemCapacity => Last?.ItemCapacity ?? ItemCapacity;
+    public IReadOnlyList<IItemModel> Items => itemList ??= [.. items.Values];
+    public IReadOnlyList<IDraftModel> Drafts => draftList ??= [.. drafts.Values];
+
+    private IStorageDefinition? Next => NextLevel<IStorageDefinition>();
+    private IStorageDefinition? Last => LastLevel<IStorageDefinition>();
+
+    public bool TryGetStoredResource(BlueprintId resource, [NotNullWhen(true)] out IResourceModel? model) =>
+        (model = resources.GetValueOrDefault(resource)) is not null;
+
+    public bool TryGetResourceCapacity(BlueprintId resource, out FixedPoint capacity)
+    {
+        var isStorable = storage.CanStoreItem(resource);
+        capacity = isStorable ? storage.GetCapacity(resource) : FixedPoint.Zero;
+        return isStorable;
+    }
+
+    public bool TryGetItem(EntityId itemId, [NotNullWhen(true)] out IItemModel? item) =>
+        (item = items.GetValueOrDefault(itemId)) is not null;
+
+    public IItemModel GetItem(EntityId itemId) =>
+        items.GetValueOrDefault(itemId) ?? throw new ArgumentException($"Item with Id {itemId} could not be found.");
+
+    public bool TryGetDraft(DraftId draftId, [NotNullWhen(true)] out IDraftModel? draft) =>
+        (draft = drafts.GetValueOrDefault(draftId)) is not null;
+
+    public IDraftModel GetDraft(DraftId draftId) =>
+        drafts.GetValueOrDefault(draftId)
+        ?? throw new ArgumentException($"Draft with Id {draftId} could not be found.");
+
+    public bool TrySellItems(IReadOnlyList<IItemModel> itemsToSell)
+    {
+        var sale = new SellEntitiesCommand.Data
+        {
+            entityIds = [.. itemsToSell.Select(item => item.Id)],
+            allowAutomaticUnequip = true,
+        };
+        if (!CityLogic.CanExecuteCommand(sale))
+            return false;
+
+        // Described beforehand, since the sale destroys the entities.
+        var reports = itemsToSell.Select(DescribeSale).ToArray();
+        CityLogic.ExecuteCommand(sale);
+        foreach (var report in reports)
+            ModelAnalytics.Send(report());
+
+        return true;
+    }
+
+    public bool TrySellDrafts(IReadOnlyList<IDraftModel> draftsToSell) =>
+        CityLogic.TryExecuteCommand(
+            new SellDraftsCommand.Data { draftIds = [.. draftsToSell.Select(draft => draft.Id)] }
+        );
+
+    public bool HasNewItemsFor(IVillagerEquipmentModelComponent villager, EquipmentType equipmentType) =>
+        equipmentType != EquipmentType.All
+        && Slots
+            .SelectMany(slot => GetFilteredItems(villager.GetEquipableItems(slot), null))
+            .Any(item => item.IsNew && item.IsEconomyItem == (equipmentType == EquipmentType.Economy));
+
+    public IReadOnlyList<IItemModel> GetFilteredItems(
+        IEnumerable<BlueprintId> validBlueprints,
+        IEnumerable<BlueprintId>? blueprintFilter
+    ) =>
+        [
+            .. ECS.GetSystem<VillagerEquipmentSystem>()
+                .GetAllMatchingEntities(validBlueprints, blueprintFilter)
+                .Where(items.ContainsKey)
+                .Select(GetItem),
+        ];
+
+    public IReadOnlyList<IItemModel> GetFilteredItems(
+        IEnumerable<IItemModel> candidates,
+        IEnumerable<BlueprintId>? blueprintFilter
+    ) => [.. candidates.Where(item => blueprintFilter?.All(category => Belongs(item.BlueprintId, category)) ?? true)];
+
+    public IReadOnlyList<IDraftModel> GetFilteredDrafts(
+        IEnumerable<BlueprintId>? allowedBlueprintIds,
+        IEnumerable<BlueprintId>? blueprintFilterIds
+    ) =>
+        [
+            .. from draft in Drafts
+            where allowedBlueprintIds?.Any(category => Belongs(draft.Draft.Blueprint, category)) ?? false
+            where blueprintFilterIds?.Any(category => Belongs(draft.Draft.Blueprint, category)) ?? true
+            select draft,
+        ];
+
+    public IReadOnlyList<BlueprintId> GetItemsForSlot(VillagerSlot slot) =>
+        slot switch
+        {
+            VillagerSlot.MainHand => [WeaponCategoryBlueprintId, ToolCategoryBlueprintId],
+            VillagerSlot.OffHand => [ShieldCategoryBlueprintId],
+            VillagerSlot.Armor => [ArmorCategoryBlueprintId, GarmentCategoryBlueprintId],
+            VillagerSlot.All =>
+            [
+                WeaponCategoryBlueprintId,
+                ShieldCategoryBlueprintId,
+                ArmorCategoryBlueprintId,
+                ToolCategoryBlueprintId,
+                GarmentCategoryBlueprintId,
+            ],
+            _ => [],
+        };
+
+    protected override void OnDispose()
+    {
+        resources.Dispose();
+        items.Dispose();
+    }
+
+    private bool Belongs(BlueprintId item, BlueprintId category) =>
+        item == category || ECS.GetBlueprint(item).IsChildOf(ECS.GetBlueprint(category));
+
+    private Func<ItemSold> DescribeSale(IItemModel item)
+    {
+        var blueprint = item.Entity.Blueprint;
+        var (level, rarity, power, price) = (item.Level, (uint)item.Rarity, item.Power.AsUint, item.SellPrice);
+        return () =>
+        {
+            var record = new CurrencyTransactionRecord();
+            record.AddReceived(ECS, blueprint.GetComponent<ISellableDefinition>().Resource, price);
+            return new ItemSold(blueprint.Name, level, rarity, blueprint.ToAnalyticsItemType(ECS), power, record);
+        };
+    }
+
+    private void Follow<TEvent>(Action<TEvent> updateModels) =>
+        Listen<TEvent>(change =>
+        {
+            updateModels(change);
+            onStorageChanged.Invoke();
+        });
+
+    private void AddResource(BlueprintId resource)
+    {
+        if (!resources.ContainsKey(resource))
+            resources.Add(resource, new ResourceModel(resource, CityLogic, storage));
+    }
+
+    private void AddItem(EntityId itemId)
+    {
+        if (items.ContainsKey(itemId))
+            Logger.Error?.Log($"Model with Entity id {itemId} is already created. Can be duplication in storage");
+        else if (!ECS.HasEntityWithId(itemId))
+            Logger.Error?.Log($"No entity with id {itemId}");
+        else
+            items.Add(itemId, new ItemModel(itemId, viewedItems, ECS, CityLogic, localizer, Logger));
+
+        itemList = null;
+    }
+
+    private void RemoveItem(EntityId itemId)
+    {
+        if (items.Remove(itemId, out var item))
+            item.Dispose();
+
+        viewedItems.Forget(itemId);
+        itemList = null;
+    }
+
+    private void AddDraft(IStoredDraft draft)
+    {
+        drafts[draft.Id] = new DraftModel(draft, viewedItems, ECS, localizer);
+        draftList = null;
+    }
+
+    private void RemoveDraft(DraftId draftId)
+    {
+        drafts.Remove(draftId);
+        viewedItems.Forget(draftId);
+        draftList = null;
+    }
+}
