@@ -68,7 +68,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         );
 
         // These three must hear every event of the session, whether or not a screen has asked for them.
-        ViewedItems = new ViewedItemsModel(cityEcs.GetComponent<StorageComponent>(InitialCity.StorageEntityId));
+        ViewedItems = new ViewedItemsModel(cityEcs.GetSystem<StorageSystem>());
         GetBuildingModel(InitialCity.StorageEntityId);
         GetBuildingModel(InitialCity.LivingQuartersEntityId);
         GetBuildingModel(InitialCity.YardEntityId);

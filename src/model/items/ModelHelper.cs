@@ -60,10 +60,10 @@ public static class ModelHelper
         return null;
     }
 
-    public static uint GetHandsNeeded(IEcsAccessor ecs, EntityId item) => ecs.GetBlueprint(item).GetHandsNeeded();
+    public static uint GetHandsNeeded(IEcsAccessor ecs, EntityId item) => HandsFor(ecs.GetBlueprint(item));
 
     public static uint GetHandsNeeded(IEcsAccessor ecs, IStoredDraft draft) =>
-        ecs.GetBlueprint(draft.Blueprint).GetHandsNeeded();
+        HandsFor(ecs.GetBlueprint(draft.Blueprint));
 
     /// <summary>The level up to which the forge, as it stands, upgrades items and crafts drafts.</summary>
     public static uint GetMaxItemLevel(IEcsAccessor ecs) =>
@@ -77,6 +77,16 @@ public static class ModelHelper
 
     public static bool TryGetLevelAndTierAsFloat(uint level, out float value) =>
         float.TryParse(GetFormattedLevel(level), CultureInfo.InvariantCulture, out value);
+
+    private static uint HandsFor(IBlueprint item) =>
+        item.TryGetComponent<IVillagerEquipableDefinition>(out var equipable)
+            ? (equipable.Slot, equipable.BlockedSlot) switch
+            {
+                (VillagerSlot.MainHand, VillagerSlot.OffHand) or (VillagerSlot.OffHand, VillagerSlot.MainHand) => 2u,
+                (VillagerSlot.MainHand or VillagerSlot.OffHand, _) => 1u,
+                _ => 0u,
+            }
+            : 0;
 
     private static BlueprintId? TypeOf(IBlueprint? item)
     {

@@ -22,11 +22,11 @@ public sealed class ViewedItemsModel : IViewedItemsModel
     public const string NewDraftsPrefsKey = "new_drafts";
     private const char Separator = ':';
 
-    private readonly StorageComponent storage;
+    private readonly StorageSystem storage;
     private readonly HashSet<EntityId> viewedEntities;
     private readonly HashSet<DraftId> viewedDrafts;
 
-    public ViewedItemsModel(StorageComponent storage)
+    public ViewedItemsModel(StorageSystem storage)
     {
         this.storage = storage;
         viewedEntities = LoadViewed(NewEntitiesPrefsKey, storage.StoredItems);
