@@ -43,7 +43,7 @@ public static class DamagedJson
             "\"",
             "\"$ref\"",
             "\"$values\"",
-            "\"QuarnCore.Data.Tests.Intruder, QuarnCore.Data.Tests\"",
+            $"\"{typeof(Intruder).FullName}, {typeof(Intruder).Assembly.GetName().Name}\"",
             new string('[', 5_000),
         ];
         var tokens = Regex.Matches(json, """/\*.*?\*/|"[^"]*"|\w+|\S""").Select(match => match.Value).ToList();
@@ -59,4 +59,12 @@ public static class DamagedJson
 
         return string.Concat(tokens);
     }
+}
+
+/// <summary>Lives beside the game's records without being one, so no text may ever create it.</summary>
+public sealed class Intruder
+{
+    public Intruder() => WasCreated = true;
+
+    public static bool WasCreated { get; private set; }
 }

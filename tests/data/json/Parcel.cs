@@ -40,11 +40,3 @@ public static class SendGiftCommand
 /// <summary>A game record that is no gift.</summary>
 [WireContract]
 public sealed class Receipt;
-
-/// <summary>Lives beside the game's records without being one, so no text may ever create it.</summary>
-public sealed class Intruder
-{
-    public Intruder() => WasCreated = true;
-
-    public static bool WasCreated { get; private set; }
-}

@@ -6,7 +6,9 @@ namespace Game.Backend;
 internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogger logger)
 {
     private const string JsonFileExtension = ".json";
-    private const int LongestNamePart = 48;
+
+    // Two of these, at three bytes a character, still fit a file name of 255 bytes.
+    private const int LongestNamePart = 36;
 
     private readonly Dictionary<PlayerId, string> pathById = [];
     private readonly List<string> unreadable = [];

@@ -12,7 +12,10 @@ public sealed class RandomPlayTests
             Play(seed, accepted);
 
         using var city = new TestCity();
-        Assert.Empty(city.Logic.DataTypes.Except(accepted));
+
+        // A few commands need a rare run of others before them, which only the long stretch is sure to make.
+        var neverAccepted = city.Logic.DataTypes.Except(accepted).ToList();
+        Assert.True(neverAccepted.Count <= TestLength.Pick(brief: 5, full: 0), string.Join('\n', neverAccepted));
     }
 
     private static void Play(int seed, HashSet<Type> accepted)

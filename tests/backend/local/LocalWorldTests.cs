@@ -1,0 +1,196 @@
+namespace Game.Backend.Tests;
+
+/// <summary>Without simulated latency the local backend answers inside the call.</summary>
+public sealed class LocalWorldTests : IDisposable
+{
+    private readonly LocalGame game = new();
+
+    private PlayerId Me => game.Backend.PlayerBackend.PlayerId;
+    private ICombatBackend Combat => game.Backend.CombatBackend;
+    private IClanBackend Clans => game.Backend.ClanBackend;
+    private InboxMessage[] Mail => Answer<InboxMessage[]>(game.Backend.PlayerBackend.GetInboxMessages);
+    private CombinedClanData? OwnClan => Answer<CombinedClanData?>(Clans.GetPlayerClan);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_ranked_win_against_the_only_armed_city_moves_both_scores_for_good()
+    {
+        game.Play("unarmed");
+        using var armed = new TestCity();
+        armed.Run(
+            new AddToFormationCommand.Data
+            {
+                entityToAdd = armed.GrantVillager(),
+                posX = 14,
+                posY = 22,
+            }
+        );
+        game.Options = new(armed.Saved());
+        game.Play("rival");
+        var rival = Me;
+        Assert.Null(FindEnemy(PlayerMatchMode.Ranked));
+        Combat.DebugSetPlayerBattlePoints(100);
+
+        game.Play("me");
+        Assert.Equal(rival, FindEnemy(PlayerMatchMode.Friendly));
+        Assert.Equal(0, Finish(MatchResult.Win));
+        Assert.Equal(rival, FindEnemy(PlayerMatchMode.Ranked));
+        Assert.Equal((int)TestContent.WinPoints, Finish(MatchResult.Win));
+
+        game.Restart();
+        game.Play("me");
+        Assert.Equal([(rival, 85u), (Me, 30u)], Board(LeaderBoardId.BattlePoints, top: 1));
+        Assert.Equal(-(int)TestContent.DefeatPoints, Finish(MatchResult.Retreat));
+    }
+
+    [Fact]
+    public void At_midnight_the_winner_of_a_daily_board_gets_mail_that_pays_once()
+    {
+        game.Play("second");
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 40, null);
+        game.Play("winner");
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 50, null);
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 10, null);
+
+        game.Restart(after: TimeSpan.FromHours(11));
+        game.Play("winner");
+        Assert.Equal((Me, 50u), Board(TestContent.DailyBoard, top: 5)[0]);
+
+        game.Restart(after: TimeSpan.FromHours(1));
+        game.Play("second");
+        Assert.Empty(Mail);
+        Assert.Empty(Board(TestContent.DailyBoard, top: 5));
+
+        Claim(game.Play("winner"));
+        game.Restart();
+        Assert.Equal(
+            TestResources.StartingStock + TestContent.WinnersCoins,
+            game.Play("winner").Amount(CoinsBlueprintId)
+        );
+        Assert.Empty(Mail);
+    }
+
+    [Fact]
+    public void A_donation_reaches_the_requester_by_mail_and_cannot_be_made_twice()
+    {
+        var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });
+        Assert.Equal(
+            ClanErrorCode.PlayerCannotSendRequests,
+            Try<ResourceRequestData>((ok, no) => Clans.SendResourceRequest(clan, LumberBlueprintId, ok, no))
+        );
+        game.Restart(after: TimeSpan.FromHours(1));
+        game.Play("leader");
+        Assert.Equal(
+            ClanErrorCode.RequestedResourceInvalid,
+            Try<ResourceRequestData>((ok, no) => Clans.SendResourceRequest(clan, IronBlueprintId, ok, no))
+        );
+        Assert.Null(Try<ResourceRequestData>((ok, no) => Clans.SendResourceRequest(clan, LumberBlueprintId, ok, no)));
+        var request = OwnClan!.resourceRequests.Single().id;
+        Assert.Equal(ClanErrorCode.CannotDonateToOwnRequest, Donate());
+
+        game.Play("donor");
+        Assert.Null(Join(clan));
+        Assert.Null(Donate());
+        game.Restart();
+        game.Play("donor");
+        Assert.Equal(ClanErrorCode.PlayerAlreadyDonatedToRequest, Donate());
+
+        var leader = game.Play("leader");
+        Claim(leader);
+        Assert.Equal(TestResources.StartingStock + 20, leader.Amount(LumberBlueprintId));
+
+        ClanErrorCode? Donate() => Try<ResourceDonationData>((ok, no) => Clans.DonateResources(clan, request, ok, no));
+    }
+
+    [Fact]
+    public void Joining_goes_by_the_players_present_level_and_by_the_leaders_bans()
+    {
+        var clan = Found(
+            "leader",
+            new()
+            {
+                name = "Oaks",
+                tag = "OAK",
+                minimumLevel = 2,
+            }
+        );
+        var leader = Me;
+        var city = game.Play("recruit");
+        var recruit = Me;
+        Assert.Equal(
+            ClanErrorCode.ClanTagAlreadyTaken,
+            Try<CombinedClanData>((ok, no) => Clans.CreateClan(new() { tag = "oak" }, ok, no))
+        );
+        Assert.Equal(ClanErrorCode.PlayerLevelTooLow, Join(clan));
+        city.Run(new SetPlayerLevelCommand.Data { level = 2 });
+        Assert.Null(Join(clan));
+        Assert.Equal(
+            ClanErrorCode.PlayerHasNoPermission,
+            Try<DateTime>((ok, no) => Clans.KickMember(clan, leader, default, ok, no))
+        );
+
+        game.Play("leader");
+        Assert.Equal(ClanErrorCode.LeaderIsNotLastMember, Leave());
+        Assert.Null(Try<DateTime>((ok, no) => Clans.BanMember(clan, recruit, default, ok, no)));
+        game.Restart();
+        game.Play("recruit");
+        Assert.Equal(ClanErrorCode.PlayerBannedFromClan, Join(clan));
+
+        game.Play("leader");
+        Assert.Null(Try<DateTime>((ok, no) => Clans.UnbanMember(clan, recruit, default, ok, no)));
+        game.Play("recruit");
+        Assert.Null(Join(clan));
+        game.Play("leader");
+        Assert.Null(
+            Try<bool>((ok, no) => Clans.ChangeMemberRole(clan, recruit, ClanMemberRole.Leader, () => ok(true), no))
+        );
+        Assert.Null(Leave());
+        game.Play("recruit");
+        Assert.Null(Leave());
+        Assert.Equal(ClanErrorCode.ClanNotFound, Join(clan));
+
+        ClanErrorCode? Leave() => Try<bool>((ok, no) => Clans.LeaveClan(clan, () => ok(true), no));
+    }
+
+    private static T Answer<T>(Action<Action<T>> ask)
+    {
+        List<T> answers = [];
+        ask(answers.Add);
+        return Assert.Single(answers);
+    }
+
+    /// <summary>The refusal, or null.</summary>
+    private static ClanErrorCode? Try<T>(Action<Action<T>, Action<ClanErrorCode>> ask) =>
+        Answer<ClanErrorCode?>(answer => ask(_ => answer(null), refusal => answer(refusal)));
+
+    private ClanId Found(string device, ClanInfo info)
+    {
+        game.Play(device);
+        Assert.Null(Try<CombinedClanData>((ok, no) => Clans.CreateClan(info, ok, no)));
+        return OwnClan!.clanData.id;
+    }
+
+    private ClanErrorCode? Join(ClanId clan) => Try<CombinedClanData>((ok, no) => Clans.JoinClan(clan, ok, no));
+
+    private void Claim(ClientCity city)
+    {
+        city.Mail.AddRange(Mail);
+        city.Run(new ConsumeInboxMessageCommand.Data { id = Assert.Single(city.Mail).id });
+        Assert.Equal(city.OwnHashes, city.BackendHashes);
+    }
+
+    private PlayerId? FindEnemy(PlayerMatchMode mode) =>
+        Answer<PlayerId?>(answer =>
+            Combat.GetRandomMatchEnemy(mode, (enemy, _, _) => answer(enemy.Id), () => answer(null))
+        );
+
+    private int Finish(MatchResult result) =>
+        Answer<int>(answer => Combat.FinishOpenMatch(result, (_, change) => answer(change)));
+
+    private List<(PlayerId, uint)> Board(LeaderBoardId id, uint top) =>
+        [
+            .. Answer<IGameLeaderBoard>(answer => Combat.GetLeaderBoard(id, 0, top, true, answer, () => { }))
+                .Entries.Select(row => (row.Player.Id, row.Value)),
+        ];
+}

@@ -1,0 +1,199 @@
+namespace Game.Backend.Tests;
+
+public sealed class SaveTests : IDisposable
+{
+    private readonly LocalGame game = new();
+
+    private string[] Files =>
+        [.. Directory.GetFiles(game.ProfileFolder).Select(path => Path.GetFileName(path)).Order()];
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void An_upgrade_goes_on_while_the_game_is_closed_and_both_sides_agree_afterwards()
+    {
+        game.Play().Run(new StartUpgradeCommand.Data { upgradableEntityId = MineEntityId });
+        for (var start = 0; start < 7; start++)
+        {
+            game.Restart(after: TimeSpan.FromMinutes(10));
+            game.Play();
+        }
+
+        var city = game.Play();
+        city.Run(new FinishUpgradeCommand.Data { upgradableEntityId = MineEntityId });
+        city.Run(
+            new GrantItemCommand.Data
+            {
+                itemBlueprint = TestItems.Sword,
+                level = 3,
+                rarity = Rarity.Rare,
+            }
+        );
+
+        Assert.Equal(city.OwnHashes, city.BackendHashes);
+        Assert.Equal(5, game.Profiles.LoadAll(createCopies: false).Single().sessions.Count);
+    }
+
+    [Fact]
+    public void Commands_that_still_wait_in_a_batch_or_a_delay_are_saved_at_quitting()
+    {
+        game.Network = new()
+        {
+            SimulateLatencyOffline = true,
+            CityBackendConfiguration = new() { SkipCommandBatchingLocal = false, MaxCityCommandBatchSize = 2 },
+        };
+        var city = game.Play();
+        city.SetAmount(LumberBlueprintId, 1);
+        city.SetAmount(StoneBlueprintId, 2);
+        city.SetAmount(IronBlueprintId, 3);
+        Assert.Empty(city.BackendHashes);
+
+        game.Restart();
+
+        Assert.Equal(city.OwnHashes[^1], game.Play().Ecs.CalculateStateHash());
+    }
+
+    [Theory]
+    [InlineData(SessionPlayMode.Replay, true, TestResources.StartingStock)]
+    [InlineData(SessionPlayMode.Continue, false, 5u)]
+    public void A_replay_or_an_unsaved_session_leaves_the_city_as_it_was(SessionPlayMode mode, bool save, uint lumber)
+    {
+        var ordinary = game.Options;
+        game.Play().SetAmount(LumberBlueprintId, 5);
+
+        game.Options = ordinary with { SessionPlayMode = mode, SaveSession = save };
+        var aside = game.Play();
+        Assert.Equal(lumber, aside.Amount(LumberBlueprintId));
+        aside.SetAmount(LumberBlueprintId, 9);
+
+        game.Restart();
+        game.Options = ordinary;
+        Assert.Equal(5u, game.Play().Amount(LumberBlueprintId));
+    }
+
+    [Fact]
+    public void A_command_that_the_backend_refuses_is_answered_with_a_wrong_hash()
+    {
+        var city = game.Play();
+        var hash = city.Ecs.CalculateStateHash();
+
+        game.Backend.CityBackend.ExecuteCityCommand(new FinishResearchCommand.Data(), result => hash = result.CityHash);
+
+        Assert.NotEqual(city.Ecs.CalculateStateHash(), hash);
+        Assert.Single(game.Engine.TakeErrors());
+    }
+
+    [Fact]
+    public void A_corrupt_profile_is_kept_and_nobody_takes_its_place()
+    {
+        var corrupt = Path.Combine(game.ProfileFolder, "player_player.json");
+        game.Play();
+        game.Restart(meanwhile: () => File.WriteAllText(corrupt, "{ \"id\": \"play"));
+
+        game.Play("device").SetAmount(LumberBlueprintId, 1);
+        game.Play("second device").SetAmount(LumberBlueprintId, 2);
+        game.Restart();
+
+        Assert.Equal("{ \"id\": \"play", File.ReadAllText(corrupt));
+        Assert.Equal(1u, game.Play("device").Amount(LumberBlueprintId));
+        Assert.Equal(2u, game.Play("second device").Amount(LumberBlueprintId));
+    }
+
+    [Fact]
+    public void No_name_or_id_leads_out_of_the_folder_or_onto_another_players_file()
+    {
+        string[] names = ["../../x", "/etc/x", "a\\b\0", new('語', 500)];
+        foreach (var name in names)
+            game.Profiles.Save(new() { id = new(name), name = name });
+
+        game.Profiles.Save(new() { id = new("a/b"), name = "twin" });
+        game.Profiles.Save(new() { id = new("a.b"), name = "twin" });
+        game.Restart();
+
+        Assert.Equal(names.Length + 2, Files.Length);
+        Assert.Equivalent(
+            names.Append("twin").Append("twin"),
+            game.Profiles.LoadAll(false).Select(player => player.name),
+            strict: true
+        );
+    }
+
+    [Fact]
+    public void Renaming_leaves_one_file_and_deleting_none_and_the_next_player_inherits_nothing()
+    {
+        game.Play();
+        game.Backend.CombatBackend.DebugSetPlayerBattlePoints(500);
+        ((ILocalPlayerAccessor)game.Backend.CityBackend).Nickname = "Ada";
+        game.Restart();
+        Assert.Equal(["Ada_player.json"], Files);
+
+        game.Play().SetAmount(LumberBlueprintId, 1);
+        game.Controller.LogoutAndDeletePlayer(() => { });
+        game.Restart();
+        Assert.Empty(Files);
+
+        game.Play();
+        game.Backend.CombatBackend.GetPlayerLeaderBoardScore(
+            LeaderBoardId.BattlePoints,
+            score => Assert.Equal(0u, score),
+            () => Assert.Fail()
+        );
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_write_that_fails_is_logged_and_tried_again_and_spares_the_last_save(bool isDiskFull)
+    {
+        game.Play();
+        game.Restart();
+        var file = Path.Combine(game.ProfileFolder, "player_player.json");
+        var (draft, before) = ($"{file}.tmp", File.ReadAllText(file));
+
+        // Permissions would not stop a test that runs as root; a folder in the draft's place refuses anybody.
+        var obstacle = isDiskFull ? File.CreateSymbolicLink(draft, "/dev/full") : Directory.CreateDirectory(draft);
+        game.Play();
+        Assert.True(SpinWait.SpinUntil(() => game.Engine.TakeErrors() is not [], TimeSpan.FromMinutes(1)));
+        Assert.Equal(before, File.ReadAllText(file));
+
+        obstacle.Delete();
+        Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(file) != before, TimeSpan.FromMinutes(1)));
+    }
+
+    [Fact]
+    public void A_kill_at_any_moment_loses_no_finished_save()
+    {
+        var random = new Random(1);
+        game.Play();
+        for (var kill = 0; kill < TestLength.Pick(brief: 8, full: 100); kill++)
+        {
+            var finished = 0;
+            game.Restart(meanwhile: () =>
+            {
+                using var saver = new CompanionProgram("Game.BackendSaver", Path.Combine(game.ProfileFolder, ".."));
+                var first = saver.ReadLine();
+                Thread.Sleep(random.Next(150));
+                finished = int.Parse($"{first}\n{saver.Kill()}".Split('\n')[^2]);
+            });
+
+            Assert.True(game.Profiles.LoadAll(createCopies: false).Single().version >= finished);
+            Assert.Single(Files, name => name.EndsWith(".json"));
+        }
+
+        Assert.Equal(TestResources.StartingStock, game.Play().Amount(LumberBlueprintId));
+    }
+
+    [Theory]
+    [InlineData(LocalPlayerInboxSystem.InboxCacheKey)]
+    [InlineData(LocalLeaderBoardSystem.LeaderBoardCacheKey)]
+    [InlineData(LocalClanSystem.ClanCacheKey)]
+    public void An_unreadable_store_is_kept_aside_and_does_not_stop_the_login(string key)
+    {
+        const string Text = """{ "$type": "System.Diagnostics.Process, System.Diagnostics.Process" }""";
+        Preferences.SetString(key, Text);
+
+        game.Play();
+
+        Assert.Equal(Text, Preferences.GetString($"{key}.unreadable-{Text.GetHashCodeStable():x8}"));
+    }
+}

@@ -1,0 +1,317 @@
+using System.Collections.Concurrent;
+using System.Net;
+using Game.Runtime;
+
+namespace Game.Backend.Tests;
+
+public sealed class OnlinePlayTests : IDisposable
+{
+    private const string DeviceId = "secret-device";
+
+    private readonly LoopbackServer server = new(TestContent.CityBlueprints, TestContent.StartingCity);
+    private readonly TestEngine engine = new();
+    private readonly FakeApplication application = new();
+    private readonly ConcurrentQueue<string> log = [];
+    private readonly List<FatalNetworkErrorCode> fatalErrors = [];
+    private readonly DisposableList<NetworkController> controllers = [];
+    private int timeoutSeconds = 120;
+
+    public OnlinePlayTests() => engine.Engine.Logged += entry => log.Enqueue(entry.ToString());
+
+    private NetworkController Controller => controllers[^1];
+
+    public void Dispose()
+    {
+        using (server)
+        using (engine)
+        {
+            controllers.Dispose();
+            Assert.DoesNotContain(log, line => line.Contains("secret-"));
+        }
+    }
+
+    [Fact]
+    public void A_linked_account_is_reached_from_another_device_and_unlinking_leaves_a_way_in()
+    {
+        var first = LogIn();
+        Assert.True(first.AccountNewlyCreated);
+        Assert.Null(Link(first));
+        Assert.Equal(LinkingErrorCode.AccountAlreadyLinked, Link(LogIn("secret-other")));
+        Assert.Single(engine.TakeErrors());
+
+        var recovered = LogIn("secret-new", LoginMethod.Recoverable);
+        Assert.Equal((first.PlayerId, true), (recovered.PlayerId, recovered.HasSocialAccountLinked));
+        Assert.Equal(UnlinkingResultCode.AccountUnlinked, Unlink(recovered));
+        Assert.False(LogIn().HasSocialAccountLinked);
+
+        var withoutDevice = LogIn("secret-new", LoginMethod.Recoverable);
+        Assert.NotEqual(first.PlayerId, withoutDevice.PlayerId);
+        Assert.Equal(UnlinkingResultCode.AccountUnlinkedAndDeviceLinked, Unlink(withoutDevice));
+        Assert.Equal(withoutDevice.PlayerId, LogIn("secret-new").PlayerId);
+
+        LinkingErrorCode? Link(IBackendSession session) =>
+            Await<LinkingErrorCode?>(answer => session.LinkSocialAccount(() => answer(null), error => answer(error)));
+
+        object Unlink(IBackendSession session) =>
+            Await<object>(answer => session.UnlinkSocialAccount(result => answer(result), error => answer(error)));
+    }
+
+    [Fact]
+    public void Commands_go_in_ordered_batches_agree_with_the_server_and_the_catalog_is_fetched_once()
+    {
+        var city = Load(LogIn());
+        for (var rarity = Rarity.Common; rarity <= Rarity.Rare; rarity++)
+        {
+            for (var level = 1u; level <= 3; level++)
+                city.Run(
+                    new GrantItemCommand.Data
+                    {
+                        itemBlueprint = TestItems.Sword,
+                        level = level,
+                        rarity = rarity,
+                    }
+                );
+        }
+
+        WaitUntil(() => city.BackendHashes.Count == 9);
+        Assert.Equal(3, server.Calls.Count(call => call is nameof(ExecuteCityCommandsArguments)));
+
+        city.SetAmount(LumberBlueprintId, 1);
+        application.LoseFocus();
+        WaitUntil(() => city.BackendHashes.Count == 10, isBatchTimerRunning: false);
+        city.SetAmount(LumberBlueprintId, 2);
+        Controller.Logout(() => { });
+        WaitUntil(() => city.BackendHashes.Count == 11, isBatchTimerRunning: false);
+
+        Assert.Equal(city.OwnHashes, city.BackendHashes);
+        Assert.Equal(city.OwnHashes[^1], Load(LogIn()).Ecs.CalculateStateHash());
+        Assert.Single(log, line => line.Contains("Loaded new BlueprintCatalog"));
+        Assert.Single(log, line => line.Contains("Loaded cached BlueprintCatalog"));
+    }
+
+    [Theory]
+    [InlineData("503", 2, true, 2)]
+    [InlineData("503", 3, false, 3)]
+    [InlineData("500", 1, false, 1)]
+    [InlineData("silence", 1, false, 1)]
+    [InlineData("cut-off", 1, false, 1)]
+    [InlineData("garbage", 1, false, 1)]
+    [InlineData("empty", 1, false, 1)]
+    [InlineData("other-result", 1, false, 1)]
+    public void A_spoilt_call_is_retried_only_on_a_listed_status_answers_once_and_holds_up_no_other(
+        string fault,
+        int times,
+        bool succeeds,
+        int errorLines
+    )
+    {
+        var ticket = Await<SignInAnswer>(answer =>
+            new HttpSignInService(Network(), TestContent.Serializer).Call(
+                SignInOperation.LoginWithAndroidDeviceID,
+                new() { AndroidDeviceId = new(DeviceId), CreateAccount = true },
+                answer,
+                _ => { }
+            )
+        );
+
+        // A busy machine could trip a short time-out, so only the case that needs one has it.
+        timeoutSeconds = fault is "silence" ? 5 : timeoutSeconds;
+        var endpoint = new FunctionExecutionerFactory(
+            ticket.PlayFabId,
+            ticket.SessionTicket,
+            TestContent.Serializer,
+            new EngineLogger()
+        ).CreateSequentialEndpoint(Network().EndpointOf("StatusApi"));
+        server.Fail("StatusApi", fault, times);
+        var mainThread = Environment.CurrentManagedThreadId;
+        List<(string Call, bool Succeeded, int Thread)> answers = [];
+
+        foreach (var call in new[] { "spoilt", "next" })
+        {
+            endpoint.ExecuteFunction(
+                new GetServerTimeArguments(),
+                _ => Note(true),
+                error =>
+                {
+                    Log.Error(error.ErrorMessage);
+                    Note(false);
+                }
+            );
+
+            void Note(bool succeeded) => answers.Add((call, succeeded, Environment.CurrentManagedThreadId));
+        }
+
+        WaitUntil(() => answers.Count >= 2);
+        Assert.Equal([("spoilt", succeeds, mainThread), ("next", true, mainThread)], answers);
+        Assert.Equal(errorLines, engine.TakeErrors().Count);
+    }
+
+    [Fact]
+    public void A_failure_ends_the_session_only_where_the_game_cannot_go_on()
+    {
+        var backend = LogIn().Backend;
+        server.Fail("CombatApi", "500", times: 2);
+
+        Assert.False(
+            Await<bool>(answer =>
+                backend.CombatBackend.GetRandomMatchEnemy(
+                    PlayerMatchMode.Ranked,
+                    (_, _, _) => answer(true),
+                    () => answer(false)
+                )
+            )
+        );
+        Assert.Equal(
+            ClanErrorCode.ClanNotFound,
+            Await<ClanErrorCode>(answer => backend.ClanBackend.GetClan(new("none"), _ => { }, answer))
+        );
+        Assert.Empty(fatalErrors);
+
+        backend.CombatBackend.FinishOpenMatch(MatchResult.Win, null);
+        WaitUntil(() => fatalErrors is not []);
+        Assert.Equal([FatalNetworkErrorCode.ServerError], fatalErrors);
+        Assert.Equal(2, engine.TakeErrors().Count);
+    }
+
+    [Fact]
+    public void Pushes_arrive_also_after_a_reconnect_and_a_hub_that_stays_away_is_reported_once()
+    {
+        var backend = LogIn().Backend;
+        List<PlayerId> leavers = [];
+        backend.ClanBackend.OnPlayerLeftClan.Register(message => leavers.Add(message.playerId));
+        server.Push(nameof(PlayerLeftClanMsg), """{ "message": { "$type": "System.IO.FileInfo, System.Runtime" } }""");
+        Assert.Equal(
+            2,
+            Await<int>(answer =>
+            {
+                backend.PlayerBackend.OnInboxMessagesReceived.Register(mail => answer(mail.Count()));
+                server.Push(new InboxMessagesReceivedMsg { messages = [new(), new()] });
+            })
+        );
+
+        server.DropPushConnections();
+        WaitUntil(() => log.Any(line => line.Contains("Reconnected.")));
+
+        // The server lists a connection a moment after the client has it.
+        WaitUntil(() =>
+        {
+            server.Push(new PlayerLeftClanMsg { playerId = new("ada") });
+            return leavers is not [];
+        });
+        Assert.Equal(new PlayerId("ada"), leavers[0]);
+        Assert.Empty(fatalErrors);
+
+        server.Fail("negotiate", "503", times: 100);
+        WaitUntil(() =>
+        {
+            server.DropPushConnections();
+            return fatalErrors is not [];
+        });
+        Assert.Equal([FatalNetworkErrorCode.ConnectionLost], fatalErrors);
+    }
+
+    [Theory]
+    [InlineData("negotiate", "Hub error: ")]
+    [InlineData("AuthenticationApi", "Authenticating failed with error: ")]
+    public void A_login_without_a_push_channel_fails_and_the_next_one_works(string path, string failure)
+    {
+        server.Fail(path, path is "negotiate" ? "500" : "garbage");
+
+        Assert.StartsWith(failure, (string)TryLogIn(NewController(), DeviceId));
+
+        Assert.IsType<BackendSession>(TryLogIn(Controller, DeviceId));
+        Assert.Empty(fatalErrors);
+    }
+
+    [Fact]
+    public void Only_a_deletion_that_worked_cuts_the_account_loose()
+    {
+        var player = LogIn().PlayerId;
+        server.Fail("PlayerApi", "500");
+        Await<bool>(answer => Controller.LogoutAndDeletePlayer(() => answer(true)));
+        Assert.Single(engine.TakeErrors());
+        Assert.Equal(player, LogIn().PlayerId);
+
+        Await<bool>(answer => Controller.LogoutAndDeletePlayer(() => answer(true)));
+        Assert.Null(Controller.ActiveSession);
+
+        // Nobody waits for the unlinking.
+        WaitUntil(() => LogIn().PlayerId != player);
+    }
+
+    private NetworkConfiguration Network() =>
+        new()
+        {
+            UseLocalServer = true,
+            LocalServerAddress = server.Address,
+            RequestTimeoutMilliseconds = timeoutSeconds * 1000,
+            RetryStatusCodes = [HttpStatusCode.ServiceUnavailable],
+            CityBackendConfiguration = new() { MaxCityCommandBatchSize = 4 },
+            SignalRClientConfiguration = new() { LogMessages = true, ReconnectSeconds = [0, 0.1] },
+        };
+
+    private NetworkController NewController()
+    {
+        controllers.Add(
+            new(
+                Network(),
+                application,
+                new StandInGameAccount("secret-account"),
+                TestContent.Serializer,
+                new EngineLogger()
+            )
+        );
+        Controller.OnFatalNetworkError.Register(fatalErrors.Add);
+        return Controller;
+    }
+
+    private object TryLogIn(
+        NetworkController controller,
+        string device,
+        LoginMethod method = LoginMethod.Frictionless
+    ) => Await<object>(answer => controller.Login(TestContent.Login(device, method), answer, answer));
+
+    private IBackendSession LogIn(string device = DeviceId, LoginMethod method = LoginMethod.Frictionless) =>
+        Assert.IsType<BackendSession>(TryLogIn(NewController(), device, method));
+
+    private ClientCity Load(IBackendSession session)
+    {
+        var backend = session.Backend.CityBackend;
+        return Await<ClientCity>(answer =>
+            backend.GetCityBlueprintCatalog(
+                (catalog, _) =>
+                    backend.GetCityState(
+                        (state, start, now) =>
+                        {
+                            SynchedDateTime.Synchronize(now);
+                            answer(new(backend, catalog, state, start));
+                        }
+                    )
+            )
+        );
+    }
+
+    private T Await<T>(Action<Action<T>> ask)
+    {
+        List<T> answers = [];
+        ask(answers.Add);
+        WaitUntil(() => answers is not []);
+        return Assert.Single(answers);
+    }
+
+    private void WaitUntil(Func<bool> condition, bool isBatchTimerRunning = true)
+    {
+        var hasHappened = SpinWait.SpinUntil(
+            () =>
+            {
+                engine.Step();
+                if (isBatchTimerRunning)
+                    controllers.ForEach(controller => controller.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds)));
+
+                return condition();
+            },
+            TimeSpan.FromMinutes(1)
+        );
+        Assert.True(hasHappened, string.Join('\n', log));
+    }
+}

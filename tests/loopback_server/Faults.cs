@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+
+namespace Game.LoopbackServer;
+
+/// <summary>Spoils the next requests to a path, in the ways that a test has asked for.</summary>
+internal sealed class Faults
+{
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<string>> planned = [];
+
+    /// <param name="fault">A status, "silence", "cut-off", "garbage", "empty" or "other-result".</param>
+    public void Plan(string path, string fault, int times) =>
+        planned[$"/{path}"] = new(Enumerable.Repeat(fault, times));
+
+    public async Task Apply(HttpContext http, RequestDelegate next)
+    {
+        if (!planned.TryGetValue(http.Request.Path.Value ?? "", out var faults) || !faults.TryDequeue(out var fault))
+        {
+            await next(http);
+            return;
+        }
+
+        switch (fault)
+        {
+            case "silence":
+                await Task.Delay(Timeout.Infinite, http.RequestAborted);
+                break;
+            case "cut-off":
+                http.Response.ContentLength = 1000;
+                await http.Response.WriteAsync("{ \"result\": {");
+                http.Abort();
+                break;
+            case "garbage":
+                await http.Response.WriteAsync($"{{ \"result\": \"{Accounts.SecretMark}push-token\" }}");
+                break;
+            case "other-result":
+                await http.Response.WriteAsync(
+                    GameSerializer
+                        .Create(new ConsoleLogger())
+                        .Serialize(new ApiCallResult { result = new DeletePlayerResult() })
+                );
+                break;
+            case not "empty":
+                http.Response.StatusCode = int.Parse(fault);
+                break;
+        }
+    }
+}
