@@ -59,7 +59,7 @@ public sealed class BuildingModel : EntityModel, IBuildingModel
         if (Entity.HasComponent<AssignmentComponent>())
             components.Add<IAssignmentModelComponent>(new AssignmentModelComponent(id, cityModel, logger));
         if (Entity.HasComponent<YardComponent>())
-            components.Add<IYardModelComponent>(new YardModelComponent(id, cityModel, timer, logger));
+            components.Add<IYardModelComponent>(new YardModelComponent(id, ECS, CityLogic, timer, logger));
         if (Entity.HasComponent<BarracksComponent>())
             components.Add<IBarracksModelComponent>(new BarracksModel(id, ECS, CityLogic, logger));
         if (Entity.HasComponent<CraftingComponent>())

@@ -8,14 +8,11 @@ namespace Game.Model;
 /// </summary>
 public sealed class CityModel : ICityModel, IUpdateable, IDisposable
 {
-    private const string StartedAtGameVersion = "player.started_at_game_version";
-
     private readonly SingleRegisterEvent onGoToTheCity = new();
     private readonly OrderedDictionary<EntityId, IBuildingModel> buildingModelsByEntityId = [];
     private readonly Dictionary<EntityId, IVillagerModel> villagerModelsByEntityId = [];
     private readonly EventQueue eventQueue = new();
 
-    private readonly IDependencyResolver dependencyResolver;
     private readonly ILocalizer localizer;
     private readonly INotificationService notificationService;
     private readonly Action<bool> onLogoutCallback;
@@ -46,7 +43,6 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         ILogger logger
     )
     {
-        this.dependencyResolver = dependencyResolver;
         this.localizer = localizer;
         this.notificationService = notificationService;
         this.onLogoutCallback = onLogoutCallback;
@@ -75,15 +71,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
 
         var combatBackend = gameBackend.CombatBackend;
         var console = dependencyResolver.Resolve<IDebugConsole>();
-        playerModel = new PlayerModel(
-            InitialCity.PlayerEntityId,
-            cityEcs,
-            cityLogic,
-            cityTimer,
-            combatBackend,
-            localizer,
-            logger
-        );
+        playerModel = new PlayerModel(cityEcs, cityLogic, cityTimer, combatBackend, localizer, logger);
         playerModel.OnBattlePointsChanged.Register(BattlePointsChanged);
         questModel = new QuestModel(cityEcs, gameEventBus, cityLogic, logger);
         StartUpBanners = new StartUpBannersModel(cityEcs, cityLogic, questModel, playerAccount.Inbox, cityTimer);
@@ -95,7 +83,6 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
             cityLogic,
             questModel,
             cityTimer,
-            cityBlueprintCatalog,
             localizer,
             notificationService,
             console,
@@ -110,18 +97,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
             localizer,
             logger
         );
-        matches = new MatchModel(
-            playerModel,
-            playerAccount,
-            leaderBoardProvider,
-            cityEcs,
-            cityLogic,
-            cityTimer,
-            gameBackend,
-            console,
-            localizer,
-            logger
-        );
+        matches = new MatchModel(this, combatBackend, console, localizer, logger);
         reports.ReportBuildingLevels();
     }
 
@@ -174,12 +150,11 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
             return model;
 
         return villagerModelsByEntityId[entityId] = new VillagerModel(
-            dependencyResolver,
             entityId,
-            ViewedItems,
             cityEcs,
             cityLogic,
             CityTimer,
+            notificationService,
             localizer,
             logger
         );
@@ -202,7 +177,11 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         if (previousVersionId == clientVersionId)
             return;
 
-        int[] firstVersions = [questModel.GetValue(EventId.InitialVersion), questModel.GetValue(StartedAtGameVersion)];
+        int[] firstVersions =
+        [
+            questModel.GetValue(EventId.InitialVersion),
+            questModel.GetValue(VersionVariableId.InitialVersionOld),
+        ];
         cityLogic.TryExecuteCommand(
             new SetVersionVariablesCommand.Data
             {

@@ -11,6 +11,9 @@ public static class ModelAnalytics
     public static void SetPlayerProperty(PlayerProperty property, object value) =>
         Session.DataStorage.SetPlayerProperty(property, value);
 
+    public static void SetParameter(EventParameter parameter, object value) =>
+        Session.DataStorage.SetParameter(parameter, value);
+
     /// <summary>What was paid and granted, with the balances as they are now.</summary>
     public static CurrencyTransactionRecord Transaction(
         this IEcsAccessor ecs,
@@ -43,4 +46,7 @@ public static class ModelAnalytics
     /// <summary>How events name a recipe or a villager.</summary>
     public static string VariantName(this IBlueprint blueprint) =>
         blueprint.VariantId.StringValue ?? StringId.InvalidText;
+
+    /// <summary>How events name a mission, a boss or an epoch.</summary>
+    public static string NameWithVariant(this IBlueprint blueprint) => $"{blueprint.Name}.{blueprint.VariantName()}";
 }

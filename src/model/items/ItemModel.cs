@@ -94,7 +94,7 @@ public sealed class ItemModel : EntityModel, IItemModel
 
     public bool TryGetOwnerName([NotNullWhen(true)] out string? name)
     {
-        name = TryGetOwner(out var owner) ? NameOf(ECS.GetEntity(owner)) : null;
+        name = TryGetOwner(out var owner) ? ECS.GetEntity(owner).FindDisplayName(localizer) : null;
         return name is not null;
     }
 
@@ -134,16 +134,6 @@ public sealed class ItemModel : EntityModel, IItemModel
 
     public bool TryBuyMissingResources() =>
         CityLogic.TryBuyMissingResources(ECS, upgradable.UpgradeCost, ResourceExchangeSource.item_upgrade);
-
-    private string? NameOf(Entity wearer)
-    {
-        if (wearer.TryGetComponent<NameableComponent>(out var nameable))
-            return nameable.HasCustomName ? nameable.CustomName : localizer.GetLocalizedText(nameable.LocaKey);
-
-        return wearer.Blueprint.TryGetComponent<INameDefinition>(out var name)
-            ? localizer.GetLocalizedText(name.NameKey)
-            : null;
-    }
 
     private void EntityUpgradeFinished(EntityUpgradeFinishedEvent finished)
     {
