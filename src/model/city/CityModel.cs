@@ -99,6 +99,10 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         );
         matches = new MatchModel(this, combatBackend, console, localizer, logger);
         reports.ReportBuildingLevels();
+
+        // A backend in this process has told the points before anybody listened.
+        if (!playerModel.IsUpdatingBattlePoints)
+            BattlePointsChanged(playerModel.BattlePoints);
     }
 
     public IEvent OnGoToTheCity => onGoToTheCity;

@@ -20,7 +20,7 @@ public sealed class MapObjectsModel(
 {
     private readonly MapObjectsGeneratorModel[] generators =
     [
-        .. GeneratorsBelow(ecs.GetBlueprint(InitialCity.MapObjectsBlueprintId))
+        .. ecs.EntriesBelow<IMapObjectGeneratorDefinition>(InitialCity.MapObjectsBlueprintId)
             .Select(blueprint => new MapObjectsGeneratorModel(
                 blueprint,
                 variables,
@@ -43,11 +43,4 @@ public sealed class MapObjectsModel(
 
     public MapObjectsGeneratorModel? GetAdsVendor() =>
         Array.Find(generators, generator => generator.Type == MapObjectsType.AdsVendor && generator.NeedShow());
-
-    private static IEnumerable<IBlueprint> GeneratorsBelow(IBlueprint blueprint) =>
-        blueprint.HasChildren()
-            ? blueprint.GetChildren().SelectMany(GeneratorsBelow)
-            : blueprint
-                .Variants.DefaultIfEmpty(blueprint)
-                .Where(leaf => leaf.HasComponent<IMapObjectGeneratorDefinition>());
 }

@@ -3,12 +3,8 @@ namespace Game.Model;
 /// <summary>Describes a villager's figure as he is now: body, both hands, hair and beard, colours and animator.</summary>
 internal sealed class VillagerLook(VillagerModel villager, DetailLevel detail, ICityEcs ecs, ILogger logger)
 {
-    private static readonly int CivilizationMasksId = Material.PropertyId("CivilizationMasks");
-    private static readonly int CivilizationColorId = Material.PropertyId("CivilizationColor");
-    private static readonly int HairColorId = Material.PropertyId("_HairColor");
-
     private readonly StackedVisualsColorPostProcess civilizationColor = new(
-        CivilizationColorId,
+        MaterialProperty.CivilizationColor,
         villager.CivilizationModelComponent.Civilization.MainColor
     );
 
@@ -98,7 +94,7 @@ internal sealed class VillagerLook(VillagerModel villager, DetailLevel detail, I
         return
             Find<ICivilizationMasksDefinition>(item.Value.Blueprint) is { } masks
             && masks.TryGetMaskForCivilization(civilization, out var mask)
-            ? [civilizationColor, new StackedVisualsTexturePostProcess(CivilizationMasksId, mask)]
+            ? [civilizationColor, new StackedVisualsTexturePostProcess(MaterialProperty.CivilizationMasks, mask)]
             : [civilizationColor];
     }
 
@@ -109,7 +105,7 @@ internal sealed class VillagerLook(VillagerModel villager, DetailLevel detail, I
 
         var looks = component.VisualAttributes;
         IStackedVisualsPostProcess[] dye = Find<IColorDefinition>(looks.HairColor) is { } hair
-            ? [new StackedVisualsColorPostProcess(HairColorId, hair.Color)]
+            ? [new StackedVisualsColorPostProcess(MaterialProperty.HairColor, hair.Color)]
             : [];
         IBlueprint?[] parts = [looks.CrownHair, looks.SideHair, looks.BeardBase, looks.Mustache];
         return parts.Select(part =>

@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Game.Model;
+
+/// <summary>An offer or a premium pass, as the store sells it.</summary>
+internal interface IStoreProduct
+{
+    IBlueprint Blueprint { get; }
+    string ProductId { get; }
+
+    /// <summary>In US cents.</summary>
+    uint UsdValue { get; }
+    string LocalizedPriceString { get; }
+
+    void SetLocalizedPriceString(string text);
+}
+
+internal static class StoreProducts
+{
+    public static string Payload(this IStoreProduct product) => product.Blueprint.Id.StringValue ?? "";
+
+    public static void Start(this IPurchaseSystem store, IStoreProduct product, Action<bool> callback) =>
+        store.StartPurchasing(product.ProductId, product.Payload(), callback);
+
+    /// <summary>Shown until the store has told its own price.</summary>
+    public static string DollarText(uint cents) => (cents / 100m).ToString("#.00", CultureInfo.InvariantCulture);
+}
