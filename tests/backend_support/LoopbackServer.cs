@@ -7,12 +7,21 @@ public sealed class LoopbackServer : IDisposable
     private readonly HttpClient control = new();
     private readonly CompanionProgram program;
 
-    public LoopbackServer(TextAssetContainer blueprints, CityState startingCity)
+    /// <param name="serverBlueprints">The ladder's rules; those of <see cref="TestContent"/> unless given.</param>
+    public LoopbackServer(
+        TextAssetContainer blueprints,
+        CityState startingCity,
+        TextAssetContainer? serverBlueprints = null
+    )
     {
-        File.WriteAllText(content.PathOf("catalog.json"), $"[{string.Join(',', blueprints.GetAssets())}]");
-        File.WriteAllText(content.PathOf("city.json"), TestContent.Serializer.Serialize(startingCity));
-        program = new("Game.LoopbackServer", content.PathOf("catalog.json"), content.PathOf("city.json"));
+        Store("blueprints.json", blueprints.GetAssets());
+        Store("server-blueprints.json", (serverBlueprints ?? TestContent.ServerBlueprints).GetAssets());
+        Store("city.json", startingCity);
+        program = new("Game.LoopbackServer", content.Path);
         Address = program.ReadLine();
+
+        void Store(string file, object value) =>
+            File.WriteAllText(content.PathOf(file), TestContent.Serializer.Serialize(value));
     }
 
     public string Address { get; }
@@ -20,9 +29,23 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>The argument class of every call that has reached a function.</summary>
     public string[] Calls => Control("calls").Split('\n');
 
-    /// <param name="path">An API's name, or "negotiate" for the push channel.</param>
+    /// <summary>The server's clock starts where a fresh test engine's does, and moves only by this.</summary>
+    public void SetTime(DateTime now) => Set("time", now);
+
+    /// <summary>Holds for every player, from their next login.</summary>
+    public void SetRole(PlayerRole role) => Set("role", role);
+
+    public void RequireVersion(GameVersion minimum) => Set("version", minimum);
+
+    public void Announce(params MaintenanceInfo[] maintenance) => Set("maintenance", maintenance);
+
+    /// <summary>Answers the next command with a wrong hash.</summary>
+    public void Desync() => Control("desync");
+
+    /// <summary>Takes the place of what was planned for that path before.</summary>
+    /// <param name="path">An API's name, "SignIn/" and an operation, or "negotiate" for the push channel.</param>
     /// <param name="fault">A status, "silence", "cut-off", "garbage", "empty" or "other-result".</param>
-    public void Fail(string path, string fault, int times = 1) => Control($"fail/{path}/{fault}/{times}");
+    public void Fail(string path, string fault, int times = 1) => Control($"fail/{fault}/{times}/{path}");
 
     public void DropPushConnections() => Control("drop");
 
@@ -40,6 +63,8 @@ public sealed class LoopbackServer : IDisposable
         control.Dispose();
         content.Dispose();
     }
+
+    private void Set(string setting, object value) => Control(setting, TestContent.Serializer.Serialize(value));
 
     private string Control(string order, string body = "")
     {

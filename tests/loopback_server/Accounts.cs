@@ -11,7 +11,7 @@ internal sealed class Accounts
 
     private readonly Dictionary<(Kind Kind, string Id), PlayerId> logins = [];
     private readonly Dictionary<SessionToken, PlayerId> tickets = [];
-    private readonly ConcurrentBag<string> pushTokens = [];
+    private readonly ConcurrentDictionary<string, PlayerId> pushTokens = [];
 
     private enum Kind
     {
@@ -23,12 +23,12 @@ internal sealed class Accounts
     public bool Admits(PlayerId player, SessionToken ticket) =>
         tickets.TryGetValue(ticket, out var holder) && holder == player;
 
-    public bool IsPushToken(string token) => pushTokens.Contains(token);
+    public PlayerId HolderOfPushToken(string token) => pushTokens.GetValueOrDefault(token);
 
-    public ServerAccessToken NewPushToken()
+    public ServerAccessToken NewPushToken(PlayerId player)
     {
         var token = NewSecret();
-        pushTokens.Add(token);
+        pushTokens[token] = player;
         return new(token);
     }
 
@@ -58,11 +58,13 @@ internal sealed class Accounts
                 return Refuse(taken);
 
             logins[(kind, id)] = player;
-            return new();
+            return new() { Succeeded = true };
         }
 
         SignInAnswer Unlink(Kind kind) =>
-            LoginOf(player, kind) is { } id && logins.Remove((kind, id)) ? new() : Refuse("AccountNotLinked");
+            LoginOf(player, kind) is { } id && logins.Remove((kind, id))
+                ? new() { Succeeded = true }
+                : Refuse("AccountNotLinked");
     }
 
     private static string NewSecret() => $"{SecretMark}{Guid.NewGuid()}";
@@ -86,6 +88,7 @@ internal sealed class Accounts
         tickets.Add(ticket, player);
         return new()
         {
+            Succeeded = true,
             PlayFabId = player,
             SessionTicket = ticket,
             NewlyCreated = isNew,

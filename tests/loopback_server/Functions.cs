@@ -1,115 +1,288 @@
 using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
 
 namespace Game.LoopbackServer;
 
-/// <summary>The function server: a running city for each player, in a world without mail, rivals or clans.</summary>
-internal sealed class Functions(string catalogText, string startingCity, Accounts accounts, ISerializer serializer)
+/// <summary>One call being answered: for whom, and with what.</summary>
+internal sealed class Call(PlayerId player, IGameBackend backend)
 {
-    private readonly IBlueprintCatalog catalog = serializer.ReadCatalog(catalogText);
-    private readonly BalancingVersion version = catalogText.GetBalancingVersion();
-    private readonly Dictionary<PlayerId, ServerPlayer> players = [];
+    public PlayerId Player => player;
+    public IGameBackend Backend => backend;
+    public IFunctionResult Result { get; private set; } =
+        new ServerError("This server has no such function.", ServerErrorCode.ArgumentsMismatching);
+
+    public void Reply(IFunctionResult result) => Result = result;
+
+    public void Refuse(string reason) => Result = new ServerError(reason, ServerErrorCode.ExceptionInHandler);
+}
+
+/// <summary>The function server.</summary>
+internal sealed class Functions(World world, Accounts accounts, Pushes pushes)
+{
+    private readonly BalancingVersion version = world.CatalogText.GetBalancingVersion();
+    private readonly Dictionary<PlayerId, List<PlayerId>> mutedPlayers = [];
+    private readonly ClanFunctions clans = new(pushes);
 
     /// <summary>The argument class of every call so far.</summary>
     public ConcurrentQueue<string> Calls { get; } = [];
+    public MaintenanceInfo[] Maintenance { get; set; } = [];
+    public GameVersion RequiredVersion { get; set; } = new("0.0.1");
+    public PlayerRole Role { get; set; }
 
-    public IFunctionResult Execute(DirectFunctionExecutionContext call)
+    /// <summary>Makes the hash of the next command a wrong one.</summary>
+    public bool IsDesyncDue { get; set; }
+
+    public IFunctionResult Execute(string api, DirectFunctionExecutionContext context)
     {
-        if (!accounts.Admits(call.playerId, call.sessionToken))
+        if (!accounts.Admits(context.playerId, context.sessionToken))
             return new ServerError("Unknown ticket.", ServerErrorCode.AuthenticationFailed);
 
-        if (!players.TryGetValue(call.playerId, out var player))
-            players.Add(
-                call.playerId,
-                player = new ServerPlayer(serializer.Deserialize<CityState>(startingCity), catalog)
-            );
+        if (context.arguments.arguments is not { } arguments)
+            return new ServerError("No arguments.", ServerErrorCode.NoArgumentsGiven);
 
-        Calls.Enqueue($"{call.arguments.arguments?.GetType().Name}");
+        Calls.Enqueue(arguments.GetType().Name);
         try
         {
-            return Execute(call.playerId, player, call.arguments.arguments);
+            var call = new Call(context.playerId, world.BackendOf(context.playerId));
+            Action<Call, IFunctionArguments>? answer = api switch
+            {
+                "AuthenticationApi" => AnswerAuthentication,
+                "CityApi" => AnswerCity,
+                "CombatApi" => AnswerCombat,
+                "PlayerApi" => AnswerPlayer,
+                "StatusApi" => AnswerStatus,
+                "ClanApi" => clans.Answer,
+                _ => null,
+            };
+            answer?.Invoke(call, arguments);
+            return call.Result;
         }
         catch (Exception error)
         {
-            return new ServerError(error.Message, ServerErrorCode.ExceptionInHandler);
+            return new ServerError(error.Message, ServerErrorCode.ExceptionInHandler) { stackTrace = error.StackTrace };
         }
     }
 
-    private IFunctionResult Execute(PlayerId id, ServerPlayer player, IFunctionArguments? arguments)
+    private static void AnswerCombat(Call call, IFunctionArguments arguments)
+    {
+        var combat = call.Backend.CombatBackend;
+        switch (arguments)
+        {
+            case GetRandomMatchEnemyArguments search:
+                combat.GetRandomMatchEnemy(
+                    search.mode,
+                    Found<GetRandomMatchEnemyResult>,
+                    () => call.Reply(new GetRandomMatchEnemyResult())
+                );
+                break;
+            case GetMatchEnemyArguments search:
+                combat.GetMatchEnemy(
+                    search.enemyId,
+                    search.mode,
+                    Found<GetMatchEnemyResult>,
+                    () => call.Reply(new GetMatchEnemyResult())
+                );
+                break;
+            case FinishPlayerMatchArguments match:
+                combat.FinishOpenMatch(
+                    match.result,
+                    (points, change) =>
+                        call.Reply(
+                            new FinishPlayerMatchResult
+                            {
+                                playerBattlePoints = points,
+                                playerBattlePointChange = change,
+                            }
+                        )
+                );
+                break;
+            case GetLeaderBoardArguments page:
+                combat.GetLeaderBoard(
+                    page.id,
+                    page.rangeStart,
+                    page.rangeEnd,
+                    page.alwaysIncludeOwnPlayer,
+                    board => call.Reply(new GetLeaderBoardResult { leaderBoard = (GameLeaderBoard)board }),
+                    () => { }
+                );
+                break;
+            case GetPlayerLeaderBoardScoreArguments own:
+                combat.GetPlayerLeaderBoardScore(
+                    own.leaderBoardId,
+                    score => call.Reply(new GetPlayerLeaderBoardScoreResult { score = score }),
+                    () => { }
+                );
+                break;
+            case UpdateLeaderBoardScoreArguments score:
+                combat.UpdateLeaderBoardScore(
+                    score.leaderBoard,
+                    score.value,
+                    () => call.Reply(new UpdateLeaderBoardScoreResult())
+                );
+                break;
+            case DebugSetPlayerBattlePointsArguments points:
+                combat.DebugSetPlayerBattlePoints(points.amount);
+                call.Reply(new DebugSetPlayerBattlePointsResult());
+                break;
+
+            // The city alone keeps a boss's progress here.
+            case DebugSetWorldBossScoreArguments:
+                call.Reply(new DebugSetWorldBossScoreResult());
+                break;
+            case DebugResetWorldBossProgressArguments:
+                call.Reply(new DebugResetWorldBossProgressResult());
+                break;
+        }
+
+        void Found<TResult>(IPlayerProfile profile, CityState city, uint points)
+            where TResult : MatchEnemyResult, new() =>
+            call.Reply(
+                new TResult
+                {
+                    enemyFound = true,
+                    playerProfile = (PlayerProfile)profile,
+                    cityState = city,
+                    battlePoints = points,
+                }
+            );
+    }
+
+    private void AnswerAuthentication(Call call, IFunctionArguments arguments)
+    {
+        if (arguments is AuthenticatePlayerArguments)
+            call.Reply(new AuthenticatePlayerResult { token = accounts.NewPushToken(call.Player) });
+        else if (arguments is PlayerLoggedInArguments && pushes.AwaitConnection(call.Player))
+            call.Reply(new PlayerLoggedInResult());
+    }
+
+    private void AnswerCity(Call call, IFunctionArguments arguments)
+    {
+        var city = (LocalCityBackend)call.Backend.CityBackend;
+        switch (arguments)
+        {
+            case CompareBlueprintVersionArguments held:
+                call.Reply(
+                    held.balancingVersion == version
+                        ? new()
+                        : new CompareBlueprintVersionResult
+                        {
+                            newVersion = version,
+                            serializedBlueprints = world.CatalogText,
+                        }
+                );
+                break;
+            case GetCityStateArguments stamped when stamped.balancingVersion == version:
+                city.GetCityState(
+                    (state, start, now) =>
+                        call.Reply(
+                            new GetCityStateResult
+                            {
+                                cityState = state,
+                                cityStartTime = start,
+                                serverTime = now,
+                            }
+                        )
+                );
+                break;
+            case ExecuteCityCommandsArguments batch when batch.balancingVersion == version:
+                call.Reply(Run(city, batch));
+                break;
+            case GetCityStateArguments or ExecuteCityCommandsArguments:
+                call.Refuse("The catalog is outdated.");
+                break;
+        }
+    }
+
+    private ExecuteCityCommandsResult Run(LocalCityBackend city, ExecuteCityCommandsArguments batch)
+    {
+        List<int> hashes = [];
+        List<EcsHashReport>? reports = batch.generateHashReport ? [] : null;
+        foreach (var command in batch.commands)
+        {
+            city.ExecuteCityCommand(command, result => hashes.Add(IsDesyncDue ? ~result.CityHash : result.CityHash));
+            reports?.Add(city.LiveCity.entityStates.GenerateHashReport());
+            IsDesyncDue = false;
+        }
+
+        return new() { cityHashes = [.. hashes], hashReports = reports?.ToArray() };
+    }
+
+    private void AnswerPlayer(Call call, IFunctionArguments arguments)
+    {
+        var player = call.Backend.PlayerBackend;
+        switch (arguments)
+        {
+            case GetCustomPlayerDataArguments:
+                call.Reply(
+                    new GetCustomPlayerDataResult
+                    {
+                        customPlayerData =
+                        {
+                            role = Role,
+                            mutedPlayers = mutedPlayers.GetValueOrDefault(call.Player, []),
+                        },
+                    }
+                );
+                break;
+            case UpdatedMutedPlayersArguments muted:
+                mutedPlayers[call.Player] = muted.mutedPlayers;
+                call.Reply(new UpdatedMutedPlayersResult());
+                break;
+            case GetInboxMessagesArguments:
+                player.GetInboxMessages(mail => call.Reply(new GetInboxMessagesResult { messages = mail }));
+                break;
+            case DebugSendInboxMessageArguments letter:
+                player.DebugSendInboxMessage(letter.playerId, letter.content, letter.reward);
+                pushes.SendLatestMail(letter.playerId);
+                call.Reply(new DebugSendInboxMessageResult());
+                break;
+            case SaveGameSettingsArguments save:
+                player.SaveGameSettings(save.gameSettings);
+                call.Reply(new SaveGameSettingsResult());
+                break;
+            case LoadGameSettingsArguments:
+                player.LoadGameSettings(settings => call.Reply(new LoadGameSettingsResult { gameSettings = settings }));
+                break;
+            case CollectDesyncInformationArguments:
+                call.Reply(new CollectDesyncInformationResult());
+                break;
+            case DeletePlayerArguments:
+                world.Delete(call.Player);
+                call.Reply(new DeletePlayerResult());
+                break;
+        }
+    }
+
+    private void AnswerStatus(Call call, IFunctionArguments arguments)
     {
         switch (arguments)
         {
-            case AuthenticatePlayerArguments:
-                return new AuthenticatePlayerResult { token = accounts.NewPushToken() };
-            case PlayerLoggedInArguments:
-                return new PlayerLoggedInResult();
-            case CompareBlueprintVersionArguments held when held.balancingVersion == version:
-                return new CompareBlueprintVersionResult();
-            case CompareBlueprintVersionArguments:
-                return new CompareBlueprintVersionResult { newVersion = version, serializedBlueprints = catalogText };
-            case GetCityStateArguments stamped when stamped.balancingVersion == version:
-                return new GetCityStateResult
-                {
-                    cityState = player.City,
-                    cityStartTime = player.StartTime,
-                    serverTime = DateTime.UtcNow,
-                };
-            case ExecuteCityCommandsArguments batch when batch.balancingVersion == version:
-                return new ExecuteCityCommandsResult { cityHashes = Array.ConvertAll(batch.commands, player.Run) };
             case GetServerTimeArguments:
-                return new GetServerTimeResult { serverTime = DateTime.UtcNow };
-            case SaveGameSettingsArguments save:
-                player.Settings = save.gameSettings;
-                return new SaveGameSettingsResult();
-            case LoadGameSettingsArguments:
-                return new LoadGameSettingsResult { gameSettings = player.Settings };
-            case DeletePlayerArguments:
-                players.Remove(id);
-                return new DeletePlayerResult();
-            case GetRandomMatchEnemyArguments:
-                return new GetRandomMatchEnemyResult();
-            case GetClanArguments:
-                return new GetClanResult { errorCode = ClanErrorCode.ClanNotFound };
-            default:
-                return new ServerError(
-                    "This server has no such function, or the catalog is outdated.",
-                    ServerErrorCode.ArgumentsMismatching
+                call.Reply(new GetServerTimeResult { serverTime = world.Now });
+                break;
+            case GetMaintenanceStatusArguments:
+                call.Reply(new GetMaintenanceStatusResult { maintenance = Maintenance });
+                break;
+            case GetGameVersionInfoArguments:
+                call.Reply(
+                    new GetGameVersionInfoResult
+                    {
+                        gameVersionInfo =
+                        {
+                            currentAndroidVersion = RequiredVersion,
+                            minimumAndroidVersion = RequiredVersion,
+                            currentIOSVersion = RequiredVersion,
+                            minimumIOSVersion = RequiredVersion,
+                        },
+                    }
                 );
-        }
-    }
-
-    private sealed class ServerPlayer : IInboxMessageConsumer
-    {
-        private readonly Seed seed;
-        private readonly CityEcs ecs;
-        private readonly CityLogic logic;
-
-        public ServerPlayer(CityState city, IBlueprintCatalog catalog)
-        {
-            var (container, events, logger) = (new DependencyContainer(), new EventQueue(), new ConsoleLogger());
-            seed = city.seed ?? new Seed(1);
-            container.Bind<ISeed>().To(seed);
-            container.Bind<IInboxMessageConsumer>().To(this);
-            ecs = new CityEcs(city.entityStates, catalog, container, events, logger);
-            logic = new CityLogic(ecs, events, logger);
-        }
-
-        public DateTime StartTime { get; } = DateTime.UtcNow;
-        public Dictionary<string, string> Settings { get; set; } = [];
-        public CityState City => new() { entityStates = [.. ecs.EntityStates], seed = seed };
-
-        public int Run(ICityCommandData command)
-        {
-            logic.ExecuteCommand(command);
-            return ecs.CalculateStateHash();
-        }
-
-        public bool CanConsume(InboxMessageId id) => false;
-
-        public bool TryConsume(InboxMessageId id, [NotNullWhen(true)] out IReward? reward)
-        {
-            reward = null;
-            return false;
+                break;
+            case GetChatHistoryArguments:
+                call.Reply(new GetChatHistoryResult());
+                break;
+            case SetCustomTimeOffsetArguments { offset: var offset }:
+                world.Now += offset > TimeSpan.Zero ? offset : TimeSpan.Zero;
+                call.Reply(new SetCustomTimeOffsetResult { success = offset >= TimeSpan.Zero });
+                break;
         }
     }
 }

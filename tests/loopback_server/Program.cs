@@ -1,20 +1,18 @@
 using Game.LoopbackServer;
-using Microsoft.AspNetCore.SignalR;
 
-// Arguments: the catalog's file and the starting city's. Prints its address, and ends when its input is closed.
+// The one argument is the folder with the content. Prints its address, and ends when its input is closed.
+var serializer = GameSerializer.Create(new ConsoleLogger());
+var (world, accounts, faults) = (new World(args[0], serializer), new Accounts(), new Faults());
+var pushes = new Pushes(world, serializer);
+var functions = new Functions(world, accounts, pushes);
+var oneAtATime = new Lock();
+
 var builder = WebApplication.CreateSlimBuilder();
 builder.Logging.ClearProviders();
 builder.WebHost.UseUrls("http://127.0.0.1:0");
-builder.Services.AddSignalR();
-builder.Services.AddSingleton<Accounts>().AddSingleton<Faults>();
+builder.Services.AddSingleton(accounts).AddSingleton(pushes).AddSignalR();
 
 var app = builder.Build();
-var serializer = GameSerializer.Create(new ConsoleLogger());
-var accounts = app.Services.GetRequiredService<Accounts>();
-var faults = app.Services.GetRequiredService<Faults>();
-var functions = new Functions(File.ReadAllText(args[0]), File.ReadAllText(args[1]), accounts, serializer);
-var oneAtATime = new Lock();
-
 app.Use(faults.Apply);
 app.MapHub<PushHub>("");
 app.MapPost(
@@ -24,20 +22,31 @@ app.MapPost(
 );
 app.MapPost(
     "/{api}",
-    (HttpRequest http) =>
-        Answer<DirectFunctionExecutionContext>(http, call => new ApiCallResult { result = functions.Execute(call) })
+    (string api, HttpRequest http) =>
+        Answer<DirectFunctionExecutionContext>(
+            http,
+            call => new ApiCallResult { result = functions.Execute(api, call) }
+        )
 );
 
-app.MapPost(
-    "/control/fail/{path}/{fault}/{times}",
+var control = app.MapGroup("/control");
+control.MapPost(
+    "/fail/{fault}/{times}/{*path}",
     (string path, string fault, int times) => faults.Plan(path, fault, times)
 );
-app.MapPost("/control/drop", PushHub.DropAll);
-app.MapPost("/control/calls", () => string.Join('\n', functions.Calls));
-app.MapPost(
-    "/control/push/{method}",
-    async (string method, HttpRequest http, IHubContext<PushHub> hub) =>
-        await hub.Clients.All.SendAsync(method, await BodyOf(http))
+control.MapPost("/drop", pushes.DropAll);
+control.MapPost("/calls", () => string.Join('\n', functions.Calls));
+control.MapPost("/desync", () => functions.IsDesyncDue = true);
+control.MapPost("/push/{method}", async (string method, HttpRequest http) => pushes.Send(method, await BodyOf(http)));
+control.MapPost("/time", (HttpRequest http) => Answer<DateTime>(http, now => world.Now = now));
+control.MapPost("/role", (HttpRequest http) => Answer<PlayerRole>(http, role => functions.Role = role));
+control.MapPost(
+    "/version",
+    (HttpRequest http) => Answer<GameVersion>(http, version => functions.RequiredVersion = version)
+);
+control.MapPost(
+    "/maintenance",
+    (HttpRequest http) => Answer<MaintenanceInfo[]>(http, windows => functions.Maintenance = windows)
 );
 
 await app.StartAsync();

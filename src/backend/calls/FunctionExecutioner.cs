@@ -1,4 +1,5 @@
 using System.Net;
+using Newtonsoft.Json;
 
 namespace Game.Backend;
 
@@ -78,13 +79,18 @@ public sealed class FunctionExecutioner(
     {
         var call =
             $"Executing function with arguments {arguments.GetType().Name} on endpoint {configuration.EndpointUri}";
-        CustomWebRequest.Post(
-            configuration.EndpointUri,
-            serializer.Serialize(login.Sign(arguments)),
-            configuration.RequestTimeout,
-            Replied,
-            Failed
-        );
+        try
+        {
+            var body = serializer.Serialize(login.Sign(arguments));
+            CustomWebRequest.Post(configuration.EndpointUri, body, configuration.RequestTimeout, Replied, Failed);
+        }
+        catch (JsonException error)
+        {
+            // The calls that are queued behind this one wait for it to end.
+            Later.NextFrame(() =>
+                finish(new FunctionExecutionError(error.Message, FunctionExecutionErrorCode.ErrorCallback))
+            );
+        }
 
         void Replied(string text)
         {

@@ -31,11 +31,11 @@ public sealed class PlayFabClient(
     ILogger logger
 ) : IPlayFabClient, IDisposable
 {
-    private PlayFabAndroidSessionBuilder? sessionBuilder;
+    private IPlayFabSessionBuilder? sessionBuilder;
     private FunctionExecutionerFactory? functionExecutionerFactory;
     private bool isLoggingIn;
 
-    private PlayFabAndroidSessionBuilder Builder =>
+    private IPlayFabSessionBuilder Builder =>
         sessionBuilder ?? throw new InvalidOperationException("Was not logged in.");
 
     public void Login(
@@ -89,8 +89,7 @@ public sealed class PlayFabClient(
 
     public void Logout(Action onLoggedOut)
     {
-        _ = Builder;
-        service.ForgetCredentials();
+        Builder.Logout();
         (sessionBuilder, isLoggingIn) = (null, false);
         onLoggedOut();
     }

@@ -24,6 +24,14 @@ public enum SignInOperation
     UnlinkGoogleAccount,
     LinkGooglePlayGamesServicesAccount,
     UnlinkGooglePlayGamesServicesAccount,
+    LoginWithIOSDeviceID,
+    LinkIOSDeviceID,
+    UnlinkIOSDeviceID,
+    LoginWithApple,
+    LinkApple,
+    UnlinkApple,
+    LoginWithCustomID,
+    UnlinkCustomID,
 }
 
 /// <summary>Each operation fills what it needs.</summary>
@@ -33,14 +41,20 @@ public sealed class SignInRequest
     public SessionToken SessionTicket;
     public LoginId AndroidDeviceId;
     public DeviceModel AndroidDevice;
+    public LoginId DeviceId;
+    public DeviceModel DeviceModel;
     public OperationSystemId OS;
+    public LoginId CustomId;
     public string? ServerAuthCode;
+    public string? IdentityToken;
     public bool CreateAccount;
     public bool ForceLink;
 }
 
 public sealed class SignInAnswer
 {
+    /// <summary>Said outright, so that a stray JSON object, such as a proxy's, never passes for a success.</summary>
+    public bool Succeeded;
     public SignInError? Failure;
     public PlayerId PlayFabId;
     public SessionToken SessionTicket;
@@ -48,6 +62,8 @@ public sealed class SignInAnswer
     public bool HasAndroidDevice;
     public bool HasGoogleAccount;
     public bool HasGooglePlayGames;
+    public bool HasIosDevice;
+    public bool HasAppleAccount;
 }
 
 public sealed class SignInError
@@ -81,11 +97,18 @@ public sealed class HttpSignInService(NetworkConfiguration configuration, ISeria
             (error, _) => onError(new() { Error = "ConnectionError", ErrorMessage = error })
         );
 
-        void Deliver(SignInAnswer answer)
+        void Deliver(SignInAnswer? answer)
         {
-            if (answer.Failure is { } error)
+            if (answer is not { Succeeded: true })
             {
-                onError(error);
+                onError(
+                    answer?.Failure
+                        ?? new()
+                        {
+                            Error = "JsonParseError",
+                            ErrorMessage = "The sign-in service's answer is unreadable.",
+                        }
+                );
                 return;
             }
 
@@ -98,7 +121,7 @@ public sealed class HttpSignInService(NetworkConfiguration configuration, ISeria
 
     public void ForgetCredentials() => sessionTicket = SessionToken.Invalid;
 
-    private SignInAnswer Read(string text)
+    private SignInAnswer? Read(string text)
     {
         try
         {
@@ -107,14 +130,7 @@ public sealed class HttpSignInService(NetworkConfiguration configuration, ISeria
         catch (Exception)
         {
             // The reader's message could quote the ticket.
-            return new()
-            {
-                Failure = new()
-                {
-                    Error = "JsonParseError",
-                    ErrorMessage = "The sign-in service's answer is unreadable.",
-                },
-            };
+            return null;
         }
     }
 }

@@ -1,35 +1,9 @@
-using System.Collections.Concurrent;
-using System.Net;
 using Game.Runtime;
 
 namespace Game.Backend.Tests;
 
-public sealed class OnlinePlayTests : IDisposable
+public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
 {
-    private const string DeviceId = "secret-device";
-
-    private readonly LoopbackServer server = new(TestContent.CityBlueprints, TestContent.StartingCity);
-    private readonly TestEngine engine = new();
-    private readonly FakeApplication application = new();
-    private readonly ConcurrentQueue<string> log = [];
-    private readonly List<FatalNetworkErrorCode> fatalErrors = [];
-    private readonly DisposableList<NetworkController> controllers = [];
-    private int timeoutSeconds = 120;
-
-    public OnlinePlayTests() => engine.Engine.Logged += entry => log.Enqueue(entry.ToString());
-
-    private NetworkController Controller => controllers[^1];
-
-    public void Dispose()
-    {
-        using (server)
-        using (engine)
-        {
-            controllers.Dispose();
-            Assert.DoesNotContain(log, line => line.Contains("secret-"));
-        }
-    }
-
     [Fact]
     public void A_linked_account_is_reached_from_another_device_and_unlinking_leaves_a_way_in()
     {
@@ -237,81 +211,5 @@ public sealed class OnlinePlayTests : IDisposable
 
         // Nobody waits for the unlinking.
         WaitUntil(() => LogIn().PlayerId != player);
-    }
-
-    private NetworkConfiguration Network() =>
-        new()
-        {
-            UseLocalServer = true,
-            LocalServerAddress = server.Address,
-            RequestTimeoutMilliseconds = timeoutSeconds * 1000,
-            RetryStatusCodes = [HttpStatusCode.ServiceUnavailable],
-            CityBackendConfiguration = new() { MaxCityCommandBatchSize = 4 },
-            SignalRClientConfiguration = new() { LogMessages = true, ReconnectSeconds = [0, 0.1] },
-        };
-
-    private NetworkController NewController()
-    {
-        controllers.Add(
-            new(
-                Network(),
-                application,
-                new StandInGameAccount("secret-account"),
-                TestContent.Serializer,
-                new EngineLogger()
-            )
-        );
-        Controller.OnFatalNetworkError.Register(fatalErrors.Add);
-        return Controller;
-    }
-
-    private object TryLogIn(
-        NetworkController controller,
-        string device,
-        LoginMethod method = LoginMethod.Frictionless
-    ) => Await<object>(answer => controller.Login(TestContent.Login(device, method), answer, answer));
-
-    private IBackendSession LogIn(string device = DeviceId, LoginMethod method = LoginMethod.Frictionless) =>
-        Assert.IsType<BackendSession>(TryLogIn(NewController(), device, method));
-
-    private ClientCity Load(IBackendSession session)
-    {
-        var backend = session.Backend.CityBackend;
-        return Await<ClientCity>(answer =>
-            backend.GetCityBlueprintCatalog(
-                (catalog, _) =>
-                    backend.GetCityState(
-                        (state, start, now) =>
-                        {
-                            SynchedDateTime.Synchronize(now);
-                            answer(new(backend, catalog, state, start));
-                        }
-                    )
-            )
-        );
-    }
-
-    private T Await<T>(Action<Action<T>> ask)
-    {
-        List<T> answers = [];
-        ask(answers.Add);
-        WaitUntil(() => answers is not []);
-        return Assert.Single(answers);
-    }
-
-    private void WaitUntil(Func<bool> condition, bool isBatchTimerRunning = true)
-    {
-        var hasHappened = SpinWait.SpinUntil(
-            () =>
-            {
-                engine.Step();
-                if (isBatchTimerRunning)
-                    controllers.ForEach(controller => controller.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds)));
-
-                return condition();
-            },
-            TimeSpan.FromMinutes(1)
-        );
-        Assert.True(hasHappened, string.Join('\n', log));
     }
 }

@@ -1,0 +1,82 @@
+namespace Game.Services;
+
+internal interface IGameSettingValue
+{
+    string Name { get; }
+    string Json { get; }
+
+    /// <summary>Takes over the backend's copy, if it has one. From then on the player may change the value.</summary>
+    void LoadSavedValue(string? json);
+}
+
+/// <summary>One option. Its copy on the device lets it apply from the first frame, before anybody has logged in.</summary>
+internal sealed class GameSettingValue<T> : IGameSettingValue
+    where T : struct
+{
+    private const string CachePrefix = "game_settings_";
+
+    private readonly MultiRegisterEvent<T> onChanged = new();
+    private readonly Func<T, bool> isValid;
+    private readonly ISerializer serializer;
+    private readonly ILogger logger;
+    private bool valueLoaded;
+
+    public GameSettingValue(string name, T defaultValue, Func<T, bool> isValid, ISerializer serializer, ILogger logger)
+    {
+        Name = name;
+        this.isValid = isValid;
+        this.serializer = serializer;
+        this.logger = logger;
+        Value = (Preferences.Has(CacheKey) ? Parse(Preferences.GetString(CacheKey)) : null) ?? defaultValue;
+        if (!Preferences.Has(CacheKey))
+            Preferences.SetString(CacheKey, Json);
+    }
+
+    public string Name { get; }
+    public T Value { get; private set; }
+    public string Json => serializer.Serialize(Value);
+    public IEvent<T> OnChanged => onChanged;
+
+    private string CacheKey => CachePrefix + Name;
+
+    /// <summary>The player's choice. False when that changed nothing.</summary>
+    public bool TrySet(T value)
+    {
+        if (!valueLoaded)
+            logger.Error?.Log($"GameSettingValue \"{Name}\" was not loaded yet. Setting the value is not allowed.");
+
+        return valueLoaded && isValid(value) && TryChange(value);
+    }
+
+    public void LoadSavedValue(string? json)
+    {
+        valueLoaded = true;
+        if (json is not null && Parse(json) is { } saved)
+            TryChange(saved);
+    }
+
+    private bool TryChange(T value)
+    {
+        if (value.Equals(Value))
+            return false;
+
+        Value = value;
+        Preferences.SetString(CacheKey, Json);
+        onChanged.Invoke(value);
+        return true;
+    }
+
+    private T? Parse(string json)
+    {
+        try
+        {
+            var value = serializer.Deserialize<T>(json);
+            return isValid(value) ? value : throw new InvalidDataException($"{value} is not on offer.");
+        }
+        catch (Exception error)
+        {
+            logger.Warning?.Log($"Unable to deserialize cached settings value {CacheKey}: {error.Message}");
+            return null;
+        }
+    }
+}

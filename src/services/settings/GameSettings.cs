@@ -1,0 +1,196 @@
+namespace Game.Services;
+
+/// <summary>Keeps the options on the device at once, and on the backend every half minute and at a loss of focus.</summary>
+public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
+{
+    private static readonly TimeSpan SaveFrequency = TimeSpan.FromSeconds(30);
+    private static readonly LanguageId English = new("en-US");
+
+    private readonly GameSettingValue<LanguageId> language;
+    private readonly GameSettingValue<QualityLevel> quality;
+    private readonly GameSettingValue<float> musicVolume;
+    private readonly GameSettingValue<float> sfxVolume;
+    private readonly GameSettingValue<bool> sixtyFps;
+    private readonly GameSettingValue<bool> showOutline;
+    private readonly GameSettingValue<bool> showHealthbars;
+    private readonly GameSettingValue<AbilityMode> abilityMode;
+    private readonly GameSettingValue<int> battleTimeScale;
+    private readonly List<IGameSettingValue> options = [];
+    private readonly IGameApplication gameApplication;
+    private readonly ISerializer serializer;
+    private readonly ILogger logger;
+    private IPlayerBackend? playerBackend;
+    private bool settingsChanged;
+    private DateTime lastSaveTime;
+
+    public GameSettings(
+        IEnumerable<ILocalizationLanguage> languages,
+        IGameApplication gameApplication,
+        ISerializer serializer,
+        ILogger logger
+    )
+    {
+        this.gameApplication = gameApplication;
+        this.serializer = serializer;
+        this.logger = logger;
+        gameApplication.OnFocusLost.Register(SaveSettingsIfChanged);
+
+        var offered = languages.Select(offer => offer.Id).ToList();
+        language = Option(
+            "language",
+            offered.FirstOrDefault(id => id.StringValue == Device.CultureName, English),
+            offered.Contains
+        );
+        quality = Option("quality", QualityLevel.High, Enum.IsDefined);
+        musicVolume = Option("musicVolume", 1f, float.IsFinite);
+        sfxVolume = Option("sfxVolume", 1f, float.IsFinite);
+        sixtyFps = Option("sixtyFps", true);
+        showOutline = Option("showOutline", false);
+        showHealthbars = Option("showHealthbars", true);
+        abilityMode = Option("abilityMode", AbilityMode.Manual, Enum.IsDefined);
+        battleTimeScale = Option("battleTimeScale", 1);
+    }
+
+    public IEvent<LanguageId> OnLanguageChanged => language.OnChanged;
+    public IEvent<QualityLevel> OnQualityChanged => quality.OnChanged;
+    public IEvent<float> OnMusicVolumeChanged => musicVolume.OnChanged;
+    public IEvent<float> OnSFXVolumeChanged => sfxVolume.OnChanged;
+    public IEvent<bool> OnSixtyFpsChanged => sixtyFps.OnChanged;
+    public IEvent<bool> OnShowOutlinesChanged => showOutline.OnChanged;
+    public IEvent<bool> OnShowHealthbarsChanged => showHealthbars.OnChanged;
+    public IEvent<AbilityMode> OnAbilityModeChanged => abilityMode.OnChanged;
+    public IEvent<int> OnBattleTimeScaleChanged => battleTimeScale.OnChanged;
+
+    public LanguageId Language
+    {
+        get => language.Value;
+        set => Set(language, value, EventParameter.settings_language);
+    }
+
+    public QualityLevel Quality
+    {
+        get => quality.Value;
+        set => Set(quality, value, EventParameter.settings_quality, (int)value);
+    }
+
+    public float MusicVolume
+    {
+        get => musicVolume.Value;
+        set => Set(musicVolume, value, EventParameter.settings_music_volume);
+    }
+
+    public float SFXVolume
+    {
+        get => sfxVolume.Value;
+        set => Set(sfxVolume, value, EventParameter.settings_sfx_volume);
+    }
+
+    public bool SixtyFps
+    {
+        get => sixtyFps.Value;
+        set => Set(sixtyFps, value, EventParameter.settings_target_framerate, FrameRateOf(value));
+    }
+
+    public bool ShowOutline
+    {
+        get => showOutline.Value;
+        set => Set(showOutline, value, EventParameter.settings_show_outlines);
+    }
+
+    public bool ShowHealthbars
+    {
+        get => showHealthbars.Value;
+        set => Set(showHealthbars, value, EventParameter.settings_show_health_bars);
+    }
+
+    public AbilityMode AbilityMode
+    {
+        get => abilityMode.Value;
+        set => Set(abilityMode, value);
+    }
+
+    public int BattleTimeScale
+    {
+        get => battleTimeScale.Value;
+        set => Set(battleTimeScale, value, EventParameter.settings_combat_speed);
+    }
+
+    public static int FrameRateOf(bool sixtyFps) => sixtyFps ? 60 : 30;
+
+    public void AddBackendConnection(IPlayerBackend playerBackend)
+    {
+        this.playerBackend = playerBackend;
+        logger.Info?.Log("Loading GameSettings from backend.");
+        playerBackend.LoadGameSettings(saved =>
+        {
+            if (this.playerBackend == playerBackend)
+                GameSettingsLoaded(saved);
+        });
+    }
+
+    public void RemoveBackendConnection()
+    {
+        SaveSettingsIfChanged();
+        playerBackend = null;
+    }
+
+    public void Update(TimeSpan deltaTime)
+    {
+        if (playerBackend is not null && (SynchedDateTime.UtcNow - lastSaveTime).Duration() > SaveFrequency)
+            SaveSettingsIfChanged();
+    }
+
+    public void Dispose()
+    {
+        gameApplication.OnFocusLost.TryUnregister(SaveSettingsIfChanged);
+        RemoveBackendConnection();
+    }
+
+    private GameSettingValue<T> Option<T>(string name, T defaultValue, Func<T, bool>? isValid = null)
+        where T : struct
+    {
+        var option = new GameSettingValue<T>(name, defaultValue, isValid ?? (_ => true), serializer, logger);
+        options.Add(option);
+        return option;
+    }
+
+    private void Set<T>(GameSettingValue<T> option, T value, EventParameter? parameter = null, object? reported = null)
+        where T : struct
+    {
+        settingsChanged |= option.TrySet(value);
+        if (parameter is { } reportedAs)
+            GameAnalytics.SessionIfAny?.DataStorage.SetParameter(reportedAs, reported ?? value);
+    }
+
+    private void GameSettingsLoaded(Dictionary<string, string> saved)
+    {
+        options.ForEach(option => option.LoadSavedValue(saved.GetValueOrDefault(option.Name)));
+        lastSaveTime = SynchedDateTime.UtcNow;
+        logger.Info?.Log($"GameSettings loaded:\n{serializer.Serialize(saved)}");
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(
+            new PlayerGameSettings(
+                $"{Language}",
+                (int)Quality,
+                MusicVolume,
+                SFXVolume,
+                FrameRateOf(SixtyFps),
+                ShowOutline,
+                ShowHealthbars,
+                BattleTimeScale
+            )
+        );
+    }
+
+    private void SaveSettingsIfChanged()
+    {
+        if (settingsChanged && playerBackend is not null)
+        {
+            var values = options.ToDictionary(option => option.Name, option => option.Json);
+            logger.Info?.Log($"GameSettings saved:\n{serializer.Serialize(values)}");
+            playerBackend.SaveGameSettings(values);
+        }
+
+        settingsChanged = false;
+        lastSaveTime = SynchedDateTime.UtcNow;
+    }
+}
