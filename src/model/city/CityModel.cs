@@ -4,7 +4,8 @@ namespace Game.Model;
 
 /// <summary>
 /// The root of all models for one play session: builds the simulation from the stored city, repairs it, and hands
-/// out one model per entity. An analytics session must be active, and the resolver must offer the debug console.
+/// out one model per entity. An analytics session must be active, and the resolver must offer the debug console
+/// and the store.
 /// </summary>
 public sealed class CityModel : ICityModel, IUpdateable, IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
     private readonly PlayerModel playerModel;
     private readonly QuestModel questModel;
     private readonly TacticCardDeckModel tacticCardDeck;
+    private readonly ShopModel shopModel;
     private readonly LeaderBoardProvider leaderBoardProvider;
     private readonly MatchModel matches;
 
@@ -78,11 +80,9 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         DelayedRewards = new DelayedRewardsModel(cityEcs, cityLogic, cityTimer);
         tacticCardDeck = new TacticCardDeckModel(cityLogic, cityEcs);
         MapObjects = new MapObjectsModel(questModel, cityEcs, cityLogic, notificationService, localizer);
-        ShopModel = new ShopModel(
-            cityEcs,
-            cityLogic,
-            questModel,
-            cityTimer,
+        shopModel = new ShopModel(
+            this,
+            dependencyResolver.Resolve<IStore>(),
             localizer,
             notificationService,
             console,
@@ -114,7 +114,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
     public IViewedItemsModel ViewedItems { get; }
     public IPlayerAccount PlayerAccount { get; }
     public IPlayerModel PlayerModel => playerModel;
-    public IShopModel ShopModel { get; }
+    public IShopModel ShopModel => shopModel;
     public IStartUpBannerModel StartUpBanners { get; }
     public IDelayedRewardsModel DelayedRewards { get; }
     public IItemStorage ItemStorage =>
@@ -211,6 +211,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         playerModel.Dispose();
         subscriptions.Dispose();
         tacticCardDeck.Dispose();
+        shopModel.Dispose();
         leaderBoardProvider.Dispose();
         matches.Dispose();
         eventQueue.Dispose(logger);
@@ -224,7 +225,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
 
         var stopwatch = Stopwatch.StartNew();
         var ecs = new CityEcs(cityState.EntityStates, catalog, container, eventQueue, logger);
-        CityReports.ReportStartUp(stopwatch.Elapsed);
+        ModelAnalytics.ReportLoaded(LoadingTarget.ecs_startup, stopwatch.Elapsed);
         return ecs;
     }
 

@@ -5,16 +5,6 @@ namespace Game.Model;
 /// <summary>The analytics events about the city as a whole.</summary>
 internal sealed class CityReports(ICityEcs ecs)
 {
-    public static void ReportStartUp(TimeSpan duration) =>
-        ModelAnalytics.Send(
-            new LoadingComplete(
-                LoadingTarget.ecs_startup,
-                Math.Floor(duration.TotalMilliseconds),
-                Device.UnusedReservedMemory,
-                Device.AllocatedMemory
-            )
-        );
-
     public void ReportBuildingLevels() =>
         ModelAnalytics.Send(
             new BuildingLevels(

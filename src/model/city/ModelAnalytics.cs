@@ -14,6 +14,16 @@ public static class ModelAnalytics
     public static void SetParameter(EventParameter parameter, object value) =>
         Session.DataStorage.SetParameter(parameter, value);
 
+    public static void ReportLoaded(LoadingTarget target, TimeSpan duration) =>
+        Send(
+            new LoadingComplete(
+                target,
+                Math.Floor(duration.TotalMilliseconds),
+                Device.UnusedReservedMemory,
+                Device.AllocatedMemory
+            )
+        );
+
     /// <summary>What was paid and granted, with the balances as they are now.</summary>
     public static CurrencyTransactionRecord Transaction(
         this IEcsAccessor ecs,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Game.Logic.City.SetQuestVariablesCommand;
 
 namespace Game.Model;
 

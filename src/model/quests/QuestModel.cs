@@ -1,3 +1,5 @@
+using static Game.Logic.City.SetQuestVariablesCommand;
+
 namespace Game.Model;
 
 public sealed class QuestModel : IQuestModel, IUpdateable, IDisposable

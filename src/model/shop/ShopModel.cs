@@ -17,7 +17,7 @@ public interface IShopModel
     void ConsumeBattlePassXp();
 }
 
-public sealed class ShopModel : IShopModel, IPurchaseHandler
+public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
 {
     /// <summary>In US cents.</summary>
     public const uint BigPurchaseThreshold = 4999;
@@ -30,29 +30,26 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler
     private readonly ILogger logger;
     private readonly Reminders reminders;
     private readonly ShopSystem shop;
-    private readonly IPurchaseSystem purchaseSystem;
+    private readonly PurchaseSystem purchaseSystem;
     private readonly ShopItemModel[] items;
     private readonly BattlePassModel[] passes;
 
     public ShopModel(
-        ICityEcs ecs,
-        ICityLogic cityLogic,
-        IVariableProvider variables,
-        ICityTimer cityTimer,
+        ICityModel city,
+        IStore store,
         ILocalizer localizer,
         INotificationService notificationService,
         IDebugConsole debugConsole,
         ILogger logger
     )
     {
-        this.ecs = ecs;
-        this.cityLogic = cityLogic;
-        this.cityTimer = cityTimer;
+        (ecs, cityLogic, cityTimer) = (city.CityEcs, city.CityLogic, city.CityTimer);
+        var variables = city.QuestModel;
         this.localizer = localizer;
         this.logger = logger;
         reminders = new Reminders(notificationService, localizer);
         shop = ecs.GetSystem<ShopSystem>();
-        purchaseSystem = new PurchaseSystem(logger, this);
+        purchaseSystem = new PurchaseSystem(store, this, logger);
         items =
         [
             .. ecs.VariantsBelow(InitialCity.ShopBlueprintId)
@@ -157,6 +154,8 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler
         ReportStorePurchase(purchase, bought.UsdValue, granted);
         return true;
     }
+
+    public void Dispose() => purchaseSystem.Dispose();
 
     private static bool IsOnSale(ShopItemModel item) => item.CanShow() && !item.IsLocked();
 
