@@ -22,6 +22,9 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
     /// <summary>In US cents.</summary>
     public const uint BigPurchaseThreshold = 4999;
 
+    // The name under which the reports know the store.
+    private const string StoreId = "GOOGLE";
+
     private readonly MultiRegisterEvent<RewardResult, ShopItemPurchaseType> onPurchaseConsumed = new();
     private readonly ICityEcs ecs;
     private readonly ICityLogic cityLogic;
@@ -196,7 +199,7 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
         ModelAnalytics.Send(
             new PurchaseIap(
                 purchase.ProductId,
-                $"{purchase.TransactionServer}",
+                StoreId,
                 $"{purchase.Currency}",
                 0,
                 purchase.Cost,

@@ -22,7 +22,7 @@ internal sealed class VillagerLook(VillagerModel villager, DetailLevel detail, I
     }
 
     private static T? Valid<T>(T? reference)
-        where T : AssetReference => reference is { IsValid: true } ? reference : null;
+        where T : ContentReference => reference is { IsValid: true } ? reference : null;
 
     private static TDefinition? Find<TDefinition>(IBlueprint? blueprint)
         where TDefinition : class, IComponentDefinition =>
