@@ -9,5 +9,7 @@ public static class GameArt
         Buildings.AddTo(library);
         VendorCart.AddTo(library);
         MapObjects.AddTo(library);
+        Figures.AddTo(library);
+        ModelPictures.AddTo(library);
     }
 }

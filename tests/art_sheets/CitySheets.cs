@@ -56,7 +56,7 @@ public sealed class CitySheets : IDisposable
                 )
             )
             .ToList();
-        Save("CityCorners", 2, views);
+        ContactSheet.Save("CityCorners", 2, views);
         Assert.All(views, view => Assert.InRange(Count(view, (x, y) => view.GetPixel(x, y) == Color.Magenta), 0, 20));
     }
 
@@ -70,7 +70,7 @@ public sealed class CitySheets : IDisposable
         var city = ModelCity.Build(Civilization.Vikings, (Epoch)(look + 1), _ => look).Spawn();
         window.Step(30);
         var closeUps = CityPlan.Sites.Select(site => Picture(site.CloseUp(look), 500, 380)).ToList();
-        Save($"BuildingsLook{look}", 4, closeUps);
+        ContactSheet.Save($"BuildingsLook{look}", 4, closeUps);
 
         foreach (var (site, closeUp) in CityPlan.Sites.Zip(closeUps))
         {
@@ -103,29 +103,13 @@ public sealed class CitySheets : IDisposable
             CityPlan.CameraOver(new(-14, -15), 24),
             .. CityPlan.Sites.Where((_, index) => index % 3 == 0).Select(site => site.Backdrop),
         ];
-        Save("CityDetails", 3, [.. poses.Select(pose => Picture(pose, 660, 400))]);
+        ContactSheet.Save("CityDetails", 3, [.. poses.Select(pose => Picture(pose, 660, 400))]);
     }
 
     private static int Count(Texture picture, Func<int, int, bool> holdsAt) =>
         Enumerable
             .Range(0, picture.Width * picture.Height)
             .Count(index => holdsAt(index % picture.Width, index / picture.Width));
-
-    private static void Save(string name, int columns, List<Texture> pictures)
-    {
-        var (width, height) = (pictures[0].Width, pictures[0].Height);
-        var pixels = new byte[width * height * 4 * pictures.Count];
-        foreach (var (index, picture) in pictures.Index())
-        {
-            for (var row = 0; row < height; row++)
-            {
-                var start = ((index / columns * height + row) * columns + index % columns) * width * 4;
-                picture.Pixels.Slice(row * width * 4, width * 4).CopyTo(pixels.AsSpan(start));
-            }
-        }
-        var sheet = new Texture(width * columns, height * pictures.Count / columns, pixels);
-        File.WriteAllBytes(Repository.ScreenPath(name), sheet.EncodePng());
-    }
 
     private Texture Picture(Pose pose, int width, int height)
     {

@@ -40,6 +40,26 @@ public sealed class AnimationClip(string name, float length, bool loops = false)
     public AnimationClip Roll(string target, params ReadOnlySpan<ClipKey> keys) =>
         Turn(target, Along(Vector3.UnitZ, keys));
 
+    /// <summary>
+    /// For computed rotations: it takes the short way from each key to the next. Clips that share a target must either
+    /// all orient it or all turn it.
+    /// </summary>
+    public AnimationClip Orient(string target, IEnumerable<(float At, Quaternion Rotation)> rotations)
+    {
+        var keys = new List<ClipKey>();
+        var previous = Vector3.Zero;
+        foreach (var (at, rotation) in rotations)
+        {
+            var part = new Vector3(rotation.X, rotation.Y, rotation.Z);
+            var axis = part.LengthSquared() > 1e-10f ? Vector3.Normalize(part) : previous.Normalized;
+            var angle = 2 * MathF.Atan2(part.Length(), rotation.W);
+            var laps = MathF.Round((Vector3.Dot(previous, axis) - angle) / MathF.Tau);
+            previous = axis * (angle + laps * MathF.Tau);
+            keys.Add(new ClipKey(at, previous));
+        }
+        return Key(target, ClipChannel.Orientation, [.. keys]);
+    }
+
     /// <summary>Turns evenly through these Euler angles in the length of the clip: wheels and sails.</summary>
     public AnimationClip Spin(string target, float pitch, float yaw, float roll) =>
         Add(new ClipTrack(target, ClipChannel.Rotation, [(0, 0), (1, pitch, yaw, roll)], loops, isLinear: true));

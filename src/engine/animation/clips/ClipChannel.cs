@@ -26,6 +26,7 @@ public abstract class ClipChannel
 
     internal static ClipChannel Position { get; } = new PositionChannel();
     internal static ClipChannel Rotation { get; } = new RotationChannel();
+    internal static ClipChannel Orientation { get; } = new OrientationChannel();
     internal static ClipChannel Scale { get; } = new ScaleChannel();
     internal static ClipChannel Active { get; } = new ActiveChannel();
 
@@ -71,7 +72,7 @@ public abstract class ClipChannel
         internal override Vector4 Resolve(Vector3 key, Vector4 rest) => rest + key.AsVector4();
     }
 
-    private sealed class RotationChannel : ClipChannel
+    private class RotationChannel : ClipChannel
     {
         internal override Vector4 Read(SceneObject target) => target.Transform.LocalRotation.AsVector4();
 
@@ -83,6 +84,15 @@ public abstract class ClipChannel
 
         internal override Vector4 Blend(Vector4 from, Vector4 to, float t) =>
             Quaternion.Lerp(from.AsQuaternion(), to.AsQuaternion(), t).AsVector4();
+    }
+
+    // A key is an axis whose length is the angle in radians: unlike Euler angles, these blend well in any direction.
+    private sealed class OrientationChannel : RotationChannel
+    {
+        internal override Vector4 Resolve(Vector3 key, Vector4 rest) =>
+            key.Length() is > 1e-6f and var angle
+                ? (rest.AsQuaternion() * Quaternion.CreateFromAxisAngle(key / angle, angle)).AsVector4()
+                : rest;
     }
 
     private sealed class ScaleChannel : ClipChannel

@@ -1,0 +1,268 @@
+using Game.UIFramework;
+using static Game.Art.Sheets.Tests.FigureStage;
+
+namespace Game.Art.Sheets.Tests;
+
+public sealed class FigureSheets : IDisposable
+{
+    private static readonly string[] MensHair =
+    [
+        "short short full plain",
+        "curls short goatee plain",
+        "long long braided drooping",
+        "tonsure short stubble -",
+        "short short - drooping",
+    ];
+    private static readonly string[] WomensHair = ["braids long", "bun short", "long long", "curls long"];
+
+    private readonly FigureStage stage = new();
+    private readonly TestWindow window = new(1920, 1080);
+    private readonly Camera camera = new() { FieldOfView = 24 };
+
+    public FigureSheets()
+    {
+        var grass = new Material { Color = Palette.Grass.Color };
+        new SceneObject("Ground").With(new MeshRenderer(Mesh.Plane, grass) { CastsShadows = false }).Scaled(30).Spawn();
+        new SceneObject("Camera").With(camera).Spawn();
+        camera.Lighting = CityPlan.Lighting with { ShadowDistance = 14 };
+    }
+
+    public void Dispose()
+    {
+        window.Dispose();
+        stage.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Every_outfit_is_worn_by_a_man_and_a_woman(int lod)
+    {
+        var tools = WorkTracks.Names.Intersect(Figures.ItemNames).ToList();
+        List<Texture> pictures = [];
+        foreach (var (index, outfit) in Figures.Outfits.Index())
+        {
+            var (item, shield) = index is 0 or > 9
+                ? (tools[index % tools.Count], null)
+                : (Weapons[index + 2].Item, Shields[(index - 1) * 2 / 3]);
+            var animator = lod == 0 ? "villager/male_lod0" : "villager/lod1";
+            pictures.Add(Still(stage.Add($"{outfit}/male", lod, animator, item, shield, MensHair[index % 5]), "Idle"));
+            pictures.Add(
+                Still(
+                    stage.Add(
+                        $"{outfit}/female",
+                        lod,
+                        animator.Replace("male", "female"),
+                        hair: WomensHair[index % 4],
+                        livery: Red
+                    ),
+                    "Idle"
+                )
+            );
+        }
+        ContactSheet.Save($"FigureOutfitsLod{lod}", 10, pictures);
+    }
+
+    [Fact]
+    public void Faces_and_holds_bear_a_close_up()
+    {
+        var people = MensHair
+            .Select(hair => ("male", hair))
+            .Concat(WomensHair.Select(hair => ("female", hair)))
+            .Append(("male", ""));
+        var faces = people.Select(it =>
+            Still(
+                stage.Add($"peasant/{it.Item1}", 0, $"villager/{it.Item1}_lod0", hair: it.Item2),
+                "Idle",
+                height: 1.5f,
+                span: 1.1f
+            )
+        );
+        (string Item, string Flag)[] holds =
+        [
+            ("flamberge", "IsTwoHandedSwordEquipped"),
+            ("halberd", "IsTwoHandedPoleEquipped"),
+            ("dane_axe", "IsTwoHandedAxeMaceEquipped"),
+            ("fire_pot", "IsGrenadeEquipped"),
+            ("arbalest", "IsCrossbowEquipped"),
+            ("mason_level", "IsLevelEquipped"),
+            ("longbow", ""),
+            ("winged_spear", ""),
+            ("scythe", ""),
+            ("flail", ""),
+        ];
+        var held = holds.Select(it =>
+            Still(stage.Add("mail_shirt/male", 0, "villager/male_lod0", it.Item, hair: MensHair[0]), $"Idle{it.Flag}")
+        );
+        var heroes = Figures.HeroNames.Select(name =>
+            Still(stage.AddHero(name, 0, "villager/male_lod0"), "Inspect", 0.1f, height: 1.5f, span: 3.8f)
+        );
+        ContactSheet.Save("FigureCloseUps", 10, [.. faces, .. held, .. heroes]);
+    }
+
+    [Fact]
+    public void Every_weapon_class_guards_winds_up_and_strikes()
+    {
+        (string Clip, float At)[] moments =
+        [
+            ("Idle", 0),
+            ("Attack", 0.38f),
+            ("Attack", 0.5f),
+            ("SecondAttack", 0.38f),
+            ("SecondAttack", 0.5f),
+            ("Run", 0.2f),
+        ];
+        List<Texture> pictures = [];
+        foreach (var (index, (item, animator)) in Weapons.DistinctBy(it => it.Animator).Index())
+        {
+            var shield = index is > 0 and < 8 ? Shields[index % 6] : null;
+            var slot = stage.Add(
+                $"{Figures.Outfits[index % 10]}/male",
+                1,
+                shield is null ? animator : $"{animator}/shield",
+                item,
+                shield,
+                MensHair[index % 5]
+            );
+            pictures.AddRange(
+                Strip(
+                    slot,
+                    3.2f,
+                    [
+                        .. moments.Select(it =>
+                            it.Clip.EndsWith("Attack") && shield is not null ? (it.Clip + "Shield", it.At) : it
+                        ),
+                    ]
+                )
+            );
+        }
+        ContactSheet.Save("FigureAttacks", 12, pictures);
+    }
+
+    [Fact]
+    public void Fighters_fall_and_cheer_and_heroes_use_their_abilities()
+    {
+        var soldier = stage.Add("mail_shirt/male", 1, "axe/shield", "bearded_axe", "round_shield", MensHair[0]);
+        string[] deaths =
+        [
+            "DeathBackwards",
+            "DeathForwards",
+            "DeathSpinning",
+            "FinishedByEdge",
+            "FinishedByPoint",
+            "FinishedByWeight",
+        ];
+        (string, float)[] moments =
+        [
+            .. deaths.SelectMany(clip => new[] { (clip, 0.45f), (clip, 0.68f), (clip, 1) }),
+            ("Hit", 0.25f),
+            ("Stunned", 0.2f),
+            ("Walk", 0.25f),
+            ("AtEase", 0),
+            ("VictorySalute", 0.5f),
+            ("VictoryCheer", 0.45f),
+        ];
+        var pictures = Strip(soldier, 3.2f, moments);
+        foreach (var name in Figures.HeroNames)
+            pictures.AddRange(
+                Strip(stage.AddHero(name, 1), 4.6f, ("Idle", 0), ("AtEase", 0), ("Finisher", 0.58f), ("Ability", 0.5f))
+            );
+        foreach (var work in WorkTracks.Names)
+        {
+            var worker = stage.Add(
+                "straw_smock/male",
+                1,
+                "villager/lod1",
+                Figures.ItemNames.Contains(work) ? work : null,
+                hair: MensHair[0]
+            );
+            var stroke = WorkTracks.For(work).Clips[0];
+            pictures.AddRange(
+                new[] { 0, 0.4f, 0.8f }.Select(at => Picture(worker, stroke, at, 115, 1.1f, 3, 165, 165))
+            );
+            worker.SetActive(false);
+        }
+        ContactSheet.Save("FigureMoves", 12, pictures);
+    }
+
+    [Fact]
+    public void Two_full_armies_in_every_kind_of_gear_leave_draw_calls_for_their_battlefield()
+    {
+        List<VisualSlot> fighters = [stage.AddHero("edwyn", 1), stage.AddHero("sigrun", 1)];
+        fighters[0].SceneObject.At(-2, 0, -1).Rotated(0, 90, 0);
+        fighters[1].SceneObject.At(2, 0, -1).Rotated(0, -90, 0);
+        for (var troop = 0; troop < 20; troop++)
+        {
+            var (side, place) = (troop % 2 * 2 - 1, troop / 2);
+            var (item, animator) = Weapons[troop * 8 / 5];
+            var shield = troop < 10 ? Shields[troop % 6] : null;
+            var (gender, hair) = troop % 3 == 0 ? ("female", WomensHair[troop % 4]) : ("male", MensHair[troop % 5]);
+            for (var unit = 0; unit < 9; unit++)
+            {
+                var slot = stage.Add(
+                    $"{Figures.Outfits[troop * 7 % 10]}/{gender}",
+                    1,
+                    shield is null ? animator : $"{animator}/shield",
+                    item,
+                    shield,
+                    hair,
+                    side < 0 ? Blue : Red
+                );
+                slot.SceneObject.At(
+                        side * (4 + place / 4 * 5 + unit / 3 * 1.3f),
+                        0,
+                        place % 4 * 4.6f + unit % 3 * 1.3f - 8
+                    )
+                    .Rotated(0, side * -90, 0);
+                slot.ForwardAnimationPackage(AnimationPackage.Create("Offset", unit / 9f));
+                fighters.Add(slot);
+            }
+        }
+        (camera.FieldOfView, camera.Lighting) = (30, CityPlan.Lighting with { ShadowDistance = 70 });
+        camera.SceneObject.At(0, 27, -35).Rotated(38, 0, 0);
+        window.Step(2).Save("FigureArmies");
+
+        var triangles = fighters.Average(TrianglesOf);
+        Console.WriteLine($"XX {triangles} {fighters.Max(TrianglesOf)} {window.Renderer.LastFrame}");
+        Assert.InRange(triangles, 300, 430);
+        Assert.InRange(window.Renderer.LastFrame.DrawCalls, 40, 110);
+    }
+
+    private List<Texture> Strip(VisualSlot slot, float span, params (string Clip, float At)[] moments)
+    {
+        var pictures = moments
+            .Select(it => Picture(slot, ClipOf(slot, it.Clip), it.At, 115, span * 0.36f, span, 165, 165))
+            .ToList();
+        slot.SetActive(false);
+        return pictures;
+    }
+
+    private Texture Still(VisualSlot slot, string clip, float at = 0, float height = 1.05f, float span = 2.5f)
+    {
+        var picture = Picture(slot, ClipOf(slot, clip), at, 195, height, span, 200, 330);
+        slot.SetActive(false);
+        return picture;
+    }
+
+    private static AnimationClip ClipOf(VisualSlot slot, string name) =>
+        AnimatorOf(slot).Controller!.FindClip(name) ?? throw new KeyNotFoundException(name);
+
+    private Texture Picture(
+        VisualSlot slot,
+        AnimationClip clip,
+        float at,
+        float yaw,
+        float height,
+        float span,
+        int columns,
+        int rows
+    )
+    {
+        slot.SceneObject.Rotated(0, yaw, 0);
+        AnimatorOf(slot).Sample(clip, at * clip.Length);
+        var target = camera.TargetTexture = new RenderTexture(columns, rows);
+        camera.SceneObject.Rotated(14, 0, 0).At(Vector3.Up * height - camera.Transform.Forward * span * 2.35f);
+        camera.Render();
+        return target.ToTexture();
+    }
+}

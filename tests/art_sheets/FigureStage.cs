@@ -1,0 +1,120 @@
+using Game.Runtime;
+using Game.UIFramework;
+using Game.Visuals;
+using QuarnCore;
+
+namespace Game.Art.Sheets.Tests;
+
+/// <summary>Assembles figures as the game does: by their keys, through a visual slot.</summary>
+public sealed class FigureStage : IDisposable
+{
+    public static readonly Color Blue = Color.Rgb(0x3A6FC4);
+    public static readonly Color Red = Color.Rgb(0xBE3430);
+
+    private static readonly uint[] HairColors = [0x6B4426, 0xDDB45A, 0x2E2622, 0xB5532A];
+
+    private readonly DependencyContainer container = new();
+    private readonly EngineLogger logger = new();
+    private int count;
+
+    public FigureStage()
+    {
+        GameArt.AddTo(Content.Library);
+        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
+        container.Bind<ILogger>().To(logger);
+        container.BindViewLoaders();
+    }
+
+    /// <summary>Each weapon, with the name of its controller.</summary>
+    public static (string Item, string Animator)[] Weapons { get; } =
+    [
+        .. new[]
+        {
+            "dagger hunting_knife rondel_dagger",
+            "sword seax arming_sword knightly_sword",
+            "axe hatchet bearded_axe francisca",
+            "club cudgel",
+            "mace flanged_mace morning_star",
+            "hammer war_hammer",
+            "flail flail",
+            "spear boar_spear winged_spear",
+            "sling sling",
+            "throwspear javelin",
+            "grenade fire_pot",
+            "thsword greatsword flamberge",
+            "thaxe dane_axe",
+            "thmace maul",
+            "staff quarterstaff",
+            "thspear pike",
+            "polearm billhook halberd",
+            "bow short_bow hunting_bow longbow",
+            "crossbow light_crossbow arbalest",
+        }
+            .Select(row => row.Split(' '))
+            .SelectMany(row => row[1..].Select(item => (item, row[0]))),
+    ];
+
+    public static string[] Shields { get; } =
+    ["wicker_shield", "buckler", "round_shield", "heater_shield", "kite_shield", "pavise"];
+
+    public TestEngine Engine { get; } = new();
+
+    public void Dispose()
+    {
+        container.Dispose();
+        Engine.Dispose();
+    }
+
+    /// <param name="hair">Styles for the crown, the sides, the beard and the moustache; "-" leaves one out.</param>
+    public VisualSlot Add(
+        string body,
+        int lod,
+        string animator,
+        string? weapon = null,
+        string? shield = null,
+        string hair = "",
+        Color? livery = null
+    )
+    {
+        var dye = new StackedVisualsColorPostProcess(
+            MaterialProperty.HairColor,
+            Color.Rgb(HairColors[count++ % HairColors.Length])
+        );
+        StackedVisuals Look(string? key) =>
+            key is null or [.., '-'] ? default : new(new($"{key}/lod{lod}"), postProcesses: [dye]);
+
+        var hands = new[] { weapon, shield }.Select(item => Look(item is null ? null : $"items/{item}"));
+        var styles = hair.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Zip(["crown", "side", "beard", "moustache"], (style, place) => Look($"hair/{place}/{style}"));
+        var slot = new SceneObject("Slot").With(new VisualSlot()).Spawn().Require<VisualSlot>();
+        container.InjectAndRun(slot, logger);
+        slot.Assemble(
+            new StackedVisuals(
+                new($"bodies/{body}/lod{lod}"),
+                new($"animators/{animator}"),
+                [.. weapon?.EndsWith("bow") == true && animator != "crossbow" ? hands.Reverse() : hands, .. styles],
+                [new StackedVisualsColorPostProcess(MaterialProperty.CivilizationColor, livery ?? Blue)]
+            )
+        );
+        Engine.RunUntil(() => slot.IsVisualizationComplete && AnimatorOf(slot).Controller is not null);
+        return slot;
+    }
+
+    public VisualSlot AddHero(string name, int lod, string? animator = null)
+    {
+        var offHand = Figures.ItemNames.FirstOrDefault(item => item == $"{name}_shield" || item == $"{name}_offhand");
+        return Add(
+            name,
+            lod,
+            animator ?? (offHand is null ? name : $"{name}/shield"),
+            $"{name}_weapon",
+            offHand,
+            livery: count % 2 == 0 ? Blue : Red
+        );
+    }
+
+    public static Animator AnimatorOf(VisualSlot slot) => slot.SceneObject.GetInChildren<Animator>()!;
+
+    public static int TrianglesOf(VisualSlot slot) =>
+        slot.SceneObject.GetAllInChildren<MeshRenderer>().Sum(it => it.Mesh!.TriangleCount);
+}

@@ -1,0 +1,67 @@
+namespace Game.Art.Sheets.Tests;
+
+public sealed class ModelPictureSheets : IDisposable
+{
+    private readonly TestEngine engine = new();
+
+    public ModelPictureSheets() => GameArt.AddTo(Content.Library);
+
+    public void Dispose() => engine.Dispose();
+
+    [Theory]
+    [InlineData(32, 26)]
+    [InlineData(160, 12)]
+    public void Every_item_has_a_picture_of_its_own(int side, int columns) =>
+        Draw(
+            $"PicturesOfItems{side}",
+            columns,
+            side,
+            Figures.ItemNames.Concat(Figures.Outfits).Concat(Figures.HeroNames.Take(5)).Select(name => $"items/{name}")
+        );
+
+    [Fact]
+    public void Every_look_of_a_building_has_a_picture_of_its_own() =>
+        Draw(
+            "PicturesOfBuildings",
+            12,
+            160,
+            Buildings.Names.SelectMany(name => Enumerable.Range(0, 4).Select(look => $"buildings/{name}/{look}"))
+        );
+
+    [Fact]
+    public void Every_commander_and_boss_has_all_his_pictures() =>
+        Draw(
+            "PicturesOfCommanders",
+            10,
+            200,
+            ModelPictures.CommanderViews.SelectMany(view =>
+                Figures.HeroNames.Select(name => $"commanders/{name}/{view}")
+            )
+        );
+
+    private static void Draw(string sheet, int columns, int side, IEnumerable<string> keys)
+    {
+        var pictures = keys.Select(key => Draw(Content.Get<Sprite>($"pictures/{key}"), side)).ToList();
+        ContactSheet.Save(sheet, columns, pictures);
+        Assert.Distinct(pictures.Select(picture => Convert.ToBase64String(picture.Pixels)));
+    }
+
+    private static Texture Draw(Sprite sprite, int side)
+    {
+        var picture = sprite.ToTexture((int)(side * sprite.Size.X / sprite.Size.Y), side);
+        var covered = Enumerable
+            .Range(0, picture.Width * side)
+            .Average(index => picture.GetPixel(index % picture.Width, index / picture.Width).A);
+        Assert.True(covered is > 0.08f and < 0.9f, $"{sprite} covers {covered:P0} of its picture.");
+        return Texture.Paint(
+            side,
+            side,
+            uv =>
+            {
+                var x = (int)(uv.X * side);
+                var over = x < picture.Width ? picture.GetPixel(x, (int)(uv.Y * side)) : Color.Clear;
+                return Color.FromVector(over.ToVector() + Color.Rgb(0xF1E3C2).ToVector() * (1 - over.A));
+            }
+        );
+    }
+}
