@@ -1,0 +1,136 @@
+using Game.Logic.City;
+
+namespace Game.UIFramework;
+
+public interface ITutorialPlayer
+{
+    bool IsStarted { get; }
+
+    /// <summary>A trigger that comes while a scenario runs starts nothing, and is not remembered.</summary>
+    bool TryStartTutorial(string triggerId);
+}
+
+/// <summary>One that is also <see cref="IUpdateable"/> is updated from its step's start until another step starts.</summary>
+public interface ITutorialStepPlayer<in TStep>
+    where TStep : BaseTutorialStep
+{
+    /// <param name="callback">To be called once, when the step is done.</param>
+    void PlayStep(TStep step, Action callback);
+}
+
+/// <summary>Chooses the scenario for a trigger, and plays at most one of its steps a frame.</summary>
+public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
+{
+    private readonly Dictionary<Type, StepPlayer> stepPlayers = [];
+    private readonly IReadOnlyList<TutorialScenarioConfiguration> scenarios;
+    private readonly IVariableProvider variables;
+    private readonly TutorialDebugInfo debugInfo;
+    private readonly ILogger logger;
+    private TutorialScenarioConfiguration? currentScenario;
+    private BaseTutorialStep? currentStep;
+    private IUpdateable? currentStepUpdateable;
+    private int currentStepIndex;
+
+    public TutorialPlayer(TutorialsConfiguration configuration, IVariableProvider variableProvider, ILogger logger)
+    {
+        (scenarios, variables, this.logger) = (configuration.Scenarios, variableProvider, logger);
+        configuration.DebugInfo = debugInfo = new TutorialDebugInfo(variableProvider);
+    }
+
+    public bool IsStarted => currentScenario is not null;
+
+    public void AddPlayer<TStep>(ITutorialStepPlayer<TStep> player)
+        where TStep : BaseTutorialStep =>
+        stepPlayers.Add(
+            typeof(TStep),
+            new StepPlayer((step, callback) => player.PlayStep((TStep)step, callback), player as IUpdateable)
+        );
+
+    public bool TryStartTutorial(string triggerId)
+    {
+        debugInfo.TriggerId = triggerId;
+        if (!IsStarted)
+            return TryStartScenario(triggerId);
+
+        StartDueStep();
+        return false;
+    }
+
+    public void Update(TimeSpan deltaTime)
+    {
+        StartDueStep();
+        currentStepUpdateable?.Update(deltaTime);
+    }
+
+    public void Dispose()
+    {
+        (currentScenario, currentStep, currentStepUpdateable) = (null, null, null);
+        stepPlayers.Clear();
+    }
+
+    private bool TryStartScenario(string triggerId)
+    {
+        currentScenario = scenarios.FirstOrDefault(scenario =>
+            scenario.TriggerId == triggerId && scenario.Conditions.AllConditionsMet(variables)
+        );
+        if (currentScenario is null)
+            return false;
+
+        currentStepIndex = 0;
+        StartDueStep();
+        return true;
+    }
+
+    private void StartDueStep()
+    {
+        if (currentScenario is not { } scenario || currentStep is not null)
+            return;
+
+        if (currentStepIndex < scenario.TutorialSteps.Count)
+            Play(scenario, scenario.TutorialSteps[currentStepIndex]);
+        else
+            Finish(scenario);
+    }
+
+    private void Play(TutorialScenarioConfiguration scenario, BaseTutorialStep step)
+    {
+        var description = $"{step.GetType()}: [{currentStepIndex}]";
+        if (!stepPlayers.TryGetValue(step.GetType(), out var player))
+        {
+            Finish(scenario);
+            throw new NotImplementedException($"Tutorial step for {description} is not implemented");
+        }
+
+        (currentStep, currentStepUpdateable) = (step, player.Updateable);
+        logger.Debug?.Log($"Play step {description}");
+        debugInfo.TutorialStatus = $"[{scenario.Name}] Play step {description}";
+        player.Play(step, () => OnStepFinished(scenario, step));
+    }
+
+    private void OnStepFinished(TutorialScenarioConfiguration scenario, BaseTutorialStep step)
+    {
+        // A second or a late report must not skip somebody else's step.
+        if (step != currentStep)
+            return;
+
+        currentStep = null;
+        currentStepIndex++;
+        debugInfo.TutorialStatus = $"[{scenario.Name}] Finish step: [{currentStepIndex}]";
+        if (currentStepIndex < scenario.TutorialSteps.Count)
+            return;
+
+        Finish(scenario);
+        if (scenario.TutorialId is { } id)
+            TryStartScenario(id);
+    }
+
+    private void Finish(TutorialScenarioConfiguration scenario)
+    {
+        logger.Debug?.Log($"Finish scenario for {scenario.Name}: [{currentStepIndex}]");
+        (currentScenario, currentStep, debugInfo.TutorialStatus) = (null, null, null);
+        if (scenario.TutorialId is { } id)
+            variables.SetValue(id, variables.GetValue(id) + 1);
+    }
+
+    private sealed record StepPlayer(Action<BaseTutorialStep, Action> Play, IUpdateable? Updateable);
+}
