@@ -1,0 +1,79 @@
+namespace Game.UIFramework;
+
+public sealed record ManualCameraConfiguration
+{
+    public required CameraOrbit Orbit { get; init; }
+
+    /// <summary>The layers of the ground that is dragged.</summary>
+    public required LayerMask InputLayerMask { get; init; }
+
+    /// <summary>Its bounds hold the pivot, along x and z.</summary>
+    public required Collider AllowedAreaCollider { get; init; }
+
+    /// <summary>World units a notch.</summary>
+    public float ScrollZoomSensitivity { get; init; } = 5;
+    public float PinchZoomSensitivity { get; init; } = 1.25f;
+}
+
+/// <summary>The battle camera in the player's hands.</summary>
+public sealed class ManualCameraBehaviour : BaseCameraBehaviour
+{
+    private ICameraSystem? cameraSystem;
+    private bool isListening;
+
+    public required ManualCameraConfiguration Configuration { get; init; }
+
+    public Vector3 PivotPosition { get; private set; }
+    public float CurrentCameraDistance { get; private set; }
+
+    private GroundGestures Ground => new(cameraSystem?.Camera, Configuration.InputLayerMask);
+
+    /// <summary>Takes over from another camera, without a jump.</summary>
+    public void SetInitialValues(Vector3 pivotPosition, Vector3 cameraPosition, Quaternion cameraRotation)
+    {
+        PivotPosition = pivotPosition;
+        CurrentCameraDistance = Vector3.Distance(cameraPosition, pivotPosition);
+        CameraState = CameraState with { Position = cameraPosition, Rotation = cameraRotation };
+    }
+
+    public override void Preload()
+    {
+        if (cameraSystem?.Camera is { } camera)
+            CameraState = CameraData.Of(camera);
+    }
+
+    public override void Enable() => isListening = true;
+
+    public override void Disable() => isListening = false;
+
+    [Construct]
+    private void Construct(ICameraSystem system, IInputManager inputManager)
+    {
+        cameraSystem = system;
+        UntilDisposed.On(inputManager.CameraInput.OnDrag, Drag).On(inputManager.CameraInput.OnPinch, Pinch);
+    }
+
+    private void Drag(CameraDragData drag)
+    {
+        if (isListening)
+            MovePivot(Ground.Pan(drag));
+    }
+
+    private void Pinch(CameraPinchData pinch)
+    {
+        if (!isListening)
+            return;
+
+        var zoom = Ground.Zoom(pinch, Configuration.ScrollZoomSensitivity, Configuration.PinchZoomSensitivity);
+        CurrentCameraDistance = Configuration.Orbit.ClampDistance(CurrentCameraDistance + zoom);
+        MovePivot(Ground.Pan(pinch));
+    }
+
+    private void MovePivot(Vector3 offset)
+    {
+        var allowed = Configuration.AllowedAreaCollider.Bounds.ClosestPoint(PivotPosition + offset);
+        PivotPosition = allowed with { Y = PivotPosition.Y };
+        var pose = Configuration.Orbit.Around(PivotPosition, CurrentCameraDistance, CameraState.Position.Y);
+        CameraState = new CameraData(pose, CameraState.FieldOfView);
+    }
+}

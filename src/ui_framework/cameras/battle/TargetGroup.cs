@@ -1,0 +1,36 @@
+namespace Game.UIFramework;
+
+/// <summary>What the battle camera keeps in view.</summary>
+public interface ITargetGroup
+{
+    Vector3 Center { get; }
+    float Radius { get; }
+
+    void AddTarget(Transform transform);
+    void RemoveTarget(Transform transform);
+
+    /// <summary>Measures the targets. Without any, the centre and the radius stay as they were.</summary>
+    void UpdateGroup();
+}
+
+public sealed class TargetGroup : SceneObjectView, ITargetGroup
+{
+    private readonly List<Transform> targets = [];
+    private Bounds bounds;
+
+    public Vector3 Center => bounds.Center;
+    public float Radius => bounds.Extents.Length();
+
+    public void AddTarget(Transform transform) => targets.Add(transform);
+
+    public void RemoveTarget(Transform transform) => targets.Remove(transform);
+
+    public void UpdateGroup()
+    {
+        for (var index = 0; index < targets.Count; index++)
+        {
+            var point = Vector3.Transform(targets[index].Position, Transform.WorldMatrix);
+            bounds = index == 0 ? Bounds.Around(point) : bounds.Including(point);
+        }
+    }
+}
