@@ -16,25 +16,32 @@ public sealed class LocalGame : IDisposable
     public string ProfileFolder => folder.PathOf(LocalPlayerLoader.DefaultFolder);
     public NetworkConfiguration Network { get; set; } = new();
     public LocalPlayOptions Options { get; set; } = new(TestContent.StartingCity);
+    public TextAssetContainer CityBlueprints { get; set; } = TestContent.CityBlueprints;
+    public TextAssetContainer ServerBlueprints { get; set; } = TestContent.ServerBlueprints;
     public INetworkController Controller => controller ?? throw new InvalidOperationException("Nobody has logged in.");
     public IGameBackend Backend =>
         Controller.ActiveSession?.Backend ?? throw new InvalidOperationException("Nobody is logged in.");
 
-    /// <summary>Logs the present player out and this one in, and loads the city.</summary>
-    public ClientCity Play(string device = "device")
+    /// <summary>Logs the present player out and this one in.</summary>
+    public void LogIn(string device = "device")
     {
         controller?.Dispose();
         controller = new(
             Options,
             Profiles,
-            TestContent.CityBlueprints,
-            TestContent.ServerBlueprints,
+            CityBlueprints,
+            ServerBlueprints,
             Network,
             TestContent.Serializer,
             new EngineLogger()
         );
         controller.Login(TestContent.Login(device), _ => { }, error => throw new InvalidOperationException(error));
+    }
 
+    /// <summary>Logs in and loads the city.</summary>
+    public ClientCity Play(string device = "device")
+    {
+        LogIn(device);
         ClientCity? city = null;
         var backend = Backend.CityBackend;
         backend.GetCityBlueprintCatalog(

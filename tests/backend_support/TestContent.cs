@@ -23,7 +23,7 @@ public static class TestContent
 
     public static CityState Saved(this TestCity city) => Serializer.Deserialize<CityState>(city.Save());
 
-    private static TextAssetContainer TextsOf(IEnumerable<BlueprintDefinition> blueprints) =>
+    public static TextAssetContainer TextsOf(IEnumerable<BlueprintDefinition> blueprints) =>
         new(
             blueprints.Select(blueprint =>
                 Serializer.Serialize(new InheritanceBlueprintDefinition { definition = blueprint })
@@ -38,7 +38,7 @@ public static class TestContent
             defenderBattlePointChangePercentage = 0.5f,
         };
 
-    private static TestCatalog Catalog()
+    public static TestCatalog Catalog()
     {
         var catalog = new TestCatalog();
         var coins = Reward.Of(

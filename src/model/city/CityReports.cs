@@ -56,5 +56,6 @@ internal sealed class CityReports(ICityEcs ecs)
             Received(ecs.GetBlueprint(id).VariantName(), 0, 0, AnalyticsItemType.villager, isDraft: false);
     }
 
-    private uint LevelOf(EntityId entity) => ecs.GetComponent<UpgradableComponent>(entity).CurrentLevel;
+    private uint LevelOf(EntityId entity) =>
+        ecs.TryGetComponent<UpgradableComponent>(entity, out var upgradable) ? upgradable.CurrentLevel : 0;
 }

@@ -10,7 +10,6 @@ public sealed class ItemModel : EntityModel, IItemModel
     private readonly UpgradableComponent upgradable;
     private readonly RarityComponent rarity;
     private readonly SellableComponent? sellable;
-    private IPerkModel[] perks = [];
     private IItemSkinVisualizationDefinition? currentSkin;
     private IItemSkinVisualization? currentSkinVisualization;
 
@@ -35,7 +34,6 @@ public sealed class ItemModel : EntityModel, IItemModel
         IsCommanderItem =
             Entity.TryGetComponent<VillagerEquipableComponent>(out var equipable) && equipable.IsCommanderEquipable;
         IsEconomyItem = Entity.HasComponent<ProductivityComponent>();
-        RefreshPerks();
         UpdateSkin();
         Listen<EntityUpgradeFinishedEvent>(EntityUpgradeFinished);
     }
@@ -88,7 +86,16 @@ public sealed class ItemModel : EntityModel, IItemModel
 
     public SpriteReference? GetTypeIcon() => ModelHelper.GetTypeIcon(ECS, BlueprintId, Logger);
 
-    public IReadOnlyList<IPerkModel> GetPerks() => perks;
+    // Not kept from the upgrade's event: this model hears that before the system that draws the new perk.
+    public IReadOnlyList<IPerkModel> GetPerks() =>
+        Entity.TryGetComponent<PerkOwnerComponent>(out var owner)
+            ?
+            [
+                .. from perk in owner.OwnedPerks.Concat(owner.GuaranteedPerks)
+                where perk != BlueprintId.Invalid
+                select new PerkModel(ECS.GetBlueprint(perk), Logger),
+            ]
+            : [];
 
     public bool TryGetOwner(out EntityId owner) => equipment.TryGetEquipmentTarget(Id, out owner);
 
@@ -137,24 +144,8 @@ public sealed class ItemModel : EntityModel, IItemModel
 
     private void EntityUpgradeFinished(EntityUpgradeFinishedEvent finished)
     {
-        if (finished.UpgradedEntity != Id)
-            return;
-
-        RefreshPerks();
-        UpdateSkin();
-    }
-
-    private void RefreshPerks()
-    {
-        if (!Entity.TryGetComponent<PerkOwnerComponent>(out var owner))
-            return;
-
-        perks =
-        [
-            .. from perk in owner.OwnedPerks.Concat(owner.GuaranteedPerks)
-            where perk != BlueprintId.Invalid
-            select new PerkModel(ECS.GetBlueprint(perk), Logger),
-        ];
+        if (finished.UpgradedEntity == Id)
+            UpdateSkin();
     }
 
     private void UpdateSkin()

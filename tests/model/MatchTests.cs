@@ -1,0 +1,140 @@
+namespace Game.Model.Tests;
+
+public sealed class MatchTests : IDisposable
+{
+    private static readonly BlueprintId Mission = TestMatches.FirstMissions.Level(1);
+
+    private readonly TestGame game = new();
+
+    public MatchTests() => ChooseCivilization();
+
+    private IMatchModel Matches => game.City.Matches;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_won_mission_brings_its_reward_and_every_level_that_is_due()
+    {
+        game.SetAmount(ExpBlueprintId, 2 * TestPlayer.ExperiencePerLevel);
+        Matches.Campaign.StartMatch(Mission, 0);
+
+        var result = Evaluate(Ended(MatchMode.Campaign) with { AchievedStars = 1 });
+
+        Assert.Equal(
+            TestMatches.BaseTokens + TestMatches.FirstStarTokens,
+            result.Reward.GetTotalResourceAmount(TestResources.EventToken)
+        );
+        Assert.Equal(1u, result.LevelBeforeEvaluation.Level);
+        Assert.Equal([2u, 3u], result.LevelUps.Select(levelUp => levelUp.NewLevel.Level));
+        Assert.True(
+            Matches.Campaign.TryGetNextCampaignMission(Mission, 0, out var next, out _)
+                && Matches.Campaign.IsMissionUnlocked(next, 0)
+        );
+    }
+
+    [Fact]
+    public void Matches_left_open_are_lost_at_the_next_start()
+    {
+        Matches.Campaign.StartMatch(Mission, 0);
+        Matches.DailyMission.StartMatch();
+        Matches.DailyWorldBoss!.StartMatch();
+
+        game.Restart();
+
+        var system = game.City.CityEcs.GetSystem<MatchSystem>();
+        Assert.False(system.HasOpenCampaignMatch || system.HasOpenDailyMissionMatch || system.HasOpenWorldBossMatch);
+        Assert.Equal(MatchResult.Lose, Assert.Single(system.MachHistory.CampaignMatches).Result);
+        Assert.Equal(3, game.Analytics[EventName.match_finished].Length);
+    }
+
+    [Theory]
+    [InlineData(0, 87u)]
+    [InlineData(13, 0u)]
+    [InlineData(15, 0u)]
+    public void A_boss_fight_is_evaluated_even_when_it_outlasts_the_leaderboard(int hours, uint score)
+    {
+        var boss = Matches.DailyWorldBoss!;
+        boss.StartMatch();
+        game.Advance(TimeSpan.FromHours(hours) + TimeSpan.FromMinutes(1));
+        game.Step();
+
+        var result = Evaluate(Ended(MatchMode.WorldBoss) with { WorldBoss = boss });
+
+        Assert.True(result.Reward.IsEmpty);
+        Assert.Equal(score, boss.Score);
+        Assert.Equal(score, boss.LeaderBoard.CurrentVersion?.Entries.Single().Value ?? 0);
+    }
+
+    [Fact]
+    public void A_second_search_during_the_first_starts_no_second_match()
+    {
+        game.Local.Network = new() { SimulateLatencyOffline = true };
+        game.Restart(device: "another");
+        ChooseCivilization();
+        List<IPlayerProfile> enemies = [];
+        Matches.Player.OnMatchStarted.Register((_, enemy, _, _, _, _) => enemies.Add(enemy));
+        game.Step(500);
+
+        Matches.Player.TryStartMatch(PlayerMatchMode.Ranked);
+        Matches.Player.TryStartMatch(PlayerMatchMode.Ranked);
+        game.Step(500);
+
+        Assert.Equal(TestResources.StartingStock - TestMatches.MatchGrain, game.Amount(GrainBlueprintId));
+        var result = Evaluate(Ended(MatchMode.Player) with { EnemyProfile = Assert.Single(enemies) });
+        Assert.Equal((int)TestContent.WinPoints, result.BattlePointChange);
+    }
+
+    [Fact]
+    public void The_deck_is_filled_and_loses_its_doubles_once_five_cards_are_owned()
+    {
+        var deck = game.City.TacticCardDeck;
+        deck.TryPatchDeck();
+        Assert.Equal(["1", "2", "3", "4", "1"], deck.CardDeck.Select(card => card?.Blueprint.VariantName()));
+
+        game.SetAmount(ExpBlueprintId, TestPlayer.ExperiencePerLevel);
+        game.City.PlayerModel.LevelUp();
+        deck.TryPatchDeck();
+
+        Assert.Equal(["1", "2", "3", "4", "5"], deck.CardDeck.Select(card => card?.Blueprint.VariantName()));
+    }
+
+    [Fact]
+    public void The_yards_villagers_are_stepped_through_in_a_circle_from_the_commander()
+    {
+        var soldier = game.GrantVillager();
+        var screen = new EquipmentScreenModel(game.City);
+        screen.UpdateState(EquipmentType.Combat, game.City.GetBuildingModel(YardEntityId), 0, soldier, null);
+        Assert.Equal((1, 2), (screen.SwitchableSelectedSlot, screen.SwitchableSlotAmount));
+
+        screen.CycleSelectedSlot(Direction.Right);
+        Assert.True(screen.SelectedVillagerModel.Value?.IsCommander);
+        screen.CycleSelectedSlot(Direction.Left);
+        Assert.Same(soldier, screen.SelectedVillagerModel.Value);
+    }
+
+    private static MatchResultInfo Ended(MatchMode mode) =>
+        new()
+        {
+            MatchMode = mode,
+            Result = MatchResult.Win,
+            DamageStatistic = new() { totalDamageDealt = 87.6f },
+        };
+
+    private void ChooseCivilization() =>
+        Assert.True(new CivilizationSelectionModel(game.City, () => { }).TryConfirmCivilization(FranksBlueprintId));
+
+    private IMatchEvaluationResult Evaluate(MatchResultInfo match)
+    {
+        using var model = new BattleResultModel(match, isIntroTutorial: false, game.City);
+        List<IMatchEvaluationResult> results = [];
+        model.EvaluateMatchResult(results.Add);
+        Assert.Empty(results);
+        for (var frame = 0; frame < 200; frame++)
+        {
+            game.Step();
+            model.Update(TimeSpan.Zero);
+        }
+
+        return Assert.Single(results);
+    }
+}
