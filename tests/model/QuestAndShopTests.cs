@@ -53,6 +53,22 @@ public sealed class QuestAndShopTests : IDisposable
     }
 
     [Fact]
+    public void The_very_first_battle_counts_over_a_restart_but_not_the_next_day()
+    {
+        game.City.GameEventSender.Emit(new GameEvent(EventId.BattlePlayed, 1));
+        game.Step();
+
+        game.Restart();
+        Assert.Equal((TaskState.Ready, TaskState.Ready), (Quests.DailyQuests[0].State, Quests.WeeklyQuests[0].State));
+
+        game.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(
+            (TaskState.InProgress, TaskState.Ready),
+            (Quests.DailyQuests[0].State, Quests.WeeklyQuests[0].State)
+        );
+    }
+
+    [Fact]
     public void An_event_without_an_id_is_dropped_and_the_others_count()
     {
         game.City.GameEventSender.Emit(new GameEvent("", 1));

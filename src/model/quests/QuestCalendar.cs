@@ -65,13 +65,14 @@ internal sealed class QuestCalendar(IEcsAccessor ecs, ICityLogic cityLogic)
         if (!ecs.TryGetBlueprint(root, out var tasks))
             return;
 
+        var stored = ecs.GetComponent<QuestsComponent>(InitialCity.QuestEntityId).Variables;
         VariableValue[] cleared =
         [
             .. Tree(tasks)
                 .Where(blueprint => blueprint.HasComponent<IQuestTaskDefinition>())
                 .Select(blueprint => blueprint.GetComponent<IQuestTaskDefinition>())
                 .SelectMany(task => new[] { task.CacheId, task.Id, task.GroupVariableId.StringValue ?? "" })
-                .Where(id => id != "" && quests.GetVariable(id) != 0)
+                .Where(id => stored.Any(variable => variable.id == id))
                 .Distinct()
                 .Select(id => new VariableValue(id, 0)),
         ];

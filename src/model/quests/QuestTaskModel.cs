@@ -49,6 +49,9 @@ public sealed class QuestTaskModel
 
     private int ControlValue => variables.GetValue(Definition.ControlVariableId.StringValue ?? "");
 
+    // Writing 0 stores a missing variable and removes a stored one, so counting from 0 differs from not having begun.
+    private bool HasBaseline => variables.GetValues().Contains(Definition.CacheId);
+
     /// <summary>How much of the control variable does not count for this task.</summary>
     private int Offset =>
         Definition.Type switch
@@ -75,7 +78,7 @@ public sealed class QuestTaskModel
         UpdateState();
         var granted = ecs.GetSystem<RewardSystem>().LastGrantedReward;
         ModelAnalytics.Send(new QuestRewardClaimed(QuestId, QuestType, ecs.Transaction(null, granted)));
-        SetCache(0);
+        ClearBaseline();
         return true;
     }
 
@@ -85,12 +88,12 @@ public sealed class QuestTaskModel
         IsVisible = Definition.ShowConditions.AllConditionsMet(variables);
         if (IsVisible && !wasVisible)
         {
-            SetCache(0);
+            ClearBaseline();
             ModelAnalytics.Send(new QuestStarted(QuestId, QuestType));
         }
 
-        if (Definition.Type == VariableCountType.QuestCount && IsVisible && !IsFinished && Offset == 0)
-            SetCache(ControlValue);
+        if (Definition.Type == VariableCountType.QuestCount && IsVisible && !IsFinished && !HasBaseline)
+            variables.SetValue(Definition.CacheId, ControlValue);
     }
 
     internal void UpdateState()
@@ -105,9 +108,9 @@ public sealed class QuestTaskModel
 
     private bool HasPrefix(string prefix) => QuestId.StartsWith(prefix, StringComparison.Ordinal);
 
-    private void SetCache(int value)
+    private void ClearBaseline()
     {
-        if (variables.GetValue(Definition.CacheId) != value)
-            variables.SetValue(Definition.CacheId, value);
+        if (HasBaseline)
+            variables.SetValue(Definition.CacheId, 0);
     }
 }
