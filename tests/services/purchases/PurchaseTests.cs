@@ -1,0 +1,75 @@
+namespace Game.Services.Tests;
+
+public sealed class PurchaseTests : IDisposable, IPurchaseHandler
+{
+    private readonly TestEngine engine = new();
+    private readonly Dictionary<string, Action<bool>> checkouts = [];
+    private readonly List<string> granted = [];
+    private readonly List<(string, bool)> answers = [];
+    private bool isGranting = true;
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void Overlapping_purchases_each_get_their_own_answer()
+    {
+        using var shop = Open();
+        Buy(shop, "gems");
+        Buy(shop, "pass");
+
+        checkouts["pass"](false);
+        checkouts["gems"](true);
+        engine.Step();
+
+        Assert.Equal([("pass", false), ("gems", true)], answers);
+        Assert.Equal(["offer of gems"], granted);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_purchase_that_is_paid_but_not_granted_arrives_once_at_a_later_login(bool isLoggedOut)
+    {
+        var shop = Open();
+        Buy(shop, "gems");
+        if (isLoggedOut)
+            shop.Dispose();
+
+        isGranting = isLoggedOut;
+        checkouts["gems"](true);
+        engine.Step();
+        Assert.DoesNotContain(("gems", true), answers);
+        Assert.Empty(granted);
+
+        isGranting = true;
+        Open();
+        Open();
+        Assert.Equal(["offer of gems"], granted);
+    }
+
+    void IPurchaseHandler.OnInitialized() { }
+
+    bool IPurchaseHandler.OnPurchased(PurchaseResult purchase)
+    {
+        if (isGranting)
+            granted.Add(purchase.Payload);
+
+        return isGranting;
+    }
+
+    private PurchaseSystem Open()
+    {
+        var store = new StandInStore(
+            (product, answer) => checkouts[product.Id] = answer,
+            TestContent.Serializer,
+            new EngineLogger()
+        );
+        var shop = new PurchaseSystem(store, this, new EngineLogger());
+        shop.Init(["gems", "pass"]);
+        engine.Step();
+        return shop;
+    }
+
+    private void Buy(PurchaseSystem shop, string product) =>
+        shop.StartPurchasing(product, $"offer of {product}", isGranted => answers.Add((product, isGranted)));
+}

@@ -1,0 +1,95 @@
+namespace Game.Services.Tests;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    private static readonly LanguageId English = new("en-US");
+    private static readonly LanguageId German = new("de-DE");
+    private static readonly LocalizationLanguage[] Languages =
+    [
+        new(English, "English", [new LocalizationEntry(new("yes"), "Yes"), new LocalizationEntry(new("no"), "No")]),
+        new(German, "Deutsch", [new LocalizationEntry(new("yes"), "Ja")]),
+    ];
+
+    private readonly LocalGame game = new();
+    private readonly FakeApplication application = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_change_just_before_quitting_applies_from_the_first_frame_and_outlasts_the_next_login()
+    {
+        using (var settings = Connected())
+            (settings.Quality, settings.SixtyFps) = (QualityLevel.Low, false);
+
+        game.Restart();
+        using var early = Settings();
+        using var graphics = new GraphicalQuality(early, new EngineLogger());
+        Assert.Equal((RenderQuality.Low, 30), (Graphics.Quality, Time.TargetFrameRate));
+
+        Preferences.Delete("game_settings_quality");
+        using var loggedIn = Connected();
+        Assert.Equal(QualityLevel.Low, loggedIn.Quality);
+    }
+
+    [Fact]
+    public void Each_player_has_settings_of_their_own_which_nobody_can_change_before_they_are_loaded()
+    {
+        using var settings = Settings();
+        settings.MusicVolume = 0.1f;
+        Assert.Single(game.Engine.TakeErrors());
+
+        foreach (var (device, volume) in new[] { ("ada", 0.25f), ("bob", 0.5f) })
+        {
+            game.Play(device);
+            settings.AddBackendConnection(game.Backend.PlayerBackend);
+            settings.MusicVolume = volume;
+            application.LoseFocus();
+        }
+
+        game.Play("ada");
+        settings.AddBackendConnection(game.Backend.PlayerBackend);
+        Assert.Equal(0.25f, settings.MusicVolume);
+    }
+
+    [Fact]
+    public void A_stored_value_that_is_unreadable_or_no_longer_offered_gives_way_to_the_default()
+    {
+        Preferences.SetString("game_settings_quality", "7");
+        Preferences.SetString("game_settings_language", "\"xx-XX\"");
+        Preferences.SetString("game_settings_sixtyFps", "{");
+
+        using var settings = Settings();
+
+        Assert.Equal((QualityLevel.High, English, true), (settings.Quality, settings.Language, settings.SixtyFps));
+    }
+
+    [Fact]
+    public void Texts_follow_the_chosen_language_and_fall_back_to_English()
+    {
+        using var settings = Connected();
+        using var texts = new GameLocalizer(
+            new LocalizationConfiguration
+            {
+                RemoteLanguages = new(""),
+                BuildInLanguage = Languages[0],
+                FallbackLanguage = English,
+            },
+            new EngineLogger()
+        );
+        texts.LoadRemoteLanguages(Languages, settings);
+
+        settings.Language = German;
+
+        Assert.Equal(("Ja", "No"), (texts.GetLocalizedText(new("yes")), texts.GetLocalizedText(new("no"))));
+    }
+
+    private GameSettings Settings() => new(Languages, application, TestContent.Serializer, new EngineLogger());
+
+    private GameSettings Connected()
+    {
+        var settings = Settings();
+        game.Play();
+        settings.AddBackendConnection(game.Backend.PlayerBackend);
+        return settings;
+    }
+}

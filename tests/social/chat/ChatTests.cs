@@ -1,0 +1,144 @@
+namespace Game.Social.Tests;
+
+public sealed class ChatTests : IDisposable
+{
+    private readonly SocialGame game = new("ada");
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Both_chats_carry_the_players_messages_and_the_clan_chat_ends_with_the_membership(bool isOnline)
+    {
+        game.LogIn("ada", isOnline ? new StandInChatService() : null);
+        game.Found();
+        game.Run(1);
+        var (global, clan) = (game.Chat.GlobalChat, game.Chat.ClanChat);
+
+        global.SendMessage("hail", new Dictionary<string, string> { ["n"] = "Ada", ["Content"] = "forged" });
+        clan.SendMessage("hush");
+        game.Run(1);
+
+        var hail = Assert.Single(global.History, message => message.IsLocalPlayer);
+        Assert.Equal(("hail", "Ada"), (hail.Content, hail.CustomData!["n"]));
+        Assert.Equal("hush", Assert.Single(clan.History, message => message.IsLocalPlayer).Content);
+        Assert.Equal(!isOnline, global.History.Any(message => !message.IsLocalPlayer));
+
+        game.Clans.LeaveClan(() => { }, SocialGame.Refused);
+        game.Run(1);
+        Assert.Equal((true, false), (global.IsConnected, clan.IsConnected));
+    }
+
+    [Fact]
+    public void Malformed_forged_repeated_and_muted_messages_are_dropped_and_the_rest_of_their_batch_is_not()
+    {
+        var service = Online();
+        service.Client.OnSubscribed(new("1"), isAccepted: true);
+        List<string> heard = [];
+        game.Chat.GlobalChat.OnMessagesReceived.Register(messages =>
+            heard.AddRange(messages.Select(message => message.Content))
+        );
+        game.Chat.GlobalChat.MutePlayer(new("troll"));
+
+        service.Client.OnMessages(
+            new("1"),
+            [
+                Message("later", time: "01/01/2024 10:00:05"),
+                Message("earlier"),
+                Message("earlier"),
+                Message(""),
+                Message("undated", time: "soon"),
+                Message("forged") with
+                {
+                    Sender = new("eve"),
+                },
+                Message("rude", sender: "troll"),
+                new(new("bob"), new Dictionary<string, string>()),
+            ]
+        );
+
+        Assert.Equal(["earlier", "later"], heard);
+
+        static PublishedMessage Message(string text, string sender = "bob", string time = "01/01/2024 10:00:00") =>
+            new(
+                new(sender),
+                new Dictionary<string, string>
+                {
+                    ["Id"] = text,
+                    ["SenderId"] = sender,
+                    ["Content"] = text,
+                    ["Timestamp"] = time,
+                }
+            );
+    }
+
+    [Fact]
+    public void A_full_channel_leads_to_the_next_and_a_join_cut_off_by_a_lost_connection_is_made_again()
+    {
+        var service = Online();
+        service.Client.OnSubscribed(new("1"), isAccepted: false);
+        game.Run(1);
+
+        service.Client.OnDisconnected();
+        game.Run(1);
+        service.Client.OnConnected();
+        game.Run(1);
+        service.Client.OnSubscribed(new("2"), isAccepted: true);
+
+        Assert.True(game.Chat.GlobalChat.IsConnected);
+        Assert.Equal(["connect", "1", "2", "connect", "2"], service.Requests);
+        Assert.Equal(2, game.Local.Engine.TakeErrors().Count);
+
+        game.LogIn("bob");
+        Assert.Equal("disconnect", service.Requests[^1]);
+    }
+
+    [Fact]
+    public void After_five_failed_connections_in_a_row_the_chat_gives_up()
+    {
+        var service = new ScriptedService();
+        game.LogIn("ada", service);
+        for (var failure = 0; failure < 5; failure++)
+        {
+            Assert.Equal(failure + 1, service.Requests.Count);
+            service.Client.OnDisconnected();
+            game.Run(4);
+            Assert.Equal(failure + 1, service.Requests.Count);
+            game.Run(120);
+        }
+
+        Assert.Equal(5, service.Requests.Count);
+        Assert.Contains("Chat is not available.", game.Local.Engine.TakeErrors()[^1].Message);
+    }
+
+    private ScriptedService Online()
+    {
+        var service = new ScriptedService();
+        game.LogIn("ada", service);
+        service.Client.OnConnected();
+        game.Run(1);
+        return service;
+    }
+
+    /// <summary>Notes what it is asked, and leaves the answering to the test.</summary>
+    private sealed class ScriptedService : IChatService
+    {
+        public List<string> Requests { get; } = [];
+        public IChatServiceListener Client { get; private set; } = null!;
+
+        public void Connect(PlayerId user, IChatServiceListener listener)
+        {
+            Client = listener;
+            Requests.Add("connect");
+        }
+
+        public void Disconnect() => Requests.Add("disconnect");
+
+        public void Subscribe(ChannelId channel) => Requests.Add($"{channel}");
+
+        public void Unsubscribe(ChannelId channel) { }
+
+        public void Publish(ChannelId channel, IReadOnlyDictionary<string, string> message, bool isStored) { }
+    }
+}
