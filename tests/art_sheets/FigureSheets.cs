@@ -125,9 +125,7 @@ public sealed class FigureSheets : IDisposable
                 MensHair[index % 5]
             );
             pictures.AddRange(
-                Strip(
-                    slot,
-                    3.2f,
+                Strip(slot, 2.8f,
                     [
                         .. moments.Select(it =>
                             it.Clip.EndsWith("Attack") && shield is not null ? (it.Clip + "Shield", it.At) : it
@@ -222,9 +220,9 @@ public sealed class FigureSheets : IDisposable
         camera.SceneObject.At(0, 27, -35).Rotated(38, 0, 0);
         window.Step(2).Save("FigureArmies");
 
-        var triangles = fighters.Average(TrianglesOf);
-        Console.WriteLine($"XX {triangles} {fighters.Max(TrianglesOf)} {window.Renderer.LastFrame}");
-        Assert.InRange(triangles, 300, 430);
+        
+        
+        Assert.InRange(fighters.Average(TrianglesOf), 300, 430);
         Assert.InRange(window.Renderer.LastFrame.DrawCalls, 40, 110);
     }
 

@@ -10,7 +10,8 @@ namespace Game.Art;
 public sealed record ModelPicture(Func<SceneObject> Build)
 {
     private const int Oversampling = 2;
-    private const int MostSamples = 1400;
+    private const int FewestSamples = 128;
+    private const int MostSamples = 1280;
     private const int OutlineStamps = 12;
 
     private static readonly SKColor Ink = new(0x2A, 0x1C, 0x12);
@@ -33,23 +34,24 @@ public sealed record ModelPicture(Func<SceneObject> Build)
 
     private void Paint(SKCanvas canvas)
     {
-        var shown = Math.Max(Size.X * canvas.TotalMatrix.ScaleX, Size.Y * canvas.TotalMatrix.ScaleY);
-        var longest = Math.Max(Size.X, Size.Y);
-        var samples = Size / longest * Math.Clamp(shown * Oversampling, 128, MostSamples);
-        var outline = Math.Clamp(shown / 70, 1, 4) / shown;
-        var texture = new ModelRaster(this, (int)samples.X, (int)samples.Y, outline).Render();
+        var pixels = Size * new Vector2(canvas.TotalMatrix.ScaleX, canvas.TotalMatrix.ScaleY);
+        var longest = Math.Max(pixels.X, pixels.Y);
+        var samples = pixels / longest * Math.Clamp(longest * Oversampling, FewestSamples, MostSamples);
+        var outline = MathF.Round(Math.Clamp(longest / 70, 1, 4));
+        var drawn = new ModelRaster(this, (int)samples.X, (int)samples.Y, outline / longest).Render();
+        var reduced = Sprite.FromTexture(drawn).ToTexture((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y));
 
-        var layout = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var image = SKImage.FromPixelCopy(layout, texture.Pixels);
-        using var tint = SKColorFilter.CreateBlendMode(Ink, SKBlendMode.SrcIn);
-        using var ink = new SKPaint { ColorFilter = tint };
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Nearest);
+        var layout = new SKImageInfo(reduced.Width, reduced.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var image = SKImage.FromPixelCopy(layout, reduced.Pixels);
+        canvas.SaveLayer();
+        canvas.Scale(Size.X / pixels.X, Size.Y / pixels.Y);
         for (var stamp = 0; stamp < OutlineStamps; stamp++)
         {
             var (sin, cos) = MathF.SinCos(stamp * MathF.Tau / OutlineStamps);
-            var shift = new Vector2(sin, cos) * outline * longest;
-            canvas.DrawImage(image, SKRect.Create(shift.X, shift.Y, Size.X, Size.Y), sampling, ink);
+            canvas.DrawImage(image, MathF.Round(sin * outline), MathF.Round(cos * outline), SKSamplingOptions.Default);
         }
-        canvas.DrawImage(image, SKRect.Create(Size.X, Size.Y), sampling);
+        canvas.DrawColor(Ink, SKBlendMode.SrcIn);
+        canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default);
+        canvas.Restore();
     }
 }

@@ -87,16 +87,19 @@ public static class ModelPictures
 
     private static ModelPicture? Commander(string name, Hero hero, string view)
     {
-        var style = FigureAnimators.StyleOf(name);
-        var proud = style.AtEase.Feet(-0.19, 0.05, 0.19, -0.04).Head(0, -8);
+        var proud = FigureAnimators.StyleOf(name).AtEase.Feet(-0.19, 0.05, 0.19, -0.04).Head(0, -8);
         var beaten = Posture
-            .Standing.Feet(-0.16, 0.3, 0.14, -0.38)
-            .Hips(0, -0.39, 0)
-            .Chest(22)
-            .Head(16)
-            .Right(0.38, 1.02, 0.3, 112, 50)
-            .Left(-0.3, 0.98, 0.36, 0, -50);
-        var striking = (hero.OffHand is null ? style : style.WithShield()).First.Wind;
+            .Standing.Feet(-0.16, -0.38, 0.16, -0.38)
+            .Hips(0, -0.39, 0).Chest(26, 0, 4).Head(24, -10)
+            .Right(0.3, 0.8, 0.3)
+            .Left(-0.02, 1.12, 0.34);
+        var striking = Posture
+            .Standing.Feet(-0.38, 0.22, 0.34, -0.16)
+            .Hips(-0.04, -0.14, 0)
+            .Chest(6, 18, 6)
+            .Head(0, -16)
+            .Right(0.52, 1.74, -0.04, -12, 0, -52, 110)
+            .Left(-0.5, 1.16, 0.34, 0, -40, -20);
 
         ModelPicture Shot(Posture posture, float width, float height, bool isArmed = true, float yaw = 200) =>
             new(() => Pose(name, hero, posture, isArmed).Rotated(0, yaw, 0))
@@ -110,8 +113,8 @@ public static class ModelPictures
         {
             "full" => Shot(proud, 512, 768),
             "dead" => Shot(proud.Head(22), 512, 768) with { Saturation = 0 },
-            "defeated" => Shot(beaten, 640, 640) with { Saturation = 0.7f },
-            "action" => Shot(striking, 768, 768, yaw: 165),
+            "defeated" => Shot(beaten, 640, 640, isArmed: false, yaw: 218) with { Saturation = 0.7f },
+            "action" => Shot(striking, 768, 768, yaw: 190),
             "cutoff" => Shot(proud, 512, 512) with { Focus = (new Vector3(0, 1.45f, 0), 1.4f) },
             "talking" => Shot(Posture.Standing.Head(0, 6, 3), 512, 512, isArmed: false, yaw: 158) with
             {
@@ -119,7 +122,7 @@ public static class ModelPictures
             },
             "head" => Shot(Posture.Standing, 256, 256, isArmed: false, yaw: 196) with
             {
-                Focus = (new Vector3(0, 1.66f, 0), 0.7f),
+                Focus = (new Vector3(0, 1.69f, 0), 0.76f),
             },
             _ => null,
         };

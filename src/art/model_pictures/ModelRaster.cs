@@ -22,20 +22,29 @@ internal sealed class ModelRaster(ModelPicture picture, int width, int height, f
         var toScreen = picture.Focus is var (center, span)
             ? Projection(toView * center, height / span, width, height)
             : Fitting(Matrix4x4.Identity, width, height, margin: 0.02f + outline);
-        var side = Math.Clamp(Math.Max(width, height) * 3 / 2, 256, 1536);
+        var side = Math.Clamp(Math.Max(width, height) * 3 / 2, 256, 1024);
         var toLight = Fitting(Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Sun)), side, side, margin: 0);
         var (seen, onScreen) = Rasterize(toScreen, width, height, culls: true);
         var (lit, inLight) = Rasterize(toLight, side, side, culls: false);
 
         var pixels = new byte[width * height * 4];
-        var colors = MemoryMarshal.Cast<byte, PackedColor>(pixels.AsSpan());
+        
         var crease = Math.Max(1, (int)(outline * Math.Max(width, height) * 0.45f));
-        for (var index = 0; index < colors.Length; index++)
-        {
-            if (seen.Depths[index] == DepthImage.Nothing)
-                continue;
+        Parallel.For(0, height, ShadeRow);
+        return new Texture(width, height, pixels);
 
-            var (x, y, first) = (index % width, index / width, seen.Triangles[index]);
+        void ShadeRow(int y)
+        {
+            var row = MemoryMarshal.Cast<byte, PackedColor>(pixels.AsSpan(y * width * 4, width * 4));
+            for (var x = 0; x < width; x++)
+            {
+                if (seen.DepthAt(x, y) != DepthImage.Nothing)
+                    row[x] = Shade(x, y, seen.Triangles[y * width + x]);
+            }
+        }
+
+        Color Shade(int x, int y, int first)
+        {
             var share = DepthImage.Weights(
                 new Vector2(x + 0.5f, y + 0.5f),
                 onScreen[first],
@@ -54,9 +63,8 @@ internal sealed class ModelRaster(ModelPicture picture, int width, int height, f
                 corner.Glow
             );
             var color = albedo * light * (IsBehindAnEdge(seen, x, y, crease) ? CreaseShade : 1);
-            colors[index] = new Color(color.X, color.Y, color.Z);
+            return new Color(color.X, color.Y, color.Z);
         }
-        return new Texture(width, height, pixels);
     }
 
     private static Matrix4x4 Projection(Vector3 center, float scale, int width, int height) =>

@@ -52,13 +52,13 @@ internal static class Hairstyles
     }
 
     public static void Sides(Tailor t, Paint hair, double downTo) =>
-        t.Tube(t.HeadSides, Behind(hair, 0.6), (downTo, 0.16 + (0.13 - downTo) * 0.14, 0.16, -0.005), (0.27, 0.158));
+        t.Lined(t.HeadSides, Behind(hair, 0.6), (downTo, 0.16 + (0.13 - downTo) * 0.14, 0.16, -0.005), (0.27, 0.158));
 
     /// <param name="length">Below the chin.</param>
     public static void Beard(Tailor t, Paint hair, double length)
     {
-        Section jaw = (0.115, 0.155, 0.155, 0.012, -0.22);
-        t.Tube(t.HeadSides, Before(hair), (0.02 - length, 0.03, 0.02, 0.15), (0.04, 0.125, 0.12, 0.065), jaw);
+        Section jaw = (0.125, 0.162, 0.16, 0.012, -0.24);
+        t.Tube(t.HeadSides, Before(hair), (0.02 - length, 0.03, 0.02, 0.15), (0.03, 0.135, 0.135, 0.05), jaw);
         t.Finely(_ => t.Tube(8, patch => patch.Z is > -0.3 and < 0.3 ? hair : null, jaw, (0.24, 0.156)));
     }
 

@@ -22,7 +22,7 @@ internal static class Heads
     public static Part Villager { get; } = Of(Skin, Brows, Paint.Rgb(0x3A4A5A));
 
     /// <param name="frown">From 0, at ease, to 1, furious.</param>
-    public static Part Of(Paint skin, Paint brows, Paint eyes, double frown = 0.2) =>
+    public static Part Of(Paint skin, Paint brows, Paint eyes, double frown = 0.05) =>
         new(t =>
         {
             Section[] skull = t.IsFemale

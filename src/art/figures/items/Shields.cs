@@ -67,7 +67,7 @@ internal static class Shields
         var inner = Edge(0.87, 0.03);
         Xyz[][] rings = t.IsFine ? [Edge(1, 0), Edge(1, 0.03), Edge(0.89, 0.04), inner] : [Edge(1, 0), inner];
         t.Model.Loft(rim, rings, closesStart: false, closesEnd: false)
-            .Face(Oak * 0.8, [.. Enumerable.Reverse(rings[0])]);
+            .Face(t.IsFine ? Oak * 0.8 : Livery * 0.7, [.. Enumerable.Reverse(rings[0])]);
         foreach (var (from, to) in inner.Zip([.. inner[1..], inner[0]]))
             t.Model.Face(field(from.X + to.X, from.Y + to.Y), (0, 0, Back + Dome), from, to);
         return t.Finely(_ =>

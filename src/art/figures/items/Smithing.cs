@@ -10,6 +10,8 @@ internal static class Smithing
 
     private const double PicturedHaft = 0.85;
 
+    private static readonly (double, double, double) CrowdGirth = (1.35, 1.05, 1.25);
+
     extension(Tailor t)
     {
         public int RodSides => t.IsFine ? 6 : 3;
@@ -121,11 +123,16 @@ internal static class Smithing
                 var (from, to) = ((double)step / steps, (step + 1.0) / steps);
                 t.Rod(At(from), At(to), Girth(from), wood, Girth(to));
             }
-            t.Model.Rod(At(-1), At(1), t.Finish == Finish.Fine ? 0.005 : 0.009, Linen, 3);
+            t.Model.Rod(At(-1), At(1), t.Finish == Finish.Fine ? 0.005 : 0.01, Linen, 3);
             return t.Ferrule(-0.07, 0.14, Leather * 0.7, radius);
         }
     }
 
     /// <summary>An item that is drawn flat, and turned to lie in the hand with its edge forward.</summary>
-    public static Part Held(Action<Tailor> draw) => new(t => t.Model.Put(default, _ => draw(t), yaw: -90));
+    public static Part Held(Action<Tailor> draw) =>
+        new(t =>
+        {
+            using (t.Model.Stretched(t.IsFine ? (1, 1, 1) : CrowdGirth))
+                t.Model.Put(default, _ => draw(t), yaw: -90);
+        });
 }

@@ -17,7 +17,7 @@ internal static class Tools
                     .Bit(
                         0.62,
                         (0.05, 0),
-                        Madder * 0.85,
+                        Iron,
                         (-0.08, -0.06),
                         (0.1, -0.06),
                         (0.23, -0.11),

@@ -80,9 +80,9 @@ internal static class Weapons
                     .Rod((0, 0.06, 0), (-0.075, 0.42, 0), 0.013, Burlap)
                     .Add(m => m.Ball((0, 0.47, 0), (0.11, 0.075, 0.06), Leather, 6, t.IsFine ? 2 : 1))
                     .Knob((0, 0.42, 0), 0.07, Stone),
-            ["short_bow"] = t => Bow(t, 0.46, 0.2, 0, Pine),
+            ["short_bow"] = t => Bow(t, 0.48, 0.2, 0, Oak),
             ["hunting_bow"] = t => Bow(t, 0.6, 0.34, 0.15, Shingle),
-            ["longbow"] = t => Bow(t, 0.86, 0.24, 0, Thatch),
+            ["longbow"] = t => Bow(t, 0.86, 0.26, 0, Copper),
             ["light_crossbow"] = t => Crossbow(t, 0.54, 0.3, Pine, Oak),
             ["arbalest"] = t =>
                 Crossbow(t, 0.66, 0.4, Timber * 1.3, Steel).Rod((0, -0.1, -0.14), (0, -0.1, 0.14), 0.022, Gold),
@@ -128,9 +128,7 @@ internal static class Weapons
 
     private static void Flamberge(Tailor t)
     {
-        var waves = Enumerable
-            .Range(0, t.IsFine ? 10 : 5)
-            .Select((wave, _) => (0.3 + wave * (t.IsFine ? 0.1 : 0.22), 0.06, wave % 2 * 0.05 - 0.025));
+        var waves = Enumerable.Range(0, t.IsFine ? 10 : 5).Select(wave => (0.3 + wave * (t.IsFine ? 0.1 : 0.22), 0.064, wave % 2 * 0.03 - 0.015));
         t.Hilt(0.28, 0.23, Gold, Madder, 0.06).Blade(Honed, [(0.1, 0.045, 0), .. waves, (1.42, 0, 0)]);
     }
 
@@ -212,7 +210,7 @@ internal static class Weapons
 
     private static void Bow(Tailor t, double span, double bend, double recurve, Paint wood)
     {
-        t.Stave(span, bend, recurve, wood);
+        t.Stave(span, bend, recurve, wood, t.IsFine ? 0.036 : 0.05);
         if (t.Finish != Finish.Pictured)
             return;
 

@@ -4,15 +4,14 @@ namespace Game.Art;
 internal static class CloseUpAnimator
 {
     private static readonly Posture Relaxed = FightingStyles
-        .Relaxed.Right(0.38, 0.95, 0.22, 16, 60, 0, 25)
-        .Left(-0.38, 0.95, 0.2, 0, -32);
+        .Relaxed.Right(0.38, 0.9, 0.2, 12, 50, 0, 35).Left(-0.38, 0.9, 0.18, 0, -36);
 
     // The level comes last: its flag is only ever sent for tools, so it may be left over from one.
     private static readonly (string Flag, Posture Posture)[] Holds =
     [
-        ("IsTwoHandedSwordEquipped", Relaxed.Chest(0, 12).Right(0.14, 1.1, 0.3, 8, 0, 30, 80).Both(-0.17)),
+        ("IsTwoHandedSwordEquipped", Relaxed.Chest(0, 12).Right(0.14, 1.1, 0.3, 10, 0, 22, 80).Both(-0.17)),
         ("IsTwoHandedPoleEquipped", Relaxed.Right(0.42, 0.78, 0.2, 0, 0, 3, 80).Left(-0.34, 0.82, 0.08)),
-        ("IsTwoHandedAxeMaceEquipped", Relaxed.Chest(0, 10).Right(0.2, 1.06, 0.28, 6, 0, 42, 90).Both(-0.26)),
+        ("IsTwoHandedAxeMaceEquipped", Relaxed.Chest(0, 10).Right(0.2, 1.06, 0.28, 8, 0, 24, 90).Both(-0.26)),
         ("IsGrenadeEquipped", Relaxed.Right(0.36, 1.15, 0.33)),
         ("IsCrossbowEquipped", Relaxed.Chest(0, 10).Right(0.18, 1, 0.27, 10, 0, -58, 180).Both(0.3)),
         ("IsLevelEquipped", Relaxed.Right(0.36, 1.05, 0.3, 5, 0, 0, 80)),

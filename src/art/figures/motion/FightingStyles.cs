@@ -24,7 +24,7 @@ internal sealed record FightingStyle(Posture Guard, Blow First, Blow Second, Blo
             return this;
 
         Posture Covered(Posture posture) =>
-            posture.ChestTurn.Y < 0 ? posture.Left(-0.42, 1.1, 0.2, 0, -50) : posture.Left(-0.17, 1.13, 0.38, -4, -14);
+            posture.ChestTurn.Y < 0 ? posture.Left(-0.42, 1.1, 0.2, 0, -50) : posture.Left(-0.22, 1.1, 0.36, -14, -32);
 
         return this with
         {
@@ -51,8 +51,8 @@ internal static class FightingStyles
         .Feet(-0.16, 0.46, 0.18, -0.16)
         .Hips(0, -0.13, 0.18)
         .Left(-0.4, 1, -0.02);
-    private static readonly Posture OneHandedGuard = Braced.Right(0.33, 1.06, 0.28, 30, 0, 5).Left(-0.3, 1.05, 0.26);
-    private static readonly Posture Grounded = Relaxed.Right(0.37, 0.98, 0.24, 3, 0, 3);
+    private static readonly Posture OneHandedGuard = Braced.Right(0.34, 1.08, 0.34, 40, 0, 5).Left(-0.3, 1.05, 0.26);
+    private static readonly Posture Grounded = Relaxed.Right(0.38, 0.95, 0.24, 3, 0, 3, 90);
     private static readonly Posture Shouldered = Relaxed.Right(0.27, 1.08, 0.27, -38, -12, 0, 60);
 
     private static readonly Blow Chop = new(
@@ -135,7 +135,7 @@ internal static class FightingStyles
 
     public static FightingStyle Sword { get; } = new(OneHandedGuard, Slash, Chop, Stab, Relaxed);
     public static FightingStyle Axe { get; } =
-        new(OneHandedGuard.Right(0.36, 1.15, 0.24, 8, 0, 12), Chop, Slash, Chop, Relaxed);
+        new(OneHandedGuard.Right(0.36, 1.14, 0.36, 30, 0, 8), Chop, Slash, Chop, Relaxed);
     public static FightingStyle Flail { get; } =
         Axe with
         {
@@ -151,7 +151,7 @@ internal static class FightingStyles
     public static FightingStyle Grenade { get; } = new(Axe.Guard, Lob, Lob, Chop, Relaxed);
     public static FightingStyle Sling { get; } =
         new(
-            OneHandedGuard.Right(0.36, 1.05, 0.25, 165),
+            OneHandedGuard.Right(0.36, 1.12, 0.42, 150),
             Lob with
             {
                 Ready = Whirl.Ready,
@@ -169,7 +169,7 @@ internal static class FightingStyles
     public static FightingStyle Maul { get; } =
         Greatsword with
         {
-            Guard = Braced.Chest(6, 25).Right(0.22, 1.18, 0.3, 2, 0, 32).Both(-0.22),
+            Guard = Braced.Chest(6, 25).Right(0.16, 1.16, 0.42, 30, 0, 16).Both(-0.22),
             First = Cleave,
             Second = Sweep,
         };
@@ -183,7 +183,7 @@ internal static class FightingStyles
 
     public static FightingStyle Bow { get; } =
         new(
-            Braced.Chest(4, 30).Left(-0.18, 1.08, 0.42, 20, 0, 20).Right(0.26, 1, 0.18),
+            Braced.Chest(4, 30).Left(-0.16, 1.14, 0.56, 16, 0, 14).Right(0.26, 1, 0.18),
             Loose,
             Loose,
             Slash.Map(it => it.Mirrored()),
@@ -195,7 +195,7 @@ internal static class FightingStyles
         };
 
     public static FightingStyle Crossbow { get; } =
-        new(Braced.Chest(6, 30).Right(0.2, 1.05, 0.2, 68, -25).Both(0.28), Shoot, Shoot, Drive, Shouldered)
+        new(Braced.Chest(6, 30).Right(0.2, 1.05, 0.24, 62, -12).Both(0.28), Shoot, Shoot, Drive, Shouldered)
         {
             NeedsBothHands = true,
         };
@@ -207,7 +207,7 @@ internal static class FightingStyles
             Chop,
             Slash.Map(it => it.Mirrored()),
             Chop,
-            Relaxed.Left(-0.36, 0.92, 0.2, 32, -15)
+            Relaxed.Left(-0.38, 0.92, 0.18, 28, -65)
         )
         {
             NeedsBothHands = true,

@@ -12,8 +12,14 @@ internal readonly record struct Fist(Vector3 Place, Vector4 Aim)
 
     public Vector3 AlongHaft(float distance) => Place + Rotation * Vector3.Up * distance;
 
-    public static Fist Lerp(Fist from, Fist to, float t) =>
-        new(Vector3.Lerp(from.Place, to.Place, t), Vector4.Lerp(from.Aim, to.Aim, t));
+    /// <summary>On an arc around the chest: a straight line would take a swing through the head.</summary>
+    public static Fist Lerp(Fist from, Fist to, float t)
+    {
+        var pivot = Vector3.Up * Skeleton.ShoulderHeight;
+        var (start, end) = (from.Place - pivot, to.Place - pivot);
+        var place = pivot + Vector3.Lerp(start, end, t).Normalized * float.Lerp(start.Length(), end.Length(), t);
+        return new Fist(place, Vector4.Lerp(from.Aim, to.Aim, t));
+    }
 }
 
 /// <summary>

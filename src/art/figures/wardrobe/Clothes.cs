@@ -116,7 +116,7 @@ internal static class Clothes
             if (rows > 0)
                 t.Rows(skirt, hem, 0.98, t.IsFine ? rows : 2, weave, 0.004, lap);
             else
-                t.Tube(t.TrunkSides, weave, t.IsFine ? skirt : [skirt[0], skirt[2]]);
+                t.Tube(t.TrunkSides, weave, t.IsFine ? skirt : [skirt[0].Grown(0.015), skirt[2].Grown(0.012)]);
 
             t.Tube(t.TrunkSides, belt ?? Leather * 0.6, (0.95, 0.215, 0.168), (1.03, 0.205, 0.16));
             return t.Finely(_ =>

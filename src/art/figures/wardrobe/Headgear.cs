@@ -39,7 +39,7 @@ internal static class Headgear
 
         /// <summary>Mail or cloth over the ears and the neck.</summary>
         public Tailor Curtain(Weave weave) =>
-            t.Tube(t.HeadSides, patch => patch.Z < 0.6 ? weave(patch) : null, (0, 0.19, 0.185, -0.01), (0.26, 0.17));
+            t.Lined(t.HeadSides, patch => patch.Z < 0.6 ? weave(patch) : null, (0, 0.19, 0.185, -0.01), (0.26, 0.17));
 
         public Tailor NasalHelm(Paint metal, Paint rim) =>
             t.Cap(metal, rim, 0.48)
@@ -88,12 +88,22 @@ internal static class Headgear
                 (foot + 0.12, 0, 0, -0.26)
             );
 
-        /// <summary>A pair of horns, antlers or wings that grow out and then up.</summary>
+        /// <summary>A pair of horns or antlers that grow out and then up.</summary>
         public Tailor Horns(Paint paint, double reach, double rise, double radius = 0.045) =>
             t.Mirrored(m =>
                 m.Rod((0.13, 0.3, 0), (0.15 + reach, 0.35, 0.01), radius, paint * 0.85, 5, radius * 0.85)
                     .Rod((0.135 + reach, 0.33, 0.01), (0.17 + reach, 0.35 + rise, 0.05), radius * 0.9, paint, 5, 0)
             );
+
+        public Tailor Wings(Paint paint) =>
+            t.Mirrored(m =>
+            {
+                for (var feather = 0; feather < 3; feather++)
+                {
+                    Xyz tip = (0.25 + 0.035 * feather, 0.5 - 0.075 * feather, -0.04 - 0.04 * feather);
+                    m.Rod((0.17, 0.27, 0.02), tip, 0.042, paint, 3, 0.008);
+                }
+            });
 
         public Tailor Crown(Paint paint, double points)
         {

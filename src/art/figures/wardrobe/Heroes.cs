@@ -79,7 +79,7 @@ internal static class Heroes
                 {
                     Hairstyles.Long(t, Blonde);
                     t.Tube(t.HeadSides, Steel, (0.265, 0.18, 0.184, 0, 0.2), (0.295, 0.176, 0.182, 0, 0.2))
-                        .Horns(Snow, 0.05, 0.16, 0.035);
+                        .Wings(Snow);
                     t.Model.Ball((0, 0.318, 0.186), (0.026, 0.034, 0.014), Woad, 4, 1);
                 }),
         };
@@ -88,7 +88,7 @@ internal static class Heroes
         new(
             new(t => t.Coat(Tabard(Snow, Mail), 0.03).Cross(Coal, 0.038).Collar(Iron).Cape(Livery)),
             new(t => t.Skirt(Tabard(Snow * 0.95, Mail), 0.46, Coal, rows: 6)),
-            Limbs.Plated(Steel * 0.85, Iron),
+            Limbs.PlateArms,
             Limbs.PlateLegs
         )
         {
@@ -231,7 +231,7 @@ internal static class Heroes
                 .With(t =>
                 {
                     Hairstyles.Long(t, Ginger * 1.1);
-                    t.Brim(Coal * 1.6, 0.34, -0.02).Tube(8, Ember, (0.29, 0.184), (0.35, 0.172));
+                    t.Brim(Coal * 1.6, 0.35, 0.035).Tube(8, Ember, (0.29, 0.184), (0.35, 0.172));
                     t.Tube(8, Coal * 1.6, (0.35, 0.172), (0.56, 0.075, 0.075, -0.03), (0.68, 0, 0, -0.19));
                 }),
         };

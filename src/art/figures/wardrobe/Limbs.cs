@@ -13,16 +13,15 @@ internal static class Limbs
 
     public static Limb ShirtArms { get; } = new(Sleeve(Linen), Forearm(Skin, Skin, Linen));
     public static Limb LiveryArms { get; } = new(LiverySleeve, BracedForearm);
-    public static Limb LeatherArms { get; } = new(Pauldron(Livery * 0.92, Leather * 0.8), BracedForearm);
+    public static Limb LeatherArms { get; } = new(Pauldron(Leather * 0.8, Livery * 0.85), BracedForearm);
     public static Limb MailArms { get; } = new(Sleeve(Weaves.MailGrey), BracedForearm);
-    public static Limb PlateArms { get; } = Plated(Steel, Iron);
+    public static Limb PlateArms { get; } = new(Pauldron(Livery * 0.9, Steel, Livery), Forearm(Steel, Iron * 1.3, Steel));
 
     public static Limb HoseLegs { get; } = Legs(Paint.Rgb(0x6E5A44), Burlap, Leather * 0.8);
     public static Limb BootLegs { get; } = Legs(Paint.Rgb(0x4C4650), Leather * 0.85, Leather * 0.7);
     public static Limb PlateLegs { get; } = Legs(Iron * 1.3, Steel, Steel * 0.85);
 
-    public static Limb Plated(Paint plate, Paint under) =>
-        new(Pauldron(under, plate), Forearm(plate, under * 1.3, plate));
+    
 
     public static Part Sleeve(Paint paint) =>
         new(t =>
@@ -33,18 +32,19 @@ internal static class Limbs
                 t.Tube(4, paint, (-0.31, 0.055), (0.03, 0.074), (0.075, 0));
         });
 
-    public static Part Pauldron(Paint sleeve, Paint plate) =>
+    /// <param name="top">Of the shoulder, where it is seen best in a fight.</param>
+    public static Part Pauldron(Paint sleeve, Paint plate, Paint? top = null) =>
         new(t =>
         {
             if (!t.IsFine)
             {
-                t.Tube(4, sleeve, (-0.31, 0.055), (-0.05, 0.07)).Tube(4, plate, (-0.1, 0.105), (0.05, 0.085), (0.1, 0));
+                t.Tube(4, sleeve, (-0.31, 0.055), (-0.05, 0.07)).Tube(4, patch => patch.Row == 0 ? plate : top ?? plate, (-0.1, 0.105), (0.05, 0.085), (0.1, 0));
                 return;
             }
 
             Sleeve(sleeve).DrawOn(t);
             t.Tube(8, plate * 0.88, (-0.15, 0.07), (-0.15, 0.1), (-0.06, 0.095));
-            t.Tube(8, plate, (-0.08, 0.08), (-0.08, 0.12), (0.02, 0.115), (0.08, 0.07), (0.095, 0));
+            t.Tube(8, patch => patch.Row < 3 ? plate : top ?? plate, (-0.08, 0.08), (-0.08, 0.12), (0.02, 0.115), (0.08, 0.07), (0.095, 0));
             t.Studs(8, (-0.055, 0.119), Gold, 0.01);
         });
 
@@ -67,7 +67,7 @@ internal static class Limbs
 
     public static Limb Legs(Paint hose, Paint shin, Paint shoe) =>
         new(
-            new Part(t => t.Tube(t.LimbSides, hose, (-0.44, t.IsFine ? 0.07 : 0.062), (0, t.IsFine ? 0.1 : 0.088))),
+            new Part(t => t.Tube(t.LimbSides, hose, (-0.44, t.IsFine ? 0.07 : 0.066), (0, t.IsFine ? 0.095 : 0.06))),
             new Part(t => Shin(t, hose, shin, shoe)),
             new Part(t => Foot(t, shoe))
         );

@@ -33,8 +33,9 @@ internal static class Wardrobe
     private static readonly Paint Ink = Paint.Rgb(0x4A3F78);
 
     private static readonly Part Tunic = new(t => t.Skirt(Quilted(Livery * 0.9), 0.66, Linen));
-    private static readonly Part LeatherSkirt = new(t => t.Skirt(Checked(Leather, 0.75), 0.66, Livery));
-    private static readonly Part MailSkirt = new(t => t.Skirt(Tabard(Livery * 0.9, Mail), 0.58, rows: 6));
+    private static readonly Part LeatherSkirt = new(t => t.Skirt(patch => patch.Side % 2 == 0 ? Leather : Livery * 0.85, 0.66, Leather * 0.7));
+    private static readonly Part MailSkirt = new(t => t.Skirt(Hemmed(t, Mail, Livery), 0.56, rows: 7));
+    private static readonly Part PlateSkirt = new(t => t.Skirt(Hemmed(t, Plain(Steel), Livery), 0.58, rows: 5, lap: 0.018));
 
     public static OrderedDictionary<string, Outfit> All { get; } =
         new()
@@ -53,8 +54,8 @@ internal static class Wardrobe
                 Limbs.BootLegs
             ),
             ["gambeson"] = new(
-                new(t => t.Coat(Quilted(Livery), 0.018, rows: 5, lap: 0.006).Baldric(Leather, 0.03).Collar(Linen)),
-                new(t => t.Skirt(Quilted(Livery * 0.9), 0.54, Linen, rows: 4, lap: 0.006)),
+                new(t => t.Coat(Checked(Livery, 0.8), 0.018, rows: 6, lap: 0.006).Baldric(Leather, 0.03).Collar(Linen)),
+                new(t => t.Skirt(Checked(Livery, 0.8), 0.54, Linen, rows: 6, lap: 0.006)),
                 Limbs.LiveryArms,
                 Limbs.BootLegs
             )
@@ -68,7 +69,7 @@ internal static class Wardrobe
                 Hair = HairShown.BelowTheHat,
             },
             ["mail_shirt"] = new(
-                new(t => t.Coat(Mail, 0.008, rows: 9).Baldric(Livery, 0.016, 0.045).Mantle(Livery, 1.35, 0.025)),
+                new(t => t.Coat(Mail, 0.008, rows: 9).Mantle(Livery, 1.35, 0.025)),
                 MailSkirt,
                 Limbs.MailArms,
                 Limbs.BootLegs
@@ -79,7 +80,7 @@ internal static class Wardrobe
             },
             ["scale_hauberk"] = new(
                 new(t => t.Coat(Checked(Bronze, 0.8), 0.004, rows: 7, lap: 0.018).Collar(Livery)),
-                new(t => t.Skirt(Checked(Bronze, 0.8), 0.6, Livery, rows: 6, lap: 0.018, belt: Livery)),
+                new(t => t.Skirt(Hemmed(t, Checked(Bronze, 0.8), Livery), 0.58, rows: 7, lap: 0.018, belt: Livery)),
                 Limbs.LiveryArms,
                 Limbs.BootLegs
             )
@@ -87,29 +88,28 @@ internal static class Wardrobe
                 Hat = new(t => t.NasalHelm(Steel, Bronze).Curtain(Plain(Livery * 0.9))),
                 Hair = HairShown.Beard,
             },
-            ["brigandine"] = new(new(Brigandine), MailSkirt, Limbs.PlateArms, Limbs.BootLegs)
+            ["brigandine"] = new(new(Brigandine), PlateSkirt, Limbs.PlateArms, Limbs.BootLegs)
             {
                 Hat = new(t => t.KettleHat()),
                 Hair = HairShown.BelowTheHat,
             },
             ["coat_of_plates"] = new(
-                new(t => t.Coat(patch => patch.Row % 2 == 0 ? Steel : Livery, 0.012, rows: 6, lap: 0.016).Collar(Iron)),
-                MailSkirt,
+                new(CoatOfPlates), MailSkirt,
                 Limbs.PlateArms,
                 Limbs.PlateLegs
             )
             {
-                Hat = new(t => t.Cap(Steel, Livery, 0.46).Curtain(Mail).Plume(Livery, 0.45)),
+                Hat = new(t => t.Cap(Steel, Iron, 0.46).Curtain(Mail).Plume(Livery, 0.45)),
                 Hair = HairShown.Beard,
             },
             ["full_plate"] = new(
                 new(t => Cuirass(t, Steel, Gold).Baldric(Livery, 0.034, 0.042)),
-                new(t => t.Skirt(Tabard(Livery * 0.9, Plain(Steel)), 0.62, Gold, rows: 4, lap: 0.018)),
+                PlateSkirt,
                 Limbs.PlateArms,
                 Limbs.PlateLegs
             )
             {
-                Head = new(t => t.GreatHelm(Steel, Gold, Coal).Plume(Livery, 0.41)),
+                Head = new(t => t.GreatHelm(Steel, Gold, Coal).Plume(Livery, 0.41).Tube(t.HeadSides, Livery, (0.29, 0.19, 0.2), (0.36, 0.16, 0.17))),
                 Hair = HairShown.None,
             },
             ["straw_smock"] = new(
@@ -171,6 +171,17 @@ internal static class Wardrobe
                 t.Rows(t.Trunk, 1.02, 1.13, 2, Plain(metal * 0.88), 0.03, 0.01).Band(t.Trunk, 1.13, 1.145, trim, 0.034)
             );
 
+    /// <summary>The tunic shows below the armour: half of the skirt in a crowd, so that the sides can be told apart.</summary>
+    private static Weave Hemmed(Tailor t, Weave armour, Paint tunic) =>
+        patch => patch.Row < (t.IsFine ? 2 : 1) ? Quilted(tunic)(patch) : armour(patch);
+
+    private static void CoatOfPlates(Tailor t)
+    {
+        t.Coat(Checked(Steel, 0.82), 0.012, rows: 4, lap: 0.02).Mantle(Livery, 1.35, 0.035);
+        for (var y = 1.13; t.IsFine && y < 1.3; y += 0.11)
+            t.Studs(12, Section.At(t.Trunk, y).Grown(0.022), Iron, 0.012);
+    }
+
     /// <summary>A woman wears it down to her calves.</summary>
     private static Part Workwear(Weave weave, Paint border, double hem = 0.66) =>
         new(t => t.Skirt(weave, t.IsFemale ? 0.26 : hem, border)) { IsAlwaysGendered = true };
@@ -191,7 +202,7 @@ internal static class Wardrobe
     }
 
     private static void Brigandine(Tailor t) =>
-        t.Coat(Plain(Livery * 0.9), 0.024)
+        t.Coat(Plain(Livery * 0.7), 0.024)
             .Collar(Steel)
             .Finely(_ =>
             {
