@@ -125,7 +125,9 @@ public sealed class FigureSheets : IDisposable
                 MensHair[index % 5]
             );
             pictures.AddRange(
-                Strip(slot, 2.8f,
+                Strip(
+                    slot,
+                    2.8f,
                     [
                         .. moments.Select(it =>
                             it.Clip.EndsWith("Attack") && shield is not null ? (it.Clip + "Shield", it.At) : it
@@ -220,8 +222,6 @@ public sealed class FigureSheets : IDisposable
         camera.SceneObject.At(0, 27, -35).Rotated(38, 0, 0);
         window.Step(2).Save("FigureArmies");
 
-        
-        
         Assert.InRange(fighters.Average(TrianglesOf), 300, 430);
         Assert.InRange(window.Renderer.LastFrame.DrawCalls, 40, 110);
     }

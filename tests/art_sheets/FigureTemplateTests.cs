@@ -15,7 +15,9 @@ public sealed class FigureTemplateTests : IDisposable
     {
         string[] bones = ["Chest", "R_MiddleFinger", "L_MiddleFinger", "R_WeaponHold", "L_WeaponHold"];
         var villagers = Figures.Outfits.SelectMany(name => new[] { $"{name}/male", $"{name}/female" });
-        foreach (var key in villagers.Concat(Figures.HeroNames).SelectMany(name => new[] { $"{name}/lod0", $"{name}/lod1" }))
+        foreach (
+            var key in villagers.Concat(Figures.HeroNames).SelectMany(name => new[] { $"{name}/lod0", $"{name}/lod1" })
+        )
         {
             var body = Content.Build($"bodies/{key}");
             var slots = body.Require<FigureVisual>().VisualSlots;
@@ -33,10 +35,17 @@ public sealed class FigureTemplateTests : IDisposable
     {
         string[] clips = ["Attack", "AttackShield", "CloseAttack", "CloseAttackShield"];
         var classes = Enum.GetValues<WeaponAnimationType>()
-            .Where(type => type is < WeaponAnimationType.Catapult or (> WeaponAnimationType.Siege and < WeaponAnimationType.FirstCommander))
+            .Where(type =>
+                type
+                    is < WeaponAnimationType.Catapult
+                        or (> WeaponAnimationType.Siege and < WeaponAnimationType.FirstCommander)
+            )
             .Select(type => type.ToString().ToLowerInvariant());
         foreach (var key in classes.Concat(Figures.HeroNames).SelectMany(name => new[] { name, $"{name}/shield" }))
-            Assert.All(clips, clip => Assert.NotNull(Content.Get<AnimatorController>($"animators/{key}").FindClip(clip)));
+            Assert.All(
+                clips,
+                clip => Assert.NotNull(Content.Get<AnimatorController>($"animators/{key}").FindClip(clip))
+            );
     }
 
     [Theory]
@@ -63,7 +72,11 @@ public sealed class FigureTemplateTests : IDisposable
     [InlineData("IsCrossbowEquipped=1 Idle", "IdleIsCrossbowEquipped", "IdleIsCrossbowEquipped")]
     [InlineData("IsLevelEquipped=1 | IsGrenadeEquipped=1", "IdleIsGrenadeEquipped", "IdleIsGrenadeEquipped")]
     [InlineData("IsGrenadeEquipped=1 | IsGrenadeEquipped=0", "Idle", "Idle")]
-    [InlineData("Idle | IsTwoHandedSwordEquipped=1 InspectMainHand", "InspectIsTwoHandedSwordEquipped", "IdleIsTwoHandedSwordEquipped")]
+    [InlineData(
+        "Idle | IsTwoHandedSwordEquipped=1 InspectMainHand",
+        "InspectIsTwoHandedSwordEquipped",
+        "IdleIsTwoHandedSwordEquipped"
+    )]
     public void A_villager_answers_the_equipment_screen(string packages, string atOnce, string later) =>
         AssertPlays(stage.Add("peasant/female", 0, "villager/female_lod0"), packages, atOnce, later);
 
@@ -76,7 +89,10 @@ public sealed class FigureTemplateTests : IDisposable
     public void Both_hands_stay_on_a_two_handed_weapon(string animator)
     {
         var slot = stage.Add("peasant/male", 1, animator);
-        var (right, left) = (slot.SceneObject.Find("R_WeaponHold")!.Transform, slot.SceneObject.Find("L_WeaponHold")!.Transform);
+        var (right, left) = (
+            slot.SceneObject.Find("R_WeaponHold")!.Transform,
+            slot.SceneObject.Find("L_WeaponHold")!.Transform
+        );
         foreach (var name in new[] { "Idle", "Run", "Attack", "SecondAttack", "Finisher" })
         {
             var clip = AnimatorOf(slot).Controller!.FindClip(name)!;
@@ -92,7 +108,9 @@ public sealed class FigureTemplateTests : IDisposable
     [Fact]
     public void A_shield_takes_its_bearer_s_colour_and_a_helmet_covers_his_hair()
     {
-        var knight = stage.Add("mail_shirt/male", 1, "sword/shield", "seax", "pavise", "curls short full plain", Red).SceneObject;
+        var knight = stage
+            .Add("mail_shirt/male", 1, "sword/shield", "seax", "pavise", "curls short full plain", Red)
+            .SceneObject;
 
         var shield = knight.Find("pavise")!.Require<MeshRenderer>();
         Assert.Equal(Red, shield.SharedMaterial.GetColor(MaterialProperty.CivilizationColor));
@@ -108,7 +126,10 @@ public sealed class FigureTemplateTests : IDisposable
         sigrun.Find("l_Arm_WristSHJnt")!.SetActive(false);
 
         Assert.False(sigrun.Find("sigrun_offhand")!.IsActive);
-        Assert.All(["sigrun_weapon", "Tirvel_axe_LOD1_1", "Tirvel_axe_LOD1_2"], name => Assert.True(sigrun.Find(name)!.IsActive));
+        Assert.All(
+            ["sigrun_weapon", "Tirvel_axe_LOD1_1", "Tirvel_axe_LOD1_2"],
+            name => Assert.True(sigrun.Find(name)!.IsActive)
+        );
     }
 
     /// <param name="packages">Triggers and values, with "|" where a few frames pass.</param>
@@ -119,7 +140,11 @@ public sealed class FigureTemplateTests : IDisposable
             if (package == "|")
                 stage.Engine.Run(0.1f);
             else
-                slot.ForwardAnimationPackage(package.Split('=') is [var name, var value] ? AnimationPackage.Create(name, int.Parse(value)) : AnimationPackage.Create(package));
+                slot.ForwardAnimationPackage(
+                    package.Split('=') is [var name, var value]
+                        ? AnimationPackage.Create(name, int.Parse(value))
+                        : AnimationPackage.Create(package)
+                );
         }
         Assert.Equal(atOnce, AnimatorOf(slot).Clip!.Name);
         stage.Engine.Run(3.5f);

@@ -90,12 +90,14 @@ public static class ModelPictures
         var proud = FigureAnimators.StyleOf(name).AtEase.Feet(-0.19, 0.05, 0.19, -0.04).Head(0, -8);
         var beaten = Posture
             .Standing.Feet(-0.16, -0.38, 0.16, -0.38)
-            .Hips(0, -0.39, 0).Chest(26, 0, 4).Head(24, -10)
+            .Hips(0, -0.39, 0)
+            .Chest(26, 0, 4)
+            .Head(24, -10)
             .Right(0.3, 0.8, 0.3)
             .Left(-0.02, 1.12, 0.34);
         var striking = Posture
-            .Standing.Feet(-0.38, 0.22, 0.34, -0.16)
-            .Hips(-0.04, -0.14, 0)
+            .Standing.Feet(-0.27, 0.1, 0.27, -0.12)
+            .Hips(-0.02, -0.045, 0)
             .Chest(6, 18, 6)
             .Head(0, -16)
             .Right(0.52, 1.74, -0.04, -12, 0, -52, 110)

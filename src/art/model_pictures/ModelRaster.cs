@@ -28,7 +28,7 @@ internal sealed class ModelRaster(ModelPicture picture, int width, int height, f
         var (lit, inLight) = Rasterize(toLight, side, side, culls: false);
 
         var pixels = new byte[width * height * 4];
-        
+
         var crease = Math.Max(1, (int)(outline * Math.Max(width, height) * 0.45f));
         Parallel.For(0, height, ShadeRow);
         return new Texture(width, height, pixels);

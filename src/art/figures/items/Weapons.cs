@@ -128,7 +128,9 @@ internal static class Weapons
 
     private static void Flamberge(Tailor t)
     {
-        var waves = Enumerable.Range(0, t.IsFine ? 10 : 5).Select(wave => (0.3 + wave * (t.IsFine ? 0.1 : 0.22), 0.064, wave % 2 * 0.03 - 0.015));
+        var waves = Enumerable
+            .Range(0, t.IsFine ? 10 : 5)
+            .Select(wave => (0.3 + wave * (t.IsFine ? 0.1 : 0.22), 0.064, wave % 2 * 0.03 - 0.015));
         t.Hilt(0.28, 0.23, Gold, Madder, 0.06).Blade(Honed, [(0.1, 0.045, 0), .. waves, (1.42, 0, 0)]);
     }
 

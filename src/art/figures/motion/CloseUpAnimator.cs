@@ -4,7 +4,8 @@ namespace Game.Art;
 internal static class CloseUpAnimator
 {
     private static readonly Posture Relaxed = FightingStyles
-        .Relaxed.Right(0.38, 0.9, 0.2, 12, 50, 0, 35).Left(-0.38, 0.9, 0.18, 0, -36);
+        .Relaxed.Right(0.38, 0.9, 0.2, 12, 50, 0, 35)
+        .Left(-0.38, 0.9, 0.18, 0, -36);
 
     // The level comes last: its flag is only ever sent for tools, so it may be left over from one.
     private static readonly (string Flag, Posture Posture)[] Holds =

@@ -105,7 +105,8 @@ internal static class Motion
                     );
             var height = Maths.InverseLerp(0.9f, 1.4f, fist.Place.Y);
             var across = Maths.InverseLerp(0.3f, 0.1f, fist.Place.X * side.Sign);
-            var elbowWay = chest * new Vector3(side.Sign * (0.2f + 0.5f * Math.Max(height, across)), -0.5f, -0.7f + 0.3f * height);
+            var elbowWay =
+                chest * new Vector3(side.Sign * (0.2f + 0.5f * Math.Max(height, across)), -0.5f, -0.7f + 0.3f * height);
             var (upper, lower) = Bend(fist.Place - shoulder, Skeleton.UpperArm, Skeleton.Forearm, elbowWay, front: -1);
             joints.AddRange(
                 (side.Arm, Within(chest, upper)),

@@ -78,8 +78,7 @@ internal static class Heroes
                 .With(t =>
                 {
                     Hairstyles.Long(t, Blonde);
-                    t.Tube(t.HeadSides, Steel, (0.265, 0.18, 0.184, 0, 0.2), (0.295, 0.176, 0.182, 0, 0.2))
-                        .Wings(Snow);
+                    t.Tube(t.HeadSides, Steel, (0.265, 0.18, 0.184, 0, 0.2), (0.295, 0.176, 0.182, 0, 0.2)).Wings(Snow);
                     t.Model.Ball((0, 0.318, 0.186), (0.026, 0.034, 0.014), Woad, 4, 1);
                 }),
         };

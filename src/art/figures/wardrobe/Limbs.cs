@@ -15,13 +15,12 @@ internal static class Limbs
     public static Limb LiveryArms { get; } = new(LiverySleeve, BracedForearm);
     public static Limb LeatherArms { get; } = new(Pauldron(Leather * 0.8, Livery * 0.85), BracedForearm);
     public static Limb MailArms { get; } = new(Sleeve(Weaves.MailGrey), BracedForearm);
-    public static Limb PlateArms { get; } = new(Pauldron(Livery * 0.9, Steel, Livery), Forearm(Steel, Iron * 1.3, Steel));
+    public static Limb PlateArms { get; } =
+        new(Pauldron(Livery * 0.9, Steel, Livery), Forearm(Steel, Iron * 1.3, Steel));
 
     public static Limb HoseLegs { get; } = Legs(Paint.Rgb(0x6E5A44), Burlap, Leather * 0.8);
     public static Limb BootLegs { get; } = Legs(Paint.Rgb(0x4C4650), Leather * 0.85, Leather * 0.7);
     public static Limb PlateLegs { get; } = Legs(Iron * 1.3, Steel, Steel * 0.85);
-
-    
 
     public static Part Sleeve(Paint paint) =>
         new(t =>
@@ -38,13 +37,22 @@ internal static class Limbs
         {
             if (!t.IsFine)
             {
-                t.Tube(4, sleeve, (-0.31, 0.055), (-0.05, 0.07)).Tube(4, patch => patch.Row == 0 ? plate : top ?? plate, (-0.1, 0.105), (0.05, 0.085), (0.1, 0));
+                t.Tube(4, sleeve, (-0.31, 0.055), (-0.05, 0.07))
+                    .Tube(4, patch => patch.Row == 0 ? plate : top ?? plate, (-0.1, 0.105), (0.05, 0.085), (0.1, 0));
                 return;
             }
 
             Sleeve(sleeve).DrawOn(t);
             t.Tube(8, plate * 0.88, (-0.15, 0.07), (-0.15, 0.1), (-0.06, 0.095));
-            t.Tube(8, patch => patch.Row < 3 ? plate : top ?? plate, (-0.08, 0.08), (-0.08, 0.12), (0.02, 0.115), (0.08, 0.07), (0.095, 0));
+            t.Tube(
+                8,
+                patch => patch.Row < 3 ? plate : top ?? plate,
+                (-0.08, 0.08),
+                (-0.08, 0.12),
+                (0.02, 0.115),
+                (0.08, 0.07),
+                (0.095, 0)
+            );
             t.Studs(8, (-0.055, 0.119), Gold, 0.01);
         });
 

@@ -33,9 +33,13 @@ internal static class Wardrobe
     private static readonly Paint Ink = Paint.Rgb(0x4A3F78);
 
     private static readonly Part Tunic = new(t => t.Skirt(Quilted(Livery * 0.9), 0.66, Linen));
-    private static readonly Part LeatherSkirt = new(t => t.Skirt(patch => patch.Side % 2 == 0 ? Leather : Livery * 0.85, 0.66, Leather * 0.7));
+    private static readonly Part LeatherSkirt = new(t =>
+        t.Skirt(patch => patch.Side % 2 == 0 ? Leather : Livery * 0.85, 0.66, Leather * 0.7)
+    );
     private static readonly Part MailSkirt = new(t => t.Skirt(Hemmed(t, Mail, Livery), 0.56, rows: 7));
-    private static readonly Part PlateSkirt = new(t => t.Skirt(Hemmed(t, Plain(Steel), Livery), 0.58, rows: 5, lap: 0.018));
+    private static readonly Part PlateSkirt = new(t =>
+        t.Skirt(Hemmed(t, Plain(Steel), Livery), 0.58, rows: 5, lap: 0.018)
+    );
 
     public static OrderedDictionary<string, Outfit> All { get; } =
         new()
@@ -93,11 +97,7 @@ internal static class Wardrobe
                 Hat = new(t => t.KettleHat()),
                 Hair = HairShown.BelowTheHat,
             },
-            ["coat_of_plates"] = new(
-                new(CoatOfPlates), MailSkirt,
-                Limbs.PlateArms,
-                Limbs.PlateLegs
-            )
+            ["coat_of_plates"] = new(new(CoatOfPlates), MailSkirt, Limbs.PlateArms, Limbs.PlateLegs)
             {
                 Hat = new(t => t.Cap(Steel, Iron, 0.46).Curtain(Mail).Plume(Livery, 0.45)),
                 Hair = HairShown.Beard,
@@ -109,7 +109,11 @@ internal static class Wardrobe
                 Limbs.PlateLegs
             )
             {
-                Head = new(t => t.GreatHelm(Steel, Gold, Coal).Plume(Livery, 0.41).Tube(t.HeadSides, Livery, (0.29, 0.19, 0.2), (0.36, 0.16, 0.17))),
+                Head = new(t =>
+                    t.GreatHelm(Steel, Gold, Coal)
+                        .Plume(Livery, 0.41)
+                        .Tube(t.HeadSides, Livery, (0.29, 0.19, 0.2), (0.36, 0.16, 0.17))
+                ),
                 Hair = HairShown.None,
             },
             ["straw_smock"] = new(
