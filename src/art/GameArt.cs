@@ -11,5 +11,6 @@ public static class GameArt
         MapObjects.AddTo(library);
         Figures.AddTo(library);
         ModelPictures.AddTo(library);
+        Illustrations.AddTo(library);
     }
 }
