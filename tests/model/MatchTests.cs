@@ -47,6 +47,41 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(3, game.Analytics[EventName.match_finished].Length);
     }
 
+    [Fact]
+    public void A_ladder_match_left_open_is_closed_at_the_next_start_and_costs_no_points()
+    {
+        game.Restart(device: "another");
+        ChooseCivilization();
+        Matches.Player.TryStartMatch(PlayerMatchMode.Ranked);
+        Evaluate(Ended(MatchMode.Player));
+        Matches.Player.TryStartMatch(PlayerMatchMode.Ranked);
+        Assert.True(IsOpen());
+
+        game.Restart(device: "another");
+
+        Assert.False(IsOpen());
+        Assert.Equal(TestContent.WinPoints, game.City.PlayerModel.BattlePoints);
+        Assert.Single(game.Analytics[EventName.match_finished]);
+
+        bool IsOpen() => game.City.CityEcs.GetSystem<MatchSystem>().HasOpenPlayerMatch;
+    }
+
+    [Fact]
+    public void Daily_missions_are_numbered_up_to_the_last_of_the_day()
+    {
+        List<(uint Number, bool IsLast)> started = [];
+        Matches.DailyMission.OnMatchStarted.Register((_, _, number, isLast, _, _) => started.Add((number, isLast)));
+
+        for (var mission = 0; mission < TestMatches.DailyMissionsPerDay; mission++)
+        {
+            Matches.DailyMission.StartMatch();
+            Evaluate(Ended(MatchMode.DailyMission));
+        }
+
+        Assert.Equal([(1, false), (2, false), (3, true)], started);
+        Assert.False(Matches.DailyMission.CanStartMatch(ignoreCost: true));
+    }
+
     [Theory]
     [InlineData(0, 87u)]
     [InlineData(13, 0u)]
@@ -63,6 +98,26 @@ public sealed class MatchTests : IDisposable
         Assert.True(result.Reward.IsEmpty);
         Assert.Equal(score, boss.Score);
         Assert.Equal(score, boss.LeaderBoard.CurrentVersion?.Entries.Single().Value ?? 0);
+    }
+
+    [Fact]
+    public void A_new_epoch_replaces_the_boss_models_between_its_two_events()
+    {
+        var old = Matches.DailyWorldBoss!;
+        List<IWorldBossModel?> seen = [];
+        Matches.OnBeforeChangeWorldBosses.Register(() => seen.Add(Matches.DailyWorldBoss));
+        Matches.OnWorldBossesChanged.Register(() => seen.Add(Matches.DailyWorldBoss));
+        old.OnMatchStarted.Register((_, _) => Assert.Fail("The replaced model still listens."));
+        var hall = game.Building<IUpgradableModelComponent>(CityHallEntityId);
+        Assert.True(hall.TryStartUpgrade() && hall.TrySkipUpgradeTime());
+        Assert.True(game.City.PlayerModel.CanEpochUp(ignoreCost: false));
+
+        game.City.PlayerModel.EpochUp();
+        game.Step(2);
+
+        Assert.NotSame(old, Matches.DailyWorldBoss);
+        Assert.Equal([old, Matches.DailyWorldBoss], seen);
+        Matches.DailyWorldBoss!.StartMatch();
     }
 
     [Fact]

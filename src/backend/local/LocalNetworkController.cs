@@ -125,6 +125,7 @@ public sealed class LocalNetworkController(
                 networkConfiguration.PlayerBackendConfiguration,
                 city,
                 inbox,
+                boards,
                 InOrder(),
                 serializer,
                 logger

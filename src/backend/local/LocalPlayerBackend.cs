@@ -4,6 +4,7 @@ public sealed class LocalPlayerBackend(
     PlayerBackendConfiguration configuration,
     ILocalPlayerAccessor localPlayer,
     ILocalPlayerInboxSystem inboxSystem,
+    LocalLeaderBoardSystem leaderBoardSystem,
     ILatencySimulator latencySimulator,
     ISerializer serializer,
     ILogger logger
@@ -28,7 +29,12 @@ public sealed class LocalPlayerBackend(
         latencySimulator.SimulateLatency(() => onDataLoaded(new() { role = configuration.LocalPlayerRole }));
 
     public void GetInboxMessages(Action<InboxMessage[]> onMessagesLoaded) =>
-        latencySimulator.SimulateLatency(() => onMessagesLoaded(inboxSystem.GetMessages(PlayerId)));
+        latencySimulator.SimulateLatency(() =>
+        {
+            // No server closes the boards on time, and their prizes are what the caller may be waiting for.
+            leaderBoardSystem.ResetFinishedBoards();
+            onMessagesLoaded(inboxSystem.GetMessages(PlayerId));
+        });
 
     public void UpdateMutedPlayers(IEnumerable<PlayerId> mutedPlayers) { }
 

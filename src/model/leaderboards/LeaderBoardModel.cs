@@ -52,7 +52,7 @@ public sealed class LeaderBoardModel : ILeaderBoardModel, IUpdateable, IDisposab
     public bool IsVisible { get; private set; }
     public DateTime? StartDate => Frame?.Start;
     public DateTime? EndDate => Frame?.End;
-    public DateTime? DisplayEnd => EndDate + definition.VisibleAfterEnd;
+    public DateTime? DisplayEnd => Frame is { Infinite: true } ? EndDate : EndDate + definition.VisibleAfterEnd;
     public string? EndCaption => Frame is null ? null : localizer.GetLocalizedText(definition.CaptionAfterEnd);
     public LeaderBoardReset ResetType => definition.ResetFrequency;
 

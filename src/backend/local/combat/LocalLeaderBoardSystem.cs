@@ -102,6 +102,16 @@ public sealed class LocalLeaderBoardSystem
         Write($"Removed player {player} from leader board {id}.");
     }
 
+    public void ResetFinishedBoards()
+    {
+        foreach (var board in store.Value.leaderBoards.Values)
+        {
+            var definition = definitionsById[board.id];
+            if (IsOver(board, definition.ResetFrequency))
+                Reset(board, definition);
+        }
+    }
+
     private static bool IsOver(LocalLeaderBoard board, LeaderBoardReset frequency) =>
         frequency is not (LeaderBoardReset.None or LeaderBoardReset.Custom)
         && LeaderBoardSystem.CalculateResetTime(frequency, board.lastReset) <= SynchedDateTime.UtcNow;
@@ -126,16 +136,6 @@ public sealed class LocalLeaderBoardSystem
 
             if (!definitionsById.ContainsKey(board.id) && cache.leaderBoards.Remove(id))
                 Write($"Removed leaderboard {id} from cache.");
-        }
-    }
-
-    private void ResetFinishedBoards()
-    {
-        foreach (var board in store.Value.leaderBoards.Values)
-        {
-            var definition = definitionsById[board.id];
-            if (IsOver(board, definition.ResetFrequency))
-                Reset(board, definition);
         }
     }
 
