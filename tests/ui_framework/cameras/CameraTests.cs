@@ -1,0 +1,205 @@
+namespace Game.UIFramework.Tests;
+
+public sealed class CameraTests : WorldTest
+{
+    private static readonly CameraOrbit Orbit = new()
+    {
+        MinDistance = 15,
+        MaxDistance = 90,
+        MinHeight = 10,
+        MaxHeight = 60,
+        MinAngle = 35,
+        MaxAngle = 55,
+    };
+
+    [Fact]
+    public void Dragging_keeps_the_ground_under_the_pointer_and_stops_at_the_boundary()
+    {
+        var city = CityCamera();
+        var (grabbed, target) = (GroundAt(Middle), Middle + new Vector2(150, -60));
+        Engine.Drag(Middle, target);
+        AssertNear(grabbed, GroundAt(target));
+
+        Engine.MoveTo(new Vector2(1270, 20));
+        AssertNear(new Vector3(-21, 0, 11), city.PivotPosition);
+        AssertNear(city.PivotPosition, GroundAt(Middle));
+    }
+
+    [Fact]
+    public void The_wheel_zooms_within_its_limits_and_the_camera_springs_back_late()
+    {
+        var city = CityCamera();
+        Engine.MoveTo(Middle);
+        foreach (var (notches, distance) in new[] { (2, 34f), (-20, 58), (20, 20) })
+        {
+            Engine.TurnWheel(notches);
+            Engine.Run(1);
+            Assert.Equal(distance, Camera.Transform.Position.Length(), 0.05);
+        }
+
+        Engine.Run(6);
+        Assert.Equal(20, city.CurrentCameraDistance, 0.05);
+        Engine.Run(5);
+        Assert.InRange(city.CurrentCameraDistance, 22, 48);
+        Engine.Run(5);
+        Assert.Equal(50, city.CurrentCameraDistance, 0.001);
+    }
+
+    [Fact]
+    public void An_animated_move_arrives_unless_the_player_takes_over()
+    {
+        var city = CityCamera();
+        city.MoveAnimated(new Vector3(10, 3, 5), 1);
+        Engine.Run(1.1f);
+        AssertNear(new Vector3(10, 0, 5), city.PivotPosition);
+
+        city.MoveAnimated(new Vector3(-10, 0, 5), 1);
+        Engine.PressAt(Middle);
+        Engine.Run(1.1f);
+        Assert.InRange(city.PivotPosition.X, 9, 10);
+    }
+
+    [Fact]
+    public void A_transition_ends_on_its_pose_and_a_cut_drops_its_callback()
+    {
+        var near = new CameraData(new Vector3(0, 30, -40), Quaternion.Euler(10, 350, 0), 30);
+        var slow = Start(new StaticCameraBehaviour(near) { CameraTransition = new(Duration: 5, Speed: 10) });
+        Cameras.TransitionTo(slow, () => Calls.Add("done"));
+        Engine.Run(0.5f);
+        AssertNear(new Vector3(0, 35, -40), Camera.Transform.Position, 0.3f);
+        Engine.Run(0.6f);
+        AssertCalls("done");
+        Assert.Equal(30, Camera.FieldOfView);
+
+        Cameras.TransitionTo(Start(new StaticCameraBehaviour(CameraData.Empty)), () => Calls.Add("done"));
+        Engine.Run(1);
+        Cameras.SwitchTo(slow);
+        Engine.Run(3);
+        AssertCalls();
+        AssertNear(near.Position, Camera.Transform.Position);
+
+        slow.Dispose();
+        Assert.Null(Cameras.ActiveBehaviour);
+    }
+
+    [Fact]
+    public void A_transition_started_from_the_end_of_another_runs_its_course()
+    {
+        var first = Start(new StaticCameraBehaviour(CameraData.Empty));
+        var second = Start(new StaticCameraBehaviour(CameraData.Empty with { Position = new Vector3(20, 0, 0) }));
+        Cameras.TransitionTo(first, () => Cameras.TransitionTo(second));
+        Engine.Run(3);
+        AssertNear(new Vector3(10, 0, 0), Camera.Transform.Position, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1024, 768, 1)]
+    public void The_intro_suits_the_window_and_tells_when_it_is_over(int width, int height, float rise)
+    {
+        Screen.Resize(width, height);
+        var rig = new SceneObject("Intro", new SceneObject("Ghost").With(new Camera { Enabled = false }, out var ghost))
+            .With(new ClipPlayer(), out var player)
+            .With(new AnimationEvents(), out var events);
+        var intro = Start<AnimatedCameraBehaviour>(
+            rig.With(
+                new AnimatedCameraBehaviour
+                {
+                    Animation = player,
+                    AnimationEvents = events,
+                    AnimatedGhostCamera = ghost,
+                    IntroAnimations = [Intro(1.5f, 1), Intro(1.7f, 3), Intro(2, 5)],
+                }
+            )
+        );
+        intro.OnAnimationDone.Register(() => Calls.Add("done"));
+
+        Cameras.SwitchTo(intro);
+        Engine.Run(1.2f);
+
+        AssertCalls("done");
+        AssertNear(Vector3.Up * rise, Camera.Transform.Position);
+
+        static AspectRatioBasedAnimation Intro(float limit, float y) =>
+            new(limit, new AnimationClip("Intro", 1).Move("Ghost", (0, 0), (1, 0, y, 0)));
+    }
+
+    [Fact]
+    public void The_battle_camera_frames_its_targets_and_closes_in_on_the_last()
+    {
+        var group = Start(new TargetGroup());
+        var (left, right) = (
+            new SceneObject("Left").At(30, 0, -12).Spawn(),
+            new SceneObject("Right").At(70, 0, 12).Spawn()
+        );
+        group.AddTarget(left.Transform);
+        group.AddTarget(right.Transform);
+        var battle = Start(
+            new TargetGroupCameraBehaviour
+            {
+                Configuration = new() { TargetGroup = group, Orbit = Orbit },
+            }
+        );
+        Cameras.SwitchTo(battle);
+
+        battle.StartSpeedScaling();
+        Engine.Run(0.3f);
+        Assert.InRange(Camera.Transform.Position.X, 0, 1);
+        Engine.Run(12);
+        foreach (var unit in new[] { left, right })
+            Assert.True(
+                new Rect(Vector2.Zero, Screen.Size).Contains(Camera.WorldToScreenPoint(unit.Transform.Position).XY)
+            );
+
+        group.RemoveTarget(left.Transform);
+        Engine.Run(12);
+        AssertNear(right.Transform.Position, GroundAt(Middle), 1);
+        Assert.Equal(Orbit.MinDistance, Vector3.Distance(right.Transform.Position, Camera.Transform.Position), 1.0);
+    }
+
+    [Fact]
+    public void The_manual_camera_stays_over_the_field_and_within_its_zoom()
+    {
+        var field = Slab("Field", 20).Spawn().Require<BoxCollider>();
+        var manual = Start(
+            new ManualCameraBehaviour
+            {
+                Configuration = new()
+                {
+                    Orbit = Orbit,
+                    InputLayerMask = LayerMask.Of(GroundLayer),
+                    AllowedAreaCollider = field,
+                },
+            }
+        );
+        Cameras.SwitchTo(manual);
+        manual.SetInitialValues(Vector3.Up, Camera.Transform.Position, Camera.Transform.Rotation);
+
+        Engine.Drag(Middle, new Vector2(20, Middle.Y));
+        Engine.Release();
+        Engine.TurnWheel(50);
+        Engine.Run(1);
+
+        AssertNear(new Vector3(10, 1, 0), manual.PivotPosition);
+        Assert.Equal(Orbit.MinDistance, Vector3.Distance(manual.PivotPosition, Camera.Transform.Position), 0.01);
+    }
+
+    private DynamicCameraBehaviour CityCamera()
+    {
+        var configuration = new DynamicCameraConfiguration
+        {
+            PivotGroundMask = LayerMask.Of(GroundLayer),
+            InitialCameraPosition = Quaternion.Euler(45, 0, 0) * Vector3.Back * 50,
+            CameraRotation = new Vector3(45, 0, 0),
+            FieldOfView = 45,
+            BoundaryCenter = Vector2.Zero,
+            BoundarySize = new Vector2(40, 20),
+            BoundaryZoomGrowth = 2,
+            MaxZoomInDistance = 20,
+            MaxZoomOutDistance = 8,
+        };
+        var city = Start(new DynamicCameraBehaviour { Configuration = configuration });
+        Cameras.SwitchTo(city);
+        return city;
+    }
+}
