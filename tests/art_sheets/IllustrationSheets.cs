@@ -42,6 +42,27 @@ public sealed class IllustrationSheets : IDisposable
         Assert.Throws<KeyNotFoundException>(() => Content.Get<Material>("cards/picnic"));
     }
 
+    [Fact]
+    public void Markers_stand_on_the_painted_roads()
+    {
+        var chapters = Enumerable.Range(1, 5).ToList();
+        AssertOnRoad("maps/world", chapters.Select(PaintedMaps.PlaceOf));
+        foreach (var chapter in chapters)
+        {
+            var steps = Enumerable.Range(1, 16).Select(step => PaintedMaps.AlongRoad(chapter, step / 17f));
+            AssertOnRoad($"maps/chapters/{chapter}", steps);
+        }
+
+        static void AssertOnRoad(string key, IEnumerable<Vector2> places)
+        {
+            var map = Draw(Content.Get<Sprite>(key), (int)PaintedMaps.Size.X);
+            Assert.All(
+                places.Select(place => map.GetPixel((int)place.X, (int)place.Y)),
+                sand => Assert.True(sand.R > 0.55f && sand.R > sand.G && sand.G > sand.B, $"{key}: {sand}")
+            );
+        }
+    }
+
     private static IEnumerable<string> KeysIn(string folder) =>
         Directory
             .EnumerateFiles(Path.Combine(SvgSprites.Folder, folder), "*.svg", SearchOption.AllDirectories)

@@ -1,0 +1,41 @@
+namespace Game.Art;
+
+/// <summary>Where markers belong on the pictures under <c>maps/</c>, in their units: from the top left, with y down.</summary>
+public static class PaintedMaps
+{
+    private static readonly (int X, int Y)[] Chapters = [(520, 620), (620, 380), (1040, 700), (1220, 310), (1590, 400)];
+
+    // csharpier-ignore
+    private static readonly (int X, int Y)[][] Roads =
+    [
+        [(230, 660), (420, 560), (600, 680), (800, 760), (980, 620), (940, 420), (1120, 320), (1330, 440), (1480, 580), (1640, 460), (1700, 300)],
+        [(200, 600), (340, 400), (560, 300), (720, 460), (700, 700), (900, 830), (1120, 720), (1140, 480), (1300, 320), (1500, 480), (1620, 680), (1740, 520)],
+        [(180, 340), (380, 480), (560, 680), (780, 620), (860, 400), (1060, 300), (1220, 480), (1300, 700), (1520, 660), (1620, 460), (1740, 340)],
+        [(220, 700), (440, 620), (520, 420), (720, 320), (900, 480), (960, 720), (1180, 800), (1360, 640), (1320, 420), (1500, 320), (1700, 400)],
+        [(180, 420), (360, 600), (580, 740), (780, 620), (740, 400), (920, 290), (1100, 440), (1140, 700), (1360, 780), (1540, 660), (1560, 470)],
+    ];
+
+    public static Vector2 Size { get; } = new(1920, 1080);
+
+    /// <summary>The place of chapter 1 to 5 on the world map.</summary>
+    public static Vector2 PlaceOf(int chapter) => new(Chapters[chapter - 1].X, Chapters[chapter - 1].Y);
+
+    /// <summary>A point on the road of a chapter's map, from its start (0) to the stronghold at its end (1).</summary>
+    public static Vector2 AlongRoad(int chapter, float share)
+    {
+        var road = Roads[chapter - 1];
+        var along = Math.Clamp(share, 0, 1) * (road.Length - 1);
+        var (leg, t) = ((int)along, along % 1);
+        var (from, to) = (Bend(leg), Bend(leg + 1));
+
+        // The painted road is this same Catmull-Rom curve.
+        var (leaving, arriving) = ((to - Bend(leg - 1)) / 2, (Bend(leg + 2) - from) / 2);
+        return Vector2.Lerp(from, to, t * t * (3 - 2 * t)) + t * (1 - t) * ((1 - t) * leaving - t * arriving);
+
+        Vector2 Bend(int index)
+        {
+            var (x, y) = road[Math.Clamp(index, 0, road.Length - 1)];
+            return new Vector2(x, y);
+        }
+    }
+}
