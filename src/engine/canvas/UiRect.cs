@@ -165,6 +165,8 @@ public sealed partial class UiRect : Transform
     /// <summary>Lets the size along that axis follow the content again.</summary>
     public void FitContent(Axis axis) => FixedSize = fixedSize.WithElement((int)axis, float.NaN);
 
+    public bool HasGivenSize(Axis axis) => GivenSize(axis) is not null;
+
     public Vector2 ScreenToLocal(Vector2 screenPoint) => LayOutNow().InverseTransformPoint(screenPoint.WithZ()).XY;
 
     public Vector2 LocalToScreen(Vector2 localPoint) => Vector2.Transform(localPoint, LayOutNow().ToScreen);

@@ -61,6 +61,9 @@ public sealed class Image : Graphic, IUiContent
 
     public bool IsGrey { get; set; }
 
+    /// <summary>Without a sprite it shows nothing, in place of a plain rectangle.</summary>
+    public bool NeedsSprite { get; set; }
+
     /// <summary>Only the three values named here count. Give each image that differs a copy of its own.</summary>
     public Material? Material { get; set; }
 
@@ -82,7 +85,7 @@ public sealed class Image : Graphic, IUiContent
     internal override void Draw(CanvasPainter painter)
     {
         var area = Rect.Box;
-        if (FillAmount <= 0 || area.IsEmpty || !painter.Shows(area))
+        if (FillAmount <= 0 || (NeedsSprite && Sprite is null) || area.IsEmpty || !painter.Shows(area))
             return;
 
         var wasGrey = painter.State.IsGrey;

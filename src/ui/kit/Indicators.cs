@@ -1,0 +1,111 @@
+namespace Game.UI;
+
+public sealed class ProgressBar : SceneComponent
+{
+    private readonly Image preview;
+
+    public ProgressBar(Image fill, Image preview, Label label)
+    {
+        (Fill, this.preview, Label) = (fill, preview, label);
+        Value = Preview = 0;
+    }
+
+    public Image Fill { get; }
+    public Label Label { get; }
+
+    /// <summary>From 0 to 1.</summary>
+    public float Value
+    {
+        get => Fill.FillAmount;
+        set => Fill.FillAmount = value;
+    }
+
+    /// <summary>Where the value would get to, shown in gold behind it.</summary>
+    public float Preview
+    {
+        get => preview.FillAmount;
+        set => preview.FillAmount = value;
+    }
+
+    /// <summary>Fills it and writes "3 / 10". Where nothing is needed, it is full.</summary>
+    public void Show(long current, long total)
+    {
+        Value = total > 0 ? (float)current / total : 1;
+        Label.Text = $"{current:N0} / {total:N0}";
+    }
+}
+
+public sealed class StarRating(IReadOnlyList<Image> stars) : SceneComponent
+{
+    public int Value
+    {
+        get;
+        set
+        {
+            field = value;
+            for (var i = 0; i < stars.Count; i++)
+                stars[i].Sprite = i < value ? Icons.Star : Icons.StarEmpty;
+        }
+    }
+}
+
+/// <summary>Counts from the number that it shows to a new one. The first, and any set while hidden, shows at once.</summary>
+public sealed class CountingLabel : Behaviour
+{
+    private long? shown;
+    private long start;
+    private long target;
+    private float progress = 1;
+
+    public required Label Label { get; init; }
+    public Func<long, string> Format { get; set; } = static number => number.ToString("N0");
+
+    public long Value
+    {
+        get => target;
+        set
+        {
+            if (shown is not { } current || !IsLive)
+                ShowAtOnce(value);
+            else if (value != target)
+                (start, target, progress) = (current, value, 0);
+        }
+    }
+
+    public void ShowAtOnce(long value)
+    {
+        (target, progress) = (value, 1);
+        Write(value);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (progress >= 1)
+            return;
+
+        progress += Time.UnscaledDelta / Theme.CountSeconds;
+        Write(target - (long)((target - start) * (1d - Ease.OutCubic.Evaluate(progress))));
+    }
+
+    private void Write(long number)
+    {
+        if (number != shown)
+            Label.Text = Format(number);
+        shown = number;
+    }
+}
+
+/// <summary>Shows a note for as long as a list has no active item.</summary>
+public sealed class EmptyListWatcher : Behaviour
+{
+    public required SceneObject Items { get; init; }
+    public required SceneObject Note { get; init; }
+
+    protected override void OnLateUpdate()
+    {
+        var isEmpty = true;
+        for (var i = 0; isEmpty && i < Items.Children.Count; i++)
+            isEmpty = !Items.Children[i].ActiveSelf;
+        Note.SetActive(isEmpty);
+    }
+}

@@ -1,0 +1,130 @@
+namespace Game.UI;
+
+public static partial class Kit
+{
+    public static SceneObject Field(out TextField field, string? placeholderKey = null, int characterLimit = 0) =>
+        Field(out field, placeholderKey, characterLimit, isMultiline: false).Height(Theme.FieldHeight);
+
+    public static SceneObject TextArea(out TextField field, string? placeholderKey = null, int characterLimit = 0) =>
+        Field(out field, placeholderKey, characterLimit, isMultiline: true).Height(Theme.TextAreaHeight);
+
+    /// <summary>An on-and-off switch.</summary>
+    public static SceneObject Toggle(out Toggle toggle) =>
+        Ui.Box(
+                "Toggle",
+                SwitchSide(Tone.Neutral, Align.Left).As(out var off),
+                SwitchSide(Tone.Confirm, Align.Right).Inactive().As(out var on)
+            )
+            .Size(Theme.SwitchWidth, Theme.Knob)
+            .With(new Graphic(), new ClickSound())
+            .With(new Toggle { OnMark = on, OffMark = off }, out toggle);
+
+    /// <summary>A box to tick, with its text.</summary>
+    public static SceneObject Checkbox(out Toggle toggle, string key) =>
+        Line(
+                Stretched(Skin.Field)
+                    .Size(Theme.Knob)
+                    .WithChildren(Icon(Icons.Check).Fill(Theme.BarRim).Inactive().As(out var tick)),
+                Body(key).Aligned(Align.Left)
+            )
+            .With(new Graphic(), new ClickSound())
+            .With(new Toggle { OnMark = tick, Look = ControlLook.Flat }, out toggle)
+            .Named("Checkbox");
+
+    public static SceneObject Slider(out Slider slider, Tone tone = Tone.Confirm) =>
+        Ui.Box(
+                "Slider",
+                Stretched(Skin.Track)
+                    .Fill(new Insets(Theme.Gap, (Theme.Knob - Theme.TrackHeight) / 2))
+                    .WithChildren(
+                        Ui.Box(
+                                "Travel",
+                                Stretched(Skin.Fill, Theme.TintOf(tone)).Fill().AsRect(out var fill),
+                                Icon(Skin.Knob, Theme.Knob).AsRect(out var handle)
+                            )
+                            .Fill(Theme.BarRim)
+                    )
+            )
+            .Height(Theme.Knob)
+            .MinSize(Theme.FieldWidth)
+            .With(new Graphic())
+            .With(new Slider { Fill = fill, Handle = handle }, out slider);
+
+    /// <summary>A value, or a whole slider, between a minus and a plus.</summary>
+    public static SceneObject Stepper(out Button less, SceneObject between, out Button more) =>
+        Row(
+                IconButton(out less, Icons.Minus, Tone.Neutral, Theme.FieldHeight).Named("Less"),
+                between,
+                IconButton(out more, Icons.Plus, Tone.Neutral, Theme.FieldHeight).Named("More")
+            )
+            .Named("Stepper");
+
+    public static SceneObject Dropdown(out Dropdown dropdown) =>
+        Line(
+                Icon(out var picture, null, Theme.SmallIcon).Inactive(),
+                Body(out var caption).Fitted().Leading(),
+                Icon(Icons.Expand, Theme.SmallIcon)
+            )
+            .Padding(Theme.Gap, 0)
+            .Background(Skin.Field)
+            .Height(Theme.FieldHeight)
+            .MinSize(Theme.FieldWidth)
+            .With(new ClickSound())
+            .With(
+                new Dropdown
+                {
+                    Caption = caption,
+                    CaptionImage = picture,
+                    BuildRow = DropdownRow,
+                    DressList = list => list.Padding(Theme.SmallGap).Background(Skin.Note),
+                },
+                out dropdown
+            )
+            .Named("Dropdown");
+
+    /// <summary>A line of a form: its name at the left, its control at the right.</summary>
+    public static SceneObject Setting(string key, SceneObject control, Sprite? icon = null) =>
+        Line([.. IconIfAny(icon), Strong(key).Leading(), control]).MinSize(height: Theme.FieldHeight).Named("Setting");
+
+    private static SceneObject Field(out TextField field, string? placeholderKey, int characterLimit, bool isMultiline)
+    {
+        var (alignment, margin) = (isMultiline ? Align.TopLeft : Align.Left, new Insets(Theme.Gap, Theme.SmallGap));
+        return Ui.Box(
+                "Field",
+                Text(out _, Theme.Body with { Color = Theme.FadedInk.WithAlpha(0.7f) }, alignment)
+                    .Localized(out _, placeholderKey)
+                    .Fill(margin)
+                    .As(out var placeholder),
+                Ui.Label(out var label, "", Theme.Body, alignment).Fill(margin)
+            )
+            .Background(Skin.Field)
+            .MinSize(Theme.FieldWidth)
+            .With(
+                new TextField
+                {
+                    Label = label,
+                    Placeholder = placeholder,
+                    CharacterLimit = characterLimit,
+                    IsMultiline = isMultiline,
+                },
+                out field
+            );
+    }
+
+    private static SceneObject SwitchSide(Tone tone, Align side) =>
+        Ui.Box(
+                "Side",
+                Stretched(Skin.Pill, Theme.TintOf(tone)).Fill(Theme.TinyGap),
+                Icon(Skin.Knob, Theme.Knob).Anchor(side)
+            )
+            .Fill();
+
+    private static SceneObject DropdownRow(DropdownOption option, bool isChosen) =>
+        Line([
+                .. option.Sprite is null ? [] : new[] { Icon(option.Sprite, Theme.SmallIcon) },
+                Ui.Label(option.Text, isChosen ? Theme.Strong : Theme.Body).Fitted().Leading(),
+            ])
+            .Padding(Theme.SmallGap, 0)
+            .Height(Theme.SmallRoundButton)
+            .Background(Skin.Rounded, isChosen ? Theme.SlotColor : Theme.Parchment);
+}

@@ -1,0 +1,144 @@
+namespace Game.UI;
+
+/// <summary>What a button, a bar or a tag means, which gives it its colour.</summary>
+public enum Tone
+{
+    Neutral,
+    Confirm,
+    Danger,
+    Premium,
+    Information,
+    Brass,
+}
+
+/// <summary>Every colour, size and spacing of the interface. Lengths are canvas units: pixels at 1920 x 1080.</summary>
+public static class Theme
+{
+    public const float TinyGap = 6;
+    public const float SmallGap = 12;
+    public const float Gap = 20;
+    public const float LargeGap = 36;
+
+    /// <summary>Between the window's edge and whatever is anchored to it.</summary>
+    public const float Margin = 24;
+
+    public const float SmallIcon = 36;
+    public const float Icon = 52;
+    public const float LargeIcon = 96;
+    public const float Slot = 112;
+
+    public const float ButtonHeight = 84;
+    public const float ButtonWidth = 260;
+    public const float SmallButtonHeight = 64;
+    public const float SmallButtonWidth = 150;
+    public const float RoundButton = 84;
+    public const float SmallRoundButton = 56;
+    public const float HudButton = 128;
+    public const float TabHeight = 72;
+    public const float TabWidth = 190;
+    public const float FieldHeight = 64;
+    public const float FieldWidth = 360;
+    public const float TextAreaHeight = 180;
+    public const float SwitchWidth = 104;
+    public const float Knob = 52;
+    public const float BarHeight = 36;
+    public const float BarWidth = 160;
+    public const float BarRim = 4;
+    public const float TrackHeight = 26;
+    public const float ScrollbarWidth = 14;
+    public const float BadgeHeight = 40;
+    public const float LevelBadge = 64;
+    public const float CounterWidth = 190;
+    public const float TooltipWidth = 560;
+
+    public const float DialogWidth = 900;
+    public const float WideDialogWidth = 1400;
+    public const float DialogMaxHeight = 960;
+    public const float SidePanelWidth = 720;
+    public const float TitleHeight = 98;
+    public const float TitleWidth = 520;
+
+    /// <summary>How far a title stands out above its window.</summary>
+    public const float TitleRise = 32;
+
+    /// <summary>No text shrinks below this.</summary>
+    public const float SmallestText = 22;
+
+    public const float CountSeconds = 0.5f;
+
+    public static readonly Insets WindowPadding = new(56, 88, 56, 52);
+    public static readonly Insets ScreenMargin = new(40, 56, 40, 28);
+    public static readonly Insets TitlePadding = new(96, 0, 96, 14);
+    public static readonly Insets CardPadding = new(20, 16, 20, 20);
+    public static readonly Insets ButtonPadding = new(28, 0, 28, 9);
+
+    public static readonly Color Parchment = Color.Rgb(0xF1E3C2);
+    public static readonly Color Ink = Color.Rgb(0x3A2A1A);
+    public static readonly Color FadedInk = Color.Rgb(0x6F5738);
+    public static readonly Color Wood = Color.Rgb(0x4A3222);
+    public static readonly Color Brass = Color.Rgb(0xD9A93F);
+    public static readonly Color Confirm = Color.Rgb(0x5E9B3A);
+    public static readonly Color Danger = Color.Rgb(0xB5432E);
+    public static readonly Color Premium = Color.Rgb(0x8A4FBF);
+    public static readonly Color Information = Color.Rgb(0x3C7FB1);
+    public static readonly Color Cream = Color.Rgb(0xFFF8E4);
+    public static readonly Color Gold = Color.Rgb(0xFFDD75);
+    public static readonly Color Outline = Color.Rgb(0x2A1A12);
+    public static readonly Color SlotColor = Color.Rgb(0xD8BC88);
+    public static readonly Color Scrim = Color.Rgb(0x140C08).WithAlpha(0.66f);
+    public static readonly Color Groove = Wood.WithAlpha(0.2f);
+
+    /// <summary>A gain or a lack, written on parchment.</summary>
+    public static readonly Color GoodInk = Color.Rgb(0x36701C),
+        BadInk = Color.Rgb(0xA82E1A);
+
+    /// <summary>The same in outlined text.</summary>
+    public static readonly Color GoodLight = Color.Rgb(0xA8EC72),
+        BadLight = Color.Rgb(0xFF8A70);
+
+    /// <summary>From the most common to the rarest.</summary>
+    public static readonly IReadOnlyList<Color> Rarities =
+    [
+        Color.Rgb(0xC4BBA8),
+        Color.Rgb(0x86C45A),
+        Color.Rgb(0x5CA8E4),
+        Color.Rgb(0xB57AE8),
+        Color.Rgb(0xFFB43C),
+    ];
+
+    // On parchment.
+    public static readonly TextStyle Heading = new(Typeface.Serif, 34, Ink) { IsBold = true };
+    public static readonly TextStyle Body = new(Typeface.Sans, 28, Ink);
+    public static readonly TextStyle Strong = Body with { IsBold = true };
+    public static readonly TextStyle Caption = new(Typeface.Sans, 24, FadedInk);
+
+    // On wood, buttons, pictures and the world.
+    public static readonly TextStyle Outlined = Lit(Typeface.Sans, 28, Cream, 2.5f);
+    public static readonly TextStyle SmallOutlined = Lit(Typeface.Sans, 23, Cream, 2.2f);
+    public static readonly TextStyle ButtonText = Lit(Typeface.Sans, 31, Cream, 2.5f);
+    public static readonly TextStyle Title = Lit(Typeface.Serif, 44, Cream, 3);
+    public static readonly TextStyle Headline = Lit(Typeface.Serif, 88, Gold, 5);
+
+    public static Color ColorOf(Tone tone) =>
+        tone switch
+        {
+            Tone.Confirm => Confirm,
+            Tone.Danger => Danger,
+            Tone.Premium => Premium,
+            Tone.Information => Information,
+            Tone.Brass => Brass,
+            _ => FadedInk,
+        };
+
+    /// <summary>For tinting a grey picture, whose shading darkens it again.</summary>
+    public static Color TintOf(Tone tone) => ColorOf(tone).Shaded(1.17f);
+
+    private static TextStyle Lit(Typeface typeface, float size, Color color, float outline) =>
+        new(typeface, size, color)
+        {
+            IsBold = true,
+            Outline = outline,
+            OutlineColor = Outline,
+            Shadow = new Vector2(0, -outline * 0.7f),
+        };
+}
