@@ -38,7 +38,7 @@ public static partial class Kit
     public static SceneObject Locked(out Label reason) =>
         Stack(Icon(Icons.Lock), Text(out reason, Theme.SmallOutlined))
             .Padding(Theme.SmallGap)
-            .Background(Skin.Rounded, Theme.Scrim)
+            .Background(Skin.Rounded, Theme.LockedShade)
             .Fill()
             .PassThrough()
             .Named("Locked");
@@ -97,6 +97,7 @@ public static partial class Kit
         var well = Well(Ui.Scroll(view, direction).Flex(), Scrollbar(view, direction)).Padding(Theme.BarRim).Flex();
         if (emptyKey is not null)
         {
+            well.MinSize(height: Theme.EmptyListHeight);
             well.WithChildren(EmptyNote(emptyKey).Fill().PassThrough().As(out var note));
             well.With(new EmptyListWatcher { Items = view.Content.SceneObject, Note = note });
         }
@@ -106,7 +107,6 @@ public static partial class Kit
 
     public static SceneObject EmptyNote(string key, Sprite? icon = null) =>
         Stack(Icon(icon ?? Icons.Quests, Theme.LargeIcon), Text(key, Theme.Body with { Color = Theme.FadedInk }))
-            .Spacing(Theme.SmallGap)
             .Padding(Theme.Gap)
             .Named("EmptyNote");
 

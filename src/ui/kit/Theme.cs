@@ -49,6 +49,7 @@ public static class Theme
     public const float BadgeHeight = 40;
     public const float LevelBadge = 64;
     public const float CounterWidth = 190;
+    public const float EmptyListHeight = 190;
     public const float TooltipWidth = 560;
 
     public const float DialogWidth = 900;
@@ -84,8 +85,9 @@ public static class Theme
     public static readonly Color Cream = Color.Rgb(0xFFF8E4);
     public static readonly Color Gold = Color.Rgb(0xFFDD75);
     public static readonly Color Outline = Color.Rgb(0x2A1A12);
-    public static readonly Color SlotColor = Color.Rgb(0xD8BC88);
+    public static readonly Color SlotColor = Color.Rgb(0xF0D49C);
     public static readonly Color Scrim = Color.Rgb(0x140C08).WithAlpha(0.66f);
+    public static readonly Color LockedShade = Wood.WithAlpha(0.72f);
     public static readonly Color Groove = Wood.WithAlpha(0.2f);
 
     /// <summary>A gain or a lack, written on parchment.</summary>

@@ -32,6 +32,7 @@ public readonly record struct AnimationPackage
     }
 
     public string Identifier { get; }
+    public bool IsBool => kind == Kind.Bool;
 
     public static AnimationPackage Create(string identifier) => new(identifier, Kind.Trigger);
 

@@ -1,0 +1,185 @@
+namespace Game.UI.Tests;
+
+/// <summary>Every part of the kit, with made-up content.</summary>
+internal static class KitSheet
+{
+    public static SceneObject Parts() =>
+        Kit.Screen(
+            "Kit",
+            Kit.Title("The Royal Workshop"),
+            Kit.CloseButton(out _),
+            Kit.Panes(Buttons(), Lists(), Form().Width(540)),
+            Ui.Grid(48, 48, typeof(Icons).GetProperties().Select(icon => Kit.Icon((Sprite)icon.GetValue(null)!)))
+                .Spacing(4)
+        );
+
+    public static SceneObject Dialog() =>
+        Kit.Dialog(
+            "Upgrade",
+            Kit.Title("Upgrade the Granary"),
+            Kit.CloseButton(out _),
+            Kit.Body("A larger granary keeps more of the harvest through the winter. Your builders can start today."),
+            Kit.Well(
+                Kit.Stat(Icons.Storage, "Capacity", out var capacity).Saying(capacity, "4,500"),
+                Kit.Stat(Icons.Time, "Building time", out var time).Saying(time, "1h 30m")
+            ),
+            Kit.Section("Cost"),
+            Kit.Row(Reward(Icons.Storage, "1,200"), Reward(Icons.Build, "2"), Reward(Icons.Shop, "350")),
+            Kit.Row(Kit.CancelButton(out _, "Cancel"), Kit.ConfirmButton(out _, "Upgrade"))
+        );
+
+    public static SceneObject OverTheWorld() =>
+        Kit.SidePanel(
+                "Barracks",
+                Kit.Title("Barracks"),
+                Kit.BackButton(out _),
+                Kit.Picture(out _, SvgSprites.Load("scenes/title")).Height(260),
+                Kit.Section("Recruits"),
+                Kit.Strip(out var cards),
+                Kit.Row(Kit.Button(out _, "Train", icon: Icons.Battle))
+            )
+            .Where(() => cards.WithChildren(Recruit("Aldith"), Recruit("Godwin"), Recruit("Osric")))
+            .WithChildren(
+                Kit.Row(Counter(Icons.Shop, "12,480"), Counter(Icons.Villagers, "14 / 20"))
+                    .Spacing(Theme.LargeGap)
+                    .Anchor(Align.TopLeft, Theme.LargeGap, Theme.Margin),
+                Kit.Row(
+                        Kit.HudButton(out _, Icons.Battle, "Battle", Tone.Danger),
+                        Kit.HudButton(out _, Icons.Quests, "Quests").WithChildren(Kit.Alert()),
+                        Kit.HudButton(out _, Icons.Shop, "Shop", Tone.Premium)
+                    )
+                    .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
+                Kit.Stack(
+                        Kit.Headline("Victory!"),
+                        Ui.Box("Prize", Kit.Rays(420), Kit.Icon(Icons.Trophy, 160)).Size(300),
+                        Kit.Plate(Kit.Timer(out var left, Theme.Outlined).Saying(left, "4m 12s")),
+                        Kit.Note(
+                            Kit.Heading("Shield wall"),
+                            Kit.Body("Your front line takes a third less damage while it stands still.")
+                        )
+                    )
+                    .Anchor(Align.Left, 300)
+            );
+
+    private static SceneObject Buttons() =>
+        Kit.Column(
+            Kit.Section("Orders"),
+            Kit.Row(Kit.CancelButton(out _, "Cancel"), Kit.Button(out _, "Build", icon: Icons.Build)),
+            Kit.Row(
+                Kit.PriceButton(out _, out var currency, out var price, "Finish", Tone.Premium)
+                    .Saying(price, "25")
+                    .Where(() => currency.Sprite = Icons.Star),
+                Kit.Button(out var locked, "Collect").Where(() => locked.Interactable = false)
+            ),
+            Kit.Row(
+                Kit.Button(out _, "Details", Tone.Information).Small(),
+                Kit.Button(out _, "Claim", Tone.Brass, Icons.Gift).Small(),
+                Kit.Button(out _, "Later", Tone.Neutral).Small()
+            ),
+            Kit.Row(
+                Kit.IconButton(out _, Icons.Mail).WithChildren(Kit.Badge(out var count).Saying(count, "12")),
+                Kit.InfoButton(out _),
+                Kit.Level(out var level).Saying(level, "17"),
+                Kit.Stars(out var stars).Where(() => stars.Value = 2),
+                Kit.Ring(out var ring, size: 72).Where(() => ring.FillAmount = 0.7f)
+            ),
+            Kit.Bar(out var bar).Where(() => bar.Show(640, 1000)).Where(() => bar.Preview = 0.8f),
+            Kit.Row(
+                Kit.Tag("New", Tone.Confirm),
+                Kit.Tag("Best value", Tone.Premium),
+                Kit.Tag("Elder"),
+                Kit.Spinner(Theme.Icon)
+            ),
+            Ui.Row(
+                    Theme.Rarities.Select(color =>
+                        Kit.Slot(out var icon, out var ground, 96)
+                            .Where(() => (icon.Sprite, ground.Color) = (Icons.Damage, color))
+                    )
+                )
+                .Spacing(Theme.SmallGap)
+        );
+
+    private static SceneObject Lists() =>
+        Kit.Column(
+                Kit.Tabs(
+                    out _,
+                    Kit.Tab(out _, "Daily"),
+                    Kit.Tab(out _, "Story").WithChildren(Kit.Alert()),
+                    Kit.Tab(out _, null, Icons.Trophy)
+                ),
+                Kit.List(out var rows).FlexHeight(30),
+                Kit.List(out _, "No letters have come yet.")
+            )
+            .Spacing(Theme.SmallGap)
+            .Where(() =>
+                rows.WithChildren(
+                    Quest(Icons.Home, "Raise a farm", 1, true),
+                    Quest(Icons.Battle, "Win three battles", 2),
+                    Quest(Icons.Craft, "Forge a sword", 0),
+                    Quest(Icons.Map, "Scout the marsh", 0)
+                )
+            );
+
+    private static SceneObject Form() =>
+        Kit.Column(
+            Kit.Section("Settings"),
+            Kit.Setting("Music", Kit.Slider(out var slider).Where(() => slider.Value = 0.6f), Icons.Music),
+            Kit.Setting(
+                "Notices",
+                Kit.Row(Kit.Toggle(out _), Kit.Toggle(out var toggle).Where(() => toggle.IsOn = true)),
+                Icons.Bell
+            ),
+            Kit.Setting(
+                "Language",
+                Kit.Dropdown(out var dropdown).Where(() => dropdown.SetOptions(["English", "Deutsch", "Français"]))
+            ),
+            Kit.Field(out _, "Name your clan"),
+            Kit.TextArea(out var text)
+                .Height(110)
+                .Where(() => text.Text = "We march at dawn. Bring bread, boots and a stout shield."),
+            Kit.Row(
+                Kit.Checkbox(out var box, "Open to all").Where(() => box.IsOn = true),
+                Kit.Stepper(out _, Kit.Strong(out var amount).Saying(amount, "12"), out _)
+            ),
+            Kit.Divider(),
+            Kit.Caption("Changes are kept at once.")
+        );
+
+    private static SceneObject Quest(Sprite picture, string name, int done, bool isSelected = false) =>
+        Kit.CardRow(
+                Kit.Slot(out var icon, 84).Where(() => icon.Sprite = picture),
+                Kit.Column(
+                        Kit.Strong(name).Leading(),
+                        Kit.Bar(out var bar, Tone.Information).Where(() => bar.Show(done, 3))
+                    )
+                    .Spacing(Theme.TinyGap)
+                    .FlexWidth()
+            )
+            .Selectable(out _, out var selection)
+            .Where(() => selection.SetActive(isSelected));
+
+    private static SceneObject Recruit(string name) =>
+        Kit.Card(
+                Kit.Heading(name),
+                Kit.Icon(Icons.Villager, Theme.LargeIcon).FlexHeight(),
+                Kit.Amount(Icons.Health, out var health).Saying(health, "120"),
+                Kit.Locked(out var reason).Saying(reason, "Level 5").As(out var cover)
+            )
+            .Width(220)
+            .Where(() => cover.SetActive(name == "Godwin"));
+
+    private static SceneObject Reward(Sprite picture, string text) =>
+        Kit.AmountSlot(out var icon, out var amount).Saying(amount, text).Where(() => icon.Sprite = picture);
+
+    private static SceneObject Counter(Sprite picture, string text) =>
+        Kit.Counter(out var icon, out var amount).Saying(amount, text).Where(() => icon.Sprite = picture);
+
+    private static SceneObject Saying(this SceneObject part, Label label, string text) =>
+        part.Where(() => label.Text = text);
+
+    private static SceneObject Where(this SceneObject part, Action fillIn)
+    {
+        fillIn();
+        return part;
+    }
+}

@@ -1,0 +1,105 @@
+namespace Game.UI.Tests;
+
+public sealed class KitTests : UiTest
+{
+    [Theory]
+    [InlineData("Kit", 1920, 1080)]
+    [InlineData("KitSmall", 1024, 768)]
+    public void The_whole_kit_is_drawn_with_no_text_cut_off(string name, int width, int height)
+    {
+        using var window = new TestWindow(width, height);
+        Draw(KitSheet.Parts(), name);
+        Start(Ui.Screen("World", Ui.Image(SvgSprites.Load("scenes/title")).Fill()));
+        Draw(KitSheet.Dialog(), name + "Dialog");
+        Draw(KitSheet.OverTheWorld(), name + "SidePanel");
+
+        void Draw(SceneObject screen, string picture)
+        {
+            Start(screen).Require<AbstractScreenAnimator>().Show(null);
+            window.Step(5, 0.1f).Save(picture);
+            Assert.Empty(screen.GetAllInChildren<Label>().Where(label => label.IsCutOff).Select(label => label.Text));
+            Assert.True(screen.Rect.ScreenBounds.Contains(screen.Find("Title")!.Rect.ScreenBounds));
+            screen.Destroy();
+        }
+    }
+
+    [Fact]
+    public void Controls_sound_when_clicked_but_not_when_disabled_or_set_by_code()
+    {
+        Start(
+            Kit.Dialog(
+                "Form",
+                Kit.CloseButton(out var close),
+                Kit.ConfirmButton(out var confirm),
+                Kit.Toggle(out var toggle)
+            )
+        );
+        confirm.Interactable = false;
+        toggle.IsOn = true;
+
+        Engine.Click(close.SceneObject);
+        Engine.Click(confirm.Rect.ScreenBounds.Center);
+        Engine.Click(toggle.SceneObject);
+
+        Assert.Equal([UIAudioType.Close, UIAudioType.ElementClick], Sounds);
+        Assert.False(toggle.IsOn);
+    }
+
+    [Fact]
+    public void One_tab_is_selected_and_only_a_change_is_told()
+    {
+        Start(Kit.Dialog("Tabs", Kit.Tabs(out var bar, "One", "Two", "Three")));
+        List<int> changes = [];
+        bar.Changed += changes.Add;
+
+        foreach (var index in new[] { 0, 2, 2 })
+            Engine.Click(bar.Tabs[index].SceneObject);
+
+        Assert.Equal([2], changes);
+        Assert.Equal([false, false, true], bar.Tabs.Select(tab => tab.IsSelected));
+    }
+
+    [Fact]
+    public void A_list_says_when_it_is_empty_and_scrolls_rather_than_outgrow_its_dialog()
+    {
+        var dialog = Start(
+            Kit.Dialog("Mail", Kit.List(out var rows, "No letters"), Kit.ConfirmButton(out var confirm))
+        );
+        var note = dialog.Find("EmptyNote")!;
+        Assert.True(note.IsActive);
+        Assert.True(dialog.Find("List")!.Rect.ScreenBounds.Contains(note.Children[^1].Rect.ScreenBounds));
+
+        rows.WithChildren(Enumerable.Range(0, 40).Select(_ => Kit.CardRow(Kit.Icon(Icons.Mail))));
+        Engine.Step();
+
+        Assert.False(note.IsActive);
+        Assert.True(dialog.Rect.ScreenBounds.Contains(confirm.Rect.ScreenBounds));
+    }
+
+    [Fact]
+    public void A_dropdown_opens_and_takes_a_choice()
+    {
+        Start(Kit.Dialog("Form", Kit.Dropdown(out var dropdown)));
+        dropdown.SetOptions(["Low", "High"]);
+
+        Engine.Click(dropdown.SceneObject);
+        Engine.Click(Canvas.All[^1].SceneObject.GetAllInChildren<Label>()[1].SceneObject.Parent!);
+
+        Assert.Equal("High", dropdown.Caption.Text);
+    }
+
+    [Fact]
+    public void A_number_counts_to_its_new_value_and_ends_on_it_exactly()
+    {
+        Start(Ui.Screen("Hud", Kit.Outlined(out var label).Counting(out var counter)));
+        counter.Value = 100;
+        Assert.Equal("100", label.Text);
+
+        counter.Value = 9_000_000_001;
+        Engine.Run(Theme.CountSeconds / 2);
+        Assert.InRange(long.Parse(label.Text.Replace(",", "")), 101, 9_000_000_000);
+
+        Engine.Run(Theme.CountSeconds);
+        Assert.Equal("9,000,000,001", label.Text);
+    }
+}
