@@ -68,6 +68,13 @@ public sealed class LocalGame : IDisposable
         (Engine, Profiles) = Start();
     }
 
+    /// <summary>Starts again as after a kill: nobody logs out, so only what was already being saved remains.</summary>
+    public void Kill()
+    {
+        controller = null;
+        Restart();
+    }
+
     public void Dispose()
     {
         Quit();

@@ -33,13 +33,14 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
-    public void Matches_left_open_are_lost_at_the_next_start()
+    public void Matches_left_open_by_a_kill_are_lost_at_the_next_start()
     {
         Matches.Campaign.StartMatch(Mission, 0);
         Matches.DailyMission.StartMatch();
         Matches.DailyWorldBoss!.StartMatch();
+        game.Step();
 
-        game.Restart();
+        game.Kill();
 
         var system = game.City.CityEcs.GetSystem<MatchSystem>();
         Assert.False(system.HasOpenCampaignMatch || system.HasOpenDailyMissionMatch || system.HasOpenWorldBossMatch);

@@ -132,6 +132,14 @@ public sealed class TestGame : IDisposable
         session = Start(device);
     }
 
+    /// <summary>Starts again without disposing a model or logging out.</summary>
+    public void Kill()
+    {
+        GameAnalytics.StopActiveSession();
+        Local.Kill();
+        session = Start("device");
+    }
+
     public void Dispose()
     {
         session.Dispose();
