@@ -1,0 +1,124 @@
+namespace Game.UI.Tests;
+
+public sealed class HoldAndRingTests : UiTest
+{
+    private readonly List<string> calls = [];
+
+    [Fact]
+    public void Letting_go_early_empties_the_fill_and_does_not_act()
+    {
+        var (button, fill) = HoldButton(holdTime: 1);
+
+        Engine.PressAt(Centre(button));
+        Hold(button, seconds: 0.6f);
+        Assert.Equal(0.6f, fill.FillAmount, 0.01f);
+        Engine.Release();
+
+        Assert.Equal(["press", "release"], calls);
+        Assert.Equal(0, fill.FillAmount);
+    }
+
+    [Fact]
+    public void Holding_past_the_time_acts_once_and_a_new_hold_starts_again()
+    {
+        var (button, fill) = HoldButton(holdTime: 1);
+
+        Engine.PressAt(Centre(button));
+        Hold(button, seconds: 3);
+        Assert.Equal(1, fill.FillAmount);
+        Engine.Release();
+        Engine.PressAt(Centre(button));
+        Hold(button, seconds: 0.5f);
+
+        Assert.Equal(["press", "finished", "release", "press"], calls);
+        Assert.Equal(0.5f, fill.FillAmount, 0.01f);
+    }
+
+    [Fact]
+    public void With_no_hold_time_it_never_acts()
+    {
+        var (button, _) = HoldButton(holdTime: 0);
+
+        Engine.PressAt(Centre(button));
+        Hold(button, seconds: 1);
+
+        Assert.Equal(["press"], calls);
+    }
+
+    [Fact]
+    public void The_gain_starts_where_the_current_value_ends_and_the_gap_sits_at_the_bottom()
+    {
+        var ring = Ring(maxFill: 0.8f, offset: 10);
+        Assert.Equal(0.8f, ring.BackgroundImage.FillAmount);
+        Assert.Equal(10 - 36, Angle(ring.BackgroundImage), 0.01f);
+
+        ring.SetMaxValue(100);
+        ring.SetCurrentValue(50);
+        ring.SetNewValue(70);
+
+        Assert.Equal(0.4f, ring.CurrentValueImage.FillAmount, 0.0001f);
+        Assert.Equal(0.16f, ring.NewValueImage.FillAmount, 0.0001f);
+        Assert.Equal(10 - 180, Angle(ring.NewValueImage), 0.01f);
+
+        ring.SetNewValue(30);
+        Assert.Equal(0, ring.NewValueImage.FillAmount);
+    }
+
+    [Fact]
+    public void A_ring_without_a_maximum_stays_empty()
+    {
+        var ring = Ring(maxFill: 1, offset: 0);
+        ring.SetCurrentValue(50);
+        ring.SetNewValue(70);
+
+        Assert.Equal(0, ring.CurrentValueImage.FillAmount);
+        Assert.Equal(0, ring.NewValueImage.FillAmount);
+    }
+
+    private (PressAndHoldButtonView, Image) HoldButton(float holdTime)
+    {
+        var tree = Ui.Screen(
+            "Battle",
+            Kit.Ring(out var fill)
+                .Named("Retreat")
+                .With(new PressAndHoldButtonView { HoldVisualization = fill, DesiredHoldTime = holdTime }, out var view)
+        );
+        Start(tree);
+        view.OnPress.Register(() => calls.Add("press"));
+        view.OnRelease.Register(() => calls.Add("release"));
+        view.OnHoldFinished.Register(() => calls.Add("finished"));
+        return (view, fill);
+    }
+
+    // The battle screen updates its button once a frame; here the test does.
+    private static void Hold(PressAndHoldButtonView button, float seconds)
+    {
+        for (var held = 0f; held < seconds - 0.001f; held += 0.1f)
+            button.DoUpdate(TimeSpan.FromSeconds(0.1));
+    }
+
+    private static Vector2 Centre(SceneComponent view) => view.SceneObject.Rect.ScreenBounds.Center;
+
+    private RadialFillBarView Ring(float maxFill, float offset)
+    {
+        var tree = Ui.Screen(
+            "Result",
+            Ui.Box("Experience", Kit.Ring(out var background), Kit.Ring(out var current), Kit.Ring(out var gain))
+                .With(
+                    new RadialFillBarView
+                    {
+                        BackgroundImage = background,
+                        CurrentValueImage = current,
+                        NewValueImage = gain,
+                        MaxFill = maxFill,
+                        Offset = offset,
+                    },
+                    out var ring
+                )
+        );
+        Start(tree);
+        return ring;
+    }
+
+    private static float Angle(Image image) => Maths.DeltaAngle(0, image.Transform.EulerAngles.Z);
+}
