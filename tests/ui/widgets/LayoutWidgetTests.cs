@@ -1,0 +1,176 @@
+namespace Game.UI.Tests;
+
+public sealed class LayoutWidgetTests : UiTest
+{
+    [Fact]
+    public void A_foldout_opens_to_fit_its_body_and_closes_to_its_header()
+    {
+        var (foldout, toggle, body) = ItemFoldout();
+
+        toggle.IsOn = true;
+        Assert.False(toggle.Interactable);
+        Engine.Run(0.5f);
+
+        Assert.True(toggle.Interactable && body.SceneObject.ActiveSelf);
+        Assert.Equal(130, body.Height, 0.01f);
+        Assert.Equal(50 + 130, foldout.SceneObject.Rect.Height, 0.01f);
+
+        toggle.IsOn = false;
+        Engine.Run(0.5f);
+        Assert.False(body.SceneObject.ActiveSelf);
+        Assert.Equal(0, body.Height, 0.01f);
+        Assert.Equal(50, foldout.SceneObject.Rect.Height, 0.01f);
+    }
+
+    [Fact]
+    public void Resetting_a_foldout_closes_it_at_once_without_a_move()
+    {
+        var (foldout, toggle, body) = ItemFoldout();
+        toggle.IsOn = true;
+        Engine.Run(0.5f);
+
+        foldout.ResetState();
+
+        Assert.False(toggle.IsOn);
+        Assert.True(toggle.Interactable);
+        Assert.Equal(0, body.Height);
+        Assert.Equal(50, foldout.SceneObject.Rect.Height);
+    }
+
+    [Fact]
+    public void The_body_counts_only_children_that_are_switched_on_and_its_layout_when_it_runs_the_same_way()
+    {
+        var size = new Vector2(7, 7);
+        var across = Ui.Row(Ui.Box("A").Size(30), Ui.Box("B").Size(20)).Padding(5).Spacing(4).Spawn();
+        Foldout.CalculateDesiredBodySize(across.Rect, LayoutDirection.Vertical, ref size);
+        Assert.Equal(new Vector2(7, 50), size);
+
+        var along = Ui.Row(Ui.Box("A").Size(30), Ui.Box("B").Size(20), Ui.Box("Off").Size(99).Inactive())
+            .Padding(5)
+            .Spacing(4)
+            .Spawn();
+        Foldout.CalculateDesiredBodySize(along.Rect, LayoutDirection.Horizontal, ref size);
+        Assert.Equal(new Vector2(30 + 20 + 10 + 4, 50), size);
+    }
+
+    [Fact]
+    public void Symmetry_gives_the_opposite_edge_the_margin_of_a_notch()
+    {
+        var safe = Rect.FromMinMax(new Vector2(0, 0), new Vector2(1080, 2250));
+        SafeZoneRectangle.TryAddSymmetricalSpace(ref safe, new Vector2(1080, 2340), horizontal: true, vertical: true);
+        Assert.Equal(Rect.FromMinMax(new Vector2(0, 90), new Vector2(1080, 2250)), safe);
+
+        var untouched = new Rect(10, 0, 500, 300);
+        var copy = untouched;
+        SafeZoneRectangle.TryAddSymmetricalSpace(ref copy, new Vector2(600, 300), false, false);
+        Assert.Equal(untouched, copy);
+    }
+
+    [Fact]
+    public void A_safe_zone_spans_its_target_over_the_safe_area()
+    {
+        Start(
+            Ui.Screen("Hud", Ui.Box("Content").AsRect(out var content).Size(100))
+                .With(new SafeZoneRectangle { TargetTransform = content })
+        );
+
+        Assert.Equal((Vector2.Zero, Vector2.One), (content.AnchorMin, content.AnchorMax));
+        Assert.Equal(content.ParentRect!.Size, content.Size);
+    }
+
+    [Fact]
+    public void A_preload_list_calls_back_once_after_its_last_child()
+    {
+        var list = new PreloadViewsList();
+        var calls = 0;
+        list.Preload(() => calls++);
+        Assert.Equal(1, calls);
+
+        var (first, second) = (new Loading(), new Loading());
+        list.AddChild(first);
+        list.AddChild(second);
+        list.AddChild(null);
+        list.Preload(() => calls++);
+        first.Done();
+        Assert.Equal(1, calls);
+        second.Done();
+        Assert.Equal(2, calls);
+
+        list.Preload(() => calls += 10);
+        Assert.Equal(12, calls);
+    }
+
+    [Fact]
+    public void Build_helpers_switch_off_their_targets_when_they_wake()
+    {
+        var target = Ui.Box("Cheats");
+        var helper = Ui.Box("Guide").With(new DestroyThisOutsideEditor());
+        Ui.Screen(
+                "Screen",
+                target,
+                helper,
+                Ui.Box("Switch").With(new DisableOnLiveEnvironment { Targets = [target, null] })
+            )
+            .Spawn();
+
+        Assert.False(target.ActiveSelf);
+        Assert.False(helper.ActiveSelf);
+        Assert.False(helper.TryGet<DestroyThisOutsideEditor>(out _));
+    }
+
+    [Fact]
+    public void An_invisible_button_catches_the_pointer_for_what_lies_under_it()
+    {
+        Start(
+            Ui.Screen(
+                "Screen",
+                Ui.Box("Back").Size(300).With(new Button(), out var below),
+                Ui.Box("Target").Size(200).With(new InvisibleUIButton()).Button(out var target)
+            )
+        );
+        var clicks = new List<string>();
+        below.Clicked += () => clicks.Add("below");
+        target.Clicked += () => clicks.Add("target");
+
+        Engine.Click(target.SceneObject);
+
+        Assert.Equal(["target"], clicks);
+    }
+
+    private (Foldout, Toggle, UiRect) ItemFoldout()
+    {
+        var body = Ui.Column(Ui.Box("One").Height(40), Ui.Box("Two").Height(40), Ui.Box("Three").Height(20))
+            .Padding(new Insets(0, 10, 0, 10))
+            .Spacing(5)
+            .Width(300)
+            .Named("Body");
+        var header = Ui.Box("Header").Size(300, 50);
+        var tree = Ui.Screen(
+            "Items",
+            Ui.Column(
+                Ui.Column(header, body)
+                    .With(new Toggle(), out var toggle)
+                    .With(
+                        new Foldout
+                        {
+                            Header = header.Rect,
+                            Body = body.Rect,
+                            TransitionTime = 0.2f,
+                        },
+                        out var foldout
+                    )
+            )
+        );
+        Start(tree);
+        return (foldout, toggle, body.Rect);
+    }
+
+    private sealed class Loading : IPreloadView
+    {
+        private Action? done;
+
+        public void Preload(Action onPreloaded) => done = onPreloaded;
+
+        public void Done() => done!.Invoke();
+    }
+}
