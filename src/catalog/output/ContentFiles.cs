@@ -1,0 +1,55 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// The content as the build writes it and the game reads it: the city catalog and the server's catalog as arrays of
+/// blueprint objects, and one prepared city a file.
+/// </summary>
+public sealed class ContentFiles(string folder)
+{
+    public const string CityCatalogFile = "blueprints.json";
+    public const string ServerCatalogFile = "server-blueprints.json";
+    public const string CitiesFolder = "cities";
+
+    /// <summary>Where the build puts the content: beside the program that uses it.</summary>
+    public static ContentFiles BesideProgram { get; } = new(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    public string Folder => folder;
+
+    /// <summary>One blueprint a text, in catalog order, as the local backend reads them.</summary>
+    public TextAssetContainer ReadCityCatalog() => new(BlueprintTexts.Split(Read(CityCatalogFile)));
+
+    public TextAssetContainer ReadServerCatalog() => new(BlueprintTexts.Split(Read(ServerCatalogFile)));
+
+    /// <summary>One stored city a text, in the order of their names.</summary>
+    public TextAssetContainer ReadPreparedCities()
+    {
+        var cities = Path.Combine(folder, CitiesFolder);
+        return Directory.Exists(cities)
+            ? new(Directory.GetFiles(cities, "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllText))
+            : new();
+    }
+
+    internal void Write(ISerializer serializer, ContentCatalog catalog)
+    {
+        var cities = Path.Combine(folder, CitiesFolder);
+        if (Directory.Exists(cities))
+            Directory.Delete(cities, recursive: true);
+        Directory.CreateDirectory(cities);
+
+        File.WriteAllText(Path.Combine(folder, CityCatalogFile), BlueprintTexts.Join(serializer, catalog.Definitions));
+        File.WriteAllText(
+            Path.Combine(folder, ServerCatalogFile),
+            BlueprintTexts.Join(serializer, catalog.Server.Definitions)
+        );
+        foreach (var city in catalog.Cities)
+            File.WriteAllText(Path.Combine(cities, $"{city.Name}.json"), serializer.Serialize(city.ToEcsState()));
+    }
+
+    private string Read(string file)
+    {
+        var path = Path.Combine(folder, file);
+        return File.Exists(path)
+            ? File.ReadAllText(path)
+            : throw new FileNotFoundException($"The game's content is missing: {path} was not built.", path);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Game.Catalog.Tests;
+
+/// <summary>
+/// The content that the build wrote, loaded once as the game loads it: the same serializer, the catalogs as the
+/// local backend reads them, the prepared cities and the English texts. Whatever loading logged is kept in
+/// <see cref="LoadLog"/>.
+/// </summary>
+public sealed class ShippedContent
+{
+    private static readonly Lazy<ShippedContent> Loaded = new(() => new ShippedContent());
+
+    private ShippedContent()
+    {
+        var log = new TestLog();
+        var files = ContentFiles.BesideProgram;
+        Serializer = GameSerializer.Create(log);
+        Catalog = Serializer.ReadCatalog(files.ReadCityCatalog());
+        ServerCatalog = Serializer.ReadCatalog(files.ReadServerCatalog());
+        Cities = [.. files.ReadPreparedCities().GetAssets().Select(Serializer.Deserialize<EcsState>)];
+        Texts = GameTexts.English.Entries.Select(entry => entry.Key).ToHashSet();
+        LoadLog = log.Take();
+    }
+
+    public static ShippedContent Instance => Loaded.Value;
+
+    public ISerializer Serializer { get; }
+    public IBlueprintCatalog Catalog { get; }
+    public IBlueprintCatalog ServerCatalog { get; }
+    public IReadOnlyList<EcsState> Cities { get; }
+    public IReadOnlySet<LocaKey> Texts { get; }
+    public IReadOnlyList<string> LoadLog { get; }
+
+    /// <summary>Every blueprint of both catalogs, with the catalog it is in.</summary>
+    public IEnumerable<(IBlueprintCatalog Catalog, IBlueprint Blueprint)> AllBlueprints =>
+        Catalog
+            .Blueprints.Select(blueprint => (Catalog, blueprint))
+            .Concat(ServerCatalog.Blueprints.Select(blueprint => (ServerCatalog, blueprint)));
+}
