@@ -10,6 +10,10 @@ public static class GameArt
         VendorCart.AddTo(library);
         MapObjects.AddTo(library);
         Figures.AddTo(library);
+        Battlefields.AddTo(library);
+        Projectiles.AddTo(library);
+        BattleEffects.AddTo(library);
+        IntroFlights.AddTo(library);
         ModelPictures.AddTo(library);
         Illustrations.AddTo(library);
     }

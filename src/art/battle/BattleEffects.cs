@@ -1,0 +1,323 @@
+namespace Game.Art;
+
+/// <summary>
+/// What moves in the air of a battle: weather, fires, and the templates "effects/…" that the fight asks for. Ability
+/// and area markers are drawn for a radius of 1 under their scale root.
+/// </summary>
+public static class BattleEffects
+{
+    public const string Prefix = "effects/";
+
+    /// <summary>Each commander's ability, by the colour of its light.</summary>
+    private static readonly OrderedDictionary<string, Color> Abilities = new()
+    {
+        ["edwyn"] = Color.Rgb(0x8FC8FF),
+        ["roswitha"] = Color.Rgb(0xFFD45A),
+        ["gerhart"] = Color.Rgb(0xFF6A3A),
+        ["sigrun"] = Color.Rgb(0xFF4A4A),
+        ["warden"] = Color.Rgb(0xC8F070),
+    };
+
+    private static readonly Material Marker = new(Shading.Unlit, Blending.Alpha) { IsDoubleSided = true };
+    private static readonly Material Blob = new(Shading.Unlit, Blending.Alpha)
+    {
+        MainTexture = Texture.SoftDisc,
+        Color = Color.Black.WithAlpha(0.42f),
+    };
+    private static readonly Lazy<Mesh> Ring = new(() => Rings.Level(0.88, 1, 40).Build("Ring"));
+    private static readonly Lazy<Mesh> DashedRing = new(() =>
+        Rings.Level(0.9, 1, 48, dashed: true).Build("DashedRing")
+    );
+    private static readonly Lazy<Mesh> Disc = new(() => Rings.Level(0, 1, 40).Build("Disc"));
+
+    private static readonly ParticleEffect Hit = new()
+    {
+        Duration = 0.6f,
+        Burst = 22,
+        Lifetime = (0.25f, 0.5f),
+        Spread = (0, 80),
+        Speed = (2.5f, 4.5f),
+        Drag = 3,
+        Acceleration = new Vector3(0, -6, 0),
+        Size = (0.2f, 0.34f),
+        Facing = ParticleFacing.Streak,
+        SizeOverLife = Curve.Linear((0, 1), (1, 0.4f)),
+        Colors = [Color.Rgb(0xB01E1E), Color.Rgb(0x8A1414)],
+        ColorOverLife = new((0.6f, Color.White), (1, Color.White.WithAlpha(0))),
+    };
+
+    /// <summary>By damage type: blood for edges and points, dust and sparks for blows, flame for fire.</summary>
+    private static readonly OrderedDictionary<string, ParticleEffect> Hits = new()
+    {
+        ["slash"] = Hit,
+        ["thrust"] = Hit with { Burst = 9, Spread = (0, 30), Speed = (3.5f, 5.5f) },
+        ["blunt"] = Hit with
+        {
+            Material = ParticleEffect.Soft,
+            Facing = ParticleFacing.Camera,
+            Burst = 10,
+            Speed = (1, 2.2f),
+            Acceleration = Vector3.Zero,
+            Spread = (40, 100),
+            Size = (0.35f, 0.6f),
+            SizeOverLife = Curve.Linear((0, 0.6f), (1, 1.6f)),
+            Colors = [Color.Rgb(0xD8C8A8), Color.Rgb(0xBFAE90)],
+        },
+        ["fire"] = Hit with
+        {
+            Material = ParticleEffect.Glow,
+            Facing = ParticleFacing.Camera,
+            Burst = 18,
+            Speed = (1.5f, 3),
+            Acceleration = new Vector3(0, 3, 0),
+            Size = (0.3f, 0.5f),
+            Colors = [Palette.Flame.Color, Palette.Ember.Color],
+        },
+        ["spark"] = Hit with
+        {
+            Material = ParticleEffect.Glow,
+            Burst = 12,
+            Size = (0.12f, 0.2f),
+            Colors = [Color.Rgb(0xFFF0B0), Palette.Flame.Color],
+        },
+    };
+
+    private static readonly ParticleEffect Flames = new()
+    {
+        Material = ParticleEffect.Glow,
+        Loops = true,
+        Rate = 22,
+        Lifetime = (0.4f, 0.7f),
+        Radius = 0.3f,
+        Box = new Vector3(0, 1.2f, 0),
+        Spread = (0, 10),
+        Speed = (1, 1.8f),
+        Size = (0.3f, 0.45f),
+        SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),
+        Colors = [Palette.Flame.Color, Palette.Ember.Color],
+        FollowsEmitter = true,
+    };
+
+    private static readonly ParticleEffect Dust = new()
+    {
+        Loops = true,
+        Rate = 3,
+        Lifetime = (0.9f, 1.4f),
+        Radius = 0.5f,
+        Spread = (70, 90),
+        Speed = (0.4f, 0.8f),
+        Size = (0.5f, 0.8f),
+        SizeOverLife = Curve.Linear((0, 0.6f), (1, 1.6f)),
+        Colors = [Color.Rgb(0xD8C8A8).WithAlpha(0.5f)],
+        ColorOverLife = new((0, Color.White.WithAlpha(0)), (0.3f, Color.White), (1, Color.White.WithAlpha(0))),
+    };
+
+    private static readonly ParticleEffect Gather = new()
+    {
+        Loops = true,
+        Rate = 24,
+        Lifetime = (0.8f, 1.2f),
+        Radius = 1,
+        Spread = (0, 10),
+        Speed = (0.4f, 0.8f),
+        Size = (0.08f, 0.14f),
+        FollowsEmitter = true,
+    };
+
+    private static readonly ParticleEffect Burst = new()
+    {
+        Duration = 1.2f,
+        Burst = 60,
+        Lifetime = (0.6f, 1.1f),
+        Radius = 0.1f,
+        Spread = (80, 90),
+        Speed = (1.2f, 1.6f),
+        Drag = 1.2f,
+        Size = (0.08f, 0.14f),
+        Facing = ParticleFacing.Streak,
+    };
+
+    private static readonly ParticleEffect Aura = new()
+    {
+        Loops = true,
+        Rate = 14,
+        Lifetime = (0.8f, 1.3f),
+        Radius = 0.45f,
+        Spread = (0, 8),
+        Speed = (0.5f, 0.9f),
+        Size = (0.12f, 0.2f),
+        FollowsEmitter = true,
+    };
+
+    public static IReadOnlyList<string> HitNames => Hits.Keys;
+
+    public static IReadOnlyList<string> Commanders => Abilities.Keys;
+
+    /// <summary>Every key under "effects/" that this registers.</summary>
+    public static IEnumerable<string> Keys =>
+        [
+            .. HitNames.Select(name => $"hit/{name}"),
+            .. Commanders.SelectMany(name =>
+                new[] { "range", "activation", "affected", "button" }.Select(part => $"ability/{name}/{part}")
+            ),
+            "perks/area",
+            "burn",
+            "dust",
+            "shadow",
+        ];
+
+    public static void AddTo(ContentLibrary library) => library.AddTemplates(Prefix, Find);
+
+    public static SceneObject Build(string key) => Find(key) ?? throw new KeyNotFoundException(key);
+
+    private static SceneObject? Find(string key) =>
+        key.Split('/') switch
+        {
+            ["hit", var name] when Hits.TryGetValue(name, out var effect) => HitEffect(name, effect),
+            ["ability", var name, var part] when Abilities.TryGetValue(name, out var color) => part switch
+            {
+                "range" => Marked(
+                    $"{name}_range",
+                    Level(DashedRing.Value, color.WithAlpha(0.8f)),
+                    Glints(Gather, color)
+                ),
+                "activation" => Marked($"{name}_activation", Spreading(color), Glints(Burst, color)),
+                "affected" => Marked(
+                    $"{name}_affected",
+                    Level(Ring.Value, color.WithAlpha(0.35f)).Scaled(0.5f),
+                    Glints(Aura, color)
+                ),
+                "button" => new SceneObject($"{name}_button").With(
+                    new ParticleEmitter(Gather with { Radius = 0.6f, Colors = [color] })
+                ),
+                _ => null,
+            },
+            ["perks", "area"] => Marked("perk_area", Level(DashedRing.Value, Color.Rgb(0xFFE0A0).WithAlpha(0.6f))),
+            ["burn"] => new SceneObject("Burn").With(new ParticleEmitter(Flames)).At(0, 0.4f, 0),
+            ["dust"] => new SceneObject("Dust").With(new ParticleEmitter(Dust)),
+            ["shadow"] => new SceneObject("Shadow", Level(Disc.Value, Color.White, Blob).Scaled(0.55f)),
+            _ => null,
+        };
+
+    private static SceneObject HitEffect(string name, ParticleEffect effect)
+    {
+        var emitter = new ParticleEmitter(effect);
+        return new SceneObject($"hit_{name}", new SceneObject("Particles").With(emitter).Rotated(-10, 0, 0)).With(
+            new HitEffectView { ParticleSystemReference = emitter }
+        );
+    }
+
+    private static SceneObject Marked(string name, params SceneObject[] parts)
+    {
+        var scale = new SceneObject("Scale", parts);
+        return new SceneObject(name, scale).With(new AbilityVisualizationView { ScaleRoot = scale.Transform });
+    }
+
+    private static SceneObject Level(Mesh mesh, Color color, Material? material = null)
+    {
+        var renderer = new MeshRenderer(mesh, material ?? Marker) { CastsShadows = false };
+        if (material is null)
+            renderer.Material.Color = color;
+        return new SceneObject("Marker").With(renderer).At(0, 0.05f, 0);
+    }
+
+    /// <summary>A ring that runs out to the edge of the radius and fades.</summary>
+    private static SceneObject Spreading(Color color)
+    {
+        var ring = Level(Ring.Value, color);
+        var clip = new AnimationClip("Spread", 0.9f)
+            .Scale("", (0, 0.1f), (1, 1))
+            .Key("", ClipChannel.MaterialAlpha, (0, 1), (0.6f, 0.8f), (1, 0));
+        return ring.With(new ClipPlayer(clip));
+    }
+
+    private static SceneObject Glints(ParticleEffect effect, Color color) =>
+        new SceneObject("Glints").With(
+            new ParticleEmitter(effect with { Colors = [color, Color.Lerp(color, Color.White, 0.5f)] })
+        );
+
+    private static readonly ParticleEffect Snow = new()
+    {
+        Loops = true,
+        IsPrewarmed = true,
+        Rate = 160,
+        MaxParticles = 1600,
+        Lifetime = (7, 9),
+        Box = new Vector3(110, 0, 80),
+        Spread = (160, 180),
+        Speed = (1.6f, 2.4f),
+        Acceleration = new Vector3(0.5f, 0, 0.2f),
+        Size = (0.12f, 0.22f),
+        Colors = [Color.White],
+        ColorOverLife = new(
+            (0, Color.White.WithAlpha(0)),
+            (0.1f, Color.White),
+            (0.85f, Color.White),
+            (1, Color.White.WithAlpha(0))
+        ),
+    };
+
+    private static readonly ParticleEffect Fire = new()
+    {
+        Material = ParticleEffect.Glow,
+        Loops = true,
+        IsPrewarmed = true,
+        Rate = 26,
+        Lifetime = (0.5f, 0.9f),
+        Radius = 0.35f,
+        Spread = (0, 12),
+        Speed = (1.6f, 2.6f),
+        Size = (0.5f, 0.8f),
+        SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),
+        Colors = [Palette.Flame.Color, Palette.Ember.Color],
+        ColorOverLife = new((0, Color.White), (0.6f, Color.White.WithAlpha(0.6f)), (1, Color.White.WithAlpha(0))),
+    };
+
+    private static readonly ParticleEffect DarkSmoke = new()
+    {
+        Loops = true,
+        IsPrewarmed = true,
+        Rate = 3,
+        Lifetime = (2.5f, 3.5f),
+        Speed = (1.2f, 1.6f),
+        Spread = (0, 10),
+        Acceleration = new Vector3(0.25f, 0, 0.1f),
+        Size = (0.8f, 1.1f),
+        SizeOverLife = Curve.Linear((0, 0.7f), (1, 2.4f)),
+        Colors = [Color.Rgb(0x5A5250), Color.Rgb(0x77706A)],
+        ColorOverLife = new(
+            (0, Color.White.WithAlpha(0.2f)),
+            (0.2f, Color.White.WithAlpha(0.6f)),
+            (1, Color.White.WithAlpha(0))
+        ),
+    };
+
+    /// <summary>Snow that falls over the whole field, all the time.</summary>
+    internal static SceneObject Snowfall() => new SceneObject("Snowfall").With(new ParticleEmitter(Snow)).At(0, 16, 10);
+
+    internal static SceneObject BrazierFire() =>
+        new SceneObject(
+            "Fire",
+            new SceneObject("Flames").With(new ParticleEmitter(Fire)),
+            new SceneObject("Smoke").With(new ParticleEmitter(DarkSmoke)).At(0, 1.2f, 0)
+        );
+}
+
+/// <summary>Flat rings and discs that lie on the ground, facing up.</summary>
+internal static class Rings
+{
+    public static Model Level(double inner, double outer, int sides, bool dashed = false)
+    {
+        var m = new Model(13) { Mottle = 0 };
+        var (rim, hole) = (Solids.Ring(default, outer, sides), Solids.Ring(default, Math.Max(inner, 1e-3), sides));
+        for (var side = 0; side < sides; side++)
+        {
+            if (dashed && side % 3 == 2)
+                continue;
+
+            var next = (side + 1) % sides;
+            m.Sheet(Color.White, rim[side], rim[next], hole[next], hole[side]);
+        }
+        return m;
+    }
+}

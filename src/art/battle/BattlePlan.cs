@@ -1,0 +1,48 @@
+namespace Game.Art;
+
+/// <summary>
+/// Where things are on every battlefield. The armies meet on a level field around the origin, the player's coming from
+/// the west and the enemy's from the east, and the camera looks along +z from the south.
+/// </summary>
+public static class BattlePlan
+{
+    public const double West = -120;
+    public const double East = 120;
+    public const double South = -70;
+    public const double North = 140;
+
+    /// <summary>The level field reaches this far from the origin along x, and then rises into the country.</summary>
+    public const double FieldHalfWidth = 40;
+
+    /// <inheritdoc cref="FieldHalfWidth"/>
+    public const double FieldHalfDepth = 24;
+
+    /// <summary>How far each side's spawn point lies from the middle; a whole yard's formation fits behind it.</summary>
+    public const float SpawnDistance = 14;
+
+    public const float FieldOfView = 30;
+
+    public static Pose PlayerSpawn { get; } = new(new Vector3(-SpawnDistance, 0, 0), Quaternion.Euler(0, 90, 0));
+    public static Pose EnemySpawn { get; } = new(new Vector3(SpawnDistance, 0, 0), Quaternion.Euler(0, -90, 0));
+
+    /// <summary>Where the fight is first seen from once the intro ends: the combat camera takes over from here.</summary>
+    public static Pose Camera { get; } = Looking(Vector3.Zero, 38, 0, 46);
+
+    /// <summary>The ground that the battle casts against, and whose box holds the camera's pivot.</summary>
+    public static BoxCollider GroundCollider() =>
+        new()
+        {
+            Center = new Vector3(0, -0.5f, 0),
+            Size = new Vector3((float)FieldHalfWidth * 2 + 8, 1, (float)FieldHalfDepth * 2 + 8),
+        };
+
+    public static Pose Looking(Vector3 pivot, float pitch, float yaw, float distance)
+    {
+        var rotation = Quaternion.Euler(pitch, yaw, 0);
+        return new Pose(pivot - rotation * Vector3.UnitZ * distance, rotation);
+    }
+
+    /// <summary>Whether something tall here would stand between the camera and the field.</summary>
+    internal static bool HidesField(double x, double z) =>
+        z < -FieldHalfDepth + 2 && Math.Abs(x) < FieldHalfWidth + 30 - (z + FieldHalfDepth) * 0.4;
+}

@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+
+namespace Game.Art;
+
+/// <summary>
+/// The templates "battlefields/&lt;name&gt;": the land and its scenery, with a <see cref="BattlefieldView"/> at the root,
+/// a ground collider and the two spawn points. Each is made once, when first asked for.
+/// </summary>
+public static class Battlefields
+{
+    public const string Prefix = "battlefields/";
+
+    private static readonly Material WaterMaterial = new(Shading.Water) { Name = "Water" };
+    private static readonly ConcurrentDictionary<string, Shape> Shapes = new();
+
+    private static readonly OrderedDictionary<string, Func<Country>> Designs = new()
+    {
+        ["meadow"] = Countrysides.Meadow,
+        ["forest"] = Countrysides.Forest,
+        ["river"] = Countrysides.RiverBank,
+        ["snow"] = Countrysides.Snowfield,
+        ["boss"] = Countrysides.BlackKeep,
+    };
+
+    public static IReadOnlyList<string> Names => Designs.Keys;
+
+    public static void AddTo(ContentLibrary library) =>
+        library.AddTemplates(Prefix, name => Designs.ContainsKey(name) ? Build(name) : null);
+
+    public static Lighting LightingOf(string name) => ShapeOf(name).Country.Lighting;
+
+    /// <summary>A tree with a <see cref="BattlefieldView"/> at its root.</summary>
+    public static SceneObject Build(string name)
+    {
+        var shape = ShapeOf(name);
+        var land = new SceneObject(
+            "Land",
+            shape.Land.Select(mesh => new SceneObject("Acre").With(new MeshRenderer(mesh)))
+        );
+        var root = new SceneObject(name, land)
+            .With(new SceneLighting { Lighting = shape.Country.Lighting })
+            .With(new BattlefieldView());
+        if (shape.Water is { } water)
+            root.WithChildren(
+                new SceneObject("Water").With(new MeshRenderer(water, WaterMaterial) { CastsShadows = false })
+            );
+        return root.WithChildren([
+            .. shape.Country.Effects.Select(effect => effect()),
+            new SceneObject(BattlefieldView.Ground).With(BattlePlan.GroundCollider()),
+            Point(BattlefieldView.PlayerSpawnPoint, BattlePlan.PlayerSpawn),
+            Point(BattlefieldView.EnemySpawnPoint, BattlePlan.EnemySpawn),
+        ]);
+    }
+
+    private static SceneObject Point(string name, Pose pose)
+    {
+        var point = new SceneObject(name);
+        point.Transform.Pose = pose;
+        return point;
+    }
+
+    private static Shape ShapeOf(string name) =>
+        Shapes.GetOrAdd(
+            name,
+            key =>
+            {
+                var country = Designs[key]();
+                return new Shape(country, country.Ground.Build(), country.Water?.Build("Water"));
+            }
+        );
+
+    private sealed record Shape(Country Country, Mesh[] Land, Mesh? Water);
+}
+
+/// <summary>One battlefield's land, with what lies on it and what moves above it.</summary>
+internal sealed record Country(Battleground Ground, Lighting Lighting)
+{
+    public Model? Water { get; init; }
+    public IReadOnlyList<Func<SceneObject>> Effects { get; init; } = [];
+}

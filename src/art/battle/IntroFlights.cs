@@ -1,0 +1,52 @@
+namespace Game.Art;
+
+/// <summary>
+/// The clips "cameras/battle_intro/&lt;1 | 2 | 3&gt;": a camera's flight over a battlefield before the fight, for windows
+/// from 4:3, from 16:9 and from 21:9. The narrower the window, the farther back the flight stays, so that both armies
+/// are in view when it ends, looking at the field as <see cref="BattlePlan.Camera"/> does. Without its end event no fight starts.
+/// </summary>
+public static class IntroFlights
+{
+    public const string Prefix = "cameras/battle_intro/";
+    public const float Seconds = 5;
+
+    /// <summary>Width over height from which each flight serves.</summary>
+    public static IReadOnlyList<float> AspectRatios { get; } = [0, 16f / 9 - 0.01f, 21f / 9 - 0.01f];
+
+    public static void AddTo(ContentLibrary library) =>
+        library.AddAssets(Prefix, key => key is ['1' or '2' or '3'] ? Flight(key[0] - '1') : null);
+
+    /// <summary>The three, from the narrowest window to the widest, as the intro camera takes them.</summary>
+    public static IReadOnlyList<AspectRatioBasedAnimation> All() =>
+        [.. AspectRatios.Select((ratio, index) => new AspectRatioBasedAnimation(ratio, Flight(index)))];
+
+    /// <summary>Sweeps low over the enemy's side, rises behind the player's army, and settles over the field.</summary>
+    public static AnimationClip Flight(int index)
+    {
+        var back = index switch
+        {
+            0 => 1.25f,
+            1 => 1,
+            _ => 0.9f,
+        };
+        var end = BattlePlan.Camera;
+        (float At, Pose Pose, float FieldOfView)[] keys =
+        [
+            (0, BattlePlan.Looking(new Vector3(18, 1, 6), 10, -62, 20 * back), 40),
+            (0.35f, BattlePlan.Looking(new Vector3(4, 1, 4), 18, -30, 30 * back), 36),
+            (0.7f, BattlePlan.Looking(new Vector3(-4, 0, 2), 30, -10, 42 * back), 32),
+            (1, new Pose(end.Position * back, end.Rotation), BattlePlan.FieldOfView),
+        ];
+        var clip = new AnimationClip($"BattleIntro{index + 1}", Seconds)
+            .Move("", [.. keys.Select(key => new ClipKey(key.At, key.Pose.Position))])
+            .Turn("", [.. keys.Select(key => new ClipKey(key.At, Angles(key.Pose)))])
+            .Key("", ClipChannel.FieldOfView, [.. keys.Select(key => (ClipKey)(key.At, key.FieldOfView))]);
+        return clip.Event(1, AnimationEvents.AnimationDone);
+    }
+
+    private static Vector3 Angles(Pose pose)
+    {
+        var angles = pose.Rotation.EulerAngles;
+        return angles with { Y = angles.Y > 180 ? angles.Y - 360 : angles.Y };
+    }
+}

@@ -1,0 +1,92 @@
+using static Game.Art.Sheets.Tests.FigureStage;
+
+namespace Game.Art.Sheets.Tests;
+
+public sealed class BattleEffectSheets : IDisposable
+{
+    private readonly FigureStage stage = new();
+    private readonly TestWindow window = new(1920, 1080);
+    private readonly Camera camera = new() { FieldOfView = 30 };
+
+    public BattleEffectSheets()
+    {
+        var grass = new Material { Color = Palette.Grass.Color };
+        new SceneObject("Ground").With(new MeshRenderer(Mesh.Plane, grass) { CastsShadows = false }).Scaled(30).Spawn();
+        new SceneObject("Camera").With(camera).Spawn();
+        camera.Lighting = CityPlan.Lighting with { ShadowDistance = 14 };
+    }
+
+    public void Dispose()
+    {
+        window.Dispose();
+        stage.Dispose();
+    }
+
+    [Fact]
+    public void Projectiles_fly_nose_first_and_stay_where_they_land()
+    {
+        List<Texture> pictures = [];
+        foreach (var name in Projectiles.Names)
+        {
+            var flying = Projectiles.Build(name).Spawn();
+            flying.Transform.Pose = new Pose(new Vector3(-0.4f, 1.2f, 0), Quaternion.Euler(12, 70, 0));
+            var stuck = Projectiles.Build(name).Spawn();
+            stuck.Transform.Pose = new Pose(new Vector3(0.6f, 0, 0.3f), Quaternion.Euler(35, 60, 0));
+            var view = stuck.Require<ProjectileView>();
+            foreach (var element in view.ScalingElements)
+                element.Transform.LocalScale = new Vector3(0.8f);
+            view.SetStatic(true);
+            window.Step(20);
+            pictures.Add(Picture(new Vector3(0.1f, 0.5f, 0.1f), 1.5f, 320, 240));
+            flying.Destroy();
+            stuck.Destroy();
+        }
+        ContactSheet.Save("Projectiles", 3, pictures);
+    }
+
+    [Fact]
+    public void Hits_abilities_and_markers_show_around_a_fighter()
+    {
+        List<Texture> pictures = [];
+        foreach (var name in BattleEffects.HitNames)
+            pictures.Add(Around($"hit/{name}", 6, scale: 1, height: 1.2f));
+        foreach (var name in BattleEffects.Commanders)
+        {
+            pictures.Add(Around($"ability/{name}/range", 40, scale: 2.5f));
+            pictures.Add(Around($"ability/{name}/activation", 22, scale: 2.5f));
+            pictures.Add(Around($"ability/{name}/affected", 40, scale: 1));
+        }
+        pictures.Add(Around("perks/area", 20, scale: 2));
+        pictures.Add(Around("burn", 40, scale: 1));
+        pictures.Add(Around("dust", 60, scale: 1));
+        ContactSheet.Save("BattleEffects", 6, pictures);
+    }
+
+    private Texture Around(string key, int frames, float scale, float height = 0)
+    {
+        var fighter = stage.Add(
+            "mail_shirt/male",
+            1,
+            "sword/shield",
+            "arming_sword",
+            "round_shield",
+            "short short full plain"
+        );
+        var effect = BattleEffects.Build(key).Spawn();
+        effect.Transform.Position = new Vector3(0, height, 0);
+        effect.GetInChildren<AbilityVisualizationView>()?.SetScale(scale);
+        window.Step(frames);
+        var picture = Picture(new Vector3(0, 0.8f, 0), 3.6f, 320, 240);
+        effect.Destroy();
+        fighter.SetActive(false);
+        return picture;
+    }
+
+    private Texture Picture(Vector3 target, float span, int width, int height)
+    {
+        var texture = camera.TargetTexture = new RenderTexture(width, height);
+        camera.SceneObject.Rotated(30, 0, 0).At(target - camera.Transform.Forward * span * 2.2f);
+        camera.Render();
+        return texture.ToTexture();
+    }
+}

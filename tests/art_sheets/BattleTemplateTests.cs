@@ -1,0 +1,169 @@
+using Game.UIFramework;
+using Game.Visuals;
+
+namespace Game.Art.Sheets.Tests;
+
+public sealed class BattleTemplateTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+
+    public BattleTemplateTests() => GameArt.AddTo(Content.Library);
+
+    public void Dispose() => engine.Dispose();
+
+    public static TheoryData<string> BattlefieldNames => [.. Battlefields.Names];
+
+    [Theory]
+    [MemberData(nameof(BattlefieldNames))]
+    public void A_battlefield_has_level_ground_under_two_spawn_points_that_face_each_other(string name)
+    {
+        var field = Content.Build($"battlefields/{name}").Spawn();
+        engine.Step();
+
+        Assert.NotNull(field.Get<BattlefieldView>());
+        var player = field.Child(BattlefieldView.PlayerSpawnPoint)!.Transform;
+        var enemy = field.Child(BattlefieldView.EnemySpawnPoint)!.Transform;
+        Assert.Equal(1, Vector3.Dot(player.Forward, Vector3.Normalize(enemy.Position - player.Position)), 0.001);
+        Assert.Equal(1, Vector3.Dot(enemy.Forward, Vector3.Normalize(player.Position - enemy.Position)), 0.001);
+        foreach (var place in new[] { player.Position, enemy.Position, Vector3.Zero, new Vector3(30, 0, 18) })
+        {
+            Assert.True(Physics.Raycast(new Ray(place + Vector3.UnitY * 10, -Vector3.UnitY), out var hit));
+            Assert.Equal(0, hit.Point.Y, 0.01);
+            Assert.Equal(field.Child(BattlefieldView.Ground), hit.Collider.SceneObject);
+        }
+    }
+
+    [Fact]
+    public void The_battlefields_differ_and_only_their_keys_answer()
+    {
+        var lands = Battlefields.Names.Select(name =>
+            Content.Build($"battlefields/{name}").GetAllInChildren<MeshRenderer>().Sum(it => it.Mesh!.TriangleCount)
+        );
+        Assert.Distinct(lands);
+        Assert.Throws<KeyNotFoundException>(() => Content.Build("battlefields/desert"));
+        Assert.Throws<KeyNotFoundException>(() => Content.Build("projectiles/cannonball"));
+        Assert.Throws<KeyNotFoundException>(() => Content.Build("effects/ability/nobody/range"));
+    }
+
+    [Fact]
+    public void A_projectile_flies_nose_first_then_shows_only_what_stays_in_the_ground()
+    {
+        foreach (var name in Projectiles.Names)
+        {
+            var view = Content.Build($"projectiles/{name}").Spawn().Require<ProjectileView>();
+            Assert.NotEmpty(view.NonStaticElements);
+            Assert.NotEmpty(view.StaticElements);
+            view.SetStatic(false);
+            Assert.All(view.StaticElements, element => Assert.False(element.IsActive));
+            view.SetStatic(true);
+            Assert.All(view.NonStaticElements, element => Assert.False(element.IsActive));
+            Assert.All(view.StaticElements, element => Assert.True(element.IsActive));
+        }
+
+        foreach (var name in new[] { "arrow", "bolt", "javelin" })
+        {
+            var bounds = BoundsOf(Content.Build($"projectiles/{name}").Child("Flying")!);
+            Assert.True(bounds.Size.Z > 4 * Math.Max(bounds.Size.X, bounds.Size.Y), name);
+            Assert.True(bounds.Max.Z > -bounds.Min.Z * 0.4f, $"{name} points backwards.");
+        }
+    }
+
+    [Fact]
+    public void A_projectile_is_set_up_from_its_request_and_keeps_aiming_where_a_lost_target_was()
+    {
+        var view = Content.Build("projectiles/fire_pot").Spawn().Require<ProjectileView>();
+        var start = new SceneObject("Hand").At(1, 2, 3).Rotated(0, 90, 0).Spawn();
+        var target = new SceneObject("Target").At(10, 0, 3).Spawn();
+        view.SetStatic(true);
+
+        view.Setup(
+            new ProjectileViewConfig(new ProjectileViewReference("projectiles/fire_pot"), "a", "b", start.Transform)
+            {
+                TargetTransform = target.Transform,
+                TargetOffset = Vector3.UnitY,
+                Scale = new Vector3(2.5f),
+            }
+        );
+
+        Assert.Equal(new Vector3(1, 2, 3), view.StartPosition);
+        Assert.Equal(new Vector3(1, 2, 3), view.Transform.Position);
+        Assert.Equal(0, Vector3.Distance(Vector3.UnitX, view.Transform.Forward), 0.001);
+        Assert.All(view.NonStaticElements, element => Assert.True(element.IsActive));
+        Assert.All(view.ScalingElements, element => Assert.Equal(new Vector3(2.5f), element.Transform.LocalScale));
+        target.Transform.Position = new Vector3(12, 0, 3);
+        Assert.Equal(new Vector3(12, 1, 3), view.GetTargetPosition());
+        target.Destroy();
+        engine.Step();
+        Assert.Equal(new Vector3(12, 1, 3), view.GetTargetPosition());
+    }
+
+    [Fact]
+    public void A_hit_effect_lasts_as_long_as_its_particles_and_is_placed_by_its_mode()
+    {
+        var unit = new SceneObject("Unit").At(4, 0, 2).Spawn();
+        foreach (var name in BattleEffects.HitNames)
+        {
+            var view = Content.Build($"effects/hit/{name}").Spawn().Require<HitEffectView>();
+            Assert.InRange(view.ParticleSystemReference!.Duration, 0.2f, 2);
+            var reference = new HitEffectViewReference($"effects/hit/{name}");
+
+            view.Setup(
+                new HitEffectConfig(reference, unit.Transform, new Vector3(9, 9, 9), TargetMode.Entity, Vector3.UnitY)
+            );
+            Assert.Equal(new Vector3(4, 1, 2), view.Transform.Position);
+            view.Setup(
+                new HitEffectConfig(reference, unit.Transform, new Vector3(9, 9, 9), TargetMode.Position, Vector3.UnitY)
+            );
+            Assert.Equal(new Vector3(9, 9, 9), view.Transform.Position);
+            view.Setup(new HitEffectConfig(reference, null, new Vector3(9, 9, 9), TargetMode.None, Vector3.UnitY));
+            Assert.Equal(Vector3.Zero, view.Transform.Position);
+        }
+    }
+
+    [Fact]
+    public void Ability_and_area_markers_have_a_radius_of_one_until_scaled()
+    {
+        var keys = BattleEffects.Keys.Where(key => key.EndsWith("range") || key == "perks/area");
+        foreach (var key in keys)
+        {
+            var view = Content.Build($"effects/{key}").Spawn().Require<AbilityVisualizationView>();
+            var marker = BoundsOf(view.SceneObject);
+            Assert.Equal(2, marker.Size.X, 0.05);
+            view.SetScale(3.5f);
+            Assert.Equal(7, BoundsOf(view.SceneObject).Size.X, 0.2);
+        }
+        Assert.All(BattleEffects.Keys, key => Assert.NotNull(Content.Build($"effects/{key}")));
+    }
+
+    [Fact]
+    public void Each_intro_flight_ends_over_the_field_with_its_end_event_and_the_fight_camera_s_field_of_view()
+    {
+        var flights = IntroFlights.All();
+        Assert.Equal(3, flights.Count);
+        Assert.Equal(
+            flights.Select(it => it.AspectRatioLowerLimit).Order(),
+            flights.Select(it => it.AspectRatioLowerLimit)
+        );
+        foreach (var (index, flight) in flights.Index())
+        {
+            var camera = new SceneObject("Ghost")
+                .With(new Camera())
+                .With(new ClipPlayer(flight.AnimationClip), out var player)
+                .Spawn();
+            var events = new List<string>();
+            player.EventRaised += events.Add;
+            engine.Run(IntroFlights.Seconds + 0.2f);
+
+            Assert.Equal([AnimationEvents.AnimationDone], events);
+            var view = camera.Transform;
+            Assert.Equal(BattlePlan.FieldOfView, camera.Require<Camera>().FieldOfView, 0.01);
+            Assert.Equal(0, Vector3.Distance(BattlePlan.Camera.Rotation * Vector3.UnitZ, view.Forward), 0.01);
+            var aim = view.Position + view.Forward * (-view.Position.Y / view.Forward.Y);
+            Assert.True(aim.Length() < 0.5f, $"Flight {index + 1} ends looking at {aim}.");
+            camera.Destroy();
+        }
+    }
+
+    private static Bounds BoundsOf(SceneObject root) =>
+        root.GetAllInChildren<MeshRenderer>().Select(it => it.Bounds).Aggregate((all, one) => all.Including(one));
+}
