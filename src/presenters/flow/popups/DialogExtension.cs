@@ -1,0 +1,90 @@
+namespace Game.Presenters;
+
+/// <summary>The dialogs that many screens open in the same way.</summary>
+public static class DialogExtension
+{
+    private const string DonorNicknameKey = "DonorNickname";
+    private const string UnknownDonor = "another Player";
+
+    /// <summary>A new toast takes the place of one that is still shown.</summary>
+    public static void ShowToast(IUIContext uiContext, string message) =>
+        uiContext.ShowStatic(new ToastPresenter(uiContext, message));
+
+    /// <summary>Offers to buy what is missing for gems; true means buy. The popup is gone when the callback runs.</summary>
+    /// <param name="cost">The gem price of the exchange.</param>
+    public static void OpenExchangeResourcesPopup(
+        IUIContext uiContext,
+        ILocalizer localizer,
+        IEcsAccessor ecs,
+        ICost cost,
+        Action<bool>? resultCallback
+    )
+    {
+        var price = cost.Resources is [var first, ..] ? (uint)first.Amount.AsLong : 0;
+        var entries = CostVisualizationData.FromCost(cost, ecs, localizer);
+        var text = Filled(localizer.GetLocalizedText(Locales.BuyResourcesText), price);
+        var title = Filled(localizer.GetLocalizedText(Locales.BuyResourcesTitle), price);
+        uiContext.ShowModal(
+            new DialogPurchasePresenter(
+                answer =>
+                {
+                    uiContext.Hide<DialogPurchasePresenter>();
+                    resultCallback?.Invoke(answer);
+                },
+                entries,
+                text,
+                title
+            )
+        );
+    }
+
+    /// <summary>Says that the gems do not suffice; true means open the shop.</summary>
+    public static void OpenNotEnoughGemsPopup(IUIContext uiContext, ILocalizer localizer, Action<bool>? result) =>
+        OpenDialog(
+            uiContext,
+            localizer.GetLocalizedText(Locales.NoGemsText),
+            localizer.GetLocalizedText(Locales.NoGemsTitle),
+            DialogPopupPresenter.ButtonStyle.Recommended,
+            result
+        );
+
+    /// <summary>Asks whether to quit; true means quit.</summary>
+    public static void OpenExitDialog(IUIContext uiContext, ILocalizer localizer, Action<bool>? resultCallback) =>
+        OpenDialog(
+            uiContext,
+            localizer.GetLocalizedText(Locales.ExitPopupText),
+            localizer.GetLocalizedText(Locales.ExitPopupTitle),
+            DialogPopupPresenter.ButtonStyle.Warning,
+            resultCallback
+        );
+
+    /// <summary>Goes in place of "{0}" in <see cref="Locales.DonationToast"/>.</summary>
+    public static string GetDonorNickname(IInboxMessage message) =>
+        message.CustomData.TryGetValue(DonorNicknameKey, out var nickname) ? nickname : UnknownDonor;
+
+    private static void OpenDialog(
+        IUIContext uiContext,
+        string text,
+        string title,
+        DialogPopupPresenter.ButtonStyle acceptStyle,
+        Action<bool>? result
+    ) =>
+        uiContext.ShowModal(
+            new DialogPopupPresenter(
+                answer =>
+                {
+                    uiContext.Hide<DialogPopupPresenter>();
+                    result?.Invoke(answer == DialogResult.Accept);
+                },
+                text,
+                acceptLockDuration: null,
+                title,
+                acceptButtonCaption: null,
+                cancelButtonCaption: null,
+                acceptStyle,
+                DialogPopupPresenter.ButtonStyle.Usual
+            )
+        );
+
+    private static string Filled(string format, uint price) => format.Replace("{0}", price.ToString());
+}

@@ -1,0 +1,38 @@
+namespace Game.Presenters;
+
+/// <summary>
+/// What every screen does when the player cannot afford a price: offer the missing resources for gems, buy them, and
+/// where the gems do not suffice either, offer the gem shop.
+/// </summary>
+public sealed class MissingResourcesFlow(
+    IUIContext uiContext,
+    ILocalizer localizer,
+    ICityLogic cityLogic,
+    IEcsAccessor ecs,
+    StateNavigator navigator
+)
+{
+    /// <param name="bought">Runs once the missing resources are in the storage, so that the screen can go on.</param>
+    public void Offer(ICost price, ResourceExchangeSource source, Action? bought = null)
+    {
+        var exchange = ecs.PriceOfMissingResources(price);
+        DialogExtension.OpenExchangeResourcesPopup(uiContext, localizer, ecs, exchange, buy =>
+        {
+            if (!buy)
+                return;
+
+            if (!ecs.GetSystem<CostSystem>().CanPayCost(exchange))
+                OfferGems();
+            else if (cityLogic.TryBuyMissingResources(ecs, price, source))
+                bought?.Invoke();
+        });
+    }
+
+    /// <summary>The last step alone, for a price in gems.</summary>
+    public void OfferGems() =>
+        DialogExtension.OpenNotEnoughGemsPopup(uiContext, localizer, toShop =>
+        {
+            if (toShop)
+                navigator.Do(new ShopTransition(ShopCategory.Gems));
+        });
+}

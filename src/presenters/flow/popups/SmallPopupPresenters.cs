@@ -1,0 +1,78 @@
+namespace Game.Presenters;
+
+/// <summary>Shows which damage hurts which armour; the table is the screen's own.</summary>
+public sealed class DamageMatrixPopupPresenter(Action? close) : PopupPresenter<DamageMatrixPopupPresenter>
+{
+    public void Close() => close?.Invoke();
+}
+
+/// <summary>Asks the player to rate the game.</summary>
+public sealed class DialogRateMePresenter(
+    Action<bool>? resultCallback,
+    string? text,
+    string? okText,
+    string? cancelText,
+    bool needToShowStars
+) : PopupPresenter<DialogRateMePresenter>
+{
+    public string? Text { get; } = text;
+    public string? OkText { get; } = okText;
+    public string? CancelText { get; } = cancelText;
+    public bool NeedToShowStars { get; } = needToShowStars;
+
+    public void Apply() => resultCallback?.Invoke(true);
+
+    public void Cancel() => resultCallback?.Invoke(false);
+}
+
+/// <summary>Asks whether to send a villager away for good; its texts are the screen's own.</summary>
+public sealed class DialogRemoveVillagerPresenter(Action<bool>? resultCallback)
+    : PopupPresenter<DialogRemoveVillagerPresenter>
+{
+    public void Confirm() => resultCallback?.Invoke(true);
+
+    public void Cancel() => resultCallback?.Invoke(false);
+}
+
+/// <summary>Asks whether to sell items, some of which may be worn.</summary>
+public sealed class DialogSellItemPopupPresenter(
+    Action<bool>? resultCallback,
+    int itemCount,
+    FixedPoint price,
+    int equippedItemCount
+) : PopupPresenter<DialogSellItemPopupPresenter>
+{
+    public int ItemCount { get; } = itemCount;
+    public FixedPoint Price { get; } = price;
+    public int EquippedItemCount { get; } = equippedItemCount;
+
+    public void Sell() => resultCallback?.Invoke(true);
+
+    public void Keep() => resultCallback?.Invoke(false);
+}
+
+/// <summary>The granted reward, in cards.</summary>
+public sealed class RewardPopupPresenter(RewardVisualizationData reward, Action? close)
+    : PopupPresenter<RewardPopupPresenter>
+{
+    public RewardVisualizationData Reward { get; } = reward;
+
+    public void Close() => close?.Invoke();
+}
+
+/// <summary>What a loot box can hold, and how likely.</summary>
+public sealed class LootBoxInfoPopupPresenter(
+    ILootBoxDropInfo lootBoxDropInfo,
+    IBlueprintAccessor blueprintCatalog,
+    ILocalizer localizer,
+    Action close
+) : PopupPresenter<LootBoxInfoPopupPresenter>
+{
+    private readonly Action close = close ?? throw new ArgumentNullException(nameof(close));
+
+    public ILootBoxDropInfo LootBoxDropInfo { get; } = lootBoxDropInfo;
+    public IBlueprintAccessor BlueprintCatalog { get; } = blueprintCatalog;
+    public ILocalizer Localizer { get; } = localizer;
+
+    public void Close() => close();
+}

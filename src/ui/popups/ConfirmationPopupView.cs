@@ -1,0 +1,73 @@
+namespace Game.UI;
+
+/// <summary>A statement to confirm, which may also be declined.</summary>
+public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresenter>
+{
+    private ILocalizer? localizer;
+
+    public required Label HeaderText { get; init; }
+    public required Label ContentText { get; init; }
+    public required Label ConfirmButtonText { get; init; }
+    public required SceneObject CancelIcon { get; init; }
+    public required Button ConfirmButton { get; init; }
+    public required Button CancelButton { get; init; }
+
+    protected override void OnShow(ConfirmationPopupPresenter presenter)
+    {
+        HeaderText.Text = presenter.Title ?? "";
+        ContentText.Text = presenter.Content ?? "";
+        ConfirmButtonText.Text = presenter.ConfirmationButtonText is { Length: > 0 } caption
+            ? caption
+            : localizer?.GetLocalizedText(Locales.Accept) ?? "";
+
+        // Visible either way, so that the popup keeps its shape.
+        CancelButton.Interactable = presenter.Cancelable;
+        CancelIcon.SetActive(presenter.Cancelable);
+    }
+
+    protected override void OnDispose()
+    {
+        ConfirmButton.Clicked -= Apply;
+        CancelButton.Clicked -= Cancel;
+    }
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer)
+    {
+        localizer = textLocalizer;
+        ConfirmButton.Clicked += Apply;
+        CancelButton.Clicked += Cancel;
+    }
+
+    private void Apply() => Presenter?.Apply();
+
+    private void Cancel() => Presenter?.Cancel();
+}
+
+public static class ConfirmationPopupLayout
+{
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "ConfirmationPopup",
+                Kit.Title(out var header),
+                Kit.Body(out var content),
+                Kit.Row(
+                    Kit.Button(out var cancel, Tone.Danger, Kit.Icon(Icons.Cross).As(out var cancelIcon))
+                        .Sounding(UIAudioType.Close)
+                        .MinSize(Theme.ButtonHeight)
+                        .Named("Cancel"),
+                    Kit.Button(out var confirm, out var confirmText).Sounding(UIAudioType.Confirm).Named("Confirm")
+                )
+            )
+            .With(
+                new ConfirmationPopupView
+                {
+                    HeaderText = header,
+                    ContentText = content,
+                    ConfirmButtonText = confirmText,
+                    CancelIcon = cancelIcon,
+                    ConfirmButton = confirm,
+                    CancelButton = cancel,
+                }
+            );
+}

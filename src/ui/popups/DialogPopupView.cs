@@ -1,0 +1,80 @@
+namespace Game.UI;
+
+/// <summary>The two-button question. Its accept button may stay covered, counting down, for a while after it opens.</summary>
+public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessageHandler<Escape>
+{
+    private ILocalizer? localizer;
+    private DateTime unlockAcceptTime = DateTime.MinValue;
+
+    public required Label Title { get; init; }
+    public required Label Text { get; init; }
+    public required Label AcceptButtonLabel { get; init; }
+    public required Label CancelButtonLabel { get; init; }
+    public required Button AcceptButton { get; init; }
+    public required Button CancelButton { get; init; }
+    public required Image AcceptButtonImage { get; init; }
+    public required Image CancelButtonImage { get; init; }
+
+    /// <summary>Lies over the accept button while it is locked.</summary>
+    public required SceneObject AcceptButtonOverlay { get; init; }
+    public required Label AcceptButtonOverlayText { get; init; }
+
+    public void Handle(Escape message) => Presenter?.Cancel();
+
+    protected override void OnShow(DialogPopupPresenter presenter)
+    {
+        Title.Text = presenter.Title ?? "";
+        Text.Text = presenter.Text ?? "";
+        AcceptButtonLabel.Text = presenter.AcceptButtonCaption ?? Localized(Locales.Accept);
+        CancelButtonLabel.Text = presenter.CancelButtonCaption ?? Localized(Locales.Cancel);
+        Style(AcceptButtonImage, AcceptButtonLabel, presenter.AcceptButtonStyle);
+        Style(CancelButtonImage, CancelButtonLabel, presenter.CancelButtonStyle);
+
+        var locked = presenter.AcceptLockDuration != TimeSpan.Zero;
+        unlockAcceptTime = locked ? SynchedDateTime.UtcNow + presenter.AcceptLockDuration : DateTime.MinValue;
+        AcceptButtonOverlay.SetActive(locked);
+        CountDown();
+        WhileShown.On(AcceptButton, Accept).On(CancelButton, Cancel);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime) => CountDown();
+
+    /// <summary>Whole seconds, rounded up: 4.2 seconds left shows 5.</summary>
+    public static int SecondsLeft(DateTime unlockTime, DateTime now) =>
+        (int)MathF.Ceiling((float)(unlockTime - now).TotalSeconds);
+
+    private void CountDown()
+    {
+        if (!AcceptButtonOverlay.ActiveSelf)
+            return;
+
+        var now = SynchedDateTime.UtcNow;
+        if (unlockAcceptTime < now)
+            AcceptButtonOverlay.SetActive(false);
+        else
+            AcceptButtonOverlayText.Text = SecondsLeft(unlockAcceptTime, now).ToString();
+    }
+
+    private void Accept() => Presenter?.Accept();
+
+    private void Cancel() => Presenter?.Cancel();
+
+    private static void Style(Image image, Label label, DialogPopupPresenter.ButtonStyle style)
+    {
+        image.Sprite = Skin.Button(
+            style switch
+            {
+                DialogPopupPresenter.ButtonStyle.Usual => Tone.Neutral,
+                DialogPopupPresenter.ButtonStyle.Warning => Tone.Danger,
+                DialogPopupPresenter.ButtonStyle.Recommended => Tone.Confirm,
+                _ => throw new NotImplementedException($"There is no button of the style {style}."),
+            }
+        );
+        label.Color = Theme.Cream;
+    }
+
+    private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? key.StringValue ?? "";
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+}

@@ -1,0 +1,60 @@
+namespace Game.UI;
+
+/// <summary>Tells of a failure, with the details where there are some.</summary>
+public sealed class ErrorConfirmationPopupView : PopupScreen<ErrorConfirmationPopupPresenter>
+{
+    public required Label Title { get; init; }
+    public required Label Content { get; init; }
+    public required Label Details { get; init; }
+    public required Button ConfirmButton { get; init; }
+    public required Label ConfirmButtonText { get; init; }
+
+    private ILocalizer? localizer;
+
+    protected override void OnShow(ErrorConfirmationPopupPresenter presenter)
+    {
+        Title.Text = presenter.Title ?? "";
+        Content.Text = presenter.Content ?? "";
+        Details.Text = presenter.Details ?? "";
+        Details.SceneObject.SetActive(presenter.Details is { Length: > 0 });
+        ConfirmButtonText.Text = presenter.ButtonCaption is { Length: > 0 } caption
+            ? caption
+            : localizer?.GetLocalizedText(Locales.Accept) ?? "";
+    }
+
+    protected override void OnDispose() => ConfirmButton.Clicked -= Confirm;
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer)
+    {
+        localizer = textLocalizer;
+        ConfirmButton.Clicked += Confirm;
+    }
+
+    private void Confirm() => Presenter?.Confirm();
+}
+
+public static class ErrorConfirmationPopupLayout
+{
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "ErrorConfirmationPopup",
+                Kit.Title(out var title),
+                Kit.Icon(Icons.Warning, Theme.LargeIcon),
+                Kit.Body(out var content),
+                Kit.Well(Kit.Caption(out var details).Verbatim()),
+                Kit.Row(
+                    Kit.Button(out var confirm, out var caption).Sounding(UIAudioType.Confirm).Named("Confirm")
+                )
+            )
+            .With(
+                new ErrorConfirmationPopupView
+                {
+                    Title = title,
+                    Content = content,
+                    Details = details,
+                    ConfirmButton = confirm,
+                    ConfirmButtonText = caption,
+                }
+            );
+}

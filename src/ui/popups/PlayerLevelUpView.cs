@@ -1,0 +1,122 @@
+namespace Game.UI;
+
+/// <summary>
+/// The new level, what it unlocked and granted, and what the next level brings. The reward comes in a moment after
+/// the popup; the first press of the button only brings it at once.
+/// </summary>
+public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
+{
+    private IAudioEventEmitter? audioEventEmitter;
+    private float rewardTimer;
+
+    public required Label PlayerLevelText { get; init; }
+    public required FeatureListView FeatureListView { get; init; }
+    public required RewardListView RewardListView { get; init; }
+    public required Button ContinueButton { get; init; }
+    public required AbstractScreenAnimator RewardAnimator { get; init; }
+    public required SceneObject RewardMarker { get; init; }
+    public required FeatureListView NextFeatureListView { get; init; }
+    public required RewardListView NextRewardListView { get; init; }
+    public float RewardShowDelay { get; init; } = 1;
+
+    protected override void OnShow(PlayerLevelUpPresenter presenter)
+    {
+        audioEventEmitter?.EmitEvent(new OnAnimationTriggered(AudioAnimationType.playerLevelUp));
+        audioEventEmitter?.EmitEvent(new OnAddStateChanged(true, 1));
+        PlayerLevelText.Text = presenter.Level.ToString();
+        FeatureListView.DisplayFeatures(presenter.FeatureVisualizationData);
+        RewardListView.DisplayReward(presenter.RewardVisualizationData);
+        WhileShown.On(ContinueButton, Continue);
+        RewardAnimator.SceneObject.SetActive(false);
+        rewardTimer = RewardShowDelay;
+        RewardMarker.SetActive(
+            presenter.NextRewardVisualizationData.Cards.Count > 0
+                || presenter.NextFeatureVisualizationData.Features.Count > 0
+        );
+        NextFeatureListView.DisplayFeatures(presenter.NextFeatureVisualizationData);
+        NextRewardListView.DisplayReward(presenter.NextRewardVisualizationData);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (rewardTimer <= 0)
+            return;
+
+        rewardTimer -= (float)deltaTime.TotalSeconds;
+        if (rewardTimer <= 0)
+            RevealReward();
+    }
+
+    protected override void OnHide()
+    {
+        audioEventEmitter?.EmitEvent(new OnAnimationEnded());
+        audioEventEmitter?.EmitEvent(new OnAddStateChanged(false, 0));
+    }
+
+    protected override void OnHideFinished() => RewardAnimator.SceneObject.SetActive(false);
+
+    private void Continue()
+    {
+        if (rewardTimer > 0)
+        {
+            rewardTimer = 0;
+            RevealReward();
+        }
+        else
+        {
+            Presenter?.Confirm();
+        }
+    }
+
+    private void RevealReward()
+    {
+        RewardAnimator.SceneObject.SetActive(true);
+        RewardAnimator.Show(null);
+    }
+
+    [Construct]
+    private void Construct(IAudioEventEmitter emitter) => audioEventEmitter = emitter;
+}
+
+public static class PlayerLevelUpLayout
+{
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "PlayerLevelUp",
+                Theme.WideDialogWidth,
+                Kit.Title("dialog.level_up.title"),
+                Kit.Stack(
+                    Ui.Box("Level", Kit.Rays(360), Kit.Level(out var level, 160)).Size(200),
+                    Kit.Section("dialog.level_up.unlocked"),
+                    FeatureListLayout.Build().As(out var features)
+                ),
+                Kit.Column(
+                        Kit.Section("dialog.level_up.reward"),
+                        Ui.Row().Spacing(Theme.Gap).As(out var rewards).Height(RewardCardLayout.Height)
+                    )
+                    .As(out var rewardBlock)
+                    .With(new AlphaScreenAnimator { ShowTime = 0.5f }, out var rewardAnimator),
+                Kit.Column(
+                        Kit.Section("dialog.level_up.next"),
+                        Kit.Row(
+                            FeatureListLayout.Build().As(out var nextFeatures),
+                            Ui.Row().Spacing(Theme.Gap).As(out var nextRewards)
+                        )
+                    )
+                    .As(out var marker),
+                Kit.Row(Kit.Button(out var next, "dialog.level_up.continue").Sounding(UIAudioType.Confirm).Named("Continue"))
+            )
+            .With(
+                new PlayerLevelUpView
+                {
+                    PlayerLevelText = level,
+                    FeatureListView = features.Require<FeatureListView>(),
+                    RewardListView = RewardCardLayout.ListOn(rewards),
+                    ContinueButton = next,
+                    RewardAnimator = rewardAnimator,
+                    RewardMarker = marker,
+                    NextFeatureListView = nextFeatures.Require<FeatureListView>(),
+                    NextRewardListView = RewardCardLayout.ListOn(nextRewards),
+                }
+            );
+}

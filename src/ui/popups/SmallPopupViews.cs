@@ -1,0 +1,178 @@
+namespace Game.UI;
+
+/// <summary>Asks for a rating, with stars where the presenter wants them.</summary>
+public sealed class DialogRateMeView : PopupScreen<DialogRateMePresenter>, IMessageHandler<Escape>
+{
+    public required Label Text { get; init; }
+    public required Label FirstButtonLabel { get; init; }
+    public required Label SecondButtonLabel { get; init; }
+    public required Button OkButton { get; init; }
+    public required Button CancelButton { get; init; }
+    public required SceneObject StarsBlock { get; init; }
+
+    public void Handle(Escape message) => Presenter?.Cancel();
+
+    protected override void OnShow(DialogRateMePresenter presenter)
+    {
+        Text.Text = presenter.Text ?? "";
+        FirstButtonLabel.Text = presenter.OkText ?? "";
+        SecondButtonLabel.Text = presenter.CancelText ?? "";
+        StarsBlock.SetActive(presenter.NeedToShowStars);
+        WhileShown.On(OkButton, () => Presenter?.Apply()).On(CancelButton, () => Presenter?.Cancel());
+    }
+}
+
+/// <summary>Asks whether to send a villager away. Its confirm button stays covered for the first seconds.</summary>
+public sealed class DialogRemoveVillagerView : PopupScreen<DialogRemoveVillagerPresenter>
+{
+    public static readonly TimeSpan LockDuration = TimeSpan.FromSeconds(5);
+
+    private DateTime unlockTime;
+
+    public required Button ConfirmButton { get; init; }
+    public required Button CancelButton { get; init; }
+    public required SceneObject LockOverlay { get; init; }
+    public required Label LockOverlayText { get; init; }
+
+    protected override void OnShow(DialogRemoveVillagerPresenter presenter)
+    {
+        WhileShown.On(ConfirmButton, () => Presenter?.Confirm()).On(CancelButton, () => Presenter?.Cancel());
+        LockOverlay.SetActive(true);
+        unlockTime = SynchedDateTime.UtcNow + LockDuration;
+        CountDown();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime) => CountDown();
+
+    private void CountDown()
+    {
+        if (!LockOverlay.ActiveSelf)
+            return;
+
+        var now = SynchedDateTime.UtcNow;
+        if (unlockTime < now)
+            LockOverlay.SetActive(false);
+        else
+            LockOverlayText.Text = DialogPopupView.SecondsLeft(unlockTime, now).ToString();
+    }
+}
+
+/// <summary>Asks whether to sell one item or several, and warns when some of them are worn.</summary>
+public sealed class DialogSellItemPopupView : PopupScreen<DialogSellItemPopupPresenter>
+{
+    private ILocalizer? localizer;
+
+    public required Label Title { get; init; }
+    public required Label PriceText { get; init; }
+    public required Button KeepButton { get; init; }
+    public required Button SellButton { get; init; }
+    public required SceneObject ImageEquippedItems { get; init; }
+    public required SceneObject ImageConfirm { get; init; }
+
+    public string TitleAlreadyEquippedLocalization { get; init; } = "ui.sell_popup.title.equipped";
+    public string TitleConfirmationLocalization { get; init; } = "ui.sell_popup.title";
+    public string TitleSingleItemAlreadyEquippedLocalization { get; init; } = "ui.sell_popup.title.single_equipped";
+    public string TitleSingleItemConfirmationLocalization { get; init; } = "ui.sell_popup.title.single";
+
+    protected override void OnShow(DialogSellItemPopupPresenter presenter)
+    {
+        var (count, price, equipped) = (presenter.ItemCount, presenter.Price.AsInt, presenter.EquippedItemCount);
+        Title.Text = count > 1
+            ? string.Format(Text(equipped > 0 ? TitleAlreadyEquippedLocalization : TitleConfirmationLocalization), count, price, equipped)
+            : string.Format(
+                Text(equipped > 0 ? TitleSingleItemAlreadyEquippedLocalization : TitleSingleItemConfirmationLocalization),
+                price
+            );
+        PriceText.Text = price.ToString();
+        ImageEquippedItems.SetActive(equipped > 0);
+        ImageConfirm.SetActive(equipped == 0);
+    }
+
+    protected override void OnDispose()
+    {
+        SellButton.Clicked -= Sell;
+        KeepButton.Clicked -= Keep;
+    }
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer)
+    {
+        localizer = textLocalizer;
+        SellButton.Clicked += Sell;
+        KeepButton.Clicked += Keep;
+    }
+
+    private void Sell() => Presenter?.Sell();
+
+    private void Keep() => Presenter?.Keep();
+
+    private string Text(string key) => localizer?.GetLocalizedText(new LocaKey(key)) ?? key;
+}
+
+/// <summary>A few choices at the place that was touched.</summary>
+public sealed class ContextMenuView : PopupScreen<ContextMenuPresenter>, IMessageHandler<Escape>
+{
+    public required Button BackButton { get; init; }
+    public required IReadOnlyList<Label> Options { get; init; }
+    public required IReadOnlyList<Button> OptionButtons { get; init; }
+    public required UiRect ContextPanel { get; init; }
+
+    public void Handle(Escape message) => Presenter?.GoBack();
+
+    protected override void OnShow(ContextMenuPresenter presenter)
+    {
+        for (var index = 0; index < Options.Count; index++)
+        {
+            var shown = index < presenter.Options.Count;
+            if (shown)
+                Options[index].Text = presenter.Options[index];
+            OptionButtons[index].SceneObject.SetActive(shown);
+        }
+
+        // The panel is anchored to the middle of its parent.
+        if (ContextPanel.SceneObject.Parent?.Rect is { } parent)
+            ContextPanel.AnchoredPosition =
+                parent.ScreenToLocal(presenter.ScreenPosition) - parent.LocalBounds.Center;
+    }
+
+    [Construct]
+    private void Construct()
+    {
+        BackButton.Clicked += () => Presenter?.GoBack();
+        for (var index = 0; index < OptionButtons.Count; index++)
+        {
+            var option = index;
+            OptionButtons[index].Clicked += () => Presenter?.SelectOption(option);
+        }
+    }
+}
+
+/// <summary>The table of which damage hurts which armour; it is all in the layout.</summary>
+public sealed class DamageMatrixPopupView : PopupScreen<DamageMatrixPopupPresenter>, IMessageHandler<Escape>
+{
+    public required Button CloseButton { get; init; }
+    public required Button BackgroundButton { get; init; }
+
+    public void Handle(Escape message) => Presenter?.Close();
+
+    protected override void OnShow(DamageMatrixPopupPresenter presenter) =>
+        WhileShown.On(CloseButton, Close).On(BackgroundButton, Close);
+
+    private void Close() => Presenter?.Close();
+}
+
+/// <summary>What the player just received.</summary>
+public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
+{
+    public required RewardListView RewardListView { get; init; }
+    public required Button CloseButton { get; init; }
+    public required Button BackButton { get; init; }
+
+    protected override void OnShow(RewardPopupPresenter presenter)
+    {
+        RewardListView.DisplayReward(presenter.Reward);
+        WhileShown.On(CloseButton, Close).On(BackButton, Close);
+    }
+
+    private void Close() => Presenter?.Close();
+}

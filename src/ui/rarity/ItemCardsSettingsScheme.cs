@@ -1,0 +1,67 @@
+namespace Game.UI;
+
+/// <summary>How a card looks: for resources, for villagers, and for an item of each rarity.</summary>
+public sealed class ItemCardsSettingsScheme
+{
+    public static ItemCardsSettingsScheme Default { get; } = CreateDefault();
+
+    public required CardData Resources { get; init; }
+    public required CardData Villager { get; init; }
+    public required CardData CommonItem { get; init; }
+    public required CardData UncommonItem { get; init; }
+    public required CardData RareItem { get; init; }
+    public required CardData EpicItem { get; init; }
+    public required CardData LegendaryItem { get; init; }
+
+    /// <summary>Loot boxes and player customizations come as resources; items and drafts bring their rarity.</summary>
+    public CardData GetData(RewardType type, Rarity? rarity) =>
+        (type, rarity) switch
+        {
+            (RewardType.Resources, _) => Resources,
+            (RewardType.Villager, _) => Villager,
+            (RewardType.Item or RewardType.Draft, Rarity.Common) => CommonItem,
+            (RewardType.Item or RewardType.Draft, Rarity.Uncommon) => UncommonItem,
+            (RewardType.Item or RewardType.Draft, Rarity.Rare) => RareItem,
+            (RewardType.Item or RewardType.Draft, Rarity.Epic) => EpicItem,
+            (RewardType.Item or RewardType.Draft, Rarity.Legendary) => LegendaryItem,
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, $"There is no card for {type} {rarity}."),
+        };
+
+    private static ItemCardsSettingsScheme CreateDefault()
+    {
+        var plain = new CardData { Background = Skin.Card, BorderColor = Color.Clear };
+        return new()
+        {
+            Resources = plain,
+            Villager = plain with { BorderColor = Theme.Brass },
+            CommonItem = Rarity(0),
+            UncommonItem = Rarity(1),
+            RareItem = Rarity(2),
+            EpicItem = Rarity(3),
+            LegendaryItem = Rarity(4),
+        };
+
+        CardData Rarity(int rank) =>
+            plain with
+            {
+                BorderColor = Theme.Rarities[rank],
+                RarityColor = Theme.Rarities[rank].Shaded(0.62f),
+                HandMarkerColor = Theme.Rarities[rank],
+            };
+    }
+
+    /// <summary>One look. Colours are for text on the card's parchment.</summary>
+    public sealed record CardData
+    {
+        public Sprite? Background { get; init; }
+        public Sprite? RarityOutline { get; init; }
+        public Sprite? TextOutline { get; init; }
+
+        /// <summary>Of the rim; a card without a rim has it transparent.</summary>
+        public Color BorderColor { get; init; } = Color.White;
+        public Color ParamsColor { get; init; } = Theme.FadedInk;
+        public Color HandMarkerColor { get; init; } = Theme.FadedInk;
+        public Color NameColor { get; init; } = Theme.Ink;
+        public Color RarityColor { get; init; } = Theme.FadedInk;
+    }
+}

@@ -1,0 +1,162 @@
+namespace Game.UI;
+
+/// <summary>One thing of a reward: its picture or portrait, amount and name, rarity, level and power, hands and stars.</summary>
+public sealed class RewardCardView : SceneObjectView, IRewardCardView
+{
+    private IUIContext? uiContext;
+    private ILocalizer? localizer;
+    private IBlueprintAccessor? blueprintCatalog;
+    private ILootBoxDropInfo? dropInfo;
+    private LootBoxInfoPopupPresenter? lootBoxInfoPopupPresenter;
+
+    public bool ShowItemName { get; init; } = true;
+    public bool ShowCompactAmount { get; init; }
+    public string PropertiesTemplate { get; init; } = "{0}     {1}";
+
+    public required Label ItemNameLabel { get; init; }
+    public required Label RarityNameLabel { get; init; }
+    public required Label PropertiesLabel { get; init; }
+    public required AnimatedIconView ItemImage { get; init; }
+    public required VillagerPortraitView VillagerPortraitView { get; init; }
+    public required AnimatedIconView TypeIcon { get; init; }
+    public required Image BackgroundImage { get; init; }
+    public required Image OuterBorderImage { get; init; }
+    public required Button ItemButton { get; init; }
+    public required IReadOnlyList<Image> HandMarkerImages { get; init; }
+
+    /// <summary>Marker i shows that the thing needs i + 1 hands.</summary>
+    public required IReadOnlyList<SceneObject> HandMarkers { get; init; }
+    public required IReadOnlyList<SceneObject> StarMarkers { get; init; }
+    public required UiGroup Group { get; init; }
+
+    public ItemCardsSettingsScheme SchemeSettings { get; init; } = ItemCardsSettingsScheme.Default;
+    public RarityLocaleScheme RarityLocalizerSettings { get; init; } = RarityLocaleScheme.Default;
+
+    /// <summary>
+    /// What the card shows. Its stars and alpha stay as an earlier appended display left them.
+    /// </summary>
+    public void Show(RewardEntryData data)
+    {
+        SceneObject.SetActive(true);
+        var look = SchemeSettings.GetData(data.Type, data.Rarity);
+        BackgroundImage.Sprite = look.Background;
+        BackgroundImage.SceneObject.SetActive(true);
+        OuterBorderImage.Color = look.BorderColor;
+        OuterBorderImage.SceneObject.SetActive(look.BorderColor.A > 0);
+
+        ShowPicture(data);
+        ShowTitle(data, look);
+
+        RarityNameLabel.SceneObject.SetActive(data.Rarity.HasValue);
+        if (data.Rarity is { } rarity)
+        {
+            RarityNameLabel.Color = look.RarityColor;
+            RarityNameLabel.Text = Localized(RarityLocalizerSettings.GetLocaKey(rarity));
+        }
+
+        foreach (var marker in HandMarkerImages)
+            marker.Color = look.HandMarkerColor;
+
+        PropertiesLabel.SceneObject.SetActive(data.Level.HasValue || data.Power is { } power && power > 1);
+        PropertiesLabel.Text = PropertiesText(data);
+        PropertiesLabel.Color = look.ParamsColor;
+
+        if (data.TypeIcon is null)
+        {
+            TypeIcon.ClearIcon();
+        }
+        else
+        {
+            TypeIcon.SetAssetReference(data.TypeIcon);
+            TypeIcon.SetColor(look.ParamsColor);
+        }
+
+        dropInfo = data.LootBoxDropInfo;
+        for (var index = 0; index < HandMarkers.Count; index++)
+            HandMarkers[index].SetActive(data.Hands == index + 1);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void ShowStars(uint amount)
+    {
+        for (var index = 0; index < StarMarkers.Count; index++)
+            StarMarkers[index].SetActive(index < amount);
+    }
+
+    public void SetAlpha(float alpha) => Group.Alpha = alpha;
+
+    /// <summary>"2.1     37" for level 12 with power 37.8; the level alone while the power is 1 or less.</summary>
+    public string PropertiesText(RewardEntryData data)
+    {
+        var level = data.Level is { } value ? ModelHelper.GetFormattedLevel(value) : "";
+        if (data.Power is not { } power || power <= 1)
+            return level;
+
+        var digits = power.AsLong.ToString();
+        return data.Level is null ? digits : string.Format(PropertiesTemplate, level, digits);
+    }
+
+    /// <summary>The amount leads the name unless it is 1.</summary>
+    public string TitleText(RewardEntryData data)
+    {
+        var amount = data.Amount == 1 ? ""
+            : ShowCompactAmount ? data.Amount.ToStringCompact()
+            : data.Amount.ToString();
+        return ShowItemName ? (amount is "" ? data.Name : $"{amount} {data.Name}") : amount;
+    }
+
+    protected override void OnDispose() => ItemButton.Clicked -= OpenLootBoxInfo;
+
+    [Construct]
+    private void Construct(IUIContext context, IBlueprintAccessor catalog, ILocalizer textLocalizer)
+    {
+        (uiContext, blueprintCatalog, localizer) = (context, catalog, textLocalizer);
+        ItemButton.Clicked += OpenLootBoxInfo;
+    }
+
+    private void ShowPicture(RewardEntryData data)
+    {
+        VillagerPortraitView.SetActive(data.HasVillagerPortrait);
+        ItemImage.SceneObject.SetActive(!data.HasVillagerPortrait);
+        if (data.HasVillagerPortrait)
+        {
+            ItemImage.ClearIcon();
+            VillagerPortraitView.VisualizeVillager(data.VillagerPortraitData);
+        }
+        else
+        {
+            ItemImage.SetAssetReference(data.Icon);
+        }
+    }
+
+    private void ShowTitle(RewardEntryData data, ItemCardsSettingsScheme.CardData look)
+    {
+        var title = TitleText(data);
+        ItemNameLabel.SceneObject.SetActive(title is not "");
+        ItemNameLabel.Text = title;
+        ItemNameLabel.Color = look.NameColor;
+    }
+
+    private void OpenLootBoxInfo()
+    {
+        if (dropInfo is null || uiContext is null || blueprintCatalog is null || localizer is null)
+            return;
+
+        var context = uiContext;
+        lootBoxInfoPopupPresenter = new LootBoxInfoPopupPresenter(
+            dropInfo,
+            blueprintCatalog,
+            localizer,
+            () =>
+            {
+                if (lootBoxInfoPopupPresenter is { } shown)
+                    context.Hide(shown);
+                lootBoxInfoPopupPresenter = null;
+            }
+        );
+        context.ShowModal(lootBoxInfoPopupPresenter);
+    }
+
+    private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? key.StringValue ?? "";
+}

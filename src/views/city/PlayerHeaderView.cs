@@ -1,0 +1,91 @@
+namespace Game.Views;
+
+/// <summary>One player's icon, nickname, title, level, army power and progress towards the next level.</summary>
+public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
+{
+    public required Label NicknameText { get; init; }
+    public required Label TitleText { get; init; }
+    public required Label LevelText { get; init; }
+    public required Label ArmyPowerText { get; init; }
+    public required IconView IconView { get; init; }
+    public required SceneObject LevelPanel { get; init; }
+    public required SceneObject PowerObject { get; init; }
+
+    /// <summary>Without it the progress is not shown.</summary>
+    public Image? ExpSlider { get; init; }
+    public float ExpSliderMin { get; init; }
+    public float ExpSliderMax { get; init; } = 1;
+
+    public SpriteReference? Icon
+    {
+        set => IconView.SetAssetReference(value);
+    }
+
+    public string Nickname
+    {
+        set => NicknameText.Text = value;
+    }
+
+    public string Title
+    {
+        set
+        {
+            TitleText.SceneObject.SetActive(value is { Length: > 0 });
+            TitleText.Text = value ?? "";
+        }
+    }
+
+    public uint Level
+    {
+        set
+        {
+            LevelText.Text = value.ToString();
+            LevelPanel.SetActive(value != 0);
+        }
+    }
+
+    public uint ArmyPower
+    {
+        set
+        {
+            ArmyPowerText.Text = value.ToString();
+            PowerObject.SetActive(value != 0);
+        }
+    }
+
+    public float NormalizedXpProgress
+    {
+        set => ExpSlider?.FillAmount = ExpSliderMin + (ExpSliderMax - ExpSliderMin) * Math.Clamp(value, 0, 1);
+    }
+}
+
+public static class PlayerHeaderLayout
+{
+    public static SceneObject Build() =>
+        Kit.Plate(
+                Kit.Slot(out var icon, Theme.LargeIcon)
+                    .WithChildren(
+                        Kit.Level(out var level, Theme.Icon).Anchor(Align.BottomRight, 8, -8).As(out var levelPanel)
+                    ),
+                Kit.Stack(
+                    Kit.Outlined(out var nickname).Fitted(),
+                    Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
+                    Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
+                    Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).As(out var powerObject)
+                )
+            )
+            .Named("PlayerHeader")
+            .With(
+                new PlayerHeaderView
+                {
+                    NicknameText = nickname,
+                    TitleText = title,
+                    LevelText = level,
+                    ArmyPowerText = power,
+                    IconView = icon.SceneObject.Add(new IconView { Icon = icon }),
+                    LevelPanel = levelPanel,
+                    PowerObject = powerObject,
+                    ExpSlider = progress.Fill,
+                }
+            );
+}

@@ -1,0 +1,95 @@
+namespace Game.Presenters.Tests;
+
+public sealed class DialogTests : PopupTest
+{
+    [Fact]
+    public void The_exchange_price_is_in_whole_gems_in_title_and_text()
+    {
+        var fraction = new TestCost(HardCurrencyBlueprintId, FixedPoint.FromRaw((12L << 16) + (3L << 14)));
+
+        DialogExtension.OpenExchangeResourcesPopup(Context, Localizer, Game.City.CityEcs, fraction, null);
+        Settle();
+
+        Assert.Contains("Buy for 12 Gems?", TextsOnTop);
+        Assert.Contains("Buy the rest for 12 gems", TextsOnTop);
+    }
+
+    [Fact]
+    public void The_exit_dialog_is_gone_before_its_answer_arrives_and_answers_once()
+    {
+        List<(bool Answer, int Screens)> answers = [];
+        DialogExtension.OpenExitDialog(Context, Localizer, quit => answers.Add((quit, Context.CurrentPresenter is null ? 0 : 1)));
+        Settle();
+        Assert.Contains("Leave Hearthmarch?", TextsOnTop);
+        Assert.Contains("OK", TextsOnTop);
+
+        Tap("Accept");
+        Tap("Accept");
+        Context.SendMessage(default(Escape));
+        Settle();
+
+        Assert.Equal([(true, 0)], answers);
+    }
+
+    [Fact]
+    public void A_locked_accept_button_counts_down_in_whole_seconds_and_then_opens()
+    {
+        List<DialogResult> answers = [];
+        Context.ShowModal(new DialogPopupPresenter(answers.Add, "Really?", TimeSpan.FromSeconds(5), "Sure"));
+        Engine.Step();
+        var seconds = Canvas.All[^1].SceneObject.Find("Lock")!;
+        Assert.Equal("5", seconds.GetInChildren<Label>()!.Text);
+
+        Engine.Run(0.9f);
+        Assert.Equal("5", seconds.GetInChildren<Label>()!.Text);
+        Engine.Run(0.2f);
+        Assert.Equal("4", seconds.GetInChildren<Label>()!.Text);
+        Tap("Accept");
+        Assert.Empty(answers);
+
+        Engine.Run(4);
+        Assert.False(seconds.IsActive);
+        Tap("Accept");
+        Assert.Equal([DialogResult.Accept], answers);
+    }
+
+    [Fact]
+    public void A_toast_goes_by_itself_and_a_new_one_takes_its_place()
+    {
+        DialogExtension.ShowToast(Context, "The granary is full.");
+        Engine.Run(0.5f);
+        DialogExtension.ShowToast(Context, "Your clan sent lumber.");
+        Engine.Run(0.5f);
+        Assert.Equal(["Toast"], Shown);
+        Assert.Contains("Your clan sent lumber.", TextsOnTop);
+
+        Engine.Run(1);
+        Assert.Empty(Shown);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "50%")]
+    [InlineData(0.125f, "12%")]
+    [InlineData(0.375f, "38%")]
+    public void Progress_is_shown_in_whole_percent_rounded_to_even(float progress, string shown) =>
+        Assert.Equal(shown, ProgressBarPopupView.Percent(progress));
+
+    [Fact]
+    public void A_loading_overlay_gives_up_after_its_longest_time()
+    {
+        Context.ShowModal(new LoadingOverlayPresenter(new LocaKey("dialog.exit.title"), TimeSpan.FromSeconds(3)));
+        Engine.Run(1);
+        Assert.Contains("Leave Hearthmarch?", TextsOnTop);
+
+        Engine.Run(2.5f);
+        Assert.Empty(Shown);
+    }
+
+    private sealed record TestCost(BlueprintId Resource, FixedPoint Amount) : ICost, IResourceCost
+    {
+        public IReadOnlyList<IResourceCost> Resources => [this];
+        public bool IsFree => false;
+
+        public string ToString(IBlueprintCatalog catalog) => $"{Amount}";
+    }
+}
