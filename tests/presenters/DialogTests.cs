@@ -18,13 +18,17 @@ public sealed class DialogTests : PopupTest
     public void The_exit_dialog_is_gone_before_its_answer_arrives_and_answers_once()
     {
         List<(bool Answer, int Screens)> answers = [];
-        DialogExtension.OpenExitDialog(Context, Localizer, quit => answers.Add((quit, Context.CurrentPresenter is null ? 0 : 1)));
+        DialogExtension.OpenExitDialog(
+            Context,
+            Localizer,
+            quit => answers.Add((quit, Context.CurrentPresenter is null ? 0 : 1))
+        );
         Settle();
         Assert.Contains("Leave Hearthmarch?", TextsOnTop);
         Assert.Contains("OK", TextsOnTop);
 
         Tap("Accept");
-        Tap("Accept");
+        TapAgain();
         Context.SendMessage(default(Escape));
         Settle();
 
@@ -40,14 +44,14 @@ public sealed class DialogTests : PopupTest
         var seconds = Canvas.All[^1].SceneObject.Find("Lock")!;
         Assert.Equal("5", seconds.GetInChildren<Label>()!.Text);
 
-        Engine.Run(0.9f);
+        Pass(0.9f);
         Assert.Equal("5", seconds.GetInChildren<Label>()!.Text);
-        Engine.Run(0.2f);
+        Pass(0.2f);
         Assert.Equal("4", seconds.GetInChildren<Label>()!.Text);
-        Tap("Accept");
+        Engine.Click(Canvas.VisibleBounds(Canvas.All[^1].SceneObject.Find("Accept")!).Center);
         Assert.Empty(answers);
 
-        Engine.Run(4);
+        Pass(4);
         Assert.False(seconds.IsActive);
         Tap("Accept");
         Assert.Equal([DialogResult.Accept], answers);
@@ -78,10 +82,12 @@ public sealed class DialogTests : PopupTest
     public void A_loading_overlay_gives_up_after_its_longest_time()
     {
         Context.ShowModal(new LoadingOverlayPresenter(new LocaKey("dialog.exit.title"), TimeSpan.FromSeconds(3)));
-        Engine.Run(1);
+        Settle();
+        Pass(1);
         Assert.Contains("Leave Hearthmarch?", TextsOnTop);
 
-        Engine.Run(2.5f);
+        Pass(2.5f);
+        Settle();
         Assert.Empty(Shown);
     }
 

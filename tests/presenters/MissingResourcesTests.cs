@@ -25,7 +25,7 @@ public sealed class MissingResourcesTests : PopupTest
         Assert.Contains($"Buy for {exchange} Gems?", TextsOnTop);
 
         Tap("Purchase");
-        Tap("Purchase");
+        TapAgain();
         Settle();
 
         Assert.Equal((1, price.Resources[0].Amount.AsUint), (bought, Game.Amount(LumberBlueprintId)));

@@ -7,6 +7,7 @@ public abstract class PopupTest : IDisposable, IAudioEventEmitter
 {
     private readonly DependencyContainer container = new();
     private readonly EngineLogger logger = new();
+    private Vector2 lastTap;
 
     protected PopupTest()
     {
@@ -15,7 +16,15 @@ public abstract class PopupTest : IDisposable, IAudioEventEmitter
         Container.Bind<IAudioEventEmitter>().To(this);
         Container.Bind<IBlueprintAccessor>().To(Game.City.CityEcs);
         Container.BindViewLoaders();
-        Context = new UIContext(new SceneViewLoader(logger), CommonPopups.AddTo(new(Content.Library)), container, logger);
+
+        // The test catalog names pictures that it does not draw.
+        Content.Library.AddAssets("icons/", _ => Icons.Gift);
+        Context = new UIContext(
+            new SceneViewLoader(logger),
+            CommonPopups.AddTo(new(Content.Library)),
+            container,
+            logger
+        );
         Container.Bind<IUIContext>().To(Context);
         Navigator = new StateNavigator(logger);
     }
@@ -38,18 +47,51 @@ public abstract class PopupTest : IDisposable, IAudioEventEmitter
     }
 
     /// <summary>Lets the popups load and ease in.</summary>
-    protected void Settle() => Engine.Run(1);
+    protected void Settle() => Frames(50);
+
+    /// <summary>Plays frames as the application does, which also ticks the shown screens.</summary>
+    protected void Frames(int count)
+    {
+        for (var frame = 0; frame < count; frame++)
+        {
+            Engine.Step();
+            Context.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+        }
+    }
+
+    /// <summary>Moves the wall clock on, and plays a frame.</summary>
+    protected void Pass(float seconds)
+    {
+        Engine.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Frames(1);
+    }
 
     /// <summary>The visible button of that name on the top screen, pressed as a player does.</summary>
     protected void Tap(string name)
     {
-        var button = Canvas.All[^1].SceneObject.Find(name) ?? throw new InvalidOperationException($"No {name} is shown.");
+        var button =
+            Canvas.All[^1].SceneObject.Find(name) ?? throw new InvalidOperationException($"No {name} is shown.");
+        lastTap = Canvas.VisibleBounds(button).Center;
         Engine.Click(button);
+        Game.Step();
+    }
+
+    /// <summary>Clicks where the last tap went, whatever is there now: a second, impatient press.</summary>
+    protected void TapAgain()
+    {
+        Engine.Click(lastTap);
         Game.Step();
     }
 
     protected IEnumerable<string> Shown => Canvas.All.Select(canvas => canvas.SceneObject.Name);
 
     protected string TextsOnTop =>
-        string.Join(" | ", Canvas.All[^1].SceneObject.GetAllInChildren<Label>().Where(label => label.SceneObject.IsActive).Select(label => label.Text));
+        string.Join(
+            " | ",
+            Canvas
+                .All[^1]
+                .SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.SceneObject.IsActive)
+                .Select(label => label.Text)
+        );
 }

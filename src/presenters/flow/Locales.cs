@@ -118,9 +118,15 @@ public static class Locales
     public static readonly LocaKey RefineryCancelDialogText = new("refinery.dialog.cancel.text");
     public static readonly LocaKey ChapterBlockedByPrevious = new("ui.map.locked_chapter");
     public static readonly LocaKey LinkingSocialAccountFailedTitle = new("ui.linking_account_failed_popup.header");
-    public static readonly LocaKey SocialAccountAlreadyLinkedText = new("ui.linking_account_failed_popup.text.account_already_linked");
-    public static readonly LocaKey AuthenticateSocialAccountFailedText = new("ui.linking_account_failed_popup.text.authentication_failed");
-    public static readonly LocaKey LinkSocialAccountFailedWithUnknownReasonText = new("ui.linking_account_failed_popup.unknown_issue");
+    public static readonly LocaKey SocialAccountAlreadyLinkedText = new(
+        "ui.linking_account_failed_popup.text.account_already_linked"
+    );
+    public static readonly LocaKey AuthenticateSocialAccountFailedText = new(
+        "ui.linking_account_failed_popup.text.authentication_failed"
+    );
+    public static readonly LocaKey LinkSocialAccountFailedWithUnknownReasonText = new(
+        "ui.linking_account_failed_popup.unknown_issue"
+    );
     public static readonly LocaKey LinkSocialAccountAfterPurchaseTitle = new("ui.shop.link_social_account_popup.title");
     public static readonly LocaKey LinkSocialAccountAfterPurchaseText = new("ui.shop.link_social_account_popup.text");
     public static readonly LocaKey LinkSocialAccount = new("ui.player_profile.link_social_account_button");

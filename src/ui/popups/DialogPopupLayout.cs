@@ -36,12 +36,18 @@ public static class DialogPopupLayout
             );
 
     /// <summary>Covers a button, and says in how many seconds it can be pressed.</summary>
-    public static SceneObject Lock(out SceneObject overlay, out Label seconds) =>
-        Kit.Line(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Outlined(out seconds).Fitted())
+    public static SceneObject Lock(out SceneObject overlay, out Label seconds)
+    {
+        // A button of its own, so that a press on the cover stops there and never reaches the one below.
+        var cover = Kit.Line(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Outlined(out seconds).Fitted())
             .Aligned(Align.Center)
             .Background(Skin.Rounded, Theme.LockedShade)
             .Fill()
+            .Button(out var blocker)
             .Inactive()
             .As(out overlay)
             .Named("Lock");
+        blocker.Look = ControlLook.None;
+        return cover;
+    }
 }

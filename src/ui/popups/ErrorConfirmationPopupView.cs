@@ -43,9 +43,7 @@ public static class ErrorConfirmationPopupLayout
                 Kit.Icon(Icons.Warning, Theme.LargeIcon),
                 Kit.Body(out var content),
                 Kit.Well(Kit.Caption(out var details).Verbatim()),
-                Kit.Row(
-                    Kit.Button(out var confirm, out var caption).Sounding(UIAudioType.Confirm).Named("Confirm")
-                )
+                Kit.Row(Kit.Button(out var confirm, out var caption).Sounding(UIAudioType.Confirm).Named("Confirm"))
             )
             .With(
                 new ErrorConfirmationPopupView

@@ -122,10 +122,7 @@ public static class LootBoxInfoPopupLayout
                 "LootBoxInfoPopup",
                 Kit.Title("dialog.loot_box.title"),
                 Kit.CloseButton(out var close),
-                Kit.Line(
-                    Kit.Slot(out var icon, Theme.Slot * 1.3f),
-                    Kit.Heading(out var header).Fitted().Leading()
-                ),
+                Kit.Line(Kit.Slot(out var icon, Theme.Slot * 1.3f), Kit.Heading(out var header).Fitted().Leading()),
                 Kit.Well(Kit.Body(out var content).Leading())
             )
             .With(

@@ -35,7 +35,8 @@ public static class PerkDetailsLayout
         Kit.Dialog(
                 "PerkDetails",
                 Kit.Title(out var title),
-                Kit.Slot(out _, Theme.Slot * 1.6f).WithChildren(AnimatedIconLayout.Build(out var icon, Theme.Slot * 1.3f).Anchor(Align.Center)),
+                Kit.Slot(out _, Theme.Slot * 1.6f)
+                    .WithChildren(AnimatedIconLayout.Build(out var icon, Theme.Slot * 1.3f).Anchor(Align.Center)),
                 Kit.Body(out var description),
                 Kit.Row(Kit.Button(out var next, "generic.button.ok").Sounding(UIAudioType.Confirm).Named("Continue"))
             )

@@ -104,7 +104,9 @@ public static class PlayerLevelUpLayout
                         )
                     )
                     .As(out var marker),
-                Kit.Row(Kit.Button(out var next, "dialog.level_up.continue").Sounding(UIAudioType.Confirm).Named("Continue"))
+                Kit.Row(
+                    Kit.Button(out var next, "dialog.level_up.continue").Sounding(UIAudioType.Confirm).Named("Continue")
+                )
             )
             .With(
                 new PlayerLevelUpView

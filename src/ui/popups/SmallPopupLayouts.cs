@@ -11,7 +11,9 @@ public static class DialogRateMeLayout
                     .Spacing(Theme.SmallGap)
                     .As(out var stars),
                 Kit.Row(
-                    Kit.Button(out var cancel, out var second, Tone.Neutral).Sounding(UIAudioType.Close).Named("Cancel"),
+                    Kit.Button(out var cancel, out var second, Tone.Neutral)
+                        .Sounding(UIAudioType.Close)
+                        .Named("Cancel"),
                     Kit.Button(out var ok, out var first).Sounding(UIAudioType.Confirm).Named("Ok")
                 )
             )
@@ -63,11 +65,16 @@ public static class DialogSellItemPopupLayout
         Kit.Dialog(
                 "DialogSellItem",
                 Kit.Title("dialog.sell.title"),
-                Kit.Row(Kit.Icon(Icons.Warning, Theme.LargeIcon).As(out var equipped), Kit.Icon(Icons.Shop, Theme.LargeIcon).As(out var confirm)),
+                Kit.Row(
+                    Kit.Icon(Icons.Warning, Theme.LargeIcon).As(out var equipped),
+                    Kit.Icon(Icons.Shop, Theme.LargeIcon).As(out var confirm)
+                ),
                 Kit.Body(out var title),
                 Kit.Row(Kit.Amount(Icons.Storage, out var price)),
                 Kit.Row(
-                    Kit.Button(out var keep, "dialog.sell.keep", Tone.Neutral).Sounding(UIAudioType.Close).Named("Keep"),
+                    Kit.Button(out var keep, "dialog.sell.keep", Tone.Neutral)
+                        .Sounding(UIAudioType.Close)
+                        .Named("Keep"),
                     Kit.Button(out var sell, "dialog.sell.sell", Tone.Brass).Sounding(UIAudioType.Collect).Named("Sell")
                 )
             )
@@ -141,18 +148,22 @@ public static class DamageMatrixPopupLayout
                         Theme.DialogWidth,
                         Kit.Title("damage.matrix.title"),
                         Kit.CloseButton(out var close),
-                        Kit.Well(
-                            [
-                                Ui.Row([Ui.Box("Corner").Width(200), .. Armours.Select(Header)]),
-                                .. Damages.Select((damage, row) =>
+                        Kit.Well([
+                            Ui.Row([Ui.Box("Corner").Width(200), .. Armours.Select(Header)]),
+                            .. Damages.Select(
+                                (damage, row) =>
                                     Ui.Row([
-                                        Kit.Line(Kit.Icon(damage.Icon, Theme.SmallIcon), Kit.Strong(damage.Key).Fitted())
+                                        Kit.Line(
+                                                Kit.Icon(damage.Icon, Theme.SmallIcon),
+                                                Kit.Strong(damage.Key).Fitted()
+                                            )
                                             .Width(200),
-                                        .. Enumerable.Range(0, Armours.Length).Select(column => Cell(Shares[row, column])),
+                                        .. Enumerable
+                                            .Range(0, Armours.Length)
+                                            .Select(column => Cell(Shares[row, column])),
                                     ])
-                                ),
-                            ]
-                        )
+                            ),
+                        ])
                     )
                     .Anchor(Align.Center)
                     .AsRect(out var window)
@@ -179,7 +190,10 @@ public static class RewardPopupLayout
                 Kit.Title("dialog.reward.title"),
                 Kit.CloseButton(out var close),
                 Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
-                Kit.Row(Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift).Sounding(UIAudioType.Collect))
+                Kit.Row(
+                    Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift)
+                        .Sounding(UIAudioType.Collect)
+                )
             )
             .With(
                 new RewardPopupView

@@ -77,12 +77,22 @@ public sealed class DialogSellItemPopupView : PopupScreen<DialogSellItemPopupPre
     protected override void OnShow(DialogSellItemPopupPresenter presenter)
     {
         var (count, price, equipped) = (presenter.ItemCount, presenter.Price.AsInt, presenter.EquippedItemCount);
-        Title.Text = count > 1
-            ? string.Format(Text(equipped > 0 ? TitleAlreadyEquippedLocalization : TitleConfirmationLocalization), count, price, equipped)
-            : string.Format(
-                Text(equipped > 0 ? TitleSingleItemAlreadyEquippedLocalization : TitleSingleItemConfirmationLocalization),
-                price
-            );
+        Title.Text =
+            count > 1
+                ? string.Format(
+                    Text(equipped > 0 ? TitleAlreadyEquippedLocalization : TitleConfirmationLocalization),
+                    count,
+                    price,
+                    equipped
+                )
+                : string.Format(
+                    Text(
+                        equipped > 0
+                            ? TitleSingleItemAlreadyEquippedLocalization
+                            : TitleSingleItemConfirmationLocalization
+                    ),
+                    price
+                );
         PriceText.Text = price.ToString();
         ImageEquippedItems.SetActive(equipped > 0);
         ImageConfirm.SetActive(equipped == 0);
@@ -131,8 +141,7 @@ public sealed class ContextMenuView : PopupScreen<ContextMenuPresenter>, IMessag
 
         // The panel is anchored to the middle of its parent.
         if (ContextPanel.SceneObject.Parent?.Rect is { } parent)
-            ContextPanel.AnchoredPosition =
-                parent.ScreenToLocal(presenter.ScreenPosition) - parent.LocalBounds.Center;
+            ContextPanel.AnchoredPosition = parent.ScreenToLocal(presenter.ScreenPosition) - parent.LocalBounds.Center;
     }
 
     [Construct]

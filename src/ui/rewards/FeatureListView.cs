@@ -53,12 +53,12 @@ public static class FeatureListLayout
         Kit.Row(Enumerable.Range(0, Cards).Select(_ => Card()))
             .As(out var row)
             .Named("FeatureList")
-            .With(new FeatureListView { CardViews = [.. row.Children.Select(card => card.Require<FeatureCardView>())] });
+            .With(
+                new FeatureListView { CardViews = [.. row.Children.Select(card => card.Require<FeatureCardView>())] }
+            );
 
     private static SceneObject Card() =>
-        Kit.Card(
-                Kit.Stack(AnimatedIconLayout.Build(out var icon, Theme.LargeIcon), Kit.Strong(out var name).Fitted())
-            )
+        Kit.Card(Kit.Stack(AnimatedIconLayout.Build(out var icon, Theme.LargeIcon), Kit.Strong(out var name).Fitted()))
             .Width(RewardCardLayout.Width)
             .Named("FeatureCard")
             .With(new FeatureCardView { FeatureIconView = icon, FeatureNameText = name });

@@ -100,7 +100,8 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     /// <summary>The amount leads the name unless it is 1.</summary>
     public string TitleText(RewardEntryData data)
     {
-        var amount = data.Amount == 1 ? ""
+        var amount =
+            data.Amount == 1 ? ""
             : ShowCompactAmount ? data.Amount.ToStringCompact()
             : data.Amount.ToString();
         return ShowItemName ? (amount is "" ? data.Name : $"{amount} {data.Name}") : amount;

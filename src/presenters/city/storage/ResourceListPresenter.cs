@@ -32,5 +32,6 @@ public class ResourceListPresenter : IResourceListPresenter, IDisposable
     public virtual FixedPoint GetResourceCapacity(BlueprintId resource) =>
         storageModelComponent.TryGetResourceCapacity(resource, out var capacity) ? capacity : FixedPoint.Zero;
 
-    public virtual void Dispose() => storageModelComponent.OnStorageChanged.TryUnregister(storedResourcesChanged.Invoke);
+    public virtual void Dispose() =>
+        storageModelComponent.OnStorageChanged.TryUnregister(storedResourcesChanged.Invoke);
 }

@@ -16,23 +16,33 @@ public sealed class MissingResourcesFlow(
     public void Offer(ICost price, ResourceExchangeSource source, Action? bought = null)
     {
         var exchange = ecs.PriceOfMissingResources(price);
-        DialogExtension.OpenExchangeResourcesPopup(uiContext, localizer, ecs, exchange, buy =>
-        {
-            if (!buy)
-                return;
+        DialogExtension.OpenExchangeResourcesPopup(
+            uiContext,
+            localizer,
+            ecs,
+            exchange,
+            buy =>
+            {
+                if (!buy)
+                    return;
 
-            if (!ecs.GetSystem<CostSystem>().CanPayCost(exchange))
-                OfferGems();
-            else if (cityLogic.TryBuyMissingResources(ecs, price, source))
-                bought?.Invoke();
-        });
+                if (!ecs.GetSystem<CostSystem>().CanPayCost(exchange))
+                    OfferGems();
+                else if (cityLogic.TryBuyMissingResources(ecs, price, source))
+                    bought?.Invoke();
+            }
+        );
     }
 
     /// <summary>The last step alone, for a price in gems.</summary>
     public void OfferGems() =>
-        DialogExtension.OpenNotEnoughGemsPopup(uiContext, localizer, toShop =>
-        {
-            if (toShop)
-                navigator.Do(new ShopTransition(ShopCategory.Gems));
-        });
+        DialogExtension.OpenNotEnoughGemsPopup(
+            uiContext,
+            localizer,
+            toShop =>
+            {
+                if (toShop)
+                    navigator.Do(new ShopTransition(ShopCategory.Gems));
+            }
+        );
 }
