@@ -1,0 +1,300 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Game.UI;
+
+public enum ScrollType
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
+
+/// <summary>Fills an item object for the data at an index, and lets it go again when it scrolls out of view.</summary>
+public interface ISmartScrollController
+{
+    void Bind(SceneObject item, int index);
+    void Unbind(SceneObject item, int index);
+}
+
+/// <summary>The length of each item along the list.</summary>
+public interface ISmartScrollHeightController
+{
+    float GetSize(int index);
+}
+
+/// <summary>
+/// A scroll view with objects only for the items in view, which it reuses as they scroll out. It knows nothing of the
+/// data: its controller binds and unbinds items by index. Item 0 lies at the bottom (or the left) of the content, so a
+/// screen that reads from the top binds index i to entry count - 1 - i and starts at the last index.
+/// </summary>
+public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightController
+{
+    private readonly Dictionary<int, UiRect> visibleList = [];
+    private readonly Stack<UiRect> cached = [];
+    private readonly List<float> offsets = new(100);
+    private readonly List<int> leaving = [];
+    private readonly List<IDisposable> itemViews = [];
+    private IDependencyResolver? resolver;
+    private ILogger? logger;
+    private ISmartScrollController? bindController;
+    private ISmartScrollHeightController? heightController;
+    private Routine? setPositionAnimation;
+
+    /// <summary>Builds one item object.</summary>
+    public required Func<SceneObject> ItemTemplate { get; init; }
+    public ScrollType Type { get; init; } = ScrollType.Vertical;
+
+    /// <summary>The length of every item while no controller says otherwise.</summary>
+    public float ItemSize { get; init; } = 100;
+    public float Spacing { get; init; } = 10;
+
+    /// <summary>How far beyond the viewport, at both ends, items are still made.</summary>
+    public float ShowOffset { get; init; }
+
+    /// <summary>Shown exactly while there is nothing in the list.</summary>
+    public SceneObject? NoItemsMarker { get; init; }
+
+    public int MaxAmount { get; set; }
+
+    /// <summary>The length of all the items and the gaps between them; less than zero for no items.</summary>
+    public float FullSize { get; private set; }
+
+    public int ShownCount => visibleList.Count;
+
+    private int Along => (int)Type;
+    private ISmartScrollHeightController Sizes => heightController ?? this;
+
+    public float GetSize(int index) => ItemSize;
+
+    public void SetController(ISmartScrollController? controller)
+    {
+        HideAll();
+        bindController = controller;
+        heightController = controller as ISmartScrollHeightController;
+    }
+
+    public void ClearController() => SetController(null);
+
+    /// <summary>Rebinds every item in view, even when the amount stays the same.</summary>
+    public void SetListSize(int amount)
+    {
+        NoItemsMarker.SetActiveSafe(amount == 0);
+        MaxAmount = amount;
+        CalculateOffsets();
+
+        // No items would make the content shorter than nothing.
+        Content.SetSize((Axis)Along, Math.Max(FullSize, 0));
+        HideAll();
+        ShowVisible(Content.AnchoredPosition);
+    }
+
+    public bool TryGetVisibleItem(int index, [NotNullWhen(true)] out SceneObject? item)
+    {
+        item = visibleList.TryGetValue(index, out var rect) ? rect.SceneObject : null;
+        return item is not null;
+    }
+
+    /// <summary>Brings the item's start to the start of the viewport, or as near as the content allows.</summary>
+    public void SetPosition(int itemIndex)
+    {
+        var position = TargetPosition(itemIndex, Content.LocalScale.XY);
+        Content.AnchoredPosition = position;
+        ShowVisible(position);
+        Velocity = Vector2.Zero;
+    }
+
+    public void SetPositionAnimated(int itemIndex, float animationTime)
+    {
+        var target = TargetPosition(itemIndex, Vector2.One);
+        Velocity = Vector2.Zero;
+        setPositionAnimation?.Stop();
+        setPositionAnimation = StartRoutine(MoveTo(target, animationTime));
+    }
+
+    /// <summary>Every move of the scroll view's own, by drag, glide, spring or scrollbar, comes here.</summary>
+    protected override void SetContentPosition(Vector2 position)
+    {
+        base.SetContentPosition(position);
+        ShowVisible(position);
+    }
+
+    protected override void OnDestroyed()
+    {
+        HideAll();
+        foreach (var view in itemViews)
+        {
+            try
+            {
+                view.Dispose();
+            }
+            catch (Exception exception)
+            {
+                logger?.Exception?.LogException(exception);
+            }
+        }
+
+        itemViews.Clear();
+    }
+
+    [Construct]
+    private void Construct(IDependencyResolver resolver, ILogger logger) =>
+        (this.resolver, this.logger) = (resolver, logger);
+
+    private void CalculateOffsets()
+    {
+        offsets.Clear();
+        var sum = 0f;
+        for (var index = 0; index < MaxAmount; index++)
+        {
+            offsets.Add(sum);
+            sum += Sizes.GetSize(index) + Spacing;
+        }
+
+        FullSize = sum - Spacing;
+    }
+
+    private float OffsetOf(int index) =>
+        index < 0 ? 0
+        : index < offsets.Count ? offsets[index]
+        : FullSize;
+
+    private int IndexAt(float offset)
+    {
+        var found = offsets.BinarySearch(offset);
+        return found >= 0 ? found : ~found;
+    }
+
+    /// <summary>
+    /// The item at that offset, or else the one before it, which may still reach into view: leaving it out would show
+    /// a gap at the near edge.
+    /// </summary>
+    private int FirstReaching(float offset)
+    {
+        var found = offsets.BinarySearch(offset);
+        return found >= 0 ? found : Math.Max(~found - 1, 0);
+    }
+
+    private void ShowVisible(Vector2 position)
+    {
+        var start = ContentStart(position);
+        var length = Viewport.Size[Along];
+        var first = FirstReaching(-start - ShowOffset);
+        var end = Math.Min(IndexAt(length - start + ShowOffset), Math.Min(MaxAmount, offsets.Count));
+
+        leaving.Clear();
+        foreach (var index in visibleList.Keys)
+        {
+            if (index < first || index >= end)
+                leaving.Add(index);
+        }
+
+        foreach (var index in leaving)
+            Hide(index);
+        for (var index = first; index < end; index++)
+        {
+            if (!visibleList.ContainsKey(index))
+                Show(index);
+        }
+    }
+
+    /// <summary>Where the content's lower left corner lies along the list, from the viewport's lower left corner.</summary>
+    private float ContentStart(Vector2 position)
+    {
+        var (content, viewport) = (Content, Viewport);
+        var anchor = viewport.Size * (content.AnchorMin + (content.AnchorMax - content.AnchorMin) * content.Pivot);
+        return (anchor + position - content.Size * content.Pivot)[Along];
+    }
+
+    private Vector2 TargetPosition(int itemIndex, Vector2 scale)
+    {
+        var length = Viewport.Size[Along];
+        var offset = OffsetOf(itemIndex);
+
+        // The lower bound is tested first: with content shorter than the viewport its far end meets the viewport's.
+        var clamped =
+            offset < 0 ? 0
+            : offset > FullSize - length ? FullSize - length
+            : offset;
+        var (content, viewport) = (Content, Viewport);
+        var corner = Vector2.Zero;
+        corner[Along] = -clamped;
+        var anchor = viewport.Size * (content.AnchorMin + (content.AnchorMax - content.AnchorMin) * content.Pivot);
+        var target = corner + content.Size * scale * content.Pivot - anchor;
+        var across = 1 - Along;
+        target[across] = content.AnchoredPosition[across];
+        return target;
+    }
+
+    private IEnumerator<Wait> MoveTo(Vector2 target, float animationTime)
+    {
+        var startPos = Content.AnchoredPosition;
+        for (var timer = animationTime; timer > 0; timer -= Time.UnscaledDelta)
+        {
+            var t = 1 - timer / animationTime;
+            var eased = Math.Clamp(t * t * (3 - 2 * t), 0, 1);
+            var position = startPos + (target - startPos) * eased;
+            Content.AnchoredPosition = position;
+            ShowVisible(position);
+            yield return Wait.Frame;
+        }
+
+        Content.AnchoredPosition = target;
+        ShowVisible(target);
+        setPositionAnimation = null;
+    }
+
+    private void Show(int index)
+    {
+        var item = cached.TryPop(out var reused) ? reused : Create();
+        visibleList.Add(index, item);
+        item.SceneObject.SetActive(true);
+        bindController?.Bind(item.SceneObject, index);
+        Place(item, index);
+    }
+
+    private void Hide(int index)
+    {
+        if (!visibleList.Remove(index, out var item))
+            return;
+
+        cached.Push(item);
+        bindController?.Unbind(item.SceneObject, index);
+        item.SceneObject.SetActive(false);
+    }
+
+    private void HideAll()
+    {
+        leaving.Clear();
+        leaving.AddRange(visibleList.Keys);
+        foreach (var index in leaving)
+            Hide(index);
+    }
+
+    private UiRect Create()
+    {
+        var item = ItemTemplate().Rect;
+        item.IgnoresLayout = true;
+        item.SceneObject.SetParent(Content.SceneObject);
+        if (resolver is null)
+            return item;
+
+        // Only the root's views: they look after what lies below them.
+        foreach (var node in item.SceneObject.Components.OfType<IViewNode>().ToList())
+        {
+            resolver.InjectAndRun(node, logger!);
+            if (node is IDisposable disposable)
+                itemViews.Add(disposable);
+        }
+
+        return item;
+    }
+
+    /// <summary>The item's lower left corner at its offset along the list, and at the content's edge across it.</summary>
+    private void Place(UiRect item, int index)
+    {
+        var corner = Vector2.Zero;
+        corner[Along] = OffsetOf(index);
+        var (content, size) = (Content.Size, item.Size);
+        item.AnchoredPosition =
+            corner + size * item.Pivot - content * (item.AnchorMin + (item.AnchorMax - item.AnchorMin) * item.Pivot);
+    }
+}
