@@ -1,3 +1,5 @@
+using Game.Logic.City;
+
 namespace Game.UI.Tests;
 
 /// <summary>Every part of the kit, with made-up content.</summary>
@@ -60,6 +62,79 @@ internal static class KitSheet
                     )
                     .Anchor(Align.Left, 300)
             );
+
+    /// <summary>The widgets that screens fill in while they run, shown as a running screen would fill them.</summary>
+    public static SceneObject Widgets() =>
+        Kit.Dialog(
+                "Widgets",
+                Theme.WideDialogWidth,
+                Kit.Title("The Quartermaster"),
+                Kit.CloseButton(out _),
+                Kit.Panes(
+                    Kit.Column(
+                        Kit.Foldout(
+                            out var weapons,
+                            "Weapons",
+                            Quest(Icons.Damage, "Longsword", 2),
+                            Quest(Icons.Defence, "Kite shield", 1)
+                        ),
+                        Kit.Foldout(out _, "Armour", Quest(Icons.Defence, "Mail shirt", 0)),
+                        Kit.Section("Stores"),
+                        Kit.Well(
+                            Figure(
+                                Icons.Storage,
+                                "Grain",
+                                text => new AmountView { Text = text, AlwaysShowSign = true },
+                                view => view.SetAmount(12_500)
+                            ),
+                            Figure(
+                                Icons.Time,
+                                "Harvest",
+                                text => new AmountByTimeView { Text = text, AlwaysShowSign = true },
+                                view => view.SetAmountPerTimeUnit(5, TimeUnit.Seconds)
+                            ),
+                            Figure(
+                                Icons.Crown,
+                                "Reign",
+                                text => new RomanNumeralsView { Text = text },
+                                view => view.SetNumber(14)
+                            ),
+                            Figure(
+                                Icons.Calendar,
+                                "Ready in",
+                                text => new TimeView { TimeText = text },
+                                view => view.DisplayTime(CityTimeSpan.FromMinutes(90))
+                            )
+                        ),
+                        Kit.Row(
+                            Kit.HoldButton(out var retreat, "Retreat", holdTime: 2, icon: Icons.Leave),
+                            Kit.RadialBar(out var experience, size: 120),
+                            Kit.RadialBar(out var full, maxFill: 1, tone: Tone.Information, size: 120)
+                        )
+                    ),
+                    Kit.SmartList(out var ledger, () => Kit.CardRow(Kit.Strong(out _).Leading().FlexWidth()), 72)
+                )
+            )
+            .With(
+                new Filler(() =>
+                {
+                    weapons.SetState(true);
+                    retreat.HoldVisualization.FillAmount = 0.6f;
+                    experience.SetMaxValue(100);
+                    full.SetMaxValue(100);
+                    experience.SetCurrentValue(50);
+                    experience.SetNewValue(70);
+                    full.SetCurrentValue(30);
+                    full.SetNewValue(55);
+                    ledger.SetController(new Ledger());
+                    ledger.SetListSize(10_000);
+                    ledger.SetPosition(9_999);
+                })
+            );
+
+    private static SceneObject Figure<T>(Sprite icon, string key, Func<Label, T> view, Action<T> fill)
+        where T : SceneObjectView =>
+        Kit.Stat(icon, key, out var value).With(view(value), out var figure).Where(() => fill(figure));
 
     private static SceneObject Buttons() =>
         Kit.Column(
@@ -181,5 +256,20 @@ internal static class KitSheet
     {
         fillIn();
         return part;
+    }
+
+    /// <summary>Fills in what can only be set on a running view.</summary>
+    private sealed class Filler(Action fill) : SceneObjectView
+    {
+        protected override void OnRun() => fill();
+    }
+
+    /// <summary>Rows read from the top: the highest index is the first entry.</summary>
+    private sealed class Ledger : ISmartScrollController
+    {
+        public void Bind(SceneObject item, int index) =>
+            item.GetInChildren<Label>()!.Text = $"Entry {10_000 - index:N0}: a cart of timber";
+
+        public void Unbind(SceneObject item, int index) { }
     }
 }

@@ -12,6 +12,7 @@ public sealed class KitTests : UiTest
         Start(Ui.Screen("World", Ui.Image(SvgSprites.Load("scenes/title")).Fill()));
         Draw(KitSheet.Dialog(), name + "Dialog");
         Draw(KitSheet.OverTheWorld(), name + "SidePanel");
+        Draw(KitSheet.Widgets(), name + "Widgets");
 
         void Draw(SceneObject screen, string picture)
         {
