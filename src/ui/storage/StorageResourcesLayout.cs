@@ -1,0 +1,96 @@
+namespace Game.UI;
+
+/// <summary>The resource bar: coins, gems and the raw goods, and below them the refined goods, which fold away.</summary>
+public static class StorageResourcesLayout
+{
+    private static readonly (BlueprintId Id, string Icon, ShopCategory Category)[] Base =
+    [
+        (InitialCity.CoinsBlueprintId, "coins", ShopCategory.Coins),
+        (InitialCity.HardCurrencyBlueprintId, "gems", ShopCategory.Gems),
+        (InitialCity.LumberBlueprintId, "lumber", ShopCategory.Resources),
+        (InitialCity.GrainBlueprintId, "grain", ShopCategory.Resources),
+        (InitialCity.StoneBlueprintId, "stone", ShopCategory.Resources),
+        (InitialCity.IronBlueprintId, "iron", ShopCategory.Resources),
+        (InitialCity.HideBlueprintId, "hide", ShopCategory.Resources),
+        (InitialCity.WoolBlueprintId, "wool", ShopCategory.Resources),
+    ];
+
+    private static readonly (BlueprintId Id, string Icon, ShopCategory Category)[] Refined =
+    [
+        (InitialCity.PlanksBlueprintId, "planks", ShopCategory.Resources),
+        (InitialCity.BaguettesBlueprintId, "baguettes", ShopCategory.Resources),
+        (InitialCity.BricksBlueprintId, "bricks", ShopCategory.Resources),
+        (InitialCity.SteelBlueprintId, "steel", ShopCategory.Resources),
+        (InitialCity.LeatherBlueprintId, "leather", ShopCategory.Resources),
+        (InitialCity.ClothBlueprintId, "cloth", ShopCategory.Resources),
+    ];
+
+    public static SceneObject Build()
+    {
+        var entries = new List<ResourceFillerView>();
+        return Ui.Column(
+                Kit.Line([
+                        .. Base.Select(entry => Entry(entry, entries)),
+                        Toggle(out var toggle, out var shown, out var hidden),
+                    ])
+                    .Spacing(Theme.Gap)
+                    .As(out var baseRow),
+                Kit.Line(Refined.Select(entry => Entry(entry, entries)))
+                    .Spacing(Theme.Gap)
+                    .Padding(new Insets(Theme.Icon, 0, 0, 0))
+                    .As(out var refinedRow)
+            )
+            .Spacing(Theme.SmallGap)
+            .Aligned(Align.TopLeft)
+            .Named("ResourceBar")
+            .With(
+                new StorageResourcesView
+                {
+                    ResourceViews = entries,
+                    BaseResourcesList = baseRow,
+                    RefinedResourcesList = refinedRow,
+                    ToggleRefinedResourcesButton = toggle,
+                    BarShownImage = shown,
+                    BarHiddenImage = hidden,
+                }
+            );
+    }
+
+    private static SceneObject Entry(
+        (BlueprintId Id, string Icon, ShopCategory Category) resource,
+        List<ResourceFillerView> entries
+    )
+    {
+        var counter = Kit.Counter(
+                out var icon,
+                out var amount,
+                Kit.Bar(out var bar, height: Theme.SmallGap)
+                    .Dock(Edge.Bottom, new Insets(Theme.TinyGap, 0, Theme.SmallGap, -Theme.TinyGap))
+            )
+            .Clickable(out var button)
+            .Named(resource.Icon);
+        icon.Sprite = SvgSprites.Load("icons/resources/" + resource.Icon);
+        var view = counter.Add(
+            new ResourceFillerView
+            {
+                Category = resource.Category,
+                Label = amount,
+                ItemIcon = icon,
+                Filler = bar.Fill,
+                Button = button,
+                ResourceIdText = resource.Id.StringValue!,
+                CollectionEffectScale = Curve.Eased((0, 1), (0.5f, 1.25f), (1, 1)),
+            }
+        );
+        entries.Add(view);
+        return counter;
+    }
+
+    private static SceneObject Toggle(out Button button, out SceneObject shown, out SceneObject hidden) =>
+        Kit.IconButton(out button, Icons.Expand, size: Theme.SmallRoundButton)
+            .WithChildren(
+                Kit.Icon(Icons.Up, Theme.SmallIcon * 0.6f).Anchor(Align.Bottom).As(out shown),
+                Kit.Icon(Icons.Down, Theme.SmallIcon * 0.6f).Anchor(Align.Bottom).As(out hidden)
+            )
+            .Named("ToggleRefined");
+}
