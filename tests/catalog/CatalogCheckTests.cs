@@ -12,56 +12,55 @@ public sealed class CatalogCheckTests
     public void Loading_the_catalogs_and_the_cities_logs_nothing() => Assert.Empty(Content.LoadLog);
 
     [Fact]
+    public void Writing_the_content_and_playing_its_cities_met_no_problem() => Faults.AssertNone(Content.WriteProblems);
+
+    [Fact]
     public void Every_blueprint_that_content_names_exists()
     {
-        var dangling = Content
-            .AllBlueprints.SelectMany(entry =>
-                entry.Blueprint.Components.SelectMany(component =>
-                    ContentValues
-                        .Find<BlueprintId>(component)
-                        .Where(found => found.Value != BlueprintId.Invalid && !entry.Catalog.HasBlueprint(found.Value))
-                        .Select(found =>
-                            $"{Faults.Describe(entry.Blueprint)} {component.GetType().Name}.{found.Path}: {found.Value}"
+        var inCatalogs = Content.AllBlueprints.SelectMany(entry =>
+            entry.Blueprint.Components.SelectMany(component =>
+                ContentValues
+                    .Find<BlueprintId>(component)
+                    .Where(found => found.Value != BlueprintId.Invalid && !entry.Catalog.HasBlueprint(found.Value))
+                    .Select(found =>
+                        (
+                            Faults.Describe(found.Value),
+                            $"{entry.Blueprint.Name} {component.GetType().Name}.{found.Path}"
                         )
-                )
-            )
-            .Concat(
-                Content.Cities.SelectMany(city =>
-                    (city.entityStates ?? []).SelectMany(entity =>
-                        ContentValues
-                            .Find<BlueprintId>(entity)
-                            .Where(found =>
-                                found.Value != BlueprintId.Invalid && !Content.Catalog.HasBlueprint(found.Value)
-                            )
-                            .Select(found => $"city {city.name}, entity {entity.entityId} {found.Path}: {found.Value}")
                     )
-                )
-            );
+            )
+        );
+        var inCities = Content.Cities.SelectMany(city =>
+            (city.entityStates ?? []).SelectMany(entity =>
+                ContentValues
+                    .Find<BlueprintId>(entity)
+                    .Where(found => found.Value != BlueprintId.Invalid && !Content.Catalog.HasBlueprint(found.Value))
+                    .Select(found =>
+                        (Faults.Describe(found.Value), $"city {city.name}, entity {entity.entityId} {found.Path}")
+                    )
+            )
+        );
 
-        Faults.AssertNone(dangling);
+        Faults.AssertNone(Faults.Missing(inCatalogs.Concat(inCities)));
     }
 
     [Fact]
     public void Every_text_key_that_content_names_has_an_english_text()
     {
-        var missing = Content
-            .AllBlueprints.SelectMany(entry =>
-                entry.Blueprint.Components.SelectMany(component =>
-                    ContentValues
-                        .Find<LocaKey>(component)
-                        .Where(found =>
-                            found.Value.StringValue is { } key
-                            && key != "Invalid"
-                            && !Content.Texts.Contains(found.Value)
-                        )
-                        .Select(found =>
-                            $"{Faults.Describe(entry.Blueprint)} {component.GetType().Name}.{found.Path}: \"{found.Value}\""
-                        )
-                )
+        var missing = Content.AllBlueprints.SelectMany(entry =>
+            entry.Blueprint.Components.SelectMany(component =>
+                ContentValues
+                    .Find<LocaKey>(component)
+                    .Where(found =>
+                        found.Value.StringValue is { } key && key != "Invalid" && !Content.Texts.Contains(found.Value)
+                    )
+                    .Select(found =>
+                        ($"\"{found.Value}\"", $"{entry.Blueprint.Name} {component.GetType().Name}.{found.Path}")
+                    )
             )
-            .Distinct();
+        );
 
-        Faults.AssertNone(missing);
+        Faults.AssertNone(Faults.Missing(missing));
     }
 
     [Fact]
@@ -82,4 +81,58 @@ public sealed class CatalogCheckTests
 
         Faults.AssertNone(beyond);
     }
+
+    [Fact]
+    public void Every_building_upgrade_and_epoch_fits_into_the_storage_a_city_has_by_then()
+    {
+        var reachable = new ReachableStorage(Content.Catalog);
+        var buildings = Content
+            .Cities.SelectMany(city => city.entityStates ?? [])
+            .Select(entity =>
+                Content.Catalog.TryGetBlueprint(entity.blueprintId, out var level) ? level.Parent?.Id : null
+            )
+            .OfType<BlueprintId>()
+            .ToHashSet();
+        var upgrades = Content
+            .Catalog.Blueprints.Where(level =>
+                level.Parent is { } parent
+                && buildings.Contains(parent.Id)
+                && level.HasComponent<IUpgradableDefinition>()
+            )
+            .Select(level =>
+                (level, level.GetComponent<IUpgradableDefinition>().UpgradeCost, reachable.WhenUpgrading(level))
+            );
+        var epochs = Content
+            .Catalog.Blueprints.Where(epoch => epoch.HasComponent<IEpochDefinition>())
+            .Select(epoch =>
+            {
+                var rules = epoch.GetComponent<IEpochDefinition>();
+                var hall = Content.Catalog.TryGetBlueprint(rules.CityHallLevelRequirement, out var level)
+                    ? level
+                    : null;
+                return (epoch, rules.EpochUpCost, hall is null ? 0 : reachable.WhenUpgrading(hall));
+            });
+
+        var beyond = upgrades
+            .Concat(epochs)
+            .SelectMany(entry =>
+                entry.Item2.Resources.Select(price =>
+                    (
+                        entry.Item1,
+                        price,
+                        Holds: Holds(reachable.Storage(Math.Max(entry.Item3, 1)), price.Resource),
+                        Level: entry.Item3
+                    )
+                )
+            )
+            .Where(entry => entry.price.Amount > entry.Holds)
+            .Select(entry =>
+                $"{entry.Item1.Name}: {entry.price.Amount} of {Faults.Describe(entry.price.Resource)}, but storage level {entry.Level} holds {entry.Holds}"
+            );
+
+        Faults.AssertNone(beyond);
+    }
+
+    private static FixedPoint Holds(IStorageDefinition? storage, BlueprintId resource) =>
+        storage is null ? FixedPoint.Zero : new StorageLimits(Content.Catalog).Capacity(storage, resource);
 }

@@ -21,6 +21,14 @@ public sealed class PreparedCityTests
                 .Concat(Content.Cities.Where(city => city.tags is null).Select(city => $"{city.name} has no tags"))
         );
 
+    [Fact]
+    public void A_new_player_starts_from_exactly_one_city()
+    {
+        var initial = Content.Cities.Where(city => city.tags?.Contains("initial_city") == true).ToList();
+        Assert.Single(initial);
+        Assert.Equal("new", initial[0].name);
+    }
+
     /// <summary>What loading the city and a day's patch logged, or threw.</summary>
     private static IEnumerable<string> Run(EcsState stored)
     {

@@ -11,6 +11,8 @@ public sealed class ShippedContent
 
     private ShippedContent()
     {
+        // Running the topics teaches the kit the names behind the ids, for the reports.
+        _ = new ContentCatalog();
         var log = new TestLog();
         var files = ContentFiles.BesideProgram;
         Serializer = GameSerializer.Create(log);
@@ -19,6 +21,7 @@ public sealed class ShippedContent
         Cities = [.. files.ReadPreparedCities().GetAssets().Select(Serializer.Deserialize<EcsState>)];
         Texts = GameTexts.English.Entries.Select(entry => entry.Key).ToHashSet();
         LoadLog = log.Take();
+        WriteProblems = files.ReadProblems();
     }
 
     public static ShippedContent Instance => Loaded.Value;
@@ -29,6 +32,9 @@ public sealed class ShippedContent
     public IReadOnlyList<EcsState> Cities { get; }
     public IReadOnlySet<LocaKey> Texts { get; }
     public IReadOnlyList<string> LoadLog { get; }
+
+    /// <summary>What the build met while it wrote the content and played its cities.</summary>
+    public IReadOnlyList<string> WriteProblems { get; }
 
     /// <summary>Every blueprint of both catalogs, with the catalog it is in.</summary>
     public IEnumerable<(IBlueprintCatalog Catalog, IBlueprint Blueprint)> AllBlueprints =>

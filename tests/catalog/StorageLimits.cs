@@ -13,7 +13,7 @@ public sealed class StorageLimits(IBlueprintCatalog catalog)
     public FixedPoint Largest(BlueprintId resource) =>
         levels.Count == 0 ? FixedPoint.Zero : levels.Max(level => Capacity(level, resource));
 
-    private FixedPoint Capacity(IStorageDefinition storage, BlueprintId resource)
+    public FixedPoint Capacity(IStorageDefinition storage, BlueprintId resource)
     {
         if (!catalog.TryGetBlueprint(resource, out var blueprint))
             return FixedPoint.Zero;

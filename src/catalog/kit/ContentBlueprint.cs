@@ -15,7 +15,7 @@ public sealed class ContentBlueprint(BlueprintSet owner, BlueprintId id)
 
     public IReadOnlyList<IComponentDefinition> Components => Definition.components;
 
-    /// <summary>The levels "1".."n" made so far, in order.</summary>
+    /// <summary>The levels made so far, in order.</summary>
     public IReadOnlyList<ContentBlueprint> Levels => [.. levels.Values];
 
     internal BlueprintDefinition Definition { get; } = new() { id = id };
@@ -64,25 +64,35 @@ public sealed class ContentBlueprint(BlueprintSet owner, BlueprintId id)
         Has<TDefinition>() ? Get<TDefinition>() : With(new TDefinition()).Get<TDefinition>();
 
     /// <summary>The variant of that name, added when it is new. Its id is <see cref="Ids.Variant"/> of this one's.</summary>
-    public ContentBlueprint Variant(string variant)
+    public ContentBlueprint Variant(string variant) => Variant(variant, id.Variant(variant));
+
+    /// <summary>A variant whose id is fixed elsewhere, such as the default player icon.</summary>
+    public ContentBlueprint Variant(string variant, BlueprintId variantBlueprintId)
     {
-        var child = owner[id.Variant(variant)].Below(id);
+        var child = owner[variantBlueprintId].Below(id);
         child.Definition.variantId = new VariantId(variant);
         child.Definition.name ??= $"{Definition.name ?? id.StringValue}/{variant}";
         return child;
     }
 
-    /// <summary>The level variant "<paramref name="level"/>", added when it is new.</summary>
+    /// <summary>
+    /// The level variant "<paramref name="level"/>", added when it is new. Level 0 is a building not yet built: it
+    /// holds the price of the first level.
+    /// </summary>
     public ContentBlueprint Level(int level)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
         return levels.TryGetValue(level, out var known) ? known : levels[level] = Variant($"{level}");
     }
 
     /// <summary>Gives the levels 1 to <paramref name="count"/> these components, adding the levels that are new.</summary>
-    public ContentBlueprint WithLevels(int count, Func<int, IEnumerable<IComponentDefinition>> components)
+    public ContentBlueprint WithLevels(int count, Func<int, IEnumerable<IComponentDefinition>> components) =>
+        WithLevels(1, count, components);
+
+    /// <summary>Gives the levels <paramref name="first"/> to <paramref name="last"/> these components.</summary>
+    public ContentBlueprint WithLevels(int first, int last, Func<int, IEnumerable<IComponentDefinition>> components)
     {
-        for (var level = 1; level <= count; level++)
+        for (var level = first; level <= last; level++)
             Level(level).With(components(level));
 
         return this;

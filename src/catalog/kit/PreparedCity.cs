@@ -7,8 +7,29 @@ namespace Game.Catalog;
 public sealed class PreparedCity(string name, IEnumerable<string> tags)
 {
     private readonly HashSet<string> tags = [.. tags];
+    private readonly List<(string Step, Action<CityRun> Play)> steps = [];
 
     public string Name => name;
+
+    /// <summary>The prepared city that this one is played on from, instead of listing entities of its own.</summary>
+    public string? StartsFrom { get; private set; }
+
+    /// <summary>What is played on the city at build time, in order, after its entities are loaded.</summary>
+    public IReadOnlyList<(string Step, Action<CityRun> Play)> Steps => steps;
+
+    public PreparedCity From(string other)
+    {
+        StartsFrom = other;
+        return this;
+    }
+
+    /// <summary>Adds a step of play, such as granting the starting villagers or a developer command.</summary>
+    public PreparedCity Then(string step, Action<CityRun> play)
+    {
+        steps.Add((step, play));
+        return this;
+    }
+
     public IReadOnlySet<string> Tags => tags;
     public List<EntityState> Entities { get; } = [];
 
@@ -44,12 +65,12 @@ public sealed class PreparedCity(string name, IEnumerable<string> tags)
         return state;
     }
 
-    public EcsState ToEcsState() =>
+    public EcsState ToEcsState(List<EntityState> states) =>
         new()
         {
             id = new(name),
             name = name,
             tags = [.. tags.Order(StringComparer.Ordinal)],
-            entityStates = Entities,
+            entityStates = states,
         };
 }

@@ -10,6 +10,9 @@ public sealed class ContentFiles(string folder)
     public const string ServerCatalogFile = "server-blueprints.json";
     public const string CitiesFolder = "cities";
 
+    /// <summary>What went wrong while writing, one a line; empty when nothing did. The content check reports it.</summary>
+    public const string ProblemsFile = "problems.txt";
+
     /// <summary>Where the build puts the content: beside the program that uses it.</summary>
     public static ContentFiles BesideProgram { get; } = new(Path.Combine(AppContext.BaseDirectory, "content"));
 
@@ -29,7 +32,13 @@ public sealed class ContentFiles(string folder)
             : new();
     }
 
-    internal void Write(ISerializer serializer, ContentCatalog catalog)
+    public IReadOnlyList<string> ReadProblems()
+    {
+        var path = Path.Combine(folder, ProblemsFile);
+        return File.Exists(path) ? File.ReadAllLines(path) : [];
+    }
+
+    internal void WriteCatalogs(ISerializer serializer, ContentCatalog catalog)
     {
         var cities = Path.Combine(folder, CitiesFolder);
         if (Directory.Exists(cities))
@@ -41,9 +50,13 @@ public sealed class ContentFiles(string folder)
             Path.Combine(folder, ServerCatalogFile),
             BlueprintTexts.Join(serializer, catalog.Server.Definitions)
         );
-        foreach (var city in catalog.Cities)
-            File.WriteAllText(Path.Combine(cities, $"{city.Name}.json"), serializer.Serialize(city.ToEcsState()));
     }
+
+    internal void WriteCity(ISerializer serializer, EcsState city) =>
+        File.WriteAllText(Path.Combine(folder, CitiesFolder, $"{city.name}.json"), serializer.Serialize(city));
+
+    internal void WriteProblems(IEnumerable<string> lines) =>
+        File.WriteAllLines(Path.Combine(folder, ProblemsFile), lines);
 
     private string Read(string file)
     {

@@ -1,0 +1,85 @@
+using static Game.Catalog.Looks;
+using static Game.Catalog.Values;
+
+namespace Game.Catalog;
+
+/// <summary>
+/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with scrolls and wool in turn.
+/// </summary>
+/// <remarks>
+/// The player entity carries its record, level, features, cards, map objects, shop and mail on whatever level it is
+/// at, so every level lists them all. <see cref="MatchDefinition"/> is the matches' share: they add it to each of
+/// <see cref="Count"/> levels.
+/// </remarks>
+public sealed class PlayerLevels : IContentTopic
+{
+    public const int Count = 30;
+
+    public static readonly BlueprintId ClansFeature = Ids.Of("feature/clans");
+    public static readonly BlueprintId ResearchFeature = Ids.Of("feature/research");
+
+    /// <summary>What each level opens, from level 2; the rest open nothing new.</summary>
+    public static readonly IReadOnlyDictionary<int, BlueprintId> Unlocks = new Dictionary<int, BlueprintId>
+    {
+        [2] = SpeedControlFeatureBlueprintId,
+        [3] = TacticCardsFeatureBlueprintId,
+        [5] = ResearchFeature,
+        [6] = PvPFeatureBlueprintId,
+        [8] = DailyMissionFeatureBlueprintId,
+        [10] = WorldBossFeatureBlueprintId,
+        [12] = ClansFeature,
+    };
+
+    private static readonly BlueprintId[] ScrollsInTurn =
+    [
+        StrengthScrollBlueprintId,
+        AgilityScrollBlueprintId,
+        IntelligenceScrollBlueprintId,
+        DexterityScrollBlueprintId,
+        EnduranceScrollBlueprintId,
+    ];
+
+    public static uint TotalExperience(int level) => Round2(70.0 * (level - 1) * (level - 1));
+
+    public static BlueprintId Level(int level) => PlayerBaseBlueprintId.Level(level);
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        catalog[PlayerBaseBlueprintId].Named("player").With(Texts("player"));
+        catalog[PlayerBaseBlueprintId]
+            .WithLevels(
+                Count,
+                level =>
+                    [
+                        Name("player.level.name"),
+                        Description("player.level.description"),
+                        Profile.Player(),
+                        new LevelableDefinition
+                        {
+                            rootBlueprint = Level(1),
+                            levelUpResource = ExpBlueprintId,
+                            requiredAmount = TotalExperience(level),
+                            followUpLevel = level < Count ? Level(level + 1) : BlueprintId.Invalid,
+                            levelUpReward = level == 1 ? new Reward() : LevelUpReward(level),
+                        },
+                        new FeatureUnlockDefinition
+                        {
+                            featuresToUnlock = Unlocks.TryGetValue(level, out var feature) ? [feature] : [],
+                        },
+                        new TacticCardOwnerDefinition(),
+                        new MapObjectsDefinition(),
+                        new ShopDefinition(),
+                        new InboxDefinition(),
+                    ]
+            );
+    }
+
+    /// <summary>The reward for reaching <paramref name="level"/>.</summary>
+    public static Reward LevelUpReward(int level) =>
+        Gain(
+            (CoinsBlueprintId, Grow(100, 1.25, level)),
+            (HardCurrencyBlueprintId, level % 5 == 0 ? 50u : 10u),
+            (ScrollsInTurn[level % ScrollsInTurn.Length], 2 + (uint)level / 3),
+            (WoolBlueprintId, level % 2 == 0 ? Grow(60, 1.2, level) : 0)
+        );
+}
