@@ -1,0 +1,249 @@
+namespace Game.Driver;
+
+/// <summary>
+/// Plays the game as a person does: it finds a control by its text or name, makes sure that it can be seen and is not
+/// covered, and clicks it or presses keys through the engine's input. It runs over the local backend on a temporary
+/// data folder, with a clock that only the test turns and the engine's fixed seed. Every error or exception that is
+/// logged, every text key that is missing and every desynchronisation fails the step that caused it. In a window it
+/// saves a picture of each screen that it visits as <c>artifacts/screens/&lt;ViewName&gt;.png</c>.
+/// </summary>
+/// <example><code>
+/// using var game = GameDriver.InWindow(new KeepApplication());
+/// game.Tap("Leave").Tap("OK");
+/// Assert.True(game.Shows("Farewell"));
+/// </code></example>
+public sealed class GameDriver : IDisposable, IAudioEventEmitter
+{
+    /// <summary>Long enough for a screen to load and ease in.</summary>
+    private const int SettleFrames = 40;
+
+    private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(Math.Round(TestEngine.FrameSeconds * 1000));
+
+    private readonly DependencyContainer container = new();
+    private readonly EngineLogger logger = new();
+    private readonly List<LocaKey> missingKeys = [];
+    private readonly HashSet<string> pictured = [];
+    private readonly TestWindow? window;
+    private readonly UIContext context;
+    private bool isDisposed;
+
+    private GameDriver(IDrivenApplication application, (int Width, int Height)? windowSize)
+    {
+        Game = new TestGame();
+        try
+        {
+            if (windowSize is var (width, height))
+            {
+                window = new TestWindow(width, height);
+                window.Poll();
+            }
+
+            GameTexts.OnMissingKey.Register(missingKeys.Add);
+            Bind();
+            var screens = new UIConfiguration(Content.Library);
+            application.Configure(container, screens);
+            context = new UIContext(new SceneViewLoader(logger), screens, container, logger);
+            container.Bind<IUIContext>().To(context);
+            application.Start(container, context);
+            Settle();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The city, its backend and its clock.</summary>
+    public TestGame Game { get; }
+
+    public IUIContext Screens => context;
+
+    /// <summary>What was played, in order.</summary>
+    public List<object?> Sounds { get; } = [];
+
+    /// <summary>The view of the screen on top, or the name of its root where it has none.</summary>
+    public string TopScreen => Canvas.All is [.., var top] ? NameOf(top.SceneObject) : "";
+
+    private TestEngine Engine => Game.Local.Engine;
+
+    public static GameDriver Windowless(IDrivenApplication application) => new(application, null);
+
+    public static GameDriver InWindow(IDrivenApplication application, int width = 1920, int height = 1080) =>
+        new(application, (width, height));
+
+    public void EmitEvent<T>(T audioEvent) => Sounds.Add(audioEvent);
+
+    /// <summary>Clicks the control that shows this text or has this name, on the topmost screen that has one.</summary>
+    public GameDriver Tap(string textOrName)
+    {
+        var control = Find(textOrName);
+        var visible = Canvas.VisibleBounds(control);
+        if (visible.IsEmpty)
+            throw new GameDriverException($"\"{textOrName}\" is there, but cannot be seen.");
+        if (Input.HitAt(visible.Center).SceneObject is var hit && hit?.IsWithin(control) != true)
+            throw new GameDriverException($"\"{textOrName}\" is covered by {hit?.Path ?? "nothing"}.");
+
+        return Act(() => Engine.Click(visible.Center));
+    }
+
+    /// <summary>Presses the keys together and lets them go, as in <c>Press(Key.Control, Key.D)</c>.</summary>
+    public GameDriver Press(params Key[] keys) => Act(() => Engine.Press(keys));
+
+    public GameDriver Type(string text) => Act(() => Engine.Type(text));
+
+    /// <summary>Plays on for that long.</summary>
+    public GameDriver Wait(TimeSpan time)
+    {
+        var frames = (int)Math.Ceiling(time / Frame);
+        for (var frame = 0; frame < frames; frame++)
+            Step();
+        return Visited();
+    }
+
+    /// <summary>Moves the wall clock on at once, as a game that was left alone sees it, and plays a frame.</summary>
+    public GameDriver Advance(TimeSpan time)
+    {
+        Engine.Clock.Advance(time);
+        return Wait(Frame);
+    }
+
+    /// <summary>Whether something with this text or name can be seen on any screen.</summary>
+    public bool Shows(string textOrName) =>
+        Canvas
+            .All.Reverse()
+            .SelectMany(canvas => Matches(canvas.SceneObject, textOrName))
+            .Any(found => !Canvas.VisibleBounds(found).IsEmpty);
+
+    /// <summary>The texts that can be seen on the top screen, in order.</summary>
+    public IReadOnlyList<string> TextsOnTop =>
+        Canvas.All is [.., var top]
+            ?
+            [
+                .. top
+                    .SceneObject.GetAllInChildren<Label>()
+                    .Where(label => label.SceneObject.IsActive && !Canvas.VisibleBounds(label.SceneObject).IsEmpty)
+                    .Select(label => label.PlainText),
+            ]
+            : [];
+
+    public void Dispose()
+    {
+        if (isDisposed)
+            return;
+
+        isDisposed = true;
+        GameTexts.OnMissingKey.Unregister(missingKeys.Add);
+        context?.Dispose();
+        container.Dispose();
+        window?.Dispose();
+        Game.Dispose();
+    }
+
+    private void Bind()
+    {
+        container.Bind<ILogger>().To(logger);
+        container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
+        container.Bind<IAudioEventEmitter>().To(this);
+        container.Bind<ICityModel>().To(Game.City);
+        container.Bind<IBlueprintAccessor>().To(Game.City.CityEcs);
+        container.BindViewLoaders();
+
+        // The test catalog names pictures that it does not draw.
+        Content.Library.AddAssets("icons/", _ => Icons.Gift);
+    }
+
+    private GameDriver Act(Action input)
+    {
+        input();
+        Check();
+        Settle();
+        return this;
+    }
+
+    private void Settle()
+    {
+        for (var frame = 0; frame < SettleFrames; frame++)
+            Step();
+        Visited();
+    }
+
+    /// <summary>One frame as the application plays it: the engine, the backend and the city, then the screens.</summary>
+    private void Step()
+    {
+        Game.Step();
+        context.Update(Frame);
+        Check();
+    }
+
+    private void Check()
+    {
+        List<string> faults =
+        [
+            .. Engine.TakeErrors().Select(entry => $"{entry.Severity}: {entry.Message}"),
+            .. missingKeys.Select(key => $"The text key \"{key.StringValue}\" is missing."),
+            .. Game.Desyncs.Select(desync => $"The city fell out of step after {desync.CommandName}."),
+        ];
+        missingKeys.Clear();
+        Game.Desyncs.Clear();
+        if (faults is not [])
+            throw new GameDriverException(string.Join('\n', faults));
+    }
+
+    private GameDriver Visited()
+    {
+        if (window is null || Canvas.All is not [.., var top])
+            return this;
+
+        var name = NameOf(top.SceneObject);
+        if (pictured.Add(name))
+            window.Save(name);
+        return this;
+    }
+
+    private SceneObject Find(string textOrName)
+    {
+        foreach (var canvas in Canvas.All.Reverse())
+        {
+            if (Matches(canvas.SceneObject, textOrName).FirstOrDefault() is { } found)
+                return ControlAround(found);
+        }
+
+        throw new GameDriverException($"Nothing shows \"{textOrName}\". On top: {string.Join(" | ", TextsOnTop)}");
+    }
+
+    private static IEnumerable<SceneObject> Matches(SceneObject root, string textOrName) =>
+        Below(root)
+            .Where(node =>
+                node.IsActive
+                && (node.Name == textOrName || node.Get<Label>() is { } label && label.PlainText == textOrName)
+            );
+
+    private static IEnumerable<SceneObject> Below(SceneObject root)
+    {
+        foreach (var child in root.Children)
+        {
+            yield return child;
+            foreach (var below in Below(child))
+                yield return below;
+        }
+    }
+
+    /// <summary>A label on a button is tapped by the button.</summary>
+    private static SceneObject ControlAround(SceneObject found)
+    {
+        for (var node = found; node is not null; node = node.Parent)
+        {
+            if (node.Components.Any(component => component is Control or IPointerClickHandler or IPointerDownHandler))
+                return node;
+        }
+
+        return found;
+    }
+
+    private static string NameOf(SceneObject root) =>
+        root.Components.OfType<IView>().FirstOrDefault()?.GetType().Name ?? root.Name;
+}
+
+/// <summary>The game did something that a player must never see, or the test asked for what is not there.</summary>
+public sealed class GameDriverException(string message) : Exception(message);

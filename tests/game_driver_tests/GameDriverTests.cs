@@ -1,0 +1,55 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Driver.Tests;
+
+public sealed class GameDriverTests
+{
+    [Fact]
+    public void A_player_leaves_the_keep_through_its_popup_and_each_screen_is_pictured()
+    {
+        var keep = new KeepApplication();
+        using var game = GameDriver.InWindow(keep, 1280, 720);
+        Assert.Equal("KeepView", game.TopScreen);
+
+        game.Tap("Cancel");
+        Assert.True(game.Shows("Leave Hearthmarch?"));
+        game.Tap("OK");
+
+        Assert.Equal([true], keep.Keep!.Answers);
+        Assert.False(game.Shows("Leave Hearthmarch?"));
+        Assert.Equal("KeepView", game.TopScreen);
+        Assert.All(
+            ["KeepView", "DialogPopupView"],
+            screen => Assert.True(File.Exists(Repository.ScreenPath(screen)), screen)
+        );
+    }
+
+    [Fact]
+    public void A_control_under_a_popup_cannot_be_tapped()
+    {
+        using var game = GameDriver.Windowless(new KeepApplication());
+        game.Tap("Cancel");
+
+        var covered = Assert.Throws<GameDriverException>(() => game.Tap("Confirm"));
+        Assert.Contains("covered", covered.Message);
+        Assert.Throws<GameDriverException>(() => game.Tap("Nowhere"));
+    }
+
+    [Fact]
+    public void A_missing_text_key_fails_the_screen_that_shows_it()
+    {
+        var missing = Assert.Throws<GameDriverException>(() =>
+            GameDriver.Windowless(new KeepApplication(headingKey: "keep.no_such_text"))
+        );
+        Assert.Contains("keep.no_such_text", missing.Message);
+    }
+
+    [Fact]
+    public void A_logged_error_fails_the_tap_that_caused_it()
+    {
+        using var game = GameDriver.Windowless(new KeepApplication());
+
+        var error = Assert.Throws<GameDriverException>(() => game.Tap("Confirm"));
+        Assert.Contains("no room to stay", error.Message);
+    }
+}

@@ -1,0 +1,58 @@
+namespace Game.Driver.Tests;
+
+/// <summary>A small screen of the kit from which the player may leave, through the shared exit popup.</summary>
+public sealed class KeepPresenter(IUIContext screens, ILocalizer localizer, ILogger logger)
+    : PassivePresenter<IUIContext, KeepPresenter>(screens, logger)
+{
+    public List<bool> Answers { get; } = [];
+
+    public void Leave() => DialogExtension.OpenExitDialog(Model, localizer, Answers.Add);
+
+    public void Stay() => Logger.Error?.Log("The keep has no room to stay.");
+}
+
+public sealed class KeepView : AnimatedScreen<KeepPresenter>
+{
+    public required Label Title { get; init; }
+    public required Label Question { get; init; }
+    public required Button Leave { get; init; }
+    public required Button Stay { get; init; }
+
+    protected override void OnShow(KeepPresenter presenter)
+    {
+        (Title.Text, Question.Text) = ("The Keep", "The gates are open.");
+        WhileShown.On(Leave, presenter.Leave).On(Stay, presenter.Stay);
+    }
+}
+
+/// <summary>The keep, with a heading whose text key may or may not exist.</summary>
+public sealed class KeepApplication(string? headingKey = null) : IDrivenApplication
+{
+    public KeepPresenter? Keep { get; private set; }
+
+    public void Configure(DependencyContainer container, UIConfiguration screens) =>
+        CommonPopups.AddTo(screens).Add<KeepView>(Build);
+
+    public void Start(IDependencyResolver resolver, IUIContext screens) =>
+        screens.Show(Keep = new KeepPresenter(screens, resolver.Resolve<ILocalizer>(), resolver.Resolve<ILogger>()));
+
+    private SceneObject Build() =>
+        Kit.Dialog(
+                "Keep",
+                [
+                    Kit.Title(out var title),
+                    Kit.Body(out var question),
+                    .. headingKey is null ? [] : new[] { Kit.Heading(headingKey) },
+                    Kit.Row(Kit.CancelButton(out var leave), Kit.ConfirmButton(out var stay)),
+                ]
+            )
+            .With(
+                new KeepView
+                {
+                    Title = title,
+                    Question = question,
+                    Leave = leave,
+                    Stay = stay,
+                }
+            );
+}
