@@ -1,21 +1,47 @@
+using Xunit.Abstractions;
+
 namespace Game.Art.Sheets.Tests;
 
 public sealed class BattlefieldSheets : IDisposable
 {
-    private readonly TestEngine engine = new();
+    private readonly FigureStage stage = new();
     private readonly TestWindow window = new(1920, 1080);
     private readonly Camera camera = new() { FieldOfView = BattlePlan.FieldOfView };
 
-    public BattlefieldSheets()
+    public BattlefieldSheets(ITestOutputHelper output)
     {
-        GameArt.AddTo(Content.Library);
+        this.output = output;
         new SceneObject("Camera").With(camera).Spawn();
     }
+
+    private readonly ITestOutputHelper output;
 
     public void Dispose()
     {
         window.Dispose();
-        engine.Dispose();
+        stage.Dispose();
+    }
+
+    // With the shadow pass, 182 fighters take about 105,000 triangles; the battlefield has what is left of 120,000.
+    [Fact]
+    public void A_whole_battle_on_any_battlefield_keeps_within_the_budget()
+    {
+        var fighters = stage.AddArmies();
+        camera.Transform.Pose = BattlePlan.Camera;
+        foreach (var name in Battlefields.Names)
+        {
+            var field = Battlefields.Build(name).Spawn();
+            window.Step(90).Picture();
+            window.Step(90).Picture();
+            window.Step(60).Save($"Battle_{name}");
+            var cost = window.Renderer.LastFrame;
+            output.WriteLine($"{name}: {cost.DrawCalls} calls, {cost.Triangles} triangles");
+            Assert.InRange(cost.Triangles, 100_000, 130_000);
+            Assert.InRange(cost.DrawCalls, 60, 125);
+            field.Destroy();
+            window.Step(1);
+        }
+        Assert.Equal(182, fighters.Count);
     }
 
     [Fact]

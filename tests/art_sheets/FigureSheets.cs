@@ -5,16 +5,6 @@ namespace Game.Art.Sheets.Tests;
 
 public sealed class FigureSheets : IDisposable
 {
-    private static readonly string[] MensHair =
-    [
-        "short short full plain",
-        "curls short goatee plain",
-        "long long braided drooping",
-        "tonsure short stubble -",
-        "short short - drooping",
-    ];
-    private static readonly string[] WomensHair = ["braids long", "bun short", "long long", "curls long"];
-
     private readonly FigureStage stage = new();
     private readonly TestWindow window = new(1920, 1080);
     private readonly Camera camera = new() { FieldOfView = 24 };
@@ -188,36 +178,7 @@ public sealed class FigureSheets : IDisposable
     [Fact]
     public void Two_full_armies_in_every_kind_of_gear_leave_draw_calls_for_their_battlefield()
     {
-        List<VisualSlot> fighters = [stage.AddHero("edwyn", 1), stage.AddHero("sigrun", 1)];
-        fighters[0].SceneObject.At(-2, 0, -1).Rotated(0, 90, 0);
-        fighters[1].SceneObject.At(2, 0, -1).Rotated(0, -90, 0);
-        for (var troop = 0; troop < 20; troop++)
-        {
-            var (side, place) = (troop % 2 * 2 - 1, troop / 2);
-            var (item, animator) = Weapons[troop * 8 / 5];
-            var shield = troop < 10 ? Shields[troop % 6] : null;
-            var (gender, hair) = troop % 3 == 0 ? ("female", WomensHair[troop % 4]) : ("male", MensHair[troop % 5]);
-            for (var unit = 0; unit < 9; unit++)
-            {
-                var slot = stage.Add(
-                    $"{Figures.Outfits[troop * 7 % 10]}/{gender}",
-                    1,
-                    shield is null ? animator : $"{animator}/shield",
-                    item,
-                    shield,
-                    hair,
-                    side < 0 ? Blue : Red
-                );
-                slot.SceneObject.At(
-                        side * (4 + place / 4 * 5 + unit / 3 * 1.3f),
-                        0,
-                        place % 4 * 4.6f + unit % 3 * 1.3f - 8
-                    )
-                    .Rotated(0, side * -90, 0);
-                slot.ForwardAnimationPackage(AnimationPackage.Create("Offset", unit / 9f));
-                fighters.Add(slot);
-            }
-        }
+        var fighters = stage.AddArmies();
         (camera.FieldOfView, camera.Lighting) = (30, CityPlan.Lighting with { ShadowDistance = 70 });
         camera.SceneObject.At(0, 27, -35).Rotated(38, 0, 0);
         window.Step(2).Save("FigureArmies");

@@ -11,6 +11,16 @@ public sealed class FigureStage : IDisposable
     public static readonly Color Blue = Color.Rgb(0x3A6FC4);
     public static readonly Color Red = Color.Rgb(0xBE3430);
 
+    public static readonly string[] MensHair =
+    [
+        "short short full plain",
+        "curls short goatee plain",
+        "long long braided drooping",
+        "tonsure short stubble -",
+        "short short - drooping",
+    ];
+    public static readonly string[] WomensHair = ["braids long", "bun short", "long long", "curls long"];
+
     private static readonly uint[] HairColors = [0x6B4426, 0xDDB45A, 0x2E2622, 0xB5532A];
 
     private readonly DependencyContainer container = new();
@@ -98,6 +108,42 @@ public sealed class FigureStage : IDisposable
         );
         Engine.RunUntil(() => slot.IsVisualizationComplete && AnimatorOf(slot).Controller is not null);
         return slot;
+    }
+
+    /// <summary>Two whole armies as a battle spawns them, 91 a side, in every kind of gear, facing each other.</summary>
+    public List<VisualSlot> AddArmies()
+    {
+        List<VisualSlot> fighters = [AddHero("edwyn", 1), AddHero("sigrun", 1)];
+        fighters[0].SceneObject.At(-2, 0, -1).Rotated(0, 90, 0);
+        fighters[1].SceneObject.At(2, 0, -1).Rotated(0, -90, 0);
+        for (var troop = 0; troop < 20; troop++)
+        {
+            var (side, place) = (troop % 2 * 2 - 1, troop / 2);
+            var (item, animator) = Weapons[troop * 8 / 5];
+            var shield = troop < 10 ? Shields[troop % 6] : null;
+            var (gender, hair) = troop % 3 == 0 ? ("female", WomensHair[troop % 4]) : ("male", MensHair[troop % 5]);
+            for (var unit = 0; unit < 9; unit++)
+            {
+                var slot = Add(
+                    $"{Figures.Outfits[troop * 7 % 10]}/{gender}",
+                    1,
+                    shield is null ? animator : $"{animator}/shield",
+                    item,
+                    shield,
+                    hair,
+                    side < 0 ? Blue : Red
+                );
+                slot.SceneObject.At(
+                        side * (4 + place / 4 * 5 + unit / 3 * 1.3f),
+                        0,
+                        place % 4 * 4.6f + unit % 3 * 1.3f - 8
+                    )
+                    .Rotated(0, side * -90, 0);
+                slot.ForwardAnimationPackage(AnimationPackage.Create("Offset", unit / 9f));
+                fighters.Add(slot);
+            }
+        }
+        return fighters;
     }
 
     public VisualSlot AddHero(string name, int lod, string? animator = null)

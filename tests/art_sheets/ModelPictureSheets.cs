@@ -39,6 +39,17 @@ public sealed class ModelPictureSheets : IDisposable
             )
         );
 
+    [Fact]
+    public void Every_battlefield_has_a_picture_that_shows_its_country()
+    {
+        var pictures = Battlefields
+            .Names.Select(name => Content.Get<Sprite>($"pictures/battlefields/{name}").ToTexture(512, 288))
+            .ToList();
+        ContactSheet.Save("PicturesOfBattlefields", 5, pictures);
+        Assert.Distinct(pictures.Select(picture => Convert.ToBase64String(picture.Pixels)));
+        Assert.All(pictures, picture => Assert.True(picture.GetPixel(256, 200).A > 0.9f));
+    }
+
     private static void Draw(string sheet, int columns, int side, IEnumerable<string> keys)
     {
         var pictures = keys.Select(key => Draw(Content.Get<Sprite>($"pictures/{key}"), side)).ToList();

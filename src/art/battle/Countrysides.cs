@@ -53,9 +53,9 @@ internal static class Countrysides
         var ground = new Battleground(2, (x, z) => Hills(x, z, 5), ForestFloor, Rock * 0.9);
         ground.AddGround();
         var chance = ground.Chance;
-        foreach (var (x, z) in ground.Scatter(3.1, 1.5, 110))
+        foreach (var (x, z) in ground.Scatter(3.5, 1.5, 110))
         {
-            var isFir = Terrain.Noise(x / 12, z / 12 + 9) + z / 90 > -0.1;
+            var isFir = Terrain.Noise(x / 12, z / 12 + 9) + z / 90 + (Battleground.Beyond(x, z) < 10 ? 0.4 : 0) > -0.1;
             var tree = isFir ? chance.Pick<Mesh>(Firs) : chance.Pick<Mesh>(Oaks);
             ground.Put(x, z, tree, chance.Spread(180), chance.Between(0.9, 1.45));
         }

@@ -18,7 +18,12 @@ public static class Figures
     {
         library.AddTemplates("bodies/", ByDetail(FindBody));
         library.AddTemplates("items/", ByDetail((name, finish) => FindAttachment(Items.All, name, finish)));
-        library.AddTemplates("hair/", ByDetail((name, finish) => FindAttachment(Hairstyles.All, name, finish)));
+        library.AddTemplates(
+            "hair/",
+            ByDetail(
+                (name, finish) => FindAttachment(Hairstyles.All, name, finish, castsShadow: finish != Finish.Coarse)
+            )
+        );
         library.AddAssets("animators/", FigureAnimators.Find);
     }
 
@@ -82,10 +87,16 @@ public static class Figures
                 }
             );
 
-    private static SceneObject? FindAttachment(OrderedDictionary<string, Part> parts, string name, Finish finish) =>
+    // A crowd's hair casts no shadow: it would fall inside the head's.
+    private static SceneObject? FindAttachment(
+        OrderedDictionary<string, Part> parts,
+        string name,
+        Finish finish,
+        bool castsShadow = true
+    ) =>
         parts.TryGetValue(name, out var part)
             ? new SceneObject(name.Replace('/', '_')).With(
-                new MeshRenderer(part.MeshFor(finish)),
+                new MeshRenderer(part.MeshFor(finish)) { CastsShadows = castsShadow },
                 new AttachmentVisual()
             )
             : null;

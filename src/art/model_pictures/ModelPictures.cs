@@ -1,6 +1,6 @@
 namespace Game.Art;
 
-/// <summary>The sprites "pictures/items/…", "pictures/buildings/…" and "pictures/commanders/…".</summary>
+/// <summary>The sprites "pictures/items/…", "pictures/buildings/…", "pictures/battlefields/…" and "pictures/commanders/…".</summary>
 public static class ModelPictures
 {
     private const string Prefix = "pictures/";
@@ -28,6 +28,14 @@ public static class ModelPictures
             },
             ["buildings", var name, [>= '0' and <= '3' and var look]] when Buildings.Names.Contains(name) =>
                 new ModelPicture(() => Buildings.Build(name, look - '0').Rotated(0, 28, 0)) { Pitch = 28 },
+            ["battlefields", var name] when Battlefields.Names.Contains(name) => new ModelPicture(() =>
+                Battlefields.Build(name)
+            )
+            {
+                Size = new Vector2(512, 288),
+                Pitch = 30,
+                Focus = (new Vector3(0, 4, 34), 84),
+            },
             ["commanders", var name, var view] when Heroes.All.TryGetValue(name, out var hero) => Commander(
                 name,
                 hero,

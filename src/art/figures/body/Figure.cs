@@ -16,7 +16,7 @@ internal sealed class Figure
         (this.outfit, this.finish, this.isFemale) = (outfit, finish, isFemale);
         Head = Bone(Skeleton.Head, 0, Skeleton.NeckHeight - Skeleton.WaistHeight, Show(outfit.Head));
         if (outfit.Hat is { } hat)
-            Head.WithChildren(Show(hat));
+            Head.WithChildren(Show(hat, castsShadow: IsFine));
 
         var coat = Show(outfit.Coat, finish == Finish.Coarse ? SlimTrunk : 1).At(0, -Skeleton.WaistHeight, 0);
         Coat = coat.Require<MeshRenderer>();
@@ -51,7 +51,7 @@ internal sealed class Figure
             side.Arm,
             side.Sign * Skeleton.ShoulderWidth,
             Skeleton.ShoulderHeight - Skeleton.WaistHeight,
-            Show(outfit.Arms.Upper, SlimLimb),
+            Show(outfit.Arms.Upper, SlimLimb, castsShadow: IsFine),
             Bone(
                 side.Forearm,
                 0,
@@ -66,12 +66,23 @@ internal sealed class Figure
         var shin = Bone(side.Shin, 0, -Skeleton.Thigh, Show(outfit.Legs.Lower, SlimLimb));
         if (finish != Finish.Coarse && outfit.Legs.Foot is { } foot)
             shin.WithChildren(Bone(side.Foot, 0, -Skeleton.Shin, Show(foot, SlimLimb)));
-        return Bone(side.Thigh, side.Sign * Skeleton.HipWidth, 0, Show(outfit.Legs.Upper, SlimLimb), shin);
+        return Bone(
+            side.Thigh,
+            side.Sign * Skeleton.HipWidth,
+            0,
+            Show(outfit.Legs.Upper, SlimLimb, castsShadow: IsFine),
+            shin
+        );
     }
 
-    private SceneObject Show(Part part, float womansGirth = 1)
+    // In a crowd, the shadows of a hat, an upper arm or a thigh fall within those of the head, the coat and the skirt:
+    // leaving them out of the shadow pass saves a fifth of a battle's triangles.
+    private bool IsFine => finish != Finish.Coarse;
+
+    private SceneObject Show(Part part, float womansGirth = 1, bool castsShadow = true)
     {
         var girth = isFemale ? womansGirth : 1;
-        return new SceneObject("Mesh").With(new MeshRenderer(part.MeshFor(finish, isFemale))).Scaled(girth, 1, girth);
+        var renderer = new MeshRenderer(part.MeshFor(finish, isFemale)) { CastsShadows = castsShadow };
+        return new SceneObject("Mesh").With(renderer).Scaled(girth, 1, girth);
     }
 }
