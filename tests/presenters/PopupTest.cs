@@ -18,7 +18,7 @@ public abstract class PopupTest : IDisposable, IAudioEventEmitter
         Container.BindViewLoaders();
 
         // The test catalog names pictures that it does not draw.
-        Content.Library.AddAssets("icons/", _ => Icons.Gift);
+        Content.Library.AddAssets("icons/", name => SvgSprites.Find("icons/" + name) ?? Icons.Gift);
         Context = new UIContext(
             new SceneViewLoader(logger),
             CommonPopups.AddTo(new(Content.Library)),

@@ -30,7 +30,7 @@ public static class RewardCardLayout
                                 AnimatedIconLayout.Portrait(out var portrait, Picture).Anchor(Align.Center)
                             )
                             .Size(Picture),
-                        Kit.Strong(out var name).Fitted(),
+                        Kit.Strong(out var name),
                         Kit.Caption(out var rarity).Fitted(),
                         Kit.Caption(out var properties).Fitted()
                     )
