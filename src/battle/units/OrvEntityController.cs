@@ -7,14 +7,3 @@ public sealed class OrvEntityController : EntityController<OrvEntityModel, OrvEn
 
     public void ForwardAnimationPackage(AnimationPackage package) => View.ForwardAnimationPackage(package);
 }
-
-/// <summary>Shows a unit: its look is assembled into the visual slot from its villager's equipment.</summary>
-public sealed class OrvEntityView : EntityView<OrvEntityModel, OrvEntityConfig>
-{
-    /// <summary>Set on the template; troops have none.</summary>
-    public AbstractVisualSlot? visualSlot;
-
-    public AbstractVisualSlot? GetVisualSlot() => visualSlot;
-
-    public void ForwardAnimationPackage(AnimationPackage package) => visualSlot?.ForwardAnimationPackage(package);
-}

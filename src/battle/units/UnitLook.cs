@@ -1,0 +1,132 @@
+namespace Game.Battle;
+
+/// <summary>
+/// Describes a unit's figure from its villager's equipment: the body of its armour (or its own), the items in its hands,
+/// its hair, the animator of its weapon and the colour of its side.
+/// </summary>
+internal sealed class UnitLook(
+    OrvEntityModel model,
+    IBlueprintAccessor blueprints,
+    BlueprintId? localCivilization,
+    ILogger logger
+)
+{
+    private readonly VillagerElement villager = model.villager!;
+    private StackedVisualsColorPostProcess? civilizationColor;
+
+    private StackedVisualsColorPostProcess CivilizationColor =>
+        civilizationColor ??= new StackedVisualsColorPostProcess(MaterialProperty.CivilizationColor, SideColor());
+
+    public VisualReference? Body()
+    {
+        if (model.armor is { } armor)
+        {
+            var fromArmor = (armor.Skin is { } skin ? Pick(skin) : null) ?? Pick(armor.VisualizationObjectDefinition);
+            if (fromArmor is not null)
+                return fromArmor;
+        }
+
+        return Pick(villager.VisualizationObjectDefinition);
+    }
+
+    public AnimatorReference? Animator()
+    {
+        if (model.weapon is not { } weapon)
+            return null;
+
+        var animator = weapon.WeaponAnimatorDefinition;
+        return model.shield is not null ? animator.ControllerWithOffHand : animator.ControllerWithoutOffHand;
+    }
+
+    /// <summary>Both hands first, then four pieces of hair and beard; every place is filled, if only with nothing.</summary>
+    public StackedVisuals[] Children()
+    {
+        var bow = model.weapon?.WeaponAnimatorDefinition.AnimationType == WeaponAnimationType.Bow;
+        List<StackedVisuals> children = bow ? [OffHand(), MainHand()] : [MainHand(), OffHand()];
+        if (!villager.IsCommander())
+            children.AddRange(Head());
+        return [.. children];
+    }
+
+    public IStackedVisualsPostProcess[] BodyPostProcesses() => [CivilizationColor];
+
+    private static VisualReference? Valid(VisualReference? reference) =>
+        reference is { IsValid: true } ? reference : null;
+
+    /// <summary>The generic look is taken unchecked: only its absence leaves the villager without a body.</summary>
+    private VisualReference? Pick(IGenderedVisuals? visuals) =>
+        visuals is null
+            ? null
+            : villager.Gender switch
+            {
+                Gender.Female when Valid(visuals.FemaleLod1) is { } female => female,
+                Gender.Male when Valid(visuals.MaleLod1) is { } male => male,
+                _ => visuals.GenericLod1,
+            };
+
+    private StackedVisuals MainHand()
+    {
+        if (model.weapon is not { } weapon)
+            return StackedVisuals.Invalid;
+
+        var visual =
+            weapon.Skin is { } skin && Valid(skin.GenericLod1) is { } skinned
+                ? skinned
+                : weapon.VisualizationObjectDefinition.GenericLod1;
+        return visual is not null ? new StackedVisuals(visual) : StackedVisuals.Invalid;
+    }
+
+    private StackedVisuals OffHand() =>
+        model.shield is { } shield && shield.VisualizationObjectDefinition.GenericLod1 is { } visual
+            ? new StackedVisuals(visual, postProcesses: ItemPostProcesses(shield))
+            : StackedVisuals.Invalid;
+
+    private IStackedVisualsPostProcess[] ItemPostProcesses(VillagerArmorElement item)
+    {
+        if (item.CivilizationMasksDefinition is not { } masks)
+            return [];
+
+        return masks.TryGetMaskForCivilization(SideCivilization(), out var mask)
+            ? [CivilizationColor, new StackedVisualsTexturePostProcess(MaterialProperty.CivilizationMasks, mask)]
+            : [CivilizationColor];
+    }
+
+    private IEnumerable<StackedVisuals> Head()
+    {
+        var looks = villager.VillagerVisualAttributes;
+        IStackedVisualsPostProcess[] dye = HairColor(looks.HairColor) is { } color
+            ? [new StackedVisualsColorPostProcess(MaterialProperty.HairColor, color)]
+            : [];
+        IBlueprint?[] parts = [looks.CrownHair, looks.SideHair, looks.BeardBase, looks.Mustache];
+        return parts.Select(part =>
+            part is not null
+            && part.TryGetComponent<IVisualizationObjectDefinition>(out var definition)
+            && Valid(definition.GenericLod1) is { } visual
+                ? new StackedVisuals(visual, postProcesses: dye)
+                : StackedVisuals.Invalid
+        );
+    }
+
+    // A villager without a hair colour keeps the colour its hair was made with.
+    private static Color? HairColor(IBlueprint? blueprint) =>
+        blueprint is not null && blueprint.TryGetComponent<IColorDefinition>(out var color) ? color.Color : null;
+
+    private BlueprintId SideCivilization() => model.DataWrapper.GetPlayerCivilization();
+
+    /// <summary>An enemy of the player's own civilization is told apart by the alternative colour.</summary>
+    private Color SideColor()
+    {
+        var civilization = SideCivilization();
+        if (
+            !blueprints.TryGetBlueprint(civilization, out var blueprint)
+            || !blueprint.TryGetComponent<ICivilizationVisualizationDefinition>(out var colors)
+        )
+        {
+            logger.Warning?.Log($"UnitLook: Civilization {civilization} has no colours.");
+            return Color.White;
+        }
+
+        var mirrored = model.PlayersSlotOwning != PlayerSlot.Player1 && civilization == localCivilization;
+        return mirrored ? colors.AlternativeColor : colors.MainColor;
+    }
+}

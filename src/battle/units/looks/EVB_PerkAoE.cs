@@ -1,0 +1,43 @@
+namespace Game.Battle;
+
+/// <summary>
+/// Shows the reach of a player's unit's area perk that the player fires by hand, shortly before it is ready again.
+/// </summary>
+public sealed class EVB_PerkAoE : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+{
+    private TriggeredPerk? manualPerk;
+
+    public required Transform AoeIndicator { get; init; }
+    public float ShowWhenCooldownIsLessThan { get; init; } = 2;
+    public bool HasAoePerk { get; private set; }
+
+    protected override void Setup(OrvEntityModel entityModel, OrvEntityView handler)
+    {
+        base.Setup(entityModel, handler);
+        var manualPerks = PerkSystem.GetTriggeredPerks(entityModel).GetPerksForTrigger(PerkTrigger.Manual);
+        manualPerk =
+            entityModel.PlayersSlotOwning == PlayerSlot.Player1 && !entityModel.IsDead()
+                ? Array.Find(manualPerks, perk => perk.Definition.Radius > 0)
+                : null;
+        HasAoePerk = manualPerk is not null;
+        if (manualPerk is { } perk)
+        {
+            AoeIndicator.LocalScale = Vector3.One * perk.Definition.Radius;
+            Logger.Debug?.Log($"EVB_PerkAoE: {entityModel.SceneObject.Name} shows the area of {perk.BlueprintId}.");
+        }
+
+        AoeIndicator.SceneObject.SetActive(HasAoePerk);
+    }
+
+    protected override void UpdateBehaviour(float seconds)
+    {
+        if (manualPerk is not { } perk)
+            return;
+
+        var shown =
+            !Model.IsDead()
+            && Model.PerkCooldownTracker.GetRemainingCooldown(perk.BlueprintId) < ShowWhenCooldownIsLessThan;
+        if (AoeIndicator.SceneObject.ActiveSelf != shown)
+            AoeIndicator.SceneObject.SetActive(shown);
+    }
+}

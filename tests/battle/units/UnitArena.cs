@@ -1,0 +1,366 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Battle.Tests;
+
+/// <summary>What a villager of the arena carries and can do.</summary>
+public sealed record Fighter
+{
+    public float Health { get; init; } = 100;
+    public float Damage { get; init; } = 10;
+
+    /// <summary>Attacks a minute.</summary>
+    public float AttackSpeed { get; init; } = 60;
+    public float Range { get; init; } = 1.5f;
+    public float MoveSpeed { get; init; } = 3;
+    public float TurnSpeed { get; init; } = 720;
+    public float Acceleration { get; init; } = 0.2f;
+    public int Entourage { get; init; } = 1;
+    public float Armor { get; init; }
+    public float Bleeding { get; init; }
+    public WeaponAnimationType Weapon { get; init; } = WeaponAnimationType.Sword;
+    public bool IsCommander { get; init; }
+    public List<CommanderAbility> Abilities { get; init; } = [];
+
+    public static Fighter Swordsman => new();
+
+    public static Fighter Archer =>
+        new()
+        {
+            Weapon = WeaponAnimationType.Bow,
+            Range = 12,
+            Damage = 8,
+        };
+}
+
+/// <summary>
+/// Two sides on a level field with every system of a battle, spawning troops and units from the real templates. A
+/// frame updates the systems in the battle's order, then ticks the entities, as the battle state does.
+/// </summary>
+public sealed class UnitArena : IDisposable
+{
+    public const float EnemyLine = 20;
+
+    public const string BodyKey = "arena/body";
+
+    private static readonly BlueprintId ArenaVillager = new("arena_villager");
+    private static readonly BlueprintId ArenaProjectile = new("arena_arrow");
+    private readonly Dictionary<WeaponAnimationType, BlueprintId> weapons = [];
+    private readonly SceneObject field;
+    private int nextElementId = 1000;
+
+    public UnitArena(Action<TestCatalog>? arrange = null)
+    {
+        DependencyContainer.SetInjector(new StaticInjectorComponent(Logger.Error));
+        City = new TestCity(catalog =>
+        {
+            AddBlueprints(catalog);
+            arrange?.Invoke(catalog);
+        });
+        BattleUnitTemplates.AddTo(Content.Library);
+        Content.Library.AddTemplate(BodyKey, () => new SceneObject("Body").With(new VisualizationComponentView()));
+        field = new SceneObject("Battlefield")
+            .OnLayer(BattleLayers.Battlefield)
+            .With(new BoxCollider { Center = new Vector3(0, -0.5f, 10), Size = new Vector3(60, 1, 60) })
+            .Spawn();
+
+        Targets = new TargetSystem(Messenger);
+        Perks = new PerkSystem(Targets, Messenger);
+        Damage = new DamageSystem(Targets, Perks, Messenger, Messenger);
+        Deaths = new DeathSystem(Messenger, Messenger);
+        Abilities = new AbilitySystem(Messenger, Messenger);
+        Player = Side();
+        Enemy = Side();
+        Battle = new ArenaBattle(
+            Messenger,
+            Targets,
+            City.Ecs,
+            Perks,
+            new PlayerDataWrapper(Player, null),
+            new EnemyMatchDataWrapper(Enemy, null, 0),
+            City.System<YardSystem>(),
+            Logger
+        );
+
+        Container.Bind<ILogger>().To(Logger);
+        Container.BindViewLoaders();
+        Container.Bind<IInputManager>().To(new InputManager(Logger));
+        Container.Bind<IBattleModel>().To(Battle);
+        Container.Bind<IBattleStateProvider>().To(Battle);
+        Container.Bind<IBattleMessageSender>().To(Messenger);
+        Container.Bind<IBattleMessageReceiver>().To(Messenger);
+        Container.Bind<ITargetSystem>().To(Targets);
+        Container.Bind<IPerkSystem>().To(Perks);
+        Container.Bind<IDamageSystem>().To(Damage);
+        Container.Bind<IAbilitySystem>().To(Abilities);
+        Container.Bind<IMatchDamageObserver>().To(Statistic);
+        Container.Bind<IEntityAccessor>().To(City.Ecs);
+        Container.Bind<IBlueprintAccessor>().To(City.Ecs);
+        Container.Bind<IGameSettings>().To(Settings);
+        Entities = new OrvEntityControlSystem(
+            BattleUnitTemplates.Configuration,
+            Container.Resolve<ISceneObjectViewProvider>(),
+            Logger
+        );
+        Container.Bind<IEntityControlSystem>().To(Entities);
+        Engine.Engine.On(FramePhase.Update, Frame);
+        Messenger.OnDealDamage.Register(
+            (source, target, damage, critical, type) => Hits.Add((source, target, damage, type))
+        );
+        Battle.Begin();
+    }
+
+    public TestEngine Engine { get; } = new();
+    public ILogger Logger { get; } = new EngineLogger();
+    public DependencyContainer Container { get; } = new();
+    public TestCity City { get; }
+    public BattleMessenger Messenger { get; } = new();
+    public ArenaBattle Battle { get; }
+    public TargetSystem Targets { get; }
+    public PerkSystem Perks { get; }
+    public DamageSystem Damage { get; }
+    public DeathSystem Deaths { get; }
+    public AbilitySystem Abilities { get; }
+    public MatchDamageObserver Statistic { get; } = new();
+    public OrvEntityControlSystem Entities { get; }
+    public TestSettings Settings { get; } = new();
+    public PlayerMatchProfile Player { get; }
+    public PlayerMatchProfile Enemy { get; }
+    public ProjectileRecorder Projectiles { get; } = new();
+    public HitEffectRecorder HitEffects { get; } = new();
+
+    /// <summary>Every hit that the damage system dealt: source, target, damage before armour, kind.</summary>
+    public List<(OrvEntity Source, OrvEntity Target, float Damage, OrvEntityDamageSourceType Type)> Hits { get; } = [];
+
+    public IEnumerable<OrvEntity> Units => Battle.PlayerUnits.Concat(Battle.EnemyUnits);
+
+    /// <summary>Puts a troop on the player's side at (x, z), or on the enemy's, facing the player, at (x, 20 - z).</summary>
+    public ECB_Troop Spawn(PlayerSlot side, Fighter fighter, float x = 0, float z = 0)
+    {
+        var profile = side == PlayerSlot.Player1 ? Player : Enemy;
+        var villagerId = AddVillager(profile, fighter);
+        var isPlayer = side == PlayerSlot.Player1;
+        ECB_Troop? spawned = null;
+        Entities.RequestEntity(
+            new OrvEntitySpawnConfig
+            {
+                Type = OrvEntitySpawnConfig.UnitType.Troop,
+                Slot = side,
+                EntityConfig = new OrvEntityConfig(
+                    villagerId,
+                    isPlayer ? Battle.PlayerDataWrapper : Battle.EnemyDataWrapper!
+                ),
+                UniqueId = Guid.NewGuid().ToString(),
+                SpawnOrigin = isPlayer ? Vector3.Zero : new Vector3(0, 0, EnemyLine),
+                SpawnPosition = new Vector3(x, 0, z),
+                SpawnDirection = isPlayer ? Vector3.One : new Vector3(-1, 1, -1),
+                SpawnRotation = isPlayer ? Vector3.Zero : new Vector3(0, 180, 0),
+                Parent = field,
+            },
+            view =>
+            {
+                var troop = (OrvEntity)view.Entity;
+                troop.Model.projectileViewSystem = Projectiles;
+                troop.Model.hitEffectSystem = HitEffects;
+                spawned = troop.Controller.SceneObject.Require<ECB_Troop>();
+            },
+            side
+        );
+        Engine.RunUntil(() =>
+            spawned is not null && spawned.Troop.Count >= Math.Max(fighter.IsCommander ? 1 : fighter.Entourage, 1)
+        );
+        return spawned!;
+    }
+
+    public void StartFight() => Battle.StartBattle();
+
+    public void Run(float seconds) => Engine.Run(seconds);
+
+    /// <summary>Runs until one side has no unit left, or the time is up.</summary>
+    public void FightToTheEnd(float limit = 120)
+    {
+        for (var elapsed = 0f; elapsed < limit && Battle.PlayerUnits.Any() && Battle.EnemyUnits.Any(); elapsed += 0.5f)
+            Engine.Run(0.5f);
+    }
+
+    public void Dispose()
+    {
+        Entities.Dispose();
+        Container.Dispose();
+        Abilities.Dispose();
+        Engine.Dispose();
+        City.Dispose();
+    }
+
+    private static void AddStats(OrvStatHandle handle, Fighter fighter)
+    {
+        (BaseStat, float)[] given =
+        [
+            (BaseStat.Health, fighter.Health),
+            (BaseStat.Damage, fighter.Damage),
+            (BaseStat.AttackSpeed, fighter.AttackSpeed),
+            (BaseStat.Range, fighter.Range),
+            (BaseStat.MoveSpeed, fighter.MoveSpeed),
+            (BaseStat.TurnSpeed, fighter.TurnSpeed),
+            (BaseStat.Acceleration, fighter.Acceleration),
+            (BaseStat.Entourage, fighter.Entourage),
+            (BaseStat.Precision, 1),
+            (BaseStat.Resistance, 1),
+            (BaseStat.CriticalDamage, 0.5f),
+            (BaseStat.SlashArmor, fighter.Armor),
+            (BaseStat.ThrustArmor, fighter.Armor),
+            (BaseStat.BluntArmor, fighter.Armor),
+            (BaseStat.Bleeding, fighter.Bleeding),
+        ];
+        foreach (var (stat, value) in given)
+            handle.RegisterStat(stat, new FloatNumeric(value));
+        foreach (var stat in Enum.GetValues<BaseStat>())
+            handle.RegisterStat(stat, new FloatNumeric(0));
+    }
+
+    private static PlayerMatchProfile Side()
+    {
+        var profile = new PlayerMatchProfile { CivilizationBlueprintId = BlueprintId.Invalid };
+        profile.Initialize();
+        profile.ArmySetup = ArmySetup.EmptySetup;
+        return profile;
+    }
+
+    private void AddBlueprints(TestCatalog catalog)
+    {
+        catalog[ArenaVillager]
+            .With(
+                new WeaponDefinition(),
+                new ArmorDefinition { category = catalog[NoneArmoryCategoryBlueprintId].Id },
+                new SharedCombatParameterDefinition { weight = 1 },
+                new VisualizationObjectDefinition { genericLod1 = new VisualReference(BodyKey) },
+                new HumanAnimatorDefinition()
+            );
+        catalog[ArenaProjectile]
+            .With(
+                new ProjectileDefinition
+                {
+                    speed = 20,
+                    maxHeight = 2,
+                    lifeTimeAtTarget = 1,
+                },
+                new ProjectileVisualizationDefinition { lod1 = new ProjectileViewReference("battle/arrow") }
+            );
+        foreach (var kind in new[] { WeaponAnimationType.Sword, WeaponAnimationType.Bow, WeaponAnimationType.Axe })
+        {
+            var id = new BlueprintId($"arena_{kind}".ToLowerInvariant());
+            weapons[kind] = id;
+            catalog[id]
+                .With(
+                    new WeaponDefinition
+                    {
+                        damageType = SlashDamageTypeBlueprintId,
+                        damageDelay = TestCatalog.Fixed(0.5),
+                        closeRangeDamageDelay = TestCatalog.Fixed(0.5),
+                        closeRangeDamageMultiplier = 1,
+                        projectile = kind == WeaponAnimationType.Bow ? ArenaProjectile : BlueprintId.Invalid,
+                    },
+                    new SharedCombatParameterDefinition(),
+                    new VisualizationObjectDefinition(),
+                    new WeaponAnimatorDefinition { weaponAnimationType = kind }
+                );
+        }
+
+        // One unit in the middle, then the corners and the edges of the troop's square.
+        Vector2[] places =
+        [
+            new(0.5f, 0.5f),
+            new(0, 0),
+            new(1, 0),
+            new(0, 1),
+            new(1, 1),
+            new(0.5f, 0),
+            new(0, 0.5f),
+            new(1, 0.5f),
+            new(0.5f, 1),
+        ];
+        catalog[TestArmy.TroopFormation]
+            .WithLevels(
+                9,
+                entourage =>
+                    [
+                        new TroopFormationDefinition
+                        {
+                            troopSizeX = 2 + entourage / 3,
+                            troopSizeY = 2 + entourage / 3,
+                            unit1 = places[0],
+                            unit2 = places[1],
+                            unit3 = places[2],
+                            unit4 = places[3],
+                            unit5 = places[4],
+                            unit6 = places[5],
+                            unit7 = places[6],
+                            unit8 = places[7],
+                            unit9 = places[8],
+                        },
+                    ]
+            );
+    }
+
+    private string AddVillager(PlayerMatchProfile profile, Fighter fighter)
+    {
+        var weaponId = (nextElementId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var weaponHandle = new OrvStatHandle();
+        profile.VillagerWeapons[weaponId] = new VillagerWeaponElement(
+            new VillagerWeaponConfig { ElementId = weaponId },
+            City.Catalog.GetBlueprint(weapons[fighter.Weapon]),
+            fighter.Weapon == WeaponAnimationType.Bow ? City.Catalog.GetBlueprint(ArenaProjectile) : null,
+            weaponHandle,
+            null,
+            null
+        );
+
+        var villagerId = (nextElementId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var handle = new OrvStatHandle();
+        AddStats(handle, fighter);
+        profile.Villagers[villagerId] = new VillagerElement(
+            new VillagerConfig
+            {
+                ElementId = villagerId,
+                Name = $"Fighter {villagerId}",
+                IsCommander = fighter.IsCommander,
+                Slots = { [VillagerItemSlot.MainHand] = weaponId },
+                Abilities = fighter.Abilities,
+            },
+            City.Catalog.GetBlueprint(ArenaVillager),
+            default,
+            Gender.Male,
+            handle
+        );
+        return villagerId;
+    }
+
+    private void Frame()
+    {
+        var delta = TimeSpan.FromSeconds(Time.Delta);
+        Deaths.Update(delta);
+        Abilities.Update(delta);
+        Perks.Update(delta);
+        Damage.Update(delta);
+        Entities.Tick(Time.Delta);
+    }
+}
+
+/// <summary>Notes the projectiles that the units launch, and what they take back.</summary>
+public sealed class ProjectileRecorder : IProjectileViewSystem
+{
+    public List<(ProjectileViewConfig Config, float Delay)> Launched { get; } = [];
+    public List<string> Removed { get; } = [];
+
+    public void CreateProjectileViewDelayed(ProjectileViewConfig config, float delay) => Launched.Add((config, delay));
+
+    public void CreateProjectileView(ProjectileViewConfig config) => Launched.Add((config, 0));
+
+    public void RemoveQueuedProjectilesByOwner(string ownerID) => Removed.Add(ownerID);
+}
+
+public sealed class HitEffectRecorder : IHitEffectSystem
+{
+    public List<HitEffectConfig> Created { get; } = [];
+
+    public void CreateHitEffect(HitEffectConfig config) => Created.Add(config);
+}
