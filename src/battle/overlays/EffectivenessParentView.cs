@@ -1,0 +1,152 @@
+namespace Game.Battle;
+
+/// <summary>
+/// Gives every troop an effectiveness marker while the player prepares. Selecting or dragging a troop shows, on the
+/// markers of the other side, how their damage and armour fare against it; tactic-card effects show as symbols.
+/// </summary>
+public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpdateableView
+{
+    private readonly Dictionary<ECB_Troop, EffectivenessView> effectivenessViewsByTroop = [];
+    private IBattleModel? battleModel;
+    private ECB_Troop? selectedTroop;
+
+    public required IReadOnlyList<EffectivenessView> EffectivenessViews { get; init; }
+    public ECB_Troop? SelectedTroop => selectedTroop;
+
+    public EffectivenessView? MarkerOf(ECB_Troop troop) => effectivenessViewsByTroop.GetValueOrDefault(troop);
+
+    public void Show(IScreenPresenter presenter) => SceneObject.SetActive(true);
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    protected override void OnRun()
+    {
+        if (battleModel is null)
+            return;
+
+        foreach (var troop in battleModel.PlayerTroops)
+            AssignEffectivenessView(troop);
+        foreach (var troop in battleModel.EnemyTroops)
+            AssignEffectivenessView(troop);
+    }
+
+    [Construct]
+    private void Construct(IBattleModel model, IBattleMessageReceiver receiver)
+    {
+        battleModel = model;
+        UntilDisposed
+            .On(receiver.OnBattleStateChanged, BattleStateChanged)
+            .On(receiver.OnTroopCreated, AssignEffectivenessView)
+            .On(receiver.OnTroopSelected, TroopSelected)
+            .On(receiver.OnTroopStartDrag, TroopStartDrag)
+            .On(receiver.OnBattlefieldSelected, _ => Unselect())
+            .On(receiver.OnTacticCardSelected, _ => Unselect())
+            .On(model.OnTacticCardAffectedTroopsChanged, UpdateTroopsAfterTacticCardSelection);
+        foreach (var view in EffectivenessViews)
+            view.SceneObject.SetActive(false);
+    }
+
+    private static bool IsPlayer(ECB_Troop troop) => troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1;
+
+    private void AssignEffectivenessView(ECB_Troop troop)
+    {
+        if (effectivenessViewsByTroop.ContainsKey(troop))
+            return;
+
+        if (effectivenessViewsByTroop.Count >= EffectivenessViews.Count)
+        {
+            Logger.Error?.Log("EffectivenessParentView: Not enough effectiveness views.");
+            return;
+        }
+
+        var view = EffectivenessViews[effectivenessViewsByTroop.Count];
+        view.LinkTroop(troop);
+        view.SceneObject.SetActive(true);
+        effectivenessViewsByTroop[troop] = view;
+    }
+
+    private void BattleStateChanged(BattleState state)
+    {
+        if (state == BattleState.Preparation)
+            return;
+
+        foreach (var view in EffectivenessViews)
+            view.SceneObject.SetActive(false);
+    }
+
+    private void TroopSelected(ECB_Troop troop)
+    {
+        if (battleModel?.PlayerTacticCard?.Utility == TacticCardUtility.AttackLines)
+        {
+            // Tapping an enemy troop after a player troop assigns an attack line: that selects nothing.
+            if (
+                selectedTroop is { } selected
+                && IsPlayer(selected)
+                && troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player2
+            )
+            {
+                selectedTroop = null;
+                return;
+            }
+
+            selectedTroop = troop;
+        }
+        else
+            Select(troop);
+
+        UpdateEffectivenessViews();
+    }
+
+    private void TroopStartDrag(ECB_Troop troop, PointerEvent pointer)
+    {
+        if (battleModel?.PlayerTacticCard?.Utility == TacticCardUtility.AttackLines)
+            selectedTroop = troop;
+        else
+            Select(troop);
+
+        UpdateEffectivenessViews();
+    }
+
+    private void Select(ECB_Troop troop)
+    {
+        selectedTroop?.SetOutlineActive(false);
+        selectedTroop = troop;
+        troop.SetOutlineActive(true);
+    }
+
+    private void Unselect()
+    {
+        selectedTroop?.SetOutlineActive(false);
+        selectedTroop = null;
+        foreach (var view in effectivenessViewsByTroop.Values)
+            view.ClearEffectiveness();
+    }
+
+    private void UpdateEffectivenessViews()
+    {
+        if (selectedTroop is not { } selected || battleModel is null)
+            return;
+
+        var (own, other) = IsPlayer(selected)
+            ? (battleModel.PlayerTroops, battleModel.EnemyTroops)
+            : (battleModel.EnemyTroops, battleModel.PlayerTroops);
+        foreach (var troop in own)
+            MarkerOf(troop)?.ClearEffectiveness();
+        foreach (var troop in other)
+            MarkerOf(troop)?.UpdateEffectivenessAgainst(selected);
+    }
+
+    private void UpdateTroopsAfterTacticCardSelection()
+    {
+        if (battleModel is null)
+            return;
+
+        foreach (var (troop, view) in effectivenessViewsByTroop)
+            view.UpdateTacticCardBuffsAndDebuffs(
+                battleModel.PlayerTacticCard,
+                battleModel.EnemyTacticCard,
+                battleModel.TroopsAffectedByPlayerTacticCard.Contains(troop),
+                battleModel.TroopsAffectedByEnemyTacticCard.Contains(troop)
+            );
+    }
+}

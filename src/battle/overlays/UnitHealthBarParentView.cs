@@ -1,0 +1,106 @@
+namespace Game.Battle;
+
+/// <summary>
+/// Gives every unit of both sides a health bar in its side's colour, sized by how much health it has among all units
+/// of the match. Bars load one at a time, in the order the units arrived, and follow the player's health-bar setting.
+/// </summary>
+public sealed class UnitHealthBarParentView : SceneObjectView
+{
+    private readonly Dictionary<OrvEntity, IUnitHealthBarView> healthBarViewsByEntity = [];
+    private readonly DisposableDictionary<OrvEntity, ViewHandle> viewHandlesByEntity = [];
+    private readonly Queue<OrvEntity> healthBarCreationQueue = [];
+    private IGameSettings? gameSettings;
+    private float minUnitHealth = float.MaxValue;
+    private float maxUnitHealth = float.MinValue;
+    private bool isLoadingView;
+    private ViewHandle loadingHandle;
+
+    public UnitHealthBarViewReference HealthBarTemplate { get; init; } = new("");
+    public Color PlayerColor { get; init; } = Color.Rgb(0x4FA3E0);
+    public Color EnemyColor { get; init; } = Color.Rgb(0xD9463B);
+    public VisibilityMode DefaultVisibilityMode { get; init; } = VisibilityMode.Always;
+    public Vector2 MinSize { get; init; } = new(60, 8);
+    public Vector2 MaxSize { get; init; } = new(110, 12);
+
+    public IReadOnlyDictionary<OrvEntity, IUnitHealthBarView> HealthBars => healthBarViewsByEntity;
+
+    protected override void OnDispose()
+    {
+        viewHandlesByEntity.Dispose();
+        healthBarViewsByEntity.Clear();
+    }
+
+    [Construct]
+    private void Construct(IBattleMessageReceiver messageReceiver, IGameSettings settings)
+    {
+        gameSettings = settings;
+        UntilDisposed
+            .On(messageReceiver.OnUnitCreated, UnitCreated)
+            .On(messageReceiver.OnUnitHealthChanged, UnitHealthChanged)
+            .On(settings.OnShowHealthbarsChanged, ToggleHealthBars);
+    }
+
+    private void UnitCreated(OrvEntity unit, OrvEntity troop)
+    {
+        healthBarCreationQueue.Enqueue(unit);
+        CreateHealthBar();
+        var health = unit.Model.GetMaxHp();
+        minUnitHealth = Math.Min(minUnitHealth, health);
+        maxUnitHealth = Math.Max(maxUnitHealth, health);
+    }
+
+    private void CreateHealthBar()
+    {
+        if (!HealthBarTemplate.IsValid)
+        {
+            Logger.Error?.Log(nameof(UnitHealthBarParentView) + ": No health bar template is set.");
+            return;
+        }
+
+        if (isLoadingView || healthBarCreationQueue.Count == 0)
+            return;
+
+        isLoadingView = true;
+        loadingHandle.Dispose();
+        loadingHandle = RequestView(HealthBarTemplate, NewHealthBarLoaded, SceneObject);
+    }
+
+    private void NewHealthBarLoaded(IUnitHealthBarView bar)
+    {
+        var unit = healthBarCreationQueue.Dequeue();
+        bar.IsVisible = gameSettings?.ShowHealthbars ?? true;
+        bar.SetTrackedTransform(unit.Transform);
+        bar.SetColor(unit.Model.PlayersSlotOwning == PlayerSlot.Player1 ? PlayerColor : EnemyColor);
+        bar.SetVisibilityMode(DefaultVisibilityMode);
+        bar.SetMaxHealth(unit.Model.GetMaxHp());
+        healthBarViewsByEntity[unit] = bar;
+        viewHandlesByEntity[unit] = loadingHandle;
+        loadingHandle = ViewHandle.Invalid;
+        isLoadingView = false;
+        CreateHealthBar();
+        UpdateHealthBarSizes();
+    }
+
+    private void UpdateHealthBarSizes()
+    {
+        var spread = maxUnitHealth - minUnitHealth;
+        foreach (var (unit, bar) in healthBarViewsByEntity)
+        {
+            var share = spread > 0 ? Maths.Clamp01((unit.Model.GetMaxHp() - minUnitHealth) / spread) : 0;
+            bar.SetSize(MinSize + (MaxSize - MinSize) * share);
+        }
+    }
+
+    /// <summary>Bleeding and burning show no numbers.</summary>
+    private void UnitHealthChanged(OrvEntity unit, bool isCritical, OrvEntityDamageSourceType damageSourceType)
+    {
+        if (healthBarViewsByEntity.TryGetValue(unit, out var bar))
+            bar.UpdateHealth(unit.Model.currentHp, isCritical, damageSourceType != OrvEntityDamageSourceType.DOT);
+    }
+
+    private void ToggleHealthBars(bool show)
+    {
+        foreach (var bar in healthBarViewsByEntity.Values)
+            bar.IsVisible = show;
+    }
+}
