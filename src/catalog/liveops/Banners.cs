@@ -1,0 +1,50 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// The popups that greet a player when the city opens: a welcome with a small gift, shown once, and a daily reminder
+/// of the starter pack until it is bought.
+/// </summary>
+public sealed class Banners : IContentTopic
+{
+    public static readonly BlueprintId Welcome = StartUpBannersBlueprintId.Variant("welcome");
+    public static readonly BlueprintId StarterPack = StartUpBannersBlueprintId.Variant("starter_pack");
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        catalog[StartUpBannersBlueprintId].Named("banners");
+        catalog[StartUpBannersBlueprintId]
+            .Variant("welcome")
+            .With(
+                new StartUpBannerDefinition
+                {
+                    enable = true,
+                    bannerId = new("welcome"),
+                    header = new("banner.welcome.header"),
+                    body = new("banner.welcome.body"),
+                    imageURI = "scenes/banner",
+                    rewards = Values.Gain((HardCurrencyBlueprintId, 50), (CoinsBlueprintId, 500)),
+                    showType = BannerShowType.ImportantOnStart,
+                    priority = 100,
+                    maxDemonstrationsAmount = 1,
+                }
+            );
+        catalog[StartUpBannersBlueprintId]
+            .Variant("starter_pack")
+            .With(
+                new StartUpBannerDefinition
+                {
+                    enable = true,
+                    bannerId = new("starter_pack"),
+                    // Both texts name the offer and its price through {title} and {price}.
+                    header = new("banner.starter_pack.header"),
+                    body = new("banner.starter_pack.body"),
+                    imageURI = "scenes/banner",
+                    shopItem = Shop.StarterPack,
+                    showType = BannerShowType.OptionalOnStart,
+                    priority = 50,
+                    showOncePerDay = true,
+                    gameConditions = [QuestConditionConverter.Parse("player.level >= 3")],
+                }
+            );
+    }
+}

@@ -1,0 +1,58 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// The Hearth Pass: 30 steps of pass experience, which quests, daily missions, bosses and the ladder pay. Each step has
+/// a free reward and two premium ones, bought together; every fifth step is marked. The pass starts again once done.
+/// </summary>
+public sealed class BattlePass : IContentTopic
+{
+    public const int Steps = 30;
+    public static readonly BlueprintId Hearth = BattlePassBlueprintId.Variant("hearth");
+
+    /// <summary>The pass experience that reaches step <paramref name="step"/> (from 1): a gently steepening curve.</summary>
+    public static uint Threshold(int step) => Values.Round2(100 * step + 6 * step * (step - 1));
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        catalog[BattlePassBlueprintId]
+            .Named("battle_pass")
+            .Variant("hearth")
+            .With(Appearance.Texts("battle_pass.hearth"))
+            .With(
+                Appearance.Icon("icons/pass"),
+                Appearance.Image("scenes/pass"),
+                new BattlePassDefinition
+                {
+                    googleOfferId = "pass.hearth",
+                    usdValue = 999,
+                    canRestart = true,
+                    showConditions = [QuestConditionConverter.Parse("player.level >= 3")],
+                    unlockConditions = [QuestConditionConverter.Parse("player.level >= 3")],
+                    progressRewards = [.. Enumerable.Range(1, Steps).Select(Step)],
+                }
+            );
+    }
+
+    private static BattlePassProgressReward Step(int step)
+    {
+        var milestone = step % 5 == 0;
+        var scroll = Pace.Scrolls[(step - 1) % Pace.Scrolls.Length];
+        return new()
+        {
+            progress = Threshold(step),
+            important = milestone,
+            freeReward = milestone
+                ? Reward.OfLootBoxes(step == Steps ? LootBoxes.Golden : LootBoxes.Iron)
+                : Values.Gain((step % 2 == 0 ? LumberBlueprintId : GrainBlueprintId, Values.Round2(150 + 25 * step))),
+            premiumReward = milestone
+                ? Pace.Reward(
+                    [(HardCurrencyBlueprintId, (uint)(10 * step))],
+                    step == Steps ? LootBoxes.Royal : LootBoxes.Golden
+                )
+                : Values.Gain((CoinsBlueprintId, Values.Round2(200 + 40 * step)), (scroll, 2)),
+            secondPremiumReward = milestone
+                ? Values.Gain((HardCurrencyBlueprintId, (uint)(20 * step)))
+                : Values.Gain((HardCurrencyBlueprintId, 10), (scroll, 3)),
+        };
+    }
+}

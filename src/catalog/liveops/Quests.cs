@@ -1,0 +1,337 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// The quest book: an accumulator for every game event, and 80 tasks in five groups. Progression tasks come in five
+/// chapters, each opening when the one before is done; daily and weekly tasks count only what happens after they
+/// begin; achievements and the harvest event count everything ever done.
+/// </summary>
+public sealed class Quests : IContentTopic
+{
+    /// <summary>The blueprint of the quest entity: it carries the accumulators.</summary>
+    public static readonly BlueprintId Book = Ids.Of("quests/book");
+
+    public const string DailyGroup = "daily.finished";
+    public const string WeeklyGroup = "daily.weekly.finished";
+    public const string AchievementGroup = "achievements.finished";
+    public const string EventGroup = "achievements.event.finished";
+
+    /// <summary>Finished daily tasks, counted for a weekly task.</summary>
+    public const string DailyTasksDone = "daily.weekly.daily_tasks";
+
+    /// <summary>Level from which a player can fight on the ladder, in daily missions and against bosses.</summary>
+    public const int LadderLevel = 6;
+    public const int DailyMissionLevel = 8;
+    public const int WorldBossLevel = 10;
+
+    // Totals that the game sends again on every load: they must replace, never add.
+    private static readonly string[] Totals =
+    [
+        "player.level",
+        "player.epoch",
+        "player.civilization",
+        "player.ltv",
+        "player.android",
+        "player.ios",
+        "player.version",
+        "player.prev_version",
+        "player.init_version",
+        "campaign.missions",
+        "campaign.stars",
+        "battle.points",
+    ];
+
+    // Highest values, which only climb.
+    private static readonly string[] Highest = ["items.upgraded_to"];
+
+    private sealed record Task(string Id, string Variable, int Target, Reward Reward, params string[] Conditions);
+
+    // The progression, in chapters: one row a task. Chapter n's tasks count in "progress.c" + (n + 3).
+    private static readonly Task[][] Progression =
+    [
+        [
+            Progress("progress.c1.farm", "building.grain_farm", 2, 1),
+            Progress("progress.c1.lumberjack", "building.lumberjack", 2, 1),
+            Progress("progress.c1.assign", "villager.assigned", 2, 1),
+            Progress("progress.c1.grain", "res.collect_crop", 300, 1),
+            Progress("progress.c1.storage", "building.storage", 2, 1),
+            Progress("progress.c1.equip", "villager.equip.weapon", 1, 1),
+            Progress("progress.c1.victories", "battle.campaign.win", 5, 1),
+            Progress("progress.c1.hall", "building.city_hall", 2, 1),
+        ],
+        [
+            Progress("progress.c2.mine", "building.mine", 2, 1),
+            Progress("progress.c2.quarry", "building.quarry", 2, 1),
+            Progress("progress.c2.quarters", "building.living_quarters", 2, 1),
+            Progress("progress.c2.stone", "res.collect_stone", 500, 1),
+            Progress("progress.c2.craft", "items.crafted", 2, 1),
+            Progress("progress.c2.training", "villager.assigned.training", 1, 1),
+            Progress("progress.c2.stars", "campaign.stars", 20, 1),
+            Progress("progress.c2.hall", "building.city_hall", 3, 1),
+        ],
+        [
+            Progress("progress.c3.hunter", "building.hunter_hut", 2, 2),
+            Progress("progress.c3.barracks", "building.barracks", 2, 2),
+            Progress("progress.c3.refinery", "building.refinery", 2, 2),
+            Progress("progress.c3.armour", "villager.equip.armor", 3, 2),
+            Progress("progress.c3.upgrade", "items.upgraded", 5, 2),
+            Progress("progress.c3.ladder", "battle.pvp.win", 3, 2),
+            Progress("progress.c3.epoch", "player.epoch", 2, 2),
+            Progress("progress.c3.hall", "building.city_hall", 5, 2),
+        ],
+        [
+            Progress("progress.c4.university", "building.university", 3, 3),
+            Progress("progress.c4.forge", "building.forge", 4, 3),
+            Progress("progress.c4.training", "building.training", 4, 3),
+            Progress("progress.c4.daily", "battle.daily.win", 5, 3),
+            Progress("progress.c4.boss", "battle.wb.played", 3, 3),
+            Progress("progress.c4.crafted", "items.crafted", 15, 3),
+            Progress("progress.c4.stars", "campaign.stars", 60, 3),
+            Progress("progress.c4.epoch", "player.epoch", 3, 3),
+        ],
+        [
+            Progress("progress.c5.market", "building.market", 4, 4),
+            Progress("progress.c5.clan_hall", "building.clan_hall", 3, 4),
+            Progress("progress.c5.storage", "building.storage", 10, 4),
+            Progress("progress.c5.mastery", "items.upgraded_to", 10, 4),
+            Progress("progress.c5.ladder", "battle.pvp.win", 30, 4),
+            Progress("progress.c5.stars", "campaign.stars", 120, 4),
+            Progress("progress.c5.hall", "building.city_hall", 12, 4),
+            Progress("progress.c5.epoch", "player.epoch", 5, 5),
+        ],
+    ];
+
+    private static readonly Task[] Daily =
+    [
+        Day("daily.victories", "battle.win", 3),
+        Day("daily.lumber", "res.collect_wood", 400),
+        Day("daily.grain", "res.collect_crop", 400),
+        Day("daily.stone", "res.collect_stone", 250),
+        Day("daily.upgrades", "building.upgraded", 2),
+        Day("daily.crafting", "items.crafted", 2),
+        Day("daily.equipment", "villager.equip.item", 2),
+        Day("daily.foraging", "res.collect_map_object", 3),
+        Day("daily.slaughter", "battle.units.killed", 25),
+        Day("daily.ladder", "battle.pvp.played", 2, $"player.level >= {LadderLevel}"),
+        Day("daily.missions", "battle.daily.played", 2, $"player.level >= {DailyMissionLevel}"),
+        Day("daily.boss", "battle.wb.played", 1, $"player.level >= {WorldBossLevel}"),
+    ];
+
+    private static readonly Task[] Weekly =
+    [
+        Week("daily.weekly.victories", "battle.win", 25),
+        Week("daily.weekly.dailies", DailyTasksDone, 20),
+        Week("daily.weekly.upgrades", "building.upgraded", 10),
+        Week("daily.weekly.crafting", "items.crafted", 10),
+        Week("daily.weekly.harvest", "res.collect_resources", 5000),
+        Week("daily.weekly.trade", "items.sold", 5),
+        Week("daily.weekly.ladder", "battle.pvp.win", 10, $"player.level >= {LadderLevel}"),
+        Week("daily.weekly.boss", "battle.wb.played", 5, $"player.level >= {WorldBossLevel}"),
+    ];
+
+    // Tiers of one achievement open one after the other.
+    private static readonly Task[] Achievements =
+    [
+        .. Tiers("achievements.victor", "battle.win", [10, 50, 250], [10, 25, 60]),
+        .. Tiers("achievements.gatherer", "res.collect_resources", [10_000, 100_000], [15, 40]),
+        .. Tiers("achievements.smith", "items.crafted", [25, 150], [15, 40]),
+        .. Tiers("achievements.slayer", "battle.units.killed", [200, 2_000], [15, 40]),
+        .. Tiers("achievements.champion", "battle.pvp.win", [25, 100], [20, 50]),
+        Ever("achievements.builder", "building.upgraded", 60, 30),
+        Ever("achievements.refiner", "items.upgraded", 40, 25),
+        Ever("achievements.forager", "res.collect_map_object", 100, 25),
+    ];
+
+    // The harvest festival never ends: its pumpkins and tasks stay for whoever comes.
+    private static readonly Task[] Event =
+    [
+        .. Tiers("achievements.event.pumpkins", "res.collect_map_object", [10, 30, 60], [5, 10, 20]),
+        Ever("achievements.event.free_boxes", "items.free_box", 3, 5),
+        Ever("achievements.event.market", "items.bought", 5, 10),
+        Ever("achievements.event.patron", "player.ads", 3, 10),
+    ];
+
+    /// <summary>
+    /// The counters that daily and weekly tasks count from. A task stores where its counter stood when it began, and a
+    /// stored 0 reads as not begun; a starting city sets each to 1, so that a beginning is never lost.
+    /// </summary>
+    public static IReadOnlyList<string> CountersToSeed =>
+        [.. Daily.Concat(Weekly).Select(task => task.Variable).Distinct()];
+
+    /// <summary>Every task, in the order the game lists them.</summary>
+    internal static IEnumerable<string> TaskIds =>
+        Progression
+            .SelectMany(chapter => chapter)
+            .Concat(Daily)
+            .Concat(Weekly)
+            .Concat(Achievements)
+            .Concat(Event)
+            .Select(task => task.Id);
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        catalog[Book]
+            .Named("quests/book")
+            .With(new QuestsDefinition { accumulators = [.. EventId.GetStaticIds().Select(Accumulate)] });
+
+        catalog[ProgressionQuestTasksBlueprintId].Named("quests/progression");
+        catalog[DailyQuestTasksBlueprintId].Named("quests/daily");
+        catalog[WeeklyQuestTasksBlueprintId].Named("quests/weekly");
+        catalog[AchievementsTasksBlueprintId].Named("quests/achievements");
+        catalog[EventQuestTasksBlueprintId].Named("quests/event");
+
+        foreach (var (index, chapter) in Progression.Index())
+        {
+            var number = index + 1;
+            var opens = index == 0 ? [] : new[] { $"{Group(number - 1)} >= {Progression[index - 1].Length}" };
+            AddGroup(
+                catalog,
+                ProgressionQuestTasksBlueprintId,
+                $"quests/progression/{number}",
+                [.. chapter.Select(task => task with { Conditions = [.. opens, .. task.Conditions] })],
+                VariableCountType.GlobalCount,
+                Group(number)
+            );
+        }
+
+        AddGroup(
+            catalog,
+            DailyQuestTasksBlueprintId,
+            "quests/daily",
+            Daily,
+            VariableCountType.QuestCount,
+            DailyGroup,
+            DailyTasksDone
+        );
+        AddGroup(
+            catalog,
+            WeeklyQuestTasksBlueprintId,
+            "quests/weekly",
+            Weekly,
+            VariableCountType.QuestCount,
+            WeeklyGroup
+        );
+        AddGroup(
+            catalog,
+            AchievementsTasksBlueprintId,
+            "quests/achievements",
+            Achievements,
+            VariableCountType.GlobalCount,
+            AchievementGroup
+        );
+        AddGroup(
+            catalog,
+            EventQuestTasksBlueprintId,
+            "quests/event/harvest",
+            Event,
+            VariableCountType.GlobalCount,
+            EventGroup
+        );
+    }
+
+    /// <summary>The quest entity of the starting city is the book's, with the counters of <see cref="CountersToSeed"/> at 1.</summary>
+    private static void SeedCounters(PreparedCity city)
+    {
+        if (!city.Entities.Any(entity => entity.entityId == QuestEntityId))
+            city.AddEntity(QuestEntityId, Book);
+
+        city.Entity(QuestEntityId).blueprintId = Book;
+        var variables = city.StateOf<QuestsState>(QuestEntityId).variables;
+        foreach (var counter in CountersToSeed.Where(counter => !variables.Any(variable => variable.id == counter)))
+            variables.Add(new() { id = counter, amount = 1 });
+    }
+
+    /// <summary>The variable that counts the finished tasks of progression chapter <paramref name="chapter"/>.</summary>
+    public static string Group(int chapter) => $"progress.c{chapter + 3:00}";
+
+    private static Accumulator Accumulate(string eventId) =>
+        new()
+        {
+            eventId = eventId,
+            variableId = eventId,
+            countType =
+                Totals.Contains(eventId)
+                || IsBuildingLevel(eventId)
+                || eventId.StartsWith("feature.", StringComparison.Ordinal)
+                    ? AccumulatorCountType.Set
+                : Highest.Contains(eventId) ? AccumulatorCountType.Max
+                : AccumulatorCountType.Add,
+        };
+
+    private static bool IsBuildingLevel(string eventId) =>
+        eventId.StartsWith("building.", StringComparison.Ordinal) && eventId != EventId.BuildingUpgraded;
+
+    private static void AddGroup(
+        ContentCatalog catalog,
+        BlueprintId root,
+        string name,
+        Task[] tasks,
+        VariableCountType type,
+        string group,
+        params string[] counters
+    )
+    {
+        var leaf = catalog[name].Below(root);
+        foreach (var task in tasks)
+        {
+            leaf.Variant(task.Id)
+                .With(
+                    new QuestTaskDefinition
+                    {
+                        id = task.Id,
+                        description = new($"quest.{task.Id}"),
+                        type = type,
+                        showConditions = [.. task.Conditions.Select(QuestConditionConverter.Parse)],
+                        controlVariable = new(task.Variable),
+                        targetValue = task.Target,
+                        reward = task.Reward,
+                        groupVariableId = new(group),
+                        counterVariableIds = [.. counters.Select(counter => new QuestVariableId(counter))],
+                    }
+                );
+        }
+    }
+
+    private static Task Progress(string id, string variable, int target, int epoch)
+    {
+        var (first, second, _) = Pace.Spoils(epoch);
+        return new(
+            id,
+            variable,
+            target,
+            Values.Gain(
+                (CoinsBlueprintId, Pace.InEpoch(50, epoch)),
+                (ExpBlueprintId, Pace.InEpoch(25, epoch)),
+                (first, Pace.InEpoch(100, epoch)),
+                (second, Pace.InEpoch(100, epoch))
+            )
+        );
+    }
+
+    // A day and a week begin anew when the date variables change; the condition makes the task take its offset then.
+    private static Task Day(string id, string variable, int target, params string[] conditions) =>
+        new(
+            id,
+            variable,
+            target,
+            Values.Gain((CoinsBlueprintId, 60), (PassExpBlueprintId, 15)),
+            ["daily.day > 0", .. conditions]
+        );
+
+    private static Task Week(string id, string variable, int target, params string[] conditions) =>
+        new(
+            id,
+            variable,
+            target,
+            Pace.Reward([(HardCurrencyBlueprintId, 10), (PassExpBlueprintId, 60)], LootBoxes.Iron),
+            ["daily.day > 0", .. conditions]
+        );
+
+    private static Task Ever(string id, string variable, int target, uint gems, params string[] conditions) =>
+        new(id, variable, target, Values.Gain((HardCurrencyBlueprintId, gems), (PassExpBlueprintId, 30)), conditions);
+
+    private static IEnumerable<Task> Tiers(string id, string variable, int[] targets, uint[] gems) =>
+        targets.Select(
+            (target, tier) =>
+                Ever($"{id}.{tier + 1}", variable, target, gems[tier], tier == 0 ? [] : [$"{id}.{tier} >= 1"])
+        );
+}

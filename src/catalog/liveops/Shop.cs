@@ -1,0 +1,310 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// The shop's offers, tab by tab. Real money goes through the on-screen stand-in store, which takes none. Nothing
+/// expires: repeatable offers can be bought without end, daily ones return the next day.
+/// </summary>
+public sealed class Shop : IContentTopic
+{
+    public static readonly BlueprintId FreeGift = Offer("free_gift");
+    public static readonly BlueprintId StarterPack = Offer("starter_pack");
+
+    // Tabs, by the key that the shop screen maps each ShopCategory to.
+    public const string OffersTab = "shop.category.offers";
+    public const string GemsTab = "shop.category.gems";
+    public const string CoinsTab = "shop.category.coins";
+    public const string ResourcesTab = "shop.category.resources";
+    public const string EventTab = "shop.category.event";
+
+    // One row a gem pack: cents, gems, and what the very first purchase gives instead.
+    private static readonly (uint Cents, uint Gems, uint FirstGems)[] GemPacks =
+    [
+        (99, 80, 160),
+        (499, 450, 900),
+        (999, 1_000, 2_000),
+        (1_999, 2_200, 4_400),
+        (4_999, 6_000, 12_000),
+        (9_999, 13_000, 26_000),
+    ];
+
+    // One row a pack of coins for gems.
+    private static readonly (uint Gems, uint Coins)[] CoinPacks = [(50, 1_000), (250, 5_500), (500, 12_000)];
+
+    // One row a loot box for sale, with its price in gems.
+    private static readonly (BlueprintId Box, string Key, uint Gems)[] Boxes =
+    [
+        (LootBoxes.Wooden, "wooden", 30),
+        (LootBoxes.Iron, "iron", 90),
+        (LootBoxes.Golden, "golden", 250),
+        (LootBoxes.Royal, "royal", 600),
+    ];
+
+    // One row a resource that can be bought: its key, and the amount of a pack in the first epoch.
+    private static readonly (BlueprintId Resource, string Key, double Amount)[] ResourcePacks =
+    [
+        (GrainBlueprintId, "grain", 500),
+        (LumberBlueprintId, "lumber", 500),
+        (StoneBlueprintId, "stone", 400),
+        (IronBlueprintId, "iron", 300),
+        (HideBlueprintId, "hide", 200),
+        (WoolBlueprintId, "wool", 200),
+    ];
+
+    // The harvest festival's stall: what pumpkins buy.
+    private static readonly (string Key, uint Pumpkins, Reward Reward)[] EventStall =
+    [
+        ("pumpkin_scrolls", 20, Values.Gain((StrengthScrollBlueprintId, 2), (EnduranceScrollBlueprintId, 2))),
+        ("pumpkin_iron_box", 40, Reward.OfLootBoxes(LootBoxes.Iron)),
+        ("pumpkin_gems", 60, Values.Gain((HardCurrencyBlueprintId, 25))),
+        ("pumpkin_golden_box", 120, Reward.OfLootBoxes(LootBoxes.Golden)),
+    ];
+
+    public static BlueprintId Offer(string key) => ShopBlueprintId.Variant(key);
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        for (var level = 1; level <= Ladder.PlayerLevels; level++)
+            catalog[PlayerBaseBlueprintId].Level(level).With(new ShopDefinition(), new InboxDefinition());
+
+        var shop = catalog[ShopBlueprintId].Named("shop");
+        AddOffers(shop);
+        AddGems(shop);
+        AddCoinsAndBoxes(shop);
+        AddResources(shop);
+        AddEventStall(shop);
+    }
+
+    private static void AddOffers(ContentBlueprint shop)
+    {
+        Add(
+            shop,
+            "free_gift",
+            Daily(
+                new()
+                {
+                    categoryId = new(OffersTab),
+                    purchaseType = ShopItemPurchaseType.Free,
+                    reward = Pace.Reward([(CoinsBlueprintId, 100)], LootBoxes.Wooden),
+                    priority = 100,
+                }
+            ),
+            "icons/loot_boxes/wooden"
+        );
+        Add(
+            shop,
+            "starter_pack",
+            new()
+            {
+                categoryId = new(OffersTab),
+                viewType = ShopItemViewType.Double,
+                purchaseType = ShopItemPurchaseType.RealMoney,
+                googleOfferId = "offer.starter_pack",
+                usdValue = 299,
+                reward = Pace.Reward(
+                    [
+                        (HardCurrencyBlueprintId, 500),
+                        (CoinsBlueprintId, 3_000),
+                        (GrainBlueprintId, 1_000),
+                        (LumberBlueprintId, 1_000),
+                    ],
+                    LootBoxes.Golden
+                ),
+                showRewardDetails = true,
+                // Bought once in a lifetime.
+                purchaseCount = 1,
+                priority = 90,
+                conditions = [QuestConditionConverter.Parse("player.level >= 3")],
+            },
+            "icons/loot_boxes/golden"
+        );
+        Add(
+            shop,
+            "daily_provisions",
+            Daily(
+                new()
+                {
+                    categoryId = new(OffersTab),
+                    purchaseType = ShopItemPurchaseType.Resource,
+                    cost = Values.Price((HardCurrencyBlueprintId, 20)),
+                    reward = Values.Gain((GrainBlueprintId, 800), (LumberBlueprintId, 800), (StoneBlueprintId, 500)),
+                    showRewardDetails = true,
+                    priority = 80,
+                }
+            ),
+            "icons/resources/grain_heap"
+        );
+        Add(
+            shop,
+            "daily_iron_box",
+            Daily(
+                new()
+                {
+                    categoryId = new(OffersTab),
+                    purchaseType = ShopItemPurchaseType.Resource,
+                    cost = Values.Price((CoinsBlueprintId, 1_500)),
+                    reward = Reward.OfLootBoxes(LootBoxes.Iron),
+                    priority = 70,
+                }
+            ),
+            "icons/loot_boxes/iron"
+        );
+        Add(
+            shop,
+            "daily_scrolls",
+            Daily(
+                new()
+                {
+                    categoryId = new(OffersTab),
+                    purchaseType = ShopItemPurchaseType.Resource,
+                    cost = Values.Price((HardCurrencyBlueprintId, 40)),
+                    reward = Values.Gain([.. Pace.Scrolls.Select(scroll => (scroll, 2u))]),
+                    showRewardDetails = true,
+                    priority = 60,
+                }
+            ),
+            "icons/resources/strength_scroll"
+        );
+    }
+
+    private static void AddGems(ContentBlueprint shop)
+    {
+        foreach (var (index, (cents, gems, first)) in GemPacks.Index())
+        {
+            Add(
+                shop,
+                $"gems_{index + 1}",
+                new()
+                {
+                    categoryId = new(GemsTab),
+                    purchaseType = ShopItemPurchaseType.RealMoney,
+                    googleOfferId = $"gems.pack_{index + 1}",
+                    usdValue = cents,
+                    showAmountInsteadOfName = true,
+                    reward = Values.Gain((HardCurrencyBlueprintId, gems)),
+                    fistPurchaseReward = Values.Gain((HardCurrencyBlueprintId, first)),
+                    purchaseCount = uint.MaxValue,
+                    priority = 100 - 10 * index,
+                },
+                index < 2 ? "icons/resources/gems"
+                    : index < 4 ? "icons/resources/gems_heap"
+                    : "icons/resources/gems_hoard"
+            );
+        }
+    }
+
+    private static void AddCoinsAndBoxes(ContentBlueprint shop)
+    {
+        foreach (var (index, (gems, coins)) in CoinPacks.Index())
+        {
+            Add(
+                shop,
+                $"coins_{index + 1}",
+                Repeatable(
+                    CoinsTab,
+                    Values.Price((HardCurrencyBlueprintId, gems)),
+                    Values.Gain((CoinsBlueprintId, coins)),
+                    100 - 10 * index
+                ),
+                index == 0 ? "icons/resources/coins"
+                    : index == 1 ? "icons/resources/coins_heap"
+                    : "icons/resources/coins_hoard"
+            );
+        }
+
+        foreach (var (index, (box, key, gems)) in Boxes.Index())
+        {
+            Add(
+                shop,
+                $"box_{key}",
+                Repeatable(
+                    CoinsTab,
+                    Values.Price((HardCurrencyBlueprintId, gems)),
+                    Reward.OfLootBoxes(box),
+                    60 - 10 * index
+                ),
+                $"icons/loot_boxes/{key}"
+            );
+        }
+    }
+
+    /// <summary>Each epoch has packs of its own size; an offer shows only in its epoch.</summary>
+    private static void AddResources(ContentBlueprint shop)
+    {
+        foreach (var epoch in Pace.AllEpochs)
+        {
+            foreach (var (index, (resource, key, amount)) in ResourcePacks.Index())
+            {
+                var offer = Repeatable(
+                    ResourcesTab,
+                    Values.Price((HardCurrencyBlueprintId, Values.Round2(30 * Math.Sqrt(Pace.Scale(epoch))))),
+                    Values.Gain((resource, Pace.InEpoch(amount, epoch))),
+                    // Distinct over all epochs, though only one epoch's packs show at a time.
+                    100 - 10 * index - epoch
+                );
+                offer.minEpoch = offer.maxEpoch = Pace.Epoch(epoch);
+                offer.conditions =
+                [
+                    QuestConditionConverter.Parse($"player.epoch >= {epoch}"),
+                    QuestConditionConverter.Parse($"player.epoch <= {epoch}"),
+                ];
+                offer.showAmountInsteadOfName = true;
+                Add(shop, $"{key}_pack_{epoch}", offer, $"icons/resources/{key}_heap", name: $"{key}_pack");
+            }
+        }
+    }
+
+    private static void AddEventStall(ContentBlueprint shop)
+    {
+        foreach (var (index, (key, pumpkins, reward)) in EventStall.Index())
+        {
+            Add(
+                shop,
+                key,
+                Repeatable(EventTab, Values.Price((PumpkinBlueprintId, pumpkins)), reward, 100 - 10 * index),
+                "icons/resources/pumpkin"
+            );
+        }
+    }
+
+    private static ShopItemDefinition Repeatable(string tab, Cost cost, Reward reward, int priority) =>
+        new()
+        {
+            categoryId = new(tab),
+            purchaseType = ShopItemPurchaseType.Resource,
+            cost = cost,
+            reward = reward,
+            purchaseCount = uint.MaxValue,
+            priority = priority,
+        };
+
+    /// <summary>Once a day, for good: the count only runs out after a lifetime of days.</summary>
+    private static ShopItemDefinition Daily(ShopItemDefinition offer)
+    {
+        offer.frequencyType = ShopItemFrequency.Daily;
+        offer.showFrequency = 1;
+        offer.showTimer = true;
+        offer.purchaseCount = uint.MaxValue;
+        offer.availableNotification = new()
+        {
+            enabled = true,
+            title = new("shop.notification.available.title"),
+            content = new("shop.notification.available.content"),
+        };
+        return offer;
+    }
+
+    private static void Add(
+        ContentBlueprint shop,
+        string key,
+        ShopItemDefinition offer,
+        string icon,
+        string? name = null
+    ) =>
+        shop.Variant(key)
+            .With(
+                Appearance.Name($"shop.offer.{name ?? key}"),
+                offer,
+                new ShopItemVisualizationDefinition { icon = new(icon) },
+                Appearance.Icon(icon)
+            );
+}

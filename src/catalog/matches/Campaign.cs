@@ -1,0 +1,246 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// The three intro battles and five chapters of ten missions, each on a normal and a heroic difficulty. Chapter n is
+/// balanced for epoch n and fights the n-th people of <see cref="Enemies.Themes"/>; each mission's army follows a
+/// doctrine that its defeat text tells the player how to answer.
+/// </summary>
+public sealed class Campaign : IContentTopic
+{
+    public const int MissionsPerChapter = 10;
+
+    /// <summary>Normal is difficulty 0, heroic 1.</summary>
+    public const int Difficulties = 2;
+
+    // One row a mission slot of every chapter: map icon, doctrine, whether the theme's leader joins.
+    private static readonly (string Icon, Doctrine Doctrine, bool Led)[] Slots =
+    [
+        ("skirmish", Doctrine.Warband, false),
+        ("skirmish", Doctrine.Rush, false),
+        ("skirmish", Doctrine.Volley, false),
+        ("skirmish", Doctrine.ShieldWall, false),
+        ("camp", Doctrine.Pikes, false),
+        ("camp", Doctrine.Ironclad, false),
+        ("camp", Doctrine.Rush, false),
+        ("fort", Doctrine.Volley, true),
+        ("fort", Doctrine.ShieldWall, true),
+        ("boss", Doctrine.Warband, true),
+    ];
+
+    // The intro is fought by the starting army alone, so its enemies are few and weakened.
+    private static readonly (BlueprintId Id, EnemyUnit[] Army, double Weakness)[] Intro =
+    [
+        (FirstTutorialMissionBlueprintId, [Enemies.Bandits.Units[0]], -0.5),
+        (SecondTutorialMissionBlueprintId, [Enemies.Bandits.Units[0], Enemies.Bandits.Units[1]], -0.4),
+        (
+            LastTutorialMissionBlueprintId,
+            [Enemies.Bandits.Units[0], Enemies.Bandits.Units[3], Enemies.Bandits.Units[1]],
+            -0.3
+        ),
+    ];
+
+    public static BlueprintId Chapter(int chapter) => Ids.Of($"campaign/chapter/{chapter}");
+
+    /// <summary>The blueprint whose variants "1".."10" are the chapter's missions.</summary>
+    public static BlueprintId Missions(int chapter) => Ids.Of($"campaign/chapter/{chapter}/missions");
+
+    public static BlueprintId Mission(int chapter, int mission) => Missions(chapter).Level(mission);
+
+    public static BlueprintId Formation(int chapter, int mission) => Ids.Of($"npc/formation/c{chapter}/m{mission}");
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        Enemies.AddUnits(catalog);
+        catalog[Chapters].Named("campaign/chapters");
+        AddIntro(catalog);
+        for (var chapter = 1; chapter <= Pace.Epochs; chapter++)
+            AddChapter(catalog, chapter);
+    }
+
+    private static void AddIntro(ContentCatalog catalog)
+    {
+        foreach (var (index, (id, army, weakness)) in Intro.Index())
+        {
+            var number = index + 1;
+            var formation = catalog[$"npc/formation/intro/{number}"].With(Army(army, itemLevel: 1, Rarity.Common, 0));
+            catalog[id]
+                .Named($"campaign/intro/{number}")
+                .With(Appearance.Texts($"mission.intro.{number}"))
+                .With(Views(Enemies.Bandits, "skirmish", Doctrine.Warband))
+                .With(
+                    new CampaignMissionDefinition
+                    {
+                        civilization = Enemies.Bandits.Civilization,
+                        formation = formation.Id,
+                        needReturnToTheCity = true,
+                        secondStarMinHealth = Values.Fixed(0.3),
+                        thirdStarMinHealth = Values.Fixed(0.6),
+                        difficultyConfigurations =
+                        [
+                            new()
+                            {
+                                enemyPower = Power(army.Length, 1, Rarity.Common),
+                                enemyConfiguration = Uniform(weakness),
+                                baseReward = Values.Gain((CoinsBlueprintId, 20), (ExpBlueprintId, 10)),
+                                firstStarReward = Values.Gain((GrainBlueprintId, 60), (LumberBlueprintId, 60)),
+                                secondStarReward = Values.Gain((StoneBlueprintId, 40)),
+                                thirdStartReward = Values.Gain((HardCurrencyBlueprintId, 5)),
+                            },
+                        ],
+                    }
+                );
+        }
+    }
+
+    private static void AddChapter(ContentCatalog catalog, int chapter)
+    {
+        var theme = Enemies.Themes[chapter - 1];
+        catalog[Chapter(chapter)]
+            .Named($"campaign/chapter/{chapter}")
+            .Below(Chapters)
+            .With(Appearance.Texts($"chapter.{chapter}"))
+            .With(
+                Appearance.Icon($"maps/chapters/{chapter}"),
+                new VisualizationObjectDefinition
+                {
+                    genericLod0 = new($"chapters/{chapter}/normal"),
+                    maleLod0 = new($"chapters/{chapter}/heroic"),
+                },
+                new CampaignChapterDefinition
+                {
+                    mission = Missions(chapter),
+                    requirements = chapter == 1 ? [] : [Mission(chapter - 1, MissionsPerChapter)],
+                    heroicStarsRequirements = 20,
+                    firstReward = ChapterReward(chapter, 10, LootBoxes.Wooden),
+                    secondReward = ChapterReward(chapter, 20, LootBoxes.Iron),
+                    thirdReward = ChapterReward(chapter, 30, LootBoxes.Golden),
+                }
+            );
+
+        var missions = catalog[Missions(chapter)].Named($"campaign/chapter/{chapter}/missions");
+        foreach (var (index, slot) in Slots.Index())
+        {
+            var number = index + 1;
+            var size = Math.Min(9, 1 + chapter + (number + 1) / 3);
+            var itemLevel = ItemLevel(chapter, number);
+            var rarity = WeaponRarity(chapter, number);
+            var army = Enemies.Muster(theme, slot.Doctrine, size, slot.Led, seed: chapter + number);
+            var formation = catalog[Formation(chapter, number)].With(Army(army, itemLevel, rarity, chapter - 1));
+            var power = Power(army.Count, itemLevel, rarity);
+
+            missions
+                .Level(number)
+                .With(Views(theme, slot.Icon, slot.Doctrine))
+                .With(
+                    Appearance.Name($"mission.c{chapter}.m{number}.name"),
+                    Appearance.Description($"mission.doctrine.{Key(slot.Doctrine)}.description"),
+                    new CampaignMissionDefinition
+                    {
+                        civilization = theme.Civilization,
+                        formation = formation.Id,
+                        lockedByMission = number == 1 ? [] : [Mission(chapter, number - 1)],
+                        secondStarMinHealth = Values.Fixed(0.4),
+                        thirdStarMinHealth = Values.Fixed(0.7),
+                        repositioningEnabled = true,
+                        difficultyConfigurations =
+                        [
+                            Difficulty(chapter, number, power, heroic: false),
+                            Difficulty(chapter, number, power, heroic: true),
+                        ],
+                    }
+                );
+        }
+    }
+
+    /// <summary>Item levels climb two a chapter, one more in its second half.</summary>
+    public static int ItemLevel(int chapter, int mission) => 1 + 2 * (chapter - 1) + (mission > 5 ? 1 : 0);
+
+    private static Rarity WeaponRarity(int chapter, int mission) =>
+        (Rarity)Math.Min((int)Rarity.Epic, 1 + (chapter - 1 + (mission > 7 ? 1 : 0)) / 2 + (chapter == 5 ? 1 : 0));
+
+    private static DifficultyConfiguration Difficulty(int chapter, int mission, uint power, bool heroic)
+    {
+        var weight = (heroic ? 2.0 : 1.0) * (mission == MissionsPerChapter ? 2 : 1);
+        var (first, second, material) = Pace.Spoils(chapter);
+        var boss = mission == MissionsPerChapter;
+        return new()
+        {
+            enemyPower = heroic ? power * 8 / 5 : power,
+            enemyConfiguration = heroic
+                ? new()
+                {
+                    damageMultiplier = Values.Fixed(0.3),
+                    armorMultiplier = Values.Fixed(0.2),
+                    healthMultiplier = Values.Fixed(0.4),
+                }
+                : new(),
+            matchCost = Values.Price((GrainBlueprintId, Pace.InEpoch(heroic ? 20 : 10, chapter))),
+            baseReward = Values.Gain(
+                (CoinsBlueprintId, Pace.InEpoch(25 * weight, chapter)),
+                (ExpBlueprintId, Pace.InEpoch(12 * weight, chapter)),
+                (PassExpBlueprintId, (uint)(5 * weight))
+            ),
+            firstStarReward = Pace.Reward(
+                [(first, Pace.InEpoch(60 * weight, chapter)), (second, Pace.InEpoch(40 * weight, chapter))],
+                boss ? [heroic ? LootBoxes.Golden : LootBoxes.Iron] : []
+            ),
+            secondStarReward = Values.Gain(
+                (Pace.Scrolls[(mission - 1) % Pace.Scrolls.Length], (uint)(1 + chapter / 2) * (heroic ? 2u : 1u)),
+                (material, Pace.InEpoch(10 * weight, chapter))
+            ),
+            thirdStartReward = Values.Gain((HardCurrencyBlueprintId, heroic ? 10u : 5u)),
+        };
+    }
+
+    private static CampaignReward ChapterReward(int chapter, int stars, BlueprintId box) =>
+        new()
+        {
+            starRequirement = stars,
+            reward = Pace.Reward([(CoinsBlueprintId, Pace.InEpoch(10 * stars, chapter))], box),
+        };
+
+    private static NpcFormationDefinition Army(IEnumerable<EnemyUnit> army, int itemLevel, Rarity rarity, int drill) =>
+        new()
+        {
+            units = Enemies.Deploy(army),
+            itemLevel = itemLevel,
+            commanderItemLevel = itemLevel,
+            weaponRarity = rarity,
+            armorRarity = rarity,
+            strength = drill,
+            agility = drill,
+            intelligence = drill,
+            dexterity = drill,
+            endurance = drill,
+        };
+
+    private static IComponentDefinition[] Views(EnemyTheme theme, string icon, Doctrine doctrine) =>
+        [
+            new MissionViewDefinition
+            {
+                enemyAvatarIcon = new(theme.EnemyIcon),
+                mapIcon = new($"icons/missions/{icon}"),
+                loseDescription = new($"mission.doctrine.{Key(doctrine)}.hint"),
+            },
+            new BattlefieldVisualizationDefinition { battlefield = new($"battlefields/{theme.Battlefield}") },
+        ];
+
+    /// <summary>The strength that the mission screens show: a rough measure of numbers, levels and rarity.</summary>
+    public static uint Power(int units, int itemLevel, Rarity rarity) =>
+        (uint)(units * (20 + 12 * (itemLevel - 1)) * (1 + 0.15 * ((int)rarity - 1)));
+
+    private static MatchConfiguration Uniform(double change) =>
+        new()
+        {
+            damageMultiplier = Values.Fixed(change),
+            armorMultiplier = Values.Fixed(change),
+            healthMultiplier = Values.Fixed(change),
+        };
+
+    internal static string Key(Doctrine doctrine) =>
+        doctrine switch
+        {
+            Doctrine.ShieldWall => "shield_wall",
+            _ => doctrine.ToString().ToLowerInvariant(),
+        };
+}

@@ -1,0 +1,100 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// Each epoch's pool of daily missions, from which a day's three are drawn, and their price and reward. The day's
+/// second and third battles are stronger than its first.
+/// </summary>
+public sealed class DailyMissions : IContentTopic
+{
+    public const uint PerDay = 3;
+
+    // One row a mission of every pool: doctrine, whether the leader joins, and the army's size beyond the epoch's.
+    private static readonly (Doctrine Doctrine, bool Led, int ExtraUnits)[] Pool =
+    [
+        (Doctrine.Warband, false, 0),
+        (Doctrine.Rush, false, 1),
+        (Doctrine.Volley, false, 0),
+        (Doctrine.ShieldWall, false, 1),
+        (Doctrine.Pikes, true, 0),
+        (Doctrine.Ironclad, true, 1),
+    ];
+
+    public static BlueprintId Mission(int epoch, int number) => Ids.Of($"daily/epoch/{epoch}/mission/{number}");
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        foreach (var epoch in Pace.AllEpochs)
+        {
+            var theme = Enemies.Themes[epoch - 1];
+            var pool = catalog[$"daily/epoch/{epoch}"];
+            foreach (var (index, (doctrine, led, extra)) in Pool.Index())
+            {
+                var number = index + 1;
+                var level = Campaign.ItemLevel(epoch, Campaign.MissionsPerChapter);
+                var army = Enemies.Muster(theme, doctrine, Math.Min(9, 3 + epoch + extra), led, seed: number);
+                var formation = catalog[$"npc/formation/daily/{epoch}/{number}"]
+                    .With(
+                        new NpcFormationDefinition
+                        {
+                            units = Enemies.Deploy(army),
+                            itemLevel = level,
+                            commanderItemLevel = level,
+                            weaponRarity = (Rarity)Math.Min(epoch, (int)Rarity.Epic),
+                            armorRarity = (Rarity)Math.Min(epoch, (int)Rarity.Epic),
+                        }
+                    );
+                catalog[Mission(epoch, number)]
+                    .Below(pool.Id)
+                    .With(
+                        Appearance.Name($"daily.mission.{Campaign.Key(doctrine)}.name"),
+                        Appearance.Description($"mission.doctrine.{Campaign.Key(doctrine)}.description"),
+                        new MissionViewDefinition
+                        {
+                            enemyAvatarIcon = new(theme.EnemyIcon),
+                            mapIcon = new("icons/missions/camp"),
+                            loseDescription = new($"mission.doctrine.{Campaign.Key(doctrine)}.hint"),
+                        },
+                        new BattlefieldVisualizationDefinition
+                        {
+                            battlefield = new($"battlefields/{theme.Battlefield}"),
+                        },
+                        new CampaignMissionDefinition
+                        {
+                            civilization = theme.Civilization,
+                            formation = formation.Id,
+                            secondStarMinHealth = Values.Fixed(0.4),
+                            thirdStarMinHealth = Values.Fixed(0.7),
+                            repositioningEnabled = true,
+                            difficultyConfigurations =
+                            [
+                                new() { enemyPower = Campaign.Power(army.Count, level, (Rarity)Math.Min(epoch, 4)) },
+                            ],
+                        }
+                    );
+            }
+
+            var definition = catalog[EpochBlueprintId].Level(epoch).GetOrAdd<EpochDefinition>();
+            definition.dailyMissionsAmount = PerDay;
+            definition.availableDailyMissions = [.. Enumerable.Range(1, Pool.Length).Select(n => Mission(epoch, n))];
+            definition.dailyMissionCost = Values.Price((GrainBlueprintId, Pace.InEpoch(20, epoch)));
+            definition.dailyMatchConfigurations =
+            [
+                new(),
+                new() { damageMultiplier = Values.Fixed(0.15), healthMultiplier = Values.Fixed(0.15) },
+                new() { damageMultiplier = Values.Fixed(0.3), healthMultiplier = Values.Fixed(0.3) },
+            ];
+            var (first, second, material) = Pace.Spoils(epoch);
+            definition.dailyMissionReward = Pace.Reward(
+                [
+                    (CoinsBlueprintId, Pace.InEpoch(60, epoch)),
+                    (ExpBlueprintId, Pace.InEpoch(20, epoch)),
+                    (PassExpBlueprintId, 20),
+                    (first, Pace.InEpoch(80, epoch)),
+                    (second, Pace.InEpoch(80, epoch)),
+                    (material, Pace.InEpoch(15, epoch)),
+                ],
+                LootBoxes.Wooden
+            );
+        }
+    }
+}

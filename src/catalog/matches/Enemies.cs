@@ -1,0 +1,226 @@
+namespace Game.Catalog;
+
+/// <summary>What a unit does in an army, and so which answer beats an army made mostly of it.</summary>
+internal enum Role
+{
+    Axe,
+    Ranged,
+    Shield,
+    Heavy,
+    Reach,
+    Leader,
+}
+
+/// <summary>How an army is mixed. Each asks for another answer, which its defeat text names.</summary>
+internal enum Doctrine
+{
+    Warband,
+    Rush,
+    Volley,
+    ShieldWall,
+    Ironclad,
+    Pikes,
+}
+
+/// <summary>One enemy fighter: a variant of <see cref="Enemies.Units"/> whose variant id is the name shown in battle.</summary>
+internal sealed record EnemyUnit(
+    string Name,
+    Role Role,
+    string MainHand,
+    string? OffHand,
+    string? Armour,
+    int Strength = 0,
+    int Agility = 0,
+    int Dexterity = 0,
+    int Endurance = 0
+);
+
+/// <summary>A people that the campaign fights: its units, its banner and the ground it holds.</summary>
+internal sealed record EnemyTheme(string Key, BlueprintId Civilization, string Battlefield, EnemyUnit[] Units)
+{
+    public string EnemyIcon => $"icons/enemies/{Key}";
+
+    public EnemyUnit[] Of(Role role) => [.. Units.Where(unit => unit.Role == role)];
+}
+
+/// <summary>The enemy units and how armies are mixed and laid out on their yard.</summary>
+internal static class Enemies
+{
+    public static readonly BlueprintId Units = Ids.Of("npc/units");
+
+    // One row a unit: name, role, main hand, off hand, armour, then strength, agility, dexterity, endurance.
+    public static readonly EnemyTheme Bandits = new(
+        "bandit",
+        DefaultCivilizationBlueprintId,
+        "meadow",
+        [
+            new("Bandit Axeman", Role.Axe, "hatchet", null, "padded_vest", Strength: 1),
+            new("Bandit Slinger", Role.Ranged, "sling", null, null, Dexterity: 1),
+            new("Bandit Bowman", Role.Ranged, "short_bow", null, "padded_vest", Dexterity: 1),
+            new("Bandit Clubber", Role.Shield, "cudgel", "wicker_shield", "padded_vest", Endurance: 1),
+            new("Bandit Bruiser", Role.Heavy, "maul", null, "leather_jerkin", Strength: 2),
+            new("Bandit Spearman", Role.Reach, "boar_spear", null, "padded_vest"),
+            new("Bandit Captain", Role.Leader, "bearded_axe", "buckler", "leather_jerkin", 2, 1, 0, 2),
+        ]
+    );
+
+    public static readonly EnemyTheme Wildfolk = new(
+        "wildman",
+        DefaultCivilizationBlueprintId,
+        "forest",
+        [
+            new("Wild Skirmisher", Role.Axe, "hunting_knife", null, "padded_vest", Agility: 2),
+            new("Wild Hunter", Role.Ranged, "hunting_bow", null, "leather_jerkin", Dexterity: 2),
+            new("Wild Javelineer", Role.Ranged, "javelin", "buckler", "padded_vest", Agility: 1),
+            new("Wild Warden", Role.Shield, "rondel_dagger", "wicker_shield", "gambeson", Endurance: 2),
+            new("Wild Brute", Role.Heavy, "morning_star", null, "gambeson", Strength: 3),
+            new("Wild Staffman", Role.Reach, "quarterstaff", null, "leather_jerkin", Agility: 1),
+            new("Wild Chieftain", Role.Leader, "seax", "buckler", "gambeson", 2, 2, 1, 2),
+        ]
+    );
+
+    public static readonly EnemyTheme Raiders = new(
+        "raider",
+        VikingsBlueprintId,
+        "river",
+        [
+            new("Raider Berserker", Role.Axe, "bearded_axe", null, "gambeson", Strength: 3),
+            new("Raider Archer", Role.Ranged, "hunting_bow", null, "studded_leather", Dexterity: 2),
+            new("Raider Thrower", Role.Ranged, "javelin", "round_shield", "leather_jerkin", Agility: 2),
+            new("Raider Shieldman", Role.Shield, "hatchet", "round_shield", "studded_leather", Endurance: 2),
+            new("Raider Huscarl", Role.Heavy, "dane_axe", null, "mail_shirt", Strength: 3, Endurance: 1),
+            new("Raider Spearman", Role.Reach, "winged_spear", "round_shield", "studded_leather"),
+            new("Raider Chief", Role.Leader, "seax", "round_shield", "mail_shirt", 3, 2, 1, 3),
+        ]
+    );
+
+    public static readonly EnemyTheme Deserters = new(
+        "deserter",
+        TeutonsBlueprintId,
+        "snow",
+        [
+            new("Deserter Cutthroat", Role.Axe, "rondel_dagger", "buckler", "studded_leather", Agility: 3),
+            new("Deserter Crossbowman", Role.Ranged, "light_crossbow", null, "mail_shirt", Dexterity: 3),
+            new("Deserter Archer", Role.Ranged, "hunting_bow", null, "studded_leather", Dexterity: 2),
+            new("Deserter Man-at-arms", Role.Shield, "arming_sword", "heater_shield", "scale_hauberk", Endurance: 3),
+            new("Deserter Maceman", Role.Heavy, "flanged_mace", "heater_shield", "brigandine", Strength: 3),
+            new("Deserter Pikeman", Role.Reach, "pike", null, "mail_shirt", Strength: 1, Endurance: 2),
+            new("Deserter Sergeant", Role.Leader, "greatsword", null, "brigandine", 4, 2, 2, 4),
+        ]
+    );
+
+    public static readonly EnemyTheme Knights = new(
+        "knight",
+        FranksBlueprintId,
+        "boss",
+        [
+            new("Keep Flailman", Role.Axe, "flail", "buckler", "brigandine", Strength: 3, Agility: 2),
+            new("Keep Arbalester", Role.Ranged, "arbalest", null, "brigandine", Dexterity: 4),
+            new("Keep Firethrower", Role.Ranged, "fire_pot", null, "gambeson", Dexterity: 3),
+            new("Black Knight", Role.Shield, "knightly_sword", "kite_shield", "full_plate", Endurance: 4),
+            new("Keep Hammerman", Role.Heavy, "war_hammer", "pavise", "coat_of_plates", Strength: 4),
+            new("Keep Halberdier", Role.Reach, "halberd", null, "coat_of_plates", Strength: 2, Endurance: 2),
+            new("Keep Castellan", Role.Leader, "morning_star", "kite_shield", "full_plate", 5, 3, 2, 5),
+        ]
+    );
+
+    /// <summary>The themes in campaign order: chapter n fights the n-th.</summary>
+    public static readonly IReadOnlyList<EnemyTheme> Themes = [Bandits, Wildfolk, Raiders, Deserters, Knights];
+
+    // The shares of an army by role; what is left over after rounding goes to the first role.
+    private static readonly Dictionary<Doctrine, (Role Role, double Share)[]> Mixes = new()
+    {
+        [Doctrine.Warband] =
+        [
+            (Role.Axe, 0.3),
+            (Role.Ranged, 0.2),
+            (Role.Shield, 0.2),
+            (Role.Reach, 0.15),
+            (Role.Heavy, 0.15),
+        ],
+        [Doctrine.Rush] = [(Role.Axe, 0.7), (Role.Heavy, 0.3)],
+        [Doctrine.Volley] = [(Role.Ranged, 0.6), (Role.Shield, 0.4)],
+        [Doctrine.ShieldWall] = [(Role.Shield, 0.6), (Role.Reach, 0.2), (Role.Ranged, 0.2)],
+        [Doctrine.Ironclad] = [(Role.Heavy, 0.5), (Role.Shield, 0.3), (Role.Ranged, 0.2)],
+        [Doctrine.Pikes] = [(Role.Reach, 0.6), (Role.Shield, 0.2), (Role.Ranged, 0.2)],
+    };
+
+    // Cells of the enemy's yard, front row first: melee stands in front, shooters behind.
+    private static readonly int[] Columns = [14, 8, 20, 2, 26, 32];
+    private const int FrontRow = 28;
+    private const int BackRow = 16;
+    private const int RowStep = 6;
+    private const int LeaderRow = 22;
+    private const int LeaderColumn = 17;
+
+    public static BlueprintId UnitId(EnemyUnit unit) => Units.Variant(unit.Name);
+
+    /// <summary>Writes every unit of every theme.</summary>
+    public static void AddUnits(ContentCatalog catalog)
+    {
+        catalog[Units].Named("npc/units");
+        foreach (var unit in Themes.SelectMany(theme => theme.Units))
+            catalog[Units].Variant(unit.Name).With(Definition(unit));
+    }
+
+    public static NpcUnitDefinition Definition(EnemyUnit unit) =>
+        new()
+        {
+            human = Armoury.Soldier,
+            mainHandItem = Armoury.Item(unit.MainHand),
+            offHandItem = unit.OffHand is { } offHand ? Armoury.Item(offHand) : BlueprintId.Invalid,
+            armorItem = unit.Armour is { } armour ? Armoury.Item(armour) : BlueprintId.Invalid,
+            strength = unit.Strength,
+            agility = unit.Agility,
+            dexterity = unit.Dexterity,
+            endurance = unit.Endurance,
+        };
+
+    /// <summary>The units of an army of <paramref name="size"/> of this doctrine, led by a leader when asked.</summary>
+    public static List<EnemyUnit> Muster(EnemyTheme theme, Doctrine doctrine, int size, bool led, int seed)
+    {
+        var mix = Mixes[doctrine];
+        var counts = mix.Select(part => (int)Math.Floor(part.Share * size)).ToArray();
+        counts[0] += size - counts.Sum();
+
+        List<EnemyUnit> army = led ? [.. theme.Of(Role.Leader)] : [];
+        foreach (var (index, part) in mix.Index())
+        {
+            var kinds = theme.Of(part.Role);
+            for (var n = 0; n < counts[index]; n++)
+                army.Add(kinds[(seed + n) % kinds.Length]);
+        }
+
+        return army;
+    }
+
+    /// <summary>Places an army: melee in the front rows, shooters behind them, the leader between.</summary>
+    public static NpcUnitPlacement[] Deploy(IEnumerable<EnemyUnit> army)
+    {
+        int front = 0,
+            back = 0;
+        return
+        [
+            .. army.Select(unit =>
+                unit.Role switch
+                {
+                    Role.Leader => Place(unit, LeaderColumn, LeaderRow),
+                    Role.Ranged => Place(
+                        unit,
+                        Columns[back % Columns.Length],
+                        BackRow - RowStep * (back++ / Columns.Length)
+                    ),
+                    _ => Place(unit, Columns[front % Columns.Length], FrontRow + RowStep * (front++ / Columns.Length)),
+                }
+            ),
+        ];
+
+        static NpcUnitPlacement Place(EnemyUnit unit, int x, int y) =>
+            new()
+            {
+                unit = UnitId(unit),
+                positionX = x,
+                positionY = y,
+            };
+    }
+}

@@ -1,0 +1,161 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// A daily and a weekly world boss for each epoch, each with its own leaderboard. The daily one counts a day's best
+/// fight, the weekly one the sum of a week's. The first epoch's pair keeps the ids that the rules know.
+/// </summary>
+public sealed class WorldBosses : IContentTopic
+{
+    /// <summary>A Monday at midnight: the origin of every rotation.</summary>
+    public static readonly DateTime Origin = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    // One row an epoch: the boss's key, his name, his gear, and the people that follow him.
+    private static readonly (string Key, EnemyUnit Champion)[] Champions =
+    [
+        ("bandit_king", new("The Bandit King", Role.Leader, "dane_axe", null, "brigandine", 6, 2, 2, 8)),
+        ("bog_giant", new("The Bog Giant", Role.Leader, "maul", null, "coat_of_plates", 9, 0, 2, 12)),
+        ("frost_jarl", new("The Frost Jarl", Role.Leader, "greatsword", null, "full_plate", 10, 4, 4, 12)),
+        ("black_knight", new("The Black Knight", Role.Leader, "halberd", "kite_shield", "full_plate", 12, 4, 6, 16)),
+        ("ember_witch", new("The Ember Witch", Role.Leader, "fire_pot", null, "gambeson", 8, 8, 14, 10)),
+    ];
+
+    public static BlueprintId Daily(int epoch) =>
+        epoch == 1 ? DailyWorldBossBlueprintId : Ids.Of($"boss/daily/{epoch}");
+
+    public static BlueprintId Weekly(int epoch) =>
+        epoch == 1 ? WeeklyWorldBossBlueprintId : Ids.Of($"boss/weekly/{epoch}");
+
+    public static BlueprintId Board(string period, int epoch) => Ids.Of($"leaderboard/boss/{period}/{epoch}");
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        foreach (var epoch in Pace.AllEpochs)
+        {
+            var (key, champion) = Champions[epoch - 1];
+            var theme = Enemies.Themes[epoch - 1];
+            catalog[Enemies.Units].Variant(champion.Name).With(Enemies.Definition(champion));
+
+            AddBoss(catalog, epoch, key, champion, theme, WorldBossFrequency.Daily);
+            AddBoss(catalog, epoch, key, champion, theme, WorldBossFrequency.Weekly);
+
+            var definition = catalog[EpochBlueprintId].Level(epoch).GetOrAdd<EpochDefinition>();
+            definition.dailyWorldBoss = Daily(epoch);
+            definition.weeklyWorldBoss = Weekly(epoch);
+        }
+    }
+
+    private static void AddBoss(
+        ContentCatalog catalog,
+        int epoch,
+        string key,
+        EnemyUnit champion,
+        EnemyTheme theme,
+        WorldBossFrequency frequency
+    )
+    {
+        var weekly = frequency == WorldBossFrequency.Weekly;
+        var period = weekly ? "weekly" : "daily";
+        var level = Campaign.ItemLevel(epoch, Campaign.MissionsPerChapter);
+        var rarity = (Rarity)Math.Min(epoch + 1, (int)Rarity.Legendary);
+        var retinue = Enemies.Muster(theme, Doctrine.Warband, Math.Min(8, (weekly ? 3 : 1) + epoch), led: false, epoch);
+        var formation = catalog[$"npc/formation/boss/{period}/{epoch}"]
+            .With(
+                new NpcFormationDefinition
+                {
+                    units = Enemies.Deploy([champion, .. retinue]),
+                    itemLevel = level,
+                    commanderItemLevel = level,
+                    weaponRarity = rarity,
+                    armorRarity = rarity,
+                }
+            );
+
+        var board = AddBoard(catalog, epoch, period, weekly);
+        var boss = catalog[weekly ? Weekly(epoch) : Daily(epoch)].Named($"boss/{period}/{epoch}");
+        var variant = boss.Level(1);
+        var scale = Pace.Scale(epoch) * (weekly ? 6 : 1);
+        WorldBossDefinition Definition() =>
+            new()
+            {
+                startDate = Origin,
+                evaluationStartOffset = weekly ? TimeSpan.FromMinutes(30) : TimeSpan.FromMinutes(10),
+                evaluationTime = weekly ? TimeSpan.FromHours(6) : TimeSpan.FromMinutes(30),
+                frequency = frequency,
+                progressType = weekly ? WorldBossProgressType.Additive : WorldBossProgressType.HighScore,
+                activeVariants = [variant.Id],
+                civilization = theme.Civilization,
+                leaderBoard = board,
+                // A day's attempts grow harder; the weekly boss allows fewer but counts them all.
+                attempts =
+                [
+                    .. Enumerable
+                        .Range(0, weekly ? 2 : 3)
+                        .Select(attempt => new WorldBossAttempt
+                        {
+                            formation = formation.Id,
+                            configuration = new()
+                            {
+                                damageMultiplier = Values.Fixed(0.1 * attempt),
+                                healthMultiplier = Values.Fixed(0.2 * attempt),
+                            },
+                        }),
+                ],
+                matchCost = Values.Price((GrainBlueprintId, Pace.InEpoch(weekly ? 40 : 20, epoch))),
+                progressRewards =
+                [
+                    .. (weekly ? new[] { 1.0, 3, 7, 15 } : [1.0, 3, 8]).Select(
+                        (mark, index) =>
+                            new WorldBossProgressReward
+                            {
+                                progress = Values.Round2(300 * mark * scale),
+                                reward = Pace.Reward(
+                                    [
+                                        (CoinsBlueprintId, Values.Round2(50 * mark * scale)),
+                                        (HardCurrencyBlueprintId, (uint)(index + 1) * (weekly ? 10u : 3u)),
+                                        (PassExpBlueprintId, weekly ? 40u : 15u),
+                                    ],
+                                    index == (weekly ? 3 : 2) ? [weekly ? LootBoxes.Golden : LootBoxes.Iron] : []
+                                ),
+                            }
+                    ),
+                ],
+            };
+
+        boss.With(Appearance.Texts($"boss.{key}")).With(Definition());
+        variant
+            .With(Appearance.Texts($"boss.{key}"))
+            .With(
+                Appearance.Icon($"pictures/commanders/{key}/head"),
+                Appearance.Image($"pictures/commanders/{key}/full"),
+                new BattlefieldVisualizationDefinition { battlefield = new("battlefields/boss") },
+                Definition()
+            );
+    }
+
+    private static BlueprintId AddBoard(ContentCatalog catalog, int epoch, string period, bool weekly)
+    {
+        var id = Board(period, epoch);
+        catalog[id]
+            .Named($"leaderboard/boss/{period}/{epoch}")
+            .With(Appearance.Texts($"leaderboard.boss.{period}"))
+            .With(
+                new LeaderBoardVisualizationDefinition
+                {
+                    smallIcon = new($"icons/leaderboards/{period}_boss"),
+                    backgroundImage = new("scenes/leaderboard"),
+                    backgroundIcon = new($"icons/leaderboards/{period}_boss"),
+                },
+                new LeaderboardDefinition
+                {
+                    leaderBoardId = $"{(weekly ? "Weekly" : "Daily")} Boss {epoch}",
+                    accumulation = weekly ? LeaderBoardAccumulation.Sum : LeaderBoardAccumulation.HighScore,
+                    rangeStart = 0,
+                    rangeEnd = 50,
+                    alwaysIncludeOwnPlayer = true,
+                    resetFrequency = weekly ? LeaderBoardReset.Weekly : LeaderBoardReset.Daily,
+                    rewards = Leaderboards.Bands(epoch, weekly ? 4 : 1),
+                }
+            );
+        return id;
+    }
+}

@@ -1,0 +1,237 @@
+namespace Game.Catalog.Tests;
+
+/// <summary>The shape that the campaign, daily missions, bosses and the ladder must have for the rules to find them.</summary>
+public sealed class CampaignTests
+{
+    private static IBlueprintCatalog Catalog => ShippedContent.Instance.Catalog;
+
+    private static IEnumerable<IBlueprint> Missions =>
+        Catalog.GetBlueprintsWithComponentOfType<ICampaignMissionDefinition>(includeParents: true);
+
+    [Fact]
+    public void Five_chapters_of_ten_missions_open_one_after_another()
+    {
+        var chapters = Catalog.GetChildren(Chapters);
+        List<string> faults = [];
+        if (chapters.Count != 5)
+            faults.Add($"{chapters.Count} chapters instead of 5");
+
+        // The world map tells chapters apart by the start of their ids.
+        if (chapters.Select(chapter => chapter.Id.StringValue![..6]).Distinct().Count() != chapters.Count)
+            faults.Add("two chapter ids begin alike");
+
+        BlueprintId? lastOfPrevious = null;
+        foreach (var chapter in chapters)
+        {
+            var definition = chapter.GetComponent<ICampaignChapterDefinition>();
+            var missions = Catalog.GetVariants(definition.BaseMissionId).ToList();
+            if (
+                missions
+                    .Select(mission => mission.VariantId.StringValue)
+                    .SequenceEqual(Enumerable.Range(1, 10).Select(number => $"{number}"))
+                is false
+            )
+                faults.Add($"{chapter.Name}: missions are not the variants 1..10");
+
+            if (!definition.MissionRequirements.SequenceEqual(lastOfPrevious is { } last ? [last] : []))
+                faults.Add($"{chapter.Name}: does not wait for the previous chapter's last mission");
+
+            foreach (var (index, mission) in missions.Index())
+            {
+                var rules = mission.GetComponent<ICampaignMissionDefinition>();
+                BlueprintId[] expected = index == 0 ? [] : [missions[index - 1].Id];
+                if (!rules.LockedByMission.SequenceEqual(expected))
+                    faults.Add($"{mission.Name}: is not locked by the mission before it");
+                if (rules.DifficultyConfigurations.Count != Campaign.Difficulties)
+                    faults.Add($"{mission.Name}: {rules.DifficultyConfigurations.Count} difficulties");
+            }
+
+            lastOfPrevious = missions.LastOrDefault()?.Id;
+        }
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Every_mission_has_an_army_stars_to_win_and_rewards()
+    {
+        var faults = Missions.SelectMany(mission =>
+        {
+            var rules = mission.GetComponent<ICampaignMissionDefinition>();
+            List<string> found = [];
+            var (second, third) = (rules.SecondStarMinHealth.AsFloat, rules.ThirdStarMinHealth.AsFloat);
+            if (!(0 < second && second < third && third < 1))
+                found.Add($"star thresholds {second} and {third}");
+            if (
+                !Catalog.TryGetBlueprint(rules.Formation, out var formation)
+                || !formation.TryGetComponent<INpcFormationDefinition>(out var army)
+                || army.Units.Count == 0
+            )
+                found.Add("no army");
+            else
+                found.AddRange(
+                    army.Units.Where(unit =>
+                            !Catalog.TryGetBlueprint(unit.Unit, out var blueprint)
+                            || !blueprint.HasComponent<INpcUnitDefinition>()
+                            || blueprint.VariantId == VariantId.Invalid
+                        )
+                        .Select(unit => $"unit {unit.Unit} is no named enemy unit")
+                );
+            if (rules.DifficultyConfigurations.Count == 0)
+                found.Add("no difficulty");
+            if (
+                !mission.HasComponent<Game.Visuals.IMissionViewDefinition>()
+                || !mission.HasComponent<Game.Visuals.IBattlefieldVisualizationDefinition>()
+            )
+                found.Add("no mission view or battlefield");
+
+            return found.Select(fault => $"{mission.Name}: {fault}");
+        });
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void The_intro_is_free_pays_for_a_win_and_returns_to_the_city()
+    {
+        BlueprintId[] intro =
+        [
+            FirstTutorialMissionBlueprintId,
+            SecondTutorialMissionBlueprintId,
+            LastTutorialMissionBlueprintId,
+        ];
+        var faults = intro.SelectMany(id =>
+        {
+            var rules = Catalog.GetBlueprint(id).GetComponent<ICampaignMissionDefinition>();
+            var normal = rules.DifficultyConfigurations[0];
+            return new[]
+            {
+                normal.MatchCost.Resources is [] ? null : "costs something",
+                rules.ReturnToTheCity ? null : "does not return to the city",
+                normal.BaseReward.IsEmpty || normal.FirstStarReward.IsEmpty ? "pays nothing" : null,
+                rules.SecondStarMinHealth.AsFloat < 1 ? null : "a win gives no star",
+            }
+                .OfType<string>()
+                .Select(fault => $"{Catalog.GetBlueprint(id).Name}: {fault}");
+        });
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Every_epoch_draws_daily_missions_from_a_pool_and_has_two_bosses()
+    {
+        var faults = Enumerable
+            .Range(1, 5)
+            .SelectMany(number =>
+            {
+                var epoch = Catalog.GetBlueprint(EpochBlueprintId.Level(number)).GetComponent<IEpochDefinition>();
+                var pool = epoch.AvailableDailyMissions;
+                return new[]
+                {
+                    pool.Count >= epoch.DailyMissionsAmount && epoch.DailyMissionsAmount > 0 ? null : "pool too small",
+                    pool.All(id =>
+                        Catalog
+                            .GetBlueprint(id)
+                            .GetComponent<ICampaignMissionDefinition>()
+                            .DifficultyConfigurations.Count == 1
+                    )
+                        ? null
+                        : "a daily mission has other than one difficulty",
+                    Boss(epoch.DailyWorldBoss, WorldBossFrequency.Daily),
+                    Boss(epoch.WeeklyWorldBoss, WorldBossFrequency.Weekly),
+                }
+                    .OfType<string>()
+                    .Select(fault => $"epoch {number}: {fault}");
+            });
+
+        Faults.AssertNone(faults);
+    }
+
+    private static string? Boss(BlueprintId id, WorldBossFrequency frequency)
+    {
+        var boss = Catalog.GetBlueprint(id);
+        var timing = boss.GetComponent<IWorldBossDefinition>();
+        if (boss.VariantId != VariantId.Invalid || timing.ActiveVariants.Count == 0 || timing.Frequency != frequency)
+            return $"{boss.Name} is no {frequency} boss base with active variants";
+        if (timing.StartDate.TimeOfDay != TimeSpan.Zero || timing.StartDate.DayOfWeek != DayOfWeek.Monday)
+            return $"{boss.Name} does not start at midnight on a Monday";
+        if (timing.EvaluationStartOffset < TimeSpan.FromMinutes(10))
+            return $"{boss.Name} stops fights too close to its reset";
+
+        foreach (var variant in timing.ActiveVariants.Select(Catalog.GetBlueprint))
+        {
+            var definition = variant.GetComponent<IWorldBossDefinition>();
+            var marks = definition.ProgressRewards.Select(mark => mark.Progress).ToList();
+            if (
+                definition.Attempts.Count == 0
+                || !marks.SequenceEqual(marks.Order())
+                || marks.Distinct().Count() != marks.Count
+            )
+                return $"{variant.Name} has no attempts or its marks do not rise";
+
+            var board = Catalog.GetBlueprint(definition.LeaderBoard).GetComponent<ILeaderboardDefinition>();
+            var (reset, accumulation) =
+                frequency == WorldBossFrequency.Daily
+                    ? (LeaderBoardReset.Daily, LeaderBoardAccumulation.HighScore)
+                    : (LeaderBoardReset.Weekly, LeaderBoardAccumulation.Sum);
+            if (board.ResetFrequency != reset || board.Accumulation != accumulation || board.ActiveConditions.Count > 0)
+                return $"{variant.Name}'s board does not follow the boss";
+        }
+
+        return null;
+    }
+
+    [Fact]
+    public void The_ladder_has_rising_steps_point_tables_from_zero_and_a_reward_for_every_epoch()
+    {
+        var rules = Catalog.GetBlueprint(PlayerBaseBlueprintId.Level(1)).GetComponent<IMatchDefinition>();
+        var steps = rules.ProgressRewards.Select(step => step.Points).ToList();
+        var making = ShippedContent
+            .Instance.ServerCatalog.GetBlueprint(MatchMakingDefinition.BlueprintId)
+            .GetComponent<IMatchMakingDefinition>();
+        var gains = making.BattlePointGain.Select(row => row.enemyPointDifference).ToList();
+        var losses = making.BattlePointLoss.Select(row => row.pointsOwned).ToList();
+        var board = Catalog
+            .Blueprints.Where(blueprint => blueprint.HasComponent<ILeaderboardDefinition>())
+            .Select(blueprint => blueprint.GetComponent<ILeaderboardDefinition>())
+            .ToList();
+        var ladder = board.Single(definition => definition.LeaderBoard == LeaderBoardId.BattlePoints);
+
+        BlueprintId[] civilizations =
+        [
+            DefaultCivilizationBlueprintId,
+            AngloSaxonsBlueprintId,
+            FranksBlueprintId,
+            TeutonsBlueprintId,
+            VikingsBlueprintId,
+        ];
+        var epochs = Enumerable.Range(1, 5).Select(number => EpochBlueprintId.Level(number)).ToList();
+        var faults = civilizations.SelectMany(id =>
+        {
+            var civilization = Catalog.GetBlueprint(id).GetComponent<ICivilizationDefinition>();
+            return new[] { civilization.DailyPlayerMatchRewards, civilization.DefaultPlayerMatchRewards }
+                .Where(table =>
+                    !table
+                        .Select(row => row.Epoch.StringValue)
+                        .Order()
+                        .SequenceEqual(epochs.Select(epoch => epoch.StringValue).Order())
+                )
+                .Select(_ => $"{Catalog.GetBlueprint(id).Name} lacks a ladder reward for some epoch, or has one twice");
+        });
+
+        Assert.True(
+            steps is [> 0, ..] && steps.SequenceEqual(steps.Order()) && steps.Distinct().Count() == steps.Count
+        );
+        Assert.Contains(0, gains);
+        Assert.Contains(0u, losses);
+        Assert.Equal(gains.Count, gains.Distinct().Count());
+        Assert.Equal(losses.Count, losses.Distinct().Count());
+        Assert.Equal(
+            (LeaderBoardAccumulation.Override, LeaderBoardReset.None),
+            (ladder.Accumulation, ladder.ResetFrequency)
+        );
+        Assert.Equal(board.Count, board.Select(definition => definition.LeaderBoard).Distinct().Count());
+        Faults.AssertNone(faults);
+    }
+}

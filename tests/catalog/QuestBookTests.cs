@@ -1,0 +1,153 @@
+namespace Game.Catalog.Tests;
+
+/// <summary>What makes a quest silently count nothing, or count wrong, in the shipped quest book.</summary>
+public sealed class QuestBookTests
+{
+    private static readonly BlueprintId[] Roots =
+    [
+        ProgressionQuestTasksBlueprintId,
+        DailyQuestTasksBlueprintId,
+        WeeklyQuestTasksBlueprintId,
+        AchievementsTasksBlueprintId,
+        EventQuestTasksBlueprintId,
+    ];
+
+    private static IBlueprintCatalog Catalog => ShippedContent.Instance.Catalog;
+
+    private static IReadOnlyList<Accumulator> Accumulators =>
+        Catalog.GetBlueprint(Quests.Book).GetComponent<IQuestsDefinition>().Accumulators;
+
+    /// <summary>The tasks as the quest screen finds them: the variants of the leaves below a root.</summary>
+    private static IEnumerable<(BlueprintId Root, IQuestTaskDefinition Task)> Tasks(params BlueprintId[] roots) =>
+        from root in roots
+        from blueprint in Catalog.Blueprints
+        where blueprint.VariantId != VariantId.Invalid && blueprint.IsChildOf(Catalog.GetBlueprint(root))
+        where blueprint.HasComponent<IQuestTaskDefinition>()
+        select (root, blueprint.GetComponent<IQuestTaskDefinition>());
+
+    [Fact]
+    public void Every_game_event_has_an_accumulator_of_its_own_name()
+    {
+        var missing = EventId
+            .GetStaticIds()
+            .Where(id => !Accumulators.Any(accumulator => accumulator.eventId == id && accumulator.variableId == id))
+            .Select(id => $"no accumulator turns \"{id}\" into the variable of that name");
+
+        Faults.AssertNone(missing);
+    }
+
+    [Theory]
+    [InlineData("player.level", AccumulatorCountType.Set)]
+    [InlineData("player.version", AccumulatorCountType.Set)]
+    [InlineData("player.init_version", AccumulatorCountType.Set)]
+    [InlineData("battle.points", AccumulatorCountType.Set)]
+    [InlineData("campaign.stars", AccumulatorCountType.Set)]
+    [InlineData("building.city_hall", AccumulatorCountType.Set)]
+    [InlineData("building.clan_hall", AccumulatorCountType.Set)]
+    [InlineData("feature.clans", AccumulatorCountType.Set)]
+    [InlineData("items.upgraded_to", AccumulatorCountType.Max)]
+    [InlineData("building.upgraded", AccumulatorCountType.Add)]
+    [InlineData("villager.assigned.forge", AccumulatorCountType.Add)]
+    [InlineData("res.collect_map_object", AccumulatorCountType.Add)]
+    [InlineData("battle.pvp.played_event", AccumulatorCountType.Add)]
+    [InlineData("daily.half.building", AccumulatorCountType.Add)]
+    public void Totals_sent_again_on_each_load_replace_and_counters_add(
+        string eventId,
+        AccumulatorCountType expected
+    ) => Assert.Equal(expected, Accumulators.Single(accumulator => accumulator.eventId == eventId).countType);
+
+    [Fact]
+    public void There_are_eighty_tasks_each_with_a_unique_prefixed_id_and_a_target() =>
+        Faults.AssertNone(
+            Tasks(Roots)
+                .GroupBy(entry => entry.Task.Id)
+                .Where(group => group.Count() > 1)
+                .Select(group => $"task id \"{group.Key}\" is used {group.Count()} times")
+                .Concat(
+                    Tasks(Roots)
+                        .Where(entry =>
+                            !entry.Task.Id.StartsWith("daily.")
+                            && !entry.Task.Id.StartsWith("progress.")
+                            && !entry.Task.Id.StartsWith("achievements")
+                        )
+                        .Select(entry => $"task \"{entry.Task.Id}\" has no known prefix")
+                )
+                .Concat(
+                    Tasks(Roots)
+                        .Where(entry => entry.Task.TargetValue < 1)
+                        .Select(entry => $"task \"{entry.Task.Id}\" aims at {entry.Task.TargetValue}")
+                )
+                .Append(Tasks(Roots).Count() == 80 ? null : $"{Tasks(Roots).Count()} tasks instead of 80")
+                .OfType<string>()
+        );
+
+    /// <summary>A control or show variable that nothing writes leaves a task stuck for ever.</summary>
+    [Fact]
+    public void Every_variable_that_a_task_reads_is_written_by_something()
+    {
+        var tasks = Tasks(Roots).Select(entry => entry.Task).ToList();
+        HashSet<string> written =
+        [
+            .. Accumulators.Select(accumulator => accumulator.variableId ?? ""),
+            .. tasks.Select(task => task.Id),
+            .. tasks.Select(task => task.GroupVariableId.StringValue ?? ""),
+            .. tasks.SelectMany(task => task.CounterVariableIds.Select(counter => counter.StringValue ?? "")),
+            DateVariableId.DayOfYearOld,
+        ];
+
+        var unwritten = tasks.SelectMany(task =>
+            task.ShowConditions.Select(condition => condition.variableId.StringValue)
+                .Prepend(task.ControlVariableId.StringValue)
+                .Where(variable => variable is null || !written.Contains(variable))
+                .Select(variable => $"task \"{task.Id}\" reads \"{variable}\", which nothing writes")
+        );
+
+        Faults.AssertNone(unwritten);
+    }
+
+    /// <summary>A restarted task takes its offset only when one of its show variables changes; the new day's does.</summary>
+    [Fact]
+    public void Daily_and_weekly_tasks_count_from_the_start_of_their_day()
+    {
+        var wrong = Tasks(DailyQuestTasksBlueprintId, WeeklyQuestTasksBlueprintId)
+            .Where(entry =>
+                entry.Task.Type != VariableCountType.QuestCount
+                || !entry.Task.ShowConditions.Any(condition =>
+                    condition.variableId.StringValue == DateVariableId.DayOfYearOld
+                    && condition.type == ConditionType.More
+                    && condition.value == 0
+                )
+            )
+            .Select(entry => $"task \"{entry.Task.Id}\" does not count from the start of its day");
+
+        Faults.AssertNone(wrong);
+    }
+
+    [Fact]
+    public void Progression_chapters_count_in_their_own_group_and_open_in_turn()
+    {
+        var chapters = Catalog.GetChildren(ProgressionQuestTasksBlueprintId);
+        var faults = chapters.SelectMany(
+            (chapter, index) =>
+            {
+                var group = Quests.Group(index + 1);
+                var tasks = chapter.Variants.Select(task => task.GetComponent<IQuestTaskDefinition>()).ToList();
+                var previous = index == 0 ? null : Quests.Group(index);
+                return tasks
+                    .Where(task => task.GroupVariableId.StringValue != group)
+                    .Select(task => $"task \"{task.Id}\" counts in {task.GroupVariableId}, not {group}")
+                    .Concat(
+                        tasks
+                            .Where(task =>
+                                previous is not null
+                                && !task.ShowConditions.Any(condition => condition.variableId.StringValue == previous)
+                            )
+                            .Select(task => $"task \"{task.Id}\" does not wait for {previous}")
+                    );
+            }
+        );
+
+        Assert.Equal("progress.c04", Quests.Group(1));
+        Faults.AssertNone(faults);
+    }
+}
