@@ -150,4 +150,20 @@ public sealed class QuestBookTests
         Assert.Equal("progress.c04", Quests.Group(1));
         Faults.AssertNone(faults);
     }
+
+    /// <summary>A task stores where its counter stood when it began, and a stored 0 reads as not begun.</summary>
+    [Fact]
+    public void The_starting_city_holds_every_counter_that_a_daily_task_counts_from()
+    {
+        var start = ShippedContent.Instance.Cities.Single(city => city.tags.Contains(NewCity.InitialCityTag));
+        var quests = (start.entityStates ?? []).Single(entity => entity.entityId == QuestEntityId);
+        var variables = quests.components.OfType<QuestsState>().Single().variables;
+
+        var unseeded = Quests
+            .CountersToSeed.Where(id => !variables.Any(variable => variable.id == id && variable.amount >= 1))
+            .Select(id => $"\"{id}\" is not held in the starting city");
+
+        Assert.Equal(Quests.Book, quests.blueprintId);
+        Faults.AssertNone(unseeded);
+    }
 }

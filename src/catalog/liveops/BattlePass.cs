@@ -17,10 +17,10 @@ public sealed class BattlePass : IContentTopic
         catalog[BattlePassBlueprintId]
             .Named("battle_pass")
             .Variant("hearth")
-            .With(Appearance.Texts("battle_pass.hearth"))
+            .With(Looks.Texts("battle_pass.hearth"))
             .With(
-                Appearance.Icon("icons/pass"),
-                Appearance.Image("scenes/pass"),
+                Looks.Icon("icons/pass"),
+                Looks.Image("scenes/pass"),
                 new BattlePassDefinition
                 {
                     googleOfferId = "pass.hearth",

@@ -101,10 +101,7 @@ public sealed class LootBoxes : IContentTopic
 
     public void AddTo(ContentCatalog catalog)
     {
-        catalog[Base]
-            .Named("loot_box")
-            .With(Appearance.Texts("loot_box"))
-            .With(Appearance.Icon("icons/loot_boxes/wooden"));
+        catalog[Base].Named("loot_box").With(Looks.Texts("loot_box")).With(Looks.Icon("icons/loot_boxes/wooden"));
 
         foreach (var (index, row) in Boxes.Index())
         {
@@ -123,8 +120,8 @@ public sealed class LootBoxes : IContentTopic
 
             catalog[Base]
                 .Variant(key)
-                .With(Appearance.Texts($"loot_box.{key}"))
-                .With(Appearance.Icon($"icons/loot_boxes/{key}"), new LootBoxDefinition { dropTables = [.. tables] });
+                .With(Looks.Texts($"loot_box.{key}"))
+                .With(Looks.Icon($"icons/loot_boxes/{key}"), new LootBoxDefinition { dropTables = [.. tables] });
         }
     }
 

@@ -27,18 +27,15 @@ public sealed class MapObjects : IContentTopic
 
     public void AddTo(ContentCatalog catalog)
     {
-        for (var level = 1; level <= Ladder.PlayerLevels; level++)
-            catalog[PlayerBaseBlueprintId].Level(level).With(new MapObjectsDefinition());
-
         catalog[MapObjectsBlueprintId].Named("map_objects");
         foreach (var (id, key, amount, fill, reward) in Collectables)
         {
             catalog[id]
                 .Named($"map_object/{key}")
                 .Below(MapObjectsBlueprintId)
-                .With(Appearance.Texts($"map_object.{key}"))
+                .With(Looks.Texts($"map_object.{key}"))
                 .With(
-                    Appearance.Icon($"icons/map_objects/{key}"),
+                    Looks.Icon($"icons/map_objects/{key}"),
                     new MapObjectDefinition { mapObject = new($"map_objects/{key}") },
                     new MapObjectGeneratorDefinition
                     {
@@ -56,9 +53,9 @@ public sealed class MapObjects : IContentTopic
         catalog[Vendor]
             .Named("map_object/vendor")
             .Below(MapObjectsBlueprintId)
-            .With(Appearance.Texts("map_object.vendor"))
+            .With(Looks.Texts("map_object.vendor"))
             .With(
-                Appearance.Icon("icons/resources/coins_heap"),
+                Looks.Icon("icons/resources/coins_heap"),
                 new MapObjectDefinition { mapObject = new("vendor") },
                 new MapObjectGeneratorDefinition
                 {

@@ -8,7 +8,7 @@ namespace Game.Catalog;
 public sealed class Quests : IContentTopic
 {
     /// <summary>The blueprint of the quest entity: it carries the accumulators.</summary>
-    public static readonly BlueprintId Book = Ids.Of("quests/book");
+    public static BlueprintId Book => NewCity.QuestsBlueprintId;
 
     public const string DailyGroup = "daily.finished";
     public const string WeeklyGroup = "daily.weekly.finished";
@@ -18,10 +18,10 @@ public sealed class Quests : IContentTopic
     /// <summary>Finished daily tasks, counted for a weekly task.</summary>
     public const string DailyTasksDone = "daily.weekly.daily_tasks";
 
-    /// <summary>Level from which a player can fight on the ladder, in daily missions and against bosses.</summary>
-    public const int LadderLevel = 6;
-    public const int DailyMissionLevel = 8;
-    public const int WorldBossLevel = 10;
+    // The player levels from which the ladder, daily missions and bosses are open.
+    private static readonly int LadderLevel = UnlockLevel(PvPFeatureBlueprintId);
+    private static readonly int DailyMissionLevel = UnlockLevel(DailyMissionFeatureBlueprintId);
+    private static readonly int WorldBossLevel = UnlockLevel(WorldBossFeatureBlueprintId);
 
     // Totals that the game sends again on every load: they must replace, never add.
     private static readonly string[] Totals =
@@ -173,6 +173,19 @@ public sealed class Quests : IContentTopic
             .Named("quests/book")
             .With(new QuestsDefinition { accumulators = [.. EventId.GetStaticIds().Select(Accumulate)] });
 
+        // Set by a command, as a player's city would be, so that the starting city stores them like any other.
+        catalog
+            .City(NewCity.Name, NewCity.InitialCityTag)
+            .Then(
+                "the counters that daily tasks count from",
+                run =>
+                    run.Run(
+                        new SetQuestVariablesCommand.Data([
+                            .. CountersToSeed.Select(id => new SetQuestVariablesCommand.VariableValue(id, 1)),
+                        ])
+                    )
+            );
+
         catalog[ProgressionQuestTasksBlueprintId].Named("quests/progression");
         catalog[DailyQuestTasksBlueprintId].Named("quests/daily");
         catalog[WeeklyQuestTasksBlueprintId].Named("quests/weekly");
@@ -228,20 +241,11 @@ public sealed class Quests : IContentTopic
         );
     }
 
-    /// <summary>The quest entity of the starting city is the book's, with the counters of <see cref="CountersToSeed"/> at 1.</summary>
-    private static void SeedCounters(PreparedCity city)
-    {
-        if (!city.Entities.Any(entity => entity.entityId == QuestEntityId))
-            city.AddEntity(QuestEntityId, Book);
-
-        city.Entity(QuestEntityId).blueprintId = Book;
-        var variables = city.StateOf<QuestsState>(QuestEntityId).variables;
-        foreach (var counter in CountersToSeed.Where(counter => !variables.Any(variable => variable.id == counter)))
-            variables.Add(new() { id = counter, amount = 1 });
-    }
-
     /// <summary>The variable that counts the finished tasks of progression chapter <paramref name="chapter"/>.</summary>
     public static string Group(int chapter) => $"progress.c{chapter + 3:00}";
+
+    private static int UnlockLevel(BlueprintId feature) =>
+        PlayerLevels.Unlocks.Single(unlock => unlock.Value == feature).Key;
 
     private static Accumulator Accumulate(string eventId) =>
         new()

@@ -63,9 +63,6 @@ public sealed class Shop : IContentTopic
 
     public void AddTo(ContentCatalog catalog)
     {
-        for (var level = 1; level <= Ladder.PlayerLevels; level++)
-            catalog[PlayerBaseBlueprintId].Level(level).With(new ShopDefinition(), new InboxDefinition());
-
         var shop = catalog[ShopBlueprintId].Named("shop");
         AddOffers(shop);
         AddGems(shop);
@@ -302,9 +299,9 @@ public sealed class Shop : IContentTopic
     ) =>
         shop.Variant(key)
             .With(
-                Appearance.Name($"shop.offer.{name ?? key}"),
+                Looks.Name($"shop.offer.{name ?? key}"),
                 offer,
                 new ShopItemVisualizationDefinition { icon = new(icon) },
-                Appearance.Icon(icon)
+                Looks.Icon(icon)
             );
 }

@@ -65,7 +65,7 @@ public sealed class Campaign : IContentTopic
             var formation = catalog[$"npc/formation/intro/{number}"].With(Army(army, itemLevel: 1, Rarity.Common, 0));
             catalog[id]
                 .Named($"campaign/intro/{number}")
-                .With(Appearance.Texts($"mission.intro.{number}"))
+                .With(Looks.Texts($"mission.intro.{number}"))
                 .With(Views(Enemies.Bandits, "skirmish", Doctrine.Warband))
                 .With(
                     new CampaignMissionDefinition
@@ -98,9 +98,9 @@ public sealed class Campaign : IContentTopic
         catalog[Chapter(chapter)]
             .Named($"campaign/chapter/{chapter}")
             .Below(Chapters)
-            .With(Appearance.Texts($"chapter.{chapter}"))
+            .With(Looks.Texts($"chapter.{chapter}"))
             .With(
-                Appearance.Icon($"maps/chapters/{chapter}"),
+                Looks.Icon($"maps/chapters/{chapter}"),
                 new VisualizationObjectDefinition
                 {
                     genericLod0 = new($"chapters/{chapter}/normal"),
@@ -132,8 +132,8 @@ public sealed class Campaign : IContentTopic
                 .Level(number)
                 .With(Views(theme, slot.Icon, slot.Doctrine))
                 .With(
-                    Appearance.Name($"mission.c{chapter}.m{number}.name"),
-                    Appearance.Description($"mission.doctrine.{Key(slot.Doctrine)}.description"),
+                    Looks.Name($"mission.c{chapter}.m{number}.name"),
+                    Looks.Description($"mission.doctrine.{Key(slot.Doctrine)}.description"),
                     new CampaignMissionDefinition
                     {
                         civilization = theme.Civilization,

@@ -46,8 +46,8 @@ public sealed class DailyMissions : IContentTopic
                 catalog[Mission(epoch, number)]
                     .Below(pool.Id)
                     .With(
-                        Appearance.Name($"daily.mission.{Campaign.Key(doctrine)}.name"),
-                        Appearance.Description($"mission.doctrine.{Campaign.Key(doctrine)}.description"),
+                        Looks.Name($"daily.mission.{Campaign.Key(doctrine)}.name"),
+                        Looks.Description($"mission.doctrine.{Campaign.Key(doctrine)}.description"),
                         new MissionViewDefinition
                         {
                             enemyAvatarIcon = new(theme.EnemyIcon),

@@ -6,7 +6,6 @@ namespace Game.Catalog;
 /// </summary>
 public sealed class Ladder : IContentTopic
 {
-    public const int PlayerLevels = 30;
     public const uint DailyRewardedWins = 5;
 
     /// <summary>Newcomers meet enemies weakened by this much, fading out by <see cref="DebuffFadesAt"/> points.</summary>
@@ -53,7 +52,7 @@ public sealed class Ladder : IContentTopic
 
     public void AddTo(ContentCatalog catalog)
     {
-        for (var level = 1; level <= PlayerLevels; level++)
+        for (var level = 1; level <= PlayerLevels.Count; level++)
             catalog[PlayerBaseBlueprintId].Level(level).With(Rules());
 
         catalog

@@ -22,7 +22,7 @@ public sealed class Leaderboards : IContentTopic
     {
         catalog[BattlePoints]
             .Named("leaderboard/battle_points")
-            .With(Appearance.Texts("leaderboard.battle_points"))
+            .With(Looks.Texts("leaderboard.battle_points"))
             .With(
                 Look("ladder"),
                 new LeaderboardDefinition
@@ -41,7 +41,7 @@ public sealed class Leaderboards : IContentTopic
 
         catalog[WeeklyBattles]
             .Named("leaderboard/weekly_battles")
-            .With(Appearance.Texts("leaderboard.weekly_battles"))
+            .With(Looks.Texts("leaderboard.weekly_battles"))
             .With(
                 Look("ladder"),
                 new LeaderboardDefinition

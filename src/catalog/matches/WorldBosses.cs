@@ -121,12 +121,12 @@ public sealed class WorldBosses : IContentTopic
                 ],
             };
 
-        boss.With(Appearance.Texts($"boss.{key}")).With(Definition());
+        boss.With(Looks.Texts($"boss.{key}")).With(Definition());
         variant
-            .With(Appearance.Texts($"boss.{key}"))
+            .With(Looks.Texts($"boss.{key}"))
             .With(
-                Appearance.Icon($"pictures/commanders/{key}/head"),
-                Appearance.Image($"pictures/commanders/{key}/full"),
+                Looks.Icon($"pictures/commanders/{key}/head"),
+                Looks.Image($"pictures/commanders/{key}/full"),
                 new BattlefieldVisualizationDefinition { battlefield = new("battlefields/boss") },
                 Definition()
             );
@@ -137,7 +137,7 @@ public sealed class WorldBosses : IContentTopic
         var id = Board(period, epoch);
         catalog[id]
             .Named($"leaderboard/boss/{period}/{epoch}")
-            .With(Appearance.Texts($"leaderboard.boss.{period}"))
+            .With(Looks.Texts($"leaderboard.boss.{period}"))
             .With(
                 new LeaderBoardVisualizationDefinition
                 {
