@@ -70,7 +70,7 @@ public static class DialogSellItemPopupLayout
                     Kit.Icon(Icons.Shop, Theme.LargeIcon).As(out var confirm)
                 ),
                 Kit.Body(out var title),
-                Kit.Row(Kit.Amount(Icons.Storage, out var price)),
+                Kit.Row(Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var price)),
                 Kit.Row(
                     Kit.Button(out var keep, "dialog.sell.keep", Tone.Neutral)
                         .Sounding(UIAudioType.Close)
