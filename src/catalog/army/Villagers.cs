@@ -1,0 +1,294 @@
+using Game.Engine;
+using static Game.Catalog.Army.Looks;
+using static Game.Catalog.Values;
+
+namespace Game.Catalog.Army;
+
+/// <summary>
+/// The villager: what every man and woman of the city can do bare-handed, how they are named and how they look.
+/// Equipment does the rest; its values are added to these, so the bare ones stay small.
+/// </summary>
+public sealed class Villagers : IContentTopic
+{
+    /// <summary>The parent of every villager and commander: who may take a work place or a barracks slot.</summary>
+    public static readonly BlueprintId Root = Ids.Of("villagers");
+
+    /// <summary>The common villager, the variant "peasant" below <see cref="Root"/>.</summary>
+    public static readonly BlueprintId Peasant = Ids.Of("villager/peasant");
+
+    public const string VillagerTag = "villager";
+
+    /// <summary>What a new villager brings to a producer a round, and to a workshop's speed.</summary>
+    public const double ProducerWork = 2;
+    public const double WorkshopWork = 0.1;
+
+    /// <summary>A troop is the villager and the men he leads; weapons and armour add to or take from this.</summary>
+    public const int Entourage = 3;
+
+    public const uint NameLimit = 16;
+
+    /// <summary>
+    /// The intro's troop: three fighters who between them answer light armour, shields and archers, and the cells where
+    /// they stand, left and right of the commander's cell (14, 22).
+    /// </summary>
+    public static readonly IReadOnlyList<(BlueprintId Villager, BlueprintId[] Gear, uint X, uint Y)> StartingTroop =
+    [
+        (Peasant, [Items.Of("seax"), Items.Of("wicker_shield"), Items.Of("padded_vest")], 9, 21),
+        (Peasant, [Items.Of("boar_spear"), Items.Of("padded_vest")], 17, 21),
+        (Peasant, [Items.Of("short_bow")], 13, 26),
+    ];
+
+    /// <summary>In storage from the start: spare weapons (selling needs more weapons than troops) and the first tools.</summary>
+    public static readonly IReadOnlyList<BlueprintId> Spares =
+    [
+        Items.Of("hatchet"),
+        Items.Of("cudgel"),
+        Items.Of("sickle"),
+        Items.Of("felling_axe"),
+    ];
+
+    // Old English, Frankish and Norse names, as the four peoples of the valley would give them.
+    public static readonly IReadOnlyList<string> MaleNames =
+    [
+        "aldric",
+        "beornwulf",
+        "cynric",
+        "dunstan",
+        "eadric",
+        "godwin",
+        "hereward",
+        "leofric",
+        "osric",
+        "wulfstan",
+        "alaric",
+        "baldwin",
+        "gerold",
+        "hugo",
+        "lothar",
+        "odo",
+        "raoul",
+        "thierry",
+        "arne",
+        "bjorn",
+        "eirik",
+        "halvard",
+        "sven",
+        "torvald",
+        "edmund",
+        "ulric",
+        "wystan",
+        "oswin",
+    ];
+
+    public static readonly IReadOnlyList<string> FemaleNames =
+    [
+        "aelfgifu",
+        "aldith",
+        "eadgyth",
+        "godgifu",
+        "hild",
+        "leofrun",
+        "mildred",
+        "wynflaed",
+        "adela",
+        "bertrada",
+        "clothilde",
+        "emma",
+        "gisela",
+        "hildegard",
+        "ida",
+        "matilda",
+        "agnes",
+        "astrid",
+        "freydis",
+        "gudrun",
+        "ingrid",
+        "sigrid",
+        "thora",
+        "ylva",
+        "rowena",
+        "elswith",
+        "edith",
+        "maud",
+    ];
+
+    // The pieces that a villager's head is drawn from. "none" leaves the place empty; a clean chin is common.
+    private static readonly string[] MaleCrowns = ["short", "long", "tonsure", "curls", "braids"];
+    private static readonly string[] FemaleCrowns = ["long", "braids", "bun", "curls"];
+    private static readonly string[] Sides = ["short", "long"];
+    private static readonly string[] Beards = ["none", "stubble", "full", "braided", "goatee", "none"];
+    private static readonly string[] Moustaches = ["none", "plain", "drooping"];
+
+    private static readonly (string Key, uint Rgb)[] HairColours =
+    [
+        ("black", 0x1E1A18),
+        ("dark_brown", 0x3B2A20),
+        ("chestnut", 0x6A4028),
+        ("auburn", 0x8A3B22),
+        ("red", 0xB5532A),
+        ("blond", 0xC9A25E),
+        ("flaxen", 0xDCC896),
+        ("grey", 0x8E8C88),
+        ("white", 0xDAD7D0),
+    ];
+
+    public static BlueprintId Hair(string part, string style) => Ids.Of($"hair/{part}/{style}");
+
+    public static BlueprintId HairColour(string key) => Ids.Of($"hair_colour/{key}");
+
+    public static LocaKey MaleName(int index) => new($"villager.name.male.{MaleNames[index]}");
+
+    public static LocaKey FemaleName(int index) => new($"villager.name.female.{FemaleNames[index]}");
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        catalog[Root].Named("villagers").Tagged(VillagerTag).With(Name("villager.peasant.name"));
+        AddLooks(catalog);
+        Looks
+            .VariantOf(catalog, Root, "peasant", Peasant)
+            .With(Texts("villager.peasant", "portraits/body/male"))
+            .With(Person())
+            .With(Randomizer(), Body("bodies/peasant"), Animators())
+            .With(
+                Nameable(
+                    new("villager.peasant.name"),
+                    MaleNames.Select((_, i) => MaleName(i)),
+                    FemaleNames.Select((_, i) => FemaleName(i))
+                )
+            );
+    }
+
+    /// <summary>Everything a villager fights and works with before he is given anything.</summary>
+    public static IComponentDefinition[] Person() =>
+        [
+            new AttributesDefinition
+            {
+                initialStrength = 1,
+                initialAgility = 1,
+                initialIntelligence = 1,
+                initialDexterity = 1,
+                initialEndurance = 1,
+                // Each point compounds: five points of endurance give a third more health.
+                productivityIncrease = Fixed(0.08),
+                craftingIncrease = Fixed(0.08),
+                researchIncrease = Fixed(0.08),
+                refiningIncrease = Fixed(0.08),
+                criticalChanceIncrease = Fixed(0.1),
+                evasionIncrease = Fixed(0.08),
+                resistanceIncrease = Fixed(0.08),
+                precisionIncrease = Fixed(0.08),
+                healthIncrease = Fixed(0.06),
+            },
+            new VillagerEquipmentDefinition
+            {
+                validMainHandBlueprints = [WeaponCategoryBlueprintId, ToolCategoryBlueprintId],
+                validOffHandBlueprints = [ShieldCategoryBlueprintId],
+                validArmorBlueprints = [ArmorCategoryBlueprintId, GarmentCategoryBlueprintId],
+            },
+            new ProductivityDefinition
+            {
+                cropFarm = Fixed(ProducerWork),
+                lumberjack = Fixed(ProducerWork),
+                mine = Fixed(ProducerWork),
+                quarry = Fixed(ProducerWork),
+                huntersHut = Fixed(ProducerWork),
+                forge = Fixed(WorkshopWork),
+                refinery = Fixed(WorkshopWork),
+                university = Fixed(WorkshopWork),
+            },
+            new HealthDefinition { health = 60 },
+            // Bare hands: a weapon's values come on top, its speed and reach included.
+            new WeaponDefinition
+            {
+                category = WeaponCategoryBlueprintId,
+                damageType = BluntDamageTypeBlueprintId,
+                damage = 1,
+                closeRangeDamageMultiplier = 1,
+                minimumDamage = 1,
+            },
+            new ArmorDefinition { category = NoneArmoryCategoryBlueprintId },
+            new SharedCombatParameterDefinition
+            {
+                entourage = Entourage,
+                weight = 70,
+                criticalDamage = Fixed(0.5),
+                criticalChance = Fixed(0.05),
+                evasion = Fixed(0.1),
+                resistance = 1,
+                precision = 1,
+            },
+            new CombatMovementDefinition
+            {
+                moveSpeed = 3,
+                acceleration = 8,
+                turnSpeed = 360,
+            },
+            // Stun, bleeding and burning here would afflict the villager himself.
+            new CombatEffectsDefinition(),
+            new GenderDefinition { defaultGender = Gender.Male },
+            new LifeStageDefinition
+            {
+                defaultLifeStage = LifeStage.Adult,
+                growthDuration = CityTimeSpan.FromHours(7 * 24),
+            },
+        ];
+
+    public static NameableDefinition Nameable(LocaKey name, IEnumerable<LocaKey> male, IEnumerable<LocaKey> female) =>
+        new()
+        {
+            defaultLocalizedName = name,
+            randomizeName = true,
+            customNameCharacterLimit = NameLimit,
+            randomNamePool = [.. male],
+            randomFemaleNamePool = [.. female],
+        };
+
+    public static HumanAnimatorDefinition Animators() =>
+        new()
+        {
+            genericLod1Controller = new("animators/villager/lod1"),
+            maleLod0Controller = new("animators/villager/male_lod0"),
+            femaleLod0Controller = new("animators/villager/female_lod0"),
+        };
+
+    private static VillagerVisualRandomizerDefinition Randomizer() =>
+        new()
+        {
+            maleCrownHair = [.. MaleCrowns.Select(style => Hair("crown", style))],
+            femaleCrownHair = [.. FemaleCrowns.Select(style => Hair("crown", style))],
+            maleSideHair = [.. Sides.Select(style => Hair("side", style))],
+            femaleSideHair = [.. Sides.Reverse().Select(style => Hair("side", style))],
+            beardBase = [.. Beards.Select(style => Hair("beard", style))],
+            mustaches = [.. Moustaches.Select(style => Hair("moustache", style))],
+            hairColors = [.. HairColours.Select(colour => HairColour(colour.Key))],
+        };
+
+    private static void AddLooks(ContentCatalog catalog)
+    {
+        var hair = catalog[Ids.Of("hair")].Named("hair").Id;
+        var pieces = MaleCrowns
+            .Concat(FemaleCrowns)
+            .Distinct()
+            .Select(style => ("crown", style))
+            .Concat(Sides.Select(style => ("side", style)))
+            .Concat(Beards.Distinct().Select(style => ("beard", style)))
+            .Concat(Moustaches.Select(style => ("moustache", style)));
+        foreach (var (part, style) in pieces)
+        {
+            var piece = catalog[Hair(part, style)].Named($"hair/{part}/{style}").Below(hair);
+            if (style == "none")
+                piece.With(Icon("portraits/clear"));
+            else
+                piece.With(Icon($"portraits/{part}/{style}"), Model($"hair/{part}/{style}"));
+        }
+
+        var colours = catalog[Ids.Of("hair_colours")].Named("hair_colours").Id;
+        foreach (var (key, rgb) in HairColours)
+        {
+            catalog[HairColour(key)]
+                .Named($"hair_colour/{key}")
+                .Below(colours)
+                .With(new ColorDefinition { color = Color.Rgb(rgb) }, Name($"hair_colour.{key}.name"));
+        }
+    }
+}
