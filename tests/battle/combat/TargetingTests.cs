@@ -1,0 +1,116 @@
+namespace Game.Battle.Tests;
+
+public sealed class TargetingTests : IDisposable
+{
+    private readonly Battlefield field = new();
+    private readonly PlayerDataWrapper side;
+    private readonly EntityId soldier;
+
+    public TargetingTests()
+    {
+        soldier = field.Soldier();
+        side = field.Side();
+    }
+
+    [Fact]
+    public void A_very_close_enemy_is_taken_in_registration_order_even_when_another_is_nearer()
+    {
+        var attacker = Unit(PlayerSlot.Player1, 0);
+        var first = Unit(PlayerSlot.Player2, 1);
+        var nearer = Unit(PlayerSlot.Player2, 0.5f);
+        field.Targets.TryAddTargets([attacker, first, nearer]);
+
+        field.Targets.RequestNewTarget(attacker);
+
+        Assert.Same(first, attacker.Model.target);
+    }
+
+    [Fact]
+    public void Melee_attackers_push_others_away_and_an_attack_line_pulls_them_in()
+    {
+        var attacker = Unit(PlayerSlot.Player1, 0);
+        var crowded = Unit(PlayerSlot.Player2, 2.9f);
+        var free = Unit(PlayerSlot.Player2, 3);
+        field.Targets.TryAddTargets([attacker, crowded, free]);
+        for (var index = 0; index < 3; index++)
+        {
+            var ally = Unit(PlayerSlot.Player1, 2.9f);
+            field.Targets.TryAddTarget(ally);
+            field.Targets.ModifyTargetedByCounter(crowded, +1);
+        }
+
+        // 2.9 + 3 × 0.5 − 8 = −3.6 still beats 3.0.
+        field.Targets.RequestNewTarget(attacker);
+        Assert.Same(crowded, attacker.Model.target);
+        Assert.Equal(4, Counter(crowded));
+
+        // A step forward brings both within 3: its own count dropped, 2.8 + 3 × 0.5 − 8 = −3.7 loses to 2.9 − 8.
+        attacker.CurPosition = new Vector3(0.1f, 0, 0);
+        field.Targets.RequestNewTarget(attacker);
+        Assert.Same(free, attacker.Model.target);
+        Assert.Equal((3, 1), (Counter(crowded), Counter(free)));
+    }
+
+    [Fact]
+    public void The_priority_bonus_and_ties_decide_between_equal_enemies()
+    {
+        var attacker = Unit(PlayerSlot.Player1, 0);
+        var left = Unit(PlayerSlot.Player2, -5);
+        var right = Unit(PlayerSlot.Player2, 5);
+        field.Targets.TryAddTargets([attacker, left, right]);
+
+        field.Targets.RequestNewTarget(attacker);
+        Assert.Same(left, attacker.Model.target);
+
+        right.Model.villagerId = "marked";
+        attacker.Model.SetPriorityTarget("marked");
+        field.Targets.RequestNewTarget(attacker);
+        Assert.Same(right, attacker.Model.target);
+    }
+
+    [Fact]
+    public void Dying_finished_and_untargetable_units_are_never_chosen()
+    {
+        var attacker = Unit(PlayerSlot.Player1, 0);
+        var dead = Unit(PlayerSlot.Player2, 2);
+        var finished = Unit(PlayerSlot.Player2, 2);
+        var hidden = Unit(PlayerSlot.Player2, 2);
+        hidden.Model.isTargetable = false;
+        field.Targets.TryAddTargets([attacker, dead, finished, hidden]);
+        dead.Model.currentHp = 0;
+        finished.Model.isBeingFinished = true;
+
+        field.Targets.RequestNewTarget(attacker);
+
+        Assert.Null(attacker.Model.target);
+        var buffer = new OrvEntity[8];
+        Assert.Equal(2, field.Targets.GetEntitiesInRangeOfNonAlloc(attacker, 5, ref buffer, EntityFilter.Enemy));
+        field.Hub.SendUnitLostAllHp(dead, attacker, OrvEntityDamageSourceType.Entity);
+        Assert.Equal(1, field.Targets.GetEntitiesInRangeOfNonAlloc(attacker, 5, ref buffer, EntityFilter.Enemy));
+    }
+
+    [Fact]
+    public void A_range_query_stops_at_the_end_of_its_buffer_and_counts_the_unit_radius()
+    {
+        var centre = Unit(PlayerSlot.Player1, 0);
+        field.Targets.TryAddTarget(centre);
+        for (var index = 0; index < 5; index++)
+            field.Targets.TryAddTarget(Unit(PlayerSlot.Player2, 1.4f));
+        field.Targets.TryAddTarget(Unit(PlayerSlot.Player2, 1.6f));
+
+        var small = new OrvEntity[3];
+        var large = new OrvEntity[16];
+
+        Assert.Equal(3, field.Targets.GetEntitiesInRangeOfNonAlloc(centre, 1, ref small, EntityFilter.Enemy));
+        Assert.Equal(5, field.Targets.GetEntitiesInRangeOfNonAlloc(centre, 1, ref large, EntityFilter.Enemy));
+        Assert.Equal(1, field.Targets.GetEntitiesInRangeOfNonAlloc(centre, 1, ref large, EntityFilter.Friendly));
+        Assert.Equal(7, field.Targets.GetEntitiesInRangeOfNonAlloc(centre, 2, ref large, EntityFilter.None));
+    }
+
+    public void Dispose() => field.Dispose();
+
+    private OrvEntity Unit(PlayerSlot slot, float x) => field.Unit(side, soldier, slot, new Vector3(x, 0, 0));
+
+    private int Counter(OrvEntity unit) =>
+        field.Targets.Targets.Single(data => ReferenceEquals(data.entity, unit)).isTargetedByCounter;
+}
