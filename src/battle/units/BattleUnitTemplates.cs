@@ -22,6 +22,9 @@ public static class BattleUnitTemplates
     public const string UnitKey = "battle/entities/unit";
     public const string CommanderKey = "battle/entities/commander";
 
+    /// <summary>The flash where a unit is hit; the battle's hit-effect views show it.</summary>
+    public const string HitEffectKey = "battle/effects/hit";
+
     private static readonly Material OutlineMaterial = new(Shading.Unlit, Blending.Alpha)
     {
         Name = "TroopOutline",
@@ -130,7 +133,7 @@ public static class BattleUnitTemplates
         var controller = new SceneObject("Controller")
             .With(new OrvEntityController(), out var control)
             .With(new ECB_Attack(), new ECB_Move { UnitLayerMask = BattleLayers.UnitMask }, new ECB_TargetUpdater())
-            .With(new ECB_DamageReceiver());
+            .With(new ECB_DamageReceiver { HitEffectViewReference = new HitEffectViewReference(HitEffectKey) });
         var view = new SceneObject("View", visual, burn, dust, aoe, fx, range)
             .With(new OrvEntityView { VisualSlot = slot }, out var entityView)
             .With(

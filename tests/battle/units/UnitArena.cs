@@ -43,7 +43,11 @@ public sealed class UnitArena : IDisposable
     public const string BodyKey = "arena/body";
 
     private static readonly BlueprintId ArenaVillager = new("arena_villager");
-    private static readonly BlueprintId ArenaProjectile = new("arena_arrow");
+    public static readonly BlueprintId Projectile = new("arena_arrow");
+
+    /// <summary>The swords and axes lie below the first, the bows below the second.</summary>
+    public static readonly BlueprintId MeleeWeapons = new("arena_melee");
+    public static readonly BlueprintId RangedWeapons = new("arena_ranged");
     private readonly Dictionary<WeaponAnimationType, BlueprintId> weapons = [];
     private readonly SceneObject field;
     private int nextElementId = 1000;
@@ -57,7 +61,8 @@ public sealed class UnitArena : IDisposable
             arrange?.Invoke(catalog);
         });
         BattleUnitTemplates.AddTo(Content.Library);
-        Content.Library.AddTemplate(BodyKey, () => new SceneObject("Body").With(new VisualizationComponentView()));
+        Content.Library.AddTemplate(BodyKey, Body);
+        Tests.Abilities.AddTo(Content.Library);
         field = new SceneObject("Battlefield")
             .OnLayer(BattleLayers.Battlefield)
             .With(new BoxCollider { Center = new Vector3(0, -0.5f, 10), Size = new Vector3(60, 1, 60) })
@@ -191,6 +196,17 @@ public sealed class UnitArena : IDisposable
         City.Dispose();
     }
 
+    /// <summary>A figure with the wrist and the two axes that a commander's axe volley throws from.</summary>
+    private static SceneObject Body() =>
+        new SceneObject(
+            "Body",
+            new SceneObject(
+                "l_Arm_WristSHJnt",
+                new SceneObject("Tirvel_axe_LOD1_1"),
+                new SceneObject("Tirvel_axe_LOD1_2")
+            )
+        ).With(new VisualizationComponentView());
+
     private static void AddStats(OrvStatHandle handle, Fighter fighter)
     {
         (BaseStat, float)[] given =
@@ -235,7 +251,7 @@ public sealed class UnitArena : IDisposable
                 new VisualizationObjectDefinition { genericLod1 = new VisualReference(BodyKey) },
                 new HumanAnimatorDefinition()
             );
-        catalog[ArenaProjectile]
+        catalog[Projectile]
             .With(
                 new ProjectileDefinition
                 {
@@ -250,6 +266,7 @@ public sealed class UnitArena : IDisposable
             var id = new BlueprintId($"arena_{kind}".ToLowerInvariant());
             weapons[kind] = id;
             catalog[id]
+                .Below(kind == WeaponAnimationType.Bow ? RangedWeapons : MeleeWeapons)
                 .With(
                     new WeaponDefinition
                     {
@@ -257,7 +274,8 @@ public sealed class UnitArena : IDisposable
                         damageDelay = TestCatalog.Fixed(0.5),
                         closeRangeDamageDelay = TestCatalog.Fixed(0.5),
                         closeRangeDamageMultiplier = 1,
-                        projectile = kind == WeaponAnimationType.Bow ? ArenaProjectile : BlueprintId.Invalid,
+                        minimumDamage = kind == WeaponAnimationType.Sword ? 5 : 0,
+                        projectile = kind == WeaponAnimationType.Bow ? Projectile : BlueprintId.Invalid,
                     },
                     new SharedCombatParameterDefinition(),
                     new VisualizationObjectDefinition(),
@@ -308,7 +326,7 @@ public sealed class UnitArena : IDisposable
         profile.VillagerWeapons[weaponId] = new VillagerWeaponElement(
             new VillagerWeaponConfig { ElementId = weaponId },
             City.Catalog.GetBlueprint(weapons[fighter.Weapon]),
-            fighter.Weapon == WeaponAnimationType.Bow ? City.Catalog.GetBlueprint(ArenaProjectile) : null,
+            fighter.Weapon == WeaponAnimationType.Bow ? City.Catalog.GetBlueprint(Projectile) : null,
             weaponHandle,
             null,
             null
