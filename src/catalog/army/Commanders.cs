@@ -30,8 +30,14 @@ public sealed class Commanders : IContentTopic
                 20,
                 38,
                 1.3
-            ),
-            new("edwyn_shield", VillagerSlot.OffHand, CommanderShieldBlueprintId, MediumArmor, 3, 5, 6, 3),
+            )
+            {
+                Perks = Perks.EdgedPerks,
+            },
+            new("edwyn_shield", VillagerSlot.OffHand, CommanderShieldBlueprintId, MediumArmor, 3, 5, 6, 3)
+            {
+                Perks = Perks.ShieldPerks,
+            },
             new("edwyn", VillagerSlot.Armor, CommanderArmorBlueprintId, MediumArmor, 3, 8, 3, 5),
             new("shield_wall", 8, 30, 6, Ability.Armour(0.5))
         ),
@@ -51,6 +57,7 @@ public sealed class Commanders : IContentTopic
             )
             {
                 Charge = 0.8,
+                Perks = Perks.PolePerks,
             },
             null,
             new("roswitha", VillagerSlot.Armor, CommanderArmorBlueprintId, HeavyArmor, 3, 6, 9, 3),
@@ -72,6 +79,7 @@ public sealed class Commanders : IContentTopic
             )
             {
                 Pierce = 0.35,
+                Perks = Perks.BluntPerks,
             },
             null,
             new("gerhart", VillagerSlot.Armor, CommanderArmorBlueprintId, HeavyArmor, 3, 7, 11, 3),
@@ -93,10 +101,12 @@ public sealed class Commanders : IContentTopic
             )
             {
                 Pierce = 0.15,
+                Perks = Perks.EdgedPerks,
             },
             new("sigrun_offhand", VillagerSlot.OffHand, CommanderShieldBlueprintId, LightArmor, 3, 1, 1, 1)
             {
                 Evasion = 0.05,
+                Perks = Perks.ShieldPerks,
             },
             new("sigrun", VillagerSlot.Armor, CommanderArmorBlueprintId, LightArmor, 3, 3, 4, 8) { Evasion = 0.05 },
             new("axe_volley", 2.4, 24, 0, Ability.Volley)
@@ -114,7 +124,10 @@ public sealed class Commanders : IContentTopic
                 18,
                 38,
                 1.2
-            ),
+            )
+            {
+                Perks = Perks.EdgedPerks,
+            },
             null,
             new("warden", VillagerSlot.Armor, CommanderArmorBlueprintId, LightArmor, 3, 2, 3, 6),
             new("war_cry", 6, 30, 5, Ability.Cry(0.15, 0.2))

@@ -1,0 +1,384 @@
+using Game.Catalog.Army;
+using Game.Visuals;
+
+namespace Game.Catalog.Tests;
+
+/// <summary>
+/// What villagers, commanders, items, perks, technologies, cards and formations must be for the city and the battle
+/// to take them as they are: the faults that would otherwise show only when a player equips, upgrades or fights.
+/// </summary>
+public sealed class ArmyTests
+{
+    private static IBlueprintCatalog Catalog => ShippedContent.Instance.Catalog;
+
+    private static IBlueprint Get(BlueprintId id) => Catalog.GetBlueprint(id);
+
+    private static IEnumerable<IBlueprint> ItemBases =>
+        Catalog
+            .GetBlueprintsWithComponentOfType<IVillagerEquipableDefinition>(includeParents: true)
+            .Where(blueprint => blueprint.VariantId == VariantId.Invalid);
+
+    private static IReadOnlyList<IBlueprint> LevelsOf(IBlueprint item) =>
+        [.. item.Variants.OrderBy(level => level.GetLevel())];
+
+    [Fact]
+    public void Every_item_level_has_what_storage_the_screens_and_the_battle_need()
+    {
+        var combat = Get(CombatItemBlueprintId);
+        var economy = Get(EconomyItemBlueprintId);
+        var faults = ItemBases.SelectMany(item =>
+        {
+            var levels = LevelsOf(item);
+            List<string> found = [];
+            if (!levels.Select(level => level.VariantId.StringValue).SequenceEqual(levels.Select((_, i) => $"{i + 1}")))
+                found.Add("levels are not the variants 1..n");
+            if (item.IsChildOf(combat) == item.IsChildOf(economy))
+                found.Add("is not below exactly one of the combat and economy roots");
+            if (levels.Select(level => level.GetComponent<IRarityDefinition>()).DistinctBy(Factors).Count() != 1)
+                found.Add("changes its rarity factors between levels");
+            foreach (var level in levels.Prepend(item))
+            {
+                foreach (var missing in MissingOn(level, item.IsChildOf(combat)))
+                    found.Add($"{level.Name} lacks {missing}");
+                if (level.GetComponent<IUpgradableDefinition>().UpgradeDuration != 0)
+                    found.Add($"{level.Name} takes time to upgrade");
+            }
+
+            return found.Select(fault => $"{Faults.Describe(item)}: {fault}");
+        });
+
+        var draftFactors = ItemBases
+            .Select(item => item.GetComponent<IRarityDefinition>().DraftCraftingCostIncrease)
+            .Distinct()
+            .Count();
+        Faults.AssertNone(draftFactors == 1 ? faults : faults.Append($"{draftFactors} draft cost factors"));
+
+        static (FixedPoint, FixedPoint, FixedPoint, FixedPoint, FixedPoint) Factors(IRarityDefinition rarity) =>
+            (
+                rarity.ProductivityIncrease,
+                rarity.DamageIncrease,
+                rarity.ArmorIncrease,
+                rarity.PriceIncrease,
+                rarity.DraftCraftingCostIncrease
+            );
+    }
+
+    [Fact]
+    public void Weapons_deal_a_known_damage_type_and_ranged_ones_shoot_a_projectile()
+    {
+        BlueprintId[] damageTypes =
+        [
+            SlashDamageTypeBlueprintId,
+            ThrustDamageTypeBlueprintId,
+            BluntDamageTypeBlueprintId,
+        ];
+        WeaponAnimationType[] ranged =
+        [
+            WeaponAnimationType.Bow,
+            WeaponAnimationType.Crossbow,
+            WeaponAnimationType.Sling,
+            WeaponAnimationType.ThrowSpear,
+            WeaponAnimationType.Grenade,
+        ];
+        var faults = Catalog
+            .GetBlueprintsWithComponentOfType<IWeaponDefinition>(includeParents: true)
+            .Where(blueprint => blueprint.HasComponent<IVillagerEquipableDefinition>())
+            .SelectMany(level =>
+            {
+                var weapon = level.GetComponent<IWeaponDefinition>();
+                var shoots = ranged.Contains(level.GetComponent<IWeaponAnimatorDefinition>().AnimationType);
+                var projectile = Catalog.TryGetBlueprint(weapon.Projectile, out var shot)
+                    ? shot.GetComponent<IProjectileDefinition>()
+                    : null;
+                return new[]
+                {
+                    damageTypes.Contains(weapon.DamageType) ? null : "deals an unknown damage type",
+                    weapon.MinimumDamage > 0 ? null : "can deal no damage",
+                    weapon.AttackSpeed > 0 ? null : "never attacks",
+                    shoots == projectile is { Speed.AsFloat: > 0 }
+                        ? null
+                        : "shoots nothing, or shoots though it is no ranged weapon",
+                }
+                    .OfType<string>()
+                    .Select(fault => $"{Faults.Describe(level)}: {fault}");
+            });
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Every_entourage_that_gear_can_give_has_a_troop_formation_and_the_commander_fits_his_cell()
+    {
+        var villager = Get(Villagers.Peasant).GetComponent<ISharedCombatParameterDefinition>().Entourage.AsInt;
+        int Extreme(BlueprintId category, Func<IEnumerable<int>, int> pick) =>
+            pick(
+                ItemBases
+                    .Where(item => item.IsChildOf(Get(category)) && !item.IsChildOf(Get(CommanderWeaponBlueprintId)))
+                    .Select(item => item.GetComponent<ISharedCombatParameterDefinition>().Entourage.AsInt)
+                    .Append(0)
+            );
+        BlueprintId[] slots = [WeaponCategoryBlueprintId, ShieldCategoryBlueprintId, ArmorCategoryBlueprintId];
+        var least = villager + slots.Sum(slot => Extreme(slot, values => values.Min()));
+        var most = villager + slots.Sum(slot => Extreme(slot, values => values.Max()));
+
+        var formations = Get(Get(YardBlueprintId.Level(1)).GetComponent<IYardDefinition>().TroopFormationBlueprintId);
+        List<string> faults = [];
+        if (least < 1)
+            faults.Add($"gear can leave a troop of {least}");
+        faults.AddRange(
+            Enumerable
+                .Range(1, Math.Max(most, TroopFormations.LargestEntourage))
+                .Where(entourage => !TroopFormationSystem.TryGetTroopSize(formations, (uint)entourage, out _, out _))
+                .Select(entourage => $"no formation for an entourage of {entourage}")
+        );
+
+        var yard = Get(YardBlueprintId.Level(1)).GetComponent<IYardDefinition>();
+        var margin = yard.YardSizeYPaddingByEpoch.First(entry => entry.epoch == EpochBlueprintId.Level(1)).padding / 2;
+        TroopFormationSystem.TryGetTroopSize(formations, 1, out var sizeX, out var sizeY);
+        var (x, y) = TroopFormations.CommanderCell;
+        if (x + sizeX > yard.YardSizeX || y < margin || y + sizeY > yard.YardSizeY - margin)
+            faults.Add($"the commander's cell ({x}, {y}) lies outside the first epoch's field");
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Perks_and_evolutions_can_fill_every_drop_and_change_only_what_the_battle_knows()
+    {
+        var battleStats = Enum.GetNames<TacticCardBuff>().ToHashSet();
+        var faults = ItemBases
+            .Where(item => item.HasComponent<IPerkOwnerDefinition>())
+            .SelectMany(item =>
+            {
+                var levels = LevelsOf(item);
+                var perks = levels[^1].GetComponent<IPerkOwnerDefinition>().AvailablePerks;
+                var evolutions = levels[^1].GetComponent<IEvolutionOwnerDefinition>().AvailableEvolutions;
+                var perkRoom = perks.Sum(perk => (long)MaxStackOf(Get(perk)));
+                var evolutionRoom = evolutions.Sum(evolution =>
+                    (long)Get(evolution).GetComponent<IEvolutionDefinition>().MaxStack
+                );
+                return new[]
+                {
+                    levels.Sum(level => level.GetComponent<IPerkOwnerDefinition>().PerkDrops) > perkRoom
+                        ? "draws more perks than its candidates allow"
+                        : null,
+                    levels.Sum(level => level.GetComponent<IEvolutionOwnerDefinition>().EvolutionDrops) > evolutionRoom
+                        ? "draws more evolutions than its candidates allow"
+                        : null,
+                }
+                    .OfType<string>()
+                    .Select(fault => $"{Faults.Describe(item)}: {fault}");
+            })
+            .Concat(
+                Catalog
+                    .GetBlueprintsWithComponentOfType<ITriggeredPerkDefinition>(includeParents: true)
+                    .SelectMany(perk =>
+                    {
+                        var definition = perk.GetComponent<ITriggeredPerkDefinition>();
+                        return new[]
+                        {
+                            definition.PrimaryParameter,
+                            definition.SecondaryParameter,
+                            definition.TertiaryParameter,
+                            definition.QuaternaryParameter,
+                        }
+                            .Where(parameter =>
+                                parameter.Property is { } property && !battleStats.Contains(property.Name)
+                            )
+                            .Select(parameter =>
+                                $"{Faults.Describe(perk)}: changes {parameter.Property!.Name}, which no battle stat is named"
+                            );
+                    })
+            );
+
+        Faults.AssertNone(faults);
+
+        static uint MaxStackOf(IBlueprint perk) =>
+            perk.TryGetComponent<IPermanentPerkDefinition>(out var permanent) ? permanent.MaxStack
+            : perk.TryGetComponent<ITriggeredPerkDefinition>(out var triggered) ? triggered.MaxStack
+            : 0;
+    }
+
+    [Fact]
+    public void Every_commander_has_a_tree_whose_root_grants_an_ability_and_fights_alone()
+    {
+        var faults = Catalog
+            .GetBlueprintsWithComponentOfType<ISkillTreeOwnerDefinition>(includeParents: true)
+            .SelectMany(commander =>
+            {
+                var owner = commander.GetComponent<ISkillTreeOwnerDefinition>();
+                var root =
+                    Catalog.TryGetBlueprint(owner.SkillTree, out var tree)
+                    && Catalog.TryGetBlueprint(tree.GetComponent<ISkillTreeDefinition>().RootNode, out var node)
+                        ? node.GetComponent<ISkillTreeDefinition>()
+                        : null;
+                var ability =
+                    root is not null && Catalog.TryGetBlueprint(root.GrantAbility, out var rank) ? rank : null;
+                return new[]
+                {
+                    root is null ? "has no skill tree with a root" : null,
+                    root is not null && root.SkillPointCost > owner.SkillPointAmount ? "cannot afford his root" : null,
+                    ability is null || ability.VariantId == VariantId.Invalid ? "is granted no ability rank" : null,
+                    ability is not null
+                    && !(
+                        ability.TryGetComponent<ISharedAbilityParameterDefinition>(out var shared)
+                        && shared.Cooldown > 0
+                        && (
+                            ability.HasComponent<IModificationAbilityDefinition>()
+                            || ability.HasComponent<IAxeVolleyAbilityDefinition>()
+                        )
+                        && ability.HasComponent<IAbilityVisualizationDefinition>()
+                    )
+                        ? "has an ability without cooldown, effect or look"
+                        : null,
+                    commander.GetComponent<ISharedCombatParameterDefinition>().Entourage != 1
+                        ? "does not fight alone"
+                        : null,
+                    commander.HasComponent<ICommanderVisualizationDefinition>() ? null : "has no portraits",
+                }
+                    .OfType<string>()
+                    .Select(fault => $"{Faults.Describe(commander)}: {fault}");
+            });
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Six_cards_are_owned_from_the_start_and_every_card_names_item_families()
+    {
+        var cards = Catalog.GetVariants(TacticCards.Base).ToList();
+        var items = ItemBases.ToList();
+        List<string> faults = [];
+        if (cards.Count(card => card.GetComponent<ITacticCardDefinition>().MinimumPlayerLevel <= 1) < 6)
+            faults.Add("fewer than six cards at the first level: a deck of five leaves nothing to swap");
+        if (
+            !cards.Any(card => card.GetComponent<ITacticCardDefinition>() is { Utility: TacticCardUtility.AttackLines })
+        )
+            faults.Add("no card draws attack lines");
+        foreach (var card in cards)
+        {
+            var definition = card.GetComponent<ITacticCardDefinition>();
+            faults.AddRange(
+                definition
+                    .ValidTargets.Concat(definition.InvalidTargets)
+                    .Where(target => !items.Any(item => item.IsChildOf(Get(target))))
+                    .Select(target => $"{Faults.Describe(card)}: {Faults.Describe(target)} holds no item")
+            );
+            if (definition.PrimaryBuff == TacticCardBuff.None)
+                faults.Add($"{Faults.Describe(card)}: changes no troop");
+        }
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Every_technology_level_has_one_effect_and_its_tree_leads_back_to_a_root()
+    {
+        var technologies = Catalog.GetChildren(Ids.Of("technologies"));
+        var filters = Catalog
+            .GetBlueprint(BlueprintFilterId)
+            .GetComponent<IFilterDefinition>()
+            .Filters.Select(filter => filter.Name)
+            .ToHashSet();
+        var faults = technologies.SelectMany(technology =>
+        {
+            var research = technology.GetComponent<IResearchItemDefinition>();
+            var effects = LevelsOf(technology)
+                .Select(level =>
+                    level.Components.Count(component =>
+                        component
+                            is IGlobalModificationResearchDefinition
+                                or IUpgradeCostResearchDefinition
+                                or IMatchRewardResearchDefinition
+                                or IShopItemResearchDefinition
+                                or IFeatureResearchDefinition
+                    )
+                );
+            var targetFilters = LevelsOf(technology)
+                .Select(level =>
+                    level.TryGetComponent<IGlobalModificationResearchDefinition>(out var global)
+                        ? global.TargetFilter.Name
+                    : level.TryGetComponent<IUpgradeCostResearchDefinition>(out var cost) ? cost.TargetFilter.Name
+                    : null
+                )
+                .OfType<string>();
+            return new[]
+            {
+                LevelsOf(technology) is { Count: > 0 } levels
+                && levels.All(level => level.HasComponent<IResearchItemDefinition>())
+                    ? null
+                    : "has levels without a price",
+                effects.All(count => count == 1) ? null : "has a level without exactly one effect",
+                targetFilters.All(filters.Contains) ? null : "names a filter that does not exist",
+                research.UnlockedBy == BlueprintId.Invalid || technologies.Any(other => other.Id == research.UnlockedBy)
+                    ? null
+                    : "follows no technology",
+            }
+                .OfType<string>()
+                .Select(fault => $"{Faults.Describe(technology)}: {fault}");
+        });
+
+        Faults.AssertNone(technologies.Count == 30 ? faults : faults.Append($"{technologies.Count} technologies"));
+    }
+
+    [Fact]
+    public void The_forge_offers_recipes_that_make_items_on_every_built_level()
+    {
+        var faults = Catalog
+            .GetVariants(ForgeRecipes.Forge)
+            .Where(level => level.GetLevel() >= 1)
+            .SelectMany(level =>
+            {
+                var crafting = level.GetComponent<ICraftingDefinition>();
+                return crafting
+                    .AvailableRecipes.Where(recipe =>
+                        !Catalog.TryGetBlueprint(recipe, out var blueprint)
+                        || blueprint.GetComponent<IRecipeDefinition>().CraftingResult.FixedPayload.Items is []
+                    )
+                    .Select(recipe => $"{Faults.Describe(level)}: {Faults.Describe(recipe)} makes no item")
+                    .Concat(crafting.AvailableRecipes.Count == 0 ? [$"{Faults.Describe(level)}: no recipes"] : [])
+                    .Concat(crafting.MaxItemUpgradeLevel < 2 ? [$"{Faults.Describe(level)}: upgrades nothing"] : []);
+            });
+
+        Faults.AssertNone(faults);
+    }
+
+    private static IEnumerable<string> MissingOn(IBlueprint level, bool isCombat)
+    {
+        (bool Has, string Name)[] required =
+        [
+            (level.HasComponent<IVillagerEquipableDefinition>(), "equipable"),
+            (level.HasComponent<IUpgradableDefinition>(), "upgradable"),
+            (level.HasComponent<IRarityDefinition>(), "rarity"),
+            (level.HasComponent<ISellableDefinition>(), "sellable"),
+            (level.HasComponent<ISkinOwnerDefinition>(), "skin owner"),
+            (
+                level.HasComponent<INameDefinition>() && level.HasComponent<IDescriptionDefinition>(),
+                "name and description"
+            ),
+            (level.HasComponent<IIconDefinition>(), "icon"),
+            (level.HasComponent<IDraftVisualizationDefinition>(), "draft look"),
+            (level.HasComponent<IVisualizationObjectDefinition>(), "model"),
+        ];
+        (bool Has, string Name)[] kind = isCombat
+            ?
+            [
+                (level.HasComponent<ISharedCombatParameterDefinition>(), "shared combat values"),
+                (level.HasComponent<IWeaponDefinition>() != level.HasComponent<IArmorDefinition>(), "weapon or armour"),
+                (
+                    level.HasComponent<IPerkOwnerDefinition>() && level.HasComponent<IEvolutionOwnerDefinition>(),
+                    "perk and evolution owner"
+                ),
+                (
+                    !level.HasComponent<IProductivityDefinition>(),
+                    "no productivity (a fighter with it leaves the formation)"
+                ),
+                (
+                    !level.HasComponent<IWeaponDefinition>() || level.HasComponent<IWeaponAnimatorDefinition>(),
+                    "weapon animator"
+                ),
+            ]
+            : [(level.HasComponent<IProductivityDefinition>(), "productivity")];
+        return required.Concat(kind).Where(entry => !entry.Has).Select(entry => entry.Name);
+    }
+}
