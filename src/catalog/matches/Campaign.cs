@@ -125,7 +125,8 @@ public sealed class Campaign : IContentTopic
             var itemLevel = ItemLevel(chapter, number);
             var rarity = WeaponRarity(chapter, number);
             var army = Enemies.Muster(theme, slot.Doctrine, size, slot.Led, seed: chapter + number);
-            var formation = catalog[Formation(chapter, number)].With(Army(army, itemLevel, rarity, chapter - 1));
+            var formation = catalog[$"npc/formation/c{chapter}/m{number}"]
+                .With(Army(army, itemLevel, rarity, chapter - 1));
             var power = Power(army.Count, itemLevel, rarity);
 
             missions

@@ -118,7 +118,7 @@ public sealed class Ladder : IContentTopic
             reward = Values.Gain((CoinsBlueprintId, Pace.InEpoch(10, epoch)), (ExpBlueprintId, Pace.InEpoch(3, epoch))),
         };
 
-    private static MatchDefinition Rules() =>
+    internal static MatchDefinition Rules() =>
         new()
         {
             campaignMatchHistoryLength = 20,

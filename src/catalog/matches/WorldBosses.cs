@@ -15,7 +15,7 @@ public sealed class WorldBosses : IContentTopic
         ("bandit_king", new("The Bandit King", Role.Leader, "dane_axe", null, "brigandine", 6, 2, 2, 8)),
         ("bog_giant", new("The Bog Giant", Role.Leader, "maul", null, "coat_of_plates", 9, 0, 2, 12)),
         ("frost_jarl", new("The Frost Jarl", Role.Leader, "greatsword", null, "full_plate", 10, 4, 4, 12)),
-        ("black_knight", new("The Black Knight", Role.Leader, "halberd", "kite_shield", "full_plate", 12, 4, 6, 16)),
+        ("black_knight", new("The Black Knight", Role.Leader, "halberd", null, "full_plate", 12, 4, 6, 16)),
         ("ember_witch", new("The Ember Witch", Role.Leader, "fire_pot", null, "gambeson", 8, 8, 14, 10)),
     ];
 
