@@ -1,0 +1,26 @@
+namespace Game.Catalog.Tests;
+
+/// <summary>A new player on the shipped content, through the models and the local backend, as the game runs him.</summary>
+public sealed class LocalPlayTests
+{
+    private static ShippedContent Content => ShippedContent.Instance;
+
+    [Fact]
+    public void A_new_player_logs_in_plays_and_comes_back_without_an_error()
+    {
+        var files = ContentFiles.BesideProgram;
+        var start = Content.Cities.Single(city => city.name == NewCity.Name);
+        using var game = new TestGame(
+            files.ReadCityCatalog(),
+            new CityState { entityStates = start.entityStates ?? [] },
+            files.ReadServerCatalog()
+        );
+
+        Assert.Equal(Epochs.Id(1), game.City.PlayerModel.EpochId);
+        game.Advance(TimeSpan.FromMinutes(2));
+        game.Restart(after: TimeSpan.FromHours(3));
+        game.Advance(TimeSpan.FromMinutes(1));
+
+        Assert.Empty(game.Desyncs);
+    }
+}
