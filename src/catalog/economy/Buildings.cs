@@ -231,7 +231,7 @@ public sealed class Buildings : IContentTopic
             (BricksBlueprintId, level >= 7 ? Round2(lumber * 0.08) : 0),
             (SteelBlueprintId, level >= 9 ? Round2(lumber * 0.04) : 0),
             (LeatherBlueprintId, level >= 10 ? Round2(lumber * 0.03) : 0),
-            (ClothBlueprintId, level >= 11 ? Round2(lumber * 0.03) : 0),
+            (ClothBlueprintId, level >= 12 ? Round2(lumber * 0.01) : 0),
             (BaguettesBlueprintId, building == CityHall && level >= 6 ? Round2(lumber * 0.05) : 0)
         );
     }

@@ -14,11 +14,11 @@ public sealed class Production : IContentTopic
     // building, resource, per minute at level 1; level n makes 1.32^(n-1) times as much
     public static readonly IReadOnlyList<(BuildingRow Building, BlueprintId Resource, double PerMinute)> Table =
     [
-        (Buildings.Lumberjack, LumberBlueprintId, 12),
-        (Buildings.Farm, GrainBlueprintId, 10),
-        (Buildings.Quarry, StoneBlueprintId, 9),
-        (Buildings.Mine, IronBlueprintId, 6),
-        (Buildings.HunterHut, HideBlueprintId, 5),
+        (Buildings.Lumberjack, LumberBlueprintId, 20),
+        (Buildings.Farm, GrainBlueprintId, 15),
+        (Buildings.Quarry, StoneBlueprintId, 15),
+        (Buildings.Mine, IronBlueprintId, 10),
+        (Buildings.HunterHut, HideBlueprintId, 8),
     ];
 
     /// <summary>A producer holds this many minutes of its work before it stops.</summary>

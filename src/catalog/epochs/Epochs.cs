@@ -15,7 +15,7 @@ public sealed class Epochs : IContentTopic
     public static readonly IReadOnlyList<(int Number, string Key, (BlueprintId Resource, uint Amount)[] Price)> Table =
     [
         (1, "dark_age", []),
-        (2, "early_middle_ages", [(CoinsBlueprintId, 800), (LumberBlueprintId, 1_500), (StoneBlueprintId, 900)]),
+        (2, "early_middle_ages", [(CoinsBlueprintId, 600), (LumberBlueprintId, 1_000), (StoneBlueprintId, 600)]),
         (
             3,
             "high_middle_ages",
@@ -29,12 +29,7 @@ public sealed class Epochs : IContentTopic
         (
             5,
             "renaissance",
-            [
-                (CoinsBlueprintId, 50_000),
-                (BricksBlueprintId, 4_500),
-                (SteelBlueprintId, 2_200),
-                (ClothBlueprintId, 1_400),
-            ]
+            [(CoinsBlueprintId, 50_000), (BricksBlueprintId, 4_500), (SteelBlueprintId, 2_200), (ClothBlueprintId, 600)]
         ),
     ];
 

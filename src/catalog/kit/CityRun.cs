@@ -46,6 +46,15 @@ public sealed class CityRun : IDisposable
         Settle();
     }
 
+    /// <summary>Executes a command now if the city accepts it.</summary>
+    public bool TryRun(CityCommandData command)
+    {
+        command.time = Time;
+        var executed = Logic.TryExecuteCommand(command);
+        Settle();
+        return executed;
+    }
+
     public void Advance(TimeSpan duration) => Time += duration;
 
     /// <summary>The city as it would be stored, with entity states in their order.</summary>

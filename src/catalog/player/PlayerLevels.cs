@@ -4,7 +4,7 @@ using static Game.Catalog.Values;
 namespace Game.Catalog;
 
 /// <summary>
-/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with scrolls and wool in turn.
+/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with wool and scrolls in turn.
 /// </summary>
 /// <remarks>
 /// The player entity carries its record, level, features, cards, map objects, shop and mail on whatever level it is
@@ -80,6 +80,6 @@ public sealed class PlayerLevels : IContentTopic
             (CoinsBlueprintId, Grow(100, 1.25, level)),
             (HardCurrencyBlueprintId, level % 5 == 0 ? 50u : 10u),
             (ScrollsInTurn[level % ScrollsInTurn.Length], 2 + (uint)level / 3),
-            (WoolBlueprintId, level % 2 == 0 ? Grow(60, 1.2, level) : 0)
+            (WoolBlueprintId, Grow(50, 1.18, level))
         );
 }

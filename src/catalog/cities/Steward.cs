@@ -1,0 +1,166 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// Plays a city's economy as a busy player would, by the commands a player sends: collects what the producers hold,
+/// keeps the refinery working on the scarcest material, takes every level and epoch it can afford, the city hall
+/// first. It makes the later prepared cities from <c>new</c>, and it is how the pace of the tables is measured.
+/// </summary>
+public sealed class Steward(CityRun city)
+{
+    // The hall leads, the storage follows, and producers come before what spends their goods.
+    private static readonly BuildingRow[] Priority =
+    [
+        Buildings.CityHall,
+        Buildings.Storage,
+        Buildings.Lumberjack,
+        Buildings.Quarry,
+        Buildings.Farm,
+        Buildings.Mine,
+        Buildings.HunterHut,
+        Buildings.Refinery,
+        Buildings.LivingQuarters,
+        Buildings.Barracks,
+        Buildings.TrainingGrounds,
+        Buildings.Forge,
+        Buildings.University,
+        Buildings.ClanHall,
+    ];
+
+    private readonly Dictionary<int, CityTime> epochReached = new() { [1] = city.Time };
+
+    /// <summary>When each epoch was entered, in city time.</summary>
+    public IReadOnlyDictionary<int, CityTime> EpochReached => epochReached;
+
+    /// <summary>The longest timer that it started, with when it started it.</summary>
+    public List<(CityTime Started, TimeSpan Length, string What)> Timers { get; } = [];
+
+    /// <summary>The turns on which it found nothing to do.</summary>
+    public List<CityTime> IdleTurns { get; } = [];
+
+    public int Epoch => city.Catalog.GetBlueprint(city.System<PlayerSystem>().Epoch).GetLevel();
+
+    /// <summary>Plays a turn every <paramref name="step"/> until <paramref name="done"/> or <paramref name="limit"/>.</summary>
+    public void PlayUntil(Func<Steward, bool> done, TimeSpan limit, TimeSpan step)
+    {
+        var end = city.Time + limit;
+        while (!done(this) && city.Time < end)
+        {
+            if (!Turn())
+                IdleTurns.Add(city.Time);
+
+            city.Advance(step);
+        }
+    }
+
+    /// <summary>One round of everything there is to do now. False when there was nothing.</summary>
+    public bool Turn()
+    {
+        var acted = false;
+        foreach (var building in Buildings.Table)
+            acted |= TryRun(new FinishUpgradeCommand.Data { upgradableEntityId = building.Entity });
+
+        foreach (var (building, _, _) in Production.Table)
+            acted |= TryRun(new CollectProducedItemsCommand.Data { productionEntityId = building.Entity });
+
+        while (TryRun(new FinishAnyRefiningProcessesCommand.Data()))
+            acted = true;
+
+        acted |= Refine();
+        while (TryRun(new LevelUpCommand.Data { entityId = PlayerEntityId }))
+            acted = true;
+
+        if (TryRun(new EpochUpCommand.Data()))
+        {
+            epochReached[Epoch] = city.Time;
+            acted = true;
+        }
+
+        foreach (var building in Priority)
+            acted |= TryUpgrade(building);
+
+        return acted;
+    }
+
+    /// <summary>
+    /// What the next epoch, the next level of the hall and of the storage still ask, once they are open: nothing else
+    /// may spend it. Without this a steward would spend every lumber on cheap levels and never raise the hall.
+    /// </summary>
+    private Dictionary<BlueprintId, uint> Reserve(BuildingRow building)
+    {
+        Dictionary<BlueprintId, uint> reserved = [];
+        var hall = (int)city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).CurrentLevel;
+        if (Epoch < Epochs.Count && hall >= Epochs.HallLevel(Epoch + 1))
+        {
+            foreach (var (resource, amount) in Epochs.Table[Epoch].Price)
+                reserved[resource] = amount;
+        }
+
+        foreach (var ahead in Priority.TakeWhile(ahead => ahead != building).Take(2))
+        {
+            var upgrades = city.System<UpgradableSystem>();
+            if (upgrades.IsUpgrading(ahead.Entity) || !upgrades.UpgradeRequirementsFulfilled(ahead.Entity))
+                continue;
+
+            var level = (int)city.Ecs.GetComponent<UpgradableComponent>(ahead.Entity).CurrentLevel;
+            foreach (var price in Buildings.PriceOf(ahead, level).resources)
+                reserved[price.resource] = reserved.GetValueOrDefault(price.resource) + price.amount;
+        }
+
+        return reserved;
+    }
+
+    private bool TryUpgrade(BuildingRow building)
+    {
+        var upgrades = city.System<UpgradableSystem>();
+        if (!upgrades.CanStartUpgrade(building.Entity))
+            return false;
+
+        var storage = city.System<StorageSystem>();
+        var reserved = Reserve(building);
+        var price = Buildings.PriceOf(
+            building,
+            (int)city.Ecs.GetComponent<UpgradableComponent>(building.Entity).CurrentLevel
+        );
+        if (
+            price.resources.Any(entry =>
+                reserved.ContainsKey(entry.resource)
+                && storage.GetStoredResourceAmount(entry.resource).AsUint < entry.amount + reserved[entry.resource]
+            )
+        )
+            return false;
+
+        var level = city.Ecs.GetComponent<UpgradableComponent>(building.Entity).CurrentLevel;
+        if (!TryRun(new StartUpgradeCommand.Data { upgradableEntityId = building.Entity }))
+            return false;
+
+        var length = upgrades.CalculateRemainingUpgradeTime(building.Entity, city.Time);
+        Timers.Add((city.Time, length, $"{building.Key} {level} -> {level + 1}"));
+        return true;
+    }
+
+    /// <summary>Fills the refinery's free slots with the recipe whose material the storage holds least of.</summary>
+    private bool Refine()
+    {
+        var refining = city.System<RefiningSystem>();
+        var storage = city.System<StorageSystem>();
+        var available = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).AvailableRecipes;
+        var acted = false;
+        while (refining.HasFreeRefiningSlot())
+        {
+            var recipe = Workshops
+                .Recipes.Select(recipe => (Id: Workshops.RefineryRecipes.Variant(recipe.Key), recipe.Product))
+                .Where(recipe => available.Contains(recipe.Id) && refining.CanStartRefining(recipe.Id))
+                .OrderBy(recipe => storage.GetStoredResourceAmount(recipe.Product).AsUint)
+                .Select(recipe => recipe.Id)
+                .FirstOrDefault();
+            if (recipe == BlueprintId.Invalid || !TryRun(new StartRefiningCommand.Data { recipe = recipe }))
+                break;
+
+            acted = true;
+        }
+
+        return acted;
+    }
+
+    private bool TryRun(CityCommandData command) => city.TryRun(command);
+}
