@@ -1,0 +1,95 @@
+namespace Game.UI;
+
+/// <summary>The comparison bar, a stat row, a collection of them, and an attribute row.</summary>
+public static class StatLayouts
+{
+    public const float BarWidth = 300;
+    public const int Rows = 8;
+
+    public static SceneObject Bar(out ComparisonBarView view, float width = BarWidth)
+    {
+        var bar = Ui.Box(
+                "ComparisonBar",
+                Layer(out var bottom, out var change, Theme.Confirm),
+                Layer(out var middle, out _, Theme.Parchment),
+                Layer(out var top, out _, Theme.Brass)
+            )
+            .Background(Skin.Track)
+            .Size(width, Theme.TrackHeight)
+            .Clipped(Theme.BarRim)
+            .AsRect(out var parent);
+        view = bar.Add(
+            new ComparisonBarView
+            {
+                BarParent = parent,
+                BottomBar = bottom,
+                MiddleBar = middle,
+                TopBar = top,
+                ChangeImage = change,
+            }
+        );
+        return bar;
+    }
+
+    public static SceneObject Stat() =>
+        Kit.Line(
+                Kit.Body(out var name).Fitted().Leading(),
+                Kit.Strong(out var baseValue).Fitted(),
+                Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
+                Kit.Strong(out var changed).Fitted(),
+                Kit.Caption(out var difference).Fitted().Width(90),
+                Bar(out var bar, BarWidth * 0.7f)
+            )
+            .Named("Stat")
+            .With(
+                new StatView
+                {
+                    StatNameText = name,
+                    BaseValueText = baseValue,
+                    ChangeValueText = changed,
+                    StatValueChangeText = difference,
+                    ComparisonBar = bar,
+                }
+            );
+
+    public static SceneObject Collection(StatsConfiguration? configuration = null) =>
+        Kit.Well([
+                Stat().Named("Header").As(out var header),
+                Kit.Divider(),
+                .. Enumerable.Range(0, Rows).Select(_ => Stat()),
+            ])
+            .As(out var well)
+            .Named("StatCollection")
+            .With(
+                new StatCollectionView
+                {
+                    HeaderStatView = header.Require<StatView>(),
+                    StatViews =
+                    [
+                        .. well.Children.Where(child => child.Name == "Stat").Select(row => row.Require<StatView>()),
+                    ],
+                    StatsConfiguration = configuration ?? StatsConfiguration.Default,
+                }
+            );
+
+    public static SceneObject Attribute() =>
+        Kit.CardRow(Kit.Body(out var name).Fitted().Leading(), Kit.Strong(out var value).Fitted(), Bar(out var bar))
+            .Selectable(out var button, out var marker)
+            .Named("Attribute")
+            .With(
+                new AttributeView
+                {
+                    AttributeNameText = name,
+                    CurrentValueText = value,
+                    SelectionButton = button,
+                    SelectionMarker = marker,
+                    ComparisonBar = bar,
+                }
+            );
+
+    private static SceneObject Layer(out UiRect rect, out Image image, Color color)
+    {
+        var layer = Ui.Image(out image, Skin.Fill, color).Anchor(Align.Left).AsRect(out rect);
+        return layer.Named("Layer");
+    }
+}

@@ -1,0 +1,78 @@
+namespace Game.Views;
+
+public static class ItemCardLayout
+{
+    public const float Width = 240;
+    public const float Height = 330;
+    private const float Picture = 140;
+
+    public static SceneObject Build() =>
+        Ui.Box(
+                "ItemCard",
+                Ui.Image(out var glow, Skin.Glow, Theme.Gold)
+                    .Fill(-24)
+                    .PassThrough()
+                    .Group(out var selection)
+                    .Inactive(),
+                Ui.Image(out var background, Skin.Card).Fill(),
+                Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
+                Kit.Stack(
+                        Ui.Box("Picture", AnimatedIconLayout.Build(out var image, Picture).Anchor(Align.Center))
+                            .Size(Picture),
+                        Kit.Strong(out var name),
+                        Kit.Caption(out var rarity).Fitted(),
+                        Kit.Caption(out var properties).Fitted(),
+                        Kit.Caption(out var requirements).Fitted(),
+                        Kit.Caption(out var status).Fitted()
+                    )
+                    .Fill(Theme.CardPadding),
+                AnimatedIconLayout.Build(out var typeIcon, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10),
+                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10),
+                Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, -10, 10).As(out var newMarker),
+                Kit.Icon(Icons.Up, Theme.SmallIcon).Anchor(Align.TopLeft, -6, -40).As(out var upgradeMarker),
+                Kit.Icon(Icons.Craft, Theme.SmallIcon).Anchor(Align.TopLeft, -6, -40).As(out var craftMarker),
+                Kit.Plate(Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var price, Theme.SmallOutlined))
+                    .Anchor(Align.Bottom, 0, -20)
+                    .As(out var priceParent),
+                Ui.Image(out var multiFrame, Skin.Selection).Fill(-6).PassThrough().As(out var multiSelection),
+                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.BottomRight, -8, 8).As(out var multiMarker),
+                Kit.Icon(Icons.Lock, Theme.Icon).Anchor(Align.BottomRight, -8, 8).As(out var multiLock)
+            )
+            .Size(Width, Height)
+            .Clickable(out var button, UIAudioType.ElementClick)
+            .With(
+                new ItemCardView
+                {
+                    SelectionButton = button,
+                    NewMarker = newMarker,
+                    UpgradeMarker = upgradeMarker,
+                    CraftMarker = craftMarker,
+                    FirstMarkerOffset = new Vector2(-6, -12),
+                    SecondMarkerOffset = new Vector2(-6, -56),
+                    ItemName = name,
+                    ItemParams = properties,
+                    RequirementsText = requirements,
+                    ItemRarity = rarity,
+                    ItemStatus = status,
+                    BackgroundImage = background,
+                    BorderOuter = border,
+                    MultiSelectionImage = multiFrame,
+                    ItemImage = image,
+                    TypeIcon = typeIcon,
+                    PriceParent = priceParent,
+                    PriceView = price,
+                    MultiSelection = multiSelection,
+                    MultiSelectionMarker = multiMarker,
+                    MultiSelectionLock = multiLock,
+                    SelectionBackground = selection,
+                    HandMarkerImages = [.. oneHand.GetAllInChildren<Image>(), .. twoHands.GetAllInChildren<Image>()],
+                    HandMarkObjects = [oneHand, twoHands],
+                }
+            );
+
+    private static SceneObject Hand(out SceneObject marker, int count) =>
+        Ui.Row(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, Theme.SmallIcon * 0.8f)))
+            .Inactive()
+            .As(out marker)
+            .Named($"Hands{count}");
+}

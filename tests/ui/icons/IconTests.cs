@@ -1,0 +1,145 @@
+using System.Net;
+using SkiaSharp;
+
+namespace Game.UI.Tests;
+
+public sealed class IconTests : UiTest
+{
+    private static readonly Sprite Lumber = SvgSprites.Load("icons/resources/lumber");
+    private static readonly Sprite Grain = SvgSprites.Load("icons/resources/grain");
+
+    public IconTests() => Content.Library.AddAssets("test/", name => name == "lumber" ? Lumber : Grain);
+
+    [Fact]
+    public void Of_two_quick_requests_only_the_second_is_ever_shown_and_the_same_again_does_not_reload()
+    {
+        Start(Ui.Screen("Icons", AnimatedIconLayout.Plain(out var icon)));
+        var loads = 0;
+        icon.OnIconLoaded.Register(() => loads++);
+        var grain = new SpriteReference("test/grain");
+
+        icon.SetAssetReference(new SpriteReference("test/lumber"));
+        icon.SetAssetReference(grain);
+        Engine.Step(3);
+        icon.SetAssetReference(grain);
+        Engine.Step(3);
+
+        Assert.Equal((Grain, 1), (icon.Icon.Sprite, loads));
+        Assert.Equal(1, icon.Icon.Color.A);
+        Assert.Equal(1, Content.HeldCount);
+    }
+
+    [Fact]
+    public void A_cleared_icon_is_transparent_and_a_colour_shows_it_again()
+    {
+        Start(Ui.Screen("Icons", AnimatedIconLayout.Plain(out var icon)));
+        icon.SetAssetReference(new SpriteReference("test/lumber"));
+        Engine.Step(2);
+
+        icon.ClearIcon();
+        Assert.Equal(0, icon.Icon.Color.A);
+        icon.SetColor(Theme.Gold);
+        Assert.Equal(Theme.Gold, icon.Icon.Color);
+        Assert.Equal(0, Content.HeldCount);
+    }
+
+    [Fact]
+    public void A_late_download_does_not_cover_a_picture_that_was_set_after_it()
+    {
+        using var server = new SlowPictures();
+        Start(Ui.Screen("Icons", AnimatedIconLayout.Build(out var icon)));
+
+        icon.LoadUriImage(server.Address);
+        icon.SetAssetReference(new SpriteReference("test/lumber"));
+        Until(() => server.Served == 1);
+        Engine.Run(1);
+
+        Assert.Equal(Lumber, icon.Icon.Sprite);
+        Assert.True(icon.Icon.Enabled);
+    }
+
+    [Fact]
+    public void A_download_shows_its_picture_and_a_failed_one_leaves_the_icon_hidden()
+    {
+        using var server = new SlowPictures();
+        Start(Ui.Screen("Icons", AnimatedIconLayout.Build(out var icon)));
+
+        icon.LoadUriImage(server.Address);
+        Until(() => icon.Icon.Enabled);
+        Assert.Equal(new Vector2(8, 8), icon.Icon.Sprite!.Size);
+
+        icon.LoadUriImage(server.Address + "missing");
+        Until(() => server.Served == 2);
+        Engine.Run(1);
+        Assert.False(icon.Icon.Enabled);
+    }
+
+    // The server answers in real time, whatever the engine's clock says.
+    private void Until(Func<bool> condition)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "The picture never came.");
+            Engine.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>Answers with a small picture a little later, or with "not found".</summary>
+    private sealed class SlowPictures : IDisposable
+    {
+        private readonly HttpListener listener = new();
+        private readonly Task serving;
+        private int served;
+
+        public SlowPictures()
+        {
+            var port = 40_000 + Random.Shared.Next(20_000);
+            Address = $"http://127.0.0.1:{port}/";
+            listener.Prefixes.Add(Address);
+            listener.Start();
+            serving = Task.Run(Serve);
+        }
+
+        public string Address { get; }
+        public int Served => served;
+
+        public void Dispose()
+        {
+            listener.Close();
+            try
+            {
+                serving.Wait(TimeSpan.FromSeconds(5));
+            }
+            catch (AggregateException) { }
+        }
+
+        private async Task Serve()
+        {
+            using var bitmap = new SKBitmap(8, 8);
+            bitmap.Erase(SKColors.Goldenrod);
+            var picture = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+            while (listener.IsListening)
+            {
+                HttpListenerContext request;
+                try
+                {
+                    request = await listener.GetContextAsync();
+                }
+                catch (Exception failure) when (failure is HttpListenerException or ObjectDisposedException)
+                {
+                    return;
+                }
+
+                await Task.Delay(300);
+                if (request.Request.Url!.AbsolutePath == "/")
+                    await request.Response.OutputStream.WriteAsync(picture);
+                else
+                    request.Response.StatusCode = 404;
+                request.Response.Close();
+                Interlocked.Increment(ref served);
+            }
+        }
+    }
+}
