@@ -176,6 +176,76 @@ public sealed class FigureSheets : IDisposable
     }
 
     [Fact]
+    public void An_archer_draws_his_string_and_a_thrower_lets_go_of_his_weapon()
+    {
+        List<Texture> pictures = [];
+        var archer = stage.Add("leather_jerkin/male", 1, "bow", "longbow", hair: MensHair[1]);
+        var bowstring = archer.SceneObject.GetInChildren<Bowstring>()!;
+        var attack = ClipOf(archer, "Attack");
+        var drawn = new List<float>();
+        foreach (var at in new[] { 0f, 0.25f, 0.38f, 0.48f, 0.7f })
+        {
+            pictures.Add(Picture(archer, at == 0 ? ClipOf(archer, "Idle") : attack, at, 120, 1.05f, 2.1f, 240, 240));
+            drawn.Add(Vector3.Distance(bowstring.Nock, bowstring.Line.Points[0] / 2 + bowstring.Line.Points[2] / 2));
+        }
+        Assert.True(drawn[0] < 0.05f, $"The string is drawn at rest by {drawn[0]}.");
+        Assert.True(drawn[3] > 0.3f, $"The string is drawn only {drawn[3]} as the arrow leaves.");
+        archer.SetActive(false);
+
+        foreach (var (item, animator) in new[] { ("javelin", "throwspear"), ("fire_pot", "grenade") })
+        {
+            var thrower = stage.Add("padded_vest/male", 1, animator, item, hair: MensHair[2]);
+            var hand = thrower.SceneObject.Find("RightHand")!;
+            foreach (var at in new[] { 0.38f, 0.6f, 0.9f })
+            {
+                pictures.Add(Picture(thrower, ClipOf(thrower, "Attack"), at, 120, 1.05f, 2.1f, 240, 240));
+                Assert.Equal(at is < 0.5f or > 0.85f, hand.IsActive);
+            }
+            AnimatorOf(thrower).Sample(ClipOf(thrower, "Idle"), 0.3f);
+            Assert.True(hand.IsActive);
+            thrower.SetActive(false);
+        }
+        ContactSheet.Save("FigureArchersAndThrowers", 11, pictures);
+    }
+
+    [Fact]
+    public void Skirts_cover_the_knees_in_every_stride()
+    {
+        List<Texture> pictures = [];
+        foreach (var outfit in new[] { "gambeson", "mail_shirt", "padded_vest", "full_plate" })
+        {
+            var soldier = stage.Add($"{outfit}/male", 1, "sword", "arming_sword", hair: MensHair[0]);
+            foreach (
+                var (clip, at) in new[]
+                {
+                    ("Run", 0.2f),
+                    ("Run", 0.7f),
+                    ("Walk", 0.25f),
+                    ("Attack", 0.5f),
+                    ("SecondAttack", 0.5f),
+                }
+            )
+            {
+                pictures.Add(Picture(soldier, ClipOf(soldier, clip), at, 90, 0.8f, 1.6f, 240, 240));
+                var body = soldier.SceneObject.Find(Skeleton.Body)!.Transform;
+                var knee = new[] { Skeleton.Right.Shin, Skeleton.Left.Shin }
+                    .Select(shin => body.InverseTransformPoint(soldier.SceneObject.Find(shin)!.Transform.Position).Z)
+                    .Max();
+                var front = soldier.SceneObject.Find("SkirtFront")!.GetInChildren<MeshRenderer>()!;
+                var hem = front
+                    .Mesh!.Vertices.ToArray()
+                    .Max(vertex => body.InverseTransformPoint(front.Transform.TransformPoint(vertex.Position)).Z);
+                Assert.True(
+                    hem > knee + 0.06f,
+                    $"{outfit}: the knee is {knee - hem:F2} ahead of the skirt in {clip} at {at}."
+                );
+            }
+            soldier.SetActive(false);
+        }
+        ContactSheet.Save("FigureSkirts", 10, pictures);
+    }
+
+    [Fact]
     public void Two_full_armies_in_every_kind_of_gear_leave_draw_calls_for_their_battlefield()
     {
         var fighters = stage.AddArmies();
@@ -219,6 +289,10 @@ public sealed class FigureSheets : IDisposable
     {
         slot.SceneObject.Rotated(0, yaw, 0);
         AnimatorOf(slot).Sample(clip, at * clip.Length);
+        foreach (var bowstring in slot.SceneObject.GetAllInChildren<Bowstring>())
+            bowstring.Follow();
+        foreach (var skirt in slot.SceneObject.GetAllInChildren<SkirtSway>())
+            skirt.Swing();
         var target = camera.TargetTexture = new RenderTexture(columns, rows);
         camera.SceneObject.Rotated(14, 0, 0).At(Vector3.Up * height - camera.Transform.Forward * span * 2.35f);
         camera.Render();

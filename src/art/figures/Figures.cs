@@ -3,6 +3,9 @@ namespace Game.Art;
 /// <summary>The templates "bodies/…", "items/…" and "hair/…", and the controllers "animators/…".</summary>
 public static class Figures
 {
+    /// <summary>The slot of what the right hand holds.</summary>
+    internal const string RightHand = nameof(RightHand);
+
     /// <summary>The peasant's clothes, every armour and every garment.</summary>
     public static IReadOnlyList<string> Outfits => Wardrobe.All.Keys;
 
@@ -50,7 +53,7 @@ public static class Figures
     private static SceneObject Villager(Figure figure, HairShown hair) =>
         WithViews(
             figure,
-            Slot("RightHand", figure.RightHold),
+            Slot(RightHand, figure.RightHold),
             Slot("LeftHand", figure.LeftHold),
             Slot("CrownHair", figure.Head, hair > HairShown.All),
             Slot("SideHair", figure.Head, hair > HairShown.BelowTheHat),
@@ -63,7 +66,7 @@ public static class Figures
     {
         var wrist = new SceneObject("l_Arm_WristSHJnt");
         figure.LeftHold.WithChildren(wrist, new SceneObject("Tirvel_axe_LOD1_1"), new SceneObject("Tirvel_axe_LOD1_2"));
-        return WithViews(figure, Slot("RightHand", figure.RightHold), Slot("LeftHand", wrist));
+        return WithViews(figure, Slot(RightHand, figure.RightHold), Slot("LeftHand", wrist));
     }
 
     private static VisualSlot Slot(string name, SceneObject bone, bool isCovered = false)
@@ -93,13 +96,16 @@ public static class Figures
         string name,
         Finish finish,
         bool castsShadow = true
-    ) =>
-        parts.TryGetValue(name, out var part)
-            ? new SceneObject(name.Replace('/', '_')).With(
-                new MeshRenderer(part.MeshFor(finish)) { CastsShadows = castsShadow },
-                new AttachmentVisual()
-            )
-            : null;
+    ) => parts.TryGetValue(name, out var part) ? Attachment(name, part, finish, castsShadow) : null;
+
+    private static SceneObject Attachment(string name, Part part, Finish finish, bool castsShadow)
+    {
+        var item = new SceneObject(name.Replace('/', '_')).With(
+            new MeshRenderer(part.MeshFor(finish)) { CastsShadows = castsShadow }
+        );
+        Weapons.StringFor(name, finish, item);
+        return item.With(new AttachmentVisual());
+    }
 }
 
 /// <summary>The root of a body's template.</summary>

@@ -30,8 +30,9 @@ internal sealed class Figure
             Arm(Skeleton.Right, RightHold),
             Arm(Skeleton.Left, LeftHold)
         );
-        var skirt = Show(outfit.Skirt, SlimTrunk).At(0, -Skeleton.HipHeight, 0);
-        var hips = Bone(Skeleton.Hips, 0, Skeleton.HipHeight, skirt, spine, Leg(Skeleton.Right), Leg(Skeleton.Left));
+        var (right, left) = (Leg(Skeleton.Right), Leg(Skeleton.Left));
+        var hips = Bone(Skeleton.Hips, 0, Skeleton.HipHeight, spine, right, left);
+        Hang(hips, outfit.Skirt, right.Transform, left.Transform);
         Root = new SceneObject(name, new SceneObject("Size", new SceneObject(Skeleton.Body, hips)).Scaled(size));
         Root.With(Animator);
     }
@@ -60,6 +61,32 @@ internal sealed class Figure
                 hold.At(0, -Skeleton.Forearm, 0).WithChildren(new SceneObject(side.Finger))
             )
         );
+
+    // Level with the belt, so that the halves never part at the waist.
+    private void Hang(SceneObject hips, Part skirt, Transform rightThigh, Transform leftThigh)
+    {
+        const float Belt = 0.97f;
+        var girth = isFemale ? SlimTrunk : 1;
+        var (front, back) = SkirtSway.Cut(skirt.MeshFor(finish, isFemale), Belt);
+        SceneObject Half(string name, Mesh mesh) =>
+            new SceneObject(name, new SceneObject("Mesh").With(new MeshRenderer(mesh)).Scaled(girth, 1, girth)).At(
+                0,
+                Belt - Skeleton.HipHeight,
+                0
+            );
+
+        var (ahead, behind) = (Half("SkirtFront", front), Half("SkirtBack", back));
+        hips.WithChildren(ahead, behind)
+            .With(
+                new SkirtSway
+                {
+                    Front = ahead.Transform,
+                    Back = behind.Transform,
+                    RightThigh = rightThigh,
+                    LeftThigh = leftThigh,
+                }
+            );
+    }
 
     private SceneObject Leg(BodySide side)
     {

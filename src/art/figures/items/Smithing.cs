@@ -112,7 +112,15 @@ internal static class Smithing
         }
 
         /// <summary>A bow's limbs or a crossbow's: from the middle out to each tip, with a string between them.</summary>
-        public Tailor Stave(double span, double bend, double recurve, Paint wood, double radius = 0.032)
+        /// <param name="isStrung">With a straight string in the mesh; a bow in a fight has a <see cref="Bowstring"/> instead.</param>
+        public Tailor Stave(
+            double span,
+            double bend,
+            double recurve,
+            Paint wood,
+            double radius = 0.032,
+            bool isStrung = true
+        )
         {
             var steps = t.IsFine ? 6 : 2;
             Xyz At(double share) => (recurve * Math.Pow(Math.Abs(share), 6) - bend * share * share, span * share, 0);
@@ -123,7 +131,8 @@ internal static class Smithing
                 var (from, to) = ((double)step / steps, (step + 1.0) / steps);
                 t.Rod(At(from), At(to), Girth(from), wood, Girth(to));
             }
-            t.Model.Rod(At(-1), At(1), t.Finish == Finish.Fine ? 0.005 : 0.01, Linen, 3);
+            if (isStrung)
+                t.Model.Rod(At(-1), At(1), t.Finish == Finish.Fine ? 0.005 : 0.01, Linen, 3);
             return t.Ferrule(-0.07, 0.14, Leather * 0.7, radius);
         }
     }
@@ -132,7 +141,15 @@ internal static class Smithing
     public static Part Held(Action<Tailor> draw) =>
         new(t =>
         {
-            using (t.Model.Stretched(t.IsFine ? (1, 1, 1) : CrowdGirth))
-                t.Model.Put(default, _ => draw(t), yaw: -90);
+            using (t.Model.Within(HeldFrame(t.Finish)))
+                draw(t);
         });
+
+    /// <summary>Where a point of an item as it is drawn lies in its mesh.</summary>
+    public static Matrix4x4 HeldFrame(Finish finish) =>
+        Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, -90, 0))
+        * Matrix4x4.CreateScale(finish == Finish.Coarse ? CrowdGirth.ToVector() : Vector3.One);
+
+    private static Vector3 ToVector(this (double X, double Y, double Z) size) =>
+        new((float)size.X, (float)size.Y, (float)size.Z);
 }

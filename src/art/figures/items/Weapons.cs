@@ -80,9 +80,9 @@ internal static class Weapons
                     .Rod((0, 0.06, 0), (-0.075, 0.42, 0), 0.013, Burlap)
                     .Add(m => m.Ball((0, 0.47, 0), (0.11, 0.075, 0.06), Leather, 6, t.IsFine ? 2 : 1))
                     .Knob((0, 0.42, 0), 0.07, Stone),
-            ["short_bow"] = t => Bow(t, 0.48, 0.2, 0, Oak),
-            ["hunting_bow"] = t => Bow(t, 0.6, 0.34, 0.15, Shingle),
-            ["longbow"] = t => Bow(t, 0.86, 0.26, 0, Copper),
+            ["short_bow"] = t => Bow(t, "short_bow", Oak),
+            ["hunting_bow"] = t => Bow(t, "hunting_bow", Shingle),
+            ["longbow"] = t => Bow(t, "longbow", Copper),
             ["light_crossbow"] = t => Crossbow(t, 0.54, 0.3, Pine, Oak),
             ["arbalest"] = t =>
                 Crossbow(t, 0.66, 0.4, Timber * 1.3, Steel).Rod((0, -0.1, -0.14), (0, -0.1, 0.14), 0.022, Gold),
@@ -210,9 +210,42 @@ internal static class Weapons
             .Bit(1.3, (0.02, 0), metal, (0, -0.05), (0.22, -0.16), (0.26, 0.16), (0, 0.05), (-0.2, -0.04))
             .Blade(metal.Towards(Honed, 0.5), (1.4, 0.04, 0), (1.78, 0, 0));
 
-    private static void Bow(Tailor t, double span, double bend, double recurve, Paint wood)
+    /// <summary>The shape of each bow's stave: half its length, how far its tips bend back, and how far they curl out.</summary>
+    public static Dictionary<string, (double Span, double Bend, double Recurve)> Bows { get; } =
+        new()
+        {
+            ["short_bow"] = (0.48, 0.2, 0),
+            ["hunting_bow"] = (0.6, 0.34, 0.15),
+            ["longbow"] = (0.86, 0.26, 0),
+        };
+
+    /// <summary>A string for a bow that is to be drawn, tied to its tips in the frame of its mesh.</summary>
+    public static Bowstring? StringFor(string name, Finish finish, SceneObject bow)
     {
-        t.Stave(span, bend, recurve, wood, t.IsFine ? 0.036 : 0.05);
+        if (finish == Finish.Pictured || !Bows.TryGetValue(name, out var shape))
+            return null;
+
+        var frame = Smithing.HeldFrame(finish);
+        Vector3 Mesh(double x, double y) => Vector3.Transform(new Vector3((float)x, (float)y, 0), frame);
+        var tip = shape.Recurve - shape.Bend;
+        var line = new LineRenderer
+        {
+            UsesWorldSpace = false,
+            StartWidth = finish == Finish.Coarse ? 0.022f : 0.01f,
+            EndWidth = finish == Finish.Coarse ? 0.022f : 0.01f,
+            StartColor = Palette.Linen.Color,
+            EndColor = Palette.Linen.Color,
+        };
+        bow.With(line);
+        var pull = Mesh(-1, 0) - Mesh(0, 0);
+        return bow.Add(new Bowstring { Line = line })
+            .Between(Mesh(tip, shape.Span), Mesh(tip, -shape.Span), pull, (float)shape.Span * 0.95f);
+    }
+
+    private static void Bow(Tailor t, string name, Paint wood)
+    {
+        var (span, bend, recurve) = Bows[name];
+        t.Stave(span, bend, recurve, wood, t.IsFine ? 0.036 : 0.05, isStrung: t.Finish == Finish.Pictured);
         if (t.Finish != Finish.Pictured)
             return;
 

@@ -18,6 +18,9 @@ internal sealed record FightingStyle(Posture Guard, Blow First, Blow Second, Blo
     /// <summary>The weapon is in the left hand.</summary>
     public bool IsLeftHanded { get; init; }
 
+    /// <summary>The weapon leaves the hand with the blow, and another is taken up before the next.</summary>
+    public bool IsThrown { get; init; }
+
     public FightingStyle WithShield()
     {
         if (NeedsBothHands)
@@ -147,8 +150,8 @@ internal static class FightingStyles
     public static FightingStyle Spear { get; } =
         new(OneHandedGuard.Right(0.35, 1, 0.1, 62, -4), Stab, OverarmStab, Stab, Grounded);
     public static FightingStyle Javelin { get; } =
-        new(OneHandedGuard.Right(0.4, 1.5, 0.02, 72), Throw, Throw, Stab, Grounded);
-    public static FightingStyle Grenade { get; } = new(Axe.Guard, Lob, Lob, Chop, Relaxed);
+        new(OneHandedGuard.Right(0.4, 1.5, 0.02, 72), Throw, Throw, Stab, Grounded) { IsThrown = true };
+    public static FightingStyle Grenade { get; } = new(Axe.Guard, Lob, Lob, Chop, Relaxed) { IsThrown = true };
     public static FightingStyle Sling { get; } =
         new(
             OneHandedGuard.Right(0.36, 1.12, 0.42, 150),

@@ -17,6 +17,9 @@ public static class FigureAnimators
     private const float WalkingSpeed = 0.02f;
     private const float RunningSpeed = 0.55f;
 
+    /// <summary>How far into a throw the next weapon is in the hand.</summary>
+    private const float TakenUp = 0.82f;
+
     private static readonly ConcurrentDictionary<
         (FightingStyle, Func<Posture, AnimationClip>?, bool),
         AnimatorController
@@ -113,7 +116,7 @@ public static class FigureAnimators
     {
         var controller = new AnimatorController("Fighter");
         var (style, other) = hasShield ? (bare.WithShield(), bare) : (bare, bare.WithShield());
-        var footwork = AddFootwork(controller, style.Guard, style.AtEase);
+        var footwork = AddFootwork(controller, style.Guard, style.AtEase, holdsWeapon: style.IsThrown);
         var idle = footwork[0];
         AddDeaths(controller);
         AddVictories(controller, style);
@@ -132,8 +135,11 @@ public static class FigureAnimators
         (AnimationClip Clip, When Condition)[] attacks =
         [
             (Attack($"CloseAttack{suffix}", style, style.Close), When.True("InCloseCombat")),
-            (Attack($"Attack{suffix}", style, style.First), When.Below(Randomization, 50)),
-            (Attack($"SecondAttack{suffix}", style, style.Second), When.Above(Randomization, 49)),
+            (Attack($"Attack{suffix}", style, style.First, isThrow: style.IsThrown), When.Below(Randomization, 50)),
+            (
+                Attack($"SecondAttack{suffix}", style, style.Second, isThrow: style.IsThrown),
+                When.Above(Randomization, 49)
+            ),
         ];
         foreach (var (clip, condition) in attacks)
             controller
@@ -141,20 +147,30 @@ public static class FigureAnimators
                 .FromAny(clip, When.Trigger("Attacks"), condition);
 
         // The battle looks these up by name, whichever of a weapon's two controllers it was given.
-        controller.State(Attack($"Attack{otherSuffix}", other, other.First), AttackSpeed, then: idle);
+        controller.State(Attack($"Attack{otherSuffix}", other, other.First, other.IsThrown), AttackSpeed, then: idle);
         controller.State(Attack($"CloseAttack{otherSuffix}", other, other.Close), AttackSpeed, then: idle);
 
         var flinch = BodyClips.Flinch(style.Guard);
         return controller.State(flinch, then: idle, fade: 0.05f).From(footwork, flinch, When.Trigger("Hit"));
     }
 
-    private static AnimationClip[] AddFootwork(AnimatorController controller, Posture guard, Posture atEase)
+    /// <param name="holdsWeapon">Shows the weapon again, should a throw have been cut short after it left the hand.</param>
+    private static AnimationClip[] AddFootwork(
+        AnimatorController controller,
+        Posture guard,
+        Posture atEase,
+        bool holdsWeapon = false
+    )
     {
         var (idle, yard) = (Motion.Breathing("Idle", 2.6, guard), Motion.Breathing("AtEase", 6, atEase, glance: 28));
         var (walk, run) = (BodyClips.Walk(guard), BodyClips.Run(guard));
         AnimationClip[] clips = [idle, yard, walk, run];
         foreach (var clip in clips)
+        {
+            if (holdsWeapon)
+                clip.Show(Figures.RightHand, (0, 1));
             controller.State(clip, phase: Offset);
+        }
         controller
             .From([idle, yard], walk, When.Above(MoveSpeed, WalkingSpeed))
             .From([walk, run], idle, When.Below(MoveSpeed, WalkingSpeed))
@@ -210,14 +226,16 @@ public static class FigureAnimators
         }
     }
 
-    private static AnimationClip Attack(string name, FightingStyle style, Blow blow)
+    /// <param name="isThrow">The weapon flies off as the blow lands, and the hand takes up another on its way back.</param>
+    private static AnimationClip Attack(string name, FightingStyle style, Blow blow, bool isThrow = false)
     {
         (double, Posture)[] opening = blow.Ready is { } ready ? [(0, style.Guard), (0.18, ready)] : [(0, style.Guard)];
-        return Motion.Once(
+        var clip = Motion.Once(
             name,
             1,
             [.. opening, (0.38, blow.Wind), (HitMoment, blow.Hit), (0.6, blow.Follow), (1, style.Guard)]
         );
+        return isThrow ? clip.Show(Figures.RightHand, (0, (float)HitMoment), (TakenUp, 1)) : clip;
     }
 
     private static AnimationClip Finisher(FightingStyle style) =>
