@@ -6,8 +6,6 @@ namespace Game.Battle.Tests;
 /// </summary>
 public sealed class Battlefield : IDisposable
 {
-    private int unitCount;
-
     public Battlefield(Action<TestCatalog>? arrange = null)
     {
         City = new TestCity(catalog =>
@@ -44,30 +42,8 @@ public sealed class Battlefield : IDisposable
     public PlayerDataWrapper Side() =>
         new(new BattleDataConverter(new EchoLocalizer(), City.Catalog, Log).ConvertToProfile(City.Ecs), null);
 
-    public OrvEntity Unit(IPlayerMatchDataWrapper side, EntityId villager, PlayerSlot slot, Vector3 position)
-    {
-        var tree = new SceneObject(
-            $"unit {++unitCount}",
-            new SceneObject("Controller").With(new OrvEntityController(), out var controller),
-            new SceneObject("View").With(new OrvEntityView(), out var view)
-        )
-            .With(new CapsuleCollider { Radius = 0.5f }, out var collider)
-            .With(new OrvEntityModel(), out var model)
-            .With(
-                new OrvEntity
-                {
-                    Model = model,
-                    Controller = controller,
-                    View = view,
-                },
-                out var unit
-            );
-        model.unitCollider = collider;
-        tree.Spawn();
-        unit.Setup($"unit {unitCount}", new OrvEntityConfig(villager.UIntValue.ToString(), side), slot);
-        unit.CurPosition = position;
-        return unit;
-    }
+    public OrvEntity Unit(IPlayerMatchDataWrapper side, EntityId villager, PlayerSlot slot, Vector3 position) =>
+        TestUnits.Spawn(side, villager, slot, position);
 
     /// <summary>One frame of the match systems, in the battle's order: deaths, perks, then damage.</summary>
     public void Tick(float seconds = TestEngine.FrameSeconds)

@@ -1,0 +1,136 @@
+namespace Game.Battle.Tests;
+
+public sealed class BattleModelTests : IDisposable
+{
+    private readonly MatchArena arena = new();
+
+    [Fact]
+    public void A_campaign_mission_spawns_both_armies_and_ends_once_with_stars_by_the_health_left()
+    {
+        arena.Soldier();
+        var model = arena.OpenCampaign();
+        Assert.True(model.EnemyValid);
+        Assert.Equal(3u, model.MaxStars);
+        var player = arena.Deploy(model.PlayerDataWrapper, PlayerSlot.Player1);
+        var enemy = arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+        Assert.NotEmpty(player);
+        Assert.Single(enemy);
+
+        model.StartBattle();
+        Assert.Equal(BattleState.Combat, model.CurrentBattleState);
+        player[0].Model.currentHp = player[0].Model.GetMaxHp() * 0.6f;
+        arena.Kill(enemy[0]);
+
+        Assert.Equal((BattleState.End, MatchResult.Win), (model.CurrentBattleState, model.MatchResult));
+        Assert.Equal(2u, model.AchievedStars);
+        Assert.Equal(
+            [new GameEvent(EventId.BattleUnitsKilled, 1), new GameEvent(EventId.BattleUnitsLost, 0)],
+            arena.GameEvents
+        );
+
+        // A hit that was already on its way kills a player unit after the end: the win stands.
+        arena.Kill(player[0]);
+        Assert.Equal(MatchResult.Win, model.MatchResult);
+        Assert.Equal(2, arena.GameEvents.Count);
+
+        model.LeaveBattle();
+        model.LeaveBattle();
+        var result = Assert.Single(arena.Results);
+        Assert.Equal(
+            (MatchMode.Campaign, MatchResult.Win, 2u, 3u),
+            (result.MatchMode, result.Result, result.AchievedStars, result.MaxStars)
+        );
+        Assert.Equal(TestMatches.FirstMissions.Level(1), result.MissionId);
+    }
+
+    [Fact]
+    public void A_fight_that_leaves_both_sides_empty_is_lost_and_a_side_without_units_loses_at_the_start()
+    {
+        arena.Soldier();
+        var model = arena.OpenCampaign();
+        arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+
+        model.StartBattle();
+
+        Assert.Equal((BattleState.End, MatchResult.Lose), (model.CurrentBattleState, model.MatchResult));
+        Assert.Equal(0u, model.AchievedStars);
+    }
+
+    [Fact]
+    public void A_retreat_ends_the_match_once_and_leaves_it_after_a_delay()
+    {
+        arena.Soldier();
+        var model = arena.OpenCampaign();
+        arena.Deploy(model.PlayerDataWrapper, PlayerSlot.Player1);
+        var enemy = arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+        var phases = new List<BattleState>();
+        model.OnBattleStateChanged.Register(phases.Add);
+        model.StartBattle();
+
+        model.Retreat();
+        arena.Kill(enemy[0]);
+        Assert.Equal(MatchResult.Retreat, model.MatchResult);
+        Assert.Empty(arena.Results);
+        Assert.Single(arena.Game.Analytics[Game.Services.EventName.match_finished]);
+
+        arena.Step(150);
+        model.LeaveBattle();
+        var result = Assert.Single(arena.Results);
+        Assert.Equal((MatchResult.Retreat, 0u), (result.Result, result.AchievedStars));
+        Assert.Equal([BattleState.Combat, BattleState.End], phases);
+        Assert.Single(arena.Game.Analytics[Game.Services.EventName.match_finished]);
+        Assert.Empty(arena.GameEvents);
+    }
+
+    [Fact]
+    public void A_world_boss_match_is_always_won()
+    {
+        arena.Soldier();
+        var boss = arena.Game.City.Matches.DailyWorldBoss!;
+        var model = arena.Open();
+        model.LoadWorldBoss(BattleInstruction.FromWorldBoss(new MatchId("boss"), boss));
+        Assert.True(model.EnemyValid);
+        var player = arena.Deploy(model.PlayerDataWrapper, PlayerSlot.Player1);
+        arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+        model.StartBattle();
+
+        foreach (var unit in player)
+            arena.Kill(unit);
+        model.LeaveBattle();
+
+        Assert.Equal((MatchResult.Win, 0u), (arena.Results[0].Result, arena.Results[0].MaxStars));
+        Assert.Same(boss, arena.Results[0].WorldBoss);
+    }
+
+    [Fact]
+    public void An_enemy_that_cannot_be_loaded_leaves_the_match_invalid()
+    {
+        var model = arena.Open();
+        model.LoadCampaignEnemy(
+            BattleInstruction.FromCampaignMission(new MatchId("m"), TestMatches.FirstMissions.Level(1), 7, null, null)
+        );
+
+        Assert.False(model.EnemyValid);
+        Assert.Contains(
+            arena.Game.Local.Engine.TakeErrors(),
+            entry => entry.Message.StartsWith("Exception when loading enemy:\n", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
+    public void The_mission_loader_builds_the_same_enemy_city_every_time()
+    {
+        var mission = arena.Game.City.BlueprintAccessor.GetBlueprint(TestMatches.FirstMissions.Level(1));
+        var definition = mission.GetComponent<ICampaignMissionDefinition>();
+
+        var first = TestContent.Serializer.Serialize(arena.Loader.LoadMissionProfile(definition, 0).EntityStates);
+        var second = arena.Loader.LoadMissionProfile(definition, 1);
+
+        Assert.Equal(first, TestContent.Serializer.Serialize(second.EntityStates));
+        Assert.Equal([1001u, 1002u], second.Entities.Select(entity => entity.Id.UIntValue).Where(id => id > 1000));
+        var yard = second.GetComponent<YardComponent>(YardEntityId);
+        Assert.Equal(new EntityId(1002), Assert.Single(yard.SavedFormations[0].troopData).villagerId);
+    }
+
+    public void Dispose() => arena.Dispose();
+}
