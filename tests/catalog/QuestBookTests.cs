@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Catalog.Tests;
 
 /// <summary>What makes a quest silently count nothing, or count wrong, in the shipped quest book.</summary>
@@ -165,5 +167,53 @@ public sealed class QuestBookTests
 
         Assert.Equal(Quests.Book, quests.blueprintId);
         Faults.AssertNone(unseeded);
+    }
+
+    // Each building's level event, by the entity that it reports.
+    private static readonly (string Event, EntityId Entity)[] BuildingLevels =
+    [
+        ("building.grain_farm", GrainFarmEntityId),
+        ("building.lumberjack", LumberjackEntityId),
+        ("building.mine", MineEntityId),
+        ("building.quarry", QuarryEntityId),
+        ("building.storage", StorageEntityId),
+        ("building.city_hall", CityHallEntityId),
+        ("building.living_quarters", LivingQuartersEntityId),
+        ("building.market", MarketEntityId),
+        ("building.hunter_hut", HunterHutEntityId),
+        ("building.training", TrainingGroundsEntityId),
+        ("building.barracks", BarracksEntityId),
+        ("building.refinery", RefineryEntityId),
+        ("building.university", UniversityEntityId),
+        ("building.forge", ForgeEntityId),
+        ("building.clan_hall", ClanHallEntityId),
+    ];
+
+    [Fact]
+    public void No_task_asks_for_a_building_level_or_an_epoch_beyond_the_last()
+    {
+        var start = ShippedContent.Instance.Cities.Single(city => city.tags.Contains(NewCity.InitialCityTag));
+        var highest = BuildingLevels.ToDictionary(
+            row => row.Event,
+            row =>
+            {
+                var at = Catalog.GetBlueprint(
+                    (start.entityStates ?? []).Single(entity => entity.entityId == row.Entity).blueprintId
+                );
+                return at.Variants.Max(level => int.Parse(level.VariantId.StringValue!, CultureInfo.InvariantCulture));
+            }
+        );
+        highest[EventId.SetEpoch] = Catalog.GetVariants(EpochBlueprintId).Count();
+
+        var beyond = Tasks(Roots)
+            .Where(entry =>
+                highest.TryGetValue(entry.Task.ControlVariableId.StringValue ?? "", out var last)
+                && entry.Task.TargetValue > last
+            )
+            .Select(entry =>
+                $"task \"{entry.Task.Id}\" asks for {entry.Task.TargetValue} of {entry.Task.ControlVariableId}"
+            );
+
+        Faults.AssertNone(beyond);
     }
 }

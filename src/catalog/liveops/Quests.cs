@@ -89,7 +89,7 @@ public sealed class Quests : IContentTopic
             Progress("progress.c4.epoch", "player.epoch", 3, 3),
         ],
         [
-            Progress("progress.c5.market", "building.market", 4, 4),
+            Progress("progress.c5.barracks", "building.barracks", 8, 4),
             Progress("progress.c5.clan_hall", "building.clan_hall", 3, 4),
             Progress("progress.c5.storage", "building.storage", 10, 4),
             Progress("progress.c5.mastery", "items.upgraded_to", 10, 4),
