@@ -42,6 +42,9 @@ public sealed class UnitArena : IDisposable
 
     public const string BodyKey = "arena/body";
 
+    /// <summary>A villager of the player's city, whose troop the yard knows: it takes two cells each way.</summary>
+    public static readonly EntityId CityVillager = new(4000);
+
     private static readonly BlueprintId ArenaVillager = new("arena_villager");
     public static readonly BlueprintId Projectile = new("arena_arrow");
 
@@ -139,10 +142,10 @@ public sealed class UnitArena : IDisposable
     public IEnumerable<OrvEntity> Units => Battle.PlayerUnits.Concat(Battle.EnemyUnits);
 
     /// <summary>Puts a troop on the player's side at (x, z), or on the enemy's, facing the player, at (x, 20 - z).</summary>
-    public ECB_Troop Spawn(PlayerSlot side, Fighter fighter, float x = 0, float z = 0)
+    public ECB_Troop Spawn(PlayerSlot side, Fighter fighter, float x = 0, float z = 0, EntityId? villager = null)
     {
         var profile = side == PlayerSlot.Player1 ? Player : Enemy;
-        var villagerId = AddVillager(profile, fighter);
+        var villagerId = AddVillager(profile, fighter, villager);
         var isPlayer = side == PlayerSlot.Player1;
         ECB_Troop? spawned = null;
         Entities.RequestEntity(
@@ -177,6 +180,19 @@ public sealed class UnitArena : IDisposable
     }
 
     public void StartFight() => Battle.StartBattle();
+
+    /// <summary>Brings a view of the battle scene to life with the battle's collaborators.</summary>
+    public TView Start<TView>(SceneObject tree)
+        where TView : class
+    {
+        var view = tree.Spawn().Require<TView>();
+        Container.InjectAndRun(view, Logger);
+        Engine.Engine.On(
+            FramePhase.Update,
+            () => (view as IUpdateableView)?.DoUpdate(TimeSpan.FromSeconds(Time.Delta))
+        );
+        return view;
+    }
 
     public void Run(float seconds) => Engine.Run(seconds);
 
@@ -243,6 +259,7 @@ public sealed class UnitArena : IDisposable
 
     private void AddBlueprints(TestCatalog catalog)
     {
+        catalog.AddEntity(CityVillager, TestVillagers.Peasant);
         catalog[ArenaVillager]
             .With(
                 new WeaponDefinition(),
@@ -319,7 +336,7 @@ public sealed class UnitArena : IDisposable
             );
     }
 
-    private string AddVillager(PlayerMatchProfile profile, Fighter fighter)
+    private string AddVillager(PlayerMatchProfile profile, Fighter fighter, EntityId? cityVillager)
     {
         var weaponId = (nextElementId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var weaponHandle = new OrvStatHandle();
@@ -332,7 +349,9 @@ public sealed class UnitArena : IDisposable
             null
         );
 
-        var villagerId = (nextElementId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var villagerId = (cityVillager?.UIntValue ?? (uint)nextElementId++).ToString(
+            System.Globalization.CultureInfo.InvariantCulture
+        );
         var handle = new OrvStatHandle();
         AddStats(handle, fighter);
         profile.Villagers[villagerId] = new VillagerElement(

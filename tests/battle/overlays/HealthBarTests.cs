@@ -1,0 +1,81 @@
+namespace Game.Battle.Tests;
+
+public sealed class HealthBarTests : IDisposable
+{
+    private const string BarKey = "arena/health_bar";
+
+    private readonly UnitArena arena = new();
+    private readonly UnitHealthBarParentView bars;
+
+    public HealthBarTests()
+    {
+        Content.Library.AddTemplate(BarKey, () => new SceneObject("Bar").With(new TestHealthBar()));
+        bars = arena.Start<UnitHealthBarParentView>(
+            new SceneObject("Bars").With(
+                new UnitHealthBarParentView
+                {
+                    HealthBarTemplate = new UnitHealthBarViewReference(BarKey),
+                    MinSize = new Vector2(10, 1),
+                    MaxSize = new Vector2(50, 5),
+                }
+            )
+        );
+    }
+
+    public void Dispose() => arena.Dispose();
+
+    [Fact]
+    public void Bars_are_sized_by_health_among_all_units_and_a_stronger_newcomer_resizes_them()
+    {
+        var units = new[] { 100f, 150, 300 }.Select(health => SpawnOne(PlayerSlot.Player1, health)).ToList();
+        arena.Engine.Step(3);
+        Assert.Equal([10f, 20, 50], units.Select(unit => Bar(unit).Size.X));
+
+        SpawnOne(PlayerSlot.Player2, 400);
+        arena.Engine.Step(3);
+        Assert.Equal([10f, 16.667f, 36.667f], units.Select(unit => MathF.Round(Bar(unit).Size.X, 3)));
+        Assert.Equal(Color.Rgb(0xD9463B), Bar(arena.Battle.EnemyUnits.Single()).Color);
+    }
+
+    [Fact]
+    public void A_burn_updates_the_bar_without_numbers_and_the_setting_hides_every_bar()
+    {
+        var unit = SpawnOne(PlayerSlot.Player1, 100);
+        arena.Engine.Step(3);
+        var receiver = unit.Controller.SceneObject.Require<ECB_DamageReceiver>();
+
+        receiver.ApplyDamage(10, isCritical: false, OrvEntityDamageSourceType.DOT);
+        Assert.Equal((90f, false, false), Bar(unit).LastUpdate);
+        receiver.ApplyDamage(20, isCritical: true, OrvEntityDamageSourceType.Entity);
+        Assert.Equal((70f, true, true), Bar(unit).LastUpdate);
+
+        arena.Settings.ShowHealthbars = false;
+        Assert.False(Bar(unit).IsVisible);
+    }
+
+    private OrvEntity SpawnOne(PlayerSlot side, float health) =>
+        arena.Spawn(side, Fighter.Swordsman with { Health = health }, x: health / 50).Troop[0];
+
+    private TestHealthBar Bar(OrvEntity unit) => (TestHealthBar)bars.HealthBars[unit];
+
+    private sealed class TestHealthBar : SceneObjectView, IUnitHealthBarView
+    {
+        public bool IsVisible { get; set; }
+        public Vector2 Size { get; private set; }
+        public Color Color { get; private set; }
+        public (float Health, bool Critical, bool Text) LastUpdate { get; private set; }
+
+        public void SetTrackedTransform(Transform transform) { }
+
+        public void SetColor(Color color) => Color = color;
+
+        public void SetSize(Vector2 size) => Size = size;
+
+        public void SetVisibilityMode(VisibilityMode visibilityMode) { }
+
+        public void SetMaxHealth(float maxHealth) { }
+
+        public void UpdateHealth(float newHealth, bool criticalDamage, bool updateText) =>
+            LastUpdate = (newHealth, criticalDamage, updateText);
+    }
+}
