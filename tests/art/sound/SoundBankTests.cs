@@ -49,6 +49,15 @@ public sealed class SoundBankTests
     }
 
     [Fact]
+    public void Every_sound_id_has_its_recording_and_the_bank_holds_no_other()
+    {
+        var ids = Enum.GetNames<Game.UIFramework.SoundId>().Where(name => name != "none");
+
+        Assert.Empty(ids.Except(SoundBank.Names));
+        Assert.Empty(SoundBank.Names.Except(ids));
+    }
+
+    [Fact]
     public async Task No_two_effects_are_the_same_recording()
     {
         var recordings = await Task.WhenAll(SoundBank.Names.Where(name => !IsLoop(name)).Select(SamplesOf));
