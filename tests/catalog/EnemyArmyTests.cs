@@ -4,6 +4,7 @@ using Game.Engine.TestSupport;
 namespace Game.Catalog.Tests;
 
 /// <summary>Every enemy army of the shipped catalog, loaded into its own small city as a battle loads it.</summary>
+[Collection(EngineCollection.Name)]
 public sealed class EnemyArmyTests
 {
     [Fact]

@@ -1,6 +1,7 @@
 namespace Game.Catalog.Tests;
 
 /// <summary>A new player on the shipped content, through the models and the local backend, as the game runs him.</summary>
+[Collection(EngineCollection.Name)]
 public sealed class LocalPlayTests
 {
     private static ShippedContent Content => ShippedContent.Instance;
