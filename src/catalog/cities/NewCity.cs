@@ -30,10 +30,11 @@ public sealed class NewCity : IContentTopic
     /// The starting troop: each villager with the items he carries, and the cell where his troop stands. Spare weapons
     /// lie in storage, since selling is refused while weapons are fewer than troops.
     /// </summary>
-    public static readonly IReadOnlyList<(BlueprintId Villager, BlueprintId[] Gear, uint X, uint Y)> Troop = [];
+    public static IReadOnlyList<(BlueprintId Villager, BlueprintId[] Gear, uint X, uint Y)> Troop =>
+        Army.Villagers.StartingTroop;
 
     /// <summary>Items in storage beyond those the troop carries.</summary>
-    public static readonly IReadOnlyList<BlueprintId> Spares = [];
+    public static IReadOnlyList<BlueprintId> Spares => Army.Villagers.Spares;
 
     public void AddTo(ContentCatalog catalog)
     {

@@ -45,133 +45,45 @@ public sealed class Buildings : IContentTopic
     public static readonly BlueprintId ForgeBlueprintId = Ids.Of("building/forge");
     public static readonly BlueprintId ClanHallBlueprintId = Ids.Of("building/clan_hall");
 
-    // id, entity, key, levels, start level, unlocked at hall, first lumber, pace
-    public static readonly BuildingRow CityHall = new(
-        CityHallBlueprintId,
-        CityHallEntityId,
-        "city_hall",
-        15,
-        1,
-        1,
-        200,
-        2.0
-    );
-    public static readonly BuildingRow Storage = new(
-        StorageBlueprintId,
-        StorageEntityId,
-        "storage",
-        15,
-        1,
-        1,
-        120,
-        1.0
-    );
-    public static readonly BuildingRow Farm = new(GrainFarmBlueprintId, GrainFarmEntityId, "farm", 15, 1, 1, 60, 1.0);
-    public static readonly BuildingRow Lumberjack = new(
-        LumberjackBlueprintId,
-        LumberjackEntityId,
-        "lumberjack",
-        15,
-        1,
-        1,
-        50,
-        1.0
-    );
-    public static readonly BuildingRow Quarry = new(QuarryBlueprintId, QuarryEntityId, "quarry", 15, 0, 1, 60, 1.0);
-    public static readonly BuildingRow Mine = new(MineBlueprintId, MineEntityId, "mine", 15, 0, 2, 80, 1.0);
-    public static readonly BuildingRow HunterHut = new(
-        HunterHutBlueprintId,
-        HunterHutEntityId,
-        "hunter_hut",
-        15,
-        0,
-        3,
-        80,
-        1.0
-    );
-    public static readonly BuildingRow LivingQuarters = new(
-        LivingQuartersBlueprintId,
-        LivingQuartersEntityId,
-        "living_quarters",
-        10,
-        1,
-        1,
-        100,
-        1.2
-    );
-    public static readonly BuildingRow Market = new(MarketBlueprintId, MarketEntityId, "market", 1, 1, 1, 0, 1.0);
-    public static readonly BuildingRow TrainingGrounds = new(
-        TrainingGroundsBlueprintId,
-        TrainingGroundsEntityId,
-        "training_grounds",
-        10,
-        0,
-        3,
-        150,
-        1.2
-    );
-    public static readonly BuildingRow Barracks = new(
-        BarracksBlueprintId,
-        BarracksEntityId,
-        "barracks",
-        10,
-        1,
-        1,
-        120,
-        1.2
-    );
-    public static readonly BuildingRow Yard = new(YardBlueprintId, YardEntityId, "yard", 1, 1, 1, 0, 1.0);
-    public static readonly BuildingRow Refinery = new(
-        RefineryBlueprintId,
-        RefineryEntityId,
-        "refinery",
-        10,
-        0,
-        4,
-        200,
-        1.2
-    );
-    public static readonly BuildingRow University = new(
-        UniversityBlueprintId,
-        UniversityEntityId,
-        "university",
-        10,
-        0,
-        5,
-        250,
-        1.5
-    );
-    public static readonly BuildingRow Forge = new(ForgeBlueprintId, ForgeEntityId, "forge", 10, 0, 3, 200, 1.2);
-    public static readonly BuildingRow ClanHall = new(
-        ClanHallBlueprintId,
-        ClanHallEntityId,
-        "clan_hall",
-        5,
-        0,
-        6,
-        250,
-        1.5
-    );
-
+    // blueprint, entity, art key, levels, start level, unlocked at hall, first lumber, pace
     public static readonly IReadOnlyList<BuildingRow> Table =
     [
-        CityHall,
-        Storage,
-        Farm,
-        Lumberjack,
-        Quarry,
-        Mine,
-        HunterHut,
-        LivingQuarters,
-        Market,
-        TrainingGrounds,
-        Barracks,
-        Yard,
-        Refinery,
-        University,
-        Forge,
-        ClanHall,
+        new(CityHallBlueprintId, CityHallEntityId, "city_hall", 15, 1, 1, 200, 2.0),
+        new(StorageBlueprintId, StorageEntityId, "storage", 15, 1, 1, 120, 1.0),
+        new(GrainFarmBlueprintId, GrainFarmEntityId, "farm", 15, 1, 1, 60, 1.0),
+        new(LumberjackBlueprintId, LumberjackEntityId, "lumberjack", 15, 1, 1, 50, 1.0),
+        new(QuarryBlueprintId, QuarryEntityId, "quarry", 15, 0, 1, 60, 1.0),
+        new(MineBlueprintId, MineEntityId, "mine", 15, 0, 2, 80, 1.0),
+        new(HunterHutBlueprintId, HunterHutEntityId, "hunter_hut", 15, 0, 3, 80, 1.0),
+        new(LivingQuartersBlueprintId, LivingQuartersEntityId, "living_quarters", 10, 1, 1, 100, 1.2),
+        new(MarketBlueprintId, MarketEntityId, "market", 1, 1, 1, 0, 1.0),
+        new(TrainingGroundsBlueprintId, TrainingGroundsEntityId, "training_grounds", 10, 0, 3, 150, 1.2),
+        new(BarracksBlueprintId, BarracksEntityId, "barracks", 10, 1, 1, 120, 1.2),
+        new(YardBlueprintId, YardEntityId, "yard", 1, 1, 1, 0, 1.0),
+        new(RefineryBlueprintId, RefineryEntityId, "refinery", 10, 0, 4, 200, 1.2),
+        new(UniversityBlueprintId, UniversityEntityId, "university", 10, 0, 5, 250, 1.5),
+        new(ForgeBlueprintId, ForgeEntityId, "forge", 10, 0, 3, 200, 1.2),
+        new(ClanHallBlueprintId, ClanHallEntityId, "clan_hall", 5, 0, 6, 250, 1.5),
     ];
+
+    public static BuildingRow CityHall => Of(CityHallEntityId);
+    public static BuildingRow Storage => Of(StorageEntityId);
+    public static BuildingRow Farm => Of(GrainFarmEntityId);
+    public static BuildingRow Lumberjack => Of(LumberjackEntityId);
+    public static BuildingRow Quarry => Of(QuarryEntityId);
+    public static BuildingRow Mine => Of(MineEntityId);
+    public static BuildingRow HunterHut => Of(HunterHutEntityId);
+    public static BuildingRow LivingQuarters => Of(LivingQuartersEntityId);
+    public static BuildingRow Market => Of(MarketEntityId);
+    public static BuildingRow TrainingGrounds => Of(TrainingGroundsEntityId);
+    public static BuildingRow Barracks => Of(BarracksEntityId);
+    public static BuildingRow Yard => Of(YardEntityId);
+    public static BuildingRow Refinery => Of(RefineryEntityId);
+    public static BuildingRow University => Of(UniversityEntityId);
+    public static BuildingRow Forge => Of(ForgeEntityId);
+    public static BuildingRow ClanHall => Of(ClanHallEntityId);
+
+    public static BuildingRow Of(EntityId entity) => Table.Single(row => row.Entity == entity);
 
     /// <summary>
     /// The seconds that the upgrade from level n takes, before a building's pace: under a minute for what the first

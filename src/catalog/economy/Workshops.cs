@@ -52,10 +52,6 @@ public sealed class Workshops : IContentTopic
         On(catalog, Buildings.Refinery, level => [Refining(level), Production.WorkPlaces(level)]);
         On(catalog, Buildings.University, level => [Research(level), Production.WorkPlaces(level)]);
         On(catalog, Buildings.Forge, level => [Production.WorkPlaces(level)]);
-        foreach (var level in Buildings.Yard.AllLevels)
-            Yard(catalog[Buildings.Yard.Id].Level(level).GetOrAdd<YardDefinition>());
-        foreach (var level in Buildings.Forge.AllLevels)
-            Forge(catalog[Buildings.Forge.Id].Level(level).GetOrAdd<CraftingDefinition>(), level);
         On(catalog, Buildings.ClanHall, level => [ClanHall(level)]);
     }
 
@@ -125,40 +121,6 @@ public sealed class Workshops : IContentTopic
                 content = new("notification.training.content"),
             },
         };
-
-    // The yard is 40 x 48 cells of half a unit. Its ends open up epoch by epoch: in the first, rows 8 to 39 are usable,
-    // which holds the commander's cell (14, 22). The army's topic names the troop formations.
-    private static void Yard(YardDefinition yard)
-    {
-        yard.yardSizeX = 40;
-        yard.yardSizeY = 48;
-        yard.yardVisualizationScale = 0.5f;
-        yard.yardSizeYPaddingByEpoch =
-        [
-            .. Enumerable
-                .Range(1, Epochs.Count)
-                .Select(epoch => new EpochToPadding
-                {
-                    epoch = Epochs.Id(epoch),
-                    padding = 4 * (uint)(Epochs.Count - epoch),
-                }),
-        ];
-    }
-
-    // The army's topic fills in the same component: the recipes and how far an item can be raised at each level.
-    private static void Forge(CraftingDefinition forge, int level)
-    {
-        forge.baseCraftingSpeed = Fixed(1 + 0.1 * Math.Max(level - 1, 0));
-        forge.halvingCost = 2;
-        forge.baseSkipCost = 1;
-        forge.skipOnlyTimeThreshold = Minutes(1);
-        forge.recipeNotification = new()
-        {
-            enabled = true,
-            title = new("notification.crafting.title"),
-            content = new("notification.crafting.content"),
-        };
-    }
 
     private static RefiningDefinition Refining(int level) =>
         new()

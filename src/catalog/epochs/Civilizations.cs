@@ -15,59 +15,23 @@ public sealed class Civilizations : IContentTopic
         string Key,
         string Commander,
         string? Exclusive,
-        string[] Gear,
-        Color Main,
-        Color Alternative,
-        Color Outline
+        int Main,
+        int Alternative,
+        int Outline
     )
     {
-        public BlueprintId CommanderId => Ids.Of($"villager/{Commander}");
+        public BlueprintId CommanderId => Army.Commanders.Of(Commander);
         public BlueprintId ExclusiveItem => Exclusive is null ? BlueprintId.Invalid : Ids.Of($"item/{Exclusive}");
     }
 
+    // id, key, commander, exclusive item, main, alternative and outline colour
     public static readonly IReadOnlyList<Civilization> Table =
     [
-        new(
-            AngloSaxonsBlueprintId,
-            "anglo_saxons",
-            "edwyn",
-            "longbow",
-            ["edwyn_weapon", "edwyn_shield"],
-            Rgb(0x2F6B3A),
-            Rgb(0xD4A62A),
-            Rgb(0x17331C)
-        ),
-        new(
-            FranksBlueprintId,
-            "franks",
-            "roswitha",
-            "francisca",
-            ["roswitha_weapon"],
-            Rgb(0x2B4F9E),
-            Rgb(0xD4A62A),
-            Rgb(0x14254A)
-        ),
-        new(
-            TeutonsBlueprintId,
-            "teutons",
-            "gerhart",
-            "flamberge",
-            ["gerhart_weapon"],
-            Rgb(0xECE8DF),
-            Rgb(0x1F1F1F),
-            Rgb(0x4A4A4A)
-        ),
-        new(
-            VikingsBlueprintId,
-            "vikings",
-            "sigrun",
-            "dane_axe",
-            ["sigrun_weapon", "sigrun_offhand"],
-            Rgb(0xA3262A),
-            Rgb(0xE6DCC3),
-            Rgb(0x4A1012)
-        ),
-        new(DefaultCivilizationBlueprintId, "default", "warden", null, [], Rgb(0xC28A2E), Rgb(0x6B4A1F), Rgb(0x3A2810)),
+        new(AngloSaxonsBlueprintId, "anglo_saxons", "edwyn", "longbow", 0x2F6B3A, 0xD4A62A, 0x17331C),
+        new(FranksBlueprintId, "franks", "roswitha", "francisca", 0x2B4F9E, 0xD4A62A, 0x14254A),
+        new(TeutonsBlueprintId, "teutons", "gerhart", "flamberge", 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
+        new(VikingsBlueprintId, "vikings", "sigrun", "dane_axe", 0xA3262A, 0xE6DCC3, 0x4A1012),
+        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0xC28A2E, 0x6B4A1F, 0x3A2810),
     ];
 
     public static IEnumerable<Civilization> Playable =>
@@ -85,9 +49,9 @@ public sealed class Civilizations : IContentTopic
                     Image($"scenes/civs/{civilization.Key}"),
                     new CivilizationVisualizationDefinition
                     {
-                        mainColor = civilization.Main,
-                        alternativeColor = civilization.Alternative,
-                        outlineColor = civilization.Outline,
+                        mainColor = Rgb(civilization.Main),
+                        alternativeColor = Rgb(civilization.Alternative),
+                        outlineColor = Rgb(civilization.Outline),
                     }
                 );
 
@@ -99,24 +63,10 @@ public sealed class Civilizations : IContentTopic
         }
     }
 
-    // The commander comes first: the selection screen shows the first villager of the reward.
+    // The commander comes first, armed with his own gear: the selection screen shows the first villager of the reward.
     private static Reward ArmedCommander(Civilization civilization) =>
-        Reward.Of(
-            new Payload
-            {
-                villagers = [new() { blueprint = civilization.CommanderId }],
-                items =
-                [
-                    .. civilization.Gear.Select(gear => new ItemPayload
-                    {
-                        blueprint = Ids.Of($"item/{gear}"),
-                        level = 1,
-                        rarity = Rarity.Epic,
-                    }),
-                ],
-            }
-        );
+        Reward.Of(Army.Commanders.Armed(civilization.Commander));
 
-    private static Color Rgb(int hex) =>
+    public static Color Rgb(int hex) =>
         new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f);
 }

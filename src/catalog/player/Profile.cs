@@ -127,13 +127,7 @@ public sealed class Profile : IContentTopic
             foreach (var (key, rgb) in colours)
                 palette
                     .Variant(key)
-                    .With(
-                        Name($"clan.colour.{key}"),
-                        new ColorDefinition
-                        {
-                            color = new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f),
-                        }
-                    );
+                    .With(Name($"clan.colour.{key}"), new ColorDefinition { color = Civilizations.Rgb(rgb) });
         }
     }
 }
