@@ -11,6 +11,9 @@ public sealed class ArmyTests
 {
     private static IBlueprintCatalog Catalog => ShippedContent.Instance.Catalog;
 
+    /// <summary>The battle's stats carry the names and numbers of the card buffs.</summary>
+    private static readonly HashSet<string> BattleStats = [.. Enum.GetNames<TacticCardBuff>()];
+
     private static IBlueprint Get(BlueprintId id) => Catalog.GetBlueprint(id);
 
     private static IEnumerable<IBlueprint> ItemBases =>
@@ -145,7 +148,6 @@ public sealed class ArmyTests
     [Fact]
     public void Perks_and_evolutions_can_fill_every_drop_and_change_only_what_the_battle_knows()
     {
-        var battleStats = Enum.GetNames<TacticCardBuff>().ToHashSet();
         var faults = ItemBases
             .Where(item => item.HasComponent<IPerkOwnerDefinition>())
             .SelectMany(item =>
@@ -183,7 +185,7 @@ public sealed class ArmyTests
                             definition.QuaternaryParameter,
                         }
                             .Where(parameter =>
-                                parameter.Property is { } property && !battleStats.Contains(property.Name)
+                                parameter.Property is { } property && !BattleStats.Contains(property.Name)
                             )
                             .Select(parameter =>
                                 $"{Faults.Describe(perk)}: changes {parameter.Property!.Name}, which no battle stat is named"
@@ -230,6 +232,16 @@ public sealed class ArmyTests
                         && ability.HasComponent<IAbilityVisualizationDefinition>()
                     )
                         ? "has an ability without cooldown, effect or look"
+                        : null,
+                    ability?.TryGetComponent<IModificationAbilityDefinition>(out var change) is true
+                    && new[]
+                    {
+                        change.PrimaryParameter,
+                        change.SecondaryParameter,
+                        change.TertiaryParameter,
+                        change.QuaternaryParameter,
+                    }.Any(parameter => parameter.Property is { } property && !BattleStats.Contains(property.Name))
+                        ? "has an ability that changes a value no battle stat is named"
                         : null,
                     commander.GetComponent<ISharedCombatParameterDefinition>().Entourage != 1
                         ? "does not fight alone"

@@ -241,10 +241,7 @@ public sealed class Items : IContentTopic
             Evasion = 0.02,
         },
         Coat("mail_shirt", MediumArmor, 3, 8, 2, 4),
-        Coat("brigandine", HeavyArmor, 3, 6, 8, 2) with
-        {
-            Entourage = -1,
-        },
+        Coat("brigandine", HeavyArmor, 3, 6, 8, 2),
         Coat("scale_hauberk", MediumArmor, 4, 11, 4, 6),
         Coat("coat_of_plates", HeavyArmor, 4, 8, 12, 3) with
         {
