@@ -16,6 +16,8 @@ public static class BattleLooks
                 );
             if (definition.components.OfType<TacticCardDefinition>().Any())
                 catalog[definition.id].With(new TacticCardVisualizationDefinition());
+            if (definition.components.OfType<SharedAbilityParameterDefinition>().Any())
+                catalog[definition.id].With(new AbilityVisualizationDefinition());
             if (definition.components.OfType<CivilizationDefinition>().Any())
                 catalog[definition.id].With(new CivilizationVisualizationDefinition());
         }
