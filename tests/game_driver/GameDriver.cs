@@ -25,10 +25,12 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     private readonly HashSet<string> pictured = [];
     private readonly TestWindow? window;
     private readonly UIContext context;
+    private readonly IDrivenApplication application;
     private bool isDisposed;
 
     private GameDriver(IDrivenApplication application, (int Width, int Height)? windowSize)
     {
+        this.application = application;
         Game = new TestGame();
         try
         {
@@ -63,9 +65,18 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     public List<object?> Sounds { get; } = [];
 
     /// <summary>The view of the screen on top, or the name of its root where it has none.</summary>
-    public string TopScreen => Canvas.All is [.., var top] ? NameOf(top.SceneObject) : "";
+    public string TopScreen => Top is { } top ? NameOf(top) : "";
 
     private TestEngine Engine => Game.Local.Engine;
+
+    /// <summary>The screens that show anything, from the top down; one whose parts are all switched off is away.</summary>
+    private IEnumerable<SceneObject> Shown =>
+        Canvas
+            .All.Reverse()
+            .Select(canvas => canvas.SceneObject)
+            .Where(root => root.Children.Any(child => child.ActiveSelf));
+
+    private SceneObject? Top => Shown.FirstOrDefault();
 
     public static GameDriver Windowless(IDrivenApplication application) => new(application, null);
 
@@ -110,18 +121,14 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     /// <summary>Whether something with this text or name can be seen on any screen.</summary>
     public bool Shows(string textOrName) =>
-        Canvas
-            .All.Reverse()
-            .SelectMany(canvas => Matches(canvas.SceneObject, textOrName))
-            .Any(found => !Canvas.VisibleBounds(found).IsEmpty);
+        Shown.SelectMany(root => Matches(root, textOrName)).Any(found => !Canvas.VisibleBounds(found).IsEmpty);
 
     /// <summary>The texts that can be seen on the top screen, in order.</summary>
     public IReadOnlyList<string> TextsOnTop =>
-        Canvas.All is [.., var top]
+        Top is { } top
             ?
             [
-                .. top
-                    .SceneObject.GetAllInChildren<Label>()
+                .. top.GetAllInChildren<Label>()
                     .Where(label => label.SceneObject.IsActive && !Canvas.VisibleBounds(label.SceneObject).IsEmpty)
                     .Select(label => label.PlainText),
             ]
@@ -135,6 +142,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         isDisposed = true;
         GameTexts.OnMissingKey.Unregister(missingKeys.Add);
         context?.Dispose();
+        (application as IDisposable)?.Dispose();
         container.Dispose();
         window?.Dispose();
         Game.Dispose();
@@ -192,10 +200,10 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     private GameDriver Visited()
     {
-        if (window is null || Canvas.All is not [.., var top])
+        if (window is null || Top is not { } top)
             return this;
 
-        var name = NameOf(top.SceneObject);
+        var name = NameOf(top);
         if (pictured.Add(name))
             window.Save(name);
         return this;
@@ -203,9 +211,9 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     private SceneObject Find(string textOrName)
     {
-        foreach (var canvas in Canvas.All.Reverse())
+        foreach (var root in Shown)
         {
-            if (Matches(canvas.SceneObject, textOrName).FirstOrDefault() is { } found)
+            if (Matches(root, textOrName).FirstOrDefault() is { } found)
                 return ControlAround(found);
         }
 
@@ -242,7 +250,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     }
 
     private static string NameOf(SceneObject root) =>
-        root.Components.OfType<IView>().FirstOrDefault()?.GetType().Name ?? root.Name;
+        root.Components.OfType<ViewNode>().FirstOrDefault()?.GetType().Name ?? root.Name;
 }
 
 /// <summary>The game did something that a player must never see, or the test asked for what is not there.</summary>

@@ -52,4 +52,20 @@ public sealed class GameDriverTests
         var error = Assert.Throws<GameDriverException>(() => game.Tap("Confirm"));
         Assert.Contains("no room to stay", error.Message);
     }
+
+    [Theory]
+    [InlineData(PlayerRole.QA, true)]
+    [InlineData(PlayerRole.Player, false)]
+    public void Ctrl_D_opens_the_console_for_those_who_may_use_it(PlayerRole role, bool opens)
+    {
+        using var game = GameDriver.Windowless(new KeepApplication(role: role));
+
+        game.Press(Key.Control, Key.D);
+        Assert.Equal(opens ? "DebugConsoleView" : "KeepView", game.TopScreen);
+        Assert.Equal(opens, game.Shows("Console"));
+
+        game.Press(Key.Control, Key.D);
+        Assert.False(game.Shows("Console"));
+        Assert.True(game.Shows("The Keep"));
+    }
 }

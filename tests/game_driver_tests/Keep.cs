@@ -25,16 +25,35 @@ public sealed class KeepView : AnimatedScreen<KeepPresenter>
     }
 }
 
-/// <summary>The keep, with a heading whose text key may or may not exist.</summary>
-public sealed class KeepApplication(string? headingKey = null) : IDrivenApplication
+/// <summary>The keep, with a heading whose text key may or may not exist, and the console of a player in that role.</summary>
+public sealed class KeepApplication(string? headingKey = null, PlayerRole role = PlayerRole.Player)
+    : IDrivenApplication,
+        IDisposable
 {
+    private InputManager? input;
+    private GameConsole? console;
+
     public KeepPresenter? Keep { get; private set; }
 
-    public void Configure(DependencyContainer container, UIConfiguration screens) =>
+    public void Configure(DependencyContainer container, UIConfiguration screens)
+    {
         CommonPopups.AddTo(screens).Add<KeepView>(Build);
+        DebugConsoleLayout.AddTo(Content.Library);
+    }
 
-    public void Start(IDependencyResolver resolver, IUIContext screens) =>
-        screens.Show(Keep = new KeepPresenter(screens, resolver.Resolve<ILocalizer>(), resolver.Resolve<ILogger>()));
+    public void Start(IDependencyResolver resolver, IUIContext screens)
+    {
+        var logger = resolver.Resolve<ILogger>();
+        input = new InputManager(logger);
+        console = new GameConsole(resolver, input, new JsonSerializer(), logger) { Mode = GameConsole.ModeFor(role) };
+        screens.Show(Keep = new KeepPresenter(screens, resolver.Resolve<ILocalizer>(), logger));
+    }
+
+    public void Dispose()
+    {
+        console?.Dispose();
+        input?.Dispose();
+    }
 
     private SceneObject Build() =>
         Kit.Dialog(

@@ -22,7 +22,7 @@ public abstract class UiTest : IDisposable, IAudioEventEmitter
 
     public void EmitEvent<T>(T audioEvent) => Sounds.Add(audioEvent);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Container.Dispose();
         Engine.Dispose();

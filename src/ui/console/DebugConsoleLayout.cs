@@ -1,0 +1,282 @@
+using System.Globalization;
+
+namespace Game.UI;
+
+/// <summary>The console's panel and its rows. It is a tool of the developers, so its words are not translated.</summary>
+public static class DebugConsoleLayout
+{
+    public static readonly Color FirstRow = Theme.Parchment;
+    public static readonly Color SecondRow = Theme.Parchment.Shaded(0.92f);
+
+    private const float ChoiceWidth = 260;
+    private const float NameWidth = 200;
+
+    public static void AddTo(ContentLibrary library) => library.AddTemplate(EngineDebugConsole.TemplateKey, Build);
+
+    public static SceneObject Build()
+    {
+        var screen = Ui.Screen(
+            "DebugConsole",
+            Kit.Window(
+                    Kit.Title(out var title),
+                    Kit.CloseButton(out var close),
+                    Kit.Line(
+                        Kit.Field(out var filter).FlexWidth(),
+                        Kit.IconButton(out var openSettings, Icons.Settings).Small()
+                    ),
+                    Kit.Line(
+                            Kit.Button(out var clearCache, out var clearLabel, Tone.Danger).Small(),
+                            Kit.Toggle(out var nameHints),
+                            Plain(Kit.Body(out _), "Name hints"),
+                            Ui.Spacer(),
+                            Kit.Button(out var closeSettings, out var backLabel, Tone.Neutral).Small()
+                        )
+                        .Where(() => (clearLabel.Text, backLabel.Text) = ("Clear cache", "Done"))
+                        .Inactive()
+                        .As(out var settings),
+                    Kit.Panes(
+                        Kit.Column(Kit.Section(out var variablesTitle), Kit.List(out var variables)),
+                        Kit.Column(Kit.Section(out var actionsTitle), Kit.List(out var actions))
+                    )
+                )
+                .Fill(Theme.ScreenMargin)
+                .AsRect(out var panel)
+                .Inactive()
+        );
+        foreach (
+            var (label, text) in new[] { (title, "Console"), (variablesTitle, "Variables"), (actionsTitle, "Actions") }
+        )
+            (label.HasTags, label.Text) = (false, text);
+        screen.Require<Canvas>().Order = 1000;
+        return screen.With(
+            new DebugConsoleView
+            {
+                Panel = panel,
+                Filter = filter,
+                Close = close,
+                OpenSettings = openSettings,
+                CloseSettings = closeSettings,
+                Settings = settings,
+                ClearCache = clearCache,
+                NameHints = nameHints,
+                Variables = variables,
+                Actions = actions,
+            }
+        );
+    }
+
+    /// <param name="show">Shows a value that changed elsewhere.</param>
+    public static SceneObject VariableRow(
+        string name,
+        DebugInput input,
+        out MultiRegisterEvent<int, object?> edited,
+        out Action<object?> show
+    )
+    {
+        var changes = edited = new MultiRegisterEvent<int, object?>();
+        return Row(Name(name), Control(input, value => changes.Invoke(0, value), out _, out show));
+    }
+
+    public static SceneObject ActionRow(string name, IReadOnlyList<DebugInput> arguments, out ActionRowParts parts)
+    {
+        var edited = new MultiRegisterEvent<int, object?>();
+        List<SceneObject> hints = [];
+        List<Action?> refreshes = [];
+        List<SceneObject> controls = [];
+        for (var index = 0; index < arguments.Count; index++)
+        {
+            var argument = index;
+            var hint = Plain(Kit.Caption(out _), arguments[index].Name);
+            hints.Add(hint);
+            controls.Add(
+                Kit.Stack(
+                    hint,
+                    Control(arguments[index], value => edited.Invoke(argument, value), out var refresh, out _)
+                )
+            );
+            refreshes.Add(refresh);
+        }
+
+        // The arguments go on a line of their own, under the name.
+        var heading = Kit.Line(
+            Kit.Toggle(out var pin),
+            Name(name),
+            Kit.Button(out var invoke, out var run).Small().Where(() => run.Text = "Run")
+        );
+        var row = controls is []
+            ? Row(heading)
+            : Row(Kit.Stack(heading.Stretch(), Kit.Line(controls)).Aligned(Align.Left)).Named("Row");
+        parts = new ActionRowParts(invoke, pin, hints, refreshes, edited);
+        return row;
+    }
+
+    /// <summary>The control for one value; <paramref name="refresh"/> reads a changing list of choices again.</summary>
+    private static SceneObject Control(
+        DebugInput input,
+        Action<object?> edited,
+        out Action? refresh,
+        out Action<object?> show
+    )
+    {
+        refresh = null;
+        var (type, value) = (input.Type, input.Value);
+        if (!input.IsEditable)
+        {
+            var text = Plain(Kit.Body(out var label), Describe(value));
+            show = shown => label.Text = Describe(shown);
+            return text;
+        }
+        if (value is ISelectableDebugValue selectable)
+        {
+            var list = Kit.Dropdown(out var dropdown);
+            refresh = () => dropdown.SetOptions(selectable.Values);
+            refresh();
+            dropdown.Value = Math.Clamp(selectable.SelectedIndex, 0, Math.Max(selectable.Values.Count - 1, 0));
+            dropdown.Changed += index =>
+            {
+                selectable.SelectedIndex = index;
+                edited(selectable);
+            };
+            show = _ => dropdown.Value = selectable.SelectedIndex;
+            return list.Width(ChoiceWidth).MinSize(width: ChoiceWidth);
+        }
+
+        if (type == typeof(bool))
+        {
+            var toggle = Kit.Toggle(out var control);
+            control.SetWithoutNotify(value is true);
+            control.Changed += on => edited(on);
+            show = shown => control.SetWithoutNotify(shown is true);
+            return toggle;
+        }
+
+        if (type.IsEnum)
+        {
+            var list = Kit.Dropdown(out var dropdown);
+            var values = Enum.GetValues(type);
+            dropdown.SetOptions(Enum.GetNames(type));
+            dropdown.Value = Math.Max(Array.IndexOf(values, value), 0);
+            dropdown.Changed += index => edited(values.GetValue(index));
+            show = shown => dropdown.Value = Math.Max(Array.IndexOf(values, shown), 0);
+            return list.Width(ChoiceWidth).MinSize(width: ChoiceWidth);
+        }
+
+        if (IsNumber(type))
+            return input is { MinValue: { } min, MaxValue: { } max }
+                ? Slider(input, min, max, edited, out show)
+                : Number(input, edited, out show);
+        return Text(input, edited, out show);
+    }
+
+    private static SceneObject Slider(
+        DebugInput input,
+        float min,
+        float max,
+        Action<object?> edited,
+        out Action<object?> show
+    )
+    {
+        var isWhole = IsWhole(input.Type);
+        var shown = Kit.Strong(out var label).Width(90);
+        var slider = Kit.Slider(out var control).Width(ChoiceWidth);
+        (control.Min, control.Max, control.WholeNumbers) = (min, max, isWhole);
+        control.SetWithoutNotify(Convert.ToSingle(input.Value ?? 0, CultureInfo.InvariantCulture));
+        Show(control.Value);
+        control.Changed += moved =>
+        {
+            Show(moved);
+            edited(Convert.ChangeType(isWhole ? MathF.Round(moved) : moved, input.Type, CultureInfo.InvariantCulture));
+        };
+        show = value =>
+        {
+            control.SetWithoutNotify(Convert.ToSingle(value ?? 0, CultureInfo.InvariantCulture));
+            Show(control.Value);
+        };
+        return Kit.Line(slider, shown);
+
+        void Show(float at) =>
+            label.Text = isWhole
+                ? MathF.Round(at).ToString(CultureInfo.InvariantCulture)
+                : at.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What is no number leaves the value as it was.</summary>
+    private static SceneObject Number(DebugInput input, Action<object?> edited, out Action<object?> show)
+    {
+        var box = Kit.Field(out var field).Width(Theme.FieldWidth / 2).MinSize(width: Theme.FieldWidth / 2);
+        var last = Describe(input.Value);
+        field.SetWithoutNotify(last);
+        show = value => field.SetWithoutNotify(last = Describe(value));
+        field.Accepts = character => char.IsDigit(character) || character is '-' or '.';
+        field.EditEnded += text =>
+        {
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && Fits(number))
+            {
+                last = text;
+                edited(Convert.ChangeType(number, input.Type, CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                field.SetWithoutNotify(last);
+            }
+        };
+        return box;
+
+        bool Fits(double number) =>
+            !IsWhole(input.Type) || (number == Math.Floor(number) && Math.Abs(number) <= int.MaxValue);
+    }
+
+    /// <summary>Text that cannot become the value's type leaves the value as it was.</summary>
+    private static SceneObject Text(DebugInput input, Action<object?> edited, out Action<object?> show)
+    {
+        var box = Kit.Field(out var field).Width(ChoiceWidth).MinSize(width: ChoiceWidth);
+        var last = Describe(input.Value);
+        field.SetWithoutNotify(last);
+        show = value => field.SetWithoutNotify(last = Describe(value));
+        field.EditEnded += text =>
+        {
+            try
+            {
+                edited(
+                    input.Type == typeof(string)
+                        ? text
+                        : Convert.ChangeType(text, input.Type, CultureInfo.InvariantCulture)
+                );
+                last = text;
+            }
+            catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException)
+            {
+                field.SetWithoutNotify(last);
+            }
+        };
+        return box;
+    }
+
+    private static SceneObject Name(string name) => Plain(Kit.Strong(out _), name).Leading().MinSize(NameWidth);
+
+    private static SceneObject Row(params IEnumerable<SceneObject> children) =>
+        Kit.Line(children).Padding(Theme.SmallGap, Theme.TinyGap).Background(Skin.Rounded, FirstRow).Named("Row");
+
+    private static SceneObject Plain(SceneObject label, string text)
+    {
+        label.Verbatim().Require<Label>().Text = text;
+        return label;
+    }
+
+    private static string Describe(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+
+    private static bool IsWhole(Type type) =>
+        type == typeof(int)
+        || type == typeof(long)
+        || type == typeof(short)
+        || type == typeof(byte)
+        || type == typeof(uint);
+
+    private static bool IsNumber(Type type) => IsWhole(type) || type == typeof(float) || type == typeof(double);
+
+    private static SceneObject Where(this SceneObject part, Action fillIn)
+    {
+        fillIn();
+        return part;
+    }
+}

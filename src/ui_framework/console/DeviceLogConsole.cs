@@ -1,0 +1,105 @@
+namespace Game.UIFramework;
+
+/// <summary>The log on the device, for those allowed to read it, with a few named actions of its own.</summary>
+public interface IDeviceLogConsole : IDisposable
+{
+    bool IsEnabled { get; }
+    IReadOnlyCollection<string> ActionNames { get; }
+
+    void SetEnabled(bool isEnabled);
+    void RegisterAction(string name, Action action);
+    void UnregisterAction(string name);
+    void Hide();
+}
+
+/// <summary>
+/// Keeps the last lines of the log and shows them on a panel of the template "LogConsole" when one is registered.
+/// Alt+D shows and hides it while it is enabled.
+/// </summary>
+public sealed class DeviceLogConsole : IDeviceLogConsole
+{
+    public const string TemplateKey = "LogConsole";
+    private const int KeptLines = 200;
+
+    private readonly Dictionary<string, Action> actions = [];
+    private readonly Queue<string> lines = new();
+    private readonly ILogConsoleView? view;
+    private readonly SceneObject? panel;
+    private bool isShown;
+
+    public DeviceLogConsole(IDependencyResolver resolver, ILogger logger)
+    {
+        GameEngine.Current.Logged += Keep;
+        Input.Processed += FollowKey;
+        if (!Content.Library.TemplateKeys.Contains(TemplateKey))
+            return;
+
+        panel = Content.Build(TemplateKey).Spawn();
+        view = panel.Require<ILogConsoleView>();
+        resolver.InjectAndRun(view, logger);
+        Show(false);
+    }
+
+    public bool IsEnabled { get; private set; }
+    public IReadOnlyCollection<string> ActionNames => actions.Keys;
+    public bool IsShown => isShown;
+    public IReadOnlyCollection<string> Lines => lines;
+
+    public void SetEnabled(bool isEnabled)
+    {
+        IsEnabled = isEnabled;
+        if (!isEnabled)
+            Hide();
+    }
+
+    /// <summary>A second action of one name replaces the first.</summary>
+    public void RegisterAction(string name, Action action)
+    {
+        actions[name] = action;
+        view?.ShowActions(actions);
+    }
+
+    public void UnregisterAction(string name)
+    {
+        actions.Remove(name);
+        view?.ShowActions(actions);
+    }
+
+    public void Hide() => Show(false);
+
+    public void Dispose()
+    {
+        GameEngine.Current.Logged -= Keep;
+        Input.Processed -= FollowKey;
+        if (panel is { IsDestroyed: false })
+            panel.Destroy();
+    }
+
+    private void Show(bool shown)
+    {
+        isShown = shown && IsEnabled;
+        view?.Show(isShown, lines);
+    }
+
+    private void FollowKey()
+    {
+        if (IsEnabled && Input.Of(Key.Alt).IsDown && Input.Of(Key.D).WasPressed)
+            Show(!isShown);
+    }
+
+    private void Keep(LogEntry entry)
+    {
+        lines.Enqueue($"{entry.Severity}: {entry.Message}");
+        while (lines.Count > KeptLines)
+            lines.Dequeue();
+        if (isShown)
+            view?.Show(true, lines);
+    }
+}
+
+/// <summary>The panel of the log on the device.</summary>
+public interface ILogConsoleView
+{
+    void Show(bool isShown, IEnumerable<string> lines);
+    void ShowActions(IReadOnlyDictionary<string, Action> actions);
+}
