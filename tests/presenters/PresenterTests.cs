@@ -1,0 +1,86 @@
+using System.Reflection;
+
+namespace Game.Presenters.Tests;
+
+public sealed class PresenterTests : PopupTest
+{
+    [Fact]
+    public void Every_shared_key_is_its_own_and_the_ranks_count_down_from_the_leader()
+    {
+        var keys = typeof(Locales)
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.FieldType == typeof(LocaKey))
+            .Select(field => ((LocaKey)field.GetValue(null)!).StringValue)
+            .ToList();
+
+        Assert.Equal(115, keys.Count);
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Equal(
+            ("clan.rank1", "clan.rank5", "shop.event.winter", "ui.research.lock_by_uni"),
+            (
+                Locales.ClanRoleLeader.StringValue,
+                Locales.ClanRoleApplicant.StringValue,
+                Locales.CategoryEvent.StringValue,
+                Locales.TechLockedByLevel.StringValue
+            )
+        );
+    }
+
+    [Fact]
+    public void Going_back_from_a_menu_chooses_nothing_and_a_menu_without_a_place_opens_in_the_middle()
+    {
+        List<int?> answers = [];
+        Context.ShowModal(new ContextMenuPresenter(null, answers.Add, "Kick", "Ban"));
+        Settle();
+        var menu = Canvas.All[^1].SceneObject;
+        Assert.Equal(
+            [true, true, false],
+            Enumerable.Range(0, 3).Select(index => menu.Find($"Option{index}")!.ActiveSelf)
+        );
+        Assert.Equal(Screen.Size / 2, Canvas.VisibleBounds(menu.Find("Note")!).Center, new Vector2Comparer());
+
+        Tap("Option1");
+        Context.SendMessage(default(Escape));
+        Tap("Option0");
+
+        Assert.Equal([1, null, 0], answers);
+    }
+
+    [Fact]
+    public void A_perk_explains_itself_with_its_figures_and_continue_closes_it()
+    {
+        var perk = new PerkModel(Game.City.CityEcs.GetBlueprint(TestItems.ToughPerk), new EngineLogger());
+        new PerkPresenter(perk, null).Select();
+        Settle();
+        Assert.Empty(Shown);
+
+        new PerkPresenter(perk, Context).Select();
+        Settle();
+        var details = Canvas.All[^1].SceneObject.Require<PerkDetailsView>();
+        Assert.Equal(perk.FillVariables(Localizer.GetLocalizedText(perk.GetDescription())), details.Description.Text);
+
+        Tap("Continue");
+        Settle();
+        Assert.Empty(Shown);
+
+        // The test perk has no picture, which its model reports; the popup shows it without one.
+        Assert.All(Engine.TakeErrors(), error => Assert.Contains("IImageDefinition", error.Message));
+    }
+
+    [Fact]
+    public void A_consume_code_is_kept_bit_for_bit_and_reads_as_zero_once_cleared()
+    {
+        DelayedRewardsHelper.SaveConsumeCode(0xFFFF_FFF0);
+        Assert.Equal(0xFFFF_FFF0, DelayedRewardsHelper.LoadConsumeCode());
+
+        DelayedRewardsHelper.ClearConsumeCode();
+        Assert.Equal(0u, DelayedRewardsHelper.LoadConsumeCode());
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 2;
+
+        public int GetHashCode(Vector2 vector) => 0;
+    }
+}

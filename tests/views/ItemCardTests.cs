@@ -1,0 +1,108 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Views.Tests;
+
+public sealed class ItemCardTests : IDisposable
+{
+    private readonly TestGame game = new();
+    private readonly DependencyContainer container = new();
+    private readonly EngineLogger logger = new();
+
+    public ItemCardTests()
+    {
+        container.Bind<ILogger>().To(logger);
+        container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
+        container.Bind<IAudioEventEmitter>().To(new Silence());
+        container.BindViewLoaders();
+        Content.Library.AddAssets("icons/", name => SvgSprites.Find("icons/" + name) ?? Icons.Gift);
+    }
+
+    private ItemPresenter Item(BlueprintId blueprint, uint level = 1, Rarity rarity = Rarity.Common) =>
+        new(game.City.CityEcs, game.GrantItem(blueprint, level, rarity), game.Localizer, logger);
+
+    public void Dispose()
+    {
+        container.Dispose();
+        game.Dispose();
+    }
+
+    [Fact]
+    public void Presenters_of_one_item_are_the_same_and_lists_sort_by_power_rarity_level_and_news()
+    {
+        var (sword, shield) = (Item(TestItems.Sword, 1, Rarity.Epic), Item(TestItems.Shield, 3, Rarity.Rare));
+        var again = new ItemPresenter(game.City.CityEcs, sword.ItemModel!, game.Localizer, logger);
+
+        Assert.True(sword.Equals(again) && ItemPresenter.IsSame(sword, again));
+        Assert.False(sword.Equals(shield) || ItemPresenter.IsSame(sword, null));
+        Assert.True(ItemPresenter.IsSame(null, null));
+        Assert.Equal(DraftId.Invalid, sword.DraftId);
+
+        var stronger = sword.GetPower() > shield.GetPower() ? sword : shield;
+        Assert.Equal(stronger, Sorted(ItemPresenter.ComparePowerSorting)[0]);
+        Assert.Equal(sword, Sorted(ItemPresenter.CompareRaritySorting)[0]);
+        Assert.Equal(shield, Sorted(ItemPresenter.CompareLevelSorting)[0]);
+
+        List<ItemPresenter> Sorted(Comparison<ItemPresenter> order)
+        {
+            List<ItemPresenter> items = [sword, shield];
+            items.Sort(order);
+            return items;
+        }
+    }
+
+    [Fact]
+    public void A_card_shows_its_item_with_one_hand_and_moves_its_markers_for_the_new_one()
+    {
+        var sword = Item(TestItems.Sword, 3, Rarity.Legendary);
+        var card = Start();
+
+        card.Show(sword, null);
+        card.SetNewMarker(true);
+        card.SetUpgradeMarker(true);
+        game.Step(3);
+
+        Assert.Equal(sword.Name, card.ItemName.Text);
+        Assert.Equal("Legendary", card.ItemRarity.Text);
+        Assert.Equal($"{sword.GetPower().AsLong}     {sword.GetLevelString()}", card.ItemParams.Text);
+        Assert.Equal([sword.Hands == 1, sword.Hands == 2], card.HandMarkObjects.Select(marker => marker.ActiveSelf));
+        Assert.Equal(card.SecondMarkerOffset, card.UpgradeMarker.Rect.AnchoredPosition);
+        card.SetNewMarker(false);
+        Assert.Equal(card.FirstMarkerOffset, card.CraftMarker.Rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Choosing_without_animation_jumps_and_a_locked_item_shows_its_lock_in_either_mode()
+    {
+        var shield = Item(TestItems.Shield);
+        shield.SetItemLocked(true);
+        var (card, chosen) = (Start(), 0);
+        card.Show(shield, () => chosen++);
+
+        card.SetSelected(true, useAnimation: false);
+        Assert.Equal(
+            (card.SelectionScale, 1f),
+            (card.SceneObject.Transform.LocalScale.X, card.SelectionBackground.Alpha)
+        );
+        card.SetMultiSelectionActive(true);
+        Assert.Equal((false, true), (card.MultiSelection.ActiveSelf, card.MultiSelectionLock.ActiveSelf));
+
+        card.SelectionButton.Click();
+        card.Hide();
+        card.SelectionButton.Click();
+        Assert.Equal(1, chosen);
+    }
+
+    private ItemCardView Start()
+    {
+        var card = ItemCardLayout.Build();
+        Ui.Screen("Cards", card).Spawn();
+        var view = card.Require<ItemCardView>();
+        container.InjectAndRun(view, logger);
+        return view;
+    }
+
+    private sealed class Silence : IAudioEventEmitter
+    {
+        public void EmitEvent<T>(T audioEvent) { }
+    }
+}

@@ -1,0 +1,51 @@
+namespace Game.Views.Tests;
+
+public sealed class PlayerHeaderTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly DependencyContainer container = new();
+    private readonly PlayerHeaderView header;
+
+    public PlayerHeaderTests()
+    {
+        var logger = new EngineLogger();
+        container.Bind<ILogger>().To(logger);
+        container.BindViewLoaders();
+        var tree = PlayerHeaderLayout.Build();
+        Ui.Screen("Header", tree).Spawn();
+        header = tree.Require<PlayerHeaderView>();
+        container.InjectAndRun(header, logger);
+    }
+
+    public void Dispose()
+    {
+        container.Dispose();
+        engine.Dispose();
+    }
+
+    [Fact]
+    public void Nothing_is_shown_for_a_zero_level_power_or_an_empty_title()
+    {
+        (header.Level, header.ArmyPower, header.Title) = (0, 0, "");
+        Assert.Equal(
+            (false, false, false),
+            (header.LevelPanel.ActiveSelf, header.PowerObject.ActiveSelf, header.TitleText.SceneObject.ActiveSelf)
+        );
+
+        (header.Level, header.ArmyPower, header.Title) = (42, 1_234_567, "Warden of the March");
+        Assert.Equal(("42", "1234567"), (header.LevelText.Text, header.ArmyPowerText.Text));
+        Assert.True(
+            header.LevelPanel.ActiveSelf && header.PowerObject.ActiveSelf && header.TitleText.SceneObject.ActiveSelf
+        );
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(3f, 1f)]
+    public void The_experience_fills_within_its_range(float progress, float fill)
+    {
+        header.NormalizedXpProgress = progress;
+        Assert.Equal(fill, header.ExpSlider!.FillAmount);
+    }
+}
