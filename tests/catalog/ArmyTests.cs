@@ -66,6 +66,49 @@ public sealed class ArmyTests
             );
     }
 
+    /// <summary>
+    /// Each kind of armour has its own answer, as the battle's markers show: against the armour of a tier, the troop
+    /// that does the most harm with a melee weapon of that tier or the one below cuts light armour, pierces mail and
+    /// crushes plate.
+    /// </summary>
+    [Fact]
+    public void Light_armour_mail_and_plate_are_each_beaten_best_by_another_kind_of_blow()
+    {
+        var answers = new Dictionary<BlueprintId, BlueprintId>
+        {
+            [ItemCategories.LightArmor] = SlashDamageTypeBlueprintId,
+            [ItemCategories.MediumArmor] = ThrustDamageTypeBlueprintId,
+            [ItemCategories.HeavyArmor] = BluntDamageTypeBlueprintId,
+        };
+        var faults = Items
+            .Armour.Where(armour => armour.Tier is > 1 and < 5)
+            .Select(armour =>
+            {
+                var best = Items
+                    .Weapons.Where(weapon =>
+                        !weapon.IsRanged && weapon.Tier <= armour.Tier && weapon.Tier >= armour.Tier - 1
+                    )
+                    .MaxBy(weapon => TroopHarm(weapon, armour))!;
+                return best.DamageType == answers[armour.Category]
+                    ? null
+                    : $"{armour.Key} is beaten best by {best.Key}, not by a {Faults.Describe(answers[armour.Category])} weapon";
+            })
+            .OfType<string>();
+
+        Faults.AssertNone(faults);
+
+        // What a whole troop deals in a minute to one such wearer, as the battle's markers reckon it.
+        static double TroopHarm(WeaponRow weapon, ProtectionRow armour)
+        {
+            var protection =
+                weapon.DamageType == SlashDamageTypeBlueprintId ? armour.Slash
+                : weapon.DamageType == ThrustDamageTypeBlueprintId ? armour.Thrust
+                : armour.Blunt;
+            var hit = Math.Max(weapon.Damage - protection * (1 - Math.Min(weapon.Pierce, 1)), weapon.Damage * 0.2);
+            return hit * weapon.Speed * (Villagers.Entourage + weapon.Entourage);
+        }
+    }
+
     [Fact]
     public void Weapons_deal_a_known_damage_type_and_ranged_ones_shoot_a_projectile()
     {
