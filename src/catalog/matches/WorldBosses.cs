@@ -73,7 +73,9 @@ public sealed class WorldBosses : IContentTopic
         var board = AddBoard(catalog, epoch, period, weekly);
         var boss = catalog[weekly ? Weekly(epoch) : Daily(epoch)].Named($"boss/{period}/{epoch}");
         var variant = boss.Level(1);
-        var scale = Pace.Scale(epoch) * (weekly ? 6 : 1);
+        // A score is damage done, which grows with the armies' health rather than with the economy.
+        var toughness = Math.Sqrt(Pace.Scale(epoch));
+        var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
         WorldBossDefinition Definition() =>
             new()
             {
@@ -103,14 +105,14 @@ public sealed class WorldBosses : IContentTopic
                 matchCost = Values.Price((GrainBlueprintId, Pace.InEpoch(weekly ? 40 : 20, epoch))),
                 progressRewards =
                 [
-                    .. (weekly ? new[] { 1.0, 3, 7, 15 } : [1.0, 3, 8]).Select(
+                    .. (weekly ? new[] { 500.0, 1_500, 3_500, 7_000 } : [100.0, 250, 450]).Select(
                         (mark, index) =>
                             new WorldBossProgressReward
                             {
-                                progress = Values.Round2(300 * mark * scale),
+                                progress = Values.Round2(mark * toughness),
                                 reward = Pace.Reward(
                                     [
-                                        (CoinsBlueprintId, Values.Round2(50 * mark * scale)),
+                                        (CoinsBlueprintId, Values.Round2(100 * (index + 1) * pay)),
                                         (HardCurrencyBlueprintId, (uint)(index + 1) * (weekly ? 10u : 3u)),
                                         (PassExpBlueprintId, weekly ? 40u : 15u),
                                     ],
