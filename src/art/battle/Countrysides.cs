@@ -77,6 +77,7 @@ internal static class Countrysides
             Summer with
             {
                 SunPitch = 54,
+                SunIntensity = 0.86f,
                 SkyLight = Color.Rgb(0x8FA8B8),
                 FogColor = Color.Rgb(0xC6DCD2),
                 FogStart = 50,
@@ -222,7 +223,8 @@ internal static class Countrysides
 
     private const double BridgeX = -10;
 
-    private static double RiverZ(double x) => 37 + 4 * Math.Sin(x / 19) + 1.6 * Math.Sin(x / 7 + 1);
+    // Close enough behind the field that the battle's camera sees the far bank over the armies.
+    private static double RiverZ(double x) => 31.5 + 3 * Math.Sin(x / 19) + 1.2 * Math.Sin(x / 7 + 1);
 
     private static double Hills(double x, double z, double height)
     {
@@ -296,7 +298,13 @@ internal static class Countrysides
     {
         var m = ground.Chance;
         if (m.OneIn(3))
-            ground.Put(x, z, f => f.Flower(default, m.Pick(Weld, Blossom, Linen, Woad)));
+            ground.Put(
+                x,
+                z,
+                f => f.Tuft(default, 0.3, Moss).Flower((0.1, 0, 0), m.Pick(Weld, Blossom, Linen, Woad)),
+                m.Spread(180),
+                0.6
+            );
         else
             ground.Put(x, z, t => t.Tuft(default, m.Between(0.35, 0.6), Meadowy(x, z) * 1.05), m.Spread(40));
     }
@@ -306,11 +314,19 @@ internal static class Countrysides
 
     private static void Cinders(Battleground ground, double x, double z)
     {
-        if (ground.Chance.OneIn(4))
-            ground.Put(x, z, t => t.Tuft(default, 0.5, DryGrass * 0.6), ground.Chance.Spread(60));
-        else if (ground.Chance.OneIn(5))
-            ground.Put(x, z, r => r.Boulder(default, (0.5, 0.3, 0.4), Ash));
+        var chance = ground.Chance;
+        if (chance.OneIn(4))
+            ground.Put(x, z, t => t.Tuft(default, 0.5, DryGrass * 0.6), chance.Spread(60));
+        else if (chance.OneIn(3))
+            ground.Put(x, z, r => r.Boulder(default, (0.6, 0.35, 0.5), chance.Pick(Ash, BlackStone, Rock * 0.6)));
+        else if (chance.OneIn(6))
+            ground.Put(x, z, Bones, chance.Spread(180));
     }
+
+    private static void Bones(Model m) =>
+        m.Rod((-0.3, 0.05, 0), (0.3, 0.07, 0.05), 0.04, Bone, 4)
+            .Rod((0.05, 0.05, -0.25), (-0.1, 0.06, 0.25), 0.035, Bone * 0.95, 4)
+            .Ball((0.35, 0.1, 0.15), (0.11, 0.1, 0.13), Bone, 5, 2);
 
     /// <summary>Small things over the field and its rim, more of them where the armies do not stand.</summary>
     private static void Strew(Battleground ground, Action<Battleground, double, double> thing)
@@ -341,7 +357,7 @@ internal static class Countrysides
     private static void Cracks(Battleground ground)
     {
         var chance = ground.Chance;
-        for (var crack = 0; crack < 14; crack++)
+        for (var crack = 0; crack < 10; crack++)
         {
             var (x, z) = (chance.Spread(60), chance.Between(-26, 40));
             var m = ground.Under(x, z);
@@ -350,16 +366,19 @@ internal static class Countrysides
             {
                 heading += chance.Spread(0.7);
                 var (nx, nz) = (x + Math.Cos(heading) * 2.4, z + Math.Sin(heading) * 2.4);
-                var width = 0.22 - leg * 0.035;
+                var width = 0.12 - leg * 0.02;
                 var (sx, sz) = (-Math.Sin(heading) * width, Math.Cos(heading) * width);
                 double Lift(double px, double pz) => ground.Height(px, pz) + 0.05;
-                m.Sheet(
-                    Palette.Ember,
-                    (x - sx, Lift(x, z), z - sz),
-                    (x + sx, Lift(x, z), z + sz),
-                    (nx + sx * 0.6, Lift(nx, nz), nz + sz * 0.6),
-                    (nx - sx * 0.6, Lift(nx, nz), nz - sz * 0.6)
-                );
+                void Band(Paint paint, double grown, double lift) =>
+                    m.Sheet(
+                        paint,
+                        (x - sx * grown, Lift(x, z) + lift, z - sz * grown),
+                        (x + sx * grown, Lift(x, z) + lift, z + sz * grown),
+                        (nx + sx * 0.6 * grown, Lift(nx, nz) + lift, nz + sz * 0.6 * grown),
+                        (nx - sx * 0.6 * grown, Lift(nx, nz) + lift, nz - sz * 0.6 * grown)
+                    );
+                Band(Coal * 1.2, 3.5, 0);
+                Band(Palette.Ember, 1, 0.01);
                 (x, z) = (nx, nz);
             }
         }
@@ -368,7 +387,7 @@ internal static class Countrysides
     private static void SnowTufts(Battleground ground, double x, double z)
     {
         if (ground.Chance.OneIn(3))
-            ground.Put(x, z, t => t.Tuft(default, 0.45, DryGrass * 0.8), ground.Chance.Spread(60));
+            ground.Put(x, z, t => t.Tuft(default, 0.45, Wheat.Towards(Earth, 0.5)), ground.Chance.Spread(60));
     }
 
     private static void Hedgerow(Battleground ground, double fromX, double fromZ, double toX, double toZ)
@@ -404,7 +423,7 @@ internal static class Countrysides
         for (var x = BattlePlan.West; x < BattlePlan.East; x += 3)
         {
             for (var lane = -3; lane < 3; lane++)
-                m.Blend(Ripple(x, lane), Ripple(x + 3, lane), Ripple(x + 3, lane + 1), Ripple(x, lane + 1));
+                m.Blend(Ripple(x, lane), Ripple(x, lane + 1), Ripple(x + 3, lane + 1), Ripple(x + 3, lane));
         }
         return m;
 
