@@ -37,6 +37,7 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
         panel = Content.Build(TemplateKey).Spawn();
         view = panel.Require<ILogConsoleView>();
         resolver.InjectAndRun(view, logger);
+        view.OnClose.Register(Hide);
         Show(false);
     }
 
@@ -100,6 +101,10 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
 /// <summary>The panel of the log on the device.</summary>
 public interface ILogConsoleView
 {
-    void Show(bool isShown, IEnumerable<string> lines);
+    IEvent OnClose { get; }
+
+    /// <param name="lines">The oldest first.</param>
+    void Show(bool isShown, IReadOnlyCollection<string> lines);
+
     void ShowActions(IReadOnlyDictionary<string, Action> actions);
 }

@@ -10,6 +10,7 @@ public sealed class ConsolePanelTests : UiTest
     public ConsolePanelTests()
     {
         DebugConsoleLayout.AddTo(Content.Library);
+        LogConsoleLayout.AddTo(Content.Library);
         input = new InputManager(Container.Resolve<ILogger>());
         console = NewConsole();
     }
@@ -39,6 +40,31 @@ public sealed class ConsolePanelTests : UiTest
         Assert.True(Panel.ActiveSelf);
         Engine.Click(Screen.Require<DebugConsoleView>().Close.SceneObject);
         Assert.False(console.IsOpen || Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_log_shows_its_newest_lines_to_its_readers_and_hands_over_to_the_console()
+    {
+        Log.Info("The well has run dry.");
+        Engine.Press(Key.Alt, Key.D);
+        Assert.False(LogPanel.ActiveSelf);
+
+        console.Mode = DebugConsoleMode.LogsOnly;
+        Log.Warning("Bandits were seen by the ford.");
+        Engine.Press(Key.Alt, Key.D);
+        Assert.True(LogPanel.ActiveSelf);
+        var lines = LogPanel
+            .GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive)
+            .Select(label => label.Text);
+        Assert.Contains("Warning: Bandits were seen by the ford.", lines);
+        Assert.DoesNotContain(LogPanel.GetAllInChildren<Label>(), label => label.Text == GameConsole.OpenConsoleAction);
+
+        console.Mode = DebugConsoleMode.FullEnabled;
+        var open = LogPanel.GetAllInChildren<Label>().Single(label => label.Text == GameConsole.OpenConsoleAction);
+        Engine.Click(open.SceneObject);
+        Assert.False(LogPanel.ActiveSelf);
+        Assert.True(console.IsOpen && Panel.ActiveSelf);
     }
 
     [Fact]
@@ -114,9 +140,22 @@ public sealed class ConsolePanelTests : UiTest
 
         var cut = Panel.GetAllInChildren<Label>().Where(label => label.SceneObject.IsActive && label.IsCutOff);
         Assert.Empty(cut.Select(label => label.Text));
+
+        console.Close();
+        foreach (var day in Enumerable.Range(1, 30))
+            Log.Info($"Day {day}: the granary holds {day * 120} bushels.");
+        Engine.Press(Key.Alt, Key.D);
+        window.Step(5).Save("LogConsole");
+        Assert.True(LogPanel.ActiveSelf);
     }
 
     private static SceneObject Panel => Screen.Require<DebugConsoleView>().Panel.SceneObject;
+
+    private static SceneObject LogPanel =>
+        Canvas
+            .All.Single(canvas => canvas.SceneObject.Name == "LogConsole")
+            .SceneObject.Require<LogConsoleView>()
+            .Panel;
 
     private static SceneObject Screen =>
         Canvas.All.Single(canvas => canvas.SceneObject.Name == "DebugConsole").SceneObject;
