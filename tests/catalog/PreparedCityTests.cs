@@ -29,6 +29,30 @@ public sealed class PreparedCityTests
         Assert.Equal("new", initial[0].name);
     }
 
+    [Theory]
+    [InlineData("settled", 1, 3, 3)]
+    [InlineData("midgame", 3, 8, 14)]
+    [InlineData("late", 5, 15, 28)]
+    public void A_prepared_city_is_as_far_as_its_name_says(string name, int epoch, int hall, int playerLevel)
+    {
+        var city = Content.Cities.Single(city => city.name == name);
+        var states = city.entityStates ?? [];
+        T State<T>(EntityId entity) => states.Single(state => state.entityId == entity).components.OfType<T>().Single();
+
+        Assert.Equal(Epochs.Id(epoch), State<PlayerState>(PlayerEntityId).epoch);
+        Assert.Equal((uint)hall, State<UpgradableState>(CityHallEntityId).currentLevel);
+        Assert.Equal((uint)playerLevel, State<LevelableState>(PlayerEntityId).level);
+        Assert.Equal(PreparedCities.Civilization, State<PlayerState>(PlayerEntityId).civilization);
+        Assert.Equal(3, State<MatchState>(PlayerEntityId).completedCampaignMissionInfos.Count);
+        if (name != "settled")
+            Assert.All(
+                Buildings.Table,
+                building => Assert.True(State<UpgradableState>(building.Entity).currentLevel >= 1, building.Key)
+            );
+        if (name == "late")
+            Assert.InRange(states.Count, 480, 520);
+    }
+
     /// <summary>What loading the city and a day's patch logged, or threw.</summary>
     private static IEnumerable<string> Run(EcsState stored)
     {

@@ -14,7 +14,7 @@ public sealed class Storage : IContentTopic
     public static uint MaterialCapacity(int level) => Grow(200, 1.5, Math.Max(level, 1));
 
     /// <summary>Items and drafts together.</summary>
-    public static uint ItemCapacity(int level) => 40 + 10 * (uint)level;
+    public static uint ItemCapacity(int level) => 40 + 30 * (uint)Math.Max(level - 1, 0);
 
     public void AddTo(ContentCatalog catalog)
     {

@@ -1,0 +1,174 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// The cities that developers and tests start from, each made from the one before by the commands that play and the
+/// developer console send: "settled" is just past the intro, "midgame" in the third epoch with every building and
+/// feature open, "late" in the fifth with a full storehouse, some 500 entities. Time stands still while they are made,
+/// since a new player's city starts its clock at zero: developer commands fill the storage and skipping finishes the
+/// work.
+/// </summary>
+public sealed class PreparedCities : IContentTopic
+{
+    public const string Settled = "settled";
+    public const string Midgame = "midgame";
+    public const string Late = "late";
+
+    /// <summary>The civilization the prepared cities chose.</summary>
+    public static readonly BlueprintId Civilization = FranksBlueprintId;
+
+    private static readonly BlueprintId[] IntroMissions =
+    [
+        FirstTutorialMissionBlueprintId,
+        SecondTutorialMissionBlueprintId,
+        LastTutorialMissionBlueprintId,
+    ];
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        catalog
+            .City(Settled, Settled)
+            .From(NewCity.Name)
+            .Then("the intro missions", WinIntro)
+            .Then("a civilization", city => city.Run(new SetCivilizationCommand.Data { civilizationId = Civilization }))
+            .Then("the first levels", city => Raise(city, hall: 3, playerLevel: 3));
+
+        catalog
+            .City(Midgame, Midgame)
+            .From(Settled)
+            .Then("the third epoch", city => Raise(city, hall: Epochs.HallLevel(3) + 1, playerLevel: 14))
+            .Then("a working stock", city => Stock(city, share: 0.4));
+
+        catalog
+            .City(Late, Late)
+            .From(Midgame)
+            .Then("the fifth epoch", city => Raise(city, hall: Buildings.MaxHallLevel, playerLevel: 28))
+            .Then("a full army", Recruit)
+            .Then("a full storehouse", FillStorehouse)
+            .Then("a working stock", city => Stock(city, share: 0.6));
+    }
+
+    private static void WinIntro(CityRun city)
+    {
+        foreach (var (mission, index) in IntroMissions.Select((mission, index) => (mission, index)))
+        {
+            var now = new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+            city.Run(
+                new StartCampaignMatchCommand.Data
+                {
+                    id = new($"intro-{index + 1}"),
+                    campaignMission = mission,
+                    difficulty = 0,
+                    currentTime = now,
+                }
+            );
+            city.Run(
+                new FinishCampaignMatchCommand.Data
+                {
+                    result = MatchResult.Win,
+                    achievedStars = 3,
+                    currentTime = now,
+                }
+            );
+        }
+    }
+
+    /// <summary>
+    /// Raises every building as far as the hall allows, the hall to <paramref name="hall"/>, and enters every epoch on
+    /// the way: the storage is filled before each round, and each upgrade is skipped at once.
+    /// </summary>
+    private static void Raise(CityRun city, int hall, int playerLevel)
+    {
+        var upgrades = city.System<UpgradableSystem>();
+        for (var round = 0; round < 400; round++)
+        {
+            Fill(city);
+            var progressed = city.TryRun(new EpochUpCommand.Data());
+            foreach (var building in Buildings.Table)
+            {
+                var level = (int)city.Ecs.GetComponent<UpgradableComponent>(building.Entity).CurrentLevel;
+                if (building == Buildings.CityHall && level >= hall || !upgrades.CanStartUpgrade(building.Entity))
+                    continue;
+
+                city.Run(new StartUpgradeCommand.Data { upgradableEntityId = building.Entity });
+                if (!city.TryRun(new FinishUpgradeCommand.Data { upgradableEntityId = building.Entity }))
+                    city.Run(new SkipUpgradeCommand.Data { upgradableEntityId = building.Entity });
+                progressed = true;
+            }
+
+            if (!progressed)
+                break;
+        }
+
+        city.Run(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = ExpBlueprintId,
+                amount = PlayerLevels.TotalExperience(playerLevel),
+            }
+        );
+        while (city.TryRun(new LevelUpCommand.Data { entityId = PlayerEntityId })) { }
+    }
+
+    /// <summary>Everything the storage can hold, and gems enough to skip any timer.</summary>
+    private static void Fill(CityRun city)
+    {
+        var storage = city.System<StorageSystem>();
+        foreach (var (resource, _, _, _) in Resources.Table.Where(row => row.Id != ExpBlueprintId))
+        {
+            var capacity = storage.GetCapacity(resource);
+            var amount = capacity >= (FixedPoint)10_000_000 ? 1_000_000 : capacity.AsUint;
+            city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = resource, amount = amount });
+        }
+    }
+
+    /// <summary>Leaves a share of every capacity in storage, as a player would have it, rather than all of it.</summary>
+    private static void Stock(CityRun city, double share)
+    {
+        var storage = city.System<StorageSystem>();
+        foreach (var (resource, _, parent, _) in Resources.Table.Where(row => row.Id != ExpBlueprintId))
+        {
+            var capacity = storage.GetCapacity(resource);
+            var amount =
+                capacity >= (FixedPoint)10_000_000 ? (resource == HardCurrencyBlueprintId ? 500u : 50_000u)
+                : parent == Resources.EventCurrencyParent || resource == PassExpBlueprintId ? 0u
+                : (uint)(capacity.AsUint * share);
+            city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = resource, amount = amount });
+        }
+    }
+
+    /// <summary>As many villagers as the living quarters hold, each armed like the first troop.</summary>
+    private static void Recruit(CityRun city)
+    {
+        var quarters = city.System<LivingQuartersSystem>();
+        for (var recruit = 0; quarters.Villagers.Count < quarters.VillagerCapacity && recruit < 40; recruit++)
+        {
+            city.Run(
+                new GrantVillagerCommand.Data
+                {
+                    villagerBlueprint = Army.Villagers.Peasant,
+                    gender = recruit % 2 == 0 ? Gender.Male : Gender.Female,
+                }
+            );
+        }
+    }
+
+    /// <summary>Items up to the storehouse's limit, of every kind the first troop carries, at rising levels.</summary>
+    private static void FillStorehouse(CityRun city)
+    {
+        BlueprintId[] kinds = [.. NewCity.Troop.SelectMany(troop => troop.Gear).Concat(NewCity.Spares).Distinct()];
+        for (var batch = 0; batch < 100 && city.Ecs.EntityStates.Count() < 500; batch++)
+        {
+            if (
+                !city.TryRun(
+                    new GrantItemsCommand.Data
+                    {
+                        itemBlueprints = kinds,
+                        level = 1 + (uint)batch % 5,
+                        rarity = (Rarity)(1 + batch % 5),
+                    }
+                )
+            )
+                break;
+        }
+    }
+}
