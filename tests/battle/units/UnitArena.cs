@@ -173,8 +173,11 @@ public sealed class UnitArena : IDisposable
             },
             side
         );
+        var units = fighter.IsCommander ? 1 : Math.Min(fighter.Entourage, 9);
         Engine.RunUntil(() =>
-            spawned is not null && spawned.Troop.Count >= Math.Max(fighter.IsCommander ? 1 : fighter.Entourage, 1)
+            spawned is not null
+            && spawned.Troop.Count >= units
+            && spawned.Troop.All(unit => ArenaBody.Of(unit) is not null)
         );
         return spawned!;
     }
@@ -216,12 +219,13 @@ public sealed class UnitArena : IDisposable
     private static SceneObject Body() =>
         new SceneObject(
             "Body",
+            new SceneObject("Torso").With(new MeshRenderer(Mesh.Cube)),
             new SceneObject(
                 "l_Arm_WristSHJnt",
                 new SceneObject("Tirvel_axe_LOD1_1"),
                 new SceneObject("Tirvel_axe_LOD1_2")
             )
-        ).With(new VisualizationComponentView());
+        ).With(new ArenaBody());
 
     private static void AddStats(OrvStatHandle handle, Fighter fighter)
     {
@@ -292,6 +296,7 @@ public sealed class UnitArena : IDisposable
                         closeRangeDamageDelay = TestCatalog.Fixed(0.5),
                         closeRangeDamageMultiplier = 1,
                         minimumDamage = kind == WeaponAnimationType.Sword ? 5 : 0,
+                        range = kind == WeaponAnimationType.Bow ? 12 : 1,
                         projectile = kind == WeaponAnimationType.Bow ? Projectile : BlueprintId.Invalid,
                     },
                     new SharedCombatParameterDefinition(),
@@ -315,7 +320,7 @@ public sealed class UnitArena : IDisposable
         ];
         catalog[TestArmy.TroopFormation]
             .WithLevels(
-                9,
+                12,
                 entourage =>
                     [
                         new TroopFormationDefinition
@@ -400,4 +405,20 @@ public sealed class HitEffectRecorder : IHitEffectSystem
     public List<HitEffectConfig> Created { get; } = [];
 
     public void CreateHitEffect(HitEffectConfig config) => Created.Add(config);
+}
+
+/// <summary>A unit's figure, which notes what it was asked to play.</summary>
+public sealed class ArenaBody : VisualizationComponentView
+{
+    public List<string> Played { get; } = [];
+
+    public MeshRenderer Torso => SceneObject.Find("Torso")!.Require<MeshRenderer>();
+
+    public static ArenaBody Of(OrvEntity unit) => unit.SceneObject.GetInChildren<ArenaBody>()!;
+
+    public override void PlayAnimation(AnimationPackage package)
+    {
+        Played.Add(package.Identifier);
+        base.PlayAnimation(package);
+    }
 }
