@@ -157,16 +157,6 @@ public sealed class Quests : IContentTopic
     public static IReadOnlyList<string> CountersToSeed =>
         [.. Daily.Concat(Weekly).Select(task => task.Variable).Distinct()];
 
-    /// <summary>Every task, in the order the game lists them.</summary>
-    internal static IEnumerable<string> TaskIds =>
-        Progression
-            .SelectMany(chapter => chapter)
-            .Concat(Daily)
-            .Concat(Weekly)
-            .Concat(Achievements)
-            .Concat(Event)
-            .Select(task => task.Id);
-
     public void AddTo(ContentCatalog catalog)
     {
         catalog[Book]
@@ -209,7 +199,7 @@ public sealed class Quests : IContentTopic
         AddGroup(
             catalog,
             DailyQuestTasksBlueprintId,
-            "quests/daily",
+            "quests/daily/all",
             Daily,
             VariableCountType.QuestCount,
             DailyGroup,
@@ -218,7 +208,7 @@ public sealed class Quests : IContentTopic
         AddGroup(
             catalog,
             WeeklyQuestTasksBlueprintId,
-            "quests/weekly",
+            "quests/weekly/all",
             Weekly,
             VariableCountType.QuestCount,
             WeeklyGroup
@@ -226,7 +216,7 @@ public sealed class Quests : IContentTopic
         AddGroup(
             catalog,
             AchievementsTasksBlueprintId,
-            "quests/achievements",
+            "quests/achievements/all",
             Achievements,
             VariableCountType.GlobalCount,
             AchievementGroup
