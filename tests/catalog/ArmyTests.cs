@@ -398,6 +398,114 @@ public sealed class ArmyTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>
+    /// Granting an item at its top level replays the perk and evolution draws of every level; wearing it links its
+    /// values to the wearer. Both run here on the new city, for every item at once, legendary, on a trained villager.
+    /// </summary>
+    [Fact]
+    public void Every_item_reaches_its_top_level_in_the_new_city_and_a_trained_villager_wears_it()
+    {
+        var log = new TestLog();
+        var stored = ShippedContent.Instance.Cities.Single(city => city.name == "new");
+        using var container = new DependencyContainer();
+        container.Bind<ISeed>().To(new Seed(20_240_101));
+        container.Bind<IInboxMessageConsumer>().To(new TestInbox());
+        var events = new EventQueue();
+        using var ecs = new CityEcs(
+            ShippedContent
+                .Instance.Serializer.Deserialize<CityState>(
+                    ShippedContent.Instance.Serializer.Serialize(
+                        new CityState { entityStates = stored.entityStates ?? [] }
+                    )
+                )
+                .entityStates,
+            Catalog,
+            container,
+            events,
+            log
+        );
+        var logic = new CityLogic(ecs, events, log);
+        while (logic.EventQueue.TryDequeue()) { }
+
+        var commanderGear = Get(CommanderWeaponBlueprintId);
+        var items = ItemBases
+            .Where(item => !item.IsChildOf(commanderGear) && !item.IsChildOf(Get(CommanderShieldBlueprintId)))
+            .ToList();
+        var granted = ecs.GetSystem<RewardSystem>()
+            .GrantReward(
+                Reward.Of(
+                    new Payload
+                    {
+                        villagers =
+                        [
+                            new()
+                            {
+                                blueprint = Villagers.Peasant,
+                                strength = 4,
+                                dexterity = 4,
+                                endurance = 4,
+                            },
+                        ],
+                        items =
+                        [
+                            .. items.Select(item => new ItemPayload
+                            {
+                                blueprint = item.Id,
+                                level = ItemLevels.Count,
+                                rarity = Rarity.Legendary,
+                            }),
+                        ],
+                    }
+                ),
+                CityTime.Start,
+                canOverflowStorage: true
+            )
+            .FixedPayloadResult;
+        var villager = granted.Villagers[0].VillagerEntityId;
+        var power = ecs.GetSystem<PowerCalculationSystem>();
+        List<string> faults = [];
+        foreach (var (item, result) in items.Zip(granted.Items))
+        {
+            var entity = result.ItemEntityId;
+            var slot = ecs.GetComponent<VillagerEquipableComponent>(entity).Slot;
+            var worn = ecs.GetComponent<VillagerEquipmentComponent>(villager).ItemIn(slot);
+            if (worn != EntityId.Invalid)
+                Run(
+                    new UnEquipEntityCommand.Data
+                    {
+                        entityToUnEquip = worn,
+                        slot = slot,
+                        unEquipTarget = villager,
+                    }
+                );
+            if (
+                !Run(
+                    new EquipEntityCommand.Data
+                    {
+                        entityToEquip = entity,
+                        slot = slot,
+                        equipTarget = villager,
+                    }
+                )
+            )
+                faults.Add($"{Faults.Describe(item)}: a trained villager cannot wear it");
+            if (ecs.GetComponent<UpgradableComponent>(entity).CurrentLevel != ItemLevels.Count)
+                faults.Add($"{Faults.Describe(item)}: was not granted at its top level");
+            if (power.CalculateItemPower(entity) <= 0)
+                faults.Add($"{Faults.Describe(item)}: has no power");
+        }
+
+        Faults.AssertNone(faults.Concat(log.Take()));
+
+        bool Run(CityCommandData command)
+        {
+            command.time = CityTime.Start;
+            var executed = logic.TryExecuteCommand(command);
+            while (logic.EventQueue.TryDequeue()) { }
+            return executed;
+        }
+    }
+
     private static IEnumerable<string> MissingOn(IBlueprint level, bool isCombat)
     {
         (bool Has, string Name)[] required =
