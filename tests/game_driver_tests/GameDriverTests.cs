@@ -68,4 +68,18 @@ public sealed class GameDriverTests
         Assert.False(game.Shows("Console"));
         Assert.True(game.Shows("The Keep"));
     }
+
+    [Fact]
+    public void A_desynchronisation_fails_the_step_in_which_it_shows()
+    {
+        using var game = GameDriver.Windowless(new KeepApplication());
+        var upgrade = game.Game.Building<IUpgradableModelComponent>(MineEntityId);
+        game.Game.Wire.HoldsAnswers = true;
+        Assert.True(upgrade.TryStartUpgrade());
+
+        game.Game.Wire.Answer(tampered: true);
+
+        var desync = Assert.Throws<GameDriverException>(() => game.Wait(TimeSpan.FromSeconds(0.1)));
+        Assert.Contains("fell out of step after StartUpgradeCommand", desync.Message);
+    }
 }

@@ -137,6 +137,24 @@ public sealed class LayoutWidgetTests : UiTest
         Assert.Equal(["target"], clicks);
     }
 
+    [Fact]
+    public void A_blurred_background_softens_its_picture_anew_at_each_refresh()
+    {
+        using var window = new TestWindow(640, 360);
+        var stripes = Texture.Paint(64, 64, point => (int)(point.X * 8) % 2 == 0 ? Color.Black : Color.White);
+        var background = new BlurredBackgroundView { OriginTexture = stripes, TargetImage = new RawImage() };
+        Start(Ui.Screen("Backdrop", Ui.Box("Picture").With(background.TargetImage).Fill()).With(background));
+        var first = (RenderTexture)background.TargetImage.Texture!;
+
+        background.UpdateBackground();
+        var blurred = ((RenderTexture)background.TargetImage.Texture!).ToTexture();
+
+        Assert.NotSame(first, background.TargetImage.Texture);
+        var row = Enumerable.Range(8, 48).Select(x => blurred.GetPixel(x, 32).R).ToList();
+        Assert.InRange(row.Max() - row.Min(), 0.01f, 0.8f);
+        Assert.All(row, red => Assert.InRange(red, 0.05f, 0.95f));
+    }
+
     private (Foldout, Toggle, UiRect) ItemFoldout()
     {
         var body = Ui.Column(Ui.Box("One").Height(40), Ui.Box("Two").Height(40), Ui.Box("Three").Height(20))
