@@ -2,6 +2,9 @@ namespace Game.Battle;
 
 public interface ICommanderAbilityButtonView : IView;
 
+public sealed class CommanderAbilityButtonViewReference(string? key)
+    : TemplateViewReference<ICommanderAbilityButtonView>(key);
+
 /// <summary>
 /// The round button that fills while the player's commander's first ability reloads. It fires the ability in the frame
 /// the reload completes, or when pressed; once the commander has fallen it dims and fires no more.

@@ -1,10 +1,12 @@
 namespace Game.Battle;
 
+public interface IAttackLineSystemView : IView;
+
 /// <summary>
 /// Lets the player give each troop an enemy troop to attack, while the chosen tactic card allows it: a tap on a player
 /// troop, then one on an enemy troop. Each player troop gets a line from a fixed pool; the fight hides them all.
 /// </summary>
-public sealed class AttackLineSystemView : SceneObjectView
+public sealed class AttackLineSystemView : SceneObjectView, IAttackLineSystemView
 {
     private readonly PhysicsHit[] unitToUnitHits = new PhysicsHit[10];
     private readonly Dictionary<ECB_Troop, AttackLineView> attackLineViewsByTroop = [];
@@ -20,11 +22,7 @@ public sealed class AttackLineSystemView : SceneObjectView
 
     public AttackLineView? LineOf(ECB_Troop troop) => attackLineViewsByTroop.GetValueOrDefault(troop);
 
-    protected override void OnRun()
-    {
-        foreach (var troop in battleModel?.PlayerTroops ?? [])
-            AssignAttackLineView(troop);
-    }
+    protected override void OnRun() => InitializePlayerTroops(battleModel?.PlayerTroops ?? []);
 
     [Construct]
     private void Construct(IBattleModel model, IBattleMessageReceiver receiver)
@@ -44,6 +42,12 @@ public sealed class AttackLineSystemView : SceneObjectView
 
     private static ECB_Troop? TroopOf(PhysicsHit hit) =>
         (hit.SceneObject.Parent ?? hit.SceneObject).GetInChildren<ECB_Troop>(includeInactive: true);
+
+    private void InitializePlayerTroops(IEnumerable<ECB_Troop> troops)
+    {
+        foreach (var troop in troops)
+            AssignAttackLineView(troop);
+    }
 
     private void TroopCreated(ECB_Troop troop)
     {

@@ -1,12 +1,14 @@
 namespace Game.Battle;
 
-public interface IAttackLineView
+public interface IAttackLineView : IView
 {
     void SetTarget(ECB_Troop troop);
     void SetTarget(ECB_Troop troop, Vector3 obstaclePosition);
     void ClearTarget();
     void UpdateTargetPosition();
 }
+
+public sealed class AttackLineViewReference(string? key) : TemplateViewReference<IAttackLineView>(key);
 
 /// <summary>
 /// The line on the ground from one player troop to the enemy troop it is told to attack. It breaks at an enemy troop

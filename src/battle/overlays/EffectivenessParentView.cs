@@ -118,6 +118,11 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
     {
         selectedTroop?.SetOutlineActive(false);
         selectedTroop = null;
+        ClearAllEffectivenessViews();
+    }
+
+    private void ClearAllEffectivenessViews()
+    {
         foreach (var view in effectivenessViewsByTroop.Values)
             view.ClearEffectiveness();
     }
