@@ -5,7 +5,7 @@ namespace Game.Catalog;
 /// keeps the refinery working on the scarcest material, takes every level and epoch it can afford, the city hall
 /// first. It makes the later prepared cities from <c>new</c>, and it is how the pace of the tables is measured.
 /// </summary>
-public sealed class Steward(CityRun city)
+public sealed class Steward(IPlayedCity city)
 {
     // The hall leads, the storage follows, and producers come before what spends their goods.
     private static readonly BuildingRow[] Priority =
@@ -37,7 +37,7 @@ public sealed class Steward(CityRun city)
     /// <summary>The turns on which it found nothing to do.</summary>
     public List<CityTime> IdleTurns { get; } = [];
 
-    public int Epoch => city.Catalog.GetBlueprint(city.System<PlayerSystem>().Epoch).GetLevel();
+    public int Epoch => city.Ecs.GetBlueprint(city.Ecs.GetSystem<PlayerSystem>().Epoch).GetLevel();
 
     /// <summary>Plays a turn every <paramref name="step"/> until <paramref name="done"/> or <paramref name="limit"/>.</summary>
     public void PlayUntil(Func<Steward, bool> done, TimeSpan limit, TimeSpan step)
@@ -97,7 +97,7 @@ public sealed class Steward(CityRun city)
 
         foreach (var ahead in Priority.TakeWhile(ahead => ahead != building).Take(2))
         {
-            var upgrades = city.System<UpgradableSystem>();
+            var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
             if (upgrades.IsUpgrading(ahead.Entity) || !upgrades.UpgradeRequirementsFulfilled(ahead.Entity))
                 continue;
 
@@ -111,11 +111,11 @@ public sealed class Steward(CityRun city)
 
     private bool TryUpgrade(BuildingRow building)
     {
-        var upgrades = city.System<UpgradableSystem>();
+        var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
         if (!upgrades.CanStartUpgrade(building.Entity))
             return false;
 
-        var storage = city.System<StorageSystem>();
+        var storage = city.Ecs.GetSystem<StorageSystem>();
         var reserved = Reserve(building);
         var price = Buildings.PriceOf(
             building,
@@ -141,8 +141,8 @@ public sealed class Steward(CityRun city)
     /// <summary>Fills the refinery's free slots with the recipe whose material the storage holds least of.</summary>
     private bool Refine()
     {
-        var refining = city.System<RefiningSystem>();
-        var storage = city.System<StorageSystem>();
+        var refining = city.Ecs.GetSystem<RefiningSystem>();
+        var storage = city.Ecs.GetSystem<StorageSystem>();
         var available = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).AvailableRecipes;
         var acted = false;
         while (refining.HasFreeRefiningSlot())

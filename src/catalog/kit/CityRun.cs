@@ -5,7 +5,7 @@ namespace Game.Catalog;
 /// player or developer sends, rather than by writing its states out by hand. Whatever the city logs counts as a
 /// fault of the content.
 /// </summary>
-public sealed class CityRun : IDisposable
+public sealed class CityRun : IPlayedCity, IDisposable
 {
     /// <summary>Build-time cities draw from a fixed seed; a player's city gets its own when he starts it.</summary>
     public static readonly Seed BuildSeed = new(20_240_101);
@@ -29,6 +29,8 @@ public sealed class CityRun : IDisposable
     public ISerializer Serializer { get; }
     public CityLogic Logic { get; }
     public CityEcs Ecs => ecs;
+
+    ICityEcs IPlayedCity.Ecs => ecs;
     public CityTime Time { get; set; }
 
     public TSystem System<TSystem>()
