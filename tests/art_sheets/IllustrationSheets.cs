@@ -50,7 +50,12 @@ public sealed class IllustrationSheets : IDisposable
         foreach (var chapter in chapters)
         {
             var steps = Enumerable.Range(1, 16).Select(step => PaintedMaps.AlongRoad(chapter, step / 17f));
+            var path = PaintedMaps.PathBetween(chapter, 0.3f, 0.55f);
             AssertOnRoad($"maps/chapters/{chapter}", steps);
+
+            Assert.Equal(PaintedMaps.AlongRoad(chapter, 0.3f), path[0]);
+            Assert.Equal(PaintedMaps.AlongRoad(chapter, 0.55f), path[^1]);
+            Assert.All(path.Zip(path.Skip(1), Vector2.Distance), gap => Assert.InRange(gap, 25, 36));
         }
 
         static void AssertOnRoad(string key, IEnumerable<Vector2> places)

@@ -84,29 +84,29 @@ public static class BattleEffects
 
     private static readonly ParticleEffect Flames = new()
     {
-        Material = ParticleEffect.Glow,
         Loops = true,
-        Rate = 22,
+        Rate = 40,
         Lifetime = (0.4f, 0.7f),
         Radius = 0.3f,
-        Box = new Vector3(0, 1.2f, 0),
+        Box = new Vector3(0.2f, 1, 0.2f),
         Spread = (0, 10),
         Speed = (1, 1.8f),
-        Size = (0.3f, 0.45f),
+        Size = (0.4f, 0.6f),
         SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),
-        Colors = [Palette.Flame.Color, Palette.Ember.Color],
+        Colors = [Palette.Flame.Color, Palette.Ember.Color, Color.Rgb(0xE8502A)],
+        ColorOverLife = new((0, Color.White), (0.5f, Color.White.WithAlpha(0.8f)), (1, Color.White.WithAlpha(0))),
         FollowsEmitter = true,
     };
 
     private static readonly ParticleEffect Dust = new()
     {
         Loops = true,
-        Rate = 3,
+        Rate = 5,
         Lifetime = (0.9f, 1.4f),
         Radius = 0.5f,
         Spread = (70, 90),
         Speed = (0.4f, 0.8f),
-        Size = (0.5f, 0.8f),
+        Size = (0.6f, 1),
         SizeOverLife = Curve.Linear((0, 0.6f), (1, 1.6f)),
         Colors = [Color.Rgb(0xD8C8A8).WithAlpha(0.5f)],
         ColorOverLife = new((0, Color.White.WithAlpha(0)), (0.3f, Color.White), (1, Color.White.WithAlpha(0))),
@@ -193,7 +193,7 @@ public static class BattleEffects
                 _ => null,
             },
             ["perks", "area"] => Marked("perk_area", Level(DashedRing.Value, Color.Rgb(0xFFE0A0).WithAlpha(0.6f))),
-            ["burn"] => new SceneObject("Burn").With(new ParticleEmitter(Flames)).At(0, 0.4f, 0),
+            ["burn"] => new SceneObject("Burn").With(new ParticleEmitter(Flames)).At(0, 0.8f, 0),
             ["dust"] => new SceneObject("Dust").With(new ParticleEmitter(Dust)),
             ["shadow"] => new SceneObject("Shadow", Level(Disc.Value, Color.White, Blob).Scaled(0.55f)),
             _ => null,

@@ -78,7 +78,7 @@ public static class Projectiles
     {
         SceneObject Body() => isHeld ? Held(mesh, -0.15f) : Shown(mesh);
         var flying = new SceneObject("Flying", Body());
-        var stuck = new SceneObject("Stuck", Body().At(0, 0, 0.2f));
+        var stuck = new SceneObject("Stuck", Body().At(0, 0, 0.2f)).Inactive();
         var root = new SceneObject(name, flying, stuck);
         var streak = Trail(root, trailWidth, trail);
         return root.With(
@@ -94,7 +94,7 @@ public static class Projectiles
     /// <summary>Something that turns over in the air, and lies flat once it has landed.</summary>
     private static SceneObject Tumbler(string name, SceneObject body, SceneObject resting, Vector3 spin)
     {
-        var (flying, stuck) = (new SceneObject("Flying", body), new SceneObject("Stuck", resting));
+        var (flying, stuck) = (new SceneObject("Flying", body), new SceneObject("Stuck", resting).Inactive());
         return new SceneObject(name, flying, stuck).With(
             new ProjectileView
             {
@@ -117,7 +117,7 @@ public static class Projectiles
             new SceneObject("Marker").With(new MeshRenderer(Ring.Value) { CastsShadows = false }),
             new SceneObject("Blaze").With(new ParticleEmitter(Blaze))
         );
-        var stuck = new SceneObject("Stuck", area);
+        var stuck = new SceneObject("Stuck", area).Inactive();
         var root = new SceneObject("fire_pot", flying, stuck);
         var streak = Trail(root, 0.3f, Flame.Color);
         return root.With(

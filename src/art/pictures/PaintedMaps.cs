@@ -20,6 +20,37 @@ public static class PaintedMaps
     /// <summary>The place of chapter 1 to 5 on the world map.</summary>
     public static Vector2 PlaceOf(int chapter) => new(Chapters[chapter - 1].X, Chapters[chapter - 1].Y);
 
+    /// <summary>
+    /// Evenly spaced points along the road between two places on a chapter's map, both ends included: where the dots of
+    /// the path from one mission to the next are drawn.
+    /// </summary>
+    /// <param name="spacing">In the map's units.</param>
+    public static IReadOnlyList<Vector2> PathBetween(int chapter, float from, float to, float spacing = 30)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(spacing);
+        const int Steps = 1000;
+        var points = new Vector2[Steps + 1];
+        var lengths = new float[Steps + 1];
+        for (var step = 0; step <= Steps; step++)
+        {
+            points[step] = AlongRoad(chapter, float.Lerp(from, to, (float)step / Steps));
+            lengths[step] = step == 0 ? 0 : lengths[step - 1] + Vector2.Distance(points[step - 1], points[step]);
+        }
+
+        // As many even gaps as come nearest to the spacing, found by the distance along the road.
+        var gaps = Math.Max(1, (int)MathF.Round(lengths[^1] / spacing));
+        var path = new List<Vector2>(gaps + 1);
+        var (along, index) = (0f, 1);
+        for (var dot = 0; dot <= gaps; dot++, along = lengths[^1] * dot / gaps)
+        {
+            while (index < Steps && lengths[index] < along)
+                index++;
+            var share = Maths.InverseLerp(lengths[index - 1], lengths[index], along);
+            path.Add(Vector2.Lerp(points[index - 1], points[index], share));
+        }
+        return path;
+    }
+
     /// <summary>A point on the road of a chapter's map, from its start (0) to the stronghold at its end (1).</summary>
     public static Vector2 AlongRoad(int chapter, float share)
     {
