@@ -8,6 +8,9 @@ public static class DebugConsoleLayout
     public static readonly Color FirstRow = Theme.Parchment;
     public static readonly Color SecondRow = Theme.Parchment.Shaded(0.92f);
 
+    /// <summary>Over every other screen, and over the log.</summary>
+    public const int Order = 1000;
+
     private const float ChoiceWidth = 260;
     private const float NameWidth = 200;
 
@@ -15,39 +18,33 @@ public static class DebugConsoleLayout
 
     public static SceneObject Build()
     {
-        var screen = Ui.Screen(
+        var screen = ToolScreen.Build(
             "DebugConsole",
-            Kit.Window(
-                    Kit.Title(out var title),
-                    Kit.CloseButton(out var close),
-                    Kit.Line(
-                        Kit.Field(out var filter).FlexWidth(),
-                        Kit.IconButton(out var openSettings, Icons.Settings).Small()
-                    ),
-                    Kit.Line(
-                            Kit.Button(out var clearCache, out var clearLabel, Tone.Danger).Small(),
-                            Kit.Toggle(out var nameHints),
-                            Plain(Kit.Body(out _), "Name hints"),
-                            Ui.Spacer(),
-                            Kit.Button(out var closeSettings, out var backLabel, Tone.Neutral).Small()
-                        )
-                        .Where(() => (clearLabel.Text, backLabel.Text) = ("Clear cache", "Done"))
-                        .Inactive()
-                        .As(out var settings),
-                    Kit.Panes(
-                        Kit.Column(Kit.Section(out var variablesTitle), Kit.List(out var variables)),
-                        Kit.Column(Kit.Section(out var actionsTitle), Kit.List(out var actions))
-                    )
+            "Console",
+            Order,
+            out var close,
+            out var panel,
+            Kit.Line(
+                Kit.Field(out var filter).FlexWidth(),
+                Kit.IconButton(out var openSettings, Icons.Settings).Small()
+            ),
+            Kit.Line(
+                    Kit.Button(out var clearCache, out var clearLabel, Tone.Danger).Small(),
+                    Kit.Toggle(out var nameHints),
+                    Plain(Kit.Body(out _), "Name hints"),
+                    Ui.Spacer(),
+                    Kit.Button(out var closeSettings, out var backLabel, Tone.Neutral).Small()
                 )
-                .Fill(Theme.ScreenMargin)
-                .AsRect(out var panel)
+                .Where(() => (clearLabel.Text, backLabel.Text) = ("Clear cache", "Done"))
                 .Inactive()
+                .As(out var settings),
+            Kit.Panes(
+                Kit.Column(Kit.Section(out var variablesTitle), Kit.List(out var variables)),
+                Kit.Column(Kit.Section(out var actionsTitle), Kit.List(out var actions))
+            )
         );
-        foreach (
-            var (label, text) in new[] { (title, "Console"), (variablesTitle, "Variables"), (actionsTitle, "Actions") }
-        )
-            (label.HasTags, label.Text) = (false, text);
-        screen.Require<Canvas>().Order = 1000;
+        variablesTitle.Say("Variables");
+        actionsTitle.Say("Actions");
         return screen.With(
             new DebugConsoleView
             {
@@ -259,7 +256,7 @@ public static class DebugConsoleLayout
 
     private static SceneObject Plain(SceneObject label, string text)
     {
-        label.Verbatim().Require<Label>().Text = text;
+        label.Require<Label>().Say(text);
         return label;
     }
 
@@ -273,10 +270,4 @@ public static class DebugConsoleLayout
         || type == typeof(uint);
 
     private static bool IsNumber(Type type) => IsWhole(type) || type == typeof(float) || type == typeof(double);
-
-    private static SceneObject Where(this SceneObject part, Action fillIn)
-    {
-        fillIn();
-        return part;
-    }
 }

@@ -52,30 +52,25 @@ public static class LogConsoleLayout
 
     public static SceneObject Build()
     {
-        var screen = Ui.Screen(
+        var screen = ToolScreen.Build(
             "LogConsole",
-            Kit.Window(
-                    Kit.Title(out var title),
-                    Kit.CloseButton(out var close),
-                    Kit.SmartList(
-                        out var lines,
-                        () =>
-                            Ui.Row(Kit.Caption(out var line).Verbatim().Leading().Where(() => line.Shortens = true))
-                                .Padding(Theme.SmallGap, 0),
-                        Theme.SmallIcon
-                    ),
-                    Kit.Line().As(out var actions)
-                )
-                .Fill(Theme.ScreenMargin)
-                .As(out var panel)
-                .Inactive()
+            "Log",
+            DebugConsoleLayout.Order - 1,
+            out var close,
+            out var panel,
+            Kit.SmartList(
+                out var lines,
+                () =>
+                    Ui.Row(Kit.Caption(out var line).Verbatim().Leading().Where(() => line.Shortens = true))
+                        .Padding(Theme.SmallGap, 0),
+                Theme.SmallIcon
+            ),
+            Kit.Line().As(out var actions)
         );
-        (title.HasTags, title.Text) = (false, "Log");
-        screen.Require<Canvas>().Order = 999;
         return screen.With(
             new LogConsoleView
             {
-                Panel = panel,
+                Panel = panel.SceneObject,
                 Lines = lines,
                 Actions = actions,
                 Close = close,
@@ -85,10 +80,4 @@ public static class LogConsoleLayout
 
     public static SceneObject ActionButton(string name, out Button button) =>
         Kit.Button(out button, out var label, Tone.Information).Small().Where(() => label.Text = name);
-
-    private static SceneObject Where(this SceneObject part, Action fillIn)
-    {
-        fillIn();
-        return part;
-    }
 }

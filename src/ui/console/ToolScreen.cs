@@ -1,0 +1,38 @@
+namespace Game.UI;
+
+/// <summary>
+/// The frame of the developers' panels: a screen over all the others, whose window waits switched off. Their words are
+/// the developers' own, so they are not translated.
+/// </summary>
+internal static class ToolScreen
+{
+    public static SceneObject Build(
+        string name,
+        string title,
+        int order,
+        out Button close,
+        out UiRect panel,
+        params IEnumerable<SceneObject> children
+    )
+    {
+        var screen = Ui.Screen(
+            name,
+            Kit.Window([Kit.Title(out var heading), Kit.CloseButton(out close), .. children])
+                .Fill(Theme.ScreenMargin)
+                .AsRect(out panel)
+                .Inactive()
+        );
+        heading.Say(title);
+        screen.Require<Canvas>().Order = order;
+        return screen;
+    }
+
+    /// <summary>Puts a word of the developers' on a label, in which nothing is a tag.</summary>
+    public static void Say(this Label label, string text) => (label.HasTags, label.Text) = (false, text);
+
+    public static SceneObject Where(this SceneObject part, Action fillIn)
+    {
+        fillIn();
+        return part;
+    }
+}
