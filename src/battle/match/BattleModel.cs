@@ -11,6 +11,10 @@ public sealed class BattleModel : IBattleModel, IBattleStateProvider, IDisposabl
 {
     private const float RetreatDelay = 2.5f;
 
+    /// <summary>Filled with the number of the day's mission.</summary>
+    private static readonly LocaKey DailyMissionName = new("ui.battle.daily_mission_name");
+    private static readonly LocaKey WorldBossName = new("ui.world_boss.name");
+
     private readonly MultiRegisterEvent<MatchResultInfo> onBattleDone = new();
     private readonly MultiRegisterEvent onStartBattle = new();
     private readonly MultiRegisterEvent<OrvEntity> onUnitAdded = new();
@@ -170,7 +174,7 @@ public sealed class BattleModel : IBattleModel, IBattleStateProvider, IDisposabl
                 var definition = mission.GetComponent<ICampaignMissionDefinition>();
                 var name = string.Format(
                     System.Globalization.CultureInfo.InvariantCulture,
-                    localizer.GetLocalizedText(new LocaKey("ui.battle.daily_mission_name")),
+                    localizer.GetLocalizedText(DailyMissionName),
                     instruction.DailyMissionNumber
                 );
                 LoadMission(instruction, mission, definition, instruction.Difficulty, name);
@@ -210,7 +214,7 @@ public sealed class BattleModel : IBattleModel, IBattleStateProvider, IDisposabl
                 var ecs = missionLoader.LoadMissionProfile(boss);
                 ApplyMatchModification(ecs, boss.CurrentAttempt.Configuration);
                 var profile = converter.ConvertToProfile(ecs);
-                MissionName = localizer.GetLocalizedText(new LocaKey("ui.world_boss.name"));
+                MissionName = localizer.GetLocalizedText(WorldBossName);
                 profile.Nickname = boss.ArmyName;
                 profile.Id = new PlayerId(boss.ArmyName);
                 profile.Icon = boss.Icon;

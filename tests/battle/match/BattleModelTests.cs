@@ -134,3 +134,67 @@ public sealed class BattleModelTests : IDisposable
 
     public void Dispose() => arena.Dispose();
 }
+
+public sealed class OtherModesTests : IDisposable
+{
+    private readonly MatchArena arena = new();
+
+    [Fact]
+    public void A_daily_mission_has_no_stars_nor_difficulty_and_the_enemy_bears_its_name()
+    {
+        arena.Soldier();
+        var model = arena.Open();
+        model.LoadDailyMissionEnemy(
+            BattleInstruction.FromDailyMission(
+                new MatchId("daily"),
+                TestMatches.DailyMissionPool[0],
+                2,
+                true,
+                null,
+                null,
+                null
+            )
+        );
+
+        Assert.True(model.EnemyValid);
+        Assert.Equal((0u, 0u, MatchMode.DailyMission), (model.MaxStars, model.Difficulty, model.MatchMode));
+        Assert.Equal(model.MissionName, model.EnemyDataWrapper!.GetPlayerName());
+        var enemy = arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+        arena.Deploy(model.PlayerDataWrapper, PlayerSlot.Player1);
+        model.StartBattle();
+        arena.Kill(enemy[0]);
+        model.LeaveBattle();
+
+        Assert.Equal(
+            (MatchResult.Win, 0u, true),
+            (arena.Results[0].Result, arena.Results[0].AchievedStars, arena.Results[0].NeedReturnToTheCity)
+        );
+    }
+
+    [Fact]
+    public void A_ladder_enemy_is_another_players_stored_city_with_the_modes_handicap()
+    {
+        arena.Soldier(x: 4);
+        var city = new CityState
+        {
+            entityStates = [.. ((CityEcs)arena.Game.City.CityEcs).EntityStates],
+            seed = new Seed(7),
+        };
+        var rival = new PlayerProfile { id = new PlayerId("rival"), nickname = "Rival" };
+        var handicap = new MatchConfiguration { healthMultiplier = TestCatalog.Fixed(-0.5) };
+        var model = arena.Open();
+
+        model.LoadPlayerEnemy(
+            BattleInstruction.FromPlayer(new MatchId("ladder"), rival, city, 40, null, handicap, null)
+        );
+
+        Assert.True(model.EnemyValid);
+        Assert.Equal(40u, ((EnemyMatchDataWrapper)model.EnemyDataWrapper!).GetBattlePoints());
+        var soldier = model.PlayerDataWrapper.GetArmySetup().positionData.Select(position => position.id).Last();
+        var own = model.PlayerDataWrapper.GetVillager(soldier)!.StatHandle.GetStatValue(BaseStat.Health);
+        Assert.True(model.EnemyDataWrapper.TryGetVillager(soldier, out var copy));
+        Assert.Equal(own * 0.5f, copy.StatHandle.GetStatValue(BaseStat.Health), 2);
+    }
+
+    public void Dispose() => arena.Dispose();
+}
