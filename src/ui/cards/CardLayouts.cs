@@ -1,0 +1,113 @@
+namespace Game.UI;
+
+/// <summary>The generic card and the refinery's recipe and slot cards, made hidden: each fades in with its icon.</summary>
+public static class CardLayouts
+{
+    public const float Width = 220;
+    public const float Height = 280;
+
+    public static SceneObject Generic() =>
+        Frame(out var group, out var background, out var name, out var icon, out var button)
+            .With(
+                new GenericCardView
+                {
+                    CanvasGroup = group,
+                    BackgroundImage = background,
+                    CardName = name,
+                    CardIcon = icon,
+                    Button = button,
+                }
+            );
+
+    public static SceneObject RefineryRecipe() =>
+        Frame(
+                out var group,
+                out var background,
+                out var name,
+                out var icon,
+                out var button,
+                Kit.Row(Cost(out var first), Cost(out var second)),
+                Kit.Timer(out var time, Theme.Caption).With(new TimeView { TimeText = time }, out var timer)
+            )
+            .WithChildren(Kit.Locked(out var reason).Inactive().As(out var locked))
+            .With(
+                new RefineryRecipeCardView
+                {
+                    CanvasGroup = group,
+                    BackgroundImage = background,
+                    CardName = name,
+                    CardIcon = icon,
+                    Button = button,
+                    CostViewA = first,
+                    CostViewB = second,
+                    TimeView = timer,
+                    LockOverlay = locked,
+                    LockMessage = reason,
+                }
+            );
+
+    public static SceneObject RefinerySlot() =>
+        Frame(
+                out var group,
+                out var background,
+                out var name,
+                out var icon,
+                out var button,
+                Kit.Caption("refinery.slot.vacant").As(out var vacant),
+                Kit.Caption("refinery.slot.waiting").As(out var waiting),
+                Kit.Strong("refinery.slot.claim").As(out var claim),
+                Kit.Bar(out var progress).Width(Width - 60),
+                Kit.Caption(out var time).Fitted()
+            )
+            .WithChildren(
+                Kit.Icon(Icons.Cross, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10).As(out var cancel),
+                Kit.Locked(out var reason).Inactive().As(out var locked)
+            )
+            .With(
+                new RefinerySlotView
+                {
+                    CanvasGroup = group,
+                    BackgroundImage = background,
+                    CardName = name,
+                    CardIcon = icon,
+                    Button = button,
+                    VacantText = vacant,
+                    WaitingText = waiting,
+                    ClaimText = claim,
+                    ProgressSlider = progress,
+                    Time = time,
+                    CancelIcon = cancel,
+                    LockOverlay = locked,
+                    LockMessage = reason,
+                }
+            );
+
+    private static SceneObject Frame(
+        out UiGroup group,
+        out Image background,
+        out Label name,
+        out AnimatedIconView icon,
+        out Button button,
+        params IEnumerable<SceneObject> below
+    )
+    {
+        var card = Ui.Box(
+                "Card",
+                Ui.Image(out background, Skin.Card).Fill(),
+                Kit.Stack([AnimatedIconLayout.Build(out icon, Theme.LargeIcon), Kit.Strong(out name), .. below])
+                    .Fill(Theme.CardPadding)
+            )
+            .Size(Width, Height)
+            .Group(out group)
+            .Clickable(out button, UIAudioType.ElementClick);
+        group.Alpha = 0;
+        return card;
+    }
+
+    private static SceneObject Cost(out IconWithTextView view)
+    {
+        var cost = Kit.Amount(out var icon, out var amount);
+        view = cost.Add(new IconWithTextView { Icon = icon, TextField = amount });
+        return cost;
+    }
+}
