@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Game.UIFramework;
 
 /// <summary>The log on the device, for those allowed to read it, with a few named actions of its own.</summary>
@@ -22,6 +24,9 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
     private const int KeptLines = 200;
 
     private readonly Dictionary<string, Action> actions = [];
+
+    // The log is written from any thread; its lines join the panel's on the main thread.
+    private readonly ConcurrentQueue<string> arrived = new();
     private readonly Queue<string> lines = new();
     private readonly ILogConsoleView? view;
     private readonly SceneObject? panel;
@@ -30,7 +35,7 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
     public DeviceLogConsole(IDependencyResolver resolver, ILogger logger)
     {
         GameEngine.Current.Logged += Keep;
-        Input.Processed += FollowKey;
+        Input.Processed += Update;
         if (!Content.Library.TemplateKeys.Contains(TemplateKey))
             return;
 
@@ -44,7 +49,14 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
     public bool IsEnabled { get; private set; }
     public IReadOnlyCollection<string> ActionNames => actions.Keys;
     public bool IsShown => isShown;
-    public IReadOnlyCollection<string> Lines => lines;
+    public IReadOnlyCollection<string> Lines
+    {
+        get
+        {
+            TakeArrived();
+            return lines;
+        }
+    }
 
     public void SetEnabled(bool isEnabled)
     {
@@ -71,7 +83,7 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
     public void Dispose()
     {
         GameEngine.Current.Logged -= Keep;
-        Input.Processed -= FollowKey;
+        Input.Processed -= Update;
         if (panel is { IsDestroyed: false })
             panel.Destroy();
     }
@@ -79,22 +91,32 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
     private void Show(bool shown)
     {
         isShown = shown && IsEnabled;
+        TakeArrived();
         view?.Show(isShown, lines);
     }
 
-    private void FollowKey()
+    private void Update()
     {
+        if (TakeArrived() && isShown)
+            view?.Show(true, lines);
         if (IsEnabled && Input.Of(Key.Alt).IsDown && Input.Of(Key.D).WasPressed)
             Show(!isShown);
     }
 
-    private void Keep(LogEntry entry)
+    private void Keep(LogEntry entry) => arrived.Enqueue($"{entry.Severity}: {entry.Message}");
+
+    private bool TakeArrived()
     {
-        lines.Enqueue($"{entry.Severity}: {entry.Message}");
+        var any = false;
+        while (arrived.TryDequeue(out var line))
+        {
+            lines.Enqueue(line);
+            any = true;
+        }
+
         while (lines.Count > KeptLines)
             lines.Dequeue();
-        if (isShown)
-            view?.Show(true, lines);
+        return any;
     }
 }
 

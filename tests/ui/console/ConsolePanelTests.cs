@@ -53,12 +53,15 @@ public sealed class ConsolePanelTests : UiTest
         Log.Warning("Bandits were seen by the ford.");
         Engine.Press(Key.Alt, Key.D);
         Assert.True(LogPanel.ActiveSelf);
-        var lines = LogPanel
-            .GetAllInChildren<Label>()
-            .Where(label => label.SceneObject.IsActive)
-            .Select(label => label.Text);
-        Assert.Contains("Warning: Bandits were seen by the ford.", lines);
+        Assert.Contains("Warning: Bandits were seen by the ford.", ShownLines());
         Assert.DoesNotContain(LogPanel.GetAllInChildren<Label>(), label => label.Text == GameConsole.OpenConsoleAction);
+
+        // The log is written from any thread; the panel takes the line in on its own.
+        var writer = new Thread(() => Log.Info("The mill has stopped."));
+        writer.Start();
+        writer.Join();
+        Engine.Step();
+        Assert.Contains("Info: The mill has stopped.", ShownLines());
 
         console.Mode = DebugConsoleMode.FullEnabled;
         var open = LogPanel.GetAllInChildren<Label>().Single(label => label.Text == GameConsole.OpenConsoleAction);
@@ -150,6 +153,9 @@ public sealed class ConsolePanelTests : UiTest
     }
 
     private static SceneObject Panel => Screen.Require<DebugConsoleView>().Panel.SceneObject;
+
+    private static IEnumerable<string> ShownLines() =>
+        LogPanel.GetAllInChildren<Label>().Where(label => label.SceneObject.IsActive).Select(label => label.Text);
 
     private static SceneObject LogPanel =>
         Canvas
