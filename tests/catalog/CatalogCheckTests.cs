@@ -133,6 +133,60 @@ public sealed class CatalogCheckTests
         Faults.AssertNone(beyond);
     }
 
+    [Fact]
+    public void Every_resource_that_a_price_names_can_be_bought_with_gems()
+    {
+        // Coins, gems, scrolls and the six raw resources have built-in prices; everything else needs a curve.
+        BlueprintId[] builtIn =
+        [
+            CoinsBlueprintId,
+            HardCurrencyBlueprintId,
+            LumberBlueprintId,
+            GrainBlueprintId,
+            HideBlueprintId,
+            StoneBlueprintId,
+            IronBlueprintId,
+            WoolBlueprintId,
+            StrengthScrollBlueprintId,
+            AgilityScrollBlueprintId,
+            IntelligenceScrollBlueprintId,
+            DexterityScrollBlueprintId,
+            EnduranceScrollBlueprintId,
+        ];
+        var curves = Content
+            .Catalog.Blueprints.Where(blueprint => blueprint.HasComponent<IStorageDefinition>())
+            .Select(blueprint =>
+                (
+                    blueprint,
+                    Priced: blueprint
+                        .GetComponent<IStorageDefinition>()
+                        .ExchangeFactors.SelectMany(curve => curve.blueprints)
+                        .ToHashSet()
+                )
+            )
+            .ToList();
+        var unpriced = Content.Catalog.Blueprints.SelectMany(blueprint =>
+            blueprint.Components.SelectMany(component =>
+                ContentValues
+                    .Find<ICost>(component)
+                    .SelectMany(found => found.Value.Resources.Select(entry => (found.Path, entry.Resource)))
+                    .Where(found => !builtIn.Contains(found.Resource))
+                    .SelectMany(found =>
+                        curves
+                            .Where(storage => !storage.Priced.Contains(found.Resource))
+                            .Select(storage =>
+                                (
+                                    Faults.Describe(found.Resource),
+                                    $"{blueprint.Name} {component.GetType().Name}.{found.Path} (no curve on {storage.blueprint.Name})"
+                                )
+                            )
+                    )
+            )
+        );
+
+        Faults.AssertNone(Faults.Missing(unpriced));
+    }
+
     private static FixedPoint Holds(IStorageDefinition? storage, BlueprintId resource) =>
         storage is null ? FixedPoint.Zero : new StorageLimits(Content.Catalog).Capacity(storage, resource);
 }
