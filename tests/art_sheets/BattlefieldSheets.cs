@@ -45,6 +45,37 @@ public sealed class BattlefieldSheets : IDisposable
     }
 
     [Fact]
+    public void The_intro_flights_sweep_over_the_armies_and_settle_behind_them()
+    {
+        stage.AddArmies();
+        var field = Battlefields.Build("boss").Spawn();
+        List<Texture> pictures = [];
+        foreach (var (index, flight) in IntroFlights.All().Index())
+        {
+            var ghost = new SceneObject("Ghost")
+                .With(new Camera { Enabled = false }, new ClipPlayer(flight.AnimationClip))
+                .Spawn();
+            var aspect = index switch
+            {
+                0 => 4f / 3,
+                1 => 16f / 9,
+                _ => 21f / 9,
+            };
+            foreach (var frames in new[] { 1, 90, 90, 120 })
+            {
+                window.Step(frames);
+                camera.FieldOfView = ghost.Require<Camera>().FieldOfView;
+                pictures.Add(Picture(ghost.Transform.Pose, (int)(270 * aspect), 270));
+            }
+            ghost.Destroy();
+        }
+        camera.FieldOfView = BattlePlan.FieldOfView;
+        ContactSheet.Save("BattleIntroFlights", 4, [.. pictures.Take(4)]);
+        ContactSheet.Save("BattleIntroFlightsWide", 4, [.. pictures.Skip(8)]);
+        field.Destroy();
+    }
+
+    [Fact]
     public void Every_battlefield_has_its_own_country_around_the_field()
     {
         List<Texture> pictures = [];

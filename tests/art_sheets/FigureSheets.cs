@@ -7,15 +7,7 @@ public sealed class FigureSheets : IDisposable
 {
     private readonly FigureStage stage = new();
     private readonly TestWindow window = new(1920, 1080);
-    private readonly Camera camera = new() { FieldOfView = 24 };
-
-    public FigureSheets()
-    {
-        var grass = new Material { Color = Palette.Grass.Color };
-        new SceneObject("Ground").With(new MeshRenderer(Mesh.Plane, grass) { CastsShadows = false }).Scaled(30).Spawn();
-        new SceneObject("Camera").With(camera).Spawn();
-        camera.Lighting = CityPlan.Lighting with { ShadowDistance = 14 };
-    }
+    private readonly Camera camera = OnGrass(24);
 
     public void Dispose()
     {

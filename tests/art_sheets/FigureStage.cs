@@ -159,6 +159,20 @@ public sealed class FigureStage : IDisposable
         );
     }
 
+    /// <summary>A camera over a plain lawn in the valley's light, for pictures of figures.</summary>
+    public static Camera OnGrass(float fieldOfView)
+    {
+        var grass = new Material { Color = Palette.Grass.Color };
+        new SceneObject("Ground").With(new MeshRenderer(Mesh.Plane, grass) { CastsShadows = false }).Scaled(30).Spawn();
+        var camera = new Camera
+        {
+            FieldOfView = fieldOfView,
+            Lighting = CityPlan.Lighting with { ShadowDistance = 14 },
+        };
+        new SceneObject("Camera").With(camera).Spawn();
+        return camera;
+    }
+
     public static Animator AnimatorOf(VisualSlot slot) => slot.SceneObject.GetInChildren<Animator>()!;
 
     public static int TrianglesOf(VisualSlot slot) =>

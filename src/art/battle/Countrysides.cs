@@ -22,7 +22,7 @@ internal static class Countrysides
         (m, kind) => kind == 0 ? m.Birch(YoungLeaf) : m.Broadleaf(Leaf.Towards(YoungLeaf, kind * 0.15))
     );
     private static readonly Mesh[] Firs = Kinds(3, (m, kind) => m.Fir(Needles * (0.9 + kind * 0.1)));
-    private static readonly Mesh[] SnowyFirs = Kinds(3, (m, kind) => m.SnowyFir(Needles * (0.85 + kind * 0.08)));
+    private static readonly Mesh[] SnowyFirs = Kinds(3, (m, kind) => m.Fir(Needles * (0.85 + kind * 0.08), Snow));
     private static readonly Mesh[] DeadTrees = Kinds(3, (m, kind) => m.DeadTree(kind));
     private static readonly Mesh[] Bushes = Kinds(3, (m, kind) => m.Bush(Leaf.Towards(Moss, kind * 0.3)));
 

@@ -7,33 +7,6 @@ internal static class Wilds
 {
     extension(Model model)
     {
-        /// <summary>A fir whose boughs carry snow on their upper sides.</summary>
-        public Model SnowyFir(Paint needles)
-        {
-            model.Lathe((0, -0.4, 0), 5, Bark, (0.3, 0), (0.22, 1.8));
-            for (var tier = 0; tier < 4; tier++)
-            {
-                var (foot, radius) = (1 + tier * 1.15, 1.75 - tier * 0.36);
-                var rim = Solids.Ring((0, foot, 0), radius, 7, turn: tier * 0.5);
-                for (var side = 0; side < rim.Length; side++)
-                    rim[side] = rim[side].Plus(model.Spread(0.12), model.Spread(0.16), model.Spread(0.12));
-                Xyz tip = (model.Spread(0.08), foot + 2.2 - tier * 0.1, model.Spread(0.08));
-                Xyz shoulder(int side) => Vector3.Lerp(rim[side], tip, 0.45f);
-                for (var side = 0; side < rim.Length; side++)
-                {
-                    var next = (side + 1) % rim.Length;
-                    model.Blend((rim[side], needles), (rim[next], needles), (shoulder(next), needles * 0.75));
-                    model.Blend(
-                        (rim[side], needles),
-                        (shoulder(next), needles * 0.75),
-                        (shoulder(side), needles * 0.75)
-                    );
-                    model.Face(Snow * (0.94 + tier * 0.02), shoulder(side), shoulder(next), tip);
-                }
-            }
-            return model;
-        }
-
         /// <summary>A bare, blackened tree with a few crooked limbs.</summary>
         public Model DeadTree(int kind)
         {

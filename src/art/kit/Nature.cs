@@ -7,8 +7,8 @@ public static class Nature
 {
     extension(Model model)
     {
-        /// <summary>About 6 tall, in 41 triangles.</summary>
-        public Model Fir(Paint needles)
+        /// <summary>About 6 tall, in 41 triangles; with snow on the upper side of its boughs, in 94.</summary>
+        public Model Fir(Paint needles, Paint? snow = null)
         {
             model.Lathe((0, -0.4, 0), 5, Bark, (0.3, 0), (0.22, 1.8));
             for (var tier = 0; tier < 4; tier++)
@@ -20,11 +20,19 @@ public static class Nature
                 Xyz tip = (model.Spread(0.08), foot + 2.2 - tier * 0.1, model.Spread(0.08));
                 var lit = needles.Towards(YoungLeaf, 0.1 + tier * 0.05);
                 for (var side = 0; side < rim.Length; side++)
-                    model.Blend(
-                        (rim[side], lit),
-                        (rim[(side + 1) % rim.Length], lit),
-                        (tip, tier < 3 ? needles * 0.62 : lit)
-                    );
+                {
+                    var next = rim[(side + 1) % rim.Length];
+                    if (snow is not { } cover)
+                    {
+                        model.Blend((rim[side], lit), (next, lit), (tip, tier < 3 ? needles * 0.62 : lit));
+                        continue;
+                    }
+
+                    var (left, right) = ((Xyz)Vector3.Lerp(rim[side], tip, 0.45f), (Xyz)Vector3.Lerp(next, tip, 0.45f));
+                    model.Blend((rim[side], needles), (next, needles), (right, needles * 0.75));
+                    model.Blend((rim[side], needles), (right, needles * 0.75), (left, needles * 0.75));
+                    model.Face(cover * (0.94 + tier * 0.02), left, right, tip);
+                }
             }
             return model;
         }
