@@ -50,6 +50,7 @@ public static class BattleUnitTemplates
     private static readonly ParticleEffect Flames = new()
     {
         Loops = true,
+        MaxParticles = 16,
         Rate = 18,
         Lifetime = (0.3f, 0.6f),
         Speed = (1, 2),
@@ -60,7 +61,8 @@ public static class BattleUnitTemplates
     private static readonly ParticleEffect Dust = new()
     {
         Loops = true,
-        Rate = 3,
+        MaxParticles = 4,
+        Rate = 1.5f,
         Lifetime = (1, 1.5f),
         Speed = (0.2f, 0.5f),
         Spread = (40, 80),

@@ -112,7 +112,7 @@ public sealed class UnitArena : IDisposable
         Container.Bind<IEntityControlSystem>().To(Entities);
         Engine.Engine.On(FramePhase.Update, Frame);
         Messenger.OnDealDamage.Register(
-            (source, target, damage, critical, type) => Hits.Add((source, target, damage, type))
+            (source, target, damage, critical, type) => Recorded.Add(Hits, (source, target, damage, type))
         );
         Battle.Begin();
     }
@@ -136,8 +136,9 @@ public sealed class UnitArena : IDisposable
     public ProjectileRecorder Projectiles { get; } = new();
     public HitEffectRecorder HitEffects { get; } = new();
 
-    /// <summary>Every hit that the damage system dealt: source, target, damage before armour, kind.</summary>
-    public List<(OrvEntity Source, OrvEntity Target, float Damage, OrvEntityDamageSourceType Type)> Hits { get; } = [];
+    /// <summary>The hits that the damage system dealt, the first thousand: source, target, damage, kind.</summary>
+    public List<(OrvEntity Source, OrvEntity Target, float Damage, OrvEntityDamageSourceType Type)> Hits { get; } =
+        new(Recorded.Limit);
 
     public IEnumerable<OrvEntity> Units => Battle.PlayerUnits.Concat(Battle.EnemyUnits);
 
@@ -390,27 +391,29 @@ public sealed class UnitArena : IDisposable
 /// <summary>Notes the projectiles that the units launch, and what they take back.</summary>
 public sealed class ProjectileRecorder : IProjectileViewSystem
 {
-    public List<(ProjectileViewConfig Config, float Delay)> Launched { get; } = [];
-    public List<string> Removed { get; } = [];
+    public List<(ProjectileViewConfig Config, float Delay)> Launched { get; } = new(Recorded.Limit);
+    public List<string> Removed { get; } = new(Recorded.Limit);
 
-    public void CreateProjectileViewDelayed(ProjectileViewConfig config, float delay) => Launched.Add((config, delay));
+    public void CreateProjectileViewDelayed(ProjectileViewConfig config, float delay) =>
+        Recorded.Add(Launched, (config, delay));
 
-    public void CreateProjectileView(ProjectileViewConfig config) => Launched.Add((config, 0));
+    public void CreateProjectileView(ProjectileViewConfig config) => Recorded.Add(Launched, (config, 0));
 
-    public void RemoveQueuedProjectilesByOwner(string ownerID) => Removed.Add(ownerID);
+    public void RemoveQueuedProjectilesByOwner(string ownerID) => Recorded.Add(Removed, ownerID);
 }
 
 public sealed class HitEffectRecorder : IHitEffectSystem
 {
-    public List<HitEffectConfig> Created { get; } = [];
+    public List<HitEffectConfig> Created { get; } = new(Recorded.Limit);
 
-    public void CreateHitEffect(HitEffectConfig config) => Created.Add(config);
+    public void CreateHitEffect(HitEffectConfig config) => Recorded.Add(Created, config);
 }
 
 /// <summary>A unit's figure, which notes what it was asked to play.</summary>
 public sealed class ArenaBody : VisualizationComponentView
 {
-    public List<string> Played { get; } = [];
+    /// <summary>Each identifier once: a long fight plays the same few thousands of times.</summary>
+    public HashSet<string> Played { get; } = [];
 
     public MeshRenderer Torso => SceneObject.Find("Torso")!.Require<MeshRenderer>();
 
@@ -420,5 +423,20 @@ public sealed class ArenaBody : VisualizationComponentView
     {
         Played.Add(package.Identifier);
         base.PlayAnimation(package);
+    }
+}
+
+/// <summary>
+/// The arena's records are made room for at the start and stop at their limit, so that a long fight, as the bench
+/// runs one, allocates nothing for them.
+/// </summary>
+public static class Recorded
+{
+    public const int Limit = 1024;
+
+    public static void Add<T>(List<T> records, T record)
+    {
+        if (records.Count < Limit)
+            records.Add(record);
     }
 }
