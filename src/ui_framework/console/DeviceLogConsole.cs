@@ -48,15 +48,6 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
 
     public bool IsEnabled { get; private set; }
     public IReadOnlyCollection<string> ActionNames => actions.Keys;
-    public bool IsShown => isShown;
-    public IReadOnlyCollection<string> Lines
-    {
-        get
-        {
-            TakeArrived();
-            return lines;
-        }
-    }
 
     public void SetEnabled(bool isEnabled)
     {

@@ -6,9 +6,6 @@ public sealed class PreloadViewsList : IPreloadView
     private Action? onPreloaded;
     private int preloadedObjects;
 
-    /// <summary>Children still loading.</summary>
-    public int Pending => preloadedObjects;
-
     public void AddChild(IPreloadView? view)
     {
         if (view is null)

@@ -58,8 +58,6 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
     /// <summary>The length of all the items and the gaps between them; less than zero for no items.</summary>
     public float FullSize { get; private set; }
 
-    public int ShownCount => visibleList.Count;
-
     private int Along => (int)Type;
     private ISmartScrollHeightController Sizes => heightController ?? this;
 
