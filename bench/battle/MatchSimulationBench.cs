@@ -28,6 +28,7 @@ public sealed class MatchSimulationBench : IBench
     private static double Fight(int troops, int entourage, bool commander, out double allocatedPerFrame)
     {
         using var arena = new UnitArena();
+        arena.Messenger.OnUnitDied.Register(unit => unit.Model.unitCollider!.Enabled = false);
         foreach (var side in new[] { PlayerSlot.Player1, PlayerSlot.Player2 })
         {
             for (var troop = 0; troop < troops; troop++)

@@ -83,6 +83,22 @@ public sealed class BattleModelTests : IDisposable
     }
 
     [Fact]
+    public void A_match_disposed_during_a_retreats_delay_reports_nothing()
+    {
+        arena.Soldier();
+        var model = arena.OpenCampaign();
+        arena.Deploy(model.PlayerDataWrapper, PlayerSlot.Player1);
+        arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+        model.StartBattle();
+
+        model.Retreat();
+        model.Dispose();
+        arena.Step(150);
+
+        Assert.Empty(arena.Results);
+    }
+
+    [Fact]
     public void A_world_boss_match_is_always_won()
     {
         arena.Soldier();

@@ -9,6 +9,9 @@ public sealed class RandomBattleTests
         for (var battle = 0; battle < TestLength.Pick(6, 500); battle++)
         {
             using var arena = new UnitArena();
+
+            // As the match model does: the fallen no longer stand in anyone's way.
+            arena.Messenger.OnUnitDied.Register(unit => unit.Model.unitCollider!.Enabled = false);
             foreach (var side in new[] { PlayerSlot.Player1, PlayerSlot.Player2 })
             {
                 var troops = random.Next(1, 5);
