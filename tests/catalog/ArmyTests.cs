@@ -66,6 +66,37 @@ public sealed class ArmyTests
             );
     }
 
+    /// <summary>The battle reads a body armour's category as light, medium or heavy, and knows a shield by its own.</summary>
+    [Fact]
+    public void Body_armour_names_an_armour_category_and_a_shield_its_shield_family()
+    {
+        BlueprintId[] armour = [ItemCategories.LightArmor, ItemCategories.MediumArmor, ItemCategories.HeavyArmor];
+        BlueprintId[] shields =
+        [
+            LightShieldCategoryBlueprintId,
+            MediumShieldCategoryBlueprintId,
+            HeavyShieldCategoryBlueprintId,
+        ];
+        var faults = Catalog
+            .GetBlueprintsWithComponentOfType<IArmorDefinition>(includeParents: true)
+            .Where(item => item.HasComponent<IVillagerEquipableDefinition>())
+            .Select(item =>
+                (
+                    item,
+                    Slot: item.GetComponent<IVillagerEquipableDefinition>().Slot,
+                    Category: item.GetComponent<IArmorDefinition>().Category
+                )
+            )
+            .Where(entry =>
+                entry.Slot == VillagerSlot.Armor ? !armour.Contains(entry.Category)
+                : entry.item.IsChildOf(Get(CommanderShieldBlueprintId)) ? false
+                : !shields.Contains(entry.Category)
+            )
+            .Select(entry => $"{Faults.Describe(entry.item)}: category {Faults.Describe(entry.Category)}");
+
+        Faults.AssertNone(faults);
+    }
+
     /// <summary>
     /// Each kind of armour has its own answer, as the battle's markers show: against the armour of a tier, the troop
     /// that does the most harm with a melee weapon of that tier or the one below cuts light armour, pierces mail and

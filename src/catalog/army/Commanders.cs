@@ -34,7 +34,16 @@ public sealed class Commanders : IContentTopic
             {
                 Perks = Perks.EdgedPerks,
             },
-            new("edwyn_shield", VillagerSlot.OffHand, CommanderShieldBlueprintId, MediumArmor, 3, 5, 6, 3)
+            new(
+                "edwyn_shield",
+                VillagerSlot.OffHand,
+                CommanderShieldBlueprintId,
+                MediumShieldCategoryBlueprintId,
+                3,
+                5,
+                6,
+                3
+            )
             {
                 Perks = Perks.ShieldPerks,
             },

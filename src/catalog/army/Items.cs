@@ -208,21 +208,21 @@ public sealed class Items : IContentTopic
         },
     ];
 
-    /// <summary>Shields are worn in the off hand; each also protects as armour of its weight class.</summary>
+    /// <summary>Shields are worn in the off hand: light ones help to dodge, heavy ones stop arrows.</summary>
     public static readonly IReadOnlyList<ProtectionRow> Shields =
     [
-        Shield("wicker_shield", LightShieldCategoryBlueprintId, LightArmor, 1, 2, 3, 1) with
+        Shield("wicker_shield", LightShieldCategoryBlueprintId, 1, 2, 3, 1) with
         {
             Evasion = 0.02,
         },
-        Shield("buckler", LightShieldCategoryBlueprintId, LightArmor, 2, 3, 2, 2) with
+        Shield("buckler", LightShieldCategoryBlueprintId, 2, 3, 2, 2) with
         {
             Evasion = 0.05,
         },
-        Shield("round_shield", MediumShieldCategoryBlueprintId, MediumArmor, 2, 4, 4, 2),
-        Shield("heater_shield", MediumShieldCategoryBlueprintId, MediumArmor, 3, 6, 5, 3),
-        Shield("kite_shield", HeavyShieldCategoryBlueprintId, HeavyArmor, 4, 7, 8, 4),
-        Shield("pavise", HeavyShieldCategoryBlueprintId, HeavyArmor, 5, 5, 14, 4),
+        Shield("round_shield", MediumShieldCategoryBlueprintId, 2, 4, 4, 2),
+        Shield("heater_shield", MediumShieldCategoryBlueprintId, 3, 6, 5, 3),
+        Shield("kite_shield", HeavyShieldCategoryBlueprintId, 4, 7, 8, 4),
+        Shield("pavise", HeavyShieldCategoryBlueprintId, 5, 5, 14, 4),
     ];
 
     public static readonly IReadOnlyList<ProtectionRow> Armour =
@@ -376,15 +376,15 @@ public sealed class Items : IContentTopic
             Evolutions = RangedEvolutions,
         };
 
+    // The battle knows a shield by its category, which is the shield family it hangs below.
     private static ProtectionRow Shield(
         string key,
         BlueprintId family,
-        BlueprintId category,
         int tier,
         double slash,
         double thrust,
         double blunt
-    ) => new(key, VillagerSlot.OffHand, family, category, tier, slash, thrust, blunt) { Perks = ShieldPerks };
+    ) => new(key, VillagerSlot.OffHand, family, family, tier, slash, thrust, blunt) { Perks = ShieldPerks };
 
     private static ProtectionRow Coat(
         string key,
