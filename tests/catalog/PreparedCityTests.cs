@@ -54,7 +54,7 @@ public sealed class PreparedCityTests
     }
 
     /// <summary>What loading the city and a day's patch logged, or threw.</summary>
-    private static IEnumerable<string> Run(EcsState stored)
+    internal static IEnumerable<string> Run(EcsState stored)
     {
         var log = new TestLog();
         try

@@ -47,7 +47,7 @@ public sealed class PreparedCities : IContentTopic
             .Then("a working stock", city => Stock(city, share: 0.6));
     }
 
-    private static void WinIntro(CityRun city)
+    internal static void WinIntro(CityRun city)
     {
         foreach (var (mission, index) in IntroMissions.Select((mission, index) => (mission, index)))
         {
@@ -76,7 +76,7 @@ public sealed class PreparedCities : IContentTopic
     /// Raises every building as far as the hall allows, the hall to <paramref name="hall"/>, and enters every epoch on
     /// the way: the storage is filled before each round, and each upgrade is skipped at once.
     /// </summary>
-    private static void Raise(CityRun city, int hall, int playerLevel)
+    internal static void Raise(CityRun city, int hall, int playerLevel)
     {
         var upgrades = city.System<UpgradableSystem>();
         for (var round = 0; round < 400; round++)

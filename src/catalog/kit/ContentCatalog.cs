@@ -13,6 +13,7 @@ public interface IContentTopic
 public sealed class ContentCatalog : BlueprintSet
 {
     private readonly OrderedDictionary<string, PreparedCity> cities = [];
+    private readonly OrderedDictionary<string, PreparedCity> rivals = [];
 
     public ContentCatalog()
         : this(DiscoverTopics()) { }
@@ -27,6 +28,21 @@ public sealed class ContentCatalog : BlueprintSet
     public BlueprintSet Server { get; } = new();
 
     public IEnumerable<PreparedCity> Cities => cities.Values;
+
+    /// <summary>The cities of the local rivals: played like prepared cities, but never offered as a start.</summary>
+    public IEnumerable<PreparedCity> Rivals => rivals.Values;
+
+    /// <summary>What local play seeds besides the rivals' cities: their profiles, scores and clans.</summary>
+    public LocalWorld LocalWorld { get; } = new();
+
+    /// <summary>The city of the rival with that profile id, added when it is new.</summary>
+    public PreparedCity Rival(string id)
+    {
+        if (!rivals.TryGetValue(id, out var city))
+            rivals.Add(id, city = new PreparedCity(id, []));
+
+        return city;
+    }
 
     /// <summary>The prepared city of that name, added when it is new.</summary>
     public PreparedCity City(string name, params string[] tags)

@@ -10,6 +10,12 @@ public sealed class ContentFiles(string folder)
     public const string ServerCatalogFile = "server-blueprints.json";
     public const string CitiesFolder = "cities";
 
+    /// <summary>The rivals of local play: their profiles, the ladder's board and the clans, one file each.</summary>
+    public const string LocalFolder = "local";
+    public const string RivalsFile = "rivals.json";
+    public const string LeaderBoardsFile = "leaderboards.json";
+    public const string ClansFile = "clans.json";
+
     /// <summary>What went wrong while writing, one a line; empty when nothing did. The content check reports it.</summary>
     public const string ProblemsFile = "problems.txt";
 
@@ -54,6 +60,28 @@ public sealed class ContentFiles(string folder)
 
     internal void WriteCity(ISerializer serializer, EcsState city) =>
         File.WriteAllText(Path.Combine(folder, CitiesFolder, $"{city.name}.json"), serializer.Serialize(city));
+
+    public List<LocalPlayer> ReadRivals(ISerializer serializer) =>
+        serializer.Deserialize<List<LocalPlayer>>(Read(Path.Combine(LocalFolder, RivalsFile)));
+
+    public LeaderBoardCache ReadLeaderBoards(ISerializer serializer) =>
+        serializer.Deserialize<LeaderBoardCache>(Read(Path.Combine(LocalFolder, LeaderBoardsFile)));
+
+    public ClanCache ReadClans(ISerializer serializer) =>
+        serializer.Deserialize<ClanCache>(Read(Path.Combine(LocalFolder, ClansFile)));
+
+    internal void WriteLocalWorld(
+        ISerializer serializer,
+        List<LocalPlayer> rivals,
+        LeaderBoardCache boards,
+        ClanCache clans
+    )
+    {
+        var local = Directory.CreateDirectory(Path.Combine(folder, LocalFolder)).FullName;
+        File.WriteAllText(Path.Combine(local, RivalsFile), serializer.Serialize(rivals));
+        File.WriteAllText(Path.Combine(local, LeaderBoardsFile), serializer.Serialize(boards));
+        File.WriteAllText(Path.Combine(local, ClansFile), serializer.Serialize(clans));
+    }
 
     internal void WriteProblems(IEnumerable<string> lines) =>
         File.WriteAllLines(Path.Combine(folder, ProblemsFile), lines);

@@ -24,6 +24,17 @@ public sealed class ContentWriter(ContentFiles files)
             files.WriteCity(serializer, city.ToEcsState(states));
         }
 
+        List<LocalPlayer> rivals = [];
+        foreach (var city in catalog.Rivals)
+        {
+            log.Context = $"rival {city.Name}";
+            var start = city.StartsFrom is { } from ? made.GetValueOrDefault(from) ?? [] : city.Entities;
+            var states = Play(city, start, loaded, serializer, log);
+            if (catalog.LocalWorld.Profiles.TryGetValue(city.Name, out var profile))
+                rivals.Add(LocalRivals.Profile(city.Name, profile, new CityState { entityStates = states }));
+        }
+
+        files.WriteLocalWorld(serializer, rivals, LocalRivals.Board(catalog.LocalWorld), catalog.LocalWorld.Clans);
         files.WriteProblems(log.Lines);
     }
 

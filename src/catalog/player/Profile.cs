@@ -11,7 +11,7 @@ public sealed class Profile : IContentTopic
     public static readonly BlueprintId DefaultFrame = RewardSystem.PlayerFramesBlueprintId.Variant("1");
 
     // The default icon, then the eight that the local chat's speakers wear, then three more.
-    private static readonly BlueprintId[] IconIds =
+    public static readonly IReadOnlyList<BlueprintId> IconIds =
     [
         DefaultPlayerIconBlueprintId,
         new("6a9f0f6f-502c-4bd0-917b-2beca4717197"),

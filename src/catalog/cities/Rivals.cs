@@ -1,0 +1,172 @@
+namespace Game.Catalog;
+
+/// <summary>
+/// Thirty rivals for local play, with armed cities and ladder scores, and four clans with open requests. Most are
+/// newcomers with the starting troop, so a player who has just reached the ladder can beat them; a few are far ahead.
+/// Each city is played from <c>new</c> by commands, as the prepared cities are.
+/// </summary>
+public sealed class Rivals : IContentTopic
+{
+    private sealed record Tier(int Hall, int PlayerLevel, uint Points, uint PointsStep);
+
+    private static readonly Tier Newcomer = new(3, 6, 60, 15);
+    private static readonly Tier Seasoned = new(6, 12, 450, 60);
+    private static readonly Tier Veteran = new(9, 18, 1_100, 150);
+
+    // nickname, tier; civilizations and icons go round in turn
+    private static readonly (string Nickname, Tier Tier)[] Table =
+    [
+        ("Aldith the Bold", Newcomer),
+        ("Brand Ashford", Newcomer),
+        ("Cyneric", Newcomer),
+        ("Dagny Wolfsbane", Newcomer),
+        ("Eadric of the Marsh", Newcomer),
+        ("Folkmar", Newcomer),
+        ("Gisela Redcloak", Newcomer),
+        ("Hakon Ironside", Newcomer),
+        ("Ingrith", Newcomer),
+        ("Jocelin Brightwater", Newcomer),
+        ("Ketil the Quiet", Newcomer),
+        ("Leofwine", Newcomer),
+        ("Mathilde of Orme", Newcomer),
+        ("Njal Longstride", Newcomer),
+        ("Osgar the Young", Newcomer),
+        ("Petronilla", Newcomer),
+        ("Ragna Stormborn", Newcomer),
+        ("Sigebert", Newcomer),
+        ("Thora Greymantle", Seasoned),
+        ("Ulric Hammerhand", Seasoned),
+        ("Wulfhild", Seasoned),
+        ("Adalbert the Just", Seasoned),
+        ("Bertrada", Seasoned),
+        ("Dunstan Oakheart", Seasoned),
+        ("Eirik Sharpaxe", Seasoned),
+        ("Godgifu", Seasoned),
+        ("Hrolf the Walker", Veteran),
+        ("Irmgard of the Keep", Veteran),
+        ("Lothar Blackshield", Veteran),
+        ("Swanhild the Wise", Veteran),
+    ];
+
+    private static readonly BlueprintId[] CivilizationsInTurn =
+    [
+        AngloSaxonsBlueprintId,
+        FranksBlueprintId,
+        TeutonsBlueprintId,
+        VikingsBlueprintId,
+    ];
+
+    // name, tag, pattern, pattern colour, background colour, minimum level; members are the seasoned and veterans
+    private static readonly (
+        string Name,
+        string Tag,
+        int Pattern,
+        string Colour,
+        string Background,
+        uint Level
+    )[] Clans =
+    [
+        ("The Oaken Shield", "OAK", 1, "gold", "green", 0),
+        ("Riders of the March", "RIDE", 4, "white", "blue", 0),
+        ("The Iron Brotherhood", "IRON", 7, "black", "white", 8),
+        ("Sea Wolves", "WOLF", 11, "white", "red", 0),
+    ];
+
+    private static readonly string[] ClanDescriptions =
+    [
+        "Neighbours who stand together. Everyone is welcome; ask and you shall be helped.",
+        "We ride out every day. Donate often and climb the ladder with us.",
+        "For seasoned lords only. Steel, discipline and a full storehouse.",
+        "Raiders of the northern shore. Bold newcomers wanted.",
+    ];
+
+    public static string IdOf(int index) => $"{LocalRivals.IdPrefix}{index + 1:00}";
+
+    public void AddTo(ContentCatalog catalog)
+    {
+        for (var index = 0; index < Table.Length; index++)
+        {
+            var (nickname, tier) = Table[index];
+            var civilization = CivilizationsInTurn[index % CivilizationsInTurn.Length];
+            var icon = Profile.IconIds[1 + index % 11];
+            var rank = Table.Take(index).Count(row => row.Tier == tier);
+            catalog
+                .Rival(IdOf(index))
+                .From(NewCity.Name)
+                .Then("the intro missions", PreparedCities.WinIntro)
+                .Then(
+                    "a name and a people",
+                    city =>
+                    {
+                        city.Run(new SetCivilizationCommand.Data { civilizationId = civilization });
+                        city.Run(new SetNicknameCommand.Data { nickname = nickname });
+                        city.Run(new GrantPlayerCustomizationCommand.Data { playerCustomizationBlueprintId = icon });
+                        city.Run(new SetIconCommand.Data { iconBlueprintId = icon });
+                    }
+                )
+                .Then("the city of his rank", city => PreparedCities.Raise(city, tier.Hall, tier.PlayerLevel));
+            catalog.LocalWorld.Profiles[IdOf(index)] = new(nickname, tier.Points + tier.PointsStep * (uint)rank);
+        }
+
+        AddClans(catalog);
+    }
+
+    private static void AddClans(ContentCatalog catalog)
+    {
+        var founded = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var members = Enumerable.Range(0, Table.Length).Where(index => Table[index].Tier != Newcomer).ToList();
+        for (var number = 0; number < Clans.Length; number++)
+        {
+            var (name, tag, pattern, colour, background, level) = Clans[number];
+            var clan = new LocalClan();
+            clan.data.id = new($"clan-{number + 1}");
+            clan.data.createdAt = founded;
+            clan.data.editTimeStamp = founded;
+            clan.data.info = new()
+            {
+                name = name,
+                tag = tag,
+                description = ClanDescriptions[number],
+                minimumLevel = level,
+                accessMode = ClanAccessMode.Open,
+                preferredLanguage = new("en-US"),
+                icon = new()
+                {
+                    pattern = ClanPatternIds.Variant($"{pattern}"),
+                    patternColor = ClanPrimaryColorIds.Variant(colour),
+                    backgroundColor = ClanSecondaryColorIds.Variant(background),
+                },
+            };
+
+            // Three members each, the first the leader; the second asks for lumber, the third for stone.
+            var own = members.Where((_, index) => index % Clans.Length == number).ToList();
+            foreach (var (member, place) in own.Select((member, place) => (member, place)))
+            {
+                var player = new PlayerId(IdOf(member));
+                clan.Add(player, place == 0 ? ClanMemberRole.Leader : ClanMemberRole.Recruit, founded);
+                if (place == 0)
+                    continue;
+
+                var request = new ResourceRequestData
+                {
+                    id = new($"{clan.data.id}-request-{place}"),
+                    requesterId = player,
+                    requesterLevel = (uint)Table[member].Tier.PlayerLevel,
+                    requesterNickname = Table[member].Nickname,
+                    requesterTitle = DefaultPlayerTitleBlueprintId,
+                    requesterIcon = Profile.IconIds[1 + member % 11],
+                    requesterClanHall = Buildings.ClanHall.Level(Buildings.ClanHall.Levels),
+                    createdAt = founded,
+                    resource = place == 1 ? LumberBlueprintId : StoneBlueprintId,
+                    requestedAmount = 100 * (uint)(Buildings.ClanHall.Levels + 1),
+                    amountPerDonation = 20 * (uint)(Buildings.ClanHall.Levels + 1),
+                    maxDonationAmount = 100 * (uint)(Buildings.ClanHall.Levels + 1),
+                };
+                clan.resourceRequestsById.Add($"{request.id}", request);
+            }
+
+            clan.data.memberCount = (uint)clan.memberById.Count;
+            catalog.LocalWorld.Clans.clansById.Add($"{clan.data.id}", clan);
+        }
+    }
+}

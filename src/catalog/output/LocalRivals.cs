@@ -1,0 +1,82 @@
+using Game.Engine;
+
+namespace Game.Catalog;
+
+/// <summary>
+/// Puts the rivals of local play into a data folder: their profiles beside the player's, their scores on the ladder's
+/// board and their clans. Done once, on a fresh folder: after that the rivals' scores and clans are the player's world,
+/// and seeding again would undo what he did to them.
+/// </summary>
+public static class LocalRivals
+{
+    public const string SeededKey = "LocalRivalsSeeded";
+
+    /// <summary>A rival's profile ids start so, which tells them from a player's.</summary>
+    public const string IdPrefix = "rival-";
+
+    // Long ago, so that a player's own session is always the latest one.
+    private static readonly DateTime Played = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Seeds a data folder whose preferences say it was not seeded yet; the engine's preferences must be open.</summary>
+    public static void SeedOnce(ILocalPlayerLoader profiles, ContentFiles files, ISerializer serializer)
+    {
+        if (Preferences.Has(SeededKey))
+            return;
+
+        foreach (var rival in files.ReadRivals(serializer).Where(rival => !profiles.IsTaken(rival.id)))
+            profiles.Save(rival);
+
+        if (!Preferences.Has(LocalLeaderBoardSystem.LeaderBoardCacheKey))
+            Preferences.SetString(
+                LocalLeaderBoardSystem.LeaderBoardCacheKey,
+                serializer.Serialize(files.ReadLeaderBoards(serializer))
+            );
+        if (!Preferences.Has(LocalClanSystem.ClanCacheKey))
+            Preferences.SetString(LocalClanSystem.ClanCacheKey, serializer.Serialize(files.ReadClans(serializer)));
+
+        Preferences.SetInt(SeededKey, 1);
+    }
+
+    /// <summary>A stored profile with one finished session, whose city is the rival's.</summary>
+    public static LocalPlayer Profile(string id, RivalProfile rival, CityState city) =>
+        new()
+        {
+            id = new(id),
+            loginId = new(id),
+            name = rival.Nickname,
+            startCitySateName = "rival",
+            sessions =
+            [
+                new()
+                {
+                    id = new($"{id}-session"),
+                    startCityState = city,
+                    endCityState = city,
+                    startTime = Played,
+                    cityTimeAtSessionStart = CityTime.Start,
+                    cityTimeAtLastCommandOfSession = CityTime.Start,
+                },
+            ],
+        };
+
+    /// <summary>The ladder's board, highest first, as the local leaderboards store it.</summary>
+    public static LeaderBoardCache Board(LocalWorld world)
+    {
+        var board = new LocalLeaderBoard
+        {
+            id = LeaderBoardId.BattlePoints,
+            lastReset = Played,
+            entries =
+            [
+                .. world
+                    .Profiles.OrderByDescending(entry => entry.Value.BattlePoints)
+                    .Select(entry => new LocalLeaderBoardEntry
+                    {
+                        playerId = new(entry.Key),
+                        value = entry.Value.BattlePoints,
+                    }),
+            ],
+        };
+        return new() { leaderBoards = { [$"{LeaderBoardId.BattlePoints}"] = board } };
+    }
+}

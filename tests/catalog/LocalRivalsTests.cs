@@ -1,0 +1,86 @@
+namespace Game.Catalog.Tests;
+
+/// <summary>The rivals that local play seeds: loadable, armed, ranked and in clans, and met on the ladder.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class LocalRivalsTests
+{
+    private static ShippedContent Content => ShippedContent.Instance;
+    private static ContentFiles Files => ContentFiles.BesideProgram;
+
+    [Fact]
+    public void Thirty_rivals_have_armed_cities_scores_and_four_clans_with_open_requests()
+    {
+        var rivals = Files.ReadRivals(Content.Serializer);
+        var board = Files.ReadLeaderBoards(Content.Serializer).leaderBoards[$"{LeaderBoardId.BattlePoints}"];
+        var clans = Files.ReadClans(Content.Serializer).clansById.Values.ToList();
+
+        Assert.Equal(30, rivals.Count);
+        Assert.All(
+            rivals,
+            rival =>
+            {
+                var city = Assert.Single(rival.sessions).endCityState;
+                var yard = city
+                    .entityStates.Single(entity => entity.entityId == YardEntityId)
+                    .components.OfType<YardState>()
+                    .Single();
+                Assert.NotEmpty(yard.savedFormations[(int)yard.currentFormationIndex].troopData);
+                Assert.StartsWith(LocalRivals.IdPrefix, $"{rival.id.StringValue}");
+            }
+        );
+        Assert.Equal(
+            rivals.Select(rival => $"{rival.id}").Order(),
+            board.entries.Select(entry => $"{entry.playerId}").Order()
+        );
+        Assert.Equal(4, clans.Count);
+        Assert.All(clans, clan => Assert.NotEmpty(clan.resourceRequestsById));
+        Assert.All(
+            clans.SelectMany(clan => clan.memberById.Values),
+            member => Assert.Contains(rivals, rival => rival.id == member.playerId)
+        );
+    }
+
+    [Fact]
+    public void Every_rival_city_loads_and_runs_a_day_without_logging() =>
+        Faults.AssertNone(
+            Files
+                .ReadRivals(Content.Serializer)
+                .SelectMany(rival =>
+                    PreparedCityTests
+                        .Run(
+                            new EcsState
+                            {
+                                name = rival.name,
+                                entityStates = rival.sessions[^1].endCityState.entityStates,
+                            }
+                        )
+                        .Select(line => $"{rival.name}: {line}")
+                )
+        );
+
+    [Fact]
+    public void A_new_player_meets_a_rival_on_the_ladder_and_is_never_taken_for_one()
+    {
+        var start = Content.Cities.Single(city => city.name == NewCity.Name);
+        using var game = new TestGame(
+            Files.ReadCityCatalog(),
+            new CityState { entityStates = start.entityStates ?? [] },
+            Files.ReadServerCatalog()
+        );
+        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        string? enemy = null;
+        game.Local.Backend.CombatBackend.GetRandomMatchEnemy(
+            PlayerMatchMode.Friendly,
+            (profile, _, _) => enemy = profile.Nickname,
+            () => enemy = ""
+        );
+        while (enemy is null)
+            game.Step();
+
+        Assert.Contains(enemy, Files.ReadRivals(Content.Serializer).Select(rival => rival.name));
+        Assert.DoesNotContain(LocalRivals.IdPrefix, $"{game.City.PlayerModel.Id}");
+        Assert.Empty(game.Desyncs);
+    }
+}
