@@ -2,41 +2,16 @@ namespace Game.Battle;
 
 /// <summary>The opponent's side: a mission's formation, a world boss, or another player's stored city.</summary>
 public sealed class EnemyMatchDataWrapper(PlayerMatchProfile profile, IShortClanInfo? clan, uint battlePoints)
-    : IPlayerMatchDataWrapper
+    : ProfileDataWrapper(profile, clan?.Tag),
+        IPlayerMatchDataWrapper
 {
-    public PlayerMatchProfile Profile => profile;
-    public IReadOnlyList<ITacticCardModel> TacticCards => profile.TacticCards;
+    public IReadOnlyList<ITacticCardModel> TacticCards => Profile.TacticCards;
 
     public uint GetBattlePoints() => battlePoints;
 
-    public PlayerId GetPlayerId() => profile.Id;
-
-    public string GetPlayerName() => MatchProfileLookups.NameWithClan(profile.Nickname, clan?.Tag);
-
-    public uint GetPlayerLevel() => profile.CurrentLevel;
-
-    public SpriteReference? GetPlayerIcon() => profile.Icon;
-
-    public string? GetTitle() => profile.Title;
-
-    public uint GetPlayerXp() => profile.CurrentXp;
-
-    public uint GetMaxXp() => profile.MaxXp;
-
-    public uint GetMinXp() => profile.MinXp;
-
-    public bool IsMaxLevel() => profile.IsMaxLevel;
-
-    public BlueprintId GetPlayerCivilization() => profile.CivilizationBlueprintId;
-
-    public ArmySetup GetArmySetup() => profile.ArmySetup;
-
-    public bool TryGetVillager(string elementId, [NotNullWhen(true)] out VillagerElement? villager) =>
-        profile.Villagers.TryGetValue(elementId, out villager);
-
     /// <summary>Callers spawn only villagers that <see cref="TryGetVillager"/> found: an unknown id is an error.</summary>
     public VillagerElement GetVillager(string? elementId) =>
-        profile.Villagers[elementId ?? throw new ArgumentNullException(nameof(elementId))];
+        Profile.Villagers[elementId ?? throw new ArgumentNullException(nameof(elementId))];
 
     VillagerElement? IPlayerMatchDataWrapper.GetVillager(string? elementId) => GetVillager(elementId);
 
@@ -44,7 +19,7 @@ public sealed class EnemyMatchDataWrapper(PlayerMatchProfile profile, IShortClan
     {
         if (string.IsNullOrEmpty(elementId))
             return null;
-        if (profile.VillagerArmors.TryGetValue(elementId, out var armor))
+        if (Profile.VillagerArmors.TryGetValue(elementId, out var armor))
             return armor;
 
         Log.Warning("Player has no villager armor with id " + elementId);
@@ -55,15 +30,10 @@ public sealed class EnemyMatchDataWrapper(PlayerMatchProfile profile, IShortClan
     {
         if (string.IsNullOrEmpty(elementId))
             return null;
-        if (profile.VillagerWeapons.TryGetValue(elementId, out var weapon))
+        if (Profile.VillagerWeapons.TryGetValue(elementId, out var weapon))
             return weapon;
 
         Log.Info("[EDW] " + "Enemy has no villager weapon with id " + elementId);
         return null;
     }
-
-    public IPlayerElement? GetElement(string? elementId, out ElementType type) =>
-        MatchProfileLookups.GetElement(profile, elementId, out type);
-
-    public uint GetArmyPower() => MatchProfileLookups.GetArmyPower(profile);
 }

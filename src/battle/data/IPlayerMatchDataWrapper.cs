@@ -34,39 +34,3 @@ public interface IPlayerDataWrapper : IPlayerMatchDataWrapper
     VillagerWeaponElement[] GetVillagerWeapons(Func<VillagerWeaponElement, bool> predicate);
     string[] GetCompletedCampaignMissions();
 }
-
-internal static class MatchProfileLookups
-{
-    public static string NameWithClan(string nickname, string? clanTag) =>
-        clanTag is null ? nickname : "[" + clanTag + "] " + nickname;
-
-    /// <summary>Weapons are searched before armours, so an id of both is a weapon.</summary>
-    public static IPlayerElement? GetElement(PlayerMatchProfile profile, string? elementId, out ElementType type)
-    {
-        (type, IPlayerElement? element) = elementId switch
-        {
-            null => (ElementType.None, null),
-            _ when profile.Villagers.TryGetValue(elementId, out var villager) => (ElementType.Villager, villager),
-            _ when profile.VillagerWeapons.TryGetValue(elementId, out var weapon) => (
-                ElementType.VillagerWeapon,
-                weapon
-            ),
-            _ when profile.VillagerArmors.TryGetValue(elementId, out var armor) => (ElementType.VillagerArmor, armor),
-            _ => (ElementType.None, (IPlayerElement?)null),
-        };
-        return element;
-    }
-
-    /// <summary>A villager counts once, however often it stands in the formation.</summary>
-    public static uint GetArmyPower(PlayerMatchProfile profile)
-    {
-        uint power = 0;
-        foreach (var (id, villager) in profile.Villagers)
-        {
-            if (profile.ArmySetup.positionData.Exists(position => position.id == id))
-                power += villager.GetPower();
-        }
-
-        return power;
-    }
-}

@@ -1,61 +1,32 @@
 namespace Game.Battle;
 
-public sealed class PlayerDataWrapper(PlayerMatchProfile profile, IPlayerClan? clan) : IPlayerDataWrapper
+public sealed class PlayerDataWrapper(PlayerMatchProfile profile, IPlayerClan? clan)
+    : ProfileDataWrapper(profile, clan?.Tag),
+        IPlayerDataWrapper
 {
     private const string LogPrefix = "[PDW] ";
 
-    public PlayerMatchProfile Profile => profile;
-    public IReadOnlyList<ITacticCardModel> TacticCards => profile.TacticCards.AsReadOnly();
-
-    public PlayerId GetPlayerId() => profile.Id;
-
-    public string GetPlayerName() => MatchProfileLookups.NameWithClan(profile.Nickname, clan?.Tag);
-
-    public uint GetPlayerLevel() => profile.CurrentLevel;
-
-    public SpriteReference? GetPlayerIcon() => profile.Icon;
-
-    public string? GetTitle() => profile.Title;
-
-    public uint GetPlayerXp() => profile.CurrentXp;
-
-    public uint GetMaxXp() => profile.MaxXp;
-
-    public uint GetMinXp() => profile.MinXp;
-
-    public bool IsMaxLevel() => profile.IsMaxLevel;
-
-    public BlueprintId GetPlayerCivilization() => profile.CivilizationBlueprintId;
-
-    public ArmySetup GetArmySetup() => profile.ArmySetup;
-
-    public bool TryGetVillager(string elementId, [NotNullWhen(true)] out VillagerElement? villager) =>
-        profile.Villagers.TryGetValue(elementId, out villager);
+    public IReadOnlyList<ITacticCardModel> TacticCards => Profile.TacticCards.AsReadOnly();
 
     public VillagerElement? GetVillager(string? elementId) =>
-        Lookup(profile.Villagers, elementId, "Player has no villager with id ");
+        Lookup(Profile.Villagers, elementId, "Player has no villager with id ");
 
     public VillagerWeaponElement? GetVillagerWeapon(string? elementId) =>
-        Lookup(profile.VillagerWeapons, elementId, "Player has no villager weapon with id ");
+        Lookup(Profile.VillagerWeapons, elementId, "Player has no villager weapon with id ");
 
     public VillagerArmorElement? GetVillagerArmor(string? elementId) =>
-        Lookup(profile.VillagerArmors, elementId, "Player has no villager armor with id ");
-
-    public IPlayerElement? GetElement(string? elementId, out ElementType type) =>
-        MatchProfileLookups.GetElement(profile, elementId, out type);
-
-    public uint GetArmyPower() => MatchProfileLookups.GetArmyPower(profile);
+        Lookup(Profile.VillagerArmors, elementId, "Player has no villager armor with id ");
 
     public VillagerElement[] GetVillagers() => GetVillagers(static _ => true);
 
     public VillagerElement[] GetVillagers(Func<VillagerElement, bool> predicate) =>
-        [.. profile.Villagers.Values.Where(predicate)];
+        [.. Profile.Villagers.Values.Where(predicate)];
 
     public VillagerArmorElement[] GetVillagerArmors(Func<VillagerArmorElement, bool> predicate) =>
-        [.. profile.VillagerArmors.Values.Where(predicate)];
+        [.. Profile.VillagerArmors.Values.Where(predicate)];
 
     public VillagerWeaponElement[] GetVillagerWeapons(Func<VillagerWeaponElement, bool> predicate) =>
-        [.. profile.VillagerWeapons.Values.Where(predicate)];
+        [.. Profile.VillagerWeapons.Values.Where(predicate)];
 
     public VillagerArmorElement[] GetUnequippedVillagerArmors() =>
         GetVillagerArmors(armor => !ItemIsEquipped(armor.ElementId, out _));
@@ -64,11 +35,11 @@ public sealed class PlayerDataWrapper(PlayerMatchProfile profile, IPlayerClan? c
         GetVillagerWeapons(weapon => !ItemIsEquipped(weapon.ElementId, out _));
 
     public string[] GetCompletedCampaignMissions() =>
-        [.. (profile.CampaignProgress ??= CampaignProgress.EmptyProgress).MissionsComplete];
+        [.. (Profile.CampaignProgress ??= CampaignProgress.EmptyProgress).MissionsComplete];
 
     public bool ItemIsEquipped(string elementId, [NotNullWhen(true)] out VillagerElement? villager)
     {
-        foreach (var candidate in profile.Villagers.Values)
+        foreach (var candidate in Profile.Villagers.Values)
         {
             foreach (var slot in Enum.GetValues<VillagerItemSlot>())
             {
