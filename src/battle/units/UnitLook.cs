@@ -53,6 +53,10 @@ internal sealed class UnitLook(
     private static VisualReference? Valid(VisualReference? reference) =>
         reference is { IsValid: true } ? reference : null;
 
+    /// <summary>A reference that names something, whether or not the name will load.</summary>
+    private static VisualReference? Present(VisualReference? reference) =>
+        reference is { Key.Length: > 0 } ? reference : null;
+
     /// <summary>The generic look is taken unchecked: only its absence leaves the villager without a body.</summary>
     private VisualReference? Pick(IGenderedVisuals? visuals) =>
         visuals is null
@@ -61,7 +65,7 @@ internal sealed class UnitLook(
             {
                 Gender.Female when Valid(visuals.FemaleLod1) is { } female => female,
                 Gender.Male when Valid(visuals.MaleLod1) is { } male => male,
-                _ => visuals.GenericLod1,
+                _ => Present(visuals.GenericLod1),
             };
 
     private StackedVisuals MainHand()
@@ -72,12 +76,12 @@ internal sealed class UnitLook(
         var visual =
             weapon.Skin is { } skin && Valid(skin.GenericLod1) is { } skinned
                 ? skinned
-                : weapon.VisualizationObjectDefinition.GenericLod1;
+                : Present(weapon.VisualizationObjectDefinition.GenericLod1);
         return visual is not null ? new StackedVisuals(visual) : StackedVisuals.Invalid;
     }
 
     private StackedVisuals OffHand() =>
-        model.shield is { } shield && shield.VisualizationObjectDefinition.GenericLod1 is { } visual
+        model.shield is { } shield && Present(shield.VisualizationObjectDefinition.GenericLod1) is { } visual
             ? new StackedVisuals(visual, postProcesses: ItemPostProcesses(shield))
             : StackedVisuals.Invalid;
 

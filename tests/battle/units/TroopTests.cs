@@ -69,3 +69,47 @@ public sealed class TroopTests : IDisposable
         Assert.Equal(UnitArena.EnemyLine - 0.5f, centre.Z, 3);
     }
 }
+
+public sealed class FactoryTests : IDisposable
+{
+    private readonly UnitArena arena = new();
+
+    public void Dispose() => arena.Dispose();
+
+    private sealed record OtherSpawnConfig : EntitySpawnConfig;
+
+    [Fact]
+    public void A_spawn_of_another_kind_loads_nothing_and_says_so()
+    {
+        var factory = new OrvEntityFactory(
+            BattleUnitTemplates.Configuration,
+            arena.Container.Resolve<ISceneObjectViewProvider>(),
+            arena.Logger
+        );
+        factory.RequestEntity(
+            new OtherSpawnConfig
+            {
+                EntityConfig = new OrvEntityConfig("1", arena.Battle.PlayerDataWrapper),
+                UniqueId = "x",
+            },
+            _ => { }
+        );
+
+        Assert.Contains(
+            arena.Engine.TakeErrors(),
+            error => error.Message.Contains("is not of category OrvEntitySpawnConfig")
+        );
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            factory.RequestEntity(
+                new OrvEntitySpawnConfig
+                {
+                    Type = (OrvEntitySpawnConfig.UnitType)3,
+                    EntityConfig = new OrvEntityConfig("1", arena.Battle.PlayerDataWrapper),
+                    UniqueId = "y",
+                },
+                _ => { }
+            )
+        );
+        factory.Dispose();
+    }
+}

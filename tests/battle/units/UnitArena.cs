@@ -19,6 +19,10 @@ public sealed record Fighter
     public float Bleeding { get; init; }
     public WeaponAnimationType Weapon { get; init; } = WeaponAnimationType.Sword;
     public bool IsCommander { get; init; }
+
+    /// <summary>Armour without a look of its own, so that the villager's own body shows.</summary>
+    public bool WearsPlainArmor { get; init; }
+    public bool CarriesShield { get; init; }
     public List<CommanderAbility> Abilities { get; init; } = [];
 
     public static Fighter Swordsman => new();
@@ -47,6 +51,13 @@ public sealed class UnitArena : IDisposable
 
     private static readonly BlueprintId ArenaVillager = new("arena_villager");
     public static readonly BlueprintId Projectile = new("arena_arrow");
+    public static readonly BlueprintId PlainArmor = new("arena_armor");
+    public static readonly BlueprintId Shield = new("arena_shield");
+    public const string ShieldKey = "arena/shield";
+
+    /// <summary>Two civilizations, each with a main, an alternative and an outline colour.</summary>
+    public static readonly BlueprintId Civilization = new("arena_civilization");
+    public static readonly BlueprintId OtherCivilization = new("arena_other_civilization");
 
     /// <summary>The swords and axes lie below the first, the bows below the second.</summary>
     public static readonly BlueprintId MeleeWeapons = new("arena_melee");
@@ -65,6 +76,7 @@ public sealed class UnitArena : IDisposable
         });
         BattleUnitTemplates.AddTo(Content.Library);
         Content.Library.AddTemplate(BodyKey, Body);
+        Content.Library.AddTemplate(ShieldKey, () => new SceneObject("Shield").With(new VisualizationComponentView()));
         Tests.Abilities.AddTo(Content.Library);
         field = new SceneObject("Battlefield")
             .OnLayer(BattleLayers.Battlefield)
@@ -265,6 +277,28 @@ public sealed class UnitArena : IDisposable
     private void AddBlueprints(TestCatalog catalog)
     {
         catalog.AddEntity(CityVillager, TestVillagers.Peasant);
+        catalog[PlainArmor]
+            .With(
+                new ArmorDefinition { category = catalog[NoneArmoryCategoryBlueprintId].Id },
+                new SharedCombatParameterDefinition { weight = 1 },
+                new VisualizationObjectDefinition()
+            );
+        catalog[Shield]
+            .With(
+                new ArmorDefinition { category = LightShieldCategoryBlueprintId },
+                new SharedCombatParameterDefinition(),
+                new VisualizationObjectDefinition { genericLod1 = new VisualReference(ShieldKey) }
+            );
+        foreach (var (civilization, main) in new[] { (Civilization, 0x3060C0), (OtherCivilization, 0xC03030) })
+            catalog[civilization]
+                .With(
+                    new CivilizationVisualizationDefinition
+                    {
+                        mainColor = Color.Rgb((uint)main),
+                        alternativeColor = Color.Rgb(0x30A040),
+                        outlineColor = Color.Rgb(0xFFFFFF),
+                    }
+                );
         catalog[ArenaVillager]
             .With(
                 new WeaponDefinition(),
@@ -355,6 +389,12 @@ public sealed class UnitArena : IDisposable
             null
         );
 
+        Dictionary<VillagerItemSlot, string> slots = new() { [VillagerItemSlot.MainHand] = weaponId };
+        if (fighter.WearsPlainArmor)
+            slots[VillagerItemSlot.Armor] = AddArmor(profile, PlainArmor);
+        if (fighter.CarriesShield)
+            slots[VillagerItemSlot.OffHand] = AddArmor(profile, Shield);
+
         var villagerId = (cityVillager?.UIntValue ?? (uint)nextElementId++).ToString(
             System.Globalization.CultureInfo.InvariantCulture
         );
@@ -366,7 +406,7 @@ public sealed class UnitArena : IDisposable
                 ElementId = villagerId,
                 Name = $"Fighter {villagerId}",
                 IsCommander = fighter.IsCommander,
-                Slots = { [VillagerItemSlot.MainHand] = weaponId },
+                Slots = slots,
                 Abilities = fighter.Abilities,
             },
             City.Catalog.GetBlueprint(ArenaVillager),
@@ -375,6 +415,19 @@ public sealed class UnitArena : IDisposable
             handle
         );
         return villagerId;
+    }
+
+    private string AddArmor(PlayerMatchProfile profile, BlueprintId blueprint)
+    {
+        var id = (nextElementId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        profile.VillagerArmors[id] = new VillagerArmorElement(
+            new VillagerArmorConfig { ElementId = id },
+            City.Catalog.GetBlueprint(blueprint),
+            new OrvStatHandle(),
+            null,
+            null
+        );
+        return id;
     }
 
     private void Frame()
