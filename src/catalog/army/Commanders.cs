@@ -1,5 +1,6 @@
+using static Game.Catalog.Army.ArmyLooks;
 using static Game.Catalog.Army.ItemCategories;
-using static Game.Catalog.Army.Looks;
+using static Game.Catalog.Looks;
 using static Game.Catalog.Values;
 
 namespace Game.Catalog.Army;
@@ -185,12 +186,13 @@ public sealed class Commanders : IContentTopic
         {
             AddGear(catalog, row);
             AddAbility(catalog, row);
-            VariantOf(catalog, Base, row.Key, Of(row.Key))
+            catalog[Base]
+                .Variant(row.Key, Of(row.Key))
                 .With(Texts($"commander.{row.Key}", $"pictures/commanders/{row.Key}/head"))
                 .With(Person(row))
                 .With(
                     OwnName(row.Key),
-                    Model($"bodies/{row.Key}"),
+                    Piece($"bodies/{row.Key}"),
                     Villagers.Animators(),
                     new SkillTreeOwnerDefinition { skillTree = Tree(row.Key), skillPointAmount = SkillPoints },
                     new CommanderVisualizationDefinition

@@ -1,4 +1,5 @@
-using static Game.Catalog.Army.Looks;
+using static Game.Catalog.Army.ArmyLooks;
+using static Game.Catalog.Looks;
 
 namespace Game.Catalog.Army;
 

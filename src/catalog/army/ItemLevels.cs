@@ -1,4 +1,5 @@
-using static Game.Catalog.Army.Looks;
+using static Game.Catalog.Army.ArmyLooks;
+using static Game.Catalog.Looks;
 using static Game.Catalog.Values;
 
 namespace Game.Catalog.Army;
@@ -119,7 +120,7 @@ public static class ItemLevels
                 criticalChance = Fixed(row.Crit),
             },
             Animator(row.Animation),
-            Model($"items/{row.Key}"),
+            Piece($"items/{row.Key}"),
             .. Combat(row.Perks, row.Guaranteed, row.Evolutions, level),
         ];
     }
@@ -146,7 +147,7 @@ public static class ItemLevels
                 weight = Fixed(row.Weight),
                 evasion = Fixed(row.Evasion),
             },
-            row.Slot == VillagerSlot.Armor ? Body($"bodies/{row.Key}") : Model($"items/{row.Key}"),
+            row.Slot == VillagerSlot.Armor ? Body($"bodies/{row.Key}") : Piece($"items/{row.Key}"),
             .. Combat(row.Perks, [], Perks.ArmourEvolutions, level),
         ];
     }
@@ -179,7 +180,7 @@ public static class ItemLevels
                 icon = new($"icons/categories/{(row.Slot == VillagerSlot.MainHand ? "tool" : "garment")}"),
             },
             look,
-            .. row.Slot == VillagerSlot.MainHand ? [Model($"items/{row.Key}")] : Array.Empty<IComponentDefinition>(),
+            .. row.Slot == VillagerSlot.MainHand ? [Piece($"items/{row.Key}")] : Array.Empty<IComponentDefinition>(),
         ];
 
         FixedPoint Grown(FixedPoint value) => Fixed(Math.Round(value.AsDouble * growth, 2));

@@ -1,4 +1,5 @@
-using static Game.Catalog.Army.Looks;
+using static Game.Catalog.Army.ArmyLooks;
+using static Game.Catalog.Looks;
 using static Game.Catalog.Values;
 
 namespace Game.Catalog.Army;

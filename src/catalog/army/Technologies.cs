@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
-using static Game.Catalog.Army.Looks;
+using static Game.Catalog.Army.ArmyLooks;
+using static Game.Catalog.Looks;
 using static Game.Catalog.Values;
 
 namespace Game.Catalog.Army;

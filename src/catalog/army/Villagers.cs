@@ -1,5 +1,6 @@
 using Game.Engine;
-using static Game.Catalog.Army.Looks;
+using static Game.Catalog.Army.ArmyLooks;
+using static Game.Catalog.Looks;
 using static Game.Catalog.Values;
 
 namespace Game.Catalog.Army;
@@ -144,8 +145,8 @@ public sealed class Villagers : IContentTopic
     {
         catalog[Root].Named("villagers").Tagged(VillagerTag).With(Name("villager.peasant.name"));
         AddLooks(catalog);
-        Looks
-            .VariantOf(catalog, Root, "peasant", Peasant)
+        catalog[Root]
+            .Variant("peasant", Peasant)
             .With(Texts("villager.peasant", "portraits/body/male"))
             .With(Person())
             .With(Randomizer(), Body("bodies/peasant"), Animators())
@@ -279,7 +280,7 @@ public sealed class Villagers : IContentTopic
             if (style == "none")
                 piece.With(Icon("portraits/clear"));
             else
-                piece.With(Icon($"portraits/{part}/{style}"), Model($"hair/{part}/{style}"));
+                piece.With(Icon($"portraits/{part}/{style}"), Piece($"hair/{part}/{style}"));
         }
 
         var colours = catalog[Ids.Of("hair_colours")].Named("hair_colours").Id;
