@@ -18,6 +18,9 @@ public sealed class BattleModelTests : IDisposable
 
         model.StartBattle();
         Assert.Equal(BattleState.Combat, model.CurrentBattleState);
+        var started = Assert.Single(arena.Game.Analytics[Game.Services.EventName.match_started]);
+        Assert.Equal(("match", "campaign"), ($"{started["match_id"]}", $"{started["match_type"]}"));
+        Assert.EndsWith(".1", $"{started["enemy_id"]}");
         player[0].Model.currentHp = player[0].Model.GetMaxHp() * 0.6f;
         arena.Kill(enemy[0]);
 
