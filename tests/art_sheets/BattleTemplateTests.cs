@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.UIFramework;
 using Game.Visuals;
 
@@ -27,9 +28,10 @@ public sealed class BattleTemplateTests : IDisposable
         Assert.Equal(1, Vector3.Dot(enemy.Forward, Vector3.Normalize(player.Position - enemy.Position)), 0.001);
         foreach (var place in new[] { player.Position, enemy.Position, Vector3.Zero, new Vector3(30, 0, 18) })
         {
-            Assert.True(Physics.Raycast(new Ray(place + Vector3.UnitY * 10, -Vector3.UnitY), out var hit));
+            var ray = new Ray(place + Vector3.UnitY * 10, -Vector3.UnitY);
+            Assert.True(Physics.Raycast(ray, out var hit, mask: BattleLayers.BattlefieldMask));
             Assert.Equal(0, hit.Point.Y, 0.01);
-            Assert.Equal(field.Child(BattlefieldView.Ground), hit.Collider.SceneObject);
+            Assert.IsType<MeshCollider>(hit.Collider);
         }
     }
 

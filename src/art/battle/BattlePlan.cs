@@ -28,13 +28,19 @@ public static class BattlePlan
     /// <summary>Where the fight is first seen from once the intro ends: the combat camera takes over from here.</summary>
     public static Pose Camera { get; } = Looking(Vector3.Zero, 38, 0, 46);
 
-    /// <summary>The ground that the battle casts against, and whose box holds the camera's pivot.</summary>
-    public static BoxCollider GroundCollider() =>
-        new()
-        {
-            Center = new Vector3(0, -0.5f, 0),
-            Size = new Vector3((float)FieldHalfWidth * 2 + 8, 1, (float)FieldHalfDepth * 2 + 8),
-        };
+    /// <summary>
+    /// The battle's area: a slab whose top is the level field, a little larger than it. Units cast against it, and its
+    /// bounds hold the camera's pivot and every dash.
+    /// </summary>
+    public static MeshCollider GroundCollider()
+    {
+        var (x, z) = ((float)FieldHalfWidth + 4, (float)FieldHalfDepth + 4);
+        var slab = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(x * 2, 1, z * 2), Color.White).Build();
+        var vertices = new List<Vector3>();
+        foreach (var vertex in slab.Vertices)
+            vertices.Add(vertex.Position);
+        return new MeshCollider { Vertices = vertices, Indices = [.. slab.Indices] };
+    }
 
     public static Pose Looking(Vector3 pivot, float pitch, float yaw, float distance)
     {

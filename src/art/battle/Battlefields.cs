@@ -46,7 +46,7 @@ public static class Battlefields
             );
         return root.WithChildren([
             .. shape.Country.Effects.Select(effect => effect()),
-            new SceneObject(BattlefieldView.Ground).With(BattlePlan.GroundCollider()),
+            new SceneObject(BattlefieldView.Ground).OnLayer(BattleLayers.Battlefield).With(BattlePlan.GroundCollider()),
             Point(BattlefieldView.PlayerSpawnPoint, BattlePlan.PlayerSpawn),
             Point(BattlefieldView.EnemySpawnPoint, BattlePlan.EnemySpawn),
         ]);
