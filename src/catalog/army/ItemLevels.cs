@@ -33,9 +33,12 @@ public static class ItemLevels
 
     public static int EvolutionDropsUpTo(int level) => Math.Max(0, level - 1);
 
-    /// <summary>The raw material at the first tier, the refined one above it.</summary>
+    /// <summary>
+    /// The raw material up to the second tier, the refined one above it: the refinery makes steel, leather and cloth only
+    /// from its fourth level on, long after the forge offers the second tier.
+    /// </summary>
     public static BlueprintId MaterialOf(Material material, int tier) =>
-        (material, tier > 1) switch
+        (material, tier > 2) switch
         {
             (Material.Metal, false) => IronBlueprintId,
             (Material.Metal, true) => SteelBlueprintId,

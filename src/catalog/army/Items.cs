@@ -396,7 +396,7 @@ public sealed class Items : IContentTopic
     ) => new(key, VillagerSlot.Armor, category, category, tier, slash, thrust, blunt) { Perks = ArmourPerks };
 }
 
-/// <summary>What an item's upgrades and crafting cost: its raw material at the first tier, the refined one above.</summary>
+/// <summary>What an item's upgrades and crafting cost: its raw material at the first two tiers, the refined one above.</summary>
 public enum Material
 {
     Metal,
