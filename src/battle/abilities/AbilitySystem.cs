@@ -80,9 +80,9 @@ public sealed class AbilitySystem : IAbilitySystem, IUpdateable, IDisposable
             data.Add(
                 new AbilityStatModData(
                     ability.BlueprintId,
-                    ConvertToStat(property.Name),
+                    RawPerkConverter.ConvertToStat(property.Name),
                     MathF.Abs(value.AsFloat),
-                    GetOperator(operatorType, value.AsFloat),
+                    RawPerkConverter.GetOperator(operatorType, value.AsFloat),
                     duration,
                     attacksCount
                 )
@@ -118,19 +118,6 @@ public sealed class AbilitySystem : IAbilitySystem, IUpdateable, IDisposable
             _ => throw new InvalidOperationException(),
         };
     }
-
-    internal static BaseStat ConvertToStat(string propertyName) =>
-        Enum.GetNames<BaseStat>().Contains(propertyName, StringComparer.Ordinal)
-            ? Enum.Parse<BaseStat>(propertyName)
-            : throw new ArgumentException("Unable to parse into BaseStat " + propertyName);
-
-    internal static StatModOperator GetOperator(OperatorType operatorType, float value) =>
-        operatorType switch
-        {
-            OperatorType.Relative => value >= 0 ? StatModOperator.Increase : StatModOperator.Decrease,
-            OperatorType.Absolute => value >= 0 ? StatModOperator.Add : StatModOperator.Subtract,
-            _ => throw new ArgumentOutOfRangeException(nameof(operatorType)),
-        };
 
     private static List<TMod> ListOf<TMod>(Dictionary<OrvEntity, List<TMod>> map, OrvEntity unit)
     {

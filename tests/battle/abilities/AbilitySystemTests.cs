@@ -108,4 +108,17 @@ public sealed class AbilitySystemTests : IDisposable
         Assert.Equal(150, unit.Model.currentHp);
         Assert.Equal(0, enemy.Model.currentHp);
     }
+
+    [Fact]
+    public void A_parameter_that_names_no_stat_is_refused_before_anything_changes()
+    {
+        var announced = 0;
+        arena.Messenger.OnAffectedByCommanderAbility.Register((_, _) => announced++);
+        var odd = Abilities.Rally(stat: ModifiableProperty.Of<WeaponComponent>(weapon => weapon.DamageDelay));
+
+        var error = Assert.Throws<ArgumentException>(() => arena.Abilities.TriggerAbility(unit, [unit], odd));
+
+        Assert.Equal("Unable to parse into BaseStat DamageDelay", error.Message);
+        Assert.Equal((0, 10f), (announced, Damage));
+    }
 }
