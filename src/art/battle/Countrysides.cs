@@ -284,7 +284,7 @@ internal static class Countrysides
         var trodden = Battleground.IsOnField(x, z, -6)
             ? Terrain.Smooth(0.2, 0.9, Terrain.Noise(x / 6 + 11, z / 5)) * 0.35
             : 0;
-        return Snow.Towards(Paint.Rgb(0xC8D6EA), 0.3 + drift * 0.25).Towards(Stone * 0.9, trodden);
+        return Snow.Towards(Paint.Rgb(0xC2D0E6), 0.4 + drift * 0.25).Towards(Stone * 0.9, trodden);
     }
 
     private static Paint Wasteland(double x, double z)
