@@ -9,7 +9,7 @@ namespace Game.Catalog;
 public sealed class Production : IContentTopic
 {
     /// <summary>The parent of every villager: who may take a work place.</summary>
-    public static readonly BlueprintId Villagers = Ids.Of("villagers");
+    public static BlueprintId Villagers => Army.Villagers.Root;
 
     // building, resource, per minute at level 1; level n makes 1.32^(n-1) times as much
     public static readonly IReadOnlyList<(BuildingRow Building, BlueprintId Resource, double PerMinute)> Table =

@@ -21,7 +21,7 @@ public sealed class Civilizations : IContentTopic
     )
     {
         public BlueprintId CommanderId => Army.Commanders.Of(Commander);
-        public BlueprintId ExclusiveItem => Exclusive is null ? BlueprintId.Invalid : Ids.Of($"item/{Exclusive}");
+        public BlueprintId ExclusiveItem => Exclusive is null ? BlueprintId.Invalid : Army.Items.Of(Exclusive);
     }
 
     // id, key, commander, exclusive item, main, alternative and outline colour
