@@ -54,6 +54,21 @@ public sealed class ConversionTests : IDisposable
     }
 
     [Fact]
+    public void A_commander_brings_his_abilities_and_no_random_looks()
+    {
+        var commander = field.City.GrantVillager(new VillagerPayload { blueprint = TestVillagers.Commander });
+        field.City.Equip(field.City.GrantItem(TestItems.Sword), commander);
+
+        var villager = field.Side().GetVillager($"{commander.UIntValue}")!;
+
+        Assert.True(villager.IsCommander());
+        Assert.Equal(default, villager.VillagerVisualAttributes);
+        var ability = Assert.IsType<ModificationCommanderAbility>(Assert.Single(villager.GetAbilities()));
+        Assert.Equal(TestVillagers.WarCry.Level(1), ability.BlueprintId);
+        Assert.Equal(20, ability.Definition.Cooldown.AsInt);
+    }
+
+    [Fact]
     public void Only_the_first_saved_formation_places_troops_and_counts_for_power()
     {
         var first = field.Soldier();
