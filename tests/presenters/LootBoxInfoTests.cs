@@ -2,6 +2,8 @@ namespace Game.Presenters.Tests;
 
 public sealed class LootBoxInfoTests : PopupTest
 {
+    private static string Hex(Rarity rarity) => RarityColorScheme.Default.GetColor(rarity).ToHex();
+
     private string Shows(ILootBoxDropInfo drops)
     {
         LootBoxInfoPopupPresenter? shown = null;
@@ -36,8 +38,8 @@ public sealed class LootBoxInfoTests : PopupTest
                 "\n",
                 "",
                 "100% chance of 2 items",
-                "   <color=#C4BBA8>Common</color> item: 87.5%",
-                "   <color=#B57AE8>Epic</color> draft: 12.5%",
+                $"   <color=#{Hex(Rarity.Common)}>Common</color> item: 87.5%",
+                $"   <color=#{Hex(Rarity.Epic)}>Epic</color> draft: 12.5%",
                 "",
                 "   Level 1.0: 33.33%",
                 "   Level 1.6: 66.67%",

@@ -120,10 +120,13 @@ public static class LootBoxInfoPopupLayout
     public static SceneObject Build() =>
         Kit.Dialog(
                 "LootBoxInfoPopup",
+                Theme.DialogWidth,
+                Theme.DialogMaxHeight,
                 Kit.Title("dialog.loot_box.title"),
                 Kit.CloseButton(out var close),
                 Kit.Line(Kit.Slot(out var icon, Theme.Slot * 1.3f), Kit.Heading(out var header).Fitted().Leading()),
-                Kit.Well(Kit.Body(out var content).Leading())
+                // A box of many kinds of things says more than the window holds.
+                Kit.Scroll(out _, Axis.Vertical, Kit.Column(Kit.Body(out var content).Leading()))
             )
             .With(
                 new LootBoxInfoPopupView

@@ -80,45 +80,57 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
 
 public static class PlayerLevelUpLayout
 {
+    // Everything goes in two strips of small cards, so that the popup fits on the smallest screen.
     public static SceneObject Build() =>
         Kit.Dialog(
                 "PlayerLevelUp",
                 Theme.WideDialogWidth,
                 Kit.Title("dialog.level_up.title"),
-                Kit.Stack(
-                    Ui.Box("Level", Kit.Rays(360), Kit.Level(out var level, 160)).Size(200),
-                    Kit.Section("dialog.level_up.unlocked"),
-                    FeatureListLayout.Build().As(out var features)
+                Kit.Row(
+                    Ui.Box("Level", Kit.Rays(260), Kit.Level(out var level, 130)).Size(180),
+                    Kit.Column(
+                            Kit.Section("dialog.level_up.reward"),
+                            Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
+                        )
+                        .FlexWidth()
                 ),
                 Kit.Column(
-                        Kit.Section("dialog.level_up.reward"),
-                        Ui.Row().Spacing(Theme.Gap).As(out var rewards).Height(RewardCardLayout.Height)
-                    )
-                    .As(out var rewardBlock)
-                    .With(new AlphaScreenAnimator { ShowTime = 0.5f }, out var rewardAnimator),
-                Kit.Column(
                         Kit.Section("dialog.level_up.next"),
-                        Kit.Row(
-                            FeatureListLayout.Build().As(out var nextFeatures),
-                            Ui.Row().Spacing(Theme.Gap).As(out var nextRewards)
-                        )
+                        Kit.Strip(out var next).Height(RewardCardLayout.CompactStripHeight)
                     )
                     .As(out var marker),
                 Kit.Row(
-                    Kit.Button(out var next, "dialog.level_up.continue").Sounding(UIAudioType.Confirm).Named("Continue")
+                    Kit.Button(out var proceed, "dialog.level_up.continue")
+                        .Sounding(UIAudioType.Confirm)
+                        .Named("Continue")
                 )
             )
             .With(
                 new PlayerLevelUpView
                 {
                     PlayerLevelText = level,
-                    FeatureListView = features.Require<FeatureListView>(),
-                    RewardListView = RewardCardLayout.ListOn(rewards),
-                    ContinueButton = next,
+                    FeatureListView = FeaturesIn(gained),
+                    RewardListView = RewardsIn(gained, out var rewardAnimator),
+                    ContinueButton = proceed,
                     RewardAnimator = rewardAnimator,
                     RewardMarker = marker,
-                    NextFeatureListView = nextFeatures.Require<FeatureListView>(),
-                    NextRewardListView = RewardCardLayout.ListOn(nextRewards),
+                    NextFeatureListView = FeaturesIn(next),
+                    NextRewardListView = RewardsIn(next, out _),
                 }
             );
+
+    // A level's features lead the row of its reward cards.
+    private static FeatureListView FeaturesIn(SceneObject strip)
+    {
+        strip.WithChildren(FeatureListLayout.Build(compact: true).As(out var features));
+        return features.Require<FeatureListView>();
+    }
+
+    private static RewardListView RewardsIn(SceneObject strip, out AbstractScreenAnimator animator)
+    {
+        var cards = Kit.Row().Stretch().Named("Rewards");
+        animator = cards.Add(new AlphaScreenAnimator { ShowTime = 0.5f });
+        strip.WithChildren(cards);
+        return RewardCardLayout.ListOn(cards, compact: true);
+    }
 }

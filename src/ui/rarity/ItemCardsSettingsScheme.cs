@@ -45,7 +45,7 @@ public sealed class ItemCardsSettingsScheme
             plain with
             {
                 BorderColor = Theme.Rarities[rank],
-                RarityColor = Theme.Rarities[rank].Shaded(0.62f),
+                RarityColor = Theme.Rarities[rank].Shaded(RarityColorScheme.OnParchment),
                 HandMarkerColor = Theme.Rarities[rank],
             };
     }

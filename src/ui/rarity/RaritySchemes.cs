@@ -3,15 +3,18 @@ namespace Game.UI;
 /// <summary>One colour for each rarity, and one for things that have none.</summary>
 public sealed class RarityColorScheme
 {
+    public const float OnParchment = 0.62f;
+
     public static RarityColorScheme Default { get; } =
         new()
         {
+            // Deep enough to be read on parchment.
             Normal = Theme.FadedInk,
-            Common = Theme.Rarities[0],
-            Uncommon = Theme.Rarities[1],
-            Rare = Theme.Rarities[2],
-            Epic = Theme.Rarities[3],
-            Legendary = Theme.Rarities[4],
+            Common = Theme.Rarities[0].Shaded(OnParchment),
+            Uncommon = Theme.Rarities[1].Shaded(OnParchment),
+            Rare = Theme.Rarities[2].Shaded(OnParchment),
+            Epic = Theme.Rarities[3].Shaded(OnParchment),
+            Legendary = Theme.Rarities[4].Shaded(OnParchment),
         };
 
     public Color Normal { get; init; } = new(0.5f, 0.5f, 0.5f);

@@ -49,17 +49,17 @@ public static class FeatureListLayout
 {
     public const int Cards = 4;
 
-    public static SceneObject Build() =>
-        Kit.Row(Enumerable.Range(0, Cards).Select(_ => Card()))
+    public static SceneObject Build(bool compact = false) =>
+        Kit.Row(Enumerable.Range(0, Cards).Select(_ => Card(compact)))
             .As(out var row)
             .Named("FeatureList")
             .With(
                 new FeatureListView { CardViews = [.. row.Children.Select(card => card.Require<FeatureCardView>())] }
             );
 
-    private static SceneObject Card() =>
-        Kit.Card(Kit.Stack(AnimatedIconLayout.Build(out var icon, Theme.LargeIcon), Kit.Strong(out var name).Fitted()))
-            .Width(RewardCardLayout.Width)
+    private static SceneObject Card(bool compact) =>
+        Kit.Card(Kit.Stack(AnimatedIconLayout.Build(out var icon, Theme.LargeIcon), Kit.Strong(out var name)))
+            .Width(compact ? RewardCardLayout.CompactWidth : RewardCardLayout.Width)
             .Named("FeatureCard")
             .With(new FeatureCardView { FeatureIconView = icon, FeatureNameText = name });
 }

@@ -5,7 +5,12 @@ public static class RewardCardLayout
 {
     public const float Width = 220;
     public const float Height = 300;
-    private const float Picture = 132;
+    public const float CompactWidth = 170;
+    public const float CompactHeight = 220;
+
+    /// <summary>Also the height of a strip that holds full cards.</summary>
+    public const float StripHeight = Height + 3 * Theme.Gap;
+    public const float CompactStripHeight = CompactHeight + 3 * Theme.Gap;
 
     public static SceneObject List(out RewardListView list)
     {
@@ -15,10 +20,15 @@ public static class RewardCardLayout
     }
 
     /// <summary>Makes the cards in a row that is already laid out, such as a strip.</summary>
-    public static RewardListView ListOn(SceneObject row) =>
-        row.Add(new RewardListView { CardTemplate = Build, RewardContainer = row });
+    /// <param name="compact">Smaller cards, for what is only a preview.</param>
+    public static RewardListView ListOn(SceneObject row, bool compact = false) =>
+        row.Add(new RewardListView { CardTemplate = compact ? Compact : Build, RewardContainer = row });
 
-    public static SceneObject Build() =>
+    public static SceneObject Build() => Build(Width, Height, 132);
+
+    public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 84);
+
+    private static SceneObject Build(float width, float height, float picture) =>
         Ui.Box(
                 "RewardCard",
                 Ui.Image(out var background, Skin.Card).Fill(),
@@ -26,10 +36,10 @@ public static class RewardCardLayout
                 Kit.Stack(
                         Ui.Box(
                                 "Picture",
-                                AnimatedIconLayout.Build(out var image, Picture).Anchor(Align.Center),
-                                AnimatedIconLayout.Portrait(out var portrait, Picture).Anchor(Align.Center)
+                                AnimatedIconLayout.Build(out var image, picture).Anchor(Align.Center),
+                                AnimatedIconLayout.Portrait(out var portrait, picture).Anchor(Align.Center)
                             )
-                            .Size(Picture),
+                            .Size(picture),
                         Kit.Strong(out var name),
                         Kit.Caption(out var rarity).Fitted(),
                         Kit.Caption(out var properties).Fitted()
@@ -39,7 +49,7 @@ public static class RewardCardLayout
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10),
                 Ui.Row(Star(), Star(), Star()).As(out var stars).Anchor(Align.Bottom, 0, 12).PassThrough()
             )
-            .Size(Width, Height)
+            .Size(width, height)
             .Group(out var group)
             .Clickable(out var button, UIAudioType.ElementClick)
             .With(
