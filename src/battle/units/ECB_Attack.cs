@@ -19,6 +19,10 @@ public sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvEnt
     private IBlueprintAccessor? blueprintAccessor;
     private bool animationValuesLoaded;
     private bool animationsReported;
+
+    // The figure's animator is looked for once each time a figure arrives; its controller may load later still.
+    private bool figureChanged = true;
+    private Animator? animator;
     private float attackAnimationLength;
     private float closeRangeAttackAnimationLength;
     private int lastAttackVariation;
@@ -71,6 +75,7 @@ public sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvEnt
     {
         base.Setup(entityModel, handler);
         handler.ForwardAnimationPackage(AnimationPackage.Create("HasShield", entityModel.HasShield()));
+        UntilDisposed.On(handler.View.OnVisualizationLoaded, _ => figureChanged = true);
         CurrentAttackMode = ModeOf(entityModel);
     }
 
@@ -166,7 +171,11 @@ public sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvEnt
             return;
 
         // Until the figure has arrived there is nothing to look in; the attacks go on meanwhile.
-        var animator = BehaviourHandler.GetVisualSlot()?.SceneObject.GetInChildren<Animator>();
+        if (figureChanged)
+            (animator, figureChanged) = (
+                BehaviourHandler.GetVisualSlot()?.SceneObject.GetInChildren<Animator>(),
+                false
+            );
         if (animator?.Controller is not { } controller)
             return;
 

@@ -123,4 +123,27 @@ public sealed class FightTests : IDisposable
         Assert.Equal(healthLeft, armoured.Model.currentHp);
         Assert.Single(arena.HitEffects.Created);
     }
+
+    [Fact]
+    public void An_attack_plays_its_clip_over_one_attack_interval_and_the_next_comes_a_second_later()
+    {
+        var attacker = arena.Spawn(PlayerSlot.Player1, Fighter.Swordsman).Troop[0];
+        arena.Spawn(PlayerSlot.Player2, Fighter.Swordsman with { MoveSpeed = 0, Health = 10_000 }, z: 18.5f);
+        var attempts = 0;
+        arena.Messenger.OnAttackAttempt.Register((source, _) => attempts += source == attacker ? 1 : 0);
+        arena.StartFight();
+
+        arena.Engine.RunUntil(() => attacker.Model.isAnimationBlockingMovement);
+        var body = ArenaBody.Of(attacker);
+        Assert.Equal(0.8f, body.Floats["AttackSpeedMultiplier"], 3);
+        Assert.Contains("Attacks", body.Played);
+        var reservation = Assert.Single(arena.Damage.Reservations, hit => hit.damageSource == attacker);
+        Assert.Equal(0.5f, reservation.timeTillDamage, 2);
+
+        arena.Run(0.96f);
+        Assert.Equal(1, attempts);
+        Assert.True(attacker.Model.isAnimationBlockingMovement);
+        arena.Run(0.06f);
+        Assert.Equal(2, attempts);
+    }
 }

@@ -229,10 +229,17 @@ public sealed class UnitArena : IDisposable
     }
 
     /// <summary>A figure with the wrist and the two axes that a commander's axe volley throws from.</summary>
+    /// <summary>Its attack lasts 0.8 s, its close-range attack 0.6 s.</summary>
+    private static readonly AnimatorController Fighting = new AnimatorController("Fighting")
+        .State(new AnimationClip("Idle", 1, loops: true))
+        .State(new AnimationClip("Attack", 0.8f))
+        .State(new AnimationClip("CloseAttack", 0.6f));
+
     private static SceneObject Body() =>
         new SceneObject(
             "Body",
             new SceneObject("Torso").With(new MeshRenderer(Mesh.Cube)),
+            new SceneObject("Rig").With(new Animator(Fighting)),
             new SceneObject(
                 "l_Arm_WristSHJnt",
                 new SceneObject("Tirvel_axe_LOD1_1"),
@@ -336,7 +343,12 @@ public sealed class UnitArena : IDisposable
                     },
                     new SharedCombatParameterDefinition(),
                     new VisualizationObjectDefinition(),
-                    new WeaponAnimatorDefinition { weaponAnimationType = kind }
+                    new WeaponAnimatorDefinition
+                    {
+                        weaponAnimationType = kind,
+                        attackAnimationClipName = "Attack",
+                        closeRangeAttackAnimationClipName = "CloseAttack",
+                    }
                 );
         }
 
@@ -468,6 +480,9 @@ public sealed class ArenaBody : VisualizationComponentView
     /// <summary>Each identifier once: a long fight plays the same few thousands of times.</summary>
     public HashSet<string> Played { get; } = [];
 
+    /// <summary>The latest value of each float parameter.</summary>
+    public Dictionary<string, float> Floats { get; } = [];
+
     public MeshRenderer Torso => SceneObject.Find("Torso")!.Require<MeshRenderer>();
 
     public static ArenaBody Of(OrvEntity unit) => unit.SceneObject.GetInChildren<ArenaBody>()!;
@@ -475,6 +490,8 @@ public sealed class ArenaBody : VisualizationComponentView
     public override void PlayAnimation(AnimationPackage package)
     {
         Played.Add(package.Identifier);
+        if (package is { IsBool: false })
+            Floats[package.Identifier] = package.GetFloat();
         base.PlayAnimation(package);
     }
 }
