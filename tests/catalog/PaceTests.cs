@@ -27,6 +27,8 @@ public sealed class PaceTests(ITestOutputHelper output)
         foreach (var (epoch, time) in steward.EpochReached.OrderBy(entry => entry.Key))
             output.WriteLine($"epoch {epoch}: {(TimeSpan)(time - CityTime.Start):d\\.hh\\:mm}");
 
+        output.WriteLine($"commands: {string.Join(", ", steward.Used)}");
+
         Assert.Empty(log.Take());
         Assert.All(
             early,

@@ -26,6 +26,9 @@ public sealed class Steward(IPlayedCity city)
         Buildings.ClanHall,
     ];
 
+    /// <summary>The people it chooses, once the intro lets it.</summary>
+    public static readonly BlueprintId Civilization = FranksBlueprintId;
+
     private readonly Dictionary<int, CityTime> epochReached = new() { [1] = city.Time };
 
     /// <summary>When each epoch was entered, in city time.</summary>
@@ -33,6 +36,9 @@ public sealed class Steward(IPlayedCity city)
 
     /// <summary>The longest timer that it started, with when it started it.</summary>
     public List<(CityTime Started, TimeSpan Length, string What)> Timers { get; } = [];
+
+    /// <summary>The commands it has sent that the city accepted, by name.</summary>
+    public SortedSet<string> Used { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The turns on which it found nothing to do.</summary>
     public List<CityTime> IdleTurns { get; } = [];
@@ -69,6 +75,11 @@ public sealed class Steward(IPlayedCity city)
         while (TryRun(new LevelUpCommand.Data { entityId = PlayerEntityId }))
             acted = true;
 
+        if (city.Ecs.GetSystem<PlayerSystem>().CanSetCivilization())
+            acted |= TryRun(new SetCivilizationCommand.Data { civilizationId = Civilization });
+
+        acted |= TryRun(new FinishResearchCommand.Data());
+        acted |= Research();
         if (TryRun(new EpochUpCommand.Data()))
         {
             epochReached[Epoch] = city.Time;
@@ -138,6 +149,31 @@ public sealed class Steward(IPlayedCity city)
         return true;
     }
 
+    /// <summary>
+    /// Studies the first technology it can afford, but only out of coins to spare: the next epoch's price comes first.
+    /// </summary>
+    private bool Research()
+    {
+        var research = city.Ecs.GetSystem<ResearchSystem>();
+        var coins = city.Ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(CoinsBlueprintId).AsUint;
+        var epochCoins =
+            Epoch < Epochs.Count
+                ? Epochs
+                    .Table[Epoch]
+                    .Price.Where(entry => entry.Resource == CoinsBlueprintId)
+                    .Sum(entry => entry.Amount)
+                : 0;
+        if (coins < 2 * epochCoins)
+            return false;
+
+        var technology = Technologies.FirstOrDefault(item => research.CanResearch(item, ignoreCost: false));
+        return technology != BlueprintId.Invalid && TryRun(new StartResearchCommand.Data { researchItem = technology });
+    }
+
+    /// <summary>The technologies, in the order of their table.</summary>
+    private static IEnumerable<BlueprintId> Technologies =>
+        Army.Technologies.Table.Select(row => Army.Technologies.Of(row.Key));
+
     /// <summary>Fills the refinery's free slots with the recipe whose material the storage holds least of.</summary>
     private bool Refine()
     {
@@ -162,5 +198,12 @@ public sealed class Steward(IPlayedCity city)
         return acted;
     }
 
-    private bool TryRun(CityCommandData command) => city.TryRun(command);
+    private bool TryRun(CityCommandData command)
+    {
+        if (!city.TryRun(command))
+            return false;
+
+        Used.Add(command.GetType().DeclaringType?.Name ?? command.GetType().Name);
+        return true;
+    }
 }
