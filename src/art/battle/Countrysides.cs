@@ -53,7 +53,7 @@ internal static class Countrysides
         var ground = new Battleground(2, (x, z) => Hills(x, z, 5), ForestFloor, Rock * 0.9);
         ground.AddGround();
         var chance = ground.Chance;
-        foreach (var (x, z) in ground.Scatter(3.5, 1.5, 110))
+        foreach (var (x, z) in ground.Scatter(3.9, 1.5, 110))
         {
             var isFir = Terrain.Noise(x / 12, z / 12 + 9) + z / 90 + (Battleground.Beyond(x, z) < 10 ? 0.4 : 0) > -0.1;
             var tree = isFir ? chance.Pick<Mesh>(Firs) : chance.Pick<Mesh>(Oaks);
@@ -317,7 +317,7 @@ internal static class Countrysides
         var chance = ground.Chance;
         if (chance.OneIn(4))
             ground.Put(x, z, t => t.Tuft(default, 0.5, DryGrass * 0.6), chance.Spread(60));
-        else if (chance.OneIn(3))
+        else if (chance.OneIn(5))
             ground.Put(x, z, r => r.Boulder(default, (0.6, 0.35, 0.5), chance.Pick(Ash, BlackStone, Rock * 0.6)));
         else if (chance.OneIn(6))
             ground.Put(x, z, Bones, chance.Spread(180));
@@ -332,7 +332,7 @@ internal static class Countrysides
     private static void Strew(Battleground ground, Action<Battleground, double, double> thing)
     {
         var chance = ground.Chance;
-        for (var attempt = 0; attempt < 2600; attempt++)
+        for (var attempt = 0; attempt < 2000; attempt++)
         {
             var (x, z) = (chance.Spread(BattlePlan.FieldHalfWidth + 16), chance.Spread(BattlePlan.FieldHalfDepth + 10));
             var middle = 1 - Terrain.Smooth(0.5, 1, Math.Max(Math.Abs(x) / 34, Math.Abs(z) / 18));
