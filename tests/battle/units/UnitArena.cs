@@ -23,6 +23,9 @@ public sealed record Fighter
     /// <summary>Armour without a look of its own, so that the villager's own body shows.</summary>
     public bool WearsPlainArmor { get; init; }
     public bool CarriesShield { get; init; }
+
+    /// <summary>A perk of its weapon that the player fires by hand, with this reach; none at 0.</summary>
+    public float ManualPerkRadius { get; init; }
     public List<CommanderAbility> Abilities { get; init; } = [];
 
     public static Fighter Swordsman => new();
@@ -393,7 +396,25 @@ public sealed class UnitArena : IDisposable
         var weaponId = (nextElementId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var weaponHandle = new OrvStatHandle();
         profile.VillagerWeapons[weaponId] = new VillagerWeaponElement(
-            new VillagerWeaponConfig { ElementId = weaponId },
+            new VillagerWeaponConfig
+            {
+                ElementId = weaponId,
+                TriggeredPerks =
+                    fighter.ManualPerkRadius > 0
+                        ?
+                        [
+                            new TriggeredPerk(
+                                new TriggeredPerkDefinition
+                                {
+                                    trigger = PerkTrigger.Manual,
+                                    radius = fighter.ManualPerkRadius,
+                                    cooldown = 10,
+                                },
+                                new BlueprintId("arena_manual_perk")
+                            ),
+                        ]
+                        : [],
+            },
             City.Catalog.GetBlueprint(weapons[fighter.Weapon]),
             fighter.Weapon == WeaponAnimationType.Bow ? City.Catalog.GetBlueprint(Projectile) : null,
             weaponHandle,

@@ -122,4 +122,18 @@ public sealed class UnitLookTests : IDisposable
         arena.Messenger.SendUnitDied(commander);
         Assert.Equal(0, effects.ShownCount);
     }
+
+    [Theory]
+    [InlineData(PlayerSlot.Player1, true)]
+    [InlineData(PlayerSlot.Player2, false)]
+    public void Only_the_players_units_show_the_reach_of_a_perk_fired_by_hand(PlayerSlot side, bool shown)
+    {
+        var unit = arena.Spawn(side, Still with { ManualPerkRadius = 3 }).Troop[0];
+        var area = unit.View.SceneObject.Require<EVB_PerkAoE>();
+
+        Assert.Equal(shown, area.HasAoePerk);
+        Assert.Equal(shown, area.AoeIndicator.SceneObject.ActiveSelf);
+        if (shown)
+            Assert.Equal(Vector3.One * 3, area.AoeIndicator.LocalScale);
+    }
 }
