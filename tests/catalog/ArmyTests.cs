@@ -429,6 +429,46 @@ public sealed class ArmyTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>The intro is fought with the new city's own troop: every troop stands in the saved formation, armed.</summary>
+    [Fact]
+    public void The_new_city_musters_the_starting_troop_armed_in_its_saved_formation()
+    {
+        var city = ShippedContent.Instance.Cities.Single(city => city.name == "new");
+        T? StateOf<T>(EntityId entity)
+            where T : class, IComponentState =>
+            city
+                .entityStates?.SingleOrDefault(state => state.entityId == entity)
+                ?.components.OfType<T>()
+                .SingleOrDefault();
+
+        var troops = StateOf<YardState>(YardEntityId)?.savedFormations.FirstOrDefault()?.troopData ?? [];
+        List<string> faults = [];
+        if (troops.Count != Villagers.StartingTroop.Count)
+            faults.Add($"{troops.Count} troops stand in the formation, not {Villagers.StartingTroop.Count}");
+        foreach (var troop in troops)
+        {
+            var hand = StateOf<VillagerEquipmentState>(troop.villagerId)?.mainHandSlot ?? EntityId.Invalid;
+            if (hand == EntityId.Invalid)
+                faults.Add($"the troop of villager {troop.villagerId} has no weapon");
+        }
+
+        // The commander joins at his cell when a civilization is chosen; no troop of any size may be in his way.
+        var (x, y) = TroopFormations.CommanderCell;
+        var side = TroopFormations.SideOf(TroopFormations.LargestEntourage);
+        var commander = TroopFormations.SideOf(1);
+        if (
+            troops.Any(troop =>
+                troop.formationPosX < x + commander
+                && troop.formationPosX + side > x
+                && troop.formationPosY < y + commander
+                && troop.formationPosY + side > y
+            )
+        )
+            faults.Add("a troop stands where the commander will");
+
+        Faults.AssertNone(faults);
+    }
+
     /// <summary>
     /// Granting an item at its top level replays the perk and evolution draws of every level; wearing it links its
     /// values to the wearer. Both run here on the new city, for every item at once, legendary, on a trained villager.
