@@ -147,7 +147,7 @@ public sealed class LootBoxes : IContentTopic
                     Tiers[tier]
                         .Select(key => new DropableItem
                         {
-                            blueprint = Armoury.Item(key),
+                            blueprint = Army.Items.Of(key),
                             weight = 10 - 2 * Array.IndexOf(tiers, tier),
                         })
                 ),
@@ -213,5 +213,5 @@ public sealed class LootBoxes : IContentTopic
     }
 
     private static DropTableDefinition Villagers() =>
-        new() { villagers = [new() { blueprint = Armoury.Soldier, weight = 1 }] };
+        new() { villagers = [new() { blueprint = Army.Villagers.Peasant, weight = 1 }] };
 }

@@ -166,10 +166,10 @@ internal static class Enemies
     public static NpcUnitDefinition Definition(EnemyUnit unit) =>
         new()
         {
-            human = Armoury.Soldier,
-            mainHandItem = Armoury.Item(unit.MainHand),
-            offHandItem = unit.OffHand is { } offHand ? Armoury.Item(offHand) : BlueprintId.Invalid,
-            armorItem = unit.Armour is { } armour ? Armoury.Item(armour) : BlueprintId.Invalid,
+            human = Army.Villagers.Peasant,
+            mainHandItem = Army.Items.Of(unit.MainHand),
+            offHandItem = unit.OffHand is { } offHand ? Army.Items.Of(offHand) : BlueprintId.Invalid,
+            armorItem = unit.Armour is { } armour ? Army.Items.Of(armour) : BlueprintId.Invalid,
             strength = unit.Strength,
             agility = unit.Agility,
             dexterity = unit.Dexterity,

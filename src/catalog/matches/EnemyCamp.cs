@@ -13,9 +13,6 @@ public sealed class EnemyCamp : IContentTopic
     public static readonly BlueprintId Refinery = new("5e915092-c310-4561-829d-bd0c16ac6470");
     public static readonly BlueprintId Player = new("d1f930fd-eae0-486a-b653-9f1d3932629f");
 
-    /// <summary>Where the army topics keep the troop layouts that every yard names.</summary>
-    private static readonly BlueprintId TroopFormations = Ids.Of("troop_formations");
-
     /// <summary>An enemy stores nothing, but a storage must still know what it could hold.</summary>
     private static StorageDefinition EnemyStorage() =>
         new()
@@ -57,7 +54,7 @@ public sealed class EnemyCamp : IContentTopic
                     yardSizeX = 40,
                     yardSizeY = 48,
                     yardVisualizationScale = 0.5f,
-                    troopFormationBlueprintId = TroopFormations,
+                    troopFormationBlueprintId = Army.TroopFormations.Formations,
                 }
             );
         catalog[Player]
