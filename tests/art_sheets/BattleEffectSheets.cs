@@ -1,3 +1,4 @@
+using Game.UIFramework;
 using static Game.Art.Sheets.Tests.FigureStage;
 
 namespace Game.Art.Sheets.Tests;
@@ -52,6 +53,27 @@ public sealed class BattleEffectSheets : IDisposable
         pictures.Add(Around("burn", 40, scale: 1));
         pictures.Add(Around("dust", 60, scale: 1));
         ContactSheet.Save("BattleEffects", 6, pictures);
+    }
+
+    [Fact]
+    public void An_ability_button_glows_while_its_ability_is_ready_and_dims_when_it_fires()
+    {
+        foreach (var name in BattleEffects.Commanders)
+        {
+            var effect = Content.Build($"effects/ability/{name}/button").Spawn();
+            var view = effect.Require<VisualizationComponentView>();
+            stage.Run(view);
+            var glow = effect.Find("Glow")!.Require<UiGroup>();
+            Assert.Equal(0, glow.Alpha);
+
+            view.PlayAnimation(AnimationPackage.Create("abilityButton_enable"));
+            stage.Engine.Run(0.7f);
+            Assert.True(glow.Alpha > 0.5f, $"{name} glows only {glow.Alpha}.");
+            view.PlayAnimation(AnimationPackage.Create("abilityButton_disable"));
+            stage.Engine.Run(0.5f);
+            Assert.Equal(0, glow.Alpha, 0.01);
+            effect.Destroy();
+        }
     }
 
     private Texture Around(string key, int frames, float scale, float height = 0)

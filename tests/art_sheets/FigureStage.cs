@@ -159,6 +159,9 @@ public sealed class FigureStage : IDisposable
         );
     }
 
+    /// <summary>Injects and runs a view as a screen would.</summary>
+    public void Run(ViewNode view) => container.InjectAndRun(view, logger);
+
     /// <summary>A camera over a plain lawn in the valley's light, for pictures of figures.</summary>
     public static Camera OnGrass(float fieldOfView)
     {

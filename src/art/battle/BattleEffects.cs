@@ -187,9 +187,7 @@ public static class BattleEffects
                     Level(Ring.Value, color.WithAlpha(0.35f)).Scaled(0.5f),
                     Glints(Aura, color)
                 ),
-                "button" => new SceneObject($"{name}_button").With(
-                    new ParticleEmitter(Gather with { Radius = 0.6f, Colors = [color] })
-                ),
+                "button" => ButtonGlow(name, color),
                 _ => null,
             },
             ["perks", "area"] => Marked("perk_area", Level(DashedRing.Value, Color.Rgb(0xFFE0A0).WithAlpha(0.6f))),
@@ -198,6 +196,35 @@ public static class BattleEffects
             ["shadow"] => new SceneObject("Shadow", Level(Disc.Value, Color.White, Blob).Scaled(0.55f)),
             _ => null,
         };
+
+    /// <summary>
+    /// A glow that lies over the ability's button on the canvas and pulses while the ability is ready, at the packages
+    /// "abilityButton_enable" and "abilityButton_disable".
+    /// </summary>
+    private static SceneObject ButtonGlow(string name, Color color)
+    {
+        var glow = Ui.Image(Sprite.FromTexture(Texture.SoftDisc), color.WithAlpha(0.9f))
+            .Named("Glow")
+            .Fill(-40)
+            .PassThrough()
+            .Group(out var fade);
+        fade.Alpha = 0;
+        var ready = new AnimationClip("Ready", 1.4f, loops: true)
+            .Key("Glow", ClipChannel.GroupAlpha, (0, 0.4f), (0.5f, 1), (1, 0.4f))
+            .Scale("Glow", (0, 0.94f), (0.5f, 1.06f), (1, 0.94f));
+        var spent = new AnimationClip("Spent", 0.25f).Key("Glow", ClipChannel.GroupAlpha, (0, 0.7f), (1, 0));
+        var player = new ClipPlayer { PlaysOnActivation = false };
+        var animation = new AnimationView
+        {
+            TargetAnimation = player,
+            ListeningPackages = [("abilityButton_enable", ready), ("abilityButton_disable", spent)],
+        };
+        return Ui.Box($"{name}_button", glow)
+            .Fill()
+            .PassThrough()
+            .With(player, animation)
+            .With(new VisualizationComponentView { AnimationPackageReceivers = [animation] });
+    }
 
     private static SceneObject HitEffect(string name, ParticleEffect effect)
     {
