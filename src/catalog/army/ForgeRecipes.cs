@@ -46,6 +46,17 @@ public sealed class ForgeRecipes : IContentTopic
             [
                 .. Craftable.Where(row => ForgeLevelFor(row.Tier) <= forgeLevel).Select(row => Of(row.Key)),
             ],
+            recipeNotification = Finished,
+            draftNotification = Finished,
+        };
+
+    // Its text takes the name of what was made as {0}.
+    private static LogicNotification Finished =>
+        new()
+        {
+            enabled = true,
+            title = new("notification.crafting.title"),
+            content = new("notification.crafting.content"),
         };
 
     public void AddTo(ContentCatalog catalog)
