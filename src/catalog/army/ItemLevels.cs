@@ -29,10 +29,6 @@ public static class ItemLevels
 
     public static double Growth(int level) => 1 + GrowthPerLevel * (level - 1);
 
-    public static int PerkDropsUpTo(int level) => PerkLevels.Count(drop => drop <= level);
-
-    public static int EvolutionDropsUpTo(int level) => Math.Max(0, level - 1);
-
     /// <summary>
     /// The raw material up to the second tier, the refined one above it: the refinery makes steel, leather and cloth only
     /// from its fourth level on, long after the forge offers the second tier.

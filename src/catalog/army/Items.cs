@@ -300,14 +300,6 @@ public sealed class Items : IContentTopic
     /// <summary>The item of this key, such as "seax": its base blueprint, whose levels are the variants "1".."n".</summary>
     public static BlueprintId Of(string key) => Ids.Of($"item/{key}");
 
-    public static IEnumerable<string> Keys =>
-        Weapons
-            .Select(row => row.Key)
-            .Concat(Shields.Select(row => row.Key))
-            .Concat(Armour.Select(row => row.Key))
-            .Concat(Tools.Select(row => row.Key))
-            .Concat(Garments.Select(row => row.Key));
-
     public void AddTo(ContentCatalog catalog)
     {
         foreach (var weapon in Weapons)

@@ -259,10 +259,6 @@ public sealed class Perks : IContentTopic
 
     public static BlueprintId Evolution(string key) => Ids.Of($"evolution/{key}");
 
-    /// <summary>The copies that an item with these candidates can draw at most.</summary>
-    public static uint Capacity(IEnumerable<BlueprintId> candidates) =>
-        (uint)candidates.Sum(candidate => MaxStackOf(candidate));
-
     public void AddTo(ContentCatalog catalog)
     {
         var perks = catalog[Ids.Of("perks")].Named("Perks").Id;
@@ -292,13 +288,6 @@ public sealed class Perks : IContentTopic
                 );
         }
     }
-
-    private static int MaxStackOf(BlueprintId candidate) =>
-        (int)(
-            PermanentTable.Where(row => row.Id == candidate).Select(row => row.Perk.maxStack).FirstOrDefault()
-            + TriggeredTable.Where(row => row.Id == candidate).Select(row => row.Perk.maxStack).FirstOrDefault()
-            + Evolutions.Where(row => row.Id == candidate).Select(row => row.Max).FirstOrDefault()
-        );
 
     private static ModifiableProperty Shared(
         System.Linq.Expressions.Expression<Func<SharedCombatParameterComponent, IModifiable>> property
