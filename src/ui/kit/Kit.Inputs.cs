@@ -19,6 +19,28 @@ public static partial class Kit
             .With(new Graphic(), new ClickSound())
             .With(new Toggle { OnMark = on, OffMark = off }, out toggle);
 
+    /// <summary>The same switch as a <see cref="ToggleButton"/>, for a view that sets it without notifying.</summary>
+    public static SceneObject Switch(out ToggleButton toggle)
+    {
+        var root = Ui.Box(
+                "Switch",
+                SwitchSide(Tone.Neutral, Align.Left).As(out var off),
+                SwitchSide(Tone.Confirm, Align.Right).Inactive().As(out var on)
+            )
+            .Size(Theme.SwitchWidth, Theme.Knob)
+            .Clickable(out var button);
+        return root.With(
+            new ToggleButton
+            {
+                OnButton = button,
+                OffButton = button,
+                OnPanel = on,
+                OffPanel = off,
+            },
+            out toggle
+        );
+    }
+
     /// <summary>A box to tick, with its text.</summary>
     public static SceneObject Checkbox(out Toggle toggle, string key) =>
         Line(

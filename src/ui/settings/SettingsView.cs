@@ -1,0 +1,115 @@
+namespace Game.UI;
+
+/// <summary>
+/// The settings popup. Every change goes straight to the presenter; there is nothing to confirm. A volume is written
+/// when the slider is let go, not while it is dragged.
+/// </summary>
+public sealed class SettingsView : AnimatedScreen<SettingsPresenter>, IMessageHandler<Escape>
+{
+    public const string QualityKeyPrefix = "game_settings.quality.";
+
+    public required Dropdown LanguageDropdown { get; init; }
+    public required LocalizedDropdown QualityDropdown { get; init; }
+    public required Slider MusicVolumeSlider { get; init; }
+    public required Slider SfxVolumeSlider { get; init; }
+    public required PointerUpHandler MusicVolumeHandler { get; init; }
+    public required PointerUpHandler SfxVolumeHandler { get; init; }
+    public required ToggleButton ShowOutlinesButton { get; init; }
+    public required ToggleButton ShowHealthbarsButton { get; init; }
+    public required ToggleButton SixtyFpsButton { get; init; }
+    public required ToggleButton AbilityModeButton { get; init; }
+    public required Button ReturnButton { get; init; }
+    public required Button CloseButton { get; init; }
+
+    public void Handle(Escape message) => Presenter?.Return();
+
+    protected override void OnShow(SettingsPresenter presenter)
+    {
+        var languages = presenter.Languages;
+        LanguageDropdown.SetOptions(languages.Select(language => language.DisplayName));
+        var selected = Math.Max(0, languages.ToList().FindIndex(language => language.Id == presenter.CurrentLanguage));
+        LanguageDropdown.SetWithoutNotify(selected);
+        LanguageDropdown.Caption.Text = languages.Count > 0 ? languages[selected].DisplayName : "";
+        WhileShown.On(LanguageDropdown, index => presenter.CurrentLanguage = languages[index].Id);
+
+        QualityDropdown.SetOptions(
+            Enum.GetValues<QualityLevel>()
+                .Select(level => new LocalizedDropdown.LocalizedOptionData(
+                    new LocaKey(QualityKeyPrefix + level.ToString().ToLowerInvariant())
+                ))
+        );
+        QualityDropdown.SetValueWithoutNotify((int)presenter.CurrentQuality);
+        WhileShown.On(QualityDropdown.OnValueChanged, index => presenter.CurrentQuality = (QualityLevel)index);
+
+        MusicVolumeSlider.SetWithoutNotify(presenter.MusicVolume);
+        WhileShown.On(MusicVolumeHandler.OnPointerUp, _ => presenter.MusicVolume = MusicVolumeSlider.Value);
+        SfxVolumeSlider.SetWithoutNotify(presenter.SFXVolume);
+        WhileShown.On(SfxVolumeHandler.OnPointerUp, _ => presenter.SFXVolume = SfxVolumeSlider.Value);
+
+        SixtyFpsButton.SetValueWithoutNotify(presenter.SixtyFps);
+        WhileShown.On(SixtyFpsButton.OnValueChanged, on => presenter.SixtyFps = on);
+        ShowOutlinesButton.SetValueWithoutNotify(presenter.ShowOutlines);
+        WhileShown.On(ShowOutlinesButton.OnValueChanged, on => presenter.ShowOutlines = on);
+        ShowHealthbarsButton.SetValueWithoutNotify(presenter.ShowHealthbars);
+        WhileShown.On(ShowHealthbarsButton.OnValueChanged, on => presenter.ShowHealthbars = on);
+
+        WhileShown.On(
+            AbilityModeButton.OnValueChanged,
+            on => presenter.AbilityMode = on ? AbilityMode.Manual : AbilityMode.Automatic
+        );
+        AbilityModeButton.SetValueWithoutNotify(presenter.AbilityMode == AbilityMode.Manual);
+
+        WhileShown.On(ReturnButton, presenter.Return).On(CloseButton, presenter.Return);
+    }
+}
+
+public static class SettingsLayout
+{
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "Settings",
+                Kit.Title("ui.settings.title"),
+                Kit.CloseButton(out var close),
+                Kit.Column(
+                    Kit.Setting("ui.settings.language", Kit.Dropdown(out var language), Icons.Language),
+                    Kit.Setting(
+                        "ui.settings.quality",
+                        Kit.Dropdown(out var quality)
+                            .With(new LocalizedDropdown { TargetDropdown = quality }, out var localizedQuality)
+                    ),
+                    Kit.Setting(
+                        "ui.settings.music",
+                        Kit.Slider(out var music).With(new PointerUpHandler(), out var musicUp),
+                        Icons.Music
+                    ),
+                    Kit.Setting(
+                        "ui.settings.sfx",
+                        Kit.Slider(out var sfx).With(new PointerUpHandler(), out var sfxUp),
+                        Icons.Sound
+                    ),
+                    Kit.Divider(),
+                    Kit.Setting("ui.settings.sixty_fps", Kit.Switch(out var sixtyFps), Icons.Speed),
+                    Kit.Setting("ui.settings.outlines", Kit.Switch(out var outlines), Icons.View),
+                    Kit.Setting("ui.settings.healthbars", Kit.Switch(out var healthbars), Icons.Health),
+                    Kit.Setting("ui.settings.manual_abilities", Kit.Switch(out var abilityMode), Icons.Hand)
+                ),
+                Kit.Row(Kit.Button(out var back, "ui.settings.return").Sounding(UIAudioType.Back).Named("Return"))
+            )
+            .With(
+                new SettingsView
+                {
+                    LanguageDropdown = language,
+                    QualityDropdown = localizedQuality,
+                    MusicVolumeSlider = music,
+                    SfxVolumeSlider = sfx,
+                    MusicVolumeHandler = musicUp,
+                    SfxVolumeHandler = sfxUp,
+                    SixtyFpsButton = sixtyFps,
+                    ShowOutlinesButton = outlines,
+                    ShowHealthbarsButton = healthbars,
+                    AbilityModeButton = abilityMode,
+                    ReturnButton = back,
+                    CloseButton = close,
+                }
+            );
+}

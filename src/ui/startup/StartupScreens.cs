@@ -1,0 +1,7 @@
+namespace Game.UI;
+
+/// <summary>The screens from the start of the game to the city, and the settings that several of them open.</summary>
+public static class StartupScreens
+{
+    public static UIConfiguration AddTo(UIConfiguration screens) => screens.Add<SettingsView>(SettingsLayout.Build);
+}
