@@ -91,6 +91,8 @@ public sealed class ShippedWidgetPictureTests : IDisposable
                 )
         );
 
+        DrawWidgets(window);
+
         void Draw(string picture, Action open)
         {
             open();
@@ -112,6 +114,95 @@ public sealed class ShippedWidgetPictureTests : IDisposable
             game.Step(30);
         }
     }
+
+    // The HUD's bar full to the brim, the longest-named items of every rarity, their stats, a header and the refinery.
+    private void DrawWidgets(TestWindow window)
+    {
+        var ecs = game.City.CityEcs;
+        var storage = new ResourceListPresenter(game.Building<IStorageModelComponent>(StorageEntityId));
+        foreach (
+            var resource in new[]
+            {
+                CoinsBlueprintId,
+                HardCurrencyBlueprintId,
+                LumberBlueprintId,
+                GrainBlueprintId,
+                PlanksBlueprintId,
+            }
+        )
+            game.SetAmount(resource, Math.Max(1, storage.GetResourceCapacity(resource).AsUint));
+
+        var items = catalog
+            .Blueprints.Where(blueprint =>
+                blueprint.HasComponent<IVillagerEquipableDefinition>() && blueprint.HasComponent<INameDefinition>()
+            )
+            .Select(blueprint =>
+                (
+                    blueprint.Id,
+                    Key: blueprint.GetNameKey().StringValue,
+                    Name: localizer.GetLocalizedText(blueprint.GetNameKey())
+                )
+            )
+            .Where(item => item.Name != item.Key)
+            .OrderByDescending(item => item.Name.Length)
+            .Take(5)
+            .ToList();
+        var rarities = Enum.GetValues<Rarity>();
+        var presenters = items
+            .Select((item, index) => game.GrantItem(item.Id, 1, rarities[index % rarities.Length]))
+            .Select(model => new ItemPresenter(ecs, model, localizer, logger))
+            .ToList();
+
+        var screen = Ui.Screen(
+            "Widgets",
+            Ui.Image(SvgSprites.Load("scenes/title")).Fill(),
+            StorageResourcesLayout.Build().Anchor(Align.TopLeft, Theme.Margin, Theme.Margin).As(out var bar),
+            PlayerHeaderLayout.Build().Anchor(Align.TopRight, Theme.Margin, 2 * Theme.ButtonHeight).As(out var header),
+            Kit.Row(presenters.Select(_ => ItemCardLayout.Build())).Anchor(Align.Center, 0, 60).As(out var cards),
+            Kit.Row(
+                    StatLayouts.Collection().Width(760).As(out var stats),
+                    CardLayouts.RefineryRecipe().As(out var recipe),
+                    CardLayouts.RefinerySlot().As(out var slot)
+                )
+                .Anchor(Align.Bottom, 0, Theme.Margin)
+        );
+        var root = screen.Spawn().Add(new Root());
+        container.InjectAndRun(root, logger);
+
+        bar.Require<StorageResourcesView>().SetResources(storage);
+        var player = header.Require<PlayerHeaderView>();
+        (player.Nickname, player.Title, player.Level, player.ArmyPower, player.NormalizedXpProgress) = (
+            "Wilhelmina of Ashbourne",
+            "Warden of the Eastern March",
+            87,
+            1_234_567,
+            0.62f
+        );
+        player.Icon = new SpriteReference("icons/players/12");
+        foreach (var (card, item) in cards.Children.Select(card => card.Require<ItemCardView>()).Zip(presenters))
+            card.Show(item, null);
+        stats.Require<StatCollectionView>().SetStats(presenters[0].GetStats());
+        var refining = recipe.Require<RefineryRecipeCardView>();
+        refining.LoadNameAndImage("Planks", new SpriteReference("icons/resources/planks"));
+        refining.SetCost(new([new("Lumber", 1_250_000, true, new SpriteReference("icons/resources/lumber"))]));
+        refining.SetTime(CityTimeSpan.FromSeconds(5_400));
+        var refinery = slot.Require<RefinerySlotView>();
+        refinery.LoadNameAndImage("Bricks", new SpriteReference("icons/resources/bricks"));
+        refinery.SetStatus(RefinerySlotStatus.Active, CityTimeSpan.FromSeconds(3_725), "");
+        refinery.SetProgress(0.4f);
+
+        game.Step(80);
+        window.Step(2).Save("SharedWidgets");
+        Assert.Empty(
+            screen
+                .GetAllInChildren<Label>()
+                .Where(label => label.SceneObject.IsActive && label.IsCutOff)
+                .Select(label => label.Text)
+        );
+        storage.Dispose();
+    }
+
+    private sealed class Root : SceneObjectView;
 
     private sealed class Silence : IAudioEventEmitter
     {

@@ -4,7 +4,7 @@ namespace Game.UI;
 public static class StatLayouts
 {
     public const float BarWidth = 300;
-    public const int Rows = 8;
+    public const int Rows = 12;
 
     public static SceneObject Bar(out ComparisonBarView view, float width = BarWidth)
     {

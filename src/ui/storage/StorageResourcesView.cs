@@ -81,8 +81,9 @@ public sealed class StorageResourcesView : SceneObjectView
             if (entry is null)
                 continue;
 
-            var amount = presenter.GetResourceAmount(entry.ResourceId).AsInt;
-            var capacity = presenter.GetResourceCapacity(entry.ResourceId).AsInt;
+            // Gems and coins may hold more than an int; they stop at its largest value rather than turn negative.
+            var amount = int.CreateSaturating(presenter.GetResourceAmount(entry.ResourceId).AsLong);
+            var capacity = int.CreateSaturating(presenter.GetResourceCapacity(entry.ResourceId).AsLong);
             entry.Show(capacity >= 1 || entry.NeedShowWithoutLimit);
             entry.SetAmount(amount, capacity, animated);
         }

@@ -28,9 +28,9 @@ public static class ItemCardLayout
                     .Fill(Theme.CardPadding),
                 AnimatedIconLayout.Build(out var typeIcon, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10),
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10),
-                Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, -10, 10).As(out var newMarker),
-                Kit.Icon(Icons.Up, Theme.SmallIcon).Anchor(Align.TopLeft, -6, -40).As(out var upgradeMarker),
-                Kit.Icon(Icons.Craft, Theme.SmallIcon).Anchor(Align.TopLeft, -6, -40).As(out var craftMarker),
+                Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, 8, 48).As(out var newMarker),
+                Kit.Icon(Icons.Up, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).As(out var upgradeMarker),
+                Kit.Icon(Icons.Craft, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).Inactive().As(out var craftMarker),
                 Kit.Plate(Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var price, Theme.SmallOutlined))
                     .Anchor(Align.Bottom, 0, -20)
                     .As(out var priceParent),
@@ -47,8 +47,8 @@ public static class ItemCardLayout
                     NewMarker = newMarker,
                     UpgradeMarker = upgradeMarker,
                     CraftMarker = craftMarker,
-                    FirstMarkerOffset = new Vector2(-6, -12),
-                    SecondMarkerOffset = new Vector2(-6, -56),
+                    FirstMarkerOffset = new Vector2(8, 48),
+                    SecondMarkerOffset = new Vector2(8, 92),
                     ItemName = name,
                     ItemParams = properties,
                     RequirementsText = requirements,
