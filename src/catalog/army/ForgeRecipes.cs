@@ -18,8 +18,8 @@ public sealed class ForgeRecipes : IContentTopic
     public const int ForgeLevels = 10;
     public const int HighestRecipeTier = 3;
 
-    // In seconds, by tier: the first half hour's recipes take half a minute.
-    private static readonly uint[] CraftSeconds = [30, 180, 600];
+    // In seconds, by tier: the first half hour's recipes take half a minute, none of the first two tiers over a minute.
+    private static readonly uint[] CraftSeconds = [30, 60, 300];
 
     public static IEnumerable<(string Key, int Tier, Material Material, BlueprintId Family)> Craftable =>
         Items

@@ -21,8 +21,9 @@ public static class ItemLevels
     /// <summary>How much dearer each tier is than the first, in upgrades, crafting and sale.</summary>
     private static readonly double[] TierFactor = [1, 1.8, 3, 5, 8];
 
-    // In seconds, at forge speed 1.
-    private static readonly uint[] DraftSeconds = [60, 300, 900, 2_700, 5_400];
+    // In seconds, at forge speed 1. A wooden box can hold a draft of the second tier in the first half hour, whose
+    // timers stay within a minute.
+    private static readonly uint[] DraftSeconds = [45, 60, 900, 2_700, 5_400];
 
     /// <summary>The highest level to which a forge of this level upgrades items.</summary>
     public static uint MaxUpgradeLevelAt(int forgeLevel) => (uint)Math.Clamp(forgeLevel + 1, 1, Count);
