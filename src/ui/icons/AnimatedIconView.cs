@@ -27,7 +27,7 @@ public sealed class AnimatedIconView : SceneObjectView, IIconView
         if (ReferenceEquals(assetReference, current))
             return;
 
-        if (assetReference is not { IsValid: true })
+        if (assetReference.IsEmpty())
         {
             ClearIcon();
             return;

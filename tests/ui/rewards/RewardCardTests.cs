@@ -1,0 +1,122 @@
+namespace Game.UI.Tests;
+
+public sealed class RewardCardTests : UiTest
+{
+    public RewardCardTests()
+    {
+        Content.Library.AddAssets("test/", _ => Icons.Gift);
+        Container.Bind<IUIContext>().To(new NoScreens());
+        Container.Bind<IBlueprintAccessor>().To(default(IBlueprintAccessor)!);
+    }
+
+    private static RewardEntryData Lumber(uint amount) =>
+        RewardEntryData.FromResource("Lumber", amount, new SpriteReference("test/lumber"));
+
+    [Fact]
+    public void Fewer_rewards_hide_the_spare_cards_and_keep_them_for_later()
+    {
+        var list = Start(Ui.Screen("Rewards", RewardCardLayout.List(out var rewards)));
+        rewards.DisplayReward(new([Lumber(1), Lumber(2), Lumber(3)]));
+        var first = rewards.CardViews[0];
+
+        rewards.DisplayReward(new([Lumber(4)]));
+        Assert.Equal([true, false, false], rewards.CardViews.Select(card => card.SceneObject.ActiveSelf));
+        rewards.DisplayRewardAppended(new([Lumber(5), Lumber(6)]), stars: 2, alpha: 0.5f);
+
+        Assert.Same(first, rewards.CardViews[0]);
+        Assert.Equal(3, rewards.CardViews.Count);
+        Assert.Equal([true, true, false], rewards.CardViews[1].StarMarkers.Select(star => star.ActiveSelf));
+        Assert.Equal(0.5f, rewards.CardViews[2].Group.Alpha);
+        Assert.Equal(1, rewards.CardViews[0].Group.Alpha);
+        Assert.True(list.IsActive);
+
+        rewards.DisplayReward(RewardVisualizationData.Empty);
+        Assert.All(rewards.CardViews, card => Assert.False(card.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_card_names_the_amount_unless_it_is_one_and_shows_a_level_and_a_power_above_one()
+    {
+        Start(Ui.Screen("Rewards", RewardCardLayout.List(out var rewards)));
+        var sword = RewardEntryData.FromItem(
+            "Sword",
+            12,
+            FixedPoint.FromRaw(378L << 16) / 10,
+            Rarity.Epic,
+            null,
+            null,
+            2
+        );
+        var club = RewardEntryData.FromItem("Club", 1, 1, Rarity.Common, null, null, 1) with { Level = null };
+        rewards.DisplayReward(new([Lumber(1_500), Lumber(1), sword, club]));
+        var cards = rewards.CardViews;
+
+        Assert.Equal(("1500 Lumber", "Lumber"), (cards[0].ItemNameLabel.Text, cards[1].ItemNameLabel.Text));
+        Assert.Equal("2.1     37", cards[2].PropertiesLabel.Text);
+        Assert.False(cards[3].PropertiesLabel.SceneObject.ActiveSelf);
+        Assert.Equal([false, true], cards[2].HandMarkers.Select(marker => marker.ActiveSelf));
+        Assert.Equal([false, false], cards[0].HandMarkers.Select(marker => marker.ActiveSelf));
+        Assert.Equal("ui.rarity.epic", cards[2].RarityNameLabel.Text);
+        Assert.False(cards[0].RarityNameLabel.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1_500u, "1.5K Lumber")]
+    [InlineData(false, true, 1_500u, "1500 Lumber")]
+    [InlineData(true, false, 1_500u, "1.5K")]
+    [InlineData(false, false, 1u, "")]
+    public void A_title_reads_the_amount_short_or_in_full_and_names_the_thing_if_asked(
+        bool compact,
+        bool named,
+        uint amount,
+        string title
+    )
+    {
+        var card = new RewardCardView
+        {
+            ShowCompactAmount = compact,
+            ShowItemName = named,
+            ItemNameLabel = null!,
+            RarityNameLabel = null!,
+            PropertiesLabel = null!,
+            ItemImage = null!,
+            VillagerPortraitView = null!,
+            TypeIcon = null!,
+            BackgroundImage = null!,
+            OuterBorderImage = null!,
+            ItemButton = null!,
+            HandMarkerImages = [],
+            HandMarkers = [],
+            StarMarkers = [],
+            Group = null!,
+        };
+
+        Assert.Equal(title, card.TitleText(Lumber(amount)));
+    }
+
+    private sealed class NoScreens : IUIContext
+    {
+        public IScreenPresenter? CurrentPresenter => null;
+
+        public void Preload<TView>() { }
+
+        public void Show(IScreenPresenter presenter, IDependencyContainer? container = null) { }
+
+        public void Show<TView>(
+            IScreenPresenter presenter,
+            SceneViewReference<TView> viewReference,
+            IDependencyContainer? container = null
+        )
+            where TView : class, IView { }
+
+        public void ShowModal(IScreenPresenter presenter) { }
+
+        public void ShowStatic(IScreenPresenter presenter) { }
+
+        public void Hide(IScreenPresenter presenter) { }
+
+        public void Hide<TPresenter>() { }
+
+        public void SendMessage<T>(T message) { }
+    }
+}
