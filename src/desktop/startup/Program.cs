@@ -1,3 +1,8 @@
+using Game.App;
+using Game.Backend;
+using Game.Catalog;
+using Game.Runtime;
+
 namespace Hearthmarch;
 
 internal static class Program
@@ -31,12 +36,42 @@ internal static class Program
         using var window = new GameWindow();
         engine.Logged += log.Write;
         using var sound = SoundDevice.Open();
+        var application = Configure(settings);
 
         new GameLoop(engine, window, sound).RunUntilQuit(() =>
         {
             Log.Info($"{GameWindow.Title} {Device.ApplicationVersion} draws with {window.Renderer.DeviceName}.");
-            SampleScene.Build().Spawn();
+            GameApplication.Start(application);
         });
+    }
+
+    private static ApplicationStateConfiguration Configure(LaunchSettings settings)
+    {
+        NetworkConfiguration network;
+        try
+        {
+            network = NetworkSettings.Read(settings.Network, settings.Server);
+        }
+        catch (InvalidOperationException failure)
+        {
+            throw new StartupException($"{failure.Message} See --help.", StartupException.BadSetting);
+        }
+
+        try
+        {
+            return GameApplication.Configure(
+                ContentFiles.BesideProgram,
+                network,
+                isOnline: settings.Server is not null,
+                settings.StartCity,
+                settings.IsDeveloper,
+                new EngineLogger()
+            );
+        }
+        catch (Exception failure) when (failure is ArgumentException or IOException)
+        {
+            throw new StartupException($"{failure.Message} See --help.", StartupException.BadSetting);
+        }
     }
 
     private static DataFolder Hold(string path)

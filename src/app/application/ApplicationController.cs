@@ -1,0 +1,169 @@
+using System.Globalization;
+
+namespace Game.App;
+
+/// <summary>
+/// The one engine-side object of the application: it builds the services that live as long as the game, drives the
+/// application's state machine with the frame time, and is the only source of pause and focus events.
+/// </summary>
+public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationController>, IGameApplication
+{
+    private const string Prefix = "[ApplicationController] ";
+
+    private readonly MultiRegisterEvent<TimeSpan> onFocusGained = new();
+    private readonly MultiRegisterEvent onFocusLost = new();
+    private readonly MultiRegisterEvent<TimeSpan> onUnpause = new();
+    private readonly MultiRegisterEvent onPause = new();
+    private readonly DisposableList<IDisposable> untypedDisposables = [];
+    private EngineLogger? logger;
+    private ISerializer? serializer;
+    private CameraSystem? cameraSystem;
+    private InputManager? inputManager;
+    private GameLocalizer? localizer;
+    private DependencyContainer? dependencyContainer;
+    private SceneViewLoader? sceneViewLoader;
+    private AudioManager? audioManager;
+    private ApplicationStateMachine? stateMachine;
+    private DateTime? focusLostTime;
+    private DateTime? pauseTime;
+    private bool isShutDown;
+
+    public required ApplicationStateConfiguration Configuration { get; init; }
+
+    /// <summary>The full-screen fader between states, where the game has one.</summary>
+    public ILoadingFader? Fader { get; init; }
+
+    /// <summary>Fills the root container further before the first state starts, as a test or the desktop needs.</summary>
+    public Action<DependencyContainer>? Configure { get; init; }
+
+    public IEvent<TimeSpan> OnFocusGained => onFocusGained;
+    public IEvent OnFocusLost => onFocusLost;
+    public bool IsFocused { get; private set; } = true;
+    public IEvent OnPause => onPause;
+    public IEvent<TimeSpan> OnUnpause => onUnpause;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>None until the first frame.</summary>
+    public ApplicationStateMachine? StateMachine => stateMachine;
+
+    public IDependencyResolver Services => dependencyContainer ?? throw new InvalidOperationException("Not created.");
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        CreateGlobalServices();
+        LogDebug("Set system culture to InvariantCulture.");
+    }
+
+    protected override void OnStart() =>
+        stateMachine = new ApplicationStateMachine(
+            Configuration,
+            sceneViewLoader!,
+            Fader,
+            localizer!,
+            dependencyContainer!,
+            serializer!,
+            inputManager!,
+            this,
+            logger!
+        );
+
+    protected override void OnUpdate()
+    {
+        // Scaled, so that a battle's speed-up reaches every update; whole milliseconds, as everything downstream counts.
+        var deltaTime = TimeSpan.FromMilliseconds(Math.Round(Time.Delta * 1000.0));
+        stateMachine?.Update(deltaTime);
+        cameraSystem?.Update(deltaTime);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        IsPaused = paused;
+        if (paused)
+            onPause.Invoke();
+        else
+            onUnpause.Invoke(SinceAndReset(ref pauseTime));
+        pauseTime = SynchedDateTime.UtcNow;
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        IsFocused = focused;
+        if (focused)
+            onFocusGained.Invoke(SinceAndReset(ref focusLostTime));
+        else
+            onFocusLost.Invoke();
+        focusLostTime = SynchedDateTime.UtcNow;
+    }
+
+    // Before the scenes unload: the screens that the states dispose must still be there.
+    protected override void OnApplicationQuit() => ShutDown();
+
+    protected override void OnDestroyed() => ShutDown();
+
+    private static TimeSpan SinceAndReset(ref DateTime? time) =>
+        time is { } stored ? SynchedDateTime.UtcNow - stored : TimeSpan.Zero;
+
+    private void CreateGlobalServices()
+    {
+        logger = new EngineLogger();
+        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
+        serializer = GameSerializer.Create(logger);
+        cameraSystem = new CameraSystem(logger);
+        inputManager = new InputManager(logger);
+
+        var container = dependencyContainer = new DependencyContainer();
+        container.BindViewLoaders();
+        container.Bind<ILogger>().To(logger);
+        container.Bind<ISerializer>().To(serializer);
+        container.Bind<ICameraSystem>().To(cameraSystem);
+        if (Fader is not null)
+            container.Bind<ILoadingFader>().To(Fader);
+        container.Bind<IGameApplication>().To(this);
+        var audioEventEmitter = new AudioEventEmitter();
+        container.Bind<IAudioEventEmitter>().To(audioEventEmitter);
+        container.Bind<IInputManager>().To(inputManager);
+
+        localizer = new GameLocalizer(Configuration.LocalizationConfiguration, logger);
+        container.Bind<ILocalizer>().To(localizer);
+        container.Bind<IGameLocalizer>().To(localizer);
+
+        // Its screens are texts and buttons: it comes after the localizer and the sound.
+        container.Bind<IDebugConsole>().To(new GameConsole(container, inputManager, serializer, logger));
+
+        // Local play and online play alike: no publisher's kit runs on a desktop.
+        var publisher = new LocalPublisherService(logger, audioEventEmitter);
+        untypedDisposables.Add(publisher);
+        container.Bind<IPublisherService>().To(publisher);
+
+        sceneViewLoader = new SceneViewLoader(logger);
+        audioManager = new AudioManager(new GameAudioMappingContainer(), audioEventEmitter, logger);
+        Configure?.Invoke(container);
+        LogDebug("Global services created.");
+    }
+
+    private void ShutDown()
+    {
+        if (isShutDown)
+            return;
+
+        isShutDown = true;
+        try
+        {
+            stateMachine?.Dispose();
+            dependencyContainer?.Dispose();
+            inputManager?.Dispose();
+            untypedDisposables.Dispose();
+            audioManager?.Dispose();
+        }
+        catch (Exception failure)
+        {
+            Log.Error($"{Prefix}Disposing on destruction failed: {failure}");
+            throw;
+        }
+    }
+
+    private void LogDebug(string line) => logger?.Debug?.Log(Prefix + line);
+}

@@ -1,0 +1,31 @@
+namespace Game.App;
+
+/// <summary>Everything the application is made of that is not code: screens, content, network and links.</summary>
+public sealed record ApplicationStateConfiguration(
+    NetworkConfiguration NetworkConfiguration,
+    UIConfiguration UIConfiguration,
+    LocalPlayContent LocalPlay,
+    PlayStateConfiguration PlayGameStateConfiguration
+)
+{
+    /// <summary>Online play against the configured server; otherwise the whole game runs in this process.</summary>
+    public bool IsOnline { get; init; }
+
+    public PublishingConfiguration PublishingConfiguration { get; init; } = new();
+    public ILocalizationConfiguration LocalizationConfiguration { get; init; } = GameTexts.Configuration;
+}
+
+/// <summary>The content of local play: the catalogs of the in-process backend and the prepared cities.</summary>
+/// <param name="StartCity">The name of the prepared city a new local player starts from; null for the default.</param>
+public sealed record LocalPlayContent(
+    TextAssetContainer CityBlueprintContainer,
+    TextAssetContainer ServerBlueprintContainer,
+    TextAssetContainer CityStateBlueprintContainer,
+    string? StartCity = null
+)
+{
+    public string LocalPlayerProfileFolder { get; init; } = LocalPlayerLoader.DefaultFolder;
+
+    /// <summary>Gives a local player the developer's role.</summary>
+    public bool IsDeveloper { get; init; }
+}

@@ -1,0 +1,75 @@
+using Game.Art;
+using Game.Catalog;
+
+namespace Game.App;
+
+/// <summary>
+/// Puts the game together: registers the art, the texts and the screens, and starts the application on the
+/// engine. The desktop and the tests start the game here alike.
+/// </summary>
+public static class GameApplication
+{
+    /// <summary>A new local player starts just past the intro until the intro is played in full.</summary>
+    public const string DefaultStartCity = PreparedCities.Settled;
+
+    /// <param name="startCity">The prepared city of a new local player; null for the default.</param>
+    /// <exception cref="ArgumentException">No prepared city has that name.</exception>
+    public static ApplicationStateConfiguration Configure(
+        ContentFiles content,
+        NetworkConfiguration network,
+        bool isOnline,
+        string? startCity,
+        bool isDeveloper,
+        ILogger logger
+    )
+    {
+        var local = new LocalPlayContent(
+            content.ReadCityCatalog(),
+            content.ReadServerCatalog(),
+            content.ReadPreparedCities(),
+            startCity ?? DefaultStartCity
+        )
+        {
+            IsDeveloper = isDeveloper,
+        };
+
+        // Checked now, so that a misspelt name ends the start with a clear line rather than failing at the login.
+        _ = new EcsStateLoader(local.CityStateBlueprintContainer, GameSerializer.Create(logger), null, logger).Named(
+            local.StartCity
+        );
+        return new ApplicationStateConfiguration(
+            network,
+            Screens(),
+            local,
+            new PlayStateConfiguration(new TutorialsConfiguration()) { LogsOutIdlePlayers = isOnline }
+        )
+        {
+            IsOnline = isOnline,
+        };
+    }
+
+    /// <summary>Everything that is seen and heard, and the console's screens, into the engine's library.</summary>
+    public static void RegisterContent()
+    {
+        var library = Content.Library;
+        GameArt.AddTo(library);
+        GameTexts.AddTo(library);
+        LogConsoleLayout.AddTo(library);
+        DebugConsoleLayout.AddTo(library);
+    }
+
+    /// <summary>Registers the content and spawns the application, which starts with the next frame.</summary>
+    public static ApplicationController Start(
+        ApplicationStateConfiguration configuration,
+        Action<DependencyContainer>? configure = null
+    )
+    {
+        RegisterContent();
+        Kit.ClickEffects().Spawn();
+        var controller = new ApplicationController { Configuration = configuration, Configure = configure };
+        new SceneObject("Application").With(controller).Spawn();
+        return controller;
+    }
+
+    private static UIConfiguration Screens() => CommonPopups.AddTo(new UIConfiguration(Content.Library));
+}

@@ -1,0 +1,16 @@
+namespace Game.App;
+
+/// <summary>The play session's settings: its tutorials and when an idle or paused player is logged out.</summary>
+public sealed record PlayStateConfiguration(TutorialsConfiguration TutorialsConfiguration)
+{
+    public uint LogoutAfterSecondsNoInputValue { get; init; } = 600;
+    public uint LogoutAfterSecondsInPauseValue { get; init; } = 1800;
+
+    public TimeSpan LogoutAfterSecondsNoInput => TimeSpan.FromSeconds(LogoutAfterSecondsNoInputValue);
+    public TimeSpan LogoutAfterSecondsInPause => TimeSpan.FromSeconds(LogoutAfterSecondsInPauseValue);
+
+    /// <summary>
+    /// Idle time and pauses log a player out only online: in local play nobody else needs the session.
+    /// </summary>
+    public bool LogsOutIdlePlayers { get; init; }
+}

@@ -1,0 +1,35 @@
+namespace Game.Publisher;
+
+public static class LocalAdvertismentLayout
+{
+    /// <summary>Above every screen, the console's included: an advertisement covers the whole game.</summary>
+    private const int Order = 2000;
+
+    public static SceneObject Build()
+    {
+        var panel = Ui.Screen(
+                "LocalAdvertismentPanel",
+                Kit.Scrim(),
+                Kit.Window(
+                    Theme.DialogWidth,
+                    Kit.Title("publisher.local_ad.title"),
+                    Kit.Body("publisher.local_ad.text"),
+                    Kit.Heading(out var timer),
+                    Kit.Row(
+                        Kit.CancelButton(out var cancel, "publisher.local_ad.cancel"),
+                        Kit.ConfirmButton(out var claim, "publisher.local_ad.claim")
+                    )
+                )
+            )
+            .With(
+                new LocalAdvertismentView
+                {
+                    TimerText = timer,
+                    CancelButton = cancel,
+                    ClaimButton = claim,
+                }
+            );
+        panel.Require<Canvas>().Order = Order;
+        return panel;
+    }
+}

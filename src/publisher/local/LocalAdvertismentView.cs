@@ -1,0 +1,71 @@
+namespace Game.Publisher;
+
+/// <summary>The stand-in advertisement: a countdown, then the reward can be claimed; it can be cancelled at any time.</summary>
+public sealed class LocalAdvertismentView : Behaviour
+{
+    private DateTime finishTime;
+    private Action<AdvertismentResult>? onFinished;
+
+    public required Label TimerText { get; init; }
+    public required Button CancelButton { get; init; }
+    public required Button ClaimButton { get; init; }
+
+    public void Show(TimeSpan duration, Action<AdvertismentResult> finished)
+    {
+        finishTime = SynchedDateTime.UtcNow + duration;
+        onFinished = finished;
+        ClaimButton.Interactable = false;
+        TimerText.SceneObject.SetActive(true);
+        ShowRemaining();
+        SceneObject.SetActive(true);
+    }
+
+    public void Cancel() => Finish(AdvertismentResult.Canceled);
+
+    public void Claim()
+    {
+        // The button is greyed during the countdown; a click that gets through anyway claims nothing early.
+        if (ClaimButton.Interactable)
+            Finish(AdvertismentResult.Completed);
+    }
+
+    protected override void OnCreated()
+    {
+        CancelButton.Clicked += Cancel;
+        ClaimButton.Clicked += Claim;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        CancelButton.Clicked -= Cancel;
+        ClaimButton.Clicked -= Claim;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ClaimButton.Interactable)
+            return;
+
+        if (SynchedDateTime.UtcNow > finishTime)
+        {
+            TimerText.SceneObject.SetActive(false);
+            ClaimButton.Interactable = true;
+        }
+        else
+        {
+            ShowRemaining();
+        }
+    }
+
+    private void ShowRemaining() =>
+        TimerText.Text = $"{Math.Ceiling(Math.Max((finishTime - SynchedDateTime.UtcNow).TotalSeconds, 0))}s";
+
+    private void Finish(AdvertismentResult result)
+    {
+        SceneObject.SetActive(false);
+        var finished = onFinished;
+        onFinished = null;
+        finished?.Invoke(result);
+    }
+}

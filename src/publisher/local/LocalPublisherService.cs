@@ -1,0 +1,65 @@
+namespace Game.Publisher;
+
+/// <summary>
+/// The publisher's services where there is no publisher: an advertisement is a panel that counts down and then
+/// lets the player claim the reward or go without it.
+/// </summary>
+public sealed class LocalPublisherService : IPublisherService, IDisposable
+{
+    private const string Prefix = "[LocalPublisherService] ";
+
+    private readonly TimeSpan advertismentDuration = TimeSpan.FromSeconds(5);
+    private readonly ILogger logger;
+    private readonly IAudioEventEmitter? audioEventEmitter;
+    private readonly LocalAdvertismentView localAdvertismentView;
+    private Action<AdvertismentResult>? onAdvertismentFinishedCallback;
+    private string? advertismentId;
+
+    public LocalPublisherService(ILogger logger, IAudioEventEmitter? audioEventEmitter)
+    {
+        this.logger = logger;
+        this.audioEventEmitter = audioEventEmitter;
+        localAdvertismentView = LocalAdvertismentLayout.Build().Spawn().Get<LocalAdvertismentView>()!;
+        Log("Initialized.");
+    }
+
+    public bool IsShowingAdvertisment { get; private set; }
+
+    public void SetExternalPlayerId(PlayerId playerId) => Log($"Set custom user id to {playerId}.");
+
+    public bool CanShowAdvertisment(string advertismentId) => !IsShowingAdvertisment;
+
+    public bool TryShowAdvertisment(string advertismentId, Action<AdvertismentResult> onAdvertismentFinished)
+    {
+        if (IsShowingAdvertisment)
+            return false;
+
+        onAdvertismentFinishedCallback = onAdvertismentFinished;
+        this.advertismentId = advertismentId;
+        localAdvertismentView.Show(advertismentDuration, Finished);
+        IsShowingAdvertisment = true;
+        audioEventEmitter?.EmitEvent(new OnAddStateChanged(true, OnAddStateChanged.Advertisement));
+        Log($"Showing ad with id '{advertismentId}'.");
+        return true;
+    }
+
+    public void ShowConsentManagementScreen() =>
+        throw new NotImplementedException("Not implemented in editor, check on device only");
+
+    public void Dispose()
+    {
+        if (!localAdvertismentView.SceneObject.IsDestroyed)
+            localAdvertismentView.SceneObject.Destroy();
+    }
+
+    private void Finished(AdvertismentResult result)
+    {
+        IsShowingAdvertisment = false;
+        onAdvertismentFinishedCallback?.Invoke(result);
+        Log($"Showing '{advertismentId}' was finished with result: {result}.");
+        (onAdvertismentFinishedCallback, advertismentId) = (null, null);
+        audioEventEmitter?.EmitEvent(new OnAddStateChanged(false, OnAddStateChanged.Advertisement));
+    }
+
+    private void Log(string line) => logger.Info?.Log(Prefix + line);
+}
