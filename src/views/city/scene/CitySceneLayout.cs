@@ -1,0 +1,180 @@
+using Game.Art;
+
+namespace Game.Views;
+
+public static class CityLayers
+{
+    public const int Ground = 11;
+
+    public static LayerMask GroundMask => LayerMask.Of(Ground);
+}
+
+/// <summary>Gives the city's livery the civilization of the city.</summary>
+public sealed class CivilizationLiveryView : SceneObjectView
+{
+    private ICivilizationObserver? observer;
+
+    public required CityLivery Livery { get; init; }
+
+    protected override void OnDispose() => observer?.OnCivilizationChanged.TryUnregister(Apply);
+
+    [Construct]
+    private void Construct(ICivilizationObserver civilizationObserver)
+    {
+        observer = civilizationObserver;
+        civilizationObserver.OnCivilizationChanged.Register(Apply);
+        Apply(civilizationObserver.CurrentCivilization);
+    }
+
+    private void Apply(Civilization civilization) => Livery.Civilization = civilization;
+}
+
+/// <summary>The pedlar's cart, where advertisements are watched for rewards.</summary>
+public sealed class AdsVendorView : CityObjectView, IAdsVendor;
+
+/// <summary>
+/// The city's scene "city": the valley, its roads and walls by epoch, its landmarks by civilization, the buildings on
+/// their sites, the pedlar and the places where collectables turn up.
+/// </summary>
+public static class CitySceneLayout
+{
+    public const string Key = "city";
+    public const string EpochPrefix = "city/epoch/";
+    public const string CivilizationPrefix = "city/civilization/";
+
+    public static readonly DynamicCameraConfiguration Camera = new()
+    {
+        PivotGroundMask = CityLayers.GroundMask,
+        InitialCameraPosition = CityPlan.Camera.Position,
+        CameraRotation = CityPlan.CameraAngles,
+        FieldOfView = CityPlan.FieldOfView,
+        BoundaryCenter = CityPlan.PanCenter,
+        BoundarySize = CityPlan.PanSize,
+        BoundaryZoomGrowth = CityPlan.PanGrowth,
+        MaxZoomInDistance = CityPlan.NearestCameraDistance,
+        MaxZoomOutDistance = CityPlan.ZoomOutDistance,
+    };
+
+    /// <param name="building">The view of the building on a site, placed there by the scene.</param>
+    public static void AddTo(ContentLibrary library, Func<BuildingSite, SceneObject> building)
+    {
+        library.AddScene(Key, () => Build(building));
+        library.AddTemplates(
+            EpochPrefix,
+            name =>
+                Enum.TryParse<Epoch>(name, out var epoch) && epoch is > Epoch.None and < Epoch.NumberOf
+                    ? Valley.Of(epoch).With(new DefaultObjectView())
+                    : null
+        );
+        library.AddTemplates(
+            CivilizationPrefix,
+            name =>
+                Enum.TryParse<Civilization>(name, out var civilization)
+                && civilization is >= Civilization.None and < Civilization.NumberOf
+                    ? Valley.Of(civilization).With(new DefaultObjectView())
+                    : null
+        );
+        foreach (var name in MapObjects.Names)
+            library.AddTemplate(MapObjects.Prefix + name, () => MapObject(name));
+    }
+
+    public static SceneObject Build(Func<BuildingSite, SceneObject> building)
+    {
+        var ground = new SceneObject("Ground")
+            .OnLayer(CityLayers.Ground)
+            .With(Valley.GroundCollider())
+            .With(new SceneClickHandler(), out var background);
+        var camera = new SceneObject("CityCamera").With(
+            new DynamicCameraBehaviour { Configuration = Camera },
+            out var cameraBehaviour
+        );
+        var epochWorks = Dependent(
+            "Works",
+            loader => new EpochDependentObjectView
+            {
+                CityTemplateLoadingComponent = loader,
+                CityObjectViewsByEpoch =
+                [
+                    .. Enumerable
+                        .Range(1, (int)Epoch.NumberOf - 1)
+                        .Select(index => (Epoch)index)
+                        .Select(epoch => new CityObjectViewByEpoch(epoch, new(EpochPrefix + epoch))),
+                ],
+            }
+        );
+        var landmarks = Dependent(
+            "Landmarks",
+            loader => new CivilizationDependentObjectView
+            {
+                CityTemplateLoadingComponent = loader,
+                CityObjectViewsByCivilization =
+                [
+                    .. Enum.GetValues<Civilization>()
+                        .Where(civilization => civilization < Civilization.NumberOf)
+                        .Select(civilization => new CityObjectViewByCivilization(
+                            civilization,
+                            new(CivilizationPrefix + civilization)
+                        )),
+                ],
+            }
+        );
+        var buildings = CityPlan
+            .Sites.Select(site => building(site).At(site.Position).Rotated(0, site.Yaw, 0))
+            .ToList();
+        var vendor = VendorCart
+            .Build()
+            .At(CityPlan.Vendor.Position)
+            .Rotated(0, CityPlan.Vendor.Rotation.EulerAngles.Y, 0)
+            .With(new AdsVendorView());
+        var spawners = CityPlan
+            .MapObjectSpawnPoints.Index()
+            .Select(point => new SceneObject($"SpawnPoint{point.Index}").At(point.Item).With(new MapObjectSpawnPoint()))
+            .ToList();
+
+        var objects = buildings
+            .Select(tree => tree.Require<CityObjectView>())
+            .Append(epochWorks.Require<CityObjectView>())
+            .Append(landmarks.Require<CityObjectView>())
+            .Append(vendor.Require<CityObjectView>())
+            .ToList();
+        return new SceneObject("City", Valley.Landscape(), ground, camera, epochWorks, landmarks, vendor)
+            .WithChildren(buildings)
+            .WithChildren(spawners)
+            .With(new CityLivery(), out var livery)
+            .With(new CivilizationLiveryView { Livery = livery })
+            .With(
+                new CitySceneView
+                {
+                    Objects = objects,
+                    DefaultCameraBehaviour = cameraBehaviour,
+                    BackgroundClickHandler = background,
+                    MapObjectSpawners = [.. spawners.Select(point => point.Require<MapObjectSpawnPoint>())],
+                }
+            );
+    }
+
+    /// <summary>A collectable of the art, which a press collects.</summary>
+    public static SceneObject MapObject(string name)
+    {
+        var art = MapObjects.Build(name);
+        return art.With(new BoxCollider { Center = MapObjects.Bounds.Center, Size = MapObjects.Bounds.Size })
+            .With(new SceneClickHandler(), out var click)
+            .With(
+                new MapObjectView
+                {
+                    SceneClickHandler = click,
+                    DestroyDelay = MapObjects.DestroyDelay,
+                    DestroyAnimator = art.Require<Animator>(),
+                    DestroyAnimationTriggerName = MapObjects.DestroyTrigger,
+                    DestroyAudio =
+                        name == "pumpkin" ? AudioAnimationType.pumpkinDestroy : AudioAnimationType.genericDestroy,
+                }
+            );
+    }
+
+    private static SceneObject Dependent(string name, Func<CityTemplateLoadingComponent, CityObjectView> view)
+    {
+        var loaded = new SceneObject("Variant").With(new CityTemplateLoadingComponent(), out var loader);
+        return new SceneObject(name, loaded).With(view(loader));
+    }
+}

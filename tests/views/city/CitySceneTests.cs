@@ -1,0 +1,254 @@
+using System.Diagnostics.CodeAnalysis;
+using Game.Art;
+using Game.DesktopSupport;
+
+namespace Game.Views.Tests;
+
+public sealed class CitySceneTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly DependencyContainer container = new();
+    private readonly ILogger logger = new EngineLogger();
+    private readonly Camera camera = new() { FieldOfView = CityPlan.FieldOfView };
+    private readonly CameraSystem cameras;
+
+    public CitySceneTests()
+    {
+        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
+        GameArt.AddTo(Content.Library);
+        CitySceneLayout.AddTo(Content.Library, Site);
+        new SceneObject("Camera").With(camera).Spawn();
+        cameras = new CameraSystem(logger);
+        cameras.SetCameraProvider(new CameraView { Camera = camera });
+        container.Bind<ILogger>().To(logger);
+        container.Bind<IInputManager>().To(new InputManager(logger));
+        container.Bind<ICameraSystem>().To(cameras);
+        container.BindViewLoaders();
+        engine.Engine.On(FramePhase.Update, () => cameras.Update(TimeSpan.FromSeconds(Time.Delta)));
+    }
+
+    public void Dispose()
+    {
+        container.Dispose();
+        engine.Dispose();
+    }
+
+    [Fact]
+    public void The_city_shows_the_variants_of_its_civilization_and_epoch_and_changes_them_only_on_a_change()
+    {
+        var city = Start();
+        List<string> changes = [];
+        city.OnEpochChanged.Register(epoch => changes.Add($"{epoch}"));
+        city.OnCivilizationChanged.Register(civilization => changes.Add($"{civilization}"));
+
+        (city.CurrentCivilization, city.CurrentEpoch) = (Civilization.Vikings, Epoch.VikingAge);
+        (city.CurrentCivilization, city.CurrentEpoch) = (Civilization.Vikings, Epoch.VikingAge);
+        engine.Step(3);
+        Assert.Equal(["Vikings", "VikingAge"], changes);
+        Assert.Equal(("VikingAge", "Vikings"), Variants(city));
+
+        city.CurrentEpoch = Epoch.HighMiddleAge;
+        engine.Step(3);
+        Assert.Equal(("HighMiddleAge", "Vikings"), Variants(city));
+        Assert.Equal(CityLivery.ColorOf(Civilization.Vikings), LiveryColor(city));
+    }
+
+    [Fact]
+    public void The_city_in_a_window_meets_the_picture_of_the_valley()
+    {
+        using var window = new TestWindow(1920, 1080);
+        var city = Start();
+        (city.CurrentCivilization, city.CurrentEpoch) = (Civilization.Franks, Epoch.EarlyMiddleAge);
+        city.SwitchToDefaultCamera();
+        city.SpawnObjects(new Generator(4));
+        window.Step(90).Picture();
+        window.Step(90).Save("CityScene");
+        Assert.Equal(4, city.MapObjectSpawners.Count(point => point.IsOccupied));
+    }
+
+    [Fact]
+    public void Presses_on_an_object_glide_the_city_camera_to_it_and_a_press_on_the_ground_selects_nothing()
+    {
+        var city = Start();
+        city.SwitchToDefaultCamera();
+        List<string?> pressed = [];
+        city.OnCityObjectPressed.Register(view => pressed.Add(view?.Name));
+        var storage = city.CityObjectViews.OfType<PressableSite>().Single(view => view.Name == "storage");
+
+        storage.Press();
+        engine.Run(0.6f);
+        Assert.True(
+            Vector2.Distance(new(14.5f, 5), city.DefaultCameraBehaviour.PivotPosition.XZ) < 0.1f,
+            $"{city.DefaultCameraBehaviour.PivotPosition}"
+        );
+
+        cameras.SwitchTo(new StaticCameraBehaviour(CameraData.Empty));
+        storage.Press();
+        city.BackgroundClickHandler.OnPointerDown(new PointerEvent());
+        city.BackgroundClickHandler.OnPointerUp(new PointerEvent());
+        Assert.Equal(["storage", "storage", null], pressed);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(20, 12)]
+    public void Collectables_take_the_spawn_points_until_the_generator_refuses(int accepted, int spawned)
+    {
+        var city = Start();
+        city.SpawnObjects(new Generator(accepted));
+        engine.Step(2);
+        Assert.Equal(spawned, city.MapObjectSpawners.Count(point => point.IsOccupied));
+        Assert.Equal(spawned, city.SceneObject.GetAllInChildren<MapObjectView>().Count());
+    }
+
+    [Fact]
+    public void A_collectable_pressed_twice_is_collected_once_and_vanishes()
+    {
+        var city = Start();
+        var generator = new Generator(1);
+        city.SpawnObjects(generator);
+        engine.Step(2);
+        var view = city.SceneObject.GetAllInChildren<MapObjectView>().Single();
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            view.SceneClickHandler.OnPointerDown(new PointerEvent());
+            view.SceneClickHandler.OnPointerUp(new PointerEvent());
+        }
+        Assert.Equal(1, generator.Consumed);
+        engine.Run(MapObjects.DestroyDelay + 0.1f);
+        Assert.Empty(city.SceneObject.GetAllInChildren<MapObjectView>());
+    }
+
+    [Fact]
+    public void An_epoch_without_a_variant_takes_the_nearest_earlier_one_and_a_missing_one_is_reported()
+    {
+        Content.Library.AddTemplates("test/", name => new SceneObject(name).With(new DefaultObjectView()));
+        var city = Start();
+        var both = Dependent(city, "Both", (Epoch.DarkAge, "dark"), (Epoch.HighMiddleAge, "high"));
+        var late = Dependent(city, "Late", (Epoch.VikingAge, "viking"));
+        var civilization = CivilizationDependent(city, (Civilization.Franks, "franks"));
+
+        city.CurrentEpoch = Epoch.DarkAge;
+        city.CurrentCivilization = Civilization.Teutons;
+        engine.Step(2);
+        Assert.Equal("dark", Shown(both));
+        Assert.Null(Shown(late));
+        Assert.Null(Shown(civilization));
+        Assert.Equal(
+            [
+                "EpochDependentObjectView - Late: No data for DarkAge",
+                "CivilizationDependentObjectView - Civilization: No data for Teutons",
+            ],
+            engine.TakeErrors().Select(entry => entry.Message)
+        );
+
+        city.CurrentEpoch = Epoch.EarlyMiddleAge;
+        engine.Step(2);
+        Assert.Equal(("dark", "viking"), (Shown(both), Shown(late)));
+
+        city.CurrentEpoch = Epoch.LateMiddleAge;
+        engine.Step(2);
+        Assert.Equal(("high", "viking"), (Shown(both), Shown(late)));
+    }
+
+    private static SceneObject Site(BuildingSite site) =>
+        new SceneObject(site.Name, Buildings.Build(site.Name, 2))
+            .With(new BoxCollider { Center = site.Bounds.Center, Size = site.Bounds.Size })
+            .With(new PressableSite());
+
+    private static (string?, string?) Variants(CitySceneView city) =>
+        (
+            city.SceneObject.Child("Works")!.Child("Variant")!.Children.SingleOrDefault()?.Name,
+            city.SceneObject.Child("Landmarks")!.Child("Variant")!.Children.SingleOrDefault()?.Name
+        );
+
+    private static Color LiveryColor(CitySceneView city) =>
+        city
+            .SceneObject.Child("forge")!
+            .GetAllInChildren<MeshRenderer>()
+            .Select(renderer => renderer.SharedMaterial)
+            .First(material => material.Name == "Livery")
+            .GetColor(MaterialProperty.CivilizationColor);
+
+    private static string? Shown(SceneObject dependent) => dependent.Child("Variant")!.Children.SingleOrDefault()?.Name;
+
+    private SceneObject Dependent(CitySceneView city, string name, params (Epoch, string)[] entries)
+    {
+        var loaded = new SceneObject("Variant").With(new CityTemplateLoadingComponent(), out var loader);
+        var tree = new SceneObject(name, loaded).With(
+            new EpochDependentObjectView
+            {
+                CityTemplateLoadingComponent = loader,
+                CityObjectViewsByEpoch =
+                [
+                    .. entries.Select(entry => new CityObjectViewByEpoch(entry.Item1, new("test/" + entry.Item2))),
+                ],
+            }
+        );
+        return Add(city, tree);
+    }
+
+    private SceneObject CivilizationDependent(CitySceneView city, params (Civilization, string)[] entries)
+    {
+        var loaded = new SceneObject("Variant").With(new CityTemplateLoadingComponent(), out var loader);
+        var tree = new SceneObject("Civilization", loaded).With(
+            new CivilizationDependentObjectView
+            {
+                CityTemplateLoadingComponent = loader,
+                CityObjectViewsByCivilization =
+                [
+                    .. entries.Select(entry => new CityObjectViewByCivilization(
+                        entry.Item1,
+                        new("test/" + entry.Item2)
+                    )),
+                ],
+            }
+        );
+        return Add(city, tree);
+    }
+
+    /// <summary>Stands for a view that the scene's own container injects, as the scenery is.</summary>
+    private SceneObject Add(CitySceneView city, SceneObject tree)
+    {
+        tree.Spawn(city.SceneObject);
+        var scope = container.CreateChildContainer();
+        scope.Bind<ICivilizationObserver>().To(city);
+        scope.Bind<IEpochObserver>().To(city);
+        scope.InjectAndRun(tree.Require<ViewNode>(), logger);
+        return tree;
+    }
+
+    private CitySceneView Start()
+    {
+        var city = CitySceneLayout.Build(Site).Spawn().Require<CitySceneView>();
+        container.InjectAndRun(city, logger);
+        return city;
+    }
+
+    private sealed class PressableSite : CityObjectView, ICityFunctionView
+    {
+        private readonly MultiRegisterEvent<ICityObjectView> onSelected = new();
+
+        public IEvent<ICityObjectView> OnSelected => onSelected;
+
+        public void Press() => onSelected.Invoke(this);
+    }
+
+    private sealed class Generator(int accepted) : IMapObjectsGenerator, IMapObject
+    {
+        private int left = accepted;
+
+        public int Consumed { get; private set; }
+
+        public bool TrySpawnMapObjects([NotNullWhen(true)] out IMapObject? mapObject)
+        {
+            mapObject = left-- > 0 ? this : null;
+            return mapObject is not null;
+        }
+
+        public MapObjectViewReference GetView() => new(MapObjects.Prefix + "pumpkin");
+
+        public void Consume() => Consumed++;
+    }
+}
