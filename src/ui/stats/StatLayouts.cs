@@ -68,7 +68,7 @@ public static class StatLayouts
                     [
                         .. well.Children.Where(child => child.Name == "Stat").Select(row => row.Require<StatView>()),
                     ],
-                    StatsConfiguration = configuration ?? StatsConfiguration.Default,
+                    StatsConfiguration = configuration ?? ItemStatRules.Configuration,
                 }
             );
 
