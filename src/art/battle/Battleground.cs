@@ -30,6 +30,9 @@ internal sealed class Battleground(
 
     public double Height(double x, double z) => lift(x, z);
 
+    /// <summary>The colour of the bare ground at a place.</summary>
+    public Paint Cover(double x, double z) => cover(x, z);
+
     public Model Under(double x, double z)
     {
         var key = ((int)Math.Round(x / Side), (int)Math.Round(z / Side));

@@ -6,7 +6,10 @@ namespace Game.Art;
 internal static class Countrysides
 {
     private static readonly Paint Ash = Paint.Rgb(0x5E5652);
-    private static readonly Paint Scorch = Paint.Rgb(0x8A7258);
+    private static readonly Paint Dust = Paint.Rgb(0x7C6A5A);
+    private static readonly Paint ForestMoss = Paint.Rgb(0x4E7236);
+    private static readonly Paint NeedleLitter = Paint.Rgb(0x7A5E3E);
+    private static readonly Paint DarkRock = Paint.Rgb(0x4A4548);
     private static readonly Paint BlackStone = Paint.Rgb(0x4C4E58);
     private static readonly Paint Ice = Paint.Rgb(0xBFE0EC);
 
@@ -43,8 +46,8 @@ internal static class Countrysides
         ground.Put(58, 56, m => m.GabledHouse(default, (6, 3, 5), 3, new HouseStyle(Walling.Framed, Thatch)), 200);
         ground.Put(49, 52, m => m.Haystack(default, 1.4)).Put(52, 47, m => m.Haystack(default, 1.1));
         ground.Put(-52, 44, m => m.Cart(Wheat), 70);
-        Blotches(ground, 26, Moss * 0.9, Grass * 1.12, Earth * 0.95);
-        Strew(ground, MeadowFlowers);
+        Blotches(ground, 28, YoungLeaf * 1.05, Grass.Towards(Weld, 0.45), DryGrass * 1.05, Earth * 0.95);
+        Strew(ground, Wildflowers);
         return new Country(ground, Summer);
     }
 
@@ -70,7 +73,7 @@ internal static class Countrysides
         ground.Put(33, -21, m => m.Log((0, 0.3, 0), (5, 0.3, -1), 0.34), -10);
         ground.Put(30, 22, m => m.Boulder(default, (3, 2, 2.6), Rock, Moss));
         ground.Put(-30, -20, m => m.Boulder(default, (2.4, 1.5, 2), Rock, Moss));
-        Blotches(ground, 22, Moss * 0.8, AutumnLeaf * 0.75, Soil);
+        Blotches(ground, 26, Needles * 0.85, AutumnLeaf * 0.6, Soil * 0.85, NeedleLitter);
         Strew(ground, Ferns);
         return new Country(
             ground,
@@ -197,7 +200,7 @@ internal static class Countrysides
                 z,
                 m => m.Rod((0, 0, 0), (0, 6, 0), 0.09, Iron).Pennant((0, 5.8, 0.1), 1.2, 3, Madder * 0.55)
             );
-        Blotches(ground, 30, Ash, Coal * 1.4, DryGrass * 0.6);
+        Blotches(ground, 34, Ash * 1.1, Coal * 1.2, DarkRock, Paint.Rgb(0x6A4A3A));
         Cracks(ground);
         Strew(ground, Cinders);
         return new Country(
@@ -257,19 +260,26 @@ internal static class Countrysides
             .Towards(DryGrass, Terrain.Smooth(-0.1, 0.8, Terrain.Noise(x / 11 + 7, z / 9)) * 0.7)
             .Towards(Moss, Terrain.Smooth(-0.1, 0.8, Terrain.Noise(x / 7, z / 6 + 20)) * 0.6);
 
+    // Sunlit grass, yellower than the river's, with buttercup and clover patches beside the cart track.
     private static Paint MeadowGrass(double x, double z)
     {
         var track = Math.Abs(x + 4 + 6 * Math.Sin(z / 17)) - 1.6;
-        return Meadowy(x, z).Towards(Earth, (1 - Terrain.Smooth(0, 1.6, track)) * 0.75);
+        var sunlit = Terrain.Smooth(-0.2, 0.6, Terrain.Noise(x / 10 - 3, z / 8 + 14));
+        return Meadowy(x, z)
+            .Towards(YoungLeaf, sunlit * 0.45)
+            .Towards(Earth, (1 - Terrain.Smooth(0, 1.6, track)) * 0.75);
     }
 
+    // Dark moss under the trees, strewn with brown needles and old leaves: a shadier, browner ground than the meadow's.
     private static Paint ForestFloor(double x, double z)
     {
-        var litter = Terrain.Smooth(0, 0.8, Terrain.Noise(x / 8 + 3, z / 8));
+        var needles = Terrain.Smooth(-0.1, 0.6, Terrain.Noise(x / 8 + 3, z / 8));
+        var leaves = Terrain.Smooth(0.2, 0.7, Terrain.Noise(x / 5 - 6, z / 6 + 1));
         var shade = Terrain.Smooth(0, 14, Battleground.Beyond(x, z));
-        return Moss.Towards(Grass, 0.35 - shade * 0.3)
-            .Towards(AutumnLeaf * 0.7, litter * 0.45)
-            .Towards(Moss * 0.75, shade * 0.6);
+        return ForestMoss
+            .Towards(NeedleLitter, needles * 0.6)
+            .Towards(AutumnLeaf * 0.62, leaves * 0.45)
+            .Towards(ForestMoss * 0.7, shade * 0.6);
     }
 
     private static Paint RiverCover(double x, double z)
@@ -287,11 +297,17 @@ internal static class Countrysides
         return Snow.Towards(Paint.Rgb(0xC2D0E6), 0.4 + drift * 0.25).Towards(Stone * 0.9, trodden);
     }
 
+    // Trodden dust, drifts of grey ash, bare dark rock and black burns, so that the keep's ground is never one brown.
     private static Paint Wasteland(double x, double z)
     {
-        var burnt = Terrain.Smooth(0.1, 0.7, Terrain.Noise(x / 7 + 5, z / 7));
+        var ash = Terrain.Smooth(0, 0.4, Terrain.Noise(x / 9 + 5, z / 8));
+        var rock = Terrain.Smooth(0.1, 0.4, Terrain.Noise(x / 6 - 4, z / 5 + 2));
+        var burnt = Terrain.Smooth(0.2, 0.45, Terrain.Noise(x / 5 + 13, z / 5 - 7));
         var wild = Terrain.Smooth(4, 20, Battleground.Beyond(x, z));
-        return Scorch.Towards(DryGrass * 0.7, wild * 0.55).Towards(Ash, burnt * 0.7);
+        return Dust.Towards(Ash * 1.5, ash * 0.85)
+            .Towards(DarkRock, rock * 0.75)
+            .Towards(Coal * 1.2, burnt * 0.85)
+            .Towards(DryGrass * 0.55, wild * 0.4);
     }
 
     private static void MeadowFlowers(Battleground ground, double x, double z)
@@ -309,8 +325,56 @@ internal static class Countrysides
             ground.Put(x, z, t => t.Tuft(default, m.Between(0.35, 0.6), Meadowy(x, z) * 1.05), m.Spread(40));
     }
 
-    private static void Ferns(Battleground ground, double x, double z) =>
-        ground.Put(x, z, t => t.Tuft(default, ground.Chance.Between(0.5, 0.9), Moss * 1.1), ground.Chance.Spread(180));
+    private static void Wildflowers(Battleground ground, double x, double z)
+    {
+        var m = ground.Chance;
+        if (!m.OneIn(2))
+        {
+            MeadowFlowers(ground, x, z);
+            return;
+        }
+        var petals = m.Pick(Weld, Weld, Blossom, Linen, Woad, Madder * 1.1);
+        ground.Put(
+            x,
+            z,
+            f =>
+                f.Tuft(default, 0.35, Moss)
+                    .Flower((0.15, 0, 0), petals)
+                    .Flower((-0.1, 0, 0.15), petals)
+                    .Flower((0, 0, -0.18), petals),
+            m.Spread(180),
+            m.Between(0.6, 0.8)
+        );
+    }
+
+    private static void Ferns(Battleground ground, double x, double z)
+    {
+        var chance = ground.Chance;
+        if (chance.OneIn(2))
+            ground.Put(
+                x,
+                z,
+                t => t.Tuft(default, chance.Between(0.5, 0.9), Needles.Towards(Moss, 0.5) * 1.1),
+                chance.Spread(180)
+            );
+        else if (chance.OneIn(4))
+            ground.Put(x, z, Twig, chance.Spread(180), chance.Between(0.7, 1.3));
+        else if (chance.OneIn(7))
+            ground.Put(x, z, r => r.Boulder(default, (0.7, 0.4, 0.6), Rock * 0.8, Moss * 0.9), chance.Spread(180));
+        else if (chance.OneIn(7))
+            ground.Put(x, z, Toadstools, chance.Spread(180));
+    }
+
+    private static void Twig(Model m) =>
+        m.Rod((-0.6, 0.05, 0), (0.6, 0.07, 0.1), 0.05, Bark, 4)
+            .Rod((0.1, 0.06, 0.03), (0.4, 0.06, 0.35), 0.03, Bark, 4);
+
+    private static void Toadstools(Model m)
+    {
+        foreach (var (x, z, size) in (ReadOnlySpan<(double, double, double)>)[(0, 0, 1), (0.2, 0.12, 0.7)])
+            m.Rod((x, 0, z), (x, 0.16 * size, z), 0.025 * size, Linen, 3)
+                .Ball((x, 0.17 * size, z), (0.09 * size, 0.05 * size, 0.09 * size), Madder, 4, 2);
+    }
 
     private static void Cinders(Battleground ground, double x, double z)
     {
@@ -353,35 +417,95 @@ internal static class Countrysides
         }
     }
 
-    /// <summary>Glowing rifts in the scorched ground, running out from the keep.</summary>
+    /// <summary>Glowing rifts in the scorched ground: thin, jagged and forking, hot in the middle, charred at the lips.</summary>
     private static void Cracks(Battleground ground)
     {
         var chance = ground.Chance;
-        for (var crack = 0; crack < 10; crack++)
+        for (var crack = 0; crack < 16; crack++)
         {
-            var (x, z) = (chance.Spread(60), chance.Between(-26, 40));
-            var m = ground.Under(x, z);
-            var heading = chance.Spread(Math.PI);
-            for (var leg = 0; leg < 5; leg++)
+            var (x, z) =
+                crack < 11 ? (chance.Spread(46), chance.Between(-22, 26)) : (chance.Spread(62), chance.Between(26, 40));
+            Rift(ground, x, z, chance.Spread(Math.PI), 0.075, chance.Between(7, 11), forks: 2);
+        }
+    }
+
+    private static void Rift(
+        Battleground ground,
+        double x,
+        double z,
+        double heading,
+        double width,
+        double legs,
+        int forks
+    )
+    {
+        var chance = ground.Chance;
+        List<(double X, double Z, double Width)> line = [(x, z, width)];
+        for (var leg = 1; leg <= legs; leg++)
+        {
+            // Zigzags about a slowly turning course, as rock splits.
+            heading += chance.Spread(0.35);
+            var jag = heading + (leg % 2 == 0 ? 1 : -1) * chance.Between(0.25, 0.7);
+            var length = chance.Between(0.7, 1.5);
+            (x, z) = (x + Math.Cos(jag) * length, z + Math.Sin(jag) * length);
+            line.Add((x, z, width * (1 - leg / (legs + 1)) + 0.012));
+            if (forks > 0 && leg < legs - 1 && chance.OneIn(3))
+                Rift(
+                    ground,
+                    x,
+                    z,
+                    heading + chance.Pick(-1.0, 1.0) * chance.Between(0.5, 1.1),
+                    width * 0.6,
+                    legs * 0.5,
+                    forks - 1
+                );
+        }
+        var m = ground.Under(line[0].X, line[0].Z);
+        for (var index = 1; index < line.Count; index++)
+        {
+            var (from, to) = (Across(index - 1), Across(index));
+            for (var band = 0; band < 6; band++)
+                Lay(m, from[band], from[band + 1], to[band + 1], to[band]);
+        }
+
+        // From one charred rim across the hot seam to the other, each side fading into the ground.
+        (Xyz, Paint)[] Across(int index)
+        {
+            var (px, pz, w) = line[index];
+            var (before, after) = (line[Math.Max(index - 1, 0)], line[Math.Min(index + 1, line.Count - 1)]);
+            var along = Math.Atan2(after.Z - before.Z, after.X - before.X);
+            var (sx, sz) = (-Math.Sin(along), Math.Cos(along));
+            return
+            [
+                At(-w * 6, ground.Cover(px - sx * w * 6, pz - sz * w * 6)),
+                At(-w * 2.2, Charred),
+                At(-w, Lip),
+                At(0, index == line.Count - 1 ? Lip : Seam),
+                At(w, Lip),
+                At(w * 2.2, Charred),
+                At(w * 6, ground.Cover(px + sx * w * 6, pz + sz * w * 6)),
+            ];
+
+            (Xyz, Paint) At(double offset, Paint paint)
             {
-                heading += chance.Spread(0.7);
-                var (nx, nz) = (x + Math.Cos(heading) * 2.4, z + Math.Sin(heading) * 2.4);
-                var width = 0.12 - leg * 0.02;
-                var (sx, sz) = (-Math.Sin(heading) * width, Math.Cos(heading) * width);
-                double Lift(double px, double pz) => ground.Height(px, pz) + 0.05;
-                void Band(Paint paint, double grown, double lift) =>
-                    m.Sheet(
-                        paint,
-                        (x - sx * grown, Lift(x, z) + lift, z - sz * grown),
-                        (x + sx * grown, Lift(x, z) + lift, z + sz * grown),
-                        (nx + sx * 0.6 * grown, Lift(nx, nz) + lift, nz + sz * 0.6 * grown),
-                        (nx - sx * 0.6 * grown, Lift(nx, nz) + lift, nz - sz * 0.6 * grown)
-                    );
-                Band(Coal * 1.2, 3.5, 0);
-                Band(Palette.Ember, 1, 0.01);
-                (x, z) = (nx, nz);
+                var (ax, az) = (px + sx * offset, pz + sz * offset);
+                return ((ax, ground.Height(ax, az) + 0.04, az), paint);
             }
         }
+    }
+
+    private static readonly Paint Seam = Paint.Rgb(0xFFB347).Glowing();
+    private static readonly Paint Lip = Paint.Rgb(0xC8401A) with { Marks = new VertexMarks(0, 0, 0, 150) };
+    private static readonly Paint Charred = Paint.Rgb(0x1E1A1A);
+
+    /// <summary>A quad on the ground, turned to face up whichever way its corners run.</summary>
+    private static void Lay(Model m, (Xyz, Paint) a, (Xyz, Paint) b, (Xyz, Paint) c, (Xyz, Paint) d)
+    {
+        var up = Vector3.Cross(b.Item1.Vector - a.Item1, c.Item1.Vector - a.Item1).Y > 0;
+        if (up)
+            m.Blend(a, b, c, d);
+        else
+            m.Blend(d, c, b, a);
     }
 
     private static void SnowTufts(Battleground ground, double x, double z)
