@@ -1,0 +1,115 @@
+namespace Game.Presenters;
+
+/// <summary>
+/// The panel of a running upgrade: the time left, and halving it for gems or by an advertisement (once a day for
+/// the whole city), skipping the rest for gems, and finishing it once the time has run out.
+/// </summary>
+public sealed class BuildingUpgradeInProgressPresenter
+    : BasePresenter<IUpgradableModelComponent, IUpgradeInProgressView>,
+        IUpdateable
+{
+    private const string AdvertismentPlacement = "building_upgrade";
+
+    private readonly ICityModel cityModel;
+    private readonly IUIContext uiContext;
+    private readonly ILocalizer localizer;
+    private readonly StateNavigator navigator;
+    private readonly IPublisherService publisherService;
+    private readonly IEventSender<GameEvent> gameEventSender;
+    private bool canShowAds;
+
+    public BuildingUpgradeInProgressPresenter(
+        IUpgradableModelComponent upgrade,
+        IUpgradeInProgressView view,
+        IPublisherService publisherService,
+        ICityModel cityModel,
+        StateNavigator navigator,
+        IUIContext uiContext,
+        ILocalizer localizer,
+        ILogger logger
+    )
+        : base(upgrade, view, logger)
+    {
+        this.cityModel = cityModel;
+        this.uiContext = uiContext;
+        this.localizer = localizer;
+        this.navigator = navigator;
+        this.publisherService = publisherService;
+        gameEventSender = cityModel.GameEventSender;
+        canShowAds = CanShowAds();
+        View.HalvingCost = CostVisualizationData.FromCost(Model.HalvingCost, cityModel.CityEcs, localizer);
+        View.SkipCost = CostVisualizationData.FromCost(Model.SkipCost, cityModel.CityEcs, localizer);
+        View.OnHalveUpgradeTime.Register(HalveUpgradeTime);
+        View.OnHalveByAds.Register(HalveUpgradeTimeByAds);
+        View.OnSkipUpgradeTime.Register(SkipUpgradeTime);
+        View.OnFinishUpgrade.Register(FinishUpgrade);
+    }
+
+    /// <summary>Writes nothing once the upgrade is over: the screen switches its panels by itself.</summary>
+    public void Update(TimeSpan deltaTime)
+    {
+        if (!Model.IsUpgrading)
+            return;
+        View.HalvingCost = CostVisualizationData.FromCost(Model.HalvingCost, cityModel.CityEcs, localizer);
+        View.SkipCost = CostVisualizationData.FromCost(Model.SkipCost, cityModel.CityEcs, localizer);
+        View.SetRemainingUpgradeTime(Model.RemainingTime, Model.FullTime, Model.SkipOnlyTimeThreshold, canShowAds);
+    }
+
+    public override void Dispose()
+    {
+        View.OnFinishUpgrade.TryUnregister(FinishUpgrade);
+        View.OnSkipUpgradeTime.TryUnregister(SkipUpgradeTime);
+        View.OnHalveByAds.TryUnregister(HalveUpgradeTimeByAds);
+        View.OnHalveUpgradeTime.TryUnregister(HalveUpgradeTime);
+    }
+
+    // Every upgrade component is the entity model of its own building.
+    private EntityId BuildingId => ((Game.Model.IEntityModel)Model).Id;
+
+    private bool CanShowAds() =>
+        publisherService.CanShowAdvertisment(AdvertismentPlacement)
+        && cityModel.QuestModel.GetValue(EventId.HalfBuilding) < 1;
+
+    private void HalveUpgradeTime()
+    {
+        if (!Model.TryHalveUpgradeTime())
+            OfferGems();
+    }
+
+    private void SkipUpgradeTime()
+    {
+        if (!Model.TrySkipUpgradeTime())
+            OfferGems();
+    }
+
+    private void FinishUpgrade() => Model.TryFinishUpgrade();
+
+    /// <summary>
+    /// The day's halving is spent whatever the advertisement's outcome. The halving is recorded before the
+    /// advertisement, and its code kept only once it completed, so that a restart in between can still claim it.
+    /// </summary>
+    private void HalveUpgradeTimeByAds()
+    {
+        gameEventSender.Emit(new GameEvent(EventId.HalfBuilding, 1));
+        DelayedRewardsHelper.ClearConsumeCode();
+        var rewards = cityModel.DelayedRewards;
+        var code = rewards.AddDelayedUpgradeHalving(BuildingId);
+        publisherService.TryShowAdvertisment(
+            AdvertismentPlacement,
+            result =>
+            {
+                if (result == AdvertismentResult.Completed)
+                {
+                    DelayedRewardsHelper.SaveConsumeCode(code);
+                    rewards.TryConsumeRewards(code);
+                }
+
+                canShowAds = CanShowAds();
+            }
+        );
+        canShowAds = CanShowAds();
+    }
+
+    private void OfferGems() =>
+        new MissingResourcesFlow(uiContext, localizer, cityModel.CityLogic, cityModel.CityEcs, navigator).OfferGems();
+}

@@ -1,0 +1,408 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace Game.Presenters;
+
+/// <summary>One row of the values that an upgrade changes; the view maps <see cref="Id"/> to a label.</summary>
+public readonly record struct UpgradeParameter(string Id, int CurrentValue, int NextValue, int? MaxValue)
+{
+    public UpgradeParameter(string id, int currentValue, int nextValue)
+        : this(id, currentValue, nextValue, null) { }
+}
+
+/// <summary>A building or epoch that the next upgrade needs; <see cref="Level"/> is 0 where no level applies.</summary>
+public readonly record struct UpgradeRequirement(string Name, int Level)
+{
+    public UpgradeRequirement(string name)
+        : this(name, 0) { }
+
+    public UpgradeRequirement(string name, int? level)
+        : this(name, level ?? 0) { }
+}
+
+/// <summary>
+/// The upgrade screen of one building. Only one building of the city upgrades at a time; an upgrade that cannot be
+/// paid leads through the exchange of the missing resources, then to the gem shop.
+/// </summary>
+public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, BuildingUpgradePresenter>, IUpdateable
+{
+    private static readonly LocaKey BlockedHeader = new("ui.building.upgrade_blocked_by_building.header");
+    private static readonly LocaKey BlockedContent = new("ui.building.upgrade_blocked_by_building.content");
+    private static readonly LocaKey BlockedButton = new("ui.building.upgrade_blocked_by_building.button");
+
+    private readonly MultiRegisterEvent onUpgradeStatusChanged = new();
+    private BuildingUpgradeInProgressPresenter? upgradeInProgressPresenter;
+    private VillagerSlotsParentPresenter? villagerSlots;
+    private readonly ICityModel cityModel;
+    private readonly Action<IBlueprint?, bool>? onRequirementHelperSelected;
+    private readonly Action<uint>? onSlotSelected;
+    private readonly ILocalizer localizer;
+    private readonly IUIContext uiContext;
+    private readonly StateNavigator navigator;
+    private readonly IPublisherService publisherService;
+    private readonly IAudioEventEmitter? audioEventEmitter;
+    private readonly IUpgradableModelComponent upgradableModelComponent;
+
+    public BuildingUpgradePresenter(
+        IBuildingModel building,
+        ICityModel cityModel,
+        IPublisherService publisherService,
+        StateNavigator navigator,
+        Action<IBlueprint?, bool>? onRequirementHelperSelected,
+        Action<uint>? onSlotSelected,
+        ILocalizer localizer,
+        IUIContext uiContext,
+        ILogger logger,
+        IAudioEventEmitter? audioEventEmitter
+    )
+        : base(building, logger)
+    {
+        this.cityModel = cityModel;
+        this.publisherService = publisherService;
+        this.navigator = navigator;
+        this.onRequirementHelperSelected = onRequirementHelperSelected;
+        this.onSlotSelected = onSlotSelected;
+        this.localizer = localizer;
+        this.uiContext = uiContext;
+        this.audioEventEmitter = audioEventEmitter;
+        upgradableModelComponent = building.GetModelComponent<IUpgradableModelComponent>();
+        var storage = cityModel.GetBuildingModel(InitialCity.StorageEntityId);
+        ResourcesPresenter = new ResourceListPresenter(storage.GetModelComponent<IStorageModelComponent>());
+
+        upgradableModelComponent.OnUpgradeStarted.Register(onUpgradeStatusChanged.Invoke);
+        upgradableModelComponent.OnUpgradeFinished.Register(onUpgradeStatusChanged.Invoke);
+        upgradableModelComponent.OnUpgradeRewardGiven.Register(ShowUpgradeRewards);
+        upgradableModelComponent.OnUpgradeStarted.Register(OnStarted);
+        upgradableModelComponent.OnUpgradeFinished.Register(OnFinished);
+    }
+
+    /// <summary>The upgrade started or finished, or a purchase popup was answered: the screen rebuilds.</summary>
+    public IEvent OnUpgradeStatusChanged => onUpgradeStatusChanged;
+    public ResourceListPresenter ResourcesPresenter { get; }
+    public bool IsUpgrading => upgradableModelComponent.IsUpgrading;
+    public LocaKey BuildingNameKey => Model.Name;
+    public int Level => (int)upgradableModelComponent.Level;
+    public int NextLevel => IsMaxLevel ? Level : Level + 1;
+    public bool IsMaxLevel => upgradableModelComponent.IsMaximumLevel();
+    public CityTimeSpan UpgradeTime => ((IProgressModel)upgradableModelComponent).FullTime;
+    public bool CanStartUpgrade => upgradableModelComponent.CanStartUpgrade();
+    public bool UpgradeUnlocked => upgradableModelComponent.IsUpgradeUnlocked();
+
+    /// <summary>Built anew on every read, so that it follows the storage.</summary>
+    public CostVisualizationData Cost =>
+        CostVisualizationData.FromCost(upgradableModelComponent.UpgradeCost, cityModel.CityEcs, localizer);
+
+    public void StartUpgrade()
+    {
+        if (TryGetUpgradingBuilding(out var upgrading))
+        {
+            ShowAnotherBuildingUpgrading(upgrading);
+            return;
+        }
+
+        // Whatever the model refused for, what remains to do is to pay.
+        if (!upgradableModelComponent.TryStartUpgrade())
+            OpenBuyMissingResources();
+    }
+
+    public void OnBack() => cityModel.GoToCity();
+
+    public void OpenShop(ShopCategory category) => navigator.Do(new ShopTransition(category));
+
+    public void ShowRequirements() =>
+        onRequirementHelperSelected?.Invoke(
+            upgradableModelComponent.UpgradeRequirements is [var first, ..] ? first : null,
+            true
+        );
+
+    public IEnumerable<UpgradeRequirement> GetRequirements()
+    {
+        var requirements = new List<UpgradeRequirement>();
+        foreach (var blueprint in upgradableModelComponent.UpgradeRequirements)
+        {
+            var name = NameOf(blueprint);
+            requirements.Add(
+                blueprint.HasComponent<IEpochDefinition>()
+                    ? new UpgradeRequirement(name)
+                    : new UpgradeRequirement(name, LevelOf(blueprint))
+            );
+        }
+
+        return requirements;
+    }
+
+    public UpgradeParameter[] GetUpgradeParameters()
+    {
+        var parameters = new List<UpgradeParameter>();
+        if (Model.TryGetModelComponent<IResourceProductionModelComponent>(out var production))
+        {
+            if (production.TryGetUpgradedProducedItemsPerInterval(out var nextAmount))
+                parameters.Add(
+                    new("ProducedItemsPerInterval", Whole(production.ProducedItemsPerIntervalBase), Whole(nextAmount))
+                );
+            if (production.TryGetUpgradedMaximumStoredItems(out var nextStored))
+                parameters.Add(new("MaximumStoredItems", Whole(production.MaximumStoredItems), Whole(nextStored)));
+        }
+
+        if (Model.TryGetModelComponent<IBarracksModelComponent>(out var barracks))
+            parameters.Add(
+                new(
+                    "FormationSize",
+                    (int)barracks.FormationSize,
+                    (int)barracks.UpgradedFormationSize,
+                    (int)barracks.MaxUpgradedFormationSize
+                )
+            );
+
+        if (Model.TryGetModelComponent<ICraftingModelComponent>(out var crafting))
+        {
+            parameters.Add(
+                new(
+                    "MaxItemUpgradeLevel",
+                    (int)crafting.MaxItemUpgradeLevel,
+                    (int)crafting.UpgradedMaxItemUpgradeLevel,
+                    (int)crafting.MaxUpgradedMaxItemUpgradeLevel
+                )
+            );
+            parameters.Add(
+                new(
+                    "AvailableRecipes",
+                    crafting.AvailableRecipes.Count,
+                    crafting.UpgradedAvailableRecipes.Count,
+                    crafting.MaxUpgradedAvailableRecipes.Count
+                )
+            );
+        }
+
+        if (Model.TryGetModelComponent<IStorageModelComponent>(out var storage))
+        {
+            parameters.Add(
+                new(
+                    "ResourceCapacity",
+                    Whole(storage.ResourceCapacity),
+                    Whole(storage.UpgradedResourceCapacity),
+                    Whole(storage.MaxUpgradedResourceCapacity)
+                )
+            );
+            parameters.Add(
+                new(
+                    "MaterialCapacity",
+                    Whole(storage.MaterialCapacity),
+                    Whole(storage.UpgradedMaterialCapacity),
+                    Whole(storage.MaxUpgradedMaterialCapacity)
+                )
+            );
+            parameters.Add(
+                new(
+                    "ItemCapacity",
+                    Whole(storage.ItemCapacity),
+                    Whole(storage.UpgradedItemCapacity),
+                    Whole(storage.MaxUpgradedItemCapacity)
+                )
+            );
+        }
+
+        if (Model.TryGetModelComponent<ILivingQuartersModelComponent>(out var quarters))
+            parameters.Add(
+                new(
+                    "VillagerCapacity",
+                    (int)quarters.VillagerCapacity,
+                    (int)quarters.UpgradedVillagerCapacity,
+                    (int)quarters.MaxUpgradedVillagerCapacity
+                )
+            );
+
+        if (
+            Model.TryGetModelComponent<IAssignmentModelComponent>(out var assignment)
+            && assignment.SlotAmount != assignment.UpgradedSlotAmount
+        )
+            parameters.Add(
+                new(
+                    "SlotAmount",
+                    (int)assignment.SlotAmount,
+                    (int)assignment.UpgradedSlotAmount,
+                    (int)assignment.MaxUpgradedSlotAmount
+                )
+            );
+
+        if (Model.TryGetModelComponent<ITrainingModelComponent>(out var training))
+            parameters.Add(
+                new(
+                    "MaxIncreases",
+                    (int)training.MaxIncreases,
+                    (int)training.UpgradedMaxIncreases,
+                    (int)training.MaxUpgradedMaxIncreases
+                )
+            );
+
+        if (Model.TryGetModelComponent<IClanModelComponent>(out var clan))
+        {
+            parameters.Add(
+                new(
+                    "RequestAmount",
+                    (int)clan.RequestAmount,
+                    (int)clan.UpgradedRequestAmount,
+                    (int)clan.MaxRequestAmount
+                )
+            );
+            parameters.Add(
+                new(
+                    "RequestResourcesAmount",
+                    (int)clan.RequestResourcesAmount,
+                    (int)clan.UpgradedRequestResourcesAmount,
+                    (int)clan.MaxRequestResourcesAmount
+                )
+            );
+        }
+
+        if (Model.TryGetModelComponent<IRefiningModelComponent>(out var refining))
+            parameters.Add(
+                new(
+                    "AvailableRefiningSlots",
+                    refining.AvailableRefiningSlots,
+                    refining.UpgradedAvailableRefiningSlots,
+                    refining.TotalRefiningSlots
+                )
+            );
+
+        return [.. parameters];
+    }
+
+    /// <summary>Called once by the screen when it shows its in-progress panel.</summary>
+    public void SetUpgradeView(IUpgradeInProgressView view)
+    {
+        upgradeInProgressPresenter?.Dispose();
+        upgradeInProgressPresenter = new BuildingUpgradeInProgressPresenter(
+            upgradableModelComponent,
+            view,
+            publisherService,
+            cityModel,
+            navigator,
+            uiContext,
+            localizer,
+            Logger
+        );
+    }
+
+    public void CreateVillagerSlots(IVillagerSlotsParentView parent)
+    {
+        villagerSlots?.Dispose();
+        villagerSlots = null;
+        if (
+            Model.HasModelComponent<IAssignmentModelComponent>() && Model.HasModelComponent<IUpgradableModelComponent>()
+        )
+            villagerSlots = new VillagerSlotsParentPresenter(Model, cityModel, parent, onSlotSelected, Logger);
+        else
+            parent.CreateVillagerSlots(0, null!);
+    }
+
+    public void Update(TimeSpan deltaTime) => upgradeInProgressPresenter?.Update(deltaTime);
+
+    public override void Dispose()
+    {
+        villagerSlots?.Dispose();
+        upgradeInProgressPresenter?.Dispose();
+        ResourcesPresenter.Dispose();
+        upgradableModelComponent.OnUpgradeRewardGiven.TryUnregister(ShowUpgradeRewards);
+        upgradableModelComponent.OnUpgradeFinished.TryUnregister(onUpgradeStatusChanged.Invoke);
+        upgradableModelComponent.OnUpgradeStarted.TryUnregister(onUpgradeStatusChanged.Invoke);
+        upgradableModelComponent.OnUpgradeStarted.TryUnregister(OnStarted);
+        upgradableModelComponent.OnUpgradeFinished.TryUnregister(OnFinished);
+    }
+
+    /// <summary>This building counts like any other.</summary>
+    private bool TryGetUpgradingBuilding([NotNullWhen(true)] out IBuildingModel? upgrading)
+    {
+        foreach (var building in cityModel.GetAllBuildingModels())
+        {
+            if (building.TryGetModelComponent<IUpgradableModelComponent>(out var upgrade) && upgrade.IsUpgrading)
+            {
+                upgrading = building;
+                return true;
+            }
+        }
+
+        upgrading = null;
+        return false;
+    }
+
+    private void ShowAnotherBuildingUpgrading(IBuildingModel upgrading)
+    {
+        var name = localizer.GetLocalizedText(upgrading.Name);
+        uiContext.ShowModal(
+            new ConfirmationPopupPresenter(
+                confirmed =>
+                {
+                    uiContext.Hide<ConfirmationPopupPresenter>();
+                    if (confirmed)
+                        onRequirementHelperSelected?.Invoke(
+                            cityModel.CityEcs.GetBlueprint(upgrading.BuildingBlueprintId),
+                            false
+                        );
+                },
+                cancelable: true,
+                localizer.GetLocalizedText(BlockedHeader),
+                string.Format(localizer.GetLocalizedText(BlockedContent), name),
+                string.Format(localizer.GetLocalizedText(BlockedButton), name)
+            )
+        );
+    }
+
+    private void OpenBuyMissingResources() =>
+        DialogExtension.OpenExchangeResourcesPopup(
+            uiContext,
+            localizer,
+            cityModel.CityEcs,
+            upgradableModelComponent.GetResourceExchangeCost(),
+            accepted =>
+            {
+                if (accepted && !upgradableModelComponent.TryBuyMissingResources())
+                    OpenNotEnoughGems();
+                onUpgradeStatusChanged.Invoke();
+            }
+        );
+
+    private void OpenNotEnoughGems() =>
+        DialogExtension.OpenNotEnoughGemsPopup(
+            uiContext,
+            localizer,
+            accepted =>
+            {
+                if (accepted)
+                    navigator.Do(new ShopTransition(ShopCategory.Gems));
+                onUpgradeStatusChanged.Invoke();
+            }
+        );
+
+    private void ShowUpgradeRewards(RewardResult result) =>
+        uiContext.ShowModal(
+            new RewardPopupPresenter(
+                RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
+                () =>
+                {
+                    if (uiContext.CurrentPresenter is { } shown)
+                        uiContext.Hide(shown);
+                }
+            )
+        );
+
+    private void OnStarted() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeStart);
+
+    private void OnFinished() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeFinish);
+
+    private string NameOf(IBlueprint blueprint)
+    {
+        if (blueprint.TryGetComponent<INameDefinition>(out var name))
+            return localizer.GetLocalizedText(name.NameKey);
+        Logger.Error?.LogFormat("can't finds name for the requirement blueprint {0}", blueprint.Id);
+        return blueprint.Name;
+    }
+
+    private static int LevelOf(IBlueprint blueprint) =>
+        int.TryParse(blueprint.VariantId.StringValue, NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+            ? level
+            : 1;
+
+    // The fraction is dropped, as every table of the game shows it.
+    internal static int Whole(FixedPoint value) => value.AsInt;
+}
