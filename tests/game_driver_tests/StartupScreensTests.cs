@@ -1,4 +1,6 @@
 using Game.Logic.City;
+using Game.ModelSupport;
+using Game.Runtime;
 
 namespace Game.Driver.Tests;
 
@@ -18,6 +20,87 @@ public sealed class StartupScreensTests
         Assert.NotEqual(application.Settings.SixtyFps, new MemorySettings().SixtyFps);
         Assert.Equal(1, application.Returns);
         Assert.True(File.Exists(Repository.ScreenPath("SettingsView")));
+    }
+
+    [Fact]
+    public void The_loading_bar_fills_on_a_backend_that_answers_inside_each_call_and_hands_over_the_city()
+    {
+        var screens = new ScreensOnly();
+        using var game = GameDriver.InWindow(screens, 1280, 720);
+        var backend = game.Game.Local.Backend;
+        var logger = new EngineLogger();
+        var console = new TestConsole();
+        var model = new LoadingScreenModel(
+            new PlayerAccount(game.Game.Local.Controller.ActiveSession!.PlayerId, backend.PlayerBackend, logger),
+            backend,
+            new GameTimeObserver(backend.StatusBackend, console, logger),
+            new ContentManager(new ContentManagerConfiguration(SimulateLocal: true), logger),
+            new GameVersionProvider(backend.StatusBackend),
+            new MaintenanceService(backend.StatusBackend, logger),
+            console,
+            logger
+        );
+        LoadingPayload? payload = null;
+        var maintenance = new MaintenanceService(backend.StatusBackend, logger);
+        var presenter = new LoadingScreenPresenter(
+            model,
+            loaded => payload = loaded,
+            maintenance,
+            "https://example.org/store",
+            game.Game.Localizer,
+            game.Screens,
+            logger
+        );
+
+        game.Screens.Show(presenter);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Equal("LoadingScreenView", game.TopScreen);
+        Assert.Null(payload);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(game.Shows("100%"), string.Join("|", game.TextsOnTop) + " payload " + (payload is not null));
+        Assert.Same(backend, payload!.Value.GameBackend);
+        Assert.True(File.Exists(Repository.ScreenPath("LoadingScreenView")));
+    }
+
+    [Fact]
+    public void The_maintenance_screen_counts_down_in_whole_hours_and_the_required_update_offers_only_the_store()
+    {
+        using var game = GameDriver.InWindow(new ScreensOnly(), 1280, 720);
+        var backend = game.Game.Local.Backend;
+        var logger = new EngineLogger();
+        var window = new MaintenanceInfo
+        {
+            type = MaintenanceType.Global,
+            start = SynchedDateTime.UtcNow.AddHours(-1),
+            duration = TimeSpan.FromHours(26) + TimeSpan.FromSeconds(30.5),
+            title = new LocaKey("ui.maintenance.duration_reached"),
+            content = new LocaKey("ui.need_version_popup.update_required"),
+        };
+
+        game.Screens.ShowModal(
+            new MaintenancePresenter(new MaintenanceService(backend.StatusBackend, logger), window, null, logger)
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Contains(game.TextsOnTop, text => text.StartsWith("25:00:", StringComparison.Ordinal));
+
+        game.Screens.ShowModal(new NeedUpgradePopupPresenter(true, "https://example.org/store", () => { }));
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Update"));
+        Assert.False(game.Shows("Play on"));
+        Assert.All(
+            ["MaintenanceScreenView", "NeedVersionPopupView"],
+            screen => Assert.True(File.Exists(Repository.ScreenPath(screen)), screen)
+        );
+    }
+
+    /// <summary>Knows the start-up screens and shows none of them by itself.</summary>
+    private sealed class ScreensOnly : IDrivenApplication
+    {
+        public void Configure(DependencyContainer container, UIConfiguration screens) =>
+            CommonPopups.AddTo(StartupScreens.AddTo(screens));
+
+        public void Start(IDependencyResolver resolver, IUIContext screens) { }
     }
 
     private sealed class SettingsApplication : IDrivenApplication

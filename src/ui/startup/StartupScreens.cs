@@ -3,5 +3,10 @@ namespace Game.UI;
 /// <summary>The screens from the start of the game to the city, and the settings that several of them open.</summary>
 public static class StartupScreens
 {
-    public static UIConfiguration AddTo(UIConfiguration screens) => screens.Add<SettingsView>(SettingsLayout.Build);
+    public static UIConfiguration AddTo(UIConfiguration screens) =>
+        screens
+            .Add<SettingsView>(SettingsLayout.Build)
+            .Add<LoadingScreenView>(LoadingScreenLayout.Build)
+            .Add<MaintenanceScreenView>(MaintenanceScreenLayout.Build)
+            .Add<NeedVersionPopupView>(NeedVersionPopupLayout.Build);
 }

@@ -1,0 +1,241 @@
+using System.Globalization;
+using Game.Backend;
+
+namespace Game.Presenters;
+
+/// <summary>
+/// Runs the loading chain behind the loading bar and answers its questions with popups: a newer version, a
+/// maintenance and a large download. The finished payload waits until the view reports a full bar.
+/// </summary>
+public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenModel, LoadingScreenPresenter>
+{
+    /// <summary>In megabytes: a smaller download starts without asking.</summary>
+    public const float SkipPreloadConfirmationThreshold = 200;
+
+    public static readonly LocaKey PreloadFailedTitle = new("ui.preload_addressables_failed_popup.title");
+    public static readonly LocaKey PreloadFailedText = new("ui.preload_addressables_failed_popup.text");
+    public static readonly LocaKey RetryCaption = new("button.retry");
+
+    private const string MegabyteCaption = "{0:0.00} MB / {1:0.00} MB";
+
+    private readonly MultiRegisterEvent<float> onProgressChanged = new();
+    private readonly Action<LoadingPayload> onLoadingFinishedCallback;
+    private readonly IMaintenanceService maintenanceService;
+    private readonly string storeUrl;
+    private readonly ILocalizer localizer;
+    private readonly IUIContext uiContext;
+    private ConfirmationPopupPresenter? preloadConfirmationPopup;
+    private ProgressBarPopupPresenter? preloadProgressPopup;
+    private ErrorConfirmationPopupPresenter? preloadFailedPopup;
+    private long totalPreloadBytes;
+    private LoadingPayload? loadingPayload;
+
+    public LoadingScreenPresenter(
+        ILoadingScreenModel model,
+        Action<LoadingPayload> onLoadingFinished,
+        IMaintenanceService maintenanceService,
+        string storeUrl,
+        ILocalizer localizer,
+        IUIContext uiContext,
+        ILogger logger
+    )
+        : base(model, logger)
+    {
+        onLoadingFinishedCallback = onLoadingFinished;
+        this.maintenanceService = maintenanceService;
+        this.storeUrl = storeUrl;
+        this.localizer = localizer;
+        this.uiContext = uiContext;
+        Model.OnProgressChanged.Register(OnProgressUpdate);
+    }
+
+    /// <summary>From 0 to 1.</summary>
+    public IEvent<float> OnProgressChanged => onProgressChanged;
+
+    public void StartLoading() =>
+        Model.InitializeLoading(
+            OnLoadingResult,
+            OnResourcePreloadNeeded,
+            OnMaintenance,
+            OnVersionUpdateNeeded,
+            PreloadSizeFailed
+        );
+
+    /// <summary>The bar has arrived at its end: the payload goes on.</summary>
+    public void LoadingBarFilled() =>
+        onLoadingFinishedCallback(loadingPayload ?? throw new InvalidOperationException());
+
+    public static float ToMegaBytes(long bytes) => MathF.Round((float)bytes / 1_000_000f, 2, MidpointRounding.ToEven);
+
+    public override void Dispose() => Model.OnProgressChanged.Unregister(OnProgressUpdate);
+
+    private void OnProgressUpdate(float progress) => onProgressChanged.Invoke(progress);
+
+    private void OnLoadingResult(LoadingPayload payload) => loadingPayload = payload;
+
+    private void OnResourcePreloadNeeded(long totalBytes)
+    {
+        totalPreloadBytes = totalBytes;
+        OpenPreloadConfirmationPopup();
+    }
+
+    private void OpenPreloadConfirmationPopup()
+    {
+        var megabytes = ToMegaBytes(totalPreloadBytes);
+        if (megabytes < SkipPreloadConfirmationThreshold)
+        {
+            StartResourcePreload(false);
+            return;
+        }
+
+        var content = string.Format(
+            CultureInfo.InvariantCulture,
+            localizer.GetLocalizedText(Locales.ResourcePreloadRequiredPopupText),
+            megabytes
+        );
+        preloadConfirmationPopup = new ConfirmationPopupPresenter(
+            StartResourcePreload,
+            cancelable: false,
+            localizer.GetLocalizedText(Locales.ResourcePreloadRequiredPopupTitle),
+            content
+        );
+        uiContext.ShowModal(preloadConfirmationPopup);
+    }
+
+    // The confirmation cannot be cancelled, so every answer starts the download.
+    private void StartResourcePreload(bool confirmed)
+    {
+        if (preloadConfirmationPopup is { } confirmation)
+        {
+            uiContext.Hide(confirmation);
+            preloadConfirmationPopup = null;
+        }
+
+        preloadProgressPopup = new ProgressBarPopupPresenter(
+            localizer.GetLocalizedText(Locales.ResourcePreloadProgressPopupTitle),
+            Megabytes(0),
+            0
+        );
+        uiContext.ShowModal(preloadProgressPopup);
+        Model.StartResourcePreload(ResourcePreloadFinished, ResourcePreloadProgressChanged, ResourcePreloadFailed);
+    }
+
+    private void ResourcePreloadProgressChanged(float progress, long loadedBytes, long totalBytes) =>
+        preloadProgressPopup?.UpdateProgress(progress, Megabytes(loadedBytes));
+
+    private void ResourcePreloadFinished()
+    {
+        HideProgressPopup();
+        Model.ContinueAfterResourcePreload();
+    }
+
+    // A failed download tells the player and starts again only when asked, as a failed size query does.
+    private void ResourcePreloadFailed(string? message)
+    {
+        HideProgressPopup();
+        ShowPreloadFailed(message, OpenPreloadConfirmationPopup);
+    }
+
+    private void PreloadSizeFailed(string? message) => ShowPreloadFailed(message, Model.RetryPreloadSize);
+
+    private void ShowPreloadFailed(string? message, Action retry)
+    {
+        preloadFailedPopup = new ErrorConfirmationPopupPresenter(
+            () =>
+            {
+                if (preloadFailedPopup is { } shown)
+                    uiContext.Hide(shown);
+                preloadFailedPopup = null;
+                retry();
+            },
+            localizer.GetLocalizedText(PreloadFailedTitle),
+            localizer.GetLocalizedText(PreloadFailedText),
+            message is { Length: > 0 } ? "Reason: " + message : null,
+            localizer.GetLocalizedText(RetryCaption)
+        );
+        uiContext.ShowModal(preloadFailedPopup);
+    }
+
+    private void HideProgressPopup()
+    {
+        if (preloadProgressPopup is { } progress)
+            uiContext.Hide(progress);
+        preloadProgressPopup = null;
+    }
+
+    private string Megabytes(long loadedBytes) =>
+        string.Format(
+            CultureInfo.InvariantCulture,
+            MegabyteCaption,
+            ToMegaBytes(loadedBytes),
+            ToMegaBytes(totalPreloadBytes)
+        );
+
+    private void OnVersionUpdateNeeded(GameVersion newVersion, bool updateRequired) =>
+        uiContext.ShowModal(new NeedUpgradePopupPresenter(updateRequired, storeUrl, ContinueWithCurrentGameVersion));
+
+    private void ContinueWithCurrentGameVersion()
+    {
+        uiContext.Hide<NeedUpgradePopupPresenter>();
+        Model.ContinueWithCurrentGameVersion();
+    }
+
+    private void OnMaintenance(IMaintenanceInfo info) =>
+        uiContext.ShowModal(new MaintenancePresenter(maintenanceService, info, ContinueAfterMaintenance, Logger));
+
+    private void ContinueAfterMaintenance(MaintenancePresenter presenter)
+    {
+        uiContext.Hide(presenter);
+        Model.ContinueAfterMaintenance();
+    }
+}
+
+/// <summary>A running maintenance that the player may not play through; it closes when the maintenance is over.</summary>
+public sealed class MaintenancePresenter : PassivePresenter<IMaintenanceService, MaintenancePresenter>
+{
+    private readonly Action<MaintenancePresenter>? onMaintenanceOver;
+
+    public MaintenancePresenter(
+        IMaintenanceService maintenanceService,
+        IMaintenanceInfo maintenance,
+        Action<MaintenancePresenter>? onMaintenanceOver,
+        ILogger logger
+    )
+        : base(maintenanceService, logger)
+    {
+        this.onMaintenanceOver = onMaintenanceOver;
+        Title = maintenance.Title;
+        Content = maintenance.Content;
+        MaintenanceEndTime = maintenance.Start + maintenance.Duration;
+        Model.OnMaintenanceFinished.Register(FinishMaintenance);
+    }
+
+    public LocaKey Title { get; }
+    public LocaKey Content { get; }
+
+    /// <summary>In UTC.</summary>
+    public DateTime MaintenanceEndTime { get; }
+
+    /// <summary>Quits the application, which is all that the player can do here.</summary>
+    public void CloseApplication() => Device.Quit();
+
+    public override void Dispose() => Model.OnMaintenanceFinished.Unregister(FinishMaintenance);
+
+    private void FinishMaintenance(IMaintenanceInfo finished)
+    {
+        Model.OnMaintenanceFinished.Unregister(FinishMaintenance);
+        onMaintenanceOver?.Invoke(this);
+    }
+}
+
+/// <summary>A newer version is out; when it is required, the player can only open the store.</summary>
+public sealed class NeedUpgradePopupPresenter(bool updateRequired, string storeUrl, Action onContinue)
+    : IScreenPresenter
+{
+    public Type ViewType => typeof(IScreenView<NeedUpgradePopupPresenter>);
+    public bool UpdateRequired { get; } = updateRequired;
+
+    public void OpenStore() => Device.OpenAddress(storeUrl);
+
+    public void ContinueWithCurrentVersion() => onContinue();
+}

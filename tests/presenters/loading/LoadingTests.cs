@@ -1,0 +1,174 @@
+using Game.Backend;
+
+namespace Game.Presenters.Tests;
+
+public sealed class LoadingTests : PopupTest
+{
+    private readonly List<float> progress = [];
+    private readonly TestConsole console = new();
+    private readonly Content content = new();
+    private LoadingPayload? finished;
+
+    public LoadingTests() =>
+        content.ReadCaption = () => (Context.CurrentPresenter as ProgressBarPopupPresenter)?.LoadingCaption;
+
+    [Fact]
+    public void On_the_local_backend_the_chain_reports_each_step_once_and_hands_over_the_city_at_a_full_bar()
+    {
+        var (model, presenter) = Loading();
+
+        presenter.StartLoading();
+        Run(() => progress.LastOrDefault() >= 1);
+
+        Assert.Equal([0.1f, 0.2f, 0.9f, 0.95f, 1f], progress);
+        Assert.Equal(DebugConsoleMode.Disabled, console.Mode);
+        Assert.Null(finished);
+        presenter.LoadingBarFilled();
+        Assert.Same(Game.Local.Backend, finished!.Value.GameBackend);
+        Assert.True(model.Timer.TotalLoadingTime >= 0);
+        Assert.StartsWith("TotalLoadingTime: ", model.Timer.ToString());
+    }
+
+    [Fact]
+    public void A_full_bar_before_the_city_has_arrived_is_refused()
+    {
+        var (_, presenter) = Loading();
+        Assert.Throws<InvalidOperationException>(presenter.LoadingBarFilled);
+    }
+
+    [Fact]
+    public void A_failed_size_query_asks_to_retry_and_the_retry_goes_on_loading()
+    {
+        content.SizeFailures = 1;
+        var (_, presenter) = Loading();
+
+        presenter.StartLoading();
+        Assert.Contains("[LoadingScreen] error no route", Assert.Single(Engine.TakeErrors()).ToString());
+        Run(() => Context.CurrentPresenter is ErrorConfirmationPopupPresenter);
+        var popup = (ErrorConfirmationPopupPresenter)Context.CurrentPresenter!;
+        Assert.Equal([0.1f, 0.2f], progress);
+        Assert.Equal("Reason: no route", popup.Details);
+
+        popup.Confirm();
+        Run(() => progress.LastOrDefault() >= 1);
+        Assert.Equal(2, content.SizeQueries);
+    }
+
+    [Theory]
+    [InlineData(50_000_000, 1, false)]
+    [InlineData(199_994_000, 0, false)]
+    [InlineData(199_995_000, 0, true)]
+    public void A_download_starts_at_once_below_200_megabytes_and_a_failed_one_waits_for_a_retry(
+        long bytes,
+        int failures,
+        bool asks
+    )
+    {
+        (content.Size, content.DownloadFailures) = (bytes, failures);
+        var (_, presenter) = Loading();
+
+        presenter.StartLoading();
+        Settle();
+        if (asks)
+        {
+            var confirmation = Assert.IsType<ConfirmationPopupPresenter>(Context.CurrentPresenter);
+            Assert.False(confirmation.Cancelable);
+            confirmation.Apply();
+            Settle();
+        }
+
+        if (failures > 0)
+        {
+            Assert.Equal(1, content.Downloads);
+            Assert.IsType<ErrorConfirmationPopupPresenter>(Context.CurrentPresenter).Confirm();
+        }
+
+        Run(() => progress.LastOrDefault() >= 1);
+        Assert.Equal(1 + failures, content.Downloads);
+        Assert.Equal($"12.34 MB / {LoadingScreenPresenter.ToMegaBytes(bytes):0.00} MB", content.LastCaption);
+    }
+
+    private (LoadingScreenModel Model, LoadingScreenPresenter Presenter) Loading()
+    {
+        var backend = Game.Local.Backend;
+        var logger = new EngineLogger();
+        var model = new LoadingScreenModel(
+            new PlayerAccount(Game.Local.Controller.ActiveSession!.PlayerId, backend.PlayerBackend, logger),
+            backend,
+            new GameTimeObserver(backend.StatusBackend, console, logger),
+            content,
+            new GameVersionProvider(backend.StatusBackend),
+            new MaintenanceService(backend.StatusBackend, logger),
+            console,
+            logger
+        );
+        model.OnProgressChanged.Register(progress.Add);
+        var presenter = new LoadingScreenPresenter(
+            model,
+            payload => finished = payload,
+            new MaintenanceService(backend.StatusBackend, logger),
+            "https://example.org/store",
+            Localizer,
+            Context,
+            logger
+        );
+        return (model, presenter);
+    }
+
+    private void Run(Func<bool> done)
+    {
+        for (var frame = 0; frame < 500 && !done(); frame++)
+        {
+            Game.Local.Step();
+            Context.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+        }
+
+        Assert.True(done());
+    }
+
+    /// <summary>Content that may be large, and whose answers may fail a given number of times.</summary>
+    private sealed class Content : IContentManager
+    {
+        public long Size { get; set; }
+        public int SizeFailures { get; set; }
+        public int DownloadFailures { get; set; }
+        public int SizeQueries { get; private set; }
+        public int Downloads { get; private set; }
+        public bool Initialized => true;
+
+        public void Initialize(Action onSucceed, Action<string?> onFailed) => onSucceed();
+
+        public void UpdateCatalogs(Action onSucceed, Action<string?> onFailed) => onSucceed();
+
+        public void GetPreloadSize(string label, Action<long> onSucceed, Action<string?> onFailed)
+        {
+            Assert.Equal("preload", label);
+            SizeQueries++;
+            if (SizeFailures-- > 0)
+                onFailed("no route");
+            else
+                onSucceed(Size);
+        }
+
+        public void Preload(
+            string label,
+            Action onSucceed,
+            Action<float, long, long> onProgressChanged,
+            Action<string?> onFailed
+        )
+        {
+            Downloads++;
+            onProgressChanged(0.5f, 12_340_000, 999_000_000);
+            LastCaption = ReadCaption?.Invoke();
+            if (DownloadFailures-- > 0)
+                onFailed("cut off");
+            else
+                onSucceed();
+        }
+
+        public void ClearCache() { }
+
+        public Func<string?>? ReadCaption { get; set; }
+        public string? LastCaption { get; private set; }
+    }
+}
