@@ -1,0 +1,109 @@
+namespace Game.Presenters;
+
+/// <summary>
+/// Drives the city's scene: it keeps its civilization and epoch current, answers where the buildings stand, levels
+/// the player up as soon as he may, re-publishes presses on the scene, and hands it the collectables.
+/// </summary>
+public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdateable
+{
+    private readonly MultiRegisterEvent<ICityObjectView?> onCityObjectPressed = new();
+    private readonly IUIContext uiContext;
+
+    private readonly ILocalizer localizer;
+    private readonly List<IBuildingView> buildingViews = [];
+    private readonly CollectablePresenter collectablePresenter;
+    private PlayerLevelUpPresenter? levelUpPresenter;
+
+    public CityPresenter(
+        ICityModel model,
+        ICityView view,
+        IUIContext uiContext,
+        ITutorialPlayer tutorialPlayer,
+        IBlueprintCatalog blueprintCatalog,
+        ILocalizer localizer,
+        ILogger logger
+    )
+        : base(model, view, logger)
+    {
+        (this.uiContext, this.localizer) = (uiContext, localizer);
+        model.PlayerModel.OnEpochUp.Register(UpdateViewEpoch);
+        view.OnCityObjectPressed.Register(onCityObjectPressed.Invoke);
+        view.CurrentCivilization = model.CurrentCivilization;
+        view.CurrentEpoch = model.PlayerModel.Epoch;
+        foreach (var objectView in view.CityObjectViews)
+        {
+            if (objectView is IBuildingView building && building.EntityId != EntityId.Invalid)
+                buildingViews.Add(building);
+        }
+        view.SwitchToDefaultCamera();
+        collectablePresenter = new CollectablePresenter(
+            model.MapObjects,
+            model.CityEcs,
+            model.GameEventSender,
+            uiContext,
+            tutorialPlayer,
+            localizer
+        );
+        collectablePresenter.UpdateGenerators();
+        view.SpawnObjects(collectablePresenter);
+    }
+
+    /// <summary>A press on a city object, or on the ground (null).</summary>
+    public IEvent<ICityObjectView?> OnCityObjectPressed => onCityObjectPressed;
+
+    public IBuildingModel[] GetBuildings() =>
+        [.. View.CityObjectViews.OfType<IBuildingView>().Select(building => Model.GetBuildingModel(building.EntityId))];
+
+    public Vector3 GetBuildingBasePosition(EntityId entityId) =>
+        buildingViews.FirstOrDefault(view => view.EntityId == entityId)?.BasePivotPosition ?? Vector3.Zero;
+
+    public Vector3 GetBuildingTopPosition(EntityId entityId) =>
+        buildingViews.FirstOrDefault(view => view.EntityId == entityId)?.TopPivotPosition ?? Vector3.Zero;
+
+    public Vector3 GetAdsVendorPosition() => View.GetAdsVendorPosition();
+
+    public void Update(TimeSpan deltaTime)
+    {
+        if (levelUpPresenter is null)
+            LevelUpPlayerIfPossible();
+    }
+
+    public void ShowBuildingSelection(EntityId entityId)
+    {
+        if (entityId == EntityId.Invalid)
+            View.TransitionToDefaultCamera();
+    }
+
+    public void UpdateViewEpoch(Epoch epoch) => View.CurrentEpoch = epoch;
+
+    public override void Dispose()
+    {
+        Model.PlayerModel.OnEpochUp.TryUnregister(UpdateViewEpoch);
+        View.OnCityObjectPressed.TryUnregister(onCityObjectPressed.Invoke);
+    }
+
+    private void LevelUpPlayerIfPossible()
+    {
+        var player = Model.PlayerModel;
+        if (!player.CanLevelUp)
+            return;
+        var info = player.LevelUp();
+        var hiddenOverview = uiContext.CurrentPresenter;
+        // The overview is hidden for the popup and comes back with its confirmation.
+        if (hiddenOverview is not null && hiddenOverview.GetType().Name != "CityOverviewPresenter")
+            hiddenOverview = null;
+        if (hiddenOverview is not null)
+            uiContext.Hide(hiddenOverview);
+        levelUpPresenter = new PlayerLevelUpPresenter(info, Model.CityEcs, localizer, Confirm);
+        uiContext.ShowModal(levelUpPresenter);
+
+        void Confirm()
+        {
+            uiContext.Hide<PlayerLevelUpPresenter>();
+            levelUpPresenter = null;
+            if (hiddenOverview is not null)
+                uiContext.Show(hiddenOverview);
+            LevelUpPlayerIfPossible();
+        }
+    }
+}
