@@ -55,13 +55,16 @@ public static class BattleEffects
         {
             Material = ParticleEffect.Soft,
             Facing = ParticleFacing.Camera,
-            Burst = 10,
-            Speed = (1, 2.2f),
-            Acceleration = Vector3.Zero,
-            Spread = (40, 100),
-            Size = (0.35f, 0.6f),
-            SizeOverLife = Curve.Linear((0, 0.6f), (1, 1.6f)),
-            Colors = [Color.Rgb(0xD8C8A8), Color.Rgb(0xBFAE90)],
+            Burst = 14,
+            Lifetime = (0.35f, 0.6f),
+            Speed = (1.5f, 3),
+            Drag = 4,
+            Acceleration = new Vector3(0, 0.6f, 0),
+            Spread = (50, 95),
+            Size = (0.5f, 0.8f),
+            SizeOverLife = Curve.Linear((0, 0.9f), (1, 1.9f)),
+            Colors = [Color.Rgb(0xE6D8B8), Color.Rgb(0xCDBA96)],
+            ColorOverLife = new((0, Color.White), (0.45f, Color.White.WithAlpha(0.75f)), (1, Color.White.WithAlpha(0))),
         },
         ["fire"] = Hit with
         {
@@ -76,11 +79,37 @@ public static class BattleEffects
         ["spark"] = Hit with
         {
             Material = ParticleEffect.Glow,
-            Burst = 12,
-            Size = (0.12f, 0.2f),
-            Colors = [Color.Rgb(0xFFF0B0), Palette.Flame.Color],
+            Burst = 26,
+            Lifetime = (0.18f, 0.4f),
+            Spread = (0, 75),
+            Speed = (4, 7.5f),
+            Acceleration = new Vector3(0, -9, 0),
+            Size = (0.14f, 0.24f),
+            Colors = [Color.Rgb(0xFFF6C8), Color.Rgb(0xFFD060), Palette.Flame.Color],
         },
     };
+
+    /// <summary>The flash of the blow itself, under the particles of the hits that ring rather than bleed.</summary>
+    private static readonly OrderedDictionary<string, ParticleEffect> Flashes = new()
+    {
+        ["blunt"] = Flash(Color.Rgb(0xFFF0D0), 1.1f),
+        ["spark"] = Flash(Color.Rgb(0xFFFBE8), 0.75f),
+    };
+
+    private static ParticleEffect Flash(Color color, float size) =>
+        new()
+        {
+            Material = ParticleEffect.Glow,
+            Facing = ParticleFacing.Camera,
+            Duration = 0.2f,
+            Burst = 1,
+            Lifetime = 0.14f,
+            Speed = 0,
+            Size = size,
+            SizeOverLife = Curve.Linear((0, 0.6f), (1, 1.4f)),
+            Colors = [color],
+            ColorOverLife = new((0, Color.White), (1, Color.White.WithAlpha(0))),
+        };
 
     private static readonly ParticleEffect Flames = new()
     {
@@ -229,9 +258,10 @@ public static class BattleEffects
     private static SceneObject HitEffect(string name, ParticleEffect effect)
     {
         var emitter = new ParticleEmitter(effect);
-        return new SceneObject($"hit_{name}", new SceneObject("Particles").With(emitter).Rotated(-10, 0, 0)).With(
-            new HitEffectView { ParticleSystemReference = emitter }
-        );
+        var root = new SceneObject($"hit_{name}", new SceneObject("Particles").With(emitter).Rotated(-10, 0, 0));
+        if (Flashes.TryGetValue(name, out var flash))
+            root.WithChildren(new SceneObject("Flash").With(new ParticleEmitter(flash)));
+        return root.With(new HitEffectView { ParticleSystemReference = emitter });
     }
 
     private static SceneObject Marked(string name, params SceneObject[] parts)

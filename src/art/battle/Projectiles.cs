@@ -61,7 +61,7 @@ public static class Projectiles
             Tumbler(
                 "axe",
                 Held(Items.All["francisca"].MeshFor(Finish.Coarse), 0.2f),
-                Held(Items.All["francisca"].MeshFor(Finish.Coarse), 0.2f).Rotated(-75, 20, 0).At(0, 0.1f, 0),
+                Buried(Items.All["francisca"].MeshFor(Finish.Coarse)),
                 new Vector3(16, 0, 0)
             ),
     };
@@ -148,6 +148,10 @@ public static class Projectiles
     }
 
     private static SceneObject Shown(Mesh mesh) => new SceneObject("Mesh").With(new MeshRenderer(mesh));
+
+    /// <summary>An axe that has bitten into the ground edge first, its haft leaning up out of the earth.</summary>
+    private static SceneObject Buried(Mesh mesh) =>
+        new SceneObject("Mesh", Shown(mesh).Rotated(0, 0, -150).At(0, 0.55f, 0)).Rotated(0, 35, 0);
 
     /// <summary>An item drawn to be held, with its haft up, turned to point its top along +z.</summary>
     private static SceneObject Held(Mesh mesh, float grip) =>
