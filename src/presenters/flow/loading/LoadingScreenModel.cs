@@ -2,14 +2,6 @@ using Game.Backend;
 
 namespace Game.Presenters;
 
-/// <summary>What a play session starts from: the city as the backend keeps it, its catalog, the backend and its time.</summary>
-public readonly record struct LoadingPayload(
-    CityState CityState,
-    IBlueprintCatalog CityBlueprintCatalog,
-    IGameBackend GameBackend,
-    CityTime CurrentCityTime
-);
-
 public interface ILoadingScreenModel
 {
     /// <summary>From 0 to 1.</summary>
