@@ -10,6 +10,8 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     private readonly IUIContext uiContext;
 
     private readonly ILocalizer localizer;
+    private readonly IStorageModelComponent storageModelComponent;
+    private readonly List<BuildingPresenter> buildingPresenters = [];
     private readonly List<IBuildingView> buildingViews = [];
     private readonly CollectablePresenter collectablePresenter;
     private PlayerLevelUpPresenter? levelUpPresenter;
@@ -27,13 +29,29 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     {
         (this.uiContext, this.localizer) = (uiContext, localizer);
         model.PlayerModel.OnEpochUp.Register(UpdateViewEpoch);
+        storageModelComponent = model
+            .GetBuildingModel(InitialCity.StorageEntityId)
+            .GetModelComponent<IStorageModelComponent>();
+        storageModelComponent.OnStorageChanged.Register(UpdateBuildingHighlights);
         view.OnCityObjectPressed.Register(onCityObjectPressed.Invoke);
         view.CurrentCivilization = model.CurrentCivilization;
         view.CurrentEpoch = model.PlayerModel.Epoch;
         foreach (var objectView in view.CityObjectViews)
         {
-            if (objectView is IBuildingView building && building.EntityId != EntityId.Invalid)
-                buildingViews.Add(building);
+            if (objectView is not IBuildingView building || building.EntityId == EntityId.Invalid)
+                continue;
+            // The yard's view is its own presenter's.
+            buildingViews.Add(building);
+            if (building is not IYardView)
+                buildingPresenters.Add(
+                    new BuildingPresenter(
+                        model,
+                        model.GetBuildingModel(building.EntityId),
+                        building,
+                        blueprintCatalog,
+                        logger
+                    )
+                );
         }
         view.SwitchToDefaultCamera();
         collectablePresenter = new CollectablePresenter(
@@ -64,6 +82,8 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
 
     public void Update(TimeSpan deltaTime)
     {
+        foreach (var building in buildingPresenters)
+            building.Update(deltaTime);
         if (levelUpPresenter is null)
             LevelUpPlayerIfPossible();
     }
@@ -71,13 +91,34 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     public void ShowBuildingSelection(EntityId entityId)
     {
         if (entityId == EntityId.Invalid)
+        {
             View.TransitionToDefaultCamera();
+            UpdateBuildingHighlights();
+            CheckUnlocks();
+        }
+        foreach (var building in buildingPresenters)
+            building.SelectedBuildingChanged(entityId);
     }
 
     public void UpdateViewEpoch(Epoch epoch) => View.CurrentEpoch = epoch;
 
+    public void UpdateBuildingHighlights()
+    {
+        foreach (var building in buildingPresenters)
+            building.UpdateHighlights();
+    }
+
+    public void CheckUnlocks()
+    {
+        foreach (var building in buildingPresenters)
+            building.CheckUnlocks();
+    }
+
     public override void Dispose()
     {
+        foreach (var building in buildingPresenters)
+            building.Dispose();
+        storageModelComponent.OnStorageChanged.TryUnregister(UpdateBuildingHighlights);
         Model.PlayerModel.OnEpochUp.TryUnregister(UpdateViewEpoch);
         View.OnCityObjectPressed.TryUnregister(onCityObjectPressed.Invoke);
     }
