@@ -6,6 +6,7 @@ public static class StartupScreens
     public static UIConfiguration AddTo(UIConfiguration screens) =>
         screens
             .Add<SettingsView>(SettingsLayout.Build)
+            .Add<LoginScreenView>(LoginScreenLayout.Build)
             .Add<LoadingScreenView>(LoadingScreenLayout.Build)
             .Add<MaintenanceScreenView>(MaintenanceScreenLayout.Build)
             .Add<NeedVersionPopupView>(NeedVersionPopupLayout.Build);
