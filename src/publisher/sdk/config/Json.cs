@@ -1,0 +1,164 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using JsonSerializer = Newtonsoft.Json.JsonSerializer;
+
+namespace Ombrel.Serialization.Json;
+
+public sealed class InvalidJsonFormatException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>Between JSON text, the configuration's property trees and typed objects (public fields by name).</summary>
+public static class Json
+{
+    private static readonly JsonSerializer serializer = JsonSerializer.Create(
+        new JsonSerializerSettings
+        {
+            Culture = CultureInfo.InvariantCulture,
+            TypeNameHandling = TypeNameHandling.None,
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+        }
+    );
+
+    public static PropertyTree GetPropertyTreeFromJson(string text)
+    {
+        JToken token;
+        try
+        {
+            token = JToken.Parse(
+                text,
+                new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace }
+            );
+        }
+        catch (JsonReaderException e)
+        {
+            throw new InvalidJsonFormatException(
+                $"JSON error at '{e.LinePosition}' line {e.LineNumber}: {e.Message}",
+                e
+            );
+        }
+
+        return token is JContainer container
+            ? ToTree(container)
+            : throw new InvalidJsonFormatException("JSON error at '0': the document is not an object or an array.");
+    }
+
+    public static string GetJsonFromPropertyTree(PropertyTree tree, bool prettyPrint = false) =>
+        ToToken(tree).ToString(prettyPrint ? Formatting.Indented : Formatting.None);
+
+    public static string SerializeToString(object? value, bool prettyPrint = false) =>
+        JToken
+            .FromObject(value ?? JValue.CreateNull(), serializer)
+            .ToString(prettyPrint ? Formatting.Indented : Formatting.None);
+
+    public static PropertyTree SerializeToPropertyTree(object value) =>
+        JToken.FromObject(value, serializer) is JContainer container ? ToTree(container) : new PropertyTree();
+
+    public static T? DeserializeFromString<T>(string input) => (T?)DeserializeFromString(typeof(T), input);
+
+    public static object? DeserializeFromString(Type type, string input)
+    {
+        try
+        {
+            return DeserializeFromPropertyTree(type, GetPropertyTreeFromJson(input));
+        }
+        catch (Exception e) when (e is InvalidJsonFormatException or JsonException or ArgumentException)
+        {
+            Log.Error("Can't deserialize as object");
+            return null;
+        }
+    }
+
+    public static T DeserializeFromPropertyTree<T>(PropertyTree tree) =>
+        (T)DeserializeFromPropertyTree(typeof(T), tree);
+
+    public static object DeserializeFromPropertyTree(Type type, PropertyTree tree)
+    {
+        ArgumentNullException.ThrowIfNull(tree, "Property tree cannot be null");
+        ArgumentNullException.ThrowIfNull(type, "Type cannot be null when deserializing object");
+        return ToToken(tree).ToObject(type, serializer) ?? Activator.CreateInstance(type)!;
+    }
+
+    /// <summary>Overwrites the fields of <paramref name="target"/> that <paramref name="tree"/> names.</summary>
+    public static void Populate(PropertyTree tree, object target)
+    {
+        using var reader = ToToken(tree).CreateReader();
+        serializer.Populate(reader, target);
+    }
+
+    private static PropertyTree ToTree(JContainer container)
+    {
+        var tree = new PropertyTree { HasSequentialLayout = container is JArray };
+        var members = container is JObject obj
+            ? obj.Properties().Select(p => (p.Name, p.Value))
+            : container.Children().Select((value, index) => (index.ToString(CultureInfo.InvariantCulture), value));
+        foreach (var (key, value) in members)
+        {
+            if (value is JContainer nested)
+                tree.AddPropertyTree(key, ToTree(nested));
+            else
+                tree.AddProperty(key, ToProperty((JValue)value));
+        }
+
+        return tree;
+    }
+
+    private static JsonProperty ToProperty(JValue value) =>
+        value.Type switch
+        {
+            JTokenType.Null or JTokenType.Undefined => JsonProperty.Null(),
+            JTokenType.Boolean => new((bool)value! ? "true" : "false", JsonObjectType.Boolean),
+            JTokenType.Integer or JTokenType.Float => new(
+                Convert.ToString(value.Value, CultureInfo.InvariantCulture)!,
+                JsonObjectType.Number
+            ),
+            JTokenType.Date => new(
+                ((DateTime)value!).ToString("s", CultureInfo.InvariantCulture),
+                JsonObjectType.String
+            ),
+            _ => new(Convert.ToString(value.Value, CultureInfo.InvariantCulture) ?? "", JsonObjectType.String),
+        };
+
+    private static JToken ToToken(PropertyTree tree)
+    {
+        if (tree.HasSequentialLayout)
+        {
+            var array = new JArray();
+            var count = tree.Properties.Count + tree.PropertyTrees.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var key = i.ToString(CultureInfo.InvariantCulture);
+                array.Add(
+                    tree.PropertyTrees.TryGetValue(key, out var sub) ? ToToken(sub)
+                    : tree.Properties.TryGetValue(key, out var p) ? ToToken(p)
+                    : JValue.CreateNull()
+                );
+            }
+
+            return array;
+        }
+
+        var obj = new JObject();
+        foreach (var (key, property) in tree.Properties)
+            obj[key] = ToToken(property);
+        foreach (var (key, sub) in tree.PropertyTrees)
+            obj[key] = ToToken(sub);
+        return obj;
+    }
+
+    private static JToken ToToken(SmartProperty<string> property) =>
+        PropertyTree.TypeOf(property) switch
+        {
+            JsonObjectType.Null => JValue.CreateNull(),
+            JsonObjectType.Boolean => new JValue(property.Value == "true"),
+            JsonObjectType.Number
+                when double.TryParse(
+                    property.Value,
+                    NumberStyles.Float,
+                    CultureInfo.InvariantCulture,
+                    out var number
+                ) => long.TryParse(property.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)
+                ? new JValue(whole)
+                : new JValue(number),
+            _ => new JValue(property.Value),
+        };
+}
