@@ -32,19 +32,4 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
         Assert.Equal(3, steward.Epoch);
         Assert.Empty(game.Desyncs);
     }
-
-    /// <summary>The models' city, read afresh after every restart.</summary>
-    private sealed class ModelCity(TestGame game) : IPlayedCity
-    {
-        public ICityEcs Ecs => game.City.CityEcs;
-        public CityTime Time => game.City.CityTimer.Current;
-
-        public bool TryRun(CityCommandData command)
-        {
-            command.time = Time;
-            return game.City.CityLogic.TryExecuteCommand(command);
-        }
-
-        public void Advance(TimeSpan duration) => game.Advance(duration);
-    }
 }

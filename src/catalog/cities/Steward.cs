@@ -72,6 +72,10 @@ public sealed class Steward(IPlayedCity city)
             acted = true;
 
         acted |= Refine();
+        var quarters = city.Ecs.GetSystem<LivingQuartersSystem>();
+        foreach (var villager in quarters.ReservedVillagers.ToList())
+            acted |= TryRun(new AcceptReservedVillagerCommand.Data { villagerEntityId = villager });
+
         while (TryRun(new LevelUpCommand.Data { entityId = PlayerEntityId }))
             acted = true;
 
@@ -155,20 +159,27 @@ public sealed class Steward(IPlayedCity city)
     private bool Research()
     {
         var research = city.Ecs.GetSystem<ResearchSystem>();
-        var coins = city.Ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(CoinsBlueprintId).AsUint;
-        var epochCoins =
-            Epoch < Epochs.Count
-                ? Epochs
-                    .Table[Epoch]
-                    .Price.Where(entry => entry.Resource == CoinsBlueprintId)
-                    .Sum(entry => entry.Amount)
-                : 0;
-        if (coins < 2 * epochCoins)
+        var coins = Coins;
+        if (coins < SpareCoinsFrom)
             return false;
 
         var technology = Technologies.FirstOrDefault(item => research.CanResearch(item, ignoreCost: false));
         return technology != BlueprintId.Invalid && TryRun(new StartResearchCommand.Data { researchItem = technology });
     }
+
+    private uint Coins => city.Ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(CoinsBlueprintId).AsUint;
+
+    /// <summary>Coins above twice the next epoch's price are spare: the epoch comes first.</summary>
+    private long SpareCoinsFrom =>
+        2L
+        * (
+            Epoch < Epochs.Count
+                ? Epochs
+                    .Table[Epoch]
+                    .Price.Where(entry => entry.Resource == CoinsBlueprintId)
+                    .Sum(entry => entry.Amount)
+                : 0
+        );
 
     /// <summary>The technologies, in the order of their table.</summary>
     private static IEnumerable<BlueprintId> Technologies =>
@@ -196,6 +207,148 @@ public sealed class Steward(IPlayedCity city)
         }
 
         return acted;
+    }
+
+    /// <summary>How a fight came out: the result and the stars that the battle gave.</summary>
+    public readonly record struct Battle(MatchResult Result, uint Stars);
+
+    /// <summary>
+    /// Readies the army, starts the campaign mission, lets <paramref name="fight"/> fight it and tells the city how it
+    /// came out. Null when the city would not start it.
+    /// </summary>
+    public Battle? FightCampaign(BlueprintId mission, Func<BlueprintId, uint, Battle> fight, uint difficulty = 0)
+    {
+        ReadyArmy();
+        var start = new StartCampaignMatchCommand.Data
+        {
+            id = new MatchId($"campaign {mission} {city.Time}"),
+            campaignMission = mission,
+            difficulty = difficulty,
+            currentTime = city.Now,
+        };
+        if (!TryRun(start))
+            return null;
+
+        var battle = fight(mission, difficulty);
+        var finish = new FinishCampaignMatchCommand.Data
+        {
+            result = battle.Result,
+            achievedStars = battle.Stars,
+            currentTime = city.Now,
+        };
+        if (!TryRun(finish))
+            throw new InvalidOperationException($"The city would not finish the match of {mission}.");
+
+        return battle;
+    }
+
+    /// <summary>
+    /// Arms every villager from the storage, best first, for each empty slot, and puts every villager that stands
+    /// outside the formation on the first free place of the yard, front rows first.
+    /// </summary>
+    public bool ReadyArmy()
+    {
+        var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
+        var yard = city.Ecs.GetSystem<YardSystem>();
+        var villagers = city
+            .Ecs.Entities.Where(entity => entity.HasComponent<VillagerEquipmentComponent>())
+            .Select(entity => entity.Id)
+            .ToList();
+        var acted = false;
+        foreach (var villager in villagers)
+        {
+            foreach (var slot in (VillagerSlot[])[VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor])
+            {
+                if (equipment.HasEquipmentAt(villager, slot))
+                    continue;
+
+                var item = city
+                    .Ecs.Entities.Where(entity =>
+                        entity.HasComponent<VillagerEquipableComponent>()
+                        && !equipment.IsEquipped(entity.Id)
+                        && !equipment.IsEconomyItem(entity.Id)
+                        && equipment.CanEquipEntity(entity.Id, slot, villager)
+                    )
+                    .Select(entity => entity.Id)
+                    .FirstOrDefault(EntityId.Invalid);
+                if (item != EntityId.Invalid)
+                    acted |= TryRun(
+                        new EquipEntityCommand.Data
+                        {
+                            entityToEquip = item,
+                            slot = slot,
+                            equipTarget = villager,
+                        }
+                    );
+            }
+        }
+
+        acted |= UpgradeArms(villagers);
+        var component = city.Ecs.GetComponent<YardComponent>(YardEntityId);
+        foreach (var villager in villagers.Where(villager => !yard.VillagerIsInCurrentFormation(villager)))
+        {
+            if (yard.CurrentFormationIsFull())
+                break;
+
+            var place = Places(component)
+                .FirstOrDefault(place => yard.CanAddVillagerToFormation(villager, place.X, place.Y), (X: -1, Y: -1));
+            if (place.X >= 0)
+                acted |= TryRun(
+                    new AddToFormationCommand.Data
+                    {
+                        entityToAdd = villager,
+                        posX = (uint)place.X,
+                        posY = (uint)place.Y,
+                    }
+                );
+        }
+
+        return acted;
+    }
+
+    /// <summary>Raises the villagers' weapons and armour a level at a time, round after round, out of spare coins.</summary>
+    private bool UpgradeArms(List<EntityId> villagers)
+    {
+        var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
+        var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
+        var acted = false;
+        for (var raised = true; raised; )
+        {
+            raised = false;
+            foreach (var villager in villagers)
+            {
+                foreach (var slot in (VillagerSlot[])[VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor])
+                {
+                    if (
+                        Coins <= SpareCoinsFrom
+                        || !equipment.TryGetEquipmentAtSlot(villager, slot, out var item)
+                        || !upgrades.CanStartUpgrade(item)
+                        || !TryRun(new StartUpgradeCommand.Data { upgradableEntityId = item })
+                    )
+                        continue;
+
+                    TryRun(new FinishUpgradeCommand.Data { upgradableEntityId = item });
+                    raised = acted = true;
+                }
+            }
+        }
+
+        return acted;
+    }
+
+    /// <summary>The yard's cells, the row nearest the enemy first, from the middle outwards.</summary>
+    private static IEnumerable<(int X, int Y)> Places(YardComponent yard)
+    {
+        var width = (int)yard.YardSizeX;
+        for (var y = (int)yard.YardSizeY - 1; y >= 0; y--)
+        {
+            for (var step = 0; step < width; step++)
+            {
+                var x = width / 2 + (step % 2 == 0 ? step / 2 : -(step + 1) / 2);
+                if (x >= 0 && x < width)
+                    yield return (x, y);
+            }
+        }
     }
 
     private bool TryRun(CityCommandData command)

@@ -6,6 +6,9 @@ public interface IPlayedCity
     ICityEcs Ecs { get; }
     CityTime Time { get; }
 
+    /// <summary>The wall-clock time that matches and days are counted by; a build-time city starts its own at noon.</summary>
+    DateTime Now => Time.ToDateTime(new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+
     /// <summary>Executes a command now if the city accepts it.</summary>
     bool TryRun(CityCommandData command);
 

@@ -121,7 +121,9 @@ public sealed class Campaign : IContentTopic
         foreach (var (index, slot) in Slots.Index())
         {
             var number = index + 1;
-            var size = Math.Min(9, 1 + chapter + (number + 1) / 3);
+            // The first chapter is fought by the starting army of four troops: its forts and its boss field no more,
+            // the leader and three.
+            var size = chapter == 1 && slot.Led ? 3 : Math.Min(9, 1 + chapter + (number + 1) / 3);
             var itemLevel = ItemLevel(chapter, number);
             var rarity = WeaponRarity(chapter, number);
             var army = Enemies.Muster(theme, slot.Doctrine, size, slot.Led, seed: chapter + number);

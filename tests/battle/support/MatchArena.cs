@@ -155,7 +155,8 @@ public sealed class MatchArena : IDisposable
         public void Emit(GameEvent gameEvent) => events.Add(gameEvent);
     }
 
-    private sealed class NoClans : IClanSystem
+    /// <summary>A player in no clan, whose clan calls are never made.</summary>
+    public sealed class NoClans : IClanSystem
     {
         public IEvent<IPlayerClan> OnPlayerJoinedClan { get; } = new MultiRegisterEvent<IPlayerClan>();
         public IEvent<ClanLeftReason> OnPlayerLeftClan { get; } = new MultiRegisterEvent<ClanLeftReason>();

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Game.Art;
+using Game.Battle;
+using Game.Battle.Tests;
+using Game.Engine;
+using Game.Engine.TestSupport;
+using Game.Model;
+using Game.Services;
+using Game.UIFramework;
+using Game.Visuals;
+
+namespace Game.Catalog.Tests;
+
+/// <summary>
+/// A campaign mission fought for real over a played game of the shipped content, without a window: the match model
+/// loads the mission's army, both formations are set out as troops from the battle's own templates, and the units'
+/// behaviours and the match systems fight it out frame by frame until the model ends the match.
+/// </summary>
+public sealed class CampaignField : IDisposable
+{
+    /// <summary>Between the front rows of the two yards, in yard cells.</summary>
+    private const float Gap = 6;
+
+    private readonly TestGame game;
+    private readonly EngineLogger logger = new();
+    private readonly DependencyContainer container = new();
+    private readonly BattleMessenger hub = new();
+    private readonly TargetSystem targets;
+    private readonly PerkSystem perks;
+    private readonly DamageSystem damage;
+    private readonly DeathSystem deaths;
+    private readonly AbilitySystem abilities;
+    private readonly OrvEntityControlSystem entities;
+    private readonly SceneObject field;
+    private readonly List<MatchResultInfo> results = [];
+    private int troopsLoaded;
+
+    public CampaignField(TestGame game, BlueprintId mission, uint difficulty = 0)
+    {
+        this.game = game;
+        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
+        field = new SceneObject("Battlefield")
+            .OnLayer(BattleLayers.Battlefield)
+            .With(new BoxCollider { Center = new Vector3(0, -0.5f, 10), Size = new Vector3(200, 1, 200) })
+            .Spawn();
+
+        targets = new TargetSystem(hub);
+        perks = new PerkSystem(targets, hub);
+        damage = new DamageSystem(targets, perks, hub, hub);
+        deaths = new DeathSystem(hub, hub);
+        abilities = new AbilitySystem(hub, hub);
+        var content = ShippedContent.Instance;
+        Model = new BattleModel(
+            logger,
+            game.Console,
+            content.Catalog,
+            new CampaignMissionLoader(
+                new CampaignMissionLoaderConfiguration(),
+                content.Catalog,
+                content.Serializer,
+                logger
+            ),
+            game.City.EcsAccessor,
+            game.City.BlueprintAccessor,
+            game.Localizer,
+            hub,
+            hub,
+            perks,
+            targets,
+            Statistic,
+            new NoEvents(),
+            game.City.PlayerModel,
+            new MatchArena.NoClans()
+        );
+        Model.OnBattleDone.Register(results.Add);
+        Model.LoadCampaignEnemy(
+            BattleInstruction.FromCampaignMission(new MatchId($"match {mission}"), mission, difficulty, null, null)
+        );
+        if (!Model.EnemyValid)
+            throw new InvalidOperationException($"The army of {Faults.Describe(mission)} did not load.");
+
+        container.Bind<ILogger>().To(logger);
+        container.BindViewLoaders();
+        container.Bind<IInputManager>().To(new InputManager(logger));
+        container.Bind<IBattleModel>().To(Model);
+        container.Bind<IBattleStateProvider>().To(Model);
+        container.Bind<IBattleMessageSender>().To(hub);
+        container.Bind<IBattleMessageReceiver>().To(hub);
+        container.Bind<ITargetSystem>().To(targets);
+        container.Bind<IPerkSystem>().To(perks);
+        container.Bind<IDamageSystem>().To(damage);
+        container.Bind<IAbilitySystem>().To(abilities);
+        container.Bind<IMatchDamageObserver>().To(Statistic);
+        container.Bind<IEntityAccessor>().To(game.City.EcsAccessor);
+        container.Bind<IBlueprintAccessor>().To(game.City.BlueprintAccessor);
+        container.Bind<IGameSettings>().To(new TestSettings());
+        entities = new OrvEntityControlSystem(
+            BattleUnitTemplates.Configuration,
+            container.Resolve<ISceneObjectViewProvider>(),
+            logger
+        );
+        container.Bind<IEntityControlSystem>().To(entities);
+        game.Local.Engine.Engine.On(FramePhase.Update, Frame);
+    }
+
+    /// <summary>Once for a game's engine, before its first fight: the battle's templates and the art.</summary>
+    public static void Furnish()
+    {
+        BattleUnitTemplates.AddTo(Content.Library);
+        GameArt.AddTo(Content.Library);
+    }
+
+    public BattleModel Model { get; }
+
+    /// <summary>The units of each side when the fight began, and how long it went on.</summary>
+    public (int Player, int Enemy, float Seconds) Size { get; private set; }
+
+    /// <summary>The units of each side still standing at the end.</summary>
+    public (int Player, int Enemy) Left { get; private set; }
+    public MatchDamageObserver Statistic { get; } = new();
+
+    /// <summary>The match's report once it was left; null while it goes on.</summary>
+    public MatchResultInfo? Result => results.Count == 0 ? null : results[0];
+
+    /// <summary>Sets out both armies, fights until one side is gone or the limit passes, and leaves the match.</summary>
+    public MatchResultInfo Fight(float limitSeconds = 300)
+    {
+        var troops =
+            SetOut(PlayerSlot.Player1, Model.PlayerDataWrapper) + SetOut(PlayerSlot.Player2, Model.EnemyDataWrapper!);
+        for (var frame = 0; troopsLoaded < troops; frame++)
+        {
+            if (frame == 500)
+                throw new TimeoutException($"Only {troopsLoaded} of {troops} troops came onto the field.");
+            game.Step();
+        }
+
+        // Let every troop bring on its units before the fight starts.
+        game.Step(10);
+        Model.StartBattle();
+        var frames = (int)(limitSeconds / TestEngine.FrameSeconds);
+        var fought = 0;
+        var (player, enemy) = (Model.PlayerUnits.Count(), Model.EnemyUnits.Count());
+        for (; fought < frames && Model.CurrentBattleState != BattleState.End; fought++)
+            game.Step();
+
+        Size = (player, enemy, fought * TestEngine.FrameSeconds);
+        Left = (Model.PlayerUnits.Count(), Model.EnemyUnits.Count());
+
+        if (Model.CurrentBattleState != BattleState.End)
+            Model.Retreat();
+        Model.LeaveBattle();
+        return Result ?? throw new InvalidOperationException("The match was left without a result.");
+    }
+
+    /// <summary>
+    /// A side's formation as the yard holds it: the player's side faces up the field from the bottom, the enemy's
+    /// faces down from the top, mirrored, as the two yards meet in a battle.
+    /// </summary>
+    private int SetOut(PlayerSlot slot, IPlayerMatchDataWrapper side)
+    {
+        var yard = game.City.EcsAccessor.GetComponent<YardComponent>(InitialCity.YardEntityId);
+        var scale = yard.YardVisualizationScale;
+        var width = yard.YardSizeX * scale;
+        var depth = yard.YardSizeY * scale;
+        var isPlayer = slot == PlayerSlot.Player1;
+        var count = 0;
+        foreach (var position in side.GetArmySetup().positionData)
+        {
+            if (!side.TryGetVillager(position.id, out _))
+                continue;
+
+            entities.RequestEntity(
+                new OrvEntitySpawnConfig
+                {
+                    Type = OrvEntitySpawnConfig.UnitType.Troop,
+                    Slot = slot,
+                    EntityConfig = new OrvEntityConfig(position.id, side),
+                    UniqueId = $"{slot} {position.id}",
+                    SpawnOrigin = isPlayer
+                        ? new Vector3(-width / 2, 0, -depth)
+                        : new Vector3(width / 2, 0, depth + Gap * scale),
+                    SpawnPosition = new Vector3(position.x * scale, 0, position.y * scale),
+                    SpawnDirection = isPlayer ? Vector3.One : new Vector3(-1, 1, -1),
+                    SpawnRotation = isPlayer ? Vector3.Zero : new Vector3(0, 180, 0),
+                    Parent = field,
+                },
+                _ => troopsLoaded++,
+                slot
+            );
+            count++;
+        }
+
+        return count;
+    }
+
+    private void Frame()
+    {
+        var delta = TimeSpan.FromSeconds(Time.Delta);
+        deaths.Update(delta);
+        abilities.Update(delta);
+        perks.Update(delta);
+        damage.Update(delta);
+        entities.Tick(Time.Delta);
+    }
+
+    public void Dispose()
+    {
+        game.Local.Engine.Engine.Off(FramePhase.Update, Frame);
+        entities.Dispose();
+        container.Dispose();
+        Model.Dispose();
+        abilities.Dispose();
+        perks.Dispose();
+        targets.Dispose();
+        field.Destroy();
+    }
+
+    private sealed class NoEvents : IEventSender<GameEvent>
+    {
+        public void Emit(GameEvent gameEvent) { }
+    }
+}
