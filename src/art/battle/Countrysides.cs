@@ -73,7 +73,7 @@ internal static class Countrysides
         ground.Put(33, -21, m => m.Log((0, 0.3, 0), (5, 0.3, -1), 0.34), -10);
         ground.Put(30, 22, m => m.Boulder(default, (3, 2, 2.6), Rock, Moss));
         ground.Put(-30, -20, m => m.Boulder(default, (2.4, 1.5, 2), Rock, Moss));
-        Blotches(ground, 26, Needles * 0.85, AutumnLeaf * 0.6, Soil * 0.85, NeedleLitter);
+        Blotches(ground, 26, Needles * 0.85, AutumnLeaf.Towards(Soil, 0.5) * 0.7, Soil * 0.85, NeedleLitter);
         Strew(ground, Ferns);
         return new Country(
             ground,
@@ -141,7 +141,7 @@ internal static class Countrysides
                 ground.Put(x, z, m => m.Boulder(default, (1.3, 0.7, 1.1), Rock * 0.9, Snow), chance.Spread(180));
         }
         ground.Under(-58, 38).Put((-58, ground.Height(-58, 38) + 0.05, 38), m => m.Patch(default, 18, 11, Ice, Snow));
-        Blotches(ground, 24, Stone * 0.95, Paint.Rgb(0xB8C8E0), Earth * 0.8);
+        Blotches(ground, 24, Paint.Rgb(0xF6F9FD), Paint.Rgb(0xB4C6E2), Paint.Rgb(0xA8B6CA));
         Strew(ground, SnowTufts);
         return new Country(
             ground,
@@ -278,7 +278,7 @@ internal static class Countrysides
         var shade = Terrain.Smooth(0, 14, Battleground.Beyond(x, z));
         return ForestMoss
             .Towards(NeedleLitter, needles * 0.6)
-            .Towards(AutumnLeaf * 0.62, leaves * 0.45)
+            .Towards(AutumnLeaf.Towards(Soil, 0.5) * 0.7, leaves * 0.4)
             .Towards(ForestMoss * 0.7, shade * 0.6);
     }
 
