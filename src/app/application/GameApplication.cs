@@ -1,5 +1,6 @@
 using Game.Art;
 using Game.Catalog;
+using Game.Views;
 
 namespace Game.App;
 
@@ -53,6 +54,7 @@ public static class GameApplication
     {
         var library = Content.Library;
         GameArt.AddTo(library);
+        CitySceneLayout.AddTo(library, CitySceneLayout.StandingBuilding);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);
         DebugConsoleLayout.AddTo(library);

@@ -1,3 +1,5 @@
+using Game.Views;
+
 namespace Game.App;
 
 /// <summary>Whether the city opens on its overview after a battle, or at the yard.</summary>
@@ -7,11 +9,13 @@ public sealed class BattleResult
 }
 
 /// <summary>
-/// The play state in which the player is in the city. It holds what the city's scene and screens are made from;
-/// they are built on it feature by feature.
+/// The play state in which the player is in the city: it loads the city's scene behind the fader and drives it with
+/// the city's presenter. The city's screens are built on it feature by feature.
 /// </summary>
-public sealed class CityGameState : GameState
+public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPresenter>
 {
+    public static readonly CitySceneViewReference Scene = new(CitySceneLayout.Key);
+
     public CityGameState(
         PublishingConfiguration publishingConfiguration,
         ICityModel cityModel,
@@ -25,27 +29,26 @@ public sealed class CityGameState : GameState
         IDependencyResolver parentContainer,
         ILogger logger
     )
-        : base(parentContainer, logger)
+        : base(Scene, cityModel, viewLoader, parentContainer, logger, loadingFader)
     {
         PublishingConfiguration = publishingConfiguration;
-        CityModel = cityModel;
         BattleResult = battleResult;
         InitialTransition = initialTransition;
         CityBlueprintCatalog = cityBlueprintCatalog;
-        ViewLoader = viewLoader;
         UIContext = uiContext;
         Tutorial = tutorial;
-        LoadingFader = loadingFader;
         Logger.Debug?.Log($"Entered the city of {cityModel.PlayerAccount.Id}.");
     }
 
     public PublishingConfiguration PublishingConfiguration { get; }
-    public ICityModel CityModel { get; }
     public BattleResult? BattleResult { get; }
     public IStateTransition? InitialTransition { get; }
     public IBlueprintCatalog CityBlueprintCatalog { get; }
-    public ISceneViewLoader ViewLoader { get; }
     public IUIContext UIContext { get; }
     public ITutorialPlayer Tutorial { get; }
-    public ILoadingFader? LoadingFader { get; }
+
+    protected override CityPresenter CreatePresenter(ICityModel model, ICityView view) =>
+        new(model, view, UIContext, Tutorial, CityBlueprintCatalog, DependencyContainer.Resolve<ILocalizer>(), Logger);
+
+    protected override void OnLoadingComplete() { }
 }
