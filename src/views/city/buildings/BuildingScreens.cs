@@ -1,0 +1,176 @@
+namespace Game.Views;
+
+/// <summary>The upgrade and information screens of a building.</summary>
+public static class BuildingScreens
+{
+    public const int StatRows = 6;
+
+    public static UIConfiguration AddTo(UIConfiguration screens) =>
+        screens.Add<BuildingUpgradeView>(BuildingUpgradeLayout.Build).Add<BuildingInfoView>(BuildingInfoLayout.Build);
+}
+
+public static class BuildingUpgradeLayout
+{
+    /// <summary>Wide enough for the whole resource bar.</summary>
+    public const float Width = Theme.WideDialogWidth;
+
+    public static SceneObject Build()
+    {
+        var stats = new List<StatView>();
+        return Kit.Dialog(
+                "BuildingUpgrade",
+                Width,
+                Kit.Title(out var name),
+                Kit.BackButton(out var leave),
+                Kit.Column(
+                    ResourceBar(out var resourcesRoot),
+                    Kit.Row(
+                        Kit.Level(out var current),
+                        Kit.Icon(Icons.Forward).As(out var arrow),
+                        Kit.Level(out var next)
+                    ),
+                    Kit.Column(Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => StatRow(stats)))
+                        .As(out var info),
+                    Kit.Section("ui.building.workers"),
+                    VillagerSlotLayout.Row().As(out var slotsRoot),
+                    Kit.Column(
+                            Kit.Section("ui.building.requirements"),
+                            Kit.Row(
+                                Kit.Body(out var requirements).Leading(),
+                                Kit.Button(out var goToRequirements, "ui.building.go_to_requirement", Tone.Neutral)
+                                    .Small()
+                                    .Named("GoToRequirements")
+                            )
+                        )
+                        .As(out var requirementsSection),
+                    Kit.Column(
+                            Kit.Section("ui.building.upgrade_cost"),
+                            CostListLayout.Build().As(out var costRoot),
+                            Kit.Row(Kit.Timer(out var time))
+                        )
+                        .As(out var costSection),
+                    Kit.Row(
+                            Kit.Button(out var upgrade, out var upgradeText, icon: Icons.Build)
+                                .Sounding(UIAudioType.Confirm)
+                                .Named("Upgrade")
+                        )
+                        .As(out var upgradeSection),
+                    UpgradeInProgressLayout.Build(out var inProgress).As(out var inProgressSection)
+                )
+            )
+            .With(
+                new BuildingUpgradeView
+                {
+                    LeaveButton = leave,
+                    UpgradeButton = upgrade,
+                    GoToRequirements = goToRequirements,
+                    BuildingName = name,
+                    UpgradeTime = time,
+                    CurrentLevel = current,
+                    NextLevel = next,
+                    UpgradeButtonText = upgradeText,
+                    RequirementsList = requirements,
+                    ResourcesView = resourcesRoot.Require<StorageResourcesView>(),
+                    UpgradeCostView = costRoot.Require<CostListView>(),
+                    InfoPanel = info,
+                    NextLevelArrow = arrow,
+                    RequirementsSection = requirementsSection,
+                    CostSection = costSection,
+                    UpgradeSection = upgradeSection,
+                    UpgradeInProgressSection = inProgressSection,
+                    Stats = stats,
+                    VillagersSlotsView = slotsRoot.Require<VillagerSlotsParentView>(),
+                    UpgradeInProgressView = inProgress,
+                }
+            );
+    }
+
+    /// <summary>The storage's resources, which scroll where the window is narrower than all of them.</summary>
+    internal static SceneObject ResourceBar(out SceneObject bar) =>
+        Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar))
+            .Height(Theme.ButtonHeight * 1.6f);
+
+    internal static SceneObject StatRow(List<StatView> rows)
+    {
+        var row = StatLayouts.Stat();
+        rows.Add(row.Require<StatView>());
+        return row;
+    }
+}
+
+public static class UpgradeInProgressLayout
+{
+    public static SceneObject Build(out UpgradeInProgressView view)
+    {
+        var panel = Kit.Column(
+            Kit.Section("ui.building.upgrading"),
+            Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
+            Kit.Bar(out var progress),
+            Kit.Row(
+                Kit.Column(
+                        CostListLayout.Build(compact: true).As(out var halvingCost),
+                        Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
+                    )
+                    .As(out var halvingOffer),
+                Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
+                    .Named("HalveByAds"),
+                Kit.Column(
+                        CostListLayout.Build(compact: true).As(out var skipCost),
+                        Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
+                    )
+                    .As(out var skipOffer),
+                Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
+            )
+        );
+        view = new UpgradeInProgressView
+        {
+            HalveByAdsButton = halveByAds,
+            HalveUpgradeTimeButton = halve,
+            SkipUpgradeTimeButton = skip,
+            FinishUpgradeButton = finish,
+            RemainingTimeView = new TimeView { TimeText = remaining },
+            RemainingTimePercentageText = percentage,
+            UpgradeProgressSlider = progress,
+            HalvingCostView = halvingCost.Require<CostListView>(),
+            SkipCostView = skipCost.Require<CostListView>(),
+            HalvingOffer = halvingOffer,
+            SkipOffer = skipOffer,
+        };
+        return panel.Named("UpgradeInProgress").With(view);
+    }
+}
+
+public static class BuildingInfoLayout
+{
+    public static SceneObject Build()
+    {
+        var stats = new List<StatView>();
+        return Kit.Dialog(
+                "BuildingInfo",
+                BuildingUpgradeLayout.Width,
+                Kit.Title(out var name),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    BuildingUpgradeLayout.ResourceBar(out var resourcesRoot),
+                    Kit.Row(Kit.Level(out var level), Kit.Body(out var description).Leading()),
+                    Kit.Column(
+                        Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))
+                    ),
+                    Kit.Section("ui.building.workers"),
+                    VillagerSlotLayout.Row().As(out var slotsRoot)
+                )
+            )
+            .With(
+                new BuildingInfoView
+                {
+                    BackButton = back,
+                    BuildingName = name,
+                    BuildingDescription = description,
+                    BuildingLevel = level,
+                    StorageResourcesView = resourcesRoot.Require<StorageResourcesView>(),
+                    VillagerSlotsParentView = slotsRoot.Require<VillagerSlotsParentView>(),
+                    StatViews = stats,
+                }
+            );
+    }
+}

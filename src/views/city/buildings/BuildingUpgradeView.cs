@@ -1,0 +1,222 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>
+/// The upgrade screen of a building: the next level's cost, time, changes and requirements, or while it upgrades,
+/// the running upgrade with its speed-ups.
+/// </summary>
+public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresenter>, IMessageHandler<Escape>
+{
+    private ILocalizer? localizer;
+
+    public required Button LeaveButton { get; init; }
+    public required Button UpgradeButton { get; init; }
+    public required Button GoToRequirements { get; init; }
+    public required Label BuildingName { get; init; }
+    public required Label UpgradeTime { get; init; }
+    public required Label CurrentLevel { get; init; }
+    public required Label NextLevel { get; init; }
+    public required Label UpgradeButtonText { get; init; }
+    public required Label RequirementsList { get; init; }
+    public required StorageResourcesView ResourcesView { get; init; }
+    public required CostListView UpgradeCostView { get; init; }
+    public required SceneObject InfoPanel { get; init; }
+    public required SceneObject NextLevelArrow { get; init; }
+    public required SceneObject RequirementsSection { get; init; }
+    public required SceneObject CostSection { get; init; }
+    public required SceneObject UpgradeSection { get; init; }
+    public required SceneObject UpgradeInProgressSection { get; init; }
+    public required IReadOnlyList<StatView> Stats { get; init; }
+    public StatsConfiguration StatsConfiguration { get; init; } = BuildingStats.Configuration;
+    public required VillagerSlotsParentView VillagersSlotsView { get; init; }
+    public required UpgradeInProgressView UpgradeInProgressView { get; init; }
+
+    public void Handle(Escape message) => Presenter?.OnBack();
+
+    protected override void OnShow(BuildingUpgradePresenter presenter)
+    {
+        ResourcesView.SetResources(presenter.ResourcesPresenter);
+        ResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
+        presenter.CreateVillagerSlots(VillagersSlotsView);
+        presenter.SetUpgradeView(UpgradeInProgressView);
+        WhileShown
+            .On(presenter.OnUpgradeStatusChanged, Refresh)
+            .On(LeaveButton, () => Presenter?.OnBack())
+            .On(UpgradeButton, () => Presenter?.StartUpgrade())
+            .On(GoToRequirements, () => Presenter?.ShowRequirements());
+        Refresh();
+    }
+
+    protected override void OnHide() => ResourcesView.SetOnClickHandler(null);
+
+    private void Refresh()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        BuildingName.Text = Text(presenter.BuildingNameKey);
+        CurrentLevel.Text = presenter.Level.ToString(CultureInfo.InvariantCulture);
+        NextLevel.Text = presenter.NextLevel.ToString(CultureInfo.InvariantCulture);
+        var isMax = presenter.IsMaxLevel;
+        InfoPanel.SetActive(!isMax);
+        NextLevel.SceneObject.SetActive(!isMax);
+        NextLevelArrow.SetActive(!isMax);
+        UpgradeButtonText.Text = Text(
+            isMax ? Locales.MaxLevel
+            : presenter.Level == 0 ? Locales.Build
+            : Locales.Upgrade
+        );
+        UpgradeButton.Interactable = !isMax && presenter.UpgradeUnlocked;
+
+        var upgrading = presenter.IsUpgrading;
+        UpgradeSection.SetActive(!upgrading && !isMax);
+        CostSection.SetActive(!upgrading && !isMax);
+        UpgradeInProgressSection.SetActive(upgrading);
+        UpgradeTime.Text = presenter.UpgradeTime.ToCompactString();
+        UpgradeCostView.DisplayCost(presenter.Cost, hideIfFree: false);
+
+        var requirements = presenter.GetRequirements().ToList();
+        RequirementsSection.SetActive(!upgrading && !isMax && requirements.Count > 0);
+        RequirementsList.Text = string.Join(
+            "\n",
+            requirements.Select(requirement =>
+                requirement.Level > 0
+                    ? $"{requirement.Name} {Text(Locales.Level).Replace("{0}", requirement.Level.ToString(CultureInfo.InvariantCulture))}"
+                    : requirement.Name
+            )
+        );
+        ShowParameters(presenter.GetUpgradeParameters());
+    }
+
+    private void ShowParameters(UpgradeParameter[] parameters)
+    {
+        for (var row = 0; row < Stats.Count; row++)
+        {
+            var view = Stats[row];
+            if (row >= parameters.Length || parameters[row].CurrentValue == parameters[row].NextValue)
+            {
+                view.SceneObject.SetActive(false);
+                continue;
+            }
+
+            var parameter = parameters[row];
+            var rules = StatsConfiguration.GetProperty(parameter.Id);
+            view.SetStatName(rules.PropertyName);
+            var limit = parameter.MaxValue ?? rules.Max;
+            if (rules.DisplayAsTierAndLevel)
+            {
+                var current = ModelHelper.TryGetLevelAndTierAsFloat((uint)parameter.CurrentValue, out var c);
+                var next = ModelHelper.TryGetLevelAndTierAsFloat((uint)parameter.NextValue, out var n);
+                var max = ModelHelper.TryGetLevelAndTierAsFloat((uint)limit, out var m);
+                if (current && next && max)
+                {
+                    view.SetValues(rules.Min, Math.Max(n, m), c, n, rules.CompactValues, animated: true);
+                    view.SceneObject.SetActive(true);
+                }
+                else
+                    Logger.Error?.Log(
+                        "BuildingUpgradeView: Parsing float failed. "
+                            + $"Current: {current} {parameter.CurrentValue}"
+                            + $"Next: {next} {parameter.NextValue}"
+                            + $"Max: {max} {limit}"
+                    );
+                continue;
+            }
+
+            view.SetValues(
+                rules.Min,
+                Math.Max(parameter.NextValue, limit),
+                parameter.CurrentValue,
+                parameter.NextValue,
+                rules.CompactValues,
+                animated: true
+            );
+            view.SceneObject.SetActive(true);
+        }
+    }
+
+    private string Text(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+}
+
+/// <summary>The running upgrade: its progress, the time left, and the offers to halve, skip or finish it.</summary>
+public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressView
+{
+    private readonly MultiRegisterEvent onHalveByAds = new();
+    private readonly MultiRegisterEvent onHalveUpgradeTime = new();
+    private readonly MultiRegisterEvent onSkipUpgradeTime = new();
+    private readonly MultiRegisterEvent onFinishUpgrade = new();
+
+    public required Button HalveByAdsButton { get; init; }
+    public required Button HalveUpgradeTimeButton { get; init; }
+    public required Button SkipUpgradeTimeButton { get; init; }
+    public required Button FinishUpgradeButton { get; init; }
+    public required TimeView RemainingTimeView { get; init; }
+    public required Label RemainingTimePercentageText { get; init; }
+    public required ProgressBar UpgradeProgressSlider { get; init; }
+    public required CostListView HalvingCostView { get; init; }
+    public required CostListView SkipCostView { get; init; }
+
+    /// <summary>The halving button with its price, shown and hidden together.</summary>
+    public SceneObject? HalvingOffer { get; init; }
+
+    /// <inheritdoc cref="HalvingOffer"/>
+    public SceneObject? SkipOffer { get; init; }
+
+    public IEvent OnHalveByAds => onHalveByAds;
+    public IEvent OnHalveUpgradeTime => onHalveUpgradeTime;
+    public IEvent OnSkipUpgradeTime => onSkipUpgradeTime;
+    public IEvent OnFinishUpgrade => onFinishUpgrade;
+
+    public CostVisualizationData HalvingCost
+    {
+        set => HalvingCostView.DisplayCost(value, hideIfFree: false);
+    }
+
+    public CostVisualizationData SkipCost
+    {
+        set => SkipCostView.DisplayCost(value, hideIfFree: false);
+    }
+
+    public void SetRemainingUpgradeTime(
+        CityTimeSpan remainingTime,
+        CityTimeSpan totalTime,
+        CityTimeSpan skipOnlyTimeThreshold,
+        bool canSkipByAds
+    )
+    {
+        var total = (float)totalTime.Ticks;
+        var progress = total > 0 ? (total - remainingTime.Ticks) / total : 1f;
+        var skipOnly = remainingTime <= skipOnlyTimeThreshold;
+        UpgradeProgressSlider.Value = progress;
+        UpgradeProgressSlider.Preview = skipOnly ? 1f : progress + (1f - progress) * 0.5f;
+        RemainingTimeView.DisplayTime(remainingTime);
+        RemainingTimePercentageText.Text = $"{(int)(progress * 100)}%";
+        HalveUpgradeTimeButton.SceneObject.SetActive(!skipOnly);
+        HalveByAdsButton.SceneObject.SetActive(!skipOnly);
+        HalveByAdsButton.Interactable = canSkipByAds;
+        FinishUpgradeButton.SceneObject.SetActive(remainingTime <= CityTimeSpan.Zero);
+        var canSkip = skipOnly && remainingTime > CityTimeSpan.Zero;
+        SkipUpgradeTimeButton.SceneObject.SetActive(canSkip);
+        HalvingOffer?.SetActive(!skipOnly);
+        SkipOffer?.SetActive(canSkip);
+    }
+
+    protected override void OnRun()
+    {
+        HalveByAdsButton.Clicked += onHalveByAds.Invoke;
+        HalveUpgradeTimeButton.Clicked += onHalveUpgradeTime.Invoke;
+        SkipUpgradeTimeButton.Clicked += onSkipUpgradeTime.Invoke;
+        FinishUpgradeButton.Clicked += onFinishUpgrade.Invoke;
+    }
+
+    protected override void OnDispose()
+    {
+        HalveByAdsButton.Clicked -= onHalveByAds.Invoke;
+        HalveUpgradeTimeButton.Clicked -= onHalveUpgradeTime.Invoke;
+        SkipUpgradeTimeButton.Clicked -= onSkipUpgradeTime.Invoke;
+        FinishUpgradeButton.Clicked -= onFinishUpgrade.Invoke;
+    }
+}

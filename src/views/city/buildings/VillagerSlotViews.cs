@@ -1,0 +1,161 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>The row of a building's work slots, one slot made for every slot the building can ever have.</summary>
+public sealed class VillagerSlotsParentView : SceneObjectView, IVillagerSlotsParentView
+{
+    private readonly List<(SceneObject Tree, VillagerSlotView View)> slots = [];
+
+    public required SceneObject Row { get; init; }
+
+    public void CreateVillagerSlots(uint amount, Action<uint, IVillagerSlotView> onVillagerSlotCreated)
+    {
+        if (amount != slots.Count)
+        {
+            Clear();
+            for (var index = 0; index < amount; index++)
+            {
+                var tree = VillagerSlotLayout.Build();
+                slots.Add((tree, AddChild<VillagerSlotView>(tree, Row)));
+            }
+        }
+
+        for (var index = 0; index < slots.Count; index++)
+            onVillagerSlotCreated?.Invoke((uint)index, slots[index].View);
+    }
+
+    protected override void OnDispose() => slots.Clear();
+
+    private void Clear()
+    {
+        foreach (var (tree, _) in slots)
+            RemoveChild(tree);
+        slots.Clear();
+    }
+}
+
+/// <summary>One work slot: locked, empty or taken, its number in Roman numerals, and what its worker adds.</summary>
+public sealed class VillagerSlotView : SceneObjectView, IVillagerSlotView
+{
+    private readonly MultiRegisterEvent onClick = new();
+    private SlotState currentSlotState = SlotState.Locked;
+
+    public required StatsConfiguration VillagerStatsConfiguration { get; init; }
+    public required Label ProductivityText { get; init; }
+    public required SceneObject LockedState { get; init; }
+    public required SceneObject EmptyState { get; init; }
+    public required SceneObject OccupiedState { get; init; }
+    public required Button Button { get; init; }
+    public required RomanNumeralsView LockedSlotRomanNumeralsView { get; init; }
+    public required RomanNumeralsView EmptySlotRomanNumeralsView { get; init; }
+    public required VillagerPortraitView Portrait { get; init; }
+
+    public IEvent OnClick => onClick;
+    public IVillagerPortraitView VillagerPortraitView => Portrait;
+    public SlotState State => currentSlotState;
+
+    public void SetSlotState(SlotState slotState)
+    {
+        if (SceneObject.IsDestroyed)
+            return;
+        currentSlotState = slotState;
+        LockedState.SetActive(slotState == SlotState.Locked);
+        EmptyState.SetActive(slotState == SlotState.Empty);
+        OccupiedState.SetActive(slotState == SlotState.Occupied);
+    }
+
+    public void SetSlotNumber(uint index)
+    {
+        LockedSlotRomanNumeralsView.SetNumber((int)index);
+        EmptySlotRomanNumeralsView.SetNumber((int)index);
+    }
+
+    public void UpdateProductivity(string productivityId, FixedPoint productivity)
+    {
+        if (string.IsNullOrEmpty(productivityId))
+        {
+            ProductivityText.SceneObject.SetActive(false);
+            return;
+        }
+
+        ProductivityText.SceneObject.SetActive(true);
+        var rules = VillagerStatsConfiguration.GetProperty(productivityId);
+        var value = productivity.AsFloat * rules.Factor;
+        value =
+            rules.Decimals < 1
+                ? MathF.Round(value, MidpointRounding.ToEven)
+                : MathF.Round(value, rules.Decimals, MidpointRounding.ToEven);
+        var number = value.ToString(CultureInfo.InvariantCulture);
+        ProductivityText.Text = rules.IsPercentage ? $"+{number}%" : $"+{number}";
+    }
+
+    protected override void OnRun() => Button.Clicked += Clicked;
+
+    protected override void OnDispose() => Button.Clicked -= Clicked;
+
+    private void Clicked()
+    {
+        if (currentSlotState != SlotState.Locked)
+            onClick.Invoke();
+    }
+}
+
+public static class VillagerSlotLayout
+{
+    /// <summary>What a worker of each productivity building adds, as a share of the building's output.</summary>
+    public static StatsConfiguration Productivity { get; } =
+        new()
+        {
+            Stats =
+            [
+                .. new[]
+                {
+                    "CropFarm",
+                    "Lumberjack",
+                    "Mine",
+                    "Quarry",
+                    "HuntersHut",
+                    "Forge",
+                    "Refinery",
+                    "University",
+                }.Select(id => new StatsConfiguration.StatProperties
+                {
+                    Id = id,
+                    Factor = 100,
+                    IsPercentage = true,
+                }),
+            ],
+        };
+
+    public static SceneObject Build() =>
+        Kit.Slot(out _, Theme.Slot)
+            .Clickable(out var button)
+            .WithChildren(
+                Kit.Stack(Kit.Icon(Icons.Lock), Kit.Caption(out var lockedNumber).Fitted()).As(out var locked),
+                Kit.Stack(Kit.Strong(out var emptyNumber).Fitted()).As(out var empty),
+                Kit.Stack(
+                        AnimatedIconLayout.Portrait(out var portrait, Theme.Slot),
+                        Kit.Tag(out var productivity, Tone.Confirm).Aligned(Align.Bottom)
+                    )
+                    .As(out var occupied)
+            )
+            .Named("VillagerSlot")
+            .With(
+                new VillagerSlotView
+                {
+                    VillagerStatsConfiguration = Productivity,
+                    ProductivityText = productivity,
+                    LockedState = locked,
+                    EmptyState = empty,
+                    OccupiedState = occupied,
+                    Button = button,
+                    LockedSlotRomanNumeralsView = new RomanNumeralsView { Text = lockedNumber },
+                    EmptySlotRomanNumeralsView = new RomanNumeralsView { Text = emptyNumber },
+                    Portrait = portrait,
+                }
+            );
+
+    public static SceneObject Row() =>
+        Kit.Row().As(out var row).Named("VillagerSlots").With(new VillagerSlotsParentView { Row = row });
+}

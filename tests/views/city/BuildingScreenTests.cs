@@ -1,0 +1,218 @@
+using Game.Art;
+using Game.DesktopSupport;
+
+namespace Game.Views.Tests;
+
+/// <summary>The upgrade and information screens of the mine, on a real UI context over the local backend.</summary>
+public sealed class BuildingScreenTests : IDisposable
+{
+    private readonly TestGame game = new();
+    private readonly DependencyContainer container = new();
+    private readonly EngineLogger logger = new();
+    private readonly UIContext context;
+    private readonly StateNavigator navigator;
+    private readonly ILocalizer localizer = GameTexts.CreateLocalizer();
+    private readonly List<uint> slotsChosen = [];
+
+    public BuildingScreenTests()
+    {
+        container.Bind<ILogger>().To(logger);
+        container.Bind<ILocalizer>().To(localizer);
+        container.Bind<IAudioEventEmitter>().To(new Silence());
+        container.Bind<IBlueprintAccessor>().To(game.City.CityEcs);
+        container.BindViewLoaders();
+        GameArt.AddTo(Content.Library);
+        // The test catalog names pictures that it does not draw.
+        Content.Library.AddAssets("icons/", name => SvgSprites.Find("icons/" + name) ?? Icons.Gift);
+        context = new UIContext(
+            new SceneViewLoader(logger),
+            BuildingScreens.AddTo(CommonPopups.AddTo(new(Content.Library))),
+            container,
+            logger
+        );
+        container.Bind<IUIContext>().To(context);
+        navigator = new StateNavigator(logger);
+    }
+
+    public void Dispose()
+    {
+        context.Dispose();
+        container.Dispose();
+        game.Dispose();
+    }
+
+    private TestEngine Engine => game.Local.Engine;
+
+    private void Frames(int count = 50)
+    {
+        for (var frame = 0; frame < count; frame++)
+        {
+            Engine.Step();
+            context.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+        }
+    }
+
+    private BuildingUpgradePresenter Upgrade(EntityId building) =>
+        new(
+            game.City.GetBuildingModel(building),
+            game.City,
+            new NoAdvertisements(),
+            navigator,
+            null,
+            slotsChosen.Add,
+            localizer,
+            context,
+            logger,
+            null
+        );
+
+    private TView Top<TView>()
+        where TView : class => Canvas.All[^1].SceneObject.Require<TView>();
+
+    private static bool Shown(SceneObject part) => part.IsActive;
+
+    [Fact]
+    public void The_upgrade_screen_shows_the_next_level_and_then_the_running_upgrade()
+    {
+        using var window = new TestWindow();
+        var miner = game.GrantVillager();
+        Assert.True(game.Building<IAssignmentModelComponent>(MineEntityId).TryAssignEntity(miner.EntityId, 0));
+        var presenter = Upgrade(MineEntityId);
+        context.Show(presenter);
+        Frames();
+        var view = Top<BuildingUpgradeView>();
+
+        Assert.Equal(("1", "2", "Upgrade"), (view.CurrentLevel.Text, view.NextLevel.Text, view.UpgradeButtonText.Text));
+        Assert.Equal(["Production", "Storage", "Work Slots"], ShownStats(view.Stats));
+        var slots = view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList();
+        Assert.Equal(
+            [SlotState.Occupied, SlotState.Empty, SlotState.Locked, SlotState.Locked],
+            slots.Select(slot => slot.State)
+        );
+        Assert.StartsWith("+", slots[0].ProductivityText.Text);
+        Assert.False(Shown(view.UpgradeInProgressSection));
+        window.Save("BuildingUpgrade");
+
+        Engine.Click(view.UpgradeButton.SceneObject);
+        game.Step();
+        Frames(5);
+        presenter.Update(TimeSpan.Zero);
+        Frames(5);
+        var panel = view.UpgradeInProgressView;
+        Assert.True(Shown(view.UpgradeInProgressSection) && !Shown(view.UpgradeSection));
+        Assert.True(Shown(panel.HalveUpgradeTimeButton.SceneObject));
+        Assert.False(Shown(panel.FinishUpgradeButton.SceneObject) || Shown(panel.SkipUpgradeTimeButton.SceneObject));
+        Assert.False(panel.HalveByAdsButton.Interactable);
+        Assert.Equal("0%", panel.RemainingTimePercentageText.Text);
+        window.Save("BuildingUpgradeInProgress");
+
+        // The last minute can only be skipped.
+        Engine.Click(panel.HalveUpgradeTimeButton.SceneObject);
+        game.Advance(TimeSpan.FromMinutes(29.5));
+        presenter.Update(TimeSpan.Zero);
+        Assert.False(Shown(panel.HalveUpgradeTimeButton.SceneObject));
+        Assert.True(Shown(panel.SkipUpgradeTimeButton.SceneObject));
+        Assert.Equal(1f, panel.UpgradeProgressSlider.Preview);
+
+        Engine.Click(panel.SkipUpgradeTimeButton.SceneObject);
+        game.Step();
+        Frames(5);
+        Assert.Equal(("2", "3"), (view.CurrentLevel.Text, view.NextLevel.Text));
+        Assert.False(Shown(view.UpgradeInProgressSection));
+        Assert.Equal(
+            SlotState.Empty,
+            view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList()[2].State
+        );
+
+        context.Hide(presenter);
+        presenter.Dispose();
+    }
+
+    [Fact]
+    public void At_the_top_level_the_button_says_so_and_a_tapped_slot_is_reported()
+    {
+        var upgrade = game.Building<IUpgradableModelComponent>(MineEntityId);
+        for (var level = 1; level < TestSkeleton.BuildingLevels; level++)
+            Assert.True(upgrade.TryStartUpgrade() && upgrade.TrySkipUpgradeTime());
+        var presenter = Upgrade(MineEntityId);
+        context.Show(presenter);
+        Frames();
+        var view = Top<BuildingUpgradeView>();
+
+        Assert.Equal("Max Level", view.UpgradeButtonText.Text);
+        Assert.False(Shown(view.InfoPanel) || Shown(view.NextLevelArrow) || Shown(view.NextLevel.SceneObject));
+        Assert.False(view.UpgradeButton.Interactable);
+
+        var slots = view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList();
+        Assert.Equal(4, slots.Count);
+        Engine.Click(slots[3].Button.SceneObject);
+        Assert.Equal([3u], slotsChosen);
+        presenter.Dispose();
+    }
+
+    [Fact]
+    public void The_information_screen_shows_the_storage_values_up_to_the_top_level()
+    {
+        using var window = new TestWindow();
+        var presenter = new BuildingInfoPresenter(
+            game.City.GetBuildingModel(MineEntityId),
+            game.City,
+            slotsChosen.Add,
+            context,
+            navigator,
+            logger
+        );
+        context.Show(presenter);
+        Frames();
+        var view = Top<BuildingInfoView>();
+
+        Assert.Equal("1", view.BuildingLevel.Text);
+        Assert.NotEqual("", view.BuildingName.Text);
+        Assert.Equal(["Production", "Storage", "Work Slots"], ShownStats(view.StatViews));
+        window.Save("BuildingInfo");
+        presenter.Dispose();
+    }
+
+    [Theory]
+    [InlineData(8192, 4u, "+12%", "IV")] // 0.125: 12.5 goes to the even 12
+    [InlineData(24576, 9u, "+38%", "IX")] // 0.375: 37.5 goes to the even 38
+    [InlineData(32768, 12u, "+50%", "XII")]
+    public void Productivity_rounds_halves_to_even_percents_and_numbers_are_roman(
+        long raw,
+        uint number,
+        string shown,
+        string roman
+    )
+    {
+        var slot = VillagerSlotLayout.Build().Require<VillagerSlotView>();
+        slot.SetSlotNumber(number);
+        slot.UpdateProductivity("Mine", FixedPoint.FromRaw(raw));
+
+        Assert.Equal(shown, slot.ProductivityText.Text);
+        Assert.Equal(roman, slot.EmptySlotRomanNumeralsView.Text.Text);
+        slot.UpdateProductivity("", FixedPoint.Zero);
+        Assert.False(slot.ProductivityText.SceneObject.ActiveSelf);
+    }
+
+    private static List<string> ShownStats(IReadOnlyList<StatView> rows) =>
+        [.. rows.Where(row => row.SceneObject.ActiveSelf).Select(row => row.StatNameText.Text)];
+
+    private sealed class Silence : IAudioEventEmitter
+    {
+        public void EmitEvent<T>(T audioEvent) { }
+    }
+
+    private sealed class NoAdvertisements : IPublisherService
+    {
+        public bool IsShowingAdvertisment => false;
+
+        public void SetExternalPlayerId(PlayerId playerId) { }
+
+        public bool CanShowAdvertisment(string advertismentId) => false;
+
+        public bool TryShowAdvertisment(string advertismentId, Action<AdvertismentResult> onAdvertismentFinished) =>
+            false;
+
+        public void ShowConsentManagementScreen() { }
+    }
+}
