@@ -47,7 +47,7 @@ public sealed class StartupScreensTests
             loaded => payload = loaded,
             maintenance,
             "https://example.org/store",
-            game.Game.Localizer,
+            GameTexts.CreateLocalizer(),
             game.Screens,
             logger
         );
@@ -92,6 +92,75 @@ public sealed class StartupScreensTests
             ["MaintenanceScreenView", "NeedVersionPopupView"],
             screen => Assert.True(File.Exists(Repository.ScreenPath(screen)), screen)
         );
+    }
+
+    [Fact]
+    public void A_first_guest_login_that_fails_offers_a_retry_and_the_next_start_logs_in_unasked()
+    {
+        using var game = GameDriver.InWindow(new ScreensOnly(), 1280, 720);
+        Preferences.Delete(LoginModel.LoginMethodCacheKey);
+        var controller = new Controller(game.Game.Local.Controller.ActiveSession!) { Failures = 1 };
+        var results = new List<LoginResult>();
+        LoginPresenter Login() =>
+            new(
+                new LoginModel(controller),
+                results.Add,
+                null,
+                "https://example.org/support",
+                new MemorySettings(),
+                GameTexts.CreateLocalizer(),
+                game.Screens,
+                new EngineLogger()
+            );
+
+        game.Screens.Show(Login());
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal("LoginScreenView", game.TopScreen);
+        Assert.False(game.Shows("Apple"));
+        game.Tap("Play as guest");
+        Assert.True(game.Shows("Reason: no answer"));
+        game.Tap("Retry");
+        game.Tap("Play as guest");
+
+        Assert.True(Assert.Single(results).Succeed);
+        Assert.Equal("Frictionless", Preferences.GetString(LoginModel.LoginMethodCacheKey));
+        Assert.Equal([LoginMethod.Frictionless, LoginMethod.Frictionless], controller.Methods);
+
+        game.Screens.Show(Login());
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(2, results.Count);
+        Assert.True(File.Exists(Repository.ScreenPath("LoginScreenView")));
+    }
+
+    /// <summary>Answers with a session once it has failed as often as it was told to.</summary>
+    private sealed class Controller(IBackendSession session) : INetworkController
+    {
+        public int Failures { get; set; }
+        public List<LoginMethod> Methods { get; } = [];
+        public IEvent<FatalNetworkErrorCode> OnFatalNetworkError { get; } =
+            new MultiRegisterEvent<FatalNetworkErrorCode>();
+        public IBackendSession? ActiveSession => null;
+
+        public void Login(
+            LoginConfiguration login,
+            Action<IBackendSession> onLoginSucceed,
+            Action<string> onLoginFailed
+        )
+        {
+            Methods.Add(login.LoginMethod);
+            if (Failures-- > 0)
+                onLoginFailed("no answer");
+            else
+                onLoginSucceed(session);
+        }
+
+        public void Logout(Action onLoggedOut) => onLoggedOut();
+
+        public void LogoutAndDeletePlayer(Action onLoggedOut) => onLoggedOut();
+
+        public void Update(TimeSpan deltaTime) { }
+
+        public void Dispose() { }
     }
 
     /// <summary>Knows the start-up screens and shows none of them by itself.</summary>

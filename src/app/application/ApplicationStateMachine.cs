@@ -92,6 +92,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                     login,
                     OnLoginComplete,
                     LoadingComplete,
+                    configuration.PublishingConfiguration,
                     uiContext,
                     rootContainer,
                     logger

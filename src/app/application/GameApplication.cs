@@ -73,5 +73,6 @@ public static class GameApplication
         return controller;
     }
 
-    private static UIConfiguration Screens() => CommonPopups.AddTo(new UIConfiguration(Content.Library));
+    private static UIConfiguration Screens() =>
+        StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)));
 }

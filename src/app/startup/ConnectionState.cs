@@ -1,19 +1,18 @@
-using System.Diagnostics;
-
 namespace Game.App;
 
 /// <summary>
-/// One login and one loading: logs in through the network controller, then brings the player's catalog, city and
-/// clock into memory and hands them on. After every logout a new one starts.
+/// One login and one loading: the login panel signs the player in, then the loading screen brings the player's
+/// catalog, city and clock into memory and hands them on. After every logout a new one starts.
 /// </summary>
 public sealed class ConnectionState : GameState
 {
     private readonly INetworkController networkController;
-    private readonly LoginConfiguration loginConfiguration;
+    private readonly DebugLoginConfiguration? debugLogin;
     private readonly Action<IBackendSession, long> onLoginComplete;
     private readonly Action<LoadingPayload> onLoadingComplete;
+    private readonly PublishingConfiguration publishing;
     private readonly IUIContext uiContext;
-    private ErrorConfirmationPopupPresenter? errorPopup;
+    private IScreenPresenter? shown;
     private bool isStarted;
 
     /// <param name="debugLogin">Who logs in, in place of this device's player.</param>
@@ -22,6 +21,7 @@ public sealed class ConnectionState : GameState
         LoginConfiguration? debugLogin,
         Action<IBackendSession, long> onLoginComplete,
         Action<LoadingPayload> onLoadingComplete,
+        PublishingConfiguration publishing,
         IUIContext uiContext,
         IDependencyResolver parentContainer,
         ILogger logger
@@ -29,18 +29,11 @@ public sealed class ConnectionState : GameState
         : base(parentContainer, logger)
     {
         this.networkController = networkController;
-        loginConfiguration =
-            debugLogin
-            ?? new(
-                new LoginId(Device.Id),
-                GameSessionId.Invalid,
-                new(Device.Model),
-                new(Device.OperatingSystem),
-                LoginMethod.Frictionless
-            );
-        (this.onLoginComplete, this.onLoadingComplete, this.uiContext) = (
+        this.debugLogin = debugLogin is null ? null : new(debugLogin.LoginId, debugLogin.SessionId);
+        (this.onLoginComplete, this.onLoadingComplete, this.publishing, this.uiContext) = (
             onLoginComplete,
             onLoadingComplete,
+            publishing,
             uiContext
         );
     }
@@ -53,64 +46,72 @@ public sealed class ConnectionState : GameState
             return;
 
         isStarted = true;
-        LogIn();
+        var model = AddDisposable(new LoginModel(networkController));
+        Show(
+            AddDisposable(
+                new LoginPresenter(
+                    model,
+                    LoginDone,
+                    debugLogin,
+                    publishing.SupportURL,
+                    DependencyContainer.Resolve<IGameSettings>(),
+                    DependencyContainer.Resolve<ILocalizer>(),
+                    uiContext,
+                    Logger
+                )
+            )
+        );
     }
 
     protected override void OnDispose()
     {
-        if (errorPopup is not null)
-            uiContext.Hide(errorPopup);
+        if (shown is not null)
+            uiContext.Hide(shown);
     }
 
-    private void LogIn()
+    private void LoginDone(LoginResult result)
     {
-        var clock = Stopwatch.StartNew();
-        networkController.Login(
-            loginConfiguration,
-            session =>
-            {
-                if (IsDisposed)
-                    return;
-                onLoginComplete(session, clock.ElapsedMilliseconds);
-                Load(session.Backend);
-            },
-            error => Failed("ui.login_failed_popup", error, LogIn)
-        );
-    }
-
-    private void Load(IGameBackend backend) =>
-        backend.CityBackend.GetCityBlueprintCatalog(
-            (catalog, _) =>
-                backend.CityBackend.GetCityState(
-                    (state, cityStartTime, serverTime) =>
-                    {
-                        if (!IsDisposed)
-                            onLoadingComplete(
-                                new(state, catalog, backend, CityTime.FromDateTime(serverTime, cityStartTime))
-                            );
-                    }
-                )
-        );
-
-    private void Failed(string popupKey, string error, Action retry)
-    {
-        if (IsDisposed)
+        if (IsDisposed || result.Session is not { } session)
             return;
 
-        Logger.Error?.Log($"Login failed: {error}");
-        var texts = DependencyContainer.Resolve<ILocalizer>();
-        errorPopup = new ErrorConfirmationPopupPresenter(
-            () =>
-            {
-                uiContext.Hide(errorPopup!);
-                errorPopup = null;
-                retry();
-            },
-            texts.GetLocalizedText(new LocaKey($"{popupKey}.title")),
-            texts.GetLocalizedText(new LocaKey($"{popupKey}.text")),
-            error,
-            texts.GetLocalizedText(new LocaKey("button.retry"))
+        onLoginComplete(session, result.LoginDuration);
+        var maintenance = DependencyContainer.Resolve<IMaintenanceService>();
+        var model = AddDisposable(
+            new LoadingScreenModel(
+                DependencyContainer.Resolve<IPlayerAccount>(),
+                session.Backend,
+                DependencyContainer.Resolve<IGameTimeObserver>(),
+                AddDisposable(new ContentManager(new ContentManagerConfiguration(SimulateLocal: true), Logger)),
+                DependencyContainer.Resolve<IGameVersionProvider>(),
+                maintenance,
+                DependencyContainer.Resolve<IDebugConsole>(),
+                Logger
+            )
         );
-        uiContext.ShowModal(errorPopup);
+        Show(
+            AddDisposable(
+                new LoadingScreenPresenter(
+                    model,
+                    LoadingDone,
+                    maintenance,
+                    publishing.StoreURL,
+                    DependencyContainer.Resolve<ILocalizer>(),
+                    uiContext,
+                    Logger
+                )
+            )
+        );
+    }
+
+    private void LoadingDone(LoadingPayload payload)
+    {
+        if (!IsDisposed)
+            onLoadingComplete(payload);
+    }
+
+    private void Show(IScreenPresenter presenter)
+    {
+        shown = presenter;
+        uiContext.Show(presenter);
     }
 }
