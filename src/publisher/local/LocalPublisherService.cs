@@ -43,8 +43,8 @@ public sealed class LocalPublisherService : IPublisherService, IDisposable
         return true;
     }
 
-    public void ShowConsentManagementScreen() =>
-        throw new NotImplementedException("Not implemented in editor, check on device only");
+    // The profile's button calls this in local play too, where no consent is collected: a line, not a crash.
+    public void ShowConsentManagementScreen() => Log("Not implemented in editor, check on device only");
 
     public void Dispose()
     {
