@@ -30,6 +30,7 @@ public sealed class PaceTests(ITestOutputHelper output)
         output.WriteLine($"commands: {string.Join(", ", steward.Used)}");
 
         Assert.Empty(log.Take());
+        Assert.Contains(nameof(FinishQuestCommand), steward.Used);
         Assert.All(
             early,
             timer => Assert.True(timer.Length <= TimeSpan.FromMinutes(1), $"{timer.What} takes {timer.Length}")

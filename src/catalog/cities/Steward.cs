@@ -76,6 +76,7 @@ public sealed class Steward(IPlayedCity city)
         foreach (var villager in quarters.ReservedVillagers.ToList())
             acted |= TryRun(new AcceptReservedVillagerCommand.Data { villagerEntityId = villager });
 
+        acted |= ClaimQuests();
         while (TryRun(new LevelUpCommand.Data { entityId = PlayerEntityId }))
             acted = true;
 
@@ -165,6 +166,20 @@ public sealed class Steward(IPlayedCity city)
 
         var technology = Technologies.FirstOrDefault(item => research.CanResearch(item, ignoreCost: false));
         return technology != BlueprintId.Invalid && TryRun(new StartResearchCommand.Data { researchItem = technology });
+    }
+
+    /// <summary>Claims every task of the quest book that is done.</summary>
+    private bool ClaimQuests()
+    {
+        var quests = city.Ecs.GetSystem<QuestsSystem>();
+        var acted = false;
+        foreach (var task in Quests.Tasks)
+        {
+            if (quests.CanFinishTask(task))
+                acted |= TryRun(new FinishQuestCommand.Data { taskBlueprint = task });
+        }
+
+        return acted;
     }
 
     private uint Coins => city.Ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(CoinsBlueprintId).AsUint;

@@ -231,6 +231,21 @@ public sealed class Quests : IContentTopic
         );
     }
 
+    /// <summary>Every task of the book, the progression's chapters first: what a player claims once it is done.</summary>
+    public static IReadOnlyList<BlueprintId> Tasks =>
+        [
+            .. Progression
+                .Index()
+                .SelectMany(chapter => TasksOf($"quests/progression/{chapter.Index + 1}", chapter.Item)),
+            .. TasksOf("quests/daily/all", Daily),
+            .. TasksOf("quests/weekly/all", Weekly),
+            .. TasksOf("quests/achievements/all", Achievements),
+            .. TasksOf("quests/event/harvest", Event),
+        ];
+
+    private static IEnumerable<BlueprintId> TasksOf(string group, Task[] tasks) =>
+        tasks.Select(task => Ids.Of(group).Variant(task.Id));
+
     /// <summary>The variable that counts the finished tasks of progression chapter <paramref name="chapter"/>.</summary>
     public static string Group(int chapter) => $"progress.c{chapter + 3:00}";
 
