@@ -1,0 +1,112 @@
+namespace Game.Presenters.Tests;
+
+public sealed class ItemDetailsTests : PopupTest
+{
+    private readonly ItemDetailsContext context = new();
+    private readonly List<ItemPresenter?> backs = [];
+
+    private ItemDetailsPresenter Open(IItemModel item, IVillagerModel villager, VillagerSlot slot)
+    {
+        var worn = villager.Equipment.GetEquipmentAtSlot(slot);
+        context.UpdateContext(
+            slot,
+            ItemAction.Equip | ItemAction.Unequip | ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft,
+            Card(item),
+            worn == EntityId.Invalid ? null : Card(Game.City.ItemStorage.GetItem(worn)),
+            null,
+            backs.Add
+        );
+        return new ItemDetailsPresenter(
+            Game.City,
+            Game.City.ItemStorage,
+            villager.Equipment,
+            context,
+            Localizer,
+            Context,
+            new EngineLogger()
+        );
+    }
+
+    private ItemPresenter Card(IItemModel item) => new(Game.City.CityEcs, item, Localizer, new EngineLogger());
+
+    [Fact]
+    public void Equipping_what_another_villager_wears_asks_first_and_then_takes_it_from_him()
+    {
+        var (sword, owner, taker) = (Game.GrantItem(TestItems.Sword), Game.GrantVillager(), Game.GrantVillager());
+        Assert.True(owner.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
+        using var details = Open(sword, taker, VillagerSlot.MainHand);
+        var changes = 0;
+        details.OnItemChanged.Register(() => changes++);
+        Assert.True(details.CanEquip && !details.CanUnEquip);
+
+        details.EquipItem();
+        Settle();
+        Assert.Contains("Another villager wears this item", TextsOnTop);
+        Tap("Cancel");
+        Settle();
+        Assert.Equal((sword.Id, 0), (owner.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand), changes));
+
+        details.EquipItem();
+        Settle();
+        Tap("Accept");
+        Settle();
+
+        Assert.Equal(EntityId.Invalid, owner.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.Equal(sword.Id, taker.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.Equal((sword.Id, 1), (details.EquippedItem?.EntityId, changes));
+        Assert.False(details.CanEquip);
+        Assert.DoesNotContain("DialogPopup", Shown);
+
+        details.UnequipItem();
+        Assert.Equal(EntityId.Invalid, taker.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.Null(details.EquippedItem);
+    }
+
+    [Fact]
+    public void A_refused_equip_shows_what_the_slot_really_holds()
+    {
+        var (sword, mail, villager) = (
+            Game.GrantItem(TestItems.Sword),
+            Game.GrantItem(TestItems.Mail),
+            Game.GrantVillager()
+        );
+        Assert.True(villager.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
+        // Mail goes on the body: the hand refuses it, after the sword was taken off to make room.
+        using var details = Open(mail, villager, VillagerSlot.MainHand);
+
+        details.EquipItem();
+
+        Assert.Equal(EntityId.Invalid, villager.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.Null(details.EquippedItem);
+        Assert.True(details.CanEquip);
+    }
+
+    [Fact]
+    public void Selling_leaves_the_screen_with_the_item_and_the_storage_offers_no_equipping()
+    {
+        var sword = Game.GrantItem(TestItems.Sword);
+        context.UpdateContext(
+            VillagerSlot.All,
+            ItemAction.Sell | ItemAction.Upgrade,
+            Card(sword),
+            null,
+            null,
+            backs.Add
+        );
+        using var details = new ItemDetailsPresenter(
+            Game.City,
+            Game.City.ItemStorage,
+            null,
+            context,
+            Localizer,
+            Context,
+            new EngineLogger()
+        );
+        Assert.True(details.CanSell && !details.CanEquip && !details.CanUnEquip);
+
+        details.SellItem();
+
+        Assert.Empty(Game.City.ItemStorage.Items);
+        Assert.Equal([sword.Id], backs.Select(item => item!.EntityId));
+    }
+}
