@@ -74,5 +74,5 @@ public static class GameApplication
     }
 
     private static UIConfiguration Screens() =>
-        StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)));
+        BuildingScreens.AddTo(StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library))));
 }
