@@ -21,7 +21,7 @@ public static class Core
     public static event Action? WillDeinitialize;
     public static event Action? Deinitialized;
 
-    public static Config? Config { get; private set; }
+    public static Config? Config { get; internal set; }
     public static IRemoteConfigHandler? RemoteConfigHandler { get; private set; }
     public static ILoggerConfiguratorService? LoggerConfigurator { get; private set; }
     public static IEngineBehaviourHostService? EngineBehaviourHost { get; private set; }

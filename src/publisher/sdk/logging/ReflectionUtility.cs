@@ -12,11 +12,19 @@ public sealed class FormerlyKnownAsAttribute(string previousName) : Attribute
 /// <summary>The SDK's types by name; only the SDK's own assembly is searched, so a setting can name nothing else.</summary>
 public static class ReflectionUtility
 {
-    private static readonly Lazy<Type[]> typeCache = new(() =>
-        [.. typeof(ReflectionUtility).Assembly.GetTypes().Where(t => t.FullName is not null && !t.Name.StartsWith('<'))]
-    );
+    private static readonly List<System.Reflection.Assembly> assemblies = [typeof(ReflectionUtility).Assembly];
+    private static Lazy<Type[]> typeCache = new(Scan);
 
     public static IReadOnlyList<Type> Types => typeCache.Value;
+
+    /// <summary>Adds the types of another assembly, after those already known.</summary>
+    public static void Include(System.Reflection.Assembly assembly)
+    {
+        if (assemblies.Contains(assembly))
+            return;
+        assemblies.Add(assembly);
+        typeCache = new(Scan);
+    }
 
     public static Type? GetType(string? fullName) =>
         string.IsNullOrEmpty(fullName) ? null : typeCache.Value.FirstOrDefault(t => t.FullName == fullName);
@@ -32,4 +40,7 @@ public static class ReflectionUtility
         typeCache.Value.Where(t => t != baseType && baseType.IsAssignableFrom(t));
 
     public static object? CreateInstance(Type type) => Activator.CreateInstance(type);
+
+    private static Type[] Scan() =>
+        [.. assemblies.SelectMany(a => a.GetTypes()).Where(t => t.FullName is not null && !t.Name.StartsWith('<'))];
 }
