@@ -160,3 +160,40 @@ public sealed class BuildingSceneTests : IDisposable
         Assert.Equal(FixedPoint.Zero, figure.Stored.Stored);
     }
 }
+
+public sealed class UpgradeTabTests : IDisposable, IBuildingUpgradeView
+{
+    private readonly TestGame game = new();
+    private readonly MultiRegisterEvent upgradeStart = new();
+    private string description = "";
+    private bool? available;
+
+    public IEvent OnUpgradeStart => upgradeStart;
+    public IEvent OnDebugUpgradeStart { get; } = new MultiRegisterEvent();
+
+    void IBuildingUpgradeView.SetProperties(string upgradeProperties) => description = upgradeProperties;
+
+    void IBuildingUpgradeView.SetUpgradeAvailable(bool upgradeAvailable) => available = upgradeAvailable;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_tab_writes_level_cost_and_requirements_and_its_button_starts_the_upgrade()
+    {
+        var upgrade = game.Building<IUpgradableModelComponent>(MineEntityId);
+        var cost = string.Join(
+            ", ",
+            upgrade.UpgradeCost.Resources.Select(entry =>
+                $"{upgrade.GetBlueprint(entry.Resource).Name}: {entry.Amount}"
+            )
+        );
+        using var tab = new BuildingUpgradeTabPresenter(upgrade, this, new EngineLogger());
+
+        Assert.StartsWith($"level: 1\nupgrade cost:\n{cost}\nrequirements:\n", description);
+        Assert.Contains($"{TestSkeleton.UpgradeLumber}", cost);
+        Assert.True(available);
+
+        upgradeStart.Invoke();
+        Assert.True(upgrade.IsUpgrading);
+    }
+}
