@@ -57,13 +57,6 @@ public sealed class ConsentConfigNode : JsonConfigNode
     public override string Key => "consent";
 }
 
-/// <summary>The device's permission to use the advertising identifier, as last read.</summary>
-[ServiceIdentifyingType]
-public interface IAdvertisingIdService : ICoreService
-{
-    ConsentStatus GetCachedConsentStatus();
-}
-
 [ServiceIdentifyingType]
 public interface IConsentService : ICoreService
 {
