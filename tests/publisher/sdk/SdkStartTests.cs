@@ -1,0 +1,45 @@
+using Ombrel.Engine;
+using Ombrel.FilteredLoggerConfigurator;
+
+namespace Game.Publisher.Tests;
+
+public sealed class SdkStartTests
+{
+    private static class Facade
+    {
+        public static Config? Config { get; private set; }
+    }
+
+    [Fact]
+    public void The_sdks_own_services_start_the_logger_then_the_host_then_consent()
+    {
+        using var engine = new TestEngine();
+        var log = new RecordingLogger();
+        EngineLog.Target = log;
+        try
+        {
+            var core = new CoreInitializer(typeof(Facade), () => typeof(Core).Assembly.GetTypes())
+            {
+                ConfigLoader = () => ConfigTools.LoadConfig("""{ "consent": {} }"""),
+            };
+            bool? result = null;
+
+            core.Initialize(success => result = success);
+
+            Assert.True(result);
+            var order = core.Services.Select(s => s.ServiceType).ToList();
+            Assert.Contains(typeof(AndroidAdvertisingIdService), order);
+            Assert.Equal(
+                [typeof(LoggerConfiguratorService), typeof(EngineBehaviourHostService), typeof(ConsentService)],
+                order.Where(t => t != typeof(AndroidAdvertisingIdService))
+            );
+            Assert.All(core.Services, s => Assert.True(s.IsServiceInitialized));
+            core.Deinitialize(null, clearServiceInstances: true);
+        }
+        finally
+        {
+            EngineLog.Target = null;
+            Exceptions.Deinitialize();
+        }
+    }
+}
