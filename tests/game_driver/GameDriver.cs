@@ -26,12 +26,24 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     private readonly TestWindow? window;
     private readonly UIContext context;
     private readonly IDrivenApplication application;
+    private readonly TestGame? game;
+    private readonly TemporaryFolder? ownFolder;
+    private readonly TestEngine? ownEngine;
     private bool isDisposed;
 
     private GameDriver(IDrivenApplication application, (int Width, int Height)? windowSize)
     {
         this.application = application;
-        Game = new TestGame();
+        if (application.PlaysItsOwnCity)
+        {
+            ownFolder = new TemporaryFolder();
+            ownEngine = new TestEngine(ownFolder.Path, new(new DateTimeOffset(2024, 1, 1, 12, 0, 0, TimeSpan.Zero)));
+        }
+        else
+        {
+            game = new TestGame();
+        }
+
         try
         {
             if (windowSize is var (width, height))
@@ -56,8 +68,8 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         }
     }
 
-    /// <summary>The city, its backend and its clock.</summary>
-    public TestGame Game { get; }
+    /// <summary>The city, its backend and its clock; none where the application plays its own.</summary>
+    public TestGame Game => game ?? throw new InvalidOperationException("The application plays a city of its own.");
 
     public IUIContext Screens => context;
 
@@ -67,7 +79,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// <summary>The view of the screen on top, or the name of its root where it has none.</summary>
     public string TopScreen => Top is { } top ? NameOf(top) : "";
 
-    private TestEngine Engine => Game.Local.Engine;
+    public TestEngine Engine => ownEngine ?? Game.Local.Engine;
 
     /// <summary>The screens that show anything, from the top down; one whose parts are all switched off is away.</summary>
     private IEnumerable<SceneObject> Shown =>
@@ -145,7 +157,9 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         (application as IDisposable)?.Dispose();
         container.Dispose();
         window?.Dispose();
-        Game.Dispose();
+        game?.Dispose();
+        ownEngine?.Dispose();
+        ownFolder?.Dispose();
     }
 
     private void Bind()
@@ -153,8 +167,12 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         container.Bind<ILogger>().To(logger);
         container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
         container.Bind<IAudioEventEmitter>().To(this);
-        container.Bind<ICityModel>().To(Game.City);
-        container.Bind<IBlueprintAccessor>().To(Game.City.CityEcs);
+        if (game is not null)
+        {
+            container.Bind<ICityModel>().To(game.City);
+            container.Bind<IBlueprintAccessor>().To(game.City.CityEcs);
+        }
+
         container.BindViewLoaders();
 
         // The test catalog names pictures that it does not draw.
@@ -179,7 +197,10 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// <summary>One frame as the application plays it: the engine, the backend and the city, then the screens.</summary>
     private void Step()
     {
-        Game.Step();
+        if (game is null)
+            Engine.Step();
+        else
+            game.Step();
         context.Update(Frame);
         Check();
     }
@@ -190,10 +211,10 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         [
             .. Engine.TakeErrors().Select(entry => $"{entry.Severity}: {entry.Message}"),
             .. missingKeys.Select(key => $"The text key \"{key.StringValue}\" is missing."),
-            .. Game.Desyncs.Select(desync => $"The city fell out of step after {desync.CommandName}."),
+            .. game?.Desyncs.Select(desync => $"The city fell out of step after {desync.CommandName}.") ?? [],
         ];
         missingKeys.Clear();
-        Game.Desyncs.Clear();
+        game?.Desyncs.Clear();
         if (faults is not [])
             throw new GameDriverException(string.Join('\n', faults));
     }

@@ -14,4 +14,10 @@ public interface IDrivenApplication
     void Configure(DependencyContainer container, UIConfiguration screens);
 
     void Start(IDependencyResolver resolver, IUIContext screens);
+
+    /// <summary>
+    /// The real application logs in and plays a city of its own: the driver then makes no <see cref="TestGame"/>,
+    /// only an engine on a temporary data folder.
+    /// </summary>
+    bool PlaysItsOwnCity => false;
 }

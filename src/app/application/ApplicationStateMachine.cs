@@ -83,36 +83,44 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         rootContainer.Bind<IStore>().To(new StandInStore(AskBeforePurchase, serializer, logger));
 
         initializationState = AddState(() =>
-            new InitializationState(configuration.IsOnline, InitializationDone, uiContext, rootContainer, logger)
+            Entering(
+                new InitializationState(configuration.IsOnline, InitializationDone, uiContext, rootContainer, logger)
+            )
         );
         connectionState = AddState<ConnectionState, INetworkController, LoginConfiguration?>(
             (controller, login) =>
-                new ConnectionState(
-                    controller,
-                    login,
-                    OnLoginComplete,
-                    LoadingComplete,
+                Entering(
+                    new ConnectionState(
+                        controller,
+                        login,
+                        OnLoginComplete,
+                        LoadingComplete,
+                        configuration.PublishingConfiguration,
+                        uiContext,
+                        rootContainer,
+                        logger
+                    )
+                )
+        );
+        playState = AddState<PlayGameState, LoadingPayload>(payload =>
+            Entering(
+                new PlayGameState(
+                    configuration.PlayGameStateConfiguration,
                     configuration.PublishingConfiguration,
-                    uiContext,
+                    payload,
+                    Logout,
+                    sceneViewLoader,
+                    loadingFader,
+                    playerAccount!,
+                    maintenanceService!,
+                    inputManager,
+                    gameApplication,
+                    configuration.UIConfiguration,
                     rootContainer,
                     logger
                 )
+            )
         );
-        playState = AddState<PlayGameState, LoadingPayload>(payload => new PlayGameState(
-            configuration.PlayGameStateConfiguration,
-            configuration.PublishingConfiguration,
-            payload,
-            Logout,
-            sceneViewLoader,
-            loadingFader,
-            playerAccount!,
-            maintenanceService!,
-            inputManager,
-            gameApplication,
-            configuration.UIConfiguration,
-            rootContainer,
-            logger
-        ));
         initializationState.ChangeToState();
     }
 
@@ -123,9 +131,14 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
 
     public LogoutReason LastLogoutReason { get; private set; }
 
+    /// <summary>The state that is current, or is about to be.</summary>
+    public GameState? Current { get; private set; }
+
     public void InitializationDone()
     {
-        GameAnalytics.InitializeLocal(serializer, logger);
+        // Once a process: a restart of the application within it keeps the facade.
+        if (!GameAnalytics.IsInitialized)
+            GameAnalytics.InitializeLocal(serializer, logger);
         assetLoader.LoadAsset(configuration.LocalizationConfiguration.RemoteLanguages, RemoteLanguagesLoaded);
     }
 
@@ -341,6 +354,8 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         }
 
         DisposeSessionServices();
+        if (GameAnalytics.SessionIfAny is not null)
+            GameAnalytics.StopActiveSession();
         assetLoader.Dispose();
         uiContext.Dispose();
         graphicalQuality?.Dispose();
@@ -361,6 +376,9 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
             )
         );
     }
+
+    private T Entering<T>(T state)
+        where T : GameState => (T)(Current = state);
 
     private static LoginId DeviceLoginId => new(Device.Id);
 

@@ -60,18 +60,20 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
         CityState = AddState<CityGameState, BattleResult?, IStateTransition?>(
             (result, transition) =>
-                new CityGameState(
-                    publishingConfiguration,
-                    cityModel,
-                    result,
-                    transition,
-                    cityBlueprintCatalog,
-                    viewLoader,
-                    uiContext,
-                    tutorial,
-                    loadingFader,
-                    playContainer,
-                    logger
+                (CityGameState)(
+                    CurrentPlayState = new CityGameState(
+                        publishingConfiguration,
+                        cityModel,
+                        result,
+                        transition,
+                        cityBlueprintCatalog,
+                        viewLoader,
+                        uiContext,
+                        tutorial,
+                        loadingFader,
+                        playContainer,
+                        logger
+                    )
                 )
         );
         SelectState(null);
@@ -80,6 +82,9 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     public IStateHandle<BattleResult?, IStateTransition?> CityState { get; }
 
     public ICityModel CityModel => cityModel;
+
+    /// <summary>The play state that is current, or is about to be.</summary>
+    public GameState? CurrentPlayState { get; private set; }
 
     public ITutorialPlayer Tutorial => tutorial;
 

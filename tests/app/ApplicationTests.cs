@@ -1,0 +1,79 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.App.Tests;
+
+/// <summary>The real application, started as the desktop starts it, played over the local backend.</summary>
+public sealed class ApplicationTests
+{
+    [Fact]
+    public void A_local_player_logs_in_with_this_device_and_stands_in_the_city()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+
+        var session = Assert.IsType<PlayGameState>(app.States.Current);
+        Assert.IsType<CityGameState>(session.StateMachine.CurrentPlayState);
+        Assert.Equal(app.States.ActiveSession?.PlayerId, session.StateMachine.CityModel.PlayerAccount.Id);
+    }
+
+    [Fact]
+    public void A_second_network_error_shows_one_popup_and_the_player_is_logged_out_once()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var firstSession = app.Session;
+
+        app.States.DisplayNetworkErrorPopup(FatalNetworkErrorCode.ConnectionLost);
+        app.States.DisplayNetworkErrorPopup(FatalNetworkErrorCode.ServerError);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Connection lost"));
+        Assert.False(game.Shows("Server error"));
+
+        game.Tap("OK");
+
+        Assert.False(game.Shows("Connection lost"));
+        Assert.Equal(LogoutReason.ConnectionLost, app.States.LastLogoutReason);
+        Assert.NotNull(app.Session);
+        Assert.NotSame(firstSession, app.Session);
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
+    }
+
+    [Fact]
+    public void What_was_done_just_before_the_window_closed_is_there_at_the_next_start()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var variables = app.Session!.StateMachine.CityModel.QuestModel;
+        new QuestVariableProvider(
+            variables,
+            app.Session.StateMachine.CityModel.CityLogic,
+            app.Session.CityTimer
+        ).SetValue("closed_at_once", 3);
+
+        var configuration = app.Controller.Configuration;
+        app.Quit();
+        var restarted = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(restarted).Spawn();
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var city = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current).StateMachine.CityModel;
+        Assert.Equal(3, city.QuestModel.GetValue("closed_at_once"));
+    }
+
+    [Fact]
+    public void A_tutorial_variable_is_written_as_a_city_command_and_read_back()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var city = app.Session!.StateMachine.CityModel;
+        var variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer);
+
+        Assert.Equal(0, variables.GetValue("rate_popup_answered"));
+        variables.SetValue("rate_popup_answered", 1);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal(1, variables.GetValue("rate_popup_answered"));
+        Assert.Contains("rate_popup_answered", variables.GetValues());
+        Assert.ThrowsAny<Exception>(() => variables.SetValue("", 1));
+    }
+}

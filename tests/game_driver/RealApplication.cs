@@ -1,0 +1,46 @@
+using Game.App;
+using Game.Catalog;
+
+namespace Game.Driver;
+
+/// <summary>
+/// The game itself, as the desktop starts it: it logs in with the driver's device over the local backend, loads
+/// the shipped content and plays on the driver's engine and clock. The test project must carry the content, by
+/// importing the catalog's content targets.
+/// </summary>
+/// <param name="startCity">The prepared city of a new player; null for the game's default.</param>
+public sealed class RealApplication(string? startCity = null) : IDrivenApplication
+{
+    private ApplicationController? controller;
+
+    public ApplicationController Controller =>
+        controller ?? throw new InvalidOperationException("The application has not started.");
+
+    public ApplicationStateMachine States =>
+        Controller.StateMachine ?? throw new InvalidOperationException("The application has not had a frame.");
+
+    /// <summary>The play session, while one runs.</summary>
+    public PlayGameState? Session => States.Current as PlayGameState;
+
+    public bool PlaysItsOwnCity => true;
+
+    public void Configure(DependencyContainer container, UIConfiguration screens) { }
+
+    public void Start(IDependencyResolver resolver, IUIContext screens)
+    {
+        var logger = resolver.Resolve<ILogger>();
+        controller = GameApplication.Start(
+            GameApplication.Configure(
+                ContentFiles.BesideProgram,
+                new(),
+                isOnline: false,
+                startCity,
+                isDeveloper: false,
+                logger
+            )
+        );
+    }
+
+    /// <summary>Ends the game as closing the window does, without waiting for another frame.</summary>
+    public void Quit() => Controller.SceneObject.Destroy();
+}
