@@ -10,6 +10,7 @@ public sealed class ApplicationTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
 
         var session = Assert.IsType<PlayGameState>(app.States.Current);
         Assert.IsType<CityGameState>(session.StateMachine.CurrentPlayState);
@@ -21,6 +22,7 @@ public sealed class ApplicationTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
         var firstSession = app.Session;
 
         app.States.DisplayNetworkErrorPopup(FatalNetworkErrorCode.ConnectionLost);
@@ -30,6 +32,7 @@ public sealed class ApplicationTests
         Assert.False(game.Shows("Server error"));
 
         game.Tap("OK");
+        app.PlayUntilInTheCity(game);
 
         Assert.False(game.Shows("Connection lost"));
         Assert.Equal(LogoutReason.ConnectionLost, app.States.LastLogoutReason);
@@ -43,6 +46,7 @@ public sealed class ApplicationTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
         var variables = app.Session!.StateMachine.CityModel.QuestModel;
         new QuestVariableProvider(
             variables,
@@ -54,7 +58,8 @@ public sealed class ApplicationTests
         app.Quit();
         var restarted = new ApplicationController { Configuration = configuration };
         new SceneObject("Application").With(restarted).Spawn();
-        game.Wait(TimeSpan.FromSeconds(1));
+        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
 
         var city = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current).StateMachine.CityModel;
         Assert.Equal(3, city.QuestModel.GetValue("closed_at_once"));
@@ -65,6 +70,7 @@ public sealed class ApplicationTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
         var city = app.Session!.StateMachine.CityModel;
         var variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer);
 

@@ -41,6 +41,20 @@ public sealed class RealApplication(string? startCity = null) : IDrivenApplicati
         );
     }
 
+    /// <summary>Logs in as a guest where the login screen asks, and plays on until the city's session runs.</summary>
+    public void PlayUntilInTheCity(GameDriver game)
+    {
+        for (var second = 0; second < 60 && Session is null; second++)
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        if (Session is null)
+            throw new GameDriverException($"The city was not reached; the state is {States.Current?.GetType().Name}.");
+    }
+
     /// <summary>Ends the game as closing the window does, without waiting for another frame.</summary>
     public void Quit() => Controller.SceneObject.Destroy();
 }
