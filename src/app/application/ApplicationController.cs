@@ -134,7 +134,7 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         container.Bind<IDebugConsole>().To(new GameConsole(container, inputManager, serializer, logger));
 
         // Local play and online play alike: no publisher's kit runs on a desktop.
-        var publisher = new LocalPublisherService(logger, audioEventEmitter);
+        var publisher = new LocalPublisherService(logger, audioEventEmitter, container);
         untypedDisposables.Add(publisher);
         container.Bind<IPublisherService>().To(publisher);
 

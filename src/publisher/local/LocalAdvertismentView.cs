@@ -1,7 +1,7 @@
 namespace Game.Publisher;
 
 /// <summary>The stand-in advertisement: a countdown, then the reward can be claimed; it can be cancelled at any time.</summary>
-public sealed class LocalAdvertismentView : Behaviour
+public sealed class LocalAdvertismentView : SceneObjectView
 {
     private DateTime finishTime;
     private Action<AdvertismentResult>? onFinished;

@@ -15,11 +15,17 @@ public sealed class LocalPublisherService : IPublisherService, IDisposable
     private Action<AdvertismentResult>? onAdvertismentFinishedCallback;
     private string? advertismentId;
 
-    public LocalPublisherService(ILogger logger, IAudioEventEmitter? audioEventEmitter)
+    /// <param name="viewResolver">Gives the panel its texts and sounds.</param>
+    public LocalPublisherService(
+        ILogger logger,
+        IAudioEventEmitter? audioEventEmitter,
+        IDependencyResolver? viewResolver = null
+    )
     {
         this.logger = logger;
         this.audioEventEmitter = audioEventEmitter;
         localAdvertismentView = LocalAdvertismentLayout.Build().Spawn().Get<LocalAdvertismentView>()!;
+        viewResolver?.InjectAndRun(localAdvertismentView, logger);
         Log("Initialized.");
     }
 
