@@ -18,6 +18,23 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void The_city_is_drawn_through_one_lasting_camera_that_the_city_camera_moves()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var drawn = Assert.IsType<Camera>(Camera.Main);
+        Assert.Equal("MainCamera", drawn.SceneObject.Name);
+        Assert.InRange(
+            System.Numerics.Vector3.Distance(drawn.Transform.Position, Game.Art.CityPlan.Camera.Position),
+            0,
+            1
+        );
+    }
+
+    [Fact]
     public void A_second_network_error_shows_one_popup_and_the_player_is_logged_out_once()
     {
         var app = new RealApplication();

@@ -106,12 +106,22 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
     private static TimeSpan SinceAndReset(ref DateTime? time) =>
         time is { } stored ? SynchedDateTime.UtcNow - stored : TimeSpan.Zero;
 
+    /// <summary>The one camera that is drawn. It lives in the main scene, so it outlasts every state's scene, and
+    /// each state's camera behaviour only moves it.</summary>
+    private static CameraView CreateMainCamera()
+    {
+        var camera = new Camera { FieldOfView = Game.Art.CityPlan.FieldOfView };
+        new SceneObject("MainCamera").With(camera).Spawn();
+        return new CameraView { Camera = camera };
+    }
+
     private void CreateGlobalServices()
     {
         logger = new EngineLogger();
         DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
         serializer = GameSerializer.Create(logger);
         cameraSystem = new CameraSystem(logger);
+        cameraSystem.SetCameraProvider(CreateMainCamera());
         inputManager = new InputManager(logger);
 
         var container = dependencyContainer = new DependencyContainer();
