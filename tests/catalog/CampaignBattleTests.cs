@@ -14,13 +14,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output)
     [Fact]
     public void The_steward_wins_the_intro_and_the_first_chapter_in_real_battles()
     {
-        var files = ContentFiles.BesideProgram;
-        var start = Content.Cities.Single(city => city.name == NewCity.Name);
-        using var game = new TestGame(
-            files.ReadCityCatalog(),
-            new CityState { entityStates = start.entityStates ?? [] },
-            files.ReadServerCatalog()
-        );
+        using var game = ShippedContent.Instance.NewPlayersGame();
         CampaignField.Furnish();
         var city = new ModelCity(game);
         var steward = new Steward(city);

@@ -9,13 +9,7 @@ public sealed class LocalPlayTests
     [Fact]
     public void A_new_player_logs_in_plays_and_comes_back_without_an_error()
     {
-        var files = ContentFiles.BesideProgram;
-        var start = Content.Cities.Single(city => city.name == NewCity.Name);
-        using var game = new TestGame(
-            files.ReadCityCatalog(),
-            new CityState { entityStates = start.entityStates ?? [] },
-            files.ReadServerCatalog()
-        );
+        using var game = ShippedContent.Instance.NewPlayersGame();
 
         Assert.Equal(Epochs.Id(1), game.City.PlayerModel.EpochId);
         game.Advance(TimeSpan.FromMinutes(2));

@@ -61,12 +61,7 @@ public sealed class LocalRivalsTests
     [Fact]
     public void A_new_player_meets_a_rival_on_the_ladder_and_is_never_taken_for_one()
     {
-        var start = Content.Cities.Single(city => city.name == NewCity.Name);
-        using var game = new TestGame(
-            Files.ReadCityCatalog(),
-            new CityState { entityStates = start.entityStates ?? [] },
-            Files.ReadServerCatalog()
-        );
+        using var game = Content.NewPlayersGame();
         LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
         game.Restart(after: TimeSpan.FromMinutes(1));
 

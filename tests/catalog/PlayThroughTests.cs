@@ -14,13 +14,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
     [Fact]
     public void The_steward_plays_the_models_into_the_third_epoch_in_step_with_the_backend()
     {
-        var files = ContentFiles.BesideProgram;
-        var start = Content.Cities.Single(city => city.name == NewCity.Name);
-        using var game = new TestGame(
-            files.ReadCityCatalog(),
-            new CityState { entityStates = start.entityStates ?? [] },
-            files.ReadServerCatalog()
-        );
+        using var game = ShippedContent.Instance.NewPlayersGame();
         var steward = new Steward(new ModelCity(game));
 
         steward.PlayUntil(played => played.Epoch >= 2, TimeSpan.FromHours(3), TimeSpan.FromSeconds(30));

@@ -9,13 +9,7 @@ public sealed class QuestPlayTests
     [Fact]
     public void A_daily_task_counts_the_wins_of_its_own_day_across_restarts()
     {
-        var files = ContentFiles.BesideProgram;
-        var start = ShippedContent.Instance.Cities.Single(city => city.name == NewCity.Name);
-        using var game = new TestGame(
-            files.ReadCityCatalog(),
-            new CityState { entityStates = start.entityStates ?? [] },
-            files.ReadServerCatalog()
-        );
+        using var game = ShippedContent.Instance.NewPlayersGame();
 
         Assert.Equal((TaskState.InProgress, 0), Victories(game));
         Win(game);

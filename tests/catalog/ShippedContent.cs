@@ -30,6 +30,19 @@ public sealed class ShippedContent
     public IBlueprintCatalog Catalog { get; }
     public IBlueprintCatalog ServerCatalog { get; }
     public IReadOnlyList<EcsState> Cities { get; }
+
+    /// <summary>A game over the shipped catalogs in the city where every new player starts, with the local backend.</summary>
+    public TestGame NewPlayersGame()
+    {
+        var files = ContentFiles.BesideProgram;
+        var start = Cities.Single(city => city.name == NewCity.Name);
+        return new TestGame(
+            files.ReadCityCatalog(),
+            new CityState { entityStates = start.entityStates ?? [] },
+            files.ReadServerCatalog()
+        );
+    }
+
     public IReadOnlySet<LocaKey> Texts { get; }
     public IReadOnlyList<string> LoadLog { get; }
 

@@ -9,13 +9,7 @@ public sealed class ShopPlayTests
     [Fact]
     public void A_new_player_takes_the_gift_buys_gems_and_a_box_and_the_gift_returns_the_next_day()
     {
-        var files = ContentFiles.BesideProgram;
-        var start = ShippedContent.Instance.Cities.Single(city => city.name == NewCity.Name);
-        using var game = new TestGame(
-            files.ReadCityCatalog(),
-            new CityState { entityStates = start.entityStates ?? [] },
-            files.ReadServerCatalog()
-        );
+        using var game = ShippedContent.Instance.NewPlayersGame();
         // The store answers in a later frame, its list of products too.
         game.Step(10);
         var coins = game.Amount(CoinsBlueprintId);

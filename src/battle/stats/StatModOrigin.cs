@@ -14,7 +14,8 @@ public sealed class StatModOrigin(StatModOriginType type, string? originId = nul
     public StatModOriginType Type { get; } = type;
     public string? OriginId { get; } = originId;
 
-    public T GetAs<T>() => throw new NotImplementedException();
+    // An origin is only told apart by its type and id; nothing ever converts one.
+    public T GetAs<T>() => throw new NotImplementedException("A stat mod's origin is not converted to other types.");
 
     public IStatModOrigin GetCopy() => new StatModOrigin(Type, OriginId);
 }

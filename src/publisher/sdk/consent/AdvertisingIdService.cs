@@ -129,5 +129,7 @@ public sealed class AdvertisingIdentifierConsentView : IConsentView
         return new ConsentViewResult([new Consent(ConsentType.AdvertisingIdentifier, info.ConsentStatus)]);
     }
 
-    public Task<ConsentViewResult> ShowLegalConsentManagement() => throw new NotImplementedException();
+    // This view only asks for the advertising identifier; legal consents have a management screen of their own.
+    public Task<ConsentViewResult> ShowLegalConsentManagement() =>
+        throw new NotImplementedException("The advertising identifier has no consent management screen.");
 }
