@@ -100,14 +100,25 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// <summary>Clicks the control that shows this text or has this name, on the topmost screen that has one.</summary>
     public GameDriver Tap(string textOrName)
     {
-        var control = Find(textOrName);
-        var visible = Canvas.VisibleBounds(control);
-        if (visible.IsEmpty)
-            throw new GameDriverException($"\"{textOrName}\" is there, but cannot be seen.");
-        if (Input.HitAt(visible.Center).SceneObject is var hit && hit?.IsWithin(control) != true)
-            throw new GameDriverException($"\"{textOrName}\" is covered by {hit?.Path ?? "nothing"}.");
+        var point = Reachable(textOrName);
+        return Act(() => Engine.Click(point));
+    }
 
-        return Act(() => Engine.Click(visible.Center));
+    /// <summary>
+    /// Clicks the control, then, while its screen may still be going away, clicks the same place again and presses
+    /// Escape, as an impatient player does.
+    /// </summary>
+    public GameDriver TapImpatiently(string textOrName)
+    {
+        var point = Reachable(textOrName);
+        return Act(() =>
+        {
+            Engine.Click(point);
+            Step();
+            Engine.Click(point);
+            Step();
+            Engine.Press(Key.Escape);
+        });
     }
 
     /// <summary>Presses the keys together and lets them go, as in <c>Press(Key.Control, Key.D)</c>.</summary>
@@ -228,6 +239,19 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         if (pictured.Add(name))
             window.Save(name);
         return this;
+    }
+
+    /// <summary>The middle of what shows of the control, where a click reaches it and nothing that covers it.</summary>
+    private Vector2 Reachable(string textOrName)
+    {
+        var control = Find(textOrName);
+        var visible = Canvas.VisibleBounds(control);
+        if (visible.IsEmpty)
+            throw new GameDriverException($"\"{textOrName}\" is there, but cannot be seen.");
+        if (Input.HitAt(visible.Center).SceneObject is var hit && hit?.IsWithin(control) != true)
+            throw new GameDriverException($"\"{textOrName}\" is covered by {hit?.Path ?? "nothing"}.");
+
+        return visible.Center;
     }
 
     private SceneObject Find(string textOrName)

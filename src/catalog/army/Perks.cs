@@ -257,16 +257,20 @@ public sealed class Perks : IContentTopic
 
     public static BlueprintId Of(string key) => Ids.Of($"perk/{key}");
 
+    // The details popup shows the perk's own icon, large, as its picture.
+    private static IComponentDefinition[] PerkLooks(string key) =>
+        [.. Texts($"perk.{key}", $"icons/perks/{key}"), Image($"icons/perks/{key}")];
+
     public static BlueprintId Evolution(string key) => Ids.Of($"evolution/{key}");
 
     public void AddTo(ContentCatalog catalog)
     {
         var perks = catalog[Ids.Of("perks")].Named("Perks").Id;
         foreach (var (id, key, perk) in PermanentTable)
-            catalog[id].Named($"Perk {key}").Below(perks).With([perk, .. Texts($"perk.{key}", $"icons/perks/{key}")]);
+            catalog[id].Named($"Perk {key}").Below(perks).With([perk, .. PerkLooks(key)]);
 
         foreach (var (id, key, perk) in TriggeredTable)
-            catalog[id].Named($"Perk {key}").Below(perks).With([perk, .. Texts($"perk.{key}", $"icons/perks/{key}")]);
+            catalog[id].Named($"Perk {key}").Below(perks).With([perk, .. PerkLooks(key)]);
 
         var evolutions = catalog[Ids.Of("evolutions")].Named("Evolutions").Id;
         foreach (var (id, key, parameter, change, value, max) in Evolutions)
