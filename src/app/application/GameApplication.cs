@@ -54,7 +54,7 @@ public static class GameApplication
     {
         var library = Content.Library;
         GameArt.AddTo(library);
-        CitySceneLayout.AddTo(library, CitySceneLayout.StandingBuilding);
+        CitySceneLayout.AddTo(library, BuildingOn);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);
         DebugConsoleLayout.AddTo(library);
@@ -72,6 +72,22 @@ public static class GameApplication
         new SceneObject("Application").With(controller).Spawn();
         return controller;
     }
+
+    /// <summary>The view of the building that stands on a site, from the catalog's table of buildings.</summary>
+    private static SceneObject BuildingOn(BuildingSite site)
+    {
+        var building = Game.Catalog.Buildings.Table.Single(row => row.Key == site.Name);
+        return BuildingViewLayout.Build(site, building.Entity, ResourceBuildings.Contains(building.Entity));
+    }
+
+    private static readonly HashSet<EntityId> ResourceBuildings =
+    [
+        InitialCity.GrainFarmEntityId,
+        InitialCity.LumberjackEntityId,
+        InitialCity.MineEntityId,
+        InitialCity.QuarryEntityId,
+        InitialCity.HunterHutEntityId,
+    ];
 
     private static UIConfiguration Screens() =>
         BuildingScreens.AddTo(StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library))));

@@ -153,10 +153,6 @@ public static class CitySceneLayout
             );
     }
 
-    /// <summary>A building's first look on its site, for a city whose buildings have no views of their own yet.</summary>
-    public static SceneObject StandingBuilding(BuildingSite site) =>
-        new SceneObject(site.Name, Buildings.Build(site.Name, 1)).With(new DefaultObjectView());
-
     /// <summary>A collectable of the art, which a press collects.</summary>
     public static SceneObject MapObject(string name)
     {

@@ -1,0 +1,188 @@
+using Game.Art;
+
+namespace Game.Views.Tests;
+
+/// <summary>A building of the city on its site, driven as the building presenter drives it.</summary>
+public sealed class BuildingViewTests : IDisposable
+{
+    private static readonly BuildingSite Quarry = CityPlan.Sites.Single(site => site.Name == "quarry");
+
+    private readonly TestEngine engine = new();
+    private readonly DependencyContainer container = new();
+    private readonly ILogger logger = new EngineLogger();
+    private readonly CameraSystem cameras;
+
+    public BuildingViewTests()
+    {
+        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
+        GameArt.AddTo(Content.Library);
+        var camera = new Camera { FieldOfView = CityPlan.FieldOfView };
+        new SceneObject("Camera").With(camera).Spawn();
+        cameras = new CameraSystem(logger);
+        cameras.SetCameraProvider(new CameraView { Camera = camera });
+        container.Bind<ILogger>().To(logger);
+        container.Bind<IInputManager>().To(new InputManager(logger));
+        container.Bind<ICameraSystem>().To(cameras);
+        container.BindViewLoaders();
+    }
+
+    public void Dispose()
+    {
+        container.Dispose();
+        engine.Dispose();
+    }
+
+    [Fact]
+    public void A_locked_site_stays_overgrown_until_its_upgrade_is_unlocked()
+    {
+        var view = Start(InitialCity.QuarryEntityId);
+        view.IsUnlocked = false;
+        view.UpdateVisuals(Look(0), []);
+        engine.Step(3);
+        Assert.True(Part(view, "Overgrowth").IsActive);
+        Assert.False(Part(view, "Body").IsActive);
+
+        view.UnlockUpgrade();
+        engine.Step();
+        Assert.False(Part(view, "Overgrowth").IsActive);
+        Assert.True(Part(view, "Body").IsActive);
+        Assert.True(Bursting(view, BuildingView.UpgradeUnlocked));
+    }
+
+    [Fact]
+    public void An_upgrade_raises_scaffolding_and_ends_in_the_next_look_with_its_burst()
+    {
+        var view = Start(InitialCity.QuarryEntityId);
+        (view.IsUnlocked, view.Level) = (true, 1);
+        view.UpdateVisuals(Look(1), []);
+        engine.Step(3);
+        Assert.False(Scaffolding(view).IsActive);
+
+        view.StartUpgrade();
+        engine.Step();
+        Assert.True(Scaffolding(view).IsActive);
+        Assert.True(Bursting(view, BuildingView.UpgradeStarted));
+
+        view.FinishUpgrade();
+        engine.Step(3);
+        Assert.False(Bursting(view, BuildingView.UpgradeDone), "The finish waits for the new look.");
+        view.Level = 2;
+        view.UpdateVisuals(Look(2), []);
+        engine.Step(3);
+        Assert.Same(Body(Buildings.Build("quarry", 2)), Body(Shown(view)));
+        Assert.False(Scaffolding(view).IsActive);
+        Assert.True(Bursting(view, BuildingView.UpgradeDone));
+    }
+
+    [Fact]
+    public void Preloads_wait_for_the_look_that_is_loading_and_answer_at_once_after_it()
+    {
+        var view = Start(InitialCity.QuarryEntityId);
+        List<string> answered = [];
+        view.UpdateVisuals(Look(1), []);
+        view.Preload(() => answered.Add("first"));
+        view.Preload(() => answered.Add("second"));
+        Assert.Empty(answered);
+
+        engine.Step(3);
+        Assert.Equal(["first", "second"], answered);
+        view.Preload(() => answered.Add("after"));
+        Assert.Equal(["first", "second", "after"], answered);
+    }
+
+    [Fact]
+    public void A_tap_on_the_building_selects_it_and_selecting_it_glides_to_its_close_up_of_that_look()
+    {
+        var view = Start(InitialCity.QuarryEntityId);
+        view.UpdateVisuals(Look(2), []);
+        engine.Step(3);
+        List<ICityObjectView> selected = [];
+        view.OnSelected.Register(selected.Add);
+
+        view.SceneClickHandler.OnPointerDown(new PointerEvent());
+        view.SceneClickHandler.OnPointerUp(new PointerEvent());
+        Assert.Equal([view], selected);
+
+        view.SelectBuilding();
+        Assert.Same(view.CameraBehaviour, cameras.ActiveBehaviour);
+        var closeUp = Quarry.CloseUp(2).Position;
+        Assert.True(Vector3.Distance(closeUp, view.CameraBehaviour!.CameraState.Position) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-3, false)]
+    [InlineData(30, true)]
+    public void Only_a_positive_entity_number_names_an_entity(int number, bool isEntity)
+    {
+        var view = BuildingViewLayout.Build(Quarry, InitialCity.QuarryEntityId).Require<BuildingView>();
+        var withNumber = new BuildingView
+        {
+            EntityNumber = number,
+            DefaultEquipmentScreenBackgroundUpdater = view.DefaultEquipmentScreenBackgroundUpdater,
+            ParticleView = view.ParticleView,
+            HighlightView = view.HighlightView,
+            SceneClickHandler = view.SceneClickHandler,
+            Slot = view.Slot,
+        };
+        Assert.Equal(isEntity, withNumber.EntityId != EntityId.Invalid);
+        Assert.Equal(isEntity ? (uint)number : 0, withNumber.EntityId.UIntValue);
+    }
+
+    [Theory]
+    [InlineData(1, "default")]
+    [InlineData(3, "early")]
+    [InlineData(5, "early")]
+    [InlineData(6, "late")]
+    [InlineData(9, "default")]
+    public void The_equipment_background_is_the_first_override_that_holds_the_level_and_has_a_renderer(
+        uint level,
+        string expected
+    )
+    {
+        var updaters = new[] { "default", "early", "late" }.ToDictionary(name => name, _ => new RenderTextureUpdater());
+        var view = BuildingViewLayout.Build(Quarry, InitialCity.QuarryEntityId).Require<BuildingView>();
+        var overriding = new BuildingView
+        {
+            DefaultEquipmentScreenBackgroundUpdater = updaters["default"],
+            EquipmentBackgroundUpdaterOverriding =
+            [
+                new RendererOverride(2, 8, null),
+                new RendererOverride(3, 5, updaters["early"]),
+                new RendererOverride(4, 8, updaters["late"]),
+            ],
+            ParticleView = view.ParticleView,
+            HighlightView = view.HighlightView,
+            SceneClickHandler = view.SceneClickHandler,
+            Slot = view.Slot,
+            Level = level,
+        };
+        Assert.Same(updaters[expected], overriding.EquipmentScreenBackgroundUpdater);
+    }
+
+    private BuildingView Start(EntityId entity)
+    {
+        // Where the city's scene puts it.
+        var view = BuildingViewLayout
+            .Build(Quarry, entity)
+            .At(Quarry.Position)
+            .Rotated(0, Quarry.Yaw, 0)
+            .Spawn()
+            .Require<BuildingView>();
+        container.InjectAndRun(view, logger);
+        return view;
+    }
+
+    private static StackedVisuals Look(int look) => new(new VisualReference($"{Buildings.Prefix}quarry/{look}"));
+
+    private static SceneObject Shown(BuildingView view) => view.Slot.SceneObject.Children.Single();
+
+    private static SceneObject Part(BuildingView view, string name) => Shown(view).Find(name)!;
+
+    private static Mesh? Body(SceneObject look) => look.Find("Body")!.GetInChildren<MeshRenderer>()!.Mesh;
+
+    private static SceneObject Scaffolding(BuildingView view) => Part(view, "upgradeNode");
+
+    private static bool Bursting(BuildingView view, string trigger) =>
+        view.SceneObject.Child("Bursts")!.Child(trigger)!.Require<ParticleEmitter>().ParticleCount > 0;
+}
