@@ -90,5 +90,7 @@ public static class GameApplication
     ];
 
     private static UIConfiguration Screens() =>
-        BuildingScreens.AddTo(StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library))));
+        HudScreens.AddTo(
+            BuildingScreens.AddTo(StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library))))
+        );
 }

@@ -5,6 +5,9 @@ public interface IDelayedRewardsModel
 {
     bool HasAdsVendor();
 
+    /// <summary>Whether consuming with this code would grant a vendor's reward.</summary>
+    bool HasAdsVendor(uint consumeCode);
+
     /// <summary>Grants the rewards with this code and drops all others; false when none was waiting.</summary>
     bool TryConsumeRewards(uint consumeCode);
     uint AddDelayedMapObjectClaim(BlueprintId generatorId);
@@ -19,6 +22,11 @@ public sealed class DelayedRewardsModel(IEcsAccessor ecs, ICityLogic cityLogic, 
     private readonly InboxSystem inbox = ecs.GetSystem<InboxSystem>();
 
     public bool HasAdsVendor() => inbox.DelayedRewards.Any(reward => reward.type == DelayedRewardType.AdsVendor);
+
+    public bool HasAdsVendor(uint consumeCode) =>
+        inbox.DelayedRewards.Any(reward =>
+            reward.type == DelayedRewardType.AdsVendor && reward.consumeCode == consumeCode
+        );
 
     public bool TryConsumeRewards(uint consumeCode) =>
         cityLogic.TryExecuteCommand(

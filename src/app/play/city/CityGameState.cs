@@ -9,8 +9,8 @@ public sealed class BattleResult
 }
 
 /// <summary>
-/// The play state in which the player is in the city: it loads the city's scene behind the fader and drives it with
-/// the city's presenter. The city's screens are built on it feature by feature.
+/// The play state in which the player is in the city: it loads the city's scene behind the fader, drives it with
+/// the city's presenter and, once loaded, runs the city's screens (<see cref="CityGameStateMachine"/>).
 /// </summary>
 public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPresenter>
 {
@@ -37,6 +37,8 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         CityBlueprintCatalog = cityBlueprintCatalog;
         UIContext = uiContext;
         Tutorial = tutorial;
+        // The HUD shows without a view load once the scene is up.
+        uiContext.Preload<CityOverviewView>();
         Logger.Debug?.Log($"Entered the city of {cityModel.PlayerAccount.Id}.");
     }
 
@@ -47,8 +49,37 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
     public IUIContext UIContext { get; }
     public ITutorialPlayer Tutorial { get; }
 
+    /// <summary>None until the scene has loaded.</summary>
+    public CityGameStateMachine? Screens { get; private set; }
+
     protected override CityPresenter CreatePresenter(ICityModel model, ICityView view) =>
         new(model, view, UIContext, Tutorial, CityBlueprintCatalog, DependencyContainer.Resolve<ILocalizer>(), Logger);
 
-    protected override void OnLoadingComplete() { }
+    protected override void OnLoadingComplete()
+    {
+        // Building the machine already opens the first screen.
+        Screens = AddDisposable(
+            new CityGameStateMachine(
+                PublishingConfiguration,
+                BattleResult,
+                InitialTransition,
+                Model!,
+                Presenter!,
+                CityBlueprintCatalog,
+                ViewLoader,
+                UIContext,
+                Tutorial,
+                DependencyContainer,
+                Logger
+            )
+        );
+        if (GameAnalytics.ActiveSession is not null)
+            ModelAnalytics.ReportLoaded(LoadingTarget.initial_city, SynchedDateTime.DeviceUtcNow - StateEnteredAt);
+
+        if (DependencyContainer.TryResolve<IAudioEventEmitter>(out var audio))
+        {
+            audio.EmitEvent(new SetMusicEvent(SoundId.Music_City));
+            audio.EmitEvent(new SetAmbienceEvent(SoundId.Ambience_City));
+        }
+    }
 }

@@ -1,0 +1,445 @@
+using System.Globalization;
+
+namespace Game.Presenters;
+
+/// <summary>
+/// The city's HUD: the resource bar, the villager count, the epoch, the current quest, the markers on the navigation
+/// buttons, one widget per building and the ring of functions over a tapped building. It turns taps into model
+/// calls, popups and navigation; what has no screen yet is not offered (<see cref="ICityRoutes"/>).
+/// </summary>
+public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel, CityOverviewPresenter>
+{
+    private readonly MultiRegisterEvent<EntityId, Vector3, string, BuildingOption[]> onBuildingSelected = new();
+    private readonly SingleRegisterEvent onLivingQuartersChanged = new();
+    private readonly SingleRegisterEvent onResourceAmountChanged = new();
+    private readonly List<EventPreviewPresenter> eventPreviews = [];
+    private readonly LocaKey itemLimitReachedPopupTitleKey = new("ui.yard.popup.item_limit_reached.title");
+    private readonly LocaKey itemLimitReachedPopupTextKey = new("ui.yard.popup.item_limit_reached.text");
+    private readonly LocaKey villagerInvalidEquippedPopupTitleKey = new(
+        "ui.yard.popup.villager_invalid_equipped.title"
+    );
+    private readonly LocaKey villagerInvalidEquippedPopupTextKey = new("ui.yard.popup.villager_invalid_equipped.text");
+    private readonly LocaKey formationNotFullPopupTitleKey = new("ui.yard.popup.formation_not_full.title");
+    private readonly LocaKey formationNotFullAssignPopupTextKey = new("ui.yard.popup.formation_not_full.assign");
+    private readonly LocaKey formationNotFullDragPopupTextKey = new("ui.yard.popup.formation_not_full.drag");
+    private readonly LocaKey formationNotFullAcceptTextKey = new("ui.villager.accept");
+    private readonly LocaKey formationNotFullEditTextKey = new("ui.player_profile.edit_button");
+
+    private readonly IAssignmentModelComponent barracksAssignment;
+    private readonly IYardModelComponent yard;
+    private readonly IStorageModelComponent storage;
+    private readonly IUpgradableModelComponent storageUpgrade;
+    private readonly ILivingQuartersModelComponent livingQuarters;
+    private readonly IRefiningModelComponent refinery;
+    private readonly CityPresenter cityPresenter;
+    private readonly IUIContext uiContext;
+    private readonly Action<EntityId, BuildingOption> selectBuilding;
+    private readonly BuildingOverviewPresenter[] buildings;
+    private readonly StateNavigator navigator;
+    private readonly ICityRoutes routes;
+    private readonly ILocalizer localizer;
+    private readonly ITutorialPlayer tutorial;
+    private readonly CityOverviewTransition transition;
+    private readonly IGameSettings gameSettings;
+    private readonly IPublisherService publisherService;
+    private ErrorConfirmationPopupPresenter? errorPopupPresenter;
+    private DialogPopupPresenter? dialogPopupPresenter;
+    private bool isDisposed;
+
+    /// <param name="selectBuilding">The city's router: a building and one of its options become a screen.</param>
+    /// <param name="routes">Which screens exist, so that the HUD offers only those.</param>
+    public CityOverviewPresenter(
+        ICityModel model,
+        CityOverviewTransition transition,
+        StateNavigator navigator,
+        Action<EntityId, BuildingOption> selectBuilding,
+        ICityRoutes routes,
+        CityPresenter cityPresenter,
+        IUIContext uiContext,
+        ITutorialPlayer tutorial,
+        IGameSettings gameSettings,
+        IPublisherService publisherService,
+        ILocalizer localizer,
+        ILogger logger
+    )
+        : base(model, logger)
+    {
+        (this.transition, this.navigator, this.selectBuilding, this.routes) = (
+            transition,
+            navigator,
+            selectBuilding,
+            routes
+        );
+        (this.cityPresenter, this.uiContext, this.tutorial) = (cityPresenter, uiContext, tutorial);
+        (this.gameSettings, this.publisherService, this.localizer) = (gameSettings, publisherService, localizer);
+
+        var barracks = model.GetBuildingModel(InitialCity.BarracksEntityId);
+        _ = barracks.GetModelComponent<IBarracksModelComponent>();
+        barracksAssignment = barracks.GetModelComponent<IAssignmentModelComponent>();
+        yard = model.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var storageBuilding = model.GetBuildingModel(InitialCity.StorageEntityId);
+        storage = storageBuilding.GetModelComponent<IStorageModelComponent>();
+        storageUpgrade = storageBuilding.GetModelComponent<IUpgradableModelComponent>();
+        livingQuarters = model
+            .GetBuildingModel(InitialCity.LivingQuartersEntityId)
+            .GetModelComponent<ILivingQuartersModelComponent>();
+        refinery = model.GetBuildingModel(InitialCity.RefineryEntityId).GetModelComponent<IRefiningModelComponent>();
+
+        ResourcesPresenter = new ResourceListPresenter(storage);
+        livingQuarters.OnVillagersChanged.Register(onLivingQuartersChanged.Invoke);
+        livingQuarters.OnReservedVillagersChanged.Register(onLivingQuartersChanged.Invoke);
+        storage.OnStorageChanged.Register(onResourceAmountChanged.Invoke);
+        storageUpgrade.OnUpgradeFinished.Register(onResourceAmountChanged.Invoke);
+        cityPresenter.OnCityObjectPressed.Register(OnObjectPressed);
+        buildings = [.. cityPresenter.GetBuildings().Select(CreateBuildingPresenter)];
+
+        model.StartUpBanners.EnqueueBanners();
+        CreateTimedPreviews();
+        model.ShopModel.ConsumeBattlePassXp();
+    }
+
+    public IEvent<EntityId, Vector3, string, BuildingOption[]> OnBuildingSelected => onBuildingSelected;
+    public IEvent OnLivingQuartersChanged => onLivingQuartersChanged;
+    public IEvent OnResourceAmountChanged => onResourceAmountChanged;
+    public IReadOnlyList<BuildingOverviewPresenter> BuildingOverviewPresenters => buildings;
+    public ResourceListPresenter ResourcesPresenter { get; }
+    public IReadOnlyList<EventPreviewPresenter> EventPreviews => eventPreviews;
+    public ICityRoutes Routes => routes;
+
+    public uint OwnedVillager => livingQuarters.OwnedVillagers;
+    public uint VillagerCapacity => livingQuarters.VillagerCapacity;
+    public IReadOnlyList<EntityId> ReservedVillagers => livingQuarters.ReservedVillagers;
+    public Epoch Epoch => Model.PlayerModel.Epoch;
+    public bool CanEpochUp => Model.PlayerModel.CanEpochUp(true);
+    public IQuestModel Quests => Model.QuestModel;
+    public IPlayerModel Player => Model.PlayerModel;
+
+    // Markers are read when the view asks: nothing is cached.
+    public bool NeedShowShopMarker => Model.ShopModel.HasFreeReward;
+    public bool NeedShowQuestsMarker => Model.QuestModel.CanClaimAnyReward();
+    public bool NeedShowCraftMarker => buildings.Any(building => building.Crafting?.IsReady == true);
+    public bool NeedShowTrainingMarker => buildings.Any(building => building.Training?.IsReady == true);
+    public bool NeedShowRefineryMarker => ((IProgressModel)refinery).IsReady;
+    public IProgressModel? AdsProgress => Model.MapObjects.GetAdsVendor();
+    public bool NeedShowAdsMarker => AdsProgress is { IsInProgress: false };
+    public bool NeedShowBattlePassMarker => Model.ShopModel.BattlePasses.Any(pass => pass.HasUnclaimedRewards());
+    public BattlePassModel? CurrentBattlePass => Model.ShopModel.BattlePasses.FirstOrDefault(pass => pass.IsActive);
+    public bool NeedShowResourceReadyMarker =>
+        buildings.Any(BuildingOverviewPresenter.BuildingIsReadyToCollectResources);
+    public Vector3 AdsVendorPosition => cityPresenter.GetAdsVendorPosition();
+
+    /// <summary>
+    /// What the building's ring offers, in this order: build or upgrade, information, collecting, then its own
+    /// functions. A building at level 0 is not built yet and offers only building (and new villagers).
+    /// </summary>
+    public static BuildingOption[] GetSupportedFunctions(IBuildingModel building)
+    {
+        var options = new List<BuildingOption>();
+        var isBuilt = true;
+        if (
+            building.TryGetModelComponent<IUpgradableModelComponent>(out var upgradable) && !upgradable.IsMaximumLevel()
+        )
+        {
+            isBuilt = upgradable.Level > 0;
+            options.Add(isBuilt ? BuildingOption.Upgrade : BuildingOption.Build);
+        }
+
+        if (isBuilt)
+            AddFunctionsOfBuilt(building, options);
+
+        if (
+            building.EntityId == InitialCity.LivingQuartersEntityId
+            && building.GetModelComponent<ILivingQuartersModelComponent>().ReservedVillagers.Count > 0
+        )
+            options.Add(BuildingOption.NewVillager);
+        return [.. options];
+    }
+
+    private static void AddFunctionsOfBuilt(IBuildingModel building, List<BuildingOption> options)
+    {
+        options.Add(BuildingOption.Info);
+        if (building.TryGetModelComponent<IResourceProductionModelComponent>(out var production))
+        {
+            var resource = production.ProducedResourceBlueprintId;
+            if (resource == InitialCity.GrainBlueprintId)
+                options.Add(BuildingOption.CollectGrain);
+            else if (resource == InitialCity.LumberBlueprintId)
+                options.Add(BuildingOption.CollectWood);
+            else if (resource == InitialCity.StoneBlueprintId)
+                options.Add(BuildingOption.CollectStone);
+        }
+
+        var id = building.EntityId;
+        if (id == InitialCity.CityHallEntityId)
+            options.Add(BuildingOption.Epoch);
+        if (id == InitialCity.ForgeEntityId)
+        {
+            // A running craft leaves the forge only its crafting screen, where the craft is followed.
+            if (
+                building.TryGetModelComponent<ICraftingModelComponent>(out var crafting)
+                && crafting.TryGetActiveRecipeCraft(out var recipe)
+                && recipe != BlueprintId.Invalid
+            )
+            {
+                options.Clear();
+                options.Add(BuildingOption.ForgeCraft);
+            }
+            else
+                options.AddRange([BuildingOption.ForgeCraft, BuildingOption.ForgeImprove]);
+        }
+
+        if (id == InitialCity.RefineryEntityId)
+            options.Add(BuildingOption.Refinery);
+        if (id == InitialCity.MarketEntityId)
+            options.Add(BuildingOption.MarketSell);
+        if (id == InitialCity.TrainingGroundsEntityId)
+            options.Add(BuildingOption.Training);
+        if (id == InitialCity.ClanHallEntityId)
+            options.Add(BuildingOption.Clan);
+        if (id == InitialCity.UniversityEntityId)
+            options.Add(BuildingOption.Research);
+        if (building.HasModelComponent<IYardModelComponent>())
+            options.Add(BuildingOption.Yard);
+        if (building.HasModelComponent<IStorageModelComponent>())
+            options.Add(BuildingOption.Storage);
+    }
+
+    /// <summary>The ring's options that lead somewhere: collecting, or a screen that exists.</summary>
+    public BuildingOption[] GetOfferedFunctions(IBuildingModel building) =>
+        [.. GetSupportedFunctions(building).Where(routes.CanOpen)];
+
+    public void SelectBuilding(EntityId entityId, BuildingOption option)
+    {
+        var building = Model.GetBuildingModel(entityId);
+        if (TryCollectResources(building, option))
+            return;
+
+        selectBuilding(entityId, option);
+    }
+
+    public void ShowSelectionOptions(EntityId entityId) => ShowBuildingOptions(Model.GetBuildingModel(entityId));
+
+    /// <summary>Where the overview should look when it opens, if it was entered for a building.</summary>
+    public bool NeedShowHelper(out EntityId entityId, out Vector3 position, out bool showOptions)
+    {
+        if (transition.Building is { } building)
+        {
+            (entityId, position, showOptions) = (
+                building.EntityId,
+                cityPresenter.GetBuildingBasePosition(building.EntityId),
+                transition.ShowOptions
+            );
+            return true;
+        }
+
+        (entityId, position, showOptions) = (EntityId.Invalid, Vector3.Zero, false);
+        return false;
+    }
+
+    public void OpenEpochDetails() => SelectBuilding(InitialCity.CityHallEntityId, BuildingOption.Epoch);
+
+    public void GoToYard() => SelectBuilding(InitialCity.YardEntityId, BuildingOption.Yard);
+
+    public void ShowNewVillager() => SelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
+
+    public void GoToCraft() => SelectBuilding(InitialCity.ForgeEntityId, BuildingOption.ForgeCraft);
+
+    public void GoToImprove() => SelectBuilding(InitialCity.ForgeEntityId, BuildingOption.ForgeImprove);
+
+    public void GoToRefinery() => SelectBuilding(InitialCity.RefineryEntityId, BuildingOption.Refinery);
+
+    public void GoToStorage() => SelectBuilding(InitialCity.StorageEntityId, BuildingOption.Storage);
+
+    public void GoToTraining() => SelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
+
+    public void OpenMarket() => SelectBuilding(InitialCity.MarketEntityId, BuildingOption.MarketSell);
+
+    public void OpenClans() => SelectBuilding(InitialCity.ClanHallEntityId, BuildingOption.Clan);
+
+    public void OpenResearches() => SelectBuilding(InitialCity.UniversityEntityId, BuildingOption.Research);
+
+    public void OpenBattlePass()
+    {
+        Model.ShopModel.ConsumeBattlePassXp();
+        navigator.Do(new BattlePassTransition());
+    }
+
+    public void OpenShop(ShopCategory category) => navigator.Do(new ShopTransition(category));
+
+    public void GoToQuests() => navigator.Do(new QuestListTransition());
+
+    /// <summary>Sends the army out only when it can fight: no item over the limit, every villager armed, all placed.</summary>
+    public void OpenWorldMap()
+    {
+        if (yard.ItemLimitReached)
+            ShowErrorPopup(itemLimitReachedPopupTitleKey, itemLimitReachedPopupTextKey);
+        else if (!yard.AllVillagersHaveWeapons)
+            ShowErrorPopup(villagerInvalidEquippedPopupTitleKey, villagerInvalidEquippedPopupTextKey);
+        else if (
+            !yard.CurrentFormationIsFull
+            && barracksAssignment.AssignedEntities.Count(id => id != EntityId.Invalid) != livingQuarters.OwnedVillagers
+        )
+            OpenEmptySlotsInYardPopup();
+        else
+            GoToWorldMap();
+    }
+
+    public void GoToSettings()
+    {
+        SettingsPresenter? settings = null;
+        settings = new SettingsPresenter(gameSettings, localizer, () => uiContext.Hide(settings!));
+        uiContext.ShowModal(settings);
+    }
+
+    /// <summary>A yes quits the game; a no leaves the player in the city.</summary>
+    public void ShowExitDialog() =>
+        DialogExtension.OpenExitDialog(
+            uiContext,
+            localizer,
+            quit =>
+            {
+                if (quit)
+                    CloseApplication();
+            }
+        );
+
+    public void CloseApplication() => Device.Quit();
+
+    public void ClaimCurrentQuest()
+    {
+        if (Model.QuestModel.CurrentTask.Value is { } task && task.CanClaim())
+        {
+            task.Finish();
+            if (!task.Reward.IsEmpty)
+                ShowGrantedReward();
+        }
+
+        Model.ShopModel.ConsumeBattlePassXp();
+    }
+
+    public void OnBuildingUpgradeFinishedTrigger() => tutorial.TryStartTutorial("UpgradeIsFinished");
+
+    public override void Dispose()
+    {
+        cityPresenter.OnCityObjectPressed.Unregister(OnObjectPressed);
+        storageUpgrade.OnUpgradeFinished.Unregister(onResourceAmountChanged.Invoke);
+        storage.OnStorageChanged.Unregister(onResourceAmountChanged.Invoke);
+        livingQuarters.OnReservedVillagersChanged.Unregister(onLivingQuartersChanged.Invoke);
+        livingQuarters.OnVillagersChanged.Unregister(onLivingQuartersChanged.Invoke);
+        ResourcesPresenter.Dispose();
+        foreach (var building in buildings)
+            building.Dispose();
+        isDisposed = true;
+    }
+
+    private BuildingOverviewPresenter CreateBuildingPresenter(IBuildingModel building) =>
+        new(
+            building,
+            Model,
+            localizer,
+            uiContext,
+            cityPresenter.GetBuildingBasePosition(building.EntityId),
+            cityPresenter.GetBuildingTopPosition(building.EntityId),
+            Logger
+        );
+
+    private void OnObjectPressed(ICityObjectView? cityObject)
+    {
+        if (cityObject is IBuildingView building)
+            ShowSelectionOptions(building.EntityId);
+        else
+            ShowBuildingOptions(null);
+    }
+
+    private void ShowBuildingOptions(IBuildingModel? building)
+    {
+        if (building is null || building.EntityId == EntityId.Invalid)
+        {
+            CloseOptions();
+            return;
+        }
+
+        if (building.EntityId == InitialCity.YardEntityId)
+        {
+            CloseOptions();
+            if (routes.CanOpen(BuildingOption.Yard))
+                SelectBuilding(InitialCity.YardEntityId, BuildingOption.Yard);
+            return;
+        }
+
+        onBuildingSelected.Invoke(
+            building.EntityId,
+            cityPresenter.GetBuildingBasePosition(building.EntityId),
+            building.BlueprintName,
+            GetOfferedFunctions(building)
+        );
+        TryCollectResources(building, BuildingOption.CollectGrain);
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(new BuildingClicked(building.BlueprintName));
+    }
+
+    private void CloseOptions() => onBuildingSelected.Invoke(EntityId.Invalid, Vector3.Zero, "", []);
+
+    /// <summary>Collecting never leaves the city: it answers whether the option was a collection.</summary>
+    private static bool TryCollectResources(IBuildingModel building, BuildingOption option)
+    {
+        if (option is not (BuildingOption.CollectWood or BuildingOption.CollectStone or BuildingOption.CollectGrain))
+            return false;
+
+        if (building.TryGetModelComponent<IResourceProductionModelComponent>(out var production))
+            production.TryCollectResources();
+        return true;
+    }
+
+    private void GoToWorldMap() =>
+        navigator.Do(new WorldMapTransition(new CityOverviewTransition(), WorldMapTarget.Overview));
+
+    private void ShowErrorPopup(LocaKey titleKey, LocaKey textKey)
+    {
+        var popup = new ErrorConfirmationPopupPresenter(
+            () => uiContext.Hide(errorPopupPresenter!),
+            localizer.GetLocalizedText(titleKey),
+            string.Format(CultureInfo.InvariantCulture, localizer.GetLocalizedText(textKey), [])
+        );
+        errorPopupPresenter = popup;
+        uiContext.ShowModal(popup);
+    }
+
+    private void OpenEmptySlotsInYardPopup()
+    {
+        // Villagers in the barracks but not on the yard need dragging there; otherwise some need assigning first.
+        var notPlaced = barracksAssignment
+            .AssignedEntities.Where(id => id != EntityId.Invalid)
+            .Any(id => !Model.GetVillagerModel(id).IsPartOfYardFormation);
+        var text = localizer.GetLocalizedText(
+            notPlaced ? formationNotFullDragPopupTextKey : formationNotFullAssignPopupTextKey
+        );
+        var popup = new DialogPopupPresenter(
+            result =>
+            {
+                uiContext.Hide(dialogPopupPresenter!);
+                if (result == DialogResult.Accept)
+                    GoToWorldMap();
+            },
+            string.Format(CultureInfo.InvariantCulture, text, []),
+            title: localizer.GetLocalizedText(formationNotFullPopupTitleKey),
+            acceptButtonCaption: localizer.GetLocalizedText(formationNotFullAcceptTextKey),
+            cancelButtonCaption: localizer.GetLocalizedText(formationNotFullEditTextKey),
+            acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Usual,
+            cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Recommended
+        );
+        dialogPopupPresenter = popup;
+        uiContext.ShowModal(popup);
+    }
+
+    /// <summary>The cards of what the city's reward system granted last, in a popup that closes itself.</summary>
+    private void ShowGrantedReward()
+    {
+        var granted = Model.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
+        RewardPopupPresenter? popup = null;
+        popup = new RewardPopupPresenter(
+            RewardVisualizationData.FromRewardResult(granted, Model.CityEcs, localizer),
+            () => uiContext.Hide(popup!)
+        );
+        uiContext.ShowModal(popup);
+    }
+}

@@ -1,0 +1,246 @@
+using Game.Art;
+
+namespace Game.Views;
+
+/// <summary>The city's HUD and what it is made of.</summary>
+public static class HudScreens
+{
+    public const int EventPreviews = 3;
+
+    public static UIConfiguration AddTo(UIConfiguration screens) =>
+        screens.Add<CityOverviewView>(CityOverviewLayout.Build, canBeCached: true);
+}
+
+/// <summary>
+/// The player and the army's figures along the top, the quest at the left, timed events at the right, the ways to
+/// the city's screens along the bottom; the elements over buildings lie beneath all of it.
+/// </summary>
+public static class CityOverviewLayout
+{
+    public static SceneObject Build()
+    {
+        var previews = new List<EventPreviewView>();
+        var overlay = FloatingElementsLayout.Build();
+        var ring = BuildingFunctionSelectionLayout.Build();
+        return Ui.Screen(
+                "CityOverview",
+                overlay,
+                ring,
+                Ui.Column(
+                        PlayerHeaderLayout.Build().As(out var header),
+                        Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap)
+                    )
+                    .Spacing(Theme.SmallGap)
+                    .Aligned(Align.Left)
+                    .Anchor(Align.TopLeft, Theme.Margin, -Theme.Margin),
+                StorageResourcesLayout
+                    .Build()
+                    .As(out var resources)
+                    .Anchor(Align.TopRight, -Theme.Margin, -Theme.Margin),
+                CurrentQuestLayout.Build(out var quest).Anchor(Align.Left, Theme.Margin, Theme.LargeGap * 2),
+                Ui.Column(Enumerable.Range(0, HudScreens.EventPreviews).Select(_ => EventPreviewLayout.Build(previews)))
+                    .Spacing(Theme.SmallGap)
+                    .Anchor(Align.Right, -Theme.Margin, 0),
+                Ui.Row(
+                        Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
+                        Kit.HudButton(out var toResources, Icons.Hand, "ui.city.hud.produce")
+                            .Named("ToResources")
+                            .WithChildren(Kit.Alert().As(out var resourcesReady)),
+                        Kit.HudButton(out var newVillager, Icons.Villagers, "ui.city.hud.new_villager", Tone.Confirm)
+                            .Named("NewVillager"),
+                        Kit.HudButton(out var epochUp, Icons.Crown, "ui.city.hud.epoch", Tone.Premium).Named("EpochUp"),
+                        Kit.HudButton(out var battlePass, Icons.Trophy, "ui.city.hud.battle_pass", Tone.Premium)
+                            .Named("BattlePass")
+                            .WithChildren(Kit.Alert().As(out var battlePassMarker))
+                    )
+                    .Spacing(Theme.SmallGap)
+                    .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
+                Ui.Row(
+                        Shortcut(out var yard, Icons.Battle, "ui.city.hud.yard"),
+                        Shortcut(out var craft, Icons.Craft, "ui.city.hud.craft", out var craftReady),
+                        Shortcut(out var improve, Icons.Up, "ui.city.hud.improve"),
+                        Shortcut(out var scrap, Icons.Delete, "ui.city.hud.scrap"),
+                        Shortcut(out var refinery, Icons.Refresh, "ui.city.hud.refinery", out var refineryReady),
+                        Shortcut(out var storage, Icons.Storage, "ui.city.hud.storage"),
+                        Shortcut(out var train, Icons.Villager, "ui.city.hud.training", out var trainingReady),
+                        Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
+                        Shortcut(out var university, Icons.Book, "ui.city.hud.research"),
+                        Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans"),
+                        Shortcut(out var quests, Icons.Quests, "ui.city.hud.quests", out var questsReady),
+                        Shortcut(out var shop, Icons.Shop, "ui.city.hud.shop", out var shopReady),
+                        Kit.HudButton(
+                                out var worldMap,
+                                Icons.Map,
+                                "ui.city.hud.world_map",
+                                Tone.Confirm,
+                                Theme.HudButton * 1.2f
+                            )
+                            .Named("WorldMap")
+                    )
+                    .Spacing(Theme.SmallGap)
+                    .Anchor(Align.BottomRight, -Theme.Margin, Theme.Margin)
+            )
+            .With(
+                new CityOverviewView
+                {
+                    StorageResourcesView = resources.Require<StorageResourcesView>(),
+                    VillagerAmountView = villagers,
+                    ProfileView = header.Require<PlayerHeaderView>(),
+                    FloatingElements = overlay.Require<FloatingElementsOverlay>(),
+                    CurrentQuest = quest,
+                    EventPreviewViews = previews,
+                    BuildingFunctions = ring.Require<BuildingFunctionSelectionView>(),
+                    TextCurrentEpoch = epoch,
+                    WorldMapButton = worldMap,
+                    YardButton = yard,
+                    NewVillagerButton = newVillager,
+                    CraftButton = craft,
+                    ImproveButton = improve,
+                    RefineryButton = refinery,
+                    StorageButton = storage,
+                    TrainButton = train,
+                    ScrapButton = scrap,
+                    MarketButton = market,
+                    ShopButton = shop,
+                    EpochButton = epochUp,
+                    ToResourcesButton = toResources,
+                    SettingsButton = settings,
+                    QuestsButton = quests,
+                    ClansButton = clans,
+                    UniversityButton = university,
+                    BattlePassButton = battlePass,
+                    ShopMarker = shopReady,
+                    QuestsMarker = questsReady,
+                    ResourcesReadyToCollectMarker = resourcesReady,
+                    CraftReadyMarker = craftReady,
+                    TrainingReadyMarker = trainingReady,
+                    RefineryMarker = refineryReady,
+                    BattlePassMarker = battlePassMarker,
+                    ResourcesBuildingsPosition = ResourcesPosition,
+                }
+            );
+    }
+
+    /// <summary>Amid the farm, the woodcutter and the mine.</summary>
+    private static Vector3 ResourcesPosition =>
+        CityPlan
+            .Sites.Where(site => site.Name is "farm" or "lumberjack" or "mine")
+            .Aggregate(Vector3.Zero, (sum, site) => sum + site.Position / 3);
+
+    private static SceneObject Shortcut(out Button button, Sprite icon, string key) =>
+        Kit.HudButton(out button, icon, key).Named(key[(key.LastIndexOf('.') + 1)..]);
+
+    private static SceneObject Shortcut(out Button button, Sprite icon, string key, out SceneObject marker) =>
+        Shortcut(out button, icon, key).WithChildren(Kit.Alert().As(out marker));
+
+    private static SceneObject VillagerCounter(out VillagerAmountView view)
+    {
+        var plate = Kit.Plate(
+            Kit.Icon(Icons.Villagers, Theme.SmallIcon),
+            Kit.Outlined(out var current).Fitted(),
+            Kit.Text(out var slash, Theme.Outlined).Fitted(),
+            Kit.Outlined(out var maximum).Fitted()
+        );
+        slash.Text = "/";
+        view = new VillagerAmountView
+        {
+            Current = new AmountView { Text = current },
+            Maximum = new AmountView { Text = maximum },
+        };
+        return plate
+            .WithChildren(Ui.Box("CurrentAmount").With(view.Current), Ui.Box("MaximumAmount").With(view.Maximum))
+            .With(view)
+            .Named("Villagers");
+    }
+
+    private static SceneObject EpochPlate(out Label epoch) =>
+        Kit.Plate(Kit.Icon(Icons.Crown, Theme.SmallIcon), Kit.Outlined(out epoch).Fitted()).Named("Epoch");
+}
+
+public static class FloatingElementsLayout
+{
+    public static SceneObject Build() =>
+        Ui.Box("FloatingElements")
+            .Fill()
+            .With(
+                new FloatingElementsOverlay
+                {
+                    UpgradingFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Build, Tone.Confirm),
+                    CraftingFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Craft, Tone.Neutral),
+                    TrainingFloatingElementTemplate = () =>
+                        ProgressFloatingLayout.Build(Icons.Villager, Tone.Information),
+                    RefiningFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Refresh, Tone.Neutral),
+                    ResearchingFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Book, Tone.Premium),
+                    ResourcesFloatingElementTemplate = ResourcesFloatingLayout.Build,
+                    NameFloatingElementTemplate = NameFloatingLayout.Build,
+                }
+            );
+}
+
+public static class CurrentQuestLayout
+{
+    public static SceneObject Build(out CurrentQuestView view)
+    {
+        var panel = Ui.Box(
+                "CurrentQuest",
+                Kit.Plate(
+                        AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                        Kit.Stack(
+                                Kit.Text(out var description, Theme.SmallOutlined).Fitted().Width(Theme.FieldWidth),
+                                Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.FieldWidth)
+                            )
+                            .Spacing(Theme.TinyGap),
+                        Kit.IconButton(out var search, Icons.Search, Tone.Information, Theme.SmallRoundButton)
+                            .Named("QuestHint"),
+                        Kit.Button(out var claim, "ui.city.hud.claim", Tone.Confirm).Small().Named("ClaimQuest")
+                    )
+                    .As(out var questObject)
+                    .WithChildren(Kit.Alert().As(out var ready)),
+                Kit.Plate(Kit.Text("ui.city.hud.no_quest", Theme.SmallOutlined).Fitted()).As(out var empty)
+            )
+            .Size(Theme.FieldWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap, 0)
+            .Pivot(Align.Left);
+        view = new CurrentQuestView
+        {
+            SearchButton = search,
+            ClaimButton = claim,
+            ProgressFiller = progress,
+            Icon = icon,
+            TaskDescription = description,
+            ReadyToClaim = ready,
+            QuestObject = questObject,
+            EmptyQuestObject = empty,
+        };
+        return panel.With(view);
+    }
+}
+
+public static class EventPreviewLayout
+{
+    public static SceneObject Build(List<EventPreviewView> into)
+    {
+        var card = Kit.Stack(
+                Ui.Image(out var border, Skin.Ring)
+                    .Size(Theme.LargeIcon)
+                    .WithChildren(
+                        Ui.Image(out var background, Skin.RoundButton(Tone.Neutral)).Fill(8),
+                        AnimatedIconLayout.Build(out var icon, Theme.Icon)
+                    ),
+                Kit.Plate(Kit.Text(out var timer, Theme.SmallOutlined).Fitted())
+            )
+            .Spacing(-Theme.TinyGap)
+            .Clickable(out var button)
+            .Named("EventPreview");
+        var view = new EventPreviewView
+        {
+            InteractionButton = button,
+            IconView = icon,
+            Timer = timer,
+            Border = border,
+            Background = background,
+        };
+        into.Add(view);
+        card.SetActive(false);
+        return card.With(view);
+    }
+}

@@ -1,0 +1,321 @@
+using Game.Services;
+
+namespace Game.Views;
+
+/// <summary>
+/// The HUD over the city: navigation buttons with their markers, the resource bar, villagers, the player, the epoch,
+/// the current quest, timed previews, the ring over a tapped building and the elements floating over buildings. A
+/// button whose screen does not exist yet stays hidden; which exist, <see cref="ICityRoutes"/> says.
+/// </summary>
+public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IMessageHandler<Escape>
+{
+    private ICameraSystem? cameraSystem;
+    private EntityId selectedBuilding = EntityId.Invalid;
+    private Routine? helper;
+
+    public required StorageResourcesView StorageResourcesView { get; init; }
+    public VillagerAmountView? VillagerAmountView { get; init; }
+    public required PlayerHeaderView ProfileView { get; init; }
+    public required FloatingElementsOverlay FloatingElements { get; init; }
+    public required CurrentQuestView CurrentQuest { get; init; }
+    public required IReadOnlyList<EventPreviewView> EventPreviewViews { get; init; }
+    public required BuildingFunctionSelectionView BuildingFunctions { get; init; }
+    public required Label TextCurrentEpoch { get; init; }
+
+    public required Button WorldMapButton { get; init; }
+    public required Button YardButton { get; init; }
+    public required Button NewVillagerButton { get; init; }
+    public required Button CraftButton { get; init; }
+    public required Button ImproveButton { get; init; }
+    public required Button RefineryButton { get; init; }
+    public required Button StorageButton { get; init; }
+    public required Button TrainButton { get; init; }
+    public required Button ScrapButton { get; init; }
+    public required Button MarketButton { get; init; }
+    public required Button ShopButton { get; init; }
+    public required Button EpochButton { get; init; }
+    public required Button ToResourcesButton { get; init; }
+    public required Button SettingsButton { get; init; }
+    public required Button QuestsButton { get; init; }
+    public required Button ClansButton { get; init; }
+    public required Button UniversityButton { get; init; }
+    public required Button BattlePassButton { get; init; }
+
+    public required SceneObject ShopMarker { get; init; }
+    public required SceneObject QuestsMarker { get; init; }
+    public required SceneObject ResourcesReadyToCollectMarker { get; init; }
+    public required SceneObject CraftReadyMarker { get; init; }
+    public required SceneObject TrainingReadyMarker { get; init; }
+    public required SceneObject RefineryMarker { get; init; }
+    public required SceneObject BattlePassMarker { get; init; }
+
+    /// <summary>Where the camera flies from the produce button: the fields, the woods and the quarry.</summary>
+    public required Vector3 ResourcesBuildingsPosition { get; init; }
+
+    public void Handle(Escape message) => Presenter?.ShowExitDialog();
+
+    protected override void OnShow(CityOverviewPresenter presenter)
+    {
+        BindButtons(presenter);
+        WhileShown
+            .On(presenter.OnLivingQuartersChanged, UpdateLivingQuarters)
+            .On(presenter.OnResourceAmountChanged, UpdateResources)
+            .On(BuildingFunctions.OnFunctionSelected, option => Presenter?.SelectBuilding(selectedBuilding, option));
+        presenter.OnBuildingSelected.Register(SelectBuilding);
+        WhileShown.Finally(() => presenter.OnBuildingSelected.Unregister(SelectBuilding));
+        BindHeader(presenter.Player);
+        BindFloatingElements(presenter);
+
+        StorageResourcesView.SetOnClickHandler(OpenShop);
+        ResourcesReadyToCollectMarker.SetActive(presenter.NeedShowResourceReadyMarker);
+        TextCurrentEpoch.Text = presenter.Epoch.ToString();
+        UpdateLivingQuarters();
+        UpdateResources();
+
+        BuildingFunctions.Hide();
+        selectedBuilding = EntityId.Invalid;
+        FloatingElements.SetSelected(EntityId.Invalid);
+        FloatingElements.UpdateElements();
+        CurrentQuest.Init(presenter.Quests, ShowHint, ClaimQuest);
+        UpdateMarkers(presenter);
+        FloatingElements.Show();
+        ShowEventPreviews(presenter.EventPreviews);
+    }
+
+    protected override void OnShowFinished()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        presenter.ShowStartUpMessages();
+        if (presenter.NeedShowHelper(out var entityId, out var position, out var showOptions))
+            helper = StartRoutine(PointAt(entityId, position, showOptions));
+    }
+
+    protected override void OnHide()
+    {
+        helper?.Stop();
+        FloatingElements.Hide();
+        StorageResourcesView.SetOnClickHandler(null);
+        FloatingElements.SetBuildings([]);
+        FloatingElements.ClearElements();
+        BuildingFunctions.Hide();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime) => CurrentQuest.CheckQuestsChanges();
+
+    [Construct]
+    private void Construct(ICameraSystem cameras) => cameraSystem = cameras;
+
+    private void BindButtons(CityOverviewPresenter presenter)
+    {
+        var routes = presenter.Routes;
+        Offer(WorldMapButton, routes.CanOpen<WorldMapTransition>(), presenter.OpenWorldMap);
+        Offer(YardButton, routes.CanOpen(BuildingOption.Yard), presenter.GoToYard, "quick_yard_button");
+        Offer(CraftButton, routes.CanOpen(BuildingOption.ForgeCraft), presenter.GoToCraft, "quick_craft_button");
+        Offer(ImproveButton, routes.CanOpen(BuildingOption.ForgeImprove), presenter.GoToImprove);
+        Offer(RefineryButton, routes.CanOpen(BuildingOption.Refinery), presenter.GoToRefinery);
+        Offer(StorageButton, routes.CanOpen(BuildingOption.Storage), presenter.GoToStorage, "quick_storage_button");
+        Offer(TrainButton, routes.CanOpen(BuildingOption.Training), presenter.GoToTraining, "quick_training_button");
+        Offer(MarketButton, routes.CanOpen(BuildingOption.MarketSell), presenter.OpenMarket, "quick_market_button");
+        Offer(
+            ShopButton,
+            routes.CanOpen<ShopTransition>(),
+            () => presenter.OpenShop(ShopCategory.None),
+            "quick_shop_button"
+        );
+        Offer(SettingsButton, true, presenter.GoToSettings, "settings_button");
+        Offer(QuestsButton, routes.CanOpen<QuestListTransition>(), presenter.GoToQuests, "quest_button");
+        Offer(ClansButton, routes.CanOpen(BuildingOption.Clan), presenter.OpenClans, "clans_button");
+        Offer(UniversityButton, routes.CanOpen(BuildingOption.Research), presenter.OpenResearches, "research_button");
+        Offer(
+            BattlePassButton,
+            routes.CanOpen<BattlePassTransition>() && presenter.CurrentBattlePass is not null,
+            presenter.OpenBattlePass,
+            "battle_pass_button"
+        );
+        // The forge's scrapping has no screen; its button stays hidden until one exists.
+        ScrapButton.SceneObject.SetActive(false);
+        WhileShown.On(NewVillagerButton, () => Clicked(presenter.ShowNewVillager, "quick_new_villager_button"));
+        WhileShown.On(EpochButton, () => Clicked(presenter.OpenEpochDetails, "quick_epoch_button"));
+        WhileShown.On(ToResourcesButton, FlyToResources);
+    }
+
+    private void Offer(Button button, bool screenExists, Action open, string? analyticsId = null)
+    {
+        button.SceneObject.SetActive(screenExists);
+        if (screenExists)
+            WhileShown.On(button, () => Clicked(open, analyticsId));
+    }
+
+    private void BindHeader(IPlayerModel player)
+    {
+        SetHeader(player);
+        WhileShown
+            .On(player.OnNicknameChanged, nickname => ProfileView.Nickname = nickname)
+            .On(player.OnIconChanged, icon => ProfileView.Icon = icon.Icon)
+            .On(player.OnTitleChanged, _ => ProfileView.Title = TitleOf(player))
+            .On(player.OnLevelUp, level => SetLevel(level.NewLevel));
+    }
+
+    private void BindFloatingElements(CityOverviewPresenter presenter)
+    {
+        var buildings = presenter.BuildingOverviewPresenters;
+        FloatingElements.SetBuildings(buildings);
+        foreach (var building in buildings)
+            WhileShown.On(building.OnStatusChanged, FloatingElements.UpdateElements);
+
+        FloatingElements.OnUpgradeClick.Register(UpgradePressed);
+        FloatingElements.OnCollectResourcesClick.Register(CollectPressed);
+        FloatingElements.OnCraftClick.Register(building => Select(building, BuildingOption.ForgeCraft));
+        FloatingElements.OnTrainClick.Register(building => Select(building, BuildingOption.Training));
+        FloatingElements.OnRefiningClaimClick.Register(building => Select(building, BuildingOption.Refinery));
+        FloatingElements.OnResearchClaimClick.Register(building => Select(building, BuildingOption.Research));
+        WhileShown.Finally(FloatingElements.ClearListeners);
+    }
+
+    private void SetHeader(IPlayerModel player)
+    {
+        ProfileView.Nickname = player.Nickname;
+        ProfileView.Icon = player.Icon.Icon;
+        ProfileView.Title = TitleOf(player);
+        SetLevel(player.Level);
+    }
+
+    private void SetLevel(PlayerLevelInfo level)
+    {
+        ProfileView.Level = level.Level;
+        var span = level.LevelMaxXp - level.LevelMinXp;
+        ProfileView.NormalizedXpProgress =
+            span > 0 ? Math.Clamp((float)(level.PlayerXp - level.LevelMinXp) / span, 0, 1) : 1;
+    }
+
+    private static string TitleOf(IPlayerModel player) => player.Title.IsDefault ? "" : player.Title.Name;
+
+    private void UpdateLivingQuarters()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        VillagerAmountView?.SetVillagerAmounts(presenter.OwnedVillager, presenter.VillagerCapacity);
+        NewVillagerButton.SceneObject.SetActive(
+            presenter.ReservedVillagers.Count > 0 && presenter.Routes.CanOpen(BuildingOption.NewVillager)
+        );
+    }
+
+    private void UpdateResources()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+        EpochButton.SceneObject.SetActive(presenter.CanEpochUp && presenter.Routes.CanOpen(BuildingOption.Epoch));
+        SetHeader(presenter.Player);
+    }
+
+    private void UpdateMarkers(CityOverviewPresenter presenter)
+    {
+        ShopMarker.SetActive(presenter.NeedShowShopMarker);
+        QuestsMarker.SetActive(presenter.NeedShowQuestsMarker);
+        CraftReadyMarker.SetActive(presenter.NeedShowCraftMarker);
+        TrainingReadyMarker.SetActive(presenter.NeedShowTrainingMarker);
+        RefineryMarker.SetActive(presenter.NeedShowRefineryMarker);
+        BattlePassMarker.SetActive(presenter.NeedShowBattlePassMarker);
+    }
+
+    private void SelectBuilding(EntityId entityId, Vector3 position, string name, BuildingOption[] options)
+    {
+        selectedBuilding = entityId;
+        FloatingElements.SetSelected(entityId);
+        FloatingElements.UpdateElements();
+        if (entityId == EntityId.Invalid)
+            BuildingFunctions.Hide();
+        else
+            BuildingFunctions.Show(position, name, options);
+    }
+
+    private void Select(BuildingOverviewPresenter building, BuildingOption option) =>
+        Presenter?.SelectBuilding(building.Id, option);
+
+    private void UpgradePressed(BuildingOverviewPresenter building)
+    {
+        if (building.CanFinish)
+        {
+            building.TryFinishUpgrade();
+            StartRoutine(TriggerUpgradeFinished());
+        }
+        else
+            Select(building, BuildingOption.Upgrade);
+    }
+
+    private IEnumerator<Wait> TriggerUpgradeFinished()
+    {
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        Presenter?.OnBuildingUpgradeFinishedTrigger();
+    }
+
+    private void CollectPressed(BuildingOverviewPresenter building)
+    {
+        building.TryCollectResources();
+        ResourcesReadyToCollectMarker.SetActive(false);
+    }
+
+    /// <summary>A ready task sends the player to the quest list, if there is one.</summary>
+    private void ShowHint()
+    {
+        if (Presenter is { } presenter && presenter.Routes.CanOpen<QuestListTransition>())
+            presenter.GoToQuests();
+    }
+
+    private void ClaimQuest()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        presenter.ClaimCurrentQuest();
+        QuestsMarker.SetActive(presenter.NeedShowQuestsMarker);
+    }
+
+    private void OpenShop(ShopCategory category)
+    {
+        if (Presenter is { } presenter && presenter.Routes.CanOpen<ShopTransition>())
+            Clicked(() => presenter.OpenShop(category), "quick_shop_button");
+    }
+
+    private void FlyToResources()
+    {
+        MoveCamera(ResourcesBuildingsPosition);
+        ResourcesReadyToCollectMarker.SetActive(false);
+    }
+
+    private IEnumerator<Wait> PointAt(EntityId entityId, Vector3 position, bool showOptions)
+    {
+        yield return Wait.Seconds(0.7f);
+        MoveCamera(position);
+        yield return Wait.Seconds(0.8f);
+        if (showOptions)
+            Presenter?.ShowSelectionOptions(entityId);
+    }
+
+    private void MoveCamera(Vector3 position)
+    {
+        if (cameraSystem?.ActiveBehaviour is DynamicCameraBehaviour camera)
+            camera.MoveAnimated(position, 1);
+    }
+
+    private void ShowEventPreviews(IReadOnlyList<EventPreviewPresenter> previews)
+    {
+        for (var i = 0; i < EventPreviewViews.Count; i++)
+            EventPreviewViews[i].Set(i < previews.Count ? previews[i] : null);
+        if (previews.Count > EventPreviewViews.Count)
+            Logger.Error?.Log("Not enough views to display all EventPreviewPresenter.");
+    }
+
+    private static void Clicked(Action open, string? analyticsId)
+    {
+        open();
+        if (analyticsId is not null)
+            GameAnalytics.SessionIfAny?.EventSender.SendEvent(new UiClick(analyticsId));
+    }
+}

@@ -1,0 +1,83 @@
+namespace Game.Views;
+
+/// <summary>The task that the player works at now: what it asks, how far it is, and its claim once done.</summary>
+public sealed class CurrentQuestView : SceneObjectView
+{
+    private IQuestModel? questModel;
+    private QuestTaskModel? currentTask;
+    private ILocalizer? localizer;
+    private Action? onSearchClick;
+    private Action? onClaimed;
+
+    public required Button SearchButton { get; init; }
+    public required Button ClaimButton { get; init; }
+    public ProgressBar? ProgressFiller { get; init; }
+    public AnimatedIconView? Icon { get; init; }
+    public required Label TaskDescription { get; init; }
+    public required SceneObject ReadyToClaim { get; init; }
+    public required SceneObject QuestObject { get; init; }
+    public required SceneObject EmptyQuestObject { get; init; }
+
+    public void Init(IQuestModel model, Action onSearch, Action onClaim)
+    {
+        (onSearchClick, onClaimed) = (onSearch, onClaim);
+        questModel?.CurrentTask.TryUnregister(ShowTask);
+        questModel = model;
+        model.CurrentTask.Register(ShowTask);
+        ShowTask(model.CurrentTask.Value);
+    }
+
+    public void CheckQuestsChanges() => questModel?.CheckQuestsChanges();
+
+    protected override void OnRun() => UntilDisposed.On(SearchButton, ShowHint).On(ClaimButton, Claim).Finally(Release);
+
+    [Construct]
+    private void Construct(ILocalizer texts) => localizer = texts;
+
+    private void ShowTask(QuestTaskModel? task)
+    {
+        currentTask?.OnValueChanged.TryUnregister(UpdateTask);
+        currentTask = task;
+        QuestObject.SetActive(task is not null);
+        EmptyQuestObject.SetActive(task is null);
+        if (task is null)
+            return;
+
+        task.OnValueChanged.Register(UpdateTask);
+        Icon?.SetAssetReference(task.Icon);
+        UpdateTask();
+    }
+
+    private void UpdateTask()
+    {
+        if (currentTask is not { } task || localizer is null)
+            return;
+
+        TaskDescription.Text = localizer
+            .GetLocalizedText(task.Description)
+            .Replace("{0}", task.TargetValue.ToStringCompact(), StringComparison.Ordinal);
+        var canClaim = task.CanClaim();
+        ClaimButton.SceneObject.SetActive(canClaim);
+        ReadyToClaim.SetActive(canClaim);
+        ProgressFiller?.Value = task.NormalizedValue;
+    }
+
+    private void Claim()
+    {
+        onClaimed?.Invoke();
+        if (questModel is not null)
+            ShowTask(questModel.CurrentTask.Value);
+    }
+
+    private void ShowHint()
+    {
+        if (currentTask?.State == TaskState.Ready)
+            onSearchClick?.Invoke();
+    }
+
+    private void Release()
+    {
+        questModel?.CurrentTask.TryUnregister(ShowTask);
+        currentTask?.OnValueChanged.TryUnregister(UpdateTask);
+    }
+}

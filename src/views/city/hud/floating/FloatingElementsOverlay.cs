@@ -1,0 +1,294 @@
+using Game.Services;
+
+namespace Game.Views;
+
+/// <summary>
+/// The elements over the city's buildings: a name with level and workers, and at most one status bubble each (upgrade,
+/// produce, crafting, training, refining, research, first that applies). Bubbles are made when needed and destroyed
+/// when no longer; the rules run every two seconds and whenever the HUD asks.
+/// </summary>
+public sealed class FloatingElementsOverlay : SceneObjectView
+{
+    private readonly SingleRegisterEvent<BuildingOverviewPresenter> onUpgradeClick = new();
+    private readonly SingleRegisterEvent<BuildingOverviewPresenter> onCollectResourcesClick = new();
+    private readonly SingleRegisterEvent<BuildingOverviewPresenter> onCraftClick = new();
+    private readonly SingleRegisterEvent<BuildingOverviewPresenter> onTrainClick = new();
+    private readonly SingleRegisterEvent<BuildingOverviewPresenter> onRefiningClaimClick = new();
+    private readonly SingleRegisterEvent<BuildingOverviewPresenter> onResearchClaimClick = new();
+    private readonly Dictionary<EntityId, ProgressFloatingView> upgradingElements = [];
+    private readonly Dictionary<EntityId, ProgressFloatingView> craftingElements = [];
+    private readonly Dictionary<EntityId, ProgressFloatingView> trainingElements = [];
+    private readonly Dictionary<EntityId, ProgressFloatingView> refiningElements = [];
+    private readonly Dictionary<EntityId, ProgressFloatingView> researchingElements = [];
+    private readonly Dictionary<EntityId, ResourcesFloatingView> resourcesElements = [];
+    private readonly Dictionary<EntityId, NameFloatingView> nameFloatingElements = [];
+    private readonly ResourceTargets resourceTargets = new();
+    private IReadOnlyList<BuildingOverviewPresenter> buildings = [];
+    private EntityId selectedBuilding = EntityId.Invalid;
+    private bool showNames;
+    private IInputManager? input;
+    private Routine? refresh;
+
+    public required Func<SceneObject> UpgradingFloatingElementTemplate { get; init; }
+    public required Func<SceneObject> CraftingFloatingElementTemplate { get; init; }
+    public required Func<SceneObject> TrainingFloatingElementTemplate { get; init; }
+    public required Func<SceneObject> RefiningFloatingElementTemplate { get; init; }
+    public required Func<SceneObject> ResearchingFloatingElementTemplate { get; init; }
+    public required Func<ResourceTargets, SceneObject> ResourcesFloatingElementTemplate { get; init; }
+    public required Func<SceneObject> NameFloatingElementTemplate { get; init; }
+    public float FloatingElementUpdateTimer { get; init; } = 2;
+
+    public IEvent<BuildingOverviewPresenter> OnUpgradeClick => onUpgradeClick;
+    public IEvent<BuildingOverviewPresenter> OnCollectResourcesClick => onCollectResourcesClick;
+    public IEvent<BuildingOverviewPresenter> OnCraftClick => onCraftClick;
+    public IEvent<BuildingOverviewPresenter> OnTrainClick => onTrainClick;
+    public IEvent<BuildingOverviewPresenter> OnRefiningClaimClick => onRefiningClaimClick;
+    public IEvent<BuildingOverviewPresenter> OnResearchClaimClick => onResearchClaimClick;
+
+    public void SetBuildings(IReadOnlyList<BuildingOverviewPresenter> list)
+    {
+        buildings = list;
+        foreach (var building in list)
+        {
+            // The barracks' and the houses' slots are not workers.
+            var showsWorkers =
+                building.SupportsAssignment
+                && building.Id != InitialCity.BarracksEntityId
+                && building.Id != InitialCity.LivingQuartersEntityId;
+            GetCachedElement(building, nameFloatingElements, NameFloatingElementTemplate)
+                .SetBuilding(
+                    building.NameKey,
+                    building.Level,
+                    building.TargetTopPosition,
+                    showsWorkers ? building.AssignedVillagers : 0,
+                    showsWorkers ? building.MaximumVillagers : 0
+                );
+        }
+    }
+
+    public void SetSelected(EntityId entityId)
+    {
+        selectedBuilding = entityId;
+        ShowNames(showNames);
+    }
+
+    public void ShowNames(bool show)
+    {
+        showNames = show;
+        foreach (var building in buildings)
+        {
+            if (!nameFloatingElements.TryGetValue(building.Id, out var name))
+                continue;
+            name.Show((show && building.Level != 0) || building.Id == selectedBuilding);
+            name.SetLevel(building.Level);
+            name.SetUpgradeAvailableMarker(building.CanUpgrade);
+        }
+    }
+
+    public void UpdateElements()
+    {
+        foreach (var building in buildings)
+            UpdateElementsOf(building);
+    }
+
+    public void Show()
+    {
+        refresh?.Stop();
+        if (SceneObject.IsActive)
+            refresh = StartRoutine(Refresh());
+    }
+
+    public void Hide()
+    {
+        refresh?.Stop();
+        refresh = null;
+    }
+
+    public void ClearElements()
+    {
+        foreach (var name in nameFloatingElements.Values)
+            name.Hide();
+        Clear(upgradingElements);
+        Clear(craftingElements);
+        Clear(trainingElements);
+        Clear(refiningElements);
+        Clear(researchingElements);
+        Clear(resourcesElements);
+        Clear(nameFloatingElements);
+    }
+
+    /// <summary>Forgets the listeners of the six presses, as the HUD does when it hides.</summary>
+    public void ClearListeners()
+    {
+        onUpgradeClick.Dispose();
+        onCollectResourcesClick.Dispose();
+        onCraftClick.Dispose();
+        onTrainClick.Dispose();
+        onRefiningClaimClick.Dispose();
+        onResearchClaimClick.Dispose();
+    }
+
+    /// <summary>The element of the building, made from the template on first need.</summary>
+    public T GetCachedElement<T>(
+        BuildingOverviewPresenter building,
+        Dictionary<EntityId, T> cache,
+        Func<SceneObject> template
+    )
+        where T : class
+    {
+        if (cache.TryGetValue(building.Id, out var element))
+            return element;
+
+        element = AddChild<T>(template(), SceneObject);
+        cache[building.Id] = element;
+        return element;
+    }
+
+    protected override void OnDispose()
+    {
+        if (input is null)
+            return;
+        input.CameraInput.OnDragStarted.Unregister(DragStarted);
+        input.CameraInput.OnDragEnded.Unregister(DragEnded);
+    }
+
+    [Construct]
+    private void Construct(IInputManager inputManager)
+    {
+        input = inputManager;
+        inputManager.CameraInput.OnDragStarted.Register(DragStarted);
+        inputManager.CameraInput.OnDragEnded.Register(DragEnded);
+    }
+
+    private void DragStarted(CameraDragData _)
+    {
+        if (!showNames)
+            ShowNames(true);
+    }
+
+    private void DragEnded(CameraDragData _) => ShowNames(false);
+
+    private IEnumerator<Wait> Refresh()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(FloatingElementUpdateTimer);
+            UpdateElements();
+        }
+    }
+
+    private void UpdateElementsOf(BuildingOverviewPresenter building)
+    {
+        var shown = StatusOf(building);
+        ShowProgress(
+            building,
+            upgradingElements,
+            UpgradingFloatingElementTemplate,
+            shown == Status.Upgrading,
+            building.Upgrading,
+            onUpgradeClick
+        );
+        ShowProgress(
+            building,
+            craftingElements,
+            CraftingFloatingElementTemplate,
+            shown == Status.Crafting,
+            building.Crafting,
+            onCraftClick
+        );
+        ShowProgress(
+            building,
+            trainingElements,
+            TrainingFloatingElementTemplate,
+            shown == Status.Training,
+            building.Training,
+            onTrainClick
+        );
+        ShowProgress(
+            building,
+            refiningElements,
+            RefiningFloatingElementTemplate,
+            shown == Status.Refining,
+            building.RefiningProgressModel,
+            onRefiningClaimClick
+        );
+        ShowProgress(
+            building,
+            researchingElements,
+            ResearchingFloatingElementTemplate,
+            shown == Status.Researching,
+            building.ResearchProgressModel,
+            onResearchClaimClick
+        );
+
+        if (shown != Status.Resources)
+        {
+            Remove(resourcesElements, building.Id);
+            return;
+        }
+        GetCachedElement(building, resourcesElements, () => ResourcesFloatingElementTemplate(resourceTargets))
+            .Show(building, collected => Raise(onCollectResourcesClick, collected));
+    }
+
+    private Status StatusOf(BuildingOverviewPresenter building) =>
+        building.Id == selectedBuilding ? Status.None
+        : building.Upgrading is { IsInProgress: true } ? Status.Upgrading
+        : building.ContainsResources() ? Status.Resources
+        : building.Crafting is { IsInProgress: true } ? Status.Crafting
+        : building.Training is { IsInProgress: true } ? Status.Training
+        : building.RefiningProgressModel is { IsInProgress: true } ? Status.Refining
+        : building.ResearchProgressModel is { IsInProgress: true } ? Status.Researching
+        : Status.None;
+
+    private void ShowProgress(
+        BuildingOverviewPresenter building,
+        Dictionary<EntityId, ProgressFloatingView> cache,
+        Func<SceneObject> template,
+        bool shown,
+        IProgressModel? progress,
+        SingleRegisterEvent<BuildingOverviewPresenter> pressed
+    )
+    {
+        if (!shown)
+        {
+            Remove(cache, building.Id);
+            return;
+        }
+        GetCachedElement(building, cache, template)
+            .Show(building.TargetTopPosition, progress, () => Raise(pressed, building));
+    }
+
+    private void Raise(SingleRegisterEvent<BuildingOverviewPresenter> pressed, BuildingOverviewPresenter building)
+    {
+        pressed.Invoke(building);
+        if (!IsDisposed)
+            UpdateElements();
+    }
+
+    private void Remove<T>(Dictionary<EntityId, T> cache, EntityId id)
+        where T : SceneObjectView
+    {
+        if (!cache.Remove(id, out var element))
+            return;
+        RemoveChild(element.SceneObject);
+    }
+
+    private void Clear<T>(Dictionary<EntityId, T> cache)
+        where T : SceneObjectView
+    {
+        foreach (var element in cache.Values)
+            RemoveChild(element.SceneObject);
+        cache.Clear();
+    }
+
+    private enum Status
+    {
+        None,
+        Upgrading,
+        Resources,
+        Crafting,
+        Training,
+        Refining,
+        Researching,
+    }
+}

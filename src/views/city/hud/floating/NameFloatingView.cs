@@ -1,0 +1,168 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>A building's name and level over it, its workers as dots, and a mark when it can be upgraded.</summary>
+public sealed class NameFloatingView : SceneObjectView
+{
+    private ILocalizer? localizer;
+    private LocaKey nameKey;
+    private uint buildingLevel;
+    private float normalizedTime;
+    private bool needShow;
+    private bool upgradeAvailable;
+
+    public required FloatingElement FloatingElement { get; init; }
+    public required Label NameLabel { get; init; }
+    public required IReadOnlyList<Image> AssignmentVisualization { get; init; }
+    public required UiGroup AlphaGroup { get; init; }
+    public required SceneObject UpgradeAvailableMarker { get; init; }
+    public Color FilledColor { get; init; } = Color.White;
+    public Color EmptyColor { get; init; } = Color.Black;
+    public float ShowTime { get; init; } = 1;
+    public Curve Curve { get; init; } = Curve.Eased((0, 0), (1, 1));
+
+    public bool IsShown => needShow;
+
+    public void SetBuilding(LocaKey key, uint level, Vector3 worldPoint, int assigned, uint maximum)
+    {
+        FloatingElement.Show(worldPoint);
+        (nameKey, buildingLevel) = (key, level);
+        UpdateLabel();
+        SceneObject.Rect.LayOutNow();
+        if (AssignmentVisualization.Count < maximum)
+        {
+            Logger.Error?.Log(
+                $"{nameof(NameFloatingView)}: {AssignmentVisualization.Count} Slots, {maximum} Villagers "
+            );
+            return;
+        }
+
+        for (var slot = 0; slot < AssignmentVisualization.Count; slot++)
+        {
+            var dot = AssignmentVisualization[slot];
+            dot.SceneObject.SetActive(slot < maximum);
+            dot.Color = slot < assigned ? FilledColor : EmptyColor;
+        }
+        upgradeAvailable = false;
+        UpgradeAvailableMarker.SetActive(false);
+    }
+
+    /// <summary>Fades in or out over <see cref="ShowTime"/>.</summary>
+    public void Show(bool show)
+    {
+        if (IsDestroyed || SceneObject.IsDestroyed)
+            return;
+
+        needShow = show;
+        SceneObject.SetActive(true);
+        Enabled = true;
+    }
+
+    public void Hide() => Show(false);
+
+    public void SetLevel(uint level)
+    {
+        if (level == buildingLevel)
+            return;
+
+        buildingLevel = level;
+        UpdateLabel();
+    }
+
+    public void SetUpgradeAvailableMarker(bool available)
+    {
+        if (available == upgradeAvailable)
+            return;
+
+        upgradeAvailable = available;
+        UpgradeAvailableMarker.SetActive(available);
+    }
+
+    protected override void OnUpdate() => Fade(Time.Delta);
+
+    [Construct]
+    private void Construct(ILocalizer texts)
+    {
+        localizer = texts;
+        // One step from nothing: a new name starts hidden.
+        Fade(0);
+    }
+
+    private void Fade(float seconds)
+    {
+        var step = ShowTime > 0 ? seconds / ShowTime : 1;
+        normalizedTime = Math.Clamp(normalizedTime + (needShow ? step : -step), 0, 1);
+        AlphaGroup.Alpha = Curve.Evaluate(normalizedTime);
+        if (needShow && normalizedTime >= 1)
+            Enabled = false;
+        else if (!needShow && normalizedTime <= 0)
+            SceneObject.SetActive(false);
+    }
+
+    private void UpdateLabel()
+    {
+        if (localizer is null)
+            return;
+
+        var name = localizer.GetLocalizedText(nameKey);
+        NameLabel.Text =
+            buildingLevel == 0
+                ? name
+                : localizer
+                    .GetLocalizedText(new LocaKey("ui.city.name_template"))
+                    .Replace("{0}", name, StringComparison.Ordinal)
+                    .Replace("{1}", buildingLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+}
+
+public static class NameFloatingLayout
+{
+    /// <summary>More than any building has workers.</summary>
+    public const int Slots = 8;
+
+    public static SceneObject Build()
+    {
+        var dots = new List<Image>();
+        var root = Ui.Box(
+                "NameFloating",
+                Kit.Stack(
+                        Kit.Plate(
+                            Kit.Outlined(out var name).Fitted(),
+                            Kit.Icon(Icons.Up, Theme.SmallIcon).As(out var marker)
+                        ),
+                        Ui.Row(
+                                Enumerable
+                                    .Range(0, Slots)
+                                    .Select(_ =>
+                                        Ui.Image(out var dot, Skin.Knob).Size(Theme.SmallGap * 1.6f).Also(dots, dot)
+                                    )
+                            )
+                            .Spacing(Theme.TinyGap)
+                    )
+                    .Spacing(Theme.TinyGap)
+            )
+            .Size(0, 0)
+            .PassThrough();
+        var element = root.Add(new FloatingElement { Offset = new Vector2(0, Theme.Gap) });
+        return root.With(
+            new NameFloatingView
+            {
+                FloatingElement = element,
+                NameLabel = name,
+                AssignmentVisualization = dots,
+                AlphaGroup = root.GetOrAdd<UiGroup>(),
+                UpgradeAvailableMarker = marker,
+                FilledColor = Theme.Gold,
+                EmptyColor = Theme.Outline.WithAlpha(0.7f),
+                ShowTime = 0.35f,
+            }
+        );
+    }
+
+    private static SceneObject Also(this SceneObject self, List<Image> into, Image image)
+    {
+        into.Add(image);
+        return self;
+    }
+}
