@@ -149,7 +149,7 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         container.Bind<IPublisherService>().To(publisher);
 
         sceneViewLoader = new SceneViewLoader(logger);
-        audioManager = new AudioManager(new GameAudioMappingContainer(), audioEventEmitter, logger);
+        audioManager = new AudioManager(new GameAudioMappingContainer(), audioEventEmitter, logger, container);
         Configure?.Invoke(container);
         LogDebug("Global services created.");
     }

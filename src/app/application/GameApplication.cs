@@ -1,5 +1,6 @@
 using Game.Art;
 using Game.Catalog;
+using Game.UIFramework.Audio;
 using Game.Views;
 
 namespace Game.App;
@@ -58,6 +59,7 @@ public static class GameApplication
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);
         DebugConsoleLayout.AddTo(library);
+        AudioObject.AddTo(library);
     }
 
     /// <summary>Registers the content and spawns the application, which starts with the next frame.</summary>

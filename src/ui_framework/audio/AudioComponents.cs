@@ -50,3 +50,21 @@ public sealed class AudioCutsceneComponent : SceneObjectView
         UntilDisposed.Finally(() => emitter.EmitEvent(new OnCutsceneStateChanged(false, SoundId.none)));
     }
 }
+
+/// <summary>
+/// Emits its sound id as an event of its own type, which no handler takes: the emitter's complaint shows that the bus
+/// refuses what it does not know.
+/// </summary>
+public sealed class AudioTest : SceneObjectView
+{
+    private IAudioEventEmitter? emitter;
+
+    public SoundId SoundType { get; set; }
+
+    public void OnTriggered() => emitter?.EmitEvent(SoundType);
+
+    protected override void OnDispose() => emitter = null;
+
+    [Construct]
+    private void Construct(IAudioEventEmitter audio) => emitter = audio;
+}

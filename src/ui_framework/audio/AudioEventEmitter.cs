@@ -4,6 +4,18 @@ namespace Game.UIFramework;
 public interface IAudioEventEmitter
 {
     void EmitEvent<T>(T audioEvent);
+
+    /// <summary>To the same handler, in order.</summary>
+    void EmitEvent<T>(params ReadOnlySpan<T> audioEvents)
+    {
+        foreach (var audioEvent in audioEvents)
+            EmitEvent(audioEvent);
+    }
+}
+
+public interface IAudioEventHandler<in T>
+{
+    void Handle(T audioEvent);
 }
 
 /// <summary>Each type of event has exactly one handler.</summary>
@@ -11,9 +23,14 @@ public sealed class AudioEventEmitter : IAudioEventEmitter, IDisposable
 {
     private readonly Dictionary<Type, Delegate> handlers = [];
 
-    public void RegisterHandler<T>(Action<T> handler) => handlers.Add(typeof(T), handler);
+    /// <summary>A second handler for one type is refused.</summary>
+    public void RegisterHandler<T>(IAudioEventHandler<T> handler) =>
+        handlers.Add(typeof(T), new Action<T>(handler.Handle));
 
     public void UnregisterHandler<T>() => handlers.Remove(typeof(T));
+
+    /// <summary>Removes whatever handler the type has.</summary>
+    public void UnregisterHandler<T>(IAudioEventHandler<T> handler) => UnregisterHandler<T>();
 
     public void EmitEvent<T>(T audioEvent)
     {

@@ -1,101 +1,154 @@
+using Game.UIFramework.Audio;
 using static Game.UIFramework.SoundId;
 
 namespace Game.UIFramework;
 
 /// <summary>Which sound is heard for what, and how it is played. As it is made, it holds the game's own choices.</summary>
-public sealed record GameAudioMappingContainer
+public sealed class GameAudioMappingContainer
 {
-    public IReadOnlyList<AudioInfo> AudioMapping { get; init; } =
-    [.. Enum.GetValues<SoundId>().Except([none, test]).Select(Describe)];
+    public GameAudioMapping AudioMapping { get; init; } =
+        new() { Mapping = [.. Enum.GetValues<SoundId>().Except([none, test]).Select(Describe)] };
 
-    public IReadOnlyDictionary<UIAudioType, SoundId> ButtonAudioMapping { get; init; } =
-        new Dictionary<UIAudioType, SoundId>
+    public GameAudioButtonMapping ButtonAudioMapping { get; init; } =
+        new()
         {
-            [UIAudioType.StandardClick] = UI_StandardClick,
-            [UIAudioType.ElementClick] = UI_ElementClick,
-            [UIAudioType.Close] = UI_Close,
-            [UIAudioType.Back] = UI_Back,
-            [UIAudioType.Confirm] = UI_Confirm,
-            [UIAudioType.OpenCombatMenu] = UI_OpenCombatMenu,
-            [UIAudioType.Collect] = UI_Collect,
-            [UIAudioType.Construct] = UI_Construct,
-            [UIAudioType.Upgrade] = UI_Upgrade,
-            [UIAudioType.Ability] = UI_Ability,
-            [UIAudioType.Buy] = UI_Purchase,
-            [UIAudioType.SelectTeutons] = UI_CivSelect_Teutons,
-            [UIAudioType.SelectFranks] = UI_CivSelect_Franks,
-            [UIAudioType.SelectAngloSaxons] = UI_CivSelect_AngloSaxons,
-            [UIAudioType.SelectVikings] = UI_CivSelect_Vikings,
-            [UIAudioType.BuildingUpgradeStart] = UI_Building_UpgradeStart,
-            [UIAudioType.BuildingUpgradeFinish] = UI_Building_UpgradeFinish,
-            [UIAudioType.ResourcePickup] = UI_PickupResource,
-            [UIAudioType.PickupNotReady] = UI_PickupNotReady,
-            [UIAudioType.BattleStart] = UI_Combat_BattleStart,
-            [UIAudioType.BattleWon] = UI_Combat_BattleWon,
-            [UIAudioType.BattleLost] = UI_Combat_BattleLost,
+            Mapping =
+            [
+                new(UIAudioType.StandardClick, UI_StandardClick),
+                new(UIAudioType.ElementClick, UI_ElementClick),
+                new(UIAudioType.Close, UI_Close),
+                new(UIAudioType.Back, UI_Back),
+                new(UIAudioType.Confirm, UI_Confirm),
+                new(UIAudioType.OpenCombatMenu, UI_OpenCombatMenu),
+                new(UIAudioType.Collect, UI_Collect),
+                new(UIAudioType.Construct, UI_Construct),
+                new(UIAudioType.Upgrade, UI_Upgrade),
+                new(UIAudioType.Ability, UI_Ability),
+                new(UIAudioType.Buy, UI_Purchase),
+                new(UIAudioType.SelectTeutons, UI_CivSelect_Teutons),
+                new(UIAudioType.SelectFranks, UI_CivSelect_Franks),
+                new(UIAudioType.SelectAngloSaxons, UI_CivSelect_AngloSaxons),
+                new(UIAudioType.SelectVikings, UI_CivSelect_Vikings),
+                new(UIAudioType.BuildingUpgradeStart, UI_Building_UpgradeStart),
+                new(UIAudioType.BuildingUpgradeFinish, UI_Building_UpgradeFinish),
+                new(UIAudioType.ResourcePickup, UI_PickupResource),
+                new(UIAudioType.PickupNotReady, UI_PickupNotReady),
+                new(UIAudioType.BattleStart, UI_Combat_BattleStart),
+                new(UIAudioType.BattleWon, UI_Combat_BattleWon),
+                new(UIAudioType.BattleLost, UI_Combat_BattleLost),
+            ],
         };
 
-    public IReadOnlyDictionary<AudioAnimationType, SoundId> AudioAnimationMapping { get; init; } =
-        new Dictionary<AudioAnimationType, SoundId>
+    public GameAudioAnimationMapping AudioAnimationMapping { get; init; } =
+        new()
         {
-            [AudioAnimationType.pumpkinWiggle] = SFX_AnimationEvent_PumpkinMove,
-            [AudioAnimationType.pumpkinDestroy] = SFX_AnimationEvent_PumpkinPress,
-            [AudioAnimationType.genericDestroy] = SFX_AnimationEvent_GenericCollectable,
-            [AudioAnimationType.playerLevelUp] = UI_Animations_PlayerLevelUp,
-            [AudioAnimationType.mapScrollOpen] = UI_Animations_MapScrollOpen,
-            [AudioAnimationType.mapScrollClose] = UI_Animations_MapScrollClose,
+            Mapping =
+            [
+                new(AudioAnimationType.pumpkinWiggle, SFX_AnimationEvent_PumpkinMove, Spatialize: true),
+                new(AudioAnimationType.pumpkinDestroy, SFX_AnimationEvent_PumpkinPress, Spatialize: true),
+                new(AudioAnimationType.genericDestroy, SFX_AnimationEvent_GenericCollectable, Spatialize: true),
+                new(AudioAnimationType.playerLevelUp, UI_Animations_PlayerLevelUp, Spatialize: false),
+                new(AudioAnimationType.mapScrollOpen, UI_Animations_MapScrollOpen, Spatialize: false),
+                new(AudioAnimationType.mapScrollClose, UI_Animations_MapScrollClose, Spatialize: false),
+            ],
         };
 
-    /// <summary>By a word of the text key of a building's name, as "farm" is one of "building.farm.name".</summary>
-    public IReadOnlyDictionary<string, SoundId> BuildingInfoAudioMapping { get; init; } =
-        new Dictionary<string, SoundId>
+    public BuildingInfoAudioMapping BuildingInfoAudioMapping { get; init; } =
+        new()
         {
-            ["city_hall"] = UI_BuildingInfo_CityHall,
-            ["clan_hall"] = UI_BuildingInfo_ClanHall,
-            ["storage"] = UI_BuildingInfo_Storage,
-            ["market"] = UI_BuildingInfo_Market,
-            ["living_quarters"] = UI_BuildingInfo_LivingQuarter,
-            ["forge"] = UI_BuildingInfo_Forge,
-            ["barracks"] = UI_BuildingInfo_Barracks,
-            ["yard"] = UI_BuildingInfo_Barracks,
-            ["farm"] = UI_BuildingInfo_Farm,
-            ["mine"] = UI_BuildingInfo_Mines,
-            ["quarry"] = UI_BuildingInfo_Mines,
-            ["lumberjack"] = UI_BuildingInfo_WoodCutter,
-            ["training_grounds"] = UI_BuildingInfo_TrainingBuilding,
+            Mapping =
+            [
+                new("city_hall", UI_BuildingInfo_CityHall),
+                new("clan_hall", UI_BuildingInfo_ClanHall),
+                new("storage", UI_BuildingInfo_Storage),
+                new("market", UI_BuildingInfo_Market),
+                new("living_quarters", UI_BuildingInfo_LivingQuarter),
+                new("forge", UI_BuildingInfo_Forge),
+                new("barracks", UI_BuildingInfo_Barracks),
+                new("yard", UI_BuildingInfo_Barracks),
+                new("farm", UI_BuildingInfo_Farm),
+                new("mine", UI_BuildingInfo_Mines),
+                new("quarry", UI_BuildingInfo_Mines),
+                new("lumberjack", UI_BuildingInfo_WoodCutter),
+                new("training_grounds", UI_BuildingInfo_TrainingBuilding),
+            ],
         };
 
-    private static AudioInfo Describe(SoundId id) =>
+    public AudioMixer AudioMixer { get; init; } = AudioMixer.Standard;
+
+    /// <summary>The content key of a sound's one clip.</summary>
+    private static string KeyOf(SoundId id) => $"sounds/{id}";
+
+    private static GameAudioMappingElement Describe(SoundId id) =>
         id switch
         {
-            Music_City or Music_City_Halloween or Music_Battle => new(id, SoundCategory.Music)
-            {
-                MixGroup = MixerGroup.Music,
-                Loop = true,
-            },
-            Ambience_City => new(id, SoundCategory.Music) { Loop = true, StartAtRandomPoint = true },
-            Cutscene_CityIntro => new(id, SoundCategory.Cutscene) { MixGroup = MixerGroup.Music },
+            Music_City or Music_City_Halloween or Music_Battle => Element(
+                id,
+                Category.Music,
+                new() { Loop = true, Spatialize = false },
+                MixerGroup.Music
+            ),
+            Ambience_City => Element(
+                id,
+                Category.Music,
+                new()
+                {
+                    Loop = true,
+                    StartAtRandomPoint = true,
+                    Spatialize = false,
+                }
+            ),
+            Cutscene_CityIntro => Element(id, Category.Cutscene, new() { Spatialize = false }, MixerGroup.Music),
             SFX_BattleEventOnDeath or SFX_BattleEventOnHeavyPain or SFX_BattleEventOnLightPain => InWorld(
                 id,
-                SoundCategory.Speak
+                Category.Speak
             ),
-            SFX_BattleEventOnBowShot or SFX_WeaponEvent_Attack_ChristmasPike => InWorld(id, SoundCategory.WeaponSFX),
+            SFX_BattleEventOnBowShot or SFX_WeaponEvent_Attack_ChristmasPike => InWorld(id, Category.WeaponSFX),
             SFX_BattleEventOnArrowHit or SFX_BattleEventOnArmoredAttack or SFX_BattleEventOnNonArmoredAttack => InWorld(
                 id,
-                SoundCategory.ImpactSFX
+                Category.ImpactSFX
             ),
             SFX_AnimationEvent_PumpkinPress
             or SFX_AnimationEvent_PumpkinMove
-            or SFX_AnimationEvent_GenericCollectable => InWorld(id, SoundCategory.MiscSFX),
-            _ => new(id, SoundCategory.UI),
+            or SFX_AnimationEvent_GenericCollectable => InWorld(id, Category.MiscSFX),
+            _ => Element(id, Category.UI, new() { Spatialize = false }),
         };
 
     // Heard many times a minute, so never twice quite the same.
-    private static AudioInfo InWorld(SoundId id, SoundCategory category) =>
-        new(id, category)
+    private static GameAudioMappingElement InWorld(SoundId id, Category category) =>
+        Element(
+            id,
+            category,
+            new()
+            {
+                Spatialize = true,
+                OverrideDefaultValue = true,
+                RandomizeVolume = true,
+                VolumeRandMin = 0.8f,
+                VolumeRandMax = 1,
+                RandomizePitch = true,
+                PitchRandMin = 0.88f,
+                PitchRandMax = 1.12f,
+            }
+        );
+
+    private static GameAudioMappingElement Element(
+        SoundId id,
+        Category category,
+        GameAudioInfo info,
+        MixerGroup group = MixerGroup.Sfx
+    )
+    {
+        info.SoundId = id;
+        return new()
         {
-            Spatialize = true,
-            Volume = (0.8f, 1),
-            Pitch = (0.88f, 1.12f),
+            Name = id.ToString(),
+            Id = id,
+            AudioInfo = info,
+            SoundCategory = category,
+            ClipRef = KeyOf(id),
+            MixGroup = group,
+            DefaultVolumeValue = 1,
         };
+    }
 }
