@@ -10,7 +10,7 @@ namespace Ombrel.CrossPromo
     }
 }
 
-namespace Ombrel.CrossPromo.AdQueue
+namespace Ombrel.CrossPromo.Probes
 {
     internal static class InnerProbe
     {
@@ -85,12 +85,12 @@ namespace Game.Publisher.Tests
                 new RecordingConfig(
                     disableBuiltIn: true,
                     new CategoryConfig { category = "Ombrel.CrossPromo", logTypeFilter = Severity.Error },
-                    new CategoryConfig { category = "Ombrel.CrossPromo.AdQueue", logTypeFilter = Severity.All }
+                    new CategoryConfig { category = "Ombrel.CrossPromo.Probes", logTypeFilter = Severity.All }
                 )
             );
 
             Ombrel.CrossPromo.AdQueueProbe.Warn("outer");
-            Ombrel.CrossPromo.AdQueue.InnerProbe.Warn("inner");
+            Ombrel.CrossPromo.Probes.InnerProbe.Warn("inner");
 
             Assert.Equal([(Severity.Warning, "inner")], RecordingOutput.Lines);
         }

@@ -31,9 +31,15 @@ public sealed class SdkStartTests
             Assert.Contains(typeof(AndroidAdvertisingIdService), order);
             Assert.Equal(
                 [typeof(LoggerConfiguratorService), typeof(EngineBehaviourHostService), typeof(ConsentService)],
-                order.Where(t => t != typeof(AndroidAdvertisingIdService))
+                order.Where(t =>
+                    t == typeof(LoggerConfiguratorService)
+                    || t == typeof(EngineBehaviourHostService)
+                    || t == typeof(ConsentService)
+                )
             );
-            Assert.All(core.Services, s => Assert.True(s.IsServiceInitialized));
+            Assert.True(order.IndexOf(typeof(ConsentService)) < order.IndexOf(typeof(FirebaseService)));
+            Assert.True(order.IndexOf(typeof(FirebaseService)) < order.IndexOf(typeof(FirebaseRemoteConfigService)));
+            Assert.All(core.Services, s => Assert.True(s.IsServiceInitialized, s.ToString()));
             core.Deinitialize(null, clearServiceInstances: true);
         }
         finally

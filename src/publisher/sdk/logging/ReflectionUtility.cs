@@ -26,6 +26,14 @@ public static class ReflectionUtility
         typeCache = new(Scan);
     }
 
+    /// <summary>Forgets the types of an assembly that was included.</summary>
+    public static void Exclude(System.Reflection.Assembly assembly)
+    {
+        if (assembly == typeof(ReflectionUtility).Assembly || !assemblies.Remove(assembly))
+            return;
+        typeCache = new(Scan);
+    }
+
     public static Type? GetType(string? fullName) =>
         string.IsNullOrEmpty(fullName) ? null : typeCache.Value.FirstOrDefault(t => t.FullName == fullName);
 

@@ -1,0 +1,112 @@
+using Ombrel.Serialization.Json;
+
+namespace Ombrel;
+
+/// <summary>
+/// The consent platform on a desktop: a panel of our own that lists the services which process the player's data, and
+/// remembers the decisions on the device, so that the first layer appears only until they are made.
+/// </summary>
+public sealed class DesktopUsercentricsNativeProxyWrapper : UsercentricsNativeProxyWrapper
+{
+    private readonly DesktopConsentPlatform nativeProxy = new();
+
+    public override void ShowFirstLayerIfNeeded(Action<ConsentViewResult> callback)
+    {
+        Log.InfoFormat("{0}::ShowFirstLayerIfNeeded", GetType().Name);
+        nativeProxy.ShowFirstLayerIfNeeded(callback);
+    }
+
+    public override void ShowSecondLayer(Action<ConsentViewResult> callback)
+    {
+        Log.InfoFormat("{0}::ShowSecondLayer", GetType().Name);
+        nativeProxy.ShowSecondLayer(callback);
+    }
+}
+
+public sealed class DesktopConsentPlatform
+{
+    /// <summary>Where the platform keeps the player's decisions between runs.</summary>
+    public const string DecisionsKey = "consent_platform_decisions";
+
+    /// <summary>The services this game hands the player's data to, by their ids in the platform's configuration.</summary>
+    public static readonly IReadOnlyList<(string TemplateId, string NameKey)> Services =
+    [
+        ("9dchbL797", "publisher.consent.service.advertising"),
+        ("Gx9iMF__f", "publisher.consent.service.attribution"),
+        ("ax0Nljnj2szF_r", "publisher.consent.service.audience"),
+    ];
+
+    private Action<ConsentViewResult>? showCallback;
+
+    /// <summary>The panel of the request being answered, for whoever needs to press its buttons.</summary>
+    public static ConsentPanelView? Shown { get; private set; }
+
+    public void ShowFirstLayerIfNeeded(Action<ConsentViewResult> callback) =>
+        Request("ShowFirstLayerIfNeeded", callback, secondLayer: false);
+
+    public void ShowSecondLayer(Action<ConsentViewResult> callback) =>
+        Request("ShowSecondLayer", callback, secondLayer: true);
+
+    private void Request(string operation, Action<ConsentViewResult> callback, bool secondLayer)
+    {
+        Log.InfoFormat("{0}::{1}", GetType().Name, operation);
+        var node =
+            Core.Config?.GetDeserializedPropertyTree<UsercentricsConfigNode>("usercentrics")
+            ?? new UsercentricsConfigNode();
+        showCallback = callback;
+        var stored = Stored();
+        if (!secondLayer && stored is not null && !node.forcePopupDisplay)
+        {
+            // Nothing to collect: the platform answers with what it keeps, without a screen.
+            Later.NextFrame(() => Answer(stored, shouldCollect: false));
+            return;
+        }
+
+        var decisions = stored ?? Services.ToDictionary(s => s.TemplateId, _ => false);
+        var pause = node.shouldPauseEngine;
+        var previousScale = Time.Scale;
+        if (pause)
+            Time.Scale = 0;
+        Shown = SdkPanels.Spawn<ConsentPanelView>(ConsentPanelLayout.Build(secondLayer));
+        Shown.Show(
+            decisions,
+            chosen =>
+            {
+                if (pause)
+                    Time.Scale = previousScale;
+                Shown = null;
+                ConfigTools.Storage.SetString(
+                    DecisionsKey,
+                    string.Join(",", chosen.Select(d => $"{d.Key}={(d.Value ? 1 : 0)}"))
+                );
+                ConfigTools.Storage.Flush();
+                Answer(chosen, shouldCollect: false);
+            }
+        );
+    }
+
+    private static Dictionary<string, bool>? Stored()
+    {
+        var text = ConfigTools.Storage.GetString(DecisionsKey);
+        if (text == "")
+            return null;
+        var decisions = new Dictionary<string, bool>();
+        foreach (var pair in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            if (pair.Split('=') is [var id, var value])
+                decisions[id] = value == "1";
+        return decisions;
+    }
+
+    private void Answer(IReadOnlyDictionary<string, bool> decisions, bool shouldCollect)
+    {
+        var json = Json.SerializeToString(
+            new UsercentricsConsentResult
+            {
+                consents = [.. decisions.Select(d => new UsercentricsConsent { templateId = d.Key, status = d.Value })],
+                shouldCollectConsent = shouldCollect,
+            }
+        );
+        var result = UsercentricsNativeProxyWrapper.ParseAnswer(GetType().Name, json);
+        showCallback?.Invoke(result);
+    }
+}

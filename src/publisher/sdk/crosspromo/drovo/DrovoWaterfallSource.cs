@@ -1,0 +1,500 @@
+using System.Globalization;
+using System.Text;
+using Ombrel.Serialization.Json;
+
+namespace Ombrel.CrossPromo.Drovo;
+
+/// <summary>The "CrossPromo.Drovo" node: the publisher's cross-promotion server and which units to ask it for.</summary>
+public sealed class DrovoConfigNode : JsonConfigNode
+{
+    /// <summary>The server's address; a setting, empty unless configured, and nothing is asked while it is.</summary>
+    public string serviceUrl = "";
+    public string appStoreId = "";
+    public bool useDifferentAppIdInEditor;
+    public string applicationIdentifier = "";
+    public string editorIdfa = "";
+    public string bannerHtmlContainer = "";
+    public bool queryForBanners = true;
+    public bool queryForEmbeddedSquare = true;
+    public bool queryForInterstitials = true;
+    public bool queryForRewarded = true;
+
+    public override string Key => "CrossPromo.Drovo";
+
+    /// <summary>The address with a path under it; the address always ends as a folder.</summary>
+    public string Endpoint(string path) => serviceUrl.TrimEnd('/') + "/" + path;
+}
+
+public class PayloadBase
+{
+    public string idfa = "";
+    public string idfv = "";
+    public string appId = "";
+}
+
+public sealed class QueuePayload : PayloadBase
+{
+    public string regionCode = "";
+    public string deviceLanguage = "";
+    public List<string> adUnits = [];
+}
+
+public sealed class EventPayload : PayloadBase
+{
+    public string eventType = "";
+    public string adUnitType = "";
+    public string promotedAppName = "";
+    public string promotedAppId = "";
+    public string promotedAppType = "";
+    public string clickTrackingUrl = "";
+    public string assetUrl = "";
+}
+
+public sealed class QueueAssets
+{
+    public string standardBannerUrl = "";
+    public string ipadBannerUrl = "";
+    public string htmlUrl = "";
+    public string videoUrl = "";
+}
+
+public class QueueResponseElement
+{
+    public string appId = "";
+    public string appStoreProductPageId = "";
+    public string alternativeClickUrl = "";
+    public string appName = "";
+    public string clickUrl = "";
+    public string impressionUrl = "";
+    public string mediaType = "";
+    public QueueAssets assets = new();
+}
+
+public sealed class BannerQueueResponseElement : QueueResponseElement;
+
+public sealed class InterstitialQueueResponseElement : QueueResponseElement;
+
+public sealed class RewardedQueueResponseElement : QueueResponseElement;
+
+public sealed class EmbeddedSquareQueueResponseElement : QueueResponseElement;
+
+public sealed class QueueAdUnits
+{
+    public List<BannerQueueResponseElement>? banners;
+    public List<InterstitialQueueResponseElement>? interstitials;
+    public List<RewardedQueueResponseElement>? rewarded;
+    public List<EmbeddedSquareQueueResponseElement>? embeddedSquares;
+}
+
+public sealed class QueueResponse
+{
+    public string appId = "";
+    public QueueAdUnits? queueAdUnits;
+}
+
+/// <summary>Settles the advertising identifier that the server may see: none until the player lets it be used.</summary>
+internal static class DrovoAdvertisingId
+{
+    public const string DefaultIdfa = "00000000-0000-0000-0000-000000000000";
+
+    public static async Task<string> Settle()
+    {
+        var consent = Core.GetService<IConsentService>();
+        var advertising = Core.GetService<IAdvertisingIdService>();
+        if (consent is null || advertising is null)
+        {
+            Log.Warning(
+                "[drovo] Consent Service implementation is not available in project. App might be liable for using IDFA w/o consent."
+            );
+            return await Fetch(advertising);
+        }
+
+        while (true)
+        {
+            switch (advertising.GetCachedConsentStatus())
+            {
+                case ConsentStatus.Granted:
+                    return await Fetch(advertising);
+                case ConsentStatus.Denied:
+                    return "";
+                case ConsentStatus.Unknown:
+                    var changed = new TaskCompletionSource();
+                    void OnChanged(ConsentType type)
+                    {
+                        if (type.HasFlag(ConsentType.AdvertisingIdentifier))
+                            changed.TrySetResult();
+                    }
+
+                    consent.ConsentChanged += OnChanged;
+                    await changed.Task;
+                    consent.ConsentChanged -= OnChanged;
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException("status");
+            }
+        }
+    }
+
+    private static async Task<string> Fetch(IAdvertisingIdService? advertising)
+    {
+        var idfa = DefaultIdfa;
+        if (advertising is null)
+        {
+            Log.Warning(
+                "[drovo] Advertisements service is not available in the project, and the advertising identifier can't be fetched"
+            );
+            return idfa;
+        }
+
+        try
+        {
+            var info = await advertising.GetAdvertisingIdInfoAsync();
+            if (info.ErrorMessage != "")
+                Log.Error("[drovo] There was an error fetching advertising identifier " + info.ErrorMessage);
+            else if (!info.IsSupported)
+                Log.Info("[drovo] This platform does not support advertising identifier.");
+            else if (info.Id != "")
+                idfa = info.Id;
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[drovo] Error fetching Advertising Identifier. " + exception.Message);
+        }
+
+        return idfa;
+    }
+}
+
+/// <summary>Asks the publisher's cross-promotion server for the queues of banners, squares, interstitials and rewarded.</summary>
+public sealed class DrovoWaterfallSource : IWaterfallsSource
+{
+    private const int Attempts = 3;
+
+    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+
+    private Func<AdUnit, IAdUnitController?>? GetAdController;
+    private DrovoConfigNode? configNode;
+    private string idfa = "";
+    private string idfv = "";
+    private string appId = "";
+
+    /// <summary>Seconds between failed attempts; a test shortens it.</summary>
+    public static float RetryDelaySeconds { get; set; } = 3;
+
+    /// <summary>The query that the start made, for whoever waits for its end.</summary>
+    public Task? Query { get; private set; }
+
+    public void Initialize(Func<AdUnit, IAdUnitController?> getController)
+    {
+        GetAdController = getController;
+        configNode = Core.Config?.GetConfigNode<DrovoConfigNode>() ?? new DrovoConfigNode();
+        appId = configNode.applicationIdentifier;
+        idfv = "";
+        Log.Info("Initializing DROVO waterfall source");
+        Query = Start();
+    }
+
+    public void Deinitialize()
+    {
+        GetAdController = null;
+        configNode = null;
+    }
+
+    public Task<IAdSignature?> GetSkAdNetworkSignatureAsync(string promotedAppId, AdUnit adUnit, ushort fidelityType) =>
+        Task.FromResult<IAdSignature?>(null);
+
+    private async Task Start()
+    {
+        idfa = await DrovoAdvertisingId.Settle();
+        await QueryAds();
+    }
+
+    private async Task QueryAds()
+    {
+        if (configNode is not { } node)
+            return;
+        if (appId == "")
+        {
+            Log.Warning("[drovo] App Id is not set in Drovo Config Node. Won't query service for ads.");
+            return;
+        }
+
+        var units = new List<string>();
+        if (node.queryForBanners)
+            units.Add("banner");
+        if (node.queryForEmbeddedSquare)
+            units.Add("video");
+        if (node.queryForInterstitials)
+            units.Add("interstitial");
+        if (node.queryForRewarded)
+            units.Add("rewarded");
+        if (units is [])
+        {
+            Log.Warning(
+                "[drovo] There's no ad unit for which 'Use' is marked as 'true' in the Drovo Config Node. Won't query service for ads."
+            );
+            return;
+        }
+
+        if (
+            !Uri.TryCreate(node.Endpoint("api/queue"), UriKind.Absolute, out var address)
+            || address.Scheme is not ("http" or "https")
+        )
+        {
+            Log.Warning("[drovo] The service address is not set in Drovo Config Node. Won't query service for ads.");
+            return;
+        }
+
+        var body = Json.SerializeToString(
+            new QueuePayload
+            {
+                idfa = idfa,
+                idfv = idfv,
+                appId = appId,
+                regionCode = RegionInfo.CurrentRegion.TwoLetterISORegionName,
+                deviceLanguage = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
+                adUnits = units,
+            }
+        );
+
+        for (var attempt = 1; attempt <= Attempts; attempt++)
+        {
+            Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, attempt, Attempts);
+            try
+            {
+                using var content = new StringContent(body, Encoding.UTF8, "application/json");
+                using var response = await Client.PostAsync(address, content);
+                var reply = await response.Content.ReadAsStringAsync();
+                var status = (int)response.StatusCode;
+                if (status == 400)
+                {
+                    Log.Error(
+                        "[drovo] Bad Request. No retry attempts will be made.\nRequest sent:"
+                            + body
+                            + "\nResponse received:"
+                            + reply
+                    );
+                    return;
+                }
+
+                if (status == 204)
+                {
+                    Log.Info("[drovo] queue request was successful, but no content is available for this app.");
+                    return;
+                }
+
+                if (response.IsSuccessStatusCode)
+                {
+                    Deliver(reply);
+                    return;
+                }
+
+                Log.WarningFormat(
+                    "[drovo] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.",
+                    attempt,
+                    Attempts,
+                    status,
+                    RetryDelaySeconds
+                );
+            }
+            catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
+            {
+                Log.WarningFormat("[drovo] Exception during communication with server.\n{0}", exception.Message);
+            }
+
+            if (attempt < Attempts)
+                await Task.Delay(TimeSpan.FromSeconds(RetryDelaySeconds));
+        }
+
+        Log.ErrorFormat("[drovo] Could not fetch queue data after {0} failed attempts.", Attempts);
+    }
+
+    private void Deliver(string reply)
+    {
+        QueueResponse? response;
+        try
+        {
+            response = Json.DeserializeFromString<QueueResponse>(reply);
+        }
+        catch (Exception exception)
+        {
+            Log.WarningFormat("[drovo] The queue response could not be read: {0}", exception.Message);
+            return;
+        }
+
+        if (response is null)
+        {
+            Log.Warning("[drovo] Queue response was successful, but the response body is null!");
+            return;
+        }
+
+        if (response.appId != appId)
+            Log.WarningFormat(
+                "[drovo] Queue response has a different app id than queried!. Queried: `{0}` Got: `{1}`",
+                appId,
+                response.appId
+            );
+        var units = response.queueAdUnits ?? new QueueAdUnits();
+        var bannerWide = BannerController.GetSupportedBannerSize().X > 700;
+        // The answer comes on a worker; the queues are the main thread's.
+        Later.NextFrame(() =>
+        {
+            Process(
+                AdUnit.Banner,
+                "banners",
+                units.banners,
+                e => bannerWide ? e.assets.ipadBannerUrl : e.assets.standardBannerUrl,
+                _ => configNode?.bannerHtmlContainer ?? ""
+            );
+            Process(AdUnit.EmbeddedSquare, "embedded squares", units.embeddedSquares, e => e.assets.videoUrl, _ => "");
+            Process(
+                AdUnit.Interstitial,
+                "interstitials",
+                units.interstitials,
+                e => e.assets.videoUrl,
+                e => e.assets.htmlUrl
+            );
+            Process(AdUnit.Rewarded, "rewarded", units.rewarded, e => e.assets.videoUrl, e => e.assets.htmlUrl);
+        });
+    }
+
+    private void Process<T>(AdUnit unit, string name, List<T>? elements, Func<T, string> asset, Func<T, string> host)
+        where T : QueueResponseElement
+    {
+        if (elements is null or [])
+        {
+            Log.WarningFormat("[drovo] Response for {0} was successful, but the queue is empty!", name);
+            return;
+        }
+
+        var entries = elements
+            .Select(e => new WaterfallEntry(
+                internalId: e.appId,
+                targetPlacement: "default",
+                hostAssetUrl: host(e) ?? "",
+                contentAssetsUrl: new Dictionary<string, string> { ["video"] = asset(e) ?? "" },
+                displayName: e.appName,
+                creationId: asset(e) ?? "",
+                mediaType: e.mediaType,
+                appStoreProductPageId: e.appStoreProductPageId,
+                appStoreId: e.appId,
+                alternativeClickUrl: e.alternativeClickUrl,
+                bundleId: e.appId,
+                useDefaultPage: false,
+                storeUrl: "",
+                webUrl: "",
+                utmSource: "",
+                impressionUrls: [e.impressionUrl],
+                clickUrls: [e.clickUrl]
+            ))
+            .ToList();
+        if (GetAdController?.Invoke(unit) is { } controller)
+            controller.SetWaterfallsData(entries);
+        else
+            Log.Error("[drovo] Could not communicate with Ad Controller to set waterfalls data");
+    }
+}
+
+/// <summary>The impression of an ad without impression links: reported to the cross-promotion server itself.</summary>
+public sealed class DrovoImpressionTarget : IImpressionTarget
+{
+    private readonly HttpClient httpClient = new();
+    private string idfa = DrovoAdvertisingId.DefaultIdfa;
+    private string idfv = "";
+    private string appId = "";
+    private DrovoConfigNode? configNode;
+
+    public int Priority => -10;
+
+    public void Initialize()
+    {
+        configNode = Core.Config?.GetConfigNode<DrovoConfigNode>() ?? new DrovoConfigNode();
+        appId = configNode.applicationIdentifier;
+        _ = SettleIdfa();
+    }
+
+    public void Deinitialize() { }
+
+    public async Task<bool> ExecuteImpression(AdUnit adUnit, DisplayedAdInfo info)
+    {
+        if (info.impressionTrackingUrls is [{ Length: > 0 }, ..])
+            return false;
+        var sent = Core.GetService<IConsentService>() is null
+            ? idfa
+            : Core.GetService<IAdvertisingIdService>()?.GetCachedConsentStatus() switch
+            {
+                ConsentStatus.Granted => idfa,
+                ConsentStatus.Unknown or ConsentStatus.Denied or null => DrovoAdvertisingId.DefaultIdfa,
+                _ => throw new ArgumentOutOfRangeException("status"),
+            };
+        var adUnitType = adUnit switch
+        {
+            AdUnit.EmbeddedSquare => "default",
+            AdUnit.Banner => "banner",
+            AdUnit.Interstitial => "interstitial",
+            AdUnit.Rewarded => "rewarded",
+            _ => throw new ArgumentOutOfRangeException("adUnit"),
+        };
+        await SendRequest(
+            new EventPayload
+            {
+                idfa = sent,
+                idfv = idfv,
+                appId = appId,
+                eventType = "display",
+                adUnitType = adUnitType,
+                promotedAppName = info.promotedAppName,
+                promotedAppId = info.promotedAppId,
+                promotedAppType = info.promotedMediaType,
+                clickTrackingUrl = info.clickTrackingUrls.FirstOrDefault() ?? "",
+                assetUrl = info.creationId,
+            }
+        );
+        return true;
+    }
+
+    private async Task SettleIdfa()
+    {
+        var settled = await DrovoAdvertisingId.Settle();
+        idfa = settled == "" ? DrovoAdvertisingId.DefaultIdfa : settled;
+    }
+
+    private async Task SendRequest(EventPayload payload)
+    {
+        var body = Json.SerializeToString(payload);
+        if (
+            configNode is null
+            || !Uri.TryCreate(configNode.Endpoint("api/event"), UriKind.Absolute, out var address)
+            || address.Scheme is not ("http" or "https")
+        )
+            return;
+        try
+        {
+            using var content = new StringContent(body, Encoding.UTF8, "application/json");
+            using var response = await httpClient.PostAsync(address, content);
+            if (!response.IsSuccessStatusCode)
+                Log.ErrorFormat(
+                    "[drovo] Impression event failed server-side.\nHttp code:{0}\nMessage:\n{1}\nPayload: {2}",
+                    (int)response.StatusCode,
+                    await response.Content.ReadAsStringAsync(),
+                    body
+                );
+        }
+        catch (HttpRequestException exception)
+        {
+            Log.ErrorFormat(
+                "[drovo] Impression event failed client-side.\nException:{0}\nMessage:\n{1}",
+                exception.GetType().Name,
+                exception.Message
+            );
+        }
+        catch (Exception exception) when (exception is TaskCanceledException or InvalidOperationException)
+        {
+            Log.ErrorFormat(
+                "[drovo] Failed to send impression event.\nException:{0}\nMessage:\n{1}",
+                exception.GetType().Name,
+                exception.Message
+            );
+        }
+    }
+}
