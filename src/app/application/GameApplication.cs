@@ -70,7 +70,13 @@ public static class GameApplication
     {
         RegisterContent();
         Kit.ClickEffects().Spawn();
-        var controller = new ApplicationController { Configuration = configuration, Configure = configure };
+        var fader = LoadingFaderLayout.Build().Spawn().Require<LoadingFader>();
+        var controller = new ApplicationController
+        {
+            Configuration = configuration,
+            Fader = fader,
+            Configure = configure,
+        };
         new SceneObject("Application").With(controller).Spawn();
         return controller;
     }
