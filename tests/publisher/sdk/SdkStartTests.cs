@@ -16,6 +16,7 @@ public sealed class SdkStartTests
         using var engine = new TestEngine();
         var log = new RecordingLogger();
         EngineLog.Target = log;
+        ConfigTools.Storage = new MemorySdkStorage(Path.GetTempPath());
         try
         {
             var core = new CoreInitializer(typeof(Facade), () => typeof(Core).Assembly.GetTypes())
