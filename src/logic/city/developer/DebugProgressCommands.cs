@@ -24,7 +24,11 @@ public sealed class SetPlayerLevelCommand(LevelableSystem levels) : DebugCityCom
         public uint level;
     }
 
-    protected override void ExecuteInternal(Data data) => levels.Debug_SetLevel(InitialCity.PlayerEntityId, data.level);
+    protected override void ExecuteInternal(Data data)
+    {
+        levels.Debug_SetLevel(InitialCity.PlayerEntityId, data.level);
+        ReportChanged(data, InitialCity.PlayerEntityId, InitialCity.StorageEntityId);
+    }
 }
 
 public sealed class ResetAllMapObjectsCommand(MapObjectsSystem mapObjects)

@@ -108,18 +108,49 @@ public sealed class DeveloperCommandTests
     }
 
     [Fact]
-    public void Setting_the_level_moves_one_step_without_a_reward_and_stops_at_the_end_of_the_chain()
+    public void Setting_the_level_reaches_that_level_with_its_experience_and_without_a_reward()
     {
         using var city = new TestCity();
         var reached = city.Record<EntityLevelUpEvent>();
 
-        for (var level = 2u; level <= TestSkeleton.PlayerLevels + 1; level++)
-            city.Run(new SetPlayerLevelCommand.Data { level = level });
+        city.Run(new SetPlayerLevelCommand.Data { level = 4 });
 
-        Assert.Equal([2u, 3, 4, 5], reached.Select(e => e.Level));
-        Assert.Equal(PlayerBaseBlueprintId.Level(5), city.Ecs.GetBlueprintId(PlayerEntityId));
+        Assert.Equal([4u], reached.Select(e => e.Level));
+        Assert.Equal(PlayerBaseBlueprintId.Level(4), city.Ecs.GetBlueprintId(PlayerEntityId));
+        Assert.Equal(3 * TestPlayer.ExperiencePerLevel, city.Amount(ExpBlueprintId));
         Assert.Equal(TestResources.StartingStock, city.Amount(LumberBlueprintId));
+
+        // The next level follows from there as it would have after playing.
+        Assert.False(city.System<LevelableSystem>().CanLevelUp(PlayerEntityId));
+        city.Run(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = ExpBlueprintId,
+                amount = 4 * TestPlayer.ExperiencePerLevel,
+            }
+        );
+        city.Run(new LevelUpCommand.Data { entityId = PlayerEntityId });
+        Assert.Equal(5u, Level(city));
     }
+
+    [Theory]
+    [InlineData(2u, 2u)]
+    [InlineData(1u, 1u)]
+    [InlineData(TestSkeleton.PlayerLevels + 3, TestSkeleton.PlayerLevels)]
+    public void Setting_the_level_goes_down_too_and_stops_at_the_end_of_the_chain(uint wanted, uint expected)
+    {
+        using var city = new TestCity();
+        city.Run(new SetPlayerLevelCommand.Data { level = 3 });
+
+        city.Run(new SetPlayerLevelCommand.Data { level = wanted });
+
+        Assert.Equal(expected, Level(city));
+        Assert.Equal(PlayerBaseBlueprintId.Level(expected), city.Ecs.GetBlueprintId(PlayerEntityId));
+        Assert.Equal((expected - 1) * TestPlayer.ExperiencePerLevel, city.Amount(ExpBlueprintId));
+    }
+
+    private static uint Level(TestCity city) =>
+        city.System<LevelableSystem>().TryGetLevel(PlayerEntityId, out var level) ? level : 0;
 
     [Fact]
     public void The_days_allowances_can_be_used_up_and_given_back()

@@ -78,13 +78,37 @@ public sealed class LevelableSystem(
     }
 
     /// <summary>Moves one level up the chain, whatever the number, and grants nothing.</summary>
+    /// <summary>
+    /// Developer operation: puts the entity on the level of that number, counted along its chain from the root (the
+    /// last level when the chain is shorter), with the experience that level asks, and grants nothing. A level's
+    /// number, its blueprint and the experience always agree, so the next level-up follows on from it.
+    /// </summary>
     public void Debug_SetLevel(EntityId entityId, uint level)
     {
-        if (!TryChangeToFollowUp(entityId, out var component))
+        if (!TryGetComponent(entityId, out var component) || component.RootBlueprint == BlueprintId.Invalid)
             return;
 
-        component.Debug_SetLevel(level);
-        EmitEvent(new EntityLevelUpEvent(component.Entity, level, null));
+        var target = ecs.GetBlueprint(component.RootBlueprint);
+        var reached = 1u;
+        while (reached < level && target.GetComponent<ILevelableDefinition>().FollowUpLevel is var next)
+        {
+            if (next == BlueprintId.Invalid)
+                break;
+
+            target = ecs.GetBlueprint(next);
+            reached++;
+        }
+
+        if (reached == component.Level && target.Id == ecs.GetBlueprintId(entityId))
+            return;
+        if (target.Id != ecs.GetBlueprintId(entityId) && !ecs.TryChangeEntityBlueprint(entityId, target.VariantId))
+            return;
+
+        component.Debug_SetLevel(reached);
+        if (component.LevelUpResource != BlueprintId.Invalid)
+            storage.Debug_SetResourceAmount(component.LevelUpResource, component.RequiredAmount.AsUint);
+
+        EmitEvent(new EntityLevelUpEvent(component.Entity, reached, null));
     }
 
     private bool TryChangeToFollowUp(EntityId entityId, [NotNullWhen(true)] out LevelableComponent? component) =>
