@@ -1,3 +1,5 @@
+using Game.Catalog;
+
 namespace Game.App;
 
 /// <summary>Everything the application is made of that is not code: screens, content, network and links.</summary>
@@ -28,4 +30,7 @@ public sealed record LocalPlayContent(
 
     /// <summary>Gives a local player the developer's role.</summary>
     public bool IsDeveloper { get; init; }
+
+    /// <summary>Where the rivals of local play are read from when a data folder is seeded with them; none: no rivals.</summary>
+    public ContentFiles? Rivals { get; init; }
 }

@@ -1,3 +1,5 @@
+using Game.Catalog;
+
 namespace Game.App;
 
 /// <summary>
@@ -178,6 +180,10 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                 + $"Save session: {local.SaveSession}\nUse current time: {local.StartFromCurrentTime} \n"
                 + $"Custom Time offset: {local.CustomTimeOffset}"
         );
+        // A data folder gets its rivals, their boards and their clans once, before its first login.
+        if (configuration.LocalPlay.Rivals is { } rivals)
+            LocalRivals.SeedOnce(localPlayerLoader, rivals, serializer);
+
         var options = new LocalPlayOptions(local.InitialCityState)
         {
             SessionPlayMode = local.PlayMode,

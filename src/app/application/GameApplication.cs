@@ -33,6 +33,7 @@ public static class GameApplication
         )
         {
             IsDeveloper = isDeveloper,
+            Rivals = content,
         };
 
         // Checked now, so that a misspelt name ends the start with a clear line rather than failing at the login.
