@@ -5,7 +5,10 @@ using Game.UIFramework;
 
 namespace Game.Bench;
 
-/// <summary>The fight itself, without drawing: full armies of ten troops of nine and a commander, against small ones.</summary>
+/// <summary>
+/// The fight itself, without drawing: full armies of ten troops of nine and a commander, against armies a quarter of
+/// that size (two troops of nine, one of four and a commander).
+/// </summary>
 public sealed class MatchSimulationBench : IBench
 {
     private const float FrameSeconds = 1f / 60;
@@ -14,8 +17,8 @@ public sealed class MatchSimulationBench : IBench
 
     public IEnumerable<Figure> Run()
     {
-        var small = Fight(troops: 2, entourage: 9, commander: true, out _);
-        var large = Fight(troops: 10, entourage: 9, commander: true, out var allocated);
+        var small = Fight([9, 9, 4], out _);
+        var large = Fight([.. Enumerable.Repeat(9, 10)], out var allocated);
         return
         [
             Figure.AtLeast("a battle of 91 against 91, times faster than real time", FrameSeconds / large, 20),
@@ -25,20 +28,28 @@ public sealed class MatchSimulationBench : IBench
     }
 
     /// <summary>The median seconds of work a frame over ten seconds of combat, and the bytes that a frame allocates.</summary>
-    private static double Fight(int troops, int entourage, bool commander, out double allocatedPerFrame)
+    private static double Fight(int[] troops, out double allocatedPerFrame)
     {
         using var arena = new UnitArena();
         arena.Messenger.OnUnitDied.Register(unit => unit.Model.unitCollider!.Enabled = false);
         foreach (var side in new[] { PlayerSlot.Player1, PlayerSlot.Player2 })
         {
-            for (var troop = 0; troop < troops; troop++)
+            for (var troop = 0; troop < troops.Length; troop++)
             {
                 var fighter = troop % 3 == 2 ? Fighter.Archer : Fighter.Swordsman;
-                arena.Spawn(side, fighter with { Entourage = entourage, Health = 400 }, x: troop * 2.5f - troops, z: 0);
+                arena.Spawn(
+                    side,
+                    fighter with
+                    {
+                        Entourage = troops[troop],
+                        Health = 400,
+                    },
+                    x: troop * 2.5f - troops.Length,
+                    z: 0
+                );
             }
 
-            if (commander)
-                arena.Spawn(side, Fighter.Swordsman with { IsCommander = true, Health = 1000 }, x: 0, z: -3);
+            arena.Spawn(side, Fighter.Swordsman with { IsCommander = true, Health = 1000 }, x: 0, z: -3);
         }
 
         arena.StartFight();

@@ -15,6 +15,7 @@ public sealed class TargetSystem : ITargetSystem, IDisposable
 
     private readonly IBattleMessageReceiver messageReceiver;
     private readonly List<TargetData> targets = [];
+    private readonly TargetGrid grid = new();
     private readonly Action<OrvEntity> onRequestNewTarget;
 
     public TargetSystem(IBattleMessageReceiver messageReceiver)
@@ -38,6 +39,7 @@ public sealed class TargetSystem : ITargetSystem, IDisposable
         if (!unit.Model.isTargetable || IndexOf(unit) >= 0)
             return;
         targets.Add(new TargetData(unit, 0));
+        grid.Add(unit);
     }
 
     public void RequestNewTarget(OrvEntity requestingEntity)
@@ -67,22 +69,7 @@ public sealed class TargetSystem : ITargetSystem, IDisposable
         float range,
         ref OrvEntity[] buffer,
         EntityFilter filter
-    )
-    {
-        var count = 0;
-        for (var index = 0; index < targets.Count && count < buffer.Length; index++)
-        {
-            var candidate = targets[index].entity;
-            if (!PassesFilter(entity, candidate, filter))
-                continue;
-
-            var reach = candidate.Model.GetUnitRadius() + range;
-            if (Vector3.DistanceSquared(candidate.CurPosition, position) <= reach * reach)
-                buffer[count++] = candidate;
-        }
-
-        return count;
-    }
+    ) => grid.Query(entity, position, range, buffer, filter);
 
     public void ModifyTargetedByCounter(OrvEntity unit, int delta)
     {
@@ -98,6 +85,7 @@ public sealed class TargetSystem : ITargetSystem, IDisposable
     {
         messageReceiver.OnRequestNewTarget.TryUnregister(onRequestNewTarget);
         messageReceiver.OnUnitLostAllHp.TryUnregister(OnUnitLostAllHp);
+        grid.Clear();
     }
 
     private OrvEntity? FindProximityTarget(OrvEntity requester)
@@ -145,7 +133,7 @@ public sealed class TargetSystem : ITargetSystem, IDisposable
         && !candidate.Model.isBeingFinished
         && !candidate.Model.IsDead();
 
-    private static bool PassesFilter(OrvEntity entity, OrvEntity candidate, EntityFilter filter)
+    internal static bool PassesFilter(OrvEntity entity, OrvEntity candidate, EntityFilter filter)
     {
         switch (filter)
         {
@@ -163,8 +151,11 @@ public sealed class TargetSystem : ITargetSystem, IDisposable
 
     private int IndexOf(OrvEntity unit) => targets.FindIndex(data => ReferenceEquals(data.entity, unit));
 
-    private void OnUnitLostAllHp(OrvEntity unit, OrvEntity? killer, OrvEntityDamageSourceType damageSourceType) =>
+    private void OnUnitLostAllHp(OrvEntity unit, OrvEntity? killer, OrvEntityDamageSourceType damageSourceType)
+    {
         targets.RemoveAll(data => ReferenceEquals(data.entity, unit));
+        grid.Remove(unit);
+    }
 
     /// <summary>One registered unit and how many melee units have it as their target.</summary>
     public readonly record struct TargetData(OrvEntity entity, int isTargetedByCounter);

@@ -164,7 +164,7 @@ public static class BattleUnitTemplates
             Height = 1.8f,
             Center = new Vector3(0, 0.9f, 0),
         };
-        return new SceneObject(isCommander ? "Commander" : "Unit", controller, view, bodyCenter)
+        return new SceneObject(isCommander ? "Commander" : "Unit", new UnitTransform(), controller, view, bodyCenter)
             .OnLayer(BattleLayers.Units)
             .With(collider)
             .With(

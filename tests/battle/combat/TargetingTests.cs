@@ -107,6 +107,64 @@ public sealed class TargetingTests : IDisposable
         Assert.Equal(7, field.Targets.GetEntitiesInRangeOfNonAlloc(centre, 2, ref large, EntityFilter.None));
     }
 
+    [Fact]
+    public void Range_queries_follow_units_moved_by_any_hand_and_answer_in_registration_order()
+    {
+        var random = new Random(7);
+        var squad = new SceneObject("Squad").Spawn();
+        var units = new List<OrvEntity>();
+        for (var index = 0; index < 60; index++)
+        {
+            var slot = index % 2 == 0 ? PlayerSlot.Player1 : PlayerSlot.Player2;
+            var place = new Vector3(random.Next(-12, 12), 0, random.Next(-12, 12));
+            units.Add(
+                (index % 3) switch
+                {
+                    0 => field.Unit(side, soldier, slot, place),
+                    1 => TestUnits.Spawn(side, soldier, slot, place, new UnitTransform()),
+                    _ => TestUnits.Spawn(side, soldier, slot, place, new UnitTransform(), squad),
+                }
+            );
+        }
+        field.Targets.TryAddTargets(units);
+        var buffer = new OrvEntity[12];
+
+        for (var round = 0; round < 40; round++)
+        {
+            // Steps, jumps across the field, and now and then the whole squad with its parent.
+            foreach (var unit in units.Where(_ => random.Next(3) == 0))
+                unit.CurPosition += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * 6;
+            if (round % 5 == 0)
+                squad.Transform.Position += new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
+            if (round % 8 == 4)
+            {
+                var moving = units[round / 8 * 3 + 1].Transform;
+                moving.SceneObject.SetParent(moving.Parent is null ? squad : null);
+            }
+
+            foreach (var asking in units)
+            {
+                var range = random.NextSingle() * 5;
+                var filter = (EntityFilter)random.Next(3);
+                var count = field.Targets.GetEntitiesInRangeOfNonAlloc(asking, range, ref buffer, filter);
+                Assert.Equal(Expected(asking, range, filter).Take(buffer.Length), buffer.Take(count));
+            }
+        }
+
+        // Every unit within range of the asking one, counted to its surface, in the order they were registered.
+        IEnumerable<OrvEntity> Expected(OrvEntity asking, float range, EntityFilter filter) =>
+            units
+                .Where(unit =>
+                    filter switch
+                    {
+                        EntityFilter.Friendly => unit.Model.PlayersSlotOwning == asking.Model.PlayersSlotOwning,
+                        EntityFilter.Enemy => unit.Model.PlayersSlotOwning != asking.Model.PlayersSlotOwning,
+                        _ => true,
+                    }
+                )
+                .Where(unit => Vector3.Distance(unit.CurPosition, asking.CurPosition) <= range + 0.5f);
+    }
+
     public void Dispose() => field.Dispose();
 
     private OrvEntity Unit(PlayerSlot slot, float x) => field.Unit(side, soldier, slot, new Vector3(x, 0, 0));

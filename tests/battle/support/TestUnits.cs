@@ -5,11 +5,20 @@ public static class TestUnits
 {
     private static int count;
 
-    public static OrvEntity Spawn(IPlayerMatchDataWrapper side, EntityId villager, PlayerSlot slot, Vector3 position)
+    /// <summary>A unit of the templates tells its moves through a <see cref="UnitTransform"/>; a bare one does not.</summary>
+    public static OrvEntity Spawn(
+        IPlayerMatchDataWrapper side,
+        EntityId villager,
+        PlayerSlot slot,
+        Vector3 position,
+        Transform? transform = null,
+        SceneObject? parent = null
+    )
     {
         var name = $"unit {++count}";
         var tree = new SceneObject(
             name,
+            transform ?? new Transform(),
             new SceneObject("Controller").With(new OrvEntityController(), out var controller),
             new SceneObject("View").With(new OrvEntityView(), out var view)
         )
@@ -25,7 +34,7 @@ public static class TestUnits
                 out var unit
             );
         model.unitCollider = collider;
-        tree.Spawn();
+        tree.Spawn(parent);
         unit.Setup(name, new OrvEntityConfig($"{villager.UIntValue}", side), slot);
         unit.CurPosition = position;
         return unit;
