@@ -20,13 +20,34 @@ public sealed record CameraTransition(float Duration = 2, Ease Ease = Ease.Linea
         Speed is > 0 and var speed ? Math.Min(distance / speed, Duration) : Duration;
 }
 
+/// <summary>The pose that a behaviour asks for.</summary>
+public interface ICameraState
+{
+    Vector3 Position { get; }
+    Quaternion Rotation { get; }
+
+    /// <summary>Vertical, in degrees.</summary>
+    float FieldOfView { get; }
+}
+
+/// <summary>Begins as <see cref="CameraData.Empty"/>: an all-zero rotation would be no pose at all.</summary>
+public class CameraState : ICameraState
+{
+    public Vector3 Position { get; set; }
+    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+    public float FieldOfView { get; set; } = CameraData.Empty.FieldOfView;
+
+    public void SetCameraData(CameraData cameraData) =>
+        (Position, Rotation, FieldOfView) = (cameraData.Position, cameraData.Rotation, cameraData.FieldOfView);
+}
+
 /// <summary>One way for the camera to behave.</summary>
 public interface ICameraBehaviour
 {
     IEvent OnDisposal { get; }
 
     /// <summary>The pose that it asks for.</summary>
-    CameraData CameraState { get; }
+    ICameraState CameraState { get; }
     CameraTransition CameraTransition { get; }
 
     /// <summary>Gets its pose ready, before a cut or a transition to it.</summary>
@@ -38,22 +59,39 @@ public interface ICameraBehaviour
     /// <summary>Also comes without <see cref="Enable"/>, when the transition to it is cut short.</summary>
     void Disable();
     void DoUpdate(TimeSpan deltaTime);
+
+    /// <summary>Logs what is wrong with its configuration.</summary>
+    void ValidateConfiguration();
 }
 
-/// <summary>A behaviour that lives in a scene. Only the camera system updates it, and only while it is active.</summary>
-public abstract class BaseCameraBehaviour : SceneObjectView, ICameraBehaviour
+/// <summary>
+/// A behaviour that lives in a scene, set up there with a <typeparamref name="TConfig"/> that it reads through
+/// <typeparamref name="TIConfig"/>. Only the camera system updates it, and only while it is active.
+/// </summary>
+public abstract class BaseCameraBehaviour<TConfig, TIConfig, TState> : SceneObjectView, ICameraBehaviour
+    where TConfig : class, TIConfig
+    where TState : CameraState, new()
 {
     private readonly MultiRegisterEvent onDisposal = new();
 
     public IEvent OnDisposal => onDisposal;
-    public CameraData CameraState { get; protected set; } = CameraData.Empty;
+    public ICameraState CameraState => State;
     public CameraTransition CameraTransition { get; init; } = new();
+
+    /// <summary>As the scene sets it.</summary>
+    public required TConfig Configuration { get; init; }
+
+    protected TState State { get; } = new();
+
+    protected TIConfig Config => Configuration;
 
     public virtual void Preload() { }
 
     public virtual void Enable() { }
 
     public virtual void Disable() { }
+
+    public virtual void ValidateConfiguration() { }
 
     protected override void OnDispose() => onDisposal.Invoke();
 }

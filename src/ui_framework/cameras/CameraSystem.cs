@@ -53,7 +53,11 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
         var camera = Camera ?? throw new InvalidOperationException("There is no camera to move.");
         Activate(behaviour);
 
-        var (position, rotation, fieldOfView) = behaviour.CameraState;
+        var (position, rotation, fieldOfView) = (
+            behaviour.CameraState.Position,
+            behaviour.CameraState.Rotation,
+            behaviour.CameraState.FieldOfView
+        );
         var (transform, ease) = (camera.Transform, behaviour.CameraTransition.Ease);
         var seconds = behaviour.CameraTransition.SecondsFor(Vector3.Distance(transform.Position, position));
         var zoom = Tween.To(() => camera.FieldOfView, value => camera.FieldOfView = value, fieldOfView, seconds);
@@ -107,9 +111,13 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
         transitionSequence = null;
     }
 
-    private void Apply(CameraData state)
+    private void Apply(ICameraState state)
     {
         if (Camera is { } camera)
-            (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = state;
+            (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = (
+                state.Position,
+                state.Rotation,
+                state.FieldOfView
+            );
     }
 }

@@ -63,7 +63,9 @@ public sealed class CameraTests : WorldTest
     public void A_transition_ends_on_its_pose_and_a_cut_drops_its_callback()
     {
         var near = new CameraData(new Vector3(0, 30, -40), Quaternion.Euler(10, 350, 0), 30);
-        var slow = Start(new StaticCameraBehaviour(near) { CameraTransition = new(Duration: 5, Speed: 10) });
+        var slow = Start(
+            new StaticCameraBehaviour { Configuration = new(near), CameraTransition = new(Duration: 5, Speed: 10) }
+        );
         Cameras.TransitionTo(slow, () => Calls.Add("done"));
         Engine.Run(0.5f);
         AssertNear(new Vector3(0, 35, -40), Camera.Transform.Position, 0.3f);
@@ -71,7 +73,10 @@ public sealed class CameraTests : WorldTest
         AssertCalls("done");
         Assert.Equal(30, Camera.FieldOfView);
 
-        Cameras.TransitionTo(Start(new StaticCameraBehaviour(CameraData.Empty)), () => Calls.Add("done"));
+        Cameras.TransitionTo(
+            Start(new StaticCameraBehaviour { Configuration = new(CameraData.Empty) }),
+            () => Calls.Add("done")
+        );
         Engine.Run(1);
         Cameras.SwitchTo(slow);
         Engine.Run(3);
@@ -85,8 +90,13 @@ public sealed class CameraTests : WorldTest
     [Fact]
     public void A_transition_started_from_the_end_of_another_runs_its_course()
     {
-        var first = Start(new StaticCameraBehaviour(CameraData.Empty));
-        var second = Start(new StaticCameraBehaviour(CameraData.Empty with { Position = new Vector3(20, 0, 0) }));
+        var first = Start(new StaticCameraBehaviour { Configuration = new(CameraData.Empty) });
+        var second = Start(
+            new StaticCameraBehaviour
+            {
+                Configuration = new(CameraData.Empty with { Position = new Vector3(20, 0, 0) }),
+            }
+        );
         Cameras.TransitionTo(first, () => Cameras.TransitionTo(second));
         Engine.Run(3);
         AssertNear(new Vector3(10, 0, 0), Camera.Transform.Position, 0.5f);
@@ -105,10 +115,15 @@ public sealed class CameraTests : WorldTest
             rig.With(
                 new AnimatedCameraBehaviour
                 {
-                    Animation = player,
-                    AnimationEvents = events,
-                    AnimatedGhostCamera = ghost,
-                    IntroAnimations = [Intro(1.5f, 1), Intro(1.7f, 3), Intro(2, 5)],
+                    Configuration = new()
+                    {
+                        Animation = player,
+                        AnimationEvents = events,
+                        AnimatedGhostCamera = ghost,
+                        LowAspectRatioIntroAnimation = Intro(1.5f, 1),
+                        MidAspectRatioIntroAnimation = Intro(1.7f, 3),
+                        HighAspectRatioIntroAnimation = Intro(2, 5),
+                    },
                 }
             )
         );
@@ -182,6 +197,82 @@ public sealed class CameraTests : WorldTest
 
         AssertNear(new Vector3(10, 1, 0), manual.PivotPosition);
         Assert.Equal(Orbit.MinDistance, Vector3.Distance(manual.PivotPosition, Camera.Transform.Position), 0.01);
+    }
+
+    [Fact]
+    public void The_city_camera_looks_at_a_pivot_in_its_own_scene_and_a_lost_pivot_is_reported_on_disabling()
+    {
+        List<string> logged = [];
+        Engine.Engine.Logged += entry => logged.Add(entry.Message);
+        var city = CityCamera();
+        var pivot = Assert.Single(city.SceneObject.Scene!.Roots, root => root.Name == "DynamicCameraBehaviour.Pivot");
+        AssertNear(pivot.Transform.Position, city.PivotPosition);
+
+        pivot.Destroy();
+        Engine.Step();
+        Cameras.SwitchTo(new StaticCameraBehaviour { Configuration = new(CameraData.Empty) });
+        Assert.Contains("DynamicCameraBehaviour: Disable - Pivot already destroyed.", logged);
+    }
+
+    [Fact]
+    public void A_spring_back_curve_runs_from_time_0_to_1_and_one_of_a_single_key_is_straight()
+    {
+        var configuration = new DynamicCameraConfiguration
+        {
+            PivotGroundMask = LayerMask.Of(GroundLayer),
+            InitialCameraPosition = Vector3.Zero,
+            CameraRotation = Vector3.Zero,
+            FieldOfView = 45,
+            BoundaryCenter = Vector2.Zero,
+            BoundarySize = Vector2.One,
+            MaxZoomInDistance = 1,
+            MaxZoomOutDistance = -3,
+            ZoomInResetAnimation = Curve.Linear((0.2f, 0.1f), (0.5f, 0.9f)),
+            ZoomOutResetAnimation = Curve.Constant(0.7f),
+        };
+
+        Assert.Equal(
+            [(0, 0.1f), (1, 0.9f)],
+            configuration.ZoomInResetAnimation.Keys.Select(key => (key.Time, key.Value))
+        );
+        Assert.Equal(0.25f, configuration.ZoomOutResetAnimation.Evaluate(0.25f), 0.001);
+        Assert.Equal(0, configuration.MaxZoomOutDistance);
+    }
+
+    [Theory]
+    [InlineData("buildings/farm/1", false, 1)]
+    [InlineData("buildings/farm/9", true, 2)]
+    [InlineData("buildings/farm/9", false, 0)]
+    public void A_building_without_a_close_up_for_its_look_falls_back_only_when_told_to(
+        string look,
+        bool isUsingFallback,
+        float expectedX
+    )
+    {
+        var (closeUp, fallback) = (new SceneObject("CloseUp").At(1, 0, 0), new SceneObject("Fallback").At(2, 0, 0));
+        var configuration = new BuildingCameraConfiguration
+        {
+            CameraConfigs =
+            [
+                new(new VisualReference(null), fallback.Transform, 10),
+                new(new VisualReference("buildings/farm/1"), closeUp.Transform, 30),
+            ],
+            FallbackCamera = fallback.Transform,
+            FallbackFieldOfView = 40,
+            IsUsingFallbackAsDefault = isUsingFallback,
+        };
+
+        var pose = configuration.GetCameraDataForReference(new VisualReference(look));
+        Assert.Equal(expectedX, pose.Position.X);
+        Assert.Equal(
+            expectedX switch
+            {
+                1 => 30,
+                2 => 40,
+                _ => CameraData.Empty.FieldOfView,
+            },
+            pose.FieldOfView
+        );
     }
 
     private DynamicCameraBehaviour CityCamera()

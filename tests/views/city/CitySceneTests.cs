@@ -82,7 +82,7 @@ public sealed class CitySceneTests : IDisposable
             $"{city.DefaultCameraBehaviour.PivotPosition}"
         );
 
-        cameras.SwitchTo(new StaticCameraBehaviour(CameraData.Empty));
+        cameras.SwitchTo(new StaticCameraBehaviour { Configuration = new(CameraData.Empty) });
         storage.Press();
         city.BackgroundClickHandler.OnPointerDown(new PointerEvent());
         city.BackgroundClickHandler.OnPointerUp(new PointerEvent());

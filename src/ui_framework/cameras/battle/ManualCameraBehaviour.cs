@@ -16,12 +16,11 @@ public sealed record ManualCameraConfiguration
 }
 
 /// <summary>The battle camera in the player's hands.</summary>
-public sealed class ManualCameraBehaviour : BaseCameraBehaviour
+public sealed class ManualCameraBehaviour
+    : BaseCameraBehaviour<ManualCameraConfiguration, ManualCameraConfiguration, CameraState>
 {
     private ICameraSystem? cameraSystem;
     private bool isListening;
-
-    public required ManualCameraConfiguration Configuration { get; init; }
 
     public Vector3 PivotPosition { get; private set; }
     public float CurrentCameraDistance { get; private set; }
@@ -33,13 +32,13 @@ public sealed class ManualCameraBehaviour : BaseCameraBehaviour
     {
         PivotPosition = pivotPosition;
         CurrentCameraDistance = Vector3.Distance(cameraPosition, pivotPosition);
-        CameraState = CameraState with { Position = cameraPosition, Rotation = cameraRotation };
+        (State.Position, State.Rotation) = (cameraPosition, cameraRotation);
     }
 
     public override void Preload()
     {
         if (cameraSystem?.Camera is { } camera)
-            CameraState = CameraData.Of(camera);
+            State.SetCameraData(CameraData.Of(camera));
     }
 
     public override void Enable() => isListening = true;
@@ -74,6 +73,6 @@ public sealed class ManualCameraBehaviour : BaseCameraBehaviour
         var allowed = Configuration.AllowedAreaCollider.Bounds.ClosestPoint(PivotPosition + offset);
         PivotPosition = allowed with { Y = PivotPosition.Y };
         var pose = Configuration.Orbit.Around(PivotPosition, CurrentCameraDistance, CameraState.Position.Y);
-        CameraState = new CameraData(pose, CameraState.FieldOfView);
+        (State.Position, State.Rotation) = (pose.Position, pose.Rotation);
     }
 }

@@ -23,13 +23,12 @@ public sealed record TargetGroupCameraConfiguration
 }
 
 /// <summary>The automatic battle camera: it frames all who fight, and follows them smoothly.</summary>
-public sealed class TargetGroupCameraBehaviour : BaseCameraBehaviour
+public sealed class TargetGroupCameraBehaviour
+    : BaseCameraBehaviour<TargetGroupCameraConfiguration, TargetGroupCameraConfiguration, CameraState>
 {
     private ICameraSystem? cameraSystem;
     private Vector3 cameraVelocity;
     private float speedScalingStartTime;
-
-    public required TargetGroupCameraConfiguration Configuration { get; init; }
 
     public Vector3 PivotPosition { get; private set; }
     public Vector3 CameraPosition => CameraState.Position;
@@ -40,13 +39,13 @@ public sealed class TargetGroupCameraBehaviour : BaseCameraBehaviour
     public void StartSpeedScaling() => speedScalingStartTime = Time.Now;
 
     /// <summary>Jumps to where it is heading.</summary>
-    public void ForceCatchUp() => CameraState = new CameraData(UpdateCameraTargets(), CameraFieldOfView);
+    public void ForceCatchUp() => State.SetCameraData(new CameraData(UpdateCameraTargets(), CameraFieldOfView));
 
     /// <summary>Sets out from wherever the camera is.</summary>
     public override void Preload()
     {
         if (cameraSystem?.Camera is { } camera)
-            CameraState = CameraData.Of(camera);
+            State.SetCameraData(CameraData.Of(camera));
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -60,11 +59,8 @@ public sealed class TargetGroupCameraBehaviour : BaseCameraBehaviour
         var reach = Configuration.MaxSpeed * pace * Configuration.SmoothTime;
         var goal = Vector3.MoveTowards(CameraPosition, target.Position, reach);
         var turn = Maths.Clamp01(Configuration.MaxRotationSpeed * pace * seconds);
-        CameraState = CameraState with
-        {
-            Position = Maths.SmoothDamp(CameraPosition, goal, ref cameraVelocity, Configuration.SmoothTime, seconds),
-            Rotation = Quaternion.Slerp(CameraRotation, target.Rotation, turn),
-        };
+        State.Position = Maths.SmoothDamp(CameraPosition, goal, ref cameraVelocity, Configuration.SmoothTime, seconds);
+        State.Rotation = Quaternion.Slerp(CameraRotation, target.Rotation, turn);
     }
 
     [Construct]

@@ -1,54 +1,111 @@
 namespace Game.UIFramework;
 
-/// <summary>Follows a camera that a cutscene moves, or else its own object.</summary>
-public sealed class CutsceneCameraBehaviour : BaseCameraBehaviour
+public interface ICutsceneCameraConfiguration
 {
-    /// <summary>A mere pose: it must not be enabled.</summary>
+    /// <summary>A mere pose inside the cutscene: it must not be enabled.</summary>
+    Camera? OverrideCamera { get; }
+
+    /// <summary>The override camera's, when there is one.</summary>
+    float FieldOfView { get; }
+}
+
+public sealed class CutsceneCameraConfiguration : ICutsceneCameraConfiguration
+{
+    private readonly float fieldOfView = 45;
+
     public Camera? OverrideCamera { get; init; }
-    public float FieldOfView { get; init; } = 45;
 
-    public override void Preload() => Follow();
+    public float FieldOfView
+    {
+        get => OverrideCamera?.FieldOfView ?? fieldOfView;
+        init => fieldOfView = value;
+    }
+}
 
-    public override void Enable() => Follow();
+/// <summary>Follows a camera that a cutscene moves, or else its own object.</summary>
+public sealed class CutsceneCameraBehaviour
+    : BaseCameraBehaviour<CutsceneCameraConfiguration, ICutsceneCameraConfiguration, CameraState>
+{
+    private Transform? ghostCameraTransform;
+
+    public override void Preload() => ChooseGhost();
+
+    public override void Enable() => ChooseGhost();
 
     protected override void OnUpdate(TimeSpan deltaTime) => Follow();
 
-    private void Follow() =>
-        CameraState = OverrideCamera is { } ghost ? CameraData.Of(ghost) : new CameraData(Transform.Pose, FieldOfView);
+    private void ChooseGhost()
+    {
+        ghostCameraTransform = Config.OverrideCamera?.Transform ?? Transform;
+        Follow();
+    }
+
+    private void Follow()
+    {
+        if (ghostCameraTransform is { } ghost)
+            State.SetCameraData(new CameraData(ghost.Pose, Config.FieldOfView));
+    }
 }
 
 /// <param name="AspectRatioLowerLimit">Width over height.</param>
 public sealed record AspectRatioBasedAnimation(float AspectRatioLowerLimit, AnimationClip AnimationClip);
 
-/// <summary>Plays the intro that suits the window's shape, and follows the camera that it moves.</summary>
-public sealed class AnimatedCameraBehaviour : BaseCameraBehaviour
+public interface IAnimatedCameraConfiguration
+{
+    ClipPlayer Animation { get; }
+
+    /// <summary>A mere pose: it must not be enabled.</summary>
+    Camera AnimatedGhostCamera { get; }
+    AnimationEvents AnimationEvents { get; }
+
+    /// <summary>Also for any window narrower than the middle one's limit; its own limit is not consulted.</summary>
+    AspectRatioBasedAnimation LowAspectRatioIntroAnimation { get; }
+    AspectRatioBasedAnimation MidAspectRatioIntroAnimation { get; }
+    AspectRatioBasedAnimation HighAspectRatioIntroAnimation { get; }
+}
+
+public sealed record AnimatedCameraConfiguration : IAnimatedCameraConfiguration
 {
     public required ClipPlayer Animation { get; init; }
     public required AnimationEvents AnimationEvents { get; init; }
-
-    /// <summary>A mere pose: it must not be enabled.</summary>
     public required Camera AnimatedGhostCamera { get; init; }
+    public required AspectRatioBasedAnimation LowAspectRatioIntroAnimation { get; init; }
+    public required AspectRatioBasedAnimation MidAspectRatioIntroAnimation { get; init; }
+    public required AspectRatioBasedAnimation HighAspectRatioIntroAnimation { get; init; }
+}
 
-    /// <summary>From the narrowest to the widest. The first also serves any window that is narrower still.</summary>
-    public required IReadOnlyList<AspectRatioBasedAnimation> IntroAnimations { get; init; }
+/// <summary>Plays the intro that suits the window's shape, and follows the camera that it moves.</summary>
+public sealed class AnimatedCameraBehaviour
+    : BaseCameraBehaviour<AnimatedCameraConfiguration, IAnimatedCameraConfiguration, CameraState>
+{
+    private Transform? animatedGhostCameraTransform;
 
-    public IEvent OnAnimationDone => AnimationEvents.OnAnimationDone;
+    public IEvent OnAnimationDone => Config.AnimationEvents.OnAnimationDone;
 
     public override void Preload()
     {
-        var aspect = AnimatedGhostCamera.Aspect;
-        var intro = IntroAnimations.LastOrDefault(intro => aspect >= intro.AspectRatioLowerLimit) ?? IntroAnimations[0];
-        Animation.Clip = AnimationEvents.Marked(intro.AnimationClip);
+        animatedGhostCameraTransform = Config.AnimatedGhostCamera.Transform;
+        var aspect = (Camera.Main ?? Config.AnimatedGhostCamera).Aspect;
+        var intro =
+            aspect >= Config.HighAspectRatioIntroAnimation.AspectRatioLowerLimit ? Config.HighAspectRatioIntroAnimation
+            : aspect >= Config.MidAspectRatioIntroAnimation.AspectRatioLowerLimit ? Config.MidAspectRatioIntroAnimation
+            : Config.LowAspectRatioIntroAnimation;
+        Config.Animation.Clip = AnimationEvents.Marked(intro.AnimationClip);
         Follow();
     }
 
     public override void Enable()
     {
-        Animation.Play();
+        animatedGhostCameraTransform = Config.AnimatedGhostCamera.Transform;
+        Config.Animation.Play();
         Follow();
     }
 
     protected override void OnUpdate(TimeSpan deltaTime) => Follow();
 
-    private void Follow() => CameraState = CameraData.Of(AnimatedGhostCamera);
+    private void Follow()
+    {
+        if (animatedGhostCameraTransform is { } ghost)
+            State.SetCameraData(new CameraData(ghost.Pose, Config.AnimatedGhostCamera.FieldOfView));
+    }
 }

@@ -1,6 +1,25 @@
 namespace Game.UIFramework;
 
-public sealed record DynamicCameraConfiguration
+public interface IDynamicCameraConfiguration
+{
+    Vector3 InitialCameraPosition { get; }
+    Vector3 CameraRotation { get; }
+    float FieldOfView { get; }
+    Vector2 BoundaryCenter { get; }
+    Vector2 BoundarySize { get; }
+    float BoundaryZoomGrowth { get; }
+    float ScrollZoomSensitivity { get; }
+    float PinchZoomSensitivity { get; }
+    float MaxZoomInDistance { get; }
+    float MaxZoomOutDistance { get; }
+    float ZoomInResetDuration { get; }
+    float ZoomOutResetDuration { get; }
+    Curve ZoomInResetAnimation { get; }
+    Curve ZoomOutResetAnimation { get; }
+    LayerMask PivotGroundMask { get; }
+}
+
+public sealed record DynamicCameraConfiguration : IDynamicCameraConfiguration
 {
     // A wheel is turned to look, not to peek: the camera lingers, and then drifts back.
     private static readonly Curve LateAndSlow = Curve.Eased((0, 0), (0.4f, 0), (1, 1));
@@ -42,9 +61,28 @@ public sealed record DynamicCameraConfiguration
     /// <inheritdoc cref="ZoomInResetDuration"/>
     public float ZoomOutResetDuration { get; init; } = 4;
 
-    /// <summary>From (0, 0) to (1, 1).</summary>
-    public Curve ZoomInResetAnimation { get; init; } = LateAndSlow;
+    /// <summary>Over the time 0 to 1; fewer than two keys make it the straight line from (0, 0) to (1, 1).</summary>
+    public Curve ZoomInResetAnimation
+    {
+        get;
+        init => field = Validated(value);
+    } = LateAndSlow;
 
     /// <inheritdoc cref="ZoomInResetAnimation"/>
-    public Curve ZoomOutResetAnimation { get; init; } = LateAndSlow;
+    public Curve ZoomOutResetAnimation
+    {
+        get;
+        init => field = Validated(value);
+    } = LateAndSlow;
+
+    /// <summary>Moves the first key to the time 0 and the last to 1, keeping their values.</summary>
+    private static Curve Validated(Curve curve)
+    {
+        if (curve.Keys.Count < 2)
+            return Curve.Linear((0, 0), (1, 1));
+
+        var keys = curve.Keys.ToArray();
+        (keys[0], keys[^1]) = (keys[0] with { Time = 0 }, keys[^1] with { Time = 1 });
+        return new Curve(keys);
+    }
 }

@@ -24,19 +24,22 @@ public static class BuildingViewLayout
         var camera = new SceneObject("CloseUp", closeUps).With(
             new BuildingCameraBehaviour
             {
-                CameraConfigs =
-                [
-                    .. closeUps.Select(
-                        (closeUp, look) =>
-                            new CameraConfigByReference(
-                                new VisualReference($"{Buildings.Prefix}{site.Name}/{look}"),
-                                closeUp.Transform,
-                                BuildingSite.CloseUpFieldOfView
-                            )
-                    ),
-                ],
-                FallbackCamera = closeUps[1].Transform,
-                FallbackFieldOfView = BuildingSite.CloseUpFieldOfView,
+                Configuration = new()
+                {
+                    CameraConfigs =
+                    [
+                        .. closeUps.Select(
+                            (closeUp, look) =>
+                                new CameraConfigByReference(
+                                    new VisualReference($"{Buildings.Prefix}{site.Name}/{look}"),
+                                    closeUp.Transform,
+                                    BuildingSite.CloseUpFieldOfView
+                                )
+                        ),
+                    ],
+                    FallbackCamera = closeUps[1].Transform,
+                    FallbackFieldOfView = BuildingSite.CloseUpFieldOfView,
+                },
             },
             out var closeUpBehaviour
         );
