@@ -57,6 +57,7 @@ public static class GameApplication
         var library = Content.Library;
         GameArt.AddTo(library);
         CitySceneLayout.AddTo(library, BuildingOn);
+        BattleSceneLayout.AddTo(library);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);
         DebugConsoleLayout.AddTo(library);
@@ -99,7 +100,9 @@ public static class GameApplication
     ];
 
     private static UIConfiguration Screens() =>
-        HudScreens.AddTo(
-            BuildingScreens.AddTo(StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library))))
+        BattleScreens.AddTo(
+            HudScreens.AddTo(
+                BuildingScreens.AddTo(StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library))))
+            )
         );
 }

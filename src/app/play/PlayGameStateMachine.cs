@@ -76,10 +76,47 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
                     )
                 )
         );
+        BattleState = AddState<BattleGameState, BattleInstruction>(instruction =>
+            (BattleGameState)(
+                CurrentPlayState = new BattleGameState(
+                    instruction,
+                    ReturnToTheCity,
+                    EnterBattleResult,
+                    configuration.Battle,
+                    cityModel,
+                    uiContext,
+                    tutorial,
+                    viewLoader,
+                    loadingFader,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+        BattleResultState = AddState<BattleResultGameState, MatchResultInfo>(result =>
+            (BattleResultGameState)(
+                CurrentPlayState = new BattleResultGameState(
+                    result,
+                    false,
+                    cityModel,
+                    ReturnToTheCity,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+        var matches = cityModel.Matches;
+        matches.Campaign.OnMatchStarted.Register(CampaignMatchStarted);
+        matches.Player.OnMatchStarted.Register(PlayerMatchStarted);
+        matches.DailyMission.OnMatchStarted.Register(DailyMissionMatchStarted);
         SelectState(null);
     }
 
     public IStateHandle<BattleResult?, IStateTransition?> CityState { get; }
+
+    /// <summary>Entered whenever the city starts a match.</summary>
+    public IStateHandle<BattleInstruction> BattleState { get; }
+    public IStateHandle<MatchResultInfo> BattleResultState { get; }
 
     public ICityModel CityModel => cityModel;
 
@@ -108,8 +145,41 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
     protected override void OnDispose()
     {
+        var matches = cityModel.Matches;
+        matches.Campaign.OnMatchStarted.TryUnregister(CampaignMatchStarted);
+        matches.Player.OnMatchStarted.TryUnregister(PlayerMatchStarted);
+        matches.DailyMission.OnMatchStarted.TryUnregister(DailyMissionMatchStarted);
         cityModel.Dispose();
         tutorial.Dispose();
         gameEventBus.Dispose();
     }
+
+    private void EnterBattleResult(MatchResultInfo result) => BattleResultState.ChangeToState(result);
+
+    private void CampaignMatchStarted(MatchId match, BlueprintId mission, uint difficulty, ICost cost) =>
+        BattleState.ChangeToState(BattleInstruction.FromCampaignMission(match, mission, difficulty, null, cost));
+
+    private void PlayerMatchStarted(
+        MatchId match,
+        IPlayerProfile enemy,
+        CityState enemyCity,
+        uint enemyBattlePoints,
+        IMatchConfiguration configuration,
+        ICost cost
+    ) =>
+        BattleState.ChangeToState(
+            BattleInstruction.FromPlayer(match, enemy, enemyCity, enemyBattlePoints, null, configuration, cost)
+        );
+
+    private void DailyMissionMatchStarted(
+        MatchId match,
+        BlueprintId mission,
+        uint number,
+        bool isLast,
+        IMatchConfiguration? configuration,
+        ICost cost
+    ) =>
+        BattleState.ChangeToState(
+            BattleInstruction.FromDailyMission(match, mission, number, isLast, null, configuration, cost)
+        );
 }

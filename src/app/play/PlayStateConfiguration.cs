@@ -13,4 +13,6 @@ public sealed record PlayStateConfiguration(TutorialsConfiguration TutorialsConf
     /// Idle time and pauses log a player out only online: in local play nobody else needs the session.
     /// </summary>
     public bool LogsOutIdlePlayers { get; init; }
+
+    public BattleGameStateConfiguration Battle { get; init; } = new();
 }

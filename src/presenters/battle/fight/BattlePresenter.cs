@@ -1,0 +1,240 @@
+using Game.Battle;
+
+namespace Game.Presenters;
+
+/// <summary>
+/// Drives the battle's scene through a match: it loads the battlefield, fills both headers, brings both armies onto the
+/// field, keeps the camera on the living units from the start of the fight to the end shot, and hands the retreat
+/// and the end of that shot to the match.
+/// </summary>
+public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, IUpdateable
+{
+    /// <summary>Real seconds into the fight after which the player may take the camera.</summary>
+    public const float ManualCameraDelay = 2;
+
+    private readonly IBattleStateProvider stateProvider;
+    private readonly IBlueprintCatalog blueprintCatalog;
+    private readonly ILocalizer localizer;
+    private readonly IGameSettings gameSettings;
+    private readonly IUIContext uiContext;
+    private readonly IEntityControlSystem entityControlSystem;
+    private readonly BattleProfilePresenter? playerProfilePresenter;
+    private readonly BattleProfilePresenter? enemyProfilePresenter;
+    private int unitsToSpawn;
+    private float battleStartTime;
+    private bool hasManualCameraControlBeenActivated;
+
+    public BattlePresenter(
+        IBattleModel model,
+        IBattleView view,
+        IBattleStateProvider stateProvider,
+        IBlueprintCatalog blueprintCatalog,
+        ILocalizer localizer,
+        IGameSettings gameSettings,
+        IUIContext uiContext,
+        IEntityControlSystem entityControlSystem,
+        ILogger logger
+    )
+        : base(model, view, logger)
+    {
+        (this.stateProvider, this.blueprintCatalog, this.localizer) = (stateProvider, blueprintCatalog, localizer);
+        (this.gameSettings, this.uiContext, this.entityControlSystem) = (gameSettings, uiContext, entityControlSystem);
+        if (!model.EnemyValid || model.EnemyDataWrapper is not { } enemy)
+        {
+            // The battle state aborts such a match.
+            view.SetUnitsIsReady(true);
+            return;
+        }
+
+        playerProfilePresenter = new BattleProfilePresenter(
+            model.PlayerDataWrapper,
+            model,
+            view.PlayerProfileHeader,
+            false,
+            logger
+        );
+        enemyProfilePresenter = new BattleProfilePresenter(enemy, model, view.EnemyPlayerProfileHeader, true, logger);
+        LoadBattlefield();
+        view.SetUnitsIsReady(false);
+        view.SetBattleTitle(model.MissionName);
+        view.SetRetreatActive(model.MatchMode != MatchMode.WorldBoss);
+        SpawnArmy(PlayerSlot.Player1, model.PlayerDataWrapper, view.PlayerSpawnPoint, view.PlayerSpawnDirection);
+        SpawnArmy(PlayerSlot.Player2, enemy, view.EnemySpawnPoint, view.EnemySpawnDirection);
+
+        model.OnUnitRemoved.Register(RemoveUnitFromTargetGroup);
+        stateProvider.OnBattleStateChanged.Register(BattleStateChanged);
+        view.OnRetreat.Register(model.Retreat);
+        view.OnSettings.Register(OpenSettingsScreen);
+        view.OnBattleEndCameraDone.Register(model.LeaveBattle);
+    }
+
+    public void Update(TimeSpan deltaTime)
+    {
+        if (
+            hasManualCameraControlBeenActivated
+            || stateProvider.CurrentBattleState != BattleState.Combat
+            || Time.RealNow - battleStartTime < ManualCameraDelay
+        )
+            return;
+
+        hasManualCameraControlBeenActivated = true;
+        View.SetCameraControlEnabled(true);
+    }
+
+    public override void Dispose()
+    {
+        View.OnBattleEndCameraDone.TryUnregister(Model.LeaveBattle);
+        View.OnSettings.TryUnregister(OpenSettingsScreen);
+        View.OnRetreat.TryUnregister(Model.Retreat);
+        stateProvider.OnBattleStateChanged.TryUnregister(BattleStateChanged);
+        Model.OnUnitRemoved.TryUnregister(RemoveUnitFromTargetGroup);
+        enemyProfilePresenter?.Dispose();
+        playerProfilePresenter?.Dispose();
+    }
+
+    private void LoadBattlefield()
+    {
+        switch (Model.MatchMode)
+        {
+            case MatchMode.Campaign or MatchMode.DailyMission:
+                if (
+                    blueprintCatalog.TryGetBlueprint(Model.MissionBlueprintId, out var mission)
+                    && mission.TryGetComponent<IBattlefieldVisualizationDefinition>(out var look)
+                )
+                    View.BattleEnvironmentView.LoadBattlefield(look.Battlefield);
+                else
+                    View.BattleEnvironmentView.LoadRandomBattlefield();
+                break;
+            case MatchMode.Player:
+                View.BattleEnvironmentView.LoadRandomBattlefield();
+                break;
+            case MatchMode.WorldBoss when Model.WorldBoss is { } boss:
+                View.BattleEnvironmentView.LoadBattlefield(boss.BattleField);
+                break;
+            default:
+                Logger.Error?.LogFormat("{0}: Invalid match mode - {1}.", nameof(BattlePresenter), Model.MatchMode);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A side's formation as it stands on its yard, turned with the spawn point: the yard's rows run towards the
+    /// enemy, and its last row is the front.
+    /// </summary>
+    private void SpawnArmy(PlayerSlot slot, IPlayerMatchDataWrapper side, Transform spawnPoint, Vector3 direction)
+    {
+        foreach (var entry in side.GetArmySetup().positionData)
+        {
+            if (!side.TryGetVillager(entry.id, out _))
+                continue;
+
+            unitsToSpawn++;
+            entityControlSystem.RequestEntity(
+                new OrvEntitySpawnConfig
+                {
+                    Type = OrvEntitySpawnConfig.UnitType.Troop,
+                    Slot = slot,
+                    EntityConfig = new OrvEntityConfig(entry.id, side),
+                    SpawnOrigin = spawnPoint.Position,
+                    SpawnDirection = direction,
+                    SpawnPosition = spawnPoint.Rotation * new Vector3(entry.x, 0, entry.y),
+                    Parent = spawnPoint.SceneObject,
+                    SpawnRotation = spawnPoint.EulerAngles,
+                    UniqueId = Guid.NewGuid().ToString(),
+                },
+                OnEntityLoaded,
+                slot
+            );
+        }
+    }
+
+    private void OnEntityLoaded(ILiveBattleUnitView unitView)
+    {
+        if (unitsToSpawn-- == 1)
+            View.SetUnitsIsReady(true);
+        if (unitView.Entity is not OrvEntity unit)
+            return;
+
+        unit.Model.projectileViewSystem = View.ProjectileViewSystem;
+        unit.Model.hitEffectSystem = View.HitEffectSystem;
+        unit.Model.battlefieldArea = View.BattlefieldArea as MeshCollider;
+    }
+
+    private void BattleStateChanged(BattleState state)
+    {
+        switch (state)
+        {
+            case BattleState.Preparation:
+                View.SetCameraControlEnabled(false);
+                break;
+            case BattleState.Combat:
+                battleStartTime = Time.RealNow;
+                View.SetCameraControlEnabled(false);
+                foreach (var unit in Model.PlayerUnits)
+                    View.TargetGroup.AddTarget(unit.Transform);
+                foreach (var unit in Model.EnemyUnits)
+                    View.TargetGroup.AddTarget(unit.Transform);
+                View.StartCombatCameraSpeedScaling();
+                View.TransitionToCombatCamera();
+                break;
+            case BattleState.End:
+                View.SetCameraControlEnabled(false);
+                View.SwitchToEndCamera();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException("newBattleState", state, null);
+        }
+    }
+
+    private void RemoveUnitFromTargetGroup(OrvEntity unit) => View.TargetGroup.RemoveTarget(unit.Transform);
+
+    // The fight stands still behind the settings, and goes on at the speed it had.
+    private void OpenSettingsScreen()
+    {
+        GameAnalytics.ActiveSession?.EventSender.SendEvent(new UiClick("settingsButton"));
+        var timeScale = Time.Scale;
+        Time.Scale = 0;
+        uiContext.ShowModal(new SettingsPresenter(gameSettings, localizer, Return));
+
+        void Return()
+        {
+            Time.Scale = timeScale;
+            uiContext.Hide<SettingsPresenter>();
+        }
+    }
+}
+
+/// <summary>Writes one side's header once: who fights, how far he has come, and with how strong an army.</summary>
+public sealed class BattleProfilePresenter : BasePresenter<IBattleModel, IPlayerHeaderView>
+{
+    public BattleProfilePresenter(
+        IPlayerMatchDataWrapper side,
+        IBattleModel model,
+        IPlayerHeaderView view,
+        bool isEnemy,
+        ILogger logger
+    )
+        : base(model, view, logger)
+    {
+        var showsPlayer = model.MatchMode is MatchMode.Player or MatchMode.WorldBoss;
+        var showsPower = model.MatchMode is MatchMode.Campaign or MatchMode.Player;
+        view.Nickname = showsPlayer ? side.GetPlayerName() : "";
+        view.Title = showsPlayer ? side.GetTitle() ?? "" : "";
+        view.Icon = side.GetPlayerIcon();
+        view.Level = isEnemy && !showsPlayer ? 0 : side.GetPlayerLevel();
+        view.ArmyPower = showsPower ? side.GetArmyPower() : 0;
+        view.NormalizedXpProgress = XpProgress(side);
+        logger.Debug?.Log("Army power: " + side.GetArmyPower());
+    }
+
+    public override void Dispose() { }
+
+    private static float XpProgress(IPlayerMatchDataWrapper side)
+    {
+        if (side.IsMaxLevel())
+            return 1;
+
+        var (min, max) = ((float)side.GetMinXp(), (float)side.GetMaxXp());
+        return min == max ? 0 : Math.Clamp((side.GetPlayerXp() - min) / (max - min), 0, 1);
+    }
+}

@@ -1,0 +1,86 @@
+namespace Game.UI;
+
+/// <summary>The parts of the fight's HUD that sit over the world: each unit's bar, and both armies' bars and stars.</summary>
+public static class BattleHudLayouts
+{
+    public const string UnitHealthBarKey = "battle/hud/unit_health_bar";
+
+    public static void AddTo(ContentLibrary library) => library.AddTemplate(UnitHealthBarKey, UnitHealthBar);
+
+    /// <summary>The side's colour on a dark track, the lost health fading in cream behind it, the number above.</summary>
+    public static SceneObject UnitHealthBar() =>
+        Ui.Box(
+                "UnitHealthBar",
+                Ui.Image(out var background, Skin.Fill).Fill().PassThrough(),
+                Ui.Image(out var impact, Skin.Fill).Fill(2).PassThrough(),
+                Ui.Image(out var health, Skin.Fill).Fill(2).PassThrough(),
+                Kit.Text(out var number, Theme.SmallOutlined).Fitted().Anchor(Align.Top, 0, -30).PassThrough()
+            )
+            .Size(80, 10)
+            .With(
+                new UnitHealthBarView
+                {
+                    DamageNumberText = number,
+                    BackgroundImage = Horizontal(background),
+                    HealthBar = Horizontal(health),
+                    ImpactBar = Horizontal(impact),
+                }
+            );
+
+    /// <summary>A long bar of one side's whole army, the player's filling from the left and the enemy's from the right.</summary>
+    public static SceneObject ArmyHealthBar(out ArmyHealthBarView view, Tone tone, bool fromRight) =>
+        Ui.Box(
+                "ArmyHealthBar",
+                Ui.Box("Track").Background(Skin.Track).Fill(),
+                Ui.Box("Travel", Ui.Box("Fill").Background(Skin.Fill, Theme.TintOf(tone)).Fill().AsRect(out var fill))
+                    .Fill(Theme.BarRim)
+                    .Mirrored(fromRight)
+            )
+            .Size(560, Theme.BarHeight)
+            .PassThrough()
+            .With(new Slider { Fill = fill, Interactable = false }, out var slider)
+            .With(new ArmyHealthBarView { Slider = slider }, out view);
+
+    /// <summary>Three stars over the middle of the health bars: each lit while that much of the army stands.</summary>
+    public static SceneObject StarRating(out StarRatingView view)
+    {
+        var stars = Enumerable.Range(0, 3).Select(_ => Star()).ToList();
+        return Ui.Row(stars.Select(star => star.Root))
+            .Spacing(Theme.TinyGap)
+            .PassThrough()
+            .Named("StarRating")
+            .With(
+                new StarRatingView
+                {
+                    // The third star stays lit above two thirds of the army; the first while any of it stands.
+                    StarRatingConfigs =
+                    [
+                        new(0.001f, 1, stars[0].Inactive, stars[0].Active),
+                        new(0.34f, 1, stars[1].Inactive, stars[1].Active),
+                        new(0.67f, 1, stars[2].Inactive, stars[2].Active),
+                    ],
+                },
+                out view
+            );
+    }
+
+    private static (SceneObject Root, SceneObject Inactive, SceneObject Active) Star()
+    {
+        var inactive = Kit.Icon(Icons.StarEmpty, Theme.Icon).Fill();
+        var active = Kit.Icon(Icons.Star, Theme.Icon).Fill();
+        return (Ui.Box("Star", inactive, active).Size(Theme.Icon), inactive, active);
+    }
+
+    private static Image Horizontal(Image image)
+    {
+        image.Fill = ImageFill.FromLeft;
+        return image;
+    }
+
+    private static SceneObject Mirrored(this SceneObject self, bool mirrored)
+    {
+        if (mirrored)
+            self.Transform.LocalScale = new Vector3(-1, 1, 1);
+        return self;
+    }
+}

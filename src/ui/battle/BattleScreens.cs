@@ -1,0 +1,7 @@
+namespace Game.UI;
+
+public static class BattleScreens
+{
+    public static UIConfiguration AddTo(UIConfiguration screens) =>
+        screens.Add<BattleSimulationSceneView>(BattleSimulationLayout.Build);
+}

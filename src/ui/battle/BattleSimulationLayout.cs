@@ -1,0 +1,125 @@
+using Game.Battle;
+
+namespace Game.UI;
+
+/// <summary>The fight's HUD: the armies' bars along the top, the commander's ability and the speed at the bottom.</summary>
+public static class BattleSimulationLayout
+{
+    private const float BarWidth = 560;
+
+    public static SceneObject Build() =>
+        Ui.Screen(
+                "BattleSimulation",
+                Ui.Row(
+                        Side(out var playerBar, out var playerCard, Tone.Information, fromRight: false),
+                        BattleHudLayouts.StarRating(out var stars),
+                        Side(out var enemyBar, out var enemyCard, Tone.Danger, fromRight: true)
+                    )
+                    .Spacing(Theme.Gap)
+                    .Anchor(Align.Top, 0, Theme.Margin),
+                SpeedControl().Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
+                AbilityButton().Anchor(Align.BottomRight, Theme.Margin, Theme.Margin),
+                Popup(out var popup, out var group, out var exit, out var title, out var text)
+            )
+            .With(
+                new BattleSimulationSceneView
+                {
+                    PlayerArmyHealthBar = playerBar,
+                    EnemyArmyHealthBar = enemyBar,
+                    StarRating = stars,
+                    PlayerTacticCardButton = playerCard,
+                    EnemyTacticCardButton = enemyCard,
+                    TacticCardPopup = popup,
+                    TacticCardPopupCanvasGroup = group,
+                    TacticCardPopupExitButton = exit,
+                    TacticCardTitle = title,
+                    TacticCardText = text,
+                }
+            );
+
+    /// <summary>A side's bar, with its tactic card below at the outer end.</summary>
+    private static SceneObject Side(out ArmyHealthBarView bar, out Button card, Tone tone, bool fromRight)
+    {
+        var cardButton = Kit.IconButton(out card, Icons.Book, tone, Theme.SmallRoundButton)
+            .Named(fromRight ? "EnemyTacticCard" : "PlayerTacticCard")
+            .Anchor(fromRight ? Align.BottomRight : Align.BottomLeft, 0, -Theme.SmallRoundButton - Theme.TinyGap);
+        return Ui.Box(
+                fromRight ? "EnemyArmy" : "PlayerArmy",
+                BattleHudLayouts.ArmyHealthBar(out bar, tone, fromRight).Fill(),
+                cardButton
+            )
+            .Size(BarWidth, Theme.BarHeight);
+    }
+
+    private static SceneObject SpeedControl()
+    {
+        var ring = Kit.Ring(out var fill, Tone.Confirm, Theme.HudButton);
+        return Kit.HudButton(out var button, Icons.FastForward, "ui.fight.speed")
+            .Named("SpeedControl")
+            .WithChildren(
+                ring.Fill().PassThrough(),
+                Kit.Text(out var speed, Theme.Outlined).Fitted().Anchor(Align.Top, 0, -Theme.TinyGap).PassThrough()
+            )
+            .With(
+                new SpeedControlView
+                {
+                    SpeedControlButton = button,
+                    SpeedControlFill = fill,
+                    SpeedText = speed,
+                }
+            );
+    }
+
+    /// <summary>Fills round its rim as the ability reloads; fires when it is full or pressed.</summary>
+    private static SceneObject AbilityButton()
+    {
+        var ring = Kit.Ring(out var fill, Tone.Premium, Theme.HudButton);
+        return Kit.HudButton(out var button, Icons.Banner, "ui.fight.ability", Tone.Premium)
+            .Named("AbilityButton")
+            .WithChildren(
+                ring.Fill().PassThrough(),
+                Ui.Box("Handle", Kit.Icon(Icons.Star, Theme.SmallIcon).Anchor(Align.Top).PassThrough())
+                    .Fill()
+                    .As(out var handle),
+                Ui.Image(out var cooldown, Skin.Fill, Theme.Gold.WithAlpha(0)).Fill().PassThrough(),
+                Ui.Box("Effects").Fill().As(out var effects),
+                Kit.Icon(out var dead, Icons.Skull, Theme.Icon).Anchor(Align.Center).PassThrough()
+            )
+            .With(new UiGroup(), out var group)
+            .With(
+                new CommanderAbilityButtonView
+                {
+                    CanvasGroup = group,
+                    Button = button,
+                    HandelAnchorPoint = handle,
+                    CooldownEffectImage = cooldown,
+                    ButtonEffectParent = effects,
+                    DeadCommanderIcon = dead,
+                    FillBarImage = fill,
+                }
+            );
+    }
+
+    private static SceneObject Popup(
+        out SceneObject popup,
+        out UiGroup group,
+        out Button exit,
+        out Label title,
+        out Label text
+    ) =>
+        Ui.Box(
+                "TacticCardPopup",
+                Kit.Scrim(),
+                Kit.Card(
+                        Kit.Heading(out title).Fitted(),
+                        Kit.Divider(),
+                        Kit.Body(out text).Fitted(),
+                        Ui.Row(Kit.ConfirmButton(out exit, "ui.fight.card_close"))
+                    )
+                    .Width(560)
+                    .Anchor(Align.Center)
+            )
+            .Fill()
+            .As(out popup)
+            .With(new UiGroup(), out group);
+}

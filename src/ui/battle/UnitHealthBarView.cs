@@ -1,0 +1,149 @@
+namespace Game.UI;
+
+/// <summary>
+/// The small bar over one unit: the health drops at once, the impact bar shrinks after it, the damage number fades, and
+/// in <see cref="VisibilityMode.OnHit"/> the whole bar fades a while after the last hit. At no health it fades away.
+/// </summary>
+public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUpdateableView
+{
+    private readonly List<Tween> barFadeOutTweens = [];
+    private readonly List<Tween> deathTweens = [];
+    private Tween? textFadeOutTween;
+    private Tween? impactTween;
+    private ICameraSystem? cameraSystem;
+    private VisibilityMode visibilityMode;
+    private Transform? trackedTransform;
+    private float maxHealth;
+    private float currentHealth;
+
+    public required Label DamageNumberText { get; init; }
+    public required Image BackgroundImage { get; init; }
+    public required Image HealthBar { get; init; }
+    public required Image ImpactBar { get; init; }
+    public Vector3 TrackingOffset { get; init; } = new(0, 2.3f, 0);
+    public float BarFadeOutDelay { get; init; } = 2;
+    public float BarFadeOutDuration { get; init; } = 0.5f;
+    public Ease BarFadeOutEase { get; init; } = Ease.InQuad;
+    public float ImpactDuration { get; init; } = 0.45f;
+    public Ease ImpactEase { get; init; } = Ease.InQuad;
+    public Color ImpactColor { get; init; } = Theme.Cream;
+    public float NumbersFadeOutDelay { get; init; } = 0.6f;
+    public float NumbersFadeOutDuration { get; init; } = 0.4f;
+    public Ease NumbersFadeOutEase { get; init; } = Ease.InQuad;
+    public Color NormalDamageColor { get; init; } = Theme.Cream;
+    public Color CriticalDamageColor { get; init; } = Theme.Gold;
+    public Color BackgroundColor { get; init; } = Theme.Outline.WithAlpha(0.8f);
+    public float DeathFadeOutDuration { get; init; } = 0.6f;
+    public Ease DeathFadeOutEase { get; init; } = Ease.OutQuad;
+
+    public bool IsVisible
+    {
+        get => SceneObject.ActiveSelf;
+        set => SceneObject.SetActive(value);
+    }
+
+    public void SetTrackedTransform(Transform transform) => trackedTransform = transform;
+
+    public void SetColor(Color color) => HealthBar.Color = color.WithAlpha(HealthBar.Alpha);
+
+    public void SetSize(Vector2 size) => SceneObject.Rect.Size = size;
+
+    public void SetVisibilityMode(VisibilityMode mode)
+    {
+        visibilityMode = mode;
+        SetVisibility(mode == VisibilityMode.Always ? 1 : 0);
+    }
+
+    public void SetMaxHealth(float health)
+    {
+        (maxHealth, currentHealth) = (health, health);
+        HealthBar.FillAmount = 1;
+        ImpactBar.FillAmount = 1;
+    }
+
+    /// <summary>A number only for direct damage: damage over time is added to the number of the next hit.</summary>
+    public void UpdateHealth(float newHealth, bool criticalDamage, bool updateText)
+    {
+        SetVisibility(1);
+        if (updateText)
+        {
+            DamageNumberText.Color = criticalDamage ? CriticalDamageColor : NormalDamageColor;
+            DamageNumberText.Text = (currentHealth - newHealth).ToString("F0");
+            currentHealth = newHealth;
+        }
+        var fill = maxHealth == 0 || newHealth / maxHealth < 0 ? 0 : Math.Min(newHealth / maxHealth, 1);
+        HealthBar.FillAmount = fill;
+        if (fill <= 0)
+        {
+            foreach (var tween in deathTweens)
+                tween.Restart();
+            return;
+        }
+        impactTween?.Kill();
+        impactTween = Tween
+            .To(() => ImpactBar.FillAmount, value => ImpactBar.FillAmount = value, fill, ImpactDuration)
+            .WithEase(ImpactEase)
+            .OwnedBy(SceneObject);
+        textFadeOutTween?.Restart();
+        if (visibilityMode == VisibilityMode.OnHit)
+            foreach (var tween in barFadeOutTweens)
+                tween.Restart();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (trackedTransform is null || cameraSystem?.Camera is not { } camera || SceneObject.Parent is not { } parent)
+            return;
+
+        var screen = camera.WorldToScreenPoint(trackedTransform.Position + TrackingOffset);
+        var local = parent.Rect.ScreenToLocal(screen.XY);
+        Transform.Position = parent.Transform.TransformPoint(local.WithZ());
+    }
+
+    protected override void OnDispose()
+    {
+        foreach (var tween in barFadeOutTweens.Concat(deathTweens))
+            tween.Kill();
+        barFadeOutTweens.Clear();
+        deathTweens.Clear();
+        textFadeOutTween?.Kill();
+        impactTween?.Kill();
+    }
+
+    [Construct]
+    private void Construct(ICameraSystem cameras)
+    {
+        cameraSystem = cameras;
+        ImpactBar.Color = ImpactColor;
+        DamageNumberText.Text = "";
+        SetVisibility(0);
+        foreach (var graphic in new Graphic[] { BackgroundImage, HealthBar, ImpactBar })
+            barFadeOutTweens.Add(Fade(graphic, BarFadeOutDuration, BarFadeOutEase).WithDelay(BarFadeOutDelay));
+        textFadeOutTween = Fade(DamageNumberText, NumbersFadeOutDuration, NumbersFadeOutEase)
+            .WithDelay(NumbersFadeOutDelay);
+        deathTweens.Add(Fade(BackgroundImage, DeathFadeOutDuration, DeathFadeOutEase));
+        deathTweens.Add(Fade(ImpactBar, DeathFadeOutDuration, DeathFadeOutEase));
+        deathTweens.Add(
+            Paused(
+                Tween
+                    .To(() => ImpactBar.FillAmount, value => ImpactBar.FillAmount = value, 0, DeathFadeOutDuration)
+                    .WithEase(DeathFadeOutEase)
+            )
+        );
+        deathTweens.Add(Fade(DamageNumberText, DeathFadeOutDuration, DeathFadeOutEase));
+    }
+
+    private void SetVisibility(float alpha)
+    {
+        BackgroundImage.Color = BackgroundColor.WithAlpha(BackgroundColor.A * alpha);
+        HealthBar.Alpha = alpha;
+        ImpactBar.Alpha = alpha;
+        DamageNumberText.Alpha = alpha;
+    }
+
+    // Built once and replayed: none is killed by its end.
+    private ValueTween Fade(Graphic graphic, float seconds, Ease ease) =>
+        Paused(Tween.To(() => graphic.Alpha, value => graphic.Alpha = value, 0, seconds).WithEase(ease));
+
+    private ValueTween Paused(ValueTween tween) => tween.OwnedBy(SceneObject).Paused();
+}

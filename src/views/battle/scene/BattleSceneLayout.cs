@@ -1,0 +1,176 @@
+using Game.Art;
+using Game.Battle;
+
+namespace Game.Views;
+
+/// <summary>
+/// The scene "battle": a stage on which the match's battlefield is loaded, the battle's area, both spawn points, the
+/// systems of projectiles and hits, the cameras, and a canvas with the headers, the title, the retreat, the settings
+/// and every unit's health bar.
+/// </summary>
+public static class BattleSceneLayout
+{
+    public const string Key = "battle";
+
+    /// <summary>The yard's formation, in world units: across, and from its last row to its front.</summary>
+    private static readonly Vector2 Formation = new(20, 24);
+
+    public static readonly CameraOrbit Orbit = new()
+    {
+        MinDistance = 22,
+        MaxDistance = 75,
+        MinHeight = 12,
+        MaxHeight = 50,
+        MinAngle = 32,
+        MaxAngle = 50,
+    };
+
+    public static void AddTo(ContentLibrary library)
+    {
+        library.AddScene(Key, Build);
+        BattleUnitTemplates.AddTo(library);
+        BattleHudLayouts.AddTo(library);
+
+        // The units ask for one flash for every hit; the sharp one suits blades and arrows alike.
+        library.AddTemplate(BattleUnitTemplates.HitEffectKey, () => BattleEffects.Build("hit/slash"));
+    }
+
+    public static SceneObject Build()
+    {
+        var stage = new SceneObject("Stage").With(
+            new BattleEnvironmentView
+            {
+                PvpBattlefields = new BattleFieldsConfig
+                {
+                    BattleFields =
+                    [
+                        .. Battlefields.Names.Select(name => new BattlefieldViewReference(Battlefields.Prefix + name)),
+                    ],
+                },
+            },
+            out var environment
+        );
+        var area = new SceneObject("BattlefieldArea")
+            .OnLayer(BattleLayers.Battlefield)
+            .With(BattlePlan.GroundCollider(), out var areaCollider);
+
+        // Each army's last row is farthest from the middle; its rows run towards the enemy.
+        var playerSpawn = new SceneObject("PlayerSpawnPoint")
+            .At(-BattlePlan.SpawnDistance - Formation.Y, 0, Formation.X / 2)
+            .Rotated(0, 90, 0);
+        var enemySpawn = new SceneObject("EnemySpawnPoint")
+            .At(BattlePlan.SpawnDistance + Formation.Y, 0, -Formation.X / 2)
+            .Rotated(0, 270, 0);
+
+        var poolParent = new SceneObject("Pools");
+        var projectiles = new SceneObject("Projectiles").With(
+            new ProjectileViewSystem
+            {
+                PoolParent = poolParent,
+                Pools =
+                [
+                    .. Projectiles.Names.Select(name => new ProjectilePool
+                    {
+                        ViewReference = new ProjectileViewReference(Projectiles.Prefix + name),
+                        SpawnParent = poolParent,
+                    }),
+                ],
+            },
+            out var projectileSystem
+        );
+        var hits = new SceneObject("HitEffects").With(
+            new HitEffectSystem
+            {
+                PoolParent = poolParent,
+                Pools =
+                [
+                    new HitEffectPool
+                    {
+                        ViewReference = new HitEffectViewReference(BattleUnitTemplates.HitEffectKey),
+                        SpawnParent = poolParent,
+                    },
+                ],
+            },
+            out var hitSystem
+        );
+
+        var group = new SceneObject("TargetGroup").With(new TargetGroup(), out var targetGroup);
+        var cameras = new SceneObject(
+            "Cameras",
+            new SceneObject("Combat").With(
+                new TargetGroupCameraBehaviour
+                {
+                    Configuration = new TargetGroupCameraConfiguration { TargetGroup = targetGroup, Orbit = Orbit },
+                },
+                out var combatCamera
+            ),
+            new SceneObject("Manual").With(
+                new ManualCameraBehaviour
+                {
+                    Configuration = new ManualCameraConfiguration
+                    {
+                        Orbit = Orbit,
+                        InputLayerMask = BattleLayers.BattlefieldMask,
+                        AllowedAreaCollider = areaCollider,
+                    },
+                },
+                out var manualCamera
+            ),
+            new SceneObject("End").With(
+                new StaticCameraBehaviour(new CameraData(BattlePlan.Camera, BattlePlan.FieldOfView)),
+                out var endCamera
+            )
+        );
+
+        var canvas = Ui.Screen(
+            "BattleCanvas",
+            Ui.Box("HealthBars")
+                .Fill()
+                .PassThrough()
+                .With(new UnitHealthBarParentView { HealthBarTemplate = new(BattleHudLayouts.UnitHealthBarKey) }),
+            PlayerHeaderLayout.Build().As(out var playerHeader).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
+            PlayerHeaderLayout.Build().As(out var enemyHeader).Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
+            Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.Margin + 140),
+            Ui.Row(
+                    Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
+                    Kit.HoldButton(out var retreat, "ui.fight.retreat", holdTime: 1, icon: Icons.Leave).Named("Retreat")
+                )
+                .Spacing(Theme.SmallGap)
+                .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.Gap)
+        );
+        canvas.Require<Canvas>().Order = -1;
+
+        return new SceneObject(
+            "Battle",
+            stage,
+            area,
+            playerSpawn,
+            enemySpawn,
+            poolParent,
+            projectiles,
+            hits,
+            group,
+            cameras,
+            canvas
+        ).With(
+            new BattleSceneView
+            {
+                ProjectileViews = projectileSystem,
+                HitEffects = hitSystem,
+                Environment = environment,
+                BattlefieldArea = areaCollider,
+                TargetGroup = targetGroup,
+                PlayerSpawnPoint = playerSpawn.Transform,
+                EnemySpawnPoint = enemySpawn.Transform,
+                PlayerProfileHeader = playerHeader.Require<PlayerHeaderView>(),
+                EnemyPlayerProfileHeader = enemyHeader.Require<PlayerHeaderView>(),
+                TargetGroupCameraBehaviour = combatCamera,
+                ManualCameraBehaviour = manualCamera,
+                StaticCameraBehaviour = endCamera,
+                RetreatButton = retreat,
+                SettingsButton = settings,
+                MapTitle = title,
+            }
+        );
+    }
+}

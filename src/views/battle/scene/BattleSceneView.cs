@@ -1,0 +1,215 @@
+using Game.Services;
+
+namespace Game.Views;
+
+/// <summary>
+/// The scene of every match: the battlefield, both spawn points, the systems that show projectiles and hits, the
+/// cameras and the few controls of the fight. It reports the retreat and the end of the end shot; the presenter tells
+/// the match.
+/// </summary>
+public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, IPreloadView
+{
+    private readonly MultiRegisterEvent onRetreat = new();
+    private readonly MultiRegisterEvent onSettings = new();
+    private readonly MultiRegisterEvent onBattleEndCameraDone = new();
+    private ICameraSystem? cameraSystem;
+    private ICameraInput? cameraInput;
+    private Action? pendingPreload;
+    private bool unitsReady;
+    private bool cameraControlEnabled;
+    private bool manualCameraActive;
+    private Routine? switchBack;
+
+    public required ProjectileViewSystem ProjectileViews { get; init; }
+    public required HitEffectSystem HitEffects { get; init; }
+    public required BattleEnvironmentView Environment { get; init; }
+    public required MeshCollider BattlefieldArea { get; init; }
+    public required TargetGroup TargetGroup { get; init; }
+    public required Transform PlayerSpawnPoint { get; init; }
+    public required Transform EnemySpawnPoint { get; init; }
+    public Vector3 PlayerSpawnDirection { get; init; } = Vector3.One;
+    public Vector3 EnemySpawnDirection { get; init; } = Vector3.One;
+    public required IPlayerHeaderView PlayerProfileHeader { get; init; }
+    public required IPlayerHeaderView EnemyPlayerProfileHeader { get; init; }
+    public required TargetGroupCameraBehaviour TargetGroupCameraBehaviour { get; init; }
+    public required ManualCameraBehaviour ManualCameraBehaviour { get; init; }
+    public required StaticCameraBehaviour StaticCameraBehaviour { get; init; }
+    public float TargetGroupCameraSwitchDelay { get; init; } = 2;
+    public float BattleEndCameraTime { get; init; } = 3;
+    public required PressAndHoldButtonView RetreatButton { get; init; }
+    public required Button SettingsButton { get; init; }
+    public required Label MapTitle { get; init; }
+
+    public IEvent OnRetreat => onRetreat;
+    public IEvent OnSettings => onSettings;
+    public IEvent OnBattleEndCameraDone => onBattleEndCameraDone;
+    public bool IsManualCameraActive => manualCameraActive;
+    IProjectileViewSystem IBattleView.ProjectileViewSystem => ProjectileViews;
+    IHitEffectSystem IBattleView.HitEffectSystem => HitEffects;
+    IBattleEnvironmentView IBattleView.BattleEnvironmentView => Environment;
+    Collider IBattleView.BattlefieldArea => BattlefieldArea;
+
+    public void SetUnitsIsReady(bool isReady)
+    {
+        unitsReady = isReady;
+        PassPreload();
+    }
+
+    /// <summary>Waits for the units and the battlefield, and then runs once.</summary>
+    public void Preload(Action onPreloaded)
+    {
+        pendingPreload += onPreloaded;
+        PassPreload();
+    }
+
+    public void SetBattleTitle(string? title) => MapTitle.Text = title ?? "";
+
+    public void SetRetreatActive(bool value) => RetreatButton.SceneObject.SetActive(value);
+
+    /// <summary>A manual camera that is on stays on.</summary>
+    public void SetCameraControlEnabled(bool value) => cameraControlEnabled = value;
+
+    public void StartCombatCameraSpeedScaling() => TargetGroupCameraBehaviour.StartSpeedScaling();
+
+    public void TransitionToCombatCamera() => cameraSystem?.TransitionTo(TargetGroupCameraBehaviour);
+
+    public void SwitchToEndCamera()
+    {
+        // A switch back that is still waiting would glide away from the end shot.
+        switchBack?.Stop();
+        StaticCameraBehaviour.OverrideConfiguration(
+            TargetGroupCameraBehaviour.CameraPosition,
+            TargetGroupCameraBehaviour.CameraRotation,
+            TargetGroupCameraBehaviour.CameraFieldOfView
+        );
+        cameraSystem?.SwitchTo(StaticCameraBehaviour);
+        Later.After(BattleEndCameraTime, onBattleEndCameraDone.Invoke);
+    }
+
+    protected override void OnDispose()
+    {
+        switchBack?.Stop();
+        pendingPreload = null;
+    }
+
+    [Construct]
+    private void Construct(ICameraSystem cameras, IInputManager inputManager)
+    {
+        (cameraSystem, cameraInput) = (cameras, inputManager.CameraInput);
+        UntilDisposed
+            .On(RetreatButton.OnHoldFinished, Retreat)
+            .On(cameraInput.OnDragStarted, CameraDragStarted)
+            .On(cameraInput.OnDragEnded, CameraDragEnded);
+        UntilDisposed.On(SettingsButton, onSettings.Invoke);
+    }
+
+    private void PassPreload()
+    {
+        if (!unitsReady || pendingPreload is not { } preload)
+            return;
+
+        pendingPreload = null;
+        Environment.Preload(preload);
+    }
+
+    // Once held long enough, the retreat cannot be taken back: both buttons go for the rest of the match.
+    private void Retreat()
+    {
+        RetreatButton.SceneObject.SetActive(false);
+        SettingsButton.SceneObject.SetActive(false);
+        onRetreat.Invoke();
+    }
+
+    private void CameraDragStarted(CameraDragData drag)
+    {
+        switchBack?.Stop();
+        switchBack = null;
+        if (!cameraControlEnabled || manualCameraActive)
+            return;
+
+        manualCameraActive = true;
+        ManualCameraBehaviour.SetInitialValues(
+            TargetGroupCameraBehaviour.PivotPosition,
+            TargetGroupCameraBehaviour.CameraPosition,
+            TargetGroupCameraBehaviour.CameraRotation
+        );
+        cameraSystem?.SwitchTo(ManualCameraBehaviour);
+    }
+
+    private void CameraDragEnded(CameraDragData drag)
+    {
+        if (!cameraControlEnabled || !manualCameraActive)
+            return;
+
+        switchBack?.Stop();
+        switchBack = StartRoutine(SwitchBack());
+    }
+
+    // Game time: at the fast speed the automatic camera comes back sooner.
+    private IEnumerator<Wait> SwitchBack()
+    {
+        yield return Wait.Seconds(TargetGroupCameraSwitchDelay);
+        TargetGroupCameraBehaviour.ForceCatchUp();
+        cameraSystem?.TransitionTo(TargetGroupCameraBehaviour);
+        manualCameraActive = false;
+        switchBack = null;
+    }
+}
+
+/// <summary>Loads one battlefield a match, the named one or one of the ladder's at random.</summary>
+public sealed class BattleEnvironmentView : SceneObjectView, IBattleEnvironmentView, IPreloadView
+{
+    private ViewHandle loadingHandle;
+    private ViewHandle currentHandle;
+    private Action? onLoaded;
+
+    public required BattleFieldsConfig PvpBattlefields { get; init; }
+
+    public IBattlefieldView? BattlefieldView { get; private set; }
+    public bool IsReady => BattlefieldView is not null;
+
+    public void LoadBattlefield(BattlefieldViewReference battlefieldViewReference)
+    {
+        // A battlefield still on its way is abandoned for the new one.
+        loadingHandle.Dispose();
+        loadingHandle = RequestView<IBattlefieldView>(battlefieldViewReference, Loaded, SceneObject);
+    }
+
+    public void LoadRandomBattlefield() =>
+        LoadBattlefield(PvpBattlefields.BattleFields[Chance.Range(0, PvpBattlefields.BattleFields.Count)]);
+
+    public void Preload(Action onPreloaded)
+    {
+        onLoaded += onPreloaded;
+        if (IsReady)
+            RunPending();
+    }
+
+    protected override void OnDispose()
+    {
+        loadingHandle.Dispose();
+        currentHandle.Dispose();
+        BattlefieldView = null;
+    }
+
+    private void Loaded(IBattlefieldView battlefield)
+    {
+        currentHandle.Dispose();
+        (currentHandle, loadingHandle) = (loadingHandle, ViewHandle.Invalid);
+        BattlefieldView = battlefield;
+        RunPending();
+    }
+
+    private void RunPending()
+    {
+        var pending = onLoaded;
+        onLoaded = null;
+        pending?.Invoke();
+    }
+}
+
+/// <summary>The battlefields of ladder matches.</summary>
+public sealed class BattleFieldsConfig
+{
+    public required IReadOnlyList<BattlefieldViewReference> BattleFields { get; init; }
+}

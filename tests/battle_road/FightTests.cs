@@ -1,0 +1,39 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.BattleRoad.Tests;
+
+/// <summary>Battles of the real application over the local backend, from the city and back.</summary>
+public sealed class FightTests
+{
+    [Fact]
+    public void A_campaign_match_started_in_the_city_is_fought_on_the_battle_scene_and_recorded_on_the_way_back()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var mission = Campaign.Mission(1, 1);
+
+        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        var model = Assert.IsAssignableFrom<IBattleModel>(battle.Model);
+        Assert.Equal(BattleState.Combat, ((IBattleStateProvider)model).CurrentBattleState);
+        Assert.NotEmpty(model.PlayerUnits);
+        Assert.NotEmpty(model.EnemyUnits);
+        Assert.True(game.Shows("Retreat") && game.Shows("Speed"), "The fight shows its controls.");
+
+        for (var second = 0; second < 240 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<CityGameState>(play.CurrentPlayState);
+        Assert.Equal(1, Time.Scale);
+        Assert.Contains(model.MatchResult, new[] { MatchResult.Win, MatchResult.Lose });
+        Assert.Null(play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenCampaignMatch);
+        Assert.Equal(
+            model.MatchResult == MatchResult.Win,
+            play.CityModel.Matches.Campaign.IsMissionFinished(mission, 0)
+        );
+    }
+}

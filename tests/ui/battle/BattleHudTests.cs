@@ -1,0 +1,76 @@
+namespace Game.UI.Tests;
+
+public sealed class BattleHudTests : UiTest
+{
+    public BattleHudTests() => Container.Bind<ICameraSystem>().To(new CameraSystem(new EngineLogger()));
+
+    [Fact]
+    public void A_units_bar_shows_direct_damage_with_the_bleeding_since_and_fades_away_at_no_health()
+    {
+        var bar = Start(BattleHudLayouts.UnitHealthBar()).Require<UnitHealthBarView>();
+        bar.SetVisibilityMode(VisibilityMode.OnHit);
+        bar.SetMaxHealth(100);
+        Assert.Equal(0, bar.HealthBar.Alpha);
+
+        bar.UpdateHealth(87.4f, criticalDamage: true, updateText: true);
+        Assert.Equal(("13", Theme.Gold), (bar.DamageNumberText.Text, bar.DamageNumberText.Color));
+        Assert.Equal(1, bar.HealthBar.Alpha);
+
+        bar.UpdateHealth(80, criticalDamage: false, updateText: false);
+        Assert.Equal("13", bar.DamageNumberText.Text);
+        Assert.Equal(0.8f, bar.HealthBar.FillAmount, 3);
+        bar.UpdateHealth(70, criticalDamage: false, updateText: true);
+        Assert.Equal(("17", Theme.Cream), (bar.DamageNumberText.Text, bar.DamageNumberText.Color));
+
+        // A hit restarts the fade: the bar is still fully shown a second after the second of two hits.
+        Engine.Run(1.5f);
+        bar.UpdateHealth(60, false, true);
+        Engine.Run(1);
+        Assert.Equal(1, bar.HealthBar.Alpha);
+        Engine.Run(2);
+        Assert.Equal(0, bar.HealthBar.Alpha);
+
+        bar.UpdateHealth(0, false, true);
+        Engine.Run(1);
+        Assert.Equal((0, 0, 0), (bar.HealthBar.FillAmount, bar.ImpactBar.FillAmount, bar.BackgroundImage.Alpha));
+    }
+
+    [Fact]
+    public void An_armys_bar_sums_its_health_once_for_many_hits_and_eases_towards_it()
+    {
+        var bar = Start(BattleHudLayouts.ArmyHealthBar(out _, Tone.Information, fromRight: false))
+            .Require<ArmyHealthBarView>();
+        var (sums, health) = (0, 400f);
+        bar.SetGetCurrentArmyHealth(() =>
+        {
+            sums++;
+            return health;
+        });
+        bar.SetMaxHealth(400);
+        health = 100;
+        for (var hit = 0; hit < 10; hit++)
+            bar.RequestArmyHealthUpdate();
+
+        for (var frame = 0; frame < 200; frame++)
+            bar.DoUpdate(TimeSpan.FromSeconds(0.05));
+
+        Assert.Equal(1, sums);
+        Assert.Equal(0.25f, bar.Slider.Value, 2);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { true, true, true })]
+    [InlineData(0.5f, new[] { true, true, false })]
+    [InlineData(0.34f, new[] { true, true, false })]
+    [InlineData(0.2f, new[] { true, false, false })]
+    [InlineData(0, new[] { false, false, false })]
+    public void The_stars_light_for_the_share_of_the_army_that_stands(float share, bool[] lit)
+    {
+        var stars = Start(BattleHudLayouts.StarRating(out _)).Require<StarRatingView>();
+        stars.SetMaxHealth(200);
+        stars.SetCurrentHealth(200 * share);
+
+        Assert.Equal(lit, stars.StarRatingConfigs.Select(config => config.StarsActive.ActiveSelf));
+        Assert.Equal(lit.Select(on => !on), stars.StarRatingConfigs.Select(config => config.StarsInactive.ActiveSelf));
+    }
+}
