@@ -1,0 +1,229 @@
+using Game.Engine;
+using Game.Services;
+using Game.UIFramework;
+using Ombrel.Runtime;
+
+namespace Game.Publisher.Tests;
+
+/// <summary>Online play's advertisements, from the publisher service down to a mediation that the test drives.</summary>
+public sealed class RewardedAdvertismentTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly SdkDevice device = new(Config);
+    private readonly FakeMediation mediation = new();
+    private readonly AudioEvents audio = new();
+    private readonly FennowService service;
+
+    private const string Config = """
+        { "consent": { "consentTypeViewConfigurations": [ { "consentType": 1, "askForConsentAutomatically": true,
+            "consentViewTypeName": "Ombrel.UsercentricsConsentView" } ] },
+          "CrossPromo": { "waterfallsSource": "" } }
+        """;
+
+    public RewardedAdvertismentTests()
+    {
+        // Other tests' services would join the start.
+        ReflectionUtility.Exclude(typeof(RewardedAdvertismentTests).Assembly);
+        IronSourceProvider.Mediation = () => mediation;
+        QYSDK.LocalConfigurationText = () =>
+            """
+                <plist version="1.0"><dict><key>IronSource_id</key><string>key</string></dict></plist>
+                """;
+        ThreadUtility.SetMainThreadId();
+        // As the game does, so that what the start awaits resumes on the main thread.
+        FennowService? started = null;
+        engine.Engine.Invoke(() =>
+        {
+            Core.Start();
+            started = new FennowService(device.Log, audio);
+        });
+        service = started!;
+        engine.Step(3);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            service.Dispose();
+            QYSDK.ResetForTests();
+            if (Core.IsInitialized)
+                Core.ShutDown(clearServiceInstances: true);
+        }
+        finally
+        {
+            IronSourceProvider.Mediation = () => new StandInMediationService();
+            QYSDK.LocalConfigurationText = () => null;
+            Exceptions.Deinitialize();
+            device.Dispose();
+            engine.TakeErrors();
+            engine.Dispose();
+        }
+    }
+
+    /// <summary>The player answers the consent platform's banner.</summary>
+    private void Decide(ConsentStatus status)
+    {
+        var panel = DesktopConsentPlatform.Shown ?? throw new InvalidOperationException("No consent banner shows.");
+        engine.Engine.Invoke(status == ConsentStatus.Granted ? panel.AcceptAll : panel.DenyAll);
+        engine.RunUntil(() => service.CanShowAdvertisment("building_upgrade"));
+    }
+
+    [Fact]
+    public void No_advertisement_or_attribution_starts_before_the_player_has_decided_about_consent()
+    {
+        engine.Run(3);
+
+        Assert.False(service.CanShowAdvertisment("building_upgrade"));
+        Assert.False(
+            service.TryShowAdvertisment("building_upgrade", _ => Assert.Fail("No advertisement was started."))
+        );
+        Assert.False(QYSDK.IsAttributionStarted);
+        Assert.Null(QYSDK.AdsProvider);
+        Assert.False(mediation.Started);
+
+        Decide(ConsentStatus.Denied);
+
+        Assert.True(QYSDK.IsAttributionStarted);
+        Assert.Equal("true", mediation.MetaData["do_not_sell"]);
+    }
+
+    public static TheoryData<string, AdvertismentResult> Endings =>
+        new()
+        {
+            { "rewarded", AdvertismentResult.Completed },
+            { "closed early", AdvertismentResult.Canceled },
+            { "failed to show", AdvertismentResult.Failed },
+        };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_rewarded_video_ends_once_with_its_result_and_gives_back_the_sound_and_frame_rate(
+        string ending,
+        AdvertismentResult expected
+    )
+    {
+        Decide(ConsentStatus.Granted);
+        Time.TargetFrameRate = 60;
+        var results = new List<AdvertismentResult>();
+
+        Assert.True(service.TryShowAdvertisment("building_upgrade", results.Add));
+        Assert.Equal(30, Time.TargetFrameRate);
+        Assert.False(service.CanShowAdvertisment("building_upgrade"));
+        engine.Step(2);
+        mediation.End(ending);
+        engine.Run(2);
+
+        Assert.Equal([expected], results);
+        Assert.Equal(60, Time.TargetFrameRate);
+        Assert.Equal(["mute", "unmute"], audio.Events);
+        Assert.Contains(
+            device.Log.Lines,
+            l => l.Contains("'building_upgrade'") && l.Contains("[FennowService] Showing '")
+        );
+        Assert.True(service.CanShowAdvertisment("building_upgrade"));
+    }
+
+    [Fact]
+    public void A_reward_that_comes_just_after_the_close_still_counts()
+    {
+        Decide(ConsentStatus.Granted);
+        var results = new List<AdvertismentResult>();
+        service.TryShowAdvertisment("training", results.Add);
+        engine.Step(2);
+
+        mediation.RaiseClosed();
+        engine.Run(0.5f);
+        mediation.RaiseRewarded();
+        engine.Run(1);
+
+        Assert.Equal([AdvertismentResult.Completed], results);
+    }
+
+    private sealed class AudioEvents : IAudioEventEmitter
+    {
+        public List<string> Events { get; } = [];
+
+        public void EmitEvent<T>(T audioEvent)
+        {
+            if (audioEvent is OnAddStateChanged change)
+                Events.Add(change.IsActive ? "mute" : "unmute");
+        }
+    }
+
+    private sealed class FakeMediation : IMediationService
+    {
+        public bool Started { get; private set; }
+        public Dictionary<string, string> MetaData { get; } = [];
+
+        public event Action? InitializationCompleted;
+        public event Action<bool>? RewardedAvailabilityChanged;
+        public event Action? RewardedOpened;
+        public event Action? RewardedStarted;
+        public event Action? RewardedEnded;
+        public event Action<string>? RewardedRewarded;
+        public event Action? RewardedClosed;
+        public event Action<string>? RewardedShowFailed;
+        public event Action<MediationImpression>? ImpressionDataReady;
+        public event Action<string>? SegmentReceived;
+
+        public void StartAdQuality(string appKey, bool consent) { }
+
+        public void SetSegment(MediationSegment segment) => SegmentReceived?.Invoke("segment");
+
+        public void EnableClientSideCallbacks() { }
+
+        public void SetConsent(bool consent) { }
+
+        public void SetMetaData(string key, string value) => MetaData[key] = value;
+
+        public void SetUserId(string userId) { }
+
+        public void TrackNetworkState() { }
+
+        public void Initialize(string appKey)
+        {
+            Started = appKey == "key";
+            InitializationCompleted?.Invoke();
+            RewardedAvailabilityChanged?.Invoke(true);
+        }
+
+        public bool IsRewardedVideoAvailable() => Started;
+
+        public bool IsRewardedVideoPlacementCapped(string placement) => false;
+
+        public void ShowRewardedVideo(string placement)
+        {
+            RewardedOpened?.Invoke();
+            RewardedStarted?.Invoke();
+        }
+
+        public void End(string ending)
+        {
+            switch (ending)
+            {
+                case "rewarded":
+                    RewardedEnded?.Invoke();
+                    RewardedRewarded?.Invoke("coins");
+                    RewardedClosed?.Invoke();
+                    break;
+                case "closed early":
+                    RewardedClosed?.Invoke();
+                    break;
+                default:
+                    RewardedShowFailed?.Invoke("no fill");
+                    break;
+            }
+
+            ImpressionDataReady?.Invoke(
+                new MediationImpression(new Dictionary<string, object>(), null, "", "", "", "")
+            );
+        }
+
+        public void RaiseClosed() => RewardedClosed?.Invoke();
+
+        public void RaiseRewarded() => RewardedRewarded?.Invoke("coins");
+
+        public void OnApplicationPause(bool paused) { }
+    }
+}
