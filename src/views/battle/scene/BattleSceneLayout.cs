@@ -117,7 +117,10 @@ public static class BattleSceneLayout
                 out var manualCamera
             ),
             new SceneObject("End").With(
-                new StaticCameraBehaviour(new CameraData(BattlePlan.Camera, BattlePlan.FieldOfView)),
+                new StaticCameraBehaviour
+                {
+                    Configuration = new(new CameraData(BattlePlan.Camera, BattlePlan.FieldOfView)),
+                },
                 out var endCamera
             )
         );
