@@ -142,6 +142,13 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         return Wait(Frame);
     }
 
+    /// <summary>Saves what the window shows now as <c>artifacts/screens/&lt;name&gt;.png</c>.</summary>
+    public GameDriver Picture(string name)
+    {
+        (window ?? throw new InvalidOperationException("A windowless game draws no pictures.")).Save(name);
+        return this;
+    }
+
     /// <summary>Whether something with this text or name can be seen on any screen.</summary>
     public bool Shows(string textOrName) =>
         Shown.SelectMany(root => Matches(root, textOrName)).Any(found => !Canvas.VisibleBounds(found).IsEmpty);
@@ -186,8 +193,9 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
         container.BindViewLoaders();
 
-        // The test catalog names pictures that it does not draw.
-        Content.Library.AddAssets("icons/", _ => Icons.Gift);
+        // The test catalog names pictures that it does not draw; the game's own catalog has them all.
+        if (game is not null)
+            Content.Library.AddAssets("icons/", _ => Icons.Gift);
     }
 
     private GameDriver Act(Action input)

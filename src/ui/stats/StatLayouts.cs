@@ -4,7 +4,12 @@ namespace Game.UI;
 public static class StatLayouts
 {
     public const float BarWidth = 300;
-    public const int Rows = 12;
+
+    /// <summary>
+    /// As many as an item can report: a ranged weapon has seven stats of its own, six shared ones, the radius of its
+    /// projectile and its weight. Rows of a stat that is 0 are hidden.
+    /// </summary>
+    public const int Rows = 15;
 
     public static SceneObject Bar(out ComparisonBarView view, float width = BarWidth)
     {

@@ -25,6 +25,12 @@ public static class StorageResourcesLayout
         (InitialCity.ClothBlueprintId, "cloth", ShopCategory.Resources),
     ];
 
+    /// <summary>
+    /// Narrower than the kit's counter, so that the eight base goods and the player's header share the top of a
+    /// 1920-unit screen; seven digits still fit beside the icon.
+    /// </summary>
+    public const float EntryWidth = 150;
+
     public static SceneObject Build()
     {
         var entries = new List<ResourceFillerView>();
@@ -33,10 +39,10 @@ public static class StorageResourcesLayout
                         .. Base.Select(entry => Entry(entry, entries)),
                         Toggle(out var toggle, out var shown, out var hidden),
                     ])
-                    .Spacing(Theme.Gap)
+                    .Spacing(Theme.SmallGap)
                     .As(out var baseRow),
                 Kit.Line(Refined.Select(entry => Entry(entry, entries)))
-                    .Spacing(Theme.Gap)
+                    .Spacing(Theme.SmallGap)
                     .Padding(new Insets(Theme.Icon, 0, 0, 0))
                     .As(out var refinedRow)
             )
@@ -67,6 +73,9 @@ public static class StorageResourcesLayout
                 Kit.Bar(out var bar, height: Theme.SmallGap)
                     .Dock(Edge.Bottom, new Insets(Theme.TinyGap, 0, Theme.SmallGap, -Theme.TinyGap))
             )
+            // The icon stands out over the plate's left edge, so the amount may begin closer to it.
+            .Padding(new Insets(Theme.Icon - Theme.SmallGap + Theme.TinyGap, 0, Theme.SmallGap, 0))
+            .MinSize(EntryWidth)
             .Clickable(out var button)
             .Named(resource.Icon);
         icon.Sprite = SvgSprites.Load("icons/resources/" + resource.Icon);

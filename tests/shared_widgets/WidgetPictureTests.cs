@@ -1,0 +1,357 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.SharedWidgets.Tests;
+
+/// <summary>
+/// The shared widgets in the running game, in each window shape, filled from the shipped catalog with its longest
+/// names and largest numbers and written in the shipped texts. No text may be cut off or leave the window, and the
+/// resource bar and the player header, which the city's HUD puts in the two top corners, must not meet. The pictures
+/// are for looking at.
+/// </summary>
+public sealed class WidgetPictureTests
+{
+    private static readonly ILocalizer Texts = GameTexts.CreateLocalizer();
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_shared_widgets_show_the_longest_names_and_largest_numbers_whole(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        using var shown = new Widgets(app.Session!, game);
+        var shape = $"{width}x{height}";
+
+        shown.Popup($"LootBoxInfoPopup{shape}", shown.LootBoxInfo());
+        shown.Popup($"RewardPopupShipped{shape}", new RewardPopupPresenter(shown.Boxes(), null));
+        shown.Popup($"PlayerLevelUp{shape}", shown.LevelUp());
+        shown.Hud($"SharedWidgets{shape}");
+        shown.Cards($"RewardAndCostCards{shape}");
+    }
+
+    /// <summary>The widgets, made with the game's own services and bound to the city that it plays.</summary>
+    private sealed class Widgets : IDisposable
+    {
+        private static readonly IBlueprintCatalog Catalog = GameSerializer
+            .Create(new EngineLogger())
+            .ReadCatalog(ContentFiles.BesideProgram.ReadCityCatalog());
+
+        private readonly PlayGameState session;
+        private readonly GameDriver game;
+        private readonly DependencyContainer container = new();
+        private readonly EngineLogger logger = new();
+        private readonly List<SceneObject> screens = [];
+
+        public Widgets(PlayGameState session, GameDriver game)
+        {
+            (this.session, this.game) = (session, game);
+            container.Bind<ILogger>().To(logger);
+            container.Bind<ILocalizer>().To(Texts);
+            container.Bind<IAudioEventEmitter>().To(game);
+            container.Bind<IBlueprintAccessor>().To(City.CityEcs);
+            container.Bind<IUIContext>().To(session.Screens);
+            container.BindViewLoaders();
+        }
+
+        private ICityModel City => session.StateMachine.CityModel;
+        private ICityEcs Ecs => City.CityEcs;
+
+        public void Dispose()
+        {
+            screens.ForEach(screen => screen.Destroy());
+            container.Dispose();
+        }
+
+        public LootBoxInfoPopupPresenter LootBoxInfo() => new(RichestBox(), Ecs, Texts, () => { });
+
+        public RewardVisualizationData Boxes() =>
+            RewardVisualizationData.FromRewardResult(Granted(RichestBoxes(3)), Ecs, Texts);
+
+        public PlayerLevelUpPresenter LevelUp() =>
+            new(new PlayerLevelUpInfo(City.PlayerModel.Level, Granted(RichestBoxes(3))), Ecs, Texts, null);
+
+        public void Popup(string picture, IScreenPresenter popup)
+        {
+            session.Screens.ShowModal(popup);
+            game.Wait(TimeSpan.FromSeconds(2)).Picture(picture);
+            AssertWhole(Canvas.All[^1].SceneObject);
+            session.Screens.Hide(popup);
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        /// <summary>What the city's HUD and its screens show: the bar full to the brim, the header, items and stats.</summary>
+        public void Hud(string picture)
+        {
+            var storage = new ResourceListPresenter(
+                City.GetBuildingModel(StorageEntityId).GetModelComponent<IStorageModelComponent>()
+            );
+            FillStorage(storage);
+            var items = LongestNamedItems().ToList();
+            var screen = Spawn(
+                Ui.Screen(
+                    "SharedWidgets",
+                    PlayerHeaderLayout.Build().Anchor(Align.TopLeft, Theme.Margin, Theme.Margin).As(out var header),
+                    StorageResourcesLayout.Build().Anchor(Align.TopRight, Theme.Margin, Theme.Margin).As(out var bar),
+                    Kit.Row(items.Select(_ => ItemCardLayout.Build())).Anchor(Align.Center, 0, 40).As(out var cards),
+                    Kit.Row(
+                            StatLayouts.Collection().Width(760).As(out var stats),
+                            CardLayouts.RefineryRecipe().As(out var recipe),
+                            CardLayouts.RefinerySlot().As(out var slot)
+                        )
+                        .Anchor(Align.Bottom, 0, Theme.Margin)
+                )
+            );
+
+            bar.Require<StorageResourcesView>().SetResources(storage);
+            bar.Require<StorageResourcesView>().SetRefinedResourcesActive(true, forceOverride: true);
+            var player = header.Require<PlayerHeaderView>();
+            (player.Nickname, player.Title, player.Level, player.ArmyPower, player.NormalizedXpProgress) = (
+                "Wilhelmina of Ashbourne",
+                LongestTitle(),
+                99,
+                9_999_999,
+                0.62f
+            );
+            player.Icon = new SpriteReference("icons/players/12");
+            foreach (var (card, item) in cards.Children.Select(card => card.Require<ItemCardView>()).Zip(items))
+                card.Show(item, null);
+            stats.Require<StatCollectionView>().SetCollectionHeader("Damage", items[0].GetPower().AsFloat);
+            stats.Require<StatCollectionView>().SetStats(items.MaxBy(item => item.GetStats().Count)!.GetStats());
+            var refining = recipe.Require<RefineryRecipeCardView>();
+            refining.LoadNameAndImage(NameOf(PlanksBlueprintId), Ecs.GetBlueprint(PlanksBlueprintId).GetIcon());
+            refining.SetCost(CostVisualizationData.FromCost(Cost.Of(LumberBlueprintId, 1_250_000), Ecs, Texts));
+            refining.SetTime(CityTimeSpan.FromSeconds(5_400));
+            var refinery = slot.Require<RefinerySlotView>();
+            refinery.LoadNameAndImage(NameOf(BricksBlueprintId), Ecs.GetBlueprint(BricksBlueprintId).GetIcon());
+            refinery.SetStatus(RefinerySlotStatus.Active, CityTimeSpan.FromSeconds(3_725), "");
+            refinery.SetProgress(0.4f);
+
+            game.Wait(TimeSpan.FromSeconds(2)).Picture(picture);
+            AssertWhole(screen);
+            Assert.Empty(
+                bar.GetAllInChildren<ResourceFillerView>()
+                    .Where(entry => entry.SceneObject.Rect.ScreenBounds.Overlaps(header.Rect.ScreenBounds))
+                    .Select(entry => entry.SceneObject.Name)
+            );
+            storage.Dispose();
+        }
+
+        /// <summary>A card for every kind of reward and every rarity, and the catalog's dearest price.</summary>
+        public void Cards(string picture)
+        {
+            var screen = Spawn(
+                Ui.Screen(
+                    "RewardAndCostCards",
+                    Kit.Window(
+                            Ui.Column(
+                                    RewardCardLayout.List(out var rewards),
+                                    RewardCardLayout.List(out var more),
+                                    Kit.Row(
+                                        Kit.Well(CostListLayout.Build().As(out var dear)),
+                                        Kit.Well(CostListLayout.Build().As(out var cheap))
+                                    )
+                                )
+                                .Spacing(Theme.Gap)
+                        )
+                        .Anchor(Align.Center)
+                )
+            );
+            var reward = EveryKindOfReward();
+            rewards.DisplayReward(new([.. reward.Cards.Take(7)]));
+            more.DisplayReward(new([.. reward.Cards.Skip(7)]));
+            dear.Require<CostListView>().DisplayCost(DearestPrice(), hideIfFree: false);
+            cheap
+                .Require<CostListView>()
+                .DisplayCost(
+                    CostVisualizationData.FromCost(
+                        Cost.Of((CoinsBlueprintId, 1_500), (LumberBlueprintId, 999)),
+                        Ecs,
+                        Texts
+                    ),
+                    hideIfFree: false
+                );
+
+            game.Wait(TimeSpan.FromSeconds(2)).Picture(picture);
+            AssertWhole(screen);
+        }
+
+        /// <summary>In place of the screen shown before.</summary>
+        private SceneObject Spawn(SceneObject tree)
+        {
+            screens.ForEach(screen => screen.Destroy());
+            screens.Clear();
+            var screen = tree.Spawn().Add(new Root()).SceneObject;
+            container.InjectAndRun(screen.Require<Root>(), logger);
+            screens.Add(screen);
+            return screen;
+        }
+
+        private void FillStorage(ResourceListPresenter storage)
+        {
+            foreach (var resource in StorageResources)
+            {
+                var capacity = storage.GetResourceCapacity(resource).AsUint;
+                Run(
+                    new SetResourceAmountCommand.Data
+                    {
+                        resourceBlueprint = resource,
+                        amount = capacity is 0 or > 9_999_999 ? 9_999_999 : capacity,
+                    }
+                );
+            }
+        }
+
+        private static readonly BlueprintId[] StorageResources =
+        [
+            CoinsBlueprintId,
+            HardCurrencyBlueprintId,
+            LumberBlueprintId,
+            GrainBlueprintId,
+            StoneBlueprintId,
+            IronBlueprintId,
+            HideBlueprintId,
+            WoolBlueprintId,
+            PlanksBlueprintId,
+            BaguettesBlueprintId,
+            BricksBlueprintId,
+            SteelBlueprintId,
+            LeatherBlueprintId,
+            ClothBlueprintId,
+        ];
+
+        /// <summary>The five items with the longest names, one of each rarity, at their highest level.</summary>
+        private IEnumerable<ItemPresenter> LongestNamedItems() =>
+            Catalog
+                .Blueprints.Where(blueprint =>
+                    blueprint.HasComponent<IVillagerEquipableDefinition>() && blueprint.HasComponent<INameDefinition>()
+                )
+                .DistinctBy(blueprint => NameOf(blueprint.Id))
+                .OrderByDescending(blueprint => NameOf(blueprint.Id).Length)
+                .Take(5)
+                .Zip(Enum.GetValues<Rarity>())
+                .Select(pair =>
+                {
+                    Run(
+                        new GrantItemCommand.Data
+                        {
+                            itemBlueprint = pair.First.Id,
+                            level = 1,
+                            rarity = pair.Second,
+                        }
+                    );
+                    var granted = Ecs.GetSystem<RewardSystem>().LastGrantedReward.FixedPayloadResult.Items[0];
+                    return new ItemPresenter(Ecs, City.ItemStorage.GetItem(granted.ItemEntityId), Texts, logger);
+                });
+
+        /// <summary>Resources in large amounts, an item of each rarity, a draft, a villager, a box and a portrait.</summary>
+        private RewardVisualizationData EveryKindOfReward()
+        {
+            var items = Catalog
+                .Blueprints.Where(blueprint => blueprint.HasComponent<IVillagerEquipableDefinition>())
+                .DistinctBy(blueprint => NameOf(blueprint.Id))
+                .OrderByDescending(blueprint => NameOf(blueprint.Id).Length)
+                .ToList();
+            var payload = new Payload
+            {
+                resources =
+                [
+                    new() { blueprint = CoinsBlueprintId, amount = 1_250_000 },
+                    new() { blueprint = HardCurrencyBlueprintId, amount = 12_500 },
+                ],
+                items =
+                [
+                    .. Enum.GetValues<Rarity>()
+                        .Select(
+                            (rarity, index) =>
+                                new ItemPayload
+                                {
+                                    blueprint = items[index].Id,
+                                    level = 1,
+                                    rarity = rarity,
+                                }
+                        ),
+                ],
+                drafts =
+                [
+                    new()
+                    {
+                        blueprint = items[0].Id,
+                        level = 1,
+                        rarity = Rarity.Legendary,
+                    },
+                ],
+                villagers = [new() { blueprint = Game.Catalog.Army.Villagers.Peasant }],
+                playerCustomizations = [new() { blueprint = Profile.IconIds[^1] }],
+            };
+            var reward = new Reward
+            {
+                fixedPayload = payload,
+                lootBoxes = [new() { blueprint = RichestBox().LootBox }],
+            };
+            return RewardVisualizationData.FromReward(reward, Ecs, Texts);
+        }
+
+        private CostVisualizationData DearestPrice() =>
+            CostVisualizationData.FromCost(
+                Catalog
+                    .Blueprints.Where(blueprint => blueprint.HasComponent<IUpgradableDefinition>())
+                    .Select(blueprint => blueprint.GetComponent<IUpgradableDefinition>().UpgradeCost)
+                    .MaxBy(cost => (cost.Resources.Count, cost.Resources.Sum(entry => entry.Amount.AsLong))),
+                Ecs,
+                Texts
+            );
+
+        private ILootBoxDropInfo RichestBox() =>
+            Catalog
+                .Blueprints.Where(blueprint => blueprint.HasComponent<ILootBoxDefinition>())
+                .Select(box => Ecs.GetSystem<LootBoxSystem>().CalculateDropInfo(box.Id))
+                .MaxBy(drops =>
+                    (drops.ItemDrops is null ? 0 : 1)
+                    + (drops.ResourceDrops is null ? 0 : 1)
+                    + (drops.VillagerDrops is null ? 0 : 1)
+                )!;
+
+        private GrantLootBoxCommand.Data RichestBoxes(uint amount) =>
+            new() { lootBoxId = RichestBox().LootBox, amount = amount };
+
+        private RewardResult Granted(CityCommandData command)
+        {
+            Run(command);
+            return Ecs.GetSystem<RewardSystem>().LastGrantedReward;
+        }
+
+        private void Run(CityCommandData command)
+        {
+            command.time = City.CityTimer.Current;
+            Assert.True(City.CityLogic.TryExecuteCommand(command), command.GetType().FullName);
+        }
+
+        private string NameOf(BlueprintId blueprint) =>
+            Texts.GetLocalizedText(Ecs.GetBlueprint(blueprint).GetNameKey());
+
+        private static string LongestTitle() =>
+            Catalog
+                .Blueprints.Where(blueprint =>
+                    blueprint.HasComponent<INameDefinition>()
+                    && blueprint.GetNameKey().StringValue!.StartsWith("player_title.", StringComparison.Ordinal)
+                )
+                .Select(blueprint => Texts.GetLocalizedText(blueprint.GetNameKey()))
+                .MaxBy(title => title.Length)!;
+
+        private static void AssertWhole(SceneObject screen)
+        {
+            var window = new Rect(Vector2.Zero, Screen.Size);
+            var labels = screen.GetAllInChildren<Label>().Where(label => label.SceneObject.IsActive).ToList();
+            Assert.Empty(labels.Where(label => label.IsCutOff).Select(label => label.Text));
+            Assert.Empty(
+                labels
+                    .Where(label => label.CharacterCount > 0 && !window.Contains(label.SceneObject.Rect.ScreenBounds))
+                    .Select(label => label.Text)
+            );
+        }
+    }
+
+    private sealed class Root : SceneObjectView;
+}
