@@ -100,7 +100,10 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
     /// The city's features, one line each. A screen that is not listed here does not exist for the player: its
     /// buttons and ring options stay hidden.
     /// </summary>
-    private void AddFeatures() { }
+    private void AddFeatures()
+    {
+        AddBuildingStates();
+    }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>
     private void AddOptionRoutes()

@@ -1,0 +1,127 @@
+using System.Text.RegularExpressions;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Buildings.Tests;
+
+/// <summary>A building's upgrade, played in the real application over the local backend, from a tap on the building.</summary>
+public sealed partial class BuildingUpgradeTests
+{
+    /// <summary>The midgame city's hall goes from 8 to 9 in two hours, long enough to be sped up.</summary>
+    private const string Midgame = "midgame";
+
+    [Fact]
+    public void An_upgrade_raises_scaffolding_counts_down_over_the_building_halves_and_ends_in_the_next_level()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var hall = Upgradable(app, InitialCity.CityHallEntityId);
+
+        TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade");
+        Assert.Equal(nameof(BuildingUpgradeView), game.TopScreen);
+        game.Tap("Upgrade");
+        Assert.True(hall.IsUpgrading);
+        Assert.True(Scaffolding(InitialCity.CityHallEntityId).IsActive);
+
+        game.Tap("Halve");
+        Assert.InRange(hall.RemainingTime.TotalHours, 0.9, 1);
+        game.Tap("HalveByAds").Wait(TimeSpan.FromSeconds(6)).Tap("Claim");
+        Assert.InRange(hall.RemainingTime.TotalMinutes, 29, 30);
+
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+        Assert.Contains(game.TextsOnTop, text => Countdown().IsMatch(text));
+
+        game.Advance(TimeSpan.FromMinutes(31)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
+        Assert.True(Bursts(InitialCity.CityHallEntityId, BuildingView.UpgradeDone));
+        game.Tap("Collect");
+        Assert.Equal(9u, hall.Level);
+        Assert.False(hall.IsUpgrading);
+        Assert.False(Scaffolding(InitialCity.CityHallEntityId).IsActive);
+        Assert.Same(Body(CatalogLook(app, InitialCity.CityHallEntityId)), Body(Look(InitialCity.CityHallEntityId)));
+    }
+
+    [Fact]
+    public void An_upgrade_that_cannot_be_paid_offers_the_missing_resources_for_gems_and_then_goes_ahead()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        // The hall's upgrade leaves too little lumber for the storehouse's, which waits for the hall.
+        TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade").Press(Key.Escape);
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("Collect");
+        var storage = Upgradable(app, InitialCity.StorageEntityId);
+
+        TapBuilding(game, InitialCity.StorageEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        Assert.Equal(nameof(DialogPurchaseView), game.TopScreen);
+        Assert.False(storage.IsUpgrading);
+
+        game.Tap("Buy");
+        Assert.True(storage.CanStartUpgrade());
+        Assert.Equal(nameof(BuildingUpgradeView), game.TopScreen);
+        game.Tap("Upgrade");
+        Assert.True(storage.IsUpgrading);
+    }
+
+    [Fact]
+    public void An_upgrade_started_just_before_the_window_closed_has_run_on_at_the_next_start()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        var remaining = Upgradable(app, InitialCity.CityHallEntityId).RemainingTime;
+
+        var configuration = app.Controller.Configuration;
+        app.Quit();
+        game.Advance(TimeSpan.FromMinutes(30));
+        var restarted = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(restarted).Spawn();
+        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+
+        var session = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
+        var hall = session
+            .StateMachine.CityModel.GetBuildingModel(InitialCity.CityHallEntityId)
+            .GetModelComponent<IUpgradableModelComponent>();
+        Assert.True(hall.IsUpgrading);
+        Assert.InRange((remaining - hall.RemainingTime).TotalMinutes, 30, 32);
+    }
+
+    [GeneratedRegex(@"^\d\d:\d\d$")]
+    private static partial Regex Countdown();
+
+    /// <summary>Clicks the building where the city's camera shows it, as a player does.</summary>
+    private static GameDriver TapBuilding(GameDriver game, EntityId entity)
+    {
+        game.Wait(TimeSpan.FromSeconds(1));
+        var point = Camera.Main!.WorldToScreenPoint(View(entity).BasePivotPosition + Vector3.Up * 2);
+        game.Engine.Click(new Vector2(point.X, point.Y));
+        return game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    private static IUpgradableModelComponent Upgradable(RealApplication app, EntityId entity) =>
+        app.Session!.StateMachine.CityModel.GetBuildingModel(entity).GetModelComponent<IUpgradableModelComponent>();
+
+    /// <summary>The look that the catalog gives the building at its level.</summary>
+    private static SceneObject CatalogLook(RealApplication app, EntityId entity)
+    {
+        var city = app.Session!.StateMachine.CityModel;
+        var blueprint = city.CityEcs.GetBlueprint(city.GetBuildingModel(entity).BuildingBlueprintId);
+        Assert.True(blueprint.TryGetComponent<IVisualizationObjectDefinition>(out var visual));
+        return Content.Build(visual.GenericLod1.Key!);
+    }
+
+    private static BuildingView View(EntityId entity) =>
+        Scenes.All.ToList().SelectMany(scene => scene.GetAll<BuildingView>()).Single(view => view.EntityId == entity);
+
+    private static SceneObject Look(EntityId entity) => View(entity).Slot.SceneObject.Children.Single();
+
+    private static SceneObject Scaffolding(EntityId entity) => Look(entity).Find("upgradeNode")!;
+
+    private static Mesh? Body(SceneObject look) => look.Find("Body")!.GetInChildren<MeshRenderer>()!.Mesh;
+
+    private static bool Bursts(EntityId entity, string trigger) =>
+        View(entity).SceneObject.Child("Bursts")!.Child(trigger)!.Require<ParticleEmitter>().ParticleCount > 0;
+}
