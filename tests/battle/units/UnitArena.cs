@@ -52,7 +52,7 @@ public sealed class UnitArena : IDisposable
     /// <summary>A villager of the player's city, whose troop the yard knows: it takes two cells each way.</summary>
     public static readonly EntityId CityVillager = new(4000);
 
-    private static readonly BlueprintId ArenaVillager = new("arena_villager");
+    internal static readonly BlueprintId ArenaVillager = new("arena_villager");
     public static readonly BlueprintId Projectile = new("arena_arrow");
     public static readonly BlueprintId PlainArmor = new("arena_armor");
     public static readonly BlueprintId Shield = new("arena_shield");
@@ -65,22 +65,24 @@ public sealed class UnitArena : IDisposable
     /// <summary>The swords and axes lie below the first, the bows below the second.</summary>
     public static readonly BlueprintId MeleeWeapons = new("arena_melee");
     public static readonly BlueprintId RangedWeapons = new("arena_ranged");
-    private readonly Dictionary<WeaponAnimationType, BlueprintId> weapons = [];
     private readonly SceneObject field;
     private int nextElementId = 1000;
 
+    private readonly BattleWorld world;
+    private readonly bool ownsWorld;
+    private readonly List<(SceneObject Tree, object View, Action Update)> views = [];
+
+    /// <summary>A battle in a world of its own, which ends with it.</summary>
     public UnitArena(Action<TestCatalog>? arrange = null)
+        : this(new BattleWorld(arrange), ownsWorld: true) { }
+
+    /// <summary>A battle in a lasting world, which outlives it.</summary>
+    public UnitArena(BattleWorld world)
+        : this(world, ownsWorld: false) { }
+
+    private UnitArena(BattleWorld world, bool ownsWorld)
     {
-        DependencyContainer.SetInjector(new StaticInjectorComponent(Logger.Error));
-        City = new TestCity(catalog =>
-        {
-            AddBlueprints(catalog);
-            arrange?.Invoke(catalog);
-        });
-        BattleUnitTemplates.AddTo(Content.Library);
-        Content.Library.AddTemplate(BodyKey, Body);
-        Content.Library.AddTemplate(ShieldKey, () => new SceneObject("Shield").With(new VisualizationComponentView()));
-        Tests.Abilities.AddTo(Content.Library);
+        (this.world, this.ownsWorld) = (world, ownsWorld);
         field = new SceneObject("Battlefield")
             .OnLayer(BattleLayers.Battlefield)
             .With(new BoxCollider { Center = new Vector3(0, -0.5f, 10), Size = new Vector3(60, 1, 60) })
@@ -132,10 +134,10 @@ public sealed class UnitArena : IDisposable
         Battle.Begin();
     }
 
-    public TestEngine Engine { get; } = new();
-    public ILogger Logger { get; } = new EngineLogger();
+    public TestEngine Engine => world.Engine;
+    public ILogger Logger => world.Logger;
     public DependencyContainer Container { get; } = new();
-    public TestCity City { get; }
+    public TestCity City => world.City;
     public BattleMessenger Messenger { get; } = new();
     public ArenaBattle Battle { get; }
     public TargetSystem Targets { get; }
@@ -145,7 +147,10 @@ public sealed class UnitArena : IDisposable
     public AbilitySystem Abilities { get; }
     public MatchDamageObserver Statistic { get; } = new();
     public OrvEntityControlSystem Entities { get; }
-    public TestSettings Settings { get; } = new();
+    public TestSettings Settings => world.Settings;
+
+    /// <summary>The frames that this battle's systems have run.</summary>
+    public int Frames { get; private set; }
     public PlayerMatchProfile Player { get; }
     public PlayerMatchProfile Enemy { get; }
     public ProjectileRecorder Projectiles { get; } = new();
@@ -206,10 +211,9 @@ public sealed class UnitArena : IDisposable
     {
         var view = tree.Spawn().Require<TView>();
         Container.InjectAndRun(view, Logger);
-        Engine.Engine.On(
-            FramePhase.Update,
-            () => (view as IUpdateableView)?.DoUpdate(TimeSpan.FromSeconds(Time.Delta))
-        );
+        Action update = () => (view as IUpdateableView)?.DoUpdate(TimeSpan.FromSeconds(Time.Delta));
+        Engine.Engine.On(FramePhase.Update, update);
+        views.Add((tree, view, update));
         return view;
     }
 
@@ -222,33 +226,28 @@ public sealed class UnitArena : IDisposable
             Engine.Run(0.5f);
     }
 
+    /// <summary>Takes down everything of this battle, as the battle state does when it is left.</summary>
     public void Dispose()
     {
+        Engine.Engine.Off(FramePhase.Update, Frame);
+        foreach (var (tree, view, update) in views)
+        {
+            Engine.Engine.Off(FramePhase.Update, update);
+            (view as IDisposable)?.Dispose();
+            tree.Destroy();
+        }
+
         Entities.Dispose();
         Container.Dispose();
         Abilities.Dispose();
-        Engine.Dispose();
-        City.Dispose();
+        Deaths.Dispose();
+        Damage.Dispose();
+        Perks.Dispose();
+        Targets.Dispose();
+        field.Destroy();
+        if (ownsWorld)
+            world.Dispose();
     }
-
-    /// <summary>A figure with the wrist and the two axes that a commander's axe volley throws from.</summary>
-    /// <summary>Its attack lasts 0.8 s, its close-range attack 0.6 s.</summary>
-    private static readonly AnimatorController Fighting = new AnimatorController("Fighting")
-        .State(new AnimationClip("Idle", 1, loops: true))
-        .State(new AnimationClip("Attack", 0.8f))
-        .State(new AnimationClip("CloseAttack", 0.6f));
-
-    private static SceneObject Body() =>
-        new SceneObject(
-            "Body",
-            new SceneObject("Torso").With(new MeshRenderer(Mesh.Cube)),
-            new SceneObject("Rig").With(new Animator(Fighting)),
-            new SceneObject(
-                "l_Arm_WristSHJnt",
-                new SceneObject("Tirvel_axe_LOD1_1"),
-                new SceneObject("Tirvel_axe_LOD1_2")
-            )
-        ).With(new ArenaBody());
 
     private static void AddStats(OrvStatHandle handle, Fighter fighter)
     {
@@ -284,113 +283,6 @@ public sealed class UnitArena : IDisposable
         return profile;
     }
 
-    private void AddBlueprints(TestCatalog catalog)
-    {
-        catalog.AddEntity(CityVillager, TestVillagers.Peasant);
-        catalog[PlainArmor]
-            .With(
-                new ArmorDefinition { category = catalog[NoneArmoryCategoryBlueprintId].Id },
-                new SharedCombatParameterDefinition { weight = 1 },
-                new VisualizationObjectDefinition()
-            );
-        catalog[Shield]
-            .With(
-                new ArmorDefinition { category = LightShieldCategoryBlueprintId },
-                new SharedCombatParameterDefinition(),
-                new VisualizationObjectDefinition { genericLod1 = new VisualReference(ShieldKey) }
-            );
-        foreach (var (civilization, main) in new[] { (Civilization, 0x3060C0), (OtherCivilization, 0xC03030) })
-            catalog[civilization]
-                .With(
-                    new CivilizationVisualizationDefinition
-                    {
-                        mainColor = Color.Rgb((uint)main),
-                        alternativeColor = Color.Rgb(0x30A040),
-                        outlineColor = Color.Rgb(0xFFFFFF),
-                    }
-                );
-        catalog[ArenaVillager]
-            .With(
-                new WeaponDefinition(),
-                new ArmorDefinition { category = catalog[NoneArmoryCategoryBlueprintId].Id },
-                new SharedCombatParameterDefinition { weight = 1 },
-                new VisualizationObjectDefinition { genericLod1 = new VisualReference(BodyKey) },
-                new HumanAnimatorDefinition()
-            );
-        catalog[Projectile]
-            .With(
-                new ProjectileDefinition
-                {
-                    speed = 20,
-                    maxHeight = 2,
-                    lifeTimeAtTarget = 1,
-                },
-                new ProjectileVisualizationDefinition { lod1 = new ProjectileViewReference("battle/arrow") }
-            );
-        foreach (var kind in new[] { WeaponAnimationType.Sword, WeaponAnimationType.Bow, WeaponAnimationType.Axe })
-        {
-            var id = new BlueprintId($"arena_{kind}".ToLowerInvariant());
-            weapons[kind] = id;
-            catalog[id]
-                .Below(kind == WeaponAnimationType.Bow ? RangedWeapons : MeleeWeapons)
-                .With(
-                    new WeaponDefinition
-                    {
-                        damageType = SlashDamageTypeBlueprintId,
-                        damageDelay = TestCatalog.Fixed(0.5),
-                        closeRangeDamageDelay = TestCatalog.Fixed(0.5),
-                        closeRangeDamageMultiplier = 1,
-                        minimumDamage = kind == WeaponAnimationType.Sword ? 5 : 0,
-                        range = kind == WeaponAnimationType.Bow ? 12 : 1,
-                        projectile = kind == WeaponAnimationType.Bow ? Projectile : BlueprintId.Invalid,
-                    },
-                    new SharedCombatParameterDefinition(),
-                    new VisualizationObjectDefinition(),
-                    new WeaponAnimatorDefinition
-                    {
-                        weaponAnimationType = kind,
-                        attackAnimationClipName = "Attack",
-                        closeRangeAttackAnimationClipName = "CloseAttack",
-                    }
-                );
-        }
-
-        // One unit in the middle, then the corners and the edges of the troop's square.
-        Vector2[] places =
-        [
-            new(0.5f, 0.5f),
-            new(0, 0),
-            new(1, 0),
-            new(0, 1),
-            new(1, 1),
-            new(0.5f, 0),
-            new(0, 0.5f),
-            new(1, 0.5f),
-            new(0.5f, 1),
-        ];
-        catalog[TestArmy.TroopFormation]
-            .WithLevels(
-                12,
-                entourage =>
-                    [
-                        new TroopFormationDefinition
-                        {
-                            troopSizeX = 2 + entourage / 3,
-                            troopSizeY = 2 + entourage / 3,
-                            unit1 = places[0],
-                            unit2 = places[1],
-                            unit3 = places[2],
-                            unit4 = places[3],
-                            unit5 = places[4],
-                            unit6 = places[5],
-                            unit7 = places[6],
-                            unit8 = places[7],
-                            unit9 = places[8],
-                        },
-                    ]
-            );
-    }
-
     private string AddVillager(PlayerMatchProfile profile, Fighter fighter, EntityId? cityVillager)
     {
         var weaponId = (nextElementId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -415,7 +307,7 @@ public sealed class UnitArena : IDisposable
                         ]
                         : [],
             },
-            City.Catalog.GetBlueprint(weapons[fighter.Weapon]),
+            City.Catalog.GetBlueprint(world.Weapons[fighter.Weapon]),
             fighter.Weapon == WeaponAnimationType.Bow ? City.Catalog.GetBlueprint(Projectile) : null,
             weaponHandle,
             null,
@@ -465,6 +357,7 @@ public sealed class UnitArena : IDisposable
 
     private void Frame()
     {
+        Frames++;
         var delta = TimeSpan.FromSeconds(Time.Delta);
         Deaths.Update(delta);
         Abilities.Update(delta);
