@@ -148,6 +148,26 @@ public sealed class ScreenTests : ViewTest
     }
 
     [Fact]
+    public void A_scene_unloaded_while_it_loads_never_comes_to_life_and_one_unloaded_later_goes_view_first()
+    {
+        Content.Library.AddScene("probe", () => Probe.Tree("root"));
+        var early = loader.LoadSceneView(new SceneViewReference<Probe>("probe"), _ => Calls.Add("loaded"), Container);
+        loader.UnloadSceneView(early, () => Calls.Add("unloaded"));
+        Assert.Throws<InvalidOperationException>(() => loader.UnloadSceneView(early));
+        Engine.Step(2);
+        AssertCalls("unloaded");
+        Assert.Throws<InvalidOperationException>(early.Dispose);
+
+        var late = loader.LoadSceneView(new SceneViewReference<Probe>("probe"), _ => Calls.Add("loaded"), Container);
+        Engine.Step();
+        AssertCalls("run root", "loaded");
+        loader.UnloadSceneView(late, () => Calls.Add($"unloaded, {Scenes.All.Count} scene left"));
+        AssertCalls("dispose root");
+        Engine.Step();
+        AssertCalls("unloaded, 1 scene left");
+    }
+
+    [Fact]
     public void A_screen_that_nobody_registered_is_refused()
     {
         Assert.Throws<NotSupportedException>(() => context.Show(Of<Probe>("probe")));

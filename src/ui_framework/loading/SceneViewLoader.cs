@@ -3,7 +3,9 @@ namespace Game.UIFramework;
 /// <summary>Loads scenes on top of one another. Callbacks always come in a later frame.</summary>
 public interface ISceneViewLoader
 {
-    /// <summary>The view arrives injected and running, with a container of its own below the given resolver.</summary>
+    /// <summary>
+    /// The view arrives injected and running, with a container of its own: below the given resolver, or a new root.
+    /// </summary>
     ViewHandle LoadSceneView<TView>(
         SceneViewReference<TView> sceneViewReference,
         Action<TView> onViewLoadedCallback,
@@ -15,9 +17,63 @@ public interface ISceneViewLoader
     void UnloadSceneView(ViewHandle handle, Action? onViewUnloadedCallback = null);
 }
 
+/// <summary>A scene that was asked for, from its load to its unload.</summary>
+internal interface ILoadingTask
+{
+    /// <summary>Disposes the view and unloads the scene; <paramref name="onViewUnloadedCallback"/> follows in a later frame.</summary>
+    void Unload(Action? onViewUnloadedCallback);
+}
+
+internal sealed class LoadingTask<TView>(
+    Operation<TView> load,
+    SceneViewReference<TView> sceneViewReference,
+    ILogger logger
+) : ILoadingTask
+    where TView : class
+{
+    public Operation<TView> Load => load;
+    public SceneViewReference<TView> SceneViewReference => sceneViewReference;
+
+    public void Unload(Action? onViewUnloadedCallback)
+    {
+        if (load.Status != OperationStatus.Succeeded)
+            throw new InvalidOperationException($"{nameof(OperationStatus)} is {load.Status}");
+
+        if (load.Result is IDisposable view)
+            logger.Guard(view.Dispose);
+        UnloadScene(onViewUnloadedCallback);
+    }
+
+    /// <summary>Without touching the view, which may never have been brought to life.</summary>
+    public void UnloadScene(Action? onSceneUnloaded)
+    {
+        try
+        {
+            Later.NextFrame(() =>
+            {
+                load.Release();
+                onSceneUnloaded?.Invoke();
+            });
+        }
+        catch (Exception exception)
+        {
+            throw new InvalidOperationException("UnloadSceneAsync failed", exception);
+        }
+    }
+}
+
+/// <param name="OnViewUnloadedCallback">What the one who asked for the unload is told when it is done.</param>
+internal sealed record UnloadingTask(Action? OnViewUnloadedCallback);
+
 public sealed class SceneViewLoader(ILogger logger) : ISceneViewLoader, IViewReleaser, IDisposable
 {
-    private readonly Dictionary<ViewHandle, SceneTask> tasks = [];
+    private readonly Dictionary<ViewHandle, ILoadingTask> loadingTasksByViewHandle = [];
+    private readonly Dictionary<ViewHandle, ILoadingTask> loadedScenesByViewHandle = [];
+    private readonly Dictionary<ViewHandle, UnloadingTask> unloadingTasksByViewHandle = [];
+    private readonly Dictionary<ViewHandle, DependencyContainer> dependencyContainersByViewHandle = [];
+
+    // A failed load is over, but its owner still holds the handle and may release it like any other.
+    private readonly HashSet<ViewHandle> failedLoads = [];
     private bool isDisposed;
 
     public ViewHandle LoadSceneView<TView>(
@@ -31,47 +87,36 @@ public sealed class SceneViewLoader(ILogger logger) : ISceneViewLoader, IViewRel
         ArgumentNullException.ThrowIfNull(onViewLoadedCallback);
         ObjectDisposedException.ThrowIf(isDisposed, this);
 
-        var container = dependencyResolver?.CreateChildContainer() ?? CreateRootContainer();
-        container.BindViewLoaders();
-
         var handle = ViewHandle.New(this);
         var load = sceneViewReference.LoadSceneAsync();
-        var task = tasks[handle] = new SceneTask(container, load.Release);
-        load.Completed += _ =>
-        {
-            if (load.Result is not { } view)
-            {
-                // Its owner still holds the handle, and may release it like any other.
-                End(task);
-                logger.Error?.LogFormat("'{0}' to load '{1}'", load.Status, sceneViewReference);
-                return;
-            }
-
-            task.View = view;
-            container.InjectAndRun(view, logger);
-            if (!task.IsUnloading)
-                onViewLoadedCallback(view);
-        };
+        var task = new LoadingTask<TView>(load, sceneViewReference, logger);
+        load.Completed += _ => SceneLoaded(handle, task, onViewLoadedCallback);
+        loadingTasksByViewHandle[handle] = task;
+        if (dependencyResolver is not null)
+            dependencyContainersByViewHandle[handle] = dependencyResolver.CreateChildContainer();
         return handle;
     }
 
     public void UnloadSceneView(ViewHandle handle, Action? onViewUnloadedCallback = null)
     {
         ObjectDisposedException.ThrowIf(isDisposed, this);
-        if (!tasks.TryGetValue(handle, out var task))
-            throw new InvalidOperationException($"{handle} is unknown. Already unloaded?");
-        if (task.IsUnloading)
+        if (unloadingTasksByViewHandle.ContainsKey(handle))
             throw new InvalidOperationException($"Unloading was already scheduled for {handle}.");
 
-        BeginUnloading(task);
-        Later.NextFrame(() =>
+        if (loadedScenesByViewHandle.Remove(handle, out var loaded))
         {
-            if (!tasks.Remove(handle))
-                return;
+            loaded.Unload(() => SceneUnloaded(handle, onViewUnloadedCallback));
+        }
+        else if (failedLoads.Remove(handle))
+        {
+            Later.NextFrame(() => SceneUnloaded(handle, onViewUnloadedCallback));
+        }
+        else if (!loadingTasksByViewHandle.ContainsKey(handle))
+        {
+            throw new InvalidOperationException($"{handle} is unknown. Already unloaded?");
+        }
 
-            End(task);
-            onViewUnloadedCallback?.Invoke();
-        });
+        unloadingTasksByViewHandle[handle] = new UnloadingTask(onViewUnloadedCallback);
     }
 
     public void ReleaseView(ViewHandle handle)
@@ -82,11 +127,70 @@ public sealed class SceneViewLoader(ILogger logger) : ISceneViewLoader, IViewRel
 
     public void Dispose()
     {
+        loadingTasksByViewHandle.Clear();
+        foreach (var loaded in loadedScenesByViewHandle.Values)
+            logger.Guard(() => loaded.Unload(null));
+        loadedScenesByViewHandle.Clear();
+        unloadingTasksByViewHandle.Clear();
+        failedLoads.Clear();
+        foreach (var container in dependencyContainersByViewHandle.Values)
+            container.Dispose(logger);
+        dependencyContainersByViewHandle.Clear();
         isDisposed = true;
-        var remaining = tasks.Values.ToList();
-        tasks.Clear();
-        remaining.ForEach(BeginUnloading);
-        remaining.ForEach(End);
+    }
+
+    private void SceneLoaded<TView>(ViewHandle handle, LoadingTask<TView> task, Action<TView> onViewLoadedCallback)
+        where TView : class
+    {
+        if (isDisposed)
+        {
+            task.Load.Release();
+            return;
+        }
+
+        if (!loadingTasksByViewHandle.Remove(handle))
+        {
+            logger.Error?.LogFormat(
+                "Could not find {0} for {1} {2}.",
+                nameof(ILoadingTask),
+                task.SceneViewReference,
+                handle
+            );
+            return;
+        }
+
+        if (task.Load is not { Status: OperationStatus.Succeeded, Result: { } view })
+        {
+            // What was loaded of the scene goes again.
+            task.Load.Release();
+            failedLoads.Add(handle);
+            logger.Error?.LogFormat("'{0}' to load '{1}'", task.Load.Status, task.SceneViewReference);
+            return;
+        }
+
+        if (unloadingTasksByViewHandle.TryGetValue(handle, out var unloading))
+        {
+            task.UnloadScene(() => SceneUnloaded(handle, unloading.OnViewUnloadedCallback));
+            return;
+        }
+
+        if (!dependencyContainersByViewHandle.TryGetValue(handle, out var container))
+            dependencyContainersByViewHandle[handle] = container = CreateRootContainer();
+        container.BindViewLoaders();
+        container.InjectAndRun(view, logger);
+        loadedScenesByViewHandle[handle] = task;
+        onViewLoadedCallback(view);
+    }
+
+    private void SceneUnloaded(ViewHandle handle, Action? onViewUnloadedCallback)
+    {
+        if (isDisposed)
+            return;
+
+        unloadingTasksByViewHandle.Remove(handle);
+        if (dependencyContainersByViewHandle.Remove(handle, out var container))
+            container.Dispose(logger);
+        onViewUnloadedCallback?.Invoke();
     }
 
     private DependencyContainer CreateRootContainer()
@@ -94,29 +198,5 @@ public sealed class SceneViewLoader(ILogger logger) : ISceneViewLoader, IViewRel
         var container = new DependencyContainer();
         container.Bind<ILogger>().To(logger);
         return container;
-    }
-
-    private void BeginUnloading(SceneTask task)
-    {
-        if (task.IsUnloading)
-            return;
-
-        task.IsUnloading = true;
-        if (task.View is null)
-            task.ReleaseScene();
-        else
-            (task.View as IDisposable)?.Dispose(logger);
-    }
-
-    private void End(SceneTask task)
-    {
-        task.ReleaseScene();
-        task.Container.Dispose(logger);
-    }
-
-    private sealed record SceneTask(DependencyContainer Container, Action ReleaseScene)
-    {
-        public object? View { get; set; }
-        public bool IsUnloading { get; set; }
     }
 }
