@@ -143,9 +143,11 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         // Its screens are texts and buttons: it comes after the localizer and the sound.
         container.Bind<IDebugConsole>().To(new GameConsole(container, inputManager, serializer, logger));
 
-        // Local play and online play alike: no publisher's kit runs on a desktop.
-        var publisher = new LocalPublisherService(logger, audioEventEmitter, container);
-        untypedDisposables.Add(publisher);
+        // Only online play starts the publisher's kit; local play shows its own stand-in advertisement.
+        IPublisherService publisher = Configuration.IsOnline
+            ? FennowService.StartOnline(logger, audioEventEmitter, container)
+            : new LocalPublisherService(logger, audioEventEmitter, container);
+        untypedDisposables.Add((IDisposable)publisher);
         container.Bind<IPublisherService>().To(publisher);
 
         sceneViewLoader = new SceneViewLoader(logger);

@@ -39,6 +39,22 @@ public sealed class FennowService : IPublisherService, IDisposable
 
     public bool IsShowingAdvertisment { get; private set; }
 
+    /// <summary>
+    /// Starts the publisher's SDK on this device, keeping its files under the data folder, and the service over it. Only
+    /// online play calls this.
+    /// </summary>
+    public static FennowService StartOnline(
+        ILogger logger,
+        IAudioEventEmitter? audioEventEmitter,
+        IDependencyResolver? viewResolver
+    )
+    {
+        ConfigTools.Storage = new EngineSdkStorage(Path.Combine(Device.DataFolder, "publisher"));
+        ThreadUtility.SetMainThreadId();
+        Core.Start();
+        return new FennowService(logger, audioEventEmitter, viewResolver);
+    }
+
     public void SetExternalPlayerId(PlayerId playerId)
     {
         QYSDK.SetCustomUserId(playerId.ToString());

@@ -20,8 +20,12 @@ public sealed class CrossPromoService : CoreService
     private CrossPromoConfigNode configNode = new();
 
     public CrossPromoService()
+        : this(Core.GetService<IAssetsService>) { }
+
+    /// <param name="assets">Where the ads' files come from: the SDK's asset service, unless a test gives its own.</param>
+    internal CrossPromoService(Func<IAssetsService?> assets)
     {
-        AssetsDownloadManager = new AssetsDownloadManager(Core.GetService<IAssetsService>);
+        AssetsDownloadManager = new AssetsDownloadManager(assets);
         foreach (var controller in Controllers)
             if (controller is AdUnitControllerBase fed)
                 fed.Service = this;
