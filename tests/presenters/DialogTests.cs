@@ -98,4 +98,25 @@ public sealed class DialogTests : PopupTest
 
         public string ToString(IBlueprintCatalog catalog) => $"{Amount}";
     }
+
+    [Theory]
+    [InlineData(DialogPopupPresenter.ButtonStyle.Usual, Tone.Neutral)]
+    [InlineData(DialogPopupPresenter.ButtonStyle.Warning, Tone.Danger)]
+    [InlineData(DialogPopupPresenter.ButtonStyle.Recommended, Tone.Confirm)]
+    public void Each_button_style_has_its_own_skin(DialogPopupPresenter.ButtonStyle style, Tone tone)
+    {
+        Context.ShowModal(
+            new DialogPopupPresenter(
+                null,
+                "Really?",
+                acceptButtonStyle: style,
+                cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Usual
+            )
+        );
+        Settle();
+
+        var dialog = Canvas.All[^1].SceneObject.Require<DialogPopupView>();
+        Assert.Same(Skin.Button(tone), dialog.AcceptButtonImage.Sprite);
+        Assert.Same(Skin.Button(Tone.Neutral), dialog.CancelButtonImage.Sprite);
+    }
 }

@@ -19,6 +19,14 @@ public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessag
     public required SceneObject AcceptButtonOverlay { get; init; }
     public required Label AcceptButtonOverlayText { get; init; }
 
+    // The look of each button style.
+    public Sprite CommonButtonSkin { get; init; } = Skin.Button(Tone.Neutral);
+    public Sprite WarningButtonSkin { get; init; } = Skin.Button(Tone.Danger);
+    public Sprite RecommendedButtonSkin { get; init; } = Skin.Button(Tone.Confirm);
+    public Color CommonButtonTextColor { get; init; } = Theme.Cream;
+    public Color WarningButtonTextColor { get; init; } = Theme.Cream;
+    public Color RecommendedButtonTextColor { get; init; } = Theme.Cream;
+
     public void Handle(Escape message) => Presenter?.Cancel();
 
     protected override void OnShow(DialogPopupPresenter presenter)
@@ -59,19 +67,14 @@ public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessag
 
     private void Cancel() => Presenter?.Cancel();
 
-    private static void Style(Image image, Label label, DialogPopupPresenter.ButtonStyle style)
-    {
-        image.Sprite = Skin.Button(
-            style switch
-            {
-                DialogPopupPresenter.ButtonStyle.Usual => Tone.Neutral,
-                DialogPopupPresenter.ButtonStyle.Warning => Tone.Danger,
-                DialogPopupPresenter.ButtonStyle.Recommended => Tone.Confirm,
-                _ => throw new NotImplementedException($"There is no button of the style {style}."),
-            }
-        );
-        label.Color = Theme.Cream;
-    }
+    private void Style(Image image, Label label, DialogPopupPresenter.ButtonStyle style) =>
+        (image.Sprite, label.Color) = style switch
+        {
+            DialogPopupPresenter.ButtonStyle.Usual => (CommonButtonSkin, CommonButtonTextColor),
+            DialogPopupPresenter.ButtonStyle.Warning => (WarningButtonSkin, WarningButtonTextColor),
+            DialogPopupPresenter.ButtonStyle.Recommended => (RecommendedButtonSkin, RecommendedButtonTextColor),
+            _ => throw new NotImplementedException($"There is no button of the style {style}."),
+        };
 
     private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? key.StringValue ?? "";
 

@@ -22,7 +22,7 @@ public sealed class AttributeView : SceneObjectView
     public void SetAttributes(uint baseAttribute, uint attribute, uint maxAttribute)
     {
         CurrentValueText.Text = attribute.ToString(CultureInfo.InvariantCulture);
-        ComparisonBar.Visualize(1, maxAttribute, baseAttribute, attribute, animated: true);
+        ComparisonBar.Visualize(1, maxAttribute, baseAttribute, attribute, withAnimation: true);
     }
 
     protected override void OnDispose() => SelectionButton.Clicked -= onClick.Invoke;

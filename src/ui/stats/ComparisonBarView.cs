@@ -27,11 +27,11 @@ public sealed class ComparisonBarView : ViewNode, IComparisonBarView
 
     public (float Base, float Change) Shown => (baseNormalizedValue, changeNormalizedValue);
 
-    public void Visualize(float minValue, float maxValue, float baseValue, float changedValue, bool animated)
+    public void Visualize(float minValue, float maxValue, float baseValue, float changedValue, bool withAnimation)
     {
         animationRoutine?.Stop();
         animationRoutine = null;
-        if (SceneObject.IsActive && animated)
+        if (SceneObject.IsActive && withAnimation)
         {
             animationRoutine = StartRoutine(Transition(minValue, maxValue, baseValue, changedValue));
             return;

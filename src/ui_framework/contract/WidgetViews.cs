@@ -28,7 +28,7 @@ public interface IRomanNumeralsView
 
 public interface IComparisonBarView : IView
 {
-    void Visualize(float minValue, float maxValue, float baseValue, float changedValue, bool animated);
+    void Visualize(float minValue, float maxValue, float baseValue, float changedValue, bool withAnimation);
 }
 
 public interface IRadialFillBarView
@@ -85,7 +85,7 @@ public interface IStatView : IView, IDisposable
 {
     void SetStatName(string statName);
     void SetStatName(LocaKey statName);
-    void SetValues(int minValue, int maxValue, int baseValue, int changedValue, bool compactValues, bool animated);
+    void SetValues(int minValue, int maxValue, int baseValue, int changedValue, bool compactValues, bool withAnimation);
     void SetValues(
         float minValue,
         float maxValue,

@@ -33,7 +33,7 @@ public sealed class StatWidgetTests : UiTest
     public void A_bar_glides_to_its_new_values_while_shown_and_jumps_while_hidden()
     {
         var tree = Start(Ui.Screen("Stats", StatLayouts.Bar(out var bar)));
-        bar.Visualize(0, 100, 50, 80, animated: true);
+        bar.Visualize(0, 100, 50, 80, withAnimation: true);
         Engine.Run(0.5f);
         Assert.InRange(bar.Shown.Change, 0.8f - 1e-4f, 0.8f + 1e-4f);
         var halfway = bar.BottomBar.LocalBounds.Size.X;
@@ -42,10 +42,10 @@ public sealed class StatWidgetTests : UiTest
         Assert.True(bar.BottomBar.LocalBounds.Size.X > halfway);
 
         tree.SetActive(false);
-        bar.Visualize(0, 100, 10, 10, animated: true);
+        bar.Visualize(0, 100, 10, 10, withAnimation: true);
         Assert.Equal((0.1f, 0.1f), bar.Shown);
 
-        bar.Visualize(5, 5, 10, 30, animated: false);
+        bar.Visualize(5, 5, 10, 30, withAnimation: false);
         Assert.Equal((0f, 0f), bar.Shown);
     }
 
