@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using QuarnCore;
 using QuarnCore.Data;
 
@@ -17,17 +18,69 @@ public sealed class StateHashBench : IBench
         var serializer = new JsonSerializer([typeof(EntityState).Assembly], [new EntityStateConverter(Logger)]);
         var states = town.EntityStates.ToList();
 
-        var hashing = Measure.Nanoseconds(() => town.CalculateStateHash());
-        var hashingTenfold = Measure.Nanoseconds(() => tenfold.CalculateStateHash());
-        var writing = Measure.Nanoseconds(() => serializer.Serialize(states));
+        Action hashing = () => town.CalculateStateHash();
+        Action writing = () => serializer.Serialize(states);
 
-        yield return Figure.AtLeast("state hash of 500 entities, times faster than JSON", writing / hashing, 20);
-        yield return Figure.AtMost(
-            "state hash, bytes allocated",
-            Measure.AllocatedBytes(() => town.CalculateStateHash()),
-            0
+        yield return Figure.AtLeast(
+            "state hash of 500 entities, times faster than JSON",
+            SideBySide(writing, hashing),
+            20
         );
-        yield return Figure.AtMost("state hash, time for 10 times the entities", hashingTenfold / hashing, 12);
+        yield return Figure.AtMost("state hash, bytes allocated", Measure.AllocatedBytes(hashing), 0);
+        yield return Figure.AtMost(
+            "state hash, time for 10 times the entities",
+            SideBySide(() => tenfold.CalculateStateHash(), hashing),
+            12
+        );
+    }
+
+    /// <summary>
+    /// How many times as long a call of <paramref name="slow"/> takes as one of <paramref name="fast"/>: the median of
+    /// many short rounds that time the two one right after the other. Timed seconds apart, as two separate
+    /// measurements are, a change in the machine's load between them would fall on one side only and move the ratio.
+    /// </summary>
+    private static double SideBySide(Action slow, Action fast)
+    {
+        const int Rounds = 61;
+        var round = TimeSpan.FromMilliseconds(20);
+        var (slowCalls, fastCalls) = (CallsIn(slow, round), CallsIn(fast, round));
+        var ratios = new double[Rounds];
+        for (var index = 0; index < Rounds; index++)
+        {
+            // Taking turns at going first keeps a steady drift of the load from leaning on one side.
+            var slowFirst = index % 2 == 0;
+            var before = slowFirst ? Seconds(slow, slowCalls) / slowCalls : Seconds(fast, fastCalls) / fastCalls;
+            var after = slowFirst ? Seconds(fast, fastCalls) / fastCalls : Seconds(slow, slowCalls) / slowCalls;
+            ratios[index] = slowFirst ? before / after : after / before;
+        }
+
+        Array.Sort(ratios);
+        return ratios[Rounds / 2];
+    }
+
+    /// <summary>Warms the call up, then counts how many of them fill the time.</summary>
+    private static int CallsIn(Action action, TimeSpan time)
+    {
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(1))
+            action();
+
+        var calls = 0;
+        var counting = Stopwatch.StartNew();
+        while (counting.Elapsed < time)
+        {
+            action();
+            calls++;
+        }
+        return calls;
+    }
+
+    private static double Seconds(Action action, int calls)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var call = 0; call < calls; call++)
+            action();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     private static List<IComponentState> EightComponents(int n) =>
