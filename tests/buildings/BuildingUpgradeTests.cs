@@ -89,6 +89,23 @@ public sealed partial class BuildingUpgradeTests
         Assert.InRange((remaining - hall.RemainingTime).TotalMinutes, 30, 32);
     }
 
+    [Fact]
+    public void An_upgrade_started_just_before_a_lost_connection_is_there_after_the_popup_and_the_next_login()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        var firstSession = app.Session;
+
+        app.States.DisplayNetworkErrorPopup(FatalNetworkErrorCode.ConnectionLost);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("OK");
+        app.PlayUntilInTheCity(game);
+
+        Assert.NotSame(firstSession, app.Session);
+        Assert.True(Upgradable(app, InitialCity.CityHallEntityId).IsUpgrading);
+    }
+
     [GeneratedRegex(@"^\d\d:\d\d$")]
     private static partial Regex Countdown();
 
