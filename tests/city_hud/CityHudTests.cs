@@ -3,21 +3,263 @@
 namespace Game.CityHud.Tests;
 
 /// <summary>The city's HUD, played in the real application over the local backend.</summary>
-public sealed class CityHudTests
+public sealed class CityHudTests : IDisposable
 {
-    [Fact]
-    public void The_city_opens_on_its_hud_and_escape_asks_before_quitting()
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public CityHudTests()
     {
-        var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
+        game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
         game.Wait(TimeSpan.FromSeconds(2));
+    }
 
-        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+    private CityGameStateMachine City =>
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
+        ?? throw new InvalidOperationException("The city has not loaded.");
+
+    private CityOverviewPresenter Hud => Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_city_opens_on_its_hud_without_the_scrap_button_and_escape_asks_before_quitting()
+    {
+        Assert.NotNull(Hud);
         Assert.True(game.Shows("Settings"));
         Assert.False(game.Shows("scrap"));
 
         game.Press(Key.Escape);
         Assert.True(game.Shows("Leave Hearthmarch?"));
+        game.Tap("Cancel");
+        Assert.False(game.Shows("Leave Hearthmarch?"));
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+    }
+
+    [Fact]
+    public void Tapping_a_producer_collects_and_opens_its_ring_and_tapping_the_ground_closes_it()
+    {
+        var (producer, stored) = ProducerWithRoom();
+        var before = stored.Amount;
+
+        TapInWorld(City.CityPresenter.GetBuildingBasePosition(producer.EntityId));
+
+        Assert.True(stored.Amount > before);
+        Assert.True(game.Shows($"Option{CollectOption(producer)}"));
+        TapInWorld(new Vector3(0, 0, 60));
+        Assert.False(game.Shows($"Option{CollectOption(producer)}"));
+    }
+
+    [Fact]
+    public void A_resource_bubble_flies_to_the_bar_before_the_produce_is_collected_and_a_second_press_does_nothing()
+    {
+        var producers = ProducersWithRoom();
+        // Out of the HUD's way: in the middle of the screen.
+        Scenes
+            .GetAll<DynamicCameraBehaviour>()
+            .Single()
+            .MoveAnimated(City.CityPresenter.GetBuildingBasePosition(producers[0].Building.EntityId), 0.2f);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var bubble = Bubbles()
+            .Where(view => producers.Any(producer => producer.Building.EntityId == view.Building?.Id))
+            .First(view => Uncovered(view.SceneObject));
+        var widget = bubble.Building!;
+        var stored = producers.Single(producer => producer.Building.EntityId == widget.Id).Stored;
+        var before = stored.Amount;
+        var start = bubble.Transform.Position;
+
+        Click(bubble.SceneObject);
+        Assert.True(bubble.IsFlying);
+        Click(bubble.SceneObject);
+        Assert.Equal(before, stored.Amount);
+        Assert.True(Vector3.Distance(bubble.Transform.Position, start) > 1);
+
+        game.Wait(TimeSpan.FromSeconds(30));
+        Assert.True(stored.Amount > before);
+        // What the store had no room for waits in a bubble still.
+        Assert.Equal(widget.ContainsResources(), Bubbles().Any(view => view.Building == widget));
+    }
+
+    [Fact]
+    public void The_camera_pans_on_a_drag_zooms_on_the_wheel_and_glides_to_a_tapped_building()
+    {
+        var camera = Camera.Main!;
+        var start = camera.Transform.Position;
+        var middle = camera.PixelSize / 2;
+        game.Engine.Drag(middle, middle + new Vector2(300, 0));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+        var panned = camera.Transform.Position;
+        Assert.True(Vector3.Distance(start, panned) > 1, "A drag moves the camera.");
+
+        game.Engine.TurnWheel(3);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.True(Vector3.Distance(panned, camera.Transform.Position) > 1, "The wheel zooms.");
+
+        var storage = City.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
+        var before = DistanceOnGround(camera, storage);
+        TapInWorld(storage);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.True(DistanceOnGround(camera, storage) < before, "The camera glides to the tapped building.");
+    }
+
+    [Theory]
+    [InlineData(3, new[] { BuildingOption.Upgrade, BuildingOption.Info, BuildingOption.CollectWood })]
+    [InlineData(2, new[] { BuildingOption.Upgrade, BuildingOption.Info, BuildingOption.CollectGrain })]
+    [InlineData(
+        31,
+        new[] { BuildingOption.Upgrade, BuildingOption.Info, BuildingOption.ForgeCraft, BuildingOption.ForgeImprove }
+    )]
+    [InlineData(7, new[] { BuildingOption.Upgrade, BuildingOption.Info, BuildingOption.Epoch })]
+    [InlineData(5, new[] { BuildingOption.Upgrade, BuildingOption.Info, BuildingOption.Storage })]
+    public void A_building_offers_its_functions_in_order(int entityId, BuildingOption[] expected)
+    {
+        var building = City.CityModel.GetBuildingModel(new EntityId((uint)entityId));
+        Assert.Equal(expected, CityOverviewPresenter.GetSupportedFunctions(building));
+    }
+
+    [Fact]
+    public void An_unbuilt_building_offers_only_building_it_and_the_ring_offers_only_what_leads_somewhere()
+    {
+        var unbuilt = City
+            .CityModel.GetAllBuildingModels()
+            .First(building =>
+                building.TryGetModelComponent<IUpgradableModelComponent>(out var upgradable) && upgradable.Level == 0
+            );
+        Assert.Equal([BuildingOption.Build], CityOverviewPresenter.GetSupportedFunctions(unbuilt));
+
+        var forge = City.CityModel.GetBuildingModel(InitialCity.ForgeEntityId);
+        Assert.All(Hud.GetOfferedFunctions(forge), option => Assert.True(City.CanOpen(option)));
+        Assert.False(City.CanOpen(BuildingOption.ForgeDeconstruct));
+        Assert.True(City.CanOpen(BuildingOption.CollectWood));
+    }
+
+    [Fact]
+    public void Choosing_collect_on_a_producer_collects_without_leaving_the_overview()
+    {
+        var (producer, stored) = ProducerWithRoom();
+        var hud = Hud;
+        var before = stored.Amount;
+
+        hud.SelectBuilding(producer.EntityId, CollectOption(producer));
+
+        Assert.True(stored.Amount > before);
+        Assert.Same(hud, app.Session!.Screens.CurrentPresenter);
+    }
+
+    [Fact]
+    public void The_city_goes_back_to_a_fresh_overview_when_asked_and_an_unknown_building_only_logs()
+    {
+        var first = Hud;
+        City.CityModel.GoToCity();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.NotSame(first, Hud);
+
+        City.OnSelectBuilding(new EntityId(999), BuildingOption.Info);
+        var fault = Assert.Throws<GameDriverException>(() => game.Wait(TimeSpan.FromSeconds(0.1)));
+        Assert.Contains("EntityId 999 not associated with IBuildingModel", fault.Message);
+    }
+
+    [Fact]
+    public void A_vendor_reward_is_shown_only_when_the_stored_code_is_the_vendors()
+    {
+        var city = City.CityModel;
+        var vendor = city.MapObjects.GetAdsVendor() ?? throw new InvalidOperationException("No vendor.");
+
+        // A cancelled advertisement left another code behind: nothing is granted, and no popup shows.
+        var code = city.DelayedRewards.AddDelayedMapObjectClaim(vendor.Blueprint.Id);
+        DelayedRewardsHelper.SaveConsumeCode(code + 1);
+        Hud.TryClaimDelayedRewards();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.False(city.DelayedRewards.HasAdsVendor());
+
+        code = city.DelayedRewards.AddDelayedMapObjectClaim(vendor.Blueprint.Id);
+        DelayedRewardsHelper.SaveConsumeCode(code);
+        Hud.TryClaimDelayedRewards();
+        game.Wait(TimeSpan.FromSeconds(1));
+        var popup = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.NotEmpty(popup.Reward.Cards);
+        Assert.False(city.DelayedRewards.HasAdsVendor());
+    }
+
+    /// <summary>
+    /// The prepared city's store is full, so an upgrade is paid first: then a producer whose bubble can be seen has
+    /// produce to bring in, and room for it.
+    /// </summary>
+    private (IBuildingModel Producer, IResourceModel Stored) ProducerWithRoom() =>
+        ProducersWithRoom()
+            .Where(producer => VisibleOnScreen(City.CityPresenter.GetBuildingBasePosition(producer.Building.EntityId)))
+            .Select(producer => (producer.Building, producer.Stored))
+            .First();
+
+    private List<(IBuildingModel Building, IResourceModel Stored)> ProducersWithRoom()
+    {
+        var city = City.CityModel;
+        var upgrade = city.GetAllBuildingModels()
+            .Select(building => building.TryGetModelComponent<IUpgradableModelComponent>(out var u) ? u : null)
+            .First(upgradable => upgradable?.CanStartUpgrade() == true)!;
+        Assert.True(upgrade.TryStartUpgrade());
+        game.Advance(TimeSpan.FromHours(2));
+
+        var storage = city.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>();
+        var found = new List<(IBuildingModel, IResourceModel)>();
+        foreach (var building in city.GetAllBuildingModels())
+        {
+            if (
+                building.TryGetModelComponent<IResourceProductionModelComponent>(out var production)
+                && production.CanCollect(false)
+                && storage.TryGetStoredResource(production.ProducedResourceBlueprintId, out var stored)
+            )
+                found.Add((building, stored));
+        }
+        Assert.NotEmpty(found);
+        return found;
+    }
+
+    private static bool Uncovered(SceneObject target)
+    {
+        var visible = Canvas.VisibleBounds(target);
+        return !visible.IsEmpty && Input.HitAt(visible.Center).SceneObject?.IsWithin(target) == true;
+    }
+
+    private static BuildingOption CollectOption(IBuildingModel producer) =>
+        CityOverviewPresenter.GetSupportedFunctions(producer).Single(option => option.ToString().StartsWith("Collect"));
+
+    private static bool VisibleOnScreen(Vector3 point)
+    {
+        var camera = Camera.Main!;
+        var screen = camera.WorldToScreenPoint(point);
+        var size = camera.PixelSize;
+        // Clear of the HUD's bars along the top and the bottom.
+        return screen.Z > 0
+            && screen.X > 0
+            && screen.X < size.X
+            && screen.Y > size.Y * 0.2f
+            && screen.Y < size.Y * 0.8f;
+    }
+
+    private static List<ResourcesFloatingView> Bubbles() => Scenes.GetAll<ResourcesFloatingView>(includeInactive: true);
+
+    private static float DistanceOnGround(Camera camera, Vector3 point)
+    {
+        var ray = camera.ScreenPointToRay(camera.PixelSize / 2);
+        var along = (point.Y - ray.Origin.Y) / ray.Direction.Y;
+        var aim = ray.Origin + ray.Direction * along;
+        return Vector2.Distance(new Vector2(aim.X, aim.Z), new Vector2(point.X, point.Z));
+    }
+
+    private void TapInWorld(Vector3 point)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(point);
+        game.Engine.Click(screen.XY);
+        game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    private void Click(SceneObject target)
+    {
+        game.Engine.Click(target);
+        game.Wait(TimeSpan.FromSeconds(0.1));
     }
 }

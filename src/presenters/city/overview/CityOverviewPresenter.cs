@@ -110,6 +110,10 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     public uint VillagerCapacity => livingQuarters.VillagerCapacity;
     public IReadOnlyList<EntityId> ReservedVillagers => livingQuarters.ReservedVillagers;
     public Epoch Epoch => Model.PlayerModel.Epoch;
+
+    /// <summary>The epoch as the player reads it, "Dark Age" rather than the value's name.</summary>
+    public string EpochName =>
+        localizer.GetLocalizedText(Model.CityEcs.GetBlueprint(Model.PlayerModel.EpochId).GetNameKey());
     public bool CanEpochUp => Model.PlayerModel.CanEpochUp(true);
     public IQuestModel Quests => Model.QuestModel;
     public IPlayerModel Player => Model.PlayerModel;

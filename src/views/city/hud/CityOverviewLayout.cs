@@ -22,25 +22,23 @@ public static class CityOverviewLayout
         var previews = new List<EventPreviewView>();
         var overlay = FloatingElementsLayout.Build();
         var ring = BuildingFunctionSelectionLayout.Build();
-        return Ui.Screen(
+        var screen = Ui.Screen(
                 "CityOverview",
                 overlay,
                 ring,
                 Ui.Column(
                         PlayerHeaderLayout.Build().As(out var header),
-                        Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap)
+                        Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap),
+                        CurrentQuestLayout.Build(out var quest)
                     )
                     .Spacing(Theme.SmallGap)
+                    .As(out var player)
                     .Aligned(Align.Left)
-                    .Anchor(Align.TopLeft, Theme.Margin, -Theme.Margin),
-                StorageResourcesLayout
-                    .Build()
-                    .As(out var resources)
-                    .Anchor(Align.TopRight, -Theme.Margin, -Theme.Margin),
-                CurrentQuestLayout.Build(out var quest).Anchor(Align.Left, Theme.Margin, Theme.LargeGap * 2),
+                    .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
+                StorageResourcesLayout.Build().As(out var resources).Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
                 Ui.Column(Enumerable.Range(0, HudScreens.EventPreviews).Select(_ => EventPreviewLayout.Build(previews)))
                     .Spacing(Theme.SmallGap)
-                    .Anchor(Align.Right, -Theme.Margin, 0),
+                    .Anchor(Align.Right, Theme.Margin, 0),
                 Ui.Row(
                         Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
                         Kit.HudButton(out var toResources, Icons.Hand, "ui.city.hud.produce")
@@ -78,7 +76,7 @@ public static class CityOverviewLayout
                             .Named("WorldMap")
                     )
                     .Spacing(Theme.SmallGap)
-                    .Anchor(Align.BottomRight, -Theme.Margin, Theme.Margin)
+                    .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
             )
             .With(
                 new CityOverviewView
@@ -119,6 +117,8 @@ public static class CityOverviewLayout
                     ResourcesBuildingsPosition = ResourcesPosition,
                 }
             );
+        resources.Add(new ScaleToRoom { Beside = player.Rect, Margin = Theme.Margin });
+        return screen;
     }
 
     /// <summary>Amid the farm, the woodcutter and the mine.</summary>
@@ -198,8 +198,10 @@ public static class CurrentQuestLayout
                     .WithChildren(Kit.Alert().As(out var ready)),
                 Kit.Plate(Kit.Text("ui.city.hud.no_quest", Theme.SmallOutlined).Fitted()).As(out var empty)
             )
-            .Size(Theme.FieldWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap, 0)
-            .Pivot(Align.Left);
+            .Size(
+                Theme.FieldWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap,
+                Theme.ButtonHeight
+            );
         view = new CurrentQuestView
         {
             SearchButton = search,

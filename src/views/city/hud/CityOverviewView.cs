@@ -68,7 +68,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
 
         StorageResourcesView.SetOnClickHandler(OpenShop);
         ResourcesReadyToCollectMarker.SetActive(presenter.NeedShowResourceReadyMarker);
-        TextCurrentEpoch.Text = presenter.Epoch.ToString();
+        TextCurrentEpoch.Text = presenter.EpochName;
         UpdateLivingQuarters();
         UpdateResources();
 

@@ -34,6 +34,9 @@ public sealed class ResourcesFloatingView : SceneObjectView
 
     public bool IsFlying => collection is { IsRunning: true };
 
+    /// <summary>The building whose produce this shows, while shown.</summary>
+    public BuildingOverviewPresenter? Building => targetBuilding;
+
     public void Show(BuildingOverviewPresenter? building, Action<BuildingOverviewPresenter>? onClick)
     {
         if (building is not null && building == targetBuilding)
