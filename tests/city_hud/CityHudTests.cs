@@ -19,6 +19,9 @@ public sealed class CityHudTests : IDisposable
         Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
         ?? throw new InvalidOperationException("The city has not loaded.");
 
+    /// <summary>Bare ground amid the buildings, where no collectable lies.</summary>
+    private static Vector3 Plaza => new(5, 0, 6);
+
     private CityOverviewPresenter Hud => Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
 
     public void Dispose() => game.Dispose();
@@ -47,7 +50,7 @@ public sealed class CityHudTests : IDisposable
 
         Assert.True(stored.Amount > before);
         Assert.True(game.Shows($"Option{CollectOption(producer)}"));
-        TapInWorld(new Vector3(0, 0, 60));
+        TapInWorld(Plaza);
         Assert.False(game.Shows($"Option{CollectOption(producer)}"));
     }
 
