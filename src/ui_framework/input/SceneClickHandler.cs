@@ -1,12 +1,29 @@
 namespace Game.UIFramework;
 
-/// <summary>Turns a press and a release on a collider into a click, however long it took, unless the pointer wandered.</summary>
-public sealed class SceneClickHandler
-    : SceneObjectView,
-        ISceneClickHandler,
+/// <summary>Hands the pointer's press, moves and release on its object to whoever listens.</summary>
+public sealed class SceneClickInputListener
+    : SceneComponent,
         IPointerDownHandler,
         IPointerMoveHandler,
         IPointerUpHandler
+{
+    private readonly MultiRegisterEvent<PointerEvent> onPointerDownEvent = new();
+    private readonly MultiRegisterEvent<PointerEvent> onPointerMoveEvent = new();
+    private readonly MultiRegisterEvent<PointerEvent> onPointerUpEvent = new();
+
+    public IEvent<PointerEvent> OnPointerDownEvent => onPointerDownEvent;
+    public IEvent<PointerEvent> OnPointerMoveEvent => onPointerMoveEvent;
+    public IEvent<PointerEvent> OnPointerUpEvent => onPointerUpEvent;
+
+    public void OnPointerDown(PointerEvent pointer) => onPointerDownEvent.Invoke(pointer);
+
+    public void OnPointerMove(PointerEvent pointer) => onPointerMoveEvent.Invoke(pointer);
+
+    public void OnPointerUp(PointerEvent pointer) => onPointerUpEvent.Invoke(pointer);
+}
+
+/// <summary>Turns a press and a release on a collider into a click, however long it took, unless the pointer wandered.</summary>
+public sealed class SceneClickHandler : SceneObjectView, ISceneClickHandler
 {
     /// <summary>Seen from afar the threshold is less than a pixel, and no hand holds a mouse that still.</summary>
     private const float JitterPixels = 6;
@@ -15,6 +32,7 @@ public sealed class SceneClickHandler
     private const float PanPixels = 24;
 
     private readonly MultiRegisterEvent<PointerEvent> onClick = new();
+    private SceneClickInputListener? inputListener;
     private Vector2 pointerDownPosition;
     private Vector2 pointerDownPixel;
 
@@ -26,27 +44,6 @@ public sealed class SceneClickHandler
 
     public void AbortPotentialClick() => PotentialClickInitialized = false;
 
-    public void OnPointerDown(PointerEvent pointer)
-    {
-        PotentialClickInitialized = !IsDisposed;
-        (pointerDownPosition, pointerDownPixel) = (pointer.Hit.WorldPoint.XY, pointer.Position);
-    }
-
-    public void OnPointerMove(PointerEvent pointer)
-    {
-        var wandered = Vector2.Distance(pointerDownPosition, pointer.Hit.WorldPoint.XY) > MaxDragThreshold;
-        if (PixelsFromPress(pointer) > (wandered ? JitterPixels : PanPixels))
-            AbortPotentialClick();
-    }
-
-    public void OnPointerUp(PointerEvent pointer)
-    {
-        var isClick = PotentialClickInitialized && PixelsFromPress(pointer) <= PanPixels;
-        AbortPotentialClick();
-        if (isClick)
-            onClick.Invoke(pointer);
-    }
-
     protected override void OnDisabled() => AbortPotentialClick();
 
     protected override void OnDispose() => AbortPotentialClick();
@@ -55,7 +52,33 @@ public sealed class SceneClickHandler
     private void Construct(IInputManager inputManager)
     {
         inputManager.SceneInputLayer.RegisterClickHandler(this);
-        UntilDisposed.Finally(() => inputManager.SceneInputLayer.UnregisterClickHandler(this));
+        inputListener = SceneObject.Add(new SceneClickInputListener());
+        UntilDisposed
+            .On(inputListener.OnPointerDownEvent, PointerDown)
+            .On(inputListener.OnPointerMoveEvent, PointerMove)
+            .On(inputListener.OnPointerUpEvent, PointerUp)
+            .Finally(() => inputManager.SceneInputLayer.UnregisterClickHandler(this));
+    }
+
+    public void PointerDown(PointerEvent pointer)
+    {
+        PotentialClickInitialized = !IsDisposed;
+        (pointerDownPosition, pointerDownPixel) = (pointer.Hit.WorldPoint.XY, pointer.Position);
+    }
+
+    public void PointerMove(PointerEvent pointer)
+    {
+        var wandered = Vector2.Distance(pointerDownPosition, pointer.Hit.WorldPoint.XY) > MaxDragThreshold;
+        if (PixelsFromPress(pointer) > (wandered ? JitterPixels : PanPixels))
+            AbortPotentialClick();
+    }
+
+    public void PointerUp(PointerEvent pointer)
+    {
+        var isClick = PotentialClickInitialized && PixelsFromPress(pointer) <= PanPixels;
+        AbortPotentialClick();
+        if (isClick)
+            onClick.Invoke(pointer);
     }
 
     private float PixelsFromPress(PointerEvent pointer) => Vector2.Distance(pointerDownPixel, pointer.Position);

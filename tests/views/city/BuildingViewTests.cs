@@ -99,8 +99,8 @@ public sealed class BuildingViewTests : IDisposable
         List<ICityObjectView> selected = [];
         view.OnSelected.Register(selected.Add);
 
-        view.SceneClickHandler.OnPointerDown(new PointerEvent());
-        view.SceneClickHandler.OnPointerUp(new PointerEvent());
+        view.SceneClickHandler.PointerDown(new PointerEvent());
+        view.SceneClickHandler.PointerUp(new PointerEvent());
         Assert.Equal([view], selected);
 
         view.SelectBuilding();

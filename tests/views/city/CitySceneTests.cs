@@ -84,8 +84,8 @@ public sealed class CitySceneTests : IDisposable
 
         cameras.SwitchTo(new StaticCameraBehaviour { Configuration = new(CameraData.Empty) });
         storage.Press();
-        city.BackgroundClickHandler.OnPointerDown(new PointerEvent());
-        city.BackgroundClickHandler.OnPointerUp(new PointerEvent());
+        city.BackgroundClickHandler.PointerDown(new PointerEvent());
+        city.BackgroundClickHandler.PointerUp(new PointerEvent());
         Assert.Equal(["storage", "storage", null], pressed);
     }
 
@@ -112,8 +112,8 @@ public sealed class CitySceneTests : IDisposable
         var view = city.SceneObject.GetAllInChildren<MapObjectView>().Single();
         foreach (var _ in Enumerable.Range(0, 2))
         {
-            view.SceneClickHandler.OnPointerDown(new PointerEvent());
-            view.SceneClickHandler.OnPointerUp(new PointerEvent());
+            view.SceneClickHandler.PointerDown(new PointerEvent());
+            view.SceneClickHandler.PointerUp(new PointerEvent());
         }
         Assert.Equal(1, generator.Consumed);
         engine.Run(MapObjects.DestroyDelay + 0.1f);
