@@ -80,10 +80,9 @@ public sealed class DesktopFirebaseRemoteConfig : IFirebaseRemoteConfig
     public bool IsInitialized { get; private set; }
     public IDictionary<string, string> RemoteConfig { get; private set; } = new Dictionary<string, string>();
 
+    /// <summary>Every start is answered, a frame later: a start that comes after the first must not wait for ever.</summary>
     public void Initialize()
     {
-        if (IsInitialized)
-            return;
         IsInitialized = true;
         Later.NextFrame(() =>
         {

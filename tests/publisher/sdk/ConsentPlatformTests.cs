@@ -1,0 +1,92 @@
+namespace Game.Publisher.Tests;
+
+public sealed class ConsentPlatformTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly SdkDevice device = new("""{ "usercentrics": { "shouldPauseEngine": true } }""");
+
+    public ConsentPlatformTests() => Core.Config = device.Start();
+
+    public void Dispose()
+    {
+        Core.Config = null;
+        device.Dispose();
+        engine.Dispose();
+    }
+
+    [Fact]
+    public void The_platforms_answer_becomes_legal_consents_in_its_order()
+    {
+        var result = UsercentricsNativeProxyWrapper.ParseAnswer(
+            "Proxy",
+            """{ "consents": [ { "templateId": "b", "status": false }, { "templateId": "a", "status": true } ] }"""
+        );
+
+        Assert.Equal(
+            [
+                new Consent(ConsentType.Legal, "b", ConsentStatus.Denied),
+                new Consent(ConsentType.Legal, "a", ConsentStatus.Granted),
+            ],
+            result.Consents
+        );
+        Assert.Empty(UsercentricsNativeProxyWrapper.ParseAnswer("Proxy", "{}").Consents!);
+    }
+
+    [Fact]
+    public async Task The_banner_pauses_the_game_until_the_player_chooses_and_is_not_shown_again_once_chosen()
+    {
+        var first = new UsercentricsConsentView().Show();
+        Assert.Equal(0, Game.Engine.Time.Scale);
+        var banner = DesktopConsentPlatform.Shown!;
+        Assert.Null(banner.SaveButton);
+
+        banner.AcceptAll();
+
+        Assert.Equal(1, Game.Engine.Time.Scale);
+        Assert.All((await first).Consents!, c => Assert.Equal(ConsentStatus.Granted, c.Status));
+        var again = new UsercentricsConsentView().Show();
+        Assert.Null(DesktopConsentPlatform.Shown);
+        engine.Step();
+        Assert.Equal(DesktopConsentPlatform.Services.Count, (await again).Consents!.Count);
+    }
+
+    [Fact]
+    public async Task The_management_screen_shows_the_kept_choices_and_saves_a_changed_one()
+    {
+        var view = new UsercentricsConsentView();
+        var banner = view.Show();
+        DesktopConsentPlatform.Shown!.DenyAll();
+        await banner;
+
+        var managing = view.ShowLegalConsentManagement();
+        var screen = DesktopConsentPlatform.Shown!;
+        Assert.All(screen.Switches, s => Assert.False(s.Switch.IsOn));
+        screen.Switches.Single(s => s.TemplateId == QYSDK.MediationServiceId).Switch.IsOn = true;
+        screen.Save();
+
+        var consents = (await managing).Consents!;
+        Assert.Equal(
+            ConsentStatus.Granted,
+            consents.Single(c => c.ServiceIdentifier == QYSDK.MediationServiceId).Status
+        );
+        Assert.Equal(
+            ConsentStatus.Denied,
+            consents.Single(c => c.ServiceIdentifier == QYSDK.AttributionServiceId).Status
+        );
+    }
+
+    [Fact]
+    public async Task A_view_that_is_still_showing_answers_a_second_request_at_once_with_nothing()
+    {
+        var view = new UsercentricsConsentView();
+        var first = view.Show();
+
+        var second = await view.Show();
+
+        Assert.Empty(second.Consents!);
+        Assert.False(second.HasError);
+        Assert.False(first.IsCompleted);
+        DesktopConsentPlatform.Shown!.AcceptAll();
+        await first;
+    }
+}

@@ -1,0 +1,73 @@
+using Game.Engine;
+
+namespace Game.Publisher.Tests;
+
+public sealed class RemoteConfigHandlerTests : IDisposable
+{
+    private readonly LoopbackWeb web = new();
+    private readonly TestEngine engine = new();
+    private readonly SdkDevice device = new(
+        """{ "a": { "b": 5 }, "servicesFacade": { "waitForRemoteConfig": true } }"""
+    );
+
+    public RemoteConfigHandlerTests()
+    {
+        Core.Config = device.Start();
+        DesktopFirebaseRemoteConfig.Address = web.Url("/remote");
+    }
+
+    public void Dispose()
+    {
+        DesktopFirebaseRemoteConfig.Address = "";
+        Core.Config = null;
+        device.Dispose();
+        web.Dispose();
+        engine.TakeErrors();
+        engine.Dispose();
+    }
+
+    private void Fetch()
+    {
+        var done = false;
+        var handler = new FirebaseRemoteConfigHandler();
+        handler.Initialize(() => done = true);
+        LoopbackWeb.RunUntil(engine, () => done);
+        handler.Deinitialize(null);
+    }
+
+    [Fact]
+    public void The_fetched_patch_is_applied_and_kept_for_the_next_start()
+    {
+        web.On("/remote", _ => new(200, """{ "CORE_CONFIG_DIFF": "{ \"a\": { \"b\": 7 } }", "other": "1" }"""));
+
+        Fetch();
+
+        Assert.Equal("7", Core.Config!.GetProperty("a/b")?.Value);
+        Assert.Contains("Core Config patched with remote diff from Firebase Remote Config.", device.Log.Lines);
+        Assert.Equal("7", device.Start().GetProperty("a/b")?.Value);
+    }
+
+    public static TheoryData<int, string, string> Failures =>
+        new()
+        {
+            {
+                200,
+                """{ "other": "1" }""",
+                "Cannot apply remote diff from Firebase Remote Config. No Core Config diff with key: CORE_CONFIG_DIFF"
+            },
+            { 500, "", "Downloading Firebase Remote Config failed." },
+            { 200, "{ not json", "Downloading Firebase Remote Config failed." },
+        };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Without_a_patch_the_start_goes_on_with_the_configuration_it_has(int status, string body, string line)
+    {
+        web.On("/remote", _ => new(status, body));
+
+        Fetch();
+
+        Assert.Equal("5", Core.Config!.GetProperty("a/b")?.Value);
+        Assert.Contains(device.Log.Lines, l => l.Contains(line));
+    }
+}
