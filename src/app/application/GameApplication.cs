@@ -58,6 +58,7 @@ public static class GameApplication
         GameArt.AddTo(library);
         CitySceneLayout.AddTo(library, BuildingOn);
         BattleSceneLayout.AddTo(library);
+        YardViewLayout.AddTo(library);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);
         DebugConsoleLayout.AddTo(library);
@@ -86,6 +87,8 @@ public static class GameApplication
     /// <summary>The view of the building that stands on a site, from the catalog's table of buildings.</summary>
     private static SceneObject BuildingOn(BuildingSite site)
     {
+        if (site.Name == "yard")
+            return YardViewLayout.Build(site);
         var building = Game.Catalog.Buildings.Table.Single(row => row.Key == site.Name);
         return BuildingViewLayout.Build(site, building.Entity, ResourceBuildings.Contains(building.Entity));
     }

@@ -56,7 +56,7 @@ public interface IYardTroopView : IView
 
     void SetPosition(Vector3 position);
     Vector3 GetPosition();
-    void SetId(EntityId newId);
+    void SetId(string newId);
     void SetTroopLayout(IReadOnlyList<Vector2> troopLayout);
     void Show();
     void Hide();

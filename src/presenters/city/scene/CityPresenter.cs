@@ -40,17 +40,25 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         {
             if (objectView is not IBuildingView building || building.EntityId == EntityId.Invalid)
                 continue;
-            // The yard's view is its own presenter's.
             buildingViews.Add(building);
-            if (building is not IYardView)
-                buildingPresenters.Add(
-                    new BuildingPresenter(
-                        model,
-                        model.GetBuildingModel(building.EntityId),
-                        building,
-                        blueprintCatalog,
-                        logger
-                    )
+            buildingPresenters.Add(
+                new BuildingPresenter(
+                    model,
+                    model.GetBuildingModel(building.EntityId),
+                    building,
+                    blueprintCatalog,
+                    logger
+                )
+            );
+
+            // The yard's formation stands on it, with a presenter of its own.
+            if (building is IYardView yard)
+                YardPresenter = new YardPresenter(
+                    model.GetBuildingModel(building.EntityId),
+                    model,
+                    yard,
+                    blueprintCatalog,
+                    logger
                 );
         }
         view.SwitchToDefaultCamera();
@@ -65,6 +73,9 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         collectablePresenter.UpdateGenerators();
         view.SpawnObjects(collectablePresenter);
     }
+
+    /// <summary>The yard's troops, when the city has a yard.</summary>
+    public YardPresenter? YardPresenter { get; }
 
     /// <summary>A press on a city object, or on the ground (null).</summary>
     public IEvent<ICityObjectView?> OnCityObjectPressed => onCityObjectPressed;
@@ -98,6 +109,7 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         }
         foreach (var building in buildingPresenters)
             building.SelectedBuildingChanged(entityId);
+        YardPresenter?.SelectedBuildingChanged(entityId);
     }
 
     public void UpdateViewEpoch(Epoch epoch) => View.CurrentEpoch = epoch;
@@ -118,6 +130,7 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     {
         foreach (var building in buildingPresenters)
             building.Dispose();
+        YardPresenter?.Dispose();
         storageModelComponent.OnStorageChanged.TryUnregister(UpdateBuildingHighlights);
         Model.PlayerModel.OnEpochUp.TryUnregister(UpdateViewEpoch);
         View.OnCityObjectPressed.TryUnregister(onCityObjectPressed.Invoke);

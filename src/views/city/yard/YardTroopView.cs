@@ -1,0 +1,195 @@
+namespace Game.Views;
+
+/// <summary>
+/// One troop on the yard: its villager's figures laid out inside its rectangle, a marker of its size coloured by
+/// whether it may be dropped, a label with its power over it, and the taps and drags that the troop presenter reads.
+/// </summary>
+public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateableView
+{
+    private readonly MultiRegisterEvent onClick = new();
+    private readonly MultiRegisterEvent<Vector3> onDragStart = new();
+    private readonly MultiRegisterEvent<Vector3> onDragUpdate = new();
+    private readonly MultiRegisterEvent<Vector3> onDragEnd = new();
+    private ICameraSystem? cameraSystem;
+    private Vector3 position;
+    private Vector3 size;
+    private Color targetColor;
+    private int usedSlots;
+    private bool isHidden = true;
+
+    public required IReadOnlyList<VisualSlot> VisualSlots { get; init; }
+    public required Transform SpawnParent { get; init; }
+    public required Transform SizeVisualization { get; init; }
+    public required BoxCollider BoxCollider { get; init; }
+    public required SceneClickHandler ClickHandler { get; init; }
+    public required SceneDragHandler DragHandler { get; init; }
+    public required MeshRenderer PositionStateRenderer { get; init; }
+    public required SceneObject FloatingElementRoot { get; init; }
+    public required Transform FloatingElementTarget { get; init; }
+    public required Label PowerText { get; init; }
+    public required IconView DamageTypeIconView { get; init; }
+    public required IconView ArmorCategoryIconView { get; init; }
+    public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
+    public Color DefaultSizeVisualizationColor { get; init; } = Color.White;
+    public Color TargetPositionValidColor { get; init; } = Color.Rgb(0x6FCF5A);
+    public Color TargetPositionInvalidColor { get; init; } = Color.Rgb(0xE0483E);
+    public float VisualizationSizeAlpha { get; init; } = 0.45f;
+
+    public IEvent OnClick => onClick;
+    public IEvent<Vector3> OnDragStart => onDragStart;
+    public IEvent<Vector3> OnDragUpdate => onDragUpdate;
+    public IEvent<Vector3> OnDragEnd => onDragEnd;
+    public bool IsHidden => isHidden;
+    public int UsedSlots => usedSlots;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            SizeVisualization.LocalScale = new Vector3(value.X, value.Y + 1, value.Z);
+            SizeVisualization.LocalPosition = (value / 2) with { Y = 0.02f };
+            BoxCollider.Size = new Vector3(value.X, value.Y + 2, value.Z);
+            BoxCollider.Center = (value / 2) with { Y = 1 };
+            FloatingElementTarget.LocalPosition = (value / 2) with { Y = FloatingElementTarget.LocalPosition.Y };
+        }
+    }
+
+    public FixedPoint Power
+    {
+        set => PowerText.Text = value.AsInt.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public SpriteReference? DamageTypeIcon
+    {
+        set => ShowIcon(DamageTypeIconView, value);
+    }
+
+    public SpriteReference? ArmorCategoryIcon
+    {
+        set => ShowIcon(ArmorCategoryIconView, value);
+    }
+
+    public bool ShowSizeVisualization
+    {
+        set => SizeVisualization.SceneObject.SetActive(value);
+    }
+
+    public bool ShowFloatingElement
+    {
+        set => FloatingElementRoot.SetActive(value);
+    }
+
+    public YardTroopPositionState PositionState
+    {
+        set =>
+            targetColor = value switch
+            {
+                YardTroopPositionState.Default => DefaultSizeVisualizationColor,
+                YardTroopPositionState.Valid => TargetPositionValidColor,
+                YardTroopPositionState.Invalid => TargetPositionInvalidColor,
+                _ => throw new ArgumentOutOfRangeException(nameof(value), value, null),
+            };
+    }
+
+    public void SetPosition(Vector3 newPosition)
+    {
+        position = newPosition;
+        Transform.LocalPosition = newPosition;
+    }
+
+    public Vector3 GetPosition() => position;
+
+    public void SetId(string newId) => SceneObject.Name = "YardTroopView_" + newId;
+
+    /// <summary>Each figure at its share of the rectangle, held inside it.</summary>
+    public void SetTroopLayout(IReadOnlyList<Vector2> troopLayout)
+    {
+        for (var i = 0; i < VisualSlots.Count && i < troopLayout.Count; i++)
+            VisualSlots[i].Transform.Position =
+                SpawnParent.Position
+                + new Vector3(
+                    Size.X * Math.Clamp(troopLayout[i].X, 0, 1),
+                    0,
+                    Size.Z * Math.Clamp(troopLayout[i].Y, 0, 1)
+                );
+    }
+
+    /// <summary>Dresses as many figures as the troop has units; it stays hidden until <see cref="Show"/>.</summary>
+    public void Visualize(StackedVisuals villagerVisuals, int amount)
+    {
+        if (VisualSlots.Count < amount)
+            Logger.Warning?.Log("YardTroopView: Not enough Visual Slots.");
+        usedSlots = Math.Min(amount, VisualSlots.Count);
+        isHidden = true;
+        for (var i = 0; i < VisualSlots.Count; i++)
+        {
+            VisualSlots[i].SceneObject.SetActive(false);
+            if (i < usedSlots)
+                VisualSlots[i].Assemble(villagerVisuals);
+        }
+    }
+
+    /// <summary>The figures appear together once all of them have loaded.</summary>
+    public void Show()
+    {
+        if (!isHidden)
+            return;
+
+        isHidden = false;
+        for (var i = 0; i < usedSlots; i++)
+        {
+            VisualSlots[i].SceneObject.SetActive(true);
+            VisualSlots[i].ForwardAnimationPackage(AnimationPackage.Create("IsInYard", true));
+            VisualSlots[i].ForwardAnimationPackage(AnimationPackage.Create("Offset", Chance.Value));
+        }
+    }
+
+    public void Hide()
+    {
+        if (isHidden)
+            return;
+
+        isHidden = true;
+        foreach (var slot in VisualSlots)
+            slot.SceneObject.SetActive(false);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        PositionStateRenderer.Material.Color = targetColor.WithAlpha(VisualizationSizeAlpha);
+        if (cameraSystem?.Camera is not { } camera || FloatingElementRoot.Parent is not { } parent)
+            return;
+
+        var screen = camera.WorldToScreenPoint(FloatingElementTarget.Position);
+        FloatingElementRoot.Transform.Position = parent.Transform.TransformPoint(
+            parent.Rect.ScreenToLocal(screen.XY).WithZ()
+        );
+    }
+
+    [Construct]
+    private void Construct(ICameraSystem cameras)
+    {
+        cameraSystem = cameras;
+        targetColor = DefaultSizeVisualizationColor;
+        UntilDisposed
+            .On(ClickHandler.OnClick, _ => onClick.Invoke())
+            .On(DragHandler.OnBeginDrag, pointer => onDragStart.Invoke(Project(pointer)))
+            .On(DragHandler.OnDrag, pointer => onDragUpdate.Invoke(Project(pointer)))
+            .On(DragHandler.OnEndDrag, pointer => onDragEnd.Invoke(Project(pointer)));
+    }
+
+    private Vector3 Project(PointerEvent pointer) =>
+        YardProjection.Project(cameraSystem, pointer.Position, YardAreaLayerMask);
+
+    private static void ShowIcon(IconView icon, SpriteReference? sprite)
+    {
+        var shown = sprite is { IsValid: true };
+        icon.SceneObject.SetActive(shown);
+        if (shown)
+            icon.SetAssetReference(sprite);
+        else
+            icon.ClearIcon();
+    }
+}

@@ -1,0 +1,130 @@
+namespace Game.Views;
+
+/// <summary>
+/// The yard building: the checker-board on which the formation stands, the yard's collider, and the troop views,
+/// loaded one at a time and handed out in the order they were asked for.
+/// </summary>
+public sealed class YardView : BuildingView, IYardView
+{
+    private readonly Queue<Action<IYardTroopView>> pendingTroopViews = [];
+    private readonly Dictionary<IYardTroopView, ViewHandle> troopViews = [];
+    private ViewHandle loadingTroopView;
+    private Material? defaultCheckBoard;
+    private Material? highlightCheckBoard;
+    private ICameraSystem? yardCameras;
+
+    public required SceneObject FormationOriginObject { get; init; }
+    public required YardTroopViewReference TroopTemplate { get; init; }
+    public required Transform YardArea { get; init; }
+    public required BoxCollider YardCollider { get; init; }
+    public required MeshRenderer CheckBoardRenderer { get; init; }
+    public required Material DefaultCheckBoardMaterial { get; init; }
+    public required Material HighlightCheckBoardMaterial { get; init; }
+    public ICameraBehaviour? ReserveCameraBehaviour { get; init; }
+    public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
+
+    public Vector3 FormationOrigin => FormationOriginObject.Transform.Position;
+    public IReadOnlyCollection<IYardTroopView> TroopViews => troopViews.Keys;
+
+    public bool HighlightCheckBoard
+    {
+        set => CheckBoardRenderer.SharedMaterial = (value ? highlightCheckBoard : defaultCheckBoard)!;
+    }
+
+    public void CreateTroopView(Action<IYardTroopView> onLoaded)
+    {
+        if (!TroopTemplate.IsValid)
+        {
+            Logger.Error?.Log("YardView: No troop template is set.");
+            return;
+        }
+        pendingTroopViews.Enqueue(onLoaded);
+        LoadNextTroopView();
+    }
+
+    /// <summary>Releases a troop view that this yard holds; any other is left alone.</summary>
+    public void RemoveTroopView(IYardTroopView troopView)
+    {
+        if (troopViews.Remove(troopView, out var handle))
+            handle.Dispose();
+    }
+
+    public void SetColliderActive(bool value) => YardCollider.Enabled = value;
+
+    public void UpdateYardSize(int newSizeY, float visualizationScale)
+    {
+        MakeMaterials();
+        foreach (var material in new[] { defaultCheckBoard!, highlightCheckBoard! })
+            material.Tiling = new Vector2(20, newSizeY * 0.5f);
+        var scale = YardArea.LocalScale;
+        YardArea.LocalScale = new Vector3(scale.X, 1, newSizeY * visualizationScale / 10);
+    }
+
+    public void FocusReserve()
+    {
+        if (ReserveCameraBehaviour is not null)
+            yardCameras?.TransitionTo(ReserveCameraBehaviour);
+    }
+
+    public void FocusCenter() => SelectBuilding();
+
+    public Vector3 GetProjectedPoint(Vector2 pointerPosition) =>
+        YardProjection.Project(yardCameras, pointerPosition, YardAreaLayerMask);
+
+    protected override void OnDispose()
+    {
+        loadingTroopView.Dispose();
+        foreach (var handle in troopViews.Values)
+            handle.Dispose();
+        troopViews.Clear();
+        pendingTroopViews.Clear();
+        base.OnDispose();
+    }
+
+    [Construct]
+    private void Construct(ICameraSystem cameras)
+    {
+        yardCameras = cameras;
+        MakeMaterials();
+    }
+
+    private void MakeMaterials()
+    {
+        if (defaultCheckBoard is not null)
+            return;
+
+        defaultCheckBoard = new Material(DefaultCheckBoardMaterial);
+        highlightCheckBoard = new Material(HighlightCheckBoardMaterial);
+        CheckBoardRenderer.SharedMaterial = defaultCheckBoard;
+    }
+
+    private void LoadNextTroopView()
+    {
+        if (loadingTroopView != ViewHandle.Invalid || pendingTroopViews.Count == 0)
+            return;
+
+        loadingTroopView = RequestView(TroopTemplate, TroopViewLoaded, FormationOriginObject);
+    }
+
+    private void TroopViewLoaded(IYardTroopView view)
+    {
+        view.SetId(troopViews.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        troopViews[view] = loadingTroopView;
+        loadingTroopView = ViewHandle.Invalid;
+        pendingTroopViews.Dequeue()(view);
+        LoadNextTroopView();
+    }
+}
+
+/// <summary>Where a screen point falls on the yard.</summary>
+public static class YardProjection
+{
+    private const float Reach = 200;
+
+    /// <summary>The zero vector when the ray meets nothing of the yard.</summary>
+    public static Vector3 Project(ICameraSystem? cameras, Vector2 pointerPosition, LayerMask mask) =>
+        cameras?.Camera is { } camera
+        && Physics.Raycast(camera.ScreenPointToRay(pointerPosition), out var hit, Reach, mask)
+            ? hit.Point
+            : Vector3.Zero;
+}

@@ -1,0 +1,131 @@
+using Game.Art;
+
+namespace Game.Views;
+
+/// <summary>
+/// The yard building on its site, with the checker-board over the mustering field, and the template of a troop on it
+/// ("city/yard/troop").
+/// </summary>
+public static class YardViewLayout
+{
+    public const string TroopKey = "city/yard/troop";
+
+    /// <summary>The yard's own layer, which the pointer is projected onto.</summary>
+    public const int YardAreaLayer = 12;
+
+    /// <summary>A troop has at most this many figures.</summary>
+    public const int VisualSlots = 9;
+
+    private static readonly Material SizeMaterial = new(Shading.Unlit, Blending.Alpha)
+    {
+        Name = "TroopSize",
+        Color = Color.White.WithAlpha(0.45f),
+    };
+
+    public static LayerMask YardAreaMask => LayerMask.Of(YardAreaLayer);
+
+    public static void AddTo(ContentLibrary library) => library.AddTemplate(TroopKey, Troop);
+
+    /// <summary>The yard is a building like any other, with the formation on top.</summary>
+    public static SceneObject Build(BuildingSite site)
+    {
+        var root = BuildingViewLayout.Build(site, InitialCity.YardEntityId);
+        var building = root.Require<BuildingView>();
+        root.Remove(building);
+
+        var checker = new SceneObject("CheckBoard")
+            .At(5, 0, 5)
+            .With(new MeshRenderer(Mesh.Plane, YardChecker.Resting) { CastsShadows = false }, out var renderer);
+        var area = new SceneObject("YardArea", checker)
+            .OnLayer(YardAreaLayer)
+            .With(new BoxCollider { Center = new Vector3(5, 0, 5), Size = new Vector3(10, 0.05f, 10) });
+        var field = CityPlan.YardField;
+        area.Transform.LocalScale = new Vector3(field.Size.X / 10, 1, field.Size.Z / 10);
+        var origin = Placed(new SceneObject("FormationOrigin", area), site, field.Min);
+        var reserve = Placed(new SceneObject("ReserveCamera"), site, CityPlan.YardReserveCamera.Position);
+        reserve.Transform.Rotation = CityPlan.YardReserveCamera.Rotation;
+        root.WithChildren(origin, reserve);
+        reserve.With(
+            new StaticCameraBehaviour
+            {
+                Configuration = new(new CameraData(CityPlan.YardReserveCamera, BuildingSite.CloseUpFieldOfView)),
+            },
+            out var reserveCamera
+        );
+
+        return root.With(
+            new YardView
+            {
+                EntityNumber = building.EntityNumber,
+                TopPivotOffset = building.TopPivotOffset,
+                CameraBehaviour = building.CameraBehaviour,
+                DefaultEquipmentScreenBackgroundUpdater = building.DefaultEquipmentScreenBackgroundUpdater,
+                ParticleView = building.ParticleView,
+                HighlightView = building.HighlightView,
+                SceneClickHandler = building.SceneClickHandler,
+                Slot = building.Slot,
+                FormationOriginObject = origin,
+                TroopTemplate = new YardTroopViewReference(TroopKey),
+                YardArea = area.Transform,
+                YardCollider = root.Require<BoxCollider>(),
+                CheckBoardRenderer = renderer,
+                DefaultCheckBoardMaterial = YardChecker.Resting,
+                HighlightCheckBoardMaterial = YardChecker.Highlighted,
+                ReserveCameraBehaviour = reserveCamera,
+                YardAreaLayerMask = YardAreaMask,
+            }
+        );
+    }
+
+    /// <summary>Figures laid out from the troop's corner, its size marker, and its power floating over it.</summary>
+    public static SceneObject Troop()
+    {
+        var slots = Enumerable
+            .Range(0, VisualSlots)
+            .Select(index => new SceneObject($"Unit{index}").With(new VisualSlot()))
+            .ToList();
+        var marker = new SceneObject("Marker")
+            .Scaled(0.1f)
+            .With(new MeshRenderer(Mesh.Plane, SizeMaterial) { CastsShadows = false }, out var markerRenderer);
+        var size = new SceneObject("Size", marker);
+        var target = new SceneObject("FloatingTarget").At(1, 2.4f, 1);
+        var floating = Ui.Screen(
+            "Floating",
+            Kit.Plate(
+                    AnimatedIconLayout.Plain(out var damageType, Theme.SmallIcon),
+                    Kit.Outlined(out var power).Fitted(),
+                    AnimatedIconLayout.Plain(out var armorCategory, Theme.SmallIcon)
+                )
+                .PassThrough()
+                .As(out var plate)
+        );
+        return new SceneObject("YardTroop", [new SceneObject("Units", slots), size, target, floating])
+            .With(new BoxCollider { Size = Vector3.One, Center = new Vector3(0.5f, 1, 0.5f) }, out var box)
+            .With(new SceneClickHandler(), out var click)
+            .With(new SceneDragHandler(), out var drag)
+            .With(
+                new YardTroopView
+                {
+                    VisualSlots = [.. slots.Select(slot => slot.Require<VisualSlot>())],
+                    SpawnParent = size.Parent!.Transform,
+                    SizeVisualization = size.Transform,
+                    BoxCollider = box,
+                    ClickHandler = click,
+                    DragHandler = drag,
+                    PositionStateRenderer = markerRenderer,
+                    FloatingElementRoot = plate,
+                    FloatingElementTarget = target.Transform,
+                    PowerText = power,
+                    DamageTypeIconView = damageType,
+                    ArmorCategoryIconView = armorCategory,
+                    YardAreaLayerMask = YardAreaMask,
+                }
+            );
+    }
+
+    private static SceneObject Placed(SceneObject node, BuildingSite site, Vector3 world)
+    {
+        node.Transform.LocalPosition = Vector3.Transform(world - site.Position, Quaternion.Inverse(site.Rotation));
+        return node;
+    }
+}

@@ -1,0 +1,107 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>The yard of the real application's city, with the formation of the prepared city on it.</summary>
+public sealed class YardTests
+{
+    [Fact]
+    public void The_yard_shows_a_troop_for_every_villager_of_the_formation_at_its_stored_cell()
+    {
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = Yard(app);
+
+        var formation = component.VillagerInCurrentFormation.Where(id => id != EntityId.Invalid).ToList();
+        Assert.NotEmpty(formation);
+        Assert.Equal(formation.Select(id => id.UIntValue).Order(), yard.Troops.Keys.Select(id => id.UIntValue).Order());
+        foreach (var troop in yard.Troops.Values)
+        {
+            Assert.True(component.TryGetPositionOnYard(troop.Model.EntityId, out var x, out var y));
+            Assert.Equal(((int)x, (int)y), troop.YardPosition);
+            var view = Assert.IsType<YardTroopView>(troop.View);
+            Assert.False(view.IsHidden);
+            Assert.StartsWith("YardTroopView_", view.SceneObject.Name);
+        }
+    }
+
+    [Fact]
+    public void A_troop_dragged_to_a_free_cell_moves_there_one_dropped_on_another_goes_back_and_one_dropped_off_the_edge_leaves()
+    {
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = Yard(app);
+
+        // As the formation screen opens: the yard is chosen, which lets the pointer through to its troops.
+        City(app).ShowBuildingSelection(yard.Id);
+        yard.SetReserveOffset(true);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var troops = yard.Troops.Values.Where(troop => !troop.Model.IsCommander).ToList();
+        var (moved, other) = (troops[0], yard.Troops.Values.First(troop => troop != troops[0]));
+        var id = moved.Model.EntityId;
+
+        var free = FreeCell(component, moved);
+        Drag(game, moved.Position, Centre(moved, free));
+        Assert.Equal(free, Stored(component, id));
+        Assert.Equal(free, moved.YardPosition);
+
+        Drag(game, moved.Position, other.Position);
+        Assert.Equal(free, Stored(component, id));
+        Assert.Equal(free, moved.YardPosition);
+        Assert.Equal(VillagerYardState.DeployedOnYard, moved.Model.YardState);
+
+        Drag(game, moved.Position, moved.Position - new System.Numerics.Vector3(16, 0, 0));
+        Assert.DoesNotContain(id, component.VillagerInCurrentFormation);
+        Assert.False(yard.Troops.ContainsKey(id));
+        Assert.Equal(VillagerYardState.NotOnYard, moved.Model.YardState);
+    }
+
+    private static GameDriver InTheCity(RealApplication app)
+    {
+        var game = GameDriver.Windowless(app);
+        try
+        {
+            app.PlayUntilInTheCity(game);
+            game.Wait(TimeSpan.FromSeconds(2));
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    private static CityPresenter City(RealApplication app) =>
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
+
+    private static (YardPresenter, IYardModelComponent) Yard(RealApplication app)
+    {
+        var yard = City(app).YardPresenter!;
+        return (yard, yard.Model.GetModelComponent<IYardModelComponent>());
+    }
+
+    private static (int, int) Stored(IYardModelComponent yard, EntityId villager) =>
+        yard.TryGetPositionOnYard(villager, out var x, out var y) ? ((int)x, (int)y) : YardTroopPresenter.HidePosition;
+
+    private static (int X, int Y) FreeCell(IYardModelComponent yard, YardTroopPresenter troop)
+    {
+        for (var y = 0; y < 40; y++)
+        for (var x = 0; x < 40; x++)
+            if ((x, y) != troop.YardPosition && yard.IsValidPosition(troop.Model.EntityId, x, y))
+                return (x, y);
+        throw new InvalidOperationException("The yard has no free place.");
+    }
+
+    private static System.Numerics.Vector3 Centre(YardTroopPresenter troop, (int X, int Y) cell)
+    {
+        var shift = new System.Numerics.Vector3(cell.X - troop.YardPosition.X, 0, cell.Y - troop.YardPosition.Y);
+        return troop.Position + shift * 0.5f;
+    }
+
+    private static void Drag(GameDriver game, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        var camera = Camera.Main!;
+        game.Engine.Drag(camera.WorldToScreenPoint(from).XY, camera.WorldToScreenPoint(to).XY, frames: 12);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.5));
+    }
+}
