@@ -17,7 +17,17 @@ public sealed class AssetLoader(ILogger logger) : IAssetLoader, IAssetReleaser, 
         ArgumentNullException.ThrowIfNull(assetReference);
         ArgumentNullException.ThrowIfNull(onAssetLoadedCallback);
         loads.ThrowIfDisposed();
-        return loads.Add(AssetHandle.New(this), assetReference.Load(), onAssetLoadedCallback);
+        var handle = AssetHandle.New(this);
+        Operation<TAsset> load;
+        try
+        {
+            load = assetReference.Load();
+        }
+        catch (Exception exception)
+        {
+            throw new InvalidOperationException("Failed to initiate asset loading.", exception);
+        }
+        return loads.Add(handle, load, onAssetLoadedCallback);
     }
 
     public void ReleaseAsset(AssetHandle handle) => loads.Release(handle);

@@ -58,7 +58,7 @@ public sealed class ContentManager(IContentManagerConfiguration configuration, I
 
         void Update(IReadOnlyList<string> catalogs)
         {
-            var lines = new RetryLines(Source, "Failed to update catalogs.", "for catalog updates");
+            var lines = new RetryLines(Source, "Failed to update catalogs. Starting retry {0}.", "for catalog updates");
             if (catalogs is [])
                 Succeed();
             else
@@ -151,7 +151,7 @@ public sealed class ContentManager(IContentManagerConfiguration configuration, I
             }
             else
             {
-                logger.Debug?.Log($"[{lines.Source}] {lines.Failure}");
+                logger.Debug?.Log($"[{lines.Source}] {lines.Failure.Replace("{0}", $"{retryCount + 1}")}");
                 Later.NextFrame(() =>
                 {
                     logger.Debug?.Log($"[{lines.Source}] Starting retry {retryCount + 1} {lines.Subject}.");
@@ -160,6 +160,7 @@ public sealed class ContentManager(IContentManagerConfiguration configuration, I
             }
         };
 
+    /// <param name="Failure">May name the coming retry as {0}.</param>
     private sealed record RetryLines(string Source, string Failure, string Subject)
     {
         public static RetryLines ForLabel(string source, string task, string label) =>

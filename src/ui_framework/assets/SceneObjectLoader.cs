@@ -27,7 +27,11 @@ public interface ISceneObjectProvider
 
 public sealed class SceneObjectLoader(ILogger logger) : ISceneObjectProvider, IAssetReleaser, IDisposable
 {
-    private readonly HeldLoads<AssetHandle> loads = new(nameof(SceneObjectLoader), logger);
+    private readonly HeldLoads<AssetHandle> loads = new(
+        nameof(SceneObjectLoader),
+        logger,
+        "Failed to instantiate scene object {0}."
+    );
 
     public AssetHandle RequestSceneObject(
         TemplateReference sceneObjectReference,

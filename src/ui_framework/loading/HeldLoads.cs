@@ -1,7 +1,12 @@
 namespace Game.UIFramework;
 
 /// <summary>The loads behind a loader's handles. Releasing a handle that is not held does nothing.</summary>
-internal sealed class HeldLoads<THandle>(string loaderName, ILogger logger) : IDisposable
+/// <param name="failureFormat">Logged when a load fails, with the operation and the type of what it was to load.</param>
+internal sealed class HeldLoads<THandle>(
+    string loaderName,
+    ILogger logger,
+    string failureFormat = "Failed to instantiate {0} of {1}."
+) : IDisposable
     where THandle : struct
 {
     private readonly Dictionary<THandle, Action> releases = [];
@@ -31,7 +36,7 @@ internal sealed class HeldLoads<THandle>(string loaderName, ILogger logger) : ID
             }
 
             Release(handle);
-            logger.Error?.LogFormat("Failed to instantiate {0} of {1}.", load, typeof(T).Name);
+            logger.Error?.LogFormat(failureFormat, load, typeof(T).Name);
         };
         return handle;
     }
