@@ -69,9 +69,10 @@ public static class BuildingFunctionSelectionLayout
                         .Also(() => buttons[function.Option] = button)
                 )
             )
-            .Spacing(Theme.SmallGap);
-        var root = Ui.Box("BuildingFunctions", row.Anchor(Align.Bottom)).Size(0, 0);
-        var element = root.Add(new FloatingElement { Offset = new Vector2(0, Theme.LargeGap * 3) });
+            .Spacing(Theme.Gap);
+        // Hung below the building's foot, so that neither the building nor its name is covered.
+        var root = Ui.Box("BuildingFunctions", row.Anchor(Align.Top)).Size(0, 0);
+        var element = root.Add(new FloatingElement { Offset = new Vector2(0, -Theme.Gap) });
         root.SetActive(false);
         return root.With(new BuildingFunctionSelectionView { SelectionFloatingElement = element, Buttons = buttons });
     }

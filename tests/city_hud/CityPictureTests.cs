@@ -1,0 +1,41 @@
+namespace Game.CityHud.Tests;
+
+/// <summary>
+/// The city with its HUD in each window shape, pictured for looking at: the player's corner and the resource bar never
+/// meet, and the HUD stays inside the window.
+/// </summary>
+public sealed class CityPictureTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_city_and_its_hud_fit_every_window_shape(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"City{width}x{height}");
+
+        var hud = Scenes.GetAll<CityOverviewView>().Single().SceneObject;
+        var window = hud.Rect.ScreenBounds;
+        var player = hud.Find("PlayerHeader")!.Parent!.Rect.ScreenBounds;
+        var resources = hud.Find("ResourceBar")!.Rect.ScreenBounds;
+        Assert.True(
+            player.Max.X < resources.Min.X,
+            $"The player's corner {player} meets the resource bar {resources}."
+        );
+        foreach (var part in new[] { player, resources })
+            Assert.True(
+                part.Min.X >= window.Min.X && part.Max.X <= window.Max.X && part.Max.Y <= window.Max.Y,
+                $"{part} leaves the window {window}."
+            );
+
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var storage = city.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityRing{width}x{height}");
+        Assert.True(game.Shows("OptionInfo"));
+    }
+}
