@@ -221,6 +221,9 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
     public static InteractiveIconsUiOverlay? Instance { get; private set; }
     public static event Action? Init;
 
+    /// <summary>What shows and hides with the icons; the overlay's own object stays active, so that it keeps running.</summary>
+    public required SceneObject Panel { get; init; }
+
     public required IReadOnlyList<(RawImage Picture, Button Button)> Slots { get; init; }
     public bool showIconsOnStart { get; init; }
 
@@ -306,5 +309,5 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
         callback();
     }
 
-    private void ToggleVisibility(bool visible) => SceneObject.SetActive(visible);
+    private void ToggleVisibility(bool visible) => Panel.SetActive(visible);
 }
