@@ -35,7 +35,8 @@ public sealed class CampaignField : IDisposable
     private readonly List<MatchResultInfo> results = [];
     private int troopsLoaded;
 
-    public CampaignField(TestGame game, BlueprintId mission, uint difficulty = 0)
+    /// <param name="dailyNumber">Counted from 1 for the day's daily mission, which grows stronger each time; 0 for a campaign mission.</param>
+    public CampaignField(TestGame game, BlueprintId mission, uint difficulty = 0, uint dailyNumber = 0)
     {
         this.game = game;
         DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
@@ -73,9 +74,13 @@ public sealed class CampaignField : IDisposable
             new MatchArena.NoClans()
         );
         Model.OnBattleDone.Register(results.Add);
-        Model.LoadCampaignEnemy(
-            BattleInstruction.FromCampaignMission(new MatchId($"match {mission}"), mission, difficulty, null, null)
-        );
+        if (dailyNumber == 0)
+            Model.LoadCampaignEnemy(
+                BattleInstruction.FromCampaignMission(new MatchId($"match {mission}"), mission, difficulty, null, null)
+            );
+        else
+            Model.LoadDailyMissionEnemy(DailyMission(game, mission, dailyNumber));
+
         if (!Model.EnemyValid)
             throw new InvalidOperationException($"The army of {Faults.Describe(mission)} did not load.");
 
@@ -101,6 +106,22 @@ public sealed class CampaignField : IDisposable
         );
         container.Bind<IEntityControlSystem>().To(entities);
         game.Local.Engine.Engine.On(FramePhase.Update, Frame);
+    }
+
+    private static BattleInstruction DailyMission(TestGame game, BlueprintId mission, uint number)
+    {
+        var ecs = game.City.CityEcs;
+        var epoch = ecs.GetSystem<PlayerSystem>().Epoch;
+        var strength = ecs.GetSystem<EpochSystem>().GetDailyMatchConfigurations(epoch);
+        return BattleInstruction.FromDailyMission(
+            new MatchId($"daily {mission} {number}"),
+            mission,
+            number,
+            number == DailyMissions.PerDay,
+            null,
+            strength.ElementAtOrDefault((int)number - 1),
+            null
+        );
     }
 
     /// <summary>Once for a game's engine, before its first fight: the battle's templates and the art.</summary>

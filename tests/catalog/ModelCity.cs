@@ -6,6 +6,7 @@ public sealed class ModelCity(TestGame game) : IPlayedCity
     public ICityEcs Ecs => game.City.CityEcs;
     public CityTime Time => game.City.CityTimer.Current;
     public DateTime Now => SynchedDateTime.UtcNow;
+    public IEnumerable<InboxMessageId> Mail => game.City.PlayerAccount.Inbox.Messages.Select(message => message.Id);
 
     public bool TryRun(CityCommandData command)
     {

@@ -1,11 +1,13 @@
 namespace Game.Catalog;
 
 /// <summary>
-/// Plays a city's economy as a busy player would, by the commands a player sends: collects what the producers hold,
-/// keeps the refinery working on the scarcest material, takes every level and epoch it can afford, the city hall
-/// first. It makes the later prepared cities from <c>new</c>, and it is how the pace of the tables is measured.
+/// Plays a city as a busy player would, by the commands a player sends: collects what the producers hold, keeps the
+/// refinery working on the scarcest material, takes every level and epoch it can afford, the city hall first, and
+/// besides tends the army, the forge, the training grounds, the shop, the pass, the map and, when it is given
+/// <see cref="Fights"/>, every kind of match. It is how the pace of the tables is measured. It never spends real
+/// money: what it buys it pays for with gems, coins or pumpkins earned in the game.
 /// </summary>
-public sealed class Steward(IPlayedCity city)
+public sealed partial class Steward(IPlayedCity city)
 {
     // The hall leads, the storage follows, and producers come before what spends their goods.
     private static readonly BuildingRow[] Priority =
@@ -68,20 +70,16 @@ public sealed class Steward(IPlayedCity city)
         foreach (var (building, _, _) in Production.Table)
             acted |= TryRun(new CollectProducedItemsCommand.Data { productionEntityId = building.Entity });
 
-        while (TryRun(new FinishAnyRefiningProcessesCommand.Data()))
-            acted = true;
-
+        acted |= CollectRefinery();
         acted |= Refine();
-        var quarters = city.Ecs.GetSystem<LivingQuartersSystem>();
-        foreach (var villager in quarters.ReservedVillagers.ToList())
-            acted |= TryRun(new AcceptReservedVillagerCommand.Data { villagerEntityId = villager });
+        acted |= Quarters();
 
         acted |= ClaimQuests();
         while (TryRun(new LevelUpCommand.Data { entityId = PlayerEntityId }))
             acted = true;
 
         if (city.Ecs.GetSystem<PlayerSystem>().CanSetCivilization())
-            acted |= TryRun(new SetCivilizationCommand.Data { civilizationId = Civilization });
+            acted |= ChooseCivilization();
 
         acted |= TryRun(new FinishResearchCommand.Data());
         acted |= Research();
@@ -89,19 +87,72 @@ public sealed class Steward(IPlayedCity city)
         {
             epochReached[Epoch] = city.Time;
             acted = true;
+            Reform();
         }
 
         foreach (var building in Priority)
             acted |= TryUpgrade(building);
 
+        acted |= Errands();
         return acted;
+    }
+
+    /// <summary>Everything beyond the economy, in the order a player goes round the city.</summary>
+    private bool Errands()
+    {
+        var acted = GreetingsAndMail();
+        acted |= Profile();
+        acted |= MapObjects();
+        acted |= Shopping();
+        acted |= Pass();
+        acted |= Workers();
+        acted |= Quarters();
+        acted |= Forge();
+        acted |= Training();
+        acted |= SpeedUps();
+        acted |= Sell();
+        if (Fights is not null)
+            acted |= Matches();
+
+        return acted;
+    }
+
+    /// <summary>Takes the people, then sends their commander to the barracks and into his cell of the yard.</summary>
+    private bool ChooseCivilization()
+    {
+        if (!TryRun(new SetCivilizationCommand.Data { civilizationId = Civilization }))
+            return false;
+
+        var commander = city
+            .Ecs.GetSystem<RewardSystem>()
+            .LastGrantedReward.FixedPayloadResult.Villagers.First()
+            .VillagerEntityId;
+        TryRun(new BindEntityCommand.Data { assignableEntityId = commander, targetEntityId = BarracksEntityId });
+
+        // The commander always takes the field: in a full formation the weakest troop makes room for him.
+        var yard = city.Ecs.GetSystem<YardSystem>();
+        if (yard.CurrentFormationIsFull())
+        {
+            var weakest = yard.GetVillagersInCurrentFormation().OrderBy(PowerOf).First();
+            TryRun(new RemoveFromFormationCommand.Data { entityToRemove = weakest });
+        }
+
+        TryRun(
+            new AddToFormationCommand.Data
+            {
+                entityToAdd = commander,
+                posX = CommanderCell.X,
+                posY = CommanderCell.Y,
+            }
+        );
+        return true;
     }
 
     /// <summary>
     /// What the next epoch, the next level of the hall and of the storage still ask, once they are open: nothing else
     /// may spend it. Without this a steward would spend every lumber on cheap levels and never raise the hall.
     /// </summary>
-    private Dictionary<BlueprintId, uint> Reserve(BuildingRow building)
+    private Dictionary<BlueprintId, uint> Reserve(BuildingRow? building)
     {
         Dictionary<BlueprintId, uint> reserved = [];
         var hall = (int)city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).CurrentLevel;
@@ -123,6 +174,20 @@ public sealed class Steward(IPlayedCity city)
         }
 
         return reserved;
+    }
+
+    /// <summary>
+    /// Whether paying <paramref name="price"/> leaves what the next epoch, the hall and the storage still ask: what
+    /// the army, the forge, the grounds and the shop spend must come from what is left over.
+    /// </summary>
+    private bool Spare(ICost price)
+    {
+        var storage = city.Ecs.GetSystem<StorageSystem>();
+        var reserved = Reserve(null);
+        return price.Resources.All(entry =>
+            storage.GetStoredResourceAmount(entry.Resource).AsUint
+            >= (long)entry.Amount.AsUint + reserved.GetValueOrDefault(entry.Resource)
+        );
     }
 
     private bool TryUpgrade(BuildingRow building)
@@ -155,7 +220,7 @@ public sealed class Steward(IPlayedCity city)
     }
 
     /// <summary>
-    /// Studies the first technology it can afford, but only out of coins to spare: the next epoch's price comes first.
+    /// Studies the first technology it can afford, but only out of what is spare: the next epoch's price comes first.
     /// </summary>
     private bool Research()
     {
@@ -164,8 +229,20 @@ public sealed class Steward(IPlayedCity city)
         if (coins < SpareCoinsFrom)
             return false;
 
-        var technology = Technologies.FirstOrDefault(item => research.CanResearch(item, ignoreCost: false));
+        var technology = Technologies.FirstOrDefault(item =>
+            research.CanResearch(item, ignoreCost: false) && Spare(NextLevelPrice(research, item))
+        );
         return technology != BlueprintId.Invalid && TryRun(new StartResearchCommand.Data { researchItem = technology });
+    }
+
+    private ICost NextLevelPrice(ResearchSystem research, BlueprintId technology)
+    {
+        var done = research.TryGetItemProgress(technology, out var progress) ? progress.Progress : 0;
+        return city
+            .Ecs.GetBlueprint(technology)
+            .GetVariant(BlueprintLevels.Variant(done + 1))
+            .GetComponent<IResearchItemDefinition>()
+            .Cost;
     }
 
     /// <summary>Claims every task of the quest book that is done.</summary>
@@ -182,7 +259,12 @@ public sealed class Steward(IPlayedCity city)
         return acted;
     }
 
-    private uint Coins => city.Ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(CoinsBlueprintId).AsUint;
+    private uint Coins => Amount(CoinsBlueprintId);
+
+    private uint Gems => Amount(HardCurrencyBlueprintId);
+
+    private uint Amount(BlueprintId resource) =>
+        city.Ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(resource).AsUint;
 
     /// <summary>Coins above twice the next epoch's price are spare: the epoch comes first.</summary>
     private long SpareCoinsFrom =>
@@ -199,6 +281,46 @@ public sealed class Steward(IPlayedCity city)
     /// <summary>The technologies, in the order of their table.</summary>
     private static IEnumerable<BlueprintId> Technologies =>
         Army.Technologies.Table.Select(row => Army.Technologies.Of(row.Key));
+
+    /// <summary>
+    /// Takes out what the refinery finished, one process or all of them, and calls off the waiting processes that were
+    /// paid with what the city hall's next level still lacks: their price comes back whole.
+    /// </summary>
+    private bool CollectRefinery()
+    {
+        var refining = city.Ecs.GetSystem<RefiningSystem>();
+        var acted = false;
+        if (refining.CanFinishRefiningProcess(0, city.Time) && !refining.CanFinishRefiningProcess(1, city.Time))
+            acted |= TryRun(new FinishRefiningProcessCommand.Data { processIndex = 0 });
+
+        while (TryRun(new FinishAnyRefiningProcessesCommand.Data()))
+            acted = true;
+
+        // What the hall's next level lacks comes back from the waiting processes that were paid with it.
+        var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
+        if (
+            upgrades.IsUpgrading(CityHallEntityId)
+            || !upgrades.UpgradeRequirementsFulfilled(CityHallEntityId)
+            || upgrades.CanStartUpgrade(CityHallEntityId)
+        )
+            return acted;
+
+        var costs = city.Ecs.GetSystem<CostSystem>();
+        var hall = city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).UpgradeCost;
+        var missing = costs.GetMissingResources(hall).Select(entry => entry.Resource).ToHashSet();
+        var queue = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).RefiningProcesses;
+        for (var index = queue.Count - 1; index > 0; index--)
+        {
+            var paid = city.Ecs.GetBlueprint(queue[index].recipe).GetComponent<IRecipeDefinition>().CraftingCost;
+            if (
+                paid.Resources.Any(entry => missing.Contains(entry.Resource))
+                && TryRun(new CancelRefiningProcessCommand.Data { processIndex = index })
+            )
+                acted = true;
+        }
+
+        return acted;
+    }
 
     /// <summary>Fills the refinery's free slots with the recipe whose material the storage holds least of.</summary>
     private bool Refine()
@@ -222,148 +344,6 @@ public sealed class Steward(IPlayedCity city)
         }
 
         return acted;
-    }
-
-    /// <summary>How a fight came out: the result and the stars that the battle gave.</summary>
-    public readonly record struct Battle(MatchResult Result, uint Stars);
-
-    /// <summary>
-    /// Readies the army, starts the campaign mission, lets <paramref name="fight"/> fight it and tells the city how it
-    /// came out. Null when the city would not start it.
-    /// </summary>
-    public Battle? FightCampaign(BlueprintId mission, Func<BlueprintId, uint, Battle> fight, uint difficulty = 0)
-    {
-        ReadyArmy();
-        var start = new StartCampaignMatchCommand.Data
-        {
-            id = new MatchId($"campaign {mission} {city.Time}"),
-            campaignMission = mission,
-            difficulty = difficulty,
-            currentTime = city.Now,
-        };
-        if (!TryRun(start))
-            return null;
-
-        var battle = fight(mission, difficulty);
-        var finish = new FinishCampaignMatchCommand.Data
-        {
-            result = battle.Result,
-            achievedStars = battle.Stars,
-            currentTime = city.Now,
-        };
-        if (!TryRun(finish))
-            throw new InvalidOperationException($"The city would not finish the match of {mission}.");
-
-        return battle;
-    }
-
-    /// <summary>
-    /// Arms every villager from the storage, best first, for each empty slot, and puts every villager that stands
-    /// outside the formation on the first free place of the yard, front rows first.
-    /// </summary>
-    public bool ReadyArmy()
-    {
-        var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
-        var yard = city.Ecs.GetSystem<YardSystem>();
-        var villagers = city
-            .Ecs.Entities.Where(entity => entity.HasComponent<VillagerEquipmentComponent>())
-            .Select(entity => entity.Id)
-            .ToList();
-        var acted = false;
-        foreach (var villager in villagers)
-        {
-            foreach (var slot in (VillagerSlot[])[VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor])
-            {
-                if (equipment.HasEquipmentAt(villager, slot))
-                    continue;
-
-                var item = city
-                    .Ecs.Entities.Where(entity =>
-                        entity.HasComponent<VillagerEquipableComponent>()
-                        && !equipment.IsEquipped(entity.Id)
-                        && !equipment.IsEconomyItem(entity.Id)
-                        && equipment.CanEquipEntity(entity.Id, slot, villager)
-                    )
-                    .Select(entity => entity.Id)
-                    .FirstOrDefault(EntityId.Invalid);
-                if (item != EntityId.Invalid)
-                    acted |= TryRun(
-                        new EquipEntityCommand.Data
-                        {
-                            entityToEquip = item,
-                            slot = slot,
-                            equipTarget = villager,
-                        }
-                    );
-            }
-        }
-
-        acted |= UpgradeArms(villagers);
-        var component = city.Ecs.GetComponent<YardComponent>(YardEntityId);
-        foreach (var villager in villagers.Where(villager => !yard.VillagerIsInCurrentFormation(villager)))
-        {
-            if (yard.CurrentFormationIsFull())
-                break;
-
-            var place = Places(component)
-                .FirstOrDefault(place => yard.CanAddVillagerToFormation(villager, place.X, place.Y), (X: -1, Y: -1));
-            if (place.X >= 0)
-                acted |= TryRun(
-                    new AddToFormationCommand.Data
-                    {
-                        entityToAdd = villager,
-                        posX = (uint)place.X,
-                        posY = (uint)place.Y,
-                    }
-                );
-        }
-
-        return acted;
-    }
-
-    /// <summary>Raises the villagers' weapons and armour a level at a time, round after round, out of spare coins.</summary>
-    private bool UpgradeArms(List<EntityId> villagers)
-    {
-        var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
-        var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
-        var acted = false;
-        for (var raised = true; raised; )
-        {
-            raised = false;
-            foreach (var villager in villagers)
-            {
-                foreach (var slot in (VillagerSlot[])[VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor])
-                {
-                    if (
-                        Coins <= SpareCoinsFrom
-                        || !equipment.TryGetEquipmentAtSlot(villager, slot, out var item)
-                        || !upgrades.CanStartUpgrade(item)
-                        || !TryRun(new StartUpgradeCommand.Data { upgradableEntityId = item })
-                    )
-                        continue;
-
-                    TryRun(new FinishUpgradeCommand.Data { upgradableEntityId = item });
-                    raised = acted = true;
-                }
-            }
-        }
-
-        return acted;
-    }
-
-    /// <summary>The yard's cells, the row nearest the enemy first, from the middle outwards.</summary>
-    private static IEnumerable<(int X, int Y)> Places(YardComponent yard)
-    {
-        var width = (int)yard.YardSizeX;
-        for (var y = (int)yard.YardSizeY - 1; y >= 0; y--)
-        {
-            for (var step = 0; step < width; step++)
-            {
-                var x = width / 2 + (step % 2 == 0 ? step / 2 : -(step + 1) / 2);
-                if (x >= 0 && x < width)
-                    yield return (x, y);
-            }
-        }
     }
 
     private bool TryRun(CityCommandData command)

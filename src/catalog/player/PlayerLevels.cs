@@ -4,7 +4,7 @@ using static Game.Catalog.Values;
 namespace Game.Catalog;
 
 /// <summary>
-/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with wool and scrolls in turn.
+/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with wool and scrolls in turn, and brings a villager.
 /// </summary>
 /// <remarks>
 /// The player entity carries its record, level, features, cards, map objects, shop and mail on whatever level it is
@@ -74,12 +74,19 @@ public sealed class PlayerLevels : IContentTopic
             );
     }
 
-    /// <summary>The reward for reaching <paramref name="level"/>.</summary>
-    public static Reward LevelUpReward(int level) =>
-        Gain(
+    /// <summary>
+    /// The reward for reaching <paramref name="level"/>, a new villager with it: boxes alone bring too few for the
+    /// army that the later chapters ask, and the living quarters grow by two places a level to hold them.
+    /// </summary>
+    public static Reward LevelUpReward(int level)
+    {
+        var reward = Gain(
             (CoinsBlueprintId, Grow(100, 1.25, level)),
             (HardCurrencyBlueprintId, level % 5 == 0 ? 50u : 10u),
             (ScrollsInTurn[level % ScrollsInTurn.Length], 2 + (uint)level / 3),
             (WoolBlueprintId, Grow(50, 1.18, level))
         );
+        reward.fixedPayload.villagers = [new() { blueprint = Army.Villagers.Peasant }];
+        return reward;
+    }
 }
