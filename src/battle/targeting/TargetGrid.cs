@@ -194,7 +194,7 @@ internal sealed class TargetGrid
     {
         slot.Settle();
         largestRadius = MathF.Max(largestRadius, slot.Radius);
-        if (slot.IsTracked && slot.Parent is { } parent && !parents.Exists(known => known.Transform == parent))
+        if (slot.IsTracked && slot.Parent is { } parent && !IsWatched(parent))
             parents.Add(new ParentStamp(parent, parent.Stamp));
 
         var cell = CellOf(slot.Position);
@@ -206,6 +206,16 @@ internal sealed class TargetGrid
         slot.Cell = cell;
         slot.IsPlaced = true;
         ListOf(cell).Add(slot);
+    }
+
+    private bool IsWatched(Transform parent)
+    {
+        foreach (var known in parents)
+        {
+            if (known.Transform == parent)
+                return true;
+        }
+        return false;
     }
 
     private List<Slot> ListOf(int cell) => cell < 0 ? unplaced : cells[cell];
