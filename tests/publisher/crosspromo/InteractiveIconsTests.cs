@@ -13,7 +13,7 @@ public sealed class InteractiveIconsTests : IDisposable
     private readonly LoopbackWeb web = new();
     private readonly TestEngine engine = new();
     private readonly SdkDevice device = new(
-        """{ "CrossPromo": { "waterfallsSource": "", "interactiveIconsConfiguration": { "adsDownloadedInAdvance": 3 } } }"""
+        """{ "CrossPromo": { "waterfallsSource": "", "interactiveIconsConfiguration": { "adsDownloadedInAdvance": 4 } } }"""
     );
 
     public InteractiveIconsTests()
@@ -118,5 +118,43 @@ public sealed class InteractiveIconsTests : IDisposable
         Assert.Equal(["com.same", "com.other"], icons.OfType<InteractiveIcon>().Select(i => i.adInfo.bundleId));
         Assert.Null(icons[2]);
         Assert.Null(icons[0]!.Tex);
+    }
+
+    [Fact]
+    public void Single_icons_get_their_games_in_order_of_priority_and_a_tap_brings_the_next_game()
+    {
+        var displays = new[] { 2, 1, 3 }
+            .Select(priority =>
+            {
+                var icon = Ui.Box("Icon" + priority);
+                var display = new InteractiveIconsUiSingleDisplay
+                {
+                    image = icon.Add(new RawImage()),
+                    canvasGroup = icon.Add(new UiGroup()),
+                    priority = priority,
+                };
+                icon.Add(display);
+                return display;
+            })
+            .ToList();
+        var root = Ui.Box("Icons", displays.Select(d => d.SceneObject));
+        root.Add(new Canvas());
+        root.Spawn();
+        engine.Step();
+
+        Feed(
+            Entry("com.a", "/good.png"),
+            Entry("com.b", "/good.png"),
+            Entry("com.c", "/good.png"),
+            Entry("com.d", "/good.png")
+        );
+        LoopbackWeb.RunUntil(engine, () => displays.All(d => d.IsVisible));
+
+        Assert.Equal(["com.b", "com.a", "com.c"], displays.Select(d => d.Ad!.adInfo.bundleId));
+        var tapped = displays[1].Ad!;
+        engine.Engine.Invoke(() => displays[1].OnPointerClick(default!));
+        LoopbackWeb.RunUntil(engine, () => displays[1].IsVisible && displays[1].Ad != tapped);
+        Assert.True(tapped.IsUnloaded);
+        Assert.Equal("com.d", displays[1].Ad!.adInfo.bundleId);
     }
 }

@@ -311,3 +311,162 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
 
     private void ToggleVisibility(bool visible) => Panel.SetActive(visible);
 }
+
+/// <summary>
+/// One icon on the canvas. Displays that load at the start get their ads in order of priority, lowest first; a tapped
+/// icon is replaced by the next game.
+/// </summary>
+public sealed class InteractiveIconsUiSingleDisplay : Behaviour, IPointerClickHandler
+{
+    // Shared by the displays of the run: the ones that wait for their first ad.
+    private static readonly PriorityQueue<InteractiveIconsUiSingleDisplay, int> InitQueue = new();
+    private static bool alreadyStartedInit;
+
+    private InteractiveIcon? ad;
+    private bool forceHide;
+
+    public event Action<InteractiveIconsUiSingleDisplay>? Shown;
+    public event Action<InteractiveIconsUiSingleDisplay>? Hidden;
+
+    public required RawImage image { get; init; }
+    public required UiGroup canvasGroup { get; init; }
+    public bool loadAdAtStart { get; init; } = true;
+    public int priority { get; init; } = 1;
+
+    public bool IsVisible { get; private set; }
+    public InteractiveIcon? Ad => ad;
+
+    private static CrossPromoService? Service => Core.GetService<CrossPromoService>();
+
+    public void Show()
+    {
+        forceHide = false;
+        if (ad is { IsVisible: true } && image.Texture is not null)
+            ChangeVisibility(true);
+        else if (ad is { IsVisible: true })
+            image.Texture = ad.Tex;
+        else
+            NextAd();
+    }
+
+    public void Hide()
+    {
+        forceHide = true;
+        ChangeVisibility(false);
+    }
+
+    public void NextAd() => StartRoutine(GetNextAd());
+
+    public void Unload()
+    {
+        StopAllRoutines();
+        ad?.Destroy();
+        ad = null;
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        ad?.Click();
+        NextAd();
+    }
+
+    protected override void OnCreated() => alreadyStartedInit = false;
+
+    protected override void OnStart()
+    {
+        ChangeVisibility(false);
+        if (!loadAdAtStart)
+            return;
+        InitQueue.Enqueue(this, priority);
+        if (!alreadyStartedInit)
+            StartRoutine(InitDequeue());
+    }
+
+    protected override void OnDestroyed() => Unload();
+
+    private static IEnumerator<Wait> InitDequeue()
+    {
+        alreadyStartedInit = true;
+        yield return Wait.Until(() => Service?.IsAdAvailable<InteractiveIcon>() == true);
+        while (InitQueue.TryDequeue(out var display, out _))
+            if (!display.IsDestroyed)
+                display.StartRoutine(display.InitLoadSelf());
+    }
+
+    private IEnumerator<Wait> InitLoadSelf()
+    {
+        ad = Service?.GetAd<InteractiveIcon>();
+        if (ad is null)
+            yield break;
+        yield return Wait.For(ShowAd(ad));
+    }
+
+    private IEnumerator<Wait> GetNextAd()
+    {
+        var next = Service?.GetAd<InteractiveIcon>();
+        ad?.Destroy();
+        ad = next;
+        ChangeVisibility(false);
+        if (next is null)
+            yield break;
+        yield return Wait.For(ShowAd(next));
+    }
+
+    private IEnumerator<Wait> ShowAd(InteractiveIcon icon)
+    {
+        icon.Show();
+        yield return Wait.Until(() => icon.iconDisplay is { IsDone: true });
+        // A picture that failed leaves the display hidden.
+        if (!icon.IsReady)
+            yield break;
+        image.Texture = icon.Tex;
+        ChangeVisibility(true);
+    }
+
+    private void ChangeVisibility(bool visible)
+    {
+        IsVisible = visible && !forceHide;
+        canvasGroup.Alpha = IsVisible ? 1 : 0;
+        canvasGroup.Interactable = IsVisible;
+        if (IsVisible)
+            Shown?.Invoke(this);
+        else
+            Hidden?.Invoke(this);
+    }
+}
+
+/// <summary>Shows its group while any of its icons is visible.</summary>
+public sealed class IconContainer : Behaviour
+{
+    public required UiGroup canvasGroup { get; init; }
+    public required IReadOnlyList<InteractiveIconsUiSingleDisplay> Icons { get; init; }
+
+    protected override void OnEnabled()
+    {
+        foreach (var icon in Icons)
+        {
+            icon.Shown += OnShown;
+            icon.Hidden += OnHidden;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        foreach (var icon in Icons)
+        {
+            icon.Shown -= OnShown;
+            icon.Hidden -= OnHidden;
+        }
+    }
+
+    private void OnShown(InteractiveIconsUiSingleDisplay display) =>
+        (canvasGroup.Alpha, canvasGroup.Interactable) = (1, true);
+
+    private void OnHidden(InteractiveIconsUiSingleDisplay display)
+    {
+        if (Icons.Any(i => i.IsVisible))
+            return;
+        canvasGroup.Alpha = 0;
+        canvasGroup.Interactable = false;
+    }
+}
