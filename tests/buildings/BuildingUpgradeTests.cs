@@ -110,7 +110,7 @@ public sealed partial class BuildingUpgradeTests
     private static partial Regex Countdown();
 
     /// <summary>Clicks the building where the city's camera shows it, as a player does.</summary>
-    private static GameDriver TapBuilding(GameDriver game, EntityId entity)
+    internal static GameDriver TapBuilding(GameDriver game, EntityId entity)
     {
         game.Wait(TimeSpan.FromSeconds(1));
         var point = Camera.Main!.WorldToScreenPoint(View(entity).BasePivotPosition + Vector3.Up * 2);
