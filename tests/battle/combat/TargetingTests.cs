@@ -165,6 +165,45 @@ public sealed class TargetingTests : IDisposable
                 .Where(unit => Vector3.Distance(unit.CurPosition, asking.CurPosition) <= range + 0.5f);
     }
 
+    [Fact]
+    public void Range_queries_allocate_nothing_while_units_move()
+    {
+        var squad = new SceneObject("Squad").Spawn();
+        var units = Enumerable
+            .Range(0, 20)
+            .Select(index =>
+                TestUnits.Spawn(
+                    side,
+                    soldier,
+                    index % 2 == 0 ? PlayerSlot.Player1 : PlayerSlot.Player2,
+                    new Vector3(index, 0, 0),
+                    new UnitTransform(),
+                    index % 4 == 0 ? squad : null
+                )
+            )
+            .ToList();
+        field.Targets.TryAddTargets(units);
+        var buffer = new OrvEntity[32];
+        void Walk(int round)
+        {
+            foreach (var unit in units)
+            {
+                unit.CurPosition += new Vector3(round % 2 == 0 ? 0.7f : -0.7f, 0, 0.3f);
+                field.Targets.GetEntitiesInRangeOfNonAlloc(unit, 1.9f, ref buffer, EntityFilter.Friendly);
+                field.Targets.GetFilteredEntitiesAtPos(unit, unit.CurPosition, 3, ref buffer, EntityFilter.Enemy);
+            }
+            squad.Transform.Position += Vector3.UnitZ;
+        }
+
+        for (var round = 0; round < 200; round++)
+            Walk(round);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 50; round++)
+            Walk(round);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public void Dispose() => field.Dispose();
 
     private OrvEntity Unit(PlayerSlot slot, float x) => field.Unit(side, soldier, slot, new Vector3(x, 0, 0));
