@@ -28,7 +28,9 @@ public sealed class PopupsInPlayTests
         public override string ToString() => View;
     }
 
-    public static TheoryData<PopupCase> Popups =>
+    public static TheoryData<PopupCase> Popups => [.. Cases];
+
+    public static IReadOnlyList<PopupCase> Cases =>
         [
             new(
                 nameof(DialogPopupView),

@@ -24,9 +24,10 @@ public sealed class WidgetPictureTests
         using var shown = new Widgets(app.Session!, game);
         var shape = $"{width}x{height}";
 
-        shown.Popup($"LootBoxInfoPopup{shape}", shown.LootBoxInfo());
-        shown.Popup($"RewardPopupShipped{shape}", new RewardPopupPresenter(shown.Boxes(), null));
-        shown.Popup($"PlayerLevelUp{shape}", shown.LevelUp());
+        shown.Popup(nameof(LootBoxInfoPopupView), shape, shown.LootBoxInfo());
+        shown.Popup(nameof(RewardPopupView), shape, new RewardPopupPresenter(shown.Boxes(), null));
+        shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp());
+        shown.EveryPopup(shape);
         shown.Hud($"SharedWidgets{shape}");
         shown.Cards($"RewardAndCostCards{shape}");
     }
@@ -72,13 +73,29 @@ public sealed class WidgetPictureTests
         public PlayerLevelUpPresenter LevelUp() =>
             new(new PlayerLevelUpInfo(City.PlayerModel.Level, Granted(RichestBoxes(3))), Ecs, Texts, null);
 
-        public void Popup(string picture, IScreenPresenter popup)
+        /// <summary>Drawn with what the richest of the catalog's loot boxes holds and gives.</summary>
+        public void Popup(string view, string shape, IScreenPresenter popup)
         {
             session.Screens.ShowModal(popup);
-            game.Wait(TimeSpan.FromSeconds(2)).Picture(picture);
-            AssertWhole(Canvas.All[^1].SceneObject);
+            game.Wait(TimeSpan.FromSeconds(2)).Picture($"{view}Shipped{shape}");
+            AssertWhole(ScreenOf(view));
             session.Screens.Hide(popup);
             game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        /// <summary>Each popup of the table that is played through, opened as the game opens it.</summary>
+        public void EveryPopup(string shape)
+        {
+            var play = new PopupsInPlayTests.InPlay(session);
+            foreach (var (index, popup) in PopupsInPlayTests.Cases.Index())
+            {
+                popup.Open(play);
+                game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Popup{index:00}{popup.View}{shape}");
+                AssertWhole(ScreenOf(popup.View));
+                while (session.Screens.CurrentPresenter is { } shown)
+                    session.Screens.Hide(shown);
+                game.Wait(TimeSpan.FromSeconds(1.5));
+            }
         }
 
         /// <summary>What the city's HUD and its screens show: the bar full to the brim, the header, items and stats.</summary>
@@ -340,14 +357,25 @@ public sealed class WidgetPictureTests
                 .Select(blueprint => Texts.GetLocalizedText(blueprint.GetNameKey()))
                 .MaxBy(title => title.Length)!;
 
+        /// <summary>The root of the shown screen whose view has that name; the canvases are not kept in drawing order.</summary>
+        private static SceneObject ScreenOf(string view) =>
+            Canvas
+                .All.Select(canvas => canvas.SceneObject)
+                .Last(root => root.IsActive && root.Components.Any(component => component.GetType().Name == view));
+
         private static void AssertWhole(SceneObject screen)
         {
             var window = new Rect(Vector2.Zero, Screen.Size);
             var labels = screen.GetAllInChildren<Label>().Where(label => label.SceneObject.IsActive).ToList();
+            Assert.True(labels.Count > 0, $"{screen.Name} shows no text.");
             Assert.Empty(labels.Where(label => label.IsCutOff).Select(label => label.Text));
             Assert.Empty(
                 labels
-                    .Where(label => label.CharacterCount > 0 && !window.Contains(label.SceneObject.Rect.ScreenBounds))
+                    .Where(label =>
+                        label.CharacterCount > 0
+                        && !window.Contains(label.SceneObject.Rect.ScreenBounds)
+                        && label.SceneObject.GetInParents<UiClip>() is null
+                    )
                     .Select(label => label.Text)
             );
         }

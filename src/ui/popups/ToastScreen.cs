@@ -27,7 +27,7 @@ public sealed class ToastScreen : AnimatedScreen<ToastPresenter>
 public static class ToastLayout
 {
     public static SceneObject Build() =>
-        Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Top, 0, -160).PassThrough())
+        Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Top, 0, 160).PassThrough())
             .PassThrough()
             .With(new ToastScreen { MessageText = message });
 }

@@ -6,7 +6,7 @@ public static class RewardCardLayout
     public const float Width = 220;
     public const float Height = 300;
     public const float CompactWidth = 170;
-    public const float CompactHeight = 220;
+    public const float CompactHeight = 232;
 
     /// <summary>Also the height of a strip that holds full cards.</summary>
     public const float StripHeight = Height + 3 * Theme.Gap;
@@ -26,7 +26,7 @@ public static class RewardCardLayout
 
     public static SceneObject Build() => Build(Width, Height, 132);
 
-    public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 84);
+    public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 76);
 
     private static SceneObject Build(float width, float height, float picture) =>
         Ui.Box(
