@@ -163,6 +163,11 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
         SceneClickHandler.OnClick.TryUnregister(Clicked);
         delayedRender?.Stop();
         delayedRender = null;
+
+        // The pictures were drawn for this scene; the next city scene draws its own.
+        foreach (var updater in EquipmentBackgroundUpdaterOverriding?.Select(entry => entry.BackgroundUpdater) ?? [])
+            updater?.SceneObject.Get<Camera>()?.TargetTexture?.Release();
+        DefaultEquipmentScreenBackgroundUpdater.SceneObject.Get<Camera>()?.TargetTexture?.Release();
     }
 
     private static AnimationPackage Node(string parameter, bool value) => AnimationPackage.Create(parameter, value);
