@@ -45,8 +45,8 @@ public interface IMediationService
 }
 
 /// <summary>
-/// The mediation service on a desktop: a rewarded video is the stand-in advertisement panel, which earns nothing. It
-/// starts only with an application key, and reaches no network.
+/// The mediation service on a desktop: a rewarded video is the stand-in advertisement panel, which earns nothing and
+/// reaches no network.
 /// </summary>
 public sealed class StandInMediationService : IMediationService
 {
@@ -87,21 +87,14 @@ public sealed class StandInMediationService : IMediationService
 
     public void TrackNetworkState() { }
 
-    public void Initialize(string appKey)
-    {
-        if (appKey == "")
-        {
-            Log.Warning("The mediation service has no application key; it offers no advertisements.");
-            return;
-        }
-
+    // The stand-in reaches no service, so it needs no application key.
+    public void Initialize(string appKey) =>
         Later.NextFrame(() =>
         {
             initialized = true;
             InitializationCompleted?.Invoke();
             RewardedAvailabilityChanged?.Invoke(true);
         });
-    }
 
     public bool IsRewardedVideoAvailable() => initialized && Shown is null;
 

@@ -96,17 +96,7 @@ public sealed class EmbeddedSquare(string assetUrl, bool isVideo, DisplayedAdInf
                 ?.ExecuteImpression(AdUnit.EmbeddedSquare, currentlyDisplayedAdInfo, true);
     }
 
-    public bool CanBeUsed()
-    {
-        if (!isDestroyed)
-            return true;
-        Exceptions.Throw(
-            new InvalidOperationException(
-                "This ad is disposed and should no longer be used. Request new ad through the service."
-            )
-        );
-        return false;
-    }
+    public bool CanBeUsed() => WebViewAd.Usable(isDestroyed);
 
     public void Next()
     {

@@ -33,7 +33,10 @@ public abstract class WebViewAd(
 
     public virtual void Destroy() => isDestroyed = true;
 
-    public bool CanBeUsed()
+    public bool CanBeUsed() => Usable(isDestroyed);
+
+    /// <summary>A destroyed ad is misused: that is reported, and the caller stops.</summary>
+    internal static bool Usable(bool isDestroyed)
     {
         if (!isDestroyed)
             return true;
@@ -323,82 +326,78 @@ public sealed class BannerController : AdUnitControllerBase
     }
 }
 
-public sealed class InterstitialController : AdUnitControllerBase
+/// <summary>
+/// The units whose ads cover the game until the player closes them. The web view's events reach only the controller
+/// of each unit that started last.
+/// </summary>
+public abstract class FullScreenAdController<TAd> : AdUnitControllerBase
+    where TAd : Interstitial
 {
-    private readonly Dictionary<string, Interstitial> activeAds = [];
+    private readonly Dictionary<string, TAd> activeAds = [];
 
-    public static InterstitialController? controller { get; private set; }
+    /// <summary>The unit's name in the log lines, such as "interstitial".</summary>
+    protected abstract string Name { get; }
 
-    public override AdUnit SupportedAdUnit => AdUnit.Interstitial;
+    protected abstract TAd Create(string id, AdData element, DisplayedAdInfo info);
 
-    public override void Initialize() => controller = this;
+    protected abstract void Hide(TAd ad, string data);
 
-    public override void Deinitialize()
-    {
-        if (controller == this)
-            controller = null;
-    }
+    protected virtual bool IsHiddenEvent(string eventId) => eventId == "hidden";
 
     public override IAd? GetAdForPlacement(string placement)
     {
-        if (!IsAvailable || QueueOf(placement)?.GetNextReadyQueueElement(true, true) is not { } element)
+        if (!IsAvailable || Ready(placement) is not { } element)
             return null;
-        var ad = new Interstitial(
-            Guid.NewGuid().ToString(),
-            element.localHostAssetUrl,
-            element.localContentAssetUrl,
-            DisplayedAdInfo.FromAdData(element, placement)
-        );
+        var ad = Create(Guid.NewGuid().ToString(), element, DisplayedAdInfo.FromAdData(element, placement));
         activeAds[ad.Identifier] = ad;
         return ad;
     }
 
-    public static void HandleAdEvent(string adId, string eventId, string data)
-    {
-        if (controller is not { } self)
-        {
-            Log.Error("[CP] Interstitial event received, but the controller is not set!");
-            return;
-        }
+    protected virtual AdData? Ready(string placement) => QueueOf(placement)?.GetNextReadyQueueElement(true, true);
 
-        var found = self.activeAds.GetValueOrDefault(adId);
+    protected void Handle(string adId, string eventId, string data)
+    {
+        var found = activeAds.GetValueOrDefault(adId);
         switch (eventId)
         {
             case "click" when found is not null:
                 found.Click();
                 break;
             case "click":
-                Log.Warning("Received a 'clicked' event for interstitial which is no longer available.");
+                Log.Warning($"Received a 'clicked' event for {Name} which is no longer available.");
                 break;
-            case "hidden" when found is not null:
-                found.Hide();
-                self.activeAds.Remove(adId);
-                break;
-            case "hidden":
-                Log.Warning("Received a 'hidden' event for interstitial which is no longer available.");
+            case var hidden when IsHiddenEvent(hidden):
+                if (found is null)
+                {
+                    Log.Warning($"Received a 'hidden' event for {Name} which is no longer available.");
+                    break;
+                }
+
+                Hide(found, data);
+                activeAds.Remove(adId);
                 break;
             case "shown" when found is not null:
                 found.OnAdExecuted(WebViewAd.ReadBool(data));
                 break;
             case "shown":
-                Log.Warning("Received an 'executed' event for interstitial which is no longer available.");
+                Log.Warning($"Received an 'executed' event for {Name} which is no longer available.");
                 break;
             default:
                 Log.Error(
-                    "[CP] Unrecognized ad event " + eventId + " for interstitial with id " + adId + " and data: " + data
+                    "[CP] Unrecognized ad event " + eventId + $" for {Name} with id " + adId + " and data: " + data
                 );
                 break;
         }
     }
 }
 
-public sealed class RewardedController : AdUnitControllerBase
+public sealed class InterstitialController : FullScreenAdController<Interstitial>
 {
-    private readonly Dictionary<string, Rewarded> activeAds = [];
+    public static InterstitialController? controller { get; private set; }
 
-    public static RewardedController? controller { get; private set; }
+    public override AdUnit SupportedAdUnit => AdUnit.Interstitial;
 
-    public override AdUnit SupportedAdUnit => AdUnit.Rewarded;
+    protected override string Name => "interstitial";
 
     public override void Initialize() => controller = this;
 
@@ -408,10 +407,46 @@ public sealed class RewardedController : AdUnitControllerBase
             controller = null;
     }
 
-    public override IAd? GetAdForPlacement(string placement)
+    public static void HandleAdEvent(string adId, string eventId, string data)
     {
-        if (!IsAvailable)
-            return null;
+        if (controller is null)
+            Log.Error("[CP] Interstitial event received, but the controller is not set!");
+        else
+            controller.Handle(adId, eventId, data);
+    }
+
+    protected override Interstitial Create(string id, AdData element, DisplayedAdInfo info) =>
+        new(id, element.localHostAssetUrl, element.localContentAssetUrl, info);
+
+    protected override void Hide(Interstitial ad, string data) => ad.Hide();
+}
+
+public sealed class RewardedController : FullScreenAdController<Rewarded>
+{
+    public static RewardedController? controller { get; private set; }
+
+    public override AdUnit SupportedAdUnit => AdUnit.Rewarded;
+
+    protected override string Name => "rewarded";
+
+    public override void Initialize() => controller = this;
+
+    public override void Deinitialize()
+    {
+        if (controller == this)
+            controller = null;
+    }
+
+    public static void HandleAdEvent(string adId, string eventId, string data)
+    {
+        if (controller is null)
+            Log.Error("[CP] Rewarded event received, but the controller is not set!");
+        else
+            controller.Handle(adId, eventId, data);
+    }
+
+    protected override AdData? Ready(string placement)
+    {
         Log.Info("Rewarded placement " + placement);
         if (QueueOf(placement) is not { } queue)
         {
@@ -420,57 +455,16 @@ public sealed class RewardedController : AdUnitControllerBase
         }
 
         Log.InfoFormat("[CP] queue size for {0} is {1}", placement, queue.Count);
-        if (queue.GetNextReadyQueueElement(true, true) is not { } element)
-        {
+        var element = queue.GetNextReadyQueueElement(true, true);
+        if (element is null)
             Log.InfoFormat("[CP] GetNextReadyQueueElement returned null, placement = {0}", placement);
-            return null;
-        }
-
-        var ad = new Rewarded(
-            Guid.NewGuid().ToString(),
-            element.localHostAssetUrl,
-            element.localContentAssetUrl,
-            DisplayedAdInfo.FromAdData(element, placement)
-        );
-        activeAds[ad.Identifier] = ad;
-        return ad;
+        return element;
     }
 
-    public static void HandleAdEvent(string adId, string eventId, string data)
-    {
-        if (controller is not { } self)
-        {
-            Log.Error("[CP] Rewarded event received, but the controller is not set!");
-            return;
-        }
+    protected override Rewarded Create(string id, AdData element, DisplayedAdInfo info) =>
+        new(id, element.localHostAssetUrl, element.localContentAssetUrl, info);
 
-        var found = self.activeAds.GetValueOrDefault(adId);
-        switch (eventId)
-        {
-            case "click" when found is not null:
-                found.Click();
-                break;
-            case "click":
-                Log.Warning("Received a 'clicked' event for rewarded which is no longer available.");
-                break;
-            case "hidden" or "OnAdHidden" when found is not null:
-                found.HideWithResult(WebViewAd.ReadBool(data));
-                self.activeAds.Remove(adId);
-                break;
-            case "hidden" or "OnAdHidden":
-                Log.Warning("Received a 'hidden' event for rewarded which is no longer available.");
-                break;
-            case "shown" when found is not null:
-                found.OnAdExecuted(WebViewAd.ReadBool(data));
-                break;
-            case "shown":
-                Log.Warning("Received an 'executed' event for rewarded which is no longer available.");
-                break;
-            default:
-                Log.Error(
-                    "[CP] Unrecognized ad event " + eventId + " for rewarded with id " + adId + " and data: " + data
-                );
-                break;
-        }
-    }
+    protected override void Hide(Rewarded ad, string data) => ad.HideWithResult(WebViewAd.ReadBool(data));
+
+    protected override bool IsHiddenEvent(string eventId) => eventId is "hidden" or "OnAdHidden";
 }
