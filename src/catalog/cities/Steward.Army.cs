@@ -348,7 +348,7 @@ public sealed partial class Steward
                 }
             }
 
-            acted |= placed || ReplaceBareHanded(assignments, producers, villager);
+            acted |= placed || ReplaceBareHanded(assignments, [producers[0]], villager);
         }
 
         return acted;
@@ -394,11 +394,15 @@ public sealed partial class Steward
     {
         var scarcest = producers[0].Building.Entity;
         var (fullest, resource, _) = producers[^1];
-        if (
-            fullest.Entity == scarcest
-            || storage.GetStoredResourceAmount(resource) < storage.GetCapacity(resource)
-            || !assignments.TryGetFreeSlot(scarcest, out _)
-        )
+        if (fullest.Entity == scarcest || storage.GetStoredResourceAmount(resource) < storage.GetCapacity(resource))
+            return false;
+
+        // With no free place at the scarcest producer only a worker with a tool moves, in place of a bare-handed one.
+        var freePlace = assignments.TryGetFreeSlot(scarcest, out _);
+        var bareHanded = assignments
+            .GetAssignedEntities(scarcest)
+            .Any(worker => worker != EntityId.Invalid && !HasTool(worker));
+        if (!freePlace && !bareHanded)
             return false;
 
         var workers = assignments.GetAssignedEntities(fullest.Entity);
@@ -406,6 +410,7 @@ public sealed partial class Steward
         {
             if (
                 workers[slot] != EntityId.Invalid
+                && (freePlace || HasTool(workers[slot]))
                 && TryRun(
                     new UnassignEntityCommand.Data
                     {
@@ -430,8 +435,9 @@ public sealed partial class Steward
     }
 
     /// <summary>
-    /// Takes in the villagers the living quarters hold for it; when they are full, the weakest villager who neither
-    /// fights nor works makes room for one at least as strong, and a villager who still finds none is sent on his way.
+    /// Takes in the villagers the living quarters hold for it. When they are full a newcomer waits while they grow;
+    /// otherwise the weakest villager who neither fights nor carries a tool makes room for one at least as strong, and
+    /// a newcomer who still finds none is sent on his way.
     /// </summary>
     private bool Quarters()
     {
@@ -447,10 +453,14 @@ public sealed partial class Steward
                 continue;
             }
 
+            // While the living quarters grow, a newcomer waits for the room they will have.
+            if (city.Ecs.GetSystem<UpgradableSystem>().IsUpgrading(LivingQuartersEntityId))
+                continue;
+
             var idle = quarters
                 .Villagers.Where(resident =>
                     !yard.VillagerIsInCurrentFormation(resident)
-                    && !assignments.TryGetAssignmentTarget(resident, out _, out _)
+                    && !HasTool(resident)
                     && !IsCommander(resident)
                     && PowerOf(resident) <= PowerOf(villager)
                 )
@@ -523,14 +533,14 @@ public sealed partial class Steward
     }
 
     /// <summary>
-    /// Once the storage is more than half full of items, sells the weakest of those nobody wears or locked, and the
-    /// drafts the forge cannot make yet.
+    /// Once the storage is more than half full of items, sells the weakest of those nobody wears or locked; once it is a
+    /// third full, the drafts the idle forge cannot make.
     /// </summary>
     private bool Sell()
     {
         var storage = city.Ecs.GetSystem<StorageSystem>();
         var held = storage.StoredItems.Count + storage.StoredDrafts.Count;
-        if (2 * held <= storage.ItemCapacity.AsInt)
+        if (3 * held <= storage.ItemCapacity.AsInt)
             return false;
 
         var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
@@ -541,10 +551,14 @@ public sealed partial class Steward
             .Take(held - storage.ItemCapacity.AsInt / 2)
             .ToArray();
         var acted =
-            surplus.Length > 0
+            2 * held > storage.ItemCapacity.AsInt
+            && surplus.Length > 0
             && TryRun(new SellEntitiesCommand.Data { entityIds = surplus, allowAutomaticUnequip = false });
 
         var crafting = city.Ecs.GetSystem<CraftingSystem>();
+        if (3 * (storage.StoredItems.Count + storage.StoredDrafts.Count) <= storage.ItemCapacity.AsInt)
+            return acted;
+
         var drafts = storage
             .StoredDrafts.Where(draft => !crafting.CanCraftDraft(draft.Id) && selling.CanSell(draft.Id))
             .Select(draft => draft.Id)

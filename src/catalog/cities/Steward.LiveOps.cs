@@ -313,7 +313,8 @@ public sealed partial class Steward
         if (Affords(crafting.CalculateSkipCost(city.Time), share: 4))
             return TryRun(new SkipRecipeCraftingCommand.Data()) || TryRun(new SkipDraftCraftingCommand.Data());
 
-        if (crafting.GetRemainingCraftingTime(city.Time) < WorthHalving)
+        // Forging takes minutes, not hours: a halving pays once it saves a couple of turns.
+        if (crafting.GetRemainingCraftingTime(city.Time) < CityTimeSpan.FromMinutes(3))
             return false;
 
         return (

@@ -283,8 +283,9 @@ public sealed partial class Steward(IPlayedCity city)
         Army.Technologies.Table.Select(row => Army.Technologies.Of(row.Key));
 
     /// <summary>
-    /// Takes out what the refinery finished, one process or all of them, and calls off the waiting processes that were
-    /// paid with what the city hall's next level still lacks: their price comes back whole.
+    /// Takes out what the refinery finished, one process or all of them. While the city hall's next level lacks a
+    /// material, a waiting process that makes none of what it lacks, or was paid with it, is called off: its price
+    /// comes back whole and its place goes to what the hall needs.
     /// </summary>
     private bool CollectRefinery()
     {
@@ -311,30 +312,59 @@ public sealed partial class Steward(IPlayedCity city)
         var queue = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).RefiningProcesses;
         for (var index = queue.Count - 1; index > 0; index--)
         {
-            var paid = city.Ecs.GetBlueprint(queue[index].recipe).GetComponent<IRecipeDefinition>().CraftingCost;
+            var recipe = city.Ecs.GetBlueprint(queue[index].recipe).GetComponent<IRecipeDefinition>();
+            var makes = recipe.CraftingResult.FixedPayload.Resources.Select(entry => entry.Blueprint);
             if (
-                paid.Resources.Any(entry => missing.Contains(entry.Resource))
+                (
+                    recipe.CraftingCost.Resources.Any(entry => missing.Contains(entry.Resource))
+                    || !makes.Any(missing.Contains)
+                )
+                && CanRefineAny(missing)
                 && TryRun(new CancelRefiningProcessCommand.Data { processIndex = index })
             )
-                acted = true;
+                return true;
         }
 
         return acted;
     }
 
-    /// <summary>Fills the refinery's free slots with the recipe whose material the storage holds least of.</summary>
+    /// <summary>Whether the refinery knows a recipe for one of these materials, and its price is at hand.</summary>
+    private bool CanRefineAny(IReadOnlySet<BlueprintId> materials)
+    {
+        var available = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).AvailableRecipes;
+        var costs = city.Ecs.GetSystem<CostSystem>();
+        return Workshops
+            .Recipes.Where(row => materials.Contains(row.Product))
+            .Select(row => Workshops.RefineryRecipes.Variant(row.Key))
+            .Any(id =>
+                available.Contains(id)
+                && costs.CanPayCost(city.Ecs.GetBlueprint(id).GetComponent<IRecipeDefinition>().CraftingCost)
+            );
+    }
+
+    /// <summary>
+    /// Fills the refinery's free slots: first with what the city hall's next level lacks, then with the material the
+    /// storage holds least of.
+    /// </summary>
     private bool Refine()
     {
         var refining = city.Ecs.GetSystem<RefiningSystem>();
         var storage = city.Ecs.GetSystem<StorageSystem>();
         var available = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).AvailableRecipes;
+        var hall = city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).UpgradeCost;
+        var lacking = city
+            .Ecs.GetSystem<CostSystem>()
+            .GetMissingResources(hall)
+            .Select(entry => entry.Resource)
+            .ToHashSet();
         var acted = false;
         while (refining.HasFreeRefiningSlot())
         {
             var recipe = Workshops
                 .Recipes.Select(recipe => (Id: Workshops.RefineryRecipes.Variant(recipe.Key), recipe.Product))
                 .Where(recipe => available.Contains(recipe.Id) && refining.CanStartRefining(recipe.Id))
-                .OrderBy(recipe => storage.GetStoredResourceAmount(recipe.Product).AsUint)
+                .OrderBy(recipe => lacking.Contains(recipe.Product) ? 0 : 1)
+                .ThenBy(recipe => storage.GetStoredResourceAmount(recipe.Product).AsUint)
                 .Select(recipe => recipe.Id)
                 .FirstOrDefault();
             if (recipe == BlueprintId.Invalid || !TryRun(new StartRefiningCommand.Data { recipe = recipe }))
