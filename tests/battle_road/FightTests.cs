@@ -22,7 +22,7 @@ public sealed class FightTests
         Assert.Equal(BattleState.Combat, ((IBattleStateProvider)model).CurrentBattleState);
         Assert.NotEmpty(model.PlayerUnits);
         Assert.NotEmpty(model.EnemyUnits);
-        Assert.True(game.Shows("Retreat") && game.Shows("Speed"), "The fight shows its controls.");
+        Assert.True(game.Shows("Retreat") && game.Shows("SpeedControl"), "The fight shows its controls.");
 
         for (var second = 0; second < 240 && play.CurrentPlayState is BattleGameState; second++)
             game.Wait(TimeSpan.FromSeconds(1));
@@ -35,5 +35,32 @@ public sealed class FightTests
             model.MatchResult == MatchResult.Win,
             play.CityModel.Matches.Campaign.IsMissionFinished(mission, 0)
         );
+    }
+
+    [Fact]
+    public void A_match_whose_enemy_cannot_be_loaded_is_closed_once_as_aborted_and_play_goes_back_to_the_city()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var matches = play.CityModel.CityEcs.GetSystem<MatchSystem>();
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var open = matches.OpenCampaignMatch!;
+        play.ReturnToTheCity();
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        // The same open match, with an army that is nowhere in the catalog.
+        play.BattleState.ChangeToState(
+            BattleInstruction.FromCampaignMission(open.Id, new BlueprintId(Guid.NewGuid().ToString()), 0, null, null)
+        );
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        Assert.False(battle.Model!.EnemyValid);
+        Assert.Contains(game.Engine.TakeErrors(), entry => entry.Message.Contains("loading enemy"));
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        Assert.IsType<CityGameState>(play.CurrentPlayState);
+        Assert.Null(matches.OpenCampaignMatch);
+        Assert.False(play.CityModel.Matches.Campaign.IsMissionFinished(Campaign.Mission(1, 1), 0));
     }
 }

@@ -38,7 +38,7 @@ public static class BattleHudLayouts
             )
             .Size(560, Theme.BarHeight)
             .PassThrough()
-            .With(new Slider { Fill = fill, Interactable = false }, out var slider)
+            .With(new Slider { Fill = fill }, out var slider)
             .With(new ArmyHealthBarView { Slider = slider }, out view);
 
     /// <summary>Three stars over the middle of the health bars: each lit while that much of the army stands.</summary>

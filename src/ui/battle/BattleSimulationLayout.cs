@@ -17,8 +17,8 @@ public static class BattleSimulationLayout
                     )
                     .Spacing(Theme.Gap)
                     .Anchor(Align.Top, 0, Theme.Margin),
-                SpeedControl().Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
-                AbilityButton().Anchor(Align.BottomRight, Theme.Margin, Theme.Margin),
+                SpeedControl().Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.LargeGap),
+                AbilityButton().Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.LargeGap),
                 Popup(out var popup, out var group, out var exit, out var title, out var text)
             )
             .With(
@@ -54,11 +54,11 @@ public static class BattleSimulationLayout
     private static SceneObject SpeedControl()
     {
         var ring = Kit.Ring(out var fill, Tone.Confirm, Theme.HudButton);
-        return Kit.HudButton(out var button, Icons.FastForward, "ui.fight.speed")
+        return Kit.IconButton(out var button, Icons.FastForward, Tone.Neutral, Theme.HudButton)
             .Named("SpeedControl")
             .WithChildren(
                 ring.Fill().PassThrough(),
-                Kit.Text(out var speed, Theme.Outlined).Fitted().Anchor(Align.Top, 0, -Theme.TinyGap).PassThrough()
+                Kit.Text(out var speed, Theme.Outlined).Fitted().Anchor(Align.Bottom, 0, -Theme.Gap).PassThrough()
             )
             .With(
                 new SpeedControlView
@@ -74,7 +74,7 @@ public static class BattleSimulationLayout
     private static SceneObject AbilityButton()
     {
         var ring = Kit.Ring(out var fill, Tone.Premium, Theme.HudButton);
-        return Kit.HudButton(out var button, Icons.Banner, "ui.fight.ability", Tone.Premium)
+        return Kit.IconButton(out var button, Icons.Banner, Tone.Premium, Theme.HudButton)
             .Named("AbilityButton")
             .WithChildren(
                 ring.Fill().PassThrough(),

@@ -130,7 +130,14 @@ public static class BattleSceneLayout
             Ui.Box("HealthBars")
                 .Fill()
                 .PassThrough()
-                .With(new UnitHealthBarParentView { HealthBarTemplate = new(BattleHudLayouts.UnitHealthBarKey) }),
+                .With(
+                    new UnitHealthBarParentView
+                    {
+                        HealthBarTemplate = new(BattleHudLayouts.UnitHealthBarKey),
+                        MinSize = new(40, 7),
+                        MaxSize = new(64, 9),
+                    }
+                ),
             PlayerHeaderLayout.Build().As(out var playerHeader).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
             PlayerHeaderLayout.Build().As(out var enemyHeader).Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
             Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.Margin + 140),
@@ -139,7 +146,7 @@ public static class BattleSceneLayout
                     Kit.HoldButton(out var retreat, "ui.fight.retreat", holdTime: 1, icon: Icons.Leave).Named("Retreat")
                 )
                 .Spacing(Theme.SmallGap)
-                .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.Gap)
+                .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap + Theme.Gap)
         );
         canvas.Require<Canvas>().Order = -1;
 

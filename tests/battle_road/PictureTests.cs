@@ -1,0 +1,26 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>The yard and a fight, drawn in a window as <c>artifacts/screens/Yard.png</c> and <c>Fight_&lt;n&gt;.png</c>.</summary>
+public sealed class PictureTests
+{
+    [Fact]
+    public void The_yard_and_a_fight_are_drawn_as_the_player_sees_them()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var city = Assert.IsType<CityGameState>(play.CurrentPlayState).Presenter!;
+        city.ShowBuildingSelection(city.YardPresenter!.Id);
+        city.YardPresenter.SetReserveOffset(true);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture("Yard");
+
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(2.5)).Picture("Fight_1");
+        Assert.NotEmpty(battle.Model!.PlayerUnits);
+        Assert.NotEmpty(battle.Model.EnemyUnits);
+        for (var picture = 2; picture <= 4 && play.CurrentPlayState is BattleGameState; picture++)
+            game.Wait(TimeSpan.FromSeconds(3)).Picture($"Fight_{picture}");
+    }
+}
