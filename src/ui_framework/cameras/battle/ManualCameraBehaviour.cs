@@ -1,6 +1,15 @@
 namespace Game.UIFramework;
 
-public sealed record ManualCameraConfiguration
+public interface IManualCameraConfiguration
+{
+    CameraOrbit Orbit { get; }
+    LayerMask InputLayerMask { get; }
+    Collider AllowedAreaCollider { get; }
+    float ScrollZoomSensitivity { get; }
+    float PinchZoomSensitivity { get; }
+}
+
+public sealed record ManualCameraConfiguration : IManualCameraConfiguration
 {
     public required CameraOrbit Orbit { get; init; }
 
@@ -17,7 +26,7 @@ public sealed record ManualCameraConfiguration
 
 /// <summary>The battle camera in the player's hands.</summary>
 public sealed class ManualCameraBehaviour
-    : BaseCameraBehaviour<ManualCameraConfiguration, ManualCameraConfiguration, CameraState>
+    : BaseCameraBehaviour<ManualCameraConfiguration, IManualCameraConfiguration, CameraState>
 {
     private ICameraSystem? cameraSystem;
     private bool isListening;
@@ -25,7 +34,7 @@ public sealed class ManualCameraBehaviour
     public Vector3 PivotPosition { get; private set; }
     public float CurrentCameraDistance { get; private set; }
 
-    private GroundGestures Ground => new(cameraSystem?.Camera, Configuration.InputLayerMask);
+    private GroundGestures Ground => new(cameraSystem?.Camera, Config.InputLayerMask);
 
     /// <summary>Takes over from another camera, without a jump.</summary>
     public void SetInitialValues(Vector3 pivotPosition, Vector3 cameraPosition, Quaternion cameraRotation)
@@ -63,16 +72,16 @@ public sealed class ManualCameraBehaviour
         if (!isListening)
             return;
 
-        var zoom = Ground.Zoom(pinch, Configuration.ScrollZoomSensitivity, Configuration.PinchZoomSensitivity);
-        CurrentCameraDistance = Configuration.Orbit.ClampDistance(CurrentCameraDistance + zoom);
+        var zoom = Ground.Zoom(pinch, Config.ScrollZoomSensitivity, Config.PinchZoomSensitivity);
+        CurrentCameraDistance = Config.Orbit.ClampDistance(CurrentCameraDistance + zoom);
         MovePivot(Ground.Pan(pinch));
     }
 
     private void MovePivot(Vector3 offset)
     {
-        var allowed = Configuration.AllowedAreaCollider.Bounds.ClosestPoint(PivotPosition + offset);
+        var allowed = Config.AllowedAreaCollider.Bounds.ClosestPoint(PivotPosition + offset);
         PivotPosition = allowed with { Y = PivotPosition.Y };
-        var pose = Configuration.Orbit.Around(PivotPosition, CurrentCameraDistance, CameraState.Position.Y);
+        var pose = Config.Orbit.Around(PivotPosition, CurrentCameraDistance, CameraState.Position.Y);
         (State.Position, State.Rotation) = (pose.Position, pose.Rotation);
     }
 }

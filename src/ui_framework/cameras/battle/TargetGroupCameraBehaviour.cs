@@ -1,6 +1,20 @@
 namespace Game.UIFramework;
 
-public sealed record TargetGroupCameraConfiguration
+public interface ITargetGroupCameraConfiguration
+{
+    ITargetGroup TargetGroup { get; }
+    CameraOrbit Orbit { get; }
+    float SmoothTime { get; }
+    Curve SpeedCurve { get; }
+    float TimeUntilMaxSpeed { get; }
+    float MaxSpeed { get; }
+    float MaxRotationSpeed { get; }
+    Vector3 PivotOffset { get; }
+    float DeadZoneDistance { get; }
+    float MagicDistanceModifier { get; }
+}
+
+public sealed record TargetGroupCameraConfiguration : ITargetGroupCameraConfiguration
 {
     public required ITargetGroup TargetGroup { get; init; }
     public required CameraOrbit Orbit { get; init; }
@@ -24,7 +38,7 @@ public sealed record TargetGroupCameraConfiguration
 
 /// <summary>The automatic battle camera: it frames all who fight, and follows them smoothly.</summary>
 public sealed class TargetGroupCameraBehaviour
-    : BaseCameraBehaviour<TargetGroupCameraConfiguration, TargetGroupCameraConfiguration, CameraState>
+    : BaseCameraBehaviour<TargetGroupCameraConfiguration, ITargetGroupCameraConfiguration, CameraState>
 {
     private ICameraSystem? cameraSystem;
     private Vector3 cameraVelocity;
@@ -52,14 +66,14 @@ public sealed class TargetGroupCameraBehaviour
     {
         var target = UpdateCameraTargets();
         var seconds = (float)deltaTime.TotalSeconds;
-        var ramp = Maths.InverseLerp(0, Configuration.TimeUntilMaxSpeed, Time.Now - speedScalingStartTime);
-        var pace = Configuration.SpeedCurve.Evaluate(ramp);
+        var ramp = Maths.InverseLerp(0, Config.TimeUntilMaxSpeed, Time.Now - speedScalingStartTime);
+        var pace = Config.SpeedCurve.Evaluate(ramp);
 
         // Smoothing covers a distance in about its smooth time, so a nearer goal is the speed limit.
-        var reach = Configuration.MaxSpeed * pace * Configuration.SmoothTime;
+        var reach = Config.MaxSpeed * pace * Config.SmoothTime;
         var goal = Vector3.MoveTowards(CameraPosition, target.Position, reach);
-        var turn = Maths.Clamp01(Configuration.MaxRotationSpeed * pace * seconds);
-        State.Position = Maths.SmoothDamp(CameraPosition, goal, ref cameraVelocity, Configuration.SmoothTime, seconds);
+        var turn = Maths.Clamp01(Config.MaxRotationSpeed * pace * seconds);
+        State.Position = Maths.SmoothDamp(CameraPosition, goal, ref cameraVelocity, Config.SmoothTime, seconds);
         State.Rotation = Quaternion.Slerp(CameraRotation, target.Rotation, turn);
     }
 
@@ -68,14 +82,14 @@ public sealed class TargetGroupCameraBehaviour
 
     private Pose UpdateCameraTargets()
     {
-        var (group, orbit) = (Configuration.TargetGroup, Configuration.Orbit);
+        var (group, orbit) = (Config.TargetGroup, Config.Orbit);
         group.UpdateGroup();
-        PivotPosition = group.Center + Configuration.PivotOffset;
+        PivotPosition = group.Center + Config.PivotOffset;
 
         var halfView = (cameraSystem?.Camera?.FieldOfView ?? CameraFieldOfView) / 2 * Maths.DegreesToRadians;
-        var distance = orbit.ClampDistance(group.Radius * Configuration.MagicDistanceModifier / MathF.Tan(halfView));
+        var distance = orbit.ClampDistance(group.Radius * Config.MagicDistanceModifier / MathF.Tan(halfView));
         var target = orbit.Around(PivotPosition, distance, CameraPosition.Y);
-        return Vector3.Distance(CameraPosition, target.Position) <= Configuration.DeadZoneDistance
+        return Vector3.Distance(CameraPosition, target.Position) <= Config.DeadZoneDistance
             ? target with
             {
                 Position = CameraPosition,
