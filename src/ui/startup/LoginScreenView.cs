@@ -60,17 +60,17 @@ public sealed class LoginScreenView : AnimatedScreen<LoginPresenter>
         Presenter?.LoginRecoverable(ShowLoginOptions);
     }
 
-    private void ShowProgress()
+    /// <summary>The choice of login, in place of the progress of one.</summary>
+    public void ShowLoginOptions() => ShowLoginPanel(true);
+
+    /// <param name="needShow">The choices when true, the progress of a running login when false.</param>
+    public void ShowLoginPanel(bool needShow)
     {
-        MethodSelectionPanel.SetActive(false);
-        ProgressPanel.SetActive(true);
+        MethodSelectionPanel.SetActive(needShow);
+        ProgressPanel.SetActive(!needShow);
     }
 
-    private void ShowLoginOptions()
-    {
-        MethodSelectionPanel.SetActive(true);
-        ProgressPanel.SetActive(false);
-    }
+    private void ShowProgress() => ShowLoginPanel(false);
 }
 
 public static class LoginScreenLayout
