@@ -6,7 +6,7 @@ namespace Game.SharedWidgets.Tests;
 /// </summary>
 public sealed class PopupsInPlayTests
 {
-    private static readonly ILocalizer Texts = GameTexts.CreateLocalizer();
+    private static readonly ILocalizer Texts = InPlay.Texts;
 
     // Less than the toast stays.
     private static readonly TimeSpan Opening = TimeSpan.FromSeconds(0.4);
@@ -269,91 +269,5 @@ public sealed class PopupsInPlayTests
         Assert.Equal(popup.Answer is { } answer ? [answer] : [], play.Answers);
         Assert.Equal(nameof(ProgressBarPopupView), game.TopScreen);
         Assert.Same(beneath, play.Screens.CurrentPresenter);
-    }
-
-    /// <summary>The running session, and what the popups are filled with from its city and the shipped catalog.</summary>
-    public sealed class InPlay(PlayGameState session)
-    {
-        private static readonly IBlueprintCatalog Catalog = GameSerializer
-            .Create(new EngineLogger())
-            .ReadCatalog(ContentFiles.BesideProgram.ReadCityCatalog());
-
-        public IUIContext Screens => session.Screens;
-        public ICityModel City => session.StateMachine.CityModel;
-        public List<string> Answers { get; } = [];
-
-        public ICost MoreLumberThanStored =>
-            Cost.Of(
-                LumberBlueprintId,
-                City.CityEcs.GetSystem<StorageSystem>().GetStoredResourceAmount(LumberBlueprintId).AsUint + 500
-            );
-
-        /// <summary>The box whose drops name the most kinds of thing.</summary>
-        public ILootBoxDropInfo RichestBox =>
-            Catalog
-                .Blueprints.Where(blueprint => blueprint.HasComponent<ILootBoxDefinition>())
-                .Select(box => City.CityEcs.GetSystem<LootBoxSystem>().CalculateDropInfo(box.Id))
-                .MaxBy(drops =>
-                    (drops.ItemDrops is null ? 0 : 1)
-                    + (drops.ResourceDrops is null ? 0 : 1)
-                    + (drops.VillagerDrops is null ? 0 : 1)
-                )!;
-
-        /// <summary>What three of the richest box gave.</summary>
-        public RewardResult OpenedBoxes
-        {
-            get
-            {
-                Assert.True(
-                    City.CityLogic.TryExecuteCommand(
-                        new GrantLootBoxCommand.Data
-                        {
-                            lootBoxId = RichestBox.LootBox,
-                            amount = 3,
-                            time = City.CityTimer.Current,
-                        }
-                    )
-                );
-                return City.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
-            }
-        }
-
-        public IItemModel AnItem
-        {
-            get
-            {
-                if (City.ItemStorage.Items is [var first, ..])
-                    return first;
-
-                _ = OpenedBoxes;
-                return Assert.IsAssignableFrom<IItemModel>(City.ItemStorage.Items.FirstOrDefault());
-            }
-        }
-
-        public IPerkModel WordiestPerk =>
-            Catalog
-                .Blueprints.Where(blueprint =>
-                    blueprint.HasComponent<IPermanentPerkDefinition>()
-                    || blueprint.HasComponent<ITriggeredPerkDefinition>()
-                )
-                .Select(blueprint => new PerkModel(blueprint, new EngineLogger()))
-                .MaxBy(perk => Texts.GetLocalizedText(perk.GetDescription()).Length)!;
-
-        public void Answered(bool answer) => Answers.Add(answer.ToString());
-
-        /// <summary>As the game's screens do: the popup is hidden before its answer is acted on.</summary>
-        public void ShowAndHideOnAnswer<TAnswer>(Func<Action<TAnswer>, IScreenPresenter> create)
-        {
-            IScreenPresenter? shown = null;
-            shown = create(answer =>
-            {
-                Screens.Hide(shown!);
-                Answers.Add(answer?.ToString() ?? "");
-            });
-            Screens.ShowModal(shown);
-        }
-
-        public void ShowAndHideOnAnswer(Func<Action<string>, IScreenPresenter> create) =>
-            ShowAndHideOnAnswer<string>(create);
     }
 }

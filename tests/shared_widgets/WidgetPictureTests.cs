@@ -10,7 +10,7 @@ namespace Game.SharedWidgets.Tests;
 /// </summary>
 public sealed class WidgetPictureTests
 {
-    private static readonly ILocalizer Texts = GameTexts.CreateLocalizer();
+    private static readonly ILocalizer Texts = InPlay.Texts;
 
     [Theory]
     [InlineData(1280, 720)]
@@ -35,19 +35,18 @@ public sealed class WidgetPictureTests
     /// <summary>The widgets, made with the game's own services and bound to the city that it plays.</summary>
     private sealed class Widgets : IDisposable
     {
-        private static readonly IBlueprintCatalog Catalog = GameSerializer
-            .Create(new EngineLogger())
-            .ReadCatalog(ContentFiles.BesideProgram.ReadCityCatalog());
+        private static IBlueprintCatalog Catalog => InPlay.Catalog;
 
         private readonly PlayGameState session;
         private readonly GameDriver game;
         private readonly DependencyContainer container = new();
         private readonly EngineLogger logger = new();
         private readonly List<SceneObject> screens = [];
+        private readonly InPlay play;
 
         public Widgets(PlayGameState session, GameDriver game)
         {
-            (this.session, this.game) = (session, game);
+            (this.session, this.game, play) = (session, game, new InPlay(session));
             container.Bind<ILogger>().To(logger);
             container.Bind<ILocalizer>().To(Texts);
             container.Bind<IAudioEventEmitter>().To(game);
@@ -86,7 +85,6 @@ public sealed class WidgetPictureTests
         /// <summary>Each popup of the table that is played through, opened as the game opens it.</summary>
         public void EveryPopup(string shape)
         {
-            var play = new PopupsInPlayTests.InPlay(session);
             foreach (var (index, popup) in PopupsInPlayTests.Cases.Index())
             {
                 popup.Open(play);
@@ -320,15 +318,7 @@ public sealed class WidgetPictureTests
                 Texts
             );
 
-        private ILootBoxDropInfo RichestBox() =>
-            Catalog
-                .Blueprints.Where(blueprint => blueprint.HasComponent<ILootBoxDefinition>())
-                .Select(box => Ecs.GetSystem<LootBoxSystem>().CalculateDropInfo(box.Id))
-                .MaxBy(drops =>
-                    (drops.ItemDrops is null ? 0 : 1)
-                    + (drops.ResourceDrops is null ? 0 : 1)
-                    + (drops.VillagerDrops is null ? 0 : 1)
-                )!;
+        private ILootBoxDropInfo RichestBox() => play.RichestBox;
 
         private GrantLootBoxCommand.Data RichestBoxes(uint amount) =>
             new() { lootBoxId = RichestBox().LootBox, amount = amount };
@@ -339,11 +329,7 @@ public sealed class WidgetPictureTests
             return Ecs.GetSystem<RewardSystem>().LastGrantedReward;
         }
 
-        private void Run(CityCommandData command)
-        {
-            command.time = City.CityTimer.Current;
-            Assert.True(City.CityLogic.TryExecuteCommand(command), command.GetType().FullName);
-        }
+        private void Run(CityCommandData command) => play.Run(command);
 
         private string NameOf(BlueprintId blueprint) =>
             Texts.GetLocalizedText(Ecs.GetBlueprint(blueprint).GetNameKey());
