@@ -54,6 +54,47 @@ public sealed class YardTests
         Assert.Equal(VillagerYardState.NotOnYard, moved.Model.YardState);
     }
 
+    [Fact]
+    public void A_villager_dragged_in_from_a_card_lights_the_yard_while_it_is_dragged_and_joins_where_it_is_dropped()
+    {
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = Yard(app);
+        City(app).ShowBuildingSelection(yard.Id);
+        yard.SetReserveOffset(true);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var villager = troop.Model;
+        Drag(game, troop.Position, troop.Position - new System.Numerics.Vector3(16, 0, 0));
+        Assert.False(component.VillagerIsInCurrentFormation(villager.EntityId));
+        var view = Assert.IsType<YardView>(City(app).View!.CityObjectViews.OfType<YardView>().Single());
+        var resting = view.CheckBoardRenderer.SharedMaterial;
+
+        // As a card does: the preview follows the pointer from the reserve onto the yard.
+        yard.SetPreviewModel(villager);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var preview = yard.Troops[villager.EntityId];
+        var cell = FreeCell(component, preview);
+        var free = Camera
+            .Main!.WorldToScreenPoint(
+                view.FormationOrigin
+                    + new System.Numerics.Vector3(cell.X + preview.Size.X * 0.5f, 0, cell.Y + preview.Size.Y * 0.5f)
+                        * component.YardVisualizationScale
+            )
+            .XY;
+        yard.OnDragStart(free);
+        yard.OnDragUpdate(free);
+        Assert.NotSame(resting, view.CheckBoardRenderer.SharedMaterial);
+        yard.OnDragEnd(free);
+        yard.SetPreviewModel(null);
+
+        Assert.Same(resting, view.CheckBoardRenderer.SharedMaterial);
+        Assert.True(component.VillagerIsInCurrentFormation(villager.EntityId));
+        Assert.Equal(VillagerYardState.DeployedOnYard, villager.YardState);
+        Assert.Equal(cell, Stored(component, villager.EntityId));
+        Assert.Equal(cell, preview.YardPosition);
+    }
+
     private static GameDriver InTheCity(RealApplication app)
     {
         var game = GameDriver.Windowless(app);
