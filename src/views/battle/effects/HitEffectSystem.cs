@@ -13,10 +13,19 @@ public sealed class HitEffectSystem
         IUpdateableView,
         IPoolViewProvider<HitEffectViewReference, IHitEffectView>
 {
-    private readonly Dictionary<string, HitEffectPool> poolsByViewReference = [];
     private readonly List<IHitEffectView> usedEffects = [];
-    private readonly List<HitEffectConfig> queuedEffects = [];
     private readonly List<IHitEffectView> ended = [];
+    private readonly ViewPools<HitEffectPool, HitEffectViewReference, IHitEffectView, HitEffectConfig> pools;
+
+    public HitEffectSystem() =>
+        pools = new(
+            this,
+            NewPool,
+            config => config.ViewReference,
+            Play,
+            view => view.SetActive(false),
+            "Runtime hit effect pool created. Reference: {0}"
+        );
 
     public IReadOnlyList<HitEffectPool> Pools { get; init; } = [];
     public required SceneObject PoolParent { get; init; }
@@ -29,14 +38,7 @@ public sealed class HitEffectSystem
         if (IsDisposed || SceneObject.IsDestroyed)
             return;
 
-        var pool = PoolOf(config.ViewReference);
-        if (pool.TryClaimView(out var view))
-        {
-            Play(view, config);
-            return;
-        }
-        queuedEffects.Add(config);
-        pool.RequestNewView();
+        pools.Request(config, Logger);
     }
 
     public ViewHandle RequestPoolView(
@@ -65,38 +67,18 @@ public sealed class HitEffectSystem
 
     protected override void OnDispose()
     {
-        foreach (var pool in poolsByViewReference.Values)
-            pool.OnViewLoaded.TryUnregister(ViewLoaded);
-        queuedEffects.Clear();
         usedEffects.Clear();
-        foreach (var pool in poolsByViewReference.Values)
-            pool.Dispose();
-        poolsByViewReference.Clear();
+        pools.Dispose();
     }
+
+    private HitEffectPool NewPool(HitEffectViewReference reference) =>
+        new() { ViewReference = reference, SpawnParent = PoolParent };
 
     [Construct]
     private void Construct(ILogger logger)
     {
         foreach (var pool in Pools)
-            Register(pool, logger);
-    }
-
-    private void Register(HitEffectPool pool, ILogger logger)
-    {
-        poolsByViewReference.Add(pool.ViewReference.Key ?? "", pool);
-        pool.Initialise(this, logger);
-        pool.OnViewLoaded.Register(ViewLoaded);
-    }
-
-    private HitEffectPool PoolOf(HitEffectViewReference reference)
-    {
-        if (poolsByViewReference.TryGetValue(reference.Key ?? "", out var pool))
-            return pool;
-
-        pool = new HitEffectPool { ViewReference = reference, SpawnParent = PoolParent };
-        Register(pool, Logger);
-        Logger.Warning?.LogFormat("Runtime hit effect pool created. Reference: {0}", reference);
-        return pool;
+            pools.Register(pool, logger);
     }
 
     private void Play(IHitEffectView view, HitEffectConfig config)
@@ -106,30 +88,11 @@ public sealed class HitEffectSystem
         view.SetActive(true);
     }
 
-    // The newest waiting request of the template is served, and leaves the queue: each hit shows once.
-    private void ViewLoaded(string key, IHitEffectView view)
-    {
-        for (var index = queuedEffects.Count - 1; index >= 0; index--)
-        {
-            var config = queuedEffects[index];
-            if (config.ViewReference.Key != key)
-                continue;
-
-            queuedEffects.RemoveAt(index);
-            Play(view, config);
-            return;
-        }
-        poolsByViewReference[key].FreeView(view);
-        view.SetActive(false);
-    }
-
     private void Free(IHitEffectView effect)
     {
         usedEffects.Remove(effect);
         effect.SetActive(false);
-        if (poolsByViewReference.TryGetValue(effect.Config.ViewReference.Key ?? "", out var pool))
-            pool.FreeView(effect);
-        else
+        if (!pools.TryFree(effect, effect.Config.ViewReference))
             Logger.Warning?.Log("Tried to remove invalid hit effect view.");
     }
 }

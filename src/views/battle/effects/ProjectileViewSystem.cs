@@ -14,12 +14,21 @@ public sealed class ProjectileViewSystem
         IUpdateableView,
         IPoolViewProvider<ProjectileViewReference, IProjectileView>
 {
-    private readonly Dictionary<string, ProjectilePool> poolsByViewReference = [];
     private readonly List<IProjectileView> usedProjectileViews = [];
     private readonly List<IProjectileView> usedStaticProjectileViews = [];
-    private readonly List<ProjectileViewConfig> queuedProjectiles = [];
     private readonly List<(float Delay, ProjectileViewConfig Config)> queuedDelayedProjectiles = [];
     private readonly List<IProjectileView> ending = [];
+    private readonly ViewPools<ProjectilePool, ProjectileViewReference, IProjectileView, ProjectileViewConfig> pools;
+
+    public ProjectileViewSystem() =>
+        pools = new(
+            this,
+            NewPool,
+            config => config.ViewReference,
+            Launch,
+            view => view.SetActive(false),
+            "Runtime projectile pool created. Reference: {0}"
+        );
 
     /// <summary>Pools made with the scene, one a template.</summary>
     public IReadOnlyList<ProjectilePool> Pools { get; init; } = [];
@@ -41,14 +50,7 @@ public sealed class ProjectileViewSystem
         if (IsDisposed || SceneObject.IsDestroyed)
             return;
 
-        var pool = PoolOf(config.ViewReference);
-        if (pool.TryClaimView(out var view))
-        {
-            Launch(view, config);
-            return;
-        }
-        queuedProjectiles.Add(config);
-        pool.RequestNewView();
+        pools.Request(config, Logger);
     }
 
     /// <summary>What a dead or finished attacker had not launched yet never flies. What flies already lands.</summary>
@@ -57,9 +59,7 @@ public sealed class ProjectileViewSystem
         for (var index = queuedDelayedProjectiles.Count - 1; index >= 0; index--)
             if (string.Equals(queuedDelayedProjectiles[index].Config.OwnerID, ownerID, StringComparison.Ordinal))
                 queuedDelayedProjectiles.RemoveAt(index);
-        for (var index = queuedProjectiles.Count - 1; index >= 0; index--)
-            if (string.Equals(queuedProjectiles[index].OwnerID, ownerID, StringComparison.Ordinal))
-                queuedProjectiles.RemoveAt(index);
+        pools.RemoveQueued(config => string.Equals(config.OwnerID, ownerID, StringComparison.Ordinal));
     }
 
     public ViewHandle RequestPoolView(
@@ -80,40 +80,20 @@ public sealed class ProjectileViewSystem
 
     protected override void OnDispose()
     {
-        foreach (var pool in poolsByViewReference.Values)
-            pool.OnViewLoaded.TryUnregister(ViewLoaded);
         usedProjectileViews.Clear();
         usedStaticProjectileViews.Clear();
-        queuedProjectiles.Clear();
         queuedDelayedProjectiles.Clear();
-        foreach (var pool in poolsByViewReference.Values)
-            pool.Dispose();
-        poolsByViewReference.Clear();
+        pools.Dispose();
     }
+
+    private ProjectilePool NewPool(ProjectileViewReference reference) =>
+        new() { ViewReference = reference, SpawnParent = PoolParent };
 
     [Construct]
     private void Construct(ILogger logger)
     {
         foreach (var pool in Pools)
-            Register(pool, logger);
-    }
-
-    private void Register(ProjectilePool pool, ILogger logger)
-    {
-        poolsByViewReference.Add(pool.ViewReference.Key ?? "", pool);
-        pool.Initialise(this, logger);
-        pool.OnViewLoaded.Register(ViewLoaded);
-    }
-
-    private ProjectilePool PoolOf(ProjectileViewReference reference)
-    {
-        if (poolsByViewReference.TryGetValue(reference.Key ?? "", out var pool))
-            return pool;
-
-        pool = new ProjectilePool { ViewReference = reference, SpawnParent = PoolParent };
-        Register(pool, Logger);
-        Logger.Warning?.LogFormat("Runtime projectile pool created. Reference: {0}", reference);
-        return pool;
+            pools.Register(pool, logger);
     }
 
     private void Launch(IProjectileView view, ProjectileViewConfig config)
@@ -121,23 +101,6 @@ public sealed class ProjectileViewSystem
         view.Setup(config);
         usedProjectileViews.Add(view);
         view.SetActive(true);
-    }
-
-    // The newest waiting request of the template is served, and leaves the queue: each is shown once.
-    private void ViewLoaded(string key, IProjectileView view)
-    {
-        for (var index = queuedProjectiles.Count - 1; index >= 0; index--)
-        {
-            var config = queuedProjectiles[index];
-            if (config.ViewReference.Key != key)
-                continue;
-
-            queuedProjectiles.RemoveAt(index);
-            Launch(view, config);
-            return;
-        }
-        poolsByViewReference[key].FreeView(view);
-        view.SetActive(false);
     }
 
     // Time left over from a delay is not carried into the flight.
@@ -193,8 +156,7 @@ public sealed class ProjectileViewSystem
             Logger.Warning?.Log(warning);
             return;
         }
-        if (poolsByViewReference.TryGetValue(view.Config.ViewReference.Key ?? "", out var pool))
-            pool.FreeView(view);
+        pools.TryFree(view, view.Config.ViewReference);
         view.SetActive(false);
     }
 
