@@ -266,3 +266,35 @@ public sealed class CityHudTests : IDisposable
         game.Wait(TimeSpan.FromSeconds(0.1));
     }
 }
+
+/// <summary>The greetings of a new player's first visit to the city.</summary>
+public sealed class StartUpMessageTests
+{
+    [Fact]
+    public void A_new_player_reads_the_welcome_banner_and_collects_its_gift_before_the_city()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        for (
+            var second = 0;
+            second < 60 && app.Session?.Screens.CurrentPresenter is not StartUpBannerPresenter;
+            second++
+        )
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.True(game.Shows("Welcome to Hearthmarch!"));
+        Assert.True(game.Shows("A gift awaits you"));
+        Assert.False(game.Shows("Take me there"));
+        game.Tap("Continue");
+
+        var gift = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.NotEmpty(gift.Reward.Cards);
+        game.Tap("Collect");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+    }
+}

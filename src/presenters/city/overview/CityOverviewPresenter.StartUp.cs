@@ -3,15 +3,103 @@ namespace Game.Presenters;
 public sealed partial class CityOverviewPresenter
 {
     /// <summary>
-    /// What waits for the player once the HUD is up, one thing at a time; ends with the rewards that advertisements
-    /// earned. A running tutorial holds all of it back.
+    /// What waits for the player once the HUD is up, one thing at a time: each banner and then its reward, the inbox's
+    /// messages, and last the rewards that advertisements earned. A running tutorial holds all of it back.
     /// </summary>
     public void ShowStartUpMessages()
     {
-        if (tutorial.IsStarted)
+        if (tutorial.IsStarted || isDisposed)
             return;
 
-        TryClaimDelayedRewards();
+        var banners = Model.StartUpBanners;
+        if (banners.TryDequeueBanner(out var banner))
+            ShowStartUpBanner(banner);
+        else if (banners.TryGetNextMessage(out var message))
+            ShowUserMessage(message);
+        else
+            TryClaimDelayedRewards();
+    }
+
+    public void ShowStartUpBanner(BannerModel banner)
+    {
+        StartUpBannerPresenter? shown = null;
+        shown = new StartUpBannerPresenter(
+            banner,
+            Model.ShopModel,
+            localizer,
+            action =>
+            {
+                uiContext.Hide(shown!);
+                Model.StartUpBanners.ConsumeBanner(banner);
+                // The shop takes over; the rest of the queue waits for the next visit to the city.
+                if (
+                    action is { TargetShopItem: var item }
+                    && item != BlueprintId.Invalid
+                    && routes.CanOpen<ShopTransition>()
+                )
+                {
+                    navigator.Do(new ShopTransition(item));
+                    return;
+                }
+
+                // A banner's address is outside input: only an absolute web address is opened, never a file.
+                if (action is { OpenUrl: { Length: > 0 } address })
+                    Device.OpenAddress(address);
+                ShowStartReward();
+            }
+        );
+        uiContext.ShowModal(shown);
+    }
+
+    public void ShowUserMessage(IInboxMessage message)
+    {
+        if (message.Type == InboxMessageType.ClanDonation)
+        {
+            Model.StartUpBanners.ConsumeMessage(message);
+            DialogExtension.ShowToast(
+                uiContext,
+                localizer
+                    .GetLocalizedText(Locales.DonationToast)
+                    .Replace("{0}", DialogExtension.GetDonorNickname(message), StringComparison.Ordinal)
+            );
+            return;
+        }
+
+        StartUpBannerPresenter? shown = null;
+        shown = new StartUpBannerPresenter(
+            message,
+            localizer,
+            _ =>
+            {
+                uiContext.Hide(shown!);
+                Model.StartUpBanners.ConsumeMessage(message);
+                ShowStartReward();
+            }
+        );
+        uiContext.ShowModal(shown);
+    }
+
+    /// <summary>The reward that the banner or message just consumed granted, if any; then the rest of the queue.</summary>
+    public void ShowStartReward()
+    {
+        if (Model.StartUpBanners.TryConsumeReward(out var reward))
+            ShowReward(reward);
+        else
+            ShowStartUpMessages();
+    }
+
+    public void ShowReward(RewardResult reward)
+    {
+        RewardPopupPresenter? popup = null;
+        popup = new RewardPopupPresenter(
+            RewardVisualizationData.FromRewardResult(reward, Model.CityEcs, localizer),
+            () =>
+            {
+                uiContext.Hide(popup!);
+                ShowStartUpMessages();
+            }
+        );
+        uiContext.ShowModal(popup);
     }
 
     /// <summary>

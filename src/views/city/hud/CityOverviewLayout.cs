@@ -8,7 +8,9 @@ public static class HudScreens
     public const int EventPreviews = 3;
 
     public static UIConfiguration AddTo(UIConfiguration screens) =>
-        screens.Add<CityOverviewView>(CityOverviewLayout.Build, canBeCached: true);
+        screens
+            .Add<CityOverviewView>(CityOverviewLayout.Build, canBeCached: true)
+            .Add<StartUpBannerView>(StartUpBannerLayout.Build);
 }
 
 /// <summary>
