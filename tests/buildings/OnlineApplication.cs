@@ -75,6 +75,7 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
         if (Session is null)
             throw new GameDriverException($"The city was not reached; the state is {States.Current?.GetType().Name}.");
         game.Wait(TimeSpan.FromSeconds(2));
+        RealApplication.AnswerTheGreetings(game, () => Session);
     }
 
     /// <summary>Plays on until the condition holds, giving the server real time to answer.</summary>

@@ -53,24 +53,24 @@ public sealed class RealApplication(string? startCity = null) : IDrivenApplicati
 
         if (Session is null)
             throw new GameDriverException($"The city was not reached; the state is {States.Current?.GetType().Name}.");
-        AnswerTheGreetings(game);
+        AnswerTheGreetings(game, () => Session);
     }
 
     /// <summary>
     /// Once the city's screens run, a person reads the start-up banners and collects their gifts before playing on.
     /// </summary>
-    private void AnswerTheGreetings(GameDriver game)
+    public static void AnswerTheGreetings(GameDriver game, Func<PlayGameState?> session)
     {
         for (
             var second = 0;
-            second < 60 && (Session?.StateMachine.CurrentPlayState as CityGameState)?.Screens is null;
+            second < 60 && (session()?.StateMachine.CurrentPlayState as CityGameState)?.Screens is null;
             second++
         )
             game.Wait(TimeSpan.FromSeconds(1));
         game.Wait(TimeSpan.FromSeconds(2));
         for (var answers = 0; answers < 20; answers++)
         {
-            switch (Session?.Screens.CurrentPresenter)
+            switch (session()?.Screens.CurrentPresenter)
             {
                 case Presenters.StartUpBannerPresenter:
                     game.Tap("Continue");
