@@ -24,6 +24,15 @@ public sealed class FightTests
         Assert.NotEmpty(model.EnemyUnits);
         Assert.True(game.Shows("Retreat") && game.Shows("SpeedControl"), "The fight shows its controls.");
 
+        // A tactic card opens over the fight and closes again, after which either side's card can be opened.
+        var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        hud.ShowTacticCard(
+            new Game.Visuals.TacticCardVisualization(mission, "Shield Wall", "Troops hold.", default, new(""), new(""))
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Back to the fight").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(hud.TacticCardPopup.ActiveSelf);
+        Assert.True(hud.PlayerTacticCardButton.Interactable && hud.EnemyTacticCardButton.Interactable);
+
         for (var second = 0; second < 240 && play.CurrentPlayState is BattleGameState; second++)
             game.Wait(TimeSpan.FromSeconds(1));
 
