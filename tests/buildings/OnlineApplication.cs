@@ -11,12 +11,13 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
 {
     private ApplicationController? controller;
 
-    public OnlineApplication()
+    /// <param name="startCity">The prepared city that the server starts a new player in.</param>
+    public OnlineApplication(string startCity = GameApplication.DefaultStartCity)
     {
         var content = ContentFiles.BesideProgram;
         var serializer = GameSerializer.Create(new EngineLogger());
         var city = new EcsStateLoader(content.ReadPreparedCities(), serializer, null, new EngineLogger()).Named(
-            GameApplication.DefaultStartCity
+            startCity
         );
         Server = new LoopbackServer(
             content.ReadCityCatalog(),
