@@ -37,8 +37,8 @@ public static class StartUpBannerLayout
                     Kit.Body(out var body),
                     Kit.Row(Kit.Tag("ui.banner.reward", Tone.Confirm)).As(out var reward),
                     Kit.Row(
-                        Kit.CancelButton(out var next, "ui.banner.continue"),
-                        Kit.ConfirmButton(out var action, "ui.banner.action")
+                        Kit.ConfirmButton(out var next, "ui.banner.continue"),
+                        Kit.Button(out var action, "ui.banner.action", Tone.Information)
                     )
                 )
             )
