@@ -276,9 +276,9 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     public void OpenWorldMap()
     {
         if (yard.ItemLimitReached)
-            ShowErrorPopup(itemLimitReachedPopupTitleKey, itemLimitReachedPopupTextKey);
+            OpenItemLimitReachedPopup();
         else if (!yard.AllVillagersHaveWeapons)
-            ShowErrorPopup(villagerInvalidEquippedPopupTitleKey, villagerInvalidEquippedPopupTextKey);
+            OpenVillagersNotValidEquippedPopup();
         else if (
             !yard.CurrentFormationIsFull
             && barracksAssignment.AssignedEntities.Count(id => id != EntityId.Invalid) != livingQuarters.OwnedVillagers
@@ -396,6 +396,12 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
     private void GoToWorldMap() =>
         navigator.Do(new WorldMapTransition(new CityOverviewTransition(), WorldMapTarget.Overview));
+
+    private void OpenItemLimitReachedPopup() =>
+        ShowErrorPopup(itemLimitReachedPopupTitleKey, itemLimitReachedPopupTextKey);
+
+    private void OpenVillagersNotValidEquippedPopup() =>
+        ShowErrorPopup(villagerInvalidEquippedPopupTitleKey, villagerInvalidEquippedPopupTextKey);
 
     private void ShowErrorPopup(LocaKey titleKey, LocaKey textKey)
     {
