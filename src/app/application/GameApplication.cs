@@ -59,6 +59,7 @@ public static class GameApplication
         CitySceneLayout.AddTo(library, BuildingOn);
         BattleSceneLayout.AddTo(library);
         YardViewLayout.AddTo(library);
+        ChapterMapLayout.AddTo(library, WorldMapContent.MissionsOf);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);
         DebugConsoleLayout.AddTo(library);
@@ -103,9 +104,14 @@ public static class GameApplication
     ];
 
     private static UIConfiguration Screens() =>
-        BattleScreens.AddTo(
-            HudScreens.AddTo(
-                BuildingScreens.AddTo(StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library))))
-            )
+        WorldMapScreens.AddTo(
+            BattleScreens.AddTo(
+                HudScreens.AddTo(
+                    BuildingScreens.AddTo(
+                        StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                    )
+                )
+            ),
+            WorldMapContent.Chapters
         );
 }

@@ -9,6 +9,9 @@ public sealed class Campaign : IContentTopic
 {
     public const int MissionsPerChapter = 10;
 
+    /// <summary>A chapter for each epoch.</summary>
+    public const int ChapterCount = Pace.Epochs;
+
     /// <summary>Normal is difficulty 0, heroic 1.</summary>
     public const int Difficulties = 2;
 

@@ -103,6 +103,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
     private void AddFeatures()
     {
         AddBuildingStates();
+        AddWorldMap();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

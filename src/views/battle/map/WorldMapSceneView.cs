@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>
+/// The world map: a marker per campaign chapter in its state, the daily missions with their progress, cost and the
+/// time to their reset, and the ways to the ladder and the two world bosses.
+/// </summary>
+public sealed class WorldMapSceneView
+    : AnimatedScreen<WorldMapPresenter>,
+        IMessageHandler<Escape>,
+        IMessageHandler<ResourceUpdatedMessage>
+{
+    private ILocalizer? localizer;
+    private DateTime dailyMissionsResetTime;
+
+    public required Button BackButton { get; init; }
+    public required Button PvpButton { get; init; }
+    public required Button DailyMissionButton { get; init; }
+    public required Button WorldBossButton { get; init; }
+    public required Button WeeklyWorldBossButton { get; init; }
+    public required IReadOnlyList<MissionMarkerView> CampaignMarkers { get; init; }
+    public string TutorialChapterBlueprintId { get; init; } = "";
+    public IReadOnlyList<SceneObject> TutorialHiddenObjects { get; init; } = [];
+    public required Label DailyMissionTitle { get; init; }
+    public required SceneObject DailyMissionsResetPanel { get; init; }
+    public required Label DailyMissionsResetText { get; init; }
+    public CostListView? DailyMissionsCostView { get; init; }
+
+    /// <summary>The ladder and the bosses have no screens yet, so their entries stay hidden.</summary>
+    public IReadOnlyList<SceneObject> UnbuiltEntries { get; init; } = [];
+
+    public void Handle(Escape message) => Presenter?.Leave();
+
+    public void Handle(ResourceUpdatedMessage message) => DisplayDailyMissionCost();
+
+    protected override void OnShow(WorldMapPresenter presenter)
+    {
+        WhileShown
+            .On(BackButton, () => Presenter?.Leave())
+            .On(DailyMissionButton, () => Presenter?.StartNextDailyMission());
+        DisplayDailyMissionCost();
+        foreach (var marker in CampaignMarkers)
+            WhileShown.On(marker.OnPressed, SelectChapter);
+        foreach (var hidden in TutorialHiddenObjects)
+            hidden.SetActive(!presenter.IsInTutorialMode);
+        foreach (var entry in UnbuiltEntries)
+            entry.SetActive(false);
+        PvpButton.Interactable = presenter.CanStartPlayerMatch;
+        UpdateDailyMissionsProgress();
+        RefreshChapterMarkers(presenter);
+        if (!presenter.IsInTutorialMode)
+            presenter.ShowTarget();
+        else if (!string.IsNullOrEmpty(TutorialChapterBlueprintId))
+            SelectChapter(new BlueprintId(TutorialChapterBlueprintId));
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Presenter is null)
+            return;
+        var left = dailyMissionsResetTime - SynchedDateTime.UtcNow;
+        DailyMissionsResetText.Text = left.ToString(@"hh\:mm", CultureInfo.InvariantCulture);
+        if (left < TimeSpan.FromMilliseconds(1))
+            UpdateDailyMissionsProgress();
+    }
+
+    private void SelectChapter(BlueprintId chapterId) => Presenter?.OpenChapterMap(chapterId, null);
+
+    private void RefreshChapterMarkers(WorldMapPresenter presenter)
+    {
+        foreach (var marker in CampaignMarkers)
+        {
+            marker.SceneObject.SetActive(marker.IsValid());
+            if (!marker.IsValid())
+                continue;
+            marker.SetMissionState(
+                presenter.IsChapterFinished(marker.Id) ? MissionMarkerView.MissionState.Completed
+                : presenter.IsChapterUnlocked(marker.Id) ? MissionMarkerView.MissionState.Unlocked
+                : MissionMarkerView.MissionState.Locked
+            );
+        }
+    }
+
+    private void UpdateDailyMissionsProgress()
+    {
+        var presenter = Presenter;
+        var (completed, max) = (presenter?.CompletedDailyMissions ?? 0, presenter?.MaxDailyMissions ?? 0);
+        var title = localizer?.GetLocalizedText(Locales.MapDailyMissionsTitle) ?? "";
+        var featureUnlocked = presenter?.IsFeatureAvailable(InitialCity.DailyMissionFeatureBlueprintId) ?? false;
+        DailyMissionTitle.Text =
+            completed < max && featureUnlocked
+                ? string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", title, completed, max)
+                : title;
+        DailyMissionsResetPanel.SetActive(completed >= max);
+        if (presenter is null)
+            return;
+        dailyMissionsResetTime = presenter.DailyMissionsResetTime;
+        DailyMissionButton.Interactable = presenter.CanStartDailyMission;
+    }
+
+    private void DisplayDailyMissionCost()
+    {
+        if (Presenter is { } presenter)
+            DailyMissionsCostView?.DisplayCost(presenter.DailyMissionCost, false);
+    }
+
+    [Construct]
+    private void Construct(ILocalizer localizer) => this.localizer = localizer;
+}

@@ -1,0 +1,79 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.WorldMap.Tests;
+
+/// <summary>The world map of the real application over the local backend, played with the mouse from the city.</summary>
+public sealed class WorldMapTests
+{
+    private static string Name(BlueprintId id) => id.StringValue!;
+
+    [Fact]
+    public void The_map_leads_from_the_city_through_a_chapter_and_a_mission_into_its_fight()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var mission = Campaign.Mission(1, 1);
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows(Name(Campaign.Chapter(1))), "The first chapter has its marker.");
+        game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("The Home Meadows"), "The chapter's scroll names it.");
+        game.Tap(Name(mission)).Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Smoke over the Barley"), "The mission's details name it.");
+        game.Tap("StartMission").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        var open = play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenCampaignMatch;
+        Assert.Equal(mission, open?.CampaignMissionId);
+        Assert.Equal(0u, open?.Difficulty);
+    }
+
+    [Fact]
+    public void A_locked_chapter_does_not_open_and_the_map_stays_usable()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(Name(Campaign.Chapter(2))).Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.False(game.Shows("The Home Meadows"));
+        game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("The Home Meadows"));
+    }
+
+    [Fact]
+    public void Retrying_a_chapters_last_mission_opens_that_mission_in_its_own_chapter()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
+        var last = Campaign.Mission(1, Campaign.MissionsPerChapter);
+
+        city.Screens!.Navigator.Do(
+            new WorldMapTransition(new CityOverviewTransition(), WorldMapTarget.CurrentChapterMission, last)
+        );
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        Assert.True(game.Shows("The Home Meadows"), "The chapter of the mission itself is open.");
+        Assert.True(game.Shows("The Bandit Captain"), "Its details are shown again.");
+    }
+
+    [Fact]
+    public void Leaving_the_map_goes_back_to_the_city()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(game.Shows("WorldMap"), "The city's HUD is back.");
+        Assert.False(game.Shows(Name(Campaign.Chapter(1))));
+    }
+}
