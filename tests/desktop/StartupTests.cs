@@ -21,6 +21,8 @@ public sealed class StartupTests : IDisposable
     [InlineData("--start-city --developer", null, null, "start-city")]
     [InlineData("--server ftp://example.org", null, null, "server")]
     [InlineData("--developer=perhaps", null, null, "developer")]
+    [InlineData("--publisher-impressions ftp://example.org", null, null, "publisher-impressions")]
+    [InlineData("--publisher-keys missing.plist", null, null, "publisher-keys")]
     [InlineData("", "HEARTHMARCH_COLOUR", null, "colour")]
     [InlineData("", null, """{ "colour": "red" }""", "colour")]
     [InlineData("", null, """{ "server": ["a", "b"] }""", "server")]

@@ -6,12 +6,14 @@ namespace Hearthmarch;
 /// <param name="Server">Null for local play.</param>
 /// <param name="StartCity">Null for the one that every new player gets.</param>
 /// <param name="Network">The rest of the network configuration, for online play.</param>
+/// <param name="Publisher">Where the publisher's services are, for online play; nothing is sent where none is given.</param>
 public sealed record LaunchSettings(
     string DataFolder,
     Uri? Server,
     string? StartCity,
     bool IsDeveloper,
-    IConfiguration Network
+    IConfiguration Network,
+    Game.Publisher.PublisherSettings Publisher
 )
 {
     public const string FileName = "settings.json";
@@ -25,6 +27,14 @@ public sealed record LaunchSettings(
           --developer         open the developer start screen and give a local player the Developer role
           --help              show this
 
+        Online, the publisher's services are reached only where these give an address (default: none):
+          --publisher-remote-config ADDRESS  the remote configuration
+          --publisher-impressions ADDRESS    the server that shown advertisements are reported to
+          --connectivity-probe ADDRESS       a page fetched to tell whether the internet can be reached
+          --cross-promo-server ADDRESS       the cross-promotion server
+          --cross-promo-app ID               this game's identifier at the cross-promotion server
+          --publisher-keys PATH              a property list of the publisher's keys, in place of the packaged one
+
         A setting can also be a key of settings.json in the working folder ("start-city") or a variable
         (HEARTHMARCH_START_CITY). Arguments win over variables, and variables over the file. The rest of the network
         configuration goes under "network" in the file.
@@ -36,6 +46,27 @@ public sealed record LaunchSettings(
     private const string StartCityKey = "start-city";
     private const string DeveloperKey = "developer";
     private const string NetworkKey = "network";
+    private const string RemoteConfigKey = "publisher-remote-config";
+    private const string ImpressionsKey = "publisher-impressions";
+    private const string ProbeKey = "connectivity-probe";
+    private const string CrossPromoServerKey = "cross-promo-server";
+    private const string CrossPromoAppKey = "cross-promo-app";
+    private const string PublisherKeysKey = "publisher-keys";
+
+    private static readonly string[] Keys =
+    [
+        DataFolderKey,
+        ServerKey,
+        StartCityKey,
+        DeveloperKey,
+        NetworkKey,
+        RemoteConfigKey,
+        ImpressionsKey,
+        ProbeKey,
+        CrossPromoServerKey,
+        CrossPromoAppKey,
+        PublisherKeysKey,
+    ];
 
     private static string DefaultDataFolder =>
         Path.Combine(
@@ -62,7 +93,16 @@ public sealed record LaunchSettings(
             all[ServerKey] is { } server ? ParseServer(server) : null,
             all[StartCityKey],
             all[DeveloperKey] is { } developer && ParseSwitch(developer),
-            all.GetSection(NetworkKey)
+            all.GetSection(NetworkKey),
+            new Game.Publisher.PublisherSettings
+            {
+                RemoteConfigAddress = ParseAddress(all, RemoteConfigKey),
+                ImpressionsAddress = ParseAddress(all, ImpressionsKey),
+                ConnectivityProbeAddress = ParseAddress(all, ProbeKey),
+                CrossPromoAddress = ParseAddress(all, CrossPromoServerKey),
+                CrossPromoApplication = all[CrossPromoAppKey] ?? "",
+                ConfigurationText = all[PublisherKeysKey] is { } path ? ReadPublisherKeys(path) : null,
+            }
         );
     }
 
@@ -116,7 +156,7 @@ public sealed record LaunchSettings(
     private static void Check(IConfigurationSection setting)
     {
         var key = setting.Key.ToLowerInvariant();
-        if (key is not (DataFolderKey or ServerKey or StartCityKey or DeveloperKey or NetworkKey))
+        if (!Keys.Contains(key))
             throw Refusal($"There is no setting \"{key}\".");
         if (key == NetworkKey && setting.Value is not null)
             throw Refusal($"\"{key}\" is a group of values in {FileName}.");
@@ -128,6 +168,33 @@ public sealed record LaunchSettings(
         Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
             ? address
             : throw Refusal($"The setting \"{ServerKey}\" must be an http or https address, not \"{text}\".");
+
+    private static string ParseAddress(IConfiguration all, string key) =>
+        all[key] switch
+        {
+            null => "",
+            var text
+                when Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" =>
+                text,
+            var text => throw Refusal($"The setting \"{key}\" must be an http or https address, not \"{text}\"."),
+        };
+
+    private static string ReadPublisherKeys(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw Refusal($"The setting \"{PublisherKeysKey}\" names a file that cannot be read: {failure.Message}");
+        }
+
+        return Ombrel.PropertyList.ReadDictionary(text) is null
+            ? throw Refusal($"The setting \"{PublisherKeysKey}\" names no property list with a dictionary: \"{path}\".")
+            : text;
+    }
 
     private static bool ParseSwitch(string text) =>
         text.ToLowerInvariant() switch

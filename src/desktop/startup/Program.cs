@@ -37,6 +37,7 @@ internal static class Program
         engine.Logged += log.Write;
         using var sound = SoundDevice.Open();
         var application = Configure(settings);
+        settings.Publisher.Apply();
 
         new GameLoop(engine, window, sound).RunUntilQuit(() =>
         {

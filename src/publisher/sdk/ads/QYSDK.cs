@@ -177,7 +177,8 @@ public sealed class QYSDK : Behaviour
         isPaused = paused;
     }
 
-    private static string? ReadPackagedConfiguration()
+    /// <summary>The packaged local configuration's text; none when the resource is missing.</summary>
+    public static string? ReadPackagedConfiguration()
     {
         using var stream = typeof(QYSDK).Assembly.GetManifestResourceStream("Android/AndroidConfiguration");
         return stream is null ? null : new StreamReader(stream).ReadToEnd();

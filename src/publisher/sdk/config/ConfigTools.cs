@@ -20,8 +20,23 @@ public static class ConfigTools
     private static Config? lastLoadedConfig;
     private static ISdkStorage? storage;
     private static Func<string?> packagedConfig = ReadPackagedConfig;
+    private static IReadOnlyDictionary<string, string> deploymentValues = new Dictionary<string, string>();
 
     public static bool IsConfigFileUnchanged { get; private set; }
+
+    /// <summary>
+    /// Values that this installation's settings give, by path ("node/key"), over the packaged configuration's. They do not
+    /// change its version, so the stored patches still apply over them.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> DeploymentValues
+    {
+        get => deploymentValues;
+        set
+        {
+            deploymentValues = value;
+            lastLoadedConfig = null;
+        }
+    }
 
     public static ISdkStorage Storage
     {
@@ -82,6 +97,7 @@ public static class ConfigTools
             throw;
         }
 
+        ApplyDeploymentValues(config);
         ApplyStoredPatch(config);
         return config;
     }
@@ -165,6 +181,23 @@ public static class ConfigTools
 
     /// <summary>Forgets the loaded configuration, so that the next start reads it again.</summary>
     public static void Reset() => lastLoadedConfig = null;
+
+    private static void ApplyDeploymentValues(Config config)
+    {
+        foreach (var (path, value) in deploymentValues)
+        {
+            var segments = path.Split(PropertyTree.ConfigTreeSeparatorChar);
+            PropertyTree tree = config;
+            foreach (var segment in segments[..^1])
+            {
+                if (!tree.PropertyTrees.TryGetValue(segment, out var next))
+                    tree.AddPropertyTree(segment, next = new PropertyTree());
+                tree = next;
+            }
+
+            tree.AddOrUpdateProperty(segments[^1], value);
+        }
+    }
 
     private static void ApplyStoredPatch(Config config)
     {
