@@ -77,3 +77,21 @@ public sealed class WorldMapTests
         Assert.False(game.Shows(Name(Campaign.Chapter(1))));
     }
 }
+
+/// <summary>The map's screens drawn in a window as <c>artifacts/screens/WorldMap.png</c>, <c>ChapterScroll.png</c> and <c>MissionDetails.png</c>.</summary>
+public sealed class WorldMapPictureTests
+{
+    [Fact]
+    public void The_map_a_chapter_and_a_mission_are_drawn_as_the_player_sees_them()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Picture("WorldMap");
+        game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll");
+        game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails");
+
+        Assert.True(game.Shows("StartMission"));
+    }
+}

@@ -35,8 +35,8 @@ internal static class MapPaths
         new(0.2f, 0.3f),
         new(0.36f, 0.56f),
         new(0.54f, 0.34f),
-        new(0.68f, 0.64f),
-        new(0.82f, 0.38f),
+        new(0.6f, 0.74f),
+        new(0.8f, 0.8f),
     ];
 
     public static Vector2 At(IReadOnlyList<Vector2> path, int index) =>
@@ -48,7 +48,14 @@ public static class MissionMarkerLayout
     public const float Size = 96;
 
     /// <param name="number">Shown on the marker, so that the order reads at a glance.</param>
-    public static SceneObject Build(BlueprintId id, int number, Sprite fallback, out MissionMarkerView view)
+    /// <param name="withStars">A chapter's stars are counted on its scroll, so the world map's markers show none.</param>
+    public static SceneObject Build(
+        BlueprintId id,
+        int number,
+        Sprite fallback,
+        out MissionMarkerView view,
+        bool withStars = true
+    )
     {
         var stars = new List<Image>();
         var marker = Ui.Box(
@@ -72,6 +79,7 @@ public static class MissionMarkerLayout
             )
             .Size(Size);
         numberLabel.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        starRow.SetActive(withStars);
         var icon = buttonRect.SceneObject.GetAllInChildren<Image>().Last();
         view = new MissionMarkerView
         {
@@ -106,7 +114,7 @@ public static class WorldMapLayout
                 chapters.Select(
                     (chapter, index) =>
                         MissionMarkerLayout
-                            .Build(chapter, index + 1, Icons.Map, out var marker)
+                            .Build(chapter, index + 1, Icons.Map, out var marker, withStars: false)
                             .Also(markers, marker)
                             .Pin(MapPaths.At(MapPaths.Chapters, index))
                 )
@@ -143,7 +151,7 @@ public static class WorldMapLayout
                             )
                             .As(out var weeklyEntry)
                     )
-                    .Anchor(Align.Right, Theme.Margin, 0)
+                    .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
                     .As(out var entries)
             )
             .With(
