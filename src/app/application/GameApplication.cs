@@ -107,8 +107,10 @@ public static class GameApplication
         WorldMapScreens.AddTo(
             BattleScreens.AddTo(
                 HudScreens.AddTo(
-                    BuildingScreens.AddTo(
-                        StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                    ItemScreens.AddTo(
+                        BuildingScreens.AddTo(
+                            StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                        )
                     )
                 )
             ),

@@ -104,6 +104,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
     {
         AddBuildingStates();
         AddWorldMap();
+        AddItemStates();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

@@ -95,6 +95,13 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
     public bool AllowMultiSelection => context.AllowMultiSelection;
     public bool ResetSortingAndFilter => context.ResetSortingAndFilters;
     public bool IsForgeUnlocked { get; }
+
+    /// <summary>The attributes of the villager whose slot the list fills, or none.</summary>
+    public IVillagerAttributesModelComponent? Villager =>
+        villagerEquipmentModelComponent is { } equipment
+        && cityModel.TryGetVillagerModel(equipment.Id, out var villager)
+            ? villager.Attributes
+            : null;
     public ItemPresenter? EquippedItem { get; set; }
     public ItemPresenter? InitialItem { get; }
 

@@ -1,0 +1,20 @@
+namespace Game.App;
+
+/// <summary>Opens the item list for what the context asks; the villager is the one whose slot it fills.</summary>
+public readonly record struct ItemSelectionTransition(
+    ItemSelectionContext Context,
+    IVillagerEquipmentModelComponent? Villager = null
+) : IStateTransition;
+
+/// <summary>Opens one item in full; the villager is the one it would be equipped on.</summary>
+public readonly record struct ItemDetailsTransition(
+    ItemDetailsContext Context,
+    IVillagerEquipmentModelComponent? Villager = null
+) : IStateTransition;
+
+/// <summary>The storage's items and drafts, to look at and sell one by one.</summary>
+public readonly record struct StorageTransition(ItemPresenter? InitialItem = null, bool ResetSortingAndFilters = true)
+    : IStateTransition;
+
+/// <summary>The market's list, where several items are sold at once.</summary>
+public readonly record struct MarketTransition : IStateTransition;

@@ -1,0 +1,195 @@
+namespace Game.Views;
+
+/// <summary>One filter toggle: a button whose mark shows whether the filter is on.</summary>
+public sealed class FilterButton : SceneObjectView
+{
+    private readonly SingleRegisterEvent onSelected = new();
+
+    public required Button Button { get; init; }
+    public required SceneObject SelectionImage { get; init; }
+
+    /// <summary>An inverted button shows its mark while it is off.</summary>
+    public bool SelectionImageInverted { get; init; }
+
+    public ISingleRegisterEvent OnSelected => onSelected;
+    public bool IsSelected { get; private set; }
+
+    public void SetSelected(bool value)
+    {
+        IsSelected = value;
+        SelectionImage.SetActive(value != SelectionImageInverted);
+    }
+
+    protected override void OnDispose() => Button.Clicked -= onSelected.Invoke;
+
+    [Construct]
+    private void Construct()
+    {
+        Button.Clicked += onSelected.Invoke;
+        SetSelected(false);
+    }
+}
+
+/// <summary>
+/// The item list's sorting and its ten filters. Groups combine with "and"; the toggles inside the damage type and
+/// the hands groups with "or"; a group with nothing switched on lets everything through.
+/// </summary>
+public sealed class FilterPanelView : SceneObjectView
+{
+    private static readonly Comparison<ItemPresenter>[] Sortings =
+    [
+        ItemPresenter.ComparePowerSorting,
+        ItemPresenter.CompareNewSorting,
+        ItemPresenter.CompareRaritySorting,
+        ItemPresenter.CompareLevelSorting,
+    ];
+
+    private static readonly string[] SortingKeys =
+    [
+        "ui.item.selection.sort.power",
+        "ui.item.selection.sort.new",
+        "ui.item.selection.sort.rarity",
+        "city.display.level",
+    ];
+
+    private readonly SingleRegisterEvent onSortingChanged = new();
+    private readonly SingleRegisterEvent onFilterChanged = new();
+    private readonly List<(FilterButton Button, Action Toggle)> toggles = [];
+    private int currentSortingIndex;
+    private IVillagerAttributesModelComponent? villagerContext;
+    private bool equippedFilterActive;
+    private bool equipableFilterActive;
+    private bool upgradableFilterActive;
+    private bool unlockedFilterActive;
+    private bool lockedFilterActive;
+    private bool bluntFilterActive;
+    private bool slashFilterActive;
+    private bool thrustFilterActive;
+    private bool oneHandFilterActive;
+    private bool twoHandsFilterActive;
+
+    public required Dropdown SortingDropdown { get; init; }
+    public required SceneObject DamageTypeFilterGroup { get; init; }
+    public required SceneObject HandsFilterGroup { get; init; }
+    public required FilterButton EquippedFilterButton { get; init; }
+    public required FilterButton EquipableFilterButton { get; init; }
+    public required FilterButton UpgradableFilterButton { get; init; }
+    public required FilterButton UnlockedFilterButton { get; init; }
+    public required FilterButton LockedFilterButton { get; init; }
+    public required FilterButton BluntFilterButton { get; init; }
+    public required FilterButton SlashFilterButton { get; init; }
+    public required FilterButton ThrustFilterButton { get; init; }
+    public required FilterButton OneHandFilterButton { get; init; }
+    public required FilterButton TwoHandsFilterButton { get; init; }
+    public required Button ResetFilterButton { get; init; }
+
+    public ISingleRegisterEvent OnSortingChanged => onSortingChanged;
+    public ISingleRegisterEvent OnFilterChanged => onFilterChanged;
+
+    /// <summary>The equipable filter exists only for a list that equips a villager.</summary>
+    public void SetEquipableFilterActive(IVillagerAttributesModelComponent? villager)
+    {
+        villagerContext = villager;
+        EquipableFilterButton.SceneObject.SetActive(villager is not null);
+    }
+
+    public void ApplySorting(List<ItemPresenter> items) => items.Sort(Sortings[currentSortingIndex]);
+
+    public void ApplyFilter(List<ItemPresenter> items) => items.RemoveAll(item => !MatchesFilter(item));
+
+    public void ResetSortingAndFilter()
+    {
+        currentSortingIndex = 0;
+        SortingDropdown.SetWithoutNotify(0);
+        equippedFilterActive = equipableFilterActive = upgradableFilterActive = false;
+        unlockedFilterActive = lockedFilterActive = false;
+        bluntFilterActive = slashFilterActive = thrustFilterActive = false;
+        oneHandFilterActive = twoHandsFilterActive = false;
+        foreach (var (button, _) in toggles)
+            button.SetSelected(false);
+        onFilterChanged.Invoke();
+        onSortingChanged.Invoke();
+    }
+
+    public void SetDamageFilterActive(bool value) => DamageTypeFilterGroup.SetActive(value);
+
+    public void SetHandsFilterActive(bool value) => HandsFilterGroup.SetActive(value);
+
+    public bool MatchesFilter(ItemPresenter item)
+    {
+        if (equippedFilterActive && (item.IsDraft || !item.TryGetOwner(out _)))
+            return false;
+        if (
+            equipableFilterActive
+            && (item.IsDraft || villagerContext is null || !item.AreAttributeRequirementsFullFilled(villagerContext))
+        )
+            return false;
+        if (upgradableFilterActive && !item.CanUpgrade)
+            return false;
+        if (unlockedFilterActive != lockedFilterActive && item.IsLocked != lockedFilterActive)
+            return false;
+        if (
+            (bluntFilterActive || slashFilterActive || thrustFilterActive)
+            && !(
+                (bluntFilterActive && item.Type == InitialCity.BluntDamageTypeBlueprintId)
+                || (slashFilterActive && item.Type == InitialCity.SlashDamageTypeBlueprintId)
+                || (thrustFilterActive && item.Type == InitialCity.ThrustDamageTypeBlueprintId)
+            )
+        )
+            return false;
+        return !(oneHandFilterActive || twoHandsFilterActive)
+            || (oneHandFilterActive && item.Hands == 1)
+            || (twoHandsFilterActive && item.Hands == 2);
+    }
+
+    protected override void OnDispose()
+    {
+        SortingDropdown.Changed -= SortingChanged;
+        ResetFilterButton.Clicked -= ResetSortingAndFilter;
+        foreach (var (button, toggle) in toggles)
+            button.OnSelected.Unregister(toggle);
+    }
+
+    [Construct]
+    private void Construct(ILocalizer localizer)
+    {
+        SetEquipableFilterActive(null);
+        SortingDropdown.Options =
+        [
+            .. SortingKeys.Select(key => new DropdownOption(localizer.GetLocalizedText(new LocaKey(key)))),
+        ];
+        SortingDropdown.SetWithoutNotify(0);
+        SortingDropdown.Changed += SortingChanged;
+        ResetFilterButton.Clicked += ResetSortingAndFilter;
+        Toggle(EquippedFilterButton, () => equippedFilterActive = !equippedFilterActive);
+        Toggle(EquipableFilterButton, () => equipableFilterActive = !equipableFilterActive);
+        Toggle(UpgradableFilterButton, () => upgradableFilterActive = !upgradableFilterActive);
+        Toggle(UnlockedFilterButton, () => unlockedFilterActive = !unlockedFilterActive);
+        Toggle(LockedFilterButton, () => lockedFilterActive = !lockedFilterActive);
+        Toggle(BluntFilterButton, () => bluntFilterActive = !bluntFilterActive);
+        Toggle(SlashFilterButton, () => slashFilterActive = !slashFilterActive);
+        Toggle(ThrustFilterButton, () => thrustFilterActive = !thrustFilterActive);
+        Toggle(OneHandFilterButton, () => oneHandFilterActive = !oneHandFilterActive);
+        Toggle(TwoHandsFilterButton, () => twoHandsFilterActive = !twoHandsFilterActive);
+    }
+
+    private void Toggle(FilterButton button, Func<bool> flip)
+    {
+        void OnToggle()
+        {
+            button.SetSelected(flip());
+            onFilterChanged.Invoke();
+        }
+
+        toggles.Add((button, OnToggle));
+        button.OnSelected.Register(OnToggle);
+    }
+
+    private void SortingChanged(int index)
+    {
+        if (index < 0 || index >= Sortings.Length || index == currentSortingIndex)
+            return;
+        currentSortingIndex = index;
+        onSortingChanged.Invoke();
+    }
+}

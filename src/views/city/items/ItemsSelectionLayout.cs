@@ -1,0 +1,184 @@
+namespace Game.Views;
+
+/// <summary>The item list and the item details, and the categories that the list offers.</summary>
+public static class ItemScreens
+{
+    /// <summary>All items first, then the groups by slot: weapons, shields, armour, tools.</summary>
+    public static IReadOnlyList<ItemCategory> Categories { get; } =
+    [
+        new("ui.item.category.all", null, VillagerSlot.All, EquipmentType.All),
+        new(
+            "ui.item.category.weapons",
+            [InitialCity.WeaponCategoryBlueprintId],
+            VillagerSlot.MainHand,
+            EquipmentType.Combat
+        ),
+        new(
+            "ui.item.category.shields",
+            [InitialCity.ShieldCategoryBlueprintId],
+            VillagerSlot.OffHand,
+            EquipmentType.Combat
+        ),
+        new("ui.item.category.armor", [InitialCity.ArmorCategoryBlueprintId], VillagerSlot.Armor, EquipmentType.Combat),
+        new(
+            "ui.item.category.tools",
+            [InitialCity.ToolCategoryBlueprintId],
+            VillagerSlot.MainHand,
+            EquipmentType.Economy
+        ),
+    ];
+
+    public static UIConfiguration AddTo(UIConfiguration screens) =>
+        screens.Add<ItemsSelectionScreen>(ItemsSelectionLayout.Build).Add<ItemDetailsScreen>(ItemDetailsLayout.Build);
+}
+
+public static class ItemsSelectionLayout
+{
+    public static SceneObject Build()
+    {
+        var categories = ItemScreens.Categories.Select(Category).ToList();
+        return Kit.Dialog(
+                "ItemsSelection",
+                Theme.WideDialogWidth,
+                Kit.Title("ui.item.selection.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    Kit.Row(
+                        Kit.Row(categories.Select(category => category.Root)),
+                        Kit.IconButton(out var filter, Icons.Filter).Named("Filter"),
+                        Kit.Row(
+                                Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var coins),
+                                Kit.Strong(out var change).Fitted().Named("CoinChange")
+                            )
+                            .As(out var money)
+                    ),
+                    Kit.Strip(out var cards, "ui.item.selection.empty"),
+                    Kit.Row(
+                            ContextButton(out var details, out _, "ui.item.details", "Details"),
+                            ContextButton(out var equip, out _, "ui.item.equip", "Equip"),
+                            ContextButton(out var unequip, out _, "ui.item.unequip", "Unequip", Tone.Neutral),
+                            ContextButton(out var upgrade, out var upgradeLock, "ui.item.upgrade", "Upgrade"),
+                            ContextButton(out var craft, out var craftLock, "ui.item.craft", "Craft"),
+                            ContextButton(out var sell, out var sellLock, "ui.item.sell", "SellOne", Tone.Neutral),
+                            Kit.Stack(
+                                Kit.Button(out var multiSell, Tone.Neutral, Kit.ButtonText(out var sellText))
+                                    .Named("SellSelected"),
+                                Kit.Icon(Icons.Lock, Theme.SmallIcon).As(out var multiSellLock)
+                            )
+                        )
+                        .As(out var contextButtons)
+                ),
+                FilterPanelLayout.Build(out var panel, out var closePanel)
+            )
+            .With(
+                new ItemsSelectionScreen
+                {
+                    BackButton = back,
+                    FilterButton = filter,
+                    CloseFilterButton = closePanel,
+                    DetailsButton = details,
+                    EquipButton = equip,
+                    UnequipButton = unequip,
+                    UpgradeButton = upgrade,
+                    CraftButton = craft,
+                    SellButton = sell,
+                    MultiSelectionSellButton = multiSell,
+                    UpgradeButtonLock = upgradeLock,
+                    CraftButtonLock = craftLock,
+                    SellButtonLock = sellLock,
+                    MultiSellButtonLock = multiSellLock,
+                    ContextButtonsRect = contextButtons,
+                    CardList = cards,
+                    FilterPanelView = panel,
+                    CategoryFilters = categories,
+                    MoneyObject = money,
+                    CurrentCoinText = coins,
+                    CoinChangeText = change,
+                    SellButtonText = sellText,
+                }
+            );
+    }
+
+    private static SceneObject ContextButton(
+        out Button button,
+        out SceneObject lockMark,
+        string key,
+        string name,
+        Tone tone = Tone.Confirm
+    ) =>
+        Kit.Stack(
+            Kit.Button(out button, key, tone).Named(name),
+            Kit.Icon(Icons.Lock, Theme.SmallIcon).Inactive().As(out lockMark)
+        );
+
+    private static ItemCategoryButton Category(ItemCategory category)
+    {
+        var root = Kit.Stack(
+                Kit.Button(out var button, category.Key, Tone.Neutral).Small(),
+                Kit.Selection().As(out var selection),
+                Kit.Badge(out var count).Anchor(Align.TopRight, 0, 0)
+            )
+            .Named("Category_" + category.Key[(category.Key.LastIndexOf('.') + 1)..]);
+        var mark = new FilterButton { Button = button, SelectionImage = selection };
+        root.With(mark);
+        return new ItemCategoryButton(category, root, button, mark, count);
+    }
+}
+
+public static class FilterPanelLayout
+{
+    public static SceneObject Build(out FilterPanelView view, out Button close)
+    {
+        var panel = Kit.Window(
+            Kit.Title("ui.item.filter.title"),
+            Kit.CloseButton(out close),
+            Kit.Column(
+                Kit.Setting("ui.item.filter.sorting", Kit.Dropdown(out var sorting)),
+                Kit.Row(
+                    Toggle(out var equipped, "equipped"),
+                    Toggle(out var equipable, "equipable"),
+                    Toggle(out var upgradable, "upgradable")
+                ),
+                Kit.Row(Toggle(out var unlocked, "unlocked"), Toggle(out var locked, "locked")),
+                Kit.Row(
+                        Toggle(out var blunt, "blunt"),
+                        Toggle(out var slash, "slash"),
+                        Toggle(out var thrust, "thrust")
+                    )
+                    .As(out var damage),
+                Kit.Row(Toggle(out var oneHand, "one_handed"), Toggle(out var twoHands, "two_handed"))
+                    .As(out var hands),
+                Kit.Row(Kit.Button(out var reset, "ui.item.filter.reset", Tone.Neutral).Named("ResetFilter"))
+            )
+        );
+        view = new FilterPanelView
+        {
+            SortingDropdown = sorting,
+            DamageTypeFilterGroup = damage,
+            HandsFilterGroup = hands,
+            EquippedFilterButton = equipped,
+            EquipableFilterButton = equipable,
+            UpgradableFilterButton = upgradable,
+            UnlockedFilterButton = unlocked,
+            LockedFilterButton = locked,
+            BluntFilterButton = blunt,
+            SlashFilterButton = slash,
+            ThrustFilterButton = thrust,
+            OneHandFilterButton = oneHand,
+            TwoHandsFilterButton = twoHands,
+            ResetFilterButton = reset,
+        };
+        return panel.Named("FilterPanel").With(view);
+    }
+
+    private static SceneObject Toggle(out FilterButton view, string key)
+    {
+        var root = Kit.Stack(
+                Kit.Button(out var button, "ui.item.filter." + key, Tone.Neutral).Small(),
+                Kit.Selection().As(out var selection)
+            )
+            .Named("Filter_" + key);
+        view = new FilterButton { Button = button, SelectionImage = selection };
+        return root.With(view);
+    }
+}

@@ -1,0 +1,379 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>One category of the item list: the blueprints it gathers, and the slots and kind it belongs to.</summary>
+public sealed record ItemCategory(
+    string Key,
+    IReadOnlyList<BlueprintId>? Blueprints,
+    VillagerSlot VillagerSlot,
+    EquipmentType EquipmentType
+);
+
+/// <summary>A category's button on the screen, with the number of items that it gathers.</summary>
+public sealed record ItemCategoryButton(
+    ItemCategory Category,
+    SceneObject Root,
+    Button Button,
+    FilterButton Mark,
+    Label Count
+);
+
+/// <summary>
+/// The list of the storage, the market, the forge and a villager's slot: cards, categories, a filter and sort panel
+/// and the buttons of the selection. The screen changes no item; every action goes to the presenter.
+/// </summary>
+public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter>, IMessageHandler<Escape>
+{
+    private readonly List<ItemCategoryButton> shownCategories = [];
+    private readonly List<ItemPresenter> items = [];
+    private readonly List<ItemPresenter> filteredItems = [];
+    private readonly List<ItemPresenter> selectedItems = [];
+    private readonly List<ItemCardView> cards = [];
+    private ItemCategoryButton? currentCategory;
+    private ILocalizer? localizer;
+
+    public required Button BackButton { get; init; }
+    public required Button FilterButton { get; init; }
+    public required Button CloseFilterButton { get; init; }
+    public required Button DetailsButton { get; init; }
+    public required Button EquipButton { get; init; }
+    public required Button UnequipButton { get; init; }
+    public required Button UpgradeButton { get; init; }
+    public required Button CraftButton { get; init; }
+    public required Button SellButton { get; init; }
+    public required Button MultiSelectionSellButton { get; init; }
+    public required SceneObject UpgradeButtonLock { get; init; }
+    public required SceneObject CraftButtonLock { get; init; }
+    public required SceneObject SellButtonLock { get; init; }
+    public required SceneObject MultiSellButtonLock { get; init; }
+    public required SceneObject ContextButtonsRect { get; init; }
+    public required SceneObject CardList { get; init; }
+    public required FilterPanelView FilterPanelView { get; init; }
+    public required IReadOnlyList<ItemCategoryButton> CategoryFilters { get; init; }
+    public required SceneObject MoneyObject { get; init; }
+    public required Label CurrentCoinText { get; init; }
+    public required Label CoinChangeText { get; init; }
+    public required Label SellButtonText { get; init; }
+    public string LocaSellItems { get; init; } = "ui.item.selection.sell_items";
+
+    /// <summary>What the list shows, in display order.</summary>
+    public IReadOnlyList<ItemPresenter> FilteredItems => filteredItems;
+    public IReadOnlyList<ItemPresenter> SelectedItems => selectedItems;
+
+    public void Handle(Escape message)
+    {
+        if (FilterPanelView.SceneObject.IsActive)
+            FilterPanelView.SceneObject.SetActive(false);
+        else
+            Presenter?.Back();
+    }
+
+    protected override void OnShow(ItemSelectionPresenter presenter)
+    {
+        items.Clear();
+        items.AddRange(presenter.Items);
+        FilterPanelView.SetEquipableFilterActive(presenter.Villager);
+        if (presenter.ResetSortingAndFilter || currentCategory is null)
+        {
+            FilterPanelView.ResetSortingAndFilter();
+            UpdateCategories(presenter.AllowedVillagerSlots, presenter.AllowedEquipmentTypes);
+            if (currentCategory is null)
+            {
+                items.Clear();
+                FilterItems();
+            }
+            else
+                ApplyCategoryFilter(currentCategory);
+        }
+        else
+            ApplyCategoryFilter(currentCategory);
+
+        FilterPanelView.SceneObject.SetActive(false);
+        FilterButton.SceneObject.SetActive(shownCategories.Count > 0);
+        TrySelectInitialItem();
+        Rebuild();
+        UpdateSelectedItems();
+        UpdateCoinDisplay();
+        MoneyObject.SetActive(presenter.AllowMultiSelection);
+
+        presenter.OnEquippedChanged.Register(UpdateSelectedItems);
+        presenter.OnItemsSold.Register(UpdateAfterSell);
+        FilterPanelView.OnSortingChanged.Register(SortItems);
+        FilterPanelView.OnFilterChanged.Register(FilterItems);
+        foreach (var category in CategoryFilters)
+            WhileShown.On(category.Button, () => ApplyCategoryFilter(category));
+        WhileShown
+            .On(BackButton, () => Presenter?.Back())
+            .On(FilterButton, () => FilterPanelView.SceneObject.SetActive(true))
+            .On(CloseFilterButton, () => FilterPanelView.SceneObject.SetActive(false))
+            .On(DetailsButton, () => WithSelection(Presenter!.ShowDetails, refreshOnly: true))
+            .On(EquipButton, () => WithSelection(Presenter!.Equip))
+            .On(UnequipButton, () => WithSelection(Presenter!.Unequip))
+            .On(UpgradeButton, () => WithSelection(Presenter!.ShowUpgrade))
+            .On(CraftButton, () => WithSelection(Presenter!.ShowCraft))
+            .On(SellButton, Sell)
+            .On(MultiSelectionSellButton, Sell);
+    }
+
+    protected override void OnHide()
+    {
+        if (Presenter is { } presenter)
+        {
+            presenter.OnEquippedChanged.TryUnregister(UpdateSelectedItems);
+            presenter.OnItemsSold.TryUnregister(UpdateAfterSell);
+        }
+
+        FilterPanelView.OnSortingChanged.TryUnregister(SortItems);
+        FilterPanelView.OnFilterChanged.TryUnregister(FilterItems);
+    }
+
+    private void WithSelection(Action<ItemPresenter> action, bool refreshOnly = false)
+    {
+        if (selectedItems.Count == 0 || Presenter is null)
+            return;
+        if (refreshOnly)
+            UpdateControlButtons();
+        else
+            UpdateSelectedItems();
+        action(selectedItems[0]);
+    }
+
+    private void Sell()
+    {
+        if (selectedItems.Count == 0 || Presenter is not { } presenter)
+            return;
+        UpdateSelectedItems();
+        presenter.SellItems([.. selectedItems]);
+    }
+
+    private void UpdateCategories(VillagerSlot allowedSlots, EquipmentType allowedTypes)
+    {
+        shownCategories.Clear();
+        foreach (var category in CategoryFilters)
+        {
+            var kind = category.Category;
+            var matches = kind.Blueprints is null
+                ? allowedSlots == VillagerSlot.All
+                : (allowedTypes == EquipmentType.All || allowedTypes == kind.EquipmentType)
+                    && (kind.VillagerSlot & ~allowedSlots) == 0;
+            var count = matches ? Gather(kind).Count : 0;
+            category.Count.Text = count.ToString(CultureInfo.InvariantCulture);
+            category.Root.SetActive(matches && count > 0);
+            if (matches && (count > 0 || kind.Blueprints is null))
+                shownCategories.Add(category);
+        }
+
+        currentCategory = shownCategories.FirstOrDefault();
+        SetCategoryHighlight(currentCategory);
+    }
+
+    private List<ItemPresenter> Gather(ItemCategory category)
+    {
+        var gathered = new List<ItemPresenter>();
+        if (Presenter is not { } presenter)
+            return gathered;
+        if (category.Blueprints is null)
+            gathered.AddRange(presenter.Items);
+        else
+            presenter.GetFilteredItems(category.Blueprints, gathered);
+        if (presenter.AllowMultiSelection)
+            gathered.RemoveAll(item => item.IsCommanderItem);
+        return gathered;
+    }
+
+    private void SetCategoryHighlight(ItemCategoryButton? category)
+    {
+        foreach (var button in CategoryFilters)
+            button.Mark.SetSelected(button == category);
+    }
+
+    private void ApplyCategoryFilter(ItemCategoryButton category)
+    {
+        currentCategory = category;
+        items.Clear();
+        items.AddRange(Gather(category.Category));
+        SetCategoryHighlight(category);
+        FilterItems();
+    }
+
+    private void FilterItems()
+    {
+        filteredItems.Clear();
+        filteredItems.AddRange(items);
+        if (Presenter is { AllowMultiSelection: true })
+            filteredItems.RemoveAll(item => item.IsCommanderItem);
+        FilterPanelView.ApplyFilter(filteredItems);
+        SortItems();
+    }
+
+    private void SortItems()
+    {
+        FilterPanelView.ApplySorting(filteredItems);
+        Rebuild();
+    }
+
+    /// <summary>One card for each listed entry, in display order.</summary>
+    private void Rebuild()
+    {
+        if (Presenter is null)
+            return;
+        RemoveChildren(CardList);
+        cards.Clear();
+        for (var index = 0; index < filteredItems.Count; index++)
+        {
+            var item = filteredItems[index];
+            var card = AddChild<ItemCardView>(ItemCardLayout.Build(), CardList);
+            var listIndex = index;
+            card.Show(item, () => OnClick(listIndex), Presenter.Villager);
+            card.SceneObject.Name = "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
+            cards.Add(card);
+            UpdateCardProperties(card);
+        }
+    }
+
+    private bool TrySelectInitialItem()
+    {
+        if (Presenter is not { } presenter)
+            return false;
+        var candidate = presenter.InitialItem ?? presenter.EquippedItem;
+        if (
+            (candidate is null || !filteredItems.Any(item => ItemPresenter.IsSame(item, candidate)))
+            && !presenter.AllowMultiSelection
+        )
+            candidate = filteredItems.FirstOrDefault(item => !item.TryGetOwner(out _));
+        selectedItems.Clear();
+        if (candidate is null)
+            return false;
+        selectedItems.Add(filteredItems.FirstOrDefault(item => ItemPresenter.IsSame(item, candidate)) ?? candidate);
+        return true;
+    }
+
+    private void OnClick(int index)
+    {
+        if (Presenter is not { } presenter || index >= filteredItems.Count)
+            return;
+        var item = filteredItems[index];
+        var multi = presenter.AllowMultiSelection;
+        if (multi && item.IsLocked)
+            return;
+        var selected = selectedItems.FindIndex(entry => ItemPresenter.IsSame(entry, item));
+        if (selected >= 0)
+        {
+            if (!multi)
+                return;
+            selectedItems.RemoveAt(selected);
+        }
+        else
+        {
+            if (!multi)
+                selectedItems.Clear();
+            ItemSelectionPresenter.SetViewed(item);
+            selectedItems.Add(item);
+        }
+
+        UpdateSelectedItems();
+        if (multi)
+            UpdateCoinDisplay();
+    }
+
+    private void UpdateSelectedItems()
+    {
+        UpdateControlButtons();
+        foreach (var card in cards)
+            UpdateCardProperties(card);
+    }
+
+    private void UpdateControlButtons()
+    {
+        ContextButtonsRect.SetActive(selectedItems.Count > 0);
+        SellButtonText.Text = string.Format(
+            CultureInfo.InvariantCulture,
+            localizer?.GetLocalizedText(new LocaKey(LocaSellItems)) ?? "",
+            selectedItems.Count
+        );
+        if (selectedItems.Count == 0 || Presenter is not { } presenter)
+            return;
+
+        var actions = presenter.AllowedActions;
+        var first = selectedItems[0];
+        var single = selectedItems.Count <= 1;
+        var multi = presenter.AllowMultiSelection;
+        var sellable = actions.HasFlag(ItemAction.Sell) && selectedItems.All(item => item.IsSellable);
+        var isEquipped = IsEquipped(first);
+        DetailsButton.SceneObject.SetActive(actions.HasFlag(ItemAction.Details) && single);
+        UpgradeButton.SceneObject.SetActive(actions.HasFlag(ItemAction.Upgrade) && single && !first.IsDraft);
+        CraftButton.SceneObject.SetActive(actions.HasFlag(ItemAction.Craft) && single && first.IsDraft);
+        SellButton.SceneObject.SetActive(sellable && !multi);
+        MultiSelectionSellButton.SceneObject.SetActive(sellable && multi);
+        EquipButton.SceneObject.SetActive(
+            actions.HasFlag(ItemAction.Equip)
+                && single
+                && first is { IsDraft: false, IsCommanderItem: false }
+                && !isEquipped
+                && (presenter.Villager is not { } villager || first.AreAttributeRequirementsFullFilled(villager))
+        );
+        UnequipButton.SceneObject.SetActive(
+            actions.HasFlag(ItemAction.Unequip) && single && !first.IsDraft && isEquipped && !first.IsCommanderItem
+        );
+
+        UpgradeButton.Interactable = CraftButton.Interactable = presenter.IsForgeUnlocked;
+        UpgradeButtonLock.SetActive(!presenter.IsForgeUnlocked);
+        CraftButtonLock.SetActive(!presenter.IsForgeUnlocked);
+        var anyLocked = selectedItems.Any(item => item.IsLocked);
+        SellButton.Interactable = MultiSelectionSellButton.Interactable = !anyLocked;
+        SellButtonLock.SetActive(anyLocked);
+        MultiSellButtonLock.SetActive(anyLocked);
+    }
+
+    private bool IsEquipped(ItemPresenter item) =>
+        !item.IsDraft && Presenter?.EquippedItem is { IsDraft: false } equipped && equipped.EntityId == item.EntityId;
+
+    private void UpdateCardProperties(ItemCardView card)
+    {
+        if (Presenter is not { } presenter || card.Item is not { } item)
+            return;
+        var hasOwner = item.TryGetOwnerName(out var owner);
+        card.SetOwner(hasOwner, owner, IsEquipped(item));
+        card.SetNewMarker(item.IsNew && !hasOwner && !item.IsCommanderItem);
+        card.SetUpgradeMarker(item.CanUpgrade && item.CanPayUpgrade);
+        card.SetCraftMarker(item.CanCraft);
+        card.SetMultiSelectionActive(presenter.AllowMultiSelection);
+        card.SetSelected(selectedItems.Any(entry => ItemPresenter.IsSame(entry, item)), false);
+        card.SetPriceDisplayActive(presenter.AllowMultiSelection);
+    }
+
+    private void UpdateCoinDisplay()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        CurrentCoinText.Text = presenter.GetTotalCoins().AsLong.ToString(CultureInfo.InvariantCulture);
+        var change = selectedItems.Aggregate(FixedPoint.Zero, (sum, item) => sum + item.GetSellPrice());
+        CoinChangeText.Text =
+            change > FixedPoint.Zero ? "+" + change.AsLong.ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    private void UpdateAfterSell()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        selectedItems.Clear();
+        items.Clear();
+        items.AddRange(presenter.Items);
+        foreach (var category in CategoryFilters)
+            category.Count.Text = Gather(category.Category).Count.ToString(CultureInfo.InvariantCulture);
+        if (currentCategory is not null)
+            ApplyCategoryFilter(currentCategory);
+        else
+            FilterItems();
+        UpdateControlButtons();
+        UpdateCoinDisplay();
+    }
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer)
+    {
+        localizer = textLocalizer;
+        FilterPanelView.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,107 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Items.Tests;
+
+/// <summary>The storage's and the market's item lists and the item details, played from the city's HUD.</summary>
+public sealed class ItemScreenTests
+{
+    private const string Midgame = "midgame";
+
+    [Fact]
+    public void The_storage_lists_every_item_and_its_details_lock_it_and_lead_back_to_the_list_and_the_city()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var storage = app.Session!.StateMachine.CityModel.ItemStorage;
+
+        game.Tap("storage");
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        var screen = Screen<ItemsSelectionScreen>(game);
+        Assert.NotEmpty(screen.FilteredItems);
+        var first = screen.FilteredItems[0];
+        Assert.All(screen.FilteredItems, item => Assert.True(item.GetPower() <= first.GetPower()));
+
+        game.Tap(CardName(first)).Tap("Details");
+        Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
+        Assert.Contains(first.Name, game.TextsOnTop);
+        Assert.False(first.IsLocked);
+        game.Tap("Lock");
+        Assert.True(first.ItemModel!.IsLocked);
+        Assert.True(storage.TryGetItem(first.EntityId, out var stored) && stored.IsLocked);
+
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        Assert.Equal(first, Assert.Single(Screen<ItemsSelectionScreen>(game).SelectedItems));
+
+        game.Tap("Back");
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+    }
+
+    [Fact]
+    public void The_filters_combine_groups_with_and_and_toggles_with_or_and_the_reset_shows_everything_again()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        var all = screen.FilteredItems.ToList();
+
+        game.Tap("Filter").Tap("Filter_one_handed").Tap("Filter_two_handed");
+        Assert.Equal(all.Where(item => item.Hands is 1 or 2).ToHashSet(), screen.FilteredItems.ToHashSet());
+        game.Tap("Filter_blunt");
+        Assert.Equal(
+            all.Where(item => item.Hands is 1 or 2 && item.Type == InitialCity.BluntDamageTypeBlueprintId).ToHashSet(),
+            screen.FilteredItems.ToHashSet()
+        );
+
+        game.Tap("ResetFilter");
+        Assert.Equal(all.Count, screen.FilteredItems.Count);
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+    }
+
+    [Fact]
+    public void The_market_sells_a_selection_for_its_price_and_refuses_a_sale_that_leaves_the_formation_unarmed()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+
+        game.Tap("market");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        Assert.Empty(screen.SelectedItems);
+        var spare = screen.FilteredItems.First(item => !item.IsDraft && !item.IsLocked && !item.TryGetOwner(out _));
+        game.Tap(CardName(spare));
+        Assert.Contains("+" + spare.GetSellPrice().AsLong, game.TextsOnTop);
+        game.Tap("SellSelected");
+        Assert.Equal(nameof(DialogSellItemPopupView), game.TopScreen);
+        // The popup's title reads "Sell" too, so its button is clicked where it is.
+        game.Engine.Click(Screen<DialogSellItemPopupView>(game).SellButton.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.False(city.ItemStorage.TryGetItem(spare.EntityId, out _));
+        Assert.DoesNotContain(spare, screen.FilteredItems);
+        Assert.Empty(screen.SelectedItems);
+
+        // Every weapon at once leaves nobody in the formation armed.
+        var weapons = city.ItemStorage.GetFilteredItems([InitialCity.WeaponBlueprintId], null);
+        foreach (var item in screen.FilteredItems.Where(item => weapons.Any(w => w.Id == item.EntityId)).ToList())
+            game.Tap(CardName(item));
+        game.Tap("SellSelected");
+        Assert.Equal(nameof(ErrorConfirmationPopupView), game.TopScreen);
+    }
+
+    private static string CardName(ItemPresenter item) =>
+        "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
+
+    private static T Screen<T>(GameDriver game)
+        where T : class
+    {
+        Assert.Equal(typeof(T).Name, game.TopScreen);
+        return Canvas
+            .All.Select(canvas => canvas.SceneObject.GetAllInChildren<T>().FirstOrDefault())
+            .Last(view => view is not null)!;
+    }
+}
