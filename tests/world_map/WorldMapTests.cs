@@ -64,6 +64,47 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void Heroic_stays_locked_below_its_stars_and_a_stored_heroic_choice_opens_the_heroic_map()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var chapter = Name(Campaign.Chapter(1));
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(chapter).Wait(TimeSpan.FromSeconds(2));
+        Assert.False(game.Shows("Normal"), "Normal play offers only the way to heroic.");
+        game.Tap("Heroic").Wait(TimeSpan.FromSeconds(2));
+        Assert.False(game.Shows("Normal"), "Without the stars, heroic stays shut.");
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("The Home Meadows"), "Escape closes the scroll.");
+        Preferences.SetInt(chapter[..6] + "_d", 1);
+        game.Tap(chapter).Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("Normal") && !game.Shows("Heroic"), "The chapter opens on its heroic map.");
+        game.Tap("Normal").Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("Heroic") && !game.Shows("Normal"), "Back on the normal map.");
+        Assert.Equal(0, Preferences.GetInt(chapter[..6] + "_d"));
+    }
+
+    [Fact]
+    public void The_daily_mission_button_starts_the_days_next_mission()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var daily = play.CityModel.Matches.DailyMission;
+        Assert.True(daily.CanStartMatch(ignoreCost: false), "A new player can fight today's first mission.");
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("DailyMission").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        Assert.NotNull(play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenDailyMissionMatch);
+    }
+
+    [Fact]
     public void Leaving_the_map_goes_back_to_the_city()
     {
         var app = new RealApplication();

@@ -130,6 +130,8 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
         FullStarsAmount.Text = Format("{0}/{1}", stars, toOpen);
         FullStarsAmount.SceneObject.SetActive(!heroic && toOpen != 0);
         DifficultyLockObject.SetActive(stars < toOpen);
+        // The lock holds: heroic opens with the stars that the chapter asks for.
+        HeroicModeButton.Interactable = stars >= toOpen;
         openChapterSequence?.Restart();
         CampaignTitlePanel.SetActive(name.Length > 0);
         CampaignTitleBack.Sprite = heroic ? TextHeroicPanel : TextNormalPanel;
