@@ -92,5 +92,13 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
             throw new GameDriverException($"Waited in vain. On top: {string.Join(" | ", game.TextsOnTop)}");
     }
 
-    public void Dispose() => Server.Dispose();
+    public void Dispose()
+    {
+        // The publisher's kit starts once a process, as on a device, and is gone with this game's scene: the next game
+        // that a test starts is a new start of the program, with a kit of its own.
+        Ombrel.QYSDK.ResetForTests();
+        if (Ombrel.Core.IsInitialized)
+            Ombrel.Core.ShutDown(clearServiceInstances: true);
+        Server.Dispose();
+    }
 }

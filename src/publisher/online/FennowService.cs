@@ -51,6 +51,8 @@ public sealed class FennowService : IPublisherService, IDisposable
     {
         ConfigTools.Storage = new EngineSdkStorage(Path.Combine(Device.DataFolder, "publisher"));
         ThreadUtility.SetMainThreadId();
+        // The kit's start may ask for consent at once, and its panel takes its texts and sounds from this resolver.
+        SdkPanels.Configure(viewResolver, logger);
         Core.Start();
         return new FennowService(logger, audioEventEmitter, viewResolver);
     }

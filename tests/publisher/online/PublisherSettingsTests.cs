@@ -21,6 +21,7 @@ public sealed class PublisherSettingsTests : IDisposable
     {
         web.On("/remote", _ => new(200, """{ "other": "1" }"""));
         web.On(ImpressionPath, _ => new(200, """{ "status": "ok" }"""));
+        web.On("/probe", _ => new(200));
     }
 
     public void Dispose()
@@ -41,6 +42,7 @@ public sealed class PublisherSettingsTests : IDisposable
 
         FetchRemoteConfig();
         var tracker = TrackImpression();
+        FailAdvertisment();
         engine.Step(30);
         Thread.Sleep(200);
         engine.Step(30);
@@ -60,6 +62,7 @@ public sealed class PublisherSettingsTests : IDisposable
         {
             RemoteConfigAddress = web.Url("/remote"),
             ImpressionsAddress = web.Address,
+            ConnectivityProbeAddress = web.Url("/probe"),
             CrossPromoAddress = web.Address,
             CrossPromoApplication = "com.hearth.test",
             ConfigurationText = keys,
@@ -69,6 +72,8 @@ public sealed class PublisherSettingsTests : IDisposable
         FetchRemoteConfig();
         var tracker = TrackImpression();
         LoopbackWeb.RunUntil(engine, () => tracker.Queue.Count == 0 && !tracker.IsSending);
+        FailAdvertisment();
+        LoopbackWeb.RunUntil(engine, () => web.Requests.Any(request => request.Path == "/probe"));
 
         Assert.Contains(web.Requests, request => request.Path == "/remote");
         Assert.Contains(web.Requests, request => request is { Method: "POST", Path: ImpressionPath });
@@ -89,6 +94,13 @@ public sealed class PublisherSettingsTests : IDisposable
         LoopbackWeb.RunUntil(engine, () => done);
         handler.Deinitialize(null);
     }
+
+    // A failed advertisement asks whether the internet can be reached before it is reported.
+    private static void FailAdvertisment() =>
+        Scenes
+            .Main.Add(new SceneObject("AnalyticsTracker"))
+            .Add(new AnalyticsTracker())
+            .TrackAdFail(AdType.rewarded, "test");
 
     private static AdImpressionTracker TrackImpression()
     {
