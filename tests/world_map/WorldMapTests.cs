@@ -31,14 +31,18 @@ public sealed class WorldMapTests
     }
 
     [Fact]
-    public void A_locked_chapter_does_not_open_and_the_map_stays_usable()
+    public void A_locked_chapter_names_the_mission_that_opens_it_and_the_map_stays_usable()
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
-        game.Tap(Name(Campaign.Chapter(2))).Wait(TimeSpan.FromSeconds(0.5));
+        game.Tap(Name(Campaign.Chapter(2)));
+        var toast = false;
+        for (var step = 0; step < 30 && !toast; step++)
+            toast = game.Wait(TimeSpan.FromSeconds(0.1)).Shows("Win \"The Bandit Captain\" to open this chapter.");
+        Assert.True(toast, "The toast names the mission that opens the chapter.");
 
         Assert.False(game.Shows("The Home Meadows"));
         game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
