@@ -108,8 +108,10 @@ public static class GameApplication
             BattleScreens.AddTo(
                 HudScreens.AddTo(
                     ItemScreens.AddTo(
-                        BuildingScreens.AddTo(
-                            StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                        VillagerScreens.AddTo(
+                            BuildingScreens.AddTo(
+                                StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                            )
                         )
                     )
                 )

@@ -105,6 +105,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddBuildingStates();
         AddWorldMap();
         AddItemStates();
+        AddVillagerStates();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

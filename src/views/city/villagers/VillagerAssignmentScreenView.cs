@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+public interface IVillagerAssignmentScreenView;
+
+/// <summary>The villagers for one work slot: filters with their counts, the cards, and what can be done with one.</summary>
+public sealed class VillagerAssignmentScreenView
+    : AnimatedScreen<VillagerAssignmentPresenter>,
+        IVillagerAssignmentScreenView,
+        ISmartScrollController,
+        IMessageHandler<Escape>
+{
+    private ILocalizer? localizer;
+
+    public required SmartScrollRect VillagerList { get; init; }
+    public required Button BackButton { get; init; }
+    public required Button AssignButton { get; init; }
+    public required Button UnassignButton { get; init; }
+    public required Button DetailsButton { get; init; }
+    public required Button TrainButton { get; init; }
+    public required Tab FilterAllButton { get; init; }
+    public required Tab FilterBusyButton { get; init; }
+    public required Tab FilterFreeButton { get; init; }
+    public required Label BuildingNameText { get; init; }
+    public required Label BuildingSlotText { get; init; }
+    public required Label BuildingInformationText { get; init; }
+    public required Label AllAmountText { get; init; }
+    public required Label BusyAmountText { get; init; }
+    public required Label FreeAmountText { get; init; }
+
+    public void Handle(Escape message) => Presenter?.LeaveAssignmentView();
+
+    protected override void OnShow(VillagerAssignmentPresenter presenter)
+    {
+        WhileShown
+            .On(BackButton, () => Presenter?.LeaveAssignmentView())
+            .On(AssignButton, () => Presenter?.AssignSelectedVillagerToCurrentSlot())
+            .On(UnassignButton, () => Presenter?.UnassignSelectedVillager())
+            .On(DetailsButton, () => Presenter?.OpenDetailsScreen())
+            .On(TrainButton, () => Presenter?.OpenTrainingScreen())
+            .On(FilterAllButton.Button, () => ApplyFilter(VillagerFilter.All))
+            .On(FilterBusyButton.Button, () => ApplyFilter(VillagerFilter.Busy))
+            .On(FilterFreeButton.Button, () => ApplyFilter(VillagerFilter.Free))
+            .On(presenter.OnVillagerUpdated, UpdateList)
+            .On(presenter.OnAssignedEntitiesChanged, UpdateButtons)
+            .On(presenter.OnSelectedVillagerChanged, UpdateButtons)
+            .Finally(VillagerList.ClearController);
+
+        ApplyFilter(VillagerFilter.All);
+        VillagerList.SetController(this);
+        VillagerList.SetListSize(presenter.Villagers.Count);
+        UpdateButtons();
+
+        var building = Text(presenter.BuildingName);
+        var slot = Text(new LocaKey("ui.building.slot"));
+        var number = (presenter.CurrentSlotId + 1).ToString(CultureInfo.InvariantCulture);
+        BuildingNameText.Text = building;
+        BuildingSlotText.Text = $"{slot} {number}";
+        BuildingInformationText.Text = $"{building}: {slot} {number}";
+
+        var selected = presenter.CurrentlySelectedVillager;
+        var index = -1;
+        if (selected is not null)
+            for (var i = 0; i < presenter.Villagers.Count && index < 0; i++)
+                if (presenter.Villagers[i].Model.EntityId == selected.Model.EntityId)
+                    index = i;
+        if (index >= 0)
+            VillagerList.SetPosition(RowOf(index));
+    }
+
+    // The list's first row lies at its bottom, and the strongest villager is read first, at the top.
+    void ISmartScrollController.Bind(SceneObject item, int row)
+    {
+        if (Presenter is not { } presenter || row >= presenter.Villagers.Count)
+            return;
+        var index = RowOf(row);
+        item.Name = string.Format(CultureInfo.InvariantCulture, "Villager_{0}", index);
+        item.Get<VillagerSelectionCardView>()?.Show(presenter.Villagers[index], () => Presenter?.SelectVillager(index));
+    }
+
+    /// <summary>The same both ways: from a villager's index to his row, and back.</summary>
+    private int RowOf(int index) => (Presenter?.Villagers.Count ?? 0) - 1 - index;
+
+    void ISmartScrollController.Unbind(SceneObject item, int index) => item.Get<VillagerSelectionCardView>()?.Hide();
+
+    private void ApplyFilter(VillagerFilter filter)
+    {
+        if (Presenter is not { } presenter)
+            return;
+        presenter.UpdateFilter(filter);
+        VillagerList.SetListSize(presenter.Villagers.Count);
+        FilterAllButton.IsSelected = filter == VillagerFilter.All;
+        FilterBusyButton.IsSelected = filter == VillagerFilter.Busy;
+        FilterFreeButton.IsSelected = filter == VillagerFilter.Free;
+        var (busy, free) = (presenter.BusyVillagersAmount, presenter.FreeVillagersAmount);
+        AllAmountText.Text = (busy + free).ToString(CultureInfo.InvariantCulture);
+        BusyAmountText.Text = busy.ToString(CultureInfo.InvariantCulture);
+        FreeAmountText.Text = free.ToString(CultureInfo.InvariantCulture);
+        UpdateButtons();
+    }
+
+    private void UpdateList()
+    {
+        if (Presenter is { } presenter)
+            VillagerList.SetListSize(presenter.Villagers.Count);
+    }
+
+    private void UpdateButtons()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        var selected = presenter.CurrentlySelectedVillager;
+        var here = selected?.IsAssignedTo(presenter.BuildingModel) ?? false;
+        AssignButton.SceneObject.SetActive(selected is not null && !here && !presenter.NeedShowTraining);
+        UnassignButton.SceneObject.SetActive(selected is not null && here && !presenter.NeedShowTraining);
+        TrainButton.SceneObject.SetActive(selected is not null && presenter.NeedShowTraining);
+        DetailsButton.SceneObject.SetActive(selected is not null && here && presenter.NeedShowDetails);
+    }
+
+    private string Text(LocaKey key) => key == LocaKey.Invalid ? "" : localizer?.GetLocalizedText(key) ?? "";
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+}

@@ -1,0 +1,141 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Villagers.Tests;
+
+/// <summary>Choosing villagers for a building's work slots, played in the real application over the local backend.</summary>
+public sealed class VillagerAssignmentTests : IDisposable
+{
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public VillagerAssignmentTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private CityGameStateMachine City =>
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
+        ?? throw new InvalidOperationException("The city has not loaded.");
+
+    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+
+    private IAssignmentModelComponent Mine =>
+        City.CityModel.GetBuildingModel(InitialCity.MineEntityId).GetModelComponent<IAssignmentModelComponent>();
+
+    private void OpenMineSlot()
+    {
+        City.OnSelectBuilding(InitialCity.MineEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<BuildingInfoPresenter>(Top);
+        game.Tap("VillagerSlot");
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+    }
+
+    [Fact]
+    public void A_free_villager_is_assigned_from_the_slot_and_back_returns_to_the_building()
+    {
+        ClearSlot(Mine, 0);
+        FreeVillager();
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+
+        game.Tap("FilterFree");
+        Assert.Equal(VillagerFilter.Free, screen.CurrentVillagerFilter);
+        var chosen = Assert.IsType<VillagerPresenter>(screen.CurrentlySelectedVillager).Model;
+        Assert.False(game.Shows("Unassign"));
+        game.Tap("Assign");
+
+        Assert.Equal(chosen.EntityId, Mine.GetEntityIdAtSlot(0));
+        Assert.True(game.Shows("Unassign"));
+        Assert.False(game.Shows("Assign"));
+
+        game.Tap("Back");
+        Assert.IsType<BuildingInfoPresenter>(Top);
+        game.Tap("VillagerSlot");
+        Assert.Same(chosen, Assert.IsType<VillagerAssignmentPresenter>(Top).CurrentlySelectedVillager?.Model);
+        game.Press(Key.Escape);
+        Assert.IsType<BuildingInfoPresenter>(Top);
+    }
+
+    [Fact]
+    public void A_villager_working_elsewhere_moves_only_after_the_player_agrees()
+    {
+        var worker = FreeVillager();
+        var farm = City.CityModel.GetBuildingModel(InitialCity.GrainFarmEntityId);
+        var farmSlots = farm.GetModelComponent<IAssignmentModelComponent>();
+        ClearSlot(farmSlots, 0);
+        Assert.True(farmSlots.TryAssignEntity(worker.EntityId, 0));
+        ClearSlot(Mine, 0);
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        game.Tap("FilterBusy");
+        var index = screen.Villagers.ToList().FindIndex(card => card.Model.EntityId == worker.EntityId);
+        game.Tap($"Villager_{index}");
+        Assert.Same(worker, screen.CurrentlySelectedVillager?.Model);
+
+        game.Tap("Assign");
+        Assert.IsType<DialogPopupPresenter>(Top);
+        game.Tap("Cancel");
+        Assert.Equal(worker.EntityId, farmSlots.GetEntityIdAtSlot(0));
+
+        game.Tap("Assign").Tap("Accept");
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+        Assert.Equal(worker.EntityId, Mine.GetEntityIdAtSlot(0));
+        Assert.False(farmSlots.TryGetEntitySlot(worker.EntityId, out _));
+    }
+
+    [Fact]
+    public void A_villager_in_training_is_refused_with_the_reason()
+    {
+        var trainee = FreeVillager();
+        var grounds = City
+            .CityModel.GetBuildingModel(InitialCity.TrainingGroundsEntityId)
+            .GetModelComponent<IAssignmentModelComponent>();
+        ClearSlot(grounds, 0);
+        Assert.True(grounds.TryAssignEntity(trainee.EntityId, 0));
+        Assert.True(trainee.Attributes.TryStartTraining(AttributeType.Strength) || StartWithGrantedResources(trainee));
+        ClearSlot(Mine, 0);
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        var index = screen.Villagers.ToList().FindIndex(card => card.Model.EntityId == trainee.EntityId);
+        game.Tap($"Villager_{index}").Tap("Assign");
+
+        Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
+        Assert.True(game.Shows("In training"));
+        Assert.Equal(EntityId.Invalid, Mine.GetEntityIdAtSlot(0));
+        game.Tap("Confirm");
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+    }
+
+    private bool StartWithGrantedResources(IVillagerModel villager) =>
+        villager.Attributes.TryBuyMissingResources(AttributeType.Strength)
+        && villager.Attributes.TryStartTraining(AttributeType.Strength);
+
+    /// <summary>The city starts with everybody at work: one is called away from wherever he works.</summary>
+    private IVillagerModel FreeVillager()
+    {
+        var villager = Mine
+            .AssignableEntities.Select(City.CityModel.GetVillagerModel)
+            .Where(villager => !villager.IsCommander)
+            .MaxBy(villager => villager.Power.Power)!;
+        if (new VillagerPresenter(villager, City.CityModel).TryGetAssignedBuilding(out var building))
+        {
+            var slots = building.GetModelComponent<IAssignmentModelComponent>();
+            Assert.True(slots.TryGetEntitySlot(villager.EntityId, out var slot));
+            Assert.True(slots.TryUnassignEntity(villager.EntityId, slot));
+        }
+
+        return villager;
+    }
+
+    private static void ClearSlot(IAssignmentModelComponent slots, int slot)
+    {
+        var holder = slots.GetEntityIdAtSlot(slot);
+        if (holder != EntityId.Invalid)
+            Assert.True(slots.TryUnassignEntity(holder, slot));
+    }
+}
