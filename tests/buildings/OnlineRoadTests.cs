@@ -7,7 +7,8 @@ public sealed class OnlineRoadTests
     public void Online_an_upgrade_is_started_and_a_desync_shows_its_popup_and_leads_back_to_a_login_that_works()
     {
         // The driver disposes it, and its server with it.
-        var app = new OnlineApplication();
+        // A city whose hall upgrade is paid for.
+        var app = new OnlineApplication("midgame");
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
         var firstSession = app.Session;

@@ -51,6 +51,14 @@ public sealed class PreparedCityTests
             );
         if (name == "late")
             Assert.InRange(states.Count, 480, 520);
+        if (name == "settled")
+        {
+            // A player just past the intro holds a small stock of their own, not the storage the levels were raised with.
+            var stored = State<StorageState>(StorageEntityId)
+                .storedResources.ToDictionary(row => row.blueprint, row => row.amount);
+            Assert.Equal(NewCity.Stock[CoinsBlueprintId], stored[CoinsBlueprintId]);
+            Assert.Equal(NewCity.Stock[HardCurrencyBlueprintId], stored[HardCurrencyBlueprintId]);
+        }
     }
 
     /// <summary>What loading the city and a day's patch logged, or threw.</summary>

@@ -200,10 +200,7 @@ public sealed class CityHudTests : IDisposable
     private List<(IBuildingModel Building, IResourceModel Stored)> ProducersWithRoom()
     {
         var city = City.CityModel;
-        var upgrade = city.GetAllBuildingModels()
-            .Select(building => building.TryGetModelComponent<IUpgradableModelComponent>(out var u) ? u : null)
-            .First(upgradable => upgradable?.CanStartUpgrade() == true)!;
-        Assert.True(upgrade.TryStartUpgrade());
+        // Produce that has had time to grow, into a storehouse with room for it.
         game.Advance(TimeSpan.FromHours(2));
 
         var storage = city.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>();

@@ -30,7 +30,8 @@ public sealed class PreparedCities : IContentTopic
             .From(NewCity.Name)
             .Then("the intro missions", WinIntro)
             .Then("a civilization", city => city.Run(new SetCivilizationCommand.Data { civilizationId = Civilization }))
-            .Then("the first levels", city => Raise(city, hall: 3, playerLevel: 3));
+            .Then("the first levels", city => Raise(city, hall: 3, playerLevel: 3))
+            .Then("what the intro left", city => Stock(city, NewCity.Stock));
 
         catalog
             .City(Midgame, Midgame)
@@ -117,6 +118,17 @@ public sealed class PreparedCities : IContentTopic
         {
             var capacity = storage.GetCapacity(resource);
             var amount = capacity >= (FixedPoint)10_000_000 ? 1_000_000 : capacity.AsUint;
+            city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = resource, amount = amount });
+        }
+    }
+
+    /// <summary>Leaves a player's own small stock, as the first hours leave it, rather than the raise's full storage.</summary>
+    private static void Stock(CityRun city, IReadOnlyDictionary<BlueprintId, uint> stock)
+    {
+        var storage = city.System<StorageSystem>();
+        foreach (var (resource, _, _, _) in Resources.Table.Where(row => row.Id != ExpBlueprintId))
+        {
+            var amount = Math.Min(stock.GetValueOrDefault(resource), storage.GetCapacity(resource).AsUint);
             city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = resource, amount = amount });
         }
     }
