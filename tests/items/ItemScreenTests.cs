@@ -93,6 +93,34 @@ public sealed class ItemScreenTests
         Assert.Equal(nameof(ErrorConfirmationPopupView), game.TopScreen);
     }
 
+    [Fact]
+    public void The_forge_crafts_a_recipe_finishes_it_by_itself_and_shows_the_reward_and_its_draft_list_leads_back()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+        var forge = city.GetBuildingModel(InitialCity.ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
+        Assert.NotEmpty(forge.AvailableRecipes);
+
+        game.Tap("craft");
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+        game.Tap("ChooseDraft");
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+
+        game.Tap("CraftRecipe");
+        Assert.True(forge.TryGetActiveRecipeCraft(out var recipe));
+        Assert.Equal(forge.AvailableRecipes[0], recipe);
+        Assert.True(game.Shows("Skip"));
+
+        game.Advance(forge.GetRemainingCraftingTime().ToTimeSpan() + TimeSpan.FromSeconds(1))
+            .Wait(TimeSpan.FromSeconds(1));
+        Assert.False(forge.TryGetActiveRecipeCraft(out _));
+        Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+    }
+
     private static string CardName(ItemPresenter item) =>
         "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
 

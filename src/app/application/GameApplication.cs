@@ -107,10 +107,12 @@ public static class GameApplication
         WorldMapScreens.AddTo(
             BattleScreens.AddTo(
                 HudScreens.AddTo(
-                    ItemScreens.AddTo(
-                        VillagerScreens.AddTo(
-                            BuildingScreens.AddTo(
-                                StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                    ForgeScreens.AddTo(
+                        ItemScreens.AddTo(
+                            VillagerScreens.AddTo(
+                                BuildingScreens.AddTo(
+                                    StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                                )
                             )
                         )
                     )

@@ -106,6 +106,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddWorldMap();
         AddItemStates();
         AddVillagerStates();
+        AddForgeStates();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

@@ -18,3 +18,7 @@ public readonly record struct StorageTransition(ItemPresenter? InitialItem = nul
 
 /// <summary>The market's list, where several items are sold at once.</summary>
 public readonly record struct MarketTransition : IStateTransition;
+
+/// <summary>Opens the forge's crafting screen, with a draft chosen and a way back when another screen opened it.</summary>
+public readonly record struct ForgeCraftTransition(ItemPresenter? SelectedItem = null, Action? ReturnCallback = null)
+    : IStateTransition;
