@@ -4,7 +4,9 @@ namespace Game.Views;
 public static class VillagerScreens
 {
     public static UIConfiguration AddTo(UIConfiguration screens) =>
-        screens.Add<VillagerAssignmentScreenView>(VillagerAssignmentLayout.Build);
+        screens
+            .Add<VillagerAssignmentScreenView>(VillagerAssignmentLayout.Build)
+            .Add<VillagerManagementView>(VillagerManagementLayout.Build);
 }
 
 public static class VillagerAssignmentLayout

@@ -2,7 +2,7 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
-    /// <summary>The villager screens: choosing a villager for a building's work slot.</summary>
+    /// <summary>The villager screens: choosing a villager for a building's work slot, and the living quarters' reserve.</summary>
     private void AddVillagerStates()
     {
         var assignment = AddScreen<VillagerAssignmentPresenter, VillagerAssignmentTransition>(
@@ -18,5 +18,29 @@ public sealed partial class CityGameStateMachine
             )
         );
         Route<VillagerAssignmentTransition>(assignment.ChangeToState);
+
+        var livingQuarters = cityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId);
+        var management = AddScreen(() =>
+            new VillagerManagementPresenter(
+                cityModel,
+                livingQuarters,
+                EquipmentScreenModel,
+                UIContext,
+                Localizer,
+                logger
+            )
+        );
+        Route<VillagerManagementTransition>(_ =>
+        {
+            // The reserve is the shared model's villager group while the living quarters are its building.
+            EquipmentScreenModel.UpdateState(
+                EquipmentType.Combat,
+                livingQuarters,
+                0,
+                null,
+                () => Navigator.Do(new CityOverviewTransition())
+            );
+            management.ChangeToState();
+        });
     }
 }

@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>The living quarters' reserve: the waiting villager shown, how full the city is, and taking him in or not.</summary>
+public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPresenter>, IMessageHandler<Escape>
+{
+    private ILocalizer? localizer;
+
+    public required Button BackButton { get; init; }
+    public required Button AcceptButton { get; init; }
+    public required Button DismissButton { get; init; }
+    public required Button CycleLeftButton { get; init; }
+    public required Button CycleRightButton { get; init; }
+    public required Label CurrentVillagerAmountText { get; init; }
+    public required Label MaximumVillagerAmountText { get; init; }
+    public required Label VillagerNameText { get; init; }
+    public required Label VillagerPowerText { get; init; }
+    public required VillagerPortraitView Portrait { get; init; }
+    public required IReadOnlyList<StatView> AttributeViews { get; init; }
+    public AttributesConfiguration AttributesConfiguration { get; init; } = AttributesConfiguration.Default;
+
+    public void Handle(Escape message) => Presenter?.GoToCityOverview();
+
+    protected override void OnShow(VillagerManagementPresenter presenter)
+    {
+        WhileShown
+            .On(BackButton, () => Presenter?.GoToCityOverview())
+            .On(AcceptButton, () => Presenter?.AcceptVillager())
+            .On(DismissButton, () => Presenter?.DismissVillager())
+            .On(CycleLeftButton, () => Presenter?.CycleActiveVillager(Direction.Left))
+            .On(CycleRightButton, () => Presenter?.CycleActiveVillager(Direction.Right))
+            .On(presenter.OnReservedVillagersChanged, Refresh)
+            .On(presenter.SelectedVillager, _ => ShowVillager());
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        ShowVillager();
+        CurrentVillagerAmountText.Text = presenter.CurrentVillagerAmount.ToString(CultureInfo.InvariantCulture);
+        MaximumVillagerAmountText.Text = presenter.MaximumVillagerAmount.ToString(CultureInfo.InvariantCulture);
+        CycleLeftButton.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
+        CycleRightButton.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
+    }
+
+    private void ShowVillager()
+    {
+        var villager = Presenter?.SelectedVillager.Value;
+        AcceptButton.Interactable = DismissButton.Interactable = villager is not null;
+        if (villager is null)
+            return;
+        VillagerNameText.Text = villager.Name;
+        VillagerPowerText.Text = villager.Power.Power.AsFloat.ToString("0.##", CultureInfo.InvariantCulture);
+        if (!villager.IsCommander)
+            Portrait.VisualizeVillager(villager.GetPortraitData());
+
+        var attributes = villager.Attributes.GetAttributes();
+        if (attributes.Count > AttributeViews.Count)
+            Logger.Error?.Log(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0}: {1} Attributes, ",
+                    "StatCollectionView",
+                    attributes.Count
+                ) + string.Format(CultureInfo.InvariantCulture, "{0} Views.", AttributeViews.Count)
+            );
+        for (var row = 0; row < AttributeViews.Count; row++)
+        {
+            var view = AttributeViews[row];
+            view.SceneObject.SetActive(row < attributes.Count);
+            if (row >= attributes.Count)
+                continue;
+            var (type, value) = attributes[row];
+            view.SetStatName(
+                AttributesConfiguration.TryGetAttributeProperties(type, out var properties)
+                    ? Text(properties.FullNameLocaKey)
+                    : type.ToString()
+            );
+            view.SetValues(0, (int)Math.Max(value, 100), (int)value, (int)value, false, true);
+        }
+    }
+
+    private string Text(string key) => localizer?.GetLocalizedText(new LocaKey(key)) ?? "";
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+}
+
+public static class VillagerManagementLayout
+{
+    public const int AttributeRows = 5;
+
+    public static SceneObject Build()
+    {
+        var rows = new List<StatView>();
+        return Kit.Dialog(
+                "VillagerManagement",
+                Kit.Title("villagers.management.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    Kit.Row(
+                        Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
+                        AnimatedIconLayout.Portrait(out var portrait, Theme.LargeIcon * 2),
+                        Kit.Column(Kit.Heading(out var name), Kit.Stat(Icons.Damage, "villagers.power", out var power))
+                            .Flex(),
+                        Kit.IconButton(out var right, Icons.Forward).Named("CycleRight")
+                    ),
+                    Kit.Column(Enumerable.Range(0, AttributeRows).Select(_ => AttributeRow(rows))),
+                    Kit.Row(
+                        Kit.Icon(Icons.Villagers),
+                        Kit.Strong(out var current).Fitted(),
+                        Kit.Strong("villagers.management.of").Fitted(),
+                        Kit.Strong(out var maximum).Fitted()
+                    ),
+                    Kit.Row(
+                        Kit.Button(out var dismiss, "villagers.management.dismiss", Tone.Danger, Icons.Delete)
+                            .Named("DismissVillager"),
+                        Kit.Button(out var accept, "villagers.management.accept", icon: Icons.Check)
+                            .Sounding(UIAudioType.Confirm)
+                            .Named("Accept")
+                    )
+                )
+            )
+            .With(
+                new VillagerManagementView
+                {
+                    BackButton = back,
+                    AcceptButton = accept,
+                    DismissButton = dismiss,
+                    CycleLeftButton = left,
+                    CycleRightButton = right,
+                    CurrentVillagerAmountText = current,
+                    MaximumVillagerAmountText = maximum,
+                    VillagerNameText = name,
+                    VillagerPowerText = power,
+                    Portrait = portrait,
+                    AttributeViews = rows,
+                }
+            );
+    }
+
+    private static SceneObject AttributeRow(List<StatView> rows)
+    {
+        var row = StatLayouts.Stat();
+        rows.Add(row.Require<StatView>());
+        return row;
+    }
+}

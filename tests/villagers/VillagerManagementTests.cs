@@ -1,0 +1,122 @@
+namespace Game.Villagers.Tests;
+
+/// <summary>The living quarters' reserve, played in the real application over the local backend.</summary>
+public sealed class VillagerManagementTests : IDisposable
+{
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public VillagerManagementTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private CityGameStateMachine City =>
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
+        ?? throw new InvalidOperationException("The city has not loaded.");
+
+    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+
+    private ILivingQuartersModelComponent Quarters =>
+        City
+            .CityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId)
+            .GetModelComponent<ILivingQuartersModelComponent>();
+
+    /// <summary>Newcomers wait in the reserve once the quarters are full.</summary>
+    private void Newcomers(int count)
+    {
+        for (var granted = 0; Quarters.ReservedVillagers.Count < count && granted < 60; granted++)
+        {
+            var command = new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant };
+            command.time = City.CityModel.CityTimer.Current;
+            City.CityModel.CityLogic.ExecuteCommand(command);
+        }
+
+        Assert.Equal(count, Quarters.ReservedVillagers.Count);
+    }
+
+    private void OpenReserve()
+    {
+        City.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<VillagerManagementPresenter>(Top);
+    }
+
+    [Fact]
+    public void A_full_city_refuses_a_newcomer_and_the_last_one_sent_away_returns_to_the_city()
+    {
+        Newcomers(2);
+        OpenReserve();
+        var screen = Assert.IsType<VillagerManagementPresenter>(Top);
+        Assert.True(screen.CanSwitchVillagerSlot);
+        var first = Assert.IsAssignableFrom<IVillagerModel>(screen.SelectedVillager.Value);
+        Assert.True(game.Shows(first.Name));
+
+        game.Tap("CycleRight");
+        var second = Assert.IsAssignableFrom<IVillagerModel>(screen.SelectedVillager.Value);
+        Assert.NotEqual(first.EntityId, second.EntityId);
+        Assert.True(game.Shows(second.Name));
+
+        game.Tap("Accept");
+        Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
+        Assert.True(game.Shows("No room"));
+        game.Tap("Confirm");
+        Assert.Equal(2, Quarters.ReservedVillagers.Count);
+
+        game.Tap("DismissVillager");
+        Assert.IsType<DialogRemoveVillagerPresenter>(Top);
+        game.Tap("Keep");
+        Assert.Equal(2, Quarters.ReservedVillagers.Count);
+        SendAway();
+        Assert.DoesNotContain(second.EntityId, Quarters.ReservedVillagers);
+        Assert.Same(screen, Top);
+        Assert.False(screen.CanSwitchVillagerSlot);
+        Assert.False(game.Shows("CycleRight"));
+
+        SendAway();
+        Assert.Empty(Quarters.ReservedVillagers);
+        Assert.IsType<CityOverviewPresenter>(Top);
+    }
+
+    [Fact]
+    public void A_newcomer_is_taken_in_where_there_is_room_and_escape_returns_to_the_city()
+    {
+        Newcomers(1);
+        Assert.True(Quarters.TryRemoveVillager(FirstResident()));
+        OpenReserve();
+        var newcomer = Assert.IsType<VillagerManagementPresenter>(Top).SelectedVillager.Value!.EntityId;
+
+        game.Tap("Accept");
+        Assert.Empty(Quarters.ReservedVillagers);
+        Assert.Contains(
+            newcomer,
+            City.CityModel.GetBuildingModel(InitialCity.MineEntityId)
+                .GetModelComponent<IAssignmentModelComponent>()
+                .AssignableEntities
+        );
+        Assert.IsType<CityOverviewPresenter>(Top);
+
+        Newcomers(1);
+        OpenReserve();
+        game.Press(Key.Escape);
+        Assert.IsType<CityOverviewPresenter>(Top);
+    }
+
+    /// <summary>The dialog's dismiss button is covered for a while, so that nobody is sent away by a slip.</summary>
+    private void SendAway()
+    {
+        game.Tap("DismissVillager");
+        Assert.IsType<DialogRemoveVillagerPresenter>(Top);
+        game.Wait(DialogRemoveVillagerView.LockDuration + TimeSpan.FromSeconds(0.5)).Tap("Dismiss");
+    }
+
+    private EntityId FirstResident() =>
+        City
+            .CityModel.GetBuildingModel(InitialCity.MineEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .AssignableEntities.First(id => !City.CityModel.GetVillagerModel(id).IsCommander);
+}
