@@ -18,6 +18,10 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     public required Label VillagerPowerText { get; init; }
     public required VillagerPortraitView Portrait { get; init; }
     public required IReadOnlyList<StatView> AttributeViews { get; init; }
+
+    /// <summary>The shown villager's part, with the note that stands in for it while nobody waits.</summary>
+    public required SceneObject VillagerSection { get; init; }
+    public required SceneObject NobodyWaits { get; init; }
     public AttributesConfiguration AttributesConfiguration { get; init; } = AttributesConfiguration.Default;
 
     public void Handle(Escape message) => Presenter?.GoToCityOverview();
@@ -50,6 +54,8 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     {
         var villager = Presenter?.SelectedVillager.Value;
         AcceptButton.Interactable = DismissButton.Interactable = villager is not null;
+        VillagerSection.SetActive(villager is not null);
+        NobodyWaits.SetActive(villager is null);
         if (villager is null)
             return;
         VillagerNameText.Text = villager.Name;
@@ -101,14 +107,21 @@ public static class VillagerManagementLayout
                 Kit.Title("villagers.management.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    Kit.Row(
-                        Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
-                        AnimatedIconLayout.Portrait(out var portrait, Theme.LargeIcon * 2),
-                        Kit.Column(Kit.Heading(out var name), Kit.Stat(Icons.Damage, "villagers.power", out var power))
-                            .Flex(),
-                        Kit.IconButton(out var right, Icons.Forward).Named("CycleRight")
-                    ),
-                    Kit.Column(Enumerable.Range(0, AttributeRows).Select(_ => AttributeRow(rows))),
+                    Kit.EmptyNote("villagers.management.empty", Icons.Villagers).As(out var empty),
+                    Kit.Column(
+                            Kit.Row(
+                                Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
+                                AnimatedIconLayout.Portrait(out var portrait, Theme.LargeIcon * 2),
+                                Kit.Column(
+                                        Kit.Heading(out var name),
+                                        Kit.Stat(Icons.Damage, "villagers.power", out var power)
+                                    )
+                                    .Flex(),
+                                Kit.IconButton(out var right, Icons.Forward).Named("CycleRight")
+                            ),
+                            Kit.Column(Enumerable.Range(0, AttributeRows).Select(_ => AttributeRow(rows)))
+                        )
+                        .As(out var section),
                     Kit.Row(
                         Kit.Icon(Icons.Villagers),
                         Kit.Strong(out var current).Fitted(),
@@ -138,6 +151,8 @@ public static class VillagerManagementLayout
                     VillagerPowerText = power,
                     Portrait = portrait,
                     AttributeViews = rows,
+                    VillagerSection = section,
+                    NobodyWaits = empty,
                 }
             );
     }

@@ -79,6 +79,7 @@ public static class VillagerAssignmentLayout
                             .Flex(),
                         Kit.Tag(out var improvement, Tone.Confirm),
                         Kit.Row(AnimatedIconLayout.Plain(out var typeIcon), Kit.Strong(out var power).Fitted())
+                            .Padding(new Insets(0, 0, Theme.Gap, 0))
                     )
                     .Selectable(out var button, out var selection)
                     .Fill()

@@ -1,0 +1,30 @@
+namespace Game.Villagers.Tests;
+
+/// <summary>The villager screens, full and empty, pictured for looking at.</summary>
+public sealed class VillagerPictureTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_villager_screens_fit_the_window(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+
+        city.OnSelectBuilding(InitialCity.MineEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"VillagerAssignment{width}x{height}");
+        var window = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Rect.ScreenBounds;
+        var assign = game.Shows("Assign") || game.Shows("Unassign");
+        Assert.True(assign, "The selected villager can be put in or taken out.");
+        game.Tap("FilterFree").Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerAssignmentEmpty{width}x{height}");
+        Assert.True(game.Shows("No villager to show"));
+        Assert.False(window.IsEmpty);
+
+        game.Tap("Back");
+        city.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerManagementEmpty{width}x{height}");
+    }
+}
