@@ -165,15 +165,4 @@ public static class BattleModelExtensions
             health += unit.Model.currentHp;
         return health;
     }
-
-    /// <summary>A card's face in the player's language.</summary>
-    public static TacticCardVisualization ToVisualization(this ITacticCardModel card, ILocalizer localizer) =>
-        new(
-            card.Blueprint.Id,
-            localizer.GetLocalizedText(card.NameKey),
-            localizer.GetLocalizedText(card.DescriptionKey),
-            card.Category,
-            card.MainMaterial,
-            card.FrameMaterial
-        );
 }

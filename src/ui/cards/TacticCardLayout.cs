@@ -1,0 +1,190 @@
+namespace Game.UI;
+
+/// <summary>A tactic card, a place of the deck editor, the fan of the preparation and the small category badge.</summary>
+public static class TacticCardLayout
+{
+    public const float Width = 300;
+    public const float Height = 420;
+    public const float BadgeSize = Theme.LargeIcon;
+    private const float IllustrationHeight = 168;
+
+    /// <summary>The card turns over edgeways, showing its back for the first half.</summary>
+    private static readonly AnimationClip Flip = new AnimationClip("Flip", 0.4f)
+        .Scale("Face", (0, 0, 1, 1), (0.5f, 0, 1, 1), (1, 1, 1, 1))
+        .Scale("Back", (0, 1, 1, 1), (0.5f, 0, 1, 1), (1, 0, 1, 1))
+        .Show("Back", (0, 0.5f));
+
+    private static readonly AnimationClip Selected = new AnimationClip("Selected", 0.25f).Scale(
+        "Face",
+        (0, 1),
+        (0.5f, 1.06f),
+        (1, 1)
+    );
+
+    public static SceneObject Build() => Build(out _);
+
+    public static SceneObject Build(out TacticCardView view)
+    {
+        var card = Ui.Box(
+                "TacticCard",
+                Ui.Box(
+                        "Face",
+                        Ui.Image(Skin.Card).Fill().PassThrough(),
+                        Ui.Image(out var band, Skin.Fill)
+                            .Anchor(Align.Top)
+                            .Height(72)
+                            .Fill(new Insets(12, 12, 12, 0))
+                            .PassThrough(),
+                        Kit.Column(
+                                Kit.Headline(out var title).Fitted().Height(56),
+                                Kit.Picture(out var illustration).Height(IllustrationHeight),
+                                Kit.Body(out var content).FlexHeight()
+                            )
+                            .Fill(Theme.CardPadding)
+                            .PassThrough(),
+                        Kit.Icon(out var typeIcon, null, Theme.Icon).Anchor(Align.TopRight, -4, -4).PassThrough()
+                    )
+                    .Fill(),
+                Ui.Box(
+                        "Back",
+                        Ui.Image(Skin.Card, Theme.Wood).Fill(),
+                        Kit.Icon(Icons.Banner, Theme.LargeIcon * 2).Anchor(Align.Center)
+                    )
+                    .Fill()
+                    .PassThrough()
+                    .Inactive(),
+                Kit.Selection().Inactive().As(out var border)
+            )
+            .Size(Width, Height)
+            .Group(out var group)
+            .Clickable(out var button, UIAudioType.ElementClick)
+            .With(new ClipPlayer { PlaysOnActivation = false }, out var player);
+        view = new TacticCardView
+        {
+            Group = group,
+            TitleText = title,
+            ContentText = content,
+            MainIllustrationImage = illustration,
+            TypeIcon = typeIcon,
+            TypeOffenciveSprite = Icons.Damage,
+            TypeDefenciveSprite = Icons.Defence,
+            TypeUtilitySprite = Icons.Banner,
+            ColoredBack = band,
+            OffensiveBackColor = Theme.TintOf(Tone.Danger),
+            DefensiveBackColor = Theme.TintOf(Tone.Information),
+            UtilityBackColor = Theme.TintOf(Tone.Premium),
+            SelectionHeightOffset = 24,
+            SelectionBorder = border,
+            AnimationComponent = player,
+            FlipAnimation = Flip,
+            SelectedAnimation = Selected,
+            Button = button,
+        };
+        return card.With(view);
+    }
+
+    /// <summary>
+    /// A place of the deck editor. The target button lies on top while the place is a target; the lock mark lets a tap
+    /// through to the card, which then only drops the lifted card.
+    /// </summary>
+    public static SceneObject Slot() => Slot(out _);
+
+    public static SceneObject Slot(out TacticCardSlotView view)
+    {
+        var place = Ui.Box(
+                "TacticCardSlot",
+                Build(out var card).Anchor(Align.Center),
+                Ui.Catcher().Named("Select").Fill().Clickable(out var select, UIAudioType.ElementClick),
+                Ui.Box(
+                        "InUse",
+                        Ui.Image(Skin.Fill, Theme.LockedShade).Fill().PassThrough(),
+                        Kit.Tag("ui.tactic_cards.in_deck", Tone.Confirm)
+                            .Anchor(Align.Bottom, 0, Theme.Gap)
+                            .PassThrough()
+                    )
+                    .Fill()
+                    .PassThrough()
+                    .Inactive()
+                    .As(out var useMarker),
+                Ui.Box(
+                        "Locked",
+                        Ui.Image(Skin.Fill, Theme.LockedShade).Fill().PassThrough(),
+                        Kit.Icon(Icons.Lock).Anchor(Align.TopLeft, Theme.SmallGap, Theme.SmallGap).PassThrough()
+                    )
+                    .Fill()
+                    .PassThrough()
+                    .Inactive()
+                    .As(out var lockMarker),
+                Ui.Box("Target", Ui.Image(Skin.Glow, Theme.Gold.WithAlpha(0.5f)).Fill(-24).PassThrough())
+                    .Fill()
+                    .With(new Graphic())
+                    .Clickable(out var target, UIAudioType.Confirm)
+                    .Inactive()
+                    .As(out var targetMarker)
+            )
+            .Size(Width, Height);
+        view = new TacticCardSlotView
+        {
+            UseMarker = useMarker,
+            LockMarker = lockMarker,
+            TargetMarker = targetMarker,
+            SelectionButton = select,
+            TargetButton = target,
+            View = card,
+        };
+        return place.With(view);
+    }
+
+    /// <summary>The badge of a played card's category, with a button for its details.</summary>
+    public static SceneObject Small(out SmallTacticCardView view)
+    {
+        var badge = Ui.Box(
+                "SmallTacticCard",
+                Ui.Image(Skin.Slot).Fill().PassThrough(),
+                Kit.Icon(Icons.Damage).Anchor(Align.Center).PassThrough().As(out var attack),
+                Kit.Icon(Icons.Defence).Anchor(Align.Center).PassThrough().As(out var defense),
+                Kit.Icon(Icons.Banner).Anchor(Align.Center).PassThrough().As(out var tactic)
+            )
+            .Size(BadgeSize)
+            .Clickable(out var button, UIAudioType.ElementClick);
+        view = new SmallTacticCardView
+        {
+            AttackIcon = attack,
+            DefenseIcon = defense,
+            TacticIcon = tactic,
+            Button = button,
+        };
+        return badge.With(view);
+    }
+
+    /// <summary>
+    /// The fan of <paramref name="count"/> cards in a row over the middle of its parent. Cards rise into their places
+    /// from below; the chosen one flies to <paramref name="target"/>.
+    /// </summary>
+    public static SceneObject Fan(int count, SceneObject target, out TacticCardParentView view)
+    {
+        var cards = new List<TacticCardView>();
+        var starts = new List<Vector2>();
+        var rests = new List<Vector2>();
+        var fan = Ui.Box("TacticCardFan").Fill();
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i - (count - 1) / 2f) * (Width + Theme.Gap);
+            rests.Add(new Vector2(x, 0));
+            starts.Add(new Vector2(x, -Height));
+            var card = Build(out var cardView).Anchor(Align.Center).Named($"TacticCard_{i}");
+            cardView.Group.Alpha = 0;
+            cards.Add(cardView);
+            fan.WithChildren(card);
+        }
+
+        view = new TacticCardParentView
+        {
+            TacticCardStartPositions = starts,
+            TacticCardTargetPositions = rests,
+            SelectedCardTarget = target,
+            TacticCardViews = cards,
+        };
+        return fan.With(view);
+    }
+}

@@ -1,0 +1,150 @@
+namespace Game.UI;
+
+/// <summary>
+/// A tactic card's face: title, text, the colour and icon of its category and its illustration, which it flips,
+/// raises when chosen and lets a gleam sweep across.
+/// </summary>
+public sealed class TacticCardView : SceneObjectView
+{
+    private readonly SingleRegisterEvent<TacticCardView> onSelected = new();
+    private readonly SingleRegisterEvent onVisualizationLoaded = new();
+    private IAssetLoader? assetLoader;
+    private IAudioEventEmitter? audioEventEmitter;
+    private Tween? shineSequence;
+    private AssetHandle mainIllustrationLoadingHandle = AssetHandle.Invalid;
+    private AssetHandle mainIllustrationCurrentHandle = AssetHandle.Invalid;
+    private Material? shineIllustrationMaterial;
+
+    public required UiGroup Group { get; init; }
+    public required Label TitleText { get; init; }
+    public required Label ContentText { get; init; }
+    public required Image MainIllustrationImage { get; init; }
+    public required Image TypeIcon { get; init; }
+    public required Sprite TypeOffenciveSprite { get; init; }
+    public required Sprite TypeDefenciveSprite { get; init; }
+    public required Sprite TypeUtilitySprite { get; init; }
+    public Image? ColoredBack { get; init; }
+    public required Color OffensiveBackColor { get; init; }
+    public required Color DefensiveBackColor { get; init; }
+    public required Color UtilityBackColor { get; init; }
+    public required float SelectionHeightOffset { get; init; }
+    public required SceneObject SelectionBorder { get; init; }
+    public required ClipPlayer AnimationComponent { get; init; }
+    public required AnimationClip FlipAnimation { get; init; }
+    public required AnimationClip SelectedAnimation { get; init; }
+    public float ShineDuration { get; init; } = 1;
+    public required Button Button { get; init; }
+
+    public IEvent<TacticCardView> OnSelected => onSelected;
+    public IEvent OnVisualizationLoaded => onVisualizationLoaded;
+
+    /// <summary>The material that the gleam runs on; each card has a copy of its own.</summary>
+    public Material? ShineMaterial => shineIllustrationMaterial;
+
+    public void SetVisualization(TacticCardVisualization visualization)
+    {
+        TitleText.SetTextSafe(visualization.TitleText);
+        ContentText.SetTextSafe(visualization.ContentText);
+        ColoredBack.SetColorSafe(GetCategoryColor(visualization.Category));
+        TypeIcon.Sprite = GetSprite(visualization.Category);
+        mainIllustrationLoadingHandle.Dispose();
+        mainIllustrationLoadingHandle = AssetHandle.Invalid;
+        if (assetLoader is null || visualization.MainIllustrationMaterialReference is not { IsValid: true } reference)
+            return;
+        mainIllustrationLoadingHandle = assetLoader.LoadAsset(reference, MainIllustrationLoaded);
+    }
+
+    /// <summary>Turns the card over.</summary>
+    public void Show()
+    {
+        AnimationComponent.Play(FlipAnimation);
+        audioEventEmitter?.EmitEvent(new OnTacticCardFlip());
+    }
+
+    public void Deselect()
+    {
+        SelectionBorder.SetActive(false);
+        MoveContent(Vector2.Zero);
+    }
+
+    public void TriggerShine()
+    {
+        shineSequence?.Kill();
+        var material = shineIllustrationMaterial;
+        if (material is null)
+            return;
+        material.SetFloat(Image.ShinePositionId, 0);
+        shineSequence = Tween
+            .To(
+                () => material.GetFloat(Image.ShinePositionId),
+                value => material.SetFloat(Image.ShinePositionId, value),
+                1,
+                ShineDuration
+            )
+            .OwnedBy(SceneObject);
+    }
+
+    public void SetInteractable(bool value) => Button.Interactable = value;
+
+    public Color GetCategoryColor(TacticCardCategory category) =>
+        category switch
+        {
+            TacticCardCategory.Offensive => OffensiveBackColor,
+            TacticCardCategory.Defensive => DefensiveBackColor,
+            _ => UtilityBackColor,
+        };
+
+    public Sprite GetSprite(TacticCardCategory category) =>
+        category switch
+        {
+            TacticCardCategory.Offensive => TypeOffenciveSprite,
+            TacticCardCategory.Defensive => TypeDefenciveSprite,
+            _ => TypeUtilitySprite,
+        };
+
+    protected override void OnDispose()
+    {
+        Button.Clicked -= OnClick;
+        shineSequence?.Kill();
+        mainIllustrationLoadingHandle.Dispose();
+        mainIllustrationCurrentHandle.Dispose();
+        shineIllustrationMaterial = null;
+    }
+
+    private void OnClick()
+    {
+        AnimationComponent.Play(SelectedAnimation);
+        SelectionBorder.SetActive(true);
+        MoveContent(new Vector2(0, SelectionHeightOffset));
+        onSelected.Invoke(this);
+    }
+
+    private void MainIllustrationLoaded(Material material)
+    {
+        mainIllustrationCurrentHandle.Dispose();
+        mainIllustrationCurrentHandle = mainIllustrationLoadingHandle;
+        mainIllustrationLoadingHandle = AssetHandle.Invalid;
+        shineIllustrationMaterial = new Material(material);
+        MainIllustrationImage.Material = shineIllustrationMaterial;
+        if (material.MainTexture is { } texture)
+            MainIllustrationImage.Sprite = Sprite.FromTexture(texture);
+        onVisualizationLoaded.Invoke();
+    }
+
+    private void MoveContent(Vector2 offset)
+    {
+        foreach (var child in SceneObject.Children)
+            if (child.Transform is UiRect rect)
+                rect.AnchoredPosition = offset;
+    }
+
+    [Construct]
+    private void Construct(IAssetLoader assetLoader, IAudioEventEmitter audioEventEmitter)
+    {
+        (this.assetLoader, this.audioEventEmitter) = (assetLoader, audioEventEmitter);
+        Button.Interactable = false;
+        Button.Clicked += OnClick;
+        shineIllustrationMaterial = MainIllustrationImage.Material is { } current ? new Material(current) : null;
+        MainIllustrationImage.Material = shineIllustrationMaterial;
+    }
+}

@@ -1,0 +1,39 @@
+using Game.Catalog.Army;
+
+namespace Game.Ladder.Tests;
+
+/// <summary>A tactic card's face, as every card view shows it.</summary>
+public sealed class TacticCardTextTests
+{
+    private static readonly ILocalizer Texts = GameTexts.CreateLocalizer();
+
+    private static readonly IBlueprintCatalog Catalog = GameSerializer
+        .Create(new EngineLogger())
+        .ReadCatalog(ContentFiles.BesideProgram.ReadCityCatalog());
+
+    [Theory]
+    [InlineData(8192, 12)] // 12.5 rounds to the even neighbour
+    [InlineData(40960, 62)] // 62.5 likewise
+    [InlineData(14746, 23)]
+    [InlineData(8847, 13)]
+    [InlineData(0, 0)]
+    [InlineData(-6554, -10)]
+    public void A_buff_reads_as_a_whole_percentage(long raw, long shown) =>
+        Assert.Equal(shown, TacticCardModelExtension.Percent(FixedPoint.FromRaw(raw)));
+
+    [Fact]
+    public void A_cards_text_names_its_buffs_and_ignores_the_values_it_has_no_place_for()
+    {
+        var card = new TacticCardModel(Catalog.GetBlueprint(TacticCards.Of("charge")), 1);
+
+        var face = card.ToVisualization(Texts);
+
+        Assert.Equal("Charge", face.TitleText);
+        Assert.Equal(
+            "For the first seconds of the fight: 50% more charge damage and 15% faster on the move.",
+            face.ContentText
+        );
+        Assert.Equal(TacticCards.Of("charge"), face.Id);
+        Assert.Equal(TacticCardCategory.Offensive, face.Category);
+    }
+}
