@@ -104,20 +104,25 @@ public static class GameApplication
     ];
 
     private static UIConfiguration Screens() =>
-        WorldMapScreens.AddTo(
-            BattleScreens.AddTo(
-                HudScreens.AddTo(
-                    ForgeScreens.AddTo(
-                        ItemScreens.AddTo(
-                            VillagerScreens.AddTo(
-                                BuildingScreens.AddTo(
-                                    StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+        QuestScreens.AddTo(
+            WorldMapScreens.AddTo(
+                BattleScreens.AddTo(
+                    HudScreens.AddTo(
+                        ForgeScreens.AddTo(
+                            ItemScreens.AddTo(
+                                VillagerScreens.AddTo(
+                                    BuildingScreens.AddTo(
+                                        StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+                                    )
                                 )
                             )
                         )
                     )
-                )
+                ),
+                WorldMapContent.Chapters
             ),
-            WorldMapContent.Chapters
+            QuestBookContent.EpochPictures,
+            QuestBookContent.Chapters,
+            HintConfiguration.None
         );
 }

@@ -185,7 +185,7 @@ public sealed class Quests : IContentTopic
         foreach (var (index, chapter) in Progression.Index())
         {
             var number = index + 1;
-            var opens = index == 0 ? [] : new[] { $"{Group(number - 1)} >= {Progression[index - 1].Length}" };
+            var opens = index == 0 ? [] : new[] { OpeningOf(number) };
             AddGroup(
                 catalog,
                 ProgressionQuestTasksBlueprintId,
@@ -245,6 +245,14 @@ public sealed class Quests : IContentTopic
 
     private static IEnumerable<BlueprintId> TasksOf(string group, Task[] tasks) =>
         tasks.Select(task => Ids.Of(group).Variant(task.Id));
+
+    public static int ChapterCount => Progression.Length;
+
+    /// <summary>What opens progression chapter <paramref name="chapter"/> (from 1); the first is open from the start.</summary>
+    public static QuestCondition ChapterOpening(int chapter) =>
+        QuestConditionConverter.Parse(chapter <= 1 ? $"{Group(1)} >= 0" : OpeningOf(chapter));
+
+    private static string OpeningOf(int chapter) => $"{Group(chapter - 1)} >= {Progression[chapter - 2].Length}";
 
     /// <summary>The variable that counts the finished tasks of progression chapter <paramref name="chapter"/>.</summary>
     public static string Group(int chapter) => $"progress.c{chapter + 3:00}";

@@ -107,6 +107,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddItemStates();
         AddVillagerStates();
         AddForgeStates();
+        AddQuests();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

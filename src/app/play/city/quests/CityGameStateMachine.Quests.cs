@@ -1,0 +1,47 @@
+using Game.Catalog;
+using Game.Views;
+
+namespace Game.App;
+
+public sealed partial class CityGameStateMachine
+{
+    /// <summary>The quest book, opened from the HUD's quest button and its current task.</summary>
+    private void AddQuests()
+    {
+        var quests = AddScreen(() =>
+            new QuestListPresenter(
+                cityModel.QuestModel,
+                cityModel.PlayerModel,
+                cityModel.CityEcs,
+                Navigator,
+                UIContext,
+                Localizer,
+                logger
+            )
+        );
+        Route<QuestListTransition>(quests);
+    }
+}
+
+/// <summary>What the quest book is laid out for: a picture for each epoch and a text for each progression chapter.</summary>
+public static class QuestBookContent
+{
+    public static IReadOnlyList<EpochPicture> EpochPictures { get; } =
+    [
+        .. Enumerable
+            .Range(1, Epochs.Count)
+            .Select(number => new EpochPicture(Epochs.Id(number), $"scenes/epochs/{number}")),
+    ];
+
+    /// <summary>The latest chapter first: the book shows the first whose opening condition holds.</summary>
+    public static IReadOnlyList<QuestListScreen.ChapterDescription> Chapters { get; } =
+    [
+        .. Enumerable
+            .Range(1, Quests.ChapterCount)
+            .Reverse()
+            .Select(chapter => new QuestListScreen.ChapterDescription(
+                $"ui.quests.chapter.{chapter}",
+                Quests.ChapterOpening(chapter)
+            )),
+    ];
+}

@@ -1,0 +1,218 @@
+namespace Game.Views;
+
+/// <summary>An epoch and the key of the picture that stands for it.</summary>
+public sealed record EpochPicture(BlueprintId Epoch, string Picture);
+
+/// <summary>The quest book, and the task cards of its list.</summary>
+public static class QuestScreens
+{
+    public static UIConfiguration AddTo(
+        UIConfiguration screens,
+        IReadOnlyList<EpochPicture> epochs,
+        IReadOnlyList<QuestListScreen.ChapterDescription> chapters,
+        HintConfiguration hints
+    ) => screens.Add<QuestListScreen>(() => QuestListLayout.Build(epochs, chapters, hints));
+}
+
+public static class QuestListLayout
+{
+    public const float CardHeight = Theme.Slot + 2 * Theme.SmallGap;
+    public const float HeaderWidth = 440;
+    public const int RewardSlots = 3;
+
+    public static SceneObject Build(
+        IReadOnlyList<EpochPicture> epochs,
+        IReadOnlyList<QuestListScreen.ChapterDescription> chapters,
+        HintConfiguration hints
+    )
+    {
+        var epochImages = epochs
+            .Select(epoch =>
+                (
+                    Id: epoch.Epoch.StringValue ?? "",
+                    View: Kit.Column(
+                            Kit.Section("ui.quests.next_epoch"),
+                            Kit.Picture(out _, SvgSprites.Load(epoch.Picture)).Height(Theme.Slot * 1.6f)
+                        )
+                        .Inactive()
+                )
+            )
+            .ToArray();
+        return Kit.Dialog(
+                "QuestList",
+                Theme.WideDialogWidth,
+                Theme.DialogMaxHeight,
+                Kit.Title("ui.quests.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                        Kit.TabRow(
+                            QuestTab(out var progression, "ui.quests.tab.progression", out var progressionReady)
+                                .Named("TabProgression"),
+                            QuestTab(out var daily, "ui.quests.tab.daily", out var dailyReady).Named("TabDaily"),
+                            QuestTab(out var weekly, "ui.quests.tab.weekly", out var weeklyReady).Named("TabWeekly"),
+                            QuestTab(out var achievements, "ui.quests.tab.achievements", out var achievementsReady)
+                                .Named("TabAchievements"),
+                            QuestTab(out var festival, "ui.quests.tab.event", out var eventReady).Named("TabEvent")
+                        ),
+                        Kit.Panes(
+                            Kit.Well(
+                                    Kit.Column(
+                                            Kit.Body(out var chapterText).Leading(),
+                                            Kit.Column([.. epochImages.Select(image => image.View)]),
+                                            Kit.Row(
+                                                Kit.Bar(out var epochProgress).FlexWidth(),
+                                                Kit.Strong(out var epochCount).Fitted()
+                                            ),
+                                            Kit.Caption("ui.quests.epoch_tasks_open").As(out var notification),
+                                            Kit.Row(
+                                                Kit.Button(
+                                                        out var epochChange,
+                                                        "ui.quests.epoch_change",
+                                                        icon: Icons.Up
+                                                    )
+                                                    .Named("EpochChange")
+                                            )
+                                        )
+                                        .As(out var progressionPanel),
+                                    Kit.Column(
+                                            CalendarLeaf(out var day, out var month),
+                                            Kit.Section("ui.quests.daily_reset"),
+                                            Kit.Row(Kit.Timer(out var dailyTimer)),
+                                            Kit.Caption("ui.quests.daily_progress"),
+                                            Kit.Bar(out var dailyProgress)
+                                        )
+                                        .As(out var dailyPanel),
+                                    Kit.Column(
+                                            Kit.Row(
+                                                Kit.Icon(Icons.Calendar, Theme.LargeIcon),
+                                                Kit.Heading(out var weekMonth)
+                                            ),
+                                            Kit.Section("ui.quests.weekly_reset"),
+                                            Kit.Row(Kit.Timer(out var weeklyTimer))
+                                        )
+                                        .As(out var weeklyPanel),
+                                    Kit.Column(Kit.Body("ui.quests.achievements_note").Leading())
+                                        .As(out var achievementsPanel),
+                                    Kit.Column(Kit.Body("ui.quests.event_note").Leading()).As(out var eventPanel)
+                                )
+                                .Width(HeaderWidth),
+                            Kit.SmartList(
+                                out var list,
+                                () => QuestItemLayout.Build(hints),
+                                CardHeight,
+                                emptyKey: "ui.quests.empty"
+                            )
+                        )
+                    )
+                    .Flex()
+            )
+            .With(
+                new QuestListScreen
+                {
+                    BackButton = back,
+                    ProgressionCategoryButton = progression,
+                    DailyCategoryButton = daily,
+                    WeeklyCategoryButton = weekly,
+                    AchievementCategoryButton = achievements,
+                    EventCategoryButton = festival,
+                    QuestScrollList = list,
+                    ProgressionPanel = progressionPanel,
+                    DailyPanel = dailyPanel,
+                    WeeklyPanel = weeklyPanel,
+                    AchievementsPanel = achievementsPanel,
+                    EventPanel = eventPanel,
+                    DailyTimer = dailyTimer,
+                    WeeklyTimer = weeklyTimer,
+                    DayOfMonthLabel = day,
+                    MonthLabel = month,
+                    WeeklyMonthLabel = weekMonth,
+                    DailyProgressSlider = dailyProgress,
+                    ProgressionClaimMarker = progressionReady,
+                    AchievementsClaimMarker = achievementsReady,
+                    DailyClaimMarker = dailyReady,
+                    WeeklyClaimMarker = weeklyReady,
+                    EventClaimMarker = eventReady,
+                    EpochProgressSlider = epochProgress,
+                    EpochProgressPercentage = epochCount,
+                    EpochImages =
+                    [
+                        .. epochImages.Select(image => new QuestListScreen.EpochImage(image.View, image.Id)),
+                    ],
+                    ChapterText = chapterText,
+                    Chapters = chapters,
+                    EpochNotification = notification,
+                    EpochChangeButton = epochChange,
+                    HintConfiguration = hints,
+                }
+            );
+    }
+
+    private static SceneObject QuestTab(out Tab tab, string key, out SceneObject ready) =>
+        Kit.Tab(out tab, key).WithChildren(Kit.Alert().As(out ready));
+
+    /// <summary>A leaf torn from a calendar: the day large, the month above it.</summary>
+    private static SceneObject CalendarLeaf(out Label day, out Label month) =>
+        Kit.Row(Kit.Card(Kit.Strong(out month).Fitted(), Kit.Headline(out day).Fitted()).Width(Theme.Slot * 1.4f));
+}
+
+public static class QuestItemLayout
+{
+    /// <summary>One task's card. Its view is the only one at its root, where the list looks for it.</summary>
+    public static SceneObject Build(HintConfiguration hints)
+    {
+        var rewards = new ResourceView[QuestListLayout.RewardSlots];
+        var slots = new SceneObject[rewards.Length];
+        for (var i = 0; i < rewards.Length; i++)
+            slots[i] = RewardSlot(out rewards[i]);
+
+        return Ui.Box(
+                "QuestCard",
+                Kit.CardRow(
+                        Ui.Box(
+                                "TaskPicture",
+                                AnimatedIconLayout.Build(out var icon, Theme.Slot * 0.8f),
+                                Kit.Plate(Kit.Outlined(out var amount)).Fill().As(out var counter),
+                                Kit.Alert().As(out var ready)
+                            )
+                            .Size(Theme.Slot * 0.8f),
+                        Kit.Column(
+                                Kit.Strong(out var description).Leading(),
+                                Kit.Row(Kit.Bar(out var fill).FlexWidth(), Kit.Row(slots).As(out var rewardPanel))
+                            )
+                            .Flex(),
+                        Kit.Row(
+                            Kit.Button(out var collect, "ui.quests.claim", icon: Icons.Gift)
+                                .Small()
+                                .Sounding(UIAudioType.Collect)
+                                .Named("Claim"),
+                            Kit.Button(out var find, "ui.quests.find", Tone.Information, Icons.Search)
+                                .Small()
+                                .Named("Find"),
+                            Kit.Tag("ui.quests.claimed", Tone.Neutral).As(out var claimed)
+                        )
+                    )
+                    .Fill()
+            )
+            .With(
+                new QuestItemView
+                {
+                    DescriptionLabel = description,
+                    AmountLabel = amount,
+                    CollectButton = collect,
+                    FindButton = find,
+                    ClaimedMarker = claimed,
+                    FillBar = fill,
+                    ReadyToCollectMarker = ready,
+                    TaskIcon = icon,
+                    Counter = counter,
+                    RewardResourceViews = rewards,
+                    ResourcesPanel = rewardPanel,
+                    HintConfiguration = hints,
+                }
+            );
+    }
+
+    private static SceneObject RewardSlot(out ResourceView view) =>
+        Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount).Fitted())
+            .With(new ResourceView { Icon = icon, Label = amount }, out view);
+}

@@ -1,0 +1,142 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Quests.Tests;
+
+/// <summary>The quest book of the real application over the local backend, played with the mouse from the city.</summary>
+public sealed class QuestListTests
+{
+    [Fact]
+    public void A_claimed_task_pays_its_reward_and_sinks_below_the_tasks_still_to_claim()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var quests = app.Session!.StateMachine.CityModel.QuestModel;
+        var coins = Coins(app);
+
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
+        var screen = Screen(app);
+        Assert.Equal(QuestType.Progression, screen.CurrentType);
+        var first = screen.Tasks[0];
+        Assert.Equal(TaskState.Ready, first.State);
+
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+
+        var claimed = quests.ProgressionQuests.Single(task => task.State == TaskState.Claimed);
+        Assert.True(Coins(app) > coins, "The task's coins are in the storage.");
+        var order = screen.Tasks.Select(task => task.State).ToArray();
+        Assert.Equal(TaskState.Claimed, order[^1]);
+        Assert.Equal([.. order.OrderBy(Rank)], order);
+        Assert.Contains(claimed, screen.Tasks);
+    }
+
+    [Fact]
+    public void Claiming_every_ready_task_clears_the_tab_badge_and_the_HUD_marker()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var quests = app.Session!.StateMachine.CityModel.QuestModel;
+
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
+        var screen = Screen(app);
+        for (var claims = 0; claims < 20 && quests.ProgressionQuests.CanClaim(); claims++)
+            game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.False(quests.ProgressionQuests.CanClaim());
+        Assert.False(screen.ProgressionClaimMarker.IsActive, "The story tab has nothing left to claim.");
+        Assert.DoesNotContain(TaskState.Ready, screen.Tasks.Select(task => task.State));
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        var hud = Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+        Assert.Equal(quests.CanClaimAnyReward(), hud.NeedShowQuestsMarker);
+    }
+
+    [Fact]
+    public void A_refused_claim_shows_no_reward_and_the_tabs_switch_with_their_headers()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var quests = app.Session!.StateMachine.CityModel.QuestModel;
+
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        var presenter = Assert.IsType<QuestListPresenter>(app.Session.Screens.CurrentPresenter);
+        var unfinished = quests.DailyQuests.First(task => task.State == TaskState.InProgress);
+
+        presenter.FinishTask(unfinished);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(TaskState.InProgress, unfinished.State);
+        Assert.IsType<QuestListPresenter>(app.Session.Screens.CurrentPresenter);
+
+        game.Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5));
+        var screen = Screen(app);
+        Assert.Equal(QuestType.Daily, screen.CurrentType);
+        Assert.True(screen.DailyPanel.IsActive && !screen.ProgressionPanel.IsActive);
+        Assert.Matches(@"^\d\d?h \d\d?m$|^\d\d?:\d\d$", screen.DailyTimer.Text);
+        game.Tap("TabWeekly").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(screen.WeeklyPanel.IsActive && !screen.DailyPanel.IsActive);
+        Assert.NotEqual("", screen.WeeklyTimer.Text);
+    }
+
+    [Fact]
+    public void The_book_opens_on_the_first_tab_with_a_claim_and_counts_the_next_epochs_tasks()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
+
+        city.Screens!.Navigator.Do(new QuestListTransition());
+        game.Wait(TimeSpan.FromSeconds(1));
+        var presenter = Assert.IsType<QuestListPresenter>(app.Session.Screens.CurrentPresenter);
+
+        Assert.Equal(QuestType.Progression, presenter.GetDefaultState());
+        Assert.Equal(Epochs.Id(2), presenter.UpgradeEpochId);
+        Assert.Equal(presenter.NeedTasksToFinish == 0 ? 1f : 0f, presenter.NormalizedEpochProgress);
+        Assert.Throws<NotImplementedException>(() => presenter.GetTasks((QuestType)9));
+        Assert.Same(presenter.GetTasks(QuestType.Daily), presenter.GetTasks(QuestType.Weekly));
+        Assert.True(
+            game.Shows("Chapter I: A Foothold. Clear the ground, feed your people and see off the first raiders.")
+        );
+    }
+
+    private static int Rank(TaskState state) =>
+        state switch
+        {
+            TaskState.Ready => 0,
+            TaskState.InProgress => 1,
+            TaskState.Claimed => 2,
+            _ => 3,
+        };
+
+    private static QuestListScreen Screen(RealApplication app) =>
+        Assert.IsType<QuestListScreen>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);
+
+    private static long Coins(RealApplication app) =>
+        app.Session!.StateMachine.CityModel.CityEcs.GetSystem<StorageSystem>()
+            .GetStoredResourceAmount(InitialCity.CoinsBlueprintId)
+            .AsLong;
+}
+
+/// <summary>The quest book drawn in a window at the narrowest and the widest sizes, as <c>QuestList_*.png</c>.</summary>
+public sealed class QuestPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_quest_book_is_drawn_with_its_story_daily_and_weekly_tabs(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture($"QuestList_{width}x{height}");
+        game.Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListDaily_{width}x{height}");
+        game.Tap("TabWeekly").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListWeekly_{width}x{height}");
+
+        Assert.True(game.Shows("Weekly"));
+    }
+}
