@@ -16,7 +16,14 @@ public sealed class FightTests
 
         play.CityModel.Matches.Campaign.StartMatch(mission, 0);
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
-        game.Wait(TimeSpan.FromSeconds(3));
+        game.Wait(TimeSpan.FromSeconds(2));
+        var model0 = Assert.IsAssignableFrom<IBattleModel>(battle.Model);
+        Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model0).CurrentBattleState);
+
+        // After the flight over the field a card is chosen, and the fight starts.
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
 
         var model = Assert.IsAssignableFrom<IBattleModel>(battle.Model);
         Assert.Equal(BattleState.Combat, ((IBattleStateProvider)model).CurrentBattleState);

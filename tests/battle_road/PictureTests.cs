@@ -17,7 +17,11 @@ public sealed class PictureTests
 
         play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
-        game.Wait(TimeSpan.FromSeconds(2.5)).Picture("Fight_1");
+        game.Wait(TimeSpan.FromSeconds(2.5)).Picture("Preparation_Flight");
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5)).Picture("Preparation_Cards");
+        Preparation.Choose(game, 0);
+        game.Picture("Preparation_Chosen");
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture("Fight_1");
         Assert.NotEmpty(battle.Model!.PlayerUnits);
         Assert.NotEmpty(battle.Model.EnemyUnits);
         for (var picture = 2; picture <= 4 && play.CurrentPlayState is BattleGameState; picture++)

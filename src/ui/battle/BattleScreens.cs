@@ -3,5 +3,7 @@ namespace Game.UI;
 public static class BattleScreens
 {
     public static UIConfiguration AddTo(UIConfiguration screens) =>
-        screens.Add<BattleSimulationSceneView>(BattleSimulationLayout.Build);
+        screens
+            .Add<BattleSimulationSceneView>(BattleSimulationLayout.Build)
+            .Add<BattlePreparationSceneView>(BattlePreparationLayout.Build);
 }

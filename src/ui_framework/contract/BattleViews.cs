@@ -19,6 +19,9 @@ public interface IBattleView : IView
     IPlayerHeaderView PlayerProfileHeader { get; }
     IPlayerHeaderView EnemyPlayerProfileHeader { get; }
 
+    /// <summary>The flight over the field with which the preparation opens.</summary>
+    AnimatedCameraBehaviour IntroCameraBehaviour { get; }
+
     void SetUnitsIsReady(bool isReady);
     void SetBattleTitle(string title);
     void SetRetreatActive(bool value);

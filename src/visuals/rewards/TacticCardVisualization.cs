@@ -10,6 +10,12 @@ public readonly record struct TacticCardVisualization(
     AssetReferenceMaterial FrameIllustrationMaterialReference
 )
 {
+    /// <summary>No card.</summary>
+    public static TacticCardVisualization Invalid { get; } =
+        new(BlueprintId.Invalid, "", "", default, new(null), new(null));
+
+    public bool IsValid => Id != BlueprintId.Invalid;
+
     public bool Equals(TacticCardVisualization other) => Id == other.Id;
 
     public override int GetHashCode() => Id.GetHashCode();

@@ -113,6 +113,8 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
             return;
         }
 
+        if (View is { } view)
+            DependencyContainer.Bind<AnimatedCameraBehaviour>().To(view.IntroCameraBehaviour);
         ScreenMachine = AddDisposable(
             new BattleGameStateMachine(
                 onBattleDoneCallback,

@@ -21,7 +21,20 @@ public sealed class BattleGameStateMachine : InstanceStateMachine
         : base(uiContext, tutorial)
     {
         (this.onBattleDoneCallback, this.model, this.loadingFader) = (onBattleDoneCallback, model, loadingFader);
-        CombatPreparationState = AddState(() => new ArmiesReadyState(model, BattlePreparationLoaded));
+        CombatPreparationState = AddScreenState<BattlePreparationPresenter, IBattlePreparationSceneView>(
+            view => new BattlePreparationPresenter(
+                model,
+                view,
+                BattlePreparationLoaded,
+                battleContainer.Resolve<IBattleMessageSender>(),
+                battleContainer.Resolve<IBattleMessageReceiver>(),
+                uiContext,
+                battleContainer.Resolve<ILocalizer>(),
+                tutorial,
+                logger
+            ),
+            battleContainer
+        );
         CombatSimulationState = AddScreenState<BattleSimulationPresenter, IBattleSimulationSceneView>(
             view => new BattleSimulationPresenter(
                 model,
@@ -49,33 +62,5 @@ public sealed class BattleGameStateMachine : InstanceStateMachine
     {
         model.OnStartBattle.TryUnregister(CombatSimulationState.ChangeToState);
         model.OnBattleDone.TryUnregister(onBattleDoneCallback);
-    }
-
-    /// <summary>
-    /// The preparation, for as long as the battle has no screen of its own for it (the intro flight and the choice of
-    /// a tactic card): the fight starts as soon as both armies stand, as it does after the intro when cards are locked.
-    /// </summary>
-    private sealed class ArmiesReadyState : IUpdateable, IDisposable
-    {
-        private readonly IBattleModel model;
-        private bool started;
-
-        public ArmiesReadyState(IBattleModel model, Action loaded)
-        {
-            this.model = model;
-            loaded();
-        }
-
-        // Troops bring on their units in the frames after they have arrived; none may miss the start.
-        public void Update(TimeSpan deltaTime)
-        {
-            if (started || !model.PlayerTroops.Concat(model.EnemyTroops).All(troop => troop.Troop.Count > 0))
-                return;
-
-            started = true;
-            model.StartBattle();
-        }
-
-        public void Dispose() { }
     }
 }

@@ -122,7 +122,8 @@ public static class BattleSceneLayout
                     Configuration = new(new CameraData(BattlePlan.Camera, BattlePlan.FieldOfView)),
                 },
                 out var endCamera
-            )
+            ),
+            IntroCamera(out var introCamera)
         );
 
         var canvas = Ui.Screen(
@@ -177,10 +178,36 @@ public static class BattleSceneLayout
                 TargetGroupCameraBehaviour = combatCamera,
                 ManualCameraBehaviour = manualCamera,
                 StaticCameraBehaviour = endCamera,
+                IntroCameraBehaviour = introCamera,
                 RetreatButton = retreat,
                 SettingsButton = settings,
                 MapTitle = title,
             }
         );
+    }
+
+    /// <summary>The flight over the field before the fight, the one that suits the window's shape.</summary>
+    private static SceneObject IntroCamera(out AnimatedCameraBehaviour intro)
+    {
+        var flights = IntroFlights.All();
+        return new SceneObject("Intro")
+            .With(new Camera { Enabled = false }, out var ghost)
+            .With(new ClipPlayer(), out var player)
+            .With(new AnimationEvents(), out var events)
+            .With(
+                new AnimatedCameraBehaviour
+                {
+                    Configuration = new()
+                    {
+                        Animation = player,
+                        AnimationEvents = events,
+                        AnimatedGhostCamera = ghost,
+                        LowAspectRatioIntroAnimation = flights[0],
+                        MidAspectRatioIntroAnimation = flights[1],
+                        HighAspectRatioIntroAnimation = flights[2],
+                    },
+                },
+                out intro
+            );
     }
 }

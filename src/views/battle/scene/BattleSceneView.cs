@@ -34,6 +34,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     public required TargetGroupCameraBehaviour TargetGroupCameraBehaviour { get; init; }
     public required ManualCameraBehaviour ManualCameraBehaviour { get; init; }
     public required StaticCameraBehaviour StaticCameraBehaviour { get; init; }
+    public required AnimatedCameraBehaviour IntroCameraBehaviour { get; init; }
     public float TargetGroupCameraSwitchDelay { get; init; } = 2;
     public float BattleEndCameraTime { get; init; } = 3;
     public required PressAndHoldButtonView RetreatButton { get; init; }

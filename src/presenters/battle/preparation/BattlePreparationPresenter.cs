@@ -1,0 +1,142 @@
+using Game.Battle;
+
+namespace Game.Presenters;
+
+/// <summary>
+/// The look at both armies before a fight: three tactic cards drawn from the player's deck to choose from, the enemy's
+/// card, the damage matrix, and the start of the fight.
+/// </summary>
+public sealed class BattlePreparationPresenter
+    : BasePresenter<IBattleModel, IBattlePreparationSceneView>,
+        IScreenPresenter
+{
+    public const int CardsToSelect = 3;
+    public const string AttackLinesTrigger = "attack_lines_trigger";
+
+    private readonly IBattleMessageSender battleMessageSender;
+    private readonly IBattleMessageReceiver battleMessageReceiver;
+    private readonly ILocalizer localizer;
+    private readonly ITutorialPlayer tutorialPlayer;
+    private readonly IUIContext uiContext;
+    private readonly List<ITacticCardModel> randomizedCards;
+
+    public BattlePreparationPresenter(
+        IBattleModel model,
+        IBattlePreparationSceneView view,
+        Action loadedCallback,
+        IBattleMessageSender battleMessageSender,
+        IBattleMessageReceiver battleMessageReceiver,
+        IUIContext uiContext,
+        ILocalizer localizer,
+        ITutorialPlayer tutorialPlayer,
+        ILogger logger
+    )
+        : base(model, view, logger)
+    {
+        randomizedCards = [];
+        (this.battleMessageSender, this.battleMessageReceiver) = (battleMessageSender, battleMessageReceiver);
+        (this.uiContext, this.localizer, this.tutorialPlayer) = (uiContext, localizer, tutorialPlayer);
+
+        // An empty offer could never be answered, and the start only shows after a choice: it goes on as when the
+        // cards are locked, straight into the fight after the flight.
+        var offer = SelectRandomTacticCards();
+        var choosing = model.TacticCardsUnlocked && offer.Count > 0;
+        view.TacticCardsUnlocked = choosing;
+        if (!choosing)
+        {
+            view.HidePlayerTacticCard();
+            view.HideEnemyTacticCard();
+        }
+
+        view.TacticCardParentView.SetTacticCardVisualizations(offer);
+        if (TryGetEnemyTacticCardVisualization(out var enemyCard))
+            view.SetEnemyTacticCardVisualization(enemyCard);
+
+        view.OnStartBattle.Register(StartBattle);
+        view.OnShowDamageMatrix.Register(ShowDamageMatrix);
+        view.TacticCardParentView.OnTacticCardSelected.Register(TacticCardSelected);
+        view.SetAttackLinesActive(false);
+        battleMessageReceiver.OnBattleStateChanged.Register(BattleStateChanged);
+        loadedCallback();
+    }
+
+    /// <summary>The cards on offer, in the order in which they are shown.</summary>
+    public IReadOnlyList<ITacticCardModel> RandomizedCards => randomizedCards;
+
+    /// <summary>
+    /// Draws up to three of the eligible cards, each set of three equally likely, kept in deck order. A campaign match
+    /// offers no card that is disabled there.
+    /// </summary>
+    public IReadOnlyList<TacticCardVisualization> SelectRandomTacticCards()
+    {
+        randomizedCards.Clear();
+        var eligible = Model.PlayerDataWrapper.TacticCards.Where(card =>
+            Model.MatchMode != MatchMode.Campaign || !card.IsDisabledInCampaign
+        );
+        var source = eligible.ToList();
+        var result = new List<TacticCardVisualization>(CardsToSelect);
+        var count = source.Count;
+        // A draw of exactly 0 would take a fourth card once three are taken; the offer holds three at most.
+        for (var i = 0; i < count && randomizedCards.Count < CardsToSelect; i++)
+        {
+            var chance = (float)(CardsToSelect - randomizedCards.Count) / (count - i);
+            if (Chance.Value > chance)
+                continue;
+
+            result.Add(source[i].ToVisualization(localizer));
+            randomizedCards.Add(source[i]);
+        }
+        return result;
+    }
+
+    public bool TryGetEnemyTacticCardVisualization(out TacticCardVisualization visualization)
+    {
+        if (Model.EnemyTacticCard is not { } card)
+        {
+            visualization = TacticCardVisualization.Invalid;
+            return false;
+        }
+
+        visualization = card.ToVisualization(localizer);
+        return true;
+    }
+
+    public void TacticCardSelected(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, randomizedCards.Count);
+
+        battleMessageSender.SendTacticCardSelected(randomizedCards[index]);
+        View.TacticCardParentView.Hide();
+        if (Model.PlayerTacticCard is { } playerCard)
+            View.SetPlayerTacticCardActive(playerCard.Category);
+        if (Model.EnemyTacticCard is { } enemyCard)
+            View.SetEnemyTacticCardActive(enemyCard.Category);
+        else
+            View.HideEnemyTacticCard();
+
+        var attackLines = Model.PlayerTacticCard?.Utility == TacticCardUtility.AttackLines;
+        View.SetAttackLinesActive(attackLines);
+        if (attackLines)
+            tutorialPlayer.TryStartTutorial(AttackLinesTrigger);
+    }
+
+    public void BattleStateChanged(BattleState state)
+    {
+        if (state == BattleState.End)
+            View.HideOnRetreat();
+    }
+
+    public void ShowDamageMatrix() =>
+        uiContext.ShowModal(new DamageMatrixPopupPresenter(() => uiContext.Hide<DamageMatrixPopupPresenter>()));
+
+    public override void Dispose()
+    {
+        battleMessageReceiver.OnBattleStateChanged.TryUnregister(BattleStateChanged);
+        View.TacticCardParentView.OnTacticCardSelected.TryUnregister(TacticCardSelected);
+        View.OnShowDamageMatrix.TryUnregister(ShowDamageMatrix);
+        View.OnStartBattle.TryUnregister(StartBattle);
+    }
+
+    private void StartBattle() => Model.StartBattle();
+}

@@ -1,0 +1,93 @@
+namespace Game.UI;
+
+/// <summary>
+/// The preparation over the battlefield: the cards to choose from in the middle, the two sides' chosen cards at the
+/// bottom corners, the call to action and the start in the bottom middle, the enemy card's details in a popup.
+/// </summary>
+public static class BattlePreparationLayout
+{
+    public static SceneObject Build()
+    {
+        var playerMarker = Marker(out var player, "PlayerTacticCard", "ui.battle.your_card")
+            .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap);
+        return Ui.Screen(
+                "BattlePreparation",
+                Fan(out var fan, playerMarker),
+                Ui.Column(
+                        Kit.Outlined(out var callToAction).Fitted(),
+                        Ui.Row(Kit.Button(out var start, "ui.battle.start", Tone.Confirm, Icons.Battle).Named("Start"))
+                    )
+                    .Spacing(Theme.SmallGap)
+                    .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap),
+                playerMarker,
+                Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card")
+                    .Anchor(
+                        Align.BottomRight,
+                        Theme.Margin,
+                        Theme.Margin + 2 * Theme.HudButton + Theme.LargeGap + Theme.Gap
+                    ),
+                Kit.IconButton(out var matrix, Icons.Info, Tone.Information)
+                    .Named("DamageMatrix")
+                    .Anchor(Align.TopRight, Theme.Margin, Theme.Margin + 200),
+                EnemyCardInfo(out var info, out var infoCard, out var back, out var close)
+            )
+            .With(
+                new BattlePreparationSceneView
+                {
+                    TacticCards = fan,
+                    PlayerTacticCardView = player,
+                    EnemyTacticCardView = enemy,
+                    EnemyTacticCardInfoCanvas = info,
+                    EnemyTacticCardInfoView = infoCard,
+                    CloseEnemyTacticCardBackButton = back,
+                    CloseEnemyTacticCardInfoButton = close,
+                    CallToActionText = callToAction,
+                    StartBattleButton = start,
+                    ShowDamageMatrixButton = matrix,
+                }
+            );
+    }
+
+    /// <summary>The chosen card flies to the player's mark.</summary>
+    private static SceneObject Fan(out TacticCardParentView fan, SceneObject target) =>
+        TacticCardLayout
+            .Fan(3, target, out fan)
+            .Named("TacticCards")
+            .WithChildren(
+                Kit.Headline("ui.battle.choose_card")
+                    .Anchor(Align.Center, 0, TacticCardLayout.Height / 2 + Theme.LargeGap + Theme.Gap)
+                    .PassThrough()
+            );
+
+    /// <summary>A side's badge, its caption below it; both go while the side has no card.</summary>
+    private static SceneObject Marker(out SmallTacticCardView marker, string name, string key) =>
+        TacticCardLayout
+            .Small(out marker)
+            .Named(name)
+            .WithChildren(
+                Kit.Text(key, Theme.Outlined)
+                    .Fitted()
+                    .Anchor(Align.Bottom, 0, -Theme.LargeGap - Theme.TinyGap)
+                    .PassThrough()
+            );
+
+    private static SceneObject EnemyCardInfo(
+        out SceneObject info,
+        out TacticCardView card,
+        out Button back,
+        out Button close
+    ) =>
+        Ui.Box(
+                "EnemyTacticCardInfo",
+                Kit.Scrim().Clickable(out back),
+                Ui.Column(
+                        Kit.Headline("ui.battle.enemy_card"),
+                        TacticCardLayout.Build(out card).Named("EnemyTacticCardDetails"),
+                        Ui.Row(Kit.ConfirmButton(out close, "ui.battle.close_card"))
+                    )
+                    .Spacing(Theme.Gap)
+                    .Anchor(Align.Center)
+            )
+            .Fill()
+            .As(out info);
+}

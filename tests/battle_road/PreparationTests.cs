@@ -1,0 +1,89 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>The look at both armies before a fight: the flight over the field, the choice of a card and the start.</summary>
+public sealed class PreparationTests
+{
+    [Fact]
+    public void After_the_flight_three_cards_of_the_deck_are_offered_and_the_one_chosen_goes_into_the_fight()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var (battle, model) = StartMission(app, game);
+        var view = Scenes.Get<BattlePreparationSceneView>()!;
+        Assert.False(view.TacticCards.SceneObject.ActiveSelf);
+        Assert.False(game.Shows("Fight!"));
+
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Assert.True(view.IntroDone);
+        var texts = GameTexts.CreateLocalizer();
+        var deck = model.PlayerDataWrapper.TacticCards.Where(card => !card.IsDisabledInCampaign).ToList();
+        var offered = view
+            .TacticCards.TacticCardViews.Where(card => card.SceneObject.ActiveSelf)
+            .Select(card => card.TitleText.Text)
+            .ToList();
+        Assert.Equal(Math.Min(3, deck.Count), offered.Count);
+        Assert.Equal(offered.Distinct().Count(), offered.Count);
+        Assert.Equal(deck.Select(card => texts.GetLocalizedText(card.NameKey)).Where(offered.Contains), offered);
+        Assert.DoesNotContain("{0}", view.TacticCards.TacticCardViews[0].ContentText.Text);
+        Assert.False(game.Shows("Fight!"), "The start waits for a choice.");
+
+        Preparation.Choose(game, 1);
+        Assert.Equal(offered[1], texts.GetLocalizedText(model.PlayerTacticCard!.NameKey));
+        Assert.False(view.TacticCards.SceneObject.ActiveSelf);
+        Assert.True(view.PlayerTacticCardView.SceneObject.ActiveSelf);
+
+        // The player's mark takes the card back: the offer shows again, and the start goes until a new choice.
+        game.Tap("PlayerTacticCard");
+        Assert.True(view.TacticCards.SceneObject.ActiveSelf);
+        Assert.False(game.Shows("Fight!"));
+        game.Wait(TimeSpan.FromSeconds(4));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal(offered[0], texts.GetLocalizedText(model.PlayerTacticCard!.NameKey));
+        Assert.Equal(BattleState.Combat, ((IBattleStateProvider)model).CurrentBattleState);
+        Assert.IsType<BattleGameState>(app.Session!.StateMachine.CurrentPlayState);
+        Assert.Same(battle, app.Session.StateMachine.CurrentPlayState);
+    }
+
+    [Fact]
+    public void A_deck_with_nothing_to_offer_goes_into_the_fight_after_the_flight_as_without_cards()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        var model = battle.Model!;
+        Assert.True(model.TacticCardsUnlocked);
+        ((PlayerDataWrapper)model.PlayerDataWrapper).Profile.TacticCards.Clear();
+
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model).CurrentBattleState);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds));
+
+        Assert.Equal(BattleState.Combat, ((IBattleStateProvider)model).CurrentBattleState);
+        Assert.Null(model.PlayerTacticCard);
+    }
+
+    private static (BattleGameState, IBattleModel) StartMission(RealApplication app, GameDriver game)
+    {
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var model = battle.Model!;
+        Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model).CurrentBattleState);
+        return (battle, model);
+    }
+}
+
+/// <summary>What the preparation's tests and the others that pass through it play.</summary>
+public static class Preparation
+{
+    /// <summary>The chosen card flies to the player's mark before the choice counts.</summary>
+    public static void Choose(GameDriver game, int card) =>
+        game.Tap($"TacticCard_{card}").Wait(TimeSpan.FromSeconds(2));
+}
