@@ -59,6 +59,7 @@ public static class GameApplication
         CitySceneLayout.AddTo(library, BuildingOn);
         BattleSceneLayout.AddTo(library);
         YardViewLayout.AddTo(library);
+        VillagerEquipmentSceneLayout.AddTo(library);
         ChapterMapLayout.AddTo(library, WorldMapContent.MissionsOf);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);

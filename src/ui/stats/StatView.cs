@@ -87,7 +87,7 @@ public sealed class StatCollectionView : SceneObjectView, IStatCollectionView
         Show(HeaderStatView, rule, value);
     }
 
-    public void SetStats(IReadOnlyList<(string Id, FixedPoint Value)> stats)
+    public void SetStats(IReadOnlyList<(string Id, FixedPoint Value)>? stats)
     {
         if (stats is null)
         {

@@ -65,7 +65,7 @@ public interface IVillagerEquipmentOverviewSceneView : IView
     void SetCycleButtonsActive(bool value);
     void InitializeSwitchableSlotVisualizations(int amount);
     void SetSelectedSwitchableSlot(int slot);
-    void SetEquipmentScreenVillagerProvider(IEquipmentScreenVillagerProvider equipmentScreenVillagerProvider);
+    void SetEquipmentScreenVillagerProvider(IEquipmentScreenVillagerProvider? equipmentScreenVillagerProvider);
     void SetSoftTutorial(VillagerSlot slot);
     void UpdateNewMarkers(bool mainHand, bool offHand, bool armor);
 }

@@ -99,7 +99,9 @@ public interface IStatView : IView, IDisposable
 public interface IStatCollectionView : IView, IDisposable
 {
     void SetCollectionHeader(string id, float value);
-    void SetStats(IReadOnlyList<(string Id, FixedPoint Value)> stats);
+
+    /// <summary>None hides the collection.</summary>
+    void SetStats(IReadOnlyList<(string Id, FixedPoint Value)>? stats);
 }
 
 public interface IVillagerPortraitView

@@ -6,7 +6,8 @@ public static class VillagerScreens
     public static UIConfiguration AddTo(UIConfiguration screens) =>
         screens
             .Add<VillagerAssignmentScreenView>(VillagerAssignmentLayout.Build)
-            .Add<VillagerManagementView>(VillagerManagementLayout.Build);
+            .Add<VillagerManagementView>(VillagerManagementLayout.Build)
+            .Add<VillagerEquipmentOverviewSceneView>(VillagerEquipmentOverviewLayout.Build);
 }
 
 public static class VillagerAssignmentLayout

@@ -2,6 +2,9 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The villager figure's scene, which the equipment, training and living-quarters states share.</summary>
+    public VillagerEquipmentStateConfiguration VillagerEquipmentConfiguration { get; } = new();
+
     /// <summary>The villager screens: choosing a villager for a building's work slot, and the living quarters' reserve.</summary>
     private void AddVillagerStates()
     {
@@ -18,6 +21,28 @@ public sealed partial class CityGameStateMachine
             )
         );
         Route<VillagerAssignmentTransition>(assignment.ChangeToState);
+
+        var equipment = AddState<VillagerEquipmentGameState, VillagerEquipmentStateTransition>(
+            transition => new VillagerEquipmentGameState(
+                EquipmentScreenModel,
+                transition.EquipmentType,
+                transition.InitialConfiguration,
+                VillagerEquipmentConfiguration,
+                transition.VillagerModel,
+                cityModel,
+                transition.BuildingModel,
+                transition.SelectedSlot,
+                transition.ReturnCallback,
+                UIContext,
+                Navigator,
+                Tutorial,
+                ViewLoader,
+                ViewDependencyContainer,
+                logger,
+                this
+            )
+        );
+        Route<VillagerEquipmentStateTransition>(equipment.ChangeToState);
 
         var livingQuarters = cityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId);
         var management = AddScreen(() =>

@@ -22,3 +22,8 @@ public readonly record struct MarketTransition : IStateTransition;
 /// <summary>Opens the forge's crafting screen, with a draft chosen and a way back when another screen opened it.</summary>
 public readonly record struct ForgeCraftTransition(ItemPresenter? SelectedItem = null, Action? ReturnCallback = null)
     : IStateTransition;
+
+/// <summary>Opens the forge's improve screen on an item; the return leads back to whoever opened it.</summary>
+/// <param name="RemoteAccess">Opened from another screen than the forge's own.</param>
+public readonly record struct ForgeUpgradeTransition(ItemPresenter Item, Action? ReturnCallback, bool RemoteAccess)
+    : IStateTransition;

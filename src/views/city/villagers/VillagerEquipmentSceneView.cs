@@ -1,0 +1,172 @@
+using Game.Art;
+
+namespace Game.Views;
+
+/// <summary>
+/// The villager of the equipment screens on his stage. A newly chosen villager loads out of sight in the spare slot
+/// while the one before stays in view, and the two change places in one frame once he is complete. The camera keeps to
+/// the stage while the scene exists.
+/// </summary>
+public sealed class VillagerEquipmentSceneView : SceneView, IVillagerEquipmentSceneView, IPreloadView
+{
+    private readonly MultiRegisterEvent<IVisualizationComponentView> onVillagerViewChanged = new();
+    private ICameraSystem? cameraSystem;
+    private ICameraBehaviour? formerBehaviour;
+    private AbstractVisualSlot? activeSlot;
+    private AbstractVisualSlot? loadingSlot;
+    private AbstractVisualSlot? listenedSlot;
+    private bool isLoading;
+    private Action<IVisualizationComponentView>? pendingCallbacks;
+
+    public required StaticCameraBehaviour CameraBehaviour { get; init; }
+    public required VisualSlot VisualSlotA { get; init; }
+    public required VisualSlot VisualSlotB { get; init; }
+    public Vector3 ActivePosition { get; init; } = Vector3.Zero;
+    public Vector3 LoadingPosition { get; init; } = new(-30, 0, 0);
+
+    public IEvent<IVisualizationComponentView> OnVillagerViewChanged => onVillagerViewChanged;
+
+    public AbstractVisualSlot VillagerSlot => (isLoading ? loadingSlot : activeSlot) ?? VisualSlotA;
+
+    public IVisualizationComponentView? Villager => VillagerSlot.VisualizationComponentView;
+
+    public void VisualizeVillager(StackedVisuals visuals, Action? onLoaded)
+    {
+        Join(onLoaded);
+        if (loadingSlot is null)
+        {
+            (loadingSlot, activeSlot) = (VisualSlotA, VisualSlotB);
+            Place(VisualSlotA, ActivePosition);
+            Place(VisualSlotB, LoadingPosition);
+        }
+
+        isLoading = true;
+        loadingSlot.Clear();
+        Face(loadingSlot);
+        ListenOnce(loadingSlot);
+        loadingSlot.Assemble(visuals);
+    }
+
+    public void UpdateVillager(StackedVisuals visuals, Action? onLoaded)
+    {
+        Join(onLoaded);
+        var slot = VillagerSlot;
+        ListenOnce(slot);
+        slot.Assemble(visuals);
+    }
+
+    public void PlayAnimation(AnimationPackage animationPackage) =>
+        VillagerSlot.ForwardAnimationPackage(animationPackage);
+
+    public void Preload(Action onPreloaded)
+    {
+        if (
+            loadingSlot is { IsVisualizationComplete: false, IsVisualizationLoading: true, IsDisabled: false }
+            && isLoading
+        )
+            Join(onPreloaded);
+        else
+            onPreloaded();
+    }
+
+    protected override void OnDispose()
+    {
+        StopListening();
+        if (formerBehaviour is not null)
+            cameraSystem?.SwitchTo(formerBehaviour);
+    }
+
+    [Construct]
+    private void Construct(ICameraSystem cameras)
+    {
+        cameraSystem = cameras;
+        formerBehaviour = cameras.ActiveBehaviour;
+        cameras.SwitchTo(CameraBehaviour);
+        Face(VisualSlotA);
+        Face(VisualSlotB);
+    }
+
+    private void Join(Action? onLoaded)
+    {
+        if (onLoaded is not null)
+            pendingCallbacks += _ => onLoaded();
+    }
+
+    private void ListenOnce(AbstractVisualSlot slot)
+    {
+        StopListening();
+        listenedSlot = slot;
+        slot.OnVisualizationComplete.Register(SlotCompleted);
+    }
+
+    private void StopListening()
+    {
+        listenedSlot?.OnVisualizationComplete.Unregister(SlotCompleted);
+        listenedSlot = null;
+    }
+
+    private void SlotCompleted(AbstractVisualSlot slot)
+    {
+        StopListening();
+        if (isLoading && slot == loadingSlot)
+        {
+            (activeSlot, loadingSlot) = (slot, activeSlot);
+            isLoading = false;
+            Place(activeSlot!, ActivePosition);
+            Place(loadingSlot!, LoadingPosition);
+        }
+
+        if (slot.VisualizationComponentView is not { } shown)
+            return;
+        onVillagerViewChanged.Invoke(shown);
+        var callbacks = pendingCallbacks;
+        pendingCallbacks = null;
+        callbacks?.Invoke(shown);
+    }
+
+    private static void Place(AbstractVisualSlot slot, Vector3 position) => slot.Transform.LocalPosition = position;
+
+    private static void Face(AbstractVisualSlot slot) =>
+        slot.Transform.LocalRotation = Quaternion.Euler(VillagerRotationInputView.FrontAngles);
+}
+
+/// <summary>The stage of the equipment screens, far out of the city's sight, with its own camera and light.</summary>
+public static class VillagerEquipmentSceneLayout
+{
+    public const string Key = "villager_equipment";
+
+    /// <summary>Beyond the city's haze, on the side that no city camera looks at.</summary>
+    public static readonly Vector3 StagePosition = new(0, 0, 3000);
+
+    public static void AddTo(ContentLibrary library) => library.AddScene(Key, Build);
+
+    public static SceneObject Build()
+    {
+        var slotA = new SceneObject("VillagerA").With(new VisualSlot(), out var a);
+        var slotB = new SceneObject("VillagerB").With(new VisualSlot(), out var b);
+        var camera = new SceneObject("Camera").With(
+            new StaticCameraBehaviour
+            {
+                Configuration = new(
+                    new CameraData(
+                        StagePosition + EquipmentStage.Camera.Position,
+                        EquipmentStage.Camera.Rotation,
+                        EquipmentStage.FieldOfView
+                    )
+                ),
+            },
+            out var behaviour
+        );
+        var figures = new SceneObject("Figures", slotA, slotB).At(0, EquipmentStage.DaisHeight, 0);
+        return new SceneObject("VillagerEquipment", EquipmentStage.Build(), figures, camera)
+            .At(StagePosition.X, StagePosition.Y, StagePosition.Z)
+            .With(
+                new VillagerEquipmentSceneView
+                {
+                    CameraBehaviour = behaviour,
+                    VisualSlotA = a,
+                    VisualSlotB = b,
+                }
+            );
+    }
+}

@@ -1,0 +1,26 @@
+namespace Game.Villagers.Tests;
+
+/// <summary>The equipment overview over the villager's figure, pictured for looking at.</summary>
+public sealed class VillagerEquipmentPictureTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_equipment_overview_fits_the_window(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+
+        city.EquipEntityFromYard(city.CityModel.CityEcs.GetSystem<LivingQuartersSystem>().Commanders.First());
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerEquipment{width}x{height}");
+        Assert.True(game.Shows("VillagerName"));
+        var overview = Scenes.GetAll<VillagerEquipmentOverviewSceneView>().Single();
+        foreach (var button in new[] { overview.ArmorButton, overview.RightHandButton, overview.LeftHandButton })
+            Assert.False(Canvas.VisibleBounds(button.SceneObject).IsEmpty, $"{button.SceneObject.Name} is in view.");
+
+        game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerEquipmentNext{width}x{height}");
+        game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerEquipmentItems{width}x{height}");
+    }
+}
