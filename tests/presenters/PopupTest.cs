@@ -10,7 +10,12 @@ public abstract class PopupTest : IDisposable, IAudioEventEmitter
     private Vector2 lastTap;
 
     protected PopupTest()
+        : this(null) { }
+
+    /// <param name="arrange">Changes the test catalog and the starting city of this test's game.</param>
+    protected PopupTest(Action<TestCatalog>? arrange)
     {
+        Game = new(arrange);
         Container.Bind<ILogger>().To(logger);
         Container.Bind<ILocalizer>().To(Localizer);
         Container.Bind<IAudioEventEmitter>().To(this);
@@ -29,7 +34,7 @@ public abstract class PopupTest : IDisposable, IAudioEventEmitter
         Navigator = new StateNavigator(logger);
     }
 
-    protected TestGame Game { get; } = new();
+    protected TestGame Game { get; }
     protected TestEngine Engine => Game.Local.Engine;
     protected DependencyContainer Container => container;
     protected UIContext Context { get; }

@@ -109,7 +109,7 @@ public static class GameApplication
             WorldMapScreens.AddTo(
                 BattleScreens.AddTo(
                     HudScreens.AddTo(
-                        ForgeScreens.AddTo(
+                        WorkshopScreens.AddTo(
                             ItemScreens.AddTo(
                                 VillagerScreens.AddTo(
                                     BuildingScreens.AddTo(

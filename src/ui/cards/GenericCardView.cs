@@ -157,7 +157,7 @@ public sealed class RefinerySlotView : GenericCardView, IRefinerySlotView
         ClaimText.SetActive(status == RefinerySlotStatus.Claimable);
         ProgressSlider.SceneObject.SetActive(status == RefinerySlotStatus.Active);
         CancelIcon.SetActive(busy);
-        BackgroundImage.SceneObject.SetActive(busy);
+        BackgroundImage.SceneObject.SetActive(busy || status == RefinerySlotStatus.Vacant);
         CardIcon.SceneObject.SetActive(busy);
         LockOverlay.SetActive(status == RefinerySlotStatus.Locked);
         Time.SceneObject.SetActive(status == RefinerySlotStatus.Active);

@@ -108,6 +108,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddVillagerStates();
         AddForgeStates();
         AddQuests();
+        AddRefineryStates();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

@@ -175,10 +175,11 @@ public static class CraftingRecipeRowLayout
             );
 }
 
-public static class ForgeScreens
+/// <summary>The forge's and the refinery's screens.</summary>
+public static class WorkshopScreens
 {
     public static UIConfiguration AddTo(UIConfiguration screens) =>
-        screens.Add<ForgeCraftingScreenView>(ForgeCraftingLayout.Build);
+        screens.Add<ForgeCraftingScreenView>(ForgeCraftingLayout.Build).Add<RefineryScreenView>(RefineryLayout.Build);
 }
 
 public static class ForgeCraftingLayout

@@ -1,0 +1,409 @@
+namespace Game.Views;
+
+/// <summary>
+/// The refinery: its slots with what runs, waits or is ready in them, every recipe it knows, the time until the whole
+/// queue is done, and the skip and claim buttons. A slot's state is worked out from the clock every frame, so a
+/// process becomes claimable on the screen without any event.
+/// </summary>
+public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMessageHandler<Escape>
+{
+    private readonly Queue<RefiningSlotData> slotsToLoad = [];
+    private readonly Queue<RecipeData> recipesToLoad = [];
+    private readonly Dictionary<IRefinerySlotView, RefiningSlotData> slotCards = [];
+    private readonly Dictionary<IRefineryRecipeCardView, RecipeData> recipeCards = [];
+    private readonly List<SceneObject> loadedSlotCards = [];
+    private readonly List<SceneObject> loadedRecipeCards = [];
+    private ILocalizer? localizer;
+    private string timeText = "";
+
+    public required Button BackButton { get; init; }
+    public required Button SkipButton { get; init; }
+    public required IconWithTextView SkipButtonCostView { get; init; }
+    public required Button ClaimButton { get; init; }
+    public required StorageResourcesView StorageResourcesView { get; init; }
+
+    /// <summary>The row that the slot cards stand in.</summary>
+    public required SceneObject SlotList { get; init; }
+    public required SceneObject SlotListParent { get; init; }
+    public required Func<SceneObject> RefiningSlotTemplate { get; init; }
+    public required IReadOnlyList<RefinerySlotView> PreLoadingRefiningSlots { get; init; }
+    public required SceneObject RecipesList { get; init; }
+    public required Func<SceneObject> RecipeListItemTemplate { get; init; }
+    public required IReadOnlyList<RefineryRecipeCardView> PreLoadedRecipeListItems { get; init; }
+    public required Label RemainingRefiningTimeText { get; init; }
+
+    public void Handle(Escape message) => Presenter?.GoToCity();
+
+    /// <summary>Worked out from the clock: a slot is never told its state.</summary>
+    public static RefinerySlotStatus StatusOf(RefiningSlotData slot, CityTime now) =>
+        slot.isLocked ? RefinerySlotStatus.Locked
+        : slot.recipeId == BlueprintId.Invalid ? RefinerySlotStatus.Vacant
+        : slot.refiningStartTime > now ? RefinerySlotStatus.Waiting
+        : slot.refiningStartTime + slot.refiningTime > now ? RefinerySlotStatus.Active
+        : RefinerySlotStatus.Claimable;
+
+    /// <summary>How far a running process is, from 0 to 1; a process without length has none.</summary>
+    public static float ProgressOf(RefiningSlotData slot, CityTime now)
+    {
+        var start = (float)slot.refiningStartTime.TotalSeconds;
+        var end = (float)(slot.refiningStartTime + slot.refiningTime).TotalSeconds;
+        return start == end ? 0 : Math.Clamp(((float)now.TotalSeconds - start) / (end - start), 0, 1);
+    }
+
+    protected override void OnShow(RefineryPresenter presenter)
+    {
+        StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+        RebuildSlots(presenter);
+        RebuildRecipes(presenter);
+        WhileShown
+            .On(BackButton, () => Presenter?.GoToCity())
+            .On(SkipButton, () => Presenter?.SkipAll())
+            .On(ClaimButton, () => Presenter?.ClaimAll());
+        SkipButton.SceneObject.SetActive(false);
+        ClaimButton.SceneObject.SetActive(false);
+        StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
+        StorageResourcesView.SetRefinedResourcesActive(true, forceOverride: false);
+        WhileShown
+            .On(presenter.OnResourceAmountChanged, RefreshResources)
+            .On(
+                presenter.OnRefiningProcessStarted,
+                () =>
+                {
+                    RefreshResources();
+                    RebuildSlots(presenter);
+                }
+            )
+            .On(presenter.OnRefiningProcessesUpdated, () => RebuildSlots(presenter));
+        UpdateSlots(presenter);
+    }
+
+    protected override void OnHide()
+    {
+        StorageResourcesView.ClearOnClickHandler();
+        ClearSlotCards();
+        ClearRecipeCards();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Presenter is { } presenter)
+            UpdateSlots(presenter);
+    }
+
+    private void RefreshResources()
+    {
+        if (Presenter is { } presenter)
+            StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+    }
+
+    private void UpdateSlots(RefineryPresenter presenter)
+    {
+        var remaining = presenter.GetRemainingRefiningTime();
+        // The label sits in a row with its hourglass, which goes with it.
+        (RemainingRefiningTimeText.SceneObject.Parent ?? RemainingRefiningTimeText.SceneObject).SetActive(
+            remaining > CityTimeSpan.Zero
+        );
+        if (remaining > CityTimeSpan.Zero)
+            RemainingRefiningTimeText.Text = timeText + ": " + remaining.ToCompactString();
+
+        var now = presenter.CurrentTime;
+        var (inUse, claimable) = (0, 0);
+        foreach (var (card, slot) in slotCards)
+        {
+            var status = StatusOf(slot, now);
+            if (status is RefinerySlotStatus.Waiting or RefinerySlotStatus.Active or RefinerySlotStatus.Claimable)
+                inUse++;
+            if (status == RefinerySlotStatus.Claimable)
+                claimable++;
+            if (status == RefinerySlotStatus.Active)
+            {
+                card.SetStatus(status, slot.refiningStartTime + slot.refiningTime - now, "");
+                card.SetProgress(ProgressOf(slot, now));
+            }
+            else
+                card.SetStatus(status, null, status == RefinerySlotStatus.Locked ? LockText(slot) : "");
+        }
+
+        if (inUse > 0 && claimable < inUse)
+            RefreshSkipPrice(presenter);
+        SkipButton.SceneObject.SetActive(claimable == 0 && inUse > 0);
+        ClaimButton.SceneObject.SetActive(claimable > 0);
+    }
+
+    private void RefreshSkipPrice(RefineryPresenter presenter)
+    {
+        if (presenter.GetSkipCostVisualization().Entries is not [var price])
+        {
+            Logger.Error?.Log("RefineryScreenView: Skip cost length invalid.");
+            return;
+        }
+
+        SkipButtonCostView.SetAssetReference(price.Icon);
+        SkipButtonCostView.SetText(price.Amount.AsInt.ToStringCompact());
+    }
+
+    private void RebuildSlots(RefineryPresenter presenter)
+    {
+        ClearSlotCards();
+        foreach (var slot in presenter.GetActiveRefiningProcesses())
+            slotsToLoad.Enqueue(slot);
+        foreach (var card in PreLoadingRefiningSlots)
+        {
+            if (slotsToLoad.Count == 0)
+            {
+                card.Hide();
+                card.SceneObject.SetActive(false);
+                continue;
+            }
+
+            card.SceneObject.SetActive(true);
+            card.Show();
+            SetUpSlot(card, slotsToLoad.Dequeue(), presenter.CurrentTime);
+        }
+
+        while (slotsToLoad.TryDequeue(out var slot))
+        {
+            var tree = AddChild(RefiningSlotTemplate(), SlotList);
+            loadedSlotCards.Add(tree);
+            var card = tree.Require<RefinerySlotView>();
+            card.Show();
+            SetUpSlot(card, slot, presenter.CurrentTime);
+        }
+    }
+
+    private void SetUpSlot(IRefinerySlotView card, RefiningSlotData slot, CityTime now)
+    {
+        card.LoadNameAndImage(slot.recipeName ?? "", slot.recipeIcon);
+        card.OnClick.Register(SlotClicked);
+        slotCards[card] = slot;
+        var status = StatusOf(slot, now);
+        if (status == RefinerySlotStatus.Active)
+            card.SetStatus(status, slot.refiningStartTime + slot.refiningTime - now, "");
+        else if (status == RefinerySlotStatus.Locked)
+            card.SetStatus(status, CityTimeSpan.Zero, LockText(slot));
+        else
+            card.SetStatus(status, null, "");
+    }
+
+    private void RebuildRecipes(RefineryPresenter presenter)
+    {
+        ClearRecipeCards();
+        foreach (var recipe in presenter.GetAllRecipes())
+            recipesToLoad.Enqueue(recipe);
+        foreach (var card in PreLoadedRecipeListItems)
+        {
+            if (recipesToLoad.Count == 0)
+            {
+                card.Hide();
+                card.SceneObject.SetActive(false);
+                continue;
+            }
+
+            card.SceneObject.SetActive(true);
+            card.Show();
+            SetUpRecipe(card, recipesToLoad.Dequeue());
+        }
+
+        while (recipesToLoad.TryDequeue(out var recipe))
+        {
+            var tree = AddChild(RecipeListItemTemplate(), RecipesList);
+            loadedRecipeCards.Add(tree);
+            var card = tree.Require<RefineryRecipeCardView>();
+            SetUpRecipe(card, recipe);
+            card.Show();
+        }
+    }
+
+    private void SetUpRecipe(IRefineryRecipeCardView card, RecipeData recipe)
+    {
+        card.LoadNameAndImage(recipe.recipeName ?? "", recipe.recipeIcon);
+        card.SetStatus(recipe.isLocked, recipe.lockMessage ?? "");
+        card.SetCost(recipe.costVisualizationData);
+        card.SetTime(recipe.refiningTime);
+        card.OnClick.Register(RecipeClicked);
+        recipeCards[card] = recipe;
+        if (card is RefineryRecipeCardView view)
+            view.SceneObject.Name = "Recipe_" + recipe.recipeId;
+    }
+
+    private void ClearSlotCards()
+    {
+        foreach (var card in slotCards.Keys)
+            card.OnClick.TryUnregister(SlotClicked);
+        slotCards.Clear();
+        foreach (var tree in loadedSlotCards)
+            RemoveChild(tree);
+        loadedSlotCards.Clear();
+    }
+
+    private void ClearRecipeCards()
+    {
+        foreach (var card in recipeCards.Keys)
+            card.OnClick.TryUnregister(RecipeClicked);
+        recipeCards.Clear();
+        foreach (var tree in loadedRecipeCards)
+            RemoveChild(tree);
+        loadedRecipeCards.Clear();
+    }
+
+    private void SlotClicked(IGenericCardView clicked)
+    {
+        if (clicked is not IRefinerySlotView card)
+        {
+            Logger.Error?.Log("RefineryScreenView: Invalid CardView.");
+            return;
+        }
+
+        if (!slotCards.TryGetValue(card, out var slot))
+        {
+            Logger.Error?.Log("RefineryScreenView: No RefiningSlotData found for card.");
+            return;
+        }
+
+        if (Presenter is not { } presenter)
+            return;
+        switch (StatusOf(slot, presenter.CurrentTime))
+        {
+            case RefinerySlotStatus.Waiting:
+                presenter.CancelRefiningProcess(slot.slotIndex, processIsActive: false);
+                break;
+            case RefinerySlotStatus.Active:
+                presenter.CancelRefiningProcess(slot.slotIndex, processIsActive: true);
+                break;
+            case RefinerySlotStatus.Claimable:
+                presenter.Claim(slot.slotIndex);
+                break;
+        }
+    }
+
+    private void RecipeClicked(IGenericCardView clicked)
+    {
+        if (clicked is not IRefineryRecipeCardView card)
+        {
+            Logger.Error?.Log("RefineryScreenView: Invalid CardView.");
+            return;
+        }
+
+        if (!recipeCards.TryGetValue(card, out var recipe))
+        {
+            Logger.Error?.Log("RefineryScreenView: No RecipeData found for card.");
+            return;
+        }
+
+        if (Presenter is not { } presenter)
+            return;
+        foreach (var slot in slotCards.Values)
+        {
+            if (StatusOf(slot, presenter.CurrentTime) != RefinerySlotStatus.Vacant)
+                continue;
+            presenter.QueueRecipe(recipe);
+            return;
+        }
+    }
+
+    // The slot's lock message is a text key; a recipe's comes already written.
+    private string LockText(RefiningSlotData slot) =>
+        localizer is null || string.IsNullOrEmpty(slot.lockMessage)
+            ? slot.lockMessage ?? ""
+            : localizer.GetLocalizedText(new LocaKey(slot.lockMessage));
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer)
+    {
+        localizer = textLocalizer;
+        timeText = textLocalizer.GetLocalizedText(new LocaKey("generic.time"));
+    }
+}
+
+public static class RefineryLayout
+{
+    /// <summary>As many as the refinery ever has; more are made as they are needed.</summary>
+    public const int PlacedSlots = 3;
+    public const int PlacedRecipes = 5;
+
+    private const float ActionsWidth = 300;
+
+    /// <summary>Both rows of the storage, the refined resources too.</summary>
+    private static SceneObject ResourceBar(out SceneObject bar) =>
+        Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar))
+            .Height(Theme.ButtonHeight * 2.1f);
+
+    public static SceneObject Build()
+    {
+        var slots = new List<RefinerySlotView>();
+        var recipes = new List<RefineryRecipeCardView>();
+        return Kit.Dialog(
+                "Refinery",
+                Theme.WideDialogWidth,
+                Kit.Title("refinery.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    ResourceBar(out var resources),
+                    Kit.Row(
+                            Kit.Row(
+                                    Enumerable
+                                        .Range(0, PlacedSlots)
+                                        .Select(_ => Placed(slots, CardLayouts.RefinerySlot))
+                                )
+                                .As(out var slotList),
+                            Kit.Stack(
+                                    Kit.Timer(out var remaining).Named("RemainingTime"),
+                                    Kit.PriceButton(
+                                            out var skip,
+                                            out var skipIcon,
+                                            out var skipPrice,
+                                            "refinery.skip_all"
+                                        )
+                                        .Named("SkipAll"),
+                                    Kit.Button(out var claim, "refinery.claim_all", icon: Icons.Gift)
+                                        .Sounding(UIAudioType.Collect)
+                                        .Named("ClaimAll")
+                                )
+                                .Width(ActionsWidth)
+                        )
+                        .As(out var slotListParent),
+                    Kit.Section("refinery.recipes"),
+                    Kit.Strip(out var recipeList, "refinery.no_recipes").Height(CardLayouts.Height + 2 * Theme.Gap)
+                )
+            )
+            .With(
+                new RefineryScreenView
+                {
+                    BackButton = back,
+                    SkipButton = skip,
+                    SkipButtonCostView = skipIcon.SceneObject.Add(
+                        new IconWithTextView { Icon = skipIcon, TextField = skipPrice }
+                    ),
+                    ClaimButton = claim,
+                    StorageResourcesView = resources.Require<StorageResourcesView>(),
+                    SlotList = slotList,
+                    SlotListParent = slotListParent,
+                    RefiningSlotTemplate = CardLayouts.RefinerySlot,
+                    PreLoadingRefiningSlots = slots,
+                    RecipesList = Placed(recipeList, recipes),
+                    RecipeListItemTemplate = CardLayouts.RefineryRecipe,
+                    PreLoadedRecipeListItems = recipes,
+                    RemainingRefiningTimeText = remaining,
+                }
+            );
+    }
+
+    private static SceneObject Placed(List<RefinerySlotView> slots, Func<SceneObject> card)
+    {
+        var tree = card();
+        slots.Add(tree.Require<RefinerySlotView>());
+        return tree.Named($"RefinerySlot_{slots.Count - 1}");
+    }
+
+    private static SceneObject Placed(SceneObject list, List<RefineryRecipeCardView> recipes)
+    {
+        for (var index = 0; index < PlacedRecipes; index++)
+        {
+            var tree = CardLayouts.RefineryRecipe();
+            recipes.Add(tree.Require<RefineryRecipeCardView>());
+            tree.SetParent(list);
+        }
+
+        return list;
+    }
+}

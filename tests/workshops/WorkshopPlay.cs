@@ -1,0 +1,33 @@
+namespace Game.Workshops.Tests;
+
+/// <summary>What the workshop tests do in the city before they play a screen.</summary>
+internal static class WorkshopPlay
+{
+    /// <summary>Every building and feature is open there.</summary>
+    public const string Midgame = "midgame";
+
+    /// <summary>Clicks the building where the city's camera shows it, as a player does.</summary>
+    public static GameDriver TapBuilding(GameDriver game, EntityId entity)
+    {
+        game.Wait(TimeSpan.FromSeconds(1));
+        var view = Scenes.All.SelectMany(scene => scene.GetAll<BuildingView>()).Single(view => view.EntityId == entity);
+        var point = Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + Vector3.Up * 2);
+        game.Engine.Click(new Vector2(point.X, point.Y));
+        return game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>Sets the stored amount of a resource, as the developer console does.</summary>
+    public static void SetAmount(ICityModel city, BlueprintId resource, uint amount)
+    {
+        var command = new SetResourceAmountCommand.Data { resourceBlueprint = resource, amount = amount };
+        command.time = city.CityTimer.Current;
+        Assert.True(city.CityLogic.TryExecuteCommand(command));
+    }
+
+    /// <summary>Enough of every resource of a price to pay it that many times.</summary>
+    public static void Stock(ICityModel city, ICost cost, uint times)
+    {
+        foreach (var entry in cost.Resources)
+            SetAmount(city, entry.Resource, (uint)entry.Amount.AsLong * times);
+    }
+}
