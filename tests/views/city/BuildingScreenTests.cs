@@ -174,10 +174,14 @@ public sealed class BuildingScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8192, 4u, "+12%", "IV")] // 0.125: 12.5 goes to the even 12
-    [InlineData(24576, 9u, "+38%", "IX")] // 0.375: 37.5 goes to the even 38
-    [InlineData(32768, 12u, "+50%", "XII")]
-    public void Productivity_rounds_halves_to_even_percents_and_numbers_are_roman(
+    [InlineData("Forge", 8192, 4u, "+12%", "IV")] // 0.125: 12.5 goes to the even 12
+    [InlineData("University", 24576, 9u, "+38%", "IX")] // 0.375: 37.5 goes to the even 38
+    [InlineData("Refinery", 32768, 12u, "+50%", "XII")]
+    // A producer's worker brings goods a minute, not a share: 2.32 is no "+232%".
+    [InlineData("Mine", 152043, 1u, "+2.3", "I")]
+    [InlineData("CropFarm", 131072, 2u, "+2", "II")]
+    public void Productivity_shows_goods_at_producers_and_percents_at_workshops_and_numbers_are_roman(
+        string productivityId,
         long raw,
         uint number,
         string shown,
@@ -186,7 +190,7 @@ public sealed class BuildingScreenTests : IDisposable
     {
         var slot = VillagerSlotLayout.Build().Require<VillagerSlotView>();
         slot.SetSlotNumber(number);
-        slot.UpdateProductivity("Mine", FixedPoint.FromRaw(raw));
+        slot.UpdateProductivity(productivityId, FixedPoint.FromRaw(raw));
 
         Assert.Equal(shown, slot.ProductivityText.Text);
         Assert.Equal(roman, slot.EmptySlotRomanNumeralsView.Text.Text);

@@ -103,23 +103,19 @@ public sealed class VillagerSlotView : SceneObjectView, IVillagerSlotView
 
 public static class VillagerSlotLayout
 {
-    /// <summary>What a worker of each productivity building adds, as a share of the building's output.</summary>
+    /// <summary>
+    /// What a worker adds: at a producer the goods he brings each minute on top of the building's own, at a workshop
+    /// a share of its speed.
+    /// </summary>
     public static StatsConfiguration Productivity { get; } =
         new()
         {
             Stats =
             [
-                .. new[]
-                {
-                    "CropFarm",
-                    "Lumberjack",
-                    "Mine",
-                    "Quarry",
-                    "HuntersHut",
-                    "Forge",
-                    "Refinery",
-                    "University",
-                }.Select(id => new StatsConfiguration.StatProperties
+                .. new[] { "CropFarm", "Lumberjack", "Mine", "Quarry", "HuntersHut" }.Select(
+                    id => new StatsConfiguration.StatProperties { Id = id, Decimals = 1 }
+                ),
+                .. new[] { "Forge", "Refinery", "University" }.Select(id => new StatsConfiguration.StatProperties
                 {
                     Id = id,
                     Factor = 100,
