@@ -109,6 +109,9 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         matches.Campaign.OnMatchStarted.Register(CampaignMatchStarted);
         matches.Player.OnMatchStarted.Register(PlayerMatchStarted);
         matches.DailyMission.OnMatchStarted.Register(DailyMissionMatchStarted);
+        matches.OnBeforeChangeWorldBosses.Register(StopHearingWorldBosses);
+        matches.OnWorldBossesChanged.Register(HearWorldBosses);
+        HearWorldBosses();
         SelectState(null);
     }
 
@@ -149,6 +152,9 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         matches.Campaign.OnMatchStarted.TryUnregister(CampaignMatchStarted);
         matches.Player.OnMatchStarted.TryUnregister(PlayerMatchStarted);
         matches.DailyMission.OnMatchStarted.TryUnregister(DailyMissionMatchStarted);
+        matches.OnBeforeChangeWorldBosses.TryUnregister(StopHearingWorldBosses);
+        matches.OnWorldBossesChanged.TryUnregister(HearWorldBosses);
+        StopHearingWorldBosses();
         cityModel.Dispose();
         tutorial.Dispose();
         gameEventBus.Dispose();
@@ -170,6 +176,22 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         BattleState.ChangeToState(
             BattleInstruction.FromPlayer(match, enemy, enemyCity, enemyBattlePoints, null, configuration, cost)
         );
+
+    /// <summary>A new epoch brings new bosses, whose fights are entered as those of the old ones were.</summary>
+    private void HearWorldBosses()
+    {
+        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.Register(WorldBossMatchStarted);
+        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.Register(WorldBossMatchStarted);
+    }
+
+    private void StopHearingWorldBosses()
+    {
+        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.TryUnregister(WorldBossMatchStarted);
+        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.TryUnregister(WorldBossMatchStarted);
+    }
+
+    private void WorldBossMatchStarted(MatchId match, IWorldBossModel worldBoss) =>
+        BattleState.ChangeToState(BattleInstruction.FromWorldBoss(match, worldBoss));
 
     private void DailyMissionMatchStarted(
         MatchId match,

@@ -7,6 +7,8 @@ public static class RewardCardLayout
     public const float Height = 300;
     public const float CompactWidth = 170;
     public const float CompactHeight = 232;
+    public const float MiniWidth = 120;
+    public const float MiniHeight = 164;
 
     /// <summary>Also the height of a strip that holds full cards.</summary>
     public const float StripHeight = Height + 3 * Theme.Gap;
@@ -27,6 +29,9 @@ public static class RewardCardLayout
     public static SceneObject Build() => Build(Width, Height, 132);
 
     public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 76);
+
+    /// <summary>The smallest card, a few of which fit in a tile of their own.</summary>
+    public static SceneObject Mini() => Build(MiniWidth, MiniHeight, 56);
 
     private static SceneObject Build(float width, float height, float picture) =>
         Ui.Box(

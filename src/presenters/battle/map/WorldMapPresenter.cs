@@ -80,6 +80,12 @@ public sealed class WorldMapPresenter : PassivePresenter<ICityModel, WorldMapPre
             case WorldMapTarget.CurrentChapterMission:
                 SelectCurrentChapter(true);
                 break;
+            case WorldMapTarget.WorldBoss:
+                ShowWorldBossDetails();
+                break;
+            case WorldMapTarget.WeeklyWorldBoss:
+                ShowWeeklyWorldBossDetails();
+                break;
         }
     }
 
@@ -108,6 +114,29 @@ public sealed class WorldMapPresenter : PassivePresenter<ICityModel, WorldMapPre
             Matches.DailyMission.StartMatch();
         else
             ShowExchangeDialog(cost);
+    }
+
+    /// <summary>Whether this epoch has a boss of the kind; its entry stays shut without one.</summary>
+    public bool HasWorldBoss => Matches.DailyWorldBoss is not null;
+    public bool HasWeeklyWorldBoss => Matches.WeeklyWorldBoss is not null;
+
+    public void ShowLadderDetails() =>
+        uiContext.ShowModal(new LadderDetailsPresenter(Model, stateNavigator, uiContext, localizer, Logger));
+
+    public void ShowWorldBossDetails()
+    {
+        if (Matches.DailyWorldBoss is { } boss)
+            uiContext.ShowModal(
+                new WorldBossDetailsPresenter(boss, Model, stateNavigator, uiContext, localizer, Logger)
+            );
+    }
+
+    public void ShowWeeklyWorldBossDetails()
+    {
+        if (Matches.WeeklyWorldBoss is { } boss)
+            uiContext.ShowModal(
+                new WeeklyWorldBossDetailsPresenter(boss, Model, stateNavigator, uiContext, localizer, Logger)
+            );
     }
 
     public void OpenChapterMap(BlueprintId chapterId, BlueprintId? missionId)

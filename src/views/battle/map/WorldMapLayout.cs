@@ -1,6 +1,9 @@
 namespace Game.Views;
 
-/// <summary>The world map, a chapter's scroll and a mission's details, and the chapters' maps by their keys.</summary>
+/// <summary>
+/// The world map, a chapter's scroll and a mission's details, the ladder and the bosses with the rankings that they
+/// open, and the chapters' maps by their keys.
+/// </summary>
 public static class WorldMapScreens
 {
     /// <param name="chapters">The campaign's chapters in their order, one marker each.</param>
@@ -8,7 +11,12 @@ public static class WorldMapScreens
         screens
             .Add<WorldMapSceneView>(() => WorldMapLayout.Build(chapters), canBeCached: true)
             .Add<ChapterScrollView>(ChapterScrollLayout.Build)
-            .Add<MissionDetailsSceneView>(MissionDetailsLayout.Build, canBeCached: true);
+            .Add<MissionDetailsSceneView>(MissionDetailsLayout.Build, canBeCached: true)
+            .Add<LadderDetailsScreen>(LadderDetailsLayout.Build)
+            .Add<WorldBossDetailsScreen>(WorldBossDetailsLayout.Daily)
+            .Add<WeeklyWorldBossDetailsScreen>(WorldBossDetailsLayout.Weekly)
+            .Add<LeaderboardScreen>(LeaderboardLayout.Build)
+            .Add<ScoreboardScreen>(ScoreboardLayout.Build);
 }
 
 /// <summary>Where markers stand on a painted map, as shares of its width and height from the bottom left.</summary>
@@ -138,18 +146,14 @@ public static class WorldMapLayout
                                 .Named("DailyMission")
                         ),
                         Kit.Divider(),
-                        Kit.Row(Kit.Button(out var pvp, "ui.map.pvp", Tone.Information, Icons.Trophy).Named("Ladder"))
-                            .As(out var ladderEntry),
+                        Kit.Row(Kit.Button(out var pvp, "ui.map.pvp", Tone.Information, Icons.Trophy).Named("Ladder")),
                         Kit.Row(
-                                Kit.Button(out var boss, "ui.map.world_boss", Tone.Danger, Icons.Skull)
-                                    .Named("WorldBoss")
-                            )
-                            .As(out var bossEntry),
+                            Kit.Button(out var boss, "ui.map.world_boss", Tone.Danger, Icons.Skull).Named("WorldBoss")
+                        ),
                         Kit.Row(
-                                Kit.Button(out var weeklyBoss, "ui.map.weekly_world_boss", Tone.Premium, Icons.Crown)
-                                    .Named("WeeklyWorldBoss")
-                            )
-                            .As(out var weeklyEntry)
+                            Kit.Button(out var weeklyBoss, "ui.map.weekly_world_boss", Tone.Premium, Icons.Crown)
+                                .Named("WeeklyWorldBoss")
+                        )
                     )
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
                     .As(out var entries)
@@ -168,7 +172,6 @@ public static class WorldMapLayout
                     DailyMissionsResetPanel = resetPanel,
                     DailyMissionsResetText = resetTime,
                     DailyMissionsCostView = dailyCost.Require<CostListView>(),
-                    UnbuiltEntries = [ladderEntry, bossEntry, weeklyEntry],
                 }
             );
     }

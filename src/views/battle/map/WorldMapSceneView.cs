@@ -27,9 +27,6 @@ public sealed class WorldMapSceneView
     public required Label DailyMissionsResetText { get; init; }
     public CostListView? DailyMissionsCostView { get; init; }
 
-    /// <summary>The ladder and the bosses have no screens yet, so their entries stay hidden.</summary>
-    public IReadOnlyList<SceneObject> UnbuiltEntries { get; init; } = [];
-
     public void Handle(Escape message) => Presenter?.Leave();
 
     public void Handle(ResourceUpdatedMessage message) => DisplayDailyMissionCost();
@@ -38,15 +35,18 @@ public sealed class WorldMapSceneView
     {
         WhileShown
             .On(BackButton, () => Presenter?.Leave())
-            .On(DailyMissionButton, () => Presenter?.StartNextDailyMission());
+            .On(DailyMissionButton, () => Presenter?.StartNextDailyMission())
+            .On(PvpButton, () => Presenter?.ShowLadderDetails())
+            .On(WorldBossButton, () => Presenter?.ShowWorldBossDetails())
+            .On(WeeklyWorldBossButton, () => Presenter?.ShowWeeklyWorldBossDetails());
         DisplayDailyMissionCost();
         foreach (var marker in CampaignMarkers)
             WhileShown.On(marker.OnPressed, SelectChapter);
         foreach (var hidden in TutorialHiddenObjects)
             hidden.SetActive(!presenter.IsInTutorialMode);
-        foreach (var entry in UnbuiltEntries)
-            entry.SetActive(false);
         PvpButton.Interactable = presenter.CanStartPlayerMatch;
+        WorldBossButton.Interactable = presenter.HasWorldBoss;
+        WeeklyWorldBossButton.Interactable = presenter.HasWeeklyWorldBoss;
         UpdateDailyMissionsProgress();
         RefreshChapterMarkers(presenter);
         if (!presenter.IsInTutorialMode)

@@ -1,0 +1,132 @@
+namespace Game.Presenters;
+
+/// <summary>The daily world boss: its score, attempts, progress rewards, windows and cost.</summary>
+public sealed class WorldBossDetailsPresenter(
+    IWorldBossModel worldBoss,
+    ICityModel cityModel,
+    StateNavigator stateNavigator,
+    IUIContext uiContext,
+    ILocalizer localizer,
+    ILogger logger
+) : BossDetailsPresenter<WorldBossDetailsPresenter>(worldBoss, cityModel, stateNavigator, uiContext, localizer, logger);
+
+/// <summary>The weekly world boss, which behaves as the daily one does.</summary>
+public sealed class WeeklyWorldBossDetailsPresenter(
+    IWorldBossModel worldBoss,
+    ICityModel cityModel,
+    StateNavigator stateNavigator,
+    IUIContext uiContext,
+    ILocalizer localizer,
+    ILogger logger
+)
+    : BossDetailsPresenter<WeeklyWorldBossDetailsPresenter>(
+        worldBoss,
+        cityModel,
+        stateNavigator,
+        uiContext,
+        localizer,
+        logger
+    );
+
+/// <summary>
+/// A world boss's details. Every value but the boss's picture is read from the model when asked, so that a popup that
+/// stays open across a new period shows that period's values.
+/// </summary>
+public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorldBossModel, TPresenter>
+    where TPresenter : BossDetailsPresenter<TPresenter>
+{
+    private readonly ICityModel cityModel;
+    private readonly StateNavigator stateNavigator;
+    private readonly IUIContext uiContext;
+    private readonly ILocalizer localizer;
+    private readonly CostSystem costSystem;
+    private readonly RewardSystem rewardSystem;
+
+    protected BossDetailsPresenter(
+        IWorldBossModel worldBoss,
+        ICityModel cityModel,
+        StateNavigator stateNavigator,
+        IUIContext uiContext,
+        ILocalizer localizer,
+        ILogger logger
+    )
+        : base(worldBoss, logger)
+    {
+        (this.cityModel, this.stateNavigator, this.uiContext, this.localizer) = (
+            cityModel,
+            stateNavigator,
+            uiContext,
+            localizer
+        );
+        costSystem = cityModel.CityEcs.GetSystem<CostSystem>();
+        rewardSystem = cityModel.CityEcs.GetSystem<RewardSystem>();
+        WorldBossImage = FindBossImage();
+    }
+
+    public uint Score => Model.Score;
+
+    /// <summary>None, rather than a wrapped count, when more attempts were used than a period allows.</summary>
+    public uint AttemptsLeft => Model.MaxAttempts > Model.Attempts ? Model.MaxAttempts - Model.Attempts : 0;
+
+    public uint MaxAttempts => Model.MaxAttempts;
+
+    public CostVisualizationData StartCost =>
+        CostVisualizationData.FromCost(Model.MatchCost, cityModel.CityEcs, localizer);
+
+    public IReadOnlyList<IWorldBossProgressReward> Rewards => Model.ProgressRewards;
+    public DateTime EvaluationStartTime => Model.EvaluationStartTime;
+    public DateTime EvaluationEndTime => Model.EvaluationEndTime;
+    public bool CanStartMatch => Model.Attempts < Model.MaxAttempts;
+    public SpriteReference? WorldBossImage { get; }
+
+    public void StartMatch()
+    {
+        var cost = Model.MatchCost;
+        if (costSystem.CanPayCost(cost))
+            Model.StartMatch();
+        else
+            ShowExchangeDialog(cost);
+    }
+
+    public void ShowScoreboard() =>
+        uiContext.ShowModal(
+            new ScoreboardPresenter(
+                Model.LeaderBoard,
+                FindBossImage(),
+                cityModel.PlayerModel,
+                cityModel.CityEcs,
+                uiContext,
+                localizer,
+                Logger
+            )
+        );
+
+    public bool CanClaim(int index) =>
+        Model.CanCollectProgressReward(index) && !Model.CollectedProgressRewards.Contains(index);
+
+    public void ClaimReward(int index)
+    {
+        if (!Model.CanCollectProgressReward(index))
+            return;
+
+        Model.CollectProgressReward(index);
+        var granted = RewardVisualizationData.FromRewardResult(
+            rewardSystem.LastGrantedReward,
+            cityModel.CityEcs,
+            localizer
+        );
+        uiContext.ShowModal(new RewardPopupPresenter(granted, () => uiContext.Hide<RewardPopupPresenter>()));
+    }
+
+    public RewardVisualizationData GetRewardVisual(IReward reward) =>
+        RewardVisualizationData.FromReward(reward, cityModel.CityEcs, localizer);
+
+    public void GoBack() => uiContext.Hide<TPresenter>();
+
+    public void ShowExchangeDialog(ICost battleCost) =>
+        BattleCostPurchase.Offer(battleCost, cityModel, uiContext, localizer, stateNavigator);
+
+    public void ShowBuyGemsDialog() => BattleCostPurchase.OfferGems(uiContext, localizer, stateNavigator);
+
+    private SpriteReference? FindBossImage() => CommanderPictures.FullImage(cityModel.CityEcs, Model.Civilization);
+}

@@ -1,0 +1,147 @@
+namespace Game.Views;
+
+/// <summary>The ladder's ranking beside the player's commander.</summary>
+public static class LeaderboardLayout
+{
+    public const float ListHeight = 640;
+    private const float CommanderWidth = 360;
+
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "Leaderboard",
+                Theme.WideDialogWidth,
+                Kit.Title("ui.leaderboard.title"),
+                Kit.CloseButton(out var leave),
+                Kit.Row(
+                    Kit.Picture(out _)
+                        .Size(CommanderWidth, ListHeight)
+                        .WithChildren(AnimatedIconLayout.Build(out var commander, CommanderWidth).Fill(Theme.Gap)),
+                    Board(LeaderboardEntryLayout.Height, 0, out var list, out var floating).FlexWidth()
+                )
+            )
+            .With(
+                new LeaderboardScreen
+                {
+                    LeaderboardScrollList = list,
+                    LeaveButton = leave,
+                    CommanderVisual = commander,
+                    PlayerFloatingEntryView = floating,
+                }
+            );
+
+    /// <summary>The list with the player's own row floating over it, in a band of the list's own size.</summary>
+    internal static SceneObject Board(
+        float rowHeight,
+        int rewardCards,
+        out SmartScrollRect list,
+        out LeaderboardEntryView floating
+    )
+    {
+        var own = LeaderboardEntryLayout.Build(rewardCards, out floating).Named("OwnRank");
+        var rect = own.Rect;
+        rect.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        rect.Pivot = new Vector2(0.5f);
+        rect.SetSize(Axis.Vertical, rowHeight);
+        rect.SetSize(Axis.Horizontal, -(2 * Theme.Gap + Theme.SmallGap + Theme.BarRim * 2));
+        return Ui.Box(
+                "Board",
+                Kit.SmartList(
+                        out list,
+                        () => LeaderboardEntryLayout.Build(rewardCards, out _),
+                        rowHeight,
+                        emptyKey: "ui.leaderboard.empty"
+                    )
+                    .Fill(),
+                Ui.Box("OwnBand", own).Fill(new Insets(Theme.BarRim, Theme.SmallGap + Theme.BarRim)).PassThrough()
+            )
+            .Height(ListHeight);
+    }
+}
+
+public static class ScoreboardLayout
+{
+    private const float BossWidth = 320;
+
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "Scoreboard",
+                Theme.WideDialogWidth,
+                Kit.Title(out var name),
+                Kit.CloseButton(out var leave),
+                Kit.Row(
+                    Kit.Picture(out _)
+                        .Size(BossWidth, LeaderboardLayout.ListHeight)
+                        .WithChildren(AnimatedIconLayout.Build(out var enemy, BossWidth).Fill(Theme.Gap)),
+                    LeaderboardLayout
+                        .Board(
+                            LeaderboardEntryLayout.PrizeHeight,
+                            LeaderboardEntryLayout.PrizeCards,
+                            out var list,
+                            out var floating
+                        )
+                        .FlexWidth()
+                )
+            )
+            .With(
+                new ScoreboardScreen
+                {
+                    NameText = name,
+                    LeaderboardScrollList = list,
+                    LeaveButton = leave,
+                    EnemyVisual = enemy,
+                    PlayerFloatingEntryView = floating,
+                }
+            );
+}
+
+/// <summary>A row of a ranking; a scoreboard's rows are taller, to show the place's prizes.</summary>
+public static class LeaderboardEntryLayout
+{
+    public const float Height = Theme.Slot;
+    public const int PrizeCards = 3;
+    public const float PrizeHeight = RewardCardLayout.MiniHeight + 2 * Theme.Gap;
+
+    public static SceneObject Build(int rewardCards, out LeaderboardEntryView view)
+    {
+        var cards = new List<RewardCardView>();
+        var row = Kit.CardRow(
+                Kit.Strong(out var position).Width(72),
+                AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                Kit.Column(Kit.Strong(out var nickname).Leading(), Kit.Caption(out var civilization).Leading()).Flex(),
+                Kit.Tag(out var streak, Tone.Confirm).As(out var streakPanel),
+                Kit.Level(out var level),
+                Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(140),
+                Kit.Row(
+                    Enumerable
+                        .Range(0, rewardCards)
+                        .Select(_ =>
+                        {
+                            var card = RewardCardLayout.Mini();
+                            cards.Add(card.Require<RewardCardView>());
+                            return card;
+                        })
+                )
+            )
+            .WithChildren(
+                Kit.Selection().Inactive().As(out var highlight),
+                Ui.Image(Skin.Rule).Height(4).Anchor(Align.Bottom).PassThrough().As(out var separator)
+            );
+        view = new LeaderboardEntryView
+        {
+            PlayerPosition = position,
+            PlayerLevel = level,
+            Nickname = nickname,
+            Civilization = civilization,
+            WinStreak = streak,
+            WinStreakPanel = streakPanel,
+            // Titles are written in the colour of rare things, which reads on the parchment of the rows.
+            TitleColorHex = "#" + Theme.ColorOf(Tone.Premium).ToHex(),
+            BattlePoints = points,
+            Icon = icon,
+            Highlight = highlight,
+            Separator = separator,
+            RewardCards = cards,
+        };
+        return row.With(view).Named("Rank");
+    }
+}

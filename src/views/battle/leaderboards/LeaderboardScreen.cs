@@ -1,0 +1,190 @@
+namespace Game.Views;
+
+/// <summary>The ladder's ranking beside the player's commander, with the own row kept in view.</summary>
+public sealed class LeaderboardScreen
+    : AnimatedScreen<LeaderboardPresenter>,
+        IMessageHandler<Escape>,
+        IMessageHandler<LeaderboardPresenter>,
+        ISmartScrollController
+{
+    private readonly FloatingOwnRow floating = new();
+
+    public required SmartScrollRect LeaderboardScrollList { get; init; }
+    public required Button LeaveButton { get; init; }
+    public required AnimatedIconView CommanderVisual { get; init; }
+    public required LeaderboardEntryView PlayerFloatingEntryView { get; init; }
+
+    /// <summary>The list's row that shows the player's own entry, while it is in view.</summary>
+    public LeaderboardEntryView? PlayerCard => floating.PlayerCard;
+
+    public void Handle(Escape message) => OnBackClick();
+
+    public void Handle(LeaderboardPresenter message) => UpdateList();
+
+    public void Bind(SceneObject item, int index)
+    {
+        if (Presenter is { } presenter)
+            floating.Bind(item, index, presenter.Entries);
+    }
+
+    public void Unbind(SceneObject item, int index) => floating.Unbind(item);
+
+    protected override void OnShow(LeaderboardPresenter presenter)
+    {
+        CommanderVisual.SetAssetReference(presenter.CommanderReference);
+        UpdateList();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime) => floating.Follow(PlayerFloatingEntryView);
+
+    private void OnBackClick() => Presenter?.Back();
+
+    private void UpdateList()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        LeaderboardScrollList.SetListSize(presenter.Entries.Count);
+        LeaderboardScrollList.SetPosition(presenter.Entries.Count - 1);
+        floating.TryUpdatePlayerCard(PlayerFloatingEntryView, presenter.Entries);
+    }
+
+    protected override void OnDispose() => LeaveButton.Clicked -= OnBackClick;
+
+    [Construct]
+    private void Construct()
+    {
+        LeaveButton.Clicked += OnBackClick;
+        LeaderboardScrollList.SetController(this);
+    }
+}
+
+/// <summary>An event's ranking, with its name, its picture and each place's prize, the own row kept in view.</summary>
+public sealed class ScoreboardScreen
+    : AnimatedScreen<ScoreboardPresenter>,
+        IMessageHandler<Escape>,
+        IMessageHandler<ScoreboardPresenter>,
+        ISmartScrollController
+{
+    private readonly FloatingOwnRow floating = new();
+
+    public required Label NameText { get; init; }
+    public required SmartScrollRect LeaderboardScrollList { get; init; }
+    public required Button LeaveButton { get; init; }
+    public AnimatedIconView? EnemyVisual { get; init; }
+    public LeaderboardEntryView? PlayerFloatingEntryView { get; init; }
+
+    public LeaderboardEntryView? PlayerCard => floating.PlayerCard;
+
+    public void Handle(Escape message) => OnBackClick();
+
+    // A refresh that arrives after the screen is gone changes nothing.
+    public void Handle(ScoreboardPresenter message) => UpdateList();
+
+    public void Bind(SceneObject item, int index)
+    {
+        if (Presenter is { } presenter)
+            floating.Bind(item, index, presenter.Entries);
+    }
+
+    public void Unbind(SceneObject item, int index) => floating.Unbind(item);
+
+    protected override void OnShow(ScoreboardPresenter presenter)
+    {
+        if (EnemyVisual is not null)
+            EnemyVisual.SetAssetReference(presenter.BackgroundIcon);
+        NameText.Text = presenter.Name;
+        UpdateList();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (PlayerFloatingEntryView is { } row)
+            floating.Follow(row);
+    }
+
+    private void OnBackClick() => Presenter?.Back();
+
+    private void UpdateList()
+    {
+        if (Presenter is not { } presenter || PlayerFloatingEntryView is not { } row || row.SceneObject.IsDestroyed)
+            return;
+        LeaderboardScrollList.SetListSize(presenter.Entries.Count);
+        LeaderboardScrollList.SetPosition(presenter.Entries.Count - 1);
+        floating.TryUpdatePlayerCard(row, presenter.Entries);
+    }
+
+    protected override void OnDispose() => LeaveButton.Clicked -= OnBackClick;
+
+    [Construct]
+    private void Construct()
+    {
+        LeaveButton.Clicked += OnBackClick;
+        LeaderboardScrollList.SetController(this);
+    }
+}
+
+/// <summary>
+/// The player's own row of a ranking, floating over the list: it lies on the list's own row while that is in view, and
+/// stays at the nearer edge of the list once it has scrolled out.
+/// </summary>
+internal sealed class FloatingOwnRow
+{
+    private Vector2 cachedPosition;
+
+    public LeaderboardEntryView? PlayerCard { get; private set; }
+
+    /// <summary>The list's first row is its last entry, so that the best is read at the top.</summary>
+    public void Bind(SceneObject item, int index, IReadOnlyList<LeaderboardEntryPresenter> entries)
+    {
+        if (item.Get<LeaderboardEntryView>() is not { } row || index >= entries.Count)
+            return;
+        var entry = entries[entries.Count - 1 - index];
+        row.Show(entry);
+        item.Name = "Rank_" + entry.Position.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (entry.IsLocalPlayer)
+            PlayerCard = row;
+    }
+
+    public void Unbind(SceneObject item)
+    {
+        if (item.Get<LeaderboardEntryView>() is not { } row)
+            return;
+        row.Hide();
+        if (PlayerCard == row)
+            PlayerCard = null;
+    }
+
+    /// <summary>While the own row is out of view it waits at the bottom edge, below the best, which are read first.</summary>
+    public void TryUpdatePlayerCard(LeaderboardEntryView floating, IReadOnlyList<LeaderboardEntryPresenter> entries)
+    {
+        floating.Show(entries.FirstOrDefault(entry => entry.IsLocalPlayer));
+        if (PlayerCard is null && floating.SelfRectTransform.ParentRect is { } band)
+            Place(floating, new Vector2(0, -Limit(floating, band)));
+    }
+
+    /// <summary>Once a frame: a still list moves nothing.</summary>
+    public void Follow(LeaderboardEntryView floating)
+    {
+        if (
+            PlayerCard is not { } card
+            || !floating.SceneObject.ActiveSelf
+            || floating.SelfRectTransform.ParentRect is not { } band
+        )
+            return;
+        var limit = Limit(floating, band);
+        var local = band.ScreenToLocal(card.SelfRectTransform.ScreenBounds.Center);
+        Place(floating, new Vector2(0, Math.Clamp(local.Y, -limit, limit)));
+    }
+
+    /// <summary>How far from the middle of the list's band the row may go either way.</summary>
+    private static float Limit(LeaderboardEntryView floating, UiRect band) =>
+        Math.Max(0, (band.Height - floating.SelfRectTransform.Height) / 2);
+
+    private void Place(LeaderboardEntryView floating, Vector2 position)
+    {
+        if (Vector2.DistanceSquared(position, cachedPosition) < 1e-10f)
+            return;
+        floating.AnchoredPosition = position;
+        cachedPosition = position;
+    }
+}

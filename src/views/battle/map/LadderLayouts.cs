@@ -1,0 +1,224 @@
+namespace Game.Views;
+
+/// <summary>The ranked ladder's popup: the step bar above, the next win's reward in the middle, cost and search below.</summary>
+public static class LadderDetailsLayout
+{
+    public static SceneObject Build()
+    {
+        var dialog = Kit.Dialog(
+            "LadderDetails",
+            Theme.DialogWidth,
+            Kit.Title("ui.ladders.title"),
+            Kit.CloseButton(out var back),
+            Kit.Column(
+                Kit.Row(
+                    Step(out var fromButton, out var fromNumber, out var fromMarker).Named("FromStep"),
+                    Kit.Bar(out var bar, Tone.Information).FlexWidth(),
+                    Step(out var toButton, out var toNumber, out var toMarker).Named("ToStep")
+                ),
+                Kit.Strong(out var battlePoints),
+                Kit.Body(out var rewardsText),
+                Kit.Section("ui.ladders.next_reward"),
+                Kit.Strip(out var rewards).Height(RewardCardLayout.CompactStripHeight),
+                Kit.Row(
+                    CostListLayout.Build().As(out var cost),
+                    Kit.Button(out var board, "ui.ladders.leaderboard", Tone.Information, Icons.Trophy)
+                        .Named("Leaderboard"),
+                    Kit.Button(out var start, "ui.ladders.start", icon: Icons.Battle)
+                        .Sounding(UIAudioType.Confirm)
+                        .Named("FindOpponent")
+                )
+            )
+        );
+        dialog.Find("Scrim")!.Clickable(out var fader);
+        dialog.WithChildren(
+            Ui.Box(
+                    "Searching",
+                    Kit.Scrim(),
+                    Kit.Stack(Kit.Spinner(), Kit.Headline("ui.ladders.searching")).Anchor(Align.Center)
+                )
+                .Fill()
+                .Inactive()
+                .As(out var searching)
+        );
+        return dialog.With(
+            new LadderDetailsScreen
+            {
+                FaderButton = fader,
+                BackButton = back,
+                StartButton = start,
+                LeaderboardBoardButton = board,
+                FromStepButton = fromButton,
+                ToStepButton = toButton,
+                FillSlider = bar,
+                FromStepNumber = fromNumber,
+                ToStepNumber = toNumber,
+                BattlePointsText = battlePoints,
+                RewardsDescription = rewardsText,
+                FromStepMarker = fromMarker,
+                ToStepMarker = toMarker,
+                FaderObject = searching,
+                CostListView = cost.Require<CostListView>(),
+                RewardListView = RewardCardLayout.ListOn(rewards, compact: true),
+            }
+        );
+    }
+
+    /// <summary>A step of the ladder on its shield, with a tick once its reward was collected.</summary>
+    private static SceneObject Step(out Button button, out Label number, out SceneObject claimed) =>
+        Kit.Level(out number)
+            .WithChildren(
+                Kit.Icon(Icons.Check, Theme.SmallIcon)
+                    .Anchor(Align.BottomRight, -8, -8)
+                    .PassThrough()
+                    .Inactive()
+                    .As(out claimed)
+            )
+            .Clickable(out button, UIAudioType.ElementClick);
+}
+
+/// <summary>
+/// A world boss's popup: the boss's picture at the left, and at the right its score and attempts, the window's
+/// countdown, the bar over the progress rewards with their tiles, and the cost, the fight and the scoreboard.
+/// </summary>
+public static class WorldBossDetailsLayout
+{
+    public const int RewardTiles = 4;
+    private const float BossSize = 200;
+
+    public static SceneObject Daily() =>
+        Build("WorldBossDetails", "ui.map.world_boss", parts => new WorldBossDetailsScreen(parts));
+
+    public static SceneObject Weekly() =>
+        Build("WeeklyWorldBossDetails", "ui.map.weekly_world_boss", parts => new WeeklyWorldBossDetailsScreen(parts));
+
+    private static SceneObject Build(string name, string titleKey, Func<BossDetailsParts, ViewNode> screen)
+    {
+        var tiles = new List<WorldBossRewardView>();
+        var dialog = Kit.Dialog(
+            name,
+            Theme.WideDialogWidth,
+            Kit.Title(titleKey),
+            Kit.CloseButton(out var back),
+            Kit.Column(
+                Kit.Row(
+                    Kit.Picture(out _)
+                        .Size(BossSize)
+                        .WithChildren(AnimatedIconLayout.Build(out var boss, BossSize).Fill(Theme.SmallGap)),
+                    Kit.Column(
+                            Kit.Row(
+                                Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
+                                Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
+                            ),
+                            Kit.Row(Kit.Caption("ui.world_boss.fight_ends"), Kit.Timer(out var timer))
+                                .As(out var active),
+                            Kit.Row(Kit.Caption("ui.world_boss.evaluation_ends"), Kit.Timer(out var evaluation))
+                                .As(out var evaluating),
+                            Ui.Box(
+                                    "Progress",
+                                    Kit.Bar(out var bar, Tone.Danger).Fill(),
+                                    Ui.Image(Skin.Glow, Theme.Gold)
+                                        .Size(Theme.LargeIcon)
+                                        .Anchor(Align.Right, -Theme.LargeIcon / 2, 0)
+                                        .PassThrough()
+                                        .Group(out var glow)
+                                )
+                                .Height(Theme.BarHeight)
+                        )
+                        .FlexWidth()
+                ),
+                Kit.Row(
+                    Enumerable
+                        .Range(0, RewardTiles)
+                        .Select(_ => WorldBossRewardLayout.Build(out var tile).Inactive().Also(tiles, tile))
+                ),
+                Kit.Row(
+                    CostListLayout.Build().As(out var cost),
+                    Kit.Button(out var board, "ui.world_boss.scoreboard", Tone.Information, Icons.Trophy)
+                        .Named("Scoreboard"),
+                    Kit.Button(out var start, "ui.world_boss.start", Tone.Danger, Icons.Battle)
+                        .Sounding(UIAudioType.Confirm)
+                        .Named("AttackBoss")
+                )
+            )
+        );
+        dialog.Find("Scrim")!.Clickable(out var fader);
+        return dialog.With(
+            screen(
+                new BossDetailsParts(
+                    fader,
+                    back,
+                    start,
+                    board,
+                    score,
+                    attempts,
+                    timer,
+                    evaluation,
+                    bar,
+                    glow,
+                    cost.Require<CostListView>(),
+                    tiles,
+                    active,
+                    evaluating,
+                    boss
+                )
+            )
+        );
+    }
+
+    private static SceneObject Also(this SceneObject self, List<WorldBossRewardView> views, WorldBossRewardView view)
+    {
+        views.Add(view);
+        return self;
+    }
+}
+
+/// <summary>A progress reward's tile: its number and score on top, its cards below, the claim over them.</summary>
+public static class WorldBossRewardLayout
+{
+    public const int CardsPerReward = 4;
+
+    public static SceneObject Build(out WorldBossRewardView view)
+    {
+        var cards = new List<RewardCardView>();
+        var tile = Kit.Card(
+                Kit.Row(
+                    Kit.Badge(out var number).Anchor(Align.Left),
+                    Kit.Icon(Icons.Trophy, Theme.SmallIcon),
+                    Kit.Strong(out var score).Fitted()
+                ),
+                Ui.Grid(RewardCardLayout.MiniWidth, RewardCardLayout.MiniHeight)
+                    .Columns(2)
+                    .Spacing(Theme.SmallGap)
+                    .WithChildren(Enumerable.Range(0, CardsPerReward).Select(_ => RewardCardLayout.Mini().Also(cards))),
+                Kit.Row(
+                    Kit.Icon(Icons.Lock).As(out var locked),
+                    Kit.Tag("ui.world_boss.claimed", Tone.Confirm).As(out var filled),
+                    Kit.Tag("ui.world_boss.to_reach", Tone.Neutral).As(out var notFilled),
+                    Kit.Tag("ui.world_boss.claim", Tone.Brass).Pulsing().As(out var claim)
+                )
+            )
+            .WithChildren(Ui.Image(Skin.Fill, Theme.LockedShade).Fill().PassThrough().As(out var fader))
+            .Clickable(out var button, UIAudioType.Collect)
+            .Named("BossReward");
+        view = new WorldBossRewardView
+        {
+            Cards = cards,
+            NumberText = number,
+            ScoreText = score,
+            LockedMarker = locked,
+            ClaimMarker = claim,
+            RewardFader = fader,
+            FilledItem = filled,
+            NotFilledItem = notFilled,
+            Button = button,
+        };
+        return tile.With(view);
+    }
+
+    private static SceneObject Also(this SceneObject self, List<RewardCardView> views)
+    {
+        views.Add(self.Require<RewardCardView>());
+        return self;
+    }
+}

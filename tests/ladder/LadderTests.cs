@@ -1,0 +1,115 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Ladder.Tests;
+
+/// <summary>The ladder and the world bosses of the real application over the local backend, played with the mouse.</summary>
+public sealed class LadderTests
+{
+    [Fact]
+    public void A_search_that_finds_nobody_lifts_its_shade_and_leaves_the_ladder_usable()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(new WithoutRivals(app));
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<CityGameState>(play.CurrentPlayState);
+        Assert.False(game.Shows("Looking for an opponent…"), "The search's shade is gone.");
+        Assert.Null(play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenPlayerMatch);
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("Looking for an opponent…"), "A second search answers as well.");
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("FindOpponent"), "The ladder closes.");
+        Assert.True(game.Shows("Ladder"), "The map is back.");
+    }
+
+    [Fact]
+    public void A_ladder_fight_against_a_rival_moves_both_their_scores()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var city = play.CityModel;
+        Assert.True(city.LeaderBoardProvider.TryGetLeaderBoard(LeaderBoardId.BattlePoints, out var board));
+        var before = Scores(game, board);
+        var ownBefore = city.PlayerModel.BattlePoints;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        Assert.Equal(MatchMode.Player, battle.Model!.MatchMode);
+        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        for (var second = 0; second < 10 && city.PlayerModel.BattlePoints == ownBefore; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+
+        var after = Scores(game, board);
+        var own = (long)city.PlayerModel.BattlePoints - ownBefore;
+        var rivals = after
+            .Where(entry => entry.Key != city.PlayerModel.Id && before.GetValueOrDefault(entry.Key) != entry.Value)
+            .Select(entry => (long)entry.Value - before.GetValueOrDefault(entry.Key))
+            .ToList();
+        Assert.NotEqual(0, own);
+        var rival = Assert.Single(rivals);
+        Assert.True(Math.Sign(rival) == -Math.Sign(own), $"The player moved by {own}, the rival by {rival}.");
+    }
+
+    [Fact]
+    public void A_boss_fight_ranks_the_player_and_the_prize_of_the_place_comes_by_mail_after_the_period()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var city = play.CityModel;
+        var boss = city.Matches.DailyWorldBoss!;
+        var attempts = boss.Attempts;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        Assert.Equal(MatchMode.WorldBoss, battle.Model!.MatchMode);
+        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        Assert.Equal(attempts + 1, boss.Attempts);
+        Assert.True(boss.Score > 0, "The fight scored.");
+        var ranked = Scores(game, boss.LeaderBoard);
+        Assert.Equal(boss.Score, ranked.GetValueOrDefault(city.PlayerModel.Id));
+
+        var mail = city.PlayerAccount.Inbox.Messages.Count;
+        game.Advance(boss.EvaluationEndTime - SynchedDateTime.UtcNow + TimeSpan.FromMinutes(1));
+        for (var second = 0; second < 20 && city.PlayerAccount.Inbox.Messages.Count == mail; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(city.PlayerAccount.Inbox.Messages.Count > mail, "The place's prize is in the inbox.");
+    }
+
+    /// <summary>The board as the backend has it now.</summary>
+    private static Dictionary<PlayerId, uint> Scores(GameDriver game, ILeaderBoardModel board)
+    {
+        var version = board.CurrentVersion;
+        board.UpdateVersion();
+        for (var frame = 0; frame < 50 && ReferenceEquals(board.CurrentVersion, version); frame++)
+            game.Wait(TimeSpan.FromSeconds(0.1));
+        return board.CurrentVersion!.Entries.ToDictionary(entry => entry.Player.Id, entry => entry.Value);
+    }
+}
+
+/// <summary>The game on a data folder that counts as seeded already, so that no rival lives on this device.</summary>
+internal sealed class WithoutRivals(RealApplication game) : IDrivenApplication
+{
+    public bool PlaysItsOwnCity => true;
+
+    public void Configure(DependencyContainer container, UIConfiguration screens) => game.Configure(container, screens);
+
+    public void Start(IDependencyResolver resolver, IUIContext screens)
+    {
+        Preferences.SetInt(LocalRivals.SeededKey, 1);
+        game.Start(resolver, screens);
+    }
+}
