@@ -373,14 +373,19 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
     private void AskBeforePurchase(StoreProduct product, Action<bool> answer)
     {
         var texts = rootContainer.Resolve<ILocalizer>();
-        uiContext.ShowModal(
-            new ConfirmationPopupPresenter(
-                answer,
-                cancelable: true,
-                texts.GetLocalizedText(new LocaKey("ui.stand_in_store.title")),
-                texts.GetLocalizedText(new LocaKey("ui.stand_in_store.text"))
-            )
+        ConfirmationPopupPresenter? question = null;
+        question = new ConfirmationPopupPresenter(
+            confirmed =>
+            {
+                // A popup only answers; the question goes away before the store hears the answer.
+                uiContext.Hide(question!);
+                answer(confirmed);
+            },
+            cancelable: true,
+            texts.GetLocalizedText(new LocaKey("ui.stand_in_store.title")),
+            texts.GetLocalizedText(new LocaKey("ui.stand_in_store.text"))
         );
+        uiContext.ShowModal(question);
     }
 
     private T Entering<T>(T state)

@@ -105,25 +105,29 @@ public static class GameApplication
     ];
 
     private static UIConfiguration Screens() =>
-        QuestScreens.AddTo(
-            WorldMapScreens.AddTo(
-                BattleScreens.AddTo(
-                    HudScreens.AddTo(
-                        WorkshopScreens.AddTo(
-                            ItemScreens.AddTo(
-                                VillagerScreens.AddTo(
-                                    BuildingScreens.AddTo(
-                                        StartupScreens.AddTo(CommonPopups.AddTo(new UIConfiguration(Content.Library)))
+        ShopScreens.AddTo(
+            QuestScreens.AddTo(
+                WorldMapScreens.AddTo(
+                    BattleScreens.AddTo(
+                        HudScreens.AddTo(
+                            WorkshopScreens.AddTo(
+                                ItemScreens.AddTo(
+                                    VillagerScreens.AddTo(
+                                        BuildingScreens.AddTo(
+                                            StartupScreens.AddTo(
+                                                CommonPopups.AddTo(new UIConfiguration(Content.Library))
+                                            )
+                                        )
                                     )
                                 )
                             )
                         )
-                    )
+                    ),
+                    WorldMapContent.Chapters
                 ),
-                WorldMapContent.Chapters
-            ),
-            QuestBookContent.EpochPictures,
-            QuestBookContent.Chapters,
-            HintConfiguration.None
+                QuestBookContent.EpochPictures,
+                QuestBookContent.Chapters,
+                HintConfiguration.None
+            )
         );
 }

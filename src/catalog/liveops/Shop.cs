@@ -16,6 +16,13 @@ public sealed class Shop : IContentTopic
     public const string ResourcesTab = "shop.category.resources";
     public const string EventTab = "shop.category.event";
 
+    // Each tab's priorities lie above the next tab's, so that the cards of a tab lie together on the strip.
+    private const int OffersFirst = 500;
+    private const int GemsFirst = 400;
+    private const int CoinsFirst = 300;
+    private const int ResourcesFirst = 200;
+    private const int EventFirst = 100;
+
     // One row a gem pack: cents, gems, and what the very first purchase gives instead.
     private static readonly (uint Cents, uint Gems, uint FirstGems)[] GemPacks =
     [
@@ -59,6 +66,19 @@ public sealed class Shop : IContentTopic
         ("pumpkin_golden_box", 120, Reward.OfLootBoxes(LootBoxes.Golden)),
     ];
 
+    // The labels over a card, each on its own colour.
+    private static readonly ShopItemLabel DoubleFirstPurchase = new()
+    {
+        label = new("shop.label.first_purchase"),
+        number = 2,
+        backgroundColor = Civilizations.Rgb(0x8A4FBF),
+    };
+    private static readonly ShopItemLabel BestValue = new()
+    {
+        label = new("shop.label.best_value"),
+        backgroundColor = Civilizations.Rgb(0xB5432E),
+    };
+
     public static BlueprintId Offer(string key) => ShopBlueprintId.Variant(key);
 
     public void AddTo(ContentCatalog catalog)
@@ -82,7 +102,7 @@ public sealed class Shop : IContentTopic
                     categoryId = new(OffersTab),
                     purchaseType = ShopItemPurchaseType.Free,
                     reward = Pace.Reward([(CoinsBlueprintId, 100)], LootBoxes.Wooden),
-                    priority = 100,
+                    priority = OffersFirst + 100,
                 }
             ),
             "icons/loot_boxes/wooden"
@@ -107,12 +127,14 @@ public sealed class Shop : IContentTopic
                     LootBoxes.Golden
                 ),
                 showRewardDetails = true,
+                rarity = Rarity.Epic,
                 // Bought once in a lifetime.
                 purchaseCount = 1,
-                priority = 90,
+                priority = OffersFirst + 90,
                 conditions = [QuestConditionConverter.Parse("player.level >= 3")],
             },
-            "icons/loot_boxes/golden"
+            "icons/loot_boxes/golden",
+            labels: [BestValue]
         );
         Add(
             shop,
@@ -125,7 +147,7 @@ public sealed class Shop : IContentTopic
                     cost = Values.Price((HardCurrencyBlueprintId, 20)),
                     reward = Values.Gain((GrainBlueprintId, 800), (LumberBlueprintId, 800), (StoneBlueprintId, 500)),
                     showRewardDetails = true,
-                    priority = 80,
+                    priority = OffersFirst + 80,
                 }
             ),
             "icons/resources/grain_heap"
@@ -140,7 +162,7 @@ public sealed class Shop : IContentTopic
                     purchaseType = ShopItemPurchaseType.Resource,
                     cost = Values.Price((CoinsBlueprintId, 1_500)),
                     reward = Reward.OfLootBoxes(LootBoxes.Iron),
-                    priority = 70,
+                    priority = OffersFirst + 70,
                 }
             ),
             "icons/loot_boxes/iron"
@@ -156,7 +178,7 @@ public sealed class Shop : IContentTopic
                     cost = Values.Price((HardCurrencyBlueprintId, 40)),
                     reward = Values.Gain([.. Pace.Scrolls.Select(scroll => (scroll, 2u))]),
                     showRewardDetails = true,
-                    priority = 60,
+                    priority = OffersFirst + 60,
                 }
             ),
             "icons/resources/strength_scroll"
@@ -180,11 +202,13 @@ public sealed class Shop : IContentTopic
                     reward = Values.Gain((HardCurrencyBlueprintId, gems)),
                     fistPurchaseReward = Values.Gain((HardCurrencyBlueprintId, first)),
                     purchaseCount = uint.MaxValue,
-                    priority = 100 - 10 * index,
+                    priority = GemsFirst + 90 - 10 * index,
                 },
                 index < 2 ? "icons/resources/gems"
                     : index < 4 ? "icons/resources/gems_heap"
-                    : "icons/resources/gems_hoard"
+                    : "icons/resources/gems_hoard",
+                labels: index == GemPacks.Length - 1 ? [BestValue] : [],
+                firstPurchase: DoubleFirstPurchase
             );
         }
     }
@@ -200,7 +224,7 @@ public sealed class Shop : IContentTopic
                     CoinsTab,
                     Values.Price((HardCurrencyBlueprintId, gems)),
                     Values.Gain((CoinsBlueprintId, coins)),
-                    100 - 10 * index
+                    CoinsFirst + 90 - 10 * index
                 ),
                 index == 0 ? "icons/resources/coins"
                     : index == 1 ? "icons/resources/coins_heap"
@@ -217,7 +241,7 @@ public sealed class Shop : IContentTopic
                     CoinsTab,
                     Values.Price((HardCurrencyBlueprintId, gems)),
                     Reward.OfLootBoxes(box),
-                    60 - 10 * index
+                    CoinsFirst + 50 - 10 * index
                 ),
                 $"icons/loot_boxes/{key}"
             );
@@ -236,7 +260,7 @@ public sealed class Shop : IContentTopic
                     Values.Price((HardCurrencyBlueprintId, Values.Round2(30 * Math.Sqrt(Pace.Scale(epoch))))),
                     Values.Gain((resource, Pace.InEpoch(amount, epoch))),
                     // Distinct over all epochs, though only one epoch's packs show at a time.
-                    100 - 10 * index - epoch
+                    ResourcesFirst + 90 - 10 * index - epoch
                 );
                 offer.minEpoch = offer.maxEpoch = Pace.Epoch(epoch);
                 offer.conditions =
@@ -257,7 +281,12 @@ public sealed class Shop : IContentTopic
             Add(
                 shop,
                 key,
-                Repeatable(EventTab, Values.Price((PumpkinBlueprintId, pumpkins)), reward, 100 - 10 * index),
+                Repeatable(
+                    EventTab,
+                    Values.Price((PumpkinBlueprintId, pumpkins)),
+                    reward,
+                    EventFirst + 90 - 10 * index
+                ),
                 "icons/resources/pumpkin"
             );
         }
@@ -280,6 +309,8 @@ public sealed class Shop : IContentTopic
         offer.frequencyType = ShopItemFrequency.Daily;
         offer.showFrequency = 1;
         offer.showTimer = true;
+        // The timer counts down to the next day's return; the offer itself never ends.
+        offer.timeFrame = new() { infinite = true };
         offer.purchaseCount = uint.MaxValue;
         offer.availableNotification = new()
         {
@@ -290,18 +321,30 @@ public sealed class Shop : IContentTopic
         return offer;
     }
 
+    /// <summary>An offer without a rarity of its own is common: its card and preview take their colours from it.</summary>
     private static void Add(
         ContentBlueprint shop,
         string key,
         ShopItemDefinition offer,
         string icon,
-        string? name = null
-    ) =>
+        string? name = null,
+        ShopItemLabel[]? labels = null,
+        ShopItemLabel firstPurchase = default
+    )
+    {
+        if (offer.rarity == default)
+            offer.rarity = Rarity.Common;
         shop.Variant(key)
             .With(
                 Looks.Name($"shop.offer.{name ?? key}"),
                 offer,
-                new ShopItemVisualizationDefinition { icon = new(icon) },
+                new ShopItemVisualizationDefinition
+                {
+                    icon = new(icon),
+                    labels = labels ?? [],
+                    firstTimePurchaseLabel = firstPurchase,
+                },
                 Looks.Icon(icon)
             );
+    }
 }

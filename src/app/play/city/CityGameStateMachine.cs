@@ -109,6 +109,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddForgeStates();
         AddQuests();
         AddRefineryStates();
+        AddShop();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

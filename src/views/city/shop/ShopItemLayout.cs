@@ -1,0 +1,148 @@
+namespace Game.Views;
+
+/// <summary>The offer cards of the shop, one look per <see cref="ShopItemViewType"/>.</summary>
+public static class ShopItemLayout
+{
+    public const float Width = 300;
+    public const float Height = 480;
+    public const float HalfHeight = (Height - Gap) / 2;
+    public const float WideWidth = 2 * Width + Gap;
+
+    /// <summary>Between two cards, across and down.</summary>
+    public const float Gap = Theme.Gap;
+
+    /// <summary>How far the labels stand out above a card.</summary>
+    public const float LabelRise = 34;
+
+    private const int LabelSlots = 2;
+    private const int RewardSlots = 2;
+
+    public static Vector2 SizeOf(ShopItemViewType viewType) =>
+        viewType switch
+        {
+            ShopItemViewType.Standard => new(Width, Height),
+            ShopItemViewType.Half => new(Width, HalfHeight),
+            ShopItemViewType.Double or ShopItemViewType.Offer => new(WideWidth, Height),
+            _ => throw new ArgumentOutOfRangeException(nameof(viewType), viewType, "There is no such card."),
+        };
+
+    public static SceneObject Build(ShopItemViewType viewType)
+    {
+        var size = SizeOf(viewType);
+        var wide = viewType is ShopItemViewType.Double or ShopItemViewType.Offer;
+        var half = viewType == ShopItemViewType.Half;
+        var picture =
+            half ? 110f
+            : wide ? 150f
+            : 220f;
+
+        var icon = Ui.Box("Picture", AnimatedIconLayout.Build(out var itemIcon, picture).Fill()).Size(picture);
+        var rewards = Kit.Row(
+                Enumerable.Range(0, wide ? RewardSlots : 0).Select(_ => RewardCardLayout.Compact().Inactive())
+            )
+            .Named("RewardPreview");
+        var timer = Kit.Row(Kit.Icon(Icons.Time, Theme.SmallIcon), Kit.Timer(out var timerText)).Named("Timer");
+        var price = Kit.Button(
+                out var purchase,
+                Tone.Confirm,
+                Kit.ButtonText(out var purchaseText),
+                PriceOnButton(out var cost)
+            )
+            .Sounding(UIAudioType.Buy);
+        var labels = Enumerable.Range(0, LabelSlots).Select(_ => Label()).ToArray();
+
+        var body = half
+            ? Kit.Row(icon, Kit.Column(Kit.Strong(out var title).Fitted(), timer, Kit.Row(price)).Flex())
+            : Kit.Column(
+                Kit.Strong(out title).Fitted(),
+                wide ? Kit.Row(icon, rewards) : icon,
+                timer,
+                Ui.Box("Space").Flex(),
+                Kit.Row(price)
+            );
+
+        return Ui.Box(
+                "ShopItem",
+                Ui.Image(out var back, Skin.Card).Fill(),
+                Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
+                body.Fill(Theme.CardPadding),
+                Ui.Row(labels)
+                    .Spacing(Theme.TinyGap)
+                    .As(out var markers)
+                    .Anchor(Align.TopLeft, -8, -LabelRise)
+                    .PassThrough(),
+                Kit.Tag(out var amount, Tone.Neutral).As(out var amountPanel).Anchor(Align.TopRight, -8, -LabelRise)
+            )
+            .Size(size.X, size.Y)
+            .Pivot(Align.TopLeft)
+            .Pin(new Vector2(0, 1))
+            .Clickable(out var face, UIAudioType.ElementClick)
+            .With(
+                new ShopItemView
+                {
+                    ItemIcon = itemIcon,
+                    Border = border,
+                    Back = back,
+                    BorderColorScheme = RarityColorScheme.Default,
+                    TitleText = title,
+                    TimerText = timerText,
+                    TimerObjects = [timer],
+                    BackButton = face,
+                    PurchaseButton = purchase,
+                    PurchaseButtonText = purchaseText,
+                    CostListView = cost,
+                    RewardViews = [.. rewards.Children.Select(card => card.Require<RewardCardView>())],
+                    RewardsRoot = rewards,
+                    AmountPanel = amountPanel,
+                    AmountText = amount,
+                    DefaultOffset = new Offset(Vector2.Zero, Vector2.Zero),
+                    LegacyOffset = new Offset(new Vector2(picture * 0.1f), new Vector2(-picture * 0.1f)),
+                    MarkersLayout = markers,
+                    Labels = [.. labels.Select(label => label.Require<ShopItemLabelView>())],
+                    TopInset = LabelRise,
+                }
+            );
+    }
+
+    /// <summary>A price in cream on the buy button, each resource's picture beside its amount.</summary>
+    public static SceneObject PriceOnButton(out CostListView cost)
+    {
+        var cards = Enumerable.Range(0, 2).Select(_ => PriceCard()).ToArray();
+        var row = Kit.Row(cards).Named("CostList");
+        cost = new CostListView
+        {
+            CardViews = [.. cards.Select(card => card.Require<CostCardView>())],
+            ContainerRoot = row,
+            CompactCost = true,
+            DefaultNameColor = Theme.Cream,
+            CannotPayNameColor = Theme.BadLight,
+        };
+        return row.With(cost);
+    }
+
+    private static SceneObject PriceCard() =>
+        Kit.Line(
+                AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                Kit.ButtonText(out var amount),
+                Kit.Caption(out var name).Inactive()
+            )
+            .Named("CostCard")
+            .With(
+                new CostCardView
+                {
+                    NameLabel = name,
+                    AmountLabel = amount,
+                    IconView = icon,
+                }
+            );
+
+    private static SceneObject Label() =>
+        Ui.Row(Kit.Text(out var text, Theme.SmallOutlined).Fitted())
+            .Padding(Theme.SmallGap, 0)
+            .Background(Skin.Pill)
+            .Height(Theme.BadgeHeight)
+            .Inactive()
+            .Named("Label")
+            .As(out var root)
+            .With(new ShopItemLabelView { LabelText = text, LabelBack = root.Require<Image>() });
+}

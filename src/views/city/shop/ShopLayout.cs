@@ -1,0 +1,83 @@
+namespace Game.Views;
+
+/// <summary>The shop's screens.</summary>
+public static class ShopScreens
+{
+    public static UIConfiguration AddTo(UIConfiguration screens) =>
+        screens.Add<ShopView>(ShopLayout.Build).Add<ShopDetailsView>(ShopDetailsLayout.Build);
+}
+
+public static class ShopLayout
+{
+    /// <summary>Which tab each navigation target opens; the offers name their tabs by these keys.</summary>
+    public static readonly CategoryIdConfiguration[] Categories =
+    [
+        new("shop.category.offers", ShopCategory.Offer),
+        new("shop.category.gems", ShopCategory.Gems),
+        new("shop.category.coins", ShopCategory.Coins),
+        new("shop.category.resources", ShopCategory.Resources),
+        new("shop.category.event", ShopCategory.Event),
+    ];
+
+    /// <summary>The cards and the gaps above and below them.</summary>
+    private const float StripHeight =
+        ShopItemLayout.Height + ShopItemLayout.LabelRise + 2 * Theme.SmallGap + Theme.Gap + 2 * Theme.BarRim;
+
+    public static SceneObject Build()
+    {
+        var cards = new ScrollView { Content = Ui.Box("Cards").Rect, IsElastic = true };
+        var root = Kit.Dialog(
+                "Shop",
+                Theme.WideDialogWidth,
+                Theme.DialogMaxHeight,
+                Kit.Title("ui.shop.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    BuildingUpgradeLayout.ResourceBar(out var resources),
+                    Ui.Row().Spacing(Theme.TinyGap).Aligned(Align.BottomLeft).As(out var tabs).Named("Tabs"),
+                    Kit.Scroll(cards, Axis.Horizontal).Height(StripHeight)
+                ),
+                Ui.Box("LockFader").Background(Theme.Scrim.WithAlpha(0)).Fill().Inactive().As(out var lockFader)
+            )
+            .With(
+                new ShopView
+                {
+                    BackButton = back,
+                    CategoryTemplate = Tab,
+                    CategoriesContainer = tabs,
+                    ItemTemplate = ShopItemLayout.Build,
+                    ScrollRect = cards,
+                    StorageResourcesView = resources.Require<StorageResourcesView>(),
+                    LockFader = lockFader,
+                    CategoryIdConfigurations = Categories,
+                    Offset = new Vector2(ShopItemLayout.Gap, ShopItemLayout.Gap),
+                    CategoryOffset = Theme.LargeGap + Theme.Gap,
+                    SliderSpeed = 4000,
+                    CardLoadingDelay = 0.3f,
+                }
+            );
+        // The cards are laid out by the view; the viewport leaves a margin around them inside the well.
+        cards.Viewport.SceneObject.Fill(new Insets(Theme.Gap, Theme.SmallGap, Theme.Gap, Theme.Gap + Theme.SmallGap));
+        return root;
+    }
+
+    /// <summary>One tab over the strip, with a marker while a free gift waits in its category.</summary>
+    public static SceneObject Tab() =>
+        Ui.Row(Ui.Image(Skin.TabSelected).Fill().Inactive().As(out var selection), Kit.Outlined(out var title).Fitted())
+            .Padding(new Insets(Theme.Margin, Theme.SmallGap, Theme.Margin, 0))
+            .Background(Skin.Tab)
+            .Height(Theme.TabHeight)
+            .MinSize(Theme.TabWidth)
+            .Clickable(out var button, UIAudioType.ElementClick)
+            .WithChildren(Kit.Alert().As(out var marker).Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap))
+            .With(
+                new ShopCategoryView
+                {
+                    CategoryTitle = title,
+                    Button = button,
+                    SelectionBorder = selection,
+                    NewMarker = marker,
+                }
+            )
+            .Named("ShopTab");
+}

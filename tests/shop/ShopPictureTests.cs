@@ -1,0 +1,22 @@
+namespace Game.Shop.Tests;
+
+/// <summary>The shop's screens in a window, at the narrowest and the widest window the game supports.</summary>
+public sealed class ShopPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_shop_and_an_offers_details_are_pictured(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
+        game.Picture($"Shop_{width}x{height}");
+
+        game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopDetailsPresenter>(app.Session.Screens.CurrentPresenter);
+        game.Picture($"ShopDetails_{width}x{height}");
+    }
+}

@@ -1,0 +1,169 @@
+namespace Game.Shop.Tests;
+
+/// <summary>The shop, played with the mouse and keyboard in the real application over the local backend.</summary>
+public sealed class ShopTests : IDisposable
+{
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public ShopTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private CityGameStateMachine City =>
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
+        ?? throw new InvalidOperationException("The city has not loaded.");
+
+    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+
+    private IStorageModelComponent Storage =>
+        City.CityModel.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>();
+
+    private uint Stored(BlueprintId resource) =>
+        Storage.TryGetStoredResource(resource, out var stored) ? stored.Amount.AsUint : 0;
+
+    private uint Bought(string offer) =>
+        City.CityModel.ShopModel.Items.Single(item => item.Blueprint.VariantName() == offer).LastPurchaseAmount;
+
+    private ShopView Shop => Canvas.All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<ShopView>()).Single();
+
+    private ShopPresenter OpenShop()
+    {
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1));
+        return Assert.IsType<ShopPresenter>(Top);
+    }
+
+    private void ScrollStrip(float notches)
+    {
+        var strip = Canvas.VisibleBounds(Shop.ScrollRect.SceneObject);
+        game.Engine.MoveTo(strip.Center);
+        game.Engine.TurnWheel(notches);
+        game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
+    public void The_free_gift_is_claimed_once_and_then_reads_claimed()
+    {
+        OpenShop();
+        var coins = Stored(InitialCity.CoinsBlueprintId);
+        game.Tap("Buy free_gift");
+        Assert.IsType<RewardPopupPresenter>(Top);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.True(Stored(InitialCity.CoinsBlueprintId) > coins);
+        Assert.Equal(1u, Bought("free_gift"));
+
+        Assert.True(game.Shows("Claimed"));
+        game.Tap("Buy free_gift");
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.Equal(1u, Bought("free_gift"));
+    }
+
+    [Fact]
+    public void The_tabs_follow_the_strip_and_a_tab_scrolls_the_strip_to_its_offers()
+    {
+        OpenShop();
+        Assert.Equal(new LocaKey(ShopLayout.Categories[0].categoryId), Shop.SelectedCategory);
+        var seen = new List<LocaKey> { Shop.SelectedCategory };
+        for (var turn = 0; turn < 40 && Shop.SelectedCategory != new LocaKey("shop.category.event"); turn++)
+        {
+            ScrollStrip(-3);
+            if (seen[^1] != Shop.SelectedCategory)
+                seen.Add(Shop.SelectedCategory);
+        }
+
+        // Scrolling passes the tabs in their order on the strip.
+        Assert.Equal([.. Shop.Categories.Select(category => category.id)], seen);
+
+        game.Tap("Gems").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(new LocaKey("shop.category.gems"), Shop.SelectedCategory);
+        Assert.True(game.Shows("Buy gems_1"));
+        Assert.False(game.Shows("Buy pumpkin_scrolls"));
+    }
+
+    [Fact]
+    public void A_resource_offer_is_bought_from_its_details_and_closing_them_buys_nothing()
+    {
+        OpenShop();
+        var gems = Stored(InitialCity.HardCurrencyBlueprintId);
+        game.Tap("Buy daily_provisions");
+        Assert.IsType<ShopDetailsPresenter>(Top);
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.Equal(0u, Bought("daily_provisions"));
+
+        var grain = Stored(InitialCity.GrainBlueprintId);
+        game.Tap("ShopItem daily_provisions");
+        game.Tap("PurchaseSelected");
+        Assert.IsType<RewardPopupPresenter>(Top);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(1u, Bought("daily_provisions"));
+        Assert.Equal(gems - 20, Stored(InitialCity.HardCurrencyBlueprintId));
+        Assert.True(Stored(InitialCity.GrainBlueprintId) > grain);
+    }
+
+    [Fact]
+    public void A_loot_box_shows_its_chances_and_is_bought_once()
+    {
+        OpenShop();
+        game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Buy box_wooden");
+        Assert.IsType<ShopDetailsPresenter>(Top);
+        game.Tap("RewardCard");
+        Assert.IsType<LootBoxInfoPopupPresenter>(Top);
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopDetailsPresenter>(Top);
+
+        game.Tap("PurchaseSelected");
+        Assert.IsType<RewardPopupPresenter>(Top);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.Equal(1u, Bought("box_wooden"));
+    }
+
+    [Fact]
+    public void An_offer_priced_beyond_the_gems_leads_to_the_gems_tab_and_buys_nothing()
+    {
+        OpenShop();
+        game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1));
+        for (var turn = 0; turn < 10 && !game.Shows("Buy box_royal"); turn++)
+            ScrollStrip(-1);
+        ScrollStrip(-2);
+        game.Tap("Buy box_royal").Tap("PurchaseSelected").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.Equal(new LocaKey("shop.category.gems"), Shop.SelectedCategory);
+        Assert.Equal(0u, Bought("box_royal"));
+    }
+
+    [Fact]
+    public void A_store_purchase_is_granted_once_and_a_cancelled_one_grants_nothing()
+    {
+        OpenShop();
+        game.Tap("Gems").Wait(TimeSpan.FromSeconds(1));
+        var gems = Stored(InitialCity.HardCurrencyBlueprintId);
+        // The store's own question lies over every screen.
+        game.Tap("Buy gems_1");
+        Assert.True(game.Shows("No real purchase"));
+        game.Tap("Confirm").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<RewardPopupPresenter>(Top);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+
+        // The first pack of a kind is doubled; then the player is invited to keep the purchase safe.
+        Assert.Equal(gems + 160, Stored(InitialCity.HardCurrencyBlueprintId));
+        Assert.IsType<DialogPopupPresenter>(Top);
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.Equal(1u, Bought("gems_1"));
+
+        game.Tap("Buy gems_1").Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.False(Assert.IsType<ShopPresenter>(Top).IsLocked.Value);
+        Assert.Equal(1u, Bought("gems_1"));
+        Assert.Equal(gems + 160, Stored(InitialCity.HardCurrencyBlueprintId));
+    }
+}
