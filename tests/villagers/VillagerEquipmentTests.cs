@@ -1,3 +1,6 @@
+using Game.Art;
+using Game.Visuals;
+
 namespace Game.Villagers.Tests;
 
 /// <summary>A villager's equipment screens, reached from his work slot and played in the real application.</summary>
@@ -26,6 +29,8 @@ public sealed class VillagerEquipmentTests : IDisposable
     private IVillagerModel? Shown => Shared.SelectedVillagerModel.Value;
 
     private VillagerEquipmentOverviewSceneView Overview => Scenes.GetAll<VillagerEquipmentOverviewSceneView>().Single();
+
+    private LivingQuartersSystem Quarters => City.CityModel.CityEcs.GetSystem<LivingQuartersSystem>();
 
     private IAssignmentModelComponent Slots(EntityId building) =>
         City.CityModel.GetBuildingModel(building).GetModelComponent<IAssignmentModelComponent>();
@@ -68,5 +73,224 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.True(game.Shows("VillagerName"));
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<VillagerAssignmentPresenter>(Top);
+    }
+
+    [Fact]
+    public void Equipping_another_villagers_two_handed_weapon_asks_first_takes_off_the_shield_and_shows_in_the_hand()
+    {
+        var (soldier, weapon, owner) = ShieldBearerAndTwoHandedWeapon();
+        var barracks = Slots(InitialCity.BarracksEntityId);
+        ClearSlot(barracks, 0);
+        Assert.True(barracks.TryAssignEntity(soldier.EntityId, 0));
+        var shield = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.OffHand);
+
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(soldier, Shown);
+        game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ItemSelectionPresenter>(Top);
+
+        game.Tap($"Item_{weapon.Id}").Tap("Equip");
+        Assert.IsType<DialogPopupPresenter>(Top);
+        game.Tap("Cancel");
+        Assert.Equal(shield, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.OffHand));
+        Assert.True(weapon.TryGetOwner(out var unchanged) && unchanged == owner.EntityId);
+
+        game.Tap("Equip").Tap("Accept").Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal(weapon.Id, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.Equal(EntityId.Invalid, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.OffHand));
+        Assert.Equal(EntityId.Invalid, owner.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        var figure = Assert.IsType<FigureVisual>(Scenes.GetAll<VillagerEquipmentSceneView>().Single().Villager);
+        // A bow hangs in the left hand, every other weapon in the right: the hands hold the weapon and nothing else.
+        var weaponLook = soldier
+            .GetVisualization(DetailLevel.Lod0)
+            .Children.First(look => look.VisualReference is not null);
+        var held = figure
+            .VisualSlots.Take(2)
+            .Select(slot => slot.VisualizationComponentView?.SceneObject.Name)
+            .OfType<string>()
+            .ToList();
+        var name = Assert.Single(held);
+        Assert.Contains(name, weaponLook.VisualReference!.Key.Replace('/', '_'), StringComparison.Ordinal);
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("VillagerName"));
+        Assert.False(Overview.OffHandSlot.Panel.ActiveSelf);
+        Assert.True(game.Shows(weapon.Name));
+    }
+
+    [Fact]
+    public void A_worker_is_dismissed_after_asking_a_trainee_is_refused_with_the_reason_and_a_roomy_city_keeps_its_villagers()
+    {
+        FillQuarters();
+        var mine = Slots(InitialCity.MineEntityId);
+        var worker = FreeVillager(EntityId.Invalid);
+        ClearSlot(mine, 0);
+        Assert.True(mine.TryAssignEntity(worker.EntityId, 0));
+        var trainee = FreeVillager(worker.EntityId);
+        var grounds = Slots(InitialCity.TrainingGroundsEntityId);
+        ClearSlot(grounds, 0);
+        Assert.True(grounds.TryAssignEntity(trainee.EntityId, 0));
+        Assert.True(
+            trainee.Attributes.TryStartTraining(AttributeType.Strength)
+                || (
+                    trainee.Attributes.TryBuyMissingResources(AttributeType.Strength)
+                    && trainee.Attributes.TryStartTraining(AttributeType.Strength)
+                )
+        );
+        City.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(trainee, Shown);
+        game.Tap("Dismiss");
+        Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
+        Assert.True(game.Shows("In training"));
+        game.Tap("Confirm");
+        Assert.Contains(trainee.EntityId, Quarters.Villagers);
+
+        Assert.Same(worker, OpenMineWorker());
+        game.Tap("Dismiss");
+        Assert.IsType<DialogRemoveVillagerPresenter>(Top);
+        game.Tap("Keep");
+        Assert.Contains(worker.EntityId, Quarters.Villagers);
+        // The dialog holds its dismiss button back for a few seconds.
+        game.Tap("Dismiss").Wait(DialogRemoveVillagerView.LockDuration + TimeSpan.FromSeconds(1)).Tap("Dismiss");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.DoesNotContain(worker.EntityId, Quarters.Villagers);
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+
+        // One place is free now; with a second one the city has room to spare and dismisses nobody.
+        var spare = Quarters
+            .Villagers.Select(City.CityModel.GetVillagerModel)
+            .First(villager => !villager.IsCommander && villager != trainee && !villager.IsPartOfYardFormation);
+        Assert.True(
+            City.CityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId)
+                .GetModelComponent<ILivingQuartersModelComponent>()
+                .TryRemoveVillager(spare.EntityId)
+        );
+        game.Tap("Back");
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        var kept = Shown!;
+        game.Tap("Dismiss");
+        Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
+        Assert.True(game.Shows("Room to spare"));
+        game.Tap("Confirm");
+        Assert.Contains(kept.EntityId, Quarters.Villagers);
+    }
+
+    [Fact]
+    public void The_arrows_step_through_the_buildings_workers_and_wrap_round()
+    {
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        var first = Shown!;
+        var staff = Slots(InitialCity.BarracksEntityId).AssignedEntities.Where(id => id != EntityId.Invalid).ToList();
+        Assert.True(staff.Count > 1, "The barracks have more than one soldier.");
+        Assert.True(game.Shows("CycleRight"));
+
+        var seen = new List<EntityId> { first.EntityId };
+        for (var step = 1; step < staff.Count; step++)
+        {
+            game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(1));
+            seen.Add(Shown!.EntityId);
+            Assert.Equal(Shown.Name, Overview.NameField.Text);
+        }
+
+        Assert.Equal(staff.Select(id => id.UIntValue).Order(), seen.Select(id => id.UIntValue).Order());
+        game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(1));
+        Assert.Same(first, Shown);
+        game.Tap("CycleLeft").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(seen[^1], Shown!.EntityId);
+    }
+
+    /// <summary>A soldier with a shield, and a two-handed weapon that another villager holds and he may wield.</summary>
+    private (IVillagerModel Soldier, IItemModel Weapon, IVillagerModel Owner) ShieldBearerAndTwoHandedWeapon()
+    {
+        var city = City.CityModel;
+        var villagers = city
+            .CityEcs.GetSystem<LivingQuartersSystem>()
+            .Villagers.Select(city.GetVillagerModel)
+            .Where(villager => !villager.IsCommander)
+            .ToList();
+        var weapons = city
+            .ItemStorage.GetFilteredItems([InitialCity.WeaponBlueprintId], null)
+            .Where(item =>
+                city.CityEcs.GetBlueprint(item.BlueprintId).GetComponent<IVillagerEquipableDefinition>()
+                    is { IsCommanderEquipable: false } equipable
+                && equipable.BlockedSlot.HasFlag(VillagerSlot.OffHand)
+            )
+            .ToList();
+        foreach (var weapon in weapons)
+        {
+            var soldier = villagers.FirstOrDefault(villager =>
+                villager.Equipment.GetEquipmentAtSlot(VillagerSlot.OffHand) != EntityId.Invalid
+                && new ItemPresenter(
+                    city.CityEcs,
+                    weapon,
+                    City.Localizer,
+                    City.Logger
+                ).AreAttributeRequirementsFullFilled(villager.Attributes)
+            );
+            if (soldier is null)
+                continue;
+            if (!weapon.TryGetOwner(out var ownerId))
+            {
+                var bearer = villagers.First(villager => villager != soldier);
+                var held = bearer.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
+                if (held != EntityId.Invalid)
+                    Assert.True(bearer.Equipment.TryUnEquipEntity(held, VillagerSlot.MainHand, bearer.EntityId));
+                TakeOff(bearer, VillagerSlot.OffHand);
+                Assert.True(bearer.Equipment.TryEquipEntity(weapon.Id, VillagerSlot.MainHand));
+                ownerId = bearer.EntityId;
+            }
+
+            if (ownerId != soldier.EntityId)
+                return (soldier, weapon, city.GetVillagerModel(ownerId));
+        }
+
+        throw new InvalidOperationException("The city has no two-handed weapon for a shield bearer.");
+    }
+
+    /// <summary>Newcomers move in until the living quarters are full.</summary>
+    private void FillQuarters()
+    {
+        for (var granted = 0; Quarters.Villagers.Count < Quarters.VillagerCapacity && granted < 40; granted++)
+        {
+            var command = new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant };
+            command.time = City.CityModel.CityTimer.Current;
+            City.CityModel.CityLogic.ExecuteCommand(command);
+        }
+
+        Assert.Equal((int)Quarters.VillagerCapacity, Quarters.Villagers.Count);
+    }
+
+    /// <summary>A villager other than the one named, called away from wherever he works.</summary>
+    private IVillagerModel FreeVillager(EntityId other)
+    {
+        var villager = Quarters
+            .Villagers.Select(City.CityModel.GetVillagerModel)
+            .First(villager => !villager.IsCommander && villager.EntityId != other && !villager.IsPartOfYardFormation);
+        if (new VillagerPresenter(villager, City.CityModel).TryGetAssignedBuilding(out var building))
+        {
+            var slots = building.GetModelComponent<IAssignmentModelComponent>();
+            Assert.True(slots.TryGetEntitySlot(villager.EntityId, out var slot));
+            Assert.True(slots.TryUnassignEntity(villager.EntityId, slot));
+        }
+
+        return villager;
+    }
+
+    private static void TakeOff(IVillagerModel villager, VillagerSlot slot)
+    {
+        var worn = villager.Equipment.GetEquipmentAtSlot(slot);
+        if (worn != EntityId.Invalid)
+            Assert.True(villager.Equipment.TryUnEquipEntity(worn, slot, villager.EntityId));
+    }
+
+    private static void ClearSlot(IAssignmentModelComponent slots, int slot)
+    {
+        var holder = slots.GetEntityIdAtSlot(slot);
+        if (holder != EntityId.Invalid)
+            Assert.True(slots.TryUnassignEntity(holder, slot));
     }
 }

@@ -111,7 +111,11 @@ public sealed class VillagerEquipmentOverviewPresenter
             )
         )
             return;
-        if (villager.Attributes.TrainingInProgress)
+        // The component reports the grounds' training, whoever is in it: only the trainee himself is refused.
+        if (
+            villager.Attributes.TrainingInProgress
+            && cityModel.CityEcs.GetSystem<AttributeTrainingSystem>().TrainedEntity == villager.EntityId
+        )
         {
             ShowError(Locales.VillagerBusyTrainingHeaderLocaKey, Locales.VillagerBusyTrainingLocaKey);
             return;
