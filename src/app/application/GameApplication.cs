@@ -104,30 +104,21 @@ public static class GameApplication
         InitialCity.HunterHutEntityId,
     ];
 
-    private static UIConfiguration Screens() =>
-        ShopScreens.AddTo(
-            QuestScreens.AddTo(
-                WorldMapScreens.AddTo(
-                    BattleScreens.AddTo(
-                        HudScreens.AddTo(
-                            WorkshopScreens.AddTo(
-                                ItemScreens.AddTo(
-                                    VillagerScreens.AddTo(
-                                        BuildingScreens.AddTo(
-                                            StartupScreens.AddTo(
-                                                CommonPopups.AddTo(new UIConfiguration(Content.Library))
-                                            )
-                                        )
-                                    )
-                                )
-                            )
-                        )
-                    ),
-                    WorldMapContent.Chapters
-                ),
-                QuestBookContent.EpochPictures,
-                QuestBookContent.Chapters,
-                HintConfiguration.None
-            )
-        );
+    /// <summary>Every feature's screens, one line each; a feature adds to the same configuration.</summary>
+    private static UIConfiguration Screens()
+    {
+        var screens = CommonPopups.AddTo(new UIConfiguration(Content.Library));
+        StartupScreens.AddTo(screens);
+        BuildingScreens.AddTo(screens);
+        VillagerScreens.AddTo(screens);
+        ItemScreens.AddTo(screens);
+        WorkshopScreens.AddTo(screens);
+        HudScreens.AddTo(screens);
+        BattleScreens.AddTo(screens);
+        WorldMapScreens.AddTo(screens, WorldMapContent.Chapters);
+        QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, HintConfiguration.None);
+        EpochScreens.AddTo(screens, EpochContent.Looks);
+        ShopScreens.AddTo(screens);
+        return screens;
+    }
 }

@@ -110,6 +110,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddQuests();
         AddRefineryStates();
         AddShop();
+        AddEpochs();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

@@ -13,7 +13,8 @@ public sealed class MissingResourcesFlow(
 )
 {
     /// <param name="bought">Runs once the missing resources are in the storage, so that the screen can go on.</param>
-    public void Offer(ICost price, ResourceExchangeSource source, Action? bought = null)
+    /// <param name="answered">Runs after any answer, bought, declined or short of gems, once it has been acted on.</param>
+    public void Offer(ICost price, ResourceExchangeSource source, Action? bought = null, Action? answered = null)
     {
         var exchange = ecs.PriceOfMissingResources(price);
         DialogExtension.OpenExchangeResourcesPopup(
@@ -23,13 +24,11 @@ public sealed class MissingResourcesFlow(
             exchange,
             buy =>
             {
-                if (!buy)
-                    return;
-
-                if (!ecs.GetSystem<CostSystem>().CanPayCost(exchange))
+                if (buy && !ecs.GetSystem<CostSystem>().CanPayCost(exchange))
                     OfferGems();
-                else if (cityLogic.TryBuyMissingResources(ecs, price, source))
+                else if (buy && cityLogic.TryBuyMissingResources(ecs, price, source))
                     bought?.Invoke();
+                answered?.Invoke();
             }
         );
     }

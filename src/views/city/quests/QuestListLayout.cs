@@ -1,14 +1,11 @@
 namespace Game.Views;
 
-/// <summary>An epoch and the key of the picture that stands for it.</summary>
-public sealed record EpochPicture(BlueprintId Epoch, string Picture);
-
 /// <summary>The quest book, and the task cards of its list.</summary>
 public static class QuestScreens
 {
     public static UIConfiguration AddTo(
         UIConfiguration screens,
-        IReadOnlyList<EpochPicture> epochs,
+        IReadOnlyList<EpochLook> epochs,
         IReadOnlyList<QuestListScreen.ChapterDescription> chapters,
         HintConfiguration hints
     ) => screens.Add<QuestListScreen>(() => QuestListLayout.Build(epochs, chapters, hints));
@@ -21,7 +18,7 @@ public static class QuestListLayout
     public const int RewardSlots = 3;
 
     public static SceneObject Build(
-        IReadOnlyList<EpochPicture> epochs,
+        IReadOnlyList<EpochLook> epochs,
         IReadOnlyList<QuestListScreen.ChapterDescription> chapters,
         HintConfiguration hints
     )

@@ -23,16 +23,9 @@ public sealed partial class CityGameStateMachine
     }
 }
 
-/// <summary>What the quest book is laid out for: a picture for each epoch and a text for each progression chapter.</summary>
+/// <summary>What the quest book is laid out for: a text for each progression chapter.</summary>
 public static class QuestBookContent
 {
-    public static IReadOnlyList<EpochPicture> EpochPictures { get; } =
-    [
-        .. Enumerable
-            .Range(1, Epochs.Count)
-            .Select(number => new EpochPicture(Epochs.Id(number), $"scenes/epochs/{number}")),
-    ];
-
     /// <summary>The latest chapter first: the book shows the first whose opening condition holds.</summary>
     public static IReadOnlyList<QuestListScreen.ChapterDescription> Chapters { get; } =
     [

@@ -1,0 +1,27 @@
+using Game.Catalog;
+using Game.Views;
+
+namespace Game.App;
+
+public sealed partial class CityGameStateMachine
+{
+    /// <summary>The epoch screen, from the city hall's ring, the HUD's new-epoch button and the quest book.</summary>
+    private void AddEpochs()
+    {
+        var epochs = AddScreen(() => new EpochDetailsPresenter(cityModel, UIContext, Navigator, Localizer, logger));
+        Route<EpochDetailsTransition>(epochs);
+    }
+}
+
+/// <summary>The epochs in their order, with the keys of their pictures and names.</summary>
+public static class EpochContent
+{
+    public static IReadOnlyList<EpochLook> Looks { get; } =
+    [
+        .. Epochs.Table.Select(epoch => new EpochLook(
+            Epochs.Id(epoch.Number),
+            $"scenes/epochs/{epoch.Number}",
+            $"epoch.{epoch.Key}.name"
+        )),
+    ];
+}
