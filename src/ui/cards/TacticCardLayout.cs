@@ -59,6 +59,11 @@ public static class TacticCardLayout
             .Group(out var group)
             .Clickable(out var button, UIAudioType.ElementClick)
             .With(new ClipPlayer { PlaysOnActivation = false }, out var player);
+        // A card that cannot be chosen yet keeps its colours.
+        button.Look = ControlLook.Raised with
+        {
+            DisabledIsGrey = false,
+        };
         view = new TacticCardView
         {
             Group = group,
@@ -92,7 +97,7 @@ public static class TacticCardLayout
     public static SceneObject Slot(out TacticCardSlotView view)
     {
         var place = Ui.Box(
-                "TacticCardSlot",
+                "Place",
                 Build(out var card).Anchor(Align.Center),
                 Ui.Catcher().Named("Select").Fill().Clickable(out var select, UIAudioType.ElementClick),
                 Ui.Box(
@@ -122,7 +127,9 @@ public static class TacticCardLayout
                     .Inactive()
                     .As(out var targetMarker)
             )
-            .Size(Width, Height);
+            .Size(Width, Height)
+            .Anchor(Align.Center)
+            .AsRect(out var placeRect);
         view = new TacticCardSlotView
         {
             UseMarker = useMarker,
@@ -131,8 +138,9 @@ public static class TacticCardLayout
             SelectionButton = select,
             TargetButton = target,
             View = card,
+            Place = placeRect,
         };
-        return place.With(view);
+        return Ui.Box("TacticCardSlot", place).With(view);
     }
 
     /// <summary>The badge of a played card's category, with a button for its details.</summary>

@@ -36,6 +36,9 @@ public sealed class TacticCardSlotView : SceneObjectView
     public required Button TargetButton { get; init; }
     public required TacticCardView View { get; init; }
 
+    /// <summary>What carries the card and its marks: the deck editor scales, turns and flies it.</summary>
+    public required UiRect Place { get; init; }
+
     public TacticCardVisualization Visual { get; private set; }
     public int Index { get; private set; }
     public SelectionCategory Category { get; private set; }

@@ -107,6 +107,7 @@ public static partial class Kit
         {
             Content = Ui.Box("Rows").Rect,
             ItemTemplate = () => Spanned(item(), type, itemSize),
+            Type = type,
             ItemSize = itemSize,
             Spacing = Theme.SmallGap,
             NoItemsMarker = note,

@@ -2,7 +2,7 @@ namespace Game.Views;
 
 /// <summary>
 /// The world map, a chapter's scroll and a mission's details, the ladder and the bosses with the rankings that they
-/// open, and the chapters' maps by their keys.
+/// open, the deck of tactic cards that goes into their fights, and the chapters' maps by their keys.
 /// </summary>
 public static class WorldMapScreens
 {
@@ -16,7 +16,8 @@ public static class WorldMapScreens
             .Add<WorldBossDetailsScreen>(WorldBossDetailsLayout.Daily)
             .Add<WeeklyWorldBossDetailsScreen>(WorldBossDetailsLayout.Weekly)
             .Add<LeaderboardScreen>(LeaderboardLayout.Build)
-            .Add<ScoreboardScreen>(ScoreboardLayout.Build);
+            .Add<ScoreboardScreen>(ScoreboardLayout.Build)
+            .Add<TacticCardsScreen>(TacticCardsLayout.Build);
 }
 
 /// <summary>Where markers stand on a painted map, as shares of its width and height from the bottom left.</summary>
