@@ -43,14 +43,18 @@ public sealed class FightTests
         for (var second = 0; second < 240 && play.CurrentPlayState is BattleGameState; second++)
             game.Wait(TimeSpan.FromSeconds(1));
 
-        Assert.IsType<CityGameState>(play.CurrentPlayState);
+        var result = Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(1, Time.Scale);
         Assert.Contains(model.MatchResult, new[] { MatchResult.Win, MatchResult.Lose });
+        Assert.False(result.Presenter.IsEvaluating);
+        Assert.Equal(model.MatchResult == MatchResult.Win, result.Presenter.PlayerWon);
         Assert.Null(play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenCampaignMatch);
         Assert.Equal(
             model.MatchResult == MatchResult.Win,
             play.CityModel.Matches.Campaign.IsMissionFinished(mission, 0)
         );
+        Assert.True(game.Shows(result.Presenter.PlayerWon ? "Victory!" : "Defeat"));
     }
 
     [Fact]

@@ -26,5 +26,40 @@ public sealed class PictureTests
         Assert.NotEmpty(battle.Model.EnemyUnits);
         for (var picture = 2; picture <= 4 && play.CurrentPlayState is BattleGameState; picture++)
             game.Wait(TimeSpan.FromSeconds(3)).Picture($"Fight_{picture}");
+        for (var second = 0; second < 240 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture("Result_AfterFight");
+    }
+
+    [Fact]
+    public void The_result_screen_is_drawn_page_by_page()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var mission = Campaign.Mission(1, 1);
+        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
+        game.Wait(TimeSpan.FromSeconds(1));
+        play.BattleResultState.ChangeToState(
+            new MatchResultInfo(
+                MatchMode.Campaign,
+                mission,
+                0,
+                MatchResult.Win,
+                2,
+                3,
+                new(),
+                null,
+                100,
+                100,
+                null,
+                false
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Victory");
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture("Result_Reward");
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Experience");
     }
 }

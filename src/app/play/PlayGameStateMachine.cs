@@ -100,6 +100,8 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
                     false,
                     cityModel,
                     ReturnToTheCity,
+                    OpenWorldMap,
+                    uiContext,
                     playContainer,
                     logger
                 )
@@ -139,6 +141,13 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     }
 
     public void ReturnToTheCity() => SelectState(null);
+
+    /// <summary>The city, at the world map; leaving the map goes to the city's overview.</summary>
+    public void OpenWorldMap(WorldMapTarget target, BlueprintId mission)
+    {
+        cityModel.SetSessionParams(versionId);
+        CityState.ChangeToState(null, new WorldMapTransition(new CityOverviewTransition(), target, mission));
+    }
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {

@@ -20,5 +20,6 @@ public static class CommonPopups
             .Add<ProgressBarPopupView>(ProgressBarPopupLayout.Build)
             .Add<PlayerLevelUpView>(PlayerLevelUpLayout.Build)
             .Add<LootBoxInfoPopupView>(LootBoxInfoPopupLayout.Build)
-            .Add<PerkDetailsView>(PerkDetailsLayout.Build);
+            .Add<PerkDetailsView>(PerkDetailsLayout.Build)
+            .Add<TutorialDialogView>(TutorialDialogLayout.Build);
 }

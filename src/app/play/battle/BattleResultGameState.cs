@@ -1,32 +1,46 @@
 namespace Game.App;
 
 /// <summary>
-/// The play state after a match: the match is evaluated and recorded on the city, and play goes on. The result screen
-/// shows the evaluation when it joins; until then the player goes straight back, to the world map when the match
-/// came from there, else to the city.
+/// The play state after a match: the match is evaluated and recorded on the city, and the result screen shows what
+/// it brought until the player leaves: back to the city, to the world map for a retry or the next mission, or into a
+/// new match.
 /// </summary>
 public sealed class BattleResultGameState : GameState
 {
+    private readonly IUIContext uiContext;
+
     public BattleResultGameState(
         MatchResultInfo matchResult,
         bool isInIntroTutorial,
         ICityModel cityModel,
         Action goToCity,
+        Action<WorldMapTarget, BlueprintId> goToWorldMap,
+        IUIContext uiContext,
         IDependencyResolver dependencyResolver,
         ILogger logger
     )
         : base(dependencyResolver, logger)
     {
+        this.uiContext = uiContext;
         var model = AddDisposable(new BattleResultModel(matchResult, isInIntroTutorial, cityModel));
-        Evaluation = null;
-        model.EvaluateMatchResult(evaluation =>
-        {
-            Evaluation = evaluation;
-            goToCity();
-        });
+        Presenter = AddDisposable(
+            new BattleResultPresenter(
+                model,
+                cityModel.Matches,
+                cityModel.CityEcs,
+                goToWorldMap,
+                goToCity,
+                uiContext,
+                DependencyContainer.Resolve<ILocalizer>(),
+                logger
+            )
+        );
+        uiContext.Show(Presenter);
         DependencyContainer.Resolve<IAudioEventEmitter>().EmitEvent(new SetMusicEvent(SoundId.Music_City));
     }
 
-    /// <summary>Null until the city has recorded the match.</summary>
-    public IMatchEvaluationResult? Evaluation { get; private set; }
+    public BattleResultPresenter Presenter { get; }
+
+    // The next state's screens usually replace it already; one that shows none must not leave it standing.
+    protected override void OnDispose() => uiContext.Hide(Presenter);
 }

@@ -1,0 +1,340 @@
+namespace Game.Presenters;
+
+/// <summary>
+/// The result of a match: it has the match recorded on the city, and offers the screen what was won (stars, reward,
+/// experience and level-ups, the ladder's points and steps, world-boss points), the price of another match, and the
+/// ways out: next battle, retry, back to the city, battle log.
+/// </summary>
+public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel, BattleResultPresenter>
+{
+    private readonly MultiRegisterEvent onResultEvaluated = new();
+    private readonly MultiRegisterEvent<bool> onFindPlayerEnemyComplete = new();
+    private readonly IMatchModel matchModel;
+    private readonly ICityEcs cityEcs;
+    private readonly Action<WorldMapTarget, BlueprintId> goToWorldMapCallback;
+    private readonly Action goToCityCallback;
+    private readonly IUIContext uiContext;
+    private readonly ILocalizer localizer;
+    private readonly CostSystem costSystem;
+    private readonly Queue<RewardResult> rewardsCache = new();
+    private IMatchEvaluationResult? evaluationResult;
+    private PlayerLevelUpPresenter? levelUpPresenter;
+    private Action? levelUpConfirmedCallback;
+
+    public BattleResultPresenter(
+        IBattleResultModel model,
+        IMatchModel matchModel,
+        ICityEcs cityEcs,
+        Action<WorldMapTarget, BlueprintId> goToWorldMapCallback,
+        Action goToCityCallback,
+        IUIContext uiContext,
+        ILocalizer localizer,
+        ILogger logger
+    )
+        : base(model, logger)
+    {
+        (this.matchModel, this.cityEcs, this.uiContext, this.localizer) = (matchModel, cityEcs, uiContext, localizer);
+        (this.goToWorldMapCallback, this.goToCityCallback) = (goToWorldMapCallback, goToCityCallback);
+        costSystem = cityEcs.GetSystem<CostSystem>();
+
+        WorldBossPoints = model.GetWorldBossPoints();
+        OnlyAllowToCity = model.NeedReturnToTheCity;
+        LoseLocalization = model.GetLoseLocalizationHint();
+        NeedShowStars = model.MatchMode == MatchMode.Campaign && model.MaxStars > 1;
+        LoadCommanderImages();
+
+        Ladder.OnMatchStarted.Register(PlayerEnemyFound);
+        Ladder.OnNoEnemyFound.Register(NoEnemyPlayerFound);
+        ClaimedStep = Ladder.FindStepLevel(Ladder.MaxBattlePointProgress);
+        model.EvaluateMatchResult(ResultEvaluated);
+    }
+
+    public IEvent OnResultEvaluated => onResultEvaluated;
+    public IEvent<bool> OnFindPlayerEnemyComplete => onFindPlayerEnemyComplete;
+    public bool IsEvaluating => evaluationResult is null;
+    public MatchMode MatchMode => Model.MatchMode;
+    public bool PlayerWon => Model.Result == MatchResult.Win;
+    public uint AchievedStars => Model.AchievedStars;
+    public bool IsIntroTutorial => Model.IsIntroTutorial;
+    public int CurrentBattlePoints { get; private set; }
+    public int PrevBattlePoints { get; private set; }
+    public int PrevStepPoints { get; private set; }
+    public int NextStepPoints { get; private set; }
+    public int PrevClaimedStep { get; private set; }
+    public int ClaimedStep { get; private set; }
+    public int PrevStepLevel { get; private set; }
+    public int NextStepLevel { get; private set; }
+    public int MaxStepLevel { get; private set; }
+    public PlayerLevelInfo LevelBeforeEvaluation => Evaluation.LevelBeforeEvaluation;
+    public PlayerLevelInfo CurrentLevel => Evaluation.CurrentLevel;
+    public IReadOnlyList<PlayerLevelUpInfo> LevelUps => Evaluation.LevelUps;
+    public bool IsMaxLevel => Evaluation.IsMaxLevel;
+    public uint WorldBossPoints { get; }
+    public bool OnlyAllowToCity { get; }
+    public RewardVisualizationData MatchRewardData { get; private set; } = RewardVisualizationData.Empty;
+    public bool HasMatchReward { get; private set; }
+    public bool RewardOnlyHasXp { get; private set; }
+    public LocaKey LoseLocalization { get; }
+    public CostVisualizationData NextMatchCost { get; private set; } = CostVisualizationData.Invalid;
+    public bool CanAffordNextMatch { get; private set; }
+    public SpriteReference? PlayerImage { get; private set; }
+    public SpriteReference? DefeatedPlayerImage { get; private set; }
+    public SpriteReference? EnemyImage { get; private set; }
+    public SpriteReference? DeadEnemyImage { get; private set; }
+    public bool NeedShowStars { get; }
+
+    private IPlayerMatchModel Ladder => matchModel.Player;
+    private ICampaignMatchModel Campaign => matchModel.Campaign;
+    private IDailyMissionMatchModel DailyMission => matchModel.DailyMission;
+
+    private IMatchEvaluationResult Evaluation =>
+        evaluationResult ?? throw new InvalidOperationException("The match has not been evaluated yet.");
+
+    public void GoToCity() => goToCityCallback();
+
+    public bool HasNextCampaignMission() =>
+        Campaign.TryGetNextCampaignMission(Model.MissionId, Model.Difficulty, out _, out _);
+
+    public void NextBattle()
+    {
+        switch (Model.MatchMode)
+        {
+            case MatchMode.Campaign:
+                Campaign.TryGetNextCampaignMission(Model.MissionId, Model.Difficulty, out var next, out _);
+                goToWorldMapCallback(WorldMapTarget.CurrentChapterMission, next);
+                break;
+            case MatchMode.Player:
+                if (Ladder.CanStartMatch(false))
+                    Ladder.TryStartMatch(PlayerMatchMode.Ranked);
+                else
+                    goToCityCallback();
+                break;
+            case MatchMode.DailyMission:
+                StartDailyMissionOrLeave();
+                break;
+            case MatchMode.WorldBoss:
+                var target = Model.WorldBoss?.WorldBossType switch
+                {
+                    WorldBossType.Daily => WorldMapTarget.WorldBoss,
+                    WorldBossType.Weekly => WorldMapTarget.WeeklyWorldBoss,
+                    var type => throw new ArgumentOutOfRangeException(nameof(WorldBossType), type, null),
+                };
+                goToWorldMapCallback(target, BlueprintId.Invalid);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(MatchMode), Model.MatchMode, null);
+        }
+    }
+
+    public void RetryBattle()
+    {
+        switch (Model.MatchMode)
+        {
+            case MatchMode.Campaign:
+                goToWorldMapCallback(WorldMapTarget.CurrentChapterMission, Model.MissionId);
+                break;
+            case MatchMode.Player:
+                Ladder.TryStartMatch(PlayerMatchMode.Ranked);
+                break;
+            case MatchMode.DailyMission:
+                StartDailyMissionOrLeave();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(MatchMode), Model.MatchMode, null);
+        }
+    }
+
+    /// <summary>The reward of ladder step <paramref name="step"/>, counted from 1.</summary>
+    public bool TryGetLadderStepReward(int step, out RewardVisualizationData reward)
+    {
+        var index = step - 1;
+        if (index < 0 || index >= Ladder.ProgressRewards.Count)
+        {
+            reward = RewardVisualizationData.Empty;
+            return false;
+        }
+
+        reward = RewardVisualizationData.FromReward(Ladder.ProgressRewards[index].Reward, cityEcs, localizer);
+        return true;
+    }
+
+    public void DisplayLevelUp(PlayerLevelUpInfo info, Action onConfirm)
+    {
+        levelUpPresenter = new PlayerLevelUpPresenter(info, cityEcs, localizer, LevelUpConfirmed);
+        levelUpConfirmedCallback = onConfirm;
+        uiContext.ShowModal(levelUpPresenter);
+    }
+
+    public void TryShowLoseHint()
+    {
+        if (PlayerWon || LoseLocalization == LocaKey.Invalid)
+            return;
+
+        uiContext.ShowModal(
+            new TutorialDialogPresenter(
+                () => uiContext.Hide<TutorialDialogPresenter>(),
+                LoseLocalization,
+                null,
+                CharacterSide.Left,
+                0.5f
+            )
+        );
+    }
+
+    public void TryShowBattlePointRewards()
+    {
+        foreach (var (_, reward) in evaluationResult?.ProgressRewards ?? new Dictionary<int, RewardResult>())
+            rewardsCache.Enqueue(reward);
+        ShowNextBattlePointReward();
+    }
+
+    public override void Dispose()
+    {
+        Ladder.OnMatchStarted.TryUnregister(PlayerEnemyFound);
+        Ladder.OnNoEnemyFound.TryUnregister(NoEnemyPlayerFound);
+    }
+
+    private void StartDailyMissionOrLeave()
+    {
+        if (DailyMission.CanStartMatch(false))
+            DailyMission.StartMatch();
+        else
+            goToCityCallback();
+    }
+
+    private void LevelUpConfirmed()
+    {
+        if (levelUpPresenter is { } shown)
+            uiContext.Hide(shown);
+        levelUpPresenter = null;
+        levelUpConfirmedCallback?.Invoke();
+    }
+
+    private void ShowNextBattlePointReward()
+    {
+        if (!rewardsCache.TryDequeue(out var reward))
+            return;
+
+        uiContext.ShowModal(
+            new RewardPopupPresenter(
+                RewardVisualizationData.FromRewardResult(reward, cityEcs, localizer),
+                () =>
+                {
+                    uiContext.Hide<RewardPopupPresenter>();
+                    ShowNextBattlePointReward();
+                }
+            )
+        );
+    }
+
+    private void ResultEvaluated(IMatchEvaluationResult result)
+    {
+        evaluationResult = result;
+        FillBattlePoints(result);
+        HasMatchReward = !result.Reward.IsEmpty;
+        MatchRewardData = RewardVisualizationData.FromRewardResult(result.Reward, cityEcs, localizer);
+        RewardOnlyHasXp = result.Reward.ContainsOnlyResource(InitialCity.ExpBlueprintId);
+        LoadCosts();
+        onResultEvaluated.Invoke();
+    }
+
+    private void FillBattlePoints(IMatchEvaluationResult result)
+    {
+        MaxStepLevel = Ladder.ProgressRewards.Count;
+        CurrentBattlePoints = (int)result.PlayerBattlePoints;
+        PrevBattlePoints = (int)result.PlayerBattlePoints - result.BattlePointChange;
+        ClaimedStep = Ladder.FindStepLevel(Ladder.MaxBattlePointProgress);
+        var level = Ladder.FindStepLevel((uint)Math.Max(0, CurrentBattlePoints));
+        var prevLevel = Ladder.FindStepLevel((uint)Math.Max(0, PrevBattlePoints));
+        PrevClaimedStep = level < ClaimedStep ? prevLevel : ClaimedStep;
+        (PrevStepLevel, NextStepLevel) = level > PrevClaimedStep ? (level - 1, level) : (level, level + 1);
+        if (level == MaxStepLevel)
+            (PrevStepLevel, NextStepLevel) = (level - 1, level);
+        PrevStepPoints = (int)Ladder.GetStepLevelPoints(PrevStepLevel);
+        NextStepPoints = (int)Ladder.GetStepLevelPoints(NextStepLevel);
+    }
+
+    /// <summary>
+    /// The price of another match. A campaign match is judged by the mission just fought, whose retry this also
+    /// offers: the next mission's price would leave a final mission without a retry.
+    /// </summary>
+    private void LoadCosts()
+    {
+        (NextMatchCost, CanAffordNextMatch) = (CostVisualizationData.Invalid, false);
+        if (Model.IsIntroTutorial)
+            return;
+
+        switch (Model.MatchMode)
+        {
+            case MatchMode.Campaign:
+                if (MissionCost() is { } cost)
+                    SetCost(cost);
+                break;
+            case MatchMode.Player:
+                SetCost(Ladder.MatchCost);
+                break;
+            case MatchMode.DailyMission:
+                if (DailyMission.CanStartMatch(false))
+                    SetCost(DailyMission.MatchCost);
+                break;
+            case MatchMode.WorldBoss:
+                CanAffordNextMatch = true;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(MatchMode), Model.MatchMode, null);
+        }
+    }
+
+    private ICost? MissionCost() =>
+        cityEcs.TryGetBlueprint(Model.MissionId, out var mission)
+        && mission.TryGetComponent<ICampaignMissionDefinition>(out var definition)
+            ? definition.DifficultyConfigurations.ElementAtOrDefault((int)Model.Difficulty)?.MatchCost
+            : null;
+
+    private void SetCost(ICost cost)
+    {
+        CanAffordNextMatch = costSystem.CanPayCost(cost);
+        NextMatchCost = CostVisualizationData.FromCost(cost, cityEcs, localizer);
+    }
+
+    private void LoadCommanderImages()
+    {
+        var civilization = cityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
+        if (CommanderOf(civilization) is not { } player)
+            return;
+        (PlayerImage, DefeatedPlayerImage) = (player.FullImage, player.DefeatedImage);
+
+        if (CommanderOf(Model.GetEnemyCivilization()) is not { } enemy)
+            return;
+        (EnemyImage, DeadEnemyImage) = (enemy.FullImage, enemy.FullImageDead);
+    }
+
+    private ICommanderVisualizationDefinition? CommanderOf(BlueprintId civilization)
+    {
+        var commander = cityEcs.TryGetBlueprint(civilization, out var blueprint)
+            ? blueprint.GetComponent<ICivilizationDefinition>().CommanderBlueprint
+            : BlueprintId.Invalid;
+        if (commander == BlueprintId.Invalid)
+        {
+            Logger.Error?.Log($"BattleResultPresenter: No commander for {commander}");
+            return null;
+        }
+
+        return cityEcs.GetBlueprint(commander).GetComponent<ICommanderVisualizationDefinition>();
+    }
+
+    private void PlayerEnemyFound(
+        MatchId match,
+        IPlayerProfile enemy,
+        CityState enemyCity,
+        uint enemyBattlePoints,
+        IMatchConfiguration configuration,
+        ICost cost
+    ) => onFindPlayerEnemyComplete.Invoke(true);
+
+    private void NoEnemyPlayerFound()
+    {
+        onFindPlayerEnemyComplete.Invoke(false);
+        goToCityCallback();
+    }
+}

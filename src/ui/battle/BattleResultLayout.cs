@@ -1,0 +1,266 @@
+namespace Game.UI;
+
+/// <summary>
+/// The result in a window over the wood: the ribbon says victory or defeat; one page at a time (result, reward,
+/// experience) fills the middle, and the ways out sit in a row along the bottom.
+/// </summary>
+public static class BattleResultLayout
+{
+    private const float WindowWidth = 1200;
+    private const float PageHeight = 460;
+    private const float Portrait = 220;
+    private const float StarSize = 96;
+
+    public static SceneObject Build()
+    {
+        var window = Kit.Window(
+                WindowWidth,
+                Kit.Title("ui.battle_result.victory").As(out var victoryTitle),
+                Kit.Title("ui.battle_result.defeat").As(out var defeatTitle),
+                Ui.Box(
+                        "Pages",
+                        ResultPage(out var result).Fill(),
+                        RewardPage(out var rewards).Fill(),
+                        ExperiencePage(out var experience).Fill()
+                    )
+                    .Height(PageHeight),
+                Buttons(out var buttons)
+            )
+            .Anchor(Align.Center);
+        return Ui.Screen("BattleResult", Kit.Backdrop(), window)
+            .With(new PanelScreenAnimator { Panel = window.Rect })
+            .With(
+                new BattleResultSceneView
+                {
+                    ResultScreen = result.Page,
+                    RewardScreen = rewards.Page,
+                    XpScreen = experience.Page,
+                    VictoryVisuals = [victoryTitle, result.VictoryText, result.Rays],
+                    DefeatVisuals = [defeatTitle, result.DefeatText],
+                    Stars = result.Stars,
+                    FirstStar = result.Lit[0],
+                    SecondStar = result.Lit[1],
+                    ThirdStar = result.Lit[2],
+                    VictoryTextBlock = result.TextBlock,
+                    WorldBossTextBlock = result.BossBlock,
+                    WorldBossPointsText = result.BossPoints,
+                    PlayerCommanderIconView = result.Commander,
+                    LadderResult = result.Ladder,
+                    FromStepNumber = result.FromStep,
+                    ToStepNumber = result.ToStep,
+                    FromStepMarker = result.FromMarker,
+                    ToStepMarker = result.ToMarker,
+                    BattlePointsText = result.Points,
+                    BattlePointsSlider = result.Slider,
+                    NextStepDescription = result.NextStep,
+                    NextStepRewardListView = result.NextStepReward,
+                    RewardListView = rewards.List,
+                    XpCommanderIconView = experience.Commander,
+                    RadialFillBarView = experience.Ring,
+                    LevelText = experience.Level,
+                    XpText = experience.Xp,
+                    MaxXpText = experience.MaxXp,
+                    XpGainText = experience.Gain,
+                    XpGainPanel = experience.GainPanel,
+                    MaxLevelPanel = experience.MaxLevel,
+                    ButtonNext = buttons.Next,
+                    ButtonToCity = buttons.Back,
+                    ButtonToCityAlternative = buttons.AlternativeBack,
+                    ButtonRetry = buttons.Retry,
+                    ButtonNextBattle = buttons.NextBattle,
+                    ButtonRetryCostView = buttons.RetryCost,
+                    ButtonNextBattleCostView = buttons.NextBattleCost,
+                    ButtonToCityText = buttons.BackText,
+                    ButtonToCityAlternativeText = buttons.AlternativeBackText,
+                }
+            );
+    }
+
+    private sealed record ResultParts(
+        SceneObject Page,
+        SceneObject Rays,
+        SceneObject Stars,
+        SceneObject[] Lit,
+        SceneObject TextBlock,
+        SceneObject VictoryText,
+        SceneObject DefeatText,
+        SceneObject BossBlock,
+        Label BossPoints,
+        AnimatedIconView Commander,
+        SceneObject Ladder,
+        Label FromStep,
+        Label ToStep,
+        SceneObject FromMarker,
+        SceneObject ToMarker,
+        Label Points,
+        ProgressBar Slider,
+        Label NextStep,
+        RewardListView NextStepReward
+    );
+
+    private static SceneObject ResultPage(out ResultParts parts)
+    {
+        var lit = new SceneObject[3];
+        var stars = Ui.Row(
+                Enumerable
+                    .Range(0, 3)
+                    .Select(i =>
+                        Ui.Box(
+                                $"Star_{i}",
+                                Kit.Icon(Icons.StarEmpty, StarSize).Anchor(Align.Center),
+                                Kit.Icon(Icons.Star, StarSize).Anchor(Align.Center).As(out lit[i])
+                            )
+                            .Size(StarSize)
+                    )
+            )
+            .Spacing(Theme.Gap)
+            .Named("Stars");
+        var rays = Kit.Rays(Portrait * 1.6f).Anchor(Align.Center).PassThrough();
+        var commander = Ui.Box(
+                "Commander",
+                rays,
+                AnimatedIconLayout.Build(out var commanderIcon, Portrait).Anchor(Align.Center)
+            )
+            .Size(Portrait);
+        var text = Kit.Stack(
+            Kit.Heading("ui.battle_result.victory_text").As(out var victoryText),
+            Kit.Heading("ui.battle_result.defeat_text").As(out var defeatText)
+        );
+        var boss = Kit.Stack(Kit.Caption("ui.battle_result.boss_damage"), Kit.Headline(out var bossPoints).Fitted());
+        var ladder = Kit.Column(
+                Ui.Row(
+                        Step(out var fromStep, out var fromMarker),
+                        Kit.Bar(out var slider).Width(520),
+                        Step(out var toStep, out var toMarker)
+                    )
+                    .Spacing(Theme.Gap),
+                Kit.Strong(out var points).Fitted(),
+                Kit.Caption(out var nextStep).Fitted(),
+                RewardCardLayout.List(out var nextStepReward)
+            )
+            .Named("LadderResult");
+        var page = Kit.Stack(stars, commander, text, boss, ladder).Named("ResultPage");
+        parts = new ResultParts(
+            page,
+            rays,
+            stars,
+            lit,
+            text,
+            victoryText,
+            defeatText,
+            boss,
+            bossPoints,
+            commanderIcon,
+            ladder,
+            fromStep,
+            toStep,
+            fromMarker,
+            toMarker,
+            points,
+            slider,
+            nextStep,
+            nextStepReward
+        );
+        return page;
+    }
+
+    private static SceneObject Step(out Label number, out SceneObject reached) =>
+        Ui.Box(
+                "Step",
+                Kit.Level(out number).Anchor(Align.Center),
+                Kit.Icon(Icons.Check, Theme.SmallIcon).Anchor(Align.TopRight).As(out reached)
+            )
+            .Size(Theme.LevelBadge);
+
+    private sealed record RewardParts(SceneObject Page, RewardListView List);
+
+    private static SceneObject RewardPage(out RewardParts parts)
+    {
+        var row = Kit.Row().Named("RewardList");
+        var list = RewardCardLayout.ListOn(row, compact: true);
+        var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row).Named("RewardPage");
+        parts = new RewardParts(page, list);
+        return page;
+    }
+
+    private sealed record ExperienceParts(
+        SceneObject Page,
+        AnimatedIconView Commander,
+        RadialFillBarView Ring,
+        Label Level,
+        Label Xp,
+        Label MaxXp,
+        Label Gain,
+        SceneObject GainPanel,
+        SceneObject MaxLevel
+    );
+
+    private static SceneObject ExperiencePage(out ExperienceParts parts)
+    {
+        var ring = Ui.Box(
+                "Experience",
+                Kit.RadialBar(out var bar, size: Portrait + 2 * Theme.LargeGap).Anchor(Align.Center),
+                AnimatedIconLayout.Build(out var commander, Portrait - Theme.LargeGap).Anchor(Align.Center),
+                Kit.Level(out var level).Anchor(Align.Bottom)
+            )
+            .Size(Portrait + 2 * Theme.LargeGap);
+        var gain = Kit.Column(
+                Ui.Row(
+                        Kit.Strong(out var xp).Fitted(),
+                        Kit.Strong("ui.battle_result.of").Fitted(),
+                        Kit.Strong(out var maxXp).Fitted(),
+                        Kit.Caption("ui.battle_result.xp").Fitted()
+                    )
+                    .Spacing(Theme.TinyGap),
+                Kit.Headline(out var gained).Fitted()
+            )
+            .Named("XpGain");
+        var max = Kit.Heading("ui.battle_result.max_level").Named("MaxLevel");
+        var page = Kit.Stack(Kit.Heading("ui.battle_result.experience"), ring, gain, max).Named("ExperiencePage");
+        parts = new ExperienceParts(page, commander, bar, level, xp, maxXp, gained, gain, max);
+        return page;
+    }
+
+    private sealed record ButtonParts(
+        Button Next,
+        Button Back,
+        Button AlternativeBack,
+        Button Retry,
+        Button NextBattle,
+        CostListView RetryCost,
+        CostListView NextBattleCost,
+        Label BackText,
+        Label AlternativeBackText
+    );
+
+    private static SceneObject Buttons(out ButtonParts parts)
+    {
+        var retryCost = CostListLayout.Build(compact: true);
+        var nextCost = CostListLayout.Build(compact: true);
+        var row = Kit.Row(
+            Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back"),
+            Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
+                .Named("AlternativeBack"),
+            Kit.Column(Kit.Button(out var retry, "ui.battle_result.retry", Tone.Neutral, Icons.Refresh), retryCost)
+                .Named("RetryColumn"),
+            Kit.Column(
+                    Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle),
+                    nextCost
+                )
+                .Named("NextBattleColumn"),
+            Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward).Named("Next")
+        );
+        parts = new ButtonParts(
+            next,
+            back,
+            alternative,
+            retry,
+            nextBattle,
+            retryCost.Require<CostListView>(),
+            nextCost.Require<CostListView>(),
+            backText,
+            alternativeText
+        );
+        return row;
+    }
+}

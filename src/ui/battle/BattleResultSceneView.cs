@@ -1,0 +1,491 @@
+using System.Globalization;
+
+namespace Game.UI;
+
+/// <summary>
+/// The screen after every match. It walks through up to three pages (the result with its stars, boss damage or ladder
+/// points; the reward; the experience with its level-ups) and offers the ways out: back, retry, next battle and the
+/// battle log. The presenter holds every value; the screen chooses the page and the buttons, and counts the numbers.
+/// A tap anywhere doubles the speed of a running experience count.
+/// </summary>
+public sealed class BattleResultSceneView : AnimatedScreen<BattleResultPresenter>, IBattleResultSceneView
+{
+    public const float FinalExpChangeTime = 4;
+
+    private readonly HashSet<Tween> displayedSequences = [];
+    private readonly Subscriptions resultListeners = new();
+    private IInputManager? inputManager;
+    private ILocalizer? localizer;
+    private IAudioEventEmitter? audioEventEmitter;
+    private BattleResultPresenter? presenter;
+    private bool sequenceSpeedUp;
+    private bool levelUpConfirmed;
+    private Routine? experienceRoutine;
+    private Routine? battlePointsRoutine;
+
+    public enum State
+    {
+        Evaluating,
+        Result,
+        Reward,
+        Exp,
+    }
+
+    public required SceneObject ResultScreen { get; init; }
+    public required SceneObject RewardScreen { get; init; }
+    public required SceneObject XpScreen { get; init; }
+    public required IReadOnlyList<SceneObject> VictoryVisuals { get; init; }
+    public required IReadOnlyList<SceneObject> DefeatVisuals { get; init; }
+    public SceneObject? Stars { get; init; }
+    public SceneObject? FirstStar { get; init; }
+    public SceneObject? SecondStar { get; init; }
+    public SceneObject? ThirdStar { get; init; }
+    public SceneObject? VictoryTextBlock { get; init; }
+    public SceneObject? WorldBossTextBlock { get; init; }
+    public Label? WorldBossPointsText { get; init; }
+    public required AnimatedIconView PlayerCommanderIconView { get; init; }
+    public required AnimatedIconView XpCommanderIconView { get; init; }
+    public SceneObject? LadderResult { get; init; }
+    public Label? FromStepNumber { get; init; }
+    public Label? ToStepNumber { get; init; }
+    public SceneObject? FromStepMarker { get; init; }
+    public SceneObject? ToStepMarker { get; init; }
+    public Label? BattlePointsText { get; init; }
+    public ProgressBar? BattlePointsSlider { get; init; }
+    public float BattlePointsAnimDelay { get; init; } = 1;
+    public float BattlePointsAnimTime { get; init; } = 0.5f;
+    public Label? NextStepDescription { get; init; }
+    public required RewardListView NextStepRewardListView { get; init; }
+    public required RewardListView RewardListView { get; init; }
+    public required RadialFillBarView RadialFillBarView { get; init; }
+    public required Label LevelText { get; init; }
+    public required Label XpText { get; init; }
+    public required Label MaxXpText { get; init; }
+    public required Label XpGainText { get; init; }
+    public required SceneObject XpGainPanel { get; init; }
+    public required SceneObject MaxLevelPanel { get; init; }
+    public required Button ButtonNext { get; init; }
+    public required Button ButtonToCity { get; init; }
+    public required Button ButtonToCityAlternative { get; init; }
+    public required Button ButtonRetry { get; init; }
+    public required Button ButtonNextBattle { get; init; }
+    public required CostListView ButtonRetryCostView { get; init; }
+    public required CostListView ButtonNextBattleCostView { get; init; }
+    public required Label ButtonToCityText { get; init; }
+    public required Label ButtonToCityAlternativeText { get; init; }
+    public string ToCampLocaKey { get; init; } = "ui.battle_result.to_camp";
+    public string ToCityLocaKey { get; init; } = "ui.battle_result.to_city";
+
+    public State CurrentState { get; private set; } = State.Evaluating;
+
+    /// <summary>Whether a tap has sped up the experience count now running.</summary>
+    public bool SequenceSpeedUp => sequenceSpeedUp;
+
+    public IReadOnlyCollection<Tween> DisplayedSequences => displayedSequences;
+
+    /// <summary>The page step of the next button.</summary>
+    public void Next()
+    {
+        ResultScreen.SetActive(false);
+        RewardScreen.SetActive(false);
+        XpScreen.SetActive(false);
+        switch (CurrentState)
+        {
+            case State.Result when presenter is { RewardOnlyHasXp: false }:
+                ShowRewardPage();
+                break;
+            case State.Result:
+            case State.Reward:
+                ShowExperiencePage();
+                break;
+            case State.Evaluating:
+                ShowEvaluationPage();
+                break;
+            default:
+                Logger.Error?.Log("BattleResultSceneView: Invalid Next");
+                break;
+        }
+    }
+
+    /// <summary>The two back buttons and the next battle follow the lock; the retry follows <paramref name="canRetry"/>.</summary>
+    public void LockButtons(bool locked, bool canRetry)
+    {
+        ButtonToCity.Interactable = !locked;
+        ButtonToCityAlternative.Interactable = !locked;
+        ButtonNextBattle.Interactable = !locked;
+        ButtonRetry.Interactable = canRetry;
+    }
+
+    /// <summary>Doubles the speed of the experience count, once per count.</summary>
+    public void SpeedUpExpGain()
+    {
+        if (sequenceSpeedUp)
+            return;
+
+        sequenceSpeedUp = true;
+        foreach (var sequence in displayedSequences)
+            sequence.TimeScale *= 2;
+    }
+
+    protected override void OnShow(BattleResultPresenter shown)
+    {
+        presenter = shown;
+        CurrentState = State.Evaluating;
+        ShowEvaluationPage();
+        // Unlocked before the result is handled: a result that is already in must be able to enable the retry.
+        LockButtons(false, false);
+        if (!shown.IsEvaluating)
+            HandleResult();
+        else
+            shown.OnResultEvaluated.Register(ResultEvaluated);
+    }
+
+    protected override void OnHide()
+    {
+        XpScreen.SetActive(false);
+        RewardScreen.SetActive(false);
+        ResultScreen.SetActive(false);
+        presenter?.OnResultEvaluated.TryUnregister(ResultEvaluated);
+        resultListeners.Dispose();
+        experienceRoutine?.Stop();
+        battlePointsRoutine?.Stop();
+        StopSequences();
+    }
+
+    protected override void OnHideFinished()
+    {
+        audioEventEmitter?.EmitEvent(new OnAddStateChanged(false, OnAddStateChanged.Fanfare));
+        LockButtons(false, false);
+    }
+
+    protected override void OnDispose()
+    {
+        inputManager?.UiInputLayer.OnAnyPointerDown.TryUnregister(SpeedUpExpGain);
+        resultListeners.Dispose();
+        StopSequences();
+    }
+
+    [Construct]
+    private void Construct(IInputManager input, ILocalizer texts, IAudioEventEmitter audio)
+    {
+        (inputManager, localizer, audioEventEmitter) = (input, texts, audio);
+        ResultScreen.SetActive(false);
+        RewardScreen.SetActive(false);
+        XpScreen.SetActive(false);
+        input.UiInputLayer.OnAnyPointerDown.Register(SpeedUpExpGain);
+    }
+
+    private void ResultEvaluated()
+    {
+        presenter?.OnResultEvaluated.TryUnregister(ResultEvaluated);
+        HandleResult();
+    }
+
+    private void ShowEvaluationPage()
+    {
+        if (presenter is not { } shown)
+            return;
+
+        CurrentState = State.Evaluating;
+        RewardScreen.SetActive(false);
+        XpScreen.SetActive(false);
+        var won = shown.PlayerWon;
+        foreach (var visual in DefeatVisuals)
+            visual.SetActive(!won);
+        foreach (var visual in VictoryVisuals)
+            visual.SetActive(won);
+        Stars.SetActiveSafe(won && shown.NeedShowStars);
+        FirstStar.SetActiveSafe(won && shown.AchievedStars >= 1);
+        SecondStar.SetActiveSafe(won && shown.AchievedStars >= 2);
+        ThirdStar.SetActiveSafe(won && shown.AchievedStars >= 3);
+        foreach (var button in AllButtons())
+            button?.SceneObject.SetActive(false);
+
+        XpCommanderIconView.SetAssetReference(shown.PlayerImage);
+        PlayerCommanderIconView.SetAssetReference(won ? shown.PlayerImage : shown.DefeatedPlayerImage);
+        WorldBossTextBlock.SetActiveSafe(shown.MatchMode == MatchMode.WorldBoss);
+        VictoryTextBlock.SetActiveSafe(shown.MatchMode != MatchMode.WorldBoss);
+        LadderResult.SetActiveSafe(shown.MatchMode == MatchMode.Player && !shown.IsEvaluating);
+        PlayerCommanderIconView.SceneObject.SetActive(shown.MatchMode != MatchMode.Player);
+        ResultScreen.SetActive(true);
+    }
+
+    private void HandleResult()
+    {
+        if (presenter is not { } shown)
+            return;
+
+        LockButtons(false, shown.CanAffordNextMatch);
+        ButtonRetryCostView.SceneObject.SetActive(false);
+        ButtonNextBattleCostView.SceneObject.SetActive(false);
+        resultListeners
+            .On(ButtonNext, Next)
+            .On(ButtonToCity, shown.GoToCity)
+            .On(ButtonToCityAlternative, shown.GoToCity)
+            .On(ButtonRetry, Retry)
+            .On(ButtonNextBattle, NextBattle);
+
+        var backKey = new LocaKey(shown.IsIntroTutorial ? ToCampLocaKey : ToCityLocaKey);
+        ButtonToCityText.Text = Localized(backKey);
+        ButtonToCityAlternativeText.Text = Localized(backKey);
+        if (shown.MatchMode == MatchMode.WorldBoss)
+            WorldBossPointsText.SetTextSafe(shown.WorldBossPoints.ToString(CultureInfo.InvariantCulture));
+
+        ShowResultPage();
+        shown.TryShowLoseHint();
+    }
+
+    private void Retry()
+    {
+        LockButtons(true, false);
+        presenter?.RetryBattle();
+    }
+
+    private void NextBattle()
+    {
+        LockButtons(true, false);
+        presenter?.NextBattle();
+    }
+
+    private void ShowResultPage()
+    {
+        if (presenter is not { } shown)
+            return;
+
+        CurrentState = State.Result;
+        var (won, reward, only, mode) = (shown.PlayerWon, shown.HasMatchReward, shown.OnlyAllowToCity, shown.MatchMode);
+        audioEventEmitter?.EmitEvent(won ? UIAudioType.BattleWon : UIAudioType.BattleLost);
+        audioEventEmitter?.EmitEvent(new OnAddStateChanged(true, OnAddStateChanged.Fanfare));
+
+        var retry = !reward && !won && mode != MatchMode.Player && (!only || mode == MatchMode.DailyMission);
+        ButtonNext.SceneObject.SetActive(reward);
+        ButtonRetry.SceneObject.SetActive(retry);
+        ButtonRetry.Interactable = shown.CanAffordNextMatch;
+        ButtonNextBattle.SceneObject.SetActive(
+            !reward
+                && !only
+                && (won || mode == MatchMode.Player)
+                && (mode != MatchMode.Campaign || shown.HasNextCampaignMission())
+        );
+        ButtonNextBattle.Interactable = shown.CanAffordNextMatch;
+        ButtonToCityAlternative.SceneObject.SetActive(!reward && only && !retry);
+        ButtonToCity.SceneObject.SetActive(!reward && (!only || retry));
+        ShowCosts(shown);
+        ResultScreen.SetActive(true);
+        if (mode == MatchMode.Player)
+            battlePointsRoutine = StartRoutine(BattlePointsAnimation(shown));
+    }
+
+    private void ShowCosts(BattleResultPresenter shown)
+    {
+        if (shown.MatchMode == MatchMode.Campaign)
+            return;
+
+        ButtonRetryCostView.SceneObject.SetActive(ButtonRetry.SceneObject.ActiveSelf);
+        ButtonNextBattleCostView.SceneObject.SetActive(ButtonNextBattle.SceneObject.ActiveSelf);
+        ButtonRetryCostView.DisplayCost(shown.NextMatchCost, true);
+        ButtonNextBattleCostView.DisplayCost(shown.NextMatchCost, true);
+    }
+
+    private void ShowRewardPage()
+    {
+        if (presenter is not { } shown)
+            return;
+
+        CurrentState = State.Reward;
+        ButtonNext.SceneObject.SetActive(true);
+        ButtonToCity.SceneObject.SetActive(false);
+        ButtonToCityAlternative.SceneObject.SetActive(false);
+        ButtonRetry.SceneObject.SetActive(false);
+        ButtonNextBattle.SceneObject.SetActive(false);
+        ResultScreen.SetActive(false);
+        XpScreen.SetActive(false);
+        RewardScreen.SetActive(true);
+        RewardListView.DisplayReward(shown.MatchRewardData);
+    }
+
+    private void ShowExperiencePage()
+    {
+        if (presenter is not { } shown)
+            return;
+
+        CurrentState = State.Exp;
+        ButtonNext.SceneObject.SetActive(false);
+        ButtonToCity.SceneObject.SetActive(false);
+        ButtonToCityAlternative.SceneObject.SetActive(false);
+        ButtonRetry.SceneObject.SetActive(false);
+        ButtonNextBattle.SceneObject.SetActive(false);
+        ResultScreen.SetActive(false);
+        RewardScreen.SetActive(false);
+        XpScreen.SetActive(true);
+        if (!shown.IsMaxLevel)
+        {
+            XpGainPanel.SetActive(true);
+            MaxLevelPanel.SetActive(false);
+            experienceRoutine = StartRoutine(ExperienceAnimation(shown));
+            return;
+        }
+
+        XpGainPanel.SetActive(false);
+        MaxLevelPanel.SetActive(true);
+        LevelText.Text = shown.CurrentLevel.Level.ToString(CultureInfo.InvariantCulture);
+        RadialFillBarView.SetMaxValue(1);
+        RadialFillBarView.SetCurrentValue(0);
+        RadialFillBarView.SetNewValue(0);
+        SetFinalButtons(shown, atMaxLevel: true);
+    }
+
+    private void SetFinalButtons(BattleResultPresenter shown, bool atMaxLevel)
+    {
+        var (won, only, mode) = (shown.PlayerWon, shown.OnlyAllowToCity, shown.MatchMode);
+        ButtonToCity.SceneObject.SetActive(atMaxLevel ? !(only && won) : !only);
+        ButtonToCityAlternative.SceneObject.SetActive(atMaxLevel ? only && won : only);
+        ButtonRetry.SceneObject.SetActive(atMaxLevel ? !won : !only && !won && mode != MatchMode.Player);
+        ButtonNextBattle.SceneObject.SetActive(
+            !only && won && (mode != MatchMode.Campaign || shown.HasNextCampaignMission())
+        );
+        ButtonNextBattle.Interactable = shown.CanAffordNextMatch;
+        ShowCosts(shown);
+    }
+
+    private IEnumerator<Wait> ExperienceAnimation(BattleResultPresenter shown)
+    {
+        var before = shown.LevelBeforeEvaluation;
+        var (min, max, start) = (before.LevelMinXp, before.LevelMaxXp, before.PlayerXp);
+        LevelText.Text = before.Level.ToString(CultureInfo.InvariantCulture);
+        foreach (var levelUp in shown.LevelUps)
+        {
+            var target = Math.Clamp(levelUp.NewLevel.PlayerXp, min, max);
+            yield return Wait.For(ExperienceGain(start, target, max, min));
+            (min, max, start) = (levelUp.NewLevel.LevelMinXp, levelUp.NewLevel.LevelMaxXp, target);
+            LevelText.Text = levelUp.NewLevel.Level.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.For(LevelUpScreen(shown, levelUp));
+        }
+
+        var current = shown.CurrentLevel;
+        yield return Wait.For(ExperienceGain(start, current.PlayerXp, current.LevelMaxXp, current.LevelMinXp));
+        SetFinalButtons(shown, atMaxLevel: false);
+    }
+
+    private IEnumerator<Wait> ExperienceGain(uint start, uint target, uint max, uint min)
+    {
+        if (start == target)
+        {
+            XpGainText.Text = "";
+            XpText.Text = start.ToString(CultureInfo.InvariantCulture);
+            MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+            yield break;
+        }
+
+        StopSequences();
+        sequenceSpeedUp = false;
+        float Share(uint xp) => max == min ? 0 : Math.Clamp(((float)xp - min) / ((float)max - min), 0, 1);
+        var (current, end) = (Share(start), Share(target));
+        RadialFillBarView.SetMaxValue(1);
+        RadialFillBarView.SetCurrentValue(current);
+        RadialFillBarView.SetNewValue(current);
+        XpGainText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}xp", (long)target - start);
+        XpText.Text = start.ToString(CultureInfo.InvariantCulture);
+        MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+
+        var sequence = Tween
+            .Sequence()
+            .Join(Tween.To(() => RadialFillBarView.NewValue, RadialFillBarView.SetNewValue, end, FinalExpChangeTime))
+            .Join(
+                Tween.To(
+                    () => float.TryParse(XpText.Text, CultureInfo.InvariantCulture, out var shownXp) ? shownXp : start,
+                    value => XpText.Text = ((long)value).ToString(CultureInfo.InvariantCulture),
+                    target,
+                    FinalExpChangeTime
+                )
+            )
+            .OwnedBy(SceneObject);
+        displayedSequences.Add(sequence);
+        while (sequence.IsPlaying)
+            yield return Wait.EndOfFrame;
+        XpText.Text = target.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private IEnumerator<Wait> LevelUpScreen(BattleResultPresenter shown, PlayerLevelUpInfo levelUpInfo)
+    {
+        levelUpConfirmed = false;
+        shown.DisplayLevelUp(levelUpInfo, () => levelUpConfirmed = true);
+        while (!levelUpConfirmed)
+            yield return Wait.EndOfFrame;
+    }
+
+    private IEnumerator<Wait> BattlePointsAnimation(BattleResultPresenter shown)
+    {
+        ButtonNext.SceneObject.SetActive(false);
+        LadderResult.SetActiveSafe(true);
+        var nextStep = shown.ClaimedStep + 1;
+        if (shown.TryGetLadderStepReward(nextStep, out var reward))
+        {
+            NextStepDescription.SetTextSafe(
+                Localized(Locales.NextLevelTitle).Replace("{0}", nextStep.ToString(CultureInfo.InvariantCulture))
+            );
+            NextStepRewardListView.DisplayReward(reward);
+        }
+        else
+        {
+            NextStepDescription.SetTextSafe("");
+            NextStepRewardListView.DisplayReward(RewardVisualizationData.Empty);
+        }
+
+        var maxStep = shown.NextStepLevel == shown.MaxStepLevel;
+        ShowSteps(shown.PrevStepLevel, shown.NextStepLevel, shown.PrevClaimedStep);
+        ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, shown.PrevBattlePoints, maxStep);
+        yield return Wait.Seconds(BattlePointsAnimDelay);
+        var timer = BattlePointsAnimTime;
+        while (timer > 0)
+        {
+            timer -= Time.Delta;
+            var share = BattlePointsAnimTime > 0 ? Math.Clamp(timer / BattlePointsAnimTime, 0, 1) : 0;
+            var points = (int)(
+                shown.CurrentBattlePoints + (shown.PrevBattlePoints - shown.CurrentBattlePoints) * share
+            );
+            ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, points, maxStep);
+            yield return Wait.Frame;
+        }
+
+        ShowSteps(shown.PrevStepLevel, shown.NextStepLevel, shown.ClaimedStep);
+        ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, shown.CurrentBattlePoints, maxStep);
+        shown.TryShowBattlePointRewards();
+        ButtonNext.SceneObject.SetActive(shown.HasMatchReward);
+    }
+
+    private void ShowSteps(int prev, int next, int current)
+    {
+        FromStepNumber.SetTextSafe(prev.ToString(CultureInfo.InvariantCulture));
+        ToStepNumber.SetTextSafe(next.ToString(CultureInfo.InvariantCulture));
+        FromStepMarker.SetActiveSafe(current >= prev);
+        ToStepMarker.SetActiveSafe(current >= next);
+    }
+
+    private void ShowProgress(int prevPoints, int nextPoints, int points, bool maxStep)
+    {
+        var text = maxStep
+            ? Localized(Locales.MaxBattlePointAmount).Replace("{0}", points.ToString(CultureInfo.InvariantCulture))
+            : Localized(Locales.BattlePointAmount)
+                .Replace("{0}", points.ToString(CultureInfo.InvariantCulture))
+                .Replace("{1}", nextPoints.ToString(CultureInfo.InvariantCulture));
+        BattlePointsText.SetTextSafe(text);
+        if (BattlePointsSlider is { } slider)
+            slider.Value =
+                nextPoints == prevPoints
+                    ? 0
+                    : Math.Clamp((float)(points - prevPoints) / (nextPoints - prevPoints), 0, 1);
+    }
+
+    private void StopSequences()
+    {
+        foreach (var sequence in displayedSequences)
+            sequence.Kill();
+        displayedSequences.Clear();
+    }
+
+    private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";
+
+    private IEnumerable<Button?> AllButtons() =>
+        [ButtonToCity, ButtonNext, ButtonToCityAlternative, ButtonRetry, ButtonNextBattle];
+}

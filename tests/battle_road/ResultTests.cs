@@ -1,0 +1,164 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>The result screen after a match, its pages and its ways out, in the real application.</summary>
+public sealed class ResultTests
+{
+    [Fact]
+    public void A_won_mission_shows_its_stars_its_spoils_and_the_experience_and_next_battle_opens_the_next_mission()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var result = Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
+        var view = Scenes.Get<BattleResultSceneView>()!;
+
+        Assert.True(game.Shows("Victory!"));
+        Assert.True(view.Stars!.ActiveSelf && view.FirstStar!.ActiveSelf && view.SecondStar!.ActiveSelf);
+        Assert.False(view.ThirdStar!.ActiveSelf);
+        Assert.True(result.Presenter.HasMatchReward);
+        Assert.True(game.Shows("Next") && !game.Shows("Retry") && !game.Shows("Next Battle"));
+
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(BattleResultSceneView.State.Reward, view.CurrentState);
+        Assert.True(game.Shows("Spoils of battle"));
+        game.Tap("Next");
+        Assert.Equal(BattleResultSceneView.State.Exp, view.CurrentState);
+        Assert.False(game.Shows("Next Battle"), "The ways out wait for the count.");
+        PlayExperience(game, result);
+
+        Assert.True(game.Shows("To the City") && !game.Shows("Retry"));
+        game.Tap("Next Battle").Wait(TimeSpan.FromSeconds(3));
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
+        Assert.True(game.Shows("The Miller's Lane"), "The next mission's details are open.");
+    }
+
+    [Fact]
+    public void The_chapters_last_mission_won_leads_to_the_first_mission_of_the_next_chapter()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var result = Finish(app, game, Campaign.Mission(1, Campaign.MissionsPerChapter), MatchResult.Win, stars: 3);
+        if (result.Presenter.HasMatchReward)
+        {
+            game.Tap("Next");
+            if (!result.Presenter.RewardOnlyHasXp)
+                game.Tap("Next");
+        }
+        PlayExperience(game, result);
+
+        game.Tap("Next Battle").Wait(TimeSpan.FromSeconds(3));
+        Assert.True(game.Shows(CampaignTexts.MissionName(2, 1)), "The next chapter's first mission is open.");
+    }
+
+    [Fact]
+    public void A_lost_mission_offers_back_and_a_retry_even_as_the_campaigns_last_and_when_shown_again()
+    {
+        // A late city can pay for the campaign's last mission twice over.
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.Windowless(app);
+        var last = Campaign.Mission(Campaign.ChapterCount, Campaign.MissionsPerChapter);
+        var result = Finish(app, game, last, MatchResult.Lose, stars: 0);
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        DismissLoseHint(game);
+
+        Assert.True(game.Shows("Defeat") && !game.Shows("Victory!"));
+        Assert.False(view.Stars!.ActiveSelf);
+        Assert.True(result.Presenter.CanAffordNextMatch, "The retry is priced by the mission just fought.");
+        Assert.True(game.Shows("To the City") && game.Shows("Retry") && !game.Shows("Next Battle"));
+        Assert.True(view.ButtonRetry.Interactable);
+
+        // Shown again once the result is in, the retry stays usable.
+        var ui = Scenes.Get<BattleResultSceneView>()!;
+        ui.Hide();
+        game.Wait(TimeSpan.FromSeconds(1));
+        ui.Show(result.Presenter);
+        game.Wait(TimeSpan.FromSeconds(1));
+        DismissLoseHint(game);
+        Assert.True(ui.ButtonRetry.Interactable);
+        Assert.Equal(BattleResultSceneView.State.Result, ui.CurrentState);
+
+        game.Tap("Retry").Wait(TimeSpan.FromSeconds(3));
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
+        Assert.NotNull(Scenes.Get<WorldMapSceneView>());
+    }
+
+    [Fact]
+    public void Back_to_the_city_leaves_the_result_for_the_city()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0);
+        DismissLoseHint(game);
+
+        game.Tap("To the City").Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
+        Assert.Null(Scenes.Get<BattleResultSceneView>());
+    }
+
+    /// <summary>Opens the match, and ends it with the given outcome instead of a fight.</summary>
+    private static BattleResultGameState Finish(
+        RealApplication app,
+        GameDriver game,
+        BlueprintId mission,
+        MatchResult outcome,
+        uint stars
+    )
+    {
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
+        Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(1));
+        play.BattleResultState.ChangeToState(
+            new MatchResultInfo(
+                MatchMode.Campaign,
+                mission,
+                0,
+                outcome,
+                stars,
+                3,
+                new MatchDamageStatistic(),
+                null,
+                100,
+                100,
+                null,
+                false
+            )
+        );
+        var result = Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.False(result.Presenter.IsEvaluating);
+        Assert.Equal(outcome == MatchResult.Win, play.CityModel.Matches.Campaign.IsMissionFinished(mission, 0));
+        return result;
+    }
+
+    /// <summary>A lost mission says what might help next time, over the result.</summary>
+    private static void DismissLoseHint(GameDriver game)
+    {
+        Assert.True(game.Shows("Got it"), "The lose hint is shown.");
+        game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("Got it"));
+    }
+
+    /// <summary>Waits out the experience count, confirming each level-up on the way.</summary>
+    private static void PlayExperience(GameDriver game, BattleResultGameState result)
+    {
+        var levelUps = result.Presenter.LevelUps.Count;
+        for (var step = 0; step < 60 && !game.Shows("To the City"); step++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            if (game.Shows("Continue"))
+            {
+                game.Tap("Continue");
+                levelUps--;
+            }
+        }
+        Assert.Equal(0, levelUps);
+    }
+}
+
+/// <summary>The campaign's mission names as the player reads them.</summary>
+public static class CampaignTexts
+{
+    public static string MissionName(int chapter, int mission) =>
+        GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey($"mission.c{chapter}.m{mission}.name"));
+}
