@@ -6,7 +6,7 @@ public sealed class ShopPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
-    public void The_shop_and_an_offers_details_are_pictured(int width, int height)
+    public void The_shop_an_offers_details_and_the_vendor_are_pictured(int width, int height)
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
@@ -18,5 +18,12 @@ public sealed class ShopPictureTests
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopDetailsPresenter>(app.Session.Screens.CurrentPresenter);
         game.Picture($"ShopDetails_{width}x{height}");
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+        game.Picture($"CityWithVendor_{width}x{height}");
+        game.Tap("AdsVendor").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.IsType<AdsVendorDetailsPresenter>(app.Session.Screens.CurrentPresenter);
+        game.Picture($"AdsVendorDetails_{width}x{height}");
     }
 }

@@ -1,3 +1,5 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
 namespace Game.Shop.Tests;
 
 /// <summary>The shop, played with the mouse and keyboard in the real application over the local backend.</summary>

@@ -119,6 +119,7 @@ public static class GameApplication
         QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, HintConfiguration.None);
         EpochScreens.AddTo(screens, EpochContent.Looks);
         ShopScreens.AddTo(screens);
+        AdsVendorScreens.AddTo(screens);
         return screens;
     }
 }

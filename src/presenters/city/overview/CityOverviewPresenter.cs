@@ -270,6 +270,20 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
     public void OpenShop(ShopCategory category) => navigator.Do(new ShopTransition(category));
 
+    /// <summary>The travelling vendor's offer; what his advertisement earns is claimed as the start-up's rewards are.</summary>
+    public void ShowAdsVendorScreen() =>
+        uiContext.ShowModal(
+            new AdsVendorDetailsPresenter(
+                Model.MapObjects,
+                Model,
+                localizer,
+                publisherService,
+                TryClaimDelayedRewards,
+                uiContext,
+                Logger
+            )
+        );
+
     public void GoToQuests() => navigator.Do(new QuestListTransition());
 
     /// <summary>Sends the army out only when it can fight: no item over the limit, every villager armed, all placed.</summary>
@@ -350,9 +364,14 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private void OnObjectPressed(ICityObjectView? cityObject)
     {
         if (cityObject is IBuildingView building)
+        {
             ShowSelectionOptions(building.EntityId);
-        else
-            ShowBuildingOptions(null);
+            return;
+        }
+
+        if (cityObject is IAdsVendor)
+            ShowAdsVendorScreen();
+        ShowBuildingOptions(null);
     }
 
     private void ShowBuildingOptions(IBuildingModel? building)

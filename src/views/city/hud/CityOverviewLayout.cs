@@ -51,7 +51,10 @@ public static class CityOverviewLayout
                         Kit.HudButton(out var epochUp, Icons.Crown, "ui.city.hud.epoch", Tone.Premium).Named("EpochUp"),
                         Kit.HudButton(out var battlePass, Icons.Trophy, "ui.city.hud.battle_pass", Tone.Premium)
                             .Named("BattlePass")
-                            .WithChildren(Kit.Alert().As(out var battlePassMarker))
+                            .WithChildren(Kit.Alert().As(out var battlePassMarker)),
+                        Kit.HudButton(out var adsVendor, Icons.Video, "ui.city.hud.vendor", Tone.Information)
+                            .Named("AdsVendor")
+                            .WithChildren(Kit.Alert().As(out var adsMarker))
                     )
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
@@ -109,6 +112,8 @@ public static class CityOverviewLayout
                     ClansButton = clans,
                     UniversityButton = university,
                     BattlePassButton = battlePass,
+                    AdsVendorButton = adsVendor,
+                    AdsMarker = adsMarker,
                     ShopMarker = shopReady,
                     QuestsMarker = questsReady,
                     ResourcesReadyToCollectMarker = resourcesReady,

@@ -40,6 +40,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     public required Button ClansButton { get; init; }
     public required Button UniversityButton { get; init; }
     public required Button BattlePassButton { get; init; }
+    public required Button AdsVendorButton { get; init; }
 
     public required SceneObject ShopMarker { get; init; }
     public required SceneObject QuestsMarker { get; init; }
@@ -48,6 +49,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     public required SceneObject TrainingReadyMarker { get; init; }
     public required SceneObject RefineryMarker { get; init; }
     public required SceneObject BattlePassMarker { get; init; }
+    public required SceneObject AdsMarker { get; init; }
 
     /// <summary>Where the camera flies from the produce button: the fields, the woods and the quarry.</summary>
     public required Vector3 ResourcesBuildingsPosition { get; init; }
@@ -134,6 +136,8 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             presenter.OpenBattlePass,
             "battle_pass_button"
         );
+        AdsVendorButton.SceneObject.SetActive(presenter.AdsProgress is not null);
+        WhileShown.On(AdsVendorButton, OpenAdsVendor);
         // The forge's scrapping has no screen; its button stays hidden until one exists.
         ScrapButton.SceneObject.SetActive(false);
         WhileShown.On(NewVillagerButton, () => Clicked(presenter.ShowNewVillager, "quick_new_villager_button"));
@@ -221,6 +225,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         TrainingReadyMarker.SetActive(presenter.NeedShowTrainingMarker);
         RefineryMarker.SetActive(presenter.NeedShowRefineryMarker);
         BattlePassMarker.SetActive(presenter.NeedShowBattlePassMarker);
+        AdsMarker.SetActive(presenter.NeedShowAdsMarker);
     }
 
     private void SelectBuilding(EntityId entityId, Vector3 position, string name, BuildingOption[] options)
@@ -281,6 +286,18 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     {
         if (Presenter is { } presenter && presenter.Routes.CanOpen<ShopTransition>())
             Clicked(() => presenter.OpenShop(category), "quick_shop_button");
+    }
+
+    /// <summary>The camera goes to the vendor while his offer opens.</summary>
+    private void OpenAdsVendor()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(new UiClick("ads_vendor"));
+        AdsMarker.SetActive(false);
+        MoveCamera(presenter.AdsVendorPosition);
+        presenter.ShowAdsVendorScreen();
     }
 
     private void FlyToResources()

@@ -29,8 +29,22 @@ public sealed class CivilizationLiveryView : SceneObjectView
     private void Apply(Civilization civilization) => Livery.Civilization = civilization;
 }
 
-/// <summary>The pedlar's cart, where advertisements are watched for rewards.</summary>
-public sealed class AdsVendorView : CityObjectView, IAdsVendor;
+/// <summary>The pedlar's cart, where advertisements are watched for rewards. A press on it opens his offer.</summary>
+public sealed class AdsVendorView : CityObjectView, ICityFunctionView, IAdsVendor
+{
+    private readonly MultiRegisterEvent<ICityObjectView> onSelected = new();
+
+    public required SceneClickHandler SceneClickHandler { get; init; }
+
+    public IEvent<ICityObjectView> OnSelected => onSelected;
+
+    protected override void OnDispose() => SceneClickHandler.OnClick.TryUnregister(Clicked);
+
+    [Construct]
+    private void Construct() => SceneClickHandler.OnClick.Register(Clicked);
+
+    private void Clicked(PointerEvent pointer) => onSelected.Invoke(this);
+}
 
 /// <summary>
 /// The city's scene "city": the valley, its roads and walls by epoch, its landmarks by civilization, the buildings on
@@ -125,7 +139,9 @@ public static class CitySceneLayout
             .Build()
             .At(CityPlan.Vendor.Position)
             .Rotated(0, CityPlan.Vendor.Rotation.EulerAngles.Y, 0)
-            .With(new AdsVendorView());
+            .With(new BoxCollider { Center = VendorCart.Bounds.Center, Size = VendorCart.Bounds.Size })
+            .With(new SceneClickHandler(), out var vendorClick)
+            .With(new AdsVendorView { SceneClickHandler = vendorClick });
         var spawners = CityPlan
             .MapObjectSpawnPoints.Index()
             .Select(point => new SceneObject($"SpawnPoint{point.Index}").At(point.Item).With(new MapObjectSpawnPoint()))

@@ -1,0 +1,149 @@
+namespace Game.Shop.Tests;
+
+/// <summary>The travelling vendor, who pays for a watched advertisement, in the real application.</summary>
+public sealed class AdsVendorTests : IDisposable
+{
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public AdsVendorTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private ICityModel City => app.Session!.StateMachine.CityModel;
+
+    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+
+    private uint Coins(ICityModel city) =>
+        city.GetBuildingModel(InitialCity.StorageEntityId)
+            .GetModelComponent<IStorageModelComponent>()
+            .TryGetStoredResource(InitialCity.CoinsBlueprintId, out var stored)
+            ? stored.Amount.AsUint
+            : 0;
+
+    private LocalAdvertismentView Advertisement =>
+        Canvas.All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<LocalAdvertismentView>()).Single();
+
+    private void WatchToTheEnd()
+    {
+        game.Tap("AdsVendor");
+        var vendor = Assert.IsType<AdsVendorDetailsPresenter>(Top);
+        Assert.True(vendor.CanClaimAds);
+        Assert.True(game.Shows($"Offers left: {vendor.AvailableAdsNumber} of {vendor.MaxAdsNumber}"));
+        game.Tap("WatchAd").Wait(TimeSpan.FromSeconds(6));
+    }
+
+    [Fact]
+    public void A_watched_advertisement_pays_the_vendors_reward_once()
+    {
+        var coins = Coins(City);
+        WatchToTheEnd();
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<RewardPopupPresenter>(Top);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(Coins(City) > coins);
+        Assert.False(City.DelayedRewards.HasAdsVendor());
+
+        // The one offer is taken: the button waits for the next one.
+        var vendor = Assert.IsType<AdsVendorDetailsPresenter>(Top);
+        Assert.False(vendor.CanClaimAds);
+        Assert.True(game.Shows("WatchAd"));
+        Assert.StartsWith(
+            "Next offer in ",
+            game.TextsOnTop.Single(text => text.StartsWith("Next", StringComparison.Ordinal))
+        );
+        game.Press(Key.Escape);
+        Assert.IsType<CityOverviewPresenter>(Top);
+    }
+
+    [Fact]
+    public void A_skipped_advertisement_grants_nothing()
+    {
+        var coins = Coins(City);
+        WatchToTheEnd();
+        game.Tap("Skip").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<AdsVendorDetailsPresenter>(Top);
+        Assert.Equal(coins, Coins(City));
+        Assert.Equal(0u, DelayedRewardsHelper.LoadConsumeCode());
+        Assert.True(Assert.IsType<AdsVendorDetailsPresenter>(Top).CanClaimAds);
+    }
+
+    [Fact]
+    public void A_reward_watched_just_before_the_window_closed_is_granted_at_the_next_start()
+    {
+        var coins = Coins(City);
+        WatchToTheEnd();
+        // Closed at once, before the vendor's popup claims what was watched.
+        game.Engine.Click(Advertisement.ClaimButton.SceneObject);
+        Assert.True(City.DelayedRewards.HasAdsVendor());
+        var configuration = app.Controller.Configuration;
+        app.Quit();
+
+        var restarted = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(restarted).Spawn();
+        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        var session = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
+        Assert.True(session.StateMachine.CityModel.DelayedRewards.HasAdsVendor());
+
+        // The banners come first; the advertisement's reward is the last of the start-up's messages.
+        RealApplication.AnswerTheGreetings(game, () => session);
+        var city = session.StateMachine.CityModel;
+        Assert.True(Coins(city) > coins);
+        Assert.False(city.DelayedRewards.HasAdsVendor());
+        Assert.IsType<CityOverviewPresenter>(session.Screens.CurrentPresenter);
+    }
+
+    [Fact]
+    public void An_advertisement_refused_at_the_last_moment_answers_no_and_leaves_no_answer_for_later()
+    {
+        var refusing = new RefusingPublisher();
+        var vendor = new AdsVendorDetailsPresenter(
+            City.MapObjects,
+            City,
+            GameTexts.CreateLocalizer(),
+            refusing,
+            null,
+            app.Session!.Screens,
+            new EngineLogger()
+        );
+        List<string> answers = [];
+        vendor.ClaimReward(watched => answers.Add($"first {watched}"));
+        refusing.Refuses = false;
+        vendor.ClaimReward(watched => answers.Add($"second {watched}"));
+        refusing.Finish(AdvertismentResult.Completed);
+
+        Assert.Equal(["first False", "second True"], answers);
+    }
+
+    /// <summary>Says that it can show an advertisement, and then, while told to, does not.</summary>
+    private sealed class RefusingPublisher : IPublisherService
+    {
+        private Action<AdvertismentResult>? finished;
+
+        public bool Refuses { get; set; } = true;
+        public bool IsShowingAdvertisment => finished is not null;
+
+        public void SetExternalPlayerId(PlayerId playerId) { }
+
+        public bool CanShowAdvertisment(string advertismentId) => true;
+
+        public bool TryShowAdvertisment(string advertismentId, Action<AdvertismentResult> onAdvertismentFinished)
+        {
+            if (Refuses)
+                return false;
+
+            finished = onAdvertismentFinished;
+            return true;
+        }
+
+        public void ShowConsentManagementScreen() { }
+
+        public void Finish(AdvertismentResult result) => finished?.Invoke(result);
+    }
+}
