@@ -23,4 +23,37 @@ public sealed class WorkshopPictureTests
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"RefineryBusy{width}x{height}");
         Assert.Equal(refinery.AvailableRefiningSlots, refinery.GetRefiningProcesses().Count);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_research_screens_fit_the_window_idle_and_busy(int width, int height)
+    {
+        var app = new RealApplication(WorkshopPlay.Midgame);
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+        var university = city.GetBuildingModel(UniversityEntityId).GetModelComponent<IResearchModelComponent>();
+
+        WorkshopPlay.TapBuilding(game, UniversityEntityId).Tap("OptionResearch").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ResearchEconomy{width}x{height}");
+        game.Tap("Military").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchMilitary{width}x{height}");
+        var locked = Scenes
+            .GetAll<TechNodeView>()
+            .First(node => node.SceneObject.IsActive && university.GetTechnology(node.Id)!.IsLockedByTree);
+        game.Tap(locked.SceneObject.Name).Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchLocked{width}x{height}");
+        game.Tap("Back").Tap("Economy");
+        var open = Scenes
+            .GetAll<TechNodeView>()
+            .First(node =>
+                node.SceneObject.IsActive
+                && university.GetTechnology(node.Id) is { IsLockedByTree: false, IsLockedByUniversity: false } tech
+                && tech.Level < tech.MaxLevel
+            );
+        var technology = university.GetTechnology(open.Id)!;
+        WorkshopPlay.Stock(city, technology.UpgradeCost, 1);
+        game.Tap(open.SceneObject.Name).Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchDetails{width}x{height}");
+        game.Tap("StartResearch").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchRunning{width}x{height}");
+        Assert.True(technology.ResearchInProgress);
+    }
 }

@@ -113,6 +113,7 @@ public static class GameApplication
         VillagerScreens.AddTo(screens);
         ItemScreens.AddTo(screens);
         WorkshopScreens.AddTo(screens);
+        ResearchScreens.AddTo(screens, ResearchContent.Tree);
         HudScreens.AddTo(screens);
         BattleScreens.AddTo(screens);
         WorldMapScreens.AddTo(screens, WorldMapContent.Chapters);

@@ -111,6 +111,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddRefineryStates();
         AddShop();
         AddEpochs();
+        AddResearchStates();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

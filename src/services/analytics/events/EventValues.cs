@@ -44,6 +44,7 @@ public enum ResourceExchangeSource
     villager_training,
     match,
     epoch_up,
+    research,
 }
 
 public enum AnalyticsChatMessageType

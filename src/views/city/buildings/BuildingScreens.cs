@@ -100,10 +100,11 @@ public static class BuildingUpgradeLayout
 
 public static class UpgradeInProgressLayout
 {
-    public static SceneObject Build(out UpgradeInProgressView view)
+    /// <param name="titleKey">What runs: an upgrade, unless another screen says otherwise.</param>
+    public static SceneObject Build(out UpgradeInProgressView view, string titleKey = "ui.building.upgrading")
     {
         var panel = Kit.Column(
-            Kit.Section("ui.building.upgrading"),
+            Kit.Section(titleKey),
             Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
             Kit.Bar(out var progress),
             Kit.Row(

@@ -1,0 +1,165 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>
+/// One technology: what it does now and at the next level, that level's price and time and the button that starts
+/// it, or while it is researched, the time left with the offers to halve, skip or finish it.
+/// </summary>
+public sealed class ResearchDetailsScreen
+    : AnimatedScreen<ResearchDetailsPresenter>,
+        IMessageHandler<ResearchDetailsPresenter?>,
+        IMessageHandler<Escape>
+{
+    public required Button BackButton { get; init; }
+    public required AnimatedIconView TechIcon { get; init; }
+    public required Label TechName { get; init; }
+    public required Label TechInfo { get; init; }
+    public required Label TechDescription { get; init; }
+    public required SceneObject ResearchPanel { get; init; }
+    public required SceneObject ResearchInProgressPanel { get; init; }
+    public required Button StartResearchButton { get; init; }
+    public required CostListView ResearchCostView { get; init; }
+    public required Label UpgradeTime { get; init; }
+    public required Label CurrentLevel { get; init; }
+    public required Label NextLevel { get; init; }
+    public required SceneObject NextLevelArrow { get; init; }
+    public required SceneObject LockObject { get; init; }
+    public required Label LockText { get; init; }
+    public required UpgradeInProgressView ResearchInProgressView { get; init; }
+    public required StorageResourcesView StorageResourcesView { get; init; }
+
+    public void Handle(Escape message) => Presenter?.GoBack();
+
+    /// <summary>The presenter sends itself, or nothing, whenever the research or the stored resources changed.</summary>
+    public void Handle(ResearchDetailsPresenter? message)
+    {
+        if (Presenter is not { } presenter)
+            return;
+        ResearchCostView.DisplayCost(presenter.UpgradeCost, hideIfFree: false);
+        UpdateProgressState(presenter);
+    }
+
+    protected override void OnShow(ResearchDetailsPresenter presenter)
+    {
+        WhileShown.On(BackButton, () => Presenter?.GoBack());
+        TechName.Text = presenter.Name;
+        TechIcon.SetAssetReference(presenter.Icon);
+        UpdateProgressState(presenter);
+        WhileShown
+            .On(StartResearchButton, () => Presenter?.StartResearch())
+            .On(ResearchInProgressView.OnHalveUpgradeTime, () => Presenter?.HalveResearch())
+            .On(ResearchInProgressView.OnSkipUpgradeTime, () => Presenter?.SkipResearch())
+            .On(ResearchInProgressView.OnFinishUpgrade, () => Presenter?.FinishResearch());
+        StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
+    }
+
+    protected override void OnHide() => StorageResourcesView.ClearOnClickHandler();
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Presenter is not { ResearchInProgress: true } presenter)
+            return;
+        ResearchInProgressView.HalvingCost = presenter.HalveCost;
+        ResearchInProgressView.SkipCost = presenter.SkipCost;
+        ResearchInProgressView.SetRemainingUpgradeTime(
+            presenter.RemainingResearchTime,
+            presenter.TotalResearchTime,
+            presenter.SkipOnlyTimeThreshold,
+            canSkipByAds: false
+        );
+        // Research is never sped up by an advertisement.
+        ResearchInProgressView.HalveByAdsButton.SceneObject.SetActive(false);
+    }
+
+    private void UpdateProgressState(ResearchDetailsPresenter presenter)
+    {
+        var running = presenter.ResearchInProgress;
+        ResearchPanel.SetActive(!running);
+        ResearchInProgressPanel.SetActive(running);
+        StartResearchButton.Interactable = !presenter.IsLocked && presenter.Level < presenter.MaxLevel;
+        UpgradeTime.Text = presenter.FullUpgradeTime.ToCompactString();
+        ResearchCostView.DisplayCost(presenter.UpgradeCost, hideIfFree: false);
+        TechDescription.Text = presenter.Description;
+        TechInfo.Text = presenter.UpgradeDescription;
+        CurrentLevel.Text = presenter.Level.ToString(CultureInfo.InvariantCulture);
+        NextLevel.Text = (presenter.Level + 1).ToString(CultureInfo.InvariantCulture);
+        LockObject.SetActive(presenter.IsLocked);
+        LockText.Text = presenter.GetLockReason();
+        var more = !presenter.IsLastLevel;
+        NextLevel.SceneObject.Parent?.SetActive(more);
+        NextLevelArrow.SetActive(more);
+        ResearchCostView.SceneObject.SetActive(more);
+        StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+        if (running)
+            OnUpdate(TimeSpan.Zero);
+    }
+}
+
+public static class ResearchDetailsLayout
+{
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "ResearchDetails",
+                Theme.DialogWidth + 200,
+                Kit.Title(out var name),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    BuildingUpgradeLayout.ResourceBar(out var resources),
+                    Kit.Row(
+                        AnimatedIconLayout.Build(out var icon, Theme.LargeIcon),
+                        Kit.Body(out var description).Leading()
+                    ),
+                    Kit.Row(
+                        Kit.Level(out var current),
+                        Kit.Icon(Icons.Forward).As(out var arrow),
+                        Kit.Level(out var next)
+                    ),
+                    Kit.Strong(out var info),
+                    Kit.Column(
+                            Kit.Section("ui.research.next_level"),
+                            CostListLayout.Build().As(out var cost),
+                            Kit.Row(Kit.Timer(out var time)),
+                            Kit.Row(
+                                Kit.Button(out var start, "ui.research.start", icon: Icons.Book)
+                                    .Sounding(UIAudioType.Confirm)
+                                    .Named("StartResearch")
+                            ),
+                            Kit.Row(Kit.Icon(Icons.Lock), Kit.Body(out var lockText).Fitted()).As(out var locked)
+                        )
+                        .As(out var researchPanel),
+                    UpgradeInProgressLayout.Build(out var inProgress, "ui.research.researching").As(out var running)
+                )
+            )
+            .With(
+                new ResearchDetailsScreen
+                {
+                    BackButton = back,
+                    TechIcon = icon,
+                    TechName = name,
+                    TechInfo = info,
+                    TechDescription = description,
+                    ResearchPanel = researchPanel,
+                    ResearchInProgressPanel = running,
+                    StartResearchButton = start,
+                    ResearchCostView = cost.Require<CostListView>(),
+                    UpgradeTime = time,
+                    CurrentLevel = current,
+                    NextLevel = next,
+                    NextLevelArrow = arrow,
+                    LockObject = locked,
+                    LockText = lockText,
+                    ResearchInProgressView = inProgress,
+                    StorageResourcesView = resources.Require<StorageResourcesView>(),
+                }
+            );
+}
+
+/// <summary>The university's research tree and the details of one technology.</summary>
+public static class ResearchScreens
+{
+    public static UIConfiguration AddTo(UIConfiguration screens, ResearchTree tree) =>
+        screens
+            .Add<ResearchTreeScreen>(() => ResearchTreeLayout.Build(tree))
+            .Add<ResearchDetailsScreen>(ResearchDetailsLayout.Build);
+}

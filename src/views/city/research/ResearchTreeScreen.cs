@@ -1,0 +1,227 @@
+namespace Game.Views;
+
+/// <summary>A technology of the research tree and the one whose start opens it; invalid for a root.</summary>
+public readonly record struct TechTreeEntry(BlueprintId Technology, BlueprintId After);
+
+/// <summary>The two canvases of the research tree, each listed so that a technology follows the one it comes after.</summary>
+public sealed record ResearchTree(IReadOnlyList<TechTreeEntry> Economy, IReadOnlyList<TechTreeEntry> Military);
+
+/// <summary>
+/// The university's research tree, economy or military: the technologies as nodes with branches between them. A tap
+/// on a node opens its details.
+/// </summary>
+public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, IMessageHandler<Escape>
+{
+    private TechListController? currentBranchView;
+
+    public required Button BackButton { get; init; }
+    public required Button EconomyCategoryButton { get; init; }
+    public required Button MilitaryCategoryButton { get; init; }
+    public required TechListController EconomyBranchView { get; init; }
+    public required TechListController MilitaryBranchView { get; init; }
+
+    public void Handle(Escape message) => Presenter?.GoBack();
+
+    protected override void OnShow(ResearchTreePresenter presenter)
+    {
+        WhileShown
+            .On(BackButton, () => Presenter?.GoBack())
+            .On(EconomyCategoryButton, () => ShowCanvas(EconomyBranchView))
+            .On(MilitaryCategoryButton, () => ShowCanvas(MilitaryBranchView));
+        ShowCanvas(EconomyBranchView);
+    }
+
+    private void ShowCanvas(TechListController canvas)
+    {
+        var other = canvas == EconomyBranchView ? MilitaryBranchView : EconomyBranchView;
+        canvas.SceneObject.SetActive(true);
+        other.SceneObject.SetActive(false);
+        currentBranchView = canvas;
+        Fill(canvas);
+        EconomyCategoryButton.Interactable = canvas != EconomyBranchView;
+        MilitaryCategoryButton.Interactable = canvas != MilitaryBranchView;
+    }
+
+    private void Fill(TechListController canvas)
+    {
+        if (Presenter is not { } presenter || currentBranchView != canvas)
+            return;
+        foreach (var node in canvas.TechView)
+        {
+            if (node.Id == BlueprintId.Invalid)
+                continue;
+            if (presenter.GetModel(node.Id) is { } technology)
+                node.Show(technology, OpenDetails);
+            else
+                Logger.Error?.Log($"No tech for id {node.Id}");
+        }
+
+        foreach (var branch in canvas.Branches)
+        {
+            if (branch.Id != BlueprintId.Invalid && presenter.GetModel(branch.Id) is { } technology)
+                branch.Show(technology.IsLockedByTree);
+        }
+    }
+
+    private void OpenDetails(TechnologyModel technology) => Presenter?.ShowTechDetails(technology);
+}
+
+/// <summary>Lays the tree out: a technology one column right of the one it follows, each chain on rows of its own.</summary>
+public static class ResearchTreeLayout
+{
+    private const float NodeHeight = 230;
+
+    /// <summary>A narrow node needs more lines for its effect.</summary>
+    private const float NarrowNodeHeight = 300;
+    private const float NarrowNode = 300;
+    private const float ColumnGap = 56;
+    private const float RowGap = Theme.Gap;
+    private const float BranchThickness = 8;
+    private const float CanvasWidth = Theme.WideDialogWidth - 120;
+
+    public static SceneObject Build(ResearchTree tree) =>
+        Kit.Dialog(
+                "ResearchTree",
+                Theme.WideDialogWidth,
+                Theme.DialogMaxHeight,
+                Kit.Title("ui.research.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                        Kit.Row(
+                            Kit.Button(out var economy, "ui.research.economy", Tone.Neutral).Named("Economy"),
+                            Kit.Button(out var military, "ui.research.military", Tone.Neutral).Named("Military")
+                        ),
+                        Kit.Stack(
+                                Canvas("EconomyTree", tree.Economy, out var economyCanvas),
+                                Canvas("MilitaryTree", tree.Military, out var militaryCanvas)
+                            )
+                            .Flex()
+                    )
+                    .Flex()
+            )
+            .With(
+                new ResearchTreeScreen
+                {
+                    BackButton = back,
+                    EconomyCategoryButton = economy,
+                    MilitaryCategoryButton = military,
+                    EconomyBranchView = economyCanvas,
+                    MilitaryBranchView = militaryCanvas,
+                }
+            );
+
+    private static SceneObject Canvas(string name, IReadOnlyList<TechTreeEntry> entries, out TechListController view)
+    {
+        var places = Place(entries);
+        var columns = places.Count == 0 ? 1 : places.Values.Max(place => place.Column) + 1;
+        var rows = places.Count == 0 ? 1 : places.Values.Max(place => place.Row) + 1;
+        var nodeWidth = (CanvasWidth - (columns - 1) * ColumnGap) / columns;
+        var height = nodeWidth < NarrowNode ? NarrowNodeHeight : NodeHeight;
+        var (nodes, branches) = (new List<TechNodeView>(), new List<TechBranchView>());
+        var board = Ui.Box(name + "Board").Size(CanvasWidth, rows * (height + RowGap));
+        foreach (var entry in entries)
+        {
+            var (column, row) = places[entry.Technology];
+            var (x, y) = (column * (nodeWidth + ColumnGap), row * (height + RowGap));
+            if (entry.After != BlueprintId.Invalid && places.TryGetValue(entry.After, out var from))
+                board.WithChildren(
+                    Branch(entry.Technology, from.Row, row, height, branches)
+                        .Anchor(Align.TopLeft, x - ColumnGap, from.Row * (height + RowGap))
+                );
+            board.WithChildren(Node(entry.Technology, nodeWidth, height, nodes).Anchor(Align.TopLeft, x, y));
+        }
+
+        view = new TechListController(nodes, branches);
+        return Kit.Scroll(out _, Axis.Vertical, Ui.Column(board).Named(name + "Content")).Flex().Named(name).With(view);
+    }
+
+    /// <summary>Each technology one column right of the one it follows; a first follower stays on its row.</summary>
+    private static Dictionary<BlueprintId, (int Column, int Row)> Place(IReadOnlyList<TechTreeEntry> entries)
+    {
+        var places = new Dictionary<BlueprintId, (int Column, int Row)>();
+        var rowsUsed = 0;
+        var lastRowBelow = new Dictionary<BlueprintId, int>();
+        foreach (var (technology, after) in entries)
+        {
+            if (after == BlueprintId.Invalid || !places.TryGetValue(after, out var parent))
+            {
+                places[technology] = (0, rowsUsed++);
+                continue;
+            }
+
+            var firstFollower = !lastRowBelow.ContainsKey(after);
+            var row = firstFollower ? parent.Row : rowsUsed++;
+            places[technology] = (parent.Column + 1, row);
+            lastRowBelow[after] = row;
+        }
+
+        return places;
+    }
+
+    private static SceneObject Node(BlueprintId technology, float width, float height, List<TechNodeView> nodes)
+    {
+        var markers = new List<SceneObject>();
+        var node = Ui.Box(
+                "Tech",
+                Ui.Image(Skin.Card).Fill(),
+                Kit.Column(
+                        Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.Icon * 1.5f)),
+                        Kit.Strong(out var name).Fitted().Leading(),
+                        Kit.Caption(out var description).Leading()
+                    )
+                    .Fill(Theme.CardPadding),
+                Kit.Tag(out var progress, Tone.Brass).Anchor(Align.TopRight, 16, 20),
+                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.TopRight, 16, 16).As(out var finished),
+                Kit.Locked(out var lockLabel).Inactive().As(out var locked)
+            )
+            .Size(width, height)
+            .Group(out var group)
+            .Clickable(out var button, UIAudioType.ElementClick)
+            .Named($"Tech_{technology.StringValue}");
+        markers.Add(finished);
+        var view = new TechNodeView
+        {
+            TechBlueprintId = technology.StringValue ?? "",
+            Button = button,
+            Icon = icon,
+            NameLabel = name,
+            DescriptionLabel = description,
+            ProgressLabel = progress,
+            CanvasGroup = group,
+            LockObject = locked,
+            LockLabel = lockLabel,
+            FinishedMarker = markers,
+        };
+        nodes.Add(view);
+        return node.With(view);
+    }
+
+    /// <summary>Out of the right side of the node it follows, and down to the left side of its own.</summary>
+    private static SceneObject Branch(
+        BlueprintId technology,
+        int fromRow,
+        int toRow,
+        float nodeHeight,
+        List<TechBranchView> branches
+    )
+    {
+        var drop = (toRow - fromRow) * (nodeHeight + RowGap);
+        var middle = nodeHeight / 2 - BranchThickness / 2;
+        var branch = Ui.Box(
+                "Branch",
+                Bar(ColumnGap / 2 + BranchThickness / 2, BranchThickness).Anchor(Align.TopLeft, 0, middle),
+                Bar(BranchThickness, drop + BranchThickness)
+                    .Anchor(Align.TopLeft, ColumnGap / 2 - BranchThickness / 2, middle),
+                Bar(ColumnGap / 2, BranchThickness).Anchor(Align.TopLeft, ColumnGap / 2, middle + drop)
+            )
+            .Size(ColumnGap, drop + nodeHeight)
+            .PassThrough()
+            .Group(out var group);
+        var view = new TechBranchView { TechBlueprintId = technology.StringValue ?? "", CanvasGroup = group };
+        branches.Add(view);
+        return branch.With(view);
+    }
+
+    private static SceneObject Bar(float width, float height) =>
+        Ui.Box("Bar").Size(width, height).Background(Skin.Rounded, Theme.Brass);
+}

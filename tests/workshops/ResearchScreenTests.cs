@@ -1,0 +1,118 @@
+using Game.Catalog.Army;
+
+namespace Game.Workshops.Tests;
+
+/// <summary>The university's research tree and details, played in the real application from a tap on the building.</summary>
+public sealed class ResearchScreenTests : IDisposable
+{
+    private readonly RealApplication app = new(WorkshopPlay.Midgame);
+    private readonly GameDriver game;
+
+    public ResearchScreenTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private ICityModel City => app.Session!.StateMachine.CityModel;
+    private IResearchModelComponent University =>
+        City.GetBuildingModel(UniversityEntityId).GetModelComponent<IResearchModelComponent>();
+
+    private GameDriver OpenUniversity() => WorkshopPlay.TapBuilding(game, UniversityEntityId).Tap("OptionResearch");
+
+    private static string NodeOf(BlueprintId technology) => $"Tech_{technology.StringValue}";
+
+    /// <summary>Turns to the node's canvas and scrolls it with the wheel until the node can be seen.</summary>
+    private GameDriver Reveal(BlueprintId technology)
+    {
+        var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
+        var canvas = screen.MilitaryBranchView.TechView.Any(node => node.Id == technology)
+            ? screen.MilitaryBranchView
+            : screen.EconomyBranchView;
+        if (canvas == screen.MilitaryBranchView)
+            game.Tap("Military");
+        game.Engine.MoveTo(Canvas.VisibleBounds(canvas.SceneObject).Center);
+        for (var turn = 0; turn < 40 && !game.Shows(NodeOf(technology)); turn++)
+            game.Engine.TurnWheel(-1);
+        return game.Wait(TimeSpan.FromSeconds(0.5));
+    }
+
+    [Fact]
+    public void Every_technology_has_a_node_on_one_of_the_two_canvases_and_shows_its_level()
+    {
+        OpenUniversity();
+        Assert.Equal(nameof(ResearchTreeScreen), game.TopScreen);
+        var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
+        var economy = screen.EconomyBranchView.TechView.Select(node => node.Id).ToHashSet();
+        var military = screen.MilitaryBranchView.TechView.Select(node => node.Id).ToHashSet();
+
+        Assert.Empty(economy.Intersect(military));
+        Assert.Equal(
+            Technologies.Table.Select(row => Technologies.Of(row.Key)).ToHashSet(),
+            economy.Union(military).ToHashSet()
+        );
+        var first = Technologies.Of(Technologies.Table[0].Key);
+        var technology = University.GetTechnology(first)!;
+        Assert.True(game.Shows(NodeOf(first)));
+        Assert.Contains($"{technology.Level}/{technology.MaxLevel}", game.TextsOnTop);
+
+        var soldier = military.First();
+        Assert.False(game.Shows(NodeOf(soldier)));
+        game.Tap("Military");
+        Assert.True(game.Shows(NodeOf(soldier)));
+        Assert.False(game.Shows(NodeOf(first)));
+        Assert.False(screen.MilitaryCategoryButton.Interactable);
+        Assert.True(screen.EconomyCategoryButton.Interactable);
+    }
+
+    [Fact]
+    public void A_technology_is_researched_from_its_node_sped_up_for_gems_and_its_effect_shows()
+    {
+        // One long enough to be halved before only skipping is offered.
+        var technology = Technologies
+            .Table.Select(row => University.GetTechnology(Technologies.Of(row.Key))!)
+            .First(tech =>
+                tech is { IsLockedByTree: false, IsLockedByUniversity: false }
+                && tech.Level < tech.MaxLevel
+                && tech.TotalUpgradeTime > 3 * tech.SkipOnlyThreshold
+            );
+        var (id, level) = (technology.Id, technology.Level);
+        WorkshopPlay.Stock(City, technology.UpgradeCost, times: 1);
+        WorkshopPlay.SetAmount(City, InitialCity.HardCurrencyBlueprintId, 5000);
+
+        OpenUniversity();
+        Reveal(id).Tap(NodeOf(id));
+        Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
+        Assert.True(game.Shows(technology.GetUpgradeDescription(GameTexts.CreateLocalizer())));
+        game.Tap("StartResearch");
+        Assert.True(technology.ResearchInProgress);
+        Assert.True(game.Shows("Halve"));
+
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+        OpenUniversity();
+        Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
+        game.Tap("Halve");
+        Assert.True(technology.RemainingResearchTime.Ticks <= technology.TotalUpgradeTime.Ticks / 2);
+        if (!game.Shows("Skip"))
+            game.Advance((technology.RemainingResearchTime - technology.SkipOnlyThreshold).ToTimeSpan());
+        game.Tap("Skip");
+
+        Assert.Equal(level + 1, technology.Level);
+        Assert.False(technology.ResearchInProgress);
+        Assert.True(game.Shows("StartResearch"));
+        Assert.True(game.Shows(technology.GetDescription(GameTexts.CreateLocalizer())));
+        game.Tap("Back");
+        Assert.Equal(nameof(ResearchTreeScreen), game.TopScreen);
+        Reveal(id);
+        var node = Scenes.GetAll<TechNodeView>().Single(view => view.Id == id);
+        Assert.Equal(
+            level + 1 == technology.MaxLevel ? "" : $"{level + 1}/{technology.MaxLevel}",
+            node.ProgressLabel.Text
+        );
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+    }
+}
