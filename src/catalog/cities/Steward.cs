@@ -283,9 +283,9 @@ public sealed partial class Steward(IPlayedCity city)
         Army.Technologies.Table.Select(row => Army.Technologies.Of(row.Key));
 
     /// <summary>
-    /// Takes out what the refinery finished, one process or all of them. While the city hall's next level lacks a
-    /// material, a waiting process that makes none of what it lacks, or was paid with it, is called off: its price
-    /// comes back whole and its place goes to what the hall needs.
+    /// Takes out what the refinery finished, one process or all of them. While the city lacks a material for what it
+    /// saves for (<see cref="Goal"/>), a waiting process that makes none of what it lacks, or was paid with it, is
+    /// called off: its price comes back whole and its place goes to what is lacking.
     /// </summary>
     private bool CollectRefinery()
     {
@@ -297,18 +297,19 @@ public sealed partial class Steward(IPlayedCity city)
         while (TryRun(new FinishAnyRefiningProcessesCommand.Data()))
             acted = true;
 
-        // What the hall's next level lacks comes back from the waiting processes that were paid with it.
+        // A hall that is being raised, or that waits for another building, lacks nothing the refinery could help with.
         var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
         if (
-            upgrades.IsUpgrading(CityHallEntityId)
-            || !upgrades.UpgradeRequirementsFulfilled(CityHallEntityId)
-            || upgrades.CanStartUpgrade(CityHallEntityId)
+            !WaitsForEpoch
+            && (
+                upgrades.IsUpgrading(CityHallEntityId)
+                || !upgrades.UpgradeRequirementsFulfilled(CityHallEntityId)
+                || upgrades.CanStartUpgrade(CityHallEntityId)
+            )
         )
             return acted;
 
-        var costs = city.Ecs.GetSystem<CostSystem>();
-        var hall = city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).UpgradeCost;
-        var missing = costs.GetMissingResources(hall).Select(entry => entry.Resource).ToHashSet();
+        var missing = Lacking();
         var queue = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).RefiningProcesses;
         for (var index = queue.Count - 1; index > 0; index--)
         {
@@ -328,6 +329,24 @@ public sealed partial class Steward(IPlayedCity city)
         return acted;
     }
 
+    /// <summary>Whether the hall has reached the level that the next epoch takes, and so cannot rise without it.</summary>
+    private bool WaitsForEpoch =>
+        Epoch < Epochs.Count
+        && city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).CurrentLevel >= Epochs.HallLevel(Epoch + 1);
+
+    /// <summary>
+    /// What the city saves for: the next epoch once the hall waits for it, else the hall's next level. The refinery
+    /// works for it first; making the hall's materials while the epoch's are short would only fill the storage.
+    /// </summary>
+    private ICost Goal =>
+        WaitsForEpoch
+            ? Values.Price(Epochs.Table[Epoch].Price)
+            : city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).UpgradeCost;
+
+    /// <summary>The resources that <see cref="Goal"/> still lacks.</summary>
+    private HashSet<BlueprintId> Lacking() =>
+        city.Ecs.GetSystem<CostSystem>().GetMissingResources(Goal).Select(entry => entry.Resource).ToHashSet();
+
     /// <summary>Whether the refinery knows a recipe for one of these materials, and its price is at hand.</summary>
     private bool CanRefineAny(IReadOnlySet<BlueprintId> materials)
     {
@@ -343,20 +362,15 @@ public sealed partial class Steward(IPlayedCity city)
     }
 
     /// <summary>
-    /// Fills the refinery's free slots: first with what the city hall's next level lacks, then with the material the
-    /// storage holds least of.
+    /// Fills the refinery's free slots: first with what the city lacks for its <see cref="Goal"/>, then with the
+    /// material the storage holds least of.
     /// </summary>
     private bool Refine()
     {
         var refining = city.Ecs.GetSystem<RefiningSystem>();
         var storage = city.Ecs.GetSystem<StorageSystem>();
         var available = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).AvailableRecipes;
-        var hall = city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).UpgradeCost;
-        var lacking = city
-            .Ecs.GetSystem<CostSystem>()
-            .GetMissingResources(hall)
-            .Select(entry => entry.Resource)
-            .ToHashSet();
+        var lacking = Lacking();
         var acted = false;
         while (refining.HasFreeRefiningSlot())
         {
