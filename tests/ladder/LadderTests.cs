@@ -42,7 +42,7 @@ public sealed class LadderTests
         game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         Assert.Equal(MatchMode.Player, battle.Model!.MatchMode);
-        Fight(game);
+        Play.Fight(game);
         for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
             game.Wait(TimeSpan.FromSeconds(1));
         for (var second = 0; second < 10 && city.PlayerModel.BattlePoints == ownBefore; second++)
@@ -74,7 +74,7 @@ public sealed class LadderTests
         game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         Assert.Equal(MatchMode.WorldBoss, battle.Model!.MatchMode);
-        Fight(game);
+        Play.Fight(game);
         for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
             game.Wait(TimeSpan.FromSeconds(1));
         game.Wait(TimeSpan.FromSeconds(2));
@@ -89,15 +89,6 @@ public sealed class LadderTests
         for (var second = 0; second < 20 && city.PlayerAccount.Inbox.Messages.Count == mail; second++)
             game.Wait(TimeSpan.FromSeconds(1));
         Assert.True(city.PlayerAccount.Inbox.Messages.Count > mail, "The place's prize is in the inbox.");
-    }
-
-    /// <summary>After the flight over the field, the first card offered is taken and the fight begins.</summary>
-    private static void Fight(GameDriver game)
-    {
-        game.Wait(TimeSpan.FromSeconds(Game.Art.IntroFlights.Seconds + 5));
-        if (game.Shows("TacticCard_0"))
-            game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
-        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
     }
 
     /// <summary>The board as the backend has it now.</summary>
@@ -122,5 +113,26 @@ internal sealed class WithoutRivals(RealApplication game) : IDrivenApplication
     {
         Preferences.SetInt(LocalRivals.SeededKey, 1);
         game.Start(resolver, screens);
+    }
+}
+
+/// <summary>What several tests play on the way.</summary>
+internal static class Play
+{
+    /// <summary>After the flight over the field the first card offered is taken, and the fight begins.</summary>
+    public static void Fight(GameDriver game)
+    {
+        game.Wait(TimeSpan.FromSeconds(Game.Art.IntroFlights.Seconds + 5));
+        if (game.Shows("TacticCard_0"))
+            game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>Waits out the fight, and the way back.</summary>
+    public static void UntilTheEnd(GameDriver game, PlayGameStateMachine play)
+    {
+        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(2));
     }
 }

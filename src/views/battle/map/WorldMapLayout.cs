@@ -2,7 +2,8 @@ namespace Game.Views;
 
 /// <summary>
 /// The world map, a chapter's scroll and a mission's details, the ladder and the bosses with the rankings that they
-/// open, the deck of tactic cards that goes into their fights, and the chapters' maps by their keys.
+/// open, the deck of tactic cards that goes into their fights and the log of the last one, and the chapters' maps by
+/// their keys.
 /// </summary>
 public static class WorldMapScreens
 {
@@ -17,7 +18,8 @@ public static class WorldMapScreens
             .Add<WeeklyWorldBossDetailsScreen>(WorldBossDetailsLayout.Weekly)
             .Add<LeaderboardScreen>(LeaderboardLayout.Build)
             .Add<ScoreboardScreen>(ScoreboardLayout.Build)
-            .Add<TacticCardsScreen>(TacticCardsLayout.Build);
+            .Add<TacticCardsScreen>(TacticCardsLayout.Build)
+            .Add<BattleLogScreen>(BattleLogLayout.Build);
 }
 
 /// <summary>Where markers stand on a painted map, as shares of its width and height from the bottom left.</summary>
