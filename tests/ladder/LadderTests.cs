@@ -43,8 +43,7 @@ public sealed class LadderTests
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         Assert.Equal(MatchMode.Player, battle.Model!.MatchMode);
         Play.Fight(game);
-        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
+        Play.UntilTheEnd(game, play);
         for (var second = 0; second < 10 && city.PlayerModel.BattlePoints == ownBefore; second++)
             game.Wait(TimeSpan.FromSeconds(1));
 
@@ -75,9 +74,8 @@ public sealed class LadderTests
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         Assert.Equal(MatchMode.WorldBoss, battle.Model!.MatchMode);
         Play.Fight(game);
-        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
-        game.Wait(TimeSpan.FromSeconds(2));
+        Play.UntilTheEnd(game, play);
+        Assert.IsType<CityGameState>(play.CurrentPlayState);
 
         Assert.Equal(attempts + 1, boss.Attempts);
         Assert.True(boss.Score > 0, "The fight scored.");
@@ -128,11 +126,20 @@ internal static class Play
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
     }
 
-    /// <summary>Waits out the fight, and the way back.</summary>
+    /// <summary>Waits out the fight, and pages through the result back to where the fight was started.</summary>
     public static void UntilTheEnd(GameDriver game, PlayGameStateMachine play)
     {
         for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
             game.Wait(TimeSpan.FromSeconds(1));
+        for (var second = 0; second < 30 && play.CurrentPlayState is BattleResultGameState; second++)
+        {
+            if (game.Shows("Back"))
+                game.Tap("Back");
+            else if (game.Shows("Next"))
+                game.Tap("Next");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
         game.Wait(TimeSpan.FromSeconds(2));
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Views;
 
 /// <summary>One villager's line of the battle log.</summary>
-public sealed class BattleLogEntryView : SceneObjectView
+public sealed class BattleLogEntryView : SceneObjectView, IBattleLogEntryView
 {
     public required Label VillagerName { get; init; }
     public required Label DamageDone { get; init; }
@@ -22,7 +22,7 @@ public sealed class BattleLogEntryView : SceneObjectView
         set => DamageDone.Text = Digits(value);
     }
 
-    public float DamageReceived
+    float IBattleLogEntryView.DamageTaken
     {
         set => DamageTaken.Text = Digits(value);
     }
@@ -32,12 +32,12 @@ public sealed class BattleLogEntryView : SceneObjectView
         set => Load(WeaponIcon, value);
     }
 
-    public SpriteReference? DamageTypeIconReference
+    SpriteReference? IBattleLogEntryView.DamageTypeIcon
     {
         set => Load(DamageTypeIcon, value);
     }
 
-    public SpriteReference? ArmorTypeIconReference
+    SpriteReference? IBattleLogEntryView.ArmorTypeIcon
     {
         set => Load(ArmorTypeIcon, value);
     }
@@ -89,12 +89,13 @@ public sealed class BattleLogScreen : AnimatedScreen<BattleLogPresenter>, IMessa
             if (i >= entries.Count)
                 continue;
             var entry = entries[i];
-            row.Name = entry.villagerName;
-            row.DamageDealt = entry.damageDealt;
-            row.DamageReceived = entry.damageReceived;
-            row.MainHandIcon = entry.mainHandItem;
-            row.DamageTypeIconReference = entry.damageTypeIcon;
-            row.ArmorTypeIconReference = entry.armorTypeIcon;
+            IBattleLogEntryView line = row;
+            line.Name = entry.villagerName;
+            line.DamageDealt = entry.damageDealt;
+            line.DamageTaken = entry.damageReceived;
+            line.MainHandIcon = entry.mainHandItem;
+            line.DamageTypeIcon = entry.damageTypeIcon;
+            line.ArmorTypeIcon = entry.armorTypeIcon;
         }
     }
 }
