@@ -64,12 +64,13 @@ public sealed class PopupsInPlayTests
             new(
                 nameof(ConfirmationPopupView),
                 play =>
-                    play.ShowAndHideOnAnswer<bool>(answer => new ConfirmationPopupPresenter(
-                        answer,
-                        cancelable: true,
-                        Texts.GetLocalizedText(Locales.ResourcePreloadRequiredPopupTitle),
-                        Texts.GetLocalizedText(Locales.ResourcePreloadRequiredPopupText)
-                    )),
+                    play.ShowAndHideOnAnswer<bool>(answer =>
+                        LoadingScreenPresenter.PreloadConfirmationPopup(
+                            answer,
+                            LoadingScreenPresenter.ToMegaBytes(1_234_567_890),
+                            Texts
+                        )
+                    ),
                 "OK",
                 "True"
             ),

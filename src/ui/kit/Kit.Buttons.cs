@@ -81,6 +81,26 @@ public static partial class Kit
             .Clickable(out button)
             .Named("HudButton");
 
+    /// <summary>
+    /// Covers the button that it is put in until it may be pressed: a locked face of its own, opaque so that the
+    /// caption below never shows through, with a lock and the seconds left. It takes the presses meant for the
+    /// button, so that none reaches it early.
+    /// </summary>
+    public static SceneObject LockCover(out SceneObject cover, out Label seconds)
+    {
+        var face = Ui.Row(Icon(Icons.Lock, Theme.SmallIcon), ButtonText(out seconds))
+            .Spacing(Theme.SmallGap)
+            .Aligned(Align.Center)
+            .Background(Skin.Button(Tone.Neutral), Theme.LockedFace)
+            .Fill()
+            .Button(out var blocker)
+            .Inactive()
+            .As(out cover)
+            .Named("Lock");
+        blocker.Look = ControlLook.None;
+        return face;
+    }
+
     /// <summary>Makes a button of the size that suits a row or a card.</summary>
     public static SceneObject Small(this SceneObject button)
     {

@@ -88,6 +88,9 @@ public static class Theme
     public static readonly Color SlotColor = Color.Rgb(0xF0D49C);
     public static readonly Color Scrim = Color.Rgb(0x140C08).WithAlpha(0.66f);
     public static readonly Color LockedShade = Wood.WithAlpha(0.72f);
+
+    /// <summary>Tints a button's own face to show that it cannot be pressed yet.</summary>
+    public static readonly Color LockedFace = Color.Rgb(0x8C8378);
     public static readonly Color Groove = Wood.WithAlpha(0.2f);
 
     /// <summary>A gain or a lack, written on parchment.</summary>

@@ -15,7 +15,7 @@ public static class DialogPopupLayout
                     Kit.Button(out var accept, out var acceptLabel)
                         .Sounding(UIAudioType.Confirm)
                         .Named("Accept")
-                        .WithChildren(Lock(out var overlay, out var seconds))
+                        .WithChildren(Kit.LockCover(out var overlay, out var seconds))
                         .As(out var acceptButton)
                 )
             )
@@ -34,20 +34,4 @@ public static class DialogPopupLayout
                     AcceptButtonOverlayText = seconds,
                 }
             );
-
-    /// <summary>Covers a button, and says in how many seconds it can be pressed.</summary>
-    public static SceneObject Lock(out SceneObject overlay, out Label seconds)
-    {
-        // A button of its own, so that a press on the cover stops there and never reaches the one below.
-        var cover = Kit.Line(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Outlined(out seconds).Fitted())
-            .Aligned(Align.Center)
-            .Background(Skin.Rounded, Theme.LockedShade)
-            .Fill()
-            .Button(out var blocker)
-            .Inactive()
-            .As(out overlay)
-            .Named("Lock");
-        blocker.Look = ControlLook.None;
-        return cover;
-    }
 }

@@ -45,7 +45,7 @@ public static class DialogRemoveVillagerLayout
                     Kit.Button(out var confirm, "dialog.remove_villager.dismiss", Tone.Danger)
                         .Sounding(UIAudioType.Confirm)
                         .Named("Dismiss")
-                        .WithChildren(DialogPopupLayout.Lock(out var overlay, out var seconds))
+                        .WithChildren(Kit.LockCover(out var overlay, out var seconds))
                 )
             )
             .With(

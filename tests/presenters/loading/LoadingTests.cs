@@ -73,6 +73,7 @@ public sealed class LoadingTests : PopupTest
         {
             var confirmation = Assert.IsType<ConfirmationPopupPresenter>(Context.CurrentPresenter);
             Assert.False(confirmation.Cancelable);
+            Assert.Equal("Hearthmarch needs to download 200 MB of content.", confirmation.Content);
             confirmation.Apply();
             Settle();
         }

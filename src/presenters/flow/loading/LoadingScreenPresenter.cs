@@ -65,6 +65,23 @@ public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenMode
     public void LoadingBarFilled() =>
         onLoadingFinishedCallback(loadingPayload ?? throw new InvalidOperationException());
 
+    /// <summary>Asks before a large download, naming its size; it has no way to cancel.</summary>
+    public static ConfirmationPopupPresenter PreloadConfirmationPopup(
+        Action<bool> answer,
+        float megabytes,
+        ILocalizer localizer
+    ) =>
+        new(
+            answer,
+            cancelable: false,
+            localizer.GetLocalizedText(Locales.ResourcePreloadRequiredPopupTitle),
+            string.Format(
+                CultureInfo.InvariantCulture,
+                localizer.GetLocalizedText(Locales.ResourcePreloadRequiredPopupText),
+                megabytes
+            )
+        );
+
     public static float ToMegaBytes(long bytes) => MathF.Round((float)bytes / 1_000_000f, 2, MidpointRounding.ToEven);
 
     public override void Dispose() => Model.OnProgressChanged.Unregister(OnProgressUpdate);
@@ -88,17 +105,7 @@ public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenMode
             return;
         }
 
-        var content = string.Format(
-            CultureInfo.InvariantCulture,
-            localizer.GetLocalizedText(Locales.ResourcePreloadRequiredPopupText),
-            megabytes
-        );
-        preloadConfirmationPopup = new ConfirmationPopupPresenter(
-            StartResourcePreload,
-            cancelable: false,
-            localizer.GetLocalizedText(Locales.ResourcePreloadRequiredPopupTitle),
-            content
-        );
+        preloadConfirmationPopup = PreloadConfirmationPopup(StartResourcePreload, megabytes, localizer);
         uiContext.ShowModal(preloadConfirmationPopup);
     }
 
