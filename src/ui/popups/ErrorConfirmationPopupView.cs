@@ -6,6 +6,9 @@ public sealed class ErrorConfirmationPopupView : PopupScreen<ErrorConfirmationPo
     public required Label Title { get; init; }
     public required Label Content { get; init; }
     public required Label Details { get; init; }
+
+    /// <summary>What the details sit in, which goes with them: an empty frame would look like a fault.</summary>
+    public SceneObject? DetailsFrame { get; init; }
     public required Button ConfirmButton { get; init; }
     public required Label ConfirmButtonText { get; init; }
 
@@ -16,7 +19,9 @@ public sealed class ErrorConfirmationPopupView : PopupScreen<ErrorConfirmationPo
         Title.Text = presenter.Title ?? "";
         Content.Text = presenter.Content ?? "";
         Details.Text = presenter.Details ?? "";
-        Details.SceneObject.SetActive(presenter.Details is { Length: > 0 });
+        var hasDetails = presenter.Details is { Length: > 0 };
+        Details.SceneObject.SetActive(hasDetails);
+        DetailsFrame?.SetActive(hasDetails);
         ConfirmButtonText.Text = presenter.ButtonCaption is { Length: > 0 } caption
             ? caption
             : localizer?.GetLocalizedText(Locales.Accept) ?? "";
@@ -42,7 +47,7 @@ public static class ErrorConfirmationPopupLayout
                 Kit.Title(out var title),
                 Kit.Icon(Icons.Warning, Theme.LargeIcon),
                 Kit.Body(out var content),
-                Kit.Well(Kit.Caption(out var details).Verbatim()),
+                Kit.Well(Kit.Caption(out var details).Verbatim()).As(out var detailsFrame),
                 Kit.Row(Kit.Button(out var confirm, out var caption).Sounding(UIAudioType.Confirm).Named("Confirm"))
             )
             .With(
@@ -51,6 +56,7 @@ public static class ErrorConfirmationPopupLayout
                     Title = title,
                     Content = content,
                     Details = details,
+                    DetailsFrame = detailsFrame,
                     ConfirmButton = confirm,
                     ConfirmButtonText = caption,
                 }
