@@ -14,6 +14,9 @@ public sealed record ApplicationStateConfiguration(
     public bool IsOnline { get; init; }
 
     public PublishingConfiguration PublishingConfiguration { get; init; } = new();
+
+    /// <summary>The first scene's; none for the default, which links to the publisher's community.</summary>
+    public InitializationConfiguration? Initialization { get; init; }
     public ILocalizationConfiguration LocalizationConfiguration { get; init; } = GameTexts.Configuration;
 }
 

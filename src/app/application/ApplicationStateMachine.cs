@@ -86,7 +86,15 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
 
         initializationState = AddState(() =>
             Entering(
-                new InitializationState(configuration.IsOnline, InitializationDone, uiContext, rootContainer, logger)
+                new InitializationState(
+                    configuration.IsOnline,
+                    configuration.Initialization ?? new(configuration.PublishingConfiguration.DiscordURL),
+                    InitializationDone,
+                    uiContext,
+                    sceneViewLoader,
+                    rootContainer,
+                    logger
+                )
             )
         );
         connectionState = AddState<ConnectionState, INetworkController, LoginConfiguration?>(
@@ -98,7 +106,9 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                         OnLoginComplete,
                         LoadingComplete,
                         configuration.PublishingConfiguration,
-                        uiContext,
+                        configuration.UIConfiguration,
+                        sceneViewLoader,
+                        loadingFader,
                         rootContainer,
                         logger
                     )

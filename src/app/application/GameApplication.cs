@@ -56,6 +56,7 @@ public static class GameApplication
     {
         var library = Content.Library;
         GameArt.AddTo(library);
+        StartupScreens.AddScenesTo(library);
         CitySceneLayout.AddTo(library, BuildingOn);
         BattleSceneLayout.AddTo(library);
         YardViewLayout.AddTo(library);

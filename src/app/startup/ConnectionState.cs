@@ -1,72 +1,87 @@
 namespace Game.App;
 
 /// <summary>
-/// One login and one loading: the login panel signs the player in, then the loading screen brings the player's
-/// catalog, city and clock into memory and hands them on. After every logout a new one starts.
+/// One login and one loading, over the connection scene: the login panel signs the player in, then the loading screen
+/// brings the player's catalog, city and clock into memory and hands them on. After every logout a new one starts.
 /// </summary>
-public sealed class ConnectionState : GameState
+public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionView, ConnectionPresenter>
 {
+    public static readonly ConnectionSceneViewReference Scene = new(ConnectionSceneLayout.Key);
+
     private readonly INetworkController networkController;
     private readonly DebugLoginConfiguration? debugLogin;
     private readonly Action<IBackendSession, long> onLoginComplete;
     private readonly Action<LoadingPayload> onLoadingComplete;
     private readonly PublishingConfiguration publishing;
-    private readonly IUIContext uiContext;
-    private IScreenPresenter? shown;
-    private bool isStarted;
+    private readonly UIContext uiContext;
+    private readonly IStateHandle loginScreen;
+    private readonly IStateHandle<IBackendSession> loadingScreen;
 
     /// <param name="debugLogin">Who logs in, in place of this device's player.</param>
+    /// <param name="screens">The screens of this state's own context, which goes with the state.</param>
     public ConnectionState(
         INetworkController networkController,
         LoginConfiguration? debugLogin,
         Action<IBackendSession, long> onLoginComplete,
         Action<LoadingPayload> onLoadingComplete,
         PublishingConfiguration publishing,
-        IUIContext uiContext,
+        UIConfiguration screens,
+        ISceneViewLoader sceneViewLoader,
+        ILoadingFader? loadingFader,
         IDependencyResolver parentContainer,
         ILogger logger
     )
-        : base(parentContainer, logger)
+        : base(Scene, sceneViewLoader, parentContainer, logger, loadingFader)
     {
         this.networkController = networkController;
         this.debugLogin = debugLogin is null ? null : new(debugLogin.LoginId, debugLogin.SessionId);
-        (this.onLoginComplete, this.onLoadingComplete, this.publishing, this.uiContext) = (
+        (this.onLoginComplete, this.onLoadingComplete, this.publishing) = (
             onLoginComplete,
             onLoadingComplete,
-            publishing,
-            uiContext
+            publishing
         );
-    }
 
-    // In a frame rather than at once: a login that answers inside the call must find this state current.
-    public override void Update(TimeSpan deltaTime)
-    {
-        base.Update(deltaTime);
-        if (isStarted)
-            return;
-
-        isStarted = true;
-        var model = AddDisposable(new LoginModel(networkController));
-        Show(
-            AddDisposable(
-                new LoginPresenter(
-                    model,
-                    LoginDone,
-                    debugLogin,
-                    publishing.SupportURL,
-                    DependencyContainer.Resolve<IGameSettings>(),
-                    DependencyContainer.Resolve<ILocalizer>(),
-                    uiContext,
-                    Logger
-                )
+        // The context first, so that it goes last: the machine hides its screens in it when it is disposed.
+        uiContext = AddDisposable(new UIContext(sceneViewLoader, screens, DependencyContainer, logger));
+        var machine = AddDisposable(new InstanceStateMachine(uiContext));
+        loginScreen = machine.AddScreen(() =>
+            new LoginPresenter(
+                Model!,
+                LoginDone,
+                this.debugLogin,
+                publishing.SupportURL,
+                DependencyContainer.Resolve<IGameSettings>(),
+                DependencyContainer.Resolve<ILocalizer>(),
+                uiContext,
+                Logger
+            )
+        );
+        loadingScreen = machine.AddScreen<LoadingScreenPresenter, IBackendSession>(
+            session => new LoadingScreenPresenter(
+                LoadingModelOf(session),
+                LoadingDone,
+                DependencyContainer.Resolve<IMaintenanceService>(),
+                publishing.StoreURL,
+                DependencyContainer.Resolve<ILocalizer>(),
+                uiContext,
+                Logger
             )
         );
     }
 
-    protected override void OnDispose()
+    /// <summary>The screens of the login and the loading, and their popups.</summary>
+    public IUIContext Screens => uiContext;
+
+    protected override ILoginModel CreateModel() => new LoginModel(networkController);
+
+    protected override ConnectionPresenter CreatePresenter(ILoginModel model, IConnectionView view) =>
+        new(model, view, Logger);
+
+    protected override void OnLoadingComplete()
     {
-        if (shown is not null)
-            uiContext.Hide(shown);
+        loginScreen.ChangeToState();
+        if (DependencyContainer.TryResolve<IAudioEventEmitter>(out var audio))
+            audio.EmitEvent(new AudioEventOnInitialLoadingComplete());
     }
 
     private void LoginDone(LoginResult result)
@@ -75,43 +90,33 @@ public sealed class ConnectionState : GameState
             return;
 
         onLoginComplete(session, result.LoginDuration);
-        var maintenance = DependencyContainer.Resolve<IMaintenanceService>();
-        var model = AddDisposable(
+        loadingScreen.ChangeToState(session);
+        if (DependencyContainer.TryResolve<IGameVersionProvider>(out var versions))
+        {
+            Presenter!.UpdateEnvironment(session.Backend.Environment.ToString());
+            Presenter.SetGameVersionProvider(versions);
+        }
+
+        Presenter!.SetPlayerId(session.PlayerId);
+    }
+
+    private LoadingScreenModel LoadingModelOf(IBackendSession session) =>
+        AddDisposable(
             new LoadingScreenModel(
                 DependencyContainer.Resolve<IPlayerAccount>(),
                 session.Backend,
                 DependencyContainer.Resolve<IGameTimeObserver>(),
                 AddDisposable(new ContentManager(new ContentManagerConfiguration(SimulateLocal: true), Logger)),
                 DependencyContainer.Resolve<IGameVersionProvider>(),
-                maintenance,
+                DependencyContainer.Resolve<IMaintenanceService>(),
                 DependencyContainer.Resolve<IDebugConsole>(),
                 Logger
             )
         );
-        Show(
-            AddDisposable(
-                new LoadingScreenPresenter(
-                    model,
-                    LoadingDone,
-                    maintenance,
-                    publishing.StoreURL,
-                    DependencyContainer.Resolve<ILocalizer>(),
-                    uiContext,
-                    Logger
-                )
-            )
-        );
-    }
 
     private void LoadingDone(LoadingPayload payload)
     {
         if (!IsDisposed)
             onLoadingComplete(payload);
-    }
-
-    private void Show(IScreenPresenter presenter)
-    {
-        shown = presenter;
-        uiContext.Show(presenter);
     }
 }

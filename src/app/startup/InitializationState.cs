@@ -1,36 +1,79 @@
 namespace Game.App;
 
-/// <summary>
-/// The first state: the content ships with the game, so all that is left to check before the login is the network,
-/// and only for online play.
-/// </summary>
-public sealed class InitializationState : GameState
+/// <summary>How the first scene behaves while the game starts.</summary>
+/// <param name="DiscordUrl">The game's community; none when empty.</param>
+public sealed record InitializationConfiguration(string DiscordUrl = "")
 {
+    /// <summary>A start that takes longer says so, and offers the community.</summary>
+    public TimeSpan ShowErrorAfterDuration { get; init; } = TimeSpan.FromSeconds(20);
+}
+
+/// <summary>
+/// The first state, over the title scene: the content ships with the game, so all that is left to check before the
+/// login is the network, and only for online play.
+/// </summary>
+public sealed class InitializationState
+    : SceneGameState<IInitializationModel, IInitializationView, InitializationPresenter>
+{
+    public static readonly InitializationSceneViewReference Scene = new(InitializationSceneLayout.Key);
+
     private readonly bool needsInternet;
+    private readonly InitializationConfiguration configuration;
     private readonly Action onDone;
     private readonly IUIContext uiContext;
+    private readonly DateTime errorMessageDue;
     private ErrorConfirmationPopupPresenter? errorPopup;
-    private bool isChecked;
+    private bool isErrorMessageShown;
 
     public InitializationState(
         bool needsInternet,
+        InitializationConfiguration configuration,
         Action onDone,
         IUIContext uiContext,
+        ISceneViewLoader sceneViewLoader,
         IDependencyResolver parentContainer,
         ILogger logger
     )
-        : base(parentContainer, logger) =>
-        (this.needsInternet, this.onDone, this.uiContext) = (needsInternet, onDone, uiContext);
-
-    // In a frame rather than at once: the state machine makes this state current only after it is built.
-    public override void Update(TimeSpan deltaTime)
+        : base(Scene, sceneViewLoader, parentContainer, logger, loadingFader: null)
     {
-        base.Update(deltaTime);
-        if (isChecked || errorPopup is not null)
+        (this.needsInternet, this.configuration, this.onDone, this.uiContext) = (
+            needsInternet,
+            configuration,
+            onDone,
+            uiContext
+        );
+        errorMessageDue = SynchedDateTime.DeviceUtcNow + configuration.ShowErrorAfterDuration;
+    }
+
+    protected override IInitializationModel CreateModel() => new InitializationModel();
+
+    protected override InitializationPresenter CreatePresenter(IInitializationModel model, IInitializationView view) =>
+        new(model, view, Logger);
+
+    protected override void OnLoadingComplete()
+    {
+        View!.OnOpenDiscord.Register(OpenDiscord);
+        CheckInternet();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (isErrorMessageShown || SynchedDateTime.DeviceUtcNow < errorMessageDue)
             return;
 
-        isChecked = true;
-        CheckInternet();
+        // Once only: a scene that is not there yet to show it misses it for this start.
+        isErrorMessageShown = true;
+        View?.ShowErrorMessage();
+    }
+
+    protected override void OnDispose() => View?.OnOpenDiscord.TryUnregister(OpenDiscord);
+
+    private void OpenDiscord()
+    {
+        if (configuration.DiscordUrl is { Length: > 0 } address)
+            Device.OpenAddress(address);
+        else
+            Logger.Warning?.Log("No address of the community is set.");
     }
 
     private void CheckInternet()

@@ -91,7 +91,6 @@ public static class LoadingScreenLayout
     public static SceneObject Build() =>
         Ui.Screen(
                 "LoadingScreen",
-                Ui.Image(SvgSprites.Load("scenes/title")).Fill(),
                 Kit.Column(
                         Kit.Outlined(out var caption).Named("Caption"),
                         Kit.Bar(out var bar, height: Theme.BarHeight * 1.5f).Named("LoadingBar")

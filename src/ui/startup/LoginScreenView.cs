@@ -78,7 +78,6 @@ public static class LoginScreenLayout
     public static SceneObject Build() =>
         Ui.Screen(
                 "LoginScreen",
-                Ui.Image(SvgSprites.Load("scenes/title")).Fill(),
                 Kit.Window(
                         Theme.DialogWidth,
                         Kit.Title("ui.login.title"),

@@ -3,6 +3,13 @@ namespace Game.UI;
 /// <summary>The screens from the start of the game to the city, and the settings that several of them open.</summary>
 public static class StartupScreens
 {
+    /// <summary>The scenes that the screens of the start lie on.</summary>
+    public static void AddScenesTo(ContentLibrary library)
+    {
+        library.AddScene(InitializationSceneLayout.Key, InitializationSceneLayout.Build);
+        library.AddScene(ConnectionSceneLayout.Key, ConnectionSceneLayout.Build);
+    }
+
     public static UIConfiguration AddTo(UIConfiguration screens) =>
         screens
             .Add<SettingsView>(SettingsLayout.Build)
