@@ -8,6 +8,8 @@ public static class StartupScreens
     {
         library.AddScene(InitializationSceneLayout.Key, InitializationSceneLayout.Build);
         library.AddScene(ConnectionSceneLayout.Key, ConnectionSceneLayout.Build);
+        library.AddScene(DisclaimerSceneLayout.Key, DisclaimerSceneLayout.Build);
+        library.AddScene(LoadingScreenSceneLayout.Key, LoadingScreenSceneLayout.Build);
     }
 
     public static UIConfiguration AddTo(UIConfiguration screens) =>

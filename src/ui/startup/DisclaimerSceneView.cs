@@ -1,0 +1,61 @@
+namespace Game.UI;
+
+/// <summary>The disclaimer at the start of the intro: a short film with its words, after which the player goes on.</summary>
+public sealed class DisclaimerSceneView : SceneView, IDisclaimerView
+{
+    private readonly MultiRegisterEvent onContinue = new();
+
+    public required VideoPlayer VideoPlayer { get; init; }
+
+    public IEvent OnContinue => onContinue;
+
+    protected override void OnDispose() => VideoPlayer.Ended -= VideoEnded;
+
+    [Construct]
+    private void Construct() => VideoPlayer.Ended += VideoEnded;
+
+    private void VideoEnded()
+    {
+        GameAnalytics.ActiveSession?.EventSender.SendEvent(new UiClick("disclaimer_confirm"));
+        onContinue.Invoke();
+    }
+}
+
+public static class DisclaimerSceneLayout
+{
+    public const string Key = "scenes/disclaimer";
+
+    /// <summary>Each of the city's ages in turn.</summary>
+    public static readonly IReadOnlyList<string> Shots =
+    [
+        "scenes/epochs/1",
+        "scenes/epochs/2",
+        "scenes/epochs/3",
+        "scenes/epochs/4",
+        "scenes/epochs/5",
+    ];
+
+    public const float SecondsAShot = 1.6f;
+
+    private const int ShotWidth = 1280;
+    private const int ShotHeight = 720;
+
+    public static SceneObject Build()
+    {
+        var film = new RenderTexture(ShotWidth, ShotHeight);
+        var video = new Video([
+            .. Shots.Select(shot => (SvgSprites.Load(shot).ToTexture(ShotWidth, ShotHeight), SecondsAShot)),
+        ]);
+        var canvas = Ui.Screen(
+            "DisclaimerCanvas",
+            Ui.RawImage(out var screen, film).Fill(),
+            Kit.Window(Theme.DialogWidth, Kit.Body("ui.disclaimer.text")).Anchor(Align.Bottom, 0, Theme.Margin * 2)
+        );
+        screen.Fit = ImageFit.Cover;
+        canvas.Require<Canvas>().Order = -1;
+
+        return new SceneObject("Disclaimer", canvas)
+            .With(new VideoPlayer(video) { TargetTexture = film }, out var player)
+            .With(new DisclaimerSceneView { VideoPlayer = player });
+    }
+}
