@@ -203,6 +203,58 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.Equal(seen[^1], Shown!.EntityId);
     }
 
+    [Fact]
+    public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_still_turns_him_back_and_brings_the_controls_back()
+    {
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        var overview = Overview;
+        var figure = Scenes.GetAll<VillagerEquipmentSceneView>().Single().VillagerSlot.Transform;
+        var controls = overview.RotationFadeElements[0].TargetGroup;
+        var start = FreeSpotOf(overview.RotationInput.SceneObject);
+        Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
+
+        game.Engine.Drag(start, start + new Vector2(240, 0));
+        game.Engine.Release();
+        Assert.True(overview.RotationInput.IsRotating);
+        var turned = Maths.DeltaAngle(180, figure.LocalRotation.EulerAngles.Y);
+        Assert.True(turned < -1, $"A drag to the right turns him the other way round, not {turned}.");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(0, controls.Alpha, 2);
+
+        // A click while he eases out stops him where he stands; he turns back from there all the same.
+        game.Engine.Click(start);
+        game.Wait(TimeSpan.FromSeconds(overview.RotationInput.MaxResetTime + 1));
+        Assert.False(overview.RotationInput.IsRotating);
+        Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
+        Assert.Equal(1, controls.Alpha, 2);
+
+        game.Engine.Drag(start, start - new Vector2(240, 0));
+        game.Engine.Release();
+        Assert.True(
+            Maths.DeltaAngle(180, figure.LocalRotation.EulerAngles.Y) > 1,
+            "A drag to the left turns him left."
+        );
+        game.Wait(TimeSpan.FromSeconds(1 + overview.RotationInput.ResetDelay + overview.RotationInput.MaxResetTime));
+        Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
+        Assert.Equal(1, controls.Alpha, 2);
+    }
+
+    /// <summary>A point of the area that nothing in front of it covers.</summary>
+    private static Vector2 FreeSpotOf(SceneObject area)
+    {
+        var bounds = area.Rect.ScreenBounds;
+        for (var row = 1; row < 10; row++)
+        for (var column = 3; column < 8; column++)
+        {
+            var point = bounds.Min + bounds.Size * new Vector2(column / 10f, row / 10f);
+            if (Input.HitAt(point).SceneObject?.IsWithin(area) == true)
+                return point;
+        }
+
+        throw new InvalidOperationException("The rotation area is covered everywhere.");
+    }
+
     /// <summary>A soldier with a shield, and a two-handed weapon that another villager holds and he may wield.</summary>
     private (IVillagerModel Soldier, IItemModel Weapon, IVillagerModel Owner) ShieldBearerAndTwoHandedWeapon()
     {
