@@ -23,4 +23,27 @@ public sealed class VillagerEquipmentPictureTests
         game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerEquipmentNext{width}x{height}");
         game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerEquipmentItems{width}x{height}");
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_training_screen_fits_the_window_empty_chosen_and_training(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+
+        city.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerTrainingEmpty{width}x{height}");
+        Assert.True(game.Shows("Choose a villager"));
+        game.Tap("SelectVillager").Wait(TimeSpan.FromSeconds(1)).Tap("Train").Wait(TimeSpan.FromSeconds(3));
+        game.Picture($"VillagerTraining{width}x{height}");
+        Assert.True(game.Shows("StartTraining"));
+        game.Tap("StartTraining");
+        if (game.Shows("Accept"))
+            game.Tap("Accept").Tap("StartTraining");
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerTrainingInProgress{width}x{height}");
+        TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
+    }
 }

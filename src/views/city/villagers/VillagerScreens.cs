@@ -7,7 +7,8 @@ public static class VillagerScreens
         screens
             .Add<VillagerAssignmentScreenView>(VillagerAssignmentLayout.Build)
             .Add<VillagerManagementView>(VillagerManagementLayout.Build)
-            .Add<VillagerEquipmentOverviewSceneView>(VillagerEquipmentOverviewLayout.Build);
+            .Add<VillagerEquipmentOverviewSceneView>(VillagerEquipmentOverviewLayout.Build)
+            .Add<VillagerTrainingScreen>(VillagerTrainingLayout.Build);
 }
 
 public static class VillagerAssignmentLayout

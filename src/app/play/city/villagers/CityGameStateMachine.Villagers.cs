@@ -44,6 +44,23 @@ public sealed partial class CityGameStateMachine
         );
         Route<VillagerEquipmentStateTransition>(equipment.ChangeToState);
 
+        var training = AddState<VillagerTrainingState, VillagerTrainingTransition>(
+            transition => new VillagerTrainingState(
+                EquipmentScreenModel,
+                VillagerEquipmentConfiguration,
+                transition.VillagerToTrain,
+                cityModel,
+                UIContext,
+                Localizer,
+                Navigator,
+                Tutorial,
+                ViewLoader,
+                ViewDependencyContainer,
+                logger
+            )
+        );
+        Route<VillagerTrainingTransition>(training.ChangeToState);
+
         var livingQuarters = cityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId);
         var management = AddScreen(() =>
             new VillagerManagementPresenter(

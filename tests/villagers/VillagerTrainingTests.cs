@@ -1,0 +1,100 @@
+namespace Game.Villagers.Tests;
+
+/// <summary>The training grounds' screen, played with the mouse in the real application over the local backend.</summary>
+public sealed class VillagerTrainingTests : IDisposable
+{
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public VillagerTrainingTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    public void Dispose()
+    {
+        TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
+        game.Dispose();
+    }
+
+    private CityGameStateMachine City =>
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
+        ?? throw new InvalidOperationException("The city has not loaded.");
+
+    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+
+    private VillagerTrainingPresenter Training => Assert.IsType<VillagerTrainingPresenter>(Top);
+
+    private AttributeTrainingSystem Grounds => City.CityModel.CityEcs.GetSystem<AttributeTrainingSystem>();
+
+    private void OpenTraining()
+    {
+        City.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    [Fact]
+    public void A_villager_chosen_on_the_empty_screen_is_remembered_trained_and_finished()
+    {
+        Assert.Equal(EntityId.Invalid, Grounds.TrainedEntity);
+        OpenTraining();
+        Assert.Null(Training.Villager);
+        Assert.Equal(AttributeType.Strength, Training.SelectedAttributeType);
+        Assert.True(game.Shows("Choose a villager"));
+        Assert.False(game.Shows("Attribute"));
+        var screen = Scenes.GetAll<VillagerTrainingScreen>().Single();
+        Assert.Equal(("0", "1"), (screen.AttributesNumberText.Text, screen.NextAttributesNumberText.Text));
+        Assert.False(screen.StartTrainingButton.Interactable);
+
+        game.Tap("SelectVillager").Wait(TimeSpan.FromSeconds(1));
+        var assignment = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        var chosen = Assert.IsType<VillagerPresenter>(assignment.CurrentlySelectedVillager).Model;
+        game.Tap("Train").Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(chosen, Training.Villager);
+        Assert.Equal(chosen.EntityId, TrainedVillager.LoadSelectedVillager());
+        Assert.True(game.Shows(chosen.Name));
+
+        game.Tap("Agility");
+        Assert.Equal(AttributeType.Agility, Training.SelectedAttributeType);
+        var agility = chosen.Attributes.GetAttribute(AttributeType.Agility);
+        game.Tap("StartTraining");
+        if (Top is DialogPopupPresenter)
+            game.Tap("Accept").Tap("StartTraining");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(Training.IsTrainingInProgress);
+        Assert.True(game.Shows("Training"));
+        Assert.False(game.Shows("StartTraining"));
+
+        game.Advance(Training.RemainingTrainingTime.ToTimeSpan() + TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Complete").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(Training.IsTrainingInProgress);
+        Assert.Equal(agility + 1, chosen.Attributes.GetAttribute(AttributeType.Agility));
+        Assert.True(game.Shows("StartTraining"));
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(Top);
+        OpenTraining();
+        Assert.Same(chosen, Training.Villager);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(Top);
+    }
+
+    [Fact]
+    public void Leaving_the_choice_without_a_villager_keeps_the_one_remembered()
+    {
+        var remembered = City.CityModel.GetVillagerModel(
+            City.CityModel.CityEcs.GetSystem<LivingQuartersSystem>().Villagers[0]
+        );
+        TrainedVillager.SaveSelectedVillager(remembered.EntityId);
+        OpenTraining();
+        Assert.Same(remembered, Training.Villager);
+
+        game.Tap("ExchangeVillager").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(remembered, Training.Villager);
+        Assert.Equal(remembered.EntityId, TrainedVillager.LoadSelectedVillager());
+    }
+}
