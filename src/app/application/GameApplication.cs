@@ -120,6 +120,7 @@ public static class GameApplication
         WorldMapScreens.AddTo(screens, WorldMapContent.Chapters);
         QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, HintConfiguration.None);
         EpochScreens.AddTo(screens, EpochContent.Looks);
+        BattlePassScreens.AddTo(screens);
         ShopScreens.AddTo(screens);
         AdsVendorScreens.AddTo(screens);
         return screens;

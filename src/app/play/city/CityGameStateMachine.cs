@@ -112,6 +112,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddShop();
         AddEpochs();
         AddResearchStates();
+        AddBattlePass();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

@@ -1,0 +1,268 @@
+namespace Game.Views;
+
+/// <summary>The battle pass screen and its premium offer.</summary>
+public static class BattlePassScreens
+{
+    public static UIConfiguration AddTo(UIConfiguration screens) =>
+        screens
+            .Add<BattlePassScreen>(BattlePassLayout.Build)
+            .Add<BattlePassDetailsScreen>(BattlePassDetailsLayout.Build);
+}
+
+public static class BattlePassLayout
+{
+    public const float RowWidth = RewardCardLayout.MiniWidth + 2 * Theme.Gap;
+    public const float NextRewardWidth = RowWidth + 2 * Theme.Gap;
+
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "BattlePass",
+                Theme.WideDialogWidth,
+                Theme.DialogMaxHeight,
+                Kit.Title("ui.pass.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                        Kit.Row(
+                            Ui.Box(
+                                    "PassPicture",
+                                    Kit.Picture(out var background).Fill(),
+                                    Kit.Line()
+                                        .As(out var categories)
+                                        .Anchor(Align.BottomLeft, Theme.SmallGap, Theme.SmallGap)
+                                )
+                                .Size(Theme.Slot * 3, Theme.Slot),
+                            Kit.Well(
+                                    Kit.Heading(out var level).Fitted(),
+                                    Kit.Bar(out var xp, Tone.Information),
+                                    Kit.Caption(out var xpProgress).Fitted()
+                                )
+                                .Flex(),
+                            Kit.Column(
+                                    Kit.Row(
+                                        Kit.Button(out var purchase, "ui.pass.buy_premium", Tone.Premium, Icons.Crown)
+                                            .Named("BuyPremium")
+                                            .WithChildren(Kit.Badge(out var potential).As(out var potentialMarker))
+                                    ),
+                                    Kit.Caption("ui.pass.premium_locked").As(out var premiumLocked)
+                                )
+                                .Width(Theme.ButtonWidth * 1.6f)
+                        ),
+                        Kit.Bar(out var progress, Tone.Brass),
+                        Kit.Panes(
+                            Kit.SmartList(out var rows, BattlePassRewardLayout.Build, RowWidth, Axis.Horizontal),
+                            Kit.Card(
+                                    Kit.Caption("ui.pass.next_prize").Fitted(),
+                                    BattlePassRewardLayout.Build().As(out var next).Flex()
+                                )
+                                .Width(NextRewardWidth)
+                                .As(out var nextContainer)
+                        )
+                    )
+                    .Flex()
+            )
+            .With(
+                new BattlePassScreen
+                {
+                    OneRewardOffset = RowWidth,
+                    TwoRewardOffset = RowWidth,
+                    StartOffset = Theme.Gap,
+                    FinishOffset = Theme.Gap,
+                    BackButton = back,
+                    PurchaseButton = purchase,
+                    PremiumPassLocked = premiumLocked,
+                    RewardsScrollList = rows,
+                    BackgroundImage = background.SceneObject.Add(new AnimatedIconView { Icon = background }),
+                    CategoriesParent = categories,
+                    CategoryTitleTemplate = BattlePassTitleLayout.Build,
+                    LeveLabel = level,
+                    XpProgressLabel = xpProgress,
+                    XpSlider = xp,
+                    ProgressSlider = progress,
+                    PremiumRewardMarker = potentialMarker,
+                    PremiumRewardNumber = potential,
+                    NextRewardContainer = nextContainer,
+                    NextReward = next.Require<BattlePassRewardView>(),
+                }
+            );
+}
+
+public static class BattlePassRewardLayout
+{
+    public const float CardWidth = RewardCardLayout.MiniWidth;
+    public const float CardHeight = 136;
+
+    /// <summary>One step: its number or the claim of all of it, the free reward, and the premium ones beneath.</summary>
+    public static SceneObject Build() =>
+        Kit.Column(
+                Kit.Stack(
+                        Ui.Image(out var numberIcon, Skin.Level)
+                            .Size(Theme.LevelBadge)
+                            .WithChildren(Kit.Text(out var number, Theme.Outlined).Fitted().Fill()),
+                        Kit.Button(out var claimAll, "ui.pass.claim_all").Small().Named("ClaimAll")
+                    )
+                    .Height(Theme.SmallButtonHeight),
+                Reward(out var free, out var freeButton, out var freeClaimed, out var freeReady, out _, "FreeReward"),
+                Reward(
+                    out var big,
+                    out var bigButton,
+                    out var bigClaimed,
+                    out var bigReady,
+                    out var bigLock,
+                    "BigPremium"
+                ),
+                Kit.Column(
+                        Reward(
+                            out var first,
+                            out var firstButton,
+                            out var firstClaimed,
+                            out var firstReady,
+                            out var firstLock,
+                            "FirstPremium"
+                        ),
+                        Reward(
+                            out var second,
+                            out var secondButton,
+                            out var secondClaimed,
+                            out var secondReady,
+                            out var secondLock,
+                            "SecondPremium"
+                        )
+                    )
+                    .As(out var pivot)
+            )
+            .Spacing(Theme.SmallGap)
+            .With(
+                new BattlePassRewardView
+                {
+                    FreeCardView = free,
+                    BigPremiumCardView = big,
+                    FirstPremiumCardView = first,
+                    SecondPremiumCardView = second,
+                    Number = number,
+                    BigPremiumLock = bigLock,
+                    FirstPremiumLock = firstLock,
+                    SecondPremiumLock = secondLock,
+                    FreeClaimedButton = freeButton,
+                    BigPremiumButton = bigButton,
+                    FirstPremiumButton = firstButton,
+                    SecondPremiumButton = secondButton,
+                    ClaimAllButton = claimAll,
+                    FreeClaimedMarker = freeClaimed,
+                    FreeReadyMarker = freeReady,
+                    BigClaimedMarker = bigClaimed,
+                    BigReadyMarker = bigReady,
+                    FirstClaimedMarker = firstClaimed,
+                    FirstReadyMarker = firstReady,
+                    SecondClaimedMarker = secondClaimed,
+                    SecondReadyMarker = secondReady,
+                    DoubleItemPivot = pivot,
+                    NumberIcon = numberIcon,
+                    EmptySprite = Skin.Slot,
+                    EmptyPremiumSprite = Skin.Ring,
+                    FilledSprite = Skin.Level,
+                }
+            );
+
+    /// <summary>A reward's card, the tap that claims it, its lock, and whether it is claimed or ready.</summary>
+    private static SceneObject Reward(
+        out RewardCardView card,
+        out Button button,
+        out SceneObject claimed,
+        out SceneObject ready,
+        out SceneObject locked,
+        string name
+    )
+    {
+        var box = Ui.Box(
+                name,
+                RewardCardLayout.Mini().Size(CardWidth, CardHeight).As(out var cardObject),
+                Ui.Box("Tap").Fill().With(new InvisibleUIButton()).Clickable(out button, UIAudioType.Collect),
+                Kit.Icon(Icons.Lock, Theme.SmallIcon)
+                    .Anchor(Align.TopLeft, Theme.TinyGap, Theme.TinyGap)
+                    .PassThrough()
+                    .Inactive()
+                    .As(out locked),
+                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.Center).PassThrough().As(out claimed),
+                Kit.Alert().As(out ready)
+            )
+            .Size(CardWidth, CardHeight);
+        card = cardObject.Require<RewardCardView>();
+        return Kit.Row(box);
+    }
+}
+
+public static class BattlePassTitleLayout
+{
+    public static SceneObject Build() =>
+        Kit.Tab(out var tab, null)
+            .WithChildren(
+                AnimatedIconLayout.Build(out var icon, Theme.SmallIcon),
+                Kit.Outlined(out var title).Fitted(),
+                Kit.Icon(Icons.Lock, Theme.SmallIcon).As(out var locked),
+                Kit.Alert().As(out var fresh)
+            )
+            .With(
+                new BattlePassTitleView
+                {
+                    Button = tab.Button,
+                    Back = tab.SelectedMark,
+                    Icon = icon,
+                    Title = title,
+                    NewMarker = fresh,
+                    LockMarker = locked,
+                    SelectedColor = Color.White,
+                    UnselectedColor = Theme.Cream,
+                }
+            );
+}
+
+public static class BattlePassDetailsLayout
+{
+    public const int ImportantRewards = 6;
+
+    public static SceneObject Build()
+    {
+        var cards = new RewardCardView[ImportantRewards];
+        var reached = new SceneObject[ImportantRewards];
+        var slots = new SceneObject[ImportantRewards];
+        for (var i = 0; i < ImportantRewards; i++)
+        {
+            slots[i] = Ui.Box(
+                    "Prize",
+                    RewardCardLayout.Mini().As(out var card),
+                    Kit.Icon(Icons.Check, Theme.Icon)
+                        .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
+                        .As(out reached[i])
+                )
+                .Size(RewardCardLayout.MiniWidth, RewardCardLayout.MiniHeight);
+            cards[i] = card.Require<RewardCardView>();
+        }
+
+        return Kit.Dialog(
+                "BattlePassDetails",
+                Kit.Title("ui.pass.details.title"),
+                Kit.CloseButton(out var close),
+                Kit.Column(
+                    Kit.Picture(out var background).Height(Theme.Slot * 1.5f),
+                    Kit.Body("ui.pass.details.body"),
+                    Kit.Row(slots),
+                    Kit.Row(
+                        Kit.CancelButton(out var back, "ui.pass.details.later"),
+                        Kit.Button(out var purchase, Tone.Premium, Kit.ButtonText(out var price)).Named("Purchase")
+                    )
+                )
+            )
+            .With(
+                new BattlePassDetailsScreen
+                {
+                    CloseButton = close,
+                    BackButton = back,
+                    PurchaseButton = purchase,
+                    PurchaseButtonText = price,
+                    ImportantRewards = cards,
+                    CanClaimRewards = reached,
+                    BackImage = background.SceneObject.Add(new AnimatedIconView { Icon = background }),
+                }
+            );
+    }
+}

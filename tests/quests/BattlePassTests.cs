@@ -1,0 +1,158 @@
+namespace Game.Quests.Tests;
+
+/// <summary>The battle pass of the real application, opened from the HUD and played with the mouse.</summary>
+public sealed class BattlePassTests
+{
+    /// <summary>Enough pass experience for the first two steps, and a third of the way to the third.</summary>
+    private const uint Xp = 250;
+
+    [Fact]
+    public void A_step_is_claimed_on_the_free_track_and_after_the_premium_purchase_on_both_premium_ones()
+    {
+        var (app, game) = InThePass(Xp);
+        using var _ = game;
+        var pass = app.Session!.StateMachine.CityModel.ShopModel.BattlePasses[0];
+        Assert.Equal(2u, pass.Step);
+
+        Click(game, Row(app, 0).FreeClaimedButton);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(pass.IsClaimed(0, PassRewardType.Free));
+
+        Click(game, Row(app, 0).FirstPremiumButton);
+        Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
+        game.Tap("Purchase").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("This build has no store: confirming grants the item, and no money is taken."));
+        game.Tap("Confirm").Wait(TimeSpan.FromSeconds(2));
+        Assert.True(pass.HasPremium);
+        Assert.Equal(nameof(BattlePassScreen), game.TopScreen);
+
+        Click(game, Row(app, 0).ClaimAllButton);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(pass.IsClaimed(0, PassRewardType.FirstPremium) && pass.IsClaimed(0, PassRewardType.SecondPremium));
+        Click(game, Row(app, 1).ClaimAllButton);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.All(
+            [PassRewardType.Free, PassRewardType.FirstPremium, PassRewardType.SecondPremium],
+            track => Assert.True(pass.IsClaimed(1, track))
+        );
+        Assert.False(Row(app, 1).ClaimAllButton.SceneObject.IsActive, "A step with nothing left shows its number.");
+    }
+
+    [Fact]
+    public void A_claim_with_nothing_to_take_or_of_a_step_not_reached_answers_no_and_shows_no_reward()
+    {
+        var (app, game) = InThePass(Xp);
+        using var _ = game;
+        var presenter = Assert.IsType<BattlePassPresenter>(app.Session!.Screens.CurrentPresenter);
+
+        Assert.True(presenter.TryClaim(0, 0));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(presenter.TryClaim(0, 0), "Without premium a claimed free reward offers premium instead.");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
+        game.Tap("Not Now").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(presenter.TryClaim(1, -1));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(presenter.TryClaim(1, -1), "Nothing is left of the step without premium.");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(BattlePassScreen), game.TopScreen);
+
+        Assert.False(presenter.TryClaim(4, 0));
+        var toast = false;
+        for (var step = 0; step < 20 && !toast; step++)
+            toast = game.Wait(TimeSpan.FromSeconds(0.1)).Shows("This step opens once the 4 before it are reached.");
+        Assert.True(toast, "The toast names the steps before the fifth.");
+        Assert.False(presenter.TryClaim(-1, 0) || presenter.TryClaim(BattlePass.Steps, 0));
+    }
+
+    [Theory]
+    [InlineData(0u, 0u, 0f)]
+    [InlineData(100u, 1u, 1f)]
+    [InlineData(155u, 1u, 1.5f)]
+    [InlineData(1_000_000u, 30u, 30f)]
+    public void The_progress_counts_a_threshold_as_reached_and_stops_at_the_last_step(
+        uint xp,
+        uint step,
+        float normalized
+    )
+    {
+        // The second step is reached at 210: 155 is halfway from the first.
+        Assert.Equal(210u, BattlePass.Threshold(2));
+        var (app, game) = InThePass(xp);
+        using var _ = game;
+        var presenter = Assert.IsType<BattlePassPresenter>(app.Session!.Screens.CurrentPresenter);
+
+        Assert.Equal(step, presenter.Step);
+        Assert.Equal(normalized, presenter.NormalizedStep, 3);
+        Assert.Equal(100u, presenter.GetXpForLevel(-3));
+        Assert.Equal(BattlePass.Threshold(30) - BattlePass.Threshold(29), presenter.GetXpForLevel(99));
+        Assert.Equal(Math.Min((int)step, BattlePass.Steps) * 2, presenter.GetPotentialPremiumRewards());
+    }
+
+    [Fact]
+    public void The_shown_pass_is_remembered_and_a_remembered_pass_that_is_gone_is_replaced()
+    {
+        var (app, game) = InThePass(0);
+        using var _ = game;
+        Assert.Equal(BattlePass.Hearth.StringValue, Preferences.GetString(BattlePassPresenter.DevicePrefsCatKey));
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Preferences.SetString(BattlePassPresenter.DevicePrefsCatKey, "no-such-pass");
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1));
+        var presenter = Assert.IsType<BattlePassPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.Equal(BattlePass.Hearth, presenter.SelectedCategory?.Id);
+        Assert.Equal(BattlePass.Hearth.StringValue, Preferences.GetString(BattlePassPresenter.DevicePrefsCatKey));
+    }
+
+    /// <summary>The city with that much pass experience waiting, and the pass opened from the HUD.</summary>
+    private static (RealApplication App, GameDriver Game) InThePass(uint xp)
+    {
+        var app = new RealApplication();
+        var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+        Assert.True(
+            city.CityLogic.TryExecuteCommand(
+                new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.PassExpBlueprintId, amount = xp }
+            )
+        );
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1));
+        return (app, game);
+    }
+
+    private static BattlePassRewardView Row(RealApplication app, int step)
+    {
+        var screen = Assert.IsType<BattlePassScreen>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);
+        Assert.True(screen.RewardsScrollList.TryGetVisibleItem(step + 1, out var item));
+        return item.Require<BattlePassRewardView>();
+    }
+
+    private static void Click(GameDriver game, Button button)
+    {
+        game.Engine.Click(button.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(1));
+    }
+}
+
+/// <summary>The battle pass and its premium offer drawn in a window, as <c>BattlePass_*.png</c>.</summary>
+public sealed class BattlePassPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_pass_and_its_premium_offer_are_drawn_with_steps_reached_and_ahead(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        app.Session!.StateMachine.CityModel.CityLogic.TryExecuteCommand(
+            new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.PassExpBlueprintId, amount = 250 }
+        );
+
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
+        game.Tap("BuyPremium").Wait(TimeSpan.FromSeconds(1)).Picture($"BattlePassDetails_{width}x{height}");
+
+        Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
+    }
+}
