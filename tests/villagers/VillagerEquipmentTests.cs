@@ -204,6 +204,29 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
+    public void An_items_details_lead_back_to_the_list_on_that_item_and_the_list_back_to_the_overview()
+    {
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        var soldier = Shown!;
+        game.Tap("ArmorSlot").Wait(TimeSpan.FromSeconds(1));
+        var list = Assert.IsType<ItemSelectionPresenter>(Top);
+        Assert.Equal(VillagerSlot.Armor, list.AllowedVillagerSlots);
+        var item = list.Items.First(candidate => !ItemPresenter.IsSame(candidate, list.EquippedItem));
+
+        game.Tap($"Item_{item.EntityId}").Tap("Details").Wait(TimeSpan.FromSeconds(1));
+        Assert.Same(item, Assert.IsType<ItemDetailsPresenter>(Top).SelectedItem);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(item, Assert.IsType<ItemSelectionPresenter>(Top).InitialItem);
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("VillagerName"));
+        Assert.Same(soldier, Shown);
+        game.Tap("ArmorSlot").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ItemSelectionPresenter>(Top);
+    }
+
+    [Fact]
     public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_still_turns_him_back_and_brings_the_controls_back()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
