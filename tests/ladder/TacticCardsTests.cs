@@ -75,16 +75,62 @@ public sealed class TacticCardsTests
         Assert.Equal(1, screen.SelectedItemIndex);
     }
 
-    private static TacticCardsScreen Open(RealApplication app, GameDriver game)
+    [Fact]
+    public void A_player_without_cards_sees_why_the_list_is_empty_and_no_deck_slots()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+
+        var presenter = new TacticCardsPresenter(new NoCards(), app.Session!.Screens, Texts, new EngineLogger());
+        Assert.All(presenter.CardsInDeck, card => Assert.False(card.IsValid));
+
+        var screen = Open(app, game, presenter);
+
+        Assert.True(game.Shows("You own no tactic cards yet. They come with your first levels."));
+        Assert.All(screen.CardsInDeck, slot => Assert.False(slot.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_fan_with_fewer_faces_than_cards_brings_in_only_those_and_lets_only_those_be_chosen()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        // The preparation offers its own cards once the flight over the field is over.
+        game.Wait(TimeSpan.FromSeconds(Game.Art.IntroFlights.Seconds + 5));
+        var fan = Scenes.Get<BattlePreparationSceneView>()!.TacticCards;
+        var card = new TacticCardModel(
+            play.CityModel.CityEcs.GetBlueprint(Game.Catalog.Army.TacticCards.Of("volley")),
+            1
+        ).ToVisualization(Texts);
+
+        fan.SetTacticCardVisualizations([card]);
+        fan.Show(false);
+        game.Wait(TimeSpan.FromSeconds(4));
+
+        var (filled, empty) = (fan.TacticCardViews[0], fan.TacticCardViews.Skip(1).ToList());
+        Assert.True(filled.SceneObject.ActiveSelf && filled.Button.Interactable);
+        Assert.All(empty, view => Assert.False(view.SceneObject.ActiveSelf || view.Button.Interactable));
+        var chosen = new List<int>();
+        fan.OnTacticCardSelected.Register(chosen.Add);
+        game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal([0], chosen);
+    }
+
+    private static TacticCardsScreen Open(RealApplication app, GameDriver game, TacticCardsPresenter? presenter = null)
     {
         var session = app.Session!;
         session.Screens.ShowModal(
-            new TacticCardsPresenter(
-                session.StateMachine.CityModel.TacticCardDeck,
-                session.Screens,
-                Texts,
-                new EngineLogger()
-            )
+            presenter
+                ?? new TacticCardsPresenter(
+                    session.StateMachine.CityModel.TacticCardDeck,
+                    session.Screens,
+                    Texts,
+                    new EngineLogger()
+                )
         );
         game.Wait(TimeSpan.FromSeconds(1));
         return Scenes.Get<TacticCardsScreen>()!;
@@ -98,4 +144,15 @@ public sealed class TacticCardsTests
 
     private static BlueprintId Id(IEnumerable<ITacticCardModel> cards, int index) =>
         cards.ElementAt(index).Blueprint.Id;
+}
+
+/// <summary>A player who owns no card yet: the deck's five slots are empty.</summary>
+internal sealed class NoCards : ITacticCardDeckModel
+{
+    public IEnumerable<ITacticCardModel> OwnedCards => [];
+    public IReadOnlyList<ITacticCardModel?> CardDeck { get; } = new ITacticCardModel?[TacticCardsScreen.DeckSlots];
+
+    public void SetCard(int slotId, ITacticCardModel card) => throw new InvalidOperationException("No card is owned.");
+
+    public void TryPatchDeck() { }
 }

@@ -70,6 +70,8 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
         {
             var card = TacticCardViews[i];
             card.SceneObject.SetActive(false);
+            // No card can be chosen before its gleam, whatever an earlier showing left.
+            card.SetInteractable(false);
             Place(card, i);
             card.SceneObject.Transform.LocalScale = Vector3.One;
         }

@@ -26,11 +26,7 @@ public sealed class LeaderboardEntryPresenter
 /// <summary>Makes the rows of a board, for the ladder and the scoreboards alike.</summary>
 internal sealed class LeaderboardRows(IPlayerModel player, IBlueprintAccessor blueprints, ILocalizer localizer)
 {
-    private readonly IPlayerDefinition? playerDefinition =
-        blueprints.TryGetBlueprint(InitialCity.PlayerBaseBlueprintId, out var playerBase)
-        && playerBase.TryGetComponent<IPlayerDefinition>(out var definition)
-            ? definition
-            : null;
+    private readonly IPlayerDefinition? playerDefinition = PlayerDefinitionOf(blueprints);
 
     public LeaderboardEntryPresenter Row(IGameLeaderBoardEntry entry, RewardVisualizationData reward)
     {
@@ -63,6 +59,19 @@ internal sealed class LeaderboardRows(IPlayerModel player, IBlueprintAccessor bl
         )
             return null;
         return blueprint.TryGetComponent<IIconDefinition>(out var look) ? look.Icon : null;
+    }
+
+    /// <summary>The player's record: on the player's blueprint, or, where each level carries it, on the first level.</summary>
+    private static IPlayerDefinition? PlayerDefinitionOf(IBlueprintAccessor blueprints)
+    {
+        if (!blueprints.TryGetBlueprint(InitialCity.PlayerBaseBlueprintId, out var player))
+            return null;
+        if (player.TryGetComponent<IPlayerDefinition>(out var own))
+            return own;
+        foreach (var level in player.Variants)
+            if (level.TryGetComponent<IPlayerDefinition>(out var definition))
+                return definition;
+        return null;
     }
 
     private string? NameOf(BlueprintId id) =>

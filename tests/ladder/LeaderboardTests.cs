@@ -1,0 +1,34 @@
+namespace Game.Ladder.Tests;
+
+/// <summary>The ladder's ranking, opened with the mouse from the ladder.</summary>
+public sealed class LeaderboardTests
+{
+    [Fact]
+    public void The_board_ranks_the_rivals_from_the_top_and_keeps_the_players_own_row_with_his_name_as_he_wrote_it()
+    {
+        const string written = "<color=#FF0000>Red</color> <b>Baron</b>";
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+        var player = city.PlayerModel;
+        player.Nickname = written;
+        Assert.Equal(written, player.Nickname);
+        // A player is on the board from his first ladder points.
+        Assert.True(city.LeaderBoardProvider.TryGetLeaderBoard(LeaderBoardId.BattlePoints, out var board));
+        board.UpdatePlayerScore(10);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(game.Shows("Rank_1"), "The best rival is read first.");
+        var screen = Scenes.Get<LeaderboardScreen>()!;
+        var own = screen.PlayerFloatingEntryView;
+        Assert.True(own.SceneObject.ActiveSelf, "The player's own row floats over the list.");
+        Assert.Equal(written, own.Nickname.PlainText.Replace("\u200B", "", StringComparison.Ordinal));
+        Assert.True(own.Highlight.ActiveSelf && !own.Separator.ActiveSelf);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("FindOpponent"), "Back on the ladder.");
+    }
+}
