@@ -89,6 +89,31 @@ public sealed class LadderTests
         Assert.True(city.PlayerAccount.Inbox.Messages.Count > mail, "The place's prize is in the inbox.");
     }
 
+    [Fact]
+    public void The_daily_missions_are_fought_one_after_another_in_their_order()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var daily = play.CityModel.Matches.DailyMission;
+        var started = new List<(uint Number, BlueprintId Mission)>();
+        daily.OnMatchStarted.Register((_, mission, number, _, _, _) => started.Add((number, mission)));
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("DailyMission").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        Play.UntilTheEnd(game, play);
+        var completed = daily.CompletedMissions;
+        if (!game.Shows("DailyMission"))
+            game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("DailyMission").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(2, started.Count);
+        Assert.Equal(1u, started[0].Number);
+        Assert.Equal(completed + 1, started[1].Number);
+        Assert.Equal(started[1].Number != started[0].Number, started[1].Mission != started[0].Mission);
+    }
+
     /// <summary>The board as the backend has it now.</summary>
     private static Dictionary<PlayerId, uint> Scores(GameDriver game, ILeaderBoardModel board)
     {
@@ -117,6 +142,10 @@ internal sealed class WithoutRivals(RealApplication game) : IDrivenApplication
 /// <summary>What several tests play on the way.</summary>
 internal static class Play
 {
+    private static readonly string Continue = GameTexts
+        .CreateLocalizer()
+        .GetLocalizedText(new LocaKey("dialog.tutorial.continue"));
+
     /// <summary>After the flight over the field the first card offered is taken, and the fight begins.</summary>
     public static void Fight(GameDriver game)
     {
@@ -133,7 +162,9 @@ internal static class Play
             game.Wait(TimeSpan.FromSeconds(1));
         for (var second = 0; second < 30 && play.CurrentPlayState is BattleResultGameState; second++)
         {
-            if (game.Shows("Back"))
+            if (game.Shows(Continue))
+                game.Tap(Continue);
+            else if (game.Shows("Back"))
                 game.Tap("Back");
             else if (game.Shows("Next"))
                 game.Tap("Next");
