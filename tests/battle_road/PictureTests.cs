@@ -62,4 +62,19 @@ public sealed class PictureTests
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture("Result_Reward");
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Experience");
     }
+
+    [Fact]
+    public void The_formation_screen_is_drawn_with_its_reserve_closed_and_open()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var yard = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        game.Engine.Click(
+            Camera.Main!.WorldToScreenPoint(yard.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
+        );
+        game.Wait(TimeSpan.FromSeconds(3)).Picture("Formation");
+        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture("Formation_Reserve");
+    }
 }

@@ -60,6 +60,7 @@ public static class GameApplication
         CitySceneLayout.AddTo(library, BuildingOn);
         BattleSceneLayout.AddTo(library);
         YardViewLayout.AddTo(library);
+        YardSceneLayout.AddTo(library);
         VillagerEquipmentSceneLayout.AddTo(library);
         ChapterMapLayout.AddTo(library, WorldMapContent.MissionsOf);
         GameTexts.AddTo(library);
@@ -117,6 +118,7 @@ public static class GameApplication
         ResearchScreens.AddTo(screens, ResearchContent.Tree);
         HudScreens.AddTo(screens);
         BattleScreens.AddTo(screens);
+        YardSceneLayout.AddTo(screens);
         WorldMapScreens.AddTo(screens, WorldMapContent.Chapters);
         QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, HintConfiguration.None);
         EpochScreens.AddTo(screens, EpochContent.Looks);

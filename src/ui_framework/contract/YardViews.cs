@@ -87,3 +87,5 @@ public sealed class YardSceneViewReference(string? key) : SceneViewReference<IYa
 public sealed class TutorialYardViewReference(string? key) : SceneViewReference<ITutorialYardView>(key);
 
 public sealed class YardTroopViewReference(string? key) : TemplateViewReference<IYardTroopView>(key);
+
+public sealed class VillagerCardViewReference(string? key) : TemplateViewReference<IVillagerCardView>(key);

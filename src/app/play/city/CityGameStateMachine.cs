@@ -104,6 +104,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
     {
         AddBuildingStates();
         AddWorldMap();
+        AddYard();
         AddItemStates();
         AddVillagerStates();
         AddForgeStates();

@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Game.Presenters;
+
+/// <summary>
+/// One villager's card in the yard's reserve: his name, power and damage type, whether he stands in the formation.
+/// Dragged out of the list, the card brings a preview troop onto the yard; tapped, it opens his combat equipment.
+/// </summary>
+public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVillagerCardView>
+{
+    public const string FormationFullPopupTitleKey = "ui.yard.popup.formation_full.title";
+    public const string FormationFullPopupTextKey = "ui.yard.popup.formation_full.text";
+
+    private readonly IYardModelComponent yardModelComponent;
+    private readonly IUIContext uiContext;
+    private readonly ILocalizer localizer;
+    private readonly IIconModelComponent iconComponent;
+    private readonly LocaKey formationFullPopupTitle = new(FormationFullPopupTitleKey);
+    private readonly LocaKey formationFullPopupText = new(FormationFullPopupTextKey);
+
+    public VillagerCardPresenter(
+        IVillagerModel model,
+        IVillagerCardView view,
+        IItemStorage itemStorage,
+        IYardModelComponent yardModelComponent,
+        IUIContext uiContext,
+        ILocalizer localizer,
+        ILogger logger
+    )
+        : base(model, view, logger)
+    {
+        (this.yardModelComponent, this.uiContext, this.localizer) = (yardModelComponent, uiContext, localizer);
+        model.OnYardStateChanged.Register(YardStateChanged);
+        iconComponent = model.GetModelComponent<IIconModelComponent>();
+        view.OnClick.Register(EquipEntity);
+        view.OnDragStart.Register(BeginDrag);
+        view.OnDragUpdate.Register(Drag);
+        view.OnDragEnd.Register(EndDrag);
+        view.Name = model.Name;
+        view.IsDeployed = model.YardState == VillagerYardState.DeployedOnYard;
+        view.PowerIcon = model.Equipment.DamageTypeIcon;
+        view.Power = model.Stats.CombatPower;
+        view.IsMarked = itemStorage.HasNewItemsFor(model.Equipment, EquipmentType.Combat);
+        view.IsHighlighted = false;
+        if (model.IsCommander && iconComponent.Icon is { } icon)
+            view.VillagerPortraitView.VisualizeCommander(icon);
+        else
+            view.VillagerPortraitView.VisualizeVillager(model.GetPortraitData());
+    }
+
+    /// <summary>A villager who stands on the yard already is moved there, not from his card.</summary>
+    private bool CanMove => Model.YardState != VillagerYardState.DeployedOnYard;
+
+    public override void Dispose()
+    {
+        View.OnClick.TryUnregister(EquipEntity);
+        View.OnDragStart.TryUnregister(BeginDrag);
+        View.OnDragUpdate.TryUnregister(Drag);
+        View.OnDragEnd.TryUnregister(EndDrag);
+        Model.OnYardStateChanged.TryUnregister(YardStateChanged);
+    }
+
+    private void BeginDrag(PointerEvent pointer)
+    {
+        if (!CanMove || yardModelComponent.TroopPreview is not { } preview)
+            return;
+
+        preview.SetPreviewModel(Model);
+        preview.OnDragStart(pointer.Position);
+        View.IsHighlighted = true;
+    }
+
+    private void Drag(PointerEvent pointer)
+    {
+        if (CanMove && yardModelComponent.TroopPreview is { } preview)
+            preview.OnDragUpdate(pointer.Position);
+    }
+
+    private void EndDrag(PointerEvent pointer)
+    {
+        if (yardModelComponent.TroopPreview is not { } preview)
+            return;
+
+        if (yardModelComponent.CurrentFormationIsFull)
+            ShowFormationFullPopup();
+        if (!CanMove)
+            return;
+
+        View.IsHighlighted = false;
+        preview.OnDragEnd(pointer.Position);
+        preview.SetPreviewModel(null);
+    }
+
+    private void ShowFormationFullPopup() =>
+        uiContext.ShowModal(
+            new ErrorConfirmationPopupPresenter(
+                uiContext.Hide<ErrorConfirmationPopupPresenter>,
+                localizer.GetLocalizedText(formationFullPopupTitle),
+                string.Format(
+                    CultureInfo.CurrentCulture,
+                    localizer.GetLocalizedText(formationFullPopupText),
+                    yardModelComponent.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid)
+                )
+            )
+        );
+
+    private void YardStateChanged(VillagerYardState state)
+    {
+        (View.IsDeployed, View.IsHighlighted) = state switch
+        {
+            VillagerYardState.NotOnYard => (false, false),
+            VillagerYardState.DeployedOnYard => (true, false),
+            VillagerYardState.DraggingOnYard => (true, true),
+            _ => throw new ArgumentOutOfRangeException(nameof(state), state, null),
+        };
+    }
+
+    private void EquipEntity() => yardModelComponent.EquipEntity(Model.EntityId);
+}

@@ -1,0 +1,137 @@
+namespace Game.Views;
+
+/// <summary>
+/// The formation screen over the yard: the way back top left, the army's count and power at the top, the reserve
+/// down the right side, the march to the map bottom right with the cards, ladder and matrix beside it, and the hints.
+/// </summary>
+public static class YardSceneLayout
+{
+    public const string CardKey = "city/yard/villager_card";
+    public const float CardWidth = 190;
+    public const float CardHeight = 270;
+    private const float ReserveWidth = 2 * CardWidth + 3 * Theme.Gap + Theme.ScrollbarWidth + 112 + 2 * Theme.SmallGap;
+
+    public static UIConfiguration AddTo(UIConfiguration screens) => screens.Add<YardSceneView>(Build);
+
+    public static void AddTo(ContentLibrary library) => library.AddTemplate(CardKey, Card);
+
+    public static SceneObject Build()
+    {
+        var reserve = Kit.Window(
+                Kit.Heading("ui.yard.reserve"),
+                Kit.Grid(out var grid, CardWidth, CardHeight, "ui.yard.reserve_empty").As(out var scroll).Flex(),
+                Ui.Row(
+                    Kit.Button(out var close, "ui.yard.close_reserve", Tone.Neutral, Icons.Down).Named("CloseReserve")
+                )
+            )
+            .Span(
+                new Vector2(1, 0),
+                Vector2.One,
+                new Insets(
+                    -(Theme.Margin + ReserveWidth),
+                    Theme.Margin + 120,
+                    Theme.Margin,
+                    Theme.Margin + Theme.ButtonHeight + Theme.LargeGap
+                )
+            )
+            .Named("Reserve");
+        var openReserve = Kit.Button(out var open, "ui.yard.open_reserve", Tone.Information, Icons.Villagers)
+            .Named("OpenReserveButton")
+            .WithChildren(Kit.Alert().Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap).As(out var newItems))
+            .Anchor(Align.Right, Theme.Margin, 0);
+
+        return Ui.Screen(
+                "YardScene",
+                Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
+                Kit.Plate(
+                        Kit.Line(Kit.Icon(Icons.Villagers, Theme.SmallIcon), Kit.Outlined(out var size).Fitted()),
+                        Kit.Line(Kit.Icon(Icons.Damage, Theme.SmallIcon), Kit.Outlined(out var power).Fitted())
+                    )
+                    .Anchor(Align.Top, 0, Theme.Margin)
+                    .Named("Army"),
+                reserve,
+                openReserve,
+                Ui.Row(
+                        Kit.IconButton(out var matrix, Icons.Info, Tone.Information).Named("DamageMatrix"),
+                        Kit.IconButton(out var leaderboard, Icons.Trophy, Tone.Neutral).Named("Leaderboard"),
+                        Kit.IconButton(out var cards, Icons.Book, Tone.Premium).Named("TacticCards"),
+                        Kit.Button(out var campaign, "ui.yard.to_battle", Tone.Confirm, Icons.Map).Named("Campaign")
+                    )
+                    .Spacing(Theme.Gap)
+                    .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin),
+                Kit.Note(Kit.Body("ui.yard.hint.free_spaces"))
+                    .Anchor(Align.Top, 0, Theme.Margin + 100)
+                    .PassThrough()
+                    .As(out var freeSpaces),
+                Kit.Icon(Icons.Hand, Theme.LargeIcon)
+                    .Anchor(Align.Right, ReserveWidth + Theme.Margin + Theme.Gap, 0)
+                    .PassThrough()
+                    .As(out var dragAndDrop),
+                Ui.Box("EquipHint", Kit.Note(Kit.Body("ui.yard.hint.equip")).Anchor(Align.Bottom).PassThrough())
+                    .Size(Theme.TooltipWidth, 140)
+                    .PassThrough()
+                    .With(new FloatingElement(), out var equip),
+                Kit.Note(Kit.Body("ui.yard.hint.ready"))
+                    .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.ButtonHeight + Theme.Gap)
+                    .PassThrough()
+                    .As(out var ready)
+            )
+            .With(
+                new YardSceneView
+                {
+                    ReservePanel = reserve,
+                    OpenReservePanel = openReserve,
+                    OpenReserveButton = open,
+                    CloseReserveButton = close,
+                    ReserveNewItemsMarker = newItems,
+                    VillagerCardTemplate = new VillagerCardViewReference(CardKey),
+                    ReserveGrid = grid,
+                    ReserveScroll = scroll.GetAllInChildren<ScrollView>(true).First(),
+                    ArmyPowerText = power,
+                    FormationSizeText = size,
+                    BackButton = back,
+                    CampaignButton = campaign,
+                    LeaderboardButton = leaderboard,
+                    DamageMatrixButton = matrix,
+                    TacticCardsButton = cards,
+                    HaveFreeSpacesSoftTutorial = freeSpaces,
+                    HaveDragAndDropSoftTutorial = dragAndDrop,
+                    NeedToEquipSoftTutorial = equip,
+                    ReadyForBattleSoftTutorial = ready,
+                }
+            );
+    }
+
+    /// <summary>A villager's card: his portrait, name and power, and what the reserve marks on it.</summary>
+    public static SceneObject Card() =>
+        Kit.Card(
+                AnimatedIconLayout.Portrait(out var portrait, Theme.Slot),
+                Kit.Strong(out var name).Fitted(),
+                Kit.Line(
+                    AnimatedIconLayout.Build(out var powerIcon, Theme.SmallIcon),
+                    Kit.Strong(out var power).Fitted()
+                )
+            )
+            .WithChildren(
+                Kit.Tag("ui.yard.deployed", Tone.Confirm)
+                    .Anchor(Align.Top, 0, -Theme.TinyGap)
+                    .PassThrough()
+                    .As(out var deployed),
+                Kit.Selection().Inactive().As(out var highlight),
+                Kit.Alert().Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap).As(out var marker)
+            )
+            .Size(CardWidth, CardHeight)
+            .Named("VillagerCard")
+            .With(
+                new VillagerCardView
+                {
+                    NameText = name,
+                    PowerText = power,
+                    DeployedLabel = deployed,
+                    Portrait = portrait,
+                    PowerIconView = powerIcon,
+                    HighlightOverlay = highlight,
+                    Marker = marker,
+                }
+            );
+}

@@ -1,0 +1,281 @@
+using System.Globalization;
+using Game.Services;
+
+namespace Game.Views;
+
+/// <summary>
+/// The formation screen over the yard: the reserve of villager cards, the army's count and power, the ways to the map,
+/// the ladder, the tactic cards and the damage matrix, and one hint at a time. A card dragged inside the reserve
+/// scrolls it; dragged out, it brings its villager onto the yard, which its presenter handles.
+/// </summary>
+public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSceneView, IMessageHandler<Escape>
+{
+    private readonly DisposableDictionary<EntityId, VillagerCardView> cardsByVillager = [];
+    private readonly List<EntityId> sortedVillagers = [];
+    private readonly List<ViewHandle> cardHandles = [];
+    private IUiInputLayer? uiInput;
+    private Comparison<EntityId>? reserveSortingFunction;
+    private Routine? countingRoutine;
+    private long displayedArmyPower;
+    private long targetArmyPower;
+
+    public required SceneObject ReservePanel { get; init; }
+    public required SceneObject OpenReservePanel { get; init; }
+    public required Button OpenReserveButton { get; init; }
+    public required Button CloseReserveButton { get; init; }
+    public required SceneObject ReserveNewItemsMarker { get; init; }
+    public required VillagerCardViewReference VillagerCardTemplate { get; init; }
+    public required SceneObject ReserveGrid { get; init; }
+    public required ScrollView ReserveScroll { get; init; }
+    public required Label ArmyPowerText { get; init; }
+    public required Label FormationSizeText { get; init; }
+    public float ArmyPowerCountingSpeed { get; init; } = 0.6f;
+
+    /// <summary>From the difference to count, to a share of the counting time.</summary>
+    public Curve CountingSpeedAnimation { get; init; } = Curve.Linear((0, 0.5f), (100, 1), (10_000, 1.5f));
+    public required Button BackButton { get; init; }
+    public required Button CampaignButton { get; init; }
+    public Button? BattleLogButton { get; init; }
+    public required Button LeaderboardButton { get; init; }
+    public required Button DamageMatrixButton { get; init; }
+    public required Button TacticCardsButton { get; init; }
+    public required SceneObject HaveFreeSpacesSoftTutorial { get; init; }
+    public required SceneObject HaveDragAndDropSoftTutorial { get; init; }
+    public required FloatingElement NeedToEquipSoftTutorial { get; init; }
+    public required SceneObject ReadyForBattleSoftTutorial { get; init; }
+    public IReadOnlyList<string> LastCampaignMissions { get; init; } = [];
+    public Vector3 EquipSoftTutorialOffset { get; init; } = new(0, 2, 0);
+
+    /// <summary>The cards in the order that the reserve shows them.</summary>
+    public IEnumerable<VillagerCardView> Cards =>
+        ReserveGrid.Children.Select(child => child.Get<VillagerCardView>()).OfType<VillagerCardView>();
+
+    public long DisplayedArmyPower => displayedArmyPower;
+
+    public VillagerCardView? CardOf(EntityId villager) => cardsByVillager.GetValueOrDefault(villager);
+
+    public FixedPoint ArmyPower
+    {
+        set => CountArmyPower(value);
+    }
+
+    public string FormationSize
+    {
+        set => FormationSizeText.Text = value;
+    }
+
+    public bool HasNewItems
+    {
+        set => ReserveNewItemsMarker.SetActive(value);
+    }
+
+    public Comparison<EntityId> ReserveSortingFunction
+    {
+        set => reserveSortingFunction = value;
+    }
+
+    public void Handle(Escape message) => Presenter?.LeaveYard();
+
+    public void RequestVillagerCard(EntityId villagerEntity, Action<IVillagerCardView> onCardCreated)
+    {
+        var handle = ViewHandle.Invalid;
+        handle = RequestView<IVillagerCardView>(
+            VillagerCardTemplate,
+            card =>
+            {
+                var view = (VillagerCardView)card;
+                Listen(view);
+                view.SceneObject.Name = string.Format(
+                    CultureInfo.InvariantCulture,
+                    "villager_card_{0}",
+                    cardsByVillager.Count
+                );
+                cardsByVillager.Remove(villagerEntity, out var previous);
+                previous?.Dispose();
+                cardsByVillager[villagerEntity] = view;
+                onCardCreated(view);
+            },
+            ReserveGrid
+        );
+        cardHandles.Add(handle);
+    }
+
+    public void SortReserveList()
+    {
+        if (IsDisposed)
+            return;
+
+        UpdateSoftTutorials();
+        sortedVillagers.Clear();
+        sortedVillagers.AddRange(cardsByVillager.Keys);
+        if (reserveSortingFunction is { } compare)
+            sortedVillagers.Sort(compare);
+        for (var index = 0; index < sortedVillagers.Count; index++)
+            cardsByVillager[sortedVillagers[index]].SceneObject.SiblingIndex = index;
+    }
+
+    public void ClearReserveList()
+    {
+        foreach (var card in cardsByVillager.Values)
+            Forget(card);
+        cardsByVillager.Dispose();
+        foreach (var handle in cardHandles)
+            handle.Dispose();
+        cardHandles.Clear();
+    }
+
+    public void UpdateSoftTutorials()
+    {
+        if (Presenter is not { } presenter || IsDisposed)
+            return;
+
+        var (freeSpaces, equip, ready) = (false, (Vector3?)null, false);
+        if (presenter.HasTutorial()) { }
+        else if (presenter.HasVillagersToAssign())
+            freeSpaces = true;
+        else if (presenter.TryGetUnitToEquip(out var position))
+            equip = position + EquipSoftTutorialOffset;
+        else
+            ready = !presenter.CampaignMissionsFinished([.. LastCampaignMissions]);
+
+        HaveFreeSpacesSoftTutorial.SetActive(freeSpaces);
+        HaveDragAndDropSoftTutorial.SetActive(freeSpaces);
+        ReadyForBattleSoftTutorial.SetActive(ready);
+        if (equip is { } point)
+            NeedToEquipSoftTutorial.Show(point);
+        else
+            NeedToEquipSoftTutorial.Hide();
+    }
+
+    protected override void OnShow(YardDetailPresenter presenter)
+    {
+        presenter.SetView(this);
+        UpdateSoftTutorials();
+        ShowReserve(false);
+        WhileShown
+            .On(CampaignButton, () => Click("campaign_button", () => Presenter?.GoToCampaignMap()))
+            .On(TacticCardsButton, () => Click("leaderboard_button", () => Presenter?.OpenTacticCards()))
+            .On(LeaderboardButton, () => Click("leaderboard_button", () => Presenter?.OpenLeaderBoard()))
+            .On(DamageMatrixButton, ShowDamageMatrix)
+            .On(OpenReserveButton, () => OpenReserve(true))
+            .On(CloseReserveButton, () => OpenReserve(false))
+            .On(BackButton, () => Presenter?.LeaveYard());
+    }
+
+    protected override void OnHide() => Presenter?.SetView(null);
+
+    protected override void OnDispose()
+    {
+        countingRoutine?.Stop();
+        ClearReserveList();
+    }
+
+    [Construct]
+    private void Construct(IInputManager input)
+    {
+        uiInput = input.UiInputLayer;
+        ClearReserveList();
+        ShowReserve(false);
+        HaveFreeSpacesSoftTutorial.SetActive(false);
+        HaveDragAndDropSoftTutorial.SetActive(false);
+        ReadyForBattleSoftTutorial.SetActive(false);
+        NeedToEquipSoftTutorial.Hide();
+        foreach (var placeholder in ReserveGrid.Children.ToList())
+            placeholder.Destroy();
+    }
+
+    private static void Click(string id, Action call)
+    {
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(new UiClick(id, "", "", ""));
+        call();
+    }
+
+    private void ShowDamageMatrix()
+    {
+        Presenter?.ShowDamageMatrix();
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(new UiClick("discord_button", "", "", ""));
+    }
+
+    private void OpenReserve(bool open)
+    {
+        ShowReserve(open);
+        Presenter?.OpenReserve(open);
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(
+            new UiClick(open ? "barrack_deploy_open" : "barracks_deploy_closed", "", "", "")
+        );
+    }
+
+    private void ShowReserve(bool open)
+    {
+        ReservePanel.SetActive(open);
+        OpenReservePanel.SetActive(!open);
+    }
+
+    private void Listen(VillagerCardView card)
+    {
+        card.OnDragStart.Register(CardDragStarted);
+        card.OnDragUpdate.Register(CardDragged);
+        card.OnDragEnd.Register(CardDragEnded);
+    }
+
+    private void Forget(VillagerCardView card)
+    {
+        card.OnDragStart.TryUnregister(CardDragStarted);
+        card.OnDragUpdate.TryUnregister(CardDragged);
+        card.OnDragEnd.TryUnregister(CardDragEnded);
+    }
+
+    private bool OverReserve => uiInput?.PointerIsOverElement(ReserveScroll.Viewport) ?? false;
+
+    // A drag that starts in the list scrolls it for as long as it stays there.
+    private void CardDragStarted(PointerEvent pointer)
+    {
+        if (OverReserve)
+            ReserveScroll.OnBeginDrag(pointer);
+    }
+
+    private void CardDragged(PointerEvent pointer)
+    {
+        if (OverReserve)
+            ReserveScroll.OnDrag(pointer);
+        else
+            ReserveScroll.OnEndDrag(pointer);
+    }
+
+    private void CardDragEnded(PointerEvent pointer) => ReserveScroll.OnEndDrag(pointer);
+
+    private void CountArmyPower(FixedPoint value)
+    {
+        if (ArmyPowerCountingSpeed <= 0)
+        {
+            ArmyPowerText.Text = value.ToString();
+            return;
+        }
+
+        if (!SceneObject.IsActive)
+        {
+            displayedArmyPower = targetArmyPower = (long)value;
+            ArmyPowerText.Text = displayedArmyPower.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        targetArmyPower = (long)value;
+        countingRoutine?.Stop();
+        countingRoutine = StartRoutine(CountArmyPower(displayedArmyPower, targetArmyPower));
+    }
+
+    private IEnumerator<Wait> CountArmyPower(long start, long target)
+    {
+        var startTime = Time.RealNow;
+        var duration = ArmyPowerCountingSpeed * CountingSpeedAnimation.Evaluate(Math.Abs(target - start));
+        while (true)
+        {
+            var t = duration > 0 ? Math.Clamp((Time.RealNow - startTime) / duration, 0, 1) : 0;
+            displayedArmyPower = (long)Math.Round(start + t * (target - start), MidpointRounding.ToEven);
+            ArmyPowerText.Text = displayedArmyPower.ToString(CultureInfo.InvariantCulture);
+            if (displayedArmyPower == target)
+                yield break;
+            yield return Wait.EndOfFrame;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>The formation screen over the yard: the reserve's cards, the army's count and power, and its ways out.</summary>
+public sealed class FormationTests
+{
+    [Fact]
+    public void The_yards_ring_opens_the_formation_with_a_card_for_every_barracks_villager_and_the_armys_count()
+    {
+        var app = new RealApplication();
+        using var game = OpenFormation(app);
+        var (view, yard, barracks) = Parts(app);
+
+        Assert.Equal(barracks.Count, view.Cards.Count());
+        var count = yard.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid);
+        var size = BarracksSize(app) + 1;
+        Assert.Equal($"{count}/{size}", view.FormationSizeText.Text);
+        Assert.Equal((long)yard.FormationPower, view.DisplayedArmyPower);
+        Assert.True(yard.YardStateActive);
+
+        // Villagers outside the formation come first, the strongest first among each part.
+        var city = app.Session!.StateMachine.CityModel;
+        var order = view.Cards.Select(card => barracks.Single(id => Card(view, id) == card)).ToList();
+        var inFormation = order.Select(yard.VillagerIsInCurrentFormation).ToList();
+        Assert.Equal(inFormation.OrderBy(value => value), inFormation);
+        foreach (var part in order.GroupBy(yard.VillagerIsInCurrentFormation))
+        {
+            var powers = part.Select(id => (long)city.GetVillagerModel(id).Stats.CombatPower).ToList();
+            Assert.Equal(powers.OrderByDescending(power => power), powers);
+        }
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.Null(Scenes.Get<YardSceneView>());
+        Assert.False(yard.YardStateActive);
+    }
+
+    [Fact]
+    public void A_card_dragged_onto_the_yard_joins_the_formation_and_the_next_battle_fields_it_there()
+    {
+        var app = new RealApplication();
+        using var game = OpenFormation(app);
+        var (view, yard, barracks) = Parts(app);
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
+        var yardPresenter = city.YardPresenter!;
+
+        // Free a place: a troop dragged off the yard's edge leaves the formation, and its card says so.
+        var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var villager = troop.Model;
+        Drag(game, Screen(troop.Position), Screen(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
+        Assert.False(yard.VillagerIsInCurrentFormation(villager.EntityId));
+        var count = yard.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid);
+        Assert.Equal($"{count}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
+        Assert.False(Card(view, villager.EntityId).DeployedLabel.ActiveSelf);
+
+        var card = Card(view, villager.EntityId);
+        var from = card.SceneObject.Rect.ScreenBounds.Center;
+        var to = Screen(troop.Position);
+        Drag(game, from, to);
+
+        Assert.True(yard.VillagerIsInCurrentFormation(villager.EntityId));
+        Assert.Equal(VillagerYardState.DeployedOnYard, villager.YardState);
+        Assert.True(Card(view, villager.EntityId).DeployedLabel.ActiveSelf);
+        Assert.Equal($"{count + 1}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
+        Assert.True(yard.TryGetPositionOnYard(villager.EntityId, out var x, out var y));
+
+        var play = app.Session.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal(count + 1, battle.Model!.PlayerTroops.Count());
+    }
+
+    [Fact]
+    public void The_march_to_the_map_asks_first_while_barracks_villagers_stand_off_the_yard()
+    {
+        // A city with more villagers than its barracks holds.
+        var app = new RealApplication(PreparedCities.Midgame);
+        using var game = OpenFormation(app);
+        var (view, yard, barracks) = Parts(app);
+        var owned = app.Session!.StateMachine.CityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId)
+            .GetModelComponent<ILivingQuartersModelComponent>()
+            .OwnedVillagers;
+        Assert.NotEqual((uint)barracks.Count, owned);
+        var yardPresenter = Assert
+            .IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState)
+            .Presenter!.YardPresenter!;
+        var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
+        Drag(game, Screen(troop.Position), Screen(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
+
+        game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
+        Assert.True(game.Shows(Text("ui.yard.popup.formation_not_full.drag")));
+        game.Tap("Edit").Wait(TimeSpan.FromSeconds(1));
+        Assert.NotNull(Scenes.Get<YardSceneView>());
+        Assert.Null(Scenes.Get<WorldMapSceneView>());
+
+        game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1)).Tap("March Out").Wait(TimeSpan.FromSeconds(2));
+        Assert.NotNull(Scenes.Get<WorldMapSceneView>());
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
+        Assert.NotNull(Scenes.Get<YardSceneView>());
+    }
+
+    private static string Text(string key) => GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
+
+    private static GameDriver OpenFormation(RealApplication app)
+    {
+        var game = GameDriver.Windowless(app);
+        try
+        {
+            app.PlayUntilInTheCity(game);
+            game.Wait(TimeSpan.FromSeconds(2));
+            var yard = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+            var point = Camera.Main!.WorldToScreenPoint(yard.BasePivotPosition + System.Numerics.Vector3.UnitY * 2);
+            game.Engine.Click(point.XY);
+            game.Wait(TimeSpan.FromSeconds(3));
+            Assert.NotNull(Scenes.Get<YardSceneView>());
+            // The open reserve turns the camera to the field.
+            game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3));
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    private static (YardSceneView, IYardModelComponent, List<EntityId>) Parts(RealApplication app)
+    {
+        var city = app.Session!.StateMachine.CityModel;
+        var yard = city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var barracks = city.GetBuildingModel(InitialCity.BarracksEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .AssignedEntities.Where(id => id != EntityId.Invalid)
+            .ToList();
+        return (Scenes.Get<YardSceneView>()!, yard, barracks);
+    }
+
+    private static uint BarracksSize(RealApplication app) =>
+        app.Session!.StateMachine.CityModel.GetBuildingModel(InitialCity.BarracksEntityId)
+            .GetModelComponent<IBarracksModelComponent>()
+            .FormationSize;
+
+    private static VillagerCardView Card(YardSceneView view, EntityId villager) =>
+        view.CardOf(villager) ?? throw new InvalidOperationException($"No card for {villager}.");
+
+    private static System.Numerics.Vector2 Screen(System.Numerics.Vector3 world) =>
+        Camera.Main!.WorldToScreenPoint(world).XY;
+
+    private static void Drag(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        game.Engine.Drag(from, to, frames: 12);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.5));
+    }
+}
