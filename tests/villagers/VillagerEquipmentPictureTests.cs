@@ -46,4 +46,27 @@ public sealed class VillagerEquipmentPictureTests
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerTrainingInProgress{width}x{height}");
         TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_newcomer_stands_on_the_stage_beside_the_living_quarters_window(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var quarters = city.CityModel.CityEcs.GetSystem<LivingQuartersSystem>();
+        for (var granted = 0; quarters.ReservedVillagers.Count < 2 && granted < 40; granted++)
+        {
+            var command = new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant };
+            command.time = city.CityModel.CityTimer.Current;
+            city.CityModel.CityLogic.ExecuteCommand(command);
+        }
+
+        city.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerManagement{width}x{height}");
+        Assert.True(game.Shows("Take in"));
+        Assert.NotNull(Scenes.GetAll<VillagerEquipmentSceneView>().Single().Villager);
+    }
 }

@@ -98,12 +98,14 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
 public static class VillagerManagementLayout
 {
     public const int AttributeRows = 5;
+    public const float Width = 720;
 
     public static SceneObject Build()
     {
         var rows = new List<StatView>();
-        return Kit.Dialog(
-                "VillagerManagement",
+        // Beside the stage, on which the waiting villager stands in person.
+        var window = Kit.Window(
+                Width,
                 Kit.Title("villagers.management.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
@@ -111,7 +113,7 @@ public static class VillagerManagementLayout
                     Kit.Column(
                             Kit.Row(
                                 Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
-                                AnimatedIconLayout.Portrait(out var portrait, Theme.LargeIcon * 2),
+                                AnimatedIconLayout.Portrait(out var portrait, Theme.LargeIcon),
                                 Kit.Column(
                                         Kit.Heading(out var name),
                                         Kit.Stat(Icons.Damage, "villagers.power", out var power)
@@ -137,6 +139,8 @@ public static class VillagerManagementLayout
                     )
                 )
             )
+            .Anchor(Align.TopRight, Theme.ScreenMargin.Right, Theme.ScreenMargin.Top + Theme.TitleRise);
+        return Ui.Screen("VillagerManagement", window)
             .With(
                 new VillagerManagementView
                 {

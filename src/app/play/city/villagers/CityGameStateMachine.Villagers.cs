@@ -61,28 +61,20 @@ public sealed partial class CityGameStateMachine
         );
         Route<VillagerTrainingTransition>(training.ChangeToState);
 
-        var livingQuarters = cityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId);
-        var management = AddScreen(() =>
-            new VillagerManagementPresenter(
-                cityModel,
-                livingQuarters,
+        var management = AddState(() =>
+            new VillagerManagementState(
                 EquipmentScreenModel,
+                VillagerEquipmentConfiguration,
+                cityModel,
                 UIContext,
                 Localizer,
+                Navigator,
+                Tutorial,
+                ViewLoader,
+                ViewDependencyContainer,
                 logger
             )
         );
-        Route<VillagerManagementTransition>(_ =>
-        {
-            // The reserve is the shared model's villager group while the living quarters are its building.
-            EquipmentScreenModel.UpdateState(
-                EquipmentType.Combat,
-                livingQuarters,
-                0,
-                null,
-                () => Navigator.Do(new CityOverviewTransition())
-            );
-            management.ChangeToState();
-        });
+        Route<VillagerManagementTransition>(management);
     }
 }
