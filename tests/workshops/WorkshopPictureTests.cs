@@ -56,4 +56,29 @@ public sealed class WorkshopPictureTests
         game.Tap("StartResearch").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchRunning{width}x{height}");
         Assert.True(technology.ResearchInProgress);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_improve_screen_fits_the_window_open_and_capped(int width, int height)
+    {
+        var app = new RealApplication(WorkshopPlay.Midgame);
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+
+        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeImprove").Wait(TimeSpan.FromSeconds(1));
+        var item = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems.First(item => item.CanUpgrade);
+        game.Tap("Item_" + item.EntityId).Tap("Upgrade").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ForgeUpgrade{width}x{height}");
+        for (var tap = 0; tap < 30 && item.CanUpgrade; tap++)
+        {
+            if (city.EcsAccessor.TryGetComponent<UpgradableComponent>(item.EntityId, out var upgradable))
+                WorkshopPlay.Stock(city, upgradable.UpgradeCost, 1);
+            game.Tap("ImproveItem");
+        }
+
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeUpgradeCapped{width}x{height}");
+        Assert.False(item.CanUpgrade);
+    }
 }

@@ -179,7 +179,10 @@ public static class CraftingRecipeRowLayout
 public static class WorkshopScreens
 {
     public static UIConfiguration AddTo(UIConfiguration screens) =>
-        screens.Add<ForgeCraftingScreenView>(ForgeCraftingLayout.Build).Add<RefineryScreenView>(RefineryLayout.Build);
+        screens
+            .Add<ForgeCraftingScreenView>(ForgeCraftingLayout.Build)
+            .Add<ForgeUpgradeScreenView>(ForgeUpgradeLayout.Build)
+            .Add<RefineryScreenView>(RefineryLayout.Build);
 }
 
 public static class ForgeCraftingLayout

@@ -29,6 +29,7 @@ public sealed partial class CityGameStateMachine
             crafting.Value.ChangeToState();
         });
         RouteOption(BuildingOption.ForgeCraft, _ => new ForgeCraftTransition());
+        AddForgeImprove();
 
         void OpenDraftSelection(ItemPresenter? preselected)
         {
@@ -51,5 +52,55 @@ public sealed partial class CityGameStateMachine
             );
             Navigator.Do(new ItemSelectionTransition(drafts));
         }
+    }
+
+    /// <summary>The forge's list of items to improve and the improve screen, which the storage opens too.</summary>
+    private void AddForgeImprove()
+    {
+        var improve = AddScreen<ForgeUpgradePresenter, ForgeUpgradeTransition>(transition =>
+            new(
+                transition.Item,
+                transition.ReturnCallback,
+                transition.RemoteAccess,
+                cityModel,
+                UIContext,
+                Navigator,
+                cityModel.EcsAccessor,
+                Localizer,
+                logger
+            )
+        );
+        Route<ForgeUpgradeTransition>(improve.ChangeToState);
+        Route<ForgeImproveTransition>(OpenForgeImprove);
+        RouteOption(BuildingOption.ForgeImprove, _ => new ForgeImproveTransition());
+    }
+
+    private void OpenForgeImprove(ForgeImproveTransition transition)
+    {
+        var context = new ItemSelectionContext();
+        context.UpdateContext(
+            VillagerSlot.All,
+            EquipmentType.All,
+            ItemType.Entity,
+            null,
+            transition.InitialItem,
+            ItemAction.Upgrade,
+            false,
+            transition.ResetSortingAndFilters,
+            (item, action) =>
+            {
+                if (action != ItemAction.Upgrade)
+                {
+                    logger.Error?.Log($"Forge Improve: Unhandled item action '{action}'.");
+                    return;
+                }
+
+                Navigator.Do(
+                    new ForgeUpgradeTransition(item, () => Navigator.Do(new ForgeImproveTransition(item, false)), true)
+                );
+            },
+            ReturnToOverview
+        );
+        Navigator.Do(new ItemSelectionTransition(context));
     }
 }

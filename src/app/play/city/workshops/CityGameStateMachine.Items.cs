@@ -28,7 +28,7 @@ public sealed partial class CityGameStateMachine
             ItemType.Entity | ItemType.Draft,
             null,
             transition.InitialItem,
-            ItemAction.Details | ItemAction.Sell,
+            ItemAction.Details | ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft,
             false,
             transition.ResetSortingAndFilters,
             (item, action) => OnStorageItemAction(item, action),
@@ -55,21 +55,34 @@ public sealed partial class CityGameStateMachine
         Navigator.Do(new ItemSelectionTransition(context));
     }
 
+    /// <summary>Details, crafting and improving lead away from the storage and back to it on the same item.</summary>
     private void OnStorageItemAction(ItemPresenter item, ItemAction action)
     {
-        if (action != ItemAction.Details)
-        {
-            logger.Error?.Log($"Storage: Unhandled item action '{action}'.");
-            return;
-        }
+        void BackToStorage() => Navigator.Do(new StorageTransition(item, false));
 
+        switch (action)
+        {
+            case ItemAction.Details:
+                OpenStorageDetails(item);
+                break;
+            case ItemAction.Craft:
+                Navigator.Do(new ForgeCraftTransition(item, BackToStorage));
+                break;
+            case ItemAction.Upgrade:
+                Navigator.Do(new ForgeUpgradeTransition(item, BackToStorage, true));
+                break;
+        }
+    }
+
+    private void OpenStorageDetails(ItemPresenter item)
+    {
         var context = new ItemDetailsContext();
         context.UpdateContext(
             VillagerSlot.All,
-            ItemAction.None,
+            ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft,
             item,
             null,
-            null,
+            (shown, action) => OnStorageItemAction(shown, action),
             shown => Navigator.Do(new StorageTransition(shown, false))
         );
         Navigator.Do(new ItemDetailsTransition(context));

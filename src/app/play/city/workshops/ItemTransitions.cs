@@ -27,3 +27,9 @@ public readonly record struct ForgeCraftTransition(ItemPresenter? SelectedItem =
 /// <param name="RemoteAccess">Opened from another screen than the forge's own.</param>
 public readonly record struct ForgeUpgradeTransition(ItemPresenter Item, Action? ReturnCallback, bool RemoteAccess)
     : IStateTransition;
+
+/// <summary>The forge's list of items to improve, on an item and with its sorting and filters kept, or afresh.</summary>
+public readonly record struct ForgeImproveTransition(
+    ItemPresenter? InitialItem = null,
+    bool ResetSortingAndFilters = true
+) : IStateTransition;

@@ -1,0 +1,132 @@
+namespace Game.Workshops.Tests;
+
+/// <summary>The forge's improve screen and the storage's ways to the forge, played in the real application.</summary>
+public sealed class ForgeScreenTests : IDisposable
+{
+    private readonly RealApplication app = new(WorkshopPlay.Midgame);
+    private readonly GameDriver game;
+
+    public ForgeScreenTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private ICityModel City => app.Session!.StateMachine.CityModel;
+    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+
+    private static string CardName(ItemPresenter item) =>
+        "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
+
+    private uint ForgeCap => City.EcsAccessor.GetComponent<CraftingComponent>(ForgeEntityId).MaxItemUpgradeLevel;
+
+    /// <summary>Enough in store for the item's next level.</summary>
+    private void StockUpgrade(ItemPresenter item)
+    {
+        if (City.EcsAccessor.TryGetComponent<UpgradableComponent>(item.EntityId, out var upgradable))
+            WorkshopPlay.Stock(City, upgradable.UpgradeCost, 1);
+    }
+
+    [Fact]
+    public void Improving_from_the_forge_raises_an_item_level_by_level_until_the_forge_caps_it_and_leads_back()
+    {
+        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeImprove");
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var item = list.FilteredItems.First(item => item.CanUpgrade && item.GetLevel() < ForgeCap);
+
+        game.Tap(CardName(item)).Tap("Upgrade");
+        Assert.Equal(nameof(ForgeUpgradeScreenView), game.TopScreen);
+        Assert.True(game.Shows(item.Name));
+        for (var tap = 0; tap < 30 && item.GetLevel() < ForgeCap; tap++)
+        {
+            StockUpgrade(item);
+            var level = item.GetLevel();
+            game.Tap("ImproveItem");
+            Assert.True(level + 1 == item.GetLevel(), $"{game.TopScreen}: {string.Join(" | ", game.TextsOnTop)}");
+            Assert.True(game.Shows(ModelHelper.GetFormattedLevel((uint)item.GetLevel())));
+        }
+
+        Assert.Equal((int)ForgeCap, item.GetLevel());
+        var screen = Scenes.GetAll<ForgeUpgradeScreenView>().Single();
+        Assert.False(screen.UpgradeButton.Interactable);
+        Assert.True(screen.LockObject.IsActive);
+        Assert.False(string.IsNullOrEmpty(screen.UpgradeInformationText.Text));
+        StockUpgrade(item);
+        game.Engine.Click(screen.UpgradeButton.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal((int)ForgeCap, item.GetLevel());
+
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        Assert.Equal(item, Assert.Single(Scenes.GetAll<ItemsSelectionScreen>().Single().SelectedItems));
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+    }
+
+    [Fact]
+    public void A_stored_draft_is_crafted_halved_and_skipped_into_its_reward_and_back_leads_to_the_storage()
+    {
+        // A third-tier weapon takes long enough to be worth halving.
+        var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 3).Key);
+        var grant = new GrantItemCommand.Data
+        {
+            itemBlueprint = blueprint,
+            level = 1,
+            rarity = Rarity.Common,
+            asDraft = true,
+        };
+        grant.time = City.CityTimer.Current;
+        Assert.True(City.CityLogic.TryExecuteCommand(grant));
+        var draft = City.ItemStorage.Drafts[^1];
+        WorkshopPlay.Stock(City, draft.CraftingCost, 1);
+        WorkshopPlay.SetAmount(City, HardCurrencyBlueprintId, 5000);
+        var items = City.ItemStorage.Items.Count;
+
+        game.Tap("storage");
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        game.Engine.MoveTo(Canvas.VisibleBounds(list.SceneObject.Find(CardName(list.FilteredItems[0]))!).Center);
+        for (var turn = 0; turn < 40 && !game.Shows($"Item_{draft.Id}"); turn++)
+            game.Engine.TurnWheel(-1);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        game.Tap($"Item_{draft.Id}").Tap("Craft");
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+        Assert.True(game.Shows(draft.Name));
+        game.Tap("CraftDraft");
+        var forge = City.GetBuildingModel(ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
+        Assert.True(forge.TryGetActiveDraftCraft(out _));
+        var remaining = forge.GetRemainingCraftingTime();
+        Assert.True(remaining > forge.SkipOnlyTimeThreshold, $"A draft of {remaining} can be halved.");
+        game.Tap("Halve");
+        Assert.True(
+            forge.GetRemainingCraftingTime().Ticks <= remaining.Ticks / 2 + TimeSpan.TicksPerSecond,
+            $"{remaining} -> {forge.GetRemainingCraftingTime()} {game.TopScreen} {string.Join(" | ", game.TextsOnTop)}"
+        );
+        game.Tap("Skip").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.False(forge.TryGetActiveDraftCraft(out _));
+        Assert.Equal(items + 1, City.ItemStorage.Items.Count);
+        Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+    }
+
+    [Fact]
+    public void Improving_from_the_storage_returns_to_the_storage_on_the_same_item()
+    {
+        game.Tap("storage");
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var item = list.FilteredItems.First(item => item.CanUpgrade && item.GetLevel() < ForgeCap);
+        StockUpgrade(item);
+
+        game.Tap(CardName(item)).Tap("Upgrade");
+        Assert.IsType<ForgeUpgradePresenter>(Top);
+        game.Tap("ImproveItem").Tap("Back");
+
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        Assert.Equal(item, Assert.Single(Scenes.GetAll<ItemsSelectionScreen>().Single().SelectedItems));
+    }
+}
