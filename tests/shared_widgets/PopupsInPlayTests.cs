@@ -105,7 +105,7 @@ public sealed class PopupsInPlayTests
                 play =>
                     play.ShowAndHideOnAnswer<bool>(answer => new DialogRateMePresenter(
                         answer,
-                        Texts.GetLocalizedText(new LocaKey("dialog.rate.title")),
+                        Texts.GetLocalizedText(new LocaKey("dialog.rate.text")),
                         Texts.GetLocalizedText(Locales.Accept),
                         Texts.GetLocalizedText(Locales.Cancel),
                         needToShowStars: true

@@ -20,9 +20,10 @@ public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresent
             ? caption
             : localizer?.GetLocalizedText(Locales.Accept) ?? "";
 
-        // Visible either way, so that the popup keeps its shape.
+        // A button that cannot be pressed and shows nothing reads as a fault, so it goes with its icon.
         CancelButton.Interactable = presenter.Cancelable;
         CancelIcon.SetActive(presenter.Cancelable);
+        CancelButton.SceneObject.SetActive(presenter.Cancelable);
     }
 
     protected override void OnDispose()
