@@ -5,18 +5,24 @@ public sealed class ConnectionSceneTests
 {
     private static readonly TimeSpan Frame = TimeSpan.FromSeconds(1 / 60.0);
 
-    [Fact]
-    public void A_first_start_shows_the_login_choices_over_the_scene_with_the_version_and_no_player_id()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_first_start_shows_the_login_choices_over_the_scene_with_the_version_and_no_player_id(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1280, 720);
+        using var game = GameDriver.InWindow(app, width, height);
         WaitUntilTappable(app, game, "Play as guest");
 
         Assert.IsType<ConnectionState>(app.States.Current);
         Assert.True(game.Shows(ConnectionPresenter.GetDefault()));
         Assert.False(game.Shows("Player ID"));
         Assert.False(game.Shows("CopyPlayerId"));
-        game.Picture("ConnectionSceneLogin");
+        game.Picture($"ConnectionSceneLogin{width}x{height}");
 
         app.PlayUntilInTheCity(game);
         Assert.False(game.Shows("Player ID"));

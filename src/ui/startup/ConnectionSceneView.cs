@@ -62,7 +62,7 @@ public static class ConnectionSceneLayout
     {
         var canvas = Ui.Screen(
             "ConnectionCanvas",
-            Ui.Image(SvgSprites.Load("scenes/title")).Fill(),
+            StartupScreens.TitlePicture(),
             Kit.Stack(
                     Kit.Text(out var version, Theme.SmallOutlined).Fitted().Named("Version"),
                     Kit.Text(out var environment, Theme.SmallOutlined).Fitted().Named("Environment")

@@ -32,7 +32,7 @@ public static class InitializationSceneLayout
     {
         var canvas = Ui.Screen(
             "InitializationCanvas",
-            Ui.Image(SvgSprites.Load("scenes/title")).Fill(),
+            StartupScreens.TitlePicture(),
             Kit.Stack(Kit.Spinner(), Kit.Outlined("ui.initialization.starting").Fitted())
                 .Anchor(Align.Bottom, 0, 96)
                 .As(out var caption),

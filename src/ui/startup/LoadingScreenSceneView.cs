@@ -132,7 +132,7 @@ public static class LoadingScreenSceneLayout
     {
         var canvas = Ui.Screen(
             "LoadingCanvas",
-            Ui.Image(SvgSprites.Load("scenes/title")).Fill(),
+            StartupScreens.TitlePicture(),
             Kit.Column(
                     Kit.Outlined(out var caption).Named("Caption"),
                     Kit.Bar(out var bar, height: Theme.BarHeight * 1.5f).Named("LoadingBar")

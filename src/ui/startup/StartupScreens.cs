@@ -3,6 +3,14 @@ namespace Game.UI;
 /// <summary>The screens from the start of the game to the city, and the settings that several of them open.</summary>
 public static class StartupScreens
 {
+    /// <summary>The game's title picture over the whole window, whatever its shape.</summary>
+    public static SceneObject TitlePicture()
+    {
+        var picture = Ui.Image(out var image, SvgSprites.Load("scenes/title")).Fill();
+        image.Fit = ImageFit.Cover;
+        return picture;
+    }
+
     /// <summary>The scenes that the screens of the start lie on.</summary>
     public static void AddScenesTo(ContentLibrary library)
     {
