@@ -6,7 +6,7 @@ public sealed class ShopPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
-    public void The_shop_an_offers_details_and_the_vendor_are_pictured(int width, int height)
+    public void The_shop_an_offers_details_the_vendor_and_the_profile_are_pictured(int width, int height)
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
@@ -25,5 +25,16 @@ public sealed class ShopPictureTests
         game.Tap("AdsVendor").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<AdsVendorDetailsPresenter>(app.Session.Screens.CurrentPresenter);
         game.Picture($"AdsVendorDetails_{width}x{height}");
+
+        // The widest name that the field takes.
+        app.Session.StateMachine.CityModel.PlayerModel.Nickname = "WWWWWWWWWWWWWWWWWWWW";
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Tap("PlayerHeader").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<PlayerProfilePresenter>(app.Session.Screens.CurrentPresenter);
+        game.Picture($"PlayerProfile_{width}x{height}");
+        game.Tap("ChangeIcon").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerIcons_{width}x{height}");
+        game.Press(Key.Escape)
+            .Tap("ChangeTitle")
+            .Wait(TimeSpan.FromSeconds(0.5))
+            .Picture($"PlayerTitles_{width}x{height}");
     }
 }

@@ -125,6 +125,7 @@ public static class GameApplication
         BattlePassScreens.AddTo(screens);
         ShopScreens.AddTo(screens);
         AdsVendorScreens.AddTo(screens);
+        ProfileScreens.AddTo(screens);
         return screens;
     }
 }

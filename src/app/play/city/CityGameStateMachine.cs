@@ -142,7 +142,10 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
             UIContext,
             Tutorial,
             ViewDependencyContainer.Resolve<IGameSettings>(),
+            PublishingConfiguration,
+            ViewDependencyContainer.Resolve<IGameVersionProvider>(),
             ViewDependencyContainer.Resolve<IPublisherService>(),
+            ViewDependencyContainer.Resolve<IBackendSession>(),
             Localizer,
             logger
         );

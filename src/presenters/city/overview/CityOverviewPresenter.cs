@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Backend;
 
 namespace Game.Presenters;
 
@@ -58,7 +59,10 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         IUIContext uiContext,
         ITutorialPlayer tutorial,
         IGameSettings gameSettings,
+        PublishingConfiguration publishingConfiguration,
+        IGameVersionProvider gameVersionProvider,
         IPublisherService publisherService,
+        IBackendSession backendSession,
         ILocalizer localizer,
         ILogger logger
     )
@@ -92,6 +96,19 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         storageUpgrade.OnUpgradeFinished.Register(onResourceAmountChanged.Invoke);
         cityPresenter.OnCityObjectPressed.Register(OnObjectPressed);
         buildings = [.. cityPresenter.GetBuildings().Select(CreateBuildingPresenter)];
+        PlayerProfilePresenter = new PlayerProfilePresenter(
+            model.PlayerAccount,
+            model.PlayerModel,
+            model.CityEcs,
+            publishingConfiguration,
+            backendSession,
+            uiContext,
+            gameVersionProvider,
+            publisherService,
+            localizer,
+            ClosePlayerProfile,
+            model.Logout
+        );
 
         model.StartUpBanners.EnqueueBanners();
         CreateTimedPreviews();
@@ -103,6 +120,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     public IEvent OnResourceAmountChanged => onResourceAmountChanged;
     public IReadOnlyList<BuildingOverviewPresenter> BuildingOverviewPresenters => buildings;
     public ResourceListPresenter ResourcesPresenter { get; }
+    public PlayerProfilePresenter PlayerProfilePresenter { get; }
     public IReadOnlyList<EventPreviewPresenter> EventPreviews => eventPreviews;
     public ICityRoutes Routes => routes;
 
@@ -285,6 +303,10 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         );
 
     public void GoToQuests() => navigator.Do(new QuestListTransition());
+
+    public void OpenPlayerProfile() => uiContext.ShowModal(PlayerProfilePresenter);
+
+    public void ClosePlayerProfile() => uiContext.Hide(PlayerProfilePresenter);
 
     /// <summary>Sends the army out only when it can fight: no item over the limit, every villager armed, all placed.</summary>
     public void OpenWorldMap()

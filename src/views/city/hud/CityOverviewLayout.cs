@@ -29,7 +29,10 @@ public static class CityOverviewLayout
                 overlay,
                 ring,
                 Ui.Column(
-                        PlayerHeaderLayout.Build().As(out var header),
+                        PlayerHeaderLayout
+                            .Build()
+                            .As(out var header)
+                            .Clickable(out var profile, UIAudioType.ElementClick),
                         Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap),
                         CurrentQuestLayout.Build(out var quest)
                     )
@@ -113,6 +116,7 @@ public static class CityOverviewLayout
                     UniversityButton = university,
                     BattlePassButton = battlePass,
                     AdsVendorButton = adsVendor,
+                    ProfileButton = profile,
                     AdsMarker = adsMarker,
                     ShopMarker = shopReady,
                     QuestsMarker = questsReady,

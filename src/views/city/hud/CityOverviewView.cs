@@ -41,6 +41,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     public required Button UniversityButton { get; init; }
     public required Button BattlePassButton { get; init; }
     public required Button AdsVendorButton { get; init; }
+    public required Button ProfileButton { get; init; }
 
     public required SceneObject ShopMarker { get; init; }
     public required SceneObject QuestsMarker { get; init; }
@@ -127,6 +128,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             "quick_shop_button"
         );
         Offer(SettingsButton, true, presenter.GoToSettings, "settings_button");
+        Offer(ProfileButton, true, presenter.OpenPlayerProfile);
         Offer(QuestsButton, routes.CanOpen<QuestListTransition>(), presenter.GoToQuests, "quest_button");
         Offer(ClansButton, routes.CanOpen(BuildingOption.Clan), presenter.OpenClans, "clans_button");
         Offer(UniversityButton, routes.CanOpen(BuildingOption.Research), presenter.OpenResearches, "research_button");

@@ -1,0 +1,131 @@
+namespace Game.Shop.Tests;
+
+/// <summary>The player's profile, opened from the HUD's header, in the real application over the local backend.</summary>
+public sealed class PlayerProfileTests : IDisposable
+{
+    private static readonly BlueprintId Boar = Game.Catalog.Profile.IconIds[1];
+    private static readonly BlueprintId Reeve = Game.Catalog.Ids.Variant(RewardSystem.PlayerTitleBlueprintId, "reeve");
+
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public PlayerProfileTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private IPlayerModel Player => app.Session!.StateMachine.CityModel.PlayerModel;
+
+    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+
+    private void OpenProfile()
+    {
+        game.Tap("PlayerHeader").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<PlayerProfilePresenter>(Top);
+    }
+
+    private void Rename(string name)
+    {
+        game.Tap("Nickname").Press(Key.Control, Key.A).Press(Key.Backspace);
+        if (name != "")
+            game.Type(name);
+        game.Press(Key.Enter);
+    }
+
+    private void Grant(BlueprintId customization)
+    {
+        var city = app.Session!.StateMachine.CityModel;
+        Assert.True(
+            city.CityLogic.TryExecuteCommand(
+                new GrantPlayerCustomizationCommand.Data
+                {
+                    playerCustomizationBlueprintId = customization,
+                    time = city.CityTimer.Current,
+                }
+            )
+        );
+    }
+
+    [Fact]
+    public void Nickname_icon_and_title_change_and_last_after_a_restart()
+    {
+        Grant(Boar);
+        Grant(Reeve);
+        OpenProfile();
+        Rename("Aldric the Bold");
+        Assert.Equal("Aldric the Bold", Player.Nickname);
+        Assert.False(game.Shows("ui.player_profile.invalid_name"));
+
+        game.Tap("ChangeIcon").Tap("Icon Boar").Tap("Done");
+        Assert.Equal(Boar, Player.Icon.BlueprintId);
+        // Back leaves the list without choosing what was marked.
+        game.Tap("ChangeIcon").Tap("Icon Oak").Press(Key.Escape);
+        Assert.Equal(Boar, Player.Icon.BlueprintId);
+        Assert.IsType<PlayerProfilePresenter>(Top);
+
+        game.Tap("ChangeTitle").Tap("Title Reeve").Tap("Done");
+        Assert.Equal(Reeve, Player.Title.BlueprintId);
+        Assert.True(game.Shows("Reeve"));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(Top);
+
+        var configuration = app.Controller.Configuration;
+        app.Quit();
+        var restarted = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(restarted).Spawn();
+        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        var player = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current).StateMachine.CityModel.PlayerModel;
+        Assert.Equal("Aldric the Bold", player.Nickname);
+        Assert.Equal(Boar, player.Icon.BlueprintId);
+        Assert.Equal(Reeve, player.Title.BlueprintId);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("Al-dric")]
+    [InlineData("Sir.Aldric")]
+    [InlineData("Aldric!")]
+    [InlineData("shit happens")]
+    public void A_blank_or_forbidden_name_is_refused_and_the_old_one_kept(string name)
+    {
+        var before = Player.Nickname;
+        OpenProfile();
+        Rename(name);
+        Assert.Equal(before, Player.Nickname);
+        Assert.True(game.Shows("That name cannot be used. Leave out . - ? ! @ $ and unkind words."));
+
+        Rename("Aldric");
+        Assert.Equal("Aldric", Player.Nickname);
+        Assert.False(game.Shows("That name cannot be used. Leave out . - ? ! @ $ and unkind words."));
+    }
+
+    [Fact]
+    public void Logging_out_returns_to_the_same_city_and_deleting_the_player_starts_a_new_one()
+    {
+        OpenProfile();
+        Rename("Aldric");
+        var player = Player.Id;
+        game.Tap("Logout");
+        app.PlayUntilInTheCity(game);
+        Assert.Equal(player, Player.Id);
+        Assert.Equal("Aldric", Player.Nickname);
+
+        OpenProfile();
+        game.Tap("DeletePlayer");
+        Assert.IsType<DialogPopupPresenter>(Top);
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<PlayerProfilePresenter>(Top);
+
+        game.Tap("DeletePlayer").Wait(PlayerProfilePresenter.DeleteLockDuration + TimeSpan.FromSeconds(0.5));
+        game.Tap("Accept");
+        app.PlayUntilInTheCity(game);
+        Assert.NotEqual(player, Player.Id);
+        Assert.NotEqual("Aldric", Player.Nickname);
+    }
+}
