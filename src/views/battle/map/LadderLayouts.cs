@@ -130,7 +130,13 @@ public static class WorldBossDetailsLayout
                 Kit.Row(
                     Enumerable
                         .Range(0, RewardTiles)
-                        .Select(_ => WorldBossRewardLayout.Build(out var tile).Inactive().Also(tiles, tile))
+                        .Select(index =>
+                            WorldBossRewardLayout
+                                .Build(out var tile)
+                                .Named($"BossReward_{index}")
+                                .Inactive()
+                                .Also(tiles, tile)
+                        )
                 ),
                 Kit.Row(
                     CostListLayout.Build().As(out var cost),

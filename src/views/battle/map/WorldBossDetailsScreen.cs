@@ -175,7 +175,8 @@ public abstract class BossDetailsScreen<TPresenter>
         activeState = active;
         ActiveStatePanel.SetActive(active);
         EvaluationStatePanel.SetActive(!active);
-        StartButton.Interactable = Presenter is { CanStartMatch: true };
+        // The evaluation has no fight: the boss would refuse a start once its window is over.
+        StartButton.Interactable = active && Presenter is { CanStartMatch: true };
     }
 
     private void UpdateTimer()

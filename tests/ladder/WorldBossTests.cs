@@ -1,0 +1,58 @@
+namespace Game.Ladder.Tests;
+
+/// <summary>A world boss's popup over the real boss model, played with the mouse.</summary>
+public sealed class WorldBossTests
+{
+    [Fact]
+    public void The_popup_turns_from_fighting_to_evaluating_by_itself_when_the_fighting_window_closes()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var boss = app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        var screen = Scenes.Get<WorldBossDetailsScreen>()!;
+        Assert.True(screen.IsActiveState && screen.ActiveStatePanel.ActiveSelf);
+        Assert.False(screen.EvaluationStatePanel.ActiveSelf);
+        Assert.True(screen.StartButton.Interactable);
+
+        game.Advance(boss.EvaluationStartTime - SynchedDateTime.UtcNow + TimeSpan.FromSeconds(5));
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.False(screen.IsActiveState || screen.ActiveStatePanel.ActiveSelf);
+        Assert.True(screen.EvaluationStatePanel.ActiveSelf);
+        Assert.False(screen.StartButton.Interactable, "No fight is started while the scores are counted.");
+    }
+
+    [Fact]
+    public void A_reached_reward_is_claimed_from_its_tile_once()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var boss = play.CityModel.Matches.DailyWorldBoss!;
+        var first = boss.ProgressRewards[0].Progress;
+
+        for (var attempt = 0; attempt < 3 && boss.Score < first; attempt++)
+        {
+            game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+            game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+            Play.Fight(game);
+            Play.UntilTheEnd(game, play);
+        }
+
+        Assert.True(boss.Score >= first, $"A score of {boss.Score} reaches no reward of {first}.");
+        if (!game.Shows("WorldBoss"))
+            game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        var tile = Scenes.Get<WorldBossDetailsScreen>()!.RewardCards[0];
+        Assert.True(tile.ClaimMarker.ActiveSelf && tile.Button.Interactable);
+
+        game.Tap("BossReward_0").Wait(TimeSpan.FromSeconds(1));
+        Assert.Contains(0, boss.CollectedProgressRewards);
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(tile.FilledItem.ActiveSelf && !tile.ClaimMarker.ActiveSelf && !tile.Button.Interactable);
+    }
+}
