@@ -28,6 +28,11 @@ public sealed class FormationTests
             Assert.Equal(powers.OrderByDescending(power => power), powers);
         }
 
+        game.Tap("BattleLog").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Battle Log"));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("Battle Log"));
+
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
         Assert.Null(Scenes.Get<YardSceneView>());
         Assert.False(yard.YardStateActive);

@@ -82,12 +82,16 @@ public sealed class ResultTests
     }
 
     [Fact]
-    public void Back_to_the_city_leaves_the_result_for_the_city()
+    public void The_battle_log_opens_over_the_result_and_back_to_the_city_leaves_it()
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
         Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0);
         DismissLoseHint(game);
+        game.Tap("BattleLog").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Battle Log"), "The battle log opens over the result.");
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("Battle Log"));
 
         game.Tap("To the City").Wait(TimeSpan.FromSeconds(2));
         Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);

@@ -64,6 +64,7 @@ public static class BattleResultLayout
                     XpGainPanel = experience.GainPanel,
                     MaxLevelPanel = experience.MaxLevel,
                     ButtonNext = buttons.Next,
+                    BattleLogButton = buttons.BattleLog,
                     ButtonToCity = buttons.Back,
                     ButtonToCityAlternative = buttons.AlternativeBack,
                     ButtonRetry = buttons.Retry,
@@ -222,6 +223,7 @@ public static class BattleResultLayout
     }
 
     private sealed record ButtonParts(
+        Button BattleLog,
         Button Next,
         Button Back,
         Button AlternativeBack,
@@ -238,6 +240,7 @@ public static class BattleResultLayout
         var retryCost = CostListLayout.Build(compact: true);
         var nextCost = CostListLayout.Build(compact: true);
         var row = Kit.Row(
+            Kit.IconButton(out var log, Icons.Book, Tone.Information).Named("BattleLog"),
             Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back"),
             Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
                 .Named("AlternativeBack"),
@@ -251,6 +254,7 @@ public static class BattleResultLayout
             Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward).Named("Next")
         );
         parts = new ButtonParts(
+            log,
             next,
             back,
             alternative,

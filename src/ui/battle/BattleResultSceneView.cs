@@ -69,6 +69,7 @@ public sealed class BattleResultSceneView : AnimatedScreen<BattleResultPresenter
     public required Button ButtonToCityAlternative { get; init; }
     public required Button ButtonRetry { get; init; }
     public required Button ButtonNextBattle { get; init; }
+    public Button? BattleLogButton { get; init; }
     public required CostListView ButtonRetryCostView { get; init; }
     public required CostListView ButtonNextBattleCostView { get; init; }
     public required Label ButtonToCityText { get; init; }
@@ -224,6 +225,8 @@ public sealed class BattleResultSceneView : AnimatedScreen<BattleResultPresenter
             .On(ButtonToCityAlternative, shown.GoToCity)
             .On(ButtonRetry, Retry)
             .On(ButtonNextBattle, NextBattle);
+        if (BattleLogButton is { } log)
+            resultListeners.On(log, shown.OpenBattleLog);
 
         var backKey = new LocaKey(shown.IsIntroTutorial ? ToCampLocaKey : ToCityLocaKey);
         ButtonToCityText.Text = Localized(backKey);
@@ -270,6 +273,7 @@ public sealed class BattleResultSceneView : AnimatedScreen<BattleResultPresenter
         ButtonNextBattle.Interactable = shown.CanAffordNextMatch;
         ButtonToCityAlternative.SceneObject.SetActive(!reward && only && !retry);
         ButtonToCity.SceneObject.SetActive(!reward && (!only || retry));
+        BattleLogButton?.SceneObject.SetActive(true);
         ShowCosts(shown);
         ResultScreen.SetActive(true);
         if (mode == MatchMode.Player)
@@ -487,5 +491,5 @@ public sealed class BattleResultSceneView : AnimatedScreen<BattleResultPresenter
     private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";
 
     private IEnumerable<Button?> AllButtons() =>
-        [ButtonToCity, ButtonNext, ButtonToCityAlternative, ButtonRetry, ButtonNextBattle];
+        [ButtonToCity, ButtonNext, ButtonToCityAlternative, ButtonRetry, ButtonNextBattle, BattleLogButton];
 }

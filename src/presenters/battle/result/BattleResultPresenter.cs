@@ -188,6 +188,16 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
         ShowNextBattlePointReward();
     }
 
+    public void OpenBattleLog() =>
+        uiContext.ShowModal(
+            new BattleLogPresenter(
+                cityEcs.GetSystem<MatchSystem>().MachHistory,
+                cityEcs,
+                () => uiContext.Hide<BattleLogPresenter>(),
+                Logger
+            )
+        );
+
     public override void Dispose()
     {
         Ladder.OnMatchStarted.TryUnregister(PlayerEnemyFound);

@@ -115,6 +115,16 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
         OpenWorldMap();
     }
 
+    public void OpenBattleLog() =>
+        uiContext.ShowModal(
+            new BattleLogPresenter(
+                cityModel.CityEcs.GetSystem<MatchSystem>().MachHistory,
+                cityModel.BlueprintAccessor,
+                () => uiContext.Hide<BattleLogPresenter>(),
+                Logger
+            )
+        );
+
     public void OpenLeaderBoard()
     {
         if (!cityModel.LeaderBoardProvider.TryGetLeaderBoard(LeaderBoardId.BattlePoints, out var board))

@@ -53,6 +53,7 @@ public static class YardSceneLayout
                 openReserve,
                 Ui.Row(
                         Kit.IconButton(out var matrix, Icons.Info, Tone.Information).Named("DamageMatrix"),
+                        Kit.IconButton(out var log, Icons.Bell, Tone.Neutral).Named("BattleLog"),
                         Kit.IconButton(out var leaderboard, Icons.Trophy, Tone.Neutral).Named("Leaderboard"),
                         Kit.IconButton(out var cards, Icons.Book, Tone.Premium).Named("TacticCards"),
                         Kit.Button(out var campaign, "ui.yard.to_battle", Tone.Confirm, Icons.Map).Named("Campaign")
@@ -92,6 +93,7 @@ public static class YardSceneLayout
                     BackButton = back,
                     CampaignButton = campaign,
                     LeaderboardButton = leaderboard,
+                    BattleLogButton = log,
                     DamageMatrixButton = matrix,
                     TacticCardsButton = cards,
                     HaveFreeSpacesSoftTutorial = freeSpaces,

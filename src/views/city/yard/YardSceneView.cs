@@ -35,7 +35,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     public Curve CountingSpeedAnimation { get; init; } = Curve.Linear((0, 0.5f), (100, 1), (10_000, 1.5f));
     public required Button BackButton { get; init; }
     public required Button CampaignButton { get; init; }
-    public Button? BattleLogButton { get; init; }
+    public required Button BattleLogButton { get; init; }
     public required Button LeaderboardButton { get; init; }
     public required Button DamageMatrixButton { get; init; }
     public required Button TacticCardsButton { get; init; }
@@ -156,6 +156,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
             .On(CampaignButton, () => Click("campaign_button", () => Presenter?.GoToCampaignMap()))
             .On(TacticCardsButton, () => Click("leaderboard_button", () => Presenter?.OpenTacticCards()))
             .On(LeaderboardButton, () => Click("leaderboard_button", () => Presenter?.OpenLeaderBoard()))
+            .On(BattleLogButton, () => Click("battle_log_Button", () => Presenter?.OpenBattleLog()))
             .On(DamageMatrixButton, ShowDamageMatrix)
             .On(OpenReserveButton, () => OpenReserve(true))
             .On(CloseReserveButton, () => OpenReserve(false))
