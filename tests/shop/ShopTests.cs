@@ -168,4 +168,17 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(1u, Bought("gems_1"));
         Assert.Equal(gems + 160, Stored(InitialCity.HardCurrencyBlueprintId));
     }
+
+    [Fact]
+    public void The_gems_in_the_resource_bar_open_the_shop_on_its_gems()
+    {
+        game.Tap("gems").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(ShopCategory.Gems, Assert.IsType<ShopPresenter>(Top).SelectedCategory.Value);
+        Assert.Equal(new LocaKey("shop.category.gems"), Shop.SelectedCategory);
+        Assert.True(game.Shows("Buy gems_1"));
+
+        // Back returns to the city that opened it.
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(Top);
+    }
 }
