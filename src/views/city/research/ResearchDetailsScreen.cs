@@ -11,6 +11,8 @@ public sealed class ResearchDetailsScreen
         IMessageHandler<ResearchDetailsPresenter?>,
         IMessageHandler<Escape>
 {
+    private long shownSecond = long.MinValue;
+
     public required Button BackButton { get; init; }
     public required AnimatedIconView TechIcon { get; init; }
     public required Label TechName { get; init; }
@@ -60,6 +62,12 @@ public sealed class ResearchDetailsScreen
     {
         if (Presenter is not { ResearchInProgress: true } presenter)
             return;
+
+        // Its prices and texts change by the second.
+        var second = (long)Math.Floor(presenter.RemainingResearchTime.TotalSeconds);
+        if (second == shownSecond)
+            return;
+        shownSecond = second;
         ResearchInProgressView.HalvingCost = presenter.HalveCost;
         ResearchInProgressView.SkipCost = presenter.SkipCost;
         ResearchInProgressView.SetRemainingUpgradeTime(
@@ -91,6 +99,7 @@ public sealed class ResearchDetailsScreen
         NextLevelArrow.SetActive(more);
         ResearchCostView.SceneObject.SetActive(more);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+        shownSecond = long.MinValue;
         if (running)
             OnUpdate(TimeSpan.Zero);
     }

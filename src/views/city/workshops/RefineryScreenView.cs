@@ -14,7 +14,11 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
     private readonly List<SceneObject> loadedSlotCards = [];
     private readonly List<SceneObject> loadedRecipeCards = [];
     private ILocalizer? localizer;
+    private readonly Dictionary<IRefinerySlotView, RefinerySlotStatus> shownStatuses = [];
     private string timeText = "";
+
+    // Texts and prices change by the second; only the progress bars move every frame.
+    private long shownSecond = long.MinValue;
 
     public required Button BackButton { get; init; }
     public required Button SkipButton { get; init; }
@@ -98,15 +102,18 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
 
     private void UpdateSlots(RefineryPresenter presenter)
     {
+        var now = presenter.CurrentTime;
+        var second = (long)Math.Floor(now.TotalSeconds);
+        var nextSecond = second != shownSecond;
+        shownSecond = second;
         var remaining = presenter.GetRemainingRefiningTime();
         // The label sits in a row with its hourglass, which goes with it.
         (RemainingRefiningTimeText.SceneObject.Parent ?? RemainingRefiningTimeText.SceneObject).SetActive(
             remaining > CityTimeSpan.Zero
         );
-        if (remaining > CityTimeSpan.Zero)
+        if (nextSecond && remaining > CityTimeSpan.Zero)
             RemainingRefiningTimeText.Text = timeText + ": " + remaining.ToCompactString();
 
-        var now = presenter.CurrentTime;
         var (inUse, claimable) = (0, 0);
         foreach (var (card, slot) in slotCards)
         {
@@ -116,15 +123,18 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
             if (status == RefinerySlotStatus.Claimable)
                 claimable++;
             if (status == RefinerySlotStatus.Active)
-            {
-                card.SetStatus(status, slot.refiningStartTime + slot.refiningTime - now, "");
                 card.SetProgress(ProgressOf(slot, now));
-            }
+            if (!nextSecond && shownStatuses.TryGetValue(card, out var shown) && shown == status)
+                continue;
+
+            shownStatuses[card] = status;
+            if (status == RefinerySlotStatus.Active)
+                card.SetStatus(status, slot.refiningStartTime + slot.refiningTime - now, "");
             else
                 card.SetStatus(status, null, status == RefinerySlotStatus.Locked ? LockText(slot) : "");
         }
 
-        if (inUse > 0 && claimable < inUse)
+        if (nextSecond && inUse > 0 && claimable < inUse)
             RefreshSkipPrice(presenter);
         SkipButton.SceneObject.SetActive(claimable == 0 && inUse > 0);
         ClaimButton.SceneObject.SetActive(claimable > 0);
@@ -228,6 +238,8 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
 
     private void ClearSlotCards()
     {
+        shownStatuses.Clear();
+        shownSecond = long.MinValue;
         foreach (var card in slotCards.Keys)
             card.OnClick.TryUnregister(SlotClicked);
         slotCards.Clear();
