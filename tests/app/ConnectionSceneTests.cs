@@ -53,6 +53,10 @@ public sealed class ConnectionSceneTests
         Assert.True(game.Shows(playerId));
         Assert.True(game.Shows("LoadingBar"));
         Assert.False(game.Shows(ConnectionPresenter.GetDefault()));
+        // The provider's text, which has gained the catalog's balancing version by now.
+        var versions = restarted.Services.Resolve<IGameVersionProvider>();
+        Assert.NotNull(versions.CityBlueprintBalancingVersion);
+        Assert.True(game.Shows(versions.GenerateVersionString()));
 
         Device.Clipboard = "";
         game.Tap("CopyPlayerId");
