@@ -40,6 +40,14 @@ public sealed class ShopTests : IDisposable
         return Assert.IsType<ShopPresenter>(Top);
     }
 
+    /// <summary>Turns the wheel over the strip until the card is wholly in view.</summary>
+    private void ScrollUntilShown(string name)
+    {
+        for (var turn = 0; turn < 10 && !game.Shows(name); turn++)
+            ScrollStrip(-1);
+        ScrollStrip(-2);
+    }
+
     private void ScrollStrip(float notches)
     {
         var strip = Canvas.VisibleBounds(Shop.ScrollRect.SceneObject);
@@ -133,9 +141,7 @@ public sealed class ShopTests : IDisposable
     {
         OpenShop();
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1));
-        for (var turn = 0; turn < 10 && !game.Shows("Buy box_royal"); turn++)
-            ScrollStrip(-1);
-        ScrollStrip(-2);
+        ScrollUntilShown("Buy box_royal");
         game.Tap("Buy box_royal").Tap("PurchaseSelected").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
         Assert.Equal(new LocaKey("shop.category.gems"), Shop.SelectedCategory);
@@ -180,5 +186,26 @@ public sealed class ShopTests : IDisposable
         // Back returns to the city that opened it.
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(Top);
+    }
+
+    [Fact]
+    public void Missing_coins_are_bought_for_gems_without_buying_the_offer_which_is_then_bought_by_another_tap()
+    {
+        OpenShop();
+        Assert.True(Stored(InitialCity.CoinsBlueprintId) < 1_500);
+        var gems = Stored(InitialCity.HardCurrencyBlueprintId);
+        ScrollUntilShown("Buy daily_iron_box");
+        game.Tap("Buy daily_iron_box").Tap("PurchaseSelected").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(DialogPurchaseView), game.TopScreen);
+        game.Tap("Buy").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.Equal(1_500u, Stored(InitialCity.CoinsBlueprintId));
+        Assert.True(Stored(InitialCity.HardCurrencyBlueprintId) < gems);
+        Assert.Equal(0u, Bought("daily_iron_box"));
+
+        game.Tap("Buy daily_iron_box").Tap("PurchaseSelected");
+        Assert.IsType<RewardPopupPresenter>(Top);
+        Assert.Equal(1u, Bought("daily_iron_box"));
+        Assert.Equal(0u, Stored(InitialCity.CoinsBlueprintId));
     }
 }
