@@ -284,9 +284,10 @@ public sealed class StartUpMessageTests
         }
 
         Assert.True(game.Shows("Welcome to Hearthmarch!"));
-        Assert.True(game.Shows("A gift awaits you"));
-        Assert.False(game.Shows("Take me there"));
-        game.Tap("Continue");
+        // The welcome has a picture, which stands for its buttons: the close button takes the gift.
+        Assert.True(game.Shows("BannerPicture"));
+        Assert.False(game.Shows("Take me there") || game.Shows("Continue"));
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
 
         var gift = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.NotEmpty(gift.Reward.Cards);

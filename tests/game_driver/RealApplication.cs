@@ -72,8 +72,9 @@ public sealed class RealApplication(string? startCity = null) : IDrivenApplicati
         {
             switch (session()?.Screens.CurrentPresenter)
             {
+                // A banner with a picture has only its close button.
                 case Presenters.StartUpBannerPresenter:
-                    game.Tap("Continue");
+                    game.Tap(game.Shows("Continue") ? "Continue" : "Close");
                     break;
                 case Presenters.RewardPopupPresenter:
                     game.Tap("Collect");
