@@ -227,6 +227,36 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
+    public void A_commander_keeps_his_name_and_two_quick_choices_show_only_the_last_once_it_has_loaded()
+    {
+        var commander = City.CityModel.GetVillagerModel(Quarters.Commanders[0]);
+        City.EquipEntityFromYard(commander.EntityId);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(commander, Shown);
+        Assert.False(Overview.NameField.Interactable);
+        Assert.False(game.Shows("EditName"));
+        Assert.False(Overview.ArmorNewMarker.ActiveSelf || Overview.RightHandNewMarker.ActiveSelf);
+
+        var scene = Scenes.GetAll<VillagerEquipmentSceneView>().Single();
+        var (shown, others) = (scene.VillagerSlot, Quarters.Villagers.Take(2).Select(City.CityModel.GetVillagerModel));
+        var changes = new List<IVisualizationComponentView>();
+        var loaded = 0;
+        scene.OnVillagerViewChanged.Register(changes.Add);
+        foreach (var villager in others)
+            scene.VisualizeVillager(villager.GetVisualization(DetailLevel.Lod0), () => loaded++);
+        Assert.Equal(scene.ActivePosition, shown.Transform.LocalPosition);
+        Assert.NotSame(shown, scene.VillagerSlot);
+        Assert.Equal(scene.LoadingPosition, scene.VillagerSlot.Transform.LocalPosition);
+
+        game.Wait(TimeSpan.FromSeconds(2));
+        var last = Assert.Single(changes);
+        Assert.Equal(2, loaded);
+        Assert.Same(last, scene.Villager);
+        Assert.Equal(scene.ActivePosition, scene.VillagerSlot.Transform.LocalPosition);
+        Assert.Equal(scene.LoadingPosition, shown.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_still_turns_him_back_and_brings_the_controls_back()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);

@@ -40,6 +40,8 @@ public sealed class VillagerEquipmentSceneView : SceneView, IVillagerEquipmentSc
             Place(VisualSlotB, LoadingPosition);
         }
 
+        // Clearing completes the slot at once: that must not pass for the end of the load that it restarts.
+        StopListening();
         isLoading = true;
         loadingSlot.Clear();
         Face(loadingSlot);
