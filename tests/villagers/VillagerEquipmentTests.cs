@@ -257,6 +257,30 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
+    public void An_item_sent_to_the_forge_from_a_slot_comes_back_to_the_same_villagers_list_on_that_item()
+    {
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        var soldier = Shown!;
+        game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
+        var list = Assert.IsType<ItemSelectionPresenter>(Top);
+        var item = list.Items.First(candidate => candidate.HasUpgrade);
+
+        game.Tap($"Item_{item.EntityId}").Tap("Upgrade").Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<ForgeUpgradePresenter>(Top);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
+
+        var back = Assert.IsType<ItemSelectionPresenter>(Top);
+        Assert.Same(soldier, Shown);
+        Assert.Equal(VillagerSlot.MainHand, back.AllowedVillagerSlots);
+        Assert.Equal(item.EntityId, back.InitialItem?.EntityId);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("VillagerName"));
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+    }
+
+    [Fact]
     public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_still_turns_him_back_and_brings_the_controls_back()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
