@@ -20,10 +20,9 @@ public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresent
             ? caption
             : localizer?.GetLocalizedText(Locales.Accept) ?? "";
 
-        // A button that cannot be pressed and shows nothing reads as a fault, so it goes with its icon.
+        // Visible either way, so that the popup keeps its shape; it only greys out.
         CancelButton.Interactable = presenter.Cancelable;
         CancelIcon.SetActive(presenter.Cancelable);
-        CancelButton.SceneObject.SetActive(presenter.Cancelable);
     }
 
     protected override void OnDispose()
