@@ -65,7 +65,19 @@ public sealed class FormationTests
         Assert.Equal(VillagerYardState.DeployedOnYard, villager.YardState);
         Assert.True(Card(view, villager.EntityId).DeployedLabel.ActiveSelf);
         Assert.Equal($"{count + 1}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
-        Assert.True(yard.TryGetPositionOnYard(villager.EntityId, out var x, out var y));
+        Assert.True(yard.TryGetPositionOnYard(villager.EntityId, out _, out _));
+
+        // The figures dither in on copies of their materials, and have their own back once they stand.
+        var figures = Assert.IsType<YardTroopView>(yardPresenter.Troops[villager.EntityId].View);
+        figures.Hide();
+        figures.Show();
+        game.Wait(TimeSpan.FromSeconds(0.35));
+        Assert.True(figures.IsFading);
+        Assert.Contains(Blends(figures), blend => blend is > 0 and < 1);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.False(figures.IsFading);
+        Assert.All(figures.VisualSlots.Take(figures.UsedSlots), slot => Assert.True(slot.SceneObject.ActiveSelf));
+        Assert.All(Blends(figures), blend => Assert.Equal(1, blend));
 
         var play = app.Session.StateMachine;
         play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
@@ -103,6 +115,13 @@ public sealed class FormationTests
         game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
         Assert.NotNull(Scenes.Get<YardSceneView>());
     }
+
+    private static IEnumerable<float> Blends(YardTroopView troop) =>
+        troop
+            .VisualSlots.Take(troop.UsedSlots)
+            .SelectMany(slot => slot.SceneObject.GetAllInChildren<Renderer>())
+            .Where(renderer => renderer.SharedMaterial.Blending == Blending.Opaque)
+            .Select(renderer => renderer.SharedMaterial.GetFloat(MaterialProperty.DitherBlend));
 
     private static string Text(string key) => GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
 

@@ -14,8 +14,11 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateable
     private Vector3 position;
     private Vector3 size;
     private Color targetColor;
+    private readonly Dictionary<AbstractVisualSlot, Routine> fades = [];
     private int usedSlots;
     private bool isHidden = true;
+    private bool waitingForSlots;
+    private float shownAlpha;
 
     public required IReadOnlyList<VisualSlot> VisualSlots { get; init; }
     public required Transform SpawnParent { get; init; }
@@ -34,6 +37,14 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateable
     public Color TargetPositionValidColor { get; init; } = Color.Rgb(0x6FCF5A);
     public Color TargetPositionInvalidColor { get; init; } = Color.Rgb(0xE0483E);
     public float VisualizationSizeAlpha { get; init; } = 0.45f;
+
+    /// <summary>From the share of the fade-in that has passed to how visible the figures are.</summary>
+    public Curve DitheringCurve { get; init; } = Curve.Linear((0, 0), (1, 1));
+    public float DitheringTime { get; init; } = 0.3f;
+    public float DitheringDelay { get; init; } = 0.2f;
+
+    /// <summary>Whether a figure is still fading in.</summary>
+    public bool IsFading => fades.Count > 0;
 
     public IEvent OnClick => onClick;
     public IEvent<Vector3> OnDragStart => onDragStart;
@@ -123,27 +134,34 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateable
             Logger.Warning?.Log("YardTroopView: Not enough Visual Slots.");
         usedSlots = Math.Min(amount, VisualSlots.Count);
         isHidden = true;
+        StopWaitingForSlots();
+        StopFades();
         for (var i = 0; i < VisualSlots.Count; i++)
         {
             VisualSlots[i].SceneObject.SetActive(false);
+            SetShownAlpha(0);
             if (i < usedSlots)
                 VisualSlots[i].Assemble(villagerVisuals);
         }
     }
 
-    /// <summary>The figures appear together once all of them have loaded.</summary>
+    /// <summary>The figures fade in together once all of them have loaded.</summary>
     public void Show()
     {
         if (!isHidden)
             return;
 
         isHidden = false;
-        for (var i = 0; i < usedSlots; i++)
+        if (VisualSlots.All(slot => slot.IsVisualizationComplete))
         {
-            VisualSlots[i].SceneObject.SetActive(true);
-            VisualSlots[i].ForwardAnimationPackage(AnimationPackage.Create("IsInYard", true));
-            VisualSlots[i].ForwardAnimationPackage(AnimationPackage.Create("Offset", Chance.Value));
+            RevealUsedSlots();
+            return;
         }
+
+        waitingForSlots = true;
+        for (var i = 0; i < usedSlots; i++)
+            if (!VisualSlots[i].IsVisualizationComplete)
+                VisualSlots[i].OnVisualizationComplete.TryRegister(SlotCompleted);
     }
 
     public void Hide()
@@ -151,14 +169,17 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateable
         if (isHidden)
             return;
 
-        isHidden = true;
+        StopWaitingForSlots();
+        StopFades();
         foreach (var slot in VisualSlots)
             slot.SceneObject.SetActive(false);
+        SetShownAlpha(0);
+        isHidden = true;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
-        PositionStateRenderer.Material.Color = targetColor.WithAlpha(VisualizationSizeAlpha);
+        PositionStateRenderer.Material.Color = targetColor.WithAlpha(VisualizationSizeAlpha * shownAlpha);
         if (cameraSystem?.Camera is not { } camera || FloatingElementRoot.Parent is not { } parent)
             return;
 
@@ -173,11 +194,115 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateable
     {
         cameraSystem = cameras;
         targetColor = DefaultSizeVisualizationColor;
+        shownAlpha = 1;
         UntilDisposed
             .On(ClickHandler.OnClick, _ => onClick.Invoke())
             .On(DragHandler.OnBeginDrag, pointer => onDragStart.Invoke(Project(pointer)))
             .On(DragHandler.OnDrag, pointer => onDragUpdate.Invoke(Project(pointer)))
             .On(DragHandler.OnEndDrag, pointer => onDragEnd.Invoke(Project(pointer)));
+    }
+
+    protected override void OnDispose()
+    {
+        StopWaitingForSlots();
+        StopFades();
+    }
+
+    private void SlotCompleted(AbstractVisualSlot slot)
+    {
+        slot.OnVisualizationComplete.TryUnregister(SlotCompleted);
+        if (!waitingForSlots || !VisualSlots.All(candidate => candidate.IsVisualizationComplete))
+            return;
+
+        StopWaitingForSlots();
+        RevealUsedSlots();
+    }
+
+    private void StopWaitingForSlots()
+    {
+        waitingForSlots = false;
+        foreach (var slot in VisualSlots)
+            slot.OnVisualizationComplete.TryUnregister(SlotCompleted);
+    }
+
+    private void RevealUsedSlots()
+    {
+        for (var i = 0; i < usedSlots; i++)
+        {
+            var slot = VisualSlots[i];
+            if (fades.Remove(slot, out var running))
+                running.Stop();
+            fades[slot] = StartRoutine(FadeIn(slot));
+        }
+    }
+
+    private void StopFades()
+    {
+        foreach (var fade in fades.Values)
+            fade.Stop();
+        fades.Clear();
+    }
+
+    // The figures dither in from nothing, each on a copy of its materials, which are given back at the end.
+    private IEnumerator<Wait> FadeIn(AbstractVisualSlot slot)
+    {
+        for (var frame = 0; frame < 5; frame++)
+            yield return Wait.Frame;
+
+        var renderers = slot.SceneObject.GetAllInChildren<Renderer>(includeInactive: true);
+        // A blended first child is the figure's shadow, which fades by its colour instead.
+        var shadow =
+            slot.SceneObject.Children.FirstOrDefault()?.Get<Renderer>() is { } first
+            && first.SharedMaterial.Blending != Blending.Opaque
+                ? first
+                : null;
+        var originals = new Dictionary<Renderer, Material>();
+        foreach (var renderer in renderers)
+        {
+            originals[renderer] = renderer.SharedMaterial;
+            var copy = new Material(renderer.SharedMaterial);
+            copy.SetFloat(MaterialProperty.DitherBlend, 0);
+            renderer.SharedMaterial = copy;
+        }
+
+        var shadowColor = shadow?.SharedMaterial.Color.WithAlpha(1) ?? Color.White;
+        SetBlend(0);
+        slot.SceneObject.SetActive(true);
+        slot.ForwardAnimationPackage(AnimationPackage.Create("Offset", Chance.Value));
+        slot.ForwardAnimationPackage(AnimationPackage.Create("IsInYard", true));
+        yield return Wait.Seconds(DitheringDelay);
+
+        var elapsed = 0f;
+        while (elapsed < DitheringTime)
+        {
+            elapsed += Time.Delta;
+            SetBlend(DitheringCurve.Evaluate(Math.Clamp(elapsed / DitheringTime, 0, 1)));
+            yield return Wait.Frame;
+        }
+
+        SetBlend(1);
+        foreach (var (renderer, original) in originals)
+            renderer.SharedMaterial = original;
+        fades.Remove(slot);
+
+        void SetBlend(float blend)
+        {
+            foreach (var renderer in originals.Keys)
+            {
+                if (renderer == shadow)
+                    renderer.SharedMaterial.Color = shadowColor.WithAlpha(blend);
+                else
+                    renderer.SharedMaterial.SetFloat(MaterialProperty.DitherBlend, blend);
+            }
+            SetShownAlpha(blend);
+        }
+    }
+
+    private void SetShownAlpha(float alpha)
+    {
+        shownAlpha = alpha;
+        if (FloatingElementRoot.Get<UiGroup>() is { } group)
+            group.Alpha = alpha;
     }
 
     private Vector3 Project(PointerEvent pointer) =>

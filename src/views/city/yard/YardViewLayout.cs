@@ -97,6 +97,7 @@ public static class YardViewLayout
                     AnimatedIconLayout.Plain(out var armorCategory, Theme.SmallIcon)
                 )
                 .PassThrough()
+                .With(new UiGroup())
                 .As(out var plate)
         );
         return new SceneObject("YardTroop", [new SceneObject("Units", slots), size, target, floating])
