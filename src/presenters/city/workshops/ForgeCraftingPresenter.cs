@@ -375,14 +375,7 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         );
 
     private void OpenGemsShopDialog() =>
-        DialogExtension.OpenNotEnoughGemsPopup(
-            uiContext,
-            localizer,
-            toShop =>
-            {
-                onResourceAmountChanged.Invoke();
-                if (toShop)
-                    navigator.Do(new ShopTransition(ShopCategory.Gems));
-            }
+        new MissingResourcesFlow(uiContext, localizer, Model.CityLogic, Model.EcsAccessor, navigator).OfferGems(
+            onResourceAmountChanged.Invoke
         );
 }

@@ -121,14 +121,7 @@ public sealed class ForgeUpgradePresenter : PassivePresenter<ICityModel, ForgeUp
     }
 
     private void OpenGemsShopDialog() =>
-        DialogExtension.OpenNotEnoughGemsPopup(
-            uiContext,
-            localizer,
-            toShop =>
-            {
-                onResourceAmountChanged.Invoke();
-                if (toShop)
-                    stateNavigator.Do(new ShopTransition(ShopCategory.Gems));
-            }
+        new MissingResourcesFlow(uiContext, localizer, Model.CityLogic, Model.EcsAccessor, stateNavigator).OfferGems(
+            onResourceAmountChanged.Invoke
         );
 }

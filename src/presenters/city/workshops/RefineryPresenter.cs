@@ -300,15 +300,8 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
         );
 
     private void OpenNotEnoughGems() =>
-        DialogExtension.OpenNotEnoughGemsPopup(
-            uiContext,
-            localizer,
-            toShop =>
-            {
-                onResourceAmountChanged.Invoke();
-                if (toShop)
-                    stateNavigator.Do(new ShopTransition(ShopCategory.Gems));
-            }
+        new MissingResourcesFlow(uiContext, localizer, Model.CityLogic, Model.EcsAccessor, stateNavigator).OfferGems(
+            onResourceAmountChanged.Invoke
         );
 
     private void RefiningProcessesFinished(RewardResult result)

@@ -34,12 +34,14 @@ public sealed class MissingResourcesFlow(
     }
 
     /// <summary>The last step alone, for a price in gems.</summary>
-    public void OfferGems() =>
+    /// <param name="answered">Runs on either answer, before the shop opens.</param>
+    public void OfferGems(Action? answered = null) =>
         DialogExtension.OpenNotEnoughGemsPopup(
             uiContext,
             localizer,
             toShop =>
             {
+                answered?.Invoke();
                 if (toShop)
                     navigator.Do(new ShopTransition(ShopCategory.Gems));
             }
