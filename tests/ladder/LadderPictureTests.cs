@@ -27,3 +27,20 @@ public sealed class LadderPictureTests
         Assert.True(game.Shows("AttackBoss"));
     }
 }
+
+/// <summary>The widest of them in the narrowest window, as <c>artifacts/screens/WorldBossDetails_1024.png</c>.</summary>
+public sealed class NarrowLadderPictureTests
+{
+    [Fact]
+    public void The_boss_popup_fits_a_narrow_window()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1024, 768);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture("WorldBossDetails_1024");
+        Assert.True(game.Shows("AttackBoss"));
+        Assert.True(game.Shows("Scoreboard"));
+    }
+}

@@ -30,7 +30,8 @@ public static class LadderDetailsLayout
                 )
             )
         );
-        dialog.Find("Scrim")!.Clickable(out var fader);
+        // A tap on the shade beside the window closes it; the shade itself keeps its look.
+        dialog.Find("Scrim")!.WithChildren(Ui.Catcher().Named("Beside").Fill().Clickable(out var fader));
         dialog.WithChildren(
             Ui.Box(
                     "Searching",
@@ -148,7 +149,8 @@ public static class WorldBossDetailsLayout
                 )
             )
         );
-        dialog.Find("Scrim")!.Clickable(out var fader);
+        // A tap on the shade beside the window closes it; the shade itself keeps its look.
+        dialog.Find("Scrim")!.WithChildren(Ui.Catcher().Named("Beside").Fill().Clickable(out var fader));
         return dialog.With(
             screen(
                 new BossDetailsParts(
