@@ -14,6 +14,9 @@ public sealed class ShopPictureTests
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
+        game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
+        game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopFestival_{width}x{height}");
+        game.Tap("Offers").Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopDetailsPresenter>(app.Session.Screens.CurrentPresenter);

@@ -34,7 +34,13 @@ public static class CityOverviewLayout
                             .As(out var header)
                             .Clickable(out var profile, UIAudioType.ElementClick),
                         Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap),
-                        CurrentQuestLayout.Build(out var quest)
+                        CurrentQuestLayout.Build(out var quest),
+                        // The vendor stands apart from the rows along the bottom, which fill a narrow window.
+                        Ui.Row(
+                            Kit.HudButton(out var adsVendor, Icons.Video, "ui.city.hud.vendor", Tone.Information)
+                                .Named("AdsVendor")
+                                .WithChildren(Kit.Alert().As(out var adsMarker))
+                        )
                     )
                     .Spacing(Theme.SmallGap)
                     .As(out var player)
@@ -54,10 +60,7 @@ public static class CityOverviewLayout
                         Kit.HudButton(out var epochUp, Icons.Crown, "ui.city.hud.epoch", Tone.Premium).Named("EpochUp"),
                         Kit.HudButton(out var battlePass, Icons.Trophy, "ui.city.hud.battle_pass", Tone.Premium)
                             .Named("BattlePass")
-                            .WithChildren(Kit.Alert().As(out var battlePassMarker)),
-                        Kit.HudButton(out var adsVendor, Icons.Video, "ui.city.hud.vendor", Tone.Information)
-                            .Named("AdsVendor")
-                            .WithChildren(Kit.Alert().As(out var adsMarker))
+                            .WithChildren(Kit.Alert().As(out var battlePassMarker))
                     )
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
