@@ -89,7 +89,7 @@ public static class BattlePassLayout
 public static class BattlePassRewardLayout
 {
     public const float CardWidth = RewardCardLayout.MiniWidth;
-    public const float CardHeight = 136;
+    public const float CardHeight = 128;
 
     /// <summary>One step: its number or the claim of all of it, the free reward, and the premium ones beneath.</summary>
     public static SceneObject Build() =>
