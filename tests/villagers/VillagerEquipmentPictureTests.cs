@@ -13,6 +13,14 @@ public sealed class VillagerEquipmentPictureTests
         app.PlayUntilInTheCity(game);
         var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
 
+        // The soldier after the commander stands empty-handed, and the screen points at his main hand.
+        var soldier = city.CityModel.GetVillagerModel(
+            city.CityModel.GetBuildingModel(InitialCity.BarracksEntityId)
+                .GetModelComponent<IAssignmentModelComponent>()
+                .AssignedEntities.First(id => id != EntityId.Invalid)
+        );
+        var held = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
+        Assert.True(soldier.Equipment.TryUnEquipEntity(held, VillagerSlot.MainHand, soldier.EntityId));
         city.EquipEntityFromYard(city.CityModel.CityEcs.GetSystem<LivingQuartersSystem>().Commanders.First());
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerEquipment{width}x{height}");
         Assert.True(game.Shows("VillagerName"));
@@ -21,6 +29,8 @@ public sealed class VillagerEquipmentPictureTests
             Assert.False(Canvas.VisibleBounds(button.SceneObject).IsEmpty, $"{button.SceneObject.Name} is in view.");
 
         game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerEquipmentNext{width}x{height}");
+        Assert.Same(soldier, city.EquipmentScreenModel.SelectedVillagerModel.Value);
+        Assert.True(game.Shows("SoftTutorialHand"));
         game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerEquipmentItems{width}x{height}");
     }
 
