@@ -128,4 +128,22 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.NotEqual(player, Player.Id);
         Assert.NotEqual("Aldric", Player.Nickname);
     }
+
+    [Fact]
+    public void Only_the_button_that_changes_the_account_link_is_offered()
+    {
+        OpenProfile();
+        Assert.True(game.Shows("LinkAccount"));
+        Assert.False(game.Shows("UnlinkAccount"));
+
+        game.Tap("LinkAccount");
+        Assert.True(game.Shows("UnlinkAccount"));
+        Assert.False(game.Shows("LinkAccount"));
+        Assert.True(Assert.IsType<PlayerProfilePresenter>(Top).HasSocialAccountLinked);
+
+        game.Tap("UnlinkAccount");
+        Assert.False(Assert.IsType<PlayerProfilePresenter>(Top).HasSocialAccountLinked);
+        Assert.True(game.Shows("LinkAccount"));
+        Assert.False(game.Shows("UnlinkAccount"));
+    }
 }
