@@ -22,6 +22,9 @@ public sealed class WorkshopPictureTests
             game.Tap($"Recipe_{recipe}");
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"RefineryBusy{width}x{height}");
         Assert.Equal(refinery.AvailableRefiningSlots, refinery.GetRefiningProcesses().Count);
+        game.Advance(refinery.GetRemainingRefiningTime().ToTimeSpan()).Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"RefineryReady{width}x{height}");
+        Assert.True(game.Shows("ClaimAll"));
     }
 
     [Theory]
