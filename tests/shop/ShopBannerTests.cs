@@ -14,10 +14,11 @@ public sealed class ShopBannerTests
 
         var restarted = new ApplicationController { Configuration = configuration };
         new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && !game.Shows("Take me there"); second++)
+        // The banner's picture is its link.
+        for (var second = 0; second < 60 && !game.Shows("BannerPicture"); second++)
             game.Wait(TimeSpan.FromSeconds(1));
 
-        game.Tap("Take me there").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("BannerPicture").Wait(TimeSpan.FromSeconds(1.5));
         var session = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
         var shop = Assert.IsType<ShopPresenter>(session.Screens.CurrentPresenter);
         Assert.Equal(Game.Catalog.Shop.StarterPack, shop.TargetItemId);
