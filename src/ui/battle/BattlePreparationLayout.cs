@@ -1,3 +1,5 @@
+using Game.Battle;
+
 namespace Game.UI;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class BattlePreparationLayout
             .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap);
         return Ui.Screen(
                 "BattlePreparation",
+                Effectiveness(out var effectiveness),
                 Fan(out var fan, playerMarker),
                 Ui.Column(
                         Kit.Outlined(out var callToAction).Fitted(),
@@ -34,6 +37,7 @@ public static class BattlePreparationLayout
             .With(
                 new BattlePreparationSceneView
                 {
+                    EffectivenessCanvas = effectiveness,
                     TacticCards = fan,
                     PlayerTacticCardView = player,
                     EnemyTacticCardView = enemy,
@@ -47,6 +51,61 @@ public static class BattlePreparationLayout
                 }
             );
     }
+
+    /// <summary>Enough markers for both armies at their largest.</summary>
+    private const int EffectivenessMarkers = 32;
+
+    /// <summary>A marker over every troop: its damage and armour types, coloured against the troop selected.</summary>
+    private static SceneObject Effectiveness(out SceneObject canvas)
+    {
+        var markers = new List<EffectivenessView>();
+        var box = Ui.Box("Effectiveness").Fill().PassThrough();
+        for (var i = 0; i < EffectivenessMarkers; i++)
+        {
+            box.WithChildren(EffectivenessMarker(out var marker));
+            markers.Add(marker);
+        }
+
+        canvas = box;
+        return box.With(new EffectivenessParentView { EffectivenessViews = markers });
+    }
+
+    private static SceneObject EffectivenessMarker(out EffectivenessView marker) =>
+        Kit.Plate(
+                Ui.Box(
+                        "DamageType",
+                        AnimatedIconLayout.Plain(out _, Theme.SmallIcon).Anchor(Align.Center),
+                        Kit.Icon(Icons.Up, Theme.SmallIcon / 2).Anchor(Align.TopRight).As(out var damageBuff),
+                        Kit.Icon(Icons.Down, Theme.SmallIcon / 2).Anchor(Align.TopRight).As(out var damageDebuff)
+                    )
+                    .Size(Theme.SmallIcon)
+                    .As(out var damageType),
+                Ui.Box(
+                        "ArmorType",
+                        AnimatedIconLayout.Plain(out _, Theme.SmallIcon).Anchor(Align.Center),
+                        Kit.Icon(Icons.Up, Theme.SmallIcon / 2).Anchor(Align.TopRight).As(out var armorBuff),
+                        Kit.Icon(Icons.Down, Theme.SmallIcon / 2).Anchor(Align.TopRight).As(out var armorDebuff)
+                    )
+                    .Size(Theme.SmallIcon)
+                    .As(out var armorType),
+                Kit.Outlined(out var dps).Fitted()
+            )
+            .PassThrough()
+            .Anchor(Align.Center)
+            .Named("EffectivenessMarker")
+            .With(
+                new EffectivenessView
+                {
+                    DpsText = dps,
+                    DamageTypeObject = damageType,
+                    ArmorTypeObject = armorType,
+                    DamageTypeBuffObject = damageBuff,
+                    ArmorTypeBuffObject = armorBuff,
+                    DamageTypeDebuffObject = damageDebuff,
+                    ArmorTypeDebuffObject = armorDebuff,
+                },
+                out marker
+            );
 
     /// <summary>The chosen card flies to the player's mark.</summary>
     private static SceneObject Fan(out TacticCardParentView fan, SceneObject target) =>

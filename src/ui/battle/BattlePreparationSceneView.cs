@@ -5,7 +5,7 @@ namespace Game.UI;
 /// marks of both sides' cards, the enemy card's details, the call to action and the start of the fight. Without
 /// tactic cards the fight starts as soon as the flight is over.
 /// </summary>
-public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePreparationSceneView
+public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePreparationSceneView, IUpdateableView
 {
     public const string AttackLinesEnabledLocaKey = "ui.battle.callToAction_attackLines";
     public const string AttackLinesDisabledLocaKey = "ui.battle.callToAction_noAttackLines";

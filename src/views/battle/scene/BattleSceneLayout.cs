@@ -123,7 +123,9 @@ public static class BattleSceneLayout
                 },
                 out var endCamera
             ),
-            IntroCamera(out var introCamera)
+            // The flights are drawn for armies at the spawn points; the troops stand out behind them, so the
+            // whole flight is taken farther out, the same way, to end with both armies in view.
+            new SceneObject("IntroStage", IntroCamera(out var introCamera)).Scaled(IntroReach)
         );
 
         var canvas = Ui.Screen(
@@ -185,6 +187,8 @@ public static class BattleSceneLayout
             }
         );
     }
+
+    private const float IntroReach = 1.5f;
 
     /// <summary>The flight over the field before the fight, the one that suits the window's shape.</summary>
     private static SceneObject IntroCamera(out AnimatedCameraBehaviour intro)
