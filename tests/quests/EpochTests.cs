@@ -4,7 +4,7 @@ namespace Game.Quests.Tests;
 public sealed class EpochTests
 {
     [Fact]
-    public void The_next_epoch_waits_for_its_hall_level_and_once_entered_changes_the_scenery_and_the_yard()
+    public void The_next_epoch_waits_for_its_hall_level_and_its_price_and_once_entered_changes_the_scenery_and_the_yard()
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
@@ -26,11 +26,25 @@ public sealed class EpochTests
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         RaiseTheHall(app, game);
+        // A little lumber short of the price: the advance offers it for gems first.
+        Assert.True(
+            city.CityLogic.TryExecuteCommand(
+                new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.LumberBlueprintId, amount = 900 }
+            )
+        );
         OpenEpochs(game);
-        Assert.True(Screen(app).EpochCards[1].Presenter!.CanEpochUp());
+        var offered = Screen(app).EpochCards[1].Presenter!;
+        Assert.True(offered.CanEpochUp());
         game.Tap(advance).Wait(TimeSpan.FromSeconds(1));
-        if (game.TopScreen == nameof(DialogPurchaseView))
-            game.Tap("Buy").Wait(TimeSpan.FromSeconds(1)).Tap(advance).Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(DialogPurchaseView), game.TopScreen);
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(EpochDetailsView), game.TopScreen);
+        Assert.NotSame(offered, Screen(app).EpochCards[1].Presenter);
+        Assert.Equal(Epochs.Id(1), city.PlayerModel.EpochId);
+
+        game.Tap(advance).Wait(TimeSpan.FromSeconds(1)).Tap("Purchase").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(Epochs.Id(1), city.PlayerModel.EpochId);
+        game.Tap(advance).Wait(TimeSpan.FromSeconds(1));
 
         Assert.Equal(Epochs.Id(2), city.PlayerModel.EpochId);
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
