@@ -116,6 +116,23 @@ public sealed class FormationTests
         Assert.NotNull(Scenes.Get<YardSceneView>());
     }
 
+    [Fact]
+    public void A_tapped_card_opens_its_villagers_combat_equipment_and_leaving_it_comes_back_to_the_formation()
+    {
+        var app = new RealApplication();
+        using var game = OpenFormation(app);
+        var view = Scenes.Get<YardSceneView>()!;
+        var card = view.Cards.First();
+
+        game.Engine.Click(card.SceneObject.Rect.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.NotNull(Scenes.Get<VillagerEquipmentOverviewSceneView>());
+        Assert.Null(Scenes.Get<YardSceneView>());
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(3));
+        Assert.NotNull(Scenes.Get<YardSceneView>());
+    }
+
     private static IEnumerable<float> Blends(YardTroopView troop) =>
         troop
             .VisualSlots.Take(troop.UsedSlots)
