@@ -281,6 +281,24 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_card_of_the_yard_opens_his_equipment_and_back_returns_to_the_yard()
+    {
+        City.OnSelectBuilding(InitialCity.YardEntityId, BuildingOption.Yard);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<YardDetailPresenter>(Top);
+        game.Tap("OpenReserveButton")
+            .Wait(TimeSpan.FromSeconds(3))
+            .Tap("villager_card_0")
+            .Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("VillagerName"));
+        Assert.NotNull(Shown);
+        Assert.Equal(InitialCity.YardEntityId, Shared.BuildingModel?.EntityId);
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<YardDetailPresenter>(Top);
+    }
+
+    [Fact]
     public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_still_turns_him_back_and_brings_the_controls_back()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
