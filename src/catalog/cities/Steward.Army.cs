@@ -290,6 +290,20 @@ public sealed partial class Steward
     private FixedPoint PowerOf(EntityId villager) =>
         city.Ecs.GetSystem<PowerCalculationSystem>().CalculateVillagerPower(villager).Power;
 
+    /// <summary>A villager's power less what his gear adds: a newcomer arrives bare-handed.</summary>
+    private FixedPoint OwnPower(EntityId villager)
+    {
+        var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
+        var gear = FixedPoint.Zero;
+        foreach (var slot in Slots)
+        {
+            if (equipment.TryGetEquipmentAtSlot(villager, slot, out var item))
+                gear += ItemPower(item);
+        }
+
+        return FixedPoint.Max(PowerOf(villager) - gear, FixedPoint.Zero);
+    }
+
     private FixedPoint ItemPower(EntityId item) =>
         city.Ecs.GetSystem<PowerCalculationSystem>().CalculateItemPower(item);
 
@@ -328,6 +342,17 @@ public sealed partial class Steward
             var villager in Villagers.Where(villager => !assignments.TryGetAssignmentTarget(villager, out _, out _))
         )
         {
+            // A tool does most at the scarcest producer: one who carries it takes a bare-handed worker's place there
+            // before he takes a free place elsewhere.
+            if (
+                !assignments.TryGetFreeSlot(producers[0].Building.Entity, out _)
+                && ReplaceBareHanded(assignments, [producers[0]], villager)
+            )
+            {
+                acted = true;
+                continue;
+            }
+
             var placed = false;
             foreach (var (building, _, _) in producers)
             {
@@ -348,7 +373,7 @@ public sealed partial class Steward
                 }
             }
 
-            acted |= placed || ReplaceBareHanded(assignments, [producers[0]], villager);
+            acted |= placed;
         }
 
         return acted;
@@ -435,9 +460,10 @@ public sealed partial class Steward
     }
 
     /// <summary>
-    /// Takes in the villagers the living quarters hold for it. When they are full a newcomer waits while they grow;
-    /// otherwise the weakest villager who neither fights nor carries a tool makes room for one at least as strong, and
-    /// a newcomer who still finds none is sent on his way.
+    /// Takes in the villagers the living quarters hold for it. When they are full a newcomer waits while they grow, and
+    /// they are raised for him once they can be; otherwise the weakest villager who does not fight makes room for one
+    /// at least as strong by himself (his tools and arms go back to the storage), and a newcomer who still finds none
+    /// is sent on his way.
     /// </summary>
     private bool Quarters()
     {
@@ -453,18 +479,23 @@ public sealed partial class Steward
                 continue;
             }
 
-            // While the living quarters grow, a newcomer waits for the room they will have.
-            if (city.Ecs.GetSystem<UpgradableSystem>().IsUpgrading(LivingQuartersEntityId))
+            // While the living quarters grow, or once they can, a newcomer waits for the room they will have.
+            if (
+                city.Ecs.GetSystem<UpgradableSystem>().IsUpgrading(LivingQuartersEntityId)
+                || TryUpgrade(Buildings.LivingQuarters)
+            )
+            {
+                acted |= city.Ecs.GetSystem<UpgradableSystem>().IsUpgrading(LivingQuartersEntityId);
                 continue;
+            }
 
             var idle = quarters
                 .Villagers.Where(resident =>
                     !yard.VillagerIsInCurrentFormation(resident)
-                    && !HasTool(resident)
                     && !IsCommander(resident)
-                    && PowerOf(resident) <= PowerOf(villager)
+                    && OwnPower(resident) <= PowerOf(villager)
                 )
-                .OrderBy(PowerOf)
+                .OrderBy(OwnPower)
                 .FirstOrDefault(EntityId.Invalid);
             if (idle != EntityId.Invalid && TryRun(new RemoveVillagerCommand.Data { villagerEntityId = idle }))
                 acted |= TryRun(new AcceptReservedVillagerCommand.Data { villagerEntityId = villager });
@@ -476,7 +507,7 @@ public sealed partial class Steward
     }
 
     /// <summary>
-    /// Keeps the forge busy: a draft from a box first, else the best recipe it can pay for out of spare coins. What is
+    /// Keeps the forge busy: a draft from a box first (not one of an item it has already), else the best recipe it can pay for out of spare coins. What is
     /// finished is taken out.
     /// </summary>
     private bool Forge()
@@ -488,7 +519,7 @@ public sealed partial class Steward
             return acted;
 
         var drafts = city.Ecs.GetSystem<DraftSystem>();
-        foreach (var draft in storage.StoredDrafts)
+        foreach (var draft in storage.StoredDrafts.Where(draft => !HoldsAlready(draft)))
         {
             if (crafting.CanCraftDraft(draft.Id) && Spare(drafts.CalculateCraftingCost(draft.Blueprint, draft.Rarity)))
                 return TryRun(new StartDraftCraftingCommand.Data { draft = draft.Id }) || acted;
@@ -532,40 +563,61 @@ public sealed partial class Steward
         return acted;
     }
 
+    /// <summary>Whether the city has the draft's item already, of its rarity or a better one: forging it would add a twin.</summary>
+    private bool HoldsAlready(IStoredDraft draft) =>
+        city.Ecs.Entities.Any(entity =>
+            entity.HasComponent<VillagerEquipableComponent>()
+            && BaseOf(entity.Blueprint) == BaseOf(city.Ecs.GetBlueprint(draft.Blueprint))
+            && entity.TryGetComponent<RarityComponent>(out var rarity)
+            && rarity.Rarity >= draft.Rarity
+        );
+
+    private static BlueprintId BaseOf(IBlueprint blueprint) =>
+        blueprint.VariantId != VariantId.Invalid && blueprint.Parent is { } parent ? parent.Id : blueprint.Id;
+
     /// <summary>
-    /// Once the storage is more than half full of items, sells the weakest of those nobody wears or locked; once it is a
-    /// third full, the drafts the idle forge cannot make.
+    /// Once the storage is more than a fifth full of items, sells the weakest of those nobody wears or locked, down to a
+    /// fifth; then the drafts of items it has already and those that the forge cannot make out of what is spare.
     /// </summary>
     private bool Sell()
     {
         var storage = city.Ecs.GetSystem<StorageSystem>();
         var held = storage.StoredItems.Count + storage.StoredDrafts.Count;
-        if (3 * held <= storage.ItemCapacity.AsInt)
-            return false;
+        var keep = storage.ItemCapacity.AsInt / 5;
+        if (held <= keep)
+            return SellTwinDrafts();
 
         var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
         var selling = city.Ecs.GetSystem<SellableSystem>();
         var surplus = storage
             .StoredItems.Where(item => !equipment.IsEquipped(item) && selling.CanSell(item, allowEquippedItems: false))
             .OrderBy(ItemPower)
-            .Take(held - storage.ItemCapacity.AsInt / 2)
+            .Take(held - keep)
             .ToArray();
         var acted =
-            2 * held > storage.ItemCapacity.AsInt
-            && surplus.Length > 0
+            surplus.Length > 0
             && TryRun(new SellEntitiesCommand.Data { entityIds = surplus, allowAutomaticUnequip = false });
 
-        var crafting = city.Ecs.GetSystem<CraftingSystem>();
-        if (3 * (storage.StoredItems.Count + storage.StoredDrafts.Count) <= storage.ItemCapacity.AsInt)
-            return acted;
+        return SellDrafts(twinsOnly: false) || acted;
+    }
 
-        var drafts = storage
-            .StoredDrafts.Where(draft => !crafting.CanCraftDraft(draft.Id) && selling.CanSell(draft.Id))
+    private bool SellTwinDrafts() => SellDrafts(twinsOnly: true);
+
+    /// <summary>Sells the drafts of items it has already, and unless told otherwise those it cannot forge out of what is spare.</summary>
+    private bool SellDrafts(bool twinsOnly)
+    {
+        var costs = city.Ecs.GetSystem<DraftSystem>();
+        var selling = city.Ecs.GetSystem<SellableSystem>();
+        var drafts = city
+            .Ecs.GetSystem<StorageSystem>()
+            .StoredDrafts.Where(draft =>
+                (
+                    HoldsAlready(draft)
+                    || (!twinsOnly && !Spare(costs.CalculateCraftingCost(draft.Blueprint, draft.Rarity)))
+                ) && selling.CanSell(draft.Id)
+            )
             .Select(draft => draft.Id)
             .ToArray();
-        if (drafts.Length > 0 && !crafting.IsCrafting)
-            acted |= TryRun(new SellDraftsCommand.Data { draftIds = drafts });
-
-        return acted;
+        return drafts.Length > 0 && TryRun(new SellDraftsCommand.Data { draftIds = drafts });
     }
 }

@@ -274,14 +274,32 @@ public sealed partial class Steward
         acted |= SpeedUpResearch();
         acted |= SpeedUpForge();
         acted |= SpeedUpTraining();
-        var refining = city.Ecs.GetSystem<RefiningSystem>();
-        if (refining.GetTotalRemainingRefiningTime(city.Time) >= WorthHalving)
-        {
-            if (Affords(refining.GetSkipCost(city.Time), share: 4))
-                acted |= TryRun(new SkipAllRefiningProcessesCommand.Data());
-        }
+        acted |= SpeedUpRefinery();
 
         return acted | BuyMissingResources();
+    }
+
+    /// <summary>
+    /// Once a day the refinery's queue is finished with gems, when all that it holds is what the city lacks for its
+    /// goal and the skip costs at most a quarter of them.
+    /// </summary>
+    private bool SpeedUpRefinery()
+    {
+        var refining = city.Ecs.GetSystem<RefiningSystem>();
+        var queue = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).RefiningProcesses;
+        if (queue.Count == 0 || refining.GetTotalRemainingRefiningTime(city.Time) <= CityTimeSpan.Zero)
+            return false;
+
+        var lacking = Lacking();
+        var makesLacking = queue.All(process =>
+            city.Ecs.GetBlueprint(process.recipe)
+                .GetComponent<IRecipeDefinition>()
+                .CraftingResult.FixedPayload.Resources.Any(entry => lacking.Contains(entry.Blueprint))
+        );
+        return makesLacking
+            && Affords(refining.GetSkipCost(city.Time), share: 4)
+            && AdvertisementDue("refinery skip")
+            && TryRun(new SkipAllRefiningProcessesCommand.Data());
     }
 
     private bool SpeedUpResearch()
@@ -290,37 +308,49 @@ public sealed partial class Steward
         if (!research.CanHalveResearchTime(city.Time) && !research.CanSkipResearch(city.Time))
             return false;
 
+        // The day's advertisement costs nothing, so it comes before gems. The university takes it straight, without
+        // putting a reward aside.
+        var worthHalving =
+            research.CanHalveResearchTime(city.Time)
+            && research.GetRemainingResearchTime(city.Time) >= CityTimeSpan.FromMinutes(3);
+        if (worthHalving && AdvertisementDue("research"))
+            return TryRun(new HalveResearchTimeCommand.Data { byAd = true });
+
         if (Affords(research.CalculateSkipCost(city.Time), share: 4))
             return TryRun(new SkipResearchCommand.Data());
 
-        if (!research.CanHalveResearchTime(city.Time) || research.GetRemainingResearchTime(city.Time) < WorthHalving)
-            return false;
-
-        // The university takes its advertisement straight, without putting a reward aside.
-        if (AdvertisementDue("research"))
-            return TryRun(new HalveResearchTimeCommand.Data { byAd = true });
-
-        return Affords(research.CalculateHalvingCost(), share: 4)
+        return worthHalving
+            && Affords(research.CalculateHalvingCost(), share: 4)
             && TryRun(new HalveResearchTimeCommand.Data { byAd = false });
     }
 
     private bool SpeedUpForge()
     {
         var crafting = city.Ecs.GetSystem<CraftingSystem>();
+        // Forging takes minutes, not hours: a craft of a couple is halved, by the day's advertisement or cheaply with
+        // gems, and a shorter one skipped once that saves a turn (a recipe is forged to be sold, so half a minute
+        // counts).
         if (!crafting.IsCrafting)
             return false;
 
-        if (Affords(crafting.CalculateSkipCost(city.Time), share: 4))
-            return TryRun(new SkipRecipeCraftingCommand.Data()) || TryRun(new SkipDraftCraftingCommand.Data());
-
-        // Forging takes minutes, not hours: a halving pays once it saves a couple of turns.
-        if (crafting.GetRemainingCraftingTime(city.Time) < CityTimeSpan.FromMinutes(3))
+        var left = crafting.GetRemainingCraftingTime(city.Time);
+        var recipe = crafting.CurrentlyCraftingDraft == DraftId.Invalid;
+        if (left < (recipe ? CityTimeSpan.FromSeconds(30) : CityTimeSpan.FromMinutes(1)))
             return false;
 
-        return (
-                crafting.CanHalveCraftingTime(city.Time, byAds: true)
-                && WatchAdvertisement(DelayedRewardType.HalveCrafting)
-            ) || (Affords(crafting.CalculateHalvingCost(), share: 4) && TryRun(new HalveCraftingTimeCommand.Data()));
+        if (
+            left >= CityTimeSpan.FromMinutes(2)
+            && (
+                (
+                    crafting.CanHalveCraftingTime(city.Time, byAds: true)
+                    && WatchAdvertisement(DelayedRewardType.HalveCrafting)
+                ) || (Affords(crafting.CalculateHalvingCost(), share: 4) && TryRun(new HalveCraftingTimeCommand.Data()))
+            )
+        )
+            return true;
+
+        return Affords(crafting.CalculateSkipCost(city.Time), share: 4)
+            && TryRun(recipe ? new SkipRecipeCraftingCommand.Data() : new SkipDraftCraftingCommand.Data());
     }
 
     private bool SpeedUpTraining()

@@ -88,6 +88,9 @@ public sealed partial class Steward(IPlayedCity city)
             epochReached[Epoch] = city.Time;
             acted = true;
             Reform();
+
+            // The epoch's price is paid: the refinery's waiting work for it gives way to what the hall lacks.
+            while (CollectRefinery()) { }
         }
 
         foreach (var building in Priority)
@@ -193,7 +196,7 @@ public sealed partial class Steward(IPlayedCity city)
     private bool TryUpgrade(BuildingRow building)
     {
         var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
-        if (!upgrades.CanStartUpgrade(building.Entity))
+        if (upgrades.IsUpgrading(building.Entity) || !upgrades.UpgradeRequirementsFulfilled(building.Entity))
             return false;
 
         var storage = city.Ecs.GetSystem<StorageSystem>();
@@ -211,12 +214,49 @@ public sealed partial class Steward(IPlayedCity city)
             return false;
 
         var level = city.Ecs.GetComponent<UpgradableComponent>(building.Entity).CurrentLevel;
-        if (!TryRun(new StartUpgradeCommand.Data { upgradableEntityId = building.Entity }))
+        TakeBackFromRefinery(price);
+        if (
+            !upgrades.CanStartUpgrade(building.Entity)
+            || !TryRun(new StartUpgradeCommand.Data { upgradableEntityId = building.Entity })
+        )
             return false;
 
         var length = upgrades.CalculateRemainingUpgradeTime(building.Entity, city.Time);
         Timers.Add((city.Time, length, $"{building.Key} {level} -> {level + 1}"));
         return true;
+    }
+
+    /// <summary>
+    /// A building's upgrade comes before refining: when what its price lacks lies in the refinery's waiting processes,
+    /// they are called off, the newest first, and their price comes back whole.
+    /// </summary>
+    private void TakeBackFromRefinery(ICost price)
+    {
+        var costs = city.Ecs.GetSystem<CostSystem>();
+        var missing = costs
+            .GetMissingResources(price)
+            .ToDictionary(entry => entry.Resource, entry => entry.Amount.AsUint);
+        if (missing.Count == 0)
+            return;
+
+        var queue = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).RefiningProcesses;
+        var held = new Dictionary<BlueprintId, long>();
+        var paid = queue
+            .Skip(1)
+            .Select(process => city.Ecs.GetBlueprint(process.recipe).GetComponent<IRecipeDefinition>().CraftingCost)
+            .ToList();
+        foreach (var entry in paid.SelectMany(cost => cost.Resources))
+            held[entry.Resource] = held.GetValueOrDefault(entry.Resource) + entry.Amount.AsUint;
+
+        if (missing.Any(lack => held.GetValueOrDefault(lack.Key) < lack.Value))
+            return;
+
+        for (var index = queue.Count - 1; index > 0 && costs.GetMissingResources(price).Length > 0; index--)
+        {
+            var recipe = city.Ecs.GetBlueprint(queue[index].recipe).GetComponent<IRecipeDefinition>();
+            if (recipe.CraftingCost.Resources.Any(entry => missing.ContainsKey(entry.Resource)))
+                TryRun(new CancelRefiningProcessCommand.Data { processIndex = index });
+        }
     }
 
     /// <summary>
@@ -284,8 +324,9 @@ public sealed partial class Steward(IPlayedCity city)
 
     /// <summary>
     /// Takes out what the refinery finished, one process or all of them. While the city lacks a material for what it
-    /// saves for (<see cref="Goal"/>), a waiting process that makes none of what it lacks, or was paid with it, is
-    /// called off: its price comes back whole and its place goes to what is lacking.
+    /// saves for (<see cref="Goal"/>), a waiting process that makes none of what it lacks, or only more of what the
+    /// processes ahead of it already make enough of, or was paid with what it lacks, is called off: its price comes
+    /// back whole and its place goes to what is still lacking.
     /// </summary>
     private bool CollectRefinery()
     {
@@ -297,31 +338,42 @@ public sealed partial class Steward(IPlayedCity city)
         while (TryRun(new FinishAnyRefiningProcessesCommand.Data()))
             acted = true;
 
-        // A hall that is being raised, or that waits for another building, lacks nothing the refinery could help with.
+        // A hall that is being raised, or could be, lacks nothing the refinery could help with.
         var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
-        if (
-            !WaitsForEpoch
-            && (
-                upgrades.IsUpgrading(CityHallEntityId)
-                || !upgrades.UpgradeRequirementsFulfilled(CityHallEntityId)
-                || upgrades.CanStartUpgrade(CityHallEntityId)
-            )
-        )
+        if (!WaitsForEpoch && (upgrades.IsUpgrading(CityHallEntityId) || upgrades.CanStartUpgrade(CityHallEntityId)))
             return acted;
 
-        var missing = Lacking();
+        // What the processes ahead in the queue make counts against what is lacking: a waiting process that only
+        // adds to what they already cover is as idle as one that makes nothing lacking.
+        var lacks = city
+            .Ecs.GetSystem<CostSystem>()
+            .GetMissingResources(Goal)
+            .ToDictionary(entry => entry.Resource, entry => (long)entry.Amount.AsUint);
         var queue = city.Ecs.GetComponent<RefiningComponent>(RefineryEntityId).RefiningProcesses;
+        var recipes = queue
+            .Select(process => city.Ecs.GetBlueprint(process.recipe).GetComponent<IRecipeDefinition>())
+            .ToList();
+        var needless = new bool[queue.Count];
+        var coming = new Dictionary<BlueprintId, long>();
+        for (var index = 0; index < queue.Count; index++)
+        {
+            var makes = recipes[index].CraftingResult.FixedPayload.Resources;
+            needless[index] = !makes.Any(entry =>
+                lacks.TryGetValue(entry.Blueprint, out var lack) && coming.GetValueOrDefault(entry.Blueprint) < lack
+            );
+            foreach (var entry in makes)
+                coming[entry.Blueprint] = coming.GetValueOrDefault(entry.Blueprint) + entry.Amount;
+        }
+
+        var missing = lacks.Where(lack => coming.GetValueOrDefault(lack.Key) < lack.Value).Select(lack => lack.Key);
+        var canMakeMissing = CanRefineAny(missing.ToHashSet());
         for (var index = queue.Count - 1; index > 0; index--)
         {
-            var recipe = city.Ecs.GetBlueprint(queue[index].recipe).GetComponent<IRecipeDefinition>();
-            var makes = recipe.CraftingResult.FixedPayload.Resources.Select(entry => entry.Blueprint);
             if (
                 (
-                    recipe.CraftingCost.Resources.Any(entry => missing.Contains(entry.Resource))
-                    || !makes.Any(missing.Contains)
-                )
-                && CanRefineAny(missing)
-                && TryRun(new CancelRefiningProcessCommand.Data { processIndex = index })
+                    recipes[index].CraftingCost.Resources.Any(entry => lacks.ContainsKey(entry.Resource))
+                    || (needless[index] && canMakeMissing)
+                ) && TryRun(new CancelRefiningProcessCommand.Data { processIndex = index })
             )
                 return true;
         }
@@ -363,7 +415,7 @@ public sealed partial class Steward(IPlayedCity city)
 
     /// <summary>
     /// Fills the refinery's free slots: first with what the city lacks for its <see cref="Goal"/>, then with the
-    /// material the storage holds least of.
+    /// material the storage holds least of, never out of what the goal lacks.
     /// </summary>
     private bool Refine()
     {
@@ -374,8 +426,10 @@ public sealed partial class Steward(IPlayedCity city)
         var acted = false;
         while (refining.HasFreeRefiningSlot())
         {
+            // What the goal lacks is not spent on something else.
             var recipe = Workshops
-                .Recipes.Select(recipe => (Id: Workshops.RefineryRecipes.Variant(recipe.Key), recipe.Product))
+                .Recipes.Where(recipe => !recipe.Cost.Any(entry => lacking.Contains(entry.Resource)))
+                .Select(recipe => (Id: Workshops.RefineryRecipes.Variant(recipe.Key), recipe.Product))
                 .Where(recipe => available.Contains(recipe.Id) && refining.CanStartRefining(recipe.Id))
                 .OrderBy(recipe => lacking.Contains(recipe.Product) ? 0 : 1)
                 .ThenBy(recipe => storage.GetStoredResourceAmount(recipe.Product).AsUint)
