@@ -208,4 +208,27 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(1u, Bought("daily_iron_box"));
         Assert.Equal(0u, Stored(InitialCity.CoinsBlueprintId));
     }
+
+    [Fact]
+    public void A_player_who_links_his_account_after_a_store_purchase_is_not_asked_again()
+    {
+        OpenShop();
+        game.Tap("Gems").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Buy gems_1")
+            .Tap("Confirm")
+            .Wait(TimeSpan.FromSeconds(1))
+            .Tap("Collect")
+            .Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<DialogPopupPresenter>(Top);
+        game.Tap("Accept").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+
+        game.Tap("Buy gems_2")
+            .Tap("Confirm")
+            .Wait(TimeSpan.FromSeconds(1))
+            .Tap("Collect")
+            .Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Top);
+        Assert.Equal(1u, Bought("gems_2"));
+    }
 }
