@@ -88,6 +88,22 @@ public sealed class RewardedAdvertismentTests : IDisposable
         Assert.Equal("true", mediation.MetaData["do_not_sell"]);
     }
 
+    [Fact]
+    public void Once_the_sdk_has_started_crash_reports_carry_its_version_its_modules_and_the_games_identity()
+    {
+        var crashReports = Core.GetService<IFirebaseCrashlyticsService>()!;
+        engine.RunUntil(() => crashReports.CustomKeys.ContainsKey("QYSDK Version"));
+
+        var keys = crashReports.CustomKeys;
+        Assert.Equal("1.54.0", keys["QYSDK Version"]);
+        Assert.All(QYSDK.ModuleTable, module => Assert.Equal(module.Value, keys[module.Key]));
+        var metadata = Core.GetService<IApplicationMetadataService>()!;
+        Assert.NotEqual("", metadata.ApplicationIdentifier);
+        Assert.Equal(metadata.ApplicationIdentifier, keys["applicationIdentifier"]);
+        Assert.Equal(metadata.BundleVersion, keys["bundleVersion"]);
+        Assert.True(Core.GetService<IFacebookService>()!.IsSdkInitialized);
+    }
+
     public static TheoryData<string, AdvertismentResult> Endings =>
         new()
         {

@@ -1,5 +1,6 @@
 using Game.Engine;
 using Newtonsoft.Json.Linq;
+using Ombrel.Assets;
 using Ombrel.CrossPromo;
 using Ombrel.Runtime;
 

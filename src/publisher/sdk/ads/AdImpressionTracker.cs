@@ -377,11 +377,3 @@ public sealed class AdImpressionTracker : Behaviour
         }
     }
 }
-
-/// <summary>The SDK's Facebook module, where a platform has one; none exists on a desktop.</summary>
-[ServiceIdentifyingType]
-public interface IFacebookService : ICoreService
-{
-    void LogAppEvent(string name, float? valueToSum, IDictionary<string, object>? parameters);
-    void LogPurchase(float amount, string currency);
-}

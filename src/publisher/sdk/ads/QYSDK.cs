@@ -32,6 +32,7 @@ public sealed class QYSDK : Behaviour
     private BannerMechanism? bannerMechanism;
     private IConsentService? consentSubscribed;
     private IFirebaseRemoteConfigService? remoteForReady;
+    private IFacebookService? facebookForReady;
     private IFirebaseRemoteConfigService? remoteForAds;
 
     public static event Action? VideoSuccessEvent;
@@ -160,6 +161,8 @@ public sealed class QYSDK : Behaviour
         OnCoreDeinitializing();
         if (remoteForReady is not null)
             remoteForReady.FirebaseRemoteConfigInitializedSuccessful -= OnRemoteConfigReady;
+        if (facebookForReady is not null)
+            facebookForReady.SdkInitialized -= OnFacebookReady;
         if (remoteForAds is not null)
         {
             remoteForAds.RemoteConfigLoadingSucceeded -= OnRemoteConfigLoaded;
@@ -253,8 +256,43 @@ public sealed class QYSDK : Behaviour
             }
         }
 
+        if (Core.GetService<IFirebaseCrashlyticsService>() is { } crashReports)
+            SetCrashReportKeys(crashReports);
+
         CheckAndInitProviders();
+
+        if (Core.GetService<IFacebookService>() is { } facebook && facebookForReady is null)
+        {
+            if (facebook.IsSdkInitialized)
+                FbInitComplete?.Invoke();
+            else
+            {
+                facebookForReady = facebook;
+                facebook.SdkInitialized += OnFacebookReady;
+            }
+        }
+    }
+
+    private void OnFacebookReady()
+    {
+        if (facebookForReady is not null)
+            facebookForReady.SdkInitialized -= OnFacebookReady;
+        facebookForReady = null;
         FbInitComplete?.Invoke();
+    }
+
+    /// <summary>The SDK's version and its modules', and the game's identity, for every crash report.</summary>
+    private static void SetCrashReportKeys(IFirebaseCrashlyticsService crashReports)
+    {
+        crashReports.SetCustomKey("QYSDK Version", Version);
+        foreach (var (module, version) in ModuleTable)
+            crashReports.SetCustomKey(module, version);
+        if (Core.GetService<IApplicationMetadataService>() is { } metadata)
+        {
+            crashReports.SetCustomKey("applicationIdentifier", metadata.ApplicationIdentifier);
+            crashReports.SetCustomKey("productName", metadata.ProductName);
+            crashReports.SetCustomKey("bundleVersion", metadata.BundleVersion);
+        }
     }
 
     private void OnRemoteConfigReady()

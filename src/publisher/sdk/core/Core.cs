@@ -1,3 +1,4 @@
+using Ombrel.CrossPromo;
 using Ombrel.Engine;
 using Ombrel.FilteredLoggerConfigurator;
 using Ombrel.Runtime;
@@ -25,6 +26,23 @@ public static class Core
     public static IRemoteConfigHandler? RemoteConfigHandler { get; private set; }
     public static ILoggerConfiguratorService? LoggerConfigurator { get; private set; }
     public static IEngineBehaviourHostService? EngineBehaviourHost { get; private set; }
+    public static IDataService? Data { get; private set; }
+    public static IActivityService? Activity { get; private set; }
+    public static IStateService? States { get; private set; }
+    public static IInputService? Input { get; private set; }
+    public static IAssetsService? Assets { get; private set; }
+    public static IAdvertsService? Adverts { get; private set; }
+    public static IAudioService? Audio { get; private set; }
+    public static ILocalizationService? Localization { get; private set; }
+    public static IPluginsService? Plugins { get; private set; }
+    public static IStoreService? Store { get; private set; }
+    public static IUIService? UI { get; private set; }
+
+    /// <summary>The player's language as the localization service has it; empty without one.</summary>
+    public static string Locale => Localization?.Locale ?? "";
+
+    /// <summary>True from the start of a <see cref="ShutDown"/> that drops the services until it ends.</summary>
+    public static bool IsShuttingDown { get; private set; }
 
     public static bool IsInitialized => CoreInitializer.IsInitialized;
     public static bool IsInitializing => CoreInitializer.IsInitializing;
@@ -50,9 +68,27 @@ public static class Core
         CoreInitializer.InitializeLocalConfig();
         CoreInitializer.Initialize(success =>
         {
-            (success ? InitializationSucceeded : InitializationFailed)?.Invoke();
+            if (success)
+                OnInitializationSucceeded();
+            else
+                InitializationFailed?.Invoke();
             callback?.Invoke(success);
         });
+    }
+
+    private static void OnInitializationSucceeded()
+    {
+        States?.Start();
+        InitializationSucceeded?.Invoke();
+    }
+
+    /// <summary>Offers the player's back request to the active window, then to the current state, when they take one.</summary>
+    public static void RequestBack()
+    {
+        if (UI?.ActiveWindow is { AcceptsBackRequests: true } window)
+            window.OnBackRequested();
+        if (States?.CurrentState is { AcceptsBackRequests: true } state)
+            state.OnBackRequested();
     }
 
     /// <summary>The first service, in start order, that is a <typeparamref name="T"/>; it may not have started yet.</summary>
@@ -68,10 +104,20 @@ public static class Core
     {
         WillDeinitialize?.Invoke();
         IsDeinitializing = true;
+        IsShuttingDown = clearServiceInstances;
+        if (States is { } states)
+            states.ShutDown(() => DeinitializeServices(clearServiceInstances, callback));
+        else
+            DeinitializeServices(clearServiceInstances, callback);
+    }
+
+    private static void DeinitializeServices(bool clearServiceInstances, Action? callback)
+    {
         CoreInitializer.Deinitialize(
             () =>
             {
                 IsDeinitializing = false;
+                IsShuttingDown = false;
                 if (clearServiceInstances)
                     ConfigTools.Reset();
                 callback?.Invoke();
@@ -80,6 +126,9 @@ public static class Core
             clearServiceInstances
         );
         if (!CoreInitializer.IsDeinitializing)
+        {
             IsDeinitializing = false;
+            IsShuttingDown = false;
+        }
     }
 }

@@ -145,9 +145,10 @@ public sealed class CoreInitializer(Type coreClassType, Func<IEnumerable<Type>> 
         foreach (var contract in keyed)
         {
             var key = contract.GetCustomAttribute<ServiceTypeKeyAttribute>()!;
-            var name = config.GetProperty(ServicesConfigPath + key.TypeKey)?.Value is { Length: > 0 } configured
-                ? configured
-                : key.DefaultType;
+            var configured = config.GetProperty(ServicesConfigPath + key.TypeKey)?.Value is { Length: > 0 } value
+                ? value
+                : null;
+            var name = configured ?? key.DefaultType;
             if (name == "")
                 continue;
             var implementation =
@@ -155,6 +156,13 @@ public sealed class CoreInitializer(Type coreClassType, Func<IEnumerable<Type>> 
                 ?? types.FirstOrDefault(t =>
                     t.GetCustomAttributes<FormerlyKnownAsAttribute>().Any(a => a.PreviousName == name)
                 );
+            if (implementation is null && configured is null)
+            {
+                // Several contracts name a default that this game does not ship; they are simply not part of it.
+                Log.InfoFormat("No implementation of {0} is part of this game; it is left out.", contract.FullName);
+                continue;
+            }
+
             if (implementation is null)
             {
                 Log.ErrorFormat(
@@ -410,6 +418,7 @@ public sealed class CoreInitializer(Type coreClassType, Func<IEnumerable<Type>> 
         coreServiceInitializers = null;
         Config?.ClearWeakReferences();
         Config = null;
+        CoreProperties.FirstOrDefault(p => p.PropertyType == typeof(Config))?.SetValue(null, null);
         RemoteConfigHandler = null;
     }
 

@@ -6,7 +6,8 @@ namespace Ombrel.CrossPromo;
 /// Promotes the publisher's other games: a waterfall source fills each unit's queues, and a shown ad's impressions
 /// and clicks go to chains of targets, highest priority first.
 /// </summary>
-[InitializeAfterServices(typeof(IConsentService), typeof(IAdvertisingIdService), typeof(IAssetsService))]
+[RequiredServices(typeof(IAssetsService))]
+[InitializeAfterServices(typeof(IConsentService), typeof(IAdvertisingIdService), typeof(IApplicationMetadataService))]
 public sealed class CrossPromoService : CoreService
 {
     private readonly EmbeddedSquareController embeddedSquareController = new();

@@ -75,6 +75,7 @@ public interface IFirebaseService : ICoreService, Game.Services.IFirebaseService
 }
 
 [RequiredServices(typeof(IConsentService))]
+[ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
 public sealed class FirebaseService : CoreService, IFirebaseService
 {
     private readonly IFirebase firebase = FirebaseWrapper.Firebase;
