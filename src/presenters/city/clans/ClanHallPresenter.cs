@@ -1,0 +1,164 @@
+using System.Globalization;
+
+namespace Game.Presenters;
+
+/// <summary>One clan's hall: its card, joining, and the doors to its members, settings, requests and chat.</summary>
+public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresenter>
+{
+    private readonly IClanSystem clanSystem;
+    private readonly IGameChat gameChat;
+    private readonly ICityModel cityModel;
+    private readonly ICityEcs cityEcs;
+    private readonly IPlayerModel playerModel;
+    private readonly StateNavigator navigator;
+    private readonly IUIContext uiContext;
+    private readonly ILocalizer localizer;
+
+    public ClanHallPresenter(
+        IClan clan,
+        IClanSystem clanSystem,
+        IGameChat gameChat,
+        ICityModel cityModel,
+        StateNavigator navigator,
+        IUIContext uiContext,
+        ILocalizer localizer,
+        ILogger logger
+    )
+        : base(clan, logger)
+    {
+        (this.clanSystem, this.gameChat, this.cityModel) = (clanSystem, gameChat, cityModel);
+        (this.navigator, this.uiContext, this.localizer) = (navigator, uiContext, localizer);
+        (cityEcs, playerModel) = (cityModel.CityEcs, cityModel.PlayerModel);
+        if (clanSystem.PlayerClan is { } own)
+        {
+            own.OnClanInfoChanged.TryRegister(ClanChanged);
+            own.OnClanMembersChanged.TryRegister(ClanChanged);
+        }
+    }
+
+    public IClan Clan => Model;
+    public ClanIconPresenter ClanIcon => ClanIconPresenter.FromModel(Clan.Icon, cityEcs);
+
+    public string LangId =>
+        localizer.Languages.FirstOrDefault(language => language.Id == Clan.PreferredLanguage)?.DisplayName
+        ?? Locales.AnyLocaleDisplay;
+
+    public bool JoiningAvailable => clanSystem.PlayerClan is null;
+
+    public bool CanJoin =>
+        playerModel.Level.Level >= Clan.MinimumLevel
+        && EpochNumber(playerModel.EpochId) >= EpochNumber(Clan.MinimumEpoch);
+
+    public bool CanLeave => IsOwnClan;
+    public bool CanMakeRequests => IsOwnClan;
+    public bool CanUseChat => IsOwnClan;
+
+    public ClanMemberRole PlayerRole => clanSystem.PlayerClan?.LocalPlayer?.Role ?? ClanMemberRole.None;
+
+    public bool CanEditSettings => PlayerRole.HasPermission(ClanPermission.EditClanInfo);
+
+    public bool ShowRequestsMarker => CanMakeRequests && clanSystem.GetNewRequestsMark(SynchedDateTime.UtcNow);
+
+    private bool IsOwnClan => clanSystem.PlayerClan is { } own && own.Id == Clan.Id;
+
+    public void JoinClan(Action? result)
+    {
+        uiContext.ShowModal(new LoadingOverlayPresenter());
+        clanSystem.JoinClan(
+            Clan.Id,
+            joined =>
+            {
+                uiContext.SendMessage(default(ClanUpdateMessage));
+                joined.OnClanInfoChanged.TryRegister(ClanChanged);
+                uiContext.Hide<LoadingOverlayPresenter>();
+                result?.Invoke();
+            },
+            error =>
+            {
+                uiContext.SendMessage(default(ClanUpdateMessage));
+                uiContext.Hide<LoadingOverlayPresenter>();
+                DialogExtension.ShowToast(uiContext, localizer.GetLocalizedText(JoinIssue(error)));
+                result?.Invoke();
+                Logger.Error?.Log($"Join clan error {error}");
+            }
+        );
+    }
+
+    /// <summary>Without asking: the confirmed leave is the member list's.</summary>
+    public void LeaveClan() =>
+        clanSystem.LeaveClan(
+            () => navigator.Do(new ClansListTransition()),
+            error =>
+            {
+                navigator.Do(new ClansListTransition());
+                Logger.Error?.Log($"Leave clan error {error}");
+            }
+        );
+
+    public void ShowMembers() => navigator.Do(new ClanMembersTransition(Clan));
+
+    /// <summary>Only a leader or co-leader of this very clan edits it.</summary>
+    public void OpenClanSettings()
+    {
+        if (IsOwnClan && CanEditSettings)
+            navigator.Do(new ClanSettingsTransition(Clan));
+    }
+
+    /// <summary>The requests are the own clan's: a stranger's hall leads nowhere.</summary>
+    public void OpenRequests()
+    {
+        if (CanMakeRequests && clanSystem.PlayerClan is { } own)
+            navigator.Do(new ClanRequestsTransition(own));
+    }
+
+    public void OpenChat()
+    {
+        if (!CanUseChat)
+            return;
+
+        uiContext.ShowModal(
+            new ChatPresenter(gameChat, ChatType.Clan, cityEcs, clanSystem, playerModel, localizer, uiContext, Logger)
+        );
+    }
+
+    public void GoBack()
+    {
+        if (clanSystem.PlayerClan is not null)
+            cityModel.GoToCity();
+        else
+            navigator.Do(new ClansListTransition());
+    }
+
+    public override void Dispose()
+    {
+        if (clanSystem.PlayerClan is { } own)
+        {
+            own.OnClanInfoChanged.TryUnregister(ClanChanged);
+            own.OnClanMembersChanged.TryUnregister(ClanChanged);
+        }
+    }
+
+    public static LocaKey JoinIssue(ClanErrorCode error) =>
+        error switch
+        {
+            ClanErrorCode.ClanAlreadyFull => Locales.ClanIssueIsFull,
+            ClanErrorCode.PlayerHasNoPermission or ClanErrorCode.PlayerLevelTooLow or ClanErrorCode.PlayerEpochTooLow =>
+                Locales.JoinRequirementsIssue,
+            ClanErrorCode.PlayerBannedFromClan => Locales.JoinBanIssue,
+            _ => Locales.ClanIssueOther,
+        };
+
+    /// <summary>None admits every epoch; a variant that is no number counts as the first.</summary>
+    private int EpochNumber(BlueprintId epoch)
+    {
+        if (epoch == BlueprintId.Invalid)
+            return 0;
+
+        var variant = cityEcs.GetBlueprint(epoch).VariantId.StringValue;
+        return int.TryParse(variant, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+            ? number + 1
+            : 1;
+    }
+
+    private void ClanChanged() => uiContext.SendMessage(default(ClanUpdateMessage));
+}

@@ -1,0 +1,173 @@
+namespace Game.Clans.Tests;
+
+public sealed class ClanHallTests : ClanFixture
+{
+    private readonly StandInClan stranger = new("stranger");
+
+    [Fact]
+    public void Joining_shows_the_overlay_until_the_clan_accepts_and_then_redraws_on_every_change_of_it()
+    {
+        using var hall = Hall(stranger);
+        var answered = 0;
+        hall.JoinClan(() => answered++);
+        Assert.IsType<LoadingOverlayPresenter>(Assert.Single(UI.Shown));
+        Assert.Equal(["join stranger"], Clans.Requests);
+        Assert.Equal(0, answered);
+
+        Clans.PlayerClan = stranger;
+        Clans.JoinSucceeded!(stranger);
+        Assert.Equal(1, answered);
+        Assert.Equal([typeof(LoadingOverlayPresenter)], UI.Hidden);
+        Assert.Single(UI.Messages.OfType<ClanUpdateMessage>());
+
+        stranger.InfoChanged.Invoke();
+        Assert.Equal(2, UI.Messages.OfType<ClanUpdateMessage>().Count());
+    }
+
+    [Theory]
+    [InlineData(ClanErrorCode.ClanAlreadyFull, "ui.clan.issue.clan_is_full")]
+    [InlineData(ClanErrorCode.PlayerHasNoPermission, "ui.clan.issue.dont_fit_requirements")]
+    [InlineData(ClanErrorCode.PlayerLevelTooLow, "ui.clan.issue.dont_fit_requirements")]
+    [InlineData(ClanErrorCode.PlayerEpochTooLow, "ui.clan.issue.dont_fit_requirements")]
+    [InlineData(ClanErrorCode.PlayerBannedFromClan, "ui.clan.issue.ban")]
+    [InlineData(ClanErrorCode.Unknown, "ui.clan.issue.other")]
+    public void A_refused_join_hides_the_overlay_and_toasts_the_reason(ClanErrorCode error, string key)
+    {
+        using var hall = Hall(stranger);
+        var answered = 0;
+        hall.JoinClan(() => answered++);
+
+        Clans.JoinFailed!(error);
+
+        Assert.Equal([Localizer.GetLocalizedText(new LocaKey(key))], UI.Toasts);
+        Assert.NotEqual(key, UI.Toasts.Single());
+        Assert.Equal(1, answered);
+        Assert.Equal([typeof(LoadingOverlayPresenter)], UI.Hidden);
+        Assert.Single(UI.Messages.OfType<ClanUpdateMessage>());
+        Game.Local.Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void The_lowest_level_and_epoch_admit_a_player_who_has_just_reached_them()
+    {
+        var player = Game.City.PlayerModel;
+        var epoch = Game.City.CityEcs.GetBlueprint(player.EpochId);
+        var next = epoch.GetComponent<IEpochDefinition>().FollowUpEpoch;
+        Assert.NotEqual(BlueprintId.Invalid, next);
+        using var hall = Hall(stranger);
+
+        var admitted = new List<bool>();
+        foreach (
+            var (level, lowestEpoch) in new[]
+            {
+                (player.Level.Level, player.EpochId),
+                (player.Level.Level, BlueprintId.Invalid),
+                (player.Level.Level + 1, player.EpochId),
+                (player.Level.Level, next),
+            }
+        )
+        {
+            (stranger.MinimumLevel, stranger.MinimumEpoch) = (level, lowestEpoch);
+            admitted.Add(hall.CanJoin);
+        }
+
+        Assert.Equal([true, true, false, false], admitted);
+    }
+
+    [Fact]
+    public void A_stranger_s_hall_offers_joining_and_leads_to_none_of_the_own_clan_s_doors()
+    {
+        Clans.RequestsMark = true;
+        using (var hall = Hall(stranger))
+        {
+            Assert.True(hall.JoiningAvailable);
+            hall.OpenRequests();
+            hall.OpenClanSettings();
+            hall.OpenChat();
+
+            Assert.Equal(
+                (false, false, false, false, false, ClanMemberRole.None),
+                (
+                    hall.CanMakeRequests,
+                    hall.CanUseChat,
+                    hall.CanLeave,
+                    hall.ShowRequestsMarker,
+                    hall.CanEditSettings,
+                    hall.PlayerRole
+                )
+            );
+            hall.GoBack();
+        }
+
+        var own = new StandInClan("own", ClanMemberRole.Leader);
+        Clans.PlayerClan = own;
+        using (var hall = Hall(stranger))
+        {
+            Assert.False(hall.JoiningAvailable);
+            hall.OpenRequests();
+            hall.OpenClanSettings();
+            Assert.False(hall.CanMakeRequests);
+        }
+
+        Assert.Equal([new ClansListTransition()], Navigations);
+        Assert.Empty(UI.Shown);
+    }
+
+    [Fact]
+    public void The_own_hall_opens_requests_chat_and_for_a_leader_the_settings()
+    {
+        var own = new StandInClan("own");
+        Clans.PlayerClan = own;
+        Clans.RequestsMark = true;
+        using (var hall = Hall(own))
+        {
+            Assert.True(hall.CanMakeRequests && hall.CanUseChat && hall.CanLeave && hall.ShowRequestsMarker);
+            Assert.False(hall.CanEditSettings);
+            hall.OpenClanSettings();
+            hall.OpenRequests();
+            hall.ShowMembers();
+            hall.OpenChat();
+        }
+
+        Assert.Equal([new ClanRequestsTransition(own), new ClanMembersTransition(own)], Navigations);
+        var chat = Assert.IsType<ChatPresenter>(Assert.Single(UI.Shown));
+        Assert.Equal(ChatType.Clan, chat.ChatType);
+
+        var led = new StandInClan("led", ClanMemberRole.CoLeader);
+        Clans.PlayerClan = led;
+        using var leader = Hall(led);
+        leader.OpenClanSettings();
+        Assert.Equal(new ClanSettingsTransition(led), Navigations[^1]);
+    }
+
+    [Fact]
+    public void The_hall_redraws_on_the_own_clan_s_changes_until_it_is_gone_and_a_member_goes_back_to_the_city()
+    {
+        var own = new StandInClan("own");
+        Clans.PlayerClan = own;
+        var toCity = 0;
+        Game.City.OnGoToTheCity.Register(() => toCity++);
+        var hall = Hall(own);
+        own.InfoChanged.Invoke();
+        own.MembersChanged.Invoke();
+        hall.GoBack();
+        hall.Dispose();
+        own.InfoChanged.Invoke();
+        own.MembersChanged.Invoke();
+
+        Assert.Equal(2, UI.Messages.OfType<ClanUpdateMessage>().Count());
+        Assert.Equal(1, toCity);
+        Assert.Empty(Navigations);
+    }
+
+    [Fact]
+    public void The_language_shows_its_name_and_one_the_game_lacks_shows_any()
+    {
+        using var hall = Hall(stranger);
+        stranger.PreferredLanguage = GameTexts.English.Id;
+        var english = hall.LangId;
+        stranger.PreferredLanguage = new("xx");
+
+        Assert.Equal((GameTexts.English.DisplayName, "Any"), (english, hall.LangId));
+    }
+}
