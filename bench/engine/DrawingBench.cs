@@ -68,7 +68,7 @@ public sealed class DrawingBench : IBench
     }
 
     /// <summary>The median milliseconds of each. They take turns, so that the machine's load falls on all alike.</summary>
-    private static double[] Time(params Action[] frames)
+    internal static double[] Time(params Action[] frames)
     {
         var rounds = Enumerable
             .Range(0, WarmUpFrames + TimedFrames)

@@ -61,6 +61,9 @@ public sealed class TestWindow : IDisposable
         return picture;
     }
 
+    /// <summary>Shows what has been drawn.</summary>
+    public void Present() => window.Present();
+
     /// <summary>Draws, and saves the picture as <c>artifacts/screens/<paramref name="name"/>.png</c>.</summary>
     public Texture Save(string name)
     {

@@ -81,6 +81,9 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     public TestEngine Engine => ownEngine ?? Game.Local.Engine;
 
+    /// <summary>The window that the game is drawn in; none where it runs without one.</summary>
+    public TestWindow? Window => window;
+
     /// <summary>The screens that show anything, from the top down; one whose parts are all switched off is away.</summary>
     private IEnumerable<SceneObject> Shown =>
         Canvas
