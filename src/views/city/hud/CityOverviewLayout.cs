@@ -63,6 +63,7 @@ public static class CityOverviewLayout
                             .WithChildren(Kit.Alert().As(out var battlePassMarker))
                     )
                     .Spacing(Theme.SmallGap)
+                    .As(out var actions)
                     .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
                 Ui.Row(
                         Shortcut(out var yard, Icons.Battle, "ui.city.hud.yard"),
@@ -87,6 +88,7 @@ public static class CityOverviewLayout
                             .Named("WorldMap")
                     )
                     .Spacing(Theme.SmallGap)
+                    .As(out var shortcuts)
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
             )
             .With(
@@ -132,6 +134,8 @@ public static class CityOverviewLayout
                 }
             );
         resources.Add(new ScaleToRoom { Beside = player.Rect, Margin = Theme.Margin });
+        // A narrow window has no room for every shortcut at full size beside the actions.
+        shortcuts.Add(new ScaleToRoom { Beside = actions.Rect, Margin = Theme.Margin });
         return screen;
     }
 
