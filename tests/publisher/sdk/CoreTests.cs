@@ -51,6 +51,12 @@ public sealed class CoreTests : IDisposable
     [InitializeAfterServices(typeof(LateService))]
     public sealed class AfterLateService : Recorded;
 
+    [RequiredModules(typeof(IFirst))]
+    public sealed class NeedsFirstModule : Recorded;
+
+    [InitializeAfterModules(typeof(SecondService))]
+    public sealed class AfterSecondModule : Recorded;
+
     [ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
     public sealed class FailingService : ICoreService
     {
@@ -114,6 +120,30 @@ public sealed class CoreTests : IDisposable
 
         Assert.Equal(1, answers);
         Assert.Contains(log.Lines, l => l.StartsWith("Core is in process of initialization."));
+    }
+
+    [Fact]
+    public void Modules_are_ordered_and_required_as_services_are()
+    {
+        var core = Initializer(
+            "{}",
+            typeof(AfterSecondModule),
+            typeof(NeedsFirstModule),
+            typeof(SecondService),
+            typeof(FirstService)
+        );
+        bool? result = null;
+
+        core.Initialize(success => result = success);
+
+        Assert.True(result);
+        Assert.Equal(["FirstService", "SecondService", "AfterSecondModule", "NeedsFirstModule"], started);
+
+        var missing = Initializer("{}", typeof(NeedsFirstModule));
+        missing.Initialize(success => result = success);
+
+        Assert.False(result);
+        Assert.Contains(log.Lines, l => l.Contains("Missing required services: Game.Publisher.Tests.CoreTests+IFirst"));
     }
 
     [Theory]

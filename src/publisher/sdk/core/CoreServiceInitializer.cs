@@ -9,8 +9,16 @@ public sealed class CoreServiceInitializer
     {
         ServiceType = serviceType;
         ServiceIdentifyingType = serviceIdentifyingType;
-        RequiredServices = serviceType?.GetCustomAttribute<RequiredServicesAttribute>()?.Types ?? [];
-        InitializeAfterServices = serviceType?.GetCustomAttribute<InitializeAfterServicesAttribute>()?.Types ?? [];
+        RequiredServices =
+        [
+            .. serviceType?.GetCustomAttribute<RequiredServicesAttribute>()?.Types ?? [],
+            .. serviceType?.GetCustomAttribute<RequiredModulesAttribute>()?.Types ?? [],
+        ];
+        InitializeAfterServices =
+        [
+            .. serviceType?.GetCustomAttribute<InitializeAfterServicesAttribute>()?.Types ?? [],
+            .. serviceType?.GetCustomAttribute<InitializeAfterModulesAttribute>()?.Types ?? [],
+        ];
         FailsStart = new[] { serviceType, serviceIdentifyingType }.Any(t =>
             t?.GetCustomAttribute<ServiceInitializationConfigurationAttribute>()
                 is { FailCoreInitializationOnServiceInitializationFail: true }

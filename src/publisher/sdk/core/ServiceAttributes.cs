@@ -32,3 +32,17 @@ public sealed class InitializeAfterServicesAttribute(params Type[] types) : Attr
 {
     public Type[] Types { get; } = types;
 }
+
+/// <summary>Modules that must exist exactly once, and start first; read as <see cref="RequiredServicesAttribute"/>.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class RequiredModulesAttribute(params Type[] types) : Attribute
+{
+    public Type[] Types { get; } = types;
+}
+
+/// <summary>Modules that start first when they exist; read as <see cref="InitializeAfterServicesAttribute"/>.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class InitializeAfterModulesAttribute(params Type[] types) : Attribute
+{
+    public Type[] Types { get; } = types;
+}
