@@ -1,32 +1,53 @@
+using System.Diagnostics;
 using Game.App;
 using Game.Art;
 using Game.Battle;
 using Game.Catalog;
+using Game.DesktopSupport;
 using Game.Driver;
 using Game.Engine;
 using Game.Logic.City;
 using Game.Model;
 using Game.Views;
 using QuarnCore.Data;
+using Raylib_cs;
 
 namespace Game.Bench;
 
 /// <summary>
-/// A fight of the game itself, in its window at 1280 x 720 and medium quality: the late city's full army against a
+/// The game itself, in its window at 1280 x 720 and medium quality: how soon its login screen and the late city show,
+/// what the idle city costs a frame, and a fight of the late city's full army against a
 /// copy of itself, drawn by the battle's own scene and views while the match plays.
 /// </summary>
-public sealed class RealBattleBench : IBench
+public sealed class RealGameBench : IBench
 {
     private const int Largest = 9;
 
     public IEnumerable<Figure> Run()
     {
+        var emptyWindow = EmptyWindow();
+
+        // From the start of the game to the first frame drawn of the login screen, then of the city.
+        var start = Stopwatch.GetTimestamp();
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
         var window = game.Window!;
+        while (!game.Shows("Play as guest"))
+            game.Wait(TimeSpan.FromMilliseconds(1));
+        Frame(game);
+        var login = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        game.Tap("Play as guest");
+        while (app.Session?.StateMachine.CurrentPlayState is not CityGameState)
+            game.Wait(TimeSpan.FromMilliseconds(1));
+        Frame(game);
+        var cityOpened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+        app.PlayUntilInTheCity(game);
         var play = app.Session!.StateMachine;
         Graphics.Quality = RenderQuality.Medium;
+        game.Wait(TimeSpan.FromSeconds(2));
+        var cityFrame = DrawingBench.Time(() => Frame(game))[0];
+        var cityBytes = Measure.AllocatedBytes(() => Frame(game), 120);
 
         var city = new CityState { entityStates = [.. ((CityEcs)play.CityModel.CityEcs).EntityStates] };
         var rival = new PlayerProfile { id = new PlayerId("rival"), nickname = "Rival" };
@@ -44,12 +65,7 @@ public sealed class RealBattleBench : IBench
         var (players, enemies) = (model.PlayerUnits.Count(), model.EnemyUnits.Count());
 
         var times = DrawingBench.Time(
-            () =>
-            {
-                game.Wait(TimeSpan.FromMilliseconds(1));
-                window.Renderer.Draw();
-                window.Present();
-            },
+            () => Frame(game),
             () =>
             {
                 window.Renderer.DrawAgain();
@@ -57,12 +73,53 @@ public sealed class RealBattleBench : IBench
             }
         );
         var calls = window.Renderer.LastFrame.DrawCalls;
+        var megabytes = Process.GetCurrentProcess().PeakWorkingSet64 / 1024.0 / 1024;
         var name = $"a fight of {players} against {enemies}";
         return
         [
             Figure.AtMost($"{name}, draw calls", calls, 150),
             Figure.AtMost($"{name}, frame time over a bare loop's {times[1]:0} ms", times[0] / times[1], 2),
+            Figure.AtLeast($"{name} at 1280 x 720 and medium quality, frames a second", 1000 / times[0], 30),
+            Figure.AtLeast("the late city at 1280 x 720 and medium quality, frames a second", 1000 / cityFrame, 30),
+            Figure.AtMost("the idle late city, bytes allocated a frame", cityBytes, 1024),
+            Figure.AtMost(
+                $"the login screen shown, times an empty window's {emptyWindow:0} ms to open",
+                login / emptyWindow,
+                5
+            ),
+            Figure.AtMost(
+                $"the late city shown, times an empty window's {emptyWindow:0} ms",
+                cityOpened / emptyWindow,
+                12
+            ),
+            Figure.AtMost("the game's peak memory through city and fight, megabytes", megabytes, 700),
         ];
+    }
+
+    /// <summary>The milliseconds to open a bare window on a display of its own, as the game's is, and show a frame.</summary>
+    private static double EmptyWindow()
+    {
+        var start = Stopwatch.GetTimestamp();
+        using var display = new VirtualDisplay(1280, 720, endsWithLastWindow: true);
+        Libc.SetNativeVariable("DISPLAY", display.Name);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Empty");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Raylib.CloseWindow();
+        return milliseconds;
+    }
+
+    /// <summary>A frame as the game's loop runs it: input, the engine, drawing and showing.</summary>
+    private static void Frame(GameDriver game)
+    {
+        var window = game.Window!;
+        window.Poll();
+        game.Engine.Step();
+        window.Renderer.Draw();
+        window.Present();
     }
 
     /// <summary>
