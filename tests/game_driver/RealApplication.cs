@@ -9,7 +9,8 @@ namespace Game.Driver;
 /// importing the catalog's content targets.
 /// </summary>
 /// <param name="startCity">The prepared city of a new player; null for the game's default.</param>
-public sealed class RealApplication(string? startCity = null) : IDrivenApplication
+/// <param name="isDeveloper">Whether it starts as a developer's build, whose local player holds the Developer role.</param>
+public sealed class RealApplication(string? startCity = null, bool isDeveloper = false) : IDrivenApplication
 {
     private ApplicationController? controller;
 
@@ -35,7 +36,7 @@ public sealed class RealApplication(string? startCity = null) : IDrivenApplicati
                 new(),
                 isOnline: false,
                 startCity,
-                isDeveloper: false,
+                isDeveloper,
                 logger
             )
         );

@@ -206,13 +206,25 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
             localPlayerLoader,
             configuration.LocalPlay.CityBlueprintContainer,
             configuration.LocalPlay.ServerBlueprintContainer,
-            configuration.NetworkConfiguration,
+            LocalNetworkOf(configuration),
             serializer,
             logger
         );
         UseNetworkController(controller);
         connectionState.ChangeToState(controller, LoginOf(local.LoginId, local.SessionId));
     }
+
+    /// <summary>A developer's local player holds the Developer role, so that the console opens for him.</summary>
+    private static NetworkConfiguration LocalNetworkOf(ApplicationStateConfiguration configuration) =>
+        configuration.LocalPlay.IsDeveloper
+            ? configuration.NetworkConfiguration with
+            {
+                PlayerBackendConfiguration = configuration.NetworkConfiguration.PlayerBackendConfiguration with
+                {
+                    LocalPlayerRole = PlayerRole.Developer,
+                },
+            }
+            : configuration.NetworkConfiguration;
 
     public void OnLoginComplete(IBackendSession session, long loginDuration)
     {

@@ -9,6 +9,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     private readonly CityModel cityModel;
     private readonly GameEventBus gameEventBus;
     private readonly TutorialPlayer tutorial;
+    private readonly GlobalDebugLogic? debugLogic;
     private readonly int versionId;
 
     public PlayGameStateMachine(
@@ -56,6 +57,17 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         playContainer.Bind<ITutorialPlayer>().To(tutorial);
         playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
         SetTutorialPlayer(tutorial);
+        if (playContainer.TryResolve<IBackendSession>(out var backendSession))
+            debugLogic = new GlobalDebugLogic(
+                playContainer.Resolve<IDebugConsole>(),
+                cityModel.CityEcs,
+                cityModel.CityLogic,
+                cityBlueprintCatalog,
+                backendSession,
+                uiContext,
+                localizer,
+                logger
+            );
         versionId = playContainer.Resolve<IGameVersionProvider>().ClientGameVersion.IntValue;
 
         CityState = AddState<CityGameState, BattleResult?, IStateTransition?>(
@@ -130,6 +142,9 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
     public ITutorialPlayer Tutorial => tutorial;
 
+    /// <summary>The session's developer commands; none where no backend session was bound.</summary>
+    public GlobalDebugLogic? DebugLogic => debugLogic;
+
     /// <summary>
     /// Where play goes on: the city. The intro's states join here with their own issue; until then every player,
     /// a new one included, plays in the city.
@@ -167,6 +182,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         cityModel.Dispose();
         tutorial.Dispose();
         gameEventBus.Dispose();
+        debugLogic?.Dispose();
     }
 
     private void EnterBattleResult(MatchResultInfo result) => BattleResultState.ChangeToState(result);

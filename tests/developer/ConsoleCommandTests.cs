@@ -1,0 +1,168 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Developer.Tests;
+
+/// <summary>The developer console of a play session, driven in the real game over the local backend.</summary>
+public sealed class ConsoleCommandTests
+{
+    private static readonly string[] GrantCommands =
+    [
+        "Grant Weapon",
+        "Grant Weapon With Skin",
+        "Grant Armor",
+        "Grant Armor With Skin",
+        "Grant Shield",
+        "Grant Shield With Skin",
+        "Grant Tool",
+        "Grant Tool With Skin",
+        "Grant Garment",
+        "Grant Garment With Skin",
+        "Grant Villager",
+        "Grant All Weapons",
+        "Grant All Armors",
+        "Grant All Shields",
+        "Grant All Tools",
+        "Grant All Garments",
+        "Grant Loot Box",
+        "Grant Customization",
+    ];
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Ctrl_D_opens_the_console_only_for_a_developer(bool isDeveloper, bool opens)
+    {
+        var app = new RealApplication(isDeveloper: isDeveloper);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var console = ConsoleOf(app);
+
+        game.Press(Key.Control, Key.D).Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal(opens, console.IsOpen);
+        Assert.Equal(isDeveloper ? DebugConsoleMode.FullEnabled : DebugConsoleMode.Disabled, console.Mode);
+    }
+
+    [Fact]
+    public void A_new_session_registers_the_commands_again_and_leaves_the_actions_of_others()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var console = ConsoleOf(app);
+        var cleared = 0;
+        console.RegisterAction("Clear Addressables Cache", () => cleared++);
+        Assert.Subset(Names(console).ToHashSet(), GrantCommands.ToHashSet());
+
+        app.Session!.StateMachine.CityModel.Logout(deletePlayer: false);
+        app.PlayUntilInTheCity(game);
+
+        var names = Names(console);
+        Assert.Contains("Clear Addressables Cache", names);
+        foreach (var command in GrantCommands)
+            Assert.Single(names, name => name == command);
+        console.DebugActions.Single(action => action.Name == "Clear Addressables Cache").Invoke([]);
+        Assert.Equal(1, cleared);
+    }
+
+    [Fact]
+    public void An_item_is_granted_at_a_level_that_it_has_and_refused_at_others()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var (logic, city) = (LogicOf(app), app.Session!.StateMachine.CityModel);
+        var weapon = new WeaponSelection { SelectedIndex = 0 };
+        var name = GlobalDebugLogic.Weapons[0].Name;
+        var items = city.ItemStorage.Items.Count;
+
+        logic.GrantWeapon(weapon, Rarity.Rare, 0, asDraft: false);
+        logic.GrantWeapon(weapon, Rarity.Rare, 999, asDraft: false);
+        logic.GrantWeapon(weapon, Rarity.Rare, -1, asDraft: false);
+
+        Assert.Equal(
+            [
+                "[GlobalDebugLogic] 0 is not a valid level for items!",
+                $"[GlobalDebugLogic] Weapon {name} is not available on level 999.",
+                $"[GlobalDebugLogic] Weapon {name} is not available on level -1.",
+            ],
+            game.Engine.TakeErrors().Select(error => error.Message)
+        );
+        Assert.Equal(items, city.ItemStorage.Items.Count);
+        Assert.Null(logic.RewardPresenter);
+
+        logic.GrantWeapon(weapon, Rarity.Rare, 1, asDraft: false);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        var granted = Assert.Single(city.ItemStorage.Items.Skip(items));
+        Assert.Equal((1u, Rarity.Rare), (granted.Level, granted.Rarity));
+        Assert.Same(logic.RewardPresenter, app.Session.Screens.CurrentPresenter);
+        game.Tap("Collect");
+        Assert.NotSame(logic.RewardPresenter, app.Session.Screens.CurrentPresenter);
+    }
+
+    [Fact]
+    public void A_draft_and_a_whole_kind_are_granted_and_a_skin_from_an_empty_list_grants_nothing()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var (logic, city) = (LogicOf(app), app.Session!.StateMachine.CityModel);
+        var drafts = city.ItemStorage.Drafts.Count;
+        var items = city.ItemStorage.Items.Count;
+
+        logic.GrantArmor(new ArmorSelection { SelectedIndex = 0 }, Rarity.Common, 1, asDraft: true);
+        logic.GrantAllTools(Rarity.Common, 1, asDraft: false);
+
+        Assert.Equal(drafts + 1, city.ItemStorage.Drafts.Count);
+        var tools = GlobalDebugLogic.GetBlueprintIdsWithLevelAvailable(GlobalDebugLogic.Tools, 1);
+        Assert.NotEmpty(tools);
+        Assert.Equal(items + tools.Length, city.ItemStorage.Items.Count);
+
+        // The shipped content has no skins yet: with nothing to choose, the command ends and grants nothing.
+        Assert.Empty(GlobalDebugLogic.ItemSkins);
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            logic.GrantWeapon(
+                new WeaponSelection { SelectedIndex = 0 },
+                Rarity.Common,
+                1,
+                new ItemSkinSelection { SelectedIndex = 0 }
+            )
+        );
+        Assert.Equal(items + tools.Length, city.ItemStorage.Items.Count);
+    }
+
+    [Fact]
+    public void A_negative_number_of_loot_boxes_is_refused_and_a_positive_one_opens_them()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var logic = LogicOf(app);
+        var box = new LootBoxSelection { SelectedIndex = 0 };
+        var rewards = app.Session!.StateMachine.CityModel.CityEcs.GetSystem<RewardSystem>();
+        var before = rewards.LastGrantedReward;
+
+        logic.GrantLootBox(box, -1);
+
+        Assert.Equal(
+            "[GlobalDebugLogic] -1 is not a valid amount of loot boxes!",
+            Assert.Single(game.Engine.TakeErrors()).Message
+        );
+        Assert.Same(before, rewards.LastGrantedReward);
+        Assert.Null(logic.RewardPresenter);
+
+        logic.GrantLootBox(box, 2);
+
+        Assert.Equal(2, rewards.LastGrantedReward.LootBoxResults.Count);
+        Assert.NotNull(logic.RewardPresenter);
+    }
+
+    private static GameConsole ConsoleOf(RealApplication app) =>
+        Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
+
+    private static GlobalDebugLogic LogicOf(RealApplication app) =>
+        app.Session?.StateMachine.DebugLogic ?? throw new InvalidOperationException("No play session.");
+
+    private static List<string> Names(GameConsole console) => [.. console.DebugActions.Select(action => action.Name)];
+}
