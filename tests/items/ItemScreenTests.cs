@@ -103,14 +103,14 @@ public sealed class ItemScreenTests
         var forge = city.GetBuildingModel(InitialCity.ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
         Assert.NotEmpty(forge.AvailableRecipes);
 
-        game.Tap("craft");
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
         game.Tap("ChooseDraft");
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
         game.Press(Key.Escape);
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
 
-        game.Tap("CraftRecipe");
+        game.Wait(TimeSpan.FromSeconds(1)).Tap($"Recipe_{forge.AvailableRecipes[0]}").Tap("Craft");
         Assert.True(forge.TryGetActiveRecipeCraft(out var recipe));
         Assert.Equal(forge.AvailableRecipes[0], recipe);
         Assert.True(game.Shows("Skip"));

@@ -67,7 +67,7 @@ public sealed class ForgeScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_draft_is_crafted_halved_and_skipped_into_its_reward_and_back_leads_to_the_storage()
+    public void A_stored_draft_is_crafted_halved_and_skipped_into_its_reward_and_the_forge_returns_to_the_storage()
     {
         // A third-tier weapon takes long enough to be worth halving.
         var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 3).Key);
@@ -94,7 +94,7 @@ public sealed class ForgeScreenTests : IDisposable
         game.Tap($"Item_{draft.Id}").Tap("Craft");
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
         Assert.True(game.Shows(draft.Name));
-        game.Tap("CraftDraft");
+        game.Tap("Craft");
         var forge = City.GetBuildingModel(ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
         Assert.True(forge.TryGetActiveDraftCraft(out _));
         var remaining = forge.GetRemainingCraftingTime();
@@ -104,13 +104,16 @@ public sealed class ForgeScreenTests : IDisposable
             forge.GetRemainingCraftingTime().Ticks <= remaining.Ticks / 2 + TimeSpan.TicksPerSecond,
             $"{remaining} -> {forge.GetRemainingCraftingTime()} {game.TopScreen} {string.Join(" | ", game.TextsOnTop)}"
         );
+        // Skipping is offered once the time left is under the forge's threshold.
+        for (var halving = 0; halving < 20 && !game.Shows("Skip"); halving++)
+            game.Tap("Halve");
         game.Tap("Skip").Wait(TimeSpan.FromSeconds(1));
 
         Assert.False(forge.TryGetActiveDraftCraft(out _));
         Assert.Equal(items + 1, City.ItemStorage.Items.Count);
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+        // A finished draft leads back to where the forge was opened from, under the reward.
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
-        game.Press(Key.Escape);
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
     }
 

@@ -84,4 +84,47 @@ public sealed class WorkshopPictureTests
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeUpgradeCapped{width}x{height}");
         Assert.False(item.CanUpgrade);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_crafting_screen_fits_the_window_in_each_state(int width, int height)
+    {
+        var app = new RealApplication(WorkshopPlay.Midgame);
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+        var forge = city.GetBuildingModel(ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
+        var recipe = forge.AvailableRecipes[0];
+        WorkshopPlay.Stock(city, city.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>().CraftingCost, 1);
+
+        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ForgeCraftingSelection{width}x{height}");
+        game.Tap($"Recipe_{recipe}").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRecipe{width}x{height}");
+        game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRunning{width}x{height}");
+        Assert.True(forge.TryGetActiveRecipeCraft(out _));
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+
+        var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 3).Key);
+        var grant = new GrantItemCommand.Data
+        {
+            itemBlueprint = blueprint,
+            level = 1,
+            rarity = Rarity.Common,
+            asDraft = true,
+        };
+        grant.time = city.CityTimer.Current;
+        Assert.True(city.CityLogic.TryExecuteCommand(grant));
+        var draft = city.ItemStorage.Drafts[^1];
+        game.Tap("storage");
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        game.Engine.MoveTo(
+            Canvas.VisibleBounds(list.SceneObject.Find("Item_" + list.FilteredItems[0].EntityId)!).Center
+        );
+        for (var turn = 0; turn < 40 && !game.Shows($"Item_{draft.Id}"); turn++)
+            game.Engine.TurnWheel(-1);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap($"Item_{draft.Id}").Tap("Craft").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ForgeCraftingDraft{width}x{height}");
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+    }
 }

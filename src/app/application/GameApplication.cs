@@ -62,6 +62,7 @@ public static class GameApplication
         YardViewLayout.AddTo(library);
         YardSceneLayout.AddTo(library);
         VillagerEquipmentSceneLayout.AddTo(library);
+        ForgeCraftingLayout.AddTo(library);
         ChapterMapLayout.AddTo(library, WorldMapContent.MissionsOf);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);

@@ -1,0 +1,111 @@
+namespace Game.Workshops.Tests;
+
+/// <summary>The forge's crafting screen from the recipe list to the detail panel and back, played in the application.</summary>
+public sealed class ForgeCraftingScreenTests : IDisposable
+{
+    private readonly RealApplication app = new(WorkshopPlay.Midgame);
+    private readonly GameDriver game;
+
+    public ForgeCraftingScreenTests()
+    {
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private ICityModel City => app.Session!.StateMachine.CityModel;
+    private ICraftingModelComponent Forge =>
+        City.GetBuildingModel(ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
+    private ForgeCraftingScreenView Screen => Scenes.GetAll<ForgeCraftingScreenView>().Single();
+
+    private void OpenForge()
+    {
+        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+    }
+
+    [Fact]
+    public void A_recipe_opens_in_the_detail_panel_back_returns_to_the_list_until_it_is_forged_and_then_to_the_city()
+    {
+        var recipe = Forge.AvailableRecipes[0];
+        var definition = City.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>();
+        WorkshopPlay.Stock(City, definition.CraftingCost, 1);
+        OpenForge();
+        Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
+        Assert.False(Screen.CraftingDetailView.SceneObject.IsActive);
+
+        game.Tap($"Recipe_{recipe}");
+        Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
+        var detail = Screen.CraftingDetailView;
+        Assert.Equal(recipe, Assert.IsType<RecipeCraftData>(detail.CraftData).BlueprintId);
+        Assert.True(game.Shows(detail.CraftData!.Name));
+        Assert.False(detail.CraftInProgressView.SceneObject.IsActive);
+        game.Press(Key.Escape);
+        Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
+        Assert.True(game.Shows($"Recipe_{recipe}"));
+
+        game.Tap($"Recipe_{recipe}").Tap("Craft");
+        Assert.True(Forge.TryGetActiveRecipeCraft(out var running));
+        Assert.Equal(recipe, running);
+        Assert.True(detail.CraftIsActive);
+        Assert.True(detail.CraftInProgressView.SceneObject.IsActive);
+        Assert.False(detail.CraftButton.SceneObject.IsActive);
+        game.Tap("Back");
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+
+        // Coming back while it runs lands on its progress, which the panel finishes once the time is up.
+        OpenForge();
+        Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
+        Assert.True(Screen.CraftingDetailView.CraftInProgressView.SceneObject.IsActive);
+        game.Advance(Forge.GetRemainingCraftingTime().ToTimeSpan() + TimeSpan.FromSeconds(1))
+            .Wait(TimeSpan.FromSeconds(1));
+        Assert.False(Forge.TryGetActiveRecipeCraft(out _));
+        Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
+        Assert.True(Screen.CraftingDetailView.CraftButton.SceneObject.IsActive);
+        game.Press(Key.Escape);
+        Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
+        // The list was loaded again after the craft: one card for each recipe the forge knows now.
+        Assert.Equal(
+            Forge.AvailableRecipes.Select(id => $"Recipe_{id}"),
+            Screen.RecipesList.Children.Select(card => card.Name).Where(name => name.StartsWith("Recipe_"))
+        );
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+    }
+
+    [Fact]
+    public void A_draft_chosen_in_the_draft_list_opens_in_the_detail_panel_and_back_returns_to_the_list()
+    {
+        var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 1).Key);
+        var grant = new GrantItemCommand.Data
+        {
+            itemBlueprint = blueprint,
+            level = 1,
+            rarity = Rarity.Common,
+            asDraft = true,
+        };
+        grant.time = City.CityTimer.Current;
+        Assert.True(City.CityLogic.TryExecuteCommand(grant));
+        OpenForge();
+        game.Tap("ChooseDraft");
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var draft = list.FilteredItems[0];
+        game.Tap($"Item_{draft.DraftId}").Tap("Craft").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+        Assert.Equal(ForgeCraftingState.CraftingDraft, Screen.CurrentState);
+        var detail = Screen.CraftingDetailView;
+        Assert.Equal(draft.DraftId, Assert.IsType<DraftCraftData>(detail.CraftData).ItemPresenter.DraftId);
+        Assert.True(detail.ItemCardView.SceneObject.IsActive);
+        Assert.False(detail.RecipeIconView.SceneObject.IsActive);
+        Assert.Equal(draft.IsCraftBlockedByForgeLevel, detail.BlockedByForgeLevelSceneObject.IsActive);
+        Assert.Equal(!draft.IsCraftBlockedByForgeLevel, detail.CraftButton.Interactable);
+
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+    }
+}
