@@ -152,6 +152,107 @@ public sealed class CitySceneTests : IDisposable
         Assert.Equal(("high", "viking"), (Shown(both), Shown(late)));
     }
 
+    [Fact]
+    public void Materials_follow_the_epoch_down_to_the_nearest_earlier_one_and_the_civilization_exactly()
+    {
+        Content.Library.AddAssets("test/materials/", name => new Material { Name = name });
+        var city = Start();
+        var walls = MaterialChanger(
+            city,
+            "Walls",
+            exchange => new ChangeMaterialByEpochView
+            {
+                MaterialExchangeComponent = exchange,
+                EnumToMaterialReferenceArray =
+                [
+                    new(Epoch.VikingAge, new("test/materials/timber")),
+                    new(Epoch.HighMiddleAge, new("test/materials/stone")),
+                    new(Epoch.HighMiddleAge, new("test/materials/marble")),
+                ],
+            }
+        );
+        var roofs = MaterialChanger(
+            city,
+            "Roofs",
+            exchange => new ChangeMaterialByCivilizationView
+            {
+                MaterialExchangeComponent = exchange,
+                EnumToMaterialReferenceArray = [new(Civilization.Franks, new("test/materials/slate"))],
+            }
+        );
+        Assert.Equal(["ChangeMaterialByEnum - Walls: Key \"HighMiddleAge\" already exists"], Errors());
+
+        (city.CurrentCivilization, city.CurrentEpoch) = (Civilization.Franks, Epoch.DarkAge);
+        engine.Step(3);
+        Assert.Equal(("Default", "slate"), (MaterialOf(walls), MaterialOf(roofs)));
+        Assert.Equal(["ChangeMaterialByEnum - Walls: No data for DarkAge"], Errors());
+
+        city.CurrentEpoch = Epoch.EarlyMiddleAge;
+        engine.Step(3);
+        Assert.Equal("timber", MaterialOf(walls));
+
+        (city.CurrentCivilization, city.CurrentEpoch) = (Civilization.Vikings, Epoch.LateMiddleAge);
+        engine.Step(3);
+        Assert.Equal(("stone", "slate"), (MaterialOf(walls), MaterialOf(roofs)));
+        Assert.Equal(["ChangeMaterialByEnum - Roofs: No data for Vikings"], Errors());
+    }
+
+    [Fact]
+    public void A_banner_takes_the_first_colour_of_the_civilization_on_its_own_material_and_keeps_it_without_one()
+    {
+        var city = Start();
+        var shared = new Material { Name = "Cloth" };
+        var renderer = new MeshRenderer(Mesh.Cube, shared);
+        var (red, blue, gold) = (Color.Rgb(0xC03030), Color.Rgb(0x3050C0), Color.Rgb(0xD0A030));
+        Add(
+            city,
+            new SceneObject("Banner")
+                .With(renderer)
+                .With(
+                    new ChangeColorByCivilizationView
+                    {
+                        Renderer = renderer,
+                        ColorProperty = "CivilizationColor",
+                        CivilizationColors =
+                        [
+                            new(Civilization.None, gold),
+                            new(Civilization.Vikings, red),
+                            new(Civilization.Franks, blue),
+                            new(Civilization.Vikings, blue),
+                        ],
+                    }
+                )
+        );
+        Color Shown() => renderer.SharedMaterial.GetColor(MaterialProperty.CivilizationColor);
+        Assert.Empty(Errors());
+        Assert.Equal(gold, Shown());
+
+        city.CurrentCivilization = Civilization.Vikings;
+        Assert.Equal(red, Shown());
+        city.CurrentCivilization = Civilization.Teutons;
+        Assert.Equal(red, Shown());
+        Assert.NotSame(shared, renderer.SharedMaterial);
+        Assert.Equal(Color.White, shared.GetColor(MaterialProperty.CivilizationColor));
+        Assert.Empty(Errors());
+    }
+
+    private List<string> Errors() => [.. engine.TakeErrors().Select(entry => entry.Message)];
+
+    private static string MaterialOf(SceneObject changer) =>
+        changer.Child("Mesh")!.Require<MeshRenderer>().SharedMaterial.Name;
+
+    private SceneObject MaterialChanger(
+        CitySceneView city,
+        string name,
+        Func<MaterialExchangeComponent, CityObjectView> view
+    )
+    {
+        var renderer = new MeshRenderer(Mesh.Cube);
+        var exchange = new MaterialExchangeComponent { TargetRenderer = renderer };
+        var mesh = new SceneObject("Mesh").With(renderer).With(exchange);
+        return Add(city, new SceneObject(name, mesh).With(view(exchange)));
+    }
+
     private static SceneObject Site(BuildingSite site) =>
         new SceneObject(site.Name, Buildings.Build(site.Name, 2))
             .With(new BoxCollider { Center = site.Bounds.Center, Size = site.Bounds.Size })
