@@ -9,6 +9,9 @@ public interface ILocalPlayerLoader
     bool IsTaken(PlayerId id);
     void Delete(LocalPlayer player);
     void Save(LocalPlayer player);
+
+    /// <summary>Forgets the player but keeps its file under another name, from which it can still be rescued.</summary>
+    void SetAside(LocalPlayer player);
 }
 
 /// <summary>All local players, read once from their folder and written back in the background.</summary>
@@ -51,6 +54,12 @@ public sealed class LocalPlayerLoader : ILocalPlayerLoader, IDisposable
     {
         cachedProfiles.Remove(player.id);
         writer.Queue(player.id, snapshot: null);
+    }
+
+    public void SetAside(LocalPlayer player)
+    {
+        cachedProfiles.Remove(player.id);
+        writer.QueueSetAside(player.id);
     }
 
     /// <summary>Returns when everything is written. Dispose the network controller first: it may still save.</summary>

@@ -63,6 +63,16 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
         pathById.Remove(id);
     }
 
+    /// <summary>Moves the player's file out of the profiles, so that it is no longer read, but kept.</summary>
+    public void SetAside(PlayerId id)
+    {
+        if (pathById.Remove(id, out var path) && File.Exists(path))
+        {
+            var aside = AtomicFile.SetAside(path);
+            logger.Warning?.Log($"The profile file {Path.GetFileName(path)} is now {Path.GetFileName(aside)}.");
+        }
+    }
+
     /// <summary>Players choose their names, and an id may come from a file: neither may steer the path.</summary>
     private static string Safe(string text) =>
         string.Concat(text.Take(LongestNamePart).Select(c => char.IsLetterOrDigit(c) || c is '-' or ' ' ? c : '_'));

@@ -8,6 +8,9 @@ internal sealed class ProfileWriter : IDisposable
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
+    // The wish to keep a player's file under another name, told apart from every snapshot by its identity.
+    private static readonly LocalPlayer SetAsideWish = new();
+
     private readonly ProfileFiles files;
     private readonly ILogger logger;
     private readonly Thread thread;
@@ -34,6 +37,8 @@ internal sealed class ProfileWriter : IDisposable
             Monitor.Pulse(pending);
         }
     }
+
+    public void QueueSetAside(PlayerId id) => Queue(id, SetAsideWish);
 
     /// <summary>Gives everything that is left one last try, and waits for it.</summary>
     public void Dispose()
@@ -76,6 +81,8 @@ internal sealed class ProfileWriter : IDisposable
         {
             if (snapshot is null)
                 files.Delete(id);
+            else if (ReferenceEquals(snapshot, SetAsideWish))
+                files.SetAside(id);
             else
                 files.Write(snapshot);
 
