@@ -103,7 +103,9 @@ public sealed class WorkshopPictureTests
         game.Tap($"Recipe_{recipe}").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRecipe{width}x{height}");
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRunning{width}x{height}");
         Assert.True(forge.TryGetActiveRecipeCraft(out _));
-        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        game.Advance(forge.GetRemainingCraftingTime().ToTimeSpan() + TimeSpan.FromSeconds(1))
+            .Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1)).Tap("Back").Tap("Back").Wait(TimeSpan.FromSeconds(1));
 
         var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 3).Key);
         var grant = new GrantItemCommand.Data
@@ -126,5 +128,8 @@ public sealed class WorkshopPictureTests
         game.Wait(TimeSpan.FromSeconds(0.5)).Tap($"Item_{draft.Id}").Tap("Craft").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"ForgeCraftingDraft{width}x{height}");
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+        WorkshopPlay.Stock(city, draft.CraftingCost, 1);
+        game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingDraftRunning{width}x{height}");
+        Assert.True(forge.TryGetActiveDraftCraft(out _));
     }
 }
