@@ -8,6 +8,9 @@ public sealed class ItemDetailsContext
     public ItemPresenter? SelectedItem { get; set; }
     public ItemPresenter? EquippedItem { get; set; }
 
+    /// <summary>The villager the screen is for, whose attributes the requirements are read against.</summary>
+    public VillagerPresenter? RelatedVillager { get; set; }
+
     /// <summary>Kept for the opener; the details screen reports nothing through it.</summary>
     public Action<ItemPresenter, ItemAction>? onItemAction { get; set; }
 
@@ -19,15 +22,17 @@ public sealed class ItemDetailsContext
         ItemAction allowedActions,
         ItemPresenter? selectedItem,
         ItemPresenter? equippedItem,
+        VillagerPresenter? relatedVillager,
         Action<ItemPresenter, ItemAction>? onItemAction,
         Action<ItemPresenter?>? onBack
     )
     {
-        (VillagerSlot, AllowedActions, SelectedItem, EquippedItem) = (
+        (VillagerSlot, AllowedActions, SelectedItem, EquippedItem, RelatedVillager) = (
             villagerSlot,
             allowedActions,
             selectedItem,
-            equippedItem
+            equippedItem,
+            relatedVillager
         );
         (this.onItemAction, this.onBack) = (onItemAction, onBack);
     }
@@ -70,13 +75,16 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
     public IEvent OnItemChanged => onItemChanged;
     public ItemPresenter? SelectedItem => itemDetailsContext.SelectedItem;
     public ItemPresenter? EquippedItem { get; set; }
+    public VillagerPresenter? RelatedVillager => itemDetailsContext.RelatedVillager;
     public ItemAction AllowedActions => itemDetailsContext.AllowedActions;
 
+    /// <summary>Only what the villager may wear in the slot: equipping takes things off before the item goes on.</summary>
     public bool CanEquip =>
         AllowedActions.HasFlag(ItemAction.Equip)
         && SelectedItem is { IsDraft: false } selected
         && villagerModel is not null
-        && (EquippedItem is null || EquippedItem.EntityId != selected.EntityId);
+        && (EquippedItem is null || EquippedItem.EntityId != selected.EntityId)
+        && CanWear(selected, villagerModel);
 
     public bool CanUnEquip =>
         AllowedActions.HasFlag(ItemAction.Unequip)
@@ -97,7 +105,7 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
     /// <summary>Asks first when another villager wears the item.</summary>
     public void EquipItem()
     {
-        if (SelectedItem is not { ItemModel: { } item } || item.Id == EntityId.Invalid)
+        if (SelectedItem is not { ItemModel: { } item } || item.Id == EntityId.Invalid || !CanEquip)
             return;
         if (item.TryGetOwner(out var owner) && owner != EntityId.Invalid)
             uiContext.ShowModal(
@@ -112,9 +120,11 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
             ApplyEquipment(DialogResult.Accept);
     }
 
+    /// <summary>Takes the item off this villager only; whoever else has it by now keeps it.</summary>
     public void UnequipItem()
     {
-        TryUnequip(SelectedItem?.ItemModel);
+        if (SelectedItem?.ItemModel is { } item && item.TryGetOwner(out var wearer) && wearer == villagerModel?.Id)
+            TryUnequip(item);
         ReadSlotBack();
         onItemChanged.Invoke();
     }
@@ -135,10 +145,11 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
     {
         if (uiContext.CurrentPresenter is DialogPopupPresenter question)
             uiContext.Hide(question);
-        if (answer != DialogResult.Accept || SelectedItem?.ItemModel is not { } item || villagerModel is null)
+        // The question may have stood open while the villager changed: nothing is taken off for an equip that fails.
+        if (answer != DialogResult.Accept || SelectedItem?.ItemModel is not { } item || !CanEquip)
             return;
 
-        Equip(item, villagerModel);
+        Equip(item, villagerModel!);
         ReadSlotBack();
         onItemChanged.Invoke();
     }
@@ -160,6 +171,19 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         }
 
         villager.TryEquipEntity(item.Id, slot);
+    }
+
+    /// <summary>What the equip command asks of the item itself: a place in the slot and the wearer's attributes.</summary>
+    private bool CanWear(ItemPresenter item, IVillagerEquipmentModelComponent villager)
+    {
+        var slot = itemDetailsContext.VillagerSlot;
+        return slot is VillagerSlot.MainHand or VillagerSlot.OffHand or VillagerSlot.Armor
+            && villager
+                .GetEquipmentBlueprint(item.EntityId)
+                .TryGetComponent<IVillagerEquipableDefinition>(out var equipable)
+            && equipable.Slot.HasFlag(slot)
+            && cityModel.TryGetVillagerModel(villager.Id, out var wearer)
+            && item.AreAttributeRequirementsFullFilled(wearer.Attributes);
     }
 
     private bool TryUnequip(IItemModel? item)

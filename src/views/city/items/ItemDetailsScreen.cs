@@ -114,7 +114,7 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
         for (var hands = 0; hands < HandMarkObjects.Count; hands++)
             HandMarkObjects[hands].SetActive(hands == item.Hands);
         ShowPerks(presenter.GetPerks());
-        AttributeRequirementsText.Text = Requirements(item);
+        AttributeRequirementsText.Text = Requirements(item, presenter.RelatedVillager);
         AttributeRequirementsText.SceneObject.SetActive(AttributeRequirementsText.Text != "");
         UpdateLockButtons();
         UpdateStatsAndButtons();
@@ -218,23 +218,47 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
         }
     }
 
-    /// <summary>One line a requirement, counted from 1 as the player reads attribute levels.</summary>
-    private string Requirements(ItemPresenter item)
+    /// <summary>
+    /// One line a requirement: the attribute's name on the left and, on the right, the related villager's level over
+    /// the required one, in the colour that says whether he meets it. Levels are counted from 1 as the player reads them.
+    /// </summary>
+    private string Requirements(ItemPresenter item, VillagerPresenter? villager)
     {
         var text = new StringBuilder();
-        foreach (var (attribute, value) in item.GetAttributeRequirements())
+        var matched = AttributesConfiguration.AttributeRequirementMatchedColor.ToHex();
+        foreach (var (attribute, required) in item.GetAttributeRequirements())
         {
             if (!AttributesConfiguration.TryGetAttributeProperties(attribute, out var properties))
             {
-                Logger.Error?.Log($"ItemDetailsScreen: No attribute properties found - {attribute}");
+                Logger.Error?.LogFormat(
+                    "{0}: No attribute properties found - {1}",
+                    nameof(ItemDetailsScreen),
+                    attribute
+                );
                 continue;
             }
 
-            if (text.Length > 0)
-                text.Append('\n');
-            text.Append(Text(new LocaKey(properties.FullNameLocaKey)))
-                .Append("  ")
-                .Append((value + 1).ToString(CultureInfo.InvariantCulture));
+            text.Append("<align=left><color=#")
+                .Append(AttributesConfiguration.AttributeFullNameColor.ToHex())
+                .Append('>')
+                .Append(Text(new LocaKey(properties.FullNameLocaKey)))
+                .Append("</color><line-height=0><br>");
+            if (villager is null)
+            {
+                text.Append(
+                    CultureInfo.InvariantCulture,
+                    $"<align=right><color=#{matched}>{required + 1}</color><line-height=1em><br>"
+                );
+                continue;
+            }
+
+            var value = villager.GetAttributeValue(attribute);
+            var colour =
+                value >= required ? matched : AttributesConfiguration.AttributeRequirementNotMatchedColor.ToHex();
+            text.Append(
+                CultureInfo.InvariantCulture,
+                $"<align=right><color=#{colour}><b>{value + 1}/{required + 1}</b></color><line-height=1em><br>"
+            );
         }
 
         return text.ToString();

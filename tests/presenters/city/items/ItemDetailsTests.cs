@@ -13,6 +13,7 @@ public sealed class ItemDetailsTests : PopupTest
             ItemAction.Equip | ItemAction.Unequip | ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft,
             Card(item),
             worn == EntityId.Invalid ? null : Card(Game.City.ItemStorage.GetItem(worn)),
+            new VillagerPresenter(villager, Game.City),
             null,
             backs.Add
         );
@@ -63,7 +64,7 @@ public sealed class ItemDetailsTests : PopupTest
     }
 
     [Fact]
-    public void A_refused_equip_shows_what_the_slot_really_holds()
+    public void An_equip_the_slot_would_refuse_is_not_offered_and_takes_nothing_off()
     {
         var (sword, mail, villager) = (
             Game.GrantItem(TestItems.Sword),
@@ -71,14 +72,17 @@ public sealed class ItemDetailsTests : PopupTest
             Game.GrantVillager()
         );
         Assert.True(villager.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
-        // Mail goes on the body: the hand refuses it, after the sword was taken off to make room.
+        // Mail goes on the body: the hand would refuse it, so the sword must not be taken off to make room.
         using var details = Open(mail, villager, VillagerSlot.MainHand);
+        var changes = 0;
+        details.OnItemChanged.Register(() => changes++);
+        Assert.False(details.CanEquip);
 
         details.EquipItem();
 
-        Assert.Equal(EntityId.Invalid, villager.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
-        Assert.Null(details.EquippedItem);
-        Assert.True(details.CanEquip);
+        Assert.Equal(sword.Id, villager.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.False(mail.TryGetOwner(out _));
+        Assert.Equal((sword.Id, 0), (details.EquippedItem?.EntityId, changes));
     }
 
     [Fact]
@@ -89,6 +93,7 @@ public sealed class ItemDetailsTests : PopupTest
             VillagerSlot.All,
             ItemAction.Sell | ItemAction.Upgrade,
             Card(sword),
+            null,
             null,
             null,
             backs.Add

@@ -244,6 +244,7 @@ public sealed class VillagerEquipmentGameState
                 Offered(ItemDetailsActions),
                 item,
                 equipped,
+                new VillagerPresenter(villager, cityModel),
                 OnItemAction,
                 shown => OpenItemSelection(false, shown ?? item)
             );

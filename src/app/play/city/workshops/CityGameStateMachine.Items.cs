@@ -82,6 +82,7 @@ public sealed partial class CityGameStateMachine
             ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft,
             item,
             null,
+            null,
             (shown, action) => OnStorageItemAction(shown, action),
             shown => Navigator.Do(new StorageTransition(shown, false))
         );
