@@ -158,6 +158,25 @@ public sealed class ConsoleCommandTests
         Assert.NotNull(logic.RewardPresenter);
     }
 
+    [Fact]
+    public void What_was_granted_is_still_there_after_a_logout()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var before = app.Session!.StateMachine.CityModel.ItemStorage.Items.Count;
+        LogicOf(app).GrantAllWeapons(Rarity.Epic, 1, asDraft: false);
+        var granted = GlobalDebugLogic.GetBlueprintIdsWithLevelAvailable(GlobalDebugLogic.Weapons, 1).Length;
+        Assert.NotEqual(0, granted);
+
+        app.Session.StateMachine.CityModel.Logout(deletePlayer: false);
+        app.PlayUntilInTheCity(game);
+
+        var items = app.Session!.StateMachine.CityModel.ItemStorage.Items;
+        Assert.Equal(before + granted, items.Count);
+        Assert.Equal(granted, items.Count(item => item.Rarity == Rarity.Epic));
+    }
+
     private static GameConsole ConsoleOf(RealApplication app) =>
         Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
 
