@@ -153,6 +153,21 @@ public sealed class DrawListTests : EngineTest
         );
     }
 
+    [Fact]
+    public void A_line_is_drawn_anew_each_frame_as_two_triangles_a_segment_without_allocating()
+    {
+        var line = new LineRenderer { Points = [new(0, 0, 0), new(1, 0, 0), new(2, 0, 1), new(3, 0, 1)] };
+        new SceneObject("Path").With(line).Spawn();
+        Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 20; frame++)
+            list.Collect(camera);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6 * 3, Assert.Single(list.Batches.ToArray()).Vertices.Length);
+    }
+
     private static MeshRenderer Cube(Vector3 position = default, Material? material = null) =>
         new SceneObject("Cube").At(position).Spawn().Add(new MeshRenderer(Mesh.Cube, material));
 

@@ -48,7 +48,10 @@ public abstract class RibbonRenderer : Renderer
             var left = new Vertex(position - side, facing, color, Uv: new Vector2(share, 0));
             var right = new Vertex(position + side, facing, color, Uv: new Vector2(share, 1));
             if (index > 0)
-                triangles.AddRange([previous.Left, left, right, previous.Left, right, previous.Right]);
+            {
+                ReadOnlySpan<Vertex> segment = [previous.Left, left, right, previous.Left, right, previous.Right];
+                triangles.AddRange(segment);
+            }
             previous = (left, right);
         }
     }
