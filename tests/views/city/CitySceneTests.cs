@@ -236,6 +236,50 @@ public sealed class CitySceneTests : IDisposable
         Assert.Empty(Errors());
     }
 
+    [Fact]
+    public void Random_loaders_each_show_one_of_their_looks_and_together_more_than_one()
+    {
+        Content.Library.AddTemplates(
+            "test/looks/",
+            name => new SceneObject(name).With(new MeshRenderer(), new VisualizationComponentView())
+        );
+        var city = Start();
+        string[] looks = ["cart", "barrel", "crate"];
+        var slots = Enumerable
+            .Range(0, 30)
+            .Select(index =>
+            {
+                var slot = new SceneObject("Slot").With(new VisualSlot(), out var visualSlot);
+                Add(
+                    city,
+                    new SceneObject($"Clutter{index}", slot).With(
+                        new RandomViewLoader
+                        {
+                            TargetSlot = visualSlot,
+                            PossibleViews = [.. looks.Select(look => new VisualReference("test/looks/" + look))],
+                        }
+                    )
+                );
+                return visualSlot;
+            })
+            .ToList();
+        Add(
+            city,
+            new SceneObject("Bare", new SceneObject("Slot").With(new VisualSlot(), out var bareSlot)).With(
+                new RandomViewLoader { TargetSlot = bareSlot, PossibleViews = [] }
+            )
+        );
+        engine.Step(3);
+
+        var shown = slots
+            .Select(slot => slot.SceneObject.GetAllInChildren<VisualizationComponentView>().Single().SceneObject.Name)
+            .ToList();
+        Assert.All(shown, name => Assert.Contains(name, looks));
+        Assert.True(shown.Distinct().Count() > 1);
+        Assert.Empty(bareSlot.SceneObject.GetAllInChildren<VisualizationComponentView>());
+        Assert.Equal(["RandomViewLoader - Bare: No possible views."], Errors());
+    }
+
     private List<string> Errors() => [.. engine.TakeErrors().Select(entry => entry.Message)];
 
     private static string MaterialOf(SceneObject changer) =>
