@@ -61,7 +61,11 @@ public static class CurrencyTransactionRecordExtensions
         record.AddCost(cost ?? Cost.Empty, systemAccessor, blueprintAccessor);
         return record;
     }
+}
 
+/// <summary>Call this after the reward has been granted, so that the balances are the new ones.</summary>
+public static class RewardResultExtensions
+{
     public static CurrencyTransactionRecord ToTransactionRecord(
         this RewardResult rewardResult,
         ISystemAccessor systemAccessor,
