@@ -125,6 +125,7 @@ public static class GameApplication
         EpochScreens.AddTo(screens, EpochContent.Looks);
         BattlePassScreens.AddTo(screens);
         ShopScreens.AddTo(screens);
+        ClanScreens.AddTo(screens, EpochContent.Looks);
         AdsVendorScreens.AddTo(screens);
         ProfileScreens.AddTo(screens);
         return screens;

@@ -114,6 +114,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         AddEpochs();
         AddResearchStates();
         AddBattlePass();
+        AddClans();
     }
 
     /// <summary>Where each building option leads; an option whose transition no feature routes is not offered.</summary>

@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>One clan's card: emblem, tag and name, requirements, members, access and description.</summary>
+public sealed class ClanEntryView : SceneObjectView
+{
+    private ILocalizer? localizer;
+    private Action<IClan>? clickCallback;
+    private IClan? controlClan;
+
+    public required Label NameLabel { get; init; }
+    public required Label LevelLabel { get; init; }
+    public required Label LanguageLabel { get; init; }
+    public required Label MembersLabel { get; init; }
+    public required Label PrivacyLabel { get; init; }
+    public required Label EpochLabel { get; init; }
+    public required Label DescriptionLabel { get; init; }
+    public required Button EntryButton { get; init; }
+    public required ClanIconView ClanIcon { get; init; }
+    public required Image EpochIcon { get; init; }
+    public required SceneObject PrivateClanMarker { get; init; }
+    public required SceneObject PublicClanMarker { get; init; }
+    public required IReadOnlyList<EpochLook> Epochs { get; init; }
+
+    public IClan? Clan => controlClan;
+
+    public void Show(IClan clan, ClanIconPresenter icon, string languageText, Action<IClan>? onClick)
+    {
+        (controlClan, clickCallback) = (clan, onClick);
+        var isPrivate = clan.AccessMode switch
+        {
+            ClanAccessMode.Private => true,
+            ClanAccessMode.Open => false,
+            _ => throw new ArgumentOutOfRangeException("accessMode"),
+        };
+        NameLabel.Text = "[" + clan.Tag + "] " + clan.Name;
+        LevelLabel.Text = Math.Max(1, clan.MinimumLevel).ToString(CultureInfo.InvariantCulture);
+        LanguageLabel.Text = languageText;
+        MembersLabel.Text = $"{clan.MemberCount}/{clan.MaximumMemberCount}";
+        PrivateClanMarker.SetActive(isPrivate);
+        PublicClanMarker.SetActive(!isPrivate);
+        PrivacyLabel.Text = Localized(isPrivate ? Locales.ClanAccessPrivate : Locales.ClanAccessPublic);
+        var epoch = Epochs.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch);
+        EpochLabel.Text = epoch is null ? "" : Localized(new LocaKey(epoch.NameKey));
+        EpochIcon.Sprite = epoch is null ? Icons.Banner : SvgSprites.Load(epoch.Picture);
+        DescriptionLabel.Text = clan.Description;
+        ClanIcon.Show(icon);
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        (controlClan, clickCallback) = (null, null);
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnRun() => UntilDisposed.On(EntryButton, Clicked);
+
+    private void Clicked()
+    {
+        if (controlClan is { } clan)
+            clickCallback?.Invoke(clan);
+    }
+
+    private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? key.StringValue ?? "";
+
+    [Construct]
+    private void Construct(ILocalizer localizer) => this.localizer = localizer;
+}
+
+public static class ClanEntryLayout
+{
+    public const float Height = Theme.Slot + 2 * Theme.Gap;
+
+    public static SceneObject Build(IReadOnlyList<EpochLook> epochs) =>
+        Kit.Button(
+                out var entry,
+                Tone.Neutral,
+                Kit.CardRow(
+                    ClanIconLayout.Build(out var icon),
+                    Kit.Column(
+                            Kit.Strong(out var name).Verbatim().Leading(),
+                            Kit.Caption(out var description).Verbatim().Leading()
+                        )
+                        .Flex(),
+                    Kit.Column(
+                            Kit.Line(Kit.Icon(Icons.Up, Theme.SmallIcon), Kit.Caption(out var level).Fitted()),
+                            Kit.Line(Kit.Icon(Icons.Villagers, Theme.SmallIcon), Kit.Caption(out var members).Fitted())
+                        )
+                        .Width(110),
+                    Kit.Column(
+                            Kit.Line(
+                                Kit.Icon(out var epochIcon, null, Theme.SmallIcon),
+                                Kit.Caption(out var epoch).Fitted()
+                            ),
+                            Kit.Line(Kit.Icon(Icons.Language, Theme.SmallIcon), Kit.Caption(out var language).Fitted())
+                        )
+                        .Width(190),
+                    Kit.Column(
+                            Kit.Line(
+                                Kit.Icon(Icons.Lock, Theme.SmallIcon).As(out var privateMarker),
+                                Kit.Icon(Icons.Check, Theme.SmallIcon).As(out var publicMarker),
+                                Kit.Caption(out var privacy).Fitted()
+                            )
+                        )
+                        .Width(250)
+                )
+            )
+            .Height(Height)
+            .Named("ClanEntry")
+            .With(
+                new ClanEntryView
+                {
+                    NameLabel = name,
+                    LevelLabel = level,
+                    LanguageLabel = language,
+                    MembersLabel = members,
+                    PrivacyLabel = privacy,
+                    EpochLabel = epoch,
+                    DescriptionLabel = description,
+                    EntryButton = entry,
+                    ClanIcon = icon,
+                    EpochIcon = epochIcon,
+                    PrivateClanMarker = privateMarker,
+                    PublicClanMarker = publicMarker,
+                    Epochs = epochs,
+                }
+            );
+}

@@ -1,0 +1,138 @@
+namespace Game.Views;
+
+/// <summary>One clan's hall: its card, joining, and the doors to its members, settings, requests and chat.</summary>
+public sealed class ClanHallScreen
+    : AnimatedScreen<ClanHallPresenter>,
+        IMessageHandler<Escape>,
+        IMessageHandler<ClanUpdateMessage>
+{
+    public required Button BackButton { get; init; }
+    public required Button JoinButton { get; init; }
+    public required SceneObject JoinDoor { get; init; }
+    public required Button MembersButton { get; init; }
+    public required Button ChatButton { get; init; }
+    public required Button SettingButton { get; init; }
+    public required Button RequestButton { get; init; }
+    public required ClanEntryView ClanView { get; init; }
+    public required SceneObject ChatLock { get; init; }
+    public required SceneObject SettingsLock { get; init; }
+    public required SceneObject RequestLock { get; init; }
+    public required SceneObject ClanJoinLock { get; init; }
+    public required SceneObject ClanRequestsMarker { get; init; }
+
+    public void Handle(Escape message) => Presenter?.GoBack();
+
+    public void Handle(ClanUpdateMessage message) => UpdateClanView();
+
+    protected override void OnShow(ClanHallPresenter presenter)
+    {
+        UpdateClanView();
+        WhileShown
+            .On(BackButton, presenter.GoBack)
+            .On(JoinButton, () => presenter.JoinClan(UpdateClanView))
+            .On(MembersButton, presenter.ShowMembers)
+            .On(SettingButton, presenter.OpenClanSettings)
+            .On(RequestButton, presenter.OpenRequests)
+            .On(ChatButton, presenter.OpenChat);
+    }
+
+    /// <summary>A locked door shows why it is shut; its presenter refuses it as well.</summary>
+    private void UpdateClanView()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        ClanView.Show(presenter.Clan, presenter.ClanIcon, presenter.LangId, null);
+        JoinDoor.SetActive(presenter.JoiningAvailable);
+        ClanRequestsMarker.SetActive(presenter.ShowRequestsMarker);
+        SettingsLock.SetActive(!presenter.CanEditSettings);
+        RequestLock.SetActive(!presenter.CanMakeRequests);
+        ChatLock.SetActive(!presenter.CanUseChat);
+        ClanJoinLock.SetActive(!presenter.CanJoin);
+    }
+}
+
+public static class ClanHallLayout
+{
+    public static SceneObject Build(IReadOnlyList<EpochLook> epochs) =>
+        Kit.Dialog(
+                "ClanHall",
+                Theme.WideDialogWidth,
+                Kit.Title("ui.clan.hall_title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    ClanEntryLayout.Build(epochs).As(out var card),
+                    Kit.Row(
+                        Door(out var join, "ui.clan.join", Icons.Plus, "Join", out var joinLock, tone: Tone.Confirm)
+                            .As(out var joinDoor),
+                        Door(
+                            out var members,
+                            "ui.clan.members",
+                            Icons.Villagers,
+                            "Members",
+                            out var open,
+                            lockable: false
+                        ),
+                        // The chat has no screen yet: its door stays away until it does.
+                        Door(out var chat, "ui.clan.chat", Icons.Chat, "Chat", out var chatLock).Inactive(),
+                        Door(out var requests, "ui.clan.requests", Icons.Gift, "Requests", out var requestLock)
+                            .WithChildren(Kit.Alert().Anchor(Align.TopRight).As(out var marker)),
+                        Door(out var settings, "ui.clan.settings", Icons.Settings, "Settings", out var settingsLock)
+                    )
+                )
+            )
+            .With(
+                new ClanHallScreen
+                {
+                    BackButton = back,
+                    JoinButton = join,
+                    JoinDoor = joinDoor,
+                    MembersButton = members,
+                    ChatButton = chat,
+                    SettingButton = settings,
+                    RequestButton = requests,
+                    ClanView = card.Require<ClanEntryView>(),
+                    ChatLock = chatLock,
+                    SettingsLock = settingsLock,
+                    RequestLock = requestLock,
+                    ClanJoinLock = joinLock,
+                    ClanRequestsMarker = marker,
+                }
+            );
+
+    private static SceneObject Door(
+        out Button button,
+        string key,
+        Sprite icon,
+        string name,
+        out SceneObject locked,
+        bool lockable = true,
+        Tone tone = Tone.Neutral
+    ) =>
+        Ui.Box(
+                name + "Door",
+                Kit.Button(out button, key, tone, icon).Sounding(UIAudioType.Confirm).Named(name).Fill(),
+                Kit.Icon(Icons.Lock, Theme.SmallIcon)
+                    .Anchor(Align.TopRight)
+                    .PassThrough()
+                    .As(out locked)
+                    .ShownIf(lockable)
+            )
+            .Height(Theme.ButtonHeight)
+            .Flex();
+}
+
+internal static class DoorLock
+{
+    /// <summary>A door that never locks carries no lock.</summary>
+    public static SceneObject ShownIf(this SceneObject self, bool lockable) => lockable ? self : self.Inactive();
+}
+
+/// <summary>The clan search and the clan hall.</summary>
+public static class ClanScreens
+{
+    public static UIConfiguration AddTo(UIConfiguration screens, IReadOnlyList<EpochLook> epochs) =>
+        screens
+            .Add<ClansListScreen>(() => ClansListLayout.Build(epochs))
+            .Add<ClanHallScreen>(() => ClanHallLayout.Build(epochs));
+}

@@ -1,0 +1,61 @@
+namespace Game.Clans.Tests;
+
+/// <summary>The clan search and halls of the real application, over the local clans, played with the mouse.</summary>
+public sealed class ClanScreenTests
+{
+    [Fact]
+    public void The_player_finds_a_seeded_clan_opens_its_hall_and_joins_it()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(nameof(ClansListScreen), game.TopScreen);
+        Assert.True(game.Shows("[OAK] The Oaken Shield"));
+        Assert.True(game.Shows("[WOLF] Sea Wolves"));
+
+        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
+        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+
+        var clans = Clans(app);
+        Assert.Equal("OAK", clans.PlayerClan?.Tag);
+        Assert.False(game.Shows("Join"));
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
+        Assert.True(game.Shows("[OAK] The Oaken Shield"));
+    }
+
+    [Fact]
+    public void A_search_by_text_lists_only_the_clans_that_match_it()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+
+        game.Tap("Search by name or tag").Type("wolf").Wait(TimeSpan.FromSeconds(3));
+
+        Assert.True(game.Shows("[WOLF] Sea Wolves"));
+        Assert.False(game.Shows("[OAK] The Oaken Shield"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_clan_search_and_hall_are_pictured(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClansList_{width}x{height}");
+        game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanHall_{width}x{height}");
+    }
+
+    private static IClanSystem Clans(RealApplication app) => app.Controller.Services.Resolve<IClanSystem>();
+}
