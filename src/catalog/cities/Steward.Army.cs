@@ -459,22 +459,32 @@ public sealed partial class Steward
         );
     }
 
+    /// <summary>How long a newcomer waits in the reserve for the quarters to be raised, before room is made.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromDays(1);
+
+    /// <summary>When each newcomer in the reserve began to wait for room the steward could not yet pay for.</summary>
+    private readonly Dictionary<EntityId, CityTime> waitingSince = [];
+
     /// <summary>
     /// Takes in the villagers the living quarters hold for it. When they are full a newcomer waits while they grow, and
-    /// they are raised for him once they can be; otherwise the weakest villager who does not fight makes room for one
-    /// at least as strong by himself (his tools and arms go back to the storage), and a newcomer who still finds none
-    /// is sent on his way.
+    /// they are raised for him once they can be. Otherwise the first newcomer waits a day for that; then the weakest
+    /// villager who does not fight makes room for him if he is at least as strong by himself (his tools and arms go
+    /// back to the storage). A newcomer who comes while another already waits, or who finds nobody to replace, is
+    /// sent on his way.
     /// </summary>
     private bool Quarters()
     {
         var quarters = city.Ecs.GetSystem<LivingQuartersSystem>();
         var yard = city.Ecs.GetSystem<YardSystem>();
-        var assignments = city.Ecs.GetSystem<AssignmentSystem>();
         var acted = false;
+        var first = true;
         foreach (var villager in quarters.ReservedVillagers.ToList())
         {
+            var mayWait = first;
+            first = false;
             if (TryRun(new AcceptReservedVillagerCommand.Data { villagerEntityId = villager }))
             {
+                waitingSince.Remove(villager);
                 acted = true;
                 continue;
             }
@@ -489,6 +499,11 @@ public sealed partial class Steward
                 continue;
             }
 
+            if (!waitingSince.TryGetValue(villager, out var since))
+                waitingSince[villager] = since = city.Time;
+            if (mayWait && (TimeSpan)(city.Time - since) < LongestWait)
+                continue;
+
             var idle = quarters
                 .Villagers.Where(resident =>
                     !yard.VillagerIsInCurrentFormation(resident)
@@ -497,10 +512,16 @@ public sealed partial class Steward
                 )
                 .OrderBy(OwnPower)
                 .FirstOrDefault(EntityId.Invalid);
-            if (idle != EntityId.Invalid && TryRun(new RemoveVillagerCommand.Data { villagerEntityId = idle }))
+            if (
+                mayWait
+                && idle != EntityId.Invalid
+                && TryRun(new RemoveVillagerCommand.Data { villagerEntityId = idle })
+            )
                 acted |= TryRun(new AcceptReservedVillagerCommand.Data { villagerEntityId = villager });
             else
                 acted |= TryRun(new RemoveReservedVillagerCommand.Data { villagerEntityId = villager });
+
+            waitingSince.Remove(villager);
         }
 
         return acted;
