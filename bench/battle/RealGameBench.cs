@@ -47,7 +47,8 @@ public sealed class RealGameBench : IBench
         Graphics.Quality = RenderQuality.Medium;
         game.Wait(TimeSpan.FromSeconds(2));
         var cityFrame = DrawingBench.Time(() => Frame(game))[0];
-        var cityBytes = Measure.AllocatedBytes(() => Frame(game), 120);
+        // Five seconds, so that what the city does now and then is spread over its frames as it is in play.
+        var cityBytes = Measure.AllocatedBytes(() => Frame(game), 300);
 
         var city = new CityState { entityStates = [.. ((CityEcs)play.CityModel.CityEcs).EntityStates] };
         var rival = new PlayerProfile { id = new PlayerId("rival"), nickname = "Rival" };
