@@ -123,3 +123,36 @@ public sealed class ClanSearchTests : ClanFixture
         Assert.Equal(["random 16"], Clans.Requests);
     }
 }
+
+public sealed class ClanDoorTests : ClanFixture
+{
+    [Fact]
+    public void Founding_and_the_hall_s_doors_are_offered_only_where_a_screen_answers_them()
+    {
+        var bare = new StateNavigator(Logger);
+        bare.AddTransition<ClanMembersTransition>(_ => { });
+        using var list = new ClansListPresenter(Clans, bare, Game.City, Localizer, Logger);
+        using var hall = new ClanHallPresenter(
+            new StandInClan("a"),
+            Clans,
+            Chat,
+            Game.City,
+            bare,
+            UI,
+            Localizer,
+            Logger
+        );
+        using var routed = List();
+
+        Assert.Equal(
+            (false, true, false, false, true),
+            (
+                list.CanCreateClan,
+                hall.Leads<ClanMembersTransition>(),
+                hall.Leads<ClanRequestsTransition>(),
+                hall.Leads<ClanSettingsTransition>(),
+                routed.CanCreateClan
+            )
+        );
+    }
+}

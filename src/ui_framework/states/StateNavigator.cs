@@ -28,6 +28,10 @@ public sealed class StateNavigator(ILogger logger)
     }
 
     /// <summary>On return the old state has been left and the new one entered.</summary>
+    /// <summary>Whether some state answers that transition, so that a control leading there can be offered.</summary>
+    public bool CanDo<T>()
+        where T : IStateTransition => actionsByTransitions.ContainsKey(typeof(T));
+
     public void Do<T>(T transition)
         where T : IStateTransition
     {

@@ -40,6 +40,9 @@ public sealed class ClansListPresenter : PassivePresenter<IClanSystem, ClansList
     public bool LoadingInProgress { get; set; }
     public IEvent OnClansListChanged => onClansListChanged;
 
+    /// <summary>Founding is offered once its screen exists.</summary>
+    public bool CanCreateClan => navigator.CanDo<ClanSettingsTransition>();
+
     public void Initialize()
     {
         if (Model.IsClanDataLoaded)

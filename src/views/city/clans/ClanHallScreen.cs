@@ -44,6 +44,9 @@ public sealed class ClanHallScreen
 
         ClanView.Show(presenter.Clan, presenter.ClanIcon, presenter.LangId, null);
         JoinDoor.SetActive(presenter.JoiningAvailable);
+        MembersButton.SceneObject.Parent?.SetActive(presenter.Leads<ClanMembersTransition>());
+        RequestButton.SceneObject.Parent?.SetActive(presenter.Leads<ClanRequestsTransition>());
+        SettingButton.SceneObject.Parent?.SetActive(presenter.Leads<ClanSettingsTransition>());
         ClanRequestsMarker.SetActive(presenter.ShowRequestsMarker);
         SettingsLock.SetActive(!presenter.CanEditSettings);
         RequestLock.SetActive(!presenter.CanMakeRequests);

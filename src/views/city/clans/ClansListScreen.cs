@@ -29,6 +29,7 @@ public sealed class ClansListScreen : AnimatedScreen<ClansListPresenter>, IMessa
     {
         LoadingIndicator.SetActive(true);
         FilterPanel.SetActive(false);
+        CreateClanButton.SceneObject.SetActive(presenter.CanCreateClan);
         LanguagesFilterSelector.Options =
         [
             .. presenter.Languages.Select(language => new DropdownOption(language.DisplayName)),
