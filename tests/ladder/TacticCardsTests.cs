@@ -71,6 +71,16 @@ public sealed class TacticCardsTests
         var screen = Open(app, game);
 
         game.Picture("TacticCards");
+        // Every title shows whole, clear of the category badge in its corner.
+        foreach (var card in Scenes.GetAll<TacticCardView>().Where(card => card.SceneObject.IsActive))
+        {
+            Assert.False(card.TitleText.IsCutOff, card.TitleText.PlainText);
+            Assert.False(
+                card.TitleText.ScreenTextBounds.Overlaps(card.TypeIcon.SceneObject.Rect.ScreenBounds),
+                card.TitleText.PlainText
+            );
+        }
+
         game.Tap("DeckSlot_1").Wait(TimeSpan.FromSeconds(0.5)).Picture("TacticCardsLifted");
         Assert.Equal(1, screen.SelectedItemIndex);
     }

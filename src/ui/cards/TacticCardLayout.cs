@@ -8,6 +8,9 @@ public static class TacticCardLayout
     public const float BadgeSize = Theme.LargeIcon;
     private const float IllustrationHeight = 168;
 
+    // How far the category badge in the top corner reaches into the padded face.
+    private const float TitleClearance = Theme.Icon - 4 - 20 + 8;
+
     /// <summary>The card turns over edgeways, showing its back for the first half.</summary>
     private static readonly AnimationClip Flip = new AnimationClip("Flip", 0.4f)
         .Scale("Face", (0, 0, 1, 1), (0.5f, 0, 1, 1), (1, 1, 1, 1))
@@ -36,7 +39,10 @@ public static class TacticCardLayout
                             .Fill(new Insets(12, 12, 12, 0))
                             .PassThrough(),
                         Kit.Column(
-                                Kit.Headline(out var title).Fitted().Height(56),
+                                // The title keeps clear of the badge on both sides, so that it stays centred.
+                                Ui.Row(Kit.Headline(out var title).Fitted().FlexWidth())
+                                    .Padding(new Insets(TitleClearance, 0, TitleClearance, 0))
+                                    .Height(56),
                                 Kit.Picture(out var illustration).Height(IllustrationHeight),
                                 Kit.Body(out var content).FlexHeight()
                             )
