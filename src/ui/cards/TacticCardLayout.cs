@@ -8,8 +8,8 @@ public static class TacticCardLayout
     public const float BadgeSize = Theme.LargeIcon;
     private const float IllustrationHeight = 168;
 
-    // How far the category badge in the top corner reaches into the padded face.
-    private const float TitleClearance = Theme.Icon - 4 - 20 + 8;
+    // How far the category badge, and a deck place's lock mark in the other corner, reach into the padded face.
+    private const float TitleClearance = Theme.Icon - 4 - 20 + 14;
 
     /// <summary>The card turns over edgeways, showing its back for the first half.</summary>
     private static readonly AnimationClip Flip = new AnimationClip("Flip", 0.4f)
