@@ -41,6 +41,22 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
+    public void The_quest_search_of_a_task_in_progress_without_a_hint_opens_the_quest_list()
+    {
+        // The first tasks are done at once; claim them until one is still to do.
+        for (var claims = 0; claims < 10 && Hud.Quests.CurrentTask.Value?.State == TaskState.Ready; claims++)
+        {
+            game.Tap("ClaimQuest").Wait(TimeSpan.FromSeconds(1));
+            game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        }
+        Assert.Equal(TaskState.InProgress, Hud.Quests.CurrentTask.Value?.State);
+
+        game.Tap("QuestHint").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<QuestListPresenter>(app.Session!.Screens.CurrentPresenter);
+    }
+
+    [Fact]
     public void Tapping_a_producer_collects_and_opens_its_ring_and_tapping_the_ground_closes_it()
     {
         var (producer, stored) = ProducerWithRoom();

@@ -304,6 +304,15 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
     public void GoToQuests() => navigator.Do(new QuestListTransition());
 
+    /// <summary>Plays a quest's hint over the city; without one, opens the quest list.</summary>
+    public void ShowHints(HintStep[]? steps)
+    {
+        if (steps is null)
+            GoToQuests();
+        else
+            uiContext.ShowStatic(new HintPresenter(uiContext, steps));
+    }
+
     public void OpenPlayerProfile() => uiContext.ShowModal(PlayerProfilePresenter);
 
     public void ClosePlayerProfile() => uiContext.Hide(PlayerProfilePresenter);

@@ -7,9 +7,9 @@ public static class HudScreens
 {
     public const int EventPreviews = 3;
 
-    public static UIConfiguration AddTo(UIConfiguration screens) =>
+    public static UIConfiguration AddTo(UIConfiguration screens, HintConfiguration? hints = null) =>
         screens
-            .Add<CityOverviewView>(CityOverviewLayout.Build, canBeCached: true)
+            .Add<CityOverviewView>(() => CityOverviewLayout.Build(hints ?? HintConfiguration.None), canBeCached: true)
             .Add<StartUpBannerView>(StartUpBannerLayout.Build);
 }
 
@@ -19,7 +19,7 @@ public static class HudScreens
 /// </summary>
 public static class CityOverviewLayout
 {
-    public static SceneObject Build()
+    public static SceneObject Build(HintConfiguration hints)
     {
         var previews = new List<EventPreviewView>();
         var overlay = FloatingElementsLayout.Build();
@@ -34,7 +34,7 @@ public static class CityOverviewLayout
                             .As(out var header)
                             .Clickable(out var profile, UIAudioType.ElementClick),
                         Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap),
-                        CurrentQuestLayout.Build(out var quest),
+                        CurrentQuestLayout.Build(out var quest, hints),
                         // The vendor stands apart from the rows along the bottom, which fill a narrow window.
                         Ui.Row(
                             Kit.HudButton(out var adsVendor, Icons.Video, "ui.city.hud.vendor", Tone.Information)
@@ -197,7 +197,7 @@ public static class FloatingElementsLayout
 
 public static class CurrentQuestLayout
 {
-    public static SceneObject Build(out CurrentQuestView view)
+    public static SceneObject Build(out CurrentQuestView view, HintConfiguration? hints = null)
     {
         var panel = Ui.Box(
                 "CurrentQuest",
@@ -230,6 +230,7 @@ public static class CurrentQuestLayout
             ReadyToClaim = ready,
             QuestObject = questObject,
             EmptyQuestObject = empty,
+            HintConfiguration = hints,
         };
         return panel.With(view);
     }

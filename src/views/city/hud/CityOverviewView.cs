@@ -268,11 +268,11 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         ResourcesReadyToCollectMarker.SetActive(false);
     }
 
-    /// <summary>A ready task sends the player to the quest list, if there is one.</summary>
-    private void ShowHint()
+    /// <summary>A task's hint plays over the city; without one the player goes to the quest list, if there is one.</summary>
+    private void ShowHint(HintStep[]? steps)
     {
-        if (Presenter is { } presenter && presenter.Routes.CanOpen<QuestListTransition>())
-            presenter.GoToQuests();
+        if (Presenter is { } presenter && (steps is not null || presenter.Routes.CanOpen<QuestListTransition>()))
+            presenter.ShowHints(steps);
     }
 
     private void ClaimQuest()

@@ -6,7 +6,7 @@ public sealed class CurrentQuestView : SceneObjectView
     private IQuestModel? questModel;
     private QuestTaskModel? currentTask;
     private ILocalizer? localizer;
-    private Action? onSearchClick;
+    private Action<HintStep[]?>? onSearchClick;
     private Action? onClaimed;
 
     public required Button SearchButton { get; init; }
@@ -18,7 +18,11 @@ public sealed class CurrentQuestView : SceneObjectView
     public required SceneObject QuestObject { get; init; }
     public required SceneObject EmptyQuestObject { get; init; }
 
-    public void Init(IQuestModel model, Action onSearch, Action onClaim)
+    /// <summary>The hints of tasks in progress; without it their search does nothing.</summary>
+    public HintConfiguration? HintConfiguration { get; init; }
+
+    /// <param name="onSearch">Receives the hint of a task in progress, or nothing for a task to claim.</param>
+    public void Init(IQuestModel model, Action<HintStep[]?> onSearch, Action onClaim)
     {
         (onSearchClick, onClaimed) = (onSearch, onClaim);
         questModel?.CurrentTask.TryUnregister(ShowTask);
@@ -71,8 +75,15 @@ public sealed class CurrentQuestView : SceneObjectView
 
     private void ShowHint()
     {
-        if (currentTask?.State == TaskState.Ready)
-            onSearchClick?.Invoke();
+        switch (currentTask)
+        {
+            case { State: TaskState.InProgress } task when HintConfiguration is not null:
+                onSearchClick?.Invoke(HintConfiguration.GetQuestHint(task.Description)?.Scenario);
+                break;
+            case { State: TaskState.Ready }:
+                onSearchClick?.Invoke(null);
+                break;
+        }
     }
 
     private void Release()
