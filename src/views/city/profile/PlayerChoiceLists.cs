@@ -1,117 +1,119 @@
 namespace Game.Views;
 
-/// <summary>One icon that the player owns, to be chosen.</summary>
-public sealed class PlayerIconCardView : SceneObjectView
+/// <summary>One thing that the player owns and may choose, shown by its name: an icon or a title.</summary>
+public abstract class PlayerChoiceCardView<TChoice> : SceneObjectView
+    where TChoice : struct
 {
-    private readonly MultiRegisterEvent<PlayerIcon> onClick = new();
+    private readonly MultiRegisterEvent<TChoice> onClick = new();
 
     public required Label NameText { get; init; }
-    public required IconView IconView { get; init; }
     public required SceneObject SelectOutline { get; init; }
     public required Button SelectButton { get; init; }
 
-    public IEvent<PlayerIcon> OnClick => onClick;
-    public PlayerIcon DisplayedIcon { get; private set; }
+    public IEvent<TChoice> OnClick => onClick;
+    public TChoice? Displayed { get; private set; }
 
     public bool IsSelected
     {
         set => SelectOutline.SetActive(value);
     }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    protected void ShowChoice(TChoice choice, string kind, string name)
+    {
+        Displayed = choice;
+        NameText.Text = name;
+        SceneObject.Name = $"{kind} {name}";
+        SceneObject.SetActive(true);
+    }
+
+    protected override void OnDispose() => SelectButton.Clicked -= Clicked;
+
+    [Construct]
+    private void Construct() => SelectButton.Clicked += Clicked;
+
+    private void Clicked()
+    {
+        if (Displayed is { } choice)
+            onClick.Invoke(choice);
+    }
+}
+
+/// <summary>One icon that the player owns, to be chosen.</summary>
+public sealed class PlayerIconCardView : PlayerChoiceCardView<PlayerIcon>
+{
+    public required IconView IconView { get; init; }
+
+    public PlayerIcon DisplayedIcon => Displayed.GetValueOrDefault();
 
     public void Show(PlayerIcon icon)
     {
-        DisplayedIcon = icon;
-        NameText.Text = icon.Name;
         IconView.SetAssetReference(icon.Icon);
-        SceneObject.Name = $"Icon {icon.Name}";
-        SceneObject.SetActive(true);
+        ShowChoice(icon, "Icon", icon.Name);
     }
-
-    public void Hide() => SceneObject.SetActive(false);
-
-    protected override void OnDispose() => SelectButton.Clicked -= Clicked;
-
-    [Construct]
-    private void Construct() => SelectButton.Clicked += Clicked;
-
-    private void Clicked() => onClick.Invoke(DisplayedIcon);
 }
 
 /// <summary>One title that the player owns, to be chosen.</summary>
-public sealed class PlayerTitleCardView : SceneObjectView
+public sealed class PlayerTitleCardView : PlayerChoiceCardView<PlayerTitleData>
 {
-    private readonly MultiRegisterEvent<PlayerTitleData> onClick = new();
+    public PlayerTitleData DisplayedTitle => Displayed.GetValueOrDefault();
 
-    public required Label NameText { get; init; }
-    public required SceneObject SelectOutline { get; init; }
-    public required Button SelectButton { get; init; }
-
-    public IEvent<PlayerTitleData> OnClick => onClick;
-    public PlayerTitleData DisplayedTitle { get; private set; }
-
-    public bool IsSelected
-    {
-        set => SelectOutline.SetActive(value);
-    }
-
-    public void Show(PlayerTitleData title)
-    {
-        DisplayedTitle = title;
-        NameText.Text = title.Name;
-        SceneObject.Name = $"Title {title.Name}";
-        SceneObject.SetActive(true);
-    }
-
-    public void Hide() => SceneObject.SetActive(false);
-
-    protected override void OnDispose() => SelectButton.Clicked -= Clicked;
-
-    [Construct]
-    private void Construct() => SelectButton.Clicked += Clicked;
-
-    private void Clicked() => onClick.Invoke(DisplayedTitle);
+    public void Show(PlayerTitleData title) => ShowChoice(title, "Title", title.Name);
 }
 
-/// <summary>The owned icons over the profile. A tap marks one; closing the list is what chooses it.</summary>
-public sealed class PlayerIconListView : SceneObjectView
+/// <summary>
+/// The owned icons or titles over the profile. A tap marks one; closing the list is what chooses it.
+/// </summary>
+public abstract class PlayerChoiceListView<TChoice, TCard> : SceneObjectView
+    where TChoice : struct
+    where TCard : PlayerChoiceCardView<TChoice>
 {
-    private readonly MultiRegisterEvent<PlayerIcon> onIconSelectionConfirmed = new();
-    private PlayerIcon selectedIcon;
+    private readonly MultiRegisterEvent<TChoice> onSelectionConfirmed = new();
+    private TChoice selected;
 
-    public required IReadOnlyList<PlayerIconCardView> CardViews { get; init; }
+    public required IReadOnlyList<TCard> CardViews { get; init; }
     public required Button CloseButton { get; init; }
 
-    public IEvent<PlayerIcon> OnIconSelectionConfirmed => onIconSelectionConfirmed;
     public bool IsShowed => SceneObject.ActiveSelf;
 
-    public void ShowIcons(IReadOnlyList<PlayerIcon> iconDatas, PlayerIcon currentIcon)
-    {
-        SceneObject.SetActive(true);
-        for (var index = 0; index < iconDatas.Count; index++)
-        {
-            if (index >= CardViews.Count)
-            {
-                Logger.Error?.Log("Not enough PlayerIconCardViews to display all icons.");
-                break;
-            }
-
-            var icon = iconDatas[index];
-            CardViews[index].Show(icon);
-            var isCurrent = icon.BlueprintId == currentIcon.BlueprintId;
-            CardViews[index].IsSelected = isCurrent;
-            if (isCurrent)
-                selectedIcon = icon;
-        }
-
-        for (var index = iconDatas.Count; index < CardViews.Count; index++)
-            CardViews[index].Hide();
-    }
+    protected IEvent<TChoice> OnSelectionConfirmed => onSelectionConfirmed;
 
     public void Hide()
     {
         SceneObject.SetActive(false);
         foreach (var card in CardViews)
             card.Hide();
+    }
+
+    /// <summary>What the list holds, in its error line: "icons", "titles".</summary>
+    protected abstract string ChoicesName { get; }
+
+    protected abstract BlueprintId IdOf(TChoice choice);
+
+    protected abstract void Show(TCard card, TChoice choice);
+
+    protected void ShowChoices(IReadOnlyList<TChoice> choices, TChoice current)
+    {
+        SceneObject.SetActive(true);
+        for (var index = 0; index < choices.Count; index++)
+        {
+            if (index >= CardViews.Count)
+            {
+                Logger.Error?.Log($"Not enough {typeof(TCard).Name}s to display all {ChoicesName}.");
+                break;
+            }
+
+            var choice = choices[index];
+            Show(CardViews[index], choice);
+            var isCurrent = IdOf(choice) == IdOf(current);
+            CardViews[index].IsSelected = isCurrent;
+            if (isCurrent)
+                selected = choice;
+        }
+
+        for (var index = choices.Count; index < CardViews.Count; index++)
+            CardViews[index].Hide();
     }
 
     protected override void OnDispose()
@@ -129,91 +131,46 @@ public sealed class PlayerIconListView : SceneObjectView
         CloseButton.Clicked += SelectCurrent;
     }
 
-    private void CardClicked(PlayerIcon icon)
+    private void CardClicked(TChoice choice)
     {
         foreach (var card in CardViews)
-            card.IsSelected =
-                card.DisplayedIcon.Blueprint is not null && card.DisplayedIcon.BlueprintId == icon.BlueprintId;
-        selectedIcon = icon;
+            card.IsSelected = card.Displayed is { } shown && IdOf(shown) == IdOf(choice);
+        selected = choice;
     }
 
     private void SelectCurrent()
     {
         Hide();
-        onIconSelectionConfirmed.Invoke(selectedIcon);
+        onSelectionConfirmed.Invoke(selected);
     }
 }
 
-/// <summary>The owned titles over the profile. A tap marks one; closing the list is what chooses it.</summary>
-public sealed class PlayerTitleListView : SceneObjectView
+public sealed class PlayerIconListView : PlayerChoiceListView<PlayerIcon, PlayerIconCardView>
 {
-    private readonly MultiRegisterEvent<PlayerTitleData> onTitleSelectionConfirmed = new();
-    private PlayerTitleData selectedTitle;
+    public IEvent<PlayerIcon> OnIconSelectionConfirmed => OnSelectionConfirmed;
 
-    public required IReadOnlyList<PlayerTitleCardView> CardViews { get; init; }
-    public required Button CloseButton { get; init; }
+    public void ShowIcons(IReadOnlyList<PlayerIcon> iconDatas, PlayerIcon currentIcon) =>
+        ShowChoices(iconDatas, currentIcon);
 
-    public IEvent<PlayerTitleData> OnTitleSelectionConfirmed => onTitleSelectionConfirmed;
-    public bool IsShowed => SceneObject.ActiveSelf;
+    protected override string ChoicesName => "icons";
 
-    public void ShowTitles(IReadOnlyList<PlayerTitleData> titles, PlayerTitleData currentTitle)
-    {
-        SceneObject.SetActive(true);
-        for (var index = 0; index < titles.Count; index++)
-        {
-            if (index >= CardViews.Count)
-            {
-                Logger.Error?.Log("Not enough PlayerTitleCardViews to display all titles.");
-                break;
-            }
+    protected override BlueprintId IdOf(PlayerIcon choice) => choice.BlueprintId;
 
-            var title = titles[index];
-            CardViews[index].Show(title);
-            var isCurrent = title.BlueprintId == currentTitle.BlueprintId;
-            CardViews[index].IsSelected = isCurrent;
-            if (isCurrent)
-                selectedTitle = title;
-        }
+    protected override void Show(PlayerIconCardView card, PlayerIcon choice) => card.Show(choice);
+}
 
-        for (var index = titles.Count; index < CardViews.Count; index++)
-            CardViews[index].Hide();
-    }
+public sealed class PlayerTitleListView : PlayerChoiceListView<PlayerTitleData, PlayerTitleCardView>
+{
+    public IEvent<PlayerTitleData> OnTitleSelectionConfirmed => OnSelectionConfirmed;
 
-    public void Hide()
-    {
-        SceneObject.SetActive(false);
-        foreach (var card in CardViews)
-            card.Hide();
-    }
+    public void ShowTitles(IReadOnlyList<PlayerTitleData> titles, PlayerTitleData currentTitle) =>
+        ShowChoices(titles, currentTitle);
 
-    protected override void OnDispose()
-    {
-        foreach (var card in CardViews)
-            card.OnClick.TryUnregister(CardClicked);
-        CloseButton.Clicked -= SelectCurrent;
-    }
+    protected override string ChoicesName => "titles";
 
-    [Construct]
-    private void Construct()
-    {
-        foreach (var card in CardViews)
-            card.OnClick.Register(CardClicked);
-        CloseButton.Clicked += SelectCurrent;
-    }
+    protected override BlueprintId IdOf(PlayerTitleData choice) => choice.BlueprintId;
 
-    private void CardClicked(PlayerTitleData title)
-    {
-        foreach (var card in CardViews)
-            card.IsSelected =
-                card.DisplayedTitle.Blueprint is not null && card.DisplayedTitle.BlueprintId == title.BlueprintId;
-        selectedTitle = title;
-    }
-
-    private void SelectCurrent()
-    {
-        Hide();
-        onTitleSelectionConfirmed.Invoke(selectedTitle);
-    }
+    protected override void Show(PlayerTitleCardView card, PlayerTitleData choice) => card.Show(choice);
 }
 
 /// <summary>The player's id, and a button that copies it.</summary>
