@@ -4,10 +4,13 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The world map, opened at a chapter or a mission, with where leaving it leads.</summary>
+    public IStateHandle<WorldMapTransition> WorldMapState { get; private set; } = null!;
+
     /// <summary>The world map, from which the campaign's chapters and missions lead into their fights.</summary>
     private void AddWorldMap()
     {
-        var worldMap = AddScreen<WorldMapPresenter, WorldMapTransition>(transition => new WorldMapPresenter(
+        WorldMapState = AddScreen<WorldMapPresenter, WorldMapTransition>(transition => new WorldMapPresenter(
             cityModel,
             BlueprintCatalog,
             Tutorial,
@@ -20,7 +23,7 @@ public sealed partial class CityGameStateMachine
             transition.LeaveTransition,
             logger
         ));
-        Route<WorldMapTransition>(worldMap.ChangeToState);
+        Route<WorldMapTransition>(WorldMapState.ChangeToState);
     }
 }
 

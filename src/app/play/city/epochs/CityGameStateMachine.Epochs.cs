@@ -5,11 +5,14 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The epochs: the current one, what the next asks and what it brings.</summary>
+    public IStateHandle EpochState { get; private set; } = null!;
+
     /// <summary>The epoch screen, from the city hall's ring, the HUD's new-epoch button and the quest book.</summary>
     private void AddEpochs()
     {
-        var epochs = AddScreen(() => new EpochDetailsPresenter(cityModel, UIContext, Navigator, Localizer, logger));
-        Route<EpochDetailsTransition>(epochs);
+        EpochState = AddScreen(() => new EpochDetailsPresenter(cityModel, UIContext, Navigator, Localizer, logger));
+        Route<EpochDetailsTransition>(EpochState);
     }
 }
 

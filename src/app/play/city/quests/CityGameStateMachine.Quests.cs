@@ -5,10 +5,13 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The quest book with its chapters and tasks.</summary>
+    public IStateHandle QuestListState { get; private set; } = null!;
+
     /// <summary>The quest book, opened from the HUD's quest button and its current task.</summary>
     private void AddQuests()
     {
-        var quests = AddScreen(() =>
+        QuestListState = AddScreen(() =>
             new QuestListPresenter(
                 cityModel.QuestModel,
                 cityModel.PlayerModel,
@@ -19,7 +22,7 @@ public sealed partial class CityGameStateMachine
                 logger
             )
         );
-        Route<QuestListTransition>(quests);
+        Route<QuestListTransition>(QuestListState);
     }
 }
 

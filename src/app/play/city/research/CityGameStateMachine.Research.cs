@@ -5,15 +5,23 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The research tree, its economy and military canvases.</summary>
+    public IStateHandle ResearchTreeState { get; private set; } = null!;
+
+    /// <summary>One technology: what it costs, needs and brings, and its research.</summary>
+    public IStateHandle<TechnologyModel> ResearchDetailsState { get; private set; } = null!;
+
     /// <summary>The research tree and a technology's details; the university's option opens one of them.</summary>
     private void AddResearchStates()
     {
-        var tree = AddScreen(() => new ResearchTreePresenter(cityModel, UIContext, Navigator, Localizer, logger));
-        var details = AddScreen<ResearchDetailsPresenter, ResearchDetailsTransition>(transition =>
-            new(transition.Technology, cityModel, UIContext, Navigator, Localizer, logger)
+        ResearchTreeState = AddScreen(() =>
+            new ResearchTreePresenter(cityModel, UIContext, Navigator, Localizer, logger)
         );
-        Route<ResearchTransition>(tree);
-        Route<ResearchDetailsTransition>(details.ChangeToState);
+        ResearchDetailsState = AddScreen<ResearchDetailsPresenter, TechnologyModel>(technology =>
+            new(technology, cityModel, UIContext, Navigator, Localizer, logger)
+        );
+        Route<ResearchTransition>(ResearchTreeState);
+        Route<ResearchDetailsTransition>(transition => ResearchDetailsState.ChangeToState(transition.Technology));
     }
 }
 

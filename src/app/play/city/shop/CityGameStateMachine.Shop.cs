@@ -2,19 +2,25 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The shop on a tab, and on one offer when the target names it.</summary>
+    public IStateHandle<ShopCategory, BlueprintId> ShopState { get; private set; } = null!;
+
     /// <summary>The shop, opened on a tab or on one offer; back leads to the screen that opened it.</summary>
     private void AddShop()
     {
-        var shop = AddScreen<ShopPresenter, ShopTransition>(transition => new ShopPresenter(
-            transition.TargetCategory,
-            transition.TargetItem,
-            Navigator,
-            cityModel,
-            UIContext,
-            ViewDependencyContainer.Resolve<IBackendSession>(),
-            Localizer,
-            logger
-        ));
-        Route<ShopTransition>(shop.ChangeToState);
+        ShopState = AddScreen<ShopPresenter, ShopCategory, BlueprintId>(
+            (category, target) =>
+                new ShopPresenter(
+                    category,
+                    target,
+                    Navigator,
+                    cityModel,
+                    UIContext,
+                    ViewDependencyContainer.Resolve<IBackendSession>(),
+                    Localizer,
+                    logger
+                )
+        );
+        Route<ShopTransition>(transition => ShopState.ChangeToState(transition.TargetCategory, transition.TargetItem));
     }
 }

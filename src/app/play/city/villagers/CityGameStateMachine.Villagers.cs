@@ -5,63 +5,119 @@ public sealed partial class CityGameStateMachine
     /// <summary>The villager figure's scene, which the equipment, training and living-quarters states share.</summary>
     public VillagerEquipmentStateConfiguration VillagerEquipmentConfiguration { get; } = new();
 
+    /// <summary>Choosing a villager for a building's work slot; the callback gets the choice and the slot.</summary>
+    public IStateHandle<
+        IBuildingModel,
+        uint,
+        VillagerAssignmentMode,
+        Action<EquipmentType, IVillagerModel?, IBuildingModel, int>
+    > VillagerAssignmentState { get; private set; } = null!;
+
+    /// <summary>A villager's equipment, opened on one of its screens; the callback is what leaving it does.</summary>
+    public IStateHandle<
+        EquipmentType,
+        IVillagerModel,
+        IBuildingModel,
+        int,
+        VillagerEquipmentStateInitialConfiguration,
+        Action
+    > VillagerEquipmentState { get; private set; } = null!;
+
+    /// <summary>The training ground, on a villager to train or on none.</summary>
+    public IStateHandle<IVillagerModel?> VillagerTrainingState { get; private set; } = null!;
+
+    /// <summary>The living quarters' reserve of villagers.</summary>
+    public IStateHandle VillagerManagementState { get; private set; } = null!;
+
     /// <summary>The villager screens: choosing a villager for a building's work slot, and the living quarters' reserve.</summary>
     private void AddVillagerStates()
     {
-        var assignment = AddScreen<VillagerAssignmentPresenter, VillagerAssignmentTransition>(
-            transition => new VillagerAssignmentPresenter(
+        VillagerAssignmentState = AddScreen<
+            VillagerAssignmentPresenter,
+            IBuildingModel,
+            uint,
+            VillagerAssignmentMode,
+            Action<EquipmentType, IVillagerModel?, IBuildingModel, int>
+        >(
+            (building, slotId, mode, onResult) =>
+                new VillagerAssignmentPresenter(
+                    building,
+                    cityModel,
+                    slotId,
+                    mode,
+                    onResult,
+                    Localizer,
+                    UIContext,
+                    logger
+                )
+        );
+        Route<VillagerAssignmentTransition>(transition =>
+            VillagerAssignmentState.ChangeToState(
                 transition.SelectedBuilding,
-                cityModel,
                 transition.SlotId,
                 transition.Mode,
-                transition.OnResultCallback,
-                Localizer,
-                UIContext,
-                logger
+                transition.OnResultCallback
             )
         );
-        Route<VillagerAssignmentTransition>(assignment.ChangeToState);
 
-        var equipment = AddState<VillagerEquipmentGameState, VillagerEquipmentStateTransition>(
-            transition => new VillagerEquipmentGameState(
-                EquipmentScreenModel,
+        VillagerEquipmentState = AddState<
+            VillagerEquipmentGameState,
+            EquipmentType,
+            IVillagerModel,
+            IBuildingModel,
+            int,
+            VillagerEquipmentStateInitialConfiguration,
+            Action
+        >(
+            (equipmentType, villager, building, slot, initialConfiguration, onReturn) =>
+                new VillagerEquipmentGameState(
+                    EquipmentScreenModel,
+                    equipmentType,
+                    initialConfiguration,
+                    VillagerEquipmentConfiguration,
+                    villager,
+                    cityModel,
+                    building,
+                    slot,
+                    onReturn,
+                    UIContext,
+                    Navigator,
+                    Tutorial,
+                    ViewLoader,
+                    ViewDependencyContainer,
+                    logger,
+                    this
+                )
+        );
+        Route<VillagerEquipmentStateTransition>(transition =>
+            VillagerEquipmentState.ChangeToState(
                 transition.EquipmentType,
-                transition.InitialConfiguration,
-                VillagerEquipmentConfiguration,
                 transition.VillagerModel,
-                cityModel,
                 transition.BuildingModel,
                 transition.SelectedSlot,
-                transition.ReturnCallback,
-                UIContext,
-                Navigator,
-                Tutorial,
-                ViewLoader,
-                ViewDependencyContainer,
-                logger,
-                this
+                transition.InitialConfiguration,
+                transition.ReturnCallback
             )
         );
-        Route<VillagerEquipmentStateTransition>(equipment.ChangeToState);
 
-        var training = AddState<VillagerTrainingState, VillagerTrainingTransition>(
-            transition => new VillagerTrainingState(
-                EquipmentScreenModel,
-                VillagerEquipmentConfiguration,
-                transition.VillagerToTrain,
-                cityModel,
-                UIContext,
-                Localizer,
-                Navigator,
-                Tutorial,
-                ViewLoader,
-                ViewDependencyContainer,
-                logger
-            )
+        VillagerTrainingState = AddState<VillagerTrainingState, IVillagerModel?>(villager => new VillagerTrainingState(
+            EquipmentScreenModel,
+            VillagerEquipmentConfiguration,
+            villager,
+            cityModel,
+            UIContext,
+            Localizer,
+            Navigator,
+            Tutorial,
+            ViewLoader,
+            ViewDependencyContainer,
+            logger
+        ));
+        Route<VillagerTrainingTransition>(transition =>
+            VillagerTrainingState.ChangeToState(transition.VillagerToTrain)
         );
-        Route<VillagerTrainingTransition>(training.ChangeToState);
 
-        var management = AddState(() =>
+        VillagerManagementState = AddState(() =>
             new VillagerManagementState(
                 EquipmentScreenModel,
                 VillagerEquipmentConfiguration,
@@ -75,6 +131,6 @@ public sealed partial class CityGameStateMachine
                 logger
             )
         );
-        Route<VillagerManagementTransition>(management);
+        Route<VillagerManagementTransition>(VillagerManagementState);
     }
 }

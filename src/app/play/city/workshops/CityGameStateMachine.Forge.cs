@@ -1,17 +1,19 @@
-using System.Runtime.CompilerServices;
-
 namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The forge's crafting screen, on the draft that its context holds.</summary>
+    public IStateHandle ForgeCraftingState { get; private set; } = null!;
+
+    /// <summary>The improve screen on an item, with the way back to whoever opened it and whether that was not the forge.</summary>
+    public IStateHandle<ItemPresenter, Action?, bool> ForgeImproveState { get; private set; } = null!;
+
     /// <summary>The forge's crafting screen, and the draft list that chooses what it crafts.</summary>
     private void AddForgeStates()
     {
-        var crafting = new StrongBox<IStateHandle>();
         // The draft list answers through the context, which the list's opener reads.
         ForgeCraftingContext context = null!;
-        context = new ForgeCraftingContext(() => crafting.Value!.ChangeToState(), OpenDraftSelection, logger);
-        crafting.Value = AddScreen(() =>
+        ForgeCraftingState = AddScreen(() =>
             new ForgeCraftingPresenter(
                 cityModel,
                 context,
@@ -23,10 +25,11 @@ public sealed partial class CityGameStateMachine
                 logger
             )
         );
+        context = new ForgeCraftingContext(ForgeCraftingState.ChangeToState, OpenDraftSelection, logger);
         Route<ForgeCraftTransition>(transition =>
         {
             context.OpenFromItemSelection(transition.SelectedItem, transition.ReturnCallback);
-            crafting.Value.ChangeToState();
+            ForgeCraftingState.ChangeToState();
         });
         RouteOption(BuildingOption.ForgeCraft, _ => new ForgeCraftTransition());
         AddForgeImprove();
@@ -47,7 +50,7 @@ public sealed partial class CityGameStateMachine
                 () =>
                 {
                     context.ClearPreSelectedItem();
-                    crafting.Value!.ChangeToState();
+                    ForgeCraftingState.ChangeToState();
                 }
             );
             Navigator.Do(new ItemSelectionTransition(drafts));
@@ -57,20 +60,23 @@ public sealed partial class CityGameStateMachine
     /// <summary>The forge's list of items to improve and the improve screen, which the storage opens too.</summary>
     private void AddForgeImprove()
     {
-        var improve = AddScreen<ForgeUpgradePresenter, ForgeUpgradeTransition>(transition =>
-            new(
-                transition.Item,
-                transition.ReturnCallback,
-                transition.RemoteAccess,
-                cityModel,
-                UIContext,
-                Navigator,
-                cityModel.EcsAccessor,
-                Localizer,
-                logger
-            )
+        ForgeImproveState = AddScreen<ForgeUpgradePresenter, ItemPresenter, Action?, bool>(
+            (item, returnCallback, remoteAccess) =>
+                new(
+                    item,
+                    returnCallback,
+                    remoteAccess,
+                    cityModel,
+                    UIContext,
+                    Navigator,
+                    cityModel.EcsAccessor,
+                    Localizer,
+                    logger
+                )
         );
-        Route<ForgeUpgradeTransition>(improve.ChangeToState);
+        Route<ForgeUpgradeTransition>(transition =>
+            ForgeImproveState.ChangeToState(transition.Item, transition.ReturnCallback, transition.RemoteAccess)
+        );
         Route<ForgeImproveTransition>(OpenForgeImprove);
         RouteOption(BuildingOption.ForgeImprove, _ => new ForgeImproveTransition());
     }

@@ -2,17 +2,34 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The item list, for what its context asks; the villager is the one whose slot it fills.</summary>
+    public IStateHandle<ItemSelectionContext, IVillagerEquipmentModelComponent?> ItemSelectionState
+    {
+        get;
+        private set;
+    } = null!;
+
+    /// <summary>One item in full; the villager is the one it would be equipped on.</summary>
+    public IStateHandle<ItemDetailsContext, IVillagerEquipmentModelComponent?> ItemDetailsState { get; private set; } =
+        null!;
+
     /// <summary>The item list and the item details, and the storage's and the market's ways to them.</summary>
     private void AddItemStates()
     {
-        var selection = AddScreen<ItemSelectionPresenter, ItemSelectionTransition>(transition =>
-            new(cityModel.ItemStorage, cityModel, transition.Villager, transition.Context, UIContext, Localizer, logger)
+        ItemSelectionState = AddScreen<ItemSelectionPresenter, ItemSelectionContext, IVillagerEquipmentModelComponent?>(
+            (context, villager) =>
+                new(cityModel.ItemStorage, cityModel, villager, context, UIContext, Localizer, logger)
         );
-        var details = AddScreen<ItemDetailsPresenter, ItemDetailsTransition>(transition =>
-            new(cityModel, cityModel.ItemStorage, transition.Villager, transition.Context, Localizer, UIContext, logger)
+        ItemDetailsState = AddScreen<ItemDetailsPresenter, ItemDetailsContext, IVillagerEquipmentModelComponent?>(
+            (context, villager) =>
+                new(cityModel, cityModel.ItemStorage, villager, context, Localizer, UIContext, logger)
         );
-        Route<ItemSelectionTransition>(selection.ChangeToState);
-        Route<ItemDetailsTransition>(details.ChangeToState);
+        Route<ItemSelectionTransition>(transition =>
+            ItemSelectionState.ChangeToState(transition.Context, transition.Villager)
+        );
+        Route<ItemDetailsTransition>(transition =>
+            ItemDetailsState.ChangeToState(transition.Context, transition.Villager)
+        );
         Route<StorageTransition>(OpenStorage);
         Route<MarketTransition>(_ => OpenMarket());
         RouteOption(BuildingOption.Storage, _ => new StorageTransition());

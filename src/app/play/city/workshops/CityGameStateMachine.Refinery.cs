@@ -2,9 +2,13 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    /// <summary>The refinery's screen.</summary>
+    public IStateHandle RefineryState { get; private set; } = null!;
+
     /// <summary>The refinery's screen, which its ring option opens.</summary>
-    private void AddRefineryStates() =>
-        Route<RefineryTransition>(
-            AddScreen(() => new RefineryPresenter(cityModel, Navigator, UIContext, Localizer, logger))
-        );
+    private void AddRefineryStates()
+    {
+        RefineryState = AddScreen(() => new RefineryPresenter(cityModel, Navigator, UIContext, Localizer, logger));
+        Route<RefineryTransition>(RefineryState);
+    }
 }
