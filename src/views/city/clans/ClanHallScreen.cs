@@ -44,8 +44,6 @@ public sealed class ClanHallScreen
 
         ClanView.Show(presenter.Clan, presenter.ClanIcon, presenter.LangId, null);
         JoinDoor.SetActive(presenter.JoiningAvailable);
-        MembersButton.SceneObject.Parent?.SetActive(presenter.Leads<ClanMembersTransition>());
-        RequestButton.SceneObject.Parent?.SetActive(presenter.Leads<ClanRequestsTransition>());
         SettingButton.SceneObject.Parent?.SetActive(presenter.Leads<ClanSettingsTransition>());
         ClanRequestsMarker.SetActive(presenter.ShowRequestsMarker);
         SettingsLock.SetActive(!presenter.CanEditSettings);
@@ -131,11 +129,15 @@ internal static class DoorLock
     public static SceneObject ShownIf(this SceneObject self, bool lockable) => lockable ? self : self.Inactive();
 }
 
-/// <summary>The clan search and the clan hall.</summary>
+/// <summary>The clan search, the clan hall and the hall's members, bans and requests.</summary>
 public static class ClanScreens
 {
     public static UIConfiguration AddTo(UIConfiguration screens, IReadOnlyList<EpochLook> epochs) =>
         screens
             .Add<ClansListScreen>(() => ClansListLayout.Build(epochs))
-            .Add<ClanHallScreen>(() => ClanHallLayout.Build(epochs));
+            .Add<ClanHallScreen>(() => ClanHallLayout.Build(epochs))
+            .Add<ClanMembersListScreen>(ClanMembersListLayout.Build)
+            .Add<ClanBansListScreen>(ClanBansListLayout.Build)
+            .Add<ClanRequestsListScreen>(ClanRequestsListLayout.Build)
+            .Add<ClanRequestDetailsScreen>(ClanRequestDetailsLayout.Build);
 }

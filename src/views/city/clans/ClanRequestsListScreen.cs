@@ -1,0 +1,357 @@
+using System.Globalization;
+
+namespace Game.Views;
+
+/// <summary>
+/// The own clan's open requests for resources, oldest first, each with what a donation costs and earns, and the
+/// button that asks the clan for a resource once the player may ask again.
+/// </summary>
+public sealed class ClanRequestsListScreen
+    : AnimatedScreen<ClanRequestsListPresenter>,
+        IMessageHandler<Escape>,
+        ISmartScrollController
+{
+    private ILocalizer? localizer;
+    private long shownSecond = long.MinValue;
+
+    public required Button BackButton { get; init; }
+    public required Label RequestInfoText { get; init; }
+    public required Button RequestResourcesButton { get; init; }
+    public required SmartScrollRect ScrollRect { get; init; }
+    public required StorageResourcesView Storage { get; init; }
+
+    public void Handle(Escape message) => Presenter?.GoBack();
+
+    /// <summary>Item 0 lies at the bottom, so it shows the newest: the oldest is read first.</summary>
+    public void Bind(SceneObject item, int index)
+    {
+        if (Presenter is not { } presenter || item.Get<ClanRequestEntryView>() is not { } row)
+            return;
+
+        var entry = presenter.Requests[presenter.Requests.Count - 1 - index];
+        row.Show(entry, presenter.GetCost(entry.DonationCost), presenter.SendResponse);
+    }
+
+    public void Unbind(SceneObject item, int index) => item.Get<ClanRequestEntryView>()?.Hide();
+
+    protected override void OnShow(ClanRequestsListPresenter presenter)
+    {
+        ScrollRect.SetController(this);
+        WhileShown
+            .On(BackButton, presenter.GoBack)
+            .On(RequestResourcesButton, presenter.OnRequest)
+            .On(presenter.OnRequestsUpdated, Refresh);
+        Storage.SetResources(presenter.Resources);
+        Storage.SetOnClickHandler(category => Presenter?.OpenShop(category));
+        Refresh();
+    }
+
+    protected override void OnHide()
+    {
+        Storage.ClearOnClickHandler();
+        Storage.SetResources(null);
+        ScrollRect.ClearController();
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime) => UpdateRequestTimer();
+
+    private void Refresh()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        ScrollRect.SetListSize(presenter.Requests.Count);
+        ScrollRect.SetPosition(presenter.Requests.Count - 1);
+        shownSecond = long.MinValue;
+        UpdateRequestTimer();
+    }
+
+    /// <summary>Redrawn once a second, while the player must wait to ask again.</summary>
+    private void UpdateRequestTimer()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        var delta = presenter.NewRequestAvailableDelta;
+        var second = delta > TimeSpan.Zero ? (long)Math.Ceiling(delta.TotalSeconds) : 0;
+        if (second == shownSecond)
+            return;
+
+        shownSecond = second;
+        RequestResourcesButton.Interactable = second == 0;
+        RequestInfoText.Text =
+            second == 0 || localizer is null
+                ? ""
+                : localizer
+                    .GetLocalizedText(Locales.TimeToRequests)
+                    .Replace("{0}", TimeSpan.FromSeconds(second).ToCompactString(), StringComparison.Ordinal);
+    }
+
+    [Construct]
+    private void Construct(ILocalizer localizer) => this.localizer = localizer;
+}
+
+/// <summary>One open request: who asks, for what and how much of it has come, what a donation costs and earns.</summary>
+public sealed class ClanRequestEntryView : SceneObjectView
+{
+    private ILocalizer? localizer;
+    private Action<ClanRequestId>? clickCallback;
+
+    public required AnimatedIconView PlayerIcon { get; init; }
+    public required Label NameLabel { get; init; }
+    public required Label TitleLabel { get; init; }
+    public required Label LevelLabel { get; init; }
+    public required Label RequestAmountLabel { get; init; }
+    public required AnimatedIconView RequestedResourceIcon { get; init; }
+    public required CostListView DonationCost { get; init; }
+    public required Button DonationButton { get; init; }
+    public required IReadOnlyList<ResourceView> RewardResourceViews { get; init; }
+    public required SceneObject ResourcesPanel { get; init; }
+
+    public ClanRequestId Id { get; private set; } = ClanRequestId.Invalid;
+
+    public void Show(ClanRequestEntry entry, CostVisualizationData cost, Action<ClanRequestId>? onDonate)
+    {
+        (Id, clickCallback) = (entry.Id, onDonate);
+        TitleLabel.Text = ClanRowText.Localized(localizer, entry.Title);
+        TitleLabel.SceneObject.SetActive(TitleLabel.Text != "");
+        NameLabel.Text = entry.Nickname;
+        LevelLabel.Text = entry.PlayerLevel.ToString(CultureInfo.InvariantCulture);
+        PlayerIcon.SetAssetReference(entry.Icon);
+        RequestedResourceIcon.SetAssetReference(entry.ResourceIcon);
+        DonationCost.DisplayCost(cost, hideIfFree: false);
+        RequestAmountLabel.Text = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{entry.DonatedAmount}/{entry.RequestedAmount}"
+        );
+        DonationButton.Interactable = !entry.IsLocked;
+        ShowRewards(entry.DonationReward);
+        SceneObject.Name = "Request_" + entry.Nickname;
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        (Id, clickCallback) = (ClanRequestId.Invalid, null);
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnRun() => UntilDisposed.On(DonationButton, Clicked);
+
+    /// <summary>Rewards beyond the slots are not shown.</summary>
+    private void ShowRewards(IReadOnlyList<CompactRewardData> rewards)
+    {
+        for (var slot = 0; slot < RewardResourceViews.Count; slot++)
+        {
+            if (slot < rewards.Count)
+                RewardResourceViews[slot].Show(rewards[slot].Icon, rewards[slot].Amount);
+            else
+                RewardResourceViews[slot].Hide();
+        }
+
+        ResourcesPanel.SetActive(rewards is [_, ..]);
+    }
+
+    private void Clicked()
+    {
+        if (Id != ClanRequestId.Invalid)
+            clickCallback?.Invoke(Id);
+    }
+
+    [Construct]
+    private void Construct(ILocalizer localizer) => this.localizer = localizer;
+}
+
+public static class ClanRequestsListLayout
+{
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "ClanRequests",
+                Theme.WideDialogWidth,
+                Kit.Title("ui.clan.requests"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    BuildingUpgradeLayout.ResourceBar(out var storage),
+                    Kit.SmartList(
+                            out var list,
+                            ClanRequestEntryLayout.Build,
+                            ClanRequestEntryLayout.Height,
+                            emptyKey: "ui.clan.requests_empty"
+                        )
+                        .Height(ClanRequestEntryLayout.Height * 3 + Theme.SmallGap * 4),
+                    Kit.Row(
+                        Kit.Body(out var info).Fitted(),
+                        Kit.Button(out var request, "ui.clan.request_resources", icon: Icons.Plus)
+                            .Sounding(UIAudioType.Confirm)
+                            .Named("RequestResources")
+                    )
+                )
+            )
+            .With(
+                new ClanRequestsListScreen
+                {
+                    BackButton = back,
+                    RequestInfoText = info,
+                    RequestResourcesButton = request,
+                    ScrollRect = list,
+                    Storage = storage.Require<StorageResourcesView>(),
+                }
+            );
+}
+
+public static class ClanRequestEntryLayout
+{
+    public const float Height = Theme.Slot * 1.5f;
+    public const int RewardSlots = 3;
+
+    public static SceneObject Build()
+    {
+        var rewards = new ResourceView[RewardSlots];
+        var slots = new SceneObject[rewards.Length];
+        for (var slot = 0; slot < rewards.Length; slot++)
+            slots[slot] = RewardSlot(out rewards[slot]);
+
+        return Kit.CardRow(
+                AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                Kit.Column(Kit.Caption(out var title).Leading(), Kit.Strong(out var name).Verbatim().Leading()).Flex(),
+                Kit.Level(out var level),
+                Kit.Column(AnimatedIconLayout.Build(out var resource, Theme.Icon), Kit.Strong(out var amount).Fitted())
+                    .Width(150),
+                CostListLayout.Build(compact: true).As(out var cost),
+                Kit.Column(
+                    Kit.Button(out var donate, "ui.clan.donate", icon: Icons.Gift)
+                        .Small()
+                        .Sounding(UIAudioType.Confirm)
+                        .Named("Donate"),
+                    Kit.Row(slots).As(out var rewardPanel)
+                )
+            )
+            .Height(Height)
+            .Named("ClanRequest")
+            .With(
+                new ClanRequestEntryView
+                {
+                    PlayerIcon = icon,
+                    NameLabel = name,
+                    TitleLabel = title,
+                    LevelLabel = level,
+                    RequestAmountLabel = amount,
+                    RequestedResourceIcon = resource,
+                    DonationCost = cost.Require<CostListView>(),
+                    DonationButton = donate,
+                    RewardResourceViews = rewards,
+                    ResourcesPanel = rewardPanel,
+                }
+            );
+    }
+
+    private static SceneObject RewardSlot(out ResourceView view) =>
+        Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount).Fitted())
+            .With(new ResourceView { Icon = icon, Label = amount }, out view);
+}
+
+/// <summary>The choice of the resource to ask the clan for, each shown with the amount that a request asks.</summary>
+public sealed class ClanRequestDetailsScreen : AnimatedScreen<ClanRequestDetailsPresenter>, IMessageHandler<Escape>
+{
+    private int selectedIndex;
+
+    public required Button CrossButton { get; init; }
+    public required Button CancelButton { get; init; }
+    public required Button RequestButton { get; init; }
+    public required IReadOnlyList<Label> Amounts { get; init; }
+    public required IReadOnlyList<AnimatedIconView> OptionIcons { get; init; }
+    public required IReadOnlyList<SceneObject> Selectors { get; init; }
+    public required IReadOnlyList<Button> Buttons { get; init; }
+
+    public void Handle(Escape message) => Presenter?.GoBack();
+
+    protected override void OnShow(ClanRequestDetailsPresenter presenter)
+    {
+        WhileShown
+            .On(CrossButton, presenter.GoBack)
+            .On(CancelButton, presenter.GoBack)
+            .On(RequestButton, () => Presenter?.SelectOption(selectedIndex));
+        for (var index = 0; index < Buttons.Count; index++)
+        {
+            var option = index;
+            WhileShown.On(Buttons[index], () => Select(option));
+            var shown = index < presenter.Options.Count;
+            Buttons[index].SceneObject.SetActive(shown);
+            if (shown && index < OptionIcons.Count)
+                OptionIcons[index].SetAssetReference(presenter.Options[index]);
+        }
+
+        foreach (var amount in Amounts)
+            amount.Text = presenter.RequestAmount.ToString(CultureInfo.InvariantCulture);
+        Select(0);
+    }
+
+    private void Select(int index)
+    {
+        selectedIndex = index;
+        for (var selector = 0; selector < Selectors.Count; selector++)
+            Selectors[selector].SetActive(selector == index);
+    }
+}
+
+public static class ClanRequestDetailsLayout
+{
+    public const int Options = 4;
+
+    public static SceneObject Build()
+    {
+        var (amounts, icons, selectors, buttons) = (
+            new Label[Options],
+            new AnimatedIconView[Options],
+            new SceneObject[Options],
+            new Button[Options]
+        );
+        var options = new SceneObject[Options];
+        for (var index = 0; index < Options; index++)
+            options[index] = Option(
+                out buttons[index],
+                out icons[index],
+                out amounts[index],
+                out selectors[index],
+                index
+            );
+
+        return Kit.Dialog(
+                "ClanRequestDetails",
+                Kit.Title("ui.clan.request_title"),
+                Kit.CloseButton(out var cross),
+                Kit.Column(
+                    Kit.Body("ui.clan.request_text"),
+                    Kit.Row(options),
+                    Kit.Row(
+                        Kit.CancelButton(out var cancel),
+                        Kit.ConfirmButton(out var request, "ui.clan.send_request")
+                    )
+                )
+            )
+            .With(
+                new ClanRequestDetailsScreen
+                {
+                    CrossButton = cross,
+                    CancelButton = cancel,
+                    RequestButton = request,
+                    Amounts = amounts,
+                    OptionIcons = icons,
+                    Selectors = selectors,
+                    Buttons = buttons,
+                }
+            );
+    }
+
+    private static SceneObject Option(
+        out Button button,
+        out AnimatedIconView icon,
+        out Label amount,
+        out SceneObject selector,
+        int index
+    ) =>
+        Kit.Card(AnimatedIconLayout.Build(out icon, Theme.LargeIcon), Kit.Strong(out amount).Fitted())
+            .Selectable(out button, out selector)
+            .Size(Theme.Slot * 1.4f)
+            .Named("Option" + index.ToString(CultureInfo.InvariantCulture));
+}

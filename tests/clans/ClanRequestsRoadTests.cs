@@ -1,0 +1,59 @@
+namespace Game.Clans.Tests;
+
+/// <summary>The requests of a seeded clan in the real application, played with the mouse.</summary>
+public sealed class ClanRequestsRoadTests
+{
+    [Fact]
+    public void A_new_member_waits_then_donates_paying_from_the_storage_earning_the_reward_and_the_row_locks()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+
+        game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(nameof(ClanRequestsListScreen), game.TopScreen);
+        Assert.True(game.Shows("Bertrada") && game.Shows("Hrolf the Walker"), string.Join(" | ", game.TextsOnTop));
+        Assert.All(Rows(game), row => Assert.False(row.DonationButton.Interactable));
+
+        // A newcomer may give once the clan's waiting time is over; the rows are drawn anew on opening.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5)).Advance(TimeSpan.FromHours(1.1));
+        game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.All(Rows(game), row => Assert.True(row.DonationButton.Interactable));
+
+        var city = app.Session!.StateMachine.CityModel;
+        var clan = app.Controller.Services.Resolve<IClanSystem>().PlayerClan!;
+        var storage = city.CityEcs.GetSystem<StorageSystem>();
+        var before = clan.ResourceRequests.ToDictionary(
+            request => request.Id,
+            request => storage.GetStoredResourceAmount(request.Resource)
+        );
+        var coins = storage.GetStoredResourceAmount(CoinsBlueprintId);
+
+        game.Tap("Donate").Wait(TimeSpan.FromSeconds(2));
+
+        var me = clan.LocalPlayer.Profile.Id;
+        var given = Assert.Single(clan.ResourceRequests, request => request.Donations.Any(gift => gift.DonorId == me));
+        var paid = before[given.Id] - storage.GetStoredResourceAmount(given.Resource);
+        Assert.Equal(given.AmountPerDonation, (uint)paid.AsLong);
+        var reward = given.DonationReward.FixedPayload.Resources.Single(gain => gain.Blueprint == CoinsBlueprintId);
+        Assert.Equal(coins + reward.Amount, storage.GetStoredResourceAmount(CoinsBlueprintId));
+        var row = Assert.Single(Rows(game), row => row.Id == given.Id);
+        Assert.False(row.DonationButton.Interactable);
+        Assert.True(game.Shows($"{given.AmountPerDonation}/{given.RequestedAmount}"));
+        Assert.Single(Rows(game), other => other.DonationButton.Interactable);
+
+        // What the backend keeps holds after the screen is opened again.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5)).Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.False(Assert.Single(Rows(game), again => again.Id == given.Id).DonationButton.Interactable);
+    }
+
+    private static List<ClanRequestEntryView> Rows(GameDriver game) =>
+        [
+            .. Canvas
+                .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<ClanRequestEntryView>())
+                .Where(row => row.SceneObject.IsActive && row.Id != ClanRequestId.Invalid),
+        ];
+}
