@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.App;
 
 /// <summary>A console choice among the entries of one of the developer lists, shown by a text of each entry.</summary>
@@ -82,4 +84,63 @@ public sealed class QuestSelection : SelectableDebugValue
 
     protected override string[] GetAvailableValues() =>
         [.. GlobalDebugLogic.Quests.Select(quest => quest.Definition.Id)];
+}
+
+/// <summary>The city's villagers as they were when the choice was first read, by name and entity id.</summary>
+public sealed class PlayerVillagerSelection : SelectableDebugValue
+{
+    public List<Entity> VillagerEntities { get; } = [];
+
+    /// <summary>
+    /// The chosen villager, among those listed when the texts were first read (which this does, if nobody has); with
+    /// nothing to choose from, an out-of-range error.
+    /// </summary>
+    public EntityId Selected => Values.Count >= 0 ? VillagerEntities[SelectedIndex].Id : EntityId.Invalid;
+
+    protected override string[] GetAvailableValues()
+    {
+        VillagerEntities.Clear();
+        List<string> texts = [];
+        foreach (var entity in GlobalDebugLogic.CityEcs.Entities)
+        {
+            if (!entity.HasComponent<VillagerVisualRandomizerComponent>())
+                continue;
+
+            VillagerEntities.Add(entity);
+            texts.Add(string.Format(CultureInfo.InvariantCulture, "{0} ({1})", NameOf(entity), entity.Id.UIntValue));
+        }
+
+        return [.. texts];
+    }
+
+    private static string NameOf(Entity entity)
+    {
+        var nameable = entity.GetComponent<NameableComponent>();
+        return nameable.HasCustomName
+            ? nameable.CustomName
+            : GlobalDebugLogic.Localizer.GetLocalizedText(nameable.LocaKey);
+    }
+}
+
+/// <summary>The template states that the backend can put in place of the player's city.</summary>
+public sealed class EcsStateSelection : SelectableDebugValue
+{
+    /// <summary>"CityUnlocked" and "City Unlocked" are two states.</summary>
+    public static readonly string[] TemplateStates =
+    [
+        "Initial City",
+        "CityUnlocked",
+        "City Unlocked",
+        "Low Level",
+        "Mid Level",
+        "High Level",
+    ];
+
+    protected override string[] GetAvailableValues() => [.. TemplateStates];
+}
+
+/// <summary>Whether the frame-rate counter is on screen; the console keeps it between runs.</summary>
+public sealed class ShowFpsCounter : DebugVariable<bool>
+{
+    public override string Name => "Show FPS Counter";
 }

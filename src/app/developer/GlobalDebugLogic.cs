@@ -26,10 +26,17 @@ public sealed partial class GlobalDebugLogic : IDisposable
 
     private readonly IDebugConsole debugConsole;
     private readonly ICityLogic cityLogic;
+    private readonly IBackendSession backendSession;
     private readonly IGameBackend gameBackend;
+    private readonly ICityTimer cityTimer;
     private readonly IUIContext uiContext;
+    private readonly ITutorialPlayer tutorialPlayer;
+    private readonly Action logoutCallback;
+    private readonly INotificationService notificationService;
+    private readonly ISerializer serializer;
     private readonly ILogger logger;
     private readonly List<Action> unregistrations = [];
+    private readonly ShowFpsCounter showFpsCounter;
     private RewardPopupPresenter? rewardPresenter;
     private bool disposed;
 
@@ -39,16 +46,26 @@ public sealed partial class GlobalDebugLogic : IDisposable
         ICityLogic cityLogic,
         IBlueprintCatalog blueprintCatalog,
         IBackendSession backendSession,
+        ICityTimer cityTimer,
         IUIContext uiContext,
+        ITutorialPlayer tutorialPlayer,
+        Action logoutCallback,
         ILocalizer localizer,
+        INotificationService notificationService,
+        ISerializer serializer,
         ILogger logger
     )
     {
-        (this.debugConsole, this.cityLogic) = (debugConsole, cityLogic);
-        (this.uiContext, this.logger) = (uiContext, logger);
+        (this.debugConsole, this.cityLogic, this.backendSession) = (debugConsole, cityLogic, backendSession);
+        (this.cityTimer, this.uiContext, this.tutorialPlayer) = (cityTimer, uiContext, tutorialPlayer);
+        (this.logoutCallback, this.notificationService) = (logoutCallback, notificationService);
+        (this.serializer, this.logger) = (serializer, logger);
         (BlueprintCatalog, CityEcs, Localizer) = (blueprintCatalog, cityEcs, localizer);
         gameBackend = backendSession.Backend;
         Lists = DebugCatalogLists.Build(blueprintCatalog);
+        showFpsCounter = debugConsole.GetVariable<ShowFpsCounter, bool>();
+        showFpsCounter.OnValueChanged.Register(SetFpsCounter);
+        SetFpsCounter(showFpsCounter.Value);
         RegisterCommands();
     }
 
@@ -71,6 +88,7 @@ public sealed partial class GlobalDebugLogic : IDisposable
             return;
 
         disposed = true;
+        showFpsCounter.OnValueChanged.TryUnregister(SetFpsCounter);
         foreach (var unregister in unregistrations)
             unregister();
         unregistrations.Clear();
@@ -80,6 +98,10 @@ public sealed partial class GlobalDebugLogic : IDisposable
 
     private void RegisterCommands()
     {
+        Register<ResourceSelection, int>("Set Resource Amount", SetResourceAmount);
+        Register<int>("Set All Resource Amounts", SetAllResourceAmounts);
+        Register<int>("Set XP", SetXp);
+        Register<int>("Set Battle Points", SetBattlePoints);
         Register<WeaponSelection, Rarity, int, bool>("Grant Weapon", GrantWeapon);
         Register<WeaponSelection, Rarity, int, ItemSkinSelection>("Grant Weapon With Skin", GrantWeapon);
         Register<ArmorSelection, Rarity, int, bool>("Grant Armor", GrantArmor);
@@ -98,6 +120,59 @@ public sealed partial class GlobalDebugLogic : IDisposable
         Register<Rarity, int, bool>("Grant All Garments", GrantAllGarments);
         Register<LootBoxSelection, int>("Grant Loot Box", GrantLootBox);
         Register<PlayerCustomizationSelection>("Grant Customization", GrantPlayerCustomization);
+        Register("Clear Purchases", ClearPurchases);
+        Register("Clear Inbox and Startup Banners", ClearInbox);
+        Register("BattlePass: Clear", ClearBattlePasses);
+        Register<int>("BattlePass: Set Pass XP", SetPassXp);
+        Register<string, string, int>("Send Inbox Message (HC)", SendInboxHardCurrency);
+        Register<string, string, int>("Send Inbox Message (Coins)", SendInboxCoins);
+        Register<string, string, string>("Send Inbox Message (Shop Item)", SendInboxShopItem);
+        Register<string, string, LootBoxSelection>("Send Inbox Message (Loot Box)", SendInboxLootBox);
+        Register<string, string, PlayerCustomizationSelection>(
+            "Send Inbox Message (Customization)",
+            SendInboxPlayerCustomization
+        );
+        Register<string, int>("Send Game Event", SendGameEvent);
+        Register<QuestSelection>("Quest: Complete Target", CompleteQuestTarget);
+        Register<QuestSelection>("Quest: Finish", FinishQuest);
+        Register<int>("Quest: Finish All For Chapter", FinishQuestsChapter);
+        Register("Clear Daily PvP Rewards", ClearCollectedDailyRewards);
+        Register("Set All Daily PvP Rewards Collected", SetAllDailyRewardsCollected);
+        Register("Clear Completed Daily Missions", ClearCompletedDailyMissions);
+        Register("Set All Daily Missions Completed", SetAllDailyMissionsCompleted);
+        Register("Remove All Blueprints", RemoveAllDrafts);
+        Register("Remove All Unequipped Items", RemoveAllUnequippedItems);
+        Register<int>("Force Unequip Item", ForceUnequipItem);
+        Register("Force Unequip All Items", ForceUnequipAllItems);
+        Register("Log All Stats", LogAllStats);
+        Register<WorldBossSelection, int>("Set World Boss Score", SetWorldBossScore);
+        Register<WorldBossSelection>("Reset World Boss Progress", ResetWorldBossProgress);
+        Register<PlayerVillagerSelection, AttributeType, int>(
+            "Add Villager Attribute Increases",
+            AddVillagerAttributeIncreases
+        );
+        Register("Reset Map Object Generators", ResetMapObjectGenerators);
+        Register<int>("Demo level up screen", ShowLevelUpScreen);
+        Register("Demo rate dialog", ShowRateTutorial);
+        Register("Clear ads limits", ClearAdsLimits);
+        Register("Log Notification Permission status.", LogNotificationPermissionStatus);
+        Register("Request Notification Permission.", RequestNotificationPermission);
+        Register<string, string, int>("Schedule Notification", ScheduleNotification);
+        if (backendSession.IsOffline)
+            return;
+
+        // These work on the stored state, which only an online backend keeps apart from the running city.
+        Register<string>("Copy State Of Player", CopyOtherPlayersCityState);
+        Register("Convert To Local Player", ConvertEcsToLocalPlayer);
+        Register<string>("Convert Other Player To Local Player", ConvertOtherEcsToLocalPlayer);
+        Register<int, int, int>("Set Custom Time Offset", SetCustomTimeOffset);
+        Register<EcsStateSelection>("Override With Template State", OverrideCityState);
+    }
+
+    private void Register(string name, Action action)
+    {
+        debugConsole.RegisterAction(name, action);
+        unregistrations.Add(() => debugConsole.UnregisterAction(action));
     }
 
     private void Register<T1>(string name, Action<T1> action)

@@ -64,8 +64,13 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
                 cityModel.CityLogic,
                 cityBlueprintCatalog,
                 backendSession,
+                cityTimer,
                 uiContext,
+                tutorial,
+                () => cityModel.Logout(deletePlayer: false),
                 localizer,
+                playContainer.Resolve<INotificationService>(),
+                playContainer.Resolve<ISerializer>(),
                 logger
             );
         versionId = playContainer.Resolve<IGameVersionProvider>().ClientGameVersion.IntValue;

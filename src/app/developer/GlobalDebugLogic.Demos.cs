@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Game.App;
+
+/// <summary>Screens and device features shown without reaching them in play. None of them changes the city.</summary>
+public sealed partial class GlobalDebugLogic
+{
+    public const string RateTutorialTrigger = "tutor.rate";
+
+    /// <summary>
+    /// The level-up popup of the level whose variant is the number entered, or of the first level when none is; the
+    /// city screen, if it was on top, comes back once it is confirmed.
+    /// </summary>
+    public void ShowLevelUpScreen(int demoLevelId)
+    {
+        var levels = CityEcs.GetBlueprint(InitialCity.PlayerBaseBlueprintId).Variants.ToList();
+        var wanted = demoLevelId.ToString(CultureInfo.InvariantCulture);
+        var shown = levels.FirstOrDefault(level => level.VariantId.StringValue == wanted) ?? levels[0];
+        var shownLevel = shown.GetComponent<ILevelableDefinition>();
+        var next = CityEcs.GetBlueprint(shownLevel.FollowUpLevel);
+        var nextLevel = next.GetComponent<ILevelableDefinition>();
+        var min = shownLevel.RequiredAmount.AsUint;
+        var max = nextLevel.RequiredAmount.AsUint;
+
+        var resources = shownLevel
+            .LevelUpReward.FixedPayload.Resources.Select(resource => new ResourcePayloadResult(
+                resource.Blueprint,
+                resource.Amount,
+                0
+            ))
+            .ToList();
+        var granted = new RewardResult([], new PayloadResult([], [], [], resources, []));
+        var level = new PlayerLevelInfo(
+            unchecked((uint)demoLevelId),
+            (uint)(min + (max - (float)min) * 0.5f),
+            min,
+            max,
+            shown.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock,
+            next.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock,
+            nextLevel.LevelUpReward
+        );
+
+        debugConsole.Close();
+        var cityScreen = uiContext.CurrentPresenter as CityOverviewPresenter;
+        if (cityScreen is not null)
+            uiContext.Hide(cityScreen);
+
+        PlayerLevelUpPresenter? popup = null;
+        popup = new PlayerLevelUpPresenter(
+            new PlayerLevelUpInfo(level, granted),
+            CityEcs,
+            Localizer,
+            () =>
+            {
+                uiContext.Hide(popup!);
+                if (cityScreen is not null)
+                    uiContext.Show(cityScreen);
+            }
+        );
+        uiContext.ShowModal(popup);
+    }
+
+    /// <summary>Whether it starts is the tutorial configuration's to decide.</summary>
+    public void ShowRateTutorial()
+    {
+        debugConsole.Close();
+        tutorialPlayer.TryStartTutorial(RateTutorialTrigger);
+    }
+
+    public void LogNotificationPermissionStatus() =>
+        logger.Debug?.LogFormat("Notification Permission status: {0}", notificationService.PermissionStatus);
+
+    public void RequestNotificationPermission() =>
+        notificationService.RequestNotificationPermission(_ => LogNotificationPermissionStatus());
+
+    public void ScheduleNotification(string title, string content, int fireAfterSeconds)
+    {
+        var fireTime = SynchedDateTime.Now.AddSeconds(fireAfterSeconds);
+        var shownTitle = string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} ({1})",
+            title,
+            fireTime.ToString(CultureInfo.InvariantCulture)
+        );
+        notificationService.ScheduleNotification(
+            new GameNotification(new NotificationId(Guid.NewGuid().ToString()), shownTitle, content, fireTime)
+        );
+    }
+
+    /// <summary>The counter stays over every scene, without the device line, at the size of the rest of the screen.</summary>
+    public void SetFpsCounter(bool visible)
+    {
+        if (visible)
+            FpsCounter.Add(new FpsCounterOptions(KeepAlive: true, ShowDeviceInfo: false, AutoScale: true));
+        else
+            FpsCounter.Remove();
+    }
+}
