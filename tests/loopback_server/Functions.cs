@@ -189,6 +189,28 @@ internal sealed class Functions(World world, Accounts accounts, Pushes pushes)
             case GetCityStateArguments or ExecuteCityCommandsArguments:
                 call.Refuse("The catalog is outdated.");
                 break;
+            case DebugLoadPlayerCityStateArguments other when world.Has(other.playerId):
+                call.Reply(new DebugLoadPlayerCityStateResult { cityState = world.CityOf(other.playerId) });
+                break;
+            case DebugCopyOtherPlayersCityStateArguments other when world.Has(other.playerId):
+                world.ReplaceCity(call.Player, world.CityOf(other.playerId));
+                call.Reply(new DebugCopyOtherPlayersCityStateResult());
+                break;
+            case DebugLoadPlayerCityStateArguments { playerId: var unknown }:
+                call.Refuse($"There is no player {unknown}.");
+                break;
+            case DebugCopyOtherPlayersCityStateArguments { playerId: var unknown }:
+                call.Refuse($"There is no player {unknown}.");
+                break;
+            case DebugOverrideCityStateArguments template:
+                if (world.TemplateNamed(template.cityStateName) is { } replacement)
+                {
+                    world.ReplaceCity(call.Player, replacement);
+                    call.Reply(new DebugOverrideCityStateResult());
+                }
+                else
+                    call.Refuse($"There is no template state {template.cityStateName}.");
+                break;
         }
     }
 
