@@ -38,6 +38,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         {
             ownFolder = new TemporaryFolder();
             ownEngine = new TestEngine(ownFolder.Path, new(new DateTimeOffset(2024, 1, 1, 12, 0, 0, TimeSpan.Zero)));
+            ownEngine.Host.Build = ownEngine.Host.Build with { IsEditor = application.IsDevelopmentBuild };
         }
         else
         {

@@ -20,4 +20,7 @@ public interface IDrivenApplication
     /// only an engine on a temporary data folder.
     /// </summary>
     bool PlaysItsOwnCity => false;
+
+    /// <summary>Whether the device is a developer's, as a desktop started with the developer's switch is.</summary>
+    bool IsDevelopmentBuild => false;
 }

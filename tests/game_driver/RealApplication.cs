@@ -25,6 +25,8 @@ public sealed class RealApplication(string? startCity = null, bool isDeveloper =
 
     public bool PlaysItsOwnCity => true;
 
+    public bool IsDevelopmentBuild => isDeveloper;
+
     public void Configure(DependencyContainer container, UIConfiguration screens) { }
 
     public void Start(IDependencyResolver resolver, IUIContext screens)
@@ -42,12 +44,17 @@ public sealed class RealApplication(string? startCity = null, bool isDeveloper =
         );
     }
 
-    /// <summary>Logs in as a guest where the login screen asks, and plays on until the city's session runs.</summary>
+    /// <summary>
+    /// Logs in as a guest where the login screen asks, or goes on with the latest local play where the developer start
+    /// screen asks, and plays on until the city's session runs.
+    /// </summary>
     public void PlayUntilInTheCity(GameDriver game)
     {
         for (var second = 0; second < 60 && Session is null; second++)
         {
-            if (game.Shows("Play as guest"))
+            if (game.Shows("ContinueLocalPlay"))
+                game.Tap("ContinueLocalPlay");
+            else if (game.Shows("Play as guest"))
                 game.Tap("Play as guest");
             game.Wait(TimeSpan.FromSeconds(1));
         }

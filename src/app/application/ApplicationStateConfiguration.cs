@@ -15,6 +15,9 @@ public sealed record ApplicationStateConfiguration(
 
     public PublishingConfiguration PublishingConfiguration { get; init; } = new();
 
+    /// <summary>The developer start screen's, which a developer's build opens in place of the login.</summary>
+    public DevelopmentConfigurationStateConfiguration DevelopmentConfiguration { get; init; } = new();
+
     /// <summary>The first scene's; none for the default, which links to the publisher's community.</summary>
     public InitializationConfiguration? Initialization { get; init; }
     public ILocalizationConfiguration LocalizationConfiguration { get; init; } = GameTexts.Configuration;

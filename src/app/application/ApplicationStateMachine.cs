@@ -3,9 +3,10 @@ using Game.Catalog;
 namespace Game.App;
 
 /// <summary>
-/// The top state machine: initialization, connection (login and loading) and play. It owns what outlives a state but
-/// not the application: the profiles of local play, the network controller, the settings and the services of the
-/// player who is logged in. After every logout it returns to the connection state.
+/// The top state machine: initialization, the developer start screen in a developer's build, connection (login and
+/// loading) and play. It owns what outlives a state but not the application: the profiles of local play, the network
+/// controller, the settings and the services of the player who is logged in. After every logout it returns to the
+/// connection state, or a developer to his start screen.
 /// </summary>
 public sealed class ApplicationStateMachine : InstanceStateMachine
 {
@@ -21,6 +22,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
     private readonly AssetLoader assetLoader;
     private readonly UIContext uiContext;
     private readonly IStateHandle initializationState;
+    private readonly IStateHandle developmentConfigurationState;
     private readonly IStateHandle<INetworkController, LoginConfiguration?> connectionState;
     private readonly IStateHandle<LoadingPayload> playState;
     private INetworkController? networkController;
@@ -97,6 +99,21 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                 )
             )
         );
+        developmentConfigurationState = AddState(() =>
+            Entering(
+                new DevelopmentConfigurationState(
+                    configuration.DevelopmentConfiguration,
+                    configuration.LocalPlay,
+                    localPlayerLoader,
+                    sceneViewLoader,
+                    rootContainer,
+                    serializer,
+                    OnPlayOnline,
+                    OnPlayLocal,
+                    logger
+                )
+            )
+        );
         connectionState = AddState<ConnectionState, INetworkController, LoginConfiguration?>(
             (controller, login) =>
                 Entering(
@@ -162,7 +179,9 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         graphicalQuality = new GraphicalQuality(gameSettings, logger);
         audioVolume = new AudioVolumeController(gameSettings, rootContainer.Resolve<IAudioEventEmitter>());
 
-        if (configuration.IsOnline)
+        if (configuration.LocalPlay.IsDeveloper)
+            developmentConfigurationState.ChangeToState();
+        else if (configuration.IsOnline)
             OnPlayOnline(LoginId.Invalid);
         else
             OnPlayLocal(LocalPlayConfiguration.ForThisDevice(PreparedCities(), configuration.LocalPlay.StartCity));
@@ -352,7 +371,12 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         if (LastLogoutReason is LogoutReason.PlayerLogout or LogoutReason.DeletePlayer)
             Preferences.Delete(LastLoginMethodKey);
         isLoggingOut = false;
-        connectionState.ChangeToState(networkController!, null);
+
+        // A developer chooses again whom to play; the test player he played is preselected there.
+        if (configuration.LocalPlay.IsDeveloper)
+            developmentConfigurationState.ChangeToState();
+        else
+            connectionState.ChangeToState(networkController!, null);
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)

@@ -12,7 +12,7 @@ public static class LocalRivals
     public const string SeededKey = "LocalRivalsSeeded";
 
     /// <summary>A rival's profile ids start so, which tells them from a player's.</summary>
-    public const string IdPrefix = "rival-";
+    public const string IdPrefix = LocalPlayerExtensions.RivalIdPrefix;
 
     // Long ago, so that a player's own session is always the latest one.
     private static readonly DateTime Played = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);

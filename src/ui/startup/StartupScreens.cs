@@ -18,6 +18,7 @@ public static class StartupScreens
         library.AddScene(ConnectionSceneLayout.Key, ConnectionSceneLayout.Build);
         library.AddScene(DisclaimerSceneLayout.Key, DisclaimerSceneLayout.Build);
         library.AddScene(LoadingScreenSceneLayout.Key, LoadingScreenSceneLayout.Build);
+        DevelopmentConfigurationSceneLayout.AddTo(library);
     }
 
     public static UIConfiguration AddTo(UIConfiguration screens) =>

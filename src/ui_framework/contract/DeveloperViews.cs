@@ -124,3 +124,9 @@ public interface ITimeInputView : IView
     void Open();
     void Close();
 }
+
+/// <summary>The template of one entry of the local players.</summary>
+public sealed class ListEntryViewReference(string? key) : TemplateViewReference<IListEntryView>(key);
+
+public sealed class DevelopmentConfigurationSceneViewReference(string? key)
+    : SceneViewReference<IDevelopmentConfigurationView>(key);

@@ -2,6 +2,13 @@ namespace Game.Backend;
 
 public static class LocalPlayerExtensions
 {
+    /// <summary>A rival's profile id starts so, which tells it from a player's.</summary>
+    public const string RivalIdPrefix = "rival-";
+
+    /// <summary>A rival of local play lives beside the players' profiles but is nobody's to play.</summary>
+    public static bool IsRival(this LocalPlayer player) =>
+        player.id.StringValue?.StartsWith(RivalIdPrefix, StringComparison.Ordinal) == true;
+
     /// <summary>What others see of the player who owns this city.</summary>
     public static PlayerProfile ToProfile(this CityState city, PlayerId id, ShortClanInfo? clan)
     {

@@ -34,7 +34,8 @@ public sealed class LocalOptionsModel : ILocalOptionsModel, IDisposable
     {
         (this.playerLoader, this.profileVersion, this.ecsStateLoader) = (playerLoader, profileVersion, ecsStateLoader);
         var lastUsed = GetLastUsedPlayerId();
-        foreach (var player in playerLoader.LoadAll(createCopies: true))
+        // The rivals of local play share the folder, but nobody logs in as one.
+        foreach (var player in playerLoader.LoadAll(createCopies: true).Where(player => !player.IsRival()))
         {
             if (player.version < profileVersion)
             {

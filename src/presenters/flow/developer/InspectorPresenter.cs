@@ -1,0 +1,238 @@
+using System.Globalization;
+using Game.Backend;
+
+namespace Game.Presenters;
+
+/// <summary>
+/// The chosen test player: his name, his start state and sessions, how the next session starts, whether it is saved,
+/// and the start button. The model's selected player and session follow what it shows.
+/// </summary>
+public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInspectorView>
+{
+    public const string NoSessionsCaption = "No Sessions";
+
+    private readonly TimeInputPresenter timeInputPresenter;
+
+    public InspectorPresenter(ILocalOptionsModel model, IInspectorView view, ILogger logger)
+        : base(model, view, logger)
+    {
+        timeInputPresenter = new TimeInputPresenter(model, view.TimeInputView, logger);
+        timeInputPresenter.OnConfirmed.Register(UpdateSessionStartTime);
+        timeInputPresenter.Close();
+        view.OnNameEdited.Register(UpdateName);
+        view.OnSessionSelected.Register(ChangeSession);
+        view.OnSaveSessionChanged.Register(SetSaveSession);
+        view.OnSessionPlayModeChanged.Register(SetSessionPlayMode);
+        view.OnStartSessionClicked.Register(model.Login);
+        view.OnSetSessionStartTimeClicked.Register(timeInputPresenter.Open);
+        if (model.SelectedPlayer is { } player)
+            SetPlayer(player);
+        else
+            UpdateViewForNoPlayerSelected();
+    }
+
+    public ILocalPlayerModel? CurrentPlayer { get; set; }
+    public ILocalGameSessionModel? CurrentSession { get; set; }
+
+    /// <summary>With none, the inspector is emptied and locked; the model keeps its selections.</summary>
+    public void SetPlayer(ILocalPlayerModel? player)
+    {
+        if (player is null)
+        {
+            UpdateViewForNoPlayerSelected();
+            View.Name = "";
+            View.SessionDuration = TimeSpan.Zero;
+            View.CityTime = CityTime.Start;
+            (CurrentPlayer, CurrentSession) = (null, null);
+            return;
+        }
+
+        CurrentPlayer = player;
+        Model.SelectedPlayer = player;
+        View.Name = player.Name;
+        View.SetSelectableSessions(CreateSessionCaptions(), player.Sessions.Count - 1);
+        View.CustomTimeOffset = TimeSpan.Zero;
+        View.StartCityState = player.StartCityStateName;
+        if (player.Sessions is [])
+        {
+            UpdateViewForNoSession();
+            return;
+        }
+
+        UpdateViewForPlayerSelected();
+        SetSession(player.Sessions[^1]);
+    }
+
+    /// <summary>"[1] 06/05/2030 14:00:00": the session's place from one, and its start in local time.</summary>
+    public IReadOnlyList<string> CreateSessionCaptions() =>
+        [
+            .. (CurrentPlayer?.Sessions ?? []).Select(
+                (session, index) =>
+                    string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", index + 1, LocalTime(session.StartTime))
+            ),
+        ];
+
+    /// <summary>The general date and time of the invariant culture, in the device's local time.</summary>
+    public static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString("G", CultureInfo.InvariantCulture);
+
+    /// <summary>Saving is offered only when going on from the latest session; the view's toggle tells the model.</summary>
+    public void SetSession(ILocalGameSessionModel session)
+    {
+        CurrentSession = session;
+        Model.SelectedSession = session;
+        View.PlayerHasSession = true;
+        View.SessionStart = session.StartTime;
+        View.CityTime = session.CityTimeAtSessionStart;
+        View.SessionDuration = session.Duration;
+        // A replay is never saved, whichever session it replays.
+        var canSave = IsLastSession(session) && Model.SessionPlayMode == SessionPlayMode.Continue;
+        Model.SaveSession = canSave;
+        View.SaveSession = canSave;
+        View.SaveSessionEnabled = canSave;
+    }
+
+    public void ChangeSession(int index)
+    {
+        if (CurrentPlayer?.Sessions is { } sessions && index >= 0 && index < sessions.Count)
+            SetSession(sessions[index]);
+    }
+
+    public void UpdateName(string name)
+    {
+        if (CurrentPlayer is not { } player)
+            return;
+
+        // A blank name would leave the player's entry empty; the old one stays.
+        if (!string.IsNullOrWhiteSpace(name))
+            player.Name = name.Trim();
+        View.Name = player.Name;
+    }
+
+    public void SetSaveSession(bool save) => Model.SaveSession = save;
+
+    /// <exception cref="NotImplementedException">A mode other than Continue and Replay.</exception>
+    public void SetSessionPlayMode(SessionPlayMode mode)
+    {
+        Model.SessionPlayMode = mode;
+        switch (mode)
+        {
+            case SessionPlayMode.Replay:
+                Model.SaveSession = false;
+                View.SaveSessionEnabled = false;
+                View.SaveSession = false;
+                Model.StartFromCurrentRealTime = false;
+                View.StartFromCurrentRealTime = false;
+                View.CustomTimeOffset = TimeSpan.FromTicks(Model.CustomTimeOffset.Ticks);
+                break;
+            case SessionPlayMode.Continue:
+                // A player without sessions starts afresh, and saving is always on for that.
+                var save = CurrentSession is null || IsLastSession(CurrentSession);
+                Model.SaveSession = save;
+                View.SaveSessionEnabled = save && CurrentSession is not null;
+                View.SaveSession = save;
+                Model.StartFromCurrentRealTime = true;
+                View.StartFromCurrentRealTime = true;
+                break;
+            default:
+                throw new NotImplementedException($"There is no session play mode {mode}.");
+        }
+
+        UpdateSessionStartTime();
+    }
+
+    public void UpdateSessionStartTime()
+    {
+        View.StartFromCurrentRealTime = Model.StartFromCurrentRealTime;
+        View.CustomTimeOffset = TimeSpan.FromTicks(Model.CustomTimeOffset.Ticks);
+    }
+
+    public void UpdateViewForNoPlayerSelected() => EnableAll(false);
+
+    public void UpdateViewForPlayerSelected()
+    {
+        EnableAll(true);
+        UpdateSessionStartTime();
+    }
+
+    /// <summary>A player without sessions can only be started afresh, with saving on.</summary>
+    public void UpdateViewForNoSession()
+    {
+        View.NameInputEnabled = true;
+        View.SessionSelectionEnabled = false;
+        View.StartSessionEnabled = true;
+        View.SessionPlayModeSelectionEnabled = false;
+        View.SaveSessionEnabled = false;
+        View.SessionStartTimeInputEnabled = false;
+        View.SetSelectableSessions([NoSessionsCaption], 0);
+        View.PlayerHasSession = false;
+        CurrentSession = null;
+        Model.SelectedSession = null;
+        View.SelectedSessionPlayMode = SessionPlayMode.Continue;
+        View.SaveSession = true;
+        View.CustomTimeOffset = TimeSpan.Zero;
+        Model.SaveSession = true;
+    }
+
+    public override void Dispose()
+    {
+        timeInputPresenter.OnConfirmed.TryUnregister(UpdateSessionStartTime);
+        View.OnNameEdited.TryUnregister(UpdateName);
+        View.OnSessionSelected.TryUnregister(ChangeSession);
+        View.OnSaveSessionChanged.TryUnregister(SetSaveSession);
+        View.OnSessionPlayModeChanged.TryUnregister(SetSessionPlayMode);
+        View.OnStartSessionClicked.TryUnregister(Model.Login);
+        View.OnSetSessionStartTimeClicked.TryUnregister(timeInputPresenter.Open);
+        timeInputPresenter.Dispose();
+    }
+
+    private bool IsLastSession(ILocalGameSessionModel session) =>
+        CurrentPlayer?.Sessions is [.., var last] && last == session;
+
+    private void EnableAll(bool enabled)
+    {
+        View.NameInputEnabled = enabled;
+        View.SessionSelectionEnabled = enabled;
+        View.SessionStartTimeInputEnabled = enabled;
+        View.StartSessionEnabled = enabled;
+        View.SessionPlayModeSelectionEnabled = enabled;
+        View.SaveSessionEnabled = enabled;
+    }
+}
+
+/// <summary>The dialog of the next session's start: the current time or the session's own, plus an offset.</summary>
+public sealed class TimeInputPresenter : BasePresenter<ILocalOptionsModel, ITimeInputView>
+{
+    private readonly MultiRegisterEvent onConfirmed = new();
+
+    public TimeInputPresenter(ILocalOptionsModel model, ITimeInputView view, ILogger logger)
+        : base(model, view, logger)
+    {
+        view.OnCloseClicked.Register(Close);
+        view.OnConfirmClicked.Register(Confirm);
+    }
+
+    public IEvent OnConfirmed => onConfirmed;
+
+    public void Open()
+    {
+        View.ContinueSession = Model.SessionPlayMode == SessionPlayMode.Continue;
+        View.StartWithCurrentRealTime = Model.StartFromCurrentRealTime;
+        View.Open();
+    }
+
+    public void Confirm()
+    {
+        Model.StartFromCurrentRealTime = View.StartWithCurrentRealTime;
+        Model.CustomTimeOffset = new CityTimeSpan(View.TimeOffset.Ticks);
+        onConfirmed.Invoke();
+        View.Close();
+    }
+
+    public void Close() => View.Close();
+
+    public override void Dispose()
+    {
+        View.OnCloseClicked.TryUnregister(Close);
+        View.OnConfirmClicked.TryUnregister(Confirm);
+    }
+}
