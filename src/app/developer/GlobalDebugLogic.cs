@@ -78,6 +78,9 @@ public sealed partial class GlobalDebugLogic : IDisposable
 
     public IGameBackend GameBackend => gameBackend;
 
+    /// <summary>The console that the commands are registered on.</summary>
+    public IDebugConsole DebugConsole => debugConsole;
+
     /// <summary>The reward popup shown last, if any.</summary>
     public RewardPopupPresenter? RewardPresenter => rewardPresenter;
 
