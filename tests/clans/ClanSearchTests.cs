@@ -127,11 +127,10 @@ public sealed class ClanSearchTests : ClanFixture
 public sealed class ClanDoorTests : ClanFixture
 {
     [Fact]
-    public void Founding_and_the_hall_s_doors_are_offered_only_where_a_screen_answers_them()
+    public void The_hall_s_doors_are_offered_only_where_a_screen_answers_them()
     {
         var bare = new StateNavigator(Logger);
         bare.AddTransition<ClanMembersTransition>(_ => { });
-        using var list = new ClansListPresenter(Clans, bare, Game.City, Localizer, Logger);
         using var hall = new ClanHallPresenter(
             new StandInClan("a"),
             Clans,
@@ -142,16 +141,13 @@ public sealed class ClanDoorTests : ClanFixture
             Localizer,
             Logger
         );
-        using var routed = List();
 
         Assert.Equal(
-            (false, true, false, false, true),
+            (true, false, false),
             (
-                list.CanCreateClan,
                 hall.Leads<ClanMembersTransition>(),
                 hall.Leads<ClanRequestsTransition>(),
-                hall.Leads<ClanSettingsTransition>(),
-                routed.CanCreateClan
+                hall.Leads<ClanSettingsTransition>()
             )
         );
     }

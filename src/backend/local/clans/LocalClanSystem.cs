@@ -130,9 +130,11 @@ public sealed class LocalClanSystem(
         Change(
             (clan, self) =>
             {
+                // The own clan's tag is no other clan's: sending it again, in any case, is no change.
                 var refusal =
                     !self.role.HasPermission(ClanPermission.EditClanInfo) ? PlayerHasNoPermission
-                    : update.tag is { } tag && tag != clan.data.info.tag ? CheckTag(tag)
+                    : update.name?.Length > rules.MaxClanNameLength ? ClanNameTooLong
+                    : update.tag is { } tag ? CheckTag(tag, clan)
                     : None;
                 if (refusal is None)
                     update.CreateDeepCopy().Apply(clan.data.info);
@@ -269,8 +271,9 @@ public sealed class LocalClanSystem(
                 : MemberNotFound
         );
 
-    private ClanErrorCode CheckTag(string tag) =>
-        Clans.Any(clan => tag.Equals(clan.data.info.tag, StringComparison.OrdinalIgnoreCase)) ? ClanTagAlreadyTaken
+    private ClanErrorCode CheckTag(string tag, LocalClan? own = null) =>
+        Clans.Any(clan => clan != own && tag.Equals(clan.data.info.tag, StringComparison.OrdinalIgnoreCase))
+            ? ClanTagAlreadyTaken
         : tag.Length > rules.MaxClanTagLength ? ClanTagTooLong
         : None;
 

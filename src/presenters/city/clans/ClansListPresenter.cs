@@ -24,13 +24,7 @@ public sealed class ClansListPresenter : PassivePresenter<IClanSystem, ClansList
         : base(model, logger)
     {
         (this.navigator, this.cityModel) = (navigator, cityModel);
-        Languages =
-        [
-            (LanguageId.Invalid, Locales.AnyLocaleDisplay),
-            .. localizer
-                .Languages.Where(language => language.Id != Locales.DebugLanguage)
-                .Select(language => (language.Id, language.DisplayName)),
-        ];
+        Languages = LanguageChoices(localizer);
     }
 
     public IReadOnlyList<IClan> CachedClans => cachedClans;
@@ -40,8 +34,14 @@ public sealed class ClansListPresenter : PassivePresenter<IClanSystem, ClansList
     public bool LoadingInProgress { get; set; }
     public IEvent OnClansListChanged => onClansListChanged;
 
-    /// <summary>Founding is offered once its screen exists.</summary>
-    public bool CanCreateClan => navigator.CanDo<ClanSettingsTransition>();
+    /// <summary>"Any" first; the debug language is nobody's.</summary>
+    public static IReadOnlyList<(LanguageId Id, string DisplayName)> LanguageChoices(ILocalizer localizer) =>
+        [
+            (LanguageId.Invalid, Locales.AnyLocaleDisplay),
+            .. localizer
+                .Languages.Where(language => language.Id != Locales.DebugLanguage)
+                .Select(language => (language.Id, language.DisplayName)),
+        ];
 
     public void Initialize()
     {

@@ -129,7 +129,7 @@ internal static class DoorLock
     public static SceneObject ShownIf(this SceneObject self, bool lockable) => lockable ? self : self.Inactive();
 }
 
-/// <summary>The clan search, the clan hall and the hall's members, bans and requests.</summary>
+/// <summary>The clan search, the clan hall, its members, bans and requests, the clan settings and the emblem editor.</summary>
 public static class ClanScreens
 {
     public static UIConfiguration AddTo(UIConfiguration screens, IReadOnlyList<EpochLook> epochs) =>
@@ -139,5 +139,7 @@ public static class ClanScreens
             .Add<ClanMembersListScreen>(ClanMembersListLayout.Build)
             .Add<ClanBansListScreen>(ClanBansListLayout.Build)
             .Add<ClanRequestsListScreen>(ClanRequestsListLayout.Build)
-            .Add<ClanRequestDetailsScreen>(ClanRequestDetailsLayout.Build);
+            .Add<ClanRequestDetailsScreen>(ClanRequestDetailsLayout.Build)
+            .Add<ClanSettingsScreen>(() => ClanSettingsLayout.Build(epochs))
+            .Add<ClanIconSettingsScreen>(ClanIconSettingsLayout.Build);
 }

@@ -1,16 +1,34 @@
 namespace Game.Views;
 
-/// <summary>A clan's emblem: its pattern in the first colour over a field of the second.</summary>
+/// <summary>
+/// A clan's emblem: the pattern's red drawn in the first colour and its green in the second. Each emblem paints a
+/// material of its own, so that one clan's colours never reach another's.
+/// </summary>
 public sealed class ClanIconView : SceneObjectView
 {
-    public required Image Field { get; init; }
-    public required AnimatedIconView Pattern { get; init; }
+    private Material? cachedMaterial;
+
+    public required AnimatedIconView PatternImage { get; init; }
+
+    /// <summary>The image whose material carries the colours; the pattern's own.</summary>
+    public required Image Image { get; init; }
+
+    public string PrimaryColorShaderParam { get; init; } = "_BaseColor";
+    public string SecondaryColorShaderParam { get; init; } = "_DetailsColor";
 
     public void Show(ClanIconPresenter icon)
     {
-        Field.Color = icon.SecondaryColor;
-        Pattern.Icon.Color = icon.PrimaryColor;
-        Pattern.SetAssetReference(icon.PatternSprite);
+        cachedMaterial ??= Image.Material = new Material(Image.Material ?? new Material());
+        PatternImage.SetAssetReference(icon.PatternSprite);
+        cachedMaterial.SetColor(MaterialProperty.Id(PrimaryColorShaderParam), icon.PrimaryColor);
+        cachedMaterial.SetColor(MaterialProperty.Id(SecondaryColorShaderParam), icon.SecondaryColor);
+    }
+
+    protected override void OnDispose()
+    {
+        if (cachedMaterial is not null && Image.Material == cachedMaterial)
+            Image.Material = null;
+        cachedMaterial = null;
     }
 }
 
@@ -18,13 +36,11 @@ public static class ClanIconLayout
 {
     public static SceneObject Build(out ClanIconView view, float size = Theme.Slot)
     {
-        var root = Ui.Box(
-                "ClanIcon",
-                Ui.Image(out var field, Skin.Rounded).Fill(),
-                AnimatedIconLayout.Build(out var pattern, size * 0.8f).Anchor(Align.Center)
-            )
-            .Size(size);
-        view = new ClanIconView { Field = field, Pattern = pattern };
+        var root = Ui.Image(out _, Skin.Slot, Theme.SlotColor)
+            .Size(size)
+            .Named("ClanIcon")
+            .WithChildren(AnimatedIconLayout.Build(out var pattern, size * 0.8f).Anchor(Align.Center));
+        view = new ClanIconView { PatternImage = pattern, Image = pattern.Icon };
         return root.With(view);
     }
 }

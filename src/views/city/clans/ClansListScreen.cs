@@ -29,7 +29,6 @@ public sealed class ClansListScreen : AnimatedScreen<ClansListPresenter>, IMessa
     {
         LoadingIndicator.SetActive(true);
         FilterPanel.SetActive(false);
-        CreateClanButton.SceneObject.SetActive(presenter.CanCreateClan);
         LanguagesFilterSelector.Options =
         [
             .. presenter.Languages.Select(language => new DropdownOption(language.DisplayName)),

@@ -17,7 +17,10 @@ public sealed partial class CityGameStateMachine
     /// <summary>The own clan's requests for resources.</summary>
     public IStateHandle<IPlayerClan> ClanRequestsState { get; private set; } = null!;
 
-    /// <summary>The clan search and the clan halls, from the clan hall's ring and the HUD.</summary>
+    /// <summary>Founding a clan (no clan given), or the own clan's settings.</summary>
+    public IStateHandle<IClan?> ClanSettingsState { get; private set; } = null!;
+
+    /// <summary>The clan search, the clan halls and their doors, from the clan hall's ring and the HUD.</summary>
     private void AddClans()
     {
         var clans = ViewDependencyContainer.Resolve<IClanSystem>();
@@ -35,6 +38,17 @@ public sealed partial class CityGameStateMachine
             logger
         ));
         Route<ClanHallTransition>(transition => ClanHallState.ChangeToState(transition.Clan));
+        ClanSettingsState = AddScreen<ClanSettingsPresenter, IClan?>(clan => new ClanSettingsPresenter(
+            clans,
+            clan,
+            cityModel.PlayerModel,
+            Navigator,
+            UIContext,
+            cityModel,
+            Localizer,
+            logger
+        ));
+        Route<ClanSettingsTransition>(transition => ClanSettingsState.ChangeToState(transition.Clan));
         AddClanMembers(clans);
     }
 
