@@ -185,35 +185,15 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
     }
 
     /// <summary>Buys only what is missing, for gems; the player then taps donate again.</summary>
-    private void OfferMissingResources(ICost cost)
-    {
-        var costs = cityEcs.GetSystem<CostSystem>();
-        var price = costs.GetResourceExchangeCost(costs.GetMissingResources(cost));
-        DialogExtension.OpenExchangeResourcesPopup(
+    private void OfferMissingResources(ICost cost) =>
+        ClanPriceOffer.OfferMissingResources(
+            cost,
+            cityModel,
             uiContext,
+            navigator,
             localizer,
-            cityEcs,
-            price,
-            buy =>
-            {
-                if (!buy)
-                    return;
-
-                var purchase = new BuyResourcesCommand.Data { cost = Cost.FromResources(cost.Resources) };
-                if (!cityModel.CityLogic.TryExecuteCommand(purchase))
-                    DialogExtension.OpenNotEnoughGemsPopup(
-                        uiContext,
-                        localizer,
-                        toShop =>
-                        {
-                            if (toShop)
-                                navigator.Do(new ShopTransition(ShopCategory.Gems));
-                        }
-                    );
-                onRequestsUpdated.Invoke();
-            }
+            onRequestsUpdated.Invoke
         );
-    }
 
     private void RequestsChanged() => Rebuild(Model.ResourceRequests);
 
