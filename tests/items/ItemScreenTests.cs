@@ -1,3 +1,5 @@
+using System.Globalization;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Items.Tests;
@@ -60,6 +62,43 @@ public sealed class ItemScreenTests
         Assert.Equal(all.Count, screen.FilteredItems.Count);
         game.Press(Key.Escape);
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+    }
+
+    [Fact]
+    public void The_storage_opens_on_every_item_and_a_category_button_lists_its_own_with_their_count()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var ecs = app.Session!.StateMachine.CityModel.CityEcs;
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        var all = screen.FilteredItems.ToHashSet();
+        Assert.True(screen.CategoryFilterAll.IsSelected);
+        Assert.Equal(all.Count.ToString(CultureInfo.InvariantCulture), screen.CategoryFilterAll.ItemCountText!.Text);
+
+        var weaponCategory = ecs.GetBlueprint(InitialCity.WeaponCategoryBlueprintId);
+        var weapons = all.Where(item =>
+                ecs.GetBlueprint(item.ItemModel?.BlueprintId ?? item.DraftModel!.Draft.Blueprint)
+                    .IsChildOf(weaponCategory)
+            )
+            .ToHashSet();
+        Assert.NotEmpty(weapons);
+        Assert.NotEqual(all.Count, weapons.Count);
+        var weaponButton = screen
+            .FilterButtonConfigs.SelectMany(group => group.FilterButtonViews)
+            .Single(button => button.SceneObject.Name == "Category_weapons");
+        Assert.Equal(weapons.Count.ToString(CultureInfo.InvariantCulture), weaponButton.ItemCountText!.Text);
+
+        game.Tap("Category_weapons");
+        Assert.Equal(weapons, screen.FilteredItems.ToHashSet());
+        Assert.True(weaponButton.IsSelected);
+        Assert.False(screen.CategoryFilterAll.IsSelected);
+
+        game.Tap("Category_all");
+        Assert.Equal(all, screen.FilteredItems.ToHashSet());
+        Assert.True(screen.CategoryFilterAll.IsSelected);
+        Assert.False(weaponButton.IsSelected);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public static class ItemScreens
     /// <summary>All items first, then the groups by slot: weapons, shields, armour, tools.</summary>
     public static IReadOnlyList<ItemCategory> Categories { get; } =
     [
-        new("ui.item.category.all", null, VillagerSlot.All, EquipmentType.All),
+        new("ui.item.category.all", [InitialCity.ItemBlueprintId], VillagerSlot.All, EquipmentType.All),
         new(
             "ui.item.category.weapons",
             [InitialCity.WeaponCategoryBlueprintId],
@@ -36,7 +36,15 @@ public static class ItemsSelectionLayout
 {
     public static SceneObject Build()
     {
-        var categories = ItemScreens.Categories.Select(Category).ToList();
+        var all = Category(ItemScreens.Categories[0], out var allView);
+        var groups = ItemScreens
+            .Categories.Skip(1)
+            .Select(category =>
+            {
+                var root = Category(category, out var view);
+                return new FilterButtonConfig(category.VillagerSlot, category.EquipmentType, root, [view]);
+            })
+            .ToList();
         return Kit.Dialog(
                 "ItemsSelection",
                 Theme.WideDialogWidth,
@@ -44,7 +52,7 @@ public static class ItemsSelectionLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                     Kit.Row(
-                        Kit.Row(categories.Select(category => category.Root)),
+                        Kit.Row(groups.Select(group => group.Group).Prepend(all)),
                         Kit.IconButton(out var filter, Icons.Filter).Named("Filter"),
                         Kit.Row(
                                 Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var coins),
@@ -90,7 +98,8 @@ public static class ItemsSelectionLayout
                     ContextButtonsRect = contextButtons,
                     CardList = cards,
                     FilterPanelView = panel,
-                    CategoryFilters = categories,
+                    CategoryFilterAll = allView,
+                    FilterButtonConfigs = groups,
                     MoneyObject = money,
                     CurrentCoinText = coins,
                     CoinChangeText = change,
@@ -111,18 +120,23 @@ public static class ItemsSelectionLayout
             Kit.Icon(Icons.Lock, Theme.SmallIcon).Inactive().As(out lockMark)
         );
 
-    private static ItemCategoryButton Category(ItemCategory category)
-    {
-        var root = Kit.Stack(
+    private static SceneObject Category(ItemCategory category, out EquipmentFilterButtonView view) =>
+        Kit.Stack(
                 Kit.Button(out var button, category.Key, Tone.Neutral).Small(),
                 Kit.Selection().As(out var selection),
                 Kit.Badge(out var count).Anchor(Align.TopRight, 0, 0)
             )
-            .Named("Category_" + category.Key[(category.Key.LastIndexOf('.') + 1)..]);
-        var mark = new FilterButton { Button = button, SelectionImage = selection };
-        root.With(mark);
-        return new ItemCategoryButton(category, root, button, mark, count);
-    }
+            .Named("Category_" + category.Key[(category.Key.LastIndexOf('.') + 1)..])
+            .With(
+                new EquipmentFilterButtonView
+                {
+                    BlueprintReferences = [.. category.Blueprints],
+                    Button = button,
+                    ItemCountText = count,
+                    SelectionBorder = selection,
+                },
+                out view
+            );
 }
 
 public static class FilterPanelLayout

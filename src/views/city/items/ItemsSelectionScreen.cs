@@ -5,18 +5,17 @@ namespace Game.Views;
 /// <summary>One category of the item list: the blueprints it gathers, and the slots and kind it belongs to.</summary>
 public sealed record ItemCategory(
     string Key,
-    IReadOnlyList<BlueprintId>? Blueprints,
+    IReadOnlyList<BlueprintId> Blueprints,
     VillagerSlot VillagerSlot,
     EquipmentType EquipmentType
 );
 
-/// <summary>A category's button on the screen, with the number of items that it gathers.</summary>
-public sealed record ItemCategoryButton(
-    ItemCategory Category,
-    SceneObject Root,
-    Button Button,
-    FilterButton Mark,
-    Label Count
+/// <summary>One group of category buttons: the slots its items fit and their kind, and what shows the group.</summary>
+public sealed record FilterButtonConfig(
+    VillagerSlot VillagerSlot,
+    EquipmentType EquipmentType,
+    SceneObject Group,
+    IReadOnlyList<EquipmentFilterButtonView> FilterButtonViews
 );
 
 /// <summary>
@@ -25,12 +24,12 @@ public sealed record ItemCategoryButton(
 /// </summary>
 public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter>, IMessageHandler<Escape>
 {
-    private readonly List<ItemCategoryButton> shownCategories = [];
+    private readonly List<EquipmentFilterButtonView> shownCategories = [];
     private readonly List<ItemPresenter> items = [];
     private readonly List<ItemPresenter> filteredItems = [];
     private readonly List<ItemPresenter> selectedItems = [];
     private readonly List<ItemCardView> cards = [];
-    private ItemCategoryButton? currentCategory;
+    private EquipmentFilterButtonView? currentCategory;
     private ILocalizer? localizer;
 
     public required Button BackButton { get; init; }
@@ -50,7 +49,10 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public required SceneObject ContextButtonsRect { get; init; }
     public required SceneObject CardList { get; init; }
     public required FilterPanelView FilterPanelView { get; init; }
-    public required IReadOnlyList<ItemCategoryButton> CategoryFilters { get; init; }
+
+    /// <summary>The category of every item, offered only where every slot is allowed.</summary>
+    public required EquipmentFilterButtonView CategoryFilterAll { get; init; }
+    public required IReadOnlyList<FilterButtonConfig> FilterButtonConfigs { get; init; }
     public required SceneObject MoneyObject { get; init; }
     public required Label CurrentCoinText { get; init; }
     public required Label CoinChangeText { get; init; }
@@ -101,8 +103,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         presenter.OnItemsSold.Register(UpdateAfterSell);
         FilterPanelView.OnSortingChanged.Register(SortItems);
         FilterPanelView.OnFilterChanged.Register(FilterItems);
-        foreach (var category in CategoryFilters)
-            WhileShown.On(category.Button, () => ApplyCategoryFilter(category));
+        foreach (var category in AllCategories)
+            category.OnApplyFilter.Register(ApplyCategoryFilter);
         WhileShown
             .On(BackButton, () => Presenter?.Back())
             .On(FilterButton, () => FilterPanelView.SceneObject.SetActive(true))
@@ -126,7 +128,12 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
         FilterPanelView.OnSortingChanged.TryUnregister(SortItems);
         FilterPanelView.OnFilterChanged.TryUnregister(FilterItems);
+        foreach (var category in AllCategories)
+            category.OnApplyFilter.TryUnregister(ApplyCategoryFilter);
     }
+
+    private IEnumerable<EquipmentFilterButtonView> AllCategories =>
+        FilterButtonConfigs.SelectMany(group => group.FilterButtonViews).Prepend(CategoryFilterAll);
 
     private void WithSelection(Action<ItemPresenter> action, bool refreshOnly = false)
     {
@@ -150,49 +157,66 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     private void UpdateCategories(VillagerSlot allowedSlots, EquipmentType allowedTypes)
     {
         shownCategories.Clear();
-        foreach (var category in CategoryFilters)
+        var offersAll = allowedSlots == VillagerSlot.All;
+        CategoryFilterAll.SetActive(offersAll);
+        if (offersAll)
         {
-            var kind = category.Category;
-            var matches = kind.Blueprints is null
-                ? allowedSlots == VillagerSlot.All
-                : (allowedTypes == EquipmentType.All || allowedTypes == kind.EquipmentType)
-                    && (kind.VillagerSlot & ~allowedSlots) == 0;
-            var count = matches ? Gather(kind).Count : 0;
-            category.Count.Text = count.ToString(CultureInfo.InvariantCulture);
-            category.Root.SetActive(matches && count > 0);
-            if (matches && (count > 0 || kind.Blueprints is null))
-                shownCategories.Add(category);
+            var count = CountIn(CategoryFilterAll);
+            CategoryFilterAll.SetActive(count > 0);
+            shownCategories.Add(CategoryFilterAll);
+        }
+
+        foreach (var group in FilterButtonConfigs)
+        {
+            var matches =
+                (allowedTypes == EquipmentType.All || allowedTypes == group.EquipmentType)
+                && (group.VillagerSlot & ~allowedSlots) == 0;
+            var anyItems = false;
+            foreach (var category in group.FilterButtonViews)
+            {
+                var count = matches ? CountIn(category) : 0;
+                category.SetActive(matches && count > 0);
+                anyItems |= count > 0;
+            }
+
+            group.Group.SetActive(matches && anyItems);
+            if (matches && anyItems)
+                shownCategories.AddRange(group.FilterButtonViews);
         }
 
         currentCategory = shownCategories.FirstOrDefault();
         SetCategoryHighlight(currentCategory);
     }
 
-    private List<ItemPresenter> Gather(ItemCategory category)
+    private int CountIn(EquipmentFilterButtonView category)
+    {
+        var count = Gather(category).Count;
+        category.SetItemCount(count);
+        return count;
+    }
+
+    private List<ItemPresenter> Gather(IEquipmentFilter category)
     {
         var gathered = new List<ItemPresenter>();
         if (Presenter is not { } presenter)
             return gathered;
-        if (category.Blueprints is null)
-            gathered.AddRange(presenter.Items);
-        else
-            presenter.GetFilteredItems(category.Blueprints, gathered);
+        presenter.GetFilteredItems(category.GetBlueprintFilter(), gathered);
         if (presenter.AllowMultiSelection)
             gathered.RemoveAll(item => item.IsCommanderItem);
         return gathered;
     }
 
-    private void SetCategoryHighlight(ItemCategoryButton? category)
+    private void SetCategoryHighlight(IEquipmentFilter? category)
     {
-        foreach (var button in CategoryFilters)
-            button.Mark.SetSelected(button == category);
+        foreach (var button in AllCategories)
+            button.SetSelected(button == category);
     }
 
-    private void ApplyCategoryFilter(ItemCategoryButton category)
+    private void ApplyCategoryFilter(IEquipmentFilter category)
     {
-        currentCategory = category;
+        currentCategory = category as EquipmentFilterButtonView;
         items.Clear();
-        items.AddRange(Gather(category.Category));
+        items.AddRange(Gather(category));
         SetCategoryHighlight(category);
         FilterItems();
     }
@@ -360,8 +384,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         selectedItems.Clear();
         items.Clear();
         items.AddRange(presenter.Items);
-        foreach (var category in CategoryFilters)
-            category.Count.Text = Gather(category.Category).Count.ToString(CultureInfo.InvariantCulture);
+        foreach (var category in FilterButtonConfigs.SelectMany(group => group.FilterButtonViews))
+            CountIn(category);
         if (currentCategory is not null)
             ApplyCategoryFilter(currentCategory);
         else
