@@ -62,6 +62,28 @@ public sealed class AdsVendorTests : IDisposable
     }
 
     [Fact]
+    public void The_bubble_over_the_vendor_counts_down_to_his_next_offer_and_leads_to_him()
+    {
+        var bubble = Scenes.GetAll<CityOverviewView>().Single().AdsProgress;
+        Assert.True(bubble.SceneObject.IsActive);
+        Assert.Equal("Finish", bubble.UpgradeStatus.Text);
+
+        WatchToTheEnd();
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(Top);
+        var progress = City.MapObjects.GetAdsVendor() ?? throw new InvalidOperationException("No vendor.");
+        Assert.True(progress.IsInProgress);
+        Assert.True(bubble.SceneObject.IsActive);
+        var shown = bubble.UpgradeStatus.Text;
+        Assert.Equal(((TimeSpan)progress.RemainingTime).ToCompactString(), shown);
+        Assert.InRange(bubble.ProgressFiller.FillAmount, 0f, 0.99f);
+
+        game.Tap("AdsProgress").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<AdsVendorDetailsPresenter>(Top);
+    }
+
+    [Fact]
     public void A_skipped_advertisement_grants_nothing()
     {
         var coins = Coins(City);

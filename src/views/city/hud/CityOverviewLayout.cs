@@ -24,9 +24,11 @@ public static class CityOverviewLayout
         var previews = new List<EventPreviewView>();
         var overlay = FloatingElementsLayout.Build();
         var ring = BuildingFunctionSelectionLayout.Build();
+        var adsProgress = ProgressFloatingLayout.Build(Icons.Video, Tone.Information).Named("AdsProgress");
         var screen = Ui.Screen(
                 "CityOverview",
                 overlay,
+                adsProgress,
                 ring,
                 Ui.Column(
                         PlayerHeaderLayout
@@ -98,6 +100,7 @@ public static class CityOverviewLayout
                     VillagerAmountView = villagers,
                     ProfileView = header.Require<PlayerHeaderView>(),
                     FloatingElements = overlay.Require<FloatingElementsOverlay>(),
+                    AdsProgress = adsProgress.Require<ProgressFloatingView>(),
                     CurrentQuest = quest,
                     EventPreviewViews = previews,
                     BuildingFunctions = ring.Require<BuildingFunctionSelectionView>(),

@@ -17,6 +17,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     public VillagerAmountView? VillagerAmountView { get; init; }
     public required PlayerHeaderView ProfileView { get; init; }
     public required FloatingElementsOverlay FloatingElements { get; init; }
+
+    /// <summary>The bubble over the travelling vendor: the time to his next offer, and a way to him.</summary>
+    public required ProgressFloatingView AdsProgress { get; init; }
     public required CurrentQuestView CurrentQuest { get; init; }
     public required IReadOnlyList<EventPreviewView> EventPreviewViews { get; init; }
     public required BuildingFunctionSelectionView BuildingFunctions { get; init; }
@@ -82,6 +85,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         CurrentQuest.Init(presenter.Quests, ShowHint, ClaimQuest);
         UpdateMarkers(presenter);
         FloatingElements.Show();
+        AdsProgress.Show(presenter.AdsVendorPosition, presenter.AdsProgress, OpenAdsVendor);
         ShowEventPreviews(presenter.EventPreviews);
     }
 
@@ -99,6 +103,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     {
         helper?.Stop();
         FloatingElements.Hide();
+        AdsProgress.Hide();
         StorageResourcesView.SetOnClickHandler(null);
         FloatingElements.SetBuildings([]);
         FloatingElements.ClearElements();
