@@ -66,7 +66,7 @@ public sealed class AdsVendorTests : IDisposable
     {
         var bubble = Scenes.GetAll<CityOverviewView>().Single().AdsProgress;
         Assert.True(bubble.SceneObject.IsActive);
-        Assert.Equal("Finish", bubble.UpgradeStatus.Text);
+        Assert.Equal("Watch", bubble.UpgradeStatus.Text);
 
         WatchToTheEnd();
         game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));

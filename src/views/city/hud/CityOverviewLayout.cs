@@ -24,7 +24,10 @@ public static class CityOverviewLayout
         var previews = new List<EventPreviewView>();
         var overlay = FloatingElementsLayout.Build();
         var ring = BuildingFunctionSelectionLayout.Build();
-        var adsProgress = ProgressFloatingLayout.Build(Icons.Video, Tone.Information).Named("AdsProgress");
+        // Beneath the vendor, who stands in front of the buildings; once an offer waits it invites to watch.
+        var adsProgress = ProgressFloatingLayout
+            .Build(Icons.Video, Tone.Information, new Vector2(0, -Theme.LargeGap * 2), "ui.ads.watch")
+            .Named("AdsProgress");
         var screen = Ui.Screen(
                 "CityOverview",
                 overlay,

@@ -65,7 +65,14 @@ public sealed class ProgressFloatingView : SceneObjectView
 
 public static class ProgressFloatingLayout
 {
-    public static SceneObject Build(Sprite icon, Tone tone)
+    /// <param name="offset">From the point it floats over; above it unless given.</param>
+    /// <param name="finishKey">What it reads once the work is done.</param>
+    public static SceneObject Build(
+        Sprite icon,
+        Tone tone,
+        Vector2? offset = null,
+        string finishKey = "floating.finish"
+    )
     {
         var root = Ui.Box(
                 "ProgressFloating",
@@ -78,7 +85,7 @@ public static class ProgressFloatingLayout
             )
             .Size(Theme.RoundButton * 1.6f, Theme.RoundButton * 1.5f)
             .Clickable(out var button);
-        var element = root.Add(new FloatingElement { Offset = new Vector2(0, Theme.LargeGap * 2) });
+        var element = root.Add(new FloatingElement { Offset = offset ?? new Vector2(0, Theme.LargeGap * 2) });
         return root.With(
             new ProgressFloatingView
             {
@@ -86,6 +93,7 @@ public static class ProgressFloatingLayout
                 Button = button,
                 UpgradeStatus = status,
                 ProgressFiller = fill,
+                FinishLocaKey = finishKey,
             }
         );
     }
