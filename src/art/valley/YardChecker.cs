@@ -13,6 +13,11 @@ public static class YardChecker
     public static Material Resting { get; } = Tinted(Palette.Sand.Color.WithAlpha(0.1f));
     public static Material Highlighted { get; } = Tinted(Color.White.WithAlpha(0.32f));
 
+    /// <summary>On a battlefield's grass the board is brighter, so that the yard's cells read from the fight's height.</summary>
+    public static Material OnField { get; } = Tinted(Color.White.WithAlpha(0.22f));
+
+    public static Material OnFieldHighlighted { get; } = Tinted(Color.White.WithAlpha(0.4f));
+
     private static Material Tinted(Color tint) =>
         new(Shading.Lit, Blending.Alpha) { MainTexture = Squares, Color = tint };
 }

@@ -23,6 +23,10 @@ public sealed class RepositioningSystemView : SceneObjectView
     public required Material HighlightCheckBoardMaterial { get; init; }
     public float FadeTime { get; init; } = 1;
 
+    /// <summary>Where the player's yard lies on the field: the corner of its first cell, turned as its rows run; the
+    /// world's origin when none.</summary>
+    public Transform? YardOrigin { get; init; }
+
     /// <summary>The repositioning card is chosen.</summary>
     public bool FeatureUnlocked { get; private set; }
 
@@ -123,12 +127,13 @@ public sealed class RepositioningSystemView : SceneObjectView
             return;
 
         var yard = battleModel!.YardSystem;
-        var (x, y) = yard.WorldToYardPosition(hit.Point.X - troop.BoxCenter.X, hit.Point.Z - troop.BoxCenter.Z);
+        var point = OnYard(hit.Point);
+        var (x, y) = yard.WorldToYardPosition(point.X - troop.BoxCenter.X, point.Z - troop.BoxCenter.Z);
         var valid = false;
         if (yard.IsPositionOnYard(troop.VillagerId, x, y))
         {
-            var (worldX, worldY, worldZ) = yard.YardToWorldPosition(x, y);
-            troop.SetPosition(new Vector3(worldX, worldY, worldZ));
+            var (cellX, cellY, cellZ) = yard.YardToWorldPosition(x, y);
+            troop.SetPosition(OnField(new Vector3(cellX, cellY, cellZ)));
             valid = !Collides(troop);
         }
 
@@ -140,7 +145,7 @@ public sealed class RepositioningSystemView : SceneObjectView
         if (IsEnemy(troop))
             return;
 
-        var position = troop.Entity.Transform.Position;
+        var position = OnYard(troop.Entity.Transform.Position);
         var (x, y) = battleModel!.YardSystem.WorldToYardPosition(position.X, position.Z);
         if (!battleModel.YardSystem.IsPositionOnYard(troop.VillagerId, x, y) || Collides(troop))
             troop.SetPosition(savedTroopPosition);
@@ -153,10 +158,21 @@ public sealed class RepositioningSystemView : SceneObjectView
         }
     }
 
-    /// <summary>Its own collider is always one of those found.</summary>
+    private Vector3 OnYard(Vector3 world) => YardOrigin?.InverseTransformPoint(world) ?? world;
+
+    private Vector3 OnField(Vector3 yard) => YardOrigin?.TransformPoint(yard) ?? yard;
+
+    /// <summary>Its own collider is always one of those found. The box turns with the troop.</summary>
     private bool Collides(ECB_Troop troop)
     {
-        var centre = troop.Entity.Transform.Position + troop.BoxCenter;
-        return Physics.OverlapBox(centre, troop.BoxHalfExtents * 0.95f, overlapBuffer, TroopLayerMask) > 1;
+        var transform = troop.Entity.Transform;
+        var centre = transform.TransformPoint(troop.BoxCenter);
+        return Physics.OverlapBox(
+                centre,
+                troop.BoxHalfExtents * 0.95f,
+                overlapBuffer,
+                TroopLayerMask,
+                transform.Rotation
+            ) > 1;
     }
 }

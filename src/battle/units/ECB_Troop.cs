@@ -53,13 +53,8 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
             unit.Model.SetPriorityTarget(villagerId);
     }
 
-    /// <summary>The middle of its rectangle on the ground, following the way the troop faces.</summary>
-    public Vector3 GetCenterPosition()
-    {
-        var position = Entity.Transform.Position;
-        var facing = Entity.Transform.Forward.Z;
-        return new Vector3(position.X + BoxCenter.X * facing, 0, position.Z + BoxCenter.Z * facing);
-    }
+    /// <summary>The middle of its rectangle on the ground, turned as the troop is turned.</summary>
+    public Vector3 GetCenterPosition() => Entity.Transform.TransformPoint(BoxCenter) with { Y = 0 };
 
     public void SetOutlineActive(bool active) => Outline.SetActive(active);
 

@@ -52,7 +52,9 @@ public static class BattleSceneLayout
         );
         var area = new SceneObject("BattlefieldArea")
             .OnLayer(BattleLayers.Battlefield)
-            .With(BattlePlan.GroundCollider(), out var areaCollider);
+            .With(BattlePlan.GroundCollider(), out var areaCollider)
+            .With(new SceneClickHandler(), out var groundClick);
+        area.With(new BattlefieldAreaView { SceneClickHandler = groundClick });
 
         // Each army's last row is farthest from the middle; its rows run towards the enemy.
         var playerSpawn = new SceneObject("PlayerSpawnPoint")
@@ -61,6 +63,8 @@ public static class BattleSceneLayout
         var enemySpawn = new SceneObject("EnemySpawnPoint")
             .At(BattlePlan.SpawnDistance + Formation.Y, 0, -Formation.X / 2)
             .Rotated(0, 270, 0);
+        var repositioning = Repositioning(playerSpawn);
+        var attackLines = AttackLines();
 
         var poolParent = new SceneObject("Pools");
         var projectiles = new SceneObject("Projectiles").With(
@@ -123,9 +127,7 @@ public static class BattleSceneLayout
                 },
                 out var endCamera
             ),
-            // The flights are drawn for armies at the spawn points; the troops stand out behind them, so the
-            // whole flight is taken farther out, the same way, to end with both armies in view.
-            new SceneObject("IntroStage", IntroCamera(out var introCamera)).Scaled(IntroReach)
+            IntroCamera(out var introCamera)
         );
 
         var canvas = Ui.Screen(
@@ -163,6 +165,8 @@ public static class BattleSceneLayout
             projectiles,
             hits,
             group,
+            attackLines,
+            repositioning,
             cameras,
             canvas
         ).With(
@@ -188,7 +192,67 @@ public static class BattleSceneLayout
         );
     }
 
-    private const float IntroReach = 1.5f;
+    /// <summary>More than a formation ever holds: one line for each of the player's troops.</summary>
+    private const int AttackLinePool = 40;
+
+    /// <summary>The checker-board over the player's yard, on which troops are moved while the repositioning card is chosen.</summary>
+    private static SceneObject Repositioning(SceneObject playerSpawn)
+    {
+        var board = new SceneObject("CheckBoard")
+            .At(5, 0.05f, 5)
+            .With(new MeshRenderer(Mesh.Plane, YardChecker.OnField) { CastsShadows = false }, out var renderer);
+        var parent = new SceneObject("RepositioningBoard", board).Scaled(Formation.X / 10, 1, Formation.Y / 10);
+        // The board lies on the yard's own corner and turns with it: cell (0, 0) is the spawn point.
+        playerSpawn.WithChildren(parent);
+        return new SceneObject("Repositioning").With(
+            new RepositioningSystemView
+            {
+                BattlefieldAreaLayerMask = BattleLayers.BattlefieldMask,
+                TroopLayerMask = BattleLayers.TroopMask,
+                RepositioningParent = parent,
+                CheckBoardRenderer = renderer,
+                DefaultCheckBoardMaterial = YardChecker.OnField,
+                HighlightCheckBoardMaterial = YardChecker.OnFieldHighlighted,
+                YardOrigin = playerSpawn.Transform,
+            }
+        );
+    }
+
+    /// <summary>The pool of lines from the player's troops to their targets, each its ribbon, shadow, walk and break.</summary>
+    private static SceneObject AttackLines()
+    {
+        List<AttackLineView> views = [];
+        List<SceneObject> lines = [];
+        for (var index = 0; index < AttackLinePool; index++)
+        {
+            var main = Ribbon("Main", AttackLineLooks.Searching);
+            var shadow = Ribbon("Shadow", AttackLineLooks.Shadow);
+            var move = Ribbon("Move", AttackLineLooks.Walk);
+            var obstacle = Ribbon("Obstacle", AttackLineLooks.Blocked);
+            lines.Add(
+                new SceneObject($"AttackLine{index}", main, shadow, move, obstacle).With(
+                    new AttackLineView
+                    {
+                        MainLine = main,
+                        MainLineShadow = shadow,
+                        MoveLine = move,
+                        ObstacleLine = obstacle,
+                        HasTargetMaterial = AttackLineLooks.Targeted,
+                        HasNoTargetMaterial = AttackLineLooks.Searching,
+                        MoveLineMaterial = AttackLineLooks.Walk,
+                    },
+                    out var view
+                )
+            );
+            views.Add(view);
+        }
+        return new SceneObject("AttackLines", lines).With(
+            new AttackLineSystemView { AttackLineViews = views, TroopLayerMask = BattleLayers.TroopMask }
+        );
+
+        static SceneObject Ribbon(string name, Material material) =>
+            new SceneObject(name).With(new MeshRenderer(AttackLineLooks.Ribbon, material) { CastsShadows = false });
+    }
 
     /// <summary>The flight over the field before the fight, the one that suits the window's shape.</summary>
     private static SceneObject IntroCamera(out AnimatedCameraBehaviour intro)
