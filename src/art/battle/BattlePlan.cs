@@ -20,6 +20,9 @@ public static class BattlePlan
     /// <summary>How far each side's spawn point lies from the middle; a whole yard's formation fits behind it.</summary>
     public const float SpawnDistance = 14;
 
+    /// <summary>How far the middle of each army stands from the middle of the field, its yard being 24 deep.</summary>
+    public const float ArmyDistance = SpawnDistance + 12;
+
     public const float FieldOfView = 30;
 
     public static Pose PlayerSpawn { get; } = new(new Vector3(-SpawnDistance, 0, 0), Quaternion.Euler(0, 90, 0));

@@ -20,7 +20,10 @@ public static class IntroFlights
     public static IReadOnlyList<AspectRatioBasedAnimation> All() =>
         [.. AspectRatios.Select((ratio, index) => new AspectRatioBasedAnimation(ratio, Flight(index)))];
 
-    /// <summary>Sweeps low over the enemy's side, rises behind the player's army, and settles over the field.</summary>
+    /// <summary>
+    /// Sweeps low over the enemy's army, rises behind the player's, and settles over the field far enough back to hold
+    /// both armies, each of whose middle stands <see cref="BattlePlan.ArmyDistance"/> from the middle of the field.
+    /// </summary>
     public static AnimationClip Flight(int index)
     {
         var back = index switch
@@ -29,13 +32,13 @@ public static class IntroFlights
             1 => 1,
             _ => 0.9f,
         };
-        var end = BattlePlan.Camera;
+        const float army = BattlePlan.ArmyDistance;
         (float At, Pose Pose, float FieldOfView)[] keys =
         [
-            (0, BattlePlan.Looking(new Vector3(18, 1, 6), 10, -62, 20 * back), 40),
-            (0.35f, BattlePlan.Looking(new Vector3(4, 1, 4), 18, -30, 30 * back), 36),
-            (0.7f, BattlePlan.Looking(new Vector3(-4, 0, 2), 30, -10, 42 * back), 32),
-            (1, new Pose(end.Position * back, end.Rotation), BattlePlan.FieldOfView),
+            (0, BattlePlan.Looking(new Vector3(army + 1, 1.5f, 9), 10, -62, 30 * back), 40),
+            (0.35f, BattlePlan.Looking(new Vector3(army * 0.23f, 1.5f, 6), 18, -30, 45 * back), 36),
+            (0.7f, BattlePlan.Looking(new Vector3(-army * 0.23f, 0, 3), 30, -10, 63 * back), 32),
+            (1, BattlePlan.Looking(Vector3.Zero, 38, 0, EndDistance * back), BattlePlan.FieldOfView),
         ];
         var clip = new AnimationClip($"BattleIntro{index + 1}", Seconds)
             .Move("", [.. keys.Select(key => new ClipKey(key.At, key.Pose.Position))])
@@ -43,6 +46,9 @@ public static class IntroFlights
             .Key("", ClipChannel.FieldOfView, [.. keys.Select(key => (ClipKey)(key.At, key.FieldOfView))]);
         return clip.Event(1, AnimationEvents.AnimationDone);
     }
+
+    /// <summary>How far from the middle of the field a window from 16:9 ends the flight, looking as the fight's camera does.</summary>
+    public const float EndDistance = 69;
 
     private static Vector3 Angles(Pose pose)
     {
