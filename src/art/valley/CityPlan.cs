@@ -94,11 +94,11 @@ public static class CityPlan
 
     public static Pose YardCamera { get; } = Looking(YardField.Center, 52, 0, 57);
 
-    /// <summary>As <see cref="YardCamera"/>, with room on the left for the reserve.</summary>
+    /// <summary>As <see cref="YardCamera"/>, with the field on the left, clear of the reserve on the right.</summary>
     public static Pose YardReserveCamera { get; } =
         YardCamera with
         {
-            Position = YardCamera.Position + Vector3.Left * 6,
+            Position = YardCamera.Position + Vector3.Right * 7,
         };
 
     public static Pose Vendor { get; } = new(new Vector3(11.6f, 0, -4.2f), Quaternion.Euler(0, 15, 0));

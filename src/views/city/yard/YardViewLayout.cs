@@ -44,7 +44,22 @@ public static class YardViewLayout
         var origin = Placed(new SceneObject("FormationOrigin", area), site, field.Min);
         var reserve = Placed(new SceneObject("ReserveCamera"), site, CityPlan.YardReserveCamera.Position);
         reserve.Transform.Rotation = CityPlan.YardReserveCamera.Rotation;
-        root.WithChildren(origin, reserve);
+        // The formation is seen over the whole field, where the troops stand, rather than the yard's tents.
+        var whole = Placed(new SceneObject("FormationCamera"), site, CityPlan.YardCamera.Position);
+        whole.Transform.Rotation = CityPlan.YardCamera.Rotation;
+        root.WithChildren(origin, reserve, whole);
+        whole.With(
+            new BuildingCameraBehaviour
+            {
+                Configuration = new()
+                {
+                    FallbackCamera = whole.Transform,
+                    FallbackFieldOfView = BuildingSite.CloseUpFieldOfView,
+                    IsUsingFallbackAsDefault = true,
+                },
+            },
+            out var formationCamera
+        );
         reserve.With(
             new StaticCameraBehaviour
             {
@@ -58,7 +73,7 @@ public static class YardViewLayout
             {
                 EntityNumber = building.EntityNumber,
                 TopPivotOffset = building.TopPivotOffset,
-                CameraBehaviour = building.CameraBehaviour,
+                CameraBehaviour = formationCamera,
                 DefaultEquipmentScreenBackgroundUpdater = building.DefaultEquipmentScreenBackgroundUpdater,
                 ParticleView = building.ParticleView,
                 HighlightView = building.HighlightView,
