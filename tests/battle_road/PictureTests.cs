@@ -7,7 +7,7 @@ public sealed class PictureTests
     public void The_yard_and_a_fight_are_drawn_as_the_player_sees_them()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app);
+        using var game = GameDriver.InWindow(app, 1280, 720);
         app.PlayUntilInTheCity(game);
         var play = app.Session!.StateMachine;
         var city = Assert.IsType<CityGameState>(play.CurrentPlayState).Presenter!;
@@ -24,8 +24,8 @@ public sealed class PictureTests
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture("Fight_1");
         Assert.NotEmpty(battle.Model!.PlayerUnits);
         Assert.NotEmpty(battle.Model.EnemyUnits);
-        for (var picture = 2; picture <= 4 && play.CurrentPlayState is BattleGameState; picture++)
-            game.Wait(TimeSpan.FromSeconds(3)).Picture($"Fight_{picture}");
+        for (var picture = 2; picture <= 8 && play.CurrentPlayState is BattleGameState; picture++)
+            game.Wait(TimeSpan.FromSeconds(2.5)).Picture($"Fight_{picture}");
         for (var second = 0; second < 240 && play.CurrentPlayState is BattleGameState; second++)
             game.Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
@@ -63,18 +63,39 @@ public sealed class PictureTests
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Experience");
     }
 
-    [Fact]
-    public void The_formation_screen_is_drawn_with_its_reserve_closed_and_open()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_formation_screen_is_drawn_with_its_reserve_closed_and_open(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app);
+        using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
         game.Wait(TimeSpan.FromSeconds(2));
         var yard = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
         game.Engine.Click(
             Camera.Main!.WorldToScreenPoint(yard.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
         );
-        game.Wait(TimeSpan.FromSeconds(3)).Picture("Formation");
-        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture("Formation_Reserve");
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_{width}x{height}");
+        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_Reserve_{width}x{height}");
+    }
+
+    [Fact]
+    public void An_attack_line_and_the_repositioning_board_are_drawn_over_the_field()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var model = TacticUtilityTests.PrepareWithUtilityCards(app, game);
+        Preparation.Choose(game, 0);
+        var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
+        var target = model.EnemyTroops.Last();
+        foreach (var picked in new[] { troop, target })
+            game.Engine.Click(Camera.Main!.WorldToScreenPoint(picked.GetCenterPosition()).XY);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Preparation_AttackLine");
+
+        game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));
+        Preparation.Choose(game, 1);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture("Preparation_Repositioning");
     }
 }
