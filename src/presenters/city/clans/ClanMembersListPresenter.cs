@@ -85,8 +85,11 @@ public sealed class ClanMembersListPresenter : PassivePresenter<IClan, ClanMembe
 
     public bool CanSeeBans => clanSystem.PlayerClan is not null && PlayerRole.HasPermission(ClanPermission.BanMembers);
 
-    /// <summary>Only the player's own clan is his to act in.</summary>
-    private bool IsOwnClan => clanSystem.PlayerClan is { } own && ReferenceEquals(own, Model);
+    /// <summary>
+    /// Only the player's own clan is his to act in. It is known by its id: a hall that the player has just joined from
+    /// shows the clan as the search found it, another object than the one that he is now a member of.
+    /// </summary>
+    private bool IsOwnClan => clanSystem.PlayerClan is { } own && own.Id == Model.Id;
 
     public void ShowClanMemberOptions(IClanMember member, Vector2 screenPosition)
     {

@@ -99,7 +99,7 @@ public sealed class ClanBanEntryView : SceneObjectView
         NameLabel.Text = entry.Nickname;
         LevelLabel.Text = entry.PlayerLevel.ToString(CultureInfo.InvariantCulture);
         PlayerIcon.SetAssetReference(entry.Icon);
-        SceneObject.Name = "Banned_" + entry.Nickname;
+        SceneObject.Name = "Banned_" + entry.Id;
         SceneObject.SetActive(true);
         SetInteractable(isInteractable);
     }
@@ -147,20 +147,27 @@ public static class ClanBanEntryLayout
 {
     public const float Height = Theme.Slot;
 
+    // The button lies below the row's own object, whose view alone the list constructs.
     public static SceneObject Build() =>
-        Kit.Button(
-                out var entry,
-                Tone.Neutral,
-                Kit.CardRow(
-                    AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                    Kit.Column(Kit.Caption(out var title).Leading(), Kit.Strong(out var name).Verbatim().Leading())
-                        .Flex(),
-                    Kit.Level(out var level)
-                )
+        Ui.Box(
+                "ClanBan",
+                Kit.Button(
+                        out var entry,
+                        Tone.Neutral,
+                        Kit.CardRow(
+                            AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                            Kit.Column(
+                                    Kit.Caption(out var title).Leading(),
+                                    Kit.Strong(out var name).Verbatim().Leading()
+                                )
+                                .Flex(),
+                            Kit.Level(out var level)
+                        )
+                    )
+                    .Fill()
             )
             .Height(Height)
             .Group(out var group)
-            .Named("ClanBan")
             .With(
                 new ClanBanEntryView
                 {

@@ -127,7 +127,8 @@ public sealed class ClanMemberEntryView : SceneObjectView
         LeaderRoleMarker.SetActive(entry.Role == ClanMemberRole.Leader);
         CoLeaderRoleMarker.SetActive(entry.Role == ClanMemberRole.CoLeader);
         OfficerRoleMarker.SetActive(entry.Role == ClanMemberRole.Officer);
-        SceneObject.Name = "Member_" + entry.Nickname;
+        // Named by the player's id, which no two rows share, where nicknames may repeat.
+        SceneObject.Name = "Member_" + entry.Member.Profile.Id;
         SceneObject.SetActive(true);
         SetInteractable(isInteractable);
     }
@@ -237,33 +238,43 @@ public static class ClanMemberEntryLayout
 {
     public const float Height = Theme.Slot;
 
+    // The button lies below the row's own object, whose view alone the list constructs.
     public static SceneObject Build() =>
-        Kit.Button(
-                out var entry,
-                Tone.Neutral,
-                Kit.CardRow(
-                    AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                    Kit.Column(Kit.Caption(out var title).Leading(), Kit.Strong(out var name).Verbatim().Leading())
-                        .Flex(),
-                    Kit.Level(out var level),
-                    Kit.Row(
-                            Ui.Box(
-                                    "RoleMarker",
-                                    Kit.Icon(Icons.Crown, Theme.SmallIcon).As(out var leader),
-                                    Kit.Icon(Icons.Star, Theme.SmallIcon).As(out var coLeader),
-                                    Kit.Icon(Icons.Defence, Theme.SmallIcon).As(out var officer)
+        Ui.Box(
+                "ClanMember",
+                Kit.Button(
+                        out var entry,
+                        Tone.Neutral,
+                        Kit.CardRow(
+                            AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                            Kit.Column(
+                                    Kit.Caption(out var title).Leading(),
+                                    Kit.Strong(out var name).Verbatim().Leading()
                                 )
-                                .Size(Theme.SmallIcon),
-                            Kit.Strong(out var role).Fitted().Leading()
+                                .Flex(),
+                            Kit.Level(out var level),
+                            Kit.Row(
+                                    Ui.Box(
+                                            "RoleMarker",
+                                            Kit.Icon(Icons.Crown, Theme.SmallIcon).As(out var leader),
+                                            Kit.Icon(Icons.Star, Theme.SmallIcon).As(out var coLeader),
+                                            Kit.Icon(Icons.Defence, Theme.SmallIcon).As(out var officer)
+                                        )
+                                        .Size(Theme.SmallIcon),
+                                    Kit.Strong(out var role).Fitted().Leading()
+                                )
+                                .Width(240),
+                            Kit.Row(
+                                    Kit.Icon(Icons.Trophy, Theme.SmallIcon),
+                                    Kit.Strong(out var power).Fitted().Leading()
+                                )
+                                .Width(160)
                         )
-                        .Width(240),
-                    Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var power).Fitted().Leading())
-                        .Width(160)
-                )
+                    )
+                    .Fill()
             )
             .Height(Height)
             .Group(out var group)
-            .Named("ClanMember")
             .With(
                 new ClanMemberEntryView
                 {

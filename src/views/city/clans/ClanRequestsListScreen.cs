@@ -126,7 +126,7 @@ public sealed class ClanRequestEntryView : SceneObjectView
         );
         DonationButton.Interactable = !entry.IsLocked;
         ShowRewards(entry.DonationReward);
-        SceneObject.Name = "Request_" + entry.Nickname;
+        SceneObject.Name = "Request_" + entry.Id;
         SceneObject.SetActive(true);
     }
 
