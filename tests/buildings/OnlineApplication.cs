@@ -28,6 +28,9 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
 
     public LoopbackServer Server { get; }
 
+    public ApplicationController Controller =>
+        controller ?? throw new InvalidOperationException("The application has not started.");
+
     public ApplicationStateMachine States =>
         controller?.StateMachine ?? throw new InvalidOperationException("The application has not had a frame.");
 

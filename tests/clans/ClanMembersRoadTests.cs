@@ -1,0 +1,30 @@
+namespace Game.Clans.Tests;
+
+/// <summary>The members of a seeded clan in the real application, played with the mouse.</summary>
+public sealed class ClanMembersRoadTests
+{
+    [Fact]
+    public void A_new_member_sees_the_clan_and_may_leave_it_but_not_disband_it_nor_see_its_bans()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+
+        game.Tap("Members").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);
+        Assert.True(game.Shows("Thora Greymantle") && game.Shows("Leader"));
+
+        // A recruit's taps on a member, on the bans and on disbanding open nothing.
+        game.Tap("Member_rival-19").Tap("Banned").Tap("Disband");
+        Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);
+
+        game.Tap("Leave clan").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Leave your clan?"), game.TopScreen + ": " + string.Join(" | ", game.TextsOnTop));
+        game.Tap("Leave").Wait(TimeSpan.FromSeconds(2));
+        Assert.Null(app.Controller.Services.Resolve<IClanSystem>().PlayerClan);
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+    }
+}
