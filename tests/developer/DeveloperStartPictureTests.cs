@@ -26,7 +26,21 @@ public sealed class DeveloperStartPictureTests
         game.Tap(DeveloperStart.Local(app).Players.First().Name).Picture($"DeveloperLocal{size}");
         game.Tap("SetStartTime").Picture($"DeveloperTimeInput{size}");
 
-        foreach (var name in (string[])["StartSession", "Return", "CreatePlayer", "DeletePlayer", "SetStartTime"])
-            Assert.True(game.Shows(name) || name == "SetStartTime", $"{name} can be seen at {size}.");
+        game.Tap("Confirm");
+
+        // The inspector's last row keeps clear of the panel's buttons, and all of it lies in the window.
+        var panel = Scenes.GetAll<LocalOptionsView>().Single().SceneObject;
+        var (save, start) = (Bounds(panel, "SaveSession"), Bounds(panel, "StartSession"));
+        Assert.True(save.Intersection(start).IsEmpty, $"The save switch {save} runs into the start button {start}.");
+        foreach (var name in (string[])["StartSession", "PlayerNameInput", "DeletePlayer"])
+        {
+            var bounds = Bounds(panel, name);
+            Assert.True(
+                bounds.Min.X >= 0 && bounds.Min.Y >= 0 && bounds.Max.X <= width + 0.5f && bounds.Max.Y <= height + 0.5f,
+                $"{name} at {bounds} lies outside the window of {size}."
+            );
+        }
     }
+
+    private static Rect Bounds(SceneObject panel, string name) => panel.Find(name)!.Rect.ScreenBounds;
 }

@@ -197,7 +197,7 @@ public static class InspectorLayout
                 Kit.Heading("ui.developer.player"),
                 Kit.Setting("ui.developer.name", Kit.Field(out var name, characterLimit: 40).Named("PlayerNameInput")),
                 Row("ui.developer.start_state", Kit.Body(out var startState).Fitted().Named("StartCityState")),
-                Kit.Setting("ui.developer.session", Kit.Dropdown(out var sessions).Named("Session")),
+                Kit.Setting("ui.developer.session", Kit.Dropdown(out var sessions).Named("SessionDropdown")),
                 .. sessionRows,
                 Kit.Setting("ui.developer.play_mode", Kit.Dropdown(out var playMode).Named("PlayMode")),
                 Kit.Setting(
@@ -340,10 +340,10 @@ public static class TimeInputLayout
                 "ui.developer.start_time_title",
                 Kit.Column(
                     Kit.Setting("ui.developer.start_from", Kit.Dropdown(out var start).Named("StartFrom")),
-                    Kit.Setting("ui.developer.days", Number(out var days, "Days")),
-                    Kit.Setting("ui.developer.hours", Number(out var hours, "Hours")),
-                    Kit.Setting("ui.developer.minutes", Number(out var minutes, "Minutes")),
-                    Kit.Setting("ui.developer.seconds", Number(out var seconds, "Seconds"))
+                    Kit.Setting("ui.developer.days", Number(out var days, "DayInput")),
+                    Kit.Setting("ui.developer.hours", Number(out var hours, "HourInput")),
+                    Kit.Setting("ui.developer.minutes", Number(out var minutes, "MinuteInput")),
+                    Kit.Setting("ui.developer.seconds", Number(out var seconds, "SecondInput"))
                 ),
                 out var close,
                 out var confirm
