@@ -1,0 +1,34 @@
+namespace Game.Developer.Tests;
+
+/// <summary>The console with its commands, and the frame-rate counter over it, pictured for looking at.</summary>
+public sealed class ConsolePictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_console_lists_its_commands_in_the_window(int width, int height)
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var logic = app.Session!.StateMachine.DebugLogic!;
+
+        game.Press(Key.Control, Key.D).Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Set Resource Amount"));
+        Assert.True(game.Shows("Show FPS Counter"));
+        game.Picture($"DebugConsole{width}x{height}");
+
+        logic.DebugConsole.GetVariable<ShowFpsCounter, bool>().SetValue(true);
+        Scenes.Get<DebugConsoleView>()!.Filter.Focus();
+        game.Type("Quest").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Quest: Finish All For Chapter"));
+        Assert.False(game.Shows("Set Resource Amount"));
+        game.Picture($"DebugConsoleFiltered{width}x{height}");
+        logic.SetFpsCounter(false);
+
+        game.Press(Key.Control, Key.D).Wait(TimeSpan.FromSeconds(0.5));
+        logic.ShowLevelUpScreen(3);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"DemoLevelUp{width}x{height}");
+        Assert.IsType<PlayerLevelUpPresenter>(app.Session.Screens.CurrentPresenter);
+    }
+}
