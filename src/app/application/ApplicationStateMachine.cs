@@ -386,6 +386,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         uiContext.Update(deltaTime);
         gameTimeObserver?.Update(deltaTime);
         gameSettings?.Update(deltaTime);
+        gameChat?.Update(deltaTime);
     }
 
     protected override void OnDispose()

@@ -126,6 +126,7 @@ public static class GameApplication
         BattlePassScreens.AddTo(screens);
         ShopScreens.AddTo(screens);
         ClanScreens.AddTo(screens, EpochContent.Looks);
+        ChatScreens.AddTo(screens);
         AdsVendorScreens.AddTo(screens);
         ProfileScreens.AddTo(screens);
         return screens;

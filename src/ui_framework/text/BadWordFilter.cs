@@ -48,3 +48,25 @@ public sealed class BadWordFilter(IReadOnlyCollection<string> words) : IBadWordF
                 )
         );
 }
+
+public static class BadWordMasking
+{
+    /// <summary>
+    /// Stars every piece between single blanks that the filter rejects, wherever it occurs in the text, also inside
+    /// other words; the length stays the same.
+    /// </summary>
+    public static string Masked(this IBadWordFilter filter, string text, ILogger logger)
+    {
+        foreach (var piece in text.Split(' '))
+        {
+            // An empty piece lies between two blanks: there is nothing in it to star.
+            if (piece.Length == 0 || !filter.ContainsBadWord(piece))
+                continue;
+
+            logger.Warning?.Log("Bad word found " + piece);
+            text = text.Replace(piece, new string('*', piece.Length), StringComparison.Ordinal);
+        }
+
+        return text;
+    }
+}

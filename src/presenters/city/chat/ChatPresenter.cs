@@ -139,7 +139,12 @@ public sealed class ChatPresenter : PassivePresenter<IGameChat, ChatPresenter>
         );
     }
 
-    public void Hide() => uiContext.Hide<ChatPresenter>();
+    /// <summary>Closes the chat for good: a presenter lives as long as its screen is open.</summary>
+    public void Hide()
+    {
+        uiContext.Hide<ChatPresenter>();
+        Dispose();
+    }
 
     public override void Dispose()
     {

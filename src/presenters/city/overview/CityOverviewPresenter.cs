@@ -13,6 +13,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private readonly MultiRegisterEvent<EntityId, Vector3, string, BuildingOption[]> onBuildingSelected = new();
     private readonly SingleRegisterEvent onLivingQuartersChanged = new();
     private readonly SingleRegisterEvent onResourceAmountChanged = new();
+    private readonly SingleRegisterEvent onChatMessageAppearing = new();
     private readonly List<EventPreviewPresenter> eventPreviews = [];
     private readonly LocaKey itemLimitReachedPopupTitleKey = new("ui.yard.popup.item_limit_reached.title");
     private readonly LocaKey itemLimitReachedPopupTextKey = new("ui.yard.popup.item_limit_reached.text");
@@ -43,6 +44,8 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private readonly CityOverviewTransition transition;
     private readonly IGameSettings gameSettings;
     private readonly IPublisherService publisherService;
+    private readonly IGameChat gameChat;
+    private readonly IClanSystem clanSystem;
     private ErrorConfirmationPopupPresenter? errorPopupPresenter;
     private DialogPopupPresenter? dialogPopupPresenter;
     private bool isDisposed;
@@ -55,9 +58,11 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         StateNavigator navigator,
         Action<EntityId, BuildingOption> selectBuilding,
         ICityRoutes routes,
+        IGameChat gameChat,
         CityPresenter cityPresenter,
         IUIContext uiContext,
         ITutorialPlayer tutorial,
+        IClanSystem clanSystem,
         IGameSettings gameSettings,
         PublishingConfiguration publishingConfiguration,
         IGameVersionProvider gameVersionProvider,
@@ -76,6 +81,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         );
         (this.cityPresenter, this.uiContext, this.tutorial) = (cityPresenter, uiContext, tutorial);
         (this.gameSettings, this.publisherService, this.localizer) = (gameSettings, publisherService, localizer);
+        (this.gameChat, this.clanSystem) = (gameChat, clanSystem);
 
         var barracks = model.GetBuildingModel(InitialCity.BarracksEntityId);
         _ = barracks.GetModelComponent<IBarracksModelComponent>();
@@ -109,6 +115,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             ClosePlayerProfile,
             model.Logout
         );
+        gameChat.GlobalChat.OnMessagesReceived.Register(OnChatMessageReceived);
 
         model.StartUpBanners.EnqueueBanners();
         CreateTimedPreviews();
@@ -118,6 +125,9 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     public IEvent<EntityId, Vector3, string, BuildingOption[]> OnBuildingSelected => onBuildingSelected;
     public IEvent OnLivingQuartersChanged => onLivingQuartersChanged;
     public IEvent OnResourceAmountChanged => onResourceAmountChanged;
+
+    /// <summary>Another player wrote in the global chat while the HUD was on top.</summary>
+    public IEvent OnChatMessageAppearing => onChatMessageAppearing;
     public IReadOnlyList<BuildingOverviewPresenter> BuildingOverviewPresenters => buildings;
     public ResourceListPresenter ResourcesPresenter { get; }
     public PlayerProfilePresenter PlayerProfilePresenter { get; }
@@ -333,6 +343,20 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             GoToWorldMap();
     }
 
+    public void OpenChat() =>
+        uiContext.ShowModal(
+            new ChatPresenter(
+                gameChat,
+                ChatType.Global,
+                Model.CityEcs,
+                clanSystem,
+                Model.PlayerModel,
+                localizer,
+                uiContext,
+                Logger
+            )
+        );
+
     public void GoToSettings()
     {
         SettingsPresenter? settings = null;
@@ -378,7 +402,18 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         ResourcesPresenter.Dispose();
         foreach (var building in buildings)
             building.Dispose();
+        gameChat.GlobalChat.OnMessagesReceived.TryUnregister(OnChatMessageReceived);
         isDisposed = true;
+    }
+
+    private void OnChatMessageReceived(IReadOnlyList<ChatMessage> messages)
+    {
+        if (uiContext.CurrentPresenter != this)
+            return;
+
+        var last = messages.Count > 0 ? messages[^1] : default;
+        if (!last.IsLocalPlayer)
+            onChatMessageAppearing.Invoke();
     }
 
     private BuildingOverviewPresenter CreateBuildingPresenter(IBuildingModel building) =>

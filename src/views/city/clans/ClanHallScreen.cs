@@ -74,8 +74,7 @@ public static class ClanHallLayout
                             out var open,
                             lockable: false
                         ),
-                        // The chat has no screen yet: its door stays away until it does.
-                        Door(out var chat, "ui.clan.chat", Icons.Chat, "Chat", out var chatLock).Inactive(),
+                        Door(out var chat, "ui.clan.chat", Icons.Chat, "Chat", out var chatLock),
                         Door(out var requests, "ui.clan.requests", Icons.Gift, "Requests", out var requestLock)
                             .WithChildren(Kit.Alert().Anchor(Align.TopRight).As(out var marker)),
                         Door(out var settings, "ui.clan.settings", Icons.Settings, "Settings", out var settingsLock)

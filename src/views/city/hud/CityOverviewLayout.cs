@@ -81,6 +81,7 @@ public static class CityOverviewLayout
                         Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
                         Shortcut(out var university, Icons.Book, "ui.city.hud.research"),
                         Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans"),
+                        Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
                         Shortcut(out var quests, Icons.Quests, "ui.city.hud.quests", out var questsReady),
                         Shortcut(out var shop, Icons.Shop, "ui.city.hud.shop", out var shopReady),
                         Kit.HudButton(
@@ -124,6 +125,7 @@ public static class CityOverviewLayout
                     SettingsButton = settings,
                     QuestsButton = quests,
                     ClansButton = clans,
+                    ChatButton = chat,
                     UniversityButton = university,
                     BattlePassButton = battlePass,
                     AdsVendorButton = adsVendor,
@@ -136,6 +138,7 @@ public static class CityOverviewLayout
                     TrainingReadyMarker = trainingReady,
                     RefineryMarker = refineryReady,
                     BattlePassMarker = battlePassMarker,
+                    ChatMarker = chatMarker,
                     ResourcesBuildingsPosition = ResourcesPosition,
                 }
             );

@@ -41,6 +41,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     public required Button SettingsButton { get; init; }
     public required Button QuestsButton { get; init; }
     public required Button ClansButton { get; init; }
+    public required Button ChatButton { get; init; }
     public required Button UniversityButton { get; init; }
     public required Button BattlePassButton { get; init; }
     public required Button AdsVendorButton { get; init; }
@@ -55,6 +56,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     public required SceneObject BattlePassMarker { get; init; }
     public required SceneObject AdsMarker { get; init; }
 
+    /// <summary>Lit when another player writes while the HUD is on top; out when the chat opens.</summary>
+    public required SceneObject ChatMarker { get; init; }
+
     /// <summary>Where the camera flies from the produce button: the fields, the woods and the quarry.</summary>
     public required Vector3 ResourcesBuildingsPosition { get; init; }
 
@@ -66,6 +70,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         WhileShown
             .On(presenter.OnLivingQuartersChanged, UpdateLivingQuarters)
             .On(presenter.OnResourceAmountChanged, UpdateResources)
+            .On(presenter.OnChatMessageAppearing, () => ChatMarker.SetActive(true))
             .On(BuildingFunctions.OnFunctionSelected, option => Presenter?.SelectBuilding(selectedBuilding, option));
         presenter.OnBuildingSelected.Register(SelectBuilding);
         WhileShown.Finally(() => presenter.OnBuildingSelected.Unregister(SelectBuilding));
@@ -85,6 +90,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         CurrentQuest.Init(presenter.Quests, ShowHint, ClaimQuest);
         UpdateMarkers(presenter);
         FloatingElements.Show();
+        ChatMarker.SetActive(false);
         AdsProgress.Show(presenter.AdsVendorPosition, presenter.AdsProgress, OpenAdsVendor);
         ShowEventPreviews(presenter.EventPreviews);
     }
@@ -136,6 +142,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         Offer(ProfileButton, true, presenter.OpenPlayerProfile);
         Offer(QuestsButton, routes.CanOpen<QuestListTransition>(), presenter.GoToQuests, "quest_button");
         Offer(ClansButton, routes.CanOpen(BuildingOption.Clan), presenter.OpenClans, "clans_button");
+        Offer(ChatButton, true, () => OpenChat(presenter), "chat_button");
         Offer(UniversityButton, routes.CanOpen(BuildingOption.Research), presenter.OpenResearches, "research_button");
         Offer(
             BattlePassButton,
@@ -293,6 +300,12 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     {
         if (Presenter is { } presenter && presenter.Routes.CanOpen<ShopTransition>())
             Clicked(() => presenter.OpenShop(category), "quick_shop_button");
+    }
+
+    private void OpenChat(CityOverviewPresenter presenter)
+    {
+        ChatMarker.SetActive(false);
+        presenter.OpenChat();
     }
 
     /// <summary>The camera goes to the vendor while his offer opens.</summary>

@@ -1,0 +1,195 @@
+namespace Game.Clans.Tests;
+
+/// <summary>The chat of the real application over the local chat and its bot, played with the mouse and keys.</summary>
+public sealed class ChatScreenTests
+{
+    private static readonly TimeSpan BotTime = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan FloodWindow = TimeSpan.FromSeconds(6);
+
+    [Fact]
+    public void The_bot_writes_in_the_global_chat_lights_the_hud_s_marker_and_is_read_in_the_chat()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var global = GameChat(app).GlobalChat;
+        var hud = Assert.IsType<CityOverviewView>(Top(app));
+        Assert.False(hud.ChatMarker.IsActive);
+
+        game.Wait(BotTime);
+
+        var said = Assert.IsType<ChatMessage>(global.History.LastOrDefault(message => !message.IsLocalPlayer));
+        Assert.True(hud.ChatMarker.IsActive);
+        game.Tap("Chat");
+        Assert.False(hud.ChatMarker.IsActive);
+        Assert.Equal(nameof(ChatScreen), game.TopScreen);
+        Assert.True(game.Shows("Realm chat"));
+        Assert.Contains(game.TextsOnTop, text => text.Contains(said.Content));
+        Assert.Contains(said.CustomData![ChatSenderKeys.Nickname], string.Join(" ", game.TextsOnTop));
+
+        // Whatever the bot says while the chat is open is no news for the HUD.
+        game.Wait(BotTime);
+        Assert.False(hud.ChatMarker.IsActive);
+        game.Press(Key.Escape);
+        Assert.IsType<CityOverviewView>(Top(app));
+    }
+
+    [Fact]
+    public void Own_messages_merge_with_bad_words_starred_and_a_flood_is_held_back_with_the_text_kept()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Chat").Tap("Message");
+        var screen = Assert.IsType<ChatScreen>(Top(app));
+        var global = GameChat(app).GlobalChat;
+        const string merged = "Hello there\nwhat a **** day";
+
+        // The bot may speak between two messages at any time; then the player says both again.
+        var shown = "";
+        for (var attempt = 0; attempt < 3 && shown == ""; attempt++)
+        {
+            game.Wait(FloodWindow).Type("  Hello there ").Press(Key.Enter).Type("what a shit day").Press(Key.Enter);
+            if (global.History[^2].IsLocalPlayer)
+                shown = Presenter(app).Messages[^1].text;
+        }
+
+        Assert.EndsWith(merged, shown);
+        Assert.True(Presenter(app).Messages[^1].isLocalPlayer);
+        Assert.Contains(shown, game.TextsOnTop);
+        Assert.Equal(["Hello there", "what a **** day"], global.History.TakeLast(2).Select(message => message.Content));
+
+        game.Type("ok").Press(Key.Enter);
+        var counted = screen.LockTimers[1].Amount;
+        var refused = Assert.Throws<GameDriverException>(() => game.Type("one more").Press(Key.Enter));
+        Assert.Contains("Antispam system lock: too many messages", refused.Message);
+        Assert.Equal("one more", screen.MessageField.Text);
+        Assert.Equal("ok", global.History.Last(message => message.IsLocalPlayer).Content);
+
+        // The first timer refused: the second did not count the try.
+        Assert.Equal(3, screen.LockTimers[0].Amount);
+        Assert.Equal(counted, screen.LockTimers[1].Amount);
+
+        game.Wait(FloodWindow).Tap("Send");
+        Assert.Equal("", screen.MessageField.Text);
+        Assert.Equal("one more", global.History.Last(message => message.IsLocalPlayer).Content);
+    }
+
+    [Fact]
+    public void Markup_other_scripts_and_a_very_long_text_show_as_they_were_written()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Chat").Tap("Message");
+        var markup = "<b>bold</b> <color=#FF0000>red</color> <br> <size=300>big";
+        var scripts = "Привет, мир! 你好，世界 こんにちは مرحبا بالعالم 🙂🎉👍🏽";
+        var longText = string.Concat(Enumerable.Repeat("Longer than any message ought to be. ", 9));
+
+        game.Type(markup).Press(Key.Enter).Type(scripts).Press(Key.Enter).Wait(FloodWindow);
+        game.Type(longText).Press(Key.Enter);
+
+        var sent = GameChat(app).GlobalChat.History.Where(message => message.IsLocalPlayer).ToList();
+        Assert.Equal([markup, scripts, longText.Trim()[..255]], sent.Select(message => message.Content));
+        var own = Shown(Assert.IsType<ChatScreen>(Top(app)))
+            .Where(view => !view.ChatHeaderText.SceneObject.IsActive)
+            .ToList();
+        Assert.Equal(
+            sent.Select(message => message.Content).Order(),
+            own.SelectMany(view => view.ChatText.PlainText.Split('\n')).Order()
+        );
+        Assert.All(own, view => Assert.False(view.ChatText.IsCutOff, view.ChatText.PlainText));
+    }
+
+    [Fact]
+    public void A_blocked_sender_s_message_leaves_the_chat_and_an_unblocked_one_comes_back()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(BotTime).Tap("Chat");
+        var screen = Assert.IsType<ChatScreen>(Top(app));
+        var global = GameChat(app).GlobalChat;
+
+        game.Tap("Sender");
+        Assert.Contains(game.TextsOnTop, text => text.StartsWith("Block "));
+        game.Tap("Block");
+
+        var blocked = Assert.Single(global.MutedPlayers);
+        Assert.Equal(nameof(ChatScreen), game.TopScreen);
+        Assert.DoesNotContain(Presenter(app).Messages, entry => entry.playerId == blocked);
+        Assert.DoesNotContain(Shown(screen), entry => entry.PlayerId == blocked);
+        Assert.NotEmpty(Shown(screen));
+
+        Presenter(app).TryBlockUser(blocked);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Unblock");
+        Assert.Empty(global.MutedPlayers);
+        Assert.Contains(Presenter(app).Messages, entry => entry.playerId == blocked);
+    }
+
+    [Fact]
+    public void The_clan_hall_opens_the_clan_chat_and_the_tabs_switch_between_the_two_chats()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        JoinTheOakenShield(game);
+
+        game.Tap("Chat");
+        var screen = Assert.IsType<ChatScreen>(Top(app));
+        Assert.Equal(ChatType.Clan, Presenter(app).ChatType);
+        Assert.True(game.Shows("Clan chat"));
+        Assert.False(screen.ClanFoldButton.Button.Interactable);
+        Assert.True(screen.GlobalFoldButton.Button.Interactable);
+        game.Tap("Message").Type("For the clan!").Press(Key.Enter);
+        Assert.Contains("For the clan!", GameChat(app).ClanChat.History.Select(message => message.Content));
+
+        game.Tap("GlobalChat");
+        Assert.Equal(ChatType.Global, Presenter(app).ChatType);
+        Assert.True(game.Shows("Realm chat"));
+        Assert.True(screen.ClanFoldButton.Button.Interactable);
+        Assert.False(screen.GlobalFoldButton.Button.Interactable);
+        Assert.DoesNotContain("For the clan!", game.TextsOnTop);
+
+        // A tap beside the window closes the chat too.
+        game.Engine.Click(new System.Numerics.Vector2(4, 4));
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_realm_and_clan_chats_are_pictured(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        game.Wait(BotTime).Picture($"ChatMarker_{width}x{height}");
+
+        game.Tap("Chat").Tap("Message").Type("Hello, valley! Привет! 你好 🙂").Press(Key.Enter);
+        game.Type("<b>Not bold</b>").Press(Key.Enter).Wait(TimeSpan.FromSeconds(2)).Picture($"Chat_{width}x{height}");
+        game.Press(Key.Escape).Press(Key.Escape);
+
+        JoinTheOakenShield(game);
+        game.Tap("Chat").Wait(BotTime).Picture($"ClanChat_{width}x{height}");
+    }
+
+    private static void JoinTheOakenShield(GameDriver game)
+    {
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+    }
+
+    private static IEnumerable<ChatEntryView> Shown(ChatScreen screen) =>
+        screen.SceneObject.GetAllInChildren<ChatEntryView>().Where(view => view.SceneObject.IsActive);
+
+    private static IView? Top(RealApplication app) => Assert.IsType<UIContext>(app.Session!.Screens).CurrentView;
+
+    private static ChatPresenter Presenter(RealApplication app) =>
+        Assert.IsType<ChatPresenter>(app.Session!.Screens.CurrentPresenter);
+
+    private static IGameChat GameChat(RealApplication app) => app.Controller.Services.Resolve<IGameChat>();
+}
