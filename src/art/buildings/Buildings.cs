@@ -48,7 +48,12 @@ public static class Buildings
         var main = new SceneObject(BuildingVisual.MainNode, body);
         var scaffolding = CityLivery.Show(BuildingVisual.UpgradeNode, shape.Scaffolding).Inactive();
         var overgrowth = shape.Overgrowth is { } wild ? CityLivery.Show("Overgrowth", wild).Inactive() : null;
-        return new SceneObject(name, overgrowth is null ? [main, scaffolding] : [main, scaffolding, overgrowth])
+        List<SceneObject> parts = [main, scaffolding];
+        if (overgrowth is not null)
+            parts.Add(overgrowth);
+        if (shape.WorkSpots.Count > 0)
+            parts.Add(Crew(shape.WorkSpots));
+        return new SceneObject(name, parts)
             .With(new ClipPlayer(), out var player)
             .With(
                 new BuildingVisual
@@ -61,6 +66,54 @@ public static class Buildings
                 }
             );
     }
+
+    /// <summary>
+    /// The places where the building's workers are shown, on a timeline whose track k + 1 is the work at place k.
+    /// Each place takes a worker by what he holds: a tool, a weapon, or nothing.
+    /// </summary>
+    private static SceneObject Crew(IReadOnlyList<WorkSpot> spots)
+    {
+        var places = new List<SceneObject>();
+        var slots = new List<SlotConfiguration>();
+        foreach (var spot in spots)
+        {
+            places.Add(
+                new SceneObject($"Worker{places.Count}")
+                    .At(spot.Position)
+                    .Rotated(0, spot.Yaw, 0)
+                    .With(new VisualSlot(), out var slot)
+            );
+            slots.Add(
+                new SlotConfiguration
+                {
+                    Name = spot.Work,
+                    Slot = slot,
+                    AllowedToolBlueprintId = ToolOf(spot.Hands),
+                }
+            );
+        }
+
+        // Track 0 is the building's own, which has nothing to play.
+        TimelineTrack[] tracks = [new(), .. spots.Select((spot, index) => WorkTracks.For(spot.Work, index))];
+        return new SceneObject("Workers", places)
+            .With(new TimelinePlayer(tracks), out var director)
+            .With(
+                new TimelineView
+                {
+                    Director = director,
+                    SlotConfigurations = slots,
+                    MuteTracksByDefault = true,
+                }
+            );
+    }
+
+    private static string ToolOf(Hands hands) =>
+        hands switch
+        {
+            Hands.Tool => InitialCity.ToolCategoryBlueprintId.StringValue!,
+            Hands.Weapon => InitialCity.CombatItemBlueprintId.StringValue!,
+            _ => "",
+        };
 
     private static SceneObject? Find(string key) =>
         key.Split('/') is [var name, [>= '0' and <= '3' and var look]] && Designs.ContainsKey(name)
@@ -80,7 +133,10 @@ public static class Buildings
             design.Draw(plot);
 
         var body = plot.Model.Grounded().Build(name);
-        return new Shape(body, plot.MovingParts, plot.Chimneys, look == 0 ? Worksites.Overgrowth(seed) : null);
+        return new Shape(body, plot.MovingParts, plot.Chimneys, look == 0 ? Worksites.Overgrowth(seed) : null)
+        {
+            WorkSpots = plot.WorkSpots,
+        };
     }
 
     private static SceneObject Animate(MovingPart part)
@@ -105,6 +161,8 @@ public static class Buildings
 
     private sealed record Shape(Mesh Body, List<MovingPart> Parts, List<Vector3> Chimneys, Mesh? Overgrowth)
     {
+        public IReadOnlyList<WorkSpot> WorkSpots { get; init; } = [];
+
         public Mesh Scaffolding => field ??= Worksites.Scaffolding(Body.Bounds);
 
         public Bounds Bounds =>

@@ -10,6 +10,19 @@ internal static class Countryside
     {
         var (m, look) = plot;
         var (height, reach) = plot.By((4.2, 2.7), (5.6, 3.4), (7.0, 4.1));
+        for (var x = -4.4; x < 0.6; x += 0.55)
+            m.Tuft((x, 0, -4.1 + Math.Sin(x * 5) * 0.2), 0.9, Wheat).Tuft((x + 0.25, 0, -4.6), 0.8, Wheat);
+        plot.Workers(
+            "sickle",
+            Hands.Tool,
+            (-2, 0, -4.6),
+            (-3.7, 0, -3.2),
+            (-1.3, 0, -3.3),
+            (-2.5, 0, -3.5),
+            (0, 0, -3.1)
+        );
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (4.6, 0, -2.4), (3.5, 0, -3.2), (5.6, 0, -3.1));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (0, 0, -1.4), (0.9, 0, -2.2), (-0.9, 0, -2.3));
         using (m.At((-2.3, 0, 1.4)))
         {
             if (look == 1)
@@ -51,6 +64,10 @@ internal static class Countryside
             }
         );
         m.GabledHouse((-2.4, 0, 1.6), (3.8, plot.By(2.1, 2.6, 3.9), 4.6), plot.By(2.2, 2.8, 3.1), style);
+        plot.Workers("felling_axe", Hands.Tool, (-3, 0.4, -3), (-3.2, 0, -3.9), (-2.1, 0, -3.6));
+        plot.Workers("felling_axe", Hands.Tool, (3.7, 0.3, -2.6), (3.2, 0, -3.6), (4.6, 0, -3.4));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (1.9, 0, -0.2), (1.2, 0, -1.4), (2.6, 0, -1.4));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (0, 0, -3.6), (-0.6, 0, -2.5), (0.7, 0, -2.6));
         plot.SmokingChimney((-3.5, 2, 2.6), plot.By(2.2, 3.2, 4.8));
         m.LogPile((3.7, 0, -2.6), look + 1).Put((-3, 0, -3), stump => stump.Stump());
         m.Rod((-3, 0.6, -3), (-2.4, 1.4, -3), 0.06, Pine).Box((-3, 0.7, -3), (0.45, 0.35, 0.08), Steel);
@@ -71,6 +88,10 @@ internal static class Countryside
     {
         var (m, look) = plot;
         var crag = Rock.Towards(Soil, 0.55);
+        plot.Workers("pickaxe", Hands.Tool, (-3.6, 1.4, -0.5), (-2.9, 0, -1.6), (-3.9, 0, -1.9));
+        plot.Workers("pickaxe", Hands.Tool, (1.4, 0.4, -3), (0.8, 0, -2.2), (2.1, 0, -2.2));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (-1.2, 0.5, -3.4), (0.3, 0, -3.5), (-2.7, 0, -3.9));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (-3.6, 0.4, -2), (-3.5, 0, -3), (-4.5, 0, -2.7));
         m.Boulder((-1.2, 0, 2.6), (7.5, 5.4, 6), crag, Moss).Boulder((-4.4, 0, 1), (3.6, 3.2, 4), crag * 1.1, Grass);
         m.Boulder((-2.6, 0, 4), (5, 7.4, 4.4), crag * 1.05).Boulder((2, 0, 3.6), (4.5, 3.2, 4), crag * 0.9, Moss);
         foreach (var vein in (ReadOnlySpan<Xyz>)[(-3.6, 2.2, -0.5), (0.9, 3.2, 0.7), (-2.2, 4.2, 0.6), (-4.8, 1, -0.7)])
@@ -114,6 +135,10 @@ internal static class Countryside
     public static void Quarry(Plot plot)
     {
         var (m, look) = plot;
+        plot.Workers("chisel", Hands.Tool, (0.2, 0.9, -2.8), (1.1, 0, -3.2), (-0.7, 0, -3.2));
+        plot.Workers("chisel", Hands.Tool, (-3.4, 0.7, -2.6), (-3.4, 0, -3.5), (-2.4, 0, -3.1));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (-1.2, 0, -1.2), (-1.2, 0, -2.3), (1.9, 0, -2));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (0.2, 0, -2.8), (0.6, 0, -4.1), (-4.5, 0, -1.6));
         m.Boulder((-0.5, 0, 4.6), (9, 4.6, 4), Rock.Towards(Sand, 0.5), Grass)
             .Boulder((-4.8, 0, 2.6), (3, 3.4, 4.6), Rock.Towards(Sand, 0.5), Moss);
         for (var step = 0; step < 3; step++)
@@ -155,6 +180,9 @@ internal static class Countryside
         var (m, look) = plot;
         var (wall, rise) = plot.By((0.9, 3.3), (1.3, 4.0), (1.8, 4.6));
         var style = new HouseStyle(look == 3 ? Walling.Stone : Walling.Logs, plot.By(Thatch, Shingle, Shingle * 1.15));
+        plot.Workers("snare", Hands.Tool, (0, 0, -6), (-2.6, 0, -3.8), (2.4, 0, -4), (-1, 0, -4.4), (4.4, 0, -3.6));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (-4.3, 1, -2), (-4.1, 0, -2.9), (-3.3, 0, -2.6));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (0.6, 0.3, -3), (1.5, 0, -3.5), (-0.4, 0, -2.5));
         m.GabledHouse((-1.6, 0, 1.4), (4.2, wall, 4.6), rise, style);
         using (m.At((-1.6, wall + rise - 0.5, -1.5)))
         {

@@ -10,6 +10,12 @@ internal static class Garrison
     {
         var (m, look) = plot;
         m.Patch((0, 0.045, -0.6), 10, 8.4, Sand * 1.04, Sand);
+        plot.Workers(WorkTracks.Drill, Hands.Weapon, (0, 1, -0.6), (-0.9, 0, -1.5), (0.9, 0, -1.5));
+        plot.Workers(WorkTracks.Drill, Hands.Weapon, (3.2, 1, -1.4), (2.4, 0, -2.3), (4.1, 0, -2.3));
+        plot.Workers(WorkTracks.Drill, Hands.Tool, (0, 0, -8), (-2, 0, -3.6), (-0.6, 0, -3.8));
+        plot.Workers(WorkTracks.Drill, Hands.Tool, (0, 0, -8), (0.8, 0, -3.8), (2.2, 0, -3.6));
+        plot.Workers(WorkTracks.Drill, Hands.Bare, (-3.3, 1, 0.6), (-2.6, 0, -0.6), (-3.9, 0, -0.9));
+        plot.Workers(WorkTracks.Drill, Hands.Bare, (0, 0, -8), (-1.4, 0, -2.7), (1.5, 0, -2.7));
         m.Fence((-1.4, -4.6), (-4, -3.6), (-5.2, -0.6), (-4.2, 2.6))
             .Fence((1.4, -4.6), (4, -3.6), (5.2, -0.6), (4.2, 2.6));
         m.Put((-3.3, 0, 0.6), Butt, -20).Put((3.2, 0, -1.4), Dummy).SpearRack((3.4, 0, 1.4));
@@ -53,6 +59,8 @@ internal static class Garrison
             door: 0
         );
         m.SpearRack((3, 0, -0.2));
+        plot.Workers(WorkTracks.Watch, Hands.Weapon, (0.4, 0, -9), (-1.1, 0, -3.3), (1.9, 0, -3.3), (3.3, 0, -3.2));
+        plot.Workers(WorkTracks.Watch, Hands.Bare, (0.4, 0, -9), (-0.4, 0, -4.1), (1.2, 0, -4.1), (-2.4, 0, -3.4));
         if (look == 1)
         {
             m.Palisade((-4.6, 0, 3), (-4.6, 0, -2.4), 1.8).Palisade((-4.6, 0, -2.4), (-0.8, 0, -2.4), 1.8);

@@ -162,6 +162,12 @@ internal static class Halls
         }
 
         m.Put((-3.6, 0, -2.8), Lectern).Put((3.4, 0, -2.8), bush => bush.Bush(Leaf));
+        m.Put((-1.4, 0, -3.4), Lectern, 15).Put((0.9, 0, -3.1), Lectern, -10);
+        plot.Workers("quill", Hands.Tool, (-3.6, 1, -2.8), (-3.6, 0, -3.5));
+        plot.Workers("quill", Hands.Tool, (-1.4, 1, -3.4), (-1.2, 0, -4.1));
+        plot.Workers("quill", Hands.Tool, (0.9, 1, -3.1), (0.8, 0, -3.8));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (2.6, 0.5, -1.4), (2.2, 0, -2.4), (3.6, 0, -2.1));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (-1.9, 0, 0), (-2.6, 0, -1.4));
         if (look < 3)
             return;
 

@@ -62,6 +62,10 @@ internal static class Trades
     {
         var (m, look) = plot;
         var (height, radius) = plot.By((2.4, 1.6), (3.2, 2.0), (4.8, 2.4));
+        plot.Workers("mason_level", Hands.Tool, (3.8, 0.4, -2.8), (2.9, 0, -3.1), (4.7, 0, -3.3));
+        plot.Workers("mason_level", Hands.Tool, (3.3, 0.8, 0.4), (1.9, 0, -1.7));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (-2.7, 0.3, -1.8), (-2.2, 0, -2.8), (-3.6, 0, -2.7));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (0, 0, -1), (-0.5, 0, -2.2));
         m.House(
             (-1.1, 0, 1),
             (5, height, 4),
@@ -108,6 +112,10 @@ internal static class Trades
             m.Block((0, stack + 2.58, 0), (0.8, 0.02, 0.8), Ember);
         }
 
+        plot.Workers("smith_hammer", Hands.Tool, (1.2, 1, -2.8), (0.4, 0, -3.2), (2.1, 0, -3.3));
+        plot.Workers("smith_hammer", Hands.Tool, (2.4, 0.9, -0.6), (2.9, 0, -2.1));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (4.6, 0.3, -0.6), (4.3, 0, -1.7), (3.5, 0, -3.3));
+        plot.Workers(WorkTracks.BareHands, Hands.Bare, (-1.8, 0, 0), (-1.2, 0, -1.6), (-2.6, 0, -1.7));
         m.Put((1.2, 0, -2.8), Anvil).Barrel((3.6, 0, -2)).Ball((4.6, 0, -0.6), (0.9, 0.7, 0.9), Coal, 6, 3, 0.2);
         if (look == 1)
             return;

@@ -23,6 +23,8 @@ public sealed class CitySceneTests : IDisposable
         container.Bind<ILogger>().To(logger);
         container.Bind<IInputManager>().To(new InputManager(logger));
         container.Bind<ICameraSystem>().To(cameras);
+        // The buildings' workers look up the tools they may hold.
+        container.Bind<IBlueprintCatalog>().To(new BlueprintCatalog([]));
         container.BindViewLoaders();
         engine.Engine.On(FramePhase.Update, () => cameras.Update(TimeSpan.FromSeconds(Time.Delta)));
     }

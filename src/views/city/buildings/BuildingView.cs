@@ -185,6 +185,8 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
 
     private void VisualLoaded(IVisualizationComponentView visual)
     {
+        // An empty list too, so that a villager taken off his work leaves it.
+        visual.SceneObject.GetInChildren<TimelineView>(includeInactive: true)?.LoadVillagers(queuedVillagers);
         Play(MainNodeEnableAnimationPackage);
         Play(isUnlocked ? BlockerNodeDisableAnimationPackage : BlockerNodeEnableAnimationPackage);
         Play(isUpgrading ? UpgradeNodeEnableAnimationPackage : UpgradeNodeDisableAnimationPackage);
