@@ -58,6 +58,62 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void The_fights_speed_manual_camera_settings_pause_and_retreat_answer_the_mouse()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        var model = battle.Model!;
+        var scene = Scenes.Get<BattleSceneView>()!;
+
+        // The button turns the speed to the other of its two.
+        var speeds = new[] { 1.2f, 2.4f };
+        var before = Time.Scale;
+        Assert.Contains(speeds, speed => Math.Abs(speed - before) < 0.01f);
+        game.Tap("SpeedControl").Wait(TimeSpan.FromSeconds(2));
+        var speed = speeds.Single(speed => Math.Abs(speed - before) > 0.01f);
+        Assert.Equal(speed, Time.Scale, 2);
+
+        // The settings hold the fight, and closing them lets it go on at the speed it had.
+        game.Tap("Settings").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(0, Time.Scale);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(speed, Time.Scale, 2);
+
+        // A drag over the field takes the camera by hand; a while after letting go the fight's camera comes back.
+        game.Wait(TimeSpan.FromSeconds(BattlePresenter.ManualCameraDelay));
+        var middle = Game.Engine.Screen.Size * new System.Numerics.Vector2(0.5f, 0.6f);
+        game.Engine.Drag(middle, middle + new System.Numerics.Vector2(150, 40), frames: 12);
+        Assert.True(scene.IsManualCameraActive);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(scene.TargetGroupCameraSwitchDelay + 1));
+        Assert.False(scene.IsManualCameraActive);
+
+        // The prepared city fields no commander yet, and so shows no ability button.
+        var button = Scenes
+            .Get<BattleSimulationSceneView>()!
+            .SceneObject.GetInChildren<CommanderAbilityButtonView>(includeInactive: true)!;
+        Assert.Null(model.PlayerCommander);
+        Assert.False(game.Shows("AbilityButton") || button.Button.SceneObject.ActiveSelf);
+
+        // Held long enough, the retreat ends the match.
+        Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Engine.PressAt(scene.RetreatButton.SceneObject.Rect.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(2));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(6));
+        Assert.Equal(MatchResult.Retreat, model.MatchResult);
+        Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [Fact]
     public void A_match_whose_enemy_cannot_be_loaded_is_closed_once_as_aborted_and_play_goes_back_to_the_city()
     {
         var app = new RealApplication();
