@@ -11,9 +11,13 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
 {
     private ApplicationController? controller;
 
+    private readonly bool isDeveloper;
+
     /// <param name="startCity">The prepared city that the server starts a new player in.</param>
-    public OnlineApplication(string startCity = GameApplication.DefaultStartCity)
+    /// <param name="isDeveloper">Whether it starts as a developer's build, on the developer start screen.</param>
+    public OnlineApplication(string startCity = GameApplication.DefaultStartCity, bool isDeveloper = false)
     {
+        this.isDeveloper = isDeveloper;
         var content = ContentFiles.BesideProgram;
         var serializer = GameSerializer.Create(new EngineLogger());
         var city = new EcsStateLoader(content.ReadPreparedCities(), serializer, null, new EngineLogger()).Named(
@@ -38,6 +42,8 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
 
     public bool PlaysItsOwnCity => true;
 
+    public bool IsDevelopmentBuild => isDeveloper;
+
     public void Configure(DependencyContainer container, UIConfiguration screens) { }
 
     public void Start(IDependencyResolver resolver, IUIContext screens)
@@ -55,7 +61,7 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
                 network,
                 isOnline: true,
                 null,
-                isDeveloper: false,
+                isDeveloper,
                 resolver.Resolve<ILogger>()
             )
         );
