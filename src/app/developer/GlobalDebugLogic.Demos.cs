@@ -13,6 +13,33 @@ public sealed partial class GlobalDebugLogic
     /// </summary>
     public void ShowLevelUpScreen(int demoLevelId)
     {
+        var levelUp = DemoLevelUp(demoLevelId);
+        debugConsole.Close();
+        var cityScreen = uiContext.CurrentPresenter as CityOverviewPresenter;
+        if (cityScreen is not null)
+            uiContext.Hide(cityScreen);
+
+        PlayerLevelUpPresenter? popup = null;
+        popup = new PlayerLevelUpPresenter(
+            levelUp,
+            CityEcs,
+            Localizer,
+            () =>
+            {
+                uiContext.Hide(popup!);
+                if (cityScreen is not null)
+                    uiContext.Show(cityScreen);
+            }
+        );
+        uiContext.ShowModal(popup);
+    }
+
+    /// <summary>
+    /// What the demonstration shows: the level entered, with the figures of the first variant named so (else of the
+    /// first level), its experience halfway to the next level, and the resources of its reward as granted.
+    /// </summary>
+    public static PlayerLevelUpInfo DemoLevelUp(int demoLevelId)
+    {
         var levels = CityEcs.GetBlueprint(InitialCity.PlayerBaseBlueprintId).Variants.ToList();
         var wanted = demoLevelId.ToString(CultureInfo.InvariantCulture);
         var shown = levels.FirstOrDefault(level => level.VariantId.StringValue == wanted) ?? levels[0];
@@ -40,24 +67,7 @@ public sealed partial class GlobalDebugLogic
             nextLevel.LevelUpReward
         );
 
-        debugConsole.Close();
-        var cityScreen = uiContext.CurrentPresenter as CityOverviewPresenter;
-        if (cityScreen is not null)
-            uiContext.Hide(cityScreen);
-
-        PlayerLevelUpPresenter? popup = null;
-        popup = new PlayerLevelUpPresenter(
-            new PlayerLevelUpInfo(level, granted),
-            CityEcs,
-            Localizer,
-            () =>
-            {
-                uiContext.Hide(popup!);
-                if (cityScreen is not null)
-                    uiContext.Show(cityScreen);
-            }
-        );
-        uiContext.ShowModal(popup);
+        return new PlayerLevelUpInfo(level, granted);
     }
 
     /// <summary>Whether it starts is the tutorial configuration's to decide.</summary>
