@@ -63,8 +63,10 @@ public sealed class ChatEntryView : SceneObjectView
     {
         var local = ToLocal(utcDate);
         if (localizer is not null && local.Date == SynchedDateTime.Now.Date)
-            return localizer.GetLocalizedText(Locales.Today) + " " + local.ToString("t", CultureInfo.InvariantCulture);
-        return local.ToString("d", CultureInfo.InvariantCulture);
+            return localizer.GetLocalizedText(Locales.Today)
+                + " "
+                + local.ToString("HH:mm", CultureInfo.InvariantCulture);
+        return local.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
     }
 
     public void Show(ChatEntry entry, Action<PlayerId>? onContext, ILocalizer? localizer)

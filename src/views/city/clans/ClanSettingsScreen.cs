@@ -52,17 +52,7 @@ public sealed class ClanSettingsScreen
     public bool PassesWordCheck(string text) => !text.Split(' ').Any(badWordFilter.ContainsBadWord);
 
     /// <summary>Stars out every rejected word wherever it stands, also inside other words; the length stays.</summary>
-    public string ValidateString(string text)
-    {
-        var cleaned = text;
-        foreach (var piece in text.Split(' ').Where(badWordFilter.ContainsBadWord))
-        {
-            Logger.Warning?.Log("Bad word found " + piece);
-            cleaned = cleaned.Replace(piece, new string('*', piece.Length), StringComparison.Ordinal);
-        }
-
-        return cleaned;
-    }
+    public string ValidateString(string text) => badWordFilter.Masked(text, Logger);
 
     protected override void OnShow(ClanSettingsPresenter presenter)
     {
