@@ -144,6 +144,40 @@ public sealed class ClanSettingsPresenterTests : IDisposable
     }
 
     [Fact]
+    public void The_own_tag_typed_again_is_no_other_clan_s_while_too_long_a_name_is_refused_unpaid()
+    {
+        using (var founding = Founding())
+        {
+            (founding.ClanName, founding.ClanNameIsValid, founding.ClanTag, founding.ClanTagIsValid) = (
+                "Quarrymen",
+                true,
+                "QRY",
+                true
+            );
+            founding.CreateClan();
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        var clan = Clans.PlayerClan!;
+        var gems = Amount(HardCurrencyBlueprintId);
+        using var settings = Editing(clan);
+        (settings.ClanName, settings.ClanNameIsValid) = (new string('n', 25), true);
+        (settings.ClanTag, settings.ClanTagIsValid) = (new string(['Q', 'R', 'Y']), true);
+        settings.UpdateClanSettings();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal([Localizer.GetLocalizedText(Locales.ClanIssueNameInvalid)], ui.Toasts);
+        Assert.Equal((gems, "Quarrymen"), (Amount(HardCurrencyBlueprintId), clan.Name));
+
+        settings.ClanName = "Quarry Folk";
+        settings.UpdateClanSettings();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Single(ui.Toasts);
+        Assert.Equal(("QRY", "Quarry Folk"), (clan.Tag, clan.Name));
+        Assert.True(Amount(HardCurrencyBlueprintId) < gems);
+        game.Engine.TakeErrors();
+    }
+
+    [Fact]
     public void The_emblem_editor_opens_inverted_for_a_pattern_in_a_second_palette_colour_and_gives_back_what_it_was_given()
     {
         var (patterns, primaries, secondaries) = (
