@@ -78,6 +78,13 @@ public sealed class DeveloperStartTests
         game.Tap("PlayMode").Tap("Replay");
         Assert.Equal("Start + 02:30:00", Field(app, "StartTime").Text);
         Assert.False(SaveToggle(app).IsOn || SaveToggle(app).Interactable);
+
+        // A replay starts at the session's start: the dialog names it so, and confirming keeps it and the offset.
+        game.Tap("SetStartTime");
+        Assert.True(game.Shows("Session start"));
+        game.Tap("Confirm");
+        Assert.Equal("Start + 02:30:00", Field(app, "StartTime").Text);
+        Assert.False(DeveloperStart.Local(app).StartFromCurrentRealTime);
         var replayed = player.Sessions[1];
 
         game.Tap("StartSession");
