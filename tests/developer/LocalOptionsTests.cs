@@ -42,6 +42,26 @@ public sealed class LocalOptionsTests
     }
 
     [Fact]
+    public void A_rival_is_never_offered_and_even_an_outdated_one_keeps_its_profile()
+    {
+        using var engine = new TestEngine();
+        var logger = new EngineLogger();
+        var serializer = GameSerializer.Create(logger);
+        var rival = Profile("Rival", Version - 1);
+        rival.id = new PlayerId($"{LocalPlayerExtensions.RivalIdPrefix}01");
+        using (var loader = new LocalPlayerLoader(Folder, serializer, logger))
+        {
+            loader.Save(rival);
+            loader.Save(Profile("Current", Version));
+            using var options = new LocalOptionsModel(loader, Version, States(serializer, logger), logger);
+            Assert.Equal(["Current"], options.Players.Select(player => player.Name));
+        }
+
+        using var restarted = new LocalPlayerLoader(Folder, serializer, logger);
+        Assert.Contains(restarted.LoadAll(createCopies: false), player => player.id == rival.id);
+    }
+
+    [Fact]
     public void Players_are_created_renamed_and_deleted_and_the_last_one_chosen_is_remembered()
     {
         using var engine = new TestEngine();
