@@ -65,7 +65,9 @@ public sealed class FormationTests
         Assert.Equal(VillagerYardState.DeployedOnYard, villager.YardState);
         Assert.True(Card(view, villager.EntityId).DeployedLabel.ActiveSelf);
         Assert.Equal($"{count + 1}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
-        Assert.True(yard.TryGetPositionOnYard(villager.EntityId, out _, out _));
+        Assert.True(yard.TryGetPositionOnYard(villager.EntityId, out var cellX, out var cellY));
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal((long)yard.FormationPower, view.DisplayedArmyPower);
 
         // The figures dither in on copies of their materials, and have their own back once they stand.
         var figures = Assert.IsType<YardTroopView>(yardPresenter.Troops[villager.EntityId].View);
@@ -84,6 +86,15 @@ public sealed class FormationTests
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         game.Wait(TimeSpan.FromSeconds(2));
         Assert.Equal(count + 1, battle.Model!.PlayerTroops.Count());
+
+        // It stands on the field where it was dropped on the yard, the yard laid out from the player's spawn point.
+        var fielded = battle.Model.PlayerTroops.Single(troop => troop.VillagerId == villager.EntityId);
+        var spawn = Scenes.Get<BattleSceneView>()!.PlayerSpawnPoint;
+        var expected = spawn.TransformPoint(new System.Numerics.Vector3(cellX, 0, cellY) * yard.YardVisualizationScale);
+        Assert.True(
+            System.Numerics.Vector3.Distance(expected, fielded.Entity.Transform.Position) < 0.01f,
+            $"The troop stands at {fielded.Entity.Transform.Position}, not {expected}."
+        );
     }
 
     [Fact]
