@@ -170,7 +170,9 @@ public sealed class ChatScreenTests
 
         game.Tap("Chat").Tap("Message").Type("Hello, valley! Привет! 你好 🙂").Press(Key.Enter);
         game.Type("<b>Not bold</b>").Press(Key.Enter).Wait(TimeSpan.FromSeconds(2)).Picture($"Chat_{width}x{height}");
-        game.Press(Key.Escape).Press(Key.Escape);
+        game.Press(Key.Escape).Tap("ClanChat").Picture($"ClanChatEmpty_{width}x{height}");
+        Assert.True(game.Shows("Only the members of a clan meet here, and none of them has written yet."));
+        game.Press(Key.Escape);
 
         JoinTheOakenShield(game);
         game.Tap("Chat").Wait(BotTime).Picture($"ClanChat_{width}x{height}");

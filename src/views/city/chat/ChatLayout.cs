@@ -55,6 +55,7 @@ public static class ChatLayout
                 ClanFoldButton = clan,
                 MessageField = field,
                 ChatName = chatName,
+                EmptyNote = list.NoItemsMarker?.GetAllInChildren<TextLocalizer>().FirstOrDefault(),
                 DefaultCardSize = CardSize,
                 LineSize = LineSize,
                 SymbolsInLine = SymbolsInLine,

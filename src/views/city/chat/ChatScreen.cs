@@ -13,6 +13,9 @@ public sealed class ChatScreen
 {
     public const float ScrollSeconds = 0.3f;
 
+    private static readonly LocaKey EmptyGlobalChat = new("ui.chat.empty");
+    private static readonly LocaKey EmptyClanChat = new("ui.chat.empty_clan");
+
     private ILocalizer? localizer;
     private IBadWordFilter badWordFilter = BadWordFilter.Default;
 
@@ -24,6 +27,9 @@ public sealed class ChatScreen
     public required Tab ClanFoldButton { get; init; }
     public required TextField MessageField { get; init; }
     public required Label ChatName { get; init; }
+
+    /// <summary>What the empty list says, which depends on the chat.</summary>
+    public TextLocalizer? EmptyNote { get; init; }
 
     // The name is the one the message limit has always had.
     public int MaxMessageLenght { get; init; } = 255;
@@ -144,6 +150,7 @@ public sealed class ChatScreen
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
         };
         ChatName.Text = localizer?.GetLocalizedText(key) ?? "";
+        EmptyNote?.LocaKey = type == ChatType.Clan ? EmptyClanChat : EmptyGlobalChat;
         ClanFoldButton.Button.Interactable = type != ChatType.Clan;
         GlobalFoldButton.Button.Interactable = type != ChatType.Global;
         ClanFoldButton.IsSelected = type == ChatType.Clan;
