@@ -8,11 +8,16 @@ namespace Game.Buildings.Tests;
 /// </summary>
 public sealed class OnlineClanTests
 {
-    [Fact]
-    public void Online_a_leader_sees_a_newcomer_arrive_then_promotes_kicks_bans_and_unbans_him()
+    /// <summary>In a window of each shape, which it pictures on the way.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Online_a_leader_sees_a_newcomer_arrive_then_promotes_kicks_bans_and_unbans_him(int width, int height)
     {
         var app = new OnlineApplication();
-        using var game = GameDriver.Windowless(app);
+        using var game = GameDriver.InWindow(app, width, height);
+        var size = $"{width}x{height}";
         app.PlayUntilInTheCity(game);
         var clans = app.Controller.Services.Resolve<IClanSystem>();
         clans.CreateClan(
@@ -32,7 +37,8 @@ public sealed class OnlineClanTests
         OnlineApplication.WaitUntil(game, () => game.Shows(other.Row));
         Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);
 
-        game.Tap(other.Row).Tap("Make officer");
+        game.Picture($"ClanMembersLeader_{size}");
+        game.Tap(other.Row).Picture($"ClanMemberMenu_{size}").Tap("Make officer");
         OnlineApplication.WaitUntil(game, () => RoleOf(clan, other.Id) == ClanMemberRole.Officer);
         OnlineApplication.WaitUntil(game, () => game.Shows("Officer"));
 
@@ -48,8 +54,10 @@ public sealed class OnlineClanTests
         game.Tap("Banned").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanBansListScreen), game.TopScreen);
         OnlineApplication.WaitUntil(game, () => game.Shows(other.BanRow));
+        game.Picture($"ClanBans_{size}");
         game.Tap(other.BanRow).Tap("Lift the ban");
         OnlineApplication.WaitUntil(game, () => game.Shows("Nobody is banned from your clan."));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ClanBansEmpty_{size}");
         Assert.DoesNotContain(other.Id, clan.BannedPlayers);
         Assert.Equal(ClanErrorCode.None, other.Join(clan.Id));
     }

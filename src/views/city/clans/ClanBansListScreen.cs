@@ -151,20 +151,14 @@ public static class ClanBanEntryLayout
     public static SceneObject Build() =>
         Ui.Box(
                 "ClanBan",
-                Kit.Button(
-                        out var entry,
-                        Tone.Neutral,
-                        Kit.CardRow(
-                            AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                            Kit.Column(
-                                    Kit.Caption(out var title).Leading(),
-                                    Kit.Strong(out var name).Verbatim().Leading()
-                                )
-                                .Flex(),
-                            Kit.Level(out var level)
-                        )
+                Kit.CardRow(
+                        AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                        Kit.Column(Kit.Caption(out var title).Leading(), Kit.Strong(out var name).Verbatim().Leading())
+                            .Flex(),
+                        Kit.Level(out var level)
                     )
                     .Fill()
+                    .Clickable(out var entry, UIAudioType.ElementClick)
             )
             .Height(Height)
             .Group(out var group)

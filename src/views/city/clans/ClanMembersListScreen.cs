@@ -242,36 +242,27 @@ public static class ClanMemberEntryLayout
     public static SceneObject Build() =>
         Ui.Box(
                 "ClanMember",
-                Kit.Button(
-                        out var entry,
-                        Tone.Neutral,
-                        Kit.CardRow(
-                            AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                            Kit.Column(
-                                    Kit.Caption(out var title).Leading(),
-                                    Kit.Strong(out var name).Verbatim().Leading()
-                                )
-                                .Flex(),
-                            Kit.Level(out var level),
-                            Kit.Row(
-                                    Ui.Box(
-                                            "RoleMarker",
-                                            Kit.Icon(Icons.Crown, Theme.SmallIcon).As(out var leader),
-                                            Kit.Icon(Icons.Star, Theme.SmallIcon).As(out var coLeader),
-                                            Kit.Icon(Icons.Defence, Theme.SmallIcon).As(out var officer)
-                                        )
-                                        .Size(Theme.SmallIcon),
-                                    Kit.Strong(out var role).Fitted().Leading()
-                                )
-                                .Width(240),
-                            Kit.Row(
-                                    Kit.Icon(Icons.Trophy, Theme.SmallIcon),
-                                    Kit.Strong(out var power).Fitted().Leading()
-                                )
-                                .Width(160)
-                        )
+                Kit.CardRow(
+                        AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                        Kit.Column(Kit.Caption(out var title).Leading(), Kit.Strong(out var name).Verbatim().Leading())
+                            .Flex(),
+                        Kit.Level(out var level),
+                        Kit.Row(
+                                Ui.Box(
+                                        "RoleMarker",
+                                        Kit.Icon(Icons.Crown, Theme.SmallIcon).As(out var leader),
+                                        Kit.Icon(Icons.Star, Theme.SmallIcon).As(out var coLeader),
+                                        Kit.Icon(Icons.Defence, Theme.SmallIcon).As(out var officer)
+                                    )
+                                    .Size(Theme.SmallIcon),
+                                Kit.Strong(out var role).Fitted().Leading()
+                            )
+                            .Width(240),
+                        Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var power).Fitted().Leading())
+                            .Width(160)
                     )
                     .Fill()
+                    .Clickable(out var entry, UIAudioType.ElementClick)
             )
             .Height(Height)
             .Group(out var group)

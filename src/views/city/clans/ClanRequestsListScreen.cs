@@ -217,7 +217,7 @@ public static class ClanRequestEntryLayout
                 Kit.Level(out var level),
                 Kit.Column(AnimatedIconLayout.Build(out var resource, Theme.Icon), Kit.Strong(out var amount).Fitted())
                     .Width(150),
-                CostListLayout.Build(compact: true).As(out var cost),
+                CostListLayout.Build(compact: true).As(out var cost).Width(180),
                 Kit.Column(
                     Kit.Button(out var donate, "ui.clan.donate", icon: Icons.Gift)
                         .Small()
