@@ -146,6 +146,75 @@ public sealed class StateToolTests
         Assert.Equal(me, app.Session!.StateMachine.CityModel.PlayerModel.Id.ToString());
     }
 
+    [Fact]
+    public void Online_the_city_commands_keep_the_city_in_step_and_the_backend_calls_reach_the_server()
+    {
+        var app = Developer();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var console = ConsoleOf(app);
+        var session = app.Session;
+        var me = session!.StateMachine.CityModel.PlayerModel.Id.ToString();
+        Assert.Equal(59, console.DebugActions.Count(action => action.Name != "Clear Addressables Cache"));
+
+        int Batches() => app.Server.Calls.Count(call => call == nameof(ExecuteCityCommandsArguments));
+        var batches = Batches();
+        Run(console, "Set Resource Amount", new ResourceSelection(), 900);
+        Run(console, "Set All Resource Amounts", 700);
+        Run(console, "Set Battle Points", 1500);
+        Run(console, "Send Game Event", "console.online", 3);
+        Run(console, "Send Inbox Message (Coins)", me, "From the console", 25);
+        Run(console, "Reset World Boss Progress", new WorldBossSelection());
+        Run(console, "Set World Boss Score", new WorldBossSelection(), 40);
+        Run(console, "Grant All Tools", Rarity.Rare, 1, false);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Collect");
+        foreach (
+            var name in new[]
+            {
+                "Clear Purchases",
+                "Clear Inbox and Startup Banners",
+                "BattlePass: Clear",
+                "Clear Daily PvP Rewards",
+                "Set All Daily PvP Rewards Collected",
+                "Clear Completed Daily Missions",
+                "Set All Daily Missions Completed",
+                "Remove All Blueprints",
+                "Force Unequip All Items",
+                "Remove All Unequipped Items",
+                "Reset Map Object Generators",
+                "Clear ads limits",
+            }
+        )
+            Run(console, name);
+
+        // The city's commands go out in batches, every two seconds.
+        OnlineApplication.WaitUntil(game, () => Batches() > batches);
+        var tenths = 0;
+        OnlineApplication.WaitUntil(game, () => ++tenths > 40);
+        int? serverHash = null;
+        LogicOf(app)
+            .GameBackend.CityBackend.GetCityState(
+                (state, _, _) => serverHash = state.entityStates.GenerateHashReport().hash
+            );
+        OnlineApplication.WaitUntil(game, () => serverHash is not null);
+        Assert.Same(session, app.Session);
+        Assert.NotEqual(LogoutReason.ClientDesynchronization, app.States.LastLogoutReason);
+        Assert.Equal(
+            serverHash,
+            ((CityEcs)session.StateMachine.CityModel.CityEcs).EntityStates.GenerateHashReport().hash
+        );
+        Assert.Subset(
+            app.Server.Calls.ToHashSet(),
+            new HashSet<string>
+            {
+                nameof(DebugSetPlayerBattlePointsArguments),
+                nameof(DebugResetWorldBossProgressArguments),
+                nameof(DebugSetWorldBossScoreArguments),
+                nameof(DebugSendInboxMessageArguments),
+            }
+        );
+    }
+
     private static OnlineApplication Developer()
     {
         var app = new OnlineApplication();
