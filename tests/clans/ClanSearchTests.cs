@@ -123,32 +123,3 @@ public sealed class ClanSearchTests : ClanFixture
         Assert.Equal(["random 16"], Clans.Requests);
     }
 }
-
-public sealed class ClanDoorTests : ClanFixture
-{
-    [Fact]
-    public void The_hall_s_doors_are_offered_only_where_a_screen_answers_them()
-    {
-        var bare = new StateNavigator(Logger);
-        bare.AddTransition<ClanMembersTransition>(_ => { });
-        using var hall = new ClanHallPresenter(
-            new StandInClan("a"),
-            Clans,
-            Chat,
-            Game.City,
-            bare,
-            UI,
-            Localizer,
-            Logger
-        );
-
-        Assert.Equal(
-            (true, false, false),
-            (
-                hall.Leads<ClanMembersTransition>(),
-                hall.Leads<ClanRequestsTransition>(),
-                hall.Leads<ClanSettingsTransition>()
-            )
-        );
-    }
-}

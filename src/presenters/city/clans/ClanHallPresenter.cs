@@ -59,10 +59,6 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
 
     public bool ShowRequestsMarker => CanMakeRequests && clanSystem.GetNewRequestsMark(SynchedDateTime.UtcNow);
 
-    /// <summary>Whether a door's screen exists; one that does not is not offered.</summary>
-    public bool Leads<T>()
-        where T : IStateTransition => navigator.CanDo<T>();
-
     private bool IsOwnClan => clanSystem.PlayerClan is { } own && own.Id == Clan.Id;
 
     public void JoinClan(Action? result)

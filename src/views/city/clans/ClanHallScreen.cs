@@ -44,7 +44,6 @@ public sealed class ClanHallScreen
 
         ClanView.Show(presenter.Clan, presenter.ClanIcon, presenter.LangId, null);
         JoinDoor.SetActive(presenter.JoiningAvailable);
-        SettingButton.SceneObject.Parent?.SetActive(presenter.Leads<ClanSettingsTransition>());
         ClanRequestsMarker.SetActive(presenter.ShowRequestsMarker);
         SettingsLock.SetActive(!presenter.CanEditSettings);
         RequestLock.SetActive(!presenter.CanMakeRequests);
