@@ -50,6 +50,22 @@ public sealed class ClanFoundingTests
     }
 
     [Fact]
+    public void An_impatient_player_who_taps_found_again_and_goes_back_founds_one_clan_and_pays_once()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var (coins, price) = (Coins(app), CreationCoins(app));
+        OpenFounding(game);
+        game.Tap("ClanName").Type("Hasty Hands").Tap("ClanTag").Type("hst");
+
+        game.TapImpatiently("Found").Wait(TimeSpan.FromSeconds(3));
+
+        Assert.Equal("HST", Clans(app).PlayerClan?.Tag);
+        Assert.Equal(coins - price, Coins(app));
+    }
+
+    [Fact]
     public void A_taken_tag_or_an_invalid_one_costs_nothing_and_leaves_what_was_typed()
     {
         var app = new RealApplication(Midgame);

@@ -109,7 +109,6 @@ public sealed class ClanSettingsPresenterTests : IDisposable
         Assert.Equal([typeof(LoadingOverlayPresenter)], ui.Hidden);
         Assert.Equal((coins, (IPlayerClan?)null), (Amount(CoinsBlueprintId), Clans.PlayerClan));
         Assert.Empty(navigations);
-        game.Engine.TakeErrors();
     }
 
     [Fact]
@@ -174,7 +173,6 @@ public sealed class ClanSettingsPresenterTests : IDisposable
         Assert.Single(ui.Toasts);
         Assert.Equal(("QRY", "Quarry Folk"), (clan.Tag, clan.Name));
         Assert.True(Amount(HardCurrencyBlueprintId) < gems);
-        game.Engine.TakeErrors();
     }
 
     [Fact]
