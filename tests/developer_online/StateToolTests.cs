@@ -8,6 +8,8 @@ namespace Game.DeveloperOnline.Tests;
 /// <summary>The console's tools of the stored state, online against the loopback server, for a developer.</summary>
 public sealed class StateToolTests
 {
+    private static readonly ISerializer Serializer = GameSerializer.Create(new EngineLogger());
+
     private static readonly string[] StateTools =
     [
         "Copy State Of Player",
@@ -102,6 +104,8 @@ public sealed class StateToolTests
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!));
         Assert.Equal((player.Id, nickname + " (copied)", 100), (second.id, second.name, second.version));
         Assert.NotEqual(first.loginId, second.loginId);
+        using (var store = new LocalPlayerLoader(LocalPlayerLoader.DefaultFolder, Serializer, new EngineLogger()))
+            Assert.Contains(store.LoadAll(createCopies: false), stored => stored.loginId == second.loginId);
         var session = Assert.Single(second.sessions);
         Assert.NotSame(session.startCityState, session.endCityState);
         Assert.Equal(
@@ -222,8 +226,7 @@ public sealed class StateToolTests
         return app;
     }
 
-    private static LocalPlayer Profile(string file) =>
-        GameSerializer.Create(new EngineLogger()).Deserialize<LocalPlayer>(File.ReadAllText(file));
+    private static LocalPlayer Profile(string file) => Serializer.Deserialize<LocalPlayer>(File.ReadAllText(file));
 
     private static void Run(GameConsole console, string name, params object?[] arguments) =>
         console.DebugActions.Single(action => action.Name == name).Invoke(arguments);
