@@ -450,10 +450,11 @@ public static class ForgeCraftingLayout
                     Kit.Row(Kit.Timer(out var time)),
                     Kit.Row(CostListLayout.Build().As(out var cost)).As(out var costParent),
                     Kit.Note(Kit.Body("ui.forge.blocked_by_forge")).As(out var blocked),
-                    Kit.Row(Kit.Button(out var craft, "ui.item.craft", icon: Icons.Craft).Named("Craft"))
+                    Kit.Row(Kit.Button(out var craft, "ui.item.craft", icon: Icons.Craft).Named("Craft")),
+                    // Beside the picture rather than below it, so that a running craft fits a low window.
+                    UpgradeInProgressLayout.Build(out var inProgress, "ui.forge.crafting")
                 )
-            ),
-            UpgradeInProgressLayout.Build(out var inProgress, "ui.forge.crafting")
+            )
         );
         view = new CraftingDetailView
         {
