@@ -124,7 +124,8 @@ public static class ItemsSelectionLayout
         Kit.Stack(
                 Kit.Button(out var button, category.Key, Tone.Neutral).Small(),
                 Kit.Selection().As(out var selection),
-                Kit.Badge(out var count).Anchor(Align.TopRight, 0, 0)
+                // Over the corner, clear of the name.
+                Kit.Badge(out var count).Anchor(Align.TopRight, -Theme.SmallGap, -Theme.SmallGap)
             )
             .Named("Category_" + category.Key[(category.Key.LastIndexOf('.') + 1)..])
             .With(
