@@ -4,7 +4,7 @@ namespace Game.Items.Tests;
 public sealed class ItemDetailsPictureTests
 {
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_details_of_a_weapon_beyond_the_soldier_fit_the_window(int width, int height)
     {

@@ -66,6 +66,7 @@ public sealed class StartUpBannerTests
 
     [Theory]
     [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
     public void The_welcome_is_drawn_with_its_picture_and_a_message_with_its_button(int width, int height)
     {

@@ -4,7 +4,7 @@ namespace Game.Villagers.Tests;
 public sealed class VillagerEquipmentPictureTests
 {
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_equipment_overview_fits_the_window(int width, int height)
     {
@@ -35,7 +35,7 @@ public sealed class VillagerEquipmentPictureTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_training_screen_fits_the_window_empty_chosen_and_training(int width, int height)
     {
@@ -58,7 +58,7 @@ public sealed class VillagerEquipmentPictureTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_newcomer_stands_on_the_stage_beside_the_living_quarters_window(int width, int height)
     {

@@ -4,7 +4,7 @@ namespace Game.Villagers.Tests;
 public sealed class VillagerPictureTests
 {
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_villager_screens_fit_the_window(int width, int height)
     {

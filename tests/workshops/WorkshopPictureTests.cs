@@ -4,7 +4,7 @@ namespace Game.Workshops.Tests;
 public sealed class WorkshopPictureTests
 {
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_refinery_fits_the_window_idle_and_busy(int width, int height)
     {
@@ -28,7 +28,7 @@ public sealed class WorkshopPictureTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_research_screens_fit_the_window_idle_and_busy(int width, int height)
     {
@@ -61,7 +61,7 @@ public sealed class WorkshopPictureTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_improve_screen_fits_the_window_open_and_capped(int width, int height)
     {
@@ -86,7 +86,7 @@ public sealed class WorkshopPictureTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_crafting_screen_fits_the_window_in_each_state(int width, int height)
     {
