@@ -4,8 +4,8 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2
   libfontconfig1 fonts-dejavu-core)
-# Without these the game falls back to the system's own fonts.
-font_packages=(fonts-vollkorn fonts-lato)
+# Without these the game falls back to the system's own fonts, and players' Chinese, Japanese or emoji text shows as boxes.
+font_packages=(fonts-vollkorn fonts-lato fonts-wqy-microhei fonts-symbola)
 virtual_display_packages=(xvfb xauth xdotool)
 
 missing_packages() {
