@@ -120,6 +120,16 @@ public sealed class ClanRequestsTests : ClanFixture
         Assert.Equal(coins + 7, Stored(CoinsBlueprintId));
         Assert.True(Assert.Single(requests.Requests).IsLocked);
         Assert.Contains(typeof(LoadingOverlayPresenter), UI.Hidden);
+
+        var report = Assert.Single(Game.Analytics[EventName.resource_donated]);
+        Assert.Equal(
+            ("own", "TAG", 20u),
+            ($"{report["clan_id"]}", $"{report["clan_tag"]}", Convert.ToUInt32(report["amount"]))
+        );
+        Assert.Equal(
+            20,
+            Convert.ToInt64(report.Single(value => value.Key.Contains("lumber") && value.Key.EndsWith("_down")).Value)
+        );
     }
 
     [Fact]
