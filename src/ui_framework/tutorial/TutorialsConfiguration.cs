@@ -27,7 +27,11 @@ public sealed class TutorialScenarioConfiguration(string name)
 }
 
 /// <summary>What a step shows. Its exact type selects the <see cref="ITutorialStepPlayer{TStep}"/>.</summary>
-public abstract class BaseTutorialStep;
+public abstract class BaseTutorialStep
+{
+    /// <summary>A note for whoever writes the scenario; the game never reads it.</summary>
+    public string comment = "";
+}
 
 public sealed class TutorialDebugInfo(IVariableProvider variables)
 {

@@ -1,13 +1,5 @@
 namespace Game.Presenters;
 
-public enum FingerDirection
-{
-    Left = 0,
-    Right = 1,
-    Top = 2,
-    Bottom = 3,
-}
-
 /// <summary>One step of a hint: the element to point at, by its path of object names, and where the finger sits.</summary>
 public sealed record HintStep(string ElementPath, Vector2 FingerOffset, FingerDirection FingerDirection);
 

@@ -1,0 +1,18 @@
+namespace Game.App;
+
+/// <summary>A character says a line; the step ends when the player has read it and goes on.</summary>
+public sealed class DialogTutorialStep : BaseTutorialStep
+{
+    public string textKey = "";
+    public CharacterViewConfiguration? character;
+    public CharacterSide side = CharacterSide.Left;
+    public bool replaceUIScreen = true;
+    public float faderAlpha;
+
+    /// <exception cref="ArgumentException">The key is empty or blank.</exception>
+    public LocaKey Text => new(textKey);
+    public CharacterViewConfiguration? Character => character;
+    public CharacterSide CharacterSide => side;
+    public bool ReplaceUIScreen => replaceUIScreen;
+    public float FaderAlpha => faderAlpha;
+}
