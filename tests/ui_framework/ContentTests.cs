@@ -49,6 +49,19 @@ public sealed class ContentTests : ViewTest
     }
 
     [Fact]
+    public void The_cache_is_not_cleared_while_a_download_uses_it()
+    {
+        (delivery.Frames, delivery.BytesByLabel["art"]) = (10, 4000);
+        manager.Preload("art", () => Calls.Add("done"), (_, _, _) => { }, Assert.Fail);
+        Engine.Step(5);
+        Assert.False(manager.ClearCache());
+
+        Engine.Step(6);
+        AssertCalls("done");
+        Assert.True(manager.ClearCache());
+    }
+
+    [Fact]
     public void A_pool_loads_one_view_at_a_time_and_hands_out_freed_ones()
     {
         Content.Library.AddTemplate("arrow", () => Probe.Tree("arrow"));

@@ -9,6 +9,10 @@ namespace Game.App;
 public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationController>, IGameApplication
 {
     private const string Prefix = "[ApplicationController] ";
+    private const string ClearAddressablesCacheAction = "Clear Addressables Cache";
+
+    // The engine's own services run wherever the game does; there is nothing to switch them off for.
+    private const bool UseEngineServices = true;
 
     private readonly MultiRegisterEvent<TimeSpan> onFocusGained = new();
     private readonly MultiRegisterEvent onFocusLost = new();
@@ -22,6 +26,8 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
     private GameLocalizer? localizer;
     private DependencyContainer? dependencyContainer;
     private SceneViewLoader? sceneViewLoader;
+    private ContentManager? addressablesManager;
+    private TemperatureObserver? temperatureObserver;
     private AudioManager? audioManager;
     private ApplicationStateMachine? stateMachine;
     private DateTime? focusLostTime;
@@ -46,6 +52,12 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
     /// <summary>None until the first frame.</summary>
     public ApplicationStateMachine? StateMachine => stateMachine;
 
+    /// <summary>Only online play starts the publisher's kit; local play shows its own stand-in advertisement.</summary>
+    private bool UseFennow => Configuration.IsOnline;
+
+    /// <summary>A developer's crashes are nobody's to report.</summary>
+    private bool UseCloudDiagnostics => !Configuration.LocalPlay.IsDeveloper;
+
     public IDependencyResolver Services => dependencyContainer ?? throw new InvalidOperationException("Not created.");
 
     protected override void OnCreated()
@@ -55,11 +67,33 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         CreateGlobalServices();
         LogDebug("Set system culture to InvariantCulture.");
+        if (UseEngineServices)
+            LogDebug($"Engine services initialized in environment {EngineServicesEnvironment()}.");
+    }
+
+    /// <summary>The environment that the engine's services report to, after the backend's.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The backend's environment has no such counterpart.</exception>
+    public string EngineServicesEnvironment() =>
+        Configuration.LocalPlay.IsDeveloper
+            ? "editor"
+            : Configuration.NetworkConfiguration.CurrentEnvironment switch
+            {
+                BackendEnvironment.DEV or BackendEnvironment.FEATURE or BackendEnvironment.QA => "dev",
+                BackendEnvironment.LIVE => "production",
+                var other => throw new ArgumentOutOfRangeException(nameof(other), other, "No such environment."),
+            };
+
+    /// <summary>A console action: forgets the downloaded content, unless a download is using it.</summary>
+    public void ClearAddressablesCache()
+    {
+        if (addressablesManager?.ClearCache() == false)
+            LogError("Failed to clear addressables cache because its still in use.");
     }
 
     protected override void OnStart() =>
         stateMachine = new ApplicationStateMachine(
             Configuration,
+            addressablesManager!,
             sceneViewLoader!,
             Fader,
             localizer!,
@@ -76,6 +110,7 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         var deltaTime = TimeSpan.FromMilliseconds(Math.Round(Time.Delta * 1000.0));
         stateMachine?.Update(deltaTime);
         cameraSystem?.Update(deltaTime);
+        temperatureObserver?.Update(deltaTime);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -141,16 +176,25 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         container.Bind<IGameLocalizer>().To(localizer);
 
         // Its screens are texts and buttons: it comes after the localizer and the sound.
-        container.Bind<IDebugConsole>().To(new GameConsole(container, inputManager, serializer, logger));
+        var console = new GameConsole(container, inputManager, serializer, logger);
+        container.Bind<IDebugConsole>().To(console);
+        console.RegisterAction(ClearAddressablesCacheAction, ClearAddressablesCache);
 
-        // Only online play starts the publisher's kit; local play shows its own stand-in advertisement.
-        IPublisherService publisher = Configuration.IsOnline
+        IPublisherService publisher = UseFennow
             ? FennowService.StartOnline(logger, audioEventEmitter, container)
             : new LocalPublisherService(logger, audioEventEmitter, container);
         untypedDisposables.Add((IDisposable)publisher);
         container.Bind<IPublisherService>().To(publisher);
 
+        IDiagnosticsService diagnostics = UseCloudDiagnostics
+            ? new EngineDiagnosticsService(logger, Configuration.NetworkConfiguration.CurrentEnvironment.ToString())
+            : new LocalDiagnosticsService(logger);
+        untypedDisposables.Add(diagnostics);
+        container.Bind<IDiagnosticsService>().To(diagnostics);
+
+        addressablesManager = new ContentManager(new ContentManagerConfiguration(RetryAmount: 5), logger);
         sceneViewLoader = new SceneViewLoader(logger);
+        temperatureObserver = new TemperatureObserver(logger);
         audioManager = new AudioManager(new GameAudioMappingContainer(), audioEventEmitter, logger, container);
         Configure?.Invoke(container);
         LogDebug("Global services created.");
@@ -165,8 +209,10 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         try
         {
             stateMachine?.Dispose();
+            addressablesManager?.Dispose();
             dependencyContainer?.Dispose();
             inputManager?.Dispose();
+            temperatureObserver?.Dispose();
             untypedDisposables.Dispose();
             audioManager?.Dispose();
         }
@@ -178,4 +224,6 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
     }
 
     private void LogDebug(string line) => logger?.Debug?.Log(Prefix + line);
+
+    private void LogError(string line) => logger?.Error?.Log(Prefix + line);
 }

@@ -41,6 +41,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
 
     public ApplicationStateMachine(
         ApplicationStateConfiguration configuration,
+        IContentManager contentManager,
         ISceneViewLoader sceneViewLoader,
         ILoadingFader? loadingFader,
         IGameLocalizer localizer,
@@ -53,6 +54,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         : this(
             new UIContext(sceneViewLoader, configuration.UIConfiguration, rootContainer, logger),
             configuration,
+            contentManager,
             sceneViewLoader,
             loadingFader,
             localizer,
@@ -66,6 +68,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
     private ApplicationStateMachine(
         UIContext uiContext,
         ApplicationStateConfiguration configuration,
+        IContentManager contentManager,
         ISceneViewLoader sceneViewLoader,
         ILoadingFader? loadingFader,
         IGameLocalizer localizer,
@@ -95,6 +98,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                     uiContext,
                     sceneViewLoader,
                     rootContainer,
+                    contentManager,
                     logger
                 )
             )
@@ -127,6 +131,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                         sceneViewLoader,
                         loadingFader,
                         rootContainer,
+                        contentManager,
                         logger
                     )
                 )

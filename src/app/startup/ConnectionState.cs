@@ -13,6 +13,7 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
     private readonly Action<IBackendSession, long> onLoginComplete;
     private readonly Action<LoadingPayload> onLoadingComplete;
     private readonly PublishingConfiguration publishing;
+    private readonly IContentManager contentManager;
     private readonly UIContext uiContext;
     private readonly IStateHandle loginScreen;
     private readonly IStateHandle<IBackendSession> loadingScreen;
@@ -29,11 +30,12 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
         ISceneViewLoader sceneViewLoader,
         ILoadingFader? loadingFader,
         IDependencyResolver parentContainer,
+        IContentManager contentManager,
         ILogger logger
     )
         : base(Scene, sceneViewLoader, parentContainer, logger, loadingFader)
     {
-        this.networkController = networkController;
+        (this.networkController, this.contentManager) = (networkController, contentManager);
         this.debugLogin = debugLogin is null ? null : new(debugLogin.LoginId, debugLogin.SessionId);
         (this.onLoginComplete, this.onLoadingComplete, this.publishing) = (
             onLoginComplete,
@@ -106,7 +108,7 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
                 DependencyContainer.Resolve<IPlayerAccount>(),
                 session.Backend,
                 DependencyContainer.Resolve<IGameTimeObserver>(),
-                AddDisposable(new ContentManager(new ContentManagerConfiguration(SimulateLocal: true), Logger)),
+                contentManager,
                 DependencyContainer.Resolve<IGameVersionProvider>(),
                 DependencyContainer.Resolve<IMaintenanceService>(),
                 DependencyContainer.Resolve<IDebugConsole>(),

@@ -5,22 +5,28 @@ namespace Game.App;
 public sealed record InitializationConfiguration(string DiscordUrl = "")
 {
     /// <summary>A start that takes longer says so, and offers the community.</summary>
-    public TimeSpan ShowErrorAfterDuration { get; init; } = TimeSpan.FromSeconds(20);
+    public int ShowErrorAfterSeconds { get; init; } = 20;
+
+    public TimeSpan ShowErrorAfterDuration => TimeSpan.FromSeconds(ShowErrorAfterSeconds);
 }
 
 /// <summary>
-/// The first state, over the title scene: the content ships with the game, so all that is left to check before the
-/// login is the network, and only for online play.
+/// The first state, over the title scene: it checks the network (only for online play), brings the content catalogs
+/// up to date and downloads the content that the login needs. Each step that fails waits behind a retry popup.
 /// </summary>
 public sealed class InitializationState
     : SceneGameState<IInitializationModel, IInitializationView, InitializationPresenter>
 {
     public static readonly InitializationSceneViewReference Scene = new(InitializationSceneLayout.Key);
 
+    /// <summary>The content that the login screen and the loading screen show.</summary>
+    public const string InitialContentLabel = "initial";
+
     private readonly bool needsInternet;
     private readonly InitializationConfiguration configuration;
     private readonly Action onDone;
     private readonly IUIContext uiContext;
+    private readonly IContentManager contentManager;
     private readonly DateTime errorMessageDue;
     private ErrorConfirmationPopupPresenter? errorPopup;
     private bool isErrorMessageShown;
@@ -32,6 +38,7 @@ public sealed class InitializationState
         IUIContext uiContext,
         ISceneViewLoader sceneViewLoader,
         IDependencyResolver parentContainer,
+        IContentManager contentManager,
         ILogger logger
     )
         : base(Scene, sceneViewLoader, parentContainer, logger, loadingFader: null)
@@ -42,6 +49,7 @@ public sealed class InitializationState
             onDone,
             uiContext
         );
+        this.contentManager = contentManager;
         errorMessageDue = SynchedDateTime.DeviceUtcNow + configuration.ShowErrorAfterDuration;
     }
 
@@ -79,27 +87,58 @@ public sealed class InitializationState
     private void CheckInternet()
     {
         if (!needsInternet || Device.IsInternetReachable)
-        {
-            onDone();
+            UpdateCatalogs();
+        else
+            ShowErrorPopup("ui.device_has_no_internet_popup", CheckInternet);
+    }
+
+    private void UpdateCatalogs() =>
+        contentManager.UpdateCatalogs(
+            Preload,
+            message =>
+            {
+                Logger.Error?.Log($"Updating addressable catalog failed with error: {message}");
+                ShowErrorPopup("ui.update_addressables_failed_popup", UpdateCatalogs);
+            }
+        );
+
+    private void Preload() =>
+        contentManager.Preload(
+            InitialContentLabel,
+            () =>
+            {
+                if (!IsDisposed)
+                    onDone();
+            },
+            (_, _, _) => { },
+            message =>
+            {
+                Logger.Error?.Log($"Initial addressables preload failed with error: {message}");
+                ShowErrorPopup("ui.preload_addressables_failed_popup", Preload);
+            }
+        );
+
+    /// <param name="keys">The start of the popup's title and text keys.</param>
+    /// <param name="retry">The step that failed, which the popup's button runs again.</param>
+    private void ShowErrorPopup(string keys, Action retry)
+    {
+        if (IsDisposed)
             return;
-        }
 
         var texts = DependencyContainer.Resolve<ILocalizer>();
         errorPopup = new ErrorConfirmationPopupPresenter(
-            Retry,
-            texts.GetLocalizedText(new LocaKey("ui.device_has_no_internet_popup.title")),
-            texts.GetLocalizedText(new LocaKey("ui.device_has_no_internet_popup.text")),
+            () =>
+            {
+                if (errorPopup is not null)
+                    uiContext.Hide(errorPopup);
+                errorPopup = null;
+                retry();
+            },
+            texts.GetLocalizedText(new LocaKey($"{keys}.title")),
+            texts.GetLocalizedText(new LocaKey($"{keys}.text")),
             null,
             texts.GetLocalizedText(new LocaKey("button.retry"))
         );
         uiContext.ShowModal(errorPopup);
-    }
-
-    private void Retry()
-    {
-        if (errorPopup is not null)
-            uiContext.Hide(errorPopup);
-        errorPopup = null;
-        CheckInternet();
     }
 }

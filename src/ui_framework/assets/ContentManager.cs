@@ -9,6 +9,7 @@ public sealed class ContentManager(IContentManagerConfiguration configuration, I
     private bool isInitializing;
     private bool isUpdatingCatalogs;
     private bool isDisposed;
+    private int runningDownloads;
 
     public bool Initialized { get; private set; }
 
@@ -106,8 +107,10 @@ public sealed class ContentManager(IContentManagerConfiguration configuration, I
             var download = Content.Delivery.Download(label);
             Action watch = () => Report(download);
             UpdateHelper.OnUpdateRuntime.Register(watch);
+            runningDownloads++;
             download.Completed += _ =>
             {
+                runningDownloads--;
                 UpdateHelper.OnUpdateRuntime.Unregister(watch);
                 if (download.Status == OperationStatus.Succeeded)
                     Report(download);
@@ -125,7 +128,15 @@ public sealed class ContentManager(IContentManagerConfiguration configuration, I
         }
     }
 
-    public void ClearCache() => Content.ClearCache();
+    public bool ClearCache()
+    {
+        // A running download writes into the cache: clearing it now would leave that content half there.
+        if (runningDownloads > 0)
+            return false;
+
+        Content.ClearCache();
+        return true;
+    }
 
     public void Dispose() => isDisposed = true;
 

@@ -13,7 +13,9 @@ public interface IContentManager
 
     /// <param name="onProgressChanged">With the share from 0 to 1, the bytes downloaded and the total.</param>
     void Preload(string label, Action onSucceed, Action<float, long, long> onProgressChanged, Action<string?> onFailed);
-    void ClearCache();
+
+    /// <summary>False, and nothing cleared, while a download is using the cache.</summary>
+    bool ClearCache();
 }
 
 public interface IContentManagerConfiguration

@@ -167,7 +167,7 @@ public sealed class LoadingTests : PopupTest
                 onSucceed();
         }
 
-        public void ClearCache() { }
+        public bool ClearCache() => true;
 
         public Func<string?>? ReadCaption { get; set; }
         public string? LastCaption { get; private set; }
