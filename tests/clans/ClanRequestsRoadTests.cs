@@ -50,6 +50,41 @@ public sealed class ClanRequestsRoadTests
         Assert.False(Assert.Single(Rows(game), again => again.Id == given.Id).DonationButton.Interactable);
     }
 
+    [Fact]
+    public void The_hud_marks_the_clans_button_while_a_request_waits_for_the_player_and_not_once_it_is_seen()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        Assert.False(Hud(app).ClansMarker.IsActive);
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+
+        // The clan's requests are news once a newcomer may give to them.
+        game.Advance(TimeSpan.FromHours(1.1));
+        BackToTheCity(game, app);
+        Assert.True(Hud(app).ClansMarker.IsActive);
+
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
+        BackToTheCity(game, app);
+        Assert.False(Hud(app).ClansMarker.IsActive);
+    }
+
+    private static void BackToTheCity(GameDriver game, RealApplication app)
+    {
+        for (
+            var presses = 0;
+            presses < 4 && app.Session!.Screens.CurrentPresenter is not CityOverviewPresenter;
+            presses++
+        )
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));
+    }
+
+    private static CityOverviewView Hud(RealApplication app) =>
+        Assert.IsType<CityOverviewView>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);
+
     private static List<ClanRequestEntryView> Rows(GameDriver game) =>
         [
             .. Canvas

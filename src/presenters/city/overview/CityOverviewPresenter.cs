@@ -151,6 +151,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     public bool NeedShowQuestsMarker => Model.QuestModel.CanClaimAnyReward();
     public bool NeedShowCraftMarker => buildings.Any(building => building.Crafting?.IsReady == true);
     public bool NeedShowTrainingMarker => buildings.Any(building => building.Training?.IsReady == true);
+    public bool NeedShowClansMarker => clanSystem.GetNewRequestsMark(SynchedDateTime.UtcNow);
     public bool NeedShowRefineryMarker => ((IProgressModel)refinery).IsReady;
     public IProgressModel? AdsProgress => Model.MapObjects.GetAdsVendor();
     public bool NeedShowAdsMarker => AdsProgress is { IsInProgress: false };
@@ -277,6 +278,8 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     public void GoToCraft() => SelectBuilding(InitialCity.ForgeEntityId, BuildingOption.ForgeCraft);
 
     public void GoToImprove() => SelectBuilding(InitialCity.ForgeEntityId, BuildingOption.ForgeImprove);
+
+    public void GoToScrap() => SelectBuilding(InitialCity.ForgeEntityId, BuildingOption.ForgeDeconstruct);
 
     public void GoToRefinery() => SelectBuilding(InitialCity.RefineryEntityId, BuildingOption.Refinery);
 

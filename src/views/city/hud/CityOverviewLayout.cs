@@ -80,7 +80,7 @@ public static class CityOverviewLayout
                         Shortcut(out var train, Icons.Villager, "ui.city.hud.training", out var trainingReady),
                         Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
                         Shortcut(out var university, Icons.Book, "ui.city.hud.research"),
-                        Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans"),
+                        Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
                         Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
                         Shortcut(out var quests, Icons.Quests, "ui.city.hud.quests", out var questsReady),
                         Shortcut(out var shop, Icons.Shop, "ui.city.hud.shop", out var shopReady),
@@ -139,6 +139,7 @@ public static class CityOverviewLayout
                     RefineryMarker = refineryReady,
                     BattlePassMarker = battlePassMarker,
                     ChatMarker = chatMarker,
+                    ClansMarker = clansMarker,
                     ResourcesBuildingsPosition = ResourcesPosition,
                 }
             );

@@ -59,6 +59,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     /// <summary>Lit when another player writes while the HUD is on top; out when the chat opens.</summary>
     public required SceneObject ChatMarker { get; init; }
 
+    /// <summary>On the clans button while someone new asks to join the player's clan.</summary>
+    public required SceneObject ClansMarker { get; init; }
+
     /// <summary>Where the camera flies from the produce button: the fields, the woods and the quarry.</summary>
     public required Vector3 ResourcesBuildingsPosition { get; init; }
 
@@ -152,8 +155,8 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         );
         AdsVendorButton.SceneObject.SetActive(presenter.AdsProgress is not null);
         WhileShown.On(AdsVendorButton, OpenAdsVendor);
-        // The forge's scrapping has no screen; its button stays hidden until one exists.
-        ScrapButton.SceneObject.SetActive(false);
+        // The forge's scrapping has no screen, so the router cannot open it: its button stays hidden until one exists.
+        Offer(ScrapButton, routes.CanOpen(BuildingOption.ForgeDeconstruct), presenter.GoToScrap);
         WhileShown.On(NewVillagerButton, () => Clicked(presenter.ShowNewVillager, "quick_new_villager_button"));
         WhileShown.On(EpochButton, () => Clicked(presenter.OpenEpochDetails, "quick_epoch_button"));
         WhileShown.On(ToResourcesButton, FlyToResources);
@@ -240,6 +243,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         RefineryMarker.SetActive(presenter.NeedShowRefineryMarker);
         BattlePassMarker.SetActive(presenter.NeedShowBattlePassMarker);
         AdsMarker.SetActive(presenter.NeedShowAdsMarker);
+        ClansMarker.SetActive(presenter.NeedShowClansMarker);
     }
 
     private void SelectBuilding(EntityId entityId, Vector3 position, string name, BuildingOption[] options)
