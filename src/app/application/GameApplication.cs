@@ -112,6 +112,7 @@ public static class GameApplication
     {
         var screens = CommonPopups.AddTo(new UIConfiguration(Content.Library));
         StartupScreens.AddTo(screens);
+        TutorialScreens.AddTo(screens);
         BuildingScreens.AddTo(screens);
         VillagerScreens.AddTo(screens);
         ItemScreens.AddTo(screens);

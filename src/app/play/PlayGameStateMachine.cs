@@ -53,6 +53,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
         var variables = new QuestVariableProvider(cityModel.QuestModel, cityModel.CityLogic, cityTimer);
         tutorial = new TutorialPlayer(configuration.TutorialsConfiguration, variables, logger);
+        AddStepPlayers(tutorial, variables, uiContext, playContainer, localizer, logger);
         playContainer.Bind<IVariableProvider>().To(variables);
         playContainer.Bind<ITutorialPlayer>().To(tutorial);
         playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
@@ -167,6 +168,29 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     {
         cityModel.SetSessionParams(versionId);
         CityState.ChangeToState(null, new WorldMapTransition(new CityOverviewTransition(), target, mission));
+    }
+
+    private static void AddStepPlayers(
+        TutorialPlayer tutorial,
+        QuestVariableProvider variables,
+        IUIContext uiContext,
+        IDependencyContainer playContainer,
+        ILocalizer localizer,
+        ILogger logger
+    )
+    {
+        var cameraSystem = playContainer.Resolve<ICameraSystem>();
+        tutorial.AddPlayer(new DialogTutorialStepPlayer(uiContext));
+        tutorial.AddPlayer(new FingerButtonTutorialStepPlayer(uiContext));
+        tutorial.AddPlayer(new FingerAreaTutorialStepPlayer(uiContext));
+        tutorial.AddPlayer(new FingerDragAndDropTutorialStepPlayer(uiContext));
+        tutorial.AddPlayer(new DelayTutorialStepPlayer(uiContext));
+        tutorial.AddPlayer(new PauseTutorialStepPlayer(uiContext));
+        tutorial.AddPlayer(new MoveCameraTutorialStepPlayer(cameraSystem, logger));
+        tutorial.AddPlayer(new RatePopupTutorialStepPlayer(variables, uiContext, localizer));
+        tutorial.AddPlayer(new OpenUrlTutorialStepPlayer());
+        tutorial.AddPlayer(new CutsceneTutorialStepPlayer(uiContext, playContainer, cameraSystem));
+        tutorial.AddPlayer(new RateAppTutorialStepPlayer(logger));
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)

@@ -21,5 +21,5 @@ public static class CommonPopups
             .Add<PlayerLevelUpView>(PlayerLevelUpLayout.Build)
             .Add<LootBoxInfoPopupView>(LootBoxInfoPopupLayout.Build)
             .Add<PerkDetailsView>(PerkDetailsLayout.Build)
-            .Add<TutorialDialogView>(TutorialDialogLayout.Build);
+            .Add<TutorialDialogScreen>(TutorialDialogLayout.Build);
 }

@@ -1,0 +1,181 @@
+namespace Game.UI;
+
+/// <summary>
+/// Walks the player through a quest's hint: for each step it finds the element, points at it, and moves on when the
+/// player taps it. It takes no touch itself: the tap reaches whatever lies under it, and the screen only judges
+/// whether that was the element pointed at. Any other tap ends the hint.
+/// </summary>
+public sealed class HintScreen : SceneView, IScreenView<HintPresenter>, IUpdateableView
+{
+    private readonly Queue<HintStep> steps = new();
+    private ICameraSystem cameraSystem = null!;
+    private bool isClicked;
+    private HintStep? currentStep;
+    private Routine? searchProcess;
+    private UiRect? elementUI;
+    private Transform? element3d;
+
+    public required UiRect HintMarker { get; init; }
+    public required UiRect MarkerArt { get; init; }
+    public float SearchDelay { get; init; } = 0.4f;
+    public int MaxSearchIterations { get; init; } = 10;
+    public float AnimationTime { get; init; } = 1;
+    public HintPresenter? Presenter { get; set; }
+
+    [Construct]
+    public void Construct(ICameraSystem cameraSystem) => this.cameraSystem = cameraSystem;
+
+    public void Show(IScreenPresenter presenter)
+    {
+        Presenter = presenter as HintPresenter;
+        SceneObject.SetActive(true);
+        isClicked = false;
+        steps.Clear();
+        foreach (var step in Presenter?.Steps ?? [])
+            steps.Enqueue(step);
+        HideFinger();
+        ShowNextStep();
+    }
+
+    public void Hide()
+    {
+        steps.Clear();
+        Presenter = null;
+        searchProcess?.Stop();
+        currentStep = null;
+        SceneObject.SetActive(false);
+        HideFinger();
+    }
+
+    /// <summary>The nearest component of that kind on the object or above it.</summary>
+    public static bool TryFind<T>(SceneObject? sceneObject, [NotNullWhen(true)] out T? component)
+        where T : class
+    {
+        component = sceneObject?.GetInParents<T>();
+        return component is not null;
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (currentStep is not { } step)
+            return;
+
+        UpdatePosition(step);
+        var pressed = Input.Of(PointerButton.Left).IsDown;
+        if (!pressed && isClicked)
+            JudgeTap(step);
+        isClicked = pressed;
+    }
+
+    private void JudgeTap(HintStep step)
+    {
+        var hit = Input.Hit.SceneObject;
+        if (
+            TryFind<Button>(hit, out var button)
+                && step.ElementPath.EndsWith(button.SceneObject.Name, StringComparison.Ordinal)
+            || TryFind<IPointerDownHandler>(hit, out var handler)
+                && handler is SceneComponent component
+                && step.ElementPath.EndsWith(component.SceneObject.Name, StringComparison.Ordinal)
+        )
+            ShowNextStep();
+        else
+            FinishScenario();
+    }
+
+    private void ShowNextStep()
+    {
+        if (!steps.TryDequeue(out var step))
+        {
+            FinishScenario();
+            return;
+        }
+
+        currentStep = step;
+        searchProcess?.Stop();
+        searchProcess = StartRoutine(Search(step));
+    }
+
+    private IEnumerator<Wait> Search(HintStep step)
+    {
+        HideFinger();
+        yield return Wait.RealSeconds(SearchDelay);
+        for (var attempt = 0; ; attempt++)
+        {
+            if (attempt >= MaxSearchIterations)
+            {
+                Log.Error($"Can't find element for hint {step.ElementPath} ");
+                FinishScenario();
+                yield break;
+            }
+
+            if (TutorialUtils.FindElementByPath<Button>(step.ElementPath) is { } button)
+            {
+                elementUI = button.SceneObject.Rect;
+                break;
+            }
+
+            if (TutorialUtils.FindElementByPath<Transform>(step.ElementPath) is { } target)
+            {
+                element3d = target;
+                MoveCamera(target);
+                break;
+            }
+
+            yield return Wait.RealSeconds(SearchDelay);
+        }
+
+        HintMarker.SceneObject.SetActive(true);
+        UpdatePosition(step);
+    }
+
+    private void MoveCamera(Transform target)
+    {
+        if (cameraSystem.ActiveBehaviour is DynamicCameraBehaviour city)
+            city.MoveAnimated(target.Position, AnimationTime);
+        else
+            Log.Error(
+                "Can't animate camera because current behavior is not DynamicCameraBehaviour. Try use hint in the city"
+            );
+    }
+
+    private void FinishScenario()
+    {
+        steps.Clear();
+        currentStep = null;
+        Presenter?.Hide();
+        HideFinger();
+    }
+
+    private void HideFinger()
+    {
+        (elementUI, element3d) = (null, null);
+        HintMarker.SceneObject.SetActive(false);
+    }
+
+    private void UpdatePosition(HintStep step)
+    {
+        var parent = HintMarker.ParentRect!;
+        Vector2 Local(Vector2 screen) => parent.ScreenToLocal(screen) - parent.LocalBounds.Center;
+
+        if (elementUI is { } ui)
+        {
+            var bounds = ui.ScreenBounds;
+            var (min, max) = (Local(bounds.Min), Local(bounds.Max));
+            var size = Vector2.Abs(max - min);
+            HintMarker.AnchoredPosition =
+                (min + max) / 2 + step.FingerOffset + TutorialUtils.GetFingerOffset(step.FingerDirection, size);
+        }
+        else if (element3d is { } world && cameraSystem.Camera is { } camera)
+        {
+            HintMarker.AnchoredPosition = Local(camera.WorldToScreenPoint(world.Position).XY) + step.FingerOffset;
+        }
+        else
+        {
+            return;
+        }
+
+        HintMarker.LocalScale = TutorialUtils.GetScale(step.FingerDirection);
+        HintMarker.Angle = TutorialUtils.GetFingerAngle(step.FingerDirection);
+        MarkerArt.AnchoredPosition = new(FingerLayout.ArtOffset + 12 * MathF.Abs(MathF.Sin(Time.RealNow * 4)), 0);
+    }
+}

@@ -1,0 +1,89 @@
+namespace Game.UI;
+
+/// <summary>
+/// The frame of a cutscene: black at its start and end where the step asks, and a skip button that asks twice, so
+/// that a stray tap does not cut the scene short.
+/// </summary>
+public sealed class TutorialCutsceneScreen : AnimatedScreen<TutorialCutscenePresenter>
+{
+    public required Image Fader { get; init; }
+    public required SceneObject SkipMarker { get; init; }
+    public required Button SkipButton { get; init; }
+    public int SkipClicks { get; private set; }
+
+    public void OnSkipClick()
+    {
+        SkipClicks++;
+        if (SkipClicks == 1)
+            SkipMarker.SetActive(true);
+        else
+            Presenter?.Skip();
+    }
+
+    protected override void OnShow(TutorialCutscenePresenter presenter)
+    {
+        Fader.SceneObject.SetActive(presenter.StartFader);
+        if (!presenter.StartFader)
+            presenter.OnShown();
+        SkipMarker.SetActive(false);
+        WhileShown.On(SkipButton, OnSkipClick);
+        SkipClicks = 0;
+    }
+
+    protected override void OnShowFinished()
+    {
+        if (Presenter is { StartFader: true } presenter)
+            presenter.OnShown();
+        Fader.SceneObject.SetActive(false);
+    }
+
+    protected override void OnHide() => Fader.SceneObject.SetActive(Presenter is { EndFader: true });
+}
+
+/// <summary>Takes every touch while the tutorial waits, and shows nothing.</summary>
+public sealed class TutorialLockScreen : SceneView, IScreenView<TutorialLockPresenter>, IUpdateableView
+{
+    public TutorialLockPresenter? Presenter { get; private set; }
+
+    public void Show(IScreenPresenter presenter)
+    {
+        Presenter = presenter as TutorialLockPresenter;
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Presenter = null;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDispose() => Presenter = null;
+}
+
+public static class TutorialCutsceneLayout
+{
+    public static SceneObject Build() =>
+        Ui.Screen(
+                "TutorialCutscene",
+                Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader"),
+                Kit.Column(
+                        Kit.Outlined("tutorial.cutscene.skip_hint").Named("SkipMarker").As(out var marker),
+                        Kit.Button(out var skip, "tutorial.cutscene.skip", Tone.Neutral)
+                    )
+                    .Anchor(Align.BottomRight, -Theme.Margin, Theme.Margin)
+            )
+            .With(
+                new TutorialCutsceneScreen
+                {
+                    Fader = fader,
+                    SkipMarker = marker,
+                    SkipButton = skip,
+                }
+            );
+}
+
+public static class TutorialLockLayout
+{
+    public static SceneObject Build() =>
+        Ui.Screen("TutorialLock", Ui.Catcher().Fill().Named("Lock")).With(new TutorialLockScreen());
+}

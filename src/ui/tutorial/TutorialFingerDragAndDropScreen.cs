@@ -1,0 +1,218 @@
+namespace Game.UI;
+
+/// <summary>
+/// Shows a control being dragged to a place in the world. The player's drag is made on a clear copy of the control
+/// and handed on to the control itself; a drop inside the marked area ends the step, any other drop sends the control
+/// back to where it was picked up.
+/// </summary>
+public sealed class TutorialFingerDragAndDropScreen : TutorialFingerScreen<TutorialFingerDragAndDropPresenter>
+{
+    private ICameraSystem cameraSystem = null!;
+    private IDragHandler? dragComponent;
+    private UiRect? controlElement;
+    private Vector2 startPosition;
+
+    public required InvisibleDragView InvisibleDrag { get; init; }
+    public required UiRect DragParent { get; init; }
+    public required UiRect TargetMarker { get; init; }
+    public required FingerDragAnimation DragFinger { get; init; }
+
+    protected override bool SearchesInRealTime => false;
+
+    [Construct]
+    public void Construct(ICameraSystem cameraSystem) => this.cameraSystem = cameraSystem;
+
+    protected override void OnShow(TutorialFingerDragAndDropPresenter presenter)
+    {
+        WhileShown
+            .On(InvisibleDrag.OnBeginDragEvent, OnBeginDrag)
+            .On(InvisibleDrag.OnDragEvent, OnDrag)
+            .On(InvisibleDrag.OnEndDragEvent, OnEndDrag);
+        StartSearch(presenter);
+        PlaceMarker(presenter);
+    }
+
+    protected override float FirstSearchDelay(TutorialFingerDragAndDropPresenter presenter) =>
+        presenter.SearchDelayTime;
+
+    protected override string PathOf(TutorialFingerDragAndDropPresenter presenter) => presenter.ControlComponentPath;
+
+    protected override void Next(TutorialFingerDragAndDropPresenter presenter) => presenter.Next();
+
+    protected override bool TrySetUp(TutorialFingerDragAndDropPresenter presenter)
+    {
+        if (TutorialUtils.FindElementByPath<UiRect>(presenter.ControlComponentPath) is not { } control)
+            return false;
+
+        (controlElement, dragComponent) = (control, control.SceneObject.Get<IDragHandler>());
+        SetUpControl();
+        return true;
+    }
+
+    protected override void Clear()
+    {
+        DragFinger.Hide();
+        InvisibleDrag.SceneObject.SetActive(false);
+        (controlElement, dragComponent) = (null, null);
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        Clear();
+    }
+
+    private Vector2 DropPoint(TutorialFingerDragAndDropPresenter presenter) =>
+        cameraSystem.Camera?.WorldToScreenPoint(presenter.WorldDragPosition).XY ?? default;
+
+    private Vector2 ToParent(Vector2 screenPoint) =>
+        DragParent.ScreenToLocal(screenPoint) - DragParent.LocalBounds.Center;
+
+    /// <summary>The marker stays where it was put, however the camera moves.</summary>
+    private void PlaceMarker(TutorialFingerDragAndDropPresenter presenter)
+    {
+        TargetMarker.AnchoredPosition = ToParent(DropPoint(presenter)) + presenter.TargetAreaOffset;
+        TargetMarker.SizeDelta = presenter.TargetAreaSize;
+    }
+
+    private void SetUpControl()
+    {
+        var bounds = controlElement!.ScreenBounds;
+        var (min, max) = (ToParent(bounds.Min), ToParent(bounds.Max));
+        InvisibleDrag.SceneObject.SetActive(true);
+        (InvisibleDrag.SelfTransform.AnchoredPosition, InvisibleDrag.SelfTransform.SizeDelta) = (
+            (min + max) / 2,
+            Vector2.Abs(max - min)
+        );
+        DragFinger.SetPoints((min + max) / 2, TargetMarker.AnchoredPosition);
+        DragFinger.Show();
+    }
+
+    private void OnBeginDrag(PointerEvent pointer)
+    {
+        startPosition = pointer.Position;
+        DragFinger.Hide();
+        dragComponent?.OnBeginDrag(pointer);
+    }
+
+    private void OnDrag(PointerEvent pointer) => dragComponent?.OnDrag(pointer);
+
+    private void OnEndDrag(PointerEvent pointer)
+    {
+        if (Presenter is not { } presenter || controlElement is null)
+            return;
+
+        var distance = InvisibleDrag.SelfTransform.AnchoredPosition - TargetMarker.AnchoredPosition;
+        var size = presenter.TargetAreaSize;
+        var control = dragComponent;
+        if (MathF.Abs(distance.X) < size.X && MathF.Abs(distance.Y) < size.Y)
+        {
+            pointer.Position = DropPoint(presenter);
+            Clear();
+            presenter.Next();
+            EndDrag(control, pointer);
+            return;
+        }
+
+        pointer.Position = startPosition;
+        SetUpControl();
+        EndDrag(control, pointer);
+    }
+
+    private static void EndDrag(IDragHandler? control, PointerEvent pointer)
+    {
+        control?.OnDrag(pointer);
+        control?.OnEndDrag(pointer);
+    }
+}
+
+/// <summary>A clear stand-in for the dragged control, which follows the pointer and reports the drag.</summary>
+public sealed class InvisibleDragView : SceneObjectView, IDragHandler
+{
+    private readonly SingleRegisterEvent<PointerEvent> onBeginDrag = new();
+    private readonly SingleRegisterEvent<PointerEvent> onDrag = new();
+    private readonly SingleRegisterEvent<PointerEvent> onEndDrag = new();
+    private Vector2 delta;
+
+    public ISingleRegisterEvent<PointerEvent> OnBeginDragEvent => onBeginDrag;
+    public ISingleRegisterEvent<PointerEvent> OnDragEvent => onDrag;
+    public ISingleRegisterEvent<PointerEvent> OnEndDragEvent => onEndDrag;
+    public UiRect SelfTransform => SceneObject.Rect;
+
+    private UiRect ParentTransform => SelfTransform.ParentRect!;
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        delta = SelfTransform.AnchoredPosition - ToParent(pointer.Position);
+        onBeginDrag.Invoke(pointer);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        SelfTransform.AnchoredPosition = ToParent(pointer.Position) + delta;
+        onDrag.Invoke(pointer);
+    }
+
+    public void OnEndDrag(PointerEvent pointer) => onEndDrag.Invoke(pointer);
+
+    private Vector2 ToParent(Vector2 screenPoint) =>
+        ParentTransform.ScreenToLocal(screenPoint) - ParentTransform.LocalBounds.Center;
+}
+
+/// <summary>The hand that shows the drag, again and again, on real time.</summary>
+public sealed class FingerDragAnimation : Behaviour
+{
+    private Routine? dragAnimation;
+    private bool needShow = true;
+
+    public required UiRect ControlTransform { get; init; }
+    public Vector2 FromPosition { get; private set; } = new(-100, 0);
+    public Vector2 ToPosition { get; private set; } = new(100, 0);
+    public float Speed { get; init; } = 600;
+    public float DragStartDelay { get; init; } = 0.6f;
+    public float DragEndDelay { get; init; } = 0.6f;
+
+    public void SetPoints(Vector2 from, Vector2 to) => (FromPosition, ToPosition) = (from, to);
+
+    public void Show() => StartAnimation();
+
+    public void Hide()
+    {
+        StopAnimation();
+        ControlTransform.SceneObject.SetActive(false);
+    }
+
+    public void StartAnimation()
+    {
+        dragAnimation?.Stop();
+        needShow = true;
+        ControlTransform.SceneObject.SetActive(true);
+        dragAnimation = StartRoutine(Loop());
+    }
+
+    public void StopAnimation()
+    {
+        dragAnimation?.Stop();
+        (dragAnimation, needShow) = (null, false);
+    }
+
+    private IEnumerator<Wait> Loop()
+    {
+        while (needShow)
+        {
+            ControlTransform.AnchoredPosition = FromPosition;
+            yield return Wait.RealSeconds(DragStartDelay);
+            var moveTime = Vector2.Distance(FromPosition, ToPosition) / Speed;
+            for (var remaining = moveTime; remaining > 0; remaining -= Time.UnscaledDelta)
+            {
+                var share = Ease(remaining / moveTime);
+                ControlTransform.AnchoredPosition = ToPosition + (FromPosition - ToPosition) * share;
+                yield return Wait.Frame;
+            }
+            ControlTransform.AnchoredPosition = ToPosition;
+            yield return Wait.RealSeconds(DragEndDelay);
+        }
+    }
+
+    private static float Ease(float t) => t * t * (3 - 2 * t);
+}

@@ -1,0 +1,274 @@
+namespace Game.UI;
+
+/// <summary>
+/// A finger screen looks for its target a few times, as the screen under it may still be loading, then points at it.
+/// A target that never comes is logged and the step counts as done, so that the tutorial never stalls.
+/// </summary>
+public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresenter>
+    where TPresenter : class
+{
+    private Routine? searchProcess;
+
+    public float SearchDelay { get; init; } = 0.5f;
+    public int MaxSearchIterations { get; init; } = 10;
+
+    /// <summary>Whether the waits of the search run on real time, or stand still while the game is paused.</summary>
+    protected abstract bool SearchesInRealTime { get; }
+
+    protected abstract float FirstSearchDelay(TPresenter presenter);
+
+    protected abstract string PathOf(TPresenter presenter);
+
+    /// <summary>Looks the target up and, when it is there, points at it.</summary>
+    protected abstract bool TrySetUp(TPresenter presenter);
+
+    protected abstract void Clear();
+
+    protected abstract void Next(TPresenter presenter);
+
+    /// <summary>Where a target that is not found is reported.</summary>
+    protected virtual void ReportMissing(string message) => Log.Error(message);
+
+    protected void StartSearch(TPresenter presenter)
+    {
+        searchProcess?.Stop();
+        Clear();
+        searchProcess = StartRoutine(Search(presenter));
+    }
+
+    protected override void OnHide() => searchProcess?.Stop();
+
+    private IEnumerator<Wait> Search(TPresenter presenter)
+    {
+        yield return Delay(FirstSearchDelay(presenter));
+        for (var attempt = 0; ; attempt++)
+        {
+            if (Presenter != presenter)
+                yield break;
+
+            if (attempt >= MaxSearchIterations)
+            {
+                ReportMissing($"Can't find element for tutorial {PathOf(presenter)} ");
+                Next(presenter);
+                yield break;
+            }
+
+            if (TrySetUp(presenter))
+                yield break;
+
+            yield return Delay(SearchDelay);
+        }
+    }
+
+    private Wait Delay(float seconds) => SearchesInRealTime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);
+}
+
+/// <summary>Points at a button. The press on it goes first to the tutorial, then to the button itself.</summary>
+public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFingerButtonPresenter>
+{
+    private Button? underlayButton;
+    private UiRect? underlayButtonTransform;
+    private SceneObject? clonedElement;
+
+    public required FingerOverlay Overlay { get; init; }
+    public required UiRect ClonedComponentRoot { get; init; }
+
+    protected override bool SearchesInRealTime => true;
+
+    protected override void OnShow(TutorialFingerButtonPresenter presenter)
+    {
+        WhileShown.On(Overlay.InvisibleButton, OnClick);
+        StartSearch(presenter);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Presenter is { } presenter && underlayButtonTransform is not null)
+            Place(presenter);
+        Overlay.Animate();
+    }
+
+    protected override float FirstSearchDelay(TutorialFingerButtonPresenter presenter) => presenter.SearchDelayTime;
+
+    protected override string PathOf(TutorialFingerButtonPresenter presenter) => presenter.ButtonComponentPath;
+
+    protected override void Next(TutorialFingerButtonPresenter presenter) => presenter.Next();
+
+    protected override bool TrySetUp(TutorialFingerButtonPresenter presenter)
+    {
+        if (TutorialUtils.FindElementByPath<Button>(presenter.ButtonComponentPath) is not { } button)
+            return false;
+
+        if (
+            presenter.UIComponentPath != ""
+            && TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath) is { } element
+        )
+            clonedElement = CopyAbove(element);
+        (underlayButton, underlayButtonTransform) = (button, button.SceneObject.Rect);
+        Overlay.Show(true);
+        Place(presenter);
+        return true;
+    }
+
+    protected override void Clear()
+    {
+        Overlay.Show(false);
+        clonedElement?.Destroy();
+        (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        Clear();
+    }
+
+    private void Place(TutorialFingerButtonPresenter presenter)
+    {
+        var (center, size) = Overlay.ToLayer(underlayButtonTransform!.ScreenBounds);
+        Overlay.Place(
+            center,
+            size + presenter.AdditionalAreaSize,
+            size,
+            presenter.FingerDirection,
+            presenter.FingerOffset
+        );
+        if (clonedElement is not null)
+            PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
+    }
+
+    /// <summary>A picture of the element above the dimmed layer: the copy takes no touch, the catcher takes it.</summary>
+    private SceneObject CopyAbove(UiRect element)
+    {
+        var copy = element.SceneObject.Copy();
+        copy.PassThrough();
+        copy.SetParent(ClonedComponentRoot.SceneObject);
+        copy.Rect.SetAnchors(new(0.5f), new(0.5f));
+        copy.Rect.Pivot = new(0.5f);
+        PlaceCopy(copy.Rect, element);
+        return copy;
+    }
+
+    private void PlaceCopy(UiRect copy, UiRect? element)
+    {
+        if (element is null)
+            return;
+
+        var (center, size) = Overlay.ToLayer(element.ScreenBounds);
+        (copy.AnchoredPosition, copy.SizeDelta) = (center, size);
+    }
+
+    private void OnClick()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        // The step's end hides this screen, so the button is taken first.
+        var button = underlayButton;
+        if (button is null)
+        {
+            Logger.Error?.Log($"Can't push button with id {presenter.ButtonComponentPath}");
+            presenter.Next();
+            return;
+        }
+
+        presenter.Next();
+        button.Click();
+    }
+}
+
+/// <summary>Points at an object of the world. The tap goes first to the tutorial, then to the object itself.</summary>
+public sealed class TutorialFingerAreaScreen : TutorialFingerScreen<TutorialFingerAreaPresenter>
+{
+    private ICameraSystem cameraSystem = null!;
+    private Transform? targetObject;
+    private Vector3 targetObjectOffset;
+
+    public required FingerOverlay Overlay { get; init; }
+
+    protected override bool SearchesInRealTime => false;
+
+    [Construct]
+    public void Construct(ICameraSystem cameraSystem) => this.cameraSystem = cameraSystem;
+
+    protected override void OnShow(TutorialFingerAreaPresenter presenter)
+    {
+        WhileShown.On(Overlay.InvisibleButton, OnClick);
+        StartSearch(presenter);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Presenter is { } presenter && targetObject is not null)
+            Place(presenter);
+        Overlay.Animate();
+    }
+
+    protected override float FirstSearchDelay(TutorialFingerAreaPresenter presenter) => presenter.ShowDelay;
+
+    protected override string PathOf(TutorialFingerAreaPresenter presenter) => presenter.SceneObjectPath;
+
+    protected override void Next(TutorialFingerAreaPresenter presenter) => presenter.Next();
+
+    protected override void ReportMissing(string message) => Logger.Error?.Log(message);
+
+    protected override bool TrySetUp(TutorialFingerAreaPresenter presenter)
+    {
+        if (TutorialUtils.FindElementByPath<Transform>(presenter.SceneObjectPath) is not { } target)
+            return false;
+
+        (targetObject, targetObjectOffset) = (target, presenter.SceneObjectOffset);
+        Overlay.Show(true);
+        Place(presenter);
+        return true;
+    }
+
+    protected override void Clear()
+    {
+        Overlay.Show(false);
+        targetObject = null;
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        Clear();
+    }
+
+    private Vector2 ScreenPoint =>
+        cameraSystem.Camera?.WorldToScreenPoint(targetObject!.Position + targetObjectOffset).XY ?? default;
+
+    private void Place(TutorialFingerAreaPresenter presenter) =>
+        Overlay.Place(
+            Overlay.ToLayer(ScreenPoint),
+            presenter.ClickAreaSize,
+            Vector2.Zero,
+            presenter.FingerDirection,
+            Vector2.Zero
+        );
+
+    private void OnClick()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        var target = targetObject;
+        var point = target is null ? default : ScreenPoint;
+        presenter.Next();
+        if (target is null || target.SceneObject.IsDestroyed)
+        {
+            Logger.Warning?.Log($"Try to simulate screen but target object {presenter.SceneObjectPath} is missing");
+            return;
+        }
+
+        var pointer = new PointerEvent
+        {
+            Position = point,
+            PressPosition = point,
+            Hit = new PointerHit(target.SceneObject, target.Position),
+        };
+        pointer.PressHit = pointer.Hit;
+        target.SceneObject.Send<IPointerDownHandler>(pointer, static (handler, tap) => handler.OnPointerDown(tap));
+        target.SceneObject.Send<IPointerUpHandler>(pointer, static (handler, tap) => handler.OnPointerUp(tap));
+    }
+}
