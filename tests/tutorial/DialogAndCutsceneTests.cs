@@ -1,0 +1,96 @@
+namespace Game.Tutorial.Tests;
+
+/// <summary>The guide's lines and the cutscene frame, and what comes back after them.</summary>
+public sealed class DialogAndCutsceneTests
+{
+    private static DialogTutorialStep Line(bool replace = true) =>
+        new()
+        {
+            textKey = "tutorial.cutscene.skip_hint",
+            replaceUIScreen = replace,
+            faderAlpha = 0.5f,
+        };
+
+    [Fact]
+    public void The_first_press_shows_the_whole_line_the_second_goes_on_and_the_screen_it_replaced_comes_back()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var dialog = Canvas
+            .All.Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+            .Single(view => view is not null)!;
+
+        Assert.False(game.Shows("OK"));
+        Assert.True(dialog.IsTyping);
+        game.Tap("Got it");
+        Assert.False(dialog.IsTyping);
+        Assert.True(app.Tutorial.IsStarted);
+        Assert.Contains("Aldric the Steward", game.TextsOnTop);
+        Assert.Contains("Tap again to skip", game.TextsOnTop);
+
+        game.Tap("Got it");
+
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Same(app.Playground, game.Screens.CurrentPresenter);
+        game.Tap("OK");
+        Assert.Equal(["Target"], app.Playground.Pressed);
+    }
+
+    [Fact]
+    public void A_line_over_the_screen_leaves_it_shown_beneath()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(4));
+
+        Assert.True(game.Shows("OK"));
+        game.Tap("Got it");
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Same(app.Playground, game.Screens.CurrentPresenter);
+    }
+
+    [Fact]
+    public void A_blank_text_key_is_refused_as_the_step_starts()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("mute", new DialogTutorialStep()));
+        using var game = GameDriver.Windowless(app);
+
+        Assert.ThrowsAny<ArgumentException>(() => app.Tutorial.TryStartTutorial("mute"));
+    }
+
+    [Fact]
+    public void A_cutscene_asks_twice_before_it_is_skipped_and_then_gives_the_screen_back()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("scene", new CutsceneStep { time = 60, showStartFader = true })
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("scene");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("Tap again to skip"));
+
+        game.Tap("Skip");
+        Assert.True(game.Shows("Tap again to skip"));
+        Assert.True(app.Tutorial.IsStarted);
+
+        game.Tap("Skip");
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Same(app.Playground, game.Screens.CurrentPresenter);
+    }
+
+    [Fact]
+    public void A_cutscene_ends_by_itself_after_its_time()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("scene", new CutsceneStep { time = 2 }));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("scene");
+
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(app.Tutorial.IsStarted);
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        Assert.False(app.Tutorial.IsStarted);
+    }
+}

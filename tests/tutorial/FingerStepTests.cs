@@ -1,0 +1,99 @@
+namespace Game.Tutorial.Tests;
+
+/// <summary>The finger on a button, played as a person meets it over a real screen.</summary>
+public sealed class FingerStepTests
+{
+    private static FingerButtonTutorialStep OnButton(string path) => new() { buttonPath = path };
+
+    [Fact]
+    public void While_the_finger_shows_only_its_target_takes_a_touch_and_the_press_reaches_the_button()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("press", OnButton(TutorialApplication.TargetPath))
+        );
+        using var game = GameDriver.Windowless(app);
+        Assert.True(app.Tutorial.TryStartTutorial("press"));
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var covered = Assert.Throws<GameDriverException>(() => game.Tap("Other"));
+        Assert.Contains("covered", covered.Message);
+        Assert.Empty(app.Playground.Pressed);
+        Assert.True(app.Tutorial.IsStarted);
+
+        game.Tap("Catcher");
+
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.False(game.Shows("Catcher"));
+        game.Tap("Other");
+        Assert.Equal(["Target", "Other"], app.Playground.Pressed);
+    }
+
+    [Fact]
+    public void A_path_that_finds_nothing_is_logged_with_its_path_and_the_tutorial_goes_on()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "astray",
+                OnButton("Playground/Panel/Nowhere"),
+                OnButton(TutorialApplication.TargetPath)
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("astray");
+
+        var missing = Assert.Throws<GameDriverException>(() => game.Wait(TimeSpan.FromSeconds(8)));
+
+        Assert.Contains("Can't find element for tutorial Playground/Panel/Nowhere ", missing.Message);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Theory]
+    [InlineData(TutorialApplication.TargetPath, true)]
+    [InlineData("Playground/Panel/Targe", false)]
+    [InlineData("Panel/Target", false)]
+    [InlineData("Playground/Target", false)]
+    [InlineData("", false)]
+    public void A_target_is_found_only_by_its_whole_path_from_a_root(string path, bool found)
+    {
+        using var game = GameDriver.Windowless(new TutorialApplication());
+
+        Assert.Equal(found, TutorialUtils.FindElementByPath<Button>(path) is not null);
+    }
+
+    [Fact]
+    public void A_switched_off_object_on_the_path_hides_the_target()
+    {
+        using var game = GameDriver.Windowless(new TutorialApplication());
+        var panel = TutorialUtils.FindElementByPath<Transform>("Playground/Panel")!.SceneObject;
+
+        panel.SetActive(false);
+
+        Assert.Null(TutorialUtils.FindElementByPath<Button>(TutorialApplication.TargetPath));
+    }
+
+    [Fact]
+    public void The_copy_of_an_element_above_the_overlay_takes_no_touch_and_goes_with_the_step()
+    {
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.copyUIElementsPath = "Playground/Panel";
+        var app = new TutorialApplication(TutorialApplication.Scenario("copy", step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("copy");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(2, ActivePanels());
+        Assert.Throws<GameDriverException>(() => game.Tap("Other"));
+        game.Tap("Catcher");
+
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.Equal(1, ActivePanels());
+    }
+
+    private static int ActivePanels() => Canvas.All.Sum(canvas => ActivePanels(canvas.SceneObject));
+
+    private static int ActivePanels(SceneObject node) =>
+        (node is { Name: "Panel", IsActive: true } ? 1 : 0) + node.Children.Sum(ActivePanels);
+}

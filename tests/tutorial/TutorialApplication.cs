@@ -1,0 +1,93 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Tutorial.Tests;
+
+/// <summary>A plain screen with two buttons, under which the tutorial's overlays are played.</summary>
+public sealed record PlaygroundPresenter : IScreenPresenter
+{
+    public Type ViewType => typeof(IScreenView<PlaygroundPresenter>);
+    public List<string> Pressed { get; } = [];
+}
+
+public sealed class PlaygroundView : AnimatedScreen<PlaygroundPresenter>
+{
+    public required Button Target { get; init; }
+    public required Button Other { get; init; }
+
+    protected override void OnShow(PlaygroundPresenter presenter) =>
+        WhileShown.On(Target, () => presenter.Pressed.Add("Target")).On(Other, () => presenter.Pressed.Add("Other"));
+
+    public static SceneObject Build() =>
+        Ui.Screen(
+                "Playground",
+                Kit.Row(
+                        Kit.Button(out var target, "generic.button.ok").Named("Target"),
+                        Kit.Button(out var other, "generic.button.cancel", Tone.Danger).Named("Other")
+                    )
+                    .Named("Panel")
+            )
+            .With(new PlaygroundView { Target = target, Other = other });
+}
+
+/// <summary>
+/// The tutorial of a play session, over the test city and its quest variables, with every step player and overlay of
+/// the game, and the playground shown beneath. The tutorial is updated once a frame on the game's scaled time.
+/// </summary>
+public sealed class TutorialApplication(params TutorialScenarioConfiguration[] scenarios)
+    : IDrivenApplication,
+        IDisposable
+{
+    public const string TargetPath = "Playground/Panel/Target";
+
+    private readonly CameraSystem cameraSystem = new(new EngineLogger());
+    private SceneObject? ticker;
+
+    public TutorialPlayer Tutorial { get; private set; } = null!;
+    public PlaygroundPresenter Playground { get; } = new();
+    public QuestVariableProvider Variables { get; private set; } = null!;
+
+    public void Configure(DependencyContainer container, UIConfiguration screens)
+    {
+        CommonPopups.AddTo(screens).Add<PlaygroundView>(PlaygroundView.Build);
+        TutorialScreens.AddTo(screens);
+        Game.Art.Illustrations.AddTo(Content.Library);
+        container.Bind<ICameraSystem>().To(cameraSystem);
+    }
+
+    public void Start(IDependencyResolver resolver, IUIContext screens)
+    {
+        var (city, logger) = (resolver.Resolve<ICityModel>(), resolver.Resolve<ILogger>());
+        Variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, city.CityTimer);
+        Tutorial = new TutorialPlayer(new TutorialsConfiguration(scenarios), Variables, logger);
+        Tutorial.AddPlayer(new DialogTutorialStepPlayer(screens));
+        Tutorial.AddPlayer(new FingerButtonTutorialStepPlayer(screens));
+        Tutorial.AddPlayer(new FingerAreaTutorialStepPlayer(screens));
+        Tutorial.AddPlayer(new FingerDragAndDropTutorialStepPlayer(screens));
+        Tutorial.AddPlayer(new DelayTutorialStepPlayer(screens));
+        Tutorial.AddPlayer(new PauseTutorialStepPlayer(screens));
+        Tutorial.AddPlayer(new MoveCameraTutorialStepPlayer(cameraSystem, logger));
+        Tutorial.AddPlayer(new RatePopupTutorialStepPlayer(Variables, screens, resolver.Resolve<ILocalizer>()));
+        Tutorial.AddPlayer(new OpenUrlTutorialStepPlayer());
+        Tutorial.AddPlayer(new CutsceneTutorialStepPlayer(screens, resolver, cameraSystem));
+        Tutorial.AddPlayer(new RateAppTutorialStepPlayer(logger));
+        ticker = Scenes.Main.Add(new SceneObject("TutorialTicker").With(new Ticker { Tutorial = Tutorial }));
+        screens.Show(Playground);
+    }
+
+    public void Dispose()
+    {
+        ticker?.Destroy();
+        Tutorial?.Dispose();
+        Time.Scale = 1;
+    }
+
+    public static TutorialScenarioConfiguration Scenario(string name, params BaseTutorialStep[] steps) =>
+        new(name) { TriggerId = name, TutorialSteps = steps };
+
+    private sealed class Ticker : Behaviour
+    {
+        public required TutorialPlayer Tutorial { get; init; }
+
+        protected override void OnUpdate() => Tutorial.Update(TimeSpan.FromSeconds(Time.Delta));
+    }
+}
