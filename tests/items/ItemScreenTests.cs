@@ -133,6 +133,25 @@ public sealed class ItemScreenTests
     }
 
     [Fact]
+    public void The_market_shows_an_item_s_details_and_comes_back_to_its_list_on_that_item()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("market");
+        var item = Screen<ItemsSelectionScreen>(game).FilteredItems.First(item => !item.IsDraft);
+        game.Tap(CardName(item)).Tap("Details");
+        Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
+        Assert.Contains(item.Name, game.TextsOnTop);
+
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        Assert.Equal(item, Assert.Single(Screen<ItemsSelectionScreen>(game).SelectedItems));
+        Assert.True(game.Shows("SellSelected"));
+    }
+
+    [Fact]
     public void The_forge_crafts_a_recipe_finishes_it_by_itself_and_shows_the_reward_and_its_draft_list_leads_back()
     {
         var app = new RealApplication(Midgame);

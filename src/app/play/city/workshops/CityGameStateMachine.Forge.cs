@@ -2,21 +2,24 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    public const ItemAction ForgeCraftingItemSelectionActions = ItemAction.Craft;
+    public const ItemAction ForgeImproveItemSelectionActions = ItemAction.Upgrade;
+
     /// <summary>The forge's crafting screen, on the draft that its context holds.</summary>
     public IStateHandle ForgeCraftingState { get; private set; } = null!;
 
     /// <summary>The improve screen on an item, with the way back to whoever opened it and whether that was not the forge.</summary>
     public IStateHandle<ItemPresenter, Action?, bool> ForgeImproveState { get; private set; } = null!;
 
+    private ForgeCraftingContext forgeCraftingContext = null!;
+
     /// <summary>The forge's crafting screen, and the draft list that chooses what it crafts.</summary>
     private void AddForgeStates()
     {
-        // The draft list answers through the context, which the list's opener reads.
-        ForgeCraftingContext context = null!;
         ForgeCraftingState = AddScreen(() =>
             new ForgeCraftingPresenter(
                 cityModel,
-                context,
+                forgeCraftingContext,
                 ViewDependencyContainer.Resolve<IPublisherService>(),
                 Navigator,
                 BlueprintCatalog,
@@ -25,36 +28,41 @@ public sealed partial class CityGameStateMachine
                 logger
             )
         );
-        context = new ForgeCraftingContext(ForgeCraftingState.ChangeToState, OpenDraftSelection, logger);
+        forgeCraftingContext = new ForgeCraftingContext(
+            ForgeCraftingState.ChangeToState,
+            OpenItemSelectionFromForgeCrafting,
+            logger
+        );
         Route<ForgeCraftTransition>(transition =>
         {
-            context.OpenFromItemSelection(transition.SelectedItem, transition.ReturnCallback);
+            forgeCraftingContext.OpenFromItemSelection(transition.SelectedItem, transition.ReturnCallback);
             ForgeCraftingState.ChangeToState();
         });
         RouteOption(BuildingOption.ForgeCraft, _ => new ForgeCraftTransition());
         AddForgeImprove();
+    }
 
-        void OpenDraftSelection(ItemPresenter? preselected)
-        {
-            var drafts = new ItemSelectionContext();
-            drafts.UpdateContext(
-                VillagerSlot.All,
-                EquipmentType.All,
-                ItemType.Draft,
-                null,
-                preselected,
-                ItemAction.Craft,
-                false,
-                true,
-                context.OnItemAction,
-                () =>
-                {
-                    context.ClearPreSelectedItem();
-                    ForgeCraftingState.ChangeToState();
-                }
-            );
-            Navigator.Do(new ItemSelectionTransition(drafts));
-        }
+    /// <summary>The draft list that chooses what the forge crafts; it answers through the crafting context.</summary>
+    public void OpenItemSelectionFromForgeCrafting(ItemPresenter? preSelectedItem)
+    {
+        var drafts = new ItemSelectionContext();
+        drafts.UpdateContext(
+            VillagerSlot.All,
+            EquipmentType.All,
+            ItemType.Draft,
+            null,
+            preSelectedItem,
+            ForgeCraftingItemSelectionActions,
+            false,
+            true,
+            forgeCraftingContext.OnItemAction,
+            () =>
+            {
+                forgeCraftingContext.ClearPreSelectedItem();
+                ForgeCraftingState.ChangeToState();
+            }
+        );
+        Navigator.Do(new ItemSelectionTransition(drafts));
     }
 
     /// <summary>The forge's list of items to improve and the improve screen, which the storage opens too.</summary>
@@ -77,22 +85,19 @@ public sealed partial class CityGameStateMachine
         Route<ForgeUpgradeTransition>(transition =>
             ForgeImproveState.ChangeToState(transition.Item, transition.ReturnCallback, transition.RemoteAccess)
         );
-        Route<ForgeImproveTransition>(OpenForgeImprove);
+        Route<ForgeImproveTransition>(transition =>
+            OpenItemSelectionAsForgeImprove(transition.InitialItem, transition.ResetSortingAndFilters)
+        );
         RouteOption(BuildingOption.ForgeImprove, _ => new ForgeImproveTransition());
     }
 
-    private void OpenForgeImprove(ForgeImproveTransition transition)
-    {
-        var context = new ItemSelectionContext();
-        context.UpdateContext(
-            VillagerSlot.All,
-            EquipmentType.All,
+    public void OpenItemSelectionAsForgeImprove(ItemPresenter? preSelectedItem, bool resetSortingAndFilter) =>
+        OpenItemSelection(
             ItemType.Entity,
-            null,
-            transition.InitialItem,
-            ItemAction.Upgrade,
+            preSelectedItem,
+            ForgeImproveItemSelectionActions,
             false,
-            transition.ResetSortingAndFilters,
+            resetSortingAndFilter,
             (item, action) =>
             {
                 if (action != ItemAction.Upgrade)
@@ -102,11 +107,8 @@ public sealed partial class CityGameStateMachine
                 }
 
                 Navigator.Do(
-                    new ForgeUpgradeTransition(item, () => Navigator.Do(new ForgeImproveTransition(item, false)), true)
+                    new ForgeUpgradeTransition(item, () => OpenItemSelectionAsForgeImprove(item, false), true)
                 );
-            },
-            ReturnToOverview
+            }
         );
-        Navigator.Do(new ItemSelectionTransition(context));
-    }
 }

@@ -2,6 +2,11 @@ namespace Game.App;
 
 public sealed partial class CityGameStateMachine
 {
+    public const ItemAction StorageItemSelectionActions =
+        ItemAction.Sell | ItemAction.Details | ItemAction.Upgrade | ItemAction.Craft;
+    public const ItemAction StorageItemDetailsActions = ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft;
+    public const ItemAction MarketItemDetailsActions = ItemAction.Sell | ItemAction.Details;
+
     /// <summary>The item list, for what its context asks; the villager is the one whose slot it fills.</summary>
     public IStateHandle<ItemSelectionContext, IVillagerEquipmentModelComponent?> ItemSelectionState
     {
@@ -30,57 +35,61 @@ public sealed partial class CityGameStateMachine
         Route<ItemDetailsTransition>(transition =>
             ItemDetailsState.ChangeToState(transition.Context, transition.Villager)
         );
-        Route<StorageTransition>(OpenStorage);
-        Route<MarketTransition>(_ => OpenMarket());
+        Route<StorageTransition>(transition =>
+            OpenItemSelectionAsStorage(transition.InitialItem, transition.ResetSortingAndFilters)
+        );
+        Route<MarketTransition>(_ => OpenItemSelectionAsMarket(null, true));
         RouteOption(BuildingOption.Storage, _ => new StorageTransition());
         RouteOption(BuildingOption.MarketSell, _ => new MarketTransition());
     }
 
-    private void OpenStorage(StorageTransition transition)
-    {
-        var context = new ItemSelectionContext();
-        context.UpdateContext(
-            VillagerSlot.All,
-            EquipmentType.All,
+    public void OpenItemSelectionAsStorage(ItemPresenter? preSelectedItem, bool resetSortingAndFilter) =>
+        OpenItemSelection(
             ItemType.Entity | ItemType.Draft,
-            null,
-            transition.InitialItem,
-            ItemAction.Details | ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft,
+            preSelectedItem,
+            StorageItemSelectionActions,
             false,
-            transition.ResetSortingAndFilters,
-            (item, action) => OnStorageItemAction(item, action),
-            ReturnToOverview
+            resetSortingAndFilter,
+            HandleStorageItemAction
         );
-        Navigator.Do(new ItemSelectionTransition(context));
-    }
 
-    private void OpenMarket()
-    {
-        var context = new ItemSelectionContext();
-        context.UpdateContext(
-            VillagerSlot.All,
-            EquipmentType.All,
+    /// <summary>Several items are sold at once here; the list sells them itself.</summary>
+    public void OpenItemSelectionAsMarket(ItemPresenter? preSelectedItem, bool resetSortingAndFilter) =>
+        OpenItemSelection(
             ItemType.Entity | ItemType.Draft,
-            null,
-            null,
-            ItemAction.Sell,
+            preSelectedItem,
+            MarketItemDetailsActions,
             true,
-            true,
-            null,
-            ReturnToOverview
+            resetSortingAndFilter,
+            HandleMarketItemAction
         );
-        Navigator.Do(new ItemSelectionTransition(context));
-    }
+
+    public void OpenItemDetailsFromStorage(ItemPresenter item) =>
+        OpenItemDetails(
+            item,
+            StorageItemDetailsActions,
+            HandleStorageItemAction,
+            shown => OpenItemSelectionAsStorage(shown, false)
+        );
+
+    public void OpenItemDetailsFromMarket(ItemPresenter item) =>
+        OpenItemDetails(
+            item,
+            MarketItemDetailsActions,
+            HandleMarketItemAction,
+            shown => OpenItemSelectionAsMarket(shown, false)
+        );
 
     /// <summary>Details, crafting and improving lead away from the storage and back to it on the same item.</summary>
-    private void OnStorageItemAction(ItemPresenter item, ItemAction action)
+    /// <remarks>Selling is left to the list and the details, which sell by themselves.</remarks>
+    public void HandleStorageItemAction(ItemPresenter item, ItemAction action)
     {
-        void BackToStorage() => Navigator.Do(new StorageTransition(item, false));
+        void BackToStorage() => OpenItemSelectionAsStorage(item, false);
 
         switch (action)
         {
             case ItemAction.Details:
-                OpenStorageDetails(item);
+                OpenItemDetailsFromStorage(item);
                 break;
             case ItemAction.Craft:
                 Navigator.Do(new ForgeCraftTransition(item, BackToStorage));
@@ -91,17 +100,56 @@ public sealed partial class CityGameStateMachine
         }
     }
 
-    private void OpenStorageDetails(ItemPresenter item)
+    public void HandleMarketItemAction(ItemPresenter item, ItemAction action)
+    {
+        if (action == ItemAction.Details)
+            OpenItemDetailsFromMarket(item);
+        else
+            logger.Warning?.Log($"Market Item Action {action} not supported.");
+    }
+
+    /// <summary>Every list that the city opens shows all slots and equipment types and has nothing equipped.</summary>
+    private void OpenItemSelection(
+        ItemType itemType,
+        ItemPresenter? initialItem,
+        ItemAction allowedActions,
+        bool allowMultiSelection,
+        bool resetSortingAndFilter,
+        Action<ItemPresenter, ItemAction> onItemAction
+    )
+    {
+        var context = new ItemSelectionContext();
+        context.UpdateContext(
+            VillagerSlot.All,
+            EquipmentType.All,
+            itemType,
+            null,
+            initialItem,
+            allowedActions,
+            allowMultiSelection,
+            resetSortingAndFilter,
+            onItemAction,
+            ReturnToOverview
+        );
+        Navigator.Do(new ItemSelectionTransition(context));
+    }
+
+    private void OpenItemDetails(
+        ItemPresenter item,
+        ItemAction allowedActions,
+        Action<ItemPresenter, ItemAction> onItemAction,
+        Action<ItemPresenter> onBack
+    )
     {
         var context = new ItemDetailsContext();
         context.UpdateContext(
             VillagerSlot.All,
-            ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft,
+            allowedActions,
             item,
             null,
             null,
-            (shown, action) => OnStorageItemAction(shown, action),
-            shown => Navigator.Do(new StorageTransition(shown, false))
+            onItemAction,
+            shown => onBack(shown ?? item)
         );
         Navigator.Do(new ItemDetailsTransition(context));
     }
