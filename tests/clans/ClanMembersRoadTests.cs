@@ -17,6 +17,15 @@ public sealed class ClanMembersRoadTests
         Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);
         Assert.True(game.Shows("Thora Greymantle") && game.Shows("Leader"));
 
+        // A rival's row shows his standing on the ladder, which his city does not count.
+        var rows = ClanFoundingTests
+            .ScreenOf<ClanMembersListScreen>(game)
+            .SceneObject.GetAllInChildren<ClanMemberEntryView>()
+            .Where(row => row.Member is { } member && member.Profile.Id.StringValue!.StartsWith("rival-"))
+            .ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.NotEqual("0", row.PowerLabel.Text));
+
         // A recruit's taps on a member, on the bans and on disbanding open nothing.
         game.Tap("Member_rival-19").Tap("Banned").Tap("Disband");
         Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);

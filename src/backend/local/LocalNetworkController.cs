@@ -118,6 +118,7 @@ public sealed class LocalNetworkController(
         var cities = new LocalCities(city, localPlayerLoader);
         var clans = new LocalClanSystem(cities, catalog, inbox, save, serializer, logger);
         var boards = new LocalLeaderBoardSystem(cities, save, catalog, inbox, clans, serializer, logger);
+        clans.LadderScoreOf = player => boards.FindValue(LeaderBoardId.BattlePoints, player);
         return new GameBackend(
             city,
             new LocalCombatBackend(cities, clans, InOrder(), ladderRules, boards),

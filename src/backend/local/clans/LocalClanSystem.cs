@@ -34,7 +34,20 @@ public sealed class LocalClanSystem(
     private (LocalClan Clan, LocalClanMember Self)? Membership =>
         ClanOf(Me) is { } clan && clan.Find(Me) is { } self ? (clan, self) : null;
 
-    public PlayerProfile ProfileOf(PlayerId player) =>
+    /// <summary>
+    /// A player's score on the ladder's board, where local play keeps it: a rival's city never counts his matches.
+    /// Set once the boards exist, which themselves ask this system for profiles.
+    /// </summary>
+    public Func<PlayerId, uint?>? LadderScoreOf { get; set; }
+
+    public PlayerProfile ProfileOf(PlayerId player)
+    {
+        var profile = CityProfileOf(player);
+        profile.battlePoints = LadderScoreOf?.Invoke(player) ?? profile.battlePoints;
+        return profile;
+    }
+
+    private PlayerProfile CityProfileOf(PlayerId player) =>
         cities[player]
             .ToProfile(
                 player,

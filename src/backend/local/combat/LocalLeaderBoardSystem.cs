@@ -40,6 +40,10 @@ public sealed class LocalLeaderBoardSystem
         return store.Value.leaderBoards.GetValueOrDefault(id.ToString())?.Find(player)?.value ?? 0;
     }
 
+    /// <summary>The player's score on the board, or null while he has none there.</summary>
+    public uint? FindValue(LeaderBoardId id, PlayerId player) =>
+        store.Value.leaderBoards.GetValueOrDefault(id.ToString())?.Find(player)?.value;
+
     /// <summary>Positions count from 0, and the range's end is not part of it.</summary>
     public IGameLeaderBoard GetLeaderBoard(
         LeaderBoardId id,
