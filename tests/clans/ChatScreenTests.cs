@@ -157,6 +157,29 @@ public sealed class ChatScreenTests
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
     }
 
+    [Fact]
+    public void A_player_in_no_clan_who_writes_in_the_clan_chat_keeps_his_text_and_is_told_who_meets_there()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Chat").Tap("ClanChat");
+        var screen = Assert.IsType<ChatScreen>(Top(app));
+        Assert.Equal(ChatType.Clan, Presenter(app).ChatType);
+        Assert.True(game.Shows("Only the members of a clan meet here, and none of them has written yet."));
+
+        game.Tap("Message").Type("Anyone here?").Press(Key.Enter).Tap("Send");
+
+        Assert.Equal("Anyone here?", screen.MessageField.Text);
+        Assert.Empty(GameChat(app).ClanChat.History);
+        Assert.DoesNotContain(GameChat(app).GlobalChat.History, message => message.Content == "Anyone here?");
+
+        // In the realm chat the same text goes at once.
+        game.Tap("GlobalChat").Tap("Send");
+        Assert.Equal("", screen.MessageField.Text);
+        Assert.Equal("Anyone here?", GameChat(app).GlobalChat.History.Last(message => message.IsLocalPlayer).Content);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -90,6 +90,12 @@ public sealed class ChatPresenter : PassivePresenter<IGameChat, ChatPresenter>
 
     private IChat CurrentChat => chatType == ChatType.Clan ? Model.ClanChat : Model.GlobalChat;
 
+    /// <summary>
+    /// Whether the shown chat takes a message now. The clan chat has a channel only while the player is in a clan, and
+    /// a player banned from the global chat may not write there.
+    /// </summary>
+    public bool CanSend => CurrentChat.IsConnected && CurrentChat is not IGlobalChat { PlayerIsBanned: true };
+
     /// <summary>The text goes as it is: the screen has limited and filtered it.</summary>
     public void SendMessage(string text)
     {

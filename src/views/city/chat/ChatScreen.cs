@@ -73,7 +73,8 @@ public sealed class ChatScreen
     /// <summary>What the send button and Enter do with the text in the field.</summary>
     public void Send()
     {
-        if (Presenter is not { } presenter || MessageField.Text.Length == 0)
+        // A chat that would drop the message leaves it in the field, to be sent once the chat takes it.
+        if (Presenter is not { } presenter || MessageField.Text.Length == 0 || !presenter.CanSend)
             return;
 
         // The first refusal ends the asking: a later timer does not count a message that never went.
