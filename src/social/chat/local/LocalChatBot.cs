@@ -5,7 +5,7 @@ internal static class LocalChatBot
 {
     private const int HighestLevel = 199;
 
-    private static readonly string[] Tags = ["", "", "QUARN", "FCK"];
+    private static readonly string[] Tags = ["", "", "QUARN", "ELM"];
 
     // The catalog must have a player icon under each of these.
     private static readonly string[] Icons =
