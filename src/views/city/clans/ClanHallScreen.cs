@@ -110,12 +110,11 @@ public static class ClanHallLayout
     ) =>
         Ui.Box(
                 name + "Door",
-                Kit.Button(out button, key, tone, icon).Sounding(UIAudioType.Confirm).Named(name).Fill(),
-                Kit.Icon(Icons.Lock, Theme.SmallIcon)
-                    .Anchor(Align.TopRight)
-                    .PassThrough()
-                    .As(out locked)
-                    .ShownIf(lockable)
+                Kit.Button(out button, key, tone, icon)
+                    .Sounding(UIAudioType.Confirm)
+                    .Named(name)
+                    .Fill()
+                    .WithChildren(ClanDoor.Cover(key, out locked).ShownIf(lockable))
             )
             .Height(Theme.ButtonHeight)
             .Flex();

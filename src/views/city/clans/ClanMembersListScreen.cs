@@ -190,15 +190,30 @@ public static class ClanMembersListLayout
                         )
                         .Height(ListHeight),
                     Kit.Row(
-                        ClanDoor
-                            .Build(out var bans, "ui.clan.ban_list", Icons.Skull, "BanList", Tone.Information)
-                            .As(out var bansDoor),
-                        ClanDoor
-                            .Build(out var delete, "ui.clan.delete", Icons.Delete, "DeleteClan", Tone.Danger)
-                            .As(out var deleteDoor),
-                        ClanDoor
-                            .Build(out var leave, "ui.clan.leave", Icons.Leave, "LeaveClan", Tone.Danger)
-                            .As(out var leaveDoor)
+                        ClanDoor.Build(
+                            out var bans,
+                            out var bansLock,
+                            "ui.clan.ban_list",
+                            Icons.Skull,
+                            "BanList",
+                            Tone.Information
+                        ),
+                        ClanDoor.Build(
+                            out var delete,
+                            out var deleteLock,
+                            "ui.clan.delete",
+                            Icons.Delete,
+                            "DeleteClan",
+                            Tone.Danger
+                        ),
+                        ClanDoor.Build(
+                            out var leave,
+                            out var leaveLock,
+                            "ui.clan.leave",
+                            Icons.Leave,
+                            "LeaveClan",
+                            Tone.Danger
+                        )
                     )
                 )
             )
@@ -207,31 +222,44 @@ public static class ClanMembersListLayout
                 {
                     BackButton = back,
                     BanListButton = bans,
-                    BanListLock = ClanDoor.LockOf(bansDoor),
+                    BanListLock = bansLock,
                     LeaveClanButton = leave,
-                    LeaveClanLock = ClanDoor.LockOf(leaveDoor),
+                    LeaveClanLock = leaveLock,
                     DeleteClanButton = delete,
-                    DeleteClanLock = ClanDoor.LockOf(deleteDoor),
+                    DeleteClanLock = deleteLock,
                     ScrollRect = list,
                 }
             );
 }
 
-/// <summary>A button with the lock that tells why it is shut.</summary>
+/// <summary>A button that a shut face covers while the player may not pass.</summary>
 internal static class ClanDoor
 {
-    private const string LockName = "Lock";
-
-    public static SceneObject Build(out Button button, string key, Sprite icon, string name, Tone tone) =>
-        Ui.Box(
-                name + "Door",
-                Kit.Button(out button, key, tone, icon).Sounding(UIAudioType.Confirm).Named(name).Fill(),
-                Kit.Icon(Icons.Lock, Theme.SmallIcon).Anchor(Align.TopRight).PassThrough().Named(LockName)
-            )
+    public static SceneObject Build(
+        out Button button,
+        out SceneObject locked,
+        string key,
+        Sprite icon,
+        string name,
+        Tone tone
+    ) =>
+        Kit.Button(out button, key, tone, icon)
+            .Sounding(UIAudioType.Confirm)
+            .Named(name)
+            .WithChildren(Cover(key, out locked))
             .Height(Theme.ButtonHeight)
             .Width(Theme.ButtonWidth + Theme.LargeGap * 2);
 
-    public static SceneObject LockOf(SceneObject door) => door.Children.Single(child => child.Name == LockName);
+    /// <summary>
+    /// The door's face while it is shut: grey, with a lock before its name. Taps pass through to the door, whose
+    /// presenter refuses what the lock shuts.
+    /// </summary>
+    public static SceneObject Cover(string key, out SceneObject locked)
+    {
+        var face = Kit.LockCover(out locked, out var caption).PassThrough();
+        caption.SceneObject.Localized(key);
+        return face;
+    }
 }
 
 public static class ClanMemberEntryLayout
