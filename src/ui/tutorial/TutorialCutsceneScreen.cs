@@ -70,7 +70,7 @@ public static class TutorialCutsceneLayout
                         Kit.Outlined("tutorial.cutscene.skip_hint").Named("SkipMarker").As(out var marker),
                         Kit.Button(out var skip, "tutorial.cutscene.skip", Tone.Neutral)
                     )
-                    .Anchor(Align.BottomRight, -Theme.Margin, Theme.Margin)
+                    .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
             )
             .With(
                 new TutorialCutsceneScreen

@@ -1,0 +1,103 @@
+namespace Game.Tutorial.Tests;
+
+/// <summary>
+/// The tutorial's overlays over the real city, in each window shape that players use: the finger on a HUD button and
+/// on a building, the quest hint, the guide's dialog on both sides, the cutscene frame and the input lock. The
+/// pictures are for looking at; what the test checks is that each overlay finds its target in the live city.
+/// </summary>
+public sealed class OverlayPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_overlays_point_at_the_city_and_speak_in_every_window_shape(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var screens = app.Session!.Screens;
+        var shape = $"{width}x{height}";
+        var button = HudButton();
+        var building = Scenes.Get<SceneClickHandler>()!.SceneObject;
+        List<string> done = [];
+        var before = screens.CurrentPresenter;
+
+        Show(
+            new TutorialFingerButtonPresenter(
+                () =>
+                {
+                    done.Add("button");
+                    screens.Hide<TutorialFingerButtonPresenter>();
+                },
+                button,
+                "",
+                new(20, 20),
+                0.2f,
+                default,
+                FingerDirection.Left,
+                1
+            )
+        );
+        game.Picture($"TutorialFingerButton{shape}");
+        game.Tap("Catcher");
+        // The press reached the real button, which opened its screen.
+        Assert.NotSame(before, screens.CurrentPresenter);
+        game.Press(Key.Escape);
+        Assert.Same(before, screens.CurrentPresenter);
+
+        Show(
+            new TutorialFingerAreaPresenter(
+                () => done.Add("area"),
+                building.Path,
+                Vector3.Zero,
+                new(160, 160),
+                0.2f,
+                FingerDirection.Right,
+                1
+            )
+        );
+        game.Picture($"TutorialFingerArea{shape}");
+        screens.Hide<TutorialFingerAreaPresenter>();
+
+        screens.ShowStatic(new HintPresenter(screens, [new HintStep(button, Vector2.Zero, FingerDirection.Bottom)]));
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"Hint{shape}");
+        screens.Hide<HintPresenter>();
+
+        foreach (var side in new[] { CharacterSide.Left, CharacterSide.Right })
+        {
+            Show(new TutorialDialogPresenter(null, new LocaKey("ui.quests.chapter.3"), null, side, 0.4f), seconds: 4);
+            game.Picture($"TutorialDialog{side}{shape}");
+            screens.Hide<TutorialDialogPresenter>();
+        }
+
+        Show(new TutorialCutscenePresenter(false, false, null, null));
+        game.Tap("Skip").Picture($"TutorialCutscene{shape}");
+        screens.Hide<TutorialCutscenePresenter>();
+
+        Show(new TutorialLockPresenter());
+        game.Picture($"TutorialLock{shape}");
+        Assert.Throws<GameDriverException>(() => game.Tap(button.Split('/')[^1]));
+        screens.Hide<TutorialLockPresenter>();
+
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(["button"], done);
+
+        void Show(IScreenPresenter presenter, float seconds = 2)
+        {
+            screens.ShowModal(presenter);
+            game.Wait(TimeSpan.FromSeconds(seconds));
+        }
+    }
+
+    /// <summary>The path of a button of the city's HUD that can be seen and is not the top corner's.</summary>
+    private static string HudButton()
+    {
+        var hud = Canvas
+            .All.Select(canvas => canvas.SceneObject)
+            .First(root => root.GetInChildren<CityOverviewView>() is not null);
+        var button = hud.GetAllInChildren<Button>()
+            .First(button => button.SceneObject.IsActive && !Canvas.VisibleBounds(button.SceneObject).IsEmpty);
+        return button.SceneObject.Path;
+    }
+}
