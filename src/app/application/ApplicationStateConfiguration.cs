@@ -18,6 +18,9 @@ public sealed record ApplicationStateConfiguration(
     /// <summary>The developer start screen's, which a developer's build opens in place of the login.</summary>
     public DevelopmentConfigurationStateConfiguration DevelopmentConfiguration { get; init; } = new();
 
+    /// <summary>The login's and the loading's; by default their screens are among the application's.</summary>
+    public ConnectionStateConfiguration ConnectionStateConfiguration { get; init; } = new(UIConfiguration);
+
     /// <summary>The first scene's; none for the default, which links to the publisher's community.</summary>
     public InitializationConfiguration? Initialization { get; init; }
     public ILocalizationConfiguration LocalizationConfiguration { get; init; } = GameTexts.Configuration;

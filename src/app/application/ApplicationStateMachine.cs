@@ -127,7 +127,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                         OnLoginComplete,
                         LoadingComplete,
                         configuration.PublishingConfiguration,
-                        configuration.UIConfiguration,
+                        configuration.ConnectionStateConfiguration,
                         sceneViewLoader,
                         loadingFader,
                         rootContainer,

@@ -1,5 +1,8 @@
 namespace Game.App;
 
+/// <param name="UiConfiguration">The screens of the connection state's own context.</param>
+public sealed record ConnectionStateConfiguration(UIConfiguration UiConfiguration);
+
 /// <summary>
 /// One login and one loading, over the connection scene: the login panel signs the player in, then the loading screen
 /// brings the player's catalog, city and clock into memory and hands them on. After every logout a new one starts.
@@ -19,14 +22,14 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
     private readonly IStateHandle<IBackendSession> loadingScreen;
 
     /// <param name="debugLogin">Who logs in, in place of this device's player.</param>
-    /// <param name="screens">The screens of this state's own context, which goes with the state.</param>
+    /// <param name="configuration">Names the screens of this state's own context, which goes with the state.</param>
     public ConnectionState(
         INetworkController networkController,
         LoginConfiguration? debugLogin,
         Action<IBackendSession, long> onLoginComplete,
         Action<LoadingPayload> onLoadingComplete,
         PublishingConfiguration publishing,
-        UIConfiguration screens,
+        ConnectionStateConfiguration configuration,
         ISceneViewLoader sceneViewLoader,
         ILoadingFader? loadingFader,
         IDependencyResolver parentContainer,
@@ -44,7 +47,9 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
         );
 
         // The context first, so that it goes last: the machine hides its screens in it when it is disposed.
-        uiContext = AddDisposable(new UIContext(sceneViewLoader, screens, DependencyContainer, logger));
+        uiContext = AddDisposable(
+            new UIContext(sceneViewLoader, configuration.UiConfiguration, DependencyContainer, logger)
+        );
         var machine = AddDisposable(new InstanceStateMachine(uiContext));
         loginScreen = machine.AddScreen(() =>
             new LoginPresenter(

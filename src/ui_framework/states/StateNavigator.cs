@@ -16,10 +16,6 @@ public sealed class StateNavigator(ILogger logger)
             logger.Error?.Log($"Transition of type {typeof(T)} already added.");
     }
 
-    /// <summary>For a transition whose data, if it has any, is not needed.</summary>
-    public void AddTransition<T>(IStateHandle handle)
-        where T : IStateTransition => AddTransition<T>(_ => handle.ChangeToState());
-
     public void RemoveTransition<T>()
         where T : IStateTransition
     {
@@ -27,11 +23,11 @@ public sealed class StateNavigator(ILogger logger)
             logger.Warning?.Log(NotFound<T>());
     }
 
-    /// <summary>On return the old state has been left and the new one entered.</summary>
     /// <summary>Whether some state answers that transition, so that a control leading there can be offered.</summary>
     public bool CanDo<T>()
         where T : IStateTransition => actionsByTransitions.ContainsKey(typeof(T));
 
+    /// <summary>On return the old state has been left and the new one entered.</summary>
     public void Do<T>(T transition)
         where T : IStateTransition
     {
@@ -61,4 +57,11 @@ public sealed class StateNavigator(ILogger logger)
     }
 
     private static string NotFound<T>() => $"No Transition of type {typeof(T)} found.";
+}
+
+public static class StateNavigatorExt
+{
+    /// <summary>For a transition whose data, if it has any, is not needed.</summary>
+    public static void AddTransition<T>(this StateNavigator navigator, IStateHandle handle)
+        where T : IStateTransition => navigator.AddTransition<T>(_ => handle.ChangeToState());
 }
