@@ -39,7 +39,7 @@ public sealed class InitializationSceneTests
     public void A_failed_catalog_update_and_a_failed_first_download_each_wait_for_their_own_retry()
     {
         var app = new OfflineStart(isOnline: false, slowAfterSeconds: 60);
-        using var game = GameDriver.Windowless(app);
+        using var game = GameDriver.InWindow(app, 1280, 720);
         // Each fails past all of the content manager's retries, once.
         var delivery = new FailingDelivery { CatalogFailures = 6, DownloadFailures = 6 };
         Content.Delivery = delivery;
@@ -49,6 +49,7 @@ public sealed class InitializationSceneTests
         Assert.Contains("Updating addressable catalog failed with error: The catalog check failed.", update.Message);
         game.Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(game.Shows("Update failed"));
+        game.Picture("InitializationUpdateFailed");
         Assert.Equal((6, 0), (delivery.CatalogChecks, delivery.Downloads));
 
         var download = Assert.Throws<GameDriverException>(() => game.Tap("Retry").Wait(TimeSpan.FromSeconds(1)));

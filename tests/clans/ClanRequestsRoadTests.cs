@@ -54,7 +54,7 @@ public sealed class ClanRequestsRoadTests
     public void The_hud_marks_the_clans_button_while_a_request_waits_for_the_player_and_not_once_it_is_seen()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
+        using var game = GameDriver.InWindow(app, 1280, 720);
         app.PlayUntilInTheCity(game);
         Assert.False(Hud(app).ClansMarker.IsActive);
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
@@ -65,6 +65,7 @@ public sealed class ClanRequestsRoadTests
         game.Advance(TimeSpan.FromHours(1.1));
         BackToTheCity(game, app);
         Assert.True(Hud(app).ClansMarker.IsActive);
+        game.Picture("CityOverviewClansMarker");
 
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
         game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
