@@ -7,26 +7,41 @@ public sealed record PlaygroundPresenter : IScreenPresenter
 {
     public Type ViewType => typeof(IScreenView<PlaygroundPresenter>);
     public List<string> Pressed { get; } = [];
+
+    /// <summary>The control that can be dragged, once the screen is up.</summary>
+    public Recorder? Drag { get; set; }
 }
 
 public sealed class PlaygroundView : AnimatedScreen<PlaygroundPresenter>
 {
     public required Button Target { get; init; }
     public required Button Other { get; init; }
+    public required Recorder Drag { get; init; }
 
-    protected override void OnShow(PlaygroundPresenter presenter) =>
+    protected override void OnShow(PlaygroundPresenter presenter)
+    {
+        presenter.Drag = Drag;
         WhileShown.On(Target, () => presenter.Pressed.Add("Target")).On(Other, () => presenter.Pressed.Add("Other"));
+    }
 
     public static SceneObject Build() =>
         Ui.Screen(
                 "Playground",
                 Kit.Row(
                         Kit.Button(out var target, "generic.button.ok").Named("Target"),
-                        Kit.Button(out var other, "generic.button.cancel", Tone.Danger).Named("Other")
+                        Kit.Button(out var other, "generic.button.cancel", Tone.Danger).Named("Other"),
+                        Ui.Catcher().Named("Drag").Size(120).With(new Recorder(), out var drag)
                     )
                     .Named("Panel")
             )
-            .With(new PlaygroundView { Target = target, Other = other });
+            .With(
+                new PlaygroundView
+                {
+                    Target = target,
+                    Other = other,
+                    Drag = drag,
+                }
+            );
 }
 
 /// <summary>
@@ -38,6 +53,7 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         IDisposable
 {
     public const string TargetPath = "Playground/Panel/Target";
+    public const string WellPath = "World/Well";
 
     private readonly CameraSystem cameraSystem = new(new EngineLogger());
     private SceneObject? ticker;
@@ -45,6 +61,9 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
     public TutorialPlayer Tutorial { get; private set; } = null!;
     public PlaygroundPresenter Playground { get; } = new();
     public QuestVariableProvider Variables { get; private set; } = null!;
+
+    /// <summary>An object of the world, at its origin, in the middle of the screen.</summary>
+    public Recorder Well { get; private set; } = null!;
 
     public void Configure(DependencyContainer container, UIConfiguration screens)
     {
@@ -70,6 +89,7 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         Tutorial.AddPlayer(new OpenUrlTutorialStepPlayer());
         Tutorial.AddPlayer(new CutsceneTutorialStepPlayer(screens, resolver, cameraSystem));
         Tutorial.AddPlayer(new RateAppTutorialStepPlayer(logger));
+        BuildWorld();
         ticker = Scenes.Main.Add(new SceneObject("TutorialTicker").With(new Ticker { Tutorial = Tutorial }));
         screens.Show(Playground);
     }
@@ -81,6 +101,17 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         Time.Scale = 1;
     }
 
+    private void BuildWorld()
+    {
+        var world = Scenes.Create("World");
+        var eye = new SceneObject("Eye").At(new Vector3(0, 0, -10));
+        eye.Add(new Camera());
+        eye.Add(new CameraView { Camera = eye.Require<Camera>() });
+        world.Add(new SceneObject("World", eye, new SceneObject("Well").With(new Recorder(), out var well)));
+        cameraSystem.SetCameraProvider(eye.Require<CameraView>());
+        Well = well;
+    }
+
     public static TutorialScenarioConfiguration Scenario(string name, params BaseTutorialStep[] steps) =>
         new(name) { TriggerId = name, TutorialSteps = steps };
 
@@ -89,5 +120,29 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         public required TutorialPlayer Tutorial { get; init; }
 
         protected override void OnUpdate() => Tutorial.Update(TimeSpan.FromSeconds(Time.Delta));
+    }
+}
+
+/// <summary>Writes down the pointer's events that reach its object.</summary>
+public sealed class Recorder : SceneComponent, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    public List<string> Events { get; } = [];
+    public List<Vector2> Positions { get; } = [];
+    public Vector2 LastPosition { get; private set; }
+
+    public void OnPointerDown(PointerEvent pointer) => Note("down", pointer);
+
+    public void OnPointerUp(PointerEvent pointer) => Note("up", pointer);
+
+    public void OnBeginDrag(PointerEvent pointer) => Note("begin", pointer);
+
+    public void OnDrag(PointerEvent pointer) => LastPosition = pointer.Position;
+
+    public void OnEndDrag(PointerEvent pointer) => Note("end", pointer);
+
+    private void Note(string name, PointerEvent pointer)
+    {
+        Events.Add(name);
+        Positions.Add(LastPosition = pointer.Position);
     }
 }

@@ -1,0 +1,88 @@
+namespace Game.Tutorial.Tests;
+
+/// <summary>The fingers on the world: a tap on an object, and a control dragged to a place.</summary>
+public sealed class WorldFingerTests
+{
+    [Fact]
+    public void A_tap_on_the_pointed_area_ends_the_step_and_reaches_the_object_as_a_press_and_release()
+    {
+        var step = new FingerAreaTutorialStep { objectPath = TutorialApplication.WellPath, areaSize = new(150, 150) };
+        var app = new TutorialApplication(TutorialApplication.Scenario("well", step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("well");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Throws<GameDriverException>(() => game.Tap("OK"));
+        Assert.Empty(app.Well.Events);
+        game.Tap("Catcher");
+
+        Assert.Equal(["down", "up"], app.Well.Events);
+        Assert.Equal(Screen.Size / 2, app.Well.LastPosition);
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Empty(app.Playground.Pressed);
+    }
+
+    [Fact]
+    public void A_search_on_game_time_waits_while_the_game_is_paused()
+    {
+        var step = new FingerAreaTutorialStep { objectPath = TutorialApplication.WellPath, searchDelayTime = 2 };
+        var app = new TutorialApplication(TutorialApplication.Scenario("well", new PauseStep { timeScale = 0 }, step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("well");
+
+        game.Wait(TimeSpan.FromSeconds(4));
+        Assert.False(game.Shows("Catcher"));
+
+        Time.Scale = 1;
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.True(game.Shows("Catcher"));
+    }
+
+    [Fact]
+    public void A_drop_inside_the_marked_place_ends_the_step_and_the_control_is_dropped_there()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("drag", DragToWell()));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("drag");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        game.Engine.Drag(DragCenter(), Screen.Size / 2 + new Vector2(30, 20), frames: 20);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.2));
+
+        Assert.Equal(["begin", "end"], app.Playground.Drag!.Events);
+        Assert.Equal(Screen.Size / 2, app.Playground.Drag!.LastPosition);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Fact]
+    public void A_drop_elsewhere_sends_the_control_back_where_it_was_picked_up_and_the_step_waits()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("drag", DragToWell()));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("drag");
+        game.Wait(TimeSpan.FromSeconds(1));
+        var start = DragCenter();
+
+        game.Engine.Drag(start, new Vector2(40, 40), frames: 20);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.2));
+
+        Assert.Equal(["begin", "end"], app.Playground.Drag!.Events);
+        var (begin, end) = (app.Playground.Drag!.Positions[0], app.Playground.Drag!.Positions[1]);
+        Assert.Equal(begin, end);
+        Assert.True(Vector2.Distance(start, end) < Vector2.Distance(start, new Vector2(40, 40)) / 2);
+        Assert.True(app.Tutorial.IsStarted);
+        Assert.Equal(start, DragCenter());
+    }
+
+    private static FingerDragAndDropTutorialStep DragToWell() =>
+        new() { controlElement = "Playground/Panel/Drag", targetArea = new(100, 100) };
+
+    /// <summary>Where the clear stand-in of the control lies on the screen.</summary>
+    private static Vector2 DragCenter() =>
+        Canvas
+            .All.Select(canvas => canvas.SceneObject.GetInChildren<InvisibleDragView>())
+            .Single(view => view is not null)!
+            .SelfTransform.ScreenBounds.Center;
+}
