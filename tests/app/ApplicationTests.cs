@@ -34,6 +34,28 @@ public sealed class ApplicationTests
         );
     }
 
+    [Theory]
+    [InlineData(false, "production", typeof(EngineDiagnosticsService))]
+    [InlineData(true, "editor", typeof(LocalDiagnosticsService))]
+    public void A_player_s_game_reports_its_crashes_and_a_developer_s_does_not_and_both_consoles_clear_the_download_cache(
+        bool isDeveloper,
+        string environment,
+        Type diagnostics
+    )
+    {
+        var app = new RealApplication(isDeveloper: isDeveloper);
+        using var game = GameDriver.Windowless(app);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var services = app.Controller.Services;
+
+        Assert.Equal(environment, app.Controller.EngineServicesEnvironment());
+        Assert.IsType(diagnostics, services.Resolve<IDiagnosticsService>());
+        Assert.IsType<LocalPublisherService>(services.Resolve<IPublisherService>());
+        var console = Assert.IsType<GameConsole>(services.Resolve<IDebugConsole>());
+        var clear = Assert.Single(console.DebugActions, action => action.Name == "Clear Addressables Cache");
+        clear.Invoke([]);
+    }
+
     [Fact]
     public void A_second_network_error_shows_one_popup_and_the_player_is_logged_out_once()
     {
