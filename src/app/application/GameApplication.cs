@@ -11,8 +11,8 @@ namespace Game.App;
 /// </summary>
 public static class GameApplication
 {
-    /// <summary>A new local player starts just past the intro until the intro is played in full.</summary>
-    public const string DefaultStartCity = PreparedCities.Settled;
+    /// <summary>A new local player starts in the new city, at the beginning of the intro.</summary>
+    public const string DefaultStartCity = NewCity.Name;
 
     /// <param name="startCity">The prepared city of a new local player; null for the default.</param>
     /// <exception cref="ArgumentException">No prepared city has that name.</exception>
@@ -61,6 +61,8 @@ public static class GameApplication
         BattleSceneLayout.AddTo(library);
         YardViewLayout.AddTo(library);
         YardSceneLayout.AddTo(library);
+        TutorialYardLayout.AddTo(library);
+        CivilizationSelectionSceneLayout.AddTo(library);
         VillagerEquipmentSceneLayout.AddTo(library);
         ForgeCraftingLayout.AddTo(library);
         ChapterMapLayout.AddTo(library, WorldMapContent.MissionsOf);

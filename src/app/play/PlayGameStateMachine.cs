@@ -7,10 +7,18 @@ namespace Game.App;
 public sealed class PlayGameStateMachine : InstanceStateMachine
 {
     private readonly CityModel cityModel;
+    private readonly IUIContext uiContext;
+    private readonly ILocalizer localizer;
+    private readonly IPlayerInbox playerInbox;
+    private readonly Action<bool> onPlayerLogout;
+    private readonly ILogger logger;
     private readonly GameEventBus gameEventBus;
     private readonly TutorialPlayer tutorial;
     private readonly GlobalDebugLogic? debugLogic;
     private readonly int versionId;
+    private bool needShowDisclaimer = true;
+    private int battlesEntered;
+    private ErrorConfirmationPopupPresenter? introErrorPopup;
 
     public PlayGameStateMachine(
         PlayStateConfiguration configuration,
@@ -30,9 +38,11 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     )
         : base(uiContext)
     {
+        (this.uiContext, this.onPlayerLogout, this.logger) = (uiContext, onPlayerLogout, logger);
         gameEventBus = new GameEventBus();
         playContainer.Bind<IGameEventSender>().To(gameEventBus);
-        var localizer = playContainer.Resolve<ILocalizer>();
+        localizer = playContainer.Resolve<ILocalizer>();
+        playerInbox = playerAccount.Inbox;
         cityModel = new CityModel(
             playContainer,
             cityBlueprintCatalog,
@@ -76,6 +86,48 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
             );
         versionId = playContainer.Resolve<IGameVersionProvider>().ClientGameVersion.IntValue;
 
+        DisclaimerState = AddState(() =>
+            (DisclaimerGameState)(
+                CurrentPlayState = new DisclaimerGameState(
+                    configuration.DisclaimerStateConfiguration,
+                    ReturnToTheCity,
+                    viewLoader,
+                    loadingFader,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+        CivilizationSelectionState = AddState(() =>
+            (CivilizationSelectionGameState)(
+                CurrentPlayState = new CivilizationSelectionGameState(
+                    configuration.CivilizationSelectionConfiguration,
+                    ReturnToTheCity,
+                    cityModel,
+                    cityBlueprintCatalog,
+                    tutorial,
+                    localizer,
+                    viewLoader,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+        TutorialYard = AddState(() =>
+            (TutorialYardGameState)(
+                CurrentPlayState = new TutorialYardGameState(
+                    configuration.TutorialYardStateConfiguration,
+                    cityModel,
+                    cityBlueprintCatalog,
+                    tutorial,
+                    uiContext,
+                    viewLoader,
+                    playContainer,
+                    logger,
+                    loadingFader
+                )
+            )
+        );
         CityState = AddState<CityGameState, BattleResult?, IStateTransition?>(
             (result, transition) =>
                 (CityGameState)(
@@ -98,9 +150,9 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
             (BattleGameState)(
                 CurrentPlayState = new BattleGameState(
                     instruction,
-                    ReturnToTheCity,
+                    EnemyInvalid,
                     EnterBattleResult,
-                    configuration.Battle,
+                    configuration.BattleStateConfiguration,
                     cityModel,
                     uiContext,
                     tutorial,
@@ -126,14 +178,28 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
             )
         );
         var matches = cityModel.Matches;
-        matches.Campaign.OnMatchStarted.Register(CampaignMatchStarted);
-        matches.Player.OnMatchStarted.Register(PlayerMatchStarted);
-        matches.DailyMission.OnMatchStarted.Register(DailyMissionMatchStarted);
-        matches.OnBeforeChangeWorldBosses.Register(StopHearingWorldBosses);
-        matches.OnWorldBossesChanged.Register(HearWorldBosses);
-        HearWorldBosses();
+        matches.OnBeforeChangeWorldBosses.Register(BeforeWorldBossesChange);
+        matches.OnWorldBossesChanged.Register(WorldBossesChanged);
+        matches.Campaign.OnMatchStarted.Register(StartCampaignMatch);
+        matches.Player.OnMatchStarted.Register(StartPlayerMatch);
+        matches.DailyMission.OnMatchStarted.Register(StartDailyMissionMatch);
+        WorldBossesChanged();
+        playerInbox.OnMessageReceived.Register(OnInboxMessageReceived);
         SelectState(null);
     }
+
+    /// <summary>The disclaimer at the start of the intro.</summary>
+    public IStateHandle DisclaimerState { get; }
+
+    /// <summary>The choice of a civilization, after the first intro battle.</summary>
+    public IStateHandle CivilizationSelectionState { get; }
+
+    /// <summary>The intro's yard, after the second intro battle.</summary>
+    public IStateHandle TutorialYard { get; }
+
+    /// <summary>Until the last intro mission is won, play goes along the intro rather than into the city.</summary>
+    public bool IsInIntroTutorial =>
+        !cityModel.Matches.Campaign.IsMissionFinished(InitialCity.LastTutorialMissionBlueprintId, 0);
 
     public IStateHandle<BattleResult?, IStateTransition?> CityState { get; }
 
@@ -151,14 +217,14 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     /// <summary>The session's developer commands; none where no backend session was bound.</summary>
     public GlobalDebugLogic? DebugLogic => debugLogic;
 
-    /// <summary>
-    /// Where play goes on: the city. The intro's states join here with their own issue; until then every player,
-    /// a new one included, plays in the city.
-    /// </summary>
+    /// <summary>Where play goes on: the next step of the intro while it lasts, the city after it.</summary>
     public void SelectState(BattleResult? result)
     {
         cityModel.SetSessionParams(versionId);
-        CityState.ChangeToState(result, null);
+        if (IsInIntroTutorial)
+            TutorialStateSelection();
+        else
+            CityState.ChangeToState(result, null);
     }
 
     public void ReturnToTheCity() => SelectState(null);
@@ -202,12 +268,13 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     protected override void OnDispose()
     {
         var matches = cityModel.Matches;
-        matches.Campaign.OnMatchStarted.TryUnregister(CampaignMatchStarted);
-        matches.Player.OnMatchStarted.TryUnregister(PlayerMatchStarted);
-        matches.DailyMission.OnMatchStarted.TryUnregister(DailyMissionMatchStarted);
-        matches.OnBeforeChangeWorldBosses.TryUnregister(StopHearingWorldBosses);
-        matches.OnWorldBossesChanged.TryUnregister(HearWorldBosses);
-        StopHearingWorldBosses();
+        matches.OnBeforeChangeWorldBosses.TryUnregister(BeforeWorldBossesChange);
+        matches.OnWorldBossesChanged.TryUnregister(WorldBossesChanged);
+        matches.Campaign.OnMatchStarted.TryUnregister(StartCampaignMatch);
+        matches.Player.OnMatchStarted.TryUnregister(StartPlayerMatch);
+        matches.DailyMission.OnMatchStarted.TryUnregister(StartDailyMissionMatch);
+        BeforeWorldBossesChange();
+        playerInbox.OnMessageReceived.TryUnregister(OnInboxMessageReceived);
         cityModel.Dispose();
         tutorial.Dispose();
         gameEventBus.Dispose();
@@ -216,10 +283,94 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
     private void EnterBattleResult(MatchResultInfo result) => BattleResultState.ChangeToState(result);
 
-    private void CampaignMatchStarted(MatchId match, BlueprintId mission, uint difficulty, ICost cost) =>
-        BattleState.ChangeToState(BattleInstruction.FromCampaignMission(match, mission, difficulty, null, cost));
+    /// <summary>
+    /// The step of the intro that the city has reached: the civilization is chosen after the first mission, the yard
+    /// comes after the second; the disclaimer opens a session whose first mission is still to be won.
+    /// </summary>
+    private void TutorialStateSelection()
+    {
+        var campaign = cityModel.Matches.Campaign;
+        var civilization = cityModel.CityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
+        if (civilization == InitialCity.DefaultCivilizationBlueprintId)
+        {
+            if (campaign.IsMissionFinished(InitialCity.FirstTutorialMissionBlueprintId, 0))
+                CivilizationSelectionState.ChangeToState();
+            else if (needShowDisclaimer)
+            {
+                needShowDisclaimer = false;
+                DisclaimerState.ChangeToState();
+            }
+            else
+                StartIntroMission(InitialCity.FirstTutorialMissionBlueprintId);
+        }
+        else if (campaign.IsMissionFinished(InitialCity.SecondTutorialMissionBlueprintId, 0))
+            TutorialYard.ChangeToState();
+        else
+            StartIntroMission(InitialCity.SecondTutorialMissionBlueprintId);
+    }
 
-    private void PlayerMatchStarted(
+    /// <summary>
+    /// The battle is entered when the campaign reports the start. A start that the city refuses would leave the player
+    /// on a finished step with nothing to do, so it ends the session with a message instead.
+    /// </summary>
+    private void StartIntroMission(BlueprintId mission)
+    {
+        var entered = battlesEntered;
+        cityModel.Matches.Campaign.StartMatch(mission, 0);
+        if (battlesEntered == entered)
+            ShowIntroErrorAndLogout();
+    }
+
+    /// <summary>
+    /// Outside the intro the city takes the player back. In the intro the same mission would start again and fail
+    /// again, so the session ends with a message.
+    /// </summary>
+    private void EnemyInvalid()
+    {
+        if (IsInIntroTutorial)
+            ShowIntroErrorAndLogout();
+        else
+            ReturnToTheCity();
+    }
+
+    private void ShowIntroErrorAndLogout()
+    {
+        if (introErrorPopup is not null)
+            return;
+        logger.Error?.Log("PlayGameStateMachine: The intro mission could not be started; logging out.");
+        introErrorPopup = new ErrorConfirmationPopupPresenter(
+            () =>
+            {
+                uiContext.Hide(introErrorPopup!);
+                onPlayerLogout(false);
+            },
+            localizer.GetLocalizedText(new LocaKey("ui.intro_failed_popup.title")),
+            localizer.GetLocalizedText(new LocaKey("ui.intro_failed_popup.text"))
+        );
+        uiContext.ShowModal(introErrorPopup);
+    }
+
+    /// <summary>A clan member's donation arrives while playing: it is collected at once, and the donor thanked.</summary>
+    private void OnInboxMessageReceived(IInboxMessage message)
+    {
+        if (message.Type != InboxMessageType.ClanDonation)
+            return;
+        cityModel.StartUpBanners.ConsumeMessage(message);
+        DialogExtension.ShowToast(
+            uiContext,
+            localizer
+                .GetLocalizedText(Locales.DonationToast)
+                .Replace("{0}", DialogExtension.GetDonorNickname(message), StringComparison.Ordinal)
+        );
+    }
+
+    private void StartCampaignMatch(MatchId match, BlueprintId mission, uint difficulty, ICost cost)
+    {
+        battlesEntered++;
+        BattleState.ChangeToState(BattleInstruction.FromCampaignMission(match, mission, difficulty, null, cost));
+    }
+
+    private void StartPlayerMatch(
         MatchId match,
         IPlayerProfile enemy,
         CityState enemyCity,
@@ -232,30 +383,30 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         );
 
     /// <summary>A new epoch brings new bosses, whose fights are entered as those of the old ones were.</summary>
-    private void HearWorldBosses()
+    private void WorldBossesChanged()
     {
-        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.Register(WorldBossMatchStarted);
-        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.Register(WorldBossMatchStarted);
+        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.Register(StartWorldBossMatch);
+        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.Register(StartWorldBossMatch);
     }
 
-    private void StopHearingWorldBosses()
+    private void BeforeWorldBossesChange()
     {
-        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.TryUnregister(WorldBossMatchStarted);
-        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.TryUnregister(WorldBossMatchStarted);
+        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.TryUnregister(StartWorldBossMatch);
+        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.TryUnregister(StartWorldBossMatch);
     }
 
-    private void WorldBossMatchStarted(MatchId match, IWorldBossModel worldBoss) =>
+    private void StartWorldBossMatch(MatchId match, IWorldBossModel worldBoss) =>
         BattleState.ChangeToState(BattleInstruction.FromWorldBoss(match, worldBoss));
 
-    private void DailyMissionMatchStarted(
+    private void StartDailyMissionMatch(
         MatchId match,
         BlueprintId mission,
         uint number,
-        bool isLast,
+        bool isLastMission,
         IMatchConfiguration? configuration,
         ICost cost
     ) =>
         BattleState.ChangeToState(
-            BattleInstruction.FromDailyMission(match, mission, number, isLast, null, configuration, cost)
+            BattleInstruction.FromDailyMission(match, mission, number, isLastMission, null, configuration, cost)
         );
 }

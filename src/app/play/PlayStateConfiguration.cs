@@ -1,6 +1,9 @@
 namespace Game.App;
 
-/// <summary>The play session's settings: its tutorials and when an idle or paused player is logged out.</summary>
+/// <summary>
+/// The play session's settings: its tutorials, each play state's own, and when an idle or paused player is logged
+/// out.
+/// </summary>
 public sealed record PlayStateConfiguration(TutorialsConfiguration TutorialsConfiguration)
 {
     public uint LogoutAfterSecondsNoInputValue { get; init; } = 600;
@@ -14,5 +17,8 @@ public sealed record PlayStateConfiguration(TutorialsConfiguration TutorialsConf
     /// </summary>
     public bool LogsOutIdlePlayers { get; init; }
 
-    public BattleGameStateConfiguration Battle { get; init; } = new();
+    public DisclaimerGameStateConfiguration DisclaimerStateConfiguration { get; init; } = new();
+    public CivilizationSelectionStateConfiguration CivilizationSelectionConfiguration { get; init; } = new();
+    public TutorialYardStateConfiguration TutorialYardStateConfiguration { get; init; } = new();
+    public BattleGameStateConfiguration BattleStateConfiguration { get; init; } = new();
 }

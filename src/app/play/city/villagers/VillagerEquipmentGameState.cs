@@ -29,7 +29,7 @@ public sealed class VillagerEquipmentGameState
     private readonly VillagerEquipmentStateConfiguration config;
     private readonly ICityModel cityModel;
     private readonly IUIContext uiContext;
-    private readonly StateNavigator stateNavigator;
+    private readonly StateNavigator? stateNavigator;
     private readonly ITutorialPlayer tutorialPlayer;
     private readonly ICityRoutes? routes;
 
@@ -44,7 +44,7 @@ public sealed class VillagerEquipmentGameState
         int selectedSlot,
         Action onReturnCallback,
         IUIContext uiContext,
-        StateNavigator stateNavigator,
+        StateNavigator? stateNavigator,
         ITutorialPlayer tutorialPlayer,
         ISceneViewLoader viewLoader,
         IDependencyResolver dependencyResolver,
@@ -131,7 +131,7 @@ public sealed class VillagerEquipmentGameState
             ICityModel cityModel,
             ILocalizer localizer,
             IUIContext uiContext,
-            StateNavigator stateNavigator,
+            StateNavigator? stateNavigator,
             ITutorialPlayer tutorialPlayer,
             ILogger logger,
             ICityRoutes? routes = null
@@ -179,7 +179,9 @@ public sealed class VillagerEquipmentGameState
         public IStateHandle OverviewState { get; }
         public IStateHandle<IVillagerEquipmentModelComponent> ItemSelectionState { get; }
         public IStateHandle<IVillagerEquipmentModelComponent> ItemDetailsState { get; }
-        public StateNavigator StateNavigator { get; }
+
+        /// <summary>None where the equipment is opened outside the city, as on the intro's yard.</summary>
+        public StateNavigator? StateNavigator { get; }
 
         public void OpenItemSelection(bool resetSortingAndFilter, ItemPresenter? initialItem)
         {
@@ -257,8 +259,11 @@ public sealed class VillagerEquipmentGameState
         /// </summary>
         public void ShowItemUpgrade(ItemPresenter item)
         {
-            var (navigator, model, itemId) = (StateNavigator, equipmentScreenModel, item.EntityId);
-            StateNavigator.Do(
+            // Outside the city the forge cannot be reached, and the action is not offered.
+            if (StateNavigator is not { } navigator)
+                return;
+            var (model, itemId) = (equipmentScreenModel, item.EntityId);
+            navigator.Do(
                 new ForgeUpgradeTransition(
                     item,
                     () =>
@@ -360,7 +365,9 @@ public sealed class VillagerEquipmentGameState
 
         // The forge's improve screen may not be part of this city yet: its button is not offered then.
         private ItemAction Offered(ItemAction actions) =>
-            routes?.CanOpen<ForgeUpgradeTransition>() == true ? actions : actions & ~ItemAction.Upgrade;
+            StateNavigator is not null && routes?.CanOpen<ForgeUpgradeTransition>() == true
+                ? actions
+                : actions & ~ItemAction.Upgrade;
 
         private static void TakeOff(IVillagerEquipmentModelComponent equipment, VillagerSlot slot)
         {
