@@ -15,7 +15,7 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
 
     /// <param name="startCity">The prepared city that the server starts a new player in.</param>
     /// <param name="isDeveloper">Whether it starts as a developer's build, on the developer start screen.</param>
-    public OnlineApplication(string startCity = GameApplication.DefaultStartCity, bool isDeveloper = false)
+    public OnlineApplication(string startCity = PreparedCities.Settled, bool isDeveloper = false)
     {
         this.isDeveloper = isDeveloper;
         var content = ContentFiles.BesideProgram;

@@ -8,9 +8,13 @@ namespace Game.Driver;
 /// the shipped content and plays on the driver's engine and clock. The test project must carry the content, by
 /// importing the catalog's content targets.
 /// </summary>
-/// <param name="startCity">The prepared city of a new player; null for the game's default.</param>
+/// <param name="startCity">
+/// The prepared city of a new player: unless a test says otherwise, one just past the intro; null for the game's
+/// default, the new city at the start of the intro.
+/// </param>
 /// <param name="isDeveloper">Whether it starts as a developer's build, whose local player holds the Developer role.</param>
-public sealed class RealApplication(string? startCity = null, bool isDeveloper = false) : IDrivenApplication
+public sealed class RealApplication(string? startCity = PreparedCities.Settled, bool isDeveloper = false)
+    : IDrivenApplication
 {
     private ApplicationController? controller;
 

@@ -1,0 +1,136 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Intro.Tests;
+
+/// <summary>A new player's first steps, from an empty data folder to the city, in the real application.</summary>
+public sealed class IntroPathTests
+{
+    public static TheoryData<string> Peoples => [.. IntroPlayer.Civilizations.Select(entry => entry.Preview)];
+
+    [Theory]
+    [MemberData(nameof(Peoples))]
+    public void A_new_player_walks_the_whole_intro_in_its_order_and_reaches_the_city_under_the_people_chosen(
+        string preview
+    )
+    {
+        // The game's own start for a new player, with nothing prepared.
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        var campaign = play.CityModel.Matches.Campaign;
+        Assert.True(play.IsInIntroTutorial);
+
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        var first = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        Assert.Equal(InitialCity.FirstTutorialMissionBlueprintId, first.Model!.MissionBlueprintId);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        Assert.True(campaign.IsMissionFinished(InitialCity.FirstTutorialMissionBlueprintId, 0));
+
+        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session, preview);
+        var chosen = IntroPlayer.Civilizations.Single(entry => entry.Preview == preview).Civilization;
+        Assert.Equal(chosen, Civilization(play));
+
+        var second = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        Assert.Equal(InitialCity.SecondTutorialMissionBlueprintId, second.Model!.MissionBlueprintId);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+
+        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<YardDetailPresenter>(app.Session!.Screens.CurrentPresenter);
+        IntroPlayer.PlayThrough<TutorialYardGameState>(game, session);
+        var last = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        Assert.Equal(InitialCity.LastTutorialMissionBlueprintId, last.Model!.MissionBlueprintId);
+        Assert.True(yard.IsDisposed);
+
+        IntroPlayer.PlayToTheCity(game, session, preview);
+        Assert.False(play.IsInIntroTutorial);
+        Assert.Equal(chosen, Civilization(play));
+    }
+
+    [Fact]
+    public void A_lost_intro_battle_is_fought_again_and_the_disclaimer_is_not_shown_twice_in_a_session()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+
+        IntroPlayer.Retreat(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        Assert.False(play.CityModel.Matches.Campaign.IsMissionFinished(InitialCity.FirstTutorialMissionBlueprintId, 0));
+
+        // Straight into the same mission: the disclaimer was this session's already.
+        var again = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        Assert.Equal(InitialCity.FirstTutorialMissionBlueprintId, again.Model!.MissionBlueprintId);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+    }
+
+    [Fact]
+    public void Quitting_at_each_step_resumes_at_that_step_on_the_next_start_and_the_path_still_reaches_the_city()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        var controller = app.Controller;
+        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.LogIn(game, session);
+
+        // Quit in the middle of the first battle: the mission is not won, so it is fought again after the disclaimer.
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.WaitFor<BattleGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(3));
+        controller = Restart(app, game, controller);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+
+        // Quit on the civilization selection: it is there again, and the choice is still open.
+        IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        controller = Restart(app, game, controller);
+        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session, "Vikings");
+
+        // Quit before the second battle is won: it starts again at once, with no disclaimer.
+        IntroPlayer.WaitFor<BattleGameState>(game, session);
+        controller = Restart(app, game, controller);
+        var second = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        Assert.Equal(InitialCity.SecondTutorialMissionBlueprintId, second.Model!.MissionBlueprintId);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+
+        // Quit on the yard: back on the yard.
+        IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        controller = Restart(app, game, controller);
+        IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+
+        IntroPlayer.PlayToTheCity(game, session, "Vikings");
+        controller = Restart(app, game, controller);
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+        Assert.Equal(InitialCity.VikingsBlueprintId, Civilization(session()!.StateMachine));
+    }
+
+    private static BlueprintId Civilization(PlayGameStateMachine play) =>
+        play.CityModel.CityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
+
+    /// <summary>Ends the game as closing its window does and starts it again on the same data folder.</summary>
+    private static ApplicationController Restart(RealApplication app, GameDriver game, ApplicationController running)
+    {
+        var configuration = running.Configuration;
+        running.SceneObject.Destroy();
+        game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(restarted).Spawn();
+        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
+        {
+            if (game.Shows("ContinueLocalPlay"))
+                game.Tap("ContinueLocalPlay");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+        Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
+        return restarted;
+    }
+}

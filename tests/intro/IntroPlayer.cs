@@ -1,0 +1,147 @@
+namespace Game.Intro.Tests;
+
+/// <summary>Plays the intro as a new player does, by its real buttons, one look at the screen at a time.</summary>
+public static class IntroPlayer
+{
+    public static readonly IReadOnlyList<(string Preview, BlueprintId Civilization)> Civilizations =
+    [
+        ("Teutons", InitialCity.TeutonsBlueprintId),
+        ("Franks", InitialCity.FranksBlueprintId),
+        ("AngloSaxons", InitialCity.AngloSaxonsBlueprintId),
+        ("Vikings", InitialCity.VikingsBlueprintId),
+    ];
+
+    public static PlayGameStateMachine? Play(Func<PlayGameState?> session) => session()?.StateMachine;
+
+    /// <summary>Logs in, as a guest the first time, until the session runs.</summary>
+    public static PlayGameStateMachine LogIn(GameDriver game, Func<PlayGameState?> session)
+    {
+        for (var second = 0; second < 60 && session() is null; second++)
+        {
+            if (game.Shows("ContinueLocalPlay"))
+                game.Tap("ContinueLocalPlay");
+            else if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+        return Play(session) ?? throw new GameDriverException("No session started.");
+    }
+
+    /// <summary>Waits until the play state is one of the given kind, doing nothing else.</summary>
+    public static T WaitFor<T>(GameDriver game, Func<PlayGameState?> session, int seconds = 30)
+        where T : GameState
+    {
+        for (var second = 0; second < seconds && Play(session)?.CurrentPlayState is not T; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        return Play(session)?.CurrentPlayState as T
+            ?? throw new GameDriverException(
+                $"Waited for {typeof(T).Name}; the state is {Play(session)?.CurrentPlayState?.GetType().Name}."
+            );
+    }
+
+    /// <summary>Plays on through whatever the state shows until a state of another kind is current.</summary>
+    public static void PlayThrough<T>(GameDriver game, Func<PlayGameState?> session, string civilization = "Franks")
+        where T : GameState
+    {
+        var current = WaitFor<T>(game, session);
+        for (var step = 0; step < 600 && Play(session)?.CurrentPlayState == current; step++)
+            Step(game, session, civilization);
+        if (Play(session)?.CurrentPlayState == current)
+            throw new GameDriverException($"{typeof(T).Name} was not left.");
+    }
+
+    /// <summary>The path from wherever it is to the city, each step played as a person would.</summary>
+    public static void PlayToTheCity(GameDriver game, Func<PlayGameState?> session, string civilization)
+    {
+        for (var step = 0; step < 2000 && Play(session)?.CurrentPlayState is not CityGameState; step++)
+            Step(game, session, civilization);
+        if (Play(session)?.CurrentPlayState is not CityGameState)
+            throw new GameDriverException(
+                $"The city was not reached; the state is {Play(session)?.CurrentPlayState?.GetType().Name}."
+            );
+    }
+
+    /// <summary>Fights until the match ends, choosing the first card.</summary>
+    public static void Fight(GameDriver game)
+    {
+        if (game.Shows("TacticCard_0"))
+            game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
+        else if (game.Shows("Fight!"))
+            game.Tap("Fight!");
+        game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>Holds the retreat until the match is given up.</summary>
+    public static void Retreat(GameDriver game, Func<PlayGameState?> session)
+    {
+        var battle = WaitFor<BattleGameState>(game, session);
+        bool Fighting() => battle.Model is IBattleStateProvider { CurrentBattleState: BattleState.Combat };
+        for (var step = 0; step < 600 && !Fighting(); step++)
+        {
+            if (game.Shows("TacticCard_0"))
+                game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
+            else if (game.Shows("Fight!"))
+                game.Tap("Fight!");
+            game.Wait(TimeSpan.FromSeconds(0.1));
+        }
+        var scene = Scenes.Get<BattleSceneView>()!;
+        game.Engine.PressAt(scene.RetreatButton.SceneObject.Rect.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(2));
+        game.Engine.Release();
+        WaitFor<BattleResultGameState>(game, session);
+        Assert.Equal(MatchResult.Retreat, battle.Model!.MatchResult);
+    }
+
+    private static void Step(GameDriver game, Func<PlayGameState?> session, string civilization)
+    {
+        switch (Play(session)?.CurrentPlayState)
+        {
+            case BattleGameState:
+                Fight(game);
+                return;
+            case BattleResultGameState:
+                AnswerTheResult(game);
+                return;
+            case CivilizationSelectionGameState { Presenter: not null }:
+                if (game.Shows(civilization) && !game.Shows("Confirm"))
+                    game.Tap(civilization);
+                else if (game.Shows("Confirm"))
+                    game.Tap("Confirm");
+                break;
+            case TutorialYardGameState { Screens: { } yard }:
+                if (yard.ShownMission is not null && game.Shows("StartMission"))
+                    game.Tap("StartMission");
+                else if (game.Shows("Campaign"))
+                    game.Tap("Campaign");
+                else
+                    AnswerAnyQuestion(game);
+                break;
+        }
+        game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    private static void AnswerTheResult(GameDriver game)
+    {
+        if (game.Shows("Got it"))
+            game.Tap("Got it");
+        else if (game.Shows("Continue"))
+            game.Tap("Continue");
+        else if (game.Shows("To the Camp"))
+            game.Tap("To the Camp");
+        else if (game.Shows("To the City"))
+            game.Tap("To the City");
+        else if (game.Shows("Next"))
+            game.Tap("Next");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+    }
+
+    private static void AnswerAnyQuestion(GameDriver game)
+    {
+        foreach (var answer in new[] { "Continue", "Accept", "OK", "Ok" })
+            if (game.Shows(answer))
+            {
+                game.Tap(answer);
+                return;
+            }
+    }
+}
