@@ -5,7 +5,7 @@ namespace Game.UI;
 /// player taps it. It takes no touch itself: the tap reaches whatever lies under it, and the screen only judges
 /// whether that was the element pointed at. Any other tap ends the hint.
 /// </summary>
-public sealed class HintScreen : SceneView, IScreenView<HintPresenter>, IUpdateableView
+public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
 {
     private readonly Queue<HintStep> steps = new();
     private ICameraSystem cameraSystem = null!;
@@ -55,7 +55,8 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>, IUpdatea
         return component is not null;
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime)
+    // A hint is shown outside the screen stack, which the UI context does not update: the engine does, once a frame.
+    protected override void OnLateUpdate()
     {
         if (currentStep is not { } step)
             return;
