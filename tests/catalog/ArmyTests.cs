@@ -24,6 +24,56 @@ public sealed class ArmyTests
     private static IReadOnlyList<IBlueprint> LevelsOf(IBlueprint item) =>
         [.. item.Variants.OrderBy(level => level.GetLevel())];
 
+    /// <summary>
+    /// A skin must dress an item that takes skins, and show a look on every level of it: a level without one keeps the
+    /// old name, and a bad key leaves the villager's hand or body empty.
+    /// </summary>
+    [Fact]
+    public void Every_skin_dresses_an_existing_item_and_has_a_look_for_each_of_its_levels()
+    {
+        var skins = Catalog.GetBlueprintsWithComponentOfType<ISkinDefinition>(includeParents: false).ToList();
+        Assert.NotEmpty(skins);
+        var faults = skins.SelectMany(skin =>
+        {
+            List<string> found = [];
+            if (skin.VariantId == VariantId.Invalid)
+                found.Add("is not a variant");
+            var targetId = skin.GetComponent<ISkinDefinition>().Target;
+            if (!Catalog.TryGetBlueprint(targetId, out var target))
+                return [$"{Faults.Describe(skin)}: dresses {Faults.Describe(targetId)}, which is not in the catalog"];
+            if (target.VariantId != VariantId.Invalid || !target.HasComponent<IVillagerEquipableDefinition>())
+                found.Add($"dresses {target.Name}, which is not an item's base");
+            if (!skin.TryGetComponent<IItemSkinVisualizationDefinition>(out var look))
+                return [$"{Faults.Describe(skin)}: has no look"];
+
+            List<IItemSkinVisualization> bands = [];
+            foreach (var level in LevelsOf(target))
+            {
+                if (!level.HasComponent<ISkinOwnerDefinition>())
+                    found.Add($"{level.Name} takes no skin");
+                if (!look.VisualizationMapping.TryGetVisualizationForLevel((uint)level.GetLevel(), out var band))
+                {
+                    found.Add($"has no look for level {level.GetLevel()}");
+                    continue;
+                }
+                if (!band.Icon.IsValid || !band.GenericLod0.IsValid || !band.GenericLod1.IsValid)
+                    found.Add($"the look for level {level.GetLevel()} lacks an icon or a model");
+                if (!bands.Contains(band))
+                    bands.Add(band);
+            }
+            if (bands.Select(band => band.GenericLod0.Key).Distinct().Count() != bands.Count)
+                found.Add("shows the same model in two of its looks");
+            if (
+                LevelsOf(target)[0].TryGetComponent<IVisualizationObjectDefinition>(out var plain)
+                && bands.Any(band => band.GenericLod0.Key == plain.GenericLod0.Key)
+            )
+                found.Add("looks like the item it dresses");
+            return found.Select(fault => $"{Faults.Describe(skin)}: {fault}");
+        });
+
+        Faults.AssertNone(faults);
+    }
+
     [Fact]
     public void Every_item_level_has_what_storage_the_screens_and_the_battle_need()
     {

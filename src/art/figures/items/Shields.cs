@@ -34,6 +34,20 @@ internal static class Shields
                     Gold
                 ),
             ["pavise"] = Pavise,
+            // Skins: a raven's black and the side's colour, crowned in gold from the sixth level on.
+            ["round_shield_raven"] = t =>
+                Boss(Board(t, Round(t, 0.33, 0.33), Iron, (_, y) => y > 0 ? Coal * 1.6 : Livery), 0.08, Bone),
+            ["round_shield_raven_crowned"] = t =>
+                Boss(
+                    Board(
+                        t,
+                        Round(t, 0.35, 0.35),
+                        Gold,
+                        (x, y) => (int)((Math.Atan2(y, x) / Math.PI + 1) * 6) % 2 == 0 ? Coal * 1.6 : Livery
+                    ),
+                    0.1,
+                    Gold
+                ),
             ["edwyn_shield"] = t =>
                 Boss(
                     Board(

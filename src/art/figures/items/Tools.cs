@@ -37,12 +37,35 @@ internal static class Tools
                     .Blade(Steel, (0.22, 0.02, 0), (0.4, 0.06, 0), (0.405, 0, 0)),
             ["snare"] = Snare,
             ["smith_hammer"] = t => t.Haft(-0.12, 0.44, Oak).HammerHead(0.37, (0.25, 0.12, 0.12), Iron * 1.2),
+            // Skins: a coppersmith's felling axe, banded in gold from the sixth level on.
+            ["felling_axe_copper"] = t => CopperAxe(t, isBanded: false),
+            ["felling_axe_copper_banded"] = t => CopperAxe(t, isBanded: true),
             ["mason_level"] = Level,
             ["quill"] = t =>
                 t.Rod((0, 0.1, 0), (0, -0.16, 0), 0.015, Thatch, 0.003)
                     .Blade(Snow, (0.04, 0.01, 0), (0.18, 0.06, -0.015), (0.33, 0.06, -0.05))
                     .Blade(Woad, (0.33, 0.06, -0.05), (0.47, 0, -0.12)),
         };
+
+    private static void CopperAxe(Tailor t, bool isBanded)
+    {
+        t.Haft(-0.28, 0.72, isBanded ? Timber * 1.3 : Oak)
+            .Bit(
+                0.62,
+                (0.05, 0),
+                Copper,
+                (-0.08, -0.07),
+                (0.1, -0.06),
+                (0.2, -0.16),
+                (0.27, -0.02),
+                (0.26, 0.12),
+                (0.15, 0.08),
+                (-0.08, 0.07)
+            )
+            .Knob((-0.1, 0.62, 0), 0.04, Copper * 0.8);
+        if (isBanded)
+            t.Ferrule(0.5, 0.05, Gold).Ferrule(0.28, 0.04, Gold);
+    }
 
     /// <summary>A curved blade that is sharp on the inside and narrows to its point.</summary>
     private static Tailor Arc(

@@ -92,6 +92,19 @@ internal static class Weapons
                     .Blade(Steel, (0.78, 0.05, 0), (0.95, 0, 0)),
             ["fire_pot"] = FirePot,
 
+            // Skins: the same weapon in another make, with a second, richer look from its sixth level on.
+            ["seax_wolf"] = t => WolfSeax(t, isChief: false),
+            ["seax_wolf_chief"] = t => WolfSeax(t, isChief: true),
+            ["arming_sword_sunlit"] = t =>
+                t.Hilt(0.1, 0.15, Gold, Madder, 0.04)
+                    .Sword(0.84, 0.05, Steel.Towards(Gold, 0.45))
+                    .Knob((0, 0.03, 0), 0.034, Weld),
+            ["arming_sword_sunlit_gilded"] = t =>
+                t.Hilt(0.12, 0.2, Gold, Woad, 0.07)
+                    .Sword(0.9, 0.056, Gold.Towards(Honed, 0.35))
+                    .Knob((0, 0.03, 0), 0.05, Gold)
+                    .Knob((0, -0.19, 0), 0.04, Ember),
+
             ["edwyn_weapon"] = t => t.Hilt(0.1, 0.09, Gold, Moss).Sword(0.92, 0.064, Honed),
             ["roswitha_weapon"] = Lance,
             ["gerhart_weapon"] = t =>
@@ -132,6 +145,21 @@ internal static class Weapons
             .Range(0, t.IsFine ? 10 : 5)
             .Select(wave => (0.3 + wave * (t.IsFine ? 0.1 : 0.22), 0.064, wave % 2 * 0.03 - 0.015));
         t.Hilt(0.28, 0.23, Gold, Madder, 0.06).Blade(Honed, [(0.1, 0.045, 0), .. waves, (1.42, 0, 0)]);
+    }
+
+    // A blued blade with a row of bone teeth along its back; a chieftain's also has a gold pommel and a wolf's tail.
+    private static void WolfSeax(Tailor t, bool isChief)
+    {
+        t.Hilt(0.1, 0.055, isChief ? Gold : Iron, Fur)
+            .Blade(Heroes.BlackSteel, (0.1, 0.046, 0), (0.48, 0.056, -0.01), (0.7, 0, 0.045));
+        var teeth = isChief ? 5 : 3;
+        for (var tooth = 0; tooth < teeth; tooth++)
+        {
+            var y = 0.16 + tooth * (0.36 / teeth);
+            t.Blade(Bone, (y, 0.018, -0.05), (y + 0.05, 0, -0.085));
+        }
+        if (isChief)
+            t.Rod((0, -0.13, 0), (0.05, -0.34, 0.02), 0.028, Fur, 0.008).Ferrule(0.02, 0.04, Gold, 0.024);
     }
 
     private static void BeardedAxe(Tailor t, Paint wood, Paint metal) =>

@@ -166,6 +166,61 @@ internal static class Wardrobe
                 Hat = new(t => t.Tube(t.HeadSides, Ink * 0.8, (0.255, 0.165, 0.168, 0, 0.1), (0.38, 0.21), (0.42, 0))),
                 Hair = HairShown.BelowTheHat,
             },
+            // Skins: the same cut in another make, finer still from the item's sixth level on.
+            ["mail_shirt_black"] = new(
+                new(t => t.Coat(Checked(Heroes.BlackSteel, 0.8), 0.008, rows: 9).Mantle(Madder * 0.8, 1.35, 0.025)),
+                new(t => t.Skirt(Hemmed(t, Checked(Heroes.BlackSteel, 0.8), Livery), 0.56, rows: 7)),
+                new(Limbs.Sleeve(Heroes.BlackSteel), Limbs.Forearm(Heroes.BlackSteel, Coal, Iron)),
+                Limbs.BootLegs
+            )
+            {
+                Hat = new(t => t.NasalHelm(Heroes.BlackSteel, Iron)),
+                Hair = HairShown.BelowTheHat,
+            },
+            ["mail_shirt_black_gilded"] = new(
+                new(t =>
+                    t.Coat(Checked(Heroes.BlackSteel, 0.8), 0.008, rows: 9)
+                        .Mantle(Madder * 0.8, 1.35, 0.025)
+                        .Cross(Gold, 0.03)
+                        .Collar(Gold)
+                ),
+                new(t => t.Skirt(Hemmed(t, Checked(Heroes.BlackSteel, 0.8), Livery), 0.56, Gold, rows: 7)),
+                new(Limbs.Sleeve(Heroes.BlackSteel), Limbs.Forearm(Heroes.BlackSteel, Coal, Gold)),
+                Limbs.BootLegs
+            )
+            {
+                Hat = new(t => t.NasalHelm(Heroes.BlackSteel, Gold).Plume(Madder, 0.45)),
+                Hair = HairShown.BelowTheHat,
+            },
+            ["straw_smock_harvest"] = new(
+                new(t => t.Coat(Quilted(Pumpkin * 0.9)).Lacing(Wheat, 0.004).Collar(Wheat)),
+                Workwear(Quilted(Wheat * 0.9), Pumpkin * 0.8, 0.55),
+                Limbs.ShirtArms,
+                Limbs.HoseLegs
+            )
+            {
+                Hat = new(t => t.Cap(Wheat, Pumpkin, 0.43).Brim(Wheat, 0.36, 0.05)),
+                Hair = HairShown.BelowTheHat,
+            },
+            ["straw_smock_harvest_queen"] = new(
+                new(t =>
+                    t.Coat(Tabard(Wheat, Quilted(Pumpkin * 0.9)))
+                        .Lacing(Gold, 0.004)
+                        .Collar(Gold)
+                        .Mantle(Wheat * 0.9, 1.33, 0.02)
+                ),
+                Workwear(Quilted(Wheat * 0.9), Gold, 0.55),
+                Limbs.ShirtArms,
+                Limbs.HoseLegs
+            )
+            {
+                Hat = new(t =>
+                    t.Cap(Wheat, Gold, 0.43)
+                        .Brim(Wheat, 0.38, 0.05)
+                        .Finely(_ => t.Studs(8, (0.3, 0.17, 0.172), Blossom, 0.022))
+                ),
+                Hair = HairShown.BelowTheHat,
+            },
         };
 
     public static Tailor Cuirass(Tailor t, Paint metal, Paint trim) =>
