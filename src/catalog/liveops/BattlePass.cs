@@ -2,7 +2,8 @@ namespace Game.Catalog;
 
 /// <summary>
 /// The Hearth Pass: 30 steps of pass experience, which quests, daily missions, bosses and the ladder pay. Each step has
-/// a free reward and two premium ones, bought together; every fifth step is marked. The pass starts again once done.
+/// a free reward and two premium ones, bought together; every fifth step is marked, and its premium reward holds a
+/// skinned item. The pass starts again once done.
 /// </summary>
 public sealed class BattlePass : IContentTopic
 {
@@ -45,14 +46,25 @@ public sealed class BattlePass : IContentTopic
                 ? Reward.OfLootBoxes(step == Steps ? LootBoxes.Golden : LootBoxes.Iron)
                 : Values.Gain((step % 2 == 0 ? LumberBlueprintId : GrainBlueprintId, Values.Round2(150 + 25 * step))),
             premiumReward = milestone
-                ? Pace.Reward(
-                    [(HardCurrencyBlueprintId, (uint)(10 * step))],
-                    step == Steps ? LootBoxes.Royal : LootBoxes.Golden
+                ? WithSkin(
+                    Pace.Reward(
+                        [(HardCurrencyBlueprintId, (uint)(10 * step))],
+                        step == Steps ? LootBoxes.Royal : LootBoxes.Golden
+                    ),
+                    step
                 )
                 : Values.Gain((CoinsBlueprintId, Values.Round2(200 + 40 * step)), (scroll, 2)),
             secondPremiumReward = milestone
                 ? Values.Gain((HardCurrencyBlueprintId, (uint)(20 * step)))
                 : Values.Gain((HardCurrencyBlueprintId, 10), (scroll, 3)),
         };
+    }
+
+    // Each marked step's premium reward also brings a skinned item, one skin after another.
+    private static Reward WithSkin(Reward reward, int step)
+    {
+        var skin = Army.Skins.All[(step / 5 - 1) % Army.Skins.All.Count];
+        reward.fixedPayload.items.Add(Army.Skins.Dressed(skin, Rarity.Rare));
+        return reward;
     }
 }

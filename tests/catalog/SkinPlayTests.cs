@@ -1,0 +1,51 @@
+using Game.Catalog.Army;
+using Game.ModelSupport;
+
+namespace Game.Catalog.Tests;
+
+/// <summary>Skins as a player gets them: from the marked steps of the pass, on items that show them.</summary>
+public sealed class SkinPlayTests
+{
+    [Fact]
+    public void The_marked_premium_steps_of_the_pass_give_every_skin_on_the_item_it_dresses()
+    {
+        using var game = ShippedContent.Instance.NewPlayersGame();
+        game.SetAmount(PassExpBlueprintId, BattlePass.Threshold(BattlePass.Steps));
+        game.Run(new ConsumeBattlePassXpCommand.Data { passIds = [BattlePass.Hearth] });
+        game.Run(new BuyPremiumPassCommand.Data { passId = BattlePass.Hearth });
+        uint[] marked =
+        [
+            .. Enumerable
+                .Range(0, BattlePass.Steps)
+                .Where(step => (step + 1) % 5 == 0)
+                .Select(step => new PassRewardId((uint)step, PassRewardType.FirstPremium).ToPackedIdx()),
+        ];
+        game.Run(new ClaimBattlePassRewardCommand.Data { passId = BattlePass.Hearth, ids = marked });
+        game.Step(5);
+
+        var dressed = game
+            .City.ItemStorage.Items.Select(item =>
+                (Item: item, Skin: item.Entity.GetComponent<SkinOwnerComponent>().CurrentSkin)
+            )
+            .Where(entry => entry.Skin != BlueprintId.Invalid)
+            .ToList();
+        Assert.Equal(
+            Skins.All.Select(skin => skin.Id.StringValue).Order(),
+            dressed.Select(entry => entry.Skin.StringValue).Order()
+        );
+        Assert.All(
+            dressed,
+            entry =>
+            {
+                var skin = Skins.All.Single(row => row.Id == entry.Skin);
+                Assert.Equal(skin.Target, entry.Item.Entity.Blueprint.Parent?.Id);
+                // The item takes the skin's name and first look's picture.
+                Assert.Equal(game.Localizer.GetLocalizedText(new LocaKey($"skin.{skin.Key}.name")), entry.Item.Name);
+                Assert.Equal($"pictures/items/{skin.FirstLook}", entry.Item.GetItemSprite().Key);
+            }
+        );
+        var owned = game.City.CityEcs.GetEntity(PlayerEntityId).GetComponent<PlayerComponent>().OwnedSkins;
+        Assert.Equal(Skins.All.Select(skin => skin.Id), owned);
+        Assert.Empty(game.Desyncs);
+    }
+}
