@@ -19,14 +19,14 @@ public sealed class CommandTableTests
         Taken,
     }
 
-    /// <param name="NothingToChoose">The content offers nothing for one of its choices, so even its good run ends so.</param>
+    /// <param name="Then">After the good run: what is wrong with the city, or null.</param>
     private sealed record Row(
         string Name,
         Func<object?[]> Good,
         Func<object?[]> Worse,
         Bad Bad,
         string? Refusal = null,
-        bool NothingToChoose = false
+        Func<string?>? Then = null
     );
 
     private static readonly string[] OnlineOnly =
@@ -57,7 +57,7 @@ public sealed class CommandTableTests
                 quests.GetVariable(task.Id) == 0
                 && quests.GetVariable(task.ControlVariableId) <= quests.GetVariable(task.CacheId) + task.TargetValue
             );
-        var rows = Rows(me, offer, item, open);
+        var rows = Rows(me, offer, item, open, city);
 
         // The local session offers all but the tools of the stored state, once each.
         var names = console.DebugActions.Select(action => action.Name).ToList();
@@ -69,12 +69,10 @@ public sealed class CommandTableTests
         {
             var action = console.DebugActions.Single(candidate => candidate.Name == row.Name);
             var good = Run(game, action, row.Good());
-            if (
-                row.NothingToChoose
-                    ? good.Error is not ArgumentOutOfRangeException
-                    : good.Error is not null || good.Errors is not []
-            )
+            if (good.Error is not null || good.Errors is not [])
                 faults.Add($"{row.Name} (good): {good.Error?.Message} {string.Join(" | ", good.Errors)}");
+            else if (row.Then?.Invoke() is { } fault)
+                faults.Add($"{row.Name} (good): {fault}");
             CloseWhatItShowed(app, game);
 
             var bad = Run(game, action, row.Worse());
@@ -122,13 +120,11 @@ public sealed class CommandTableTests
         Assert.DoesNotContain(GlobalDebugLogic.PassXpBlueprint!.Id, GlobalDebugLogic.ResourceIds);
     }
 
-    private static List<Row> Rows(string me, string offer, int item, int open)
+    private static List<Row> Rows(string me, string offer, int item, int open, ICityModel city)
     {
         const int far = 99999;
         WeaponSelection Weapon() => new() { SelectedIndex = 0 };
-        ItemSkinSelection Skin() => new() { SelectedIndex = 0 };
         const string levelZero = "0 is not a valid level for items!";
-        // The quests come first, before the grants move any of their counters.
         // The quests come first, before the grants move any of their counters.
         List<Row> rows =
         [
@@ -252,6 +248,7 @@ public sealed class CommandTableTests
                 Bad.Throws
             ),
             new("Clear Purchases", () => [], () => [], Bad.Taken),
+            new("Clear Addressables Cache", () => [], () => [], Bad.Taken),
             new("Clear Inbox and Startup Banners", () => [], () => [], Bad.Taken),
             new("BattlePass: Clear", () => [], () => [], Bad.Taken),
             new("BattlePass: Set Pass XP", () => [40], () => [-1], Bad.Taken),
@@ -313,28 +310,52 @@ public sealed class CommandTableTests
             new("Schedule Notification", () => ["Test", "Soon", 60], () => ["Test", "Long ago", -600], Bad.Taken),
         ];
 
-        // The shipped content has no skins yet: with nothing to choose, a skin is an out-of-range choice either way.
+        // Each kind is granted with a skin made for one of its items; the bad run offers that item another's skin.
+        var skins = GlobalDebugLogic.ItemSkins;
         foreach (
-            var (kind, choice) in new (string, Func<object>)[]
+            var (kind, list, choice) in new (string, IReadOnlyList<IBlueprint>, Func<int, object>)[]
             {
-                ("Weapon", Weapon),
-                ("Armor", () => new ArmorSelection()),
-                ("Shield", () => new ShieldSelection()),
-                ("Tool", () => new ToolSelection()),
-                ("Garment", () => new GarmentSelection()),
+                ("Weapon", GlobalDebugLogic.Weapons, index => new WeaponSelection { SelectedIndex = index }),
+                ("Armor", GlobalDebugLogic.Armors, index => new ArmorSelection { SelectedIndex = index }),
+                ("Shield", GlobalDebugLogic.Shields, index => new ShieldSelection { SelectedIndex = index }),
+                ("Tool", GlobalDebugLogic.Tools, index => new ToolSelection { SelectedIndex = index }),
+                ("Garment", GlobalDebugLogic.Garments, index => new GarmentSelection { SelectedIndex = index }),
             }
         )
+        {
+            var skin = skins
+                .ToList()
+                .FindIndex(skin => list.Any(target => GlobalDebugLogic.SkinIsValidForItem(target, skin)));
+            Assert.True(skin >= 0, $"No skin dresses a {kind.ToLowerInvariant()}.");
+            var dressed = list.ToList().FindIndex(target => GlobalDebugLogic.SkinIsValidForItem(target, skins[skin]));
+            var other = skins.ToList().FindIndex(other => !GlobalDebugLogic.SkinIsValidForItem(list[dressed], other));
             rows.Add(
                 new(
                     $"Grant {kind} With Skin",
-                    () => [choice(), Rarity.Common, 1, Skin()],
-                    () => [choice(), Rarity.Common, 0, Skin()],
+                    () => [choice(dressed), Rarity.Common, 1, new ItemSkinSelection { SelectedIndex = skin }],
+                    () => [choice(dressed), Rarity.Common, 1, new ItemSkinSelection { SelectedIndex = other }],
                     Bad.Refused,
-                    levelZero,
-                    NothingToChoose: true
+                    $"Skin {skins[other].VariantId.StringValue} is not available for item {list[dressed].Name}.",
+                    () => WearsSkin(city, list[dressed], skins[skin])
                 )
             );
+        }
+
         return rows;
+    }
+
+    /// <summary>A stored item of that blueprint wears the skin, and the player owns it.</summary>
+    private static string? WearsSkin(ICityModel city, IBlueprint item, IBlueprint skin)
+    {
+        var worn = city.ItemStorage.Items.Any(stored =>
+            stored.Entity.Blueprint.Parent?.Id == item.Id
+            && stored.Entity.GetComponent<SkinOwnerComponent>().CurrentSkin == skin.Id
+        );
+        var owned = city
+            .CityEcs.GetEntity(InitialCity.PlayerEntityId)
+            .GetComponent<PlayerComponent>()
+            .OwnedSkins.Contains(skin.Id);
+        return worn && owned ? null : $"no {item.Name} wears {skin.Name} (owned: {owned})";
     }
 
     private static (Exception? Error, List<string> Errors) Run(
