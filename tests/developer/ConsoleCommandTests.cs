@@ -51,17 +51,17 @@ public sealed class ConsoleCommandTests
         app.PlayUntilInTheCity(game);
         var console = ConsoleOf(app);
         var cleared = 0;
-        console.RegisterAction("Clear Addressables Cache", () => cleared++);
+        console.RegisterAction("Tool Of Another", () => cleared++);
         Assert.Subset(Names(console).ToHashSet(), GrantCommands.ToHashSet());
 
         app.Session!.StateMachine.CityModel.Logout(deletePlayer: false);
         app.PlayUntilInTheCity(game);
 
         var names = Names(console);
-        Assert.Contains("Clear Addressables Cache", names);
+        Assert.Contains("Tool Of Another", names);
         foreach (var command in GrantCommands)
             Assert.Single(names, name => name == command);
-        console.DebugActions.Single(action => action.Name == "Clear Addressables Cache").Invoke([]);
+        console.DebugActions.Single(action => action.Name == "Tool Of Another").Invoke([]);
         Assert.Equal(1, cleared);
     }
 
@@ -102,7 +102,7 @@ public sealed class ConsoleCommandTests
     }
 
     [Fact]
-    public void A_draft_and_a_whole_kind_are_granted_and_a_skin_from_an_empty_list_grants_nothing()
+    public void A_draft_and_a_whole_kind_are_granted_and_a_skin_made_for_another_item_grants_nothing()
     {
         var app = new RealApplication(isDeveloper: true);
         using var game = GameDriver.Windowless(app);
@@ -119,15 +119,24 @@ public sealed class ConsoleCommandTests
         Assert.NotEmpty(tools);
         Assert.Equal(items + tools.Length, city.ItemStorage.Items.Count);
 
-        // The shipped content has no skins yet: with nothing to choose, the command ends and grants nothing.
-        Assert.Empty(GlobalDebugLogic.ItemSkins);
-        Assert.Throws<ArgumentOutOfRangeException>(() =>
-            logic.GrantWeapon(
-                new WeaponSelection { SelectedIndex = 0 },
-                Rarity.Common,
-                1,
-                new ItemSkinSelection { SelectedIndex = 0 }
-            )
+        // A skin made for another item is refused: nothing is granted.
+        var skins = GlobalDebugLogic.ItemSkins.ToList();
+        var weapon = GlobalDebugLogic
+            .Weapons.ToList()
+            .FindIndex(item => skins.Any(skin => GlobalDebugLogic.SkinIsValidForItem(item, skin)));
+        var foreign = skins.FindIndex(skin =>
+            !GlobalDebugLogic.SkinIsValidForItem(GlobalDebugLogic.Weapons[weapon], skin)
+        );
+        Assert.True(weapon >= 0 && foreign >= 0);
+        logic.GrantWeapon(
+            new WeaponSelection { SelectedIndex = weapon },
+            Rarity.Common,
+            1,
+            new ItemSkinSelection { SelectedIndex = foreign }
+        );
+        Assert.Contains(
+            game.Engine.TakeErrors(),
+            entry => entry.Message.EndsWith($"is not available for item {GlobalDebugLogic.Weapons[weapon].Name}.")
         );
         Assert.Equal(items + tools.Length, city.ItemStorage.Items.Count);
     }
