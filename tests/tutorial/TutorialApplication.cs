@@ -57,6 +57,7 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
 
     private readonly CameraSystem cameraSystem = new(new EngineLogger());
     private SceneObject? ticker;
+    private DependencyContainer? container;
 
     public TutorialPlayer Tutorial { get; private set; } = null!;
     public PlaygroundPresenter Playground { get; } = new();
@@ -67,7 +68,8 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
 
     public void Configure(DependencyContainer container, UIConfiguration screens)
     {
-        CommonPopups.AddTo(screens).Add<PlaygroundView>(PlaygroundView.Build);
+        this.container = container;
+        CommonPopups.AddTo(screens).Add<PlaygroundView>(PlaygroundView.Build).Add<GateView>(GateView.Build);
         TutorialScreens.AddTo(screens);
         Game.Art.Illustrations.AddTo(Content.Library);
         container.Bind<ICameraSystem>().To(cameraSystem);
@@ -77,6 +79,7 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
     {
         var (city, logger) = (resolver.Resolve<ICityModel>(), resolver.Resolve<ILogger>());
         Variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, city.CityTimer);
+        container!.Bind<IVariableProvider>().To(Variables);
         Tutorial = new TutorialPlayer(new TutorialsConfiguration(scenarios), Variables, logger);
         Tutorial.AddPlayer(new DialogTutorialStepPlayer(screens));
         Tutorial.AddPlayer(new FingerButtonTutorialStepPlayer(screens));
