@@ -144,7 +144,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
         // Without a navigator the equipment offers nothing that would lead out of the yard, such as the forge.
         VillagerEquipmentState = AddState<VillagerEquipmentGameState, IVillagerModel, IBuildingModel, Action>(
             (villager, building, onReturn) =>
-                new VillagerEquipmentGameState(
+                Equipment = new VillagerEquipmentGameState(
                     equipmentScreenModel,
                     EquipmentType.Combat,
                     new VillagerEquipmentStateInitialConfiguration(EquipmentState.Overview, EntityId.Invalid),
@@ -183,6 +183,9 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
     public IStateHandle YardBuildingState { get; }
     public IStateHandle WorldMapState { get; }
     public IStateHandle<IVillagerModel, IBuildingModel, Action> VillagerEquipmentState { get; }
+
+    /// <summary>The equipment state last opened from the yard; disposed once another screen is entered.</summary>
+    public VillagerEquipmentGameState? Equipment { get; private set; }
 
     /// <summary>The intro's next mission, shown over the map; none once the intro is won.</summary>
     public MissionDetailsPresenter? ShownMission => shownMission;

@@ -1,0 +1,120 @@
+namespace Game.Intro.Tests;
+
+/// <summary>The civilization selection's panels, played by their buttons in the real application.</summary>
+public sealed class CivilizationSelectionTests
+{
+    [Fact]
+    public void The_panels_follow_the_buttons_and_cycling_stops_at_either_end_of_the_fixed_order()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var state = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var presenter = state.Presenter!;
+        var view = (CivilizationSelectionSceneView)state.View!;
+        Assert.True(game.Shows("Teutons") && !game.Shows("Confirm") && !game.Shows("AbilityDetails"));
+
+        game.Tap("Teutons").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(InitialCity.TeutonsBlueprintId, presenter.CurrentCivilization);
+        Assert.True(game.Shows("Gerhart") && !game.Shows("CycleLeft") && game.Shows("CycleRight"));
+
+        // Right through the order: both buttons in the middle, only the left one on the last.
+        var seen = new List<(BlueprintId, bool Left, bool Right)>();
+        for (var step = 0; step < 3; step++)
+        {
+            game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(0.5));
+            seen.Add((presenter.CurrentCivilization, game.Shows("CycleLeft"), game.Shows("CycleRight")));
+        }
+        Assert.Equal(
+            [
+                (InitialCity.FranksBlueprintId, true, true),
+                (InitialCity.AngloSaxonsBlueprintId, true, true),
+                (InitialCity.VikingsBlueprintId, true, false),
+            ],
+            seen
+        );
+        presenter.CycleCivilizationRight();
+        Assert.Equal(InitialCity.VikingsBlueprintId, presenter.CurrentCivilization);
+
+        // The ability's back returns to the confirmation, whose back returns to the previews, keeping the choice.
+        game.Tap("AbilityDetails").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(view.AbilityDetail.SceneObject.ActiveSelf && !view.CommanderConfirmation.SceneObject.ActiveSelf);
+        Assert.Equal("Axe Volley", view.AbilityDetail.AbilityNameText.Text);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Sigrun") && game.Shows("Confirm"));
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(view.CommanderSelection.SceneObject.ActiveSelf && !game.Shows("Confirm"));
+        Assert.Equal(InitialCity.VikingsBlueprintId, presenter.CurrentCivilization);
+
+        // A second confirmation of a civilization already taken is refused and stays on the panel.
+        game.Tap("Franks").Wait(TimeSpan.FromSeconds(0.5));
+        presenter.Model.TryConfirmCivilization(InitialCity.FranksBlueprintId);
+        presenter.ConfirmCivilization();
+        Assert.Contains(
+            game.Engine.TakeErrors(),
+            entry => entry.Message.Contains("Confirming civilization failed", StringComparison.Ordinal)
+        );
+        Assert.Same(state, session()!.StateMachine.CurrentPlayState);
+        Assert.True(game.Shows("Confirm"));
+    }
+
+    [Theory]
+    [InlineData(OperatorType.Relative, "0.25", "25%")]
+    [InlineData(OperatorType.Relative, "0.125", "12.5%")]
+    [InlineData(OperatorType.Absolute, "3", "3")]
+    [InlineData(OperatorType.Absolute, "1.5", "1.5")]
+    [InlineData(OperatorType.Absolute, "0", "0")]
+    public void An_ability_value_is_written_as_a_percentage_or_as_it_stands(
+        OperatorType type,
+        string value,
+        string text
+    ) => Assert.Equal(text, AbilityDetailPresenter.ValueText(type, FixedPoint.FromString_UNSAFE(value)));
+}
+
+/// <summary>The intro's yard, reached by playing the intro's first steps.</summary>
+public sealed class TutorialYardTests
+{
+    [Fact]
+    public void A_villager_equipped_from_the_intro_yard_is_offered_no_upgrade_and_returns_to_a_new_yard_screen()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session, "Teutons");
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var first = Assert.IsType<YardDetailPresenter>(session()!.Screens.CurrentPresenter);
+
+        var component = play
+            .CityModel.GetBuildingModel(InitialCity.YardEntityId)
+            .GetModelComponent<IYardModelComponent>();
+        var villager = component.VillagerInCurrentFormation.First(id => id != EntityId.Invalid);
+        component.EquipEntity(villager);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var equipment = yard.Screens!.Equipment!;
+        Assert.Null(equipment.Screens!.StateNavigator);
+
+        equipment.Screens.SelectedEquipmentSlotChanged(VillagerSlot.MainHand);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var list = Assert.IsType<ItemSelectionPresenter>(session()!.Screens.CurrentPresenter);
+        Assert.Equal(ItemAction.None, list.AllowedActions & ItemAction.Upgrade);
+        Assert.NotEqual(ItemAction.None, list.AllowedActions & ItemAction.Equip);
+
+        equipment.Model!.ReturnCallback!.Invoke();
+        game.Wait(TimeSpan.FromSeconds(2));
+        var again = Assert.IsType<YardDetailPresenter>(session()!.Screens.CurrentPresenter);
+        Assert.NotSame(first, again);
+        Assert.Same(yard, play.CurrentPlayState);
+    }
+}
