@@ -48,4 +48,28 @@ public sealed class SkinPlayTests
         Assert.Equal(Skins.All.Select(skin => skin.Id), owned);
         Assert.Empty(game.Desyncs);
     }
+
+    [Fact]
+    public void Pumpkins_buy_a_straw_smock_in_the_harvest_skin_at_the_festival_stall()
+    {
+        using var game = ShippedContent.Instance.NewPlayersGame();
+        game.Step(10);
+        game.SetAmount(PumpkinBlueprintId, 100);
+        var offer = game.City.ShopModel.Items.Single(item => item.Blueprint.Id == Shop.Offer("pumpkin_harvest_smock"));
+        Assert.True(offer.CanShow() && !offer.IsLocked() && offer.CanPurchase(), "The smock is on sale");
+        bool? bought = null;
+        game.City.ShopModel.Purchase(offer, result => bought = result);
+        for (var frame = 0; frame < 10 && bought is null; frame++)
+            game.Step();
+
+        Assert.True(bought);
+        Assert.Equal(20u, game.Amount(PumpkinBlueprintId));
+        var smock = Skins.All.Single(skin => skin.Key == "harvest_smock");
+        var item = Assert.Single(
+            game.City.ItemStorage.Items,
+            item => item.Entity.GetComponent<SkinOwnerComponent>().CurrentSkin == smock.Id
+        );
+        Assert.Equal(smock.Target, item.Entity.Blueprint.Parent?.Id);
+        Assert.Empty(game.Desyncs);
+    }
 }

@@ -57,13 +57,29 @@ public sealed class Shop : IContentTopic
         (WoolBlueprintId, "wool", 200),
     ];
 
-    // The harvest festival's stall: what pumpkins buy.
-    private static readonly (string Key, uint Pumpkins, Reward Reward)[] EventStall =
+    private const string Pumpkin = "icons/resources/pumpkin";
+
+    // The harvest festival's stall: what pumpkins buy. The smock shows its own picture, the rest a pumpkin.
+    private static readonly (string Key, uint Pumpkins, Reward Reward, string Icon)[] EventStall =
     [
-        ("pumpkin_scrolls", 20, Values.Gain((StrengthScrollBlueprintId, 2), (EnduranceScrollBlueprintId, 2))),
-        ("pumpkin_iron_box", 40, Reward.OfLootBoxes(LootBoxes.Iron)),
-        ("pumpkin_gems", 60, Values.Gain((HardCurrencyBlueprintId, 25))),
-        ("pumpkin_golden_box", 120, Reward.OfLootBoxes(LootBoxes.Golden)),
+        ("pumpkin_scrolls", 20, Values.Gain((StrengthScrollBlueprintId, 2), (EnduranceScrollBlueprintId, 2)), Pumpkin),
+        ("pumpkin_iron_box", 40, Reward.OfLootBoxes(LootBoxes.Iron), Pumpkin),
+        ("pumpkin_gems", 60, Values.Gain((HardCurrencyBlueprintId, 25)), Pumpkin),
+        (
+            "pumpkin_harvest_smock",
+            80,
+            Reward.Of(
+                new Payload
+                {
+                    items =
+                    [
+                        Army.Skins.Dressed(Army.Skins.All.Single(skin => skin.Key == "harvest_smock"), Rarity.Rare),
+                    ],
+                }
+            ),
+            "pictures/items/straw_smock_harvest"
+        ),
+        ("pumpkin_golden_box", 120, Reward.OfLootBoxes(LootBoxes.Golden), Pumpkin),
     ];
 
     // The labels over a card, each on its own colour.
@@ -276,7 +292,7 @@ public sealed class Shop : IContentTopic
 
     private static void AddEventStall(ContentBlueprint shop)
     {
-        foreach (var (index, (key, pumpkins, reward)) in EventStall.Index())
+        foreach (var (index, (key, pumpkins, reward, icon)) in EventStall.Index())
         {
             Add(
                 shop,
@@ -287,7 +303,7 @@ public sealed class Shop : IContentTopic
                     reward,
                     EventFirst + 90 - 10 * index
                 ),
-                "icons/resources/pumpkin"
+                icon
             );
         }
     }
