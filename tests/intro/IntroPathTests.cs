@@ -134,3 +134,35 @@ public sealed class IntroPathTests
         return restarted;
     }
 }
+
+/// <summary>An intro battle that cannot be fought ends the session rather than starting again for ever.</summary>
+public sealed class IntroFailureTests
+{
+    [Fact]
+    public void An_intro_battle_whose_enemy_cannot_be_loaded_shows_a_message_and_logs_out()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.WaitFor<BattleGameState>(game, session);
+        var open = play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenCampaignMatch!;
+
+        // The same open match, with an army that is nowhere in the catalog, entered from a state without a battle.
+        play.CivilizationSelectionState.ChangeToState();
+        game.Wait(TimeSpan.FromSeconds(3));
+        play.BattleState.ChangeToState(
+            BattleInstruction.FromCampaignMission(open.Id, new BlueprintId(Guid.NewGuid().ToString()), 0, null, null)
+        );
+        Assert.Contains(game.Engine.TakeErrors(), entry => entry.Message.Contains("loading enemy"));
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("The Road Is Closed"));
+        Assert.Null(play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenCampaignMatch);
+
+        game.Wait(TimeSpan.FromSeconds(3)).Tap("Confirm").Wait(TimeSpan.FromSeconds(2));
+        Assert.NotSame(play, session()?.StateMachine);
+
+        Assert.Null(session());
+    }
+}

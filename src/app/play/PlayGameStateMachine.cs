@@ -12,6 +12,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     private readonly IPlayerInbox playerInbox;
     private readonly Action<bool> onPlayerLogout;
     private readonly ILogger logger;
+    private readonly ILoadingFader? loadingFader;
     private readonly GameEventBus gameEventBus;
     private readonly TutorialPlayer tutorial;
     private readonly GlobalDebugLogic? debugLogic;
@@ -39,6 +40,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         : base(uiContext)
     {
         (this.uiContext, this.onPlayerLogout, this.logger) = (uiContext, onPlayerLogout, logger);
+        this.loadingFader = loadingFader;
         gameEventBus = new GameEventBus();
         playContainer.Bind<IGameEventSender>().To(gameEventBus);
         localizer = playContainer.Resolve<ILocalizer>();
@@ -337,7 +339,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     {
         if (introErrorPopup is not null)
             return;
-        logger.Error?.Log("PlayGameStateMachine: The intro mission could not be started; logging out.");
+        logger.Warning?.Log("PlayGameStateMachine: The intro mission could not be started; logging out.");
         introErrorPopup = new ErrorConfirmationPopupPresenter(
             () =>
             {
@@ -348,6 +350,9 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
             localizer.GetLocalizedText(new LocaKey("ui.intro_failed_popup.text"))
         );
         uiContext.ShowModal(introErrorPopup);
+
+        // A battle that cannot load leaves its fader up, which would hide the message.
+        loadingFader?.Hide();
     }
 
     /// <summary>A clan member's donation arrives while playing: it is collected at once, and the donor thanked.</summary>
