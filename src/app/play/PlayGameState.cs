@@ -50,24 +50,7 @@ public sealed class PlayGameState : GameState
         cityTimer = new CityTimer(payload.CurrentCityTime);
         DependencyContainer.Bind<IUIContext>().To(uiContext);
 
-        stateMachine = AddDisposable(
-            new PlayGameStateMachine(
-                configuration,
-                publishingConfiguration,
-                payload.CityState,
-                cityTimer,
-                payload.CityBlueprintCatalog,
-                payload.GameBackend,
-                viewLoader,
-                uiContext,
-                playerAccount,
-                loadingFader,
-                DependencyContainer,
-                PlayerLogout,
-                CityStateDesync,
-                logger
-            )
-        );
+        stateMachine = AsyncTasksFinished(publishingConfiguration, payload, viewLoader, loadingFader);
         lastUpdate = SynchedDateTime.UtcNow;
 
         inputManager.UiInputLayer.OnAnyPointerDown.Register(PlayerInputReceived);
@@ -107,6 +90,37 @@ public sealed class PlayGameState : GameState
         clanSystem.OnPlayerLeftClan.Unregister(ShowLefClanBubble);
         uiContext.Dispose();
     }
+
+    /// <summary>Everything the session needs is at hand: the play states begin, the first of them entered at once.</summary>
+    private PlayGameStateMachine AsyncTasksFinished(
+        PublishingConfiguration publishingConfiguration,
+        LoadingPayload payload,
+        ISceneViewLoader viewLoader,
+        ILoadingFader? loadingFader
+    ) => AddDisposable(CreateGameStateMachine(publishingConfiguration, payload, viewLoader, loadingFader));
+
+    private PlayGameStateMachine CreateGameStateMachine(
+        PublishingConfiguration publishingConfiguration,
+        LoadingPayload payload,
+        ISceneViewLoader viewLoader,
+        ILoadingFader? loadingFader
+    ) =>
+        new(
+            configuration,
+            publishingConfiguration,
+            payload.CityState,
+            cityTimer,
+            payload.CityBlueprintCatalog,
+            payload.GameBackend,
+            viewLoader,
+            uiContext,
+            playerAccount,
+            loadingFader,
+            DependencyContainer,
+            PlayerLogout,
+            CityStateDesync,
+            Logger
+        );
 
     private void UpdateCityTimer()
     {
@@ -149,11 +163,10 @@ public sealed class PlayGameState : GameState
     private void MaintenanceStarted(IMaintenanceInfo info)
     {
         if (!playerAccount.Role.HasPermission(PlayerPermission.PlayOnMaintenance))
-            ShowLogoutPopup("ui.maintenance_logout_popup", LogoutReason.Maintenance);
+            ShowLogoutPopup("ui.maintenance_logout_popup", MaintenanceLogoutConfirmed);
     }
 
-    private void LogoutInactivePlayer() =>
-        ShowLogoutPopup("ui.inactive_payer_logout_popup", LogoutReason.PlayerInactive);
+    private void LogoutInactivePlayer() => ShowLogoutPopup("ui.inactive_payer_logout_popup", InactiveLogoutConfirmed);
 
     private void PlayerLogout(bool deletePlayer)
     {
@@ -189,9 +202,21 @@ public sealed class PlayGameState : GameState
         );
     }
 
-    private void OpenDesyncPopup() => ShowLogoutPopup("ui.desync_logout_popup", LogoutReason.ClientDesynchronization);
+    private void OpenDesyncPopup() => ShowLogoutPopup("ui.desync_logout_popup", DesyncLogoutConfirmed);
 
-    private void ShowLogoutPopup(string key, LogoutReason reason)
+    private void MaintenanceLogoutConfirmed() => LogoutConfirmed(LogoutReason.Maintenance);
+
+    private void DesyncLogoutConfirmed() => LogoutConfirmed(LogoutReason.ClientDesynchronization);
+
+    private void InactiveLogoutConfirmed() => LogoutConfirmed(LogoutReason.PlayerInactive);
+
+    private void LogoutConfirmed(LogoutReason reason)
+    {
+        uiContext.Hide(errorConfirmationPopupPresenter!);
+        onLogout(reason);
+    }
+
+    private void ShowLogoutPopup(string key, Action confirmed)
     {
         // A second cause while one popup waits changes nothing: the session ends once.
         if (loggingOut || IsDisposed)
@@ -199,11 +224,7 @@ public sealed class PlayGameState : GameState
 
         var texts = DependencyContainer.Resolve<ILocalizer>();
         var popup = new ErrorConfirmationPopupPresenter(
-            () =>
-            {
-                uiContext.Hide(errorConfirmationPopupPresenter!);
-                onLogout(reason);
-            },
+            confirmed,
             texts.GetLocalizedText(new LocaKey($"{key}.title")),
             texts.GetLocalizedText(new LocaKey($"{key}.text"))
         );
