@@ -44,7 +44,7 @@ public static class GameApplication
             network,
             Screens(),
             local,
-            new PlayStateConfiguration(new TutorialsConfiguration()) { LogsOutIdlePlayers = isOnline }
+            new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline }
         )
         {
             IsOnline = isOnline,

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Game.App;
+
+/// <summary>
+/// Aldric the steward, who speaks every line of the tutorial, and the few kinds of step that the scenarios are
+/// written in.
+/// </summary>
+public static class Guide
+{
+    public static CharacterViewConfiguration Character { get; } =
+        new(new LocaKey("tutorial.guide.name"), new SpriteReference("portraits/guide"));
+
+    /// <summary>A line of the guide over the screen that it speaks of, which stays in sight behind it.</summary>
+    public static DialogTutorialStep Says(string textKey) =>
+        new()
+        {
+            textKey = textKey,
+            character = Character,
+            side = CharacterSide.Left,
+            replaceUIScreen = false,
+            faderAlpha = 0.4f,
+        };
+
+    /// <summary>The finger on a control of a screen; the player's press goes through to it.</summary>
+    public static FingerButtonTutorialStep Press(string buttonPath, FingerDirection direction = FingerDirection.Left) =>
+        new()
+        {
+            buttonPath = buttonPath,
+            fingerDirection = direction,
+            additionalAreaSize = new Vector2(12, 12),
+        };
+
+    /// <summary>The finger on an object of the city; the player's tap goes through to it.</summary>
+    public static FingerAreaTutorialStep Point(string objectPath) =>
+        new()
+        {
+            objectPath = objectPath,
+            areaSize = new Vector2(160, 160),
+            objectCenterOffset = new Vector3(0, 2, 0),
+        };
+
+    /// <summary>
+    /// A scenario that plays once: it counts itself in the quest variable of its id and starts only while that is 0.
+    /// </summary>
+    public static TutorialScenarioConfiguration Once(
+        string name,
+        string triggerId,
+        IReadOnlyList<QuestCondition> conditions,
+        params IReadOnlyList<BaseTutorialStep> steps
+    ) =>
+        new(name)
+        {
+            NeedSaveResult = true,
+            TriggerId = triggerId,
+            Conditions = [new(ConditionType.Equal, $"tutorial.{name}", 0), .. conditions],
+            TutorialSteps = steps,
+        };
+
+    public static QuestCondition Played(string name) => new(ConditionType.MoreOrEqual, $"tutorial.{name}", 1);
+
+    public static QuestCondition Is(string variableId, int value) => new(ConditionType.Equal, variableId, value);
+
+    public static QuestCondition AtLeast(string variableId, int value) =>
+        new(ConditionType.MoreOrEqual, variableId, value);
+}
