@@ -243,6 +243,18 @@ public sealed class Quests : IContentTopic
             .. TasksOf("quests/event/harvest", Event),
         ];
 
+    /// <summary>Each task's description key with the quest variable that it counts, in the order of <see cref="Tasks"/>.</summary>
+    public static IReadOnlyList<(string DescriptionKey, string Variable)> Counted =>
+        [
+            .. Progression
+                .SelectMany(chapter => chapter)
+                .Concat(Daily)
+                .Concat(Weekly)
+                .Concat(Achievements)
+                .Concat(Event)
+                .Select(task => ($"quest.{task.Id}", task.Variable)),
+        ];
+
     private static IEnumerable<BlueprintId> TasksOf(string group, Task[] tasks) =>
         tasks.Select(task => Ids.Of(group).Variant(task.Id));
 
