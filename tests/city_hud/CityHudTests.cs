@@ -41,7 +41,7 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
-    public void The_quest_search_of_a_task_in_progress_without_a_hint_opens_the_quest_list()
+    public void The_quest_search_of_a_task_in_progress_plays_its_hint_over_the_city()
     {
         // The first tasks are done at once; claim them until one is still to do.
         for (var claims = 0; claims < 10 && Hud.Quests.CurrentTask.Value?.State == TaskState.Ready; claims++)
@@ -53,7 +53,9 @@ public sealed class CityHudTests : IDisposable
 
         game.Tap("QuestHint").Wait(TimeSpan.FromSeconds(1));
 
-        Assert.IsType<QuestListPresenter>(app.Session!.Screens.CurrentPresenter);
+        var hint = Assert.IsType<HintPresenter>(Scenes.Get<HintScreen>()?.Presenter);
+        Assert.NotEmpty(hint.Steps);
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
     }
 
     [Fact]

@@ -120,11 +120,11 @@ public static class GameApplication
         ItemScreens.AddTo(screens);
         WorkshopScreens.AddTo(screens);
         ResearchScreens.AddTo(screens, ResearchContent.Tree);
-        HudScreens.AddTo(screens);
+        HudScreens.AddTo(screens, QuestHintContent.Hints);
         BattleScreens.AddTo(screens);
         YardSceneLayout.AddTo(screens);
         WorldMapScreens.AddTo(screens, WorldMapContent.Chapters);
-        QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, HintConfiguration.None);
+        QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, QuestHintContent.Hints);
         EpochScreens.AddTo(screens, EpochContent.Looks);
         BattlePassScreens.AddTo(screens);
         ShopScreens.AddTo(screens);
