@@ -64,7 +64,8 @@ public static class IntroPlayer
     /// <summary>Fights until the match ends, choosing the first card.</summary>
     public static void Fight(GameDriver game)
     {
-        if (game.Shows("TacticCard_0"))
+        if (FollowTheGuide(game)) { }
+        else if (game.Shows("TacticCard_0"))
             game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
         else if (game.Shows("Fight!"))
             game.Tap("Fight!");
@@ -78,12 +79,15 @@ public static class IntroPlayer
         bool Fighting() => battle.Model is IBattleStateProvider { CurrentBattleState: BattleState.Combat };
         for (var step = 0; step < 600 && !Fighting(); step++)
         {
-            if (game.Shows("TacticCard_0"))
+            if (FollowTheGuide(game)) { }
+            else if (game.Shows("TacticCard_0"))
                 game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
             else if (game.Shows("Fight!"))
                 game.Tap("Fight!");
             game.Wait(TimeSpan.FromSeconds(0.1));
         }
+        for (var lines = 0; lines < 10 && FollowTheGuide(game); lines++)
+            game.Wait(TimeSpan.FromSeconds(0.5));
         var scene = Scenes.Get<BattleSceneView>()!;
         game.Engine.PressAt(scene.RetreatButton.SceneObject.Rect.ScreenBounds.Center);
         game.Wait(TimeSpan.FromSeconds(2));
@@ -94,6 +98,13 @@ public static class IntroPlayer
 
     private static void Step(GameDriver game, Func<PlayGameState?> session, string civilization)
     {
+        // The guide comes first: his line is read on, and what his finger shows is pressed.
+        if (FollowTheGuide(game))
+        {
+            game.Wait(TimeSpan.FromSeconds(1));
+            return;
+        }
+
         switch (Play(session)?.CurrentPlayState)
         {
             case BattleGameState:
@@ -118,6 +129,28 @@ public static class IntroPlayer
                 break;
         }
         game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>Presses what the guide's dialog or finger asks for; false when he is not there.</summary>
+    public static bool FollowTheGuide(GameDriver game)
+    {
+        var target =
+            game.Shows("Catcher") ? "Catcher"
+            : Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive == true && game.Shows("Got it") ? "Got it"
+            : null;
+        if (target is null)
+            return false;
+
+        // While a screen is still loading its fader lies over the guide too: a person waits for it.
+        try
+        {
+            game.Tap(target);
+        }
+        catch (GameDriverException covered) when (covered.Message.Contains("LoadingFader", StringComparison.Ordinal))
+        {
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+        return true;
     }
 
     private static void AnswerTheResult(GameDriver game)

@@ -28,7 +28,6 @@ public sealed class ScenarioTargetTests
             game.Tap("Fight!");
         },
         ["YardDetail"] = game => game.Tap("yard"),
-        ["TacticCards"] = game => game.Tap("yard").Tap("TacticCards"),
         ["ForgeCrafting"] = game => game.Tap("craft"),
         ["ItemSelection"] = game => game.Tap("storage"),
         ["ForgeUpgrade"] = game => game.Tap("improve").Tap("Upgrade"),

@@ -40,14 +40,6 @@ public static class TutorialScenarios
             Says("tutorial.intro.yard.2"),
             Press("YardScene/Row/Campaign", FingerDirection.Top)
         ),
-        Once("intro.map", "WorldMap", [Is(Missions, 2)], Says("tutorial.intro.map.1")),
-        Once(
-            "intro.last_battle",
-            "MissionDetails",
-            [Is(Missions, 2)],
-            Says("tutorial.intro.last_battle.1"),
-            Press("MissionDetails/Window/Column/Row/StartMission")
-        ),
     ];
 
     /// <summary>
@@ -112,9 +104,7 @@ public static class TutorialScenarios
         Feature("VillagerTraining", "training"),
         Feature("VillagerManagement", "villagers"),
         Feature("YardDetail", "yard"),
-        Feature("TacticCards", "tactic_cards"),
         Feature("WorldMap", "world_map"),
-        Feature("MissionDetails", "mission"),
         Feature("QuestList", "quests"),
         Feature("BattlePass", "pass"),
         Feature("Shop", "shop"),
