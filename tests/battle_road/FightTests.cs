@@ -95,12 +95,12 @@ public sealed class FightTests
         game.Wait(TimeSpan.FromSeconds(scene.TargetGroupCameraSwitchDelay + 1));
         Assert.False(scene.IsManualCameraActive);
 
-        // The prepared city fields no commander yet, and so shows no ability button.
+        // The civilization's commander takes the field, and his ability button shows.
         var button = Scenes
             .Get<BattleSimulationSceneView>()!
             .SceneObject.GetInChildren<CommanderAbilityButtonView>(includeInactive: true)!;
-        Assert.Null(model.PlayerCommander);
-        Assert.False(game.Shows("AbilityButton") || button.Button.SceneObject.ActiveSelf);
+        Assert.NotNull(model.PlayerCommander);
+        Assert.True(game.Shows("AbilityButton") && button.Button.SceneObject.ActiveSelf);
 
         // Held long enough, the retreat ends the match.
         Assert.IsType<BattleGameState>(play.CurrentPlayState);

@@ -51,6 +51,14 @@ public sealed class PreparedCityTests
             );
         if (name == "late")
             Assert.InRange(states.Count, 480, 520);
+
+        // The commander the civilization brought is housed, bound to the barracks and takes the field in his cell.
+        var commander = Assert.Single(State<LivingQuartersState>(LivingQuartersEntityId).commanders);
+        Assert.Contains(commander, State<AssignmentState>(BarracksEntityId).boundEntities);
+        var troops = State<YardState>(YardEntityId).savedFormations[0].troopData;
+        var stand = Assert.Single(troops, troop => troop.villagerId == commander);
+        Assert.Equal(PreparedCities.CommanderCell, (stand.formationPosX, stand.formationPosY));
+        Assert.Equal(NewCity.Troop.Count + 1, troops.Count);
         if (name == "settled")
         {
             // A player just past the intro holds a small stock of their own, not the storage the levels were raised with.

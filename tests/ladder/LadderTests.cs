@@ -42,6 +42,7 @@ public sealed class LadderTests
         game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         Assert.Equal(MatchMode.Player, battle.Model!.MatchMode);
+        var enemy = city.CityEcs.GetSystem<MatchSystem>().OpenPlayerMatch!.EnemyId;
         Play.Fight(game);
         Play.UntilTheEnd(game, play);
         for (var second = 0; second < 10 && city.PlayerModel.BattlePoints == ownBefore; second++)
@@ -49,13 +50,18 @@ public sealed class LadderTests
 
         var after = Scores(game, board);
         var own = (long)city.PlayerModel.BattlePoints - ownBefore;
-        var rivals = after
+        var moved = after
             .Where(entry => entry.Key != city.PlayerModel.Id && before.GetValueOrDefault(entry.Key) != entry.Value)
-            .Select(entry => (long)entry.Value - before.GetValueOrDefault(entry.Key))
-            .ToList();
+            .ToDictionary(entry => entry.Key, entry => (long)entry.Value - before.GetValueOrDefault(entry.Key));
         Assert.NotEqual(0, own);
-        var rival = Assert.Single(rivals);
-        Assert.True(Math.Sign(rival) == -Math.Sign(own), $"The player moved by {own}, the rival by {rival}.");
+
+        // Only the opponent's score moves, the other way from the player's; a low one is spared.
+        Assert.All(moved.Keys, rival => Assert.Equal(enemy, rival));
+        var rival = moved.GetValueOrDefault(enemy);
+        if (before[enemy] > Game.Catalog.Ladder.DefenderThreshold)
+            Assert.True(Math.Sign(rival) == -Math.Sign(own), $"The player moved by {own}, the rival by {rival}.");
+        else
+            Assert.Equal(0, rival);
     }
 
     [Fact]

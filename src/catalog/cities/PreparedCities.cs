@@ -29,7 +29,7 @@ public sealed class PreparedCities : IContentTopic
             .City(Settled, Settled)
             .From(NewCity.Name)
             .Then("the intro missions", WinIntro)
-            .Then("a civilization", city => city.Run(new SetCivilizationCommand.Data { civilizationId = Civilization }))
+            .Then("a civilization and its commander", ChooseCivilization)
             .Then("the first levels", city => Raise(city, hall: 3, playerLevel: 3))
             .Then("what the intro left", city => Stock(city, NewCity.Stock));
 
@@ -47,6 +47,30 @@ public sealed class PreparedCities : IContentTopic
             .Then("a full storehouse", FillStorehouse)
             .Then("a working stock", city => Stock(city, share: 0.6));
     }
+
+    /// <summary>
+    /// Takes the people as the civilization screen does: their commander joins the barracks and stands in his own
+    /// cell of the yard, beside the starting troop.
+    /// </summary>
+    internal static void ChooseCivilization(CityRun city)
+    {
+        city.Run(new SetCivilizationCommand.Data { civilizationId = Civilization });
+        var commander = city.System<RewardSystem>()
+            .LastGrantedReward.FixedPayloadResult.Villagers.First()
+            .VillagerEntityId;
+        city.Run(new BindEntityCommand.Data { assignableEntityId = commander, targetEntityId = BarracksEntityId });
+        city.Run(
+            new AddToFormationCommand.Data
+            {
+                entityToAdd = commander,
+                posX = CommanderCell.X,
+                posY = CommanderCell.Y,
+            }
+        );
+    }
+
+    /// <summary>Where the civilization screen puts a new commander.</summary>
+    public static readonly (uint X, uint Y) CommanderCell = (14, 22);
 
     internal static void WinIntro(CityRun city)
     {

@@ -28,6 +28,9 @@ public sealed class Ladder : IContentTopic
     ];
 
     // Enemy's points minus the attacker's → points won. The calculator takes the row nearest to zero.
+    /// <summary>A defender with no more points than this keeps them, whatever the fight's result.</summary>
+    public const uint DefenderThreshold = 100;
+
     private static readonly BattlePointGainMapping[] Gains =
     [
         new() { enemyPointDifference = -300, pointsGain = 5 },
@@ -68,7 +71,7 @@ public sealed class Ladder : IContentTopic
                     rematchDuration = TimeSpan.FromHours(1),
                     battlePointGain = Gains,
                     battlePointLoss = Losses,
-                    defenderBattlePointChangeThreshold = 100,
+                    defenderBattlePointChangeThreshold = DefenderThreshold,
                     defenderBattlePointChangePercentage = 0.5f,
                 }
             );
