@@ -1,0 +1,86 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>
+/// The commander's ability in a real fight: the civilization's commander takes the field, his button fills while the
+/// ability reloads, fires it when full and stays disabled through the cool-down. Drawn at 1280x720 as
+/// <c>Ability_Reloading.png</c>, <c>Ability_Fired.png</c> and <c>Ability_CoolDown.png</c>.
+/// </summary>
+public sealed class AbilityTests
+{
+    private static readonly TimeSpan OneFrame = TimeSpan.FromMilliseconds(1);
+
+    [Fact]
+    public void The_commanders_button_fires_his_ability_when_full_and_its_cool_down_keeps_it_disabled()
+    {
+        var app = new RealApplication(PreparedCities.Midgame);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        // The third mission holds out longer than the ability's reload; the first falls before it.
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 3), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+
+        var model = battle.Model!;
+        var commander = Assert.IsType<OrvEntity>(model.PlayerCommander);
+        var abilities = commander.SceneObject.GetInChildren<ECB_CommanderAbilityActivation>(includeInactive: true)!;
+        Assert.True(abilities.TryGetAbility(0, out var ability));
+        var rally = Assert.IsType<ModificationCommanderAbility>(ability);
+        var button = Scenes
+            .Get<BattleSimulationSceneView>()!
+            .SceneObject.GetInChildren<CommanderAbilityButtonView>(includeInactive: true)!;
+        var point = button.Button.SceneObject.Rect.ScreenBounds.Center;
+        List<FloatStatMod> Mods(OrvEntity unit) =>
+            unit.Model.CombatStatHandle.GetStatMods(mod =>
+                mod.Identifier?.StartsWith(rally.BlueprintId.StringValue!, StringComparison.Ordinal) == true
+            );
+
+        // The button shows the reload; a click while it fills fires nothing.
+        Assert.True(game.Shows("AbilityButton"));
+        Assert.InRange(button.FillBarImage.FillAmount, 0.001f, 0.5f);
+        Assert.False(button.Button.Interactable);
+        game.Engine.Click(point);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Ability_Reloading");
+        Assert.Equal(0u, abilities.AbilityUseCount);
+        Assert.Empty(Mods(commander));
+
+        // Full, it fires on the commander and the friends around him.
+        var damage = commander.Model.GetStatValue(BaseStat.Damage);
+        for (var frame = 0; frame < 4000 && abilities.AbilityUseCount == 0 && play.CurrentPlayState == battle; frame++)
+            game.Wait(OneFrame);
+        Assert.Equal(1u, abilities.AbilityUseCount);
+        Assert.NotEmpty(Mods(commander));
+        Assert.True(
+            commander.Model.GetStatValue(BaseStat.Damage) > damage,
+            $"The commander strikes with {commander.Model.GetStatValue(BaseStat.Damage)}, as before ({damage})."
+        );
+        var radius = rally.ModificationAbilityDefinition.Radius.AsFloat;
+        Assert.All(
+            model.PlayerUnits.Where(unit =>
+                !unit.Model.IsDead()
+                && System.Numerics.Vector3.Distance(unit.Transform.Position, commander.Transform.Position) < radius - 1
+            ),
+            unit => Assert.NotEmpty(Mods(unit))
+        );
+
+        // A click in the very next frame meets a button that already reloads, and fires nothing more.
+        game.Engine.Click(point);
+        game.Wait(OneFrame).Wait(TimeSpan.FromSeconds(0.3)).Picture("Ability_Fired");
+        Assert.Equal(1u, abilities.AbilityUseCount);
+        Assert.False(button.Button.Interactable);
+        Assert.InRange(button.FillBarImage.FillAmount, 0, 0.05f);
+
+        // The rally wears off after its time; the button stays disabled while it reloads.
+        game.Wait(TimeSpan.FromSeconds(rally.Definition.Duration.AsFloat + 1));
+        Assert.Same(battle, play.CurrentPlayState);
+        Assert.False(commander.Model.IsDead());
+        Assert.Empty(Mods(commander));
+        Assert.InRange(abilities.GetAbilityReloadProgress(0), 0.01f, 0.99f);
+        Assert.False(button.Button.Interactable);
+        game.Engine.Click(point);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Ability_CoolDown");
+        Assert.Equal(1u, abilities.AbilityUseCount);
+    }
+}
