@@ -10,12 +10,19 @@ public sealed class PreparationTests
         using var game = GameDriver.Windowless(app);
         var (battle, model) = StartMission(app, game);
         var view = Scenes.Get<BattlePreparationSceneView>()!;
+        var texts = GameTexts.CreateLocalizer();
+        string[] calls =
+        [
+            texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesDisabledLocaKey)),
+            texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesEnabledLocaKey)),
+        ];
+        bool CallShows() => calls.Any(game.Shows);
         Assert.False(view.TacticCards.SceneObject.ActiveSelf);
-        Assert.False(game.Shows("Fight!"));
+        Assert.False(game.Shows("Fight!") || CallShows(), "The flight shows neither start nor its call.");
+        Assert.True(game.Shows("Retreat"), "A player may leave before the fight.");
 
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
         Assert.True(view.IntroDone);
-        var texts = GameTexts.CreateLocalizer();
         var deck = model.PlayerDataWrapper.TacticCards.Where(card => !card.IsDisabledInCampaign).ToList();
         var offered = view
             .TacticCards.TacticCardViews.Where(card => card.SceneObject.ActiveSelf)
@@ -25,17 +32,18 @@ public sealed class PreparationTests
         Assert.Equal(offered.Distinct().Count(), offered.Count);
         Assert.Equal(deck.Select(card => texts.GetLocalizedText(card.NameKey)).Where(offered.Contains), offered);
         Assert.DoesNotContain("{0}", view.TacticCards.TacticCardViews[0].ContentText.Text);
-        Assert.False(game.Shows("Fight!"), "The start waits for a choice.");
+        Assert.False(game.Shows("Fight!") || CallShows(), "The start and its call wait for a choice.");
 
         Preparation.Choose(game, 1);
         Assert.Equal(offered[1], texts.GetLocalizedText(model.PlayerTacticCard!.NameKey));
         Assert.False(view.TacticCards.SceneObject.ActiveSelf);
         Assert.True(view.PlayerTacticCardView.SceneObject.ActiveSelf);
+        Assert.True(game.Shows("Fight!") && CallShows());
 
         // The player's mark takes the card back: the offer shows again, and the start goes until a new choice.
         game.Tap("PlayerTacticCard");
         Assert.True(view.TacticCards.SceneObject.ActiveSelf);
-        Assert.False(game.Shows("Fight!"));
+        Assert.False(game.Shows("Fight!") || CallShows());
         game.Wait(TimeSpan.FromSeconds(4));
         Preparation.Choose(game, 0);
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.5));

@@ -58,7 +58,7 @@ public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePrep
     public void SetPlayerTacticCardActive(TacticCardCategory category)
     {
         PlayerTacticCardView.Show(category);
-        StartBattleButton.SceneObject.SetActive(true);
+        SetStartActive(true);
     }
 
     public void SetEnemyTacticCardActive(TacticCardCategory category) => EnemyTacticCardView.Show(category);
@@ -72,7 +72,7 @@ public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePrep
 
     public void HideOnRetreat()
     {
-        StartBattleButton.SceneObject.SetActive(false);
+        SetStartActive(false);
         ShowDamageMatrixButton.SceneObject.SetActive(false);
     }
 
@@ -90,7 +90,7 @@ public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePrep
         PlayerTacticCardView.Hide();
         EnemyTacticCardView.Hide();
         EnemyTacticCardInfoCanvas.SetActive(false);
-        StartBattleButton.SceneObject.SetActive(false);
+        SetStartActive(false);
         intro.Preload();
         UntilDisposed
             .On(intro.OnAnimationDone, IntroAnimationDone)
@@ -120,8 +120,16 @@ public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePrep
     {
         PlayerTacticCardView.Hide();
         EnemyTacticCardView.Hide();
-        StartBattleButton.SceneObject.SetActive(false);
+        SetStartActive(false);
         TacticCards.Show(false);
+    }
+
+    // The call to action asks for the start, so it stands only beside the start button: not over the flight, nor
+    // while a card is still to be chosen.
+    private void SetStartActive(bool active)
+    {
+        StartBattleButton.SceneObject.SetActive(active);
+        CallToActionText.SceneObject.SetActive(active);
     }
 
     private void ShowEnemyCardInfo() => EnemyTacticCardInfoCanvas.SetActive(true);
