@@ -54,6 +54,38 @@ public sealed class YardTests
         Assert.Equal(VillagerYardState.NotOnYard, moved.Model.YardState);
     }
 
+    [Theory]
+    [InlineData("a cell another troop holds")]
+    [InlineData("a cell before the yard's first column")]
+    public void A_place_the_city_refuses_sends_the_troop_back_to_the_cell_the_formation_stores(string refused)
+    {
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = Yard(app);
+        City(app).ShowBuildingSelection(yard.Id);
+        yard.SetReserveOffset(true);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var other = yard.Troops.Values.First(other => other != troop);
+        var (id, stored) = (troop.Model.EntityId, troop.YardPosition);
+        var view = Assert.IsType<YardTroopView>(troop.View);
+        var standing = view.Transform.LocalPosition;
+
+        // The pointer has carried the troop over a free cell when the place is asked for.
+        var free = FreeCell(component, troop);
+        troop.OnDragStart(troop.Position);
+        troop.OnDragUpdate(Centre(troop, free));
+        Assert.Equal(free, troop.YardPosition);
+        Assert.NotEqual(standing, view.Transform.LocalPosition);
+        var (x, y) = refused == "a cell another troop holds" ? other.YardPosition : (-1, free.Y);
+        yard.PlaceTroop(troop.Model, x, y);
+
+        Assert.Equal(stored, Stored(component, id));
+        Assert.Equal(stored, troop.YardPosition);
+        Assert.Equal(VillagerYardState.DeployedOnYard, troop.Model.YardState);
+        Assert.Equal(standing, view.Transform.LocalPosition);
+    }
+
     [Fact]
     public void A_villager_dragged_in_from_a_card_lights_the_yard_while_it_is_dragged_and_joins_where_it_is_dropped()
     {
