@@ -139,7 +139,9 @@ public sealed class ResultTests
     private static void DismissLoseHint(GameDriver game)
     {
         Assert.True(game.Shows("Got it"), "The lose hint is shown.");
-        game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        // The guide types his line out: a press during the typing shows it whole, the next one goes on.
+        for (var press = 0; press < 2 && game.Shows("Got it"); press++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         Assert.False(game.Shows("Got it"));
     }
 
