@@ -9,8 +9,12 @@ public sealed class VillagerSlotsParentView : SceneObjectView, IVillagerSlotsPar
 
     public required SceneObject Row { get; init; }
 
+    /// <summary>The row with its heading, which a building without work slots does not show.</summary>
+    public SceneObject? Section { get; init; }
+
     public void CreateVillagerSlots(uint amount, Action<uint, IVillagerSlotView> onVillagerSlotCreated)
     {
+        Section?.SetActive(amount > 0);
         if (amount != slots.Count)
         {
             Clear();
@@ -154,4 +158,12 @@ public static class VillagerSlotLayout
 
     public static SceneObject Row() =>
         Kit.Row().As(out var row).Named("VillagerSlots").With(new VillagerSlotsParentView { Row = row });
+
+    /// <summary>The "Workers" heading over the row, both gone at a building that has no work slots.</summary>
+    public static SceneObject Section()
+    {
+        var section = Kit.Column(Kit.Section("ui.building.workers"), Kit.Row().As(out var row).Named("VillagerSlots"))
+            .Named("Workers");
+        return section.With(new VillagerSlotsParentView { Row = row, Section = section });
+    }
 }
