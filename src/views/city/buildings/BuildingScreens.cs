@@ -11,8 +11,17 @@ public static class BuildingScreens
 
 public static class BuildingUpgradeLayout
 {
-    /// <summary>Wide enough for the whole resource bar.</summary>
-    public const float Width = Theme.WideDialogWidth;
+    /// <summary>
+    /// Wide enough for the whole resource bar, so that none of it hides behind its scrollbar in a window of any
+    /// shape: eight counters and the toggle of the refined goods, with the room the bar's well keeps around them.
+    /// </summary>
+    public static readonly float Width = Math.Max(
+        Theme.WideDialogWidth,
+        8 * (StorageResourcesLayout.EntryWidth + Theme.SmallGap)
+            + Theme.SmallRoundButton
+            + 2 * (Theme.Gap + Theme.BarRim + Theme.SmallGap)
+            + Theme.WindowPadding.Total.X
+    );
 
     public static SceneObject Build()
     {
@@ -31,8 +40,7 @@ public static class BuildingUpgradeLayout
                     ),
                     Kit.Column(Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => StatRow(stats)))
                         .As(out var info),
-                    Kit.Section("ui.building.workers"),
-                    VillagerSlotLayout.Row().As(out var slotsRoot),
+                    VillagerSlotLayout.Section().As(out var slotsRoot),
                     Kit.Column(
                             Kit.Section("ui.building.requirements"),
                             Kit.Row(
@@ -108,20 +116,22 @@ public static class UpgradeInProgressLayout
             Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
             Kit.Bar(out var progress),
             Kit.Row(
-                Kit.Column(
-                        CostListLayout.Build(compact: true).As(out var halvingCost),
-                        Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
-                    )
-                    .As(out var halvingOffer),
-                Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
-                    .Named("HalveByAds"),
-                Kit.Column(
-                        CostListLayout.Build(compact: true).As(out var skipCost),
-                        Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
-                    )
-                    .As(out var skipOffer),
-                Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
-            )
+                    Kit.Column(
+                            CostListLayout.Build(compact: true).As(out var halvingCost),
+                            Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
+                        )
+                        .As(out var halvingOffer),
+                    Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
+                        .Named("HalveByAds"),
+                    Kit.Column(
+                            CostListLayout.Build(compact: true).As(out var skipCost),
+                            Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
+                        )
+                        .As(out var skipOffer),
+                    Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
+                )
+                // The buttons stand on one line; the prices sit above those that have one.
+                .Aligned(Align.Bottom)
         );
         view = new UpgradeInProgressView
         {
@@ -157,8 +167,7 @@ public static class BuildingInfoLayout
                     Kit.Column(
                         Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))
                     ),
-                    Kit.Section("ui.building.workers"),
-                    VillagerSlotLayout.Row().As(out var slotsRoot)
+                    VillagerSlotLayout.Section().As(out var slotsRoot)
                 )
             )
             .With(

@@ -1,0 +1,86 @@
+namespace Game.Buildings.Tests;
+
+/// <summary>
+/// A building's ring, information, upgrade and running upgrade in each window shape, pictured for looking at: what
+/// they show stays inside the window, and a section shows only with something in it.
+/// </summary>
+public sealed class BuildingScreenPictureTests
+{
+    public static TheoryData<int, int> Shapes =>
+        new()
+        {
+            { 1280, 720 },
+            { 1024, 768 },
+            { 2560, 1080 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_storehouse_shows_its_information_and_upgrade_without_an_empty_workers_section(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.StorageEntityId).Picture($"StorehouseRing{width}x{height}");
+        game.Tap("OptionInfo").Wait(TimeSpan.FromSeconds(1)).Picture($"StorehouseInfo{width}x{height}");
+        Assert.Equal(nameof(BuildingInfoView), game.TopScreen);
+        AssertInsideTheWindow(ScreenOf<BuildingInfoView>());
+        Assert.False(game.Shows("Workers"));
+
+        game.Press(Key.Escape);
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.StorageEntityId).Tap("OptionUpgrade");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"StorehouseUpgrade{width}x{height}");
+        Assert.Equal(nameof(BuildingUpgradeView), game.TopScreen);
+        AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
+        Assert.False(game.Shows("Workers"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_running_upgrade_offers_both_halvings_side_by_side_on_one_line(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"HallUpgrade{width}x{height}");
+        AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
+        game.Tap("Upgrade").Wait(TimeSpan.FromSeconds(1)).Picture($"HallUpgradeInProgress{width}x{height}");
+        AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
+
+        var halve = Shown(game, "Halve");
+        var byAds = Shown(game, "HalveByAds");
+        Assert.Equal(halve.Min.Y, byAds.Min.Y, 0.5f);
+        Assert.Equal(halve.Height, byAds.Height, 0.5f);
+        Assert.True(halve.Max.X <= byAds.Min.X, $"The halving buttons {halve} and {byAds} overlap.");
+    }
+
+    private static SceneObject ScreenOf<T>()
+        where T : SceneComponent => Scenes.GetAll<T>().Single().SceneObject;
+
+    private static Rect Shown(GameDriver game, string name)
+    {
+        Assert.True(game.Shows(name), $"{name} cannot be seen.");
+        return ScreenOf<BuildingUpgradeView>().Find(name)!.Rect.ScreenBounds;
+    }
+
+    /// <summary>Every text of the screen that can be seen lies whole inside the window, and nothing cuts it.</summary>
+    private static void AssertInsideTheWindow(SceneObject screen)
+    {
+        var window = new Rect(Vector2.Zero, Game.Engine.Screen.Size);
+        foreach (var label in screen.GetAllInChildren<Label>())
+        {
+            var seen = Canvas.VisibleBounds(label.SceneObject);
+            if (!label.SceneObject.IsActive || seen.IsEmpty || string.IsNullOrWhiteSpace(label.PlainText))
+                continue;
+            var bounds = label.SceneObject.Rect.ScreenBounds;
+            Assert.True(window.Contains(bounds), $"\"{label.PlainText}\" at {bounds} leaves the window {window}.");
+            Assert.True(
+                seen.Width >= bounds.Width - 1 && seen.Height >= bounds.Height - 1,
+                $"\"{label.PlainText}\" at {bounds} is cut to {seen}."
+            );
+        }
+    }
+}
