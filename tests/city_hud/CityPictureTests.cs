@@ -37,5 +37,43 @@ public sealed class CityPictureTests
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityRing{width}x{height}");
         Assert.True(game.Shows("OptionInfo"));
+        var ring = Ring();
+        var vendor = hud.Find("AdsProgress")!;
+        Assert.True(
+            Canvas.VisibleBounds(vendor).IsEmpty || !vendor.Rect.ScreenBounds.Overlaps(ring),
+            $"The vendor's bubble {vendor.Rect.ScreenBounds} lies under the ring {ring}."
+        );
     }
+
+    [Fact]
+    public void The_vendors_bubble_under_an_open_ring_is_hidden_and_comes_back_to_be_tapped_once_the_ring_closes()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var storage = city.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        // In this window the camera brings the storehouse's ring right over the vendor.
+        var vendor = Scenes.GetAll<CityOverviewView>().Single().SceneObject.Find("AdsProgress")!;
+        Assert.True(vendor.Rect.ScreenBounds.Overlaps(Ring()));
+        Assert.False(game.Shows("Watch"));
+
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(new Vector3(5, 0, 6)).XY);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("OptionInfo"));
+        game.Tap("Watch").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<AdsVendorDetailsPresenter>(app.Session!.Screens.CurrentPresenter);
+    }
+
+    /// <summary>The open ring's buttons, with the room a bubble keeps from them.</summary>
+    private static Rect Ring() =>
+        Scenes
+            .GetAll<BuildingFunctionSelectionView>()
+            .Single()
+            .ScreenBounds?.Inset(new Insets(-RingClearance.Margin, -RingClearance.Margin))
+        ?? throw new InvalidOperationException("No ring is open.");
 }

@@ -28,6 +28,27 @@ public sealed class BuildingFunctionSelectionView : SceneObjectView
 
     public void Hide() => SelectionFloatingElement.Hide();
 
+    /// <summary>Where the ring's buttons stand on the screen, or null while it is closed.</summary>
+    public Rect? ScreenBounds
+    {
+        get
+        {
+            if (!SceneObject.IsActive)
+                return null;
+            Rect? bounds = null;
+            foreach (var button in Buttons.Values)
+            {
+                if (!button.SceneObject.IsActive)
+                    continue;
+                var box = button.SceneObject.Rect.ScreenBounds;
+                bounds = bounds is { } all
+                    ? Rect.FromMinMax(Vector2.Min(all.Min, box.Min), Vector2.Max(all.Max, box.Max))
+                    : box;
+            }
+            return bounds;
+        }
+    }
+
     protected override void OnRun()
     {
         foreach (var (option, button) in Buttons)

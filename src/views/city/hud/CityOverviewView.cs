@@ -119,7 +119,13 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         BuildingFunctions.Hide();
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime) => CurrentQuest.CheckQuestsChanges();
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        CurrentQuest.CheckQuestsChanges();
+        var ring = BuildingFunctions.ScreenBounds;
+        RingClearance.Apply(AdsProgress.SceneObject, ring);
+        FloatingElements.KeepClearOf(ring);
+    }
 
     [Construct]
     private void Construct(ICameraSystem cameras) => cameraSystem = cameras;

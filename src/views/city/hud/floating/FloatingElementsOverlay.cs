@@ -91,6 +91,18 @@ public sealed class FloatingElementsOverlay : SceneObjectView
             UpdateElementsOf(building);
     }
 
+    /// <summary>Hides the bubbles that an open ring would cover, and shows again those it no longer does.</summary>
+    /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
+    public void KeepClearOf(Rect? ring)
+    {
+        KeepClear(upgradingElements, ring);
+        KeepClear(craftingElements, ring);
+        KeepClear(trainingElements, ring);
+        KeepClear(refiningElements, ring);
+        KeepClear(researchingElements, ring);
+        KeepClear(resourcesElements, ring);
+    }
+
     public void Show()
     {
         refresh?.Stop();
@@ -271,6 +283,13 @@ public sealed class FloatingElementsOverlay : SceneObjectView
         if (!cache.Remove(id, out var element))
             return;
         RemoveChild(element.SceneObject);
+    }
+
+    private static void KeepClear<T>(Dictionary<EntityId, T> cache, Rect? ring)
+        where T : SceneObjectView
+    {
+        foreach (var element in cache.Values)
+            RingClearance.Apply(element.SceneObject, ring);
     }
 
     private void Clear<T>(Dictionary<EntityId, T> cache)

@@ -1,0 +1,26 @@
+namespace Game.Views;
+
+/// <summary>
+/// Keeps the bubbles over the world out from under an open building ring: a bubble that would lie under the ring's
+/// buttons, or close beside them, turns invisible and lets taps through until the ring closes or the camera carries
+/// it clear. Every other bubble stays as it is.
+/// </summary>
+public static class RingClearance
+{
+    /// <summary>How far from the ring's buttons a bubble must stay to be shown.</summary>
+    public const float Margin = Theme.Gap;
+
+    /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
+    public static void Apply(SceneObject bubble, Rect? ring)
+    {
+        var clear =
+            ring is not { } area || !bubble.Rect.ScreenBounds.Overlaps(area.Inset(new Insets(-Margin, -Margin)));
+        if (bubble.Get<UiGroup>() is null && clear)
+            return;
+        var group = bubble.GetOrAdd<UiGroup>();
+        (group.Alpha, group.CatchesPointer, group.Interactable) = clear ? (1f, true, true) : (0f, false, false);
+    }
+
+    /// <summary>Whether a bubble is kept out of sight by an open ring.</summary>
+    public static bool IsCleared(SceneObject bubble) => bubble.Get<UiGroup>() is { Alpha: 0, CatchesPointer: false };
+}
