@@ -34,6 +34,10 @@ public sealed class BuildingScreenPictureTests
         Assert.Equal(nameof(BuildingUpgradeView), game.TopScreen);
         AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
         Assert.False(game.Shows("Workers"));
+        // Its next level waits for the hall's: that is shown, and neither a price nor a button to pay it.
+        Assert.True(game.Shows("City Hall Level 4"));
+        Assert.False(game.Shows("Upgrade Cost"));
+        Assert.False(Seen(ScreenOf<BuildingUpgradeView>().Find("Upgrade")));
     }
 
     [Theory]
@@ -47,6 +51,8 @@ public sealed class BuildingScreenPictureTests
         BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade");
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"HallUpgrade{width}x{height}");
         AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
+        Assert.True(game.Shows("Upgrade Cost"));
+        Assert.False(game.Shows("Requires"));
         game.Tap("Upgrade").Wait(TimeSpan.FromSeconds(1)).Picture($"HallUpgradeInProgress{width}x{height}");
         AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
 
@@ -59,6 +65,8 @@ public sealed class BuildingScreenPictureTests
 
     private static SceneObject ScreenOf<T>()
         where T : SceneComponent => Scenes.GetAll<T>().Single().SceneObject;
+
+    private static bool Seen(SceneObject? part) => part is not null && !Canvas.VisibleBounds(part).IsEmpty;
 
     private static Rect Shown(GameDriver game, string name)
     {

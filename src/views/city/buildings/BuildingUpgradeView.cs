@@ -68,15 +68,18 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         );
         UpgradeButton.Interactable = !isMax && presenter.UpgradeUnlocked;
 
+        // An upgrade still locked shows what it waits for instead of a price that cannot be paid yet.
         var upgrading = presenter.IsUpgrading;
-        UpgradeSection.SetActive(!upgrading && !isMax);
-        CostSection.SetActive(!upgrading && !isMax);
+        var offered = !upgrading && !isMax;
+        var unlocked = presenter.UpgradeUnlocked;
+        UpgradeSection.SetActive(offered && unlocked);
+        CostSection.SetActive(offered && unlocked);
         UpgradeInProgressSection.SetActive(upgrading);
         UpgradeTime.Text = presenter.UpgradeTime.ToCompactString();
         UpgradeCostView.DisplayCost(presenter.Cost, hideIfFree: false);
 
         var requirements = presenter.GetRequirements().ToList();
-        RequirementsSection.SetActive(!upgrading && !isMax && requirements.Count > 0);
+        RequirementsSection.SetActive(offered && !unlocked);
         RequirementsList.Text = string.Join(
             "\n",
             requirements.Select(requirement =>
