@@ -52,10 +52,10 @@ public sealed class ScenarioContentTests
     }
 
     [Fact]
-    public void A_city_that_never_played_the_intro_gets_no_scenario_in_the_city()
+    public void A_city_past_its_first_minutes_gets_no_scenario_in_the_city()
     {
-        // The prepared cities begin past the intro: their players, and every test that starts there, see no guide.
-        var variables = new Variables { ["campaign.missions"] = 3 };
+        // The prepared cities have fought on the ladder: their players, and every test that starts there, see no guide.
+        var variables = new Variables { ["campaign.missions"] = 3, ["battle.pvp.played"] = 1 };
         var cityTriggers = new[] { "CityOverview", "WorldMap", "YardDetail", "BattlePreparation", "ForgeCrafting" };
 
         Assert.All(
@@ -67,7 +67,7 @@ public sealed class ScenarioContentTests
                 )
         );
 
-        variables["tutorial.intro.first_battle"] = 1;
+        variables["battle.pvp.played"] = 0;
         Assert.Contains(Scenarios, s => s.TriggerId == "CityOverview" && s.Conditions.AllConditionsMet(variables));
     }
 

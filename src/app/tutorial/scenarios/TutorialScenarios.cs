@@ -3,8 +3,8 @@ using static Game.App.Guide;
 namespace Game.App;
 
 /// <summary>
-/// Everything the guide says and points at: the intro's battles and yard, the first minutes in the city, and a short
-/// word the first time each of the city's screens opens. A screen's scenario starts on the screen's own trigger, its
+/// Everything the guide says and points at: the first minutes in the city after the intro, and a short word the
+/// first time each of the city's screens opens. A screen's scenario starts on the screen's own trigger, its
 /// presenter's name without "Presenter".
 /// </summary>
 public static class TutorialScenarios
@@ -12,38 +12,15 @@ public static class TutorialScenarios
     /// <summary>Campaign missions won; the intro's three battles are the first three.</summary>
     private const string Missions = "campaign.missions";
 
+    /// <summary>A city that has fought on the ladder is past its first minutes, as the prepared cities are.</summary>
+    private const string LadderFights = "battle.pvp.played";
+
     private const string Upgrade = "CityOverview/BuildingFunctions/Row/OptionUpgrade";
 
-    public static TutorialsConfiguration Create() => new([.. Intro, .. FirstMinutes, .. Features]);
+    public static TutorialsConfiguration Create() => new([.. FirstMinutes, .. Features]);
 
     /// <summary>
-    /// The intro's battles come before any city: which one is on is told by the missions won so far, so that none of
-    /// these speaks again in a later battle.
-    /// </summary>
-    public static IReadOnlyList<TutorialScenarioConfiguration> Intro { get; } =
-    [
-        Once(
-            "intro.first_battle",
-            "BattlePreparation",
-            [Is(Missions, 0)],
-            Says("tutorial.intro.first_battle.1"),
-            Says("tutorial.intro.first_battle.2")
-        ),
-        Once("intro.first_fight", "BattleSimulation", [Is(Missions, 0)], Says("tutorial.intro.first_fight.1")),
-        Once("intro.civilization", "CivilizationSelection", [Is(Missions, 1)], Says("tutorial.intro.civilization.1")),
-        Once("intro.second_battle", "BattlePreparation", [Is(Missions, 1)], Says("tutorial.intro.second_battle.1")),
-        Once(
-            "intro.yard",
-            "YardDetail",
-            [Is(Missions, 2)],
-            Says("tutorial.intro.yard.1"),
-            Says("tutorial.intro.yard.2"),
-            Press("YardScene/Row/Campaign", FingerDirection.Top)
-        ),
-    ];
-
-    /// <summary>
-    /// Collect, upgrade, assign, equip and fight, for a city whose intro the guide spoke in. Collecting leads straight
+    /// Collect, upgrade, assign, equip and fight, for a city that comes fresh from the intro. Collecting leads straight
     /// on to upgrading; each of the others waits for the player to come back to the city.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
@@ -51,7 +28,7 @@ public static class TutorialScenarios
         Once(
             "city.welcome",
             "CityOverview",
-            [Played("intro.first_battle"), AtLeast(Missions, 3)],
+            [AtLeast(Missions, 3), Is(LadderFights, 0)],
             Says("tutorial.city.welcome.1"),
             Says("tutorial.city.welcome.2"),
             Says("tutorial.city.collect.1"),
@@ -64,7 +41,7 @@ public static class TutorialScenarios
             "tutorial.city.welcome",
             [],
             Says("tutorial.city.upgrade.1"),
-            Point("City/farm"),
+            Point("City/city_hall"),
             Press(Upgrade, FingerDirection.Top),
             Press("BuildingUpgrade/Window/Column/Row/Upgrade"),
             Says("tutorial.city.upgrade.2")
