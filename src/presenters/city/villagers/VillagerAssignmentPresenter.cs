@@ -144,14 +144,11 @@ public sealed class VillagerAssignmentPresenter
         if (CurrentlySelectedVillager is not { } selected || CheckIfVillagerIsBusy(selected, localizer, uiContext))
             return;
         var id = selected.Model.EntityId;
-        if (
-            Model.TryGetEntitySlot(id, out var slot)
-            && Model.CanUnassignEntity(id, slot)
-            && Model.TryUnassignEntity(id, slot)
-        )
+        var found = Model.TryGetEntitySlot(id, out var slot);
+        if (found && Model.CanUnassignEntity(id, slot) && Model.TryUnassignEntity(id, slot))
             selected.AssignmentChanged();
         else
-            Logger.Error?.Log($"Villager {id} could not be taken out of {BuildingModel.EntityId}.");
+            LogRefused($"Remove {id} ", $"from slot {(found ? slot : -1)} not possible.");
     }
 
     public void OpenDetailsScreen() => AnswerWithSelected();
@@ -236,7 +233,7 @@ public sealed class VillagerAssignmentPresenter
             if (Model.CanAssignEntity(id, CurrentSlotId) && Model.TryAssignEntity(id, CurrentSlotId))
                 selected.AssignmentChanged();
             else
-                Logger.Error?.Log($"Villager {id} could not be put into slot {CurrentSlotId}.");
+                LogRefused($"Assign {id} ", $"to slot {CurrentSlotId} not possible.");
             return;
         }
 
@@ -247,8 +244,11 @@ public sealed class VillagerAssignmentPresenter
                 card.AssignmentChanged();
         }
         else
-            Logger.Error?.Log($"Villager {id} could not take slot {CurrentSlotId} from {holder}.");
+            LogRefused($"Replace {holder} with {id} ", $"at slot {CurrentSlotId} not possible.");
     }
+
+    private void LogRefused(string what, string where) =>
+        Logger.Error?.Log("VillagerAssignmentPresenter: " + what + where);
 
     private void AnswerWithSelected() =>
         onResult(
