@@ -36,15 +36,33 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext) : ITutorialSt
     }
 }
 
-public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext) : ITutorialStepPlayer<FingerButtonTutorialStep>
+/// <summary>Shows a finger over the step's target until the player does what it points at, then hides it.</summary>
+public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext) : ITutorialStepPlayer<TStep>
+    where TStep : BaseTutorialStep
 {
-    private TutorialFingerButtonPresenter? presenter;
-
-    public void PlayStep(FingerButtonTutorialStep step, Action onFinished)
+    public void PlayStep(TStep step, Action onFinished)
     {
-        TutorialFingerButtonPresenter? shown = null;
-        shown = presenter = new TutorialFingerButtonPresenter(
-            () => Finish(shown!, onFinished),
+        IScreenPresenter? shown = null;
+        shown = CreateFinger(
+            step,
+            () =>
+            {
+                uiContext.Hide(shown!);
+                onFinished();
+            }
+        );
+        uiContext.ShowModal(shown);
+    }
+
+    protected abstract IScreenPresenter CreateFinger(TStep step, Action done);
+}
+
+public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext)
+    : FingerTutorialStepPlayer<FingerButtonTutorialStep>(uiContext)
+{
+    protected override IScreenPresenter CreateFinger(FingerButtonTutorialStep step, Action done) =>
+        new TutorialFingerButtonPresenter(
+            done,
             step.ButtonComponentPath,
             step.UIComponentPath,
             step.AdditionalAreaSize,
@@ -53,27 +71,14 @@ public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext) : ITuto
             step.FingerDirection,
             step.PixelsPerUnitMultiplier
         );
-        uiContext.ShowModal(shown);
-    }
-
-    private void Finish(TutorialFingerButtonPresenter shown, Action onFinished)
-    {
-        uiContext.Hide(shown);
-        if (presenter == shown)
-            presenter = null;
-        onFinished();
-    }
 }
 
-public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext) : ITutorialStepPlayer<FingerAreaTutorialStep>
+public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext)
+    : FingerTutorialStepPlayer<FingerAreaTutorialStep>(uiContext)
 {
-    private TutorialFingerAreaPresenter? presenter;
-
-    public void PlayStep(FingerAreaTutorialStep step, Action onFinished)
-    {
-        TutorialFingerAreaPresenter? shown = null;
-        shown = presenter = new TutorialFingerAreaPresenter(
-            () => Finish(shown!, onFinished),
+    protected override IScreenPresenter CreateFinger(FingerAreaTutorialStep step, Action done) =>
+        new TutorialFingerAreaPresenter(
+            done,
             step.ObjectPath,
             step.ObjectCenterOffset,
             step.AreaSize,
@@ -81,44 +86,20 @@ public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext) : ITutori
             step.FingerDirection,
             step.PixelsPerUnitMultiplier
         );
-        uiContext.ShowModal(shown);
-    }
-
-    private void Finish(TutorialFingerAreaPresenter shown, Action onFinished)
-    {
-        uiContext.Hide(shown);
-        if (presenter == shown)
-            presenter = null;
-        onFinished();
-    }
 }
 
 public sealed class FingerDragAndDropTutorialStepPlayer(IUIContext uiContext)
-    : ITutorialStepPlayer<FingerDragAndDropTutorialStep>
+    : FingerTutorialStepPlayer<FingerDragAndDropTutorialStep>(uiContext)
 {
-    private TutorialFingerDragAndDropPresenter? presenter;
-
-    public void PlayStep(FingerDragAndDropTutorialStep step, Action onFinished)
-    {
-        TutorialFingerDragAndDropPresenter? shown = null;
-        shown = presenter = new TutorialFingerDragAndDropPresenter(
-            () => Finish(shown!, onFinished),
+    protected override IScreenPresenter CreateFinger(FingerDragAndDropTutorialStep step, Action done) =>
+        new TutorialFingerDragAndDropPresenter(
+            done,
             step.ControlElementPath,
             step.SearchDelayTime,
             step.WorldDragPosition,
             step.TargetArea,
             step.TargetOffset
         );
-        uiContext.ShowModal(shown);
-    }
-
-    private void Finish(TutorialFingerDragAndDropPresenter shown, Action onFinished)
-    {
-        uiContext.Hide(shown);
-        if (presenter == shown)
-            presenter = null;
-        onFinished();
-    }
 }
 
 /// <summary>Asks for a rating and keeps the answer, 1 for yes and 0 for no, in the step's quest variable.</summary>
