@@ -89,20 +89,33 @@ public sealed class IconTests : UiTest
     /// <summary>Answers with a small picture a little later, or with "not found".</summary>
     private sealed class SlowPictures : IDisposable
     {
-        private readonly HttpListener listener = new();
+        private readonly HttpListener listener;
         private readonly Task serving;
         private int served;
 
         public SlowPictures()
         {
-            var port = 40_000 + Random.Shared.Next(20_000);
-            Address = $"http://127.0.0.1:{port}/";
-            listener.Prefixes.Add(Address);
-            listener.Start();
+            // Other tests listen on ports of their own at the same time: take another when one is in use.
+            for (var attempt = 1; ; attempt++)
+            {
+                Address = $"http://127.0.0.1:{40_000 + Random.Shared.Next(20_000)}/";
+                var candidate = new HttpListener();
+                candidate.Prefixes.Add(Address);
+                try
+                {
+                    candidate.Start();
+                    listener = candidate;
+                    break;
+                }
+                catch (HttpListenerException) when (attempt < 10)
+                {
+                    candidate.Close();
+                }
+            }
             serving = Task.Run(Serve);
         }
 
-        public string Address { get; }
+        public string Address { get; private set; } = "";
         public int Served => served;
 
         public void Dispose()
