@@ -28,6 +28,11 @@ public sealed class IntroPictureTests
 
         var selection = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("CivilizationSelection"));
+        var cards = (CommanderSelectionView)selection.View!.CommanderSelectionView;
+        Assert.All(
+            [cards.Teutons, cards.Franks, cards.AngloSaxons, cards.Vikings],
+            card => Assert.All(card.Pictures, picture => Assert.NotNull(picture.Icon.Icon.Sprite))
+        );
         game.Tap("Vikings").Wait(TimeSpan.FromSeconds(1)).Picture(Shape("CommanderConfirmation"));
         game.Tap("AbilityDetails").Wait(TimeSpan.FromSeconds(1)).Picture(Shape("AbilityDetail"));
         Assert.DoesNotContain("{", ((AbilityDetailView)selection.View!.AbilityDetailView).AbilityDescriptionText.Text);

@@ -26,19 +26,32 @@ public sealed class CommanderSelectionView : SceneObjectView, ICommanderSelectio
     public ICivilizationPreviewContainerView VikingsContainer => Vikings;
 }
 
+/// <summary>A civilization's card, which shows its people, their commander and their shield as the scene sets them.</summary>
 public sealed class CivilizationPreviewContainerView : SceneObjectView, ICivilizationPreviewContainerView
 {
     private readonly MultiRegisterEvent onCivilizationPreview = new();
 
     public required Button Button { get; init; }
 
+    /// <summary>Loaded once the card is built; a card is the same picture for every player.</summary>
+    public IReadOnlyList<PreviewPicture> Pictures { get; init; } = [];
+
     public IEvent OnCivilizationPreview => onCivilizationPreview;
+
+    protected override void OnRun()
+    {
+        foreach (var picture in Pictures)
+            picture.Icon.SetAssetReference(picture.Reference);
+    }
 
     protected override void OnDispose() => Button.Clicked -= onCivilizationPreview.Invoke;
 
     [Construct]
     private void Construct() => Button.Clicked += onCivilizationPreview.Invoke;
 }
+
+/// <summary>A picture of a preview card and the content it shows.</summary>
+public sealed record PreviewPicture(AnimatedIconView Icon, SpriteReference Reference);
 
 /// <summary>The civilization chosen in the previews: its commander, his ability and its exclusive item.</summary>
 public sealed class CommanderConfirmationView : SceneObjectView, ICommanderConfirmationView
@@ -160,151 +173,4 @@ public sealed class AbilityDetailView : SceneObjectView, IAbilityDetailView
 
     [Construct]
     private void Construct() => BackButton.Clicked += onLeave.Invoke;
-}
-
-public static class CivilizationSelectionSceneLayout
-{
-    public const string Key = "scenes/civilization_selection";
-
-    private const float PreviewWidth = 300;
-    private const float PreviewHeight = 380;
-    private const float CommanderWidth = 420;
-
-    public static void AddTo(ContentLibrary library) => library.AddScene(Key, Build);
-
-    public static SceneObject Build()
-    {
-        var selection = Selection();
-        var confirmation = Confirmation();
-        var ability = Ability();
-        return new SceneObject(
-            "CivilizationSelection",
-            Ui.Screen("CivilizationSelectionCanvas", Kit.Backdrop(), selection, confirmation, ability)
-        ).With(
-            new CivilizationSelectionSceneView
-            {
-                CommanderSelection = selection.Require<CommanderSelectionView>(),
-                CommanderConfirmation = confirmation.Require<CommanderConfirmationView>(),
-                AbilityDetail = ability.Require<AbilityDetailView>(),
-            }
-        );
-    }
-
-    private static SceneObject Selection()
-    {
-        var teutons = Preview("Teutons", "civilization.teutons");
-        var franks = Preview("Franks", "civilization.franks");
-        var angloSaxons = Preview("AngloSaxons", "civilization.anglo_saxons");
-        var vikings = Preview("Vikings", "civilization.vikings");
-        return Kit.Window(
-                Kit.Title("ui.civilization_selection.title"),
-                Kit.Body("ui.civilization_selection.text"),
-                Kit.Row(teutons, franks, angloSaxons, vikings)
-            )
-            .Fill(Theme.ScreenMargin)
-            .Named("CommanderSelection")
-            .With(
-                new CommanderSelectionView
-                {
-                    Teutons = teutons.Require<CivilizationPreviewContainerView>(),
-                    Franks = franks.Require<CivilizationPreviewContainerView>(),
-                    AngloSaxons = angloSaxons.Require<CivilizationPreviewContainerView>(),
-                    Vikings = vikings.Require<CivilizationPreviewContainerView>(),
-                }
-            );
-    }
-
-    /// <summary>A civilization's card: its name and what its people are known for.</summary>
-    private static SceneObject Preview(string name, string civilization) =>
-        Kit.Card(Kit.Heading($"{civilization}.name"), Kit.Caption($"{civilization}.description").Flex())
-            .Size(PreviewWidth, PreviewHeight)
-            .Clickable(out var button)
-            .Named(name)
-            .With(new CivilizationPreviewContainerView { Button = button });
-
-    private static SceneObject Confirmation()
-    {
-        var portrait = Kit.Picture(out var portraitImage).Size(CommanderWidth, CommanderWidth * 1.2f);
-        var commanderIcon = new AnimatedIconView { Icon = portraitImage };
-        portrait.With(commanderIcon);
-        var civilizationColumn = Kit.Column(
-                Kit.Heading(out var civilizationName),
-                Kit.Body(out var civilizationDescription),
-                Kit.Section("ui.civilization_selection.commander"),
-                Kit.Heading(out var commanderName),
-                Kit.Caption(out var commanderRole),
-                Kit.Body(out var commanderDescription),
-                Kit.Section("ui.civilization_selection.ability"),
-                Kit.Row(
-                    AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
-                    Kit.Strong(out var abilityName).Leading(),
-                    Kit.InfoButton(out var abilityButton).Named("AbilityDetails")
-                ),
-                Kit.Section("ui.civilization_selection.exclusive_item"),
-                Kit.Row(
-                    AnimatedIconLayout.Build(out var itemIcon, Theme.LargeIcon),
-                    Kit.Strong(out var itemName).Leading()
-                )
-            )
-            .Flex();
-        return Kit.Window(
-                Kit.BackButton(out var back),
-                Kit.Title("ui.civilization_selection.confirm_title"),
-                Kit.Row(
-                        Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
-                        portrait,
-                        civilizationColumn,
-                        Kit.IconButton(out var right, Icons.Forward).Named("CycleRight")
-                    )
-                    .Flex(),
-                Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm"))
-            )
-            .Fill(Theme.ScreenMargin)
-            .Named("CommanderConfirmation")
-            .With(
-                new CommanderConfirmationView
-                {
-                    CommanderIconView = commanderIcon,
-                    CommanderAbilityIconView = abilityIcon,
-                    CommanderNameText = commanderName,
-                    CommanderRoleText = commanderRole,
-                    CommanderDescriptionText = commanderDescription,
-                    CommanderAbilityNameText = abilityName,
-                    CivilizationNameText = civilizationName,
-                    CivilizationDescriptionText = civilizationDescription,
-                    ExclusiveItemNameText = itemName,
-                    ExclusiveItemIconView = itemIcon,
-                    ConfirmButton = confirm,
-                    AbilityButton = abilityButton,
-                    BackButton = back,
-                    CycleLeftButton = left,
-                    CycleRightButton = right,
-                }
-            );
-    }
-
-    private static SceneObject Ability()
-    {
-        var picture = Kit.Picture(out var image).Size(CommanderWidth, CommanderWidth * 0.75f);
-        var illustration = new AnimatedIconView { Icon = image };
-        picture.With(illustration);
-        return Kit.Window(
-                Theme.DialogWidth,
-                Kit.BackButton(out var back),
-                Kit.Title(out var name),
-                picture,
-                Kit.Body(out var description)
-            )
-            .Anchor(Align.Center)
-            .Named("AbilityDetail")
-            .With(
-                new AbilityDetailView
-                {
-                    AbilityNameText = name,
-                    AbilityDescriptionText = description,
-                    IconView = illustration,
-                    BackButton = back,
-                }
-            );
-    }
 }

@@ -117,6 +117,9 @@ public static class Theme
     public static readonly TextStyle Strong = Body with { IsBold = true };
     public static readonly TextStyle Caption = new(Typeface.Sans, 24, FadedInk);
 
+    /// <summary>For a few lines that are read in full, such as what an ability does.</summary>
+    public static readonly TextStyle Lead = new(Typeface.Sans, 38, Ink);
+
     // On wood, buttons, pictures and the world.
     public static readonly TextStyle Outlined = Lit(Typeface.Sans, 28, Cream, 2.5f);
     public static readonly TextStyle SmallOutlined = Lit(Typeface.Sans, 23, Cream, 2.2f);

@@ -1,0 +1,195 @@
+namespace Game.UI;
+
+public static class CivilizationSelectionSceneLayout
+{
+    public const string Key = "scenes/civilization_selection";
+
+    // Cards share the width up to this, and stand in the middle of a wider window.
+    private const float PreviewMaxWidth = 560;
+
+    // Room for five lines of a description, so that the pictures above end on one line.
+    private const float DescriptionHeight = 180;
+    private const float CommanderWidth = 420;
+    private const float AbilityPicture = 400;
+
+    // The cards in the presenter's order: object name, civilization key, commander key.
+    private static readonly (string Name, string Civilization, string Commander)[] Peoples =
+    [
+        ("Teutons", "teutons", "gerhart"),
+        ("Franks", "franks", "roswitha"),
+        ("AngloSaxons", "anglo_saxons", "edwyn"),
+        ("Vikings", "vikings", "sigrun"),
+    ];
+
+    public static void AddTo(ContentLibrary library) => library.AddScene(Key, Build);
+
+    public static SceneObject Build()
+    {
+        var selection = Selection();
+        var confirmation = Confirmation();
+        var ability = Ability();
+        return new SceneObject(
+            "CivilizationSelection",
+            Ui.Screen("CivilizationSelectionCanvas", Kit.Backdrop(), selection, confirmation, ability)
+        ).With(
+            new CivilizationSelectionSceneView
+            {
+                CommanderSelection = selection.Require<CommanderSelectionView>(),
+                CommanderConfirmation = confirmation.Require<CommanderConfirmationView>(),
+                AbilityDetail = ability.Require<AbilityDetailView>(),
+            }
+        );
+    }
+
+    private static SceneObject Selection()
+    {
+        var cards = Peoples.Select(people => Preview(people.Name, people.Civilization, people.Commander)).ToList();
+        return Kit.Window(
+                Kit.Title("ui.civilization_selection.title"),
+                Kit.Body("ui.civilization_selection.text"),
+                Kit.Row(cards).Spacing(Theme.LargeGap).Flex()
+            )
+            .Fill(Theme.ScreenMargin)
+            .Named("CommanderSelection")
+            .With(
+                new CommanderSelectionView
+                {
+                    Teutons = cards[0].Require<CivilizationPreviewContainerView>(),
+                    Franks = cards[1].Require<CivilizationPreviewContainerView>(),
+                    AngloSaxons = cards[2].Require<CivilizationPreviewContainerView>(),
+                    Vikings = cards[3].Require<CivilizationPreviewContainerView>(),
+                }
+            );
+    }
+
+    /// <summary>A civilization's card: its people in their land, their commander before them, and their shield.</summary>
+    private static SceneObject Preview(string name, string civilization, string commander)
+    {
+        var pictures = new List<PreviewPicture>();
+        var painting = Ui.Box(
+            "Picture",
+            Shown(pictures, $"scenes/civs/{civilization}", ImageFit.Cover).Fill(Theme.TinyGap),
+            Ui.Box("Frame").Background(Skin.Frame).Fill(),
+            Shown(pictures, $"pictures/commanders/{commander}/full", ImageFit.Contain)
+                .Span(Vector2.Zero, new Vector2(1, 0.9f), new Insets(Theme.SmallGap, 0, Theme.SmallGap, Theme.SmallGap))
+                .Named("Commander"),
+            Shown(pictures, $"icons/civs/{civilization}", ImageFit.Contain)
+                .Size(Theme.LargeIcon)
+                .Anchor(Align.TopLeft, Theme.SmallGap, Theme.SmallGap)
+                .Named("Shield")
+        );
+        return Kit.Card(
+                painting.Flex(),
+                Kit.Heading($"civilization.{civilization}.name").Fitted(),
+                Kit.Row(
+                    Kit.Strong($"commander.{commander}.name").Fitted(),
+                    Kit.Caption($"commander.{commander}.role").Fitted()
+                ),
+                Kit.Body($"civilization.{civilization}.description").Height(DescriptionHeight)
+            )
+            .Flex()
+            .MaxSize(width: PreviewMaxWidth)
+            .Clickable(out var button)
+            .Named(name)
+            .With(new CivilizationPreviewContainerView { Button = button, Pictures = pictures });
+    }
+
+    private static SceneObject Shown(List<PreviewPicture> pictures, string key, ImageFit fit)
+    {
+        var icon = Kit.Icon(out var image);
+        image.Fit = fit;
+        var view = new AnimatedIconView { Icon = image };
+        pictures.Add(new PreviewPicture(view, new SpriteReference(key)));
+        return icon.With(view);
+    }
+
+    private static SceneObject Confirmation()
+    {
+        var portrait = Kit.Picture(out var portraitImage).Size(CommanderWidth, CommanderWidth * 1.2f);
+        var commanderIcon = new AnimatedIconView { Icon = portraitImage };
+        portrait.With(commanderIcon);
+        var civilizationColumn = Kit.Column(
+                Kit.Heading(out var civilizationName),
+                Kit.Body(out var civilizationDescription),
+                Kit.Section("ui.civilization_selection.commander"),
+                Kit.Heading(out var commanderName),
+                Kit.Caption(out var commanderRole),
+                Kit.Body(out var commanderDescription),
+                Kit.Section("ui.civilization_selection.ability"),
+                Kit.Line(
+                    AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
+                    Kit.Strong(out var abilityName).Fitted(),
+                    Kit.InfoButton(out var abilityButton).Named("AbilityDetails")
+                ),
+                Kit.Section("ui.civilization_selection.exclusive_item"),
+                Kit.Line(
+                    AnimatedIconLayout.Build(out var itemIcon, Theme.LargeIcon),
+                    Kit.Strong(out var itemName).Fitted()
+                )
+            )
+            .Flex();
+        return Kit.Window(
+                Kit.BackButton(out var back),
+                Kit.Title("ui.civilization_selection.confirm_title"),
+                Kit.Row(
+                        Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
+                        portrait,
+                        civilizationColumn,
+                        Kit.IconButton(out var right, Icons.Forward).Named("CycleRight")
+                    )
+                    .Flex(),
+                Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm"))
+            )
+            .Fill(Theme.ScreenMargin)
+            .Named("CommanderConfirmation")
+            .With(
+                new CommanderConfirmationView
+                {
+                    CommanderIconView = commanderIcon,
+                    CommanderAbilityIconView = abilityIcon,
+                    CommanderNameText = commanderName,
+                    CommanderRoleText = commanderRole,
+                    CommanderDescriptionText = commanderDescription,
+                    CommanderAbilityNameText = abilityName,
+                    CivilizationNameText = civilizationName,
+                    CivilizationDescriptionText = civilizationDescription,
+                    ExclusiveItemNameText = itemName,
+                    ExclusiveItemIconView = itemIcon,
+                    ConfirmButton = confirm,
+                    AbilityButton = abilityButton,
+                    BackButton = back,
+                    CycleLeftButton = left,
+                    CycleRightButton = right,
+                }
+            );
+    }
+
+    /// <summary>The ability's picture beside its words, in large type, since it is read in full.</summary>
+    private static SceneObject Ability()
+    {
+        var picture = Kit.Well(Kit.Icon(out var image, null, AbilityPicture - 2 * Theme.Gap))
+            .Size(AbilityPicture)
+            .Aligned(Align.Center);
+        var illustration = new AnimatedIconView { Icon = image };
+        picture.With(illustration);
+        return Kit.Window(
+                Theme.WideDialogWidth,
+                Kit.BackButton(out var back),
+                Kit.Title(out var name),
+                Kit.Row(picture, Kit.Text(out var description, Theme.Lead, Align.Left).FlexWidth())
+                    .Spacing(Theme.LargeGap)
+                    .Padding(new Insets(Theme.Gap, Theme.Gap))
+            )
+            .Anchor(Align.Center)
+            .Named("AbilityDetail")
+            .With(
+                new AbilityDetailView
+                {
+                    AbilityNameText = name,
+                    AbilityDescriptionText = description,
+                    IconView = illustration,
+                    BackButton = back,
+                }
+            );
+    }
+}
