@@ -16,10 +16,23 @@ dotnet csharpier check .
 dotnet build Hearthmarch.slnx -c Release -v quiet
 
 log=artifacts/test.log
+results=artifacts/test-results
+rm -rf "$results"
 status=0
 DOTNET_CLI_UI_LANGUAGE=en dotnet test Hearthmarch.slnx -c Release --no-build --blame-hang-timeout 30m \
-  --blame-hang-dump-type none --results-directory artifacts/test-results | tee "$log" || status=$?
+  --blame-hang-dump-type none --results-directory "$results" -p:ResultsFilePerSuite=true | tee "$log" || status=$?
 
-total() { grep -E '^(Passed|Failed)!' "$log" | grep -oE "$1: +[0-9]+" | awk '{ sum += $2 } END { print sum + 0 }'; }
-echo "$(total Passed) passed, $(total Failed) failed"
+# Suites report side by side, so their lines on the console can interleave: the sum comes from each one's own file.
+total() {
+  cat "$results"/*.trx 2>/dev/null | grep -oE "<Counters [^>]*" | grep -oE " $1=\"[0-9]+\"" | grep -oE '[0-9]+' |
+    awk '{ sum += $1 } END { print sum + 0 }'
+}
+suites=$(grep -cE 'Path="tests/[^"]*\.Tests\.csproj"' Hearthmarch.slnx || true)
+reported=$(find "$results" -maxdepth 1 -name '*.trx' 2>/dev/null | wc -l)
+echo "$(total passed) passed, $(($(total failed) + $(total error) + $(total timeout) + $(total aborted))) failed," \
+  "$(total notExecuted) not run, in $reported of $suites suites"
+if ((reported < suites)); then
+  echo "Some suites reported no results." >&2
+  status=1
+fi
 exit "$status"
