@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
+using Game.Engine;
 
 namespace Game.DesktopSupport;
 
@@ -6,14 +8,36 @@ namespace Game.DesktopSupport;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process server;
+    private readonly string? screenFolder;
 
     /// <param name="endsWithLastWindow">Makes the server go away by itself even if this process is killed.</param>
-    public VirtualDisplay(int width = 1280, int height = 720, bool endsWithLastWindow = false)
+    /// <param name="canBePictured">Keeps the screen in a file, so that <see cref="Picture"/> can read what it shows.</param>
+    public VirtualDisplay(
+        int width = 1280,
+        int height = 720,
+        bool endsWithLastWindow = false,
+        bool canBePictured = false
+    )
     {
         var lifetime = endsWithLastWindow ? "-terminate" : "-noreset";
-        server = Start(
-            new("Xvfb", ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", lifetime])
-        );
+        List<string> arguments =
+        [
+            "-displayfd",
+            "1",
+            "-screen",
+            "0",
+            $"{width}x{height}x24",
+            "-nolisten",
+            "tcp",
+            lifetime,
+        ];
+        if (canBePictured)
+        {
+            screenFolder = Directory.CreateTempSubdirectory("hearthmarch-screen-").FullName;
+            arguments.AddRange(["-fbdir", screenFolder]);
+        }
+
+        server = Start(new("Xvfb", arguments));
 
         // The server prints the number that it chose once it accepts connections.
         var number = server.StandardOutput.ReadLine();
@@ -34,17 +58,65 @@ public sealed class VirtualDisplay : IDisposable
         return tool.ExitCode == 0 ? output.Trim() : throw new InvalidOperationException($"xdotool failed: {errors}");
     }
 
+    /// <summary>What the whole screen shows now, as a person sees it, whichever program drew it.</summary>
+    public Texture Picture()
+    {
+        var folder = screenFolder ?? throw new InvalidOperationException("This display was not made to be pictured.");
+        return ScreenFile.Read(File.ReadAllBytes(Path.Combine(folder, "Xvfb_screen0")));
+    }
+
     public void Dispose()
     {
         // Asked rather than killed, the server removes its socket.
         Libc.Terminate(server);
         server.WaitForExit();
         server.Dispose();
+        if (screenFolder is not null)
+            Directory.Delete(screenFolder, recursive: true);
     }
 
     private static Process Start(ProcessStartInfo start)
     {
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         return Process.Start(start)!;
+    }
+
+    /// <summary>The server's screen file: an X window dump of a true-colour screen, 32 bits a pixel.</summary>
+    private static class ScreenFile
+    {
+        private const int LeastSignificantFirst = 0;
+
+        public static Texture Read(byte[] file)
+        {
+            uint Field(int index) => BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(index * 4));
+
+            var (headerSize, width, height) = ((int)Field(0), (int)Field(4), (int)Field(5));
+            var (byteOrder, bitsPerPixel, bytesPerLine) = (Field(7), Field(11), (int)Field(12));
+            var (red, green, blue, colors) = (Field(14), Field(15), Field(16), (int)Field(19));
+            if (bitsPerPixel != 32)
+                throw new NotSupportedException($"The screen has {bitsPerPixel} bits a pixel.");
+
+            var start = headerSize + colors * 12;
+            var pixels = new byte[width * height * 4];
+            for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var at = file.AsSpan(start + y * bytesPerLine + x * 4);
+                var value =
+                    byteOrder == LeastSignificantFirst
+                        ? BinaryPrimitives.ReadUInt32LittleEndian(at)
+                        : BinaryPrimitives.ReadUInt32BigEndian(at);
+                var index = (y * width + x) * 4;
+                pixels[index] = Channel(value, red);
+                pixels[index + 1] = Channel(value, green);
+                pixels[index + 2] = Channel(value, blue);
+                pixels[index + 3] = 255;
+            }
+
+            return new Texture(width, height, pixels);
+        }
+
+        private static byte Channel(uint value, uint mask) =>
+            (byte)((value & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask));
     }
 }

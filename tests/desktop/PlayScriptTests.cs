@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Hearthmarch.Tests;
+
+/// <summary>The game as a stranger starts it, with <c>./play.sh</c>, played with a real mouse and keyboard.</summary>
+public sealed class PlayScriptTests
+{
+    private static readonly TimeSpan Building = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan Playing = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public void A_new_player_starts_the_script_and_fights_the_first_battle_to_its_result()
+    {
+        using var folder = new TemporaryFolder();
+        using var display = new VirtualDisplay(GameWindow.DefaultWidth, GameWindow.DefaultHeight, canBePictured: true);
+        using var game = RealGame.ByScript(display, folder.Path);
+        Assert.True(game.WaitUntil(HasStarted, Building), game.Tail());
+        var screen = game.Screen();
+
+        // A person presses what goes on, and reads the guide's lines on; the battle fights itself.
+        var clock = Stopwatch.StartNew();
+        var battlePictured = false;
+        while (!HasFoughtTheFirstBattle(game) && !game.HasExited && clock.Elapsed < Playing)
+        {
+            if (GameScreen.Button(screen.Picture(), GameScreen.GoOn) is { } button)
+                screen.Click(button);
+            else
+                screen.Press("Escape");
+            Thread.Sleep(TimeSpan.FromSeconds(0.7));
+            if (!battlePictured && game.Events("match_started").Count > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(3));
+                screen.Save("RealGame_FirstBattle");
+                battlePictured = true;
+            }
+        }
+
+        Assert.True(HasFoughtTheFirstBattle(game), game.Tail());
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        screen.Save("RealGame_FirstBattleResult");
+        var states = game.LoadedStates;
+        Assert.InRange(states.IndexOf("DisclaimerGameState"), 0, states.IndexOf("BattleGameState") - 1);
+        Assert.Equal("win", game.Events("match_finished")[0]["match_result"]);
+        Assert.Empty(game.Faults);
+
+        Assert.True(game.End(), game.Tail());
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    private static bool HasStarted(RealGame game) => game.Lines.Any(line => line.Contains(" draws with "));
+
+    private static bool HasFoughtTheFirstBattle(RealGame game) =>
+        game.Events("match_finished")
+            .Any(match => match.GetValueOrDefault("enemy_id", "").StartsWith("campaign/intro/1"))
+        && game.Events("game_state_left").Any(state => state["game_state"] == "BattleGameState");
+}
