@@ -161,6 +161,32 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
     }
 
     [Fact]
+    public void A_row_with_two_views_on_its_root_brings_each_to_life_once_and_reuses_them()
+    {
+        var screen = Start(
+            Ui.Screen(
+                "Doubled",
+                Kit.SmartList(out var list, () => Ui.Box("Row").With(new RowView()).With(new RowView()), Row)
+                    .Size(500, 600)
+            )
+        );
+        list.SetController(new Recorder());
+        list.SetListSize(50);
+        list.SetPosition(40);
+        list.SetPosition(0);
+        Engine.Step();
+
+        Assert.Empty(Engine.TakeErrors());
+        var rows = list.Content.SceneObject.Children;
+        Assert.InRange(rows.Count, 1, 10);
+        var views = list.Content.SceneObject.GetAllInChildren<RowView>(includeInactive: true);
+        Assert.Equal(2 * rows.Count, views.Count);
+        Assert.All(views, view => Assert.True(view.HasRun));
+        screen.Destroy();
+        Assert.All(views, view => Assert.True(view.IsDisposed));
+    }
+
+    [Fact]
     public void A_row_keeps_its_old_content_in_view_until_the_new_one_has_loaded()
     {
         Content.Library.AddTemplate("content/a", () => Ui.Box("A").With(new RowView()));

@@ -275,8 +275,12 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
         if (resolver is null)
             return item;
 
-        // Only the root's views: they look after what lies below them.
-        foreach (var node in item.SceneObject.Components.OfType<IViewNode>().ToList())
+        // Only the root's views: they look after what lies below them. Of several view nodes on the root, the one
+        // added last takes the others in as its children, so it alone is brought to life; constructing the others as
+        // well would construct them twice.
+        var nodes = item.SceneObject.Components.OfType<IViewNode>().ToList();
+        IReadOnlyList<IViewNode> roots = nodes.OfType<ViewNode>().LastOrDefault() is { } outer ? [outer] : nodes;
+        foreach (var node in roots)
         {
             resolver.InjectAndRun(node, logger!);
             if (node is IDisposable disposable)
