@@ -24,7 +24,16 @@ public sealed class LocalRivalsTests
                     .entityStates.Single(entity => entity.entityId == YardEntityId)
                     .components.OfType<YardState>()
                     .Single();
-                Assert.NotEmpty(yard.savedFormations[(int)yard.currentFormationIndex].troopData);
+                var troops = yard.savedFormations[(int)yard.currentFormationIndex].troopData;
+                Assert.NotEmpty(troops);
+                // His commander leads his army, as the player's leads the player's.
+                var commanders = Content.Catalog.GetBlueprint(Army.Commanders.Base);
+                Assert.Contains(
+                    troops,
+                    troop =>
+                        city.entityStates.Single(entity => entity.entityId == troop.villagerId).blueprintId is var id
+                        && Content.Catalog.GetBlueprint(id).IsChildOf(commanders)
+                );
                 Assert.StartsWith(LocalRivals.IdPrefix, $"{rival.id.StringValue}");
             }
         );

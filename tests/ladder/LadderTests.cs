@@ -44,6 +44,8 @@ public sealed class LadderTests
         Assert.Equal(MatchMode.Player, battle.Model!.MatchMode);
         var enemy = city.CityEcs.GetSystem<MatchSystem>().OpenPlayerMatch!.EnemyId;
         Play.Fight(game);
+        // A rival's commander leads his army, as the player's leads the player's.
+        Assert.NotNull(battle.Model.EnemyCommander);
         Play.UntilTheEnd(game, play);
         for (var second = 0; second < 10 && city.PlayerModel.BattlePoints == ownBefore; second++)
             game.Wait(TimeSpan.FromSeconds(1));

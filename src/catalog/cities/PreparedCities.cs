@@ -52,9 +52,12 @@ public sealed class PreparedCities : IContentTopic
     /// Takes the people as the civilization screen does: their commander joins the barracks and stands in his own
     /// cell of the yard, beside the starting troop.
     /// </summary>
-    internal static void ChooseCivilization(CityRun city)
+    internal static void ChooseCivilization(CityRun city) => ChooseCivilization(city, Civilization);
+
+    /// <inheritdoc cref="ChooseCivilization(CityRun)"/>
+    internal static void ChooseCivilization(CityRun city, BlueprintId civilization)
     {
-        city.Run(new SetCivilizationCommand.Data { civilizationId = Civilization });
+        city.Run(new SetCivilizationCommand.Data { civilizationId = civilization });
         var commander = city.System<RewardSystem>()
             .LastGrantedReward.FixedPayloadResult.Villagers.First()
             .VillagerEntityId;

@@ -95,10 +95,11 @@ public sealed class Rivals : IContentTopic
                 .From(NewCity.Name)
                 .Then("the intro missions", PreparedCities.WinIntro)
                 .Then(
-                    "a name and a people",
+                    "a name, a people and its commander",
                     city =>
                     {
-                        city.Run(new SetCivilizationCommand.Data { civilizationId = civilization });
+                        // His commander leads his army, in the yard as the player's does.
+                        PreparedCities.ChooseCivilization(city, civilization);
                         city.Run(new SetNicknameCommand.Data { nickname = nickname });
                         city.Run(new GrantPlayerCustomizationCommand.Data { playerCustomizationBlueprintId = icon });
                         city.Run(new SetIconCommand.Data { iconBlueprintId = icon });
