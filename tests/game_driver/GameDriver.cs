@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Game.Driver;
 
 /// <summary>
@@ -27,17 +29,24 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     private readonly UIContext context;
     private readonly IDrivenApplication application;
     private readonly TestGame? game;
-    private readonly TemporaryFolder? ownFolder;
+    private readonly (int Width, int Height)? windowSize;
+    private TemporaryFolder? ownFolder;
     private readonly TestEngine? ownEngine;
     private bool isDisposed;
 
-    private GameDriver(IDrivenApplication application, (int Width, int Height)? windowSize)
+    private GameDriver(
+        IDrivenApplication application,
+        (int Width, int Height)? windowSize,
+        (TemporaryFolder Folder, FakeTimeProvider Clock)? home = null
+    )
     {
         this.application = application;
+        this.windowSize = windowSize;
         if (application.PlaysItsOwnCity)
         {
-            ownFolder = new TemporaryFolder();
-            ownEngine = new TestEngine(ownFolder.Path, new(new DateTimeOffset(2024, 1, 1, 12, 0, 0, TimeSpan.Zero)));
+            ownFolder = home?.Folder ?? new TemporaryFolder();
+            var clock = home?.Clock ?? new(new DateTimeOffset(2024, 1, 1, 12, 0, 0, TimeSpan.Zero));
+            ownEngine = new TestEngine(ownFolder.Path, clock);
             ownEngine.Host.Build = ownEngine.Host.Build with { IsEditor = application.IsDevelopmentBuild };
         }
         else
@@ -98,6 +107,29 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     public static GameDriver InWindow(IDrivenApplication application, int width = 1920, int height = 1080) =>
         new(application, (width, height));
+
+    /// <summary>
+    /// Ends the game as a process that is closed does, and starts the application again on the same data folder, with
+    /// the clock where it stood, in a window of the same size if it had one.
+    /// </summary>
+    public static GameDriver Restart(GameDriver ended, IDrivenApplication application)
+    {
+        if (ended.ownFolder is not { } folder || ended.ownEngine is not { } engine)
+            throw new InvalidOperationException("Only an application that plays its own city can be restarted.");
+
+        ended.ownFolder = null;
+        try
+        {
+            ended.Dispose();
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+
+        return new(application, ended.windowSize, (folder, engine.Clock));
+    }
 
     public void EmitEvent<T>(T audioEvent) => Sounds.Add(audioEvent);
 

@@ -27,6 +27,9 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
     /// <summary>The play session, while one runs.</summary>
     public PlayGameState? Session => States.Current as PlayGameState;
 
+    /// <summary>The prepared city of a new player; null for the game's default.</summary>
+    public string? StartCity => startCity;
+
     public bool PlaysItsOwnCity => true;
 
     public bool IsDevelopmentBuild => isDeveloper;

@@ -1,0 +1,423 @@
+using Game.Catalog;
+
+namespace Game.Monkey.Tests;
+
+/// <summary>
+/// Plays the real game at random, as a child or a cat would: clicks anywhere and on what can be clicked, drags, the
+/// wheel, keys and typing, waits, restarts of the whole game, and the wall clock jumping either way. Everything comes
+/// from one seed, so a run that fails can be played again up to the action that broke it. After each burst of actions
+/// it makes sure that Escape, Back or Close leads back to the city within a few presses.
+/// </summary>
+public sealed class Monkey : IDisposable
+{
+    private const int BurstLength = 25;
+    private const int PressesHome = 8;
+    private const int FramesAfterPress = 30;
+
+    private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(Math.Round(TestEngine.FrameSeconds * 1000));
+
+    private static readonly Key[] LoneKeys =
+    [
+        Key.Escape,
+        Key.Escape,
+        Key.Escape,
+        Key.Enter,
+        Key.Tab,
+        Key.Space,
+        Key.Backspace,
+        Key.Delete,
+        Key.Left,
+        Key.Right,
+        Key.Up,
+        Key.Down,
+        Key.Home,
+        Key.End,
+    ];
+
+    private static readonly Key[][] Chords =
+    [
+        [Key.Control, Key.D],
+        [Key.Control, Key.A],
+        [Key.Control, Key.C],
+        [Key.Control, Key.V],
+        [Key.Control, Key.X],
+        [Key.Shift, Key.Left],
+        [Key.Shift, Key.Home],
+        [Key.Alt, Key.Tab],
+    ];
+
+    /// <summary>What a screen that does not go at Escape is left by.</summary>
+    private static readonly string[] Exits = ["Close", "Back", "Next", "Continue"];
+
+    private static readonly string[] Typed =
+    [
+        "a",
+        "Hearthmarch",
+        "12",
+        "-5",
+        "  ",
+        "<b>x</b>",
+        "Żółw ∑",
+        "\n",
+        "'; --",
+    ];
+
+    private readonly (Action<Monkey> Act, int Weight)[] actions =
+    [
+        (monkey => monkey.ClickControl(), 40),
+        (monkey => monkey.ClickAnywhere(), 12),
+        (monkey => monkey.Drag(), 10),
+        (monkey => monkey.TurnWheel(), 4),
+        (monkey => monkey.PressKeys(), 12),
+        (monkey => monkey.TypeText(), 3),
+        (monkey => monkey.WaitAWhile(), 12),
+        (monkey => monkey.JumpForwards(), 3),
+        (monkey => monkey.JumpBackwards(), 2),
+        (monkey => monkey.Restart(), 1),
+    ];
+
+    private readonly Random random;
+    private readonly int seed;
+    private readonly string city;
+    private readonly int totalWeight;
+    private readonly Queue<string> recent = new();
+    private RealApplication app;
+    private GameDriver game;
+    private string doing = "";
+    private bool hasBeenHome;
+
+    public Monkey(int seed, string? startCity)
+    {
+        (this.seed, city, random) = (seed, startCity ?? "new", new Random(seed));
+        totalWeight = actions.Sum(action => action.Weight);
+        app = new RealApplication(startCity);
+        game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+    }
+
+    /// <summary>How often each kind of action was played.</summary>
+    public Dictionary<string, int> Played { get; } = [];
+
+    public int Restarts { get; private set; }
+
+    private PlayGameState? Session => app.Session;
+
+    private ICityModel? City => Session?.StateMachine.CityModel;
+
+    /// <summary>Plays that many actions, and fails with the seed, the index and the last actions where the game does.</summary>
+    public void Play(int count)
+    {
+        for (var index = 0; index < count; index++)
+        {
+            try
+            {
+                Pick()(this);
+                if ((index + 1) % BurstLength == 0)
+                    GoHome();
+            }
+            catch (Exception fault)
+            {
+                throw new MonkeyException(
+                    $"The monkey (seed {seed}, city \"{city}\") broke the game at action {index}, {doing}, on "
+                        + $"{Where()}.\nThe actions before it: {string.Join("; ", recent)}\n{fault.Message}",
+                    fault
+                );
+            }
+
+            recent.Enqueue($"{index}: {doing}");
+            if (recent.Count > 12)
+                recent.Dequeue();
+        }
+
+        GoHome();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private Action<Monkey> Pick()
+    {
+        var roll = random.Next(totalWeight);
+        foreach (var (act, weight) in actions)
+        {
+            if ((roll -= weight) < 0)
+                return act;
+        }
+
+        throw new InvalidOperationException("The weights do not add up.");
+    }
+
+    private void Did(string kind, string what)
+    {
+        doing = what;
+        Played[kind] = Played.GetValueOrDefault(kind) + 1;
+    }
+
+    private Vector2 AnyPoint() => new(random.NextSingle() * Screen.Width, random.NextSingle() * Screen.Height);
+
+    private void Settle() => game.Wait(Frame * random.Next(2, 20));
+
+    private void ClickControl()
+    {
+        var controls = Clickable();
+        if (controls is [])
+        {
+            ClickAnywhere();
+            return;
+        }
+
+        var (control, point) = controls[random.Next(controls.Count)];
+        Did("click a control", $"a click on {control.Path}");
+        game.Engine.Click(point);
+        Settle();
+    }
+
+    private void ClickAnywhere()
+    {
+        var point = AnyPoint();
+        Did("click anywhere", $"a click at ({point.X:0}, {point.Y:0})");
+        game.Engine.Click(point);
+        Settle();
+    }
+
+    private void Drag()
+    {
+        var (from, to) = (AnyPoint(), AnyPoint());
+        if (random.Next(3) == 0 && Clickable() is [_, ..] controls)
+            from = controls[random.Next(controls.Count)].Point;
+        Did("drag", $"a drag from ({from.X:0}, {from.Y:0}) to ({to.X:0}, {to.Y:0})");
+        game.Engine.Drag(from, to, random.Next(2, 20));
+        game.Engine.Release();
+        Settle();
+    }
+
+    private void TurnWheel()
+    {
+        var point = AnyPoint();
+        var notches = random.Next(-4, 5);
+        Did("wheel", $"{notches} notches of the wheel at ({point.X:0}, {point.Y:0})");
+        game.Engine.MoveTo(point);
+        game.Engine.TurnWheel(notches);
+        Settle();
+    }
+
+    private void PressKeys()
+    {
+        Key[] keys =
+            random.Next(4) == 0 ? Chords[random.Next(Chords.Length)] : [LoneKeys[random.Next(LoneKeys.Length)]];
+        Did("keys", $"a press of {string.Join('+', keys)}");
+        game.Press(keys);
+    }
+
+    private void TypeText()
+    {
+        var text = Typed[random.Next(Typed.Length)];
+        Did("typing", $"typing \"{text}\"");
+        game.Type(text);
+    }
+
+    private void WaitAWhile()
+    {
+        var time = random.Next(4) == 0 ? TimeSpan.FromSeconds(random.Next(5, 60)) : Frame * random.Next(1, 100);
+        Did("wait", $"a wait of {time.TotalSeconds:0.##} s");
+        game.Wait(time);
+    }
+
+    private void JumpForwards()
+    {
+        var time = AnySpan();
+        Did("clock forwards", $"the clock {time} forwards");
+        game.Advance(time);
+    }
+
+    /// <summary>Turning the clock back is no way to make a city richer: nothing is stored that was not before.</summary>
+    private void JumpBackwards()
+    {
+        var time = AnySpan();
+        Did("clock backwards", $"the clock {time} backwards");
+        var before = Stock();
+        game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() - time);
+        game.Wait(Frame * 10);
+        var after = Stock();
+        foreach (var (resource, amount) in after)
+        {
+            if (before.TryGetValue(resource, out var was) && amount > was)
+                throw new MonkeyException($"Turning the clock back raised {resource} from {was} to {amount}.");
+        }
+    }
+
+    private TimeSpan AnySpan() =>
+        random.Next(3) switch
+        {
+            0 => TimeSpan.FromMinutes(random.Next(1, 60)),
+            1 => TimeSpan.FromHours(random.Next(1, 24)),
+            _ => TimeSpan.FromDays(random.Next(1, 8)),
+        };
+
+    /// <summary>Closes the game once every command has been answered, starts it again and finds the same city.</summary>
+    private void Restart()
+    {
+        Did("restart", "a restart");
+        GoHome();
+        game.Wait(Frame * 10);
+        var savedReport = Report();
+        Restarts++;
+        app = new RealApplication(app.StartCity);
+        game = GameDriver.Restart(game, app);
+        for (var frame = 0; frame < 3000 && City is null; frame++)
+        {
+            if (game.Shows("ContinueLocalPlay"))
+                game.Tap("ContinueLocalPlay");
+            else if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(Frame);
+        }
+
+        if (Changes(savedReport, Report()) is [_, ..] changes)
+            throw new MonkeyException($"The city came back from a restart changed: {string.Join(", ", changes)}.");
+        RealApplication.AnswerTheGreetings(game, () => app.Session);
+    }
+
+    private EcsHashReport? Report() => (City?.CityEcs as CityEcs)?.EntityStates.GenerateHashReport();
+
+    /// <summary>
+    /// The fields in which the loaded city differs from the one that was closed. Logging in on a new day marks the
+    /// day in the quests' variables, and that is all a login may change.
+    /// </summary>
+    private static List<string> Changes(EcsHashReport? saved, EcsHashReport? loaded)
+    {
+        if (saved?.entities is not { } before || loaded?.entities is not { } after)
+            return [saved is null ? "no city was closed" : "no city was loaded"];
+        if (!before.Select(entity => entity.id).SequenceEqual(after.Select(entity => entity.id)))
+            return ["its entities are others"];
+
+        return
+        [
+            .. before
+                .Zip(after)
+                .Where(pair => pair.First.hash != pair.Second.hash)
+                .SelectMany(pair =>
+                    (pair.First.components ?? [])
+                        .Zip(pair.Second.components ?? [])
+                        .Where(component => component.First.hash != component.Second.hash)
+                        .SelectMany(component =>
+                            (component.First.fields ?? [])
+                                .Zip(component.Second.fields ?? [])
+                                .Where(field => field.First.hash != field.Second.hash)
+                                .Select(field => $"{pair.First.id}/{component.First.type}/{field.First.name}")
+                        )
+                )
+                .Where(field => !field.EndsWith("/QuestsState/variables", StringComparison.Ordinal)),
+        ];
+    }
+
+    private Dictionary<string, FixedPoint> Stock()
+    {
+        if (City?.CityEcs.GetSystem<StorageSystem>() is not { } storage)
+            return [];
+        return storage.StoredResources.ToDictionary(resource => resource.ToString(), storage.GetStoredResourceAmount);
+    }
+
+    /// <summary>From wherever the monkey left the game, Escape, Back or Close lead to the city in a few presses.</summary>
+    private void GoHome()
+    {
+        List<string> seen = [];
+        for (var press = 0; press < PressesHome; press++)
+        {
+            if (IsHome())
+            {
+                hasBeenHome = true;
+                return;
+            }
+
+            seen.Add(Where());
+            if (Session is null)
+                LogInAgain();
+            else if (press % 2 == 1 && FindOnTop(Exits) is { } close)
+                game.Engine.Click(close);
+            else
+                game.Engine.Press(Key.Escape);
+            game.Wait(Frame * FramesAfterPress);
+        }
+
+        // A new player's intro leads to the city only once it is played through.
+        if (!IsHome() && hasBeenHome)
+            throw new MonkeyException(
+                $"Escape, Back and Close do not lead back to the city: {string.Join(" -> ", seen)}."
+            );
+    }
+
+    private void LogInAgain()
+    {
+        if (game.Shows("ContinueLocalPlay"))
+            game.Engine.Click(FindOnTop("ContinueLocalPlay")!.Value);
+        else if (game.Shows("Play as guest"))
+            game.Engine.Click(FindOnTop("Play as guest")!.Value);
+    }
+
+    private bool IsHome() =>
+        Session is { } session
+        && (session.StateMachine.CurrentPlayState as CityGameState)?.Screens is not null
+        && session.Screens.CurrentPresenter is null or CityOverviewPresenter;
+
+    private string Where() =>
+        $"{game.TopScreen} ({Session?.StateMachine.CurrentPlayState?.GetType().Name ?? app.States.Current?.GetType().Name}, "
+        + $"{Session?.Screens.CurrentPresenter?.GetType().Name ?? "no presenter"})";
+
+    /// <summary>What a click can reach now, each with the middle of what shows of it.</summary>
+    private List<(SceneObject Control, Vector2 Point)> Clickable()
+    {
+        List<(SceneObject, Vector2)> found = [];
+        foreach (var canvas in Canvas.All)
+        {
+            foreach (var node in Below(canvas.SceneObject))
+            {
+                if (!IsClickable(node))
+                    continue;
+                var visible = Canvas.VisibleBounds(node);
+                if (visible.IsEmpty)
+                    continue;
+                if (Input.HitAt(visible.Center).SceneObject?.IsWithin(node) == true)
+                    found.Add((node, visible.Center));
+            }
+        }
+
+        return found;
+    }
+
+    private Vector2? FindOnTop(params string[] names)
+    {
+        foreach (var canvas in Canvas.All.Reverse())
+        {
+            foreach (var node in Below(canvas.SceneObject))
+            {
+                if (!names.Contains(node.Name) && !names.Contains(node.Get<Label>()?.PlainText))
+                    continue;
+                var visible = Canvas.VisibleBounds(node);
+                if (!visible.IsEmpty && Input.HitAt(visible.Center).SceneObject is { } hit && hit.IsWithin(node))
+                    return visible.Center;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsClickable(SceneObject node) =>
+        node.IsActive
+        && node.Components.Any(component =>
+            component is Control { IsUsable: true } or IPointerClickHandler or IPointerDownHandler
+        );
+
+    private static IEnumerable<SceneObject> Below(SceneObject root)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.IsActive)
+                continue;
+            yield return child;
+            foreach (var below in Below(child))
+                yield return below;
+        }
+    }
+}
+
+public sealed class MonkeyException(string message, Exception? inner = null) : Exception(message, inner);
