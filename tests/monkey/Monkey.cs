@@ -11,7 +11,7 @@ namespace Game.Monkey.Tests;
 public sealed class Monkey : IDisposable
 {
     private const int BurstLength = 25;
-    private const int PressesHome = 8;
+    private const int PressesHome = 12;
     private const int FramesAfterPress = 30;
 
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(Math.Round(TestEngine.FrameSeconds * 1000));
@@ -46,8 +46,11 @@ public sealed class Monkey : IDisposable
         [Key.Alt, Key.Tab],
     ];
 
-    /// <summary>What a screen that does not go at Escape is left by.</summary>
-    private static readonly string[] Exits = ["Close", "Back", "Next", "Continue"];
+    /// <summary>What a screen that does not go at Escape is left by; a battle's result leads on to the next one.</summary>
+    private static string[] ExitsOf(PlayGameState? session) =>
+        session?.StateMachine.CurrentPlayState is BattleResultGameState
+            ? ["Close", "Back", "Continue", "Next"]
+            : ["Close", "Back", "Continue"];
 
     private static readonly string[] Typed =
     [
@@ -86,12 +89,12 @@ public sealed class Monkey : IDisposable
     private string doing = "";
     private bool hasBeenHome;
 
-    public Monkey(int seed, string? startCity)
+    public Monkey(int seed, string? startCity, bool inWindow = false)
     {
         (this.seed, city, random) = (seed, startCity ?? "new", new Random(seed));
         totalWeight = actions.Sum(action => action.Weight);
         app = new RealApplication(startCity);
-        game = GameDriver.Windowless(app);
+        game = inWindow ? GameDriver.InWindow(app, 1280, 720) : GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
     }
 
@@ -117,6 +120,8 @@ public sealed class Monkey : IDisposable
             }
             catch (Exception fault)
             {
+                if (game.Window is not null)
+                    game.Picture($"Monkey-{seed}-{index}");
                 throw new MonkeyException(
                     $"The monkey (seed {seed}, city \"{city}\") broke the game at action {index}, {doing}, on "
                         + $"{Where()}.\nThe actions before it: {string.Join("; ", recent)}\n{fault.Message}",
@@ -260,55 +265,17 @@ public sealed class Monkey : IDisposable
         GoHome();
         game.Wait(Frame * 10);
         var savedReport = Report();
+        var inBattle = !IsHome();
         Restarts++;
         app = new RealApplication(app.StartCity);
         game = GameDriver.Restart(game, app);
-        for (var frame = 0; frame < 3000 && City is null; frame++)
-        {
-            if (game.Shows("ContinueLocalPlay"))
-                game.Tap("ContinueLocalPlay");
-            else if (game.Shows("Play as guest"))
-                game.Tap("Play as guest");
-            game.Wait(Frame);
-        }
-
-        if (Changes(savedReport, Report()) is [_, ..] changes)
+        SavedCity.LogIn(game, app);
+        if (SavedCity.Changes(savedReport, Report(), inBattle) is [_, ..] changes)
             throw new MonkeyException($"The city came back from a restart changed: {string.Join(", ", changes)}.");
         RealApplication.AnswerTheGreetings(game, () => app.Session);
     }
 
-    private EcsHashReport? Report() => (City?.CityEcs as CityEcs)?.EntityStates.GenerateHashReport();
-
-    /// <summary>
-    /// The fields in which the loaded city differs from the one that was closed. Logging in on a new day marks the
-    /// day in the quests' variables, and that is all a login may change.
-    /// </summary>
-    private static List<string> Changes(EcsHashReport? saved, EcsHashReport? loaded)
-    {
-        if (saved?.entities is not { } before || loaded?.entities is not { } after)
-            return [saved is null ? "no city was closed" : "no city was loaded"];
-        if (!before.Select(entity => entity.id).SequenceEqual(after.Select(entity => entity.id)))
-            return ["its entities are others"];
-
-        return
-        [
-            .. before
-                .Zip(after)
-                .Where(pair => pair.First.hash != pair.Second.hash)
-                .SelectMany(pair =>
-                    (pair.First.components ?? [])
-                        .Zip(pair.Second.components ?? [])
-                        .Where(component => component.First.hash != component.Second.hash)
-                        .SelectMany(component =>
-                            (component.First.fields ?? [])
-                                .Zip(component.Second.fields ?? [])
-                                .Where(field => field.First.hash != field.Second.hash)
-                                .Select(field => $"{pair.First.id}/{component.First.type}/{field.First.name}")
-                        )
-                )
-                .Where(field => !field.EndsWith("/QuestsState/variables", StringComparison.Ordinal)),
-        ];
-    }
+    private EcsHashReport? Report() => SavedCity.Report(City);
 
     private Dictionary<string, FixedPoint> Stock()
     {
@@ -332,7 +299,9 @@ public sealed class Monkey : IDisposable
             seen.Add(Where());
             if (Session is null)
                 LogInAgain();
-            else if (press % 2 == 1 && FindOnTop(Exits) is { } close)
+            else if (FindOnTop("Retreat") is { } retreat)
+                Hold(retreat);
+            else if (press % 2 == 1 && FindOnTop(ExitsOf(Session)) is { } close)
                 game.Engine.Click(close);
             else
                 game.Engine.Press(Key.Escape);
@@ -344,6 +313,14 @@ public sealed class Monkey : IDisposable
             throw new MonkeyException(
                 $"Escape, Back and Close do not lead back to the city: {string.Join(" -> ", seen)}."
             );
+    }
+
+    /// <summary>A battle is left by holding its retreat button.</summary>
+    private void Hold(Vector2 point)
+    {
+        game.Engine.PressAt(point);
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        game.Engine.Release();
     }
 
     private void LogInAgain()

@@ -19,7 +19,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             brief: 60,
             full: int.TryParse(Environment.GetEnvironmentVariable("MONKEY_ACTIONS"), out var actions) ? actions : 50_000
         );
-        using var monkey = new Monkey(seed, city);
+        using var monkey = new Monkey(seed, city, Environment.GetEnvironmentVariable("MONKEY_WINDOW") == "1");
 
         monkey.Play(count);
 
