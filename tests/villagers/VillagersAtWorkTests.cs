@@ -43,6 +43,21 @@ public sealed class VillagersAtWorkTests
         Assert.Single(Workers(timeline));
     }
 
+    [Fact]
+    public void A_worker_with_another_building_s_tool_has_no_place_among_its_tools_nor_its_bare_hands()
+    {
+        using var city = new AtWork(GameDriver.Windowless);
+        var worker = city.FreeVillager();
+        city.Assign(worker, InitialCity.LumberjackEntityId);
+        var timeline = city.TimelineOf(InitialCity.LumberjackEntityId);
+        Assert.Equal(ToolPlaces, Array.IndexOf([.. timeline.Occupied], true));
+
+        city.Equip(worker, "Sickle");
+
+        Assert.DoesNotContain(true, timeline.Occupied);
+        Assert.Empty(Workers(timeline));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]

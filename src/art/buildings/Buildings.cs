@@ -69,7 +69,7 @@ public static class Buildings
 
     /// <summary>
     /// The places where the building's workers are shown, on a timeline whose track k + 1 is the work at place k.
-    /// Each place takes a worker by what he holds: a tool, a weapon, or nothing.
+    /// Each place takes a worker by what he holds: its own tool, a weapon, or nothing.
     /// </summary>
     private static SceneObject Crew(IReadOnlyList<WorkSpot> spots)
     {
@@ -88,7 +88,7 @@ public static class Buildings
                 {
                     Name = spot.Work,
                     Slot = slot,
-                    AllowedToolBlueprintId = ToolOf(spot.Hands),
+                    AllowedToolBlueprintId = ToolOf(spot),
                 }
             );
         }
@@ -107,9 +107,14 @@ public static class Buildings
             );
     }
 
-    private static string ToolOf(Hands hands) =>
-        hands switch
+    // A place for one tool takes a worker who holds that tool at any level (its levels lie below it), and nobody
+    // else: a miner with a sickle does not swing it as a pickaxe. The drill takes whatever tool is held.
+    private static string ToolOf(WorkSpot spot) =>
+        spot.Hands switch
         {
+            Hands.Tool when Game.Catalog.Army.Items.Tools.Any(tool => tool.Key == spot.Work) => Game
+                .Catalog.Army.Items.Of(spot.Work)
+                .StringValue!,
             Hands.Tool => InitialCity.ToolCategoryBlueprintId.StringValue!,
             Hands.Weapon => InitialCity.CombatItemBlueprintId.StringValue!,
             _ => "",

@@ -12,15 +12,9 @@ internal static class Countryside
         var (height, reach) = plot.By((4.2, 2.7), (5.6, 3.4), (7.0, 4.1));
         for (var x = -4.4; x < 0.6; x += 0.55)
             m.Tuft((x, 0, -4.1 + Math.Sin(x * 5) * 0.2), 0.9, Wheat).Tuft((x + 0.25, 0, -4.6), 0.8, Wheat);
-        plot.Workers(
-            "sickle",
-            Hands.Tool,
-            (-2, 0, -4.6),
-            (-3.7, 0, -3.2),
-            (-1.3, 0, -3.3),
-            (-2.5, 0, -3.5),
-            (0, 0, -3.1)
-        );
+        // Reapers with either of the farm's tools, each with its own stroke.
+        plot.Workers("sickle", Hands.Tool, (-2, 0, -4.6), (-3.7, 0, -3.2), (-1.3, 0, -3.3));
+        plot.Workers("scythe", Hands.Tool, (-2, 0, -4.6), (-2.5, 0, -3.5), (0, 0, -3.1));
         plot.Workers(WorkTracks.BareHands, Hands.Bare, (4.6, 0, -2.4), (3.5, 0, -3.2), (5.6, 0, -3.1));
         plot.Workers(WorkTracks.BareHands, Hands.Bare, (0, 0, -1.4), (0.9, 0, -2.2), (-0.9, 0, -2.3));
         using (m.At((-2.3, 0, 1.4)))
