@@ -186,6 +186,47 @@ public sealed class ConsoleCommandTests
         Assert.Equal(granted, items.Count(item => item.Rarity == Rarity.Epic));
     }
 
+    [Fact]
+    public void A_scheduled_test_notification_is_read_back_from_the_log_due_in_universal_time_and_planned_nowhere()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        List<string> lines = [];
+        void Note(LogEntry entry) => lines.Add(entry.Message);
+        game.Engine.Engine.Logged += Note;
+        // Ten hours ahead, where a local time taken for a universal one would be ten hours late.
+        game.Engine.Clock.SetLocalTimeZone(
+            TimeZoneInfo.CreateCustomTimeZone("Ten ahead", TimeSpan.FromHours(10), null, null)
+        );
+        var due = SynchedDateTime.UtcNow.AddSeconds(600);
+
+        try
+        {
+            ConsoleOf(app)
+                .DebugActions.Single(action => action.Name == "Schedule Notification")
+                .Invoke(["Test", "Ten minutes", 600]);
+            ConsoleOf(app)
+                .DebugActions.Single(action => action.Name == "Log Notification Permission status.")
+                .Invoke([]);
+            game.Wait(TimeSpan.FromSeconds(0.2));
+        }
+        finally
+        {
+            game.Engine.Engine.Logged -= Note;
+        }
+
+        // The developer's game is the editor's: the service notes what it would plan and plans nothing.
+        var caught = Assert.Single(lines, line => line.Contains("[GameNotificationService] Catch notification:"));
+        var time = new GameNotification(default, "", "", due).ToString().Split('\n')[^1];
+        Assert.Contains(time, caught);
+        Assert.Contains("Content: Ten minutes", caught);
+        Assert.Contains(
+            lines,
+            line => line.EndsWith("Notification Permission status: Allowed", StringComparison.Ordinal)
+        );
+    }
+
     private static GameConsole ConsoleOf(RealApplication app) =>
         Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
 

@@ -85,6 +85,8 @@ public sealed partial class GlobalDebugLogic
 
     public void ScheduleNotification(string title, string content, int fireAfterSeconds)
     {
+        // The title reads the local time, but a notification is due at a universal time: due at the local one, it
+        // would fire hours early or late, or be dropped as past, wherever the clock is not at UTC.
         var fireTime = SynchedDateTime.Now.AddSeconds(fireAfterSeconds);
         var shownTitle = string.Format(
             CultureInfo.InvariantCulture,
@@ -93,7 +95,12 @@ public sealed partial class GlobalDebugLogic
             fireTime.ToString(CultureInfo.InvariantCulture)
         );
         notificationService.ScheduleNotification(
-            new GameNotification(new NotificationId(Guid.NewGuid().ToString()), shownTitle, content, fireTime)
+            new GameNotification(
+                new NotificationId(Guid.NewGuid().ToString()),
+                shownTitle,
+                content,
+                SynchedDateTime.UtcNow.AddSeconds(fireAfterSeconds)
+            )
         );
     }
 
