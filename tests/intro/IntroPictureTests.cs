@@ -47,8 +47,19 @@ public sealed class IntroPictureTests
         game.Wait(TimeSpan.FromSeconds(3)).Picture(Shape("TutorialYard"));
         game.Tap("Campaign").Wait(TimeSpan.FromSeconds(2)).Picture(Shape("TutorialWorldMap"));
         Assert.NotNull(yard.Screens!.ShownMission);
+
+        // Under the mission lies the intro's own chapter, whose one marker leads to the same mission.
+        session()!.Screens.Hide(yard.Screens.ShownMission!);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture(Shape("TutorialChapter"));
+        Assert.True(game.Shows("The Bandit Road"));
+        game.Tap(InitialCity.LastTutorialMissionBlueprintId.StringValue!).Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("The Hedge Camp") && game.Shows("StartMission"));
         IntroPlayer.PlayThrough<TutorialYardGameState>(game, session);
         IntroPlayer.WaitFor<BattleGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 3)).Picture(Shape("LastBattle"));
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.WaitFor<BattleResultGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture(Shape("LastResult"));
         IntroPlayer.PlayToTheCity(game, session, "Vikings");
         game.Wait(TimeSpan.FromSeconds(3)).Picture(Shape("City"));
     }

@@ -65,7 +65,7 @@ public static class GameApplication
         CivilizationSelectionSceneLayout.AddTo(library);
         VillagerEquipmentSceneLayout.AddTo(library);
         ForgeCraftingLayout.AddTo(library);
-        ChapterMapLayout.AddTo(library, WorldMapContent.MissionsOf);
+        ChapterMapLayout.AddTo(library, WorldMapContent.MapOf);
         GameTexts.AddTo(library);
         LogConsoleLayout.AddTo(library);
         DebugConsoleLayout.AddTo(library);
@@ -123,7 +123,7 @@ public static class GameApplication
         HudScreens.AddTo(screens, QuestHintContent.Hints);
         BattleScreens.AddTo(screens);
         YardSceneLayout.AddTo(screens);
-        WorldMapScreens.AddTo(screens, WorldMapContent.Chapters);
+        WorldMapScreens.AddTo(screens, WorldMapContent.Chapters, WorldMapContent.TutorialChapter);
         QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, QuestHintContent.Hints);
         EpochScreens.AddTo(screens, EpochContent.Looks);
         BattlePassScreens.AddTo(screens);

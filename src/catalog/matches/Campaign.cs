@@ -42,7 +42,16 @@ public sealed class Campaign : IContentTopic
         ),
     ];
 
+    /// <summary>Names the intro's chapter among the chapters' maps.</summary>
+    public const string IntroChapterKey = "intro";
+
     public static BlueprintId Chapter(int chapter) => Ids.Of($"campaign/chapter/{chapter}");
+
+    /// <summary>
+    /// The chapter that the map opens in the intro's yard, with the intro's last battle alone on its road. It is no
+    /// child of the campaign's chapters, so the map shows no marker for it and nothing counts its stars.
+    /// </summary>
+    public static BlueprintId IntroChapter { get; } = Ids.Of($"campaign/chapter/{IntroChapterKey}");
 
     /// <summary>The blueprint whose variants "1".."10" are the chapter's missions.</summary>
     public static BlueprintId Missions(int chapter) => Ids.Of($"campaign/chapter/{chapter}/missions");
@@ -62,6 +71,19 @@ public sealed class Campaign : IContentTopic
 
     private static void AddIntro(ContentCatalog catalog)
     {
+        catalog[IntroChapter]
+            .Named($"campaign/chapter/{IntroChapterKey}")
+            .With(Looks.Texts($"chapter.{IntroChapterKey}"))
+            .With(
+                Looks.Icon("maps/chapters/1"),
+                // The intro is fought at one difficulty, so both looks are the one map.
+                new VisualizationObjectDefinition
+                {
+                    genericLod0 = new($"chapters/{IntroChapterKey}/normal"),
+                    maleLod0 = new($"chapters/{IntroChapterKey}/normal"),
+                },
+                new CampaignChapterDefinition { mission = LastTutorialMissionBlueprintId }
+            );
         foreach (var (index, (id, army, weakness)) in Intro.Index())
         {
             var number = index + 1;

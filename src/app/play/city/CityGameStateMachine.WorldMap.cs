@@ -1,4 +1,6 @@
+using System.Globalization;
 using Game.Catalog;
+using Game.Views;
 
 namespace Game.App;
 
@@ -27,19 +29,30 @@ public sealed partial class CityGameStateMachine
     }
 }
 
-/// <summary>What the map's screens are laid out for: the campaign's chapters and each one's missions, in order.</summary>
+/// <summary>
+/// What the map's screens are laid out for: the campaign's chapters and each one's missions, in order, and the intro's
+/// chapter, which lies on the first chapter's meadows.
+/// </summary>
 public static class WorldMapContent
 {
     public static IReadOnlyList<BlueprintId> Chapters { get; } =
     [.. Enumerable.Range(1, Campaign.ChapterCount).Select(Campaign.Chapter)];
 
-    public static IReadOnlyList<BlueprintId>? MissionsOf(int chapter) =>
-        chapter is >= 1 and <= Campaign.ChapterCount
-            ?
-            [
-                .. Enumerable
-                    .Range(1, Campaign.MissionsPerChapter)
-                    .Select(mission => Campaign.Mission(chapter, mission)),
-            ]
-            : null;
+    public static BlueprintId TutorialChapter => Campaign.IntroChapter;
+
+    /// <param name="name">The chapter's number, or the intro's key.</param>
+    public static ChapterMap? MapOf(string name) =>
+        name == Campaign.IntroChapterKey
+            ? new ChapterMap("1", [InitialCity.LastTutorialMissionBlueprintId]) { Places = [ChapterMap.MeadowCamp] }
+        : int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter)
+        && chapter is >= 1 and <= Campaign.ChapterCount
+            ? new ChapterMap(
+                name,
+                [
+                    .. Enumerable
+                        .Range(1, Campaign.MissionsPerChapter)
+                        .Select(mission => Campaign.Mission(chapter, mission)),
+                ]
+            )
+        : null;
 }

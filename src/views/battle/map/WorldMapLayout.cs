@@ -8,9 +8,14 @@ namespace Game.Views;
 public static class WorldMapScreens
 {
     /// <param name="chapters">The campaign's chapters in their order, one marker each.</param>
-    public static UIConfiguration AddTo(UIConfiguration screens, IReadOnlyList<BlueprintId> chapters) =>
+    /// <param name="tutorialChapter">The chapter that the map opens at once in the intro.</param>
+    public static UIConfiguration AddTo(
+        UIConfiguration screens,
+        IReadOnlyList<BlueprintId> chapters,
+        BlueprintId tutorialChapter
+    ) =>
         screens
-            .Add<WorldMapSceneView>(() => WorldMapLayout.Build(chapters), canBeCached: true)
+            .Add<WorldMapSceneView>(() => WorldMapLayout.Build(chapters, tutorialChapter), canBeCached: true)
             .Add<ChapterScrollView>(ChapterScrollLayout.Build)
             .Add<MissionDetailsSceneView>(MissionDetailsLayout.Build, canBeCached: true)
             .Add<LadderDetailsScreen>(LadderDetailsLayout.Build)
@@ -117,7 +122,7 @@ public static class MissionMarkerLayout
 
 public static class WorldMapLayout
 {
-    public static SceneObject Build(IReadOnlyList<BlueprintId> chapters)
+    public static SceneObject Build(IReadOnlyList<BlueprintId> chapters, BlueprintId tutorialChapter)
     {
         var markers = new List<MissionMarkerView>();
         var map = Ui.Box(
@@ -170,6 +175,7 @@ public static class WorldMapLayout
                     WorldBossButton = boss,
                     WeeklyWorldBossButton = weeklyBoss,
                     CampaignMarkers = markers,
+                    TutorialChapterBlueprintId = tutorialChapter.StringValue ?? "",
                     TutorialHiddenObjects = [entries],
                     DailyMissionTitle = dailyTitle,
                     DailyMissionsResetPanel = resetPanel,
@@ -273,7 +279,19 @@ public static class ChapterScrollLayout
 }
 
 /// <summary>
-/// The maps of the chapters, under "chapters/&lt;number&gt;/normal" and ".../heroic": the chapter's painting with a
+/// What a chapter's map shows: the painting "maps/chapters/&lt;painting&gt;" and its missions in their order, which stand
+/// along its road unless they are given places of their own.
+/// </summary>
+public sealed record ChapterMap(string Painting, IReadOnlyList<BlueprintId> Missions)
+{
+    /// <summary>On the first chapter's map, the bandits' tents beside the road before the fort.</summary>
+    public static readonly Vector2 MeadowCamp = new(0.75f, 0.5f);
+
+    public IReadOnlyList<Vector2> Places { get; init; } = MapPaths.Missions;
+}
+
+/// <summary>
+/// The maps of the chapters, under "chapters/&lt;name&gt;/normal" and ".../heroic": the chapter's painting with a
 /// marker per mission along its road; the heroic one is painted in the colours of dusk.
 /// </summary>
 public static class ChapterMapLayout
@@ -281,24 +299,22 @@ public static class ChapterMapLayout
     public const string Prefix = "chapters/";
     private static readonly Color Dusk = new(0.78f, 0.62f, 0.66f);
 
-    /// <param name="missionsOf">The missions of a chapter by its number, in their order; null for no such chapter.</param>
-    public static void AddTo(ContentLibrary library, Func<int, IReadOnlyList<BlueprintId>?> missionsOf) =>
+    /// <param name="mapOf">A chapter's map by the name in its key; null for no such chapter.</param>
+    public static void AddTo(ContentLibrary library, Func<string, ChapterMap?> mapOf) =>
         library.AddTemplates(
             Prefix,
             name =>
-                name.Split('/') is [var number, var mode and ("normal" or "heroic")]
-                && int.TryParse(number, System.Globalization.CultureInfo.InvariantCulture, out var chapter)
-                && missionsOf(chapter) is { } missions
-                    ? Build(chapter, mode == "heroic", missions)
+                name.Split('/') is [var chapter, var mode and ("normal" or "heroic")] && mapOf(chapter) is { } map
+                    ? Build(map, mode == "heroic")
                     : null
         );
 
-    public static SceneObject Build(int chapter, bool heroic, IReadOnlyList<BlueprintId> missions)
+    public static SceneObject Build(ChapterMap map, bool heroic)
     {
-        var markers = new List<MissionMarkerView>();
+        var (markers, missions) = (new List<MissionMarkerView>(), map.Missions);
         return Ui.Box(
                 "ChapterMap",
-                WorldMapLayout.Painting($"maps/chapters/{chapter}", heroic ? Dusk : null),
+                WorldMapLayout.Painting($"maps/chapters/{map.Painting}", heroic ? Dusk : null),
                 Ui.Box(
                         "Missions",
                         missions.Select(
@@ -306,7 +322,7 @@ public static class ChapterMapLayout
                                 MissionMarkerLayout
                                     .Build(mission, index + 1, Icons.Battle, out var marker)
                                     .Also(markers, marker)
-                                    .Pin(MapPaths.At(MapPaths.Missions, index))
+                                    .Pin(MapPaths.At(map.Places, index))
                         )
                     )
                     .Fill((Insets)(Theme.Margin))
