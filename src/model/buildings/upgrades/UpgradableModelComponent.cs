@@ -108,7 +108,7 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
         if (started.UpgradingEntity != Id)
             return;
 
-        PlanReminder();
+        CreateUpgradeNotification();
         ModelAnalytics.Send(
             new BuildingUpgradeStarted(AnalyticsId, Level, RemainingTime, ECS.Transaction(started.PaidCost))
         );
@@ -122,7 +122,7 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
         if (halved.UpgradingEntity != Id)
             return;
 
-        PlanReminder();
+        CreateUpgradeNotification();
         ModelAnalytics.Send(
             new BuildingUpgradeHalved(
                 AnalyticsId,
@@ -139,7 +139,7 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
         if (skipped.UpgradedEntity != Id)
             return;
 
-        reminders.Cancel(ReminderId(Level));
+        CancelUpgradeNotification();
         LevelReached(skipped.SkipCost, skipped.UpgradeReward);
     }
 
@@ -176,7 +176,7 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
             ModelAnalytics.SetPlayerProperty(property, Level);
     }
 
-    private void PlanReminder() =>
+    private void CreateUpgradeNotification() =>
         reminders.PlanIn(
             ReminderId(Level + 1),
             Entity.Blueprint.GetComponent<IUpgradableDefinition>().Notification,
@@ -184,6 +184,9 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
             Entity.Blueprint.GetNameKey(),
             Level + 1
         );
+
+    // Read after the skip, the level is the one that the cancelled notification announced.
+    private void CancelUpgradeNotification() => reminders.Cancel(ReminderId(Level));
 
     private string ReminderId(uint level) => $"Upgrade_Entity_{Id}_to_{level}";
 

@@ -26,12 +26,12 @@ public sealed class TacticCardsPresenter : PassivePresenter<ITacticCardDeckModel
 
     public void SetCardInDeck(int slotId, TacticCardVisualization card)
     {
-        var owned =
+        var ownedCard =
             Model.OwnedCards.FirstOrDefault(candidate => candidate.Blueprint.Id == card.Id)
             ?? throw new NullReferenceException(
                 $"Try to equip card but visualization doesn't contains proper id {card.Id}"
             );
-        Model.SetCard(slotId, owned);
+        Model.SetCard(slotId, ownedCard);
     }
 
     public void Back() => uiContext?.Hide<TacticCardsPresenter>();
