@@ -421,23 +421,26 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         gameSettings?.Dispose();
     }
 
-    // Nothing is paid for on a desktop, and the player is told so before anything is granted.
+    // Nothing is paid for on a desktop, and the player is told so before anything is granted. In play the question
+    // joins the session's screens: above the waiting overlay that the purchase opened, even where that arrives
+    // later, and the one that the back key reaches.
     private void AskBeforePurchase(StoreProduct product, Action<bool> answer)
     {
         var texts = rootContainer.Resolve<ILocalizer>();
+        var screens = Current is PlayGameState session ? session.Screens : uiContext;
         ConfirmationPopupPresenter? question = null;
         question = new ConfirmationPopupPresenter(
             confirmed =>
             {
                 // A popup only answers; the question goes away before the store hears the answer.
-                uiContext.Hide(question!);
+                screens.Hide(question!);
                 answer(confirmed);
             },
             cancelable: true,
             texts.GetLocalizedText(new LocaKey("ui.stand_in_store.title")),
             texts.GetLocalizedText(new LocaKey("ui.stand_in_store.text"))
         );
-        uiContext.ShowModal(question);
+        screens.ShowModal(question);
     }
 
     private T Entering<T>(T state)
