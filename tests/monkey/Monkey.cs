@@ -46,7 +46,10 @@ public sealed class Monkey : IDisposable
         [Key.Alt, Key.Tab],
     ];
 
-    /// <summary>What a screen that does not go at Escape is left by; a battle's result leads on to the next one.</summary>
+    /// <summary>What a screen that does not go at Escape is left by, declining what it asks.</summary>
+    private static readonly string[] Exits = ["Close", "Back", "Cancel", "Keep", "Continue"];
+
+    /// <summary>A battle's result also leads on to the next one.</summary>
     private static string[] ExitsOf(PlayGameState? session) =>
         session?.StateMachine.CurrentPlayState is BattleResultGameState
             ? ["Close", "Back", "Continue", "Next"]
