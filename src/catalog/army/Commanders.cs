@@ -345,7 +345,8 @@ public sealed class Commanders : IContentTopic
                 activationVisualization = new($"{visuals}/activation"),
                 affectedVisualization = new($"{visuals}/affected"),
                 abilityButtonEffectVisualization = new($"{visuals}/button"),
-                abilityIllustration = new($"icons/abilities/{row.Key}"),
+                // The commander as he strikes: the full account of the ability is shown beside it.
+                abilityIllustration = new($"pictures/commanders/{row.Key}/action"),
                 abilityIcon = new($"icons/abilities/{row.Key}"),
                 abilityDescription = new($"ability.{ability.Key}.description"),
             },

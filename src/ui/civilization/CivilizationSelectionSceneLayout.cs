@@ -10,7 +10,7 @@ public static class CivilizationSelectionSceneLayout
     // Room for five lines of a description, so that the pictures above end on one line.
     private const float DescriptionHeight = 180;
     private const float CommanderWidth = 420;
-    private const float AbilityPicture = 400;
+    private const float AbilityPicture = 480;
 
     // The cards in the presenter's order: object name, civilization key, commander key.
     private static readonly (string Name, string Civilization, string Commander)[] Peoples =
@@ -164,12 +164,11 @@ public static class CivilizationSelectionSceneLayout
             );
     }
 
-    /// <summary>The ability's picture beside its words, in large type, since it is read in full.</summary>
+    /// <summary>The commander in the act beside the ability's words, in large type, since they are read in full.</summary>
     private static SceneObject Ability()
     {
-        var picture = Kit.Well(Kit.Icon(out var image, null, AbilityPicture - 2 * Theme.Gap))
-            .Size(AbilityPicture)
-            .Aligned(Align.Center);
+        var picture = Kit.Picture(out var image).Size(AbilityPicture);
+        image.Fit = ImageFit.Contain;
         var illustration = new AnimatedIconView { Icon = image };
         picture.With(illustration);
         return Kit.Window(
