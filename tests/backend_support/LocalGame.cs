@@ -29,8 +29,8 @@ public sealed class LocalGame : IDisposable
         controller = new(
             Options,
             Profiles,
-            CityBlueprints,
-            ServerBlueprints,
+            () => TestContent.Serializer.ReadCatalog(CityBlueprints),
+            () => TestContent.Serializer.ReadCatalog(ServerBlueprints),
             Network,
             TestContent.Serializer,
             new EngineLogger()

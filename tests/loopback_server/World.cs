@@ -25,8 +25,8 @@ internal sealed class World
         controller = new(
             new(startCity.CreateDeepCopy()),
             profiles,
-            blueprints,
-            TextsIn("server-blueprints"),
+            () => serializer.ReadCatalog(blueprints),
+            () => serializer.ReadCatalog(TextsIn("server-blueprints")),
             new(),
             serializer,
             logger

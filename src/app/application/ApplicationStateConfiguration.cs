@@ -42,4 +42,32 @@ public sealed record LocalPlayContent(
 
     /// <summary>Where the rivals of local play are read from when a data folder is seeded with them; none: no rivals.</summary>
     public ContentFiles? Rivals { get; init; }
+
+    // Shared by copies made with "with", so that only one login takes the catalog read in the background.
+    private readonly FirstCatalog first = new();
+
+    /// <summary>
+    /// Starts reading the city catalog of the first login on the thread pool, so that the login screen shows meanwhile.
+    /// </summary>
+    public void StartReadingCityCatalog(ISerializer serializer) =>
+        first.Reading ??= Task.Run(() => serializer.ReadCatalog(CityBlueprintContainer));
+
+    /// <summary>
+    /// The city catalog for a login's backend: the first login takes the one read in the background, every later one
+    /// reads its own, as a backend has always had a catalog of its own.
+    /// </summary>
+    public IBlueprintCatalog ReadCityCatalog(ISerializer serializer)
+    {
+        if (first.Reading is not { } reading || first.IsTaken)
+            return serializer.ReadCatalog(CityBlueprintContainer);
+
+        first.IsTaken = true;
+        return reading.GetAwaiter().GetResult();
+    }
+
+    private sealed class FirstCatalog
+    {
+        public Task<IBlueprintCatalog>? Reading;
+        public bool IsTaken;
+    }
 }

@@ -214,12 +214,14 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
                 + $"Save session: {local.SaveSession}\nUse current time: {local.StartFromCurrentTime} \n"
                 + $"Custom Time offset: {local.CustomTimeOffset}"
         );
-        // A data folder gets its rivals, their boards and their clans once, before its first login.
-        if (configuration.LocalPlay.Rivals is { } rivals)
-            LocalRivals.SeedOnce(localPlayerLoader, rivals, serializer);
-
+        // A data folder gets its rivals, their boards and their clans once, before its first login; they are read
+        // while the login screen shows.
+        var seeding = configuration.LocalPlay.Rivals is { } rivals
+            ? LocalRivals.SeedingOnce(localPlayerLoader, rivals, serializer)
+            : null;
         var options = new LocalPlayOptions(local.InitialCityState)
         {
+            BeforeLogin = seeding,
             SessionPlayMode = local.PlayMode,
             SaveSession = local.SaveSession,
             UseCurrentTime = local.StartFromCurrentTime,
@@ -228,8 +230,8 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         var controller = new LocalNetworkController(
             options,
             localPlayerLoader,
-            configuration.LocalPlay.CityBlueprintContainer,
-            configuration.LocalPlay.ServerBlueprintContainer,
+            () => configuration.LocalPlay.ReadCityCatalog(serializer),
+            () => serializer.ReadCatalog(configuration.LocalPlay.ServerBlueprintContainer),
             LocalNetworkOf(configuration),
             serializer,
             logger

@@ -25,8 +25,12 @@ public static class GameApplication
         ILogger logger
     )
     {
+        // The first picture that the player sees, and the largest one that the start draws.
+        SvgSprites.Prepare(StartupScreens.TitlePictureKey);
+
+        // The catalog is the largest content: it is read and linked behind the login screen, which needs none of it.
         var local = new LocalPlayContent(
-            content.ReadCityCatalog(),
+            content.ReadCityCatalogInBackground(),
             content.ReadServerCatalog(),
             content.ReadPreparedCities(),
             startCity ?? DefaultStartCity
@@ -35,11 +39,14 @@ public static class GameApplication
             IsDeveloper = isDeveloper,
             Rivals = content,
         };
+        local.StartReadingCityCatalog(GameSerializer.Create(logger));
 
-        // Checked now, so that a misspelt name ends the start with a clear line rather than failing at the login.
-        _ = new EcsStateLoader(local.CityStateBlueprintContainer, GameSerializer.Create(logger), null, logger).Named(
-            local.StartCity
-        );
+        // Checked now, by the cities' file names, so that a misspelt name ends the start with a clear line rather than
+        // failing at the login.
+        if (content.PreparedCityNames() is var cities && !cities.Contains(local.StartCity))
+            throw new ArgumentException(
+                $"There is no prepared city \"{local.StartCity}\". There are: {string.Join(", ", cities)}."
+            );
         return new ApplicationStateConfiguration(
             network,
             Screens(),

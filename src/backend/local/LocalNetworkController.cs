@@ -1,11 +1,13 @@
 namespace Game.Backend;
 
 /// <summary>Local play: the whole server side, in this process, over the profiles on this device.</summary>
+/// <param name="readCityCatalog">The city catalog of a login's backend, asked for at each login.</param>
+/// <param name="readServerCatalog">The server's catalog, likewise.</param>
 public sealed class LocalNetworkController(
     LocalPlayOptions options,
     ILocalPlayerLoader localPlayerLoader,
-    TextAssetContainer cityBlueprintContainer,
-    TextAssetContainer serverBlueprintContainer,
+    Func<IBlueprintCatalog> readCityCatalog,
+    Func<IBlueprintCatalog> readServerCatalog,
     NetworkConfiguration networkConfiguration,
     ISerializer serializer,
     ILogger logger
@@ -32,6 +34,7 @@ public sealed class LocalNetworkController(
         if (ActiveSession is not null)
             throw new InvalidOperationException("Player is already logged in.");
 
+        options.BeforeLogin?.Invoke();
         // The store's own record changes only by a save, so a session that is not saved leaves no trace.
         var player = localPlayerLoader.TryLoadPlayer(loginConfiguration.LoginId, out var stored)
             ? stored.Snapshot()
@@ -96,10 +99,8 @@ public sealed class LocalNetworkController(
     private GameBackend BuildBackend(LocalPlayer player, LocalGameSession session)
     {
         var save = options.SaveSession;
-        var catalog = serializer.ReadCatalog(cityBlueprintContainer);
-        var ladderRules = serializer
-            .ReadCatalog(serverBlueprintContainer)[MatchMakingDefinition.BlueprintId]
-            .GetComponent<IMatchMakingDefinition>();
+        var catalog = readCityCatalog();
+        var ladderRules = readServerCatalog()[MatchMakingDefinition.BlueprintId].GetComponent<IMatchMakingDefinition>();
 
         var inbox = new LocalPlayerInboxSystem(player.id, save, serializer, logger);
         var city = Own(

@@ -21,6 +21,9 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
     public bool UseCurrentTime { get; init; } = true;
     public TimeSpan CustomTimeOffset { get; init; }
 
+    /// <summary>Fills the data folder with what a login reads, before each login: the rivals of a new folder.</summary>
+    public Action? BeforeLogin { get; init; }
+
     /// <summary>The session to play now. Unless it is a replay, it is added to the player's.</summary>
     internal LocalGameSession BeginSession(LocalPlayer player, GameSessionId after)
     {

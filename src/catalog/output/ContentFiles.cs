@@ -27,6 +27,13 @@ public sealed class ContentFiles(string folder)
     /// <summary>One blueprint a text, in catalog order, as the local backend reads them.</summary>
     public TextAssetContainer ReadCityCatalog() => new(BlueprintTexts.Split(Read(CityCatalogFile)));
 
+    /// <summary>The same, read on the thread pool; only whether the file is there is known at once.</summary>
+    public TextAssetContainer ReadCityCatalogInBackground()
+    {
+        var path = Existing(CityCatalogFile);
+        return TextAssetContainer.ReadInBackground(() => BlueprintTexts.Split(File.ReadAllText(path)));
+    }
+
     public TextAssetContainer ReadServerCatalog() => new(BlueprintTexts.Split(Read(ServerCatalogFile)));
 
     /// <summary>One stored city a text, in the order of their names.</summary>
@@ -36,6 +43,21 @@ public sealed class ContentFiles(string folder)
         return Directory.Exists(cities)
             ? new(Directory.GetFiles(cities, "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllText))
             : new();
+    }
+
+    /// <summary>The names of the prepared cities, which name their files, in code-point order.</summary>
+    public IReadOnlyList<string> PreparedCityNames()
+    {
+        var cities = Path.Combine(folder, CitiesFolder);
+        return Directory.Exists(cities)
+            ?
+            [
+                .. Directory
+                    .GetFiles(cities, "*.json")
+                    .Select(Path.GetFileNameWithoutExtension)
+                    .Order(StringComparer.Ordinal)!,
+            ]
+            : [];
     }
 
     public IReadOnlyList<string> ReadProblems()
@@ -86,11 +108,13 @@ public sealed class ContentFiles(string folder)
     internal void WriteProblems(IEnumerable<string> lines) =>
         File.WriteAllLines(Path.Combine(folder, ProblemsFile), lines);
 
-    private string Read(string file)
+    private string Read(string file) => File.ReadAllText(Existing(file));
+
+    private string Existing(string file)
     {
         var path = Path.Combine(folder, file);
         return File.Exists(path)
-            ? File.ReadAllText(path)
+            ? path
             : throw new FileNotFoundException($"The game's content is missing: {path} was not built.", path);
     }
 }

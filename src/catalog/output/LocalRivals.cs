@@ -18,21 +18,41 @@ public static class LocalRivals
     private static readonly DateTime Played = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Seeds a data folder whose preferences say it was not seeded yet; the engine's preferences must be open.</summary>
-    public static void SeedOnce(ILocalPlayerLoader profiles, ContentFiles files, ISerializer serializer)
+    public static void SeedOnce(ILocalPlayerLoader profiles, ContentFiles files, ISerializer serializer) =>
+        SeedingOnce(profiles, files, serializer)?.Invoke();
+
+    /// <summary>
+    /// The same in two steps: for a data folder not seeded yet, the rivals are read on the thread pool from now on, and
+    /// the action that this returns writes them, waiting for what is not read yet. Null where there is nothing to do.
+    /// </summary>
+    public static Action? SeedingOnce(ILocalPlayerLoader profiles, ContentFiles files, ISerializer serializer)
     {
         if (Preferences.Has(SeededKey))
-            return;
+            return null;
 
-        foreach (var rival in files.ReadRivals(serializer).Where(rival => !profiles.IsTaken(rival.id)))
+        var reading = Task.Run(() =>
+            (files.ReadRivals(serializer), files.ReadLeaderBoards(serializer), files.ReadClans(serializer))
+        );
+        return () =>
+        {
+            if (!Preferences.Has(SeededKey))
+                Seed(profiles, reading.GetAwaiter().GetResult(), serializer);
+        };
+    }
+
+    private static void Seed(
+        ILocalPlayerLoader profiles,
+        (List<LocalPlayer> Rivals, LeaderBoardCache Boards, ClanCache Clans) world,
+        ISerializer serializer
+    )
+    {
+        foreach (var rival in world.Rivals.Where(rival => !profiles.IsTaken(rival.id)))
             profiles.Save(rival);
 
         if (!Preferences.Has(LocalLeaderBoardSystem.LeaderBoardCacheKey))
-            Preferences.SetString(
-                LocalLeaderBoardSystem.LeaderBoardCacheKey,
-                serializer.Serialize(files.ReadLeaderBoards(serializer))
-            );
+            Preferences.SetString(LocalLeaderBoardSystem.LeaderBoardCacheKey, serializer.Serialize(world.Boards));
         if (!Preferences.Has(LocalClanSystem.ClanCacheKey))
-            Preferences.SetString(LocalClanSystem.ClanCacheKey, serializer.Serialize(files.ReadClans(serializer)));
+            Preferences.SetString(LocalClanSystem.ClanCacheKey, serializer.Serialize(world.Clans));
 
         Preferences.SetInt(SeededKey, 1);
     }

@@ -3,10 +3,12 @@ namespace Game.UI;
 /// <summary>The screens from the start of the game to the city, and the settings that several of them open.</summary>
 public static class StartupScreens
 {
+    public const string TitlePictureKey = "scenes/title";
+
     /// <summary>The game's title picture over the whole window, whatever its shape.</summary>
     public static SceneObject TitlePicture()
     {
-        var picture = Ui.Image(out var image, SvgSprites.Load("scenes/title")).Fill();
+        var picture = Ui.Image(out var image, SvgSprites.Load(TitlePictureKey)).Fill();
         image.Fit = ImageFit.Cover;
         return picture;
     }

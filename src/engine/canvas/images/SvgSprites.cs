@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
@@ -13,6 +14,7 @@ namespace Game.Engine;
 public static class SvgSprites
 {
     private static readonly ConcurrentDictionary<string, Sprite> Loaded = new();
+    private static readonly ConditionalWeakTable<Sprite, Lazy<SKSvg>> Drawings = [];
 
     /// <summary>The <c>assets</c> folder beside the program.</summary>
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -20,6 +22,16 @@ public static class SvgSprites
     /// <summary>The one sprite for a key such as "icons/wood", which is <c>assets/icons/wood.svg</c>.</summary>
     public static Sprite Load(string key) =>
         Loaded.GetOrAdd(key, static key => Parse(key, File.ReadAllText(PathOf(key))));
+
+    /// <summary>
+    /// Reads the drawing of a large picture on the thread pool, so that the frame that first shows it only paints it.
+    /// Showing it before it is read waits for the rest of the reading; a picture that cannot be read fails there too.
+    /// </summary>
+    public static void Prepare(string key)
+    {
+        if (Drawings.TryGetValue(Load(key), out var drawing) && !drawing.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static drawing => Read(drawing), drawing, false);
+    }
 
     /// <summary>The same, or null if there is no such picture.</summary>
     public static Sprite? Find(string key) => Loaded.ContainsKey(key) || File.Exists(PathOf(key)) ? Load(key) : null;
@@ -36,7 +48,7 @@ public static class SvgSprites
             throw new FormatException($"The picture {name} has no viewBox.");
 
         var drawing = new Lazy<SKSvg>(() => SKSvg.CreateFromSvg(svg));
-        return new Sprite(
+        var sprite = new Sprite(
             name,
             new Vector2(width, height),
             canvas => Draw(canvas, drawing.Value.Picture, width, height)
@@ -52,6 +64,20 @@ public static class SvgSprites
                 _ => throw new FormatException($"The border of the picture {name} needs one, two or four numbers."),
             },
         };
+        Drawings.Add(sprite, drawing);
+        return sprite;
+    }
+
+    private static void Read(Lazy<SKSvg> drawing)
+    {
+        try
+        {
+            _ = drawing.Value;
+        }
+        catch (Exception)
+        {
+            // The drawing keeps what it threw, and the frame that shows the picture reports it.
+        }
     }
 
     private static string PathOf(string key) => Path.Combine(Folder, key + ".svg");
