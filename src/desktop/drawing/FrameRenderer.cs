@@ -25,10 +25,10 @@ public sealed unsafe class FrameRenderer : IRenderDevice
 
     internal FrameRenderer()
     {
-        world = new WorldRenderer(textures, screen);
-        canvas = new CanvasRenderer(textures);
         string[] softwareNames = ["llvmpipe", "softpipe", "swiftshader", "software", "basic render"];
         isSoftware = softwareNames.Any(name => DeviceName.Contains(name, StringComparison.OrdinalIgnoreCase));
+        world = new WorldRenderer(textures, screen, isSoftware);
+        canvas = new CanvasRenderer(textures);
     }
 
     public string DeviceName { get; } = Marshal.PtrToStringUTF8(Gl.GetString(Gl.RendererName)) ?? "";

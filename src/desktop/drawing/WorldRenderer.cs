@@ -16,10 +16,16 @@ internal sealed unsafe class WorldRenderer
     private readonly ScreenPasses screen;
     private readonly GpuCopies<Mesh, Geometry> meshes;
     private readonly Geometry looseTriangles;
+    private readonly int mediumShadowTaps;
 
-    public WorldRenderer(TextureStore textures, ScreenPasses screen)
+    /// <param name="isSoftware">
+    /// Without a graphics card every tap of the shadow map is a large share of what a pixel costs, and one tap of the
+    /// filtered map is already soft at medium's size.
+    /// </param>
+    public WorldRenderer(TextureStore textures, ScreenPasses screen, bool isSoftware)
     {
         (this.textures, this.screen) = (textures, screen);
+        mediumShadowTaps = isSoftware ? 1 : 3;
         looseTriangles = NewGeometry();
         meshes = new(mesh =>
         {
@@ -61,13 +67,13 @@ internal sealed unsafe class WorldRenderer
 
     public void FreeUnused() => meshes.FreeUnused();
 
-    private static int ShadowTapsOf(DrawList list) =>
+    private int ShadowTapsOf(DrawList list) =>
         list.Shadows.MapSize == 0
             ? 0
             : list.Quality switch
             {
                 RenderQuality.Low => 1,
-                RenderQuality.Medium => 3,
+                RenderQuality.Medium => mediumShadowTaps,
                 _ => 5,
             };
 
