@@ -35,6 +35,12 @@ public sealed unsafe class FrameRenderer : IRenderDevice
 
     public FrameCost LastFrame { get; private set; }
 
+    /// <summary>The textures, render targets and atlas pages that the graphics card holds: a figure for finding leaks.</summary>
+    public int HeldTextures => textures.Count;
+
+    /// <summary>The meshes that the graphics card holds.</summary>
+    public int HeldMeshes => world.HeldMeshes;
+
     private RenderTarget Window => RenderTarget.Sized(ref window, Screen.Width, Screen.Height, RenderTarget.Window);
 
     /// <summary>Draws the scenes and the canvas as they are now.</summary>
@@ -48,10 +54,14 @@ public sealed unsafe class FrameRenderer : IRenderDevice
         DrawAgain();
 
         if (frames++ % FramesBetweenCleanUps == 0)
-        {
-            textures.FreeUnused();
-            world.FreeUnused();
-        }
+            FreeUnused();
+    }
+
+    /// <summary>Frees the copies of textures and meshes that have been collected, as drawing does every so often.</summary>
+    public void FreeUnused()
+    {
+        textures.FreeUnused();
+        world.FreeUnused();
     }
 
     /// <summary>Repeats the last <see cref="Draw"/> without looking at the scenes: the graphics card's share of a frame.</summary>

@@ -19,6 +19,8 @@ internal sealed class TextureStore
         return copy;
     });
 
+    public int Count => pictures.Count + targets.Count + pages.Count;
+
     public GpuTexture Of(AtlasPage page)
     {
         var copy = pages.Of(page);

@@ -65,6 +65,8 @@ internal sealed unsafe class WorldRenderer
         }
     }
 
+    public int HeldMeshes => meshes.Count;
+
     public void FreeUnused() => meshes.FreeUnused();
 
     private int ShadowTapsOf(DrawList list) =>

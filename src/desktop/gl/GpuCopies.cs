@@ -10,6 +10,8 @@ internal sealed class GpuCopies<TSource, TCopy>(Func<TSource, TCopy> create)
     private readonly ConditionalWeakTable<TSource, TCopy> copies = [];
     private readonly Dictionary<TCopy, WeakReference<TSource>> sources = [];
 
+    public int Count => sources.Count;
+
     public TCopy Of(TSource source)
     {
         if (copies.TryGetValue(source, out var copy))

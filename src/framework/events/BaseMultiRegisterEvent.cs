@@ -25,6 +25,7 @@ public abstract class BaseMultiRegisterEvent<TCallback> : BaseMultiRegisterEvent
     private List<TCallback>? listenersToRegister;
     private List<TCallback>? listenersToUnregister;
     private bool isInvoking;
+    private bool isTracked;
 
     public override int RegisterCount => listeners.Count;
 
@@ -49,6 +50,12 @@ public abstract class BaseMultiRegisterEvent<TCallback> : BaseMultiRegisterEvent
     public bool TryRegister(TCallback callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        if (!isTracked)
+        {
+            EventListeners.Track(this);
+            isTracked = true;
+        }
+
         return TryAdd(isInvoking ? listenersToRegister ??= [] : listeners, callback);
     }
 

@@ -12,6 +12,8 @@ public abstract class BaseSingleRegisterEvent : IDisposable
 public abstract class BaseSingleRegisterEvent<TCallback> : BaseSingleRegisterEvent
     where TCallback : Delegate
 {
+    private bool isTracked;
+
     public override bool HasRegistration => Listener is not null;
 
     protected TCallback? Listener { get; private set; }
@@ -35,6 +37,12 @@ public abstract class BaseSingleRegisterEvent<TCallback> : BaseSingleRegisterEve
         ArgumentNullException.ThrowIfNull(callback);
         if (Listener is not null)
             return false;
+
+        if (!isTracked)
+        {
+            EventListeners.Track(this);
+            isTracked = true;
+        }
 
         Listener = callback;
         return true;
