@@ -107,6 +107,7 @@ public static class Content
                 var instance = Build(key);
                 var scale = instance.Transform.LocalScale;
                 State.Instances.Add(instance);
+                instance.Add(new HeldInstance(State.Instances));
 
                 // The asker has gone meanwhile; it still gets an instance to release, but one that never comes to life.
                 if (parent is { IsDestroyed: true })

@@ -97,6 +97,22 @@ public sealed class ContentTests : EngineTest
         Assert.True(Content.ReleaseInstance(hut.Result));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_instance_destroyed_with_its_parent_is_no_longer_held(bool parentIsActive)
+    {
+        var parent = new SceneObject("Yard").Spawn();
+        parent.SetActive(parentIsActive);
+        var hut = Content.Instantiate("hut", parent);
+        Engine.Step();
+        Assert.Equal(1, Content.HeldCount);
+
+        parent.Destroy();
+        Assert.Equal(0, Content.HeldCount);
+        Assert.False(Content.ReleaseInstance(hut.Result!));
+    }
+
     [Fact]
     public void An_unknown_key_fails_the_whole_chain_and_is_named_once()
     {
