@@ -83,8 +83,10 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
         container.Bind<IDamageSystem>().To(damage);
         container.Bind<IMatchDamageObserver>().To(damageObserver);
 
-        // The units' templates are released by the scene's views; the state does not own this.
-        entityControlSystem = new OrvEntityControlSystem(configuration.BattleEcsConfiguration, viewProvider, logger);
+        // It holds the units' templates, which the scene's unloading destroys but does not release.
+        entityControlSystem = AddDisposable(
+            new OrvEntityControlSystem(configuration.BattleEcsConfiguration, viewProvider, logger)
+        );
         container.Bind<IEntityControlSystem>().To(entityControlSystem);
         InjectModel(CreateModel(damageObserver, perks, targets));
     }
