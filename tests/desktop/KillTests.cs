@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+using Xunit.Abstractions;
+
+namespace Hearthmarch.Tests;
+
+/// <summary>The real program, ended without warning in the middle of play, as a crash or a flat battery ends it.</summary>
+public sealed class KillTests(ITestOutputHelper output)
+{
+    private const string ProfileFolder = "LocalPlayerProfiles";
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public void A_game_killed_in_mid_play_always_starts_again_with_its_city()
+    {
+        var random = new Random(50);
+        using var folder = new TemporaryFolder();
+        using var display = new VirtualDisplay(GameWindow.DefaultWidth, GameWindow.DefaultHeight, canBePictured: true);
+        JObject? saved = null;
+        var kills = TestLength.Pick(brief: 3, full: 50);
+        for (var kill = 1; kill <= kills; kill++)
+        {
+            using var game = RealGame.ByProgram(display, folder.Path, "--start-city", "settled");
+            var screen = game.Screen();
+            Assert.True(ReachTheCity(game, screen), $"Start {kill} did not reach the city.\n{game.Tail()}");
+            if (saved is not null)
+                AssertContinues(saved, folder, kill);
+
+            var playing = TimeSpan.FromSeconds(0.5 + random.NextDouble() * 7.5);
+            PlayALittle(screen, random, playing);
+            game.Kill();
+            Assert.Empty(game.Faults);
+            saved = ReadProfiles(folder, kill);
+            var last = Sessions(saved).Last();
+            var changed = !JToken.DeepEquals(last["startCityState"], last["endCityState"]);
+            output.WriteLine(
+                $"Kill {kill} after {playing.TotalSeconds:0.0} s of play: {(changed ? "the city had changed" : "as it began")}."
+            );
+        }
+    }
+
+    /// <summary>Logs in as a guest where the game asks, and answers what greets the player, until the city shows.</summary>
+    private static bool ReachTheCity(RealGame game, GameScreen screen) =>
+        game.WaitUntil(
+            _ =>
+            {
+                if (game.LoadedStates.Contains("CityGameState"))
+                    return true;
+                if (GameScreen.Button(screen.Picture(), GameScreen.GoOn) is { } button)
+                    screen.Click(button);
+                Thread.Sleep(300);
+                return false;
+            },
+            Patience
+        );
+
+    /// <summary>
+    /// Presses about the city as a player does: buildings and what they offer, the confirm buttons that start and
+    /// collect, and Escape to go back. The edges, where the settings and the account are, are left alone.
+    /// </summary>
+    private static void PlayALittle(GameScreen screen, Random random, TimeSpan time)
+    {
+        var clock = Stopwatch.StartNew();
+        var size = new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        while (clock.Elapsed < time)
+        {
+            switch (random.Next(5))
+            {
+                case < 3:
+                    screen.Click(
+                        size * new Vector2(0.15f + random.NextSingle() * 0.7f, 0.2f + random.NextSingle() * 0.6f)
+                    );
+                    break;
+                case 3 when GameScreen.Button(screen.Picture(), GameScreen.GoOn) is { } button:
+                    screen.Click(button);
+                    break;
+                default:
+                    screen.Press("Escape");
+                    break;
+            }
+            Thread.Sleep(random.Next(50, 400));
+        }
+    }
+
+    /// <summary>The new session begins from the city exactly as the killed game had last saved it.</summary>
+    private static void AssertContinues(JObject saved, TemporaryFolder folder, int start)
+    {
+        var known = Sessions(saved).Select(session => (string?)session["id"]).ToHashSet();
+        JToken? begun = null;
+        var written = SpinWait.SpinUntil(
+            () =>
+                (begun = Sessions(ReadProfiles(folder, start)).LastOrDefault(s => !known.Contains((string?)s["id"])))
+                    is not null,
+            Patience
+        );
+        Assert.True(written, $"Start {start} saved no session of its own.");
+        var left = Sessions(saved).Last()["endCityState"];
+        Assert.True(
+            JToken.DeepEquals(left, begun!["startCityState"]),
+            $"Start {start} began from another city than the one saved."
+        );
+    }
+
+    private static IEnumerable<JToken> Sessions(JObject player) => player["sessions"]?.Children() ?? [];
+
+    /// <summary>Every profile is whole and none was set aside; returns the player's own, whose login is this device's.</summary>
+    private static JObject ReadProfiles(TemporaryFolder folder, int start)
+    {
+        var profiles = folder.PathOf(ProfileFolder);
+        var device = File.ReadAllText(folder.PathOf("device-id")).Trim();
+        Assert.Empty(Directory.GetFiles(profiles, "*.unreadable-*"));
+        JObject? own = null;
+        foreach (var path in Directory.GetFiles(profiles, "*.json"))
+        {
+            JObject profile;
+            try
+            {
+                profile = JObject.Parse(File.ReadAllText(path));
+            }
+            catch (Newtonsoft.Json.JsonException error)
+            {
+                throw new Xunit.Sdk.XunitException(
+                    $"After kill {start}, {Path.GetFileName(path)} is broken: {error.Message}"
+                );
+            }
+
+            if ((string?)profile["loginId"] == device)
+                own = own is null
+                    ? profile
+                    : throw new Xunit.Sdk.XunitException("Two profiles hold this device's city.");
+        }
+
+        return own ?? throw new Xunit.Sdk.XunitException($"After kill {start}, the city's profile is gone.");
+    }
+}
