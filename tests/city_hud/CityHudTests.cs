@@ -157,6 +157,25 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
+    public void An_unbuilt_building_tapped_offers_building_it_which_opens_its_upgrade_screen()
+    {
+        var unbuilt = City
+            .CityModel.GetAllBuildingModels()
+            .First(building =>
+                building.TryGetModelComponent<IUpgradableModelComponent>(out var upgradable) && upgradable.Level == 0
+            );
+        var position = City.CityPresenter.GetBuildingBasePosition(unbuilt.EntityId);
+        Scenes.GetAll<DynamicCameraBehaviour>().Single().MoveAnimated(position, 0.2f);
+        game.Wait(TimeSpan.FromSeconds(1.5));
+
+        TapInWorld(position + Vector3.UnitY * 0.5f);
+        game.Tap("OptionBuild").Wait(TimeSpan.FromSeconds(1));
+
+        var upgrade = Assert.IsType<BuildingUpgradePresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.Equal(unbuilt.EntityId, upgrade.Model.EntityId);
+    }
+
+    [Fact]
     public void Choosing_collect_on_a_producer_collects_without_leaving_the_overview()
     {
         var (producer, stored) = ProducerWithRoom();

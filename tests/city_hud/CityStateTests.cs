@@ -61,6 +61,20 @@ public sealed class CityStateTests : IDisposable
     }
 
     [Fact]
+    public void The_hud_and_the_map_loaded_ahead_are_the_ones_shown_and_no_second_copy_is_made()
+    {
+        Assert.Single(Scenes.GetAll<CityOverviewView>(includeInactive: true));
+        Assert.Single(Scenes.GetAll<WorldMapSceneView>(includeInactive: true));
+
+        City.Navigator.Do(new WorldMapTransition(new CityOverviewTransition(), WorldMapTarget.Overview));
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<WorldMapPresenter>(Current);
+        Assert.Single(Scenes.GetAll<WorldMapSceneView>(includeInactive: true));
+        Assert.Single(Scenes.GetAll<CityOverviewView>(includeInactive: true));
+    }
+
+    [Fact]
     public void Changing_to_the_current_screen_again_replaces_its_presenter()
     {
         City.QuestListState.ChangeToState();

@@ -37,8 +37,12 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         CityBlueprintCatalog = cityBlueprintCatalog;
         UIContext = uiContext;
         Tutorial = tutorial;
-        // The HUD shows without a view load once the scene is up.
-        uiContext.Preload<CityOverviewView>();
+        // The HUD, the map and a mission's details show without a view load once the scene is up. They are kept
+        // under their presenters' view types, which is what showing them asks for. The yard's formation and the shop
+        // are built afresh for every showing, so they cannot be loaded ahead.
+        uiContext.Preload<IScreenView<CityOverviewPresenter>>();
+        uiContext.Preload<IScreenView<WorldMapPresenter>>();
+        uiContext.Preload<IScreenView<MissionDetailsPresenter>>();
         Logger.Debug?.Log($"Entered the city of {cityModel.PlayerAccount.Id}.");
     }
 
