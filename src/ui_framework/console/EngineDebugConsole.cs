@@ -17,7 +17,10 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
     private readonly MultiRegisterEvent<IDebugAction> onActionRegistered = new();
     private readonly MultiRegisterEvent<IDebugAction> onActionUnregistered = new();
     private readonly Dictionary<Type, IDebugVariable> variables = [];
-    private readonly Dictionary<MethodInfo, IDebugAction> actions = [];
+
+    // By the delegate, not its method: two objects of one class (the battle that starts and the one that ends) each
+    // register and unregister their own action of the same name.
+    private readonly Dictionary<Delegate, IDebugAction> actions = [];
     private readonly Dictionary<string, string> variableCache;
     private readonly Dictionary<string, List<string>> argumentCache;
     private readonly IDependencyResolver dependencyResolver;
@@ -101,20 +104,20 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
             arguments => action((T1)arguments[0]!, (T2)arguments[1]!, (T3)arguments[2]!, (T4)arguments[3]!)
         );
 
-    public void UnregisterAction(Action action) => Unregister(action.Method);
+    public void UnregisterAction(Action action) => Unregister(action);
 
-    public void UnregisterAction<T1>(Action<T1> action) => Unregister(action.Method);
+    public void UnregisterAction<T1>(Action<T1> action) => Unregister(action);
 
-    public void UnregisterAction<T1, T2>(Action<T1, T2> action) => Unregister(action.Method);
+    public void UnregisterAction<T1, T2>(Action<T1, T2> action) => Unregister(action);
 
-    public void UnregisterAction<T1, T2, T3>(Action<T1, T2, T3> action) => Unregister(action.Method);
+    public void UnregisterAction<T1, T2, T3>(Action<T1, T2, T3> action) => Unregister(action);
 
-    public void UnregisterAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> action) => Unregister(action.Method);
+    public void UnregisterAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> action) => Unregister(action);
 
     public void UnresigerAllActions()
     {
-        foreach (var method in actions.Keys.ToList())
-            Unregister(method);
+        foreach (var action in actions.Keys.ToList())
+            Unregister(action);
     }
 
     /// <summary>Only in full mode, and only while it is closed.</summary>
@@ -184,7 +187,7 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
             Save(ArgumentCacheKey, argumentCache);
         });
 
-        if (!actions.TryAdd(action.Method, debugAction))
+        if (!actions.TryAdd(action, debugAction))
         {
             Logger.Error?.LogFormat("Action {0} is already registered.", action.Method);
             return;
@@ -193,11 +196,11 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
         onActionRegistered.Invoke(debugAction);
     }
 
-    private void Unregister(MethodInfo method)
+    private void Unregister(Delegate registered)
     {
-        if (!actions.Remove(method, out var action))
+        if (!actions.Remove(registered, out var action))
         {
-            Logger.Error?.LogFormat("Action {0} not registered.", method);
+            Logger.Error?.LogFormat("Action {0} not registered.", registered.Method);
             return;
         }
 

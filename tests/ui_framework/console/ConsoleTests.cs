@@ -145,6 +145,30 @@ public sealed class ConsoleTests : ViewTest
     }
 
     [Fact]
+    public void Two_owners_of_one_kind_each_keep_their_own_action_while_one_takes_over_from_the_other()
+    {
+        // A new battle registers its action before the one it replaces is disposed.
+        var (ending, starting) = (new Owner(), new Owner());
+        console.RegisterAction("Win Battle", ending.Win);
+        console.RegisterAction("Win Battle", starting.Win);
+        console.UnregisterAction(ending.Win);
+
+        Action(console, "Win Battle").Invoke([]);
+        console.UnregisterAction(starting.Win);
+
+        Assert.Empty(Engine.TakeErrors());
+        Assert.Equal((0, 1), (ending.Wins, starting.Wins));
+        Assert.Empty(console.DebugActions);
+    }
+
+    private sealed class Owner
+    {
+        public int Wins { get; private set; }
+
+        public void Win() => Wins++;
+    }
+
+    [Fact]
     public void An_unreadable_cache_starts_empty()
     {
         Preferences.SetString(EngineDebugConsole.VariableCacheKey, "{ not json");
