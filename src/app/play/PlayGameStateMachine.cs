@@ -65,7 +65,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
         var variables = new QuestVariableProvider(cityModel.QuestModel, cityModel.CityLogic, cityTimer);
         tutorial = new TutorialPlayer(configuration.TutorialsConfiguration, variables, logger);
-        AddStepPlayers(tutorial, variables, uiContext, playContainer, localizer, logger);
+        AddStepPlayers(tutorial, variables, uiContext, playContainer, localizer, loadingFader, logger);
         playContainer.Bind<IVariableProvider>().To(variables);
         playContainer.Bind<ITutorialPlayer>().To(tutorial);
         playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
@@ -244,14 +244,17 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         IUIContext uiContext,
         IDependencyContainer playContainer,
         ILocalizer localizer,
+        ILoadingFader? fader,
         ILogger logger
     )
     {
         var cameraSystem = playContainer.Resolve<ICameraSystem>();
-        tutorial.AddPlayer(new DialogTutorialStepPlayer(uiContext));
-        tutorial.AddPlayer(new FingerButtonTutorialStepPlayer(uiContext));
-        tutorial.AddPlayer(new FingerAreaTutorialStepPlayer(uiContext));
-        tutorial.AddPlayer(new FingerDragAndDropTutorialStepPlayer(uiContext));
+
+        // The guide's lines and fingers come up once the screen that they speak of is no longer behind the fader.
+        tutorial.AddPlayer(new DialogTutorialStepPlayer(uiContext, fader));
+        tutorial.AddPlayer(new FingerButtonTutorialStepPlayer(uiContext, fader));
+        tutorial.AddPlayer(new FingerAreaTutorialStepPlayer(uiContext, fader));
+        tutorial.AddPlayer(new FingerDragAndDropTutorialStepPlayer(uiContext, fader));
         tutorial.AddPlayer(new DelayTutorialStepPlayer(uiContext));
         tutorial.AddPlayer(new PauseTutorialStepPlayer(uiContext));
         tutorial.AddPlayer(new MoveCameraTutorialStepPlayer(cameraSystem, logger));

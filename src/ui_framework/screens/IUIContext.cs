@@ -37,6 +37,12 @@ public interface IUIContext
     /// <summary>That of the top screen of the stack.</summary>
     IScreenPresenter? CurrentPresenter { get; }
 
+    /// <summary>The top screen's view; none while it still loads.</summary>
+    IView? CurrentView => null;
+
+    /// <summary>Whether the presenter is stacked or static, from its show until its hide, also while it loads.</summary>
+    bool IsShown(IScreenPresenter presenter) => false;
+
     /// <summary>Loads a cacheable screen hidden, so that it can later be shown at once.</summary>
     void Preload<TView>();
 

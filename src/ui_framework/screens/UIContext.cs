@@ -15,6 +15,8 @@ public sealed class UIContext(
     public IScreenPresenter? CurrentPresenter => screensStack.LastOrDefault()?.Presenter;
     public IView? CurrentView => screensStack.LastOrDefault()?.View;
 
+    public bool IsShown(IScreenPresenter presenter) => AllPairs.Any(pair => pair.Presenter == presenter);
+
     private IEnumerable<ShownPair> AllPairs => screensStack.Concat(staticList);
 
     public void Preload<TView>()

@@ -1,33 +1,83 @@
 namespace Game.App;
 
-/// <summary>A character's line, over the screens or in place of the current one, which comes back after it.</summary>
-public sealed class DialogTutorialStepPlayer(IUIContext uiContext) : ITutorialStepPlayer<DialogTutorialStep>
+/// <summary>
+/// A character's line, over the screens or in place of the current one, which comes back after it. The line waits
+/// for the screen it speaks of to be up, stays in front while it is read, and follows the player to the next screen
+/// when the game changes screens under it, so that it is neither lost nor left holding back later scenarios.
+/// </summary>
+public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
+    : ITutorialStepPlayer<DialogTutorialStep>,
+        IUpdateable
 {
     private IScreenPresenter? presenter;
+    private TutorialDialogPresenter? dialog;
+    private bool replaceUIScreen;
+    private bool isUp;
 
     public void PlayStep(DialogTutorialStep step, Action onFinished)
     {
-        var dialog = new TutorialDialogPresenter(
-            () => Finish(onFinished),
+        TutorialDialogPresenter? line = null;
+        line = new TutorialDialogPresenter(
+            () => Finish(line!, onFinished),
             step.Text,
             step.Character,
             step.CharacterSide,
             step.FaderAlpha
         );
-        if (step.ReplaceUIScreen)
+        (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
+        TryShow(line);
+    }
+
+    public void Update(TimeSpan deltaTime)
+    {
+        if (dialog is not { } line)
+            return;
+
+        if (isUp && !uiContext.IsShown(line))
+        {
+            // The screen beneath was changed and took the line with it: the one it replaced is gone too.
+            (isUp, replaceUIScreen, presenter) = (false, false, null);
+        }
+
+        if (!isUp)
+        {
+            TryShow(line);
+            return;
+        }
+
+        // Nothing that the game opens by itself goes over the guide while he speaks; it is there after his line. An
+        // error that ends the session comes first.
+        if (uiContext.CurrentPresenter is { } top && top != line && top is not ErrorConfirmationPopupPresenter)
+        {
+            uiContext.Hide(line);
+            uiContext.ShowModal(line);
+        }
+    }
+
+    private void TryShow(TutorialDialogPresenter line)
+    {
+        if (!OverlayTiming.ScreenIsUp(uiContext, loadingFader))
+            return;
+
+        isUp = true;
+        if (replaceUIScreen)
         {
             presenter = uiContext.CurrentPresenter;
-            uiContext.Show(dialog);
+            uiContext.Show(line);
         }
         else
         {
             presenter = null;
-            uiContext.ShowModal(dialog);
+            uiContext.ShowModal(line);
         }
     }
 
-    private void Finish(Action onFinished)
+    private void Finish(TutorialDialogPresenter line, Action onFinished)
     {
+        if (dialog != line)
+            return;
+
+        dialog = null;
         uiContext.Hide<TutorialDialogPresenter>();
         if (presenter is { } replaced)
             uiContext.Show(replaced);
@@ -36,30 +86,93 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext) : ITutorialSt
     }
 }
 
-/// <summary>Shows a finger over the step's target until the player does what it points at, then hides it.</summary>
-public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext) : ITutorialStepPlayer<TStep>
+/// <summary>When an overlay of the tutorial may come up: over a screen that shows, not over a loading one.</summary>
+public static class OverlayTiming
+{
+    public static bool ScreenIsUp(IUIContext uiContext, ILoadingFader? loadingFader) =>
+        loadingFader?.IsShown != true && (uiContext.CurrentPresenter is null || uiContext.CurrentView is not null);
+}
+
+/// <summary>
+/// Shows a finger over the step's target until the player does what it points at, then hides it. It comes up once
+/// the screen beneath shows. When a change of screen takes it away, it comes back if the new screen holds its target
+/// too; otherwise the player has gone another way, and the step ends so that the scenario goes on without it.
+/// </summary>
+public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoadingFader? loadingFader)
+    : ITutorialStepPlayer<TStep>,
+        IUpdateable
     where TStep : BaseTutorialStep
 {
+    /// <summary>How long, in real seconds, a finger that was taken away waits for its target on the new screen.</summary>
+    public const float ReturnWait = 1;
+
+    private IScreenPresenter? finger;
+    private string targetPath = "";
+    private Action? done;
+    private bool isUp;
+    private bool wasTakenAway;
+    private float waited;
+
     public void PlayStep(TStep step, Action onFinished)
     {
         IScreenPresenter? shown = null;
-        shown = CreateFinger(
-            step,
-            () =>
-            {
-                uiContext.Hide(shown!);
-                onFinished();
-            }
-        );
-        uiContext.ShowModal(shown);
+        shown = CreateFinger(step, () => Done(shown!));
+        (finger, targetPath, done, isUp, wasTakenAway) = (shown, TargetPath(step), onFinished, false, false);
+        TryShow(shown);
+    }
+
+    public void Update(TimeSpan deltaTime)
+    {
+        if (finger is not { } shown)
+            return;
+
+        if (isUp && !uiContext.IsShown(shown))
+            (isUp, wasTakenAway, waited) = (false, true, 0);
+        if (isUp || !OverlayTiming.ScreenIsUp(uiContext, loadingFader))
+            return;
+
+        if (!wasTakenAway || TutorialUtils.FindElementByPath<Transform>(targetPath) is not null)
+        {
+            TryShow(shown);
+            return;
+        }
+
+        waited += Time.UnscaledDelta;
+        if (waited >= ReturnWait)
+            Done(shown);
     }
 
     protected abstract IScreenPresenter CreateFinger(TStep step, Action done);
+
+    /// <summary>What the finger points at, by its path.</summary>
+    protected abstract string TargetPath(TStep step);
+
+    private void TryShow(IScreenPresenter shown)
+    {
+        if (!OverlayTiming.ScreenIsUp(uiContext, loadingFader))
+            return;
+
+        isUp = true;
+        uiContext.ShowModal(shown);
+    }
+
+    private void Done(IScreenPresenter shown)
+    {
+        if (finger != shown)
+            return;
+
+        var onFinished = done;
+        (finger, done) = (null, null);
+        uiContext.Hide(shown);
+        onFinished?.Invoke();
+    }
 }
 
-public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext)
-    : FingerTutorialStepPlayer<FingerButtonTutorialStep>(uiContext)
+public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
+    : FingerTutorialStepPlayer<FingerButtonTutorialStep>(uiContext, loadingFader)
 {
+    protected override string TargetPath(FingerButtonTutorialStep step) => step.ButtonComponentPath;
+
     protected override IScreenPresenter CreateFinger(FingerButtonTutorialStep step, Action done) =>
         new TutorialFingerButtonPresenter(
             done,
@@ -73,9 +186,11 @@ public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext)
         );
 }
 
-public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext)
-    : FingerTutorialStepPlayer<FingerAreaTutorialStep>(uiContext)
+public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
+    : FingerTutorialStepPlayer<FingerAreaTutorialStep>(uiContext, loadingFader)
 {
+    protected override string TargetPath(FingerAreaTutorialStep step) => step.ObjectPath;
+
     protected override IScreenPresenter CreateFinger(FingerAreaTutorialStep step, Action done) =>
         new TutorialFingerAreaPresenter(
             done,
@@ -88,9 +203,11 @@ public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext)
         );
 }
 
-public sealed class FingerDragAndDropTutorialStepPlayer(IUIContext uiContext)
-    : FingerTutorialStepPlayer<FingerDragAndDropTutorialStep>(uiContext)
+public sealed class FingerDragAndDropTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
+    : FingerTutorialStepPlayer<FingerDragAndDropTutorialStep>(uiContext, loadingFader)
 {
+    protected override string TargetPath(FingerDragAndDropTutorialStep step) => step.ControlElementPath;
+
     protected override IScreenPresenter CreateFinger(FingerDragAndDropTutorialStep step, Action done) =>
         new TutorialFingerDragAndDropPresenter(
             done,

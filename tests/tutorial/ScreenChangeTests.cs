@@ -1,0 +1,110 @@
+namespace Game.Tutorial.Tests;
+
+/// <summary>
+/// The guide's line and finger when the game changes the screens beneath them: neither is lost, nothing the game opens
+/// by itself covers the line, and the scenarios after them still start.
+/// </summary>
+public sealed class ScreenChangeTests
+{
+    private static DialogTutorialStep Line() =>
+        new()
+        {
+            textKey = "tutorial.cutscene.skip_hint",
+            replaceUIScreen = false,
+            faderAlpha = 0.5f,
+        };
+
+    private static void ReadTheLine(GameDriver game) => game.Tap("Got it").Tap("Got it");
+
+    [Fact]
+    public void A_line_whose_screen_is_replaced_comes_back_over_the_new_one_and_later_scenarios_still_start()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("talk", Line()),
+            TutorialApplication.Scenario("later", Line())
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        // As a fight that ends shows its result: the whole stack goes, another screen comes.
+        var next = new PlaygroundPresenter();
+        game.Screens.Show(next);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.True(app.Tutorial.IsStarted);
+        Assert.Contains("Aldric the Steward", game.TextsOnTop);
+        ReadTheLine(game);
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Same(next, game.Screens.CurrentPresenter);
+
+        Assert.True(app.Tutorial.TryStartTutorial("later"));
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        ReadTheLine(game);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Fact]
+    public void A_screen_that_the_game_opens_over_the_line_waits_beneath_it_until_the_line_is_read()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        var popup = new PlaygroundPresenter();
+        game.Screens.ShowModal(popup);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.IsType<TutorialDialogPresenter>(game.Screens.CurrentPresenter);
+        ReadTheLine(game);
+        Assert.Same(popup, game.Screens.CurrentPresenter);
+    }
+
+    [Fact]
+    public void A_finger_whose_screen_is_replaced_finds_its_target_again_and_the_press_reaches_it()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "press",
+                new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath }
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var next = new PlaygroundPresenter();
+        game.Screens.Show(next);
+        game.Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Catcher");
+
+        Assert.Equal(["Target"], next.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.False(game.Shows("Catcher"));
+    }
+
+    [Fact]
+    public void A_finger_whose_target_is_gone_with_its_screen_ends_quietly_and_the_scenario_goes_on()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "press",
+                new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath },
+                Line()
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        // The player went another way: the screen that comes holds nothing that the finger points at.
+        game.Screens.Show(new TutorialLockPresenter());
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        Assert.False(game.Shows("Catcher"));
+        Assert.Contains("Aldric the Steward", game.TextsOnTop);
+        ReadTheLine(game);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+}
