@@ -87,7 +87,14 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
 
     public void OpenReserve(bool isOpened) => yardPresenter.SetReserveOffset(isOpened);
 
-    public void LeaveYard() => cityModel.GoToCity();
+    /// <summary>False on the intro's yard, which has no city behind it: it is left only for the intro's last battle.</summary>
+    public bool CanLeave { get; init; } = true;
+
+    public void LeaveYard()
+    {
+        if (CanLeave)
+            cityModel.GoToCity();
+    }
 
     public void GoToCampaignMap()
     {

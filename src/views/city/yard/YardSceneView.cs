@@ -152,6 +152,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
         presenter.SetView(this);
         UpdateSoftTutorials();
         ShowReserve(false);
+        BackButton.SceneObject.SetActive(presenter.CanLeave);
         WhileShown
             .On(CampaignButton, () => Click("campaign_button", () => Presenter?.GoToCampaignMap()))
             .On(TacticCardsButton, () => Click("leaderboard_button", () => Presenter?.OpenTacticCards()))
