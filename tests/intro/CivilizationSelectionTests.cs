@@ -15,6 +15,8 @@ public sealed class CivilizationSelectionTests
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
         var state = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
+        IntroPlayer.ReadTheGuide(game);
         var presenter = state.Presenter!;
         var view = (CivilizationSelectionSceneView)state.View!;
         Assert.True(game.Shows("Teutons") && !game.Shows("Confirm") && !game.Shows("AbilityDetails"));
@@ -45,6 +47,7 @@ public sealed class CivilizationSelectionTests
         game.Tap("AbilityDetails").Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(view.AbilityDetail.SceneObject.ActiveSelf && !view.CommanderConfirmation.SceneObject.ActiveSelf);
         Assert.Equal("Axe Volley", view.AbilityDetail.AbilityNameText.Text);
+        Assert.DoesNotContain("{", view.AbilityDetail.AbilityDescriptionText.Text);
         game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(game.Shows("Sigrun") && game.Shows("Confirm"));
         game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
@@ -94,7 +97,9 @@ public sealed class TutorialYardTests
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
         var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(2));
-        var first = Assert.IsType<YardDetailPresenter>(session()!.Screens.CurrentPresenter);
+        IntroPlayer.ReadTheGuide(game);
+        var first = IntroPlayer.YardScreen(yard)!;
+        Assert.IsType<TutorialFingerButtonPresenter>(session()!.Screens.CurrentPresenter);
 
         var component = play
             .CityModel.GetBuildingModel(InitialCity.YardEntityId)
@@ -113,6 +118,7 @@ public sealed class TutorialYardTests
 
         equipment.Model!.ReturnCallback!.Invoke();
         game.Wait(TimeSpan.FromSeconds(2));
+        // The guide's finger on the way to battle went with the yard screen; the new one shows without it.
         var again = Assert.IsType<YardDetailPresenter>(session()!.Screens.CurrentPresenter);
         Assert.NotSame(first, again);
         Assert.Same(yard, play.CurrentPlayState);

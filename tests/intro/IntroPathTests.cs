@@ -39,7 +39,8 @@ public sealed class IntroPathTests
 
         var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(2));
-        Assert.IsType<YardDetailPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.IsType<TutorialDialogPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.NotNull(IntroPlayer.YardScreen(yard));
         IntroPlayer.PlayThrough<TutorialYardGameState>(game, session);
         var last = IntroPlayer.WaitFor<BattleGameState>(game, session);
         Assert.Equal(InitialCity.LastTutorialMissionBlueprintId, last.Model!.MissionBlueprintId);

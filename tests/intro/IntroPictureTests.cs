@@ -7,26 +7,51 @@ public sealed class IntroPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void Every_step_of_the_intro_is_drawn_in_the_window(int width, int height)
+    public void Every_step_of_the_intro_and_every_line_and_finger_of_the_guide_is_drawn_in_the_window(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        string Shape(string name) => $"Intro{name}_{width}x{height}";
+        IntroPlayer.LogIn(game, session);
+
+        // Each play state as it comes, and each of the guide's lines and fingers: his portrait, his line, the finger
+        // on its real target. A line is pictured once it is typed out.
+        void Look(string name)
+        {
+            if (name.Contains("Guide", StringComparison.Ordinal) && game.Shows("Got it"))
+                game.Wait(TimeSpan.FromSeconds(4));
+            else
+                game.Wait(TimeSpan.FromSeconds(2));
+            game.Picture(Shape(name));
+        }
+
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings", Look);
+        Look("City");
+        IntroPlayer.FollowTheGuideFor(game, TimeSpan.FromSeconds(30), Look);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_intro_s_screens_are_drawn_in_the_window_once_the_guide_has_spoken(int width, int height)
     {
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.InWindow(app, width, height);
         Func<PlayGameState?> session = () => app.Session;
         string Shape(string name) => $"Intro{name}_{width}x{height}";
         IntroPlayer.LogIn(game, session);
-
-        IntroPlayer.WaitFor<DisclaimerGameState>(game, session);
-        game.Wait(TimeSpan.FromSeconds(3)).Picture(Shape("Disclaimer"));
         IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-
-        IntroPlayer.WaitFor<BattleGameState>(game, session);
-        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 3)).Picture(Shape("FirstBattle"));
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.WaitFor<BattleResultGameState>(game, session);
-        game.Wait(TimeSpan.FromSeconds(2)).Picture(Shape("FirstResult"));
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
 
         var selection = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(1));
+        IntroPlayer.ReadTheGuide(game);
         game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("CivilizationSelection"));
         var cards = (CommanderSelectionView)selection.View!.CommanderSelectionView;
         Assert.All(
@@ -43,14 +68,22 @@ public sealed class IntroPictureTests
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
 
+        // The guide's finger leads from the yard to the mission; his line over it is read.
         var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
-        game.Wait(TimeSpan.FromSeconds(3)).Picture(Shape("TutorialYard"));
-        game.Tap("Campaign").Wait(TimeSpan.FromSeconds(2)).Picture(Shape("TutorialWorldMap"));
+        game.Wait(TimeSpan.FromSeconds(3));
+        IntroPlayer.ReadTheGuide(game);
+        game.Picture(Shape("TutorialYard"));
+        game.Tap("Catcher").Wait(TimeSpan.FromSeconds(2));
+        IntroPlayer.ReadTheGuide(game);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("TutorialWorldMap"));
         Assert.NotNull(yard.Screens!.ShownMission);
 
-        // Under the mission lies the intro's own chapter, whose one marker leads to the same mission.
+        // Under the mission lies the intro's own chapter, whose one marker leads to the same mission. The guide's
+        // finger on the mission's start goes with the mission, and does not come back without it.
         session()!.Screens.Hide(yard.Screens.ShownMission!);
+        session()!.Screens.Hide<TutorialFingerButtonPresenter>();
         game.Wait(TimeSpan.FromSeconds(2)).Picture(Shape("TutorialChapter"));
+        Assert.False(game.Shows("Catcher"));
         Assert.True(game.Shows("The Bandit Road"));
         game.Tap(InitialCity.LastTutorialMissionBlueprintId.StringValue!).Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("The Hedge Camp") && game.Shows("StartMission"));

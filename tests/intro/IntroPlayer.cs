@@ -114,10 +114,7 @@ public static class IntroPlayer
                 AnswerTheResult(game);
                 return;
             case CivilizationSelectionGameState { Presenter: not null }:
-                if (game.Shows(civilization) && !game.Shows("Confirm"))
-                    game.Tap(civilization);
-                else if (game.Shows("Confirm"))
-                    game.Tap("Confirm");
+                Choose(game, civilization);
                 break;
             case TutorialYardGameState { Screens: { } yard }:
                 if (yard.ShownMission is not null && game.Shows("StartMission"))
@@ -131,13 +128,72 @@ public static class IntroPlayer
         game.Wait(TimeSpan.FromSeconds(1));
     }
 
+    /// <summary>
+    /// The path to the city doing only what the guide points at. The player's own choice of a people, and the result
+    /// pages after each battle, are the only other presses.
+    /// </summary>
+    /// <param name="look">Given a name for each of the guide's lines and fingers, and for each play state, as they
+    /// show.</param>
+    public static int FollowTheGuideToTheCity(
+        GameDriver game,
+        Func<PlayGameState?> session,
+        string civilization,
+        Action<string>? look = null
+    )
+    {
+        var followed = 0;
+        GameState? seen = null;
+        for (var step = 0; step < 2000 && Play(session)?.CurrentPlayState is not CityGameState; step++)
+        {
+            if (look is not null && Play(session)?.CurrentPlayState is { } state && state != seen)
+            {
+                seen = state;
+                look(state.GetType().Name);
+            }
+            if (look is not null && GuideTarget(game) is not null)
+                look($"Guide{followed:00}");
+            if (FollowTheGuide(game))
+                followed++;
+            else if (Play(session)?.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null })
+                Choose(game, civilization);
+            else if (Play(session)?.CurrentPlayState is BattleResultGameState)
+                AnswerTheResult(game);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+        if (Play(session)?.CurrentPlayState is not CityGameState)
+            throw new GameDriverException(
+                $"Following the guide did not reach the city; the state is {Play(session)?.CurrentPlayState?.GetType().Name}."
+            );
+        return followed;
+    }
+
+    /// <summary>Follows the guide for a while in the city, pressing nothing else.</summary>
+    public static int FollowTheGuideFor(GameDriver game, TimeSpan time, Action<string>? look = null)
+    {
+        var followed = 0;
+        for (var waited = TimeSpan.Zero; waited < time; waited += TimeSpan.FromSeconds(0.5))
+        {
+            if (look is not null && GuideTarget(game) is not null)
+                look($"CityGuide{followed:00}");
+            if (FollowTheGuide(game))
+                followed++;
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+        return followed;
+    }
+
+    private static void Choose(GameDriver game, string civilization)
+    {
+        if (game.Shows("Confirm"))
+            game.Tap("Confirm");
+        else if (game.Shows(civilization))
+            game.Tap(civilization);
+    }
+
     /// <summary>Presses what the guide's dialog or finger asks for; false when he is not there.</summary>
     public static bool FollowTheGuide(GameDriver game)
     {
-        var target =
-            game.Shows("Catcher") ? "Catcher"
-            : Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive == true && game.Shows("Got it") ? "Got it"
-            : null;
+        var target = GuideTarget(game);
         if (target is null)
             return false;
 
@@ -152,6 +208,23 @@ public static class IntroPlayer
         }
         return true;
     }
+
+    /// <summary>The yard's formation screen, whether or not the guide speaks over it; none on its other screens.</summary>
+    public static YardDetailPresenter? YardScreen(TutorialYardGameState yard) =>
+        (yard.Screens?.CurrentState as State<YardDetailPresenter>)?.Token;
+
+    /// <summary>Reads the guide's lines on, and leaves his finger where it points.</summary>
+    public static void ReadTheGuide(GameDriver game)
+    {
+        for (var lines = 0; lines < 10 && GuideTarget(game) == "Got it"; lines++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.5));
+    }
+
+    /// <summary>What the guide asks to be pressed: his finger's target or his line's button; none without him.</summary>
+    public static string? GuideTarget(GameDriver game) =>
+        game.Shows("Catcher") ? "Catcher"
+        : Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive == true && game.Shows("Got it") ? "Got it"
+        : null;
 
     private static void AnswerTheResult(GameDriver game)
     {

@@ -54,7 +54,8 @@ public sealed class ScenarioContentTests
     [Fact]
     public void A_city_past_its_first_minutes_gets_no_scenario_in_the_city()
     {
-        // The prepared cities have fought on the ladder: their players, and every test that starts there, see no guide.
+        // The prepared cities never walked the intro with the guide: their players, and every test that starts there,
+        // see no guide. A city fresh from the intro has fought on the ladder as well, so that tells nothing.
         var variables = new Variables { ["campaign.missions"] = 3, ["battle.pvp.played"] = 1 };
         var cityTriggers = new[] { "CityOverview", "WorldMap", "YardDetail", "BattlePreparation", "ForgeCrafting" };
 
@@ -67,7 +68,7 @@ public sealed class ScenarioContentTests
                 )
         );
 
-        variables["battle.pvp.played"] = 0;
+        variables["tutorial.intro.first_battle"] = 1;
         Assert.Contains(Scenarios, s => s.TriggerId == "CityOverview" && s.Conditions.AllConditionsMet(variables));
     }
 

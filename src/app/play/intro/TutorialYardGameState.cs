@@ -87,6 +87,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
     private readonly IYardModelComponent? yard;
     private readonly Func<BlueprintId, MissionDetailsPresenter> missionDetails;
     private readonly IUIContext uiContext;
+    private readonly ITutorialPlayer tutorialPlayer;
     private MissionDetailsPresenter? shownMission;
 
     public TutorialYardStateMachine(
@@ -104,6 +105,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
         : base(uiContext, tutorialPlayer)
     {
         (this.buildingModel, this.cityModel, this.uiContext) = (buildingModel, cityModel, uiContext);
+        this.tutorialPlayer = tutorialPlayer;
         equipmentScreenModel = new EquipmentScreenModel(cityModel);
         if (buildingModel.TryGetModelComponent<IYardModelComponent>(out var component))
         {
@@ -139,6 +141,10 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
                 localizer,
                 logger
             )
+            {
+                // There is no city behind the intro's yard: its back button does not show.
+                CanLeave = false,
+            }
         );
 
         // Without a navigator the equipment offers nothing that would lead out of the yard, such as the forge.
@@ -201,6 +207,9 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
             return;
         shownMission = missionDetails(InitialCity.LastTutorialMissionBlueprintId);
         uiContext.ShowModal(shownMission);
+
+        // As the map's chapters do for the missions that they open: the guide speaks of the mission once it is up.
+        tutorialPlayer.TryStartTutorial(ScreenStateUtils.GetStateName(shownMission));
     }
 
     public void EquipEntityFromYard(EntityId entityId) =>

@@ -31,6 +31,12 @@ public static class Guide
             additionalAreaSize = new Vector2(12, 12),
         };
 
+    /// <summary>
+    /// The city's camera glides over an object, so that the finger after it points inside the window, whatever its
+    /// shape.
+    /// </summary>
+    public static MoveCameraStep LookAt(string objectPath) => new() { objectPath = objectPath };
+
     /// <summary>The finger on an object of the city; the player's tap goes through to it.</summary>
     public static FingerAreaTutorialStep Point(string objectPath) =>
         new()

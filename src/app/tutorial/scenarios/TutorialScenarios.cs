@@ -3,8 +3,8 @@ using static Game.App.Guide;
 namespace Game.App;
 
 /// <summary>
-/// Everything the guide says and points at: the first minutes in the city after the intro, and a short word the
-/// first time each of the city's screens opens. A screen's scenario starts on the screen's own trigger, its
+/// Everything the guide says and points at: the intro's battles, choice and yard, the first minutes in the city after
+/// the intro, and a short word the first time each of the city's screens opens. A screen's scenario starts on the screen's own trigger, its
 /// presenter's name without "Presenter".
 /// </summary>
 public static class TutorialScenarios
@@ -12,15 +12,52 @@ public static class TutorialScenarios
     /// <summary>Campaign missions won; the intro's three battles are the first three.</summary>
     private const string Missions = "campaign.missions";
 
-    /// <summary>A city that has fought on the ladder is past its first minutes, as the prepared cities are.</summary>
-    private const string LadderFights = "battle.pvp.played";
-
     private const string Upgrade = "CityOverview/BuildingFunctions/Row/OptionUpgrade";
 
-    public static TutorialsConfiguration Create() => new([.. FirstMinutes, .. Features]);
+    public static TutorialsConfiguration Create() => new([.. Intro, .. FirstMinutes, .. Features]);
 
     /// <summary>
-    /// Collect, upgrade, assign, equip and fight, for a city that comes fresh from the intro. Collecting leads straight
+    /// The intro comes before any city: which of its battles is on is told by the missions won so far, so that none of
+    /// these speaks again after the intro. The guide speaks on the screens that stay while he speaks (the preparation,
+    /// the choice, the yard and the mission). An intro battle starts by itself once the look over the field has ended,
+    /// and his line goes on over the fight.
+    /// </summary>
+    public static IReadOnlyList<TutorialScenarioConfiguration> Intro { get; } =
+    [
+        Once(
+            "intro.first_battle",
+            "BattlePreparation",
+            [Is(Missions, 0)],
+            Says("tutorial.intro.first_battle.1"),
+            Says("tutorial.intro.first_battle.2")
+        ),
+        Once("intro.civilization", "CivilizationSelection", [Is(Missions, 1)], Says("tutorial.intro.civilization.1")),
+        Once("intro.second_battle", "BattlePreparation", [Is(Missions, 1)], Says("tutorial.intro.second_battle.1")),
+        Once(
+            "intro.yard",
+            "YardDetail",
+            [Is(Missions, 2)],
+            Says("tutorial.intro.yard.1"),
+            Says("tutorial.intro.yard.2"),
+            PressCampaign()
+        ),
+        Once(
+            "intro.last_mission",
+            "MissionDetails",
+            [Is(Missions, 2)],
+            Says("tutorial.intro.last_mission.1"),
+            PressStartMission()
+        ),
+        Once("intro.last_battle", "BattlePreparation", [Is(Missions, 2)], Says("tutorial.intro.last_battle.1")),
+    ];
+
+    private static FingerButtonTutorialStep PressCampaign() => Press("YardScene/Row/Campaign", FingerDirection.Top);
+
+    private static FingerButtonTutorialStep PressStartMission() =>
+        Press("MissionDetails/Window/Column/Row/StartMission");
+
+    /// <summary>
+    /// Collect, upgrade, assign, equip and fight, for a city whose intro the guide spoke in. Collecting leads straight
     /// on to upgrading; each of the others waits for the player to come back to the city.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
@@ -28,10 +65,11 @@ public static class TutorialScenarios
         Once(
             "city.welcome",
             "CityOverview",
-            [AtLeast(Missions, 3), Is(LadderFights, 0)],
+            [Played("intro.first_battle"), AtLeast(Missions, 3)],
             Says("tutorial.city.welcome.1"),
             Says("tutorial.city.welcome.2"),
             Says("tutorial.city.collect.1"),
+            LookAt("City/farm"),
             Point("City/farm"),
             Press("CityOverview/BuildingFunctions/Row/OptionCollectGrain", FingerDirection.Top),
             Says("tutorial.city.collect.2")
@@ -41,6 +79,7 @@ public static class TutorialScenarios
             "tutorial.city.welcome",
             [],
             Says("tutorial.city.upgrade.1"),
+            LookAt("City/city_hall"),
             Point("City/city_hall"),
             Press(Upgrade, FingerDirection.Top),
             Press("BuildingUpgrade/Window/Column/Row/Upgrade"),
@@ -51,6 +90,7 @@ public static class TutorialScenarios
             "CityOverview",
             [Played("city.upgrade")],
             Says("tutorial.city.assign.1"),
+            LookAt("City/lumberjack"),
             Point("City/lumberjack"),
             Press("CityOverview/BuildingFunctions/Row/OptionInfo", FingerDirection.Top)
         ),
