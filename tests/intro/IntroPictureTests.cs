@@ -61,8 +61,11 @@ public sealed class IntroPictureTests
         game.Tap("Vikings").Wait(TimeSpan.FromSeconds(1)).Picture(Shape("CommanderConfirmation"));
         game.Tap("AbilityDetails").Wait(TimeSpan.FromSeconds(1)).Picture(Shape("AbilityDetail"));
         Assert.DoesNotContain("{", ((AbilityDetailView)selection.View!.AbilityDetailView).AbilityDescriptionText.Text);
-        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        // Esc steps back as the back buttons do: to the confirmation, then to the cards.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Confirm"));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Teutons") && !game.Shows("Confirm"));
         IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session, "Vikings");
 
         IntroPlayer.PlayThrough<BattleGameState>(game, session);

@@ -3,6 +3,8 @@ namespace Game.UI;
 /// <summary>The civilization selection: the previews, one civilization's confirmation, and its commander's ability.</summary>
 public sealed class CivilizationSelectionSceneView : SceneView, ICivilizationSelectionSceneView
 {
+    private IUIContext? screens;
+
     public required CommanderSelectionView CommanderSelection { get; init; }
     public required CommanderConfirmationView CommanderConfirmation { get; init; }
     public required AbilityDetailView AbilityDetail { get; init; }
@@ -10,6 +12,22 @@ public sealed class CivilizationSelectionSceneView : SceneView, ICivilizationSel
     public ICommanderSelectionView CommanderSelectionView => CommanderSelection;
     public ICommanderConfirmationView CommanderConfirmationView => CommanderConfirmation;
     public IAbilityDetailView AbilityDetailView => AbilityDetail;
+
+    // Esc is the way back here as on every screen. The selection is a scene rather than one of the session's screens,
+    // so it hears the key itself, and leaves it to any screen that lies over it, such as the guide's.
+    protected override void OnUpdate()
+    {
+        if (!Input.Of(Key.Escape).WasPressed || screens?.CurrentPresenter is not null)
+            return;
+
+        if (AbilityDetail.SceneObject.ActiveSelf)
+            AbilityDetail.BackButton.Click();
+        else if (CommanderConfirmation.SceneObject.ActiveSelf)
+            CommanderConfirmation.BackButton.Click();
+    }
+
+    [Construct]
+    private void Construct(IUIContext uiContext) => screens = uiContext;
 }
 
 /// <summary>One preview button for each civilization.</summary>
