@@ -6,8 +6,10 @@ using Game.Catalog;
 using Game.DesktopSupport;
 using Game.Driver;
 using Game.Engine;
+using Game.Engine.TestSupport;
 using Game.Logic.City;
 using Game.Model;
+using Game.UIFramework;
 using Game.Views;
 using QuarnCore.Data;
 using Raylib_cs;
@@ -32,12 +34,14 @@ public sealed class RealGameBench : IBench
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.InWindow(app, 1280, 720);
         var window = game.Window!;
-        while (!game.Shows("Play as guest"))
+        while (!game.Shows("Play as guest") || IsFaded(app))
             game.Wait(TimeSpan.FromMilliseconds(1));
         Frame(game);
         var login = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         game.Tap("Play as guest");
-        while (app.Session?.StateMachine.CurrentPlayState is not CityGameState)
+
+        // The city state loads its scene behind the fader: the city shows once its screens run and the fader lifts.
+        while (app.Session?.StateMachine.CurrentPlayState is not CityGameState { Screens: not null } || IsFaded(app))
             game.Wait(TimeSpan.FromMilliseconds(1));
         Frame(game);
         var cityOpened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -49,6 +53,7 @@ public sealed class RealGameBench : IBench
         var cityFrame = DrawingBench.Time(() => Frame(game))[0];
         // Five seconds, so that what the city does now and then is spread over its frames as it is in play.
         var cityBytes = Measure.AllocatedBytes(() => Frame(game), 300);
+        var (slowestScreen, slowestFrames) = SlowestScreen(app, game, cityFrame);
 
         var city = new CityState { entityStates = [.. ((CityEcs)play.CityModel.CityEcs).EntityStates] };
         var rival = new PlayerProfile { id = new PlayerId("rival"), nickname = "Rival" };
@@ -75,6 +80,10 @@ public sealed class RealGameBench : IBench
         );
         var calls = window.Renderer.LastFrame.DrawCalls;
         var megabytes = Process.GetCurrentProcess().PeakWorkingSet64 / 1024.0 / 1024;
+        // Where the memory is, beside the figure: the managed heap, and the rest (pictures, meshes, the renderer).
+        Console.Error.WriteLine(
+            $"Peak {megabytes:0} MB, of which the managed heap holds {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB now."
+        );
         var name = $"a fight of {players} against {enemies}";
         return
         [
@@ -94,8 +103,89 @@ public sealed class RealGameBench : IBench
                 12
             ),
             Figure.AtMost("the game's peak memory through city and fight, megabytes", megabytes, 700),
+            Figure.AtMost(
+                $"the slowest screen to open from the city ({slowestScreen}), frames of {cityFrame:0} ms",
+                slowestFrames,
+                3
+            ),
         ];
     }
+
+    private static bool IsFaded(RealApplication app) => app.Controller.Fader?.IsShown == true;
+
+    /// <summary>
+    /// Opens each screen that the city's HUD leads to, as a player taps it, and times each from the tap to the first
+    /// frame drawn with it on top, in the game's own frames: input, the engine, drawing and showing.
+    /// </summary>
+    private static (string Name, double Frames) SlowestScreen(RealApplication app, GameDriver game, double frame)
+    {
+        var slowest = ("none", 0.0);
+        var city = TopScreen();
+        foreach (var name in HudButtons)
+        {
+            var hud = Scenes.GetAll<CityOverviewView>().Single().SceneObject;
+            if (hud.Find(name) is not { } button || Canvas.VisibleBounds(button) is var bounds && bounds.IsEmpty)
+                continue;
+
+            var start = Stopwatch.GetTimestamp();
+            game.Engine.Click(bounds.Center);
+            var frames = 0;
+            while ((TopScreen() == city || IsFaded(app)) && frames++ < 300)
+                Frame(game);
+            Frame(game);
+            var opened = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frame;
+            var screen = TopScreen(underFader: true);
+            Console.Error.WriteLine($"{name} opens {screen} in {opened:0.#} frames' time ({frames} frames).");
+            if (screen != city && opened > slowest.Item2)
+                slowest = (screen, opened);
+
+            for (var back = 0; back < 5 && TopScreen() != city; back++)
+                game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+            if (TopScreen() != city)
+                throw new InvalidOperationException($"{screen} did not close again.");
+        }
+
+        return slowest;
+    }
+
+    /// <summary>
+    /// The view of the topmost screen that shows anything. A tap's ripple and the fader lie over every screen for a
+    /// moment without being one: what shows under the ripple is shown, and what the fader still covers is not.
+    /// </summary>
+    private static string TopScreen(bool underFader = false)
+    {
+        var top = Canvas
+            .All.Reverse()
+            .Select(canvas => canvas.SceneObject)
+            .Where(root => root.Name != "ClickEffects" && !(underFader && root.Name == "LoadingFader"))
+            .First(root => root.Children.Any(child => child.ActiveSelf));
+        return top.Components.OfType<ViewNode>().FirstOrDefault()?.GetType().Name ?? top.Name;
+    }
+
+    /// <summary>The HUD's buttons that open a screen over the city.</summary>
+    private static readonly string[] HudButtons =
+    [
+        "yard",
+        "craft",
+        "improve",
+        "scrap",
+        "refinery",
+        "storage",
+        "training",
+        "market",
+        "research",
+        "clans",
+        "chat",
+        "quests",
+        "shop",
+        "WorldMap",
+        "Settings",
+        "EpochUp",
+        "BattlePass",
+        "AdsVendor",
+        "NewVillager",
+        "PlayerHeader",
+    ];
 
     /// <summary>The milliseconds to open a bare window on a display of its own, as the game's is, and show a frame.</summary>
     private static double EmptyWindow()
