@@ -12,6 +12,7 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private volatile bool isAskedToEnd;
     private TimeSpan nextFrame;
+    private string? lastDrawFailure;
 
     public void RunUntilQuit(Action start)
     {
@@ -47,7 +48,21 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
         if (window.IsMinimized)
             return;
 
-        window.Renderer.Draw();
+        // A picture that cannot be drawn costs that frame's picture and no more: the old one stays on screen, the
+        // fault is logged (once while it repeats), and the game plays on to draw the next.
+        try
+        {
+            window.Renderer.Draw();
+            lastDrawFailure = null;
+        }
+        catch (Exception failure)
+        {
+            if (failure.Message != lastDrawFailure)
+                Log.Exception(failure);
+            lastDrawFailure = failure.Message;
+            return;
+        }
+
         window.Present();
     }
 
