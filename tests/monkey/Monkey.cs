@@ -46,14 +46,15 @@ public sealed class Monkey : IDisposable
         [Key.Alt, Key.Tab],
     ];
 
-    /// <summary>What a screen that does not go at Escape is left by, declining what it asks.</summary>
-    private static readonly string[] Exits = ["Close", "Back", "Cancel", "Keep", "Continue"];
+    /// <summary>
+    /// What a screen that does not go at Escape is left by: declining what it asks where it can be declined, else
+    /// taking the one answer that it offers.
+    /// </summary>
+    private static readonly string[] Exits = ["Close", "Back", "Cancel", "Keep", "Continue", "Confirm", "OK"];
 
     /// <summary>A battle's result also leads on to the next one.</summary>
     private static string[] ExitsOf(PlayGameState? session) =>
-        session?.StateMachine.CurrentPlayState is BattleResultGameState
-            ? ["Close", "Back", "Continue", "Next"]
-            : ["Close", "Back", "Continue"];
+        session?.StateMachine.CurrentPlayState is BattleResultGameState ? [.. Exits, "Next"] : Exits;
 
     private static readonly string[] Typed =
     [
@@ -302,10 +303,16 @@ public sealed class Monkey : IDisposable
             seen.Add(Where());
             if (Session is null)
                 LogInAgain();
-            else if (FindOnTop("Retreat") is { } retreat)
+            else if (Session.StateMachine.CurrentPlayState is BattleGameState && FindOnTop("Retreat") is { } retreat)
+            {
+                seen[^1] += " [retreat]";
                 Hold(retreat);
+            }
             else if (press % 2 == 1 && FindOnTop(ExitsOf(Session)) is { } close)
+            {
+                seen[^1] += $" [click at ({close.X:0}, {close.Y:0}) on {Input.HitAt(close).SceneObject?.Path}]";
                 game.Engine.Click(close);
+            }
             else
                 game.Engine.Press(Key.Escape);
             game.Wait(Frame * FramesAfterPress);
@@ -314,7 +321,7 @@ public sealed class Monkey : IDisposable
         // A new player's intro leads to the city only once it is played through.
         if (!IsHome() && hasBeenHome)
             throw new MonkeyException(
-                $"Escape, Back and Close do not lead back to the city: {string.Join(" -> ", seen)}."
+                $"Escape, Back and Close do not lead back to the city: {string.Join(" -> ", seen)}"
             );
     }
 
@@ -364,21 +371,38 @@ public sealed class Monkey : IDisposable
         return found;
     }
 
+    /// <summary>The first of these, by name or text, that can be clicked on the topmost screen that has one.</summary>
     private Vector2? FindOnTop(params string[] names)
     {
-        foreach (var canvas in Canvas.All.Reverse())
+        foreach (var name in names)
         {
-            foreach (var node in Below(canvas.SceneObject))
+            foreach (var canvas in Canvas.All.Reverse())
             {
-                if (!names.Contains(node.Name) && !names.Contains(node.Get<Label>()?.PlainText))
-                    continue;
-                var visible = Canvas.VisibleBounds(node);
-                if (!visible.IsEmpty && Input.HitAt(visible.Center).SceneObject is { } hit && hit.IsWithin(node))
-                    return visible.Center;
+                foreach (var node in Below(canvas.SceneObject))
+                {
+                    if (node.Name != name && node.Get<Label>()?.PlainText != name)
+                        continue;
+                    var visible = Canvas.VisibleBounds(node);
+                    if (visible.IsEmpty || Input.HitAt(visible.Center).SceneObject is not { } hit)
+                        continue;
+                    if (hit.IsWithin(node) && UsableAround(hit))
+                        return visible.Center;
+                }
             }
         }
 
         return null;
+    }
+
+    private static bool UsableAround(SceneObject hit)
+    {
+        for (var node = hit; node is not null; node = node.Parent)
+        {
+            if (node.Get<Control>() is { } control)
+                return control.IsUsable;
+        }
+
+        return true;
     }
 
     private static bool IsClickable(SceneObject node) =>
