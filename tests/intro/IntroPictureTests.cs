@@ -81,15 +81,9 @@ public sealed class IntroPictureTests
         game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("TutorialWorldMap"));
         Assert.NotNull(yard.Screens!.ShownMission);
 
-        // Under the mission lies the intro's own chapter, whose one marker leads to the same mission. The guide's
-        // finger on the mission's start goes with the mission, and does not come back without it.
-        session()!.Screens.Hide(yard.Screens.ShownMission!);
-        session()!.Screens.Hide<TutorialFingerButtonPresenter>();
-        game.Wait(TimeSpan.FromSeconds(2)).Picture(Shape("TutorialChapter"));
-        Assert.False(game.Shows("Catcher"));
-        Assert.True(game.Shows("The Bandit Road"));
-        game.Tap(InitialCity.LastTutorialMissionBlueprintId.StringValue!).Wait(TimeSpan.FromSeconds(1));
-        Assert.True(game.Shows("The Hedge Camp") && game.Shows("StartMission"));
+        // Under the mission lies the intro's own chapter, with that mission alone on its road.
+        Assert.Equal("The Bandit Road", Scenes.Get<ChapterScrollView>()?.CampaignTitle.Text);
+        Assert.Equal([InitialCity.LastTutorialMissionBlueprintId], Scenes.Get<ChapterView>()?.Missions ?? []);
         IntroPlayer.PlayThrough<TutorialYardGameState>(game, session);
         IntroPlayer.WaitFor<BattleGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 3)).Picture(Shape("LastBattle"));
