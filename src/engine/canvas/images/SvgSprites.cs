@@ -14,7 +14,7 @@ namespace Game.Engine;
 public static class SvgSprites
 {
     private static readonly ConcurrentDictionary<string, Sprite> Loaded = new();
-    private static readonly ConditionalWeakTable<Sprite, Lazy<SKSvg>> Drawings = [];
+    private static readonly ConditionalWeakTable<Sprite, Lazy<SKPicture>> Drawings = [];
 
     /// <summary>The <c>assets</c> folder beside the program.</summary>
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -47,12 +47,8 @@ public static class SvgSprites
         if (Numbers(root.GetAttribute("viewBox")) is not [_, _, > 0 and var width, > 0 and var height])
             throw new FormatException($"The picture {name} has no viewBox.");
 
-        var drawing = new Lazy<SKSvg>(() => SKSvg.CreateFromSvg(svg));
-        var sprite = new Sprite(
-            name,
-            new Vector2(width, height),
-            canvas => Draw(canvas, drawing.Value.Picture, width, height)
-        )
+        var drawing = new Lazy<SKPicture>(() => Record(svg));
+        var sprite = new Sprite(name, new Vector2(width, height), canvas => Draw(canvas, drawing.Value, width, height))
         {
             Repeats = root.GetAttribute("data-repeat") == "true",
             Border = Numbers(root.GetAttribute("data-border")) switch
@@ -68,7 +64,22 @@ public static class SvgSprites
         return sprite;
     }
 
-    private static void Read(Lazy<SKSvg> drawing)
+    /// <summary>
+    /// The drawing alone: a sprite is drawn again at each new size, and the document that it was read from is many
+    /// times the size of the drawing, so it is let go at once.
+    /// </summary>
+    private static SKPicture Record(string svg)
+    {
+        using var document = SKSvg.CreateFromSvg(svg);
+        if (document.Picture is not { } picture)
+            throw new FormatException("An SVG picture could not be drawn.");
+
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        return recorder.EndRecording();
+    }
+
+    private static void Read(Lazy<SKPicture> drawing)
     {
         try
         {
@@ -89,11 +100,8 @@ public static class SvgSprites
                 .Select(number => float.Parse(number, CultureInfo.InvariantCulture)),
         ];
 
-    private static void Draw(SKCanvas canvas, SKPicture? picture, float width, float height)
+    private static void Draw(SKCanvas canvas, SKPicture picture, float width, float height)
     {
-        if (picture is null)
-            throw new FormatException("An SVG picture could not be drawn.");
-
         canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
         canvas.DrawPicture(picture);
     }
