@@ -15,20 +15,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private readonly SingleRegisterEvent onResourceAmountChanged = new();
     private readonly SingleRegisterEvent onChatMessageAppearing = new();
     private readonly List<EventPreviewPresenter> eventPreviews = [];
-    private readonly LocaKey itemLimitReachedPopupTitleKey = new("ui.yard.popup.item_limit_reached.title");
-    private readonly LocaKey itemLimitReachedPopupTextKey = new("ui.yard.popup.item_limit_reached.text");
-    private readonly LocaKey villagerInvalidEquippedPopupTitleKey = new(
-        "ui.yard.popup.villager_invalid_equipped.title"
-    );
-    private readonly LocaKey villagerInvalidEquippedPopupTextKey = new("ui.yard.popup.villager_invalid_equipped.text");
-    private readonly LocaKey formationNotFullPopupTitleKey = new("ui.yard.popup.formation_not_full.title");
-    private readonly LocaKey formationNotFullAssignPopupTextKey = new("ui.yard.popup.formation_not_full.assign");
-    private readonly LocaKey formationNotFullDragPopupTextKey = new("ui.yard.popup.formation_not_full.drag");
-    private readonly LocaKey formationNotFullAcceptTextKey = new("ui.villager.accept");
-    private readonly LocaKey formationNotFullEditTextKey = new("ui.player_profile.edit_button");
-
-    private readonly IAssignmentModelComponent barracksAssignment;
-    private readonly IYardModelComponent yard;
+    private readonly WorldMapDeparture departure;
     private readonly IStorageModelComponent storage;
     private readonly IUpgradableModelComponent storageUpgrade;
     private readonly ILivingQuartersModelComponent livingQuarters;
@@ -46,8 +33,6 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private readonly IPublisherService publisherService;
     private readonly IGameChat gameChat;
     private readonly IClanSystem clanSystem;
-    private ErrorConfirmationPopupPresenter? errorPopupPresenter;
-    private DialogPopupPresenter? dialogPopupPresenter;
     private bool isDisposed;
 
     /// <param name="selectBuilding">The city's router: a building and one of its options become a screen.</param>
@@ -85,8 +70,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
         var barracks = model.GetBuildingModel(InitialCity.BarracksEntityId);
         _ = barracks.GetModelComponent<IBarracksModelComponent>();
-        barracksAssignment = barracks.GetModelComponent<IAssignmentModelComponent>();
-        yard = model.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var yard = model.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
         var storageBuilding = model.GetBuildingModel(InitialCity.StorageEntityId);
         storage = storageBuilding.GetModelComponent<IStorageModelComponent>();
         storageUpgrade = storageBuilding.GetModelComponent<IUpgradableModelComponent>();
@@ -94,6 +78,14 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             .GetBuildingModel(InitialCity.LivingQuartersEntityId)
             .GetModelComponent<ILivingQuartersModelComponent>();
         refinery = model.GetBuildingModel(InitialCity.RefineryEntityId).GetModelComponent<IRefiningModelComponent>();
+        departure = new WorldMapDeparture(
+            yard,
+            barracks.GetModelComponent<IAssignmentModelComponent>(),
+            livingQuarters,
+            GoToWorldMap,
+            uiContext,
+            localizer
+        );
 
         ResourcesPresenter = new ResourceListPresenter(storage);
         livingQuarters.OnVillagersChanged.Register(onLivingQuartersChanged.Invoke);
@@ -330,21 +322,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
     public void ClosePlayerProfile() => uiContext.Hide(PlayerProfilePresenter);
 
-    /// <summary>Sends the army out only when it can fight: no item over the limit, every villager armed, all placed.</summary>
-    public void OpenWorldMap()
-    {
-        if (yard.ItemLimitReached)
-            OpenItemLimitReachedPopup();
-        else if (!yard.AllVillagersHaveWeapons)
-            OpenVillagersNotValidEquippedPopup();
-        else if (
-            !yard.CurrentFormationIsFull
-            && barracksAssignment.AssignedEntities.Count(id => id != EntityId.Invalid) != livingQuarters.OwnedVillagers
-        )
-            OpenEmptySlotsInYardPopup();
-        else
-            GoToWorldMap();
-    }
+    public void OpenWorldMap() => departure.Depart();
 
     public void OpenChat() =>
         uiContext.ShowModal(
@@ -484,50 +462,6 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
     private void GoToWorldMap() =>
         navigator.Do(new WorldMapTransition(new CityOverviewTransition(), WorldMapTarget.Overview));
-
-    private void OpenItemLimitReachedPopup() =>
-        ShowErrorPopup(itemLimitReachedPopupTitleKey, itemLimitReachedPopupTextKey);
-
-    private void OpenVillagersNotValidEquippedPopup() =>
-        ShowErrorPopup(villagerInvalidEquippedPopupTitleKey, villagerInvalidEquippedPopupTextKey);
-
-    private void ShowErrorPopup(LocaKey titleKey, LocaKey textKey)
-    {
-        var popup = new ErrorConfirmationPopupPresenter(
-            () => uiContext.Hide(errorPopupPresenter!),
-            localizer.GetLocalizedText(titleKey),
-            string.Format(CultureInfo.InvariantCulture, localizer.GetLocalizedText(textKey), [])
-        );
-        errorPopupPresenter = popup;
-        uiContext.ShowModal(popup);
-    }
-
-    private void OpenEmptySlotsInYardPopup()
-    {
-        // Villagers in the barracks but not on the yard need dragging there; otherwise some need assigning first.
-        var notPlaced = barracksAssignment
-            .AssignedEntities.Where(id => id != EntityId.Invalid)
-            .Any(id => !Model.GetVillagerModel(id).IsPartOfYardFormation);
-        var text = localizer.GetLocalizedText(
-            notPlaced ? formationNotFullDragPopupTextKey : formationNotFullAssignPopupTextKey
-        );
-        var popup = new DialogPopupPresenter(
-            result =>
-            {
-                uiContext.Hide(dialogPopupPresenter!);
-                if (result == DialogResult.Accept)
-                    GoToWorldMap();
-            },
-            string.Format(CultureInfo.InvariantCulture, text, []),
-            title: localizer.GetLocalizedText(formationNotFullPopupTitleKey),
-            acceptButtonCaption: localizer.GetLocalizedText(formationNotFullAcceptTextKey),
-            cancelButtonCaption: localizer.GetLocalizedText(formationNotFullEditTextKey),
-            acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Usual,
-            cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Recommended
-        );
-        dialogPopupPresenter = popup;
-        uiContext.ShowModal(popup);
-    }
 
     /// <summary>The cards of what the city's reward system granted last, in a popup that closes itself.</summary>
     private void ShowGrantedReward()

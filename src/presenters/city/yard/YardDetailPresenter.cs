@@ -9,22 +9,10 @@ namespace Game.Presenters;
 /// </summary>
 public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardDetailPresenter>
 {
-    private readonly LocaKey itemLimitReachedPopupTitleKey = new("ui.yard.popup.item_limit_reached.title");
-    private readonly LocaKey itemLimitReachedPopupTextKey = new("ui.yard.popup.item_limit_reached.text");
-    private readonly LocaKey villagerInvalidEquippedPopupTitleKey = new(
-        "ui.yard.popup.villager_invalid_equipped.title"
-    );
-    private readonly LocaKey villagerInvalidEquippedPopupTextKey = new("ui.yard.popup.villager_invalid_equipped.text");
-    private readonly LocaKey formationNotFullPopupTitleKey = new("ui.yard.popup.formation_not_full.title");
-    private readonly LocaKey formationNotFullAssignPopupTextKey = new("ui.yard.popup.formation_not_full.assign");
-    private readonly LocaKey formationNotFullDragPopupTextKey = new("ui.yard.popup.formation_not_full.drag");
-    private readonly LocaKey formationNotFullAcceptTextKey = new("ui.villager.accept");
-    private readonly LocaKey formationNotFullEditTextKey = new("ui.player_profile.edit_button");
     private readonly ICityModel cityModel;
     private readonly IUIContext uiContext;
     private readonly ITutorialPlayer tutorialPlayer;
     private readonly ILocalizer localizer;
-    private readonly ILivingQuartersModelComponent livingQuartersModelComponent;
     private readonly IAssignmentModelComponent assignmentModelComponent;
     private readonly IYardModelComponent yardModelComponent;
     private readonly IBarracksModelComponent barracksModelComponent;
@@ -32,8 +20,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
     private readonly List<IVillagerModel> usedVillagers = [];
     private readonly YardPresenter yardPresenter;
     private readonly StateNavigator navigator;
-    private ErrorConfirmationPopupPresenter? errorPopupPresenter;
-    private DialogPopupPresenter? dialogPopupPresenter;
+    private readonly WorldMapDeparture departure;
 
     public YardDetailPresenter(
         IBuildingModel model,
@@ -49,7 +36,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
     {
         (this.cityModel, this.yardPresenter, this.navigator) = (cityModel, yardPresenter, navigator);
         (this.uiContext, this.tutorialPlayer, this.localizer) = (uiContext, tutorialPlayer, localizer);
-        livingQuartersModelComponent = cityModel
+        var livingQuarters = cityModel
             .GetBuildingModel(InitialCity.LivingQuartersEntityId)
             .GetModelComponent<ILivingQuartersModelComponent>();
         var barracks = cityModel.GetBuildingModel(InitialCity.BarracksEntityId);
@@ -57,6 +44,14 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
         barracksModelComponent = barracks.GetModelComponent<IBarracksModelComponent>();
         yardModelComponent = model.GetModelComponent<IYardModelComponent>();
         yardModelComponent.OnFormationChanged.Register(UpdateFormationSize);
+        departure = new WorldMapDeparture(
+            yardModelComponent,
+            assignmentModelComponent,
+            livingQuarters,
+            OpenWorldMap,
+            uiContext,
+            localizer
+        );
         yardModelComponent.YardStateActive = true;
     }
 
@@ -96,31 +91,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
             cityModel.GoToCity();
     }
 
-    public void GoToCampaignMap()
-    {
-        if (yardModelComponent.ItemLimitReached)
-        {
-            ShowError(itemLimitReachedPopupTitleKey, itemLimitReachedPopupTextKey);
-            return;
-        }
-
-        if (!yardModelComponent.AllVillagersHaveWeapons)
-        {
-            ShowError(villagerInvalidEquippedPopupTitleKey, villagerInvalidEquippedPopupTextKey);
-            return;
-        }
-
-        if (
-            !yardModelComponent.CurrentFormationIsFull
-            && livingQuartersModelComponent.OwnedVillagers != BarracksVillagers.Count()
-        )
-        {
-            ShowFormationNotFullDialog();
-            return;
-        }
-
-        OpenWorldMap();
-    }
+    public void GoToCampaignMap() => departure.Depart();
 
     public void OpenBattleLog() =>
         uiContext.ShowModal(
@@ -298,41 +269,6 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
     {
         if (View is { } view)
             view.ArmyPower = yardModelComponent.FormationPower;
-    }
-
-    private void ShowError(LocaKey title, LocaKey text)
-    {
-        errorPopupPresenter = new ErrorConfirmationPopupPresenter(
-            () => uiContext.Hide<ErrorConfirmationPopupPresenter>(),
-            localizer.GetLocalizedText(title),
-            string.Format(CultureInfo.CurrentCulture, localizer.GetLocalizedText(text))
-        );
-        uiContext.ShowModal(errorPopupPresenter);
-    }
-
-    private void ShowFormationNotFullDialog()
-    {
-        var unplaced = BarracksVillagers.Any(id => !yardModelComponent.VillagerIsInCurrentFormation(id));
-        var text = unplaced ? formationNotFullDragPopupTextKey : formationNotFullAssignPopupTextKey;
-        dialogPopupPresenter = new DialogPopupPresenter(
-            FormationNotFullAnswered,
-            localizer.GetLocalizedText(text),
-            title: localizer.GetLocalizedText(formationNotFullPopupTitleKey),
-            acceptButtonCaption: localizer.GetLocalizedText(formationNotFullAcceptTextKey),
-            cancelButtonCaption: localizer.GetLocalizedText(formationNotFullEditTextKey),
-            acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Usual,
-            cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Recommended
-        );
-        uiContext.ShowModal(dialogPopupPresenter);
-    }
-
-    private void FormationNotFullAnswered(DialogResult result)
-    {
-        if (dialogPopupPresenter is { } dialog)
-            uiContext.Hide(dialog);
-        dialogPopupPresenter = null;
-        if (result == DialogResult.Accept)
-            OpenWorldMap();
     }
 
     private void OpenWorldMap() => navigator.Do(new WorldMapTransition(new YardTransition(), WorldMapTarget.Overview));
