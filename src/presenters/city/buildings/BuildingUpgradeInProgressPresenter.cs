@@ -84,30 +84,18 @@ public sealed class BuildingUpgradeInProgressPresenter
 
     private void FinishUpgrade() => Model.TryFinishUpgrade();
 
-    /// <summary>
-    /// The day's halving is spent whatever the advertisement's outcome. The halving is recorded before the
-    /// advertisement, and its code kept only once it completed, so that a restart in between can still claim it.
-    /// </summary>
+    /// <summary>The day's halving is spent whatever the advertisement's outcome.</summary>
     private void HalveUpgradeTimeByAds()
     {
         gameEventSender.Emit(new GameEvent(EventId.HalfBuilding, 1));
-        DelayedRewardsHelper.ClearConsumeCode();
         var rewards = cityModel.DelayedRewards;
-        var code = rewards.AddDelayedUpgradeHalving(BuildingId);
-        publisherService.TryShowAdvertisment(
+        DelayedRewardsHelper.HalveByAdvertisement(
+            publisherService,
             AdvertismentPlacement,
-            result =>
-            {
-                if (result == AdvertismentResult.Completed)
-                {
-                    DelayedRewardsHelper.SaveConsumeCode(code);
-                    rewards.TryConsumeRewards(code);
-                }
-
-                canShowAds = CanShowAds();
-            }
+            rewards,
+            () => rewards.AddDelayedUpgradeHalving(BuildingId),
+            () => canShowAds = CanShowAds()
         );
-        canShowAds = CanShowAds();
     }
 
     private void OfferGems() =>

@@ -15,4 +15,35 @@ public static class DelayedRewardsHelper
     public static void SaveConsumeCode(uint code) => Preferences.SetInt(ConsumeCodeKey, unchecked((int)code));
 
     public static void ClearConsumeCode() => Preferences.Delete(ConsumeCodeKey);
+
+    /// <summary>
+    /// A halving paid for by watching an advertisement. The halving is recorded before the advertisement, and its code
+    /// kept only once it completed, so that a restart in between can still claim it. <paramref name="refresh"/> runs
+    /// now and again when the advertisement has ended, however it ended.
+    /// </summary>
+    public static void HalveByAdvertisement(
+        IPublisherService publisher,
+        string advertismentId,
+        IDelayedRewardsModel rewards,
+        Func<uint> recordHalving,
+        Action refresh
+    )
+    {
+        ClearConsumeCode();
+        var code = recordHalving();
+        publisher.TryShowAdvertisment(
+            advertismentId,
+            result =>
+            {
+                if (result == AdvertismentResult.Completed)
+                {
+                    SaveConsumeCode(code);
+                    rewards.TryConsumeRewards(code);
+                }
+
+                refresh();
+            }
+        );
+        refresh();
+    }
 }

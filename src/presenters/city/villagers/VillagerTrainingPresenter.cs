@@ -117,30 +117,18 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
             OpenNotEnoughGems();
     }
 
-    /// <summary>
-    /// The day's halving is counted whatever the advertisement's outcome. The halving is recorded before the
-    /// advertisement and its code kept once it completed, so that a restart in between can still claim it.
-    /// </summary>
+    /// <summary>The day's halving is counted whatever the advertisement's outcome.</summary>
     public void TryHalveCraftingTimeByAds()
     {
         Model.GameEventSender.Emit(new GameEvent(EventId.HalfTraining, 1));
-        DelayedRewardsHelper.ClearConsumeCode();
         var rewards = Model.DelayedRewards;
-        var code = rewards.AddDelayedTrainHalving();
-        publisherService.TryShowAdvertisment(
+        DelayedRewardsHelper.HalveByAdvertisement(
+            publisherService,
             AdsId,
-            result =>
-            {
-                if (result == AdvertismentResult.Completed)
-                {
-                    DelayedRewardsHelper.SaveConsumeCode(code);
-                    rewards.TryConsumeRewards(code);
-                }
-
-                UpdateAdsAmount();
-            }
+            rewards,
+            rewards.AddDelayedTrainHalving,
+            UpdateAdsAmount
         );
-        UpdateAdsAmount();
     }
 
     public void SelectVillager() =>

@@ -194,30 +194,18 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         return false;
     }
 
-    /// <summary>
-    /// The day's halving is counted whatever the advertisement's outcome. The halving is recorded before the
-    /// advertisement, and its code kept only once it completed, so that a restart in between can still claim it.
-    /// </summary>
+    /// <summary>The day's halving is counted whatever the advertisement's outcome.</summary>
     public void TryHalveCraftingTimeByAds()
     {
         Model.GameEventSender.Emit(new GameEvent(EventId.HalfCrafting, 1));
-        DelayedRewardsHelper.ClearConsumeCode();
         var rewards = Model.DelayedRewards;
-        var code = rewards.AddDelayedCraftHalving();
-        publisherService.TryShowAdvertisment(
+        DelayedRewardsHelper.HalveByAdvertisement(
+            publisherService,
             AdsId,
-            result =>
-            {
-                if (result == AdvertismentResult.Completed)
-                {
-                    DelayedRewardsHelper.SaveConsumeCode(code);
-                    rewards.TryConsumeRewards(code);
-                }
-
-                UpdateAdsAmount(Model, publisherService);
-            }
+            rewards,
+            rewards.AddDelayedCraftHalving,
+            () => UpdateAdsAmount(Model, publisherService)
         );
-        UpdateAdsAmount(Model, publisherService);
     }
 
     public bool TrySkipCraftingTime()
