@@ -43,31 +43,49 @@ public sealed record LocalPlayContent(
     /// <summary>Where the rivals of local play are read from when a data folder is seeded with them; none: no rivals.</summary>
     public ContentFiles? Rivals { get; init; }
 
-    // Shared by copies made with "with", so that only one login takes the catalog read in the background.
-    private readonly FirstCatalog first = new();
+    // Shared by copies made with "with", so that only one use takes what was read in the background.
+    private readonly ReadFirst<IBlueprintCatalog> firstCatalog = new();
+    private readonly ReadFirst<EcsStateLoader> firstCities = new();
 
     /// <summary>
-    /// Starts reading the city catalog of the first login on the thread pool, so that the login screen shows meanwhile.
+    /// Starts reading the city catalog of the first login and the prepared cities on the thread pool, so that the
+    /// login screen shows meanwhile.
     /// </summary>
-    public void StartReadingCityCatalog(ISerializer serializer) =>
-        first.Reading ??= Task.Run(() => serializer.ReadCatalog(CityBlueprintContainer));
+    public void StartReading(ISerializer serializer, ILogger logger)
+    {
+        firstCatalog.Start(() => serializer.ReadCatalog(CityBlueprintContainer));
+        firstCities.Start(() => NewPreparedCities(serializer, logger));
+    }
 
     /// <summary>
     /// The city catalog for a login's backend: the first login takes the one read in the background, every later one
     /// reads its own, as a backend has always had a catalog of its own.
     /// </summary>
-    public IBlueprintCatalog ReadCityCatalog(ISerializer serializer)
-    {
-        if (first.Reading is not { } reading || first.IsTaken)
-            return serializer.ReadCatalog(CityBlueprintContainer);
+    public IBlueprintCatalog ReadCityCatalog(ISerializer serializer) =>
+        firstCatalog.Take() ?? serializer.ReadCatalog(CityBlueprintContainer);
 
-        first.IsTaken = true;
-        return reading.GetAwaiter().GetResult();
-    }
+    /// <summary>The prepared cities, read afresh for each use but the first, which takes those read in the background.</summary>
+    public EcsStateLoader ReadPreparedCities(ISerializer serializer, ILogger logger) =>
+        firstCities.Take() ?? NewPreparedCities(serializer, logger);
 
-    private sealed class FirstCatalog
+    private EcsStateLoader NewPreparedCities(ISerializer serializer, ILogger logger) =>
+        new(CityStateBlueprintContainer, serializer, null, logger);
+
+    private sealed class ReadFirst<T>
+        where T : class
     {
-        public Task<IBlueprintCatalog>? Reading;
-        public bool IsTaken;
+        private Task<T>? reading;
+        private bool isTaken;
+
+        public void Start(Func<T> read) => reading ??= Task.Run(read);
+
+        public T? Take()
+        {
+            if (reading is null || isTaken)
+                return null;
+
+            isTaken = true;
+            return reading.GetAwaiter().GetResult();
+        }
     }
 }

@@ -470,8 +470,7 @@ public sealed class ApplicationStateMachine : InstanceStateMachine
         controller.OnFatalNetworkError.Register(DisplayNetworkErrorPopup);
     }
 
-    private EcsStateLoader PreparedCities() =>
-        new(configuration.LocalPlay.CityStateBlueprintContainer, serializer, null, logger);
+    private EcsStateLoader PreparedCities() => configuration.LocalPlay.ReadPreparedCities(serializer, logger);
 
     private static LoginConfiguration LoginOf(LoginId loginId, GameSessionId sessionId) =>
         new(loginId, sessionId, new(Device.Model), new(Device.OperatingSystem), LoginMethod.Frictionless);

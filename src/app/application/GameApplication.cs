@@ -39,7 +39,7 @@ public static class GameApplication
             IsDeveloper = isDeveloper,
             Rivals = content,
         };
-        local.StartReadingCityCatalog(GameSerializer.Create(logger));
+        local.StartReading(GameSerializer.Create(logger), logger);
 
         // Checked now, by the cities' file names, so that a misspelt name ends the start with a clear line rather than
         // failing at the login.
