@@ -22,8 +22,7 @@ public sealed class VillagerEquipmentOverviewStateConfiguration()
 /// details. The shared model keeps where the visit came from, so that the state can be made again in the same place,
 /// after the forge for instance.
 /// </summary>
-public sealed class VillagerEquipmentGameState
-    : SceneGameState<IEquipmentScreenModel, IVillagerEquipmentSceneView, VillagerEquipmentPresenter>
+public sealed class VillagerEquipmentGameState : VillagerStageState
 {
     private readonly VillagerEquipmentStateInitialConfiguration initialConfiguration;
     private readonly VillagerEquipmentStateConfiguration config;
@@ -51,14 +50,7 @@ public sealed class VillagerEquipmentGameState
         ILogger logger,
         ICityRoutes? routes = null
     )
-        : base(
-            config.SceneReference,
-            equipmentScreenModel,
-            viewLoader,
-            dependencyResolver,
-            logger,
-            dependencyResolver.TryResolve<ILoadingFader>(out var fader) ? fader : null
-        )
+        : base(config, equipmentScreenModel, viewLoader, dependencyResolver, logger)
     {
         (this.initialConfiguration, this.config, this.cityModel) = (initialConfiguration, config, cityModel);
         (this.uiContext, this.stateNavigator, this.tutorialPlayer, this.routes) = (
@@ -72,11 +64,6 @@ public sealed class VillagerEquipmentGameState
 
     /// <summary>None until the scene has loaded.</summary>
     public EquipmentScreenGameStateMachine? Screens { get; private set; }
-
-    protected override VillagerEquipmentPresenter CreatePresenter(
-        IEquipmentScreenModel model,
-        IVillagerEquipmentSceneView view
-    ) => new(model, view, Logger);
 
     protected override void OnLoadingComplete() =>
         Screens = AddDisposable(

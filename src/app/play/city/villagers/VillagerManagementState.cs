@@ -1,8 +1,7 @@
 namespace Game.App;
 
 /// <summary>The living quarters' newcomers, one at a time on the villagers' stage, to be taken in or sent away.</summary>
-public sealed class VillagerManagementState
-    : SceneGameState<IEquipmentScreenModel, IVillagerEquipmentSceneView, VillagerEquipmentPresenter>
+public sealed class VillagerManagementState : VillagerStageState
 {
     private readonly IBuildingModel livingQuartersBuildingModel;
     private readonly ICityModel cityModel;
@@ -22,14 +21,7 @@ public sealed class VillagerManagementState
         IDependencyResolver dependencyResolver,
         ILogger logger
     )
-        : base(
-            config.SceneReference,
-            equipmentScreenModel,
-            viewLoader,
-            dependencyResolver,
-            logger,
-            dependencyResolver.TryResolve<ILoadingFader>(out var fader) ? fader : null
-        )
+        : base(config, equipmentScreenModel, viewLoader, dependencyResolver, logger)
     {
         (this.cityModel, this.uiContext, this.localizer, this.tutorialPlayer) = (
             cityModel,
@@ -50,11 +42,6 @@ public sealed class VillagerManagementState
 
     /// <summary>None until the scene has loaded.</summary>
     public VillagerManagementGameStateMachine? Screens { get; private set; }
-
-    protected override VillagerEquipmentPresenter CreatePresenter(
-        IEquipmentScreenModel model,
-        IVillagerEquipmentSceneView view
-    ) => new(model, view, Logger);
 
     protected override void OnLoadingComplete() =>
         Screens = AddDisposable(

@@ -4,8 +4,7 @@ namespace Game.App;
 /// The training grounds with one villager on the stage: the one the transition names, else the one in training, else
 /// the one chosen last on this device, else nobody yet.
 /// </summary>
-public sealed class VillagerTrainingState
-    : SceneGameState<IEquipmentScreenModel, IVillagerEquipmentSceneView, VillagerEquipmentPresenter>
+public sealed class VillagerTrainingState : VillagerStageState
 {
     public const string SelectedVillagerPrefsKey = TrainedVillager.SelectedVillagerPrefsKey;
 
@@ -31,14 +30,7 @@ public sealed class VillagerTrainingState
         IDependencyResolver dependencyResolver,
         ILogger logger
     )
-        : base(
-            config.SceneReference,
-            equipmentScreenModel,
-            viewLoader,
-            dependencyResolver,
-            logger,
-            dependencyResolver.TryResolve<ILoadingFader>(out var fader) ? fader : null
-        )
+        : base(config, equipmentScreenModel, viewLoader, dependencyResolver, logger)
     {
         (this.cityModel, this.uiContext, this.stateNavigator) = (cityModel, uiContext, stateNavigator);
         (this.localizer, this.tutorialPlayer) = (localizer, tutorialPlayer);
@@ -64,11 +56,6 @@ public sealed class VillagerTrainingState
 
     /// <summary>A fresh training state, which picks its villager again.</summary>
     public void OnEquipReturn() => stateNavigator.Do(new VillagerTrainingTransition(null));
-
-    protected override VillagerEquipmentPresenter CreatePresenter(
-        IEquipmentScreenModel model,
-        IVillagerEquipmentSceneView view
-    ) => new(model, view, Logger);
 
     protected override void OnLoadingComplete() =>
         Screens = AddDisposable(
