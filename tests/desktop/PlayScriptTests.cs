@@ -1,24 +1,28 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Hearthmarch.Tests;
 
 /// <summary>The game as a stranger starts it, with <c>./play.sh</c>, played with a real mouse and keyboard.</summary>
-public sealed class PlayScriptTests
+public sealed class PlayScriptTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Building = TimeSpan.FromMinutes(5);
-    private static readonly TimeSpan Playing = TimeSpan.FromMinutes(2);
+    // Bounds only, for a machine that is busy with much else: the test goes on as soon as the game has got there.
+    private static readonly TimeSpan Building = TimeSpan.FromMinutes(8);
+    private static readonly TimeSpan Playing = TimeSpan.FromMinutes(5);
 
     [Fact]
     public void A_new_player_starts_the_script_and_fights_the_first_battle_to_its_result()
     {
         using var folder = new TemporaryFolder();
         using var display = new VirtualDisplay(GameWindow.DefaultWidth, GameWindow.DefaultHeight, canBePictured: true);
+        var clock = Stopwatch.StartNew();
         using var game = RealGame.ByScript(display, folder.Path);
         Assert.True(game.WaitUntil(HasStarted, Building), game.Tail());
+        output.WriteLine($"The script built and started the game in {clock.Elapsed.TotalSeconds:0} s.");
         var screen = game.Screen();
 
         // A person presses what goes on, and reads the guide's lines on; the battle fights itself.
-        var clock = Stopwatch.StartNew();
+        clock.Restart();
         var battlePictured = false;
         while (!HasFoughtTheFirstBattle(game) && !game.HasExited && clock.Elapsed < Playing)
         {
@@ -36,6 +40,7 @@ public sealed class PlayScriptTests
         }
 
         Assert.True(HasFoughtTheFirstBattle(game), game.Tail());
+        output.WriteLine($"The first battle was over {clock.Elapsed.TotalSeconds:0} s later.");
         Thread.Sleep(TimeSpan.FromSeconds(2));
         screen.Save("RealGame_FirstBattleResult");
         var states = game.LoadedStates;
