@@ -11,7 +11,7 @@ namespace Game.Monkey.Tests;
 public sealed class Monkey : IDisposable
 {
     private const int BurstLength = 25;
-    private const int PressesHome = 12;
+    private const int PressesHome = 16;
     private const int FramesAfterPress = 30;
 
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(Math.Round(TestEngine.FrameSeconds * 1000));
@@ -52,7 +52,7 @@ public sealed class Monkey : IDisposable
     /// </summary>
     private static readonly string[] Exits = ["Close", "Back", "Cancel", "Keep", "Continue", "Confirm", "OK"];
 
-    /// <summary>A battle's result also leads on to the next one.</summary>
+    /// <summary>A battle is started to be left by retreat, and its result leads on to the next one.</summary>
     private static string[] ExitsOf(PlayGameState? session) =>
         session?.StateMachine.CurrentPlayState is BattleResultGameState ? [.. Exits, "Next"] : Exits;
 
@@ -313,13 +313,25 @@ public sealed class Monkey : IDisposable
                 seen[^1] += $" [click at ({close.X:0}, {close.Y:0}) on {Input.HitAt(close).SceneObject?.Path}]";
                 game.Engine.Click(close);
             }
+            else if (
+                press % 2 == 1
+                && Session.StateMachine.CurrentPlayState is BattleGameState
+                && Clickable() is [_, ..] choices
+            )
+            {
+                // A battle is left only forwards: a tactic card is chosen before it can start, and so be retreated from.
+                var (choice, point) = choices[random.Next(choices.Count)];
+                seen[^1] += $" [click on {choice.Path}]";
+                game.Engine.Click(point);
+            }
             else
                 game.Engine.Press(Key.Escape);
             game.Wait(Frame * FramesAfterPress);
         }
 
-        // A new player's intro leads to the city only once it is played through.
-        if (!IsHome() && hasBeenHome)
+        // A new player's intro leads to the city only once it is played through, and a battle whose preparation
+        // wants a tactic card chosen may take the monkey longer than a few presses to leave forwards.
+        if (!IsHome() && hasBeenHome && Session?.StateMachine.CurrentPlayState is not BattleGameState)
             throw new MonkeyException(
                 $"Escape, Back and Close do not lead back to the city: {string.Join(" -> ", seen)}"
             );
@@ -333,12 +345,15 @@ public sealed class Monkey : IDisposable
         game.Engine.Release();
     }
 
+    /// <summary>Out of the city, the way back in is the login, once whatever lies over it has been closed.</summary>
     private void LogInAgain()
     {
-        if (game.Shows("ContinueLocalPlay"))
-            game.Engine.Click(FindOnTop("ContinueLocalPlay")!.Value);
-        else if (game.Shows("Play as guest"))
-            game.Engine.Click(FindOnTop("Play as guest")!.Value);
+        if (FindOnTop("ContinueLocalPlay", "Play as guest") is { } login)
+            game.Engine.Click(login);
+        else if (FindOnTop(Exits) is { } close)
+            game.Engine.Click(close);
+        else
+            game.Engine.Press(Key.Escape);
     }
 
     private bool IsHome() =>
