@@ -15,6 +15,9 @@ public sealed class IntroGuideTests
         var inTheIntro = IntroPlayer.FollowTheGuideToTheCity(game, session, preview);
 
         Assert.False(play.IsInIntroTutorial);
+
+        // He held each battle still while he spoke over it, and let it go on after.
+        Assert.Equal(1, Time.Scale);
         var chosen = IntroPlayer.Civilizations.Single(entry => entry.Preview == preview).Civilization;
         Assert.Equal(
             chosen,

@@ -282,6 +282,9 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         playerInbox.OnMessageReceived.TryUnregister(OnInboxMessageReceived);
         cityModel.Dispose();
         tutorial.Dispose();
+
+        // A battle that the guide held still while he spoke does not stay still once the session is gone.
+        Time.Scale = 1;
         gameEventBus.Dispose();
         debugLogic?.Dispose();
     }

@@ -31,6 +31,12 @@ public static class Guide
             additionalAreaSize = new Vector2(12, 12),
         };
 
+    /// <summary>The battle stands still while the guide speaks over it, so that his words come before its end.</summary>
+    public static PauseStep Hold() => new() { timeScale = 0 };
+
+    /// <summary>The battle goes on after his words.</summary>
+    public static PauseStep Resume() => new() { timeScale = 1 };
+
     /// <summary>
     /// The city's camera glides over an object, so that the finger after it points inside the window, whatever its
     /// shape.

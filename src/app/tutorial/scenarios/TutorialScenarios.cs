@@ -19,8 +19,8 @@ public static class TutorialScenarios
     /// <summary>
     /// The intro comes before any city: which of its battles is on is told by the missions won so far, so that none of
     /// these speaks again after the intro. The guide speaks on the screens that stay while he speaks (the preparation,
-    /// the choice, the yard and the mission). An intro battle starts by itself once the look over the field has ended,
-    /// and his line goes on over the fight.
+    /// the choice, the yard and the mission). Over a battle, which starts by itself once the look over the field has
+    /// ended, he holds it still while he speaks.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> Intro { get; } =
     [
@@ -28,11 +28,20 @@ public static class TutorialScenarios
             "intro.first_battle",
             "BattlePreparation",
             [Is(Missions, 0)],
+            Hold(),
             Says("tutorial.intro.first_battle.1"),
-            Says("tutorial.intro.first_battle.2")
+            Says("tutorial.intro.first_battle.2"),
+            Resume()
         ),
         Once("intro.civilization", "CivilizationSelection", [Is(Missions, 1)], Says("tutorial.intro.civilization.1")),
-        Once("intro.second_battle", "BattlePreparation", [Is(Missions, 1)], Says("tutorial.intro.second_battle.1")),
+        Once(
+            "intro.second_battle",
+            "BattlePreparation",
+            [Is(Missions, 1)],
+            Hold(),
+            Says("tutorial.intro.second_battle.1"),
+            Resume()
+        ),
         Once(
             "intro.yard",
             "YardDetail",
@@ -48,7 +57,14 @@ public static class TutorialScenarios
             Says("tutorial.intro.last_mission.1"),
             PressStartMission()
         ),
-        Once("intro.last_battle", "BattlePreparation", [Is(Missions, 2)], Says("tutorial.intro.last_battle.1")),
+        Once(
+            "intro.last_battle",
+            "BattlePreparation",
+            [Is(Missions, 2)],
+            Hold(),
+            Says("tutorial.intro.last_battle.1"),
+            Resume()
+        ),
     ];
 
     private static FingerButtonTutorialStep PressCampaign() => Press("YardScene/Row/Campaign", FingerDirection.Top);
