@@ -76,7 +76,7 @@ public sealed class ScreenChangeTests
 
         var next = new PlaygroundPresenter();
         game.Screens.Show(next);
-        game.Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1));
         game.Tap("Catcher");
 
         Assert.Equal(["Target"], next.Pressed);
@@ -100,7 +100,7 @@ public sealed class ScreenChangeTests
 
         // The player went another way: the screen that comes holds nothing that the finger points at.
         game.Screens.Show(new TutorialLockPresenter());
-        game.Wait(TimeSpan.FromSeconds(2));
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1));
 
         Assert.False(game.Shows("Catcher"));
         Assert.Contains("Aldric the Steward", game.TextsOnTop);

@@ -103,7 +103,7 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
         IUpdateable
     where TStep : BaseTutorialStep
 {
-    /// <summary>How long, in real seconds, a finger that was taken away waits for its target on the new screen.</summary>
+    /// <summary>How long, in real seconds, a finger that was taken away waits before it looks for its target again.</summary>
     public const float ReturnWait = 1;
 
     private IScreenPresenter? finger;
@@ -131,14 +131,20 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
         if (isUp || !OverlayTiming.ScreenIsUp(uiContext, loadingFader))
             return;
 
-        if (!wasTakenAway || TutorialUtils.FindElementByPath<Transform>(targetPath) is not null)
+        if (!wasTakenAway)
         {
             TryShow(shown);
             return;
         }
 
+        // The screen that went may still be easing out, with the target on it: the new one is judged once it has.
         waited += Time.UnscaledDelta;
-        if (waited >= ReturnWait)
+        if (waited < ReturnWait)
+            return;
+
+        if (TutorialUtils.FindElementByPath<Transform>(targetPath) is not null)
+            TryShow(shown);
+        else
             Done(shown);
     }
 
