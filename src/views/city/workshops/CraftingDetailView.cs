@@ -1,0 +1,155 @@
+namespace Game.Views;
+
+/// <summary>
+/// One recipe or one draft: its name, picture or item card, its price and time and the craft button, or, while it is
+/// forged, its progress with the offers to halve and to skip. A craft whose time is up is finished here.
+/// </summary>
+public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
+{
+    private ForgeCraftingPresenter? presenter;
+    private CraftData? craftData;
+    private bool craftIsActive;
+
+    public required Button CraftButton { get; init; }
+    public required Label RecipeNameText { get; init; }
+    public required AnimatedIconView RecipeIconView { get; init; }
+    public required ItemCardView ItemCardView { get; init; }
+    public required TimeView CraftingTime { get; init; }
+    public required SceneObject CraftingCostParent { get; init; }
+    public required CostListView CraftingCostView { get; init; }
+    public required UpgradeInProgressView CraftInProgressView { get; init; }
+    public required SceneObject BlockedByForgeLevelSceneObject { get; init; }
+
+    public CraftData? CraftData => craftData;
+    public bool CraftIsActive => craftIsActive;
+
+    public void Show(ForgeCraftingPresenter shownBy, CraftData craft)
+    {
+        Unwire();
+        (presenter, craftData) = (shownBy, craft);
+        CraftInProgressView.OnHalveUpgradeTime.Register(Halve);
+        CraftInProgressView.OnHalveByAds.Register(HalveByAds);
+        CraftInProgressView.OnSkipUpgradeTime.Register(Skip);
+        CraftInProgressView.OnFinishUpgrade.Register(Finish);
+        CraftButton.Clicked += StartCraft;
+        SceneObject.SetActive(true);
+
+        RecipeNameText.Text = craft.Name;
+        if (craft is RecipeCraftData)
+            RecipeIconView.SetAssetReference(craft.Icon);
+        CraftingTime.DisplayTime(shownBy.GetTotalCraftingTime(craft));
+        craftIsActive = shownBy.TryGetActiveCraft(out _);
+        RefreshCost();
+        RefreshElementStates();
+        if (craft is DraftCraftData draft)
+            ItemCardView.Show(draft.ItemPresenter, null);
+        if (craftIsActive)
+            ShowProgress(shownBy);
+    }
+
+    public void Hide()
+    {
+        SceneObject.SetActive(false);
+        Unwire();
+        presenter = null;
+    }
+
+    public void RefreshCost()
+    {
+        if (presenter is not null && craftData is not null)
+            CraftingCostView.DisplayCost(craftData.GetCraftingCostVisualization(), hideIfFree: false);
+    }
+
+    public override void DoUpdate(TimeSpan deltaTime)
+    {
+        base.DoUpdate(deltaTime);
+        if (presenter is null || !craftIsActive)
+            return;
+        ShowProgress(presenter);
+        if (presenter.IsCraftFinished())
+            Finish();
+    }
+
+    [Construct]
+    private void Construct()
+    {
+        ItemCardView.SetNewMarker(false);
+        ItemCardView.SetUpgradeMarker(false);
+        ItemCardView.SetCraftMarker(false);
+    }
+
+    private void ShowProgress(ForgeCraftingPresenter shownBy)
+    {
+        CraftInProgressView.HalvingCost = shownBy.HalvingCost;
+        CraftInProgressView.SkipCost = shownBy.SkipCost;
+        CraftInProgressView.SetRemainingUpgradeTime(
+            shownBy.GetRemainingCraftingTime(),
+            shownBy.GetTotalCraftingTime(),
+            shownBy.GetSkipThreshold(),
+            shownBy.CanHalveByAds
+        );
+    }
+
+    private void RefreshElementStates()
+    {
+        if (craftData is null)
+            return;
+        CraftButton.SceneObject.SetActive(!craftIsActive);
+        CraftingCostParent.SetActive(!craftIsActive);
+        CraftInProgressView.SceneObject.SetActive(craftIsActive);
+        var draft = craftData as DraftCraftData;
+        RecipeIconView.SceneObject.SetActive(draft is null);
+        ItemCardView.SceneObject.SetActive(draft is not null);
+        var blocked = draft?.ItemPresenter.IsCraftBlockedByForgeLevel ?? false;
+        BlockedByForgeLevelSceneObject.SetActive(blocked);
+        CraftButton.Interactable = !blocked;
+    }
+
+    private void StartCraft()
+    {
+        if (presenter is not { } shownBy || craftData is null || !shownBy.TryStartCraft(craftData))
+            return;
+        craftIsActive = shownBy.TryGetActiveCraft(out _);
+        RefreshElementStates();
+        if (craftIsActive)
+            ShowProgress(shownBy);
+    }
+
+    private void Finish()
+    {
+        presenter?.TryFinishActiveCraft();
+        AfterCraftEnded();
+    }
+
+    private void Skip()
+    {
+        presenter?.TrySkipCraftingTime();
+        AfterCraftEnded();
+    }
+
+    private void Halve()
+    {
+        if (presenter is { } shownBy && shownBy.TryHalveCraftingTime())
+            ShowProgress(shownBy);
+    }
+
+    private void HalveByAds() => presenter?.TryHalveCraftingTimeByAds();
+
+    private void AfterCraftEnded()
+    {
+        // Finishing raises the screen's own handler, which may already have hidden this panel.
+        craftIsActive = presenter is { } shownBy && shownBy.TryGetActiveCraft(out _);
+        RefreshElementStates();
+    }
+
+    private void Unwire()
+    {
+        CraftButton.Clicked -= StartCraft;
+        CraftInProgressView.OnHalveUpgradeTime.TryUnregister(Halve);
+        CraftInProgressView.OnHalveByAds.TryUnregister(HalveByAds);
+        CraftInProgressView.OnSkipUpgradeTime.TryUnregister(Skip);
+        CraftInProgressView.OnFinishUpgrade.TryUnregister(Finish);
+    }
+
+    protected override void OnDispose() => Unwire();
+}

@@ -1,0 +1,83 @@
+namespace Game.Views;
+
+public static class ForgeCraftingLayout
+{
+    /// <summary>The recipe card that the crafting screen loads once for each recipe.</summary>
+    public const string RecipeCardKey = "city/forge/recipe_card";
+
+    private const float RecipeIcon = 160;
+
+    public static void AddTo(ContentLibrary library) => library.AddTemplate(RecipeCardKey, CardLayouts.Generic);
+
+    public static SceneObject Build()
+    {
+        var draftCard = CardLayouts.Generic().Named("ChooseDraft");
+        return Kit.Dialog(
+                "ForgeCrafting",
+                Theme.WideDialogWidth,
+                Kit.Title("ui.forge.crafting.title"),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    BuildingUpgradeLayout.ResourceBar(out var resources),
+                    Kit.Section("ui.forge.recipes").As(out var header),
+                    Kit.Scroll(
+                            out var scroll,
+                            Axis.Horizontal,
+                            Kit.Row(draftCard).Stretch().As(out var recipes),
+                            "ui.forge.no_recipes"
+                        )
+                        .Height(CardLayouts.Height + 2 * Theme.Gap)
+                        .As(out var selection),
+                    Detail(out var detail).Inactive()
+                )
+            )
+            .With(
+                new ForgeCraftingScreenView
+                {
+                    BackButton = back,
+                    StorageResourcesView = resources.Require<StorageResourcesView>(),
+                    Selection = selection,
+                    StaticDraftListItem = draftCard.Require<GenericCardView>(),
+                    RecipeListItemTemplate = new GenericCardViewReference(RecipeCardKey),
+                    RecipesList = recipes,
+                    RecipesScroll = scroll,
+                    Header = header,
+                    CraftingDetailView = detail,
+                }
+            );
+    }
+
+    private static SceneObject Detail(out CraftingDetailView view)
+    {
+        var itemCard = ItemCardLayout.Build();
+        var panel = Kit.Column(
+            Kit.Row(
+                AnimatedIconLayout.Build(out var icon, RecipeIcon),
+                itemCard,
+                Kit.Column(
+                    Kit.Heading(out var name).Fitted(),
+                    Kit.Row(Kit.Timer(out var time)),
+                    Kit.Row(CostListLayout.Build().As(out var cost)).As(out var costParent),
+                    Kit.Note(Kit.Body("ui.forge.blocked_by_forge")).As(out var blocked),
+                    Kit.Row(Kit.Button(out var craft, "ui.item.craft", icon: Icons.Craft).Named("Craft")),
+                    // Beside the picture rather than below it, so that a running craft fits a low window.
+                    UpgradeInProgressLayout.Build(out var inProgress, "ui.forge.crafting")
+                )
+            )
+        );
+        view = new CraftingDetailView
+        {
+            CraftButton = craft,
+            RecipeNameText = name,
+            RecipeIconView = icon,
+            ItemCardView = itemCard.Require<ItemCardView>(),
+            CraftingTime = new TimeView { TimeText = time },
+            CraftingCostParent = costParent,
+            CraftingCostView = cost.Require<CostListView>(),
+            CraftInProgressView = inProgress,
+            BlockedByForgeLevelSceneObject = blocked,
+        };
+        time.SceneObject.Add(view.CraftingTime);
+        return panel.Named("CraftingDetail").With(view);
+    }
+}
