@@ -2,19 +2,20 @@ namespace Game.UI;
 
 /// <summary>
 /// The result in a window over the wood: the ribbon says victory or defeat; one page at a time (result, reward,
-/// experience) fills the middle, and the ways out sit in a row along the bottom.
+/// experience) fills the middle, and the ways out sit in a row along the bottom. The window takes the height of the
+/// screen and a good part of its width, up to a size past which it would only add empty parchment.
 /// </summary>
 public static class BattleResultLayout
 {
-    private const float WindowWidth = 1200;
-    private const float PageHeight = 460;
-    private const float Portrait = 220;
-    private const float StarSize = 96;
+    private const float WindowWidth = 1760;
+    private const float WindowHeight = 1160;
+    private const float Portrait = 340;
+    private const float StarSize = 136;
+    private const float LadderBarWidth = 760;
 
     public static SceneObject Build()
     {
         var window = Kit.Window(
-                WindowWidth,
                 Kit.Title("ui.battle_result.victory").As(out var victoryTitle),
                 Kit.Title("ui.battle_result.defeat").As(out var defeatTitle),
                 Ui.Box(
@@ -23,11 +24,14 @@ public static class BattleResultLayout
                         RewardPage(out var rewards).Fill(),
                         ExperiencePage(out var experience).Fill()
                     )
-                    .Height(PageHeight),
+                    .Flex(),
                 Buttons(out var buttons)
             )
-            .Anchor(Align.Center);
-        return Ui.Screen("BattleResult", Kit.Backdrop(), window)
+            .Flex()
+            .MaxSize(WindowWidth, WindowHeight);
+        // A row that centres the window in the room the margins leave, however wide or tall the screen is.
+        var room = Ui.Row(window).Fill(Theme.ScreenMargin).Named("Room");
+        return Ui.Screen("BattleResult", Kit.Backdrop(), room)
             .With(new PanelScreenAnimator { Panel = window.Rect })
             .With(
                 new BattleResultSceneView
@@ -131,7 +135,7 @@ public static class BattleResultLayout
         var ladder = Kit.Column(
                 Ui.Row(
                         Step(out var fromStep, out var fromMarker),
-                        Kit.Bar(out var slider).Width(520),
+                        Kit.Bar(out var slider).Width(LadderBarWidth),
                         Step(out var toStep, out var toMarker)
                     )
                     .Spacing(Theme.Gap),
@@ -177,8 +181,9 @@ public static class BattleResultLayout
 
     private static SceneObject RewardPage(out RewardParts parts)
     {
-        var row = Kit.Row().Named("RewardList");
-        var list = RewardCardLayout.ListOn(row, compact: true);
+        // Full cards, a row of them, wrapping onto more rows where a match gives more than fit.
+        var row = Ui.Grid(RewardCardLayout.Width, RewardCardLayout.Height).Spacing(Theme.Gap).Named("RewardList");
+        var list = RewardCardLayout.ListOn(row);
         var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row).Named("RewardPage");
         parts = new RewardParts(page, list);
         return page;
