@@ -132,10 +132,10 @@ public static class CivilizationSelectionSceneLayout
                 Kit.BackButton(out var back),
                 Kit.Title("ui.civilization_selection.confirm_title"),
                 Kit.Row(
-                        Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
+                        Kit.IconButton(out var left, Icons.Previous).Named("CycleLeft"),
                         portrait,
                         civilizationColumn,
-                        Kit.IconButton(out var right, Icons.Forward).Named("CycleRight")
+                        Kit.IconButton(out var right, Icons.Next).Named("CycleRight")
                     )
                     .Flex(),
                 Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm"))

@@ -42,9 +42,15 @@ public static class Icons
     public static Sprite Map { get; } = Load("map");
     public static Sprite Minus { get; } = Load("minus");
     public static Sprite Music { get; } = Load("music");
+
+    /// <summary>A chevron, for stepping through a set, where an arrow would read as leaving.</summary>
+    public static Sprite Next { get; } = Load("next");
     public static Sprite Pause { get; } = Load("pause");
     public static Sprite Play { get; } = Load("play");
     public static Sprite Plus { get; } = Load("plus");
+
+    /// <inheritdoc cref="Next"/>
+    public static Sprite Previous { get; } = Load("previous");
     public static Sprite Quests { get; } = Load("quests");
     public static Sprite Range { get; } = Load("range");
     public static Sprite Refresh { get; } = Load("refresh");
