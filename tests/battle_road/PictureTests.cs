@@ -67,6 +67,43 @@ public sealed class PictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    public void A_lost_battle_offers_a_retry_and_the_way_home_in_every_window_shape(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var mission = Campaign.Mission(1, 1);
+        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
+        game.Wait(TimeSpan.FromSeconds(1));
+        play.BattleResultState.ChangeToState(
+            new MatchResultInfo(
+                MatchMode.Campaign,
+                mission,
+                0,
+                MatchResult.Lose,
+                0,
+                3,
+                new(),
+                null,
+                100,
+                300,
+                null,
+                false
+            )
+        );
+        // The steward's hint on losing comes first; the result lies under it.
+        game.Wait(TimeSpan.FromSeconds(4)).Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"Result_Defeat_{width}x{height}");
+
+        Assert.All(["BattleLog", "Back", "RetryColumn"], button => Assert.True(game.Shows(button), button));
+        Assert.False(game.Shows("Next"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void The_formation_screen_is_drawn_with_its_reserve_closed_and_open(int width, int height)
     {
         var app = new RealApplication();
