@@ -7,7 +7,8 @@ namespace Game.Driver;
 /// covered, and clicks it or presses keys through the engine's input. It runs over the local backend on a temporary
 /// data folder, with a clock that only the test turns and the engine's fixed seed. Every error or exception that is
 /// logged, every text key that is missing and every desynchronisation fails the step that caused it. In a window it
-/// saves a picture of each screen that it visits as <c>artifacts/screens/&lt;ViewName&gt;.png</c>.
+/// saves a picture of each screen that it visits as <c>artifacts/screens/&lt;ViewName&gt;&lt;Width&gt;x&lt;Height&gt;.png</c>,
+/// and fails where a picture shows a poor layout (<see cref="LayoutCheck"/>).
 /// </summary>
 /// <example><code>
 /// using var game = GameDriver.InWindow(new KeepApplication());
@@ -178,12 +179,19 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         return Wait(Frame);
     }
 
-    /// <summary>Saves what the window shows now as <c>artifacts/screens/&lt;name&gt;.png</c>.</summary>
+    /// <summary>
+    /// Saves what the window shows now as <c>artifacts/screens/&lt;name&gt;.png</c>, and fails on a text cut off or a
+    /// control outside the window or covering another.
+    /// </summary>
     public GameDriver Picture(string name)
     {
         (window ?? throw new InvalidOperationException("A windowless game draws no pictures.")).Save(name);
+        CheckLayout(name);
         return this;
     }
+
+    /// <summary>What is wrong with the layout of the screens shown now; see <see cref="LayoutCheck"/>.</summary>
+    public IReadOnlyList<string> LayoutFaults() => LayoutCheck.Faults(Shown.Reverse());
 
     /// <summary>Whether something with this text or name can be seen on any screen.</summary>
     public bool Shows(string textOrName) =>
@@ -279,10 +287,16 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         if (window is null || Top is not { } top)
             return this;
 
-        var name = NameOf(top);
+        var name = $"{NameOf(top)}{Screen.Width}x{Screen.Height}";
         if (pictured.Add(name))
-            window.Save(name);
+            Picture(name);
         return this;
+    }
+
+    private void CheckLayout(string picture)
+    {
+        if (LayoutFaults() is [_, ..] faults)
+            throw new GameDriverException($"The picture {picture} shows a poor layout:\n{string.Join('\n', faults)}");
     }
 
     /// <summary>The middle of what shows of the control, where a click reaches it and nothing that covers it.</summary>

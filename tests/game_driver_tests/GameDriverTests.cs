@@ -20,7 +20,7 @@ public sealed class GameDriverTests
         Assert.Equal("KeepView", game.TopScreen);
         Assert.All(
             ["KeepView", "DialogPopupView"],
-            screen => Assert.True(File.Exists(Repository.ScreenPath(screen)), screen)
+            screen => Assert.True(File.Exists(Repository.ScreenPath(screen + "1280x720")), screen)
         );
     }
 

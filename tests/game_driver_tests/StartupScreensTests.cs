@@ -19,7 +19,7 @@ public sealed class StartupScreensTests
 
         Assert.NotEqual(application.Settings.SixtyFps, new MemorySettings().SixtyFps);
         Assert.Equal(1, application.Returns);
-        Assert.True(File.Exists(Repository.ScreenPath("SettingsView")));
+        Assert.True(File.Exists(Repository.ScreenPath("SettingsView1280x720")));
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class StartupScreensTests
 
         Assert.True(game.Shows("100%"), string.Join("|", game.TextsOnTop) + " payload " + (payload is not null));
         Assert.Same(backend, payload!.Value.GameBackend);
-        Assert.True(File.Exists(Repository.ScreenPath("LoadingScreenView")));
+        Assert.True(File.Exists(Repository.ScreenPath("LoadingScreenView1280x720")));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class StartupScreensTests
         Assert.False(game.Shows("Play on"));
         Assert.All(
             ["MaintenanceScreenView", "NeedVersionPopupView"],
-            screen => Assert.True(File.Exists(Repository.ScreenPath(screen)), screen)
+            screen => Assert.True(File.Exists(Repository.ScreenPath(screen + "1280x720")), screen)
         );
     }
 
@@ -129,7 +129,7 @@ public sealed class StartupScreensTests
         game.Screens.Show(Login());
         game.Wait(TimeSpan.FromSeconds(0.5));
         Assert.Equal(2, results.Count);
-        Assert.True(File.Exists(Repository.ScreenPath("LoginScreenView")));
+        Assert.True(File.Exists(Repository.ScreenPath("LoginScreenView1280x720")));
     }
 
     /// <summary>Answers with a session once it has failed as often as it was told to.</summary>

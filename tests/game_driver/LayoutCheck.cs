@@ -1,0 +1,179 @@
+namespace Game.Driver;
+
+/// <summary>
+/// Looks over the screens as they are laid out now and names what a player would find wrong with them: a text that is
+/// cut off, a control that lies partly or wholly outside the window, and two controls that cover each other.
+/// </summary>
+/// <remarks>
+/// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
+/// painted, and anything that catches the pointer over the whole window (a popup's scrim, a screen's backdrop) hides
+/// all that came before it. Controls are compared with the controls of their own screen; one screen lying over another
+/// is that screen's design. Rules that let something through:
+/// <list type="bullet">
+/// <item>A text that players wrote (a label without the game's tags) may end in the "…" that the kit gives it; the
+/// game's own texts must fit whole.</item>
+/// <item>Inside a scroll view, a row or text may reach beyond the viewport, since scrolling brings it in.</item>
+/// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
+/// overlaps nothing.</item>
+/// </list>
+/// </remarks>
+public static class LayoutCheck
+{
+    /// <summary>In window pixels: rounding and outlines may reach this far.</summary>
+    public const float Slack = 2;
+
+    /// <summary>The faults of the screens, given from the bottom to the top.</summary>
+    public static IReadOnlyList<string> Faults(IEnumerable<SceneObject> screensFromTheBottom)
+    {
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        var seen = new Seen(window);
+        foreach (var screen in screensFromTheBottom)
+        {
+            if (screen.IsActive)
+                Walk(screen, screen, new Reach(window, null, Catches: true), seen);
+        }
+
+        return [.. TextFaults(seen), .. ControlFaults(seen)];
+    }
+
+    private static IEnumerable<string> TextFaults(Seen seen)
+    {
+        foreach (var (label, reach) in seen.Texts)
+        {
+            var text = $"The text \"{Shorten(label.PlainText)}\" at {label.SceneObject.Path}";
+            if (label.IsCutOff && !(label.Shortens && !label.HasTags))
+            {
+                var needs = label.PreferredSize(label.Wraps ? label.Rect.Size.X : float.PositiveInfinity);
+                yield return $"{text} does not fit its box: it is {Size(label.Rect.Size)} and the text needs {Size(needs)}"
+                    + $" at {label.FontSize:0} units, which it cannot shrink to.";
+            }
+            else if (reach.Scroll is null && !Grown(reach.Clip).Contains(label.ScreenTextBounds))
+            {
+                yield return $"{text} is cut off: its lines lie at {Describe(label.ScreenTextBounds)}"
+                    + $" and only {Describe(reach.Clip)} of it can be seen.";
+            }
+        }
+    }
+
+    private static IEnumerable<string> ControlFaults(Seen seen)
+    {
+        foreach (var (control, screen, reach) in seen.Controls)
+        {
+            var bounds = control.Rect.ScreenBounds;
+            if (reach.Scroll is null && !Grown(seen.Window).Contains(bounds))
+                yield return $"The control {control.Path} lies outside the window: {Describe(bounds)} in {Describe(seen.Window)}.";
+        }
+
+        var shown = seen
+            .Controls.Select(found => (found.Control, found.Screen, Bounds: VisiblePart(found)))
+            .Where(found => !found.Bounds.IsEmpty && !Covers(found.Bounds, seen.Window))
+            .ToList();
+        for (var first = 0; first < shown.Count; first++)
+        {
+            for (var second = first + 1; second < shown.Count; second++)
+            {
+                var (a, b) = (shown[first], shown[second]);
+                if (a.Screen != b.Screen || a.Control.IsWithin(b.Control) || b.Control.IsWithin(a.Control))
+                    continue;
+
+                var shared = a.Bounds.Intersection(b.Bounds);
+                if (shared.Width > Slack && shared.Height > Slack)
+                {
+                    yield return $"The controls {a.Control.Path} at {Describe(a.Bounds)} and {b.Control.Path}"
+                        + $" at {Describe(b.Bounds)} cover each other by {Size(shared.Size)}.";
+                }
+            }
+        }
+    }
+
+    private static Rect VisiblePart((SceneObject Control, SceneObject Screen, Reach Reach) found) =>
+        found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
+
+    private static void Walk(SceneObject node, SceneObject screen, Reach reach, Seen seen)
+    {
+        if (node.Get<UiGroup>() is { IsLive: true } group)
+        {
+            if (group.Alpha <= 0)
+                return;
+            reach = reach with { Catches = reach.Catches && group.CatchesPointer };
+        }
+
+        if (node.Get<UiClip>() is { IsLive: true } clip)
+            reach = reach with { Clip = reach.Clip.Intersection(ClipBounds(clip)) };
+        if (seen.ScrollContents.Contains(node))
+            reach = reach with { Scroll = node };
+
+        Look(node, screen, reach, seen);
+        if (node.Get<ScrollView>() is { IsLive: true } scroll)
+            seen.ScrollContents.Add(scroll.Content.SceneObject);
+
+        foreach (var child in node.Children)
+        {
+            if (child.IsActive)
+                Walk(child, screen, reach, seen);
+        }
+    }
+
+    private static void Look(SceneObject node, SceneObject screen, Reach reach, Seen seen)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is not Graphic { IsLive: true, Alpha: > 0 } graphic)
+                continue;
+
+            if (
+                reach.Catches
+                && graphic.CatchesPointer
+                && Covers(graphic.Rect.ScreenBounds.Intersection(reach.Clip), seen.Window)
+            )
+            {
+                // What lies under it can be neither seen whole nor reached.
+                seen.Texts.Clear();
+                seen.Controls.RemoveAll(found => !node.IsWithin(found.Control));
+            }
+
+            if (graphic is Label { PlainText.Length: > 0, VisibleCharacters: > 0 } label)
+                seen.Texts.Add((label, reach));
+        }
+
+        if (IsControl(node))
+            seen.Controls.Add((node, screen, reach));
+    }
+
+    private static bool IsControl(SceneObject node) =>
+        node.Components.Any(component =>
+            component is Control { IsLive: true }
+            || component is SceneComponent { IsLive: true } and (IPointerClickHandler or IPointerDownHandler)
+                && component is not ClickSound
+        );
+
+    private static Rect ClipBounds(UiClip clip)
+    {
+        var rect = clip.SceneObject.Rect;
+        var box = rect.LocalBounds.Inset(clip.Padding);
+        return Rect.FromMinMax(rect.LocalToScreen(box.Min), rect.LocalToScreen(box.Max));
+    }
+
+    private static bool Covers(Rect outer, Rect window) => Grown(outer).Contains(window);
+
+    private static Rect Grown(Rect rect) => rect.Inset(-Slack);
+
+    private static string Describe(Rect rect) => $"({rect.Min.X:0},{rect.Min.Y:0})-({rect.Max.X:0},{rect.Max.Y:0})";
+
+    private static string Size(Vector2 size) => $"{size.X:0}x{size.Y:0}";
+
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
+
+    /// <param name="Clip">In window pixels: what the window and the clips above leave.</param>
+    /// <param name="Scroll">The content of the scroll view that it lies in.</param>
+    /// <param name="Catches">Whether its graphics may catch the pointer.</param>
+    private readonly record struct Reach(Rect Clip, SceneObject? Scroll, bool Catches);
+
+    private sealed class Seen(Rect window)
+    {
+        public Rect Window { get; } = window;
+        public List<(Label Label, Reach Reach)> Texts { get; } = [];
+        public List<(SceneObject Control, SceneObject Screen, Reach Reach)> Controls { get; } = [];
+        public HashSet<SceneObject> ScrollContents { get; } = [];
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Game.Engine.TestSupport;
+
+namespace Game.Driver.Tests;
+
+/// <summary>The layout check on small screens, laid out in a 1280 x 720 window without drawing.</summary>
+public sealed class LayoutCheckTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+
+    public static TheoryData<string, Func<SceneObject>> Faulty =>
+        new()
+        {
+            {
+                "does not fit its box",
+                () => Ui.Screen("Screen", Ui.Label("A label that is far too long for its box").Size(160, 40))
+            },
+            { "lies outside the window", () => Ui.Screen("Screen", Button("Leave").Anchor(Align.Right, -120)) },
+            {
+                "cover each other",
+                () =>
+                    Ui.Screen(
+                        "Screen",
+                        Button("Buy").Anchor(Align.Center, -60),
+                        Button("Sell").Anchor(Align.Center, 60)
+                    )
+            },
+            {
+                "is cut off",
+                () =>
+                    Ui.Screen(
+                        "Screen",
+                        Ui.Box("Panel", Ui.Label("Stone and timber").Anchor(Align.Left, -80)).Size(300, 80).Clipped()
+                    )
+            },
+            {
+                "does not fit its box",
+                () =>
+                    Ui.Screen("Screen", Ui.Label(out var label, "The game's own words").Size(120, 34).Shortened(label))
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Faulty))]
+    public void A_poor_layout_is_named_with_what_is_wrong(string fault, Func<SceneObject> screen)
+    {
+        var shown = Show(screen());
+
+        var faults = LayoutCheck.Faults([shown]);
+        Assert.Contains(faults, found => found.Contains(fault) && found.Contains("Screen/"));
+    }
+
+    [Fact]
+    public void A_sound_layout_passes_with_rows_beyond_its_scroll_view_and_a_shortened_player_name()
+    {
+        var rows = Enumerable.Range(1, 12).Select(row => Button($"Row {row}").Size(360, 70));
+        var screen = Ui.Screen(
+            "Screen",
+            Ui.Label("Storehouse").Anchor(Align.Top, 0, 40),
+            Ui.Scroll(out _, Axis.Vertical, Ui.Column(rows)).Size(400, 300),
+            Ui.Row(Button("Cancel"), Button("Confirm")).Spacing(20).Anchor(Align.Bottom, 0, 40),
+            Ui.Label(out var name, "Wilhelmina of the Long Marshes")
+                .Size(150, 34)
+                .Shortened(name, playerWritten: true)
+                .Anchor(Align.TopLeft, 20, 20)
+        );
+
+        Assert.Empty(LayoutCheck.Faults([Show(screen)]));
+    }
+
+    [Fact]
+    public void Only_what_is_above_a_covering_popup_is_judged()
+    {
+        var under = Ui.Screen("City", Button("Buy").Anchor(Align.Center, -60), Button("Sell").Anchor(Align.Center, 60));
+        var popup = Ui.Screen("Popup", Ui.Catcher().Fill(), Button("OK"));
+        Show(under);
+
+        Assert.Empty(LayoutCheck.Faults([under, Show(popup)]));
+        Assert.Single(LayoutCheck.Faults([popup, under]));
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    private SceneObject Show(SceneObject screen)
+    {
+        screen.Spawn();
+        engine.Step();
+        return screen;
+    }
+
+    private static SceneObject Button(string text) =>
+        Ui.Box(text, Ui.Label(text)).Size(200, 80).Background(Color.White).Button(out _);
+}
+
+file static class Fixtures
+{
+    public static SceneObject Shortened(this SceneObject self, Label label, bool playerWritten = false)
+    {
+        label.Wraps = false;
+        label.Shortens = true;
+        label.HasTags = !playerWritten;
+        return self;
+    }
+}
