@@ -6,15 +6,17 @@ namespace Game.Driver;
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
-/// painted, and anything that catches the pointer over the whole window (a popup's scrim, a screen's backdrop) hides
-/// all that came before it. Controls are compared with the controls of their own screen; one screen lying over another
-/// is that screen's design. Rules that let something through:
+/// painted, and anything that catches the pointer (a popup's scrim, a screen's backdrop, a panel) hides all that came
+/// before it and lies wholly under it. Controls are compared with the controls of their own screen; one screen lying
+/// over another is that screen's design. Rules that let something through:
 /// <list type="bullet">
 /// <item>A text that players wrote (a label without the game's tags) may end in the "…" that the kit gives it; the
 /// game's own texts must fit whole.</item>
-/// <item>Inside a scroll view, a row or text may reach beyond the viewport, since scrolling brings it in.</item>
+/// <item>Inside a scroll view, a row or text may reach beyond the viewport, since scrolling brings it in; so may a
+/// bubble that follows a point of the world beyond the window's edge, since the camera brings it in.</item>
 /// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
-/// overlaps nothing.</item>
+/// overlaps nothing; nor does a catcher that shows nothing and lies under the controls that it surrounds (tap beside
+/// to cancel).</item>
 /// </list>
 /// </remarks>
 public static class LayoutCheck
@@ -75,6 +77,8 @@ public static class LayoutCheck
                 var (a, b) = (shown[first], shown[second]);
                 if (a.Screen != b.Screen || a.Control.IsWithin(b.Control) || b.Control.IsWithin(a.Control))
                     continue;
+                if (ShowsNothing(a.Control) && Grown(a.Bounds).Contains(b.Bounds))
+                    continue;
 
                 var shared = a.Bounds.Intersection(b.Bounds);
                 if (shared.Width > Slack && shared.Height > Slack)
@@ -100,7 +104,7 @@ public static class LayoutCheck
 
         if (node.Get<UiClip>() is { IsLive: true } clip)
             reach = reach with { Clip = reach.Clip.Intersection(ClipBounds(clip)) };
-        if (seen.ScrollContents.Contains(node))
+        if (seen.ScrollContents.Contains(node) || node.Get<FloatingElement>() is { IsLive: true })
             reach = reach with { Scroll = node };
 
         Look(node, screen, reach, seen);
@@ -118,21 +122,12 @@ public static class LayoutCheck
     {
         foreach (var component in node.Components)
         {
-            if (component is not Graphic { IsLive: true, Alpha: > 0 } graphic)
+            if (component is not Graphic { IsLive: true } graphic)
                 continue;
 
-            if (
-                reach.Catches
-                && graphic.CatchesPointer
-                && Covers(graphic.Rect.ScreenBounds.Intersection(reach.Clip), seen.Window)
-            )
-            {
-                // What lies under it can be neither seen whole nor reached.
-                seen.Texts.Clear();
-                seen.Controls.RemoveAll(found => !node.IsWithin(found.Control));
-            }
-
-            if (graphic is Label { PlainText.Length: > 0, VisibleCharacters: > 0 } label)
+            if (reach.Catches && graphic.CatchesPointer && graphic is not Label)
+                Hide(node, graphic, reach, seen);
+            if (graphic is Label { Alpha: > 0, PlainText.Length: > 0, VisibleCharacters: > 0 } label)
                 seen.Texts.Add((label, reach));
         }
 
@@ -140,12 +135,36 @@ public static class LayoutCheck
             seen.Controls.Add((node, screen, reach));
     }
 
+    /// <summary>
+    /// What a graphic that catches the pointer lies over wholly can no longer be reached; what a drawn one lies over can
+    /// no longer be read either. So a popup's scrim, a panel over a screen and a catcher over a card that takes its taps
+    /// leave only what lies above them to be judged.
+    /// </summary>
+    private static void Hide(SceneObject node, Graphic graphic, Reach reach, Seen seen)
+    {
+        var area = Grown(graphic.Rect.ScreenBounds.Intersection(reach.Clip));
+        var isWindow = area.Contains(seen.Window);
+        seen.Controls.RemoveAll(found => !node.IsWithin(found.Control) && Under(VisiblePart(found), area, isWindow));
+        if (graphic is Image or RawImage && graphic.Alpha > 0)
+        {
+            seen.Texts.RemoveAll(found =>
+                Under(found.Label.ScreenTextBounds.Intersection(found.Reach.Clip), area, isWindow)
+            );
+        }
+    }
+
+    private static bool Under(Rect part, Rect area, bool areaIsWindow) =>
+        part.IsEmpty ? areaIsWindow : area.Contains(part);
+
     private static bool IsControl(SceneObject node) =>
         node.Components.Any(component =>
             component is Control { IsLive: true }
             || component is SceneComponent { IsLive: true } and (IPointerClickHandler or IPointerDownHandler)
                 && component is not ClickSound
         );
+
+    private static bool ShowsNothing(SceneObject node) =>
+        node.Components.OfType<Graphic>().All(graphic => graphic.GetType() == typeof(Graphic) || graphic.Alpha <= 0);
 
     private static Rect ClipBounds(UiClip clip)
     {
@@ -165,7 +184,7 @@ public static class LayoutCheck
     private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
 
     /// <param name="Clip">In window pixels: what the window and the clips above leave.</param>
-    /// <param name="Scroll">The content of the scroll view that it lies in.</param>
+    /// <param name="Scroll">The scroll view's content or the bubble over the world that it moves with.</param>
     /// <param name="Catches">Whether its graphics may catch the pointer.</param>
     private readonly record struct Reach(Rect Clip, SceneObject? Scroll, bool Catches);
 

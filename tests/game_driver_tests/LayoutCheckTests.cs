@@ -79,6 +79,27 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Single(LayoutCheck.Faults([popup, under]));
     }
 
+    [Fact]
+    public void A_panel_hides_the_controls_under_it_and_a_catcher_over_a_card_takes_its_taps()
+    {
+        var screen = Ui.Screen(
+            "Screen",
+            Ui.Box("Window", Button("Buy").Anchor(Align.Center, -60), Button("Sell").Anchor(Align.Center, 60))
+                .Size(800, 500),
+            Ui.Box("Card", Button("Details"), Ui.Catcher().Named("Select").Fill().Button(out _))
+                .Size(200, 80)
+                .Anchor(Align.TopLeft, 20, 20)
+        );
+        var panel = Ui.Image(null, Color.White).Size(820, 520).Named("Overlay");
+        Show(screen);
+        Assert.Single(LayoutCheck.Faults([screen]));
+
+        panel.Spawn(screen.Child("Window"));
+        engine.Step();
+
+        Assert.Empty(LayoutCheck.Faults([screen]));
+    }
+
     public void Dispose() => engine.Dispose();
 
     private SceneObject Show(SceneObject screen)
