@@ -9,6 +9,8 @@ namespace Game.Views;
 /// </summary>
 public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IMessageHandler<Escape>
 {
+    private readonly List<Button> hudButtons = [];
+    private readonly List<Rect> hudAreas = [];
     private ICameraSystem? cameraSystem;
     private EntityId selectedBuilding = EntityId.Invalid;
     private Routine? helper;
@@ -70,6 +72,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     protected override void OnShow(CityOverviewPresenter presenter)
     {
         BindButtons(presenter);
+        FindHudButtons();
         WhileShown
             .On(presenter.OnLivingQuartersChanged, UpdateLivingQuarters)
             .On(presenter.OnResourceAmountChanged, UpdateResources)
@@ -123,8 +126,35 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     {
         CurrentQuest.CheckQuestsChanges();
         var ring = BuildingFunctions.ScreenBounds;
-        RingClearance.Apply(AdsProgress.SceneObject, ring);
-        FloatingElements.KeepClearOf(ring);
+        MeasureHud();
+        RingClearance.Apply(AdsProgress.SceneObject, ring, hudAreas);
+        FloatingElements.KeepClearOf(ring, hudAreas);
+    }
+
+    /// <summary>The HUD's own buttons, which the bubbles over the world and the ring keep clear of.</summary>
+    private void FindHudButtons()
+    {
+        hudButtons.Clear();
+        foreach (var button in SceneObject.GetAllInChildren<Button>(includeInactive: true))
+        {
+            var node = button.SceneObject;
+            if (
+                !node.IsWithin(FloatingElements.SceneObject)
+                && !node.IsWithin(AdsProgress.SceneObject)
+                && !node.IsWithin(BuildingFunctions.SceneObject)
+            )
+                hudButtons.Add(button);
+        }
+    }
+
+    private void MeasureHud()
+    {
+        hudAreas.Clear();
+        foreach (var button in hudButtons)
+        {
+            if (button.SceneObject.IsActive)
+                hudAreas.Add(button.Rect.ScreenBounds);
+        }
     }
 
     [Construct]

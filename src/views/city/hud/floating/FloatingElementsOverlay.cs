@@ -91,16 +91,24 @@ public sealed class FloatingElementsOverlay : SceneObjectView
             UpdateElementsOf(building);
     }
 
-    /// <summary>Hides the bubbles that an open ring would cover, and shows again those it no longer does.</summary>
+    /// <summary>
+    /// Hides the bubbles that an open ring or the HUD would cover, and shows again those it no longer does. A bubble on
+    /// its flight to the resource bar is left alone.
+    /// </summary>
     /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
-    public void KeepClearOf(Rect? ring)
+    /// <param name="hud">Where the HUD's controls are on the screen.</param>
+    public void KeepClearOf(Rect? ring, IReadOnlyList<Rect> hud)
     {
-        KeepClear(upgradingElements, ring);
-        KeepClear(craftingElements, ring);
-        KeepClear(trainingElements, ring);
-        KeepClear(refiningElements, ring);
-        KeepClear(researchingElements, ring);
-        KeepClear(resourcesElements, ring);
+        KeepClear(upgradingElements, ring, hud);
+        KeepClear(craftingElements, ring, hud);
+        KeepClear(trainingElements, ring, hud);
+        KeepClear(refiningElements, ring, hud);
+        KeepClear(researchingElements, ring, hud);
+        foreach (var element in resourcesElements.Values)
+        {
+            if (!element.IsFlying)
+                RingClearance.Apply(element.SceneObject, ring, hud);
+        }
     }
 
     public void Show()
@@ -285,11 +293,11 @@ public sealed class FloatingElementsOverlay : SceneObjectView
         RemoveChild(element.SceneObject);
     }
 
-    private static void KeepClear<T>(Dictionary<EntityId, T> cache, Rect? ring)
+    private static void KeepClear<T>(Dictionary<EntityId, T> cache, Rect? ring, IReadOnlyList<Rect> hud)
         where T : SceneObjectView
     {
         foreach (var element in cache.Values)
-            RingClearance.Apply(element.SceneObject, ring);
+            RingClearance.Apply(element.SceneObject, ring, hud);
     }
 
     private void Clear<T>(Dictionary<EntityId, T> cache)

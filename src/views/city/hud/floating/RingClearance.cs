@@ -1,9 +1,9 @@
 namespace Game.Views;
 
 /// <summary>
-/// Keeps the bubbles over the world out from under an open building ring: a bubble that would lie under the ring's
-/// buttons, or close beside them, turns invisible and lets taps through until the ring closes or the camera carries
-/// it clear. Every other bubble stays as it is.
+/// Keeps the bubbles over the world out from under an open building ring and the HUD's own controls: a bubble that
+/// would lie under the ring's buttons, or close beside them, or over a button of the HUD, turns invisible and lets taps
+/// through until the ring closes or the camera carries it clear. Every other bubble stays as it is.
 /// </summary>
 public static class RingClearance
 {
@@ -11,16 +11,30 @@ public static class RingClearance
     public const float Margin = Theme.Gap;
 
     /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
-    public static void Apply(SceneObject bubble, Rect? ring)
+    /// <param name="hud">Where the HUD's controls that can be seen are on the screen.</param>
+    public static void Apply(SceneObject bubble, Rect? ring, IReadOnlyList<Rect> hud)
     {
+        var bounds = bubble.Rect.ScreenBounds;
         var clear =
-            ring is not { } area || !bubble.Rect.ScreenBounds.Overlaps(area.Inset(new Insets(-Margin, -Margin)));
+            (ring is not { } area || !bounds.Overlaps(area.Inset(new Insets(-Margin, -Margin))))
+            && !Overlaps(bounds, hud);
         if (bubble.Get<UiGroup>() is null && clear)
             return;
         var group = bubble.GetOrAdd<UiGroup>();
         (group.Alpha, group.CatchesPointer, group.Interactable) = clear ? (1f, true, true) : (0f, false, false);
     }
 
-    /// <summary>Whether a bubble is kept out of sight by an open ring.</summary>
+    private static bool Overlaps(Rect bounds, IReadOnlyList<Rect> areas)
+    {
+        foreach (var area in areas)
+        {
+            if (bounds.Overlaps(area))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a bubble is kept out of sight by an open ring or the HUD.</summary>
     public static bool IsCleared(SceneObject bubble) => bubble.Get<UiGroup>() is { Alpha: 0, CatchesPointer: false };
 }
