@@ -54,6 +54,16 @@ public static partial class Kit
         return label;
     }
 
+    /// <summary>
+    /// Has a label end in "…" where what it shows runs longer than its box, over as many lines as it has room for. Keep
+    /// it to what players wrote: the game's own texts are given room to fit.
+    /// </summary>
+    public static SceneObject Shortened(this SceneObject label)
+    {
+        label.Require<Label>().Shortens = true;
+        return label;
+    }
+
     /// <summary>Has a label count its way to each new number.</summary>
     public static SceneObject Counting(this SceneObject label, out CountingLabel counter) =>
         label.With(new CountingLabel { Label = label.Require<Label>() }, out counter);

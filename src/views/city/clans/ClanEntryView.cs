@@ -81,7 +81,7 @@ public static class ClanEntryLayout
                     ClanIconLayout.Build(out var icon),
                     Kit.Column(
                             Kit.Strong(out var name).Verbatim().Leading(),
-                            Kit.Caption(out var description).Verbatim().Leading()
+                            Kit.Caption(out var description).Verbatim().Shortened().Leading()
                         )
                         .Flex(),
                     Kit.Column(
