@@ -12,6 +12,9 @@ public static class DebugConsoleLayout
     public const int Order = 1000;
 
     private const float ChoiceWidth = 260;
+
+    // Wide enough for a content path with its name, such as a skin's, at the smallest text.
+    private const float ListWidth = 420;
     private const float NameWidth = 200;
 
     public static void AddTo(ContentLibrary library) => library.AddTemplate(EngineDebugConsole.TemplateKey, Build);
@@ -135,7 +138,7 @@ public static class DebugConsoleLayout
                 edited(selectable);
             };
             show = _ => dropdown.Value = selectable.SelectedIndex;
-            return list.Width(ChoiceWidth).MinSize(width: ChoiceWidth);
+            return list.Width(ListWidth).MinSize(width: ListWidth);
         }
 
         if (type == typeof(bool))
@@ -155,7 +158,7 @@ public static class DebugConsoleLayout
             dropdown.Value = Math.Max(Array.IndexOf(values, value), 0);
             dropdown.Changed += index => edited(values.GetValue(index));
             show = shown => dropdown.Value = Math.Max(Array.IndexOf(values, shown), 0);
-            return list.Width(ChoiceWidth).MinSize(width: ChoiceWidth);
+            return list.Width(ListWidth).MinSize(width: ListWidth);
         }
 
         if (IsNumber(type))
