@@ -60,7 +60,9 @@ public static class ItemsSelectionLayout
                             )
                             .As(out var money)
                     ),
-                    Kit.Strip(out var cards, "ui.item.selection.empty"),
+                    // Room for a whole card with its selection frame above the scrollbar.
+                    Kit.Strip(out var cards, "ui.item.selection.empty")
+                        .MinSize(height: ItemCardLayout.Height + 3 * Theme.Gap),
                     Kit.Row(
                             ContextButton(out var details, out _, "ui.item.details", "Details"),
                             ContextButton(out var equip, out _, "ui.item.equip", "Equip"),
