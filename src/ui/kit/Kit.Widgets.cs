@@ -113,6 +113,13 @@ public static partial class Kit
             NoItemsMarker = note,
         };
         var well = Scroll(list, direction);
+
+        // The rows lie on the content itself, which no layout pads: across it, leave the scrollbar its lane.
+        var lane = Theme.Gap + Theme.SmallGap;
+        list.Content.SceneObject.Dock(
+            direction == Axis.Vertical ? Edge.Top : Edge.Left,
+            direction == Axis.Vertical ? new Insets(Theme.Gap, 0, lane, 0) : new Insets(0, Theme.SmallGap, 0, lane)
+        );
         if (note is not null)
             well.MinSize(height: Theme.EmptyListHeight).WithChildren(note);
         return well;
