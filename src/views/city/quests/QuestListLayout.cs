@@ -209,7 +209,11 @@ public static class QuestItemLayout
             );
     }
 
-    private static SceneObject RewardSlot(out ResourceView view) =>
-        Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount).Fitted())
-            .With(new ResourceView { Icon = icon, Label = amount }, out view);
+    /// <summary>An amount shrinks but is never shortened: the progress bar beside it gives way instead.</summary>
+    private static SceneObject RewardSlot(out ResourceView view)
+    {
+        var slot = Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount));
+        amount.Wraps = false;
+        return slot.With(new ResourceView { Icon = icon, Label = amount }, out view);
+    }
 }
