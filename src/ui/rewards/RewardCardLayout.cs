@@ -9,6 +9,8 @@ public static class RewardCardLayout
     public const float CompactHeight = 232;
     public const float MiniWidth = 120;
     public const float MiniHeight = 164;
+    public const float TileWidth = 170;
+    public const float TileHeight = 136;
 
     /// <summary>Also the height of a strip that holds full cards.</summary>
     public const float StripHeight = Height + 3 * Theme.Gap;
@@ -33,7 +35,14 @@ public static class RewardCardLayout
     /// <summary>The smallest card, a few of which fit in a tile of their own.</summary>
     public static SceneObject Mini() => Build(MiniWidth, MiniHeight, 56);
 
+    /// <summary>A low card for a tight grid: picture, name and stars, with rarity told by the frame alone.</summary>
+    public static SceneObject Tile() =>
+        Build(TileWidth, TileHeight, 48, new Insets(10, 10, 10, 12), showsDetails: false);
+
     private static SceneObject Build(float width, float height, float picture) =>
+        Build(width, height, picture, Theme.CardPadding, showsDetails: true);
+
+    private static SceneObject Build(float width, float height, float picture, Insets padding, bool showsDetails) =>
         Ui.Box(
                 "RewardCard",
                 Ui.Image(out var background, Skin.Card).Fill(),
@@ -49,7 +58,7 @@ public static class RewardCardLayout
                         Kit.Caption(out var rarity).Fitted(),
                         Kit.Caption(out var properties).Fitted()
                     )
-                    .Fill(Theme.CardPadding),
+                    .Fill(padding),
                 AnimatedIconLayout.Build(out var typeIcon, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10),
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10),
                 Ui.Row(Star(), Star(), Star()).As(out var stars).Anchor(Align.Bottom, 0, 12).PassThrough()
@@ -73,6 +82,7 @@ public static class RewardCardLayout
                     HandMarkers = [oneHand, twoHands],
                     StarMarkers = [.. stars.Children],
                     Group = group,
+                    ShowsDetails = showsDetails,
                 }
             );
 

@@ -16,6 +16,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public required Label ItemNameLabel { get; init; }
     public required Label RarityNameLabel { get; init; }
     public required Label PropertiesLabel { get; init; }
+
+    /// <summary>Off, the card leaves out rarity and properties, for which a small card has no room.</summary>
+    public bool ShowsDetails { get; init; } = true;
     public required AnimatedIconView ItemImage { get; init; }
     public required VillagerPortraitView VillagerPortraitView { get; init; }
     public required AnimatedIconView TypeIcon { get; init; }
@@ -47,7 +50,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ShowPicture(data);
         ShowTitle(data, look);
 
-        RarityNameLabel.SceneObject.SetActive(data.Rarity.HasValue);
+        RarityNameLabel.SceneObject.SetActive(ShowsDetails && data.Rarity.HasValue);
         if (data.Rarity is { } rarity)
         {
             RarityNameLabel.Color = look.RarityColor;
@@ -57,7 +60,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         foreach (var marker in HandMarkerImages)
             marker.Color = look.HandMarkerColor;
 
-        PropertiesLabel.SceneObject.SetActive(data.Level.HasValue || data.Power is { } power && power > 1);
+        PropertiesLabel.SceneObject.SetActive(
+            ShowsDetails && (data.Level.HasValue || data.Power is { } power && power > 1)
+        );
         PropertiesLabel.Text = PropertiesText(data);
         PropertiesLabel.Color = look.ParamsColor;
 

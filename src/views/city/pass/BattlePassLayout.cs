@@ -11,7 +11,7 @@ public static class BattlePassScreens
 
 public static class BattlePassLayout
 {
-    public const float RowWidth = RewardCardLayout.MiniWidth + 2 * Theme.Gap;
+    public const float RowWidth = RewardCardLayout.TileWidth + 2 * Theme.Gap;
     public const float NextRewardWidth = RowWidth + 2 * Theme.Gap;
 
     public static SceneObject Build() =>
@@ -88,8 +88,8 @@ public static class BattlePassLayout
 
 public static class BattlePassRewardLayout
 {
-    public const float CardWidth = RewardCardLayout.MiniWidth;
-    public const float CardHeight = 128;
+    public const float CardWidth = RewardCardLayout.TileWidth;
+    public const float CardHeight = RewardCardLayout.TileHeight;
 
     /// <summary>One step: its number or the claim of all of it, the free reward, and the premium ones beneath.</summary>
     public static SceneObject Build() =>
@@ -175,7 +175,7 @@ public static class BattlePassRewardLayout
     {
         var box = Ui.Box(
                 name,
-                RewardCardLayout.Mini().Size(CardWidth, CardHeight).As(out var cardObject),
+                RewardCardLayout.Tile().As(out var cardObject),
                 Ui.Box("Tap").Fill().With(new InvisibleUIButton()).Clickable(out button, UIAudioType.Collect),
                 Kit.Icon(Icons.Lock, Theme.SmallIcon)
                     .Anchor(Align.TopLeft, Theme.TinyGap, Theme.TinyGap)
@@ -229,12 +229,12 @@ public static class BattlePassDetailsLayout
         {
             slots[i] = Ui.Box(
                     "Prize",
-                    RewardCardLayout.Mini().As(out var card),
+                    RewardCardLayout.Tile().As(out var card),
                     Kit.Icon(Icons.Check, Theme.Icon)
                         .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
                         .As(out reached[i])
                 )
-                .Size(RewardCardLayout.MiniWidth, RewardCardLayout.MiniHeight);
+                .Size(RewardCardLayout.TileWidth, RewardCardLayout.TileHeight);
             cards[i] = card.Require<RewardCardView>();
         }
 
