@@ -43,7 +43,8 @@ public static class StatLayouts
                 Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
                 Kit.Strong(out var changed).Fitted(),
                 Kit.Caption(out var difference).Fitted().Width(90),
-                Bar(out var bar, BarWidth * 0.7f)
+                // Short enough that the longest stat name stands whole beside it.
+                Bar(out var bar, BarWidth * 0.45f)
             )
             .Named("Stat")
             .With(
