@@ -20,8 +20,9 @@ public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresent
             ? caption
             : localizer?.GetLocalizedText(Locales.Accept) ?? "";
 
-        // Visible either way, so that the popup keeps its shape; it only greys out.
-        CancelButton.Interactable = presenter.Cancelable;
+        // A statement that cannot be declined offers only its confirmation: a blank, greyed button beside it would
+        // read as broken.
+        CancelButton.SceneObject.SetActive(presenter.Cancelable);
         CancelIcon.SetActive(presenter.Cancelable);
     }
 
