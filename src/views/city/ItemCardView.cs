@@ -49,7 +49,11 @@ public sealed class ItemCardView : SceneObjectView
     public Color EquippedColor { get; init; } = Color.White.Shaded(0.7f);
     public string EquipLocaKey { get; init; } = "ui.item_selection.equipped";
     public float SelectionAnimationTime { get; init; } = 0.3f;
-    public float SelectionScale { get; init; } = 1.08f;
+
+    /// <summary>How much larger a selected card is drawn, which the lists leave room for.</summary>
+    public const float SelectionGrowth = 1.08f;
+
+    public float SelectionScale { get; init; } = SelectionGrowth;
     public Curve SelectionCurve { get; init; } = Curve.Eased((0, 0), (1, 1));
 
     public ItemPresenter? Item { get; private set; }

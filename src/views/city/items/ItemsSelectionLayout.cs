@@ -45,7 +45,7 @@ public static class ItemsSelectionLayout
                 return new FilterButtonConfig(category.VillagerSlot, category.EquipmentType, root, [view]);
             })
             .ToList();
-        return Kit.Dialog(
+        var dialog = Kit.Dialog(
                 "ItemsSelection",
                 Theme.WideDialogWidth,
                 Kit.Title("ui.item.selection.title"),
@@ -60,9 +60,7 @@ public static class ItemsSelectionLayout
                             )
                             .As(out var money)
                     ),
-                    // Room for a whole card with its selection frame above the scrollbar.
-                    Kit.Strip(out var cards, "ui.item.selection.empty")
-                        .MinSize(height: ItemCardLayout.Height + 3 * Theme.Gap),
+                    Kit.Strip(out var cards, "ui.item.selection.empty"),
                     Kit.Row(
                             ContextButton(out var details, out _, "ui.item.details", "Details"),
                             ContextButton(out var equip, out _, "ui.item.equip", "Equip"),
@@ -108,6 +106,11 @@ public static class ItemsSelectionLayout
                     SellButtonText = sellText,
                 }
             );
+
+        // A selected card grows: room for it below the top of the well and above the scrollbar.
+        var grown = (ItemCardView.SelectionGrowth - 1) / 2 * ItemCardLayout.Height + Theme.TinyGap;
+        cards.Padding(new Insets(Theme.Gap, Theme.SmallGap + grown, Theme.Gap, Theme.Gap + Theme.SmallGap + grown));
+        return dialog;
     }
 
     private static SceneObject ContextButton(
