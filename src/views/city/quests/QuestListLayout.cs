@@ -174,7 +174,10 @@ public static class QuestItemLayout
                             .Size(Theme.Slot * 0.8f),
                         Kit.Column(
                                 Kit.Strong(out var description).Leading(),
-                                Kit.Row(Kit.Bar(out var fill).FlexWidth(), Kit.Row(slots).As(out var rewardPanel))
+                                Kit.Row(
+                                    Kit.Bar(out var fill).FlexWidth().MinSize(width: Theme.BarWidth / 3),
+                                    Kit.Row(slots).As(out var rewardPanel)
+                                )
                             )
                             .Flex(),
                         Kit.Row(
