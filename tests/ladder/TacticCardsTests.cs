@@ -62,15 +62,18 @@ public sealed class TacticCardsTests
         Assert.Equal(before, deck.CardDeck.Select(card => card?.Blueprint.Id));
     }
 
-    [Fact]
-    public void The_deck_editor_is_drawn_as_the_player_sees_it()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_deck_editor_is_drawn_as_the_player_sees_it(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app);
+        using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
         var screen = Open(app, game);
 
-        game.Picture("TacticCards");
+        game.Picture($"TacticCards{width}x{height}");
         // Every title shows whole, clear of the category badge in its corner.
         foreach (var card in Scenes.GetAll<TacticCardView>().Where(card => card.SceneObject.IsActive))
         {
@@ -81,7 +84,7 @@ public sealed class TacticCardsTests
             );
         }
 
-        game.Tap("DeckSlot_1").Wait(TimeSpan.FromSeconds(0.5)).Picture("TacticCardsLifted");
+        game.Tap("DeckSlot_1").Wait(TimeSpan.FromSeconds(0.5)).Picture($"TacticCardsLifted{width}x{height}");
         Assert.Equal(1, screen.SelectedItemIndex);
     }
 

@@ -123,19 +123,26 @@ public sealed class WorldMapTests
     }
 }
 
-/// <summary>The map's screens drawn in a window as <c>artifacts/screens/WorldMap.png</c>, <c>ChapterScroll.png</c> and <c>MissionDetails.png</c>.</summary>
+/// <summary>
+/// The map's screens drawn in each window shape as <c>artifacts/screens/WorldMap&lt;shape&gt;.png</c>,
+/// <c>ChapterScroll&lt;shape&gt;.png</c> and <c>MissionDetails&lt;shape&gt;.png</c>.
+/// </summary>
 public sealed class WorldMapPictureTests
 {
-    [Fact]
-    public void The_map_a_chapter_and_a_mission_are_drawn_as_the_player_sees_them()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_map_a_chapter_and_a_mission_are_drawn_as_the_player_sees_them(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app);
+        using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
 
-        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Picture("WorldMap");
-        game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll");
-        game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails");
+        var shape = $"{width}x{height}";
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Picture("WorldMap" + shape);
+        game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll" + shape);
+        game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 
         Assert.True(game.Shows("StartMission"));
     }
