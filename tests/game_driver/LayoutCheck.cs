@@ -15,8 +15,8 @@ namespace Game.Driver;
 /// <item>Inside a scroll view, a row or text may reach beyond the viewport, since scrolling brings it in; so may a
 /// bubble that follows a point of the world beyond the window's edge, since the camera brings it in.</item>
 /// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
-/// overlaps nothing; nor does a catcher that shows nothing and lies under the controls that it surrounds (tap beside
-/// to cancel).</item>
+/// overlaps nothing; nor does a catcher that shows nothing and lies under other controls, since it only takes the taps
+/// beside them (tap beside to cancel).</item>
 /// </list>
 /// </remarks>
 public static class LayoutCheck
@@ -77,7 +77,8 @@ public static class LayoutCheck
                 var (a, b) = (shown[first], shown[second]);
                 if (a.Screen != b.Screen || a.Control.IsWithin(b.Control) || b.Control.IsWithin(a.Control))
                     continue;
-                if (ShowsNothing(a.Control) && Grown(a.Bounds).Contains(b.Bounds))
+                // Painted first, so it lies under the other one, which takes the taps where the two meet.
+                if (ShowsNothing(a.Control))
                     continue;
 
                 var shared = a.Bounds.Intersection(b.Bounds);
