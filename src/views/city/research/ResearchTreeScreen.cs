@@ -169,6 +169,8 @@ public static class ResearchTreeLayout
                         Kit.Strong(out var name).Fitted().Leading(),
                         Kit.Caption(out var description).Leading()
                     )
+                    // Close together, so that a description has room for its two lines.
+                    .Spacing(Theme.TinyGap)
                     .Fill(Theme.CardPadding),
                 Kit.Tag(out var progress, Tone.Brass).Anchor(Align.TopRight, 16, 20),
                 Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.TopRight, 16, 16).As(out var finished),
