@@ -16,65 +16,82 @@ public sealed class WorldMapDeparture(
     ILocalizer localizer
 )
 {
-    private static readonly LocaKey ItemLimitReachedTitle = new("ui.yard.popup.item_limit_reached.title");
-    private static readonly LocaKey ItemLimitReachedText = new("ui.yard.popup.item_limit_reached.text");
-    private static readonly LocaKey InvalidEquippedTitle = new("ui.yard.popup.villager_invalid_equipped.title");
-    private static readonly LocaKey InvalidEquippedText = new("ui.yard.popup.villager_invalid_equipped.text");
-    private static readonly LocaKey FormationNotFullTitle = new("ui.yard.popup.formation_not_full.title");
-    private static readonly LocaKey FormationNotFullAssignText = new("ui.yard.popup.formation_not_full.assign");
-    private static readonly LocaKey FormationNotFullDragText = new("ui.yard.popup.formation_not_full.drag");
-    private static readonly LocaKey FormationNotFullAccept = new("ui.villager.accept");
-    private static readonly LocaKey FormationNotFullEdit = new("ui.player_profile.edit_button");
+    private readonly LocaKey itemLimitReachedPopupTitleKey = new("ui.yard.popup.item_limit_reached.title");
+    private readonly LocaKey itemLimitReachedPopupTextKey = new("ui.yard.popup.item_limit_reached.text");
+    private readonly LocaKey villagerInvalidEquippedPopupTitleKey = new(
+        "ui.yard.popup.villager_invalid_equipped.title"
+    );
+    private readonly LocaKey villagerInvalidEquippedPopupTextKey = new("ui.yard.popup.villager_invalid_equipped.text");
+    private readonly LocaKey formationNotFullPopupTitleKey = new("ui.yard.popup.formation_not_full.title");
+    private readonly LocaKey formationNotFullAssignPopupTextKey = new("ui.yard.popup.formation_not_full.assign");
+    private readonly LocaKey formationNotFullDragPopupTextKey = new("ui.yard.popup.formation_not_full.drag");
+    private readonly LocaKey formationNotFullAcceptTextKey = new("ui.villager.accept");
+    private readonly LocaKey formationNotFullEditTextKey = new("ui.player_profile.edit_button");
 
-    private DialogPopupPresenter? formationDialog;
+    private ErrorConfirmationPopupPresenter? errorPopupPresenter;
+    private DialogPopupPresenter? dialogPopupPresenter;
 
     private IEnumerable<EntityId> BarracksVillagers => barracks.AssignedEntities.Where(id => id != EntityId.Invalid);
 
     public void Depart()
     {
         if (yard.ItemLimitReached)
-            ShowError(ItemLimitReachedTitle, ItemLimitReachedText);
+            OpenItemLimitReachedPopup();
         else if (!yard.AllVillagersHaveWeapons)
-            ShowError(InvalidEquippedTitle, InvalidEquippedText);
+            OpenVillagersNotValidEquippedPopup();
         else if (!yard.CurrentFormationIsFull && BarracksVillagers.Count() != livingQuarters.OwnedVillagers)
-            AskToLeaveWithPlacesLeft();
+            OpenEmptySlotsInYardPopup();
         else
             openWorldMap();
     }
 
-    private void ShowError(LocaKey title, LocaKey text)
+    private void OpenItemLimitReachedPopup() =>
+        OpenErrorPopup(itemLimitReachedPopupTitleKey, itemLimitReachedPopupTextKey);
+
+    private void OpenVillagersNotValidEquippedPopup() =>
+        OpenErrorPopup(villagerInvalidEquippedPopupTitleKey, villagerInvalidEquippedPopupTextKey);
+
+    private void OpenErrorPopup(LocaKey title, LocaKey text)
     {
         ErrorConfirmationPopupPresenter? popup = null;
         popup = new ErrorConfirmationPopupPresenter(
-            () => uiContext.Hide(popup!),
+            () => HideErrorPopup(popup!),
             localizer.GetLocalizedText(title),
             string.Format(CultureInfo.InvariantCulture, localizer.GetLocalizedText(text))
         );
+        errorPopupPresenter = popup;
         uiContext.ShowModal(popup);
     }
 
-    private void AskToLeaveWithPlacesLeft()
+    private void HideErrorPopup(ErrorConfirmationPopupPresenter popup)
+    {
+        uiContext.Hide(popup);
+        if (ReferenceEquals(errorPopupPresenter, popup))
+            errorPopupPresenter = null;
+    }
+
+    private void OpenEmptySlotsInYardPopup()
     {
         // Villagers in the barracks but not on the yard need dragging there; otherwise some need assigning first.
         var notPlaced = BarracksVillagers.Any(id => !yard.VillagerIsInCurrentFormation(id));
-        var text = notPlaced ? FormationNotFullDragText : FormationNotFullAssignText;
-        formationDialog = new DialogPopupPresenter(
+        var text = notPlaced ? formationNotFullDragPopupTextKey : formationNotFullAssignPopupTextKey;
+        dialogPopupPresenter = new DialogPopupPresenter(
             FormationDialogAnswered,
             string.Format(CultureInfo.InvariantCulture, localizer.GetLocalizedText(text)),
-            title: localizer.GetLocalizedText(FormationNotFullTitle),
-            acceptButtonCaption: localizer.GetLocalizedText(FormationNotFullAccept),
-            cancelButtonCaption: localizer.GetLocalizedText(FormationNotFullEdit),
+            title: localizer.GetLocalizedText(formationNotFullPopupTitleKey),
+            acceptButtonCaption: localizer.GetLocalizedText(formationNotFullAcceptTextKey),
+            cancelButtonCaption: localizer.GetLocalizedText(formationNotFullEditTextKey),
             acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Usual,
             cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Recommended
         );
-        uiContext.ShowModal(formationDialog);
+        uiContext.ShowModal(dialogPopupPresenter);
     }
 
     private void FormationDialogAnswered(DialogResult result)
     {
-        if (formationDialog is { } dialog)
+        if (dialogPopupPresenter is { } dialog)
             uiContext.Hide(dialog);
-        formationDialog = null;
+        dialogPopupPresenter = null;
         if (result == DialogResult.Accept)
             openWorldMap();
     }
