@@ -155,7 +155,7 @@ public sealed class CommandFamilyTests
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
         var folder = Path.Combine(Device.DataFolder, GlobalDebugLogic.LocalPlayerProfileFolder);
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder).Length : 0;
+        var files = ProfilesIn(folder);
 
         Assert.Null(LogicOf(app).CreateLocalPlayer([new EntityState { entityId = new EntityId(5) }]));
 
@@ -164,8 +164,14 @@ public sealed class CommandFamilyTests
             Assert.Single(game.Engine.TakeErrors()).Message,
             StringComparison.Ordinal
         );
-        Assert.Equal(files, Directory.Exists(folder) ? Directory.GetFiles(folder).Length : 0);
+        Assert.Equal(files, ProfilesIn(folder));
     }
+
+    // The city's own saves go on beside the test, each through a draft that is renamed into place: drafts don't count.
+    private static string[] ProfilesIn(string folder) =>
+        Directory.Exists(folder)
+            ? [.. Directory.GetFiles(folder).Where(file => !file.EndsWith(".tmp", StringComparison.Ordinal)).Order()]
+            : [];
 
     private static GlobalDebugLogic LogicOf(RealApplication app) =>
         app.Session?.StateMachine.DebugLogic ?? throw new InvalidOperationException("No play session.");
