@@ -73,7 +73,7 @@ public static class Easing
     public static float Evaluate(EaseType ease, float t)
     {
         if (ease is < EaseType.Linear or > EaseType.BackEaseOutIn)
-            throw new NotImplementedException($"The ease {ease} has no equation.");
+            throw new ArgumentOutOfRangeException(nameof(ease), ease, "The ease has no equation.");
         if (ease == EaseType.Linear)
             return t;
 

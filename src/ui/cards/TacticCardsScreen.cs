@@ -83,7 +83,11 @@ public sealed class TacticCardsScreen
                 StartRoutine(ShowCardSelectAnimation(CardsInDeck[index], DeckSelectionOffset, DeckScale, SelectTime));
                 break;
             default:
-                throw new NotImplementedException($"A card of the {category} cannot be lifted.");
+                throw new ArgumentOutOfRangeException(
+                    nameof(category),
+                    category,
+                    "A card of this category cannot be lifted."
+                );
         }
     }
 
@@ -113,7 +117,11 @@ public sealed class TacticCardsScreen
                 StartRoutine(ShowCardExchangeAnimation(CardsInDeck[index], FlightTime));
                 break;
             default:
-                throw new NotImplementedException($"A card cannot be put down on the {category}.");
+                throw new ArgumentOutOfRangeException(
+                    nameof(category),
+                    category,
+                    "A card cannot be put down on this category."
+                );
         }
 
         Unlock();

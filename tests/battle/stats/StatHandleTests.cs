@@ -87,7 +87,7 @@ public sealed class StatHandleTests
         handle.RemoveStatMod(first);
         handle.RemoveStatMod(first);
         Assert.Equal(3, handle.GetStatValue(BaseStat.Evasion));
-        Assert.Throws<NotImplementedException>(() => first.GetHashCode());
+        Assert.Throws<NotSupportedException>(() => first.GetHashCode());
     }
 
     [Fact]

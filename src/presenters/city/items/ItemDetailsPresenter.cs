@@ -137,7 +137,7 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         itemDetailsContext.GoBack();
     }
 
-    public void ScrapItem() => throw new NotImplementedException("Items cannot be scrapped.");
+    public void ScrapItem() => throw new NotSupportedException("Items cannot be scrapped.");
 
     public void Back() => itemDetailsContext.GoBack();
 
