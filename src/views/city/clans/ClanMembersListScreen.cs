@@ -7,139 +7,59 @@ namespace Game.Views;
 /// rows of the others fade while that menu is open.
 /// </summary>
 public sealed class ClanMembersListScreen
-    : AnimatedScreen<ClanMembersListPresenter>,
-        IMessageHandler<Escape>,
-        ISmartScrollController
+    : ClanPlayerListScreen<ClanMembersListPresenter, ClanMemberEntry, ClanMemberEntryView, IClanMember>
 {
-    public required Button BackButton { get; init; }
     public required Button BanListButton { get; init; }
     public required SceneObject BanListLock { get; init; }
     public required Button LeaveClanButton { get; init; }
     public required SceneObject LeaveClanLock { get; init; }
     public required Button DeleteClanButton { get; init; }
     public required SceneObject DeleteClanLock { get; init; }
-    public required SmartScrollRect ScrollRect { get; init; }
-    public InputAction PointAction { get; init; } = InputAction.ForPointerPosition();
 
-    public void Handle(Escape message) => Presenter?.GoBack();
+    protected override IReadOnlyList<ClanMemberEntry> Entries(ClanMembersListPresenter presenter) => presenter.Members;
 
-    /// <summary>Item 0 lies at the bottom, so it shows the last entry: the list reads from the top.</summary>
-    public void Bind(SceneObject item, int index)
-    {
-        if (Presenter is not { } presenter || item.Get<ClanMemberEntryView>() is not { } row)
-            return;
+    protected override bool IsInteractable(ClanMembersListPresenter presenter, IClanMember player) =>
+        presenter.SelectedMember.Value is not { } selected || ReferenceEquals(selected, player);
 
-        var entry = presenter.Members[presenter.Members.Count - 1 - index];
-        row.Show(entry, Tapped, IsInteractable(presenter, entry.Member));
-    }
+    protected override void ShowOptions(
+        ClanMembersListPresenter presenter,
+        IClanMember player,
+        Vector2 screenPosition
+    ) => presenter.ShowClanMemberOptions(player, screenPosition);
 
-    public void Unbind(SceneObject item, int index) => item.Get<ClanMemberEntryView>()?.Hide();
+    protected override void GoBack() => Presenter?.GoBack();
 
-    protected override void OnShow(ClanMembersListPresenter presenter)
-    {
-        ScrollRect.SetController(this);
-        PointAction.Enable();
+    protected override void Listen(ClanMembersListPresenter presenter) =>
         WhileShown
-            .On(BackButton, presenter.GoBack)
             .On(BanListButton, presenter.ShowBanList)
             .On(LeaveClanButton, presenter.OnLeaveClan)
             .On(DeleteClanButton, presenter.OnDeleteClan)
             .On(presenter.OnMembersUpdated, Refresh)
             .On(presenter.SelectedMember, _ => Dim());
-        Refresh();
-    }
-
-    protected override void OnHide()
-    {
-        PointAction.Disable();
-        ScrollRect.ClearController();
-    }
 
     /// <summary>A locked button still answers; its presenter refuses what the lock shuts.</summary>
-    private void Refresh()
+    protected override void Refresh()
     {
+        base.Refresh();
         if (Presenter is not { } presenter)
             return;
 
-        ScrollRect.SetListSize(presenter.Members.Count);
-        ScrollRect.SetPosition(presenter.Members.Count - 1);
         BanListLock.SetActive(!presenter.PlayerRole.HasPermission(ClanPermission.BanMembers));
         DeleteClanLock.SetActive(!presenter.CanDeleteClan);
         LeaveClanLock.SetActive(!presenter.CanLeaveClan);
     }
-
-    private void Dim()
-    {
-        if (Presenter is not { } presenter)
-            return;
-
-        for (var index = 0; index < presenter.Members.Count; index++)
-        {
-            if (ScrollRect.TryGetVisibleItem(index, out var item) && item.Get<ClanMemberEntryView>() is { } row)
-                row.SetInteractable(IsInteractable(presenter, row.Member));
-        }
-    }
-
-    private static bool IsInteractable(ClanMembersListPresenter presenter, IClanMember? member) =>
-        presenter.SelectedMember.Value is not { } selected || ReferenceEquals(selected, member);
-
-    /// <summary>A tap without a pointer, as from a key, opens the menu in the middle.</summary>
-    private void Tapped(IClanMember member)
-    {
-        var position = PointAction.IsEnabled ? PointAction.Value : Vector2.Zero;
-        if (Vector2.DistanceSquared(position, Vector2.Zero) < 1e-10f)
-            position = Screen.Size / 2;
-        Presenter?.ShowClanMemberOptions(member, position);
-    }
 }
 
 /// <summary>One member: picture, title and name, level, role and battle points.</summary>
-public sealed class ClanMemberEntryView : SceneObjectView
+public sealed class ClanMemberEntryView : ClanPlayerRowView<ClanMemberEntry, IClanMember>
 {
-    private ILocalizer? localizer;
-    private Action<IClanMember>? clickCallback;
-
-    public required AnimatedIconView PlayerIcon { get; init; }
-    public required Label NameLabel { get; init; }
-    public required Label TitleLabel { get; init; }
-    public required Label LevelLabel { get; init; }
     public required Label RoleLabel { get; init; }
     public required Label PowerLabel { get; init; }
-    public required Button EntryButton { get; init; }
     public required SceneObject LeaderRoleMarker { get; init; }
     public required SceneObject CoLeaderRoleMarker { get; init; }
     public required SceneObject OfficerRoleMarker { get; init; }
-    public required UiGroup Group { get; init; }
-    public float NonInteractableAlpha { get; init; } = 0.45f;
 
-    public IClanMember? Member { get; private set; }
-
-    public void Show(ClanMemberEntry entry, Action<IClanMember>? onClick, bool isInteractable)
-    {
-        (Member, clickCallback) = (entry.Member, onClick);
-        TitleLabel.Text = ClanRowText.Localized(localizer, entry.Title);
-        TitleLabel.SceneObject.SetActive(TitleLabel.Text != "");
-        NameLabel.Text = entry.Nickname;
-        LevelLabel.Text = entry.PlayerLevel.ToString(CultureInfo.InvariantCulture);
-        PowerLabel.Text = entry.BattlePoints.ToString(CultureInfo.InvariantCulture);
-        RoleLabel.Text = ClanRowText.Localized(localizer, RoleName(entry.Role));
-        PlayerIcon.SetAssetReference(entry.Icon);
-        LeaderRoleMarker.SetActive(entry.Role == ClanMemberRole.Leader);
-        CoLeaderRoleMarker.SetActive(entry.Role == ClanMemberRole.CoLeader);
-        OfficerRoleMarker.SetActive(entry.Role == ClanMemberRole.Officer);
-        // Named by the player's id, which no two rows share, where nicknames may repeat.
-        SceneObject.Name = "Member_" + entry.Member.Profile.Id;
-        SceneObject.SetActive(true);
-        SetInteractable(isInteractable);
-    }
-
-    public void SetInteractable(bool isInteractable) => Group.Alpha = isInteractable ? 1 : NonInteractableAlpha;
-
-    public void Hide()
-    {
-        (Member, clickCallback) = (null, null);
-        SceneObject.SetActive(false);
-    }
+    public IClanMember? Member => TryGetPlayer(out var member) ? member : null;
 
     public static LocaKey RoleName(ClanMemberRole role) =>
         role switch
@@ -152,23 +72,19 @@ public sealed class ClanMemberEntryView : SceneObjectView
             _ => LocaKey.Invalid,
         };
 
-    protected override void OnRun() => UntilDisposed.On(EntryButton, Clicked);
+    public override IClanMember KeyOf(ClanMemberEntry entry) => entry.Member;
 
-    private void Clicked()
+    protected override void ShowEntry(ClanMemberEntry entry)
     {
-        if (Member is { } member)
-            clickCallback?.Invoke(member);
+        ShowPlayer(entry.Title, entry.Nickname, entry.PlayerLevel, entry.Icon);
+        PowerLabel.Text = entry.BattlePoints.ToString(CultureInfo.InvariantCulture);
+        RoleLabel.Text = ClanRowText.Localized(Localizer, RoleName(entry.Role));
+        LeaderRoleMarker.SetActive(entry.Role == ClanMemberRole.Leader);
+        CoLeaderRoleMarker.SetActive(entry.Role == ClanMemberRole.CoLeader);
+        OfficerRoleMarker.SetActive(entry.Role == ClanMemberRole.Officer);
+        // Named by the player's id, which no two rows share, where nicknames may repeat.
+        SceneObject.Name = "Member_" + entry.Member.Profile.Id;
     }
-
-    [Construct]
-    private void Construct(ILocalizer localizer) => this.localizer = localizer;
-}
-
-/// <summary>Texts of the clan rows: a key that is not set shows nothing.</summary>
-internal static class ClanRowText
-{
-    public static string Localized(ILocalizer? localizer, LocaKey key) =>
-        key == LocaKey.Invalid || localizer is null ? "" : localizer.GetLocalizedText(key);
 }
 
 public static class ClanMembersListLayout
@@ -270,11 +186,8 @@ public static class ClanMemberEntryLayout
     public static SceneObject Build() =>
         Ui.Box(
                 "ClanMember",
-                Kit.CardRow(
-                        AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                        Kit.Column(Kit.Caption(out var title).Leading(), Kit.Strong(out var name).Verbatim().Leading())
-                            .Flex(),
-                        Kit.Level(out var level),
+                Kit.CardRow([
+                        .. ClanPlayerCells.Build(out var icon, out var title, out var name, out var level),
                         Kit.Row(
                                 Ui.Box(
                                         "RoleMarker",
@@ -287,8 +200,8 @@ public static class ClanMemberEntryLayout
                             )
                             .Width(240),
                         Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var power).Fitted().Leading())
-                            .Width(160)
-                    )
+                            .Width(160),
+                    ])
                     .Fill()
                     .Clickable(out var entry, UIAudioType.ElementClick)
             )

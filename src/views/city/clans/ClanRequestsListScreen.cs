@@ -113,11 +113,14 @@ public sealed class ClanRequestEntryView : SceneObjectView
     public void Show(ClanRequestEntry entry, CostVisualizationData cost, Action<ClanRequestId>? onDonate)
     {
         (Id, clickCallback) = (entry.Id, onDonate);
-        TitleLabel.Text = ClanRowText.Localized(localizer, entry.Title);
-        TitleLabel.SceneObject.SetActive(TitleLabel.Text != "");
-        NameLabel.Text = entry.Nickname;
-        LevelLabel.Text = entry.PlayerLevel.ToString(CultureInfo.InvariantCulture);
-        PlayerIcon.SetAssetReference(entry.Icon);
+        ClanPlayerCells.Show(
+            localizer,
+            (PlayerIcon, TitleLabel, NameLabel, LevelLabel),
+            entry.Title,
+            entry.Nickname,
+            entry.PlayerLevel,
+            entry.Icon
+        );
         RequestedResourceIcon.SetAssetReference(entry.ResourceIcon);
         DonationCost.DisplayCost(cost, hideIfFree: false);
         RequestAmountLabel.Text = string.Create(
@@ -211,10 +214,8 @@ public static class ClanRequestEntryLayout
         for (var slot = 0; slot < rewards.Length; slot++)
             slots[slot] = RewardSlot(out rewards[slot]);
 
-        return Kit.CardRow(
-                AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                Kit.Column(Kit.Caption(out var title).Leading(), Kit.Strong(out var name).Verbatim().Leading()).Flex(),
-                Kit.Level(out var level),
+        return Kit.CardRow([
+                .. ClanPlayerCells.Build(out var icon, out var title, out var name, out var level),
                 Kit.Column(AnimatedIconLayout.Build(out var resource, Theme.Icon), Kit.Strong(out var amount).Fitted())
                     .Width(150),
                 CostListLayout.Build(compact: true).As(out var cost).Width(180),
@@ -224,8 +225,8 @@ public static class ClanRequestEntryLayout
                         .Sounding(UIAudioType.Confirm)
                         .Named("Donate"),
                     Kit.Row(slots).As(out var rewardPanel)
-                )
-            )
+                ),
+            ])
             .Height(Height)
             .Named("ClanRequest")
             .With(
