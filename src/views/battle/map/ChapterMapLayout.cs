@@ -1,0 +1,56 @@
+namespace Game.Views;
+
+/// <summary>
+/// What a chapter's map shows: the painting "maps/chapters/&lt;painting&gt;" and its missions in their order, which stand
+/// along its road unless they are given places of their own.
+/// </summary>
+public sealed record ChapterMap(string Painting, IReadOnlyList<BlueprintId> Missions)
+{
+    /// <summary>On the first chapter's map, the bandits' tents beside the road before the fort.</summary>
+    public static readonly Vector2 MeadowCamp = new(0.75f, 0.5f);
+
+    public IReadOnlyList<Vector2> Places { get; init; } = MapPaths.Missions;
+}
+
+/// <summary>
+/// The maps of the chapters, under "chapters/&lt;name&gt;/normal" and ".../heroic": the chapter's painting with a
+/// marker per mission along its road; the heroic one is painted in the colours of dusk.
+/// </summary>
+public static class ChapterMapLayout
+{
+    public const string Prefix = "chapters/";
+    private static readonly Color Dusk = new(0.78f, 0.62f, 0.66f);
+
+    /// <param name="mapOf">A chapter's map by the name in its key; null for no such chapter.</param>
+    public static void AddTo(ContentLibrary library, Func<string, ChapterMap?> mapOf) =>
+        library.AddTemplates(
+            Prefix,
+            name =>
+                name.Split('/') is [var chapter, var mode and ("normal" or "heroic")] && mapOf(chapter) is { } map
+                    ? Build(map, mode == "heroic")
+                    : null
+        );
+
+    public static SceneObject Build(ChapterMap map, bool heroic)
+    {
+        var (markers, missions) = (new List<MissionMarkerView>(), map.Missions);
+        return Ui.Box(
+                "ChapterMap",
+                WorldMapLayout.Painting($"maps/chapters/{map.Painting}", heroic ? Dusk : null),
+                Ui.Box(
+                        "Missions",
+                        missions.Select(
+                            (mission, index) =>
+                                MissionMarkerLayout
+                                    .Build(mission, index + 1, Icons.Battle, out var marker)
+                                    .Also(markers, marker)
+                                    .Pin(MapPaths.At(map.Places, index))
+                        )
+                    )
+                    .Fill((Insets)(Theme.Margin))
+            )
+            .Size(ChapterScrollLayout.MapWidth, ChapterScrollLayout.MapHeight)
+            .Anchor(Align.Center)
+            .With(new ChapterView { MarkerList = markers });
+    }
+}

@@ -1,0 +1,79 @@
+namespace Game.Views;
+
+/// <summary>A chapter's scroll: its title and stars above, the map in the middle, the two difficulties below.</summary>
+public static class ChapterScrollLayout
+{
+    public const float MapWidth = 1344;
+    public const float MapHeight = 756;
+
+    public static SceneObject Build()
+    {
+        var scroll = Ui.Box(
+                "Scroll",
+                Stretched(Skin.Shadow).Fill(new Insets(-44, -36, -44, -56)).PassThrough(),
+                Stretched(Skin.Window).Fill((Insets)(-Theme.WindowPadding.Left)),
+                Ui.Box("ChapterParent").Size(0, MapHeight).Anchor(Align.Center).Clipped().AsRect(out var parent),
+                Ui.Row(
+                        Ui.Box("TitleBack", Kit.Headline(out var title).Fitted().Fill((Insets)(Theme.Gap)))
+                            .With(new Image { Sprite = Skin.Ribbon }, out var titleBack)
+                            .Height(Theme.ButtonHeight)
+                            .MinSize(360),
+                        Ui.Box(
+                                "StarsBack",
+                                Kit.Row(Kit.Icon(Icons.Star), Kit.Outlined(out var chapterStars).Fitted())
+                                    .Fill((Insets)(Theme.SmallGap))
+                            )
+                            .With(new Image { Sprite = Skin.Pill }, out var starsBack)
+                            .Height(Theme.ButtonHeight)
+                            .MinSize(200)
+                    )
+                    .Spacing(Theme.Gap)
+                    .Anchor(Align.Top, 0, -Theme.ButtonHeight / 2)
+                    .With(new UiGroup())
+                    .As(out var titlePanel),
+                Ui.Row(
+                        Kit.Button(out var normal, "ui.map.normal", Tone.Confirm).Named("Normal"),
+                        Kit.Button(out var heroic, "ui.map.heroic", Tone.Danger, Icons.Crown)
+                            .Named("Heroic")
+                            .WithChildren(Kit.Icon(Icons.Lock).Anchor(Align.TopRight).PassThrough().As(out var locked)),
+                        Kit.Outlined(out var allStars)
+                            .Fitted()
+                            .MinSize(120)
+                            .WithChildren(Kit.Icon(Icons.Star).Anchor(Align.Left, -Theme.Icon, 0).PassThrough())
+                    )
+                    .Spacing(Theme.Gap)
+                    .Anchor(Align.Bottom, 0, -Theme.ButtonHeight / 2),
+                Kit.BackButton(out var back)
+            )
+            .Size(MapWidth, MapHeight)
+            .Anchor(Align.Center)
+            .AsRect(out var scrollRect);
+        return Ui.Screen("ChapterScroll", Kit.Scrim().Clickable(out var background).Named("Background"), scroll)
+            .With(
+                new ChapterScrollView
+                {
+                    BackgroundButton = background,
+                    BackButton = back,
+                    HeroicModeButton = heroic,
+                    NormalModeButton = normal,
+                    ChapterScrollTransform = scrollRect,
+                    ChapterParentTransform = parent,
+                    CampaignTitle = title,
+                    ChapterStarsAmount = chapterStars,
+                    FullStarsAmount = allStars,
+                    DifficultyLockObject = locked,
+                    CampaignTitlePanel = titlePanel,
+                    CampaignTitleBack = titleBack,
+                    ChapterStarsBack = starsBack,
+                    TextNormalPanel = Skin.Ribbon,
+                    TextHeroicPanel = Skin.Ribbon,
+                    StarsNormalPanel = Skin.Pill,
+                    StarsHeroicPanel = Skin.Pill,
+                    TextHeroicColor = new Color(1, 0.82f, 0.78f),
+                    OpenWidth = MapWidth,
+                }
+            );
+    }
+
+    private static SceneObject Stretched(Sprite sprite) => Ui.Image(sprite).PassThrough();
+}

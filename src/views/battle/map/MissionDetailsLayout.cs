@@ -1,0 +1,105 @@
+namespace Game.Views;
+
+/// <summary>A mission's details: the two armies face each other above the rewards, with the cost and start below.</summary>
+public static class MissionDetailsLayout
+{
+    public static SceneObject Build()
+    {
+        var stars = new List<SceneObject>();
+        return Kit.Dialog(
+                "MissionDetails",
+                Theme.WideDialogWidth,
+                Kit.Title(out var name),
+                Kit.CloseButton(out var close),
+                Kit.Column(
+                    Kit.Row(
+                        Side(out var playerIcon, out var playerPower, "ui.mission.your_army"),
+                        Kit.Column(
+                                Kit.Tag("ui.mission.heroic", Tone.Danger).As(out var heroic),
+                                Kit.Row(
+                                        Enumerable
+                                            .Range(0, 3)
+                                            .Select(_ =>
+                                                Ui.Box(
+                                                        "Star",
+                                                        Kit.Icon(Icons.StarEmpty),
+                                                        Kit.Icon(Icons.Star).Fill().As(out var star)
+                                                    )
+                                                    .Size(Theme.LargeIcon)
+                                                    .Also(stars, star)
+                                            )
+                                    )
+                                    .As(out var starsPanel),
+                                Kit.Body(out var description)
+                            )
+                            .FlexWidth(),
+                        Side(out var enemyIcon, out var enemyPower, "ui.mission.enemy_army")
+                    ),
+                    Kit.TabRow(
+                        Kit.Button(out var rewardsTab, "ui.mission.rewards", Tone.Neutral)
+                            .Small()
+                            .WithChildren(Kit.Selection().As(out var rewardsBack)),
+                        Kit.Button(out var cardTab, "ui.mission.modification", Tone.Neutral)
+                            .Small()
+                            .WithChildren(Kit.Selection().As(out var cardBack))
+                    ),
+                    Kit.Strip(out var rewards).Height(RewardCardLayout.CompactStripHeight).As(out var rewardStrip),
+                    Kit.Card(Kit.Strong(out var cardTitle), Kit.Body(out var cardContent))
+                        .Height(RewardCardLayout.CompactStripHeight)
+                        .As(out var card),
+                    Kit.Row(
+                        CostListLayout.Build().As(out var cost),
+                        Kit.Button(out var accept, "ui.mission.start", icon: Icons.Battle)
+                            .Sounding(UIAudioType.Confirm)
+                            .Named("StartMission"),
+                        Kit.Button(out var back, "ui.mission.back", Tone.Neutral).Named("BackToChapter")
+                    )
+                )
+            )
+            .With(
+                new MissionDetailsSceneView
+                {
+                    BackButton = back,
+                    CloseButton = close,
+                    AcceptMissionButton = accept,
+                    MissionNameText = name,
+                    MissionDescriptionText = description,
+                    PlayerPowerText = playerPower,
+                    EnemyPowerText = enemyPower,
+                    StarsPanel = starsPanel,
+                    Stars = stars,
+                    HeroicModeMarker = heroic,
+                    PlayerAvatarIcon = playerIcon,
+                    EnemyAvatarIcon = enemyIcon,
+                    Tabs = [rewardsTab, cardTab],
+                    TabBacks = [rewardsBack, cardBack],
+                    RewardListView = RewardCardLayout.ListOn(rewards, compact: true),
+                    CostListView = cost.Require<CostListView>(),
+                    TacticCardView = card,
+                    TacticCardTitle = cardTitle,
+                    TacticCardContent = cardContent,
+                }
+            );
+    }
+
+    private static SceneObject Side(out IconView icon, out Label power, string key) =>
+        Kit.Column(
+                Kit.Caption(key),
+                Kit.Slot(out var portrait, Theme.Slot * 1.4f).As(out var slot),
+                Kit.Stat(Icons.Damage, "ui.mission.power", out power)
+            )
+            .Width(Theme.Slot * 2.2f)
+            .Also(out icon, portrait);
+
+    private static SceneObject Also(this SceneObject self, out IconView icon, Image image)
+    {
+        icon = image.SceneObject.Add(new IconView { Icon = image });
+        return self;
+    }
+
+    private static SceneObject Also(this SceneObject self, List<SceneObject> list, SceneObject item)
+    {
+        list.Add(item);
+        return self;
+    }
+}
