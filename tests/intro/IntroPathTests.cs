@@ -114,6 +114,44 @@ public sealed class IntroPathTests
         Assert.Equal(InitialCity.VikingsBlueprintId, Civilization(session()!.StateMachine));
     }
 
+    [Fact]
+    public void A_chapter_opened_over_the_yards_map_goes_with_it_when_the_last_intro_mission_starts()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        for (var step = 0; step < 100 && yard.Screens?.ShownMission is null; step++)
+        {
+            if (!IntroPlayer.FollowTheGuide(game) && game.Shows("Campaign"))
+                game.Tap("Campaign");
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+
+        // The player opens a chapter on the map beneath the mission, then starts the mission and presses Escape
+        // while the battle loads.
+        IntroPlayer.ReadTheGuide(game);
+        var map = Assert.IsAssignableFrom<State<WorldMapPresenter>>(yard.Screens!.CurrentState).Token!;
+        map.OpenChapterMap(Campaign.Chapter(1), null);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var chapter = Assert.IsType<ChapterPresenter>(session()!.Screens.CurrentPresenter);
+        yard.Screens.ShownMission!.StartMission();
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.False(session()!.Screens.IsShown(chapter), "The chapter's scroll is still up over the battle.");
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));
+
+        var last = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        Assert.Equal(InitialCity.LastTutorialMissionBlueprintId, last.Model!.MissionBlueprintId);
+        Assert.Same(play, session()!.StateMachine);
+    }
+
     private static BlueprintId Civilization(PlayGameStateMachine play) =>
         play.CityModel.CityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
 

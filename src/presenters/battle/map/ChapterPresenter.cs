@@ -159,6 +159,15 @@ public sealed class ChapterPresenter : PassivePresenter<ICityModel, ChapterPrese
 
     public void GoBack() => closeCallback?.Invoke();
 
+    /// <summary>A chapter that is closed closes the mission shown over it.</summary>
+    public override void Dispose()
+    {
+        if (missionDetails is not { } shown)
+            return;
+        missionDetails = null;
+        uiContext.Hide(shown);
+    }
+
     private bool TryGetChapter([NotNullWhen(true)] out ICampaignChapterDefinition? chapter)
     {
         chapter = null;

@@ -179,6 +179,19 @@ public sealed class WorldMapPresenter : PassivePresenter<ICityModel, WorldMapPre
 
     public void Leave() => stateNavigator.Do(leaveTransition);
 
+    /// <summary>
+    /// A map that is left, for a battle or another screen, takes its chapter with it: an open chapter would otherwise
+    /// still answer Escape and lead back through a map that is gone.
+    /// </summary>
+    public override void Dispose()
+    {
+        if (chapterPresenter is not { } shown)
+            return;
+        chapterPresenter = null;
+        uiContext.Hide(shown);
+        shown.Dispose();
+    }
+
     public bool TryGetNextMissionChapter(BlueprintId missionId, out BlueprintId chapterId)
     {
         chapterId = BlueprintId.Invalid;
