@@ -21,18 +21,32 @@ public static class SavedCity
 
     /// <summary>
     /// What a login may change: it marks the day in the quests' variables and the start-up banners that it shows, and
-    /// pulls back production starts and purchase dates that lie ahead of a clock that was turned back.
+    /// pulls back production starts, upgrade and crafting timers and purchase dates that lie ahead of a clock that was
+    /// turned back.
     /// </summary>
     private static readonly string[] LoginChanges =
     [
         "/QuestsState/variables",
         "/InboxState/bannerViews",
         "/ProductionState/productionStartTime",
+        "/UpgradableState/upgradeTimeEvaluationPoint",
+        "/CraftingState/craftingTimeEvaluationPoint",
         "/ShopState/purchases",
     ];
 
-    /// <summary>A game that is closed in a battle gives that battle up.</summary>
-    private const string AbandonedMatch = "/MatchState/openCampaignMatch";
+    /// <summary>
+    /// A game that is closed in a battle gives that battle up: the open match is closed as lost into the history, and
+    /// a world boss counts it as an attempt.
+    /// </summary>
+    private static readonly string[] AbandonedMatch =
+    [
+        "/MatchState/openCampaignMatch",
+        "/MatchState/openPlayerMatch",
+        "/MatchState/openDailyMissionMatch",
+        "/MatchState/openWorldBossMatch",
+        "/MatchState/matchHistory",
+        "/MatchState/worldBossStates",
+    ];
 
     /// <summary>The fields in which the loaded city differs from the one that was closed, but for a login's own.</summary>
     public static List<string> Changes(EcsHashReport? saved, EcsHashReport? loaded, bool inBattle = false)
@@ -59,7 +73,9 @@ public static class SavedCity
                         )
                 )
                 .Where(field => !LoginChanges.Any(change => field.EndsWith(change, StringComparison.Ordinal)))
-                .Where(field => !inBattle || !field.EndsWith(AbandonedMatch, StringComparison.Ordinal)),
+                .Where(field =>
+                    !inBattle || !AbandonedMatch.Any(match => field.EndsWith(match, StringComparison.Ordinal))
+                ),
         ];
     }
 }
