@@ -8,16 +8,9 @@ public sealed class CityHudTests : IDisposable
     private readonly RealApplication app = new();
     private readonly GameDriver game;
 
-    public CityHudTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-    }
+    public CityHudTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
 
-    private CityGameStateMachine City =>
-        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-        ?? throw new InvalidOperationException("The city has not loaded.");
+    private CityGameStateMachine City => app.City;
 
     /// <summary>Bare ground amid the buildings, where no collectable lies.</summary>
     private static Vector3 Plaza => new(5, 0, 6);

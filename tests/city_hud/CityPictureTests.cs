@@ -32,7 +32,7 @@ public sealed class CityPictureTests
                 $"{part} leaves the window {window}."
             );
 
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var city = app.City;
         var storage = city.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityRing{width}x{height}");
@@ -52,7 +52,7 @@ public sealed class CityPictureTests
         using var game = GameDriver.InWindow(app, 1280, 720);
         app.PlayUntilInTheCity(game);
         game.Wait(TimeSpan.FromSeconds(3));
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var city = app.City;
         var storage = city.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);
         game.Wait(TimeSpan.FromSeconds(2));

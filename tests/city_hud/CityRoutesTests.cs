@@ -13,18 +13,11 @@ public sealed class CityRoutesTests : IDisposable
     private readonly RealApplication app = new(Game.Catalog.PreparedCities.Midgame, isDeveloper: true);
     private readonly GameDriver game;
 
-    public CityRoutesTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(1));
-    }
+    public CityRoutesTests() => game = app.InTheCity(TimeSpan.FromSeconds(1));
 
-    private CityGameStateMachine City =>
-        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-        ?? throw new InvalidOperationException("The city has not loaded.");
+    private CityGameStateMachine City => app.City;
 
-    private object? Current => app.Session!.Screens.CurrentPresenter;
+    private object? Current => app.Top;
 
     public void Dispose() => game.Dispose();
 

@@ -6,18 +6,11 @@ public sealed class CityStateTests : IDisposable
     private readonly RealApplication app = new();
     private readonly GameDriver game;
 
-    public CityStateTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(1));
-    }
+    public CityStateTests() => game = app.InTheCity(TimeSpan.FromSeconds(1));
 
-    private CityGameStateMachine City =>
-        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-        ?? throw new InvalidOperationException("The city has not loaded.");
+    private CityGameStateMachine City => app.City;
 
-    private object? Current => app.Session!.Screens.CurrentPresenter;
+    private object? Current => app.Top;
 
     public void Dispose() => game.Dispose();
 

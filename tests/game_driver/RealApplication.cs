@@ -27,6 +27,15 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
     /// <summary>The play session, while one runs.</summary>
     public PlayGameState? Session => States.Current as PlayGameState;
 
+    /// <summary>The city's screens, while the session plays in the city.</summary>
+    public CityGameStateMachine City =>
+        (Session?.StateMachine.CurrentPlayState as CityGameState)?.Screens
+        ?? throw new GameDriverException($"The city has not loaded; the state is {States.Current?.GetType().Name}.");
+
+    /// <summary>The presenter of the session's topmost screen.</summary>
+    public IScreenPresenter? Top =>
+        (Session ?? throw new GameDriverException("No play session runs.")).Screens.CurrentPresenter;
+
     /// <summary>The prepared city of a new player; null for the game's default.</summary>
     public string? StartCity => startCity;
 
@@ -49,6 +58,22 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
                 logger
             )
         );
+    }
+
+    /// <summary>
+    /// Starts the game without a window and plays it into the city, where it waits the given while for the city's
+    /// first frames.
+    /// </summary>
+    public GameDriver InTheCity(TimeSpan settle) => InTheCity(GameDriver.Windowless, settle);
+
+    /// <inheritdoc cref="InTheCity(TimeSpan)"/>
+    /// <param name="drive">Starts the game in or without a window.</param>
+    public GameDriver InTheCity(Func<RealApplication, GameDriver> drive, TimeSpan settle)
+    {
+        var game = drive(this);
+        PlayUntilInTheCity(game);
+        game.Wait(settle);
+        return game;
     }
 
     /// <summary>

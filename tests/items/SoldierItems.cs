@@ -7,22 +7,16 @@ public sealed class SoldierItems : IDisposable
 {
     private readonly RealApplication app = new("midgame");
 
-    public SoldierItems(Func<RealApplication, GameDriver> drive)
-    {
-        Game = drive(app);
-        app.PlayUntilInTheCity(Game);
-        Game.Wait(TimeSpan.FromSeconds(2));
-    }
+    public SoldierItems(Func<RealApplication, GameDriver> drive) =>
+        Game = app.InTheCity(drive, TimeSpan.FromSeconds(2));
 
     public GameDriver Game { get; }
 
     public ICityModel CityModel => City.CityModel;
 
-    public IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+    public IScreenPresenter? Top => app.Top;
 
-    private CityGameStateMachine City =>
-        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-        ?? throw new InvalidOperationException("The city has not loaded.");
+    private CityGameStateMachine City => app.City;
 
     public void Dispose() => Game.Dispose();
 

@@ -6,18 +6,13 @@ public sealed class AdsVendorTests : IDisposable
     private readonly RealApplication app = new();
     private readonly GameDriver game;
 
-    public AdsVendorTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-    }
+    public AdsVendorTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
 
     public void Dispose() => game.Dispose();
 
     private ICityModel City => app.Session!.StateMachine.CityModel;
 
-    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+    private IScreenPresenter? Top => app.Top;
 
     private uint Coins(ICityModel city) =>
         city.GetBuildingModel(InitialCity.StorageEntityId)

@@ -9,18 +9,13 @@ public sealed class PlayerProfileTests : IDisposable
     private readonly RealApplication app = new();
     private readonly GameDriver game;
 
-    public PlayerProfileTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-    }
+    public PlayerProfileTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
 
     public void Dispose() => game.Dispose();
 
     private IPlayerModel Player => app.Session!.StateMachine.CityModel.PlayerModel;
 
-    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+    private IScreenPresenter? Top => app.Top;
 
     private void OpenProfile()
     {

@@ -8,20 +8,13 @@ public sealed class ShopTests : IDisposable
     private readonly RealApplication app = new();
     private readonly GameDriver game;
 
-    public ShopTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-    }
+    public ShopTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
 
     public void Dispose() => game.Dispose();
 
-    private CityGameStateMachine City =>
-        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-        ?? throw new InvalidOperationException("The city has not loaded.");
+    private CityGameStateMachine City => app.City;
 
-    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+    private IScreenPresenter? Top => app.Top;
 
     private IStorageModelComponent Storage =>
         City.CityModel.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>();

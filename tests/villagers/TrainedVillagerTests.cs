@@ -18,11 +18,7 @@ public sealed class TrainedVillagerTests : IDisposable
         game.Dispose();
     }
 
-    private ICityModel City =>
-        (
-            Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-            ?? throw new InvalidOperationException("The city has not loaded.")
-        ).CityModel;
+    private ICityModel City => app.City.CityModel;
 
     private AttributeTrainingSystem Training => City.SystemAccessor.GetSystem<AttributeTrainingSystem>();
 

@@ -11,7 +11,7 @@ public sealed class VillagerEquipmentPictureTests
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var city = app.City;
 
         // The soldier after the commander stands empty-handed, and the screen points at his main hand.
         var soldier = city.CityModel.GetVillagerModel(
@@ -42,7 +42,7 @@ public sealed class VillagerEquipmentPictureTests
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var city = app.City;
 
         city.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerTrainingEmpty{width}x{height}");
@@ -65,7 +65,7 @@ public sealed class VillagerEquipmentPictureTests
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var city = app.City;
         var quarters = city.CityModel.CityEcs.GetSystem<LivingQuartersSystem>();
         for (var granted = 0; quarters.ReservedVillagers.Count < 2 && granted < 40; granted++)
         {

@@ -11,7 +11,7 @@ public sealed class VillagerPictureTests
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!;
+        var city = app.City;
 
         city.OnSelectBuilding(InitialCity.MineEntityId, BuildingOption.Info);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));

@@ -6,12 +6,7 @@ public sealed class VillagerTrainingTests : IDisposable
     private readonly RealApplication app = new();
     private readonly GameDriver game;
 
-    public VillagerTrainingTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-    }
+    public VillagerTrainingTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
 
     public void Dispose()
     {
@@ -19,11 +14,9 @@ public sealed class VillagerTrainingTests : IDisposable
         game.Dispose();
     }
 
-    private CityGameStateMachine City =>
-        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-        ?? throw new InvalidOperationException("The city has not loaded.");
+    private CityGameStateMachine City => app.City;
 
-    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+    private IScreenPresenter? Top => app.Top;
 
     private VillagerTrainingPresenter Training => Assert.IsType<VillagerTrainingPresenter>(Top);
 

@@ -103,16 +103,12 @@ public sealed class VillagersAtWorkTests
 
         public AtWork(Func<RealApplication, GameDriver> open)
         {
-            Game = open(app);
-            app.PlayUntilInTheCity(Game);
-            Game.Wait(TimeSpan.FromSeconds(2));
+            Game = app.InTheCity(open, TimeSpan.FromSeconds(2));
         }
 
         public GameDriver Game { get; }
 
-        public CityGameStateMachine Screens =>
-            Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens
-            ?? throw new InvalidOperationException("The city has not loaded.");
+        public CityGameStateMachine Screens => app.City;
 
         public void Dispose() => Game.Dispose();
 

@@ -15,7 +15,7 @@ public sealed class ForgeScreenTests : IDisposable
     public void Dispose() => game.Dispose();
 
     private ICityModel City => app.Session!.StateMachine.CityModel;
-    private IScreenPresenter? Top => app.Session!.Screens.CurrentPresenter;
+    private IScreenPresenter? Top => app.Top;
 
     private static string CardName(ItemPresenter item) =>
         "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
