@@ -38,6 +38,12 @@ public sealed class RenderingTests : IDisposable
         moved.At(-1, 0, 0).ShouldBe(sun);
         moved.At(5, 0, 0).ShouldBe(shade);
         Assert.Equal(isSmooth, moved.Within(default, Screen.Size).Count(pixel => pixel.B is > 0.45f and < 0.9f) > 50);
+
+        // Moving on, it leaves no shadow behind where it last moved.
+        block.At(-3, 1, 0);
+        var back = window.Step().Picture();
+        back.At(5, 0, 0).ShouldBe(sun);
+        back.At(-1, 0, 0).ShouldBe(shade);
     }
 
     [Fact]

@@ -9,6 +9,10 @@ internal sealed unsafe class HullPasses
     private readonly Dictionary<int, ShadowMaps> mapsBySize = [];
 
     /// <summary>Brings the shadow map up to date and binds it for sampling.</summary>
+    /// <remarks>
+    /// Moving casters are drawn over a copy of the resting map. Only the part of the map that they cover, now or in the
+    /// frame before, is copied anew: in a fight the armies fill a small share of the ground that the map spreads over.
+    /// </remarks>
     public void DrawShadows(ShadowCasters casters)
     {
         if (casters.MapSize == 0)
@@ -19,15 +23,20 @@ internal sealed unsafe class HullPasses
         if (maps.RestingVersion != casters.RestingVersion)
         {
             maps.Resting.Clear(Color.Clear);
-            Cast(casters.Resting, casters.Projection, maps.Resting);
+            Cast(casters.Resting, casters.Projection, maps.Resting, Whole(maps.Resting));
             maps.RestingVersion = casters.RestingVersion;
         }
 
         var current = maps.Resting;
         if (!casters.Moving.Indices.IsEmpty)
         {
-            maps.Resting.CopyTo(maps.All, Gl.DepthBit);
-            Cast(casters.Moving, casters.Projection, current = maps.All);
+            var covered = TexelsCovered(casters.Moving, casters.Projection, casters.MapSize);
+            // A new resting map, or one seen through another projection, leaves nothing of the last copy to keep.
+            var isKept = maps.AllVersion == maps.RestingVersion;
+            var renewed = isKept ? covered.Including(maps.Moved) : Whole(maps.All);
+            maps.Resting.CopyTo(maps.All, Gl.DepthBit, renewed);
+            Cast(casters.Moving, casters.Projection, current = maps.All, covered);
+            (maps.AllVersion, maps.Moved) = (maps.RestingVersion, covered);
         }
 
         current.Texture.Bind(ShaderProgram.ShadowUnit);
@@ -40,7 +49,27 @@ internal sealed unsafe class HullPasses
         Draw(list.Outlines, outline, list.View.ViewProjection);
     }
 
-    private void Cast(HullStream stream, Matrix4x4 projection, RenderTarget map)
+    private static TexelBox Whole(RenderTarget map) => new(0, 0, map.Width, map.Height);
+
+    /// <summary>The texels of the map that the triangles of <paramref name="stream"/> may touch, with a margin.</summary>
+    private static TexelBox TexelsCovered(HullStream stream, Matrix4x4 projection, int mapSize)
+    {
+        const int Margin = 2;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (ref readonly var vertex in stream.Vertices)
+        {
+            var point = Vector4.Transform(new Vector4(vertex.Position, 1), projection);
+            (min, max) = (Vector2.Min(min, new(point.X, point.Y)), Vector2.Max(max, new(point.X, point.Y)));
+        }
+
+        var low = Vector2.Clamp((min + Vector2.One) / 2 * mapSize, Vector2.Zero, new Vector2(mapSize));
+        var high = Vector2.Clamp((max + Vector2.One) / 2 * mapSize, Vector2.Zero, new Vector2(mapSize));
+        var (left, bottom) = (Math.Max((int)low.X - Margin, 0), Math.Max((int)low.Y - Margin, 0));
+        var (right, top) = (Math.Min((int)high.X + 1 + Margin, mapSize), Math.Min((int)high.Y + 1 + Margin, mapSize));
+        return new TexelBox(left, bottom, Math.Max(right - left, 0), Math.Max(top - bottom, 0));
+    }
+
+    private void Cast(HullStream stream, Matrix4x4 projection, RenderTarget map, TexelBox area)
     {
         ReadOnlySpan<int> capabilities = [Gl.DepthClamp, Gl.PolygonOffsetFill, Gl.ScissorTest];
         map.Bind();
@@ -51,7 +80,8 @@ internal sealed unsafe class HullPasses
         Gl.PolygonOffset(1.6f, 3);
 
         // The rim stays empty: whatever lies outside the map reads it, and so is lit.
-        Gl.Scissor(1, 1, map.Width - 2, map.Height - 2);
+        var inside = area.Within(new TexelBox(1, 1, map.Width - 2, map.Height - 2));
+        Gl.Scissor(inside.Left, inside.Bottom, inside.Width, inside.Height);
         Draw(stream, shadow, projection);
         foreach (var capability in capabilities)
             Gl.Disable(capability);
@@ -74,5 +104,37 @@ internal sealed unsafe class HullPasses
         public RenderTarget Resting { get; } = RenderTarget.Shadows(size);
         public RenderTarget All { get; } = RenderTarget.Shadows(size);
         public int RestingVersion { get; set; }
+
+        /// <summary>The resting map that <see cref="All"/> was last copied from.</summary>
+        public int AllVersion { get; set; } = -1;
+
+        /// <summary>Where the moving casters were last drawn into <see cref="All"/>.</summary>
+        public TexelBox Moved { get; set; }
+    }
+}
+
+/// <summary>A rectangle of texels, counted from the bottom left.</summary>
+internal readonly record struct TexelBox(int Left, int Bottom, int Width, int Height)
+{
+    public int Right => Left + Width;
+    public int Top => Bottom + Height;
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>The smallest box around both; an empty one adds nothing.</summary>
+    public TexelBox Including(TexelBox other)
+    {
+        if (other.IsEmpty)
+            return this;
+        if (IsEmpty)
+            return other;
+        var (left, bottom) = (Math.Min(Left, other.Left), Math.Min(Bottom, other.Bottom));
+        return new(left, bottom, Math.Max(Right, other.Right) - left, Math.Max(Top, other.Top) - bottom);
+    }
+
+    public TexelBox Within(TexelBox bounds)
+    {
+        var (left, bottom) = (Math.Max(Left, bounds.Left), Math.Max(Bottom, bounds.Bottom));
+        var (right, top) = (Math.Min(Right, bounds.Right), Math.Min(Top, bounds.Top));
+        return new(left, bottom, Math.Max(right - left, 0), Math.Max(top - bottom, 0));
     }
 }

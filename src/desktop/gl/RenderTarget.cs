@@ -76,11 +76,27 @@ internal sealed unsafe class RenderTarget : IDisposable
     }
 
     /// <summary>Copies to a target of the same size and format, averaging samples.</summary>
-    public void CopyTo(RenderTarget other, int bits)
+    public void CopyTo(RenderTarget other, int bits) => CopyTo(other, bits, new TexelBox(0, 0, Width, Height));
+
+    /// <summary>Copies only <paramref name="area"/>, to the same place in a target of the same size and format.</summary>
+    public void CopyTo(RenderTarget other, int bits, TexelBox area)
     {
+        if (area.IsEmpty)
+            return;
         Gl.BindFramebuffer(Gl.ReadFramebuffer, framebuffer);
         Gl.BindFramebuffer(Gl.DrawFramebuffer, other.framebuffer);
-        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, bits, Gl.Nearest);
+        Gl.BlitFramebuffer(
+            area.Left,
+            area.Bottom,
+            area.Right,
+            area.Top,
+            area.Left,
+            area.Bottom,
+            area.Right,
+            area.Top,
+            bits,
+            Gl.Nearest
+        );
     }
 
     /// <summary>R, G, B, A bytes, from row 0 on.</summary>
