@@ -129,8 +129,8 @@ public static class IntroPlayer
     }
 
     /// <summary>
-    /// The path to the city doing only what the guide points at. The player's own choice of a people, and the result
-    /// pages after each battle, are the only other presses.
+    /// The path to the city doing only what the guide points at. The player's own choice of a people, a tap on its
+    /// card, is the only other press.
     /// </summary>
     /// <param name="look">Given a name for each of the guide's lines and fingers, and for each play state, as they
     /// show.</param>
@@ -154,10 +154,11 @@ public static class IntroPlayer
                 look($"Guide{followed:00}");
             if (FollowTheGuide(game))
                 followed++;
-            else if (Play(session)?.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null })
-                Choose(game, civilization);
-            else if (Play(session)?.CurrentPlayState is BattleResultGameState)
-                AnswerTheResult(game);
+            else if (
+                Play(session)?.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null }
+                && game.Shows(civilization)
+            )
+                game.Tap(civilization);
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         if (Play(session)?.CurrentPlayState is not CityGameState)
@@ -196,6 +197,11 @@ public static class IntroPlayer
         var target = GuideTarget(game);
         if (target is null)
             return false;
+        if (target == "Blocker")
+        {
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            return true;
+        }
 
         // While a screen is still loading its fader lies over the guide too: a person waits for it.
         try
@@ -220,11 +226,22 @@ public static class IntroPlayer
             game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.5));
     }
 
-    /// <summary>What the guide asks to be pressed: his finger's target or his line's button; none without him.</summary>
+    /// <summary>
+    /// What the guide asks to be pressed: his finger's target or his line's button; none without him. While his finger
+    /// still looks for its target, the screen is his too: a person waits for the finger.
+    /// </summary>
     public static string? GuideTarget(GameDriver game) =>
         game.Shows("Catcher") ? "Catcher"
         : Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive == true && game.Shows("Got it") ? "Got it"
+        : game.Shows("Blocker") ? "Blocker"
         : null;
+
+    /// <summary>
+    /// Marks a scenario of the guide as heard, as the game stores it once played, for a test of the screen beneath
+    /// it rather than of the guide.
+    /// </summary>
+    public static void HeardAlready(PlayGameStateMachine play, string scenario) =>
+        play.CityModel.QuestModel.SetValue($"tutorial.{scenario}", 1);
 
     private static void AnswerTheResult(GameDriver game)
     {

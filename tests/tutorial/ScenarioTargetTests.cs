@@ -58,8 +58,10 @@ public sealed class ScenarioTargetTests
         var scenario = Tutorials.Scenarios.Single(scenario => scenario.Name == name);
         if (!Routes.TryGetValue(scenario.TriggerId, out var route))
         {
-            // Screens that only a fresh player's intro shows are reached with it; until then they may only speak.
-            Assert.Empty(Chain(scenario).SelectMany(step => step.TutorialSteps).SelectMany(TargetPaths.Of));
+            // Screens that only a fresh player's intro shows are reached by playing it: the guided run through the
+            // intro fails on a finger that finds nothing there. Any other scenario without a way there may only speak.
+            if (!scenario.Name.StartsWith("intro.", StringComparison.Ordinal))
+                Assert.Empty(Chain(scenario).SelectMany(step => step.TutorialSteps).SelectMany(TargetPaths.Of));
             return;
         }
 

@@ -45,6 +45,29 @@ public sealed class ScreenChangeTests
     }
 
     [Fact]
+    public void A_line_read_whole_that_comes_back_over_a_new_screen_is_typed_out_again_from_its_start()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Got it");
+        var screen = Scenes.Get<TutorialDialogScreen>()!;
+        Assert.False(screen.IsTyping);
+        Assert.Equal(int.MaxValue, screen.TextLabel.VisibleCharacters);
+
+        game.Screens.Show(new PlaygroundPresenter());
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        screen = Scenes.Get<TutorialDialogScreen>()!;
+        Assert.True(screen.IsTyping);
+        Assert.Equal(0, screen.TextLabel.VisibleCharacters);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.False(screen.IsTyping);
+        game.Tap("Got it");
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Fact]
     public void A_screen_that_the_game_opens_over_the_line_waits_beneath_it_until_the_line_is_read()
     {
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));

@@ -37,7 +37,12 @@ public sealed class BattleResultGameState : GameState
         );
         uiContext.Show(Presenter);
         DependencyContainer.Resolve<IAudioEventEmitter>().EmitEvent(new SetMusicEvent(SoundId.Music_City));
+        if (matchResult.Result == MatchResult.Win && DependencyContainer.TryResolve<ITutorialPlayer>(out var tutorial))
+            tutorial.TryStartTutorial(VictoryTrigger);
     }
+
+    /// <summary>The trigger that the result screen raises as it opens on a victory.</summary>
+    public const string VictoryTrigger = "BattleVictory";
 
     public BattleResultPresenter Presenter { get; }
 

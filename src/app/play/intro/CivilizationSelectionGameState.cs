@@ -14,6 +14,9 @@ public sealed class CivilizationSelectionGameState
 {
     public const string ScreenStateName = "CivilizationSelection";
 
+    /// <summary>The trigger raised each time a people's commander is shown for confirming.</summary>
+    public const string ConfirmationStateName = "CommanderConfirmation";
+
     private readonly Action leave;
     private readonly ICityModel cityModel;
     private readonly IBlueprintCatalog blueprintCatalog;
@@ -52,7 +55,28 @@ public sealed class CivilizationSelectionGameState
 
     protected override void OnLoadingComplete()
     {
+        if (View?.CommanderSelectionView is { } cards)
+        {
+            foreach (var card in Cards(cards))
+                card.OnCivilizationPreview.Register(CommanderShown);
+        }
         tutorialPlayer?.TryStartTutorial(ScreenStateName);
         DependencyContainer.Resolve<IAudioEventEmitter>().EmitEvent(new SetMusicEvent(SoundId.Music_City));
     }
+
+    protected override void OnDispose()
+    {
+        if (View?.CommanderSelectionView is { } cards)
+        {
+            foreach (var card in Cards(cards))
+                card.OnCivilizationPreview.TryUnregister(CommanderShown);
+        }
+        base.OnDispose();
+    }
+
+    private static ICivilizationPreviewContainerView[] Cards(ICommanderSelectionView cards) =>
+        [cards.TeutonsContainer, cards.FranksContainer, cards.AngloSaxonsContainer, cards.VikingsContainer];
+
+    // The presenter, registered first, has opened the confirmation by now.
+    private void CommanderShown() => tutorialPlayer?.TryStartTutorial(ConfirmationStateName);
 }

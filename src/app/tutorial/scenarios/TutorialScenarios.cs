@@ -33,7 +33,23 @@ public static class TutorialScenarios
             Says("tutorial.intro.first_battle.2"),
             Resume()
         ),
+        Once(
+            "intro.first_result",
+            "BattleVictory",
+            [Played("intro.first_battle")],
+            ReadTheResult("tutorial.intro.result.1")
+        ),
         Once("intro.civilization", "CivilizationSelection", [Is(Missions, 1)], Says("tutorial.intro.civilization.1")),
+        Once(
+            "intro.confirm",
+            "CommanderConfirmation",
+            [Is(Missions, 1)],
+            Says("tutorial.intro.confirm.1"),
+            Press(
+                "CivilizationSelection/CivilizationSelectionCanvas/CommanderConfirmation/Row/Confirm",
+                FingerDirection.Top
+            )
+        ),
         Once(
             "intro.second_battle",
             "BattlePreparation",
@@ -42,6 +58,7 @@ public static class TutorialScenarios
             Says("tutorial.intro.second_battle.1"),
             Resume()
         ),
+        Once("intro.second_result", "BattleVictory", [Played("intro.second_battle")], ReadTheResult()),
         Once(
             "intro.yard",
             "YardDetail",
@@ -65,7 +82,19 @@ public static class TutorialScenarios
             Says("tutorial.intro.last_battle.1"),
             Resume()
         ),
+        Once("intro.last_result", "BattleVictory", [Played("intro.last_battle")], ReadTheResult()),
     ];
+
+    private const string ResultButtons = "BattleResult/Room/Window/Row/";
+
+    /// <summary>The result's pages one after the other, the victory, the spoils and the experience, and on.</summary>
+    private static BaseTutorialStep[] ReadTheResult(params string[] lines) =>
+        [
+            .. lines.Select(Says),
+            Press(ResultButtons + "Next", FingerDirection.Top),
+            Press(ResultButtons + "Next", FingerDirection.Top),
+            Press(ResultButtons + "AlternativeBack", FingerDirection.Top),
+        ];
 
     private static FingerButtonTutorialStep PressCampaign() => Press("YardScene/Row/Campaign", FingerDirection.Top);
 
