@@ -30,6 +30,26 @@ public sealed class ClanScreenTests
     }
 
     [Fact]
+    public void A_clan_above_the_players_level_says_so_and_takes_nobody_in()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5));
+
+        game.Tap("Join");
+        var told = false;
+        for (var wait = 0; wait < 30 && !told; wait++)
+            told = game.Wait(TimeSpan.FromSeconds(0.1)).Shows("You do not meet this clan's requirements yet.");
+
+        Assert.True(told, $"No toast; the top shows: {string.Join(" | ", game.TextsOnTop)}");
+        Assert.Null(Clans(app).PlayerClan);
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
+    }
+
+    [Fact]
     public void A_search_by_text_lists_only_the_clans_that_match_it()
     {
         var app = new RealApplication();

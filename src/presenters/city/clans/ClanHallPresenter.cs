@@ -77,9 +77,15 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
             {
                 uiContext.SendMessage(default(ClanUpdateMessage));
                 uiContext.Hide<LoadingOverlayPresenter>();
-                DialogExtension.ShowToast(uiContext, localizer.GetLocalizedText(JoinIssue(error)));
+                var issue = JoinIssue(error);
+                DialogExtension.ShowToast(uiContext, localizer.GetLocalizedText(issue));
                 result?.Invoke();
-                Logger.Error?.Log($"Join clan error {error}");
+
+                // A clan that does not take the player is no fault: the toast has told them why.
+                if (issue == Locales.ClanIssueOther)
+                    Logger.Error?.Log($"Join clan error {error}");
+                else
+                    Logger.Warning?.Log($"The clan refused to take the player in: {error}");
             }
         );
     }
