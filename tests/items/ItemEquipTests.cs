@@ -53,6 +53,28 @@ public sealed class ItemEquipTests : IDisposable
     }
 
     [Fact]
+    public void Selling_the_weapon_in_the_soldiers_hand_from_his_list_empties_the_hand_and_the_list_lets_it_go()
+    {
+        var soldier = play.OpenBarracksSoldier();
+        var held = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
+        Assert.NotEqual(EntityId.Invalid, held);
+        game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
+        play.TapCard(held);
+
+        game.Tap("SellOne");
+        Assert.Equal(nameof(DialogSellItemPopupView), game.TopScreen);
+        // The popup's title reads "Sell" too, so its button is clicked where it is.
+        game.Engine.Click(Scenes.GetAll<DialogSellItemPopupView>().Single().SellButton.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.False(CityModel.ItemStorage.TryGetItem(held, out _));
+        Assert.Equal(EntityId.Invalid, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        var screen = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        Assert.Empty(screen.SelectedItems);
+        Assert.DoesNotContain(screen.FilteredItems, item => item.EntityId == held);
+    }
+
+    [Fact]
     public void Taking_off_a_weapon_that_another_villager_has_taken_meanwhile_leaves_it_with_him()
     {
         var soldier = play.OpenBarracksSoldier();

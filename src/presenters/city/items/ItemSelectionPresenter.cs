@@ -272,7 +272,8 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
         var itemModels = itemsToSell.Where(item => !item.IsDraft).Select(item => item.ItemModel!).ToList();
         var draftModels = itemsToSell.Where(item => item.IsDraft).Select(item => item.DraftModel!).ToList();
         // Each sale takes out only its own kind, so that a refused one leaves its entries listed.
-        if (Model.TrySellItems(itemModels))
+        var itemsSold = Model.TrySellItems(itemModels);
+        if (itemsSold)
         {
             foreach (var item in itemsToSell.Where(item => !item.IsDraft))
             {
@@ -280,8 +281,6 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
                 entitiesById.Remove(item.EntityId);
             }
 
-            foreach (var wearer in wearers)
-                wearer.ForceTriggerEquipmentChanged();
             cityModel.GameEventSender.Emit(new GameEvent(EventId.ItemsSold, itemModels.Count));
         }
 
@@ -297,5 +296,12 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
         }
 
         onItemsSold.Invoke();
+
+        // Only once the list has let go of the sold items: its screen redraws the selection when a wearer changes.
+        if (itemsSold)
+        {
+            foreach (var wearer in wearers)
+                wearer.ForceTriggerEquipmentChanged();
+        }
     }
 }
