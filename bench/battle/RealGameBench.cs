@@ -32,7 +32,8 @@ public sealed class RealGameBench : IBench
         // From the start of the game to the first frame drawn of the login screen, then of the city.
         var start = Stopwatch.GetTimestamp();
         var app = new RealApplication(PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, 1280, 720);
+        // The driver's pictures of each screen are a test's, which a player never waits for.
+        using var game = GameDriver.InWindow(app, 1280, 720, takesPictures: false);
         var window = game.Window!;
         while (!game.Shows("Play as guest") || IsFaded(app))
             game.Wait(TimeSpan.FromMilliseconds(1));

@@ -31,6 +31,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     private readonly IDrivenApplication application;
     private readonly TestGame? game;
     private readonly (int Width, int Height)? windowSize;
+    private readonly bool takesPictures;
     private TemporaryFolder? ownFolder;
     private readonly TestEngine? ownEngine;
     private bool isDisposed;
@@ -38,11 +39,13 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     private GameDriver(
         IDrivenApplication application,
         (int Width, int Height)? windowSize,
-        (TemporaryFolder Folder, FakeTimeProvider Clock)? home = null
+        (TemporaryFolder Folder, FakeTimeProvider Clock)? home = null,
+        bool takesPictures = true
     )
     {
         this.application = application;
         this.windowSize = windowSize;
+        this.takesPictures = takesPictures;
         if (application.PlaysItsOwnCity)
         {
             ownFolder = home?.Folder ?? new TemporaryFolder();
@@ -106,8 +109,15 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     public static GameDriver Windowless(IDrivenApplication application) => new(application, null);
 
-    public static GameDriver InWindow(IDrivenApplication application, int width = 1920, int height = 1080) =>
-        new(application, (width, height));
+    /// <param name="takesPictures">
+    /// Without it the screens that it visits are neither saved nor checked, as a bench that times the game needs.
+    /// </param>
+    public static GameDriver InWindow(
+        IDrivenApplication application,
+        int width = 1920,
+        int height = 1080,
+        bool takesPictures = true
+    ) => new(application, (width, height), takesPictures: takesPictures);
 
     /// <summary>
     /// Ends the game as a process that is closed does, and starts the application again on the same data folder, with
@@ -129,7 +139,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
             throw;
         }
 
-        return new(application, ended.windowSize, (folder, engine.Clock));
+        return new(application, ended.windowSize, (folder, engine.Clock), ended.takesPictures);
     }
 
     public void EmitEvent<T>(T audioEvent) => Sounds.Add(audioEvent);
@@ -284,7 +294,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     private GameDriver Visited()
     {
-        if (window is null || Top is not { } top)
+        if (window is null || !takesPictures || Top is not { } top)
             return this;
 
         var name = $"{NameOf(top)}{Screen.Width}x{Screen.Height}";

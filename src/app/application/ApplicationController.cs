@@ -154,7 +154,7 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
     {
         logger = new EngineLogger();
         DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
-        serializer = GameSerializer.Create(logger);
+        serializer = Configuration.Serializer ?? GameSerializer.Create(logger);
         cameraSystem = new CameraSystem(logger);
         cameraSystem.SetCameraProvider(CreateMainCamera());
         inputManager = new InputManager(logger);

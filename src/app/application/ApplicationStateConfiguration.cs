@@ -24,6 +24,9 @@ public sealed record ApplicationStateConfiguration(
     /// <summary>The first scene's; none for the default, which links to the publisher's community.</summary>
     public InitializationConfiguration? Initialization { get; init; }
     public ILocalizationConfiguration LocalizationConfiguration { get; init; } = GameTexts.Configuration;
+
+    /// <summary>The game's one serializer, where the start has made it already; none: the application makes it.</summary>
+    public ISerializer? Serializer { get; init; }
 }
 
 /// <summary>The content of local play: the catalogs of the in-process backend and the prepared cities.</summary>

@@ -39,7 +39,8 @@ public static class GameApplication
             IsDeveloper = isDeveloper,
             Rivals = content,
         };
-        local.StartReading(GameSerializer.Create(logger), logger);
+        var serializer = GameSerializer.Create(logger);
+        local.StartReading(serializer, logger);
 
         // Checked now, by the cities' file names, so that a misspelt name ends the start with a clear line rather than
         // failing at the login.
@@ -55,6 +56,7 @@ public static class GameApplication
         )
         {
             IsOnline = isOnline,
+            Serializer = serializer,
         };
     }
 

@@ -98,13 +98,18 @@ public sealed class LoadingFader : Behaviour, ILoadingFader
     private void Restart(IEnumerator<Wait> fade)
     {
         currentOperation?.Stop();
-        currentOperation = StartRoutine(fade);
+        currentOperation = null;
+        // A fade with no time to take ends within this call, and its callbacks may already have started the next one.
+        var routine = StartRoutine(fade);
+        if (routine.IsRunning)
+            currentOperation = routine;
     }
 
     private IEnumerator<Wait> ShowRoutine()
     {
         Alpha = AlphaChangeCurve(0);
-        yield return Wait.RealSeconds(DelayTime);
+        if (DelayTime > 0)
+            yield return Wait.RealSeconds(DelayTime);
         for (var time = 0f; time < ShowTime; time += Time.UnscaledDelta)
         {
             yield return Wait.Frame;
@@ -118,7 +123,8 @@ public sealed class LoadingFader : Behaviour, ILoadingFader
 
     private IEnumerator<Wait> HideRoutine()
     {
-        yield return Wait.RealSeconds(DelayTime);
+        if (DelayTime > 0)
+            yield return Wait.RealSeconds(DelayTime);
         for (var time = HideTime; time > 0; )
         {
             yield return Wait.Frame;
@@ -175,6 +181,15 @@ public static class LoadingFaderLayout
                 .Group(out var group)
         );
         root.Require<Canvas>().Order = Order;
-        return root.With(new LoadingFader { ControlGroup = group });
+        // The game's overlay covers at once, so that a scene which is ready in a frame opens in a frame, and reveals
+        // the next scene with the fade; a long load shows the spinner from its first frame.
+        return root.With(
+            new LoadingFader
+            {
+                ControlGroup = group,
+                ShowTime = 0,
+                DelayTime = 0,
+            }
+        );
     }
 }

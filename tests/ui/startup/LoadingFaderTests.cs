@@ -6,10 +6,12 @@ public sealed class LoadingFaderTests : UiTest
     private readonly List<string> calls = [];
     private readonly LoadingFader fader;
 
+    // The fades are those of the fader's own timings; the game's overlay is tested on its own below.
     public LoadingFaderTests()
     {
         new SceneObject("Camera").With(camera).Spawn();
-        fader = LoadingFaderLayout.Build().Spawn().Require<LoadingFader>();
+        var overlay = Ui.Screen("Fader", Ui.Box("Overlay").Fill().Background(Theme.Ink).Group(out var group));
+        fader = overlay.With(new LoadingFader { ControlGroup = group }).Spawn().Require<LoadingFader>();
         Engine.Step();
     }
 
@@ -85,11 +87,45 @@ public sealed class LoadingFaderTests : UiTest
     }
 
     [Fact]
+    public void The_games_overlay_covers_within_the_call_and_reveals_the_next_scene_with_the_fade()
+    {
+        var game = LoadingFaderLayout.Build().Spawn().Require<LoadingFader>();
+        Engine.Step();
+        game.Hide();
+        Engine.Run(0.5f);
+
+        // The load that waits for it starts in the same frame as the tap, behind an opaque overlay.
+        game.Show(() => calls.Add("shown"));
+        Assert.Equal(["shown"], calls);
+        Assert.Equal(1, game.ControlGroup.Alpha);
+        Assert.True(game.ControlGroup.SceneObject.ActiveSelf);
+        Assert.Equal(Theme.Ink, camera.Background);
+
+        game.Hide(() => calls.Add("hidden"));
+        Engine.Step();
+        Assert.InRange(game.ControlGroup.Alpha, 0.5f, 0.999f);
+        Engine.Run(0.2f);
+        Assert.Equal(["shown"], calls);
+        Engine.Run(0.2f);
+        Assert.Equal(["shown", "hidden"], calls);
+        Assert.False(game.ControlGroup.SceneObject.ActiveSelf);
+
+        // Covered again while it still fades out: the fade-out counts as finished first.
+        game.Show(() => calls.Add("covered"));
+        Engine.Step();
+        game.Hide(() => calls.Add("revealed"));
+        game.Show(() => calls.Add("covered again"));
+        Assert.Equal(["shown", "hidden", "covered", "revealed", "covered again"], calls);
+        Assert.Equal(1, game.ControlGroup.Alpha);
+    }
+
+    [Fact]
     public void The_spinner_turns_on_real_time_and_stays_within_a_turn()
     {
-        var spinner = Overlay.Find("Spinner")!.Require<LoadingIndicator>();
-        fader.Hide();
-        fader.Show();
+        var overlay = LoadingFaderLayout.Build().Spawn();
+        var spinner = overlay.Find("Spinner")!.Require<LoadingIndicator>();
+        overlay.Require<LoadingFader>().Hide();
+        overlay.Require<LoadingFader>().Show();
         Time.Scale = 0;
         Engine.Step(100);
 

@@ -93,8 +93,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
         FilterPanelView.SceneObject.SetActive(false);
         FilterButton.SceneObject.SetActive(shownCategories.Count > 0);
+        // Every way above has built the cards once; the selection only marks them.
         TrySelectInitialItem();
-        Rebuild();
         UpdateSelectedItems();
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
