@@ -25,6 +25,10 @@ public static class GameApplication
         ILogger logger
     )
     {
+        // The content tables that the screens are laid out for are set up on another core meanwhile: the first use of
+        // the catalog's tables takes long, and the login needs none of them.
+        var tables = Task.Run(PrepareContentTables);
+
         // The first picture that the player sees, and the largest one that the start draws.
         SvgSprites.Prepare(StartupScreens.TitlePictureKey);
 
@@ -48,6 +52,7 @@ public static class GameApplication
             throw new ArgumentException(
                 $"There is no prepared city \"{local.StartCity}\". There are: {string.Join(", ", cities)}."
             );
+        tables.GetAwaiter().GetResult();
         return new ApplicationStateConfiguration(
             network,
             Screens(),
@@ -117,6 +122,16 @@ public static class GameApplication
         InitialCity.QuarryEntityId,
         InitialCity.HunterHutEntityId,
     ];
+
+    /// <summary>Sets up the tables that <see cref="Screens"/> hands to the screens; they touch nothing of the engine.</summary>
+    private static void PrepareContentTables()
+    {
+        _ = ResearchContent.Tree;
+        _ = QuestHintContent.Hints;
+        _ = WorldMapContent.Chapters;
+        _ = EpochContent.Looks;
+        _ = QuestBookContent.Chapters;
+    }
 
     /// <summary>Every feature's screens, one line each; a feature adds to the same configuration.</summary>
     private static UIConfiguration Screens()

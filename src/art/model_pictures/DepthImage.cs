@@ -1,16 +1,22 @@
+using System.Buffers;
+
 namespace Game.Art;
 
 /// <summary>Which triangle is nearest at each pixel, and how near. Corners are in pixels, with z away from the eye.</summary>
-internal sealed class DepthImage
+/// <remarks>
+/// Its buffers, several megabytes for a picture, are lent from a shared pool and go back when it is disposed: a list of
+/// pictures would otherwise leave a pair on the large object heap for each of them until the next full collection.
+/// </remarks>
+internal sealed class DepthImage : IDisposable
 {
     public const float Nothing = 1e9f;
 
     public DepthImage(int width, int height)
     {
         (Width, Height) = (width, height);
-        Depths = new float[width * height];
-        Triangles = new int[width * height];
-        Array.Fill(Depths, Nothing);
+        Depths = ArrayPool<float>.Shared.Rent(width * height);
+        Triangles = ArrayPool<int>.Shared.Rent(width * height);
+        Array.Fill(Depths, Nothing, 0, width * height);
     }
 
     public int Width { get; }
@@ -24,6 +30,12 @@ internal sealed class DepthImage
         var area = Area(a.XY, b.XY, c.XY);
         var (first, second) = (Area(point, b.XY, c.XY) / area, Area(a.XY, point, c.XY) / area);
         return new Vector3(first, second, 1 - first - second);
+    }
+
+    public void Dispose()
+    {
+        ArrayPool<float>.Shared.Return(Depths);
+        ArrayPool<int>.Shared.Return(Triangles);
     }
 
     public float DepthAt(int x, int y) => (uint)x < Width && (uint)y < Height ? Depths[y * Width + x] : Nothing;

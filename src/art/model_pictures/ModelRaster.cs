@@ -30,7 +30,9 @@ internal sealed class ModelRaster(ModelPicture picture, int width, int height, f
         var pixels = new byte[width * height * 4];
 
         var crease = Math.Max(1, (int)(outline * Math.Max(width, height) * 0.45f));
-        Parallel.For(0, height, ShadeRow);
+        using (seen)
+        using (lit)
+            Parallel.For(0, height, ShadeRow);
         return new Texture(width, height, pixels);
 
         void ShadeRow(int y)

@@ -11,11 +11,12 @@ internal sealed class TextureStore
         RenderTarget.Picture(source.Width, source.Height)
     );
 
+    // Only the rows that hold pictures are sent: a fresh page is mostly empty, and nothing samples its empty rows.
     private readonly GpuCopies<AtlasPage, GpuTexture> pages = new(source =>
     {
         var copy = GpuTexture.ForColor(source.Width, source.Height);
-        source.TryTakeDirtyRows(out _, out _);
-        copy.UploadRows(source.Pixels, 0, source.Height);
+        if (source.TryTakeDirtyRows(out var firstRow, out var rowCount))
+            copy.UploadRows(source.Pixels, firstRow, rowCount);
         return copy;
     });
 
