@@ -1,26 +1,7 @@
 namespace Game.Views.Tests;
 
-public sealed class BuildingDetailPanelTests : IDisposable
+public sealed class BuildingDetailPanelTests : PanelTest
 {
-    private readonly TestEngine engine = new();
-    private readonly DependencyContainer container = new();
-    private readonly ILogger logger = new EngineLogger();
-
-    public BuildingDetailPanelTests()
-    {
-        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
-        container.Bind<ILogger>().To(logger);
-        container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
-        container.Bind<IAudioEventEmitter>().To(new Silence());
-        container.BindViewLoaders();
-    }
-
-    public void Dispose()
-    {
-        container.Dispose();
-        engine.Dispose();
-    }
-
     [Theory]
     [InlineData(7.6, 10, 0.76, "7")]
     [InlineData(3, 0, 0, "3")]
@@ -83,21 +64,5 @@ public sealed class BuildingDetailPanelTests : IDisposable
         panel.Dispose();
         panel.OpenStorageButton.Click();
         Assert.Equal(1, opened);
-    }
-
-    private TView Start<TView>(SceneObject tree)
-        where TView : ViewNode
-    {
-        var view = Ui.Screen("Panel", tree).Spawn().Add(new Root());
-        container.InjectAndRun(view, logger);
-        engine.Step();
-        return tree.Require<TView>();
-    }
-
-    private sealed class Root : SceneObjectView;
-
-    private sealed class Silence : IAudioEventEmitter
-    {
-        public void EmitEvent<T>(T audioEvent) { }
     }
 }

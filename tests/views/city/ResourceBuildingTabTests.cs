@@ -1,26 +1,7 @@
 namespace Game.Views.Tests;
 
-public sealed class ResourceBuildingTabTests : IDisposable
+public sealed class ResourceBuildingTabTests : PanelTest
 {
-    private readonly TestEngine engine = new();
-    private readonly DependencyContainer container = new();
-    private readonly ILogger logger = new EngineLogger();
-
-    public ResourceBuildingTabTests()
-    {
-        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
-        container.Bind<ILogger>().To(logger);
-        container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
-        container.Bind<IAudioEventEmitter>().To(new Silence());
-        container.BindViewLoaders();
-    }
-
-    public void Dispose()
-    {
-        container.Dispose();
-        engine.Dispose();
-    }
-
     [Fact]
     public void The_running_upgrade_offers_halving_and_skipping_while_time_is_left_and_only_the_finish_after()
     {
@@ -89,20 +70,4 @@ public sealed class ResourceBuildingTabTests : IDisposable
             tab.SkipUpgradeTimeButton.SceneObject.ActiveSelf,
             tab.FinishUpgradeButton.SceneObject.ActiveSelf
         );
-
-    private TView Start<TView>(SceneObject tree)
-        where TView : ViewNode
-    {
-        var view = Ui.Screen("Tab", tree).Spawn().Add(new Root());
-        container.InjectAndRun(view, logger);
-        engine.Step();
-        return tree.Require<TView>();
-    }
-
-    private sealed class Root : SceneObjectView;
-
-    private sealed class Silence : IAudioEventEmitter
-    {
-        public void EmitEvent<T>(T audioEvent) { }
-    }
 }
