@@ -28,12 +28,7 @@ public sealed class YardTests
     {
         var app = new RealApplication();
         using var game = InTheCity(app);
-        var (yard, component) = Yard(app);
-
-        // As the formation screen opens: the yard is chosen, which lets the pointer through to its troops.
-        City(app).ShowBuildingSelection(yard.Id);
-        yard.SetReserveOffset(true);
-        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = OpenYard(app, game);
         var troops = yard.Troops.Values.Where(troop => !troop.Model.IsCommander).ToList();
         var (moved, other) = (troops[0], yard.Troops.Values.First(troop => troop != troops[0]));
         var id = moved.Model.EntityId;
@@ -61,10 +56,7 @@ public sealed class YardTests
     {
         var app = new RealApplication();
         using var game = InTheCity(app);
-        var (yard, component) = Yard(app);
-        City(app).ShowBuildingSelection(yard.Id);
-        yard.SetReserveOffset(true);
-        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = OpenYard(app, game);
         var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
         var other = yard.Troops.Values.First(other => other != troop);
         var (id, stored) = (troop.Model.EntityId, troop.YardPosition);
@@ -91,10 +83,7 @@ public sealed class YardTests
     {
         var app = new RealApplication();
         using var game = InTheCity(app);
-        var (yard, component) = Yard(app);
-        City(app).ShowBuildingSelection(yard.Id);
-        yard.SetReserveOffset(true);
-        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = OpenYard(app, game);
         var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
         var villager = troop.Model;
         Drag(game, troop.Position, troop.Position - new System.Numerics.Vector3(16, 0, 0));
@@ -127,20 +116,16 @@ public sealed class YardTests
         Assert.Equal(cell, preview.YardPosition);
     }
 
-    private static GameDriver InTheCity(RealApplication app)
+    private static GameDriver InTheCity(RealApplication app) => app.InTheCity(TimeSpan.FromSeconds(2));
+
+    /// <summary>As the formation screen opens: the yard is chosen, which lets the pointer through to its troops.</summary>
+    private static (YardPresenter, IYardModelComponent) OpenYard(RealApplication app, GameDriver game)
     {
-        var game = GameDriver.Windowless(app);
-        try
-        {
-            app.PlayUntilInTheCity(game);
-            game.Wait(TimeSpan.FromSeconds(2));
-            return game;
-        }
-        catch
-        {
-            game.Dispose();
-            throw;
-        }
+        var (yard, component) = Yard(app);
+        City(app).ShowBuildingSelection(yard.Id);
+        yard.SetReserveOffset(true);
+        game.Wait(TimeSpan.FromSeconds(3));
+        return (yard, component);
     }
 
     private static CityPresenter City(RealApplication app) =>

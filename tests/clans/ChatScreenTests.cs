@@ -133,7 +133,7 @@ public sealed class ChatScreenTests
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
-        JoinTheOakenShield(game);
+        game.JoinTheOakenShield();
 
         game.Tap("Chat");
         var screen = Assert.IsType<ChatScreen>(Top(app));
@@ -197,15 +197,8 @@ public sealed class ChatScreenTests
         Assert.True(game.Shows("Only the members of a clan meet here, and none of them has written yet."));
         game.Press(Key.Escape);
 
-        JoinTheOakenShield(game);
+        game.JoinTheOakenShield();
         game.Tap("Chat").Wait(BotTime).Picture($"ClanChat_{width}x{height}");
-    }
-
-    private static void JoinTheOakenShield(GameDriver game)
-    {
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
     }
 
     private static IEnumerable<ChatEntryView> Shown(ChatScreen screen) =>

@@ -11,8 +11,7 @@ public sealed class ClanFoundingTests
         var app = new RealApplication(Midgame);
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+        game.JoinTheOakenShield();
         Clans(app).LeaveClan(() => { }, error => Assert.Fail($"{error}"));
         game.Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));
         Assert.Null(Clans(app).PlayerClan);

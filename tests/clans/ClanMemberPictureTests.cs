@@ -13,9 +13,7 @@ public sealed class ClanMemberPictureTests
         using var game = GameDriver.InWindow(app, width, height);
         app.PlayUntilInTheCity(game);
         var size = $"{width}x{height}";
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+        game.JoinTheOakenShield();
 
         game.Tap("Members").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanMembers_{size}");
         game.Tap("Leave clan").Wait(TimeSpan.FromSeconds(1)).Picture($"ClanLeave_{size}");

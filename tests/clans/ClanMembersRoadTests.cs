@@ -9,9 +9,7 @@ public sealed class ClanMembersRoadTests
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+        game.JoinTheOakenShield();
 
         game.Tap("Members").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);

@@ -9,9 +9,7 @@ public sealed class ClanRequestsRoadTests
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+        game.JoinTheOakenShield();
 
         game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanRequestsListScreen), game.TopScreen);
@@ -57,9 +55,7 @@ public sealed class ClanRequestsRoadTests
         using var game = GameDriver.InWindow(app, 1280, 720);
         app.PlayUntilInTheCity(game);
         Assert.False(Hud(app).ClansMarker.IsActive);
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
+        game.JoinTheOakenShield();
 
         // The clan's requests are news once a newcomer may give to them.
         game.Advance(TimeSpan.FromHours(1.1));

@@ -114,19 +114,7 @@ public sealed class ClanSettingsPresenterTests : IDisposable
     [Fact]
     public void Applying_with_nothing_changed_is_accepted_and_paid_and_keeps_the_access_mode()
     {
-        using (var founding = Founding())
-        {
-            (founding.ClanName, founding.ClanNameIsValid, founding.ClanTag, founding.ClanTagIsValid) = (
-                "Quarrymen",
-                true,
-                "QRY",
-                true
-            );
-            founding.CreateClan();
-            game.Wait(TimeSpan.FromSeconds(1));
-        }
-
-        var clan = Clans.PlayerClan!;
+        var clan = FoundQuarrymen();
         var (gems, icon) = (Amount(HardCurrencyBlueprintId), clan.Icon);
         using var settings = Editing(clan);
         (settings.ClanNameIsValid, settings.ClanTagIsValid) = (true, true);
@@ -145,19 +133,7 @@ public sealed class ClanSettingsPresenterTests : IDisposable
     [Fact]
     public void The_own_tag_typed_again_is_no_other_clan_s_while_too_long_a_name_is_refused_unpaid()
     {
-        using (var founding = Founding())
-        {
-            (founding.ClanName, founding.ClanNameIsValid, founding.ClanTag, founding.ClanTagIsValid) = (
-                "Quarrymen",
-                true,
-                "QRY",
-                true
-            );
-            founding.CreateClan();
-            game.Wait(TimeSpan.FromSeconds(1));
-        }
-
-        var clan = Clans.PlayerClan!;
+        var clan = FoundQuarrymen();
         var gems = Amount(HardCurrencyBlueprintId);
         using var settings = Editing(clan);
         (settings.ClanName, settings.ClanNameIsValid) = (new string('n', 25), true);
@@ -268,6 +244,24 @@ public sealed class ClanSettingsPresenterTests : IDisposable
     }
 
     private ClanSettingsPresenter Founding() => Editing(null);
+
+    /// <summary>Founds the player's own clan, the open Quarrymen [QRY].</summary>
+    private IPlayerClan FoundQuarrymen()
+    {
+        using (var founding = Founding())
+        {
+            (founding.ClanName, founding.ClanNameIsValid, founding.ClanTag, founding.ClanTagIsValid) = (
+                "Quarrymen",
+                true,
+                "QRY",
+                true
+            );
+            founding.CreateClan();
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        return Clans.PlayerClan!;
+    }
 
     private ClanSettingsPresenter Editing(IClan? clan) =>
         new(Clans, clan, City.PlayerModel, navigator, ui, City, Localizer, logger);

@@ -61,19 +61,29 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
     }
 
     /// <summary>
-    /// Starts the game without a window and plays it into the city, where it waits the given while for the city's
-    /// first frames.
+    /// Starts the game without a window and plays it into the city, where it waits the given while, if any, for the
+    /// city's first frames.
     /// </summary>
-    public GameDriver InTheCity(TimeSpan settle) => InTheCity(GameDriver.Windowless, settle);
+    public GameDriver InTheCity(TimeSpan settle = default) => InTheCity(GameDriver.Windowless, settle);
 
     /// <inheritdoc cref="InTheCity(TimeSpan)"/>
     /// <param name="drive">Starts the game in or without a window.</param>
-    public GameDriver InTheCity(Func<RealApplication, GameDriver> drive, TimeSpan settle)
+    public GameDriver InTheCity(Func<RealApplication, GameDriver> drive, TimeSpan settle = default)
     {
         var game = drive(this);
-        PlayUntilInTheCity(game);
-        game.Wait(settle);
-        return game;
+        try
+        {
+            PlayUntilInTheCity(game);
+            if (settle > TimeSpan.Zero)
+                game.Wait(settle);
+            return game;
+        }
+        catch
+        {
+            // The engine of a test that failed on its way in must not stay running under the next test.
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>

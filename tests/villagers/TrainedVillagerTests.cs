@@ -6,11 +6,7 @@ public sealed class TrainedVillagerTests : IDisposable
     private readonly RealApplication app = new();
     private readonly GameDriver game;
 
-    public TrainedVillagerTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-    }
+    public TrainedVillagerTests() => game = app.InTheCity();
 
     public void Dispose()
     {

@@ -6,11 +6,7 @@ public sealed class ForgeCraftingScreenTests : IDisposable
     private readonly RealApplication app = new(WorkshopPlay.Midgame);
     private readonly GameDriver game;
 
-    public ForgeCraftingScreenTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-    }
+    public ForgeCraftingScreenTests() => game = app.InTheCity();
 
     public void Dispose() => game.Dispose();
 

@@ -6,11 +6,7 @@ public sealed class ForgeScreenTests : IDisposable
     private readonly RealApplication app = new(WorkshopPlay.Midgame);
     private readonly GameDriver game;
 
-    public ForgeScreenTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-    }
+    public ForgeScreenTests() => game = app.InTheCity();
 
     public void Dispose() => game.Dispose();
 

@@ -8,11 +8,7 @@ public sealed class RefineryScreenTests : IDisposable
     private readonly RealApplication app = new(WorkshopPlay.Midgame);
     private readonly GameDriver game;
 
-    public RefineryScreenTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-    }
+    public RefineryScreenTests() => game = app.InTheCity();
 
     public void Dispose() => game.Dispose();
 

@@ -8,11 +8,7 @@ public sealed class ResearchScreenTests : IDisposable
     private readonly RealApplication app = new(WorkshopPlay.Midgame);
     private readonly GameDriver game;
 
-    public ResearchScreenTests()
-    {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-    }
+    public ResearchScreenTests() => game = app.InTheCity();
 
     public void Dispose() => game.Dispose();
 
