@@ -1,0 +1,385 @@
+using Game.Catalog.Army;
+using Game.Visuals;
+
+namespace Game.Catalog.Tests;
+
+public sealed partial class ArmyTests
+{
+    /// <summary>
+    /// A skin must dress an item that takes skins, and show a look on every level of it: a level without one keeps the
+    /// old name, and a bad key leaves the villager's hand or body empty.
+    /// </summary>
+    [Fact]
+    public void Every_skin_dresses_an_existing_item_and_has_a_look_for_each_of_its_levels()
+    {
+        var skins = Catalog.GetBlueprintsWithComponentOfType<ISkinDefinition>(includeParents: false).ToList();
+        Assert.NotEmpty(skins);
+        var faults = skins.SelectMany(skin =>
+        {
+            List<string> found = [];
+            if (skin.VariantId == VariantId.Invalid)
+                found.Add("is not a variant");
+            var targetId = skin.GetComponent<ISkinDefinition>().Target;
+            if (!Catalog.TryGetBlueprint(targetId, out var target))
+                return [$"{Faults.Describe(skin)}: dresses {Faults.Describe(targetId)}, which is not in the catalog"];
+            if (target.VariantId != VariantId.Invalid || !target.HasComponent<IVillagerEquipableDefinition>())
+                found.Add($"dresses {target.Name}, which is not an item's base");
+            if (!skin.TryGetComponent<IItemSkinVisualizationDefinition>(out var look))
+                return [$"{Faults.Describe(skin)}: has no look"];
+
+            List<IItemSkinVisualization> bands = [];
+            foreach (var level in LevelsOf(target))
+            {
+                if (!level.HasComponent<ISkinOwnerDefinition>())
+                    found.Add($"{level.Name} takes no skin");
+                if (!look.VisualizationMapping.TryGetVisualizationForLevel((uint)level.GetLevel(), out var band))
+                {
+                    found.Add($"has no look for level {level.GetLevel()}");
+                    continue;
+                }
+                if (!band.Icon.IsValid || !band.GenericLod0.IsValid || !band.GenericLod1.IsValid)
+                    found.Add($"the look for level {level.GetLevel()} lacks an icon or a model");
+                if (!bands.Contains(band))
+                    bands.Add(band);
+            }
+            if (bands.Select(band => band.GenericLod0.Key).Distinct().Count() != bands.Count)
+                found.Add("shows the same model in two of its looks");
+            if (
+                LevelsOf(target)[0].TryGetComponent<IVisualizationObjectDefinition>(out var plain)
+                && bands.Any(band => band.GenericLod0.Key == plain.GenericLod0.Key)
+            )
+                found.Add("looks like the item it dresses");
+            return found.Select(fault => $"{Faults.Describe(skin)}: {fault}");
+        });
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Every_item_level_has_what_storage_the_screens_and_the_battle_need()
+    {
+        var combat = Get(CombatItemBlueprintId);
+        var economy = Get(EconomyItemBlueprintId);
+        var faults = ItemBases.SelectMany(item =>
+        {
+            var levels = LevelsOf(item);
+            List<string> found = [];
+            if (!levels.Select(level => level.VariantId.StringValue).SequenceEqual(levels.Select((_, i) => $"{i + 1}")))
+                found.Add("levels are not the variants 1..n");
+            if (item.IsChildOf(combat) == item.IsChildOf(economy))
+                found.Add("is not below exactly one of the combat and economy roots");
+            if (levels.Select(level => level.GetComponent<IRarityDefinition>()).DistinctBy(Factors).Count() != 1)
+                found.Add("changes its rarity factors between levels");
+            foreach (var level in levels.Prepend(item))
+            {
+                foreach (var missing in MissingOn(level, item.IsChildOf(combat)))
+                    found.Add($"{level.Name} lacks {missing}");
+                if (level.GetComponent<IUpgradableDefinition>().UpgradeDuration != 0)
+                    found.Add($"{level.Name} takes time to upgrade");
+            }
+
+            return found.Select(fault => $"{Faults.Describe(item)}: {fault}");
+        });
+
+        var draftFactors = ItemBases
+            .Select(item => item.GetComponent<IRarityDefinition>().DraftCraftingCostIncrease)
+            .Distinct()
+            .Count();
+        Faults.AssertNone(draftFactors == 1 ? faults : faults.Append($"{draftFactors} draft cost factors"));
+
+        static (FixedPoint, FixedPoint, FixedPoint, FixedPoint, FixedPoint) Factors(IRarityDefinition rarity) =>
+            (
+                rarity.ProductivityIncrease,
+                rarity.DamageIncrease,
+                rarity.ArmorIncrease,
+                rarity.PriceIncrease,
+                rarity.DraftCraftingCostIncrease
+            );
+    }
+
+    /// <summary>The battle reads a body armour's category as light, medium or heavy, and knows a shield by its own.</summary>
+    [Fact]
+    public void Body_armour_names_an_armour_category_and_a_shield_its_shield_family()
+    {
+        BlueprintId[] armour = [ItemCategories.LightArmor, ItemCategories.MediumArmor, ItemCategories.HeavyArmor];
+        BlueprintId[] shields =
+        [
+            LightShieldCategoryBlueprintId,
+            MediumShieldCategoryBlueprintId,
+            HeavyShieldCategoryBlueprintId,
+        ];
+        var faults = Catalog
+            .GetBlueprintsWithComponentOfType<IArmorDefinition>(includeParents: true)
+            .Where(item => item.HasComponent<IVillagerEquipableDefinition>())
+            .Select(item =>
+                (
+                    item,
+                    Slot: item.GetComponent<IVillagerEquipableDefinition>().Slot,
+                    Category: item.GetComponent<IArmorDefinition>().Category
+                )
+            )
+            .Where(entry =>
+                entry.Slot == VillagerSlot.Armor ? !armour.Contains(entry.Category)
+                : entry.item.IsChildOf(Get(CommanderShieldBlueprintId)) ? false
+                : !shields.Contains(entry.Category)
+            )
+            .Select(entry => $"{Faults.Describe(entry.item)}: category {Faults.Describe(entry.Category)}");
+
+        Faults.AssertNone(faults);
+    }
+
+    /// <summary>
+    /// Each kind of armour has its own answer, as the battle's markers show: against the armour of a tier, the troop
+    /// that does the most harm with a melee weapon of that tier or the one below cuts light armour, pierces mail and
+    /// crushes plate.
+    /// </summary>
+    [Fact]
+    public void Light_armour_mail_and_plate_are_each_beaten_best_by_another_kind_of_blow()
+    {
+        var answers = new Dictionary<BlueprintId, BlueprintId>
+        {
+            [ItemCategories.LightArmor] = SlashDamageTypeBlueprintId,
+            [ItemCategories.MediumArmor] = ThrustDamageTypeBlueprintId,
+            [ItemCategories.HeavyArmor] = BluntDamageTypeBlueprintId,
+        };
+        var faults = Items
+            .Armour.Where(armour => armour.Tier is > 1 and < 5)
+            .Select(armour =>
+            {
+                var best = Items
+                    .Weapons.Where(weapon =>
+                        !weapon.IsRanged && weapon.Tier <= armour.Tier && weapon.Tier >= armour.Tier - 1
+                    )
+                    .MaxBy(weapon => TroopHarm(weapon, armour))!;
+                return best.DamageType == answers[armour.Category]
+                    ? null
+                    : $"{armour.Key} is beaten best by {best.Key}, not by a {Faults.Describe(answers[armour.Category])} weapon";
+            })
+            .OfType<string>();
+
+        Faults.AssertNone(faults);
+
+        // What a whole troop deals in a minute to one such wearer, as the battle's markers reckon it.
+        static double TroopHarm(WeaponRow weapon, ProtectionRow armour)
+        {
+            var protection =
+                weapon.DamageType == SlashDamageTypeBlueprintId ? armour.Slash
+                : weapon.DamageType == ThrustDamageTypeBlueprintId ? armour.Thrust
+                : armour.Blunt;
+            var hit = Math.Max(weapon.Damage - protection * (1 - Math.Min(weapon.Pierce, 1)), weapon.Damage * 0.2);
+            return hit * weapon.Speed * (Villagers.Entourage + weapon.Entourage);
+        }
+    }
+
+    [Fact]
+    public void Weapons_deal_a_known_damage_type_and_ranged_ones_shoot_a_projectile()
+    {
+        BlueprintId[] damageTypes =
+        [
+            SlashDamageTypeBlueprintId,
+            ThrustDamageTypeBlueprintId,
+            BluntDamageTypeBlueprintId,
+        ];
+        WeaponAnimationType[] ranged =
+        [
+            WeaponAnimationType.Bow,
+            WeaponAnimationType.Crossbow,
+            WeaponAnimationType.Sling,
+            WeaponAnimationType.ThrowSpear,
+            WeaponAnimationType.Grenade,
+        ];
+        var faults = Catalog
+            .GetBlueprintsWithComponentOfType<IWeaponDefinition>(includeParents: true)
+            .Where(blueprint => blueprint.HasComponent<IVillagerEquipableDefinition>())
+            .SelectMany(level =>
+            {
+                var weapon = level.GetComponent<IWeaponDefinition>();
+                var shoots = ranged.Contains(level.GetComponent<IWeaponAnimatorDefinition>().AnimationType);
+                var projectile = Catalog.TryGetBlueprint(weapon.Projectile, out var shot)
+                    ? shot.GetComponent<IProjectileDefinition>()
+                    : null;
+                return new[]
+                {
+                    damageTypes.Contains(weapon.DamageType) ? null : "deals an unknown damage type",
+                    weapon.MinimumDamage > 0 ? null : "can deal no damage",
+                    weapon.AttackSpeed > 0 ? null : "never attacks",
+                    shoots == projectile is { Speed.AsFloat: > 0 }
+                        ? null
+                        : "shoots nothing, or shoots though it is no ranged weapon",
+                }
+                    .OfType<string>()
+                    .Select(fault => $"{Faults.Describe(level)}: {fault}");
+            });
+
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void The_forge_offers_recipes_that_make_items_on_every_built_level()
+    {
+        var faults = Catalog
+            .GetVariants(ForgeRecipes.Forge)
+            .Where(level => level.GetLevel() >= 1)
+            .SelectMany(level =>
+            {
+                var crafting = level.GetComponent<ICraftingDefinition>();
+                return crafting
+                    .AvailableRecipes.Where(recipe =>
+                        !Catalog.TryGetBlueprint(recipe, out var blueprint)
+                        || blueprint.GetComponent<IRecipeDefinition>().CraftingResult.FixedPayload.Items is []
+                    )
+                    .Select(recipe => $"{Faults.Describe(level)}: {Faults.Describe(recipe)} makes no item")
+                    .Concat(crafting.AvailableRecipes.Count == 0 ? [$"{Faults.Describe(level)}: no recipes"] : [])
+                    .Concat(crafting.MaxItemUpgradeLevel < 2 ? [$"{Faults.Describe(level)}: upgrades nothing"] : []);
+            });
+
+        Faults.AssertNone(faults);
+    }
+
+    /// <summary>
+    /// Granting an item at its top level replays the perk and evolution draws of every level; wearing it links its
+    /// values to the wearer. Both run here on the new city, for every item at once, legendary, on a trained villager.
+    /// </summary>
+    [Fact]
+    public void Every_item_reaches_its_top_level_in_the_new_city_and_a_trained_villager_wears_it()
+    {
+        var log = new TestLog();
+        var stored = ShippedContent.Instance.Cities.Single(city => city.name == "new");
+        using var container = new DependencyContainer();
+        container.Bind<ISeed>().To(new Seed(20_240_101));
+        container.Bind<IInboxMessageConsumer>().To(new TestInbox());
+        var events = new EventQueue();
+        using var ecs = new CityEcs(
+            ShippedContent
+                .Instance.Serializer.Deserialize<CityState>(
+                    ShippedContent.Instance.Serializer.Serialize(
+                        new CityState { entityStates = stored.entityStates ?? [] }
+                    )
+                )
+                .entityStates,
+            Catalog,
+            container,
+            events,
+            log
+        );
+        var logic = new CityLogic(ecs, events, log);
+        while (logic.EventQueue.TryDequeue()) { }
+
+        var commanderGear = Get(CommanderWeaponBlueprintId);
+        var items = ItemBases
+            .Where(item => !item.IsChildOf(commanderGear) && !item.IsChildOf(Get(CommanderShieldBlueprintId)))
+            .ToList();
+        var granted = ecs.GetSystem<RewardSystem>()
+            .GrantReward(
+                Reward.Of(
+                    new Payload
+                    {
+                        villagers =
+                        [
+                            new()
+                            {
+                                blueprint = Villagers.Peasant,
+                                strength = 4,
+                                dexterity = 4,
+                                endurance = 4,
+                            },
+                        ],
+                        items =
+                        [
+                            .. items.Select(item => new ItemPayload
+                            {
+                                blueprint = item.Id,
+                                level = ItemLevels.Count,
+                                rarity = Rarity.Legendary,
+                            }),
+                        ],
+                    }
+                ),
+                CityTime.Start,
+                canOverflowStorage: true
+            )
+            .FixedPayloadResult;
+        var villager = granted.Villagers[0].VillagerEntityId;
+        var power = ecs.GetSystem<PowerCalculationSystem>();
+        List<string> faults = [];
+        foreach (var (item, result) in items.Zip(granted.Items))
+        {
+            var entity = result.ItemEntityId;
+            var slot = ecs.GetComponent<VillagerEquipableComponent>(entity).Slot;
+            var worn = ecs.GetComponent<VillagerEquipmentComponent>(villager).ItemIn(slot);
+            if (worn != EntityId.Invalid)
+                Run(
+                    new UnEquipEntityCommand.Data
+                    {
+                        entityToUnEquip = worn,
+                        slot = slot,
+                        unEquipTarget = villager,
+                    }
+                );
+            if (
+                !Run(
+                    new EquipEntityCommand.Data
+                    {
+                        entityToEquip = entity,
+                        slot = slot,
+                        equipTarget = villager,
+                    }
+                )
+            )
+                faults.Add($"{Faults.Describe(item)}: a trained villager cannot wear it");
+            if (ecs.GetComponent<UpgradableComponent>(entity).CurrentLevel != ItemLevels.Count)
+                faults.Add($"{Faults.Describe(item)}: was not granted at its top level");
+            if (power.CalculateItemPower(entity) <= 0)
+                faults.Add($"{Faults.Describe(item)}: has no power");
+        }
+
+        Faults.AssertNone(faults.Concat(log.Take()));
+
+        bool Run(CityCommandData command)
+        {
+            command.time = CityTime.Start;
+            var executed = logic.TryExecuteCommand(command);
+            while (logic.EventQueue.TryDequeue()) { }
+            return executed;
+        }
+    }
+
+    private static IEnumerable<string> MissingOn(IBlueprint level, bool isCombat)
+    {
+        (bool Has, string Name)[] required =
+        [
+            (level.HasComponent<IVillagerEquipableDefinition>(), "equipable"),
+            (level.HasComponent<IUpgradableDefinition>(), "upgradable"),
+            (level.HasComponent<IRarityDefinition>(), "rarity"),
+            (level.HasComponent<ISellableDefinition>(), "sellable"),
+            (level.HasComponent<ISkinOwnerDefinition>(), "skin owner"),
+            (
+                level.HasComponent<INameDefinition>() && level.HasComponent<IDescriptionDefinition>(),
+                "name and description"
+            ),
+            (level.HasComponent<IIconDefinition>(), "icon"),
+            (level.HasComponent<IDraftVisualizationDefinition>(), "draft look"),
+            (level.HasComponent<IVisualizationObjectDefinition>(), "model"),
+        ];
+        (bool Has, string Name)[] kind = isCombat
+            ?
+            [
+                (level.HasComponent<ISharedCombatParameterDefinition>(), "shared combat values"),
+                (level.HasComponent<IWeaponDefinition>() != level.HasComponent<IArmorDefinition>(), "weapon or armour"),
+                (
+                    level.HasComponent<IPerkOwnerDefinition>() && level.HasComponent<IEvolutionOwnerDefinition>(),
+                    "perk and evolution owner"
+                ),
+                (
+                    !level.HasComponent<IProductivityDefinition>(),
+                    "no productivity (a fighter with it leaves the formation)"
+                ),
+                (
+                    !level.HasComponent<IWeaponDefinition>() || level.HasComponent<IWeaponAnimatorDefinition>(),
+                    "weapon animator"
+                ),
+            ]
+            : [(level.HasComponent<IProductivityDefinition>(), "productivity")];
+        return required.Concat(kind).Where(entry => !entry.Has).Select(entry => entry.Name);
+    }
+}
