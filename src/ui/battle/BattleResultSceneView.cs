@@ -8,7 +8,7 @@ namespace Game.UI;
 /// battle log. The presenter holds every value; the screen chooses the page and the buttons, and counts the numbers.
 /// A tap anywhere doubles the speed of a running experience count.
 /// </summary>
-public sealed class BattleResultSceneView : AnimatedScreen<BattleResultPresenter>, IBattleResultSceneView
+public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultPresenter>, IBattleResultSceneView
 {
     public const float FinalExpChangeTime = 4;
 
@@ -350,135 +350,6 @@ public sealed class BattleResultSceneView : AnimatedScreen<BattleResultPresenter
         );
         ButtonNextBattle.Interactable = shown.CanAffordNextMatch;
         ShowCosts(shown);
-    }
-
-    private IEnumerator<Wait> ExperienceAnimation(BattleResultPresenter shown)
-    {
-        var before = shown.LevelBeforeEvaluation;
-        var (min, max, start) = (before.LevelMinXp, before.LevelMaxXp, before.PlayerXp);
-        LevelText.Text = before.Level.ToString(CultureInfo.InvariantCulture);
-        foreach (var levelUp in shown.LevelUps)
-        {
-            var target = Math.Clamp(levelUp.NewLevel.PlayerXp, min, max);
-            yield return Wait.For(ExperienceGain(start, target, max, min));
-            (min, max, start) = (levelUp.NewLevel.LevelMinXp, levelUp.NewLevel.LevelMaxXp, target);
-            LevelText.Text = levelUp.NewLevel.Level.ToString(CultureInfo.InvariantCulture);
-            yield return Wait.For(LevelUpScreen(shown, levelUp));
-        }
-
-        var current = shown.CurrentLevel;
-        yield return Wait.For(ExperienceGain(start, current.PlayerXp, current.LevelMaxXp, current.LevelMinXp));
-        SetFinalButtons(shown, atMaxLevel: false);
-    }
-
-    private IEnumerator<Wait> ExperienceGain(uint start, uint target, uint max, uint min)
-    {
-        if (start == target)
-        {
-            XpGainText.Text = "";
-            XpText.Text = start.ToString(CultureInfo.InvariantCulture);
-            MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
-            yield break;
-        }
-
-        StopSequences();
-        sequenceSpeedUp = false;
-        float Share(uint xp) => max == min ? 0 : Math.Clamp(((float)xp - min) / ((float)max - min), 0, 1);
-        var (current, end) = (Share(start), Share(target));
-        RadialFillBarView.SetMaxValue(1);
-        RadialFillBarView.SetCurrentValue(current);
-        RadialFillBarView.SetNewValue(current);
-        XpGainText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}xp", (long)target - start);
-        XpText.Text = start.ToString(CultureInfo.InvariantCulture);
-        MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
-
-        var sequence = Tween
-            .Sequence()
-            .Join(Tween.To(() => RadialFillBarView.NewValue, RadialFillBarView.SetNewValue, end, FinalExpChangeTime))
-            .Join(
-                Tween.To(
-                    () => float.TryParse(XpText.Text, CultureInfo.InvariantCulture, out var shownXp) ? shownXp : start,
-                    value => XpText.Text = ((long)value).ToString(CultureInfo.InvariantCulture),
-                    target,
-                    FinalExpChangeTime
-                )
-            )
-            .OwnedBy(SceneObject);
-        displayedSequences.Add(sequence);
-        while (sequence.IsPlaying)
-            yield return Wait.EndOfFrame;
-        XpText.Text = target.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private IEnumerator<Wait> LevelUpScreen(BattleResultPresenter shown, PlayerLevelUpInfo levelUpInfo)
-    {
-        levelUpConfirmed = false;
-        shown.DisplayLevelUp(levelUpInfo, () => levelUpConfirmed = true);
-        while (!levelUpConfirmed)
-            yield return Wait.EndOfFrame;
-    }
-
-    private IEnumerator<Wait> BattlePointsAnimation(BattleResultPresenter shown)
-    {
-        ButtonNext.SceneObject.SetActive(false);
-        LadderResult.SetActiveSafe(true);
-        var nextStep = shown.ClaimedStep + 1;
-        if (shown.TryGetLadderStepReward(nextStep, out var reward))
-        {
-            NextStepDescription.SetTextSafe(
-                Localized(Locales.NextLevelTitle).Replace("{0}", nextStep.ToString(CultureInfo.InvariantCulture))
-            );
-            NextStepRewardListView.DisplayReward(reward);
-        }
-        else
-        {
-            NextStepDescription.SetTextSafe("");
-            NextStepRewardListView.DisplayReward(RewardVisualizationData.Empty);
-        }
-
-        var maxStep = shown.NextStepLevel == shown.MaxStepLevel;
-        ShowSteps(shown.PrevStepLevel, shown.NextStepLevel, shown.PrevClaimedStep);
-        ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, shown.PrevBattlePoints, maxStep);
-        yield return Wait.Seconds(BattlePointsAnimDelay);
-        var timer = BattlePointsAnimTime;
-        while (timer > 0)
-        {
-            timer -= Time.Delta;
-            var share = BattlePointsAnimTime > 0 ? Math.Clamp(timer / BattlePointsAnimTime, 0, 1) : 0;
-            var points = (int)(
-                shown.CurrentBattlePoints + (shown.PrevBattlePoints - shown.CurrentBattlePoints) * share
-            );
-            ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, points, maxStep);
-            yield return Wait.Frame;
-        }
-
-        ShowSteps(shown.PrevStepLevel, shown.NextStepLevel, shown.ClaimedStep);
-        ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, shown.CurrentBattlePoints, maxStep);
-        shown.TryShowBattlePointRewards();
-        ButtonNext.SceneObject.SetActive(shown.HasMatchReward);
-    }
-
-    private void ShowSteps(int prev, int next, int current)
-    {
-        FromStepNumber.SetTextSafe(prev.ToString(CultureInfo.InvariantCulture));
-        ToStepNumber.SetTextSafe(next.ToString(CultureInfo.InvariantCulture));
-        FromStepMarker.SetActiveSafe(current >= prev);
-        ToStepMarker.SetActiveSafe(current >= next);
-    }
-
-    private void ShowProgress(int prevPoints, int nextPoints, int points, bool maxStep)
-    {
-        var text = maxStep
-            ? Localized(Locales.MaxBattlePointAmount).Replace("{0}", points.ToString(CultureInfo.InvariantCulture))
-            : Localized(Locales.BattlePointAmount)
-                .Replace("{0}", points.ToString(CultureInfo.InvariantCulture))
-                .Replace("{1}", nextPoints.ToString(CultureInfo.InvariantCulture));
-        BattlePointsText.SetTextSafe(text);
-        if (BattlePointsSlider is { } slider)
-            slider.Value =
-                nextPoints == prevPoints
-                    ? 0
-                    : Math.Clamp((float)(points - prevPoints) / (nextPoints - prevPoints), 0, 1);
     }
 
     private void StopSequences()

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Game.UI;
+
+public sealed partial class BattleResultSceneView
+{
+    private IEnumerator<Wait> ExperienceAnimation(BattleResultPresenter shown)
+    {
+        var before = shown.LevelBeforeEvaluation;
+        var (min, max, start) = (before.LevelMinXp, before.LevelMaxXp, before.PlayerXp);
+        LevelText.Text = before.Level.ToString(CultureInfo.InvariantCulture);
+        foreach (var levelUp in shown.LevelUps)
+        {
+            var target = Math.Clamp(levelUp.NewLevel.PlayerXp, min, max);
+            yield return Wait.For(ExperienceGain(start, target, max, min));
+            (min, max, start) = (levelUp.NewLevel.LevelMinXp, levelUp.NewLevel.LevelMaxXp, target);
+            LevelText.Text = levelUp.NewLevel.Level.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.For(LevelUpScreen(shown, levelUp));
+        }
+
+        var current = shown.CurrentLevel;
+        yield return Wait.For(ExperienceGain(start, current.PlayerXp, current.LevelMaxXp, current.LevelMinXp));
+        SetFinalButtons(shown, atMaxLevel: false);
+    }
+
+    private IEnumerator<Wait> ExperienceGain(uint start, uint target, uint max, uint min)
+    {
+        if (start == target)
+        {
+            XpGainText.Text = "";
+            XpText.Text = start.ToString(CultureInfo.InvariantCulture);
+            MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+            yield break;
+        }
+
+        StopSequences();
+        sequenceSpeedUp = false;
+        float Share(uint xp) => max == min ? 0 : Math.Clamp(((float)xp - min) / ((float)max - min), 0, 1);
+        var (current, end) = (Share(start), Share(target));
+        RadialFillBarView.SetMaxValue(1);
+        RadialFillBarView.SetCurrentValue(current);
+        RadialFillBarView.SetNewValue(current);
+        XpGainText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}xp", (long)target - start);
+        XpText.Text = start.ToString(CultureInfo.InvariantCulture);
+        MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+
+        var sequence = Tween
+            .Sequence()
+            .Join(Tween.To(() => RadialFillBarView.NewValue, RadialFillBarView.SetNewValue, end, FinalExpChangeTime))
+            .Join(
+                Tween.To(
+                    () => float.TryParse(XpText.Text, CultureInfo.InvariantCulture, out var shownXp) ? shownXp : start,
+                    value => XpText.Text = ((long)value).ToString(CultureInfo.InvariantCulture),
+                    target,
+                    FinalExpChangeTime
+                )
+            )
+            .OwnedBy(SceneObject);
+        displayedSequences.Add(sequence);
+        while (sequence.IsPlaying)
+            yield return Wait.EndOfFrame;
+        XpText.Text = target.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private IEnumerator<Wait> LevelUpScreen(BattleResultPresenter shown, PlayerLevelUpInfo levelUpInfo)
+    {
+        levelUpConfirmed = false;
+        shown.DisplayLevelUp(levelUpInfo, () => levelUpConfirmed = true);
+        while (!levelUpConfirmed)
+            yield return Wait.EndOfFrame;
+    }
+}
