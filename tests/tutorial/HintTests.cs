@@ -56,6 +56,20 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void An_object_in_a_scene_without_the_citys_camera_is_pointed_at_where_it_stands()
+    {
+        var app = new TutorialApplication();
+        using var game = GameDriver.Windowless(app);
+
+        Show(game, At(TutorialApplication.WellPath));
+
+        Assert.True(game.Shows("Hand"));
+        game.Tap("Cancel");
+        Assert.False(game.Shows("Hand"));
+        Assert.Equal(["Other"], app.Playground.Pressed);
+    }
+
+    [Fact]
     public void A_hint_without_steps_ends_at_once()
     {
         using var game = GameDriver.Windowless(new TutorialApplication());

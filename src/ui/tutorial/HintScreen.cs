@@ -129,13 +129,17 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
         UpdatePosition(step);
     }
 
+    /// <summary>
+    /// Only the city's camera glides. A hint can lead the player out of the city, to a scene with a camera of its own:
+    /// there the finger points at the object where that camera shows it.
+    /// </summary>
     private void MoveCamera(Transform target)
     {
         if (cameraSystem.ActiveBehaviour is DynamicCameraBehaviour city)
             city.MoveAnimated(target.Position, AnimationTime);
         else
-            Log.Error(
-                "Can't animate camera because current behavior is not DynamicCameraBehaviour. Try use hint in the city"
+            Log.Warning(
+                $"The hint points at {target.SceneObject.Name} without moving a camera that is not the city's."
             );
     }
 
