@@ -22,7 +22,7 @@ public static class SavedCity
     /// <summary>
     /// What a login may change: it marks the day in the quests' variables and the start-up banners that it shows, and
     /// pulls back production starts, upgrade and crafting timers and purchase dates that lie ahead of a clock that was
-    /// turned back.
+    /// turned back. The city's scene, as it opens, sets out the map objects that have come due meanwhile.
     /// </summary>
     private static readonly string[] LoginChanges =
     [
@@ -32,6 +32,7 @@ public static class SavedCity
         "/UpgradableState/upgradeTimeEvaluationPoint",
         "/CraftingState/craftingTimeEvaluationPoint",
         "/ShopState/purchases",
+        "/MapObjectsState/generators",
     ];
 
     /// <summary>
