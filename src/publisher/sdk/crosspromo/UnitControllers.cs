@@ -142,10 +142,11 @@ public abstract class FullScreenAdController<TAd> : AdUnitControllerBase
     protected virtual AdData? Ready(string placement) => QueueOf(placement)?.GetNextReadyQueueElement(true, true);
 
     /// <summary>An event of the web view, for the unit's controller that started last.</summary>
-    protected static void Dispatch(string adId, string eventId, string data, string unit)
+    /// <param name="unsetError">What is logged when no controller of the kind has started.</param>
+    protected static void Dispatch(string adId, string eventId, string data, string unsetError)
     {
         if (Current is null)
-            Log.Error($"[CP] {unit} event received, but the controller is not set!");
+            Log.Error(unsetError);
         else
             Current.Handle(adId, eventId, data);
     }
@@ -195,7 +196,7 @@ public sealed class InterstitialController : FullScreenAdController<Interstitial
     protected override string Name => "interstitial";
 
     public static void HandleAdEvent(string adId, string eventId, string data) =>
-        Dispatch(adId, eventId, data, "Interstitial");
+        Dispatch(adId, eventId, data, "[CP] Interstitial event received, but the controller is not set!");
 
     protected override Interstitial Create(string id, AdData element, DisplayedAdInfo info) =>
         new(id, element.localHostAssetUrl, element.localContentAssetUrl, info);
@@ -212,7 +213,7 @@ public sealed class RewardedController : FullScreenAdController<Rewarded>
     protected override string Name => "rewarded";
 
     public static void HandleAdEvent(string adId, string eventId, string data) =>
-        Dispatch(adId, eventId, data, "Rewarded");
+        Dispatch(adId, eventId, data, "[CP] Rewarded event received, but the controller is not set!");
 
     protected override AdData? Ready(string placement)
     {
