@@ -25,8 +25,8 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
     private readonly Dictionary<string, List<string>> argumentCache;
     private readonly IDependencyResolver dependencyResolver;
     private readonly ISerializer serializer;
-    private readonly SceneObject? consoleView;
-    private readonly DebugConsolePresenter? consolePresenter;
+    private SceneObject? consoleView;
+    private DebugConsolePresenter? consolePresenter;
     private DebugConsoleMode mode;
 
     protected EngineDebugConsole(IDependencyResolver dependencyResolver, ISerializer serializer, ILogger logger)
@@ -34,14 +34,6 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
         (this.dependencyResolver, this.serializer, Logger) = (dependencyResolver, serializer, logger);
         variableCache = LoadCache<Dictionary<string, string>>(VariableCacheKey);
         argumentCache = LoadCache<Dictionary<string, List<string>>>(ArgumentCacheKey);
-        if (!Content.Library.TemplateKeys.Contains(TemplateKey))
-            return;
-
-        // It stays for the whole run, over every scene.
-        consoleView = Content.Build(TemplateKey).Spawn();
-        var view = consoleView.Require<IDebugConsoleView>();
-        dependencyResolver.InjectAndRun(view, logger);
-        consolePresenter = new DebugConsolePresenter(this, view);
     }
 
     public IEvent<IDebugVariable> OnVariableAdded => onVariableAdded;
@@ -126,6 +118,7 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
         if (mode != DebugConsoleMode.FullEnabled || IsOpen)
             return;
 
+        BuildPanel();
         OnBeforeOpen();
         IsOpen = true;
         onOpenConsoleChanged.Invoke(true);
@@ -168,6 +161,21 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
     protected virtual void OnBeforeClose() { }
 
     protected virtual void OnDispose() { }
+
+    /// <summary>
+    /// The panel is built when the console first opens, as most runs never open it and the start need not wait for it;
+    /// from then on it stays for the whole run, over every scene, with every variable and action so far.
+    /// </summary>
+    private void BuildPanel()
+    {
+        if (consoleView is not null || !Content.Library.TemplateKeys.Contains(TemplateKey))
+            return;
+
+        consoleView = Content.Build(TemplateKey).Spawn();
+        var view = consoleView.Require<IDebugConsoleView>();
+        dependencyResolver.InjectAndRun(view, Logger);
+        consolePresenter = new DebugConsolePresenter(this, view);
+    }
 
     private void SetClosed()
     {

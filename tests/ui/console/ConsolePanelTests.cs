@@ -32,8 +32,10 @@ public sealed class ConsolePanelTests : UiTest
     [Fact]
     public void Ctrl_D_slides_the_panel_in_and_out_only_in_full_mode()
     {
+        // Nobody may open it yet, so nothing of it is built.
         Engine.Press(Key.Control, Key.D);
-        Assert.False(Panel.ActiveSelf);
+        Assert.False(console.IsOpen);
+        Assert.DoesNotContain(Canvas.All, canvas => canvas.SceneObject.Name == "DebugConsole");
 
         console.Mode = DebugConsoleMode.FullEnabled;
         Engine.Press(Key.Control, Key.D);
