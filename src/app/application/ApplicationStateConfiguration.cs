@@ -80,15 +80,22 @@ public sealed record LocalPlayContent(
         private Task<T>? reading;
         private bool isTaken;
 
-        public void Start(Func<T> read) => reading ??= Task.Run(read);
+        public void Start(Func<T> read)
+        {
+            if (!isTaken)
+                reading ??= Task.Run(read);
+        }
 
+        // Once taken, what was read belongs to its taker alone: the task lets go of it, so that it goes with the login.
         public T? Take()
         {
             if (reading is null || isTaken)
                 return null;
 
             isTaken = true;
-            return reading.GetAwaiter().GetResult();
+            var read = reading;
+            reading = null;
+            return read.GetAwaiter().GetResult();
         }
     }
 }

@@ -28,22 +28,17 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
     // The log is written from any thread; its lines join the panel's on the main thread.
     private readonly ConcurrentQueue<string> arrived = new();
     private readonly Queue<string> lines = new();
-    private readonly ILogConsoleView? view;
-    private readonly SceneObject? panel;
+    private readonly IDependencyResolver resolver;
+    private readonly ILogger logger;
+    private ILogConsoleView? view;
+    private SceneObject? panel;
     private bool isShown;
 
     public DeviceLogConsole(IDependencyResolver resolver, ILogger logger)
     {
+        (this.resolver, this.logger) = (resolver, logger);
         GameEngine.Current.Logged += Keep;
         Input.Processed += Update;
-        if (!Content.Library.TemplateKeys.Contains(TemplateKey))
-            return;
-
-        panel = Content.Build(TemplateKey).Spawn();
-        view = panel.Require<ILogConsoleView>();
-        resolver.InjectAndRun(view, logger);
-        view.OnClose.Register(Hide);
-        Show(false);
     }
 
     public bool IsEnabled { get; private set; }
@@ -83,7 +78,22 @@ public sealed class DeviceLogConsole : IDeviceLogConsole
     {
         isShown = shown && IsEnabled;
         TakeArrived();
+        if (isShown)
+            BuildPanel();
         view?.Show(isShown, lines);
+    }
+
+    /// <summary>The panel is built when it is first shown: only those who may read the log ever see it.</summary>
+    private void BuildPanel()
+    {
+        if (panel is not null || !Content.Library.TemplateKeys.Contains(TemplateKey))
+            return;
+
+        panel = Content.Build(TemplateKey).Spawn();
+        view = panel.Require<ILogConsoleView>();
+        resolver.InjectAndRun(view, logger);
+        view.OnClose.Register(Hide);
+        view.ShowActions(actions);
     }
 
     private void Update()

@@ -49,7 +49,7 @@ public sealed class ConsolePanelTests : UiTest
     {
         Log.Info("The well has run dry.");
         Engine.Press(Key.Alt, Key.D);
-        Assert.False(LogPanel.ActiveSelf);
+        Assert.DoesNotContain(Canvas.All, canvas => canvas.SceneObject.Name == "LogConsole");
 
         console.Mode = DebugConsoleMode.LogsOnly;
         Log.Warning("Bandits were seen by the ford.");
