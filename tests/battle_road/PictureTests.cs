@@ -37,28 +37,8 @@ public sealed class PictureTests
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app);
-        app.PlayUntilInTheCity(game);
-        var play = app.Session!.StateMachine;
-        var mission = Campaign.Mission(1, 1);
-        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
-        game.Wait(TimeSpan.FromSeconds(1));
-        play.BattleResultState.ChangeToState(
-            new MatchResultInfo(
-                MatchMode.Campaign,
-                mission,
-                0,
-                MatchResult.Win,
-                2,
-                3,
-                new(),
-                null,
-                100,
-                100,
-                null,
-                false
-            )
-        );
-        game.Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Victory");
+        CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Result_Victory");
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture("Result_Reward");
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Experience");
     }
@@ -71,29 +51,9 @@ public sealed class PictureTests
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
-        var play = app.Session!.StateMachine;
-        var mission = Campaign.Mission(1, 1);
-        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
-        game.Wait(TimeSpan.FromSeconds(1));
-        play.BattleResultState.ChangeToState(
-            new MatchResultInfo(
-                MatchMode.Campaign,
-                mission,
-                0,
-                MatchResult.Lose,
-                0,
-                3,
-                new(),
-                null,
-                100,
-                300,
-                null,
-                false
-            )
-        );
+        CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0, enemyArmyPower: 300);
         // The steward's hint on losing comes first; the result lies under it.
-        game.Wait(TimeSpan.FromSeconds(4)).Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(3)).Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"Result_Defeat_{width}x{height}");
 
         Assert.All(["BattleLog", "Back", "RetryColumn"], button => Assert.True(game.Shows(button), button));

@@ -8,7 +8,7 @@ public sealed class ResultTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        var result = Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
+        var result = CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
         var view = Scenes.Get<BattleResultSceneView>()!;
 
         Assert.True(game.Shows("Victory!"));
@@ -36,7 +36,13 @@ public sealed class ResultTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        var result = Finish(app, game, Campaign.Mission(1, Campaign.MissionsPerChapter), MatchResult.Win, stars: 3);
+        var result = CampaignResult.Finish(
+            app,
+            game,
+            Campaign.Mission(1, Campaign.MissionsPerChapter),
+            MatchResult.Win,
+            stars: 3
+        );
         if (result.Presenter.HasMatchReward)
         {
             game.Tap("Next");
@@ -56,7 +62,7 @@ public sealed class ResultTests
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.Windowless(app);
         var last = Campaign.Mission(Campaign.ChapterCount, Campaign.MissionsPerChapter);
-        var result = Finish(app, game, last, MatchResult.Lose, stars: 0);
+        var result = CampaignResult.Finish(app, game, last, MatchResult.Lose, stars: 0);
         var view = Scenes.Get<BattleResultSceneView>()!;
         DismissLoseHint(game);
 
@@ -86,7 +92,7 @@ public sealed class ResultTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0);
+        CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0);
         DismissLoseHint(game);
         game.Tap("BattleLog").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Battle Log"), "The battle log opens over the result.");
@@ -96,43 +102,6 @@ public sealed class ResultTests
         game.Tap("To the City").Wait(TimeSpan.FromSeconds(2));
         Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
         Assert.Null(Scenes.Get<BattleResultSceneView>());
-    }
-
-    /// <summary>Opens the match, and ends it with the given outcome instead of a fight.</summary>
-    private static BattleResultGameState Finish(
-        RealApplication app,
-        GameDriver game,
-        BlueprintId mission,
-        MatchResult outcome,
-        uint stars
-    )
-    {
-        app.PlayUntilInTheCity(game);
-        var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
-        Assert.IsType<BattleGameState>(play.CurrentPlayState);
-        game.Wait(TimeSpan.FromSeconds(1));
-        play.BattleResultState.ChangeToState(
-            new MatchResultInfo(
-                MatchMode.Campaign,
-                mission,
-                0,
-                outcome,
-                stars,
-                3,
-                new MatchDamageStatistic(),
-                null,
-                100,
-                100,
-                null,
-                false
-            )
-        );
-        var result = Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
-        game.Wait(TimeSpan.FromSeconds(1));
-        Assert.False(result.Presenter.IsEvaluating);
-        Assert.Equal(outcome == MatchResult.Win, play.CityModel.Matches.Campaign.IsMissionFinished(mission, 0));
-        return result;
     }
 
     /// <summary>A lost mission says what might help next time, over the result.</summary>
