@@ -1,30 +1,13 @@
-using Game.Publisher;
-
 namespace Game.Presenters.Tests;
 
-public sealed class ForgeCraftingTests : PopupTest
+public sealed class ForgeCraftingTests : ForgeTest
 {
     private readonly List<GameEvent> events = [];
     private int reentered;
 
     public ForgeCraftingTests() => ((GameEventBus)Game.City.GameEventSender).Register(events.Add);
 
-    private ForgeCraftingPresenter Open(ForgeCraftingContext context)
-    {
-        IBlueprintCatalog? catalog = null;
-        Game.Wire.GetCityBlueprintCatalog((loaded, _) => catalog = loaded);
-        Settle();
-        return new(
-            Game.City,
-            context,
-            new LocalPublisherService(new EngineLogger(), null),
-            Navigator,
-            catalog ?? throw new InvalidOperationException("The catalog did not load."),
-            Localizer,
-            Context,
-            new EngineLogger()
-        );
-    }
+    private ForgeCraftingPresenter Open(ForgeCraftingContext context) => NewForge(context, LoadCatalog());
 
     private IDraftModel GrantDraft(BlueprintId item)
     {

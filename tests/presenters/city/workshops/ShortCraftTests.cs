@@ -1,12 +1,10 @@
-using Game.Publisher;
-
 namespace Game.Presenters.Tests;
 
 /// <summary>
 /// Crafts that take less than a second. The forge counts in whole seconds, so half a second takes no time at
 /// all; the backend's city must agree with ours on every step, which the game checks when it is disposed.
 /// </summary>
-public sealed class ShortCraftTests : PopupTest
+public sealed class ShortCraftTests : ForgeTest
 {
     // At the forge's speed of 2 a sword takes half a second, a shield one second.
     public ShortCraftTests()
@@ -35,21 +33,10 @@ public sealed class ShortCraftTests : PopupTest
             new ItemPresenter(Game.City.CityEcs, draft, Localizer, new EngineLogger()),
             ItemAction.Craft
         );
-        IBlueprintCatalog? catalog = null;
-        Game.Wire.GetCityBlueprintCatalog((loaded, _) => catalog = loaded);
-        Settle();
+        var catalog = LoadCatalog();
         // The popups' frames move the wall clock on; the city's clock follows at the next step.
         Game.Step();
-        return new(
-            Game.City,
-            context,
-            new LocalPublisherService(new EngineLogger(), null),
-            Navigator,
-            catalog ?? throw new InvalidOperationException("The catalog did not load."),
-            Localizer,
-            Context,
-            new EngineLogger()
-        );
+        return NewForge(context, catalog);
     }
 
     private void AssertBackendAgrees()
