@@ -65,18 +65,7 @@ public sealed class ForgeScreenTests : IDisposable
     [Fact]
     public void A_stored_draft_is_crafted_halved_and_skipped_into_its_reward_and_the_forge_returns_to_the_storage()
     {
-        // A third-tier weapon takes long enough to be worth halving.
-        var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 3).Key);
-        var grant = new GrantItemCommand.Data
-        {
-            itemBlueprint = blueprint,
-            level = 1,
-            rarity = Rarity.Common,
-            asDraft = true,
-        };
-        grant.time = City.CityTimer.Current;
-        Assert.True(City.CityLogic.TryExecuteCommand(grant));
-        var draft = City.ItemStorage.Drafts[^1];
+        var draft = WorkshopPlay.GrantLongDraft(City);
         WorkshopPlay.Stock(City, draft.CraftingCost, 1);
         WorkshopPlay.SetAmount(City, HardCurrencyBlueprintId, 5000);
         var items = City.ItemStorage.Items.Count;

@@ -107,17 +107,7 @@ public sealed class WorkshopPictureTests
             .Wait(TimeSpan.FromSeconds(1));
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1)).Tap("Back").Tap("Back").Wait(TimeSpan.FromSeconds(1));
 
-        var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 3).Key);
-        var grant = new GrantItemCommand.Data
-        {
-            itemBlueprint = blueprint,
-            level = 1,
-            rarity = Rarity.Common,
-            asDraft = true,
-        };
-        grant.time = city.CityTimer.Current;
-        Assert.True(city.CityLogic.TryExecuteCommand(grant));
-        var draft = city.ItemStorage.Drafts[^1];
+        var draft = WorkshopPlay.GrantLongDraft(city);
         game.Tap("storage");
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
         game.Engine.MoveTo(

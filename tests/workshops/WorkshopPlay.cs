@@ -30,4 +30,19 @@ internal static class WorkshopPlay
         foreach (var entry in cost.Resources)
             SetAmount(city, entry.Resource, (uint)entry.Amount.AsLong * times);
     }
+
+    /// <summary>Grants the draft of a third-tier weapon, which takes long enough to craft to be worth halving.</summary>
+    public static IDraftModel GrantLongDraft(ICityModel city)
+    {
+        var grant = new GrantItemCommand.Data
+        {
+            itemBlueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 3).Key),
+            level = 1,
+            rarity = Rarity.Common,
+            asDraft = true,
+        };
+        grant.time = city.CityTimer.Current;
+        Assert.True(city.CityLogic.TryExecuteCommand(grant));
+        return city.ItemStorage.Drafts[^1];
+    }
 }
