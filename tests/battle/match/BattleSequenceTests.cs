@@ -17,7 +17,7 @@ public sealed class BattleSequenceTests
         try
         {
             world.Settings.BattleTimeScale = (int)SpeedControlView.SpeedMode.Fast;
-            StartSpeedControl(first);
+            SpeedControlTests.Start(first);
             Armies(first);
             first.StartFight();
             first.Run(2);
@@ -87,20 +87,6 @@ public sealed class BattleSequenceTests
         Assert.Contains(units, unit => unit.Model.IsDead());
         return trace;
     }
-
-    private static void StartSpeedControl(UnitArena arena) =>
-        arena.Start<SpeedControlView>(
-            Ui.Screen("Speed", Ui.Image(out var fill).Button(out var button), Ui.Label(out var text))
-                .With(
-                    new SpeedControlView
-                    {
-                        SpeedControlButton = button,
-                        SpeedControlFill = fill,
-                        SpeedText = text,
-                        TransitionTime = 0.5f,
-                    }
-                )
-        );
 
     private static List<SceneObject> Everything()
     {

@@ -10,7 +10,10 @@ public sealed class SpeedControlTests : IDisposable
         arena.Dispose();
     }
 
-    private SpeedControlView Start() =>
+    private SpeedControlView Start() => Start(arena);
+
+    /// <summary>The speed button alone on a screen over the arena's battle.</summary>
+    internal static SpeedControlView Start(UnitArena arena) =>
         arena.Start<SpeedControlView>(
             Ui.Screen("Speed", Ui.Image(out var fill).Button(out var button), Ui.Label(out var text))
                 .With(
