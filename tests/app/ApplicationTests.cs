@@ -93,12 +93,7 @@ public sealed class ApplicationTests
             app.Session.CityTimer
         ).SetValue("closed_at_once", 3);
 
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = app.ReopenUntilPlaying(game);
 
         var city = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current).StateMachine.CityModel;
         Assert.Equal(3, city.QuestModel.GetValue("closed_at_once"));

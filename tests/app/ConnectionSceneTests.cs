@@ -35,10 +35,7 @@ public sealed class ConnectionSceneTests
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, 1280, 720);
         app.PlayUntilInTheCity(game);
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
+        var restarted = app.Reopen();
 
         // Frame by frame: the bar fills within a second.
         for (var frame = 0; frame < 600 && !(game.Shows("Player ID") && game.Shows("LoadingBar")); frame++)

@@ -73,13 +73,7 @@ public sealed partial class BuildingUpgradeTests
         TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
         var remaining = Upgradable(app, InitialCity.CityHallEntityId).RemainingTime;
 
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-        game.Advance(TimeSpan.FromMinutes(30));
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = app.ReopenUntilPlaying(game, () => game.Advance(TimeSpan.FromMinutes(30)));
 
         var session = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
         var hall = session

@@ -16,12 +16,7 @@ public sealed class SettingsTests
         Assert.Equal(!sixtyFps, Settings(app.Controller).SixtyFps);
         Assert.Equal(GameSettings.FrameRateOf(!sixtyFps), Time.TargetFrameRate);
 
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = app.ReopenUntilPlaying(game);
 
         Assert.Equal(!sixtyFps, Settings(restarted).SixtyFps);
         Assert.Equal(GameSettings.FrameRateOf(!sixtyFps), Time.TargetFrameRate);

@@ -195,12 +195,7 @@ public sealed class ClanFoundingTests
 
     private static ApplicationController Restart(RealApplication app, GameDriver game)
     {
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = app.ReopenUntilPlaying(game);
         Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
         return restarted;
     }

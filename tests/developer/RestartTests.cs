@@ -24,11 +24,7 @@ public sealed class RestartTests
         var items = app.Session!.StateMachine.CityModel.ItemStorage.Items.Count;
 
         // A new process has no counter until the console's stored value brings it back.
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-        FpsCounter.Remove();
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
+        var restarted = app.Reopen(FpsCounter.Remove);
         for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
         {
             if (game.Shows("ContinueLocalPlay"))

@@ -138,4 +138,27 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
 
     /// <summary>Ends the game as closing the window does, without waiting for another frame.</summary>
     public void Quit() => Controller.SceneObject.Destroy();
+
+    /// <summary>
+    /// Ends the game as closing the window does and opens it again on the same engine, data folder and settings, as a
+    /// player does; <paramref name="meanwhile"/> runs while it is closed.
+    /// </summary>
+    public ApplicationController Reopen(Action? meanwhile = null)
+    {
+        var configuration = Controller.Configuration;
+        Quit();
+        meanwhile?.Invoke();
+        var reopened = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(reopened).Spawn();
+        return reopened;
+    }
+
+    /// <summary>Reopens the game and gives it up to a minute to play its city again.</summary>
+    public ApplicationController ReopenUntilPlaying(GameDriver game, Action? meanwhile = null)
+    {
+        var reopened = Reopen(meanwhile);
+        for (var second = 0; second < 60 && reopened.StateMachine?.Current is not PlayGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        return reopened;
+    }
 }

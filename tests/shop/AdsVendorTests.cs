@@ -98,13 +98,7 @@ public sealed class AdsVendorTests : IDisposable
         // Closed at once, before the vendor's popup claims what was watched.
         game.Engine.Click(Advertisement.ClaimButton.SceneObject);
         Assert.True(City.DelayedRewards.HasAdsVendor());
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = app.ReopenUntilPlaying(game);
         var session = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
         Assert.True(session.StateMachine.CityModel.DelayedRewards.HasAdsVendor());
 

@@ -68,12 +68,7 @@ public sealed class PlayerProfileTests : IDisposable
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(Top);
 
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = app.ReopenUntilPlaying(game);
         var player = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current).StateMachine.CityModel.PlayerModel;
         Assert.Equal("Aldric the Bold", player.Nickname);
         Assert.Equal(Boar, player.Icon.BlueprintId);

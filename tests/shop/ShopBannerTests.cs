@@ -9,11 +9,7 @@ public sealed class ShopBannerTests
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
-        var configuration = app.Controller.Configuration;
-        app.Quit();
-
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
+        var restarted = app.Reopen();
         // The banner's picture is its link.
         for (var second = 0; second < 60 && !game.Shows("BannerPicture"); second++)
             game.Wait(TimeSpan.FromSeconds(1));
