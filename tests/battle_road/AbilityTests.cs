@@ -14,11 +14,9 @@ public sealed class AbilityTests
     {
         var app = new RealApplication(PreparedCities.Midgame);
         using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
-        var play = app.Session!.StateMachine;
         // The third mission holds out longer than the ability's reload; the first falls before it.
-        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 3), 0);
-        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 3));
+        var play = app.Session!.StateMachine;
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
         Preparation.Choose(game, 0);
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));

@@ -62,10 +62,8 @@ public sealed class FightTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 1));
         var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
-        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
         Preparation.Choose(game, 0);
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));

@@ -37,7 +37,7 @@ public sealed class PictureTests
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app);
-        CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Result_Victory");
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture("Result_Reward");
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Experience");
@@ -51,7 +51,7 @@ public sealed class PictureTests
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
-        CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0, enemyArmyPower: 300);
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0, enemyArmyPower: 300);
         // The steward's hint on losing comes first; the result lies under it.
         game.Wait(TimeSpan.FromSeconds(3)).Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"Result_Defeat_{width}x{height}");

@@ -59,10 +59,7 @@ public sealed class PreparationTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
-        var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
-        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 1));
         var model = battle.Model!;
         Assert.True(model.TacticCardsUnlocked);
         ((PlayerDataWrapper)model.PlayerDataWrapper).Profile.TacticCards.Clear();
@@ -77,10 +74,7 @@ public sealed class PreparationTests
 
     private static (BattleGameState, IBattleModel) StartMission(RealApplication app, GameDriver game)
     {
-        app.PlayUntilInTheCity(game);
-        var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
-        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 1));
         game.Wait(TimeSpan.FromSeconds(1));
         var model = battle.Model!;
         Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model).CurrentBattleState);

@@ -8,7 +8,7 @@ public sealed class ResultTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        var result = CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
+        var result = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
         var view = Scenes.Get<BattleResultSceneView>()!;
 
         Assert.True(game.Shows("Victory!"));
@@ -36,7 +36,7 @@ public sealed class ResultTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        var result = CampaignResult.Finish(
+        var result = CampaignMission.Finish(
             app,
             game,
             Campaign.Mission(1, Campaign.MissionsPerChapter),
@@ -62,7 +62,7 @@ public sealed class ResultTests
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.Windowless(app);
         var last = Campaign.Mission(Campaign.ChapterCount, Campaign.MissionsPerChapter);
-        var result = CampaignResult.Finish(app, game, last, MatchResult.Lose, stars: 0);
+        var result = CampaignMission.Finish(app, game, last, MatchResult.Lose, stars: 0);
         var view = Scenes.Get<BattleResultSceneView>()!;
         DismissLoseHint(game);
 
@@ -92,7 +92,7 @@ public sealed class ResultTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        CampaignResult.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0);
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0);
         DismissLoseHint(game);
         game.Tap("BattleLog").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Battle Log"), "The battle log opens over the result.");

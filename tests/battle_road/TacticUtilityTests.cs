@@ -111,10 +111,8 @@ public sealed class TacticUtilityTests
     /// <summary>A mission whose offer holds the attack lines and then the repositioning card, after the flight.</summary>
     internal static IBattleModel PrepareWithUtilityCards(RealApplication app, GameDriver game)
     {
-        app.PlayUntilInTheCity(game);
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 1));
         var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
-        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         var model = battle.Model!;
         var ecs = play.CityModel.CityEcs;
         ((PlayerDataWrapper)model.PlayerDataWrapper).Profile.TacticCards =

@@ -1,8 +1,17 @@
 namespace Game.BattleRoad.Tests;
 
-/// <summary>A campaign mission's result screen, reached without fighting.</summary>
-internal static class CampaignResult
+/// <summary>A campaign mission of the first difficulty, opened from the city and ended without fighting if need be.</summary>
+internal static class CampaignMission
 {
+    /// <summary>Plays into the city and opens the campaign mission: its battle is loading.</summary>
+    public static BattleGameState Start(RealApplication app, GameDriver game, BlueprintId mission)
+    {
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
+        return Assert.IsType<BattleGameState>(play.CurrentPlayState);
+    }
+
     /// <summary>Plays into the city, opens the campaign mission and ends it with the given outcome instead of a fight.</summary>
     public static BattleResultGameState Finish(
         RealApplication app,
@@ -13,10 +22,8 @@ internal static class CampaignResult
         uint enemyArmyPower = 100
     )
     {
-        app.PlayUntilInTheCity(game);
+        Start(app, game, mission);
         var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(mission, 0);
-        Assert.IsType<BattleGameState>(play.CurrentPlayState);
         game.Wait(TimeSpan.FromSeconds(1));
         play.BattleResultState.ChangeToState(
             new MatchResultInfo(
