@@ -104,6 +104,21 @@ public sealed class TestGame : IDisposable
                 .ItemEntityId
         );
 
+    /// <summary>Grants the draft of an item at its first level, and returns it: the newest of the storage's drafts.</summary>
+    public IDraftModel GrantDraft(BlueprintId item)
+    {
+        Run(
+            new GrantItemCommand.Data
+            {
+                itemBlueprint = item,
+                level = 1,
+                rarity = Rarity.Common,
+                asDraft = true,
+            }
+        );
+        return City.ItemStorage.Drafts[^1];
+    }
+
     /// <summary>Plays frames, with the quests on screen.</summary>
     public void Step(int frames = 1)
     {

@@ -10,20 +10,6 @@ public sealed class ItemSelectionTests : PopupTest
 
     private IItemStorage Storage => Game.City.ItemStorage;
 
-    private IDraftModel GrantDraft(BlueprintId item)
-    {
-        Game.Run(
-            new GrantItemCommand.Data
-            {
-                itemBlueprint = item,
-                level = 1,
-                rarity = Rarity.Common,
-                asDraft = true,
-            }
-        );
-        return Storage.Drafts[^1];
-    }
-
     private ItemSelectionPresenter Open(ItemAction allowed, bool multiSelection = false)
     {
         context.UpdateContext(
@@ -45,7 +31,7 @@ public sealed class ItemSelectionTests : PopupTest
     public void The_list_holds_items_before_drafts_leaves_out_the_draft_being_forged_and_filters_by_category()
     {
         var (sword, mail) = (Game.GrantItem(TestItems.Sword), Game.GrantItem(TestItems.Mail));
-        var (forged, draft) = (GrantDraft(TestItems.Sword), GrantDraft(TestItems.Sword));
+        var (forged, draft) = (Game.GrantDraft(TestItems.Sword), Game.GrantDraft(TestItems.Sword));
         Assert.True(Game.Building<ICraftingModelComponent>(ForgeEntityId).TryStartCraft(forged.Id));
 
         using var list = Open(ItemAction.Sell | ItemAction.Details);
@@ -74,7 +60,7 @@ public sealed class ItemSelectionTests : PopupTest
         Assert.True(yard.TryAddTroopToFormation(Game.GrantVillager().EntityId, 10, 4));
         Game.GrantItem(TestItems.Sword);
         Game.GrantItem(TestItems.Sword);
-        var price = Game.GrantItem(TestItems.Mail).SellPrice + GrantDraft(TestItems.Sword).SellPrice;
+        var price = Game.GrantItem(TestItems.Mail).SellPrice + Game.GrantDraft(TestItems.Sword).SellPrice;
         using var list = Open(ItemAction.Sell, multiSelection: true);
         var sold = 0;
         list.OnItemsSold.Register(() => sold++);
@@ -101,7 +87,7 @@ public sealed class ItemSelectionTests : PopupTest
     public void A_refused_item_sale_keeps_its_items_listed_while_the_drafts_still_sell()
     {
         var sword = Game.GrantItem(TestItems.Sword);
-        GrantDraft(TestItems.Mail);
+        Game.GrantDraft(TestItems.Mail);
         using var list = Open(ItemAction.Sell, multiSelection: true);
         // Sold elsewhere since the list was made: the list's sale of it is refused.
         Assert.True(Storage.TrySellItems([sword]));

@@ -9,24 +9,10 @@ public sealed class ForgeCraftingTests : ForgeTest
 
     private ForgeCraftingPresenter Open(ForgeCraftingContext context) => NewForge(context, LoadCatalog());
 
-    private IDraftModel GrantDraft(BlueprintId item)
-    {
-        Game.Run(
-            new GrantItemCommand.Data
-            {
-                itemBlueprint = item,
-                level = 1,
-                rarity = Rarity.Common,
-                asDraft = true,
-            }
-        );
-        return Game.City.ItemStorage.Drafts[^1];
-    }
-
     [Fact]
     public void A_chosen_draft_is_crafted_over_its_time_and_shows_its_reward_and_counts_what_was_crafted()
     {
-        var draft = GrantDraft(TestItems.Sword);
+        var draft = Game.GrantDraft(TestItems.Sword);
         var context = new ForgeCraftingContext(() => reentered++, _ => { }, new EngineLogger());
         context.OnItemAction(
             new ItemPresenter(Game.City.CityEcs, draft, Localizer, new EngineLogger()),

@@ -18,16 +18,7 @@ public sealed class ShortCraftTests : ForgeTest
     private ForgeCraftingPresenter Open(BlueprintId item)
     {
         Game.SetAmount(LumberBlueprintId, 1000);
-        Game.Run(
-            new GrantItemCommand.Data
-            {
-                itemBlueprint = item,
-                level = 1,
-                rarity = Rarity.Common,
-                asDraft = true,
-            }
-        );
-        var draft = Game.City.ItemStorage.Drafts[^1];
+        var draft = Game.GrantDraft(item);
         var context = new ForgeCraftingContext(() => { }, _ => { }, new EngineLogger());
         context.OnItemAction(
             new ItemPresenter(Game.City.CityEcs, draft, Localizer, new EngineLogger()),
