@@ -28,26 +28,7 @@ public sealed class AdQueueTests
         public void Finish(string url) => Running.Single(r => r.Url == url).Done(new(url, "/cache/" + url));
     }
 
-    private static WaterfallEntry Entry(string app, string video) =>
-        new(
-            app,
-            "default",
-            "",
-            new Dictionary<string, string> { ["video"] = video },
-            app,
-            video,
-            "",
-            "",
-            app,
-            "",
-            app,
-            false,
-            "",
-            "",
-            "",
-            [],
-            []
-        );
+    private static WaterfallEntry Entry(string app, string video) => VideoEntry.Of(app, video, video);
 
     private static (CrossPromoService, AdUnitControllerBase) Service(HeldAssets assets)
     {

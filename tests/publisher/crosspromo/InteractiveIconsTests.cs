@@ -42,26 +42,7 @@ public sealed class InteractiveIconsTests : IDisposable
         }
     }
 
-    private WaterfallEntry Entry(string app, string file) =>
-        new(
-            app,
-            "default",
-            "",
-            new Dictionary<string, string> { ["video"] = web.Url(file) },
-            app,
-            file,
-            "",
-            "",
-            app,
-            "",
-            app,
-            false,
-            "",
-            "",
-            "",
-            [],
-            []
-        );
+    private WaterfallEntry Entry(string app, string file) => VideoEntry.Of(app, file, web.Url(file));
 
     private CrossPromoService Feed(params WaterfallEntry[] entries)
     {
