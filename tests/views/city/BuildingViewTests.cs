@@ -14,18 +14,7 @@ public sealed class BuildingViewTests : IDisposable
 
     public BuildingViewTests()
     {
-        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
-        GameArt.AddTo(Content.Library);
-        var camera = new Camera { FieldOfView = CityPlan.FieldOfView };
-        new SceneObject("Camera").With(camera).Spawn();
-        cameras = new CameraSystem(logger);
-        cameras.SetCameraProvider(new CameraView { Camera = camera });
-        container.Bind<ILogger>().To(logger);
-        container.Bind<IInputManager>().To(new InputManager(logger));
-        container.Bind<ICameraSystem>().To(cameras);
-        // The buildings' workers look up the tools they may hold.
-        container.Bind<IBlueprintCatalog>().To(new BlueprintCatalog([]));
-        container.BindViewLoaders();
+        cameras = CityViews.Arrange(container, logger, new Camera { FieldOfView = CityPlan.FieldOfView });
     }
 
     public void Dispose()

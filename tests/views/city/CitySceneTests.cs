@@ -14,18 +14,8 @@ public sealed class CitySceneTests : IDisposable
 
     public CitySceneTests()
     {
-        DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
-        GameArt.AddTo(Content.Library);
+        cameras = CityViews.Arrange(container, logger, camera);
         CitySceneLayout.AddTo(Content.Library, Site);
-        new SceneObject("Camera").With(camera).Spawn();
-        cameras = new CameraSystem(logger);
-        cameras.SetCameraProvider(new CameraView { Camera = camera });
-        container.Bind<ILogger>().To(logger);
-        container.Bind<IInputManager>().To(new InputManager(logger));
-        container.Bind<ICameraSystem>().To(cameras);
-        // The buildings' workers look up the tools they may hold.
-        container.Bind<IBlueprintCatalog>().To(new BlueprintCatalog([]));
-        container.BindViewLoaders();
         engine.Engine.On(FramePhase.Update, () => cameras.Update(TimeSpan.FromSeconds(Time.Delta)));
     }
 
