@@ -18,16 +18,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output)
         CampaignField.Furnish();
         var city = new ModelCity(game);
         var steward = new Steward(city);
-        var missions = Content.Catalog.GetVariants(Campaign.Missions(1)).Select(mission => mission.Id).ToList();
-        foreach (
-            var mission in (BlueprintId[])
-                [
-                    FirstTutorialMissionBlueprintId,
-                    SecondTutorialMissionBlueprintId,
-                    LastTutorialMissionBlueprintId,
-                    .. missions,
-                ]
-        )
+        foreach (var mission in Content.FirstMissions)
         {
             var result = steward.FightCampaign(mission, (id, difficulty) => Fight(game, id, difficulty));
             output.WriteLine($"  {Faults.Describe(mission)}: {result}");

@@ -12,18 +12,9 @@ public sealed class CampaignPlayTests
         var start = Content.Cities.Single(city => city.name == NewCity.Name);
         using var city = new CityRun(Content.Catalog, Content.Serializer, start.entityStates ?? [], log);
         var matches = city.System<MatchSystem>();
-        var missions = Content.Catalog.GetVariants(Campaign.Missions(1)).Select(mission => mission.Id).ToList();
         var coins = Coins(city);
 
-        foreach (
-            var mission in (BlueprintId[])
-                [
-                    FirstTutorialMissionBlueprintId,
-                    SecondTutorialMissionBlueprintId,
-                    LastTutorialMissionBlueprintId,
-                    .. missions,
-                ]
-        )
+        foreach (var mission in Content.FirstMissions)
         {
             Assert.True(matches.IsMissionOpened(mission, 0), $"{Faults.Describe(mission)} is not open");
             Win(city, mission, stars: 3);

@@ -43,6 +43,15 @@ public sealed class ShippedContent
         );
     }
 
+    /// <summary>The intro's missions and then the first chapter's, in the order a new player fights them.</summary>
+    public IReadOnlyList<BlueprintId> FirstMissions =>
+        [
+            FirstTutorialMissionBlueprintId,
+            SecondTutorialMissionBlueprintId,
+            LastTutorialMissionBlueprintId,
+            .. Catalog.GetVariants(Campaign.Missions(1)).Select(mission => mission.Id),
+        ];
+
     public IReadOnlySet<LocaKey> Texts { get; }
     public IReadOnlyList<string> LoadLog { get; }
 
