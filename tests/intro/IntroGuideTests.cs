@@ -30,15 +30,52 @@ public sealed class IntroGuideTests
             told.Select(name => $"{name} {variables.GetValue($"tutorial.intro.{name}")}")
         );
 
-        // In the city his first minutes: the farm's grain collected, the city hall's upgrade begun.
-        var inTheCity = IntroPlayer.FollowTheGuideFor(game, TimeSpan.FromSeconds(60));
+        // In the city he goes through the first chapter of the quest book with the guide: collecting, claiming,
+        // upgrading the hall, the farm, the lumberjack's hut and the storage, putting a villager to work and winning
+        // two battles; then the hall and the storage grow once more, since the spoils have filled the storage with
+        // grain. Only the grain task is still short: the farm fills too slowly for it.
+        var inTheCity = IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(45));
+        var chapter = play.CityModel.QuestModel.ProgressionQuests.Take(8).ToArray();
         Assert.Equal(
-            ["welcome 1", "upgrade 1"],
-            new[] { "welcome", "upgrade" }.Select(name => $"{name} {variables.GetValue($"tutorial.city.{name}")}")
+            [
+                .. chapter.Select(task =>
+                    $"{task.QuestId} {(task.QuestId == "progress.c1.grain" ? TaskState.InProgress : TaskState.Claimed)}"
+                ),
+            ],
+            chapter.Select(task => $"{task.QuestId} {task.State}")
         );
-        Assert.True(variables.GetValue("res.collect_crop") > 0);
-        var hall = play.CityModel.GetBuildingModel(InitialCity.CityHallEntityId);
-        Assert.True(hall.GetModelComponent<IUpgradableModelComponent>().IsUpgrading);
-        Assert.True(inTheIntro >= 9 && inTheCity >= 9, $"{inTheIntro} presses in the intro, {inTheCity} in the city");
+        Assert.Equal(
+            [3u, 3u, 2u, 2u],
+            new[]
+            {
+                InitialCity.CityHallEntityId,
+                InitialCity.StorageEntityId,
+                InitialCity.GrainFarmEntityId,
+                InitialCity.LumberjackEntityId,
+            }.Select(building => play.CityModel.GetBuildingModel(building).Level)
+        );
+
+        // He leaves the game to its work and comes back later; the guide takes him to the farm and the last claim.
+        game.Advance(TimeSpan.FromMinutes(30));
+        var controller = IntroPlayer.Restart(game, app.Controller);
+        session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+        var afterComingBack = IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(10));
+
+        var quests = session()!.StateMachine.CityModel.QuestModel;
+        Assert.All(quests.ProgressionQuests.Take(8), task => Assert.Equal(TaskState.Claimed, task.State));
+        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.True(quests.ProgressionQuests.Skip(8).First().IsVisible, "The second chapter has opened.");
+
+        // Every scenario of his way played once, also those from before the restart, and no other ending of the grain.
+        var scenarios = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(played => played.Name);
+        Assert.Equal(
+            [.. scenarios.Select(name => $"{name} {(name == "city.grain_now" ? 0 : 1)}")],
+            scenarios.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")
+        );
+        Assert.True(
+            inTheIntro >= 9 && inTheCity >= 60 && afterComingBack >= 5,
+            $"{inTheIntro}, {inTheCity}, {afterComingBack} presses"
+        );
     }
 }

@@ -85,19 +85,19 @@ public sealed class IntroPathTests
         IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
         IntroPlayer.WaitFor<BattleGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(3));
-        controller = Restart(app, game, controller);
+        controller = IntroPlayer.Restart(game, controller);
         IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
 
         // Quit on the civilization selection: it is there again, and the choice is still open.
         IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
-        controller = Restart(app, game, controller);
+        controller = IntroPlayer.Restart(game, controller);
         IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session, "Vikings");
 
         // Quit before the second battle is won: it starts again at once, with no disclaimer.
         IntroPlayer.WaitFor<BattleGameState>(game, session);
-        controller = Restart(app, game, controller);
+        controller = IntroPlayer.Restart(game, controller);
         var second = IntroPlayer.WaitFor<BattleGameState>(game, session);
         Assert.Equal(InitialCity.SecondTutorialMissionBlueprintId, second.Model!.MissionBlueprintId);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
@@ -105,11 +105,11 @@ public sealed class IntroPathTests
 
         // Quit on the yard: back on the yard.
         IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
-        controller = Restart(app, game, controller);
+        controller = IntroPlayer.Restart(game, controller);
         IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
 
         IntroPlayer.PlayToTheCity(game, session, "Vikings");
-        controller = Restart(app, game, controller);
+        controller = IntroPlayer.Restart(game, controller);
         IntroPlayer.WaitFor<CityGameState>(game, session);
         Assert.Equal(InitialCity.VikingsBlueprintId, Civilization(session()!.StateMachine));
     }
@@ -121,6 +121,9 @@ public sealed class IntroPathTests
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
+
+        // The guide's finger on the mission's start would stay above the chapter opened here.
+        IntroPlayer.HeardAlready(play, "intro.last_mission");
         IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
@@ -154,24 +157,6 @@ public sealed class IntroPathTests
 
     private static BlueprintId Civilization(PlayGameStateMachine play) =>
         play.CityModel.CityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
-
-    /// <summary>Ends the game as closing its window does and starts it again on the same data folder.</summary>
-    private static ApplicationController Restart(RealApplication app, GameDriver game, ApplicationController running)
-    {
-        var configuration = running.Configuration;
-        running.SceneObject.Destroy();
-        game.Wait(TimeSpan.FromSeconds(1));
-        var restarted = new ApplicationController { Configuration = configuration };
-        new SceneObject("Application").With(restarted).Spawn();
-        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
-        {
-            if (game.Shows("ContinueLocalPlay"))
-                game.Tap("ContinueLocalPlay");
-            game.Wait(TimeSpan.FromSeconds(1));
-        }
-        Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
-        return restarted;
-    }
 }
 
 /// <summary>An intro battle that cannot be fought ends the session rather than starting again for ever.</summary>

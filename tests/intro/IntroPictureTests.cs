@@ -31,7 +31,7 @@ public sealed class IntroPictureTests
 
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings", Look);
         Look("City");
-        IntroPlayer.FollowTheGuideFor(game, TimeSpan.FromSeconds(30), Look);
+        IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(45), Look);
     }
 
     [Theory]

@@ -150,9 +150,10 @@ public static class IntroPlayer
                 seen = state;
                 look(state.GetType().Name);
             }
-            if (look is not null && GuideTarget(game) is not null)
+            var pointing = IsPointing(game);
+            if (look is not null && pointing)
                 look($"Guide{followed:00}");
-            if (FollowTheGuide(game))
+            if (FollowTheGuide(game) && pointing)
                 followed++;
             else if (
                 Play(session)?.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null }
@@ -168,16 +169,41 @@ public static class IntroPlayer
         return followed;
     }
 
-    /// <summary>Follows the guide for a while in the city, pressing nothing else.</summary>
-    public static int FollowTheGuideFor(GameDriver game, TimeSpan time, Action<string>? look = null)
+    /// <summary>Ends the game as closing its window does and starts it again on the same data folder.</summary>
+    public static ApplicationController Restart(GameDriver game, ApplicationController running)
+    {
+        var configuration = running.Configuration;
+        running.SceneObject.Destroy();
+        game.Wait(TimeSpan.FromSeconds(1));
+        var restarted = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(restarted).Spawn();
+        for (var second = 0; second < 60 && restarted.StateMachine?.Current is not PlayGameState; second++)
+        {
+            if (game.Shows("ContinueLocalPlay"))
+                game.Tap("ContinueLocalPlay");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+        Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
+        return restarted;
+    }
+
+    /// <summary>
+    /// Follows the guide, pressing nothing else, until he has been quiet for <paramref name="quiet"/>: longer than a
+    /// battle lasts, in which he has nothing to point at.
+    /// </summary>
+    public static int FollowTheGuideUntilQuiet(GameDriver game, TimeSpan quiet, Action<string>? look = null)
     {
         var followed = 0;
-        for (var waited = TimeSpan.Zero; waited < time; waited += TimeSpan.FromSeconds(0.5))
+        var still = TimeSpan.Zero;
+        for (var step = 0; step < 4000 && still < quiet; step++)
         {
-            if (look is not null && GuideTarget(game) is not null)
+            var pointing = IsPointing(game);
+            if (look is not null && pointing)
                 look($"CityGuide{followed:00}");
-            if (FollowTheGuide(game))
-                followed++;
+            if (!FollowTheGuide(game))
+                still += TimeSpan.FromSeconds(0.5);
+            else if (pointing)
+                (followed, still) = (followed + 1, TimeSpan.Zero);
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         return followed;
@@ -218,6 +244,9 @@ public static class IntroPlayer
     /// <summary>The yard's formation screen, whether or not the guide speaks over it; none on its other screens.</summary>
     public static YardDetailPresenter? YardScreen(TutorialYardGameState yard) =>
         (yard.Screens?.CurrentState as State<YardDetailPresenter>)?.Token;
+
+    /// <summary>Whether the guide shows a line or a finger on its target, rather than a finger still looking.</summary>
+    public static bool IsPointing(GameDriver game) => GuideTarget(game) is "Catcher" or "Got it";
 
     /// <summary>Reads the guide's lines on, and leaves his finger where it points.</summary>
     public static void ReadTheGuide(GameDriver game)

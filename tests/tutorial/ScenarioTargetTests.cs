@@ -43,12 +43,19 @@ public sealed class ScenarioTargetTests
         ["BuildingInfo"] = game => TapObject(game, "City/farm").Tap("OptionInfo"),
     };
 
-    /// <summary>The scenarios that start on a screen's trigger; the others start as one of them ends.</summary>
+    /// <summary>
+    /// The scenarios that start on a screen's trigger; the others start as one of them ends. Those of a new player's
+    /// intro and first city are played by the guided run from an empty data folder instead, which fails on a finger
+    /// that finds nothing.
+    /// </summary>
     public static TheoryData<string> Started =>
         [
             .. Tutorials
                 .Scenarios.Where(scenario => Tutorials.Scenarios.All(other => other.Id != scenario.TriggerId))
-                .Select(scenario => scenario.Name),
+                .Select(scenario => scenario.Name)
+                .Except(
+                    TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(scenario => scenario.Name)
+                ),
         ];
 
     [Theory]
@@ -58,10 +65,8 @@ public sealed class ScenarioTargetTests
         var scenario = Tutorials.Scenarios.Single(scenario => scenario.Name == name);
         if (!Routes.TryGetValue(scenario.TriggerId, out var route))
         {
-            // Screens that only a fresh player's intro shows are reached by playing it: the guided run through the
-            // intro fails on a finger that finds nothing there. Any other scenario without a way there may only speak.
-            if (!scenario.Name.StartsWith("intro.", StringComparison.Ordinal))
-                Assert.Empty(Chain(scenario).SelectMany(step => step.TutorialSteps).SelectMany(TargetPaths.Of));
+            // Without a way there, a scenario may only speak.
+            Assert.Empty(Chain(scenario).SelectMany(step => step.TutorialSteps).SelectMany(TargetPaths.Of));
             return;
         }
 

@@ -95,7 +95,7 @@ public static class OverlayTiming
 
 /// <summary>
 /// Shows a finger over the step's target until the player does what it points at, then hides it. It comes up once
-/// the screen beneath shows. When a change of screen takes it away, it comes back if the new screen holds its target
+/// the screen beneath shows, and stays above what the game opens after it. When a change of screen takes it away, it comes back if the new screen holds its target
 /// too; otherwise the player has gone another way, and the step ends so that the scenario goes on without it.
 /// </summary>
 public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoadingFader? loadingFader)
@@ -128,6 +128,14 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
 
         if (isUp && !uiContext.IsShown(shown))
             (isUp, wasTakenAway, waited) = (false, true, 0);
+
+        // A screen that the game opens over the finger, as a map opens a mission's details, goes beneath it: the
+        // finger's target may well be on it.
+        if (isUp && uiContext.CurrentPresenter is { } top && top != shown && top is not ErrorConfirmationPopupPresenter)
+        {
+            uiContext.Hide(shown);
+            uiContext.ShowModal(shown);
+        }
         if (isUp || !OverlayTiming.ScreenIsUp(uiContext, loadingFader))
             return;
 

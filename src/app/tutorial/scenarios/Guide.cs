@@ -23,12 +23,19 @@ public static class Guide
         };
 
     /// <summary>The finger on a control of a screen; the player's press goes through to it.</summary>
-    public static FingerButtonTutorialStep Press(string buttonPath, FingerDirection direction = FingerDirection.Left) =>
+    /// <param name="searchDelay">Seconds before the finger looks for its target, for one that the game shows only
+    /// after a while.</param>
+    public static FingerButtonTutorialStep Press(
+        string buttonPath,
+        FingerDirection direction = FingerDirection.Left,
+        float searchDelay = 0.2f
+    ) =>
         new()
         {
             buttonPath = buttonPath,
             fingerDirection = direction,
             additionalAreaSize = new Vector2(12, 12),
+            searchDelayTime = searchDelay,
         };
 
     /// <summary>The battle stands still while the guide speaks over it, so that his words come before its end.</summary>
