@@ -28,7 +28,7 @@ public sealed class DialogAndCutsceneTests
         Assert.False(dialog.IsTyping);
         Assert.True(app.Tutorial.IsStarted);
         Assert.Contains("Aldric the Steward", game.TextsOnTop);
-        Assert.Contains("Tap again to skip", game.TextsOnTop);
+        Assert.Contains("Click again to skip", game.TextsOnTop);
 
         game.Tap("Got it");
 
@@ -70,10 +70,10 @@ public sealed class DialogAndCutsceneTests
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("scene");
         game.Wait(TimeSpan.FromSeconds(1));
-        Assert.False(game.Shows("Tap again to skip"));
+        Assert.False(game.Shows("Click again to skip"));
 
         game.Tap("Skip");
-        Assert.True(game.Shows("Tap again to skip"));
+        Assert.True(game.Shows("Click again to skip"));
         Assert.True(app.Tutorial.IsStarted);
 
         game.Tap("Skip");
