@@ -104,6 +104,26 @@ public sealed class VillagerAssignmentTests : IDisposable
         Assert.IsType<VillagerAssignmentPresenter>(Top);
     }
 
+    [Fact]
+    public void A_worker_in_training_stays_at_his_work_and_is_told_why()
+    {
+        var trainee = FreeVillager();
+        ClearSlot(Mine, 0);
+        Assert.True(Mine.TryAssignEntity(trainee.EntityId, 0));
+        Assert.True(trainee.Attributes.TryStartTraining(AttributeType.Strength) || StartWithGrantedResources(trainee));
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        Assert.Same(trainee, screen.CurrentlySelectedVillager?.Model);
+
+        game.Tap("Unassign");
+
+        Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
+        Assert.True(game.Shows("In training"));
+        Assert.Equal(trainee.EntityId, Mine.GetEntityIdAtSlot(0));
+        game.Tap("Confirm");
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+    }
+
     private bool StartWithGrantedResources(IVillagerModel villager) =>
         villager.Attributes.TryBuyMissingResources(AttributeType.Strength)
         && villager.Attributes.TryStartTraining(AttributeType.Strength);

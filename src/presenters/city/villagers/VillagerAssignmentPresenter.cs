@@ -163,12 +163,15 @@ public sealed class VillagerAssignmentPresenter
         if (!villager.TryGetAssignedBuilding(out var building))
             return false;
         var id = building.EntityId;
-        if (id == InitialCity.BarracksEntityId && !villager.Model.IsPartOfYardFormation)
+        var ecs = villager.CityEcs;
+        // A villager is trained at the training grounds wherever he works, and cannot leave his work meanwhile.
+        var inTraining = ecs.GetSystem<AttributeTrainingSystem>().TrainedEntity == villager.Model.EntityId;
+        if (id == InitialCity.BarracksEntityId && !villager.Model.IsPartOfYardFormation && !inTraining)
             return false;
 
-        var ecs = villager.CityEcs;
         (string Title, string Text)? reason =
-            id == InitialCity.ForgeEntityId
+            inTraining ? (Locales.VillagerBusyTrainingHeaderLocaKey, Locales.VillagerBusyTrainingLocaKey)
+            : id == InitialCity.ForgeEntityId
             && ecs.TryGetComponent<CraftingComponent>(id, out var crafting)
             && (
                 crafting.CurrentlyCraftingDraft != DraftId.Invalid
