@@ -303,6 +303,12 @@ public sealed class Monkey : IDisposable
             seen.Add(Where());
             if (Session is null)
                 LogInAgain();
+            else if (FindOnTop("Catcher") is { } finger)
+            {
+                // Where the guide points, a person presses what he shows: his finger holds the rest of the screen.
+                seen[^1] += " [the guide's finger]";
+                game.Engine.Click(finger);
+            }
             else if (Session.StateMachine.CurrentPlayState is BattleGameState && FindOnTop("Retreat") is { } retreat)
             {
                 seen[^1] += " [retreat]";
