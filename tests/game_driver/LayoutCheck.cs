@@ -2,7 +2,8 @@ namespace Game.Driver;
 
 /// <summary>
 /// Looks over the screens as they are laid out now and names what a player would find wrong with them: a text that is
-/// cut off, a control that lies partly or wholly outside the window, and two controls that cover each other.
+/// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, and a text
+/// that runs under a control painted over it.
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
@@ -17,6 +18,8 @@ namespace Game.Driver;
 /// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
 /// overlaps nothing; nor does a catcher that shows nothing and lies under other controls, since it only takes the taps
 /// beside them (tap beside to cancel).</item>
+/// <item>A text may lie under a control that shows nothing (a catcher over a card takes its taps and leaves it to be
+/// read), and under the controls that it belongs to or that belong to it.</item>
 /// </list>
 /// </remarks>
 public static class LayoutCheck
@@ -35,12 +38,12 @@ public static class LayoutCheck
                 Walk(screen, screen, new Reach(window, null, Catches: true), seen);
         }
 
-        return [.. TextFaults(seen), .. ControlFaults(seen)];
+        return [.. TextFaults(seen), .. ControlFaults(seen), .. CoveredTextFaults(seen)];
     }
 
     private static IEnumerable<string> TextFaults(Seen seen)
     {
-        foreach (var (label, reach) in seen.Texts)
+        foreach (var (label, _, reach, _) in seen.Texts)
         {
             var text = $"The text \"{Shorten(label.PlainText)}\" at {label.SceneObject.Path}";
             if (label.IsCutOff && !(label.Shortens && !label.HasTags))
@@ -59,7 +62,7 @@ public static class LayoutCheck
 
     private static IEnumerable<string> ControlFaults(Seen seen)
     {
-        foreach (var (control, screen, reach) in seen.Controls)
+        foreach (var (control, _, reach, _) in seen.Controls)
         {
             var bounds = control.Rect.ScreenBounds;
             if (reach.Scroll is null && !Grown(seen.Window).Contains(bounds))
@@ -81,9 +84,9 @@ public static class LayoutCheck
                 if (ShowsNothing(a.Control))
                     continue;
 
-                var shared = a.Bounds.Intersection(b.Bounds);
-                if (shared.Width > Slack && shared.Height > Slack)
+                if (Meet(a.Bounds, b.Bounds))
                 {
+                    var shared = a.Bounds.Intersection(b.Bounds);
                     yield return $"The controls {a.Control.Path} at {Describe(a.Bounds)} and {b.Control.Path}"
                         + $" at {Describe(b.Bounds)} cover each other by {Size(shared.Size)}.";
                 }
@@ -91,8 +94,42 @@ public static class LayoutCheck
         }
     }
 
-    private static Rect VisiblePart((SceneObject Control, SceneObject Screen, Reach Reach) found) =>
-        found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
+    /// <summary>A text that a control painted after it lies over, in part or whole, can no longer be read there.</summary>
+    private static IEnumerable<string> CoveredTextFaults(Seen seen)
+    {
+        foreach (var text in seen.Texts)
+        {
+            var lines = text.Label.ScreenTextBounds.Intersection(text.Reach.Clip);
+            if (lines.IsEmpty)
+                continue;
+
+            var node = text.Label.SceneObject;
+            var owner = seen.Controls.LastOrDefault(found => node.IsWithin(found.Control));
+            foreach (var found in seen.Controls)
+            {
+                if (
+                    found.Order < text.Order
+                    || found.Screen != text.Screen
+                    || node.IsWithin(found.Control)
+                    || found.Control.IsWithin(node)
+                    || ShowsNothing(found.Control)
+                )
+                    continue;
+
+                // Where the text's own control lies under this one, the two controls are named for covering each other.
+                var bounds = VisiblePart(found);
+                if (owner.Control is not null && Meet(VisiblePart(owner), bounds))
+                    continue;
+                if (Meet(lines, bounds) && !Covers(bounds, seen.Window))
+                {
+                    yield return $"The text \"{Shorten(text.Label.PlainText)}\" at {node.Path} runs under the control"
+                        + $" {found.Control.Path}: its lines lie at {Describe(lines)} and the control at {Describe(bounds)}.";
+                }
+            }
+        }
+    }
+
+    private static Rect VisiblePart(Shown found) => found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
 
     private static void Walk(SceneObject node, SceneObject screen, Reach reach, Seen seen)
     {
@@ -129,24 +166,25 @@ public static class LayoutCheck
             if (reach.Catches && graphic.CatchesPointer && graphic is not Label)
                 Hide(node, graphic, reach, seen);
             if (graphic is Label { Alpha: > 0, PlainText.Length: > 0, VisibleCharacters: > 0 } label)
-                seen.Texts.Add((label, reach));
+                seen.Texts.Add(new(label, screen, reach, seen.Next()));
         }
 
         if (IsControl(node))
-            seen.Controls.Add((node, screen, reach));
+            seen.Controls.Add(new(node, screen, reach, seen.Next()));
     }
 
     /// <summary>
     /// What a graphic that catches the pointer lies over wholly can no longer be reached; what a drawn one lies over can
     /// no longer be read either. So a popup's scrim, a panel over a screen and a catcher over a card that takes its taps
-    /// leave only what lies above them to be judged.
+    /// leave only what lies above them to be judged. A control is no panel: a text that it hides is still there to be
+    /// found under it.
     /// </summary>
     private static void Hide(SceneObject node, Graphic graphic, Reach reach, Seen seen)
     {
         var area = Grown(graphic.Rect.ScreenBounds.Intersection(reach.Clip));
         var isWindow = area.Contains(seen.Window);
         seen.Controls.RemoveAll(found => !node.IsWithin(found.Control) && Under(VisiblePart(found), area, isWindow));
-        if (graphic is Image or RawImage && graphic.Alpha > 0)
+        if (graphic is Image or RawImage && graphic.Alpha > 0 && (isWindow || !IsControl(node)))
         {
             seen.Texts.RemoveAll(found =>
                 Under(found.Label.ScreenTextBounds.Intersection(found.Reach.Clip), area, isWindow)
@@ -174,6 +212,9 @@ public static class LayoutCheck
         return Rect.FromMinMax(rect.LocalToScreen(box.Min), rect.LocalToScreen(box.Max));
     }
 
+    private static bool Meet(Rect a, Rect b) =>
+        a.Intersection(b) is var shared && shared.Width > Slack && shared.Height > Slack;
+
     private static bool Covers(Rect outer, Rect window) => Grown(outer).Contains(window);
 
     private static Rect Grown(Rect rect) => rect.Inset(-Slack);
@@ -189,11 +230,21 @@ public static class LayoutCheck
     /// <param name="Catches">Whether its graphics may catch the pointer.</param>
     private readonly record struct Reach(Rect Clip, SceneObject? Scroll, bool Catches);
 
+    /// <param name="Order">Where it comes in the order of painting.</param>
+    private readonly record struct Text(Label Label, SceneObject Screen, Reach Reach, int Order);
+
+    /// <param name="Order">Where it comes in the order of painting.</param>
+    private readonly record struct Shown(SceneObject Control, SceneObject Screen, Reach Reach, int Order);
+
     private sealed class Seen(Rect window)
     {
+        private int painted;
+
         public Rect Window { get; } = window;
-        public List<(Label Label, Reach Reach)> Texts { get; } = [];
-        public List<(SceneObject Control, SceneObject Screen, Reach Reach)> Controls { get; } = [];
+        public List<Text> Texts { get; } = [];
+        public List<Shown> Controls { get; } = [];
         public HashSet<SceneObject> ScrollContents { get; } = [];
+
+        public int Next() => painted++;
     }
 }

@@ -38,6 +38,19 @@ public sealed class LayoutCheckTests : IDisposable
                 () =>
                     Ui.Screen("Screen", Ui.Label(out var label, "The game's own words").Size(120, 34).Shortened(label))
             },
+            {
+                "runs under the control",
+                () =>
+                    Ui.Screen(
+                        "Screen",
+                        Ui.Label("Grain in the storehouse").Anchor(Align.Center, -60),
+                        Button("Buy").Anchor(Align.Center, 100)
+                    )
+            },
+            {
+                "runs under the control",
+                () => Ui.Screen("Screen", Ui.Label("Grain").Anchor(Align.Center), Button("Sell").Anchor(Align.Center))
+            },
         };
 
     [Theory]
@@ -62,7 +75,12 @@ public sealed class LayoutCheckTests : IDisposable
             Ui.Label(out var name, "Wilhelmina of the Long Marshes")
                 .Size(150, 34)
                 .Shortened(name, playerWritten: true)
-                .Anchor(Align.TopLeft, 20, 20)
+                .Anchor(Align.TopLeft, 20, 20),
+            Ui.Box("Card", Ui.Label("Granary"), Ui.Catcher().Named("Select").Fill().Button(out _))
+                .Size(200, 80)
+                .Anchor(Align.TopRight, 20, 20),
+            Ui.Label("Grain in the storehouse").Anchor(Align.BottomLeft, 20, 140),
+            Button("Buy").Anchor(Align.BottomLeft, 20, 40)
         );
 
         Assert.Empty(LayoutCheck.Faults([Show(screen)]));
