@@ -109,3 +109,26 @@ public sealed class EmptyListWatcher : Behaviour
         Note.SetActive(isEmpty);
     }
 }
+
+/// <summary>
+/// Keeps a row of cards that does not fill its strip in the middle of it, and one that is longer at its start, where
+/// scrolling begins.
+/// </summary>
+public sealed class ShortStripCentring : Behaviour
+{
+    private bool? wasShort;
+
+    public required ScrollView View { get; init; }
+
+    protected override void OnLateUpdate()
+    {
+        var content = View.Content;
+        var isShort = content.Width * content.LocalScale.X < View.Viewport.Width;
+        if (isShort == wasShort)
+            return;
+
+        wasShort = isShort;
+        content.Pivot = content.Pivot with { X = isShort ? 0.5f : 0 };
+        View.HorizontalPosition = 0;
+    }
+}

@@ -74,9 +74,10 @@ public static partial class Kit
     public static SceneObject Grid(out SceneObject cells, float cellWidth, float cellHeight, string? emptyKey = null) =>
         Scroll(out _, Axis.Vertical, Ui.Grid(cellWidth, cellHeight).Spacing(Theme.Gap).As(out cells), emptyKey);
 
-    /// <summary>A row of cards, all as high as it is, that scrolls sideways.</summary>
+    /// <summary>A row of cards, all as high as it is, that scrolls sideways; a few stand in its middle.</summary>
     public static SceneObject Strip(out SceneObject cards, string? emptyKey = null) =>
-        Scroll(out _, Axis.Horizontal, Row().Stretch().As(out cards), emptyKey);
+        Scroll(out var view, Axis.Horizontal, Row().Stretch().As(out cards), emptyKey)
+            .With(new ShortStripCentring { View = view });
 
     public static SceneObject Scroll(
         out ScrollView view,

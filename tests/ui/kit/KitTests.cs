@@ -78,6 +78,34 @@ public sealed class KitTests : UiTest
     }
 
     [Fact]
+    public void A_strip_keeps_a_few_cards_in_its_middle_and_a_long_row_at_its_start()
+    {
+        var screen = Start(Ui.Screen("Rewards", Kit.Strip(out var cards).Size(900, 200)));
+        var strip = screen.Find("List")!.Rect.ScreenBounds;
+        cards.WithChildren(Enumerable.Range(0, 2).Select(_ => Kit.Icon(Icons.Gift, 120)));
+        Engine.Step();
+        Engine.Step();
+
+        var row = Bounds(cards.Children);
+        Assert.Equal(strip.Center.X, row.Center.X, 4);
+
+        cards.WithChildren(Enumerable.Range(0, 12).Select(_ => Kit.Icon(Icons.Gift, 120)));
+        Engine.Step();
+        Engine.Step();
+
+        row = Bounds(cards.Children);
+        Assert.InRange(row.Min.X - strip.Min.X, 0, 2 * Theme.Gap + Theme.BarRim);
+        Assert.True(row.Max.X > strip.Max.X);
+
+        static Rect Bounds(IEnumerable<SceneObject> parts) =>
+            parts
+                .Select(part => part.Rect.ScreenBounds)
+                .Aggregate(
+                    (all, part) => Rect.FromMinMax(Vector2.Min(all.Min, part.Min), Vector2.Max(all.Max, part.Max))
+                );
+    }
+
+    [Fact]
     public void A_dropdown_opens_and_takes_a_choice()
     {
         Start(Kit.Dialog("Form", Kit.Dropdown(out var dropdown)));
