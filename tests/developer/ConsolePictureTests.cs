@@ -23,6 +23,8 @@ public sealed class ConsolePictureTests
         game.Type("Quest").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Quest: Finish All For Chapter"));
         Assert.False(game.Shows("Set Resource Amount"));
+        Assert.True(game.Shows("No variable matches the filter."));
+        Assert.False(game.Shows("No action matches the filter."));
         game.Picture($"DebugConsoleFiltered{width}x{height}");
         logic.SetFpsCounter(false);
 

@@ -42,8 +42,14 @@ public static class DebugConsoleLayout
                 .Inactive()
                 .As(out var settings),
             Kit.Panes(
-                Kit.Column(Kit.Section(out var variablesTitle), Kit.List(out var variables)),
-                Kit.Column(Kit.Section(out var actionsTitle), Kit.List(out var actions))
+                Kit.Column(
+                    Kit.Section(out var variablesTitle),
+                    Emptied(Kit.List(out var variables), variables, "No variable matches the filter.")
+                ),
+                Kit.Column(
+                    Kit.Section(out var actionsTitle),
+                    Emptied(Kit.List(out var actions), actions, "No action matches the filter.")
+                )
             )
         );
         variablesTitle.Say("Variables");
@@ -250,6 +256,22 @@ public static class DebugConsoleLayout
             }
         };
         return box;
+    }
+
+    /// <summary>Says why a pane has no row to show, as a list of the game's own does.</summary>
+    private static SceneObject Emptied(SceneObject list, SceneObject rows, string why)
+    {
+        var note = Kit.Stack(
+                Kit.Icon(Icons.Search, Theme.LargeIcon),
+                Plain(Kit.Text(out _, Theme.Body with { Color = Theme.FadedInk }), why)
+            )
+            .Padding(Theme.Gap)
+            .Named("EmptyNote")
+            .Fill()
+            .PassThrough();
+        return list.MinSize(height: Theme.EmptyListHeight)
+            .WithChildren(note)
+            .With(new EmptyListWatcher { Items = rows, Note = note });
     }
 
     private static SceneObject Name(string name) => Plain(Kit.Strong(out _), name).Leading().MinSize(NameWidth);
