@@ -53,6 +53,9 @@ public sealed class ResearchScreenTests : IDisposable
         var technology = University.GetTechnology(first)!;
         Assert.True(game.Shows(NodeOf(first)));
         Assert.Contains($"{technology.Level}/{technology.MaxLevel}", game.TextsOnTop);
+        // Not researched yet, it tells what its first level does rather than the nothing that it does now.
+        Assert.Equal(0u, technology.Level);
+        Assert.Contains(technology.GetUpgradeDescription(GameTexts.CreateLocalizer()), game.TextsOnTop);
 
         var soldier = military.First();
         Assert.False(game.Shows(NodeOf(soldier)));

@@ -106,6 +106,8 @@ public sealed class Technologies : IContentTopic
                         minUniversityLevel = UniversityBlueprintId.Level(university),
                     }
                 )
+                // Only a level that was reached takes effect; the technology itself tells what its first level does.
+                .With(effect(1))
                 .WithLevels(Levels, level => [.. texts, Research(university, level), effect(level)]);
         }
     }
