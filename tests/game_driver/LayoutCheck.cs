@@ -52,9 +52,9 @@ public static class LayoutCheck
                 yield return $"{text} does not fit its box: it is {Size(label.Rect.Size)} and the text needs {Size(needs)}"
                     + $" at {label.FontSize:0} units, which it cannot shrink to.";
             }
-            else if (reach.Scroll is null && !Grown(reach.Clip).Contains(label.ScreenTextBounds))
+            else if (reach.Scroll is null && !Grown(reach.Clip).Contains(Lines(label, seen)))
             {
-                yield return $"{text} is cut off: its lines lie at {Describe(label.ScreenTextBounds)}"
+                yield return $"{text} is cut off: its lines lie at {Describe(Lines(label, seen))}"
                     + $" and only {Describe(reach.Clip)} of it can be seen.";
             }
         }
@@ -99,7 +99,7 @@ public static class LayoutCheck
     {
         foreach (var text in seen.Texts)
         {
-            var lines = text.Label.ScreenTextBounds.Intersection(text.Reach.Clip);
+            var lines = Lines(text.Label, seen).Intersection(text.Reach.Clip);
             if (lines.IsEmpty)
                 continue;
 
@@ -128,6 +128,12 @@ public static class LayoutCheck
             }
         }
     }
+
+    /// <summary>Where the text is drawn: a field shows it only inside its own box, where it scrolls it.</summary>
+    private static Rect Lines(Label label, Seen seen) =>
+        seen.FieldTexts.Contains(label)
+            ? label.ScreenTextBounds.Intersection(label.Rect.ScreenBounds)
+            : label.ScreenTextBounds;
 
     private static Rect VisiblePart(Shown found) => found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
 
@@ -160,6 +166,8 @@ public static class LayoutCheck
     {
         foreach (var component in node.Components)
         {
+            if (component is TextField { IsLive: true } field)
+                seen.FieldTexts.Add(field.Label);
             if (component is not Graphic { IsLive: true } graphic)
                 continue;
 
@@ -244,6 +252,7 @@ public static class LayoutCheck
         public List<Text> Texts { get; } = [];
         public List<Shown> Controls { get; } = [];
         public HashSet<SceneObject> ScrollContents { get; } = [];
+        public HashSet<Label> FieldTexts { get; } = [];
 
         public int Next() => painted++;
     }

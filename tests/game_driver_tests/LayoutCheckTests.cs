@@ -80,8 +80,18 @@ public sealed class LayoutCheckTests : IDisposable
                 .Size(200, 80)
                 .Anchor(Align.TopRight, 20, 20),
             Ui.Label("Grain in the storehouse").Anchor(Align.BottomLeft, 20, 140),
-            Button("Buy").Anchor(Align.BottomLeft, 20, 40)
+            Button("Buy").Anchor(Align.BottomLeft, 20, 40),
+            Ui.Row(
+                    Ui.Box("Name", Ui.Label(out var typed).Fill(4))
+                        .Size(150, 40)
+                        .Background(Color.White)
+                        .With(new TextField { Label = typed }, out var field),
+                    Button("Edit")
+                )
+                .Anchor(Align.BottomRight, 20, 40)
         );
+        typed.Wraps = false;
+        field.SetWithoutNotify("A name that a player typed, far longer than its field");
 
         Assert.Empty(LayoutCheck.Faults([Show(screen)]));
     }
