@@ -78,34 +78,42 @@ public static class ClanEntryLayout
                 out var entry,
                 Tone.Neutral,
                 Kit.CardRow(
-                    ClanIconLayout.Build(out var icon),
-                    Kit.Column(
-                            Kit.Strong(out var name).Verbatim().Leading(),
-                            Kit.Caption(out var description).Verbatim().Shortened().Leading()
-                        )
-                        .Flex(),
-                    Kit.Column(
-                            Kit.Line(Kit.Icon(Icons.Up, Theme.SmallIcon), Kit.Caption(out var level).Fitted()),
-                            Kit.Line(Kit.Icon(Icons.Villagers, Theme.SmallIcon), Kit.Caption(out var members).Fitted())
-                        )
-                        .Width(110),
-                    Kit.Column(
-                            Kit.Line(
-                                Kit.Icon(out var epochIcon, null, Theme.SmallIcon),
-                                Kit.Caption(out var epoch).Fitted()
-                            ),
-                            Kit.Line(Kit.Icon(Icons.Language, Theme.SmallIcon), Kit.Caption(out var language).Fitted())
-                        )
-                        .Width(190),
-                    Kit.Column(
-                            Kit.Line(
-                                Kit.Icon(Icons.Lock, Theme.SmallIcon).As(out var privateMarker),
-                                Kit.Icon(Icons.Check, Theme.SmallIcon).As(out var publicMarker),
-                                Kit.Caption(out var privacy).Fitted()
+                        ClanIconLayout.Build(out var icon),
+                        Kit.Column(
+                                Kit.Strong(out var name).Verbatim().Leading(),
+                                Kit.Caption(out var description).Verbatim().Shortened().Leading()
                             )
-                        )
-                        .Width(250)
-                )
+                            .Flex(),
+                        Kit.Column(
+                                Kit.Line(Kit.Icon(Icons.Up, Theme.SmallIcon), Kit.Caption(out var level).Fitted()),
+                                Kit.Line(
+                                    Kit.Icon(Icons.Villagers, Theme.SmallIcon),
+                                    Kit.Caption(out var members).Fitted()
+                                )
+                            )
+                            .Width(110),
+                        Kit.Column(
+                                Kit.Line(
+                                    Kit.Icon(out var epochIcon, null, Theme.SmallIcon),
+                                    Kit.Caption(out var epoch).Fitted()
+                                ),
+                                Kit.Line(
+                                    Kit.Icon(Icons.Language, Theme.SmallIcon),
+                                    Kit.Caption(out var language).Fitted()
+                                )
+                            )
+                            .Width(190),
+                        Kit.Column(
+                                Kit.Line(
+                                    Kit.Icon(Icons.Lock, Theme.SmallIcon).As(out var privateMarker),
+                                    Kit.Icon(Icons.Check, Theme.SmallIcon).As(out var publicMarker),
+                                    Kit.Caption(out var privacy).Fitted()
+                                )
+                            )
+                            .Width(250)
+                    )
+                    // The card fills its button, however wide the screen makes that, instead of leaving it a rim.
+                    .FlexWidth()
             )
             .Height(Height)
             .Named("ClanEntry")
