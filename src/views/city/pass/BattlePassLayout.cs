@@ -238,8 +238,10 @@ public static class BattlePassDetailsLayout
             cards[i] = card.Require<RewardCardView>();
         }
 
+        // Wide enough for the row of important rewards at their full size.
         return Kit.Dialog(
                 "BattlePassDetails",
+                ImportantRewards * (RewardCardLayout.TileWidth + Theme.Gap) + 4 * Theme.Gap,
                 Kit.Title("ui.pass.details.title"),
                 Kit.CloseButton(out var close),
                 Kit.Column(
