@@ -15,6 +15,8 @@ public static class TacticCardsLayout
             Ui.Catcher().Named("CancelSelection").Fill().Clickable(out var cancel).Inactive().As(out var fader),
             Kit.Title("ui.tactic_cards.title"),
             Kit.BackButton(out var back),
+            // On a window taller than the cards need, they stand in its middle rather than leave its lower half bare.
+            Ui.Spacer(),
             Kit.Column(
                 Kit.Section("ui.tactic_cards.deck").As(out var deckTitle),
                 Kit.Row(
@@ -32,6 +34,7 @@ public static class TacticCardsLayout
                     )
                     .Height(TacticCardLayout.Height * ListScale + 3 * Theme.Gap)
             ),
+            Ui.Spacer(),
             Ui.Box("Carrier", TacticCardLayout.Slot(out var overlay).Fill())
                 .Size(TacticCardLayout.Width, TacticCardLayout.Height)
                 .Anchor(Align.Center)
