@@ -104,13 +104,15 @@ public static class DebugConsoleLayout
         }
 
         // The arguments go on a line of their own, under the name.
+        // Every row's button stands at its right end, one under the other, whatever the length of the name.
         var heading = Kit.Line(
             Kit.Toggle(out var pin),
             Name(name),
+            Ui.Spacer(),
             Kit.Button(out var invoke, out var run).Small().Where(() => run.Text = "Run")
         );
         var row = controls is []
-            ? Row(heading)
+            ? Row(heading.FlexWidth())
             : Row(Kit.Stack(heading.Stretch(), Kit.Line(controls)).Aligned(Align.Left)).Named("Row");
         parts = new ActionRowParts(invoke, pin, hints, refreshes, edited);
         return row;
