@@ -57,14 +57,17 @@ public sealed class Shop : IContentTopic
         (WoolBlueprintId, "wool", 200),
     ];
 
-    private const string Pumpkin = "icons/resources/pumpkin";
-
-    // The harvest festival's stall: what pumpkins buy. The smock shows its own picture, the rest a pumpkin.
+    // The harvest festival's stall: what pumpkins buy, each offer with the picture of what it gives.
     private static readonly (string Key, uint Pumpkins, Reward Reward, string Icon)[] EventStall =
     [
-        ("pumpkin_scrolls", 20, Values.Gain((StrengthScrollBlueprintId, 2), (EnduranceScrollBlueprintId, 2)), Pumpkin),
-        ("pumpkin_iron_box", 40, Reward.OfLootBoxes(LootBoxes.Iron), Pumpkin),
-        ("pumpkin_gems", 60, Values.Gain((HardCurrencyBlueprintId, 25)), Pumpkin),
+        (
+            "pumpkin_scrolls",
+            20,
+            Values.Gain((StrengthScrollBlueprintId, 2), (EnduranceScrollBlueprintId, 2)),
+            "icons/resources/strength_scroll"
+        ),
+        ("pumpkin_iron_box", 40, Reward.OfLootBoxes(LootBoxes.Iron), "icons/loot_boxes/iron"),
+        ("pumpkin_gems", 60, Values.Gain((HardCurrencyBlueprintId, 25)), "icons/resources/gems_heap"),
         (
             "pumpkin_harvest_smock",
             80,
@@ -79,7 +82,7 @@ public sealed class Shop : IContentTopic
             ),
             "pictures/items/straw_smock_harvest"
         ),
-        ("pumpkin_golden_box", 120, Reward.OfLootBoxes(LootBoxes.Golden), Pumpkin),
+        ("pumpkin_golden_box", 120, Reward.OfLootBoxes(LootBoxes.Golden), "icons/loot_boxes/golden"),
     ];
 
     // The labels over a card, each on its own colour.
