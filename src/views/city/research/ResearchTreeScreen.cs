@@ -38,8 +38,16 @@ public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, 
         other.SceneObject.SetActive(false);
         currentBranchView = canvas;
         Fill(canvas);
-        EconomyCategoryButton.Interactable = canvas != EconomyBranchView;
-        MilitaryCategoryButton.Interactable = canvas != MilitaryBranchView;
+        Select(EconomyCategoryButton, canvas == EconomyBranchView);
+        Select(MilitaryCategoryButton, canvas == MilitaryBranchView);
+    }
+
+    /// <summary>The category on show cannot be chosen again, and reads as chosen rather than as out of use.</summary>
+    private static void Select(Button category, bool isShown)
+    {
+        category.Interactable = !isShown;
+        category.Look = category.Look with { DisabledIsGrey = false };
+        category.SceneObject.Require<Image>().Sprite = Skin.Button(isShown ? Tone.Information : Tone.Neutral);
     }
 
     private void Fill(TechListController canvas)
