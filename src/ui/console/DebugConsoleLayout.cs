@@ -113,7 +113,8 @@ public static class DebugConsoleLayout
         );
         var row = controls is []
             ? Row(heading.FlexWidth())
-            : Row(Kit.Stack(heading.Stretch(), Kit.Line(controls)).Aligned(Align.Left).FlexWidth()).Named("Row");
+            : Row(Kit.Stack(heading.Stretch(), Kit.Line(controls)).Aligned(Align.Left).Stretch().FlexWidth())
+                .Named("Row");
         parts = new ActionRowParts(invoke, pin, hints, refreshes, edited);
         return row;
     }
