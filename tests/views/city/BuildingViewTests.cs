@@ -100,6 +100,32 @@ public sealed class BuildingViewTests : IDisposable
         Assert.True(Vector3.Distance(closeUp, view.CameraBehaviour!.CameraState.Position) < 0.01f);
     }
 
+    [Fact]
+    public void Selections_draw_the_equipment_background_once_and_only_after_the_screen_they_open_has_shown()
+    {
+        var device = new DrawingDevice();
+        Graphics.Device = device;
+        var view = Start(InitialCity.QuarryEntityId);
+        view.UpdateVisuals(Look(2), []);
+        engine.Step(3);
+        var background = view.EquipmentScreenBackgroundUpdater.SceneObject.Require<Camera>().TargetTexture!;
+
+        // A screen's opening selects its building more than once: the opening frames draw nothing of it.
+        view.SelectBuilding();
+        view.SelectBuilding();
+        engine.Step(3);
+        view.SelectBuilding();
+        Assert.Empty(device.Drawn);
+
+        engine.Run((float)BuildingView.SelectionRenderTime.TotalSeconds + 0.1f);
+        Assert.Equal([background], device.Drawn);
+        Assert.False(view.EquipmentScreenBackgroundUpdater.SceneObject.ActiveSelf);
+
+        view.SelectBuilding();
+        engine.Run((float)BuildingView.SelectionRenderTime.TotalSeconds + 0.1f);
+        Assert.Equal([background, background], device.Drawn);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(-3, false)]
@@ -176,4 +202,18 @@ public sealed class BuildingViewTests : IDisposable
 
     private static bool Bursting(BuildingView view, string trigger) =>
         view.SceneObject.Child("Bursts")!.Child(trigger)!.Require<ParticleEmitter>().ParticleCount > 0;
+}
+
+/// <summary>Takes note of the textures drawn into.</summary>
+internal sealed class DrawingDevice : IRenderDevice
+{
+    public List<RenderTexture> Drawn { get; } = [];
+
+    public void Render(DrawList list, RenderTexture target) => Drawn.Add(target);
+
+    public void Blit(Texture source, RenderTexture target, Blur blur) { }
+
+    public Texture Read(RenderTexture source) => new(source.Width, source.Height);
+
+    public void Release(RenderTexture texture) { }
 }

@@ -20,6 +20,12 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     /// <summary>How long after an upgrade the new look is drawn behind the equipment screen, once it has arrived.</summary>
     public static readonly TimeSpan DelayedRenderTime = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// How long after a selection the equipment screen's background is drawn. Drawing it costs as much as a frame of
+    /// the city, so the screen that the selection opens shows first; nothing shows the background before then.
+    /// </summary>
+    public static readonly TimeSpan SelectionRenderTime = TimeSpan.FromSeconds(0.5);
+
     private static readonly AnimationPackage UpgradeUnlockedAnimationPackage = AnimationPackage.Create(UpgradeUnlocked);
     private static readonly AnimationPackage UpgradeStartedAnimationPackage = AnimationPackage.Create(UpgradeStarted);
     private static readonly AnimationPackage UpgradeDoneAnimationPackage = AnimationPackage.Create(UpgradeDone);
@@ -38,6 +44,7 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     private IReadOnlyList<(BlueprintId Weapon, StackedVisuals Villager)> queuedVillagers = [];
     private ICameraSystem? cameraSystem;
     private Routine? delayedRender;
+    private Routine? selectionRender;
     private bool isUnlocked;
     private bool isUpgrading;
     private bool isUpgradeFinishPending;
@@ -142,9 +149,13 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     /// <summary>The city shows no highlight on its buildings.</summary>
     public virtual void SetHighlightActive(bool value, bool overrule) { }
 
+    /// <summary>Selections that follow each other before the background is drawn share one drawing.</summary>
     public void SelectBuilding()
     {
-        EquipmentScreenBackgroundUpdater.Render();
+        if (!SceneObject.IsActive)
+            EquipmentScreenBackgroundUpdater.Render();
+        else if (selectionRender?.IsRunning != true)
+            selectionRender = StartRoutine(RenderAfterSelection());
         if (CameraBehaviour is not null)
             cameraSystem?.TransitionTo(CameraBehaviour);
     }
@@ -163,6 +174,8 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
         SceneClickHandler.OnClick.TryUnregister(Clicked);
         delayedRender?.Stop();
         delayedRender = null;
+        selectionRender?.Stop();
+        selectionRender = null;
 
         // The pictures were drawn for this scene; the next city scene draws its own.
         foreach (var updater in EquipmentBackgroundUpdaterOverriding?.Select(entry => entry.BackgroundUpdater) ?? [])
@@ -205,6 +218,13 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     }
 
     private void Play(AnimationPackage package) => Slot.ForwardAnimationPackage(package);
+
+    private IEnumerator<Wait> RenderAfterSelection()
+    {
+        yield return Wait.RealSeconds((float)SelectionRenderTime.TotalSeconds);
+        selectionRender = null;
+        EquipmentScreenBackgroundUpdater.Render();
+    }
 
     private IEnumerator<Wait> RenderLater()
     {
