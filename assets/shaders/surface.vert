@@ -25,22 +25,28 @@ const vec3 WIND = vec3(0.2, 0.05, 0.13);
 vec3 tone(vec3 light)
 {
     vec3 over = max(light - 0.7, 0.0);
-    return sqrt(light - over + over / (1.0 + over * 3.0));
+    return sqrt(min(light, 0.7) + over / (1.0 + over * 3.0));
 }
 
 void main()
 {
     vec4 local = vec4(position, 1.0);
     vec3 world = vec3(dot(toX, local), dot(toY, local), dot(toZ, local));
+#ifndef STILL
     float phase = dot(world, vec3(0.11, 0.04, 0.08));
     world += WIND * marks.z * (0.7 * wave(phase - seconds * 0.3) + 0.3 * wave(phase * 5.3 - seconds * 0.83));
+#endif
     gl_Position = viewProjection * vec4(world, 1.0);
 
     vec3 albedo = color.rgb * tint.rgb;
+#ifndef UNMARKED
     albedo *= mix(vec3(1.0), civilizationAndBlood.rgb, marks.x) * mix(vec3(1.0), hairAndSaturation.rgb, marks.y);
+#endif
+#ifndef CLEAN
     float spot = fract(dot(position, vec3(37.7, 61.3, 49.1)));
     albedo = mix(albedo, BLOOD, clamp((civilizationAndBlood.a * 0.45 - spot) * 5.0, 0.0, 0.8));
     albedo = mix(vec3(dot(albedo, vec3(0.3, 0.55, 0.15))), albedo, hairAndSaturation.a);
+#endif
 
 #ifdef BLENDED
     alpha = color.a * tint.a;
@@ -60,7 +66,11 @@ void main()
 #ifdef UNLIT
     shaded = albedo;
 #else
+#ifdef RIGID
+    vec3 stretched = normal; // a uniform scale changes only the length, which normalizing takes away
+#else
     vec3 stretched = normal / (toX.xyz * toX.xyz + toY.xyz * toY.xyz + toZ.xyz * toZ.xyz + 1e-12);
+#endif
     vec3 facing = normalize(vec3(dot(toX.xyz, stretched), dot(toY.xyz, stretched), dot(toZ.xyz, stretched)));
 #ifdef DOUBLE_SIDED
     facing *= dot(facing, eye.xyz - world) < 0.0 ? -1.0 : 1.0;

@@ -149,6 +149,33 @@ public sealed class RenderingTests : IDisposable
         picture.At(-3, 0.05f, -4).ShouldBe(Color.Yellow);
     }
 
+    [Fact]
+    public void A_face_stretched_by_its_placing_is_lit_as_one_built_in_that_shape()
+    {
+        Graphics.Quality = RenderQuality.Low;
+        var light = new SceneLighting
+        {
+            Lighting = new Lighting { SunPitch = 10, SunYaw = 20 },
+        };
+        Props.Camera(12, 0).Spawn().With(light).Require<Camera>().Background = Color.Black;
+        Mesh Slope(float depth) =>
+            new MeshBuilder().Picture(default, Vector3.UnitX, new(0, 1, depth), Color.White).Build();
+        var (gentle, steep) = (Slope(0.5f), Slope(2));
+        var lit = new Material { Color = new Color(0.4f, 0.4f, 0.4f) };
+        // One instance of the gentle slope is stretched into the steep one and one is left as it is; a third is only
+        // scaled, which turns no face.
+        Show(gentle, lit).At(-4, 0, 0).Scaled(1, 1, 4);
+        Show(gentle, lit).At(0, 0, 0);
+        Show(steep, lit).At(4, 0, 0);
+        Show(steep, lit).At(0, -2.5f, 0).Scaled(1.5f);
+        var picture = window.Save("StretchedFaces");
+
+        var (stretched, gentleFace, steepFace) = (picture.At(-4, 0, 0), picture.At(0, 0, 0), picture.At(4, 0, 0));
+        Assert.True(steepFace.R > 0.1f && !gentleFace.IsNear(steepFace, 0.04f), "The two slopes are lit differently.");
+        stretched.ShouldBe(steepFace, 0.015f);
+        picture.At(0, -2.5f, 0).ShouldBe(steepFace, 0.015f);
+    }
+
     private static Material Unlit(Color color) => new(Shading.Unlit) { Color = color };
 
     private static SceneObject Show(Mesh mesh, Material material) =>

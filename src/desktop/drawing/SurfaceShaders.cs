@@ -7,15 +7,18 @@ internal sealed class SurfaceShaders
 
     private readonly Dictionary<Variant, ShaderProgram> programs = [];
 
-    public ShaderProgram For(DrawStyle style, int shadowTaps, bool isMultisampled)
+    public ShaderProgram For(DrawStyle style, int shadowTaps, bool isMultisampled, Spared spared = Spared.None)
     {
+        if (style.Shading == Shading.Unlit)
+            spared &= ~Spared.Stretch;
         var variant = new Variant(
             style.Shading,
             style.Blending != Blending.Opaque,
             style.Texture is not null,
             style.Options & Relevant,
             style.Shading == Shading.Unlit ? 0 : shadowTaps,
-            isMultisampled
+            isMultisampled,
+            spared
         );
         if (!programs.TryGetValue(variant, out var program))
             programs[variant] = program = new ShaderProgram("surface.vert", "surface.frag", DefinesOf(variant));
@@ -36,6 +39,14 @@ internal sealed class SurfaceShaders
             yield return "DITHERED";
         if (variant.Options.HasFlag(DrawOptions.DoubleSided))
             yield return "DOUBLE_SIDED";
+        if (variant.Spared.HasFlag(Spared.Sway))
+            yield return "STILL";
+        if (variant.Spared.HasFlag(Spared.Stretch))
+            yield return "RIGID";
+        if (variant.Spared.HasFlag(Spared.Marks))
+            yield return "UNMARKED";
+        if (variant.Spared.HasFlag(Spared.Stains))
+            yield return "CLEAN";
     }
 
     private readonly record struct Variant(
@@ -44,6 +55,29 @@ internal sealed class SurfaceShaders
         bool HasTexture,
         DrawOptions Options,
         int ShadowTaps,
-        bool IsMultisampled
+        bool IsMultisampled,
+        Spared Spared
     );
+}
+
+/// <summary>
+/// Work that a batch's vertices can go without, because it would change nothing in them. Each vertex is worked out on
+/// the one thread that feeds a software renderer, so what it leaves out is time saved from every frame.
+/// </summary>
+[Flags]
+internal enum Spared
+{
+    None = 0,
+
+    /// <summary>No vertex of the mesh moves in the wind.</summary>
+    Sway = 1,
+
+    /// <summary>Every instance is scaled alike along its three axes, so its normals keep their directions.</summary>
+    Stretch = 2,
+
+    /// <summary>No vertex of the mesh takes the civilization's or the hair's colour.</summary>
+    Marks = 4,
+
+    /// <summary>No instance is bloodied or greyed.</summary>
+    Stains = 8,
 }

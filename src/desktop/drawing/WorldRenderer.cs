@@ -14,7 +14,7 @@ internal sealed unsafe class WorldRenderer
     private readonly HullPasses hulls = new();
     private readonly TextureStore textures;
     private readonly ScreenPasses screen;
-    private readonly GpuCopies<Mesh, Geometry> meshes;
+    private readonly GpuCopies<Mesh, MeshCopy> meshes;
     private readonly Geometry looseTriangles;
     private readonly int mediumShadowTaps;
 
@@ -32,7 +32,7 @@ internal sealed unsafe class WorldRenderer
             var geometry = NewGeometry();
             geometry.SetVertices(mesh.Vertices, Gl.StaticDraw);
             geometry.SetIndices(mesh.Indices, Gl.StaticDraw);
-            return geometry;
+            return new MeshCopy(geometry, SparedBy(mesh));
         });
     }
 
@@ -89,7 +89,9 @@ internal sealed unsafe class WorldRenderer
     private void DrawBatch(DrawBatch batch, DrawList list, RenderTarget target)
     {
         var style = batch.Style;
-        var program = shaders.For(style, ShadowTapsOf(list), target.IsMultisampled);
+        var copy = style.Mesh is { } mesh ? meshes.Of(mesh) : null;
+        var spared = (copy?.Spared ?? Spared.None) | SparedBy(batch.Instances);
+        var program = shaders.For(style, ShadowTapsOf(list), target.IsMultisampled, spared);
         program.Use();
         if (style.Texture is not null || style.Shading == Shading.Stain)
         {
@@ -102,14 +104,69 @@ internal sealed unsafe class WorldRenderer
         Gl.Switch(Gl.CullFace, (style.Options & DrawOptions.DoubleSided) == 0);
         Gl.FrontFace((style.Options & DrawOptions.Mirrored) == 0 ? Gl.Clockwise : Gl.CounterClockwise);
         Gl.Upload(Gl.ArrayBuffer, instanceBuffer, batch.Instances);
-        if (style.Mesh is { } mesh)
+        if (copy is not null)
         {
-            meshes.Of(mesh).Draw(batch.Instances.Length);
+            copy.Geometry.Draw(batch.Instances.Length);
         }
         else
         {
             looseTriangles.SetVertices(batch.Vertices);
             looseTriangles.DrawLoose();
         }
+    }
+
+    private static Spared SparedBy(Mesh mesh)
+    {
+        var spared = Spared.Sway | Spared.Marks;
+        foreach (ref readonly var vertex in mesh.Vertices)
+        {
+            if (vertex.Marks.SwayWeight != 0)
+                spared &= ~Spared.Sway;
+            if (vertex.Marks.CivilizationWeight != 0 || vertex.Marks.HairWeight != 0)
+                spared &= ~Spared.Marks;
+        }
+        return spared;
+    }
+
+    private static Spared SparedBy(ReadOnlySpan<DrawInstance> instances)
+    {
+        var spared = Spared.Stretch | Spared.Stains;
+        foreach (ref readonly var instance in instances)
+        {
+            if (instance.CivilizationAndBlood.A != 0 || instance.HairAndSaturation.A != byte.MaxValue)
+                spared &= ~Spared.Stains;
+            if ((spared & Spared.Stretch) != 0 && !IsScaledAlike(instance))
+                spared &= ~Spared.Stretch;
+            if (spared == Spared.None)
+                break;
+        }
+        return spared;
+    }
+
+    /// <summary>
+    /// Whether the squared lengths of the transform's three columns agree, by which the shader would divide a normal: a
+    /// division by one number on all three changes only the length, which normalizing takes away again.
+    /// </summary>
+    private static bool IsScaledAlike(in DrawInstance instance)
+    {
+        var (x, y, z) = (instance.X, instance.Y, instance.Z);
+        var stretch =
+            new Vector3(x.X, x.Y, x.Z) * new Vector3(x.X, x.Y, x.Z)
+            + new Vector3(y.X, y.Y, y.Z) * new Vector3(y.X, y.Y, y.Z)
+            + new Vector3(z.X, z.Y, z.Z) * new Vector3(z.X, z.Y, z.Z);
+        var (most, least) = (
+            Math.Max(stretch.X, Math.Max(stretch.Y, stretch.Z)),
+            Math.Min(stretch.X, Math.Min(stretch.Y, stretch.Z))
+        );
+        return most - least <= most * 1e-4f;
+    }
+
+    /// <summary>A mesh on the graphics card, and what its vertices can go without.</summary>
+    private sealed class MeshCopy(Geometry geometry, Spared spared) : IDisposable
+    {
+        public Geometry Geometry { get; } = geometry;
+        public Spared Spared { get; } = spared;
+
+        public void Dispose() => Geometry.Dispose();
     }
 }
