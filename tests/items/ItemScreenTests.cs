@@ -102,6 +102,32 @@ public sealed class ItemScreenTests
     }
 
     [Fact]
+    public void A_long_list_opens_on_its_first_cards_builds_the_rest_in_order_and_a_new_category_starts_over()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        string[] Shown() => [.. screen.CardList.Children.Select(card => card.Name)];
+        game.Engine.RunUntil(() => Shown().Length >= screen.FilteredItems.Count);
+        Assert.Equal(screen.FilteredItems.Select(CardName), Shown());
+
+        var weapons = screen
+            .FilterButtonConfigs.SelectMany(group => group.FilterButtonViews)
+            .Single(button => button.SceneObject.Name == "Category_weapons");
+        game.Engine.Click(weapons.SceneObject);
+        var listed = screen.FilteredItems.Select(CardName).ToList();
+        Assert.True(listed.Count > screen.FirstCards + screen.CardsPerFrame, $"Only {listed.Count} weapons.");
+        Assert.Equal(listed.Take(screen.FirstCards), Shown());
+
+        game.Engine.Step();
+        Assert.Equal(listed.Take(screen.FirstCards + screen.CardsPerFrame), Shown());
+        game.Engine.Step(listed.Count / screen.CardsPerFrame);
+        Assert.Equal(listed, Shown());
+    }
+
+    [Fact]
     public void The_market_sells_a_selection_for_its_price_and_refuses_a_sale_that_leaves_the_formation_unarmed()
     {
         var app = new RealApplication(Midgame);

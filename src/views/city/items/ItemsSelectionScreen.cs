@@ -30,6 +30,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     private readonly List<ItemPresenter> selectedItems = [];
     private readonly List<ItemCardView> cards = [];
     private EquipmentFilterButtonView? currentCategory;
+    private Routine? cardsToCome;
     private ILocalizer? localizer;
 
     public required Button BackButton { get; init; }
@@ -48,6 +49,14 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public required SceneObject MultiSellButtonLock { get; init; }
     public required SceneObject ContextButtonsRect { get; init; }
     public required SceneObject CardList { get; init; }
+
+    /// <summary>
+    /// The cards built with the list, more than the widest window shows at once; the rest follow a few a frame, so
+    /// that a long list opens as fast as a short one.
+    /// </summary>
+    public int FirstCards { get; init; } = 12;
+
+    public int CardsPerFrame { get; init; } = 6;
     public required FilterPanelView FilterPanelView { get; init; }
 
     /// <summary>The category of every item, offered only where every slot is allowed.</summary>
@@ -120,6 +129,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
     protected override void OnHide()
     {
+        cardsToCome?.Stop();
         if (Presenter is { } presenter)
         {
             presenter.OnEquippedChanged.TryUnregister(UpdateSelectedItems);
@@ -237,23 +247,44 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         Rebuild();
     }
 
-    /// <summary>One card for each listed entry, in display order.</summary>
+    /// <summary>One card for each listed entry, in display order: those in sight at once, the rest in the next frames.</summary>
     private void Rebuild()
     {
         if (Presenter is null)
             return;
+        cardsToCome?.Stop();
+        cardsToCome = null;
         RemoveChildren(CardList);
         cards.Clear();
-        for (var index = 0; index < filteredItems.Count; index++)
+        var first = SceneObject.IsActive ? Math.Min(FirstCards, filteredItems.Count) : filteredItems.Count;
+        for (var index = 0; index < first; index++)
+            AddCard(index);
+        if (first < filteredItems.Count)
+            cardsToCome = StartRoutine(AddCards(first));
+    }
+
+    // Every change of the list rebuilds it and stops this first, so the entries stay those it started with.
+    private IEnumerator<Wait> AddCards(int from)
+    {
+        for (var index = from; index < filteredItems.Count; index++)
         {
-            var item = filteredItems[index];
-            var card = AddChild<ItemCardView>(ItemCardLayout.Build(), CardList);
-            var listIndex = index;
-            card.Show(item, () => OnClick(listIndex), Presenter.Villager);
-            card.SceneObject.Name = "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
-            cards.Add(card);
-            UpdateCardProperties(card);
+            if ((index - from) % Math.Max(1, CardsPerFrame) == 0)
+                yield return Wait.Frame;
+            AddCard(index);
         }
+        cardsToCome = null;
+    }
+
+    private void AddCard(int index)
+    {
+        if (Presenter is not { } presenter)
+            return;
+        var item = filteredItems[index];
+        var card = AddChild<ItemCardView>(ItemCardLayout.Build(), CardList);
+        card.Show(item, () => OnClick(index), presenter.Villager);
+        card.SceneObject.Name = "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
+        cards.Add(card);
+        UpdateCardProperties(card);
     }
 
     private bool TrySelectInitialItem()
