@@ -50,6 +50,29 @@ public sealed class FingerStepTests
         Assert.False(app.Tutorial.IsStarted);
     }
 
+    [Fact]
+    public void A_target_on_a_screen_the_player_has_left_ends_its_step_without_an_error()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "left",
+                OnButton(TutorialApplication.TargetPath),
+                OnButton("Playground/Panel/Other")
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        var panel = TutorialUtils.FindElementByPath<Transform>("Playground/Panel")!.SceneObject;
+        panel.SetActive(false);
+        app.Tutorial.TryStartTutorial("left");
+
+        game.Wait(TimeSpan.FromSeconds(8));
+        panel.SetActive(true);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+
+        Assert.Equal(["Other"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     [Theory]
     [InlineData(TutorialApplication.TargetPath, true)]
     [InlineData("Playground/Panel/Targe", false)]

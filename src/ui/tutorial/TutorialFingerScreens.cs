@@ -2,7 +2,8 @@ namespace Game.UI;
 
 /// <summary>
 /// A finger screen looks for its target a few times, as the screen under it may still be loading, then points at it.
-/// A target that never comes is logged and the step counts as done, so that the tutorial never stalls.
+/// A target that never comes is logged as an error, one on a screen that is no longer shown only noted, and either way
+/// the step counts as done, so that the tutorial never stalls.
 /// </summary>
 public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresenter>
     where TPresenter : class
@@ -48,7 +49,12 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
 
             if (attempt >= MaxSearchIterations)
             {
-                ReportMissing($"Can't find element for tutorial {PathOf(presenter)} ");
+                // A target that is there but switched off lies on a screen that the player has left, or that the game
+                // has moved on from: the step is no longer his to take. One that is nowhere is a wrong path.
+                if (TutorialUtils.IsSwitchedOff(PathOf(presenter)))
+                    Log.Info($"The tutorial's target {PathOf(presenter)} is no longer shown; its step ends");
+                else
+                    ReportMissing($"Can't find element for tutorial {PathOf(presenter)} ");
                 Next(presenter);
                 yield break;
             }
