@@ -68,11 +68,9 @@ public static class ItemsSelectionLayout
                             ContextButton(out var upgrade, out var upgradeLock, "ui.item.upgrade", "Upgrade"),
                             ContextButton(out var craft, out var craftLock, "ui.item.craft", "Craft"),
                             ContextButton(out var sell, out var sellLock, "ui.item.sell", "SellOne", Tone.Neutral),
-                            Kit.Stack(
-                                Kit.Button(out var multiSell, Tone.Neutral, Kit.ButtonText(out var sellText))
-                                    .Named("SellSelected"),
-                                Kit.Icon(Icons.Lock, Theme.SmallIcon).As(out var multiSellLock)
-                            )
+                            Kit.Button(out var multiSell, Tone.Neutral, Kit.ButtonText(out var sellText))
+                                .Named("SellSelected")
+                                .WithChildren(LockMark(out var multiSellLock))
                         )
                         .As(out var contextButtons)
                 ),
@@ -119,11 +117,17 @@ public static class ItemsSelectionLayout
         string key,
         string name,
         Tone tone = Tone.Confirm
-    ) =>
-        Kit.Stack(
-            Kit.Button(out button, key, tone).Named(name),
-            Kit.Icon(Icons.Lock, Theme.SmallIcon).Inactive().As(out lockMark)
-        );
+    ) => Kit.Button(out button, key, tone).Named(name).WithChildren(LockMark(out lockMark));
+
+    /// <summary>
+    /// The lock over a button's corner: it stands on the button, so the button keeps its place in the row and the
+    /// lock goes with it when the button is hidden.
+    /// </summary>
+    private static SceneObject LockMark(out SceneObject lockMark) =>
+        Kit.Icon(Icons.Lock, Theme.SmallIcon)
+            .Anchor(Align.TopRight, -Theme.SmallGap, -Theme.SmallGap)
+            .Inactive()
+            .As(out lockMark);
 
     private static SceneObject Category(ItemCategory category, out EquipmentFilterButtonView view) =>
         Kit.Stack(
