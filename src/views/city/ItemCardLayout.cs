@@ -47,8 +47,9 @@ public static class ItemCardLayout
                     NewMarker = newMarker,
                     UpgradeMarker = upgradeMarker,
                     CraftMarker = craftMarker,
-                    FirstMarkerOffset = new Vector2(8, 48),
-                    SecondMarkerOffset = new Vector2(8, 92),
+                    // Placed as they stand from the top left corner: down into the card, where Anchor put them.
+                    FirstMarkerOffset = new Vector2(8, -48),
+                    SecondMarkerOffset = new Vector2(8, -92),
                     ItemName = name,
                     ItemParams = properties,
                     RequirementsText = requirements,

@@ -184,7 +184,7 @@ public sealed class ItemCardView : SceneObjectView
     {
         marker.SetActive(shown);
 
-        // The new marker takes the first place; the others move up to make room for it.
+        // The new marker takes the first place; the others move down below it.
         var place = NewMarker.ActiveSelf ? SecondMarkerOffset : FirstMarkerOffset;
         UpgradeMarker.Rect.AnchoredPosition = place;
         CraftMarker.Rect.AnchoredPosition = place;

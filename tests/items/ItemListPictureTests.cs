@@ -1,0 +1,74 @@
+namespace Game.Items.Tests;
+
+/// <summary>The storage's item list with a locked item selected, pictured for looking at.</summary>
+public sealed class ItemListPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_locked_item_greys_its_sell_button_in_line_with_the_others_and_the_cards_show_whole(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication("midgame");
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var first = list.FilteredItems.First(item => item.IsSellable && !item.TryGetOwnerName(out _));
+        game.Tap($"Item_{first.EntityId}").Tap("Details").Wait(TimeSpan.FromSeconds(1)).Tap("Lock");
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsSelectionScreen{width}x{height}");
+
+        Assert.True(first.IsLocked);
+        list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        Assert.False(list.SellButton.Interactable);
+        var sell = Canvas.VisibleBounds(list.SellButton.SceneObject);
+        var details = Canvas.VisibleBounds(list.DetailsButton.SceneObject);
+        Assert.Equal(details.Center.Y, sell.Center.Y, 1f);
+        Assert.Equal(details.Size.Y, sell.Size.Y, 1f);
+        var locks = new[]
+        {
+            list.SellButtonLock,
+            list.MultiSellButtonLock,
+            list.UpgradeButtonLock,
+            list.CraftButtonLock,
+        }
+            .Where(mark => mark.IsActive && !Canvas.VisibleBounds(mark).IsEmpty)
+            .Select(mark => Canvas.VisibleBounds(mark))
+            .ToList();
+        // One lock, on the greyed Sell; any other stands on a button of its own.
+        Assert.Equal(1, locks.Count(mark => Overlaps(mark, sell)));
+        Assert.All(locks, mark => Assert.True(Overlaps(mark, sell) || AnyButtonUnder(list, mark)));
+
+        // Every badge of a card in sight lies below the top of what the list lets be seen.
+        var clip = Canvas.VisibleBounds(list.CardList.GetInParents<UiClip>()!.SceneObject);
+        foreach (var card in list.CardList.GetAllInChildren<ItemCardView>())
+        {
+            var bounds = card.SceneObject.Rect.ScreenBounds;
+            if (!card.SceneObject.IsActive || bounds.Min.X < clip.Min.X || bounds.Max.X > clip.Max.X)
+                continue;
+            var badges = new[]
+            {
+                card.TypeIcon.SceneObject,
+                card.UpgradeMarker,
+                card.CraftMarker,
+                card.NewMarker,
+            }.Concat(card.HandMarkObjects);
+            foreach (var badge in badges.Where(badge => badge.IsActive))
+                Assert.True(
+                    badge.Rect.ScreenBounds.Max.Y <= clip.Max.Y + 1,
+                    $"{badge.Path} is cut off by the top of the list."
+                );
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool AnyButtonUnder(ItemsSelectionScreen list, Rect mark) =>
+        new[] { list.UpgradeButton, list.CraftButton }.Any(button =>
+            button.SceneObject.IsActive && Overlaps(Canvas.VisibleBounds(button.SceneObject), mark)
+        );
+}
