@@ -138,8 +138,9 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
         if (cameraSystem.ActiveBehaviour is DynamicCameraBehaviour city)
             city.MoveAnimated(target.Position, AnimationTime);
         else
+            // The game's own hints lead out of the city too, so this is no fault: it is said as a warning.
             Log.Warning(
-                $"The hint points at {target.SceneObject.Name} without moving a camera that is not the city's."
+                "Can't animate camera because current behavior is not DynamicCameraBehaviour. Try use hint in the city"
             );
     }
 

@@ -117,5 +117,9 @@ public sealed class QuestsSystem(CityEcs ecs, RewardSystem rewards, IFactory fac
     private static int CivilizationNumber(BlueprintId civilization) =>
         Array.IndexOf(Civilizations, civilization) is >= 0 and var number
             ? number
-            : throw new NotImplementedException($"implement new civilization with {civilization} for proper variable");
+            : throw new ArgumentOutOfRangeException(
+                nameof(civilization),
+                civilization,
+                $"implement new civilization with {civilization} for proper variable"
+            );
 }
