@@ -22,12 +22,21 @@ public sealed class KillTests(ITestOutputHelper output)
         {
             using var game = RealGame.ByProgram(display, folder.Path, "--start-city", "settled");
             var screen = game.Screen();
-            Assert.True(ReachTheCity(game, screen), $"Start {kill} did not reach the city.\n{game.Tail()}");
-            if (saved is not null)
-                AssertContinues(saved, folder, kill);
-
             var playing = TimeSpan.FromSeconds(0.5 + random.NextDouble() * 7.5);
-            PlayALittle(screen, random, playing);
+            try
+            {
+                Assert.True(ReachTheCity(game, screen), $"Start {kill} did not reach the city.\n{game.Tail()}");
+                if (saved is not null)
+                    AssertContinues(saved, folder, kill);
+                PlayALittle(screen, random, playing);
+            }
+            catch (InvalidOperationException failed)
+            {
+                // A click or a key that the display refuses: most likely the game is gone, and its log says why.
+                var state = game.HasExited ? $"had ended with {game.ExitCode}" : "was still running";
+                throw new Xunit.Sdk.XunitException($"Start {kill}: {failed.Message}\nThe game {state}.\n{game.Tail()}");
+            }
+
             game.Kill();
             Assert.Empty(game.Faults);
             saved = ReadProfiles(folder, kill);

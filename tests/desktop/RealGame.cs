@@ -103,7 +103,10 @@ internal sealed class RealGame : IDisposable
         return true;
     }
 
-    /// <summary>The game's window, found once it is open.</summary>
+    /// <summary>
+    /// This game's own window, found once it is open. A game killed just before may leave its window on the display
+    /// for a moment, under the same title, until the server has noticed; its window is not this one.
+    /// </summary>
     public GameScreen Screen()
     {
         string? window = null;
@@ -139,7 +142,9 @@ internal sealed class RealGame : IDisposable
     {
         try
         {
-            return Display.Xdotool("search", "--name", GameWindow.Title).Split('\n')[0] is { Length: > 0 } id
+            return
+                Display.Xdotool("search", "--all", "--pid", $"{process.Id}", "--name", GameWindow.Title).Split('\n')[0]
+                    is { Length: > 0 } id
                 ? id
                 : null;
         }
