@@ -14,6 +14,9 @@ public sealed class Monkey : IDisposable
     private const int PressesHome = 16;
     private const int FramesAfterPress = 30;
 
+    /// <summary>Longer than anything that the game grants a moment after the action that earned it.</summary>
+    private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
+
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(Math.Round(TestEngine.FrameSeconds * 1000));
 
     private static readonly Key[] LoneKeys =
@@ -238,11 +241,16 @@ public sealed class Monkey : IDisposable
         game.Advance(time);
     }
 
-    /// <summary>Turning the clock back is no way to make a city richer: nothing is stored that was not before.</summary>
+    /// <summary>
+    /// Turning the clock back is no way to make a city richer: nothing is stored that was not before. What the actions
+    /// before it set going lands first, as a watched advertisement's reward does a moment after it ends, so that only
+    /// what comes after the jump is laid at its door.
+    /// </summary>
     private void JumpBackwards()
     {
         var time = AnySpan();
         Did("clock backwards", $"the clock {time} backwards");
+        game.Wait(InFlight);
         var before = Stock();
         game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() - time);
         game.Wait(Frame * 10);
