@@ -73,6 +73,26 @@ public sealed class FingerStepTests
         Assert.False(app.Tutorial.IsStarted);
     }
 
+    [Fact]
+    public void A_target_on_a_screen_that_is_not_open_ends_its_step_without_an_error()
+    {
+        // As a level-up popup that does not come because the player went another way than the guide.
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "not yet",
+                OnButton("LevelUpPopup/Window/Row/Continue"),
+                OnButton(TutorialApplication.TargetPath)
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("not yet");
+
+        game.Wait(TimeSpan.FromSeconds(8)).Tap("Catcher");
+
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     [Theory]
     [InlineData(TutorialApplication.TargetPath, true)]
     [InlineData("Playground/Panel/Targe", false)]

@@ -2,8 +2,8 @@ namespace Game.UI;
 
 /// <summary>
 /// A finger screen looks for its target a few times, as the screen under it may still be loading, then points at it.
-/// A target that never comes is logged as an error, one on a screen that is no longer shown only noted, and either way
-/// the step counts as done, so that the tutorial never stalls.
+/// A target that never comes on its open screen is logged as an error, one on a screen that is not shown only noted,
+/// and either way the step counts as done, so that the tutorial never stalls.
 /// </summary>
 public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresenter>
     where TPresenter : class
@@ -49,10 +49,11 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
 
             if (attempt >= MaxSearchIterations)
             {
-                // A target that is there but switched off lies on a screen that the player has left, or that the game
-                // has moved on from: the step is no longer his to take. One that is nowhere is a wrong path.
-                if (TutorialUtils.IsSwitchedOff(PathOf(presenter)))
-                    Log.Info($"The tutorial's target {PathOf(presenter)} is no longer shown; its step ends");
+                // A target on a screen that is not open, or that is there but switched off, lies where the player is
+                // not, having gone elsewhere or having not come to it: the step is no longer his to take. One that is
+                // nowhere on a screen that is open is a wrong path.
+                if (TutorialUtils.IsOutOfSight(PathOf(presenter)))
+                    Log.Info($"The tutorial's target {PathOf(presenter)} is not in sight; its step ends");
                 else
                     ReportMissing($"Can't find element for tutorial {PathOf(presenter)} ");
                 Next(presenter);

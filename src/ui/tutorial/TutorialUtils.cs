@@ -27,6 +27,20 @@ public static class TutorialUtils
     }
 
     /// <summary>
+    /// Whether the path's target is not in sight because its screen is not: the screen that it starts from is not open,
+    /// or the target is there but switched off, itself or on the way, as when the player has gone elsewhere or the game
+    /// has not come to it. A path that leads nowhere from a screen that is open is wrong instead.
+    /// </summary>
+    public static bool IsOutOfSight(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || FindElementByPath<Transform>(path) is not null)
+            return false;
+
+        var screen = path.Split('/')[0];
+        return IsSwitchedOff(path) || !Scenes.All.Any(scene => scene.Roots.Any(root => root.Name == screen));
+    }
+
+    /// <summary>
     /// Whether the path leads to an object that is there but switched off, itself or on the way: the screen that holds
     /// it is not the one shown, as when the player has gone elsewhere, rather than the path being wrong.
     /// </summary>
