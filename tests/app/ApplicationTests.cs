@@ -9,8 +9,7 @@ public sealed class ApplicationTests
     public void A_local_player_logs_in_with_this_device_and_stands_in_the_city()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         var session = Assert.IsType<PlayGameState>(app.States.Current);
         Assert.IsType<CityGameState>(session.StateMachine.CurrentPlayState);
@@ -21,8 +20,7 @@ public sealed class ApplicationTests
     public void The_city_is_drawn_through_one_lasting_camera_that_the_city_camera_moves()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Wait(TimeSpan.FromSeconds(1));
 
         var drawn = Assert.IsType<Camera>(Camera.Main);
@@ -60,8 +58,7 @@ public sealed class ApplicationTests
     public void A_second_network_error_shows_one_popup_and_the_player_is_logged_out_once()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var firstSession = app.Session;
 
         app.States.DisplayNetworkErrorPopup(FatalNetworkErrorCode.ConnectionLost);
@@ -84,8 +81,7 @@ public sealed class ApplicationTests
     public void What_was_done_just_before_the_window_closed_is_there_at_the_next_start()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var variables = app.Session!.StateMachine.CityModel.QuestModel;
         new QuestVariableProvider(
             variables,
@@ -103,8 +99,7 @@ public sealed class ApplicationTests
     public void A_tutorial_variable_is_written_as_a_city_command_and_read_back()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
         var variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer);
 

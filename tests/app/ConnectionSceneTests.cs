@@ -67,8 +67,7 @@ public sealed class ConnectionSceneTests
     public void After_a_logout_the_scene_comes_back_without_an_id_and_the_player_chooses_again()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var first = app.Session;
 
         app.Session!.StateMachine.CityModel.Logout(deletePlayer: false);

@@ -7,8 +7,7 @@ public sealed class LocalPublisherTests
     public void An_advertisement_counts_down_before_it_can_be_claimed_and_can_be_skipped_at_any_time()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var publisher = app.Controller.Services.Resolve<IPublisherService>();
         List<AdvertismentResult> results = [];
 

@@ -10,8 +10,7 @@ public sealed class LocalRivalsSeedingTests
     public void A_new_local_player_meets_the_shipped_rivals_on_the_ladder()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         string? enemy = null;
         app.States.ActiveSession!.Backend.CombatBackend.GetRandomMatchEnemy(

@@ -9,8 +9,7 @@ public sealed class FightTests
     public void A_campaign_match_started_in_the_city_is_fought_on_the_battle_scene_and_recorded_on_the_way_back()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var mission = Campaign.Mission(1, 1);
 
@@ -115,8 +114,7 @@ public sealed class FightTests
     public void A_match_whose_enemy_cannot_be_loaded_is_closed_once_as_aborted_and_play_goes_back_to_the_city()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var matches = play.CityModel.CityEcs.GetSystem<MatchSystem>();
         play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);

@@ -14,8 +14,7 @@ public sealed partial class BuildingUpgradeTests
     public void An_upgrade_raises_scaffolding_counts_down_over_the_building_halves_and_ends_in_the_next_level()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var hall = Upgradable(app, InitialCity.CityHallEntityId);
 
         TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade");
@@ -46,8 +45,7 @@ public sealed partial class BuildingUpgradeTests
     public void An_upgrade_that_cannot_be_paid_offers_the_missing_resources_for_gems_and_then_goes_ahead()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         // The hall's upgrade leaves too little lumber for the storehouse's, which waits for the hall.
         TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade").Press(Key.Escape);
         game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("Collect");
@@ -68,8 +66,7 @@ public sealed partial class BuildingUpgradeTests
     public void An_upgrade_started_just_before_the_window_closed_has_run_on_at_the_next_start()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
         var remaining = Upgradable(app, InitialCity.CityHallEntityId).RemainingTime;
 
@@ -87,8 +84,7 @@ public sealed partial class BuildingUpgradeTests
     public void An_upgrade_started_just_before_a_lost_connection_is_there_after_the_popup_and_the_next_login()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
         var firstSession = app.Session;
 

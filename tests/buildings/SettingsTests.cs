@@ -6,8 +6,7 @@ public sealed class SettingsTests
     public void A_setting_applies_at_once_and_is_there_at_the_next_start()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var sixtyFps = Settings(app.Controller).SixtyFps;
 
         game.Tap("Settings");

@@ -10,8 +10,7 @@ public sealed class ChatScreenTests
     public void The_bot_writes_in_the_global_chat_lights_the_hud_s_marker_and_is_read_in_the_chat()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var global = GameChat(app).GlobalChat;
         var hud = Assert.IsType<CityOverviewView>(Top(app));
         Assert.False(hud.ChatMarker.IsActive);
@@ -38,8 +37,7 @@ public sealed class ChatScreenTests
     public void Own_messages_merge_with_bad_words_starred_and_a_flood_is_held_back_with_the_text_kept()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Tap("Chat").Tap("Message");
         var screen = Assert.IsType<ChatScreen>(Top(app));
         var global = GameChat(app).GlobalChat;
@@ -79,8 +77,7 @@ public sealed class ChatScreenTests
     public void Markup_other_scripts_and_a_very_long_text_show_as_they_were_written()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Tap("Chat").Tap("Message");
         var markup = "<b>bold</b> <color=#FF0000>red</color> <br> <size=300>big";
         var scripts = "Привет, мир! 你好，世界 こんにちは مرحبا بالعالم 🙂🎉👍🏽";
@@ -105,8 +102,7 @@ public sealed class ChatScreenTests
     public void A_blocked_sender_s_message_leaves_the_chat_and_an_unblocked_one_comes_back()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Wait(BotTime).Tap("Chat");
         var screen = Assert.IsType<ChatScreen>(Top(app));
         var global = GameChat(app).GlobalChat;
@@ -131,8 +127,7 @@ public sealed class ChatScreenTests
     public void The_clan_hall_opens_the_clan_chat_and_the_tabs_switch_between_the_two_chats()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.JoinTheOakenShield();
 
         game.Tap("Chat");
@@ -161,8 +156,7 @@ public sealed class ChatScreenTests
     public void A_player_in_no_clan_who_writes_in_the_clan_chat_keeps_his_text_and_is_told_who_meets_there()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Tap("Chat").Tap("ClanChat");
         var screen = Assert.IsType<ChatScreen>(Top(app));
         Assert.Equal(ChatType.Clan, Presenter(app).ChatType);

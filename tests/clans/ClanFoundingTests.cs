@@ -9,8 +9,7 @@ public sealed class ClanFoundingTests
     public void A_player_who_left_a_clan_founds_one_with_a_typed_tag_and_an_edited_emblem_paid_once_and_kept_over_a_restart()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.JoinTheOakenShield();
         Clans(app).LeaveClan(() => { }, error => Assert.Fail($"{error}"));
         game.Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));
@@ -52,8 +51,7 @@ public sealed class ClanFoundingTests
     public void An_impatient_player_who_taps_found_again_and_goes_back_founds_one_clan_and_pays_once()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var (coins, price) = (Coins(app), CreationCoins(app));
         OpenFounding(game);
         game.Tap("ClanName").Type("Hasty Hands").Tap("ClanTag").Type("hst");
@@ -68,8 +66,7 @@ public sealed class ClanFoundingTests
     public void A_taken_tag_or_an_invalid_one_costs_nothing_and_leaves_what_was_typed()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var coins = Coins(app);
         OpenFounding(game);
 
@@ -92,8 +89,7 @@ public sealed class ClanFoundingTests
     public void A_leader_s_changed_settings_are_paid_once_accepted_and_kept_over_a_restart()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         OpenFounding(game);
         game.Tap("ClanName")
             .Type("Stone Keepers")
@@ -134,8 +130,7 @@ public sealed class ClanFoundingTests
     public void A_city_that_cannot_pay_is_offered_the_coins_for_gems_and_founds_on_the_next_tap()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         City(app.Controller)
             .CityLogic.ExecuteCommand(
                 new SetResourceAmountCommand.Data

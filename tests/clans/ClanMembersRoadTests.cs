@@ -7,8 +7,7 @@ public sealed class ClanMembersRoadTests
     public void A_new_member_sees_the_clan_and_may_leave_it_but_not_disband_it_nor_see_its_bans()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.JoinTheOakenShield();
 
         game.Tap("Members").Wait(TimeSpan.FromSeconds(1.5));

@@ -7,8 +7,7 @@ public sealed class ClanRequestsRoadTests
     public void A_new_member_waits_then_donates_paying_from_the_storage_earning_the_reward_and_the_row_locks()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.JoinTheOakenShield();
 
         game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));

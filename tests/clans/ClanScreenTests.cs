@@ -7,8 +7,7 @@ public sealed class ClanScreenTests
     public void The_player_finds_a_seeded_clan_opens_its_hall_and_joins_it()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClansListScreen), game.TopScreen);
@@ -33,8 +32,7 @@ public sealed class ClanScreenTests
     public void A_clan_above_the_players_level_says_so_and_takes_nobody_in()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5));
 
@@ -53,8 +51,7 @@ public sealed class ClanScreenTests
     public void A_search_by_text_lists_only_the_clans_that_match_it()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
 
         game.Tap("Search by name or tag").Type("wolf").Wait(TimeSpan.FromSeconds(3));

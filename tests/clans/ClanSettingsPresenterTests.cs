@@ -12,8 +12,7 @@ public sealed class ClanSettingsPresenterTests : IDisposable
 
     public ClanSettingsPresenterTests()
     {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        game = app.InTheCity();
         navigator = new StateNavigator(logger);
         navigator.AddTransition<ClansListTransition>(transition => navigations.Add(transition));
         navigator.AddTransition<ClanHallTransition>(transition => navigations.Add(transition));

@@ -8,8 +8,7 @@ public sealed class ClanSettingsScreenTests : IDisposable
 
     public ClanSettingsScreenTests()
     {
-        game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        game = app.InTheCity();
         ClanFoundingTests.OpenFounding(game);
     }
 

@@ -9,8 +9,7 @@ public sealed class CommandFamilyTests
     public void The_level_up_demonstration_shows_a_level_halfway_and_brings_the_city_screen_back()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var (logic, screens) = (LogicOf(app), app.Session!.Screens);
         var levels = GlobalDebugLogic.BlueprintCatalog.GetVariants(InitialCity.PlayerBaseBlueprintId).ToList();
         uint Required(IBlueprint level) => level.GetComponent<ILevelableDefinition>().RequiredAmount.AsUint;
@@ -52,8 +51,7 @@ public sealed class CommandFamilyTests
     public void A_chapter_is_finished_task_by_task_once_and_a_second_time_changes_nothing()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var logic = LogicOf(app);
         var quests = app.Session!.StateMachine.CityModel.CityEcs.GetSystem<QuestsSystem>();
         var chapter = GlobalDebugLogic
@@ -82,8 +80,7 @@ public sealed class CommandFamilyTests
     public void An_inbox_message_reaches_the_own_inbox_with_its_reward_and_an_unknown_offer_sends_nothing()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var logic = LogicOf(app);
         var me = app.Session!.StateMachine.CityModel.PlayerModel.Id.ToString();
         var offer = GlobalDebugLogic.ShopItems.First(item => item.GoogleOfferId is not "");
@@ -111,8 +108,7 @@ public sealed class CommandFamilyTests
     public void The_ads_limits_are_cleared_and_the_villager_choice_lists_the_villagers_when_first_read()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var logic = LogicOf(app);
         var city = app.Session!.StateMachine.CityModel;
         var quests = city.CityEcs.GetSystem<QuestsSystem>();
@@ -152,8 +148,7 @@ public sealed class CommandFamilyTests
     public void A_city_without_its_player_is_not_written_as_a_local_player()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var folder = Path.Combine(Device.DataFolder, GlobalDebugLogic.LocalPlayerProfileFolder);
         var files = ProfilesIn(folder);
 

@@ -42,8 +42,7 @@ public sealed class CommandTableTests
     public void Every_command_runs_with_a_good_and_a_bad_argument_and_the_backend_agrees()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var console = ConsoleOf(app);
         var city = app.Session!.StateMachine.CityModel;
         var me = city.PlayerModel.Id.ToString();
@@ -102,8 +101,7 @@ public sealed class CommandTableTests
     public void Negative_amounts_are_stored_with_their_bits_and_the_experience_is_left_out_of_all_resources()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var logic = LogicOf(app);
         var storage = app.Session!.StateMachine.CityModel.CityEcs.GetSystem<StorageSystem>();
         var xp = GlobalDebugLogic.XpBlueprint!.Id;

@@ -33,8 +33,7 @@ public sealed class ConsoleCommandTests
     public void Ctrl_D_opens_the_console_only_for_a_developer(bool isDeveloper, bool opens)
     {
         var app = new RealApplication(isDeveloper: isDeveloper);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var console = ConsoleOf(app);
 
         game.Press(Key.Control, Key.D).Wait(TimeSpan.FromSeconds(0.5));
@@ -47,8 +46,7 @@ public sealed class ConsoleCommandTests
     public void A_new_session_registers_the_commands_again_and_leaves_the_actions_of_others()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var console = ConsoleOf(app);
         var cleared = 0;
         console.RegisterAction("Tool Of Another", () => cleared++);
@@ -69,8 +67,7 @@ public sealed class ConsoleCommandTests
     public void An_item_is_granted_at_a_level_that_it_has_and_refused_at_others()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var (logic, city) = (LogicOf(app), app.Session!.StateMachine.CityModel);
         var weapon = new WeaponSelection { SelectedIndex = 0 };
         var name = GlobalDebugLogic.Weapons[0].Name;
@@ -105,8 +102,7 @@ public sealed class ConsoleCommandTests
     public void A_draft_and_a_whole_kind_are_granted_and_a_skin_made_for_another_item_grants_nothing()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var (logic, city) = (LogicOf(app), app.Session!.StateMachine.CityModel);
         var drafts = city.ItemStorage.Drafts.Count;
         var items = city.ItemStorage.Items.Count;
@@ -145,8 +141,7 @@ public sealed class ConsoleCommandTests
     public void A_negative_number_of_loot_boxes_is_refused_and_a_positive_one_opens_them()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var logic = LogicOf(app);
         var box = new LootBoxSelection { SelectedIndex = 0 };
         var rewards = app.Session!.StateMachine.CityModel.CityEcs.GetSystem<RewardSystem>();
@@ -171,8 +166,7 @@ public sealed class ConsoleCommandTests
     public void What_was_granted_is_still_there_after_a_logout()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var before = app.Session!.StateMachine.CityModel.ItemStorage.Items.Count;
         LogicOf(app).GrantAllWeapons(Rarity.Epic, 1, asDraft: false);
         var granted = GlobalDebugLogic.GetBlueprintIdsWithLevelAvailable(GlobalDebugLogic.Weapons, 1).Length;
@@ -190,8 +184,7 @@ public sealed class ConsoleCommandTests
     public void A_scheduled_test_notification_is_read_back_from_the_log_due_in_universal_time_and_planned_nowhere()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         List<string> lines = [];
         void Note(LogEntry entry) => lines.Add(entry.Message);
         game.Engine.Engine.Logged += Note;

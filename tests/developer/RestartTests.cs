@@ -7,8 +7,7 @@ public sealed class RestartTests
     public void Grants_amounts_and_the_frame_rate_counter_survive_a_restart()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var logic = LogicOf(app);
         var console = logic.DebugConsole;
         var counter = console.GetVariable<ShowFpsCounter, bool>();
@@ -52,8 +51,7 @@ public sealed class RestartTests
     public void The_counter_measures_the_frames_it_sees()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         LogicOf(app).SetFpsCounter(true);
 
         game.Wait(TimeSpan.FromSeconds(2));

@@ -13,8 +13,7 @@ public sealed class ItemScreenTests
     public void The_storage_lists_every_item_and_its_details_lock_it_and_lead_back_to_the_list_and_the_city()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var storage = app.Session!.StateMachine.CityModel.ItemStorage;
 
         game.Tap("storage");
@@ -44,8 +43,7 @@ public sealed class ItemScreenTests
     public void The_filters_combine_groups_with_and_and_toggles_with_or_and_the_reset_shows_everything_again()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Tap("storage");
         var screen = Screen<ItemsSelectionScreen>(game);
         var all = screen.FilteredItems.ToList();
@@ -68,8 +66,7 @@ public sealed class ItemScreenTests
     public void The_storage_opens_on_every_item_and_a_category_button_lists_its_own_with_their_count()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var ecs = app.Session!.StateMachine.CityModel.CityEcs;
         game.Tap("storage");
         var screen = Screen<ItemsSelectionScreen>(game);
@@ -105,8 +102,7 @@ public sealed class ItemScreenTests
     public void A_long_list_opens_on_its_first_cards_builds_the_rest_in_order_and_a_new_category_starts_over()
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         game.Tap("storage");
         var screen = Screen<ItemsSelectionScreen>(game);
         string[] Shown() => [.. screen.CardList.Children.Select(card => card.Name)];
@@ -131,8 +127,7 @@ public sealed class ItemScreenTests
     public void The_market_sells_a_selection_for_its_price_and_refuses_a_sale_that_leaves_the_formation_unarmed()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
 
         game.Tap("market");
@@ -162,8 +157,7 @@ public sealed class ItemScreenTests
     public void The_market_shows_an_item_s_details_and_comes_back_to_its_list_on_that_item()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         game.Tap("market");
         var item = Screen<ItemsSelectionScreen>(game).FilteredItems.First(item => !item.IsDraft);
@@ -181,8 +175,7 @@ public sealed class ItemScreenTests
     public void The_forge_crafts_a_recipe_finishes_it_by_itself_and_shows_the_reward_and_its_draft_list_leads_back()
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
         var forge = city.GetBuildingModel(InitialCity.ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
         Assert.NotEmpty(forge.AvailableRecipes);

@@ -9,8 +9,7 @@ public sealed class LadderStepTests
     public void The_ladders_bar_runs_between_the_steps_around_the_points_and_stays_full_beyond_the_last()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
         var steps = city.Matches.Player.ProgressRewards.Select(reward => reward.Points).ToList();
         Assert.True(steps.Count >= 3, "The ladder has steps.");

@@ -30,8 +30,7 @@ public sealed class LadderTests
     public void A_ladder_fight_against_a_rival_moves_both_their_scores()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var city = play.CityModel;
         Assert.True(city.LeaderBoardProvider.TryGetLeaderBoard(LeaderBoardId.BattlePoints, out var board));
@@ -70,8 +69,7 @@ public sealed class LadderTests
     public void A_boss_fight_ranks_the_player_and_the_prize_of_the_place_comes_by_mail_after_the_period()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var city = play.CityModel;
         var boss = city.Matches.DailyWorldBoss!;
@@ -101,8 +99,7 @@ public sealed class LadderTests
     public void The_daily_missions_are_fought_one_after_another_in_their_order()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var daily = play.CityModel.Matches.DailyMission;
         var started = new List<(uint Number, BlueprintId Mission)>();

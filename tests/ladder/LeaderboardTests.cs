@@ -8,8 +8,7 @@ public sealed class LeaderboardTests
     {
         const string written = "<color=#FF0000>Red</color> <b>Baron</b>";
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
         var player = city.PlayerModel;
         player.Nickname = written;

@@ -9,8 +9,7 @@ public sealed class TacticCardsTests
     public void A_lifted_card_goes_into_the_slot_it_is_put_on_and_a_slots_card_gives_way_to_a_list_card()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var deck = app.Session!.StateMachine.CityModel.TacticCardDeck;
         var screen = Open(app, game);
         var free = FreeCard(deck);
@@ -36,8 +35,7 @@ public sealed class TacticCardsTests
     public void A_second_tap_on_any_card_or_beside_them_drops_the_lifted_card_and_a_card_in_the_deck_cannot_be_lifted()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var deck = app.Session!.StateMachine.CityModel.TacticCardDeck;
         var screen = Open(app, game);
         var before = deck.CardDeck.Select(card => card?.Blueprint.Id).ToList();
@@ -92,8 +90,7 @@ public sealed class TacticCardsTests
     public void A_player_without_cards_sees_why_the_list_is_empty_and_no_deck_slots()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         var presenter = new TacticCardsPresenter(new NoCards(), app.Session!.Screens, Texts, new EngineLogger());
         Assert.All(presenter.CardsInDeck, card => Assert.False(card.IsValid));
@@ -108,8 +105,7 @@ public sealed class TacticCardsTests
     public void A_fan_with_fewer_faces_than_cards_brings_in_only_those_and_lets_only_those_be_chosen()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
         // The preparation offers its own cards once the flight over the field is over.

@@ -7,8 +7,7 @@ public sealed class WorldBossTests
     public void The_popup_turns_from_fighting_to_evaluating_by_itself_when_the_fighting_window_closes()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var boss = app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!;
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
@@ -29,8 +28,7 @@ public sealed class WorldBossTests
     public void A_reached_reward_is_claimed_from_its_tile_once()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var boss = play.CityModel.Matches.DailyWorldBoss!;
         var first = boss.ProgressRewards[0].Progress;

@@ -7,8 +7,7 @@ public sealed class StoreQuestionTests
     public void The_store_question_of_a_pass_lies_above_the_overlay_that_waits_for_it()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var pass = app.Session!.StateMachine.CityModel.ShopModel.BattlePasses[0];
 
         // A purchase in the shop asks first, so that the question has been shown once before the pass asks it.

@@ -109,8 +109,7 @@ public sealed class BattlePassTests
     private static (RealApplication App, GameDriver Game) InThePass(uint xp)
     {
         var app = new RealApplication();
-        var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
         Assert.True(
             city.CityLogic.TryExecuteCommand(

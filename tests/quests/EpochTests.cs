@@ -7,8 +7,7 @@ public sealed class EpochTests
     public void The_next_epoch_waits_for_its_hall_level_and_its_price_and_once_entered_changes_the_scenery_and_the_yard()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
         var advance = $"Advance_{Epochs.Id(2).StringValue}";
         var yard = city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();

@@ -9,8 +9,7 @@ public sealed class QuestListTests
     public void A_claimed_task_pays_its_reward_and_sinks_below_the_tasks_still_to_claim()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var quests = app.Session!.StateMachine.CityModel.QuestModel;
         var coins = Coins(app);
 
@@ -36,8 +35,7 @@ public sealed class QuestListTests
     public void Claiming_every_ready_task_clears_the_tab_badge_and_the_HUD_marker()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var quests = app.Session!.StateMachine.CityModel.QuestModel;
 
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
@@ -57,8 +55,7 @@ public sealed class QuestListTests
     public void A_refused_claim_shows_no_reward_and_the_tabs_switch_with_their_headers()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var quests = app.Session!.StateMachine.CityModel.QuestModel;
 
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
@@ -85,8 +82,7 @@ public sealed class QuestListTests
     public void The_book_opens_on_the_first_tab_with_a_claim_and_counts_the_next_epochs_tasks()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
 
         city.Screens!.Navigator.Do(new QuestListTransition());

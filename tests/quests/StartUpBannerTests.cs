@@ -7,8 +7,7 @@ public sealed class StartUpBannerTests
     public void A_message_offers_the_one_button_that_fits_it_and_a_picture_stands_for_the_buttons()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         List<string> answers = [];
 
         Show(app, game, Message("Harvest news", "The mill turns again."), answers);

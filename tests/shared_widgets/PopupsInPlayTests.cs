@@ -220,8 +220,7 @@ public sealed class PopupsInPlayTests
     public void A_popup_answers_its_caller_once_whatever_else_the_player_presses(PopupCase popup)
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = new InPlay(app.Session!);
 
         // Beneath every popup, one that nothing answers or hides: a stray press or a second hide would show on it.

@@ -7,8 +7,7 @@ public sealed class ShopBannerTests
     public void The_founders_banner_at_the_next_start_opens_the_shop_on_its_offer()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var restarted = app.Reopen();
         // The banner's picture is its link.
         for (var second = 0; second < 60 && !game.Shows("BannerPicture"); second++)

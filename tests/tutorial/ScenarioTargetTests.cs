@@ -71,8 +71,7 @@ public sealed class ScenarioTargetTests
         }
 
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         route(game);
         game.Wait(Second);
         var raised = app.Controller.Configuration.PlayGameStateConfiguration.TutorialsConfiguration.DebugInfo;
@@ -86,8 +85,7 @@ public sealed class ScenarioTargetTests
     public void Every_quest_hint_leads_from_the_city_through_objects_that_are_there()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         var ways = QuestHintContent.Hints.QuestHints.Select(hint => hint.Steps).DistinctBy(Describe);
         foreach (var way in ways)

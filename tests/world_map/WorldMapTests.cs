@@ -11,8 +11,7 @@ public sealed class WorldMapTests
     public void The_map_leads_from_the_city_through_a_chapter_and_a_mission_into_its_fight()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var mission = Campaign.Mission(1, 1);
 
@@ -34,8 +33,7 @@ public sealed class WorldMapTests
     public void A_locked_chapter_names_the_mission_that_opens_it_and_the_map_stays_usable()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         game.Tap(Name(Campaign.Chapter(2)));
@@ -53,8 +51,7 @@ public sealed class WorldMapTests
     public void Retrying_a_chapters_last_mission_opens_that_mission_in_its_own_chapter()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
         var last = Campaign.Mission(1, Campaign.MissionsPerChapter);
 
@@ -71,8 +68,7 @@ public sealed class WorldMapTests
     public void Heroic_stays_locked_below_its_stars_and_a_stored_heroic_choice_opens_the_heroic_map()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var chapter = Name(Campaign.Chapter(1));
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
@@ -95,8 +91,7 @@ public sealed class WorldMapTests
     public void The_daily_mission_button_starts_the_days_next_mission()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var daily = play.CityModel.Matches.DailyMission;
         Assert.True(daily.CanStartMatch(ignoreCost: false), "A new player can fight today's first mission.");
@@ -112,8 +107,7 @@ public sealed class WorldMapTests
     public void Leaving_the_map_goes_back_to_the_city()
     {
         var app = new RealApplication();
-        using var game = GameDriver.Windowless(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity();
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
