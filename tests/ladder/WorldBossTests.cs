@@ -53,4 +53,37 @@ public sealed class WorldBossTests
         game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
         Assert.True(tile.FilledItem.ActiveSelf && !tile.ClaimMarker.ActiveSelf && !tile.Button.Interactable);
     }
+
+    [Fact]
+    public void The_scoreboard_shows_beside_each_place_what_it_wins_and_fills_again_when_the_board_updates_until_it_goes()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        // A player is on the board from his first points.
+        app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!.LeaderBoard.UpdatePlayerScore(10);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1));
+        var scoreboard = Assert.IsType<ScoreboardPresenter>(app.Top);
+        Assert.NotEmpty(scoreboard.Entries);
+        foreach (var row in scoreboard.Entries)
+        {
+            var wins = scoreboard.Model.GetRewordForPosition(row.Position);
+            Assert.Equal(wins is null, row.Reward.Cards.Count == 0);
+        }
+        Assert.Contains(scoreboard.Entries, row => row.Reward.Cards.Count > 0);
+
+        var board = scoreboard.Model.CurrentVersion!;
+        var first = scoreboard.Entries[0];
+        scoreboard.UpdateEntries(board);
+        Assert.Equal(board.Entries.Count, scoreboard.Entries.Count);
+        Assert.NotSame(first, scoreboard.Entries[0]);
+
+        // A board that answers after its screen has gone changes nothing.
+        scoreboard.Dispose();
+        var rows = scoreboard.Entries.ToList();
+        scoreboard.UpdateEntries(board);
+        Assert.Equal(rows, scoreboard.Entries);
+    }
 }
