@@ -27,8 +27,6 @@ public static class Battlefields
     public static void AddTo(ContentLibrary library) =>
         library.AddTemplates(Prefix, name => Designs.ContainsKey(name) ? Build(name) : null);
 
-    public static Lighting LightingOf(string name) => ShapeOf(name).Country.Lighting;
-
     /// <summary>A tree with a <see cref="BattlefieldView"/> at its root.</summary>
     public static SceneObject Build(string name)
     {

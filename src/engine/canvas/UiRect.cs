@@ -162,9 +162,6 @@ public sealed partial class UiRect : Transform
         MarkLayoutDirty();
     }
 
-    /// <summary>Lets the size along that axis follow the content again.</summary>
-    public void FitContent(Axis axis) => FixedSize = fixedSize.WithElement((int)axis, float.NaN);
-
     public bool HasGivenSize(Axis axis) => GivenSize(axis) is not null;
 
     public Vector2 ScreenToLocal(Vector2 screenPoint) => LayOutNow().InverseTransformPoint(screenPoint.WithZ()).XY;

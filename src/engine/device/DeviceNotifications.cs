@@ -9,11 +9,7 @@ public static class DeviceNotifications
     public static void Schedule(int id, string title, string text, DateTime utc) =>
         Planned[id] = new Notice(title, text, utc);
 
-    public static bool IsScheduled(int id) => Planned.ContainsKey(id);
-
     public static void Cancel(int id) => Planned.Remove(id);
-
-    public static void CancelAll() => Planned.Clear();
 
     private sealed record Notice(string Title, string Text, DateTime Due);
 

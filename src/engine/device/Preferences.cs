@@ -20,8 +20,6 @@ public static class Preferences
 
     public static void Delete(string key) => Store[key] = null;
 
-    public static void DeleteAll() => Store.Clear();
-
     /// <summary>Waits until everything is on the disk. The engine does so by itself when it ends.</summary>
     public static void Flush() => Store.Flush();
 }

@@ -36,8 +36,6 @@ public sealed class InputAction
 
     public static InputAction ForPointerPosition() => new(static _ => Input.PointerPosition);
 
-    public static InputAction ForWheel() => new(static _ => Input.Wheel, isRelative: true);
-
     /// <summary>For a control that a desktop lacks, such as a second finger: it never starts.</summary>
     public static InputAction Unbound() => new(static _ => Vector2.Zero);
 

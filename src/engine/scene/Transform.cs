@@ -127,8 +127,6 @@ public class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Rotation * local;
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
-
     public void LookAt(Vector3 target) => Forward = target - Position;
 
     /// <summary>Turns about the object's own axes, in degrees.</summary>

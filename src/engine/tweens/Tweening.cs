@@ -24,11 +24,6 @@ public static class Tweening
         public ValueTween TweenPosition(Vector3 end, float seconds) =>
             Tween.To(() => self.Position, value => self.Position = value, end, seconds).OwnedBy(self.SceneObject);
 
-        public ValueTween TweenLocalPosition(Vector3 end, float seconds) =>
-            Tween
-                .To(() => self.LocalPosition, value => self.LocalPosition = value, end, seconds)
-                .OwnedBy(self.SceneObject);
-
         public ValueTween TweenRotation(Quaternion end, float seconds) =>
             Tween.To(() => self.Rotation, value => self.Rotation = value, end, seconds).OwnedBy(self.SceneObject);
 

@@ -23,10 +23,6 @@ public sealed class StateNavigator(ILogger logger)
             logger.Warning?.Log(NotFound<T>());
     }
 
-    /// <summary>Whether some state answers that transition, so that a control leading there can be offered.</summary>
-    public bool CanDo<T>()
-        where T : IStateTransition => actionsByTransitions.ContainsKey(typeof(T));
-
     /// <summary>On return the old state has been left and the new one entered.</summary>
     public void Do<T>(T transition)
         where T : IStateTransition

@@ -85,13 +85,6 @@ public class Texture
         return bitmap is null ? null : new Texture(bitmap.Width, bitmap.Height, bitmap.Bytes);
     }
 
-    public void SetPixels(ReadOnlySpan<byte> source)
-    {
-        ArgumentOutOfRangeException.ThrowIfNotEqual(source.Length, pixels.Length);
-        source.CopyTo(pixels);
-        Version++;
-    }
-
     /// <summary>The premultiplied pixel in column <paramref name="x"/>, <paramref name="y"/> rows below the top.</summary>
     public Color GetPixel(int x, int y) => MemoryMarshal.Cast<byte, PackedColor>(Pixels)[y * Width + x].ToColor();
 

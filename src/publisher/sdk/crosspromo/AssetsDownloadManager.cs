@@ -48,13 +48,6 @@ public sealed class AssetsDownloadManager(Func<IAssetsService?> assets)
                 && !request.failed;
     }
 
-    /// <summary>A request for that address exists: waiting, running, done or failed.</summary>
-    public bool IsRequested(string url)
-    {
-        lock (requestLock)
-            return requests.ContainsKey(url);
-    }
-
     /// <summary>True when this started a new request; an existing one only gains the ad as a receiver.</summary>
     public bool QueueAssetDownload(string url, bool isContent, AdData ad, float priority)
     {

@@ -34,7 +34,4 @@ public static class RingClearance
 
         return false;
     }
-
-    /// <summary>Whether a bubble is kept out of sight by an open ring or the HUD.</summary>
-    public static bool IsCleared(SceneObject bubble) => bubble.Get<UiGroup>() is { Alpha: 0, CatchesPointer: false };
 }
