@@ -55,9 +55,12 @@ public sealed class Monkey : IDisposable
     /// </summary>
     private static readonly string[] Exits = ["Close", "Back", "Cancel", "Keep", "Continue", "Confirm", "OK"];
 
-    /// <summary>A battle is started to be left by retreat, and its result leads on to the next one.</summary>
+    /// <summary>
+    /// A battle is started to be left by retreat, and its result leads on to the next one, or, after a mission that
+    /// must be followed by the way back, as the intro's are, offers only that way.
+    /// </summary>
     private static string[] ExitsOf(PlayGameState? session) =>
-        session?.StateMachine.CurrentPlayState is BattleResultGameState ? [.. Exits, "Next"] : Exits;
+        session?.StateMachine.CurrentPlayState is BattleResultGameState ? [.. Exits, "Next", "AlternativeBack"] : Exits;
 
     private static readonly string[] Typed =
     [
@@ -110,7 +113,9 @@ public sealed class Monkey : IDisposable
 
     public int Restarts { get; private set; }
 
-    private PlayGameState? Session => app.Session;
+    internal PlayGameState? Session => app.Session;
+
+    internal GameDriver Game => game;
 
     private ICityModel? City => Session?.StateMachine.CityModel;
 
@@ -308,39 +313,7 @@ public sealed class Monkey : IDisposable
                 return;
             }
 
-            seen.Add(Where());
-            if (Session is null)
-                LogInAgain();
-            else if (FindOnTop("Catcher") is { } finger)
-            {
-                // Where the guide points, a person presses what he shows: his finger holds the rest of the screen.
-                seen[^1] += " [the guide's finger]";
-                game.Engine.Click(finger);
-            }
-            else if (Session.StateMachine.CurrentPlayState is BattleGameState && FindOnTop("Retreat") is { } retreat)
-            {
-                seen[^1] += " [retreat]";
-                Hold(retreat);
-            }
-            else if (press % 2 == 1 && FindOnTop(ExitsOf(Session)) is { } close)
-            {
-                seen[^1] += $" [click at ({close.X:0}, {close.Y:0}) on {Input.HitAt(close).SceneObject?.Path}]";
-                game.Engine.Click(close);
-            }
-            else if (
-                press % 2 == 1
-                && Session.StateMachine.CurrentPlayState is BattleGameState
-                && Clickable() is [_, ..] choices
-            )
-            {
-                // A battle is left only forwards: a tactic card is chosen before it can start, and so be retreated from.
-                var (choice, point) = choices[random.Next(choices.Count)];
-                seen[^1] += $" [click on {choice.Path}]";
-                game.Engine.Click(point);
-            }
-            else
-                game.Engine.Press(Key.Escape);
-            game.Wait(Frame * FramesAfterPress);
+            seen.Add(PressHome(press));
         }
 
         // A new player's intro leads to the city only once it is played through, and a battle whose preparation
@@ -349,6 +322,48 @@ public sealed class Monkey : IDisposable
             throw new MonkeyException(
                 $"Escape, Back and Close do not lead back to the city: {string.Join(" -> ", seen)}"
             );
+    }
+
+    /// <summary>
+    /// One press on the way home: the guide's finger, a battle's retreat, on every other press the way out that the
+    /// screen offers, else Escape. Says where it was and what it pressed.
+    /// </summary>
+    internal string PressHome(int press)
+    {
+        var seen = Where();
+        if (Session is null)
+            LogInAgain();
+        else if (FindOnTop("Catcher") is { } finger)
+        {
+            // Where the guide points, a person presses what he shows: his finger holds the rest of the screen.
+            seen += " [the guide's finger]";
+            game.Engine.Click(finger);
+        }
+        else if (Session.StateMachine.CurrentPlayState is BattleGameState && FindOnTop("Retreat") is { } retreat)
+        {
+            seen += " [retreat]";
+            Hold(retreat);
+        }
+        else if (press % 2 == 1 && FindOnTop(ExitsOf(Session)) is { } close)
+        {
+            seen += $" [click at ({close.X:0}, {close.Y:0}) on {Input.HitAt(close).SceneObject?.Path}]";
+            game.Engine.Click(close);
+        }
+        else if (
+            press % 2 == 1
+            && Session.StateMachine.CurrentPlayState is BattleGameState
+            && Clickable() is [_, ..] choices
+        )
+        {
+            // A battle is left only forwards: a tactic card is chosen before it can start, and so be retreated from.
+            var (choice, point) = choices[random.Next(choices.Count)];
+            seen += $" [click on {choice.Path}]";
+            game.Engine.Click(point);
+        }
+        else
+            game.Engine.Press(Key.Escape);
+        game.Wait(Frame * FramesAfterPress);
+        return seen;
     }
 
     /// <summary>A battle is left by holding its retreat button.</summary>
