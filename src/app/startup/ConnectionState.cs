@@ -15,7 +15,6 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
     private readonly DebugLoginConfiguration? debugLogin;
     private readonly Action<IBackendSession, long> onLoginComplete;
     private readonly Action<LoadingPayload> onLoadingComplete;
-    private readonly PublishingConfiguration publishing;
     private readonly IContentManager contentManager;
     private readonly UIContext uiContext;
     private readonly IStateHandle loginScreen;
@@ -40,11 +39,7 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
     {
         (this.networkController, this.contentManager) = (networkController, contentManager);
         this.debugLogin = debugLogin is null ? null : new(debugLogin.LoginId, debugLogin.SessionId);
-        (this.onLoginComplete, this.onLoadingComplete, this.publishing) = (
-            onLoginComplete,
-            onLoadingComplete,
-            publishing
-        );
+        (this.onLoginComplete, this.onLoadingComplete) = (onLoginComplete, onLoadingComplete);
 
         // The context first, so that it goes last: the machine hides its screens in it when it is disposed.
         uiContext = AddDisposable(

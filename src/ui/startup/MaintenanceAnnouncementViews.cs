@@ -5,7 +5,6 @@ namespace Game.UI;
 /// <summary>Follows the next scheduled maintenance that concerns this client, until it is cancelled.</summary>
 public abstract class ScheduledMaintenanceWatch : SceneObjectView, IUpdateableView
 {
-    private IMaintenanceService? maintenanceService;
     private IGameVersionProvider? gameVersionProvider;
 
     protected IMaintenanceInfo? ScheduledMaintenance { get; private set; }
@@ -16,7 +15,7 @@ public abstract class ScheduledMaintenanceWatch : SceneObjectView, IUpdateableVi
 
     protected void Watch(IMaintenanceService maintenance, IGameVersionProvider versions)
     {
-        (maintenanceService, gameVersionProvider) = (maintenance, versions);
+        gameVersionProvider = versions;
         if (maintenance.TryGetScheduledMaintenance(out var scheduled) && Concerns(scheduled))
             ScheduledMaintenance = scheduled;
         UntilDisposed

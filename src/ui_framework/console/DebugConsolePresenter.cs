@@ -8,7 +8,6 @@ public sealed partial class DebugConsolePresenter : IDisposable
 {
     public const string NameHintsKey = "DebugConsoleView_ShowNameHints";
 
-    private readonly EngineDebugConsole console;
     private readonly IDebugConsoleView view;
     private readonly Subscriptions subscriptions = new();
     private readonly List<VariableRow> variableRows = [];
@@ -18,7 +17,7 @@ public sealed partial class DebugConsolePresenter : IDisposable
 
     public DebugConsolePresenter(EngineDebugConsole console, IDebugConsoleView view)
     {
-        (this.console, this.view) = (console, view);
+        this.view = view;
         showNameHints = Preferences.GetString(NameHintsKey) == bool.TrueString;
         view.SetNameHints(showNameHints);
         view.SetShown(console.IsOpen);

@@ -18,7 +18,6 @@ public sealed class ChapterPresenter : PassivePresenter<ICityModel, ChapterPrese
     private readonly IUIContext uiContext;
     private readonly StateNavigator stateNavigator;
     private readonly ILocalizer localizer;
-    private readonly MatchSystem matchSystem;
     private MissionDetailsPresenter? missionDetails;
 
     /// <summary>The difficulty, used as the campaign's difficulty index.</summary>
@@ -45,7 +44,6 @@ public sealed class ChapterPresenter : PassivePresenter<ICityModel, ChapterPrese
         (this.chapterId, AutoSelectMissionId, this.closeCallback) = (chapterId, autoSelectMissionId, closeCallback);
         (this.blueprintCatalog, this.tutorialPlayer, this.uiContext) = (blueprintCatalog, tutorialPlayer, uiContext);
         (this.stateNavigator, this.localizer) = (stateNavigator, localizer);
-        matchSystem = cityModel.CityEcs.GetSystem<MatchSystem>();
         Difficulty = GetDifficulty();
         if (StarsToOpenDifficulty != 0 && Stars >= StarsToOpenDifficulty)
             tutorialPlayer.TryStartTutorial(HeroicUnlockedTutorial);

@@ -4,9 +4,7 @@ namespace Game.Presenters;
 public sealed class ResearchTreePresenter : PassivePresenter<ICityModel, ResearchTreePresenter>
 {
     private readonly IResearchModelComponent researchModel;
-    private readonly IUIContext uiContext;
     private readonly StateNavigator navigator;
-    private readonly ILocalizer localizer;
 
     public ResearchTreePresenter(
         ICityModel cityModel,
@@ -20,7 +18,7 @@ public sealed class ResearchTreePresenter : PassivePresenter<ICityModel, Researc
         researchModel = cityModel
             .GetBuildingModel(InitialCity.UniversityEntityId)
             .GetModelComponent<IResearchModelComponent>();
-        (this.uiContext, this.navigator, this.localizer) = (uiContext, navigator, localizer);
+        this.navigator = navigator;
     }
 
     /// <summary>None for an id that names no technology.</summary>
