@@ -235,9 +235,6 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
             Assert.True(rows[^1].Max.Y >= viewport.Max.Y - margin, $"A gap above row {keys[^1]}.");
     }
 
-    private bool IsInView(SmartScrollRect list, int key) =>
-        bound[key].Rect.ScreenBounds.Min.Y >= list.Viewport.ScreenBounds.Min.Y - 0.5f;
-
     private sealed class Recorder : ISmartScrollController
     {
         public HashSet<int> Bound { get; } = [];
