@@ -47,6 +47,25 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void At_medium_quality_the_world_fills_the_window_and_the_canvas_over_it_stays_sharp()
+    {
+        Graphics.Quality = RenderQuality.Medium;
+        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).Spawn();
+        Ui.Screen("Panel", Ui.Box("Half").Background(Color.Magenta).Width(960).Dock(Edge.Left)).Spawn();
+        var picture = window.Step().Picture();
+
+        var (width, height) = (Screen.Width, Screen.Height);
+        foreach (var corner in new Vector2[] { new(width - 1, 0), new(width - 1, height - 1) })
+            Assert.True(picture.At(corner) is { G: > 0.4f } grass && grass.G > grass.R && grass.G > grass.B);
+        var edge = width / 2;
+        for (var y = 10; y < height; y += 50)
+        {
+            picture.At(new Vector2(edge - 1, y)).ShouldBe(Color.Magenta);
+            Assert.False(picture.At(new Vector2(edge, y)).IsNear(Color.Magenta, 0.5f));
+        }
+    }
+
+    [Fact]
     public void Each_instance_shows_the_values_of_its_own_material()
     {
         Props.Camera(12, 0).Spawn().Require<Camera>().Background = Color.Black;

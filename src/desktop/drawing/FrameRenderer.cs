@@ -10,6 +10,13 @@ public sealed unsafe class FrameRenderer : IRenderDevice
 {
     private const int FramesBetweenCleanUps = 240;
 
+    /// <summary>
+    /// Without a graphics card, medium quality draws the world at this share of the window's width and height, and
+    /// smoothing its edges brings it up to the window's size; the canvas is drawn at full size over it. Filling pixels
+    /// is most of a frame's work there, and this leaves little more than half of them.
+    /// </summary>
+    private const float SoftwareMediumScale = 0.75f;
+
     private readonly TextureStore textures = new();
     private readonly ScreenPasses screen = new();
     private readonly DrawList worldList = new();
@@ -115,18 +122,25 @@ public sealed unsafe class FrameRenderer : IRenderDevice
         }
 
         var (width, height) = (Screen.Width, Screen.Height);
+        if (worldList.Quality == RenderQuality.Medium && isSoftware)
+        {
+            var smaller = RenderTarget.Sized(
+                ref plain,
+                Math.Max((int)MathF.Round(width * SoftwareMediumScale), 1),
+                Math.Max((int)MathF.Round(height * SoftwareMediumScale), 1),
+                static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
+            );
+            world.Draw(worldList, smaller);
+            screen.SmoothEdges(smaller.Texture, Window);
+            return;
+        }
+
         var picture = RenderTarget.Sized(
             ref plain,
             width,
             height,
             static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
         );
-        if (worldList.Quality == RenderQuality.Medium && isSoftware)
-        {
-            world.Draw(worldList, picture);
-            screen.SmoothEdges(picture.Texture, Window);
-            return;
-        }
 
         var samples = RenderTarget.Sized(ref multisampled, width, height, RenderTarget.Multisampled);
         world.Draw(worldList, samples);
