@@ -115,7 +115,9 @@ public sealed unsafe class FrameRenderer : IRenderDevice
 
     private void DrawWorld()
     {
-        if (worldList.Quality == RenderQuality.Low)
+        // A world with nothing in it is only its sky, whatever the quality: the login's and the loading's. Smoothing
+        // edges, samples and shadows would change nothing of it.
+        if (worldList.Quality == RenderQuality.Low || world.IsBare(worldList))
         {
             world.Draw(worldList, Window);
             return;

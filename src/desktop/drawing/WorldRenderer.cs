@@ -36,6 +36,9 @@ internal sealed unsafe class WorldRenderer
         });
     }
 
+    /// <summary>Whether the list holds nothing but the sky, so that drawing it needs neither shadows nor samples.</summary>
+    public bool IsBare(DrawList list) => list.Batches.IsEmpty && list.Outlines.Indices.IsEmpty;
+
     public void Draw(DrawList list, RenderTarget target)
     {
         Gl.Upload(Gl.UniformBuffer, viewBuffer, [new ViewUniforms(list)]);
@@ -43,7 +46,8 @@ internal sealed unsafe class WorldRenderer
         Gl.Disable(Gl.Blend);
         Gl.Enable(Gl.DepthTest);
         Gl.DepthMask(1);
-        hulls.DrawShadows(list.Shadows);
+        if (!IsBare(list))
+            hulls.DrawShadows(list.Shadows);
 
         target.Clear(list.Background ?? list.Lighting.FogColor);
         var batches = list.Batches;
