@@ -25,40 +25,50 @@ public static class GameApplication
         ILogger logger
     )
     {
+        // The first picture that the player sees, and the largest one that the start draws: it is read, and painted at
+        // the window's size, on a core of its own from the start.
+        if (Graphics.Device is null)
+            SvgSprites.Prepare(StartupScreens.TitlePictureKey);
+        else
+            SvgSprites.PrepareToCover(StartupScreens.TitlePictureKey, Screen.Size);
+
         // The content tables that the screens are laid out for are set up on another core meanwhile: the first use of
         // the catalog's tables takes long, and the login needs none of them.
         var tables = Task.Run(PrepareContentTables);
 
-        // The first picture that the player sees, and the largest one that the start draws.
-        SvgSprites.Prepare(StartupScreens.TitlePictureKey);
-
-        // The catalog is the largest content: it is read and linked behind the login screen, which needs none of it.
-        var local = new LocalPlayContent(
-            content.ReadCityCatalogInBackground(),
-            content.ReadServerCatalog(),
-            content.ReadPreparedCities(),
-            startCity ?? DefaultStartCity
-        )
+        // The catalog is the largest content: it is read and linked behind the login screen, which needs none of it. The
+        // serializer and the small catalogs cost mostly the first use of the JSON library, so they are made on another
+        // core too, while this one puts the screens together.
+        var city = startCity ?? DefaultStartCity;
+        var cityCatalog = content.ReadCityCatalogInBackground();
+        var reading = Task.Run(() =>
         {
-            IsDeveloper = isDeveloper,
-            Rivals = content,
-        };
-        var serializer = GameSerializer.Create(logger);
-        local.StartReading(serializer, logger);
+            var serializer = GameSerializer.Create(logger);
+            var local = new LocalPlayContent(
+                cityCatalog,
+                content.ReadServerCatalog(),
+                content.ReadPreparedCities(),
+                city
+            )
+            {
+                IsDeveloper = isDeveloper,
+                Rivals = content,
+            };
+            local.StartReading(serializer, logger);
+            return (local, serializer);
+        });
 
         // Checked now, by the cities' file names, so that a misspelt name ends the start with a clear line rather than
         // failing at the login.
-        if (content.PreparedCityNames() is var cities && !cities.Contains(local.StartCity))
+        if (content.PreparedCityNames() is var cities && !cities.Contains(city))
             throw new ArgumentException(
-                $"There is no prepared city \"{local.StartCity}\". There are: {string.Join(", ", cities)}."
+                $"There is no prepared city \"{city}\". There are: {string.Join(", ", cities)}."
             );
         tables.GetAwaiter().GetResult();
-        return new ApplicationStateConfiguration(
-            network,
-            Screens(),
-            local,
-            new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline }
-        )
+        var screens = Screens();
+        var play = new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline };
+        var (local, serializer) = reading.GetAwaiter().GetResult();
+        return new ApplicationStateConfiguration(network, screens, local, play)
         {
             IsOnline = isOnline,
             Serializer = serializer,

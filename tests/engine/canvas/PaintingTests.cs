@@ -149,6 +149,38 @@ public sealed class PaintingTests : CanvasTest
         Assert.Equal(1, Canvas.BuildDrawList().Batches.Length);
     }
 
+    [Theory]
+    [InlineData(480, 270, 1)]
+    [InlineData(240, 135, 2)]
+    public void A_picture_painted_ahead_serves_the_first_frame_that_covers_that_size(
+        int width,
+        int height,
+        int paintings
+    )
+    {
+        var painters = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var sprite = new Sprite(
+            "ahead",
+            new Vector2(20, 10),
+            canvas =>
+            {
+                painters.Enqueue(Environment.CurrentManagedThreadId);
+                using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+                canvas.DrawRect(0, 0, 10, 10, red);
+            }
+        );
+        sprite.PaintAheadToCover(new Vector2(width, height));
+        Show(Ui.Image(out var image, sprite).Fill());
+        image.Fit = ImageFit.Cover;
+
+        var picture = new CanvasPicture();
+
+        // Covering 480 x 270, the picture is 540 wide, 30 of which are cut off on either side: its red half ends at 240.
+        Assert.Equal(["FF0000", "000000"], new[] { 230f, 250f }.Select(x => picture[new Vector2(x, 135)].ToHex()));
+        Assert.Equal(paintings, painters.Count);
+        Assert.Equal(paintings == 1, painters.Last() != Environment.CurrentManagedThreadId);
+    }
+
     private static Sprite Svg(string shapes, string attributes = "") =>
         SvgSprites.Parse(
             "test",

@@ -9,6 +9,8 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 {
     private const int LongestSide = 4094;
 
+    private (int Width, int Height, Task<Texture> Painting)? ahead;
+
     public string Name { get; } = name;
     public Vector2 Size { get; } = size;
 
@@ -36,25 +38,59 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 
     /// <summary>For use outside the canvas: on a material, a particle or a sprite in the world.</summary>
     public Texture ToTexture(int width, int height) =>
-        Texture.Draw(
-            width,
-            height,
-            canvas =>
-            {
-                canvas.Scale(width / Size.X, height / Size.Y);
-                Log.Guard(canvas, paint);
-            }
-        );
+        Texture.Draw(width, height, canvas => Log.Guard(canvas, scaled => PaintScaled(scaled, width, height)));
 
     public override string ToString() => Name;
+
+    /// <summary>
+    /// Paints the picture on another core from now on, at the size at which an image that covers a rectangle of this
+    /// many pixels shows it, for the first frame that shows it at that size: that frame then only waits for what is not
+    /// painted yet. Shown at another size first, it is painted there as ever.
+    /// </summary>
+    public void PaintAheadToCover(Vector2 pixels)
+    {
+        var covering = Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size;
+        var (width, height) = (Side(covering.X), Side(covering.Y));
+        var painting = Task.Factory.StartNew(
+            () => Texture.Draw(width, height, canvas => PaintScaled(canvas, width, height)),
+            TaskCreationOptions.LongRunning
+        );
+        ahead = (width, height, painting);
+    }
 
     internal AtlasEntry Picture(Atlas atlas, Vector2 pixels, SpriteLook look)
     {
         var (width, height) = (Side(pixels.X), Side(pixels.Y));
         var key = new AtlasKey(this, width, height, (int)look);
-        return atlas.Find(key) ?? atlas.Add(key, width, height, Recolor(ToTexture(width, height).Pixels, look));
+        return atlas.Find(key) ?? atlas.Add(key, width, height, Recolor(Painted(width, height).Pixels, look));
+    }
 
-        static int Side(float length) => (int)Math.Min(ScreenBox.WholeLength(length), LongestSide);
+    private static int Side(float length) => (int)Math.Min(ScreenBox.WholeLength(length), LongestSide);
+
+    // What was painted ahead serves once, if at all: a failure there is met again, and logged, by painting it here.
+    private Texture Painted(int width, int height)
+    {
+        var painted = ahead is { } early && early.Width == width && early.Height == height ? early.Painting : null;
+        ahead = null;
+        return painted is not null && Finished(painted) is { } texture ? texture : ToTexture(width, height);
+
+        static Texture? Finished(Task<Texture> painting)
+        {
+            try
+            {
+                return painting.GetAwaiter().GetResult();
+            }
+            catch (Exception)
+            {
+                return null;
+            }
+        }
+    }
+
+    private void PaintScaled(SKCanvas canvas, int width, int height)
+    {
+        canvas.Scale(width / Size.X, height / Size.Y);
+        paint(canvas);
     }
 
     private static ReadOnlySpan<byte> Recolor(ReadOnlySpan<byte> source, SpriteLook look)

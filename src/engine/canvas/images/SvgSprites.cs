@@ -33,6 +33,12 @@ public static class SvgSprites
             ThreadPool.QueueUserWorkItem(static drawing => Read(drawing), drawing, false);
     }
 
+    /// <summary>
+    /// Reads and paints a large picture on another core, at the size at which it covers a rectangle of this many pixels,
+    /// as an image that covers a window of that size shows it: its first frame then only copies what was painted.
+    /// </summary>
+    public static void PrepareToCover(string key, Vector2 pixels) => Load(key).PaintAheadToCover(pixels);
+
     /// <summary>The same, or null if there is no such picture.</summary>
     public static Sprite? Find(string key) => Loaded.ContainsKey(key) || File.Exists(PathOf(key)) ? Load(key) : null;
 
