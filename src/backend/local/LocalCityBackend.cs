@@ -40,6 +40,7 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
     private readonly CityLogic cityLogic;
     private readonly CommandBatcher batcher;
     private readonly Queue<PendingCommand[]> delayedBatches = [];
+    private CityTime? unsavedCommandTime;
     private bool isBroken;
     private bool isDisposed;
 
@@ -132,7 +133,11 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         Action<string> onCopyStateFailed
     ) => latencySimulator.SimulateLatency(() => onCopyStateFailed(NotSupported));
 
-    public void Update(TimeSpan deltaTime) => batcher.Update(deltaTime);
+    public void Update(TimeSpan deltaTime)
+    {
+        batcher.Update(deltaTime);
+        SaveIfDue();
+    }
 
     /// <summary>Whatever the player has done is run and saved now, though nobody waits for its hash any more.</summary>
     public void Dispose()
@@ -144,6 +149,7 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         batcher.Flush();
         while (delayedBatches.Count > 0)
             RunOldestBatch();
+        SaveIfDue();
 
         cityEcs.Dispose();
         eventQueue.Dispose();
@@ -163,14 +169,26 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
 
         var results = Array.ConvertAll(batch, command => Run(command.Data));
         if (saveSession && !isBroken)
-        {
-            session.endCityState = LiveCity.CreateDeepCopy();
-            session.cityTimeAtLastCommandOfSession = batch[^1].Data.Time;
-            playerLoader.Save(player);
-        }
+            unsavedCommandTime = batch[^1].Data.Time;
 
         for (var index = 0; index < batch.Length && !isDisposed; index++)
             batch[index].Callback(results[index]);
+    }
+
+    /// <summary>
+    /// Saves the city as the commands have left it, once a frame however many ran in it: a copy of a large city costs
+    /// more than many commands, and the models of a city that loads send dozens at once. A city that broke keeps its
+    /// last save.
+    /// </summary>
+    private void SaveIfDue()
+    {
+        if (unsavedCommandTime is not { } time || isBroken)
+            return;
+
+        unsavedCommandTime = null;
+        session.endCityState = LiveCity.CreateDeepCopy();
+        session.cityTimeAtLastCommandOfSession = time;
+        playerLoader.Save(player);
     }
 
     private CityCommandExecutionResult Run(ICityCommandData command)

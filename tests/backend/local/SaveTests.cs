@@ -53,6 +53,27 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(city.OwnHashes[^1], game.Play().Ecs.CalculateStateHash());
     }
 
+    [Fact]
+    public void The_commands_of_a_frame_are_saved_once_as_the_last_of_them_left_the_city()
+    {
+        var city = game.Play();
+        var session = game.Profiles.LoadAll(createCopies: false).Single().sessions[^1];
+        var before = session.endCityState;
+
+        city.SetAmount(LumberBlueprintId, 1);
+        city.SetAmount(StoneBlueprintId, 2);
+        Assert.Same(before, session.endCityState);
+        game.Step();
+        var saved = session.endCityState;
+        game.Step();
+
+        Assert.NotSame(before, saved);
+        Assert.Same(saved, session.endCityState);
+        game.Kill();
+        var again = game.Play();
+        Assert.Equal([1u, 2u], [again.Amount(LumberBlueprintId), again.Amount(StoneBlueprintId)]);
+    }
+
     [Theory]
     [InlineData(SessionPlayMode.Replay, true, TestResources.StartingStock)]
     [InlineData(SessionPlayMode.Continue, false, 5u)]
