@@ -7,9 +7,11 @@ internal sealed class Hull
 {
     public Hull(Mesh mesh)
     {
-        var numbers = new Dictionary<Vector3, int>();
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
+        // Flat shading repeats a corner once for each face it has, which is rarely fewer than three.
+        var expected = mesh.Vertices.Length / 3 + 1;
+        var numbers = new Dictionary<Vector3, int>(expected);
+        var positions = new List<Vector3>(expected);
+        var normals = new List<Vector3>(expected);
         var numberOfVertex = new int[mesh.Vertices.Length];
         for (var index = 0; index < numberOfVertex.Length; index++)
         {
