@@ -101,6 +101,40 @@ public sealed class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_small_solid_part_casts_its_moving_shadow_from_its_box_and_a_thin_or_large_one_from_its_shape()
+    {
+        var solid = Stacked(2, new Vector3(0.4f, 0.3f, 0.2f));
+        var bent = new MeshBuilder()
+            .Box(new Vector3(0, 1, 0), new Vector3(0.1f, 2, 0.1f), Color.White)
+            .Box(new Vector3(1, 0, 0), new Vector3(2, 0.1f, 0.1f), Color.White)
+            .Build();
+        var large = Stacked(6, Vector3.One);
+        foreach (var (mesh, triangles) in (ReadOnlySpan<(Mesh, int)>)[(solid, 12), (bent, 24), (large, 72)])
+        {
+            var part = new SceneObject("Part").At(1, 0, 2).Rotated(0, 30, 0).Spawn();
+            part.Add(new MeshRenderer(mesh));
+            Collect();
+
+            var moving = list.Shadows.Moving;
+            Assert.Equal(triangles * 3, moving.Indices.Length);
+            var placed = mesh.Bounds.Transformed(part.Transform.WorldMatrix);
+            var cast = Bounds.Around([.. moving.Vertices.ToArray().Select(vertex => vertex.Position)]);
+            Assert.True(
+                Vector3.Distance(placed.Min, cast.Min) < 1e-4f && Vector3.Distance(placed.Max, cast.Max) < 1e-4f
+            );
+            part.Destroy();
+        }
+
+        static Mesh Stacked(int count, Vector3 size)
+        {
+            var builder = new MeshBuilder();
+            for (var index = 0; index < count; index++)
+                builder.Box(new Vector3(0, size.Y * index, 0), size, Color.White);
+            return builder.Build();
+        }
+    }
+
+    [Fact]
     public void Merged_scenery_keeps_its_place_and_faces_outwards_even_when_mirrored()
     {
         var scenery = new SceneObject(

@@ -25,9 +25,12 @@ public sealed class HullStream
         indices.Clear();
     }
 
-    internal void AddShadow(Mesh mesh, in Matrix4x4 matrix, bool isDoubleSided)
+    internal void AddShadow(Mesh mesh, in Matrix4x4 matrix, bool isDoubleSided) =>
+        AddShadow(mesh.Hull, matrix, isDoubleSided);
+
+    internal void AddShadow(Hull hull, in Matrix4x4 matrix, bool isDoubleSided)
     {
-        var (hull, isMirrored) = (mesh.Hull, DrawList.IsMirrored(matrix));
+        var isMirrored = DrawList.IsMirrored(matrix);
         AddIndices(hull, isMirrored);
         if (isDoubleSided)
             AddIndices(hull, !isMirrored);

@@ -45,6 +45,9 @@ public sealed class Mesh
     internal bool HasUvs { get; }
     internal Hull Hull => field ??= new Hull(this);
 
+    /// <summary>What casts this mesh's shadow while it moves: its <see cref="Hull"/>, or a box much like it.</summary>
+    internal Hull MovingCaster => field ??= Hull.MovingCasterOf(this);
+
     private static Mesh Square(string name, Vector3 up, float size) =>
         new MeshBuilder().Picture(Vector3.Zero, Vector3.UnitX * size, up * size, Color.White).Build(name);
 }

@@ -68,7 +68,9 @@ public sealed class MeshRenderer : Renderer
         }
         else
         {
-            list.Shadows.Moving.AddShadow(mesh, transform.WorldMatrix, material.IsDoubleSided);
+            // A box is closed, so its shadow needs no back faces.
+            var caster = mesh.MovingCaster;
+            list.Shadows.Moving.AddShadow(caster, transform.WorldMatrix, material.IsDoubleSided && caster == mesh.Hull);
         }
     }
 }
