@@ -43,6 +43,23 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void A_press_that_slides_onto_the_pointed_element_clicks_nothing_and_ends_the_hint()
+    {
+        var app = new TutorialApplication();
+        using var game = GameDriver.Windowless(app);
+        Show(game, At(TutorialApplication.TargetPath), At("Playground/Panel/Other"));
+        Vector2 Middle(string path) =>
+            Canvas.VisibleBounds(TutorialUtils.FindElementByPath<Button>(path)!.SceneObject).Center;
+
+        game.Engine.Drag(Middle("Playground/Panel/Other"), Middle(TutorialApplication.TargetPath));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.False(game.Shows("Hand"));
+        Assert.Empty(app.Playground.Pressed);
+    }
+
+    [Fact]
     public void An_element_that_is_never_found_is_logged_by_its_path_and_ends_the_hint()
     {
         using var game = GameDriver.Windowless(new TutorialApplication());

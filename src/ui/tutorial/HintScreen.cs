@@ -10,6 +10,7 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
     private readonly Queue<HintStep> steps = new();
     private ICameraSystem cameraSystem = null!;
     private bool isClicked;
+    private SceneObject? pressedOn;
     private HintStep? currentStep;
     private Routine? searchProcess;
     private UiRect? elementUI;
@@ -29,7 +30,7 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
     {
         Presenter = presenter as HintPresenter;
         SceneObject.SetActive(true);
-        isClicked = false;
+        (isClicked, pressedOn) = (false, null);
         steps.Clear();
         foreach (var step in Presenter?.Steps ?? [])
             steps.Enqueue(step);
@@ -63,25 +64,34 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
 
         UpdatePosition(step);
         var pressed = Input.Of(PointerButton.Left).IsDown;
+        if (pressed && !isClicked)
+            pressedOn = Input.Hit.SceneObject;
         if (!pressed && isClicked)
-            JudgeTap(step);
+        {
+            JudgeTap(step, pressedOn);
+            pressedOn = null;
+        }
         isClicked = pressed;
     }
 
-    private void JudgeTap(HintStep step)
+    /// <summary>
+    /// A tap counts for the element only where it began and ended on it, as a click does: a press that slides onto
+    /// the element clicks nothing, and the next step would wait for a screen that never opens.
+    /// </summary>
+    private void JudgeTap(HintStep step, SceneObject? pressed)
     {
-        var hit = Input.Hit.SceneObject;
-        if (
-            TryFind<Button>(hit, out var button)
-                && step.ElementPath.EndsWith(button.SceneObject.Name, StringComparison.Ordinal)
-            || TryFind<IPointerDownHandler>(hit, out var handler)
-                && handler is SceneComponent component
-                && step.ElementPath.EndsWith(component.SceneObject.Name, StringComparison.Ordinal)
-        )
+        if (IsPointedElement(step, Input.Hit.SceneObject) && IsPointedElement(step, pressed))
             ShowNextStep();
         else
             FinishScenario();
     }
+
+    private static bool IsPointedElement(HintStep step, SceneObject? hit) =>
+        TryFind<Button>(hit, out var button)
+            && step.ElementPath.EndsWith(button.SceneObject.Name, StringComparison.Ordinal)
+        || TryFind<IPointerDownHandler>(hit, out var handler)
+            && handler is SceneComponent component
+            && step.ElementPath.EndsWith(component.SceneObject.Name, StringComparison.Ordinal);
 
     private void ShowNextStep()
     {
