@@ -94,6 +94,7 @@ public sealed class Monkey : IDisposable
     private readonly string city;
     private readonly int totalWeight;
     private readonly Queue<string> recent = new();
+    private readonly Queue<string> logged = new();
     private RealApplication app;
     private GameDriver game;
     private string doing = "";
@@ -105,6 +106,7 @@ public sealed class Monkey : IDisposable
         totalWeight = actions.Sum(action => action.Weight);
         app = new RealApplication(startCity);
         game = inWindow ? GameDriver.InWindow(app, 1280, 720) : GameDriver.Windowless(app);
+        Listen();
         app.PlayUntilInTheCity(game);
     }
 
@@ -136,7 +138,8 @@ public sealed class Monkey : IDisposable
                     game.Picture($"Monkey-{seed}-{index}");
                 throw new MonkeyException(
                     $"The monkey (seed {seed}, city \"{city}\") broke the game at action {index}, {doing}, on "
-                        + $"{Where()}.\nThe actions before it: {string.Join("; ", recent)}\n{fault.Message}",
+                        + $"{Where()}.\nThe actions before it: {string.Join("; ", recent)}\n{fault.Message}"
+                        + $"\nThe game's last lines: {LastLines()}",
                     fault
                 );
             }
@@ -260,11 +263,12 @@ public sealed class Monkey : IDisposable
         game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() - time);
         game.Wait(Frame * 10);
         var after = Stock();
-        foreach (var (resource, amount) in after)
-        {
-            if (before.TryGetValue(resource, out var was) && amount > was)
-                throw new MonkeyException($"Turning the clock back raised {resource} from {was} to {amount}.");
-        }
+        var raised = after
+            .Where(stock => before.TryGetValue(stock.Key, out var was) && stock.Value > was)
+            .Select(stock => $"{stock.Key} from {before[stock.Key]} to {stock.Value}")
+            .ToList();
+        if (raised is [_, ..])
+            throw new MonkeyException($"Turning the clock back raised {string.Join(", ", raised)}.");
     }
 
     private TimeSpan AnySpan() =>
@@ -286,10 +290,29 @@ public sealed class Monkey : IDisposable
         Restarts++;
         app = new RealApplication(app.StartCity);
         game = GameDriver.Restart(game, app);
+        Listen();
         SavedCity.LogIn(game, app);
         if (SavedCity.Changes(savedReport, Report(), inBattle) is [_, ..] changes)
             throw new MonkeyException($"The city came back from a restart changed: {string.Join(", ", changes)}.");
         RealApplication.AnswerTheGreetings(game, () => app.Session);
+    }
+
+    /// <summary>Keeps the game's last log lines for the report of a failure.</summary>
+    private void Listen() =>
+        game.Engine.Engine.Logged += entry =>
+        {
+            lock (logged)
+            {
+                logged.Enqueue($"[{entry.Severity}] {entry.Message}");
+                if (logged.Count > 30)
+                    logged.Dequeue();
+            }
+        };
+
+    private string LastLines()
+    {
+        lock (logged)
+            return string.Join("\n", logged);
     }
 
     private EcsHashReport? Report() => SavedCity.Report(City);
