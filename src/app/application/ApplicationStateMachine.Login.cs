@@ -1,3 +1,4 @@
+using Game.Art;
 using Game.Catalog;
 
 namespace Game.App;
@@ -66,6 +67,8 @@ public sealed partial class ApplicationStateMachine
 
     public void OnLoginComplete(IBackendSession session, long loginDuration)
     {
+        // The city comes next: what its scene is made of is shaped on other cores while the player's city loads.
+        Valley.Prepare();
         rootContainer.Bind<IBackendSession>().To(session);
         rootContainer.Bind<IGameBackend>().To(session.Backend);
         playerAccount = new PlayerAccount(session.PlayerId, session.Backend.PlayerBackend, logger);

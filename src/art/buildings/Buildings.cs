@@ -9,7 +9,8 @@ public static class Buildings
     public const string Prefix = "buildings/";
     public const int LastLook = 3;
 
-    private static readonly ConcurrentDictionary<(string Name, int Look), Shape> Shapes = new();
+    // Lazy, so that a shape being drawn ahead on another core is waited for rather than drawn twice.
+    private static readonly ConcurrentDictionary<(string Name, int Look), Lazy<Shape>> Shapes = new();
 
     /// <summary>The token stands on the site, and tells what is to be built there.</summary>
     private static readonly OrderedDictionary<string, (Action<Plot> Draw, Action<Model> Token)> Designs = new()
@@ -126,7 +127,7 @@ public static class Buildings
             : null;
 
     private static Shape ShapeOf(string name, int look) =>
-        Shapes.GetOrAdd((name, look), key => Draw(key.Name, key.Look));
+        Shapes.GetOrAdd((name, look), key => new(() => Draw(key.Name, key.Look))).Value;
 
     private static Shape Draw(string name, int look)
     {

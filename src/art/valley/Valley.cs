@@ -10,6 +10,7 @@ public static class Valley
     private static readonly Lazy<Mesh> Stream = new(Terrain.Stream);
     private static readonly ConcurrentDictionary<Epoch, (Mesh Roads, Mesh Structures)> Works = new();
     private static readonly ConcurrentDictionary<Civilization, Mesh> Monuments = new();
+    private static int isPrepared;
 
     /// <summary>All that never changes, with the light.</summary>
     public static SceneObject Landscape() =>
@@ -19,6 +20,45 @@ public static class Valley
                 CityEffects.WaterSpray().At((float)Terrain.StreamX(Terrain.FallsZ), 0, (float)Terrain.FallsZ - 2)
             )
             .With(new SceneLighting { Lighting = CityPlan.Lighting });
+
+    /// <summary>
+    /// Shapes on the thread pool, once, what the city's scene is made of whatever the city: the land, the stream and
+    /// every look of every building on its site, so that the scene only places them. What fails here fails again where
+    /// it is used.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref isPrepared, 1) == 1)
+            return;
+
+        Ahead(() => _ = Land.Value);
+        Ahead(() => _ = Stream.Value);
+        foreach (var site in CityPlan.Sites)
+        {
+            for (var look = 0; look <= Buildings.LastLook; look++)
+            {
+                var (name, shown) = (site.Name, look);
+                Ahead(() => Buildings.BoundsOf(name, shown));
+            }
+        }
+
+        static void Ahead(Action shape) =>
+            ThreadPool.QueueUserWorkItem(
+                static shape =>
+                {
+                    try
+                    {
+                        shape();
+                    }
+                    catch (Exception)
+                    {
+                        // Shaped again where it is needed, which reports it.
+                    }
+                },
+                shape,
+                preferLocal: false
+            );
+    }
 
     /// <summary>The roads, the square, the bridge and the walls.</summary>
     public static SceneObject Of(Epoch epoch)
