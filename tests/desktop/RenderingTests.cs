@@ -195,6 +195,29 @@ public sealed class RenderingTests : IDisposable
         picture.At(0, -2.5f, 0).ShouldBe(steepFace, 0.015f);
     }
 
+    [Fact]
+    public void A_repeating_pattern_seen_from_afar_blends_into_its_average_colour()
+    {
+        Graphics.Quality = RenderQuality.Low;
+        Props.Camera(12, 90).Spawn().Require<Camera>().Background = Color.Black;
+        byte[] red = [255, 0, 0, 255],
+            blue = [0, 0, 255, 255];
+        var checker = new Texture(2, 2, [.. red, .. blue, .. blue, .. red]) { Repeats = true };
+        var material = new Material(Shading.Unlit)
+        {
+            MainTexture = checker,
+            Tiling = new Vector2(1024),
+            IsDoubleSided = true,
+        };
+        Show(Mesh.Plane, material);
+
+        var picture = window.Picture();
+
+        Vector3[] points = [new(0, 0, 0), new(1.3f, 0, 0.7f), new(-2.1f, 0, -1.6f)];
+        foreach (var seen in points.Select(point => picture.At(point.X, point.Y, point.Z)))
+            Assert.True(seen.R > 0.2f && Math.Abs(seen.R - seen.B) < 0.05f && seen.G < 0.05f, $"{seen} is no blend.");
+    }
+
     private static Material Unlit(Color color) => new(Shading.Unlit) { Color = color };
 
     private static SceneObject Show(Mesh mesh, Material material) =>

@@ -45,7 +45,60 @@ internal sealed unsafe class GpuTexture : IDisposable
         fixed (byte* rows = pixels.Slice(firstRow * Width * 4, rowCount * Width * 4))
             Gl.TexSubImage2D(Gl.Texture2D, 0, 0, firstRow, Width, rowCount, Gl.Rgba, Gl.UnsignedByte, rows);
         if (repeats)
-            Gl.GenerateMipmap(Gl.Texture2D);
+            UploadSmallerLevels(pixels);
+    }
+
+    /// <summary>
+    /// Each smaller level, halved here: the driver's own mipmaps cost a software renderer a program of its own to compile
+    /// the first time, which is more than a frame's time for a pattern of a few pixels.
+    /// </summary>
+    private void UploadSmallerLevels(ReadOnlySpan<byte> picture)
+    {
+        var (width, height) = (Width, Height);
+        for (var level = 1; width > 1 || height > 1; level++)
+        {
+            var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+            var half = Halved(picture, width, height, halfWidth, halfHeight);
+            fixed (byte* pixels = half)
+                Gl.TexImage2D(
+                    Gl.Texture2D,
+                    level,
+                    Gl.Rgba8,
+                    halfWidth,
+                    halfHeight,
+                    0,
+                    Gl.Rgba,
+                    Gl.UnsignedByte,
+                    pixels
+                );
+            picture = half;
+            (width, height) = (halfWidth, halfHeight);
+        }
+    }
+
+    /// <summary>The average of each two by two pixels; an odd last row or column is averaged with itself.</summary>
+    private static byte[] Halved(ReadOnlySpan<byte> picture, int width, int height, int halfWidth, int halfHeight)
+    {
+        var half = new byte[halfWidth * halfHeight * 4];
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var (top, bottom) = (Math.Min(y * 2, height - 1) * width, Math.Min(y * 2 + 1, height - 1) * width);
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var (left, right) = (Math.Min(x * 2, width - 1), Math.Min(x * 2 + 1, width - 1));
+                for (var channel = 0; channel < 4; channel++)
+                {
+                    var sum =
+                        picture[(top + left) * 4 + channel]
+                        + picture[(top + right) * 4 + channel]
+                        + picture[(bottom + left) * 4 + channel]
+                        + picture[(bottom + right) * 4 + channel];
+                    half[(y * halfWidth + x) * 4 + channel] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
+
+        return half;
     }
 
     public void Dispose() => Gl.Delete(Gl.DeleteTextures, Name);
