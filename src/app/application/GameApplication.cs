@@ -31,6 +31,8 @@ public static class GameApplication
             SvgSprites.Prepare(StartupScreens.TitlePictureKey);
         else
             SvgSprites.PrepareToCover(StartupScreens.TitlePictureKey, Screen.Size);
+        foreach (var key in StartupScreens.LoginPictureKeys)
+            SvgSprites.Prepare(key);
 
         // The content tables that the screens are laid out for are set up on another core meanwhile: the first use of
         // the catalog's tables takes long, and the login needs none of them.

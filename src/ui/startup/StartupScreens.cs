@@ -5,6 +5,9 @@ public static class StartupScreens
 {
     public const string TitlePictureKey = "scenes/title";
 
+    /// <summary>The pictures of the login's window that take longest to read after the title.</summary>
+    public static IReadOnlyList<string> LoginPictureKeys { get; } = ["ui/shadow", "ui/window"];
+
     /// <summary>The game's title picture over the whole window, whatever its shape.</summary>
     public static SceneObject TitlePicture()
     {
