@@ -100,6 +100,9 @@ public sealed class Monkey : IDisposable
     private string doing = "";
     private bool hasBeenHome;
 
+    /// <summary>Whose city it is: a player who deleted himself starts again as a new one, in the intro.</summary>
+    private PlayerId? player;
+
     public Monkey(int seed, string? startCity, bool inWindow = false)
     {
         (this.seed, city, random) = (seed, startCity ?? "new", new Random(seed));
@@ -330,6 +333,8 @@ public sealed class Monkey : IDisposable
         List<string> seen = [];
         for (var press = 0; press < PressesHome; press++)
         {
+            if (City?.PlayerModel.Id is { } id && id != player)
+                (player, hasBeenHome) = (id, false);
             if (IsHome())
             {
                 hasBeenHome = true;
@@ -339,8 +344,9 @@ public sealed class Monkey : IDisposable
             seen.Add(PressHome(press));
         }
 
-        // A new player's intro leads to the city only once it is played through, and a battle whose preparation
-        // wants a tactic card chosen may take the monkey longer than a few presses to leave forwards.
+        // A new player's intro, as after a player deleted himself, leads to the city only once it is played through,
+        // and a battle whose preparation wants a tactic card chosen may take the monkey longer than a few presses to
+        // leave forwards.
         if (!IsHome() && hasBeenHome && Session?.StateMachine.CurrentPlayState is not BattleGameState)
             throw new MonkeyException(
                 $"Escape, Back and Close do not lead back to the city: {string.Join(" -> ", seen)}"
