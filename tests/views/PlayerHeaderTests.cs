@@ -24,6 +24,13 @@ public sealed class PlayerHeaderTests : IDisposable
     }
 
     [Fact]
+    public void A_header_given_no_power_shows_no_power_icon()
+    {
+        header.Level = 28;
+        Assert.False(header.PowerObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Nothing_is_shown_for_a_zero_level_power_or_an_empty_title()
     {
         (header.Level, header.ArmyPower, header.Title) = (0, 0, "");

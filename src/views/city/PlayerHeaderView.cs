@@ -1,6 +1,9 @@
 namespace Game.Views;
 
-/// <summary>One player's icon, nickname, title, level, army power and progress towards the next level.</summary>
+/// <summary>
+/// One player's icon, nickname, title, level, army power and progress towards the next level. The power shows only once
+/// one is given: the city's header gives none.
+/// </summary>
 public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
 {
     public required Label NicknameText { get; init; }
@@ -71,7 +74,7 @@ public static class PlayerHeaderLayout
                     Kit.Outlined(out var nickname).Fitted(),
                     Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
                     Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
-                    Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).As(out var powerObject)
+                    Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
                 )
             )
             .Named("PlayerHeader")
