@@ -132,6 +132,32 @@ public sealed class StartupScreensTests
         Assert.True(File.Exists(Repository.ScreenPath("LoginScreenView1280x720")));
     }
 
+    [Theory]
+    [InlineData("https://example.org/support", true)]
+    [InlineData("", false)]
+    public void The_login_panel_offers_support_only_where_there_is_a_page(string address, bool offered)
+    {
+        using var game = GameDriver.InWindow(new ScreensOnly(), 1280, 720);
+        Preferences.Delete(LoginModel.LoginMethodCacheKey);
+        var controller = new Controller(game.Game.Local.Controller.ActiveSession!);
+        game.Screens.Show(
+            new LoginPresenter(
+                new LoginModel(controller),
+                _ => { },
+                null,
+                address,
+                new MemorySettings(),
+                GameTexts.CreateLocalizer(),
+                game.Screens,
+                new EngineLogger()
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.True(game.Shows("Play as guest"));
+        Assert.Equal(offered, game.Shows("Support"));
+    }
+
     /// <summary>Answers with a session once it has failed as often as it was told to.</summary>
     private sealed class Controller(IBackendSession session) : INetworkController
     {

@@ -120,6 +120,15 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Fact]
+    public void Support_and_community_are_not_offered_without_an_address()
+    {
+        OpenProfile();
+        Assert.True(game.Shows("Terms of Service"));
+        Assert.False(game.Shows("Support"));
+        Assert.False(game.Shows("Community"));
+    }
+
+    [Fact]
     public void Only_the_button_that_changes_the_account_link_is_offered()
     {
         OpenProfile();

@@ -130,9 +130,16 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
             .On(PlayerIconListView.OnIconSelectionConfirmed, presenter.SetIcon)
             .On(PlayerTitleListView.OnTitleSelectionConfirmed, presenter.SetTitle);
         if (SupportButton is { } support)
+        {
+            support.SceneObject.SetActive(presenter.HasSupport);
             WhileShown.On(support, OpenSupport);
+        }
+
         if (DiscordButton is { } discord)
+        {
+            discord.SceneObject.SetActive(presenter.HasDiscord);
             WhileShown.On(discord, OpenDiscord);
+        }
         if (ManageConsentButton is { } consent)
             WhileShown.On(consent, ManageConsent);
         NicknameInput.EditEnded += SetNickname;
