@@ -17,6 +17,9 @@ public sealed class Monkey : IDisposable
     /// <summary>Longer than anything that the game grants a moment after the action that earned it.</summary>
     private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
 
+    /// <summary>A bubble flies at a steady pace: across the widest window it is on its way for under half a minute.</summary>
+    private static readonly TimeSpan LongestFlight = TimeSpan.FromSeconds(30);
+
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(Math.Round(TestEngine.FrameSeconds * 1000));
 
     private static readonly Key[] LoneKeys =
@@ -254,14 +257,13 @@ public sealed class Monkey : IDisposable
 
     /// <summary>
     /// Turning the clock back is no way to make a city richer: nothing is stored that was not before. What the actions
-    /// before it set going lands first, as a watched advertisement's reward does a moment after it ends, so that only
-    /// what comes after the jump is laid at its door.
+    /// before it set going lands first, so that only what comes after the jump is laid at its door.
     /// </summary>
     private void JumpBackwards()
     {
         var time = AnySpan();
         Did("clock backwards", $"the clock {time} backwards");
-        game.Wait(InFlight);
+        LetLand();
         var before = Stock();
         game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() - time);
         game.Wait(Frame * 10);
@@ -272,6 +274,22 @@ public sealed class Monkey : IDisposable
             .ToList();
         if (raised is [_, ..])
             throw new MonkeyException($"Turning the clock back raised {string.Join(", ", raised)}.");
+    }
+
+    /// <summary>
+    /// A watched advertisement's reward comes a moment after it ends, and what a producer's bubble collects when the
+    /// bubble has flown to the resource bar, which from the far side of the screen takes seconds.
+    /// </summary>
+    private void LetLand()
+    {
+        game.Wait(InFlight);
+        var flown = TimeSpan.Zero;
+        while (Scenes.GetAll<Game.Views.ResourcesFloatingView>().Any(bubble => bubble.IsFlying))
+        {
+            if ((flown += InFlight) > LongestFlight)
+                throw new MonkeyException($"A collected resource has been flying to the resource bar for {flown}.");
+            game.Wait(InFlight);
+        }
     }
 
     private TimeSpan AnySpan() =>
