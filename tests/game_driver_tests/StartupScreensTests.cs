@@ -23,6 +23,20 @@ public sealed class StartupScreensTests
     }
 
     [Fact]
+    public void A_switch_that_the_settings_refuse_shows_the_value_they_kept()
+    {
+        var application = new SettingsApplication();
+        application.Settings.Refuses = true;
+        using var game = GameDriver.InWindow(application, 1280, 720);
+
+        game.Tap("Switch");
+
+        var view = Scenes.GetAll<SettingsView>().Single();
+        Assert.True(application.Settings.SixtyFps);
+        Assert.True(view.SixtyFpsButton.IsOn);
+    }
+
+    [Fact]
     public void The_loading_bar_fills_on_a_backend_that_answers_inside_each_call_and_hands_over_the_city()
     {
         var screens = new ScreensOnly();
@@ -224,7 +238,21 @@ public sealed class StartupScreensTests
         public QualityLevel Quality { get; set; } = QualityLevel.High;
         public float MusicVolume { get; set; } = 0.8f;
         public float SFXVolume { get; set; } = 0.5f;
-        public bool SixtyFps { get; set; } = true;
+
+        /// <summary>Refuses the frame-rate switch, as the settings do before the player's own have arrived.</summary>
+        public bool Refuses { get; set; }
+
+        public bool SixtyFps
+        {
+            get => sixtyFps;
+            set
+            {
+                if (!Refuses)
+                    sixtyFps = value;
+            }
+        }
+
+        private bool sixtyFps = true;
         public bool ShowOutline { get; set; }
         public bool ShowHealthbars { get; set; } = true;
         public AbilityMode AbilityMode { get; set; }

@@ -27,39 +27,54 @@ public sealed class SettingsView : AnimatedScreen<SettingsPresenter>, IMessageHa
     {
         var languages = presenter.Languages;
         LanguageDropdown.SetOptions(languages.Select(language => language.DisplayName));
-        var selected = Math.Max(0, languages.ToList().FindIndex(language => language.Id == presenter.CurrentLanguage));
-        LanguageDropdown.SetWithoutNotify(selected);
-        LanguageDropdown.Caption.Text = languages.Count > 0 ? languages[selected].DisplayName : "";
-        WhileShown.On(LanguageDropdown, index => presenter.CurrentLanguage = languages[index].Id);
-
         QualityDropdown.SetOptions(
             Enum.GetValues<QualityLevel>()
                 .Select(level => new LocalizedDropdown.LocalizedOptionData(
                     new LocaKey(QualityKeyPrefix + level.ToString().ToLowerInvariant())
                 ))
         );
+        ShowValues(presenter);
+
+        WhileShown
+            .On(LanguageDropdown, index => Write(() => presenter.CurrentLanguage = languages[index].Id))
+            .On(QualityDropdown.OnValueChanged, index => Write(() => presenter.CurrentQuality = (QualityLevel)index))
+            .On(MusicVolumeHandler.OnPointerUp, _ => Write(() => presenter.MusicVolume = MusicVolumeSlider.Value))
+            .On(SfxVolumeHandler.OnPointerUp, _ => Write(() => presenter.SFXVolume = SfxVolumeSlider.Value))
+            .On(SixtyFpsButton.OnValueChanged, on => Write(() => presenter.SixtyFps = on))
+            .On(ShowOutlinesButton.OnValueChanged, on => Write(() => presenter.ShowOutlines = on))
+            .On(ShowHealthbarsButton.OnValueChanged, on => Write(() => presenter.ShowHealthbars = on))
+            .On(
+                AbilityModeButton.OnValueChanged,
+                on => Write(() => presenter.AbilityMode = on ? AbilityMode.Manual : AbilityMode.Automatic)
+            )
+            .On(ReturnButton, presenter.Return)
+            .On(CloseButton, presenter.Return);
+    }
+
+    /// <summary>
+    /// The settings may refuse a value (before the player's own have arrived), so after every change the controls show
+    /// again what the settings hold.
+    /// </summary>
+    private void Write(Action change)
+    {
+        change();
+        if (Presenter is { } presenter)
+            ShowValues(presenter);
+    }
+
+    private void ShowValues(SettingsPresenter presenter)
+    {
+        var languages = presenter.Languages;
+        var selected = Math.Max(0, languages.ToList().FindIndex(language => language.Id == presenter.CurrentLanguage));
+        LanguageDropdown.SetWithoutNotify(selected);
+        LanguageDropdown.Caption.Text = languages.Count > 0 ? languages[selected].DisplayName : "";
         QualityDropdown.SetValueWithoutNotify((int)presenter.CurrentQuality);
-        WhileShown.On(QualityDropdown.OnValueChanged, index => presenter.CurrentQuality = (QualityLevel)index);
-
         MusicVolumeSlider.SetWithoutNotify(presenter.MusicVolume);
-        WhileShown.On(MusicVolumeHandler.OnPointerUp, _ => presenter.MusicVolume = MusicVolumeSlider.Value);
         SfxVolumeSlider.SetWithoutNotify(presenter.SFXVolume);
-        WhileShown.On(SfxVolumeHandler.OnPointerUp, _ => presenter.SFXVolume = SfxVolumeSlider.Value);
-
         SixtyFpsButton.SetValueWithoutNotify(presenter.SixtyFps);
-        WhileShown.On(SixtyFpsButton.OnValueChanged, on => presenter.SixtyFps = on);
         ShowOutlinesButton.SetValueWithoutNotify(presenter.ShowOutlines);
-        WhileShown.On(ShowOutlinesButton.OnValueChanged, on => presenter.ShowOutlines = on);
         ShowHealthbarsButton.SetValueWithoutNotify(presenter.ShowHealthbars);
-        WhileShown.On(ShowHealthbarsButton.OnValueChanged, on => presenter.ShowHealthbars = on);
-
-        WhileShown.On(
-            AbilityModeButton.OnValueChanged,
-            on => presenter.AbilityMode = on ? AbilityMode.Manual : AbilityMode.Automatic
-        );
         AbilityModeButton.SetValueWithoutNotify(presenter.AbilityMode == AbilityMode.Manual);
-
-        WhileShown.On(ReturnButton, presenter.Return).On(CloseButton, presenter.Return);
     }
 }
 
