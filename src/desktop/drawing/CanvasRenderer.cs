@@ -35,9 +35,9 @@ internal sealed unsafe class CanvasRenderer(TextureStore textures)
     private void MakeRoomFor(int quadCount)
     {
         quadCapacity = quadCount;
-        quads.SetIndices(
-            [.. Enumerable.Range(0, quadCount).SelectMany(quad => CornersOfQuad.Select(corner => quad * 4 + corner))],
-            Gl.StaticDraw
-        );
+        var indices = new int[quadCount * IndicesPerQuad];
+        for (var index = 0; index < indices.Length; index++)
+            indices[index] = index / IndicesPerQuad * 4 + CornersOfQuad[index % IndicesPerQuad];
+        quads.SetIndices(indices, Gl.StaticDraw);
     }
 }
