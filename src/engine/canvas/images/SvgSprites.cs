@@ -39,6 +39,33 @@ public static class SvgSprites
     /// </summary>
     public static void PrepareToCover(string key, Vector2 pixels) => Load(key).PaintAheadToCover(pixels);
 
+    /// <summary>
+    /// Reads the drawings of every picture in these folders of <see cref="Folder"/> on one background thread, one after
+    /// another, so that the first frame that shows any of them only paints it. Pictures already read are skipped, and
+    /// one that cannot be read is left for the frame that shows it to report.
+    /// </summary>
+    public static Task ReadAhead(params string[] folders)
+    {
+        var keys = folders
+            .Select(folder => Path.Combine(Folder, folder))
+            .Where(Directory.Exists)
+            .SelectMany(path => Directory.EnumerateFiles(path, "*.svg", SearchOption.AllDirectories))
+            .Select(path => Path.ChangeExtension(Path.GetRelativePath(Folder, path), null).Replace('\\', '/'))
+            .ToList();
+        return Task.Factory.StartNew(
+            () => keys.ForEach(ReadAhead),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default
+        );
+    }
+
+    /// <summary>Whether the drawing of this picture has been read, so that showing it only paints it.</summary>
+    public static bool IsRead(string key) =>
+        Loaded.TryGetValue(key, out var sprite)
+        && Drawings.TryGetValue(sprite, out var drawing)
+        && drawing.IsValueCreated;
+
     /// <summary>The same, or null if there is no such picture.</summary>
     public static Sprite? Find(string key) => Loaded.ContainsKey(key) || File.Exists(PathOf(key)) ? Load(key) : null;
 
@@ -83,6 +110,19 @@ public static class SvgSprites
         using var recorder = new SKPictureRecorder();
         recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
         return recorder.EndRecording();
+    }
+
+    private static void ReadAhead(string key)
+    {
+        try
+        {
+            if (Drawings.TryGetValue(Load(key), out var drawing))
+                Read(drawing);
+        }
+        catch (Exception)
+        {
+            // A picture without a size fails again, and is reported, where it is shown.
+        }
     }
 
     private static void Read(Lazy<SKPicture> drawing)

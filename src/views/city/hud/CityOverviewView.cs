@@ -9,6 +9,8 @@ namespace Game.Views;
 /// </summary>
 public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IMessageHandler<Escape>
 {
+    private static int picturesAreRead;
+
     private readonly List<Button> hudButtons = [];
     private readonly List<Rect> hudAreas = [];
     private ICameraSystem? cameraSystem;
@@ -106,9 +108,20 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         if (Presenter is not { } presenter)
             return;
 
+        ReadScreenPicturesAhead();
+
         presenter.ShowStartUpMessages();
         if (presenter.NeedShowHelper(out var entityId, out var position, out var showOptions))
             helper = StartRoutine(PointAt(entityId, position, showOptions));
+    }
+
+    // Once the city is up, a spare core reads the pictures that the screens over it show, so that the first opening of
+    // each only paints them: the kit's, the goods' and the villagers' faces. A picture once read is kept for good, so the
+    // large scenes, maps and cards and the many other icons are still read where they are first shown.
+    private static void ReadScreenPicturesAhead()
+    {
+        if (Interlocked.Exchange(ref picturesAreRead, 1) == 0)
+            SvgSprites.ReadAhead("ui", "icons/resources", "portraits", "emblems");
     }
 
     protected override void OnHide()
