@@ -20,6 +20,8 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     private Vector2 prevCategoryPosition;
     private Routine? scrolling;
     private Routine? reveal;
+    private Routine? making;
+    private bool isRevealed;
 
     public required Button BackButton { get; init; }
     public required Func<SceneObject> CategoryTemplate { get; init; }
@@ -66,14 +68,17 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             .On(presenter.IsLocked, LockScreen);
         UpdateResources();
         LockFader.SetActive(presenter.IsLocked.Value);
+        isRevealed = false;
         LayOutCards();
         reveal = StartRoutine(Reveal());
+        making = StartRoutine(MakeCards());
     }
 
     protected override void OnHide()
     {
         scrolling?.Stop();
         reveal?.Stop();
+        making?.Stop();
         StorageResourcesView.SetResources(null);
     }
 
@@ -172,9 +177,8 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
                 continue;
             }
 
-            var card = CardOf(item);
-            card.Show(item, Purchase, OpenInfo);
             bool canStartColumn;
+            var y = 0f;
             var isHalf = item.ViewType == ShopItemViewType.Half;
             if (item.Category != previous)
             {
@@ -182,7 +186,6 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
                     x += CategoryOffset;
                 SetCategoryOffset(item.Category, x);
                 previous = item.Category;
-                card.SetPosition(x, 0);
                 canStartColumn = true;
             }
             else if (topHalf)
@@ -190,19 +193,22 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
                 if (isHalf)
                 {
                     x -= ShopItemLayout.SizeOf(ShopItemViewType.Half).X + Offset.X;
-                    card.SetPosition(x, -(halfHeight + Offset.Y));
-                }
-                else
-                {
-                    card.SetPosition(x, 0);
+                    y = -(halfHeight + Offset.Y);
                 }
 
                 canStartColumn = false;
             }
             else
             {
-                card.SetPosition(x, 0);
                 canStartColumn = true;
+            }
+
+            // Until the strip is revealed only the categories' places count: the cards are shown as it appears.
+            if (isRevealed)
+            {
+                var card = CardOf(item);
+                card.Show(item, Purchase, OpenInfo);
+                card.SetPosition(x, y);
             }
 
             topHalf = isHalf && canStartColumn;
@@ -276,16 +282,35 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         if (Presenter is not { } presenter)
             yield break;
 
+        making?.Stop();
         foreach (var item in presenter.Items.Where(item => item.CanShow))
             CardOf(item);
         yield return Wait.Frame;
         strip.SetActive(true);
+        isRevealed = true;
         LayOutCards();
         if (presenter.TargetItemId != BlueprintId.Invalid && items.TryGetValue(presenter.TargetItemId, out var target))
             PlaceOnCard(target);
         else
             PlaceOnCategory(KeyOf(presenter.SelectedCategory.Value));
         UpdateHighlight();
+    }
+
+    /// <summary>While the strip is hidden, its cards are made a few a frame, so that no frame makes them all.</summary>
+    private IEnumerator<Wait> MakeCards()
+    {
+        const int CardsPerFrame = 2;
+        var made = 0;
+        yield return Wait.Frame;
+        for (var index = 0; Presenter is { } presenter && index < presenter.Items.Count; index++)
+        {
+            if (presenter.Items[index] is not { CanShow: true } item || items.ContainsKey(item.Id))
+                continue;
+
+            CardOf(item);
+            if (++made % CardsPerFrame == 0)
+                yield return Wait.Frame;
+        }
     }
 
     private float TargetOf(LocaKey key)
