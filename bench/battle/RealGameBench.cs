@@ -116,7 +116,8 @@ public sealed class RealGameBench : IBench
 
     /// <summary>
     /// Opens each screen that the city's HUD leads to, as a player taps it, and times each from the tap to the first
-    /// frame drawn with it on top, in the game's own frames: input, the engine, drawing and showing.
+    /// frame drawn with it on top, in the game's own frames: input, the engine, drawing and showing. That frame has
+    /// painted what the screen shows, at the first step of its fade.
     /// </summary>
     private static (string Name, double Frames) SlowestScreen(RealApplication app, GameDriver game, double frame)
     {
@@ -130,13 +131,24 @@ public sealed class RealGameBench : IBench
 
             var start = Stopwatch.GetTimestamp();
             game.Engine.Click(bounds.Center);
+            // The frame whose step brings the screen up draws it too; a screen that came up in the tap's own steps
+            // is first drawn by the next frame. Either way the screen has been drawn once when the count stops. A
+            // screen that loads behind the fader counts once the fader has begun to reveal it.
             var frames = 0;
-            while ((TopScreen() == city || IsFaded(app)) && frames++ < 300)
+            do
+            {
                 Frame(game);
-            Frame(game);
+            } while ((TopScreen(underFader: true) == city || IsFaded(app)) && ++frames < 300);
             var opened = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frame;
             var screen = TopScreen(underFader: true);
-            Console.Error.WriteLine($"{name} opens {screen} in {opened:0.#} frames' time ({frames} frames).");
+
+            // The frame after shows whether the opening left work for later that the player would see catch up.
+            var next = Stopwatch.GetTimestamp();
+            Frame(game);
+            var after = Stopwatch.GetElapsedTime(next).TotalMilliseconds / frame;
+            Console.Error.WriteLine(
+                $"{name} opens {screen} in {opened:0.#} frames' time ({frames + 1} drawn), then a frame of {after:0.#}."
+            );
             if (screen != city && opened > slowest.Item2)
                 slowest = (screen, opened);
 
