@@ -81,6 +81,9 @@ public sealed class ItemTests : IDisposable
         var equipment = game.City.GetVillagerModel(villager.EntityId).Equipment;
         Assert.True(Storage.HasNewItemsFor(equipment, EquipmentType.Combat));
         Assert.False(Storage.HasNewItemsFor(equipment, EquipmentType.Economy));
+
+        Storage.Items.Single(item => item.Id == unseen.Id).SetViewed();
+        Assert.False(Storage.HasNewItemsFor(equipment, EquipmentType.Combat));
     }
 
     [Fact]

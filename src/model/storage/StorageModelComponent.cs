@@ -99,11 +99,20 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
             new SellDraftsCommand.Data { draftIds = [.. draftsToSell.Select(draft => draft.Id)] }
         );
 
-    public bool HasNewItemsFor(IVillagerEquipmentModelComponent villager, EquipmentType equipmentType) =>
-        equipmentType != EquipmentType.All
-        && Slots
-            .SelectMany(slot => GetFilteredItems(villager.GetEquipableItems(slot), null))
-            .Any(item => item.IsNew && item.IsEconomyItem == (equipmentType == EquipmentType.Economy));
+    // Each villager's card asks this as the yard opens: only the storage's new items are tried against the slots,
+    // rather than listing every matching entity of the city for each slot.
+    public bool HasNewItemsFor(IVillagerEquipmentModelComponent villager, EquipmentType equipmentType)
+    {
+        if (equipmentType == EquipmentType.All)
+            return false;
+
+        var (rules, isEconomy) = (ECS.GetSystem<VillagerEquipmentSystem>(), equipmentType == EquipmentType.Economy);
+        return items.Values.Any(item =>
+            item.IsNew
+            && item.IsEconomyItem == isEconomy
+            && Slots.Any(slot => rules.IsEquipmentValid(item.Id, villager.GetEquipableItems(slot)))
+        );
+    }
 
     public IReadOnlyList<IItemModel> GetFilteredItems(
         IEnumerable<BlueprintId> validBlueprints,
