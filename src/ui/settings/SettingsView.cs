@@ -90,7 +90,8 @@ public static class SettingsLayout
                     Kit.Setting(
                         "ui.settings.quality",
                         Kit.Dropdown(out var quality)
-                            .With(new LocalizedDropdown { TargetDropdown = quality }, out var localizedQuality)
+                            .With(new LocalizedDropdown { TargetDropdown = quality }, out var localizedQuality),
+                        Icons.Star
                     ),
                     Kit.Setting(
                         "ui.settings.music",
