@@ -40,7 +40,7 @@ public static class BattleResultLayout
                     RewardScreen = rewards.Page,
                     XpScreen = experience.Page,
                     VictoryVisuals = [victoryTitle, result.VictoryText, result.Rays],
-                    DefeatVisuals = [defeatTitle, result.DefeatText],
+                    DefeatVisuals = [defeatTitle, result.DefeatText, result.Dusk],
                     Stars = result.Stars,
                     FirstStar = result.Lit[0],
                     SecondStar = result.Lit[1],
@@ -84,6 +84,7 @@ public static class BattleResultLayout
     private sealed record ResultParts(
         SceneObject Page,
         SceneObject Rays,
+        SceneObject Dusk,
         SceneObject Stars,
         SceneObject[] Lit,
         SceneObject TextBlock,
@@ -121,9 +122,16 @@ public static class BattleResultLayout
             .Spacing(Theme.Gap)
             .Named("Stars");
         var rays = Kit.Rays(Portrait * 1.6f).Anchor(Align.Center).PassThrough();
+        // After a defeat the light behind the fallen commander is the dusk of the battlefield, and it stands still.
+        var dusk = Ui.Image(Skin.Rays, Theme.Danger.WithAlpha(0.4f))
+            .Size(Portrait * 1.6f)
+            .Anchor(Align.Center)
+            .PassThrough()
+            .Named("Dusk");
         var commander = Ui.Box(
                 "Commander",
                 rays,
+                dusk,
                 AnimatedIconLayout.Build(out var commanderIcon, Portrait).Anchor(Align.Center)
             )
             .Size(Portrait);
@@ -148,6 +156,7 @@ public static class BattleResultLayout
         parts = new ResultParts(
             page,
             rays,
+            dusk,
             stars,
             lit,
             text,
@@ -249,7 +258,8 @@ public static class BattleResultLayout
             Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back"),
             Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
                 .Named("AlternativeBack"),
-            Kit.Column(Kit.Button(out var retry, "ui.battle_result.retry", Tone.Neutral, Icons.Refresh), retryCost)
+            // Shown only after a defeat, where trying again is what the screen offers first.
+            Kit.Column(Kit.Button(out var retry, "ui.battle_result.retry", Tone.Confirm, Icons.Refresh), retryCost)
                 .Named("RetryColumn"),
             Kit.Column(
                     Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle),

@@ -62,6 +62,9 @@ public sealed class TutorialLockScreen : SceneView, IScreenView<TutorialLockPres
 
 public static class TutorialCutsceneLayout
 {
+    /// <summary>Above the city's row of round buttons along the bottom, its largest one included, which it would hide.</summary>
+    private const float SkipRise = Theme.Margin + Theme.HudButton * 1.2f + Theme.Gap;
+
     public static SceneObject Build() =>
         Ui.Screen(
                 "TutorialCutscene",
@@ -70,7 +73,7 @@ public static class TutorialCutsceneLayout
                         Kit.Outlined("tutorial.cutscene.skip_hint").Named("SkipMarker").As(out var marker),
                         Kit.Button(out var skip, "tutorial.cutscene.skip", Tone.Neutral)
                     )
-                    .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
+                    .Anchor(Align.BottomRight, Theme.Margin, SkipRise)
             )
             .With(
                 new TutorialCutsceneScreen

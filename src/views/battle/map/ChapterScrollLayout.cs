@@ -36,10 +36,18 @@ public static class ChapterScrollLayout
                         Kit.Button(out var heroic, "ui.map.heroic", Tone.Danger, Icons.Crown)
                             .Named("Heroic")
                             .WithChildren(Kit.Icon(Icons.Lock).Anchor(Align.TopRight).PassThrough().As(out var locked)),
-                        Kit.Outlined(out var allStars)
-                            .Fitted()
-                            .MinSize(120)
-                            .WithChildren(Kit.Icon(Icons.Star).Anchor(Align.Left, -Theme.Icon, 0).PassThrough())
+                        // The star hides with the count, and the room kept before the count holds it clear of the
+                        // heroic button's lock.
+                        Ui.Row(
+                                Kit.Outlined(out var allStars)
+                                    .Fitted()
+                                    .WithChildren(
+                                        Kit.Icon(Icons.Star)
+                                            .Anchor(Align.Left, -(Theme.Icon + Theme.TinyGap), 0)
+                                            .PassThrough()
+                                    )
+                            )
+                            .Padding(new Insets(Theme.Icon + Theme.TinyGap, 0, 0, 0))
                     )
                     .Spacing(Theme.Gap)
                     .Anchor(Align.Bottom, 0, -Theme.ButtonHeight / 2),

@@ -47,8 +47,9 @@ public static class VillagerEquipmentOverviewLayout
                     )
                     .Flex()
             )
-            .Dock(Edge.Left, Theme.ScreenMargin)
             .With(new FadeAnimator(), out var statsFade);
+        // The window is as high as its stats, closed or open, and scrolls them once they reach the foot of the screen.
+        var statsRoom = Ui.Column(stats).Dock(Edge.Left, Theme.ScreenMargin).Named("StatsRoom");
 
         var slots = Kit.Window(
                 VillagerEquipmentOverviewSlots.Width,
@@ -83,7 +84,7 @@ public static class VillagerEquipmentOverviewLayout
         return Ui.Screen(
                 "VillagerEquipmentOverview",
                 rotation,
-                stats,
+                statsRoom,
                 slots,
                 foot,
                 Tracker(out var armorButton, out var armorNew, Icons.Defence, "ArmorButton"),
