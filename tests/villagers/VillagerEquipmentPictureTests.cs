@@ -6,6 +6,7 @@ public sealed class VillagerEquipmentPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void The_equipment_overview_fits_the_window(int width, int height)
     {
         var app = new RealApplication();
@@ -27,6 +28,15 @@ public sealed class VillagerEquipmentPictureTests
         var overview = Scenes.GetAll<VillagerEquipmentOverviewSceneView>().Single();
         foreach (var button in new[] { overview.ArmorButton, overview.RightHandButton, overview.LeftHandButton })
             Assert.False(Canvas.VisibleBounds(button.SceneObject).IsEmpty, $"{button.SceneObject.Name} is in view.");
+
+        // The stats window is as high as its stats: closed sections leave no bare parchment below them, and an
+        // opened one makes it grow.
+        var stats = overview.SceneObject.Find("StatsRoom")!.Find("Window")!.Rect;
+        var closed = stats.ScreenBounds.Height;
+        Assert.True(closed < Screen.Size.Y * 0.75f, $"The closed stats take {closed} of {Screen.Size.Y}.");
+        game.Tap("Attack").Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerEquipmentAttack{width}x{height}");
+        Assert.True(stats.ScreenBounds.Height > closed, "The window grows with the opened attack.");
+        game.Tap("Attack").Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerEquipmentNext{width}x{height}");
         Assert.Same(soldier, city.EquipmentScreenModel.SelectedVillagerModel.Value);

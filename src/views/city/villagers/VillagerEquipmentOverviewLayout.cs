@@ -141,7 +141,8 @@ public static class VillagerEquipmentOverviewLayout
     private static SceneObject CompactStat() =>
         Kit.Line(
                 Kit.Body(out var name).Fitted().Leading().FlexWidth(),
-                StatLayouts.Bar(out var bar, StatLayouts.BarWidth * 0.5f),
+                // Short enough to leave the longest names, "Damage per second" among them, room to be read.
+                StatLayouts.Bar(out var bar, StatLayouts.BarWidth * 0.3f),
                 Kit.Strong(out var value).Fitted().Width(Theme.LargeIcon),
                 Kit.Strong(out var changed).Inactive()
             )
