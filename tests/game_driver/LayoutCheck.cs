@@ -2,8 +2,8 @@ namespace Game.Driver;
 
 /// <summary>
 /// Looks over the screens as they are laid out now and names what a player would find wrong with them: a text that is
-/// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, and a text
-/// that runs under a control painted over it.
+/// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, a text that
+/// runs under a control painted over it, and a card or control that sticks out of the panel that frames or clips it.
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
@@ -20,6 +20,8 @@ namespace Game.Driver;
 /// beside them (tap beside to cancel).</item>
 /// <item>A text may lie under a control that shows nothing (a catcher over a card takes its taps and leaves it to be
 /// read), and under the controls that it belongs to or that belong to it.</item>
+/// <item>Only what a row, column or grid lays out inside a panel must keep within it: what is pinned to a place of its
+/// own (a ribbon over the top edge, a close button on the corner, a badge) stands out of its panel by design.</item>
 /// </list>
 /// </remarks>
 public static class LayoutCheck
@@ -38,7 +40,13 @@ public static class LayoutCheck
                 Walk(screen, screen, new Reach(window, null, Catches: true), seen);
         }
 
-        return [.. TextFaults(seen), .. ControlFaults(seen), .. CoveredTextFaults(seen)];
+        return
+        [
+            .. TextFaults(seen),
+            .. ControlFaults(seen),
+            .. CoveredTextFaults(seen),
+            .. seen.Strays.Select(stray => stray.Fault),
+        ];
     }
 
     private static IEnumerable<string> TextFaults(Seen seen)
@@ -149,7 +157,27 @@ public static class LayoutCheck
         if (node.Get<UiClip>() is { IsLive: true } clip)
             reach = reach with { Clip = reach.Clip.Intersection(ClipBounds(clip)) };
         if (seen.ScrollContents.Contains(node) || node.Get<FloatingElement>() is { IsLive: true })
-            reach = reach with { Scroll = node };
+            reach = reach with { Scroll = node, Panel = null };
+        else if (!InFlow(node))
+            reach = reach with { Panel = null };
+
+        if (
+            reach.Panel is { } panel
+            && LaidOut(node)
+            && (IsControl(node) || Frames(node))
+            && !Grown(panel.Bounds).Contains(Bounds(node))
+        )
+        {
+            var fault =
+                $"The {(IsControl(node) ? "control" : "card")} {node.Path} at {Describe(Bounds(node))} sticks out of"
+                + $" its panel {panel.Node.Path} at {Describe(panel.Bounds)}.";
+            seen.Strays.Add(new(node, Bounds(node).Intersection(seen.Window), fault));
+        }
+
+        if (node.Get<UiClip>() is { IsLive: true } own)
+            reach = reach with { Panel = new Panel(node, ClipBounds(own)) };
+        else if (Frames(node))
+            reach = reach with { Panel = new Panel(node, Bounds(node)) };
 
         Look(node, screen, reach, seen);
         if (node.Get<ScrollView>() is { IsLive: true } scroll)
@@ -192,6 +220,7 @@ public static class LayoutCheck
         var area = Grown(graphic.Rect.ScreenBounds.Intersection(reach.Clip));
         var isWindow = area.Contains(seen.Window);
         seen.Controls.RemoveAll(found => !node.IsWithin(found.Control) && Under(VisiblePart(found), area, isWindow));
+        seen.Strays.RemoveAll(found => !node.IsWithin(found.Node) && Under(found.Bounds, area, isWindow));
         if (graphic is Image or RawImage && graphic.Alpha > 0 && (isWindow || !IsControl(node)))
         {
             seen.Texts.RemoveAll(found =>
@@ -209,6 +238,39 @@ public static class LayoutCheck
             || component is SceneComponent { IsLive: true } and (IPointerClickHandler or IPointerDownHandler)
                 && component is not ClickSound
         );
+
+    /// <summary>
+    /// Placed by its parent's row, column or grid, or spread over the whole parent: what it holds is then still the
+    /// panel's to keep. Only the first must keep within the panel itself; a spread one keeps to the margins it was given,
+    /// as a shadow does that reaches beyond its window.
+    /// </summary>
+    private static bool InFlow(SceneObject node) =>
+        LaidOut(node)
+        || node.Transform is UiRect { IgnoresLayout: true } rect
+            && rect.AnchorMin == Vector2.Zero
+            && rect.AnchorMax == Vector2.One;
+
+    private static bool LaidOut(SceneObject node) =>
+        node.Transform is UiRect { IgnoresLayout: false } && node.Parent?.Get<Layout>() is { Enabled: true };
+
+    /// <summary>Draws a frame or a face that what it lays out stands on: its own picture or colour, or one spread over it.</summary>
+    private static bool Frames(SceneObject node) =>
+        Draws(node)
+        || node.Children.Any(child =>
+            child.IsActive
+            && child.Transform is UiRect { IgnoresLayout: true } rect
+            && rect.AnchorMin == Vector2.Zero
+            && rect.AnchorMax == Vector2.One
+            && child.Get<UiGroup>() is not { CatchesPointer: false }
+            && Draws(child)
+        );
+
+    private static bool Draws(SceneObject node) =>
+        node.Components.Any(component =>
+            component is Image { IsLive: true, Alpha: > 0 } or RawImage { IsLive: true, Alpha: > 0 }
+        );
+
+    private static Rect Bounds(SceneObject node) => node.Rect.ScreenBounds;
 
     private static bool ShowsNothing(SceneObject node) =>
         node.Components.OfType<Graphic>().All(graphic => graphic.GetType() == typeof(Graphic) || graphic.Alpha <= 0);
@@ -236,7 +298,14 @@ public static class LayoutCheck
     /// <param name="Clip">In window pixels: what the window and the clips above leave.</param>
     /// <param name="Scroll">The scroll view's content or the bubble over the world that it moves with.</param>
     /// <param name="Catches">Whether its graphics may catch the pointer.</param>
-    private readonly record struct Reach(Rect Clip, SceneObject? Scroll, bool Catches);
+    /// <param name="Panel">The nearest panel that frames or clips it, while what lies between lays it out.</param>
+    private readonly record struct Reach(Rect Clip, SceneObject? Scroll, bool Catches, Panel? Panel = null);
+
+    /// <param name="Bounds">In window pixels, the part of it inside the window.</param>
+    private readonly record struct Stray(SceneObject Node, Rect Bounds, string Fault);
+
+    /// <param name="Bounds">In window pixels: what it frames, or what its clip lets be seen.</param>
+    private readonly record struct Panel(SceneObject Node, Rect Bounds);
 
     /// <param name="Order">Where it comes in the order of painting.</param>
     private readonly record struct Text(Label Label, SceneObject Screen, Reach Reach, int Order);
@@ -253,6 +322,7 @@ public static class LayoutCheck
         public List<Shown> Controls { get; } = [];
         public HashSet<SceneObject> ScrollContents { get; } = [];
         public HashSet<Label> FieldTexts { get; } = [];
+        public List<Stray> Strays { get; } = [];
 
         public int Next() => painted++;
     }

@@ -51,6 +51,26 @@ public sealed class LayoutCheckTests : IDisposable
                 "runs under the control",
                 () => Ui.Screen("Screen", Ui.Label("Grain").Anchor(Align.Center), Button("Sell").Anchor(Align.Center))
             },
+            {
+                "sticks out of its panel",
+                () =>
+                    Ui.Screen(
+                        "Screen",
+                        Ui.Row(Button("Wood"), Button("Stone"), Button("Iron"))
+                            .Spacing(20)
+                            .Size(480, 120)
+                            .Background(Color.Gray)
+                    )
+            },
+            {
+                "sticks out of its panel",
+                () =>
+                    Ui.Screen(
+                        "Screen",
+                        Ui.Box("Frame", Ui.Image(null, Color.Gray).Fill(), Ui.Column(Card(), Card(), Card()).Fill())
+                            .Size(300, 200)
+                    )
+            },
         };
 
     [Theory]
@@ -64,7 +84,7 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_sound_layout_passes_with_rows_beyond_its_scroll_view_and_a_shortened_player_name()
+    public void A_sound_layout_passes_with_rows_beyond_its_scroll_view_a_shortened_player_name_and_a_ribbon_over_its_panel()
     {
         var rows = Enumerable.Range(1, 12).Select(row => Button($"Row {row}").Size(360, 70));
         var screen = Ui.Screen(
@@ -88,7 +108,12 @@ public sealed class LayoutCheckTests : IDisposable
                         .With(new TextField { Label = typed }, out var field),
                     Button("Edit")
                 )
-                .Anchor(Align.BottomRight, 20, 40)
+                .Anchor(Align.BottomRight, 20, 40),
+            Ui.Column(Ui.Box("Ribbon").Size(160, 40).Background(Color.Gray).Anchor(Align.Top, 0, -20), Card(), Card())
+                .Spacing(10)
+                .Padding(new Insets(10, 10, 10, 10))
+                .Background(Color.White)
+                .Anchor(Align.Left, 20, 0)
         );
         typed.Wraps = false;
         field.SetWithoutNotify("A name that a player typed, far longer than its field");
@@ -136,6 +161,8 @@ public sealed class LayoutCheckTests : IDisposable
         engine.Step();
         return screen;
     }
+
+    private static SceneObject Card() => Ui.Box("Card").Size(120, 90).Background(Color.Gray);
 
     private static SceneObject Button(string text) =>
         Ui.Box(text, Ui.Label(text)).Size(200, 80).Background(Color.White).Button(out _);
