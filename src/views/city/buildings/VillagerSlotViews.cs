@@ -156,14 +156,20 @@ public static class VillagerSlotLayout
                 }
             );
 
-    public static SceneObject Row() =>
-        Kit.Row().As(out var row).Named("VillagerSlots").With(new VillagerSlotsParentView { Row = row });
+    public static SceneObject Row() => Slots(out var row).With(new VillagerSlotsParentView { Row = row });
 
     /// <summary>The "Workers" heading over the row, both gone at a building that has no work slots.</summary>
     public static SceneObject Section()
     {
-        var section = Kit.Column(Kit.Section("ui.building.workers"), Kit.Row().As(out var row).Named("VillagerSlots"))
-            .Named("Workers");
+        var section = Kit.Column(Kit.Section("ui.building.workers"), Slots(out var row)).Named("Workers");
         return section.With(new VillagerSlotsParentView { Row = row, Section = section });
     }
+
+    /// <summary>
+    /// As many slots to a row as the window has room for, and the rest on the rows below: a large barracks has more
+    /// than a narrow window can hold side by side. The rows stand far enough apart for the productivity tag that
+    /// hangs below a worker's slot.
+    /// </summary>
+    private static SceneObject Slots(out SceneObject row) =>
+        Ui.Grid(Theme.Slot, Theme.Slot).Spacing(Theme.LargeGap).As(out row).Named("VillagerSlots");
 }
