@@ -15,6 +15,9 @@ public static class DebugConsoleLayout
 
     // Wide enough for a content path with its name, such as a skin's, at the smallest text.
     private const float ListWidth = 420;
+
+    // What the narrowest actions pane holds across, inside its row.
+    private const float ArgumentsWidth = 720;
     private const float NameWidth = 200;
 
     public static void AddTo(ContentLibrary library) => library.AddTemplate(EngineDebugConsole.TemplateKey, Build);
@@ -29,7 +32,7 @@ public static class DebugConsoleLayout
             out var panel,
             Kit.Line(
                 Kit.Field(out var filter).FlexWidth(),
-                Kit.IconButton(out var openSettings, Icons.Settings).Small()
+                Kit.IconButton(out var openSettings, Icons.Settings, size: Theme.SmallRoundButton)
             ),
             Kit.Line(
                     Kit.Button(out var clearCache, out var clearLabel, Tone.Danger).Small(),
@@ -113,7 +116,7 @@ public static class DebugConsoleLayout
         );
         var row = controls is []
             ? Row(heading.FlexWidth())
-            : Row(Kit.Stack(heading.Stretch(), Kit.Line(controls)).Aligned(Align.Left).Stretch().FlexWidth())
+            : Row(Kit.Stack([heading.Stretch(), .. ArgumentLines(controls)]).Aligned(Align.Left).Stretch().FlexWidth())
                 .Named("Row");
         parts = new ActionRowParts(invoke, pin, hints, refreshes, edited);
         return row;
@@ -276,6 +279,40 @@ public static class DebugConsoleLayout
             .WithChildren(note)
             .With(new EmptyListWatcher { Items = rows, Note = note });
     }
+
+    /// <summary>As many arguments to a line as the narrowest pane holds side by side, and the rest on lines below.</summary>
+    private static IEnumerable<SceneObject> ArgumentLines(List<SceneObject> controls)
+    {
+        List<SceneObject> line = [];
+        var width = 0f;
+        foreach (var control in controls)
+        {
+            var own = WidthOf(control);
+            if (line is not [] && width + Theme.SmallGap + own > ArgumentsWidth)
+            {
+                yield return Kit.Line(line);
+                (line, width) = ([], 0);
+            }
+
+            width += (line is [] ? 0 : Theme.SmallGap) + own;
+            line.Add(control);
+        }
+
+        if (line is not [])
+            yield return Kit.Line(line);
+    }
+
+    /// <summary>The width that an argument's controls were given; its hint above is shorter than they are.</summary>
+    private static float WidthOf(SceneObject argument) =>
+        argument.Children.Select(part => Given(part) ?? SumOfGiven(part)).DefaultIfEmpty(ChoiceWidth).Max();
+
+    private static float SumOfGiven(SceneObject part)
+    {
+        var widths = part.Children.Select(Given).OfType<float>().ToList();
+        return widths is [] ? ChoiceWidth : widths.Sum() + Theme.SmallGap * (widths.Count - 1);
+    }
+
+    private static float? Given(SceneObject part) => float.IsNaN(part.Rect.FixedSize.X) ? null : part.Rect.FixedSize.X;
 
     private static SceneObject Name(string name) => Plain(Kit.Strong(out _), name).Leading().MinSize(NameWidth);
 
