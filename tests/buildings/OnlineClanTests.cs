@@ -1,4 +1,5 @@
 using Game.BackendSupport;
+using Game.Catalog;
 
 namespace Game.Buildings.Tests;
 
@@ -21,14 +22,29 @@ public sealed class OnlineClanTests
         app.PlayUntilInTheCity(game);
         var clans = app.Controller.Services.Resolve<IClanSystem>();
         clans.CreateClan(
-            new ClanInfo { name = "Hearth Guard", tag = "HG" },
+            // Founded as the game founds one: with an emblem and the lowest epoch that it asks of members.
+            new ClanInfo
+            {
+                name = "Hearth Guard",
+                tag = "HG",
+                icon = new ClanIcon
+                {
+                    pattern = InitialCity.ClanPatternIds.Variant("3"),
+                    patternColor = InitialCity.ClanPrimaryColorIds.Variant("red"),
+                    backgroundColor = InitialCity.ClanSecondaryColorIds.Variant("white"),
+                },
+                minimumEpoch = EpochSystem.FromEpochEnum(Epoch.DarkAge),
+            },
             _ => { },
             error => throw new InvalidOperationException($"{error}")
         );
         OnlineApplication.WaitUntil(game, () => clans.PlayerClan is not null);
         var clan = clans.PlayerClan!;
 
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Tap("Members").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        var emblem = Scenes.GetAll<ClanEntryView>().Single().ClanIcon.Image;
+        Assert.True(emblem.Sprite is not null && emblem.Color.A > 0, "The clan hall draws the clan's emblem.");
+        game.Tap("Members").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);
         using var other = new OtherPlayer(game, app.Server.Address, "other-device");
         other.Join(clan.Id);

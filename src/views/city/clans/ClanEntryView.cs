@@ -71,7 +71,14 @@ public sealed class ClanEntryView : SceneObjectView
 
 public static class ClanEntryLayout
 {
-    public const float Height = Theme.Slot + 2 * Theme.Gap;
+    /// <summary>The card with its emblem and its padding, above the button's foot and with a rim to spare.</summary>
+    public static readonly float Height =
+        Theme.Slot
+        + Theme.CardPadding.Top
+        + Theme.CardPadding.Bottom
+        + Theme.ButtonPadding.Top
+        + Theme.ButtonPadding.Bottom
+        + Theme.TinyGap;
 
     public static SceneObject Build(IReadOnlyList<EpochLook> epochs) =>
         Kit.Button(
