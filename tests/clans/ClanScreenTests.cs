@@ -72,6 +72,14 @@ public sealed class ClanScreenTests
 
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClansList_{width}x{height}");
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanHall_{width}x{height}");
+        // The brotherhood asks for no lowest epoch, so players of the first are welcome: its card names that epoch.
+        Assert.Equal(
+            "Dark Age",
+            Scenes
+                .GetAll<ClanEntryView>()
+                .Single(entry => entry.SceneObject.Path.StartsWith("ClanHall"))
+                .EpochLabel.Text
+        );
     }
 
     private static IClanSystem Clans(RealApplication app) => app.Controller.Services.Resolve<IClanSystem>();

@@ -41,7 +41,10 @@ public sealed class ClanEntryView : SceneObjectView
         PrivateClanMarker.SetActive(isPrivate);
         PublicClanMarker.SetActive(!isPrivate);
         PrivacyLabel.Text = Localized(isPrivate ? Locales.ClanAccessPrivate : Locales.ClanAccessPublic);
-        var epoch = Epochs.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch);
+        // A clan that asks for no lowest epoch takes players of every epoch, as one that asks for the first does.
+        var epoch =
+            Epochs.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch)
+            ?? (clan.MinimumEpoch == BlueprintId.Invalid ? Epochs.FirstOrDefault() : null);
         EpochLabel.Text = epoch is null ? "" : Localized(new LocaKey(epoch.NameKey));
         EpochIcon.Sprite = epoch is null ? Icons.Banner : SvgSprites.Load(epoch.Picture);
         DescriptionLabel.Text = clan.Description;
