@@ -93,10 +93,12 @@ public static class BuildingUpgradeLayout
             );
     }
 
-    /// <summary>The storage's resources, which scroll where the window is narrower than all of them.</summary>
+    /// <summary>
+    /// The storage's resources, which scroll where the window is narrower than all of them; the well is as high as
+    /// the counters and the lane that it keeps for its scrollbar.
+    /// </summary>
     internal static SceneObject ResourceBar(out SceneObject bar) =>
-        Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar))
-            .Height(Theme.ButtonHeight * 1.6f);
+        Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar)).FlexHeight(0);
 
     internal static SceneObject StatRow(List<StatView> rows)
     {
