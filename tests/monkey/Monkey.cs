@@ -14,6 +14,9 @@ public sealed class Monkey : IDisposable
     private const int PressesHome = 16;
     private const int FramesAfterPress = 30;
 
+    /// <summary>Seconds, longer than the guide's finger looks for its target before it gives up.</summary>
+    private const int GuideWaits = 40;
+
     /// <summary>Longer than anything that the game grants a moment after the action that earned it.</summary>
     private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
 
@@ -349,8 +352,19 @@ public sealed class Monkey : IDisposable
     private void GoHome()
     {
         List<string> seen = [];
+        var guideWaits = 0;
         for (var press = 0; press < PressesHome; press++)
         {
+            // The guide's finger may wait a while for its target, as for an upgrade's end, holding the screen
+            // meanwhile; a person waits for him too.
+            if (GuideLooksForHisTarget() && guideWaits++ < GuideWaits)
+            {
+                seen.Add($"{Where()} [the guide looks for his target]");
+                game.Wait(TimeSpan.FromSeconds(1));
+                press--;
+                continue;
+            }
+
             if (City?.PlayerModel.Id is { } id && id != player)
                 (player, hasBeenHome) = (id, false);
             if (IsHome())
@@ -412,6 +426,13 @@ public sealed class Monkey : IDisposable
         game.Wait(Frame * FramesAfterPress);
         return seen;
     }
+
+    private bool GuideLooksForHisTarget() =>
+        Session?.Screens.CurrentPresenter
+            is TutorialFingerButtonPresenter
+                or TutorialFingerAreaPresenter
+                or TutorialFingerDragAndDropPresenter
+        && FindOnTop("Catcher") is null;
 
     /// <summary>A battle is left by holding its retreat button.</summary>
     private void Hold(Vector2 point)
