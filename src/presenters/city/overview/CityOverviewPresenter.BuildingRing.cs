@@ -132,7 +132,8 @@ public sealed partial class CityOverviewPresenter
         GameAnalytics.SessionIfAny?.EventSender.SendEvent(new BuildingClicked(building.BlueprintName));
     }
 
-    private void CloseOptions() => onBuildingSelected.Invoke(EntityId.Invalid, Vector3.Zero, "", []);
+    /// <summary>Closes the ring over the selected building, as a tap on the ground does.</summary>
+    public void CloseOptions() => onBuildingSelected.Invoke(EntityId.Invalid, Vector3.Zero, "", []);
 
     /// <summary>Collecting never leaves the city: it answers whether the option was a collection.</summary>
     private static bool TryCollectResources(IBuildingModel building, BuildingOption option)
