@@ -12,6 +12,7 @@ public sealed class Monkey : IDisposable
 {
     private const int BurstLength = 25;
     private const int PressesHome = 16;
+    private const int PressesInBattle = 48;
     private const int FramesAfterPress = 30;
 
     /// <summary>Seconds, longer than the guide's finger looks for its target before it gives up.</summary>
@@ -353,7 +354,11 @@ public sealed class Monkey : IDisposable
     {
         List<string> seen = [];
         var guideWaits = 0;
-        for (var press = 0; press < PressesHome; press++)
+
+        // The presses that a battle takes while it is left forwards do not count: once it is over, the way home from
+        // its result is as short as from anywhere else.
+        var fought = 0;
+        for (var press = 0; press - fought < PressesHome && fought < PressesInBattle; press++)
         {
             // The guide's finger may wait a while for its target, as for an upgrade's end, holding the screen
             // meanwhile; a person waits for him too.
@@ -373,6 +378,8 @@ public sealed class Monkey : IDisposable
                 return;
             }
 
+            if (Session?.StateMachine.CurrentPlayState is BattleGameState)
+                fought++;
             seen.Add(PressHome(press));
         }
 
