@@ -62,6 +62,35 @@ public sealed class ItemScreenTests
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
     }
 
+    [Theory]
+    [MemberData(nameof(Sortings))]
+    public void Each_sorting_of_the_dropdown_orders_the_whole_list_as_its_comparison_does(
+        int option,
+        Comparison<ItemPresenter> order
+    )
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        var all = screen.FilteredItems.ToHashSet();
+        Assert.True(all.Select(item => item.GetPower()).Distinct().Count() > 2);
+
+        screen.FilterPanelView.SortingDropdown.Value = option;
+        var sorted = screen.FilteredItems.ToList();
+        Assert.Equal(all, sorted.ToHashSet());
+        Assert.All(sorted.Zip(sorted.Skip(1)), pair => Assert.True(order(pair.First, pair.Second) <= 0));
+    }
+
+    public static TheoryData<int, Comparison<ItemPresenter>> Sortings =>
+        new()
+        {
+            { 1, ItemPresenter.CompareNewSorting },
+            { 2, ItemPresenter.CompareRaritySorting },
+            { 3, ItemPresenter.CompareLevelSorting },
+            { 0, ItemPresenter.ComparePowerSorting },
+        };
+
     [Fact]
     public void The_storage_opens_on_every_item_and_a_category_button_lists_its_own_with_their_count()
     {

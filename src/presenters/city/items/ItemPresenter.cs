@@ -98,15 +98,16 @@ public sealed class ItemPresenter : IEquatable<ItemPresenter>
     public static int ComparePowerSorting(ItemPresenter a, ItemPresenter b) => -a.GetPower().CompareTo(b.GetPower());
 
     public static int CompareNewSorting(ItemPresenter a, ItemPresenter b) =>
-        a.IsNew == b.IsNew ? ComparePowerSorting(a, b)
-        : a.IsNew ? -1
-        : 1;
+        ItemSortKey.CompareNew(a.GetSortKey(), b.GetSortKey());
 
     public static int CompareRaritySorting(ItemPresenter a, ItemPresenter b) =>
-        a.Rarity == b.Rarity ? ComparePowerSorting(a, b) : b.Rarity.CompareTo(a.Rarity);
+        ItemSortKey.CompareRarity(a.GetSortKey(), b.GetSortKey());
 
     public static int CompareLevelSorting(ItemPresenter a, ItemPresenter b) =>
-        a.GetLevel() == b.GetLevel() ? ComparePowerSorting(a, b) : b.GetLevel().CompareTo(a.GetLevel());
+        ItemSortKey.CompareLevel(a.GetSortKey(), b.GetSortKey());
+
+    /// <summary>All that the list orders compare, read once: an item's power is worked out anew at every read.</summary>
+    public ItemSortKey GetSortKey() => new(GetPower(), IsNew, Rarity, GetLevel());
 
     public static bool IsSame(ItemPresenter? a, ItemPresenter? b) =>
         (a, b) switch
@@ -193,4 +194,28 @@ public sealed class ItemPresenter : IEquatable<ItemPresenter>
     public override bool Equals(object? obj) => Equals(obj as ItemPresenter);
 
     public override int GetHashCode() => IsDraft ? DraftId.GetHashCode() : EntityId.GetHashCode();
+}
+
+/// <summary>
+/// An item as the list orders see it. A list sorts on keys read once an item, in place of the comparisons of
+/// <see cref="ItemPresenter"/>, which read them again at every comparison.
+/// </summary>
+public readonly record struct ItemSortKey(FixedPoint Power, bool IsNew, Rarity Rarity, int Level)
+{
+    /// <summary>Higher power first; equal power is a tie.</summary>
+    public static int ComparePower(ItemSortKey a, ItemSortKey b) => -a.Power.CompareTo(b.Power);
+
+    /// <summary>New items first, then by power.</summary>
+    public static int CompareNew(ItemSortKey a, ItemSortKey b) =>
+        a.IsNew == b.IsNew ? ComparePower(a, b)
+        : a.IsNew ? -1
+        : 1;
+
+    /// <summary>Higher rarity first, equal rarity by power.</summary>
+    public static int CompareRarity(ItemSortKey a, ItemSortKey b) =>
+        a.Rarity == b.Rarity ? ComparePower(a, b) : b.Rarity.CompareTo(a.Rarity);
+
+    /// <summary>Higher level first, equal level by power.</summary>
+    public static int CompareLevel(ItemSortKey a, ItemSortKey b) =>
+        a.Level == b.Level ? ComparePower(a, b) : b.Level.CompareTo(a.Level);
 }

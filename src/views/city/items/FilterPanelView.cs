@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Game.Views;
 
 /// <summary>One filter toggle: a button whose mark shows whether the filter is on.</summary>
@@ -36,12 +38,13 @@ public sealed class FilterButton : SceneObjectView
 /// </summary>
 public sealed class FilterPanelView : SceneObjectView
 {
-    private static readonly Comparison<ItemPresenter>[] Sortings =
+    // The orders of ItemPresenter's comparisons, by the dropdown's option, on keys read once an item for a sort.
+    private static readonly Comparison<ItemSortKey>[] Sortings =
     [
-        ItemPresenter.ComparePowerSorting,
-        ItemPresenter.CompareNewSorting,
-        ItemPresenter.CompareRaritySorting,
-        ItemPresenter.CompareLevelSorting,
+        ItemSortKey.ComparePower,
+        ItemSortKey.CompareNew,
+        ItemSortKey.CompareRarity,
+        ItemSortKey.CompareLevel,
     ];
 
     private static readonly string[] SortingKeys =
@@ -93,7 +96,13 @@ public sealed class FilterPanelView : SceneObjectView
         EquipableFilterButton.SceneObject.SetActive(villager is not null);
     }
 
-    public void ApplySorting(List<ItemPresenter> items) => items.Sort(Sortings[currentSortingIndex]);
+    public void ApplySorting(List<ItemPresenter> items)
+    {
+        var keys = new ItemSortKey[items.Count];
+        for (var index = 0; index < keys.Length; index++)
+            keys[index] = items[index].GetSortKey();
+        keys.AsSpan().Sort(CollectionsMarshal.AsSpan(items), Sortings[currentSortingIndex]);
+    }
 
     public void ApplyFilter(List<ItemPresenter> items) => items.RemoveAll(item => !MatchesFilter(item));
 
