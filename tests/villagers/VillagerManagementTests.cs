@@ -99,6 +99,31 @@ public sealed class VillagerManagementTests : IDisposable
         Assert.IsType<CityOverviewPresenter>(Top);
     }
 
+    [Fact]
+    public void The_reserve_is_on_top_when_the_fader_starts_to_reveal_it_on_the_first_visit_and_the_next()
+    {
+        Newcomers(1);
+        var fader = app.Controller.Fader!;
+        for (var visit = 0; visit < 2; visit++)
+        {
+            City.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
+            Assert.True(fader.IsShown);
+            var frame = 0;
+            for (; frame < 30 && fader.IsShown; frame++)
+                game.Engine.Step();
+
+            Assert.False(fader.IsShown);
+            Assert.True(
+                app.Session!.Screens.CurrentView is VillagerManagementView,
+                $"visit {visit} frame {frame}: {app.Session!.Screens.CurrentView}"
+            );
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.True(game.Shows("Accept"));
+            game.Press(Key.Escape);
+            Assert.IsType<CityOverviewPresenter>(Top);
+        }
+    }
+
     /// <summary>The dialog's dismiss button is covered for a while, so that nobody is sent away by a slip.</summary>
     private void SendAway()
     {

@@ -6,7 +6,7 @@ public static class VillagerScreens
     public static UIConfiguration AddTo(UIConfiguration screens) =>
         screens
             .Add<VillagerAssignmentScreenView>(VillagerAssignmentLayout.Build)
-            .Add<VillagerManagementView>(VillagerManagementLayout.Build)
+            .Add<VillagerManagementView>(VillagerManagementLayout.Build, canBeCached: true)
             .Add<VillagerEquipmentOverviewSceneView>(VillagerEquipmentOverviewLayout.Build)
             .Add<VillagerTrainingScreen>(VillagerTrainingLayout.Build);
 }

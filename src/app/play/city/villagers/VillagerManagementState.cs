@@ -29,6 +29,9 @@ public sealed class VillagerManagementState : VillagerStageState
             localizer,
             tutorialPlayer
         );
+        // The screen's own view loads beside the stage's scene and the villager on it, instead of after them: it is
+        // kept once loaded, so the screen comes up in the frame in which the stage is ready.
+        uiContext.Preload<IScreenView<VillagerManagementPresenter>>();
         livingQuartersBuildingModel = cityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId);
         // The reserve is the shared model's villager group while the living quarters are its building.
         equipmentScreenModel.UpdateState(
