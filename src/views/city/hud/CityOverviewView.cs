@@ -119,12 +119,13 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     }
 
     // Once the city is up, a spare core reads the pictures that the screens over it show, so that the first opening of
-    // each only paints them: the kit's, the goods' and the villagers' faces. A picture once read is kept for good, so the
-    // large scenes, maps and cards and the many other icons are still read where they are first shown.
+    // each only paints them: the kit's, the goods', the villagers' faces and the epochs' scenes, which every clan's card
+    // shows. A picture once read is kept for good, so the other large scenes, maps and cards and the many other icons are
+    // still read where they are first shown.
     private static void ReadScreenPicturesAhead()
     {
         if (Interlocked.Exchange(ref picturesAreRead, 1) == 0)
-            SvgSprites.ReadAhead("ui", "icons/resources", "portraits", "emblems");
+            SvgSprites.ReadAhead("ui", "icons/resources", "portraits", "emblems", "scenes/epochs");
     }
 
     protected override void OnHide()
