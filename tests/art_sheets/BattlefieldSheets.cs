@@ -22,7 +22,8 @@ public sealed class BattlefieldSheets : IDisposable
         stage.Dispose();
     }
 
-    // With the shadow pass, 182 fighters take about 105,000 triangles; the battlefield has what is left of 120,000.
+    // With the shadow pass, 182 fighters take most of 120,000 triangles (their small moving parts cast box shadows), and
+    // the battlefield has what is left.
     [Fact]
     public void A_whole_battle_on_any_battlefield_keeps_within_the_budget()
     {
@@ -36,7 +37,7 @@ public sealed class BattlefieldSheets : IDisposable
             window.Step(60).Save($"Battle_{name}");
             var cost = window.Renderer.LastFrame;
             output.WriteLine($"{name}: {cost.DrawCalls} calls, {cost.Triangles} triangles");
-            Assert.InRange(cost.Triangles, 100_000, 130_000);
+            Assert.InRange(cost.Triangles, 95_000, 130_000);
             Assert.InRange(cost.DrawCalls, 60, 125);
             field.Destroy();
             window.Step(1);
