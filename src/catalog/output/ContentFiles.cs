@@ -25,16 +25,16 @@ public sealed class ContentFiles(string folder)
     public string Folder => folder;
 
     /// <summary>One blueprint a text, in catalog order, as the local backend reads them.</summary>
-    public TextAssetContainer ReadCityCatalog() => new(BlueprintTexts.Split(Read(CityCatalogFile)));
+    public TextAssetContainer ReadCityCatalog() => new(BlueprintTexts.Split(ReadBytes(CityCatalogFile)));
 
     /// <summary>The same, read on the thread pool; only whether the file is there is known at once.</summary>
     public TextAssetContainer ReadCityCatalogInBackground()
     {
         var path = Existing(CityCatalogFile);
-        return TextAssetContainer.ReadInBackground(() => BlueprintTexts.Split(File.ReadAllText(path)));
+        return TextAssetContainer.ReadInBackground(() => BlueprintTexts.Split(File.ReadAllBytes(path)));
     }
 
-    public TextAssetContainer ReadServerCatalog() => new(BlueprintTexts.Split(Read(ServerCatalogFile)));
+    public TextAssetContainer ReadServerCatalog() => new(BlueprintTexts.Split(ReadBytes(ServerCatalogFile)));
 
     /// <summary>One stored city a text, in the order of their names.</summary>
     public TextAssetContainer ReadPreparedCities()
@@ -109,6 +109,8 @@ public sealed class ContentFiles(string folder)
         File.WriteAllLines(Path.Combine(folder, ProblemsFile), lines);
 
     private string Read(string file) => File.ReadAllText(Existing(file));
+
+    private byte[] ReadBytes(string file) => File.ReadAllBytes(Existing(file));
 
     private string Existing(string file)
     {
