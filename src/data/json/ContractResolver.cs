@@ -6,7 +6,10 @@ using Newtonsoft.Json.Serialization;
 
 namespace QuarnCore.Data;
 
-/// <summary>Decides which members of a record are written: by default its public fields, those of base classes first.</summary>
+/// <summary>
+/// Decides which members of a record are written: by default its public fields, those of base classes first; and which
+/// converter reads and writes each type.
+/// </summary>
 public sealed class ContractResolver(JsonSerializerConfiguration configuration) : DefaultContractResolver
 {
     /// <summary>Collections travel as plain arrays or objects, whatever class stands behind the declared type.</summary>
@@ -18,6 +21,17 @@ public sealed class ContractResolver(JsonSerializerConfiguration configuration) 
         if (configuration.SerializePrivate)
             members = members.Concat(MembersOf(objectType, BindingFlags.NonPublic));
         return [.. members.Where(IsSerialized)];
+    }
+
+    /// <summary>
+    /// A type's values take the first of the configured converters that accepts the type, unless the type names its own
+    /// converter; each converter is asked once a type, when its contract is made.
+    /// </summary>
+    protected override JsonContract CreateContract(Type objectType)
+    {
+        var contract = base.CreateContract(objectType);
+        contract.Converter ??= configuration.Converters.Find(converter => converter.CanConvert(objectType));
+        return contract;
     }
 
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)

@@ -14,7 +14,7 @@ public sealed class JsonSerializer : ISerializer
         : this(new JsonSerializerConfiguration()) { }
 
     public JsonSerializer(JsonSerializerConfiguration configuration)
-        : this(CreateSettings(configuration)) { }
+        : this(CreateSettings(configuration), configuration.Converters) { }
 
     public JsonSerializer(IEnumerable<JsonConverter> converters)
         : this(new JsonSerializerConfiguration { Converters = [.. converters] }) { }
@@ -28,9 +28,12 @@ public sealed class JsonSerializer : ISerializer
         : this(Scan([.. converterAssemblies], [.. additionalConverter ?? []])) { }
 
     public JsonSerializer(JsonSerializerSettings settings)
+        : this(settings, settings.Converters) { }
+
+    private JsonSerializer(JsonSerializerSettings settings, IEnumerable<JsonConverter> converters)
     {
         SerializerSettings = settings;
-        foreach (var converter in settings.Converters)
+        foreach (var converter in converters)
             convertByType.TryAdd(converter.GetType(), converter);
     }
 
@@ -87,8 +90,9 @@ public sealed class JsonSerializer : ISerializer
     private static JsonSerializerSettings CreateSettings(JsonSerializerConfiguration configuration) =>
         new()
         {
+            // The contracts carry the converters: the JSON library would otherwise ask every converter about the type
+            // of every value that it reads or writes.
             ContractResolver = new ContractResolver(configuration),
-            Converters = [.. configuration.Converters],
             NullValueHandling = NullValueHandling.Ignore,
             // Otherwise a list would be appended to what its constructor put in, growing with every save.
             ObjectCreationHandling = ObjectCreationHandling.Replace,
