@@ -49,16 +49,32 @@ public sealed record LocalPlayContent(
     // Shared by copies made with "with", so that only one use takes what was read in the background.
     private readonly ReadFirst<IBlueprintCatalog> firstCatalog = new();
     private readonly ReadFirst<EcsStateLoader> firstCities = new();
+    private readonly ReadFirst<LocalWorldFiles> firstRivals = new();
 
     /// <summary>
     /// Starts reading the city catalog of the first login and the prepared cities on the thread pool, so that the
-    /// login screen shows meanwhile.
+    /// login screen shows meanwhile; and the rivals too, for a data folder that the first login seeds with them.
     /// </summary>
-    public void StartReading(ISerializer serializer, ILogger logger)
+    public void StartReading(ISerializer serializer, ILogger logger, bool seedsRivals = false)
     {
         firstCatalog.Start(() => serializer.ReadCatalog(CityBlueprintContainer));
         firstCities.Start(() => NewPreparedCities(serializer, logger));
+        if (seedsRivals && Rivals is { } files)
+            firstRivals.Start(() => LocalRivals.Read(files, serializer));
     }
+
+    /// <summary>
+    /// Seeds a data folder not seeded yet with the rivals, as its login's first step: the first takes the rivals read
+    /// since the start, any other reads them afresh. Null where there are no rivals or nothing to do.
+    /// </summary>
+    public Action? SeedingRivals(ILocalPlayerLoader profiles, ISerializer serializer) =>
+        Rivals is { } files
+            ? LocalRivals.SeedingOnce(
+                profiles,
+                () => firstRivals.TakeReading() ?? LocalRivals.StartReading(files, serializer),
+                serializer
+            )
+            : null;
 
     /// <summary>
     /// The city catalog for a login's backend: the first login takes the one read in the background, every later one
@@ -87,7 +103,9 @@ public sealed record LocalPlayContent(
         }
 
         // Once taken, what was read belongs to its taker alone: the task lets go of it, so that it goes with the login.
-        public T? Take()
+        public T? Take() => TakeReading()?.GetAwaiter().GetResult();
+
+        public Task<T>? TakeReading()
         {
             if (reading is null || isTaken)
                 return null;
@@ -95,7 +113,7 @@ public sealed record LocalPlayContent(
             isTaken = true;
             var read = reading;
             reading = null;
-            return read.GetAwaiter().GetResult();
+            return read;
         }
     }
 }

@@ -28,10 +28,8 @@ public sealed partial class ApplicationStateMachine
                 + $"Custom Time offset: {local.CustomTimeOffset}"
         );
         // A data folder gets its rivals, their boards and their clans once, before its first login; they are read
-        // while the login screen shows.
-        var seeding = configuration.LocalPlay.Rivals is { } rivals
-            ? LocalRivals.SeedingOnce(localPlayerLoader, rivals, serializer)
-            : null;
+        // from the start, while the login screen shows.
+        var seeding = configuration.LocalPlay.SeedingRivals(localPlayerLoader, serializer);
         var options = new LocalPlayOptions(local.InitialCityState)
         {
             BeforeLogin = seeding,

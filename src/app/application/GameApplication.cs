@@ -42,6 +42,7 @@ public static class GameApplication
         // serializer and the small catalogs cost mostly the first use of the JSON library, so they are made on another
         // core too, while this one puts the screens together.
         var city = startCity ?? DefaultStartCity;
+        var seedsRivals = !Preferences.Has(LocalRivals.SeededKey);
         var cityCatalog = content.ReadCityCatalogInBackground();
         var reading = Task.Run(() =>
         {
@@ -56,7 +57,7 @@ public static class GameApplication
                 IsDeveloper = isDeveloper,
                 Rivals = content,
             };
-            local.StartReading(serializer, logger);
+            local.StartReading(serializer, logger, seedsRivals);
             return (local, serializer);
         });
 

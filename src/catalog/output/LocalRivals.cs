@@ -25,26 +25,39 @@ public static class LocalRivals
     /// The same in two steps: for a data folder not seeded yet, the rivals are read on the thread pool from now on, and
     /// the action that this returns writes them, waiting for what is not read yet. Null where there is nothing to do.
     /// </summary>
-    public static Action? SeedingOnce(ILocalPlayerLoader profiles, ContentFiles files, ISerializer serializer)
+    public static Action? SeedingOnce(ILocalPlayerLoader profiles, ContentFiles files, ISerializer serializer) =>
+        SeedingOnce(profiles, () => StartReading(files, serializer), serializer);
+
+    /// <summary>
+    /// The same, with the rivals' files read by <paramref name="reading"/>, which is asked only for a data folder not
+    /// seeded yet: it may hand over a reading started before, as the start of the game does.
+    /// </summary>
+    public static Action? SeedingOnce(
+        ILocalPlayerLoader profiles,
+        Func<Task<LocalWorldFiles>> reading,
+        ISerializer serializer
+    )
     {
         if (Preferences.Has(SeededKey))
             return null;
 
-        var reading = Task.Run(() =>
-            (files.ReadRivals(serializer), files.ReadLeaderBoards(serializer), files.ReadClans(serializer))
-        );
+        var read = reading();
         return () =>
         {
             if (!Preferences.Has(SeededKey))
-                Seed(profiles, reading.GetAwaiter().GetResult(), serializer);
+                Seed(profiles, read.GetAwaiter().GetResult(), serializer);
         };
     }
 
-    private static void Seed(
-        ILocalPlayerLoader profiles,
-        (List<LocalPlayer> Rivals, LeaderBoardCache Boards, ClanCache Clans) world,
-        ISerializer serializer
-    )
+    /// <summary>Reads the rivals' profiles, the ladder's board and the clans on the thread pool, from now on.</summary>
+    public static Task<LocalWorldFiles> StartReading(ContentFiles files, ISerializer serializer) =>
+        Task.Run(() => Read(files, serializer));
+
+    /// <summary>Reads the rivals' profiles, the ladder's board and the clans.</summary>
+    public static LocalWorldFiles Read(ContentFiles files, ISerializer serializer) =>
+        new(files.ReadRivals(serializer), files.ReadLeaderBoards(serializer), files.ReadClans(serializer));
+
+    private static void Seed(ILocalPlayerLoader profiles, LocalWorldFiles world, ISerializer serializer)
     {
         foreach (var rival in world.Rivals.Where(rival => !profiles.IsTaken(rival.id)))
             profiles.Save(rival);
@@ -100,3 +113,6 @@ public static class LocalRivals
         return new() { leaderBoards = { [$"{LeaderBoardId.BattlePoints}"] = board } };
     }
 }
+
+/// <summary>What a data folder is seeded with, as read from the rivals' files.</summary>
+public sealed record LocalWorldFiles(List<LocalPlayer> Rivals, LeaderBoardCache Boards, ClanCache Clans);
