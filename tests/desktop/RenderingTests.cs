@@ -66,6 +66,24 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void The_world_is_not_drawn_while_an_opaque_overlay_hides_the_whole_window()
+    {
+        Graphics.Quality = RenderQuality.Medium;
+        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).Spawn();
+        Ui.Screen("Fader", Ui.Box("Overlay").Fill().Background(Color.Magenta).Group(out var overlay)).Spawn();
+        var middle = Screen.Size / 2;
+
+        var covered = window.Step().Picture();
+        var coveredCalls = window.Renderer.LastFrame.DrawCalls;
+        overlay.Alpha = 0.5f;
+        var seen = window.Step().Picture();
+
+        covered.At(middle).ShouldBe(Color.Magenta);
+        Assert.True(seen.At(middle).G > 0.1f, "The grass shows through the overlay as it fades.");
+        Assert.True(window.Renderer.LastFrame.DrawCalls > coveredCalls);
+    }
+
+    [Fact]
     public void Each_instance_shows_the_values_of_its_own_material()
     {
         Props.Camera(12, 0).Spawn().Require<Camera>().Background = Color.Black;

@@ -27,7 +27,7 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     private RenderTarget? plain;
     private RenderTarget? multisampled;
     private CanvasDrawList? canvasList;
-    private bool hasCamera;
+    private bool showsWorld;
     private int frames;
 
     internal FrameRenderer()
@@ -53,11 +53,13 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     /// <summary>Draws the scenes and the canvas as they are now.</summary>
     public void Draw()
     {
+        // Under an overlay that hides the whole window, such as the loading fader while it covers a change of scene,
+        // the world is neither gathered nor drawn.
         var camera = Camera.Main;
-        hasCamera = camera is not null;
-        if (camera is not null)
-            worldList.Collect(camera);
         canvasList = Canvas.BuildDrawList();
+        showsWorld = camera is not null && !canvasList.CoversWindow;
+        if (showsWorld)
+            worldList.Collect(camera!);
         DrawAgain();
 
         if (frames++ % FramesBetweenCleanUps == 0)
@@ -75,7 +77,7 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     public void DrawAgain()
     {
         var (calls, triangles) = (Geometry.DrawCalls, Geometry.Triangles);
-        if (hasCamera)
+        if (showsWorld)
             DrawWorld();
         else
             Window.Clear(Color.Black);

@@ -111,6 +111,30 @@ public sealed class PaintingTests : CanvasTest
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0, true)]
+    [InlineData(0.98f, 0, false)]
+    [InlineData(1f, 40, false)]
+    public void An_opaque_plain_rectangle_over_the_whole_window_hides_all_that_lies_behind_it(
+        float alpha,
+        float margin,
+        bool hides
+    )
+    {
+        Show(Ui.Image(Halves).Fill(), Block(100, 100, Color.Red));
+        Show(Ui.Image(null, Color.Blue.WithAlpha(alpha)).Fill(new Insets(margin, margin)), Block(50, 50, Color.Green));
+
+        var list = Canvas.BuildDrawList();
+
+        Assert.Equal(hides, list.CoversWindow);
+        // The cover and the block on it; otherwise the picture and the red block under them too.
+        Assert.Equal(hides, list.QuadCount == 2);
+        var picture = new CanvasPicture();
+        Assert.Equal("00FF00", picture[new Vector2(240, 135)].ToHex());
+        // What is hidden would be seen through or beside the cover.
+        Assert.Equal(hides, picture[new Vector2(2, 2)].ToHex() == "0000FF");
+    }
+
     [Fact]
     public void An_animation_stretches_one_picture_instead_of_painting_many()
     {

@@ -29,10 +29,24 @@ public sealed class CanvasDrawList
 
     public int QuadCount => vertices.Count / 4;
 
+    /// <summary>
+    /// An opaque plain rectangle covers the whole window, such as the loading fader's: nothing behind it is to be seen,
+    /// the world included, and the list begins with it.
+    /// </summary>
+    public bool CoversWindow { get; private set; }
+
     internal void Clear()
     {
         vertices.Clear();
         batches.Clear();
+        CoversWindow = false;
+    }
+
+    /// <summary>What was listed so far lies under a rectangle that hides all of it.</summary>
+    internal void Cover()
+    {
+        Clear();
+        CoversWindow = true;
     }
 
     internal void Add(AtlasPage? page, Texture? texture, ReadOnlySpan<CanvasVertex> quads)

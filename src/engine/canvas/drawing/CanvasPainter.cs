@@ -44,6 +44,7 @@ internal sealed class CanvasPainter
     private readonly Corner[] corners = new Corner[MostCorners];
     private readonly Corner[] spare = new Corner[MostCorners];
     private PaintState state;
+    private Rect window;
 
     public Atlas Atlas { get; } = new();
     public CanvasDrawList DrawList { get; } = new();
@@ -65,7 +66,8 @@ internal sealed class CanvasPainter
         Atlas.BeginDraw();
         DrawList.Clear();
         CanvasScale = Canvas.Scale;
-        state = new PaintState(new Rect(Vector2.Zero, screenSize), Matrix3x2.Identity, Color.White);
+        window = new Rect(Vector2.Zero, screenSize);
+        state = new PaintState(window, Matrix3x2.Identity, Color.White);
     }
 
     public void Paint(SceneObject node)
@@ -151,7 +153,21 @@ internal sealed class CanvasPainter
     public void Fill(Rect local, Vector4 ink)
     {
         var box = OnScreen(local);
-        Quad(box.IsUpright ? box.SnapEdges() : box, Atlas.White, ink);
+        if (box.IsUpright)
+            box = box.SnapEdges();
+        if (ink.W >= 1 && Hides(box))
+            DrawList.Cover();
+        Quad(box, Atlas.White, ink);
+    }
+
+    // An opaque upright rectangle that nothing cuts, over all of the window.
+    private bool Hides(in ScreenBox box)
+    {
+        if (!box.IsUpright || Fade is not null || cuts.Count > 0 || state.Clip != window)
+            return false;
+
+        var size = Vector2.Abs(box.Across) + Vector2.Abs(box.Up);
+        return new Rect(box.Origin + (box.Across + box.Up - size) / 2, size).Contains(window);
     }
 
     private void Inherit(SceneComponent component)
