@@ -20,10 +20,21 @@ internal static class CloseUpAnimator
 
     public static IEnumerable<string> Flags => Holds.Select(hold => hold.Flag);
 
-    public static AnimatorController Male => field ??= Make("MaleCloseUp", it => it.Feet(-0.17, 0.04, 0.17, -0.03));
+    // Made once, by whichever thread asks first; another that asks meanwhile waits for it.
+    private static readonly Lazy<AnimatorController> MaleController = new(() =>
+        Make("MaleCloseUp", it => it.Feet(-0.17, 0.04, 0.17, -0.03))
+    );
 
-    public static AnimatorController Female =>
-        field ??= Make("FemaleCloseUp", it => it.Feet(-0.1, 0.1, 0.11, -0.03).Hips(0.03, -0.015, 0).Head(0, 0, -4));
+    private static readonly Lazy<AnimatorController> FemaleController = new(() =>
+        Make("FemaleCloseUp", it => it.Feet(-0.1, 0.1, 0.11, -0.03).Hips(0.03, -0.015, 0).Head(0, 0, -4))
+    );
+
+    public static AnimatorController Male => MaleController.Value;
+
+    public static AnimatorController Female => FemaleController.Value;
+
+    /// <summary>True once both are made.</summary>
+    public static bool IsMade => MaleController.IsValueCreated && FemaleController.IsValueCreated;
 
     private static AnimatorController Make(string name, Func<Posture, Posture> stand)
     {

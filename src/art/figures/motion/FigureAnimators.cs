@@ -20,6 +20,8 @@ public static class FigureAnimators
     /// <summary>How far into a throw the next weapon is in the hand.</summary>
     private const float TakenUp = 0.82f;
 
+    private static int closeUpsArePrepared;
+
     private static readonly ConcurrentDictionary<
         (FightingStyle, Func<Posture, AnimationClip>?, bool),
         AnimatorController
@@ -93,6 +95,38 @@ public static class FigureAnimators
         };
 
     internal static FightingStyle StyleOf(string name) => Sets[name].Style;
+
+    /// <summary>
+    /// Makes the close-up controllers of the equipment screens on the thread pool, once, so that the first villager
+    /// shown on the stage does not wait for them. One that fails here fails again, and is reported, where it is used.
+    /// </summary>
+    public static void PrepareCloseUps()
+    {
+        if (Interlocked.Exchange(ref closeUpsArePrepared, 1) == 1)
+            return;
+
+        foreach (var make in (Func<AnimatorController>[])[() => CloseUpAnimator.Male, () => CloseUpAnimator.Female])
+        {
+            ThreadPool.QueueUserWorkItem(
+                static make =>
+                {
+                    try
+                    {
+                        make();
+                    }
+                    catch (Exception)
+                    {
+                        // Made again where it is needed.
+                    }
+                },
+                make,
+                preferLocal: false
+            );
+        }
+    }
+
+    /// <summary>Whether both close-up controllers have been made.</summary>
+    public static bool AreCloseUpsMade => CloseUpAnimator.IsMade;
 
     private static AnimatorController Villager()
     {

@@ -112,6 +112,8 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             return;
 
         ReadScreenPicturesAhead();
+        // The figure on the villagers' stage moves by controllers that take a few frames' time to make.
+        Game.Art.FigureAnimators.PrepareCloseUps();
 
         presenter.ShowStartUpMessages();
         if (presenter.NeedShowHelper(out var entityId, out var position, out var showOptions))
