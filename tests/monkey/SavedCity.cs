@@ -49,13 +49,25 @@ public static class SavedCity
         "/MatchState/worldBossStates",
     ];
 
+    /// <summary>The entities of one side that the other lacks, each with its components' types.</summary>
+    private static IEnumerable<string> Unmatched(
+        string what,
+        List<EntityStateHashInfo> these,
+        List<EntityStateHashInfo> others
+    ) =>
+        these
+            .ExceptBy(others.Select(entity => entity.id), entity => entity.id)
+            .Select(entity =>
+                $"{what} {entity.id} ({string.Join(" ", (entity.components ?? []).Select(component => component.type))})"
+            );
+
     /// <summary>The fields in which the loaded city differs from the one that was closed, but for a login's own.</summary>
     public static List<string> Changes(EcsHashReport? saved, EcsHashReport? loaded, bool inBattle = false)
     {
         if (saved?.entities is not { } before || loaded?.entities is not { } after)
             return [saved is null ? "no city was closed" : "no city was loaded"];
         if (!before.Select(entity => entity.id).SequenceEqual(after.Select(entity => entity.id)))
-            return ["its entities are others"];
+            return ["its entities are others", .. Unmatched("new", after, before), .. Unmatched("lost", before, after)];
 
         return
         [
