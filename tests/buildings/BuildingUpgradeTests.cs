@@ -96,6 +96,83 @@ public sealed partial class BuildingUpgradeTests
         Assert.True(Upgradable(app, InitialCity.CityHallEntityId).IsUpgrading);
     }
 
+    /// <summary>
+    /// A reward that leaves the player with a level's experience is followed by the level-up, over it. The guide's
+    /// finger presses the reward's button beneath: that takes the reward away and leaves the level-up open, so that it
+    /// and the next level's are shown in the city, not only after a restart.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_up_over_an_upgrades_reward_stays_open_when_the_reward_beneath_is_collected(bool fromTheHud)
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        if (fromTheHud)
+            game.Press(Key.Escape);
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
+        var screens = app.Session.Screens;
+        var reward = Assert.IsType<RewardPopupPresenter>(screens.CurrentPresenter);
+
+        var level = city.PlayerModel.Level;
+        GiveExperience(game, city, level.LevelMaxXp);
+        var levelUp = Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
+        Assert.Equal(level.Level + 1, levelUp.Level);
+
+        game.Engine.Engine.Invoke(() =>
+            TutorialUtils.FindElementByPath<Button>("RewardPopup/Window/Row/Button")!.Click()
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Same(levelUp, screens.CurrentPresenter);
+        Assert.False(screens.IsShown(reward));
+        game.Tap("Continue");
+        Assert.IsNotType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
+        Assert.Equal(level.Level + 1, city.PlayerModel.Level.Level);
+    }
+
+    /// <summary>
+    /// The guide's finger on the upgrade screen's way back, beneath a level-up that came over it, leads to the city's
+    /// overview: the level-up comes back over it, and once it is confirmed the next level's still comes.
+    /// </summary>
+    [Fact]
+    public void A_level_up_that_a_change_of_screen_took_away_comes_back_and_the_next_one_follows()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        var screens = app.Session.Screens;
+        TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("Collect");
+        var level = city.PlayerModel.Level;
+        GiveExperience(game, city, level.LevelMaxXp);
+        var levelUp = Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
+
+        game.Engine.Engine.Invoke(() =>
+            TutorialUtils.FindElementByPath<Button>("BuildingUpgrade/Window/Back")!.Click()
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Same(levelUp, screens.CurrentPresenter);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Continue");
+        Assert.IsType<CityOverviewPresenter>(screens.CurrentPresenter);
+        GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        Assert.Equal(level.Level + 2, Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter).Level);
+    }
+
+    /// <summary>Sets the player's experience; the city levels him up in the next frames.</summary>
+    private static void GiveExperience(GameDriver game, ICityModel city, uint amount)
+    {
+        game.Engine.Engine.Invoke(() =>
+            city.CityLogic.ExecuteCommand(
+                new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.ExpBlueprintId, amount = amount }
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+    }
+
     [GeneratedRegex(@"^\d\d:\d\d$")]
     private static partial Regex Countdown();
 

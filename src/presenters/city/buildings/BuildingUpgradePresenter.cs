@@ -374,17 +374,19 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
             }
         );
 
-    private void ShowUpgradeRewards(RewardResult result) =>
-        uiContext.ShowModal(
-            new RewardPopupPresenter(
-                RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
-                () =>
-                {
-                    if (uiContext.CurrentPresenter is { } shown)
-                        uiContext.Hide(shown);
-                }
-            )
+    /// <summary>
+    /// The reward's close hides the reward itself: a level-up that the reward brings comes over it, and is not to be
+    /// taken away by a press that reaches the reward beneath, as the guide's finger does.
+    /// </summary>
+    private void ShowUpgradeRewards(RewardResult result)
+    {
+        RewardPopupPresenter? popup = null;
+        popup = new RewardPopupPresenter(
+            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
+            () => uiContext.Hide(popup!)
         );
+        uiContext.ShowModal(popup);
+    }
 
     private void OnStarted() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeStart);
 

@@ -93,8 +93,11 @@ public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel,
 
     public void ShowUpgradeRewards(RewardResult result)
     {
+        // The close hides the reward itself, not a level-up that the reward brought over it.
         var cards = RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer);
-        uiContext.ShowModal(new RewardPopupPresenter(cards, HideTopScreen));
+        RewardPopupPresenter? popup = null;
+        popup = new RewardPopupPresenter(cards, () => uiContext.Hide(popup!));
+        uiContext.ShowModal(popup);
     }
 
     public override void Dispose()
@@ -106,12 +109,6 @@ public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel,
             upgradable.OnUpgradeStarted.TryUnregister(onStatusChanged.Invoke);
         }
         Model.OnEntityChanged.TryUnregister(onStatusChanged.Invoke);
-    }
-
-    private void HideTopScreen()
-    {
-        if (uiContext.CurrentPresenter is { } top)
-            uiContext.Hide(top);
     }
 
     private T? Optional<T>()

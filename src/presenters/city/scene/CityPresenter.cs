@@ -97,6 +97,10 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
             building.Update(deltaTime);
         if (levelUpPresenter is null)
             LevelUpPlayerIfPossible();
+        else if (!uiContext.IsShown(levelUpPresenter))
+            // A change of screen took the popup away before it was confirmed, as a press that the guide's finger
+            // sends to the screen beneath: it comes back over the new screen, and the levels after it follow.
+            uiContext.ShowModal(levelUpPresenter);
     }
 
     public void ShowBuildingSelection(EntityId entityId)
@@ -155,7 +159,8 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         {
             uiContext.Hide<PlayerLevelUpPresenter>();
             levelUpPresenter = null;
-            if (hiddenOverview is not null)
+            // A screen that came meanwhile stays: the overview hidden for the popup would only replace it.
+            if (hiddenOverview is not null && uiContext.CurrentPresenter is null)
                 uiContext.Show(hiddenOverview);
             LevelUpPlayerIfPossible();
         }
