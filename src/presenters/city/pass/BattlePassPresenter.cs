@@ -243,6 +243,9 @@ public sealed class BattlePassRewardPresenter
     private readonly ILocalizer localizer;
     private readonly BattlePassModel passModel;
     private readonly ICityEcs ecs;
+    private RewardVisualizationData? freeCards;
+    private RewardVisualizationData? premiumCards;
+    private RewardVisualizationData? secondPremiumCards;
 
     public BattlePassRewardPresenter(BattlePassModel pass, uint idx, ICityEcs ecs, ILocalizer localizer)
     {
@@ -264,11 +267,16 @@ public sealed class BattlePassRewardPresenter
     public uint Points { get; }
     public bool SinglePremiumReward { get; }
     public bool IsImportantReward { get; }
-    public RewardVisualizationData FreeReward => RewardVisualizationData.FromReward(freeReward, ecs, localizer);
-    public RewardVisualizationData PremiumReward => RewardVisualizationData.FromReward(premiumReward, ecs, localizer);
+
+    // Each made when first asked for: the list binds its rows again at every refresh, and a step's rewards stay.
+    public RewardVisualizationData FreeReward =>
+        freeCards ??= RewardVisualizationData.FromReward(freeReward, ecs, localizer);
+
+    public RewardVisualizationData PremiumReward =>
+        premiumCards ??= RewardVisualizationData.FromReward(premiumReward, ecs, localizer);
 
     public RewardVisualizationData SecondPremiumReward =>
-        RewardVisualizationData.FromReward(secondPremiumReward, ecs, localizer);
+        secondPremiumCards ??= RewardVisualizationData.FromReward(secondPremiumReward, ecs, localizer);
 
     public bool HasPremium => passModel.HasPremium;
 
