@@ -29,6 +29,16 @@ public static class SoundBank
         .Keys.Concat(SoundEffects.All.Keys)
         .ToDictionary(name => name, name => new Lazy<SoundClip>(() => RecipeOf(name).ToClip(name)));
 
+    /// <summary>The kit's button sounds: the first tap on many a screen plays one of them.</summary>
+    private static readonly string[] Buttons =
+    [
+        "UI_StandardClick",
+        "UI_ElementClick",
+        "UI_Close",
+        "UI_Back",
+        "UI_Confirm",
+    ];
+
     public static IReadOnlyCollection<string> Names => Clips.Keys;
 
     public static SoundClip? Find(string name) => Clips.GetValueOrDefault(name)?.Value;
@@ -37,9 +47,11 @@ public static class SoundBank
     {
         library.AddAssets(Prefix, Find);
 
-        // A fanfare takes a few frames to make: where somebody listens, get ahead of the first use.
-        if (Mixer.Output is not null)
-            Task.Run(() => Names.ToList().ForEach(name => Find(name)));
+        // A fanfare takes a few frames to make: where somebody listens, get ahead of the first use. Where nobody does, a
+        // short clip is still made when it is first played, for its length; the buttons' few are made ahead all the
+        // same, so that the tap that opens a screen does not wait for its click.
+        var ahead = Mixer.Output is not null ? Names.ToList() : [.. Buttons];
+        Task.Run(() => ahead.ForEach(name => Find(name)));
     }
 
     private static SoundRecipe RecipeOf(string name) =>
