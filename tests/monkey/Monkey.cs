@@ -13,10 +13,17 @@ public sealed class Monkey : IDisposable
     private const int BurstLength = 25;
     private const int PressesHome = 16;
     private const int PressesInBattle = 48;
+
+    /// <summary>More than the longest of the guide's scenarios asks: his lines, and his finger's presses.</summary>
+    private const int PressesGuided = 64;
+
     private const int FramesAfterPress = 30;
 
-    /// <summary>Seconds, longer than the guide's finger looks for its target before it gives up.</summary>
-    private const int GuideWaits = 40;
+    /// <summary>
+    /// Seconds, longer than the guide's finger looks for its targets in one scenario before it gives up: he waits out
+    /// two upgrades of half a minute in one.
+    /// </summary>
+    private const int GuideWaits = 90;
 
     /// <summary>Longer than anything that the game grants a moment after the action that earned it.</summary>
     private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
@@ -356,9 +363,14 @@ public sealed class Monkey : IDisposable
         var guideWaits = 0;
 
         // The presses that a battle takes while it is left forwards do not count: once it is over, the way home from
-        // its result is as short as from anywhere else.
-        var fought = 0;
-        for (var press = 0; press - fought < PressesHome && fought < PressesInBattle; press++)
+        // its result is as short as from anywhere else. Nor do those that follow the guide, who holds the screen
+        // until his scenario has played through.
+        var (fought, guided) = (0, 0);
+        for (
+            var press = 0;
+            press - fought - guided < PressesHome && fought < PressesInBattle && guided < PressesGuided;
+            press++
+        )
         {
             // The guide's finger may wait a while for its target, as for an upgrade's end, holding the screen
             // meanwhile; a person waits for him too.
@@ -380,6 +392,8 @@ public sealed class Monkey : IDisposable
 
             if (Session?.StateMachine.CurrentPlayState is BattleGameState)
                 fought++;
+            else if (IsGuided())
+                guided++;
             seen.Add(PressHome(press));
         }
 
@@ -433,6 +447,13 @@ public sealed class Monkey : IDisposable
         game.Wait(Frame * FramesAfterPress);
         return seen;
     }
+
+    private bool IsGuided() =>
+        Session?.Screens.CurrentPresenter
+            is TutorialDialogPresenter
+                or TutorialFingerButtonPresenter
+                or TutorialFingerAreaPresenter
+                or TutorialFingerDragAndDropPresenter;
 
     private bool GuideLooksForHisTarget() =>
         Session?.Screens.CurrentPresenter
