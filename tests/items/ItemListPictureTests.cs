@@ -64,6 +64,46 @@ public sealed class ItemListPictureTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_long_list_scrolled_far_shows_cards_from_edge_to_edge_of_its_well(int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        // Only its own picture: the list it visits would take the name of the one pictured above.
+        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
+        app.PlayUntilInTheCity(game);
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var clip = Canvas.VisibleBounds(list.CardList.GetInParents<UiClip>()!.SceneObject);
+        game.Engine.MoveTo(clip.Center);
+        for (var turn = 0; turn < 40; turn++)
+            game.Engine.TurnWheel(-3);
+        // Caught in the middle of its glide, then at rest.
+        game.Engine.Step(2);
+        AssertCardsFill(list, clip);
+        // The pointer leaves, so that no card is pictured lit by it.
+        game.Engine.MoveTo(Vector2.One);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsSelectionScreenScrolled{width}x{height}");
+        AssertCardsFill(list, clip);
+        Assert.True(list.CardWindow.First > 50, $"Scrolled only to entry {list.CardWindow.First}.");
+    }
+
+    /// <summary>The cards that show in the well follow one another without a hole and reach both of its ends.</summary>
+    private static void AssertCardsFill(ItemsSelectionScreen list, Rect clip)
+    {
+        var shown = list
+            .CardWindow.Cards.Select(card => card.Rect.ScreenBounds)
+            .Where(bounds => bounds.Max.X > clip.Min.X && bounds.Min.X < clip.Max.X)
+            .OrderBy(bounds => bounds.Min.X)
+            .ToList();
+        Assert.NotEmpty(shown);
+        Assert.True(shown[0].Min.X <= clip.Min.X, $"A hole at the left, from {clip.Min.X} to {shown[0].Min.X}.");
+        Assert.True(shown[^1].Max.X >= clip.Max.X, $"A hole at the right, from {shown[^1].Max.X} to {clip.Max.X}.");
+        foreach (var (left, right) in shown.Zip(shown.Skip(1)))
+            Assert.True(right.Min.X - left.Max.X <= 2 * Game.UI.Theme.Gap, $"A hole after {left.Max.X}.");
+    }
+
     private static bool Overlaps(Rect a, Rect b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 

@@ -128,29 +128,56 @@ public sealed class ItemScreenTests
     }
 
     [Fact]
-    public void A_long_list_opens_on_its_first_cards_builds_the_rest_in_order_and_a_new_category_starts_over()
+    public void A_long_list_has_cards_only_for_what_is_in_view_and_scrolls_through_every_entry_in_order()
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
         using var game = app.InTheCity();
         game.Tap("storage");
         var screen = Screen<ItemsSelectionScreen>(game);
-        string[] Shown() => [.. screen.CardList.Children.Select(card => card.Name)];
-        game.Engine.RunUntil(() => Shown().Length >= screen.FilteredItems.Count);
-        Assert.Equal(screen.FilteredItems.Select(CardName), Shown());
-
-        var weapons = screen
-            .FilterButtonConfigs.SelectMany(group => group.FilterButtonViews)
-            .Single(button => button.SceneObject.Name == "Category_weapons");
-        game.Engine.Click(weapons.SceneObject);
         var listed = screen.FilteredItems.Select(CardName).ToList();
-        Assert.True(listed.Count > screen.FirstCards + screen.CardsPerFrame, $"Only {listed.Count} weapons.");
-        Assert.Equal(listed.Take(screen.FirstCards), Shown());
+        Assert.True(listed.Count > 100, $"Only {listed.Count} items.");
+        Assert.InRange(screen.CardList.Children.Count, 3, 10);
 
-        game.Engine.Step();
-        Assert.Equal(listed.Take(screen.FirstCards + screen.CardsPerFrame), Shown());
-        game.Engine.Step(listed.Count / screen.CardsPerFrame);
-        Assert.Equal(listed, Shown());
+        // Every entry comes into view once, in its turn, and the one selected far down is marked as it comes back.
+        var seen = new List<string>();
+        game.Engine.MoveTo(Canvas.VisibleBounds(screen.CardList.Children[0]).Center);
+        for (var turn = 0; turn < 600 && !game.Shows(listed[^1]); turn++)
+        {
+            // Less than the view's width a turn, so that no card can pass unseen.
+            game.Engine.TurnWheel(-3);
+            seen.AddRange(Visible(screen).Except(seen));
+        }
+
+        seen.AddRange(Visible(screen).Except(seen));
+        Assert.Equal(listed, seen);
+        game.Tap(listed[^1]);
+        Assert.Equal(screen.FilteredItems[^1], Assert.Single(screen.SelectedItems));
+        var selected = screen.CardList.Find(listed[^1])!.Require<ItemCardView>();
+        Assert.True(selected.IsSelected);
+        Assert.Equal(1, screen.CardWindow.Cards.Count(card => card.Require<ItemCardView>().IsSelected));
+        Assert.InRange(screen.CardList.Children.Count, 3, 10);
+
+        game.Engine.Click(
+            screen
+                .FilterButtonConfigs.SelectMany(group => group.FilterButtonViews)
+                .Single(button => button.SceneObject.Name == "Category_weapons")
+                .SceneObject
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+        var window = screen.CardWindow;
+        Assert.Equal(
+            screen.FilteredItems.Skip(window.First).Take(window.Cards.Count).Select(CardName),
+            window.Cards.Select(card => card.Name)
+        );
+        Assert.NotEmpty(Visible(screen));
     }
+
+    /// <summary>The names of the cards that can be seen, from the left.</summary>
+    private static IEnumerable<string> Visible(ItemsSelectionScreen screen) =>
+        screen
+            .CardWindow.Cards.Where(card => !Canvas.VisibleBounds(card).IsEmpty)
+            .OrderBy(card => card.Rect.ScreenBounds.Min.X)
+            .Select(card => card.Name);
 
     [Fact]
     public void The_market_sells_a_selection_for_its_price_and_refuses_a_sale_that_leaves_the_formation_unarmed()

@@ -79,6 +79,20 @@ public static partial class Kit
         Scroll(out var view, Axis.Horizontal, Row().Stretch().As(out cards), emptyKey)
             .With(new ShortStripCentring { View = view });
 
+    /// <summary>The same for a long list of cards of one width, which has cards only for the entries in view.</summary>
+    public static SceneObject Strip(
+        out CardWindow window,
+        out SceneObject cards,
+        float cardWidth,
+        string? emptyKey = null
+    )
+    {
+        var strip = Scroll(out var view, Axis.Horizontal, Row().Stretch().As(out cards), emptyKey)
+            .With(new ShortStripCentring { View = view });
+        cards.With(window = new CardWindow { View = view, CardWidth = cardWidth });
+        return strip;
+    }
+
     public static SceneObject Scroll(
         out ScrollView view,
         Axis direction,

@@ -40,7 +40,7 @@ public sealed class ItemPresenter : IEquatable<ItemPresenter>
         (this.logger, ItemModel) = (logger, item);
         ecs.TryGetComponent(item.Id, out itemUpgradableComponent);
         ecs.TryGetComponent(InitialCity.ForgeEntityId, out forgeCraftingComponent);
-        (EntityId, DraftId) = (item.Id, DraftId.Invalid);
+        (EntityId, DraftId, Blueprint) = (item.Id, DraftId.Invalid, item.BlueprintId);
         (Name, Description, Rarity) = (item.Name, item.Description, item.Rarity);
         Hands = (int)ModelHelper.GetHandsNeeded(ecs, item.Id);
         Type = ModelHelper.GetType(ecs, item.BlueprintId, logger);
@@ -53,9 +53,9 @@ public sealed class ItemPresenter : IEquatable<ItemPresenter>
     {
         (this.logger, DraftModel) = (logger, draft);
         ecs.TryGetComponent(InitialCity.ForgeEntityId, out forgeCraftingComponent);
-        (EntityId, DraftId) = (EntityId.Invalid, draft.Id);
+        (EntityId, DraftId, Blueprint) = (EntityId.Invalid, draft.Id, draft.Draft.Blueprint);
         (Name, Description, Rarity) = (draft.Name, "", draft.Rarity);
-        var blueprint = draft.Draft.Blueprint;
+        var blueprint = Blueprint;
         Hands = (int)ModelHelper.GetHandsNeeded(ecs, draft.Draft);
         Type = ModelHelper.GetType(ecs, blueprint, logger);
         TypeName = localizer.GetLocalizedText(ModelHelper.GetTypeName(ecs, blueprint, logger));
@@ -67,6 +67,9 @@ public sealed class ItemPresenter : IEquatable<ItemPresenter>
 
     public EntityId EntityId { get; }
     public DraftId DraftId { get; }
+
+    /// <summary>What the item, or the item that the draft makes, is made from.</summary>
+    public BlueprintId Blueprint { get; }
     public string Name { get; }
     public string Description { get; }
     public Rarity Rarity { get; }

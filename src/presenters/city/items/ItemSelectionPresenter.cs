@@ -120,10 +120,8 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
         var filters = blueprintFilterIds.Select(ecs.GetBlueprint).ToList();
         foreach (var item in items)
         {
-            var blueprint = ecs.GetBlueprint(
-                item.IsDraft ? item.DraftModel!.Draft.Blueprint : item.ItemModel!.BlueprintId
-            );
-            if (filters.Any(filter => filter == blueprint || blueprint.IsChildOf(filter)))
+            var blueprint = ecs.GetBlueprint(item.Blueprint);
+            if (filters.Exists(filter => filter == blueprint || blueprint.IsChildOf(filter)))
                 filtered.Add(item);
         }
     }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Game.Views;
 
 /// <summary>One filter toggle: a button whose mark shows whether the filter is on.</summary>
@@ -98,10 +96,14 @@ public sealed class FilterPanelView : SceneObjectView
 
     public void ApplySorting(List<ItemPresenter> items)
     {
-        var keys = new ItemSortKey[items.Count];
-        for (var index = 0; index < keys.Length; index++)
-            keys[index] = items[index].GetSortKey();
-        keys.AsSpan().Sort(CollectionsMarshal.AsSpan(items), Sortings[currentSortingIndex]);
+        // A list of a class sorts with code made ahead of time; one of keys would compile its own at the first sort.
+        var keyed = new List<KeyedItem>(items.Count);
+        foreach (var item in items)
+            keyed.Add(new KeyedItem(item, item.GetSortKey()));
+        var order = Sortings[currentSortingIndex];
+        keyed.Sort((a, b) => order(a.Key, b.Key));
+        for (var index = 0; index < keyed.Count; index++)
+            items[index] = keyed[index].Item;
     }
 
     public void ApplyFilter(List<ItemPresenter> items) => items.RemoveAll(item => !MatchesFilter(item));
@@ -193,6 +195,8 @@ public sealed class FilterPanelView : SceneObjectView
         toggles.Add((button, OnToggle));
         button.OnSelected.Register(OnToggle);
     }
+
+    private sealed record KeyedItem(ItemPresenter Item, ItemSortKey Key);
 
     private void SortingChanged(int index)
     {

@@ -60,7 +60,7 @@ public static class ItemsSelectionLayout
                             )
                             .As(out var money)
                     ),
-                    Kit.Strip(out var cards, "ui.item.selection.empty"),
+                    Kit.Strip(out var window, out var cards, ItemCardLayout.Width, "ui.item.selection.empty"),
                     Kit.Row(
                             ContextButton(out var details, out _, "ui.item.details", "Details"),
                             ContextButton(out var equip, out _, "ui.item.equip", "Equip"),
@@ -95,6 +95,7 @@ public static class ItemsSelectionLayout
                     MultiSellButtonLock = multiSellLock,
                     ContextButtonsRect = contextButtons,
                     CardList = cards,
+                    CardWindow = window,
                     FilterPanelView = panel,
                     CategoryFilterAll = allView,
                     FilterButtonConfigs = groups,

@@ -28,9 +28,11 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     private readonly List<ItemPresenter> items = [];
     private readonly List<ItemPresenter> filteredItems = [];
     private readonly List<ItemPresenter> selectedItems = [];
-    private readonly List<ItemCardView> cards = [];
+    private readonly Dictionary<SceneObject, ItemCardView> cards = [];
+
+    // Each category's entries, gathered once for its count and kept for its button until the entries change.
+    private readonly Dictionary<IEquipmentFilter, List<ItemPresenter>> gatheredByCategory = [];
     private EquipmentFilterButtonView? currentCategory;
-    private Routine? cardsToCome;
     private ILocalizer? localizer;
 
     public required Button BackButton { get; init; }
@@ -50,13 +52,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public required SceneObject ContextButtonsRect { get; init; }
     public required SceneObject CardList { get; init; }
 
-    /// <summary>
-    /// The cards built with the list, more than the widest window shows at once; the rest follow a few a frame, so
-    /// that a long list opens as fast as a short one.
-    /// </summary>
-    public int FirstCards { get; init; } = 12;
-
-    public int CardsPerFrame { get; init; } = 6;
+    /// <summary>Keeps cards in the list only for the entries in view, however long the list is.</summary>
+    public required CardWindow CardWindow { get; init; }
     public required FilterPanelView FilterPanelView { get; init; }
 
     /// <summary>The category of every item, offered only where every slot is allowed.</summary>
@@ -82,6 +79,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
     protected override void OnShow(ItemSelectionPresenter presenter)
     {
+        gatheredByCategory.Clear();
         items.Clear();
         items.AddRange(presenter.Items);
         FilterPanelView.SetEquipableFilterActive(presenter.Villager);
@@ -129,7 +127,6 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
     protected override void OnHide()
     {
-        cardsToCome?.Stop();
         if (Presenter is { } presenter)
         {
             presenter.OnEquippedChanged.TryUnregister(UpdateSelectedItems);
@@ -207,12 +204,15 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
     private List<ItemPresenter> Gather(IEquipmentFilter category)
     {
+        if (gatheredByCategory.TryGetValue(category, out var known))
+            return known;
         var gathered = new List<ItemPresenter>();
         if (Presenter is not { } presenter)
             return gathered;
         presenter.GetFilteredItems(category.GetBlueprintFilter(), gathered);
         if (presenter.AllowMultiSelection)
             gathered.RemoveAll(item => item.IsCommanderItem);
+        gatheredByCategory[category] = gathered;
         return gathered;
     }
 
@@ -247,43 +247,27 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         Rebuild();
     }
 
-    /// <summary>One card for each listed entry, in display order: those in sight at once, the rest in the next frames.</summary>
+    /// <summary>The cards of the entries in view, in display order; the others are made as the list scrolls to them.</summary>
     private void Rebuild()
     {
-        if (Presenter is null)
-            return;
-        cardsToCome?.Stop();
-        cardsToCome = null;
-        RemoveChildren(CardList);
-        cards.Clear();
-        var first = SceneObject.IsActive ? Math.Min(FirstCards, filteredItems.Count) : filteredItems.Count;
-        for (var index = 0; index < first; index++)
-            AddCard(index);
-        if (first < filteredItems.Count)
-            cardsToCome = StartRoutine(AddCards(first));
+        if (Presenter is not null)
+            CardWindow.Show(filteredItems.Count, MakeCard, FillCard);
     }
 
-    // Every change of the list rebuilds it and stops this first, so the entries stay those it started with.
-    private IEnumerator<Wait> AddCards(int from)
+    private SceneObject MakeCard()
     {
-        for (var index = from; index < filteredItems.Count; index++)
-        {
-            if ((index - from) % Math.Max(1, CardsPerFrame) == 0)
-                yield return Wait.Frame;
-            AddCard(index);
-        }
-        cardsToCome = null;
-    }
-
-    private void AddCard(int index)
-    {
-        if (Presenter is not { } presenter)
-            return;
-        var item = filteredItems[index];
         var card = AddChild<ItemCardView>(ItemCardLayout.Build(), CardList);
+        cards.Add(card.SceneObject, card);
+        return card.SceneObject;
+    }
+
+    private void FillCard(SceneObject shown, int index)
+    {
+        if (Presenter is not { } presenter || index >= filteredItems.Count)
+            return;
+        var (card, item) = (cards[shown], filteredItems[index]);
         card.Show(item, () => OnClick(index), presenter.Villager);
-        card.SceneObject.Name = "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
-        cards.Add(card);
+        shown.Name = "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
         UpdateCardProperties(card);
     }
 
@@ -335,8 +319,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     private void UpdateSelectedItems()
     {
         UpdateControlButtons();
-        foreach (var card in cards)
-            UpdateCardProperties(card);
+        foreach (var card in CardWindow.Cards)
+            UpdateCardProperties(cards[card]);
     }
 
     private void UpdateControlButtons()
@@ -413,6 +397,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         if (Presenter is not { } presenter)
             return;
         selectedItems.Clear();
+        gatheredByCategory.Clear();
         items.Clear();
         items.AddRange(presenter.Items);
         foreach (var category in FilterButtonConfigs.SelectMany(group => group.FilterButtonViews))

@@ -1,0 +1,138 @@
+namespace Game.UI;
+
+/// <summary>
+/// Gives a strip of cards of one width only the cards that are in view and one more: as the strip scrolls, the card
+/// that leaves the view shows the entry that comes into it. The row's padding stands in for the entries before and
+/// after the cards, so the strip is as long, and scrolls as far, as one with a card for every entry, and a long list
+/// is made as fast as a short one.
+/// </summary>
+public sealed class CardWindow : Behaviour
+{
+    private readonly List<SceneObject> cards = [];
+    private Func<SceneObject>? make;
+    private Action<SceneObject, int>? fill;
+    private Insets? ownPadding;
+    private int shown;
+
+    /// <summary>The strip's scroll view; its content is the row of cards.</summary>
+    public required ScrollView View { get; init; }
+
+    /// <summary>The width of every card, in the row's units.</summary>
+    public required float CardWidth { get; init; }
+
+    /// <summary>Cards beyond those that the view can show at once, so that the next one is ready as it scrolls in.</summary>
+    public int Spare { get; init; } = 1;
+
+    /// <summary>The number of entries.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The entry that the first card shows.</summary>
+    public int First { get; private set; }
+
+    /// <summary>The cards that show entries, in order: the card at <c>i</c> shows the entry <see cref="First"/> + i.</summary>
+    public IReadOnlyList<SceneObject> Cards => cards.GetRange(0, shown);
+
+    private Layout Row => View.Content.SceneObject.Get<Layout>()!;
+
+    private float Pitch => CardWidth + Row.Spacing;
+
+    /// <summary>
+    /// Shows these entries from where the strip stands. <paramref name="make"/> builds a card for the row when more are
+    /// needed, and <paramref name="fill"/> shows an entry on one, each time the card comes to show another.
+    /// </summary>
+    public void Show(int count, Func<SceneObject> make, Action<SceneObject, int> fill)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        (Count, this.make, this.fill) = (count, make, fill);
+        ownPadding ??= Row.Padding;
+        Place(FirstInView(), refill: true);
+    }
+
+    /// <summary>Fills every card again, with the entries that they show.</summary>
+    public void Refill() => Place(First, refill: true);
+
+    /// <summary>The card that shows an entry, if one does.</summary>
+    public SceneObject? CardOf(int entry) => entry >= First && entry < First + shown ? cards[entry - First] : null;
+
+    protected override void OnStart() => View.Scrolled += Follow;
+
+    protected override void OnDestroyed() => View.Scrolled -= Follow;
+
+    // A change of the window's size brings more cards or fewer; a scroll is followed in the frame that it moves.
+    protected override void OnLateUpdate()
+    {
+        if (fill is not null)
+            Place(FirstInView(), refill: false);
+    }
+
+    private void Follow(Vector2 _)
+    {
+        if (fill is not null)
+            Place(FirstInView(), refill: false);
+    }
+
+    /// <summary>As many as can be in view at once, where the view cuts one card at each end, and the spares.</summary>
+    private int Wanted() =>
+        Math.Min(Count, (int)MathF.Ceiling(View.Viewport.Width / Math.Max(1, Pitch)) + 1 + Math.Max(0, Spare));
+
+    private int FirstInView()
+    {
+        var (view, content) = (View.Viewport.ScreenBounds, View.Content.ScreenBounds);
+        var scrolled =
+            content.Width > 0.01f ? (view.Min.X - content.Min.X) * View.Content.Width / content.Width : First * Pitch;
+        var first = (int)MathF.Floor((scrolled - (ownPadding?.Left ?? 0)) / Math.Max(1, Pitch));
+        return Math.Clamp(first, 0, Math.Max(0, Count - Wanted()));
+    }
+
+    private void Place(int first, bool refill)
+    {
+        var wanted = Wanted();
+        var shift = first - First;
+        if (!refill && wanted == shown && shift == 0)
+            return;
+
+        while (cards.Count < wanted)
+        {
+            var card = make!();
+            if (card.Parent != View.Content.SceneObject)
+                card.SetParent(View.Content.SceneObject);
+            cards.Add(card);
+        }
+
+        for (var index = 0; index < cards.Count; index++)
+            cards[index].SetActive(index < wanted);
+
+        // Cards that stay in view keep what they show; only those that come round to the other end are filled again.
+        var kept = !refill && wanted == shown && Math.Abs(shift) < wanted ? wanted - Math.Abs(shift) : 0;
+        if (kept > 0 && shift > 0)
+            Rotate(shift, toEnd: true);
+        else if (kept > 0)
+            Rotate(-shift, toEnd: false);
+
+        (First, shown) = (first, wanted);
+        for (var index = 0; index < wanted; index++)
+        {
+            var stays = shift > 0 ? index < kept : index >= wanted - kept;
+            if (!stays)
+                fill!(cards[index], first + index);
+        }
+
+        var padding = ownPadding ?? default;
+        Row.Padding = padding with
+        {
+            Left = padding.Left + first * Pitch,
+            Right = padding.Right + (Count - first - wanted) * Pitch,
+        };
+    }
+
+    private void Rotate(int count, bool toEnd)
+    {
+        for (var moved = 0; moved < count; moved++)
+        {
+            var card = toEnd ? cards[0] : cards[shown - 1];
+            cards.Remove(card);
+            cards.Insert(toEnd ? shown - 1 : 0, card);
+            card.SiblingIndex = toEnd ? int.MaxValue : 0;
+        }
+    }
+}
