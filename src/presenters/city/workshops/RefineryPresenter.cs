@@ -2,11 +2,14 @@ using System.Globalization;
 
 namespace Game.Presenters;
 
+// The cards' data are classes: the screen keeps them in queues and dictionaries, whose code for classes is made ahead
+// of time once for all, where each structure would have its own compiled as the screen first opens.
+
 /// <summary>One card of the refinery's recipe list.</summary>
 /// <param name="recipeName">The amount and name of what the recipe makes.</param>
 /// <param name="refiningTime">After the refinery's speed.</param>
 /// <param name="lockMessage">Empty while the recipe is open.</param>
-public readonly record struct RecipeData(
+public sealed record RecipeData(
     BlueprintId recipeId,
     string recipeName,
     SpriteReference? recipeIcon,
@@ -19,7 +22,7 @@ public readonly record struct RecipeData(
 
 /// <summary>One card of the refinery's slot row: a process, a free slot, or a slot that a higher level opens.</summary>
 /// <param name="recipeName">The amount that the process makes.</param>
-public readonly record struct RefiningSlotData(
+public sealed record RefiningSlotData(
     BlueprintId recipeId,
     string recipeName,
     SpriteReference? recipeIcon,
@@ -44,7 +47,7 @@ public readonly record struct RefiningSlotData(
         : this(BlueprintId.Invalid, "", null, slotIndex, default, CityTimeSpan.Zero, true, lockMessage) { }
 
     /// <summary>A free slot: every field at its default, so its texts are null.</summary>
-    public static RefiningSlotData Empty => default;
+    public static RefiningSlotData Empty { get; } = new(default, null!, null, 0, default, default, false, null!);
 }
 
 /// <summary>
