@@ -79,6 +79,43 @@ public sealed class WindowTests
         picture.At(new Vector2(5, 595)).ShouldBe(Props.Grass, 0.08f);
     }
 
+    [Fact]
+    public void Every_presented_picture_goes_up_on_the_screen_by_the_time_the_next_is_drawn()
+    {
+        using var engine = new TestEngine();
+        using var display = new VirtualDisplay(640, 360, endsWithLastWindow: true, canBePictured: true);
+        Libc.SetNativeVariable("DISPLAY", display.Name);
+        using var window = new GameWindow(640, 360);
+        window.Poll();
+        Ui.Screen("Screen", Ui.Box("Backdrop").Fill().Background(Color.Red).As(out var backdrop)).Spawn();
+        engine.Step();
+
+        window.Renderer.Draw();
+        window.Present();
+        window.ShowPending();
+        ShowsSoon(display, Color.Red);
+
+        backdrop.Require<Image>().Color = Color.Blue;
+        engine.Step();
+        window.Renderer.Draw();
+        window.Present();
+        // Without a graphics card the blue picture is still being finished; drawing the next one puts it up first.
+        window.Renderer.Draw();
+        ShowsSoon(display, Color.Blue);
+    }
+
+    /// <summary>The display shows the colour in the middle of its screen within a few seconds.</summary>
+    private static void ShowsSoon(VirtualDisplay display, Color color)
+    {
+        var shown = Color.Clear;
+        for (var attempt = 0; attempt < 100 && !shown.IsNear(color); attempt++, Thread.Sleep(50))
+        {
+            var picture = display.Picture();
+            shown = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        }
+        shown.ShouldBe(color);
+    }
+
     private static Vector2 CenterOf(UiRect rect) => rect.ScreenBounds.Center;
 
     private sealed class Form

@@ -22,7 +22,6 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     private readonly DrawList worldList = new();
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
-    private readonly bool isSoftware;
     private RenderTarget? window;
     private RenderTarget? plain;
     private RenderTarget? multisampled;
@@ -33,14 +32,20 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     internal FrameRenderer()
     {
         string[] softwareNames = ["llvmpipe", "softpipe", "swiftshader", "software", "basic render"];
-        isSoftware = softwareNames.Any(name => DeviceName.Contains(name, StringComparison.OrdinalIgnoreCase));
-        world = new WorldRenderer(textures, screen, isSoftware);
+        IsSoftware = softwareNames.Any(name => DeviceName.Contains(name, StringComparison.OrdinalIgnoreCase));
+        world = new WorldRenderer(textures, screen, IsSoftware);
         canvas = new CanvasRenderer(textures);
     }
 
     public string DeviceName { get; } = Marshal.PtrToStringUTF8(Gl.GetString(Gl.RendererName)) ?? "";
 
     public FrameCost LastFrame { get; private set; }
+
+    /// <summary>Whether the pictures are drawn by the processor, without a graphics card.</summary>
+    public bool IsSoftware { get; }
+
+    /// <summary>Runs before anything is drawn into the window.</summary>
+    internal Action? BeforeDrawing { get; init; }
 
     /// <summary>The textures, render targets and atlas pages that the graphics card holds: a figure for finding leaks.</summary>
     public int HeldTextures => textures.Count;
@@ -76,6 +81,7 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     /// <summary>Repeats the last <see cref="Draw"/> without looking at the scenes: the graphics card's share of a frame.</summary>
     public void DrawAgain()
     {
+        BeforeDrawing?.Invoke();
         var (calls, triangles) = (Geometry.DrawCalls, Geometry.Triangles);
         if (showsWorld)
             DrawWorld();
@@ -126,7 +132,7 @@ public sealed unsafe class FrameRenderer : IRenderDevice
         }
 
         var (width, height) = (Screen.Width, Screen.Height);
-        if (worldList.Quality == RenderQuality.Medium && isSoftware)
+        if (worldList.Quality == RenderQuality.Medium && IsSoftware)
         {
             var smaller = RenderTarget.Sized(
                 ref plain,

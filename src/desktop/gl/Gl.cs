@@ -268,6 +268,7 @@ internal static unsafe class Gl
         byte,
         float*,
         void>)Find();
+    public static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Find();
     public static readonly delegate* unmanaged<int, void> UseProgram = (delegate* unmanaged<int, void>)Find();
     public static readonly delegate* unmanaged<int, int, void> VertexAttribDivisor = (delegate* unmanaged<
         int,

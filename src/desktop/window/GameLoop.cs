@@ -68,6 +68,9 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
 
     private void WaitForTurn()
     {
+        // With time to spare, the last picture goes up now rather than after the next step.
+        if (nextFrame > clock.Elapsed)
+            window.ShowPending();
         var now = clock.Elapsed;
         if (nextFrame > now)
             Thread.Sleep(nextFrame - now);

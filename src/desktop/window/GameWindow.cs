@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
     ];
 
     private readonly InputFeed input;
+    private bool isPending;
 
     /// <summary>Ends the process with one line if there is no display, or none with OpenGL 3.3.</summary>
     public unsafe GameWindow(int width = DefaultWidth, int height = DefaultHeight)
@@ -39,7 +40,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         ShrinkToMonitor(width, height);
         input = new InputFeed();
-        Renderer = new FrameRenderer();
+        Renderer = new FrameRenderer { BeforeDrawing = ShowPending };
         Attach();
     }
 
@@ -57,7 +58,31 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Shows what the renderer has drawn.</summary>
-    public void Present() => Raylib.SwapScreenBuffer();
+    /// <remarks>
+    /// Without a graphics card the picture is only handed to the renderer's threads here, which go on filling its
+    /// pixels while the next frame steps. It goes up on the window when that frame starts to draw, or as soon as the
+    /// loop has time to wait.
+    /// </remarks>
+    public unsafe void Present()
+    {
+        if (!Renderer.IsSoftware)
+        {
+            Raylib.SwapScreenBuffer();
+            return;
+        }
+
+        Gl.Flush();
+        isPending = true;
+    }
+
+    /// <summary>Puts up the picture that <see cref="Present"/> left to be shown, once it is finished.</summary>
+    public void ShowPending()
+    {
+        if (!isPending)
+            return;
+        isPending = false;
+        Raylib.SwapScreenBuffer();
+    }
 
     public void Dispose() => Raylib.CloseWindow();
 
