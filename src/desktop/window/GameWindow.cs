@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Ends the process with one line if there is no display, or none with OpenGL 3.3.</summary>
     public unsafe GameWindow(int width = DefaultWidth, int height = DefaultHeight)
     {
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnWarning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
