@@ -11,7 +11,17 @@ public static class DataMembers
     /// <summary>The type's own fields in declaration order, then those of each base class.</summary>
     public static IReadOnlyList<FieldInfo> Of(Type type) => FieldsByType.GetOrAdd(type, Collect);
 
-    public static FieldInfo? Find(Type type, string name) => Of(type).FirstOrDefault(field => field.Name == name);
+    public static FieldInfo? Find(Type type, string name)
+    {
+        // Asked for every member read from the catalog and the saves: a plain loop, which allocates nothing.
+        foreach (var field in FieldsByType.GetOrAdd(type, Collect))
+        {
+            if (field.Name == name)
+                return field;
+        }
+
+        return null;
+    }
 
     // Reflection promises no order; metadata tokens follow the source.
     private static FieldInfo[] Collect(Type type) =>

@@ -95,15 +95,26 @@ public class BaseBlueprintCatalogConverter
         return component;
     }
 
+    // Asked for every member of every component of the catalog: plain loops, which allocate nothing.
     private static IComponentDefinition? SearchComponentToInheritFrom(
         Type type,
         FieldInfo field,
         List<InheritanceBlueprintDefinition> lineage
-    ) =>
-        lineage
-            .Where(record => record.IsSet(type, field))
-            .SelectMany(record => record.definition.components)
-            .FirstOrDefault(component => component.GetType() == type);
+    )
+    {
+        foreach (var record in lineage)
+        {
+            if (!record.IsSet(type, field))
+                continue;
+            foreach (var component in record.definition.components)
+            {
+                if (component.GetType() == type)
+                    return component;
+            }
+        }
+
+        return null;
+    }
 
     // The definition class's own field initializers play no part.
     private object? CreateDefaultValue(Type type)
