@@ -139,5 +139,17 @@ public sealed class WorldMapPictureTests
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 
         Assert.True(game.Shows("StartMission"));
+        // An amount and a short name, as "40 Lumber", share one line of their card.
+        var names = Scenes
+            .GetAll<RewardCardView>()
+            .Where(card => card.SceneObject.Path.StartsWith("MissionDetails") && card.SceneObject.IsActive)
+            .Select(card => card.ItemNameLabel)
+            .Where(name => name.PlainText.Split(' ').Length == 2)
+            .ToList();
+        Assert.NotEmpty(names);
+        Assert.All(
+            names,
+            name => Assert.True(name.LineCount == 1, $"\"{name.PlainText}\" takes {name.LineCount} lines.")
+        );
     }
 }

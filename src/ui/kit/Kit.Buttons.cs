@@ -88,8 +88,10 @@ public static partial class Kit
     /// </summary>
     public static SceneObject LockCover(out SceneObject cover, out Label seconds)
     {
+        // The face stands on the button's lip as the button's own row does, so its caption sits where theirs does.
         var face = Ui.Row(Icon(Icons.Lock, Theme.SmallIcon), ButtonText(out seconds))
             .Spacing(Theme.SmallGap)
+            .Padding(new Insets(0, 0, 0, Theme.ButtonPadding.Bottom))
             .Aligned(Align.Center)
             .Background(Skin.Button(Tone.Neutral), Theme.LockedFace)
             .Fill()

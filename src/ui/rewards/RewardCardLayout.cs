@@ -30,7 +30,9 @@ public static class RewardCardLayout
 
     public static SceneObject Build() => Build(Width, Height, 132);
 
-    public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 76);
+    // A preview's card gives its name more of its width, so that an amount and a short name share one line.
+    public static SceneObject Compact() =>
+        Build(CompactWidth, CompactHeight, 76, new Insets(10, 16, 10, 20), showsDetails: true);
 
     /// <summary>The smallest card, a few of which fit in a tile of their own.</summary>
     public static SceneObject Mini() => Build(MiniWidth, MiniHeight, 56);

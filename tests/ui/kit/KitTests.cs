@@ -47,6 +47,26 @@ public sealed class KitTests : UiTest
     }
 
     [Fact]
+    public void A_locked_buttons_caption_stands_at_the_height_of_an_open_buttons()
+    {
+        Start(
+            Kit.Dialog(
+                "Doors",
+                Kit.Row(
+                    Kit.Button(out var open, "Open", Tone.Neutral),
+                    Kit.Button(out _, "Shut", Tone.Neutral).WithChildren(Kit.LockCover(out var cover, out var caption))
+                )
+            )
+        );
+        caption.Text = "Shut";
+        cover.SetActive(true);
+        Engine.Step();
+
+        var openCaption = open.SceneObject.GetAllInChildren<Label>().Single();
+        Assert.Equal(openCaption.Rect.ScreenBounds.Center.Y, caption.Rect.ScreenBounds.Center.Y, 0.5f);
+    }
+
+    [Fact]
     public void One_tab_is_selected_and_only_a_change_is_told()
     {
         Start(Kit.Dialog("Tabs", Kit.Tabs(out var bar, "One", "Two", "Three")));

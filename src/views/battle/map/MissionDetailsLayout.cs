@@ -36,12 +36,8 @@ public static class MissionDetailsLayout
                         Side(out var enemyIcon, out var enemyPower, "ui.mission.enemy_army")
                     ),
                     Kit.TabRow(
-                        Kit.Button(out var rewardsTab, "ui.mission.rewards", Tone.Neutral)
-                            .Small()
-                            .WithChildren(Kit.Selection().As(out var rewardsBack)),
-                        Kit.Button(out var cardTab, "ui.mission.modification", Tone.Neutral)
-                            .Small()
-                            .WithChildren(Kit.Selection().As(out var cardBack))
+                        Tab(out var rewardsTab, "ui.mission.rewards"),
+                        Tab(out var cardTab, "ui.mission.modification")
                     ),
                     Kit.Strip(out var rewards).Height(RewardCardLayout.CompactStripHeight).As(out var rewardStrip),
                     Kit.Card(Kit.Strong(out var cardTitle), Kit.Body(out var cardContent))
@@ -71,8 +67,8 @@ public static class MissionDetailsLayout
                     HeroicModeMarker = heroic,
                     PlayerAvatarIcon = playerIcon,
                     EnemyAvatarIcon = enemyIcon,
-                    Tabs = [rewardsTab, cardTab],
-                    TabBacks = [rewardsBack, cardBack],
+                    Tabs = [rewardsTab.Button, cardTab.Button],
+                    TabBacks = [rewardsTab.SelectedMark, cardTab.SelectedMark],
                     RewardListView = RewardCardLayout.ListOn(rewards, compact: true),
                     CostListView = cost.Require<CostListView>(),
                     TacticCardView = card,
@@ -80,6 +76,16 @@ public static class MissionDetailsLayout
                     TacticCardContent = cardContent,
                 }
             );
+    }
+
+    // The shown tab takes no press, yet it is the one being read: it keeps its colours rather than greying.
+    private static readonly ControlLook TabLook = ControlLook.Flat with { DisabledAlpha = 1, DisabledIsGrey = false };
+
+    private static SceneObject Tab(out Tab tab, string key)
+    {
+        var built = Kit.Tab(out tab, key);
+        tab.Button.Look = TabLook;
+        return built;
     }
 
     private static SceneObject Side(out IconView icon, out Label power, string key) =>
