@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Battle.Tests;
 using Game.Engine.TestSupport;
 
 namespace Game.Catalog.Tests;
@@ -44,6 +45,42 @@ public sealed class EnemyArmyTests
             faults.AddRange(log.Take().Select(line => $"{formation.Name} logged: {line}"));
         }
 
+        Faults.AssertNone(faults);
+    }
+
+    [Fact]
+    public void Every_mission_shows_the_enemy_power_that_its_battle_adds_up()
+    {
+        using var engine = new TestEngine();
+        var content = ShippedContent.Instance;
+        var log = new TestLog();
+        var loader = new CampaignMissionLoader(
+            new CampaignMissionLoaderConfiguration(),
+            content.Catalog,
+            content.Serializer,
+            log
+        );
+        var converter = new BattleDataConverter(new Battlefield.EchoLocalizer(), content.Catalog, log);
+        List<string> faults = [];
+        var missions = content.Catalog.GetBlueprintsWithComponentOfType<ICampaignMissionDefinition>(
+            includeParents: true
+        );
+        foreach (var mission in missions)
+        {
+            var definition = mission.GetComponent<ICampaignMissionDefinition>();
+            for (var difficulty = 0u; difficulty < definition.DifficultyConfigurations.Count; difficulty++)
+            {
+                using var city = loader.LoadMissionProfile(definition, difficulty);
+                var battle = new EnemyMatchDataWrapper(converter.ConvertToProfile(city), null, 0).GetArmyPower();
+                var shown = definition.DifficultyConfigurations[(int)difficulty].EnemyPower;
+                if (shown != new FixedPoint(battle))
+                    faults.Add(
+                        $"{mission.Name} at difficulty {difficulty}: shows {shown}, the battle adds up {battle}"
+                    );
+            }
+        }
+
+        Assert.NotEmpty(missions);
         Faults.AssertNone(faults);
     }
 

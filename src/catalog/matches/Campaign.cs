@@ -104,7 +104,6 @@ public sealed class Campaign : IContentTopic
                         [
                             new()
                             {
-                                enemyPower = Power(army.Length, 1, Rarity.Common),
                                 enemyConfiguration = Uniform(weakness),
                                 baseReward = Values.Gain((CoinsBlueprintId, 20), (ExpBlueprintId, 10)),
                                 firstStarReward = Values.Gain((GrainBlueprintId, 60), (LumberBlueprintId, 60)),
@@ -154,7 +153,6 @@ public sealed class Campaign : IContentTopic
             var army = Enemies.Muster(theme, slot.Doctrine, size, slot.Led, seed: chapter + number);
             var formation = catalog[$"npc/formation/c{chapter}/m{number}"]
                 .With(Army(army, itemLevel, rarity, chapter - 1));
-            var power = Power(army.Count, itemLevel, rarity);
 
             missions
                 .Level(number)
@@ -172,8 +170,8 @@ public sealed class Campaign : IContentTopic
                         repositioningEnabled = true,
                         difficultyConfigurations =
                         [
-                            Difficulty(chapter, number, power, heroic: false),
-                            Difficulty(chapter, number, power, heroic: true),
+                            Difficulty(chapter, number, heroic: false),
+                            Difficulty(chapter, number, heroic: true),
                         ],
                     }
                 );
@@ -186,14 +184,14 @@ public sealed class Campaign : IContentTopic
     private static Rarity WeaponRarity(int chapter, int mission) =>
         (Rarity)Math.Min((int)Rarity.Epic, 1 + (chapter - 1 + (mission > 7 ? 1 : 0)) / 2 + (chapter == 5 ? 1 : 0));
 
-    private static DifficultyConfiguration Difficulty(int chapter, int mission, uint power, bool heroic)
+    /// <remarks>The enemy's power is rated from the army when the catalog is written (<see cref="EnemyPowers"/>).</remarks>
+    private static DifficultyConfiguration Difficulty(int chapter, int mission, bool heroic)
     {
         var weight = (heroic ? 2.0 : 1.0) * (mission == MissionsPerChapter ? 2 : 1);
         var (first, second, material) = Pace.Spoils(chapter);
         var boss = mission == MissionsPerChapter;
         return new()
         {
-            enemyPower = heroic ? power * 8 / 5 : power,
             enemyConfiguration = heroic
                 ? new()
                 {
@@ -252,10 +250,6 @@ public sealed class Campaign : IContentTopic
             },
             new BattlefieldVisualizationDefinition { battlefield = new($"battlefields/{theme.Battlefield}") },
         ];
-
-    /// <summary>The strength that the mission screens show: a rough measure of numbers, levels and rarity.</summary>
-    public static uint Power(int units, int itemLevel, Rarity rarity) =>
-        (uint)(units * (20 + 12 * (itemLevel - 1)) * (1 + 0.15 * ((int)rarity - 1)));
 
     private static MatchConfiguration Uniform(double change) =>
         new()

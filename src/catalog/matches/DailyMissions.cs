@@ -65,10 +65,8 @@ public sealed class DailyMissions : IContentTopic
                             secondStarMinHealth = Values.Fixed(0.4),
                             thirdStarMinHealth = Values.Fixed(0.7),
                             repositioningEnabled = true,
-                            difficultyConfigurations =
-                            [
-                                new() { enemyPower = Campaign.Power(army.Count, level, (Rarity)Math.Min(epoch, 4)) },
-                            ],
+                            // The enemy's power is rated from the army when the catalog is written.
+                            difficultyConfigurations = [new()],
                         }
                     );
             }

@@ -14,6 +14,21 @@ public sealed class ContentWriter(ContentFiles files)
         files.WriteCatalogs(serializer, catalog);
 
         var loaded = serializer.ReadCatalog(files.ReadCityCatalog());
+        // The enemies' power is rated on the catalog as written, and then written with it.
+        log.Context = "enemy powers";
+        try
+        {
+            if (EnemyPowers.Rate(catalog, loaded, serializer, log) > 0)
+            {
+                files.WriteCatalogs(serializer, catalog);
+                loaded = serializer.ReadCatalog(files.ReadCityCatalog());
+            }
+        }
+        catch (Exception exception)
+        {
+            log.Add($"The enemies' power cannot be rated: {exception.Message}");
+        }
+
         Dictionary<string, List<EntityState>> made = [];
         foreach (var city in catalog.Cities)
         {
