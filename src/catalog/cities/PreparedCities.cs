@@ -37,6 +37,8 @@ public sealed class PreparedCities : IContentTopic
             .City(Midgame, Midgame)
             .From(Settled)
             .Then("the third epoch", city => Raise(city, hall: Epochs.HallLevel(3) + 1, playerLevel: 14))
+            .Then("the welcome, long read", ReadWelcome)
+            .Then("the tasks done on the way", FinishTasks)
             .Then("a working stock", city => Stock(city, share: 0.4));
 
         catalog
@@ -45,7 +47,46 @@ public sealed class PreparedCities : IContentTopic
             .Then("the fifth epoch", city => Raise(city, hall: Buildings.MaxHallLevel, playerLevel: 28))
             .Then("a full army", Recruit)
             .Then("a full storehouse", FillStorehouse)
+            .Then("the tasks done on the way", FinishTasks)
             .Then("a working stock", city => Stock(city, share: 0.6));
+    }
+
+    /// <summary>A player who has come this far was greeted long ago: the welcome is read and its gift taken.</summary>
+    internal static void ReadWelcome(CityRun city) =>
+        city.Run(
+            new ConsumeBannerCommand.Data
+            {
+                bannerId = new("welcome"),
+                bannerBlueprintId = Banners.Welcome,
+                consumeTime = new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc),
+            }
+        );
+
+    /// <summary>
+    /// Claims the progression's tasks as a player would have on the way, chapter after chapter: every task that is
+    /// shown and met, until none is. What the city has not yet done, it still has before it.
+    /// </summary>
+    internal static void FinishTasks(CityRun city)
+    {
+        // Each load tells the quests where the city stands, its buildings' levels among it.
+        city.Run(new SetInitialQuestVariablesCommand.Data());
+        var quests = city.System<QuestsSystem>();
+        var progression = city.Catalog.GetBlueprint(ProgressionQuestTasksBlueprintId);
+        var tasks = city
+            .Catalog.GetBlueprintsWithComponentOfType<IQuestTaskDefinition>(includeParents: false)
+            .Where(task => task.IsChildOf(progression))
+            .ToList();
+        for (var claimed = true; claimed; )
+        {
+            claimed = false;
+            foreach (var task in tasks)
+            {
+                var shown = task.GetComponent<IQuestTaskDefinition>()
+                    .ShowConditions.All(condition => condition.ConditionTrue(quests.GetVariable(condition.variableId)));
+                if (shown && city.TryRun(new FinishQuestCommand.Data { taskBlueprint = task.Id }))
+                    claimed = true;
+            }
+        }
     }
 
     /// <summary>
