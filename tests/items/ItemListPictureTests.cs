@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Items.Tests;
 
 /// <summary>The storage's item list with a locked item selected, pictured for looking at.</summary>
@@ -102,6 +104,37 @@ public sealed class ItemListPictureTests
         Assert.True(shown[^1].Max.X >= clip.Max.X, $"A hole at the right, from {shown[^1].Max.X} to {clip.Max.X}.");
         foreach (var (left, right) in shown.Zip(shown.Skip(1)))
             Assert.True(right.Min.X - left.Max.X <= 2 * Game.UI.Theme.Gap, $"A hole after {left.Max.X}.");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_categorys_count_of_three_digits_leaves_its_name_to_be_read(int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsSelectionLate{width}x{height}");
+
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var categories = list.FilterButtonConfigs.SelectMany(group => group.FilterButtonViews).ToList();
+        Assert.Contains(categories, category => category.ItemCountText!.Text.Length >= 3);
+        foreach (var category in categories)
+        {
+            var name = category.Button!.SceneObject.GetAllInChildren<Label>().Single();
+            var badge = Canvas.VisibleBounds(category.ItemCountText!.SceneObject.Parent!);
+            // The lines' box holds the font's spacing above the letters: the badge may touch that.
+            var letters = name.ScreenTextBounds;
+            letters = new Rect(
+                letters.Min + new Vector2(0, LayoutCheck.Slack),
+                letters.Size - new Vector2(0, 2 * LayoutCheck.Slack)
+            );
+            Assert.False(
+                Overlaps(badge, letters),
+                $"The count of {category.SceneObject.Name} at {badge} covers its name at {name.ScreenTextBounds}."
+            );
+        }
     }
 
     private static bool Overlaps(Rect a, Rect b) =>

@@ -134,8 +134,8 @@ public static class ItemsSelectionLayout
         Kit.Stack(
                 Kit.Button(out var button, category.Key, Tone.Neutral).Small(),
                 Kit.Selection().As(out var selection),
-                // Over the corner, clear of the name.
-                Kit.Badge(out var count).Anchor(Align.TopRight, -Theme.SmallGap, -Theme.SmallGap)
+                // Over the corner and above the name, which a count of three digits would otherwise cover.
+                Kit.Badge(out var count).Anchor(Align.TopRight, -Theme.SmallGap, Theme.SmallGap - Theme.BadgeHeight)
             )
             .Named("Category_" + category.Key[(category.Key.LastIndexOf('.') + 1)..])
             .With(

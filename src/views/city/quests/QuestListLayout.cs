@@ -175,7 +175,7 @@ public static class QuestItemLayout
                         Kit.Column(
                                 Kit.Strong(out var description).Leading(),
                                 Kit.Row(
-                                    Kit.Bar(out var fill).FlexWidth().MinSize(width: Theme.BarWidth / 3),
+                                    Kit.Bar(out var fill).FlexWidth().MinSize(width: Theme.BarWidth * 0.6f),
                                     Kit.Row(slots).As(out var rewardPanel)
                                 )
                             )
