@@ -32,6 +32,44 @@ public sealed class PictureTests
         game.Wait(TimeSpan.FromSeconds(2)).Picture("Result_AfterFight");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_armies_bars_and_cards_keep_clear_of_the_sides_headers_in_every_window_shape(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Fight_{width}x{height}");
+
+        var scene = Scenes.Get<BattleSceneView>()!;
+        var headers = new[] { scene.PlayerProfileHeader, scene.EnemyPlayerProfileHeader }
+            .Cast<PlayerHeaderView>()
+            .Select(header => Canvas.VisibleBounds(header.SceneObject))
+            .ToList();
+        var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        SceneObject[] top =
+        [
+            hud.PlayerArmyHealthBar.SceneObject,
+            hud.EnemyArmyHealthBar.SceneObject,
+            hud.PlayerTacticCardButton.SceneObject,
+            hud.EnemyTacticCardButton.SceneObject,
+        ];
+        foreach (var part in top)
+        {
+            var bounds = Canvas.VisibleBounds(part);
+            Assert.False(bounds.IsEmpty, $"{part.Path} is not shown.");
+            Assert.All(headers, header => Assert.False(Overlaps(bounds, header), $"{part.Path} runs under a header."));
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     [Fact]
     public void The_result_screen_is_drawn_page_by_page()
     {

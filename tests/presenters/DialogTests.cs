@@ -57,6 +57,20 @@ public sealed class DialogTests : PopupTest
         Assert.Equal([DialogResult.Accept], answers);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("Leave?", true)]
+    public void A_dialog_shows_its_titles_ribbon_only_with_a_title(string? title, bool ribbon)
+    {
+        Context.ShowModal(new DialogPopupPresenter(null, "Leave your clan?", title: title));
+        Engine.Step();
+
+        var shown = Canvas.All[^1].SceneObject.Find("Title");
+        Assert.Equal(ribbon, shown is { IsActive: true } && !Canvas.VisibleBounds(shown).IsEmpty);
+        Assert.Contains("Leave your clan?", TextsOnTop);
+    }
+
     [Fact]
     public void A_toast_goes_by_itself_and_a_new_one_takes_its_place()
     {

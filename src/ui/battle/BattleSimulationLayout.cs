@@ -7,6 +7,13 @@ public static class BattleSimulationLayout
 {
     private const float BarWidth = 560;
 
+    /// <summary>
+    /// What each top corner keeps for the side's header, which the battle's own canvas puts there: a plate around the
+    /// portrait and a bar's width of name, experience and power, with a gap beside it.
+    /// </summary>
+    private const float HeaderRoom =
+        Theme.Margin + 2 * Theme.Gap + Theme.LargeIcon + Theme.SmallGap + Theme.BarWidth + Theme.SmallGap;
+
     public static SceneObject Build() =>
         Ui.Screen(
                 "BattleSimulation",
@@ -16,7 +23,11 @@ public static class BattleSimulationLayout
                         Side(out var enemyBar, out var enemyCard, Tone.Danger, fromRight: true)
                     )
                     .Spacing(Theme.Gap)
-                    .Anchor(Align.Top, 0, Theme.Margin),
+                    .Aligned(Align.Center)
+                    // Between the headers: where the window is narrow the bars give way rather than run under them.
+                    .Pivot(Align.Top)
+                    .Span(Vector2.UnitY, Vector2.One, new Insets(HeaderRoom, Theme.Margin, HeaderRoom, 0))
+                    .Height(Theme.BarHeight),
                 SpeedControl().Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.LargeGap),
                 AbilityButton().Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.LargeGap),
                 Popup(out var popup, out var group, out var exit, out var title, out var text)
@@ -48,7 +59,9 @@ public static class BattleSimulationLayout
                 BattleHudLayouts.ArmyHealthBar(out bar, tone, fromRight).Fill(),
                 cardButton
             )
-            .Size(BarWidth, Theme.BarHeight);
+            .Height(Theme.BarHeight)
+            .FlexWidth()
+            .MaxSize(width: BarWidth);
     }
 
     private static SceneObject SpeedControl()

@@ -32,6 +32,8 @@ public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessag
     protected override void OnShow(DialogPopupPresenter presenter)
     {
         Title.Text = presenter.Title ?? "";
+        // A question asked without a title shows no bare ribbon over it.
+        Title.SceneObject.Parent?.SetActive(Title.Text.Length > 0);
         Text.Text = presenter.Text ?? "";
         AcceptButtonLabel.Text = presenter.AcceptButtonCaption ?? Localized(Locales.Accept);
         CancelButtonLabel.Text = presenter.CancelButtonCaption ?? Localized(Locales.Cancel);
