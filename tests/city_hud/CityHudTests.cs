@@ -43,6 +43,10 @@ public sealed class CityHudTests : IDisposable
             game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
         }
         Assert.Equal(TaskState.InProgress, Hud.Quests.CurrentTask.Value?.State);
+        // Without its Claim button the task keeps to the left edge that the plates above it keep to.
+        var column = Scenes.Get<CityOverviewView>()!.CurrentQuest.SceneObject.Parent!;
+        var edge = Canvas.VisibleBounds(column.Children[0]).Min.X;
+        Assert.Equal(edge, Canvas.VisibleBounds(Scenes.Get<CityOverviewView>()!.CurrentQuest.QuestObject).Min.X, 2f);
 
         game.Tap("QuestHint").Wait(TimeSpan.FromSeconds(1));
 

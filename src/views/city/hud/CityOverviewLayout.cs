@@ -223,8 +223,12 @@ public static class CurrentQuestLayout
                         Kit.Button(out var claim, "ui.city.hud.claim", Tone.Confirm).Small().Named("ClaimQuest")
                     )
                     .As(out var questObject)
-                    .WithChildren(Kit.Alert().As(out var ready)),
-                Kit.Plate(Kit.Text("ui.city.hud.no_quest", Theme.SmallOutlined).Fitted()).As(out var empty)
+                    .WithChildren(Kit.Alert().As(out var ready))
+                    // Without its Claim button the plate is narrower: it keeps to the left edge of the HUD's column.
+                    .Anchor(Align.Left),
+                Kit.Plate(Kit.Text("ui.city.hud.no_quest", Theme.SmallOutlined).Fitted())
+                    .As(out var empty)
+                    .Anchor(Align.Left)
             )
             .Size(
                 Theme.FieldWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap,
