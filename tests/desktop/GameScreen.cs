@@ -12,6 +12,9 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
     /// <summary>A button is at least this many pixels of its face side by side.</summary>
     private const int NarrowestButton = 60;
 
+    /// <summary>Half the height of the kit's buttons in the window as the game opens it.</summary>
+    private const int HalfAButton = 25;
+
     public Texture Picture() => display.Picture();
 
     public void Save(string name) => File.WriteAllBytes(Repository.ScreenPath(name), Picture().EncodePng());
@@ -21,8 +24,30 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
 
     public void Press(string key) => display.Xdotool("key", "--window", window, key);
 
+    /// <summary>The face of the kit's warning buttons, which quit, sell, dismiss or cancel.</summary>
+    public static readonly Color Warns = Color.Rgb(0xB5432E);
+
     /// <summary>The middle of the largest button of that face that shows, if any does.</summary>
-    public static Vector2? Button(Texture picture, Color face)
+    public static Vector2? Button(Texture picture, Color face) =>
+        Buttons(picture, face).OrderByDescending(button => button.Area).FirstOrDefault() is { } largest
+            ? (largest.Min + largest.Max) / 2
+            : null;
+
+    /// <summary>
+    /// Whether the point lies on a button of that face. A face shades from top to bottom, so that only the rows about
+    /// its middle are of the face itself: the button reaches about half its height above and below them.
+    /// </summary>
+    public static bool IsOnButton(Texture picture, Color face, Vector2 point) =>
+        Buttons(picture, face)
+            .Any(button =>
+                point.X >= button.Min.X
+                && point.X <= button.Max.X
+                && point.Y >= button.Min.Y - HalfAButton
+                && point.Y <= button.Max.Y + HalfAButton
+            );
+
+    /// <summary>The box of each button of that face that shows, with the pixels of its face.</summary>
+    private static List<(Vector2 Min, Vector2 Max, int Area)> Buttons(Texture picture, Color face)
     {
         var rows = new List<(int Y, int Left, int Right)>();
         for (var y = 0; y < picture.Height; y++)
@@ -54,11 +79,15 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
                 button.Add(row);
         }
 
-        if (buttons.MaxBy(button => button.Sum(row => row.Right - row.Left)) is not { } largest)
-            return null;
-        return new Vector2(
-            (largest.Min(row => row.Left) + largest.Max(row => row.Right)) / 2f,
-            (largest[0].Y + largest[^1].Y) / 2f
-        );
+        return
+        [
+            .. buttons.Select(button =>
+                (
+                    new Vector2(button.Min(row => row.Left), button[0].Y),
+                    new Vector2(button.Max(row => row.Right), button[^1].Y),
+                    button.Sum(row => row.Right - row.Left)
+                )
+            ),
+        ];
     }
 }

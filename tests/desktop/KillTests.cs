@@ -65,7 +65,8 @@ public sealed class KillTests(ITestOutputHelper output)
 
     /// <summary>
     /// Presses about the city as a player does: buildings and what they offer, the confirm buttons that start and
-    /// collect, and Escape to go back. The edges, where the settings and the account are, are left alone.
+    /// collect, and Escape to go back. The edges, where the settings and the account are, are left alone, and so are
+    /// the warning buttons, of which one quits the game that Escape asks about in the city.
     /// </summary>
     private static void PlayALittle(GameScreen screen, Random random, TimeSpan time)
     {
@@ -76,9 +77,12 @@ public sealed class KillTests(ITestOutputHelper output)
             switch (random.Next(5))
             {
                 case < 3:
-                    screen.Click(
-                        size * new Vector2(0.15f + random.NextSingle() * 0.7f, 0.2f + random.NextSingle() * 0.6f)
-                    );
+                    var point =
+                        size * new Vector2(0.15f + random.NextSingle() * 0.7f, 0.2f + random.NextSingle() * 0.6f);
+                    if (GameScreen.IsOnButton(screen.Picture(), GameScreen.Warns, point))
+                        screen.Press("Escape");
+                    else
+                        screen.Click(point);
                     break;
                 case 3 when GameScreen.Button(screen.Picture(), GameScreen.GoOn) is { } button:
                     screen.Click(button);
