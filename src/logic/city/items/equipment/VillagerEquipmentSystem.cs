@@ -95,12 +95,16 @@ public sealed class VillagerEquipmentSystem(
     {
         var categories = slotBlueprintIdRestriction.Select(ecs.GetBlueprint).ToArray();
         var filter = blueprintIdFilter?.Select(ecs.GetBlueprint).ToArray();
-        return
-        [
-            .. from entity in ecs.Entities
-            where IsAnyOf(entity.Blueprint, categories) && (filter is null || IsAnyOf(entity.Blueprint, filter))
-            select entity.Id,
-        ];
+
+        // A plain loop: a query of ids would compile code of its own at the first item list that the city opens.
+        var matching = new List<EntityId>();
+        foreach (var entity in ecs.Entities)
+        {
+            if (IsAnyOf(entity.Blueprint, categories) && (filter is null || IsAnyOf(entity.Blueprint, filter)))
+                matching.Add(entity.Id);
+        }
+
+        return matching;
     }
 
     public List<(AttributeType Attribute, uint Value)> GetAttributeRequirements(EntityId item) =>
