@@ -192,8 +192,9 @@ public sealed class ItemCardView : SceneObjectView
 
     private void ShowRequirements(IVillagerAttributesModelComponent? villager)
     {
-        var requirements = Item?.GetAttributeRequirements() ?? [];
-        var shown = villager is not null && requirements.Count > 0;
+        // Only a list that equips a villager asks for the requirements at all.
+        var requirements = villager is null ? [] : Item?.GetAttributeRequirements() ?? [];
+        var shown = requirements.Count > 0;
         RequirementsText.SceneObject.SetActive(shown);
         if (!shown)
             return;

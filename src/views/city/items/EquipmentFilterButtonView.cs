@@ -23,8 +23,13 @@ public sealed class EquipmentFilterButtonView : SceneObjectView, IEquipmentFilte
     public IEvent<IEquipmentFilter> OnApplyFilter => onApplyFilter;
     public bool IsSelected { get; private set; }
 
-    public IReadOnlyList<BlueprintId> GetBlueprintFilter() =>
-        [.. BlueprintReferences.Select(reference => reference ?? BlueprintId.Invalid)];
+    public IReadOnlyList<BlueprintId> GetBlueprintFilter()
+    {
+        var filter = new BlueprintId[BlueprintReferences.Count];
+        for (var index = 0; index < filter.Length; index++)
+            filter[index] = BlueprintReferences[index] ?? BlueprintId.Invalid;
+        return filter;
+    }
 
     public void SetSelected(bool isSelected)
     {

@@ -387,7 +387,9 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         if (Presenter is not { } presenter)
             return;
         CurrentCoinText.Text = presenter.GetTotalCoins().AsLong.ToString(CultureInfo.InvariantCulture);
-        var change = selectedItems.Aggregate(FixedPoint.Zero, (sum, item) => sum + item.GetSellPrice());
+        var change = FixedPoint.Zero;
+        foreach (var item in selectedItems)
+            change += item.GetSellPrice();
         CoinChangeText.Text =
             change > FixedPoint.Zero ? "+" + change.AsLong.ToString(CultureInfo.InvariantCulture) : "";
     }
