@@ -85,7 +85,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             .On(BuildingFunctions.OnFunctionSelected, option => Presenter?.SelectBuilding(selectedBuilding, option));
         presenter.OnBuildingSelected.Register(SelectBuilding);
         WhileShown.Finally(() => presenter.OnBuildingSelected.Unregister(SelectBuilding));
-        BindHeader(presenter.Player);
+        BindHeader(presenter.Player, presenter.PlayerProfilePresenter);
         BindFloatingElements(presenter);
 
         StorageResourcesView.SetOnClickHandler(OpenShop);
@@ -224,14 +224,14 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             WhileShown.On(button, () => Clicked(open, analyticsId));
     }
 
-    private void BindHeader(IPlayerModel player)
+    private void BindHeader(IPlayerModel player, PlayerProfilePresenter profile)
     {
-        SetHeader(player);
+        SetHeader(player, profile);
         WhileShown
             .On(player.OnNicknameChanged, nickname => ProfileView.Nickname = nickname)
             .On(player.OnIconChanged, icon => ProfileView.Icon = icon.Icon)
             .On(player.OnTitleChanged, _ => ProfileView.Title = TitleOf(player))
-            .On(player.OnLevelUp, level => SetLevel(level.NewLevel));
+            .On(player.OnLevelUp, level => SetLevel(level.NewLevel.Level, profile));
     }
 
     private void BindFloatingElements(CityOverviewPresenter presenter)
@@ -250,20 +250,19 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         WhileShown.Finally(FloatingElements.ClearListeners);
     }
 
-    private void SetHeader(IPlayerModel player)
+    private void SetHeader(IPlayerModel player, PlayerProfilePresenter profile)
     {
         ProfileView.Nickname = player.Nickname;
         ProfileView.Icon = player.Icon.Icon;
         ProfileView.Title = TitleOf(player);
-        SetLevel(player.Level);
+        SetLevel(profile.Level, profile);
     }
 
-    private void SetLevel(PlayerLevelInfo level)
+    /// <summary>The bar is the profile's own, so that the header and the profile screen never tell two stories.</summary>
+    private void SetLevel(uint level, PlayerProfilePresenter profile)
     {
-        ProfileView.Level = level.Level;
-        var span = level.LevelMaxXp - level.LevelMinXp;
-        ProfileView.NormalizedXpProgress =
-            span > 0 ? Math.Clamp((float)(level.PlayerXp - level.LevelMinXp) / span, 0, 1) : 1;
+        ProfileView.Level = level;
+        ProfileView.NormalizedXpProgress = profile.NormalizedXp;
     }
 
     private static string TitleOf(IPlayerModel player) => player.Title.IsDefault ? "" : player.Title.Name;
@@ -286,7 +285,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
 
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
         EpochButton.SceneObject.SetActive(presenter.CanEpochUp && presenter.Routes.CanOpen(BuildingOption.Epoch));
-        SetHeader(presenter.Player);
+        SetHeader(presenter.Player, presenter.PlayerProfilePresenter);
     }
 
     private void UpdateMarkers(CityOverviewPresenter presenter)
