@@ -42,7 +42,8 @@ public static class GameApplication
         // serializer and the small catalogs cost mostly the first use of the JSON library, so they are made on another
         // core too, while this one puts the screens together.
         var city = startCity ?? DefaultStartCity;
-        var seedsRivals = !Preferences.Has(LocalRivals.SeededKey);
+        // Online play has no rivals of its own to seed.
+        var seedsRivals = !isOnline && !Preferences.Has(LocalRivals.SeededKey);
         var cityCatalog = content.ReadCityCatalogInBackground();
         var reading = Task.Run(() =>
         {
