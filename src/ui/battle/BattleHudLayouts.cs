@@ -5,15 +5,18 @@ public static class BattleHudLayouts
 {
     public const string UnitHealthBarKey = "battle/hud/unit_health_bar";
 
+    /// <summary>The kit's fill as a unit's bar shows it, cut only across: three quads for each layer in place of nine.</summary>
+    public static Sprite UnitBarFill { get; } = SvgSprites.Load("ui/thin_fill");
+
     public static void AddTo(ContentLibrary library) => library.AddTemplate(UnitHealthBarKey, UnitHealthBar);
 
     /// <summary>The side's colour on a dark track, the lost health fading in cream behind it, the number above.</summary>
     public static SceneObject UnitHealthBar() =>
         Ui.Box(
                 "UnitHealthBar",
-                Ui.Image(out var background, Skin.Fill).Fill().PassThrough(),
-                Ui.Image(out var impact, Skin.Fill).Fill(2).PassThrough(),
-                Ui.Image(out var health, Skin.Fill).Fill(2).PassThrough(),
+                Ui.Image(out var background, UnitBarFill).Fill().PassThrough(),
+                Ui.Image(out var impact, UnitBarFill).Fill(UnitHealthBarView.TrackRim).PassThrough(),
+                Ui.Image(out var health, UnitBarFill).Fill(UnitHealthBarView.TrackRim).PassThrough(),
                 Kit.Text(out var number, Theme.SmallOutlined).Fitted().Anchor(Align.Top, 0, -30).PassThrough()
             )
             .Size(80, 10)

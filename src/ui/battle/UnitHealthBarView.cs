@@ -16,6 +16,12 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     private float maxHealth;
     private float currentHealth;
 
+    /// <summary>How far the fills lie inside the dark track on every side.</summary>
+    public const float TrackRim = 2;
+
+    // The height at which the bar's picture has its natural rims; a lower bar has them thinner all round.
+    private const float NaturalHeight = 10;
+
     public required Label DamageNumberText { get; init; }
     public required Image BackgroundImage { get; init; }
     public required Image HealthBar { get; init; }
@@ -46,7 +52,11 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
 
     public void SetColor(Color color) => HealthBar.Color = color.WithAlpha(HealthBar.Alpha);
 
-    public void SetSize(Vector2 size) => SceneObject.Rect.Size = size;
+    public void SetSize(Vector2 size)
+    {
+        SceneObject.Rect.Size = size;
+        FitRims(size.Y);
+    }
 
     public void SetVisibilityMode(VisibilityMode mode)
     {
@@ -115,6 +125,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     {
         cameraSystem = cameras;
         ImpactBar.Color = ImpactColor;
+        FitRims(SceneObject.Rect.Size.Y);
         DamageNumberText.Text = "";
         SetVisibility(0);
         foreach (var graphic in new Graphic[] { BackgroundImage, HealthBar, ImpactBar })
@@ -131,6 +142,14 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
             )
         );
         deathTweens.Add(Fade(DamageNumberText, DeathFadeOutDuration, DeathFadeOutEase));
+    }
+
+    // Cut only across, the picture keeps the round ends it would have as a nine-slice of that height.
+    private void FitRims(float height)
+    {
+        BackgroundImage.BorderScale = Math.Min(height, NaturalHeight) / NaturalHeight;
+        HealthBar.BorderScale = ImpactBar.BorderScale =
+            Math.Clamp(height - 2 * TrackRim, 0, NaturalHeight) / NaturalHeight;
     }
 
     private void SetVisibility(float alpha)

@@ -36,6 +36,23 @@ public sealed class BattleHudTests : UiTest
     }
 
     [Fact]
+    public void A_units_bar_is_three_quads_a_layer_and_none_while_faded_out()
+    {
+        Screen.Resize(1920, 1080);
+        var bar = Start(Ui.Screen("Screen", BattleHudLayouts.UnitHealthBar())).GetInChildren<UnitHealthBarView>()!;
+        bar.SetSize(new Vector2(60, 8));
+        bar.SetMaxHealth(100);
+        bar.SetVisibilityMode(VisibilityMode.Always);
+        Engine.Run(0.1f);
+        // The track, the cream of lost health and the health, each its two round ends and the middle between.
+        Assert.Equal(9, Canvas.BuildDrawList().QuadCount);
+
+        bar.SetVisibilityMode(VisibilityMode.OnHit);
+        Engine.Run(0.1f);
+        Assert.Equal(0, Canvas.BuildDrawList().QuadCount);
+    }
+
+    [Fact]
     public void An_armys_bar_sums_its_health_once_for_many_hits_and_eases_towards_it()
     {
         var bar = Start(BattleHudLayouts.ArmyHealthBar(out _, Tone.Information, fromRight: false))

@@ -205,6 +205,10 @@ internal sealed class CanvasPainter
         Vector4 ink
     )
     {
+        // Blended premultiplied, a quad of no ink at all leaves every pixel as it was: a faded bar or number is skipped.
+        if (ink == Vector4.Zero)
+            return;
+
         var size = Vector2.Abs(box.Across) + Vector2.Abs(box.Up);
         var bounds = new Rect(box.Origin + (box.Across + box.Up - size) / 2, size);
         if (!bounds.Overlaps(state.Clip))
