@@ -26,9 +26,10 @@ public static class RingClearance
 
     private static bool Overlaps(Rect bounds, IReadOnlyList<Rect> areas)
     {
-        foreach (var area in areas)
+        // By index: a foreach over the interface would box the list's enumerator, for every bubble in every frame.
+        for (var i = 0; i < areas.Count; i++)
         {
-            if (bounds.Overlaps(area))
+            if (bounds.Overlaps(areas[i]))
                 return true;
         }
 
