@@ -329,4 +329,58 @@ public sealed class StartUpMessageTests
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
     }
+
+    /// <summary>The welcome's gift is the player's once it is taken: it stays after its popup, and after a restart.</summary>
+    [Fact]
+    public void The_welcome_gift_is_granted_once_and_kept_after_collect_and_a_restart()
+    {
+        var app = new RealApplication();
+        var game = GameDriver.Windowless(app);
+        try
+        {
+            for (
+                var second = 0;
+                second < 60 && app.Session?.Screens.CurrentPresenter is not StartUpBannerPresenter;
+                second++
+            )
+            {
+                if (game.Shows("Play as guest"))
+                    game.Tap("Play as guest");
+                game.Wait(TimeSpan.FromSeconds(1));
+            }
+            Assert.IsType<StartUpBannerPresenter>(app.Session?.Screens.CurrentPresenter);
+            var (coins, gems) = Purse(app);
+
+            game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+            Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+
+            game.Tap("Collect");
+            game.Wait(TimeSpan.FromSeconds(3));
+            Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+            // The HUD's bar shows what the storage holds, not a figure that then goes back.
+            Assert.True(game.Shows($"{coins + 500}") && game.Shows($"{gems + 50}"));
+
+            game = GameDriver.Restart(game, app);
+            app.PlayUntilInTheCity(game);
+            game.Wait(TimeSpan.FromSeconds(2));
+            Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    private static (uint Coins, uint Gems) Purse(RealApplication app)
+    {
+        var storage = app
+            .City.CityModel.GetBuildingModel(InitialCity.StorageEntityId)
+            .GetModelComponent<IStorageModelComponent>();
+        uint Stored(BlueprintId resource) =>
+            storage.TryGetStoredResource(resource, out var stored) ? stored.Amount.AsUint : 0;
+        return (Stored(InitialCity.CoinsBlueprintId), Stored(InitialCity.HardCurrencyBlueprintId));
+    }
 }
