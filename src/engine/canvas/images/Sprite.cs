@@ -47,10 +47,17 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// many pixels shows it, for the first frame that shows it at that size: that frame then only waits for what is not
     /// painted yet. Shown at another size first, it is painted there as ever.
     /// </summary>
-    public void PaintAheadToCover(Vector2 pixels)
+    public void PaintAheadToCover(Vector2 pixels) =>
+        PaintAhead(Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size);
+
+    /// <summary>
+    /// The same at its natural size on a canvas of this scale, as a nine-slice with its rim at full thickness is shown.
+    /// </summary>
+    public void PaintAheadAtScale(float canvasScale) => PaintAhead(Size * canvasScale);
+
+    private void PaintAhead(Vector2 pixels)
     {
-        var covering = Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size;
-        var (width, height) = (Side(covering.X), Side(covering.Y));
+        var (width, height) = (Side(pixels.X), Side(pixels.Y));
         var painting = Task.Factory.StartNew(
             () => Texture.Draw(width, height, canvas => PaintScaled(canvas, width, height)),
             TaskCreationOptions.LongRunning
@@ -62,7 +69,12 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     {
         var (width, height) = (Side(pixels.X), Side(pixels.Y));
         var key = new AtlasKey(this, width, height, (int)look);
-        return atlas.Find(key) ?? atlas.Add(key, width, height, Recolor(Painted(width, height).Pixels, look));
+        if (atlas.Find(key) is not { } found)
+            return atlas.Add(key, width, height, Recolor(Painted(width, height).Pixels, look));
+
+        // Already shown: what was painted ahead would only be kept for nothing.
+        ahead = null;
+        return found;
     }
 
     private static int Side(float length) => (int)Math.Min(ScreenBox.WholeLength(length), LongestSide);

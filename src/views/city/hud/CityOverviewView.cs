@@ -126,8 +126,13 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     // still read where they are first shown.
     private static void ReadScreenPicturesAhead()
     {
-        if (Interlocked.Exchange(ref picturesAreRead, 1) == 0)
-            SvgSprites.ReadAhead("ui", "icons/resources", "portraits", "emblems", "scenes/epochs");
+        if (Interlocked.Exchange(ref picturesAreRead, 1) != 0)
+            return;
+
+        SvgSprites.ReadAhead("ui", "icons/resources", "portraits", "emblems", "scenes/epochs");
+        // Every window's frame: the first window opened would otherwise paint it, in that frame.
+        if (Graphics.Device is not null)
+            Skin.Window.PaintAheadAtScale(Canvas.Scale);
     }
 
     protected override void OnHide()
