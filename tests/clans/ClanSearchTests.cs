@@ -80,9 +80,9 @@ public sealed class ClanSearchTests : ClanFixture
 
         Assert.Equal(
             [
-                (LanguageId.Invalid, "Any"),
-                (GameTexts.English.Id, GameTexts.English.DisplayName),
-                (new("de"), "Deutsch"),
+                new LanguageChoice(LanguageId.Invalid, "Any"),
+                new LanguageChoice(GameTexts.English.Id, GameTexts.English.DisplayName),
+                new LanguageChoice(new("de"), "Deutsch"),
             ],
             list.Languages
         );

@@ -54,7 +54,7 @@ public sealed class ClanSettingsPresenterTests : IDisposable
                 settings.AccessMode
             )
         );
-        Assert.Equal((LanguageId.Invalid, "Any"), settings.Languages[0]);
+        Assert.Equal(new LanguageChoice(LanguageId.Invalid, "Any"), settings.Languages[0]);
         Assert.Contains(settings.ClanIcon.Pattern, Variants(ClanPatternIds));
         Assert.Contains(settings.ClanIcon.PatternColor, Variants(ClanPrimaryColorIds));
         Assert.Contains(settings.ClanIcon.BackgroundColor, Variants(ClanSecondaryColorIds));

@@ -60,7 +60,7 @@ public sealed class ClanSettingsPresenter : PassivePresenter<IClanSystem, ClanSe
     /// <summary>Invalid stands for any language.</summary>
     public LanguageId Language { get; set; }
 
-    public IReadOnlyList<(LanguageId Id, string DisplayName)> Languages { get; }
+    public IReadOnlyList<LanguageChoice> Languages { get; }
     public IClanIcon ClanIcon { get; set; }
     public ClanIconPresenter ClanIconPresenter { get; set; }
 

@@ -28,19 +28,19 @@ public sealed class ClansListPresenter : PassivePresenter<IClanSystem, ClansList
     }
 
     public IReadOnlyList<IClan> CachedClans => cachedClans;
-    public IReadOnlyList<(LanguageId Id, string DisplayName)> Languages { get; }
+    public IReadOnlyList<LanguageChoice> Languages { get; }
     public LanguageId Language { get; set; } = LanguageId.Invalid;
     public string FilterText { get; set; } = "";
     public bool LoadingInProgress { get; set; }
     public IEvent OnClansListChanged => onClansListChanged;
 
     /// <summary>"Any" first; the debug language is nobody's.</summary>
-    public static IReadOnlyList<(LanguageId Id, string DisplayName)> LanguageChoices(ILocalizer localizer) =>
+    public static IReadOnlyList<LanguageChoice> LanguageChoices(ILocalizer localizer) =>
         [
-            (LanguageId.Invalid, Locales.AnyLocaleDisplay),
+            new(LanguageId.Invalid, Locales.AnyLocaleDisplay),
             .. localizer
                 .Languages.Where(language => language.Id != Locales.DebugLanguage)
-                .Select(language => (language.Id, language.DisplayName)),
+                .Select(language => new LanguageChoice(language.Id, language.DisplayName)),
         ];
 
     public void Initialize()

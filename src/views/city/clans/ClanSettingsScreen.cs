@@ -88,8 +88,17 @@ public sealed class ClanSettingsScreen
         [
             .. presenter.Languages.Select(language => new DropdownOption(language.DisplayName)),
         ];
-        var chosen = presenter.Languages.Select(language => language.Id).ToList().IndexOf(presenter.Language);
-        LanguagesSelector.SetWithoutNotify(Math.Max(chosen, 0));
+        var chosen = 0;
+        for (var i = 0; i < presenter.Languages.Count; i++)
+        {
+            if (presenter.Languages[i].Id == presenter.Language)
+            {
+                chosen = i;
+                break;
+            }
+        }
+
+        LanguagesSelector.SetWithoutNotify(chosen);
         WhileShown.On(LanguagesSelector, ChooseLanguage);
     }
 

@@ -110,7 +110,7 @@ public sealed class ClansListScreen : AnimatedScreen<ClansListPresenter>, IMessa
     }
 
     private static string LanguageText(ClansListPresenter presenter, IClan clan) =>
-        presenter.Languages.FirstOrDefault(language => language.Id == clan.PreferredLanguage).DisplayName ?? "";
+        presenter.Languages.FirstOrDefault(language => language.Id == clan.PreferredLanguage)?.DisplayName ?? "";
 
     private void Clear()
     {
