@@ -23,7 +23,7 @@ public static class Valley
 
     /// <summary>
     /// Shapes on the thread pool, once, what the city's scene is made of whatever the city: the land, the stream and
-    /// every look of every building on its site, so that the scene only places them. What fails here fails again where
+    /// every look of every building on its site, with their shadows, so that the scene only places them. What fails here fails again where
     /// it is used.
     /// </summary>
     public static void Prepare()
@@ -31,14 +31,18 @@ public static class Valley
         if (Interlocked.Exchange(ref isPrepared, 1) == 1)
             return;
 
-        Ahead(() => _ = Land.Value);
+        Ahead(() =>
+        {
+            foreach (var acre in Land.Value)
+                acre.ShapeShadow();
+        });
         Ahead(() => _ = Stream.Value);
         foreach (var site in CityPlan.Sites)
         {
             for (var look = 0; look <= Buildings.LastLook; look++)
             {
                 var (name, shown) = (site.Name, look);
-                Ahead(() => Buildings.BoundsOf(name, shown));
+                Ahead(() => Buildings.Prepare(name, shown));
             }
         }
 

@@ -43,6 +43,16 @@ public sealed class Mesh
     public int TriangleCount => indices.Length / 3;
 
     internal bool HasUvs { get; }
+
+    /// <summary>
+    /// Shapes now, on any thread, what its shadow is cast with, which the first frame to draw it would shape otherwise.
+    /// </summary>
+    public void ShapeShadow()
+    {
+        _ = Hull;
+        _ = MovingCaster;
+    }
+
     internal Hull Hull => field ??= new Hull(this);
 
     /// <summary>What casts this mesh's shadow while it moves: its <see cref="Hull"/>, or a box much like it.</summary>
