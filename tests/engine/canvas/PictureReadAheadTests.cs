@@ -1,6 +1,6 @@
 namespace Game.Engine.Tests;
 
-public sealed class PictureReadAheadTests : IDisposable
+public sealed class PictureReadAheadTests : CanvasTest
 {
     private const string Box =
         """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><rect width="8" height="8"/></svg>""";
@@ -38,7 +38,30 @@ public sealed class PictureReadAheadTests : IDisposable
         Assert.True(SvgSprites.IsRead(sprite.Name));
     }
 
-    public void Dispose() => Directory.Delete(Path.Combine(SvgSprites.Folder, folder), recursive: true);
+    [Fact]
+    public async Task The_pictures_that_a_screen_shows_are_read_ahead_and_those_it_hides_are_not()
+    {
+        foreach (var name in (string[])["shown", "hidden", "again"])
+            Write(name, Box);
+        var (shown, hidden, again) = (Load("shown"), Load("hidden"), Load("again"));
+        Show(Ui.Image(shown), Ui.Image(hidden).Inactive(), Ui.Image(again), Ui.Image(again), Block(4, 4));
+
+        SvgSprites.ReadShownAhead();
+
+        for (var wait = 0; wait < 300 && !(SvgSprites.IsRead(shown.Name) && SvgSprites.IsRead(again.Name)); wait++)
+            await Task.Delay(100);
+        Assert.True(SvgSprites.IsRead(shown.Name));
+        Assert.True(SvgSprites.IsRead(again.Name));
+        Assert.False(SvgSprites.IsRead(hidden.Name));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Directory.Delete(Path.Combine(SvgSprites.Folder, folder), recursive: true);
+    }
+
+    private Sprite Load(string name) => SvgSprites.Load($"{folder}/{name}");
 
     private void Write(string name, string svg) =>
         File.WriteAllText(Path.Combine(SvgSprites.Folder, folder, name + ".svg"), svg);

@@ -77,6 +77,8 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
                 Logger
             )
         );
+        // The HUD is up behind the fader: the pictures that its first frame paints are read on other cores meanwhile.
+        SvgSprites.ReadShownAhead();
         if (GameAnalytics.ActiveSession is not null)
             ModelAnalytics.ReportLoaded(LoadingTarget.initial_city, SynchedDateTime.DeviceUtcNow - StateEnteredAt);
 

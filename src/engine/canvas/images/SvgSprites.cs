@@ -34,6 +34,27 @@ public static class SvgSprites
     }
 
     /// <summary>
+    /// Reads on the thread pool, each on a core of its own, the drawings of the pictures that the active images on the
+    /// canvases show now and that are not read yet: a screen put together behind the fader then has its pictures read
+    /// by the frame that first paints it, which waits only for what is still being read.
+    /// </summary>
+    public static void ReadShownAhead()
+    {
+        var images = new List<Image>();
+        foreach (var canvas in Canvas.All)
+            canvas.SceneObject.GetAllInChildren(into: images);
+        foreach (var image in images)
+        {
+            if (
+                image is { IsLive: true, Sprite: { } sprite }
+                && Drawings.TryGetValue(sprite, out var drawing)
+                && !drawing.IsValueCreated
+            )
+                ThreadPool.QueueUserWorkItem(static drawing => Read(drawing), drawing, false);
+        }
+    }
+
+    /// <summary>
     /// Reads and paints a large picture on another core, at the size at which it covers a rectangle of this many pixels,
     /// as an image that covers a window of that size shows it: its first frame then only copies what was painted.
     /// </summary>
