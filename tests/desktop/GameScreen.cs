@@ -12,6 +12,9 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
     /// <summary>A button is at least this many pixels of its face side by side.</summary>
     private const int NarrowestButton = 60;
 
+    /// <summary>The widest gap that a caption leaves in a row of a button's face.</summary>
+    private const int WidestCaption = 160;
+
     /// <summary>Half the height of the kit's buttons in the window as the game opens it.</summary>
     private const int HalfAButton = 25;
 
@@ -19,8 +22,18 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
 
     public void Save(string name) => File.WriteAllBytes(Repository.ScreenPath(name), Picture().EncodePng());
 
-    public void Click(Vector2 point) =>
-        display.Xdotool("mousemove", "--window", window, $"{(int)point.X}", $"{(int)point.Y}", "click", "1");
+    /// <summary>
+    /// As a person clicks: the pointer comes to the point, rests there a moment, presses, and then moves off, so that
+    /// the button is not left under it lit as pointed at, with another face than its own.
+    /// </summary>
+    public void Click(Vector2 point)
+    {
+        display.Xdotool("mousemove", "--window", window, $"{(int)point.X}", $"{(int)point.Y}");
+        Thread.Sleep(TimeSpan.FromSeconds(0.2));
+        display.Xdotool("click", "1");
+        Thread.Sleep(TimeSpan.FromSeconds(0.2));
+        display.Xdotool("mousemove", "--window", window, "1", "1");
+    }
 
     public void Press(string key) => display.Xdotool("key", "--window", window, key);
 
@@ -52,17 +65,23 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
         var rows = new List<(int Y, int Left, int Right)>();
         for (var y = 0; y < picture.Height; y++)
         {
-            var run = 0;
+            // The caption may cross the one row that is of the face exactly: runs of face that only a caption's width
+            // parts are one button's.
+            var (left, right, pixels) = (-1, -1, 0);
             for (var x = 0; x <= picture.Width; x++)
             {
-                if (x < picture.Width && picture.GetPixel(x, y).IsNear(face, 0.01f))
-                    run++;
-                else
+                var isFace = x < picture.Width && picture.GetPixel(x, y).IsNear(face, 0.01f);
+                if (isFace && (left < 0 || x - right <= WidestCaption))
                 {
-                    if (run >= NarrowestButton)
-                        rows.Add((y, x - run, x - 1));
-                    run = 0;
+                    (left, right, pixels) = (left < 0 ? x : left, x, pixels + 1);
+                    continue;
                 }
+
+                if (!isFace && (left < 0 || x - right <= WidestCaption) && x < picture.Width)
+                    continue;
+                if (pixels >= NarrowestButton)
+                    rows.Add((y, left, right));
+                (left, right, pixels) = isFace ? (x, x, 1) : (-1, -1, 0);
             }
         }
 
