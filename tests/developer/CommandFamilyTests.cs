@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace Game.Developer.Tests;
 
@@ -162,11 +163,30 @@ public sealed class CommandFamilyTests
         Assert.Equal(files, ProfilesIn(folder));
     }
 
-    // The city's own saves go on beside the test, each through a draft that is renamed into place: drafts don't count.
+    // The city's own saves go on beside the test, each through a draft that is renamed into place: drafts don't count,
+    // nor do the rivals, whom the first login hands to the background writer and who may land at any moment.
     private static string[] ProfilesIn(string folder) =>
         Directory.Exists(folder)
-            ? [.. Directory.GetFiles(folder).Where(file => !file.EndsWith(".tmp", StringComparison.Ordinal)).Order()]
+            ?
+            [
+                .. Directory
+                    .GetFiles(folder)
+                    .Where(file => !file.EndsWith(".tmp", StringComparison.Ordinal) && !IsRival(file))
+                    .Order(),
+            ]
             : [];
+
+    private static readonly JsonDocumentOptions ProfileReading = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static bool IsRival(string file)
+    {
+        using var profile = JsonDocument.Parse(File.ReadAllBytes(file), ProfileReading);
+        return profile.RootElement.TryGetProperty("startCitySateName", out var city) && city.GetString() == "rival";
+    }
 
     private static GlobalDebugLogic LogicOf(RealApplication app) =>
         app.Session?.StateMachine.DebugLogic ?? throw new InvalidOperationException("No play session.");
