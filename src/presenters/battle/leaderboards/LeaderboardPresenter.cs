@@ -20,5 +20,5 @@ public sealed class LeaderboardPresenter(
     public SpriteReference? CommanderReference { get; } =
         CommanderPictures.FullImage(blueprints, player.CivilizationId);
 
-    public void Back() => UIContext.Hide<LeaderboardPresenter>();
+    public override void Back() => UIContext.Hide<LeaderboardPresenter>();
 }

@@ -34,6 +34,9 @@ public abstract class RankingPresenter<TPresenter> : PassivePresenter<ILeaderBoa
 
     protected IUIContext UIContext { get; }
 
+    /// <summary>Hides the ranking's screen.</summary>
+    public abstract void Back();
+
     public void UpdateEntries(IGameLeaderBoard leaderboard)
     {
         if (disposed)

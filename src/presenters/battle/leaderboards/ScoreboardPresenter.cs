@@ -24,5 +24,5 @@ public sealed class ScoreboardPresenter(
     public string Name => Model.Name;
     public SpriteReference? BackgroundIcon { get; } = backgroundOverride ?? leaderBoard.BackgroundIcon;
 
-    public void Back() => UIContext.Hide(this);
+    public override void Back() => UIContext.Hide(this);
 }

@@ -1,25 +1,28 @@
 namespace Game.Views;
 
-/// <summary>The ladder's ranking beside the player's commander, with the own row kept in view.</summary>
-public sealed class LeaderboardScreen
-    : AnimatedScreen<LeaderboardPresenter>,
+/// <summary>
+/// A ranking in a recycling list, best at the top, with a floating copy of the player's own row that follows it and
+/// waits at the list's edge while it is out of view. Each screen also takes its presenter as a message: the presenter
+/// sends itself once it has rebuilt its rows.
+/// </summary>
+public abstract class RankingScreen<TPresenter>
+    : AnimatedScreen<TPresenter>,
         IMessageHandler<Escape>,
-        IMessageHandler<LeaderboardPresenter>,
         ISmartScrollController
+    where TPresenter : RankingPresenter<TPresenter>
 {
     private readonly FloatingOwnRow floating = new();
 
     public required SmartScrollRect LeaderboardScrollList { get; init; }
     public required Button LeaveButton { get; init; }
-    public required AnimatedIconView CommanderVisual { get; init; }
-    public required LeaderboardEntryView PlayerFloatingEntryView { get; init; }
 
     /// <summary>The list's row that shows the player's own entry, while it is in view.</summary>
     public LeaderboardEntryView? PlayerCard => floating.PlayerCard;
 
-    public void Handle(Escape message) => OnBackClick();
+    /// <summary>The copy of the own row outside the list, where the screen has one.</summary>
+    protected abstract LeaderboardEntryView? FloatingRow { get; }
 
-    public void Handle(LeaderboardPresenter message) => UpdateList();
+    public void Handle(Escape message) => OnBackClick();
 
     public void Bind(SceneObject item, int index)
     {
@@ -29,26 +32,25 @@ public sealed class LeaderboardScreen
 
     public void Unbind(SceneObject item, int index) => floating.Unbind(item);
 
-    protected override void OnShow(LeaderboardPresenter presenter)
+    // A refresh that arrives after the screen is gone changes nothing.
+    protected void UpdateList()
     {
-        CommanderVisual.SetAssetReference(presenter.CommanderReference);
-        UpdateList();
-    }
-
-    protected override void OnUpdate(TimeSpan deltaTime) => floating.Follow(PlayerFloatingEntryView);
-
-    private void OnBackClick() => Presenter?.Back();
-
-    private void UpdateList()
-    {
-        if (Presenter is not { } presenter)
+        if (Presenter is not { } presenter || FloatingRow is not { } row || row.SceneObject.IsDestroyed)
             return;
         LeaderboardScrollList.SetListSize(presenter.Entries.Count);
         LeaderboardScrollList.SetPosition(presenter.Entries.Count - 1);
-        floating.TryUpdatePlayerCard(PlayerFloatingEntryView, presenter.Entries);
+        floating.TryUpdatePlayerCard(row, presenter.Entries);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (FloatingRow is { } row)
+            floating.Follow(row);
     }
 
     protected override void OnDispose() => LeaveButton.Clicked -= OnBackClick;
+
+    private void OnBackClick() => Presenter?.Back();
 
     [Construct]
     private void Construct()
@@ -58,35 +60,33 @@ public sealed class LeaderboardScreen
     }
 }
 
-/// <summary>An event's ranking, with its name, its picture and each place's prize, the own row kept in view.</summary>
-public sealed class ScoreboardScreen
-    : AnimatedScreen<ScoreboardPresenter>,
-        IMessageHandler<Escape>,
-        IMessageHandler<ScoreboardPresenter>,
-        ISmartScrollController
+/// <summary>The ladder's ranking beside the player's commander, with the own row kept in view.</summary>
+public sealed class LeaderboardScreen : RankingScreen<LeaderboardPresenter>, IMessageHandler<LeaderboardPresenter>
 {
-    private readonly FloatingOwnRow floating = new();
+    public required AnimatedIconView CommanderVisual { get; init; }
+    public required LeaderboardEntryView PlayerFloatingEntryView { get; init; }
 
+    protected override LeaderboardEntryView FloatingRow => PlayerFloatingEntryView;
+
+    public void Handle(LeaderboardPresenter message) => UpdateList();
+
+    protected override void OnShow(LeaderboardPresenter presenter)
+    {
+        CommanderVisual.SetAssetReference(presenter.CommanderReference);
+        UpdateList();
+    }
+}
+
+/// <summary>An event's ranking, with its name, its picture and each place's prize, the own row kept in view.</summary>
+public sealed class ScoreboardScreen : RankingScreen<ScoreboardPresenter>, IMessageHandler<ScoreboardPresenter>
+{
     public required Label NameText { get; init; }
-    public required SmartScrollRect LeaderboardScrollList { get; init; }
-    public required Button LeaveButton { get; init; }
     public AnimatedIconView? EnemyVisual { get; init; }
     public LeaderboardEntryView? PlayerFloatingEntryView { get; init; }
 
-    public LeaderboardEntryView? PlayerCard => floating.PlayerCard;
+    protected override LeaderboardEntryView? FloatingRow => PlayerFloatingEntryView;
 
-    public void Handle(Escape message) => OnBackClick();
-
-    // A refresh that arrives after the screen is gone changes nothing.
     public void Handle(ScoreboardPresenter message) => UpdateList();
-
-    public void Bind(SceneObject item, int index)
-    {
-        if (Presenter is { } presenter)
-            floating.Bind(item, index, presenter.Entries);
-    }
-
-    public void Unbind(SceneObject item, int index) => floating.Unbind(item);
 
     protected override void OnShow(ScoreboardPresenter presenter)
     {
@@ -94,32 +94,6 @@ public sealed class ScoreboardScreen
             EnemyVisual.SetAssetReference(presenter.BackgroundIcon);
         NameText.Text = presenter.Name;
         UpdateList();
-    }
-
-    protected override void OnUpdate(TimeSpan deltaTime)
-    {
-        if (PlayerFloatingEntryView is { } row)
-            floating.Follow(row);
-    }
-
-    private void OnBackClick() => Presenter?.Back();
-
-    private void UpdateList()
-    {
-        if (Presenter is not { } presenter || PlayerFloatingEntryView is not { } row || row.SceneObject.IsDestroyed)
-            return;
-        LeaderboardScrollList.SetListSize(presenter.Entries.Count);
-        LeaderboardScrollList.SetPosition(presenter.Entries.Count - 1);
-        floating.TryUpdatePlayerCard(row, presenter.Entries);
-    }
-
-    protected override void OnDispose() => LeaveButton.Clicked -= OnBackClick;
-
-    [Construct]
-    private void Construct()
-    {
-        LeaveButton.Clicked += OnBackClick;
-        LeaderboardScrollList.SetController(this);
     }
 }
 
