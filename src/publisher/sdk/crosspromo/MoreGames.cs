@@ -2,115 +2,6 @@ using Ombrel.Serialization.Json;
 
 namespace Ombrel.CrossPromo;
 
-public sealed class CrossPromoAppStoreClickTarget
-{
-    public string url = "";
-    public bool useDefaultPage;
-    public string appleId = "";
-    public string productPageId = "";
-}
-
-public sealed class CrossPromoWebTarget
-{
-    public string url = "";
-}
-
-public sealed class CrossPromoGooglePlayTarget
-{
-    public string url = "";
-    public bool useDefaultPage;
-    public string bundleId = "";
-    public string? utmSource;
-}
-
-public sealed class CrossPromoClickTarget
-{
-    public CrossPromoAppStoreClickTarget appStore = new();
-    public CrossPromoWebTarget web = new();
-    public CrossPromoGooglePlayTarget googlePlay = new();
-}
-
-public sealed class CrossPromoAnalyticsItem
-{
-    public string uri = "";
-    public string method = "";
-}
-
-public sealed class CrossPromoAnalytics
-{
-    public List<CrossPromoAnalyticsItem>? onClick;
-    public List<CrossPromoAnalyticsItem>? onImpression;
-}
-
-public sealed class MoreGamesClickCallbackData
-{
-    public string type = "";
-    public string platformId = "";
-}
-
-public sealed class MoreGamesImpressionCallbackData
-{
-    public string type = "";
-    public List<string> platformIds = [];
-}
-
-public interface IClickTargetHandler
-{
-    Task HandleImpressionTracking(CrossPromoAnalytics analytics, string productId);
-    Task HandleClick(CrossPromoClickTarget? clickTarget, CrossPromoAnalytics analytics, string productId);
-}
-
-/// <summary>Opens a chosen game's store page and requests the tracking links of the games that became visible.</summary>
-public sealed class DefaultMoreGamesClickTargetHandler : IClickTargetHandler
-{
-    private const string Prefix = "[CP ClickTarget Handler]";
-    private const string defaultUtm = "fennow_crosspromo";
-
-    private readonly HttpClient httpClient = new(new HttpClientHandler { AllowAutoRedirect = false });
-
-    public Task HandleClick(CrossPromoClickTarget? clickTarget, CrossPromoAnalytics analytics, string productId)
-    {
-        if (analytics.onClick is null || clickTarget is null)
-        {
-            Log.ErrorFormat("{0} null onClick analytics for {1}", Prefix, productId);
-            return Task.CompletedTask;
-        }
-
-        HandleStoreOpen(clickTarget);
-        return Task.CompletedTask;
-    }
-
-    public static void HandleStoreOpen(CrossPromoClickTarget item) =>
-        UrlOpener.TryOpen(
-            "market://details?id="
-                + item.googlePlay.bundleId
-                + "&utm_source="
-                + (item.googlePlay.utmSource ?? defaultUtm)
-        );
-
-    public async Task HandleImpressionTracking(CrossPromoAnalytics analytics, string productId)
-    {
-        if (analytics.onImpression is null)
-        {
-            Log.ErrorFormat("{0} no impression analytics for {1}", Prefix, productId);
-            return;
-        }
-
-        foreach (var item in analytics.onImpression)
-        {
-            Log.InfoFormat("{0} sending impression request to {1}", Prefix, item.uri);
-            try
-            {
-                using var _ = await Links.Get(httpClient, item.uri);
-            }
-            catch (Exception exception) when (Links.IsRequestFailure(exception))
-            {
-                Log.ErrorFormat("{0} impression request to {1} for {2} failed", Prefix, item.uri, productId);
-            }
-        }
-    }
-}
-
 /// <summary>The page of the publisher's other games, fed by a source that knows it; none does yet.</summary>
 public sealed class MoreGamesController : IAdUnitController, IMoreGamesController
 {
@@ -264,21 +155,8 @@ public sealed class MoreGamesController : IAdUnitController, IMoreGamesControlle
     private void OnClick(string data)
     {
         Log.InfoFormat("{0} click {1} ", LogPreamble, data);
-        MoreGamesClickCallbackData? click;
-        try
-        {
-            click = Json.DeserializeFromString<MoreGamesClickCallbackData>(data);
-        }
-        catch (Exception)
-        {
-            click = null;
-        }
-
-        if (click is null)
-        {
-            Log.ErrorFormat("{0} error deserializing callback data {1}", LogPreamble, data);
+        if (Read<MoreGamesClickCallbackData>(data) is not { } click)
             return;
-        }
 
         _ = HandleClick(click.platformId);
         currentAd?.InvokeClick();
@@ -316,21 +194,8 @@ public sealed class MoreGamesController : IAdUnitController, IMoreGamesControlle
     private void OnImpression(string data)
     {
         Log.InfoFormat("{0} impression {1} ", LogPreamble, data);
-        MoreGamesImpressionCallbackData? impression;
-        try
-        {
-            impression = Json.DeserializeFromString<MoreGamesImpressionCallbackData>(data);
-        }
-        catch (Exception)
-        {
-            impression = null;
-        }
-
-        if (impression is null)
-        {
-            Log.ErrorFormat("{0} error deserializing callback data {1}", LogPreamble, data);
+        if (Read<MoreGamesImpressionCallbackData>(data) is not { } impression)
             return;
-        }
 
         _ = HandleImpression(impression.platformIds ?? []);
     }
@@ -352,6 +217,25 @@ public sealed class MoreGamesController : IAdUnitController, IMoreGamesControlle
             else
                 Log.ErrorFormat("{0} could not find analytics data for {1}", LogPreamble, id);
         }
+    }
+
+    /// <summary>The page's report of an event, or null, logged, where it cannot be read.</summary>
+    private static T? Read<T>(string data)
+        where T : class
+    {
+        T? read;
+        try
+        {
+            read = Json.DeserializeFromString<T>(data);
+        }
+        catch (Exception)
+        {
+            read = null;
+        }
+
+        if (read is null)
+            Log.ErrorFormat("{0} error deserializing callback data {1}", LogPreamble, data);
+        return read;
     }
 
     private void OnHidden(bool isTemporaryHide)

@@ -1,0 +1,112 @@
+namespace Ombrel.CrossPromo;
+
+// What the page of other games is given for each game, and what it reports back on a click or an impression.
+
+public sealed class CrossPromoAppStoreClickTarget
+{
+    public string url = "";
+    public bool useDefaultPage;
+    public string appleId = "";
+    public string productPageId = "";
+}
+
+public sealed class CrossPromoWebTarget
+{
+    public string url = "";
+}
+
+public sealed class CrossPromoGooglePlayTarget
+{
+    public string url = "";
+    public bool useDefaultPage;
+    public string bundleId = "";
+    public string? utmSource;
+}
+
+public sealed class CrossPromoClickTarget
+{
+    public CrossPromoAppStoreClickTarget appStore = new();
+    public CrossPromoWebTarget web = new();
+    public CrossPromoGooglePlayTarget googlePlay = new();
+}
+
+public sealed class CrossPromoAnalyticsItem
+{
+    public string uri = "";
+    public string method = "";
+}
+
+public sealed class CrossPromoAnalytics
+{
+    public List<CrossPromoAnalyticsItem>? onClick;
+    public List<CrossPromoAnalyticsItem>? onImpression;
+}
+
+public sealed class MoreGamesClickCallbackData
+{
+    public string type = "";
+    public string platformId = "";
+}
+
+public sealed class MoreGamesImpressionCallbackData
+{
+    public string type = "";
+    public List<string> platformIds = [];
+}
+
+public interface IClickTargetHandler
+{
+    Task HandleImpressionTracking(CrossPromoAnalytics analytics, string productId);
+    Task HandleClick(CrossPromoClickTarget? clickTarget, CrossPromoAnalytics analytics, string productId);
+}
+
+/// <summary>Opens a chosen game's store page and requests the tracking links of the games that became visible.</summary>
+public sealed class DefaultMoreGamesClickTargetHandler : IClickTargetHandler
+{
+    private const string Prefix = "[CP ClickTarget Handler]";
+    private const string defaultUtm = "fennow_crosspromo";
+
+    private readonly HttpClient httpClient = new(new HttpClientHandler { AllowAutoRedirect = false });
+
+    public Task HandleClick(CrossPromoClickTarget? clickTarget, CrossPromoAnalytics analytics, string productId)
+    {
+        if (analytics.onClick is null || clickTarget is null)
+        {
+            Log.ErrorFormat("{0} null onClick analytics for {1}", Prefix, productId);
+            return Task.CompletedTask;
+        }
+
+        HandleStoreOpen(clickTarget);
+        return Task.CompletedTask;
+    }
+
+    public static void HandleStoreOpen(CrossPromoClickTarget item) =>
+        UrlOpener.TryOpen(
+            "market://details?id="
+                + item.googlePlay.bundleId
+                + "&utm_source="
+                + (item.googlePlay.utmSource ?? defaultUtm)
+        );
+
+    public async Task HandleImpressionTracking(CrossPromoAnalytics analytics, string productId)
+    {
+        if (analytics.onImpression is null)
+        {
+            Log.ErrorFormat("{0} no impression analytics for {1}", Prefix, productId);
+            return;
+        }
+
+        foreach (var item in analytics.onImpression)
+        {
+            Log.InfoFormat("{0} sending impression request to {1}", Prefix, item.uri);
+            try
+            {
+                using var _ = await Links.Get(httpClient, item.uri);
+            }
+            catch (Exception exception) when (Links.IsRequestFailure(exception))
+            {
+                Log.ErrorFormat("{0} impression request to {1} for {2} failed", Prefix, item.uri, productId);
+            }
+        }
+    }
+}
