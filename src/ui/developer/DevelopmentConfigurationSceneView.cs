@@ -46,9 +46,8 @@ public static class DevelopmentConfigurationSceneLayout
 
     public static SceneObject Build()
     {
-        var canvas = Ui.Screen(
+        var canvas = StartupScreens.Canvas(
             "DevelopmentConfigurationCanvas",
-            StartupScreens.TitlePicture(),
             Kit.Button(out var back, "ui.developer.return_to_login", Tone.Neutral)
                 .Small()
                 .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
@@ -58,11 +57,7 @@ public static class DevelopmentConfigurationSceneLayout
             OnlineOptionsLayout.Build().Inactive().As(out var online),
             LocalOptionsLayout.Build().Inactive().As(out var local)
         );
-        canvas.Require<Canvas>().Order = -1;
-        var camera = new SceneObject("Camera").With(
-            new StaticCameraBehaviour { Configuration = new(CameraData.Empty) },
-            out var cameraBehaviour
-        );
+        var camera = StartupScreens.StillCamera(out var cameraBehaviour);
 
         return new SceneObject("DevelopmentConfiguration", camera, canvas).With(
             new DevelopmentConfigurationSceneView

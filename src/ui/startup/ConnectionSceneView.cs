@@ -60,14 +60,9 @@ public static class ConnectionSceneLayout
 
     public static SceneObject Build()
     {
-        var canvas = Ui.Screen(
+        var canvas = StartupScreens.Canvas(
             "ConnectionCanvas",
-            StartupScreens.TitlePicture(),
-            Kit.Stack(
-                    Kit.Text(out var version, Theme.SmallOutlined).Fitted().Named("Version"),
-                    Kit.Text(out var environment, Theme.SmallOutlined).Fitted().Named("Environment")
-                )
-                .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
+            StartupScreens.VersionCorner(out var version, out var environment),
             Kit.Line(
                     Kit.Text("ui.connection.player_id", Theme.SmallOutlined).Fitted(),
                     Kit.Text(out var playerId, Theme.SmallOutlined).Fitted().Named("PlayerId"),
@@ -76,11 +71,7 @@ public static class ConnectionSceneLayout
                 .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
                 .As(out var panel)
         );
-        canvas.Require<Canvas>().Order = -1;
-        var camera = new SceneObject("Camera").With(
-            new StaticCameraBehaviour { Configuration = new(CameraData.Empty) },
-            out var cameraBehaviour
-        );
+        var camera = StartupScreens.StillCamera(out var cameraBehaviour);
 
         return new SceneObject("Connection", camera, canvas).With(
             new ConnectionSceneView

@@ -30,9 +30,8 @@ public static class InitializationSceneLayout
 
     public static SceneObject Build()
     {
-        var canvas = Ui.Screen(
+        var canvas = StartupScreens.Canvas(
             "InitializationCanvas",
-            StartupScreens.TitlePicture(),
             Kit.Stack(Kit.Spinner(), Kit.Outlined("ui.initialization.starting").Fitted())
                 .Anchor(Align.Bottom, 0, 96)
                 .As(out var caption),
@@ -50,7 +49,6 @@ public static class InitializationSceneLayout
                 .Inactive()
                 .As(out var error)
         );
-        canvas.Require<Canvas>().Order = -1;
 
         return new SceneObject("Initialization", canvas).With(
             new InitializationSceneView

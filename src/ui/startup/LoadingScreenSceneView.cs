@@ -130,20 +130,15 @@ public static class LoadingScreenSceneLayout
 
     public static SceneObject Build()
     {
-        var canvas = Ui.Screen(
+        var canvas = StartupScreens.Canvas(
             "LoadingCanvas",
-            StartupScreens.TitlePicture(),
             Kit.Column(
                     Kit.Outlined(out var caption).Named("Caption"),
                     Kit.Bar(out var bar, height: Theme.BarHeight * 1.5f).Named("LoadingBar")
                 )
                 .Width(Theme.DialogWidth)
                 .Anchor(Align.Bottom, 0, 96),
-            Kit.Stack(
-                    Kit.Text(out var version, Theme.SmallOutlined).Fitted().Named("Version"),
-                    Kit.Text(out var environment, Theme.SmallOutlined).Fitted().Named("Environment")
-                )
-                .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
+            StartupScreens.VersionCorner(out var version, out var environment),
             Kit.Window(
                     Theme.DialogWidth,
                     Kit.Title("ui.need_version_popup.title"),
@@ -169,11 +164,7 @@ public static class LoadingScreenSceneLayout
                 .Inactive()
                 .As(out var maintenance)
         );
-        canvas.Require<Canvas>().Order = -1;
-        var camera = new SceneObject("Camera").With(
-            new StaticCameraBehaviour { Configuration = new(CameraData.Empty) },
-            out var cameraBehaviour
-        );
+        var camera = StartupScreens.StillCamera(out var cameraBehaviour);
 
         return new SceneObject("Loading", camera, canvas).With(
             new LoadingScreenSceneView

@@ -16,6 +16,26 @@ public static class StartupScreens
         return picture;
     }
 
+    /// <summary>A start scene's canvas: the title picture, and these in front of it, behind every screen.</summary>
+    public static SceneObject Canvas(string name, params IEnumerable<SceneObject> children)
+    {
+        var canvas = Ui.Screen(name, [TitlePicture(), .. children]);
+        canvas.Require<Canvas>().Order = -1;
+        return canvas;
+    }
+
+    /// <summary>The game's version and its environment, small in the bottom left corner.</summary>
+    public static SceneObject VersionCorner(out Label version, out Label environment) =>
+        Kit.Stack(
+                Kit.Text(out version, Theme.SmallOutlined).Fitted().Named("Version"),
+                Kit.Text(out environment, Theme.SmallOutlined).Fitted().Named("Environment")
+            )
+            .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin);
+
+    /// <summary>The camera of a start scene, which shows nothing of a world.</summary>
+    public static SceneObject StillCamera(out StaticCameraBehaviour camera) =>
+        new SceneObject("Camera").With(new StaticCameraBehaviour { Configuration = new(CameraData.Empty) }, out camera);
+
     /// <summary>The scenes that the screens of the start lie on.</summary>
     public static void AddScenesTo(ContentLibrary library)
     {
