@@ -10,11 +10,8 @@ public sealed class ItemCardTests : IDisposable
 
     public ItemCardTests()
     {
-        container.Bind<ILogger>().To(logger);
-        container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
-        container.Bind<IAudioEventEmitter>().To(new Silence());
-        container.BindViewLoaders();
-        Content.Library.AddAssets("icons/", name => SvgSprites.Find("icons/" + name) ?? Icons.Gift);
+        container.BindViewServices(logger, GameTexts.CreateLocalizer());
+        ViewServices.DrawUnknownIconsAsGifts();
     }
 
     private ItemPresenter Item(BlueprintId blueprint, uint level = 1, Rarity rarity = Rarity.Common) =>
@@ -99,10 +96,5 @@ public sealed class ItemCardTests : IDisposable
         var view = card.Require<ItemCardView>();
         container.InjectAndRun(view, logger);
         return view;
-    }
-
-    private sealed class Silence : IAudioEventEmitter
-    {
-        public void EmitEvent<T>(T audioEvent) { }
     }
 }

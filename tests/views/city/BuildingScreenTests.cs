@@ -16,14 +16,10 @@ public sealed class BuildingScreenTests : IDisposable
 
     public BuildingScreenTests()
     {
-        container.Bind<ILogger>().To(logger);
-        container.Bind<ILocalizer>().To(localizer);
-        container.Bind<IAudioEventEmitter>().To(new Silence());
+        container.BindViewServices(logger, localizer);
         container.Bind<IBlueprintAccessor>().To(game.City.CityEcs);
-        container.BindViewLoaders();
         GameArt.AddTo(Content.Library);
-        // The test catalog names pictures that it does not draw.
-        Content.Library.AddAssets("icons/", name => SvgSprites.Find("icons/" + name) ?? Icons.Gift);
+        ViewServices.DrawUnknownIconsAsGifts();
         context = new UIContext(
             new SceneViewLoader(logger),
             BuildingScreens.AddTo(CommonPopups.AddTo(new(Content.Library))),
@@ -200,11 +196,6 @@ public sealed class BuildingScreenTests : IDisposable
 
     private static List<string> ShownStats(IReadOnlyList<StatView> rows) =>
         [.. rows.Where(row => row.SceneObject.ActiveSelf).Select(row => row.StatNameText.Text)];
-
-    private sealed class Silence : IAudioEventEmitter
-    {
-        public void EmitEvent<T>(T audioEvent) { }
-    }
 
     private sealed class NoAdvertisements : IPublisherService
     {

@@ -10,10 +10,7 @@ public abstract class PanelTest : IDisposable
     protected PanelTest()
     {
         DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
-        container.Bind<ILogger>().To(logger);
-        container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
-        container.Bind<IAudioEventEmitter>().To(new Silence());
-        container.BindViewLoaders();
+        container.BindViewServices(logger, GameTexts.CreateLocalizer());
     }
 
     public void Dispose()
@@ -33,9 +30,4 @@ public abstract class PanelTest : IDisposable
     }
 
     private sealed class Root : SceneObjectView;
-
-    private sealed class Silence : IAudioEventEmitter
-    {
-        public void EmitEvent<T>(T audioEvent) { }
-    }
 }
