@@ -7,34 +7,34 @@ namespace Game.App;
 public sealed partial class GlobalDebugLogic
 {
     public void GrantWeapon(WeaponSelection weapon, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, asDraft);
+        GrantItem(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, asDraft, skin: null);
 
     public void GrantWeapon(WeaponSelection weapon, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItemWithSkin(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, skin);
+        GrantItem(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, asDraft: false, skin.Selected);
 
     public void GrantArmor(ArmorSelection armor, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(armor.SelectedIndex, Armors, "Armor", rarity, level, asDraft);
+        GrantItem(armor.SelectedIndex, Armors, "Armor", rarity, level, asDraft, skin: null);
 
     public void GrantArmor(ArmorSelection armor, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItemWithSkin(armor.SelectedIndex, Armors, "Armor", rarity, level, skin);
+        GrantItem(armor.SelectedIndex, Armors, "Armor", rarity, level, asDraft: false, skin.Selected);
 
     public void GrantShield(ShieldSelection shield, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(shield.SelectedIndex, Shields, "Shield", rarity, level, asDraft);
+        GrantItem(shield.SelectedIndex, Shields, "Shield", rarity, level, asDraft, skin: null);
 
     public void GrantShield(ShieldSelection shield, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItemWithSkin(shield.SelectedIndex, Shields, "Shield", rarity, level, skin);
+        GrantItem(shield.SelectedIndex, Shields, "Shield", rarity, level, asDraft: false, skin.Selected);
 
     public void GrantTool(ToolSelection tool, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(tool.SelectedIndex, Tools, "Tool", rarity, level, asDraft);
+        GrantItem(tool.SelectedIndex, Tools, "Tool", rarity, level, asDraft, skin: null);
 
     public void GrantTool(ToolSelection tool, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItemWithSkin(tool.SelectedIndex, Tools, "Tool", rarity, level, skin);
+        GrantItem(tool.SelectedIndex, Tools, "Tool", rarity, level, asDraft: false, skin.Selected);
 
     public void GrantGarment(GarmentSelection garment, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(garment.SelectedIndex, Garments, "Garment", rarity, level, asDraft);
+        GrantItem(garment.SelectedIndex, Garments, "Garment", rarity, level, asDraft, skin: null);
 
     public void GrantGarment(GarmentSelection garment, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItemWithSkin(garment.SelectedIndex, Garments, "Garment", rarity, level, skin);
+        GrantItem(garment.SelectedIndex, Garments, "Garment", rarity, level, asDraft: false, skin.Selected);
 
     public void GrantAllWeapons(Rarity rarity, int level, bool asDraft) => GrantAll(Weapons, rarity, level, asDraft);
 
@@ -90,69 +90,19 @@ public sealed partial class GlobalDebugLogic
     public static BlueprintId[] GetBlueprintIdsWithLevelAvailable(IEnumerable<IBlueprint> allBlueprints, int level) =>
         [.. allBlueprints.Where(blueprint => BlueprintIsAvailableAtLevel(blueprint, level)).Select(b => b.Id)];
 
+    /// <summary>An item with a skin is never a draft.</summary>
     private void GrantItem(
         int index,
         IReadOnlyList<IBlueprint> list,
         string word,
         Rarity rarity,
         int level,
-        bool asDraft
+        bool asDraft,
+        IBlueprint? skin
     )
     {
-        if (TryTakeItemAt(index, list, word, level) is not { } item)
+        if (!IsItemLevel(level))
             return;
-
-        cityLogic.ExecuteCommand(
-            new GrantItemCommand.Data
-            {
-                itemBlueprint = item.Id,
-                level = unchecked((uint)level),
-                rarity = rarity,
-                asDraft = asDraft,
-            }
-        );
-        DisplayLatestReward();
-    }
-
-    private void GrantItemWithSkin(
-        int index,
-        IReadOnlyList<IBlueprint> list,
-        string word,
-        Rarity rarity,
-        int level,
-        ItemSkinSelection skinSelection
-    )
-    {
-        if (TryTakeItemAt(index, list, word, level) is not { } item)
-            return;
-
-        var skin = skinSelection.Selected;
-        if (!SkinIsValidForItem(item, skin))
-        {
-            LogError("Skin " + skin.VariantId.StringValue + " is not available for item " + item.Name + ".");
-            return;
-        }
-
-        cityLogic.ExecuteCommand(
-            new GrantItemCommand.Data
-            {
-                itemBlueprint = item.Id,
-                level = unchecked((uint)level),
-                rarity = rarity,
-                asDraft = false,
-                skin = skin.Id,
-            }
-        );
-        DisplayLatestReward();
-    }
-
-    private IBlueprint? TryTakeItemAt(int index, IReadOnlyList<IBlueprint> list, string word, int level)
-    {
-        if (level == 0)
-        {
-            LogError("0 is not a valid level for items!");
-            return null;
-        }
 
         var item = list[index];
         if (!BlueprintIsAvailableAtLevel(item, level))
@@ -166,19 +116,41 @@ public sealed partial class GlobalDebugLogic
                     level
                 )
             );
-            return null;
+            return;
         }
 
-        return item;
+        if (skin is not null && !SkinIsValidForItem(item, skin))
+        {
+            LogError("Skin " + skin.VariantId.StringValue + " is not available for item " + item.Name + ".");
+            return;
+        }
+
+        cityLogic.ExecuteCommand(
+            new GrantItemCommand.Data
+            {
+                itemBlueprint = item.Id,
+                level = unchecked((uint)level),
+                rarity = rarity,
+                asDraft = asDraft,
+                skin = skin?.Id ?? default,
+            }
+        );
+        DisplayLatestReward();
+    }
+
+    private bool IsItemLevel(int level)
+    {
+        if (level != 0)
+            return true;
+
+        LogError("0 is not a valid level for items!");
+        return false;
     }
 
     private void GrantAll(IReadOnlyList<IBlueprint> list, Rarity rarity, int level, bool asDraft)
     {
-        if (level == 0)
-        {
-            LogError("0 is not a valid level for items!");
+        if (!IsItemLevel(level))
             return;
-        }
 
         cityLogic.ExecuteCommand(
             new GrantItemsCommand.Data
