@@ -306,16 +306,7 @@ public sealed class StartUpMessageTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        for (
-            var second = 0;
-            second < 60 && app.Session?.Screens.CurrentPresenter is not StartUpBannerPresenter;
-            second++
-        )
-        {
-            if (game.Shows("Play as guest"))
-                game.Tap("Play as guest");
-            game.Wait(TimeSpan.FromSeconds(1));
-        }
+        PlayUntilTheWelcome(app, game);
 
         Assert.True(game.Shows("Welcome to Hearthmarch!"));
         // The welcome has a picture, which stands for its buttons: the close button takes the gift.
@@ -338,16 +329,7 @@ public sealed class StartUpMessageTests
         var game = GameDriver.Windowless(app);
         try
         {
-            for (
-                var second = 0;
-                second < 60 && app.Session?.Screens.CurrentPresenter is not StartUpBannerPresenter;
-                second++
-            )
-            {
-                if (game.Shows("Play as guest"))
-                    game.Tap("Play as guest");
-                game.Wait(TimeSpan.FromSeconds(1));
-            }
+            PlayUntilTheWelcome(app, game);
             Assert.IsType<StartUpBannerPresenter>(app.Session?.Screens.CurrentPresenter);
             var (coins, gems) = Purse(app);
 
@@ -371,6 +353,21 @@ public sealed class StartUpMessageTests
         finally
         {
             game.Dispose();
+        }
+    }
+
+    /// <summary>A new player's first minute: he plays as a guest and waits for the welcome banner.</summary>
+    private static void PlayUntilTheWelcome(RealApplication app, GameDriver game)
+    {
+        for (
+            var second = 0;
+            second < 60 && app.Session?.Screens.CurrentPresenter is not StartUpBannerPresenter;
+            second++
+        )
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
         }
     }
 
