@@ -25,6 +25,9 @@ public sealed class RealGameBench : IBench
 {
     private const int Largest = 9;
 
+    /// <summary>The frames drawn after a screen is told to close: a second's worth.</summary>
+    private const int Closing = 60;
+
     public IEnumerable<Figure> Run()
     {
         var emptyWindow = EmptyWindow();
@@ -152,8 +155,15 @@ public sealed class RealGameBench : IBench
             if (screen != city && opened > slowest.Item2)
                 slowest = (screen, opened);
 
+            // The city is drawn while the screen closes, as it is in play. Steps with no frame drawn would leave the
+            // next opening's frame to draw all that changed meanwhile: the shadows of the things that moved and came
+            // to rest, whose map that frame would cast anew.
             for (var back = 0; back < 5 && TopScreen() != city; back++)
-                game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+            {
+                game.Engine.Press(Key.Escape);
+                for (var step = 0; step < Closing; step++)
+                    Frame(game);
+            }
             if (TopScreen() != city)
                 throw new InvalidOperationException($"{screen} did not close again.");
         }
