@@ -55,11 +55,22 @@ public sealed class DeveloperStartTests
         game.Tap("PlayLocal");
         var player = Assert.Single(DeveloperStart.Local(app).Players);
         Assert.Equal((played, 2), (player.Id, player.Sessions.Count));
+        // The rivals are put down by the background writer, each through a draft that is renamed into place: only whole
+        // profiles are read, and the writer is given the time it takes on a busy machine.
         var folder = Path.Combine(Device.DataFolder, LocalPlayerLoader.DefaultFolder);
-        Assert.Contains(
-            Directory.GetFiles(folder),
-            file =>
-                File.ReadAllText(file).Contains($"\"{LocalPlayerExtensions.RivalIdPrefix}", StringComparison.Ordinal)
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                    Directory
+                        .GetFiles(folder)
+                        .Where(file => file.EndsWith(".json", StringComparison.Ordinal))
+                        .Any(file =>
+                            File.ReadAllText(file)
+                                .Contains($"\"{LocalPlayerExtensions.RivalIdPrefix}", StringComparison.Ordinal)
+                        ),
+                TimeSpan.FromMinutes(1)
+            ),
+            "No rival's profile was written."
         );
 
         game.Tap("PlayerNameInput").Press(Key.Control, Key.A).Type("Tester").Press(Key.Enter);
