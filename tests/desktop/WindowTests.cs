@@ -64,6 +64,53 @@ public sealed class WindowTests
         Assert.NotEqual(before.Within(min, max), picture.Within(min, max));
     }
 
+    /// <summary>
+    /// A pen, a remote desktop or a quick hand sends the pointer's move, the press and the release in one breath, so
+    /// that all three reach the game between two frames. The window library alone keeps only the button's last state.
+    /// </summary>
+    [Fact]
+    public void A_click_that_comes_in_one_breath_with_the_pointer_move_takes_where_it_landed()
+    {
+        using var engine = new TestEngine();
+        using var window = new TestWindow();
+        var listed = new Button[8];
+        var rows = Enumerable
+            .Range(0, listed.Length)
+            .Select(index =>
+                Ui.Box($"Row{index + 1}")
+                    .Size(400, 80)
+                    .Background(index % 2 == 0 ? Brass : Wood)
+                    .Button(out listed[index])
+            )
+            .ToArray();
+        Ui.Screen(
+                "Screen",
+                Ui.Row(
+                        Ui.Box("Plain").Size(300, 100).Background(Green).Button(out var plain),
+                        Ui.Scroll(out var list, Axis.Vertical, Ui.Column(rows)).Size(400, 240)
+                    )
+                    .Spacing(100)
+                    .Anchor(Align.Center)
+            )
+            .Spawn();
+        var clicks = new List<string>();
+        plain.Clicked += () => clicks.Add("plain");
+        foreach (var button in listed)
+            button.Clicked += () => clicks.Add(button.SceneObject.Name);
+        window.Step(2).Picture();
+
+        // Each click flies in from the far corner, as a remote desktop sends it.
+        foreach (var target in (Button[])[plain, listed[1], plain, listed[0]])
+        {
+            window.MovePointer(Vector2.Zero);
+            var point = CenterOf(target.Rect);
+            window.Send("mousemove", $"{(int)point.X}", $"{Screen.Height - 1 - (int)point.Y}", "click", "1");
+        }
+
+        Assert.Equal(["plain", "Row2", "plain", "Row1"], clicks);
+        Assert.Equal(1, list.VerticalPosition);
+    }
+
     [Fact]
     public void The_picture_follows_the_window_when_it_is_resized()
     {
