@@ -135,7 +135,8 @@ public sealed partial class BuildingUpgradeTests
 
     /// <summary>
     /// The guide's finger on the upgrade screen's way back, beneath a level-up that came over it, leads to the city's
-    /// overview: the level-up comes back over it, and once it is confirmed the next level's still comes.
+    /// overview: the level-up comes back over it, hiding the overview as it does when it first comes over it, and once
+    /// it is confirmed the overview is back and the next level's still comes.
     /// </summary>
     [Fact]
     public void A_level_up_that_a_change_of_screen_took_away_comes_back_and_the_next_one_follows()
@@ -156,8 +157,10 @@ public sealed partial class BuildingUpgradeTests
         game.Wait(TimeSpan.FromSeconds(1));
 
         Assert.Same(levelUp, screens.CurrentPresenter);
+        Assert.False(game.Shows("WorldMap"));
         game.Wait(TimeSpan.FromSeconds(1)).Tap("Continue");
         Assert.IsType<CityOverviewPresenter>(screens.CurrentPresenter);
+        Assert.True(game.Shows("WorldMap"));
         GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
         Assert.Equal(level.Level + 2, Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter).Level);
     }

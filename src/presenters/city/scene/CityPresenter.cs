@@ -16,6 +16,9 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     private readonly CollectablePresenter collectablePresenter;
     private PlayerLevelUpPresenter? levelUpPresenter;
 
+    /// <summary>The HUD that the open level-up hid, shown again with its confirmation.</summary>
+    private IScreenPresenter? hudHiddenForLevelUp;
+
     public CityPresenter(
         ICityModel model,
         ICityView view,
@@ -100,7 +103,7 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         else if (!uiContext.IsShown(levelUpPresenter))
             // A change of screen took the popup away before it was confirmed, as a press that the guide's finger
             // sends to the screen beneath: it comes back over the new screen, and the levels after it follow.
-            uiContext.ShowModal(levelUpPresenter);
+            ShowLevelUp(levelUpPresenter);
     }
 
     public void ShowBuildingSelection(EntityId entityId)
@@ -146,23 +149,32 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         if (!player.CanLevelUp)
             return;
         var info = player.LevelUp();
-        var hiddenOverview = uiContext.CurrentPresenter;
-        // The overview is hidden for the popup and comes back with its confirmation.
-        if (hiddenOverview is not null && hiddenOverview.GetType().Name != "CityOverviewPresenter")
-            hiddenOverview = null;
-        if (hiddenOverview is not null)
-            uiContext.Hide(hiddenOverview);
         levelUpPresenter = new PlayerLevelUpPresenter(info, Model.CityEcs, localizer, Confirm);
-        uiContext.ShowModal(levelUpPresenter);
+        ShowLevelUp(levelUpPresenter);
 
         void Confirm()
         {
             uiContext.Hide<PlayerLevelUpPresenter>();
-            levelUpPresenter = null;
-            // A screen that came meanwhile stays: the overview hidden for the popup would only replace it.
-            if (hiddenOverview is not null && uiContext.CurrentPresenter is null)
-                uiContext.Show(hiddenOverview);
+            var hud = hudHiddenForLevelUp;
+            (levelUpPresenter, hudHiddenForLevelUp) = (null, null);
+            // A screen that came meanwhile stays: the HUD hidden for the popup would only replace it.
+            if (hud is not null && uiContext.CurrentPresenter is null)
+                uiContext.Show(hud);
             LevelUpPlayerIfPossible();
         }
+    }
+
+    /// <summary>
+    /// The HUD is hidden for the popup, each time that the popup comes over it, so that it neither shows nor is
+    /// pointed at beneath it.
+    /// </summary>
+    private void ShowLevelUp(PlayerLevelUpPresenter popup)
+    {
+        if (uiContext.CurrentPresenter is { } top && top.GetType().Name == "CityOverviewPresenter")
+        {
+            hudHiddenForLevelUp = top;
+            uiContext.Hide(top);
+        }
+        uiContext.ShowModal(popup);
     }
 }
