@@ -63,6 +63,18 @@ public sealed class PresenterTests : PopupTest
         Settle();
         Assert.Empty(Shown);
 
+        // Continue closes the perk's own popup, not one that came over it meanwhile, as a level-up does.
+        var explained = new PerkPresenter(perk, Context);
+        explained.Select();
+        var below = Context.CurrentPresenter;
+        var over = new ErrorConfirmationPopupPresenter(null, "Level up", "");
+        Context.ShowModal(over);
+        Settle();
+        Assert.IsType<PerkDetailsPresenter>(below).Continue();
+        Settle();
+        Assert.Same(over, Context.CurrentPresenter);
+        Assert.False(Context.IsShown(below));
+
         // The test perk has no picture, which its model reports; the popup shows it without one.
         Assert.All(Engine.TakeErrors(), error => Assert.Contains("IImageDefinition", error.Message));
     }

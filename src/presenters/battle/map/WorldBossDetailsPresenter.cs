@@ -115,7 +115,7 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
             cityModel.CityEcs,
             localizer
         );
-        uiContext.ShowModal(new RewardPopupPresenter(granted, () => uiContext.Hide<RewardPopupPresenter>()));
+        RewardPopupPresenter.ShowOver(uiContext, granted);
     }
 
     public RewardVisualizationData GetRewardVisual(IReward reward) =>

@@ -225,15 +225,10 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
         if (!rewardsCache.TryDequeue(out var reward))
             return;
 
-        uiContext.ShowModal(
-            new RewardPopupPresenter(
-                RewardVisualizationData.FromRewardResult(reward, cityEcs, localizer),
-                () =>
-                {
-                    uiContext.Hide<RewardPopupPresenter>();
-                    ShowNextBattlePointReward();
-                }
-            )
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(reward, cityEcs, localizer),
+            ShowNextBattlePointReward
         );
     }
 

@@ -378,15 +378,11 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
     /// The reward's close hides the reward itself: a level-up that the reward brings comes over it, and is not to be
     /// taken away by a press that reaches the reward beneath, as the guide's finger does.
     /// </summary>
-    private void ShowUpgradeRewards(RewardResult result)
-    {
-        RewardPopupPresenter? popup = null;
-        popup = new RewardPopupPresenter(
-            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
-            () => uiContext.Hide(popup!)
+    private void ShowUpgradeRewards(RewardResult result) =>
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer)
         );
-        uiContext.ShowModal(popup);
-    }
 
     private void OnStarted() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeStart);
 

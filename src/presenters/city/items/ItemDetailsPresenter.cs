@@ -108,14 +108,20 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         if (SelectedItem is not { ItemModel: { } item } || item.Id == EntityId.Invalid || !CanEquip)
             return;
         if (item.TryGetOwner(out var owner) && owner != EntityId.Invalid)
-            uiContext.ShowModal(
-                new DialogPopupPresenter(
-                    ApplyEquipment,
-                    localizer.GetLocalizedText(ReplaceQuestion),
-                    acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Usual,
-                    cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Usual
-                )
+        {
+            DialogPopupPresenter? question = null;
+            question = new DialogPopupPresenter(
+                answer =>
+                {
+                    uiContext.Hide(question!);
+                    ApplyEquipment(answer);
+                },
+                localizer.GetLocalizedText(ReplaceQuestion),
+                acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Usual,
+                cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Usual
             );
+            uiContext.ShowModal(question);
+        }
         else
             ApplyEquipment(DialogResult.Accept);
     }
@@ -143,8 +149,6 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
 
     private void ApplyEquipment(DialogResult answer)
     {
-        if (uiContext.CurrentPresenter is DialogPopupPresenter question)
-            uiContext.Hide(question);
         // The question may have stood open while the villager changed: nothing is taken off for an equip that fails.
         if (answer != DialogResult.Accept || SelectedItem?.ItemModel is not { } item || !CanEquip)
             return;

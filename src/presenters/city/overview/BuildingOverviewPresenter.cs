@@ -91,14 +91,11 @@ public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel,
 
     public bool TryFinishUpgrade() => upgradable?.TryFinishUpgrade() ?? false;
 
-    public void ShowUpgradeRewards(RewardResult result)
-    {
-        // The close hides the reward itself, not a level-up that the reward brought over it.
-        var cards = RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer);
-        RewardPopupPresenter? popup = null;
-        popup = new RewardPopupPresenter(cards, () => uiContext.Hide(popup!));
-        uiContext.ShowModal(popup);
-    }
+    public void ShowUpgradeRewards(RewardResult result) =>
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer)
+        );
 
     public override void Dispose()
     {

@@ -90,16 +90,11 @@ public sealed partial class CityOverviewPresenter
 
     public void ShowReward(RewardResult reward)
     {
-        RewardPopupPresenter? popup = null;
-        popup = new RewardPopupPresenter(
+        RewardPopupPresenter.ShowOver(
+            uiContext,
             RewardVisualizationData.FromRewardResult(reward, Model.CityEcs, localizer),
-            () =>
-            {
-                uiContext.Hide(popup!);
-                ShowStartUpMessages();
-            }
+            ShowStartUpMessages
         );
-        uiContext.ShowModal(popup);
     }
 
     /// <summary>

@@ -323,11 +323,9 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private void ShowGrantedReward()
     {
         var granted = Model.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
-        RewardPopupPresenter? popup = null;
-        popup = new RewardPopupPresenter(
-            RewardVisualizationData.FromRewardResult(granted, Model.CityEcs, localizer),
-            () => uiContext.Hide(popup!)
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(granted, Model.CityEcs, localizer)
         );
-        uiContext.ShowModal(popup);
     }
 }

@@ -186,11 +186,9 @@ public sealed class BattlePassPresenter : PassivePresenter<IShopModel, BattlePas
     private void ShowLastReward()
     {
         uiContext.SendMessage(this);
-        uiContext.ShowModal(
-            new RewardPopupPresenter(
-                RewardVisualizationData.FromRewardResult(rewardSystem.LastGrantedReward, ecs, localizer),
-                uiContext.Hide<RewardPopupPresenter>
-            )
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(rewardSystem.LastGrantedReward, ecs, localizer)
         );
     }
 

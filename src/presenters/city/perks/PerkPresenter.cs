@@ -10,17 +10,10 @@ public sealed class PerkPresenter(IPerkModel perk, IUIContext? uiContext) : IPer
         if (uiContext is null)
             return;
 
-        // The popup closes whatever is on top when it is closed, which is itself unless something was stacked over it.
-        uiContext.ShowModal(
-            new PerkDetailsPresenter(
-                perk,
-                () =>
-                {
-                    if (uiContext.CurrentPresenter is { } top)
-                        uiContext.Hide(top);
-                }
-            )
-        );
+        // The popup closes itself, not a level-up or another screen that came over it meanwhile.
+        PerkDetailsPresenter? details = null;
+        details = new PerkDetailsPresenter(perk, () => uiContext.Hide(details!));
+        uiContext.ShowModal(details);
     }
 }
 

@@ -97,12 +97,7 @@ public sealed class QuestListPresenter : PassivePresenter<IQuestModel, QuestList
             return;
 
         var granted = cityEcs.GetSystem<RewardSystem>().LastGrantedReward;
-        uiContext.ShowModal(
-            new RewardPopupPresenter(
-                RewardVisualizationData.FromRewardResult(granted, cityEcs, localizer),
-                uiContext.Hide<RewardPopupPresenter>
-            )
-        );
+        RewardPopupPresenter.ShowOver(uiContext, RewardVisualizationData.FromRewardResult(granted, cityEcs, localizer));
     }
 
     public void ShowHint(QuestTaskModel task, HintStep[]? steps)

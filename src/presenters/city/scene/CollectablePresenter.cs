@@ -123,12 +123,7 @@ public sealed class MapObjectPresenter : IMapObject
         var reward = generatorModel.ConsumeObject();
         consumeAction(this);
         if (generatorModel.NeedShowReward)
-            uiContext.ShowModal(
-                new RewardPopupPresenter(
-                    RewardVisualizationData.FromRewardResult(reward, ecs, localizer),
-                    uiContext.Hide<RewardPopupPresenter>
-                )
-            );
+            RewardPopupPresenter.ShowOver(uiContext, RewardVisualizationData.FromRewardResult(reward, ecs, localizer));
         eventSender.Emit(new GameEvent(EventId.CollectMapObject, 1));
         if (!string.IsNullOrEmpty(generatorModel.CollectionEvent))
             eventSender.Emit(new GameEvent(generatorModel.CollectionEvent, 1));

@@ -108,17 +108,15 @@ public sealed class ShopPresenter : PassivePresenter<ICityModel, ShopPresenter>
 
     public void OnRewardApplied(RewardResult result, ShopItemPurchaseType purchaseType)
     {
-        RewardPopupPresenter? popup = null;
-        popup = new RewardPopupPresenter(
+        RewardPopupPresenter.ShowOver(
+            uiContext,
             RewardVisualizationData.FromRewardResult(result, Model.CityEcs, localizer),
             () =>
             {
-                uiContext.Hide(popup!);
                 if (purchaseType == ShopItemPurchaseType.RealMoney)
                     RequestSocialAccountLinking();
             }
         );
-        uiContext.ShowModal(popup);
     }
 
     public void RequestSocialAccountLinking()

@@ -132,7 +132,16 @@ public sealed class VillagerAssignmentPresenter
                 localizer.GetLocalizedText(new LocaKey(Locales.VillagerAlreadyAssignedLocaKey)),
                 localizer.GetLocalizedText(where.Name)
             );
-            uiContext.ShowModal(new DialogPopupPresenter(CompleteAssignment, text));
+            DialogPopupPresenter? question = null;
+            question = new DialogPopupPresenter(
+                answer =>
+                {
+                    uiContext.Hide(question!);
+                    CompleteAssignment(answer);
+                },
+                text
+            );
+            uiContext.ShowModal(question);
             return;
         }
 
@@ -190,17 +199,13 @@ public sealed class VillagerAssignmentPresenter
         if (reason is not { } busy)
             return false;
 
-        uiContext.ShowModal(
-            new ErrorConfirmationPopupPresenter(
-                () =>
-                {
-                    if (uiContext.CurrentPresenter is ErrorConfirmationPopupPresenter popup)
-                        uiContext.Hide(popup);
-                },
-                localizer.GetLocalizedText(new LocaKey(busy.Title)),
-                localizer.GetLocalizedText(new LocaKey(busy.Text))
-            )
+        ErrorConfirmationPopupPresenter? popup = null;
+        popup = new ErrorConfirmationPopupPresenter(
+            () => uiContext.Hide(popup!),
+            localizer.GetLocalizedText(new LocaKey(busy.Title)),
+            localizer.GetLocalizedText(new LocaKey(busy.Text))
         );
+        uiContext.ShowModal(popup);
         return true;
     }
 
@@ -224,8 +229,6 @@ public sealed class VillagerAssignmentPresenter
 
     private void CompleteAssignment(DialogResult result)
     {
-        if (uiContext.CurrentPresenter is DialogPopupPresenter dialog)
-            uiContext.Hide(dialog);
         if (result == DialogResult.Cancel || CurrentlySelectedVillager is not { } selected)
             return;
 

@@ -41,13 +41,13 @@ public sealed class VillagerManagementPresenter : PassivePresenter<ICityModel, V
             return;
         if ((int)livingQuarters.VillagerCapacity - (int)livingQuarters.OwnedVillagers <= 0)
         {
-            uiContext.ShowModal(
-                new ErrorConfirmationPopupPresenter(
-                    HideErrorPopup,
-                    localizer.GetLocalizedText(new LocaKey(VillagerAcceptErrorHeaderLocaKey)),
-                    localizer.GetLocalizedText(new LocaKey(VillagerAcceptErrorContentLocaKey))
-                )
+            ErrorConfirmationPopupPresenter? popup = null;
+            popup = new ErrorConfirmationPopupPresenter(
+                () => uiContext.Hide(popup!),
+                localizer.GetLocalizedText(new LocaKey(VillagerAcceptErrorHeaderLocaKey)),
+                localizer.GetLocalizedText(new LocaKey(VillagerAcceptErrorContentLocaKey))
             );
+            uiContext.ShowModal(popup);
             return;
         }
 
@@ -93,11 +93,5 @@ public sealed class VillagerManagementPresenter : PassivePresenter<ICityModel, V
         onReservedVillagersChanged.Invoke();
         if (livingQuarters.ReservedVillagers.Count == 0)
             GoToCityOverview();
-    }
-
-    private void HideErrorPopup()
-    {
-        if (uiContext.CurrentPresenter is ErrorConfirmationPopupPresenter popup)
-            uiContext.Hide(popup);
     }
 }

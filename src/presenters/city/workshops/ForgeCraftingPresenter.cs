@@ -335,11 +335,9 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
 
         var crafted = Model.ItemStorage.GetItem(payloads[0].ItemEntityId);
         onCraftFinished.Invoke();
-        uiContext.ShowModal(
-            new RewardPopupPresenter(
-                RewardVisualizationData.FromRewardResult(rewardResult, Model.CityEcs, localizer),
-                () => uiContext.Hide<RewardPopupPresenter>()
-            )
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(rewardResult, Model.CityEcs, localizer)
         );
         var events = Model.GameEventSender;
         events.Emit(new GameEvent(EventId.ItemsCrafted, 1));

@@ -310,11 +310,9 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
     private void RefiningProcessesFinished(RewardResult result)
     {
         onRefiningProcessesUpdated.Invoke();
-        uiContext.ShowModal(
-            new RewardPopupPresenter(
-                RewardVisualizationData.FromRewardResult(result, Model.CityEcs, localizer),
-                () => uiContext.Hide<RewardPopupPresenter>()
-            )
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(result, Model.CityEcs, localizer)
         );
     }
 

@@ -58,6 +58,29 @@ public sealed class RewardPopupPresenter(RewardVisualizationData reward, Action?
     public RewardVisualizationData Reward { get; } = reward;
 
     public void Close() => close?.Invoke();
+
+    /// <summary>
+    /// Shows the reward over the current screens. Its close hides this popup, not a level-up or another reward that
+    /// came over it meanwhile, and then runs <paramref name="closed"/>.
+    /// </summary>
+    public static RewardPopupPresenter ShowOver(
+        IUIContext uiContext,
+        RewardVisualizationData reward,
+        Action? closed = null
+    )
+    {
+        RewardPopupPresenter? popup = null;
+        popup = new RewardPopupPresenter(
+            reward,
+            () =>
+            {
+                uiContext.Hide(popup!);
+                closed?.Invoke();
+            }
+        );
+        uiContext.ShowModal(popup);
+        return popup;
+    }
 }
 
 /// <summary>What a loot box can hold, and how likely.</summary>

@@ -63,6 +63,27 @@ public sealed class ItemDetailsTests : PopupTest
         Assert.Null(details.EquippedItem);
     }
 
+    /// <summary>A level-up may come over the question; the answer given beneath it closes the question only.</summary>
+    [Fact]
+    public void The_equip_question_answered_beneath_a_popup_that_came_over_it_closes_itself_and_not_that_popup()
+    {
+        var (sword, owner, taker) = (Game.GrantItem(TestItems.Sword), Game.GrantVillager(), Game.GrantVillager());
+        Assert.True(owner.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
+        using var details = Open(sword, taker, VillagerSlot.MainHand);
+        details.EquipItem();
+        var question = Assert.IsType<DialogPopupPresenter>(Context.CurrentPresenter);
+        var over = new ErrorConfirmationPopupPresenter(null, "Level up", "");
+        Context.ShowModal(over);
+        Settle();
+
+        question.Accept();
+        Settle();
+
+        Assert.Same(over, Context.CurrentPresenter);
+        Assert.False(Context.IsShown(question));
+        Assert.Equal(sword.Id, taker.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+    }
+
     [Fact]
     public void An_equip_the_slot_would_refuse_is_not_offered_and_takes_nothing_off()
     {

@@ -290,8 +290,7 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
             question = new DialogPopupPresenter(
                 answer =>
                 {
-                    if (uiContext.CurrentPresenter == question)
-                        uiContext.Hide(question!);
+                    uiContext.Hide(question!);
                     if (answer == DialogResult.Accept)
                         EquipItem(item);
                 },
