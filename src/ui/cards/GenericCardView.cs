@@ -75,13 +75,12 @@ public class GenericCardView : SceneObjectView, IGenericCardView
     {
         FadeInTween?.Kill();
         CardIcon.OnIconLoaded.TryUnregister(Show);
-        Button.Clicked -= Click;
     }
 
     [Construct]
     private void Construct()
     {
-        Button.Clicked += Click;
+        UntilDisposed.On(Button, Click);
         CardIcon.OnIconLoaded.Register(Show);
     }
 

@@ -22,8 +22,6 @@ public sealed class SmallTacticCardView : SceneObjectView
 
     public void Hide() => SceneObject.SetActive(false);
 
-    protected override void OnDispose() => Button.Clicked -= onSelected.Invoke;
-
     [Construct]
-    private void Construct() => Button.Clicked += onSelected.Invoke;
+    private void Construct() => UntilDisposed.On(Button, onSelected.Invoke);
 }

@@ -122,12 +122,6 @@ public sealed class TacticCardSlotView : SceneObjectView
         AnimateShake(shakeTimer / ShakePeriod);
     }
 
-    protected override void OnDispose()
-    {
-        SelectionButton.Clicked -= OnClick;
-        TargetButton.Clicked -= OnTargetClick;
-    }
-
     // Targets start their shakes out of step with each other.
     private void UpdateTransparency()
     {
@@ -143,7 +137,7 @@ public sealed class TacticCardSlotView : SceneObjectView
     [Construct]
     private void Construct()
     {
-        SelectionButton.Clicked += OnClick;
-        TargetButton.Clicked += OnTargetClick;
+        UntilDisposed.On(SelectionButton, OnClick);
+        UntilDisposed.On(TargetButton, OnTargetClick);
     }
 }

@@ -104,7 +104,6 @@ public sealed class TacticCardView : SceneObjectView
 
     protected override void OnDispose()
     {
-        Button.Clicked -= OnClick;
         shineSequence?.Kill();
         mainIllustrationLoadingHandle.Dispose();
         mainIllustrationCurrentHandle.Dispose();
@@ -143,7 +142,7 @@ public sealed class TacticCardView : SceneObjectView
     {
         (this.assetLoader, this.audioEventEmitter) = (assetLoader, audioEventEmitter);
         Button.Interactable = false;
-        Button.Clicked += OnClick;
+        UntilDisposed.On(Button, OnClick);
         shineIllustrationMaterial = MainIllustrationImage.Material is { } current ? new Material(current) : null;
         MainIllustrationImage.Material = shineIllustrationMaterial;
     }

@@ -62,10 +62,8 @@ public sealed class CivilizationPreviewContainerView : SceneObjectView, ICiviliz
             picture.Icon.SetAssetReference(picture.Reference);
     }
 
-    protected override void OnDispose() => Button.Clicked -= onCivilizationPreview.Invoke;
-
     [Construct]
-    private void Construct() => Button.Clicked += onCivilizationPreview.Invoke;
+    private void Construct() => UntilDisposed.On(Button, onCivilizationPreview.Invoke);
 }
 
 /// <summary>A picture of a preview card and the content it shows.</summary>
@@ -139,24 +137,15 @@ public sealed class CommanderConfirmationView : SceneObjectView, ICommanderConfi
         ExclusiveItemNameText.Text = Text(exclusiveItemNameKey);
     }
 
-    protected override void OnDispose()
-    {
-        ConfirmButton.Clicked -= Confirm;
-        AbilityButton.Clicked -= onShowAbilityDetails.Invoke;
-        BackButton.Clicked -= onLeave.Invoke;
-        CycleLeftButton.Clicked -= onCycleLeft.Invoke;
-        CycleRightButton.Clicked -= onCycleRight.Invoke;
-    }
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        ConfirmButton.Clicked += Confirm;
-        AbilityButton.Clicked += onShowAbilityDetails.Invoke;
-        BackButton.Clicked += onLeave.Invoke;
-        CycleLeftButton.Clicked += onCycleLeft.Invoke;
-        CycleRightButton.Clicked += onCycleRight.Invoke;
+        UntilDisposed.On(ConfirmButton, Confirm);
+        UntilDisposed.On(AbilityButton, onShowAbilityDetails.Invoke);
+        UntilDisposed.On(BackButton, onLeave.Invoke);
+        UntilDisposed.On(CycleLeftButton, onCycleLeft.Invoke);
+        UntilDisposed.On(CycleRightButton, onCycleRight.Invoke);
     }
 
     private void Confirm()
@@ -187,8 +176,6 @@ public sealed class AbilityDetailView : SceneObjectView, IAbilityDetailView
     public void SetAbilityIllustration(SpriteReference assetReferenceSprite) =>
         IconView.SetAssetReference(assetReferenceSprite);
 
-    protected override void OnDispose() => BackButton.Clicked -= onLeave.Invoke;
-
     [Construct]
-    private void Construct() => BackButton.Clicked += onLeave.Invoke;
+    private void Construct() => UntilDisposed.On(BackButton, onLeave.Invoke);
 }

@@ -63,12 +63,11 @@ public sealed class PerkView : SceneObjectView
 
     protected override void OnDispose()
     {
-        Button.Clicked -= Select;
         presenter = null;
     }
 
     [Construct]
-    private void Construct() => Button.Clicked += Select;
+    private void Construct() => UntilDisposed.On(Button, Select);
 
     private void Select() => presenter?.Select();
 }

@@ -26,18 +26,12 @@ public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresent
         CancelIcon.SetActive(presenter.Cancelable);
     }
 
-    protected override void OnDispose()
-    {
-        ConfirmButton.Clicked -= Apply;
-        CancelButton.Clicked -= Cancel;
-    }
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        ConfirmButton.Clicked += Apply;
-        CancelButton.Clicked += Cancel;
+        UntilDisposed.On(ConfirmButton, Apply);
+        UntilDisposed.On(CancelButton, Cancel);
     }
 
     private void Apply() => Presenter?.Apply();

@@ -98,18 +98,12 @@ public sealed class DialogSellItemPopupView : PopupScreen<DialogSellItemPopupPre
         ImageConfirm.SetActive(equipped == 0);
     }
 
-    protected override void OnDispose()
-    {
-        SellButton.Clicked -= Sell;
-        KeepButton.Clicked -= Keep;
-    }
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        SellButton.Clicked += Sell;
-        KeepButton.Clicked += Keep;
+        UntilDisposed.On(SellButton, Sell);
+        UntilDisposed.On(KeepButton, Keep);
     }
 
     private void Sell() => Presenter?.Sell();

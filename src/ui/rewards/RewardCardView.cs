@@ -112,13 +112,11 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         return ShowItemName ? (amount is "" ? data.Name : $"{amount} {data.Name}") : amount;
     }
 
-    protected override void OnDispose() => ItemButton.Clicked -= OpenLootBoxInfo;
-
     [Construct]
     private void Construct(IUIContext context, IBlueprintAccessor catalog, ILocalizer textLocalizer)
     {
         (uiContext, blueprintCatalog, localizer) = (context, catalog, textLocalizer);
-        ItemButton.Clicked += OpenLootBoxInfo;
+        UntilDisposed.On(ItemButton, OpenLootBoxInfo);
     }
 
     private void ShowPicture(RewardEntryData data)

@@ -25,8 +25,6 @@ public sealed class AttributeView : SceneObjectView
         ComparisonBar.Visualize(1, maxAttribute, baseAttribute, attribute, withAnimation: true);
     }
 
-    protected override void OnDispose() => SelectionButton.Clicked -= onClick.Invoke;
-
     [Construct]
-    private void Construct() => SelectionButton.Clicked += onClick.Invoke;
+    private void Construct() => UntilDisposed.On(SelectionButton, onClick.Invoke);
 }

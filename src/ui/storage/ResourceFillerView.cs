@@ -53,10 +53,8 @@ public sealed class ResourceFillerView : SceneObjectView
 
     public Vector3 GetIconPosition() => ItemIcon.SceneObject.Transform.Position;
 
-    protected override void OnDispose() => Button.Clicked -= Click;
-
     [Construct]
-    private void Construct() => Button.Clicked += Click;
+    private void Construct() => UntilDisposed.On(Button, Click);
 
     private void Click() => onClickCallback?.Invoke(Category);
 

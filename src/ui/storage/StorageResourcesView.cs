@@ -53,7 +53,6 @@ public sealed class StorageResourcesView : SceneObjectView
 
     protected override void OnDispose()
     {
-        ToggleRefinedResourcesButton.Clicked -= ToggleRefinedResourcesActive;
         foreach (var entry in ResourceViews)
             entry?.SetCallback(null);
         presenter?.StoredResourcesChanged.TryUnregister(RefreshAnimated);
@@ -66,7 +65,7 @@ public sealed class StorageResourcesView : SceneObjectView
         foreach (var entry in ResourceViews)
             entry?.SetCallback(OnCategoryClick);
         SetRefinedResourcesActive(AreRefinedResourcesShown, forceOverride: true);
-        ToggleRefinedResourcesButton.Clicked += ToggleRefinedResourcesActive;
+        UntilDisposed.On(ToggleRefinedResourcesButton, ToggleRefinedResourcesActive);
     }
 
     private void RefreshAnimated() => Refresh(animated: true);

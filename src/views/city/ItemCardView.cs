@@ -148,8 +148,6 @@ public sealed class ItemCardView : SceneObjectView
         SelectionBackground.Alpha = selected ? 1 : 0;
     }
 
-    protected override void OnDispose() => SelectionButton.Clicked -= Click;
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
@@ -166,7 +164,7 @@ public sealed class ItemCardView : SceneObjectView
             }
         )
             hidden.SetActive(false);
-        SelectionButton.Clicked += Click;
+        UntilDisposed.On(SelectionButton, Click);
     }
 
     private void Click() => selectedCallback?.Invoke();

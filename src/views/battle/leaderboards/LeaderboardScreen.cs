@@ -48,14 +48,12 @@ public abstract class RankingScreen<TPresenter>
             floating.Follow(row);
     }
 
-    protected override void OnDispose() => LeaveButton.Clicked -= OnBackClick;
-
     private void OnBackClick() => Presenter?.Back();
 
     [Construct]
     private void Construct()
     {
-        LeaveButton.Clicked += OnBackClick;
+        UntilDisposed.On(LeaveButton, OnBackClick);
         LeaderboardScrollList.SetController(this);
     }
 }

@@ -240,10 +240,8 @@ public sealed class WorldBossRewardView : SceneObjectView
         }
     }
 
-    protected override void OnDispose() => Button.Clicked -= Click;
-
     private void Click() => onClick?.Invoke(id);
 
     [Construct]
-    private void Construct() => Button.Clicked += Click;
+    private void Construct() => UntilDisposed.On(Button, Click);
 }

@@ -34,10 +34,8 @@ public sealed class BuildingResourceProductionView : SceneObjectView, IBuildingR
         StoredResourceIcon.SetAssetReference(assetReference);
     }
 
-    protected override void OnDispose() => CollectButton.Clicked -= onCollect.Invoke;
-
     [Construct]
-    private void Construct() => CollectButton.Clicked += onCollect.Invoke;
+    private void Construct() => UntilDisposed.On(CollectButton, onCollect.Invoke);
 }
 
 /// <summary>A building's way into the city's storage.</summary>
@@ -49,10 +47,8 @@ public sealed class BuildingStorageView : SceneObjectView, IBuildingStorageView
 
     public IEvent OnOpenStorage => onOpenStorage;
 
-    protected override void OnDispose() => OpenStorageButton.Clicked -= onOpenStorage.Invoke;
-
     [Construct]
-    private void Construct() => OpenStorageButton.Clicked += onOpenStorage.Invoke;
+    private void Construct() => UntilDisposed.On(OpenStorageButton, onOpenStorage.Invoke);
 }
 
 /// <summary>A building's next upgrade in short: what it costs and needs, and the button that starts it.</summary>
@@ -72,10 +68,8 @@ public sealed class BuildingUpgradeTabView : SceneObjectView, IBuildingUpgradeVi
 
     public void SetUpgradeAvailable(bool upgradeAvailable) => UpgradeButton.Interactable = upgradeAvailable;
 
-    protected override void OnDispose() => UpgradeButton.Clicked -= onUpgradeStart.Invoke;
-
     [Construct]
-    private void Construct() => UpgradeButton.Clicked += onUpgradeStart.Invoke;
+    private void Construct() => UntilDisposed.On(UpgradeButton, onUpgradeStart.Invoke);
 }
 
 /// <summary>The small panels of a building's detail screen, each a template of its own.</summary>

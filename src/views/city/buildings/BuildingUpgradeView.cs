@@ -209,17 +209,9 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
 
     protected override void OnRun()
     {
-        HalveByAdsButton.Clicked += onHalveByAds.Invoke;
-        HalveUpgradeTimeButton.Clicked += onHalveUpgradeTime.Invoke;
-        SkipUpgradeTimeButton.Clicked += onSkipUpgradeTime.Invoke;
-        FinishUpgradeButton.Clicked += onFinishUpgrade.Invoke;
-    }
-
-    protected override void OnDispose()
-    {
-        HalveByAdsButton.Clicked -= onHalveByAds.Invoke;
-        HalveUpgradeTimeButton.Clicked -= onHalveUpgradeTime.Invoke;
-        SkipUpgradeTimeButton.Clicked -= onSkipUpgradeTime.Invoke;
-        FinishUpgradeButton.Clicked -= onFinishUpgrade.Invoke;
+        UntilDisposed.On(HalveByAdsButton, onHalveByAds.Invoke);
+        UntilDisposed.On(HalveUpgradeTimeButton, onHalveUpgradeTime.Invoke);
+        UntilDisposed.On(SkipUpgradeTimeButton, onSkipUpgradeTime.Invoke);
+        UntilDisposed.On(FinishUpgradeButton, onFinishUpgrade.Invoke);
     }
 }

@@ -57,9 +57,7 @@ public sealed class ResourceBuildingProductionTabView : SceneObjectView, IResour
         StoredResourceIconView.SetAssetReference(assetReference);
     }
 
-    protected override void OnRun() => CollectButton.Clicked += onCollectResources.Invoke;
-
-    protected override void OnDispose() => CollectButton.Clicked -= onCollectResources.Invoke;
+    protected override void OnRun() => UntilDisposed.On(CollectButton, onCollectResources.Invoke);
 }
 
 /// <summary>A resource building's running upgrade, in a tab: the time left, and halving, skipping or finishing it.</summary>
@@ -111,16 +109,9 @@ public sealed class ResourceBuildingUpgradeInProcessTabView : SceneObjectView, I
 
     protected override void OnRun()
     {
-        HalveUpgradeTimeButton.Clicked += onHalveUpgradeTime.Invoke;
-        SkipUpgradeTimeButton.Clicked += onSkipUpgradeTime.Invoke;
-        FinishUpgradeButton.Clicked += onFinishUpgrade.Invoke;
-    }
-
-    protected override void OnDispose()
-    {
-        HalveUpgradeTimeButton.Clicked -= onHalveUpgradeTime.Invoke;
-        SkipUpgradeTimeButton.Clicked -= onSkipUpgradeTime.Invoke;
-        FinishUpgradeButton.Clicked -= onFinishUpgrade.Invoke;
+        UntilDisposed.On(HalveUpgradeTimeButton, onHalveUpgradeTime.Invoke);
+        UntilDisposed.On(SkipUpgradeTimeButton, onSkipUpgradeTime.Invoke);
+        UntilDisposed.On(FinishUpgradeButton, onFinishUpgrade.Invoke);
     }
 }
 

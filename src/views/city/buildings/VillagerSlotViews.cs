@@ -94,9 +94,7 @@ public sealed class VillagerSlotView : SceneObjectView, IVillagerSlotView
         ProductivityText.Text = rules.IsPercentage ? $"+{number}%" : $"+{number}";
     }
 
-    protected override void OnRun() => Button.Clicked += Clicked;
-
-    protected override void OnDispose() => Button.Clicked -= Clicked;
+    protected override void OnRun() => UntilDisposed.On(Button, Clicked);
 
     private void Clicked()
     {

@@ -64,8 +64,6 @@ public sealed class ClanIconSettingsScreen : AnimatedScreen<ClanIconSettingsPres
 
     protected override void OnDispose()
     {
-        ScrollLeftButton.Clicked -= ScrollLeft;
-        ScrollRightButton.Clicked -= ScrollRight;
         ScrollRect.Scrolled -= UpdateScrollButtons;
         SharedClanItemsMaterial.SetColor(MaterialProperty.Id(PrimaryColorShaderParam), ResetPrimary);
         SharedClanItemsMaterial.SetColor(MaterialProperty.Id(SecondaryColorShaderParam), ResetSecondary);
@@ -182,8 +180,8 @@ public sealed class ClanIconSettingsScreen : AnimatedScreen<ClanIconSettingsPres
     [Construct]
     private void Construct()
     {
-        ScrollLeftButton.Clicked += ScrollLeft;
-        ScrollRightButton.Clicked += ScrollRight;
+        UntilDisposed.On(ScrollLeftButton, ScrollLeft);
+        UntilDisposed.On(ScrollRightButton, ScrollRight);
         ScrollRect.Scrolled += UpdateScrollButtons;
         IconPreview.Icon.Material = SharedClanItemsMaterial;
     }

@@ -45,21 +45,13 @@ public sealed class EquipmentFilterButtonView : SceneObjectView, IEquipmentFilte
             ItemCountText.Text = amount.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnDispose()
-    {
-        if (Button is not null)
-            Button.Clicked -= Apply;
-        else if (Toggle is not null)
-            Toggle.Changed -= Applied;
-    }
-
     [Construct]
     private void Construct()
     {
         if (Button is not null)
-            Button.Clicked += Apply;
+            UntilDisposed.On(Button, Apply);
         else if (Toggle is not null)
-            Toggle.Changed += Applied;
+            UntilDisposed.On(Toggle, Applied);
         if (ItemCountText is not null)
             ItemCountText.Text = "";
         SetSelected(false);

@@ -20,12 +20,10 @@ public sealed class FilterButton : SceneObjectView
         SelectionImage.SetActive(value != SelectionImageInverted);
     }
 
-    protected override void OnDispose() => Button.Clicked -= onSelected.Invoke;
-
     [Construct]
     private void Construct()
     {
-        Button.Clicked += onSelected.Invoke;
+        UntilDisposed.On(Button, onSelected.Invoke);
         SetSelected(false);
     }
 }
@@ -156,7 +154,6 @@ public sealed class FilterPanelView : SceneObjectView
     protected override void OnDispose()
     {
         SortingDropdown.Changed -= SortingChanged;
-        ResetFilterButton.Clicked -= ResetSortingAndFilter;
         foreach (var (button, toggle) in toggles)
             button.OnSelected.Unregister(toggle);
     }
@@ -171,7 +168,7 @@ public sealed class FilterPanelView : SceneObjectView
         ];
         SortingDropdown.SetWithoutNotify(0);
         SortingDropdown.Changed += SortingChanged;
-        ResetFilterButton.Clicked += ResetSortingAndFilter;
+        UntilDisposed.On(ResetFilterButton, ResetSortingAndFilter);
         Toggle(EquippedFilterButton, () => equippedFilterActive = !equippedFilterActive);
         Toggle(EquipableFilterButton, () => equipableFilterActive = !equipableFilterActive);
         Toggle(UpgradableFilterButton, () => upgradableFilterActive = !upgradableFilterActive);

@@ -28,10 +28,8 @@ public abstract class PlayerChoiceCardView<TChoice> : SceneObjectView
         SceneObject.SetActive(true);
     }
 
-    protected override void OnDispose() => SelectButton.Clicked -= Clicked;
-
     [Construct]
-    private void Construct() => SelectButton.Clicked += Clicked;
+    private void Construct() => UntilDisposed.On(SelectButton, Clicked);
 
     private void Clicked()
     {
@@ -120,7 +118,6 @@ public abstract class PlayerChoiceListView<TChoice, TCard> : SceneObjectView
     {
         foreach (var card in CardViews)
             card.OnClick.TryUnregister(CardClicked);
-        CloseButton.Clicked -= SelectCurrent;
     }
 
     [Construct]
@@ -128,7 +125,7 @@ public abstract class PlayerChoiceListView<TChoice, TCard> : SceneObjectView
     {
         foreach (var card in CardViews)
             card.OnClick.Register(CardClicked);
-        CloseButton.Clicked += SelectCurrent;
+        UntilDisposed.On(CloseButton, SelectCurrent);
     }
 
     private void CardClicked(TChoice choice)

@@ -44,13 +44,11 @@ public sealed class TechNodeView : SceneObjectView
         );
     }
 
-    protected override void OnDispose() => Button.Clicked -= Select;
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        Button.Clicked += Select;
+        UntilDisposed.On(Button, Select);
     }
 
     private void Select()

@@ -28,9 +28,7 @@ public sealed class ShopCategoryView : SceneObjectView
 
     public void SetNewMarker(bool shown) => NewMarker.SetActive(shown);
 
-    protected override void OnRun() => Button.Clicked += Click;
-
-    protected override void OnDispose() => Button.Clicked -= Click;
+    protected override void OnRun() => UntilDisposed.On(Button, Click);
 
     private void Click()
     {

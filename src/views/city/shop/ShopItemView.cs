@@ -134,18 +134,12 @@ public sealed class ShopItemView : SceneObjectView, IUpdateableView
             UpdateTimer(item);
     }
 
-    protected override void OnDispose()
-    {
-        BackButton.Clicked -= OpenInfo;
-        PurchaseButton.Clicked -= Purchase;
-    }
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        BackButton.Clicked += OpenInfo;
-        PurchaseButton.Clicked += Purchase;
+        UntilDisposed.On(BackButton, OpenInfo);
+        UntilDisposed.On(PurchaseButton, Purchase);
     }
 
     private void OpenInfo()

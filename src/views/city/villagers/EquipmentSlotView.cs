@@ -54,10 +54,8 @@ public sealed class EquipmentSlotView : SceneObjectView, IEquipmentSlotView
         }
     }
 
-    protected override void OnDispose() => SelectButton.Clicked -= onSelected.Invoke;
-
     [Construct]
-    private void Construct() => SelectButton.Clicked += onSelected.Invoke;
+    private void Construct() => UntilDisposed.On(SelectButton, onSelected.Invoke);
 }
 
 /// <summary>One dot of the row that shows which of the villagers that can be stepped through is shown.</summary>

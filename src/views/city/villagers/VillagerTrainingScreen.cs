@@ -159,22 +159,14 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
         );
     }
 
-    protected override void OnDispose()
-    {
-        BackButton.Clicked -= GoToCity;
-        ExchangeVillagerButton.Clicked -= SelectVillager;
-        SelectVillagerButton.Clicked -= SelectVillager;
-        StartTrainingButton.Clicked -= StartTraining;
-    }
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        BackButton.Clicked += GoToCity;
-        ExchangeVillagerButton.Clicked += SelectVillager;
-        SelectVillagerButton.Clicked += SelectVillager;
-        StartTrainingButton.Clicked += StartTraining;
+        UntilDisposed.On(BackButton, GoToCity);
+        UntilDisposed.On(ExchangeVillagerButton, SelectVillager);
+        UntilDisposed.On(SelectVillagerButton, SelectVillager);
+        UntilDisposed.On(StartTrainingButton, StartTraining);
         for (var row = 0; row < AttributeRows.Count; row++)
         {
             var type = TypeOf(row);

@@ -181,16 +181,9 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        UpgradeButton.Clicked += Upgrade;
-        BackButton.Clicked += GoBack;
-        LeaveButton.Clicked += GoToCity;
-    }
-
-    protected override void OnDispose()
-    {
-        UpgradeButton.Clicked -= Upgrade;
-        BackButton.Clicked -= GoBack;
-        LeaveButton.Clicked -= GoToCity;
+        UntilDisposed.On(UpgradeButton, Upgrade);
+        UntilDisposed.On(BackButton, GoBack);
+        UntilDisposed.On(LeaveButton, GoToCity);
     }
 
     private void GoBack() => Presenter?.GoBack();
