@@ -52,8 +52,15 @@ public sealed class RefiningModelComponent : ModelComponent, IRefiningModelCompo
     public IReadOnlyList<BlueprintId> GetAllRecipes() =>
         [.. LastLevel<IRefiningDefinition>()?.AvailableRecipes ?? AvailableRecipes, .. ResearchableRecipes];
 
-    public IReadOnlyList<(BlueprintId Recipe, CityTime StartTime, CityTimeSpan RefiningTime)> GetRefiningProcesses() =>
-        [.. refinery.RefiningProcesses.Select(process => (process.recipe, process.startTime, process.refiningTime))];
+    public IReadOnlyList<(BlueprintId Recipe, CityTime StartTime, CityTimeSpan RefiningTime)> GetRefiningProcesses()
+    {
+        // Filled by a loop, so that the refinery's first opening compiles no query and no list of these entries.
+        var queue = refinery.RefiningProcesses;
+        var processes = new (BlueprintId, CityTime, CityTimeSpan)[queue.Count];
+        for (var index = 0; index < processes.Length; index++)
+            processes[index] = (queue[index].recipe, queue[index].startTime, queue[index].refiningTime);
+        return processes;
+    }
 
     public CityTimeSpan GetModifiedRefiningTime(FixedPoint baseRefiningTime) =>
         refining.GetModifiedRefiningTime(baseRefiningTime);

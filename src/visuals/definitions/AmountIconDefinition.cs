@@ -19,7 +19,15 @@ public sealed class AmountIconDefinition : ComponentDefinition<IAmountIconDefini
 
     public bool TryGetIcon(uint amount, [NotNullWhen(true)] out SpriteReference? icon)
     {
-        icon = icons.Where(entry => entry.minAmount <= amount).MaxBy(entry => entry.minAmount)?.icon;
+        // A plain loop: a query keyed by a number would compile anew the first time a screen shows an amount.
+        AmountToIcon? best = null;
+        foreach (var entry in icons)
+        {
+            if (entry.minAmount <= amount && (best is null || entry.minAmount > best.minAmount))
+                best = entry;
+        }
+
+        icon = best?.icon;
         return icon is not null;
     }
 }

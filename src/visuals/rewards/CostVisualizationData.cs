@@ -21,7 +21,15 @@ public readonly record struct CostVisualizationData(IReadOnlyList<CostEntryData>
 
     public static CostVisualizationData FromCost(ICost? cost, IEcsAccessor cityEcs, ILocalizer localizer)
     {
-        return cost is null ? Invalid : new([.. cost.Resources.Select(Line)]);
+        if (cost is null)
+            return Invalid;
+
+        // An array filled by a loop: a query or a list of these lines would be compiled for them at the first price shown.
+        var resources = cost.Resources;
+        var lines = new CostEntryData[resources.Count];
+        for (var index = 0; index < lines.Length; index++)
+            lines[index] = Line(resources[index]);
+        return new(lines);
 
         CostEntryData Line(IResourceCost entry)
         {

@@ -152,8 +152,23 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
     }
 
     /// <summary>Every recipe the refinery will ever know, in list order, with why it is locked.</summary>
-    public IReadOnlyList<RecipeData> GetAllRecipes() =>
-        [.. refiningModelComponent.GetAllRecipes().Select(ToRecipeData).OrderBy(recipe => recipe.sortingIndex)];
+    public IReadOnlyList<RecipeData> GetAllRecipes()
+    {
+        // Loops rather than a query sorted by a number, which the first opening would compile: a stable insertion sort
+        // keeps recipes of one index in the refinery's order, and the list holds a few dozen at most.
+        var ids = refiningModelComponent.GetAllRecipes();
+        var recipes = new List<RecipeData>(ids.Count);
+        for (var index = 0; index < ids.Count; index++)
+        {
+            var recipe = ToRecipeData(ids[index]);
+            var place = recipes.Count;
+            while (place > 0 && recipes[place - 1].sortingIndex > recipe.sortingIndex)
+                place--;
+            recipes.Insert(place, recipe);
+        }
+
+        return recipes;
+    }
 
     /// <summary>The view offers this only while a slot is free; the lock is the view's to respect.</summary>
     public void QueueRecipe(RecipeData recipe)
@@ -278,8 +293,12 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
     {
         if (recipe.ResearchItem != BlueprintId.Invalid)
             return researchSystem.IsItemResearched(recipe.ResearchItem) ? (false, "") : (true, LockedByResearch);
-        if (refiningModelComponent.AvailableRecipes.Contains(recipeId))
-            return (false, "");
+        var available = refiningModelComponent.AvailableRecipes;
+        for (var index = 0; index < available.Count; index++)
+        {
+            if (available[index] == recipeId)
+                return (false, "");
+        }
 
         // The level word carries its number ("Level {0}"); a word without a place for it is followed by the number.
         var level = refiningModelComponent.GetUnlockLevelForRecipe(recipeId).ToString(CultureInfo.InvariantCulture);

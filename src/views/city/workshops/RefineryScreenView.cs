@@ -14,7 +14,7 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
     private readonly List<SceneObject> loadedSlotCards = [];
     private readonly List<SceneObject> loadedRecipeCards = [];
     private ILocalizer? localizer;
-    private readonly Dictionary<IRefinerySlotView, RefinerySlotStatus> shownStatuses = [];
+    private readonly Dictionary<IRefinerySlotView, ShownStatus> shownStatuses = [];
     private string timeText = "";
 
     // Texts and prices change by the second; only the progress bars move every frame.
@@ -124,10 +124,13 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
                 claimable++;
             if (status == RefinerySlotStatus.Active)
                 card.SetProgress(ProgressOf(slot, now));
-            if (!nextSecond && shownStatuses.TryGetValue(card, out var shown) && shown == status)
+            shownStatuses.TryGetValue(card, out var shown);
+            if (!nextSecond && shown is not null && shown.Status == status)
                 continue;
 
-            shownStatuses[card] = status;
+            if (shown is null)
+                shownStatuses[card] = shown = new ShownStatus();
+            shown.Status = status;
             if (status == RefinerySlotStatus.Active)
                 card.SetStatus(status, slot.refiningStartTime + slot.refiningTime - now, "");
             else
@@ -318,6 +321,15 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
         localizer is null || string.IsNullOrEmpty(slot.lockMessage)
             ? slot.lockMessage ?? ""
             : localizer.GetLocalizedText(new LocaKey(slot.lockMessage));
+
+    /// <summary>
+    /// What a slot's card shows now. A class, so that the screen's dictionary of them uses code made ahead of time
+    /// rather than code compiled for a status as the screen first opens.
+    /// </summary>
+    private sealed class ShownStatus
+    {
+        public RefinerySlotStatus Status { get; set; }
+    }
 
     [Construct]
     private void Construct(ILocalizer textLocalizer)
