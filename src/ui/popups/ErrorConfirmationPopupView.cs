@@ -27,13 +27,11 @@ public sealed class ErrorConfirmationPopupView : PopupScreen<ErrorConfirmationPo
             : localizer?.GetLocalizedText(Locales.Accept) ?? "";
     }
 
-    protected override void OnDispose() => ConfirmButton.Clicked -= Confirm;
-
     [Construct]
     private void Construct(ILocalizer textLocalizer)
     {
         localizer = textLocalizer;
-        ConfirmButton.Clicked += Confirm;
+        UntilDisposed.On(ConfirmButton, Confirm);
     }
 
     private void Confirm() => Presenter?.Confirm();

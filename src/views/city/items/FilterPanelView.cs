@@ -153,7 +153,6 @@ public sealed class FilterPanelView : SceneObjectView
 
     protected override void OnDispose()
     {
-        SortingDropdown.Changed -= SortingChanged;
         foreach (var (button, toggle) in toggles)
             button.OnSelected.Unregister(toggle);
     }
@@ -167,7 +166,7 @@ public sealed class FilterPanelView : SceneObjectView
             .. SortingKeys.Select(key => new DropdownOption(localizer.GetLocalizedText(new LocaKey(key)))),
         ];
         SortingDropdown.SetWithoutNotify(0);
-        SortingDropdown.Changed += SortingChanged;
+        UntilDisposed.On(SortingDropdown, SortingChanged);
         UntilDisposed.On(ResetFilterButton, ResetSortingAndFilter);
         Toggle(EquippedFilterButton, () => equippedFilterActive = !equippedFilterActive);
         Toggle(EquipableFilterButton, () => equipableFilterActive = !equipableFilterActive);

@@ -176,12 +176,11 @@ public sealed class PlayerIdView : SceneObjectView
     public Label? IdLabel { get; init; }
     public Button? CopyButton { get; init; }
 
-    protected override void OnDispose() => CopyButton?.Clicked -= OnClick;
-
     [Construct]
     private void Construct(IPlayerModel player)
     {
-        CopyButton?.Clicked += OnClick;
+        if (CopyButton is not null)
+            UntilDisposed.On(CopyButton, OnClick);
         IdLabel?.Text = player.Id.ToString();
     }
 
