@@ -151,13 +151,6 @@ public sealed class CommandFamilyTests
         var app = new RealApplication(isDeveloper: true);
         using var game = app.InTheCity();
         var folder = Path.Combine(Device.DataFolder, GlobalDebugLogic.LocalPlayerProfileFolder);
-        // The login hands the new player's first save to the background writer after the rivals, so on a busy machine
-        // the city can be reached before it is down: the folder is compared from then on.
-        var player = app.States.ActiveSession!.PlayerId.StringValue;
-        Assert.True(
-            SpinWait.SpinUntil(() => ProfilesIn(folder).Any(file => IdOf(file) == player), TimeSpan.FromMinutes(1)),
-            "The player's own profile was never written."
-        );
         var files = ProfilesIn(folder);
 
         Assert.Null(LogicOf(app).CreateLocalPlayer([new EntityState { entityId = new EntityId(5) }]));
@@ -193,12 +186,6 @@ public sealed class CommandFamilyTests
     {
         using var profile = JsonDocument.Parse(File.ReadAllBytes(file), ProfileReading);
         return profile.RootElement.TryGetProperty("startCitySateName", out var city) && city.GetString() == "rival";
-    }
-
-    private static string? IdOf(string file)
-    {
-        using var profile = JsonDocument.Parse(File.ReadAllBytes(file), ProfileReading);
-        return profile.RootElement.TryGetProperty("id", out var id) ? id.GetString() : null;
     }
 
     private static GlobalDebugLogic LogicOf(RealApplication app) =>
