@@ -33,7 +33,20 @@ public abstract class AnalyticsEvent : IAnalyticsEvent
 
     public EventName Name { get; }
     public ICurrencyTransactionRecord? CurrencyTransactionRecord { get; }
-    public IReadOnlyList<EventParameter> MissingParameters => [.. StoredParameters.Except(parameters.Keys)];
+    public IReadOnlyList<EventParameter> MissingParameters
+    {
+        get
+        {
+            // A plain loop: a set of the event's keys would compile code for the parameter type in the login's frame.
+            List<EventParameter> missing = [];
+            foreach (var parameter in StoredParameters)
+            {
+                if (!parameters.ContainsKey(parameter) && !missing.Contains(parameter))
+                    missing.Add(parameter);
+            }
+            return missing;
+        }
+    }
 
     /// <summary>What the event carries beyond its constructor's arguments.</summary>
     protected virtual IEnumerable<EventParameter> StoredParameters => [];

@@ -75,15 +75,21 @@ internal sealed class AnalyticsSession(PlayerId playerId, AnalyticsService servi
 
     private static Dictionary<string, object> Flatten(IAnalyticsEvent analyticsEvent)
     {
+        // Plain loops, which the first event of a session does not wait to have compiled.
         var record = analyticsEvent.CurrencyTransactionRecord ?? new CurrencyTransactionRecord();
-        return Amounts(record.OwnedCurrencies, "_owned")
-            .Concat(Amounts(record.ReceivedCurrencies, "_up"))
-            .Concat(Amounts(record.SpentCurrencies, "_down"))
-            .Concat(analyticsEvent.GetParameters().Select(entry => (entry.Key.ToString(), entry.Value)))
-            .ToDictionary();
+        var flat = new Dictionary<string, object>();
+        Amounts(record.OwnedCurrencies, "_owned");
+        Amounts(record.ReceivedCurrencies, "_up");
+        Amounts(record.SpentCurrencies, "_down");
+        foreach (var (parameter, value) in analyticsEvent.GetParameters())
+            flat.Add(parameter.ToString(), value);
+        return flat;
 
-        static IEnumerable<(string, object)> Amounts(IReadOnlyDictionary<string, FixedPoint> amounts, string suffix) =>
-            amounts.Select(entry => (entry.Key + suffix, (object)entry.Value.AsInt));
+        void Amounts(IReadOnlyDictionary<string, FixedPoint> amounts, string suffix)
+        {
+            foreach (var (currency, amount) in amounts)
+                flat.Add(currency + suffix, amount.AsInt);
+        }
     }
 
     private void Complete(IAnalyticsEvent analyticsEvent)
