@@ -40,13 +40,15 @@ public static class Buildings
     /// <summary>The box around a look, in the building's own frame.</summary>
     public static Bounds BoundsOf(string name, int look) => ShapeOf(name, look).Bounds;
 
-    /// <summary>Shapes a look and the shadows of what shows of it at once, on any thread.</summary>
+    /// <summary>Shapes a look, the shadows of what shows of it at once and its workers' strokes, on any thread.</summary>
     public static void Prepare(string name, int look)
     {
         var shape = ShapeOf(name, look);
         shape.Body.ShapeShadow();
         foreach (var part in shape.Parts)
             part.Mesh.ShapeShadow();
+        foreach (var spot in shape.WorkSpots)
+            WorkTracks.Prepare(spot.Work);
     }
 
     /// <summary>A tree with a <see cref="BuildingVisual"/> at its root.</summary>

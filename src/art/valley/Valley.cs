@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Game.Art;
 
@@ -23,8 +24,9 @@ public static class Valley
 
     /// <summary>
     /// Shapes on the thread pool, once, what the city's scene is made of whatever the city: the land, the stream and
-    /// every look of every building on its site, with their shadows, so that the scene only places them. What fails here fails again where
-    /// it is used.
+    /// every look of every building on its site, with their shadows and their workers' strokes, and the clothes and
+    /// motions that every figure shares, so that the scene only places them. What fails here fails again where it is
+    /// used.
     /// </summary>
     public static void Prepare()
     {
@@ -37,6 +39,9 @@ public static class Valley
                 acre.ShapeShadow();
         });
         Ahead(() => _ = Stream.Value);
+        Ahead(() => RuntimeHelpers.RunClassConstructor(typeof(Wardrobe).TypeHandle));
+        Ahead(() => RuntimeHelpers.RunClassConstructor(typeof(BodyClips).TypeHandle));
+        Ahead(() => RuntimeHelpers.RunClassConstructor(typeof(WorkTracks).TypeHandle));
         foreach (var site in CityPlan.Sites)
         {
             for (var look = 0; look <= Buildings.LastLook; look++)

@@ -96,11 +96,14 @@ public static class WorkTracks
 
     /// <param name="work">One of <see cref="Names"/>.</param>
     /// <param name="worker">His number at the building, which keeps him out of step with the others.</param>
-    public static TimelineTrack For(string work, int worker = 0)
-    {
-        var stroke = Made.GetOrAdd(work, name => Motion.Loop(name, Strokes[name].Seconds, Strokes[name].Keys));
-        return new TimelineTrack([.. Enumerable.Repeat(stroke, StrokesBetweenRests), Rest]) { Offset = worker * 2.3f };
-    }
+    public static TimelineTrack For(string work, int worker = 0) =>
+        new([.. Enumerable.Repeat(StrokeOf(work), StrokesBetweenRests), Rest]) { Offset = worker * 2.3f };
+
+    /// <summary>Bakes the stroke of the work, once, ahead of the first building that shows it.</summary>
+    internal static void Prepare(string work) => _ = StrokeOf(work);
+
+    private static AnimationClip StrokeOf(string work) =>
+        Made.GetOrAdd(work, name => Motion.Loop(name, Strokes[name].Seconds, Strokes[name].Keys));
 
     private static (double, Posture)[] Stroke(Posture raised, Posture struck) =>
         [(0, struck), (0.2, struck), (0.82, raised)];
