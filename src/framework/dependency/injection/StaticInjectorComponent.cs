@@ -22,6 +22,30 @@ public sealed class StaticInjectorComponent(ILogChannel? errorLog) : IInjector
             errorLog?.Log($"Try to inject {target.GetType().Namespace}.{target.GetType().Name} but no implementation");
     }
 
+    /// <summary>
+    /// Finds on the thread pool, once, the construct methods of objects of these types, which the first object of each
+    /// injected would otherwise look up among all its methods.
+    /// </summary>
+    public static void Prepare(params Type[] types)
+    {
+        foreach (var type in types)
+            ThreadPool.QueueUserWorkItem(
+                static type =>
+                {
+                    try
+                    {
+                        InjectionTable.GetOrAdd(type, FindMethods);
+                    }
+                    catch (Exception)
+                    {
+                        // Looked up again by the first injection, which reports it.
+                    }
+                },
+                type,
+                preferLocal: false
+            );
+    }
+
     private static bool TryInject(object? target, IDependencyContainer container)
     {
         if (target is null)

@@ -175,6 +175,8 @@ public sealed class FloatingElementsOverlay : SceneObjectView
     [Construct]
     private void Construct(IInputManager inputManager)
     {
+        // Bubbles come and go in the idle city: the first of a kind finds its construct methods ahead.
+        StaticInjectorComponent.Prepare(typeof(ResourcesFloatingView), typeof(ProgressFloatingView));
         input = inputManager;
         inputManager.CameraInput.OnDragStarted.Register(DragStarted);
         inputManager.CameraInput.OnDragEnded.Register(DragEnded);
