@@ -37,23 +37,11 @@ public sealed class StatsConfiguration
 /// <summary>The names and colours of a villager's attributes.</summary>
 public sealed class AttributesConfiguration
 {
-    private readonly Dictionary<AttributeType, AttributeProperties> attributePropertiesByType = [];
+    // The entries are few: they are searched in order, which needs no code compiled for a table keyed by attribute as
+    // the first screen that names one opens.
+    private bool isChecked;
 
-    public static AttributesConfiguration Default { get; } =
-        new()
-        {
-            AttributeProperties =
-            [
-                .. Enum.GetValues<AttributeType>()
-                    .Where(attribute => attribute != AttributeType.None)
-                    .Select(attribute => new AttributeProperties
-                    {
-                        AttributeType = attribute,
-                        FullNameLocaKey = $"attribute.{attribute.ToString().ToLowerInvariant()}",
-                        ShortNameLocaKey = $"attribute.{attribute.ToString().ToLowerInvariant()}.short",
-                    }),
-            ],
-        };
+    public static AttributesConfiguration Default { get; } = new() { AttributeProperties = Named() };
 
     public Color AttributeRequirementMatchedColor { get; init; } = Theme.GoodInk;
     public Color AttributeRequirementNotMatchedColor { get; init; } = Theme.BadInk;
@@ -66,18 +54,57 @@ public sealed class AttributesConfiguration
         [NotNullWhen(true)] out AttributeProperties? attributeProperties
     )
     {
-        if (attributePropertiesByType.Count == 0)
-            BuildIndex();
-        return attributePropertiesByType.TryGetValue(attribute, out attributeProperties);
-    }
-
-    private void BuildIndex()
-    {
+        if (!isChecked)
+            CheckDuplicates();
+        // The first entry of a type wins.
         foreach (var properties in AttributeProperties)
         {
-            // The first entry of a type wins.
-            if (!attributePropertiesByType.TryAdd(properties.AttributeType, properties))
-                Log.Error($"{nameof(AttributesConfiguration)}: Duplicate Key - {properties.AttributeType}");
+            if (properties.AttributeType == attribute)
+            {
+                attributeProperties = properties;
+                return true;
+            }
+        }
+
+        attributeProperties = null;
+        return false;
+    }
+
+    private static AttributeProperties[] Named()
+    {
+        var attributes = Enum.GetValues<AttributeType>();
+        var named = new List<AttributeProperties>(attributes.Length);
+        foreach (var attribute in attributes)
+        {
+            if (attribute == AttributeType.None)
+                continue;
+            var name = attribute.ToString().ToLowerInvariant();
+            named.Add(
+                new AttributeProperties
+                {
+                    AttributeType = attribute,
+                    FullNameLocaKey = $"attribute.{name}",
+                    ShortNameLocaKey = $"attribute.{name}.short",
+                }
+            );
+        }
+
+        return [.. named];
+    }
+
+    private void CheckDuplicates()
+    {
+        isChecked = true;
+        for (var index = 0; index < AttributeProperties.Count; index++)
+        {
+            var type = AttributeProperties[index].AttributeType;
+            for (var before = 0; before < index; before++)
+            {
+                if (AttributeProperties[before].AttributeType != type)
+                    continue;
+                Log.Error($"{nameof(AttributesConfiguration)}: Duplicate Key - {type}");
+                break;
+            }
         }
     }
 }

@@ -117,12 +117,21 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
         if (blueprintFilterIds is null)
             return;
         var ecs = cityModel.CityEcs;
-        var filters = blueprintFilterIds.Select(ecs.GetBlueprint).ToList();
+        // Plain loops: a query over the ids would be compiled for them as the first item list opens.
+        var filters = new List<IBlueprint>();
+        foreach (var id in blueprintFilterIds)
+            filters.Add(ecs.GetBlueprint(id));
         foreach (var item in items)
         {
             var blueprint = ecs.GetBlueprint(item.Blueprint);
-            if (filters.Exists(filter => filter == blueprint || blueprint.IsChildOf(filter)))
-                filtered.Add(item);
+            foreach (var filter in filters)
+            {
+                if (filter == blueprint || blueprint.IsChildOf(filter))
+                {
+                    filtered.Add(item);
+                    break;
+                }
+            }
         }
     }
 

@@ -130,8 +130,13 @@ public static class ItemsSelectionLayout
             .Inactive()
             .As(out lockMark);
 
-    private static SceneObject Category(ItemCategory category, out EquipmentFilterButtonView view) =>
-        Kit.Stack(
+    private static SceneObject Category(ItemCategory category, out EquipmentFilterButtonView view)
+    {
+        // Copied by a loop: spreading the ids into a list of optional ones would compile code for both as the list opens.
+        var references = new BlueprintId?[category.Blueprints.Count];
+        for (var index = 0; index < references.Length; index++)
+            references[index] = category.Blueprints[index];
+        return Kit.Stack(
                 Kit.Button(out var button, category.Key, Tone.Neutral).Small(),
                 Kit.Selection().As(out var selection),
                 // Over the corner and above the name, which a count of three digits would otherwise cover.
@@ -141,13 +146,14 @@ public static class ItemsSelectionLayout
             .With(
                 new EquipmentFilterButtonView
                 {
-                    BlueprintReferences = [.. category.Blueprints],
+                    BlueprintReferences = references,
                     Button = button,
                     ItemCountText = count,
                     SelectionBorder = selection,
                 },
                 out view
             );
+    }
 }
 
 public static class FilterPanelLayout
