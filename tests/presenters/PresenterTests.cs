@@ -80,6 +80,25 @@ public sealed class PresenterTests : PopupTest
     }
 
     [Fact]
+    public void A_dialog_over_another_of_its_kind_closes_itself_and_leaves_the_one_beneath()
+    {
+        var beneath = new DialogPopupPresenter(null, "Assign him?");
+        Context.ShowModal(beneath);
+        List<bool> answers = [];
+        DialogExtension.OpenNotEnoughGemsPopup(Context, Localizer, answers.Add);
+        Settle();
+        var over = Context.CurrentPresenter;
+
+        Tap("Cancel");
+        Settle();
+
+        Assert.Equal([false], answers);
+        Assert.False(Context.IsShown(over!));
+        Assert.Same(beneath, Context.CurrentPresenter);
+        Assert.Contains("Assign him?", TextsOnTop);
+    }
+
+    [Fact]
     public void A_consume_code_is_kept_bit_for_bit_and_reads_as_zero_once_cleared()
     {
         DelayedRewardsHelper.SaveConsumeCode(0xFFFF_FFF0);

@@ -120,29 +120,27 @@ public sealed class ChatPresenter : PassivePresenter<IGameChat, ChatPresenter>
         var chat = CurrentChat;
         var name = Messages.FirstOrDefault(entry => entry.playerId == id).name ?? "";
         var blocked = chat.MutedPlayers.Contains(id);
-        uiContext.ShowModal(
-            new DialogPopupPresenter(
-                answer =>
-                {
-                    uiContext.Hide<DialogPopupPresenter>();
-                    if (answer != DialogResult.Accept)
-                        return;
+        uiContext.ShowModalClosingItself(close => new DialogPopupPresenter(
+            answer =>
+            {
+                close();
+                if (answer != DialogResult.Accept)
+                    return;
 
-                    if (chat.MutedPlayers.Contains(id))
-                        chat.UnmutePlayer(id);
-                    else
-                        chat.MutePlayer(id);
-                    RebuildAll();
-                },
-                Named(Locales.BlockPopupText, name),
-                title: Named(Locales.BlockPopupTitle, name),
-                acceptButtonCaption: localizer.GetLocalizedText(
-                    blocked ? Locales.UnblockPopupButton : Locales.BlockPopupButton
-                ),
-                acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Warning,
-                cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Usual
-            )
-        );
+                if (chat.MutedPlayers.Contains(id))
+                    chat.UnmutePlayer(id);
+                else
+                    chat.MutePlayer(id);
+                RebuildAll();
+            },
+            Named(Locales.BlockPopupText, name),
+            title: Named(Locales.BlockPopupTitle, name),
+            acceptButtonCaption: localizer.GetLocalizedText(
+                blocked ? Locales.UnblockPopupButton : Locales.BlockPopupButton
+            ),
+            acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Warning,
+            cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Usual
+        ));
     }
 
     /// <summary>Closes the chat for good: a presenter lives as long as its screen is open.</summary>

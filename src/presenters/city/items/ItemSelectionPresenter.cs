@@ -162,13 +162,11 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
             weapons.Count - itemsToSell.Count(item => !item.IsDraft && weapons.Any(w => w.Id == item.EntityId));
         if (weaponsLeft < formationSize)
         {
-            uiContext.ShowModal(
-                new ErrorConfirmationPopupPresenter(
-                    () => uiContext.Hide<ErrorConfirmationPopupPresenter>(),
-                    localizer.GetLocalizedText(notEnoughWeaponsPopupTitleKey),
-                    localizer.GetLocalizedText(notEnoughWeaponsPopupTextKey)
-                )
-            );
+            uiContext.ShowModalClosingItself(close => new ErrorConfirmationPopupPresenter(
+                close,
+                localizer.GetLocalizedText(notEnoughWeaponsPopupTitleKey),
+                localizer.GetLocalizedText(notEnoughWeaponsPopupTextKey)
+            ));
             return;
         }
 

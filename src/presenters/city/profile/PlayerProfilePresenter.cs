@@ -98,10 +98,10 @@ public sealed class PlayerProfilePresenter(
     /// <summary>Asks first; the accept button can be pressed only after a few seconds.</summary>
     public void DeletePlayer()
     {
-        var dialog = new DialogPopupPresenter(
+        uiContext.ShowModalClosingItself(close => new DialogPopupPresenter(
             result =>
             {
-                uiContext.Hide<DialogPopupPresenter>();
+                close();
                 if (result == DialogResult.Accept)
                     onLogout(true);
             },
@@ -110,8 +110,7 @@ public sealed class PlayerProfilePresenter(
             localizer.GetLocalizedText(DeleteTitle),
             acceptButtonStyle: DialogPopupPresenter.ButtonStyle.Warning,
             cancelButtonStyle: DialogPopupPresenter.ButtonStyle.Usual
-        );
-        uiContext.ShowModal(dialog);
+        ));
     }
 
     public void OpenSupport() => OpenAddress(publishingConfiguration.SupportURL);
@@ -194,15 +193,13 @@ public sealed class PlayerProfilePresenter(
     }
 
     private void ShowError(LocaKey title, string content, Action confirmed) =>
-        uiContext.ShowModal(
-            new ErrorConfirmationPopupPresenter(
-                () =>
-                {
-                    confirmed();
-                    uiContext.Hide<ErrorConfirmationPopupPresenter>();
-                },
-                localizer.GetLocalizedText(title),
-                content
-            )
-        );
+        uiContext.ShowModalClosingItself(close => new ErrorConfirmationPopupPresenter(
+            () =>
+            {
+                confirmed();
+                close();
+            },
+            localizer.GetLocalizedText(title),
+            content
+        ));
 }

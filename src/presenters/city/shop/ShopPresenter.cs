@@ -159,13 +159,11 @@ public sealed class ShopPresenter : PassivePresenter<ICityModel, ShopPresenter>
             LinkingErrorCode.UnknownIssue => Locales.LinkSocialAccountFailedWithUnknownReasonText,
             _ => throw new ArgumentOutOfRangeException(nameof(errorCode), errorCode, null),
         };
-        uiContext.ShowModal(
-            new ErrorConfirmationPopupPresenter(
-                () => uiContext.Hide<ErrorConfirmationPopupPresenter>(),
-                localizer.GetLocalizedText(Locales.LinkingSocialAccountFailedTitle),
-                localizer.GetLocalizedText(content)
-            )
-        );
+        uiContext.ShowModalClosingItself(close => new ErrorConfirmationPopupPresenter(
+            close,
+            localizer.GetLocalizedText(Locales.LinkingSocialAccountFailedTitle),
+            localizer.GetLocalizedText(content)
+        ));
     }
 
     public override void Dispose()

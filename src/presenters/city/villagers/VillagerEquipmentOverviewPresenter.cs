@@ -276,11 +276,9 @@ public sealed class VillagerEquipmentOverviewPresenter
     }
 
     private void ShowError(string titleKey, string textKey) =>
-        uiContext.ShowModal(
-            new ErrorConfirmationPopupPresenter(
-                () => uiContext.Hide<ErrorConfirmationPopupPresenter>(),
-                localizer.GetLocalizedText(new LocaKey(titleKey)),
-                localizer.GetLocalizedText(new LocaKey(textKey))
-            )
-        );
+        uiContext.ShowModalClosingItself(close => new ErrorConfirmationPopupPresenter(
+            close,
+            localizer.GetLocalizedText(new LocaKey(titleKey)),
+            localizer.GetLocalizedText(new LocaKey(textKey))
+        ));
 }

@@ -201,22 +201,20 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
             return;
         }
 
-        uiContext.ShowModal(
-            new DialogPopupPresenter(
-                answer =>
-                {
-                    uiContext.Hide<DialogPopupPresenter>();
-                    if (answer != DialogResult.Accept)
-                        return;
-                    refiningModelComponent.TryCancelRefiningProcess(processIndex);
-                    onResourceAmountChanged.Invoke();
-                    onRefiningProcessesUpdated.Invoke();
-                },
-                localizer.GetLocalizedText(Locales.RefineryCancelDialogText),
-                acceptLockDuration: null,
-                localizer.GetLocalizedText(Locales.RefineryCancelDialogTitle)
-            )
-        );
+        uiContext.ShowModalClosingItself(close => new DialogPopupPresenter(
+            answer =>
+            {
+                close();
+                if (answer != DialogResult.Accept)
+                    return;
+                refiningModelComponent.TryCancelRefiningProcess(processIndex);
+                onResourceAmountChanged.Invoke();
+                onRefiningProcessesUpdated.Invoke();
+            },
+            localizer.GetLocalizedText(Locales.RefineryCancelDialogText),
+            acceptLockDuration: null,
+            localizer.GetLocalizedText(Locales.RefineryCancelDialogTitle)
+        ));
     }
 
     public void SkipAll()

@@ -92,17 +92,15 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
     }
 
     private void ShowFormationFullPopup() =>
-        uiContext.ShowModal(
-            new ErrorConfirmationPopupPresenter(
-                uiContext.Hide<ErrorConfirmationPopupPresenter>,
-                localizer.GetLocalizedText(formationFullPopupTitle),
-                string.Format(
-                    CultureInfo.CurrentCulture,
-                    localizer.GetLocalizedText(formationFullPopupText),
-                    yardModelComponent.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid)
-                )
+        uiContext.ShowModalClosingItself(close => new ErrorConfirmationPopupPresenter(
+            close,
+            localizer.GetLocalizedText(formationFullPopupTitle),
+            string.Format(
+                CultureInfo.CurrentCulture,
+                localizer.GetLocalizedText(formationFullPopupText),
+                yardModelComponent.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid)
             )
-        );
+        ));
 
     private void YardStateChanged(VillagerYardState state)
     {

@@ -6,6 +6,20 @@ public static class DialogExtension
     private const string DonorNicknameKey = "DonorNickname";
     private const string UnknownDonor = "another Player";
 
+    /// <summary>
+    /// Shows over the current screens the popup that <paramref name="make"/> builds around the action that hides it.
+    /// That action hides this very popup: not whatever is on top when it is answered, as a level-up that came over it,
+    /// nor another popup of its kind.
+    /// </summary>
+    public static T ShowModalClosingItself<T>(this IUIContext uiContext, Func<Action, T> make)
+        where T : class, IScreenPresenter
+    {
+        T? popup = null;
+        popup = make(() => uiContext.Hide(popup!));
+        uiContext.ShowModal(popup);
+        return popup;
+    }
+
     /// <summary>A new toast takes the place of one that is still shown.</summary>
     public static void ShowToast(IUIContext uiContext, string message) =>
         uiContext.ShowStatic(new ToastPresenter(uiContext, message));
@@ -24,18 +38,16 @@ public static class DialogExtension
         var entries = CostVisualizationData.FromCost(cost, ecs, localizer);
         var text = Filled(localizer.GetLocalizedText(Locales.BuyResourcesText), price);
         var title = Filled(localizer.GetLocalizedText(Locales.BuyResourcesTitle), price);
-        uiContext.ShowModal(
-            new DialogPurchasePresenter(
-                answer =>
-                {
-                    uiContext.Hide<DialogPurchasePresenter>();
-                    resultCallback?.Invoke(answer);
-                },
-                entries,
-                text,
-                title
-            )
-        );
+        uiContext.ShowModalClosingItself(close => new DialogPurchasePresenter(
+            answer =>
+            {
+                close();
+                resultCallback?.Invoke(answer);
+            },
+            entries,
+            text,
+            title
+        ));
     }
 
     /// <summary>Says that the gems do not suffice; true means open the shop.</summary>
@@ -69,22 +81,20 @@ public static class DialogExtension
         DialogPopupPresenter.ButtonStyle acceptStyle,
         Action<bool>? result
     ) =>
-        uiContext.ShowModal(
-            new DialogPopupPresenter(
-                answer =>
-                {
-                    uiContext.Hide<DialogPopupPresenter>();
-                    result?.Invoke(answer == DialogResult.Accept);
-                },
-                text,
-                acceptLockDuration: null,
-                title,
-                acceptButtonCaption: null,
-                cancelButtonCaption: null,
-                acceptStyle,
-                DialogPopupPresenter.ButtonStyle.Usual
-            )
-        );
+        uiContext.ShowModalClosingItself(close => new DialogPopupPresenter(
+            answer =>
+            {
+                close();
+                result?.Invoke(answer == DialogResult.Accept);
+            },
+            text,
+            acceptLockDuration: null,
+            title,
+            acceptButtonCaption: null,
+            cancelButtonCaption: null,
+            acceptStyle,
+            DialogPopupPresenter.ButtonStyle.Usual
+        ));
 
     private static string Filled(string format, uint price) => format.Replace("{0}", price.ToString());
 }
