@@ -133,7 +133,21 @@ public sealed class QuestPictureTests
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture($"QuestList_{width}x{height}");
         game.Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListDaily_{width}x{height}");
         game.Tap("TabWeekly").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListWeekly_{width}x{height}");
-
         Assert.True(game.Shows("Weekly"));
+        // The festival's tasks are the longest of the book.
+        game.Tap("TabEvent").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListEvent_{width}x{height}");
+
+        // A long task takes a second line rather than a smaller font than the tasks around it.
+        var tasks = Scenes.GetAll<QuestItemView>().Where(task => task.SceneObject.IsActive).ToList();
+        Assert.NotEmpty(tasks);
+        Assert.Contains(tasks, task => task.DescriptionLabel.LineCount == 2);
+        Assert.All(
+            tasks,
+            task =>
+                Assert.True(
+                    task.DescriptionLabel.ShownFontSize == task.DescriptionLabel.FontSize,
+                    $"\"{task.DescriptionLabel.PlainText}\" is drawn at {task.DescriptionLabel.ShownFontSize}."
+                )
+        );
     }
 }

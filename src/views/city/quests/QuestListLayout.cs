@@ -13,7 +13,7 @@ public static class QuestScreens
 
 public static class QuestListLayout
 {
-    public const float CardHeight = Theme.Slot + 2 * Theme.SmallGap;
+    public const float CardHeight = Theme.Slot + 2 * Theme.SmallGap + Theme.TinyGap;
     public const float HeaderWidth = 440;
     public const int RewardSlots = 3;
 
@@ -172,13 +172,18 @@ public static class QuestItemLayout
                                 Kit.Alert().As(out var ready)
                             )
                             .Size(Theme.Slot * 0.8f),
+                        // A long task takes a second line at the size of the others rather than shrinking: the
+                        // bar below it is slim to leave the room.
                         Kit.Column(
-                                Kit.Strong(out var description).Leading(),
+                                Kit.Strong(out var description).Leading().FlexHeight(),
                                 Kit.Row(
-                                    Kit.Bar(out var fill).FlexWidth().MinSize(width: Theme.BarWidth * 0.6f),
+                                    Kit.Bar(out var fill, height: Theme.SmallGap * 2)
+                                        .FlexWidth()
+                                        .MinSize(width: Theme.BarWidth * 0.6f),
                                     Kit.Row(slots).As(out var rewardPanel)
                                 )
                             )
+                            .Spacing(Theme.TinyGap)
                             .Flex(),
                         Kit.Row(
                             Kit.Button(out var collect, "ui.quests.claim", icon: Icons.Gift)
