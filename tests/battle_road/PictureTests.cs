@@ -96,7 +96,14 @@ public sealed class PictureTests
 
         Assert.All(["BattleLog", "Back", "RetryColumn"], button => Assert.True(game.Shows(button), button));
         Assert.False(game.Shows("Next"));
+        // Where a victory has its stars, a defeat says how to come back stronger; neither shows the other's words.
+        Assert.True(game.Shows(Text("ui.battle_result.defeat_advice")));
+        Assert.True(game.Shows(Text("ui.battle_result.tip_forge")));
+        Assert.False(game.Shows(Text("ui.battle_result.victory_text")));
+        Assert.False(game.Shows("Stars"));
     }
+
+    private static string Text(string key) => GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
 
     [Theory]
     [InlineData(1280, 720)]

@@ -12,6 +12,7 @@ public static class BattleResultLayout
     private const float Portrait = 340;
     private const float StarSize = 136;
     private const float LadderBarWidth = 760;
+    private const float TipWidth = 260;
 
     public static SceneObject Build()
     {
@@ -40,7 +41,7 @@ public static class BattleResultLayout
                     RewardScreen = rewards.Page,
                     XpScreen = experience.Page,
                     VictoryVisuals = [victoryTitle, result.VictoryText, result.Rays],
-                    DefeatVisuals = [defeatTitle, result.DefeatText, result.Dusk],
+                    DefeatVisuals = [defeatTitle, result.DefeatText, result.DefeatAdvice, result.Tips, result.Dusk],
                     Stars = result.Stars,
                     FirstStar = result.Lit[0],
                     SecondStar = result.Lit[1],
@@ -90,6 +91,8 @@ public static class BattleResultLayout
         SceneObject TextBlock,
         SceneObject VictoryText,
         SceneObject DefeatText,
+        SceneObject DefeatAdvice,
+        SceneObject Tips,
         SceneObject BossBlock,
         Label BossPoints,
         AnimatedIconView Commander,
@@ -135,9 +138,19 @@ public static class BattleResultLayout
                 AnimatedIconLayout.Build(out var commanderIcon, Portrait).Anchor(Align.Center)
             )
             .Size(Portrait);
+        // A defeat says what to do about it, where a victory shows its stars: three ways to come back stronger.
+        var advice = Ui.Row(
+                Tip(Icons.Villagers, "ui.battle_result.tip_train"),
+                Tip(Icons.Craft, "ui.battle_result.tip_forge"),
+                Tip(Icons.Up, "ui.battle_result.tip_improve")
+            )
+            .Spacing(Theme.Gap)
+            .Named("DefeatAdvice");
         var text = Kit.Stack(
             Kit.Heading("ui.battle_result.victory_text").As(out var victoryText),
-            Kit.Heading("ui.battle_result.defeat_text").As(out var defeatText)
+            Kit.Heading("ui.battle_result.defeat_text").As(out var defeatText),
+            Kit.Body("ui.battle_result.defeat_advice").As(out var defeatAdvice),
+            advice
         );
         var boss = Kit.Stack(Kit.Caption("ui.battle_result.boss_damage"), Kit.Headline(out var bossPoints).Fitted());
         var ladder = Kit.Column(
@@ -162,6 +175,8 @@ public static class BattleResultLayout
             text,
             victoryText,
             defeatText,
+            defeatAdvice,
+            advice,
             boss,
             bossPoints,
             commanderIcon,
@@ -177,6 +192,10 @@ public static class BattleResultLayout
         );
         return page;
     }
+
+    // Only a word and a picture: the way there is the city's own button.
+    private static SceneObject Tip(Sprite icon, string key) =>
+        Kit.Card(Kit.Icon(icon, Theme.LargeIcon), Kit.Strong(key).Fitted()).Width(TipWidth).Named("Tip");
 
     private static SceneObject Step(out Label number, out SceneObject reached) =>
         Ui.Box(
