@@ -85,7 +85,28 @@ public sealed class PreparedCityTests
         // The farm and the hall were raised long ago; of the campaign only the intro's three battles were fought.
         Assert.Equal(1, quests.GetValueOrDefault("progress.c1.farm"));
         Assert.Equal(1, quests.GetValueOrDefault("progress.c1.hall"));
-        Assert.Equal(0, quests.GetValueOrDefault("progress.c1.victories"));
+        Assert.Equal(name == "late" ? 1 : 0, quests.GetValueOrDefault("progress.c1.victories"));
+    }
+
+    [Fact]
+    public void The_late_city_has_left_every_chapter_but_the_last_behind_and_claimed_what_it_meets_there()
+    {
+        var states = Content.Cities.Single(city => city.name == "late").entityStates ?? [];
+        var quests = states
+            .SelectMany(state => state.components)
+            .OfType<QuestsState>()
+            .Single()
+            .variables.ToDictionary(row => row.id, row => row.amount);
+        var last = Quests.ChapterCount;
+
+        for (var chapter = 1; chapter < last; chapter++)
+            Assert.True(
+                Quests.ChapterOpening(chapter + 1).ConditionTrue(quests.GetValueOrDefault(Quests.Group(chapter)))
+            );
+        // Its hall is as high as the last chapter asks, but thirty ladder wins are still before it.
+        Assert.Equal(1, quests.GetValueOrDefault("progress.c5.hall"));
+        Assert.Equal(0, quests.GetValueOrDefault("progress.c5.ladder"));
+        Assert.InRange(quests.GetValueOrDefault(Quests.Group(last)), 1, 7);
     }
 
     /// <summary>What loading the city and a day's patch logged, or threw.</summary>

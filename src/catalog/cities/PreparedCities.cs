@@ -48,6 +48,7 @@ public sealed class PreparedCities : IContentTopic
             .Then("a full army", Recruit)
             .Then("a full storehouse", FillStorehouse)
             .Then("the tasks done on the way", FinishTasks)
+            .Then("the chapters left behind", city => PassChapters(city, Quests.ChapterCount - 1))
             .Then("a working stock", city => Stock(city, share: 0.6));
     }
 
@@ -87,6 +88,30 @@ public sealed class PreparedCities : IContentTopic
                     claimed = true;
             }
         }
+    }
+
+    /// <summary>
+    /// Finishes the first <paramref name="chapters"/> chapters of the progression, as the developer console's skip does,
+    /// for a city that has come so far that a player would have done their deeds (the work assigned, the crops taken
+    /// in, the battles won) long ago; then claims what the chapters opened by it already meet.
+    /// </summary>
+    internal static void PassChapters(CityRun city, int chapters)
+    {
+        // Their experience was earned on the way to the level the city was raised to: it is in it already.
+        var experience = city.System<StorageSystem>().GetStoredResourceAmount(ExpBlueprintId);
+        var catalog = city.Catalog;
+        for (var chapter = 1; chapter <= chapters; chapter++)
+        {
+            var group = catalog.GetBlueprint(Ids.Of($"quests/progression/{chapter}"));
+            var tasks = catalog
+                .GetBlueprintsWithComponentOfType<IQuestTaskDefinition>(includeParents: false)
+                .Where(task => task.IsChildOf(group));
+            foreach (var task in tasks)
+                city.TryRun(new SkipQuestCommand.Data { taskBlueprint = task.Id });
+        }
+
+        FinishTasks(city);
+        city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = ExpBlueprintId, amount = experience.AsUint });
     }
 
     /// <summary>
