@@ -104,4 +104,30 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         game.Press(Key.Escape);
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
     }
+
+    [Fact]
+    public void The_draft_card_leads_the_recipe_list_from_the_first_recipe_shown_each_time_the_forge_opens()
+    {
+        for (var opening = 0; opening < 2; opening++)
+        {
+            WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft");
+            var draft = Screen.StaticDraftListItem;
+            for (var frame = 0; frame < 90; frame++)
+            {
+                var recipes = Screen
+                    .RecipesList.GetAllInChildren<GenericCardView>()
+                    .Where(card => card != draft && card.CanvasGroup.Alpha > 0)
+                    .ToList();
+                Assert.True(
+                    recipes.Count == 0 || draft.CanvasGroup.Alpha > 0,
+                    $"At frame {frame} {recipes.Count} recipes show beside an empty first card."
+                );
+                game.Wait(TimeSpan.FromMilliseconds(16));
+            }
+
+            Assert.Equal(1, draft.CanvasGroup.Alpha);
+            Assert.True(game.Shows("Choose a draft"));
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        }
+    }
 }

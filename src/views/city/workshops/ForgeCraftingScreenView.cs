@@ -37,7 +37,7 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
     public required SceneObject Header { get; init; }
     public required CraftingDetailView CraftingDetailView { get; init; }
 
-    /// <summary>The draft card's own look, set when the cards fade in.</summary>
+    /// <summary>The draft card's own look, set as the screen opens.</summary>
     public SpriteReference DraftCardIcon { get; init; } = new("icons/draft");
     public LocaKey DraftCardName { get; init; } = new("ui.forge.choose_draft");
 
@@ -47,7 +47,11 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
 
     protected override void OnShow(ForgeCraftingPresenter presenter)
     {
+        // The draft card stands first in the list and is always the same: it fades in as the screen opens, so that
+        // the recipes, each of which shows as soon as its picture has come, never follow an empty first slot.
         StaticDraftListItem.Hide();
+        StaticDraftListItem.LoadNameAndImage(localizer?.GetLocalizedText(DraftCardName) ?? "", DraftCardIcon);
+        StaticDraftListItem.Show();
         StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
         WhileShown.On(BackButton, GoBack);
         presenter.OnResourceAmountChanged.Register(ResourceAmountChanged);
@@ -208,8 +212,6 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
             return;
         }
 
-        StaticDraftListItem.LoadNameAndImage(localizer?.GetLocalizedText(DraftCardName) ?? "", DraftCardIcon);
-        StaticDraftListItem.Show();
         foreach (var loaded in recipeCardIndices.Keys)
             loaded.Show();
     }
