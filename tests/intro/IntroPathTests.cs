@@ -68,6 +68,14 @@ public sealed class IntroPathTests
         var again = IntroPlayer.WaitFor<BattleGameState>(game, session);
         Assert.Equal(InitialCity.FirstTutorialMissionBlueprintId, again.Model!.MissionBlueprintId);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        // An intro battle leads back along the intro, to the camp, and its result says so.
+        IntroPlayer.WaitFor<BattleResultGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var back = Scenes.Get<BattleResultSceneView>()!.ButtonToCityText;
+        Assert.Equal(
+            GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.battle_result.to_camp")),
+            back.PlainText
+        );
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
         IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
     }

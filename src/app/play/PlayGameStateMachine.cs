@@ -169,7 +169,8 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
             (BattleResultGameState)(
                 CurrentPlayState = new BattleResultGameState(
                     result,
-                    false,
+                    // Read before the result is evaluated: the intro's last battle still leads back to the camp.
+                    IsInIntroTutorial,
                     cityModel,
                     ReturnToTheCity,
                     OpenWorldMap,
