@@ -130,10 +130,23 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             return;
 
         SvgSprites.ReadAhead("ui", "icons/resources", "portraits", "emblems", "scenes/epochs");
+        // The construct methods of every view that the screens are made of: the first screen of each kind would
+        // otherwise look them up among all the methods of its views, in its opening frame.
+        Task.Run(() => StaticInjectorComponent.Prepare(ScreenViewTypes()));
         // Every window's frame: the first window opened would otherwise paint it, in that frame.
         if (Graphics.Device is not null)
             Skin.Window.PaintAheadAtScale(Canvas.Scale);
     }
+
+    private static Type[] ScreenViewTypes() =>
+        [
+            .. new[] { typeof(CityOverviewView).Assembly, typeof(Kit).Assembly }
+                .SelectMany(assembly => assembly.GetTypes())
+                .Where(type =>
+                    type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
+                    && type.IsAssignableTo(typeof(ViewNode))
+                ),
+        ];
 
     protected override void OnHide()
     {
