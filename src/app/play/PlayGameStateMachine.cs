@@ -1,3 +1,5 @@
+using Game.Art;
+
 namespace Game.App;
 
 /// <summary>
@@ -59,6 +61,8 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
             onDesync,
             logger
         );
+        // The scene shows the roads and walls of the city's epoch: they are shaped meanwhile.
+        Valley.Prepare(cityModel.PlayerModel.Epoch);
         playContainer.Bind<ICityModel>().To(cityModel);
         playContainer.Bind<IPlayerModel>().To(cityModel.PlayerModel);
         playContainer.Bind<IBlueprintAccessor>().To(cityModel.BlueprintAccessor);

@@ -42,6 +42,7 @@ public static class Valley
         Ahead(() => RuntimeHelpers.RunClassConstructor(typeof(Wardrobe).TypeHandle));
         Ahead(() => RuntimeHelpers.RunClassConstructor(typeof(BodyClips).TypeHandle));
         Ahead(() => RuntimeHelpers.RunClassConstructor(typeof(WorkTracks).TypeHandle));
+        Ahead(() => RuntimeHelpers.RunClassConstructor(typeof(FigureAnimators).TypeHandle));
         foreach (var site in CityPlan.Sites)
         {
             for (var look = 0; look <= Buildings.LastLook; look++)
@@ -50,24 +51,31 @@ public static class Valley
                 Ahead(() => Buildings.Prepare(name, shown));
             }
         }
-
-        static void Ahead(Action shape) =>
-            ThreadPool.QueueUserWorkItem(
-                static shape =>
-                {
-                    try
-                    {
-                        shape();
-                    }
-                    catch (Exception)
-                    {
-                        // Shaped again where it is needed, which reports it.
-                    }
-                },
-                shape,
-                preferLocal: false
-            );
     }
+
+    /// <summary>Shapes the roads, the square, the bridge and the walls of the epoch on the thread pool, once.</summary>
+    public static void Prepare(Epoch epoch)
+    {
+        if (epoch is > Epoch.None and < Epoch.NumberOf)
+            Ahead(() => Works.GetOrAdd(epoch, ShapeWorks));
+    }
+
+    private static void Ahead(Action shape) =>
+        ThreadPool.QueueUserWorkItem(
+            static shape =>
+            {
+                try
+                {
+                    shape();
+                }
+                catch (Exception)
+                {
+                    // Shaped again where it is needed, which reports it.
+                }
+            },
+            shape,
+            preferLocal: false
+        );
 
     /// <summary>The roads, the square, the bridge and the walls.</summary>
     public static SceneObject Of(Epoch epoch)
