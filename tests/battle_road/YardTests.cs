@@ -116,6 +116,54 @@ public sealed class YardTests
         Assert.Equal(cell, preview.YardPosition);
     }
 
+    [Fact]
+    public void Every_troops_badge_floats_over_its_own_troop_as_the_camera_turns_and_while_a_villager_is_dragged_in()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        var (yard, _) = Yard(app);
+        game.Engine.Click(
+            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
+        );
+        game.Wait(TimeSpan.FromSeconds(3)).Picture("Yard_Badges");
+        Assert.Equal(yard.Troops.Count, BadgesOverTheirTroops(view));
+
+        // The camera turns to make room for the reserve; the badges go with their troops.
+        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture("Yard_Badges_Reserve");
+        var standing = BadgesOverTheirTroops(view);
+        Assert.Equal(yard.Troops.Count, standing);
+
+        var card = Scenes.Get<YardSceneView>()!.Cards.First(card => !card.DeployedLabel.ActiveSelf);
+        game.Engine.Drag(card.SceneObject.Rect.ScreenBounds.Center, Screen.Size * 0.35f, frames: 12);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Badges_Dragging");
+        Assert.Equal(standing + 1, BadgesOverTheirTroops(view));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(2)).Picture("Yard_Badges_Dropped");
+        BadgesOverTheirTroops(view);
+    }
+
+    // Each shown badge is centred on the point over its own troop; the count of them is returned.
+    private static int BadgesOverTheirTroops(YardView yard)
+    {
+        var shown = yard
+            .TroopViews.OfType<YardTroopView>()
+            .Where(troop => !troop.IsHidden && !Canvas.VisibleBounds(troop.FloatingElementRoot).IsEmpty)
+            .ToList();
+        foreach (var troop in shown)
+        {
+            var over = Camera.Main!.WorldToScreenPoint(troop.FloatingElementTarget.Position).XY;
+            var badge = troop.FloatingElementRoot.Rect.ScreenBounds.Center;
+            Assert.True(
+                System.Numerics.Vector2.Distance(over, badge) < 2,
+                $"{troop.SceneObject.Name}'s badge is at {badge}, its troop at {over}."
+            );
+        }
+        return shown.Count;
+    }
+
     private static GameDriver InTheCity(RealApplication app) => app.InTheCity(TimeSpan.FromSeconds(2));
 
     /// <summary>As the formation screen opens: the yard is chosen, which lets the pointer through to its troops.</summary>

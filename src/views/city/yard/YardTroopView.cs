@@ -4,7 +4,7 @@ namespace Game.Views;
 /// One troop on the yard: its villager's figures laid out inside its rectangle, a marker of its size coloured by
 /// whether it may be dropped, a label with its power over it, and the taps and drags that the troop presenter reads.
 /// </summary>
-public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateableView
+public sealed class YardTroopView : SceneObjectView, IYardTroopView
 {
     private readonly MultiRegisterEvent onClick = new();
     private readonly MultiRegisterEvent<Vector3> onDragStart = new();
@@ -177,13 +177,26 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, IUpdateable
         isHidden = true;
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime)
+    // The yard's scene drives no view updates, so this runs on the engine's own frame, once everything has moved:
+    // the badge then stands over its own troop from the camera of this frame.
+    protected override void OnLateUpdate()
     {
+        if (IsDisposed)
+            return;
+
         PositionStateRenderer.Material.Color = targetColor.WithAlpha(VisualizationSizeAlpha * shownAlpha);
+        PlaceFloatingElement();
+    }
+
+    private void PlaceFloatingElement()
+    {
         if (cameraSystem?.Camera is not { } camera || FloatingElementRoot.Parent is not { } parent)
             return;
 
         var screen = camera.WorldToScreenPoint(FloatingElementTarget.Position);
+        // Behind the camera a point projects mirrored: keep it out of sight instead.
+        if (screen.Z <= 0)
+            screen = new Vector3(-10_000, -10_000, 1);
         FloatingElementRoot.Transform.Position = parent.Transform.TransformPoint(
             parent.Rect.ScreenToLocal(screen.XY).WithZ()
         );
