@@ -68,6 +68,30 @@ public sealed class LocalRivalsTests
         );
 
     [Fact]
+    public void Rivals_that_a_kill_kept_from_the_disk_are_written_at_the_next_start_and_the_others_left_as_they_are()
+    {
+        using var game = Content.NewPlayersGame();
+        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
+        var rivals = game.Local.Profiles.LoadAll(createCopies: false).Where(IsRival).ToList();
+        var (lost, kept) = (rivals[..5], rivals[5]);
+        kept.name = "Renamed in play";
+        game.Local.Profiles.Save(kept);
+        foreach (var rival in lost)
+            game.Local.Profiles.Delete(rival);
+        game.Restart();
+        Assert.All(lost, rival => Assert.False(game.Local.Profiles.IsTaken(rival.id)));
+
+        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
+
+        var now = game.Local.Profiles.LoadAll(createCopies: false).Where(IsRival).ToList();
+        Assert.Equal(rivals.Select(rival => $"{rival.id}").Order(), now.Select(rival => $"{rival.id}").Order());
+        Assert.Equal("Renamed in play", now.Single(rival => rival.id == kept.id).name);
+    }
+
+    private static bool IsRival(LocalPlayer profile) =>
+        profile.id.StringValue?.StartsWith(LocalRivals.IdPrefix, StringComparison.Ordinal) == true;
+
+    [Fact]
     public void A_new_player_meets_a_rival_on_the_ladder_and_is_never_taken_for_one()
     {
         using var game = Content.NewPlayersGame();

@@ -5,7 +5,7 @@ namespace Game.Catalog;
 /// <summary>
 /// Puts the rivals of local play into a data folder: their profiles beside the player's, their scores on the ladder's
 /// board and their clans. Done once, on a fresh folder: after that the rivals' scores and clans are the player's world,
-/// and seeding again would undo what he did to them.
+/// and seeding again would undo what he did to them. Only a rival whose profile never reached the disk is written again.
 /// </summary>
 public static class LocalRivals
 {
@@ -38,15 +38,34 @@ public static class LocalRivals
         ISerializer serializer
     )
     {
-        if (Preferences.Has(SeededKey))
+        if (!NeedsSeeding(profiles))
             return null;
 
         var read = reading();
         return () =>
         {
-            if (!Preferences.Has(SeededKey))
+            if (NeedsSeeding(profiles))
                 Seed(profiles, read.GetAwaiter().GetResult(), serializer);
         };
+    }
+
+    // The folder is marked as seeded with the number of rivals while their profiles are still being written in the
+    // background: a game killed meanwhile finds fewer, and the missing ones are written again. The boards and the
+    // clans, and every rival still there, are left as the player's world has them.
+    private static bool NeedsSeeding(ILocalPlayerLoader profiles)
+    {
+        if (!Preferences.Has(SeededKey))
+            return true;
+
+        var seeded = Preferences.GetInt(SeededKey);
+        var present = 0;
+        foreach (var profile in profiles.LoadAll(createCopies: false))
+        {
+            if (profile.id.StringValue?.StartsWith(IdPrefix, StringComparison.Ordinal) == true)
+                present++;
+        }
+
+        return present < seeded;
     }
 
     /// <summary>Reads the rivals' profiles, the ladder's board and the clans on the thread pool, from now on.</summary>
@@ -67,7 +86,7 @@ public static class LocalRivals
         if (!Preferences.Has(LocalClanSystem.ClanCacheKey))
             Preferences.SetString(LocalClanSystem.ClanCacheKey, serializer.Serialize(world.Clans));
 
-        Preferences.SetInt(SeededKey, 1);
+        Preferences.SetInt(SeededKey, world.Rivals.Count);
     }
 
     /// <summary>A stored profile with one finished session, whose city is the rival's.</summary>
