@@ -130,7 +130,7 @@ public sealed class LadderTests
     }
 }
 
-/// <summary>The game on a data folder that counts as seeded already, so that no rival lives on this device.</summary>
+/// <summary>The game on a data folder that counts as seeded already with no rival, so that none lives on this device.</summary>
 internal sealed class WithoutRivals(RealApplication game) : IDrivenApplication
 {
     public bool PlaysItsOwnCity => true;
@@ -139,7 +139,7 @@ internal sealed class WithoutRivals(RealApplication game) : IDrivenApplication
 
     public void Start(IDependencyResolver resolver, IUIContext screens)
     {
-        Preferences.SetInt(LocalRivals.SeededKey, 1);
+        Preferences.SetInt(LocalRivals.SeededKey, 0);
         game.Start(resolver, screens);
     }
 }
