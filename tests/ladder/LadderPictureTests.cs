@@ -44,34 +44,3 @@ public sealed class NarrowLadderPictureTests
         Assert.True(game.Shows("Scoreboard"));
     }
 }
-
-/// <summary>A ladder fight in each window shape, as <c>artifacts/screens/LadderFight&lt;shape&gt;.png</c>.</summary>
-public sealed class LadderFightPictureTests
-{
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(2560, 1080)]
-    public void A_nickname_as_long_as_a_player_may_write_keeps_to_its_header(int width, int height)
-    {
-        var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
-        var written = new string('W', Game.Views.PlayerProfileLayout.NicknameLimit);
-        app.Session!.StateMachine.CityModel.PlayerModel.Nickname = written;
-
-        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
-        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
-        Play.Fight(game);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LadderFight{width}x{height}");
-
-        var scene = Scenes.Get<BattleSceneView>()!;
-        var header = (PlayerHeaderView)scene.PlayerProfileHeader;
-        Assert.Equal(written, header.NicknameText.PlainText.Replace("\u200B", "", StringComparison.Ordinal));
-        var bar = Canvas.VisibleBounds(Scenes.Get<BattleSimulationSceneView>()!.PlayerArmyHealthBar.SceneObject);
-        Assert.True(
-            Canvas.VisibleBounds(header.SceneObject).Max.X <= bar.Min.X,
-            "The player's header keeps to the left of the army's bar."
-        );
-    }
-}

@@ -71,9 +71,7 @@ public static class PlayerHeaderLayout
                         Kit.Level(out var level, Theme.Icon).Anchor(Align.BottomRight, 8, -8).As(out var levelPanel)
                     ),
                 Kit.Stack(
-                    // What the player wrote, kept to the width of the bar below it: a long name ends in "…" rather
-                    // than widening the header over whatever stands beside it.
-                    Kit.Outlined(out var nickname).Fitted().Verbatim().MaxSize(width: Theme.BarWidth),
+                    Kit.Outlined(out var nickname).Fitted(),
                     Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
                     Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
                     Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
