@@ -357,7 +357,7 @@ public sealed class Monkey : IDisposable
     }
 
     /// <summary>From wherever the monkey left the game, Escape, Back or Close lead to the city in a few presses.</summary>
-    private void GoHome()
+    internal void GoHome()
     {
         List<string> seen = [];
         var guideWaits = 0;
@@ -365,10 +365,14 @@ public sealed class Monkey : IDisposable
         // The presses that a battle takes while it is left forwards do not count: once it is over, the way home from
         // its result is as short as from anywhere else. Nor do those that follow the guide, who holds the screen
         // until his scenario has played through.
+        // A battle that cannot be retreated from, as a world boss's, may outlast the presses that it is given; once
+        // it is over, the presses home go on.
         var (fought, guided) = (0, 0);
         for (
             var press = 0;
-            press - fought - guided < PressesHome && fought < PressesInBattle && guided < PressesGuided;
+            press - fought - guided < PressesHome
+                && guided < PressesGuided
+                && (fought < PressesInBattle || Session?.StateMachine.CurrentPlayState is not BattleGameState);
             press++
         )
         {
@@ -415,7 +419,7 @@ public sealed class Monkey : IDisposable
         var seen = Where();
         if (Session is null)
             LogInAgain();
-        else if (FindOnTop("Catcher") is { } finger)
+        else if (FindFinger() is { } finger)
         {
             // Where the guide points, a person presses what he shows: his finger holds the rest of the screen.
             seen += " [the guide's finger]";
@@ -460,7 +464,7 @@ public sealed class Monkey : IDisposable
             is TutorialFingerButtonPresenter
                 or TutorialFingerAreaPresenter
                 or TutorialFingerDragAndDropPresenter
-        && FindOnTop("Catcher") is null;
+        && FindFinger() is null;
 
     /// <summary>A battle is left by holding its retreat button.</summary>
     private void Hold(Vector2 point)
@@ -481,7 +485,7 @@ public sealed class Monkey : IDisposable
             game.Engine.Press(Key.Escape);
     }
 
-    private bool IsHome() =>
+    internal bool IsHome() =>
         Session is { } session
         && (session.StateMachine.CurrentPlayState as CityGameState)?.Screens is not null
         && session.Screens.CurrentPresenter is null or CityOverviewPresenter;
@@ -512,22 +516,37 @@ public sealed class Monkey : IDisposable
     }
 
     /// <summary>The first of these, by name or text, that can be clicked on the topmost screen that has one.</summary>
-    private Vector2? FindOnTop(params string[] names)
+    private static Vector2? FindOnTop(params string[] names)
     {
         foreach (var name in names)
         {
-            foreach (var canvas in Canvas.All.Reverse())
+            if (FindOnTop(node => node.Name == name || node.Get<Label>()?.PlainText == name) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The catcher that the guide's finger points at, beside the finger itself: other screens catch the pointer too,
+    /// as a dropdown does outside its list.
+    /// </summary>
+    internal static Vector2? FindFinger() =>
+        FindOnTop(node => node.Name == "Catcher" && node.Parent?.Children.Any(child => child.Name == "Finger") == true);
+
+    private static Vector2? FindOnTop(Func<SceneObject, bool> wanted)
+    {
+        foreach (var canvas in Canvas.All.Reverse())
+        {
+            foreach (var node in Below(canvas.SceneObject))
             {
-                foreach (var node in Below(canvas.SceneObject))
-                {
-                    if (node.Name != name && node.Get<Label>()?.PlainText != name)
-                        continue;
-                    var visible = Canvas.VisibleBounds(node);
-                    if (visible.IsEmpty || Input.HitAt(visible.Center).SceneObject is not { } hit)
-                        continue;
-                    if (hit.IsWithin(node) && UsableAround(hit))
-                        return visible.Center;
-                }
+                if (!wanted(node))
+                    continue;
+                var visible = Canvas.VisibleBounds(node);
+                if (visible.IsEmpty || Input.HitAt(visible.Center).SceneObject is not { } hit)
+                    continue;
+                if (hit.IsWithin(node) && UsableAround(hit))
+                    return visible.Center;
             }
         }
 

@@ -1,3 +1,5 @@
+using Game.Catalog;
+
 namespace Game.Monkey.Tests;
 
 /// <summary>The monkey's own way home must leave every screen that a person can leave.</summary>
@@ -18,6 +20,24 @@ public sealed class WayHomeTests
         Assert.Contains("AlternativeBack", pressed);
         monkey.Game.Wait(TimeSpan.FromSeconds(2));
         Assert.IsNotType<BattleResultGameState>(monkey.Session!.StateMachine.CurrentPlayState);
+    }
+
+    [Fact]
+    public void A_fight_that_cannot_be_retreated_from_is_fought_out_and_its_result_left()
+    {
+        // A world boss is fought to the end: it has no retreat, and it may end on any of the presses home.
+        using var monkey = new Monkey(1, PreparedCities.Midgame);
+        monkey.Game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        if (monkey.Game.Shows("March Out"))
+            monkey.Game.Tap("March Out").Wait(TimeSpan.FromSeconds(1));
+        monkey.Game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        monkey.Game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(monkey.IsHome(), "No world boss fight was started.");
+
+        for (var tries = 0; tries < 4 && !monkey.IsHome(); tries++)
+            monkey.GoHome();
+
+        Assert.True(monkey.IsHome(), $"The monkey is still on {monkey.Game.TopScreen}.");
     }
 
     private static bool OnlyTheWayBack(Monkey monkey) =>
