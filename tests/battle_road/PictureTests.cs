@@ -44,6 +44,7 @@ public sealed class PictureTests
         app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
         Preparation.Choose(game, 0);
+        MarkersStandClearOfEachOther();
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Fight_{width}x{height}");
 
         var scene = Scenes.Get<BattleSceneView>()!;
@@ -64,6 +65,28 @@ public sealed class PictureTests
             var bounds = Canvas.VisibleBounds(part);
             Assert.False(bounds.IsEmpty, $"{part.Path} is not shown.");
             Assert.All(headers, header => Assert.False(Overlaps(bounds, header), $"{part.Path} runs under a header."));
+        }
+    }
+
+    /// <summary>Troops of one side start side by side, close enough for the markers over them to meet.</summary>
+    private static void MarkersStandClearOfEachOther()
+    {
+        var markers = Scenes
+            .Get<BattlePreparationSceneView>()!
+            .EffectivenessCanvas!.Get<EffectivenessParentView>()!
+            .EffectivenessViews.Where(marker => marker.SceneObject.IsActive)
+            .Select(marker => marker.SceneObject.Rect.ScreenBounds)
+            .ToList();
+        Assert.True(markers.Count >= 2, "Both armies' troops have their markers.");
+        for (var first = 0; first < markers.Count; first++)
+        {
+            for (var second = first + 1; second < markers.Count; second++)
+            {
+                Assert.False(
+                    Overlaps(markers[first], markers[second]),
+                    $"The markers at {markers[first]} and {markers[second]} cover each other."
+                );
+            }
         }
     }
 

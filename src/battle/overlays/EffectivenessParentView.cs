@@ -6,7 +6,11 @@ namespace Game.Battle;
 /// </summary>
 public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpdateableView
 {
+    /// <summary>In screen pixels: the room left between two markers that one of them was lifted clear of.</summary>
+    private const float Spacing = 4;
+
     private readonly Dictionary<ECB_Troop, EffectivenessView> effectivenessViewsByTroop = [];
+    private Placed[] placed = [];
     private IBattleModel? battleModel;
     private ECB_Troop? selectedTroop;
 
@@ -16,6 +20,90 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
     public EffectivenessView? MarkerOf(ECB_Troop troop) => effectivenessViewsByTroop.GetValueOrDefault(troop);
 
     public void Show(IScreenPresenter presenter) => SceneObject.SetActive(true);
+
+    /// <summary>
+    /// Troops that stand close would have their markers on top of each other. The marker lowest on the screen, over the
+    /// troop nearest the camera, stays where it is; each one behind it moves the shortest way clear of those already
+    /// placed, beside or above one of them, so a crowd's markers stand in a block over it.
+    /// </summary>
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (placed.Length < EffectivenessViews.Count)
+            placed = new Placed[EffectivenessViews.Count];
+
+        var count = 0;
+        foreach (var view in EffectivenessViews)
+        {
+            if (view.SceneObject.ActiveSelf && view.Follow())
+                placed[count++] = new Placed(view, view.SceneObject.Rect.ScreenBounds);
+        }
+
+        SortFromTheBottom(count);
+        for (var i = 1; i < count; i++)
+        {
+            var own = placed[i].Bounds;
+            var clear = ClearPlace(own, i);
+            if (clear.Min != own.Min)
+                placed[i].View.Transform.Position += new Vector3(clear.Min - own.Min, 0);
+            placed[i] = placed[i] with { Bounds = clear };
+        }
+    }
+
+    /// <summary>The nearest place for these bounds that meets none of the first markers placed.</summary>
+    private Rect ClearPlace(Rect bounds, int placedCount)
+    {
+        if (IsClear(bounds, placedCount))
+            return bounds;
+
+        var (best, distance) = (default(Rect), float.PositiveInfinity);
+        for (var j = 0; j < placedCount; j++)
+        {
+            var other = placed[j].Bounds;
+            Consider(bounds with { Min = new Vector2(bounds.Min.X, other.Max.Y + Spacing) });
+            Consider(bounds with { Min = new Vector2(other.Max.X + Spacing, bounds.Min.Y) });
+            Consider(bounds with { Min = new Vector2(other.Min.X - Spacing - bounds.Width, bounds.Min.Y) });
+        }
+
+        if (!float.IsPositiveInfinity(distance))
+            return best;
+
+        // Hemmed in on every side: above the highest of them is always free.
+        var top = bounds.Min.Y;
+        for (var j = 0; j < placedCount; j++)
+            top = MathF.Max(top, placed[j].Bounds.Max.Y + Spacing);
+        return bounds with { Min = new Vector2(bounds.Min.X, top) };
+
+        void Consider(Rect candidate)
+        {
+            var moved = Vector2.DistanceSquared(candidate.Min, bounds.Min);
+            if (moved < distance && IsClear(candidate, placedCount))
+                (best, distance) = (candidate, moved);
+        }
+    }
+
+    private bool IsClear(Rect bounds, int placedCount)
+    {
+        for (var j = 0; j < placedCount; j++)
+        {
+            if (bounds.Overlaps(placed[j].Bounds))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>By the bottom edge on the screen, lowest first; an insertion sort, since a frame may allocate nothing.</summary>
+    private void SortFromTheBottom(int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var item = placed[i];
+            var j = i - 1;
+            for (; j >= 0 && placed[j].Bounds.Min.Y > item.Bounds.Min.Y; j--)
+                placed[j + 1] = placed[j];
+            placed[j + 1] = item;
+        }
+    }
 
     public void Hide() => SceneObject.SetActive(false);
 
@@ -154,4 +242,6 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
                 battleModel.TroopsAffectedByEnemyTacticCard.Contains(troop)
             );
     }
+
+    private readonly record struct Placed(EffectivenessView View, Rect Bounds);
 }

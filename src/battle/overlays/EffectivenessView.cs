@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// The marker over a troop: the icons of its damage type and armour type. Against a selected troop of the other side
 /// they are coloured by how well they fare, and the damage per second it would take from that troop is shown.
 /// </summary>
-public sealed class EffectivenessView : SceneObjectView, IUpdateableView
+public sealed class EffectivenessView : SceneObjectView
 {
     private ICameraSystem? cameraSystem;
     private IBlueprintAccessor? blueprintAccessor;
@@ -199,17 +199,21 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView
         ArmorTypeDebuffObject.SetActive(false);
     }
 
-    /// <summary>Floats over the troop's middle, a little towards its own side.</summary>
-    protected override void OnUpdate(TimeSpan deltaTime)
+    /// <summary>
+    /// Puts the marker over the troop's middle, a little towards its own side; the parent then lifts those that would
+    /// cover another. False while there is nothing to follow.
+    /// </summary>
+    public bool Follow()
     {
         if (LinkedTroop is null || cameraSystem?.Camera is not { } camera || SceneObject.Parent is not { } parent)
-            return;
+            return false;
 
         var centre = LinkedTroop.GetCenterPosition();
         var side = LinkedTroop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1 ? 0.5f : -0.5f;
         var screen = camera.WorldToScreenPoint(new Vector3(centre.X + side, TrackingOffset, centre.Z));
         var local = parent.Rect.ScreenToLocal(screen.XY);
         Transform.Position = parent.Transform.TransformPoint(local.WithZ());
+        return true;
     }
 
     [Construct]
