@@ -44,3 +44,39 @@ public sealed class NarrowLadderPictureTests
         Assert.True(game.Shows("Scoreboard"));
     }
 }
+
+/// <summary>A ladder fight in each window shape, as <c>artifacts/screens/LadderFight&lt;shape&gt;.png</c>.</summary>
+public sealed class LadderFightPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_widest_name_a_player_may_write_keeps_its_header_clear_of_the_armys_bar(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        var written = new string('W', Game.Views.PlayerProfileLayout.NicknameLimit);
+        app.Session!.StateMachine.CityModel.PlayerModel.Nickname = written;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LadderFight{width}x{height}");
+
+        var scene = Scenes.Get<BattleSceneView>()!;
+        var (player, rival) = (
+            (PlayerHeaderView)scene.PlayerProfileHeader,
+            (PlayerHeaderView)scene.EnemyPlayerProfileHeader
+        );
+        Assert.Equal(written, player.NicknameText.PlainText);
+        // The rivals' names are of ordinary length: they show whole.
+        Assert.False(rival.NicknameText.IsCutOff, $"{rival.NicknameText.PlainText} is cut off.");
+        var bar = Canvas.VisibleBounds(Scenes.Get<BattleSimulationSceneView>()!.PlayerArmyHealthBar.SceneObject);
+        Assert.True(
+            Canvas.VisibleBounds(player.SceneObject).Max.X <= bar.Min.X,
+            "The player's header keeps to the left of the army's bar."
+        );
+    }
+}

@@ -107,7 +107,10 @@ public sealed class WidgetPictureTests
             var screen = Spawn(
                 Ui.Screen(
                     "SharedWidgets",
-                    PlayerHeaderLayout.Build().Anchor(Align.TopLeft, Theme.Margin, Theme.Margin).As(out var header),
+                    PlayerHeaderLayout
+                        .Build(Theme.CityNameWidth)
+                        .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
+                        .As(out var header),
                     StorageResourcesLayout.Build().Anchor(Align.TopRight, Theme.Margin, Theme.Margin).As(out var bar),
                     Kit.Row(items.Select(_ => ItemCardLayout.Build())).Anchor(Align.Center, 0, 40).As(out var cards),
                     Kit.Row(

@@ -11,7 +11,7 @@ public sealed class PlayerHeaderTests : IDisposable
         var logger = new EngineLogger();
         container.Bind<ILogger>().To(logger);
         container.BindViewLoaders();
-        var tree = PlayerHeaderLayout.Build();
+        var tree = PlayerHeaderLayout.Build(Theme.FightNameWidth);
         Ui.Screen("Header", tree).Spawn();
         header = tree.Require<PlayerHeaderView>();
         container.InjectAndRun(header, logger);
@@ -44,6 +44,38 @@ public sealed class PlayerHeaderTests : IDisposable
         Assert.True(
             header.LevelPanel.ActiveSelf && header.PowerObject.ActiveSelf && header.TitleText.SceneObject.ActiveSelf
         );
+    }
+
+    /// <summary>As a fight places it, where the armies' bars begin a name's room beyond the portrait.</summary>
+    [Theory]
+    [InlineData("Steward", false)]
+    [InlineData("Jocelin Brightwater", false)]
+    [InlineData("Bartholomew Ironside", false)]
+    [InlineData("WWWWWWWWWWWWWWWWWWWW", true)]
+    [InlineData("Wilhelmina of Ashbourne and the Long Marshes", true)]
+    public void A_name_shows_whole_where_it_fits_and_else_ends_in_an_ellipsis_within_its_room(
+        string name,
+        bool shortened
+    )
+    {
+        header.Nickname = name;
+        var nickname = header.NicknameText;
+
+        Assert.Equal(name, nickname.PlainText);
+        Assert.Equal(shortened, nickname.IsCutOff);
+        Assert.True(nickname.SceneObject.Rect.Size.X <= Theme.FightNameWidth + 0.5f, "The name keeps to its room.");
+        Assert.True(
+            header.SceneObject.Rect.Size.X
+                <= 2 * Theme.Gap + Theme.LargeIcon + Theme.SmallGap + Theme.FightNameWidth + 0.5f,
+            "The header is no wider than a fight keeps for it."
+        );
+    }
+
+    [Fact]
+    public void A_name_is_shown_as_written_with_nothing_in_it_taken_for_a_tag()
+    {
+        header.Nickname = "<b>Osric</b>";
+        Assert.Equal("<b>Osric</b>", header.NicknameText.PlainText);
     }
 
     [Theory]

@@ -9,10 +9,10 @@ public static class BattleSimulationLayout
 
     /// <summary>
     /// What each top corner keeps for the side's header, which the battle's own canvas puts there: a plate around the
-    /// portrait and a bar's width of name, experience and power, with a gap beside it.
+    /// portrait and the most that it gives a name, with a gap beside it.
     /// </summary>
     private const float HeaderRoom =
-        Theme.Margin + 2 * Theme.Gap + Theme.LargeIcon + Theme.SmallGap + Theme.BarWidth + Theme.SmallGap;
+        Theme.Margin + 2 * Theme.Gap + Theme.LargeIcon + Theme.SmallGap + Theme.FightNameWidth + Theme.SmallGap;
 
     public static SceneObject Build() =>
         Ui.Screen(

@@ -43,6 +43,14 @@ public static class Theme
     public const float Knob = 52;
     public const float BarHeight = 36;
     public const float BarWidth = 160;
+
+    /// <summary>
+    /// The most that a player's header gives a name, beside the resource bar in the city and beside the armies' bars in
+    /// a fight. A name shrinks to the smallest text before it ends in "…"; the longest that the ladder's rivals bear
+    /// fits a fight's header whole.
+    /// </summary>
+    public const float CityNameWidth = 300;
+    public const float FightNameWidth = 220;
     public const float BarRim = 4;
     public const float TrackHeight = 26;
     public const float ScrollbarWidth = 14;

@@ -64,14 +64,19 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
 
 public static class PlayerHeaderLayout
 {
-    public static SceneObject Build() =>
+    /// <param name="nameWidth">
+    /// The room that the header's place leaves for the name (<see cref="Theme.CityNameWidth"/>,
+    /// <see cref="Theme.FightNameWidth"/>): what a player wrote shows whole where it fits, shrunk if need be, and ends in
+    /// "…" rather than run into what stands beside the header.
+    /// </param>
+    public static SceneObject Build(float nameWidth) =>
         Kit.Plate(
                 Kit.Slot(out var icon, Theme.LargeIcon)
                     .WithChildren(
                         Kit.Level(out var level, Theme.Icon).Anchor(Align.BottomRight, 8, -8).As(out var levelPanel)
                     ),
                 Kit.Stack(
-                    Kit.Outlined(out var nickname).Fitted(),
+                    Kit.Outlined(out var nickname).Fitted().Verbatim().Shortened().MaxSize(width: nameWidth),
                     Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
                     Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
                     Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)

@@ -143,8 +143,14 @@ public static class BattleSceneLayout
                         MaxSize = new(64, 9),
                     }
                 ),
-            PlayerHeaderLayout.Build().As(out var playerHeader).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
-            PlayerHeaderLayout.Build().As(out var enemyHeader).Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
+            PlayerHeaderLayout
+                .Build(Theme.FightNameWidth)
+                .As(out var playerHeader)
+                .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
+            PlayerHeaderLayout
+                .Build(Theme.FightNameWidth)
+                .As(out var enemyHeader)
+                .Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
             Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.Margin + 140),
             Ui.Row(
                     Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),

@@ -35,7 +35,7 @@ public static class CityOverviewLayout
                 ring,
                 Ui.Column(
                         PlayerHeaderLayout
-                            .Build()
+                            .Build(Theme.CityNameWidth)
                             .As(out var header)
                             .Clickable(out var profile, UIAudioType.ElementClick),
                         Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap),
