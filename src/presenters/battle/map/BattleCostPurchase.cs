@@ -13,32 +13,13 @@ public static class BattleCostPurchase
         IUIContext uiContext,
         ILocalizer localizer,
         StateNavigator navigator
-    )
-    {
-        var costs = cityModel.CityEcs.GetSystem<CostSystem>();
-        var exchange = costs.GetResourceExchangeCost(costs.GetMissingResources(battleCost));
-        DialogExtension.OpenExchangeResourcesPopup(
-            uiContext,
-            localizer,
-            cityModel.CityEcs,
-            exchange,
-            accepted =>
-            {
-                if (accepted && !cityModel.PlayerModel.TryBuyResourcesForBattleStart(battleCost))
-                    OfferGems(uiContext, localizer, navigator);
-                uiContext.SendMessage(ResourceUpdatedMessage.Update);
-            }
+    ) =>
+        new MissingResourcesFlow(uiContext, localizer, cityModel.CityLogic, cityModel.CityEcs, navigator).OfferExchange(
+            cityModel.CityEcs.PriceOfMissingResources(battleCost),
+            () => cityModel.PlayerModel.TryBuyResourcesForBattleStart(battleCost),
+            () => uiContext.SendMessage(ResourceUpdatedMessage.Update)
         );
-    }
 
     public static void OfferGems(IUIContext uiContext, ILocalizer localizer, StateNavigator navigator) =>
-        DialogExtension.OpenNotEnoughGemsPopup(
-            uiContext,
-            localizer,
-            toShop =>
-            {
-                if (toShop)
-                    navigator.Do(new ShopTransition(ShopCategory.Gems));
-            }
-        );
+        MissingResourcesFlow.OfferGemShop(uiContext, localizer, navigator);
 }

@@ -11,9 +11,8 @@ public sealed class BuildingUpgradeInProgressPresenter
     private const string AdvertismentPlacement = "building_upgrade";
 
     private readonly ICityModel cityModel;
-    private readonly IUIContext uiContext;
     private readonly ILocalizer localizer;
-    private readonly StateNavigator navigator;
+    private readonly MissingResourcesFlow missingResources;
     private readonly IPublisherService publisherService;
     private readonly IEventSender<GameEvent> gameEventSender;
     private bool canShowAds;
@@ -31,9 +30,14 @@ public sealed class BuildingUpgradeInProgressPresenter
         : base(upgrade, view, logger)
     {
         this.cityModel = cityModel;
-        this.uiContext = uiContext;
         this.localizer = localizer;
-        this.navigator = navigator;
+        missingResources = new MissingResourcesFlow(
+            uiContext,
+            localizer,
+            cityModel.CityLogic,
+            cityModel.CityEcs,
+            navigator
+        );
         this.publisherService = publisherService;
         gameEventSender = cityModel.GameEventSender;
         canShowAds = CanShowAds();
@@ -98,6 +102,5 @@ public sealed class BuildingUpgradeInProgressPresenter
         );
     }
 
-    private void OfferGems() =>
-        new MissingResourcesFlow(uiContext, localizer, cityModel.CityLogic, cityModel.CityEcs, navigator).OfferGems();
+    private void OfferGems() => missingResources.OfferGems();
 }

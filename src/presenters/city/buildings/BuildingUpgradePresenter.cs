@@ -42,6 +42,7 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
     private readonly IPublisherService publisherService;
     private readonly IAudioEventEmitter? audioEventEmitter;
     private readonly IUpgradableModelComponent upgradableModelComponent;
+    private readonly MissingResourcesFlow missingResources;
 
     public BuildingUpgradePresenter(
         IBuildingModel building,
@@ -66,6 +67,13 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
         this.uiContext = uiContext;
         this.audioEventEmitter = audioEventEmitter;
         upgradableModelComponent = building.GetModelComponent<IUpgradableModelComponent>();
+        missingResources = new MissingResourcesFlow(
+            uiContext,
+            localizer,
+            cityModel.CityLogic,
+            cityModel.CityEcs,
+            navigator
+        );
         var storage = cityModel.GetBuildingModel(InitialCity.StorageEntityId);
         ResourcesPresenter = new ResourceListPresenter(storage.GetModelComponent<IStorageModelComponent>());
 
@@ -349,29 +357,10 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
     }
 
     private void OpenBuyMissingResources() =>
-        DialogExtension.OpenExchangeResourcesPopup(
-            uiContext,
-            localizer,
-            cityModel.CityEcs,
+        missingResources.OfferExchange(
             upgradableModelComponent.GetResourceExchangeCost(),
-            accepted =>
-            {
-                if (accepted && !upgradableModelComponent.TryBuyMissingResources())
-                    OpenNotEnoughGems();
-                onUpgradeStatusChanged.Invoke();
-            }
-        );
-
-    private void OpenNotEnoughGems() =>
-        DialogExtension.OpenNotEnoughGemsPopup(
-            uiContext,
-            localizer,
-            accepted =>
-            {
-                if (accepted)
-                    navigator.Do(new ShopTransition(ShopCategory.Gems));
-                onUpgradeStatusChanged.Invoke();
-            }
+            upgradableModelComponent.TryBuyMissingResources,
+            onUpgradeStatusChanged.Invoke
         );
 
     /// <summary>

@@ -31,15 +31,7 @@ public static class ClanPriceOffer
                     new BuyResourcesCommand.Data { cost = Cost.FromResources(price.Resources) }
                 );
                 if (!bought)
-                    DialogExtension.OpenNotEnoughGemsPopup(
-                        uiContext,
-                        localizer,
-                        toShop =>
-                        {
-                            if (toShop)
-                                navigator.Do(new ShopTransition(ShopCategory.Gems));
-                        }
-                    );
+                    MissingResourcesFlow.OfferGemShop(uiContext, localizer, navigator);
                 offered();
             }
         );

@@ -15,9 +15,9 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
     private readonly SingleRegisterEvent onResourceAmountChanged = new();
     private readonly IBuildingModel trainingGrounds;
     private readonly ILocalizer localizer;
-    private readonly IUIContext uiContext;
     private readonly StateNavigator stateNavigator;
     private readonly IPublisherService publisherService;
+    private readonly MissingResourcesFlow missingResources;
 
     public VillagerTrainingPresenter(
         ICityModel cityModel,
@@ -32,8 +32,15 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
     )
         : base(cityModel, logger)
     {
-        (this.trainingGrounds, this.localizer, this.uiContext) = (trainingGrounds, localizer, uiContext);
+        (this.trainingGrounds, this.localizer) = (trainingGrounds, localizer);
         (this.stateNavigator, this.publisherService) = (stateNavigator, publisherService);
+        missingResources = new MissingResourcesFlow(
+            uiContext,
+            localizer,
+            cityModel.CityLogic,
+            cityModel.CityEcs,
+            stateNavigator
+        );
         UpdateAdsAmount();
         Villager = villager;
         SelectedAttributeType = villager?.Attributes.TrainingAttribute ?? AttributeType.None;
@@ -81,17 +88,10 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
         var type = SelectedAttributeType;
         if (!attributes.CanStartTraining(type))
         {
-            DialogExtension.OpenExchangeResourcesPopup(
-                uiContext,
-                localizer,
-                Model.CityEcs,
+            missingResources.OfferExchange(
                 attributes.CalculateExchangeCost(type),
-                buy =>
-                {
-                    if (buy && !attributes.TryBuyMissingResources(type))
-                        OpenNotEnoughGems();
-                    onResourceAmountChanged.Invoke();
-                }
+                () => attributes.TryBuyMissingResources(type),
+                onResourceAmountChanged.Invoke
             );
             return;
         }
@@ -158,15 +158,5 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
 
     private CostVisualizationData Cost(ICost? cost) => CostVisualizationData.FromCost(cost, Model.CityEcs, localizer);
 
-    private void OpenNotEnoughGems() =>
-        DialogExtension.OpenNotEnoughGemsPopup(
-            uiContext,
-            localizer,
-            toShop =>
-            {
-                onResourceAmountChanged.Invoke();
-                if (toShop)
-                    stateNavigator.Do(new ShopTransition(ShopCategory.Gems));
-            }
-        );
+    private void OpenNotEnoughGems() => missingResources.OfferGems(onResourceAmountChanged.Invoke);
 }

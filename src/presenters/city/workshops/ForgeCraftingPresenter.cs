@@ -101,6 +101,7 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
     private readonly ICraftingModelComponent craftingModel;
     private readonly IStorageModelComponent storageModel;
     private readonly IPublisherService publisherService;
+    private readonly MissingResourcesFlow missingResources;
 
     public ForgeCraftingPresenter(
         ICityModel cityModel,
@@ -117,6 +118,13 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         (forgeCraftingContext, this.publisherService, this.navigator) = (context, publisherService, navigator);
         (this.blueprintCatalog, this.localizer, this.uiContext) = (blueprintCatalog, localizer, uiContext);
         UpdateAdsAmount(cityModel, publisherService);
+        missingResources = new MissingResourcesFlow(
+            uiContext,
+            localizer,
+            cityModel.CityLogic,
+            cityModel.CityEcs,
+            navigator
+        );
         craftingModel = cityModel
             .GetBuildingModel(InitialCity.ForgeEntityId)
             .GetModelComponent<ICraftingModelComponent>();
@@ -347,21 +355,11 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
     }
 
     private void OpenBuyResourceDialog(CraftData craftData) =>
-        DialogExtension.OpenExchangeResourcesPopup(
-            uiContext,
-            localizer,
-            Model.CityEcs,
+        missingResources.OfferExchange(
             craftingModel.GetResourceExchangeCost(craftData.CraftingCost),
-            buy =>
-            {
-                if (buy && !craftingModel.TryBuyMissingResources(craftData.CraftingCost))
-                    OpenGemsShopDialog();
-                onResourceAmountChanged.Invoke();
-            }
-        );
-
-    private void OpenGemsShopDialog() =>
-        new MissingResourcesFlow(uiContext, localizer, Model.CityLogic, Model.EcsAccessor, navigator).OfferGems(
+            () => craftingModel.TryBuyMissingResources(craftData.CraftingCost),
             onResourceAmountChanged.Invoke
         );
+
+    private void OpenGemsShopDialog() => missingResources.OfferGems(onResourceAmountChanged.Invoke);
 }

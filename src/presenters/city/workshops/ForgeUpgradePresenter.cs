@@ -16,8 +16,8 @@ public sealed class ForgeUpgradePresenter : PassivePresenter<ICityModel, ForgeUp
     private readonly UpgradableSystem upgradableSystem;
     private readonly IBlueprint forgeBlueprint;
     private readonly ICraftingDefinition forgeCraftingDefinition;
-    private readonly IUIContext uiContext;
     private readonly Action? returnCallback;
+    private readonly MissingResourcesFlow missingResources;
 
     public ForgeUpgradePresenter(
         ItemPresenter selectedItem,
@@ -33,11 +33,13 @@ public sealed class ForgeUpgradePresenter : PassivePresenter<ICityModel, ForgeUp
         : base(cityModel, logger)
     {
         (SelectedItem, this.returnCallback, RemoteAccessed) = (selectedItem, returnCallback, remoteAccess);
-        (this.uiContext, this.stateNavigator, this.ecsAccessor, this.localizer) = (
+        (this.stateNavigator, this.ecsAccessor, this.localizer) = (stateNavigator, ecsAccessor, localizer);
+        missingResources = new MissingResourcesFlow(
             uiContext,
-            stateNavigator,
+            localizer,
+            cityModel.CityLogic,
             ecsAccessor,
-            localizer
+            stateNavigator
         );
         upgradableSystem = ecsAccessor.GetSystem<UpgradableSystem>();
         forgeBlueprint = ecsAccessor.GetEntity(InitialCity.ForgeEntityId).Blueprint;
@@ -105,23 +107,14 @@ public sealed class ForgeUpgradePresenter : PassivePresenter<ICityModel, ForgeUp
     {
         if (SelectedItem.ItemModel is not { } item)
             return;
-        DialogExtension.OpenExchangeResourcesPopup(
-            uiContext,
-            localizer,
-            ecsAccessor,
+        missingResources.OfferExchange(
             item.GetResourceExchangeCost(),
-            buy =>
+            item.TryBuyMissingResources,
+            () =>
             {
-                if (buy && !item.TryBuyMissingResources())
-                    OpenGemsShopDialog();
                 UpdateItemData();
                 onResourceAmountChanged.Invoke();
             }
         );
     }
-
-    private void OpenGemsShopDialog() =>
-        new MissingResourcesFlow(uiContext, localizer, Model.CityLogic, Model.EcsAccessor, stateNavigator).OfferGems(
-            onResourceAmountChanged.Invoke
-        );
 }

@@ -74,6 +74,7 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
     private readonly IStorageModelComponent storageModelComponent;
     private readonly ResearchSystem researchSystem;
     private readonly IBuildingModel refineryBuildingModel;
+    private readonly MissingResourcesFlow missingResources;
 
     public RefineryPresenter(
         ICityModel cityModel,
@@ -92,6 +93,13 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
             .GetBuildingModel(InitialCity.StorageEntityId)
             .GetModelComponent<IStorageModelComponent>();
         researchSystem = cityModel.EcsAccessor.GetSystem<ResearchSystem>();
+        missingResources = new MissingResourcesFlow(
+            uiContext,
+            localizer,
+            cityModel.CityLogic,
+            cityModel.EcsAccessor,
+            navigator
+        );
         ResourcesPresenter = new ResourceListPresenter(storageModelComponent);
         storageModelComponent.OnStorageChanged.Register(onResourceAmountChanged.Invoke);
         refiningModelComponent.OnRefiningProcessesFinished.Register(RefiningProcessesFinished);
@@ -306,23 +314,13 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
     }
 
     private void OpenBuyMissingResources(ICost cost) =>
-        DialogExtension.OpenExchangeResourcesPopup(
-            uiContext,
-            localizer,
-            Model.EcsAccessor,
+        missingResources.OfferExchange(
             refiningModelComponent.GetResourceExchangeCost(cost),
-            buy =>
-            {
-                if (buy && !refiningModelComponent.TryBuyMissingResources(cost))
-                    OpenNotEnoughGems();
-                onResourceAmountChanged.Invoke();
-            }
-        );
-
-    private void OpenNotEnoughGems() =>
-        new MissingResourcesFlow(uiContext, localizer, Model.CityLogic, Model.EcsAccessor, stateNavigator).OfferGems(
+            () => refiningModelComponent.TryBuyMissingResources(cost),
             onResourceAmountChanged.Invoke
         );
+
+    private void OpenNotEnoughGems() => missingResources.OfferGems(onResourceAmountChanged.Invoke);
 
     private void RefiningProcessesFinished(RewardResult result)
     {

@@ -17,25 +17,49 @@ public sealed class MissingResourcesFlow(
     public void Offer(ICost price, ResourceExchangeSource source, Action? bought = null, Action? answered = null)
     {
         var exchange = ecs.PriceOfMissingResources(price);
+        OfferExchange(exchange, Buy, answered);
+
+        // Only a shortfall of gems leads on to the shop; a purchase that the logic refuses otherwise just ends.
+        bool Buy()
+        {
+            if (!ecs.GetSystem<CostSystem>().CanPayCost(exchange))
+                return false;
+            if (cityLogic.TryBuyMissingResources(ecs, price, source))
+                bought?.Invoke();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The same for a shortfall that a model prices and buys itself: <paramref name="buy"/> answers false where the
+    /// gems do not suffice.
+    /// </summary>
+    /// <param name="answered">Runs after the exchange has been answered, and again after the gem shop's offer.</param>
+    public void OfferExchange(ICost exchange, Func<bool> buy, Action? answered = null) =>
         DialogExtension.OpenExchangeResourcesPopup(
             uiContext,
             localizer,
             ecs,
             exchange,
-            buy =>
+            accepted =>
             {
-                if (buy && !ecs.GetSystem<CostSystem>().CanPayCost(exchange))
-                    OfferGems();
-                else if (buy && cityLogic.TryBuyMissingResources(ecs, price, source))
-                    bought?.Invoke();
+                if (accepted && !buy())
+                    OfferGems(answered);
                 answered?.Invoke();
             }
         );
-    }
 
     /// <summary>The last step alone, for a price in gems.</summary>
     /// <param name="answered">Runs on either answer, before the shop opens.</param>
-    public void OfferGems(Action? answered = null) =>
+    public void OfferGems(Action? answered = null) => OfferGemShop(uiContext, localizer, navigator, answered);
+
+    /// <inheritdoc cref="OfferGems"/>
+    public static void OfferGemShop(
+        IUIContext uiContext,
+        ILocalizer localizer,
+        StateNavigator navigator,
+        Action? answered = null
+    ) =>
         DialogExtension.OpenNotEnoughGemsPopup(
             uiContext,
             localizer,
