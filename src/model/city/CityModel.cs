@@ -117,8 +117,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
     public IShopModel ShopModel => shopModel;
     public IStartUpBannerModel StartUpBanners { get; }
     public IDelayedRewardsModel DelayedRewards { get; }
-    public IItemStorage ItemStorage =>
-        (IItemStorage)GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>();
+    public IItemStorage ItemStorage => (IItemStorage)this.Storage();
     public ITacticCardDeckModel TacticCardDeck => tacticCardDeck;
     public IMatchModel Matches => matches;
     public IEventSender<GameEvent> GameEventSender { get; }

@@ -20,6 +20,13 @@ public interface IStorageModelComponent : IModelComponent
     bool TryGetResourceCapacity(BlueprintId resource, out FixedPoint capacity);
 }
 
+public static class CityStorage
+{
+    /// <summary>The city's one storage building, which every screen with a resource bar reads.</summary>
+    public static IStorageModelComponent Storage(this ICityModel city) =>
+        city.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>();
+}
+
 /// <summary>The stored items and drafts.</summary>
 public interface IItemStorage : IModelComponent
 {

@@ -25,8 +25,7 @@ public sealed class BuildingInfoPresenter : PassivePresenter<IBuildingModel, Bui
         this.cityModel = cityModel;
         this.stateNavigator = stateNavigator;
         this.onSlotSelected = onSlotSelected;
-        var storage = cityModel.GetBuildingModel(InitialCity.StorageEntityId);
-        ResourcesPresenter = new ResourceListPresenter(storage.GetModelComponent<IStorageModelComponent>());
+        ResourcesPresenter = new ResourceListPresenter(cityModel.Storage());
     }
 
     public ResourceListPresenter ResourcesPresenter { get; }

@@ -74,8 +74,7 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
             cityModel.CityEcs,
             navigator
         );
-        var storage = cityModel.GetBuildingModel(InitialCity.StorageEntityId);
-        ResourcesPresenter = new ResourceListPresenter(storage.GetModelComponent<IStorageModelComponent>());
+        ResourcesPresenter = new ResourceListPresenter(cityModel.Storage());
 
         upgradableModelComponent.OnUpgradeStarted.Register(onUpgradeStatusChanged.Invoke);
         upgradableModelComponent.OnUpgradeFinished.Register(onUpgradeStatusChanged.Invoke);

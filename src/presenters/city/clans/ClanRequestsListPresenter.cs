@@ -55,9 +55,7 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
         Rebuild(clan.ResourceRequests);
         nextRequestTime = clan.GetNextRequestTime();
         clanSystem.OnPlayerLeftClan.TryRegister(Left);
-        resources = new ResourceListPresenter(
-            cityModel.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>()
-        );
+        resources = new ResourceListPresenter(cityModel.Storage());
         clanSystem.ConsumeNewRequestsMark();
     }
 

@@ -35,10 +35,7 @@ public sealed class EpochDetailsPresenter : PassivePresenter<ICityModel, EpochDe
     public EpochPresenter GetEpochPresenter(BlueprintId epochId) =>
         new(epochId, OnOpenEpoch, Model.PlayerModel, Model.CityEcs, localizer);
 
-    public IResourceListPresenter GetResourcesPresenter() =>
-        new ResourceListPresenter(
-            Model.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>()
-        );
+    public IResourceListPresenter GetResourcesPresenter() => new ResourceListPresenter(Model.Storage());
 
     public void Back() => Model.GoToCity();
 

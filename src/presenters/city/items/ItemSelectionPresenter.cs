@@ -72,9 +72,7 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
     {
         (this.cityModel, villagerEquipmentModelComponent, this.context) = (cityModel, villagerEquipment, context);
         (this.uiContext, this.localizer) = (uiContext, localizer);
-        storageModelComponent = cityModel
-            .GetBuildingModel(InitialCity.StorageEntityId)
-            .GetModelComponent<IStorageModelComponent>();
+        storageModelComponent = cityModel.Storage();
         yardModelComponent = cityModel
             .GetBuildingModel(InitialCity.YardEntityId)
             .GetModelComponent<IYardModelComponent>();

@@ -34,9 +34,7 @@ public sealed class ResearchDetailsPresenter : PassivePresenter<TechnologyModel,
             .GetModelComponent<IResearchModelComponent>();
         costSystem = cityModel.EcsAccessor.GetSystem<CostSystem>();
         research.CurrentResearch.Register(OnResearchChanged);
-        storageModel = cityModel
-            .GetBuildingModel(InitialCity.StorageEntityId)
-            .GetModelComponent<IStorageModelComponent>();
+        storageModel = cityModel.Storage();
         ResourcesPresenter = new ResourceListPresenter(storageModel);
         storageModel.OnStorageChanged.Register(OnResourcesAmountChanged);
         missingResources = new MissingResourcesFlow(

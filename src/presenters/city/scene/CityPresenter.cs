@@ -32,9 +32,7 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     {
         (this.uiContext, this.localizer) = (uiContext, localizer);
         model.PlayerModel.OnEpochUp.Register(UpdateViewEpoch);
-        storageModelComponent = model
-            .GetBuildingModel(InitialCity.StorageEntityId)
-            .GetModelComponent<IStorageModelComponent>();
+        storageModelComponent = model.Storage();
         storageModelComponent.OnStorageChanged.Register(UpdateBuildingHighlights);
         view.OnCityObjectPressed.Register(onCityObjectPressed.Invoke);
         view.CurrentCivilization = model.CurrentCivilization;

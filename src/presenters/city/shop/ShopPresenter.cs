@@ -45,7 +45,7 @@ public sealed class ShopPresenter : PassivePresenter<ICityModel, ShopPresenter>
         Array.Sort(cards, (first, second) => second.Priority.CompareTo(first.Priority));
         Items = cards;
 
-        storage = cityModel.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>();
+        storage = cityModel.Storage();
         storage.OnStorageChanged.Register(onResourceAmountChanged.Invoke);
         ResourcesPresenter = new ResourceListPresenter(storage);
         shopModel.OnPurchaseConsumed.Register(OnRewardApplied);

@@ -46,9 +46,7 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
         SelectedAttributeType = villager?.Attributes.TrainingAttribute ?? AttributeType.None;
         if (SelectedAttributeType == AttributeType.None)
             SelectedAttributeType = AttributeType.Strength;
-        ResourcesPresenter = new ResourceListPresenter(
-            cityModel.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>()
-        );
+        ResourcesPresenter = new ResourceListPresenter(cityModel.Storage());
         tutorialPlayer.TryStartTutorial(villager is null ? "VillagerTrainingEmpty" : "VillagerTrainingFilled");
     }
 

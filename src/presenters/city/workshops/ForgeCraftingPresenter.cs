@@ -128,9 +128,7 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         craftingModel = cityModel
             .GetBuildingModel(InitialCity.ForgeEntityId)
             .GetModelComponent<ICraftingModelComponent>();
-        storageModel = cityModel
-            .GetBuildingModel(InitialCity.StorageEntityId)
-            .GetModelComponent<IStorageModelComponent>();
+        storageModel = cityModel.Storage();
         ResourcesPresenter = new ResourceListPresenter(storageModel);
         craftingModel.OnCraftFinished.Register(CraftFinished);
         storageModel.OnStorageChanged.Register(onResourceAmountChanged.Invoke);

@@ -44,9 +44,7 @@ public sealed class ForgeUpgradePresenter : PassivePresenter<ICityModel, ForgeUp
         upgradableSystem = ecsAccessor.GetSystem<UpgradableSystem>();
         forgeBlueprint = ecsAccessor.GetEntity(InitialCity.ForgeEntityId).Blueprint;
         forgeCraftingDefinition = forgeBlueprint.GetComponent<ICraftingDefinition>();
-        ResourcesPresenter = new ResourceListPresenter(
-            cityModel.GetBuildingModel(InitialCity.StorageEntityId).GetModelComponent<IStorageModelComponent>()
-        );
+        ResourcesPresenter = new ResourceListPresenter(cityModel.Storage());
         UpdateItemData();
     }
 

@@ -89,9 +89,7 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
         (stateNavigator, this.uiContext, this.localizer) = (navigator, uiContext, localizer);
         refineryBuildingModel = cityModel.GetBuildingModel(InitialCity.RefineryEntityId);
         refiningModelComponent = refineryBuildingModel.GetModelComponent<IRefiningModelComponent>();
-        storageModelComponent = cityModel
-            .GetBuildingModel(InitialCity.StorageEntityId)
-            .GetModelComponent<IStorageModelComponent>();
+        storageModelComponent = cityModel.Storage();
         researchSystem = cityModel.EcsAccessor.GetSystem<ResearchSystem>();
         missingResources = new MissingResourcesFlow(
             uiContext,
