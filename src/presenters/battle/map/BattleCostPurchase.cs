@@ -14,7 +14,7 @@ public static class BattleCostPurchase
         ILocalizer localizer,
         StateNavigator navigator
     ) =>
-        new MissingResourcesFlow(uiContext, localizer, cityModel.CityLogic, cityModel.CityEcs, navigator).OfferExchange(
+        new MissingResourcesFlow(cityModel, uiContext, localizer, navigator).OfferExchange(
             cityModel.CityEcs.PriceOfMissingResources(battleCost),
             () => cityModel.PlayerModel.TryBuyResourcesForBattleStart(battleCost),
             () => uiContext.SendMessage(ResourceUpdatedMessage.Update)

@@ -31,13 +31,7 @@ public sealed class BuildingUpgradeInProgressPresenter
     {
         this.cityModel = cityModel;
         this.localizer = localizer;
-        missingResources = new MissingResourcesFlow(
-            uiContext,
-            localizer,
-            cityModel.CityLogic,
-            cityModel.CityEcs,
-            navigator
-        );
+        missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
         this.publisherService = publisherService;
         gameEventSender = cityModel.GameEventSender;
         canShowAds = CanShowAds();

@@ -67,13 +67,7 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
         this.uiContext = uiContext;
         this.audioEventEmitter = audioEventEmitter;
         upgradableModelComponent = building.GetModelComponent<IUpgradableModelComponent>();
-        missingResources = new MissingResourcesFlow(
-            uiContext,
-            localizer,
-            cityModel.CityLogic,
-            cityModel.CityEcs,
-            navigator
-        );
+        missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
         ResourcesPresenter = new ResourceListPresenter(cityModel.Storage());
 
         upgradableModelComponent.OnUpgradeStarted.Register(onUpgradeStatusChanged.Invoke);

@@ -24,7 +24,7 @@ public sealed class EpochDetailsPresenter : PassivePresenter<ICityModel, EpochDe
         this.localizer = localizer;
         costSystem = model.CityEcs.GetSystem<CostSystem>();
         playerSystem = model.CityEcs.GetSystem<PlayerSystem>();
-        missingResources = new MissingResourcesFlow(uiContext, localizer, model.CityLogic, model.CityEcs, navigator);
+        missingResources = new MissingResourcesFlow(model, uiContext, localizer, navigator);
     }
 
     /// <summary>Raised once the offer to buy the missing resources has been answered, so the cards show the new amounts.</summary>

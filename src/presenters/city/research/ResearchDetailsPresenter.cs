@@ -37,13 +37,7 @@ public sealed class ResearchDetailsPresenter : PassivePresenter<TechnologyModel,
         storageModel = cityModel.Storage();
         ResourcesPresenter = new ResourceListPresenter(storageModel);
         storageModel.OnStorageChanged.Register(OnResourcesAmountChanged);
-        missingResources = new MissingResourcesFlow(
-            uiContext,
-            localizer,
-            cityModel.CityLogic,
-            cityModel.EcsAccessor,
-            navigator
-        );
+        missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
     }
 
     public ResourceListPresenter ResourcesPresenter { get; }

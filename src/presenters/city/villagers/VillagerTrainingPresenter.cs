@@ -34,13 +34,7 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
     {
         (this.trainingGrounds, this.localizer) = (trainingGrounds, localizer);
         (this.stateNavigator, this.publisherService) = (stateNavigator, publisherService);
-        missingResources = new MissingResourcesFlow(
-            uiContext,
-            localizer,
-            cityModel.CityLogic,
-            cityModel.CityEcs,
-            stateNavigator
-        );
+        missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, stateNavigator);
         UpdateAdsAmount();
         Villager = villager;
         SelectedAttributeType = villager?.Attributes.TrainingAttribute ?? AttributeType.None;

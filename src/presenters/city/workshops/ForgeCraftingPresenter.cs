@@ -118,13 +118,7 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         (forgeCraftingContext, this.publisherService, this.navigator) = (context, publisherService, navigator);
         (this.blueprintCatalog, this.localizer, this.uiContext) = (blueprintCatalog, localizer, uiContext);
         UpdateAdsAmount(cityModel, publisherService);
-        missingResources = new MissingResourcesFlow(
-            uiContext,
-            localizer,
-            cityModel.CityLogic,
-            cityModel.CityEcs,
-            navigator
-        );
+        missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
         craftingModel = cityModel
             .GetBuildingModel(InitialCity.ForgeEntityId)
             .GetModelComponent<ICraftingModelComponent>();

@@ -34,13 +34,7 @@ public sealed class ForgeUpgradePresenter : PassivePresenter<ICityModel, ForgeUp
     {
         (SelectedItem, this.returnCallback, RemoteAccessed) = (selectedItem, returnCallback, remoteAccess);
         (this.stateNavigator, this.ecsAccessor, this.localizer) = (stateNavigator, ecsAccessor, localizer);
-        missingResources = new MissingResourcesFlow(
-            uiContext,
-            localizer,
-            cityModel.CityLogic,
-            ecsAccessor,
-            stateNavigator
-        );
+        missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, stateNavigator);
         upgradableSystem = ecsAccessor.GetSystem<UpgradableSystem>();
         forgeBlueprint = ecsAccessor.GetEntity(InitialCity.ForgeEntityId).Blueprint;
         forgeCraftingDefinition = forgeBlueprint.GetComponent<ICraftingDefinition>();

@@ -91,13 +91,7 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
         refiningModelComponent = refineryBuildingModel.GetModelComponent<IRefiningModelComponent>();
         storageModelComponent = cityModel.Storage();
         researchSystem = cityModel.EcsAccessor.GetSystem<ResearchSystem>();
-        missingResources = new MissingResourcesFlow(
-            uiContext,
-            localizer,
-            cityModel.CityLogic,
-            cityModel.EcsAccessor,
-            navigator
-        );
+        missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
         ResourcesPresenter = new ResourceListPresenter(storageModelComponent);
         storageModelComponent.OnStorageChanged.Register(onResourceAmountChanged.Invoke);
         refiningModelComponent.OnRefiningProcessesFinished.Register(RefiningProcessesFinished);

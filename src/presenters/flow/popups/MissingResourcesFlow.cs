@@ -12,6 +12,9 @@ public sealed class MissingResourcesFlow(
     StateNavigator navigator
 )
 {
+    public MissingResourcesFlow(ICityModel city, IUIContext uiContext, ILocalizer localizer, StateNavigator navigator)
+        : this(uiContext, localizer, city.CityLogic, city.CityEcs, navigator) { }
+
     /// <param name="bought">Runs once the missing resources are in the storage, so that the screen can go on.</param>
     /// <param name="answered">Runs after any answer, bought, declined or short of gems, once it has been acted on.</param>
     public void Offer(ICost price, ResourceExchangeSource source, Action? bought = null, Action? answered = null)
