@@ -58,7 +58,7 @@ public sealed record LocalPlayContent(
     public void StartReading(ISerializer serializer, ILogger logger, bool seedsRivals = false)
     {
         firstCatalog.Start(() => serializer.ReadCatalog(CityBlueprintContainer));
-        firstCities.Start(() => NewPreparedCities(serializer, logger));
+        firstCities.Start(() => HashedOnce(NewPreparedCities(serializer, logger)));
         if (seedsRivals && Rivals is { } files)
             firstRivals.Start(() => LocalRivals.Read(files, serializer));
     }
@@ -89,6 +89,23 @@ public sealed record LocalPlayContent(
 
     private EcsStateLoader NewPreparedCities(ISerializer serializer, ILogger logger) =>
         new(CityStateBlueprintContainer, serializer, null, logger);
+
+    /// <summary>
+    /// Hashes the start city once, on the core that read it: the first hash of a city compiles the rule of each kind of
+    /// state in it, which the login's backend and the city's model would otherwise wait for. A city that cannot be
+    /// hashed is left for them to report.
+    /// </summary>
+    private EcsStateLoader HashedOnce(EcsStateLoader cities)
+    {
+        var start = cities.CityStates.FirstOrDefault(state => state.name == StartCity) ?? cities.DefaultCityState;
+        try
+        {
+            _ = start?.entityStates.ComputeHash();
+        }
+        catch (NotSupportedException) { }
+        catch (InvalidOperationException) { }
+        return cities;
+    }
 
     private sealed class ReadFirst<T>
         where T : class

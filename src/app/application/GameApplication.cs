@@ -68,9 +68,10 @@ public static class GameApplication
             throw new ArgumentException(
                 $"There is no prepared city \"{city}\". There are: {string.Join(", ", cities)}."
             );
+        // The tutorials and the battle's templates need none of the tables: they are made while those are set up.
+        var play = new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline };
         tables.GetAwaiter().GetResult();
         var screens = Screens();
-        var play = new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline };
         var (local, serializer) = reading.GetAwaiter().GetResult();
         return new ApplicationStateConfiguration(network, screens, local, play)
         {

@@ -11,11 +11,13 @@ public sealed class LocalPublisherService : IPublisherService, IDisposable
     private readonly TimeSpan advertismentDuration = TimeSpan.FromSeconds(5);
     private readonly ILogger logger;
     private readonly IAudioEventEmitter? audioEventEmitter;
-    private readonly LocalAdvertismentView localAdvertismentView;
+    private readonly IDependencyResolver? viewResolver;
+    private LocalAdvertismentView? localAdvertismentView;
     private Action<AdvertismentResult>? onAdvertismentFinishedCallback;
     private string? advertismentId;
 
     /// <param name="viewResolver">Gives the panel its texts and sounds.</param>
+    /// <remarks>The panel is built when the first advertisement shows, so that the start does not wait for it.</remarks>
     public LocalPublisherService(
         ILogger logger,
         IAudioEventEmitter? audioEventEmitter,
@@ -24,8 +26,7 @@ public sealed class LocalPublisherService : IPublisherService, IDisposable
     {
         this.logger = logger;
         this.audioEventEmitter = audioEventEmitter;
-        localAdvertismentView = LocalAdvertismentLayout.Build().Spawn().Get<LocalAdvertismentView>()!;
-        viewResolver?.InjectAndRun(localAdvertismentView, logger);
+        this.viewResolver = viewResolver;
         Log("Initialized.");
     }
 
@@ -42,7 +43,7 @@ public sealed class LocalPublisherService : IPublisherService, IDisposable
 
         onAdvertismentFinishedCallback = onAdvertismentFinished;
         this.advertismentId = advertismentId;
-        localAdvertismentView.Show(advertismentDuration, Finished);
+        Panel().Show(advertismentDuration, Finished);
         IsShowingAdvertisment = true;
         audioEventEmitter?.EmitEvent(new OnAddStateChanged(true, OnAddStateChanged.Advertisement));
         Log($"Showing ad with id '{advertismentId}'.");
@@ -54,8 +55,18 @@ public sealed class LocalPublisherService : IPublisherService, IDisposable
 
     public void Dispose()
     {
-        if (!localAdvertismentView.SceneObject.IsDestroyed)
-            localAdvertismentView.SceneObject.Destroy();
+        if (localAdvertismentView is { SceneObject.IsDestroyed: false } panel)
+            panel.SceneObject.Destroy();
+    }
+
+    private LocalAdvertismentView Panel()
+    {
+        if (localAdvertismentView is { } built)
+            return built;
+
+        var panel = LocalAdvertismentLayout.Build().Spawn().Get<LocalAdvertismentView>()!;
+        viewResolver?.InjectAndRun(panel, logger);
+        return localAdvertismentView = panel;
     }
 
     private void Finished(AdvertismentResult result)
