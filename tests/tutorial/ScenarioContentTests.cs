@@ -31,6 +31,32 @@ public sealed class ScenarioContentTests
         Assert.True(File.Exists(Path.Combine(SvgSprites.Folder, Guide.Character.Icon.Key + ".svg")));
     }
 
+    [Theory]
+    [InlineData("he")]
+    [InlineData("his")]
+    [InlineData("him")]
+    [InlineData("himself")]
+    public void The_guide_speaks_of_the_players_commander_and_villagers_whoever_they_are(string pronoun)
+    {
+        // Half the commanders and many villagers are women: no line may take the player's people for men.
+        using var engine = new TestEngine();
+        var texts = GameTexts.CreateLocalizer();
+        var lines = Scenarios
+            .SelectMany(scenario => scenario.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .Select(line => texts.GetLocalizedText(line.Text));
+
+        Assert.All(
+            lines,
+            line =>
+                Assert.DoesNotContain(
+                    pronoun,
+                    line.Split(' ', ',', '.', ':', ';', '!', '?'),
+                    StringComparer.OrdinalIgnoreCase
+                )
+        );
+    }
+
     [Fact]
     public void Each_scenario_plays_once_and_those_that_follow_another_name_one_that_is_there()
     {
