@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Ombrel.Serialization.Json;
@@ -50,39 +51,8 @@ public sealed class DrovoWaterfallSource : IWaterfallsSource
 
     private async Task QueryAds()
     {
-        if (configNode is not { } node)
+        if (configNode is not { } node || !TryGetQuery(node, out var address, out var units))
             return;
-        if (appId == "")
-        {
-            Log.Warning("[drovo] App Id is not set in Drovo Config Node. Won't query service for ads.");
-            return;
-        }
-
-        var units = new List<string>();
-        if (node.queryForBanners)
-            units.Add("banner");
-        if (node.queryForEmbeddedSquare)
-            units.Add("video");
-        if (node.queryForInterstitials)
-            units.Add("interstitial");
-        if (node.queryForRewarded)
-            units.Add("rewarded");
-        if (units is [])
-        {
-            Log.Warning(
-                "[drovo] There's no ad unit for which 'Use' is marked as 'true' in the Drovo Config Node. Won't query service for ads."
-            );
-            return;
-        }
-
-        if (
-            !Uri.TryCreate(node.Endpoint("api/queue"), UriKind.Absolute, out var address)
-            || address.Scheme is not ("http" or "https")
-        )
-        {
-            Log.Warning("[drovo] The service address is not set in Drovo Config Node. Won't query service for ads.");
-            return;
-        }
 
         var body = Json.SerializeToString(
             new QueuePayload
@@ -98,54 +68,101 @@ public sealed class DrovoWaterfallSource : IWaterfallsSource
 
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
-            Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, attempt, Attempts);
-            try
-            {
-                using var content = new StringContent(body, Encoding.UTF8, "application/json");
-                using var response = await Client.PostAsync(address, content);
-                var reply = await response.Content.ReadAsStringAsync();
-                var status = (int)response.StatusCode;
-                if (status == 400)
-                {
-                    Log.Error(
-                        "[drovo] Bad Request. No retry attempts will be made.\nRequest sent:"
-                            + body
-                            + "\nResponse received:"
-                            + reply
-                    );
-                    return;
-                }
-
-                if (status == 204)
-                {
-                    Log.Info("[drovo] queue request was successful, but no content is available for this app.");
-                    return;
-                }
-
-                if (response.IsSuccessStatusCode)
-                {
-                    Deliver(reply);
-                    return;
-                }
-
-                Log.WarningFormat(
-                    "[drovo] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.",
-                    attempt,
-                    Attempts,
-                    status,
-                    RetryDelaySeconds
-                );
-            }
-            catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
-            {
-                Log.WarningFormat("[drovo] Exception during communication with server.\n{0}", exception.Message);
-            }
-
+            if (await TryQueryOnce(address, body, attempt))
+                return;
             if (attempt < Attempts)
                 await Task.Delay(TimeSpan.FromSeconds(RetryDelaySeconds));
         }
 
         Log.ErrorFormat("[drovo] Could not fetch queue data after {0} failed attempts.", Attempts);
+    }
+
+    /// <summary>False, with a warning, where the configuration leaves nothing to ask or nowhere to ask it.</summary>
+    private bool TryGetQuery(DrovoConfigNode node, [NotNullWhen(true)] out Uri? address, out List<string> units)
+    {
+        address = null;
+        units = [];
+        if (appId == "")
+        {
+            Log.Warning("[drovo] App Id is not set in Drovo Config Node. Won't query service for ads.");
+            return false;
+        }
+
+        if (node.queryForBanners)
+            units.Add("banner");
+        if (node.queryForEmbeddedSquare)
+            units.Add("video");
+        if (node.queryForInterstitials)
+            units.Add("interstitial");
+        if (node.queryForRewarded)
+            units.Add("rewarded");
+        if (units is [])
+        {
+            Log.Warning(
+                "[drovo] There's no ad unit for which 'Use' is marked as 'true' in the Drovo Config Node. Won't query service for ads."
+            );
+            return false;
+        }
+
+        if (
+            !Uri.TryCreate(node.Endpoint("api/queue"), UriKind.Absolute, out address)
+            || address.Scheme is not ("http" or "https")
+        )
+        {
+            Log.Warning("[drovo] The service address is not set in Drovo Config Node. Won't query service for ads.");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>True once the server has given its answer, whatever it was; false where another attempt may help.</summary>
+    private async Task<bool> TryQueryOnce(Uri address, string body, int attempt)
+    {
+        Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, attempt, Attempts);
+        try
+        {
+            using var content = new StringContent(body, Encoding.UTF8, "application/json");
+            using var response = await Client.PostAsync(address, content);
+            var reply = await response.Content.ReadAsStringAsync();
+            var status = (int)response.StatusCode;
+            if (status == 400)
+            {
+                Log.Error(
+                    "[drovo] Bad Request. No retry attempts will be made.\nRequest sent:"
+                        + body
+                        + "\nResponse received:"
+                        + reply
+                );
+                return true;
+            }
+
+            if (status == 204)
+            {
+                Log.Info("[drovo] queue request was successful, but no content is available for this app.");
+                return true;
+            }
+
+            if (response.IsSuccessStatusCode)
+            {
+                Deliver(reply);
+                return true;
+            }
+
+            Log.WarningFormat(
+                "[drovo] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.",
+                attempt,
+                Attempts,
+                status,
+                RetryDelaySeconds
+            );
+        }
+        catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
+        {
+            Log.WarningFormat("[drovo] Exception during communication with server.\n{0}", exception.Message);
+        }
+
+        return false;
     }
 
     private void Deliver(string reply)
