@@ -29,8 +29,19 @@ public sealed partial class CityGameStateMachine
     /// <summary>The living quarters' reserve of villagers.</summary>
     public IStateHandle VillagerManagementState { get; private set; } = null!;
 
-    /// <summary>The villager screens: choosing a villager for a building's work slot, and the living quarters' reserve.</summary>
+    /// <summary>
+    /// The villager screens: choosing a villager for a building's work slot, his equipment, the training ground and the
+    /// living quarters' reserve.
+    /// </summary>
     private void AddVillagerStates()
+    {
+        AddVillagerAssignment();
+        AddVillagerEquipment();
+        AddVillagerTraining();
+        AddVillagerManagement();
+    }
+
+    private void AddVillagerAssignment()
     {
         VillagerAssignmentState = AddScreen<
             VillagerAssignmentPresenter,
@@ -59,7 +70,10 @@ public sealed partial class CityGameStateMachine
                 transition.OnResultCallback
             )
         );
+    }
 
+    private void AddVillagerEquipment()
+    {
         VillagerEquipmentState = AddState<
             VillagerEquipmentGameState,
             EquipmentType,
@@ -99,7 +113,10 @@ public sealed partial class CityGameStateMachine
                 transition.ReturnCallback
             )
         );
+    }
 
+    private void AddVillagerTraining()
+    {
         VillagerTrainingState = AddState<VillagerTrainingState, IVillagerModel?>(villager => new VillagerTrainingState(
             EquipmentScreenModel,
             VillagerEquipmentConfiguration,
@@ -116,7 +133,10 @@ public sealed partial class CityGameStateMachine
         Route<VillagerTrainingTransition>(transition =>
             VillagerTrainingState.ChangeToState(transition.VillagerToTrain)
         );
+    }
 
+    private void AddVillagerManagement()
+    {
         VillagerManagementState = AddState(() =>
             new VillagerManagementState(
                 EquipmentScreenModel,
