@@ -187,32 +187,15 @@ public sealed class CampaignMissionLoader : ICampaignMissionLoader
         var level = commander ? formation.CommanderItemLevel : formation.ItemLevel;
         var states = new List<EntityState>();
 
-        var mainHand = EntityId.Invalid;
-        var offHand = EntityId.Invalid;
-        var armor = EntityId.Invalid;
-        if (unit.MainHandItem != BlueprintId.Invalid)
-        {
-            mainHand = ids.GenerateId();
-            var rarity = commander ? Rarity.Common : formation.WeaponRarity;
-            states.Add(CreateWeaponEntity(mainHand, unit.MainHandItem, unit.MainHandItemSkin, level, rarity));
-            resultText.Append($"Weapon: {mainHand.UIntValue}\n");
-        }
-
-        if (unit.OffHandItem != BlueprintId.Invalid)
-        {
-            offHand = ids.GenerateId();
-            var rarity = commander ? Rarity.Common : formation.ArmoryRarity;
-            states.Add(CreateArmorEntity(offHand, unit.OffHandItem, unit.OffHandItemSkin, level, rarity));
-            resultText.Append($"Armor: {offHand.UIntValue}\n");
-        }
-
-        if (unit.ArmorItem != BlueprintId.Invalid)
-        {
-            armor = ids.GenerateId();
-            var rarity = commander ? Rarity.Common : formation.ArmoryRarity;
-            states.Add(CreateArmorEntity(armor, unit.ArmorItem, unit.ArmorItemSkin, level, rarity));
-            resultText.Append($"Armor: {armor.UIntValue}\n");
-        }
+        var mainHand = Equip(
+            unit.MainHandItem,
+            unit.MainHandItemSkin,
+            formation.WeaponRarity,
+            CreateWeaponEntity,
+            "Weapon"
+        );
+        var offHand = Equip(unit.OffHandItem, unit.OffHandItemSkin, formation.ArmoryRarity, CreateArmorEntity, "Armor");
+        var armor = Equip(unit.ArmorItem, unit.ArmorItemSkin, formation.ArmoryRarity, CreateArmorEntity, "Armor");
 
         var villager = ids.GenerateId();
         var villagerState = new EntityState
@@ -250,6 +233,24 @@ public sealed class CampaignMissionLoader : ICampaignMissionLoader
         states.Add(villagerState);
         resultText.Append($"Unit {unitBlueprint.VariantId.StringValue}: {villager.UIntValue}\n");
         return new PlacedVillagerData(states, villager);
+
+        // The formation's rarities are its troops'; a commander's own things are always common.
+        EntityId Equip(
+            BlueprintId item,
+            BlueprintId skin,
+            Rarity troopRarity,
+            Func<EntityId, BlueprintId, BlueprintId, int, Rarity, EntityState> create,
+            string kind
+        )
+        {
+            if (item == BlueprintId.Invalid)
+                return EntityId.Invalid;
+
+            var id = ids.GenerateId();
+            states.Add(create(id, item, skin, level, commander ? Rarity.Common : troopRarity));
+            resultText.Append($"{kind}: {id.UIntValue}\n");
+            return id;
+        }
     }
 
     private EntityState CreateWeaponEntity(
