@@ -64,9 +64,9 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
     /// <summary>Shown as it stands on a recipe that research has not opened yet.</summary>
     public const string LockedByResearch = "LOCKED BY RESEARCH";
 
-    private readonly SingleRegisterEvent onResourceAmountChanged;
-    private readonly SingleRegisterEvent onRefiningProcessStarted;
-    private readonly SingleRegisterEvent onRefiningProcessesUpdated;
+    private readonly SingleRegisterEvent onResourceAmountChanged = new();
+    private readonly SingleRegisterEvent onRefiningProcessStarted = new();
+    private readonly SingleRegisterEvent onRefiningProcessesUpdated = new();
     private readonly StateNavigator stateNavigator;
     private readonly IUIContext uiContext;
     private readonly ILocalizer localizer;
@@ -85,7 +85,6 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
     )
         : base(cityModel, logger)
     {
-        (onResourceAmountChanged, onRefiningProcessStarted, onRefiningProcessesUpdated) = (new(), new(), new());
         (stateNavigator, this.uiContext, this.localizer) = (navigator, uiContext, localizer);
         refineryBuildingModel = cityModel.GetBuildingModel(InitialCity.RefineryEntityId);
         refiningModelComponent = refineryBuildingModel.GetModelComponent<IRefiningModelComponent>();
