@@ -14,6 +14,10 @@ public static class GameApplication
     /// <summary>A new local player starts in the new city, at the beginning of the intro.</summary>
     public const string DefaultStartCity = NewCity.Name;
 
+    /// <summary>
+    /// Registers the game's content in the running engine and starts reading the rest of what the game is made of;
+    /// <see cref="Start"/> then starts the application on the same engine.
+    /// </summary>
     /// <param name="startCity">The prepared city of a new local player; null for the default.</param>
     /// <exception cref="ArgumentException">No prepared city has that name.</exception>
     public static ApplicationStateConfiguration Configure(
@@ -68,8 +72,10 @@ public static class GameApplication
             throw new ArgumentException(
                 $"There is no prepared city \"{city}\". There are: {string.Join(", ", cities)}."
             );
-        // The tutorials and the battle's templates need none of the tables: they are made while those are set up.
+        // The tutorials, the battle's templates and the engine's content need none of the tables: they are made and
+        // registered while those are set up.
         var play = new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline };
+        RegisterContent();
         tables.GetAwaiter().GetResult();
         var screens = Screens();
         var (local, serializer) = reading.GetAwaiter().GetResult();
@@ -81,7 +87,7 @@ public static class GameApplication
     }
 
     /// <summary>Everything that is seen and heard, and the console's screens, into the engine's library.</summary>
-    public static void RegisterContent()
+    private static void RegisterContent()
     {
         var library = Content.Library;
         GameArt.AddTo(library);
@@ -101,13 +107,15 @@ public static class GameApplication
         AudioObject.AddTo(library);
     }
 
-    /// <summary>Registers the content and spawns the application, which starts with the next frame.</summary>
+    /// <summary>
+    /// Spawns the application, which starts with the next frame, on the engine whose content <see cref="Configure"/>
+    /// registered.
+    /// </summary>
     public static ApplicationController Start(
         ApplicationStateConfiguration configuration,
         Action<DependencyContainer>? configure = null
     )
     {
-        RegisterContent();
         Kit.ClickEffects().Spawn();
         var fader = LoadingFaderLayout.Build().Spawn().Require<LoadingFader>();
         var controller = new ApplicationController
