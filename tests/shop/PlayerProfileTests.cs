@@ -88,11 +88,11 @@ public sealed class PlayerProfileTests : IDisposable
         OpenProfile();
         Rename(name);
         Assert.Equal(before, Player.Nickname);
-        Assert.True(game.Shows("That name cannot be used. Leave out . - ? ! @ $ and unkind words."));
+        Assert.True(game.Shows("A name cannot be blank, and must leave out . - ? ! @ $ and unkind words."));
 
         Rename("Aldric");
         Assert.Equal("Aldric", Player.Nickname);
-        Assert.False(game.Shows("That name cannot be used. Leave out . - ? ! @ $ and unkind words."));
+        Assert.False(game.Shows("A name cannot be blank, and must leave out . - ? ! @ $ and unkind words."));
     }
 
     [Fact]
