@@ -19,7 +19,4 @@ public static class BattleCostPurchase
             () => cityModel.PlayerModel.TryBuyResourcesForBattleStart(battleCost),
             () => uiContext.SendMessage(ResourceUpdatedMessage.Update)
         );
-
-    public static void OfferGems(IUIContext uiContext, ILocalizer localizer, StateNavigator navigator) =>
-        MissingResourcesFlow.OfferGemShop(uiContext, localizer, navigator);
 }

@@ -117,7 +117,7 @@ public sealed class LadderDetailsPresenter : PassivePresenter<IPlayerMatchModel,
     public void ShowExchangeDialog(ICost battleCost) =>
         BattleCostPurchase.Offer(battleCost, cityModel, uiContext, localizer, stateNavigator);
 
-    public void ShowBuyGemsDialog() => BattleCostPurchase.OfferGems(uiContext, localizer, stateNavigator);
+    public void ShowBuyGemsDialog() => MissingResourcesFlow.OfferGemShop(uiContext, localizer, stateNavigator);
 
     public override void Dispose() => StopListening();
 

@@ -126,7 +126,7 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
     public void ShowExchangeDialog(ICost battleCost) =>
         BattleCostPurchase.Offer(battleCost, cityModel, uiContext, localizer, stateNavigator);
 
-    public void ShowBuyGemsDialog() => BattleCostPurchase.OfferGems(uiContext, localizer, stateNavigator);
+    public void ShowBuyGemsDialog() => MissingResourcesFlow.OfferGemShop(uiContext, localizer, stateNavigator);
 
     private SpriteReference? FindBossImage() => CommanderPictures.FullImage(cityModel.CityEcs, Model.Civilization);
 }

@@ -114,7 +114,7 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
     public void ShowExchangeDialog(ICost battleCost) =>
         BattleCostPurchase.Offer(battleCost, Model, uiContext, localizer, stateNavigator);
 
-    public void ShowBuyGemsDialog() => BattleCostPurchase.OfferGems(uiContext, localizer, stateNavigator);
+    public void ShowBuyGemsDialog() => MissingResourcesFlow.OfferGemShop(uiContext, localizer, stateNavigator);
 
     /// <summary>The reward with what research adds to every campaign win.</summary>
     public RewardVisualizationData GetRewards(IReward? reward)
