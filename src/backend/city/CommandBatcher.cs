@@ -34,18 +34,13 @@ internal sealed class CommandBatcher(
             return;
 
         PendingCommand[] batch = [.. commandBatch];
-        Discard();
+        commandBatch.Clear();
+        timeSinceLastBatch = TimeSpan.Zero;
         send(batch);
         log?.Log(
             $"[CityBackend] Executed city command batch with size {batch.Length}:\n"
                 + string.Join('\n', batch.Select(command => $"-> {NameOf(command.Data.GetType())}"))
         );
-    }
-
-    public void Discard()
-    {
-        commandBatch.Clear();
-        timeSinceLastBatch = TimeSpan.Zero;
     }
 
     private static string NameOf(Type data) => (data.DeclaringType ?? data).Name;
