@@ -150,4 +150,34 @@ public sealed class QuestPictureTests
                 )
         );
     }
+
+    /// <summary>Late in the game the story's tasks pay three rewards in thousands and offer to show the way.</summary>
+    [Fact]
+    public void A_late_citys_tasks_keep_their_bars_and_rewards_within_their_cards()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1024, 768);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture("QuestListLate_1024x768");
+
+        var tasks = Scenes.GetAll<QuestItemView>().Where(task => task.SceneObject.IsActive).ToList();
+        Assert.Contains(tasks, task => task.FindButton.SceneObject.IsActive);
+        Assert.All(
+            tasks,
+            task =>
+            {
+                var card = task.SceneObject.Rect.ScreenBounds;
+                var column = task.DescriptionLabel.SceneObject.Parent!.Rect.ScreenBounds;
+                foreach (var part in new[] { task.FillBar.SceneObject, task.ResourcesPanel })
+                {
+                    var bounds = part.Rect.ScreenBounds;
+                    Assert.True(
+                        column.Min.X <= bounds.Min.X + 1 && bounds.Max.X <= column.Max.X + 1 && card.Contains(bounds),
+                        $"{part.Path} of \"{task.DescriptionLabel.PlainText}\" lies at {bounds.Min}-{bounds.Max}, beyond {column.Min}-{column.Max}."
+                    );
+                }
+            }
+        );
+    }
 }

@@ -15,6 +15,12 @@ public static class QuestListLayout
 {
     public const float CardHeight = Theme.Slot + 2 * Theme.SmallGap + Theme.TinyGap;
     public const float HeaderWidth = 440;
+
+    /// <summary>
+    /// Wider than the other books: beside the pane, a task's card holds its picture, two lines, a bar with three rewards
+    /// in thousands, and the way to the task.
+    /// </summary>
+    public const float Width = Theme.WideDialogWidth + 200;
     public const int RewardSlots = 3;
 
     public static SceneObject Build(
@@ -37,7 +43,7 @@ public static class QuestListLayout
             .ToArray();
         return Kit.Dialog(
                 "QuestList",
-                Theme.WideDialogWidth,
+                Width,
                 Theme.DialogMaxHeight,
                 Kit.Title("ui.quests.title"),
                 Kit.BackButton(out var back),
