@@ -155,4 +155,31 @@ public sealed class BattlePassPictureTests
 
         Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
     }
+
+    /// <summary>Far along, the next prize is a step with a free and two premium rewards, as tall as a step gets.</summary>
+    [Fact]
+    public void A_late_next_prize_keeps_its_rewards_within_its_card()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture("BattlePassLate_1280x720");
+
+        var screen = Scenes.Get<BattlePassScreen>()!;
+        var card = screen.NextRewardContainer.Rect.ScreenBounds;
+        var shown = screen
+            .NextRewardContainer.GetAllInChildren<RewardCardView>()
+            .Where(reward => reward.SceneObject.IsActive)
+            .ToList();
+        Assert.True(shown.Count >= 3, $"The next prize shows {shown.Count} rewards.");
+        Assert.All(
+            shown,
+            reward =>
+                Assert.True(
+                    card.Contains(reward.SceneObject.Rect.ScreenBounds),
+                    $"{reward.SceneObject.Path} lies at {reward.SceneObject.Rect.ScreenBounds.Max}, beyond {card.Max}."
+                )
+        );
+    }
 }

@@ -50,10 +50,14 @@ public static class BattlePassLayout
                         Kit.Bar(out var progress, Tone.Brass),
                         Kit.Panes(
                             Kit.SmartList(out var rows, BattlePassRewardLayout.Build, RowWidth, Axis.Horizontal),
+                            // A step as tall as the list's, with its caption above it: the card's margins are slim
+                            // to leave the room.
                             Kit.Card(
                                     Kit.Caption("ui.pass.next_prize").Fitted(),
                                     BattlePassRewardLayout.Build().As(out var next).Flex()
                                 )
+                                .Padding(new Insets(Theme.SmallGap, Theme.TinyGap, Theme.SmallGap, Theme.TinyGap))
+                                .Spacing(Theme.TinyGap)
                                 .Width(NextRewardWidth)
                                 .As(out var nextContainer)
                         )
