@@ -69,6 +69,30 @@ public sealed class CityPictureTests
         Assert.IsType<AdsVendorDetailsPresenter>(app.Session!.Screens.CurrentPresenter);
     }
 
+    [Fact]
+    public void Every_story_task_reads_whole_on_the_current_task_plate()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        var hud = Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        var label = Scenes.GetAll<CityOverviewView>().Single().CurrentQuest.TaskDescription;
+        var texts = GameTexts.CreateLocalizer();
+
+        List<string> cut = [];
+        foreach (var task in hud.Quests.ProgressionQuests)
+        {
+            label.Text = texts
+                .GetLocalizedText(task.Description)
+                .Replace("{0}", task.TargetValue.ToStringCompact(), StringComparison.Ordinal);
+            game.Wait(TimeSpan.FromMilliseconds(50));
+            if (label.IsCutOff)
+                cut.Add($"\"{label.PlainText}\" at {label.ShownFontSize:0}");
+        }
+
+        Assert.True(cut is [], $"Cut off in a box of {label.Rect.Size.X:0}: {string.Join(", ", cut)}");
+    }
+
     /// <summary>The open ring's buttons, with the room a bubble keeps from them.</summary>
     private static Rect Ring() =>
         Scenes

@@ -207,6 +207,9 @@ public static class FloatingElementsLayout
 
 public static class CurrentQuestLayout
 {
+    /// <summary>Wide enough for the longest of the story's tasks at the HUD's small text, whole on one line.</summary>
+    public const float TaskWidth = 430;
+
     public static SceneObject Build(out CurrentQuestView view, HintConfiguration? hints = null)
     {
         var panel = Ui.Box(
@@ -214,8 +217,8 @@ public static class CurrentQuestLayout
                 Kit.Plate(
                         AnimatedIconLayout.Build(out var icon, Theme.Icon),
                         Kit.Stack(
-                                Kit.Text(out var description, Theme.SmallOutlined).Fitted().Width(Theme.FieldWidth),
-                                Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.FieldWidth)
+                                Kit.Text(out var description, Theme.SmallOutlined).Fitted().Width(TaskWidth),
+                                Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(TaskWidth)
                             )
                             .Spacing(Theme.TinyGap),
                         Kit.IconButton(out var search, Icons.Search, Tone.Information, Theme.SmallRoundButton)
@@ -231,7 +234,7 @@ public static class CurrentQuestLayout
                     .Anchor(Align.Left)
             )
             .Size(
-                Theme.FieldWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap,
+                TaskWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap,
                 Theme.ButtonHeight
             );
         view = new CurrentQuestView
