@@ -152,7 +152,7 @@ public sealed class Monkey : IDisposable
             catch (Exception fault)
             {
                 if (game.Window is not null)
-                    game.Picture($"Monkey-{seed}-{index}");
+                    Picture($"Monkey-{seed}-{index}");
                 throw new MonkeyException(
                     $"The monkey (seed {seed}, city \"{city}\") broke the game at action {index}, {doing}, on "
                         + $"{Where()}.\nThe actions before it: {string.Join("; ", recent)}\n{fault.Message}"
@@ -170,6 +170,19 @@ public sealed class Monkey : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// Saves the window as the failure left it. A poor layout on it is saved all the same and does not take the place of
+    /// the failure that the picture is for.
+    /// </summary>
+    private void Picture(string name)
+    {
+        try
+        {
+            game.Picture(name);
+        }
+        catch (GameDriverException) { }
+    }
 
     private Action<Monkey> Pick()
     {
