@@ -145,6 +145,37 @@ public sealed class YardTests
         BadgesOverTheirTroops(view);
     }
 
+    [Fact]
+    public void A_badge_whose_troop_stands_at_the_windows_edge_reaches_beyond_it_as_the_world_does()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        game.Engine.Click(
+            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
+        );
+        game.Wait(TimeSpan.FromSeconds(3));
+        var troop = view.TroopViews.OfType<YardTroopView>().First(troop => !troop.IsHidden);
+
+        // The troop is carried along the camera's right until the point over it lies on the window's right edge,
+        // so that half of its badge stands beyond it, as when the camera is dragged away from the yard.
+        var camera = Camera.Main!;
+        var right = camera.Transform.Right with { Y = 0 };
+        for (
+            var step = 0;
+            step < 2000 && camera.WorldToScreenPoint(troop.FloatingElementTarget.Position).X < 1278;
+            step++
+        )
+            troop.Transform.Position += right * 0.05f;
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var badge = troop.FloatingElementRoot.Rect.ScreenBounds;
+        Assert.True(badge.Min.X < 1280 && badge.Max.X > 1280, $"The badge lies at {badge}.");
+
+        Assert.DoesNotContain(game.LayoutFaults(), fault => fault.Contains(troop.SceneObject.Name));
+    }
+
     // Each shown badge is centred on the point over its own troop; the count of them is returned.
     private static int BadgesOverTheirTroops(YardView yard)
     {

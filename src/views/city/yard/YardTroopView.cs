@@ -28,6 +28,9 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
     public required SceneDragHandler DragHandler { get; init; }
     public required MeshRenderer PositionStateRenderer { get; init; }
     public required SceneObject FloatingElementRoot { get; init; }
+
+    /// <summary>Keeps the badge over its troop; a badge that follows the world may stand partly beyond the window.</summary>
+    public required FloatingElement Badge { get; init; }
     public required Transform FloatingElementTarget { get; init; }
     public required Label PowerText { get; init; }
     public required IconView DamageTypeIconView { get; init; }
@@ -190,16 +193,8 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
 
     private void PlaceFloatingElement()
     {
-        if (cameraSystem?.Camera is not { } camera || FloatingElementRoot.Parent is not { } parent)
-            return;
-
-        var screen = camera.WorldToScreenPoint(FloatingElementTarget.Position);
-        // Behind the camera a point projects mirrored: keep it out of sight instead.
-        if (screen.Z <= 0)
-            screen = new Vector3(-10_000, -10_000, 1);
-        FloatingElementRoot.Transform.Position = parent.Transform.TransformPoint(
-            parent.Rect.ScreenToLocal(screen.XY).WithZ()
-        );
+        if (FloatingElementRoot.IsActive)
+            Badge.Follow(FloatingElementTarget.Position);
     }
 
     [Construct]

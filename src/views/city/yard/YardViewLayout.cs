@@ -113,6 +113,7 @@ public static class YardViewLayout
                 )
                 .PassThrough()
                 .With(new UiGroup())
+                .With(new FloatingElement(), out var badge)
                 .As(out var plate)
         );
         return new SceneObject("YardTroop", [new SceneObject("Units", slots), size, target, floating])
@@ -130,6 +131,7 @@ public static class YardViewLayout
                     DragHandler = drag,
                     PositionStateRenderer = markerRenderer,
                     FloatingElementRoot = plate,
+                    Badge = badge,
                     FloatingElementTarget = target.Transform,
                     PowerText = power,
                     DamageTypeIconView = damageType,

@@ -22,6 +22,13 @@ public sealed class FloatingElement : SceneObjectView
 
     public void Hide() => SceneObject.SetActive(false);
 
+    /// <summary>Moves the point that the element stands over, as for a thing that is dragged, shown or not.</summary>
+    public void Follow(Vector3 worldPoint)
+    {
+        TargetPosition = worldPoint;
+        Project();
+    }
+
     protected override void OnLateUpdate()
     {
         if (!IsDisposed)
