@@ -60,6 +60,13 @@ public sealed class VillagerEquipmentPictureTests
         game.Tap("SelectVillager").Wait(TimeSpan.FromSeconds(1)).Tap("Train").Wait(TimeSpan.FromSeconds(3));
         game.Picture($"VillagerTraining{width}x{height}");
         Assert.True(game.Shows("StartTraining"));
+        // The attributes' names stand in one column at one size: none is squeezed smaller than the others.
+        var names = Scenes.Get<VillagerTrainingScreen>()!.AttributeRows.Select(row => row.AttributeNameText).ToList();
+        Assert.All(
+            names,
+            name =>
+                Assert.True(name.ShownFontSize == name.FontSize, $"{name.PlainText} is drawn at {name.ShownFontSize}.")
+        );
         game.Tap("StartTraining");
         if (game.Shows("Accept"))
             game.Tap("Accept").Tap("StartTraining");

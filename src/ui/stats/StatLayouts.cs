@@ -79,7 +79,12 @@ public static class StatLayouts
             );
 
     public static SceneObject Attribute() =>
-        Kit.CardRow(Kit.Body(out var name).Fitted().Leading(), Kit.Strong(out var value).Fitted(), Bar(out var bar))
+        // The bar is short enough that the longest attribute's name keeps its full size in the training window.
+        Kit.CardRow(
+                Kit.Body(out var name).Fitted().Leading(),
+                Kit.Strong(out var value).Fitted(),
+                Bar(out var bar, BarWidth * 0.75f)
+            )
             .Selectable(out var button, out var marker)
             .Named("Attribute")
             .With(
