@@ -46,6 +46,19 @@ public sealed class PresenterTests : PopupTest
         Assert.Equal([1, null, 0], answers);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 0.5f)]
+    public void A_menu_opened_at_the_windows_edge_stands_whole_inside_it(float x, float y)
+    {
+        Context.ShowModal(new ContextMenuPresenter(Screen.Size * new Vector2(x, y), null, "Kick", "Ban", "Promote"));
+        Settle();
+
+        var panel = Canvas.All[^1].SceneObject.Find("Note")!.Rect.ScreenBounds;
+        Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(panel), $"The menu lies at {panel.Min}-{panel.Max}.");
+    }
+
     [Fact]
     public void A_perk_explains_itself_with_its_figures_and_continue_closes_it()
     {

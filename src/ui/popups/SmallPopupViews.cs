@@ -135,7 +135,21 @@ public sealed class ContextMenuView : PopupScreen<ContextMenuPresenter>, IMessag
 
         // The panel is anchored to the middle of its parent.
         if (ContextPanel.SceneObject.Parent?.Rect is { } parent)
-            ContextPanel.AnchoredPosition = parent.ScreenToLocal(presenter.ScreenPosition) - parent.LocalBounds.Center;
+            ContextPanel.AnchoredPosition = Within(
+                parent.ScreenToLocal(presenter.ScreenPosition) - parent.LocalBounds.Center,
+                ContextPanel.Size,
+                parent.LocalBounds.Size
+            );
+    }
+
+    /// <summary>
+    /// The middle of a panel of that size at the point, both from the middle of the room, moved as little as keeps it
+    /// a margin inside the room: a point touched near an edge still opens the whole menu.
+    /// </summary>
+    public static Vector2 Within(Vector2 point, Vector2 panel, Vector2 room)
+    {
+        var reach = Vector2.Max(Vector2.Zero, (room - panel) / 2 - new Vector2(Theme.Margin));
+        return Vector2.Clamp(point, -reach, reach);
     }
 
     [Construct]
