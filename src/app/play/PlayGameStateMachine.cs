@@ -9,7 +9,10 @@ namespace Game.App;
 public sealed class PlayGameStateMachine : InstanceStateMachine
 {
     private readonly CityModel cityModel;
+    private readonly IBlueprintCatalog cityBlueprintCatalog;
+    private readonly ISceneViewLoader viewLoader;
     private readonly IUIContext uiContext;
+    private readonly IDependencyContainer playContainer;
     private readonly ILocalizer localizer;
     private readonly IPlayerInbox playerInbox;
     private readonly Action<bool> onPlayerLogout;
@@ -41,156 +44,26 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     )
         : base(uiContext)
     {
-        (this.uiContext, this.onPlayerLogout, this.logger) = (uiContext, onPlayerLogout, logger);
-        this.loadingFader = loadingFader;
+        (this.cityBlueprintCatalog, this.viewLoader, this.uiContext) = (cityBlueprintCatalog, viewLoader, uiContext);
+        (this.playContainer, this.loadingFader) = (playContainer, loadingFader);
+        (this.onPlayerLogout, this.logger) = (onPlayerLogout, logger);
         gameEventBus = new GameEventBus();
         playContainer.Bind<IGameEventSender>().To(gameEventBus);
         localizer = playContainer.Resolve<ILocalizer>();
         playerInbox = playerAccount.Inbox;
-        cityModel = new CityModel(
-            playContainer,
-            cityBlueprintCatalog,
-            cityState,
-            playerAccount,
-            gameBackend,
-            cityTimer,
-            localizer,
-            gameEventBus,
-            playContainer.Resolve<INotificationService>(),
-            onPlayerLogout,
-            onDesync,
-            logger
-        );
-        // The scene shows the roads and walls of the city's epoch: they are shaped meanwhile.
-        Valley.Prepare(cityModel.PlayerModel.Epoch);
-        playContainer.Bind<ICityModel>().To(cityModel);
-        playContainer.Bind<IPlayerModel>().To(cityModel.PlayerModel);
-        playContainer.Bind<IBlueprintAccessor>().To(cityModel.BlueprintAccessor);
-
-        var variables = new QuestVariableProvider(cityModel.QuestModel, cityModel.CityLogic, cityTimer);
-        tutorial = new TutorialPlayer(configuration.TutorialsConfiguration, variables, logger);
-        AddStepPlayers(tutorial, variables, uiContext, playContainer, localizer, loadingFader, logger);
-        playContainer.Bind<IVariableProvider>().To(variables);
-        playContainer.Bind<ITutorialPlayer>().To(tutorial);
-        playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
-        SetTutorialPlayer(tutorial);
-        if (playContainer.TryResolve<IBackendSession>(out var backendSession))
-            debugLogic = new GlobalDebugLogic(
-                playContainer.Resolve<IDebugConsole>(),
-                cityModel.CityEcs,
-                cityModel.CityLogic,
-                cityBlueprintCatalog,
-                backendSession,
-                cityTimer,
-                uiContext,
-                tutorial,
-                () => cityModel.Logout(deletePlayer: false),
-                localizer,
-                playContainer.Resolve<INotificationService>(),
-                playContainer.Resolve<ISerializer>(),
-                logger
-            );
+        cityModel = CreateCityModel(cityState, cityTimer, gameBackend, playerAccount, onDesync);
+        tutorial = CreateTutorial(configuration.TutorialsConfiguration, cityTimer);
+        debugLogic = CreateDebugLogic(cityTimer);
         versionId = playContainer.Resolve<IGameVersionProvider>().ClientGameVersion.IntValue;
 
-        DisclaimerState = AddState(() =>
-            (DisclaimerGameState)(
-                CurrentPlayState = new DisclaimerGameState(
-                    configuration.DisclaimerStateConfiguration,
-                    ReturnToTheCity,
-                    viewLoader,
-                    loadingFader,
-                    playContainer,
-                    logger
-                )
-            )
-        );
-        CivilizationSelectionState = AddState(() =>
-            (CivilizationSelectionGameState)(
-                CurrentPlayState = new CivilizationSelectionGameState(
-                    configuration.CivilizationSelectionConfiguration,
-                    ReturnToTheCity,
-                    cityModel,
-                    cityBlueprintCatalog,
-                    tutorial,
-                    localizer,
-                    viewLoader,
-                    playContainer,
-                    logger
-                )
-            )
-        );
-        TutorialYard = AddState(() =>
-            (TutorialYardGameState)(
-                CurrentPlayState = new TutorialYardGameState(
-                    configuration.TutorialYardStateConfiguration,
-                    cityModel,
-                    cityBlueprintCatalog,
-                    tutorial,
-                    uiContext,
-                    viewLoader,
-                    playContainer,
-                    logger,
-                    loadingFader
-                )
-            )
-        );
-        CityState = AddState<CityGameState, BattleResult?, IStateTransition?>(
-            (result, transition) =>
-                (CityGameState)(
-                    CurrentPlayState = new CityGameState(
-                        publishingConfiguration,
-                        cityModel,
-                        result,
-                        transition,
-                        cityBlueprintCatalog,
-                        viewLoader,
-                        uiContext,
-                        tutorial,
-                        loadingFader,
-                        playContainer,
-                        logger
-                    )
-                )
-        );
-        BattleState = AddState<BattleGameState, BattleInstruction>(instruction =>
-            (BattleGameState)(
-                CurrentPlayState = new BattleGameState(
-                    instruction,
-                    EnemyInvalid,
-                    EnterBattleResult,
-                    configuration.BattleStateConfiguration,
-                    cityModel,
-                    uiContext,
-                    tutorial,
-                    viewLoader,
-                    loadingFader,
-                    playContainer,
-                    logger
-                )
-            )
-        );
-        BattleResultState = AddState<BattleResultGameState, MatchResultInfo>(result =>
-            (BattleResultGameState)(
-                CurrentPlayState = new BattleResultGameState(
-                    result,
-                    // Read before the result is evaluated: the intro's last battle still leads back to the camp.
-                    IsInIntroTutorial,
-                    cityModel,
-                    ReturnToTheCity,
-                    OpenWorldMap,
-                    uiContext,
-                    playContainer,
-                    logger
-                )
-            )
-        );
-        var matches = cityModel.Matches;
-        matches.OnBeforeChangeWorldBosses.Register(BeforeWorldBossesChange);
-        matches.OnWorldBossesChanged.Register(WorldBossesChanged);
-        matches.Campaign.OnMatchStarted.Register(StartCampaignMatch);
-        matches.Player.OnMatchStarted.Register(StartPlayerMatch);
-        matches.DailyMission.OnMatchStarted.Register(StartDailyMissionMatch);
-        WorldBossesChanged();
+        DisclaimerState = AddDisclaimerState(configuration.DisclaimerStateConfiguration);
+        CivilizationSelectionState = AddCivilizationSelectionState(configuration.CivilizationSelectionConfiguration);
+        TutorialYard = AddTutorialYardState(configuration.TutorialYardStateConfiguration);
+        CityState = AddCityState(publishingConfiguration);
+        BattleState = AddBattleState(configuration.BattleStateConfiguration);
+        BattleResultState = AddBattleResultState();
+
+        ListenForMatches();
         playerInbox.OnMessageReceived.Register(OnInboxMessageReceived);
         SelectState(null);
     }
@@ -241,6 +114,200 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     {
         cityModel.SetSessionParams(versionId);
         CityState.ChangeToState(null, new WorldMapTransition(new CityOverviewTransition(), target, mission));
+    }
+
+    /// <summary>The city's model, bound for every screen of the session together with its player and blueprints.</summary>
+    private CityModel CreateCityModel(
+        CityState cityState,
+        ICityTimer cityTimer,
+        IGameBackend gameBackend,
+        IPlayerAccount playerAccount,
+        Action<DesyncInfo> onDesync
+    )
+    {
+        var model = new CityModel(
+            playContainer,
+            cityBlueprintCatalog,
+            cityState,
+            playerAccount,
+            gameBackend,
+            cityTimer,
+            localizer,
+            gameEventBus,
+            playContainer.Resolve<INotificationService>(),
+            onPlayerLogout,
+            onDesync,
+            logger
+        );
+        // The scene shows the roads and walls of the city's epoch: they are shaped meanwhile.
+        Valley.Prepare(model.PlayerModel.Epoch);
+        playContainer.Bind<ICityModel>().To(model);
+        playContainer.Bind<IPlayerModel>().To(model.PlayerModel);
+        playContainer.Bind<IBlueprintAccessor>().To(model.BlueprintAccessor);
+        return model;
+    }
+
+    /// <summary>The guide, with a player for each kind of step, bound for the session and given to its screens.</summary>
+    private TutorialPlayer CreateTutorial(TutorialsConfiguration tutorialsConfiguration, ICityTimer cityTimer)
+    {
+        var variables = new QuestVariableProvider(cityModel.QuestModel, cityModel.CityLogic, cityTimer);
+        var player = new TutorialPlayer(tutorialsConfiguration, variables, logger);
+        AddStepPlayers(player, variables, uiContext, playContainer, localizer, loadingFader, logger);
+        playContainer.Bind<IVariableProvider>().To(variables);
+        playContainer.Bind<ITutorialPlayer>().To(player);
+        playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
+        SetTutorialPlayer(player);
+        return player;
+    }
+
+    /// <summary>The developer commands need the backend session to act on; without one there are none.</summary>
+    private GlobalDebugLogic? CreateDebugLogic(ICityTimer cityTimer)
+    {
+        if (!playContainer.TryResolve<IBackendSession>(out var backendSession))
+            return null;
+        return new GlobalDebugLogic(
+            playContainer.Resolve<IDebugConsole>(),
+            cityModel.CityEcs,
+            cityModel.CityLogic,
+            cityBlueprintCatalog,
+            backendSession,
+            cityTimer,
+            uiContext,
+            tutorial,
+            () => cityModel.Logout(deletePlayer: false),
+            localizer,
+            playContainer.Resolve<INotificationService>(),
+            playContainer.Resolve<ISerializer>(),
+            logger
+        );
+    }
+
+    private IStateHandle AddDisclaimerState(DisclaimerGameStateConfiguration disclaimerConfiguration) =>
+        AddState(() =>
+            MakeCurrent(
+                new DisclaimerGameState(
+                    disclaimerConfiguration,
+                    ReturnToTheCity,
+                    viewLoader,
+                    loadingFader,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+
+    private IStateHandle AddCivilizationSelectionState(
+        CivilizationSelectionStateConfiguration civilizationSelectionConfiguration
+    ) =>
+        AddState(() =>
+            MakeCurrent(
+                new CivilizationSelectionGameState(
+                    civilizationSelectionConfiguration,
+                    ReturnToTheCity,
+                    cityModel,
+                    cityBlueprintCatalog,
+                    tutorial,
+                    localizer,
+                    viewLoader,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+
+    private IStateHandle AddTutorialYardState(TutorialYardStateConfiguration yardConfiguration) =>
+        AddState(() =>
+            MakeCurrent(
+                new TutorialYardGameState(
+                    yardConfiguration,
+                    cityModel,
+                    cityBlueprintCatalog,
+                    tutorial,
+                    uiContext,
+                    viewLoader,
+                    playContainer,
+                    logger,
+                    loadingFader
+                )
+            )
+        );
+
+    private IStateHandle<BattleResult?, IStateTransition?> AddCityState(
+        PublishingConfiguration publishingConfiguration
+    ) =>
+        AddState<CityGameState, BattleResult?, IStateTransition?>(
+            (result, transition) =>
+                MakeCurrent(
+                    new CityGameState(
+                        publishingConfiguration,
+                        cityModel,
+                        result,
+                        transition,
+                        cityBlueprintCatalog,
+                        viewLoader,
+                        uiContext,
+                        tutorial,
+                        loadingFader,
+                        playContainer,
+                        logger
+                    )
+                )
+        );
+
+    private IStateHandle<BattleInstruction> AddBattleState(BattleGameStateConfiguration battleConfiguration) =>
+        AddState<BattleGameState, BattleInstruction>(instruction =>
+            MakeCurrent(
+                new BattleGameState(
+                    instruction,
+                    EnemyInvalid,
+                    EnterBattleResult,
+                    battleConfiguration,
+                    cityModel,
+                    uiContext,
+                    tutorial,
+                    viewLoader,
+                    loadingFader,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+
+    private IStateHandle<MatchResultInfo> AddBattleResultState() =>
+        AddState<BattleResultGameState, MatchResultInfo>(result =>
+            MakeCurrent(
+                new BattleResultGameState(
+                    result,
+                    // Read before the result is evaluated: the intro's last battle still leads back to the camp.
+                    IsInIntroTutorial,
+                    cityModel,
+                    ReturnToTheCity,
+                    OpenWorldMap,
+                    uiContext,
+                    playContainer,
+                    logger
+                )
+            )
+        );
+
+    /// <summary>Each play state is made when it is entered; it is current from then on.</summary>
+    private TState MakeCurrent<TState>(TState state)
+        where TState : GameState
+    {
+        CurrentPlayState = state;
+        return state;
+    }
+
+    /// <summary>A match that any of the city's match models starts is entered as a battle.</summary>
+    private void ListenForMatches()
+    {
+        var matches = cityModel.Matches;
+        matches.OnBeforeChangeWorldBosses.Register(BeforeWorldBossesChange);
+        matches.OnWorldBossesChanged.Register(WorldBossesChanged);
+        matches.Campaign.OnMatchStarted.Register(StartCampaignMatch);
+        matches.Player.OnMatchStarted.Register(StartPlayerMatch);
+        matches.DailyMission.OnMatchStarted.Register(StartDailyMissionMatch);
+        WorldBossesChanged();
     }
 
     private static void AddStepPlayers(
