@@ -14,7 +14,8 @@ namespace Game.Driver;
 /// <item>A text that players wrote (a label without the game's tags) may end in the "…" that the kit gives it; the
 /// game's own texts must fit whole.</item>
 /// <item>Inside a scroll view, a row or text may reach beyond the viewport, since scrolling brings it in; so may a
-/// bubble that follows a point of the world beyond the window's edge, since the camera brings it in.</item>
+/// bubble that follows a point of the world beyond the window's edge, or under the controls over the world that are
+/// painted over it, since the camera brings it clear.</item>
 /// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
 /// overlaps nothing; nor does a catcher that shows nothing and lies under other controls, since it only takes the taps
 /// beside them (tap beside to cancel).</item>
@@ -78,7 +79,7 @@ public static class LayoutCheck
         }
 
         var shown = seen
-            .Controls.Select(found => (found.Control, found.Screen, Bounds: VisiblePart(found)))
+            .Controls.Select(found => (found.Control, found.Screen, found.Reach, Bounds: VisiblePart(found)))
             .Where(found => !found.Bounds.IsEmpty && !Covers(found.Bounds, seen.Window))
             .ToList();
         for (var first = 0; first < shown.Count; first++)
@@ -86,7 +87,12 @@ public static class LayoutCheck
             for (var second = first + 1; second < shown.Count; second++)
             {
                 var (a, b) = (shown[first], shown[second]);
-                if (a.Screen != b.Screen || a.Control.IsWithin(b.Control) || b.Control.IsWithin(a.Control))
+                if (
+                    a.Screen != b.Screen
+                    || a.Control.IsWithin(b.Control)
+                    || b.Control.IsWithin(a.Control)
+                    || FollowsTheWorld(a.Reach) != FollowsTheWorld(b.Reach)
+                )
                     continue;
                 // Painted first, so it lies under the other one, which takes the taps where the two meet.
                 if (ShowsNothing(a.Control))
@@ -121,6 +127,7 @@ public static class LayoutCheck
                     || node.IsWithin(found.Control)
                     || found.Control.IsWithin(node)
                     || ShowsNothing(found.Control)
+                    || FollowsTheWorld(text.Reach) && !FollowsTheWorld(found.Reach)
                 )
                     continue;
 
@@ -142,6 +149,9 @@ public static class LayoutCheck
         seen.FieldTexts.Contains(label)
             ? label.ScreenTextBounds.Intersection(label.Rect.ScreenBounds)
             : label.ScreenTextBounds;
+
+    /// <summary>A bubble over a point of the world, which moves with the camera beneath what is pinned to the window.</summary>
+    private static bool FollowsTheWorld(Reach reach) => reach.Scroll?.Get<FloatingElement>() is not null;
 
     private static Rect VisiblePart(Shown found) => found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
 

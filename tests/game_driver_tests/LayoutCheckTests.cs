@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Engine.TestSupport;
+using Game.Views;
 
 namespace Game.Driver.Tests;
 
@@ -122,6 +123,27 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_bubble_over_the_world_may_pass_under_the_controls_pinned_over_it_but_not_under_another_bubble()
+    {
+        var screen = Ui.Screen(
+            "City",
+            Ui.Box("Granary", Ui.Label("Granary  5")).With(new FloatingElement()).Anchor(Align.BottomLeft, 30, 30),
+            Bubble("Lumber").Anchor(Align.BottomRight, 30, 30),
+            Bubble("Quarry").Anchor(Align.Top, -60, 20),
+            Bubble("Mine").Anchor(Align.Top, 60, 20),
+            Button("Coins").Anchor(Align.BottomLeft, 20, 20),
+            Button("Gems").Anchor(Align.BottomRight, 20, 20)
+        );
+
+        var faults = LayoutCheck.Faults([Show(screen)]);
+
+        var fault = Assert.Single(faults);
+        Assert.Contains("cover each other", fault);
+        Assert.Contains("City/Quarry", fault);
+        Assert.Contains("City/Mine", fault);
+    }
+
+    [Fact]
     public void Only_what_is_above_a_covering_popup_is_judged()
     {
         var under = Ui.Screen("City", Button("Buy").Anchor(Align.Center, -60), Button("Sell").Anchor(Align.Center, 60));
@@ -161,6 +183,9 @@ public sealed class LayoutCheckTests : IDisposable
         engine.Step();
         return screen;
     }
+
+    /// <summary>A button over a point of the world, as a producer's bubble to collect.</summary>
+    private static SceneObject Bubble(string name) => Button(name).With(new FloatingElement());
 
     private static SceneObject Card() => Ui.Box("Card").Size(120, 90).Background(Color.Gray);
 
