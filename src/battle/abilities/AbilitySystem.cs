@@ -153,18 +153,20 @@ public sealed class AbilitySystem : IAbilitySystem, IUpdateable, IDisposable
         }
     }
 
+    // A mod whose attacks are used up only queues its removal, so the lists can be walked as they are, as the perk
+    // system walks its own: every attack of every unit comes through here.
     private void ProcessAttackAttempt(OrvEntity origin, OrvEntity? target)
     {
         if (attackStatModsByTarget.TryGetValue(origin, out var counted))
         {
-            foreach (var mod in counted.ToArray())
-                mod.IncreaseAttacksDone(1);
+            for (var index = 0; index < counted.Count; index++)
+                counted[index].IncreaseAttacksDone(1);
         }
 
         if (timedAttackStatModsByTarget.TryGetValue(origin, out var both))
         {
-            foreach (var mod in both.ToArray())
-                mod.IncreaseAttacksDone(1);
+            for (var index = 0; index < both.Count; index++)
+                both[index].IncreaseAttacksDone(1);
         }
     }
 

@@ -274,7 +274,7 @@ public sealed class PerkSystem : IPerkSystem, IUpdateable, IDisposable
                 Log.Warning("PerkID " + entry.PerkId + ": Condition not supported.");
                 return null;
             default:
-                throw new ArgumentOutOfRangeException("statModType", kind, null);
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }
 
