@@ -15,6 +15,8 @@ public sealed class ShopPictureTests
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
+        game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
+        TheCardsLabelsKeepWithinTheirSides();
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
         game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopFestival_{width}x{height}");
         game.Tap("Offers").Wait(TimeSpan.FromSeconds(1));
@@ -40,5 +42,36 @@ public sealed class ShopPictureTests
             .Tap("ChangeTitle")
             .Wait(TimeSpan.FromSeconds(0.5))
             .Picture($"PlayerTitles_{width}x{height}");
+    }
+
+    /// <summary>
+    /// The first and the last card touch the ends of the strip, which clips what stands out of them sideways: the tags
+    /// over a card, as the gems' first-purchase bonus, keep within the card's width.
+    /// </summary>
+    private static void TheCardsLabelsKeepWithinTheirSides()
+    {
+        var cards = Canvas
+            .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<ShopItemView>())
+            .Where(card => card.SceneObject.IsActive)
+            .ToList();
+        var tags = cards
+            .SelectMany(card =>
+                card.Labels.Select(label => label.SceneObject)
+                    .Append(card.AmountPanel)
+                    .Where(tag => tag.IsActive)
+                    .Select(tag => (Card: card.SceneObject.Rect.ScreenBounds, Tag: tag.Rect.ScreenBounds))
+            )
+            .ToList();
+
+        Assert.NotEmpty(tags);
+        Assert.All(
+            tags,
+            pair =>
+                Assert.True(
+                    pair.Tag.Min.X >= pair.Card.Min.X - LayoutCheck.Slack
+                        && pair.Tag.Max.X <= pair.Card.Max.X + LayoutCheck.Slack,
+                    $"A tag at {pair.Tag} stands out of its card at {pair.Card}."
+                )
+        );
     }
 }

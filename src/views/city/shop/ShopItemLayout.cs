@@ -14,6 +14,9 @@ public static class ShopItemLayout
     /// <summary>How far the labels stand out above a card.</summary>
     public const float LabelRise = 34;
 
+    /// <summary>How far in from the card's sides its labels keep.</summary>
+    public const float LabelInset = Theme.SmallGap;
+
     private const int LabelSlots = 2;
     private const int RewardSlots = 2;
 
@@ -66,12 +69,23 @@ public static class ShopItemLayout
                 Ui.Image(out var back, Skin.Card).Fill(),
                 Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
                 body.Fill(Theme.CardPadding),
-                Ui.Row(labels)
+                // One strip over the card's top, a little in from its sides: the first and the last card touch the
+                // ends of the strip of cards, which clips what stands out sideways, and two labels with a count share
+                // the card's width, their texts shrinking where it is short.
+                Ui.Row([
+                        .. labels,
+                        Ui.Box("Space").FlexWidth(),
+                        Kit.Tag(out var amount, Tone.Neutral).As(out var amountPanel),
+                    ])
                     .Spacing(Theme.TinyGap)
+                    .Aligned(Align.Left)
+                    .Span(
+                        new Vector2(0, 1),
+                        Vector2.One,
+                        new Insets(LabelInset, -LabelRise, LabelInset, LabelRise - Theme.BadgeHeight)
+                    )
                     .As(out var markers)
-                    .Anchor(Align.TopLeft, -8, -LabelRise)
-                    .PassThrough(),
-                Kit.Tag(out var amount, Tone.Neutral).As(out var amountPanel).Anchor(Align.TopRight, -8, -LabelRise)
+                    .PassThrough()
             )
             .Size(size.X, size.Y)
             .Pivot(Align.TopLeft)
@@ -98,6 +112,7 @@ public static class ShopItemLayout
                     DefaultOffset = new Offset(Vector2.Zero, Vector2.Zero),
                     LegacyOffset = new Offset(new Vector2(picture * 0.1f), new Vector2(-picture * 0.1f)),
                     MarkersLayout = markers,
+                    LabelSpacing = Theme.TinyGap,
                     Labels = [.. labels.Select(label => label.Require<ShopItemLabelView>())],
                     TopInset = LabelRise,
                 }
