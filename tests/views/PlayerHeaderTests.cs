@@ -33,17 +33,28 @@ public sealed class PlayerHeaderTests : IDisposable
     [Fact]
     public void Nothing_is_shown_for_a_zero_level_power_or_an_empty_title()
     {
+        // A mission's enemy has no level, and so no progress to draw a bar for.
         (header.Level, header.ArmyPower, header.Title) = (0, 0, "");
         Assert.Equal(
-            (false, false, false),
-            (header.LevelPanel.ActiveSelf, header.PowerObject.ActiveSelf, header.TitleText.SceneObject.ActiveSelf)
+            (false, false, false, false),
+            (
+                header.LevelPanel.ActiveSelf,
+                header.PowerObject.ActiveSelf,
+                header.TitleText.SceneObject.ActiveSelf,
+                header.ExpBar!.ActiveSelf
+            )
         );
 
         (header.Level, header.ArmyPower, header.Title) = (42, 1_234_567, "Warden of the March");
+        header.NormalizedXpProgress = 0.25f;
         Assert.Equal(("42", "1234567"), (header.LevelText.Text, header.ArmyPowerText.Text));
         Assert.True(
-            header.LevelPanel.ActiveSelf && header.PowerObject.ActiveSelf && header.TitleText.SceneObject.ActiveSelf
+            header.LevelPanel.ActiveSelf
+                && header.PowerObject.ActiveSelf
+                && header.TitleText.SceneObject.ActiveSelf
+                && header.ExpBar.ActiveSelf
         );
+        Assert.Equal(0.25f, header.ExpSlider!.FillAmount, 3);
     }
 
     /// <summary>As a fight places it, where the armies' bars begin a name's room beyond the portrait.</summary>

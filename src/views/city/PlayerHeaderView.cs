@@ -16,6 +16,9 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
 
     /// <summary>Without it the progress is not shown.</summary>
     public Image? ExpSlider { get; init; }
+
+    /// <summary>The bar that holds <see cref="ExpSlider"/>: it shows only with a level, which its progress leads from.</summary>
+    public SceneObject? ExpBar { get; init; }
     public float ExpSliderMin { get; init; }
     public float ExpSliderMax { get; init; } = 1;
 
@@ -44,6 +47,8 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
         {
             LevelText.Text = value.ToString();
             LevelPanel.SetActive(value != 0);
+            // A side that shows no level, as a mission's enemy, has no progress either: no empty bar stands for it.
+            ExpBar?.SetActive(value != 0);
         }
     }
 
@@ -78,7 +83,7 @@ public static class PlayerHeaderLayout
                 Kit.Stack(
                     Kit.Outlined(out var nickname).Fitted().Verbatim().Shortened().MaxSize(width: nameWidth),
                     Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
-                    Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
+                    Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth).As(out var bar),
                     Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
                 )
             )
@@ -94,6 +99,7 @@ public static class PlayerHeaderLayout
                     LevelPanel = levelPanel,
                     PowerObject = powerObject,
                     ExpSlider = progress.Fill,
+                    ExpBar = bar,
                 }
             );
 }
