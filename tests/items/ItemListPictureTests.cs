@@ -69,6 +69,21 @@ public sealed class ItemListPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    public void The_filter_panel_shows_whole_with_its_reset_in_reach(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
+        app.PlayUntilInTheCity(game);
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Filter").Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsFilterPanel{width}x{height}");
+
+        game.Tap("Filter_one_handed").Tap("ResetFilter").Tap("Close");
+        Assert.False(Scenes.GetAll<ItemsSelectionScreen>().Single().FilterPanelView.SceneObject.IsActive);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
     public void A_long_list_scrolled_far_shows_cards_from_edge_to_edge_of_its_well(int width, int height)
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);

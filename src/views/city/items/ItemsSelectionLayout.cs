@@ -73,9 +73,11 @@ public static class ItemsSelectionLayout
                                 .WithChildren(LockMark(out var multiSellLock))
                         )
                         .As(out var contextButtons)
-                ),
-                FilterPanelLayout.Build(out var panel, out var closePanel)
+                )
             )
+            // The filters lie over the whole list as a popup of their own: in the list's column they would make the
+            // window taller than a small screen, and push the Reset below its edge.
+            .WithChildren(FilterPanelLayout.Build(out var panel, out var closePanel))
             .With(
                 new ItemsSelectionScreen
                 {
@@ -199,7 +201,9 @@ public static class FilterPanelLayout
             TwoHandsFilterButton = twoHands,
             ResetFilterButton = reset,
         };
-        return panel.Named("FilterPanel").With(view);
+        return Ui.Box("FilterPanel", Kit.Scrim(), panel.Width(Theme.DialogWidth).Anchor(Align.Center))
+            .Fill()
+            .With(view);
     }
 
     private static SceneObject Toggle(out FilterButton view, string key)
