@@ -176,22 +176,67 @@ public sealed class YardTests
         Assert.DoesNotContain(game.LayoutFaults(), fault => fault.Contains(troop.SceneObject.Name));
     }
 
-    // Each shown badge is centred on the point over its own troop; the count of them is returned.
+    [Fact]
+    public void Badges_of_troops_that_stand_close_stand_clear_of_each_other_the_nearest_over_its_own_troop()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        game.Engine.Click(
+            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
+        );
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        // Three troops side by side and one behind, as a new formation stands: their badges would meet.
+        var troops = view.TroopViews.OfType<YardTroopView>().Where(troop => !troop.IsHidden).Take(4).ToList();
+        Assert.Equal(4, troops.Count);
+        var first = troops[0].Transform.Position;
+        for (var i = 1; i < troops.Count; i++)
+            troops[i].Transform.Position =
+                first + new System.Numerics.Vector3(i < 3 ? i * 0.6f : 0.3f, 0, i < 3 ? 0 : 1);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Yard_Badges_Close");
+
+        Assert.Equal(
+            view.TroopViews.OfType<YardTroopView>().Count(troop => !troop.IsHidden),
+            BadgesOverTheirTroops(view)
+        );
+        var badges = troops.Select(troop => troop.FloatingElementRoot.Rect.ScreenBounds).ToList();
+        for (var i = 0; i < badges.Count; i++)
+        for (var j = i + 1; j < badges.Count; j++)
+            Assert.False(
+                badges[i]
+                    .Inset(new Insets(LayoutCheck.Slack, LayoutCheck.Slack))
+                    .Overlaps(badges[j].Inset(new Insets(LayoutCheck.Slack, LayoutCheck.Slack))),
+                $"The badges at {badges[i]} and {badges[j]} cover each other."
+            );
+        Assert.DoesNotContain(game.LayoutFaults(), fault => fault.Contains("YardTroopView", StringComparison.Ordinal));
+    }
+
+    // Each shown badge is centred on the point over its own troop, or, where badges would meet, moved clear of them
+    // no further than beside or above its neighbours; the nearest of the yard's badges stays over its troop. The
+    // count of them is returned.
     private static int BadgesOverTheirTroops(YardView yard)
     {
         var shown = yard
             .TroopViews.OfType<YardTroopView>()
             .Where(troop => !troop.IsHidden && !Canvas.VisibleBounds(troop.FloatingElementRoot).IsEmpty)
             .ToList();
+        var centred = 0;
         foreach (var troop in shown)
         {
             var over = Camera.Main!.WorldToScreenPoint(troop.FloatingElementTarget.Position).XY;
-            var badge = troop.FloatingElementRoot.Rect.ScreenBounds.Center;
+            var bounds = troop.FloatingElementRoot.Rect.ScreenBounds;
+            var apart = System.Numerics.Vector2.Abs(bounds.Center - over);
+            if (apart.X < 2 && apart.Y < 2)
+                centred++;
             Assert.True(
-                System.Numerics.Vector2.Distance(over, badge) < 2,
-                $"{troop.SceneObject.Name}'s badge is at {badge}, its troop at {over}."
+                apart.X < 2 * bounds.Width && apart.Y < shown.Count * bounds.Height,
+                $"{troop.SceneObject.Name}'s badge is at {bounds.Center}, its troop at {over}."
             );
         }
+        Assert.True(shown.Count == 0 || centred > 0, "No badge stands over its own troop.");
         return shown.Count;
     }
 

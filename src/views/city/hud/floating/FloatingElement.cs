@@ -9,7 +9,7 @@ public sealed class FloatingElement : SceneObjectView
     private ICameraSystem? cameraSystem;
 
     /// <summary>Added to the projected point, in the parent's units.</summary>
-    public Vector2 Offset { get; init; }
+    public Vector2 Offset { get; set; }
 
     public Vector3 TargetPosition { get; private set; }
 
