@@ -60,7 +60,17 @@ public sealed class ScenarioContentTests
     [Fact]
     public void Each_scenario_plays_once_and_those_that_follow_another_name_one_that_is_there()
     {
-        Assert.Distinct(Scenarios.Select(scenario => scenario.Id));
+        // A scenario may come more than once, taken up again in the city with the same count: only one of them starts
+        // where the scenario first plays, and the others only in the city.
+        Assert.All(
+            Scenarios.GroupBy(scenario => scenario.Id),
+            same =>
+                Assert.True(
+                    same.Count(scenario => scenario.TriggerId != TakenUpIn) <= 1
+                        && same.All(scenario => scenario.Name == same.First().Name),
+                    same.Key
+                )
+        );
         Assert.All(Scenarios, scenario => Assert.True(scenario.NeedSaveResult, scenario.Name));
         Assert.All(
             Scenarios,
@@ -75,6 +85,65 @@ public sealed class ScenarioContentTests
 
         var chained = Scenarios.Where(scenario => scenario.TriggerId.StartsWith("tutorial.", StringComparison.Ordinal));
         Assert.All(chained, scenario => Assert.Contains(Scenarios, other => other.Id == scenario.TriggerId));
+    }
+
+    private const string TakenUpIn = "CityOverview";
+
+    [Fact]
+    public void A_scenario_taken_up_again_comes_after_the_one_before_it_in_one_form_at_most_for_any_city()
+    {
+        var takenUp = Scenarios
+            .GroupBy(scenario => scenario.Id)
+            .Where(same => same.Count() > 1)
+            .Select(same => same.ToList())
+            .ToList();
+        Assert.NotEmpty(takenUp);
+
+        foreach (var forms in takenUp)
+        {
+            // Each form follows the scenario that leads on to the one that it takes up.
+            var first = forms.Single(scenario => scenario.TriggerId != TakenUpIn);
+            Assert.All(
+                forms.Where(form => form != first),
+                form =>
+                    Assert.Contains(
+                        form.Conditions,
+                        condition =>
+                            condition is { type: ConditionType.MoreOrEqual, value: 1 }
+                            && condition.variableId.StringValue == first.TriggerId
+                    )
+            );
+
+            // Whatever the city's variables say, no two forms could start on the same entry into the city.
+            var inTheCity = forms.Where(form => form != first).ToList();
+            var compared = forms
+                .SelectMany(form => form.Conditions)
+                .GroupBy(condition => condition.variableId.StringValue!)
+                .ToDictionary(
+                    variable => variable.Key,
+                    variable =>
+                        variable
+                            .SelectMany(condition =>
+                                new[] { condition.value - 1, condition.value, condition.value + 1 }
+                            )
+                            .Distinct()
+                            .ToArray()
+                );
+            foreach (var city in Cities(compared))
+                Assert.True(
+                    inTheCity.Count(form => form.Conditions.AllConditionsMet(city)) <= 1,
+                    $"{forms[0].Name}: {string.Join(", ", city.Select(variable => $"{variable.Key} = {variable.Value}"))}"
+                );
+        }
+    }
+
+    /// <summary>Every combination of the given values.</summary>
+    private static IEnumerable<Variables> Cities(Dictionary<string, int[]> values)
+    {
+        IEnumerable<Variables> cities = [new Variables()];
+        foreach (var (variable, candidates) in values)
+            cities = cities.SelectMany(city => candidates.Select(value => new Variables(city) { [variable] = value }));
+        return cities;
     }
 
     [Fact]
@@ -100,6 +169,11 @@ public sealed class ScenarioContentTests
 
     private sealed class Variables : Dictionary<string, int>, IVariableProvider
     {
+        public Variables() { }
+
+        public Variables(Variables other)
+            : base(other) { }
+
         public int GetValue(string variableId) => TryGetValue(variableId, out var value) ? value : 0;
 
         public void SetValue(string variableId, int value) => this[variableId] = value;

@@ -150,7 +150,12 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     /// <summary>The guide, with a player for each kind of step, bound for the session and given to its screens.</summary>
     private TutorialPlayer CreateTutorial(TutorialsConfiguration tutorialsConfiguration, ICityTimer cityTimer)
     {
-        var variables = new QuestVariableProvider(cityModel.QuestModel, cityModel.CityLogic, cityTimer);
+        var variables = new QuestVariableProvider(
+            cityModel.QuestModel,
+            cityModel.CityLogic,
+            cityTimer,
+            cityModel.CityEcs
+        );
         var player = new TutorialPlayer(tutorialsConfiguration, variables, logger);
         AddStepPlayers(player, variables, uiContext, playContainer, localizer, loadingFader, logger);
         playContainer.Bind<IVariableProvider>().To(variables);

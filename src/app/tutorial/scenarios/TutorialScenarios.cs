@@ -12,7 +12,7 @@ public static class TutorialScenarios
     /// <summary>Campaign missions won; the intro's three battles are the first three.</summary>
     private const string Missions = "campaign.missions";
 
-    public static TutorialsConfiguration Create() => new([.. Intro, .. FirstMinutes, .. Features]);
+    public static TutorialsConfiguration Create() => new([.. Intro, .. FirstMinutes, .. TakenUp, .. Features]);
 
     /// <summary>
     /// The intro comes before any city: which of its battles is on is told by the missions won so far, so that none of
@@ -122,80 +122,10 @@ public static class TutorialScenarios
             Press(Options + "OptionCollectGrain", FingerDirection.Top),
             Says("tutorial.city.collect.2")
         ),
-        Once("city.claim", "tutorial.city.welcome", [], [Says("tutorial.city.claim.1"), .. ClaimTheTask()]),
-        Once(
-            "city.upgrade",
-            "tutorial.city.claim",
-            [],
-            [
-                Says("tutorial.city.upgrade.1"),
-                .. UpgradeThe("City/city_hall", "tutorial.city.upgrade.2"),
-                Press(PlayerLevelUp, FingerDirection.Top),
-                .. CollectAndLeave(),
-                .. ClaimTheTask(),
-            ]
-        ),
-        Once(
-            "city.farm",
-            "tutorial.city.upgrade",
-            [],
-            [Says("tutorial.city.farm.1"), .. UpgradeThe("City/farm"), .. CollectAndLeave(), .. ClaimTheTask()]
-        ),
-        Once(
-            "city.lumberjack",
-            "tutorial.city.farm",
-            [],
-            [
-                Says("tutorial.city.lumberjack.1"),
-                .. UpgradeThe("City/lumberjack"),
-                .. CollectAndLeave(),
-                .. ClaimTheTask(),
-            ]
-        ),
-        Once(
-            "city.storage",
-            "tutorial.city.lumberjack",
-            [],
-            [
-                Says("tutorial.city.storage.1"),
-                .. UpgradeThe("City/storage"),
-                .. CollectAndLeave(),
-                .. ClaimTheTask(),
-                Says("tutorial.city.storage.2"),
-            ]
-        ),
-        Once(
-            "city.assign",
-            "tutorial.city.storage",
-            [],
-            [
-                Says("tutorial.city.assign.1"),
-                LookAt("City/lumberjack"),
-                Point("City/lumberjack"),
-                Press(Options + "OptionInfo", FingerDirection.Top),
-                Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Top),
-                Says("tutorial.city.assign.2"),
-                Press(Assignment + "Column/List/Scroll/Viewport/Rows/Villager_0/CardRow"),
-                Press(Assignment + "Column/Row/Assign", FingerDirection.Top),
-                Press("DialogPopup/Window/Row/Accept", FingerDirection.Top),
-                Press(Assignment + "Back", FingerDirection.Right),
-                Press("BuildingInfo/Window/Back", FingerDirection.Right),
-                .. ClaimTheTask(),
-            ]
-        ),
-        Once(
-            "city.fight",
-            "tutorial.city.assign",
-            [],
-            [
-                Press(PlayerLevelUp, FingerDirection.Top),
-                Says("tutorial.city.fight.1"),
-                Press("CityOverview/Row/WorldMap", FingerDirection.Top),
-                Press("DialogPopup/Window/Row/Accept", FingerDirection.Top),
-                .. StartMission(1),
-                .. ChooseACardAndFight(),
-            ]
-        ),
+        Once("city.claim", "tutorial.city.welcome", [], Claim),
+        .. Upgrades.Select(upgrade => Once(upgrade.Name, $"tutorial.{upgrade.After}", [], upgrade.FromTheStart)),
+        Once("city.assign", "tutorial.city.storage", [], Assign),
+        Once("city.fight", "tutorial.city.assign", [], [Press(PlayerLevelUp, FingerDirection.Top), .. Fight]),
         Once(
             "city.first_victory",
             "BattleVictory",
@@ -225,9 +155,7 @@ public static class TutorialScenarios
             "tutorial.city.second_victory",
             [],
             [
-                Says("tutorial.city.room.1"),
-                .. UpgradeThe("City/city_hall", SecondLevels),
-                .. CollectAndLeave(),
+                .. RoomInTheHall,
                 Says("tutorial.city.room.2"),
                 LookAt("City/storage"),
                 Point("City/storage"),
@@ -250,23 +178,293 @@ public static class TutorialScenarios
             Press(Options + "OptionCollectGrain", FingerDirection.Top),
             Says("tutorial.city.harvest.2")
         ),
-        Once("city.grain_now", "tutorial.city.harvest", [AtLeast(GrainCollected, GrainTask)], TheLastClaim()),
+        Once("city.grain_now", "tutorial.city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
         Once(
             "city.harvest_later",
             "CityOverview",
-            [Played("city.harvest"), new(ConditionType.Less, GrainCollected, GrainTask)],
+            [Played("city.harvest"), new(ConditionType.Less, GrainCollected, GrainTarget)],
             Says("tutorial.city.harvest.3"),
             LookAt("City/farm"),
             Point("City/farm"),
             Press(Options + "OptionCollectGrain", FingerDirection.Top)
         ),
-        Once("city.grain", "tutorial.city.harvest_later", [AtLeast(GrainCollected, GrainTask)], TheLastClaim()),
+        Once("city.grain", "tutorial.city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
     ];
+
+    private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
+
+    private static BaseTutorialStep[] Assign =>
+        [
+            Says("tutorial.city.assign.1"),
+            LookAt("City/lumberjack"),
+            Point("City/lumberjack"),
+            Press(Options + "OptionInfo", FingerDirection.Top),
+            Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Top),
+            Says("tutorial.city.assign.2"),
+            Press(Assignment + "Column/List/Scroll/Viewport/Rows/Villager_0/CardRow"),
+            Press(Assignment + "Column/Row/Assign", FingerDirection.Top),
+            Press("DialogPopup/Window/Row/Accept", FingerDirection.Top),
+            Press(Assignment + "Back", FingerDirection.Right),
+            Press("BuildingInfo/Window/Back", FingerDirection.Right),
+            .. ClaimTheTask(),
+        ];
+
+    /// <summary>
+    /// One of the first minutes' upgrades: the building's first level and the chapter's task that its second finishes.
+    /// </summary>
+    /// <param name="Name">The scenario's name.</param>
+    /// <param name="After">The scenario that leads on to it.</param>
+    /// <param name="Building">The building's object in the city.</param>
+    /// <param name="Level">The quest variable of the building's level.</param>
+    /// <param name="Task">The quest variable that its task sets once claimed.</param>
+    /// <param name="Opening">The guide's first line.</param>
+    /// <param name="WhileBuilding">His lines while the upgrade runs.</param>
+    /// <param name="Finished">What shows once the upgrade has ended, before its reward.</param>
+    /// <param name="Closing">After the claim.</param>
+    private sealed record Upgrade(
+        string Name,
+        string After,
+        string Building,
+        string Level,
+        string Task,
+        string Opening,
+        string[] WhileBuilding,
+        BaseTutorialStep[] Finished,
+        BaseTutorialStep[] Closing
+    )
+    {
+        public BaseTutorialStep[] FromTheStart =>
+            [Says(Opening), .. UpgradeThe(Building, WhileBuilding), .. FromTheEnd];
+
+        /// <summary>The end of the running upgrade, its reward and the claim.</summary>
+        public BaseTutorialStep[] FromTheEnd => [.. Finished, .. CollectAndLeave(), .. ClaimTheTask(), .. Closing];
+
+        /// <param name="finishAfter">Seconds before the finger looks for the end: the upgrade may still run.</param>
+        public BaseTutorialStep[] FromTheRunningUpgrade(float finishAfter) =>
+            [
+                WelcomeBack(),
+                LookAt(Building),
+                Point(Building),
+                Press(Options + "OptionUpgrade", FingerDirection.Top),
+                Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, finishAfter),
+                .. FromTheEnd,
+            ];
+    }
+
+    /// <summary>A property, not a field: the scenarios above are made from it before the fields below are set.</summary>
+    private static Upgrade[] Upgrades =>
+        [
+            new(
+                "city.upgrade",
+                "city.claim",
+                "City/city_hall",
+                "building.city_hall",
+                "progress.c1.hall",
+                "tutorial.city.upgrade.1",
+                ["tutorial.city.upgrade.2"],
+                [Press(PlayerLevelUp, FingerDirection.Top)],
+                []
+            ),
+            new(
+                "city.farm",
+                "city.upgrade",
+                "City/farm",
+                "building.grain_farm",
+                "progress.c1.farm",
+                "tutorial.city.farm.1",
+                [],
+                [],
+                []
+            ),
+            new(
+                "city.lumberjack",
+                "city.farm",
+                "City/lumberjack",
+                "building.lumberjack",
+                "progress.c1.lumberjack",
+                "tutorial.city.lumberjack.1",
+                [],
+                [],
+                []
+            ),
+            new(
+                "city.storage",
+                "city.lumberjack",
+                "City/storage",
+                "building.storage",
+                "progress.c1.storage",
+                "tutorial.city.storage.1",
+                [],
+                [],
+                [Says("tutorial.city.storage.2")]
+            ),
+        ];
+
+    /// <summary>
+    /// A scenario of the first minutes that a kill or a crash cut short, or that never began as the game ended with
+    /// the one before it, is taken up again the next time the city shows. It goes on from where the city stands:
+    /// from its start while nothing of its work is done, from the end of an upgrade that runs, at the claim once the
+    /// work is done, and with only its count once the task is claimed too, so that the next follows; it never points
+    /// at an upgrade or a claim that is no longer there. Each shares its scenario's name, and so its count: whichever
+    /// plays first, the others never do.
+    /// </summary>
+    public static IReadOnlyList<TutorialScenarioConfiguration> TakenUp { get; } =
+    [
+        Again("city.claim", "city.welcome", [Is(Game.Catalog.Quests.Group(1), 0)], Claim),
+        Again("city.claim", "city.welcome", [AtLeast(Game.Catalog.Quests.Group(1), 1)], Counted()),
+        .. Upgrades.SelectMany(upgrade =>
+            new[]
+            {
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [Is(upgrade.Task, 0), Is(upgrade.Level, 1), Is(Upgrading(upgrade.Level), 0)],
+                    upgrade.FromTheStart
+                ),
+                // The time that is left is at most the whole of it, by which the end is there to be pressed.
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [
+                        Is(upgrade.Task, 0),
+                        Is(upgrade.Level, 1),
+                        Is(Upgrading(upgrade.Level), QuestVariableProvider.Running),
+                    ],
+                    upgrade.FromTheRunningUpgrade(FirstLevels)
+                ),
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [
+                        Is(upgrade.Task, 0),
+                        Is(upgrade.Level, 1),
+                        Is(Upgrading(upgrade.Level), QuestVariableProvider.ReadyToFinish),
+                    ],
+                    upgrade.FromTheRunningUpgrade(0.2f)
+                ),
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [Is(upgrade.Task, 0), AtLeast(upgrade.Level, 2)],
+                    [WelcomeBack(), .. ClaimTheTask()]
+                ),
+                Again(upgrade.Name, upgrade.After, [AtLeast(upgrade.Task, 1)], Counted()),
+            }
+        ),
+        Again("city.assign", "city.storage", [Is(AssignTask, 0), new(ConditionType.Less, Assigned, 2)], Assign),
+        Again(
+            "city.assign",
+            "city.storage",
+            [Is(AssignTask, 0), AtLeast(Assigned, 2)],
+            [WelcomeBack(), .. ClaimTheTask()]
+        ),
+        Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], Counted()),
+        Again("city.fight", "city.assign", [], Fight),
+        .. RoomTakenUp(),
+        Again(
+            "city.grain_now",
+            "city.harvest",
+            [Is("tutorial.city.harvest_later", 0), AtLeast(GrainCollected, GrainTarget), Is(GrainTask, 0)],
+            TheLastClaim()
+        ),
+        Again(
+            "city.grain",
+            "city.harvest_later",
+            [AtLeast(GrainCollected, GrainTarget), Is(GrainTask, 0)],
+            TheLastClaim()
+        ),
+    ];
+
+    private static BaseTutorialStep[] Fight =>
+        [
+            Says("tutorial.city.fight.1"),
+            Press("CityOverview/Row/WorldMap", FingerDirection.Top),
+            Press("DialogPopup/Window/Row/Accept", FingerDirection.Top),
+            .. StartMission(1),
+            .. ChooseACardAndFight(),
+        ];
+
+    /// <summary>The hall's second upgrade, with which the room scenario begins.</summary>
+    private static BaseTutorialStep[] RoomInTheHall =>
+        [Says("tutorial.city.room.1"), .. UpgradeThe("City/city_hall", SecondLevels), .. CollectAndLeave()];
+
+    /// <summary>
+    /// The room scenario taken up: whole while neither the hall nor the storage has grown since the battles; only the
+    /// hall's part, or its end, once the storage has changed, since its purchase was worked out for the city as it
+    /// stood then; and only its count once the hall has grown.
+    /// </summary>
+    private static IEnumerable<TutorialScenarioConfiguration> RoomTakenUp()
+    {
+        const string hall = "building.city_hall";
+        const string storage = "building.storage";
+        QuestCondition[] hallAsItWas = [Is(hall, 2), Is(Upgrading(hall), 0)];
+        var room = TutorialScenarios.FirstMinutes.Single(scenario => scenario.Name == "city.room");
+        yield return Again(
+            "city.room",
+            "city.second_victory",
+            [.. hallAsItWas, Is(storage, 2), Is(Upgrading(storage), 0)],
+            room.TutorialSteps
+        );
+        yield return Again("city.room", "city.second_victory", [.. hallAsItWas, AtLeast(storage, 3)], RoomInTheHall);
+        yield return Again(
+            "city.room",
+            "city.second_victory",
+            [.. hallAsItWas, Is(storage, 2), AtLeast(Upgrading(storage), 1)],
+            RoomInTheHall
+        );
+        foreach (
+            var (state, after) in new[]
+            {
+                (QuestVariableProvider.Running, SecondLevels),
+                (QuestVariableProvider.ReadyToFinish, 0.2f),
+            }
+        )
+            yield return Again(
+                "city.room",
+                "city.second_victory",
+                [Is(hall, 2), Is(Upgrading(hall), state)],
+                [
+                    WelcomeBack(),
+                    LookAt("City/city_hall"),
+                    Point("City/city_hall"),
+                    Press(Options + "OptionUpgrade", FingerDirection.Top),
+                    Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, after),
+                    .. CollectAndLeave(),
+                ]
+            );
+        yield return Again("city.room", "city.second_victory", [AtLeast(hall, 3)], Counted());
+    }
+
+    private const string GrainTask = "progress.c1.grain";
+
+    private const string AssignTask = "progress.c1.assign";
+
+    /// <summary>Villagers put to work, of which the assignment's task asks for two.</summary>
+    private const string Assigned = "villager.assigned";
+
+    /// <summary>The scenario taken up in the city, once the one before it has played.</summary>
+    private static TutorialScenarioConfiguration Again(
+        string name,
+        string after,
+        IReadOnlyList<QuestCondition> conditions,
+        params IReadOnlyList<BaseTutorialStep> steps
+    ) => Once(name, "CityOverview", [Played(after), .. conditions], steps);
+
+    /// <summary>
+    /// The guide's word on taking a scenario up in the middle, which also gives the city's camera the moment that it
+    /// takes to settle after a start.
+    /// </summary>
+    private static DialogTutorialStep WelcomeBack() => Says("tutorial.city.resume.1");
+
+    /// <summary>Nothing left to show: the scenario is only counted, and the next one follows.</summary>
+    private static DelayStep[] Counted() => [new() { delay = 0 }];
+
+    private static string Upgrading(string level) => QuestVariableProvider.UpgradingPrefix + level;
 
     /// <summary>The grain that the player has collected so far, which the first chapter's grain task counts.</summary>
     private const string GrainCollected = "res.collect_crop";
 
-    private const int GrainTask = 300;
+    private const int GrainTarget = 300;
 
     /// <summary>The grain task claimed, after the harvest that finished it: the first, or one on a later return.</summary>
     private static BaseTutorialStep[] TheLastClaim() =>

@@ -16,7 +16,8 @@ public sealed class QuestsSystem(CityEcs ecs, RewardSystem rewards, IFactory fac
         InitialCity.VikingsBlueprintId,
     ];
 
-    private static readonly (EventId Event, EntityId Building)[] BuildingLevelEvents =
+    /// <summary>The buildings whose level the quests follow, each with the event that carries it.</summary>
+    public static IReadOnlyList<(EventId Event, EntityId Building)> BuildingLevelEvents { get; } =
     [
         (EventId.GrainFarmLevel, InitialCity.GrainFarmEntityId),
         (EventId.LumberjackLevel, InitialCity.LumberjackEntityId),

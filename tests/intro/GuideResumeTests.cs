@@ -1,0 +1,107 @@
+namespace Game.Intro.Tests;
+
+/// <summary>
+/// A new player whose game ends in the middle of the guide's first minutes in the city: ending it counts nothing of
+/// the scenario that was playing, as a kill does, and the next start takes the guide up again from where the city
+/// stands.
+/// </summary>
+public sealed class GuideResumeTests
+{
+    private static readonly EntityId Hall = InitialCity.CityHallEntityId;
+    private static readonly EntityId Farm = InitialCity.GrainFarmEntityId;
+
+    [Fact]
+    public void A_game_ended_while_the_halls_upgrade_runs_goes_on_with_its_end_and_the_scenarios_after_it()
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+
+        FollowTheGuideUntil(game, () => Upgrading(city(), Hall));
+        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.upgrade"));
+
+        var restarted = Restart(game, app);
+
+        // The guide takes the player to the upgrade's end rather than to a second one, and on through the chapter.
+        Assert.Equal(1u, restarted().GetBuildingModel(Hall).Level);
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.fight") == 1);
+        AssertTheCitysWorkFollowed(restarted());
+    }
+
+    [Fact]
+    public void A_game_ended_after_the_farms_upgrade_but_before_its_claim_claims_it_and_upgrades_the_farm_no_more()
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+
+        FollowTheGuideUntil(game, () => city().GetBuildingModel(Farm).Level == 2);
+        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.farm"));
+        Assert.Equal(0, city().QuestModel.GetValue("progress.c1.farm"));
+
+        var restarted = Restart(game, app);
+
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.fight") == 1);
+        Assert.Equal(2u, restarted().GetBuildingModel(Farm).Level);
+        AssertTheCitysWorkFollowed(restarted());
+    }
+
+    /// <summary>A new player led through the intro; the city's model of whichever session runs.</summary>
+    private static (GameDriver Game, RealApplication App, Func<ICityModel> City) IntoTheCity()
+    {
+        var app = new RealApplication(startCity: null);
+        var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        return (game, app, () => IntroPlayer.Play(session)!.CityModel);
+    }
+
+    private static Func<ICityModel> Restart(GameDriver game, RealApplication app)
+    {
+        var controller = IntroPlayer.Restart(game, app.Controller);
+        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+        return () => IntroPlayer.Play(session)!.CityModel;
+    }
+
+    /// <summary>Does what the guide asks until the city is as given, and not a step more.</summary>
+    private static void FollowTheGuideUntil(GameDriver game, Func<bool> reached)
+    {
+        for (var step = 0; step < 2000 && !reached(); step++)
+        {
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.True(reached(), "The guide never led there.");
+    }
+
+    private static bool Upgrading(ICityModel city, EntityId building) =>
+        city.CityEcs.GetComponent<UpgradableComponent>(building).IsUpgrading;
+
+    /// <summary>
+    /// The city's part of the first minutes as the guide leaves it when nothing cuts him short, up to the fight that he
+    /// sends the army into: each of its scenarios played once, the four buildings upgraded once and their tasks, the
+    /// first claim's and the assignment's claimed.
+    /// </summary>
+    private static void AssertTheCitysWorkFollowed(ICityModel city)
+    {
+        var quests = city.QuestModel;
+        var played = TutorialScenarios
+            .FirstMinutes.Select(scenario => scenario.Name)
+            .TakeWhile(name => name != "city.first_victory");
+        Assert.Equal(
+            [.. played.Select(name => $"{name} 1")],
+            played.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")
+        );
+        string[] claimed = ["equip", "hall", "farm", "lumberjack", "storage", "assign"];
+        Assert.Equal(
+            [.. claimed.Select(task => $"{task} 1")],
+            claimed.Select(task => $"{task} {quests.GetValue($"progress.c1.{task}")}")
+        );
+        Assert.Equal(
+            [2u, 2u, 2u, 2u],
+            new[] { Hall, InitialCity.StorageEntityId, Farm, InitialCity.LumberjackEntityId }.Select(building =>
+                city.GetBuildingModel(building).Level
+            )
+        );
+    }
+}
