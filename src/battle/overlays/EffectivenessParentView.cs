@@ -6,10 +6,8 @@ namespace Game.Battle;
 /// </summary>
 public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpdateableView
 {
-    /// <summary>In screen pixels: the room left between two markers that one of them was lifted clear of.</summary>
-    private const float Spacing = 4;
-
     private readonly Dictionary<ECB_Troop, EffectivenessView> effectivenessViewsByTroop = [];
+    private readonly ClearPlaces clearPlaces = new();
     private Placed[] placed = [];
     private IBattleModel? battleModel;
     private ECB_Troop? selectedTroop;
@@ -39,57 +37,13 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
         }
 
         SortFromTheBottom(count);
-        for (var i = 1; i < count; i++)
+        clearPlaces.Clear();
+        foreach (var (view, own) in placed.AsSpan(0, count))
         {
-            var own = placed[i].Bounds;
-            var clear = ClearPlace(own, i);
+            var clear = clearPlaces.Place(own);
             if (clear.Min != own.Min)
-                placed[i].View.Transform.Position += new Vector3(clear.Min - own.Min, 0);
-            placed[i] = placed[i] with { Bounds = clear };
+                view.Transform.Position += new Vector3(clear.Min - own.Min, 0);
         }
-    }
-
-    /// <summary>The nearest place for these bounds that meets none of the first markers placed.</summary>
-    private Rect ClearPlace(Rect bounds, int placedCount)
-    {
-        if (IsClear(bounds, placedCount))
-            return bounds;
-
-        var (best, distance) = (default(Rect), float.PositiveInfinity);
-        for (var j = 0; j < placedCount; j++)
-        {
-            var other = placed[j].Bounds;
-            Consider(bounds with { Min = new Vector2(bounds.Min.X, other.Max.Y + Spacing) });
-            Consider(bounds with { Min = new Vector2(other.Max.X + Spacing, bounds.Min.Y) });
-            Consider(bounds with { Min = new Vector2(other.Min.X - Spacing - bounds.Width, bounds.Min.Y) });
-        }
-
-        if (!float.IsPositiveInfinity(distance))
-            return best;
-
-        // Hemmed in on every side: above the highest of them is always free.
-        var top = bounds.Min.Y;
-        for (var j = 0; j < placedCount; j++)
-            top = MathF.Max(top, placed[j].Bounds.Max.Y + Spacing);
-        return bounds with { Min = new Vector2(bounds.Min.X, top) };
-
-        void Consider(Rect candidate)
-        {
-            var moved = Vector2.DistanceSquared(candidate.Min, bounds.Min);
-            if (moved < distance && IsClear(candidate, placedCount))
-                (best, distance) = (candidate, moved);
-        }
-    }
-
-    private bool IsClear(Rect bounds, int placedCount)
-    {
-        for (var j = 0; j < placedCount; j++)
-        {
-            if (bounds.Overlaps(placed[j].Bounds))
-                return false;
-        }
-
-        return true;
     }
 
     /// <summary>By the bottom edge on the screen, lowest first; an insertion sort, since a frame may allocate nothing.</summary>

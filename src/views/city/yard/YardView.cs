@@ -13,6 +13,7 @@ public sealed class YardView : BuildingView, IYardView
     private Material? highlightCheckBoard;
     private ICameraSystem? yardCameras;
     private readonly List<(YardTroopView Troop, Rect Bounds)> badges = [];
+    private readonly ClearPlaces badgePlaces = new();
 
     public required SceneObject FormationOriginObject { get; init; }
     public required YardTroopViewReference TroopTemplate { get; init; }
@@ -124,11 +125,10 @@ public sealed class YardView : BuildingView, IYardView
         }
 
         badges.Sort((a, b) => a.Bounds.Min.Y.CompareTo(b.Bounds.Min.Y));
-        for (var i = 1; i < badges.Count; i++)
+        badgePlaces.Clear();
+        foreach (var (troop, own) in badges)
         {
-            var (troop, own) = badges[i];
-            var clear = BadgeSpread.ClearPlace(own, badges.Take(i).Select(placed => placed.Bounds));
-            badges[i] = (troop, clear);
+            var clear = badgePlaces.Place(own);
             if (clear.Min == own.Min || troop.FloatingElementRoot.Parent is not { } parent)
                 continue;
             troop.Badge.Offset = parent.Rect.ScreenToLocal(clear.Min) - parent.Rect.ScreenToLocal(own.Min);
@@ -152,45 +152,6 @@ public sealed class YardView : BuildingView, IYardView
         pendingTroopViews.Dequeue()(view);
         LoadNextTroopView();
     }
-}
-
-/// <summary>Where a badge over the world can stand so that it covers none that were placed before it.</summary>
-public static class BadgeSpread
-{
-    /// <summary>In screen pixels: the room left between two badges that one of them was moved clear of.</summary>
-    public const float Spacing = 4;
-
-    /// <summary>The nearest place for these bounds that meets none of the placed ones: as they are, beside one or above it.</summary>
-    public static Rect ClearPlace(Rect bounds, IEnumerable<Rect> placed)
-    {
-        var others = placed.ToList();
-        if (IsClear(bounds, others))
-            return bounds;
-
-        var (best, distance) = (bounds, float.PositiveInfinity);
-        foreach (var other in others)
-        {
-            Consider(bounds with { Min = new Vector2(bounds.Min.X, other.Max.Y + Spacing) });
-            Consider(bounds with { Min = new Vector2(other.Max.X + Spacing, bounds.Min.Y) });
-            Consider(bounds with { Min = new Vector2(other.Min.X - Spacing - bounds.Width, bounds.Min.Y) });
-        }
-
-        if (!float.IsPositiveInfinity(distance))
-            return best;
-
-        // Hemmed in on every side: above the highest of them is always free.
-        var top = others.Aggregate(bounds.Min.Y, (highest, other) => MathF.Max(highest, other.Max.Y + Spacing));
-        return bounds with { Min = new Vector2(bounds.Min.X, top) };
-
-        void Consider(Rect candidate)
-        {
-            var moved = Vector2.DistanceSquared(candidate.Min, bounds.Min);
-            if (moved < distance && IsClear(candidate, others))
-                (best, distance) = (candidate, moved);
-        }
-    }
-
-    private static bool IsClear(Rect bounds, List<Rect> others) => others.All(other => !bounds.Overlaps(other));
 }
 
 /// <summary>Where a screen point falls on the yard.</summary>
