@@ -59,6 +59,21 @@ public sealed class PresenterTests : PopupTest
         Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(panel), $"The menu lies at {panel.Min}-{panel.Max}.");
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.85f, false)]
+    public void A_menu_hangs_below_the_touched_point_and_stands_on_it_where_there_is_no_room_below(float y, bool below)
+    {
+        var point = Screen.Size * new Vector2(0.5f, y);
+        Context.ShowModal(new ContextMenuPresenter(point, null, "Kick", "Ban", "Promote"));
+        Settle();
+
+        var panel = Canvas.All[^1].SceneObject.Find("Note")!.Rect.ScreenBounds;
+        Assert.Equal(point.X, panel.Center.X, 1f);
+        Assert.Equal(point.Y, below ? panel.Min.Y : panel.Max.Y, 1f);
+    }
+
     [Fact]
     public void A_perk_explains_itself_with_its_figures_and_continue_closes_it()
     {

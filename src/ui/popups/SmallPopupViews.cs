@@ -135,11 +135,24 @@ public sealed class ContextMenuView : PopupScreen<ContextMenuPresenter>, IMessag
 
         // The panel is anchored to the middle of its parent.
         if (ContextPanel.SceneObject.Parent?.Rect is { } parent)
-            ContextPanel.AnchoredPosition = Within(
-                parent.ScreenToLocal(presenter.ScreenPosition) - parent.LocalBounds.Center,
-                ContextPanel.Size,
-                parent.LocalBounds.Size
-            );
+        {
+            var point = parent.ScreenToLocal(presenter.ScreenPosition) - parent.LocalBounds.Center;
+            ContextPanel.AnchoredPosition = presenter.IsPlaced
+                ? Beside(point, ContextPanel.Size, parent.LocalBounds.Size)
+                : Within(point, ContextPanel.Size, parent.LocalBounds.Size);
+        }
+    }
+
+    /// <summary>
+    /// The middle of a panel of that size that hangs from the point, or stands on it where there is no room below, both
+    /// from the middle of the room: a menu opened on a list's first row leaves the list's title in view, and one opened
+    /// on its last row the rows above it.
+    /// </summary>
+    public static Vector2 Beside(Vector2 point, Vector2 panel, Vector2 room)
+    {
+        var below = point.Y + panel.Y / 2;
+        var fitsBelow = below + panel.Y / 2 <= room.Y / 2 - Theme.Margin;
+        return Within(new Vector2(point.X, fitsBelow ? below : point.Y - panel.Y / 2), panel, room);
     }
 
     /// <summary>

@@ -11,9 +11,13 @@ public sealed class ContextMenuPresenter : PopupPresenter<ContextMenuPresenter>
         this.resultCallback = resultCallback;
         Options = [.. options];
         ScreenPosition = screenPosition ?? Screen.Size / 2;
+        IsPlaced = screenPosition is not null;
     }
 
     public Vector2 ScreenPosition { get; }
+
+    /// <summary>Whether the menu belongs to a place that was touched, rather than to the middle of the screen.</summary>
+    public bool IsPlaced { get; }
     public IReadOnlyList<string> Options { get; }
 
     public void GoBack() => resultCallback?.Invoke(null);
