@@ -30,6 +30,7 @@ public sealed class WorkshopPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void The_research_screens_fit_the_window_idle_and_busy(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);

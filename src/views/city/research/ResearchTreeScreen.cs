@@ -74,7 +74,7 @@ public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, 
     private void OpenDetails(TechnologyModel technology) => Presenter?.ShowTechDetails(technology);
 }
 
-/// <summary>Lays the tree out: a technology one column right of the one it follows, each chain on rows of its own.</summary>
+/// <summary>Lays the tree out: a technology one step on from the one it follows, each chain on a line of its own.</summary>
 public static class ResearchTreeLayout
 {
     private const float NodeHeight = 230;
@@ -82,6 +82,9 @@ public static class ResearchTreeLayout
     /// <summary>A narrow node needs more lines for its effect.</summary>
     private const float NarrowNodeHeight = 300;
     private const float NarrowNode = 300;
+
+    /// <summary>The cards of a tree that grows downwards stand side by side closer, and have room for a longer description.</summary>
+    private const float DeepNodeHeight = 280;
     private const float ColumnGap = 56;
     private const float RowGap = Theme.Gap;
     private const float BranchThickness = 8;
@@ -118,23 +121,37 @@ public static class ResearchTreeLayout
                 }
             );
 
+    /// <summary>
+    /// A tree too deep for its chains to stand side by side as cards that read well grows downwards instead: each
+    /// chain a column of its own, each technology one row below the one it follows.
+    /// </summary>
     private static SceneObject Canvas(string name, IReadOnlyList<TechTreeEntry> entries, out TechListController view)
     {
         var places = Place(entries);
-        var columns = places.Count == 0 ? 1 : places.Values.Max(place => place.Column) + 1;
-        var rows = places.Count == 0 ? 1 : places.Values.Max(place => place.Row) + 1;
-        var nodeWidth = (CanvasWidth - (columns - 1) * ColumnGap) / columns;
-        var height = nodeWidth < NarrowNode ? NarrowNodeHeight : NodeHeight;
+        var depth = places.Count == 0 ? 1 : places.Values.Max(place => place.Column) + 1;
+        var chains = places.Count == 0 ? 1 : places.Values.Max(place => place.Row) + 1;
+        var downwards = WidthOf(depth, ColumnGap) < NarrowNode && WidthOf(chains, RowGap) > WidthOf(depth, ColumnGap);
+        var nodeWidth = downwards ? WidthOf(chains, RowGap) : WidthOf(depth, ColumnGap);
+        var height =
+            nodeWidth < NarrowNode ? NarrowNodeHeight
+            : downwards ? DeepNodeHeight
+            : NodeHeight;
         var (nodes, branches) = (new List<TechNodeView>(), new List<TechBranchView>());
-        var board = Ui.Box(name + "Board").Size(CanvasWidth, rows * (height + RowGap));
+        var board = Ui.Box(name + "Board")
+            .Size(CanvasWidth, downwards ? depth * (height + ColumnGap) - ColumnGap : chains * (height + RowGap));
         foreach (var entry in entries)
         {
             var (column, row) = places[entry.Technology];
-            var (x, y) = (column * (nodeWidth + ColumnGap), row * (height + RowGap));
+            var (x, y) = downwards
+                ? (row * (nodeWidth + RowGap), column * (height + ColumnGap))
+                : (column * (nodeWidth + ColumnGap), row * (height + RowGap));
             if (entry.After != BlueprintId.Invalid && places.TryGetValue(entry.After, out var from))
                 board.WithChildren(
-                    Branch(entry.Technology, from.Row, row, height, branches)
-                        .Anchor(Align.TopLeft, x - ColumnGap, from.Row * (height + RowGap))
+                    downwards
+                        ? BranchDown(entry.Technology, from.Row, row, nodeWidth, branches)
+                            .Anchor(Align.TopLeft, from.Row * (nodeWidth + RowGap), y - ColumnGap)
+                        : Branch(entry.Technology, from.Row, row, height, branches)
+                            .Anchor(Align.TopLeft, x - ColumnGap, from.Row * (height + RowGap))
                 );
             board.WithChildren(Node(entry.Technology, nodeWidth, height, nodes).Anchor(Align.TopLeft, x, y));
         }
@@ -142,6 +159,8 @@ public static class ResearchTreeLayout
         view = new TechListController(nodes, branches);
         return Kit.Scroll(out _, Axis.Vertical, Ui.Column(board).Named(name + "Content")).Flex().Named(name).With(view);
     }
+
+    private static float WidthOf(int columns, float gap) => (CanvasWidth - (columns - 1) * gap) / columns;
 
     /// <summary>Each technology one column right of the one it follows; a first follower stays on its row.</summary>
     private static Dictionary<BlueprintId, (int Column, int Row)> Place(IReadOnlyList<TechTreeEntry> entries)
@@ -225,6 +244,32 @@ public static class ResearchTreeLayout
                 Bar(ColumnGap / 2, BranchThickness).Anchor(Align.TopLeft, ColumnGap / 2, middle + drop)
             )
             .Size(ColumnGap, drop + nodeHeight)
+            .PassThrough()
+            .Group(out var group);
+        var view = new TechBranchView { TechBlueprintId = technology.StringValue ?? "", CanvasGroup = group };
+        branches.Add(view);
+        return branch.With(view);
+    }
+
+    /// <summary>Out of the foot of the node it follows, and across to the head of its own.</summary>
+    private static SceneObject BranchDown(
+        BlueprintId technology,
+        int fromColumn,
+        int toColumn,
+        float nodeWidth,
+        List<TechBranchView> branches
+    )
+    {
+        var across = (toColumn - fromColumn) * (nodeWidth + RowGap);
+        var middle = nodeWidth / 2 - BranchThickness / 2;
+        var branch = Ui.Box(
+                "Branch",
+                Bar(BranchThickness, ColumnGap / 2 + BranchThickness / 2).Anchor(Align.TopLeft, middle, 0),
+                Bar(across + BranchThickness, BranchThickness)
+                    .Anchor(Align.TopLeft, middle, ColumnGap / 2 - BranchThickness / 2),
+                Bar(BranchThickness, ColumnGap / 2).Anchor(Align.TopLeft, middle + across, ColumnGap / 2)
+            )
+            .Size(across + nodeWidth, ColumnGap)
             .PassThrough()
             .Group(out var group);
         var view = new TechBranchView { TechBlueprintId = technology.StringValue ?? "", CanvasGroup = group };
