@@ -15,10 +15,16 @@ internal static class ToolScreen
         params IEnumerable<SceneObject> children
     )
     {
+        // The game behind is dimmed, as behind any dialog, so that its bars do not show bright around the frame.
         var screen = Ui.Screen(
             name,
-            Kit.Window([Kit.Title(out var heading), Kit.CloseButton(out close), .. children])
-                .Fill(Theme.ScreenMargin)
+            Ui.Box(
+                    "Tool",
+                    Kit.Scrim(),
+                    Kit.Window([Kit.Title(out var heading), Kit.CloseButton(out close), .. children])
+                        .Fill(Theme.ScreenMargin)
+                )
+                .Fill()
                 .AsRect(out panel)
                 .Inactive()
         );
