@@ -30,6 +30,25 @@ public sealed class FingerStepTests
     }
 
     [Fact]
+    public void The_dimming_lies_over_everything_but_the_target()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("press", OnButton(TutorialApplication.TargetPath))
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var shade = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.Shade.Select(side => side.ScreenBounds).ToList();
+        var target = TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds;
+        var other = TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Other")!.ScreenBounds;
+        Assert.DoesNotContain(shade, side => side.Overlaps(target.Inset(1)));
+        Assert.Contains(shade, side => side.Contains(other.Center));
+        var window = Screen.Size.X * Screen.Size.Y;
+        Assert.Equal(window, shade.Sum(side => side.Width * side.Height) + target.Width * target.Height, 1);
+    }
+
+    [Fact]
     public void A_path_that_finds_nothing_is_logged_with_its_path_and_the_tutorial_goes_on()
     {
         var app = new TutorialApplication(

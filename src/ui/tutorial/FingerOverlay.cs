@@ -1,8 +1,8 @@
 namespace Game.UI;
 
 /// <summary>
-/// What the three finger screens share: a dimmed layer that takes every touch, a clear catcher over the target that
-/// takes the one the step asks for, the finger beside it and a frame around it.
+/// What the three finger screens share: a layer that takes every touch, dimmed everywhere but over the target, a clear
+/// catcher over the target that takes the one the step asks for, the finger beside it and a frame around it.
 /// </summary>
 public sealed class FingerOverlay
 {
@@ -14,6 +14,9 @@ public sealed class FingerOverlay
     public required UiRect FingerPivot { get; init; }
     public required UiRect FingerArt { get; init; }
     public UiRect? TutorialHighlight { get; init; }
+
+    /// <summary>The dimmed layer's four sides of the target: below, above, left and right of it.</summary>
+    public IReadOnlyList<UiRect> Shade { get; init; } = [];
 
     public UiRect InvisibleButtonTransform => InvisibleButton.SceneObject.Rect;
 
@@ -33,6 +36,8 @@ public sealed class FingerOverlay
         InvisibleButton.SceneObject.SetActive(shown);
         FingerPivot.SceneObject.SetActive(shown);
         TutorialHighlight?.SceneObject.SetActive(shown);
+        if (!shown)
+            Uncover(Vector2.Zero, Vector2.Zero);
     }
 
     /// <summary>Puts the catcher and the frame over the area, and the finger at its side.</summary>
@@ -40,9 +45,29 @@ public sealed class FingerOverlay
     {
         var catcher = InvisibleButtonTransform;
         (catcher.AnchoredPosition, catcher.SizeDelta) = (center, areaSize);
+        Uncover(center, areaSize);
         if (TutorialHighlight is { } highlight)
             (highlight.AnchoredPosition, highlight.SizeDelta) = (center, areaSize + new Vector2(2 * Theme.Gap));
         PlaceFinger(center + offset + TutorialUtils.GetFingerOffset(direction, targetSize), direction);
+    }
+
+    /// <summary>
+    /// Leaves the area, measured from the layer's middle, out of the dimming, so that what the player is asked to press
+    /// stands out at its full brightness. The sides are anchored to the layer's edges and middle, so with no area they
+    /// cover it all at any size of the window.
+    /// </summary>
+    public void Uncover(Vector2 center, Vector2 areaSize)
+    {
+        if (Shade is not [var below, var above, var left, var right])
+            return;
+
+        var half = Layer.LocalBounds.Size / 2;
+        var min = Vector2.Clamp(center - areaSize / 2, -half, half);
+        var max = Vector2.Clamp(center + areaSize / 2, -half, half);
+        below.SetOffsets(Vector2.Zero, new Vector2(0, min.Y));
+        above.SetOffsets(new Vector2(0, max.Y), Vector2.Zero);
+        left.SetOffsets(new Vector2(0, min.Y), new Vector2(min.X, max.Y));
+        right.SetOffsets(new Vector2(max.X, min.Y), new Vector2(0, max.Y));
     }
 
     public void PlaceFinger(Vector2 point, FingerDirection direction)
@@ -76,10 +101,15 @@ public static class FingerLayout
     /// <summary>A catcher, finger and frame over a dimmed layer that takes every other touch.</summary>
     public static SceneObject Overlay(out FingerOverlay overlay, bool dim = true, params SceneObject[] under)
     {
+        var shade = dim ? Theme.Scrim.WithAlpha(0.45f) : Color.Clear;
         var layer = Ui.Box(
                 "Layer",
                 [
-                    Ui.Image(null, dim ? Theme.Scrim.WithAlpha(0.45f) : Color.Clear).Fill().Named("Blocker"),
+                    Ui.Image(null, Color.Clear).Fill().Named("Blocker"),
+                    Shade(shade, new(0, 0), new(1, 0.5f), out var below),
+                    Shade(shade, new(0, 0.5f), new(1, 1), out var above),
+                    Shade(shade, new(0, 0.5f), new(0.5f, 0.5f), out var left),
+                    Shade(shade, new(0.5f, 0.5f), new(1, 0.5f), out var right),
                     .. under,
                     Ui.Image(Skin.Selection, Theme.Gold).Named("Highlight").AsRect(out var highlight).PassThrough(),
                     Ui.Catcher().Named("Catcher").Button(out var catcher),
@@ -95,8 +125,16 @@ public static class FingerLayout
             FingerPivot = pivot,
             FingerArt = art,
             TutorialHighlight = highlight,
+            Shade = [below, above, left, right],
         };
         overlay.Show(false);
         return layer;
     }
+
+    /// <summary>
+    /// One side of the dimming, spanning the layer between two shares of it until the target is known. It takes the
+    /// touches that fall on it, as the blocker under it does, so that what lies under the dimming counts as out of reach.
+    /// </summary>
+    private static SceneObject Shade(Color color, Vector2 min, Vector2 max, out UiRect side) =>
+        Ui.Image(null, color).Span(min, max).Named("Shade").AsRect(out side);
 }
