@@ -61,6 +61,9 @@ internal static class MapPaths
 
 public static class WorldMapLayout
 {
+    /// <summary>The side panel's ways into a fight share one width, that of the longest of them, so they line up.</summary>
+    private const float ModeButtonWidth = Theme.ButtonWidth + 60;
+
     public static SceneObject Build(IReadOnlyList<BlueprintId> chapters, BlueprintId tutorialChapter)
     {
         var markers = new List<MissionMarkerView>();
@@ -91,15 +94,23 @@ public static class WorldMapLayout
                             Kit.Button(out var daily, "ui.map.daily_start", icon: Icons.Battle)
                                 .Sounding(UIAudioType.Confirm)
                                 .Named("DailyMission")
+                                .MinSize(ModeButtonWidth)
                         ),
                         Kit.Divider(),
-                        Kit.Row(Kit.Button(out var pvp, "ui.map.pvp", Tone.Information, Icons.Trophy).Named("Ladder")),
                         Kit.Row(
-                            Kit.Button(out var boss, "ui.map.world_boss", Tone.Danger, Icons.Skull).Named("WorldBoss")
+                            Kit.Button(out var pvp, "ui.map.pvp", Tone.Information, Icons.Trophy)
+                                .Named("Ladder")
+                                .MinSize(ModeButtonWidth)
+                        ),
+                        Kit.Row(
+                            Kit.Button(out var boss, "ui.map.world_boss", Tone.Danger, Icons.Skull)
+                                .Named("WorldBoss")
+                                .MinSize(ModeButtonWidth)
                         ),
                         Kit.Row(
                             Kit.Button(out var weeklyBoss, "ui.map.weekly_world_boss", Tone.Premium, Icons.Crown)
                                 .Named("WeeklyWorldBoss")
+                                .MinSize(ModeButtonWidth)
                         )
                     )
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
