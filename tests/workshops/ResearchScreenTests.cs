@@ -67,6 +67,36 @@ public sealed class ResearchScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_branch_runs_unbroken_from_the_node_it_follows_into_its_own_on_both_canvases()
+    {
+        OpenUniversity();
+        var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
+        // The economy tree grows rightwards and the military one downwards, so both ways of drawing a branch are seen.
+        JoinsItsNodes(screen.EconomyBranchView);
+        game.Tap("Military").Wait(TimeSpan.FromSeconds(0.5));
+        JoinsItsNodes(screen.MilitaryBranchView);
+
+        static void JoinsItsNodes(TechListController canvas)
+        {
+            Assert.NotEmpty(canvas.Branches);
+            foreach (var branch in canvas.Branches)
+            {
+                var bars = branch.SceneObject.Children.Select(bar => Grown(bar.Rect.ScreenBounds)).ToList();
+                Assert.Equal(3, bars.Count);
+                Assert.True(bars[0].Overlaps(bars[1]) && bars[1].Overlaps(bars[2]), $"{branch.Id} is broken.");
+                var own = canvas.TechView.Single(node => node.Id == branch.Id);
+                Assert.True(bars[2].Overlaps(own.SceneObject.Rect.ScreenBounds), $"{branch.Id} misses its node.");
+                Assert.Single(
+                    canvas.TechView,
+                    node => node != own && bars[0].Overlaps(node.SceneObject.Rect.ScreenBounds)
+                );
+            }
+        }
+
+        static Rect Grown(Rect bounds) => bounds.Inset(new Insets(-1, -1));
+    }
+
+    [Fact]
     public void A_technology_is_researched_from_its_node_sped_up_for_gems_and_its_effect_shows()
     {
         // One long enough to be halved before only skipping is offered.

@@ -146,13 +146,14 @@ public static class ResearchTreeLayout
                 ? (row * (nodeWidth + RowGap), column * (height + ColumnGap))
                 : (column * (nodeWidth + ColumnGap), row * (height + RowGap));
             if (entry.After != BlueprintId.Invalid && places.TryGetValue(entry.After, out var from))
+            {
+                var breadth = downwards ? nodeWidth : height;
+                var (gap, chain) = ((downwards ? y : x) - ColumnGap, from.Row * (breadth + RowGap));
                 board.WithChildren(
-                    downwards
-                        ? BranchDown(entry.Technology, from.Row, row, nodeWidth, branches)
-                            .Anchor(Align.TopLeft, from.Row * (nodeWidth + RowGap), y - ColumnGap)
-                        : Branch(entry.Technology, from.Row, row, height, branches)
-                            .Anchor(Align.TopLeft, x - ColumnGap, from.Row * (height + RowGap))
+                    Branch(entry.Technology, from.Row, row, breadth, downwards, branches)
+                        .Anchor(Align.TopLeft, downwards ? chain : gap, downwards ? gap : chain)
                 );
+            }
             board.WithChildren(Node(entry.Technology, nodeWidth, height, nodes).Anchor(Align.TopLeft, x, y));
         }
 
@@ -225,56 +226,41 @@ public static class ResearchTreeLayout
         return node.With(view);
     }
 
-    /// <summary>Out of the right side of the node it follows, and down to the left side of its own.</summary>
+    /// <summary>
+    /// Out of the node it follows, across the gap between their columns, and into its own: out of the right side and in
+    /// at the left, or, where the tree grows downwards, out of the foot and in at the head.
+    /// </summary>
     private static SceneObject Branch(
         BlueprintId technology,
-        int fromRow,
-        int toRow,
-        float nodeHeight,
+        int fromChain,
+        int toChain,
+        float nodeBreadth,
+        bool downwards,
         List<TechBranchView> branches
     )
     {
-        var drop = (toRow - fromRow) * (nodeHeight + RowGap);
-        var middle = nodeHeight / 2 - BranchThickness / 2;
+        var shift = (toChain - fromChain) * (nodeBreadth + RowGap);
+        var middle = nodeBreadth / 2 - BranchThickness / 2;
+        var half = ColumnGap / 2;
         var branch = Ui.Box(
                 "Branch",
-                Bar(ColumnGap / 2 + BranchThickness / 2, BranchThickness).Anchor(Align.TopLeft, 0, middle),
-                Bar(BranchThickness, drop + BranchThickness)
-                    .Anchor(Align.TopLeft, ColumnGap / 2 - BranchThickness / 2, middle),
-                Bar(ColumnGap / 2, BranchThickness).Anchor(Align.TopLeft, ColumnGap / 2, middle + drop)
+                Run(half + BranchThickness / 2, BranchThickness, 0, middle),
+                Run(BranchThickness, shift + BranchThickness, half - BranchThickness / 2, middle),
+                Run(half, BranchThickness, half, middle + shift)
             )
-            .Size(ColumnGap, drop + nodeHeight)
+            .Size(downwards ? shift + nodeBreadth : ColumnGap, downwards ? ColumnGap : shift + nodeBreadth)
             .PassThrough()
             .Group(out var group);
         var view = new TechBranchView { TechBlueprintId = technology.StringValue ?? "", CanvasGroup = group };
         branches.Add(view);
         return branch.With(view);
-    }
 
-    /// <summary>Out of the foot of the node it follows, and across to the head of its own.</summary>
-    private static SceneObject BranchDown(
-        BlueprintId technology,
-        int fromColumn,
-        int toColumn,
-        float nodeWidth,
-        List<TechBranchView> branches
-    )
-    {
-        var across = (toColumn - fromColumn) * (nodeWidth + RowGap);
-        var middle = nodeWidth / 2 - BranchThickness / 2;
-        var branch = Ui.Box(
-                "Branch",
-                Bar(BranchThickness, ColumnGap / 2 + BranchThickness / 2).Anchor(Align.TopLeft, middle, 0),
-                Bar(across + BranchThickness, BranchThickness)
-                    .Anchor(Align.TopLeft, middle, ColumnGap / 2 - BranchThickness / 2),
-                Bar(BranchThickness, ColumnGap / 2).Anchor(Align.TopLeft, middle + across, ColumnGap / 2)
-            )
-            .Size(across + nodeWidth, ColumnGap)
-            .PassThrough()
-            .Group(out var group);
-        var view = new TechBranchView { TechBlueprintId = technology.StringValue ?? "", CanvasGroup = group };
-        branches.Add(view);
-        return branch.With(view);
+        // A bar given as it lies in a tree that grows rightwards, along the gap and across the chains; a tree that
+        // grows downwards turns it a quarter.
+        SceneObject Run(float along, float across, float atAlong, float atAcross) =>
+            downwards
+                ? Bar(across, along).Anchor(Align.TopLeft, atAcross, atAlong)
+                : Bar(along, across).Anchor(Align.TopLeft, atAlong, atAcross);
     }
 
     private static SceneObject Bar(float width, float height) =>
