@@ -121,13 +121,8 @@ public sealed class YardTests
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        var view = TapTheYard(app, game);
         var (yard, _) = Yard(app);
-        game.Engine.Click(
-            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
-        );
         game.Wait(TimeSpan.FromSeconds(3)).Picture("Yard_Badges");
         Assert.Equal(yard.Troops.Count, BadgesOverTheirTroops(view));
 
@@ -150,12 +145,7 @@ public sealed class YardTests
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
-        game.Engine.Click(
-            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
-        );
+        var view = TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3));
         var troop = view.TroopViews.OfType<YardTroopView>().First(troop => !troop.IsHidden);
 
@@ -181,12 +171,7 @@ public sealed class YardTests
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
-        game.Engine.Click(
-            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
-        );
+        var view = TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3));
 
         // Three troops side by side and one behind, as a new formation stands: their badges would meet.
@@ -241,6 +226,18 @@ public sealed class YardTests
     }
 
     private static GameDriver InTheCity(RealApplication app) => app.InTheCity(TimeSpan.FromSeconds(2));
+
+    /// <summary>As a player chooses the yard in the window: a click just above its middle.</summary>
+    private static YardView TapTheYard(RealApplication app, GameDriver game)
+    {
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        game.Engine.Click(
+            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
+        );
+        return view;
+    }
 
     /// <summary>As the formation screen opens: the yard is chosen, which lets the pointer through to its troops.</summary>
     private static (YardPresenter, IYardModelComponent) OpenYard(RealApplication app, GameDriver game)
