@@ -80,7 +80,7 @@ public sealed class KillTests(ITestOutputHelper output)
                     var point =
                         size * new Vector2(0.15f + random.NextSingle() * 0.7f, 0.2f + random.NextSingle() * 0.6f);
                     if (GameScreen.IsOnButton(screen.Picture(), GameScreen.Warns, point))
-                        screen.Press("Escape");
+                        GoBack(screen);
                     else
                         screen.Click(point);
                     break;
@@ -88,11 +88,24 @@ public sealed class KillTests(ITestOutputHelper output)
                     screen.Click(button);
                     break;
                 default:
-                    screen.Press("Escape");
+                    GoBack(screen);
                     break;
             }
             Thread.Sleep(random.Next(50, 400));
         }
+    }
+
+    /// <summary>
+    /// Escape, and a moment for what it opens to show: in the city it asks whether to quit, and a click that lands
+    /// while that dialog is still coming in, on a loaded machine, would press its quit button unseen.
+    /// </summary>
+    private static void GoBack(GameScreen screen)
+    {
+        screen.Press("Escape");
+        SpinWait.SpinUntil(
+            () => GameScreen.Button(screen.Picture(), GameScreen.Warns) is not null,
+            TimeSpan.FromSeconds(2)
+        );
     }
 
     /// <summary>The new session begins from the city exactly as the killed game had last saved it.</summary>
