@@ -34,9 +34,6 @@ public sealed class Civilizations : IContentTopic
         new(DefaultCivilizationBlueprintId, "default", "warden", null, 0xC28A2E, 0x6B4A1F, 0x3A2810),
     ];
 
-    public static IEnumerable<Civilization> Playable =>
-        Table.Where(civilization => civilization.Id != DefaultCivilizationBlueprintId);
-
     public void AddTo(ContentCatalog catalog)
     {
         foreach (var civilization in Table)

@@ -49,7 +49,6 @@ public sealed class ChapterPresenter : PassivePresenter<ICityModel, ChapterPrese
             tutorialPlayer.TryStartTutorial(HeroicUnlockedTutorial);
     }
 
-    public BlueprintId ChapterId => chapterId;
     public BlueprintId AutoSelectMissionId { get; set; }
     public DifficultyMode Difficulty { get; set; }
 

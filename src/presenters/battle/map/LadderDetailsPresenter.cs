@@ -81,9 +81,6 @@ public sealed class LadderDetailsPresenter : PassivePresenter<IPlayerMatchModel,
         }
     }
 
-    /// <summary>True while an opponent is being searched.</summary>
-    public bool IsSearching => pendingSearch is not null;
-
     /// <summary>
     /// Searches an opponent; <paramref name="onComplete"/> hears whether one was found. The callback is kept before
     /// the search starts, since a backend without latency answers within the call.

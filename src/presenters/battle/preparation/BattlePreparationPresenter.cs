@@ -60,9 +60,6 @@ public sealed class BattlePreparationPresenter
         loadedCallback();
     }
 
-    /// <summary>The cards on offer, in the order in which they are shown.</summary>
-    public IReadOnlyList<ITacticCardModel> RandomizedCards => randomizedCards;
-
     /// <summary>
     /// Draws up to three of the eligible cards, each set of three equally likely, kept in deck order. A campaign match
     /// offers no card that is disabled there.

@@ -69,7 +69,6 @@ public sealed class LocalOptionsModel : ILocalOptionsModel, IDisposable
     public ILocalGameSessionModel? SelectedSession { get; set; }
     public IEnumerable<ILocalPlayerModel> Players => playerModelsById.Values;
     public IReadOnlyList<EcsState> EcsStates => ecsStateLoader.CityStates;
-    public int ProfileVersion => profileVersion;
 
     public ILocalPlayerModel? SelectedPlayer
     {
