@@ -14,8 +14,8 @@ namespace Game.Driver;
 /// <item>A text that players wrote (a label without the game's tags) may end in the "…" that the kit gives it; the
 /// game's own texts must fit whole.</item>
 /// <item>Inside a scroll view, a row or text may reach beyond the viewport, since scrolling brings it in; so may a
-/// bubble that follows a point of the world beyond the window's edge, or under the controls over the world that are
-/// painted over it, since the camera brings it clear.</item>
+/// bubble that follows a point of the world, or flies from one, beyond the window's edge, or under the controls over
+/// the world that are painted over it, since the camera brings it clear.</item>
 /// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
 /// overlaps nothing; nor does a catcher that shows nothing and lies under other controls, since it only takes the taps
 /// beside them (tap beside to cancel).</item>
@@ -166,7 +166,9 @@ public static class LayoutCheck
 
         if (node.Get<UiClip>() is { IsLive: true } clip)
             reach = reach with { Clip = reach.Clip.Intersection(ClipBounds(clip)) };
-        if (seen.ScrollContents.Contains(node) || node.Get<FloatingElement>() is { IsLive: true })
+        // A bubble whose hold on the world is let go, as one that flies to the resource bar once pressed, sets out
+        // from where the world had put it, beyond the window's edge as that may be.
+        if (seen.ScrollContents.Contains(node) || node.Get<FloatingElement>() is not null)
             reach = reach with { Scroll = node, Panel = null };
         else if (!InFlow(node))
             reach = reach with { Panel = null };

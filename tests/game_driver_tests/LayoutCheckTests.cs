@@ -125,12 +125,15 @@ public sealed class LayoutCheckTests : IDisposable
     [Fact]
     public void A_bubble_over_the_world_may_pass_under_the_controls_pinned_over_it_but_not_under_another_bubble()
     {
+        // The farm's bubble was pressed where it stood half below the window, and flies from there to the resource bar
+        // with its hold on the world let go.
         var screen = Ui.Screen(
             "City",
             Ui.Box("Granary", Ui.Label("Granary  5")).With(new FloatingElement()).Anchor(Align.BottomLeft, 30, 30),
             Bubble("Lumber").Anchor(Align.BottomRight, 30, 30),
             Bubble("Quarry").Anchor(Align.Top, -60, 20),
             Bubble("Mine").Anchor(Align.Top, 60, 20),
+            Button("Farm").With(new FloatingElement { Enabled = false }).Anchor(Align.Bottom, 0, -40),
             Button("Coins").Anchor(Align.BottomLeft, 20, 20),
             Button("Gems").Anchor(Align.BottomRight, 20, 20)
         );
