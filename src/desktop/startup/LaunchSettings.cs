@@ -164,20 +164,15 @@ public sealed record LaunchSettings(
             throw Refusal($"The setting \"{key}\" needs one value.");
     }
 
-    private static Uri ParseServer(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
-            ? address
-            : throw Refusal($"The setting \"{ServerKey}\" must be an http or https address, not \"{text}\".");
+    private static Uri ParseServer(string text) => WebAddress(ServerKey, text);
 
     private static string ParseAddress(IConfiguration all, string key) =>
-        all[key] switch
-        {
-            null => "",
-            var text
-                when Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" =>
-                text,
-            var text => throw Refusal($"The setting \"{key}\" must be an http or https address, not \"{text}\"."),
-        };
+        all[key] is { } text ? WebAddress(key, text).OriginalString : "";
+
+    private static Uri WebAddress(string key, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
+            ? address
+            : throw Refusal($"The setting \"{key}\" must be an http or https address, not \"{text}\".");
 
     private static string ReadPublisherKeys(string path)
     {
@@ -204,5 +199,6 @@ public sealed record LaunchSettings(
             _ => throw Refusal($"The setting \"{DeveloperKey}\" must be true or false, not \"{text}\"."),
         };
 
-    private static StartupException Refusal(string reason) => new($"{reason} See --help.", StartupException.BadSetting);
+    /// <summary>A setting that the game cannot start with: the reason, and where to read about settings.</summary>
+    public static StartupException Refusal(string reason) => new($"{reason} See --help.", StartupException.BadSetting);
 }

@@ -55,7 +55,7 @@ internal static class Program
         }
         catch (InvalidOperationException failure)
         {
-            throw new StartupException($"{failure.Message} See --help.", StartupException.BadSetting);
+            throw LaunchSettings.Refusal(failure.Message);
         }
 
         try
@@ -71,7 +71,7 @@ internal static class Program
         }
         catch (Exception failure) when (failure is ArgumentException or IOException)
         {
-            throw new StartupException($"{failure.Message} See --help.", StartupException.BadSetting);
+            throw LaunchSettings.Refusal(failure.Message);
         }
     }
 
