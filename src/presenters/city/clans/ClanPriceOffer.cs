@@ -6,34 +6,21 @@ namespace Game.Presenters;
 /// </summary>
 public static class ClanPriceOffer
 {
-    /// <param name="offered">Runs once the player accepted the offer, whether the purchase went through or not.</param>
+    /// <param name="answered">Runs once the offer has been answered, and again after the gem shop's offer.</param>
     public static void OfferMissingResources(
         ICost price,
         ICityModel cityModel,
         IUIContext uiContext,
         StateNavigator navigator,
         ILocalizer localizer,
-        Action offered
-    )
-    {
-        var ecs = cityModel.CityEcs;
-        DialogExtension.OpenExchangeResourcesPopup(
-            uiContext,
-            localizer,
-            ecs,
-            ecs.PriceOfMissingResources(price),
-            buy =>
-            {
-                if (!buy)
-                    return;
-
-                var bought = cityModel.CityLogic.TryExecuteCommand(
+        Action answered
+    ) =>
+        new MissingResourcesFlow(cityModel, uiContext, localizer, navigator).OfferExchange(
+            cityModel.CityEcs.PriceOfMissingResources(price),
+            () =>
+                cityModel.CityLogic.TryExecuteCommand(
                     new BuyResourcesCommand.Data { cost = Cost.FromResources(price.Resources) }
-                );
-                if (!bought)
-                    MissingResourcesFlow.OfferGemShop(uiContext, localizer, navigator);
-                offered();
-            }
+                ),
+            answered
         );
-    }
 }
