@@ -328,6 +328,33 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.Equal(1, controls.Alpha, 2);
     }
 
+    [Fact]
+    public void The_buttons_on_his_body_go_while_he_turns_so_his_hands_side_on_show_no_buttons_over_each_other()
+    {
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        var overview = Overview;
+        var figure = Scenes.GetAll<VillagerEquipmentSceneView>().Single().VillagerSlot.Transform;
+        Button[] trackers = [overview.ArmorButton, overview.RightHandButton, overview.LeftHandButton];
+        var start = FreeSpotOf(overview.RotationInput.SceneObject);
+        Assert.Empty(game.LayoutFaults());
+
+        // A quick turn, held side-on: the buttons have gone with the first step of the drag.
+        float Turned() => Math.Abs(Maths.DeltaAngle(180, figure.LocalRotation.EulerAngles.Y));
+        game.Engine.PressAt(start);
+        for (var pointer = start; Turned() < 85 && pointer.X < start.X + 1600; )
+            game.Engine.MoveTo(pointer += new Vector2(8, 0));
+        Assert.InRange(Turned(), 85, 100);
+        Assert.Empty(game.LayoutFaults());
+        Assert.All(trackers, tracker => Assert.Equal(0, tracker.SceneObject.Require<UiGroup>().Alpha));
+
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1 + overview.RotationInput.ResetDelay + overview.RotationInput.MaxResetTime));
+        Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
+        Assert.All(trackers, tracker => Assert.Equal(1, tracker.SceneObject.Require<UiGroup>().Alpha));
+        Assert.Empty(game.LayoutFaults());
+    }
+
     /// <summary>A point of the area that nothing in front of it covers.</summary>
     private static Vector2 FreeSpotOf(SceneObject area)
     {

@@ -87,9 +87,9 @@ public static class VillagerEquipmentOverviewLayout
                 statsRoom,
                 slots,
                 foot,
-                Tracker(out var armorButton, out var armorNew, Icons.Defence, "ArmorButton"),
-                Tracker(out var rightButton, out var rightNew, Icons.Damage, "RightHandButton"),
-                Tracker(out var leftButton, out var leftNew, Icons.Defence, "LeftHandButton"),
+                Tracker(out var armorButton, out var armorNew, out var armorFade, Icons.Defence, "ArmorButton"),
+                Tracker(out var rightButton, out var rightNew, out var rightFade, Icons.Damage, "RightHandButton"),
+                Tracker(out var leftButton, out var leftNew, out var leftFade, Icons.Defence, "LeftHandButton"),
                 hand
             )
             .With(
@@ -123,7 +123,10 @@ public static class VillagerEquipmentOverviewLayout
                     LeftHandNewMarker = leftNew,
                     SoftTutorialHand = hand,
                     RotationInput = input,
-                    RotationFadeElements = [statsFade, slotsFade, footFade],
+                    RotationFadeElements = [statsFade, slotsFade, footFade, armorFade, rightFade, leftFade],
+                    // Turned side-on, his hands meet on the screen and their buttons with them: the buttons on his
+                    // body go as soon as he starts to turn, not half a second into a quick spin.
+                    RotationFadeOutDelay = 0,
                     SwitchableSlotsParent = dotsParent,
                     SwitchableSlots = dots,
                 }
@@ -186,13 +189,22 @@ public static class VillagerEquipmentOverviewLayout
         return dot;
     }
 
-    /// <summary>A round button that the view keeps over a point of the villager's body, with its new-item marker.</summary>
-    private static SceneObject Tracker(out Button button, out SceneObject newMarker, Sprite icon, string name)
+    /// <summary>
+    /// A round button that the view keeps over a point of the villager's body, with its new-item marker. It goes at once
+    /// while he turns and comes back once he faces the front again.
+    /// </summary>
+    private static SceneObject Tracker(
+        out Button button,
+        out SceneObject newMarker,
+        out FadeAnimator fade,
+        Sprite icon,
+        string name
+    )
     {
         var round = Kit.IconButton(out button, icon, Tone.Information, TrackerSize).Named(name);
         newMarker = Kit.Alert();
         round.WithChildren(newMarker);
-        return round;
+        return round.With(new FadeAnimator { MaxTime = 0 }, out fade);
     }
 }
 
