@@ -12,7 +12,7 @@ public sealed partial class Steward
         var assignments = city.Ecs.GetSystem<AssignmentSystem>();
         var storage = city.Ecs.GetSystem<StorageSystem>();
         var producers = Production
-            .Table.Where(row => city.Ecs.GetComponent<UpgradableComponent>(row.Building.Entity).CurrentLevel > 0)
+            .Table.Where(row => LevelOf(row.Building.Entity) > 0)
             .OrderBy(row => storage.GetStoredResourceAmount(row.Resource).AsUint)
             .ToList();
         if (producers.Count == 0)

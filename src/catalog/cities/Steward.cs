@@ -158,21 +158,19 @@ public sealed partial class Steward(IPlayedCity city)
     private Dictionary<BlueprintId, uint> Reserve(BuildingRow? building)
     {
         Dictionary<BlueprintId, uint> reserved = [];
-        var hall = (int)city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).CurrentLevel;
-        if (Epoch < Epochs.Count && hall >= Epochs.HallLevel(Epoch + 1))
+        if (WaitsForEpoch)
         {
             foreach (var (resource, amount) in Epochs.Table[Epoch].Price)
                 reserved[resource] = amount;
         }
 
+        var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
         foreach (var ahead in Priority.TakeWhile(ahead => ahead != building).Take(2))
         {
-            var upgrades = city.Ecs.GetSystem<UpgradableSystem>();
             if (upgrades.IsUpgrading(ahead.Entity) || !upgrades.UpgradeRequirementsFulfilled(ahead.Entity))
                 continue;
 
-            var level = (int)city.Ecs.GetComponent<UpgradableComponent>(ahead.Entity).CurrentLevel;
-            foreach (var price in Buildings.PriceOf(ahead, level).resources)
+            foreach (var price in Buildings.PriceOf(ahead, LevelOf(ahead.Entity)).resources)
                 reserved[price.resource] = reserved.GetValueOrDefault(price.resource) + price.amount;
         }
 
@@ -201,10 +199,8 @@ public sealed partial class Steward(IPlayedCity city)
 
         var storage = city.Ecs.GetSystem<StorageSystem>();
         var reserved = Reserve(building);
-        var price = Buildings.PriceOf(
-            building,
-            (int)city.Ecs.GetComponent<UpgradableComponent>(building.Entity).CurrentLevel
-        );
+        var level = LevelOf(building.Entity);
+        var price = Buildings.PriceOf(building, level);
         if (
             price.resources.Any(entry =>
                 reserved.ContainsKey(entry.resource)
@@ -213,7 +209,6 @@ public sealed partial class Steward(IPlayedCity city)
         )
             return false;
 
-        var level = city.Ecs.GetComponent<UpgradableComponent>(building.Entity).CurrentLevel;
         TakeBackFromRefinery(price);
         if (
             !upgrades.CanStartUpgrade(building.Entity)
@@ -290,9 +285,9 @@ public sealed partial class Steward(IPlayedCity city)
         Army.Technologies.Table.Select(row => Army.Technologies.Of(row.Key));
 
     /// <summary>Whether the hall has reached the level that the next epoch takes, and so cannot rise without it.</summary>
-    private bool WaitsForEpoch =>
-        Epoch < Epochs.Count
-        && city.Ecs.GetComponent<UpgradableComponent>(CityHallEntityId).CurrentLevel >= Epochs.HallLevel(Epoch + 1);
+    private bool WaitsForEpoch => Epoch < Epochs.Count && LevelOf(CityHallEntityId) >= Epochs.HallLevel(Epoch + 1);
+
+    private int LevelOf(EntityId building) => (int)city.Ecs.GetComponent<UpgradableComponent>(building).CurrentLevel;
 
     /// <summary>
     /// What the city saves for: the next epoch once the hall waits for it, else the hall's next level. The refinery
