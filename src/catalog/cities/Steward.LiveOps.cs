@@ -27,16 +27,10 @@ public sealed partial class Steward
             if (!banner.TryGetComponent<IStartUpBannerDefinition>(out var definition) || !definition.Enable)
                 continue;
 
-            var views = inbox.GetBannerViews(definition.Id);
-            var shown = inbox.GetLastShowDate(definition.Id);
-            var age = city.Now - definition.StartDate;
+            // As the start-up screens choose what they show.
             if (
-                (definition.MaxDemonstrationsAmount > 0 && views >= definition.MaxDemonstrationsAmount)
-                || (definition.OncePerDay && shown.Date == city.Now.Date)
-                || (
-                    definition.StartDate != default
-                    && (age <= TimeSpan.Zero || (definition.Duration != TimeSpan.Zero && age > definition.Duration))
-                )
+                definition.HasDateRestrictions(city.Now, inbox.GetLastShowDate(definition.Id))
+                || definition.HasAmountRestrictions(inbox.GetBannerViews(definition.Id))
                 || city.Ecs.GetSystem<ShopSystem>().GetPurchaseAmount(definition.ShopItem) > 0
                 || !definition.GameConditions.AllConditionsMet(variables)
             )

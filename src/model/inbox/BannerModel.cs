@@ -22,18 +22,10 @@ public sealed class BannerModel(IBlueprint blueprint, InboxSystem inbox)
     /// <summary>Only the first view is rewarded.</summary>
     public bool CanShowRewards() => inbox.GetBannerViews(Id) == 0 && !definition.Rewards.IsEmpty;
 
-    public bool HasDateRestrictions(DateTime currentDate, DateTime lastShowDate)
-    {
-        if (definition.OncePerDay && lastShowDate.Date == currentDate.Date)
-            return true;
+    public bool HasDateRestrictions(DateTime currentDate, DateTime lastShowDate) =>
+        definition.HasDateRestrictions(currentDate, lastShowDate);
 
-        var age = currentDate - definition.StartDate;
-        return definition.StartDate != default
-            && (age <= TimeSpan.Zero || (definition.Duration != TimeSpan.Zero && age > definition.Duration));
-    }
-
-    public bool HasAmountRestrictions(uint shows) =>
-        definition.MaxDemonstrationsAmount != 0 && shows >= definition.MaxDemonstrationsAmount;
+    public bool HasAmountRestrictions(uint shows) => definition.HasAmountRestrictions(shows);
 
     public bool AllConditionsMet(IVariableProvider variables) => definition.GameConditions.AllConditionsMet(variables);
 }
