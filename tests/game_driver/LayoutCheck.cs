@@ -18,7 +18,7 @@ namespace Game.Driver;
 /// the world that are painted over it, since the camera brings it clear.</item>
 /// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
 /// overlaps nothing; nor does a catcher that shows nothing and lies under other controls, since it only takes the taps
-/// beside them (tap beside to cancel).</item>
+/// beside them (tap beside to cancel), nor one that lets the pointer pass, as a card lifted over the others.</item>
 /// <item>A text may lie under a control that shows nothing (a catcher over a card takes its taps and leaves it to be
 /// read), and under the controls that it belongs to or that belong to it.</item>
 /// <item>Only what a row, column or grid lays out inside a panel must keep within it: what is pinned to a place of its
@@ -87,11 +87,15 @@ public static class LayoutCheck
             for (var second = first + 1; second < shown.Count; second++)
             {
                 var (a, b) = (shown[first], shown[second]);
+                // One that lets the pointer pass, as a card that the screen lifts and carries over the others, takes
+                // no tap from what lies under it.
                 if (
                     a.Screen != b.Screen
                     || a.Control.IsWithin(b.Control)
                     || b.Control.IsWithin(a.Control)
                     || FollowsTheWorld(a.Reach) != FollowsTheWorld(b.Reach)
+                    || !a.Reach.Catches
+                    || !b.Reach.Catches
                 )
                     continue;
                 // Painted first, so it lies under the other one, which takes the taps where the two meet.

@@ -147,6 +147,18 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_card_lifted_over_the_list_lets_the_pointer_pass_and_covers_no_control_under_it()
+    {
+        var screen = Ui.Screen(
+            "Deck",
+            Ui.Box("Scrollbar").Size(1000, 10).Background(Color.Gray).Button(out _).Anchor(Align.Bottom, 0, 100),
+            Ui.Box("Carrier", Button("Volley").Size(220, 300)).Size(220, 300).Anchor(Align.Bottom, 0, 40).PassThrough()
+        );
+
+        Assert.Empty(LayoutCheck.Faults([Show(screen)]));
+    }
+
+    [Fact]
     public void Only_what_is_above_a_covering_popup_is_judged()
     {
         var under = Ui.Screen("City", Button("Buy").Anchor(Align.Center, -60), Button("Sell").Anchor(Align.Center, 60));
