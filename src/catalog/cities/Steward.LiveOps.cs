@@ -188,20 +188,8 @@ public sealed partial class Steward
     }
 
     /// <summary>What the shop shows and does not lock: in its season, not sold out, and a daily one not bought today.</summary>
-    private bool OnSale(IShopItemDefinition offer, uint bought, DateTime lastBought)
-    {
-        var now = city.Now;
-        var frame = offer.TimeFrame;
-        if (frame.Start != default && (now < frame.Start || (frame.Duration != TimeSpan.Zero && now > frame.End)))
-            return false;
-
-        var everyDays = offer.ShowFrequency;
-        if (everyDays > 1 && (now - frame.Start).Days % everyDays != offer.ShowDay % everyDays)
-            return false;
-
-        return bought < offer.PurchaseCount
-            && !(offer.FrequencyType == ShopItemFrequency.Daily && lastBought.Date.AddDays(offer.ShowFrequency) >= now);
-    }
+    private bool OnSale(IShopItemDefinition offer, uint bought, DateTime lastBought) =>
+        offer.IsInSeason(city.Now) && bought < offer.PurchaseCount && !offer.IsLockedByTime(lastBought, city.Now);
 
     /// <summary>Moves the pass experience into every open pass and claims each free reward that it reached.</summary>
     private bool Pass()

@@ -58,7 +58,7 @@ public sealed class ShopItemModel(
     public bool IsFirstTimePurchase => !definition.FistPurchaseReward.IsEmpty && LastPurchaseAmount == 0;
     public ShopItemFrequency Frequency => definition.FrequencyType;
     public ILogicNotification AvailableNotification => definition.AvailableNotification;
-    public DateTime AvailableAgainAt => LastPurchaseDate.Date.AddDays(definition.ShowFrequency);
+    public DateTime AvailableAgainAt => definition.AvailableAgainAt(LastPurchaseDate);
     public bool TimeIsLimited => definition.ShowTimer && !definition.TimeFrame.Infinite;
     public DateTime EndTime => definition.TimeFrame.End;
 
@@ -74,7 +74,7 @@ public sealed class ShopItemModel(
     public bool CanShow() =>
         (debugConsole.Mode == DebugConsoleMode.FullEnabled && showAll.Value)
         || (
-            IsInSeason(SynchedDateTime.UtcNow)
+            definition.IsInSeason(SynchedDateTime.UtcNow)
             && !(definition.NeedHideClaimed && IsLocked())
             && definition.Conditions.AllConditionsMet(variables)
         );
@@ -82,7 +82,7 @@ public sealed class ShopItemModel(
     /// <summary>Sold out.</summary>
     public bool IsPurchased() => LastPurchaseAmount >= MaxPurchaseAmount;
 
-    public bool IsLockedByTime() => Frequency == ShopItemFrequency.Daily && AvailableAgainAt >= SynchedDateTime.UtcNow;
+    public bool IsLockedByTime() => definition.IsLockedByTime(LastPurchaseDate, SynchedDateTime.UtcNow);
 
     public bool IsLocked() => IsPurchased() || IsLockedByTime();
 
@@ -118,15 +118,5 @@ public sealed class ShopItemModel(
         return blueprint.TryGetComponent<IImageDefinition>(out var picture) && picture.Image.IsValid
             ? picture.Image
             : null;
-    }
-
-    private bool IsInSeason(DateTime now)
-    {
-        var frame = definition.TimeFrame;
-        if (frame.Start != default && (now < frame.Start || (frame.Duration != TimeSpan.Zero && now > frame.End)))
-            return false;
-
-        var everyDays = definition.ShowFrequency;
-        return everyDays <= 1 || (now - frame.Start).Days % everyDays == definition.ShowDay % everyDays;
     }
 }
