@@ -282,7 +282,7 @@ public sealed partial class Steward
 
     private bool IsShooter(EntityId troop) =>
         city.Ecs.GetSystem<VillagerEquipmentSystem>().TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var item)
-        && city.Ecs.GetBlueprint(item).HasTag("ranged");
+        && city.Ecs.GetBlueprint(item).HasTag(Army.ItemCategories.RangedTag);
 
     private bool IsCommander(EntityId villager) =>
         city.Ecs.GetBlueprint(villager).IsChildOf(city.Ecs.GetBlueprint(Army.Commanders.Base));
