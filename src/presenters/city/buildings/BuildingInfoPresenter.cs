@@ -21,7 +21,6 @@ public sealed class BuildingInfoPresenter : PassivePresenter<IBuildingModel, Bui
     )
         : base(building, logger)
     {
-        _ = uiContext;
         this.cityModel = cityModel;
         this.stateNavigator = stateNavigator;
         this.onSlotSelected = onSlotSelected;

@@ -68,6 +68,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         (this.gameChat, this.clanSystem) = (gameChat, clanSystem);
 
         var barracks = model.GetBuildingModel(InitialCity.BarracksEntityId);
+        // Not kept: asked for only so that a city whose barracks lacks its component fails here, at the start.
         _ = barracks.GetModelComponent<IBarracksModelComponent>();
         var yard = model.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
         var storageBuilding = model.GetBuildingModel(InitialCity.StorageEntityId);
