@@ -15,12 +15,7 @@ public sealed class EnemyArmyTests
         using var engine = new TestEngine();
         var content = ShippedContent.Instance;
         var log = new TestLog();
-        var loader = new CampaignMissionLoader(
-            new CampaignMissionLoaderConfiguration(),
-            content.Catalog,
-            content.Serializer,
-            log
-        );
+        var loader = Loader(content, log);
         List<string> faults = [];
         foreach (
             var formation in content.Catalog.GetBlueprintsWithComponentOfType<INpcFormationDefinition>(
@@ -54,12 +49,7 @@ public sealed class EnemyArmyTests
         using var engine = new TestEngine();
         var content = ShippedContent.Instance;
         var log = new TestLog();
-        var loader = new CampaignMissionLoader(
-            new CampaignMissionLoaderConfiguration(),
-            content.Catalog,
-            content.Serializer,
-            log
-        );
+        var loader = Loader(content, log);
         var converter = new BattleDataConverter(new Battlefield.EchoLocalizer(), content.Catalog, log);
         List<string> faults = [];
         var missions = content.Catalog.GetBlueprintsWithComponentOfType<ICampaignMissionDefinition>(
@@ -91,4 +81,7 @@ public sealed class EnemyArmyTests
         container.Bind<IInboxMessageConsumer>().To(new DummyInboxMessageConsumer());
         return container;
     }
+
+    private static CampaignMissionLoader Loader(ShippedContent content, TestLog log) =>
+        new(new CampaignMissionLoaderConfiguration(), content.Catalog, content.Serializer, log);
 }
