@@ -44,6 +44,57 @@ public sealed class ShopPictureTests
             .Picture($"PlayerTitles_{width}x{height}");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_refined_goods_show_whole_in_the_shop_and_its_cards_keep_within_the_window(int width, int height)
+    {
+        var app = new RealApplication("late");
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
+        var shop = Scenes.GetAll<ShopView>().Single();
+        var bar = shop.StorageResourcesView.SceneObject.GetInParents<ScrollView>()!;
+        // The toggle stands at the end of the bar, which scrolls where the window is narrow.
+        bar.SetNormalized(Axis.Horizontal, 1);
+        game.Wait(TimeSpan.FromSeconds(0.2)).Tap("ToggleRefined").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(shop.StorageResourcesView.AreRefinedResourcesShown);
+        game.Picture($"ShopRefined_{width}x{height}");
+
+        var viewport = bar.Viewport.ScreenBounds;
+        var counters = shop
+            .StorageResourcesView.ResourceViews.OfType<ResourceFillerView>()
+            .Select(counter => counter.SceneObject)
+            .Where(counter => counter.IsActive)
+            .ToList();
+        Assert.Contains(counters, counter => counter.Name == "planks");
+        Assert.All(
+            counters,
+            counter =>
+            {
+                var bounds = counter.Rect.ScreenBounds;
+                Assert.True(
+                    bounds.Min.Y >= viewport.Min.Y - LayoutCheck.Slack
+                        && bounds.Max.Y <= viewport.Max.Y + LayoutCheck.Slack,
+                    $"The counter {counter.Name} at {bounds} is cut off by the bar at {viewport}."
+                );
+            }
+        );
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        var strip = shop.ScrollRect.SceneObject.Rect.ScreenBounds;
+        Assert.True(strip.Min.Y >= 0 && strip.Max.Y <= window.Max.Y, $"The cards' strip at {strip} leaves the window.");
+        var cards = shop.ScrollRect.Viewport.ScreenBounds;
+        Assert.All(
+            shop.ContentContainer.SceneObject.GetAllInChildren<ShopItemView>().Where(card => card.SceneObject.IsActive),
+            card =>
+                Assert.True(
+                    card.SceneObject.Rect.ScreenBounds.Min.Y >= cards.Min.Y - LayoutCheck.Slack,
+                    $"The card {card.SceneObject.Name} is cut off at the foot of the strip at {cards}."
+                )
+        );
+    }
+
     /// <summary>
     /// The first and the last card touch the ends of the strip, which clips what stands out of them sideways: the tags
     /// over a card, as the gems' first-purchase bonus, keep within the card's width.

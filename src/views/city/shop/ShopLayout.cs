@@ -23,18 +23,28 @@ public static class ShopLayout
     private const float StripHeight =
         ShopItemLayout.Height + ShopItemLayout.LabelRise + 2 * Theme.SmallGap + Theme.Gap + 2 * Theme.BarRim;
 
+    /// <summary>
+    /// The window grows with the resource bar's second row, the refined goods, past a dialog's usual height: the cards
+    /// keep their size, and the title's ribbon still has room above the window in a canvas only 1080 high.
+    /// </summary>
+    private static readonly float MaxHeight = Canvas.ReferenceSize.Y - 2 * (Theme.TitleRise + Theme.SmallGap);
+
     public static SceneObject Build()
     {
         var cards = new ScrollView { Content = Ui.Box("Cards").Rect, IsElastic = true };
         var root = Kit.Dialog(
                 "Shop",
                 Theme.WideDialogWidth,
-                Theme.DialogMaxHeight,
                 Kit.Title("ui.shop.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
                     BuildingUpgradeLayout.ResourceBar(out var resources),
-                    Ui.Row().Spacing(Theme.TinyGap).Aligned(Align.BottomLeft).As(out var tabs).Named("Tabs"),
+                    Ui.Row()
+                        .Spacing(Theme.TinyGap)
+                        .Aligned(Align.BottomLeft)
+                        .MinSize(height: Theme.TabHeight)
+                        .As(out var tabs)
+                        .Named("Tabs"),
                     Kit.Scroll(cards, Axis.Horizontal).Height(StripHeight)
                 ),
                 Ui.Box("LockFader").Background(Theme.Scrim.WithAlpha(0)).Fill().Inactive().As(out var lockFader)
@@ -56,6 +66,7 @@ public static class ShopLayout
                     CardLoadingDelay = 0.3f,
                 }
             );
+        root.Find("Window")!.MaxSize(height: MaxHeight);
         // The cards are laid out by the view; the viewport leaves a margin around them inside the well.
         cards.Viewport.SceneObject.Fill(new Insets(Theme.Gap, Theme.SmallGap, Theme.Gap, Theme.Gap + Theme.SmallGap));
         return root;
