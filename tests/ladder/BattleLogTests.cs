@@ -33,6 +33,30 @@ public sealed class BattleLogTests
         foreach (var villager in villagers)
             Assert.True(game.Shows(villager.VillagerName), $"{villager.VillagerName} has a line.");
         Assert.Contains(log.EntryViews, row => row.WeaponIcon.Icon.Sprite is not null);
+        TheHeadingsStandOverTheirColumns(log);
+    }
+
+    private static void TheHeadingsStandOverTheirColumns(BattleLogScreen log)
+    {
+        var row = log.EntryViews.First(entry => entry.SceneObject.ActiveSelf);
+        var headings = log
+            .SceneObject.GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive)
+            .ToLookup(label => label.PlainText, label => label.ScreenTextBounds);
+        var name = row.VillagerName.ScreenTextBounds;
+        Assert.Equal(name.Min.X, headings["Villager"].Single().Min.X, 2f);
+        foreach (
+            var (heading, column) in new[]
+            {
+                ("Dealt", row.DamageDone.SceneObject.Parent!),
+                ("Taken", row.DamageTaken.SceneObject.Parent!),
+                ("Gear", row.WeaponIcon.SceneObject.Parent!),
+            }
+        )
+            Assert.True(
+                Math.Abs(headings[heading].Single().Center.X - column.Rect.ScreenBounds.Center.X) <= 2,
+                $"\"{heading}\" at {headings[heading].Single()} stands beside its column at {column.Rect.ScreenBounds}."
+            );
     }
 
     private static BattleLogScreen Open(RealApplication app, GameDriver game)

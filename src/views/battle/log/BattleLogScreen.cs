@@ -110,11 +110,12 @@ public static class BattleLogLayout
                 Kit.Title("ui.battle_log.title"),
                 Kit.CloseButton(out var leave),
                 Kit.Row(
-                    Kit.Caption("ui.battle_log.villager").Leading().Flex(),
-                    Kit.Caption("ui.battle_log.dealt").Width(ValueWidth),
-                    Kit.Caption("ui.battle_log.taken").Width(ValueWidth),
-                    Kit.Caption("ui.battle_log.gear").Width(GearWidth)
-                ),
+                        Kit.Caption("ui.battle_log.villager").Leading().Flex(),
+                        Kit.Caption("ui.battle_log.dealt").Width(ValueWidth),
+                        Kit.Caption("ui.battle_log.taken").Width(ValueWidth),
+                        Kit.Caption("ui.battle_log.gear").Width(GearWidth)
+                    )
+                    .Padding(HeadingInsets),
                 Ui.Box(
                         "Entries",
                         Kit.List(out var rows).Fill(),
@@ -138,6 +139,17 @@ public static class BattleLogLayout
 
     private const float ValueWidth = 150;
     private const float GearWidth = 3 * Theme.Icon + 2 * Theme.SmallGap;
+
+    /// <summary>
+    /// The headings stand over the columns of the rows below them, which lie inside the list's well, its margin and
+    /// scrollbar lane, and each row's card padding.
+    /// </summary>
+    private static readonly Insets HeadingInsets = new(
+        Theme.BarRim + Theme.Gap + Theme.CardPadding.Left,
+        0,
+        Theme.BarRim + Theme.Gap + Theme.SmallGap + Theme.CardPadding.Right,
+        0
+    );
 
     private static SceneObject Row() =>
         Kit.CardRow(
