@@ -12,6 +12,9 @@ public sealed class OnlineOptionsView : SceneView, IOnlineOptionsView
     public required TextField CustomIdentifierInput { get; init; }
     public required Toggle UseDeviceIdentifierToggle { get; init; }
     public required Label WarningText { get; init; }
+
+    /// <summary>The warning's note, with its icon; away while there is nothing to warn of.</summary>
+    public required SceneObject WarningNote { get; init; }
     public required Button ReturnButton { get; init; }
 
     public IEvent OnLogin => onLogin;
@@ -29,7 +32,7 @@ public sealed class OnlineOptionsView : SceneView, IOnlineOptionsView
         set
         {
             WarningText.SetTextSafe(value);
-            WarningText.SceneObject.SetActive(value is { Length: > 0 });
+            WarningNote.SetActive(value is { Length: > 0 });
         }
     }
 
@@ -75,7 +78,12 @@ public static class OnlineOptionsLayout
                             Kit.Strong("ui.developer.login_identifier").Aligned(Align.Left),
                             Kit.Field(out var identifier, "ui.developer.login_identifier_placeholder", 128)
                                 .Named("LoginIdentifier"),
-                            Kit.Caption(out var warning).Aligned(Align.Left).Named("Warning")
+                            Kit.Line(
+                                    Kit.Icon(Icons.Warning, Theme.SmallIcon),
+                                    Kit.Body(out var warning).Leading().Named("Warning")
+                                )
+                                .Aligned(Align.TopLeft)
+                                .As(out var warningNote)
                         ),
                         Kit.Row(
                             Kit.Button(out var back, "ui.developer.return", Tone.Neutral)
@@ -94,6 +102,7 @@ public static class OnlineOptionsLayout
                     CustomIdentifierInput = identifier,
                     UseDeviceIdentifierToggle = useDevice,
                     WarningText = warning,
+                    WarningNote = warningNote,
                     ReturnButton = back,
                 }
             );
