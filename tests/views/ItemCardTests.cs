@@ -68,7 +68,7 @@ public sealed class ItemCardTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_without_animation_jumps_and_a_locked_item_shows_its_lock_in_either_mode()
+    public void Choosing_without_animation_jumps_and_a_locked_item_shows_its_lock_beside_the_tick_in_either_mode()
     {
         var shield = Item(TestItems.Shield);
         shield.SetItemLocked(true);
@@ -82,6 +82,9 @@ public sealed class ItemCardTests : IDisposable
         );
         card.SetMultiSelectionActive(true);
         Assert.Equal((false, true), (card.MultiSelection.ActiveSelf, card.MultiSelectionLock.ActiveSelf));
+        var (tick, padlock) = (card.MultiSelectionMarker.Rect.ScreenBounds, card.MultiSelectionLock.Rect.ScreenBounds);
+        Assert.True(card.MultiSelectionMarker.IsActive, "The chosen card shows its tick.");
+        Assert.True(tick.Max.X <= padlock.Min.X, $"The tick at {tick} lies under the lock at {padlock}.");
 
         card.SelectionButton.Click();
         card.Hide();
