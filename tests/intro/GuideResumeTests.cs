@@ -44,6 +44,56 @@ public sealed class GuideResumeTests
         AssertTheCitysWorkFollowed(restarted());
     }
 
+    public static TheoryData<string> CutsInTheBattles =>
+        ["first battle", "first result", "second battle", "second result"];
+
+    [Theory]
+    [MemberData(nameof(CutsInTheBattles))]
+    public void A_game_ended_in_the_chapters_battles_or_on_their_results_goes_on_to_both_victories_and_the_room(
+        string cut
+    )
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+        var play = () => IntroPlayer.Play(() => app.Session)!;
+
+        FollowTheGuideUntil(game, () => CutHere(cut, play().CurrentPlayState, city().QuestModel));
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        // A battle that was on counts as lost; a won one stays won, though its result was never read on.
+        var restarted = Restart(game, app);
+        var won = restarted().QuestModel.GetValue("campaign.missions");
+        Assert.Equal(
+            cut is "first battle" ? 3
+                : cut is "second result" ? 5
+                : 4,
+            won
+        );
+
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.room") == 1);
+        var quests = restarted().QuestModel;
+        Assert.Equal(5, quests.GetValue("campaign.missions"));
+        Assert.Equal(1, quests.GetValue("progress.c1.victories"));
+        Assert.Equal(
+            [3u, 3u],
+            new[] { Hall, InitialCity.StorageEntityId }.Select(building => restarted().GetBuildingModel(building).Level)
+        );
+    }
+
+    /// <summary>Where the game is ended: in one of the two battles once it is on, or on its victory's first page.</summary>
+    private static bool CutHere(string cut, GameState? state, IQuestModel quests)
+    {
+        var won = quests.GetValue("campaign.missions");
+        return cut switch
+        {
+            "first battle" => state is BattleGameState && quests.GetValue("tutorial.city.fight") == 1 && won == 3,
+            "first result" => state is BattleResultGameState && won == 4,
+            "second battle" => state is BattleGameState && quests.GetValue("tutorial.city.first_victory") == 1,
+            "second result" => state is BattleResultGameState && won == 5,
+            _ => throw new ArgumentOutOfRangeException(nameof(cut)),
+        };
+    }
+
     /// <summary>A new player led through the intro; the city's model of whichever session runs.</summary>
     private static (GameDriver Game, RealApplication App, Func<ICityModel> City) IntoTheCity()
     {

@@ -72,14 +72,15 @@ public sealed class ScenarioContentTests
                 )
         );
         Assert.All(Scenarios, scenario => Assert.True(scenario.NeedSaveResult, scenario.Name));
+
+        // The one exception plays again in the city, after its own first playing, for as long as its work is undone.
         Assert.All(
             Scenarios,
             scenario =>
-                Assert.Contains(
-                    scenario.Conditions,
-                    condition =>
-                        condition is { type: ConditionType.Equal, value: 0 }
-                        && condition.variableId.StringValue == scenario.Id
+                Assert.True(
+                    Counts(scenario, ConditionType.Equal, 0)
+                        || scenario.TriggerId == TakenUpIn && Counts(scenario, ConditionType.MoreOrEqual, 1),
+                    scenario.Name
                 )
         );
 
@@ -88,6 +89,26 @@ public sealed class ScenarioContentTests
     }
 
     private const string TakenUpIn = "CityOverview";
+
+    private static bool Counts(TutorialScenarioConfiguration scenario, ConditionType type, int value) =>
+        scenario.Conditions.Any(condition =>
+            condition.type == type && condition.value == value && condition.variableId.StringValue == scenario.Id
+        );
+
+    /// <summary>
+    /// The scenarios that must have played before this one: the one that it chains from, or else those that its
+    /// conditions name.
+    /// </summary>
+    private static IEnumerable<string> Follows(TutorialScenarioConfiguration scenario) =>
+        scenario.TriggerId.StartsWith("tutorial.", StringComparison.Ordinal)
+            ? [scenario.TriggerId]
+            : scenario
+                .Conditions.Where(condition =>
+                    condition is { type: ConditionType.MoreOrEqual, value: 1 }
+                    && condition.variableId.StringValue!.StartsWith("tutorial.", StringComparison.Ordinal)
+                    && condition.variableId.StringValue != scenario.Id
+                )
+                .Select(condition => condition.variableId.StringValue!);
 
     [Fact]
     public void A_scenario_taken_up_again_comes_after_the_one_before_it_in_one_form_at_most_for_any_city()
@@ -103,15 +124,10 @@ public sealed class ScenarioContentTests
         {
             // Each form follows the scenario that leads on to the one that it takes up.
             var first = forms.Single(scenario => scenario.TriggerId != TakenUpIn);
+            Assert.NotEmpty(Follows(first));
             Assert.All(
                 forms.Where(form => form != first),
-                form =>
-                    Assert.Contains(
-                        form.Conditions,
-                        condition =>
-                            condition is { type: ConditionType.MoreOrEqual, value: 1 }
-                            && condition.variableId.StringValue == first.TriggerId
-                    )
+                form => Assert.Subset(Follows(form).ToHashSet(), Follows(first).ToHashSet())
             );
 
             // Whatever the city's variables say, no two forms could start on the same entry into the city.

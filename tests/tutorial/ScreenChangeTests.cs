@@ -130,4 +130,30 @@ public sealed class ScreenChangeTests
         ReadTheLine(game);
         Assert.False(app.Tutorial.IsStarted);
     }
+
+    [Fact]
+    public void A_finger_whose_target_is_not_due_yet_outlasts_the_screens_on_the_way_to_it()
+    {
+        // As the cards of a battle's preparation, which come after the mission's screens and the look over the field.
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "press",
+                new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath, searchDelayTime = 4 }
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        game.Screens.Show(new TutorialLockPresenter());
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 0.5));
+        Assert.True(app.Tutorial.IsStarted);
+        var next = new PlaygroundPresenter();
+        game.Screens.Show(next);
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 5));
+        game.Tap("Catcher");
+
+        Assert.Equal(["Target"], next.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
 }

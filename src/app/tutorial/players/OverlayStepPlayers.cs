@@ -96,7 +96,9 @@ public static class OverlayTiming
 /// <summary>
 /// Shows a finger over the step's target until the player does what it points at, then hides it. It comes up once
 /// the screen beneath shows, and stays above what the game opens after it. When a change of screen takes it away, it comes back if the new screen holds its target
-/// too; otherwise the player has gone another way, and the step ends so that the scenario goes on without it.
+/// too; otherwise the player has gone another way, and the step ends so that the scenario goes on without it. A finger
+/// whose target is not due yet, as the cards of a battle's preparation come only after the look over the field, comes
+/// back and looks for it as it would have: the change of screen is then the way to its target, not away from it.
 /// </summary>
 public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoadingFader? loadingFader)
     : ITutorialStepPlayer<TStep>,
@@ -112,12 +114,14 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
     private bool isUp;
     private bool wasTakenAway;
     private float waited;
+    private float untilDue;
 
     public void PlayStep(TStep step, Action onFinished)
     {
         IScreenPresenter? shown = null;
         shown = CreateFinger(step, () => Done(shown!));
         (finger, targetPath, done, isUp, wasTakenAway) = (shown, TargetPath(step), onFinished, false, false);
+        untilDue = SearchDelay(step);
         TryShow(shown);
     }
 
@@ -125,6 +129,8 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
     {
         if (finger is not { } shown)
             return;
+
+        untilDue -= Time.UnscaledDelta;
 
         if (isUp && !uiContext.IsShown(shown))
             (isUp, wasTakenAway, waited) = (false, true, 0);
@@ -150,7 +156,7 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
         if (waited < ReturnWait)
             return;
 
-        if (TutorialUtils.FindElementByPath<Transform>(targetPath) is not null)
+        if (untilDue > 0 || TutorialUtils.FindElementByPath<Transform>(targetPath) is not null)
             TryShow(shown);
         else
             Done(shown);
@@ -160,6 +166,9 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
 
     /// <summary>What the finger points at, by its path.</summary>
     protected abstract string TargetPath(TStep step);
+
+    /// <summary>Seconds before the finger first looks for its target, which the game shows only after a while.</summary>
+    protected abstract float SearchDelay(TStep step);
 
     private void TryShow(IScreenPresenter shown)
     {
@@ -187,6 +196,8 @@ public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext, ILoadin
 {
     protected override string TargetPath(FingerButtonTutorialStep step) => step.ButtonComponentPath;
 
+    protected override float SearchDelay(FingerButtonTutorialStep step) => step.SearchDelayTime;
+
     protected override IScreenPresenter CreateFinger(FingerButtonTutorialStep step, Action done) =>
         new TutorialFingerButtonPresenter(
             done,
@@ -205,6 +216,8 @@ public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext, ILoadingF
 {
     protected override string TargetPath(FingerAreaTutorialStep step) => step.ObjectPath;
 
+    protected override float SearchDelay(FingerAreaTutorialStep step) => step.SearchDelayTime;
+
     protected override IScreenPresenter CreateFinger(FingerAreaTutorialStep step, Action done) =>
         new TutorialFingerAreaPresenter(
             done,
@@ -221,6 +234,8 @@ public sealed class FingerDragAndDropTutorialStepPlayer(IUIContext uiContext, IL
     : FingerTutorialStepPlayer<FingerDragAndDropTutorialStep>(uiContext, loadingFader)
 {
     protected override string TargetPath(FingerDragAndDropTutorialStep step) => step.ControlElementPath;
+
+    protected override float SearchDelay(FingerDragAndDropTutorialStep step) => step.SearchDelayTime;
 
     protected override IScreenPresenter CreateFinger(FingerDragAndDropTutorialStep step, Action done) =>
         new TutorialFingerDragAndDropPresenter(

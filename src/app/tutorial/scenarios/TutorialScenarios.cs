@@ -360,6 +360,7 @@ public static class TutorialScenarios
         ),
         Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], Counted()),
         Again("city.fight", "city.assign", [], Fight),
+        .. BattlesTakenUp(),
         .. RoomTakenUp(),
         Again(
             "city.grain_now",
@@ -375,12 +376,55 @@ public static class TutorialScenarios
         ),
     ];
 
-    private static BaseTutorialStep[] Fight =>
+    private static BaseTutorialStep[] Fight => [Says("tutorial.city.fight.1"), .. ToTheMission(1)];
+
+    /// <summary>
+    /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
+    /// that was lost does: back in the city the guide leads the army into it again, each time that it is still to be
+    /// won, and counts his scenario again. A victory whose result screen was cut short goes on in the city: the second
+    /// battle after the first, the claim of the campaign's task after the second.
+    /// </summary>
+    private static IEnumerable<TutorialScenarioConfiguration> BattlesTakenUp()
+    {
+        yield return Retried(
+            "city.fight",
+            "city.assign",
+            [Is("tutorial.city.first_victory", 0), Is(Missions, IntroMissions)],
+            [Says("tutorial.city.fight_again.1"), .. ToTheMission(1)]
+        );
+        yield return Again(
+            "city.first_victory",
+            "city.fight",
+            [Is(Missions, IntroMissions + 1)],
+            [Says("tutorial.city.victory.1"), .. ToTheMission(2)]
+        );
+        yield return Retried(
+            "city.first_victory",
+            "city.fight",
+            [Is("tutorial.city.second_victory", 0), Is(Missions, IntroMissions + 1)],
+            [Says("tutorial.city.fight_again.1"), .. ToTheMission(2)]
+        );
+        QuestCondition[] won = [AtLeast(Missions, IntroMissions + 2)];
+        yield return Again(
+            "city.second_victory",
+            "city.first_victory",
+            [.. won, Is(VictoriesTask, 0)],
+            [WelcomeBack(), .. ClaimTheTask()]
+        );
+        yield return Again("city.second_victory", "city.first_victory", [.. won, AtLeast(VictoriesTask, 1)], Counted());
+    }
+
+    /// <summary>The intro's battles, which the campaign's missions won count first.</summary>
+    private const int IntroMissions = 3;
+
+    private const string VictoriesTask = "progress.c1.victories";
+
+    /// <summary>From the city's overview into one of the chapter's missions, with a card chosen for it.</summary>
+    private static BaseTutorialStep[] ToTheMission(int mission) =>
         [
-            Says("tutorial.city.fight.1"),
             Press("CityOverview/Row/WorldMap", FingerDirection.Top),
             Press("DialogPopup/Window/Row/Accept", FingerDirection.Top),
-            .. StartMission(1),
+            .. StartMission(mission),
             .. ChooseACardAndFight(),
         ];
 
@@ -449,6 +493,24 @@ public static class TutorialScenarios
         IReadOnlyList<QuestCondition> conditions,
         params IReadOnlyList<BaseTutorialStep> steps
     ) => Once(name, "CityOverview", [Played(after), .. conditions], steps);
+
+    /// <summary>
+    /// A scenario played again in the city for as long as what it leads to is still undone: it follows its own first
+    /// playing, and each playing counts once more.
+    /// </summary>
+    private static TutorialScenarioConfiguration Retried(
+        string name,
+        string after,
+        IReadOnlyList<QuestCondition> conditions,
+        params IReadOnlyList<BaseTutorialStep> steps
+    ) =>
+        new(name)
+        {
+            NeedSaveResult = true,
+            TriggerId = "CityOverview",
+            Conditions = [Played(name), Played(after), .. conditions],
+            TutorialSteps = steps,
+        };
 
     /// <summary>
     /// The guide's word on taking a scenario up in the middle, which also gives the city's camera the moment that it
