@@ -80,6 +80,34 @@ public sealed class GuideResumeTests
         );
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_ended_while_or_after_the_hall_grows_for_room_goes_on_to_the_storages_upgrade(bool hallGrown)
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+        var storage = InitialCity.StorageEntityId;
+
+        FollowTheGuideUntil(
+            game,
+            () =>
+                city().QuestModel.GetValue("tutorial.city.second_victory") == 1
+                && (hallGrown ? city().GetBuildingModel(Hall).Level == 3 : Upgrading(city(), Hall))
+        );
+        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.room"));
+        Assert.Equal(2u, city().GetBuildingModel(storage).Level);
+        Assert.False(Upgrading(city(), storage));
+
+        var restarted = Restart(game, app);
+
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.room") == 1);
+        Assert.Equal(
+            [3u, 3u],
+            new[] { Hall, storage }.Select(building => restarted().GetBuildingModel(building).Level)
+        );
+    }
+
     /// <summary>Where the game is ended: in one of the two battles once it is on, or on its victory's first page.</summary>
     private static bool CutHere(string cut, GameState? state, IQuestModel quests)
     {

@@ -150,24 +150,7 @@ public static class TutorialScenarios
                 .. ClaimTheTask(),
             ]
         ),
-        Once(
-            "city.room",
-            "tutorial.city.second_victory",
-            [],
-            [
-                .. RoomInTheHall,
-                Says("tutorial.city.room.2"),
-                LookAt("City/storage"),
-                Point("City/storage"),
-                Press(Options + "OptionUpgrade", FingerDirection.Top),
-                Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Top),
-                Says("tutorial.city.room.3"),
-                Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
-                Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Top),
-                Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, SecondLevels - 3),
-                .. CollectAndLeave(),
-            ]
-        ),
+        Once("city.room", "tutorial.city.second_victory", [], [.. RoomInTheHall, .. RoomInTheStorage]),
         Once(
             "city.harvest",
             "CityOverview",
@@ -432,52 +415,80 @@ public static class TutorialScenarios
     private static BaseTutorialStep[] RoomInTheHall =>
         [Says("tutorial.city.room.1"), .. UpgradeThe("City/city_hall", SecondLevels), .. CollectAndLeave()];
 
+    /// <summary>The storage's upgrade after the hall's, which a few gems make up for.</summary>
+    private static BaseTutorialStep[] RoomInTheStorage =>
+        [
+            Says("tutorial.city.room.2"),
+            LookAt("City/storage"),
+            Point("City/storage"),
+            Press(Options + "OptionUpgrade", FingerDirection.Top),
+            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Top),
+            Says("tutorial.city.room.3"),
+            Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
+            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Top),
+            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, SecondLevels - 3),
+            .. CollectAndLeave(),
+        ];
+
     /// <summary>
-    /// The room scenario taken up: whole while neither the hall nor the storage has grown since the battles; only the
-    /// hall's part, or its end, once the storage has changed, since its purchase was worked out for the city as it
-    /// stood then; and only its count once the hall has grown.
+    /// The room scenario taken up, its two upgrades each from where it stands: whole while neither the hall nor the
+    /// storage has grown since the battles; the hall's part, or the end of its running upgrade, and then the storage's
+    /// part; the storage's part, or the end of its running upgrade, once the hall has grown; and only its count once
+    /// both have. A storage that changed before the hall grew was the player's own doing, and the guide leaves it.
     /// </summary>
     private static IEnumerable<TutorialScenarioConfiguration> RoomTakenUp()
     {
         const string hall = "building.city_hall";
         const string storage = "building.storage";
-        QuestCondition[] hallAsItWas = [Is(hall, 2), Is(Upgrading(hall), 0)];
         var room = TutorialScenarios.FirstMinutes.Single(scenario => scenario.Name == "city.room");
-        yield return Again(
-            "city.room",
-            "city.second_victory",
-            [.. hallAsItWas, Is(storage, 2), Is(Upgrading(storage), 0)],
-            room.TutorialSteps
-        );
-        yield return Again("city.room", "city.second_victory", [.. hallAsItWas, AtLeast(storage, 3)], RoomInTheHall);
-        yield return Again(
-            "city.room",
-            "city.second_victory",
-            [.. hallAsItWas, Is(storage, 2), AtLeast(Upgrading(storage), 1)],
-            RoomInTheHall
-        );
-        foreach (
-            var (state, after) in new[]
-            {
-                (QuestVariableProvider.Running, SecondLevels),
-                (QuestVariableProvider.ReadyToFinish, 0.2f),
-            }
-        )
-            yield return Again(
-                "city.room",
-                "city.second_victory",
-                [Is(hall, 2), Is(Upgrading(hall), state)],
-                [
-                    WelcomeBack(),
-                    LookAt("City/city_hall"),
-                    Point("City/city_hall"),
-                    Press(Options + "OptionUpgrade", FingerDirection.Top),
-                    Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, after),
-                    .. CollectAndLeave(),
-                ]
+        QuestCondition[] hallAsItWas = [Is(hall, 2), Is(Upgrading(hall), 0)];
+        QuestCondition[] storageAsItWas = [Is(storage, 2), Is(Upgrading(storage), 0)];
+        QuestCondition[][] storageChanged =
+        [
+            [AtLeast(storage, 3)],
+            [Is(storage, 2), AtLeast(Upgrading(storage), 1)],
+        ];
+        (int State, float FinishAfter)[] running =
+        [
+            (QuestVariableProvider.Running, SecondLevels),
+            (QuestVariableProvider.ReadyToFinish, 0.2f),
+        ];
+
+        TutorialScenarioConfiguration Room(QuestCondition[] conditions, params BaseTutorialStep[] steps) =>
+            Again("city.room", "city.second_victory", conditions, steps);
+
+        yield return Room([.. hallAsItWas, .. storageAsItWas], [.. room.TutorialSteps]);
+        foreach (var changed in storageChanged)
+            yield return Room([.. hallAsItWas, .. changed], RoomInTheHall);
+        foreach (var (state, after) in running)
+        {
+            QuestCondition[] hallRuns = [Is(hall, 2), Is(Upgrading(hall), state)];
+            BaseTutorialStep[] hallsEnd = [WelcomeBack(), .. TheEndOfTheUpgrade("City/city_hall", after)];
+            yield return Room([.. hallRuns, .. storageAsItWas], [.. hallsEnd, .. RoomInTheStorage]);
+            foreach (var changed in storageChanged)
+                yield return Room([.. hallRuns, .. changed], hallsEnd);
+        }
+
+        QuestCondition[] hallGrown = [AtLeast(hall, 3)];
+        yield return Room([.. hallGrown, .. storageAsItWas], [WelcomeBack(), .. RoomInTheStorage]);
+        foreach (var (state, after) in running)
+            yield return Room(
+                [.. hallGrown, Is(storage, 2), Is(Upgrading(storage), state)],
+                [WelcomeBack(), .. TheEndOfTheUpgrade("City/storage", after)]
             );
-        yield return Again("city.room", "city.second_victory", [AtLeast(hall, 3)], Counted());
+        yield return Room([.. hallGrown, AtLeast(storage, 3)], Counted());
     }
+
+    /// <summary>The building's running upgrade ended on its screen, and its reward taken.</summary>
+    /// <param name="finishAfter">Seconds before the finger looks for the end: the upgrade may still run.</param>
+    private static BaseTutorialStep[] TheEndOfTheUpgrade(string building, float finishAfter) =>
+        [
+            LookAt(building),
+            Point(building),
+            Press(Options + "OptionUpgrade", FingerDirection.Top),
+            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, finishAfter),
+            .. CollectAndLeave(),
+        ];
 
     private const string GrainTask = "progress.c1.grain";
 
