@@ -162,6 +162,31 @@ public sealed class ScenarioContentTests
         return cities;
     }
 
+    [Theory]
+    [InlineData("city.fight", 4, "city.first_victory")]
+    [InlineData("city.fight", 5, null)]
+    [InlineData("city.first_victory", 5, "city.second_victory")]
+    [InlineData("city.first_victory", 6, null)]
+    public void A_victorys_scenario_plays_only_on_the_result_of_the_battle_that_it_speaks_of(
+        string lastPlayed,
+        int missionsWon,
+        string? played
+    )
+    {
+        // The guide's last scenario was cut short by a restart on its result, and a later battle was won by hand.
+        var city = new Variables { ["campaign.missions"] = missionsWon };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf(lastPlayed) + 1))
+            city[$"tutorial.{name}"] = 1;
+
+        Assert.Equal(
+            played,
+            Scenarios.FirstOrDefault(s => s.TriggerId == Victory && s.Conditions.AllConditionsMet(city))?.Name
+        );
+    }
+
+    private const string Victory = "BattleVictory";
+
     [Fact]
     public void A_city_past_its_first_minutes_gets_no_scenario_in_the_city()
     {

@@ -106,7 +106,9 @@ public static class TutorialScenarios
     /// <summary>
     /// The first chapter of the quest book, for a city whose intro the guide spoke in: collect, claim, upgrade the
     /// hall and then the farm, the lumberjack's hut and the storage, put villagers to work, and fight. Each scenario
-    /// leads straight on to the next, and claims the task that it finished.
+    /// leads straight on to the next, and claims the task that it finished. A victory's scenario plays only on the
+    /// result of the battle that it speaks of: one that a restart cut short is taken up in the city, never over the
+    /// result of a later battle, whose screen holds other buttons.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
     [
@@ -129,7 +131,7 @@ public static class TutorialScenarios
         Once(
             "city.first_victory",
             "BattleVictory",
-            [Played("city.fight")],
+            [Played("city.fight"), Is(Missions, IntroMissions + 1)],
             [
                 Says("tutorial.city.victory.1"),
                 Press(ResultButtons + "Next", FingerDirection.Top),
@@ -142,7 +144,7 @@ public static class TutorialScenarios
         Once(
             "city.second_victory",
             "BattleVictory",
-            [Played("city.first_victory")],
+            [Played("city.first_victory"), Is(Missions, IntroMissions + 2)],
             [
                 Press(ResultButtons + "Next", FingerDirection.Top),
                 Press(ResultButtons + "Next", FingerDirection.Top),
@@ -365,7 +367,7 @@ public static class TutorialScenarios
     /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
     /// that was lost does: back in the city the guide leads the army into it again, each time that it is still to be
     /// won, and counts his scenario again. A victory whose result screen was cut short goes on in the city: the second
-    /// battle after the first, the claim of the campaign's task after the second.
+    /// battle after the first (only counted once that too is won), the claim of the campaign's task after the second.
     /// </summary>
     private static IEnumerable<TutorialScenarioConfiguration> BattlesTakenUp()
     {
@@ -381,6 +383,7 @@ public static class TutorialScenarios
             [Is(Missions, IntroMissions + 1)],
             [Says("tutorial.city.victory.1"), .. ToTheMission(2)]
         );
+        yield return Again("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 2)], Counted());
         yield return Retried(
             "city.first_victory",
             "city.fight",
