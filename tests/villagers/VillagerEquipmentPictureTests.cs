@@ -67,11 +67,28 @@ public sealed class VillagerEquipmentPictureTests
             name =>
                 Assert.True(name.ShownFontSize == name.FontSize, $"{name.PlainText} is drawn at {name.ShownFontSize}.")
         );
+        TheWindowsStandBelowTheBarWithTheRefinedGoods(game, $"VillagerTrainingRefined{width}x{height}");
         game.Tap("StartTraining");
         if (game.Shows("Accept"))
             game.Tap("Accept").Tap("StartTraining");
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerTrainingInProgress{width}x{height}");
         TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
+    }
+
+    /// <summary>The bar's second row makes it higher: the windows, their ribbon and back button, move down with it.</summary>
+    private static void TheWindowsStandBelowTheBarWithTheRefinedGoods(GameDriver game, string picture)
+    {
+        var screen = Scenes.Get<VillagerTrainingScreen>()!;
+        game.Tap("ToggleRefined").Wait(TimeSpan.FromSeconds(1)).Picture(picture);
+        Assert.True(screen.ResourceBar.AreRefinedResourcesShown);
+        var bar = screen.ResourceBar.SceneObject.GetInParents<ScrollView>()!.SceneObject.Parent!.Rect.ScreenBounds;
+        var title = screen.SceneObject.Find("Title")!;
+        foreach (var part in new[] { title, screen.BackButton.SceneObject, screen.TrainingStartSection.Parent! })
+            Assert.True(
+                part.Rect.ScreenBounds.Max.Y <= bar.Min.Y + LayoutCheck.Slack,
+                $"{part.Path} at {part.Rect.ScreenBounds} reaches up over the resource bar at {bar}."
+            );
+        game.Tap("ToggleRefined").Wait(TimeSpan.FromSeconds(1));
     }
 
     [Theory]

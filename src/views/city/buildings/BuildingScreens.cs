@@ -12,15 +12,21 @@ public static class BuildingScreens
 public static class BuildingUpgradeLayout
 {
     /// <summary>
+    /// The whole resource bar in its well: eight counters and the toggle of the refined goods, with the room the
+    /// well keeps around them.
+    /// </summary>
+    public static readonly float ResourceBarWidth =
+        8 * (StorageResourcesLayout.EntryWidth + Theme.SmallGap)
+        + Theme.SmallRoundButton
+        + 2 * (Theme.Gap + Theme.BarRim + Theme.SmallGap);
+
+    /// <summary>
     /// Wide enough for the whole resource bar, so that none of it hides behind its scrollbar in a window of any
-    /// shape: eight counters and the toggle of the refined goods, with the room the bar's well keeps around them.
+    /// shape.
     /// </summary>
     public static readonly float Width = Math.Max(
         Theme.WideDialogWidth,
-        8 * (StorageResourcesLayout.EntryWidth + Theme.SmallGap)
-            + Theme.SmallRoundButton
-            + 2 * (Theme.Gap + Theme.BarRim + Theme.SmallGap)
-            + Theme.WindowPadding.Total.X
+        ResourceBarWidth + Theme.WindowPadding.Total.X
     );
 
     public static SceneObject Build()

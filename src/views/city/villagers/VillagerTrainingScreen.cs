@@ -200,34 +200,31 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
 public static class VillagerTrainingLayout
 {
     public const float SideWidth = 620;
-    public const float Top = 190;
 
     public static SceneObject Build()
     {
         var rows = new List<AttributeView>();
         var left = Kit.Window(
-                SideWidth,
-                Kit.Title("villagers.training.title"),
-                Kit.BackButton(out var back),
-                Kit.Line(
-                    Kit.Heading(out var name).Fitted().Leading().FlexWidth(),
-                    Kit.Button(out var exchange, "villagers.training.exchange", Tone.Neutral, Icons.Villagers)
-                        .Small()
-                        .Named("ExchangeVillager")
-                ),
-                Kit.Row(
-                    Kit.Button(out var select, "villagers.training.select", icon: Icons.Villager)
-                        .Named("SelectVillager")
-                ),
-                Kit.EmptyNote("villagers.training.nobody", Icons.Villager).As(out var nobody),
-                Kit.Column(
-                        Kit.Section("villagers.training.attributes").As(out var heading),
-                        Kit.Column(Enumerable.Range(0, VillagerManagementLayout.AttributeRows).Select(_ => Row(rows)))
-                            .Spacing(Theme.SmallGap)
-                    )
-                    .As(out var selection)
-            )
-            .Anchor(Align.TopLeft, Theme.ScreenMargin.Left, Top);
+            SideWidth,
+            Kit.Title("villagers.training.title"),
+            Kit.BackButton(out var back),
+            Kit.Line(
+                Kit.Heading(out var name).Fitted().Leading().FlexWidth(),
+                Kit.Button(out var exchange, "villagers.training.exchange", Tone.Neutral, Icons.Villagers)
+                    .Small()
+                    .Named("ExchangeVillager")
+            ),
+            Kit.Row(
+                Kit.Button(out var select, "villagers.training.select", icon: Icons.Villager).Named("SelectVillager")
+            ),
+            Kit.EmptyNote("villagers.training.nobody", Icons.Villager).As(out var nobody),
+            Kit.Column(
+                    Kit.Section("villagers.training.attributes").As(out var heading),
+                    Kit.Column(Enumerable.Range(0, VillagerManagementLayout.AttributeRows).Select(_ => Row(rows)))
+                        .Spacing(Theme.SmallGap)
+                )
+                .As(out var selection)
+        );
 
         var increase = Kit.Line(
             Kit.Body(out var increaseName).Fitted().Leading().FlexWidth(),
@@ -237,33 +234,32 @@ public static class VillagerTrainingLayout
             StatLayouts.Bar(out var increaseBar, StatLayouts.BarWidth * 0.6f)
         );
         var right = Kit.Window(
-                SideWidth,
-                Kit.Column(
-                        Kit.Section("villagers.training.next"),
-                        Kit.Column(
-                                increase,
-                                Kit.Line(
-                                    Kit.Body("villagers.training.total").Fitted().Leading().FlexWidth(),
-                                    Kit.Strong(out var total).Fitted(),
-                                    Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
-                                    Kit.Strong(out var next).Fitted()
-                                ),
-                                Kit.Body(out var description).Leading()
-                            )
-                            .Spacing(Theme.SmallGap)
-                            .As(out var information),
-                        Kit.Row(Kit.Timer(out var time)),
-                        Kit.Row(CostListLayout.Build(compact: true).As(out var cost)),
-                        Kit.Row(
-                            Kit.Button(out var start, "villagers.training.start", icon: Icons.Check)
-                                .Sounding(UIAudioType.Confirm)
-                                .Named("StartTraining")
+            SideWidth,
+            Kit.Column(
+                    Kit.Section("villagers.training.next"),
+                    Kit.Column(
+                            increase,
+                            Kit.Line(
+                                Kit.Body("villagers.training.total").Fitted().Leading().FlexWidth(),
+                                Kit.Strong(out var total).Fitted(),
+                                Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
+                                Kit.Strong(out var next).Fitted()
+                            ),
+                            Kit.Body(out var description).Leading()
                         )
+                        .Spacing(Theme.SmallGap)
+                        .As(out var information),
+                    Kit.Row(Kit.Timer(out var time)),
+                    Kit.Row(CostListLayout.Build(compact: true).As(out var cost)),
+                    Kit.Row(
+                        Kit.Button(out var start, "villagers.training.start", icon: Icons.Check)
+                            .Sounding(UIAudioType.Confirm)
+                            .Named("StartTraining")
                     )
-                    .As(out var startSection),
-                UpgradeInProgressLayout.Build(out var inProgress, "villagers.training.in_progress")
-            )
-            .Anchor(Align.TopRight, Theme.ScreenMargin.Right, Top);
+                )
+                .As(out var startSection),
+            UpgradeInProgressLayout.Build(out var inProgress, "villagers.training.in_progress")
+        );
 
         increase.With(
             new StatView
@@ -275,11 +271,20 @@ public static class VillagerTrainingLayout
             },
             out var increaseView
         );
+        // The windows hang below the resource bar, and move down with it when it shows its second row, the refined
+        // goods, with room above them for the title's ribbon; the stage between them shows the villager.
         return Ui.Screen(
                 "VillagerTraining",
-                BuildingUpgradeLayout.ResourceBar(out var resources).Anchor(Align.Top, 0, Theme.Margin).Width(1400),
-                left,
-                right
+                Ui.Column(
+                        BuildingUpgradeLayout
+                            .ResourceBar(out var resources)
+                            .Width(BuildingUpgradeLayout.ResourceBarWidth)
+                            .FlexWidth(0),
+                        Ui.Row(left, Ui.Box("Stage").FlexWidth(), right).Aligned(Align.TopLeft).FlexWidth()
+                    )
+                    .Spacing(Theme.TitleRise + Theme.Gap)
+                    .Padding(new Insets(Theme.ScreenMargin.Left, Theme.Margin, Theme.ScreenMargin.Right, 0))
+                    .Fill()
             )
             .With(
                 new VillagerTrainingScreen
