@@ -25,10 +25,12 @@ public static class Guide
     /// <summary>The finger on a control of a screen; the player's press goes through to it.</summary>
     /// <param name="searchDelay">Seconds before the finger looks for its target, for one that the game shows only
     /// after a while.</param>
+    /// <param name="offset">Moves the finger from the target's edge, past what hangs out of it.</param>
     public static FingerButtonTutorialStep Press(
         string buttonPath,
         FingerDirection direction = FingerDirection.Left,
-        float searchDelay = 0.2f
+        float searchDelay = 0.2f,
+        Vector2 offset = default
     ) =>
         new()
         {
@@ -36,6 +38,7 @@ public static class Guide
             fingerDirection = direction,
             additionalAreaSize = new Vector2(12, 12),
             searchDelayTime = searchDelay,
+            fingerOffset = offset,
         };
 
     /// <summary>The battle stands still while the guide speaks over it, so that his words come before its end.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using static Game.App.Guide;
 
 namespace Game.App;
@@ -91,7 +92,7 @@ public static class TutorialScenarios
             .. lines.Select(Says),
             Press(ResultButtons + "Next", FingerDirection.Top),
             Press(ResultButtons + "Next", FingerDirection.Top),
-            Press(ResultButtons + "AlternativeBack", FingerDirection.Top),
+            Press(ResultButtons + "AlternativeBack", FingerDirection.Right),
         ];
 
     private static FingerButtonTutorialStep PressCampaign() => Press("YardScene/Row/Campaign", FingerDirection.Top);
@@ -100,6 +101,17 @@ public static class TutorialScenarios
         Press("MissionDetails/Window/Column/Row/StartMission");
 
     private const string Options = "CityOverview/BuildingFunctions/Row/";
+
+    /// <summary>
+    /// One of the buttons hung below a tapped building, where the building's name stands above them: the first, the
+    /// upgrade, is pointed at from its left, where no other button stands; the others from below, clear of the caption
+    /// that hangs under each.
+    /// </summary>
+    private static FingerButtonTutorialStep PressOption(string option) =>
+        option == "OptionUpgrade"
+            ? Press(Options + option, FingerDirection.Left)
+            : Press(Options + option, FingerDirection.Bottom, offset: new Vector2(0, -24));
+
     private const string Quest = "CityOverview/Column/CurrentQuest/Plate/";
     private const string UpgradeScreen = "BuildingUpgrade/Window/";
 
@@ -121,13 +133,13 @@ public static class TutorialScenarios
             Says("tutorial.city.collect.1"),
             LookAt("City/farm"),
             Point("City/farm"),
-            Press(Options + "OptionCollectGrain", FingerDirection.Top),
+            PressOption("OptionCollectGrain"),
             Says("tutorial.city.collect.2")
         ),
         Once("city.claim", "tutorial.city.welcome", [], Claim),
         .. Upgrades.Select(upgrade => Once(upgrade.Name, $"tutorial.{upgrade.After}", [], upgrade.FromTheStart)),
         Once("city.assign", "tutorial.city.storage", [], Assign),
-        Once("city.fight", "tutorial.city.assign", [], [Press(PlayerLevelUp, FingerDirection.Top), .. Fight]),
+        Once("city.fight", "tutorial.city.assign", [], Fight),
         Once(
             "city.first_victory",
             "BattleVictory",
@@ -136,8 +148,8 @@ public static class TutorialScenarios
                 Says("tutorial.city.victory.1"),
                 Press(ResultButtons + "Next", FingerDirection.Top),
                 Press(ResultButtons + "Next", FingerDirection.Top),
-                Press(ResultButtons + "NextBattleColumn/Button", FingerDirection.Top),
-                Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Top),
+                Press(ResultButtons + "NextBattleColumn/Button", FingerDirection.Right),
+                Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
                 .. ChooseACardAndFight(),
             ]
         ),
@@ -148,7 +160,7 @@ public static class TutorialScenarios
             [
                 Press(ResultButtons + "Next", FingerDirection.Top),
                 Press(ResultButtons + "Next", FingerDirection.Top),
-                Press(ResultButtons + "Back", FingerDirection.Top),
+                Press(ResultButtons + "Back", FingerDirection.Left),
                 .. ClaimTheTask(),
             ]
         ),
@@ -160,7 +172,7 @@ public static class TutorialScenarios
             Says("tutorial.city.harvest.1"),
             LookAt("City/farm"),
             Point("City/farm"),
-            Press(Options + "OptionCollectGrain", FingerDirection.Top),
+            PressOption("OptionCollectGrain"),
             Says("tutorial.city.harvest.2")
         ),
         Once("city.grain_now", "tutorial.city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
@@ -171,7 +183,7 @@ public static class TutorialScenarios
             Says("tutorial.city.harvest.3"),
             LookAt("City/farm"),
             Point("City/farm"),
-            Press(Options + "OptionCollectGrain", FingerDirection.Top)
+            PressOption("OptionCollectGrain")
         ),
         Once("city.grain", "tutorial.city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
     ];
@@ -183,15 +195,15 @@ public static class TutorialScenarios
             Says("tutorial.city.assign.1"),
             LookAt("City/lumberjack"),
             Point("City/lumberjack"),
-            Press(Options + "OptionInfo", FingerDirection.Top),
-            Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Top),
+            PressOption("OptionInfo"),
+            Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
             Says("tutorial.city.assign.2"),
             Press(Assignment + "Column/List/Scroll/Viewport/Rows/Villager_0/CardRow"),
             Press(Assignment + "Column/Row/Assign", FingerDirection.Top),
-            Press("DialogPopup/Window/Row/Accept", FingerDirection.Top),
+            Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
             Press(Assignment + "Back", FingerDirection.Right),
             Press("BuildingInfo/Window/Back", FingerDirection.Right),
-            .. ClaimTheTask(),
+            .. ClaimTheTaskAndLevelUp(),
         ];
 
     /// <summary>
@@ -230,8 +242,8 @@ public static class TutorialScenarios
                 WelcomeBack(),
                 LookAt(Building),
                 Point(Building),
-                Press(Options + "OptionUpgrade", FingerDirection.Top),
-                Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, finishAfter),
+                PressOption("OptionUpgrade"),
+                Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
                 .. FromTheEnd,
             ];
     }
@@ -247,7 +259,7 @@ public static class TutorialScenarios
                 "progress.c1.hall",
                 "tutorial.city.upgrade.1",
                 ["tutorial.city.upgrade.2"],
-                [Press(PlayerLevelUp, FingerDirection.Top)],
+                [Press(PlayerLevelUp, FingerDirection.Right)],
                 []
             ),
             new(
@@ -341,7 +353,7 @@ public static class TutorialScenarios
             "city.assign",
             "city.storage",
             [Is(AssignTask, 0), AtLeast(Assigned, 2)],
-            [WelcomeBack(), .. ClaimTheTask()]
+            [WelcomeBack(), .. ClaimTheTaskAndLevelUp()]
         ),
         Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], Counted()),
         Again("city.fight", "city.assign", [], Fight),
@@ -409,7 +421,7 @@ public static class TutorialScenarios
     private static BaseTutorialStep[] ToTheMission(int mission) =>
         [
             Press("CityOverview/Row/WorldMap", FingerDirection.Top),
-            Press("DialogPopup/Window/Row/Accept", FingerDirection.Top),
+            Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
             .. StartMission(mission),
             .. ChooseACardAndFight(),
         ];
@@ -424,12 +436,12 @@ public static class TutorialScenarios
             Says("tutorial.city.room.2"),
             LookAt("City/storage"),
             Point("City/storage"),
-            Press(Options + "OptionUpgrade", FingerDirection.Top),
-            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Top),
+            PressOption("OptionUpgrade"),
+            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
             Says("tutorial.city.room.3"),
             Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
-            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Top),
-            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, SecondLevels - 3),
+            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
+            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, SecondLevels - 3),
             .. CollectAndLeave(),
         ];
 
@@ -488,8 +500,8 @@ public static class TutorialScenarios
         [
             LookAt(building),
             Point(building),
-            Press(Options + "OptionUpgrade", FingerDirection.Top),
-            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, finishAfter),
+            PressOption("OptionUpgrade"),
+            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
             .. CollectAndLeave(),
         ];
 
@@ -551,8 +563,12 @@ public static class TutorialScenarios
     /// </summary>
     private static BaseTutorialStep[] ChooseACardAndFight() =>
         [
-            Press("BattlePreparation/TacticCards/TacticCard_0", FingerDirection.Top, Game.Art.IntroFlights.Seconds + 1),
-            Press("BattlePreparation/Column/Row/Start", FingerDirection.Top),
+            Press(
+                "BattlePreparation/TacticCards/TacticCard_0",
+                FingerDirection.Bottom,
+                Game.Art.IntroFlights.Seconds + 1
+            ),
+            Press("BattlePreparation/Column/Row/Start", FingerDirection.Right),
         ];
 
     /// <summary>From the world map into a mission of the first chapter.</summary>
@@ -563,7 +579,7 @@ public static class TutorialScenarios
                 $"ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/{Game.Catalog.Campaign.Mission(1, mission).StringValue}/MarkerButton",
                 FingerDirection.Top
             ),
-            Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Top),
+            Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
         ];
 
     private const string Assignment = "VillagerAssignment/Window/";
@@ -571,8 +587,16 @@ public static class TutorialScenarios
     private const string PlayerLevelUp = "PlayerLevelUp/Window/Row/Continue";
 
     /// <summary>The task in the corner, done: its claim, and the reward taken.</summary>
-    private static BaseTutorialStep[] ClaimTheTask() =>
-        [Press(Quest + "ClaimQuest", FingerDirection.Bottom), Press(RewardCollect, FingerDirection.Top)];
+    private static BaseTutorialStep[] ClaimTheTask() => [PressClaim(), Press(RewardCollect, FingerDirection.Right)];
+
+    /// <summary>
+    /// The claim of the assignment's task, whose experience brings the second level: the level-up comes over the
+    /// reward, which is taken once it has gone.
+    /// </summary>
+    private static BaseTutorialStep[] ClaimTheTaskAndLevelUp() =>
+        [PressClaim(), Press(PlayerLevelUp, FingerDirection.Right), Press(RewardCollect, FingerDirection.Right)];
+
+    private static FingerButtonTutorialStep PressClaim() => Press(Quest + "ClaimQuest", FingerDirection.Right);
 
     /// <summary>
     /// The camera over the building, its upgrade begun, and the finger on its end once the few seconds of the first
@@ -587,10 +611,10 @@ public static class TutorialScenarios
         [
             LookAt(building),
             Point(building),
-            Press(Options + "OptionUpgrade", FingerDirection.Top),
-            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Top),
+            PressOption("OptionUpgrade"),
+            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
             .. whileBuilding.Select(Says),
-            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Top, buildTime - 3),
+            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, buildTime - 3),
         ];
 
     /// <summary>Seconds that the upgrades from level 1 and from level 2 take.</summary>
@@ -600,7 +624,7 @@ public static class TutorialScenarios
 
     /// <summary>The finished upgrade's reward taken, and back to the city.</summary>
     private static BaseTutorialStep[] CollectAndLeave() =>
-        [Press(RewardCollect, FingerDirection.Top), Press(UpgradeScreen + "Back", FingerDirection.Right)];
+        [Press(RewardCollect, FingerDirection.Right), Press(UpgradeScreen + "Back", FingerDirection.Right)];
 
     /// <summary>One word from the guide at a screen's first opening, once the city's first minutes have begun.</summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> Features { get; } =
