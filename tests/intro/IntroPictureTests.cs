@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Intro.Tests;
 
 /// <summary>Each step of the intro as it is drawn, in every window shape that players use.</summary>
@@ -17,6 +19,7 @@ public sealed class IntroPictureTests
         Func<PlayGameState?> session = () => app.Session;
         string Shape(string name) => $"Intro{name}_{width}x{height}";
         IntroPlayer.LogIn(game, session);
+        var fingerFaults = new List<string>();
 
         // Each play state as it comes, and each of the guide's lines and fingers: his portrait, his line, the finger
         // on its real target. A line is pictured once it is typed out.
@@ -27,12 +30,99 @@ public sealed class IntroPictureTests
             else
                 game.Wait(TimeSpan.FromSeconds(2));
             game.Picture(Shape(name));
+            fingerFaults.AddRange(FingerFaults(session()?.Screens, Shape(name)));
         }
 
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings", Look);
         Look("City");
         IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(45), Look);
+        Assert.True(fingerFaults is [], string.Join(Environment.NewLine, fingerFaults));
     }
+
+    /// <summary>
+    /// The parts of the hand's picture, in its own units from the top left: the pointing finger, then the palm with the
+    /// thumb and the cuff. Their boxes leave out the clear corners beside the finger, where a text may come up close.
+    /// </summary>
+    private static readonly Rect[] HandParts = [new(18, 1, 16, 23), new(6, 22, 52, 41)];
+
+    private const float HandPicture = 64;
+
+    /// <summary>
+    /// A finger of the guide, where one shows, points at a button of the screen beneath (the topmost one under the
+    /// finger's, which dims the rest), from a side where its hand lies over none of that screen's texts, and the hand
+    /// stays inside the window, wherever it is as it beckons.
+    /// </summary>
+    private static IEnumerable<string> FingerFaults(IUIContext? screens, string picture)
+    {
+        var overlay =
+            Scenes.Get<TutorialFingerButtonScreen>()?.Overlay ?? Scenes.Get<TutorialFingerAreaScreen>()?.Overlay;
+        if (overlay is null || !overlay.FingerPivot.SceneObject.IsActive)
+            yield break;
+
+        // The screens beneath the finger's, from the top, down to the first that is no bubble over the world.
+        var shown = Canvas
+            .All.Reverse()
+            .Select(canvas => canvas.SceneObject)
+            .SkipWhile(root => !overlay.Layer.SceneObject.IsWithin(root))
+            .Skip(1)
+            .Where(root => root.Children.Any(child => child.ActiveSelf))
+            .ToList();
+        var bubbles = shown.TakeWhile(OnlyBubbles).ToList();
+        var beneath = shown.Skip(bubbles.Count).FirstOrDefault();
+        if (
+            screens?.CurrentPresenter is TutorialFingerButtonPresenter finger
+            && TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath) is { } target
+            && (beneath is null || !target.SceneObject.IsWithin(beneath))
+        )
+            yield return $"In {picture} the guide's finger points at {target.SceneObject.Path}, under {beneath?.Name}.";
+
+        var hand = HandAreas(overlay.FingerArt);
+        var covered = bubbles
+            .Append(beneath)
+            .SelectMany(root => root?.GetAllInChildren<Label>() ?? [])
+            .Where(label =>
+                label is { Alpha: > 0, PlainText.Length: > 0, VisibleCharacters: > 0 }
+                && label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject)) is var text
+                && hand.Any(part => Meet(part, text))
+            )
+            .Select(label => $"\"{label.PlainText}\" at {label.SceneObject.Path}")
+            .ToList();
+        if (covered is not [])
+            yield return $"In {picture} the guide's finger covers {string.Join(", ", covered)}.";
+
+        var window = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
+        if (hand.FirstOrDefault(part => !window.Contains(part)) is { IsEmpty: false } outside)
+            yield return $"In {picture} the guide's finger leaves the window: its hand reaches {outside}.";
+    }
+
+    /// <summary>
+    /// Where the parts of the hand lie on the screen over the whole of its beckoning: the picture moves away from the
+    /// target by up to <see cref="FingerOverlay.Bob"/> and back, along its own length from the tip towards the cuff.
+    /// </summary>
+    private static Rect[] HandAreas(UiRect art)
+    {
+        var local = art.LocalBounds;
+        var scale = local.Size / HandPicture;
+        var bobbed = art.AnchoredPosition.X - FingerLayout.ArtOffset;
+        return
+        [
+            .. HandParts.Select(part =>
+            {
+                // The picture's rows run down from its top; the rectangle's from its bottom.
+                var min = new Vector2(local.Min.X + part.Min.X * scale.X, local.Max.Y - part.Max.Y * scale.Y);
+                var max = new Vector2(local.Min.X + part.Max.X * scale.X, local.Max.Y - part.Min.Y * scale.Y);
+                (min.Y, max.Y) = (min.Y - (FingerOverlay.Bob - bobbed), max.Y + bobbed);
+                var (a, b) = (art.LocalToScreen(min), art.LocalToScreen(max));
+                return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            }),
+        ];
+    }
+
+    private static bool OnlyBubbles(SceneObject root) =>
+        root.Children.All(child => !child.ActiveSelf || child.Get<FloatingElement>() is not null);
+
+    private static bool Meet(Rect a, Rect b) =>
+        a.Intersection(b) is var shared && shared.Width > LayoutCheck.Slack && shared.Height > LayoutCheck.Slack;
 
     [Theory]
     [InlineData(1280, 720)]

@@ -7,7 +7,7 @@ namespace Game.UI;
 public sealed class FingerOverlay
 {
     /// <summary>How far the finger bobs towards its target, in canvas units.</summary>
-    private const float Bob = 12;
+    public const float Bob = 12;
 
     public required UiRect Layer { get; init; }
     public required Button InvisibleButton { get; init; }
