@@ -82,6 +82,21 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void A_producers_worker_is_offered_with_the_goods_that_his_slot_then_shows()
+    {
+        ClearSlot(Mine, 0);
+        FreeVillager();
+        OpenMineSlot();
+        game.Tap("FilterFree");
+        var offered = Assert.Single(game.TextsOnTop, text => text.StartsWith('+'));
+        Assert.DoesNotContain("%", offered);
+
+        game.Tap("Assign").Tap("Back");
+        Assert.IsType<BuildingInfoPresenter>(Top);
+        Assert.Contains(offered, game.TextsOnTop);
+    }
+
+    [Fact]
     public void A_villager_in_training_is_refused_with_the_reason()
     {
         var trainee = FreeVillager();

@@ -36,11 +36,15 @@ public static class StatLayouts
         return bar;
     }
 
-    public static SceneObject Stat() =>
+    /// <param name="withChange">
+    /// False where the row only tells a value as it stands, as a building's information does: the value before the
+    /// change and the arrow to it are left out.
+    /// </param>
+    public static SceneObject Stat(bool withChange = true) =>
         Kit.Line(
                 Kit.Body(out var name).Fitted().Leading(),
-                Kit.Strong(out var baseValue).Fitted(),
-                Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
+                Shown(Kit.Strong(out var baseValue).Fitted(), withChange),
+                Shown(Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f), withChange),
                 Kit.Strong(out var changed).Fitted(),
                 Kit.Caption(out var difference).Fitted().Width(90),
                 // Short enough that the longest stat name stands whole beside it.
@@ -57,6 +61,8 @@ public static class StatLayouts
                     ComparisonBar = bar,
                 }
             );
+
+    private static SceneObject Shown(SceneObject part, bool shown) => shown ? part : part.Inactive();
 
     public static SceneObject Collection(StatsConfiguration? configuration = null) =>
         Kit.Well([

@@ -165,6 +165,11 @@ public sealed class BuildingScreenTests : IDisposable
         Assert.Equal("1", view.BuildingLevel.Text);
         Assert.NotEqual("", view.BuildingName.Text);
         Assert.Equal(["Production", "Storage", "Work Slots"], ShownStats(view.StatViews));
+        // The values as they stand, each once: no "26 -> 26" as if an upgrade were offered.
+        Assert.All(
+            view.StatViews.Where(row => row.SceneObject.ActiveSelf),
+            row => Assert.False(row.BaseValueText.SceneObject.IsActive)
+        );
         window.Save("BuildingInfo");
         presenter.Dispose();
     }

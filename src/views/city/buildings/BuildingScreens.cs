@@ -106,9 +106,9 @@ public static class BuildingUpgradeLayout
     internal static SceneObject ResourceBar(out SceneObject bar) =>
         Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar)).FlexHeight(0);
 
-    internal static SceneObject StatRow(List<StatView> rows)
+    internal static SceneObject StatRow(List<StatView> rows, bool withChange = true)
     {
-        var row = StatLayouts.Stat();
+        var row = StatLayouts.Stat(withChange);
         rows.Add(row.Require<StatView>());
         return row;
     }
@@ -173,7 +173,9 @@ public static class BuildingInfoLayout
                     BuildingUpgradeLayout.ResourceBar(out var resourcesRoot),
                     Kit.Row(Kit.Level(out var level), Kit.Body(out var description).Leading()),
                     Kit.Column(
-                        Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))
+                        Enumerable
+                            .Range(0, BuildingScreens.StatRows)
+                            .Select(_ => BuildingUpgradeLayout.StatRow(stats, withChange: false))
                     ),
                     VillagerSlotLayout.Section().As(out var slotsRoot)
                 )
