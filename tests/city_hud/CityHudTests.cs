@@ -1,3 +1,5 @@
+using System.Globalization;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.CityHud.Tests;
@@ -289,6 +291,31 @@ public sealed class CityHudTests : IDisposable
         var screen = Camera.Main!.WorldToScreenPoint(point);
         game.Engine.Click(screen.XY);
         game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
+    public void A_villager_rewarded_while_the_city_is_shown_is_counted_at_once()
+    {
+        var quarters = City
+            .CityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId)
+            .GetModelComponent<ILivingQuartersModelComponent>();
+        Assert.True(quarters.OwnedVillagers < quarters.VillagerCapacity);
+        var before = VillagersCounted();
+
+        var command = new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant };
+        command.time = City.CityModel.CityTimer.Current;
+        City.CityModel.CityLogic.ExecuteCommand(command);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal(before + 1, VillagersCounted());
+        Assert.Equal(quarters.OwnedVillagers, VillagersCounted());
+    }
+
+    /// <summary>The number before the counter's slash.</summary>
+    private uint VillagersCounted()
+    {
+        var texts = game.TextsOnTop;
+        return uint.Parse(texts[texts.ToList().IndexOf("/") - 1], CultureInfo.InvariantCulture);
     }
 
     private void Click(SceneObject target)

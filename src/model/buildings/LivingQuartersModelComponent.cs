@@ -21,6 +21,7 @@ public sealed class LivingQuartersModelComponent : ModelComponent, ILivingQuarte
     private readonly MultiRegisterEvent onVillagersChanged = new();
     private readonly MultiRegisterEvent onReservedVillagersChanged = new();
     private readonly LivingQuartersSystem quarters;
+    private readonly List<VillagerPayloadResult> granted = [];
 
     public LivingQuartersModelComponent(EntityId entityId, ICityEcs ecs, ICityLogic cityLogic, ILogger logger)
         : base(entityId, ecs, cityLogic, logger)
@@ -30,6 +31,7 @@ public sealed class LivingQuartersModelComponent : ModelComponent, ILivingQuarte
         Listen<VillagerRemovedFromLivingQuartersEvent>(_ => onVillagersChanged.Invoke());
         Listen<VillagerAddedToReserveEvent>(_ => onReservedVillagersChanged.Invoke());
         Listen<VillagerRemovedFromReserveEvent>(_ => onReservedVillagersChanged.Invoke());
+        Listen<RewardGrantedEvent>(ReportMovedIn);
     }
 
     public IMultiRegisterEvent OnVillagersChanged => onVillagersChanged;
@@ -49,6 +51,15 @@ public sealed class LivingQuartersModelComponent : ModelComponent, ILivingQuarte
         TryExecute<RemoveReservedVillagerCommand.Data>(villager);
 
     public bool TryRemoveVillager(EntityId villager) => TryExecute<RemoveVillagerCommand.Data>(villager);
+
+    /// <summary>A rewarded villager who finds room moves in without an event of the quarters' own.</summary>
+    private void ReportMovedIn(RewardGrantedEvent reward)
+    {
+        granted.Clear();
+        reward.Reward.PopulateAllVillagers(granted);
+        if (granted.Exists(villager => !villager.IsReserved))
+            onVillagersChanged.Invoke();
+    }
 
     private bool TryExecute<TData>(EntityId villager)
         where TData : LivingQuartersCommandData, new() =>
