@@ -16,11 +16,15 @@ public sealed class ClanScreenTests
 
         game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
+        Assert.True(game.Shows("3/20"));
         game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
 
         var clans = Clans(app);
         Assert.Equal("OAK", clans.PlayerClan?.Tag);
         Assert.False(game.Shows("Join"));
+        // The hall counts the newcomer.
+        Assert.Equal(4u, clans.PlayerClan?.MemberCount);
+        Assert.True(game.Shows("4/20"));
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));

@@ -36,7 +36,8 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
         }
     }
 
-    public IClan Clan => Model;
+    /// <summary>The player's own clan once he belongs to it: the clan that the list found keeps its old count.</summary>
+    public IClan Clan => clanSystem.PlayerClan is { } own && own.Id == Model.Id ? own : Model;
     public ClanIconPresenter ClanIcon => ClanIconPresenter.FromModel(Clan.Icon, cityEcs);
 
     public string LangId =>
@@ -59,7 +60,7 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
 
     public bool ShowRequestsMarker => CanMakeRequests && clanSystem.GetNewRequestsMark(SynchedDateTime.UtcNow);
 
-    private bool IsOwnClan => clanSystem.PlayerClan is { } own && own.Id == Clan.Id;
+    private bool IsOwnClan => clanSystem.PlayerClan is { } own && own.Id == Model.Id;
 
     public void JoinClan(Action? result)
     {
