@@ -44,6 +44,10 @@ public sealed class VillagerTrainingTests : IDisposable
         game.Tap("SelectVillager").Wait(TimeSpan.FromSeconds(1));
         var assignment = Assert.IsType<VillagerAssignmentPresenter>(Top);
         var chosen = Assert.IsType<VillagerPresenter>(assignment.CurrentlySelectedVillager).Model;
+        // The grounds take no worker's bonus, so the cards show no empty plate for one.
+        var cards = Scenes.GetAll<VillagerSelectionCardView>().Where(card => card.SceneObject.IsActive).ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => Assert.False(card.ImprovementPlate?.IsActive));
         game.Tap("Train").Wait(TimeSpan.FromSeconds(2));
         Assert.Same(chosen, Training.Villager);
         Assert.Equal(chosen.EntityId, TrainedVillager.LoadSelectedVillager());

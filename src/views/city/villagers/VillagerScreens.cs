@@ -79,7 +79,7 @@ public static class VillagerAssignmentLayout
                                     .As(out var occupationRow)
                             )
                             .Flex(),
-                        Kit.Tag(out var improvement, Tone.Confirm),
+                        Kit.Tag(out var improvement, Tone.Confirm).As(out var improvementPlate),
                         Kit.Row(AnimatedIconLayout.Plain(out var typeIcon), Kit.Strong(out var power).Fitted())
                             .Padding(new Insets(0, 0, Theme.Gap, 0))
                     )
@@ -94,6 +94,7 @@ public static class VillagerAssignmentLayout
                     PowerLabel = power,
                     NameLabel = villagerName,
                     ImprovementLabel = improvement,
+                    ImprovementPlate = improvementPlate,
                     Portrait = portrait,
                     Occupation = occupationRow,
                     OccupationLabel = occupation,

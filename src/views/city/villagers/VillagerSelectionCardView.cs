@@ -14,6 +14,9 @@ public sealed class VillagerSelectionCardView : SceneObjectView
     public required Label PowerLabel { get; init; }
     public required Label NameLabel { get; init; }
     public required Label ImprovementLabel { get; init; }
+
+    /// <summary>The plate behind the label, which goes with it where the building takes no bonus.</summary>
+    public SceneObject? ImprovementPlate { get; init; }
     public required VillagerPortraitView Portrait { get; init; }
     public required SceneObject Occupation { get; init; }
     public required Label OccupationLabel { get; init; }
@@ -67,6 +70,7 @@ public sealed class VillagerSelectionCardView : SceneObjectView
     {
         var shown = presenter.TryGetProductivityForBuilding(out var id, out var value);
         ImprovementLabel.SceneObject.SetActive(shown);
+        ImprovementPlate?.SetActive(shown);
         if (!shown)
             return;
         var rules = StatsConfiguration.GetProperty(id);
