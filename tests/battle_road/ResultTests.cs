@@ -88,6 +88,43 @@ public sealed class ResultTests
     }
 
     [Fact]
+    public void A_lost_daily_mission_prices_its_retry_once_under_the_retry()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var play = app.Session!.StateMachine;
+        var mission = BlueprintId.Invalid;
+        void Started(MatchId _, BlueprintId id, uint n, bool last, IMatchConfiguration? c, ICost paid) => mission = id;
+        play.CityModel.Matches.DailyMission.OnMatchStarted.Register(Started);
+        play.CityModel.Matches.DailyMission.StartMatch();
+        game.Wait(TimeSpan.FromSeconds(1));
+        play.BattleResultState.ChangeToState(
+            new MatchResultInfo(
+                MatchMode.DailyMission,
+                mission,
+                0,
+                MatchResult.Lose,
+                0,
+                3,
+                new MatchDamageStatistic(),
+                null,
+                100,
+                100,
+                null,
+                false
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+        DismissLoseHint(game);
+
+        Assert.True(game.Shows("Retry") && !game.Shows("Next Battle"));
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        Assert.True(view.ButtonRetryCostView.SceneObject.IsActive);
+        Assert.False(view.ButtonNextBattleCostView.SceneObject.IsActive, "The hidden next battle's price shows too.");
+    }
+
+    [Fact]
     public void The_battle_log_opens_over_the_result_and_back_to_the_city_leaves_it()
     {
         var app = new RealApplication();

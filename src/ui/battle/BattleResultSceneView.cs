@@ -285,10 +285,13 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         if (shown.MatchMode == MatchMode.Campaign)
             return;
 
-        ButtonRetryCostView.SceneObject.SetActive(ButtonRetry.SceneObject.ActiveSelf);
-        ButtonNextBattleCostView.SceneObject.SetActive(ButtonNextBattle.SceneObject.ActiveSelf);
+        // Each price stands under its button and goes with it: showing a price shows its list again.
         ButtonRetryCostView.DisplayCost(shown.NextMatchCost, true);
         ButtonNextBattleCostView.DisplayCost(shown.NextMatchCost, true);
+        if (!ButtonRetry.SceneObject.ActiveSelf)
+            ButtonRetryCostView.Hide();
+        if (!ButtonNextBattle.SceneObject.ActiveSelf)
+            ButtonNextBattleCostView.Hide();
     }
 
     private void ShowRewardPage()
