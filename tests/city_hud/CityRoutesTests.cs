@@ -219,6 +219,22 @@ public sealed class CityRoutesTests : IDisposable
         Assert.Equal((item.EntityId, item.DraftId), (list.InitialItem?.EntityId, list.InitialItem?.DraftId));
     }
 
+    [Fact]
+    public void Edit_on_the_maps_question_about_a_formation_not_full_opens_the_yard()
+    {
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<DialogPopupPresenter>(Current);
+
+        game.Tap("Edit").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<YardDetailPresenter>(Current);
+
+        // Asked again in the yard, Edit leaves the player where he is.
+        game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<DialogPopupPresenter>(Current);
+        game.Tap("Edit").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<YardDetailPresenter>(Current);
+    }
+
     private void BackToTheCity()
     {
         City.CityModel.GoToCity();

@@ -84,7 +84,8 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             livingQuarters,
             GoToWorldMap,
             uiContext,
-            localizer
+            localizer,
+            GoToYard
         );
 
         ResourcesPresenter = new ResourceListPresenter(storage);

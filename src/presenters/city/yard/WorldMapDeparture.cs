@@ -7,13 +7,17 @@ namespace Game.Presenters;
 /// formation with places left while villagers could still fill them leaves only if the player accepts. The city's
 /// HUD and the yard send the army out alike.
 /// </summary>
+/// <param name="editFormation">
+/// Where the dialog's Edit leads: the city's HUD opens the yard, and the yard, already there, passes none.
+/// </param>
 public sealed class WorldMapDeparture(
     IYardModelComponent yard,
     IAssignmentModelComponent barracks,
     ILivingQuartersModelComponent livingQuarters,
     Action openWorldMap,
     IUIContext uiContext,
-    ILocalizer localizer
+    ILocalizer localizer,
+    Action? editFormation = null
 )
 {
     private readonly LocaKey itemLimitReachedPopupTitleKey = new("ui.yard.popup.item_limit_reached.title");
@@ -94,5 +98,7 @@ public sealed class WorldMapDeparture(
         dialogPopupPresenter = null;
         if (result == DialogResult.Accept)
             openWorldMap();
+        else
+            editFormation?.Invoke();
     }
 }
