@@ -20,10 +20,11 @@ public static class LadderDetailsLayout
                 Kit.Body(out var rewardsText),
                 Kit.Section("ui.ladders.next_reward"),
                 Kit.Strip(out var rewards).Height(RewardCardLayout.CompactStripHeight),
+                // The price of a fight stands beside the button that starts one, not beside the leaderboard's.
                 Kit.Row(
-                    CostListLayout.Build().As(out var cost),
                     Kit.Button(out var board, "ui.ladders.leaderboard", Tone.Information, Icons.Trophy)
                         .Named("Leaderboard"),
+                    CostListLayout.Build().As(out var cost),
                     Kit.Button(out var start, "ui.ladders.start", icon: Icons.Battle)
                         .Sounding(UIAudioType.Confirm)
                         .Named("FindOpponent")
