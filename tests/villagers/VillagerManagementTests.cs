@@ -48,6 +48,9 @@ public sealed class VillagerManagementTests : IDisposable
         Assert.True(screen.CanSwitchVillagerSlot);
         var first = Assert.IsAssignableFrom<IVillagerModel>(screen.SelectedVillager.Value);
         Assert.True(game.Shows(first.Name));
+        var rows = Scenes.GetAll<StatView>().Where(row => row.SceneObject.IsActive).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.False(row.BaseValueText.SceneObject.IsActive, "Each attribute reads once."));
 
         game.Tap("CycleRight");
         var second = Assert.IsAssignableFrom<IVillagerModel>(screen.SelectedVillager.Value);

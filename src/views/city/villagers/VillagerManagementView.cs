@@ -163,7 +163,8 @@ public static class VillagerManagementLayout
 
     private static SceneObject AttributeRow(List<StatView> rows)
     {
-        var row = StatLayouts.Stat();
+        // A newcomer's attributes as they are: no "1 -> 1" as if they were about to change.
+        var row = StatLayouts.Stat(withChange: false);
         rows.Add(row.Require<StatView>());
         return row;
     }
