@@ -36,6 +36,10 @@ public sealed class ShopPictureTests
         app.Session.StateMachine.CityModel.PlayerModel.Nickname = "WWWWWWWWWWWWWWWWWWWW";
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Tap("PlayerHeader").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<PlayerProfilePresenter>(app.Session.Screens.CurrentPresenter);
+        // The prepared player's id is short; one that the server or a new player gets is as long as this.
+        Scenes.GetAll<PlayerProfileView>().Single(view => view.SceneObject.IsActive).IdText.Text =
+            "653a985d-87dd-4b5a-af76-63647e71b4b4";
+        game.Wait(TimeSpan.FromSeconds(0.2));
         game.Picture($"PlayerProfile_{width}x{height}");
         game.Tap("ChangeIcon").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerIcons_{width}x{height}");
         game.Press(Key.Escape)

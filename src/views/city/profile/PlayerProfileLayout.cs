@@ -97,11 +97,16 @@ public static class PlayerProfileLayout
                                         .Named("EpochInfo"),
                                     Kit.Stat(Icons.Banner, "ui.player_profile.civilization", out var civilization),
                                     Kit.Stat(Icons.Trophy, "ui.player_profile.battle_points", out var battlePoints),
+                                    // An id as the server hands it out runs longer than the pane: its heading keeps
+                                    // its room and the id ends in "…", whole in what the copy button takes.
                                     Kit.Line(
-                                        Kit.Stat(Icons.Villager, "ui.player_profile.player_id", out var id).FlexWidth(),
-                                        Kit.IconButton(out var copy, Icons.Copy, size: Theme.SmallRoundButton)
-                                            .Named("CopyId")
-                                    ),
+                                            Kit.Icon(Icons.Villager, Theme.SmallIcon),
+                                            Kit.Body("ui.player_profile.player_id").Fitted(),
+                                            Kit.Strong(out var id).Fitted().Verbatim().Aligned(Align.Right).FlexWidth(),
+                                            Kit.IconButton(out var copy, Icons.Copy, size: Theme.SmallRoundButton)
+                                                .Named("CopyId")
+                                        )
+                                        .Named("Stat"),
                                     Kit.Stat(Icons.Settings, "ui.player_profile.role", out var role),
                                     Kit.Line(
                                         Kit.Icon(Icons.Info, Theme.SmallIcon),
