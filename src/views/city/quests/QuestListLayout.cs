@@ -174,7 +174,18 @@ public static class QuestItemLayout
                         Ui.Box(
                                 "TaskPicture",
                                 AnimatedIconLayout.Build(out var icon, Theme.Slot * 0.8f),
-                                Kit.Plate(Kit.Outlined(out var amount)).Fill().As(out var counter),
+                                // The progress stands as a fraction, what is done over what is asked, with a bar
+                                // between the two lines so that they do not read as one number.
+                                Kit.Plate(Kit.Outlined(out var amount))
+                                    .Fill()
+                                    .WithChildren(
+                                        Ui.Image(null, Theme.Brass)
+                                            .Size(Theme.Slot * 0.4f, Theme.BarRim)
+                                            .Anchor(Align.Center)
+                                            .PassThrough()
+                                            .Named("FractionBar")
+                                    )
+                                    .As(out var counter),
                                 Kit.Alert().As(out var ready)
                             )
                             .Size(Theme.Slot * 0.8f),
