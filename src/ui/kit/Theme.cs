@@ -97,6 +97,12 @@ public static class Theme
     public static readonly Color Scrim = Color.Rgb(0x140C08).WithAlpha(0.66f);
     public static readonly Color LockedShade = Wood.WithAlpha(0.72f);
 
+    /// <summary>
+    /// Lays rewards that are out of reach, or already taken, a little back on their card: their words keep the
+    /// contrast that text on parchment needs.
+    /// </summary>
+    public static readonly Color RewardVeil = Cream.WithAlpha(0.28f);
+
     /// <summary>Tints a button's own face to show that it cannot be pressed yet.</summary>
     public static readonly Color LockedFace = Color.Rgb(0x8C8378);
     public static readonly Color Groove = Wood.WithAlpha(0.2f);

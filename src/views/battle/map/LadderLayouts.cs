@@ -199,7 +199,10 @@ public static class WorldBossRewardLayout
                 Ui.Grid(RewardCardLayout.MiniWidth, RewardCardLayout.MiniHeight)
                     .Columns(2)
                     .Spacing(Theme.SmallGap)
-                    .WithChildren(Enumerable.Range(0, CardsPerReward).Select(_ => RewardCardLayout.Mini().Also(cards))),
+                    .WithChildren(Enumerable.Range(0, CardsPerReward).Select(_ => RewardCardLayout.Mini().Also(cards)))
+                    // A tier out of reach or taken lays a veil over its rewards alone: its number, its score and
+                    // its lock or tick stay as clear as those of the tier that can be claimed.
+                    .WithChildren(Ui.Image(Skin.Fill, Theme.RewardVeil).Fill().PassThrough().As(out var fader)),
                 Kit.Row(
                     Kit.Icon(Icons.Lock).As(out var locked),
                     Kit.Tag("ui.world_boss.claimed", Tone.Confirm).As(out var filled),
@@ -207,9 +210,13 @@ public static class WorldBossRewardLayout
                     Kit.Tag("ui.world_boss.claim", Tone.Brass).Pulsing().As(out var claim)
                 )
             )
-            .WithChildren(Ui.Image(Skin.Fill, Theme.LockedShade).Fill().PassThrough().As(out var fader))
             .Clickable(out var button, UIAudioType.Collect)
             .Named("BossReward");
+        // Only a tier that can be claimed is pressed; the others keep their colours rather than turn grey.
+        button.Look = button.Look with
+        {
+            DisabledIsGrey = false,
+        };
         view = new WorldBossRewardView
         {
             Cards = cards,
