@@ -297,6 +297,10 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         if (window is null || !takesPictures || Top is not { } top)
             return this;
 
+        // A line still being typed out is pictured once it stands whole, not as a half-empty dialog.
+        if (top.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping))
+            return this;
+
         var name = $"{NameOf(top)}{Screen.Width}x{Screen.Height}";
         if (pictured.Add(name))
             Picture(name);
