@@ -20,7 +20,7 @@ public sealed class PlayerHeaderTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void The_header_bar_follows_the_level_under_way_and_empties_at_the_last_level_as_the_profile_does()
+    public void The_header_bar_follows_the_level_under_way_and_stands_full_at_the_last_level_as_in_a_fight()
     {
         // The late city has just reached level 28 and holds the experience that it took, no more.
         Assert.Equal(28u, Profile.Level);
@@ -31,14 +31,21 @@ public sealed class PlayerHeaderTests : IDisposable
         GiveExperience(start + (next - start) / 4);
         AssertBar(0.25f);
 
-        // At the last level there is nothing left to fill: the bar is empty, on the header as on the profile.
         GiveExperience(PlayerLevels.TotalExperience(PlayerLevels.Count) + 500);
         for (var screens = 0; screens < 4 && app.Session!.Screens.CurrentPresenter is PlayerLevelUpPresenter; screens++)
             game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
 
+        // The last level has no progress of its own, but its bar is done: full, on the header as in a fight.
         Assert.Equal((uint)PlayerLevels.Count, Profile.Level);
         Assert.Equal(PlayerLevels.Count.ToString(), Header.LevelText.Text);
-        AssertBar(0f);
+        Assert.True(Profile.IsMaxLevel);
+        Assert.Equal(0f, Profile.NormalizedXp);
+        Assert.Equal(Header.ExpSliderMax, Header.ExpSlider!.FillAmount, 3);
+
+        City.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var fight = (PlayerHeaderView)Scenes.Get<BattleSceneView>()!.PlayerProfileHeader;
+        Assert.Equal(fight.ExpSliderMax, fight.ExpSlider!.FillAmount, 3);
     }
 
     private void AssertBar(float progress)

@@ -49,6 +49,7 @@ public sealed class PlayerProfilePresenter(
     public uint Level => playerModel.Level.Level;
     public PlayerRole PlayerRole => playerAccount.Role;
     public uint Xp => playerModel.Level.PlayerXp;
+    public bool IsMaxLevel => playerModel.IsMaxLevel;
 
     /// <summary>The share of the level done; 0 at the highest level, which has no next one.</summary>
     public float NormalizedXp

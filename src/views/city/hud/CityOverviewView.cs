@@ -276,11 +276,14 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         SetLevel(profile.Level, profile);
     }
 
-    /// <summary>The bar is the profile's own, so that the header and the profile screen never tell two stories.</summary>
+    /// <summary>
+    /// The bar is the profile's own, so that the header and the profile screen never tell two stories; at the last
+    /// level it stands full, as a fight's header shows it.
+    /// </summary>
     private void SetLevel(uint level, PlayerProfilePresenter profile)
     {
         ProfileView.Level = level;
-        ProfileView.NormalizedXpProgress = profile.NormalizedXp;
+        ProfileView.NormalizedXpProgress = PlayerProfileView.LevelBar(profile);
     }
 
     private static string TitleOf(IPlayerModel player) => player.Title.IsDefault ? "" : player.Title.Name;

@@ -68,6 +68,13 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
         Presenter?.Return();
     }
 
+    /// <summary>
+    /// How far a level bar of the player's stands: the level's progress, and full at the last level, which has nothing
+    /// left to fill.
+    /// </summary>
+    public static float LevelBar(PlayerProfilePresenter profile) =>
+        profile.IsMaxLevel ? 1 : Math.Clamp(profile.NormalizedXp, 0, 1);
+
     protected override void OnShow(PlayerProfilePresenter presenter)
     {
         Fill(presenter);
@@ -81,8 +88,7 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
         PlayerIconListView.Hide();
         PlayerTitleListView.Hide();
         InvalidNameText.SetActive(false);
-        ExpFillBar?.FillAmount =
-            ExpFillBarMin + (ExpFillBarMax - ExpFillBarMin) * Math.Clamp(presenter.NormalizedXp, 0, 1);
+        ExpFillBar?.FillAmount = ExpFillBarMin + (ExpFillBarMax - ExpFillBarMin) * LevelBar(presenter);
         Click("player_profile");
     }
 
