@@ -52,48 +52,16 @@ public sealed class NarrowLadderPictureTests
         {
             Assert.True(tier.LockedMarker.IsActive, $"Tier {tier.NumberText.PlainText} is locked.");
             Assert.True(
-                Colourfulness(picture, Canvas.VisibleBounds(tier.SceneObject)) > 0.3f,
+                Legibility.Colourfulness(picture, Canvas.VisibleBounds(tier.SceneObject)) > 0.3f,
                 $"Tier {tier.NumberText.PlainText} is drawn grey."
             );
             foreach (var card in tier.Cards.Where(card => card.SceneObject.IsActive))
             {
                 var name = card.ItemNameLabel;
-                var contrast = Contrast(picture, Canvas.VisibleBounds(name.SceneObject));
+                var contrast = Legibility.Contrast(picture, Canvas.VisibleBounds(name.SceneObject));
                 Assert.True(contrast >= 4.5, $"\"{name.PlainText}\" stands {contrast:0.0}:1 from its card.");
             }
         }
-    }
-
-    /// <summary>The pixels of the window's picture inside these bounds, which are counted from the bottom left.</summary>
-    private static IEnumerable<Color> Pixels(Texture picture, Rect bounds)
-    {
-        for (var y = (int)bounds.Min.Y; y < (int)bounds.Max.Y; y++)
-        {
-            for (var x = (int)bounds.Min.X; x < (int)bounds.Max.X; x++)
-                yield return picture.GetPixel(x, picture.Height - 1 - y);
-        }
-    }
-
-    /// <summary>The strongest colour there, from 0 for grey to 1 for a pure hue.</summary>
-    private static float Colourfulness(Texture picture, Rect bounds) =>
-        Pixels(picture, bounds)
-            .Max(pixel =>
-                MathF.Max(pixel.R, MathF.Max(pixel.G, pixel.B)) - MathF.Min(pixel.R, MathF.Min(pixel.G, pixel.B))
-            );
-
-    /// <summary>The ratio of the lightest pixel's luminance to the darkest's, as text on its ground is judged.</summary>
-    private static double Contrast(Texture picture, Rect bounds)
-    {
-        var luminances = Pixels(picture, bounds).Select(Luminance).ToList();
-        return (luminances.Max() + 0.05) / (luminances.Min() + 0.05);
-    }
-
-    private static double Luminance(Color pixel)
-    {
-        static double Linear(float channel) =>
-            channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
-
-        return 0.2126 * Linear(pixel.R) + 0.7152 * Linear(pixel.G) + 0.0722 * Linear(pixel.B);
     }
 }
 

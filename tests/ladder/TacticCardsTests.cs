@@ -72,6 +72,21 @@ public sealed class TacticCardsTests
         var screen = Open(app, game);
 
         game.Picture($"TacticCards{width}x{height}");
+        // What a card does reads clearly on its coloured face, red, blue or purple, wherever it is not marked as taken.
+        var picture = game.Window!.Picture();
+        var faces = Scenes
+            .GetAll<TacticCardSlotView>()
+            .Where(slot => slot.SceneObject.IsActive && !slot.UseMarker.IsActive && !slot.LockMarker.IsActive)
+            .Select(slot => slot.View.ContentText)
+            .Where(text => text.SceneObject.IsActive && text.PlainText != "")
+            .ToList();
+        Assert.NotEmpty(faces);
+        foreach (var text in faces)
+        {
+            var contrast = Legibility.Contrast(picture, Canvas.VisibleBounds(text.SceneObject));
+            Assert.True(contrast >= 4.5, $"\"{text.PlainText}\" stands {contrast:0.0}:1 from its card.");
+        }
+
         // Every title shows whole, clear of the category badge in its corner.
         foreach (var card in Scenes.GetAll<TacticCardView>().Where(card => card.SceneObject.IsActive))
         {

@@ -44,7 +44,7 @@ public static class TacticCardLayout
                                     .Padding(new Insets(TitleClearance, 0, TitleClearance, 0))
                                     .Height(56),
                                 Kit.Picture(out var illustration).Height(IllustrationHeight),
-                                Kit.Body(out var content).FlexHeight()
+                                Kit.Text(out var content, Theme.OnColour).FlexHeight()
                             )
                             .Fill(Theme.CardPadding)
                             .PassThrough(),

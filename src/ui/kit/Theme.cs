@@ -134,6 +134,12 @@ public static class Theme
     /// <summary>For a few lines that are read in full, such as what an ability does.</summary>
     public static readonly TextStyle Lead = new(Typeface.Sans, 38, Ink);
 
+    /// <summary>
+    /// A few lines on a coloured face, as a tactic card's: the body's letters, light and outlined, since ink on red, blue
+    /// or purple is too dark to read.
+    /// </summary>
+    public static readonly TextStyle OnColour = Body with { Color = Cream, Outline = 2, OutlineColor = Outline };
+
     // On wood, buttons, pictures and the world.
     public static readonly TextStyle Outlined = Lit(Typeface.Sans, 28, Cream, 2.5f);
     public static readonly TextStyle SmallOutlined = Lit(Typeface.Sans, 23, Cream, 2.2f);
