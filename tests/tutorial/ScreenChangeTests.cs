@@ -156,4 +156,42 @@ public sealed class ScreenChangeTests
         Assert.Equal(["Target"], next.Pressed);
         Assert.False(app.Tutorial.IsStarted);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finger_whose_target_goes_from_under_it_points_again_only_if_it_comes_back(bool comesBack)
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "press",
+                new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath },
+                Line()
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Catcher"));
+
+        // As a popup that closes by itself: the finger no longer points at the place where its target was.
+        var panel = TutorialUtils.FindElementByPath<Transform>("Playground/Panel")!.SceneObject;
+        panel.SetActive(false);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(game.Shows("Catcher"));
+        panel.SetActive(comesBack);
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1));
+
+        if (comesBack)
+            game.Tap("Catcher").Wait(TimeSpan.FromSeconds(0.5));
+        else
+            Assert.False(game.Shows("Catcher"));
+        Assert.Contains("Aldric the Steward", game.TextsOnTop);
+        for (var taps = 0; taps < 3 && game.Shows("Got it"); taps++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.False(app.Tutorial.IsStarted);
+        string[] pressed = comesBack ? ["Target"] : [];
+        Assert.Equal(pressed, app.Playground.Pressed);
+    }
 }

@@ -98,7 +98,9 @@ public static class OverlayTiming
 /// the screen beneath shows, and stays above what the game opens after it. When a change of screen takes it away, it comes back if the new screen holds its target
 /// too; otherwise the player has gone another way, and the step ends so that the scenario goes on without it. A finger
 /// whose target is not due yet, as the cards of a battle's preparation come only after the look over the field, comes
-/// back and looks for it as it would have: the change of screen is then the way to its target, not away from it.
+/// back and looks for it as it would have: the change of screen is then the way to its target, not away from it. A
+/// target that goes from under the finger, as a popup that closes by itself, takes the finger with it in the same way,
+/// so that it never points at the place where its target was.
 /// </summary>
 public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoadingFader? loadingFader)
     : ITutorialStepPlayer<TStep>,
@@ -115,13 +117,15 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
     private bool wasTakenAway;
     private float waited;
     private float untilDue;
+    private Transform? target;
+    private float untilLookedUp;
 
     public void PlayStep(TStep step, Action onFinished)
     {
         IScreenPresenter? shown = null;
         shown = CreateFinger(step, () => Done(shown!));
         (finger, targetPath, done, isUp, wasTakenAway) = (shown, TargetPath(step), onFinished, false, false);
-        untilDue = SearchDelay(step);
+        (untilDue, target, untilLookedUp) = (SearchDelay(step), null, 0);
         TryShow(shown);
     }
 
@@ -132,8 +136,11 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
 
         untilDue -= Time.UnscaledDelta;
 
-        if (isUp && !uiContext.IsShown(shown))
-            (isUp, wasTakenAway, waited) = (false, true, 0);
+        if (isUp && (!uiContext.IsShown(shown) || TargetHasGone()))
+        {
+            uiContext.Hide(shown);
+            (isUp, wasTakenAway, waited, target, untilLookedUp) = (false, true, 0, null, 0);
+        }
 
         // A screen that the game opens over the finger, as a map opens a mission's details, goes beneath it: the
         // finger's target may well be on it.
@@ -160,6 +167,28 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
             TryShow(shown);
         else
             Done(shown);
+    }
+
+    /// <summary>
+    /// Whether the target that showed has gone since: its screen closed, or it was switched off. It is looked up about
+    /// once a second from when it is due until it shows, and then only watched.
+    /// </summary>
+    private bool TargetHasGone()
+    {
+        if (target is { } shown)
+        {
+            if (shown.SceneObject is { IsActive: true, IsDestroyed: false })
+                return false;
+            target = null;
+            return true;
+        }
+
+        untilLookedUp -= Time.UnscaledDelta;
+        if (untilDue > 0 || untilLookedUp > 0)
+            return false;
+        untilLookedUp = ReturnWait;
+        target = TutorialUtils.FindElementByPath<Transform>(targetPath);
+        return false;
     }
 
     protected abstract IScreenPresenter CreateFinger(TStep step, Action done);
