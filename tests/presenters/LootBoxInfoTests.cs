@@ -37,7 +37,7 @@ public sealed class LootBoxInfoTests : PopupTest
             string.Join(
                 "\n",
                 "",
-                "100% chance of 2 items",
+                "100% chance of items: 2",
                 $"   <color=#{Hex(Rarity.Common)}>Common</color> item: 87.5%",
                 $"   <color=#{Hex(Rarity.Epic)}>Epic</color> draft: 12.5%",
                 "",
@@ -64,10 +64,10 @@ public sealed class LootBoxInfoTests : PopupTest
             string.Join(
                 "\n",
                 "",
-                "50% chance of 1 to 3 resources",
+                "50% chance of resources: 1 to 3",
                 $"   1.5K to 2K {lumber}",
                 "",
-                "5% chance of 1 villagers",
+                "5% chance of villagers: 1",
                 ""
             ),
             Shows(drops)
