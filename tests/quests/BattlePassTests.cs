@@ -151,9 +151,29 @@ public sealed class BattlePassPictureTests
         );
 
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
+        ALockStandsClearOfItsItemsHandMarkers();
         game.Tap("BuyPremium").Wait(TimeSpan.FromSeconds(1)).Picture($"BattlePassDetails_{width}x{height}");
 
         Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
+    }
+
+    private static void ALockStandsClearOfItsItemsHandMarkers()
+    {
+        var cards = Scenes
+            .Get<BattlePassScreen>()!
+            .SceneObject.GetAllInChildren<RewardCardView>()
+            .Where(card => card.SceneObject.IsActive && card.SceneObject.Parent?.Find("Lock") is { IsActive: true })
+            .ToList();
+        Assert.Contains(cards, card => card.HandMarkers.Any(marker => marker.IsActive));
+        foreach (var card in cards)
+        {
+            var padlock = card.SceneObject.Parent!.Find("Lock")!.Rect.ScreenBounds;
+            foreach (var marker in card.HandMarkers.Where(marker => marker.IsActive))
+                Assert.True(
+                    padlock.Intersection(marker.Rect.ScreenBounds).IsEmpty,
+                    $"The lock at {padlock} covers the hand marker at {marker.Rect.ScreenBounds}."
+                );
+        }
     }
 
     /// <summary>Far along, the next prize is a step with a free and two premium rewards, as tall as a step gets.</summary>

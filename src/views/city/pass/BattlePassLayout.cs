@@ -181,11 +181,13 @@ public static class BattlePassRewardLayout
                 name,
                 RewardCardLayout.Tile().As(out var cardObject),
                 Ui.Box("Tap").Fill().With(new InvisibleUIButton()).Clickable(out button, UIAudioType.Collect),
+                // Below the corner, where an item's hand markers stand, and beside the picture.
                 Kit.Icon(Icons.Lock, Theme.SmallIcon)
-                    .Anchor(Align.TopLeft, Theme.TinyGap, Theme.TinyGap)
+                    .Anchor(Align.TopLeft, Theme.TinyGap, Theme.SmallIcon - Theme.TinyGap)
                     .PassThrough()
                     .Inactive()
-                    .As(out locked),
+                    .As(out locked)
+                    .Named("Lock"),
                 Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.Center).PassThrough().As(out claimed),
                 Kit.Alert().As(out ready)
             )
