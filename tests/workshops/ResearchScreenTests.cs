@@ -145,3 +145,30 @@ public sealed class ResearchScreenTests : IDisposable
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
     }
 }
+
+/// <summary>A university still low for much of its tree, as in a city not long settled.</summary>
+public sealed class LockedResearchTests
+{
+    [Fact]
+    public void A_node_that_waits_for_the_university_says_so_in_place_of_its_description()
+    {
+        var app = new RealApplication("settled");
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        var university = app.Session!.StateMachine.CityModel.GetBuildingModel(UniversityEntityId)
+            .GetModelComponent<IResearchModelComponent>();
+        var technology = Technologies
+            .Table.Select(row => university.GetTechnology(Technologies.Of(row.Key))!)
+            .First(tech => tech.IsLockedByUniversity);
+        // Not built yet, it is reached from the city's own button.
+        game.Tap("Research").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchWaitingForUniversity");
+        var node = Scenes.GetAll<TechNodeView>().Single(view => view.Id == technology.Id);
+
+        Assert.Contains($"level {technology.UniversityLevel}", node.LockLabel.Text);
+        Assert.True(node.LockObject.IsActive);
+        Assert.False(node.DescriptionLabel.SceneObject.IsActive);
+        var reason = node.LockObject.Rect.ScreenBounds;
+        Assert.False(reason.Overlaps(node.NameLabel.SceneObject.Rect.ScreenBounds));
+        Assert.True(node.SceneObject.Rect.ScreenBounds.Contains(reason));
+    }
+}

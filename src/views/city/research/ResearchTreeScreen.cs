@@ -195,14 +195,19 @@ public static class ResearchTreeLayout
                 Kit.Column(
                         Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.Icon * 1.5f)),
                         Kit.Strong(out var name).Fitted().Leading(),
-                        Kit.Caption(out var description).Leading()
+                        Kit.Caption(out var description).Leading(),
+                        // In the description's place while the university is too low for it.
+                        Kit.Row(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var lockLabel).Fitted())
+                            .Spacing(Theme.TinyGap)
+                            .Aligned(Align.Left)
+                            .Inactive()
+                            .As(out var locked)
                     )
                     // Close together, so that a description has room for its two lines.
                     .Spacing(Theme.TinyGap)
                     .Fill(Theme.CardPadding),
                 Kit.Tag(out var progress, Tone.Brass).Anchor(Align.TopRight, 16, 20),
-                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.TopRight, 16, 16).As(out var finished),
-                Kit.Locked(out var lockLabel).Inactive().As(out var locked)
+                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.TopRight, 16, 16).As(out var finished)
             )
             .Size(width, height)
             .Group(out var group)
