@@ -131,6 +131,17 @@ public sealed class QuestPictureTests
         app.PlayUntilInTheCity(game);
 
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture($"QuestList_{width}x{height}");
+        // The mark of a task ready to claim keeps off its count, which may run to several digits.
+        var ready = Scenes.GetAll<QuestItemView>().Where(task => task.ReadyToCollectMarker.IsActive).ToList();
+        Assert.NotEmpty(ready);
+        Assert.All(
+            ready,
+            task =>
+                Assert.False(
+                    task.ReadyToCollectMarker.Rect.ScreenBounds.Overlaps(task.Counter.Rect.ScreenBounds),
+                    $"The mark covers the count of \"{task.DescriptionLabel.PlainText}\"."
+                )
+        );
         game.Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListDaily_{width}x{height}");
         game.Tap("TabWeekly").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListWeekly_{width}x{height}");
         Assert.True(game.Shows("Weekly"));

@@ -185,8 +185,7 @@ public static class QuestItemLayout
                                             .PassThrough()
                                             .Named("FractionBar")
                                     )
-                                    .As(out var counter),
-                                Kit.Alert().As(out var ready)
+                                    .As(out var counter)
                             )
                             .Size(Theme.Slot * 0.8f),
                         // A long task takes a second line at the size of the others rather than shrinking: the
@@ -213,7 +212,9 @@ public static class QuestItemLayout
                             Kit.Tag("ui.quests.claimed", Tone.Neutral).As(out var claimed)
                         )
                     )
-                    .Fill()
+                    .Fill(),
+                // On the card's corner, over the claim, where it covers none of a count however long.
+                Kit.Alert().Anchor(Align.TopRight, Theme.TinyGap, Theme.TinyGap).As(out var ready)
             )
             .With(
                 new QuestItemView
