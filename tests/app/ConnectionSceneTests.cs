@@ -64,6 +64,22 @@ public sealed class ConnectionSceneTests
     }
 
     [Fact]
+    public void Esc_closes_the_settings_opened_from_the_login_panel()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        WaitUntilTappable(app, game, "Play as guest");
+
+        game.Tap("Settings").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(SettingsView), game.TopScreen);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+        Assert.NotEqual(nameof(SettingsView), game.TopScreen);
+        Assert.True(game.Shows("Play as guest"));
+        app.PlayUntilInTheCity(game);
+    }
+
+    [Fact]
     public void After_a_logout_the_scene_comes_back_without_an_id_and_the_player_chooses_again()
     {
         var app = new RealApplication();

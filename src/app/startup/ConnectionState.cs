@@ -86,6 +86,15 @@ public sealed class ConnectionState : SceneGameState<ILoginModel, IConnectionVie
             audio.EmitEvent(new AudioEventOnInitialLoadingComplete());
     }
 
+    /// <summary>
+    /// Esc is the back action here as in the city, so that the settings opened from the login panel close by it too.
+    /// </summary>
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Input.Of(Key.Escape).WasPressed)
+            uiContext.SendMessage(default(Escape));
+    }
+
     private void LoginDone(LoginResult result)
     {
         if (IsDisposed || result.Session is not { } session)
