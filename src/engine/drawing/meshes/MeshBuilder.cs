@@ -29,11 +29,21 @@ public sealed class MeshBuilder
         if (!(area.LengthSquared() > 1e-18f))
             return this;
 
+        var normal = Vector3.Normalize(area);
         var first = vertices.Count;
-        foreach (var corner in corners)
-            vertices.Add(new Vertex(corner.Position, Vector3.Normalize(area), corner.Color, corner.Marks, corner.Uv));
+        var added = Grow(vertices, corners.Length);
+        for (var index = 0; index < corners.Length; index++)
+        {
+            var corner = corners[index];
+            added[index] = new Vertex(corner.Position, normal, corner.Color, corner.Marks, corner.Uv);
+        }
+
+        var triangles = Grow(indices, (corners.Length - 2) * 3);
         for (var index = 2; index < corners.Length; index++)
-            indices.AddRange([first, first + index - 1, first + index]);
+        {
+            var triangle = triangles.Slice((index - 2) * 3, 3);
+            (triangle[0], triangle[1], triangle[2]) = (first, first + index - 1, first + index);
+        }
         return this;
     }
 
@@ -72,18 +82,38 @@ public sealed class MeshBuilder
 
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = vertices.Count;
-        foreach (var vertex in mesh.Vertices)
+        var from = mesh.Vertices;
+        var to = Grow(vertices, from.Length);
+        for (var index = 0; index < from.Length; index++)
         {
+            var vertex = from[index];
             var normal = Vector3.Normalize(Vector3.TransformNormal(vertex.Normal, normalMatrix));
-            vertices.Add(vertex with { Position = Vector3.Transform(vertex.Position, matrix), Normal = normal });
+            to[index] = vertex with { Position = Vector3.Transform(vertex.Position, matrix), Normal = normal };
         }
 
         var (second, third) = matrix.GetDeterminant() < 0 ? (2, 1) : (1, 2);
         var source = mesh.Indices;
-        for (var index = 0; index < source.Length; index += 3)
-            indices.AddRange([first + source[index], first + source[index + second], first + source[index + third]]);
+        var target = Grow(indices, source.Length - source.Length % 3);
+        for (var index = 0; index + 2 < source.Length; index += 3)
+        {
+            target[index] = first + source[index];
+            target[index + 1] = first + source[index + second];
+            target[index + 2] = first + source[index + third];
+        }
         return this;
     }
 
     public Mesh Build(string name = "") => new([.. vertices], [.. indices], name);
+
+    /// <summary>
+    /// Lengthens the list by <paramref name="count"/> and returns the new room to be written, without a call for each
+    /// element; the list doubles as it would by adding them one by one.
+    /// </summary>
+    private static Span<T> Grow<T>(List<T> list, int count)
+    {
+        var start = list.Count;
+        list.EnsureCapacity(start + count);
+        CollectionsMarshal.SetCount(list, start + count);
+        return CollectionsMarshal.AsSpan(list).Slice(start, count);
+    }
 }
