@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.Catalog.Army;
 using Game.Visuals;
 
@@ -5,6 +6,38 @@ namespace Game.Catalog.Tests;
 
 public sealed partial class ArmyTests
 {
+    /// <summary>
+    /// The troop markers and the damage table tell the player which armour a blow fares well against; between two body
+    /// armours of one tier, the one it fares better against must have less armour against that blow.
+    /// </summary>
+    [Fact]
+    public void The_armour_that_a_blow_is_rated_strong_against_has_the_least_armour_against_it()
+    {
+        var faults = new List<string>();
+        foreach (var tier in Items.Armour.GroupBy(row => row.Tier))
+        foreach (var a in tier)
+        foreach (var b in tier)
+        foreach (var (damage, armourOf) in BlowsAndArmour)
+        {
+            var rateA = EffectivenessView.CalculateEffectiveness(damage, a.Category.ToArmorTypeEnum());
+            var rateB = EffectivenessView.CalculateEffectiveness(damage, b.Category.ToArmorTypeEnum());
+            // Good sorts before Bad: a better rating must go with less armour.
+            if (rateA < rateB && armourOf(a) >= armourOf(b))
+                faults.Add(
+                    $"{damage}: {a.Key} is rated {rateA} with {armourOf(a)}, {b.Key} {rateB} with {armourOf(b)}"
+                );
+        }
+
+        Assert.Empty(faults);
+    }
+
+    private static readonly (DamageType Damage, Func<ProtectionRow, double> ArmourOf)[] BlowsAndArmour =
+    [
+        (DamageType.Slash, row => row.Slash),
+        (DamageType.Thrust, row => row.Thrust),
+        (DamageType.Blunt, row => row.Blunt),
+    ];
+
     /// <summary>
     /// A skin must dress an item that takes skins, and show a look on every level of it: a level without one keeps the
     /// old name, and a bad key leaves the villager's hand or body empty.

@@ -1,3 +1,5 @@
+using Game.Battle;
+
 namespace Game.UI;
 
 public static class DialogRateMeLayout
@@ -123,22 +125,19 @@ public static class ContextMenuLayout
 
 public static class DamageMatrixPopupLayout
 {
-    private static readonly (string Key, Sprite Icon)[] Damages =
+    private static readonly (string Key, string Icon, DamageType Type)[] Damages =
     [
-        ("damage.blunt", Icons.Damage),
-        ("damage.slash", Icons.Damage),
-        ("damage.pierce", Icons.Range),
+        ("damage.blunt", "icons/damage/blunt", DamageType.Blunt),
+        ("damage.slash", "icons/damage/slash", DamageType.Slash),
+        ("damage.thrust", "icons/damage/thrust", DamageType.Thrust),
     ];
 
-    private static readonly string[] Armours = ["armour.light", "armour.medium", "armour.heavy"];
-
-    // How much of a blow each armour lets through, in the order of the rows and columns above.
-    private static readonly string[,] Shares =
-    {
-        { "100%", "125%", "150%" },
-        { "150%", "100%", "75%" },
-        { "125%", "100%", "75%" },
-    };
+    private static readonly (string Key, ArmorType Type)[] Armours =
+    [
+        ("armour.light", ArmorType.Light),
+        ("armour.medium", ArmorType.Medium),
+        ("armour.heavy", ArmorType.Heavy),
+    ];
 
     public static SceneObject Build() =>
         Ui.Screen(
@@ -149,19 +148,16 @@ public static class DamageMatrixPopupLayout
                         Kit.Title("damage.matrix.title"),
                         Kit.CloseButton(out var close),
                         Kit.Well([
-                            Ui.Row([Ui.Box("Corner").Width(200), .. Armours.Select(Header)]),
-                            .. Damages.Select(
-                                (damage, row) =>
-                                    Ui.Row([
-                                        Kit.Line(
-                                                Kit.Icon(damage.Icon, Theme.SmallIcon),
-                                                Kit.Strong(damage.Key).Fitted()
-                                            )
-                                            .Width(200),
-                                        .. Enumerable
-                                            .Range(0, Armours.Length)
-                                            .Select(column => Cell(Shares[row, column])),
-                                    ])
+                            Ui.Row([Ui.Box("Corner").Width(200), .. Armours.Select(armour => Header(armour.Key))]),
+                            .. Damages.Select(damage =>
+                                Ui.Row([
+                                    Kit.Line(
+                                            Kit.Icon(SvgSprites.Load(damage.Icon), Theme.SmallIcon),
+                                            Kit.Strong(damage.Key).Fitted()
+                                        )
+                                        .Width(200),
+                                    .. Armours.Select(armour => Cell(damage.Type, armour.Type)),
+                                ])
                             ),
                         ])
                     )
@@ -173,12 +169,22 @@ public static class DamageMatrixPopupLayout
 
     private static SceneObject Header(string key) => Kit.Strong(key).Fitted().Width(180);
 
-    private static SceneObject Cell(string share)
+    /// <summary>The battle's own rule, as the markers over the troops colour it.</summary>
+    private static SceneObject Cell(DamageType damage, ArmorType armour)
     {
-        var cell = Kit.Body(out var label).Fitted().Width(180);
-        label.Text = share;
+        var effectiveness = EffectivenessView.CalculateEffectiveness(damage, armour);
+        var cell = Kit.Body(out var label).Localized(EffectivenessKey(effectiveness)).Fitted().Width(180);
+        label.Color = effectiveness switch
+        {
+            EffectivenessView.Effectiveness.Good => Theme.GoodInk,
+            EffectivenessView.Effectiveness.Bad => Theme.BadInk,
+            _ => Theme.Ink,
+        };
         return cell;
     }
+
+    public static string EffectivenessKey(EffectivenessView.Effectiveness effectiveness) =>
+        "damage.matrix." + effectiveness.ToString().ToLowerInvariant();
 }
 
 public static class RewardPopupLayout
