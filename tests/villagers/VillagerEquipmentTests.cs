@@ -310,9 +310,12 @@ public sealed class VillagerEquipmentTests : IDisposable
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(0, controls.Alpha, 2);
 
-        // A click while he eases out stops him where he stands; he turns back from there all the same.
-        game.Engine.Click(start);
+        // A click while he eases out stops him where he stands; he turns back from there all the same. It lands on him
+        // even where the Back button lay, which cannot be seen while he turns.
+        var top = Top;
+        game.Engine.Click(overview.LeaveButton.Rect.ScreenBounds.Center);
         game.Wait(TimeSpan.FromSeconds(overview.RotationInput.MaxResetTime + 1));
+        Assert.Same(top, Top);
         Assert.False(overview.RotationInput.IsRotating);
         Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
         Assert.Equal(1, controls.Alpha, 2);

@@ -102,7 +102,8 @@ public sealed class Canvas : SceneComponent
         {
             switch (component)
             {
-                case UiGroup { IsLive: true, CatchesPointer: false }:
+                // A group faded to nothing shows none of what it holds, so none of it takes the pointer either.
+                case UiGroup { IsLive: true } group when !group.CatchesPointer || group.Alpha <= 0:
                 case UiClip { IsLive: true } clip when !clip.ScreenBounds.Contains(point):
                     return;
                 case Graphic { IsLive: true, CatchesPointer: true } graphic:

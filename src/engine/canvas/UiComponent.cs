@@ -22,7 +22,10 @@ public abstract class UiComponent : SceneComponent
     }
 }
 
-/// <summary>Fades, disables or lets the pointer through an object and all below it.</summary>
+/// <summary>
+/// Fades, disables or lets the pointer through an object and all below it. Faded to nothing, it lets the pointer through
+/// as well: what cannot be seen takes no tap.
+/// </summary>
 public sealed class UiGroup : SceneComponent
 {
     public float Alpha { get; set; } = 1;

@@ -57,6 +57,26 @@ public sealed class InputTests : CanvasTest
     }
 
     [Fact]
+    public void A_group_faded_to_nothing_takes_no_tap_and_a_faint_one_still_does()
+    {
+        var clicked = 0;
+        Show(
+            Block(400, 400).With(new Listener(heard)),
+            Ui.Box("Panel", Block(100, 100).Button(out var button)).Size(200, 200).Group(out var panel)
+        );
+        button.Clicked += () => clicked++;
+
+        foreach (var (alpha, reachesButton) in new[] { (1f, true), (0f, false), (0.05f, true) })
+        {
+            (panel.Alpha, clicked) = (alpha, 0);
+            heard.Clear();
+            Engine.Click(Middle);
+            Assert.Equal(reachesButton ? 1 : 0, clicked);
+            Assert.Equal(!reachesButton, heard.Contains("click"));
+        }
+    }
+
+    [Fact]
     public void A_listener_may_destroy_its_screen_or_throw()
     {
         var screen = Show(Block(100, 100).Button(out var button).With(new Listener(heard)));
