@@ -7,7 +7,7 @@ namespace Game.Driver;
 /// covered, and clicks it or presses keys through the engine's input. It runs over the local backend on a temporary
 /// data folder, with a clock that only the test turns and the engine's fixed seed. Every error or exception that is
 /// logged, every text key that is missing and every desynchronisation fails the step that caused it. In a window it
-/// saves a picture of each screen that it visits as <c>artifacts/screens/&lt;ViewName&gt;&lt;Width&gt;x&lt;Height&gt;.png</c>,
+/// saves a picture of each screen that it visits, once the screens shown stand rather than come or go, as <c>artifacts/screens/&lt;ViewName&gt;&lt;Width&gt;x&lt;Height&gt;.png</c>,
 /// and fails where a picture shows a poor layout (<see cref="LayoutCheck"/>).
 /// </summary>
 /// <example><code>
@@ -301,11 +301,19 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         if (top.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping))
             return this;
 
+        // A screen on its way in or out is pictured once it stands: while it slides, grows or narrows, its parts lie
+        // where they do not stay, and one that is closing is no longer the player's to use.
+        if (Shown.Any(IsMoving))
+            return this;
+
         var name = $"{NameOf(top)}{Screen.Width}x{Screen.Height}";
         if (pictured.Add(name))
             Picture(name);
         return this;
     }
+
+    private static bool IsMoving(SceneObject screen) =>
+        screen.GetAllInChildren<AbstractScreenAnimator>().Any(animator => animator.IsLive && animator.IsMoving);
 
     private void CheckLayout(string picture)
     {

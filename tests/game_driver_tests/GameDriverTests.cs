@@ -1,3 +1,6 @@
+using Game.Engine.TestSupport;
+using Game.Runtime;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Driver.Tests;
@@ -22,6 +25,36 @@ public sealed class GameDriverTests
             ["KeepView", "DialogPopupView"],
             screen => Assert.True(File.Exists(Repository.ScreenPath(screen + "1280x720")), screen)
         );
+    }
+
+    [Fact]
+    public void A_screen_is_pictured_and_judged_only_once_it_stands_not_while_it_slides_out_or_in()
+    {
+        using var game = GameDriver.InWindow(new KeepApplication(), 1280, 720);
+        var frame = TimeSpan.FromSeconds(TestEngine.FrameSeconds);
+        var drawer = new DrawerPresenter(game.Screens, new EngineLogger());
+        var picture = Repository.ScreenPath("DrawerView1280x720");
+        File.Delete(picture);
+
+        // First seen on its way out: it has stood, but unseen by the driver, and half way out it lies partly outside
+        // the window.
+        game.Screens.ShowModal(drawer);
+        game.Game.Step(60);
+        game.Screens.Hide(drawer);
+        game.Wait(frame * 8);
+        Assert.Equal("DrawerView", game.TopScreen);
+        Assert.NotEmpty(game.LayoutFaults());
+        Assert.False(File.Exists(picture));
+
+        game.Wait(TimeSpan.FromSeconds(1));
+        game.Screens.ShowModal(drawer);
+        game.Wait(frame * 6);
+        Assert.NotEmpty(game.LayoutFaults());
+        Assert.False(File.Exists(picture));
+
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Empty(game.LayoutFaults());
+        Assert.True(File.Exists(picture));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Driver.Tests;
 
 /// <summary>A small screen of the kit from which the player may leave, through the shared exit popup.</summary>
@@ -25,6 +27,18 @@ public sealed class KeepView : AnimatedScreen<KeepPresenter>
     }
 }
 
+/// <summary>A panel that slides in from beyond the window's right edge and out again.</summary>
+public sealed class DrawerPresenter(IUIContext screens, ILogger logger)
+    : PassivePresenter<IUIContext, DrawerPresenter>(screens, logger);
+
+public sealed class DrawerView : AnimatedScreen<DrawerPresenter>
+{
+    /// <summary>Where the drawer starts from, to the right of its place: far enough to lie outside the window.</summary>
+    public const float Slide = 1200;
+
+    protected override void OnShow(DrawerPresenter presenter) { }
+}
+
 /// <summary>The keep, with a heading whose text key may or may not exist, and the console of a player in that role.</summary>
 public sealed class KeepApplication(string? headingKey = null, PlayerRole role = PlayerRole.Player)
     : IDrivenApplication,
@@ -37,7 +51,7 @@ public sealed class KeepApplication(string? headingKey = null, PlayerRole role =
 
     public void Configure(DependencyContainer container, UIConfiguration screens)
     {
-        CommonPopups.AddTo(screens).Add<KeepView>(Build);
+        CommonPopups.AddTo(screens).Add<KeepView>(Build).Add<DrawerView>(BuildDrawer, canBeCached: true);
         DebugConsoleLayout.AddTo(Content.Library);
     }
 
@@ -54,6 +68,11 @@ public sealed class KeepApplication(string? headingKey = null, PlayerRole role =
         console?.Dispose();
         input?.Dispose();
     }
+
+    private static SceneObject BuildDrawer() =>
+        Ui.Screen("Drawer", Kit.Window(400, Kit.ConfirmButton(out _)).Dock(Edge.Right, 40).AsRect(out var panel))
+            .With(new PanelScreenAnimator { Panel = panel, Slide = new Vector2(DrawerView.Slide, 0) })
+            .With(new DrawerView());
 
     private SceneObject Build() =>
         Kit.Dialog(

@@ -10,6 +10,8 @@ public sealed class CustomScreenAnimator : AbstractScreenAnimator
     public float ShowTime { get; init; } = 0.5f;
     public float HideTime { get; init; } = 0.5f;
 
+    public override bool IsMoving => timer is { IsRunning: true };
+
     public override void Show(Action? onShowEnded)
     {
         Finish();

@@ -2,6 +2,9 @@ namespace Game.UIFramework;
 
 public abstract class AbstractScreenAnimator : Behaviour
 {
+    /// <summary>From a show or a hide until it has played out: the screen is on its way in or out.</summary>
+    public abstract bool IsMoving { get; }
+
     public abstract void Show(Action? onShowEnded);
 
     public abstract void Hide(Action? onHideEnded);
@@ -28,6 +31,8 @@ public class AlphaScreenAnimator : AbstractScreenAnimator
     public float HideTime { get; init; } = 0.2f;
     public Curve AlphaCurve { get; init; } = EaseInOut;
     public bool Shown { get; private set; }
+
+    public override bool IsMoving => isFading;
 
     public static AlphaScreenAnimator CreateDefault(SceneObject sceneObject) =>
         sceneObject.Add(new AlphaScreenAnimator());
