@@ -152,6 +152,35 @@ public sealed class ItemListPictureTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_tick_and_lock_of_a_chosen_card_leave_its_owner_to_be_read(int width, int height)
+    {
+        using var play = new SoldierItems(app => GameDriver.InWindow(app, width, height));
+        play.OpenBarracksSoldier();
+        play.Game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var first = list.FilteredItems.First(item => item.TryGetOwnerName(out _));
+        play.TapCard(first.EntityId);
+        play.Game.Tap("Details").Wait(TimeSpan.FromSeconds(1)).Tap("Lock");
+        play.Game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsSelectionChosen{width}x{height}");
+
+        var card = Scenes
+            .GetAll<ItemsSelectionScreen>()
+            .Single()
+            .CardList.GetAllInChildren<ItemCardView>()
+            .Single(card => card.SceneObject.IsActive && card.SceneObject.Name == $"Item_{first.EntityId}");
+        Assert.True(card.MultiSelectionMarker.IsActive && card.MultiSelectionLock.IsActive);
+        Assert.NotEqual("", card.ItemStatus.Text);
+        foreach (var mark in new[] { card.MultiSelectionMarker, card.MultiSelectionLock })
+            Assert.False(
+                Overlaps(mark.Rect.ScreenBounds, card.ItemStatus.ScreenTextBounds),
+                $"{mark.Name} at {mark.Rect.ScreenBounds} covers \"{card.ItemStatus.Text}\" at "
+                    + $"{card.ItemStatus.ScreenTextBounds}."
+            );
+    }
+
     private static bool Overlaps(Rect a, Rect b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 

@@ -35,13 +35,10 @@ public static class ItemCardLayout
                     .Anchor(Align.Bottom, 0, -20)
                     .As(out var priceParent),
                 Ui.Image(out var multiFrame, Skin.Selection).Fill(-6).PassThrough().As(out var multiSelection),
-                // A locked card that is chosen shows both: the lock keeps the corner and the tick stands beside it.
-                Ui.Row(
-                        Kit.Icon(Icons.Check, Theme.Icon).As(out var multiMarker),
-                        Kit.Icon(Icons.Lock, Theme.Icon).As(out var multiLock)
-                    )
-                    .Spacing(Theme.TinyGap)
-                    .Anchor(Align.BottomRight, -8, 8)
+                // A locked card that is chosen shows both, in the two lower corners: side by side they would stand over
+                // the owner's name or "Equipped" on the card's last line.
+                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.BottomLeft, 8, 8).As(out var multiMarker),
+                Kit.Icon(Icons.Lock, Theme.Icon).Anchor(Align.BottomRight, -8, 8).As(out var multiLock)
             )
             .Size(Width, Height)
             .Clickable(out var button, UIAudioType.ElementClick)
