@@ -25,4 +25,22 @@ public sealed class MeshBuilderTests
         Nearly.Equal(new Vector3(11, 0, 0), mesh.Vertices[7].Position);
         Nearly.Equal(new Vector3(-1, 0, 0), mesh.Vertices[8 + 2].Position);
     }
+
+    [Fact]
+    public void A_mesh_of_many_parts_keeps_each_part_where_it_was_put_as_it_grows()
+    {
+        var part = new MeshBuilder().Triangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Color.White).Build();
+        var builder = new MeshBuilder();
+        const int Parts = 1000;
+        for (var index = 0; index < Parts; index++)
+            builder.Append(part, Matrix4x4.CreateTranslation(index, 0, 0));
+        foreach (ref var vertex in builder.Vertices)
+            vertex = vertex with { Color = Color.Black };
+
+        var mesh = builder.Build();
+        Assert.Equal(Enumerable.Range(0, Parts * 3), mesh.Indices.ToArray());
+        for (var index = 0; index < Parts; index++)
+            Nearly.Equal(new Vector3(index + 1, 0, 0), mesh.Vertices[index * 3 + 2].Position);
+        Assert.All(mesh.Vertices.ToArray(), vertex => Assert.Equal((PackedColor)Color.Black, vertex.Color));
+    }
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Buffers;
 
 namespace Game.Engine;
 
@@ -8,11 +8,11 @@ public readonly record struct Corner(Vector3 Position, Color Color, VertexMarks 
 /// <summary>Collects flat-shaded faces. Corners go clockwise as seen from the front; faces without area are left out.</summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vertex> vertices = [];
-    private readonly List<int> indices = [];
+    private Growing<Vertex> vertices;
+    private Growing<int> indices;
 
     /// <summary>What has been added so far, to be recoloured or bent in place.</summary>
-    public Span<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    public Span<Vertex> Vertices => vertices.Span;
 
     public int TriangleCount => indices.Count / 3;
 
@@ -31,14 +31,14 @@ public sealed class MeshBuilder
 
         var normal = Vector3.Normalize(area);
         var first = vertices.Count;
-        var added = Grow(vertices, corners.Length);
+        var added = vertices.Add(corners.Length);
         for (var index = 0; index < corners.Length; index++)
         {
             var corner = corners[index];
             added[index] = new Vertex(corner.Position, normal, corner.Color, corner.Marks, corner.Uv);
         }
 
-        var triangles = Grow(indices, (corners.Length - 2) * 3);
+        var triangles = indices.Add((corners.Length - 2) * 3);
         for (var index = 2; index < corners.Length; index++)
         {
             var triangle = triangles.Slice((index - 2) * 3, 3);
@@ -83,7 +83,7 @@ public sealed class MeshBuilder
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = vertices.Count;
         var from = mesh.Vertices;
-        var to = Grow(vertices, from.Length);
+        var to = vertices.Add(from.Length);
         for (var index = 0; index < from.Length; index++)
         {
             var vertex = from[index];
@@ -93,7 +93,7 @@ public sealed class MeshBuilder
 
         var (second, third) = matrix.GetDeterminant() < 0 ? (2, 1) : (1, 2);
         var source = mesh.Indices;
-        var target = Grow(indices, source.Length - source.Length % 3);
+        var target = indices.Add(source.Length - source.Length % 3);
         for (var index = 0; index + 2 < source.Length; index += 3)
         {
             target[index] = first + source[index];
@@ -103,17 +103,37 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public Mesh Build(string name = "") => new([.. vertices], [.. indices], name);
+    public Mesh Build(string name = "") => new(vertices.Span.ToArray(), indices.Span.ToArray(), name);
 
     /// <summary>
-    /// Lengthens the list by <paramref name="count"/> and returns the new room to be written, without a call for each
-    /// element; the list doubles as it would by adding them one by one.
+    /// A list that doubles as it grows, as a <see cref="List{T}"/> does, but into arrays lent by the shared pool: the
+    /// arrays it outgrows go back there for the next mesh in the making, where the scenery's large meshes would
+    /// otherwise leave a trail of them for the collector.
     /// </summary>
-    private static Span<T> Grow<T>(List<T> list, int count)
+    private struct Growing<T>
+        where T : unmanaged
     {
-        var start = list.Count;
-        list.EnsureCapacity(start + count);
-        CollectionsMarshal.SetCount(list, start + count);
-        return CollectionsMarshal.AsSpan(list).Slice(start, count);
+        private T[] items;
+
+        public int Count { get; private set; }
+
+        public readonly Span<T> Span => items.AsSpan(0, Count);
+
+        /// <summary>Lengthens the list by <paramref name="count"/> and returns the new room, to be written.</summary>
+        public Span<T> Add(int count)
+        {
+            items ??= [];
+            var start = Count;
+            if (start + count > items.Length)
+            {
+                var larger = ArrayPool<T>.Shared.Rent(Math.Max(Math.Max(items.Length * 2, start + count), 16));
+                items.AsSpan(0, start).CopyTo(larger);
+                if (items.Length > 0)
+                    ArrayPool<T>.Shared.Return(items);
+                items = larger;
+            }
+            Count = start + count;
+            return items.AsSpan(start, count);
+        }
     }
 }
