@@ -40,11 +40,19 @@ public sealed class VillagerAssignmentTests : IDisposable
         Assert.Equal(VillagerFilter.Free, screen.CurrentVillagerFilter);
         var chosen = Assert.IsType<VillagerPresenter>(screen.CurrentlySelectedVillager).Model;
         Assert.False(game.Shows("Unassign"));
+        var view = Scenes.GetAll<VillagerAssignmentScreenView>().Single();
+        var (busy, free) = (int.Parse(view.BusyAmountText.Text), int.Parse(view.FreeAmountText.Text));
         game.Tap("Assign");
 
         Assert.Equal(chosen.EntityId, Mine.GetEntityIdAtSlot(0));
         Assert.True(game.Shows("Unassign"));
         Assert.False(game.Shows("Assign"));
+        // The list still shows him, where he was chosen; the counts follow him to his work at once.
+        Assert.Contains(screen.Villagers, villager => villager.Model == chosen);
+        Assert.Equal(
+            [$"{busy + free}", $"{busy + 1}", $"{free - 1}"],
+            [view.AllAmountText.Text, view.BusyAmountText.Text, view.FreeAmountText.Text]
+        );
 
         game.Tap("Back");
         Assert.IsType<BuildingInfoPresenter>(Top);

@@ -65,21 +65,14 @@ public sealed class VillagerAssignmentPresenter
     public void UpdateVillagers()
     {
         villagers.Clear();
-        (BusyVillagersAmount, FreeVillagersAmount) = (0, 0);
         foreach (var id in Model.AssignableEntities)
         {
             var villager = new VillagerPresenter(cityModel.GetVillagerModel(id), cityModel);
             villager.SetCurrentComparisonBuilding(BuildingModel);
-            if (villager.Model.IsCommander)
-                continue;
-            var busy = villager.TryGetAssignedBuilding(out _);
-            if (busy)
-                BusyVillagersAmount++;
-            else
-                FreeVillagersAmount++;
-            if (IsVillagerMatchingFilter(villager, CurrentVillagerFilter))
+            if (!villager.Model.IsCommander && IsVillagerMatchingFilter(villager, CurrentVillagerFilter))
                 villagers.Add(villager);
         }
+        CountVillagers();
 
         // Stable, so that equals keep the living quarters' order.
         var sorted = villagers.OrderByDescending(villager => villager.Model.Power.Power).ToList();
@@ -94,6 +87,25 @@ public sealed class VillagerAssignmentPresenter
         {
             CurrentlySelectedVillager = villagers[index];
             CurrentlySelectedVillager.SetIsSelected(true, false);
+        }
+    }
+
+    /// <summary>
+    /// Counts the busy and the free villagers anew, whatever the filter. An assignment leaves the list as it stands, so
+    /// that the player still sees whom he moved, but the counts follow it at once.
+    /// </summary>
+    public void CountVillagers()
+    {
+        (BusyVillagersAmount, FreeVillagersAmount) = (0, 0);
+        foreach (var id in Model.AssignableEntities)
+        {
+            var villager = new VillagerPresenter(cityModel.GetVillagerModel(id), cityModel);
+            if (villager.Model.IsCommander)
+                continue;
+            if (villager.TryGetAssignedBuilding(out _))
+                BusyVillagersAmount++;
+            else
+                FreeVillagersAmount++;
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class VillagerAssignmentScreenView
             .On(FilterBusyButton.Button, () => ApplyFilter(VillagerFilter.Busy))
             .On(FilterFreeButton.Button, () => ApplyFilter(VillagerFilter.Free))
             .On(presenter.OnVillagerUpdated, UpdateList)
-            .On(presenter.OnAssignedEntitiesChanged, UpdateButtons)
+            .On(presenter.OnAssignedEntitiesChanged, AssignmentsChanged)
             .On(presenter.OnSelectedVillagerChanged, UpdateButtons)
             .Finally(VillagerList.ClearController);
 
@@ -93,11 +93,25 @@ public sealed class VillagerAssignmentScreenView
         FilterAllButton.IsSelected = filter == VillagerFilter.All;
         FilterBusyButton.IsSelected = filter == VillagerFilter.Busy;
         FilterFreeButton.IsSelected = filter == VillagerFilter.Free;
+        ShowCounts(presenter);
+        UpdateButtons();
+    }
+
+    private void AssignmentsChanged()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        presenter.CountVillagers();
+        ShowCounts(presenter);
+        UpdateButtons();
+    }
+
+    private void ShowCounts(VillagerAssignmentPresenter presenter)
+    {
         var (busy, free) = (presenter.BusyVillagersAmount, presenter.FreeVillagersAmount);
         AllAmountText.Text = (busy + free).ToString(CultureInfo.InvariantCulture);
         BusyAmountText.Text = busy.ToString(CultureInfo.InvariantCulture);
         FreeAmountText.Text = free.ToString(CultureInfo.InvariantCulture);
-        UpdateButtons();
     }
 
     private void UpdateList()
