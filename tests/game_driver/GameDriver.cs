@@ -313,7 +313,8 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     }
 
     private static bool IsMoving(SceneObject screen) =>
-        screen.GetAllInChildren<AbstractScreenAnimator>().Any(animator => animator.IsLive && animator.IsMoving);
+        screen.GetAllInChildren<AnimatedScreenView>().Any(view => view.IsLive && view.IsMoving)
+        || screen.GetAllInChildren<AbstractScreenAnimator>().Any(animator => animator.IsLive && animator.IsMoving);
 
     private void CheckLayout(string picture)
     {

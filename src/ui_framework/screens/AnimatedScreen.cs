@@ -3,12 +3,17 @@ namespace Game.UIFramework;
 /// <summary>A screen that only comes and goes, for a presenter that drives it from outside.</summary>
 public abstract class AnimatedScreenView : SceneView, IScreenView
 {
+    private AbstractScreenAnimator? animator;
+
     /// <summary>Unless a layout gives one: that on the screen's own object, or else a fade.</summary>
     public AbstractScreenAnimator Animator
     {
-        get => field ??= SceneObject.Get<AbstractScreenAnimator>() ?? AlphaScreenAnimator.CreateDefault(SceneObject);
-        init;
+        get => animator ??= SceneObject.Get<AbstractScreenAnimator>() ?? AlphaScreenAnimator.CreateDefault(SceneObject);
+        init => animator = value;
     }
+
+    /// <summary>On its way in or out: what it shows does not yet stand where it stays.</summary>
+    public virtual bool IsMoving => animator?.IsMoving == true;
 
     public virtual void Show(IScreenPresenter presenter) => Animator.Show(null);
 

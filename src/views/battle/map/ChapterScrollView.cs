@@ -55,6 +55,13 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
     /// <summary>The map that is shown, once it has arrived.</summary>
     public ChapterView? ChapterView => chapterView;
 
+    /// <summary>Also while the scroll flies in or out, or opens or closes on its map.</summary>
+    public override bool IsMoving =>
+        base.IsMoving
+        || new[] { flyInSequence, openChapterSequence, closeChapterSequence, flyOutSequence }.Any(sequence =>
+            sequence is { IsPlaying: true }
+        );
+
     public void Handle(Escape message) => GoBack();
 
     protected override void OnShow(ChapterPresenter presenter)
