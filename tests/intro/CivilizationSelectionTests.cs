@@ -121,9 +121,18 @@ public sealed class TutorialYardTests
 
         equipment.Model!.ReturnCallback!.Invoke();
         game.Wait(TimeSpan.FromSeconds(2));
-        // The guide's finger on the way to battle went with the yard screen; the new one shows without it.
-        var again = Assert.IsType<YardDetailPresenter>(session()!.Screens.CurrentPresenter);
+        // The guide's finger on the way to battle went with the yard screen. His scenario was not followed to its
+        // end, so over the new screen he speaks again and points the way once more.
+        var again = IntroPlayer.YardScreen(yard);
+        Assert.NotNull(again);
         Assert.NotSame(first, again);
         Assert.Same(yard, play.CurrentPlayState);
+        Assert.Equal(0, play.CityModel.QuestModel.GetValue("tutorial.intro.yard"));
+        IntroPlayer.ReadTheGuide(game);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(
+            "YardScene/Row/Campaign",
+            Assert.IsType<TutorialFingerButtonPresenter>(session()!.Screens.CurrentPresenter).ButtonComponentPath
+        );
     }
 }

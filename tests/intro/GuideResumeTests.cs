@@ -44,6 +44,33 @@ public sealed class GuideResumeTests
         AssertTheCitysWorkFollowed(restarted());
     }
 
+    [Fact]
+    public void A_game_ended_between_the_assignments_claim_and_its_level_up_continues_the_level_up_and_goes_to_the_fight()
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+
+        // The claim is pressed, and the game ends before the level-up that its experience brings has come up.
+        FollowTheGuideUntil(
+            game,
+            () =>
+                city().QuestModel.GetValue("tutorial.city.storage") == 1
+                && city().QuestModel.ProgressionQuests.Single(task => task.QuestId == "progress.c1.assign").CanClaim()
+                && app.Session?.Screens.CurrentPresenter
+                    is TutorialFingerButtonPresenter { ButtonComponentPath: var path }
+                && path.EndsWith("ClaimQuest", StringComparison.Ordinal)
+        );
+        var level = city().PlayerModel.Level.Level;
+        Assert.True(city().QuestModel.ProgressionQuests.Single(task => task.QuestId == "progress.c1.assign").Finish());
+        Assert.True(city().PlayerModel.CanLevelUp);
+
+        var restarted = Restart(game, app);
+
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("campaign.missions") == 4);
+        Assert.Equal(level + 1, restarted().PlayerModel.Level.Level);
+        Assert.Equal(1, restarted().QuestModel.GetValue("tutorial.city.fight"));
+    }
+
     public static TheoryData<string> CutsInTheBattles =>
         ["first battle", "first result", "second battle", "second result"];
 

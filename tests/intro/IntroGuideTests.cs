@@ -31,8 +31,8 @@ public sealed class IntroGuideTests
         );
 
         // In the city he goes through the first chapter of the quest book with the guide: collecting, claiming,
-        // upgrading the hall, the farm, the lumberjack's hut and the storage, putting a villager to work and winning
-        // two battles; then the hall and the storage grow once more, since the spoils have filled the storage with
+        // upgrading the hall, the farm, the lumberjack and the storehouse, putting a villager to work and winning
+        // two battles; then the hall and the storehouse grow once more, since the spoils have filled it with
         // grain. Only the grain task is still short: the farm fills too slowly for it.
         var inTheCity = IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(45));
         var chapter = play.CityModel.QuestModel.ProgressionQuests.Take(8).ToArray();
@@ -77,5 +77,34 @@ public sealed class IntroGuideTests
             inTheIntro >= 9 && inTheCity >= 60 && afterComingBack >= 5,
             $"{inTheIntro}, {inTheCity}, {afterComingBack} presses"
         );
+    }
+
+    [Fact]
+    public void The_guide_puts_a_villager_to_work_who_is_not_in_the_army_and_leaves_the_army_whole()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var city = play.CityModel;
+        var yard = city.CityEcs.GetSystem<YardSystem>();
+        var army = yard.GetVillagersInCurrentFormation();
+        var power = army.Select(fighter => city.GetVillagerModel(fighter).Power).ToList();
+
+        for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        {
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+        Assert.Equal(army, yard.GetVillagersInCurrentFormation());
+        Assert.Equal(power, army.Select(fighter => city.GetVillagerModel(fighter).Power));
+        var worker = city.GetBuildingModel(InitialCity.LumberjackEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .GetEntityIdAtSlot(0);
+        Assert.DoesNotContain(worker, army);
+        Assert.NotEqual(EntityId.Invalid, worker);
     }
 }

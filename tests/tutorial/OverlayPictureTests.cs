@@ -2,8 +2,9 @@ namespace Game.Tutorial.Tests;
 
 /// <summary>
 /// The tutorial's overlays over the real city, in each window shape that players use: the finger on a HUD button and
-/// on a building, the quest hint, the guide's dialog on both sides, the cutscene frame and the input lock. The
-/// pictures are for looking at; what the test checks is that each overlay finds its target in the live city.
+/// on a building, the quest hint, the guide's dialog on both sides and his welcome back, the cutscene frame and the
+/// input lock. The pictures are for looking at; what the test checks is that each overlay finds its target in the live
+/// city, and that no text of the screens is cut off or covered.
 /// </summary>
 public sealed class OverlayPictureTests
 {
@@ -70,6 +71,25 @@ public sealed class OverlayPictureTests
             game.Picture($"TutorialDialog{side}{shape}");
             screens.Hide<TutorialDialogPresenter>();
         }
+
+        // The guide's word on taking a scenario up again after a restart, as it first comes over the city.
+        var welcomeBack = TutorialScenarios
+            .TakenUp.SelectMany(scenario => scenario.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .First(line => line.textKey == "tutorial.city.resume.1");
+        Show(
+            new TutorialDialogPresenter(
+                null,
+                welcomeBack.Text,
+                welcomeBack.Character,
+                welcomeBack.CharacterSide,
+                welcomeBack.FaderAlpha
+            ),
+            seconds: 4
+        );
+        Assert.Contains("Welcome back! Let us take up the work where we left it.", game.TextsOnTop);
+        game.Picture($"TutorialWelcomeBack{shape}");
+        screens.Hide<TutorialDialogPresenter>();
 
         Show(new TutorialCutscenePresenter(false, false, null, null));
         game.Tap("Skip").Picture($"TutorialCutscene{shape}");

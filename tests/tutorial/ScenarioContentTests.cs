@@ -60,13 +60,15 @@ public sealed class ScenarioContentTests
     [Fact]
     public void Each_scenario_plays_once_and_those_that_follow_another_name_one_that_is_there()
     {
-        // A scenario may come more than once, taken up again in the city with the same count: only one of them starts
-        // where the scenario first plays, and the others only in the city.
+        // A scenario may come more than once, taken up again in the city with the same count: those that start where
+        // the scenario first plays (one, or one for each state of the city that it tells apart) share that trigger,
+        // and the others start only in the city.
         Assert.All(
             Scenarios.GroupBy(scenario => scenario.Id),
             same =>
                 Assert.True(
-                    same.Count(scenario => scenario.TriggerId != TakenUpIn) <= 1
+                    same.Where(scenario => scenario.TriggerId != TakenUpIn).Select(s => s.TriggerId).Distinct().Count()
+                        <= 1
                         && same.All(scenario => scenario.Name == same.First().Name),
                     same.Key
                 )
@@ -123,15 +125,16 @@ public sealed class ScenarioContentTests
         foreach (var forms in takenUp)
         {
             // Each form follows the scenario that leads on to the one that it takes up.
-            var first = forms.Single(scenario => scenario.TriggerId != TakenUpIn);
+            var first = forms.First(scenario => scenario.TriggerId != TakenUpIn);
             Assert.NotEmpty(Follows(first));
             Assert.All(
                 forms.Where(form => form != first),
                 form => Assert.Subset(Follows(form).ToHashSet(), Follows(first).ToHashSet())
             );
 
-            // Whatever the city's variables say, no two forms could start on the same entry into the city.
-            var inTheCity = forms.Where(form => form != first).ToList();
+            // Whatever the city's variables say, no two forms could start on the same trigger.
+            var inTheCity = forms.Where(form => form.TriggerId == TakenUpIn).ToList();
+            var firstForms = forms.Where(form => form.TriggerId != TakenUpIn).ToList();
             var compared = forms
                 .SelectMany(form => form.Conditions)
                 .GroupBy(condition => condition.variableId.StringValue!)
@@ -147,7 +150,8 @@ public sealed class ScenarioContentTests
                 );
             foreach (var city in Cities(compared))
                 Assert.True(
-                    inTheCity.Count(form => form.Conditions.AllConditionsMet(city)) <= 1,
+                    inTheCity.Count(form => form.Conditions.AllConditionsMet(city)) <= 1
+                        && firstForms.Count(form => form.Conditions.AllConditionsMet(city)) <= 1,
                     $"{forms[0].Name}: {string.Join(", ", city.Select(variable => $"{variable.Key} = {variable.Value}"))}"
                 );
         }

@@ -107,28 +107,53 @@ public sealed class ScreenChangeTests
         Assert.False(game.Shows("Catcher"));
     }
 
-    [Fact]
-    public void A_finger_whose_target_is_gone_with_its_screen_ends_quietly_and_the_scenario_goes_on()
-    {
-        var app = new TutorialApplication(
-            TutorialApplication.Scenario(
+    /// <summary>A finger, a line and a finger again, and the scenario that its end leads on to.</summary>
+    private static TutorialApplication PressTalkAndPress() =>
+        new(
+            TutorialApplication.Counted(
                 "press",
                 new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath },
-                Line()
-            )
+                Line(),
+                new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath }
+            ),
+            new TutorialScenarioConfiguration("next")
+            {
+                NeedSaveResult = true,
+                TriggerId = "tutorial.press",
+                Conditions = [new(ConditionType.MoreOrEqual, "tutorial.press", 1)],
+                TutorialSteps = [Line()],
+            }
         );
+
+    [Fact]
+    public void A_finger_whose_target_is_gone_with_its_screen_ends_its_scenario_quietly_uncounted_and_leading_nowhere()
+    {
+        var app = PressTalkAndPress();
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("press");
         game.Wait(TimeSpan.FromSeconds(1));
 
-        // The player went another way: the screen that comes holds nothing that the finger points at.
+        // The player went another way: the screen that comes holds nothing that the finger points at. What the
+        // scenario had still to show can no longer be, and nothing of it holds the screen.
         game.Screens.Show(new TutorialLockPresenter());
         game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1));
 
-        Assert.False(game.Shows("Catcher"));
-        Assert.Contains("Aldric the Steward", game.TextsOnTop);
-        ReadTheLine(game);
         Assert.False(app.Tutorial.IsStarted);
+        Assert.False(game.Shows("Catcher"));
+        Assert.DoesNotContain("Aldric the Steward", game.TextsOnTop);
+        Assert.Equal(0, app.Variables.GetValue("tutorial.press"));
+
+        // Its work is still to do: it plays again, whole, and then counts and leads on.
+        var back = new PlaygroundPresenter();
+        game.Screens.Show(back);
+        Assert.True(app.Tutorial.TryStartTutorial("press"));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+        ReadTheLine(game);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+        Assert.Equal(["Target", "Target"], back.Pressed);
+        Assert.Equal(1, app.Variables.GetValue("tutorial.press"));
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Contains("Aldric the Steward", game.TextsOnTop);
     }
 
     [Fact]
@@ -162,13 +187,7 @@ public sealed class ScreenChangeTests
     [InlineData(false)]
     public void A_finger_whose_target_goes_from_under_it_points_again_only_if_it_comes_back(bool comesBack)
     {
-        var app = new TutorialApplication(
-            TutorialApplication.Scenario(
-                "press",
-                new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath },
-                Line()
-            )
-        );
+        var app = PressTalkAndPress();
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("press");
         game.Wait(TimeSpan.FromSeconds(1));
@@ -183,15 +202,20 @@ public sealed class ScreenChangeTests
         game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1));
 
         if (comesBack)
+        {
             game.Tap("Catcher").Wait(TimeSpan.FromSeconds(0.5));
+            for (var taps = 0; taps < 3 && game.Shows("Got it"); taps++)
+                game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.5));
+            game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+        }
         else
+        {
             Assert.False(game.Shows("Catcher"));
-        Assert.Contains("Aldric the Steward", game.TextsOnTop);
-        for (var taps = 0; taps < 3 && game.Shows("Got it"); taps++)
-            game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.5));
+            Assert.DoesNotContain("Aldric the Steward", game.TextsOnTop);
+        }
 
-        Assert.False(app.Tutorial.IsStarted);
-        string[] pressed = comesBack ? ["Target"] : [];
+        string[] pressed = comesBack ? ["Target", "Target"] : [];
         Assert.Equal(pressed, app.Playground.Pressed);
+        Assert.Equal(comesBack ? 1 : 0, app.Variables.GetValue("tutorial.press"));
     }
 }

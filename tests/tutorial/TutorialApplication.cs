@@ -80,18 +80,22 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         var (city, logger) = (resolver.Resolve<ICityModel>(), resolver.Resolve<ILogger>());
         Variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, city.CityTimer);
         container!.Bind<IVariableProvider>().To(Variables);
-        Tutorial = new TutorialPlayer(new TutorialsConfiguration(scenarios), Variables, logger);
-        Tutorial.AddPlayer(new DialogTutorialStepPlayer(screens));
-        Tutorial.AddPlayer(new FingerButtonTutorialStepPlayer(screens));
-        Tutorial.AddPlayer(new FingerAreaTutorialStepPlayer(screens));
-        Tutorial.AddPlayer(new FingerDragAndDropTutorialStepPlayer(screens));
-        Tutorial.AddPlayer(new DelayTutorialStepPlayer(screens));
+        // The players as the play session registers them, on the course that a finger whose target went loses.
+        var course = new GuideCourse(Variables);
+        Tutorial = new TutorialPlayer(new TutorialsConfiguration(scenarios), course, logger);
+        Tutorial.AddPlayer(course.Guided(new DialogTutorialStepPlayer(screens)));
+        Tutorial.AddPlayer(course.Guided(new FingerButtonTutorialStepPlayer(screens, course: course)));
+        Tutorial.AddPlayer(course.Guided(new FingerAreaTutorialStepPlayer(screens, course: course)));
+        Tutorial.AddPlayer(course.Guided(new FingerDragAndDropTutorialStepPlayer(screens, course: course)));
+        Tutorial.AddPlayer(course.Guided(new DelayTutorialStepPlayer(screens)));
         Tutorial.AddPlayer(new PauseTutorialStepPlayer(screens));
-        Tutorial.AddPlayer(new MoveCameraTutorialStepPlayer(cameraSystem, logger));
-        Tutorial.AddPlayer(new RatePopupTutorialStepPlayer(Variables, screens, resolver.Resolve<ILocalizer>()));
-        Tutorial.AddPlayer(new OpenUrlTutorialStepPlayer());
-        Tutorial.AddPlayer(new CutsceneTutorialStepPlayer(screens, resolver, cameraSystem));
-        Tutorial.AddPlayer(new RateAppTutorialStepPlayer(logger));
+        Tutorial.AddPlayer(course.Guided(new MoveCameraTutorialStepPlayer(cameraSystem, logger)));
+        Tutorial.AddPlayer(
+            course.Guided(new RatePopupTutorialStepPlayer(Variables, screens, resolver.Resolve<ILocalizer>()))
+        );
+        Tutorial.AddPlayer(course.Guided(new OpenUrlTutorialStepPlayer()));
+        Tutorial.AddPlayer(course.Guided(new CutsceneTutorialStepPlayer(screens, resolver, cameraSystem)));
+        Tutorial.AddPlayer(course.Guided(new RateAppTutorialStepPlayer(logger)));
         BuildWorld();
         ticker = Scenes.Main.Add(new SceneObject("TutorialTicker").With(new Ticker { Tutorial = Tutorial }));
         screens.Show(Playground);
@@ -117,6 +121,15 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
 
     public static TutorialScenarioConfiguration Scenario(string name, params BaseTutorialStep[] steps) =>
         new(name) { TriggerId = name, TutorialSteps = steps };
+
+    /// <summary>A scenario that counts its playings, as every one of the game does.</summary>
+    public static TutorialScenarioConfiguration Counted(string name, params BaseTutorialStep[] steps) =>
+        new(name)
+        {
+            NeedSaveResult = true,
+            TriggerId = name,
+            TutorialSteps = steps,
+        };
 
     private sealed class Ticker : Behaviour
     {

@@ -156,8 +156,10 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
             cityTimer,
             cityModel.CityEcs
         );
-        var player = new TutorialPlayer(tutorialsConfiguration, variables, logger);
-        AddStepPlayers(player, variables, uiContext, playContainer, localizer, loadingFader, logger);
+        // The guide counts a scenario that ends through its course, which leaves out one whose course was lost.
+        var course = new GuideCourse(variables);
+        var player = new TutorialPlayer(tutorialsConfiguration, course, logger);
+        AddStepPlayers(player, course, variables, uiContext, playContainer, localizer, loadingFader, logger);
         playContainer.Bind<IVariableProvider>().To(variables);
         playContainer.Bind<ITutorialPlayer>().To(player);
         playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
@@ -317,6 +319,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
     private static void AddStepPlayers(
         TutorialPlayer tutorial,
+        GuideCourse course,
         QuestVariableProvider variables,
         IUIContext uiContext,
         IDependencyContainer playContainer,
@@ -328,17 +331,19 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         var cameraSystem = playContainer.Resolve<ICameraSystem>();
 
         // The guide's lines and fingers come up once the screen that they speak of is no longer behind the fader.
-        tutorial.AddPlayer(new DialogTutorialStepPlayer(uiContext, fader));
-        tutorial.AddPlayer(new FingerButtonTutorialStepPlayer(uiContext, fader));
-        tutorial.AddPlayer(new FingerAreaTutorialStepPlayer(uiContext, fader));
-        tutorial.AddPlayer(new FingerDragAndDropTutorialStepPlayer(uiContext, fader));
-        tutorial.AddPlayer(new DelayTutorialStepPlayer(uiContext));
+        // A finger whose target went with the player's own way loses the course, and the steps after it are passed.
+        tutorial.AddPlayer(course.Guided(new DialogTutorialStepPlayer(uiContext, fader)));
+        tutorial.AddPlayer(course.Guided(new FingerButtonTutorialStepPlayer(uiContext, fader, course)));
+        tutorial.AddPlayer(course.Guided(new FingerAreaTutorialStepPlayer(uiContext, fader, course)));
+        tutorial.AddPlayer(course.Guided(new FingerDragAndDropTutorialStepPlayer(uiContext, fader, course)));
+        tutorial.AddPlayer(course.Guided(new DelayTutorialStepPlayer(uiContext)));
+        // The game's speed follows the scenario's own word, lost or not: a battle held still is let go again.
         tutorial.AddPlayer(new PauseTutorialStepPlayer(uiContext));
-        tutorial.AddPlayer(new MoveCameraTutorialStepPlayer(cameraSystem, logger));
-        tutorial.AddPlayer(new RatePopupTutorialStepPlayer(variables, uiContext, localizer));
-        tutorial.AddPlayer(new OpenUrlTutorialStepPlayer());
-        tutorial.AddPlayer(new CutsceneTutorialStepPlayer(uiContext, playContainer, cameraSystem));
-        tutorial.AddPlayer(new RateAppTutorialStepPlayer(logger));
+        tutorial.AddPlayer(course.Guided(new MoveCameraTutorialStepPlayer(cameraSystem, logger)));
+        tutorial.AddPlayer(course.Guided(new RatePopupTutorialStepPlayer(variables, uiContext, localizer)));
+        tutorial.AddPlayer(course.Guided(new OpenUrlTutorialStepPlayer()));
+        tutorial.AddPlayer(course.Guided(new CutsceneTutorialStepPlayer(uiContext, playContainer, cameraSystem)));
+        tutorial.AddPlayer(course.Guided(new RateAppTutorialStepPlayer(logger)));
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)

@@ -5,7 +5,8 @@ namespace Game.App;
 /// command, so that they reach the backend and are stored with the city. Given the city itself, it also answers
 /// where a building's upgrade stands, which no quest counts: "upgrading." and the building's level variable, as
 /// "upgrading.building.city_hall", is 1 while it runs, 2 once its time is up and it waits to be finished, and 0
-/// otherwise. Those are read only.
+/// otherwise. <see cref="ReserveVillager"/> tells which villager the guide may send to work without weakening the army,
+/// and <see cref="LevelUpShown"/> whether the level-up popup is up. Those are read only.
 /// </summary>
 public sealed class QuestVariableProvider(
     IQuestModel questModel,
@@ -16,16 +17,50 @@ public sealed class QuestVariableProvider(
 {
     public const string UpgradingPrefix = "upgrading.";
 
+    /// <summary>
+    /// The place, counted from 1, in the list of a work place's villagers (the strongest first, as the assignment
+    /// screen shows them), of the first who stands in no formation and works nowhere but the barracks: he moves to the
+    /// work without a question and without taking a fighter's weapon out of the army. 0 when there is none.
+    /// </summary>
+    public const string ReserveVillager = "villager.reserve_place";
+
+    /// <summary>
+    /// 1 while the level-up popup shows its Continue, 0 otherwise. It comes by itself over the city and hides the HUD
+    /// until it is continued: after a restart that came between a claim and its level-up, it is there on the city's
+    /// first frames. Read once a line of the guide has been read, it tells whether his next finger must continue it
+    /// first.
+    /// </summary>
+    public const string LevelUpShown = "screen.level_up";
+
+    /// <summary>The level-up popup's Continue.</summary>
+    public const string LevelUpContinue = "PlayerLevelUp/Window/Row/Continue";
+
     public int GetValue(string variableId) =>
-        city is not null && variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
-            ? Upgrading(city, variableId[UpgradingPrefix.Length..])
-            : questModel.GetValue(variableId);
+        city switch
+        {
+            not null when variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal) => Upgrading(
+                city,
+                variableId[UpgradingPrefix.Length..]
+            ),
+            not null when variableId == ReserveVillager => ReservePlace(city),
+            not null when variableId == LevelUpShown => TutorialUtils.FindElementByPath<Transform>(LevelUpContinue)
+                is null
+                ? 0
+                : 1,
+            _ => questModel.GetValue(variableId),
+        };
 
     /// <exception cref="Exception">The city refused the command.</exception>
     /// <exception cref="InvalidOperationException">The variable tells the city's state rather than a quest's.</exception>
     public void SetValue(string variableId, int value)
     {
-        if (city is not null && variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal))
+        if (
+            city is not null
+            && (
+                variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
+                || variableId is ReserveVillager or LevelUpShown
+            )
+        )
             throw new InvalidOperationException($"'{variableId}' is read from the city and cannot be set.");
         cityLogic.ExecuteCommand(new SetQuestVariableCommand.Data(variableId, value) { time = cityTimer.Current });
     }
@@ -48,5 +83,27 @@ public sealed class QuestVariableProvider(
                 : Running;
         }
         return 0;
+    }
+
+    private static int ReservePlace(ICityEcs city)
+    {
+        var (assignments, yard, power) = (
+            city.GetSystem<AssignmentSystem>(),
+            city.GetSystem<YardSystem>(),
+            city.GetSystem<PowerCalculationSystem>()
+        );
+        // The assignment screen's order: commanders left out, the strongest first, equals as the quarters list them.
+        var listed = city.GetSystem<LivingQuartersSystem>()
+            .Villagers.Where(villager => !city.EntityHasComponent<SkillTreeOwnerComponent>(villager))
+            .OrderByDescending(villager => power.CalculateVillagerPower(villager).Power)
+            .ToList();
+        var place = listed.FindIndex(villager =>
+            !yard.VillagerIsInCurrentFormation(villager)
+            && (
+                !assignments.TryGetAssignmentTarget(villager, out var building, out _)
+                || building == InitialCity.BarracksEntityId
+            )
+        );
+        return place + 1;
     }
 }

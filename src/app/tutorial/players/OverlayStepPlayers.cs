@@ -96,15 +96,18 @@ public static class OverlayTiming
 /// <summary>
 /// Shows a finger over the step's target until the player does what it points at, then hides it. It comes up once
 /// the screen beneath shows, and stays above what the game opens after it. When a change of screen takes it away, it comes back if the new screen holds its target
-/// too; otherwise the player has gone another way, and the step ends so that the scenario goes on without it. A finger
+/// too; otherwise the player has gone another way, and the step ends so that nothing is held back. A finger
 /// whose target is not due yet, as the cards of a battle's preparation come only after the look over the field, comes
 /// back and looks for it as it would have: the change of screen is then the way to its target, not away from it. A
 /// target that goes from under the finger, as a popup that closes by itself, takes the finger with it in the same way,
-/// so that it never points at the place where its target was.
+/// so that it never points at the place where its target was. A step that ends so loses the scenario's course
+/// (<see cref="GuideCourse"/>): what comes after it can no longer happen.
 /// </summary>
-public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoadingFader? loadingFader)
-    : ITutorialStepPlayer<TStep>,
-        IUpdateable
+public abstract class FingerTutorialStepPlayer<TStep>(
+    IUIContext uiContext,
+    ILoadingFader? loadingFader,
+    GuideCourse? course
+) : ITutorialStepPlayer<TStep>, IUpdateable
     where TStep : BaseTutorialStep
 {
     /// <summary>How long, in real seconds, a finger that was taken away waits before it looks for its target again.</summary>
@@ -166,7 +169,10 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
         if (untilDue > 0 || TutorialUtils.FindElementByPath<Transform>(targetPath) is not null)
             TryShow(shown);
         else
+        {
+            course?.Lose();
             Done(shown);
+        }
     }
 
     /// <summary>
@@ -220,8 +226,11 @@ public abstract class FingerTutorialStepPlayer<TStep>(IUIContext uiContext, ILoa
     }
 }
 
-public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
-    : FingerTutorialStepPlayer<FingerButtonTutorialStep>(uiContext, loadingFader)
+public sealed class FingerButtonTutorialStepPlayer(
+    IUIContext uiContext,
+    ILoadingFader? loadingFader = null,
+    GuideCourse? course = null
+) : FingerTutorialStepPlayer<FingerButtonTutorialStep>(uiContext, loadingFader, course)
 {
     protected override string TargetPath(FingerButtonTutorialStep step) => step.ButtonComponentPath;
 
@@ -240,8 +249,11 @@ public sealed class FingerButtonTutorialStepPlayer(IUIContext uiContext, ILoadin
         );
 }
 
-public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
-    : FingerTutorialStepPlayer<FingerAreaTutorialStep>(uiContext, loadingFader)
+public sealed class FingerAreaTutorialStepPlayer(
+    IUIContext uiContext,
+    ILoadingFader? loadingFader = null,
+    GuideCourse? course = null
+) : FingerTutorialStepPlayer<FingerAreaTutorialStep>(uiContext, loadingFader, course)
 {
     protected override string TargetPath(FingerAreaTutorialStep step) => step.ObjectPath;
 
@@ -259,8 +271,11 @@ public sealed class FingerAreaTutorialStepPlayer(IUIContext uiContext, ILoadingF
         );
 }
 
-public sealed class FingerDragAndDropTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
-    : FingerTutorialStepPlayer<FingerDragAndDropTutorialStep>(uiContext, loadingFader)
+public sealed class FingerDragAndDropTutorialStepPlayer(
+    IUIContext uiContext,
+    ILoadingFader? loadingFader = null,
+    GuideCourse? course = null
+) : FingerTutorialStepPlayer<FingerDragAndDropTutorialStep>(uiContext, loadingFader, course)
 {
     protected override string TargetPath(FingerDragAndDropTutorialStep step) => step.ControlElementPath;
 

@@ -117,7 +117,7 @@ public static class TutorialScenarios
 
     /// <summary>
     /// The first chapter of the quest book, for a city whose intro the guide spoke in: collect, claim, upgrade the
-    /// hall and then the farm, the lumberjack's hut and the storage, put villagers to work, and fight. Each scenario
+    /// hall and then the farm, the lumberjack and the storehouse, put a villager to work, and fight. Each scenario
     /// leads straight on to the next, and claims the task that it finished. A victory's scenario plays only on the
     /// result of the battle that it speaks of: one that a restart cut short is taken up in the city, never over the
     /// result of a later battle, whose screen holds other buttons.
@@ -136,10 +136,16 @@ public static class TutorialScenarios
             PressOption("OptionCollectGrain"),
             Says("tutorial.city.collect.2")
         ),
-        Once("city.claim", "tutorial.city.welcome", [], Claim),
-        .. Upgrades.Select(upgrade => Once(upgrade.Name, $"tutorial.{upgrade.After}", [], upgrade.FromTheStart)),
-        Once("city.assign", "tutorial.city.storage", [], Assign),
-        Once("city.fight", "tutorial.city.assign", [], Fight),
+        Next("city.claim", "city.welcome", [], Claim),
+        .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, [], upgrade.FromTheStart)),
+        .. Assignments.Select(version => Next("city.assign", "city.storage", [version.Condition], version.Steps)),
+        Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0)], Fight),
+        Next(
+            "city.fight",
+            "city.assign",
+            [Is(QuestVariableProvider.LevelUpShown, 1)],
+            [Press(PlayerLevelUp, FingerDirection.Right), .. Fight]
+        ),
         Once(
             "city.first_victory",
             "BattleVictory",
@@ -164,7 +170,7 @@ public static class TutorialScenarios
                 .. ClaimTheTask(),
             ]
         ),
-        Once("city.room", "tutorial.city.second_victory", [], [.. RoomInTheHall, .. RoomInTheStorage]),
+        Next("city.room", "city.second_victory", [], [.. RoomInTheHall, .. RoomInTheStorage]),
         Once(
             "city.harvest",
             "CityOverview",
@@ -175,7 +181,7 @@ public static class TutorialScenarios
             PressOption("OptionCollectGrain"),
             Says("tutorial.city.harvest.2")
         ),
-        Once("city.grain_now", "tutorial.city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
+        Next("city.grain_now", "city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
         Once(
             "city.harvest_later",
             "CityOverview",
@@ -185,22 +191,53 @@ public static class TutorialScenarios
             Point("City/farm"),
             PressOption("OptionCollectGrain")
         ),
-        Once("city.grain", "tutorial.city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
+        Next("city.grain", "city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
     ];
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
 
-    private static BaseTutorialStep[] Assign =>
+    /// <summary>
+    /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
+    /// hold, who goes to work without a question and leaves the army as it was; and, where every villager stands in
+    /// it (or the first outside it is further down than the list shows at once), one that sends the strongest fighter,
+    /// who leaves the formation once the player has agreed.
+    /// </summary>
+    private static IEnumerable<(QuestCondition Condition, BaseTutorialStep[] Steps)> Assignments =>
+        [
+            .. Enumerable
+                .Range(1, ReservePlaces)
+                .Select(place =>
+                    (
+                        Is(QuestVariableProvider.ReserveVillager, place),
+                        Assign("tutorial.city.assign.2", place - 1, agree: false)
+                    )
+                ),
+            (Is(QuestVariableProvider.ReserveVillager, 0), Assign("tutorial.city.assign.3", 0, agree: true)),
+            (
+                AtLeast(QuestVariableProvider.ReserveVillager, ReservePlaces + 1),
+                Assign("tutorial.city.assign.3", 0, agree: true)
+            ),
+        ];
+
+    /// <summary>The places of the list in sight without scrolling, where a villager outside the army is pointed at.</summary>
+    private const int ReservePlaces = 5;
+
+    /// <param name="line">What the guide says of whom to choose.</param>
+    /// <param name="villager">The place in the list, counted from 0, of the villager who goes to work.</param>
+    /// <param name="agree">Whether a question comes first, as it does for a villager who stands in the formation.</param>
+    private static BaseTutorialStep[] Assign(string line, int villager, bool agree) =>
         [
             Says("tutorial.city.assign.1"),
             LookAt("City/lumberjack"),
             Point("City/lumberjack"),
             PressOption("OptionInfo"),
             Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
-            Says("tutorial.city.assign.2"),
-            Press(Assignment + "Column/List/Scroll/Viewport/Rows/Villager_0/CardRow"),
+            Says(line),
+            Press($"{Assignment}Column/List/Scroll/Viewport/Rows/Villager_{villager}/CardRow"),
             Press(Assignment + "Column/Row/Assign", FingerDirection.Top),
-            Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
+            .. agree
+                ? [Press("DialogPopup/Window/Row/Accept", FingerDirection.Right)]
+                : Array.Empty<BaseTutorialStep>(),
             Press(Assignment + "Back", FingerDirection.Right),
             Press("BuildingInfo/Window/Back", FingerDirection.Right),
             .. ClaimTheTaskAndLevelUp(),
@@ -348,14 +385,23 @@ public static class TutorialScenarios
                 Again(upgrade.Name, upgrade.After, [AtLeast(upgrade.Task, 1)], Counted()),
             }
         ),
-        Again("city.assign", "city.storage", [Is(AssignTask, 0), new(ConditionType.Less, Assigned, 2)], Assign),
+        .. Assignments.Select(version =>
+            Again(
+                "city.assign",
+                "city.storage",
+                [Is(AssignTask, 0), new(ConditionType.Less, Assigned, 2), version.Condition],
+                version.Steps
+            )
+        ),
         Again(
             "city.assign",
             "city.storage",
             [Is(AssignTask, 0), AtLeast(Assigned, 2)],
             [WelcomeBack(), .. ClaimTheTaskAndLevelUp()]
         ),
-        Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], Counted()),
+        // Claimed: the level-up that the claim brings may have been cut short, and then comes up over the city. Once
+        // his word is read, the fight that follows sees whether it is there.
+        Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], WelcomeBack()),
         Again("city.fight", "city.assign", [], Fight),
         .. BattlesTakenUp(),
         .. RoomTakenUp(),
@@ -373,7 +419,12 @@ public static class TutorialScenarios
         ),
     ];
 
-    private static BaseTutorialStep[] Fight => [Says("tutorial.city.fight.1"), .. ToTheMission(1)];
+    /// <summary>
+    /// The first fight. The villager whom the level-up brought has no weapon yet and stands in no formation, so the
+    /// march out asks first; the guide says why it is right to march without them.
+    /// </summary>
+    private static BaseTutorialStep[] Fight =>
+        [Says("tutorial.city.fight.1"), .. ToTheMission(1, Says("tutorial.city.fight.2"))];
 
     /// <summary>
     /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
@@ -417,10 +468,15 @@ public static class TutorialScenarios
 
     private const string VictoriesTask = "progress.c1.victories";
 
-    /// <summary>From the city's overview into one of the chapter's missions, with a card chosen for it.</summary>
-    private static BaseTutorialStep[] ToTheMission(int mission) =>
+    /// <summary>
+    /// From the city's overview into one of the chapter's missions, with a card chosen for it: the march out with the
+    /// formation's places that are left open.
+    /// </summary>
+    /// <param name="overTheQuestion">What the guide says over the question whether to march.</param>
+    private static BaseTutorialStep[] ToTheMission(int mission, params BaseTutorialStep[] overTheQuestion) =>
         [
             Press("CityOverview/Row/WorldMap", FingerDirection.Top),
+            .. overTheQuestion,
             Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
             .. StartMission(mission),
             .. ChooseACardAndFight(),
@@ -512,6 +568,17 @@ public static class TutorialScenarios
     /// <summary>Villagers put to work, of which the assignment's task asks for two.</summary>
     private const string Assigned = "villager.assigned";
 
+    /// <summary>
+    /// The scenario that the end of the one before it leads straight on to, once that has counted: one whose course
+    /// was lost leads nowhere, and is taken up again in the city.
+    /// </summary>
+    private static TutorialScenarioConfiguration Next(
+        string name,
+        string after,
+        IReadOnlyList<QuestCondition> conditions,
+        params IReadOnlyList<BaseTutorialStep> steps
+    ) => Once(name, $"tutorial.{after}", [Played(after), .. conditions], steps);
+
     /// <summary>The scenario taken up in the city, once the one before it has played.</summary>
     private static TutorialScenarioConfiguration Again(
         string name,
@@ -584,7 +651,7 @@ public static class TutorialScenarios
 
     private const string Assignment = "VillagerAssignment/Window/";
     private const string RewardCollect = "RewardPopup/Window/Row/Button";
-    private const string PlayerLevelUp = "PlayerLevelUp/Window/Row/Continue";
+    private const string PlayerLevelUp = QuestVariableProvider.LevelUpContinue;
 
     /// <summary>The task in the corner, done: its claim, and the reward taken.</summary>
     private static BaseTutorialStep[] ClaimTheTask() => [PressClaim(), Press(RewardCollect, FingerDirection.Right)];
