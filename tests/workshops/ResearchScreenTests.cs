@@ -170,5 +170,8 @@ public sealed class LockedResearchTests
         var reason = node.LockObject.Rect.ScreenBounds;
         Assert.False(reason.Overlaps(node.NameLabel.SceneObject.Rect.ScreenBounds));
         Assert.True(node.SceneObject.Rect.ScreenBounds.Contains(reason));
+
+        // The military tree's narrower cards give the reason two lines, and it is read whole there too.
+        game.Tap("Military").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchMilitaryWaitingForUniversity");
     }
 }

@@ -196,8 +196,9 @@ public static class ResearchTreeLayout
                         Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.Icon * 1.5f)),
                         Kit.Strong(out var name).Fitted().Leading(),
                         Kit.Caption(out var description).Leading(),
-                        // In the description's place while the university is too low for it.
-                        Kit.Row(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var lockLabel).Fitted())
+                        // In the description's place while the university is too low for it, on its two lines
+                        // where a narrow card needs them.
+                        Kit.Row(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var lockLabel).Leading())
                             .Spacing(Theme.TinyGap)
                             .Aligned(Align.Left)
                             .Inactive()
