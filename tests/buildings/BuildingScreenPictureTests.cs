@@ -63,6 +63,75 @@ public sealed class BuildingScreenPictureTests
         Assert.True(halve.Max.X <= byAds.Min.X, $"The halving buttons {halve} and {byAds} overlap.");
     }
 
+    /// <summary>The window shapes that are 1080 units high, where a tall dialog runs short of room.</summary>
+    public static TheoryData<int, int> LowShapes => new() { { 1280, 720 }, { 2560, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(LowShapes))]
+    public void The_resource_bar_keeps_its_whole_height_over_a_full_upgrade_screen(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = GameDriver.InWindow(app, width, height);
+        app.PlayUntilInTheCity(game);
+        // The lumberjack's next level waits for the hall's.
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        game.Press(Key.Escape)
+            .Advance(TimeSpan.FromHours(2))
+            .Wait(TimeSpan.FromSeconds(1))
+            .Tap("Finish")
+            .Tap("Collect");
+
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.LumberjackEntityId).Tap("OptionUpgrade");
+        AssertWhole(game, $"LumberjackUpgrade{width}x{height}", "Upgrade");
+        AssertWhole(game.Tap("ToggleRefined"), $"LumberjackUpgradeRefined{width}x{height}", "Upgrade");
+
+        game.Tap("ToggleRefined").Tap("Upgrade");
+        AssertWhole(game, $"LumberjackUpgrading{width}x{height}", "Halve");
+        AssertWhole(game.Tap("ToggleRefined"), $"LumberjackUpgradingRefined{width}x{height}", "Halve");
+
+        // Near its end only the skip is offered.
+        game.Tap("ToggleRefined").Advance(TimeSpan.FromMinutes(59)).Wait(TimeSpan.FromSeconds(1));
+        AssertWhole(game, $"LumberjackFinishing{width}x{height}", "Skip");
+        Assert.True(game.Shows("Finish Now"));
+    }
+
+    /// <summary>
+    /// Pictures the upgrade screen and checks that the resource bar stands whole; with the refined goods folded away,
+    /// the main action shows whole too, without a scroll.
+    /// </summary>
+    private static void AssertWhole(GameDriver game, string picture, string action)
+    {
+        game.Wait(TimeSpan.FromSeconds(1)).Picture(picture);
+        AssertTheResourceBarIsWhole();
+        if (picture.Contains("Refined"))
+            return;
+        var button = ScreenOf<BuildingUpgradeView>().Find(action)!;
+        var seen = Canvas.VisibleBounds(button);
+        Assert.True(seen.Height >= button.Rect.ScreenBounds.Height - 1, $"{action} is cut to {seen} in {picture}.");
+    }
+
+    /// <summary>Every counter of the bar that shows stands at its full height, and the well cuts none of it.</summary>
+    private static void AssertTheResourceBarIsWhole()
+    {
+        var counters = ScreenOf<BuildingUpgradeView>()
+            .Find("ResourceBar")!
+            .GetAllInChildren<Button>()
+            .Select(button => button.SceneObject)
+            .Where(counter => counter.IsActive && counter.Name != "ToggleRefined")
+            .ToList();
+        Assert.NotEmpty(counters);
+        foreach (var counter in counters)
+        {
+            var (rect, seen) = (counter.Rect, Canvas.VisibleBounds(counter));
+            var wanted = rect.Measure(Axis.Vertical).Preferred;
+            Assert.True(rect.Size.Y >= wanted - 1, $"The counter {counter.Name} is {rect.Size.Y} high of {wanted}.");
+            Assert.True(
+                seen.Height >= rect.ScreenBounds.Height - 1,
+                $"The counter {counter.Name} at {rect.ScreenBounds} is cut to {seen}."
+            );
+        }
+    }
+
     private static SceneObject ScreenOf<T>()
         where T : SceneComponent => Scenes.GetAll<T>().Single().SceneObject;
 

@@ -120,6 +120,21 @@ public static partial class Kit
         return well.Named("List");
     }
 
+    /// <summary>
+    /// The body of a dialog that may run taller than a low window: there it scrolls, its texts at their full size, with
+    /// a scrollbar in the window's margin beside it that shows only then.
+    /// </summary>
+    public static SceneObject ScrollingBody(params IEnumerable<SceneObject> children)
+    {
+        var view = new ScrollView { Content = Column(children).Rect };
+        var body = Ui.Scroll(view, Axis.Vertical).Flex();
+        // Shadows and rims that stand out of the body's edges still show while it is all in view.
+        body.Find("Viewport")!.Require<UiClip>().Padding = -Theme.SmallGap;
+        var bar = Scrollbar(view, Axis.Vertical);
+        bar.Dock(Edge.Right, new Insets(0, Theme.SmallGap, -Theme.Gap - Theme.ScrollbarWidth, Theme.SmallGap));
+        return body.WithChildren(bar).Named("Body");
+    }
+
     public static SceneObject EmptyNote(string key, Sprite? icon = null) =>
         Stack(Icon(icon ?? Icons.Quests, Theme.LargeIcon), Text(key, Theme.Body with { Color = Theme.FadedInk }))
             .Padding(Theme.Gap)

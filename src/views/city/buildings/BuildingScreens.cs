@@ -39,37 +39,44 @@ public static class BuildingUpgradeLayout
                 Kit.BackButton(out var leave),
                 Kit.Column(
                     ResourceBar(out var resourcesRoot),
-                    Kit.Row(
-                        Kit.Level(out var current),
-                        Kit.Icon(Icons.Forward).As(out var arrow),
-                        Kit.Level(out var next)
-                    ),
-                    Kit.Column(Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => StatRow(stats)))
-                        .As(out var info),
-                    VillagerSlotLayout.Section().As(out var slotsRoot),
-                    Kit.Column(
-                            Kit.Section("ui.building.requirements"),
+                    Kit.ScrollingBody(
+                        // The levels stand beside the stats that change with them, which leaves the running upgrade room
+                        // below in a window 1080 units high.
+                        Kit.Row(
                             Kit.Row(
-                                Kit.Body(out var requirements).Leading(),
-                                Kit.Button(out var goToRequirements, "ui.building.go_to_requirement", Tone.Neutral)
-                                    .Small()
-                                    .Named("GoToRequirements")
+                                Kit.Level(out var current),
+                                Kit.Icon(Icons.Forward).As(out var arrow),
+                                Kit.Level(out var next)
+                            ),
+                            Kit.Column(Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => StatRow(stats)))
+                                .FlexWidth()
+                                .As(out var info)
+                        ),
+                        VillagerSlotLayout.Section().As(out var slotsRoot),
+                        Kit.Column(
+                                Kit.Section("ui.building.requirements"),
+                                Kit.Row(
+                                    Kit.Body(out var requirements).Leading(),
+                                    Kit.Button(out var goToRequirements, "ui.building.go_to_requirement", Tone.Neutral)
+                                        .Small()
+                                        .Named("GoToRequirements")
+                                )
                             )
-                        )
-                        .As(out var requirementsSection),
-                    Kit.Column(
-                            Kit.Section("ui.building.upgrade_cost"),
-                            CostListLayout.Build().As(out var costRoot),
-                            Kit.Row(Kit.Timer(out var time))
-                        )
-                        .As(out var costSection),
-                    Kit.Row(
-                            Kit.Button(out var upgrade, out var upgradeText, icon: Icons.Build)
-                                .Sounding(UIAudioType.Confirm)
-                                .Named("Upgrade")
-                        )
-                        .As(out var upgradeSection),
-                    UpgradeInProgressLayout.Build(out var inProgress).As(out var inProgressSection)
+                            .As(out var requirementsSection),
+                        Kit.Column(
+                                Kit.Section("ui.building.upgrade_cost"),
+                                CostListLayout.Build().As(out var costRoot),
+                                Kit.Row(Kit.Timer(out var time))
+                            )
+                            .As(out var costSection),
+                        Kit.Row(
+                                Kit.Button(out var upgrade, out var upgradeText, icon: Icons.Build)
+                                    .Sounding(UIAudioType.Confirm)
+                                    .Named("Upgrade")
+                            )
+                            .As(out var upgradeSection),
+                        UpgradeInProgressLayout.Build(out var inProgress).As(out var inProgressSection)
+                    )
                 )
             )
             .With(
@@ -103,8 +110,16 @@ public static class BuildingUpgradeLayout
     /// The storage's resources, which scroll where the window is narrower than all of them; the well is as high as
     /// the counters and the lane that it keeps for its scrollbar.
     /// </summary>
-    internal static SceneObject ResourceBar(out SceneObject bar) =>
-        Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar)).FlexHeight(0);
+    /// <remarks>
+    /// It scrolls sideways only, so it never gives up height to a screen that runs short: the other sections, whose
+    /// texts can shrink, make the room. A list that flexes would count for nothing of its height and be cut first.
+    /// </remarks>
+    internal static SceneObject ResourceBar(out SceneObject bar)
+    {
+        var well = Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar)).FlexHeight(0);
+        well.Find("Scroll")!.FlexHeight(0);
+        return well;
+    }
 
     internal static SceneObject StatRow(List<StatView> rows, bool withChange = true)
     {
