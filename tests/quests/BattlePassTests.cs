@@ -152,9 +152,40 @@ public sealed class BattlePassPictureTests
 
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
         ALockStandsClearOfItsItemsHandMarkers();
+        TheProgressRunsAlongTheStepsToTheLastOneReached();
+        var list = Scenes.Get<BattlePassScreen>()!.RewardsScrollList.SceneObject.Rect.ScreenBounds;
+        game.Engine.Drag(list.Center, list.Center - new Vector2(list.Width / 8, 0));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+        TheProgressRunsAlongTheStepsToTheLastOneReached();
         game.Tap("BuyPremium").Wait(TimeSpan.FromSeconds(1)).Picture($"BattlePassDetails_{width}x{height}");
 
         Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
+    }
+
+    /// <summary>
+    /// The bar lies in the list, where it scrolls with the steps, and its fill ends at the middle of the last step
+    /// reached, or as far beyond it as the experience of the next one goes.
+    /// </summary>
+    private static void TheProgressRunsAlongTheStepsToTheLastOneReached()
+    {
+        var screen = Scenes.Get<BattlePassScreen>()!;
+        Assert.True(screen.ProgressSlider.SceneObject.IsWithin(screen.RewardsScrollList.Content.SceneObject));
+        var level = screen.NormalizedLevel;
+        var reached = (int)MathF.Floor(level);
+        Assert.True(reached >= 1, $"The test pass stands at {level}.");
+        var row = screen
+            .RewardsScrollList.Content.SceneObject.GetAllInChildren<BattlePassRewardView>()
+            .Single(row => row.SceneObject.IsActive && row.Number.PlainText == reached.ToString())
+            .SceneObject.Rect.ScreenBounds;
+        var fill = screen.ProgressSlider.Fill;
+        var bounds = fill.SceneObject.Rect.ScreenBounds;
+        var end = bounds.Min.X + fill.FillAmount * bounds.Width;
+        var wanted = row.Center.X + (level - reached) * row.Width;
+        Assert.True(
+            Math.Abs(end - wanted) < 0.05f * row.Width,
+            $"The fill ends at {end}, the step reached at {wanted}."
+        );
     }
 
     private static void ALockStandsClearOfItsItemsHandMarkers()

@@ -98,7 +98,8 @@ public static partial class Kit
         Func<SceneObject> item,
         float itemSize,
         Axis direction = Axis.Vertical,
-        string? emptyKey = null
+        string? emptyKey = null,
+        float spacing = Theme.SmallGap
     )
     {
         var note = emptyKey is null ? null : EmptyNote(emptyKey).Fill().PassThrough().Inactive();
@@ -109,7 +110,7 @@ public static partial class Kit
             ItemTemplate = () => Spanned(item(), type, itemSize),
             Type = type,
             ItemSize = itemSize,
-            Spacing = Theme.SmallGap,
+            Spacing = spacing,
             NoItemsMarker = note,
         };
         var well = Scroll(list, direction);

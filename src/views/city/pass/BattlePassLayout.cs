@@ -47,9 +47,8 @@ public static class BattlePassLayout
                                 )
                                 .Width(Theme.ButtonWidth * 1.6f)
                         ),
-                        Kit.Bar(out var progress, Tone.Brass),
                         Kit.Panes(
-                            Kit.SmartList(out var rows, BattlePassRewardLayout.Build, RowWidth, Axis.Horizontal),
+                            StepList(out var rows, out var progress),
                             // A step as tall as the list's, with its caption above it: the card's margins are slim
                             // to leave the room.
                             Kit.Card(
@@ -71,6 +70,10 @@ public static class BattlePassLayout
                     TwoRewardOffset = RowWidth,
                     StartOffset = Theme.Gap,
                     FinishOffset = Theme.Gap,
+                    // The bar runs from the first step's left edge to the last one's right, and a step's fill
+                    // reaches the middle of its number.
+                    StartSlideOffset = RowWidth / 2,
+                    FinishSlideOffset = -RowWidth / 2,
                     BackButton = back,
                     PurchaseButton = purchase,
                     PremiumPassLocked = premiumLocked,
@@ -88,12 +91,30 @@ public static class BattlePassLayout
                     NextReward = next.Require<BattlePassRewardView>(),
                 }
             );
+
+    /// <summary>
+    /// The steps side by side, with the progress bar along them behind their numbers, so that it scrolls with them.
+    /// The steps stand edge to edge, as the bar's fill counts whole steps.
+    /// </summary>
+    private static SceneObject StepList(out SmartScrollRect rows, out ProgressBar progress)
+    {
+        var list = Kit.SmartList(out rows, BattlePassRewardLayout.Build, RowWidth, Axis.Horizontal, spacing: 0);
+        var content = rows.Content.SceneObject;
+        var bar = Kit.Bar(out progress, Tone.Brass, BattlePassRewardLayout.TrackHeight).Named("Progress");
+        content.WithChildren(bar);
+        var top = (Theme.SmallButtonHeight - BattlePassRewardLayout.TrackHeight) / 2;
+        bar.Dock(Edge.Top, new Insets(Theme.Gap, top, Theme.Gap, 0)).PassThrough();
+        return list;
+    }
 }
 
 public static class BattlePassRewardLayout
 {
     public const float CardWidth = RewardCardLayout.TileWidth;
     public const float CardHeight = RewardCardLayout.TileHeight;
+
+    /// <summary>The progress bar that runs behind the numbers of the steps.</summary>
+    public const float TrackHeight = Theme.SmallGap + Theme.TinyGap;
 
     /// <summary>One step: its number or the claim of all of it, the free reward, and the premium ones beneath.</summary>
     public static SceneObject Build() =>
