@@ -77,6 +77,10 @@ public sealed class AnimatedIconView : SceneObjectView, IIconView
         }
     }
 
+    // Hiding the object ends the fade where it stands, and a row that is shown again with the same picture asks for
+    // no new one: finish the fade, or that row keeps a faint or blank icon.
+    protected override void OnDisabled() => StopFade();
+
     protected override void OnDispose()
     {
         request++;

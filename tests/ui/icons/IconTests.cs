@@ -30,6 +30,27 @@ public sealed class IconTests : UiTest
     }
 
     [Fact]
+    public void An_icon_hidden_while_it_fades_in_shows_whole_when_shown_again_with_the_same_picture()
+    {
+        Start(Ui.Screen("Icons", AnimatedIconLayout.Build(out var icon)));
+        var lumber = new SpriteReference("test/lumber");
+        icon.SetAssetReference(lumber);
+        for (var frame = 0; frame < 10 && !icon.Icon.Enabled; frame++)
+            Engine.Step();
+        Engine.Step(3);
+        Assert.InRange(icon.Icon.Color.A, 0.01f, 0.99f);
+
+        // As a list row does that scrolls away and comes back for another entry with the same picture.
+        icon.SceneObject.SetActive(false);
+        icon.SceneObject.SetActive(true);
+        icon.SetAssetReference(lumber);
+        Engine.Step(1);
+
+        Assert.Equal((Lumber, true), (icon.Icon.Sprite, icon.Icon.Enabled));
+        Assert.Equal(1, icon.Icon.Color.A);
+    }
+
+    [Fact]
     public void A_cleared_icon_is_transparent_and_a_colour_shows_it_again()
     {
         Start(Ui.Screen("Icons", AnimatedIconLayout.Plain(out var icon)));
