@@ -199,6 +199,11 @@ public static class TacticCardLayout
             SelectedCardTarget = target,
             TacticCardViews = cards,
         };
-        return fan.With(view);
+        // Side by side, a card whose words must shrink to fit would read smaller than its neighbours.
+        return fan.With(view)
+            .With(new EvenTextSize { Labels = [.. cards.Select(card => card.TitleText)], Size = Theme.Headline.Size })
+            .With(
+                new EvenTextSize { Labels = [.. cards.Select(card => card.ContentText)], Size = Theme.OnColour.Size }
+            );
     }
 }

@@ -23,6 +23,31 @@ public sealed class LayoutWidgetTests : UiTest
     }
 
     [Fact]
+    public void Titles_side_by_side_shrink_together_to_the_longest_and_grow_back_when_it_goes()
+    {
+        var (labels, boxes) = (new List<Label>(), new List<SceneObject>());
+        foreach (var text in new[] { "Charge", "Piercing Strikes", "Berserk" })
+        {
+            boxes.Add(Kit.Headline(out var label).Fitted().Size(240, 60));
+            label.Text = text;
+            labels.Add(label);
+        }
+
+        Start(Ui.Screen("Titles", Ui.Row(boxes).With(new EvenTextSize { Labels = labels, Size = 88 })));
+        Engine.Step(3);
+
+        var sizes = labels.Select(label => label.ShownFontSize).ToList();
+        Assert.All(sizes, size => Assert.Equal(sizes[1], size));
+        Assert.InRange(sizes[1], Theme.SmallestText, 40);
+        Assert.DoesNotContain(labels, label => label.IsCutOff);
+
+        labels[1].Text = "Charge";
+        Engine.Step(3);
+        Assert.All(labels, label => Assert.Equal(labels[0].ShownFontSize, label.ShownFontSize));
+        Assert.True(labels[0].ShownFontSize > sizes[0] + 5, $"The titles stay at {labels[0].ShownFontSize}.");
+    }
+
+    [Fact]
     public void Resetting_a_foldout_closes_it_at_once_without_a_move()
     {
         var (foldout, toggle, body) = ItemFoldout();
