@@ -1,0 +1,225 @@
+using static Game.App.Guide;
+
+namespace Game.App;
+
+public static partial class TutorialScenarios
+{
+    /// <summary>
+    /// The first chapter of the quest book, for a city whose intro the guide spoke in: collect, claim, upgrade the
+    /// hall and then the farm, the lumberjack and the storehouse, put a villager to work, and fight. Each scenario
+    /// leads straight on to the next, and claims the task that it finished. A victory's scenario plays only on the
+    /// result of the battle that it speaks of: one that a restart cut short is taken up in the city, never over the
+    /// result of a later battle, whose screen holds other buttons.
+    /// </summary>
+    public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
+    [
+        Once(
+            "city.welcome",
+            "CityOverview",
+            [Played("intro.first_battle"), AtLeast(Missions, 3)],
+            Says("tutorial.city.welcome.1"),
+            Says("tutorial.city.welcome.2"),
+            Says("tutorial.city.collect.1"),
+            LookAt("City/farm"),
+            Point("City/farm"),
+            PressOption("OptionCollectGrain"),
+            Says("tutorial.city.collect.2")
+        ),
+        Next("city.claim", "city.welcome", [], Claim),
+        .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, [], upgrade.FromTheStart)),
+        .. Assignments.Select(version => Next("city.assign", "city.storage", [version.Condition], version.Steps)),
+        Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0)], Fight),
+        Next(
+            "city.fight",
+            "city.assign",
+            [Is(QuestVariableProvider.LevelUpShown, 1)],
+            [Press(PlayerLevelUp, FingerDirection.Right), .. Fight]
+        ),
+        Once(
+            "city.first_victory",
+            "BattleVictory",
+            [Played("city.fight"), Is(Missions, IntroMissions + 1)],
+            [
+                Says("tutorial.city.victory.1"),
+                Press(ResultButtons + "Next", FingerDirection.Top),
+                Press(ResultButtons + "Next", FingerDirection.Top),
+                Press(ResultButtons + "NextBattleColumn/Button", FingerDirection.Right),
+                Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
+                .. ChooseACardAndFight(),
+            ]
+        ),
+        Once(
+            "city.second_victory",
+            "BattleVictory",
+            [Played("city.first_victory"), Is(Missions, IntroMissions + 2)],
+            [
+                Press(ResultButtons + "Next", FingerDirection.Top),
+                Press(ResultButtons + "Next", FingerDirection.Top),
+                Press(ResultButtons + "Back", FingerDirection.Left),
+                .. ClaimTheTask(),
+            ]
+        ),
+        Next("city.room", "city.second_victory", [], [.. RoomInTheHall, .. RoomInTheStorage]),
+        Once(
+            "city.harvest",
+            "CityOverview",
+            [Played("city.room")],
+            Says("tutorial.city.harvest.1"),
+            LookAt("City/farm"),
+            Point("City/farm"),
+            PressOption("OptionCollectGrain"),
+            Says("tutorial.city.harvest.2")
+        ),
+        Next("city.grain_now", "city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
+        Once(
+            "city.harvest_later",
+            "CityOverview",
+            [Played("city.harvest"), new(ConditionType.Less, GrainCollected, GrainTarget)],
+            Says("tutorial.city.harvest.3"),
+            LookAt("City/farm"),
+            Point("City/farm"),
+            PressOption("OptionCollectGrain")
+        ),
+        Next("city.grain", "city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
+    ];
+
+    private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
+
+    /// <summary>
+    /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
+    /// hold, who goes to work without a question and leaves the army as it was; and, where every villager stands in
+    /// it (or the first outside it is further down than the list shows at once), one that sends the strongest fighter,
+    /// who leaves the formation once the player has agreed.
+    /// </summary>
+    private static IEnumerable<(QuestCondition Condition, BaseTutorialStep[] Steps)> Assignments =>
+        [
+            .. Enumerable
+                .Range(1, ReservePlaces)
+                .Select(place =>
+                    (
+                        Is(QuestVariableProvider.ReserveVillager, place),
+                        Assign("tutorial.city.assign.2", place - 1, agree: false)
+                    )
+                ),
+            (Is(QuestVariableProvider.ReserveVillager, 0), Assign("tutorial.city.assign.3", 0, agree: true)),
+            (
+                AtLeast(QuestVariableProvider.ReserveVillager, ReservePlaces + 1),
+                Assign("tutorial.city.assign.3", 0, agree: true)
+            ),
+        ];
+
+    /// <summary>The places of the list in sight without scrolling, where a villager outside the army is pointed at.</summary>
+    private const int ReservePlaces = 5;
+
+    /// <param name="line">What the guide says of whom to choose.</param>
+    /// <param name="villager">The place in the list, counted from 0, of the villager who goes to work.</param>
+    /// <param name="agree">Whether a question comes first, as it does for a villager who stands in the formation.</param>
+    private static BaseTutorialStep[] Assign(string line, int villager, bool agree) =>
+        [
+            Says("tutorial.city.assign.1"),
+            LookAt("City/lumberjack"),
+            Point("City/lumberjack"),
+            PressOption("OptionInfo"),
+            Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
+            Says(line),
+            Press($"{Assignment}Column/List/Scroll/Viewport/Rows/Villager_{villager}/CardRow"),
+            Press(Assignment + "Column/Row/Assign", FingerDirection.Top),
+            .. agree
+                ? [Press("DialogPopup/Window/Row/Accept", FingerDirection.Right)]
+                : Array.Empty<BaseTutorialStep>(),
+            Press(Assignment + "Back", FingerDirection.Right),
+            Press("BuildingInfo/Window/Back", FingerDirection.Right),
+            .. ClaimTheTaskAndLevelUp(),
+        ];
+
+    /// <summary>
+    /// One of the first minutes' upgrades: the building's first level and the chapter's task that its second finishes.
+    /// </summary>
+    /// <param name="Name">The scenario's name.</param>
+    /// <param name="After">The scenario that leads on to it.</param>
+    /// <param name="Building">The building's object in the city.</param>
+    /// <param name="Level">The quest variable of the building's level.</param>
+    /// <param name="Task">The quest variable that its task sets once claimed.</param>
+    /// <param name="Opening">The guide's first line.</param>
+    /// <param name="WhileBuilding">His lines while the upgrade runs.</param>
+    /// <param name="Finished">What shows once the upgrade has ended, before its reward.</param>
+    /// <param name="Closing">After the claim.</param>
+    private sealed record Upgrade(
+        string Name,
+        string After,
+        string Building,
+        string Level,
+        string Task,
+        string Opening,
+        string[] WhileBuilding,
+        BaseTutorialStep[] Finished,
+        BaseTutorialStep[] Closing
+    )
+    {
+        public BaseTutorialStep[] FromTheStart =>
+            [Says(Opening), .. UpgradeThe(Building, WhileBuilding), .. FromTheEnd];
+
+        /// <summary>The end of the running upgrade, its reward and the claim.</summary>
+        public BaseTutorialStep[] FromTheEnd => [.. Finished, .. CollectAndLeave(), .. ClaimTheTask(), .. Closing];
+
+        /// <param name="finishAfter">Seconds before the finger looks for the end: the upgrade may still run.</param>
+        public BaseTutorialStep[] FromTheRunningUpgrade(float finishAfter) =>
+            [
+                WelcomeBack(),
+                LookAt(Building),
+                Point(Building),
+                PressOption("OptionUpgrade"),
+                Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
+                .. FromTheEnd,
+            ];
+    }
+
+    /// <summary>A property, not a field: the scenarios above are made from it before the fields below are set.</summary>
+    private static Upgrade[] Upgrades =>
+        [
+            new(
+                "city.upgrade",
+                "city.claim",
+                "City/city_hall",
+                "building.city_hall",
+                "progress.c1.hall",
+                "tutorial.city.upgrade.1",
+                ["tutorial.city.upgrade.2"],
+                [Press(PlayerLevelUp, FingerDirection.Right)],
+                []
+            ),
+            new(
+                "city.farm",
+                "city.upgrade",
+                "City/farm",
+                "building.grain_farm",
+                "progress.c1.farm",
+                "tutorial.city.farm.1",
+                [],
+                [],
+                []
+            ),
+            new(
+                "city.lumberjack",
+                "city.farm",
+                "City/lumberjack",
+                "building.lumberjack",
+                "progress.c1.lumberjack",
+                "tutorial.city.lumberjack.1",
+                [],
+                [],
+                []
+            ),
+            new(
+                "city.storage",
+                "city.lumberjack",
+                "City/storage",
+                "building.storage",
+                "progress.c1.storage",
+                "tutorial.city.storage.1",
+                [],
+                [],
+                [Says("tutorial.city.storage.2")]
+            ),
+        ];
+}

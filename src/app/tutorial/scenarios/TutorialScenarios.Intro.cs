@@ -1,0 +1,107 @@
+using System.Numerics;
+using static Game.App.Guide;
+
+namespace Game.App;
+
+public static partial class TutorialScenarios
+{
+    /// <summary>
+    /// The intro comes before any city: which of its battles is on is told by the missions won so far, so that none of
+    /// these speaks again after the intro. The guide speaks on the screens that stay while he speaks (the preparation,
+    /// the choice, the yard and the mission). Over a battle, which starts by itself once the look over the field has
+    /// ended, he holds it still while he speaks.
+    /// </summary>
+    public static IReadOnlyList<TutorialScenarioConfiguration> Intro { get; } =
+    [
+        Once(
+            "intro.first_battle",
+            "BattlePreparation",
+            [Is(Missions, 0)],
+            Hold(),
+            Says("tutorial.intro.first_battle.1"),
+            Says("tutorial.intro.first_battle.2"),
+            Resume()
+        ),
+        Once(
+            "intro.first_result",
+            "BattleVictory",
+            [Played("intro.first_battle")],
+            ReadTheResult("tutorial.intro.result.1")
+        ),
+        Once("intro.civilization", "CivilizationSelection", [Is(Missions, 1)], Says("tutorial.intro.civilization.1")),
+        Once(
+            "intro.confirm",
+            "CommanderConfirmation",
+            [Is(Missions, 1)],
+            Says("tutorial.intro.confirm.1"),
+            Press(
+                "CivilizationSelection/CivilizationSelectionCanvas/CommanderConfirmation/Row/Confirm",
+                FingerDirection.Top
+            )
+        ),
+        Once(
+            "intro.second_battle",
+            "BattlePreparation",
+            [Is(Missions, 1)],
+            Hold(),
+            Says("tutorial.intro.second_battle.1"),
+            Resume()
+        ),
+        Once("intro.second_result", "BattleVictory", [Played("intro.second_battle")], ReadTheResult()),
+        Once(
+            "intro.yard",
+            "YardDetail",
+            [Is(Missions, 2)],
+            Says("tutorial.intro.yard.1"),
+            Says("tutorial.intro.yard.2"),
+            PressCampaign()
+        ),
+        Once(
+            "intro.last_mission",
+            "MissionDetails",
+            [Is(Missions, 2)],
+            Says("tutorial.intro.last_mission.1"),
+            PressStartMission()
+        ),
+        Once(
+            "intro.last_battle",
+            "BattlePreparation",
+            [Is(Missions, 2)],
+            Hold(),
+            Says("tutorial.intro.last_battle.1"),
+            Resume()
+        ),
+        Once("intro.last_result", "BattleVictory", [Played("intro.last_battle")], ReadTheResult()),
+    ];
+
+    private const string ResultButtons = "BattleResult/Room/Window/Row/";
+
+    /// <summary>The result's pages one after the other, the victory, the spoils and the experience, and on.</summary>
+    private static BaseTutorialStep[] ReadTheResult(params string[] lines) =>
+        [
+            .. lines.Select(Says),
+            Press(ResultButtons + "Next", FingerDirection.Top),
+            Press(ResultButtons + "Next", FingerDirection.Top),
+            Press(ResultButtons + "AlternativeBack", FingerDirection.Right),
+        ];
+
+    private static FingerButtonTutorialStep PressCampaign() => Press("YardScene/Row/Campaign", FingerDirection.Top);
+
+    private static FingerButtonTutorialStep PressStartMission() =>
+        Press("MissionDetails/Window/Column/Row/StartMission");
+
+    private const string Options = "CityOverview/BuildingFunctions/Row/";
+
+    /// <summary>
+    /// One of the buttons hung below a tapped building, where the building's name stands above them: the first, the
+    /// upgrade, is pointed at from its left, where no other button stands; the others from below, clear of the caption
+    /// that hangs under each.
+    /// </summary>
+    private static FingerButtonTutorialStep PressOption(string option) =>
+        option == "OptionUpgrade"
+            ? Press(Options + option, FingerDirection.Left)
+            : Press(Options + option, FingerDirection.Bottom, offset: new Vector2(0, -24));
+
+    private const string Quest = "CityOverview/Column/CurrentQuest/Plate/";
+    private const string UpgradeScreen = "BuildingUpgrade/Window/";
+}

@@ -1,0 +1,233 @@
+using static Game.App.Guide;
+
+namespace Game.App;
+
+public static partial class TutorialScenarios
+{
+    /// <summary>
+    /// A scenario of the first minutes that a kill or a crash cut short, or that never began as the game ended with
+    /// the one before it, is taken up again the next time the city shows. It goes on from where the city stands:
+    /// from its start while nothing of its work is done, from the end of an upgrade that runs, at the claim once the
+    /// work is done, and with only its count once the task is claimed too, so that the next follows; it never points
+    /// at an upgrade or a claim that is no longer there. Each shares its scenario's name, and so its count: whichever
+    /// plays first, the others never do.
+    /// </summary>
+    public static IReadOnlyList<TutorialScenarioConfiguration> TakenUp { get; } =
+    [
+        Again("city.claim", "city.welcome", [Is(Game.Catalog.Quests.Group(1), 0)], Claim),
+        Again("city.claim", "city.welcome", [AtLeast(Game.Catalog.Quests.Group(1), 1)], Counted()),
+        .. Upgrades.SelectMany(upgrade =>
+            new[]
+            {
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [Is(upgrade.Task, 0), Is(upgrade.Level, 1), Is(Upgrading(upgrade.Level), 0)],
+                    upgrade.FromTheStart
+                ),
+                // The time that is left is at most the whole of it, by which the end is there to be pressed.
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [
+                        Is(upgrade.Task, 0),
+                        Is(upgrade.Level, 1),
+                        Is(Upgrading(upgrade.Level), QuestVariableProvider.Running),
+                    ],
+                    upgrade.FromTheRunningUpgrade(FirstLevels)
+                ),
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [
+                        Is(upgrade.Task, 0),
+                        Is(upgrade.Level, 1),
+                        Is(Upgrading(upgrade.Level), QuestVariableProvider.ReadyToFinish),
+                    ],
+                    upgrade.FromTheRunningUpgrade(0.2f)
+                ),
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [Is(upgrade.Task, 0), AtLeast(upgrade.Level, 2)],
+                    [WelcomeBack(), .. ClaimTheTask()]
+                ),
+                Again(upgrade.Name, upgrade.After, [AtLeast(upgrade.Task, 1)], Counted()),
+            }
+        ),
+        .. Assignments.Select(version =>
+            Again(
+                "city.assign",
+                "city.storage",
+                [Is(AssignTask, 0), new(ConditionType.Less, Assigned, 2), version.Condition],
+                version.Steps
+            )
+        ),
+        Again(
+            "city.assign",
+            "city.storage",
+            [Is(AssignTask, 0), AtLeast(Assigned, 2)],
+            [WelcomeBack(), .. ClaimTheTaskAndLevelUp()]
+        ),
+        // Claimed: the level-up that the claim brings may have been cut short, and then comes up over the city. Once
+        // his word is read, the fight that follows sees whether it is there.
+        Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], WelcomeBack()),
+        Again("city.fight", "city.assign", [], Fight),
+        .. BattlesTakenUp(),
+        .. RoomTakenUp(),
+        Again(
+            "city.grain_now",
+            "city.harvest",
+            [Is("tutorial.city.harvest_later", 0), AtLeast(GrainCollected, GrainTarget), Is(GrainTask, 0)],
+            TheLastClaim()
+        ),
+        Again(
+            "city.grain",
+            "city.harvest_later",
+            [AtLeast(GrainCollected, GrainTarget), Is(GrainTask, 0)],
+            TheLastClaim()
+        ),
+    ];
+
+    /// <summary>
+    /// The first fight. The villager whom the level-up brought has no weapon yet and stands in no formation, so the
+    /// march out asks first; the guide says why it is right to march without them.
+    /// </summary>
+    private static BaseTutorialStep[] Fight =>
+        [Says("tutorial.city.fight.1"), .. ToTheMission(1, Says("tutorial.city.fight.2"))];
+
+    /// <summary>
+    /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
+    /// that was lost does: back in the city the guide leads the army into it again, each time that it is still to be
+    /// won, and counts his scenario again. A victory whose result screen was cut short goes on in the city: the second
+    /// battle after the first (only counted once that too is won), the claim of the campaign's task after the second.
+    /// </summary>
+    private static IEnumerable<TutorialScenarioConfiguration> BattlesTakenUp()
+    {
+        yield return Retried(
+            "city.fight",
+            "city.assign",
+            [Is("tutorial.city.first_victory", 0), Is(Missions, IntroMissions)],
+            [Says("tutorial.city.fight_again.1"), .. ToTheMission(1)]
+        );
+        yield return Again(
+            "city.first_victory",
+            "city.fight",
+            [Is(Missions, IntroMissions + 1)],
+            [Says("tutorial.city.victory.1"), .. ToTheMission(2)]
+        );
+        yield return Again("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 2)], Counted());
+        yield return Retried(
+            "city.first_victory",
+            "city.fight",
+            [Is("tutorial.city.second_victory", 0), Is(Missions, IntroMissions + 1)],
+            [Says("tutorial.city.fight_again.1"), .. ToTheMission(2)]
+        );
+        QuestCondition[] won = [AtLeast(Missions, IntroMissions + 2)];
+        yield return Again(
+            "city.second_victory",
+            "city.first_victory",
+            [.. won, Is(VictoriesTask, 0)],
+            [WelcomeBack(), .. ClaimTheTask()]
+        );
+        yield return Again("city.second_victory", "city.first_victory", [.. won, AtLeast(VictoriesTask, 1)], Counted());
+    }
+
+    /// <summary>The intro's battles, which the campaign's missions won count first.</summary>
+    private const int IntroMissions = 3;
+
+    private const string VictoriesTask = "progress.c1.victories";
+
+    /// <summary>
+    /// From the city's overview into one of the chapter's missions, with a card chosen for it: the march out with the
+    /// formation's places that are left open.
+    /// </summary>
+    /// <param name="overTheQuestion">What the guide says over the question whether to march.</param>
+    private static BaseTutorialStep[] ToTheMission(int mission, params BaseTutorialStep[] overTheQuestion) =>
+        [
+            Press("CityOverview/Row/WorldMap", FingerDirection.Top),
+            .. overTheQuestion,
+            Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
+            .. StartMission(mission),
+            .. ChooseACardAndFight(),
+        ];
+
+    /// <summary>The hall's second upgrade, with which the room scenario begins.</summary>
+    private static BaseTutorialStep[] RoomInTheHall =>
+        [Says("tutorial.city.room.1"), .. UpgradeThe("City/city_hall", SecondLevels), .. CollectAndLeave()];
+
+    /// <summary>The storage's upgrade after the hall's, which a few gems make up for.</summary>
+    private static BaseTutorialStep[] RoomInTheStorage =>
+        [
+            Says("tutorial.city.room.2"),
+            LookAt("City/storage"),
+            Point("City/storage"),
+            PressOption("OptionUpgrade"),
+            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
+            Says("tutorial.city.room.3"),
+            Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
+            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
+            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, SecondLevels - 3),
+            .. CollectAndLeave(),
+        ];
+
+    /// <summary>
+    /// The room scenario taken up, its two upgrades each from where it stands: whole while neither the hall nor the
+    /// storage has grown since the battles; the hall's part, or the end of its running upgrade, and then the storage's
+    /// part; the storage's part, or the end of its running upgrade, once the hall has grown; and only its count once
+    /// both have. A storage that changed before the hall grew was the player's own doing, and the guide leaves it.
+    /// </summary>
+    private static IEnumerable<TutorialScenarioConfiguration> RoomTakenUp()
+    {
+        const string hall = "building.city_hall";
+        const string storage = "building.storage";
+        var room = TutorialScenarios.FirstMinutes.Single(scenario => scenario.Name == "city.room");
+        QuestCondition[] hallAsItWas = [Is(hall, 2), Is(Upgrading(hall), 0)];
+        QuestCondition[] storageAsItWas = [Is(storage, 2), Is(Upgrading(storage), 0)];
+        QuestCondition[][] storageChanged =
+        [
+            [AtLeast(storage, 3)],
+            [Is(storage, 2), AtLeast(Upgrading(storage), 1)],
+        ];
+        (int State, float FinishAfter)[] running =
+        [
+            (QuestVariableProvider.Running, SecondLevels),
+            (QuestVariableProvider.ReadyToFinish, 0.2f),
+        ];
+
+        TutorialScenarioConfiguration Room(QuestCondition[] conditions, params BaseTutorialStep[] steps) =>
+            Again("city.room", "city.second_victory", conditions, steps);
+
+        yield return Room([.. hallAsItWas, .. storageAsItWas], [.. room.TutorialSteps]);
+        foreach (var changed in storageChanged)
+            yield return Room([.. hallAsItWas, .. changed], RoomInTheHall);
+        foreach (var (state, after) in running)
+        {
+            QuestCondition[] hallRuns = [Is(hall, 2), Is(Upgrading(hall), state)];
+            BaseTutorialStep[] hallsEnd = [WelcomeBack(), .. TheEndOfTheUpgrade("City/city_hall", after)];
+            yield return Room([.. hallRuns, .. storageAsItWas], [.. hallsEnd, .. RoomInTheStorage]);
+            foreach (var changed in storageChanged)
+                yield return Room([.. hallRuns, .. changed], hallsEnd);
+        }
+
+        QuestCondition[] hallGrown = [AtLeast(hall, 3)];
+        yield return Room([.. hallGrown, .. storageAsItWas], [WelcomeBack(), .. RoomInTheStorage]);
+        foreach (var (state, after) in running)
+            yield return Room(
+                [.. hallGrown, Is(storage, 2), Is(Upgrading(storage), state)],
+                [WelcomeBack(), .. TheEndOfTheUpgrade("City/storage", after)]
+            );
+        yield return Room([.. hallGrown, AtLeast(storage, 3)], Counted());
+    }
+
+    /// <summary>The building's running upgrade ended on its screen, and its reward taken.</summary>
+    /// <param name="finishAfter">Seconds before the finger looks for the end: the upgrade may still run.</param>
+    private static BaseTutorialStep[] TheEndOfTheUpgrade(string building, float finishAfter) =>
+        [
+            LookAt(building),
+            Point(building),
+            PressOption("OptionUpgrade"),
+            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
+            .. CollectAndLeave(),
+        ];
+}
