@@ -14,7 +14,7 @@ public sealed class FormationTests
         var count = yard.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid);
         var size = BarracksSize(app) + 1;
         Assert.Equal($"{count}/{size}", view.FormationSizeText.Text);
-        Assert.Equal((long)yard.FormationPower, view.DisplayedArmyPower);
+        Assert.Equal(WholeTroopPowers(app, yard).Sum(), view.DisplayedArmyPower);
         Assert.True(yard.YardStateActive);
 
         // Villagers outside the formation come first, the strongest first among each part.
@@ -67,7 +67,7 @@ public sealed class FormationTests
         Assert.Equal($"{count + 1}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
         Assert.True(yard.TryGetPositionOnYard(villager.EntityId, out var cellX, out var cellY));
         game.Wait(TimeSpan.FromSeconds(2));
-        Assert.Equal((long)yard.FormationPower, view.DisplayedArmyPower);
+        Assert.Equal(WholeTroopPowers(app, yard).Sum(), view.DisplayedArmyPower);
 
         // The figures dither in on copies of their materials, and have their own back once they stand.
         var figures = Assert.IsType<YardTroopView>(yardPresenter.Troops[villager.EntityId].View);
@@ -95,6 +95,28 @@ public sealed class FormationTests
             System.Numerics.Vector3.Distance(expected, fielded.Entity.Transform.Position) < 0.01f,
             $"The troop stands at {fielded.Entity.Transform.Position}, not {expected}."
         );
+    }
+
+    /// <summary>
+    /// The midgame formation's exact powers add up to a whole number above the sum of its troops' own: the army's
+    /// power on the yard is the sum of what the troops show, as the fight's header adds it up.
+    /// </summary>
+    [Fact]
+    public void The_armys_power_is_the_sum_of_the_numbers_over_its_troops()
+    {
+        var app = new RealApplication(PreparedCities.Midgame);
+        using var game = OpenFormation(app);
+        var (view, yard, _) = Parts(app);
+        var troops = Assert
+            .IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState)
+            .Presenter!.YardPresenter!.Troops.Values;
+        var shown = troops
+            .Select(troop => long.Parse(Assert.IsType<YardTroopView>(troop.View).PowerText.Text))
+            .ToList();
+        Assert.True((long)yard.FormationPower > shown.Sum(), "The fixture no longer shows the rounding.");
+
+        Assert.Equal(WholeTroopPowers(app, yard).Order(), shown.Order());
+        Assert.Equal(shown.Sum(), view.DisplayedArmyPower);
     }
 
     [Fact]
@@ -186,6 +208,13 @@ public sealed class FormationTests
             .ToList();
         return (Scenes.Get<YardSceneView>()!, yard, barracks);
     }
+
+    private static List<long> WholeTroopPowers(RealApplication app, IYardModelComponent yard) =>
+        [
+            .. yard
+                .VillagerInCurrentFormation.Where(id => id != EntityId.Invalid)
+                .Select(id => (long)app.Session!.StateMachine.CityModel.GetVillagerModel(id).Stats.CombatPower),
+        ];
 
     private static uint BarracksSize(RealApplication app) =>
         app.Session!.StateMachine.CityModel.GetBuildingModel(InitialCity.BarracksEntityId)

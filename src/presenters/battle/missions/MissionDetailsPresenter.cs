@@ -127,14 +127,14 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
     }
 
     /// <summary>The troops of the current formation, summed.</summary>
-    private FixedPoint GetPlayerPower()
-    {
-        var yard = Model.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
-        var power = FixedPoint.Zero;
-        foreach (var villager in yard.VillagerInCurrentFormation)
-            power += Model.GetVillagerModel(villager).GetModelComponent<IVillagerStatsModelComponent>().CombatPower;
-        return power;
-    }
+    private FixedPoint GetPlayerPower() =>
+        FormationPower.Of(
+            Model,
+            Model
+                .GetBuildingModel(InitialCity.YardEntityId)
+                .GetModelComponent<IYardModelComponent>()
+                .VillagerInCurrentFormation
+        );
 
     /// <summary>The mission's own portrait, else the head of the enemy people's commander.</summary>
     private static SpriteReference? GetEnemyAvatar(

@@ -268,7 +268,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
     private void UpdateArmyPower()
     {
         if (View is { } view)
-            view.ArmyPower = yardModelComponent.FormationPower;
+            view.ArmyPower = FormationPower.Of(cityModel, yardModelComponent.VillagerInCurrentFormation);
     }
 
     private void OpenWorldMap() => navigator.Do(new WorldMapTransition(new YardTransition(), WorldMapTarget.Overview));
