@@ -1,3 +1,5 @@
+using Game.Visuals;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Ladder.Tests;
@@ -93,6 +95,28 @@ public sealed class LadderTests
         for (var second = 0; second < 20 && city.PlayerAccount.Inbox.Messages.Count == mail; second++)
             game.Wait(TimeSpan.FromSeconds(1));
         Assert.True(city.PlayerAccount.Inbox.Messages.Count > mail, "The place's prize is in the inbox.");
+    }
+
+    /// <summary>A boss's people may follow the player's own commander: the boss is pictured as himself.</summary>
+    [Fact]
+    public void A_world_boss_is_pictured_as_himself_and_not_as_his_peoples_commander()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        var boss = city.Matches.DailyWorldBoss!;
+        var people = city.CityEcs.GetBlueprint(boss.Civilization).GetComponent<ICivilizationDefinition>();
+        var commander = city
+            .CityEcs.GetBlueprint(people.CommanderBlueprint)
+            .GetComponent<ICommanderVisualizationDefinition>()
+            .FullImage;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+
+        var details = Assert.IsType<WorldBossDetailsPresenter>(app.Top);
+        var own = boss.Blueprint.GetComponent<IImageDefinition>().Image;
+        Assert.NotEqual(commander.Key, own.Key);
+        Assert.Equal(own.Key, details.WorldBossImage?.Key);
     }
 
     [Fact]
