@@ -220,7 +220,7 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
-    public void A_commander_keeps_his_name_and_two_quick_choices_show_only_the_last_once_it_has_loaded()
+    public void A_commander_keeps_his_name_and_his_place_and_two_quick_choices_show_only_the_last_once_it_has_loaded()
     {
         var commander = City.CityModel.GetVillagerModel(Quarters.Commanders[0]);
         City.EquipEntityFromYard(commander.EntityId);
@@ -228,6 +228,8 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.Same(commander, Shown);
         Assert.False(Overview.NameField.Interactable);
         Assert.False(game.Shows("EditName"));
+        // The city would not let him go: he is not asked about it either.
+        Assert.False(game.Shows("Dismiss"));
         Assert.False(Overview.ArmorNewMarker.ActiveSelf || Overview.RightHandNewMarker.ActiveSelf);
 
         var scene = Scenes.GetAll<VillagerEquipmentSceneView>().Single();

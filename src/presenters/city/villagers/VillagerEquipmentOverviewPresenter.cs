@@ -101,7 +101,8 @@ public sealed class VillagerEquipmentOverviewPresenter
 
     public void DismissVillager()
     {
-        if (Villager is not { } villager)
+        // The city refuses to let a commander go, and would do so after the question whether he should.
+        if (Villager is not { IsCommander: false } villager)
             return;
         if (
             VillagerAssignmentPresenter.CheckIfVillagerIsBusy(
@@ -176,6 +177,7 @@ public sealed class VillagerEquipmentOverviewPresenter
         View.IsTwoHandedEquipped = equipment?.IsTwoHandedEquipped ?? false;
         View.NameCharacterLimit = villager?.NameCharacterLimit ?? 0;
         View.CanChangeName = villager is { IsCommander: false };
+        View.CanDismiss = villager is { IsCommander: false };
         var markers = villager is { IsCommander: false };
         View.UpdateNewMarkers(
             markers && HasNewItems(VillagerSlot.MainHand),

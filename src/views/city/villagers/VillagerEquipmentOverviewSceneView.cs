@@ -95,6 +95,11 @@ public sealed class VillagerEquipmentOverviewSceneView
         }
     }
 
+    public bool CanDismiss
+    {
+        set => DismissButton.SceneObject.SetActive(value);
+    }
+
     public void Handle(Escape message) => onLeave.Invoke();
 
     public void SetVillagerName(string name)
