@@ -90,6 +90,16 @@ public sealed class LadderTests
         var ranked = Scores(game, boss.LeaderBoard);
         Assert.Equal(boss.Score, ranked.GetValueOrDefault(city.PlayerModel.Id));
 
+        // The scoreboard's row beside its prizes leaves room for the player's name and people on a line each.
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1));
+        var row = Scenes
+            .GetAll<LeaderboardEntryView>()
+            .First(entry => entry.SceneObject.IsActive && entry.Nickname.Text.Contains(city.PlayerModel.Nickname));
+        Assert.Equal((1, 1), (row.Nickname.LineCount, row.Civilization.LineCount));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
         var mail = city.PlayerAccount.Inbox.Messages.Count;
         game.Advance(boss.EvaluationEndTime - SynchedDateTime.UtcNow + TimeSpan.FromMinutes(1));
         for (var second = 0; second < 20 && city.PlayerAccount.Inbox.Messages.Count == mail; second++)

@@ -60,7 +60,7 @@ public static class LeaderboardLayout
 
 public static class ScoreboardLayout
 {
-    private const float BossWidth = 320;
+    private const float BossWidth = 240;
 
     public static SceneObject Build() =>
         Kit.Dialog(
