@@ -20,11 +20,24 @@ public sealed class LadderPictureTests
         game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture("WorldBossDetails");
         Assert.True(game.Shows("AttackBoss"));
         game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1)).Picture("Scoreboard");
+        // Under the scoreboard, the boss's ribbon and close button are put away, not stacked above its own.
+        Assert.False(TitleAndCornerShow<WorldBossDetailsScreen>());
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.True(TitleAndCornerShow<WorldBossDetailsScreen>());
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture("WeeklyWorldBossDetails");
         Assert.True(game.Shows("AttackBoss"));
+    }
+
+    private static bool TitleAndCornerShow<T>()
+        where T : SceneComponent
+    {
+        var window = Scenes.GetAll<T>().Single().SceneObject.Find("Window")!;
+        var parts = window.Children.Where(part => part.Name is "Title" or "Close" or "Back").ToList();
+        Assert.Equal(2, parts.Count);
+        var shown = parts.Select(part => !Canvas.VisibleBounds(part).IsEmpty).Distinct().ToList();
+        return Assert.Single(shown);
     }
 }
 

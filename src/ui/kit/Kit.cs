@@ -88,7 +88,9 @@ public static partial class Kit
             .Flex();
 
     private static SceneObject Framed(string name, SceneObject behind, SceneObject window) =>
-        Ui.Screen(name, behind, window).With(new PanelScreenAnimator { Panel = window.Rect });
+        Ui.Screen(name, behind, window)
+            .With(new PanelScreenAnimator { Panel = window.Rect })
+            .With(new CoveredWindow { Window = window });
 
     private static SceneObject Ribbon(SceneObject label) =>
         Ui.Row(label.Fitted())

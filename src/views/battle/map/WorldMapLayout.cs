@@ -116,6 +116,9 @@ public static class WorldMapLayout
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
                     .As(out var entries)
             )
+            .As(out var screen)
+            // Its title and back button stand at the top, where those of a popup over it come too.
+            .With(new CoveredWindow { Window = screen })
             .With(
                 new WorldMapSceneView
                 {

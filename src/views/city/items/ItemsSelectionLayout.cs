@@ -203,6 +203,7 @@ public static class FilterPanelLayout
         };
         return Ui.Box("FilterPanel", Kit.Scrim(), panel.Width(Theme.DialogWidth).Anchor(Align.Center))
             .Fill()
+            .With(new CoversItsWindow())
             .With(view);
     }
 
