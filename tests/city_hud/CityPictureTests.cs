@@ -43,6 +43,16 @@ public sealed class CityPictureTests
             Canvas.VisibleBounds(vendor).IsEmpty || !vendor.Rect.ScreenBounds.Overlaps(ring),
             $"The vendor's bubble {vendor.Rect.ScreenBounds} lies under the ring {ring}."
         );
+        // The ring's area, which bubbles keep clear of, takes in the captions that hang below its buttons.
+        var functions = Scenes.GetAll<BuildingFunctionSelectionView>().Single();
+        var area = functions.ScreenBounds!.Value.Inset(new Insets(-1, -1));
+        foreach (
+            var caption in functions.SceneObject.GetAllInChildren<Label>().Where(label => label.SceneObject.IsActive)
+        )
+            Assert.True(
+                area.Contains(caption.ScreenTextBounds),
+                $"The caption \"{caption.PlainText}\" at {caption.ScreenTextBounds} lies outside the ring {area}."
+            );
     }
 
     [Fact]

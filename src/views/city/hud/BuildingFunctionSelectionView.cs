@@ -28,7 +28,10 @@ public sealed class BuildingFunctionSelectionView : SceneObjectView
 
     public void Hide() => SelectionFloatingElement.Hide();
 
-    /// <summary>Where the ring's buttons stand on the screen, or null while it is closed.</summary>
+    /// <summary>
+    /// Where the ring's buttons stand on the screen, with the captions that hang below them, or null while it is
+    /// closed.
+    /// </summary>
     public Rect? ScreenBounds
     {
         get
@@ -40,14 +43,19 @@ public sealed class BuildingFunctionSelectionView : SceneObjectView
             {
                 if (!button.SceneObject.IsActive)
                     continue;
-                var box = button.SceneObject.Rect.ScreenBounds;
-                bounds = bounds is { } all
-                    ? Rect.FromMinMax(Vector2.Min(all.Min, box.Min), Vector2.Max(all.Max, box.Max))
-                    : box;
+                bounds = Union(bounds, button.SceneObject.Rect.ScreenBounds);
+                foreach (var part in button.SceneObject.Children)
+                {
+                    if (part.IsActive)
+                        bounds = Union(bounds, part.Rect.ScreenBounds);
+                }
             }
             return bounds;
         }
     }
+
+    private static Rect Union(Rect? bounds, Rect box) =>
+        bounds is { } all ? Rect.FromMinMax(Vector2.Min(all.Min, box.Min), Vector2.Max(all.Max, box.Max)) : box;
 
     protected override void OnRun()
     {
