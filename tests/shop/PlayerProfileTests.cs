@@ -3,7 +3,7 @@ namespace Game.Shop.Tests;
 /// <summary>The player's profile, opened from the HUD's header, in the real application over the local backend.</summary>
 public sealed class PlayerProfileTests : IDisposable
 {
-    private static readonly BlueprintId Boar = Game.Catalog.Profile.IconIds[1];
+    private static readonly BlueprintId Wolf = Game.Catalog.Profile.IconIds[1];
     private static readonly BlueprintId Reeve = Game.Catalog.Ids.Variant(RewardSystem.PlayerTitleBlueprintId, "reeve");
 
     private readonly RealApplication app = new();
@@ -48,18 +48,18 @@ public sealed class PlayerProfileTests : IDisposable
     [Fact]
     public void Nickname_icon_and_title_change_and_last_after_a_restart()
     {
-        Grant(Boar);
+        Grant(Wolf);
         Grant(Reeve);
         OpenProfile();
         Rename("Aldric the Bold");
         Assert.Equal("Aldric the Bold", Player.Nickname);
         Assert.False(game.Shows("ui.player_profile.invalid_name"));
 
-        game.Tap("ChangeIcon").Tap("Icon Boar").Tap("Done");
-        Assert.Equal(Boar, Player.Icon.BlueprintId);
+        game.Tap("ChangeIcon").Tap("Icon Wolf").Tap("Done");
+        Assert.Equal(Wolf, Player.Icon.BlueprintId);
         // Back leaves the list without choosing what was marked.
-        game.Tap("ChangeIcon").Tap("Icon Oak").Press(Key.Escape);
-        Assert.Equal(Boar, Player.Icon.BlueprintId);
+        game.Tap("ChangeIcon").Tap("Icon Lion").Press(Key.Escape);
+        Assert.Equal(Wolf, Player.Icon.BlueprintId);
         Assert.IsType<PlayerProfilePresenter>(Top);
 
         game.Tap("ChangeTitle").Tap("Title Reeve").Tap("Done");
@@ -71,7 +71,7 @@ public sealed class PlayerProfileTests : IDisposable
         var restarted = app.ReopenUntilPlaying(game);
         var player = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current).StateMachine.CityModel.PlayerModel;
         Assert.Equal("Aldric the Bold", player.Nickname);
-        Assert.Equal(Boar, player.Icon.BlueprintId);
+        Assert.Equal(Wolf, player.Icon.BlueprintId);
         Assert.Equal(Reeve, player.Title.BlueprintId);
     }
 
