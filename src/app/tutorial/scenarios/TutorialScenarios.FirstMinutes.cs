@@ -169,7 +169,7 @@ public static partial class TutorialScenarios
                 LookAt(Building),
                 Point(Building),
                 PressOption("OptionUpgrade"),
-                Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
+                Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
                 .. FromTheEnd,
             ];
     }

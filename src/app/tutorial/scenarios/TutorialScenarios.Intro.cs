@@ -104,4 +104,7 @@ public static partial class TutorialScenarios
 
     private const string Quest = "CityOverview/Column/CurrentQuest/Plate/";
     private const string UpgradeScreen = "BuildingUpgrade/Window/";
+
+    /// <summary>The upgrade screen's sections below its resource bar, which scroll in a low window.</summary>
+    private const string UpgradeBody = UpgradeScreen + "Column/Body/Viewport/Column/";
 }

@@ -163,11 +163,11 @@ public static partial class TutorialScenarios
             LookAt("City/storage"),
             Point("City/storage"),
             PressOption("OptionUpgrade"),
-            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
+            Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
             Says("tutorial.city.room.3"),
             Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
-            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
-            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, SecondLevels - 3),
+            Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
+            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, SecondLevels - 3),
             .. CollectAndLeave(),
         ];
 
@@ -227,7 +227,7 @@ public static partial class TutorialScenarios
             LookAt(building),
             Point(building),
             PressOption("OptionUpgrade"),
-            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
+            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
             .. CollectAndLeave(),
         ];
 }

@@ -132,9 +132,9 @@ public static partial class TutorialScenarios
             LookAt(building),
             Point(building),
             PressOption("OptionUpgrade"),
-            Press(UpgradeScreen + "Column/Row/Upgrade", FingerDirection.Right),
+            Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
             .. whileBuilding.Select(Says),
-            Press(UpgradeScreen + "Column/UpgradeInProgress/Row/Finish", FingerDirection.Right, buildTime - 3),
+            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, buildTime - 3),
         ];
 
     /// <summary>Seconds that the upgrades from level 1 and from level 2 take.</summary>
