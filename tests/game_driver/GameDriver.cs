@@ -105,7 +105,15 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
             .Select(canvas => canvas.SceneObject)
             .Where(root => root.Children.Any(child => child.ActiveSelf));
 
-    private SceneObject? Top => Shown.FirstOrDefault();
+    /// <summary>
+    /// The topmost screen that the player works with: a layer with no view that the pointer passes through, as the
+    /// click ripples over everything, only adorns what lies beneath it. A screen on its way out lets the pointer pass
+    /// too, but is still the one on top.
+    /// </summary>
+    private SceneObject? Top => Shown.FirstOrDefault(root => !IsAdornment(root));
+
+    private static bool IsAdornment(SceneObject root) =>
+        root.Get<UiGroup>()?.CatchesPointer == false && !root.Components.OfType<ViewNode>().Any();
 
     public static GameDriver Windowless(IDrivenApplication application) => new(application, null);
 

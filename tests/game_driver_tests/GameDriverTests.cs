@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Engine.TestSupport;
 using Game.Runtime;
 
@@ -55,6 +56,27 @@ public sealed class GameDriverTests
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Empty(game.LayoutFaults());
         Assert.True(File.Exists(picture));
+    }
+
+    [Fact]
+    public void A_click_ripple_over_the_screen_leaves_the_picture_named_for_the_screen()
+    {
+        using var game = GameDriver.InWindow(new KeepApplication(), 1280, 720);
+        Kit.ClickEffects().Spawn();
+        var ripple = Repository.ScreenPath("ClickEffects1280x720");
+        File.Delete(ripple);
+
+        game.Engine.Click(new Vector2(40, 40));
+        game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds * 2));
+
+        Assert.Contains(
+            Canvas.All,
+            canvas =>
+                canvas.SceneObject.Name == "ClickEffects" && canvas.SceneObject.Children is [{ ActiveSelf: true }, ..]
+        );
+        Assert.Equal("KeepView", game.TopScreen);
+        Assert.Contains("The Keep", game.TextsOnTop);
+        Assert.False(File.Exists(ripple));
     }
 
     [Fact]

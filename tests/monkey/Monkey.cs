@@ -117,12 +117,13 @@ public sealed class Monkey : IDisposable
     /// <summary>Whose city it is: a player who deleted himself starts again as a new one, in the intro.</summary>
     private PlayerId? player;
 
-    public Monkey(int seed, string? startCity, bool inWindow = false)
+    /// <param name="window">The size of the window that it plays in; none to play without one.</param>
+    public Monkey(int seed, string? startCity, (int Width, int Height)? window = null)
     {
         (this.seed, city, random) = (seed, startCity ?? "new", new Random(seed));
         totalWeight = actions.Sum(action => action.Weight);
         app = new RealApplication(startCity);
-        game = inWindow ? GameDriver.InWindow(app, 1280, 720) : GameDriver.Windowless(app);
+        game = window is var (width, height) ? GameDriver.InWindow(app, width, height) : GameDriver.Windowless(app);
         Listen();
         app.PlayUntilInTheCity(game);
     }

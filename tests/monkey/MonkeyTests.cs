@@ -19,7 +19,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             brief: 60,
             full: int.TryParse(Environment.GetEnvironmentVariable("MONKEY_ACTIONS"), out var actions) ? actions : 50_000
         );
-        using var monkey = new Monkey(seed, city, Environment.GetEnvironmentVariable("MONKEY_WINDOW") == "1");
+        using var monkey = new Monkey(seed, city, WindowSize());
 
         monkey.Play(count);
 
@@ -27,5 +27,27 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             $"{count} actions from \"{city ?? "new"}\", seed {seed}, {monkey.Restarts} restarts: "
                 + string.Join(", ", monkey.Played.Select(played => $"{played.Key} {played.Value}"))
         );
+    }
+
+    /// <summary>
+    /// The window that the monkey plays in, where MONKEY_WINDOW asks for one: "1" for 1280x720, or a size such as
+    /// "1024x768"; none without it.
+    /// </summary>
+    private static (int Width, int Height)? WindowSize()
+    {
+        var asked = Environment.GetEnvironmentVariable("MONKEY_WINDOW");
+        if (string.IsNullOrEmpty(asked) || asked == "0")
+            return null;
+        if (asked == "1")
+            return (1280, 720);
+        if (
+            asked.Split('x') is [var width, var height]
+            && int.TryParse(width, out var w)
+            && int.TryParse(height, out var h)
+            && w > 0
+            && h > 0
+        )
+            return (w, h);
+        throw new ArgumentException($"MONKEY_WINDOW is \"{asked}\": it takes 1, or a size such as 1024x768.");
     }
 }
