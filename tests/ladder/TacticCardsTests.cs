@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Ladder.Tests;
 
 /// <summary>The deck editor of the real application, played with the mouse.</summary>
@@ -99,6 +101,37 @@ public sealed class TacticCardsTests
 
         game.Tap("DeckSlot_1").Wait(TimeSpan.FromSeconds(0.5)).Picture($"TacticCardsLifted{width}x{height}");
         Assert.Equal(1, screen.SelectedItemIndex);
+    }
+
+    [Fact]
+    public void A_card_lifted_where_the_list_cuts_it_off_at_the_window_edge_stands_whole_in_the_window()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        var screen = Open(app, game);
+        var window = new Rect(Vector2.Zero, new Vector2(1280, 720));
+
+        // The late city owns more cards than the list shows at once: the last one in view is cut off by its edge.
+        var cut = Scenes
+            .GetAll<TacticCardSlotView>()
+            .Where(slot =>
+                slot.SceneObject.IsActive && slot.SceneObject.Name.StartsWith("card_", StringComparison.Ordinal)
+            )
+            .Select(slot => (Slot: slot, Visible: Canvas.VisibleBounds(slot.Place.SceneObject)))
+            .Where(seen => !seen.Visible.IsEmpty && seen.Visible.Size.X < seen.Slot.Place.ScreenBounds.Size.X - 1)
+            .MaxBy(seen => seen.Visible.Min.X);
+        Assert.NotNull(cut.Slot);
+        Assert.False(screen.IsUsed(cut.Slot.Index));
+        Assert.False(window.Contains(cut.Slot.Place.ScreenBounds));
+
+        game.Engine.Click(cut.Visible.Center);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal(cut.Slot.Index, screen.SelectedItemIndex);
+        var lifted = screen.SelectedCard.Place.ScreenBounds;
+        Assert.True(window.Contains(lifted), $"The lifted card lies at {lifted}.");
+        game.Picture("TacticCardsLiftedAtTheEdge1280x720");
     }
 
     [Fact]

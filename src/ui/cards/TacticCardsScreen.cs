@@ -38,7 +38,13 @@ public sealed class TacticCardsScreen
     /// <summary>The lifted card: a list index or a deck slot; none while nothing is lifted.</summary>
     public int? SelectedItemIndex { get; private set; }
 
+    /// <summary>The last lift, drop or flight of a card.</summary>
+    private Routine? cardMotion;
+
     private IReadOnlyList<TacticCardVisualization> Owned => Presenter?.OwnedCards ?? [];
+
+    /// <summary>Also while a card is lifted, put down or flies to its slot.</summary>
+    public override bool IsMoving => base.IsMoving || cardMotion is { IsRunning: true };
 
     public void Handle(Escape message) => OnBackClick();
 
@@ -75,12 +81,16 @@ public sealed class TacticCardsScreen
                 Lock(true);
                 SelectedItemIndex = index;
                 listCard.SetInUse(true);
-                StartRoutine(ShowCardSelectAnimation(listCard, ListSelectionOffset, ListScale, SelectTime));
+                cardMotion = StartRoutine(
+                    ShowCardSelectAnimation(listCard, ListSelectionOffset, ListScale, SelectTime)
+                );
                 break;
             case SelectionCategory.Deck:
                 Lock(false);
                 SelectedItemIndex = index;
-                StartRoutine(ShowCardSelectAnimation(CardsInDeck[index], DeckSelectionOffset, DeckScale, SelectTime));
+                cardMotion = StartRoutine(
+                    ShowCardSelectAnimation(CardsInDeck[index], DeckSelectionOffset, DeckScale, SelectTime)
+                );
                 break;
             default:
                 throw new ArgumentOutOfRangeException(
@@ -107,14 +117,16 @@ public sealed class TacticCardsScreen
                 if (ListSlot(index) is { } source)
                 {
                     SetCard(lifted, index);
-                    StartRoutine(ShowCardReplaceAnimation(source, CardsInDeck[lifted], ReturnTime, FlightTime));
+                    cardMotion = StartRoutine(
+                        ShowCardReplaceAnimation(source, CardsInDeck[lifted], ReturnTime, FlightTime)
+                    );
                     SelectedItemIndex = null;
                 }
                 break;
             case SelectionCategory.Deck:
                 SetCard(index, lifted);
                 SelectedItemIndex = null;
-                StartRoutine(ShowCardExchangeAnimation(CardsInDeck[index], FlightTime));
+                cardMotion = StartRoutine(ShowCardExchangeAnimation(CardsInDeck[index], FlightTime));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(
@@ -242,7 +254,7 @@ public sealed class TacticCardsScreen
         var carrier = SelectedCardAnimatorBase;
         carrier.Position = view.Place.Position;
         var start = carrier.AnchoredPosition;
-        var finish = start + selectionOffset;
+        var finish = WithinWindow(carrier, start + selectionOffset);
         var targetAngle = ClampAngle(view.Place.Angle);
         SelectedCard.Show(view.Index, view.Visual, SelectionCategory.Selection, false, false, null);
         SelectedCard.Place.Position = carrier.Position;
@@ -260,6 +272,19 @@ public sealed class TacticCardsScreen
         carrier.Angle = 0;
         carrier.AnchoredPosition = finish;
         carrier.LocalScale = new Vector3(SelectionScale, SelectionScale, 1);
+    }
+
+    /// <summary>
+    /// Where the lifted card stands whole in the window: one lifted from the edge of the list, where the list cuts it
+    /// off, moves in as far as it must.
+    /// </summary>
+    private Vector2 WithinWindow(UiRect carrier, Vector2 wanted)
+    {
+        if (carrier.ParentRect is not { } window)
+            return wanted;
+        var room = (window.LocalBounds.Size - carrier.Size * SelectionScale) / 2 - new Vector2(Theme.Gap);
+        room = Vector2.Max(room, Vector2.Zero);
+        return Vector2.Clamp(wanted, -room, room);
     }
 
     private IEnumerator<Wait> ShowCardExchangeAnimation(TacticCardSlotView targetView, float animationTime)
