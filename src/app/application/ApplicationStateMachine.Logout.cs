@@ -39,18 +39,13 @@ public sealed partial class ApplicationStateMachine
 
     public void DisplayNetworkErrorPopup(FatalNetworkErrorCode errorCode)
     {
-        var (title, text, confirmed) = errorCode switch
+        var (keys, confirmed) = errorCode switch
         {
             FatalNetworkErrorCode.ConnectionLost => (
-                "ui.connection_lost_logout_popup.title",
-                "ui.connection_lost_logout_popup.text",
+                "ui.connection_lost_logout_popup",
                 (Action)ConnectionLossConfirmed
             ),
-            FatalNetworkErrorCode.ServerError => (
-                "ui.server_error_logout_popup.title",
-                "ui.server_error_logout_popup.text",
-                ServerErrorConfirmed
-            ),
+            FatalNetworkErrorCode.ServerError => ("ui.server_error_logout_popup", ServerErrorConfirmed),
             _ => throw new ArgumentOutOfRangeException(nameof(errorCode), errorCode, "No such network error."),
         };
 
@@ -61,12 +56,7 @@ public sealed partial class ApplicationStateMachine
             return;
         }
 
-        var texts = rootContainer.Resolve<ILocalizer>();
-        networkErrorPopupPresenter = new ErrorConfirmationPopupPresenter(
-            confirmed,
-            texts.GetLocalizedText(new LocaKey(title)),
-            texts.GetLocalizedText(new LocaKey(text))
-        );
+        networkErrorPopupPresenter = KeyedErrorPopup.Create(rootContainer.Resolve<ILocalizer>(), keys, confirmed);
         uiContext.ShowModal(networkErrorPopupPresenter);
     }
 

@@ -222,12 +222,7 @@ public sealed class PlayGameState : GameState
         if (loggingOut || IsDisposed)
             return;
 
-        var texts = DependencyContainer.Resolve<ILocalizer>();
-        var popup = new ErrorConfirmationPopupPresenter(
-            confirmed,
-            texts.GetLocalizedText(new LocaKey($"{key}.title")),
-            texts.GetLocalizedText(new LocaKey($"{key}.text"))
-        );
+        var popup = KeyedErrorPopup.Create(DependencyContainer.Resolve<ILocalizer>(), key, confirmed);
         errorConfirmationPopupPresenter = popup;
         uiContext.ShowModal(popup);
         loggingOut = true;
@@ -235,16 +230,13 @@ public sealed class PlayGameState : GameState
 
     private void ShowLefClanBubble(ClanLeftReason reason)
     {
-        var key = reason switch
+        var text = reason switch
         {
-            ClanLeftReason.Kicked => "ui.clan.message.kick",
-            ClanLeftReason.Banned => "ui.clan.message.ban",
-            _ => "ui.clan.message.left",
+            ClanLeftReason.Kicked => Locales.YouWereKicked,
+            ClanLeftReason.Banned => Locales.YouWereBanned,
+            _ => Locales.YouLeft,
         };
-        DialogExtension.ShowToast(
-            uiContext,
-            DependencyContainer.Resolve<ILocalizer>().GetLocalizedText(new LocaKey(key))
-        );
+        DialogExtension.ShowToast(uiContext, DependencyContainer.Resolve<ILocalizer>().GetLocalizedText(text));
     }
 
     /// <summary>For a developer who leaves the game idle on purpose.</summary>

@@ -428,14 +428,14 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         if (introErrorPopup is not null)
             return;
         logger.Warning?.Log("PlayGameStateMachine: The intro mission could not be started; logging out.");
-        introErrorPopup = new ErrorConfirmationPopupPresenter(
+        introErrorPopup = KeyedErrorPopup.Create(
+            localizer,
+            "ui.intro_failed_popup",
             () =>
             {
                 uiContext.Hide(introErrorPopup!);
                 onPlayerLogout(false);
-            },
-            localizer.GetLocalizedText(new LocaKey("ui.intro_failed_popup.title")),
-            localizer.GetLocalizedText(new LocaKey("ui.intro_failed_popup.text"))
+            }
         );
         uiContext.ShowModal(introErrorPopup);
 

@@ -125,8 +125,9 @@ public sealed class InitializationState
         if (IsDisposed)
             return;
 
-        var texts = DependencyContainer.Resolve<ILocalizer>();
-        errorPopup = new ErrorConfirmationPopupPresenter(
+        errorPopup = KeyedErrorPopup.Create(
+            DependencyContainer.Resolve<ILocalizer>(),
+            keys,
             () =>
             {
                 if (errorPopup is not null)
@@ -134,10 +135,7 @@ public sealed class InitializationState
                 errorPopup = null;
                 retry();
             },
-            texts.GetLocalizedText(new LocaKey($"{keys}.title")),
-            texts.GetLocalizedText(new LocaKey($"{keys}.text")),
-            null,
-            texts.GetLocalizedText(new LocaKey("button.retry"))
+            button: new LocaKey("button.retry")
         );
         uiContext.ShowModal(errorPopup);
     }
