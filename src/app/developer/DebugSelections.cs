@@ -92,10 +92,18 @@ public sealed class PlayerVillagerSelection : SelectableDebugValue
     public List<Entity> VillagerEntities { get; } = [];
 
     /// <summary>
-    /// The chosen villager, among those listed when the texts were first read (which this does, if nobody has); with
-    /// nothing to choose from, an out-of-range error.
+    /// The chosen villager, among those listed when the texts were first read; with nothing to choose from, an
+    /// out-of-range error.
     /// </summary>
-    public EntityId Selected => Values.Count >= 0 ? VillagerEntities[SelectedIndex].Id : EntityId.Invalid;
+    public EntityId Selected
+    {
+        get
+        {
+            // Reading the texts fills the list, where nobody has read them yet.
+            _ = Values;
+            return VillagerEntities[SelectedIndex].Id;
+        }
+    }
 
     protected override string[] GetAvailableValues()
     {
