@@ -14,9 +14,6 @@ public static class Figures
 
     public static IReadOnlyList<string> ItemNames => Items.All.Keys;
 
-    /// <summary>Such as "beard/full".</summary>
-    public static IReadOnlyList<string> HairNames => Hairstyles.All.Keys;
-
     public static void AddTo(ContentLibrary library)
     {
         library.AddTemplates("bodies/", ByDetail(FindBody));

@@ -68,7 +68,6 @@ public sealed class AdImpressionTracker : Behaviour
     public static string IronSourceServerApi => ServerHost.TrimEnd('/') + "/send-data/ironsource/";
 
     public IReadOnlyList<JObject> Queue => impressionList;
-    public double LifetimeRevenue => lifetimeRevenue;
     public bool IsSending => impressionSending;
     public float FailCount => failCount;
 

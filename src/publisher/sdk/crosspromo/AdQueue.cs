@@ -12,8 +12,6 @@ public sealed class AdQueue(string placementId, CrossPromoService service)
     private int currentAdIndex;
     private bool isAnyAdReady;
 
-    public string PlacementId => placementId;
-
     public int Count
     {
         get

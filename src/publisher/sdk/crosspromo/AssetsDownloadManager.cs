@@ -29,15 +29,6 @@ public sealed class AssetsDownloadManager(Func<IAssetsService?> assets)
 
     public int MaximumActiveDownloads { get; set; } = 3;
 
-    public int ActiveDownloads
-    {
-        get
-        {
-            lock (requestLock)
-                return activeDownloads;
-        }
-    }
-
     /// <summary>A request for that address waits in the queue; running downloads do not count.</summary>
     public bool IsQueued(string url)
     {

@@ -37,8 +37,6 @@ public sealed class CrossPromoService : CoreService
     public IWaterfallsSource? WaterfallsSource { get; private set; }
     public AssetsDownloadManager AssetsDownloadManager { get; }
     public IAdFilter AdFilter { get; set; } = new LocalAdFilter();
-    public IReadOnlyList<IImpressionTarget> ImpressionTargets => impressionTargets;
-    public IReadOnlyList<IClickTarget> ClickTargets => clickTargets;
 
     private IEnumerable<IAdUnitController> Controllers =>
         [

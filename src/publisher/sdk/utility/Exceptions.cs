@@ -12,8 +12,6 @@ public static class Exceptions
 
     public static event Action<Exception>? WouldThrow;
 
-    public static bool ThrowsExceptions => throwExceptions;
-
     public static void Initialize(PropertyTree diagnostics)
     {
         Deinitialize();
