@@ -29,27 +29,60 @@ public static class GameApplication
         ILogger logger
     )
     {
-        // The first picture that the player sees, and the largest one that the start draws: it is read, and painted at
-        // the window's size, on a core of its own from the start.
+        PrepareStartPictures();
+
+        // The content tables that the screens are laid out for are set up on another core meanwhile: the first use of
+        // the catalog's tables takes long, and the login needs none of them.
+        var tables = Task.Run(PrepareContentTables);
+        var city = startCity ?? DefaultStartCity;
+        var reading = StartReading(content, city, isOnline, isDeveloper, logger);
+        RequirePreparedCity(content, city);
+
+        // The tutorials, the battle's templates and the engine's content need none of the tables: they are made and
+        // registered while those are set up.
+        var play = new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline };
+        RegisterContent();
+        tables.GetAwaiter().GetResult();
+        var screens = Screens();
+        var (local, serializer) = reading.GetAwaiter().GetResult();
+        return new ApplicationStateConfiguration(network, screens, local, play)
+        {
+            IsOnline = isOnline,
+            Serializer = serializer,
+        };
+    }
+
+    /// <summary>
+    /// The first picture that the player sees, and the largest one that the start draws: it is read, and painted at the
+    /// window's size, on a core of its own from the start. The login's own pictures follow it.
+    /// </summary>
+    private static void PrepareStartPictures()
+    {
         if (Graphics.Device is null)
             SvgSprites.Prepare(StartupScreens.TitlePictureKey);
         else
             SvgSprites.PrepareToCover(StartupScreens.TitlePictureKey, Screen.Size);
         foreach (var key in StartupScreens.LoginPictureKeys)
             SvgSprites.Prepare(key);
+    }
 
-        // The content tables that the screens are laid out for are set up on another core meanwhile: the first use of
-        // the catalog's tables takes long, and the login needs none of them.
-        var tables = Task.Run(PrepareContentTables);
-
-        // The catalog is the largest content: it is read and linked behind the login screen, which needs none of it. The
-        // serializer and the small catalogs cost mostly the first use of the JSON library, so they are made on another
-        // core too, while this one puts the screens together.
-        var city = startCity ?? DefaultStartCity;
+    /// <summary>
+    /// The catalog is the largest content: it is read and linked behind the login screen, which needs none of it. The
+    /// serializer and the small catalogs cost mostly the first use of the JSON library, so they are made on another core
+    /// too, while this one puts the screens together.
+    /// </summary>
+    private static Task<(LocalPlayContent Local, ISerializer Serializer)> StartReading(
+        ContentFiles content,
+        string city,
+        bool isOnline,
+        bool isDeveloper,
+        ILogger logger
+    )
+    {
         // Online play has no rivals of its own to seed.
         var seedsRivals = !isOnline && !Preferences.Has(LocalRivals.SeededKey);
         var cityCatalog = content.ReadCityCatalogInBackground();
-        var reading = Task.Run(() =>
+        return Task.Run(() =>
         {
             var serializer = GameSerializer.Create(logger);
             var local = new LocalPlayContent(
@@ -65,25 +98,18 @@ public static class GameApplication
             local.StartReading(serializer, logger, seedsRivals);
             return (local, serializer);
         });
+    }
 
-        // Checked now, by the cities' file names, so that a misspelt name ends the start with a clear line rather than
-        // failing at the login.
+    /// <summary>
+    /// Checked by the cities' file names, so that a misspelt name ends the start with a clear line rather than failing
+    /// at the login.
+    /// </summary>
+    private static void RequirePreparedCity(ContentFiles content, string city)
+    {
         if (content.PreparedCityNames() is var cities && !cities.Contains(city))
             throw new ArgumentException(
                 $"There is no prepared city \"{city}\". There are: {string.Join(", ", cities)}."
             );
-        // The tutorials, the battle's templates and the engine's content need none of the tables: they are made and
-        // registered while those are set up.
-        var play = new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline };
-        RegisterContent();
-        tables.GetAwaiter().GetResult();
-        var screens = Screens();
-        var (local, serializer) = reading.GetAwaiter().GetResult();
-        return new ApplicationStateConfiguration(network, screens, local, play)
-        {
-            IsOnline = isOnline,
-            Serializer = serializer,
-        };
     }
 
     /// <summary>Everything that is seen and heard, and the console's screens, into the engine's library.</summary>
