@@ -135,6 +135,10 @@ public sealed class WorldMapPictureTests
 
         var shape = $"{width}x{height}";
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Picture("WorldMap" + shape);
+        // The painting is cut to the window's shape; its compass is not.
+        var compass = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Compass")).Rect.ScreenBounds;
+        var window = new Rect(default, Screen.Size);
+        Assert.True(window.Contains(compass), $"The compass lies at {compass} in a window of {Screen.Size}.");
         game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll" + shape);
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 

@@ -81,6 +81,7 @@ public static class WorldMapLayout
         return Ui.Screen(
                 "WorldMap",
                 Painting("maps/world"),
+                Compass(),
                 map,
                 Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
                 Kit.Title("ui.map.title").Anchor(Align.Top, 0, Theme.Margin),
@@ -145,6 +146,17 @@ public static class WorldMapLayout
         image.Fit = ImageFit.Cover;
         return painting;
     }
+
+    /// <summary>
+    /// The compass keeps to the window's corner, where the painting puts it in a 16:9 window: the painting itself is
+    /// cut to the window's shape, and would cut the compass too in a wider or a squarer one.
+    /// </summary>
+    private static SceneObject Compass() =>
+        Ui.Image(SvgSprites.Load("maps/compass"))
+            .Size(144)
+            .Anchor(Align.BottomLeft, 38, 43)
+            .PassThrough()
+            .Named("Compass");
 
     internal static SceneObject Also(this SceneObject self, List<MissionMarkerView> views, MissionMarkerView view)
     {
