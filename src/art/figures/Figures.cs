@@ -112,7 +112,7 @@ public sealed class FigureVisual : VisualizationComponentView
 }
 
 /// <summary>The root of an item or of hair. It takes its wearer's colour, so that a shield always shows whose it is.</summary>
-public sealed class AttachmentVisual : VisualizationComponentView
+internal sealed class AttachmentVisual : VisualizationComponentView
 {
     public override void Assemble(StackedVisuals visuals, AbstractVisualSlot parentSlot)
     {

@@ -3,7 +3,7 @@ using static Game.Art.Palette;
 namespace Game.Art;
 
 /// <summary>Walls and roofs. Each stands on the origin of the current frame, with its front towards -z.</summary>
-public static class Architecture
+internal static class Architecture
 {
     extension(Model model)
     {

@@ -3,7 +3,7 @@ using static Game.Art.Palette;
 namespace Game.Art;
 
 /// <summary>The things that people leave standing about.</summary>
-public static class Furnishings
+internal static class Furnishings
 {
     extension(Model model)
     {

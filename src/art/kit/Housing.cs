@@ -2,7 +2,7 @@ using static Game.Art.Palette;
 
 namespace Game.Art;
 
-public enum Walling
+internal enum Walling
 {
     Logs,
     Boards,
@@ -14,7 +14,7 @@ public enum Walling
 }
 
 /// <summary>What a house is built of.</summary>
-public sealed record HouseStyle(Walling Walls, Paint Roof)
+internal sealed record HouseStyle(Walling Walls, Paint Roof)
 {
     public Paint Plaster { get; init; } = Palette.Plaster;
     public Paint Stone { get; init; } = Palette.Stone;
@@ -22,7 +22,7 @@ public sealed record HouseStyle(Walling Walls, Paint Roof)
 }
 
 /// <summary>Whole houses and towers, on the origin of the current frame with their front towards -z.</summary>
-public static class Housing
+internal static class Housing
 {
     private const double Storey = 2.3;
 

@@ -3,7 +3,7 @@ using static Game.Art.Palette;
 namespace Game.Art;
 
 /// <summary>What grows and lies about. Each thing stands on the origin of the current frame.</summary>
-public static class Nature
+internal static class Nature
 {
     extension(Model model)
     {

@@ -1,7 +1,7 @@
 namespace Game.Art;
 
 /// <summary>The shapes that everything is made of. A "foot" is the middle of a shape's underside.</summary>
-public static class Solids
+internal static class Solids
 {
     extension(Model model)
     {

@@ -7,7 +7,7 @@ namespace Game.Art;
 /// drawn until it is shown, at the size at which it is shown.
 /// </summary>
 /// <param name="Build">Makes the model, which is seen along +z. It is never spawned.</param>
-public sealed record ModelPicture(Func<SceneObject> Build)
+internal sealed record ModelPicture(Func<SceneObject> Build)
 {
     private const int Oversampling = 2;
     private const int FewestSamples = 128;
