@@ -35,9 +35,9 @@ public sealed class AbilityButtonTests : IDisposable
     public void The_button_fills_with_the_reload_and_fires_in_the_frame_it_is_full()
     {
         var commander = arena
-            .Spawn(PlayerSlot.Player1, Abilities.Commander(Abilities.Rally(cooldown: 20)) with { MoveSpeed = 0 })
+            .Spawn(PlayerSlot.Player1, Abilities.StandingCommander(Abilities.Rally(cooldown: 20)))
             .Troop[0];
-        arena.Spawn(PlayerSlot.Player2, Fighter.Swordsman with { MoveSpeed = 0, Range = 0 });
+        arena.Spawn(PlayerSlot.Player2, Fighter.Standing);
         var button = StartButton();
         var uses = 0;
         arena.Messenger.OnAffectedByCommanderAbility.Register((_, _) => uses++);
@@ -58,10 +58,10 @@ public sealed class AbilityButtonTests : IDisposable
     public void A_fallen_commander_dims_the_button_for_good()
     {
         var commander = arena
-            .Spawn(PlayerSlot.Player1, Abilities.Commander(Abilities.Rally(cooldown: 1)) with { MoveSpeed = 0 })
+            .Spawn(PlayerSlot.Player1, Abilities.StandingCommander(Abilities.Rally(cooldown: 1)))
             .Troop[0];
         var other = arena.Spawn(PlayerSlot.Player1, Fighter.Swordsman, x: 3).Troop[0];
-        arena.Spawn(PlayerSlot.Player2, Fighter.Swordsman with { MoveSpeed = 0, Range = 0 });
+        arena.Spawn(PlayerSlot.Player2, Fighter.Standing);
         var button = StartButton();
         arena.StartFight();
 

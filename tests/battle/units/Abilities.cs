@@ -83,6 +83,13 @@ public static class Abilities
             Abilities = [.. abilities],
             Health = 10_000,
         };
+
+    /// <summary>A commander who stays where he is put, so that only his abilities reach anybody.</summary>
+    public static Fighter StandingCommander(params CommanderAbility[] abilities) =>
+        Commander(abilities) with
+        {
+            MoveSpeed = 0,
+        };
 }
 
 /// <summary>An ability's effect, which notes how wide it was made.</summary>

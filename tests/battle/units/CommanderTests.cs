@@ -6,18 +6,12 @@ public sealed class CommanderTests : IDisposable
 
     public void Dispose() => arena.Dispose();
 
-    private static Fighter Still => Fighter.Swordsman with { MoveSpeed = 0, Range = 0, Health = 10_000 };
+    private static Fighter Still => Fighter.Standing with { Health = 10_000 };
 
     [Fact]
     public void The_opponents_commander_fires_whenever_its_cooldown_is_over_in_combat()
     {
-        var commander = arena.Spawn(
-            PlayerSlot.Player2,
-            Abilities.Commander(Abilities.Rally(cooldown: 2)) with
-            {
-                MoveSpeed = 0,
-            }
-        );
+        var commander = arena.Spawn(PlayerSlot.Player2, Abilities.StandingCommander(Abilities.Rally(cooldown: 2)));
         arena.Spawn(PlayerSlot.Player1, Still);
         var uses = 0;
         arena.Messenger.OnAffectedByCommanderAbility.Register((_, _) => uses++);
@@ -38,7 +32,7 @@ public sealed class CommanderTests : IDisposable
     public void The_players_commander_fires_on_the_trigger_and_refuses_while_reloading()
     {
         var commander = arena
-            .Spawn(PlayerSlot.Player1, Abilities.Commander(Abilities.Rally(cooldown: 20)) with { MoveSpeed = 0 })
+            .Spawn(PlayerSlot.Player1, Abilities.StandingCommander(Abilities.Rally(cooldown: 20)))
             .Troop[0];
         arena.Spawn(PlayerSlot.Player2, Still);
         var activation = Activation(commander);
@@ -63,13 +57,7 @@ public sealed class CommanderTests : IDisposable
     public void A_rally_reaches_the_friends_within_its_radius_and_the_commander()
     {
         var commander = arena
-            .Spawn(
-                PlayerSlot.Player2,
-                Abilities.Commander(Abilities.Rally(radius: 5, cooldown: 1)) with
-                {
-                    MoveSpeed = 0,
-                }
-            )
+            .Spawn(PlayerSlot.Player2, Abilities.StandingCommander(Abilities.Rally(radius: 5, cooldown: 1)))
             .Troop[0];
         var near = arena.Spawn(PlayerSlot.Player2, Still, x: 3).Troop[0];
         var far = arena.Spawn(PlayerSlot.Player2, Still, x: 9).Troop[0];
@@ -89,14 +77,7 @@ public sealed class CommanderTests : IDisposable
     public void The_axe_volley_throws_four_axes_that_each_deal_the_commanders_damage()
     {
         var commander = arena
-            .Spawn(
-                PlayerSlot.Player2,
-                Abilities.Commander(Abilities.AxeVolley(cooldown: 2)) with
-                {
-                    MoveSpeed = 0,
-                    Range = 0,
-                }
-            )
+            .Spawn(PlayerSlot.Player2, Abilities.StandingCommander(Abilities.AxeVolley(cooldown: 2)) with { Range = 0 })
             .Troop[0];
         var target = arena.Spawn(PlayerSlot.Player1, Still).Troop[0];
         arena.StartFight();

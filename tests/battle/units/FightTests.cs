@@ -76,7 +76,7 @@ public sealed class FightTests : IDisposable
     public void A_bleed_drains_health_each_second_and_ends_with_its_time()
     {
         var bleeder = arena.Spawn(PlayerSlot.Player1, Fighter.Swordsman with { MoveSpeed = 0 }).Troop[0];
-        arena.Spawn(PlayerSlot.Player2, Fighter.Swordsman with { MoveSpeed = 0, Range = 0 });
+        arena.Spawn(PlayerSlot.Player2, Fighter.Standing);
         arena.StartFight();
         var bleed = new FloatStatMod(
             StatModOperator.Add,

@@ -30,6 +30,9 @@ public sealed record Fighter
 
     public static Fighter Swordsman => new();
 
+    /// <summary>A swordsman who neither walks nor reaches anybody: a target that stays where it is put.</summary>
+    public static Fighter Standing => Swordsman with { MoveSpeed = 0, Range = 0 };
+
     public static Fighter Archer =>
         new()
         {

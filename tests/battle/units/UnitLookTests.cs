@@ -6,8 +6,6 @@ public sealed class UnitLookTests : IDisposable
 
     public void Dispose() => arena.Dispose();
 
-    private static Fighter Still => Fighter.Swordsman with { MoveSpeed = 0, Range = 0 };
-
     [Theory]
     [InlineData(MatchResult.Retreat, false, true)]
     [InlineData(MatchResult.Win, true, true)]
@@ -17,8 +15,8 @@ public sealed class UnitLookTests : IDisposable
         bool enemyCelebrates
     )
     {
-        var player = arena.Spawn(PlayerSlot.Player1, Still).Troop[0];
-        var enemy = arena.Spawn(PlayerSlot.Player2, Still).Troop[0];
+        var player = arena.Spawn(PlayerSlot.Player1, Fighter.Standing).Troop[0];
+        var enemy = arena.Spawn(PlayerSlot.Player2, Fighter.Standing).Troop[0];
         arena.StartFight();
 
         arena.Battle.End(result);
@@ -30,7 +28,7 @@ public sealed class UnitLookTests : IDisposable
     [Fact]
     public void Blood_covers_the_body_as_health_drops_and_the_outline_follows_the_setting()
     {
-        var unit = arena.Spawn(PlayerSlot.Player1, Still).Troop[0];
+        var unit = arena.Spawn(PlayerSlot.Player1, Fighter.Standing).Troop[0];
         var torso = ArenaBody.Of(unit).Torso.Material;
         Assert.Equal(1, torso.GetFloat(MaterialProperty.OutlineSize));
 
@@ -45,7 +43,7 @@ public sealed class UnitLookTests : IDisposable
     [Fact]
     public void A_death_shortly_before_the_end_has_its_sinking_cut_off()
     {
-        var victim = arena.Spawn(PlayerSlot.Player1, Still with { Health = 1 }).Troop[0];
+        var victim = arena.Spawn(PlayerSlot.Player1, Fighter.Standing with { Health = 1 }).Troop[0];
         arena.Spawn(PlayerSlot.Player2, Fighter.Swordsman);
         var death = victim.View.SceneObject.Require<EVB_Death>();
         var tweens = death.DeathTweens.ToList();
@@ -64,15 +62,9 @@ public sealed class UnitLookTests : IDisposable
     public void The_range_indicator_is_loaded_once_and_kept_while_the_reload_is_far_enough()
     {
         var commander = arena
-            .Spawn(
-                PlayerSlot.Player1,
-                Abilities.Commander(Abilities.Rally(cooldown: 10, radius: 4)) with
-                {
-                    MoveSpeed = 0,
-                }
-            )
+            .Spawn(PlayerSlot.Player1, Abilities.StandingCommander(Abilities.Rally(cooldown: 10, radius: 4)))
             .Troop[0];
-        arena.Spawn(PlayerSlot.Player2, Still);
+        arena.Spawn(PlayerSlot.Player2, Fighter.Standing);
         var range = commander.View.SceneObject.Require<EVB_AbilityRangeVisualization>();
         arena.StartFight();
 
@@ -97,15 +89,9 @@ public sealed class UnitLookTests : IDisposable
     public void Ability_effects_last_their_duration_and_go_at_once_when_the_commander_dies()
     {
         var commander = arena
-            .Spawn(
-                PlayerSlot.Player1,
-                Abilities.Commander(Abilities.Rally(cooldown: 1, duration: 3)) with
-                {
-                    MoveSpeed = 0,
-                }
-            )
+            .Spawn(PlayerSlot.Player1, Abilities.StandingCommander(Abilities.Rally(cooldown: 1, duration: 3)))
             .Troop[0];
-        arena.Spawn(PlayerSlot.Player2, Still);
+        arena.Spawn(PlayerSlot.Player2, Fighter.Standing);
         var effects = commander.View.SceneObject.Require<EVB_AbilityVisualization>();
         arena.StartFight();
 
@@ -128,7 +114,7 @@ public sealed class UnitLookTests : IDisposable
     [InlineData(PlayerSlot.Player2, false)]
     public void Only_the_players_units_show_the_reach_of_a_perk_fired_by_hand(PlayerSlot side, bool shown)
     {
-        var unit = arena.Spawn(side, Still with { ManualPerkRadius = 3 }).Troop[0];
+        var unit = arena.Spawn(side, Fighter.Standing with { ManualPerkRadius = 3 }).Troop[0];
         var area = unit.View.SceneObject.Require<EVB_PerkAoE>();
 
         Assert.Equal(shown, area.HasAoePerk);
