@@ -226,7 +226,11 @@ public sealed class RealGameBench : IBench
         return milliseconds;
     }
 
-    /// <summary>A frame as the game's loop runs it: input, the engine, drawing and showing.</summary>
+    /// <summary>
+    /// A frame as the game's loop runs it: input, the engine, drawing and showing, with no wait after it. The game's
+    /// loop waits out the rest of each frame at the player's frame-rate setting, 30 frames a second unless 60 is
+    /// chosen; frames back to back show what the renderer can hold, whatever that setting.
+    /// </summary>
     private static void Frame(GameDriver game)
     {
         var window = game.Window!;

@@ -44,7 +44,7 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         quality = Option("quality", QualityLevel.High, Enum.IsDefined);
         musicVolume = Option("musicVolume", 1f, float.IsFinite);
         sfxVolume = Option("sfxVolume", 1f, float.IsFinite);
-        sixtyFps = Option("sixtyFps", true);
+        sixtyFps = Option("sixtyFps", false);
         showOutline = Option("showOutline", false);
         showHealthbars = Option("showHealthbars", true);
         abilityMode = Option("abilityMode", AbilityMode.Manual, Enum.IsDefined);

@@ -19,12 +19,12 @@ public sealed class GameSettingsTests : IDisposable
     public void A_change_just_before_quitting_applies_from_the_first_frame_and_outlasts_the_next_login()
     {
         using (var settings = Connected())
-            (settings.Quality, settings.SixtyFps) = (QualityLevel.Low, false);
+            (settings.Quality, settings.SixtyFps) = (QualityLevel.Low, true);
 
         game.Restart();
         using var early = Settings();
         using var graphics = new GraphicalQuality(early, new EngineLogger());
-        Assert.Equal((RenderQuality.Low, 30), (Graphics.Quality, Time.TargetFrameRate));
+        Assert.Equal((RenderQuality.Low, 60), (Graphics.Quality, Time.TargetFrameRate));
 
         Preferences.Delete("game_settings_quality");
         using var loggedIn = Connected();
@@ -60,7 +60,28 @@ public sealed class GameSettingsTests : IDisposable
 
         using var settings = Settings();
 
-        Assert.Equal((QualityLevel.High, English, true), (settings.Quality, settings.Language, settings.SixtyFps));
+        Assert.Equal((QualityLevel.High, English, false), (settings.Quality, settings.Language, settings.SixtyFps));
+    }
+
+    [Theory]
+    [InlineData(null, false, 30)]
+    [InlineData("true", true, 60)]
+    [InlineData("false", false, 30)]
+    public void A_new_device_runs_at_thirty_frames_and_a_device_that_holds_a_choice_keeps_it(
+        string? stored,
+        bool sixtyFps,
+        int frameRate
+    )
+    {
+        // A device that started the game before keeps what it holds, even the value it was given then by default.
+        if (stored is not null)
+            Preferences.SetString("game_settings_sixtyFps", stored);
+
+        using var settings = Settings();
+        using var graphics = new GraphicalQuality(settings, new EngineLogger());
+
+        Assert.Equal((sixtyFps, frameRate), (settings.SixtyFps, Time.TargetFrameRate));
+        Assert.Equal(stored ?? "false", Preferences.GetString("game_settings_sixtyFps"));
     }
 
     [Fact]
