@@ -12,10 +12,16 @@ public sealed class FightTests
         using var game = app.InTheCity();
         var play = app.Session!.StateMachine;
         var mission = Campaign.Mission(1, 1);
+        var madeBefore = SoundBank.MadeWhenAsked;
 
         play.CityModel.Matches.Campaign.StartMatch(mission, 0);
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         game.Wait(TimeSpan.FromSeconds(2));
+        // The loading began to make the fight's sounds; a game's intro takes longer than a worker needs for them.
+        Assert.True(
+            SpinWait.SpinUntil(() => SoundBank.FightSounds.All(SoundBank.IsMade), TimeSpan.FromSeconds(60)),
+            "The fight's sounds were not made."
+        );
         var model0 = Assert.IsAssignableFrom<IBattleModel>(battle.Model);
         Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model0).CurrentBattleState);
 
@@ -54,6 +60,7 @@ public sealed class FightTests
             play.CityModel.Matches.Campaign.IsMissionFinished(mission, 0)
         );
         Assert.True(game.Shows(result.Presenter.PlayerWon ? "Victory!" : "Defeat"));
+        Assert.Empty(SoundBank.MadeWhenAsked.Except(madeBefore));
     }
 
     [Fact]

@@ -63,7 +63,10 @@ public static class Battlefields
             key =>
             {
                 var country = Designs[key]();
-                return new Shape(country, country.Ground.Build(), country.Water?.Build("Water"));
+                var land = country.Ground.Build();
+                // The land casts the fight's largest shadows; shaped here, the fight's first frames only cast them.
+                Parallel.ForEach(land, acre => acre.ShapeShadow());
+                return new Shape(country, land, country.Water?.Build("Water"));
             }
         );
 

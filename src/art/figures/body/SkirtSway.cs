@@ -66,6 +66,8 @@ public sealed class SkirtSway : Behaviour
                 Position = mesh.Vertices[index].Position - Vector3.UnitY * hinge,
             }
         );
-        return new Mesh([.. vertices], [.. kept.Select(index => numbers[index])], $"{mesh.Name}{name}");
+        var half = new Mesh([.. vertices], [.. kept.Select(index => numbers[index])], $"{mesh.Name}{name}");
+        half.ShapeShadow();
+        return half;
     }
 }

@@ -11,8 +11,11 @@ internal static class SoundEffects
     private const float Plain = -20;
     private const float Grand = -17;
 
+    /// <summary>The melee's own sounds. Declared first, since <see cref="All"/> is made of it.</summary>
+    public static Dictionary<string, SoundRecipe> Fight { get; } = Battle();
+
     public static Dictionary<string, SoundRecipe> All { get; } =
-        new(Controls().Concat(Fanfares()).Concat(Buildings()).Concat(Battle()).Concat(World()));
+        new(Controls().Concat(Fanfares()).Concat(Buildings()).Concat(Fight).Concat(World()));
 
     private static Dictionary<string, SoundRecipe> Controls() =>
         new()

@@ -8,6 +8,7 @@ public sealed class Mesh
 {
     private readonly Vertex[] vertices;
     private readonly int[] indices;
+    private Hull? movingCaster;
 
     /// <summary>The mesh keeps both arrays.</summary>
     public Mesh(Vertex[] vertices, int[] indices, string name = "")
@@ -53,10 +54,13 @@ public sealed class Mesh
         _ = MovingCaster;
     }
 
+    /// <summary>Whether what its shadow is cast with has been shaped, by <see cref="ShapeShadow"/> or a frame.</summary>
+    public bool IsShadowShaped => movingCaster is not null;
+
     internal Hull Hull => field ??= new Hull(this);
 
     /// <summary>What casts this mesh's shadow while it moves: its <see cref="Hull"/>, or a box much like it.</summary>
-    internal Hull MovingCaster => field ??= Hull.MovingCasterOf(this);
+    internal Hull MovingCaster => movingCaster ??= Hull.MovingCasterOf(this);
 
     private static Mesh Square(string name, Vector3 up, float size) =>
         new MeshBuilder().Picture(Vector3.Zero, Vector3.UnitX * size, up * size, Color.White).Build(name);

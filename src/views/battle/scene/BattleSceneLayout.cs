@@ -37,6 +37,8 @@ public static class BattleSceneLayout
 
     public static SceneObject Build()
     {
+        // The fight's sounds are made while it loads and its intro plays, not by the frame that first plays each.
+        _ = SoundBank.MakeAhead(SoundBank.FightSounds);
         var stage = new SceneObject("Stage").With(
             new BattleEnvironmentView
             {
