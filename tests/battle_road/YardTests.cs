@@ -225,6 +225,34 @@ public sealed class YardTests
         return shown.Count;
     }
 
+    [Fact]
+    public void The_pictures_that_the_yard_brings_up_over_the_city_are_among_those_the_city_reads_ahead()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = InTheCity(app);
+        var before = ShownPictures();
+
+        game.Tap("yard").Wait(TimeSpan.FromSeconds(2));
+
+        var brought = ShownPictures().Except(before).ToList();
+        Assert.Contains(brought, name => name.StartsWith("icons/damage/"));
+        Assert.All(
+            brought,
+            name => Assert.Contains(CityOverviewView.PicturesReadAhead, folder => name.StartsWith(folder + '/'))
+        );
+    }
+
+    /// <summary>The pictures drawn from files that the canvases show now.</summary>
+    private static HashSet<string> ShownPictures() =>
+        [
+            .. Canvas
+                .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<Image>())
+                .Where(image => image.IsLive)
+                .Select(image => image.Sprite?.Name)
+                .OfType<string>()
+                .Where(name => SvgSprites.Find(name) is not null),
+        ];
+
     private static GameDriver InTheCity(RealApplication app) => app.InTheCity(TimeSpan.FromSeconds(2));
 
     /// <summary>As a player chooses the yard in the window: a click just above its middle.</summary>

@@ -120,16 +120,22 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             helper = StartRoutine(PointAt(entityId, position, showOptions));
     }
 
-    // Once the city is up, a spare core reads the pictures that the screens over it show, so that the first opening of
-    // each only paints them: the kit's, the goods', the villagers' faces and the epochs' scenes, which every clan's card
-    // shows. A picture once read is kept for good, so the other large scenes, maps and cards and the many other icons are
-    // still read where they are first shown.
+    /// <summary>
+    /// The folders of the pictures that the screens over the city show, which a spare core reads once the city is up, so
+    /// that the first opening of each only paints them: the kit's, the goods', the villagers' faces, the marks of their
+    /// weapons and armour on the yard's cards, and the epochs' scenes, which every clan's card shows. A picture once read
+    /// is kept for good, so the other large scenes, maps and cards and the many other icons are still read where they are
+    /// first shown.
+    /// </summary>
+    public static IReadOnlyList<string> PicturesReadAhead { get; } =
+    ["ui", "icons/resources", "portraits", "icons/damage", "icons/armour", "emblems", "scenes/epochs"];
+
     private static void ReadScreenPicturesAhead()
     {
         if (Interlocked.Exchange(ref picturesAreRead, 1) != 0)
             return;
 
-        SvgSprites.ReadAhead("ui", "icons/resources", "portraits", "emblems", "scenes/epochs");
+        SvgSprites.ReadAhead([.. PicturesReadAhead]);
         // The construct methods of every view that the screens are made of: the first screen of each kind would
         // otherwise look them up among all the methods of its views, in its opening frame.
         Task.Run(() => StaticInjectorComponent.Prepare(ScreenViewTypes()));
