@@ -62,6 +62,16 @@ public sealed class LoopbackWeb : IDisposable
         }
     }
 
+    /// <summary>Fetches the remote configuration from the address it is set to come from, as the kit's start does.</summary>
+    public static void FetchRemoteConfig(TestEngine engine)
+    {
+        var done = false;
+        var handler = new FirebaseRemoteConfigHandler();
+        handler.Initialize(() => done = true);
+        RunUntil(engine, () => done);
+        handler.Deinitialize(null);
+    }
+
     private async Task Serve()
     {
         while (listener.IsListening)

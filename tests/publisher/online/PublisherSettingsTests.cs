@@ -40,7 +40,7 @@ public sealed class PublisherSettingsTests : IDisposable
         new PublisherSettings().Apply();
         Core.Config = device.Start();
 
-        FetchRemoteConfig();
+        LoopbackWeb.FetchRemoteConfig(engine);
         var tracker = TrackImpression();
         FailAdvertisment();
         engine.Step(30);
@@ -69,7 +69,7 @@ public sealed class PublisherSettingsTests : IDisposable
         }.Apply();
         Core.Config = device.Start();
 
-        FetchRemoteConfig();
+        LoopbackWeb.FetchRemoteConfig(engine);
         var tracker = TrackImpression();
         LoopbackWeb.RunUntil(engine, () => tracker.Queue.Count == 0 && !tracker.IsSending);
         FailAdvertisment();
@@ -84,15 +84,6 @@ public sealed class PublisherSettingsTests : IDisposable
         Assert.False(drovo.queryForBanners);
         Assert.True(ConfigTools.ValidateHash(device.PackagedConfig));
         Assert.Equal(keys, QYSDK.LocalConfigurationText());
-    }
-
-    private void FetchRemoteConfig()
-    {
-        var done = false;
-        var handler = new FirebaseRemoteConfigHandler();
-        handler.Initialize(() => done = true);
-        LoopbackWeb.RunUntil(engine, () => done);
-        handler.Deinitialize(null);
     }
 
     // A failed advertisement asks whether the internet can be reached before it is reported.

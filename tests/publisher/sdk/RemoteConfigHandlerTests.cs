@@ -26,21 +26,12 @@ public sealed class RemoteConfigHandlerTests : IDisposable
         engine.Dispose();
     }
 
-    private void Fetch()
-    {
-        var done = false;
-        var handler = new FirebaseRemoteConfigHandler();
-        handler.Initialize(() => done = true);
-        LoopbackWeb.RunUntil(engine, () => done);
-        handler.Deinitialize(null);
-    }
-
     [Fact]
     public void The_fetched_patch_is_applied_and_kept_for_the_next_start()
     {
         web.On("/remote", _ => new(200, """{ "CORE_CONFIG_DIFF": "{ \"a\": { \"b\": 7 } }", "other": "1" }"""));
 
-        Fetch();
+        LoopbackWeb.FetchRemoteConfig(engine);
 
         Assert.Equal("7", Core.Config!.GetProperty("a/b")?.Value);
         Assert.Contains("Core Config patched with remote diff from Firebase Remote Config.", device.Log.Lines);
@@ -65,7 +56,7 @@ public sealed class RemoteConfigHandlerTests : IDisposable
     {
         web.On("/remote", _ => new(status, body));
 
-        Fetch();
+        LoopbackWeb.FetchRemoteConfig(engine);
 
         Assert.Equal("5", Core.Config!.GetProperty("a/b")?.Value);
         Assert.Contains(device.Log.Lines, l => l.Contains(line));
