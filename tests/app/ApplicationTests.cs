@@ -96,6 +96,24 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void A_clock_that_jumps_back_while_playing_turns_no_timer_back_and_its_return_gains_nothing()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var timer = app.Session!.CityTimer;
+        var before = timer.Current;
+
+        var clock = game.Engine.Clock;
+        clock.AdjustTime(clock.GetUtcNow() - TimeSpan.FromHours(1));
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(before, timer.Current);
+
+        clock.AdjustTime(clock.GetUtcNow() + TimeSpan.FromHours(1));
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.InRange((TimeSpan)(timer.Current - before), TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(2.5));
+    }
+
+    [Fact]
     public void A_tutorial_variable_is_written_as_a_city_command_and_read_back()
     {
         var app = new RealApplication();

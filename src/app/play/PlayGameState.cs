@@ -18,7 +18,9 @@ public sealed class PlayGameState : GameState
     private readonly UIContext uiContext;
     private readonly IClanSystem clanSystem;
     private readonly PlayGameStateMachine stateMachine;
-    private DateTime lastUpdate;
+
+    /// <summary>The latest moment of the wall clock that the city has followed.</summary>
+    private DateTime clockReached;
     private TimeSpan durationNoInput;
     private bool loggingOut;
     private ErrorConfirmationPopupPresenter? errorConfirmationPopupPresenter;
@@ -51,7 +53,7 @@ public sealed class PlayGameState : GameState
         DependencyContainer.Bind<IUIContext>().To(uiContext);
 
         stateMachine = AsyncTasksFinished(publishingConfiguration, payload, viewLoader, loadingFader);
-        lastUpdate = SynchedDateTime.UtcNow;
+        clockReached = SynchedDateTime.UtcNow;
 
         inputManager.UiInputLayer.OnAnyPointerDown.Register(PlayerInputReceived);
         gameApplication.OnUnpause.Register(ApplicationUnpaused);
@@ -124,10 +126,15 @@ public sealed class PlayGameState : GameState
 
     private void UpdateCityTimer()
     {
-        // The city follows the wall clock, not the frames: a pause is added in full on the next frame.
+        // The city follows the wall clock, not the frames: a pause is added in full on the next frame. A clock turned
+        // back holds the city still until it shows again the latest moment it had reached, so that no timer runs
+        // backwards and turning the clock forward again gains nothing.
         var now = SynchedDateTime.UtcNow;
-        cityTimer.Current += new CityTimeSpan((now - lastUpdate).Ticks);
-        lastUpdate = now;
+        if (now <= clockReached)
+            return;
+
+        cityTimer.Current += new CityTimeSpan((now - clockReached).Ticks);
+        clockReached = now;
     }
 
     private void WatchInactivity(TimeSpan deltaTime)

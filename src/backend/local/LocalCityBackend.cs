@@ -108,7 +108,7 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
 
     public void GetCityState(CityStateLoaded onCityStateLoaded) =>
         latencySimulator.SimulateLatency(() =>
-            onCityStateLoaded(GetCityState(), session.CityStartTime, SynchedDateTime.UtcNow)
+            onCityStateLoaded(GetCityState(), session.CityStartTime, session.ResumedAt(SynchedDateTime.UtcNow))
         );
 
     public CityState GetCityState()

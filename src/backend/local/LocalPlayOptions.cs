@@ -33,15 +33,21 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
                 : player.sessions.Find(session => session.id == after);
         return (stored, SessionPlayMode) switch
         {
-            (null, _) => Append(player, Start(NewId(), FoundCity(player), CityTime.Start)),
+            (null, _) => Append(player, Start(NewId(), FoundCity(player), CityTime.Start, CityTime.Start)),
             (_, SessionPlayMode.Continue) => Append(
                 player,
-                Start(NewId(), stored.endCityState, Resume(stored, stored.cityTimeAtLastCommandOfSession))
+                Start(
+                    NewId(),
+                    stored.endCityState,
+                    Resume(stored, stored.cityTimeAtLastCommandOfSession),
+                    stored.cityTimeAtLastCommandOfSession + CustomTimeOffset
+                )
             ),
             (_, SessionPlayMode.Replay) => Start(
                 stored.id,
                 stored.startCityState,
-                Resume(stored, stored.cityTimeAtSessionStart)
+                Resume(stored, stored.cityTimeAtSessionStart),
+                stored.cityTimeAtSessionStart + CustomTimeOffset
             ),
             _ => throw new ArgumentOutOfRangeException(nameof(SessionPlayMode)),
         };
@@ -49,7 +55,12 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
 
     private static GameSessionId NewId() => new($"{Guid.NewGuid()}");
 
-    private static LocalGameSession Start(GameSessionId id, CityState city, CityTime time) =>
+    /// <param name="reached">
+    /// The latest time the city had reached. A wall clock that was turned back since then leaves the session's clock
+    /// where the clock shows, so that turning it forward again gains nothing, but the city is loaded no earlier than
+    /// this: nothing done comes undone (see <see cref="LocalGameSession.ResumedAt"/>).
+    /// </param>
+    private static LocalGameSession Start(GameSessionId id, CityState city, CityTime time, CityTime reached) =>
         new()
         {
             id = id,
@@ -57,7 +68,7 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
             endCityState = city,
             startTime = SynchedDateTime.UtcNow,
             cityTimeAtSessionStart = time,
-            cityTimeAtLastCommandOfSession = time,
+            cityTimeAtLastCommandOfSession = time > reached ? time : reached,
         };
 
     private static LocalGameSession Append(LocalPlayer player, LocalGameSession session)

@@ -93,6 +93,22 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_turned_back_finds_the_city_where_it_was_left_and_turning_it_forward_again_gains_nothing()
+    {
+        game.Play().SetAmount(LumberBlueprintId, 5);
+        game.Step();
+        var left = game.Profiles.LoadAll(createCopies: false).Single().sessions[^1].cityTimeAtLastCommandOfSession;
+
+        game.Restart(after: TimeSpan.FromHours(1), meanwhile: () => TurnClock(TimeSpan.FromHours(-2)));
+        game.Play();
+        Assert.Equal(left, LoadedCityTime());
+
+        game.Restart(after: TimeSpan.FromMinutes(10), meanwhile: () => TurnClock(TimeSpan.FromHours(2)));
+        game.Play();
+        Assert.InRange((TimeSpan)(LoadedCityTime() - left), TimeSpan.FromMinutes(70), TimeSpan.FromMinutes(71));
+    }
+
+    [Fact]
     public void A_command_that_the_backend_refuses_is_answered_with_a_wrong_hash()
     {
         var city = game.Play();
@@ -216,5 +232,16 @@ public sealed class SaveTests : IDisposable
         game.Play();
 
         Assert.Equal(Text, Preferences.GetString($"{key}.unreadable-{Text.GetHashCodeStable():x8}"));
+    }
+
+    private void TurnClock(TimeSpan by) => game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() + by);
+
+    private CityTime LoadedCityTime()
+    {
+        CityTime? loaded = null;
+        game.Backend.CityBackend.GetCityState((_, start, now) => loaded = CityTime.FromDateTime(now, start));
+        while (loaded is null)
+            game.Step();
+        return loaded.Value;
     }
 }

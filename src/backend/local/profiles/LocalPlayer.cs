@@ -41,5 +41,15 @@ public sealed class LocalGameSession
     public DateTime CityStartTime =>
         DateTime.SpecifyKind(startTime.AddTicks(-cityTimeAtSessionStart.Ticks), DateTimeKind.Utc);
 
+    /// <summary>
+    /// The moment of the wall clock at which the city is picked up: now, unless the clock was turned back behind the
+    /// city's last command, which then stands as if it had just been given.
+    /// </summary>
+    internal DateTime ResumedAt(DateTime now)
+    {
+        var lastCommand = cityTimeAtLastCommandOfSession.ToDateTime(CityStartTime);
+        return lastCommand > now ? lastCommand : now;
+    }
+
     internal LocalGameSession Copy() => (LocalGameSession)MemberwiseClone();
 }
