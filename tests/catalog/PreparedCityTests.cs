@@ -1,3 +1,7 @@
+using Game.Battle;
+using Game.Battle.Tests;
+using Game.Visuals;
+
 namespace Game.Catalog.Tests;
 
 /// <summary>Each prepared city loads on the shipped catalog as a player's city does, and runs a day without complaint.</summary>
@@ -107,6 +111,52 @@ public sealed class PreparedCityTests
         Assert.Equal(1, quests.GetValueOrDefault("progress.c5.hall"));
         Assert.Equal(0, quests.GetValueOrDefault("progress.c5.ladder"));
         Assert.InRange(quests.GetValueOrDefault(Quests.Group(last)), 1, 7);
+    }
+
+    [Fact]
+    public void No_prepared_city_or_rival_brings_to_a_fight_the_default_title_that_its_city_leaves_out()
+    {
+        var cities = Content
+            .Cities.Select(city => (Name: city.name ?? "", States: city.entityStates ?? []))
+            .Concat(
+                ContentFiles
+                    .BesideProgram.ReadRivals(Content.Serializer)
+                    .Select(rival => (Name: rival.name, States: rival.sessions[^1].endCityState.entityStates))
+            )
+            .ToList();
+        var unnamed = Content
+            .Catalog.GetBlueprint(DefaultPlayerTitleBlueprintId)
+            .GetComponent<INameDefinition>()
+            .NameKey;
+
+        Assert.Contains(cities, city => city.Name == NewCity.Name);
+        Faults.AssertNone(
+            cities
+                .Where(city => FightTitle(city.States) == unnamed.StringValue)
+                .Select(city => $"{city.Name}'s fights name the title {unnamed}")
+        );
+    }
+
+    private static string? FightTitle(List<EntityState> states)
+    {
+        var log = new TestLog();
+        using var container = new DependencyContainer();
+        container.Bind<ISeed>().To(new Seed(20_240_101));
+        container.Bind<IInboxMessageConsumer>().To(new TestInbox());
+        using var ecs = new CityEcs(
+            Content
+                .Serializer.Deserialize<CityState>(
+                    Content.Serializer.Serialize(new CityState { entityStates = states })
+                )
+                .entityStates,
+            Content.Catalog,
+            container,
+            new EventQueue(),
+            log
+        );
+        return new BattleDataConverter(new Battlefield.EchoLocalizer(), Content.Catalog, log)
+            .ConvertToProfile(ecs)
+            .Title;
     }
 
     /// <summary>What loading the city and a day's patch logged, or threw.</summary>

@@ -74,10 +74,12 @@ public sealed class NewCity : IContentTopic
         player.epoch = Epochs.Id(1);
         player.civilization = DefaultCivilizationBlueprintId;
         player.currentIcon = DefaultPlayerIconBlueprintId;
-        player.currentTitle = DefaultPlayerTitleBlueprintId;
+        // No title chosen means the default one, which the city's header and the boards leave out; named here, a
+        // fight's header would show it.
+        player.currentTitle = BlueprintId.Invalid;
         player.frame = Profile.DefaultFrame;
         player.ownedIcons = [DefaultPlayerIconBlueprintId];
-        player.ownedTitles = [DefaultPlayerTitleBlueprintId];
+        player.ownedTitles = [];
         player.ownedFrames = [Profile.DefaultFrame];
         city.StateOf<MatchState>(PlayerEntityId);
         city.StateOf<ShopState>(PlayerEntityId);
