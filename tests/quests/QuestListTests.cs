@@ -20,7 +20,9 @@ public sealed class QuestListTests
         Assert.Equal(TaskState.Ready, first.State);
 
         game.Tap("Claim").Wait(TimeSpan.FromSeconds(1));
-        Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+        var popup = Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+        Assert.Empty(popup.Reward.Unstored);
+        Assert.DoesNotContain(game.TextsOnTop, text => text.StartsWith("The storehouse was full"));
         game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
 
         var claimed = quests.ProgressionQuests.Single(task => task.State == TaskState.Claimed);
@@ -29,6 +31,31 @@ public sealed class QuestListTests
         Assert.Equal(TaskState.Claimed, order[^1]);
         Assert.Equal([.. order.OrderBy(Rank)], order);
         Assert.Contains(claimed, screen.Tasks);
+    }
+
+    [Fact]
+    public void A_reward_that_a_full_storehouse_cannot_take_says_what_did_not_fit()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        var storage = city.CityEcs.GetSystem<StorageSystem>();
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
+        var task = Screen(app).Tasks[0];
+        Assert.Equal(TaskState.Ready, task.State);
+        var full = task.Reward.FixedPayload.Resources.First(resource => storage.GetCapacity(resource.Blueprint) > 0);
+        var capacity = storage.GetCapacity(full.Blueprint).AsUint;
+        var command = new SetResourceAmountCommand.Data { resourceBlueprint = full.Blueprint, amount = capacity };
+        command.time = city.CityTimer.Current;
+        city.CityLogic.ExecuteCommand(command);
+
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1));
+        var popup = Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+        var left = Assert.Single(popup.Reward.Unstored);
+        Assert.Equal(full.Amount, left.Amount);
+        Assert.Contains(popup.Reward.Cards, card => card.Name == left.Name && card.Amount == full.Amount);
+        Assert.True(game.Shows($"The storehouse was full: {left.Amount} {left.Name} did not fit."));
+        Assert.Equal(capacity, storage.GetStoredResourceAmount(full.Blueprint).AsUint);
     }
 
     [Fact]

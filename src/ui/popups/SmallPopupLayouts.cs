@@ -196,6 +196,7 @@ public static class RewardPopupLayout
                 Kit.Title("dialog.reward.title"),
                 Kit.CloseButton(out var close),
                 Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
+                Kit.Body(out var unstored),
                 Kit.Row(
                     Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift)
                         .Sounding(UIAudioType.Collect)
@@ -205,6 +206,7 @@ public static class RewardPopupLayout
                 new RewardPopupView
                 {
                     RewardListView = RewardCardLayout.ListOn(cards),
+                    Unstored = unstored,
                     CloseButton = close,
                     BackButton = collect,
                 }

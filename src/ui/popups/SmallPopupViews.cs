@@ -194,15 +194,30 @@ public sealed class DamageMatrixPopupView : PopupScreen<DamageMatrixPopupPresent
 /// <summary>What the player just received.</summary>
 public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
 {
+    private ILocalizer? localizer;
+
     public required RewardListView RewardListView { get; init; }
+
+    /// <summary>Says what the storage had no room for, under cards that show the whole reward.</summary>
+    public required Label Unstored { get; init; }
     public required Button CloseButton { get; init; }
     public required Button BackButton { get; init; }
 
     protected override void OnShow(RewardPopupPresenter presenter)
     {
         RewardListView.DisplayReward(presenter.Reward);
+        var unstored = presenter.Reward.Unstored;
+        Unstored.SceneObject.SetActive(unstored is not []);
+        if (unstored is not [])
+            Unstored.Text = string.Format(
+                localizer?.GetLocalizedText(new LocaKey("dialog.reward.unstored")) ?? "{0}",
+                string.Join(", ", unstored.Select(card => $"{card.Amount} {card.Name}"))
+            );
         WhileShown.On(CloseButton, Close).On(BackButton, Close);
     }
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
 
     private void Close() => Presenter?.Close();
 }

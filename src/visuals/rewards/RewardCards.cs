@@ -30,6 +30,14 @@ internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
             ),
         ];
 
+    /// <summary>The resources of a grant that the storage could not take, each with the amount left over.</summary>
+    public IEnumerable<RewardEntryData> Unstored(PayloadResult result) =>
+        Resources(
+            result
+                .Resources.Where(resource => resource.NotGrantedAmount > 0)
+                .Select(resource => (resource.ResourceBlueprintId, resource.NotGrantedAmount))
+        );
+
     private static uint Hands(IBlueprint item)
     {
         if (!item.TryGetComponent<IVillagerEquipableDefinition>(out var equipable))

@@ -14,17 +14,33 @@ public readonly record struct RewardVisualizationData(IReadOnlyList<RewardEntryD
     public static RewardVisualizationData FromReward(IReward reward, ICityEcs cityEcs, ILocalizer localizer) =>
         new(new RewardCards(cityEcs, localizer).Of(reward));
 
-    /// <summary>What a grant gave, with one card for each resource. What did not fit into the storage is left out.</summary>
+    /// <summary>
+    /// What a grant that stopped at the storage's capacity left behind, one card for each resource, with the amount that
+    /// did not fit. Empty when everything was stored.
+    /// </summary>
+    public IReadOnlyList<RewardEntryData> Unstored
+    {
+        get => field ?? [];
+        init;
+    }
+
+    /// <summary>
+    /// What a grant gave, with one card for each resource. A card shows the whole amount of the reward, and what did not
+    /// fit into the storage is told apart in <see cref="Unstored"/>.
+    /// </summary>
     public static RewardVisualizationData FromRewardResult(
         RewardResult rewardResult,
         ICityEcs cityEcs,
         ILocalizer localizer
     )
     {
-        var payloads = rewardResult
-            .LootBoxResults.Select(box => box.PayloadResult)
-            .Prepend(rewardResult.FixedPayloadResult);
-        return new(Merged(payloads.SelectMany(new RewardCards(cityEcs, localizer).Of)));
+        PayloadResult[] payloads =
+        [
+            rewardResult.FixedPayloadResult,
+            .. rewardResult.LootBoxResults.Select(box => box.PayloadResult),
+        ];
+        var cards = new RewardCards(cityEcs, localizer);
+        return new(Merged(payloads.SelectMany(cards.Of))) { Unstored = Merged(payloads.SelectMany(cards.Unstored)) };
     }
 
     private static List<RewardEntryData> Merged(IEnumerable<RewardEntryData> cards)
