@@ -83,3 +83,92 @@ public sealed class ClickTargetTests : IDisposable
         Assert.Equal(["/click"], web.Requests.Select(r => r.Path));
     }
 }
+
+/// <summary>A click target stopped while it waits on a link, and clicked again once stopped.</summary>
+public sealed class StoppedClickTargetTests : IDisposable
+{
+    private readonly LoopbackWeb web = new();
+    private readonly List<string> opened = [];
+    private readonly ManualResetEventSlim answer = new();
+
+    public StoppedClickTargetTests()
+    {
+        UrlOpener.Open = address =>
+        {
+            opened.Add(address);
+            return true;
+        };
+        // The link answers only once the test lets it, so that the stop comes while the click waits on it.
+        web.On(
+            "/slow",
+            _ =>
+            {
+                answer.Wait(TimeSpan.FromSeconds(20));
+                return new(302, Location: "https://play.google.com/store/apps/details?id=com.other.game");
+            }
+        );
+    }
+
+    public void Dispose()
+    {
+        answer.Set();
+        UrlOpener.Open = Device.OpenAddress;
+        web.Dispose();
+    }
+
+    // What each target does with a link that failed: the waterfall falls back to its bundle's store page, the
+    // redirect target gives the click up, and the last resort opens the link itself.
+    public static TheoryData<string, bool, string?> Targets =>
+        new()
+        {
+            {
+                nameof(ClickTargetUsingV3Waterfall),
+                true,
+                "https://play.google.com/store/apps/details?id=com.other.game&utm_source=cp"
+            },
+            { nameof(RedirectAndOpenStoreClickTarget), false, null },
+            { nameof(DefaultClickTarget), true, "/slow" },
+        };
+
+    private static IClickTarget Create(string name) =>
+        name switch
+        {
+            nameof(ClickTargetUsingV3Waterfall) => new ClickTargetUsingV3Waterfall(),
+            nameof(RedirectAndOpenStoreClickTarget) => new RedirectAndOpenStoreClickTarget(),
+            _ => new DefaultClickTarget(),
+        };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public async Task A_stop_during_a_click_and_a_click_after_it_end_as_failed_requests(
+        string name,
+        bool handled,
+        string? page
+    )
+    {
+        var target = Create(name);
+        target.Initialize();
+        var ad = new DisplayedAdInfo
+        {
+            bundleId = "com.other.game",
+            utmSource = "cp",
+            clickTrackingUrls = [web.Url("/slow")],
+        };
+
+        var click = target.ExecuteClick(AdUnit.Rewarded, ad);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (web.Requests.Count == 0 && DateTime.UtcNow < deadline)
+            await Task.Delay(5);
+        Assert.Single(web.Requests);
+        target.Deinitialize();
+
+        var expected = page is null ? [] : new[] { page.StartsWith('/') ? web.Url(page) : page };
+        Assert.Equal(handled, await click.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(expected, opened);
+
+        opened.Clear();
+        Assert.Equal(handled, await target.ExecuteClick(AdUnit.Rewarded, ad));
+        Assert.Equal(expected, opened);
+        Assert.Single(web.Requests);
+    }
+}

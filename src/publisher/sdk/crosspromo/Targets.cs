@@ -10,15 +10,15 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
 {
     public const string RedirectTrue = "redirect=true";
 
-    private HttpClient? client;
+    private readonly LinkClient client = new(followsRedirects: false);
 
     public static event Action<DisplayedAdInfo>? Click;
 
     public int Priority => 100;
 
-    public void Initialize() => client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
+    public void Initialize() => client.Start();
 
-    public void Deinitialize() { }
+    public void Deinitialize() => client.Stop();
 
     public async Task<bool> ExecuteClick(AdUnit adUnit, DisplayedAdInfo info)
     {
@@ -82,7 +82,7 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
         Log.InfoFormat("Checking checkForRedirect={0} url={1}", checkForRedirect, trackingUrl);
         try
         {
-            using var response = await Links.Get(client!, trackingUrl);
+            using var response = await client.Get(trackingUrl);
             if (checkForRedirect && (int)response.StatusCode is 301 or 302 && response.Headers.Location is { } location)
             {
                 Log.InfoFormat("[CP] link {0} was redirect", trackingUrl);
@@ -115,13 +115,13 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
 /// <summary>A fallback click: the first link that redirects, or the link itself, is taken for the store page.</summary>
 public sealed class RedirectAndOpenStoreClickTarget : IClickTarget
 {
-    private HttpClient? client;
+    private readonly LinkClient client = new(followsRedirects: false);
 
     public int Priority => 80;
 
-    public void Initialize() => client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
+    public void Initialize() => client.Start();
 
-    public void Deinitialize() { }
+    public void Deinitialize() => client.Stop();
 
     public async Task<bool> ExecuteClick(AdUnit adUnit, DisplayedAdInfo info)
     {
@@ -133,7 +133,7 @@ public sealed class RedirectAndOpenStoreClickTarget : IClickTarget
         {
             foreach (var link in info.clickTrackingUrls)
             {
-                using var response = await Links.Get(client!, link);
+                using var response = await client.Get(link);
                 var target =
                     (int)response.StatusCode == 302 && response.Headers.Location is { } location
                         ? (location.IsAbsoluteUri ? location : new Uri(new Uri(link), location))
@@ -165,15 +165,15 @@ public sealed class RedirectAndOpenStoreClickTarget : IClickTarget
 /// <summary>The last resort: request every link, then open the alternative address or the first link.</summary>
 public sealed class DefaultClickTarget : IClickTarget
 {
-    private HttpClient? client;
+    private readonly LinkClient client = new(followsRedirects: true);
 
     public static event Action<DisplayedAdInfo>? Click;
 
     public int Priority => -1000;
 
-    public void Initialize() => client = new HttpClient();
+    public void Initialize() => client.Start();
 
-    public void Deinitialize() { }
+    public void Deinitialize() => client.Stop();
 
     public async Task<bool> ExecuteClick(AdUnit adUnit, DisplayedAdInfo info)
     {
@@ -183,7 +183,7 @@ public sealed class DefaultClickTarget : IClickTarget
         {
             try
             {
-                using var _ = await Links.Get(client!, link);
+                using var _ = await client.Get(link);
             }
             catch (Exception exception) when (Links.IsRequestFailure(exception))
             {
@@ -247,18 +247,4 @@ public sealed class DefaultImpressionTarget : IImpressionTarget
 
         return anySuccess;
     }
-}
-
-/// <summary>The HTTP requests of the targets: only web addresses are ever requested.</summary>
-internal static class Links
-{
-    public static Task<HttpResponseMessage> Get(HttpClient client, string link)
-    {
-        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
-            throw new UriFormatException($"{link} is no web address.");
-        return client.GetAsync(uri);
-    }
-
-    public static bool IsRequestFailure(Exception exception) =>
-        exception is HttpRequestException or TaskCanceledException or UriFormatException or InvalidOperationException;
 }

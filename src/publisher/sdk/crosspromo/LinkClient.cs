@@ -1,0 +1,57 @@
+namespace Ombrel.CrossPromo;
+
+/// <summary>
+/// The HTTP client of a click target, held from the target's start to its stop. Stopping cancels the requests still
+/// in flight and releases the client: a click that was waiting on one sees a failed request, as does a click after the
+/// stop, and a start after a stop opens a fresh client.
+/// </summary>
+internal sealed class LinkClient(bool followsRedirects)
+{
+    private HttpClient? client;
+    private CancellationTokenSource? stopping;
+
+    public void Start()
+    {
+        Stop();
+        stopping = new CancellationTokenSource();
+        client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = followsRedirects });
+    }
+
+    public void Stop()
+    {
+        // Cancelled before it is disposed, so that what is in flight ends as a cancelled request rather than on a
+        // client that is half taken apart.
+        stopping?.Cancel();
+        client?.Dispose();
+        stopping?.Dispose();
+        client = null;
+        stopping = null;
+    }
+
+    public Task<HttpResponseMessage> Get(string link) =>
+        client is { } started && stopping is { } stop
+            ? Links.Get(started, link, stop.Token)
+            : throw new InvalidOperationException("The click target has stopped.");
+}
+
+/// <summary>The HTTP requests of the targets: only web addresses are ever requested.</summary>
+internal static class Links
+{
+    public static Task<HttpResponseMessage> Get(HttpClient client, string link, CancellationToken cancel = default)
+    {
+        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            throw new UriFormatException($"{link} is no web address.");
+        return client.GetAsync(uri, cancel);
+    }
+
+    /// <summary>
+    /// Whether a request failed in the ways a link can: the address, the network, a time-out or a stop; a client that
+    /// was released before its request is an invalid operation too.
+    /// </summary>
+    public static bool IsRequestFailure(Exception exception) =>
+        exception
+            is HttpRequestException
+                or OperationCanceledException
+                or UriFormatException
+                or InvalidOperationException;
+}
