@@ -20,6 +20,7 @@ public sealed class ResultTests
         game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
         Assert.Equal(BattleResultSceneView.State.Reward, view.CurrentState);
         Assert.True(game.Shows("Spoils of battle"));
+        Assert.False(view.UnstoredRewardText.SceneObject.IsActive, "Everything fitted into the storehouse.");
         game.Tap("Next");
         Assert.Equal(BattleResultSceneView.State.Exp, view.CurrentState);
         Assert.False(game.Shows("Next Battle"), "The ways out wait for the count.");
@@ -29,6 +30,30 @@ public sealed class ResultTests
         game.Tap("Next Battle").Wait(TimeSpan.FromSeconds(3));
         Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
         Assert.True(game.Shows("The Miller's Lane"), "The next mission's details are open.");
+    }
+
+    [Fact]
+    public void Spoils_that_a_full_storehouse_cannot_take_are_told_under_the_cards()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        app.PlayUntilInTheCity(game);
+        var city = app.Session!.StateMachine.CityModel;
+        var capacity = city.CityEcs.GetSystem<StorageSystem>().GetCapacity(InitialCity.LumberBlueprintId).AsUint;
+        var fill = new SetResourceAmountCommand.Data
+        {
+            resourceBlueprint = InitialCity.LumberBlueprintId,
+            amount = capacity,
+        };
+        fill.time = city.CityTimer.Current;
+        city.CityLogic.ExecuteCommand(fill);
+
+        var result = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
+
+        var left = Assert.Single(result.Presenter.MatchRewardData.Unstored);
+        Assert.Contains(result.Presenter.MatchRewardData.Cards, card => card.Name == left.Name);
+        Assert.True(game.Shows($"The storehouse was full: {left.Amount} {left.Name} did not fit."));
     }
 
     [Fact]

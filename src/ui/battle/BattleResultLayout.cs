@@ -60,6 +60,7 @@ public static class BattleResultLayout
                     NextStepDescription = result.NextStep,
                     NextStepRewardListView = result.NextStepReward,
                     RewardListView = rewards.List,
+                    UnstoredRewardText = rewards.Unstored,
                     XpCommanderIconView = experience.Commander,
                     RadialFillBarView = experience.Ring,
                     LevelText = experience.Level,
@@ -205,15 +206,16 @@ public static class BattleResultLayout
             )
             .Size(Theme.LevelBadge);
 
-    private sealed record RewardParts(SceneObject Page, RewardListView List);
+    private sealed record RewardParts(SceneObject Page, RewardListView List, Label Unstored);
 
     private static SceneObject RewardPage(out RewardParts parts)
     {
         // Full cards, a row of them, wrapping onto more rows where a match gives more than fit.
         var row = Ui.Grid(RewardCardLayout.Width, RewardCardLayout.Height).Spacing(Theme.Gap).Named("RewardList");
         var list = RewardCardLayout.ListOn(row);
-        var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row).Named("RewardPage");
-        parts = new RewardParts(page, list);
+        var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row, Kit.Body(out var unstored))
+            .Named("RewardPage");
+        parts = new RewardParts(page, list, unstored);
         return page;
     }
 

@@ -192,6 +192,21 @@ public sealed class DamageMatrixPopupView : PopupScreen<DamageMatrixPopupPresent
 }
 
 /// <summary>What the player just received.</summary>
+/// <summary>The line under a reward's cards that says what a full storage had no room for, hidden when it had room.</summary>
+public static class UnstoredRewards
+{
+    public static void Show(Label line, RewardVisualizationData reward, ILocalizer? localizer)
+    {
+        var unstored = reward.Unstored;
+        line.SceneObject.SetActive(unstored is not []);
+        if (unstored is not [])
+            line.Text = string.Format(
+                localizer?.GetLocalizedText(new LocaKey("dialog.reward.unstored")) ?? "{0}",
+                string.Join(", ", unstored.Select(card => $"{card.Amount} {card.Name}"))
+            );
+    }
+}
+
 public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
 {
     private ILocalizer? localizer;
@@ -206,13 +221,7 @@ public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
     protected override void OnShow(RewardPopupPresenter presenter)
     {
         RewardListView.DisplayReward(presenter.Reward);
-        var unstored = presenter.Reward.Unstored;
-        Unstored.SceneObject.SetActive(unstored is not []);
-        if (unstored is not [])
-            Unstored.Text = string.Format(
-                localizer?.GetLocalizedText(new LocaKey("dialog.reward.unstored")) ?? "{0}",
-                string.Join(", ", unstored.Select(card => $"{card.Amount} {card.Name}"))
-            );
+        UnstoredRewards.Show(Unstored, presenter.Reward, localizer);
         WhileShown.On(CloseButton, Close).On(BackButton, Close);
     }
 
