@@ -108,7 +108,8 @@ public static class YardSceneLayout
     public static SceneObject Card() =>
         Kit.Card(
                 AnimatedIconLayout.Portrait(out var portrait, Theme.Slot),
-                Kit.Strong(out var name).Fitted(),
+                // A name that a player gave his villager ends in an ellipsis where it runs wider than the card.
+                Kit.Strong(out var name).Fitted().Verbatim().Shortened(),
                 Kit.Line(
                     AnimatedIconLayout.Build(out var powerIcon, Theme.SmallIcon),
                     Kit.Strong(out var power).Fitted()
