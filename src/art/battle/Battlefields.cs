@@ -64,8 +64,10 @@ public static class Battlefields
             {
                 var country = Designs[key]();
                 var land = country.Ground.Build();
-                // The land casts the fight's largest shadows; shaped here, the fight's first frames only cast them.
-                Parallel.ForEach(land, acre => acre.ShapeShadow());
+                // The land casts the fight's largest shadows: shaped on spare cores while the fight loads and its intro
+                // plays, the frames that bring each acre into the shadow map only cast it.
+                foreach (var acre in land)
+                    acre.ShapeShadowAhead();
                 return new Shape(country, land, country.Water?.Build("Water"));
             }
         );

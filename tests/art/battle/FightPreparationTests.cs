@@ -4,7 +4,7 @@ namespace Game.Art.Tests;
 public sealed class FightPreparationTests
 {
     [Fact]
-    public void A_battlefield_and_its_fighters_come_with_the_shadows_of_what_casts_one_shaped()
+    public void A_battlefield_and_its_fighters_have_the_shadows_of_what_casts_one_shaped_on_spare_cores()
     {
         using var engine = new GameEngine(seed: 1);
         GameArt.AddTo(Content.Library);
@@ -23,6 +23,8 @@ public sealed class FightPreparationTests
             .Where(renderer => renderer.CastsShadows && renderer.Mesh is not null)
             .ToList();
         Assert.True(casters.Count > 50, $"Only {casters.Count} meshes cast a shadow.");
+        // Nothing has drawn them: only the work handed to the thread pool as they were made can shape them.
+        SpinWait.SpinUntil(() => casters.All(renderer => renderer.Mesh!.IsShadowShaped), TimeSpan.FromSeconds(30));
         Assert.All(casters, renderer => Assert.True(renderer.Mesh!.IsShadowShaped, renderer.SceneObject.Name));
     }
 

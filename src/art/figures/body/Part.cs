@@ -36,10 +36,10 @@ internal sealed class Part(Action<Tailor> draw)
         var tailor = new Tailor(cut.Finish, cut.IsFemale);
         draw(tailor);
         var mesh = tailor.Model.Build();
-        // A figure's shadow is shaped with its mesh, wherever the figure is made, so that the frame that first shows it
+        // A figure's shadow is shaped on a spare core as soon as its mesh is made, so that the frame that first shows it
         // does not wait for it. A picture casts none.
         if (cut.Finish != Finish.Pictured)
-            mesh.ShapeShadow();
+            mesh.ShapeShadowAhead();
         return mesh;
     }
 }

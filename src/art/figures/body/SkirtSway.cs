@@ -67,7 +67,7 @@ public sealed class SkirtSway : Behaviour
             }
         );
         var half = new Mesh([.. vertices], [.. kept.Select(index => numbers[index])], $"{mesh.Name}{name}");
-        half.ShapeShadow();
+        half.ShapeShadowAhead();
         return half;
     }
 }

@@ -54,6 +54,12 @@ public sealed class Mesh
         _ = MovingCaster;
     }
 
+    /// <summary>
+    /// Shapes what its shadow is cast with on the thread pool. A frame that needs it before then shapes it itself, as it
+    /// would have without this.
+    /// </summary>
+    public void ShapeShadowAhead() => ThreadPool.QueueUserWorkItem(static mesh => mesh.ShapeShadow(), this, false);
+
     /// <summary>Whether what its shadow is cast with has been shaped, by <see cref="ShapeShadow"/> or a frame.</summary>
     public bool IsShadowShaped => movingCaster is not null;
 
