@@ -44,7 +44,8 @@ public sealed class ItemListPictureTests
         Assert.Equal(1, locks.Count(mark => Overlaps(mark, sell)));
         Assert.All(locks, mark => Assert.True(Overlaps(mark, sell) || AnyButtonUnder(list, mark)));
 
-        // Every badge of a card in sight lies below the top of what the list lets be seen.
+        // Every badge of a card in sight, the selected and grown one's too, stands clear of the top of what the list
+        // lets be seen.
         var clip = Canvas.VisibleBounds(list.CardList.GetInParents<UiClip>()!.SceneObject);
         foreach (var card in list.CardList.GetAllInChildren<ItemCardView>())
         {
@@ -60,8 +61,8 @@ public sealed class ItemListPictureTests
             }.Concat(card.HandMarkObjects);
             foreach (var badge in badges.Where(badge => badge.IsActive))
                 Assert.True(
-                    badge.Rect.ScreenBounds.Max.Y <= clip.Max.Y + 1,
-                    $"{badge.Path} is cut off by the top of the list."
+                    badge.Rect.ScreenBounds.Max.Y <= clip.Max.Y - Game.UI.Theme.SmallGap * Canvas.Scale,
+                    $"{badge.Path} at {badge.Rect.ScreenBounds} touches the top of the list at {clip.Max.Y}."
                 );
         }
     }

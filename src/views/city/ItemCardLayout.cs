@@ -6,6 +6,9 @@ public static class ItemCardLayout
     public const float Height = 330;
     private const float Picture = 140;
 
+    /// <summary>How far the type and hand badges stand out above the card's top edge.</summary>
+    public const float BadgeOverhang = 10;
+
     public static SceneObject Build() =>
         Ui.Box(
                 "ItemCard",
@@ -26,8 +29,10 @@ public static class ItemCardLayout
                         Kit.Caption(out var status).Fitted()
                     )
                     .Fill(Theme.CardPadding),
-                AnimatedIconLayout.Build(out var typeIcon, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10),
-                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10),
+                AnimatedIconLayout
+                    .Build(out var typeIcon, Theme.SmallIcon)
+                    .Anchor(Align.TopRight, -BadgeOverhang, -BadgeOverhang),
+                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -BadgeOverhang),
                 Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, 8, 48).As(out var newMarker),
                 Kit.Icon(Icons.Up, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).As(out var upgradeMarker),
                 Kit.Icon(Icons.Craft, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).Inactive().As(out var craftMarker),

@@ -108,9 +108,13 @@ public static class ItemsSelectionLayout
                 }
             );
 
-        // A selected card grows: room for it below the top of the well and above the scrollbar.
+        // A selected card grows: room for it below the top of the well, with the badges that stand out of its top,
+        // and above the scrollbar.
         var grown = (ItemCardView.SelectionGrowth - 1) / 2 * ItemCardLayout.Height + Theme.TinyGap;
-        cards.Padding(new Insets(Theme.Gap, Theme.SmallGap + grown, Theme.Gap, Theme.Gap + Theme.SmallGap + grown));
+        var badges = ItemCardLayout.BadgeOverhang * ItemCardView.SelectionGrowth;
+        cards.Padding(
+            new Insets(Theme.Gap, Theme.SmallGap + grown + badges, Theme.Gap, Theme.Gap + Theme.SmallGap + grown)
+        );
         return dialog;
     }
 
