@@ -63,6 +63,31 @@ public sealed class BuildingScreenPictureTests
         Assert.True(halve.Max.X <= byAds.Min.X, $"The halving buttons {halve} and {byAds} overlap.");
     }
 
+    [Fact]
+    public void A_building_at_its_highest_level_says_so_without_an_empty_badge_for_a_next_level()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+
+        // The ring offers no upgrade at the top; the screen shows so when the last upgrade ends under it, or as a hint
+        // opens it.
+        var city = Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        city.SelectBuilding(InitialCity.CityHallEntityId, BuildingOption.Upgrade);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture("HallUpgradeAtHighestLevel");
+        var view = Scenes.GetAll<BuildingUpgradeView>().Single();
+        var hall = app.Session.StateMachine.CityModel.GetBuildingModel(InitialCity.CityHallEntityId);
+        Assert.True(
+            hall.GetModelComponent<IUpgradableModelComponent>().IsMaximumLevel(),
+            "The late hall is at its top."
+        );
+        Assert.True(game.Shows("Max Level"));
+        Assert.False(view.UpgradeButton.Interactable);
+        Assert.False(game.Shows("Upgrade Cost"));
+        Assert.True(Seen(view.CurrentLevel.SceneObject));
+        Assert.False(Seen(view.NextLevelBadge), "No badge stands empty where the next level would be.");
+    }
+
     /// <summary>The window shapes that are 1080 units high, where a tall dialog runs short of room.</summary>
     public static TheoryData<int, int> LowShapes => new() { { 1280, 720 }, { 2560, 1080 } };
 

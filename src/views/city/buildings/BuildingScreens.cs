@@ -46,7 +46,7 @@ public static class BuildingUpgradeLayout
                             Kit.Row(
                                 Kit.Level(out var current),
                                 Kit.Icon(Icons.Forward).As(out var arrow),
-                                Kit.Level(out var next)
+                                Kit.Level(out var next).As(out var nextBadge)
                             ),
                             Kit.Column(Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => StatRow(stats)))
                                 .FlexWidth()
@@ -89,6 +89,7 @@ public static class BuildingUpgradeLayout
                     UpgradeTime = time,
                     CurrentLevel = current,
                     NextLevel = next,
+                    NextLevelBadge = nextBadge,
                     UpgradeButtonText = upgradeText,
                     RequirementsList = requirements,
                     ResourcesView = resourcesRoot.Require<StorageResourcesView>(),

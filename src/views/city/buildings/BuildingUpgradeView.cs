@@ -17,6 +17,9 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
     public required Label UpgradeTime { get; init; }
     public required Label CurrentLevel { get; init; }
     public required Label NextLevel { get; init; }
+
+    /// <summary>The badge that <see cref="NextLevel"/> stands on, which goes with it.</summary>
+    public required SceneObject NextLevelBadge { get; init; }
     public required Label UpgradeButtonText { get; init; }
     public required Label RequirementsList { get; init; }
     public required StorageResourcesView ResourcesView { get; init; }
@@ -59,7 +62,7 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         NextLevel.Text = presenter.NextLevel.ToString(CultureInfo.InvariantCulture);
         var isMax = presenter.IsMaxLevel;
         InfoPanel.SetActive(!isMax);
-        NextLevel.SceneObject.SetActive(!isMax);
+        NextLevelBadge.SetActive(!isMax);
         NextLevelArrow.SetActive(!isMax);
         UpgradeButtonText.Text = Text(
             isMax ? Locales.MaxLevel
@@ -68,11 +71,12 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         );
         UpgradeButton.Interactable = !isMax && presenter.UpgradeUnlocked;
 
-        // An upgrade still locked shows what it waits for instead of a price that cannot be paid yet.
+        // An upgrade still locked shows what it waits for instead of a price that cannot be paid yet. At the highest
+        // level the greyed button says so, with neither price nor requirements.
         var upgrading = presenter.IsUpgrading;
         var offered = !upgrading && !isMax;
         var unlocked = presenter.UpgradeUnlocked;
-        UpgradeSection.SetActive(offered && unlocked);
+        UpgradeSection.SetActive(offered && unlocked || !upgrading && isMax);
         CostSection.SetActive(offered && unlocked);
         UpgradeInProgressSection.SetActive(upgrading);
         UpgradeTime.Text = presenter.UpgradeTime.ToCompactString();
