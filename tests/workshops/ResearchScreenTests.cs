@@ -175,3 +175,39 @@ public sealed class LockedResearchTests
         game.Tap("Military").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchMilitaryWaitingForUniversity");
     }
 }
+
+/// <summary>The research tree in a window: each tree's cards fit the width of its list.</summary>
+public sealed class ResearchTreePictureTests
+{
+    [Fact]
+    public void Every_card_of_both_trees_stands_whole_in_its_list_and_clear_of_the_scrollbar()
+    {
+        var app = new RealApplication("settled");
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        game.Tap("Research").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchTreeEconomy");
+        var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
+        AssertWhole(screen.EconomyBranchView);
+        game.Tap("Military").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchTreeMilitary");
+        AssertWhole(screen.MilitaryBranchView);
+    }
+
+    private static void AssertWhole(TechListController tree)
+    {
+        var viewport = tree.SceneObject.GetAllInChildren<ScrollView>().Single().Viewport.ScreenBounds;
+        var bar = Canvas.VisibleBounds(tree.SceneObject.GetAllInChildren<Scrollbar>().Single().SceneObject);
+        Assert.NotEmpty(tree.TechView);
+        foreach (var node in tree.TechView)
+        {
+            var card = node.SceneObject.Rect.ScreenBounds;
+            Assert.True(
+                card.Min.X >= viewport.Min.X - 0.5f && card.Max.X <= viewport.Max.X + 0.5f,
+                $"{node.SceneObject.Name} at {card} leaves its list at {viewport}."
+            );
+            Assert.True(
+                bar.IsEmpty || card.Max.X <= bar.Min.X + 0.5f,
+                $"{node.SceneObject.Name} at {card} runs under the scrollbar at {bar}."
+            );
+        }
+    }
+}

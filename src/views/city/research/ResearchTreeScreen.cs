@@ -77,7 +77,7 @@ public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, 
 /// <summary>Lays the tree out: a technology one step on from the one it follows, each chain on a line of its own.</summary>
 public static class ResearchTreeLayout
 {
-    private const float NodeHeight = 230;
+    private const float NodeHeight = 244;
 
     /// <summary>A narrow node needs more lines for its effect.</summary>
     private const float NarrowNodeHeight = 300;
@@ -88,7 +88,17 @@ public static class ResearchTreeLayout
     private const float ColumnGap = 56;
     private const float RowGap = Theme.Gap;
     private const float BranchThickness = 8;
-    private const float CanvasWidth = Theme.WideDialogWidth - 120;
+
+    /// <summary>
+    /// The width inside the list: the window's, less its padding, the well's rims, and the list's margin at the left
+    /// and its lane for the scrollbar at the right.
+    /// </summary>
+    private static readonly float CanvasWidth =
+        Theme.WideDialogWidth
+        - Theme.WindowPadding.Total.X
+        - 2 * Theme.BarRim
+        - Theme.Gap
+        - (Theme.Gap + Theme.SmallGap);
 
     public static SceneObject Build(ResearchTree tree) =>
         Kit.Dialog(
