@@ -41,11 +41,14 @@ public sealed class ShopPictureTests
             "653a985d-87dd-4b5a-af76-63647e71b4b4";
         game.Wait(TimeSpan.FromSeconds(0.2));
         game.Picture($"PlayerProfile_{width}x{height}");
+        var profileTitle = Scenes.GetAll<PlayerProfileView>().Single().SceneObject.Find("Window")!.Find("Title")!;
         game.Tap("ChangeIcon").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerIcons_{width}x{height}");
-        game.Press(Key.Escape)
-            .Tap("ChangeTitle")
-            .Wait(TimeSpan.FromSeconds(0.5))
-            .Picture($"PlayerTitles_{width}x{height}");
+        // The list's ribbon is the one title: the profile's is put away while the list lies over it.
+        Assert.True(Canvas.VisibleBounds(profileTitle).IsEmpty);
+        game.Press(Key.Escape);
+        Assert.False(Canvas.VisibleBounds(profileTitle).IsEmpty);
+        game.Tap("ChangeTitle").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerTitles_{width}x{height}");
+        Assert.True(Canvas.VisibleBounds(profileTitle).IsEmpty);
     }
 
     [Theory]

@@ -236,6 +236,8 @@ public static class PlayerProfileLayout
                     .Anchor(Align.Center)
             )
             .Fill()
+            // Its own ribbon is the one title while it lies over the profile.
+            .With(new CoversItsWindow())
             .Inactive();
 
     private static SceneObject IconCard() =>
