@@ -172,6 +172,8 @@ public sealed class CityHudTests : IDisposable
 
         var upgrade = Assert.IsType<BuildingUpgradePresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.Equal(unbuilt.EntityId, upgrade.Model.EntityId);
+        // What it costs is the price of building it, not of an upgrade.
+        Assert.Equal("Build Cost", Scenes.GetAll<BuildingUpgradeView>().Single().CostCaption.Text);
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public static class BuildingUpgradeLayout
                             )
                             .As(out var requirementsSection),
                         Kit.Column(
-                                Kit.Section("ui.building.upgrade_cost"),
+                                Kit.Section(out var costCaption),
                                 CostListLayout.Build().As(out var costRoot),
                                 Kit.Row(Kit.Timer(out var time))
                             )
@@ -98,6 +98,7 @@ public static class BuildingUpgradeLayout
                     NextLevelArrow = arrow,
                     RequirementsSection = requirementsSection,
                     CostSection = costSection,
+                    CostCaption = costCaption,
                     UpgradeSection = upgradeSection,
                     UpgradeInProgressSection = inProgressSection,
                     Stats = stats,

@@ -28,6 +28,9 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
     public required SceneObject NextLevelArrow { get; init; }
     public required SceneObject RequirementsSection { get; init; }
     public required SceneObject CostSection { get; init; }
+
+    /// <summary>The heading over the price, which names a first level's price the building's and any other the upgrade's.</summary>
+    public required Label CostCaption { get; init; }
     public required SceneObject UpgradeSection { get; init; }
     public required SceneObject UpgradeInProgressSection { get; init; }
     public required IReadOnlyList<StatView> Stats { get; init; }
@@ -69,6 +72,7 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
             : presenter.Level == 0 ? Locales.Build
             : Locales.Upgrade
         );
+        CostCaption.Text = Text(presenter.Level == 0 ? Locales.BuildCost : Locales.UpgradeCost);
         UpgradeButton.Interactable = !isMax && presenter.UpgradeUnlocked;
 
         // An upgrade still locked shows what it waits for instead of a price that cannot be paid yet. At the highest
