@@ -33,8 +33,7 @@ public sealed class ConnectionSceneTests
     public void The_next_start_logs_in_unasked_and_its_loading_shows_the_player_id_that_its_button_copies()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var restarted = app.Reopen();
 
         // Frame by frame: the bar fills within a second.
