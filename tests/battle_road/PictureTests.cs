@@ -7,8 +7,7 @@ public sealed class PictureTests
     public void The_yard_and_a_fight_are_drawn_as_the_player_sees_them()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var play = app.Session!.StateMachine;
         var city = Assert.IsType<CityGameState>(play.CurrentPlayState).Presenter!;
         city.ShowBuildingSelection(city.YardPresenter!.Id);
@@ -39,8 +38,7 @@ public sealed class PictureTests
     public void The_armies_bars_and_cards_keep_clear_of_the_sides_headers_in_every_window_shape(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
         Preparation.Choose(game, 0);
@@ -150,9 +148,7 @@ public sealed class PictureTests
     public void The_formation_screen_is_drawn_with_its_reserve_closed_and_open(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
         var yard = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
         game.Engine.Click(
             Camera.Main!.WorldToScreenPoint(yard.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
