@@ -19,8 +19,7 @@ public sealed class BuildingScreenPictureTests
     public void The_storehouse_shows_its_information_and_upgrade_without_an_empty_workers_section(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         BuildingUpgradeTests.TapBuilding(game, InitialCity.StorageEntityId).Picture($"StorehouseRing{width}x{height}");
         game.Tap("OptionInfo").Wait(TimeSpan.FromSeconds(1)).Picture($"StorehouseInfo{width}x{height}");
@@ -45,8 +44,7 @@ public sealed class BuildingScreenPictureTests
     public void A_running_upgrade_offers_both_halvings_side_by_side_on_one_line(int width, int height)
     {
         var app = new RealApplication("midgame");
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade");
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"HallUpgrade{width}x{height}");
@@ -96,8 +94,7 @@ public sealed class BuildingScreenPictureTests
     public void The_resource_bar_keeps_its_whole_height_over_a_full_upgrade_screen(int width, int height)
     {
         var app = new RealApplication("midgame");
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         // The lumberjack's next level waits for the hall's.
         BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
         game.Press(Key.Escape)
