@@ -14,8 +14,7 @@ public sealed class CityPictureTests
     public void The_city_and_its_hud_fit_every_window_shape(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"City{width}x{height}");
 
         var hud = Scenes.GetAll<CityOverviewView>().Single().SceneObject;
@@ -59,9 +58,7 @@ public sealed class CityPictureTests
     public void The_vendors_bubble_under_an_open_ring_is_hidden_and_comes_back_to_be_tapped_once_the_ring_closes()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(3));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720), TimeSpan.FromSeconds(3));
         var city = app.City;
         var storage = city.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);
@@ -83,8 +80,7 @@ public sealed class CityPictureTests
     public void Every_story_task_reads_whole_on_the_current_task_plate()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var hud = Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
         var label = Scenes.GetAll<CityOverviewView>().Single().CurrentQuest.TaskDescription;
         var texts = GameTexts.CreateLocalizer();

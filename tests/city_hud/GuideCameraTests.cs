@@ -10,9 +10,7 @@ public sealed class GuideCameraTests
     public void When_the_guide_looks_at_another_building_the_open_ring_closes_instead_of_following_off_over_the_hud()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(3));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720), TimeSpan.FromSeconds(3));
         var city = app.City;
         var hud = Scenes.GetAll<CityOverviewView>().Single();
         var camera = Scenes.GetAll<DynamicCameraBehaviour>().Single();
