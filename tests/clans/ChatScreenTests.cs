@@ -181,8 +181,7 @@ public sealed class ChatScreenTests
     public void The_realm_and_clan_chats_are_pictured(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Wait(BotTime).Picture($"ChatMarker_{width}x{height}");
 
         game.Tap("Chat").Tap("Message").Type("Hello, valley! Привет! 你好 🙂").Press(Key.Enter);

@@ -161,8 +161,7 @@ public sealed class ClanFoundingTests
     public void Founding_the_emblem_editor_and_the_settings_are_pictured(int width, int height)
     {
         var app = new RealApplication(Midgame);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         OpenFounding(game);
         game.Tap("ClanName").Type("The Wolves of the North").Tap("ClanTag").Type("nwlf");
         game.Tap("ClanDescription").Type("We ride at dawn and share our grain with every member.");

@@ -10,8 +10,7 @@ public sealed class ClanMemberPictureTests
     public void The_members_requests_and_the_choice_of_a_request_are_pictured(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var size = $"{width}x{height}";
         game.JoinTheOakenShield();
 

@@ -51,8 +51,7 @@ public sealed class ClanRequestsRoadTests
     public void The_hud_marks_the_clans_button_while_a_request_waits_for_the_player_and_not_once_it_is_seen()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         Assert.False(Hud(app).ClansMarker.IsActive);
         game.JoinTheOakenShield();
 

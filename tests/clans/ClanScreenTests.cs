@@ -71,8 +71,7 @@ public sealed class ClanScreenTests
     public void The_clan_search_and_hall_are_pictured(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClansList_{width}x{height}");
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanHall_{width}x{height}");
