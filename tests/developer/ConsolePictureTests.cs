@@ -9,8 +9,7 @@ public sealed class ConsolePictureTests
     public void The_console_lists_its_commands_in_the_window(int width, int height)
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var logic = app.Session!.StateMachine.DebugLogic!;
 
         game.Press(Key.Control, Key.D).Wait(TimeSpan.FromSeconds(0.5));

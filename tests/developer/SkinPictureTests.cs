@@ -7,8 +7,7 @@ public sealed class SkinPictureTests
     public void A_soldier_shows_his_skins_on_the_equipment_screen_in_the_fight_and_in_the_battle_log()
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var play = app.Session!.StateMachine;
         var city = Assert.IsType<CityGameState>(play.CurrentPlayState).Screens!;
         var model = city.CityModel;
