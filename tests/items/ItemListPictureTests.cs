@@ -15,8 +15,7 @@ public sealed class ItemListPictureTests
     )
     {
         var app = new RealApplication("midgame");
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
         var first = list.FilteredItems.First(item => item.IsSellable && !item.TryGetOwnerName(out _));
@@ -73,8 +72,7 @@ public sealed class ItemListPictureTests
     public void The_filter_panel_shows_whole_with_its_reset_in_reach(int width, int height)
     {
         var app = new RealApplication("midgame");
-        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height, takesPictures: false));
         game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
         var itemsTitle = Scenes.GetAll<ItemsSelectionScreen>().Single().SceneObject.Find("Window")!.Find("Title")!;
         game.Tap("Filter").Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsFilterPanel{width}x{height}");
@@ -93,8 +91,7 @@ public sealed class ItemListPictureTests
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
         // Only its own picture: the list it visits would take the name of the one pictured above.
-        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height, takesPictures: false));
         game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
         var clip = Canvas.VisibleBounds(list.CardList.GetInParents<UiClip>()!.SceneObject);
@@ -133,8 +130,7 @@ public sealed class ItemListPictureTests
     public void A_categorys_count_of_three_digits_leaves_its_name_to_be_read(int width, int height)
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Tap("storage").Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsSelectionLate{width}x{height}");
 
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
