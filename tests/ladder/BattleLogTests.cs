@@ -7,8 +7,7 @@ public sealed class BattleLogTests
     public void The_log_says_so_before_any_battle_and_lists_each_villager_of_the_last_one_after_it()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app));
         var play = app.Session!.StateMachine;
         var city = play.CityModel;
 

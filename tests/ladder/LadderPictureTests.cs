@@ -7,8 +7,7 @@ public sealed class LadderPictureTests
     public void The_ladder_and_both_bosses_are_drawn_as_the_player_sees_them()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app));
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         game.Tap("Ladder").Wait(TimeSpan.FromSeconds(1)).Picture("LadderDetails");
@@ -48,8 +47,7 @@ public sealed class NarrowLadderPictureTests
     public void The_boss_popup_fits_a_narrow_window_and_its_tiers_out_of_reach_read_clearly()
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, 1024, 768);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture("WorldBossDetails_1024");
@@ -88,8 +86,7 @@ public sealed class LadderFightPictureTests
     public void The_widest_name_a_player_may_write_keeps_its_header_clear_of_the_armys_bar(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var written = new string('W', Game.Views.PlayerProfileLayout.NicknameLimit);
         app.Session!.StateMachine.CityModel.PlayerModel.Nickname = written;
 

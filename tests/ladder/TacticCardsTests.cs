@@ -69,8 +69,7 @@ public sealed class TacticCardsTests
     public void The_deck_editor_is_drawn_as_the_player_sees_it(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var screen = Open(app, game);
 
         game.Picture($"TacticCards{width}x{height}");
@@ -107,8 +106,7 @@ public sealed class TacticCardsTests
     public void A_card_lifted_where_the_list_cuts_it_off_at_the_window_edge_stands_whole_in_the_window()
     {
         var app = new RealApplication(PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var screen = Open(app, game);
         var window = new Rect(Vector2.Zero, new Vector2(1280, 720));
 
