@@ -24,8 +24,7 @@ public sealed class PanelPictureTests
     public void The_publishers_panels_show_their_texts_whole_in_the_kit_look(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         using var container = new DependencyContainer();
         var logger = new EngineLogger();
         container.Bind<ILogger>().To(logger);
