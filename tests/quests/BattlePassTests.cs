@@ -144,8 +144,7 @@ public sealed class BattlePassPictureTests
     public void The_pass_and_its_premium_offer_are_drawn_with_steps_reached_and_ahead(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         app.Session!.StateMachine.CityModel.CityLogic.TryExecuteCommand(
             new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.PassExpBlueprintId, amount = 250 }
         );
@@ -212,8 +211,7 @@ public sealed class BattlePassPictureTests
     public void A_late_next_prize_keeps_its_rewards_within_its_card()
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
 
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture("BattlePassLate_1280x720");
 

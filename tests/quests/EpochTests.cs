@@ -94,8 +94,7 @@ public sealed class EpochPictureTests
     public void The_epochs_are_drawn_passed_current_and_ahead(int width, int height)
     {
         var app = new RealApplication("midgame");
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
 
         city.Screens!.Navigator.Do(new EpochDetailsTransition());

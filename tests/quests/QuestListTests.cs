@@ -154,8 +154,7 @@ public sealed class QuestPictureTests
     public void The_quest_book_is_drawn_with_its_story_daily_and_weekly_tabs(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture($"QuestList_{width}x{height}");
         // The mark of a task ready to claim keeps off its count, which may run to several digits.
@@ -194,8 +193,7 @@ public sealed class QuestPictureTests
     public void A_late_citys_tasks_keep_their_bars_and_rewards_within_their_cards()
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, 1024, 768);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
 
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture("QuestListLate_1024x768");
 

@@ -70,8 +70,7 @@ public sealed class StartUpBannerTests
     public void The_welcome_is_drawn_with_its_picture_and_a_message_with_its_button(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         List<string> answers = [];
 
         var welcome = Message("", "");
