@@ -26,8 +26,7 @@ public sealed class RoundTripTests(ITestOutputHelper output)
     public void After_many_trips_to_battle_and_back_objects_listeners_textures_and_memory_are_where_they_were()
     {
         var app = new RealApplication(PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var trips = TestLength.Pick(brief: 12, full: 50);
 
         Trip(app, game);
