@@ -19,8 +19,7 @@ public sealed class WidgetPictureTests
     public void The_shared_widgets_show_the_longest_names_and_largest_numbers_whole(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         using var shown = new Widgets(app.Session!, game);
         var shape = $"{width}x{height}";
 
