@@ -10,8 +10,7 @@ public sealed class ShopPictureTests
     public void The_shop_an_offers_details_the_vendor_and_the_profile_are_pictured(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
@@ -58,8 +57,7 @@ public sealed class ShopPictureTests
     public void The_refined_goods_show_whole_in_the_shop_and_its_cards_keep_within_the_window(int width, int height)
     {
         var app = new RealApplication("late");
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         var shop = Scenes.GetAll<ShopView>().Single();
         var bar = shop.StorageResourcesView.SceneObject.GetInParents<ScrollView>()!;
