@@ -15,8 +15,7 @@ public sealed class OverlayPictureTests
     public void The_overlays_point_at_the_city_and_speak_in_every_window_shape(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var screens = app.Session!.Screens;
         var shape = $"{width}x{height}";
         var button = HudButton();
