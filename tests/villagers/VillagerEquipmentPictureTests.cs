@@ -10,8 +10,7 @@ public sealed class VillagerEquipmentPictureTests
     public void The_equipment_overview_fits_the_window(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.City;
 
         // The soldier after the commander stands empty-handed, and the screen points at his main hand.
@@ -50,8 +49,7 @@ public sealed class VillagerEquipmentPictureTests
     public void The_training_screen_fits_the_window_empty_chosen_and_training(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.City;
 
         city.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
@@ -97,8 +95,7 @@ public sealed class VillagerEquipmentPictureTests
     public void The_newcomer_stands_on_the_stage_beside_the_living_quarters_window(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.City;
         var quarters = city.CityModel.CityEcs.GetSystem<LivingQuartersSystem>();
         for (var granted = 0; quarters.ReservedVillagers.Count < 2 && granted < 40; granted++)

@@ -9,8 +9,7 @@ public sealed class VillagerPictureTests
     public void The_villager_screens_fit_the_window(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.City;
 
         city.OnSelectBuilding(InitialCity.MineEntityId, BuildingOption.Info);
