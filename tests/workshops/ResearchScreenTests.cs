@@ -153,8 +153,7 @@ public sealed class LockedResearchTests
     public void A_node_that_waits_for_the_university_says_so_in_place_of_its_description()
     {
         var app = new RealApplication("settled");
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var university = app.Session!.StateMachine.CityModel.GetBuildingModel(UniversityEntityId)
             .GetModelComponent<IResearchModelComponent>();
         var technology = Technologies

@@ -9,8 +9,7 @@ public sealed class WorkshopPictureTests
     public void The_refinery_fits_the_window_idle_and_busy(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.Session!.StateMachine.CityModel;
         var refinery = city.GetBuildingModel(RefineryEntityId).GetModelComponent<IRefiningModelComponent>();
 
@@ -34,8 +33,7 @@ public sealed class WorkshopPictureTests
     public void The_research_screens_fit_the_window_idle_and_busy(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.Session!.StateMachine.CityModel;
         var university = city.GetBuildingModel(UniversityEntityId).GetModelComponent<IResearchModelComponent>();
 
@@ -67,8 +65,7 @@ public sealed class WorkshopPictureTests
     public void The_improve_screen_fits_the_window_open_and_capped(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.Session!.StateMachine.CityModel;
 
         WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeImprove").Wait(TimeSpan.FromSeconds(1));
@@ -92,8 +89,7 @@ public sealed class WorkshopPictureTests
     public void The_crafting_screen_fits_the_window_in_each_state(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var city = app.Session!.StateMachine.CityModel;
         var forge = city.GetBuildingModel(ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
         var recipe = forge.AvailableRecipes[0];
