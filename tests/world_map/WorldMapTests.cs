@@ -130,8 +130,7 @@ public sealed class WorldMapPictureTests
     public void The_map_a_chapter_and_a_mission_are_drawn_as_the_player_sees_them(int width, int height)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         var shape = $"{width}x{height}";
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Picture("WorldMap" + shape);
