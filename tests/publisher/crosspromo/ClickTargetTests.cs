@@ -84,14 +84,14 @@ public sealed class ClickTargetTests : IDisposable
     }
 }
 
-/// <summary>A click target stopped while it waits on a link, and clicked again once stopped.</summary>
-public sealed class StoppedClickTargetTests : IDisposable
+/// <summary>Targets stopped while they wait on a link, and used again once stopped.</summary>
+public sealed class StoppedTargetTests : IDisposable
 {
     private readonly LoopbackWeb web = new();
     private readonly List<string> opened = [];
     private readonly ManualResetEventSlim answer = new();
 
-    public StoppedClickTargetTests()
+    public StoppedTargetTests()
     {
         UrlOpener.Open = address =>
         {
@@ -170,5 +170,20 @@ public sealed class StoppedClickTargetTests : IDisposable
         Assert.Equal(handled, await target.ExecuteClick(AdUnit.Rewarded, ad));
         Assert.Equal(expected, opened);
         Assert.Single(web.Requests);
+    }
+
+    [Fact]
+    public async Task An_impression_is_sent_while_its_target_runs_and_not_after_it_stopped()
+    {
+        web.On("/seen", _ => new(200));
+        var target = new DefaultImpressionTarget();
+        var ad = new DisplayedAdInfo { impressionTrackingUrls = [web.Url("/seen")] };
+
+        target.Initialize();
+        Assert.True(await target.ExecuteImpression(AdUnit.Banner, ad));
+        target.Deinitialize();
+        Assert.False(await target.ExecuteImpression(AdUnit.Banner, ad));
+
+        Assert.Equal(["/seen"], web.Requests.Select(r => r.Path));
     }
 }

@@ -1,9 +1,9 @@
 namespace Ombrel.CrossPromo;
 
 /// <summary>
-/// The HTTP client of a click target, held from the target's start to its stop. Stopping cancels the requests still
-/// in flight and releases the client: a click that was waiting on one sees a failed request, as does a click after the
-/// stop, and a start after a stop opens a fresh client.
+/// The HTTP client of a click or impression target, held from the target's start to its stop. Stopping cancels the
+/// requests still in flight and releases the client: a click that was waiting on one sees a failed request, as does a
+/// click after the stop, and a start after a stop opens a fresh client.
 /// </summary>
 internal sealed class LinkClient(bool followsRedirects)
 {
@@ -31,7 +31,7 @@ internal sealed class LinkClient(bool followsRedirects)
     public Task<HttpResponseMessage> Get(string link) =>
         client is { } started && stopping is { } stop
             ? Links.Get(started, link, stop.Token)
-            : throw new InvalidOperationException("The click target has stopped.");
+            : throw new InvalidOperationException("The target has stopped.");
 }
 
 /// <summary>The HTTP requests of the targets: only web addresses are ever requested.</summary>
@@ -43,6 +43,13 @@ internal static class Links
             throw new UriFormatException($"{link} is no web address.");
         return client.GetAsync(uri, cancel);
     }
+
+    public static void ReportClickFailure(Exception exception, object what) =>
+        Log.InfoFormat(
+            "[cp] Exception while trying to execute click (malformed uri?) {0} {1}",
+            exception.Message,
+            what
+        );
 
     /// <summary>
     /// Whether a request failed in the ways a link can: the address, the network, a time-out or a stop; a client that

@@ -102,11 +102,7 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
         }
         catch (Exception exception) when (Links.IsRequestFailure(exception))
         {
-            Log.InfoFormat(
-                "[cp] Exception while trying to execute click (malformed uri?) {0} {1}",
-                exception.Message,
-                trackingUrl
-            );
+            Links.ReportClickFailure(exception, trackingUrl);
             return null;
         }
     }
@@ -152,11 +148,7 @@ public sealed class RedirectAndOpenStoreClickTarget : IClickTarget
         }
         catch (Exception exception) when (Links.IsRequestFailure(exception))
         {
-            Log.InfoFormat(
-                "[cp] Exception while trying to execute click (malformed uri?) {0} {1}",
-                exception.Message,
-                info
-            );
+            Links.ReportClickFailure(exception, info);
             return false;
         }
     }
@@ -202,15 +194,15 @@ public sealed class DefaultClickTarget : IClickTarget
 /// <summary>Requests the ad's impression links, each up to three times.</summary>
 public sealed class DefaultImpressionTarget : IImpressionTarget
 {
-    private readonly HttpClient client = new();
+    private readonly LinkClient client = new(followsRedirects: true);
 
     public static event Action<DisplayedAdInfo>? Impression;
 
     public int Priority => 0;
 
-    public void Initialize() { }
+    public void Initialize() => client.Start();
 
-    public void Deinitialize() { }
+    public void Deinitialize() => client.Stop();
 
     public async Task<bool> ExecuteImpression(AdUnit adUnit, DisplayedAdInfo info)
     {
@@ -225,7 +217,7 @@ public sealed class DefaultImpressionTarget : IImpressionTarget
             {
                 try
                 {
-                    using var response = await Links.Get(client, link);
+                    using var response = await client.Get(link);
                     if (response.IsSuccessStatusCode)
                     {
                         anySuccess = true;
