@@ -65,8 +65,7 @@ public sealed class BuildingScreenPictureTests
     public void A_building_at_its_highest_level_says_so_without_an_empty_badge_for_a_next_level()
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
 
         // The ring offers no upgrade at the top; the screen shows so when the last upgrade ends under it, or as a hint
         // opens it.
