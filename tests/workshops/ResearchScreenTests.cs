@@ -182,8 +182,7 @@ public sealed class ResearchTreePictureTests
     public void Every_card_of_both_trees_stands_whole_in_its_list_and_clear_of_the_scrollbar()
     {
         var app = new RealApplication("settled");
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         game.Tap("Research").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchTreeEconomy");
         var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
         AssertWhole(screen.EconomyBranchView);
