@@ -72,9 +72,15 @@ public sealed class TestEngine : IDisposable
             return;
 
         disposed = true;
-        Engine.Dispose();
-        Host.DataFolder.Dispose();
-        ownFolder?.Dispose();
+        try
+        {
+            Engine.Dispose();
+        }
+        finally
+        {
+            Host.DataFolder.Dispose();
+            ownFolder?.Dispose();
+        }
         if (TakeErrors() is [_, ..] logged)
             throw new InvalidOperationException($"Errors were logged:\n{string.Join('\n', logged)}");
     }

@@ -35,6 +35,8 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     private TemporaryFolder? ownFolder;
     private readonly TestEngine? ownEngine;
     private bool isDisposed;
+    private SynchronizationContext? mainThread;
+    private SynchronizationContext? testThread;
 
     private GameDriver(
         IDrivenApplication application,
@@ -65,6 +67,12 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
                 window = new TestWindow(width, height);
                 window.Poll();
             }
+
+            // The test's own calls into the game, between frames, are the main thread's too: what they await goes on
+            // in a later frame, rather than on another thread while a frame runs.
+            Engine.Engine.Invoke(() => mainThread = SynchronizationContext.Current);
+            testThread = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(mainThread);
 
             GameTexts.OnMissingKey.Register(missingKeys.Add);
             Bind();
@@ -232,14 +240,40 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
             return;
 
         isDisposed = true;
-        GameTexts.OnMissingKey.Unregister(missingKeys.Add);
-        context?.Dispose();
-        (application as IDisposable)?.Dispose();
-        container.Dispose();
-        window?.Dispose();
-        game?.Dispose();
-        ownEngine?.Dispose();
-        ownFolder?.Dispose();
+
+        // Each part is ended even where one before it fails, so that no engine or window outlives its test; the
+        // first failure is then the test's.
+        List<Exception> failures = [];
+        if (mainThread is not null && SynchronizationContext.Current == mainThread)
+            SynchronizationContext.SetSynchronizationContext(testThread);
+        End(() => GameTexts.OnMissingKey.Unregister(missingKeys.Add));
+        End(() => context?.Dispose());
+        End(() => (application as IDisposable)?.Dispose());
+        End(container.Dispose);
+        End(() => window?.Dispose());
+        End(() => game?.Dispose());
+        End(() => ownEngine?.Dispose());
+        End(() => ownFolder?.Dispose());
+        switch (failures)
+        {
+            case [var only]:
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(only);
+                break;
+            case [_, ..]:
+                throw new AggregateException(failures);
+        }
+
+        void End(Action end)
+        {
+            try
+            {
+                end();
+            }
+            catch (Exception failure)
+            {
+                failures.Add(failure);
+            }
+        }
     }
 
     private void Bind()

@@ -137,4 +137,44 @@ public sealed class GameDriverTests
         var desync = Assert.Throws<GameDriverException>(() => game.Wait(TimeSpan.FromSeconds(0.1)));
         Assert.Contains("fell out of step after StartUpgradeCommand", desync.Message);
     }
+
+    [Fact]
+    public void What_a_call_from_the_test_awaits_goes_on_in_a_later_frame_on_the_tests_own_thread()
+    {
+        using var game = GameDriver.Windowless(new KeepApplication());
+        var thread = Environment.CurrentManagedThreadId;
+        int? resumedOn = null;
+        var resuming = Resume();
+
+        Thread.Sleep(50);
+        Assert.Null(resumedOn);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.True(resuming.IsCompletedSuccessfully);
+        Assert.Equal(thread, resumedOn);
+
+        async Task Resume()
+        {
+            await Task.Yield();
+            resumedOn = Environment.CurrentManagedThreadId;
+        }
+    }
+
+    [Fact]
+    public void A_driver_whose_application_fails_to_end_still_ends_its_engine()
+    {
+        var game = GameDriver.Windowless(new FailingToEnd());
+
+        Assert.Contains("Stuck", Assert.Throws<InvalidOperationException>(game.Dispose).Message);
+        using var next = new TestEngine();
+        next.Step();
+    }
+
+    private sealed class FailingToEnd : IDrivenApplication, IDisposable
+    {
+        public void Configure(DependencyContainer container, UIConfiguration screens) { }
+
+        public void Start(IDependencyResolver resolver, IUIContext screens) { }
+
+        public void Dispose() => throw new InvalidOperationException("Stuck");
+    }
 }

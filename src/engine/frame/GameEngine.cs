@@ -128,7 +128,10 @@ public sealed class GameEngine : IDisposable
         Dispose();
     }
 
-    /// <summary>Destroys the scenes, last loaded first, and then ends the systems, last made first.</summary>
+    /// <summary>
+    /// Destroys the scenes, last loaded first, and then ends the systems, last made first. Whatever fails on the way,
+    /// the engine ends: the systems are still ended and another engine may start.
+    /// </summary>
     public void Dispose()
     {
         if (current != this)
@@ -136,11 +139,17 @@ public sealed class GameEngine : IDisposable
 
         using (MainThread.Enter())
         {
-            Get<SceneList>().UnloadAll();
-            while (disposables.TryPop(out var system))
-                Log.Guard(system.Dispose);
+            try
+            {
+                Get<SceneList>().UnloadAll();
+            }
+            finally
+            {
+                while (disposables.TryPop(out var system))
+                    Log.Guard(system.Dispose);
+                current = null;
+            }
         }
-        current = null;
     }
 
     internal void Write(LogEntry entry) => Logged?.Invoke(entry);
