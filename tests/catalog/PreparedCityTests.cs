@@ -47,7 +47,11 @@ public sealed class PreparedCityTests
         Assert.Equal((uint)hall, State<UpgradableState>(CityHallEntityId).currentLevel);
         Assert.Equal((uint)playerLevel, State<LevelableState>(PlayerEntityId).level);
         Assert.Equal(PreparedCities.Civilization, State<PlayerState>(PlayerEntityId).civilization);
-        Assert.Equal(3, State<MatchState>(PlayerEntityId).completedCampaignMissionInfos.Count);
+        // Past the intro's three battles, the late city has won the chapters of the epochs before its own.
+        Assert.Equal(
+            name == "late" ? 3 + (Campaign.ChapterCount - 1) * Campaign.MissionsPerChapter : 3,
+            State<MatchState>(PlayerEntityId).completedCampaignMissionInfos.Count
+        );
         if (name != "settled")
             Assert.All(
                 Buildings.Table,
@@ -86,7 +90,7 @@ public sealed class PreparedCityTests
             view => view.id == new StartUpBannerId("welcome")
         );
         var quests = components.OfType<QuestsState>().Single().variables.ToDictionary(row => row.id, row => row.amount);
-        // The farm and the hall were raised long ago; of the campaign only the intro's three battles were fought.
+        // The farm and the hall were raised long ago, and the first chapter's two victories were won by the late city.
         Assert.Equal(1, quests.GetValueOrDefault("progress.c1.farm"));
         Assert.Equal(1, quests.GetValueOrDefault("progress.c1.hall"));
         Assert.Equal(name == "late" ? 1 : 0, quests.GetValueOrDefault("progress.c1.victories"));
@@ -158,6 +162,59 @@ public sealed class PreparedCityTests
             .ConvertToProfile(ecs)
             .Title;
     }
+
+    [Fact]
+    public void The_late_city_stands_at_its_own_epochs_chapter_of_the_campaign_with_the_chapters_before_it_won()
+    {
+        using var city = Load("late");
+        var matches = city.System<MatchSystem>();
+
+        Assert.All(
+            Enumerable.Range(1, Campaign.ChapterCount),
+            chapter => Assert.True(matches.IsChapterUnlocked(Campaign.Chapter(chapter), 0), $"chapter {chapter}")
+        );
+        Assert.Equal(
+            [true, true, true, true, false],
+            Enumerable
+                .Range(1, Campaign.ChapterCount)
+                .Select(chapter => matches.IsChapterFinished(Campaign.Chapter(chapter), 0))
+        );
+        Assert.False(matches.IsMissionFinished(Campaign.Mission(Campaign.ChapterCount, 1), 0));
+        Assert.True(matches.IsMissionOpened(Campaign.Mission(Campaign.ChapterCount, 1), 0));
+    }
+
+    [Theory]
+    [InlineData("settled")]
+    [InlineData("midgame")]
+    [InlineData("late")]
+    public void No_two_villagers_of_a_prepared_city_bear_one_name(string name)
+    {
+        using var city = Load(name);
+        var villagers = city.System<LivingQuartersSystem>().Villagers;
+        var names = villagers
+            .Select(villager => city.Ecs.GetComponent<NameableComponent>(villager).LocaKey.ToString())
+            .ToList();
+
+        Assert.Equal(names.Distinct(), names);
+        Assert.True(
+            villagers.Count
+                >= name switch
+                {
+                    "settled" => 4,
+                    _ => 10,
+                },
+            $"{villagers.Count} villagers"
+        );
+    }
+
+    /// <summary>The prepared city loaded as the game loads it.</summary>
+    private static CityRun Load(string name) =>
+        new(
+            Content.Catalog,
+            Content.Serializer,
+            Content.Cities.Single(city => city.name == name).entityStates ?? [],
+            new TestLog()
+        );
 
     /// <summary>What loading the city and a day's patch logged, or threw.</summary>
     internal static IEnumerable<string> Run(EcsState stored)

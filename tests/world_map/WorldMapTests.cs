@@ -104,6 +104,28 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void In_the_late_city_the_chapters_of_the_epochs_before_stand_won_and_its_own_opens()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity();
+
+        // The formation has room for more than it holds: the march out asks first.
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Accept");
+        for (var second = 0; second < 10 && !game.Shows(Name(Campaign.Chapter(5))); second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        var markers = Scenes.Get<WorldMapSceneView>()!.CampaignMarkers.Where(marker => marker.IsValid());
+        Assert.Equal(
+            [
+                .. Enumerable.Repeat(MissionMarkerView.MissionState.Completed, 4),
+                MissionMarkerView.MissionState.Unlocked,
+            ],
+            markers.Select(marker => marker.CurrentState)
+        );
+        game.Tap(Name(Campaign.Chapter(5))).Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("The Black Keep"), "The fifth chapter's scroll opens.");
+    }
+
+    [Fact]
     public void Leaving_the_map_goes_back_to_the_city()
     {
         var app = new RealApplication();

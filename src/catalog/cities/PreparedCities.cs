@@ -3,9 +3,9 @@ namespace Game.Catalog;
 /// <summary>
 /// The cities that developers and tests start from, each made from the one before by the commands that play and the
 /// developer console send: "settled" is just past the intro, "midgame" in the third epoch with every building and
-/// feature open, "late" in the fifth with a full storehouse, some 500 entities. Time stands still while they are made,
-/// since a new player's city starts its clock at zero: developer commands fill the storage and skipping finishes the
-/// work.
+/// feature open, "late" in the fifth, the campaign's chapters won up to its own, with a full storehouse, some 500
+/// entities. Time stands still while they are made, since a new player's city starts its clock at zero: developer
+/// commands fill the storage and skipping finishes the work. Each has its villagers named apart.
 /// </summary>
 public sealed class PreparedCities : IContentTopic
 {
@@ -31,7 +31,8 @@ public sealed class PreparedCities : IContentTopic
             .Then("the intro missions", WinIntro)
             .Then("a civilization and its commander", ChooseCivilization)
             .Then("the first levels", city => Raise(city, hall: 3, playerLevel: 3))
-            .Then("what the intro left", city => Stock(city, NewCity.Stock));
+            .Then("what the intro left", city => Stock(city, NewCity.Stock))
+            .Then("a name for each", DistinctNames);
 
         catalog
             .City(Midgame, Midgame)
@@ -39,17 +40,20 @@ public sealed class PreparedCities : IContentTopic
             .Then("the third epoch", city => Raise(city, hall: Epochs.HallLevel(3) + 1, playerLevel: 14))
             .Then("the welcome, long read", ReadWelcome)
             .Then("the tasks done on the way", FinishTasks)
-            .Then("a working stock", city => Stock(city, share: 0.4));
+            .Then("a working stock", city => Stock(city, share: 0.4))
+            .Then("a name for each", DistinctNames);
 
         catalog
             .City(Late, Late)
             .From(Midgame)
             .Then("the fifth epoch", city => Raise(city, hall: Buildings.MaxHallLevel, playerLevel: 28))
             .Then("a full army", Recruit)
+            .Then("the campaign's chapters of the epochs before", city => WinCampaign(city, Campaign.ChapterCount - 1))
             .Then("a full storehouse", FillStorehouse)
             .Then("the tasks done on the way", FinishTasks)
             .Then("the chapters left behind", city => PassChapters(city, Quests.ChapterCount - 1))
-            .Then("a working stock", city => Stock(city, share: 0.6));
+            .Then("a working stock", city => Stock(city, share: 0.6))
+            .Then("a name for each", DistinctNames);
     }
 
     /// <summary>A player who has come this far was greeted long ago: the welcome is read and its gift taken.</summary>
@@ -112,6 +116,76 @@ public sealed class PreparedCities : IContentTopic
 
         FinishTasks(city);
         city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = ExpBlueprintId, amount = experience.AsUint });
+    }
+
+    /// <summary>
+    /// Wins every mission of the first <paramref name="chapters"/> chapters of the campaign at the normal difficulty,
+    /// with three stars, as a player who has come through their epochs has: the chapter after them stands open on the
+    /// world map. The experience that the battles brought was earned on the way to the level the city was raised to.
+    /// </summary>
+    internal static void WinCampaign(CityRun city, int chapters)
+    {
+        var experience = city.System<StorageSystem>().GetStoredResourceAmount(ExpBlueprintId);
+        var now = new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        for (var chapter = 1; chapter <= chapters; chapter++)
+        {
+            for (var mission = 1; mission <= Campaign.MissionsPerChapter; mission++)
+            {
+                Fill(city);
+                city.Run(
+                    new StartCampaignMatchCommand.Data
+                    {
+                        id = new($"c{chapter}-m{mission}"),
+                        campaignMission = Campaign.Mission(chapter, mission),
+                        difficulty = 0,
+                        currentTime = now,
+                    }
+                );
+                city.Run(
+                    new FinishCampaignMatchCommand.Data
+                    {
+                        result = MatchResult.Win,
+                        achievedStars = 3,
+                        currentTime = now,
+                    }
+                );
+            }
+        }
+
+        city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = ExpBlueprintId, amount = experience.AsUint });
+    }
+
+    /// <summary>
+    /// Each villager whose drawn name one housed before him already bears takes the next name of his pool that nobody
+    /// bears, while one is left, so that a city of forty does not have two of a name where the draw alone would.
+    /// </summary>
+    internal static void DistinctNames(CityRun city)
+    {
+        var borne = new HashSet<LocaKey>();
+        var genders = city.System<GenderSystem>();
+        foreach (var villager in city.System<LivingQuartersSystem>().Villagers)
+        {
+            if (
+                !city.Ecs.TryGetComponent<NameableComponent>(villager, out var nameable)
+                || nameable.HasCustomName
+                || !genders.TryGetComponent(villager, out var person)
+            )
+                continue;
+
+            var pool = person.Gender == Gender.Male ? nameable.RandomMaleNamePool : nameable.RandomFemaleNamePool;
+            var drawn = Enumerable.Range(0, pool.Count).FirstOrDefault(index => pool[index] == nameable.LocaKey, -1);
+            if (drawn < 0 || borne.Add(pool[drawn]))
+                continue;
+
+            var free = Enumerable
+                .Range(1, pool.Count - 1)
+                .Select(step => (drawn + step) % pool.Count)
+                .FirstOrDefault(index => !borne.Contains(pool[index]), -1);
+            if (free < 0)
+                continue;
+            nameable.SetCustomLocalizedNameIndex(free, person.Gender);
+            borne.Add(pool[free]);
+        }
     }
 
     /// <summary>
