@@ -71,6 +71,39 @@ public sealed class GuideResumeTests
         Assert.Equal(1, restarted().QuestModel.GetValue("tutorial.city.fight"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_ended_between_the_halls_end_and_its_level_ups_continue_continues_it_before_the_claim(
+        bool levelUpShown
+    )
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+
+        // The hall's Finish is pressed: the level-up that its experience brings comes over the reward at once, or the
+        // game ends before it has come up.
+        FollowTheGuideUntil(game, () => Pointing(app, "UpgradeInProgress/Row/Finish") && CanFinish(city(), Hall));
+        var level = city().PlayerModel.Level.Level;
+        if (levelUpShown)
+            FollowTheGuideUntil(game, () => Pointing(app, "PlayerLevelUp/Window/Row/Continue"));
+        else
+            Assert.True(
+                city().GetBuildingModel(Hall).GetModelComponent<IUpgradableModelComponent>().TryFinishUpgrade()
+            );
+        Assert.Equal(2u, city().GetBuildingModel(Hall).Level);
+        Assert.Equal(0, city().QuestModel.GetValue("progress.c1.hall"));
+
+        var restarted = Restart(game, app);
+
+        // The level-up, wherever it came up, is continued before the hall's task is claimed, and leaves the city.
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("progress.c1.hall") == 1);
+        Assert.NotEqual(true, Scenes.Get<PlayerLevelUpView>()?.SceneObject.IsActive);
+        Assert.Equal(level + 1, restarted().PlayerModel.Level.Level);
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.fight") == 1);
+        AssertTheCitysWorkFollowed(restarted());
+    }
+
     public static TheoryData<string> CutsInTheBattles =>
         ["first battle", "first result", "second battle", "second result"];
 
@@ -178,6 +211,14 @@ public sealed class GuideResumeTests
         }
         Assert.True(reached(), "The guide never led there.");
     }
+
+    /// <summary>Whether the guide's finger stands on the control whose path ends so.</summary>
+    private static bool Pointing(RealApplication app, string path) =>
+        app.Session?.Screens.CurrentPresenter is TutorialFingerButtonPresenter { ButtonComponentPath: var target }
+        && target.EndsWith(path, StringComparison.Ordinal);
+
+    private static bool CanFinish(ICityModel city, EntityId building) =>
+        city.GetBuildingModel(building).GetModelComponent<IUpgradableModelComponent>().CanFinishUpgrade();
 
     private static bool Upgrading(ICityModel city, EntityId building) =>
         city.CityEcs.GetComponent<UpgradableComponent>(building).IsUpgrading;

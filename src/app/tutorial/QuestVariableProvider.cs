@@ -26,8 +26,8 @@ public sealed class QuestVariableProvider(
 
     /// <summary>
     /// 1 while the level-up popup shows its Continue, 0 otherwise. It comes by itself over the city and hides the HUD
-    /// until it is continued: after a restart that came between a claim and its level-up, it is there on the city's
-    /// first frames. Read once a line of the guide has been read, it tells whether his next finger must continue it
+    /// until it is continued: after a restart that came between the experience of a claim or an upgrade's end and its
+    /// level-up, it is there on the city's first frames. Read once a line of the guide has been read, it tells whether his next finger must continue it
     /// first.
     /// </summary>
     public const string LevelUpShown = "screen.level_up";

@@ -26,7 +26,7 @@ public static partial class TutorialScenarios
             Says("tutorial.city.collect.2")
         ),
         Next("city.claim", "city.welcome", [], Claim),
-        .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, [], upgrade.FromTheStart)),
+        .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, BeforeClaimed(upgrade), upgrade.FromTheStart)),
         .. Assignments.Select(version => Next("city.assign", "city.storage", [version.Condition], version.Steps)),
         Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0)], Fight),
         Next(
@@ -84,6 +84,12 @@ public static partial class TutorialScenarios
     ];
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
+
+    /// <summary>After an upgrade whose end brings a level-up, the task of that upgrade is claimed already.</summary>
+    private static QuestCondition[] BeforeClaimed(Upgrade upgrade) =>
+        Upgrades.FirstOrDefault(before => before.Name == upgrade.After) is { BringsALevelUp: true } before
+            ? [AtLeast(before.Task, 1)]
+            : [];
 
     /// <summary>
     /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
@@ -156,6 +162,8 @@ public static partial class TutorialScenarios
         BaseTutorialStep[] Closing
     )
     {
+        public bool BringsALevelUp => Finished is not [];
+
         public BaseTutorialStep[] FromTheStart =>
             [Says(Opening), .. UpgradeThe(Building, WhileBuilding), .. FromTheEnd];
 

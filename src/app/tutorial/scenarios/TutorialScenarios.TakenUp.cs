@@ -46,15 +46,18 @@ public static partial class TutorialScenarios
                     ],
                     upgrade.FromTheRunningUpgrade(0.2f)
                 ),
+                // An end that brings a level-up leaves its claim to the scenario after it, which sees whether the
+                // level-up is there once his word is read.
                 Again(
                     upgrade.Name,
                     upgrade.After,
                     [Is(upgrade.Task, 0), AtLeast(upgrade.Level, 2)],
-                    [WelcomeBack(), .. ClaimTheTask()]
+                    upgrade.BringsALevelUp ? [WelcomeBack()] : [WelcomeBack(), .. ClaimTheTask()]
                 ),
                 Again(upgrade.Name, upgrade.After, [AtLeast(upgrade.Task, 1)], Counted()),
             }
         ),
+        .. Upgrades.Zip(Upgrades.Skip(1)).Where(pair => pair.First.BringsALevelUp).SelectMany(ClaimAfterTheLevelUp),
         .. Assignments.Select(version =>
             Again(
                 "city.assign",
@@ -88,6 +91,28 @@ public static partial class TutorialScenarios
             TheLastClaim()
         ),
     ];
+
+    /// <summary>
+    /// The upgrade after one whose end brings a level-up, once that one was taken up after a restart that came before
+    /// the level-up was continued: the level-up comes up on the city's first frames, over the HUD or beneath it, and
+    /// stays until it is continued. Once his word is read, this sees whether it is there, continues it and claims the
+    /// task of the upgrade before, and goes on with its own.
+    /// </summary>
+    private static TutorialScenarioConfiguration[] ClaimAfterTheLevelUp((Upgrade Before, Upgrade Next) pair) =>
+        [
+            Next(
+                pair.Next.Name,
+                pair.Before.Name,
+                [Is(pair.Before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 0)],
+                [.. ClaimTheTask(), .. pair.Next.FromTheStart]
+            ),
+            Next(
+                pair.Next.Name,
+                pair.Before.Name,
+                [Is(pair.Before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 1)],
+                [Press(PlayerLevelUp, FingerDirection.Right), .. ClaimTheTask(), .. pair.Next.FromTheStart]
+            ),
+        ];
 
     /// <summary>
     /// The first fight. The villager whom the level-up brought has no weapon yet and stands in no formation, so the
