@@ -157,6 +157,33 @@ public sealed class ScreenChangeTests
     }
 
     [Fact]
+    public void A_screen_that_comes_back_after_a_lost_course_without_being_entered_has_its_scenario_taken_up()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Counted(
+                "Playground",
+                new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath }
+            )
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("Playground");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        // The finger's screen goes under another one, as the HUD goes under a level-up, and the course is lost.
+        game.Screens.Show(new TutorialLockPresenter());
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1));
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Equal(0, app.Variables.GetValue("tutorial.Playground"));
+
+        // It comes back by a show alone, which raises no trigger: the guide takes it up all the same.
+        var back = new PlaygroundPresenter();
+        game.Screens.Show(back);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+        Assert.Equal(["Target"], back.Pressed);
+        Assert.Equal(1, app.Variables.GetValue("tutorial.Playground"));
+    }
+
+    [Fact]
     public void A_finger_whose_target_is_not_due_yet_outlasts_the_screens_on_the_way_to_it()
     {
         // As the cards of a battle's preparation, which come after the mission's screens and the look over the field.

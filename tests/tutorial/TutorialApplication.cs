@@ -97,7 +97,16 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         Tutorial.AddPlayer(course.Guided(new CutsceneTutorialStepPlayer(screens, resolver, cameraSystem)));
         Tutorial.AddPlayer(course.Guided(new RateAppTutorialStepPlayer(logger)));
         BuildWorld();
-        ticker = Scenes.Main.Add(new SceneObject("TutorialTicker").With(new Ticker { Tutorial = Tutorial }));
+        ticker = Scenes.Main.Add(
+            new SceneObject("TutorialTicker").With(
+                new Ticker
+                {
+                    Tutorial = Tutorial,
+                    Course = course,
+                    Screens = screens,
+                }
+            )
+        );
         screens.Show(Playground);
     }
 
@@ -134,8 +143,14 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
     private sealed class Ticker : Behaviour
     {
         public required TutorialPlayer Tutorial { get; init; }
+        public required GuideCourse Course { get; init; }
+        public required IUIContext Screens { get; init; }
 
-        protected override void OnUpdate() => Tutorial.Update(TimeSpan.FromSeconds(Time.Delta));
+        protected override void OnUpdate()
+        {
+            Tutorial.Update(TimeSpan.FromSeconds(Time.Delta));
+            Course.TakeUpAgain(Tutorial, Screens);
+        }
     }
 }
 

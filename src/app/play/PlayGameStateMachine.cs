@@ -20,6 +20,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     private readonly ILoadingFader? loadingFader;
     private readonly GameEventBus gameEventBus;
     private readonly TutorialPlayer tutorial;
+    private readonly GuideCourse course;
     private readonly GlobalDebugLogic? debugLogic;
     private readonly int versionId;
     private bool needShowDisclaimer = true;
@@ -52,7 +53,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         localizer = playContainer.Resolve<ILocalizer>();
         playerInbox = playerAccount.Inbox;
         cityModel = CreateCityModel(cityState, cityTimer, gameBackend, playerAccount, onDesync);
-        tutorial = CreateTutorial(configuration.TutorialsConfiguration, cityTimer);
+        (tutorial, course) = CreateTutorial(configuration.TutorialsConfiguration, cityTimer);
         debugLogic = CreateDebugLogic(cityTimer);
         versionId = playContainer.Resolve<IGameVersionProvider>().ClientGameVersion.IntValue;
 
@@ -148,7 +149,10 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     }
 
     /// <summary>The guide, with a player for each kind of step, bound for the session and given to its screens.</summary>
-    private TutorialPlayer CreateTutorial(TutorialsConfiguration tutorialsConfiguration, ICityTimer cityTimer)
+    private (TutorialPlayer, GuideCourse) CreateTutorial(
+        TutorialsConfiguration tutorialsConfiguration,
+        ICityTimer cityTimer
+    )
     {
         var variables = new QuestVariableProvider(
             cityModel.QuestModel,
@@ -164,7 +168,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         playContainer.Bind<ITutorialPlayer>().To(player);
         playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
         SetTutorialPlayer(player);
-        return player;
+        return (player, course);
     }
 
     /// <summary>The developer commands need the backend session to act on; without one there are none.</summary>
@@ -350,6 +354,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     {
         cityModel.Update(deltaTime);
         tutorial.Update(deltaTime);
+        course.TakeUpAgain(tutorial, uiContext);
     }
 
     protected override void OnDispose()

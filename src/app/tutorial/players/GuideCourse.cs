@@ -6,11 +6,18 @@ namespace Game.App;
 /// it end at once, showing nothing and holding nothing back, and the scenario's end is not counted. Its work is still
 /// undone, so the scenario (or the version of it that takes up from where the city stands) plays again on its next
 /// trigger, and the one that it would have led on to does not start. The course is found again at that count, which
-/// every scenario of the game writes (<see cref="Guide.Once"/>).
+/// every scenario of the game writes (<see cref="Guide.Once"/>). The screen that the player went to raised its trigger
+/// while the lost scenario still passed its steps, which started nothing, and a screen that comes back without being
+/// entered, as the HUD after a level-up, raises none: once the lost scenario has ended, the trigger of each screen that
+/// comes to the top is raised, until one starts a scenario or the city's overview has had its turn, so that the guide
+/// takes the work up there rather than only after the player's next change of screen.
 /// </summary>
 /// <param name="variables">The quest variables that the tutorial player counts its scenarios in, through this.</param>
 public sealed class GuideCourse(IVariableProvider variables) : IVariableProvider
 {
+    private bool wasFound;
+    private IScreenPresenter? triedOn;
+
     public bool IsLost { get; private set; }
 
     /// <summary>The player has gone where the scenario does not lead.</summary>
@@ -25,10 +32,31 @@ public sealed class GuideCourse(IVariableProvider variables) : IVariableProvider
     {
         if (IsLost)
         {
-            IsLost = false;
+            (IsLost, wasFound, triedOn) = (false, true, null);
             return;
         }
         variables.SetValue(variableId, value);
+    }
+
+    /// <summary>Called each frame after the tutorial player's update, once a lost scenario has ended.</summary>
+    public void TakeUpAgain(ITutorialPlayer tutorial, IUIContext screens)
+    {
+        if (!wasFound)
+            return;
+
+        // A scenario that a screen of its own has started has found the way already.
+        if (tutorial.IsStarted)
+        {
+            (wasFound, triedOn) = (false, null);
+            return;
+        }
+        if (screens.CurrentPresenter is not { } top || top == triedOn)
+            return;
+
+        triedOn = top;
+        var trigger = ScreenStateUtils.GetStateName(top);
+        if (tutorial.TryStartTutorial(trigger) || trigger == "CityOverview")
+            (wasFound, triedOn) = (false, null);
     }
 
     /// <summary>The player of a kind of step, whose steps end at once while the course is lost.</summary>
