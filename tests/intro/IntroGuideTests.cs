@@ -107,4 +107,44 @@ public sealed class IntroGuideTests
         Assert.DoesNotContain(worker, army);
         Assert.NotEqual(EntityId.Invalid, worker);
     }
+
+    [Fact]
+    public void The_guides_finger_on_a_buttons_of_a_buildings_ring_stands_on_that_button_from_the_frame_it_shows()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var faults = new List<string>();
+        var seen = new HashSet<string>();
+
+        // The ring opens over the building that was tapped while the camera may still glide: frame by frame, the
+        // finger's catcher lies on its own button, the one that a tap there presses.
+        for (var frame = 0; frame < 60_000 && play.CityModel.QuestModel.GetValue("tutorial.city.assign") == 0; frame++)
+        {
+            if (
+                session()?.Screens.CurrentPresenter is TutorialFingerButtonPresenter { ButtonComponentPath: var path }
+                && path.Contains("BuildingFunctions/Row/", StringComparison.Ordinal)
+                && Scenes.Get<TutorialFingerButtonScreen>()?.Overlay is { } overlay
+                && overlay.FingerPivot.SceneObject.IsActive
+                && TutorialUtils.FindElementByPath<Button>(path) is { } target
+            )
+            {
+                seen.Add(path[(path.LastIndexOf('/') + 1)..]);
+                var catcher = overlay.InvisibleButtonTransform.ScreenBounds.Center;
+                if (!target.SceneObject.Rect.ScreenBounds.Contains(catcher))
+                    faults.Add(
+                        $"frame {frame}: the finger for {target.SceneObject.Name} stands at {catcher}, the button at {target.SceneObject.Rect.ScreenBounds}"
+                    );
+            }
+            if (frame % 15 == 0)
+                IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+        }
+
+        Assert.Equal(1, play.CityModel.QuestModel.GetValue("tutorial.city.assign"));
+        Assert.Superset(new HashSet<string> { "OptionUpgrade", "OptionCollectGrain", "OptionInfo" }, seen);
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults.Take(20)));
+    }
 }
