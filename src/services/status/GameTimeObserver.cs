@@ -25,6 +25,12 @@ public sealed class GameTimeObserver(IStatusBackend statusBackend, IDebugConsole
     private double? askedAt;
     private bool isDisposed;
 
+    /// <summary>
+    /// How far down from the top of the screen the developers' time display reaches, in the canvas's units, so that
+    /// their own panels can keep their buttons clear of it.
+    /// </summary>
+    public const float DisplayBottom = GameTimeDrawer.Margin + GameTimeDrawer.Height;
+
     public bool TimeSynchronized { get; private set; }
 
     public void ForceSynchronize(Action onTimeSynchronized)
@@ -84,13 +90,19 @@ public sealed class GameTimeObserver(IStatusBackend statusBackend, IDebugConsole
 /// <summary>Shows a developer the device's clock beside the game's.</summary>
 internal sealed class GameTimeDrawer(Label text) : Behaviour
 {
+    public const float Margin = 15;
+
+    /// <summary>Two lines of the text, with the padding above and below them.</summary>
+    public const float Height = 90;
+
     public static SceneObject Build() =>
         Ui.Screen(
                 "GameTimeDrawer",
                 Ui.Row(Ui.Label(out var text, style: TextStyle.Default with { Size = 28, Color = Color.White }))
                     .Padding(15, 10)
+                    .Height(Height)
                     .Background(Color.Black.WithAlpha(0.6f))
-                    .Anchor(Align.TopRight, 15, 15)
+                    .Anchor(Align.TopRight, Margin, Margin)
             )
             .PassThrough()
             .With(new GameTimeDrawer(text));

@@ -6,6 +6,15 @@ namespace Game.UI;
 /// </summary>
 internal static class ToolScreen
 {
+    /// <summary>
+    /// The window stands below the developers' time display in the top right corner, so that the close button on its
+    /// corner, which rises above the window's edge, is never under the display.
+    /// </summary>
+    private static readonly float Top = Math.Max(
+        Theme.ScreenMargin.Top,
+        GameTimeObserver.DisplayBottom + Theme.Gap + Theme.SmallGap
+    );
+
     public static SceneObject Build(
         string name,
         string title,
@@ -22,7 +31,7 @@ internal static class ToolScreen
                     "Tool",
                     Kit.Scrim(),
                     Kit.Window([Kit.Title(out var heading), Kit.CloseButton(out close), .. children])
-                        .Fill(Theme.ScreenMargin)
+                        .Fill(Theme.ScreenMargin with { Top = Top })
                 )
                 .Fill()
                 .AsRect(out panel)
