@@ -14,6 +14,7 @@ public sealed class ShopPictureTests
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
+        TheResourceBarShowsWhole();
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
         TheCardsLabelsKeepWithinTheirSides();
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
@@ -129,5 +130,25 @@ public sealed class ShopPictureTests
                     $"A tag at {pair.Tag} stands out of its card at {pair.Card}."
                 )
         );
+    }
+
+    /// <summary>Every counter of the shop's resource bar, and the refined goods' toggle, shows whole without scrolling.</summary>
+    private static void TheResourceBarShowsWhole()
+    {
+        var shop = Scenes.GetAll<ShopView>().Single().SceneObject;
+        var counters = shop.Find("ResourceBar")!
+            .GetAllInChildren<Button>()
+            .Select(button => button.SceneObject)
+            .Where(counter => counter.IsActive)
+            .ToList();
+        Assert.Contains(counters, counter => counter.Name == "ToggleRefined");
+        foreach (var counter in counters)
+        {
+            var (bounds, seen) = (counter.Rect.ScreenBounds, Canvas.VisibleBounds(counter));
+            Assert.True(
+                seen.Width >= bounds.Width - 1 && seen.Height >= bounds.Height - 1,
+                $"The shop's counter {counter.Name} at {bounds} is cut to {seen}."
+            );
+        }
     }
 }

@@ -34,7 +34,8 @@ public static class ShopLayout
         var cards = new ScrollView { Content = Ui.Box("Cards").Rect, IsElastic = true };
         var root = Kit.Dialog(
                 "Shop",
-                Theme.WideDialogWidth,
+                // As wide as a building's screen, so that the whole resource bar shows without scrolling.
+                BuildingUpgradeLayout.Width,
                 Kit.Title("ui.shop.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
