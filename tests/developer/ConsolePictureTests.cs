@@ -40,8 +40,7 @@ public sealed class ConsolePictureTests
     public void The_console_and_the_log_keep_their_close_buttons_clear_of_the_time_display(int width, int height)
     {
         var app = new RealApplication(isDeveloper: true);
-        using var game = GameDriver.InWindow(app, width, height);
-        app.PlayUntilInTheCity(game);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         app.Session!.StateMachine.DebugLogic!.DebugConsole.GetVariable<GameTimeObserver.ShowGameTime, bool>()
             .SetValue(true);
 
