@@ -132,23 +132,7 @@ public sealed class PreparedCities : IContentTopic
             for (var mission = 1; mission <= Campaign.MissionsPerChapter; mission++)
             {
                 Fill(city);
-                city.Run(
-                    new StartCampaignMatchCommand.Data
-                    {
-                        id = new($"c{chapter}-m{mission}"),
-                        campaignMission = Campaign.Mission(chapter, mission),
-                        difficulty = 0,
-                        currentTime = now,
-                    }
-                );
-                city.Run(
-                    new FinishCampaignMatchCommand.Data
-                    {
-                        result = MatchResult.Win,
-                        achievedStars = 3,
-                        currentTime = now,
-                    }
-                );
+                WinMission(city, $"c{chapter}-m{mission}", Campaign.Mission(chapter, mission), now);
             }
         }
 
@@ -217,27 +201,31 @@ public sealed class PreparedCities : IContentTopic
 
     internal static void WinIntro(CityRun city)
     {
+        var now = new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc);
         foreach (var (mission, index) in IntroMissions.Select((mission, index) => (mission, index)))
-        {
-            var now = new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc);
-            city.Run(
-                new StartCampaignMatchCommand.Data
-                {
-                    id = new($"intro-{index + 1}"),
-                    campaignMission = mission,
-                    difficulty = 0,
-                    currentTime = now,
-                }
-            );
-            city.Run(
-                new FinishCampaignMatchCommand.Data
-                {
-                    result = MatchResult.Win,
-                    achievedStars = 3,
-                    currentTime = now,
-                }
-            );
-        }
+            WinMission(city, $"intro-{index + 1}", mission, now);
+    }
+
+    /// <summary>Starts the mission at the normal difficulty and wins it with three stars.</summary>
+    private static void WinMission(CityRun city, string matchId, BlueprintId mission, DateTime now)
+    {
+        city.Run(
+            new StartCampaignMatchCommand.Data
+            {
+                id = new(matchId),
+                campaignMission = mission,
+                difficulty = 0,
+                currentTime = now,
+            }
+        );
+        city.Run(
+            new FinishCampaignMatchCommand.Data
+            {
+                result = MatchResult.Win,
+                achievedStars = 3,
+                currentTime = now,
+            }
+        );
     }
 
     /// <summary>
