@@ -48,9 +48,11 @@ public sealed class PreparedCities : IContentTopic
             .From(Midgame)
             .Then("the fifth epoch", city => Raise(city, hall: Buildings.MaxHallLevel, playerLevel: 28))
             .Then("a full army", Recruit)
-            .Then("the campaign's chapters of the epochs before", city => WinCampaign(city, Campaign.ChapterCount - 1))
             .Then("a full storehouse", FillStorehouse)
             .Then("the tasks done on the way", FinishTasks)
+            // After the tasks, so that what the wins meet is claimed among the chapters' tasks, whose experience the
+            // city's level holds already.
+            .Then("the campaign's chapters of the epochs before", city => WinCampaign(city, Campaign.ChapterCount - 1))
             .Then("the chapters left behind", city => PassChapters(city, Quests.ChapterCount - 1))
             .Then("a working stock", city => Stock(city, share: 0.6))
             .Then("a name for each", DistinctNames);
