@@ -17,7 +17,7 @@ public sealed class StartupScreensTests
         game.Tap("Switch");
         game.Tap("Back");
 
-        Assert.NotEqual(application.Settings.SixtyFps, new MemorySettings().SixtyFps);
+        Assert.NotEqual(application.Settings.SixtyFps, new TestSettings().SixtyFps);
         Assert.Equal(1, application.Returns);
         Assert.True(File.Exists(Repository.ScreenPath("SettingsView1280x720")));
     }
@@ -26,6 +26,7 @@ public sealed class StartupScreensTests
     public void A_switch_that_the_settings_refuse_shows_the_value_they_kept()
     {
         var application = new SettingsApplication();
+        application.Settings.SixtyFps = true;
         application.Settings.Refuses = true;
         using var game = GameDriver.InWindow(application, 1280, 720);
 
@@ -121,7 +122,7 @@ public sealed class StartupScreensTests
                 results.Add,
                 null,
                 "https://example.org/support",
-                new MemorySettings(),
+                new TestSettings(),
                 GameTexts.CreateLocalizer(),
                 game.Screens,
                 new EngineLogger()
@@ -160,7 +161,7 @@ public sealed class StartupScreensTests
                 _ => { },
                 null,
                 address,
-                new MemorySettings(),
+                new TestSettings(),
                 GameTexts.CreateLocalizer(),
                 game.Screens,
                 new EngineLogger()
@@ -214,52 +215,12 @@ public sealed class StartupScreensTests
 
     private sealed class SettingsApplication : IDrivenApplication
     {
-        public MemorySettings Settings { get; } = new();
+        public TestSettings Settings { get; } = new();
         public int Returns { get; private set; }
 
         public void Configure(DependencyContainer container, UIConfiguration screens) => StartupScreens.AddTo(screens);
 
         public void Start(IDependencyResolver resolver, IUIContext screens) =>
             screens.Show(new SettingsPresenter(Settings, resolver.Resolve<ILocalizer>(), () => Returns++));
-    }
-
-    private sealed class MemorySettings : IGameSettings
-    {
-        public IEvent<LanguageId> OnLanguageChanged { get; } = new MultiRegisterEvent<LanguageId>();
-        public IEvent<QualityLevel> OnQualityChanged { get; } = new MultiRegisterEvent<QualityLevel>();
-        public IEvent<float> OnMusicVolumeChanged { get; } = new MultiRegisterEvent<float>();
-        public IEvent<float> OnSFXVolumeChanged { get; } = new MultiRegisterEvent<float>();
-        public IEvent<bool> OnSixtyFpsChanged { get; } = new MultiRegisterEvent<bool>();
-        public IEvent<bool> OnShowOutlinesChanged { get; } = new MultiRegisterEvent<bool>();
-        public IEvent<bool> OnShowHealthbarsChanged { get; } = new MultiRegisterEvent<bool>();
-        public IEvent<AbilityMode> OnAbilityModeChanged { get; } = new MultiRegisterEvent<AbilityMode>();
-        public IEvent<int> OnBattleTimeScaleChanged { get; } = new MultiRegisterEvent<int>();
-        public LanguageId Language { get; set; } = new("en-US");
-        public QualityLevel Quality { get; set; } = QualityLevel.High;
-        public float MusicVolume { get; set; } = 0.8f;
-        public float SFXVolume { get; set; } = 0.5f;
-
-        /// <summary>Refuses the frame-rate switch, as the settings do before the player's own have arrived.</summary>
-        public bool Refuses { get; set; }
-
-        public bool SixtyFps
-        {
-            get => sixtyFps;
-            set
-            {
-                if (!Refuses)
-                    sixtyFps = value;
-            }
-        }
-
-        private bool sixtyFps = true;
-        public bool ShowOutline { get; set; }
-        public bool ShowHealthbars { get; set; } = true;
-        public AbilityMode AbilityMode { get; set; }
-        public int BattleTimeScale { get; set; } = 1;
-
-        public void AddBackendConnection(IPlayerBackend playerBackend) { }
-
-        public void RemoveBackendConnection() { }
     }
 }

@@ -28,6 +28,7 @@ public sealed class UnitLookTests : IDisposable
     [Fact]
     public void Blood_covers_the_body_as_health_drops_and_the_outline_follows_the_setting()
     {
+        arena.Settings.ShowOutline = true;
         var unit = arena.Spawn(PlayerSlot.Player1, Fighter.Standing).Troop[0];
         var torso = ArenaBody.Of(unit).Torso.Material;
         Assert.Equal(1, torso.GetFloat(MaterialProperty.OutlineSize));

@@ -1,3 +1,4 @@
+using Game.ModelSupport;
 using Game.Services;
 
 namespace Game.UI.Tests;
@@ -7,7 +8,7 @@ public sealed class SettingsScreenTests : UiTest
     private static readonly LanguageId English = new("en-US");
     private static readonly LanguageId German = new("de-DE");
 
-    private readonly RecordingSettings settings = new();
+    private readonly TestSettings settings = new();
     private readonly Languages localizer = new(
         new Language(Locales.DebugLanguage, "Debug"),
         new Language(English, "English"),
@@ -53,7 +54,9 @@ public sealed class SettingsScreenTests : UiTest
     [Fact]
     public void A_volume_is_written_once_when_the_slider_is_let_go()
     {
+        settings.MusicVolume = 0;
         var view = Show();
+        settings.Writes.Clear();
         var track = view.MusicVolumeSlider.SceneObject.Rect.ScreenBounds;
 
         Engine.Drag(new Vector2(track.Min.X + 2, track.Center.Y), new Vector2(track.Max.X - 2, track.Center.Y));
@@ -70,6 +73,8 @@ public sealed class SettingsScreenTests : UiTest
     public void Controls_write_their_setting_and_every_way_out_returns_until_the_screen_is_hidden()
     {
         settings.AbilityMode = AbilityMode.Automatic;
+        settings.ShowHealthbars = false;
+        settings.Quality = QualityLevel.Low;
         var view = Show();
         settings.Writes.Clear();
 
@@ -115,77 +120,5 @@ public sealed class SettingsScreenTests : UiTest
         public string GetLocalizedText(LocaKey key) => key.StringValue ?? "";
 
         public bool IsLocalized(LocaKey key) => true;
-    }
-
-    /// <summary>Notes every write, also of a value that did not change.</summary>
-    private sealed class RecordingSettings : IGameSettings
-    {
-        public List<string> Writes { get; } = [];
-
-        public IEvent<LanguageId> OnLanguageChanged { get; } = new MultiRegisterEvent<LanguageId>();
-        public IEvent<QualityLevel> OnQualityChanged { get; } = new MultiRegisterEvent<QualityLevel>();
-        public IEvent<float> OnMusicVolumeChanged { get; } = new MultiRegisterEvent<float>();
-        public IEvent<float> OnSFXVolumeChanged { get; } = new MultiRegisterEvent<float>();
-        public IEvent<bool> OnSixtyFpsChanged { get; } = new MultiRegisterEvent<bool>();
-        public IEvent<bool> OnShowOutlinesChanged { get; } = new MultiRegisterEvent<bool>();
-        public IEvent<bool> OnShowHealthbarsChanged { get; } = new MultiRegisterEvent<bool>();
-        public IEvent<AbilityMode> OnAbilityModeChanged { get; } = new MultiRegisterEvent<AbilityMode>();
-        public IEvent<int> OnBattleTimeScaleChanged { get; } = new MultiRegisterEvent<int>();
-
-        public LanguageId Language
-        {
-            get;
-            set => Write(nameof(Language), field = value);
-        } = English;
-
-        public QualityLevel Quality
-        {
-            get;
-            set => Write(nameof(Quality), field = value);
-        }
-
-        public float MusicVolume
-        {
-            get;
-            set => Write(nameof(MusicVolume), field = value);
-        }
-
-        public float SFXVolume
-        {
-            get;
-            set => Write(nameof(SFXVolume), field = value);
-        }
-
-        public bool SixtyFps
-        {
-            get;
-            set => Write(nameof(SixtyFps), field = value);
-        }
-
-        public bool ShowOutline
-        {
-            get;
-            set => Write(nameof(ShowOutline), field = value);
-        }
-
-        public bool ShowHealthbars
-        {
-            get;
-            set => Write(nameof(ShowHealthbars), field = value);
-        }
-
-        public AbilityMode AbilityMode
-        {
-            get;
-            set => Write(nameof(AbilityMode), field = value);
-        }
-
-        public int BattleTimeScale { get; set; }
-
-        public void AddBackendConnection(Game.Backend.IPlayerBackend playerBackend) { }
-
-        public void RemoveBackendConnection() { }
-
-        private void Write(string name, object value) => Writes.Add($"{name}={value}");
     }
 }
