@@ -173,6 +173,28 @@ public sealed class StoppedTargetTests : IDisposable
     }
 
     [Fact]
+    public async Task A_stop_during_the_more_games_impressions_ends_them_and_requests_none_of_the_rest()
+    {
+        web.On("/seen", _ => new(200));
+        var client = new LinkClient(followsRedirects: false);
+        client.Start();
+        var handler = new DefaultMoreGamesClickTargetHandler(client);
+        var analytics = new CrossPromoAnalytics
+        {
+            onImpression = [new() { uri = web.Url("/slow") }, new() { uri = web.Url("/seen") }],
+        };
+
+        var tracking = handler.HandleImpressionTracking(analytics, "com.other.game");
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (web.Requests.Count == 0 && DateTime.UtcNow < deadline)
+            await Task.Delay(5);
+        client.Stop();
+
+        await tracking.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(["/slow"], web.Requests.Select(r => r.Path));
+    }
+
+    [Fact]
     public async Task An_impression_is_sent_while_its_target_runs_and_not_after_it_stopped()
     {
         web.On("/seen", _ => new(200));

@@ -1,9 +1,9 @@
 namespace Ombrel.CrossPromo;
 
 /// <summary>
-/// The HTTP client of a click or impression target, held from the target's start to its stop. Stopping cancels the
-/// requests still in flight and releases the client: a click that was waiting on one sees a failed request, as does a
-/// click after the stop, and a start after a stop opens a fresh client.
+/// The HTTP client of a click or impression target, or of the more-games page, held from its start to its stop.
+/// Stopping cancels the requests still in flight and releases the client: a click that was waiting on one sees a failed
+/// request, as does a click after the stop, and a start after a stop opens a fresh client.
 /// </summary>
 internal sealed class LinkClient(bool followsRedirects)
 {

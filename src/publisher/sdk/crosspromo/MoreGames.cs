@@ -13,18 +13,27 @@ public sealed class MoreGamesController : IAdUnitController, IMoreGamesControlle
     private IClickTargetHandler? clickTargetHandler;
     private MoreGames? currentAd;
 
+    // Each page gets a handler of its own, but they all share this client, so that a page that was hidden leaves no
+    // client behind; the service's stop releases it.
+    private readonly LinkClient links = new(followsRedirects: false);
+
     public static MoreGamesController? controller { get; private set; }
 
     public CrossPromoService? Service { get; internal set; }
 
     public bool IsAvailable => hostHtmlLocalPath != "";
 
-    public void Initialize() => controller = this;
+    public void Initialize()
+    {
+        controller = this;
+        links.Start();
+    }
 
     public void Deinitialize()
     {
         if (controller == this)
             controller = null;
+        links.Stop();
     }
 
     public bool IsAdAvailableForPlacement(string placement) => IsAvailable;
@@ -47,7 +56,7 @@ public sealed class MoreGamesController : IAdUnitController, IMoreGamesControlle
         if (currentAd is { IsDestroyed: false })
             return currentAd;
         currentAd = new MoreGames(Guid.NewGuid().ToString());
-        clickTargetHandler = new DefaultMoreGamesClickTargetHandler();
+        clickTargetHandler = new DefaultMoreGamesClickTargetHandler(links);
         return currentAd;
     }
 

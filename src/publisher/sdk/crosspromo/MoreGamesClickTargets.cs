@@ -66,7 +66,10 @@ public sealed class DefaultMoreGamesClickTargetHandler : IClickTargetHandler
     private const string Prefix = "[CP ClickTarget Handler]";
     private const string defaultUtm = "fennow_crosspromo";
 
-    private readonly HttpClient httpClient = new(new HttpClientHandler { AllowAutoRedirect = false });
+    private readonly LinkClient httpClient;
+
+    /// <summary>The handler requests its links with the page's client, which the more-games controller starts and stops.</summary>
+    internal DefaultMoreGamesClickTargetHandler(LinkClient httpClient) => this.httpClient = httpClient;
 
     public Task HandleClick(CrossPromoClickTarget? clickTarget, CrossPromoAnalytics analytics, string productId)
     {
@@ -101,7 +104,7 @@ public sealed class DefaultMoreGamesClickTargetHandler : IClickTargetHandler
             Log.InfoFormat("{0} sending impression request to {1}", Prefix, item.uri);
             try
             {
-                using var _ = await Links.Get(httpClient, item.uri);
+                using var _ = await httpClient.Get(item.uri);
             }
             catch (Exception exception) when (Links.IsRequestFailure(exception))
             {
