@@ -79,11 +79,17 @@ public sealed class RoundTripTests(ITestOutputHelper output)
         game.Window.Picture();
     }
 
-    /// <summary>What the game holds once the garbage is collected and the graphics card's copies of it are freed.</summary>
+    /// <summary>
+    /// What the game holds once the garbage is collected and the graphics card's copies of it are freed. Routines,
+    /// tweens and delayed calls listen to the frames as listeners do to events, and one that a trip forgot runs on.
+    /// </summary>
     private sealed record Figures(
         int SceneObjects,
         int Views,
         int Listeners,
+        int Routines,
+        int Tweens,
+        int DelayedCalls,
         int HeldContent,
         int Textures,
         int Meshes,
@@ -106,6 +112,9 @@ public sealed class RoundTripTests(ITestOutputHelper output)
                 Scenes.All.Sum(scene => scene.Roots.Sum(Count)),
                 Scenes.GetAll<ViewNode>(includeInactive: true).Count,
                 EventListeners.Count,
+                Routine.RunningCount,
+                Tween.PlayingCount,
+                Later.WaitingCount,
                 Content.HeldCount,
                 renderer.HeldTextures,
                 renderer.HeldMeshes,

@@ -12,6 +12,16 @@ public static class Later
     public static void AfterReal(float seconds, Action action) =>
         GameEngine.Current.Get<Timers>().Real.Add(seconds, action);
 
+    /// <summary>The calls that wait on their time, in game and in real seconds.</summary>
+    public static int WaitingCount
+    {
+        get
+        {
+            var timers = GameEngine.Current.Get<Timers>();
+            return timers.Game.Count + timers.Real.Count;
+        }
+    }
+
     /// <summary>Destroys the object after that much game time.</summary>
     public static void Destroy(this SceneObject self, float seconds) => After(seconds, self.Destroy);
 
@@ -33,6 +43,8 @@ public static class Later
             this.now = now;
             GameEngine.Current.On(FramePhase.Callbacks, RunDue);
         }
+
+        public int Count => waiting.Count;
 
         public void Add(float seconds, Action action)
         {

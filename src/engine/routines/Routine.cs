@@ -20,6 +20,9 @@ public sealed class Routine
         running.Add(this);
     }
 
+    /// <summary>The routines of every behaviour that have not ended yet.</summary>
+    public static int RunningCount => GameEngine.Current.Get<Runner>().Routines.Count;
+
     public bool IsRunning { get; private set; } = true;
 
     private bool IsWaitOver =>

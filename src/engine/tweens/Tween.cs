@@ -12,6 +12,9 @@ public abstract class Tween
 
     private protected Tween() => playing.Add(this);
 
+    /// <summary>The tweens that still move, of every object.</summary>
+    public static int PlayingCount => GameEngine.Current.Get<Runner>().Playing.Count;
+
     /// <summary>In seconds, without the delay.</summary>
     public abstract float Duration { get; }
 
