@@ -2,6 +2,7 @@ using Game.Engine;
 using Newtonsoft.Json.Linq;
 using Ombrel.Assets;
 using Ombrel.CrossPromo;
+using Ombrel.CrossPromo.Drovo;
 using Ombrel.Runtime;
 
 namespace Game.Publisher.Tests;
@@ -137,5 +138,24 @@ public sealed class DrovoPromotionTests : IDisposable
 
         Assert.True(granted);
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.other.game"], opened);
+    }
+
+    [Fact]
+    public async Task An_impression_event_is_posted_while_its_target_runs_and_not_after_it_stopped()
+    {
+        Serve(web.Url("/files/picture.png"));
+        web.On("/api/event", _ => new(200));
+        Start();
+        var target = new DrovoImpressionTarget();
+        var ad = new DisplayedAdInfo { promotedAppId = "com.other.game" };
+        int Events() => web.Requests.Count(r => r.Path == "/api/event");
+
+        target.Initialize();
+        Assert.True(await target.ExecuteImpression(AdUnit.Rewarded, ad));
+        Assert.Equal(1, Events());
+        target.Deinitialize();
+        Assert.True(await target.ExecuteImpression(AdUnit.Rewarded, ad));
+
+        Assert.Equal(1, Events());
     }
 }

@@ -28,10 +28,19 @@ internal sealed class LinkClient(bool followsRedirects)
         stopping = null;
     }
 
-    public Task<HttpResponseMessage> Get(string link) =>
-        client is { } started && stopping is { } stop
-            ? Links.Get(started, link, stop.Token)
-            : throw new InvalidOperationException("The target has stopped.");
+    public Task<HttpResponseMessage> Get(string link) => Links.Get(Started(out var stop), link, stop);
+
+    public Task<HttpResponseMessage> Post(Uri address, HttpContent content) =>
+        Started(out var stop).PostAsync(address, content, stop);
+
+    private HttpClient Started(out CancellationToken stop)
+    {
+        if (client is not { } started || stopping is not { } stopped)
+            throw new InvalidOperationException("The target has stopped.");
+
+        stop = stopped.Token;
+        return started;
+    }
 }
 
 /// <summary>The HTTP requests of the targets: only web addresses are ever requested.</summary>

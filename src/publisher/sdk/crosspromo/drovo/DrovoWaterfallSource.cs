@@ -254,7 +254,7 @@ public sealed class DrovoWaterfallSource : IWaterfallsSource
 /// <summary>The impression of an ad without impression links: reported to the cross-promotion server itself.</summary>
 public sealed class DrovoImpressionTarget : IImpressionTarget
 {
-    private readonly HttpClient httpClient = new();
+    private readonly LinkClient httpClient = new(followsRedirects: true);
     private string idfa = DrovoAdvertisingId.DefaultIdfa;
     private string idfv = "";
     private string appId = "";
@@ -266,10 +266,11 @@ public sealed class DrovoImpressionTarget : IImpressionTarget
     {
         configNode = Core.Config?.GetConfigNode<DrovoConfigNode>() ?? new DrovoConfigNode();
         appId = configNode.applicationIdentifier;
+        httpClient.Start();
         _ = SettleIdfa();
     }
 
-    public void Deinitialize() { }
+    public void Deinitialize() => httpClient.Stop();
 
     public async Task<bool> ExecuteImpression(AdUnit adUnit, DisplayedAdInfo info)
     {
@@ -327,7 +328,7 @@ public sealed class DrovoImpressionTarget : IImpressionTarget
         try
         {
             using var content = new StringContent(body, Encoding.UTF8, "application/json");
-            using var response = await httpClient.PostAsync(address, content);
+            using var response = await httpClient.Post(address, content);
             if (!response.IsSuccessStatusCode)
                 Log.ErrorFormat(
                     "[drovo] Impression event failed server-side.\nHttp code:{0}\nMessage:\n{1}\nPayload: {2}",
@@ -344,7 +345,7 @@ public sealed class DrovoImpressionTarget : IImpressionTarget
                 exception.Message
             );
         }
-        catch (Exception exception) when (exception is TaskCanceledException or InvalidOperationException)
+        catch (Exception exception) when (exception is OperationCanceledException or InvalidOperationException)
         {
             Log.ErrorFormat(
                 "[drovo] Failed to send impression event.\nException:{0}\nMessage:\n{1}",
