@@ -13,6 +13,7 @@ public sealed class CivilizationSelectionPresenter
     private readonly CommanderSelectionPresenter commanderSelectionPresenter;
     private readonly CommanderConfirmationPresenter commanderConfirmationPresenter;
     private readonly AbilityDetailPresenter abilityDetailPresenter;
+    private readonly Subscriptions listeners = new();
     private BlueprintId currentCivilization = BlueprintId.Invalid;
 
     public CivilizationSelectionPresenter(
@@ -40,13 +41,14 @@ public sealed class CivilizationSelectionPresenter
         );
         ShowCommanderSelection();
 
-        commanderSelectionPresenter.OnCivilizationPreview.Register(ShowCivilizationDetails);
-        commanderConfirmationPresenter.OnLeave.Register(ShowCommanderSelection);
-        commanderConfirmationPresenter.OnConfirm.Register(ConfirmCivilization);
-        commanderConfirmationPresenter.OnShowAbilityDetails.Register(ShowAbilityDetails);
-        commanderConfirmationPresenter.OnCycleLeft.Register(CycleCivilizationLeft);
-        commanderConfirmationPresenter.OnCycleRight.Register(CycleCivilizationRight);
-        abilityDetailPresenter.OnLeave.Register(ShowCommanderConfirmation);
+        listeners
+            .On(commanderSelectionPresenter.OnCivilizationPreview, ShowCivilizationDetails)
+            .On(commanderConfirmationPresenter.OnLeave, ShowCommanderSelection)
+            .On(commanderConfirmationPresenter.OnConfirm, ConfirmCivilization)
+            .On(commanderConfirmationPresenter.OnShowAbilityDetails, ShowAbilityDetails)
+            .On(commanderConfirmationPresenter.OnCycleLeft, CycleCivilizationLeft)
+            .On(commanderConfirmationPresenter.OnCycleRight, CycleCivilizationRight)
+            .On(abilityDetailPresenter.OnLeave, ShowCommanderConfirmation);
     }
 
     /// <summary>The civilization last previewed; invalid before the first preview.</summary>
@@ -113,13 +115,7 @@ public sealed class CivilizationSelectionPresenter
 
     public override void Dispose()
     {
-        abilityDetailPresenter.OnLeave.TryUnregister(ShowCommanderConfirmation);
-        commanderConfirmationPresenter.OnCycleRight.TryUnregister(CycleCivilizationRight);
-        commanderConfirmationPresenter.OnCycleLeft.TryUnregister(CycleCivilizationLeft);
-        commanderConfirmationPresenter.OnShowAbilityDetails.TryUnregister(ShowAbilityDetails);
-        commanderConfirmationPresenter.OnConfirm.TryUnregister(ConfirmCivilization);
-        commanderConfirmationPresenter.OnLeave.TryUnregister(ShowCommanderSelection);
-        commanderSelectionPresenter.OnCivilizationPreview.TryUnregister(ShowCivilizationDetails);
+        listeners.Dispose();
         abilityDetailPresenter.Dispose();
         commanderConfirmationPresenter.Dispose();
         commanderSelectionPresenter.Dispose();

@@ -9,6 +9,7 @@ public sealed class DevelopmentConfigurationPresenter
 {
     private readonly OnlineOptionsPresenter onlineOptionsPresenter;
     private readonly LocalOptionsPresenter localOptionsPresenter;
+    private readonly Subscriptions listeners = new();
 
     public DevelopmentConfigurationPresenter(
         IDevelopmentConfigurationModel model,
@@ -19,16 +20,16 @@ public sealed class DevelopmentConfigurationPresenter
     {
         onlineOptionsPresenter = new OnlineOptionsPresenter(model.OnlineOptionsModel, view.OnlineOptionsView, logger);
         localOptionsPresenter = new LocalOptionsPresenter(model.LocalOptionsModel, view.LocalOptionsView, logger);
-        model.OnlineOptionsModel.OnClose.Register(OpenOptionSelection);
-        model.LocalOptionsModel.OnClose.Register(OpenOptionSelection);
-
         var options = view.LoginOptionsView;
         options.ShowOnlineOptions = true;
         options.ShowLocalOptions = Device.IsEditor;
-        options.OnOpenOnlineOptions.Register(OpenOnline);
-        options.OnOpenLocalOptions.Register(OpenLocal);
-        options.OnContinueLocalPlay.Register(ContinueLocalPlay);
-        options.OnStartNewLocalPlay.Register(StartNewLocalPlay);
+        listeners
+            .On(model.OnlineOptionsModel.OnClose, OpenOptionSelection)
+            .On(model.LocalOptionsModel.OnClose, OpenOptionSelection)
+            .On(options.OnOpenOnlineOptions, OpenOnline)
+            .On(options.OnOpenLocalOptions, OpenLocal)
+            .On(options.OnContinueLocalPlay, ContinueLocalPlay)
+            .On(options.OnStartNewLocalPlay, StartNewLocalPlay);
         OpenOptionSelection();
     }
 
@@ -90,13 +91,7 @@ public sealed class DevelopmentConfigurationPresenter
 
     public override void Dispose()
     {
-        Model.OnlineOptionsModel.OnClose.TryUnregister(OpenOptionSelection);
-        Model.LocalOptionsModel.OnClose.TryUnregister(OpenOptionSelection);
-        var options = View.LoginOptionsView;
-        options.OnOpenOnlineOptions.TryUnregister(OpenOnline);
-        options.OnOpenLocalOptions.TryUnregister(OpenLocal);
-        options.OnContinueLocalPlay.TryUnregister(ContinueLocalPlay);
-        options.OnStartNewLocalPlay.TryUnregister(StartNewLocalPlay);
+        listeners.Dispose();
         onlineOptionsPresenter.Dispose();
         localOptionsPresenter.Dispose();
     }
@@ -107,15 +102,18 @@ public sealed class OnlineOptionsPresenter : BasePresenter<IOnlineOptionsModel, 
 {
     public const string NoIdentifierWarning = "Type a login identifier, or log in with the device's identifier.";
 
+    private readonly Subscriptions listeners = new();
+
     public OnlineOptionsPresenter(IOnlineOptionsModel model, IOnlineOptionsView view, ILogger logger)
         : base(model, view, logger)
     {
-        model.OnOpen.Register(view.Open);
-        model.OnClose.Register(view.Close);
-        view.OnLogin.Register(Login);
-        view.OnReturn.Register(model.Close);
-        view.OnCustomIdentifierChanged.Register(SetCustomIdentifier);
-        view.OnUseDeviceIdentifierChanged.Register(SetUseDeviceIdentifierChanged);
+        listeners
+            .On(model.OnOpen, view.Open)
+            .On(model.OnClose, view.Close)
+            .On(view.OnLogin, Login)
+            .On(view.OnReturn, model.Close)
+            .On(view.OnCustomIdentifierChanged, SetCustomIdentifier)
+            .On(view.OnUseDeviceIdentifierChanged, SetUseDeviceIdentifierChanged);
 
         view.Warning = model.Warning ?? "";
         view.CustomIdentifierInputEnabled = !model.UseDeviceIdentifier;
@@ -138,15 +136,7 @@ public sealed class OnlineOptionsPresenter : BasePresenter<IOnlineOptionsModel, 
         View.CustomIdentifierInputEnabled = !use;
     }
 
-    public override void Dispose()
-    {
-        Model.OnOpen.TryUnregister(View.Open);
-        Model.OnClose.TryUnregister(View.Close);
-        View.OnLogin.TryUnregister(Login);
-        View.OnReturn.TryUnregister(Model.Close);
-        View.OnCustomIdentifierChanged.TryUnregister(SetCustomIdentifier);
-        View.OnUseDeviceIdentifierChanged.TryUnregister(SetUseDeviceIdentifierChanged);
-    }
+    public override void Dispose() => listeners.Dispose();
 
     // An empty identifier names nobody: the panel says so instead of logging in.
     private void Login()

@@ -12,19 +12,21 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
     public const string NoSessionsCaption = "No Sessions";
 
     private readonly TimeInputPresenter timeInputPresenter;
+    private readonly Subscriptions listeners = new();
 
     public InspectorPresenter(ILocalOptionsModel model, IInspectorView view, ILogger logger)
         : base(model, view, logger)
     {
         timeInputPresenter = new TimeInputPresenter(model, view.TimeInputView, logger);
-        timeInputPresenter.OnConfirmed.Register(UpdateSessionStartTime);
         timeInputPresenter.Close();
-        view.OnNameEdited.Register(UpdateName);
-        view.OnSessionSelected.Register(ChangeSession);
-        view.OnSaveSessionChanged.Register(SetSaveSession);
-        view.OnSessionPlayModeChanged.Register(SetSessionPlayMode);
-        view.OnStartSessionClicked.Register(model.Login);
-        view.OnSetSessionStartTimeClicked.Register(timeInputPresenter.Open);
+        listeners
+            .On(timeInputPresenter.OnConfirmed, UpdateSessionStartTime)
+            .On(view.OnNameEdited, UpdateName)
+            .On(view.OnSessionSelected, ChangeSession)
+            .On(view.OnSaveSessionChanged, SetSaveSession)
+            .On(view.OnSessionPlayModeChanged, SetSessionPlayMode)
+            .On(view.OnStartSessionClicked, model.Login)
+            .On(view.OnSetSessionStartTimeClicked, timeInputPresenter.Open);
         if (model.SelectedPlayer is { } player)
             SetPlayer(player);
         else
@@ -175,13 +177,7 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
 
     public override void Dispose()
     {
-        timeInputPresenter.OnConfirmed.TryUnregister(UpdateSessionStartTime);
-        View.OnNameEdited.TryUnregister(UpdateName);
-        View.OnSessionSelected.TryUnregister(ChangeSession);
-        View.OnSaveSessionChanged.TryUnregister(SetSaveSession);
-        View.OnSessionPlayModeChanged.TryUnregister(SetSessionPlayMode);
-        View.OnStartSessionClicked.TryUnregister(Model.Login);
-        View.OnSetSessionStartTimeClicked.TryUnregister(timeInputPresenter.Open);
+        listeners.Dispose();
         timeInputPresenter.Dispose();
     }
 
@@ -203,13 +199,10 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
 public sealed class TimeInputPresenter : BasePresenter<ILocalOptionsModel, ITimeInputView>
 {
     private readonly MultiRegisterEvent onConfirmed = new();
+    private readonly Subscriptions listeners = new();
 
     public TimeInputPresenter(ILocalOptionsModel model, ITimeInputView view, ILogger logger)
-        : base(model, view, logger)
-    {
-        view.OnCloseClicked.Register(Close);
-        view.OnConfirmClicked.Register(Confirm);
-    }
+        : base(model, view, logger) => listeners.On(view.OnCloseClicked, Close).On(view.OnConfirmClicked, Confirm);
 
     public IEvent OnConfirmed => onConfirmed;
 
@@ -230,9 +223,5 @@ public sealed class TimeInputPresenter : BasePresenter<ILocalOptionsModel, ITime
 
     public void Close() => View.Close();
 
-    public override void Dispose()
-    {
-        View.OnCloseClicked.TryUnregister(Close);
-        View.OnConfirmClicked.TryUnregister(Confirm);
-    }
+    public override void Dispose() => listeners.Dispose();
 }

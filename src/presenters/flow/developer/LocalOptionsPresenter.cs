@@ -3,17 +3,20 @@ namespace Game.Presenters;
 /// <summary>The local panel: the list of test players beside the inspector of the one chosen.</summary>
 public sealed class LocalOptionsPresenter : BasePresenter<ILocalOptionsModel, ILocalOptionsView>
 {
+    private readonly Subscriptions listeners = new();
+
     public LocalOptionsPresenter(ILocalOptionsModel model, ILocalOptionsView view, ILogger logger)
         : base(model, view, logger)
     {
         ListPresenter = new ListPresenter(model, view.ListView, logger);
         InspectorPresenter = new InspectorPresenter(model, view.InspectorView, logger);
-        model.OnOpen.Register(view.Open);
-        model.OnClose.Register(view.Close);
-        view.OnReturn.Register(model.Close);
-        ListPresenter.OnPlayerSelected.Register(PlayerSelected);
-        ListPresenter.OnCreatePlayer.Register(CreatePlayer);
-        ListPresenter.OnDeletePlayer.Register(DeleteCurrentPlayer);
+        listeners
+            .On(model.OnOpen, view.Open)
+            .On(model.OnClose, view.Close)
+            .On(view.OnReturn, model.Close)
+            .On(ListPresenter.OnPlayerSelected, PlayerSelected)
+            .On(ListPresenter.OnCreatePlayer, CreatePlayer)
+            .On(ListPresenter.OnDeletePlayer, DeleteCurrentPlayer);
     }
 
     public ListPresenter ListPresenter { get; }
@@ -40,12 +43,7 @@ public sealed class LocalOptionsPresenter : BasePresenter<ILocalOptionsModel, IL
 
     public override void Dispose()
     {
-        Model.OnOpen.TryUnregister(View.Open);
-        Model.OnClose.TryUnregister(View.Close);
-        View.OnReturn.TryUnregister(Model.Close);
-        ListPresenter.OnPlayerSelected.TryUnregister(PlayerSelected);
-        ListPresenter.OnCreatePlayer.TryUnregister(CreatePlayer);
-        ListPresenter.OnDeletePlayer.TryUnregister(DeleteCurrentPlayer);
+        listeners.Dispose();
         ListPresenter.Dispose();
         InspectorPresenter.Dispose();
     }
@@ -58,6 +56,7 @@ public sealed class ListPresenter : BasePresenter<ILocalOptionsModel, IListView>
     private readonly MultiRegisterEvent onCreatePlayer = new();
     private readonly MultiRegisterEvent onDeletePlayer = new();
     private readonly PlayerCreationPresenter playerCreationPresenter;
+    private readonly Subscriptions listeners = new();
     private readonly DisposableDictionary<ILocalPlayerModel, ListEntryPresenter> entryPresenterById = [];
     private ListEntryPresenter? selectedEntry;
     private bool isDisposed;
@@ -66,9 +65,10 @@ public sealed class ListPresenter : BasePresenter<ILocalOptionsModel, IListView>
         : base(model, view, logger)
     {
         playerCreationPresenter = new PlayerCreationPresenter(model, view.PlayerCreationView, logger);
-        playerCreationPresenter.OnConfirmed.Register(onCreatePlayer.Invoke);
-        view.OnDeleteClicked.Register(onDeletePlayer.Invoke);
-        view.OnCreateClicked.Register(playerCreationPresenter.Open);
+        listeners
+            .On(playerCreationPresenter.OnConfirmed, onCreatePlayer.Invoke)
+            .On(view.OnDeleteClicked, onDeletePlayer.Invoke)
+            .On(view.OnCreateClicked, playerCreationPresenter.Open);
         UpdateList();
     }
 
@@ -140,9 +140,7 @@ public sealed class ListPresenter : BasePresenter<ILocalOptionsModel, IListView>
     public override void Dispose()
     {
         isDisposed = true;
-        playerCreationPresenter.OnConfirmed.TryUnregister(onCreatePlayer.Invoke);
-        View.OnDeleteClicked.TryUnregister(onDeletePlayer.Invoke);
-        View.OnCreateClicked.TryUnregister(playerCreationPresenter.Open);
+        listeners.Dispose();
         playerCreationPresenter.Dispose();
         entryPresenterById.Dispose();
     }
@@ -152,6 +150,7 @@ public sealed class ListPresenter : BasePresenter<ILocalOptionsModel, IListView>
 public sealed class ListEntryPresenter : BasePresenter<ILocalPlayerModel, IListEntryView>
 {
     private readonly MultiRegisterEvent<ListEntryPresenter> onSelected = new();
+    private readonly Subscriptions listeners = new();
 
     public ListEntryPresenter(ILocalPlayerModel player, IListEntryView view, ILogger logger)
         : base(player, view, logger)
@@ -160,8 +159,7 @@ public sealed class ListEntryPresenter : BasePresenter<ILocalPlayerModel, IListE
         view.SessionEnd = player.Sessions is [.., var last] ? last.EndTime : DateTime.MinValue;
         view.HasSessions = player.Sessions.Count > 0;
         view.SessionAmount = (uint)player.Sessions.Count;
-        player.OnNameChanged.Register(NameChanged);
-        view.OnClick.Register(ViewClicked);
+        listeners.On(player.OnNameChanged, NameChanged).On(view.OnClick, ViewClicked);
     }
 
     public IEvent<ListEntryPresenter> OnSelected => onSelected;
@@ -175,24 +173,17 @@ public sealed class ListEntryPresenter : BasePresenter<ILocalPlayerModel, IListE
 
     public void ViewClicked() => onSelected.Invoke(this);
 
-    public override void Dispose()
-    {
-        Model.OnNameChanged.TryUnregister(NameChanged);
-        View.OnClick.TryUnregister(ViewClicked);
-    }
+    public override void Dispose() => listeners.Dispose();
 }
 
 /// <summary>The dialog that picks the prepared city a new test player starts from.</summary>
 public sealed class PlayerCreationPresenter : BasePresenter<ILocalOptionsModel, IPlayerCreationView>
 {
     private readonly MultiRegisterEvent onConfirmed = new();
+    private readonly Subscriptions listeners = new();
 
     public PlayerCreationPresenter(ILocalOptionsModel model, IPlayerCreationView view, ILogger logger)
-        : base(model, view, logger)
-    {
-        view.OnCloseClicked.Register(Close);
-        view.OnConfirmClicked.Register(Confirm);
-    }
+        : base(model, view, logger) => listeners.On(view.OnCloseClicked, Close).On(view.OnConfirmClicked, Confirm);
 
     public IEvent OnConfirmed => onConfirmed;
 
@@ -212,9 +203,5 @@ public sealed class PlayerCreationPresenter : BasePresenter<ILocalOptionsModel, 
 
     public void Close() => View.Close();
 
-    public override void Dispose()
-    {
-        View.OnCloseClicked.TryUnregister(Close);
-        View.OnConfirmClicked.TryUnregister(Confirm);
-    }
+    public override void Dispose() => listeners.Dispose();
 }
