@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>The yard and a fight, drawn in a window as <c>artifacts/screens/Yard.png</c> and <c>Fight_&lt;n&gt;.png</c>.</summary>
@@ -79,6 +81,79 @@ public sealed class PictureTests
             Assert.False(bounds.IsEmpty, $"{part.Path} is not shown.");
             Assert.All(headers, header => Assert.False(Overlaps(bounds, header), $"{part.Path} runs under a header."));
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Both_full_yards_stand_whole_in_the_window_when_the_flight_ends(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        var city = new CityState { entityStates = [.. ((CityEcs)play.CityModel.CityEcs).EntityStates] };
+        var rival = new PlayerProfile { id = new PlayerId("rival"), nickname = "Rival" };
+        play.BattleState.ChangeToState(
+            BattleInstruction.FromPlayer(new MatchId("mirror"), rival, city, 40, null, new MatchConfiguration(), null)
+        );
+        var model = Assert.IsType<BattleGameState>(play.CurrentPlayState).Model!;
+        FillYard((ProfileDataWrapper)model.PlayerDataWrapper);
+        FillYard((ProfileDataWrapper)model.EnemyDataWrapper!);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5)).Picture($"Preparation_FullYards_{width}x{height}");
+        Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model).CurrentBattleState);
+
+        var camera = Camera.Main!;
+        Assert.Equal(22, model.PlayerTroops.Concat(model.EnemyTroops).Count());
+        foreach (var unit in model.PlayerTroops.Concat(model.EnemyTroops).SelectMany(troop => troop.Troop))
+        {
+            var renderers = unit.SceneObject.GetAllInChildren<MeshRenderer>().Where(it => it.SceneObject.IsActive);
+            foreach (var corner in renderers.SelectMany(renderer => Corners(renderer.Bounds)))
+            {
+                var seen = camera.WorldToViewportPoint(corner);
+                Assert.True(
+                    seen.X is > 0 and < 1 && seen.Y is > 0 and < 1 && seen.Z > 0,
+                    $"At {width}x{height} a figure reaches {corner}, at {seen.XY} of the window."
+                );
+            }
+        }
+    }
+
+    /// <summary>
+    /// Ten troops of nine and the commander, who stand on the yard's last and first rows from one side to the other:
+    /// the most of the field that an army can take.
+    /// </summary>
+    private static void FillYard(ProfileDataWrapper side)
+    {
+        var positions = side.GetArmySetup().positionData;
+        var commander = side.Profile.Villagers.Single(villager => villager.Value.IsCommander()).Key;
+        var troops = positions.Select(position => position.id).Where(id => id != commander).Distinct().ToList();
+        foreach (var troop in troops)
+        {
+            var stats = side.TryGetVillager(troop, out var villager)
+                ? villager.StatHandle
+                : throw new InvalidOperationException();
+            var raised = stats.BaseStats[BaseStat.Entourage].Value + 9 - stats.GetStatValue(BaseStat.Entourage);
+            stats.RemoveStat(BaseStat.Entourage);
+            stats.RegisterStat(BaseStat.Entourage, new FloatNumeric(raised));
+        }
+
+        // A troop of nine takes two units square, and its place is the corner nearest the yard's own.
+        var (across, deep) = (BattlePlan.YardWidth - 2, BattlePlan.YardDepth - 2);
+        positions.Clear();
+        positions.Add(new VillagerPositionData(commander, across / 2, deep / 2));
+        for (var troop = 0; troop < 10; troop++)
+            positions.Add(
+                new VillagerPositionData(troops[troop % troops.Count], troop % 5 * across / 4, troop / 5 * deep)
+            );
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds bounds)
+    {
+        foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+        foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
+        foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+            yield return new Vector3(x, y, z);
     }
 
     /// <summary>Troops of one side start side by side, close enough for the markers over them to meet.</summary>
@@ -167,7 +242,7 @@ public sealed class PictureTests
         var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
         var target = model.EnemyTroops.Last();
         foreach (var picked in new[] { troop, target })
-            game.Engine.Click(Camera.Main!.WorldToScreenPoint(picked.GetCenterPosition()).XY);
+            game.Engine.Click(TacticUtilityTests.Aim(picked));
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Preparation_AttackLine");
 
         game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));

@@ -23,10 +23,10 @@ public sealed class TacticUtilityTests
             .EnemyTroops.OrderBy(enemy => Vector3.Distance(enemy.GetCenterPosition(), centre))
             .Skip(1)
             .First();
-        game.Engine.Click(Screen(centre));
+        game.Engine.Click(Aim(troop));
         game.Wait(TimeSpan.FromSeconds(0.3));
         Assert.Same(troop, lines.CurrentlySelectedTroop);
-        game.Engine.Click(Screen(target.GetCenterPosition()));
+        game.Engine.Click(Aim(target));
         game.Wait(TimeSpan.FromSeconds(0.3));
 
         var line = lines.LineOf(troop)!;
@@ -80,8 +80,7 @@ public sealed class TacticUtilityTests
         // Four cells farther back, on rows that the prepared city leaves empty.
         var yard = Only<BattleSceneView>().PlayerSpawnPoint;
         var shift = yard.TransformDirection(new Vector3(0, 0, -2));
-        var centre = troop.GetCenterPosition();
-        Drag(game, Screen(centre), Screen(centre + shift));
+        Drag(game, Aim(troop), Screen(troop.GetCenterPosition() + shift));
 
         var moved = troop.Entity.Transform.Position;
         Assert.True(
@@ -95,7 +94,7 @@ public sealed class TacticUtilityTests
 
         // A drop onto another troop puts it back where the drag began.
         var other = model.PlayerTroops.First(other => other != troop);
-        Drag(game, Screen(troop.GetCenterPosition()), Screen(other.GetCenterPosition()));
+        Drag(game, Aim(troop), Screen(other.GetCenterPosition()));
         Assert.True(Vector3.Distance(moved, troop.Entity.Transform.Position) < 0.01f);
 
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.1));
@@ -131,6 +130,12 @@ public sealed class TacticUtilityTests
     private static string Text(string key) => GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
 
     private static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreenPoint(world).XY;
+
+    /// <summary>
+    /// Where a player takes hold of a troop: amid its figures. The middle of its ground lies behind the troop in front
+    /// of it, whose figures stand that high.
+    /// </summary>
+    internal static Vector2 Aim(ECB_Troop troop) => Screen(troop.BoxCollider.Bounds.Center);
 
     private static void Drag(GameDriver game, Vector2 from, Vector2 to)
     {

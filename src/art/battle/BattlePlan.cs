@@ -20,8 +20,14 @@ public static class BattlePlan
     /// <summary>How far each side's spawn point lies from the middle; a whole yard's formation fits behind it.</summary>
     public const float SpawnDistance = 14;
 
-    /// <summary>How far the middle of each army stands from the middle of the field, its yard being 24 deep.</summary>
-    public const float ArmyDistance = SpawnDistance + 12;
+    /// <summary>How far the middle of each army stands from the middle of the field.</summary>
+    public const float ArmyDistance = SpawnDistance + YardDepth / 2;
+
+    /// <summary>Each side's yard on the field, which its formation fills: across, and from its last row to its front.</summary>
+    public const float YardWidth = 20;
+
+    /// <inheritdoc cref="YardWidth"/>
+    public const float YardDepth = 24;
 
     public const float FieldOfView = 30;
 

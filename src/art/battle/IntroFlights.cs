@@ -2,8 +2,9 @@ namespace Game.Art;
 
 /// <summary>
 /// The clips "cameras/battle_intro/&lt;1 | 2 | 3&gt;": a camera's flight over a battlefield before the fight, for windows
-/// from 4:3, from 16:9 and from 21:9. The narrower the window, the farther back the flight stays, so that both armies
-/// are in view when it ends, looking at the field as <see cref="BattlePlan.Camera"/> does. Without its end event no fight starts.
+/// from 4:3, from 16:9 and from 21:9. The narrower the window, the farther back the flight ends, so that both yards are
+/// whole in view when it does, looking at the field as <see cref="BattlePlan.Camera"/> does: the player aims the tactic
+/// cards at troops on their last rows too. Without its end event no fight starts.
 /// </summary>
 public static class IntroFlights
 {
@@ -33,12 +34,13 @@ public static class IntroFlights
             _ => 0.9f,
         };
         const float army = BattlePlan.ArmyDistance;
+        var end = EndDistanceFor(Math.Max(AspectRatios[index], NarrowestWindow));
         (float At, Pose Pose, float FieldOfView)[] keys =
         [
             (0, BattlePlan.Looking(new Vector3(army + 1, 1.5f, 9), 10, -62, 30 * back), 40),
             (0.35f, BattlePlan.Looking(new Vector3(army * 0.23f, 1.5f, 6), 18, -30, 45 * back), 36),
-            (0.7f, BattlePlan.Looking(new Vector3(-army * 0.23f, 0, 3), 30, -10, 63 * back), 32),
-            (1, BattlePlan.Looking(Vector3.Zero, 38, 0, EndDistance * back), BattlePlan.FieldOfView),
+            (0.7f, BattlePlan.Looking(new Vector3(-army * 0.23f, 0, 3), 30, -10, (63 * back + end) / 2), 32),
+            (1, BattlePlan.Looking(Vector3.Zero, EndPitch, 0, end), BattlePlan.FieldOfView),
         ];
         var clip = new AnimationClip($"BattleIntro{index + 1}", Seconds)
             .Move("", [.. keys.Select(key => new ClipKey(key.At, key.Pose.Position))])
@@ -47,8 +49,48 @@ public static class IntroFlights
         return clip.Event(1, AnimationEvents.AnimationDone);
     }
 
-    /// <summary>How far from the middle of the field a window from 16:9 ends the flight, looking as the fight's camera does.</summary>
-    public const float EndDistance = 69;
+    /// <summary>The narrowest window that the game is laid out for, which the first flight serves.</summary>
+    public const float NarrowestWindow = 4f / 3;
+
+    /// <summary>How steeply a flight looks down on the field at its end, as the fight's camera does.</summary>
+    private const float EndPitch = 38;
+
+    /// <summary>
+    /// How far a figure on a yard's outer cells stands out past its edge, and how high it reaches: a shield or a
+    /// polearm held out to the side, a weapon raised.
+    /// </summary>
+    private const float FigureReach = 1.2f;
+
+    private const float FigureHeight = 3;
+
+    /// <summary>The share of the window's half width and half height that the armies may take, short of its sides.</summary>
+    private const float Fill = 0.96f;
+
+    /// <summary>
+    /// How far back from the middle of the field a window of this shape ends the flight, so that a figure anywhere in
+    /// either yard stands whole inside the window: each corner of a yard, at the ground and at a figure's head, needs
+    /// the camera that far back along its line of sight to come within the window's sides and its top and bottom.
+    /// </summary>
+    private static float EndDistanceFor(float aspect)
+    {
+        var rotation = Quaternion.Euler(EndPitch, 0, 0);
+        var (forward, up, right) = (rotation * Vector3.UnitZ, rotation * Vector3.UnitY, rotation * Vector3.UnitX);
+        var high = MathF.Tan(BattlePlan.FieldOfView / 2 * MathF.PI / 180) * Fill;
+        var wide = high * aspect;
+        const float along = BattlePlan.SpawnDistance + BattlePlan.YardDepth + FigureReach;
+        const float across = BattlePlan.YardWidth / 2 + FigureReach;
+        var distance = 0f;
+        foreach (var x in (ReadOnlySpan<float>)[-along, along])
+        foreach (var y in (ReadOnlySpan<float>)[0, FigureHeight])
+        foreach (var z in (ReadOnlySpan<float>)[-across, across])
+        {
+            var corner = new Vector3(x, y, z);
+            var depth = Vector3.Dot(corner, forward);
+            distance = Math.Max(distance, MathF.Abs(Vector3.Dot(corner, right)) / wide - depth);
+            distance = Math.Max(distance, MathF.Abs(Vector3.Dot(corner, up)) / high - depth);
+        }
+        return distance;
+    }
 
     private static Vector3 Angles(Pose pose)
     {

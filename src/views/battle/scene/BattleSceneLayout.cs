@@ -13,7 +13,7 @@ public static class BattleSceneLayout
     public const string Key = "battle";
 
     /// <summary>The yard's formation, in world units: across, and from its last row to its front.</summary>
-    private static readonly Vector2 Formation = new(20, 24);
+    private static readonly Vector2 Formation = new(BattlePlan.YardWidth, BattlePlan.YardDepth);
 
     public static readonly CameraOrbit Orbit = new()
     {
