@@ -20,6 +20,7 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
     private readonly IEntityControlSystem entityControlSystem;
     private readonly BattleProfilePresenter? playerProfilePresenter;
     private readonly BattleProfilePresenter? enemyProfilePresenter;
+    private readonly Subscriptions listeners = new();
     private int unitsToSpawn;
     private float battleStartTime;
     private bool hasManualCameraControlBeenActivated;
@@ -61,11 +62,12 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
         SpawnArmy(PlayerSlot.Player1, model.PlayerDataWrapper, view.PlayerSpawnPoint, view.PlayerSpawnDirection);
         SpawnArmy(PlayerSlot.Player2, enemy, view.EnemySpawnPoint, view.EnemySpawnDirection);
 
-        model.OnUnitRemoved.Register(RemoveUnitFromTargetGroup);
-        stateProvider.OnBattleStateChanged.Register(BattleStateChanged);
-        view.OnRetreat.Register(model.Retreat);
-        view.OnSettings.Register(OpenSettingsScreen);
-        view.OnBattleEndCameraDone.Register(model.LeaveBattle);
+        listeners
+            .On(model.OnUnitRemoved, RemoveUnitFromTargetGroup)
+            .On(stateProvider.OnBattleStateChanged, BattleStateChanged)
+            .On(view.OnRetreat, model.Retreat)
+            .On(view.OnSettings, OpenSettingsScreen)
+            .On(view.OnBattleEndCameraDone, model.LeaveBattle);
     }
 
     public void Update(TimeSpan deltaTime)
@@ -83,11 +85,7 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
 
     public override void Dispose()
     {
-        View.OnBattleEndCameraDone.TryUnregister(Model.LeaveBattle);
-        View.OnSettings.TryUnregister(OpenSettingsScreen);
-        View.OnRetreat.TryUnregister(Model.Retreat);
-        stateProvider.OnBattleStateChanged.TryUnregister(BattleStateChanged);
-        Model.OnUnitRemoved.TryUnregister(RemoveUnitFromTargetGroup);
+        listeners.Dispose();
         enemyProfilePresenter?.Dispose();
         playerProfilePresenter?.Dispose();
     }

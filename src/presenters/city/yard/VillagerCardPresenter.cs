@@ -17,6 +17,7 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
     private readonly IIconModelComponent iconComponent;
     private readonly LocaKey formationFullPopupTitle = new(FormationFullPopupTitleKey);
     private readonly LocaKey formationFullPopupText = new(FormationFullPopupTextKey);
+    private readonly Subscriptions listeners = new();
 
     public VillagerCardPresenter(
         IVillagerModel model,
@@ -30,12 +31,13 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
         : base(model, view, logger)
     {
         (this.yardModelComponent, this.uiContext, this.localizer) = (yardModelComponent, uiContext, localizer);
-        model.OnYardStateChanged.Register(YardStateChanged);
         iconComponent = model.GetModelComponent<IIconModelComponent>();
-        view.OnClick.Register(EquipEntity);
-        view.OnDragStart.Register(BeginDrag);
-        view.OnDragUpdate.Register(Drag);
-        view.OnDragEnd.Register(EndDrag);
+        listeners
+            .On(model.OnYardStateChanged, YardStateChanged)
+            .On(view.OnClick, EquipEntity)
+            .On(view.OnDragStart, BeginDrag)
+            .On(view.OnDragUpdate, Drag)
+            .On(view.OnDragEnd, EndDrag);
         view.Name = model.Name;
         view.IsDeployed = model.YardState == VillagerYardState.DeployedOnYard;
         view.PowerIcon = model.Equipment.DamageTypeIcon;
@@ -51,14 +53,7 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
     /// <summary>A villager who stands on the yard already is moved there, not from his card.</summary>
     private bool CanMove => Model.YardState != VillagerYardState.DeployedOnYard;
 
-    public override void Dispose()
-    {
-        View.OnClick.TryUnregister(EquipEntity);
-        View.OnDragStart.TryUnregister(BeginDrag);
-        View.OnDragUpdate.TryUnregister(Drag);
-        View.OnDragEnd.TryUnregister(EndDrag);
-        Model.OnYardStateChanged.TryUnregister(YardStateChanged);
-    }
+    public override void Dispose() => listeners.Dispose();
 
     private void BeginDrag(PointerEvent pointer)
     {

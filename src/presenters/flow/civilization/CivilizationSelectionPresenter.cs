@@ -135,15 +135,15 @@ public sealed class CivilizationSelectionPresenter
 public sealed class CommanderSelectionPresenter : BasePresenter<ICivilizationSelectionModel, ICommanderSelectionView>
 {
     private readonly MultiRegisterEvent<BlueprintId> onCivilizationPreview = new();
+    private readonly Subscriptions listeners = new();
 
     public CommanderSelectionPresenter(ICivilizationSelectionModel model, ICommanderSelectionView view, ILogger logger)
-        : base(model, view, logger)
-    {
-        view.TeutonsContainer.OnCivilizationPreview.Register(PreviewTeutons);
-        view.FranksContainer.OnCivilizationPreview.Register(PreviewFranks);
-        view.AngloSaxonsContainer.OnCivilizationPreview.Register(PreviewAngloSaxons);
-        view.VikingsContainer.OnCivilizationPreview.Register(PreviewVikings);
-    }
+        : base(model, view, logger) =>
+        listeners
+            .On(view.TeutonsContainer.OnCivilizationPreview, PreviewTeutons)
+            .On(view.FranksContainer.OnCivilizationPreview, PreviewFranks)
+            .On(view.AngloSaxonsContainer.OnCivilizationPreview, PreviewAngloSaxons)
+            .On(view.VikingsContainer.OnCivilizationPreview, PreviewVikings);
 
     public IReadOnlyList<BlueprintId> CivilizationCollection { get; } =
     [
@@ -163,13 +163,7 @@ public sealed class CommanderSelectionPresenter : BasePresenter<ICivilizationSel
 
     public void PreviewVikings() => onCivilizationPreview.Invoke(InitialCity.VikingsBlueprintId);
 
-    public override void Dispose()
-    {
-        View.VikingsContainer.OnCivilizationPreview.TryUnregister(PreviewVikings);
-        View.AngloSaxonsContainer.OnCivilizationPreview.TryUnregister(PreviewAngloSaxons);
-        View.FranksContainer.OnCivilizationPreview.TryUnregister(PreviewFranks);
-        View.TeutonsContainer.OnCivilizationPreview.TryUnregister(PreviewTeutons);
-    }
+    public override void Dispose() => listeners.Dispose();
 }
 
 /// <summary>One civilization, its commander, the commander's ability and the civilization's exclusive item.</summary>
