@@ -19,6 +19,7 @@ public sealed class BattlePreparationPresenter
     private readonly ITutorialPlayer tutorialPlayer;
     private readonly IUIContext uiContext;
     private readonly List<ITacticCardModel> randomizedCards;
+    private readonly Subscriptions listeners = new();
 
     public BattlePreparationPresenter(
         IBattleModel model,
@@ -52,11 +53,12 @@ public sealed class BattlePreparationPresenter
         if (TryGetEnemyTacticCardVisualization(out var enemyCard))
             view.SetEnemyTacticCardVisualization(enemyCard);
 
-        view.OnStartBattle.Register(StartBattle);
-        view.OnShowDamageMatrix.Register(ShowDamageMatrix);
-        view.TacticCardParentView.OnTacticCardSelected.Register(TacticCardSelected);
         view.SetAttackLinesActive(false);
-        battleMessageReceiver.OnBattleStateChanged.Register(BattleStateChanged);
+        listeners
+            .On(view.OnStartBattle, StartBattle)
+            .On(view.OnShowDamageMatrix, ShowDamageMatrix)
+            .On(view.TacticCardParentView.OnTacticCardSelected, TacticCardSelected)
+            .On(battleMessageReceiver.OnBattleStateChanged, BattleStateChanged);
         loadedCallback();
     }
 
@@ -127,13 +129,7 @@ public sealed class BattlePreparationPresenter
     public void ShowDamageMatrix() =>
         uiContext.ShowModal(new DamageMatrixPopupPresenter(() => uiContext.Hide<DamageMatrixPopupPresenter>()));
 
-    public override void Dispose()
-    {
-        battleMessageReceiver.OnBattleStateChanged.TryUnregister(BattleStateChanged);
-        View.TacticCardParentView.OnTacticCardSelected.TryUnregister(TacticCardSelected);
-        View.OnShowDamageMatrix.TryUnregister(ShowDamageMatrix);
-        View.OnStartBattle.TryUnregister(StartBattle);
-    }
+    public override void Dispose() => listeners.Dispose();
 
     private void StartBattle() => Model.StartBattle();
 }

@@ -11,6 +11,7 @@ public sealed class BuildingPresenter : BasePresenter<IBuildingModel, IBuildingV
     private readonly IUpgradableModelComponent upgradableModelComponent;
     private readonly IAssignmentModelComponent? assignmentModelComponent;
     private readonly List<IVillagerModel> assignedVillagersCache = [];
+    private readonly Subscriptions listeners = new();
 
     public BuildingPresenter(
         ICityModel cityModel,
@@ -24,12 +25,13 @@ public sealed class BuildingPresenter : BasePresenter<IBuildingModel, IBuildingV
         this.cityModel = cityModel;
         this.blueprintCatalog = blueprintCatalog;
         upgradableModelComponent = building.GetModelComponent<IUpgradableModelComponent>();
-        upgradableModelComponent.OnUpgradeStarted.Register(UpgradeStarted);
-        upgradableModelComponent.OnUpgradeFinished.Register(UpgradeFinished);
+        listeners
+            .On(upgradableModelComponent.OnUpgradeStarted, UpgradeStarted)
+            .On(upgradableModelComponent.OnUpgradeFinished, UpgradeFinished);
         if (building.TryGetModelComponent<IAssignmentModelComponent>(out var assignment))
         {
             assignmentModelComponent = assignment;
-            assignment.OnAssignedEntitiesChanged.Register(AssignedEntitiesChanged);
+            listeners.On(assignment.OnAssignedEntitiesChanged, AssignedEntitiesChanged);
             CacheAssignedVillagers();
         }
 
@@ -61,9 +63,7 @@ public sealed class BuildingPresenter : BasePresenter<IBuildingModel, IBuildingV
     public override void Dispose()
     {
         ForgetAssignedVillagers();
-        assignmentModelComponent?.OnAssignedEntitiesChanged.TryUnregister(AssignedEntitiesChanged);
-        upgradableModelComponent.OnUpgradeFinished.TryUnregister(UpgradeFinished);
-        upgradableModelComponent.OnUpgradeStarted.TryUnregister(UpgradeStarted);
+        listeners.Dispose();
     }
 
     private void AssignedEntitiesChanged()

@@ -15,6 +15,7 @@ public sealed class BuildingUpgradeInProgressPresenter
     private readonly MissingResourcesFlow missingResources;
     private readonly IPublisherService publisherService;
     private readonly IEventSender<GameEvent> gameEventSender;
+    private readonly Subscriptions listeners = new();
     private bool canShowAds;
 
     public BuildingUpgradeInProgressPresenter(
@@ -37,10 +38,11 @@ public sealed class BuildingUpgradeInProgressPresenter
         canShowAds = CanShowAds();
         View.HalvingCost = CostVisualizationData.FromCost(Model.HalvingCost, cityModel.CityEcs, localizer);
         View.SkipCost = CostVisualizationData.FromCost(Model.SkipCost, cityModel.CityEcs, localizer);
-        View.OnHalveUpgradeTime.Register(HalveUpgradeTime);
-        View.OnHalveByAds.Register(HalveUpgradeTimeByAds);
-        View.OnSkipUpgradeTime.Register(SkipUpgradeTime);
-        View.OnFinishUpgrade.Register(FinishUpgrade);
+        listeners
+            .On(View.OnHalveUpgradeTime, HalveUpgradeTime)
+            .On(View.OnHalveByAds, HalveUpgradeTimeByAds)
+            .On(View.OnSkipUpgradeTime, SkipUpgradeTime)
+            .On(View.OnFinishUpgrade, FinishUpgrade);
     }
 
     /// <summary>Writes nothing once the upgrade is over: the screen switches its panels by itself.</summary>
@@ -53,13 +55,7 @@ public sealed class BuildingUpgradeInProgressPresenter
         View.SetRemainingUpgradeTime(Model.RemainingTime, Model.FullTime, Model.SkipOnlyTimeThreshold, canShowAds);
     }
 
-    public override void Dispose()
-    {
-        View.OnFinishUpgrade.TryUnregister(FinishUpgrade);
-        View.OnSkipUpgradeTime.TryUnregister(SkipUpgradeTime);
-        View.OnHalveByAds.TryUnregister(HalveUpgradeTimeByAds);
-        View.OnHalveUpgradeTime.TryUnregister(HalveUpgradeTime);
-    }
+    public override void Dispose() => listeners.Dispose();
 
     // Every upgrade component is the entity model of its own building.
     private EntityId BuildingId => ((Game.Model.IEntityModel)Model).Id;

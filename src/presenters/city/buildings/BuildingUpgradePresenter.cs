@@ -43,6 +43,7 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
     private readonly IAudioEventEmitter? audioEventEmitter;
     private readonly IUpgradableModelComponent upgradableModelComponent;
     private readonly MissingResourcesFlow missingResources;
+    private readonly Subscriptions listeners = new();
 
     public BuildingUpgradePresenter(
         IBuildingModel building,
@@ -70,11 +71,12 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
         missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
         ResourcesPresenter = new ResourceListPresenter(cityModel.Storage());
 
-        upgradableModelComponent.OnUpgradeStarted.Register(onUpgradeStatusChanged.Invoke);
-        upgradableModelComponent.OnUpgradeFinished.Register(onUpgradeStatusChanged.Invoke);
-        upgradableModelComponent.OnUpgradeRewardGiven.Register(ShowUpgradeRewards);
-        upgradableModelComponent.OnUpgradeStarted.Register(OnStarted);
-        upgradableModelComponent.OnUpgradeFinished.Register(OnFinished);
+        listeners
+            .On(upgradableModelComponent.OnUpgradeStarted, onUpgradeStatusChanged.Invoke)
+            .On(upgradableModelComponent.OnUpgradeFinished, onUpgradeStatusChanged.Invoke)
+            .On(upgradableModelComponent.OnUpgradeRewardGiven, ShowUpgradeRewards)
+            .On(upgradableModelComponent.OnUpgradeStarted, OnStarted)
+            .On(upgradableModelComponent.OnUpgradeFinished, OnFinished);
     }
 
     /// <summary>The upgrade started or finished, or a purchase popup was answered: the screen rebuilds.</summary>
@@ -304,11 +306,7 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
         villagerSlots?.Dispose();
         upgradeInProgressPresenter?.Dispose();
         ResourcesPresenter.Dispose();
-        upgradableModelComponent.OnUpgradeRewardGiven.TryUnregister(ShowUpgradeRewards);
-        upgradableModelComponent.OnUpgradeFinished.TryUnregister(onUpgradeStatusChanged.Invoke);
-        upgradableModelComponent.OnUpgradeStarted.TryUnregister(onUpgradeStatusChanged.Invoke);
-        upgradableModelComponent.OnUpgradeStarted.TryUnregister(OnStarted);
-        upgradableModelComponent.OnUpgradeFinished.TryUnregister(OnFinished);
+        listeners.Dispose();
     }
 
     /// <summary>This building counts like any other.</summary>

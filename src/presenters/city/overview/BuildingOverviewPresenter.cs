@@ -7,6 +7,7 @@ namespace Game.Presenters;
 public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel, BuildingOverviewPresenter>
 {
     private readonly MultiRegisterEvent onStatusChanged = new();
+    private readonly Subscriptions listeners = new();
     private readonly ICityModel cityModel;
     private readonly ILocalizer localizer;
     private readonly IUIContext uiContext;
@@ -39,12 +40,13 @@ public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel,
         refiningModelComponent = Optional<IRefiningModelComponent>();
         researchModelComponent = Optional<IResearchModelComponent>();
 
-        model.OnEntityChanged.Register(onStatusChanged.Invoke);
+        listeners.On(model.OnEntityChanged, onStatusChanged.Invoke);
         if (upgradable is null)
             return;
-        upgradable.OnUpgradeStarted.Register(onStatusChanged.Invoke);
-        upgradable.OnUpgradeFinished.Register(onStatusChanged.Invoke);
-        upgradable.OnUpgradeRewardGiven.Register(ShowUpgradeRewards);
+        listeners
+            .On(upgradable.OnUpgradeStarted, onStatusChanged.Invoke)
+            .On(upgradable.OnUpgradeFinished, onStatusChanged.Invoke)
+            .On(upgradable.OnUpgradeRewardGiven, ShowUpgradeRewards);
     }
 
     public IEvent OnStatusChanged => onStatusChanged;
@@ -97,16 +99,7 @@ public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel,
             RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer)
         );
 
-    public override void Dispose()
-    {
-        if (upgradable is not null)
-        {
-            upgradable.OnUpgradeRewardGiven.TryUnregister(ShowUpgradeRewards);
-            upgradable.OnUpgradeFinished.TryUnregister(onStatusChanged.Invoke);
-            upgradable.OnUpgradeStarted.TryUnregister(onStatusChanged.Invoke);
-        }
-        Model.OnEntityChanged.TryUnregister(onStatusChanged.Invoke);
-    }
+    public override void Dispose() => listeners.Dispose();
 
     private T? Optional<T>()
         where T : class, IModelComponent => Model.TryGetModelComponent<T>(out var component) ? component : null;
