@@ -41,8 +41,7 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
     private readonly IEventSender<GameEvent> gameEventSender;
     private readonly IPlayerModel playerModel;
     private readonly BattleDataConverter converter;
-    private readonly Action winBattle;
-    private readonly Action loseBattle;
+    private readonly Subscriptions listeners = new();
     private List<ECB_Troop> troopsAffectedByPlayerTacticCard = [];
     private List<ECB_Troop> troopsAffectedByEnemyTacticCard = [];
     private EnemyMatchDataWrapper? enemyDataWrapper;
@@ -103,14 +102,17 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
 
         ChangeState(BattleState.Preparation);
 
-        messageReceiver.OnTroopCreated.Register(OnTroopCreated);
-        messageReceiver.OnUnitCreated.Register(OnUnitCreated);
-        messageReceiver.OnUnitDied.Register(OnUnitDied);
-        messageReceiver.OnTacticCardSelected.Register(OnPlayerTacticCardSelected);
-        winBattle = () => EndFromConsole(MatchResult.Win);
-        loseBattle = () => EndFromConsole(MatchResult.Lose);
+        Action winBattle = () => EndFromConsole(MatchResult.Win);
+        Action loseBattle = () => EndFromConsole(MatchResult.Lose);
         debugConsole.RegisterAction("Win Battle", winBattle);
         debugConsole.RegisterAction("Lose Battle", loseBattle);
+        listeners
+            .On(messageReceiver.OnTroopCreated, OnTroopCreated)
+            .On(messageReceiver.OnUnitCreated, OnUnitCreated)
+            .On(messageReceiver.OnUnitDied, OnUnitDied)
+            .On(messageReceiver.OnTacticCardSelected, OnPlayerTacticCardSelected)
+            .Finally(() => debugConsole.UnregisterAction(winBattle))
+            .Finally(() => debugConsole.UnregisterAction(loseBattle));
     }
 
     public IMultiRegisterEvent<MatchResultInfo> OnBattleDone => onBattleDone;
@@ -220,12 +222,7 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
     public void Dispose()
     {
         retreatDelay?.Kill();
-        debugConsole.UnregisterAction(winBattle);
-        debugConsole.UnregisterAction(loseBattle);
-        messageReceiver.OnTroopCreated.TryUnregister(OnTroopCreated);
-        messageReceiver.OnUnitCreated.TryUnregister(OnUnitCreated);
-        messageReceiver.OnUnitDied.TryUnregister(OnUnitDied);
-        messageReceiver.OnTacticCardSelected.TryUnregister(OnPlayerTacticCardSelected);
+        listeners.Dispose();
     }
 
     private void OnTroopCreated(ECB_Troop troop) =>
