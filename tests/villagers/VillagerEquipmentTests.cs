@@ -68,6 +68,49 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.IsType<VillagerAssignmentPresenter>(Top);
     }
 
+    /// <summary>
+    /// What the player types is his villager's name as it stands, the widest fifteen letters or a tag of the labels'
+    /// own included: the list's card and the training screen's heading show it whole or ending in "…", never obey it.
+    /// </summary>
+    [Theory]
+    [InlineData("<b>x</b>")]
+    [InlineData("WWWWWWWWWWWWWWW")]
+    public void A_typed_name_shows_as_written_within_its_room_on_the_villager_list_and_the_training_screen(string name)
+    {
+        var worker = OpenMineWorker();
+        game.Tap("EditName").Press(Key.Control, Key.A).Type(name).Press(Key.Enter);
+        Assert.Equal(name, worker.Name);
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<VillagerAssignmentPresenter>(Top);
+        AssertShownAsWritten(name);
+
+        TrainedVillager.SaveSelectedVillager(worker.EntityId);
+        City.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(worker, Assert.IsType<VillagerTrainingPresenter>(Top).Villager);
+        AssertShownAsWritten(name);
+        TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
+    }
+
+    private void AssertShownAsWritten(string name)
+    {
+        var labels = Canvas
+            .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<Label>())
+            .Where(label => label.Text == name && !Canvas.VisibleBounds(label.SceneObject).IsEmpty)
+            .ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(
+            labels,
+            label =>
+            {
+                Assert.Equal(name, label.PlainText);
+                Assert.True(label.Shortens && !label.HasTags, $"{label.SceneObject.Path} reads the name as tags.");
+            }
+        );
+        Assert.Empty(game.LayoutFaults());
+    }
+
     [Fact]
     public void Equipping_another_villagers_two_handed_weapon_asks_first_takes_off_the_shield_and_shows_in_the_hand()
     {

@@ -153,7 +153,7 @@ public static class BattleLogLayout
 
     private static SceneObject Row() =>
         Kit.CardRow(
-                Kit.Strong(out var name).Leading().Flex(),
+                Kit.Strong(out var name).Fitted().Verbatim().Shortened().Leading().Flex(),
                 Kit.Row(Kit.Icon(Icons.Damage, Theme.SmallIcon), Kit.Strong(out var dealt).Fitted()).Width(ValueWidth),
                 Kit.Row(Kit.Icon(Icons.Defence, Theme.SmallIcon), Kit.Strong(out var taken).Fitted()).Width(ValueWidth),
                 Ui.Row(

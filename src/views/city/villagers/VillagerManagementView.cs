@@ -115,7 +115,7 @@ public static class VillagerManagementLayout
                                 Kit.IconButton(out var left, Icons.Back).Named("CycleLeft"),
                                 AnimatedIconLayout.Portrait(out var portrait, Theme.LargeIcon),
                                 Kit.Column(
-                                        Kit.Heading(out var name),
+                                        Kit.Heading(out var name).Fitted().Verbatim().Shortened(),
                                         Kit.Stat(Icons.Damage, "villagers.power", out var power)
                                     )
                                     .Flex(),

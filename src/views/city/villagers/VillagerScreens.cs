@@ -71,7 +71,7 @@ public static class VillagerAssignmentLayout
                 Kit.CardRow(
                         AnimatedIconLayout.Portrait(out var portrait),
                         Kit.Column(
-                                Kit.Strong(out var villagerName).Leading(),
+                                Kit.Strong(out var villagerName).Fitted().Verbatim().Shortened().Leading(),
                                 Kit.Row(
                                         Kit.Icon(Icons.Home, Theme.SmallIcon),
                                         Kit.Caption(out var occupation).Leading()

@@ -209,7 +209,8 @@ public static class VillagerTrainingLayout
             Kit.Title("villagers.training.title"),
             Kit.BackButton(out var back),
             Kit.Line(
-                Kit.Heading(out var name).Fitted().Leading().FlexWidth(),
+                // The name that the player gave him, which ends in an ellipsis where it runs wider than its room.
+                Kit.Heading(out var name).Fitted().Verbatim().Shortened().Leading().FlexWidth(),
                 Kit.Button(out var exchange, "villagers.training.exchange", Tone.Neutral, Icons.Villagers)
                     .Small()
                     .Named("ExchangeVillager")
