@@ -106,13 +106,13 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
 
-        presenter.OnEquippedChanged.Register(UpdateSelectedItems);
-        presenter.OnItemsSold.Register(UpdateAfterSell);
-        FilterPanelView.OnSortingChanged.Register(SortItems);
-        FilterPanelView.OnFilterChanged.Register(FilterItems);
         foreach (var category in AllCategories)
-            category.OnApplyFilter.Register(ApplyCategoryFilter);
+            WhileShown.On(category.OnApplyFilter, ApplyCategoryFilter);
         WhileShown
+            .On(presenter.OnEquippedChanged, UpdateSelectedItems)
+            .On(presenter.OnItemsSold, UpdateAfterSell)
+            .On(FilterPanelView.OnSortingChanged, SortItems)
+            .On(FilterPanelView.OnFilterChanged, FilterItems)
             .On(BackButton, () => Presenter?.Back())
             .On(FilterButton, () => FilterPanelView.SceneObject.SetActive(true))
             .On(CloseFilterButton, () => FilterPanelView.SceneObject.SetActive(false))
@@ -123,20 +123,6 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             .On(CraftButton, () => WithSelection(Presenter!.ShowCraft))
             .On(SellButton, Sell)
             .On(MultiSelectionSellButton, Sell);
-    }
-
-    protected override void OnHide()
-    {
-        if (Presenter is { } presenter)
-        {
-            presenter.OnEquippedChanged.TryUnregister(UpdateSelectedItems);
-            presenter.OnItemsSold.TryUnregister(UpdateAfterSell);
-        }
-
-        FilterPanelView.OnSortingChanged.TryUnregister(SortItems);
-        FilterPanelView.OnFilterChanged.TryUnregister(FilterItems);
-        foreach (var category in AllCategories)
-            category.OnApplyFilter.TryUnregister(ApplyCategoryFilter);
     }
 
     private IEnumerable<EquipmentFilterButtonView> AllCategories =>

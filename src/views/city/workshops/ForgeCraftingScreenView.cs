@@ -53,11 +53,12 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         StaticDraftListItem.LoadNameAndImage(localizer?.GetLocalizedText(DraftCardName) ?? "", DraftCardIcon);
         StaticDraftListItem.Show();
         StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
-        WhileShown.On(BackButton, GoBack);
-        presenter.OnResourceAmountChanged.Register(ResourceAmountChanged);
-        presenter.OnCraftFinished.Register(CraftFinished);
+        WhileShown
+            .On(BackButton, GoBack)
+            .On(presenter.OnResourceAmountChanged, ResourceAmountChanged)
+            .On(presenter.OnCraftFinished, CraftFinished)
+            .On(StaticDraftListItem.OnClick, DraftCardClicked);
         ResourceAmountChanged();
-        StaticDraftListItem.OnClick.Register(DraftCardClicked);
         LoadRecipes();
 
         activeCraft = presenter.TryGetActiveCraft(out var active) ? active : null;
@@ -77,9 +78,6 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
     {
         foreach (var card in recipeCardIndices.Keys)
             card.OnClick.TryUnregister(RecipeCardClicked);
-        StaticDraftListItem.OnClick.TryUnregister(DraftCardClicked);
-        Presenter?.OnResourceAmountChanged.TryUnregister(ResourceAmountChanged);
-        Presenter?.OnCraftFinished.TryUnregister(CraftFinished);
         StorageResourcesView.ClearOnClickHandler();
         CraftingDetailView.Hide();
     }
