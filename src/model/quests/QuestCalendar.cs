@@ -22,11 +22,17 @@ internal sealed class QuestCalendar(IEcsAccessor ecs, ICityLogic cityLogic)
         }
     }
 
-    /// <summary>False while the day is still the one that the city knows.</summary>
+    /// <summary>
+    /// False while the day is still the one that the city knows, and while the clock shows an earlier day than that:
+    /// a clock turned back, and then forward again, begins no day twice, so that no daily task is rewarded twice.
+    /// </summary>
     public bool TryBeginDay()
     {
         var now = SynchedDateTime.UtcNow;
-        if (now.DayOfYear == quests.GetVariable(DateVariableId.DayOfYearOld))
+        if (
+            now.DayOfYear == quests.GetVariable(DateVariableId.DayOfYearOld)
+            || ApplyNewQuestDateCommand.AsNumber(now) < quests.GetVariable(DateVariableId.TodayDate)
+        )
             return false;
 
         RestartTasks(InitialCity.DailyQuestTasksBlueprintId);

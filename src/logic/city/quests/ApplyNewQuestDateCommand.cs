@@ -41,5 +41,6 @@ public sealed class ApplyNewQuestDateCommand(QuestsSystem quests, PlayerSystem p
         quests.SetVariable(DateVariableId.WeekOfYear, data.weekOfYear);
     }
 
-    private static int AsNumber(DateTime date) => date.Year * 10_000 + date.Month * 100 + date.Day;
+    /// <summary>The date as "date.today" stores it: 2026-12-30 is 20261230.</summary>
+    public static int AsNumber(DateTime date) => date.Year * 10_000 + date.Month * 100 + date.Day;
 }

@@ -89,4 +89,16 @@ public sealed class InboxTests : IDisposable
                 consumeTime = city.ServerTime,
             }
         );
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    [InlineData(-1, true)]
+    public void A_banner_shown_once_a_day_waits_for_a_day_after_its_last_view(int daysSinceView, bool isRestricted)
+    {
+        var banner = new StartUpBannerDefinition { showOncePerDay = true };
+        var lastShow = TestCity.StartDate.AddHours(10);
+
+        Assert.Equal(isRestricted, banner.HasDateRestrictions(lastShow.AddDays(daysSinceView), lastShow));
+    }
 }
