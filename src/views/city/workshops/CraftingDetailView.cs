@@ -6,6 +6,7 @@ namespace Game.Views;
 /// </summary>
 public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
 {
+    private readonly Subscriptions wiring = new();
     private ForgeCraftingPresenter? presenter;
     private CraftData? craftData;
     private bool craftIsActive;
@@ -25,13 +26,14 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
 
     public void Show(ForgeCraftingPresenter shownBy, CraftData craft)
     {
-        Unwire();
+        wiring.Dispose();
         (presenter, craftData) = (shownBy, craft);
-        CraftInProgressView.OnHalveUpgradeTime.Register(Halve);
-        CraftInProgressView.OnHalveByAds.Register(HalveByAds);
-        CraftInProgressView.OnSkipUpgradeTime.Register(Skip);
-        CraftInProgressView.OnFinishUpgrade.Register(Finish);
-        CraftButton.Clicked += StartCraft;
+        wiring
+            .On(CraftInProgressView.OnHalveUpgradeTime, Halve)
+            .On(CraftInProgressView.OnHalveByAds, HalveByAds)
+            .On(CraftInProgressView.OnSkipUpgradeTime, Skip)
+            .On(CraftInProgressView.OnFinishUpgrade, Finish)
+            .On(CraftButton, StartCraft);
         SceneObject.SetActive(true);
 
         RecipeNameText.Text = craft.Name;
@@ -50,7 +52,7 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
     public void Hide()
     {
         SceneObject.SetActive(false);
-        Unwire();
+        wiring.Dispose();
         presenter = null;
     }
 
@@ -142,14 +144,5 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
         RefreshElementStates();
     }
 
-    private void Unwire()
-    {
-        CraftButton.Clicked -= StartCraft;
-        CraftInProgressView.OnHalveUpgradeTime.TryUnregister(Halve);
-        CraftInProgressView.OnHalveByAds.TryUnregister(HalveByAds);
-        CraftInProgressView.OnSkipUpgradeTime.TryUnregister(Skip);
-        CraftInProgressView.OnFinishUpgrade.TryUnregister(Finish);
-    }
-
-    protected override void OnDispose() => Unwire();
+    protected override void OnDispose() => wiring.Dispose();
 }
