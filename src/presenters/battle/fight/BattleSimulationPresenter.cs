@@ -19,6 +19,7 @@ public sealed class BattleSimulationPresenter
     private readonly ArmyHealthBarPresenter playerArmyHealthBarPresenter;
     private readonly ArmyHealthBarPresenter enemyArmyHealthBarPresenter;
     private readonly StarRatingPresenter starRatingPresenter;
+    private readonly Subscriptions listeners = new();
 
     public BattleSimulationPresenter(
         IBattleModel model,
@@ -47,16 +48,15 @@ public sealed class BattleSimulationPresenter
             logger
         );
         starRatingPresenter = new StarRatingPresenter(model, view.StarRatingView, messageReceiver, logger);
-        stateProvider.OnBattleStateChanged.Register(BattleStateChanged);
-        view.PlayerTacticCardButton.Clicked += ShowPlayerTacticCard;
-        view.EnemyTacticCardButton.Clicked += ShowEnemyTacticCard;
+        listeners
+            .On(stateProvider.OnBattleStateChanged, BattleStateChanged)
+            .On(view.PlayerTacticCardButton, ShowPlayerTacticCard)
+            .On(view.EnemyTacticCardButton, ShowEnemyTacticCard);
     }
 
     public override void Dispose()
     {
-        View.EnemyTacticCardButton.Clicked -= ShowEnemyTacticCard;
-        View.PlayerTacticCardButton.Clicked -= ShowPlayerTacticCard;
-        stateProvider.OnBattleStateChanged.TryUnregister(BattleStateChanged);
+        listeners.Dispose();
         starRatingPresenter.Dispose();
         enemyArmyHealthBarPresenter.Dispose();
         playerArmyHealthBarPresenter.Dispose();

@@ -11,6 +11,7 @@ public sealed class VillagerSlotsParentPresenter : BasePresenter<IBuildingModel,
     private readonly IUpgradableModelComponent upgradableModelComponent;
     private readonly Dictionary<uint, VillagerSlotPresenter> slotPresentersBySlotIndex = [];
     private readonly Action<uint>? onSlotSelected;
+    private readonly Subscriptions listeners = new();
 
     public VillagerSlotsParentPresenter(
         IBuildingModel building,
@@ -25,15 +26,15 @@ public sealed class VillagerSlotsParentPresenter : BasePresenter<IBuildingModel,
         this.onSlotSelected = onSlotSelected;
         assignmentModelComponent = building.GetModelComponent<IAssignmentModelComponent>();
         upgradableModelComponent = building.GetModelComponent<IUpgradableModelComponent>();
-        assignmentModelComponent.OnAssignedEntitiesChanged.Register(CreateVillagerSlots);
-        upgradableModelComponent.OnUpgradeFinished.Register(CreateVillagerSlots);
+        listeners
+            .On(assignmentModelComponent.OnAssignedEntitiesChanged, CreateVillagerSlots)
+            .On(upgradableModelComponent.OnUpgradeFinished, CreateVillagerSlots);
         CreateVillagerSlots();
     }
 
     public override void Dispose()
     {
-        upgradableModelComponent.OnUpgradeFinished.TryUnregister(CreateVillagerSlots);
-        assignmentModelComponent.OnAssignedEntitiesChanged.TryUnregister(CreateVillagerSlots);
+        listeners.Dispose();
         DisposeSlots();
     }
 
@@ -73,6 +74,7 @@ public sealed class VillagerSlotPresenter : BasePresenter<IBuildingModel, IVilla
     private readonly IAssignmentModelComponent assignmentModelComponent;
     private readonly ProductivitySystem productivitySystem;
     private readonly Action<uint>? onSlotSelected;
+    private readonly Subscriptions listeners = new();
 
     public VillagerSlotPresenter(
         uint slotIndex,
@@ -89,18 +91,13 @@ public sealed class VillagerSlotPresenter : BasePresenter<IBuildingModel, IVilla
         assignmentModelComponent = building.GetModelComponent<IAssignmentModelComponent>();
         productivitySystem = cityModel.SystemAccessor.GetSystem<ProductivitySystem>();
         this.slotIndex = slotIndex;
-        assignmentModelComponent.OnAssignedEntitiesChanged.Register(UpdateSlot);
-        View.OnClick.Register(SlotClicked);
+        listeners.On(assignmentModelComponent.OnAssignedEntitiesChanged, UpdateSlot).On(View.OnClick, SlotClicked);
         UpdateSlot();
     }
 
     public uint SlotNumber => slotIndex + 1;
 
-    public override void Dispose()
-    {
-        View.OnClick.TryUnregister(SlotClicked);
-        assignmentModelComponent.OnAssignedEntitiesChanged.TryUnregister(UpdateSlot);
-    }
+    public override void Dispose() => listeners.Dispose();
 
     private void UpdateSlot()
     {

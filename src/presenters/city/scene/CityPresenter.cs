@@ -14,6 +14,7 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     private readonly List<BuildingPresenter> buildingPresenters = [];
     private readonly List<IBuildingView> buildingViews = [];
     private readonly CollectablePresenter collectablePresenter;
+    private readonly Subscriptions listeners = new();
     private PlayerLevelUpPresenter? levelUpPresenter;
 
     /// <summary>The HUD that the open level-up hid, shown again with its confirmation.</summary>
@@ -31,10 +32,11 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         : base(model, view, logger)
     {
         (this.uiContext, this.localizer) = (uiContext, localizer);
-        model.PlayerModel.OnEpochUp.Register(UpdateViewEpoch);
         storageModelComponent = model.Storage();
-        storageModelComponent.OnStorageChanged.Register(UpdateBuildingHighlights);
-        view.OnCityObjectPressed.Register(onCityObjectPressed.Invoke);
+        listeners
+            .On(model.PlayerModel.OnEpochUp, UpdateViewEpoch)
+            .On(storageModelComponent.OnStorageChanged, UpdateBuildingHighlights)
+            .On(view.OnCityObjectPressed, onCityObjectPressed.Invoke);
         view.CurrentCivilization = model.CurrentCivilization;
         view.CurrentEpoch = model.PlayerModel.Epoch;
         foreach (var objectView in view.CityObjectViews)
@@ -136,9 +138,7 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         foreach (var building in buildingPresenters)
             building.Dispose();
         YardPresenter?.Dispose();
-        storageModelComponent.OnStorageChanged.TryUnregister(UpdateBuildingHighlights);
-        Model.PlayerModel.OnEpochUp.TryUnregister(UpdateViewEpoch);
-        View.OnCityObjectPressed.TryUnregister(onCityObjectPressed.Invoke);
+        listeners.Dispose();
     }
 
     private void LevelUpPlayerIfPossible()

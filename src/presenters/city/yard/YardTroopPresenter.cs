@@ -25,6 +25,7 @@ public class YardTroopPresenter : IDisposable
     private readonly Vector3 formationOrigin;
     private readonly IYardModelComponent yardComponent;
     private readonly float visualizationScale;
+    private readonly Subscriptions listeners = new();
     private Vector3 dragOffset;
 
     public YardTroopPresenter(
@@ -41,9 +42,10 @@ public class YardTroopPresenter : IDisposable
         YardPosition = StoredPosition();
         visualizationScale = yardComponent.YardVisualizationScale;
         Size = ReadSize();
-        yardComponent.OnYardStateActiveChanged.Register(YardStateActiveChanged);
-        model.Equipment.OnEquipmentChanged.Register(EquipmentChanged);
-        onAnyTroopDragChanged.Register(AnyTroopDragChanged);
+        listeners
+            .On(yardComponent.OnYardStateActiveChanged, YardStateActiveChanged)
+            .On(model.Equipment.OnEquipmentChanged, EquipmentChanged)
+            .On(onAnyTroopDragChanged, AnyTroopDragChanged);
     }
 
     /// <summary>True when any troop's drag starts, false when it ends.</summary>
@@ -79,10 +81,11 @@ public class YardTroopPresenter : IDisposable
         SetLayout(view);
         view.SetPosition(CellPosition(YardPosition));
         ShowLook(view);
-        view.OnClick.Register(EquipEntity);
-        view.OnDragStart.Register(OnDragStart);
-        view.OnDragUpdate.Register(OnDragUpdate);
-        view.OnDragEnd.Register(OnDragEnd);
+        listeners
+            .On(view.OnClick, EquipEntity)
+            .On(view.OnDragStart, OnDragStart)
+            .On(view.OnDragUpdate, OnDragUpdate)
+            .On(view.OnDragEnd, OnDragEnd);
     }
 
     /// <summary>The pointer holds the troop by its middle.</summary>
@@ -166,16 +169,7 @@ public class YardTroopPresenter : IDisposable
     public virtual void Dispose()
     {
         Model.YardState = VillagerYardState.NotOnYard;
-        yardComponent.OnYardStateActiveChanged.TryUnregister(YardStateActiveChanged);
-        Model.Equipment.OnEquipmentChanged.TryUnregister(EquipmentChanged);
-        onAnyTroopDragChanged.TryUnregister(AnyTroopDragChanged);
-        if (View is not { } view)
-            return;
-
-        view.OnClick.TryUnregister(EquipEntity);
-        view.OnDragStart.TryUnregister(OnDragStart);
-        view.OnDragUpdate.TryUnregister(OnDragUpdate);
-        view.OnDragEnd.TryUnregister(OnDragEnd);
+        listeners.Dispose();
     }
 
     private (int X, int Y) StoredPosition() =>
