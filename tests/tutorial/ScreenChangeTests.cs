@@ -107,6 +107,45 @@ public sealed class ScreenChangeTests
         Assert.False(game.Shows("Catcher"));
     }
 
+    /// <summary>
+    /// A screen that the game opens over the finger lies over its target, as a level-up over the task in the corner,
+    /// or holds it, as a map's mission details hold the start: the finger waits beneath the one until it is closed, and
+    /// stays over the other.
+    /// </summary>
+    [Theory]
+    [InlineData(TutorialApplication.TargetPath, false)]
+    [InlineData("Gate/Column/Open", true)]
+    public void A_screen_opened_over_the_finger_is_closed_first_unless_it_holds_the_target(string path, bool holdsIt)
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("press", new FingerButtonTutorialStep { buttonPath = path })
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Variables.SetValue("tutorial.gate", 1);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var popup = new GatePresenter();
+        game.Screens.ShowModal(popup);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(holdsIt, game.Shows("Catcher"));
+        if (holdsIt)
+        {
+            Assert.IsType<TutorialFingerButtonPresenter>(game.Screens.CurrentPresenter);
+            game.Tap("Catcher");
+            Assert.False(app.Tutorial.IsStarted);
+            return;
+        }
+        Assert.Same(popup, game.Screens.CurrentPresenter);
+        Assert.DoesNotContain(Scenes.GetAll<TutorialFingerButtonScreen>(), finger => finger.SceneObject.IsActive);
+
+        game.Screens.Hide(popup);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     /// <summary>A finger, a line and a finger again, and the scenario that its end leads on to.</summary>
     private static TutorialApplication PressTalkAndPress() =>
         new(

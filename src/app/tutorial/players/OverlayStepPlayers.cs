@@ -95,7 +95,8 @@ public static class OverlayTiming
 
 /// <summary>
 /// Shows a finger over the step's target until the player does what it points at, then hides it. It comes up once
-/// the screen beneath shows, and stays above what the game opens after it. When a change of screen takes it away, it comes back if the new screen holds its target
+/// the screen beneath shows, and stays above what the game opens after it, unless that lies over its target: then it
+/// waits for that to close. When a change of screen takes it away, it comes back if the new screen holds its target
 /// too; otherwise the player has gone another way, and the step ends so that nothing is held back. A finger
 /// whose target is not due yet, as the cards of a battle's preparation come only after the look over the field, comes
 /// back and looks for it as it would have: the change of screen is then the way to its target, not away from it. A
@@ -122,13 +123,14 @@ public abstract class FingerTutorialStepPlayer<TStep>(
     private float untilDue;
     private Transform? target;
     private float untilLookedUp;
+    private IScreenPresenter? coveredBy;
 
     public void PlayStep(TStep step, Action onFinished)
     {
         IScreenPresenter? shown = null;
         shown = CreateFinger(step, () => Done(shown!));
         (finger, targetPath, done, isUp, wasTakenAway) = (shown, TargetPath(step), onFinished, false, false);
-        (untilDue, target, untilLookedUp) = (SearchDelay(step), null, 0);
+        (untilDue, target, untilLookedUp, coveredBy) = (SearchDelay(step), null, 0, null);
         TryShow(shown);
     }
 
@@ -146,11 +148,24 @@ public abstract class FingerTutorialStepPlayer<TStep>(
         }
 
         // A screen that the game opens over the finger, as a map opens a mission's details, goes beneath it: the
-        // finger's target may well be on it.
+        // finger's target may well be on it. One that opens over the screen that holds the target, as a level-up
+        // over the task in the corner, is the player's to close first: the finger waits for it to go.
         if (isUp && uiContext.CurrentPresenter is { } top && top != shown && top is not ErrorConfirmationPopupPresenter)
         {
+            // The new screen is judged once it has been made.
+            if (uiContext.CurrentView is not ViewNode { SceneObject: var screen })
+                return;
             uiContext.Hide(shown);
-            uiContext.ShowModal(shown);
+            if (LiesBeneath(screen))
+                (isUp, coveredBy) = (false, top);
+            else
+                uiContext.ShowModal(shown);
+        }
+        if (coveredBy is { } cover)
+        {
+            if (uiContext.IsShown(cover))
+                return;
+            coveredBy = null;
         }
         if (isUp || !OverlayTiming.ScreenIsUp(uiContext, loadingFader))
             return;
@@ -196,6 +211,15 @@ public abstract class FingerTutorialStepPlayer<TStep>(
         target = TutorialUtils.FindElementByPath<Transform>(targetPath);
         return false;
     }
+
+    /// <summary>
+    /// Whether the finger's target is a control that shows now beneath the screen on top. A target of the world, or one
+    /// not there yet, may be what the new screen leads to.
+    /// </summary>
+    private bool LiesBeneath(SceneObject top) =>
+        (target ?? TutorialUtils.FindElementByPath<Transform>(targetPath)) is UiRect { SceneObject: var control }
+        && control.IsActive
+        && !control.IsWithin(top);
 
     protected abstract IScreenPresenter CreateFinger(TStep step, Action done);
 
