@@ -249,6 +249,22 @@ public sealed partial class ArmyTests
     }
 
     /// <summary>The intro is fought with the new city's own troop: every troop stands in the saved formation, armed.</summary>
+    /// <summary>The guide speaks to the player; a villager of the same name would seem to be him.</summary>
+    [Fact]
+    public void No_villager_is_drawn_with_the_guides_name()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var guide = texts.GetLocalizedText(new LocaKey("tutorial.guide.name")).Split(' ');
+        var names = Villagers
+            .MaleNames.Select((_, index) => Villagers.MaleName(index))
+            .Concat(Villagers.FemaleNames.Select((_, index) => Villagers.FemaleName(index)))
+            .Select(texts.GetLocalizedText)
+            .ToList();
+
+        Assert.Contains("Cuthbert", names);
+        Assert.DoesNotContain(names, name => guide.Contains(name));
+    }
+
     [Fact]
     public void The_new_city_musters_the_starting_troop_armed_in_its_saved_formation()
     {

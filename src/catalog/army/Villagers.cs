@@ -48,10 +48,11 @@ public sealed class Villagers : IContentTopic
         Items.Of("felling_axe"),
     ];
 
-    // Old English, Frankish and Norse names, as the four peoples of the valley would give them.
+    // Old English, Frankish and Norse names, as the four peoples of the valley would give them. A villager keeps the
+    // place of his name in these lists, so a name is replaced where it stands, never taken out. None is the guide's.
     public static readonly IReadOnlyList<string> MaleNames =
     [
-        "aldric",
+        "cuthbert",
         "beornwulf",
         "cynric",
         "dunstan",
