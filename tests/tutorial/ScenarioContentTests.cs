@@ -191,6 +191,28 @@ public sealed class ScenarioContentTests
 
     private const string Victory = "BattleVictory";
 
+    /// <summary>
+    /// After the room in the storehouse, the city shows the harvest's scenario: first with the guide's word that only the
+    /// grain task is left, and each time after that it was cut short without it, until the farm has been collected.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, "tutorial.city.harvest.1")]
+    [InlineData(1, 0, "tutorial.city.resume.1")]
+    [InlineData(1, 1, "tutorial.city.harvest.3")]
+    public void The_guide_says_once_that_only_the_grain_task_is_left(int told, int harvested, string firstLine)
+    {
+        var city = new Variables { ["tutorial.city.harvest_told"] = told, ["tutorial.city.harvest"] = harvested };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf("city.room") + 1))
+            city[$"tutorial.{name}"] = 1;
+
+        var started = Scenarios.First(s => s.TriggerId == "CityOverview" && s.Conditions.AllConditionsMet(city));
+        var lines = started.TutorialSteps.OfType<DialogTutorialStep>().Select(line => line.Text).ToList();
+
+        Assert.Equal(new LocaKey(firstLine), lines[0]);
+        Assert.Equal(told == 0, lines.Contains(new LocaKey("tutorial.city.harvest.1")));
+    }
+
     [Fact]
     public void A_city_past_its_first_minutes_gets_no_scenario_in_the_city()
     {

@@ -60,16 +60,14 @@ public static partial class TutorialScenarios
             ]
         ),
         Next("city.room", "city.second_victory", [], [.. RoomInTheHall, .. RoomInTheStorage]),
+        // The guide says once that only the grain is left: a harvest cut short is taken up without it.
         Once(
-            "city.harvest",
+            "city.harvest_told",
             "CityOverview",
-            [Played("city.room")],
-            Says("tutorial.city.harvest.1"),
-            LookAt("City/farm"),
-            Point("City/farm"),
-            PressOption("OptionCollectGrain"),
-            Says("tutorial.city.harvest.2")
+            [Played("city.room"), Is("tutorial.city.harvest", 0)],
+            Says("tutorial.city.harvest.1")
         ),
+        Next("city.harvest", "city.harvest_told", [], Harvest),
         Next("city.grain_now", "city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
         Once(
             "city.harvest_later",
@@ -84,6 +82,10 @@ public static partial class TutorialScenarios
     ];
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
+
+    /// <summary>The farm's grain collected, and the word that the farm goes on filling.</summary>
+    private static BaseTutorialStep[] Harvest =>
+        [LookAt("City/farm"), Point("City/farm"), PressOption("OptionCollectGrain"), Says("tutorial.city.harvest.2")];
 
     /// <summary>After an upgrade whose end brings a level-up, the task of that upgrade is claimed already.</summary>
     private static QuestCondition[] BeforeClaimed(Upgrade upgrade) =>
