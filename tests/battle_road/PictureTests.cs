@@ -81,6 +81,12 @@ public sealed class PictureTests
             Assert.False(bounds.IsEmpty, $"{part.Path} is not shown.");
             Assert.All(headers, header => Assert.False(Overlaps(bounds, header), $"{part.Path} runs under a header."));
         }
+
+        // The player's card opens over the fight with the whole of what it does, on as many lines as that takes.
+        game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(1)).Picture($"Fight_TacticCard_{width}x{height}");
+        Assert.True(hud.TacticCardText.PlainText.Length > 40, hud.TacticCardText.PlainText);
+        game.Tap("Back to the fight").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(hud.TacticCardPopup.ActiveSelf);
     }
 
     [Theory]

@@ -126,7 +126,8 @@ public static class BattleSimulationLayout
                 Kit.Card(
                         Kit.Heading(out title).Fitted(),
                         Kit.Divider(),
-                        Kit.Body(out text).Fitted(),
+                        // What a card does runs to two lines or more.
+                        Kit.Body(out text),
                         Ui.Row(Kit.ConfirmButton(out exit, "ui.fight.card_close"))
                     )
                     .Width(560)
