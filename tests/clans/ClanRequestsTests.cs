@@ -77,6 +77,8 @@ public sealed class ClanRequestsTests : ClanFixture
         Assert.Equal(hall.RequestAmount, choice.RequestAmount);
         Assert.Equal(hall.GetRequestResources().Count, choice.Options.Count);
 
+        // The choice is taken once the wait is over, as the screen's button allows.
+        Game.Local.Engine.Clock.Advance(TimeSpan.FromMinutes(11));
         Clans.RequestsMark = true;
         choice.SelectOption(0);
         Assert.Equal([$"ask {hall.GetRequestResources()[0].StringValue}"], clan.Calls);
@@ -89,6 +91,27 @@ public sealed class ClanRequestsTests : ClanFixture
         Assert.True(requests.NewRequestAvailableDelta < TimeSpan.Zero);
         Assert.Equal(1, updates);
         Assert.Contains(typeof(LoadingOverlayPresenter), UI.Hidden);
+    }
+
+    [Fact]
+    public void A_choice_taken_after_the_wait_began_again_asks_nothing_and_shows_the_wait()
+    {
+        clan.NextRequestTime = SynchedDateTime.UtcNow;
+        using var requests = Requests();
+        var updates = 0;
+        requests.OnRequestsUpdated.Register(() => updates++);
+        requests.OnRequest();
+        var choice = Assert.IsType<ClanRequestDetailsPresenter>(UI.Shown[^1]);
+
+        // The clock turned back while the choice was open.
+        Game.Local.Engine.Clock.AdjustTime(Game.Local.Engine.Clock.GetUtcNow() - TimeSpan.FromDays(6));
+        choice.SelectOption(0);
+
+        Assert.Empty(clan.Calls);
+        Assert.Equal([typeof(ClanRequestDetailsPresenter)], UI.Hidden);
+        Assert.Equal(1, updates);
+        Assert.True(requests.NewRequestAvailableDelta > TimeSpan.FromDays(5));
+        Assert.Empty(Game.Local.Engine.TakeErrors());
     }
 
     [Fact]

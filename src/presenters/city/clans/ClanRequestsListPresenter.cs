@@ -75,9 +75,14 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
             new ClanRequestDetailsPresenter(
                 answer =>
                 {
-                    if (answer is { } index && index >= 0 && index < choices.Count)
+                    // The wait may have begun again while the choice was open, as when the clock was turned back:
+                    // the clan would only refuse the request, so the screen shows the wait instead.
+                    var mayAsk = NewRequestAvailableDelta <= TimeSpan.Zero;
+                    if (answer is { } index && index >= 0 && index < choices.Count && mayAsk)
                         Ask(choices[index]);
                     uiContext.Hide<ClanRequestDetailsPresenter>();
+                    if (answer is not null && !mayAsk)
+                        onRequestsUpdated.Invoke();
                 },
                 clanHall.RequestAmount,
                 [.. choices.Select(resource => ClanProfileLook.MemberIcon(resource, cityEcs))]
