@@ -219,6 +219,14 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// <summary>What is wrong with the layout of the screens shown now; see <see cref="LayoutCheck"/>.</summary>
     public IReadOnlyList<string> LayoutFaults() => LayoutCheck.Faults(Shown.Reverse());
 
+    /// <summary>
+    /// Whether the screens shown stand as the player is to use them. A line still being typed out is judged once it
+    /// stands whole, not as a half-empty dialog; a screen on its way in or out once it stands too: while it slides,
+    /// grows or narrows, its parts lie where they do not stay, and one that is closing is no longer the player's to use.
+    /// </summary>
+    public bool Stands =>
+        Top?.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping) != true && !Shown.Any(IsMoving);
+
     /// <summary>Whether something with this text or name can be seen on any screen.</summary>
     public bool Shows(string textOrName) =>
         Shown.SelectMany(root => Matches(root, textOrName)).Any(found => !Canvas.VisibleBounds(found).IsEmpty);
@@ -336,16 +344,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     private GameDriver Visited()
     {
-        if (window is null || !takesPictures || Top is not { } top)
-            return this;
-
-        // A line still being typed out is pictured once it stands whole, not as a half-empty dialog.
-        if (top.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping))
-            return this;
-
-        // A screen on its way in or out is pictured once it stands: while it slides, grows or narrows, its parts lie
-        // where they do not stay, and one that is closing is no longer the player's to use.
-        if (Shown.Any(IsMoving))
+        if (window is null || !takesPictures || Top is not { } top || !Stands)
             return this;
 
         var name = $"{NameOf(top)}{Screen.Width}x{Screen.Height}";

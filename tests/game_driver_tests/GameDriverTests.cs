@@ -45,15 +45,18 @@ public sealed class GameDriverTests
         game.Wait(frame * 8);
         Assert.Equal("DrawerView", game.TopScreen);
         Assert.NotEmpty(game.LayoutFaults());
+        Assert.False(game.Stands);
         Assert.False(File.Exists(picture));
 
         game.Wait(TimeSpan.FromSeconds(1));
         game.Screens.ShowModal(drawer);
         game.Wait(frame * 6);
         Assert.NotEmpty(game.LayoutFaults());
+        Assert.False(game.Stands);
         Assert.False(File.Exists(picture));
 
         game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Stands);
         Assert.Empty(game.LayoutFaults());
         Assert.True(File.Exists(picture));
     }

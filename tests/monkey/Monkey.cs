@@ -25,6 +25,9 @@ public sealed class Monkey : IDisposable
     /// </summary>
     private const int GuideWaits = 90;
 
+    /// <summary>Longer than a fade, a fold or the camera's glide after a drag takes.</summary>
+    private static readonly TimeSpan AtRest = TimeSpan.FromSeconds(2);
+
     /// <summary>Longer than anything that the game grants a moment after the action that earned it.</summary>
     private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
 
@@ -147,6 +150,7 @@ public sealed class Monkey : IDisposable
             try
             {
                 Pick()(this);
+                JudgeLayout();
                 if ((index + 1) % BurstLength == 0)
                     GoHome();
             }
@@ -171,6 +175,21 @@ public sealed class Monkey : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// In a window, the screens that stand after each action are judged as their first picture is: a list scrolled, a
+    /// villager or item chosen, a name typed or a tab turned must lie as well as the screen that first opened. What
+    /// is still on its way, as the city's names that fade out after the camera was dragged, the camera gliding on or
+    /// a part that unfolds, is given a moment to come to rest; only what stays wrong counts.
+    /// </summary>
+    private void JudgeLayout()
+    {
+        if (game.Window is null || !game.Stands || game.LayoutFaults() is [])
+            return;
+        game.Wait(AtRest);
+        if (game.Stands && game.LayoutFaults() is [_, ..] faults)
+            throw new MonkeyException($"The screens shown after it lie poorly:\n{string.Join('\n', faults)}");
+    }
 
     /// <summary>
     /// Saves the window as the failure left it. A poor layout on it is saved all the same and does not take the place of
