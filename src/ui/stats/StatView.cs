@@ -116,6 +116,9 @@ public sealed class StatCollectionView : SceneObjectView, IStatCollectionView
             row.SceneObject.SetActive(true);
             Show(row, StatsConfiguration.GetProperty(stats[index].Id), stats[index].Value.AsFloat);
         }
+
+        // Open on another villager or item, a foldout keeps every row that it shows now.
+        SceneObject.Get<Foldout>()?.Refit();
     }
 
     private static void Show(StatView view, StatsConfiguration.StatProperties rule, float raw)

@@ -48,6 +48,38 @@ public sealed class LayoutWidgetTests : UiTest
     }
 
     [Fact]
+    public void An_open_foldout_refits_its_body_when_rows_come_or_go_and_a_closed_one_stays_closed()
+    {
+        var (foldout, toggle, body) = ItemFoldout();
+        var two = body.SceneObject.Children.Single(child => child.Name == "Two");
+        toggle.IsOn = true;
+        Engine.Run(0.5f);
+
+        two.SetActive(false);
+        foldout.Refit();
+        Assert.Equal(130 - 45, body.Height, 0.01f);
+        Assert.Equal(50 + 130 - 45, foldout.SceneObject.Rect.Height, 0.01f);
+
+        // On its way open, it ends at the size of what it holds by then.
+        toggle.IsOn = false;
+        Engine.Run(0.5f);
+        toggle.IsOn = true;
+        Engine.Run(0.05f);
+        two.SetActive(true);
+        foldout.Refit();
+        Engine.Run(0.5f);
+        Assert.Equal(130, body.Height, 0.01f);
+        Assert.Equal(50 + 130, foldout.SceneObject.Rect.Height, 0.01f);
+
+        toggle.IsOn = false;
+        Engine.Run(0.5f);
+        two.SetActive(false);
+        foldout.Refit();
+        Assert.Equal(0, body.Height, 0.01f);
+        Assert.Equal(50, foldout.SceneObject.Rect.Height, 0.01f);
+    }
+
+    [Fact]
     public void Resetting_a_foldout_closes_it_at_once_without_a_move()
     {
         var (foldout, toggle, body) = ItemFoldout();

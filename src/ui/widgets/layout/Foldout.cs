@@ -46,6 +46,29 @@ public sealed class Foldout : Behaviour
         PerformTween(isExtended, objectSize, desiredBodySize);
     }
 
+    /// <summary>
+    /// Fits an open body to what it holds now, as when rows came or went while it was open: at once where it stands,
+    /// and to the new end where it is still on its way open. A closed one grows to the right size when it opens.
+    /// </summary>
+    public void Refit()
+    {
+        if (!Toggle.IsOn)
+            return;
+
+        var bodySize = Body.Size;
+        CalculateDesiredBodySize(Body, LayoutDirection, ref bodySize);
+        var size = Rect.Size;
+        size[Along] = Header.Size[Along] + bodySize[Along];
+        if (!Toggle.Interactable)
+        {
+            PerformTween(true, size, bodySize);
+            return;
+        }
+
+        (Body.Size, Rect.Size) = (bodySize, size);
+        Rect.ParentRect?.RebuildLayout();
+    }
+
     /// <summary>Closes at once, without a move and without telling the toggle's listeners.</summary>
     public void ResetState()
     {
