@@ -8,9 +8,15 @@ uniform vec2 stain; // radius, smoothness
 out vec4 fragment;
 
 #ifndef UNLIT
+#ifdef HAZED_CORNERS
+#define SHADOW_AT shadowAt
+#else
+#define SHADOW_AT shadowAndDepth.xyz
+#endif
+
 float lookUp(float x, float y)
 {
-    return textureLod(shadowMap, shadowAndDepth.xyz + vec3(x, y, 0.0) * shadowTexel, 0.0);
+    return textureLod(shadowMap, SHADOW_AT + vec3(x, y, 0.0) * shadowTexel, 0.0);
 }
 
 float sunShare()
@@ -24,7 +30,11 @@ float sunShare()
 #else
     float share = (lookUp(0.0, 0.0) + lookUp(-1.2, -0.5) + lookUp(0.5, -1.2) + lookUp(1.2, 0.5) + lookUp(-0.5, 1.2)) / 5.0;
 #endif
+#ifdef HAZED_CORNERS
+    return share; // the corners' shade has faded already
+#else
     return max(share, min(shadowAndDepth.w * shadowRamp.x + shadowRamp.y, 1.0));
+#endif
 }
 #endif
 
@@ -65,7 +75,7 @@ void main()
     color.rgb *= mix(vec3(1.0), civilization, texture(picture, coordinates).r);
 #endif
 
-#ifndef UNLIT
+#if !defined(UNLIT) && !defined(HAZED_CORNERS)
     float haze = clamp(shadowAndDepth.w * fogRamp.x + fogRamp.y, 0.0, 1.0);
     color.rgb = mix(color.rgb, fogColor.rgb * color.a, haze);
 #endif

@@ -11,7 +11,11 @@
 INSIDE VARYING vec3 shaded;
 #ifndef UNLIT
 INSIDE VARYING vec3 sunlit;
+#ifdef HAZED_CORNERS
+VARYING vec3 shadowAt;
+#else
 VARYING vec4 shadowAndDepth;
+#endif
 #endif
 #if defined(BLENDED) || defined(DITHERED)
 VARYING float alpha;

@@ -85,6 +85,18 @@ void main()
     sunlit = tone(reflectance * (ambient + marks.w * 1.3 + sunLight.rgb * direct));
 
     // Looking up a little off the surface keeps it from shadowing itself.
-    shadowAndDepth = vec4((toShadow * vec4(world + facing * shadowOffset, 1.0)).xyz, gl_Position.w);
+    vec3 shadowPoint = (toShadow * vec4(world + facing * shadowOffset, 1.0)).xyz;
+#ifdef HAZED_CORNERS
+    // Haze and the fading of shadows grow evenly with the distance, as the corners' values blend across a small face:
+    // mixed into the corners' colours they come out the same at each pixel, which then neither works them out nor
+    // blends the distance. Only a shadow's soft rim, where shadows fade, comes out a shade lighter.
+    float depth = gl_Position.w;
+    float haze = clamp(depth * fogRamp.x + fogRamp.y, 0.0, 1.0);
+    shaded = mix(mix(shaded, sunlit, clamp(depth * shadowRamp.x + shadowRamp.y, 0.0, 1.0)), fogColor.rgb, haze);
+    sunlit = mix(sunlit, fogColor.rgb, haze);
+    shadowAt = shadowPoint;
+#else
+    shadowAndDepth = vec4(shadowPoint, gl_Position.w);
+#endif
 #endif
 }

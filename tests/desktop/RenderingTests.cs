@@ -236,6 +236,50 @@ public sealed class RenderingTests : IDisposable
             Assert.True(seen.R > 0.2f && Math.Abs(seen.R - seen.B) < 0.05f && seen.G < 0.05f, $"{seen} is no blend.");
     }
 
+    [Fact]
+    public void Haze_and_fading_shadows_are_alike_on_faces_small_and_large_plain_and_pictured()
+    {
+        // A plain face small enough has its haze and the fading of its shadows worked out at its corners; a pictured
+        // face, or a large one, at each pixel. Seen at the same distances, all look the same.
+        Graphics.Quality = RenderQuality.Low;
+        var light = new SceneLighting
+        {
+            Lighting = new Lighting
+            {
+                SunPitch = 40,
+                SunYaw = 180,
+                FogStart = 10,
+                FogEnd = 70,
+                ShadowDistance = 30,
+            },
+        };
+        Props.Camera(20, 25).Spawn().With(light).Require<Camera>().Background = Color.Black;
+        var tiles = new MeshBuilder();
+        for (var x = 0; x < 3; x++)
+        for (var z = 0; z < 30; z++)
+            tiles.Picture(new Vector3(x * 2 + 1, 0, z * 2 - 9), Vector3.UnitX * 2, Vector3.UnitZ * 2, Color.White);
+        var (strip, plain) = (tiles.Build(), new Material { Color = Props.Grass });
+        var pictured = new Material { Color = Props.Grass, MainTexture = Texture.White };
+        var small = Show(strip, plain).At(-6, 0, 0);
+        Show(strip, pictured);
+        foreach (var x in new[] { -3f, 3f })
+            Show(Mesh.Cube, Unlit(Color.Blue)).At(x, 0.5f, 9);
+        Vector3[] seen = [new(3, 0, -4), new(3, 0, 5), new(3, 0, 8.2f), new(3, 0, 20), new(3, 0, 40)];
+
+        var picture = window.Step().Picture();
+        var colors = seen.Select(point => picture.At(point.X, point.Y, point.Z)).ToArray();
+        Assert.True(colors[3].B > colors[0].B + 0.1f, "The farther ground is hazier.");
+        Assert.True(colors[2].G < colors[1].G - 0.03f, "A cube's shadow falls in front of it, faded in part.");
+        foreach (var (point, color) in seen.Zip(colors))
+            picture.At(-point.X, point.Y, point.Z).ShouldBe(color, 0.02f);
+
+        small.Destroy();
+        Show(Mesh.Plane, plain).At(-3, 0, 20).Scaled(0.6f, 1, 6);
+        picture = window.Step().Picture();
+        foreach (var (point, color) in seen.Zip(colors))
+            picture.At(-point.X, point.Y, point.Z).ShouldBe(color, 0.02f);
+    }
+
     private static Material Unlit(Color color) => new(Shading.Unlit) { Color = color };
 
     private static SceneObject Show(Mesh mesh, Material material) =>

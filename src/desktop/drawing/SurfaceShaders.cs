@@ -35,6 +35,8 @@ internal sealed class SurfaceShaders
             yield return "BLENDED";
         if (variant.HasTexture)
             yield return variant.Options.HasFlag(DrawOptions.Masked) ? "MASKED" : "TEXTURED";
+        else if (variant.Shading == Shading.Lit && variant.Spared.HasFlag(Spared.PixelHaze))
+            yield return "HAZED_CORNERS";
         if (variant.Options.HasFlag(DrawOptions.Dithered))
             yield return "DITHERED";
         if (variant.Options.HasFlag(DrawOptions.DoubleSided))
@@ -80,4 +82,10 @@ internal enum Spared
 
     /// <summary>No instance is bloodied or greyed.</summary>
     Stains = 8,
+
+    /// <summary>
+    /// Every face is small beside the distances over which haze thickens and shadows fade, so that both can be mixed
+    /// into its corners' colours instead of being worked out at each of its pixels.
+    /// </summary>
+    PixelHaze = 16,
 }

@@ -8,6 +8,12 @@ internal sealed unsafe class WorldRenderer
     private static readonly VertexField[] VertexLayout = [Floats(3), Floats(3), Bytes, Bytes, Floats(2)];
     private static readonly VertexField[] InstanceLayout = [Floats(4), Floats(4), Floats(4), Bytes, Bytes, Bytes];
 
+    /// <summary>
+    /// The longest edge, in the world, of faces whose haze and fading shadows are worked out at their corners: across
+    /// such a face both change too little for the corners to miss a bend where either begins or ends.
+    /// </summary>
+    private const float SmallFace = 12;
+
     private readonly int viewBuffer = Gl.Create(Gl.GenBuffers);
     private readonly int instanceBuffer = Gl.Create(Gl.GenBuffers);
     private readonly SurfaceShaders shaders = new();
@@ -32,7 +38,7 @@ internal sealed unsafe class WorldRenderer
             var geometry = NewGeometry();
             geometry.SetVertices(mesh.Vertices, Gl.StaticDraw);
             geometry.SetIndices(mesh.Indices, Gl.StaticDraw);
-            return new MeshCopy(geometry, SparedBy(mesh));
+            return new MeshCopy(geometry, SparedBy(mesh), LongestEdgeOf(mesh));
         });
     }
 
@@ -95,6 +101,8 @@ internal sealed unsafe class WorldRenderer
         var style = batch.Style;
         var copy = style.Mesh is { } mesh ? meshes.Of(mesh) : null;
         var spared = (copy?.Spared ?? Spared.None) | SparedBy(batch.Instances);
+        if (copy is not null && copy.LongestEdge * LargestScaleOf(batch.Instances) <= SmallFace)
+            spared |= Spared.PixelHaze;
         var program = shaders.For(style, ShadowTapsOf(list), target.IsMultisampled, spared);
         program.Use();
         if (style.Texture is not null || style.Shading == Shading.Stain)
@@ -147,6 +155,45 @@ internal sealed unsafe class WorldRenderer
         return spared;
     }
 
+    private static float LongestEdgeOf(Mesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var longest = 0f;
+        for (var index = 0; index < indices.Length; index += 3)
+        {
+            var (a, b, c) = (
+                vertices[indices[index]].Position,
+                vertices[indices[index + 1]].Position,
+                vertices[indices[index + 2]].Position
+            );
+            longest = Math.Max(
+                longest,
+                Math.Max(
+                    Vector3.DistanceSquared(a, b),
+                    Math.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))
+                )
+            );
+        }
+        return MathF.Sqrt(longest);
+    }
+
+    /// <summary>How much the instances' transforms lengthen a line at most: the longest of their columns.</summary>
+    private static float LargestScaleOf(ReadOnlySpan<DrawInstance> instances)
+    {
+        var largest = 0f;
+        foreach (ref readonly var instance in instances)
+        {
+            var (x, y, z) = (instance.X, instance.Y, instance.Z);
+            var stretch =
+                new Vector3(x.X, x.Y, x.Z) * new Vector3(x.X, x.Y, x.Z)
+                + new Vector3(y.X, y.Y, y.Z) * new Vector3(y.X, y.Y, y.Z)
+                + new Vector3(z.X, z.Y, z.Z) * new Vector3(z.X, z.Y, z.Z);
+            largest = Math.Max(largest, Math.Max(stretch.X, Math.Max(stretch.Y, stretch.Z)));
+        }
+        return MathF.Sqrt(largest);
+    }
+
     /// <summary>
     /// Whether the squared lengths of the transform's three columns agree, by which the shader would divide a normal: a
     /// division by one number on all three changes only the length, which normalizing takes away again.
@@ -166,10 +213,11 @@ internal sealed unsafe class WorldRenderer
     }
 
     /// <summary>A mesh on the graphics card, and what its vertices can go without.</summary>
-    private sealed class MeshCopy(Geometry geometry, Spared spared) : IDisposable
+    private sealed class MeshCopy(Geometry geometry, Spared spared, float longestEdge) : IDisposable
     {
         public Geometry Geometry { get; } = geometry;
         public Spared Spared { get; } = spared;
+        public float LongestEdge { get; } = longestEdge;
 
         public void Dispose() => Geometry.Dispose();
     }
