@@ -168,6 +168,45 @@ public sealed class GuideResumeTests
         );
     }
 
+    [Fact]
+    public void A_game_ended_after_the_storages_stone_was_bought_goes_on_to_its_upgrade_without_asking_for_gems()
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+        var storage = InitialCity.StorageEntityId;
+
+        FollowTheGuideUntil(
+            game,
+            () =>
+                city().GetBuildingModel(Hall).Level == 3
+                && city().CityEcs.GetSystem<UpgradableSystem>().CanStartUpgrade(storage)
+        );
+        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.room"));
+        var gems = Stored(city(), InitialCity.HardCurrencyBlueprintId);
+
+        var controller = IntroPlayer.Restart(game, app.Controller);
+        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+        Func<ICityModel> restarted = () => IntroPlayer.Play(session)!.CityModel;
+
+        // A finger that looks for the purchase's button, which never comes, holds every other control of the game.
+        var askedToBuy = false;
+        FollowTheGuideUntil(
+            game,
+            () =>
+            {
+                askedToBuy |=
+                    session()?.Screens.CurrentPresenter
+                        is TutorialFingerButtonPresenter { ButtonComponentPath: var path }
+                    && path.EndsWith("DialogPurchase/Window/Row/Purchase", StringComparison.Ordinal);
+                return restarted().QuestModel.GetValue("tutorial.city.room") == 1;
+            }
+        );
+        Assert.False(askedToBuy);
+        Assert.Equal(3u, restarted().GetBuildingModel(storage).Level);
+        Assert.Equal(gems, Stored(restarted(), InitialCity.HardCurrencyBlueprintId));
+    }
+
     /// <summary>Where the game is ended: in one of the two battles once it is on, or on its victory's first page.</summary>
     private static bool CutHere(string cut, GameState? state, IQuestModel quests)
     {
@@ -219,6 +258,9 @@ public sealed class GuideResumeTests
 
     private static bool CanFinish(ICityModel city, EntityId building) =>
         city.GetBuildingModel(building).GetModelComponent<IUpgradableModelComponent>().CanFinishUpgrade();
+
+    private static uint Stored(ICityModel city, BlueprintId resource) =>
+        city.CityEcs.GetSystem<StorageSystem>().GetStoredResourceAmount(resource).AsUint;
 
     private static bool Upgrading(ICityModel city, EntityId building) =>
         city.CityEcs.GetComponent<UpgradableComponent>(building).IsUpgrading;

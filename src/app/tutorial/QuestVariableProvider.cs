@@ -5,7 +5,8 @@ namespace Game.App;
 /// command, so that they reach the backend and are stored with the city. Given the city itself, it also answers
 /// where a building's upgrade stands, which no quest counts: "upgrading." and the building's level variable, as
 /// "upgrading.building.city_hall", is 1 while it runs, 2 once its time is up and it waits to be finished, and 0
-/// otherwise. <see cref="ReserveVillager"/> tells which villager the guide may send to work without weakening the army,
+/// otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
+/// and 0 otherwise. <see cref="ReserveVillager"/> tells which villager the guide may send to work without weakening the army,
 /// and <see cref="LevelUpShown"/> whether the level-up popup is up. Those are read only.
 /// </summary>
 public sealed class QuestVariableProvider(
@@ -16,6 +17,7 @@ public sealed class QuestVariableProvider(
 ) : IVariableProvider
 {
     public const string UpgradingPrefix = "upgrading.";
+    public const string AffordablePrefix = "affordable.";
 
     /// <summary>
     /// The place, counted from 1, in the list of a work place's villagers (the strongest first, as the assignment
@@ -42,6 +44,10 @@ public sealed class QuestVariableProvider(
                 city,
                 variableId[UpgradingPrefix.Length..]
             ),
+            not null when variableId.StartsWith(AffordablePrefix, StringComparison.Ordinal) => Affordable(
+                city,
+                variableId[AffordablePrefix.Length..]
+            ),
             not null when variableId == ReserveVillager => ReservePlace(city),
             not null when variableId == LevelUpShown => TutorialUtils.FindElementByPath<Transform>(LevelUpContinue)
                 is null
@@ -58,6 +64,7 @@ public sealed class QuestVariableProvider(
             city is not null
             && (
                 variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
+                || variableId.StartsWith(AffordablePrefix, StringComparison.Ordinal)
                 || variableId is ReserveVillager or LevelUpShown
             )
         )
@@ -72,17 +79,28 @@ public sealed class QuestVariableProvider(
 
     private int Upgrading(ICityEcs city, string levelVariable)
     {
+        if (BuildingOf(levelVariable) is not { } building)
+            return 0;
+        if (!city.TryGetComponent<UpgradableComponent>(building, out var upgradable) || !upgradable.IsUpgrading)
+            return 0;
+        return city.GetSystem<UpgradableSystem>().CanFinishUpgrade(building, cityTimer.Current)
+            ? ReadyToFinish
+            : Running;
+    }
+
+    private static int Affordable(ICityEcs city, string levelVariable) =>
+        BuildingOf(levelVariable) is { } building && city.GetSystem<UpgradableSystem>().CanStartUpgrade(building)
+            ? 1
+            : 0;
+
+    private static EntityId? BuildingOf(string levelVariable)
+    {
         foreach (var (level, building) in QuestsSystem.BuildingLevelEvents)
         {
-            if (level.Id != levelVariable)
-                continue;
-            if (!city.TryGetComponent<UpgradableComponent>(building, out var upgradable) || !upgradable.IsUpgrading)
-                return 0;
-            return city.GetSystem<UpgradableSystem>().CanFinishUpgrade(building, cityTimer.Current)
-                ? ReadyToFinish
-                : Running;
+            if (level.Id == levelVariable)
+                return building;
         }
-        return 0;
+        return null;
     }
 
     private static int ReservePlace(ICityEcs city)

@@ -183,16 +183,27 @@ public static partial class TutorialScenarios
         [Says("tutorial.city.room.1"), .. UpgradeThe("City/city_hall", SecondLevels), .. CollectAndLeave()];
 
     /// <summary>The storage's upgrade after the hall's, which a few gems make up for.</summary>
-    private static BaseTutorialStep[] RoomInTheStorage =>
+    private static BaseTutorialStep[] RoomInTheStorage => StorageUpgrade(stoneIsMissing: true);
+
+    /// <param name="stoneIsMissing">
+    /// False once the stone is there, bought before a kill or brought by the quarry: the upgrade then starts without
+    /// the question, and the guide waits for no purchase.
+    /// </param>
+    private static BaseTutorialStep[] StorageUpgrade(bool stoneIsMissing) =>
         [
             Says("tutorial.city.room.2"),
             LookAt("City/storage"),
             Point("City/storage"),
             PressOption("OptionUpgrade"),
             Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
-            Says("tutorial.city.room.3"),
-            Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
-            Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
+            .. stoneIsMissing
+                ? (BaseTutorialStep[])
+                    [
+                        Says("tutorial.city.room.3"),
+                        Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
+                        Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
+                    ]
+                : [],
             Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, SecondLevels - 3),
             .. CollectAndLeave(),
         ];
@@ -200,8 +211,8 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The room scenario taken up, its two upgrades each from where it stands: whole while neither the hall nor the
     /// storage has grown since the battles; the hall's part, or the end of its running upgrade, and then the storage's
-    /// part; the storage's part, or the end of its running upgrade, once the hall has grown; and only its count once
-    /// both have. A storage that changed before the hall grew was the player's own doing, and the guide leaves it.
+    /// part; the storage's part, without the purchase where its stone is there already, or the end of its running
+    /// upgrade, once the hall has grown; and only its count once both have. A storage that changed before the hall grew was the player's own doing, and the guide leaves it.
     /// </summary>
     private static IEnumerable<TutorialScenarioConfiguration> RoomTakenUp()
     {
@@ -237,7 +248,14 @@ public static partial class TutorialScenarios
         }
 
         QuestCondition[] hallGrown = [AtLeast(hall, 3)];
-        yield return Room([.. hallGrown, .. storageAsItWas], [WelcomeBack(), .. RoomInTheStorage]);
+        yield return Room(
+            [.. hallGrown, .. storageAsItWas, Is(Affordable(storage), 0)],
+            [WelcomeBack(), .. RoomInTheStorage]
+        );
+        yield return Room(
+            [.. hallGrown, .. storageAsItWas, Is(Affordable(storage), 1)],
+            [WelcomeBack(), .. StorageUpgrade(stoneIsMissing: false)]
+        );
         foreach (var (state, after) in running)
             yield return Room(
                 [.. hallGrown, Is(storage, 2), Is(Upgrading(storage), state)],

@@ -69,6 +69,8 @@ public static partial class TutorialScenarios
 
     private static string Upgrading(string level) => QuestVariableProvider.UpgradingPrefix + level;
 
+    private static string Affordable(string level) => QuestVariableProvider.AffordablePrefix + level;
+
     /// <summary>The grain that the player has collected so far, which the first chapter's grain task counts.</summary>
     private const string GrainCollected = "res.collect_crop";
 
