@@ -182,6 +182,25 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_daily_offer_once_bought_shows_its_time_to_the_next_day_beside_one_hourglass()
+    {
+        OpenShop();
+        game.Tap("ShopItem daily_provisions").Tap("PurchaseSelected");
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+
+        var timers = Shop
+            .SceneObject.GetAllInChildren<ShopItemView>()
+            .SelectMany(card => card.TimerObjects)
+            .Where(timer => timer.IsActive)
+            .ToList();
+        Assert.NotEmpty(timers);
+        Assert.All(
+            timers,
+            timer => Assert.Single(timer.GetAllInChildren<Image>(), image => image.Sprite == Icons.Time)
+        );
+    }
+
+    [Fact]
     public void Missing_coins_are_bought_for_gems_without_buying_the_offer_which_is_then_bought_by_another_tap()
     {
         OpenShop();

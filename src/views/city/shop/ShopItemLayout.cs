@@ -44,7 +44,7 @@ public static class ShopItemLayout
                 Enumerable.Range(0, wide ? RewardSlots : 0).Select(_ => RewardCardLayout.Compact().Inactive())
             )
             .Named("RewardPreview");
-        var timer = Kit.Row(Kit.Icon(Icons.Time, Theme.SmallIcon), Kit.Timer(out var timerText)).Named("Timer");
+        var timer = Kit.Timer(out var timerText);
         var price = Kit.Button(
                 out var purchase,
                 Tone.Confirm,
