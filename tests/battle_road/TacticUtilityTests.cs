@@ -64,6 +64,43 @@ public sealed class TacticUtilityTests
     }
 
     [Fact]
+    public void A_tap_on_a_troop_s_outer_figure_where_it_stands_past_the_troop_s_ground_picks_that_troop()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var model = PrepareWithUtilityCards(app, game);
+        Preparation.Choose(game, 0);
+        var lines = Only<AttackLineSystemView>();
+        var camera = Camera.Main!.Transform.Position;
+
+        // The side of a figure's body that faces the camera, at its chest, where it stands out of the troop's box: the
+        // body is the first thing there, and the troop's box lies behind it.
+        var (troop, point) = model
+            .PlayerTroops.SelectMany(troop =>
+                troop.Troop.Select(unit =>
+                {
+                    var chest = unit.Transform.Position + Vector3.UnitY * 1.2f;
+                    var towards = (camera - chest) with { Y = 0 };
+                    return (troop, unit, point: chest + Vector3.Normalize(towards) * 0.4f);
+                })
+            )
+            .Where(it => !it.troop.BoxCollider.Bounds.Contains(it.point))
+            .Select(it => (it.troop, it.unit, it.point, ray: Camera.Main.ScreenPointToRay(Screen(it.point))))
+            .Where(it =>
+                Physics.Raycast(it.ray, out var body, mask: BattleLayers.UnitMask | BattleLayers.TroopMask)
+                && body.SceneObject == it.unit.SceneObject
+                && Physics.Raycast(it.ray, out var ground, mask: BattleLayers.TroopMask)
+                && ground.Collider == it.troop.BoxCollider
+            )
+            .Select(it => (it.troop, it.point))
+            .First();
+        game.Engine.Click(Screen(point));
+        game.Wait(TimeSpan.FromSeconds(0.3));
+
+        Assert.Same(troop, lines.CurrentlySelectedTroop);
+    }
+
+    [Fact]
     public void With_the_repositioning_card_a_troop_dragged_to_a_free_place_starts_the_fight_there()
     {
         var app = new RealApplication();

@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.Services;
 
 namespace Game.Views;
@@ -19,6 +20,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     private bool cameraControlEnabled;
     private bool manualCameraActive;
     private Routine? switchBack;
+    private LayerMask pointerLayers = LayerMask.All;
 
     public required ProjectileViewSystem ProjectileViews { get; init; }
     public required HitEffectSystem HitEffects { get; init; }
@@ -91,12 +93,17 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     {
         switchBack?.Stop();
         pendingPreload = null;
+        Input.PointerLayers = pointerLayers;
     }
 
     [Construct]
     private void Construct(ICameraSystem cameras, IInputManager inputManager)
     {
         (cameraSystem, cameraInput) = (cameras, inputManager.CameraInput);
+        // A figure on a troop's outer cells stands a little past the troop's ground: a tap there is meant for the
+        // troop, whose ground takes the taps and drags that aim the tactic cards, not for the figure's own body.
+        pointerLayers = Input.PointerLayers;
+        Input.PointerLayers = ~BattleLayers.UnitMask;
         UntilDisposed
             .On(RetreatButton.OnHoldFinished, Retreat)
             .On(cameraInput.OnDragStarted, CameraDragStarted)
