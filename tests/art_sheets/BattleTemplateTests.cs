@@ -161,7 +161,10 @@ public sealed class BattleTemplateTests : IDisposable
             Assert.Equal(BattlePlan.FieldOfView, camera.Require<Camera>().FieldOfView, 0.01);
             Assert.Equal(0, Vector3.Distance(BattlePlan.Camera.Rotation * Vector3.UnitZ, view.Forward), 0.01);
             var aim = view.Position + view.Forward * (-view.Position.Y / view.Forward.Y);
-            Assert.True(aim.Length() < 0.5f, $"Flight {index + 1} ends looking at {aim}.");
+            Assert.True(
+                Vector3.Distance(aim, IntroFlights.EndAim) < 0.5f,
+                $"Flight {index + 1} ends looking at {aim}."
+            );
             camera.Destroy();
         }
     }

@@ -93,7 +93,10 @@ public sealed class PictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void Both_full_yards_stand_whole_in_the_window_when_the_flight_ends(int width, int height)
+    public void Both_full_yards_stand_whole_in_the_window_when_the_flight_ends_and_each_troop_takes_a_tap(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -106,23 +109,63 @@ public sealed class PictureTests
         var model = Assert.IsType<BattleGameState>(play.CurrentPlayState).Model!;
         FillYard((ProfileDataWrapper)model.PlayerDataWrapper);
         FillYard((ProfileDataWrapper)model.EnemyDataWrapper!);
+        var attackLines = play.CityModel.CityEcs.GetBlueprint(Game.Catalog.Army.TacticCards.Of("attack_lines"));
+        ((PlayerDataWrapper)model.PlayerDataWrapper).Profile.TacticCards = [new TacticCardModel(attackLines, 1)];
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5)).Picture($"Preparation_FullYards_{width}x{height}");
         Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model).CurrentBattleState);
 
-        var camera = Camera.Main!;
-        Assert.Equal(22, model.PlayerTroops.Concat(model.EnemyTroops).Count());
-        foreach (var unit in model.PlayerTroops.Concat(model.EnemyTroops).SelectMany(troop => troop.Troop))
+        var troops = model.PlayerTroops.Concat(model.EnemyTroops).ToList();
+        Assert.Equal(22, troops.Count);
+        var window = new Rect(0, 0, width, height);
+        foreach (var troop in troops)
         {
-            var renderers = unit.SceneObject.GetAllInChildren<MeshRenderer>().Where(it => it.SceneObject.IsActive);
-            foreach (var corner in renderers.SelectMany(renderer => Corners(renderer.Bounds)))
+            var seen = OnScreen(troop);
+            Assert.True(
+                window.Contains(seen),
+                $"At {width}x{height} the troop at {troop.GetCenterPosition()} shows at {seen}."
+            );
+        }
+
+        // Each troop of the player's, on the yard's corners too, takes the line to the enemy's troop across from it.
+        Preparation.Choose(game, 0);
+        var lines = Scenes.All.ToList().SelectMany(scene => scene.GetAll<AttackLineSystemView>()).Single();
+        foreach (var (troop, enemy) in model.PlayerTroops.Zip(model.EnemyTroops))
+        {
+            game.Engine.Click(TacticUtilityTests.Aim(troop));
+            game.Wait(TimeSpan.FromSeconds(0.2));
+            Assert.Same(troop, lines.CurrentlySelectedTroop);
+            game.Engine.Click(TacticUtilityTests.Aim(enemy));
+            game.Wait(TimeSpan.FromSeconds(0.2));
+            Assert.Same(enemy, lines.LineOf(troop)!.TargetTroop);
+        }
+
+        // The field's buttons, headers and cards keep off every troop.
+        var scene = Scenes.Get<BattleSceneView>()!;
+        var preparation = Scenes.Get<BattlePreparationSceneView>()!;
+        SceneObject[] controls =
+        [
+            ((PlayerHeaderView)scene.PlayerProfileHeader).SceneObject,
+            ((PlayerHeaderView)scene.EnemyPlayerProfileHeader).SceneObject,
+            scene.RetreatButton.SceneObject,
+            scene.SettingsButton.SceneObject,
+            preparation.PlayerTacticCardView.SceneObject,
+            preparation.EnemyTacticCardView.SceneObject,
+            preparation.StartBattleButton.SceneObject,
+            preparation.ShowDamageMatrixButton.SceneObject,
+        ];
+        foreach (var control in controls)
+        {
+            var bounds = Canvas.VisibleBounds(control);
+            Assert.False(bounds.IsEmpty, $"{control.Path} is not shown.");
+            foreach (var troop in troops)
             {
-                var seen = camera.WorldToViewportPoint(corner);
-                Assert.True(
-                    seen.X is > 0 and < 1 && seen.Y is > 0 and < 1 && seen.Z > 0,
-                    $"At {width}x{height} a figure reaches {corner}, at {seen.XY} of the window."
+                Assert.False(
+                    Overlaps(bounds, OnScreen(troop)),
+                    $"At {width}x{height} {control.Path} covers the troop at {troop.GetCenterPosition()}."
                 );
             }
         }
+        game.Picture($"Preparation_FullYards_Lines_{width}x{height}");
     }
 
     /// <summary>
@@ -152,6 +195,22 @@ public sealed class PictureTests
             positions.Add(
                 new VillagerPositionData(troops[troop % troops.Count], troop % 5 * across / 4, troop / 5 * deep)
             );
+    }
+
+    /// <summary>Where a troop's figures show in the window, weapons and all.</summary>
+    private static Rect OnScreen(ECB_Troop troop)
+    {
+        var corners = troop
+            .Troop.SelectMany(unit => unit.SceneObject.GetAllInChildren<MeshRenderer>())
+            .Where(renderer => renderer.SceneObject.IsActive)
+            .SelectMany(renderer => Corners(renderer.Bounds))
+            .Select(corner => Camera.Main!.WorldToScreenPoint(corner))
+            .ToList();
+        Assert.All(corners, corner => Assert.True(corner.Z > 0, "A figure stands behind the camera."));
+        return Rect.FromMinMax(
+            new Vector2(corners.Min(it => it.X), corners.Min(it => it.Y)),
+            new Vector2(corners.Max(it => it.X), corners.Max(it => it.Y))
+        );
     }
 
     private static IEnumerable<Vector3> Corners(Bounds bounds)

@@ -40,7 +40,7 @@ public static class IntroFlights
             (0, BattlePlan.Looking(new Vector3(army + 1, 1.5f, 9), 10, -62, 30 * back), 40),
             (0.35f, BattlePlan.Looking(new Vector3(army * 0.23f, 1.5f, 6), 18, -30, 45 * back), 36),
             (0.7f, BattlePlan.Looking(new Vector3(-army * 0.23f, 0, 3), 30, -10, (63 * back + end) / 2), 32),
-            (1, BattlePlan.Looking(Vector3.Zero, EndPitch, 0, end), BattlePlan.FieldOfView),
+            (1, BattlePlan.Looking(EndAim, EndPitch, 0, end), BattlePlan.FieldOfView),
         ];
         var clip = new AnimationClip($"BattleIntro{index + 1}", Seconds)
             .Move("", [.. keys.Select(key => new ClipKey(key.At, key.Pose.Position))])
@@ -51,6 +51,12 @@ public static class IntroFlights
 
     /// <summary>The narrowest window that the game is laid out for, which the first flight serves.</summary>
     public const float NarrowestWindow = 4f / 3;
+
+    /// <summary>
+    /// Where on the field a flight ends looking: a little short of its middle, so that the armies stand higher in the
+    /// window, clear of the cards and buttons along its bottom, and their last rows still below the headers.
+    /// </summary>
+    public static Vector3 EndAim { get; } = new(0, 0, -7);
 
     /// <summary>How steeply a flight looks down on the field at its end, as the fight's camera does.</summary>
     private const float EndPitch = 38;
@@ -67,7 +73,7 @@ public static class IntroFlights
     private const float Fill = 0.96f;
 
     /// <summary>
-    /// How far back from the middle of the field a window of this shape ends the flight, so that a figure anywhere in
+    /// How far back from <see cref="EndAim"/> a window of this shape ends the flight, so that a figure anywhere in
     /// either yard stands whole inside the window: each corner of a yard, at the ground and at a figure's head, needs
     /// the camera that far back along its line of sight to come within the window's sides and its top and bottom.
     /// </summary>
@@ -84,7 +90,7 @@ public static class IntroFlights
         foreach (var y in (ReadOnlySpan<float>)[0, FigureHeight])
         foreach (var z in (ReadOnlySpan<float>)[-across, across])
         {
-            var corner = new Vector3(x, y, z);
+            var corner = new Vector3(x, y, z) - EndAim;
             var depth = Vector3.Dot(corner, forward);
             distance = Math.Max(distance, MathF.Abs(Vector3.Dot(corner, right)) / wide - depth);
             distance = Math.Max(distance, MathF.Abs(Vector3.Dot(corner, up)) / high - depth);
