@@ -36,6 +36,31 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
+    public void The_shortcuts_take_two_rows_in_a_narrow_window_and_one_again_in_their_order_once_it_widens()
+    {
+        var map = Scenes.GetAll<CityOverviewView>().Single().WorldMapButton.SceneObject;
+        var shortcuts = map.Parent!.Find("Shortcuts")!;
+        var (upper, lower) = (shortcuts.Children[0], shortcuts.Children[1]);
+        Screen.Resize(2560, 1080);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        string[] order = [.. lower.Children.Select(button => button.Name)];
+        Assert.False(upper.IsActive);
+
+        Screen.Resize(1024, 768);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(upper.IsActive && upper.Children.Count(button => button.IsActive) >= 5);
+        Assert.Equal(order, upper.Children.Concat(lower.Children).Select(button => button.Name));
+        Assert.True(upper.Rect.ScreenBounds.Min.Y >= lower.Rect.ScreenBounds.Max.Y);
+        // The map stands beside both rows, where the guide's finger reaches it from above.
+        Assert.True(map.Rect.ScreenBounds.Min.X >= shortcuts.Rect.ScreenBounds.Max.X);
+
+        Screen.Resize(2560, 1080);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(upper.IsActive);
+        Assert.Equal(order, lower.Children.Select(button => button.Name));
+    }
+
+    [Fact]
     public void The_quest_search_of_a_task_in_progress_plays_its_hint_over_the_city()
     {
         // The first tasks are done at once; claim them until one is still to do.

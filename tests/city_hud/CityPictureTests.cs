@@ -31,6 +31,25 @@ public sealed class CityPictureTests
                 $"{part} leaves the window {window}."
             );
 
+        // A narrow window puts the shortcuts in two rows, or holds their captions at the smallest text as they shrink.
+        var shortcuts = hud.Find("Shortcuts")!.Children.SelectMany(row => row.Children).Append(hud.Find("WorldMap")!);
+        var captions = shortcuts
+            .Concat(hud.Find("ToResources")!.Parent!.Children)
+            .SelectMany(button => button.Children)
+            .Where(child => child.IsActive)
+            .Select(child => child.Get<Label>())
+            .OfType<Label>()
+            .ToList();
+        Assert.True(captions.Count > 10);
+        foreach (var caption in captions)
+        {
+            var size = caption.ShownFontSize * caption.Rect.ScreenBounds.Size.Y / caption.Rect.Size.Y / Canvas.Scale;
+            Assert.True(
+                size >= Theme.SmallestText - 0.5f,
+                $"The caption \"{caption.PlainText}\" reads at {size:0.0} units in a {width} x {height} window."
+            );
+        }
+
         var city = app.City;
         var storage = city.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);

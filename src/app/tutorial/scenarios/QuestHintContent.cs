@@ -11,8 +11,8 @@ namespace Game.App;
 public static class QuestHintContent
 {
     private const string Ring = "CityOverview/BuildingFunctions/Row/";
-    private const string Hud = "CityOverview/Row/";
-    private const string Map = Hud + "WorldMap";
+    private const string Hud = "CityOverview/Row/Shortcuts/Row/";
+    private const string Map = "CityOverview/Row/WorldMap";
 
     /// <summary>The buildings' objects in the city, by the name of the upgrade that a task counts.</summary>
     private static readonly Dictionary<string, string> Buildings = new()

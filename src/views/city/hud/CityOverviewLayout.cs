@@ -71,19 +71,44 @@ public static class CityOverviewLayout
                     .As(out var actions)
                     .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
                 Ui.Row(
-                        Shortcut(out var yard, Icons.Battle, "ui.city.hud.yard"),
-                        Shortcut(out var craft, Icons.Craft, "ui.city.hud.craft", out var craftReady),
-                        Shortcut(out var improve, Icons.Up, "ui.city.hud.improve"),
-                        Shortcut(out var scrap, Icons.Delete, "ui.city.hud.scrap"),
-                        Shortcut(out var refinery, Icons.Refresh, "ui.city.hud.refinery", out var refineryReady),
-                        Shortcut(out var storage, Icons.Storage, "ui.city.hud.storage"),
-                        Shortcut(out var train, Icons.Villager, "ui.city.hud.training", out var trainingReady),
-                        Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
-                        Shortcut(out var university, Icons.Book, "ui.city.hud.research"),
-                        Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
-                        Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
-                        Shortcut(out var quests, Icons.Quests, "ui.city.hud.quests", out var questsReady),
-                        Shortcut(out var shop, Icons.Shop, "ui.city.hud.shop", out var shopReady),
+                        Ui.Column(
+                                Ui.Row().Spacing(Theme.SmallGap).As(out var upperShortcuts).Inactive(),
+                                Ui.Row(
+                                        Shortcut(out var yard, Icons.Battle, "ui.city.hud.yard"),
+                                        Shortcut(out var craft, Icons.Craft, "ui.city.hud.craft", out var craftReady),
+                                        Shortcut(out var improve, Icons.Up, "ui.city.hud.improve"),
+                                        Shortcut(out var scrap, Icons.Delete, "ui.city.hud.scrap"),
+                                        Shortcut(
+                                            out var refinery,
+                                            Icons.Refresh,
+                                            "ui.city.hud.refinery",
+                                            out var refineryReady
+                                        ),
+                                        Shortcut(out var storage, Icons.Storage, "ui.city.hud.storage"),
+                                        Shortcut(
+                                            out var train,
+                                            Icons.Villager,
+                                            "ui.city.hud.training",
+                                            out var trainingReady
+                                        ),
+                                        Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
+                                        Shortcut(out var university, Icons.Book, "ui.city.hud.research"),
+                                        Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
+                                        Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
+                                        Shortcut(
+                                            out var quests,
+                                            Icons.Quests,
+                                            "ui.city.hud.quests",
+                                            out var questsReady
+                                        ),
+                                        Shortcut(out var shop, Icons.Shop, "ui.city.hud.shop", out var shopReady)
+                                    )
+                                    .Spacing(Theme.SmallGap)
+                                    .As(out var lowerShortcuts)
+                            )
+                            .Spacing(Theme.SmallGap)
+                            .Aligned(Align.BottomRight)
+                            .Named("Shortcuts"),
                         Kit.HudButton(
                                 out var worldMap,
                                 Icons.Map,
@@ -144,8 +169,33 @@ public static class CityOverviewLayout
                 }
             );
         resources.Add(new ScaleToRoom { Beside = player.Rect, Margin = Theme.Margin });
-        // A narrow window has no room for every shortcut at full size beside the actions.
-        shortcuts.Add(new ScaleToRoom { Beside = actions.Rect, Margin = Theme.Margin });
+        // A narrow window has no room for every shortcut at full size beside the actions: they take two rows where
+        // it has the height, and otherwise shrink, all but their captions.
+        shortcuts.Add(
+            new WrapToRoom
+            {
+                Beside = actions.Rect,
+                Upper = upperShortcuts,
+                Lower = lowerShortcuts,
+                Margin = Theme.Margin,
+            }
+        );
+        shortcuts.Add(
+            new ScaleToRoom
+            {
+                Beside = actions.Rect,
+                Margin = Theme.Margin,
+                Captions =
+                [
+                    .. lowerShortcuts
+                        .Children.Append(worldMap.SceneObject)
+                        .SelectMany(button => button.Children)
+                        .Select(child => child.Get<Label>())
+                        .OfType<Label>(),
+                ],
+                LeastTextSize = Theme.SmallestText,
+            }
+        );
         return screen;
     }
 

@@ -6,8 +6,20 @@ namespace Game.Views;
 /// </summary>
 public sealed class ScaleToRoom : Behaviour
 {
+    private (Label Label, float Size)[] texts = [];
+
     public required UiRect Beside { get; init; }
     public float Margin { get; init; }
+
+    /// <summary>
+    /// Texts inside that grow as it shrinks, so that none reads smaller than <see cref="LeastTextSize"/>: captions
+    /// that hang under buttons have the room to.
+    /// </summary>
+    public IReadOnlyList<Label> Captions { get; init; } = [];
+
+    public float LeastTextSize { get; init; }
+
+    protected override void OnCreated() => texts = [.. Captions.Select(label => (label, label.FontSize))];
 
     protected override void OnLateUpdate()
     {
@@ -17,7 +29,11 @@ public sealed class ScaleToRoom : Behaviour
         var own = SceneObject.Rect.Width;
         var room = parent.Rect.Width - Beside.Width - 3 * Margin;
         var scale = own > 0 && room > 0 ? Math.Min(1, room / own) : 1;
-        if (Math.Abs(Transform.LocalScale.X - scale) > 1e-3f)
-            Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (Math.Abs(Transform.LocalScale.X - scale) <= 1e-3f)
+            return;
+
+        Transform.LocalScale = new Vector3(scale, scale, 1);
+        foreach (var (label, size) in texts)
+            label.FontSize = Math.Max(size, LeastTextSize / scale);
     }
 }

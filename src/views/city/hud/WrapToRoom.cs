@@ -1,0 +1,76 @@
+namespace Game.Views;
+
+/// <summary>
+/// Lays a row of buttons out in two where the row it stands in is wider than the room its parent leaves beside
+/// another and the window has the height, so that a narrow window keeps the buttons and their captions at full size
+/// rather than shrinking them: the city's shortcuts beside its actions. The first half of the buttons shown goes up to
+/// <see cref="Upper"/>; what else the row holds stands beside the two.
+/// </summary>
+public sealed class WrapToRoom : Behaviour
+{
+    private SceneObject[] buttons = [];
+    private (bool Wraps, int Shown) arranged = (false, -1);
+
+    public required UiRect Beside { get; init; }
+    public required SceneObject Upper { get; init; }
+    public required SceneObject Lower { get; init; }
+    public float Margin { get; init; }
+
+    private float Spacing => Lower.Get<Layout>()?.Spacing ?? 0;
+
+    protected override void OnCreated() => buttons = [.. Lower.Children];
+
+    protected override void OnLateUpdate()
+    {
+        if (SceneObject.Parent is not { } parent || buttons is [])
+            return;
+
+        var room = parent.Rect.Width - Beside.Width - 3 * Margin;
+        var wraps = room > 0 && OneRowWidth() > room && HasHeightToSpare(parent);
+        var shown = 0;
+        foreach (var button in buttons)
+            shown += button.ActiveSelf ? 1 : 0;
+        if (arranged == (wraps, shown))
+            return;
+
+        arranged = (wraps, shown);
+        // An odd one out stays below, where the row meets what stands beside it.
+        Arrange(wraps ? shown / 2 : 0);
+    }
+
+    /// <summary>
+    /// Whether the window is taller than the shape the screens are made for by a row or more. A wide one has no
+    /// height to spare: a second row there would cover the bottom of the view, and the ring of a building that stands
+    /// there.
+    /// </summary>
+    private bool HasHeightToSpare(SceneObject parent) =>
+        parent.Rect.Height - Canvas.ReferenceSize.Y >= Lower.Rect.Height + Spacing;
+
+    /// <summary>How wide the whole row is with its buttons side by side, however they lie now.</summary>
+    private float OneRowWidth()
+    {
+        var rows = Lower.Parent?.Rect.Width ?? Lower.Rect.Width;
+        var inOne =
+            Upper.ActiveSelf && Upper.Children.Count > 0
+                ? Upper.Rect.Width + Spacing + Lower.Rect.Width
+                : Lower.Rect.Width;
+        return SceneObject.Rect.Width - rows + inOne;
+    }
+
+    /// <summary>Puts the first <paramref name="upper"/> buttons shown in the upper row and the rest below, in order.</summary>
+    private void Arrange(int upper)
+    {
+        var (placed, above, below) = (0, 0, 0);
+        foreach (var button in buttons)
+        {
+            var goesUp = placed < upper;
+            // A button that stays in its row is not moved to the row's end, so each is put in its place.
+            button.SetParent(goesUp ? Upper : Lower);
+            button.SiblingIndex = goesUp ? above++ : below++;
+            if (button.ActiveSelf)
+                placed++;
+        }
+
+        Upper.SetActive(upper > 0);
+    }
+}
