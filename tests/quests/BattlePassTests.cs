@@ -151,6 +151,11 @@ public sealed class BattlePassPictureTests
 
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
         ALockStandsClearOfItsItemsHandMarkers();
+        game.Tap("ClaimAll")
+            .Tap("Collect")
+            .Wait(TimeSpan.FromSeconds(1))
+            .Picture($"BattlePassClaimed_{width}x{height}");
+        ATickLeavesTheNameOfItsRewardClear();
         TheProgressRunsAlongTheStepsToTheLastOneReached();
         var list = Scenes.Get<BattlePassScreen>()!.RewardsScrollList.SceneObject.Rect.ScreenBounds;
         game.Engine.Drag(list.Center, list.Center - new Vector2(list.Width / 8, 0));
@@ -185,6 +190,25 @@ public sealed class BattlePassPictureTests
             Math.Abs(end - wanted) < 0.05f * row.Width,
             $"The fill ends at {end}, the step reached at {wanted}."
         );
+    }
+
+    private static void ATickLeavesTheNameOfItsRewardClear()
+    {
+        var ticks = Scenes
+            .Get<BattlePassScreen>()!
+            .RewardsScrollList.Content.SceneObject.GetAllInChildren<RewardCardView>()
+            .Select(card => (card, Tick: card.SceneObject.Parent!.Find("Claimed")!))
+            .Where(found => found.card.SceneObject.IsActive && found.Tick.IsActive)
+            .ToList();
+        Assert.NotEmpty(ticks);
+        foreach (var (card, tick) in ticks)
+        {
+            var name = card.ItemNameLabel.ScreenTextBounds;
+            Assert.True(
+                name.Intersection(tick.Rect.ScreenBounds).IsEmpty,
+                $"The tick at {tick.Rect.ScreenBounds} covers the name \"{card.ItemNameLabel.PlainText}\" at {name}."
+            );
+        }
     }
 
     private static void ALockStandsClearOfItsItemsHandMarkers()

@@ -209,7 +209,12 @@ public static class BattlePassRewardLayout
                     .Inactive()
                     .As(out locked)
                     .Named("Lock"),
-                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.Center).PassThrough().As(out claimed),
+                // On the corner where the alert stood until the reward was claimed, clear of its picture and name.
+                Kit.Icon(Icons.Check, Theme.SmallIcon)
+                    .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
+                    .PassThrough()
+                    .As(out claimed)
+                    .Named("Claimed"),
                 Kit.Alert().As(out ready)
             )
             .Size(CardWidth, CardHeight);
