@@ -223,9 +223,12 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// Whether the screens shown stand as the player is to use them. A line still being typed out is judged once it
     /// stands whole, not as a half-empty dialog; a screen on its way in or out once it stands too: while it slides,
     /// grows or narrows, its parts lie where they do not stay, and one that is closing is no longer the player's to use.
+    /// Its pictures, too, are waited for, rather than judged as blanks or half faded in.
     /// </summary>
     public bool Stands =>
-        Top?.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping) != true && !Shown.Any(IsMoving);
+        Top?.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping) != true
+        && !Shown.Any(IsMoving)
+        && !Shown.Any(IsArriving);
 
     /// <summary>Whether something with this text or name can be seen on any screen.</summary>
     public bool Shows(string textOrName) =>
@@ -352,6 +355,9 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
             Picture(name);
         return this;
     }
+
+    private static bool IsArriving(SceneObject screen) =>
+        screen.GetAllInChildren<AnimatedIconView>().Any(icon => icon.IsLive && icon.IsArriving);
 
     private static bool IsMoving(SceneObject screen) =>
         screen.GetAllInChildren<AnimatedScreenView>().Any(view => view.IsLive && view.IsMoving)

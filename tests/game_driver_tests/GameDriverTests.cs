@@ -62,6 +62,24 @@ public sealed class GameDriverTests
     }
 
     [Fact]
+    public void A_screen_is_pictured_only_once_its_pictures_have_arrived_and_faded_in()
+    {
+        using var game = GameDriver.InWindow(new KeepApplication(), 1280, 720);
+        var picture = Repository.ScreenPath("HeraldView1280x720");
+        File.Delete(picture);
+
+        game.Screens.ShowModal(new HeraldPresenter(game.Screens, new EngineLogger()));
+        game.Wait(TimeSpan.FromSeconds(HeraldView.FadeSeconds / 2));
+        var crest = Scenes.Get<HeraldView>()!.Crest;
+        Assert.True(crest.IsArriving && crest.Icon.Enabled && crest.Icon.Color.A < 1);
+        Assert.False(File.Exists(picture));
+
+        game.Wait(TimeSpan.FromSeconds(HeraldView.FadeSeconds));
+        Assert.False(crest.IsArriving);
+        Assert.True(File.Exists(picture));
+    }
+
+    [Fact]
     public void A_click_ripple_over_the_screen_leaves_the_picture_named_for_the_screen()
     {
         using var game = GameDriver.InWindow(new KeepApplication(), 1280, 720);

@@ -39,6 +39,19 @@ public sealed class DrawerView : AnimatedScreen<DrawerPresenter>
     protected override void OnShow(DrawerPresenter presenter) { }
 }
 
+/// <summary>A crest whose picture is asked for as the screen opens, and takes its time to fade in.</summary>
+public sealed class HeraldPresenter(IUIContext screens, ILogger logger)
+    : PassivePresenter<IUIContext, HeraldPresenter>(screens, logger);
+
+public sealed class HeraldView : AnimatedScreen<HeraldPresenter>
+{
+    public const float FadeSeconds = 2;
+
+    public required AnimatedIconView Crest { get; init; }
+
+    protected override void OnShow(HeraldPresenter presenter) => Crest.SetAssetReference(new("icons/crest"));
+}
+
 /// <summary>The keep, with a heading whose text key may or may not exist, and the console of a player in that role.</summary>
 public sealed class KeepApplication(string? headingKey = null, PlayerRole role = PlayerRole.Player)
     : IDrivenApplication,
@@ -51,7 +64,11 @@ public sealed class KeepApplication(string? headingKey = null, PlayerRole role =
 
     public void Configure(DependencyContainer container, UIConfiguration screens)
     {
-        CommonPopups.AddTo(screens).Add<KeepView>(Build).Add<DrawerView>(BuildDrawer, canBeCached: true);
+        CommonPopups
+            .AddTo(screens)
+            .Add<KeepView>(Build)
+            .Add<DrawerView>(BuildDrawer, canBeCached: true)
+            .Add<HeraldView>(BuildHerald);
         DebugConsoleLayout.AddTo(Content.Library);
     }
 
@@ -73,6 +90,13 @@ public sealed class KeepApplication(string? headingKey = null, PlayerRole role =
         Ui.Screen("Drawer", Kit.Window(400, Kit.ConfirmButton(out _)).Dock(Edge.Right, 40).AsRect(out var panel))
             .With(new PanelScreenAnimator { Panel = panel, Slide = new Vector2(DrawerView.Slide, 0) })
             .With(new DrawerView());
+
+    private static SceneObject BuildHerald()
+    {
+        var crest = Kit.Icon(out var image, null, Theme.LargeIcon);
+        var view = new AnimatedIconView { Icon = image, ShowTime = HeraldView.FadeSeconds };
+        return Kit.Dialog("Herald", Kit.Title(out _), crest.With(view)).With(new HeraldView { Crest = view });
+    }
 
     private SceneObject Build() =>
         Kit.Dialog(

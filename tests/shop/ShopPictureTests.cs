@@ -51,6 +51,33 @@ public sealed class ShopPictureTests
         Assert.True(Canvas.VisibleBounds(profileTitle).IsEmpty);
     }
 
+    [Fact]
+    public void The_shop_is_pictured_once_its_cards_have_come_in_with_their_pictures()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        var picture = Repository.ScreenPath("ShopView1280x720");
+        File.Delete(picture);
+        var button = Scenes.GetAll<CityOverviewView>().Single().ShopButton.SceneObject;
+
+        game.Engine.Click(Canvas.VisibleBounds(button).Center);
+        var frame = TimeSpan.FromSeconds(TestEngine.FrameSeconds);
+        for (var waited = TimeSpan.Zero; waited < TimeSpan.FromSeconds(3) && !File.Exists(picture); waited += frame)
+            game.Wait(frame);
+
+        // As it was when the picture was taken.
+        Assert.True(File.Exists(picture));
+        var strip = Scenes.GetAll<ShopView>().Single().ScrollRect;
+        Assert.True(strip.SceneObject.IsActive, "The shop was pictured before its cards came in.");
+        Assert.True(strip.Velocity.Length() <= 1, $"The shop was pictured with its cards gliding at {strip.Velocity}.");
+        var icons = strip
+            .SceneObject.GetAllInChildren<AnimatedIconView>()
+            .Where(icon => icon.IsLive && icon.Icon.Enabled)
+            .ToList();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.False(icon.IsArriving, $"{icon.SceneObject.Path} is still fading in."));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -20,6 +20,9 @@ public sealed class AnimatedIconView : SceneObjectView, IIconView
     public float ShowTime { get; init; } = 0.3f;
 
     public Color DefaultColor { get; private set; } = Color.White;
+
+    /// <summary>Whether its sprite is still on its way or fading in: the icon does not stand as it will.</summary>
+    public bool IsArriving => showAnimation is not null || loadingIcon != AssetHandle.Invalid;
     public IEvent OnIconLoaded => onIconLoaded;
 
     public void SetAssetReference(SpriteReference? assetReference)

@@ -52,6 +52,10 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     /// <summary>The categories of the strip, in order, as last laid out.</summary>
     public IReadOnlyList<CategoryView> Categories => categoryList;
 
+    /// <summary>Also while the strip waits to be shown, and while it glides or scrolls to a category.</summary>
+    public override bool IsMoving =>
+        base.IsMoving || !isRevealed || scrolling is { IsRunning: true } || ScrollRect.Velocity.LengthSquared() > 1;
+
     /// <summary>The key of the highlighted tab.</summary>
     public LocaKey SelectedCategory => selectedCategory;
 
