@@ -271,6 +271,12 @@ public sealed class PictureTests
         game.Picture($"Result_Defeat_{width}x{height}");
 
         Assert.All(["BattleLog", "Back", "RetryColumn"], button => Assert.True(game.Shows(button), button));
+        var view = Scenes.GetAll<BattleResultSceneView>().Single(view => view.SceneObject.IsActive);
+        var (back, retry) = (
+            view.ButtonToCity.SceneObject.Rect.ScreenBounds,
+            view.ButtonRetry.SceneObject.Rect.ScreenBounds
+        );
+        Assert.True(Math.Abs(back.Max.Y - retry.Max.Y) < 1, $"Retry at {retry} stands out of line with {back}.");
         Assert.False(game.Shows("Next"));
         // Where a victory has its stars, a defeat says how to come back stronger; neither shows the other's words.
         Assert.True(game.Shows(Text("ui.battle_result.defeat_advice")));

@@ -275,20 +275,22 @@ public static class BattleResultLayout
         var retryCost = CostListLayout.Build(compact: true);
         var nextCost = CostListLayout.Build(compact: true);
         var row = Kit.Row(
-            Kit.IconButton(out var log, Icons.Book, Tone.Information).Named("BattleLog"),
-            Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back"),
-            Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
-                .Named("AlternativeBack"),
-            // Shown only after a defeat, where trying again is what the screen offers first.
-            Kit.Column(Kit.Button(out var retry, "ui.battle_result.retry", Tone.Confirm, Icons.Refresh), retryCost)
-                .Named("RetryColumn"),
-            Kit.Column(
-                    Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle),
-                    nextCost
-                )
-                .Named("NextBattleColumn"),
-            Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward).Named("Next")
-        );
+                Kit.IconButton(out var log, Icons.Book, Tone.Information).Named("BattleLog"),
+                Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back"),
+                Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
+                    .Named("AlternativeBack"),
+                // Shown only after a defeat, where trying again is what the screen offers first.
+                Kit.Column(Kit.Button(out var retry, "ui.battle_result.retry", Tone.Confirm, Icons.Refresh), retryCost)
+                    .Named("RetryColumn"),
+                Kit.Column(
+                        Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle),
+                        nextCost
+                    )
+                    .Named("NextBattleColumn"),
+                Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward).Named("Next")
+            )
+            // The buttons stand in one line, and a cost hangs below its own.
+            .Aligned(Align.Top);
         parts = new ButtonParts(
             log,
             next,
