@@ -26,10 +26,17 @@ public static class CardLayouts
                 out var name,
                 out var icon,
                 out var button,
-                Kit.Row(Cost(out var first), Cost(out var second)),
-                Kit.Timer(out var time, Theme.Caption).With(new TimeView { TimeText = time }, out var timer)
+                Kit.Stack(
+                        Kit.Row(Cost(out var first), Cost(out var second)),
+                        Kit.Timer(out var time, Theme.Caption).With(new TimeView { TimeText = time }, out var timer)
+                    )
+                    .As(out var details),
+                // In the place of what it costs and takes, so that the reason reads clear of them.
+                Kit.Stack(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var reason).Fitted())
+                    .Inactive()
+                    .As(out var locked)
+                    .Named("Locked")
             )
-            .WithChildren(Kit.Locked(out var reason).Inactive().As(out var locked))
             .With(
                 new RefineryRecipeCardView
                 {
@@ -41,6 +48,7 @@ public static class CardLayouts
                     CostViewA = first,
                     CostViewB = second,
                     TimeView = timer,
+                    Details = details,
                     LockOverlay = locked,
                     LockMessage = reason,
                 }

@@ -95,6 +95,9 @@ public sealed class RefineryRecipeCardView : GenericCardView, IRefineryRecipeCar
     public required IconWithTextView CostViewA { get; init; }
     public required IconWithTextView CostViewB { get; init; }
     public required TimeView TimeView { get; init; }
+
+    /// <summary>What it costs and takes, which the lock and its reason stand in for while it is locked.</summary>
+    public required SceneObject Details { get; init; }
     public required SceneObject LockOverlay { get; init; }
     public required Label LockMessage { get; init; }
 
@@ -107,6 +110,7 @@ public sealed class RefineryRecipeCardView : GenericCardView, IRefineryRecipeCar
         FadeInTween?.Kill();
         CanvasGroup.Alpha = locked ? CanvasGroupAlpha : 1;
         LockOverlay.SetActive(locked);
+        Details.SetActive(!locked);
         Button.Interactable = !locked;
         LockMessage.Text = lockMessage;
     }

@@ -28,6 +28,13 @@ public sealed class CardTests : UiTest
         recipe.LoadNameAndImage("Planks", new SpriteReference("test/planks"));
         Engine.Run(1);
         Assert.Equal((recipe.CanvasGroupAlpha, false), (recipe.CanvasGroup.Alpha, recipe.Button.Interactable));
+        // The reason stands where the costs and the time would, clear of the name.
+        Assert.Equal((true, false), (recipe.LockOverlay.IsActive, recipe.Details.IsActive));
+        Assert.True(recipe.LockMessage.ScreenTextBounds.Intersection(recipe.CardName.ScreenTextBounds).IsEmpty);
+        Assert.True(recipe.SceneObject.Rect.ScreenBounds.Contains(recipe.LockMessage.ScreenTextBounds));
+        recipe.SetStatus(false, "");
+        Assert.Equal((false, true), (recipe.LockOverlay.IsActive, recipe.Details.IsActive));
+        recipe.SetStatus(true, "Needs a larger refinery");
 
         CostEntryData Cost(int amount) => new("Lumber", amount, true, new SpriteReference("test/lumber"));
         recipe.SetCost(new([Cost(1_500)]));
