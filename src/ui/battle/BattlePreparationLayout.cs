@@ -10,7 +10,7 @@ public static class BattlePreparationLayout
 {
     public static SceneObject Build()
     {
-        var playerMarker = Marker(out var player, "PlayerTacticCard", "ui.battle.your_card")
+        var playerMarker = Marker(out var player, "PlayerTacticCard", "ui.battle.your_card", Align.BottomLeft)
             .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap);
         return Ui.Screen(
                 "BattlePreparation",
@@ -23,7 +23,7 @@ public static class BattlePreparationLayout
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap),
                 playerMarker,
-                Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card")
+                Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card", Align.BottomRight)
                     .Anchor(
                         Align.BottomRight,
                         Theme.Margin,
@@ -118,15 +118,18 @@ public static class BattlePreparationLayout
                     .PassThrough()
             );
 
-    /// <summary>A side's badge, its caption below it; both go while the side has no card.</summary>
-    private static SceneObject Marker(out SmallTacticCardView marker, string name, string key) =>
+    /// <summary>
+    /// A side's badge, its caption below it; both go while the side has no card. The caption lines up with the badge's
+    /// outer side, so that one wider than the badge runs in towards the middle and never to the window's edge.
+    /// </summary>
+    private static SceneObject Marker(out SmallTacticCardView marker, string name, string key, Align captionSide) =>
         TacticCardLayout
             .Small(out marker)
             .Named(name)
             .WithChildren(
                 Kit.Text(key, Theme.Outlined)
                     .Fitted()
-                    .Anchor(Align.Bottom, 0, -Theme.LargeGap - Theme.TinyGap)
+                    .Anchor(captionSide, 0, -Theme.LargeGap - Theme.TinyGap)
                     .PassThrough()
             );
 
