@@ -140,8 +140,18 @@ public sealed class ScreenChangeTests
         Assert.Same(popup, game.Screens.CurrentPresenter);
         Assert.DoesNotContain(Scenes.GetAll<TutorialFingerButtonScreen>(), finger => finger.SceneObject.IsActive);
 
+        // As the next of two level-ups, which comes as the first goes and hides the HUD beneath it.
+        var panel = TutorialUtils.FindElementByPath<Transform>("Playground/Panel")!.SceneObject;
         game.Screens.Hide(popup);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
+        panel.SetActive(false);
+        game.Screens.ShowModal(new TutorialLockPresenter());
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1));
+        Assert.DoesNotContain(Scenes.GetAll<TutorialFingerButtonScreen>(), finger => finger.SceneObject.IsActive);
+        Assert.True(app.Tutorial.IsStarted);
+
+        panel.SetActive(true);
+        game.Screens.Hide<TutorialLockPresenter>();
+        game.Wait(TimeSpan.FromSeconds(FingerButtonTutorialStepPlayer.ReturnWait + 1)).Tap("Catcher");
         Assert.Equal(["Target"], app.Playground.Pressed);
         Assert.False(app.Tutorial.IsStarted);
     }

@@ -123,14 +123,14 @@ public abstract class FingerTutorialStepPlayer<TStep>(
     private float untilDue;
     private Transform? target;
     private float untilLookedUp;
-    private IScreenPresenter? coveredBy;
+    private bool waitsBeneath;
 
     public void PlayStep(TStep step, Action onFinished)
     {
         IScreenPresenter? shown = null;
         shown = CreateFinger(step, () => Done(shown!));
         (finger, targetPath, done, isUp, wasTakenAway) = (shown, TargetPath(step), onFinished, false, false);
-        (untilDue, target, untilLookedUp, coveredBy) = (SearchDelay(step), null, 0, null);
+        (untilDue, target, untilLookedUp, waitsBeneath) = (SearchDelay(step), null, 0, false);
         TryShow(shown);
     }
 
@@ -149,7 +149,8 @@ public abstract class FingerTutorialStepPlayer<TStep>(
 
         // A screen that the game opens over the finger, as a map opens a mission's details, goes beneath it: the
         // finger's target may well be on it. One that opens over the screen that holds the target, as a level-up
-        // over the task in the corner, is the player's to close first: the finger waits for it to go.
+        // over the task in the corner, is the player's to close first: the finger waits until its target is on the
+        // screen on top again, also through the level-ups that follow one another.
         if (isUp && uiContext.CurrentPresenter is { } top && top != shown && top is not ErrorConfirmationPopupPresenter)
         {
             // The new screen is judged once it has been made.
@@ -157,15 +158,15 @@ public abstract class FingerTutorialStepPlayer<TStep>(
                 return;
             uiContext.Hide(shown);
             if (LiesBeneath(screen))
-                (isUp, coveredBy) = (false, top);
+                (isUp, waitsBeneath, untilLookedUp) = (false, true, ReturnWait);
             else
                 uiContext.ShowModal(shown);
         }
-        if (coveredBy is { } cover)
+        if (waitsBeneath)
         {
-            if (uiContext.IsShown(cover))
+            if (IsCovered())
                 return;
-            coveredBy = null;
+            waitsBeneath = false;
         }
         if (isUp || !OverlayTiming.ScreenIsUp(uiContext, loadingFader))
             return;
@@ -220,6 +221,29 @@ public abstract class FingerTutorialStepPlayer<TStep>(
         (target ?? TutorialUtils.FindElementByPath<Transform>(targetPath)) is UiRect { SceneObject: var control }
         && control.IsActive
         && !control.IsWithin(top);
+
+    /// <summary>
+    /// Whether the finger still waits for its target to be on the screen on top: the target is looked up again about
+    /// once a second while it is not there, as a HUD hidden under a level-up is not.
+    /// </summary>
+    private bool IsCovered()
+    {
+        if (uiContext.CurrentPresenter is null)
+            return false;
+        if (uiContext.CurrentView is not ViewNode { SceneObject: var top })
+            return true;
+        if (target is not { SceneObject: { IsActive: true, IsDestroyed: false } })
+        {
+            untilLookedUp -= Time.UnscaledDelta;
+            if (untilLookedUp > 0)
+                return true;
+            untilLookedUp = ReturnWait;
+            target = TutorialUtils.FindElementByPath<Transform>(targetPath);
+            if (target is not { SceneObject.IsActive: true })
+                return true;
+        }
+        return !target.SceneObject.IsWithin(top);
+    }
 
     protected abstract IScreenPresenter CreateFinger(TStep step, Action done);
 
