@@ -14,6 +14,12 @@ internal sealed unsafe class WorldRenderer
     /// </summary>
     private const float SmallFace = 12;
 
+    /// <summary>
+    /// Faces whose longest edge is shorter still work out their haze at each pixel: a fighter's parts have about as many
+    /// corners as pixels, and the corners are worked out on the one thread that feeds a software renderer.
+    /// </summary>
+    private const float LeastFace = 1;
+
     private readonly int viewBuffer = Gl.Create(Gl.GenBuffers);
     private readonly int instanceBuffer = Gl.Create(Gl.GenBuffers);
     private readonly SurfaceShaders shaders = new();
@@ -101,7 +107,7 @@ internal sealed unsafe class WorldRenderer
         var style = batch.Style;
         var copy = style.Mesh is { } mesh ? meshes.Of(mesh) : null;
         var spared = (copy?.Spared ?? Spared.None) | SparedBy(batch.Instances);
-        if (copy is not null && copy.LongestEdge * LargestScaleOf(batch.Instances) <= SmallFace)
+        if (copy is not null && copy.LongestEdge * LargestScaleOf(batch.Instances) is >= LeastFace and <= SmallFace)
             spared |= Spared.PixelHaze;
         var program = shaders.For(style, ShadowTapsOf(list), target.IsMultisampled, spared);
         program.Use();
