@@ -14,8 +14,11 @@ public sealed class Monkey : IDisposable
     private const int PressesHome = 16;
     private const int PressesInBattle = 48;
 
-    /// <summary>More than the longest of the guide's scenarios asks: his lines, and his finger's presses.</summary>
-    private const int PressesGuided = 64;
+    /// <summary>
+    /// More than the longest of the guide's courses asks: his lines, his finger's presses, and the results of the fights
+    /// that he leads the player through one after another.
+    /// </summary>
+    private const int PressesGuided = 160;
 
     private const int FramesAfterPress = 30;
 
@@ -116,6 +119,13 @@ public sealed class Monkey : IDisposable
     private GameDriver game;
     private string doing = "";
     private bool hasBeenHome;
+
+    /// <summary>
+    /// Whether the guide has shown himself in the fight under way, once the player has been in the city. A person wins
+    /// the guide's fight by fighting it out: one retreated from is lost, and the guide only sends the player into it
+    /// again. The intro's fights, whose loss leads on to the camp, are left by retreat as any other.
+    /// </summary>
+    private bool guidedFight;
 
     /// <summary>Whose city it is: a player who deleted himself starts again as a new one, in the intro.</summary>
     private PlayerId? player;
@@ -411,6 +421,7 @@ public sealed class Monkey : IDisposable
         {
             // The guide's finger may wait a while for its target, as for an upgrade's end, holding the screen
             // meanwhile; a person waits for him too.
+            NoteGuidedFight();
             if (GuideLooksForHisTarget() && guideWaits++ < GuideWaits)
             {
                 seen.Add($"{Where()} [the guide looks for his target]");
@@ -429,7 +440,7 @@ public sealed class Monkey : IDisposable
 
             if (Session?.StateMachine.CurrentPlayState is BattleGameState)
                 fought++;
-            else if (IsGuided())
+            else if (IsGuided() || guidedFight)
                 guided++;
             seen.Add(PressHome(press));
         }
@@ -450,6 +461,8 @@ public sealed class Monkey : IDisposable
     internal string PressHome(int press)
     {
         var seen = Where();
+        NoteGuidedFight();
+        var inBattle = Session?.StateMachine.CurrentPlayState is BattleGameState;
         if (Session is null)
             LogInAgain();
         else if (FindFinger() is { } finger)
@@ -458,7 +471,7 @@ public sealed class Monkey : IDisposable
             seen += " [the guide's finger]";
             game.Engine.Click(finger);
         }
-        else if (Session.StateMachine.CurrentPlayState is BattleGameState && FindOnTop("Retreat") is { } retreat)
+        else if (inBattle && !guidedFight && FindOnTop("Retreat") is { } retreat)
         {
             seen += " [retreat]";
             Hold(retreat);
@@ -479,11 +492,23 @@ public sealed class Monkey : IDisposable
             seen += $" [click on {choice.Path}]";
             game.Engine.Click(point);
         }
+        else if (guidedFight)
+        {
+            seen += " [the guided fight goes on]";
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
         else
             game.Engine.Press(Key.Escape);
         game.Wait(Frame * FramesAfterPress);
         return seen;
     }
+
+    /// <summary>A guided fight's result is still the guide's: his course goes on from it, at times into his next fight.</summary>
+    private void NoteGuidedFight() =>
+        guidedFight =
+            Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState
+            && hasBeenHome
+            && (guidedFight || IsGuided());
 
     private bool IsGuided() =>
         Session?.Screens.CurrentPresenter
