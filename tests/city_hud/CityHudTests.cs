@@ -197,8 +197,10 @@ public sealed class CityHudTests : IDisposable
 
         var upgrade = Assert.IsType<BuildingUpgradePresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.Equal(unbuilt.EntityId, upgrade.Model.EntityId);
-        // What it costs is the price of building it, not of an upgrade.
-        Assert.Equal("Build Cost", Scenes.GetAll<BuildingUpgradeView>().Single().CostCaption.Text);
+        // What it costs is the price of building it, not of an upgrade, and once begun it is under construction.
+        var view = Scenes.GetAll<BuildingUpgradeView>().Single();
+        Assert.Equal("Build Cost", view.CostCaption.Text);
+        Assert.Equal("Under Construction", view.UpgradeInProgressCaption.Text);
     }
 
     [Fact]

@@ -75,7 +75,9 @@ public static class BuildingUpgradeLayout
                                     .Named("Upgrade")
                             )
                             .As(out var upgradeSection),
-                        UpgradeInProgressLayout.Build(out var inProgress).As(out var inProgressSection)
+                        UpgradeInProgressLayout
+                            .Build(out var inProgress, out var inProgressCaption)
+                            .As(out var inProgressSection)
                     )
                 )
             )
@@ -99,6 +101,7 @@ public static class BuildingUpgradeLayout
                     RequirementsSection = requirementsSection,
                     CostSection = costSection,
                     CostCaption = costCaption,
+                    UpgradeInProgressCaption = inProgressCaption,
                     UpgradeSection = upgradeSection,
                     UpgradeInProgressSection = inProgressSection,
                     Stats = stats,
@@ -134,10 +137,17 @@ public static class BuildingUpgradeLayout
 public static class UpgradeInProgressLayout
 {
     /// <param name="titleKey">What runs: an upgrade, unless another screen says otherwise.</param>
-    public static SceneObject Build(out UpgradeInProgressView view, string titleKey = "ui.building.upgrading")
+    public static SceneObject Build(out UpgradeInProgressView view, string titleKey = "ui.building.upgrading") =>
+        Build(out view, Kit.Section(titleKey));
+
+    /// <summary>A running upgrade whose heading its screen writes as it shows, as a building's does for its first level.</summary>
+    public static SceneObject Build(out UpgradeInProgressView view, out Label title) =>
+        Build(out view, Kit.Section(out title));
+
+    private static SceneObject Build(out UpgradeInProgressView view, SceneObject heading)
     {
         var panel = Kit.Column(
-            Kit.Section(titleKey),
+            heading,
             Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
             Kit.Bar(out var progress),
             Kit.Row(

@@ -32,6 +32,9 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
     /// <summary>The heading over the price, which names a first level's price the building's and any other the upgrade's.</summary>
     public required Label CostCaption { get; init; }
     public required SceneObject UpgradeSection { get; init; }
+
+    /// <summary>The heading over a running upgrade, which calls a first level's a construction.</summary>
+    public required Label UpgradeInProgressCaption { get; init; }
     public required SceneObject UpgradeInProgressSection { get; init; }
     public required IReadOnlyList<StatView> Stats { get; init; }
     public StatsConfiguration StatsConfiguration { get; init; } = BuildingStats.Configuration;
@@ -73,6 +76,7 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
             : Locales.Upgrade
         );
         CostCaption.Text = Text(presenter.Level == 0 ? Locales.BuildCost : Locales.UpgradeCost);
+        UpgradeInProgressCaption.Text = Text(presenter.Level == 0 ? Locales.Constructing : Locales.Upgrading);
         UpgradeButton.Interactable = !isMax && presenter.UpgradeUnlocked;
 
         // An upgrade still locked shows what it waits for instead of a price that cannot be paid yet. At the highest
