@@ -228,7 +228,6 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         return ecs;
     }
 
-    // The id of a dismissed villager is given out again, and its next owner must not inherit his model.
     /// <summary>
     /// The server's time, to which the repair at loading pulls back purchase and banner dates that lie after it. In
     /// local play the server is this device, whose clock stamped those dates too: one that lies ahead means the clock
@@ -237,6 +236,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
     private static DateTime RepairTime(IGameBackend backend) =>
         backend.CityBackend is ILocalPlayerAccessor ? DateTime.MaxValue : SynchedDateTime.UtcNow;
 
+    // The id of a dismissed villager is given out again, and its next owner must not inherit his model.
     private void ForgetVillager(EntityId entityId)
     {
         if (villagerModelsByEntityId.Remove(entityId, out var model))
