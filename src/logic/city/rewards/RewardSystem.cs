@@ -52,14 +52,14 @@ public sealed class RewardSystem(
 
     private LootBoxResult GrantLootBox(BlueprintId lootBox, CityTime currentTime, bool canOverflowStorage)
     {
-        var payload = ConvertLootBoxToPayload(catalog.GetBlueprint(lootBox).GetComponent<ILootBoxDefinition>());
-        return new(lootBox, GrantPayload(payload, currentTime, canOverflowStorage));
+        var drops = lootBoxes.OpenLootBox(catalog.GetBlueprint(lootBox).GetComponent<ILootBoxDefinition>());
+        return new(lootBox, GrantPayload(ConvertLootBoxToPayload(drops), currentTime, canOverflowStorage));
     }
 
-    private Payload ConvertLootBoxToPayload(ILootBoxDefinition definition)
+    internal static Payload ConvertLootBoxToPayload(IEnumerable<IDropResult> drops)
     {
         var payload = new Payload();
-        foreach (var drop in lootBoxes.OpenLootBox(definition))
+        foreach (var drop in drops)
         {
             switch (drop)
             {

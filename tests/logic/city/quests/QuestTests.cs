@@ -55,6 +55,26 @@ public sealed class QuestTests : IDisposable
     }
 
     [Fact]
+    public void An_event_fed_to_an_accumulator_of_an_unknown_count_type_is_not_implemented()
+    {
+        using var own = new TestCity(catalog =>
+            catalog[TestSkeleton.Quests].Get<QuestsDefinition>().accumulators = [
+                new()
+                {
+                    eventId = "hit",
+                    variableId = "odd",
+                    countType = (AccumulatorCountType)3,
+                },
+            ]
+        );
+
+        var failure = Assert.Throws<InvalidProgramException>(() =>
+            own.Run(new ApplyGameEventCommand.Data { eventId = "hit", newValue = 1 })
+        );
+        Assert.IsType<NotImplementedException>(failure.InnerException);
+    }
+
+    [Fact]
     public void Commands_with_an_empty_or_unknown_id_are_refused_whole()
     {
         CityCommandData[] commands =

@@ -151,6 +151,27 @@ public sealed class LootBoxTests
         Assert.Equal(hash, city.Hash);
     }
 
+    [Fact]
+    public void A_drawn_entry_of_a_kind_without_a_result_is_not_implemented()
+    {
+        using var city = new TestCity();
+        var table = new DropTableSystem.DropTable(
+            new([new StrangeDropable()], _ => 1),
+            new([], _ => 0),
+            new([], _ => 0)
+        );
+
+        var error = Assert.Throws<NotImplementedException>(() =>
+            city.System<DropTableSystem>().DropInternal(table, duplicates: true)
+        );
+        Assert.Equal("No implementation to handle dropped StrangeDropable.", error.Message);
+    }
+
+    private sealed class StrangeDropable : IDropable
+    {
+        public int Weight => 1;
+    }
+
     private static IDropResult[] Open(TestCity city, BlueprintId box) =>
         city.System<LootBoxSystem>().OpenLootBox(city.Catalog[box].GetComponent<ILootBoxDefinition>());
 }

@@ -167,4 +167,15 @@ public sealed class RewardGrantingTests
         Assert.Contains(villager, city.System<AssignmentSystem>().GetAssignedEntities(BarracksEntityId));
         Assert.DoesNotContain(city.Ecs.Entities, entity => entity.HasComponent<RandomCalculationComponent>());
     }
+
+    [Fact]
+    public void A_drop_of_a_kind_without_a_payload_entry_is_not_implemented()
+    {
+        IDropResult[] drops = [new ResourceDropResult(LumberBlueprintId, 5), new StrangeDrop()];
+
+        var error = Assert.Throws<NotImplementedException>(() => RewardSystem.ConvertLootBoxToPayload(drops));
+        Assert.Equal($"No implementation to convert {typeof(StrangeDrop)} into fixed payload.", error.Message);
+    }
+
+    private sealed record StrangeDrop : IDropResult;
 }

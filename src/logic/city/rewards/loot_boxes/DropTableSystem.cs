@@ -28,7 +28,7 @@ public sealed class DropTableSystem(
         return results;
     }
 
-    private IDropResult DropInternal(DropTable table, bool duplicates)
+    internal IDropResult DropInternal(DropTable table, bool duplicates)
     {
         var channel = random.DropTableChannel;
         var entry = table.Dropables.DropFrom(channel);
@@ -67,7 +67,7 @@ public sealed class DropTableSystem(
             ? dropWeight.Weight
             : entry.Weight;
 
-    private sealed record DropTable(
+    internal sealed record DropTable(
         WeightedPool<IDropable> Dropables,
         WeightedPool<DropableLevel> Level,
         WeightedPool<DropableRarity> Rarities
