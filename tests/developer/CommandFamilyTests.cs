@@ -150,7 +150,7 @@ public sealed class CommandFamilyTests
     {
         var app = new RealApplication(isDeveloper: true);
         using var game = app.InTheCity();
-        var folder = Path.Combine(Device.DataFolder, GlobalDebugLogic.LocalPlayerProfileFolder);
+        var folder = Path.Combine(Device.DataFolder, LocalPlayerLoader.DefaultFolder);
         var files = ProfilesIn(folder);
 
         Assert.Null(LogicOf(app).CreateLocalPlayer([new EntityState { entityId = new EntityId(5) }]));

@@ -90,7 +90,7 @@ public sealed class StateToolTests
         var (me, nickname) = (player.Id.ToString(), player.Nickname);
         var file = Path.Combine(
             Device.DataFolder,
-            GlobalDebugLogic.LocalPlayerProfileFolder,
+            LocalPlayerLoader.DefaultFolder,
             GlobalDebugLogic.ProfileBaseName(nickname + " (copied)", player.Id) + ".json"
         );
 

@@ -10,8 +10,6 @@ namespace Game.App;
 /// </summary>
 public sealed partial class GlobalDebugLogic
 {
-    /// <summary>The local profile store reads this folder below the data folder.</summary>
-    public const string LocalPlayerProfileFolder = "LocalPlayerProfiles";
     public const int LocalPlayerProfileVersion = 100;
     public const string LoginAgainText = "You need to login again so that the changes can be applied locally.";
 
@@ -130,7 +128,7 @@ public sealed partial class GlobalDebugLogic
             ],
         };
 
-        var folder = Path.Combine(Device.DataFolder, LocalPlayerProfileFolder);
+        var folder = Path.Combine(Device.DataFolder, LocalPlayerLoader.DefaultFolder);
         try
         {
             Directory.CreateDirectory(folder);
