@@ -14,7 +14,6 @@ public abstract class StatHandle<TMod, TVal, TStatResult>
     /// <summary>Null until <see cref="Setup"/> and after <see cref="Clear"/>.</summary>
     public Dictionary<BaseStat, TVal> BaseStats { get; private set; } = null!;
     public List<TMod> Mods { get; private set; } = null!;
-    public bool AutoFireEvents => autoFireEvents;
 
     public virtual void Setup()
     {

@@ -40,7 +40,6 @@ public sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvEnt
 
     public AttackMode CurrentAttackMode { get; private set; }
     public OrvEntity ThisEntity => (OrvEntity)Model.OwnEntity;
-    public float CloseRangeAttackAnimationLength => closeRangeAttackAnimationLength;
 
     private bool IsRanged => CurrentAttackMode is AttackMode.Ranged or AttackMode.RangedArea;
 

@@ -24,8 +24,6 @@ public sealed class ECB_CommanderAbilityActivation : EntityBehaviourBase<OrvEnti
     /// <summary>How many abilities the player fired, for the match's analytics.</summary>
     public uint AbilityUseCount { get; private set; }
 
-    public IReadOnlyList<CommanderAbility> CommanderAbilities => commanderAbilities;
-
     private OrvEntity ThisEntity => (OrvEntity)Model.OwnEntity;
     private bool IsLocalCommander => Model.PlayersSlotOwning == PlayerSlot.Player1;
 

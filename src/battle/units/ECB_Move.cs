@@ -19,11 +19,6 @@ public sealed class ECB_Move : EntityBehaviourBase<OrvEntityController, OrvEntit
     /// <summary>The layers of the units' colliders, which alone can block a step.</summary>
     public LayerMask UnitLayerMask { get; init; } = LayerMask.All;
 
-    /// <summary>The latest avoidance push.</summary>
-    public Vector3 LastMoveVector => lastMoveVector;
-
-    public float ActiveMoveTime => activeMoveTime;
-
     private OrvEntity ThisEntity => (OrvEntity)Model.OwnEntity;
 
     protected override void Setup(OrvEntityModel entityModel, OrvEntityController handler)

@@ -19,8 +19,6 @@ public sealed class LoadingScreenView : AnimatedScreen<LoadingScreenPresenter>
     private float targetProgress;
     private bool loadingBarFilled;
 
-    public float DisplayedProgress => displayedProgress;
-
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         if (loadingBarFilled || Presenter is not { } presenter)

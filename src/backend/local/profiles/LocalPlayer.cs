@@ -15,9 +15,6 @@ public sealed class LocalPlayer
     /// <summary>Oldest first.</summary>
     public List<LocalGameSession> sessions = [];
 
-    /// <summary>The city as it was last saved. Copy it before loading it.</summary>
-    public CityState? LatestCity => sessions.LastOrDefault()?.endCityState;
-
     /// <summary>A copy that another thread may read while the game goes on.</summary>
     internal LocalPlayer Snapshot()
     {

@@ -42,7 +42,6 @@ public sealed class EmbeddedSquare(string assetUrl, bool isVideo, DisplayedAdInf
     public bool AutoDisplayNextCreation { get; set; } = true;
     public bool LoopCreationInManualMode { get; set; } = true;
     public DisplayedAdInfo Info => currentlyDisplayedAdInfo;
-    public bool IsVideo => isVideo;
 
     public void Show() =>
         Exceptions.Throw(

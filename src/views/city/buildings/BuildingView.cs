@@ -69,9 +69,6 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
 
     public IEvent<ICityObjectView> OnSelected => onSelected;
 
-    /// <summary>The villagers at work, for a look that shows them.</summary>
-    public IReadOnlyList<(BlueprintId Weapon, StackedVisuals Villager)> QueuedVillagers => queuedVillagers;
-
     public EntityId EntityId
     {
         get => entityNumber < 1 ? EntityId.Invalid : new EntityId((uint)entityNumber);

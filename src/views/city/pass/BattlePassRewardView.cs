@@ -40,8 +40,6 @@ public sealed class BattlePassRewardView : SceneObjectView
     public required Sprite EmptyPremiumSprite { get; init; }
     public required Sprite FilledSprite { get; init; }
 
-    public int StepIndex => stepIndex;
-
     public void Show(BattlePassRewardPresenter step, int index, Action<int, int> onClick)
     {
         SceneObject.SetActive(true);
