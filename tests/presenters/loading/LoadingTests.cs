@@ -25,8 +25,22 @@ public sealed class LoadingTests : PopupTest
         Assert.Null(finished);
         presenter.LoadingBarFilled();
         Assert.Same(Game.Local.Backend, finished!.Value.GameBackend);
-        Assert.True(model.Timer.TotalLoadingTime >= 0);
-        Assert.StartsWith("TotalLoadingTime: ", model.Timer.ToString());
+        Assert.All(StepCompletions(model.Timer), complete => Assert.Throws<InvalidOperationException>(complete));
+    }
+
+    [Fact]
+    public void The_loading_timer_refuses_a_step_begun_twice_or_ended_unbegun()
+    {
+        var timer = new LoadingTimer();
+        timer.BalancingLoadingStarted();
+
+        var twice = Assert.Throws<InvalidOperationException>(timer.BalancingLoadingStarted);
+        var unbegun = Assert.Throws<InvalidOperationException>(timer.CityStateLoadingComplete);
+        timer.BalancingLoadingComplete();
+
+        Assert.Equal("Measurement already started.", twice.Message);
+        Assert.Equal("Measurement has not started yet.", unbegun.Message);
+        Assert.All(StepCompletions(timer), complete => Assert.Throws<InvalidOperationException>(complete));
     }
 
     [Fact]
@@ -88,6 +102,17 @@ public sealed class LoadingTests : PopupTest
         Assert.Equal(1 + failures, content.Downloads);
         Assert.Equal($"12.34 MB / {LoadingScreenPresenter.ToMegaBytes(bytes):0.00} MB", content.LastCaption);
     }
+
+    /// <summary>Each throws unless its step is being timed, so a step that the chain began and never ended shows.</summary>
+    private static Action[] StepCompletions(LoadingTimer timer) =>
+        [
+            timer.PlayerInitializationComplete,
+            timer.GameVersionLoadingComplete,
+            timer.MaintenanceLoadingComplete,
+            timer.AddressablesLoadingComplete,
+            timer.BalancingLoadingComplete,
+            timer.CityStateLoadingComplete,
+        ];
 
     private (LoadingScreenModel Model, LoadingScreenPresenter Presenter) Loading()
     {
