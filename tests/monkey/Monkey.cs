@@ -144,6 +144,9 @@ public sealed partial class Monkey : IDisposable
     /// <summary>How often each kind of action was played.</summary>
     public Dictionary<string, int> Played { get; } = [];
 
+    /// <summary>On which screen each action left the game, and how often: where the monkey has been, and where not.</summary>
+    public Dictionary<string, int> Visited { get; } = [];
+
     public int Restarts { get; private set; }
 
     internal PlayGameState? Session => app.Session;
@@ -176,6 +179,7 @@ public sealed partial class Monkey : IDisposable
                 );
             }
 
+            Visited[game.TopScreen] = Visited.GetValueOrDefault(game.TopScreen) + 1;
             recent.Enqueue($"{index}: {doing}");
             if (recent.Count > 12)
                 recent.Dequeue();

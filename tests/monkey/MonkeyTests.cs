@@ -26,6 +26,13 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         output.WriteLine(
             $"{count} actions from \"{city ?? "new"}\", seed {seed}, {monkey.Restarts} restarts: "
                 + string.Join(", ", monkey.Played.Select(played => $"{played.Key} {played.Value}"))
+                + "\nThe screens that its actions left: "
+                + string.Join(
+                    ", ",
+                    monkey
+                        .Visited.OrderByDescending(screen => screen.Value)
+                        .Select(screen => $"{screen.Key} {screen.Value}")
+                )
         );
     }
 
