@@ -4,8 +4,6 @@ namespace Game.Catalog.Tests;
 [Collection(EngineCollection.Name)]
 public sealed class LocalPlayTests
 {
-    private static ShippedContent Content => ShippedContent.Instance;
-
     [Fact]
     public void A_new_player_logs_in_plays_and_comes_back_without_an_error()
     {

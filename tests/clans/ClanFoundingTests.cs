@@ -181,9 +181,9 @@ public sealed class ClanFoundingTests
     }
 
     internal static TextField Field(GameDriver game, string name) =>
-        ScreenOf<ClanSettingsScreen>(game).SceneObject.Find(name)!.GetInChildren<TextField>()!;
+        ScreenOf<ClanSettingsScreen>().SceneObject.Find(name)!.GetInChildren<TextField>()!;
 
-    internal static T ScreenOf<T>(GameDriver game)
+    internal static T ScreenOf<T>()
         where T : ViewNode =>
         Canvas.All.Select(canvas => canvas.SceneObject.GetInChildren<T>()).First(screen => screen is not null)!;
 

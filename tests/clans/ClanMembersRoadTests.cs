@@ -16,7 +16,7 @@ public sealed class ClanMembersRoadTests
 
         // A rival's row shows his standing on the ladder, which his city does not count.
         var rows = ClanFoundingTests
-            .ScreenOf<ClanMembersListScreen>(game)
+            .ScreenOf<ClanMembersListScreen>()
             .SceneObject.GetAllInChildren<ClanMemberEntryView>()
             .Where(row => row.Member is { } member && member.Profile.Id.StringValue!.StartsWith("rival-"))
             .ToList();

@@ -13,12 +13,12 @@ public sealed class ClanRequestsRoadTests
         game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanRequestsListScreen), game.TopScreen);
         Assert.True(game.Shows("Bertrada") && game.Shows("Hrolf the Walker"), string.Join(" | ", game.TextsOnTop));
-        Assert.All(Rows(game), row => Assert.False(row.DonationButton.Interactable));
+        Assert.All(Rows(), row => Assert.False(row.DonationButton.Interactable));
 
         // A newcomer may give once the clan's waiting time is over; the rows are drawn anew on opening.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5)).Advance(TimeSpan.FromHours(1.1));
         game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
-        Assert.All(Rows(game), row => Assert.True(row.DonationButton.Interactable));
+        Assert.All(Rows(), row => Assert.True(row.DonationButton.Interactable));
 
         var city = app.Session!.StateMachine.CityModel;
         var clan = app.Controller.Services.Resolve<IClanSystem>().PlayerClan!;
@@ -37,14 +37,14 @@ public sealed class ClanRequestsRoadTests
         Assert.Equal(given.AmountPerDonation, (uint)paid.AsLong);
         var reward = given.DonationReward.FixedPayload.Resources.Single(gain => gain.Blueprint == CoinsBlueprintId);
         Assert.Equal(coins + reward.Amount, storage.GetStoredResourceAmount(CoinsBlueprintId));
-        var row = Assert.Single(Rows(game), row => row.Id == given.Id);
+        var row = Assert.Single(Rows(), row => row.Id == given.Id);
         Assert.False(row.DonationButton.Interactable);
         Assert.True(game.Shows($"{given.AmountPerDonation}/{given.RequestedAmount}"));
-        Assert.Single(Rows(game), other => other.DonationButton.Interactable);
+        Assert.Single(Rows(), other => other.DonationButton.Interactable);
 
         // What the backend keeps holds after the screen is opened again.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5)).Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
-        Assert.False(Assert.Single(Rows(game), again => again.Id == given.Id).DonationButton.Interactable);
+        Assert.False(Assert.Single(Rows(), again => again.Id == given.Id).DonationButton.Interactable);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class ClanRequestsRoadTests
     private static CityOverviewView Hud(RealApplication app) =>
         Assert.IsType<CityOverviewView>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);
 
-    private static List<ClanRequestEntryView> Rows(GameDriver game) =>
+    private static List<ClanRequestEntryView> Rows() =>
         [
             .. Canvas
                 .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<ClanRequestEntryView>())

@@ -14,7 +14,7 @@ public sealed class ClanSettingsScreenTests : IDisposable
 
     private ClanSettingsPresenter Settings => Assert.IsType<ClanSettingsPresenter>(CurrentPresenter);
     private IScreenPresenter? CurrentPresenter => app.Session!.Screens.CurrentPresenter;
-    private ClanSettingsScreen Screen => ClanFoundingTests.ScreenOf<ClanSettingsScreen>(game);
+    private ClanSettingsScreen Screen => ClanFoundingTests.ScreenOf<ClanSettingsScreen>();
 
     public void Dispose() => game.Dispose();
 
@@ -87,7 +87,7 @@ public sealed class ClanSettingsScreenTests : IDisposable
     {
         game.Tap("ChangeIcon");
         var editor = Assert.IsType<ClanIconSettingsPresenter>(CurrentPresenter);
-        var screen = ClanFoundingTests.ScreenOf<ClanIconSettingsScreen>(game);
+        var screen = ClanFoundingTests.ScreenOf<ClanIconSettingsScreen>();
         game.Tap("PrimaryColor1").Tap("SecondaryColor2").Tap("UsualColors");
         var (primary, secondary) = (editor.PrimaryColors[0].Color, editor.SecondaryColors[1].Color);
         Assert.Equal((primary, secondary), Shared(screen));

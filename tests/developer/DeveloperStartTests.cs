@@ -79,16 +79,16 @@ public sealed class DeveloperStartTests
 
         // Only going on from the latest session is saved.
         game.Tap("SessionDropdown").Tap($"[1] {InspectorPresenter.LocalTime(player.Sessions[0].StartTime)}");
-        Assert.False(SaveToggle(app).IsOn || SaveToggle(app).Interactable);
+        Assert.False(SaveToggle().IsOn || SaveToggle().Interactable);
         game.Tap("SessionDropdown").Tap($"[2] {InspectorPresenter.LocalTime(player.Sessions[1].StartTime)}");
-        Assert.True(SaveToggle(app).IsOn && SaveToggle(app).Interactable);
+        Assert.True(SaveToggle().IsOn && SaveToggle().Interactable);
 
         game.Tap("SetStartTime").Tap("HourInput").Press(Key.Control, Key.A).Type("-3").Tap("MinuteInput");
         Assert.Equal("0", Field(app, "HourInput").Text);
         game.Press(Key.Control, Key.A).Type("150").Tap("Confirm");
         game.Tap("PlayMode").Tap("Replay");
         Assert.Equal("Start + 02:30:00", Field(app, "StartTime").Text);
-        Assert.False(SaveToggle(app).IsOn || SaveToggle(app).Interactable);
+        Assert.False(SaveToggle().IsOn || SaveToggle().Interactable);
 
         // A replay starts at the session's start: the dialog names it so, and confirming keeps it and the offset.
         game.Tap("SetStartTime");
@@ -181,7 +181,7 @@ public sealed class DeveloperStartTests
     public void A_city_time_or_a_duration_shows_its_days_only_from_a_day_on(int minutes, string shown) =>
         Assert.Equal(shown, InspectorView.Duration(TimeSpan.FromMinutes(minutes)));
 
-    private static Toggle SaveToggle(RealApplication app) => Scenes.GetAll<InspectorView>().Single().SaveSessionToggle;
+    private static Toggle SaveToggle() => Scenes.GetAll<InspectorView>().Single().SaveSessionToggle;
 
     private static TextField Field(RealApplication app, string name) =>
         (DeveloperStart.Start(app)?.View as DevelopmentConfigurationSceneView)!
