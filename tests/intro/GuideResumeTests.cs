@@ -19,10 +19,21 @@ public sealed class GuideResumeTests
         FollowTheGuideUntil(game, () => Upgrading(city(), Hall));
         Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.upgrade"));
 
-        var restarted = Restart(game, app);
+        var controller = IntroPlayer.Restart(game, app.Controller);
+        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+        Func<ICityModel> restarted = () => IntroPlayer.Play(session)!.CityModel;
 
-        // The guide takes the player to the upgrade's end rather than to a second one, and on through the chapter.
+        // The guide takes the player to the upgrade's end rather than to a second one, and points at it as soon as it
+        // can be pressed, not once the whole of the upgrade's time has passed since the start.
         Assert.Equal(1u, restarted().GetBuildingModel(Hall).Level);
+        FollowTheGuideUntil(game, () => CanFinish(restarted(), Hall));
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.True(IntroPlayer.IsPointing(game), "The guide's finger still looks for the upgrade's end.");
+        Assert.EndsWith(
+            "UpgradeInProgress/Row/Finish",
+            Assert.IsType<TutorialFingerButtonPresenter>(session()?.Screens.CurrentPresenter).ButtonComponentPath
+        );
         FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.fight") == 1);
         AssertTheCitysWorkFollowed(restarted());
     }

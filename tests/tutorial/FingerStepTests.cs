@@ -49,6 +49,27 @@ public sealed class FingerStepTests
     }
 
     [Fact]
+    public void A_finger_whose_target_is_still_to_come_points_at_it_the_moment_it_shows()
+    {
+        // As the end of an upgrade that still runs after a restart: its button shows only once the time is up.
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.searchDelayTime = 15;
+        var app = new TutorialApplication(TutorialApplication.Scenario("later", step));
+        using var game = GameDriver.Windowless(app);
+        var target = TutorialUtils.FindElementByPath<Transform>(TutorialApplication.TargetPath)!.SceneObject;
+        target.SetActive(false);
+        app.Tutorial.TryStartTutorial("later");
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.False(game.Shows("Catcher"));
+
+        target.SetActive(true);
+        game.Wait(TimeSpan.FromSeconds(0.3)).Tap("Catcher");
+
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Fact]
     public void A_path_that_finds_nothing_is_logged_with_its_path_and_the_tutorial_goes_on()
     {
         var app = new TutorialApplication(

@@ -3,11 +3,19 @@ namespace Game.UI;
 /// <summary>
 /// A finger screen looks for its target a few times, as the screen under it may still be loading, then points at it.
 /// A target that never comes on its open screen is logged as an error, one on a screen that is not shown only noted,
-/// and either way the step counts as done, so that the tutorial never stalls.
+/// and either way the step counts as done, so that the tutorial never stalls. A step's delay is the time its target
+/// may take to come, as the end of a running upgrade does: the finger looks for it all through that time too, and
+/// points at it the moment that it shows, since its layer holds every other control meanwhile.
 /// </summary>
 public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresenter>
     where TPresenter : class
 {
+    /// <summary>Seconds that the screen beneath is given to come in before the finger first looks.</summary>
+    private const float SettleTime = 0.2f;
+
+    /// <summary>How often, in seconds, a target that is still to come is looked for.</summary>
+    private const float DueLookInterval = 0.1f;
+
     private Routine? searchProcess;
 
     public float SearchDelay { get; init; } = 0.5f;
@@ -41,7 +49,17 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
 
     private IEnumerator<Wait> Search(TPresenter presenter)
     {
-        yield return Delay(FirstSearchDelay(presenter));
+        var delay = FirstSearchDelay(presenter);
+        yield return Delay(MathF.Min(delay, SettleTime));
+        for (var due = delay - SettleTime; due > 0; due -= DueLookInterval)
+        {
+            if (Presenter != presenter)
+                yield break;
+            if (TrySetUp(presenter))
+                yield break;
+            yield return Delay(MathF.Min(due, DueLookInterval));
+        }
+
         for (var attempt = 0; ; attempt++)
         {
             if (Presenter != presenter)

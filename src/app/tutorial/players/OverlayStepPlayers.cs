@@ -193,7 +193,8 @@ public abstract class FingerTutorialStepPlayer<TStep>(
 
     /// <summary>
     /// Whether the target that showed has gone since: its screen closed, or it was switched off. It is looked up about
-    /// once a second from when it is due until it shows, and then only watched.
+    /// once a second until it shows, which may be before it is due, as the finger points at it the moment it does, and
+    /// then only watched.
     /// </summary>
     private bool TargetHasGone()
     {
@@ -206,7 +207,7 @@ public abstract class FingerTutorialStepPlayer<TStep>(
         }
 
         untilLookedUp -= Time.UnscaledDelta;
-        if (untilDue > 0 || untilLookedUp > 0)
+        if (untilLookedUp > 0)
             return false;
         untilLookedUp = ReturnWait;
         target = TutorialUtils.FindElementByPath<Transform>(targetPath);
