@@ -77,7 +77,7 @@ public sealed partial class Monkey
             seen += " [the guide's finger]";
             game.Engine.Click(finger);
         }
-        else if (inBattle && !guidedFight && FindOnTop("Retreat") is { } retreat)
+        else if (inBattle && !guidedFight && !soughtFight && FindOnTop("Retreat") is { } retreat)
         {
             seen += " [retreat]";
             Hold(retreat);
@@ -98,9 +98,9 @@ public sealed partial class Monkey
             seen += $" [click on {choice.Path}]";
             game.Engine.Click(point);
         }
-        else if (guidedFight)
+        else if (guidedFight || soughtFight)
         {
-            seen += " [the guided fight goes on]";
+            seen += " [the fight goes on]";
             game.Wait(TimeSpan.FromSeconds(1));
         }
         else
@@ -109,12 +109,16 @@ public sealed partial class Monkey
         return seen;
     }
 
-    /// <summary>A guided fight's result is still the guide's: his course goes on from it, at times into his next fight.</summary>
-    private void NoteGuidedFight() =>
-        guidedFight =
-            Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState
-            && hasBeenHome
-            && (guidedFight || IsGuided());
+    /// <summary>
+    /// A guided fight's result is still the guide's: his course goes on from it, at times into his next fight. A fight
+    /// that the monkey set out for is its own until it is over and its result left.
+    /// </summary>
+    private void NoteGuidedFight()
+    {
+        var fighting = Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState;
+        guidedFight = fighting && hasBeenHome && (guidedFight || IsGuided());
+        soughtFight &= fighting;
+    }
 
     private bool IsGuided() =>
         Session?.Screens.CurrentPresenter

@@ -98,6 +98,7 @@ public sealed partial class Monkey : IDisposable
     private readonly (Action<Monkey> Act, int Weight)[] actions =
     [
         (monkey => monkey.ClickControl(), 40),
+        (monkey => monkey.HeadForAFight(), 2),
         (monkey => monkey.ClickAnywhere(), 12),
         (monkey => monkey.Drag(), 10),
         (monkey => monkey.TurnWheel(), 4),
