@@ -248,7 +248,6 @@ public sealed partial class ArmyTests
         Faults.AssertNone(technologies.Count == 30 ? faults : faults.Append($"{technologies.Count} technologies"));
     }
 
-    /// <summary>The intro is fought with the new city's own troop: every troop stands in the saved formation, armed.</summary>
     /// <summary>The guide speaks to the player; a villager of the same name would seem to be him.</summary>
     [Fact]
     public void No_villager_is_drawn_with_the_guides_name()
@@ -265,6 +264,7 @@ public sealed partial class ArmyTests
         Assert.DoesNotContain(names, name => guide.Contains(name));
     }
 
+    /// <summary>The intro is fought with the new city's own troop: every troop stands in the saved formation, armed.</summary>
     [Fact]
     public void The_new_city_musters_the_starting_troop_armed_in_its_saved_formation()
     {

@@ -22,7 +22,6 @@ internal static class StoreProducts
     public static void Start(this IPurchaseSystem store, IStoreProduct product, Action<bool> callback) =>
         store.StartPurchasing(product.ProductId, product.Payload(), callback);
 
-    /// <summary>Shown until the store has told its own price.</summary>
     /// <summary>"0.99" for 99 cents, until the store has told its own price: the dollars are written, if only as 0.</summary>
     public static string DollarText(uint cents) => (cents / 100m).ToString("0.00", CultureInfo.InvariantCulture);
 }

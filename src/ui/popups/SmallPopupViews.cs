@@ -191,7 +191,6 @@ public sealed class DamageMatrixPopupView : PopupScreen<DamageMatrixPopupPresent
     private void Close() => Presenter?.Close();
 }
 
-/// <summary>What the player just received.</summary>
 /// <summary>The line under a reward's cards that says what a full storage had no room for, hidden when it had room.</summary>
 public static class UnstoredRewards
 {
@@ -207,6 +206,7 @@ public static class UnstoredRewards
     }
 }
 
+/// <summary>What the player just received.</summary>
 public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
 {
     private ILocalizer? localizer;

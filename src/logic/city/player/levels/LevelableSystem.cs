@@ -77,7 +77,6 @@ public sealed class LevelableSystem(
         return true;
     }
 
-    /// <summary>Moves one level up the chain, whatever the number, and grants nothing.</summary>
     /// <summary>
     /// Developer operation: puts the entity on the level of that number, counted along its chain from the root (the
     /// last level when the chain is shorter), with the experience that level asks, and grants nothing. A level's
