@@ -22,6 +22,13 @@ public sealed class RoundTripTests(ITestOutputHelper output)
     /// <summary>The sound pool grows to the most sounds that have played at once, and then stays.</summary>
     private const int PooledSoundListeners = 8;
 
+    /// <summary>
+    /// The process's resident size wanders by some twenty megabytes from one trip to the next, as the runtime's heap
+    /// and the native libraries' take memory and give it back; what a trip left behind in native memory, a texture's
+    /// pixels or a picture's glyphs, would grow past this with every trip.
+    /// </summary>
+    private const long ResidentSteady = 48 << 20;
+
     [Fact]
     public void After_many_trips_to_battle_and_back_objects_listeners_textures_and_memory_are_where_they_were()
     {
@@ -41,13 +48,28 @@ public sealed class RoundTripTests(ITestOutputHelper output)
         var last = Figures.Of(game);
         output.WriteLine($"After trip 1: {first}\nAfter trip {trips / 2}: {halfway}\nAfter trip {trips}: {last}");
 
-        Assert.Equal(first with { Listeners = 0, Memory = 0 }, last with { Listeners = 0, Memory = 0 });
+        Assert.Equal(
+            first with
+            {
+                Listeners = 0,
+                Memory = 0,
+                Resident = 0,
+            },
+            last with
+            {
+                Listeners = 0,
+                Memory = 0,
+                Resident = 0,
+            }
+        );
         Assert.InRange(last.Listeners - first.Listeners, 0, PooledSoundListeners);
         Assert.InRange(last.Memory - first.Memory, long.MinValue, CachedCardArt);
+        Assert.InRange(last.Resident - first.Resident, long.MinValue, CachedCardArt + ResidentSteady);
 
         // Whatever a trip left behind would grow with every trip, also once the caches are full.
-        Assert.Equal(halfway with { Memory = 0 }, last with { Memory = 0 });
+        Assert.Equal(halfway with { Memory = 0, Resident = 0 }, last with { Memory = 0, Resident = 0 });
         Assert.InRange(last.Memory - halfway.Memory, long.MinValue, Steady);
+        Assert.InRange(last.Resident - halfway.Resident, long.MinValue, ResidentSteady);
     }
 
     /// <summary>Into the campaign's first mission, out again by the retreat, and back to the city from its result.</summary>
@@ -82,6 +104,8 @@ public sealed class RoundTripTests(ITestOutputHelper output)
     /// <summary>
     /// What the game holds once the garbage is collected and the graphics card's copies of it are freed. Routines,
     /// tweens and delayed calls listen to the frames as listeners do to events, and one that a trip forgot runs on.
+    /// The graphics card's objects are counted as its driver was asked for them, whoever asked; the memory both as the
+    /// runtime's heap and as the whole process's resident size, which holds the native side too.
     /// </summary>
     private sealed record Figures(
         int SceneObjects,
@@ -93,7 +117,9 @@ public sealed class RoundTripTests(ITestOutputHelper output)
         int HeldContent,
         int Textures,
         int Meshes,
-        long Memory
+        int GpuObjects,
+        long Memory,
+        long Resident
     )
     {
         public static Figures Of(GameDriver game)
@@ -108,6 +134,8 @@ public sealed class RoundTripTests(ITestOutputHelper output)
 
             var renderer = game.Window!.Renderer;
             renderer.FreeUnused();
+            var memory = GC.GetTotalMemory(forceFullCollection: true);
+            Libc.TrimHeap();
             return new Figures(
                 Scenes.All.Sum(scene => scene.Roots.Sum(Count)),
                 Scenes.GetAll<ViewNode>(includeInactive: true).Count,
@@ -118,7 +146,9 @@ public sealed class RoundTripTests(ITestOutputHelper output)
                 Content.HeldCount,
                 renderer.HeldTextures,
                 renderer.HeldMeshes,
-                GC.GetTotalMemory(forceFullCollection: true)
+                renderer.LiveGpuObjects,
+                memory,
+                Environment.WorkingSet
             );
         }
 

@@ -53,6 +53,12 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     /// <summary>The meshes that the graphics card holds.</summary>
     public int HeldMeshes => world.HeldMeshes;
 
+    /// <summary>
+    /// Every object that the graphics card holds for the game: the copies above, their buffers and framebuffers, and
+    /// what the renderer keeps for itself.
+    /// </summary>
+    public int LiveGpuObjects => Gl.LiveObjects;
+
     private RenderTarget Window => RenderTarget.Sized(ref window, Screen.Width, Screen.Height, RenderTarget.Window);
 
     /// <summary>Draws the scenes and the canvas as they are now.</summary>

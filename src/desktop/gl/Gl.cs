@@ -283,15 +283,26 @@ internal static unsafe class Gl
         int,
         void>)Find();
 
+    /// <summary>
+    /// The textures, buffers, framebuffers and vertex arrays made by <see cref="Create"/> and not yet deleted: what the
+    /// graphics card holds for the game, whoever made it, as a figure for finding leaks.
+    /// </summary>
+    public static int LiveObjects { get; private set; }
+
     /// <summary>A new object, from one of the <c>Gen…</c> functions.</summary>
     public static int Create(delegate* unmanaged<int, int*, void> generate)
     {
         int name;
         generate(1, &name);
+        LiveObjects++;
         return name;
     }
 
-    public static void Delete(delegate* unmanaged<int, int*, void> delete, int name) => delete(1, &name);
+    public static void Delete(delegate* unmanaged<int, int*, void> delete, int name)
+    {
+        delete(1, &name);
+        LiveObjects--;
+    }
 
     public static void Switch(int capability, bool isOn) => (isOn ? Enable : Disable)(capability);
 
