@@ -133,6 +133,37 @@ public sealed class FingerStepTests
         Assert.False(app.Tutorial.IsStarted);
     }
 
+    [Fact]
+    public void A_target_further_down_a_list_than_it_shows_is_scrolled_into_view_and_takes_the_press()
+    {
+        // As the assignment list in a low window, which shows three villagers and a half.
+        const string far = "Playground/Villagers/Scroll/Viewport/Rows/Villager_8";
+        var app = new TutorialApplication(TutorialApplication.Scenario("list", OnButton(far)));
+        using var game = GameDriver.Windowless(app);
+        var pressed = new List<string>();
+        var rows = Enumerable
+            .Range(0, 12)
+            .Select(place => Kit.Button(out var row, "generic.button.ok").Named($"Villager_{place}").Height(80))
+            .ToList();
+        rows.ForEach(row => row.Require<Button>().Clicked += () => pressed.Add(row.Name));
+        Ui.Box("Villagers", Ui.Scroll(out _, Axis.Vertical, Ui.Column(rows).Named("Rows")).Fill())
+            .Size(400, 240)
+            .Anchor(Align.Left, 40)
+            .SetParent(TutorialUtils.FindElementByPath<Transform>("Playground")!.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.2));
+        var viewport = TutorialUtils.FindElementByPath<UiRect>("Playground/Villagers/Scroll/Viewport")!;
+        var target = TutorialUtils.FindElementByPath<UiRect>(far)!;
+        Assert.False(viewport.ScreenBounds.Overlaps(target.ScreenBounds));
+
+        app.Tutorial.TryStartTutorial("list");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(viewport.ScreenBounds.Inset(-1).Contains(target.ScreenBounds));
+        game.Tap("Catcher");
+        Assert.Equal(["Villager_8"], pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     [Theory]
     [InlineData(TutorialApplication.TargetPath, true)]
     [InlineData("Playground/Panel/Targe", false)]

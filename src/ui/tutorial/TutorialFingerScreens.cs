@@ -130,9 +130,27 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         )
             clonedElement = CopyAbove(element);
         (underlayButton, underlayButtonTransform) = (button, button.SceneObject.Rect);
+        BringIntoView(button.SceneObject);
         Overlay.Show(true);
         Place(presenter);
         return true;
+    }
+
+    /// <summary>
+    /// A target in a list that scrolls, as a villager further down than the list shows in a low window, is scrolled
+    /// into view, through every list that holds it: a finger never points at a row that is cut off or hidden.
+    /// </summary>
+    private static void BringIntoView(SceneObject target)
+    {
+        for (
+            var list = target.Parent?.GetInParents<ScrollView>();
+            list is not null;
+            list = list.SceneObject.Parent?.GetInParents<ScrollView>()
+        )
+        {
+            if (target.IsWithin(list.Content.SceneObject))
+                list.Reveal(target.Rect);
+        }
     }
 
     protected override void Clear()

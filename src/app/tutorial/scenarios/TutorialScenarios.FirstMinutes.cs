@@ -96,7 +96,7 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
     /// hold, who goes to work without a question and leaves the army as it was; and, where every villager stands in
-    /// it (or the first outside it is further down than the list shows at once), one that sends the strongest fighter,
+    /// it (or the first outside it is further down than the first places), one that sends the strongest fighter,
     /// who leaves the formation once the player has agreed.
     /// </summary>
     private static IEnumerable<(QuestCondition Condition, BaseTutorialStep[] Steps)> Assignments =>
@@ -116,7 +116,7 @@ public static partial class TutorialScenarios
             ),
         ];
 
-    /// <summary>The places of the list in sight without scrolling, where a villager outside the army is pointed at.</summary>
+    /// <summary>The first places of the list, where a villager outside the army is pointed at.</summary>
     private const int ReservePlaces = 5;
 
     /// <param name="line">What the guide says of whom to choose.</param>
