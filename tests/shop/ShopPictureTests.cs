@@ -14,7 +14,7 @@ public sealed class ShopPictureTests
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
-        TheResourceBarShowsWhole();
+        TheResourceBarShowsWhole(Scenes.GetAll<ShopView>().Single().SceneObject);
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
         TheCardsLabelsKeepWithinTheirSides();
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
@@ -24,6 +24,7 @@ public sealed class ShopPictureTests
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopDetailsPresenter>(app.Session.Screens.CurrentPresenter);
         game.Picture($"ShopDetails_{width}x{height}");
+        TheResourceBarShowsWhole(Scenes.GetAll<ShopDetailsView>().Single().SceneObject);
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
@@ -159,11 +160,11 @@ public sealed class ShopPictureTests
         );
     }
 
-    /// <summary>Every counter of the shop's resource bar, and the refined goods' toggle, shows whole without scrolling.</summary>
-    private static void TheResourceBarShowsWhole()
+    /// <summary>Every counter of a screen's resource bar, and the refined goods' toggle, shows whole without scrolling.</summary>
+    private static void TheResourceBarShowsWhole(SceneObject screen)
     {
-        var shop = Scenes.GetAll<ShopView>().Single().SceneObject;
-        var counters = shop.Find("ResourceBar")!
+        var counters = screen
+            .Find("ResourceBar")!
             .GetAllInChildren<Button>()
             .Select(button => button.SceneObject)
             .Where(counter => counter.IsActive)
@@ -174,7 +175,7 @@ public sealed class ShopPictureTests
             var (bounds, seen) = (counter.Rect.ScreenBounds, Canvas.VisibleBounds(counter));
             Assert.True(
                 seen.Width >= bounds.Width - 1 && seen.Height >= bounds.Height - 1,
-                $"The shop's counter {counter.Name} at {bounds} is cut to {seen}."
+                $"The counter {counter.Name} of {screen.Name} at {bounds} is cut to {seen}."
             );
         }
     }

@@ -22,7 +22,7 @@ public static class BuildingUpgradeLayout
 
     /// <summary>
     /// Wide enough for the whole resource bar, so that none of it hides behind its scrollbar in a window of any
-    /// shape.
+    /// shape: the width of every dialog that shows the bar above its own content.
     /// </summary>
     public static readonly float Width = Math.Max(
         Theme.WideDialogWidth,

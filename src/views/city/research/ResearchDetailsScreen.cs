@@ -110,7 +110,7 @@ public static class ResearchDetailsLayout
     public static SceneObject Build() =>
         Kit.Dialog(
                 "ResearchDetails",
-                Theme.DialogWidth + 200,
+                BuildingUpgradeLayout.Width,
                 Kit.Title(out var name),
                 Kit.BackButton(out var back),
                 Kit.Column(

@@ -51,7 +51,7 @@ public static class ShopDetailsLayout
     {
         var root = Kit.Dialog(
                 "ShopDetails",
-                Theme.DialogWidth + 200,
+                BuildingUpgradeLayout.Width,
                 Kit.Title(out var title),
                 Kit.CloseButton(out var close),
                 Kit.Column(

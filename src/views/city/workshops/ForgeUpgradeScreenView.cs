@@ -201,7 +201,7 @@ public static class ForgeUpgradeLayout
         var stats = new List<StatView>();
         return Kit.Dialog(
                 "ForgeUpgrade",
-                Theme.DialogWidth + 200,
+                BuildingUpgradeLayout.Width,
                 Kit.Title("ui.forge.upgrade.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
