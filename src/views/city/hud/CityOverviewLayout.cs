@@ -38,7 +38,11 @@ public static class CityOverviewLayout
                             .Build(Theme.CityNameWidth)
                             .As(out var header)
                             .Clickable(out var profile, UIAudioType.ElementClick),
-                        Ui.Row(VillagerCounter(out var villagers), EpochPlate(out var epoch)).Spacing(Theme.SmallGap),
+                        Ui.Row(
+                                VillagerCounter(out var villagers).As(out var villagersPlate),
+                                EpochPlate(out var epoch).As(out var epochPlate)
+                            )
+                            .Spacing(Theme.SmallGap),
                         CurrentQuestLayout.Build(out var quest, hints),
                         // The vendor stands apart from the rows along the bottom, which fill a narrow window.
                         Ui.Row(
@@ -165,6 +169,7 @@ public static class CityOverviewLayout
                     BattlePassMarker = battlePassMarker,
                     ChatMarker = chatMarker,
                     ClansMarker = clansMarker,
+                    Plates = [villagersPlate, epochPlate, quest.QuestObject, quest.EmptyQuestObject, resources],
                     ResourcesBuildingsPosition = ResourcesPosition,
                 }
             );

@@ -66,6 +66,12 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     /// <summary>On the clans button while someone new asks to join the player's clan.</summary>
     public required SceneObject ClansMarker { get; init; }
 
+    /// <summary>
+    /// The HUD's panels that are not buttons but take the pointer all the same, as the quest's plate and the resource
+    /// bar between its counters: the bubbles and names over the world keep clear of them as of the buttons.
+    /// </summary>
+    public required IReadOnlyList<SceneObject> Plates { get; init; }
+
     /// <summary>Where the camera flies from the produce button: the fields, the woods and the quarry.</summary>
     public required Vector3 ResourcesBuildingsPosition { get; init; }
 
@@ -174,7 +180,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         FloatingElements.KeepClearOf(ring, hudAreas);
     }
 
-    /// <summary>The HUD's own buttons, which the bubbles over the world and the ring keep clear of.</summary>
+    /// <summary>The HUD's own buttons, which the bubbles and names over the world keep clear of.</summary>
     private void FindHudButtons()
     {
         hudButtons.Clear();
@@ -197,6 +203,13 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         {
             if (button.SceneObject.IsActive)
                 hudAreas.Add(button.Rect.ScreenBounds);
+        }
+
+        // By index, as the bubbles test these: a foreach over the interface would box its enumerator in every frame.
+        for (var i = 0; i < Plates.Count; i++)
+        {
+            if (Plates[i].IsActive)
+                hudAreas.Add(Plates[i].Rect.ScreenBounds);
         }
     }
 

@@ -92,8 +92,8 @@ public sealed class FloatingElementsOverlay : SceneObjectView
     }
 
     /// <summary>
-    /// Hides the bubbles that an open ring or the HUD would cover, and shows again those it no longer does. A bubble on
-    /// its flight to the resource bar is left alone.
+    /// Hides the bubbles that an open ring or the HUD would cover, and the names that the HUD would, and shows again
+    /// those it no longer does. A bubble on its flight to the resource bar is left alone.
     /// </summary>
     /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
     /// <param name="hud">Where the HUD's controls are on the screen.</param>
@@ -109,6 +109,11 @@ public sealed class FloatingElementsOverlay : SceneObjectView
             if (!element.IsFlying)
                 RingClearance.Apply(element.SceneObject, ring, hud);
         }
+
+        // A name stands over its building, above the ring that hangs below the building's foot: only the HUD hides
+        // it, as where the camera can go no farther and leaves a building at the window's edge under the quest.
+        foreach (var name in nameFloatingElements.Values)
+            RingClearance.Apply(name.Plate, null, hud);
     }
 
     public void Show()

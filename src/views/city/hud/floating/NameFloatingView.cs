@@ -16,6 +16,9 @@ public sealed class NameFloatingView : SceneObjectView
     public required Label NameLabel { get; init; }
     public required IReadOnlyList<Image> AssignmentVisualization { get; init; }
     public required UiGroup AlphaGroup { get; init; }
+
+    /// <summary>The name's plate and the workers' dots: what is seen of it, and what hides under the HUD.</summary>
+    public required SceneObject Plate { get; init; }
     public required SceneObject UpgradeAvailableMarker { get; init; }
     public Color FilledColor { get; init; } = Color.White;
     public Color EmptyColor { get; init; } = Color.Black;
@@ -141,6 +144,7 @@ public static class NameFloatingLayout
                             .Spacing(Theme.TinyGap)
                     )
                     .Spacing(Theme.TinyGap)
+                    .As(out var plate)
             )
             .Size(0, 0)
             .PassThrough();
@@ -152,6 +156,7 @@ public static class NameFloatingLayout
                 NameLabel = name,
                 AssignmentVisualization = dots,
                 AlphaGroup = root.GetOrAdd<UiGroup>(),
+                Plate = plate,
                 UpgradeAvailableMarker = marker,
                 FilledColor = Theme.Gold,
                 EmptyColor = Theme.Outline.WithAlpha(0.7f),
