@@ -10,7 +10,7 @@ public static class RewardCardLayout
     public const float MiniWidth = 120;
     public const float MiniHeight = 164;
     public const float TileWidth = 170;
-    public const float TileHeight = 136;
+    public const float TileHeight = 150;
 
     /// <summary>Also the height of a strip that holds full cards.</summary>
     public const float StripHeight = Height + 3 * Theme.Gap;
@@ -39,7 +39,7 @@ public static class RewardCardLayout
 
     /// <summary>A low card for a tight grid: picture, name and stars, with rarity told by the frame alone.</summary>
     public static SceneObject Tile() =>
-        Build(TileWidth, TileHeight, 48, new Insets(10, 10, 10, 12), showsDetails: false);
+        Build(TileWidth, TileHeight, 64, new Insets(10, 10, 10, 12), showsDetails: false);
 
     private static SceneObject Build(float width, float height, float picture) =>
         Build(width, height, picture, Theme.CardPadding, showsDetails: true);
