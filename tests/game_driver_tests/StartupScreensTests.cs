@@ -15,7 +15,7 @@ public sealed class StartupScreensTests
         Assert.True(game.Shows("Manual abilities"));
 
         game.Tap("Switch");
-        game.Tap("Back");
+        game.Tap("Done");
 
         Assert.NotEqual(application.Settings.SixtyFps, new TestSettings().SixtyFps);
         Assert.Equal(1, application.Returns);

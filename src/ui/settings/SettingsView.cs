@@ -109,6 +109,8 @@ public static class SettingsLayout
                     Kit.Setting("ui.settings.healthbars", Kit.Switch(out var healthbars), Icons.Health),
                     Kit.Setting("ui.settings.manual_abilities", Kit.Switch(out var abilityMode), Icons.Hand)
                 ),
+                // The close in the corner is the way back, as on every screen; "Done" below is the main action, and
+                // does the same, since every change is already kept.
                 Kit.Row(Kit.Button(out var back, "ui.settings.return").Sounding(UIAudioType.Back).Named("Return"))
             )
             .With(
