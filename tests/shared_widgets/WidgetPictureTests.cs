@@ -25,7 +25,7 @@ public sealed class WidgetPictureTests
 
         shown.Popup(nameof(LootBoxInfoPopupView), shape, shown.LootBoxInfo());
         shown.Popup(nameof(RewardPopupView), shape, new RewardPopupPresenter(shown.Boxes(), null));
-        shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp());
+        shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true);
         shown.EveryPopup(shape);
         shown.Hud($"SharedWidgets{shape}");
         shown.Cards($"RewardAndCostCards{shape}");
@@ -72,12 +72,18 @@ public sealed class WidgetPictureTests
             new(new PlayerLevelUpInfo(City.PlayerModel.Level, Granted(RichestBoxes(3))), Ecs, Texts, null);
 
         /// <summary>Drawn with what the richest of the catalog's loot boxes holds and gives.</summary>
-        public void Popup(string view, string shape, IScreenPresenter popup)
+        /// <param name="hidesTheHud">It comes up as the city brings a level-up: with the HUD put away beneath it.</param>
+        public void Popup(string view, string shape, IScreenPresenter popup, bool hidesTheHud = false)
         {
+            var hud = hidesTheHud ? session.Screens.CurrentPresenter : null;
+            if (hud is not null)
+                session.Screens.Hide(hud);
             session.Screens.ShowModal(popup);
             game.Wait(TimeSpan.FromSeconds(2)).Picture($"{view}Shipped{shape}");
             AssertWhole(ScreenOf(view));
             session.Screens.Hide(popup);
+            if (hud is not null)
+                session.Screens.Show(hud);
             game.Wait(TimeSpan.FromSeconds(1));
         }
 
