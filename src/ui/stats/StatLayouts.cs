@@ -31,9 +31,21 @@ public static class StatLayouts
                 MiddleBar = middle,
                 TopBar = top,
                 ChangeImage = change,
+                // The rim covers the fill's first units: the least of a value still shows beyond it.
+                MinBaseWidth = Theme.BarRim + Theme.TinyGap,
             }
         );
         return bar;
+    }
+
+    /// <summary>
+    /// Keeps the row's bar out of sight but its room, so that the values stand in line with the rows below: for a stat
+    /// that has no range to be measured against, as an item's power.
+    /// </summary>
+    public static SceneObject WithoutBar(this SceneObject stat)
+    {
+        stat.Require<StatView>().ComparisonBar.SceneObject.GetOrAdd<UiGroup>().Alpha = 0;
+        return stat;
     }
 
     /// <param name="withChange">

@@ -50,6 +50,35 @@ public sealed class StatWidgetTests : UiTest
     }
 
     [Fact]
+    public void The_least_value_fills_a_bar_beyond_its_rim()
+    {
+        Start(Ui.Screen("Stats", StatLayouts.Bar(out var bar)));
+        bar.Visualize(0, 100, 0.5f, 0.5f, withAnimation: false);
+        Engine.Run(0.1f);
+
+        var fill = Canvas.VisibleBounds(bar.TopBar.SceneObject);
+        Assert.True(fill.Width >= Theme.TinyGap * Canvas.Scale - 0.5f, $"A small value fills {fill} of the bar.");
+    }
+
+    [Fact]
+    public void An_items_shares_read_in_hundredths_and_its_bars_reach_as_far_as_items_go()
+    {
+        Start(Ui.Screen("Stats", StatLayouts.Collection().As(out var well)));
+        var collection = well.Require<StatCollectionView>();
+
+        collection.SetStats([("ArmorPiercing", FixedPoint.FromRaw(1 << 16) / 20), ("Range", 18), ("Mine", 2)]);
+
+        var rows = collection.StatViews;
+        Assert.Equal(
+            ("5", "18", "2.0"),
+            (rows[0].BaseValueText.Text, rows[1].BaseValueText.Text, rows[2].BaseValueText.Text)
+        );
+        Engine.Run(1.5f);
+        Assert.InRange(rows[1].ComparisonBar.Shown.Base, 0.8f, 1f);
+        Assert.InRange(rows[2].ComparisonBar.Shown.Base, 0.3f, 0.5f);
+    }
+
+    [Fact]
     public void A_stat_row_writes_both_values_and_the_signed_difference()
     {
         Start(Ui.Screen("Stats", StatLayouts.Stat().As(out var row)));

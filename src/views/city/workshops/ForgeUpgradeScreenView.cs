@@ -218,7 +218,7 @@ public static class ForgeUpgradeLayout
                             .Flex(),
                         Kit.Row(Kit.Level(out var current), Kit.Icon(Icons.Forward), Kit.Level(out var next))
                     ),
-                    StatLayouts.Stat().As(out var power),
+                    StatLayouts.Stat().As(out var power).WithoutBar(),
                     Kit.Column(Enumerable.Range(0, StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))),
                     Kit.Row(Kit.Icon(Icons.Lock), Kit.Body(out var information).Fitted()).As(out var locked),
                     CostListLayout.Build().As(out var cost),
