@@ -170,7 +170,7 @@ public static class ClanRequestsListLayout
     public static SceneObject Build() =>
         Kit.Dialog(
                 "ClanRequests",
-                Theme.WideDialogWidth,
+                BuildingUpgradeLayout.Width,
                 Kit.Title("ui.clan.requests"),
                 Kit.BackButton(out var back),
                 Kit.Column(

@@ -19,7 +19,7 @@ public static class RefineryLayout
         var recipes = new List<RefineryRecipeCardView>();
         return Kit.Dialog(
                 "Refinery",
-                Theme.WideDialogWidth,
+                BuildingUpgradeLayout.Width,
                 Kit.Title("refinery.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
