@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using static Game.Developer.Tests.ConsoleAccess;
 
 namespace Game.Developer.Tests;
 
@@ -187,7 +188,4 @@ public sealed class CommandFamilyTests
         using var profile = JsonDocument.Parse(File.ReadAllBytes(file), ProfileReading);
         return profile.RootElement.TryGetProperty("startCitySateName", out var city) && city.GetString() == "rival";
     }
-
-    private static GlobalDebugLogic LogicOf(RealApplication app) =>
-        app.Session?.StateMachine.DebugLogic ?? throw new InvalidOperationException("No play session.");
 }

@@ -1,3 +1,5 @@
+using static Game.Developer.Tests.ConsoleAccess;
+
 namespace Game.Developer.Tests;
 
 /// <summary>
@@ -409,10 +411,4 @@ public sealed class CommandTableTests
             .GameBackend.CityBackend.GetCityState((state, _, _) => hash = state.entityStates.GenerateHashReport().hash);
         return hash ?? throw new InvalidOperationException("The local backend did not answer at once.");
     }
-
-    private static GameConsole ConsoleOf(RealApplication app) =>
-        Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
-
-    private static GlobalDebugLogic LogicOf(RealApplication app) =>
-        app.Session?.StateMachine.DebugLogic ?? throw new InvalidOperationException("No play session.");
 }

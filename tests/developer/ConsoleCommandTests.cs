@@ -1,3 +1,5 @@
+using static Game.Developer.Tests.ConsoleAccess;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Developer.Tests;
@@ -219,12 +221,6 @@ public sealed class ConsoleCommandTests
             line => line.EndsWith("Notification Permission status: Allowed", StringComparison.Ordinal)
         );
     }
-
-    private static GameConsole ConsoleOf(RealApplication app) =>
-        Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
-
-    private static GlobalDebugLogic LogicOf(RealApplication app) =>
-        app.Session?.StateMachine.DebugLogic ?? throw new InvalidOperationException("No play session.");
 
     private static List<string> Names(GameConsole console) => [.. console.DebugActions.Select(action => action.Name)];
 }

@@ -1,3 +1,5 @@
+using static Game.Developer.Tests.ConsoleAccess;
+
 namespace Game.Developer.Tests;
 
 /// <summary>What the console changed is still there when the game starts again on the same data folder.</summary>
@@ -64,7 +66,4 @@ public sealed class RestartTests
         LogicOf(app).SetFpsCounter(false);
         Assert.Null(FpsCounter.Meter);
     }
-
-    private static GlobalDebugLogic LogicOf(RealApplication app) =>
-        app.Session?.StateMachine.DebugLogic ?? throw new InvalidOperationException("No play session.");
 }
