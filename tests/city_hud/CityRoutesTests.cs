@@ -118,18 +118,18 @@ public sealed class CityRoutesTests : IDisposable
         var item = list.FilteredItems.First(item => !item.IsDraft && item.HasUpgrade);
         var draft = list.FilteredItems.First(item => item.IsDraft && !item.IsBeingCrafted);
 
-        game.Tap(CardName(item)).Tap("Details");
+        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Details");
         var details = Assert.IsType<ItemDetailsPresenter>(Current);
         Assert.Equal(ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft, details.AllowedActions);
         game.Press(Key.Escape);
         AssertBackOn(item, Storage);
 
-        game.Tap(CardName(item)).Tap("Upgrade");
+        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Upgrade");
         Assert.IsType<ForgeUpgradePresenter>(Current);
         game.Press(Key.Escape);
         AssertBackOn(item, Storage);
 
-        game.Tap(CardName(draft)).Tap("Craft");
+        game.Tap(ItemsSelectionScreen.CardName(draft)).Tap("Craft");
         Assert.IsType<ForgeCraftingPresenter>(Current);
         game.Press(Key.Escape);
         AssertBackOn(draft, Storage);
@@ -143,7 +143,7 @@ public sealed class CityRoutesTests : IDisposable
     {
         game.Tap("market");
         var item = Items().FilteredItems.First(item => !item.IsDraft);
-        game.Tap(CardName(item)).Tap("Details");
+        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Details");
         Assert.Equal(Market, Assert.IsType<ItemDetailsPresenter>(Current).AllowedActions);
         game.Press(Key.Escape);
         AssertBackOn(item, Market);
@@ -151,7 +151,7 @@ public sealed class CityRoutesTests : IDisposable
 
         game.Tap("improve");
         var improvable = Items().FilteredItems.First(item => !item.IsDraft && item.HasUpgrade);
-        game.Tap(CardName(improvable)).Tap("Upgrade");
+        game.Tap(ItemsSelectionScreen.CardName(improvable)).Tap("Upgrade");
         Assert.IsType<ForgeUpgradePresenter>(Current);
         game.Press(Key.Escape);
         AssertBackOn(improvable, ItemAction.Upgrade);
@@ -201,9 +201,6 @@ public sealed class CityRoutesTests : IDisposable
             .All.Select(canvas => canvas.SceneObject.GetAllInChildren<ItemsSelectionScreen>().FirstOrDefault())
             .Last(view => view is not null)!;
     }
-
-    private static string CardName(ItemPresenter item) =>
-        "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
 
     private void AssertShows(Type screen, string route, Func<object, bool>? holds)
     {

@@ -23,7 +23,7 @@ public sealed class ItemScreenTests
         var first = screen.FilteredItems[0];
         Assert.All(screen.FilteredItems, item => Assert.True(item.GetPower() <= first.GetPower()));
 
-        game.Tap(CardName(first)).Tap("Details");
+        game.Tap(ItemsSelectionScreen.CardName(first)).Tap("Details");
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
         Assert.Contains(first.Name, game.TextsOnTop);
         Assert.False(first.IsLocked);
@@ -134,7 +134,7 @@ public sealed class ItemScreenTests
         using var game = app.InTheCity();
         game.Tap("storage");
         var screen = Screen<ItemsSelectionScreen>(game);
-        var listed = screen.FilteredItems.Select(CardName).ToList();
+        var listed = screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToList();
         Assert.True(listed.Count > 100, $"Only {listed.Count} items.");
         Assert.InRange(screen.CardList.Children.Count, 3, 10);
 
@@ -166,7 +166,7 @@ public sealed class ItemScreenTests
         game.Wait(TimeSpan.FromSeconds(1));
         var window = screen.CardWindow;
         Assert.Equal(
-            screen.FilteredItems.Skip(window.First).Take(window.Cards.Count).Select(CardName),
+            screen.FilteredItems.Skip(window.First).Take(window.Cards.Count).Select(ItemsSelectionScreen.CardName),
             window.Cards.Select(card => card.Name)
         );
         Assert.NotEmpty(Visible(screen));
@@ -190,7 +190,7 @@ public sealed class ItemScreenTests
         var screen = Screen<ItemsSelectionScreen>(game);
         Assert.Empty(screen.SelectedItems);
         var spare = screen.FilteredItems.First(item => !item.IsDraft && !item.IsLocked && !item.TryGetOwner(out _));
-        game.Tap(CardName(spare));
+        game.Tap(ItemsSelectionScreen.CardName(spare));
         Assert.Contains("+" + spare.GetSellPrice().AsLong, game.TextsOnTop);
         game.Tap("SellSelected");
         Assert.Equal(nameof(DialogSellItemPopupView), game.TopScreen);
@@ -204,7 +204,7 @@ public sealed class ItemScreenTests
         // Every weapon at once leaves nobody in the formation armed.
         var weapons = city.ItemStorage.GetFilteredItems([InitialCity.WeaponBlueprintId], null);
         foreach (var item in screen.FilteredItems.Where(item => weapons.Any(w => w.Id == item.EntityId)).ToList())
-            game.Tap(CardName(item));
+            game.Tap(ItemsSelectionScreen.CardName(item));
         game.Tap("SellSelected");
         Assert.Equal(nameof(ErrorConfirmationPopupView), game.TopScreen);
     }
@@ -217,7 +217,7 @@ public sealed class ItemScreenTests
 
         game.Tap("market");
         var item = Screen<ItemsSelectionScreen>(game).FilteredItems.First(item => !item.IsDraft);
-        game.Tap(CardName(item)).Tap("Details");
+        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Details");
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
         Assert.Contains(item.Name, game.TextsOnTop);
 
@@ -253,9 +253,6 @@ public sealed class ItemScreenTests
         Assert.False(forge.TryGetActiveRecipeCraft(out _));
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
     }
-
-    private static string CardName(ItemPresenter item) =>
-        "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
 
     private static T Screen<T>(GameDriver game)
         where T : class

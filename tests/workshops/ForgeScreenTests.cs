@@ -13,9 +13,6 @@ public sealed class ForgeScreenTests : IDisposable
     private ICityModel City => app.Session!.StateMachine.CityModel;
     private IScreenPresenter? Top => app.Top;
 
-    private static string CardName(ItemPresenter item) =>
-        "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
-
     private uint ForgeCap => City.EcsAccessor.GetComponent<CraftingComponent>(ForgeEntityId).MaxItemUpgradeLevel;
 
     /// <summary>Enough in store for the item's next level.</summary>
@@ -33,7 +30,7 @@ public sealed class ForgeScreenTests : IDisposable
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
         var item = list.FilteredItems.First(item => item.CanUpgrade && item.GetLevel() < ForgeCap);
 
-        game.Tap(CardName(item)).Tap("Upgrade");
+        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Upgrade");
         Assert.Equal(nameof(ForgeUpgradeScreenView), game.TopScreen);
         Assert.True(game.Shows(item.Name));
         for (var tap = 0; tap < 30 && item.GetLevel() < ForgeCap; tap++)
@@ -72,7 +69,9 @@ public sealed class ForgeScreenTests : IDisposable
 
         game.Tap("storage");
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
-        game.Engine.MoveTo(Canvas.VisibleBounds(list.SceneObject.Find(CardName(list.FilteredItems[0]))!).Center);
+        game.Engine.MoveTo(
+            Canvas.VisibleBounds(list.SceneObject.Find(ItemsSelectionScreen.CardName(list.FilteredItems[0]))!).Center
+        );
         for (var turn = 0; turn < 40 && !game.Shows($"Item_{draft.Id}"); turn++)
             game.Engine.TurnWheel(-1);
         game.Wait(TimeSpan.FromSeconds(0.5));
@@ -110,7 +109,7 @@ public sealed class ForgeScreenTests : IDisposable
         var item = list.FilteredItems.First(item => item.CanUpgrade && item.GetLevel() < ForgeCap);
         StockUpgrade(item);
 
-        game.Tap(CardName(item)).Tap("Upgrade");
+        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Upgrade");
         Assert.IsType<ForgeUpgradePresenter>(Top);
         game.Tap("ImproveItem").Tap("Back");
 

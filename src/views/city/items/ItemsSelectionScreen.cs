@@ -69,6 +69,10 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public IReadOnlyList<ItemPresenter> FilteredItems => filteredItems;
     public IReadOnlyList<ItemPresenter> SelectedItems => selectedItems;
 
+    /// <summary>The name of the card that shows the item in the list.</summary>
+    public static string CardName(ItemPresenter item) =>
+        "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
+
     public void Handle(Escape message)
     {
         if (FilterPanelView.SceneObject.IsActive)
@@ -253,7 +257,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             return;
         var (card, item) = (cards[shown], filteredItems[index]);
         card.Show(item, () => OnClick(index), presenter.Villager);
-        shown.Name = "Item_" + (item.IsDraft ? item.DraftId.ToString() : item.EntityId.ToString());
+        shown.Name = CardName(item);
         UpdateCardProperties(card);
     }
 
