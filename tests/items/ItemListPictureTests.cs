@@ -40,8 +40,8 @@ public sealed class ItemListPictureTests
             .Select(mark => Canvas.VisibleBounds(mark))
             .ToList();
         // One lock, on the greyed Sell; any other stands on a button of its own.
-        Assert.Equal(1, locks.Count(mark => Overlaps(mark, sell)));
-        Assert.All(locks, mark => Assert.True(Overlaps(mark, sell) || AnyButtonUnder(list, mark)));
+        Assert.Equal(1, locks.Count(mark => mark.Overlaps(sell)));
+        Assert.All(locks, mark => Assert.True(mark.Overlaps(sell) || AnyButtonUnder(list, mark)));
 
         // Every badge of a card in sight, the selected and grown one's too, stands clear of the top of what the list
         // lets be seen.
@@ -147,7 +147,7 @@ public sealed class ItemListPictureTests
                 letters.Size - new Vector2(0, 2 * LayoutCheck.Slack)
             );
             Assert.False(
-                Overlaps(badge, letters),
+                badge.Overlaps(letters),
                 $"The count of {category.SceneObject.Name} at {badge} covers its name at {name.ScreenTextBounds}."
             );
         }
@@ -176,17 +176,14 @@ public sealed class ItemListPictureTests
         Assert.NotEqual("", card.ItemStatus.Text);
         foreach (var mark in new[] { card.MultiSelectionMarker, card.MultiSelectionLock })
             Assert.False(
-                Overlaps(mark.Rect.ScreenBounds, card.ItemStatus.ScreenTextBounds),
+                mark.Rect.ScreenBounds.Overlaps(card.ItemStatus.ScreenTextBounds),
                 $"{mark.Name} at {mark.Rect.ScreenBounds} covers \"{card.ItemStatus.Text}\" at "
                     + $"{card.ItemStatus.ScreenTextBounds}."
             );
     }
 
-    private static bool Overlaps(Rect a, Rect b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
-
     private static bool AnyButtonUnder(ItemsSelectionScreen list, Rect mark) =>
         new[] { list.UpgradeButton, list.CraftButton }.Any(button =>
-            button.SceneObject.IsActive && Overlaps(Canvas.VisibleBounds(button.SceneObject), mark)
+            button.SceneObject.IsActive && Canvas.VisibleBounds(button.SceneObject).Overlaps(mark)
         );
 }
