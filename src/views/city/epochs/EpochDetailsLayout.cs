@@ -14,21 +14,28 @@ public static class EpochDetailsLayout
 {
     public const float CardHeight = Theme.Slot + 3 * Theme.Gap;
 
+    /// <summary>The well of the battle points, beside the resource bar.</summary>
+    private const float BattlePointsWidth = 220;
+
+    /// <summary>Room for the whole resource bar and the battle points beside it.</summary>
+    private static readonly float Width = BuildingUpgradeLayout.Width + BattlePointsWidth + Theme.Gap;
+
     public static SceneObject Build(IReadOnlyList<EpochLook> epochs)
     {
         var cards = epochs.Select(Card).ToArray();
         return Kit.Dialog(
                 "EpochDetails",
-                Theme.WideDialogWidth,
+                Width,
                 Kit.Title("ui.epochs.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
                     Kit.Row(
                         BuildingUpgradeLayout.ResourceBar(out var resources).Flex(),
                         Kit.Well(
-                            Kit.Caption("ui.epochs.battle_points").Fitted(),
-                            Kit.Amount(SvgSprites.Load("icons/resources/battle_points"), out var battlePoints)
-                        )
+                                Kit.Caption("ui.epochs.battle_points").Fitted(),
+                                Kit.Amount(SvgSprites.Load("icons/resources/battle_points"), out var battlePoints)
+                            )
+                            .Width(BattlePointsWidth)
                     ),
                     Kit.Scroll(
                             out var list,
@@ -68,7 +75,8 @@ public static class EpochDetailsLayout
                             Kit.Tag("ui.epochs.passed", Tone.Neutral).As(out var passed)
                         )
                     )
-                    .Width(230),
+                    // Room for the longest epoch's name on one line, as "Early Middle Ages".
+                    .Width(400),
                 Kit.Column(
                         Kit.Line(Kit.Strong(out var requirement).Fitted(), Kit.Caption(out var tasks).Fitted()),
                         Kit.Row(
