@@ -218,6 +218,34 @@ public sealed class GuideResumeTests
         Assert.Equal(gems, Stored(restarted(), InitialCity.HardCurrencyBlueprintId));
     }
 
+    [Fact]
+    public void A_game_ended_before_the_rooms_last_press_goes_on_with_the_word_on_the_harvest()
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+
+        // The storage has grown and its reward is taken: only the press that leaves its screen is left of the room.
+        FollowTheGuideUntil(
+            game,
+            () =>
+                city().GetBuildingModel(InitialCity.StorageEntityId).Level == 3
+                && Pointing(app, "BuildingUpgrade/Window/Back")
+        );
+        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.room"));
+
+        var controller = IntroPlayer.Restart(game, app.Controller);
+        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+
+        // The room is counted at the start, and the guide goes straight on to the harvest, with no screen to change.
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal(1, IntroPlayer.Play(session)!.CityModel.QuestModel.GetValue("tutorial.city.room"));
+        Assert.Equal(
+            new LocaKey("tutorial.city.harvest.1"),
+            Assert.IsType<TutorialDialogPresenter>(session()?.Screens.CurrentPresenter).TextKey
+        );
+    }
+
     /// <summary>Where the game is ended: in one of the two battles once it is on, or on its victory's first page.</summary>
     private static bool CutHere(string cut, GameState? state, IQuestModel quests)
     {

@@ -60,13 +60,10 @@ public static partial class TutorialScenarios
             ]
         ),
         Next("city.room", "city.second_victory", [], [.. RoomInTheHall, .. RoomInTheStorage]),
-        // The guide says once that only the grain is left: a harvest cut short is taken up without it.
-        Once(
-            "city.harvest_told",
-            "CityOverview",
-            [Played("city.room"), Is("tutorial.city.harvest", 0)],
-            Says("tutorial.city.harvest.1")
-        ),
+        // The guide says once that only the grain is left: a harvest cut short is taken up without it. He says it
+        // as the room's last screen closes, also when the room was only counted after a restart, which comes to the
+        // city's overview before it and so leaves no later entry into the overview to wait for.
+        Next("city.harvest_told", "city.room", [Is("tutorial.city.harvest", 0)], HarvestTold),
         Next("city.harvest", "city.harvest_told", [], Harvest),
         Next("city.grain_now", "city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
         Once(
@@ -82,6 +79,8 @@ public static partial class TutorialScenarios
     ];
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
+
+    private static DialogTutorialStep HarvestTold => Says("tutorial.city.harvest.1");
 
     /// <summary>The farm's grain collected, and the word that the farm goes on filling.</summary>
     private static BaseTutorialStep[] Harvest =>

@@ -78,6 +78,7 @@ public static partial class TutorialScenarios
         Again("city.fight", "city.assign", [], Fight),
         .. BattlesTakenUp(),
         .. RoomTakenUp(),
+        Again("city.harvest_told", "city.room", [Is("tutorial.city.harvest", 0)], HarvestTold),
         Again("city.harvest", "city.harvest_told", [], [WelcomeBack(), .. Harvest]),
         Again(
             "city.grain_now",
