@@ -246,6 +246,78 @@ public sealed class GuideResumeTests
         );
     }
 
+    public static TheoryData<int> Seeds =>
+        [.. Enumerable.Range(13, Game.TestSupport.TestLength.Pick(brief: 1, full: 4))];
+
+    /// <summary>
+    /// Ended again and again, a few of the guide's presses apart, anywhere from the city's first word to the room in the
+    /// storage, battles and their results included: at each start the guide takes up at once, he never goes quiet while
+    /// work is left, and the first minutes end with the city as they leave it when nothing cuts them short.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_game_ended_again_and_again_in_the_first_minutes_takes_the_guide_up_at_each_start(int seed)
+    {
+        var random = new Random(seed);
+        var (game, app, _) = IntoTheCity();
+        using var _ = game;
+        var controller = app.Controller;
+        Func<PlayGameState?> session = () => app.Session;
+        Func<ICityModel> city = () => IntroPlayer.Play(session)!.CityModel;
+        bool RoomMade() => city().QuestModel.GetValue("tutorial.city.room") == 1;
+
+        for (var start = 2; !RoomMade(); start++)
+        {
+            Assert.True(start <= 80, "The guide's first minutes did not come to the room.");
+            FollowTheGuideFor(game, random.Next(2, 14), RoomMade, $"Before the end of start {start - 1}");
+            if (RoomMade())
+                break;
+
+            controller = IntroPlayer.Restart(game, controller);
+            var running = controller;
+            session = () => running.StateMachine?.Current as PlayGameState;
+            IntroPlayer.WaitFor<CityGameState>(game, session);
+            for (var waited = 0; waited < 20 && !IntroPlayer.IsPointing(game) && !RoomMade(); waited++)
+                game.Wait(TimeSpan.FromSeconds(0.25));
+            Assert.True(IntroPlayer.IsPointing(game) || RoomMade(), $"At start {start} the guide did not come back.");
+        }
+
+        var quests = city().QuestModel;
+        Assert.Equal(5, quests.GetValue("campaign.missions"));
+        string[] claimed = ["equip", "hall", "farm", "lumberjack", "storage", "assign", "victories"];
+        Assert.Equal(
+            [.. claimed.Select(task => $"{task} 1")],
+            claimed.Select(task => $"{task} {quests.GetValue($"progress.c1.{task}")}")
+        );
+        Assert.Equal(
+            [3u, 3u, 2u, 2u],
+            new[] { Hall, InitialCity.StorageEntityId, Farm, InitialCity.LumberjackEntityId }.Select(building =>
+                city().GetBuildingModel(building).Level
+            )
+        );
+    }
+
+    /// <summary>
+    /// Presses what the guide points at, so many times or until done; he may be quiet for as long as a battle lasts,
+    /// in which he has nothing to point at, and no longer.
+    /// </summary>
+    private static void FollowTheGuideFor(GameDriver game, int presses, Func<bool> done, string when)
+    {
+        var quiet = TimeSpan.Zero;
+        for (var pressed = 0; pressed < presses && !done(); game.Wait(TimeSpan.FromSeconds(0.25)))
+        {
+            if (IntroPlayer.IsPointing(game))
+            {
+                IntroPlayer.FollowTheGuide(game);
+                (pressed, quiet) = (pressed + 1, TimeSpan.Zero);
+                continue;
+            }
+
+            quiet += TimeSpan.FromSeconds(0.25);
+            Assert.True(quiet < TimeSpan.FromSeconds(90), $"{when}, the guide went quiet with work left.");
+        }
+    }
+
     /// <summary>Where the game is ended: in one of the two battles once it is on, or on its victory's first page.</summary>
     private static bool CutHere(string cut, GameState? state, IQuestModel quests)
     {
