@@ -125,6 +125,7 @@ public sealed class PictureTests
                 $"At {width}x{height} the troop at {troop.GetCenterPosition()} shows at {seen}."
             );
         }
+        MarkersKeepOffTheTroops(troops, window);
 
         // Each troop of the player's, on the yard's corners too, takes the line to the enemy's troop across from it.
         Preparation.Choose(game, 0);
@@ -165,8 +166,51 @@ public sealed class PictureTests
                 );
             }
         }
+
+        // Against a troop picked, the enemy's markers widen with what it would deal them, and still keep off the troops.
+        game.Engine.Click(TacticUtilityTests.Aim(model.PlayerTroops.First()));
+        game.Wait(TimeSpan.FromSeconds(0.2));
+        MarkersKeepOffTheTroops(troops, window);
         game.Picture($"Preparation_FullYards_Lines_{width}x{height}");
     }
+
+    /// <summary>
+    /// Every troop's marker shows in the window, covers no troop's figures nor another marker, and stands over its own
+    /// troop or beside it, level with some of its figures, so that it is read as that troop's.
+    /// </summary>
+    private static void MarkersKeepOffTheTroops(List<ECB_Troop> troops, Rect window)
+    {
+        var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
+        var figures = troops.ToDictionary(troop => troop, OnScreen);
+        var placed = new List<Rect>();
+        foreach (var troop in troops)
+        {
+            var marker = markers.MarkerOf(troop)!;
+            Assert.True(marker.SceneObject.IsActive, $"The troop at {troop.GetCenterPosition()} has no marker.");
+            var bounds = marker.SceneObject.Rect.ScreenBounds;
+            Assert.True(window.Contains(bounds), $"The marker at {bounds} leaves the window.");
+            foreach (var (other, seen) in figures)
+                Assert.False(
+                    Overlaps(bounds, seen),
+                    $"The marker at {bounds} covers the troop at {other.GetCenterPosition()}."
+                );
+            var (own, middle) = (figures[troop], bounds.Center);
+            var level = bounds.Min.Y < own.Max.Y && bounds.Max.Y > own.Min.Y && Gap(bounds, own) <= bounds.Width;
+            var over = bounds.Min.Y >= own.Max.Y && middle.X >= own.Min.X && middle.X <= own.Max.X;
+            Assert.True(
+                level || over,
+                $"The marker at {bounds} stands neither beside nor over its troop at {own}, {troop.GetCenterPosition()}."
+            );
+            Assert.All(
+                placed,
+                other => Assert.False(Overlaps(bounds, other), $"The markers at {bounds} and {other} meet.")
+            );
+            placed.Add(bounds);
+        }
+    }
+
+    private static float Gap(Rect a, Rect b) =>
+        Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
 
     /// <summary>
     /// Ten troops of nine and the commander, who stand on the yard's last and first rows from one side to the other:

@@ -20,9 +20,9 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
     public void Show(IScreenPresenter presenter) => SceneObject.SetActive(true);
 
     /// <summary>
-    /// Troops that stand close would have their markers on top of each other. The marker lowest on the screen, over the
-    /// troop nearest the camera, stays where it is; each one behind it moves the shortest way clear of those already
-    /// placed, beside or above one of them, so a crowd's markers stand in a block over it.
+    /// Troops that stand close would have their markers on top of each other's figures. From the troop lowest on the
+    /// screen, the nearest the camera, each marker takes the first clear one of its places (see <see cref="Spot"/>),
+    /// so that none covers a troop or another marker, and each stays by its own troop.
     /// </summary>
     protected override void OnUpdate(TimeSpan deltaTime)
     {
@@ -30,30 +30,67 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
             placed = new Placed[EffectivenessViews.Count];
 
         var count = 0;
+        clearPlaces.Clear();
         foreach (var view in EffectivenessViews)
         {
-            if (view.SceneObject.ActiveSelf && view.Follow())
-                placed[count++] = new Placed(view, view.SceneObject.Rect.ScreenBounds);
+            if (!view.SceneObject.ActiveSelf || !view.Follow(out var figures))
+                continue;
+
+            placed[count++] = new Placed(view, view.SceneObject.Rect.ScreenBounds, figures);
+            clearPlaces.Keep(figures);
         }
 
         SortFromTheBottom(count);
-        clearPlaces.Clear();
-        foreach (var (view, own) in placed.AsSpan(0, count))
+        var window = SceneObject.Rect.ScreenBounds;
+        foreach (var (view, own, figures) in placed.AsSpan(0, count))
         {
-            var clear = clearPlaces.Place(own);
+            var clear = clearPlaces.Place(Spot(view, own, figures, window));
             if (clear.Min != own.Min)
                 view.Transform.Position += new Vector3(clear.Min - own.Min, 0);
         }
     }
 
-    /// <summary>By the bottom edge on the screen, lowest first; an insertion sort, since a frame may allocate nothing.</summary>
+    /// <summary>
+    /// Over the troop's figures, where the marker floats by itself. Where that would cover another troop, a marker
+    /// placed before or leave the window: beside the figures, on the side towards the enemy and then the other, moved
+    /// up or down while its middle stays beside them, or else out past whatever stands there by no more than its own
+    /// width. Where none of those is clear, the nearest clear place to the first.
+    /// </summary>
+    private Rect Spot(EffectivenessView view, Rect own, Rect figures, Rect window)
+    {
+        var above = own with { Min = own.Min with { Y = MathF.Max(own.Min.Y, figures.Max.Y + ClearPlaces.Spacing) } };
+        if (window.Contains(above) && clearPlaces.IsClear(above))
+            return above;
+
+        // The player's army comes from the west, which the camera always has on the left.
+        var towardsEnemy = view.LinkedTroop is { } troop && IsPlayer(troop) ? 1 : -1;
+        return Beside(towardsEnemy) ?? Beside(-towardsEnemy) ?? above;
+
+        // Up or down first, its middle still beside the figures, then out to the side.
+        Rect? Beside(int direction)
+        {
+            var x =
+                direction > 0 ? figures.Max.X + ClearPlaces.Spacing : figures.Min.X - ClearPlaces.Spacing - own.Width;
+            var level = new Rect(new Vector2(x, figures.Center.Y - own.Height / 2), own.Size);
+            var (lowest, highest) = (figures.Min.Y - own.Height / 2, figures.Max.Y - own.Height / 2);
+            var spot =
+                clearPlaces.NearestUpOrDown(level, lowest, highest)
+                ?? clearPlaces.NearestToTheSide(level, direction, own.Width);
+            return spot is { } found && window.Contains(found) ? found : null;
+        }
+    }
+
+    /// <summary>
+    /// By the bottom edge of the troops' figures on the screen, lowest first; an insertion sort, since a frame may
+    /// allocate nothing.
+    /// </summary>
     private void SortFromTheBottom(int count)
     {
         for (var i = 1; i < count; i++)
         {
             var item = placed[i];
             var j = i - 1;
-            for (; j >= 0 && placed[j].Bounds.Min.Y > item.Bounds.Min.Y; j--)
+            for (; j >= 0 && placed[j].Figures.Min.Y > item.Figures.Min.Y; j--)
                 placed[j + 1] = placed[j];
             placed[j + 1] = item;
         }
@@ -197,5 +234,5 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
             );
     }
 
-    private readonly record struct Placed(EffectivenessView View, Rect Bounds);
+    private readonly record struct Placed(EffectivenessView View, Rect Bounds, Rect Figures);
 }

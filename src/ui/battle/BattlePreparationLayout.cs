@@ -90,6 +90,8 @@ public static class BattlePreparationLayout
                     .As(out var armorType),
                 Kit.Outlined(out var dps).Fitted()
             )
+            // Slimmer than a plate elsewhere, so that it fits between the troops of a full yard at every window shape.
+            .Padding(Theme.SmallGap, Theme.TinyGap)
             .PassThrough()
             .Anchor(Align.Center)
             .Named("EffectivenessMarker")

@@ -38,6 +38,35 @@ public sealed class ClearPlacesTests
         AssertApart(placed);
     }
 
+    [Fact]
+    public void A_kept_area_is_left_free_and_a_marker_moved_up_down_or_aside_finds_the_nearest_clear_place_within_reach()
+    {
+        var places = new ClearPlaces();
+        places.Keep(new Rect(100, 100, 40, 40));
+        var marker = new Rect(90, 105, 30, 20);
+        Assert.False(places.IsClear(marker));
+
+        // Below the kept area lies nearer than above it.
+        Assert.Equal(
+            new Vector2(90, 100 - ClearPlaces.Spacing - 20),
+            places.NearestUpOrDown(marker, 0, 200)!.Value.Min
+        );
+        Assert.Equal(new Vector2(90, 140 + ClearPlaces.Spacing), places.NearestUpOrDown(marker, 90, 200)!.Value.Min);
+        Assert.Null(places.NearestUpOrDown(marker, 90, 120));
+
+        Assert.Equal(new Vector2(140 + ClearPlaces.Spacing, 105), places.NearestToTheSide(marker, 1, 60)!.Value.Min);
+        Assert.Equal(
+            new Vector2(100 - ClearPlaces.Spacing - 30, 105),
+            places.NearestToTheSide(marker, -1, 60)!.Value.Min
+        );
+        Assert.Null(places.NearestToTheSide(marker, 1, 40));
+
+        // A marker placed there stands in the way of the next as the kept area does.
+        places.Place(new Rect(144, 110, 30, 20));
+        Assert.Equal(new Vector2(174 + ClearPlaces.Spacing, 105), places.NearestToTheSide(marker, 1, 100)!.Value.Min);
+        Assert.False(places.Place(marker).Overlaps(new Rect(100, 100, 40, 40)));
+    }
+
     private static void AssertApart(List<Rect> placed)
     {
         for (var i = 0; i < placed.Count; i++)
