@@ -138,7 +138,7 @@ public sealed class BattleTemplateTests : IDisposable
     }
 
     [Fact]
-    public void Each_intro_flight_ends_over_the_field_with_its_end_event_and_the_fight_camera_s_field_of_view()
+    public void Each_intro_flight_and_one_for_a_narrower_window_end_over_the_field_with_the_end_event_and_the_fight_s_field_of_view()
     {
         var flights = IntroFlights.All();
         Assert.Equal(3, flights.Count);
@@ -146,12 +146,10 @@ public sealed class BattleTemplateTests : IDisposable
             flights.Select(it => it.AspectRatioLowerLimit).Order(),
             flights.Select(it => it.AspectRatioLowerLimit)
         );
-        foreach (var (index, flight) in flights.Index())
+        var clips = flights.Select(flight => flight.AnimationClip).Append(IntroFlights.ForNarrowerWindow(0.75f));
+        foreach (var (index, clip) in clips.Index())
         {
-            var camera = new SceneObject("Ghost")
-                .With(new Camera())
-                .With(new ClipPlayer(flight.AnimationClip), out var player)
-                .Spawn();
+            var camera = new SceneObject("Ghost").With(new Camera()).With(new ClipPlayer(clip), out var player).Spawn();
             var events = new List<string>();
             player.EventRaised += events.Add;
             engine.Run(IntroFlights.Seconds + 0.2f);

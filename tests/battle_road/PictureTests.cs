@@ -93,6 +93,8 @@ public sealed class PictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(960, 960)]
+    [InlineData(810, 1080)]
     public void Both_full_yards_stand_whole_in_the_window_when_the_flight_ends_and_each_troop_takes_a_tap(
         int width,
         int height

@@ -2,9 +2,10 @@ namespace Game.Art;
 
 /// <summary>
 /// The clips "cameras/battle_intro/&lt;1 | 2 | 3&gt;": a camera's flight over a battlefield before the fight, for windows
-/// from 4:3, from 16:9 and from 21:9. The narrower the window, the farther back the flight ends, so that both yards are
-/// whole in view when it does, looking at the field as <see cref="BattlePlan.Camera"/> does: the player aims the tactic
-/// cards at troops on their last rows too. Without its end event no fight starts.
+/// from 4:3, from 16:9 and from 21:9, and one made for the shape of any narrower window. The narrower the window, the
+/// farther back the flight ends, so that both yards are whole in view when it does, looking at the field as
+/// <see cref="BattlePlan.Camera"/> does: the player aims the tactic cards at troops on their last rows too. Without its
+/// end event no fight starts.
 /// </summary>
 public static class IntroFlights
 {
@@ -12,7 +13,7 @@ public static class IntroFlights
     public const float Seconds = 5;
 
     /// <summary>Width over height from which each flight serves.</summary>
-    public static IReadOnlyList<float> AspectRatios { get; } = [0, 16f / 9 - 0.01f, 21f / 9 - 0.01f];
+    public static IReadOnlyList<float> AspectRatios { get; } = [4f / 3, 16f / 9 - 0.01f, 21f / 9 - 0.01f];
 
     public static void AddTo(ContentLibrary library) =>
         library.AddAssets(Prefix, key => key is ['1' or '2' or '3'] ? Flight(key[0] - '1') : null);
@@ -21,20 +22,33 @@ public static class IntroFlights
     public static IReadOnlyList<AspectRatioBasedAnimation> All() =>
         [.. AspectRatios.Select((ratio, index) => new AspectRatioBasedAnimation(ratio, Flight(index)))];
 
+    public static AnimationClip Flight(int index) =>
+        Flight(
+            $"BattleIntro{index + 1}",
+            AspectRatios[index],
+            index switch
+            {
+                0 => 1.25f,
+                1 => 1,
+                _ => 0.9f,
+            }
+        );
+
+    /// <summary>
+    /// The first flight as it would be made for a window of this shape, narrower than 4:3. One narrower still than 1:4,
+    /// or a minimised window without a size, takes the flight for 1:4.
+    /// </summary>
+    public static AnimationClip ForNarrowerWindow(float aspect) =>
+        Flight("BattleIntroNarrow", aspect > 0.25f ? aspect : 0.25f, 1.25f);
+
     /// <summary>
     /// Sweeps low over the enemy's army, rises behind the player's, and settles over the field far enough back to hold
     /// both armies, each of whose middle stands <see cref="BattlePlan.ArmyDistance"/> from the middle of the field.
     /// </summary>
-    public static AnimationClip Flight(int index)
+    private static AnimationClip Flight(string name, float aspect, float back)
     {
-        var back = index switch
-        {
-            0 => 1.25f,
-            1 => 1,
-            _ => 0.9f,
-        };
         const float army = BattlePlan.ArmyDistance;
-        var end = EndDistanceFor(Math.Max(AspectRatios[index], NarrowestWindow));
+        var end = EndDistanceFor(aspect);
         (float At, Pose Pose, float FieldOfView)[] keys =
         [
             (0, BattlePlan.Looking(new Vector3(army + 1, 1.5f, 9), 10, -62, 30 * back), 40),
@@ -42,15 +56,12 @@ public static class IntroFlights
             (0.7f, BattlePlan.Looking(new Vector3(-army * 0.23f, 0, 3), 30, -10, (63 * back + end) / 2), 32),
             (1, BattlePlan.Looking(EndAim, EndPitch, 0, end), BattlePlan.FieldOfView),
         ];
-        var clip = new AnimationClip($"BattleIntro{index + 1}", Seconds)
+        var clip = new AnimationClip(name, Seconds)
             .Move("", [.. keys.Select(key => new ClipKey(key.At, key.Pose.Position))])
             .Turn("", [.. keys.Select(key => new ClipKey(key.At, Angles(key.Pose)))])
             .Key("", ClipChannel.FieldOfView, [.. keys.Select(key => (ClipKey)(key.At, key.FieldOfView))]);
         return clip.Event(1, AnimationEvents.AnimationDone);
     }
-
-    /// <summary>The narrowest window that the game is laid out for, which the first flight serves.</summary>
-    public const float NarrowestWindow = 4f / 3;
 
     /// <summary>
     /// Where on the field a flight ends looking: a little short of its middle, so that the armies stand higher in the

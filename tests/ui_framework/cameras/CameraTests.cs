@@ -105,6 +105,7 @@ public sealed class CameraTests : WorldTest
     [Theory]
     [InlineData(1280, 720, 3)]
     [InlineData(1024, 768, 1)]
+    [InlineData(900, 1000, 9)]
     public void The_intro_suits_the_window_and_tells_when_it_is_over(int width, int height, float rise)
     {
         Screen.Resize(width, height);
@@ -120,9 +121,11 @@ public sealed class CameraTests : WorldTest
                         Animation = player,
                         AnimationEvents = events,
                         AnimatedGhostCamera = ghost,
-                        LowAspectRatioIntroAnimation = Intro(1.5f, 1),
+                        LowAspectRatioIntroAnimation = Intro(1.3f, 1),
                         MidAspectRatioIntroAnimation = Intro(1.7f, 3),
                         HighAspectRatioIntroAnimation = Intro(2, 5),
+                        // Made for the window's own shape, the narrower the higher.
+                        NarrowerIntroAnimation = aspect => Intro(aspect, 8.1f / aspect).AnimationClip,
                     },
                 }
             )

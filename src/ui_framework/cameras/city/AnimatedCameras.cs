@@ -58,10 +58,19 @@ public interface IAnimatedCameraConfiguration
     Camera AnimatedGhostCamera { get; }
     AnimationEvents AnimationEvents { get; }
 
-    /// <summary>Also for any window narrower than the middle one's limit; its own limit is not consulted.</summary>
+    /// <summary>
+    /// For any window narrower than the middle one's limit; below its own limit only where no
+    /// <see cref="NarrowerIntroAnimation"/> is made.
+    /// </summary>
     AspectRatioBasedAnimation LowAspectRatioIntroAnimation { get; }
     AspectRatioBasedAnimation MidAspectRatioIntroAnimation { get; }
     AspectRatioBasedAnimation HighAspectRatioIntroAnimation { get; }
+
+    /// <summary>
+    /// Makes the intro for a window of this shape, narrower than the low intro's limit, whose sides that intro would
+    /// cut off.
+    /// </summary>
+    Func<float, AnimationClip>? NarrowerIntroAnimation { get; }
 }
 
 public sealed record AnimatedCameraConfiguration : IAnimatedCameraConfiguration
@@ -72,6 +81,7 @@ public sealed record AnimatedCameraConfiguration : IAnimatedCameraConfiguration
     public required AspectRatioBasedAnimation LowAspectRatioIntroAnimation { get; init; }
     public required AspectRatioBasedAnimation MidAspectRatioIntroAnimation { get; init; }
     public required AspectRatioBasedAnimation HighAspectRatioIntroAnimation { get; init; }
+    public Func<float, AnimationClip>? NarrowerIntroAnimation { get; init; }
 }
 
 /// <summary>Plays the intro that suits the window's shape, and follows the camera that it moves.</summary>
@@ -87,10 +97,15 @@ public sealed class AnimatedCameraBehaviour
         animatedGhostCameraTransform = Config.AnimatedGhostCamera.Transform;
         var aspect = (Camera.Main ?? Config.AnimatedGhostCamera).Aspect;
         var intro =
-            aspect >= Config.HighAspectRatioIntroAnimation.AspectRatioLowerLimit ? Config.HighAspectRatioIntroAnimation
-            : aspect >= Config.MidAspectRatioIntroAnimation.AspectRatioLowerLimit ? Config.MidAspectRatioIntroAnimation
-            : Config.LowAspectRatioIntroAnimation;
-        Config.Animation.Clip = AnimationEvents.Marked(intro.AnimationClip);
+            aspect >= Config.HighAspectRatioIntroAnimation.AspectRatioLowerLimit
+                ? Config.HighAspectRatioIntroAnimation.AnimationClip
+            : aspect >= Config.MidAspectRatioIntroAnimation.AspectRatioLowerLimit
+                ? Config.MidAspectRatioIntroAnimation.AnimationClip
+            : aspect < Config.LowAspectRatioIntroAnimation.AspectRatioLowerLimit
+            && Config.NarrowerIntroAnimation is { } narrower
+                ? narrower(aspect)
+            : Config.LowAspectRatioIntroAnimation.AnimationClip;
+        Config.Animation.Clip = AnimationEvents.Marked(intro);
         Follow();
     }
 

@@ -281,6 +281,7 @@ public static class BattleSceneLayout
                         LowAspectRatioIntroAnimation = flights[0],
                         MidAspectRatioIntroAnimation = flights[1],
                         HighAspectRatioIntroAnimation = flights[2],
+                        NarrowerIntroAnimation = IntroFlights.ForNarrowerWindow,
                     },
                 },
                 out intro
