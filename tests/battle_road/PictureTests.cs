@@ -68,12 +68,15 @@ public sealed class PictureTests
         Assert.False(enemy.ExpBar!.IsActive);
 
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        // The mission's enemy fights without a card, and so has no button for one.
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        Assert.Null(model.EnemyTacticCard);
+        Assert.False(hud.EnemyTacticCardButton.SceneObject.IsActive);
         SceneObject[] top =
         [
             hud.PlayerArmyHealthBar.SceneObject,
             hud.EnemyArmyHealthBar.SceneObject,
             hud.PlayerTacticCardButton.SceneObject,
-            hud.EnemyTacticCardButton.SceneObject,
         ];
         foreach (var part in top)
         {

@@ -46,7 +46,7 @@ public sealed class TacticUtilityTests
         Assert.False(line.MainLine.IsActive, "The fight hides the lines.");
         Assert.Contains(troop.Troop, unit => unit.Model.target?.Model.villagerId == enemyId);
 
-        // Each side's card button shows that side's card, and one without a card shows nothing.
+        // Each side's card button shows that side's card, and a side without a card has no button.
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         game.Engine.Click(hud.PlayerTacticCardButton.SceneObject);
         game.Wait(TimeSpan.FromSeconds(0.5));
@@ -55,12 +55,13 @@ public sealed class TacticUtilityTests
         Assert.Equal(texts.GetLocalizedText(model.PlayerTacticCard.NameKey), hud.TacticCardTitle.Text);
         game.Tap("Back to the fight").Wait(TimeSpan.FromSeconds(0.5));
         Assert.False(hud.TacticCardPopup.ActiveSelf);
-        game.Engine.Click(hud.EnemyTacticCardButton.SceneObject);
-        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(model.EnemyTacticCard is not null, hud.EnemyTacticCardButton.SceneObject.IsActive);
         if (model.EnemyTacticCard is { } enemyCard)
+        {
+            game.Engine.Click(hud.EnemyTacticCardButton.SceneObject);
+            game.Wait(TimeSpan.FromSeconds(0.5));
             Assert.Equal(texts.GetLocalizedText(enemyCard.NameKey), hud.TacticCardTitle.Text);
-        else
-            Assert.False(hud.TacticCardPopup.ActiveSelf);
+        }
     }
 
     [Fact]

@@ -48,6 +48,9 @@ public sealed class BattleSimulationPresenter
             logger
         );
         starRatingPresenter = new StarRatingPresenter(model, view.StarRatingView, messageReceiver, logger);
+        // The cards were chosen before the fight: a side that goes without one has no button for it.
+        view.PlayerTacticCardButton.SceneObject.SetActive(model.PlayerTacticCard is not null);
+        view.EnemyTacticCardButton.SceneObject.SetActive(model.EnemyTacticCard is not null);
         listeners
             .On(stateProvider.OnBattleStateChanged, BattleStateChanged)
             .On(view.PlayerTacticCardButton, ShowPlayerTacticCard)
@@ -82,7 +85,7 @@ public sealed class BattleSimulationPresenter
 
     private void ShowEnemyTacticCard() => ShowTacticCard(Model.EnemyTacticCard);
 
-    // Each button shows its own side's card; a side without one has nothing to show.
+    // Each button shows its own side's card.
     private void ShowTacticCard(ITacticCardModel? card)
     {
         if (card is not null)
