@@ -9,7 +9,9 @@ public sealed class EnemyMatchDataWrapper(PlayerMatchProfile profile, IShortClan
 
     public uint GetBattlePoints() => battlePoints;
 
-    /// <summary>Callers spawn only villagers that <see cref="TryGetVillager"/> found: an unknown id is an error.</summary>
+    /// <summary>
+    /// Callers spawn only villagers that <see cref="ProfileDataWrapper.TryGetVillager"/> found: an unknown id is an error.
+    /// </summary>
     public VillagerElement GetVillager(string? elementId) =>
         Profile.Villagers[elementId ?? throw new ArgumentNullException(nameof(elementId))];
 
