@@ -7,7 +7,6 @@ using Game.Engine.TestSupport;
 using Game.Model;
 using Game.Services;
 using Game.UIFramework;
-using Game.Visuals;
 
 namespace Game.Catalog.Tests;
 

@@ -1,4 +1,3 @@
-using Game.TestSupport;
 using Xunit.Abstractions;
 
 namespace Game.Catalog.Tests;

@@ -1,5 +1,4 @@
 using Game.Model;
-using Game.ModelSupport;
 
 namespace Game.Catalog.Tests;
 

@@ -1,4 +1,3 @@
-using Game.Model;
 using Game.ModelSupport;
 
 namespace Game.Catalog.Tests;

@@ -1,5 +1,4 @@
 using Game.Catalog.Army;
-using Game.ModelSupport;
 
 namespace Game.Catalog.Tests;
 

@@ -1,4 +1,3 @@
-using Game.BackendSupport;
 using Game.Buildings.Tests;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Engine.TestSupport;
 using Game.Views;
 

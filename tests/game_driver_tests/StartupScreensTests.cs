@@ -1,4 +1,3 @@
-using Game.Logic.City;
 using Game.ModelSupport;
 using Game.Runtime;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Game.Items.Tests;
 
 /// <summary>The storage's item list with a locked item selected, pictured for looking at.</summary>

@@ -1,5 +1,4 @@
 using Game.Art;
-using Game.Catalog;
 
 namespace Game.App;
 

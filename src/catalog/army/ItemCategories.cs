@@ -1,4 +1,3 @@
-using static Game.Catalog.Army.ArmyLooks;
 using static Game.Catalog.Looks;
 
 namespace Game.Catalog.Army;

@@ -1,5 +1,4 @@
 using static Game.Catalog.Looks;
-using static Game.Catalog.Values;
 
 namespace Game.Catalog;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Backend;
 
 namespace Game.UI;
 

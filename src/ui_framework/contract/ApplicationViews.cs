@@ -1,5 +1,3 @@
-using Game.Backend;
-
 namespace Game.UIFramework;
 
 public interface IInitializationView : IView

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Game.Presenters.Tests;
 
 public sealed class CityPresenterTests : PopupTest

@@ -1,5 +1,3 @@
-using Game.Backend;
-
 namespace Game.Presenters.Tests;
 
 public sealed class LoadingTests : PopupTest

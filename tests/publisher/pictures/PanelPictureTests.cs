@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.App;
 using Game.Driver;
 using Game.Engine;
 using Game.Runtime;

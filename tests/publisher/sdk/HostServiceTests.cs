@@ -1,6 +1,5 @@
 using Game.Engine;
 using Ombrel.Engine;
-using Log = Ombrel.Log;
 
 namespace Game.Publisher.Tests;
 

@@ -1,4 +1,3 @@
-using Ombrel.FilteredLogger;
 using Ombrel.FilteredLoggerConfigurator;
 
 namespace Ombrel.CrossPromo

@@ -1,5 +1,3 @@
-using Game.Engine;
-
 namespace Game.Publisher.Tests;
 
 public sealed class RemoteConfigHandlerTests : IDisposable

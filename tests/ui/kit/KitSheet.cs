@@ -1,5 +1,3 @@
-using Game.Logic.City;
-
 namespace Game.UI.Tests;
 
 /// <summary>Every part of the kit, with made-up content.</summary>

@@ -1,5 +1,3 @@
-using Game.Logic.City;
-
 namespace Game.UI.Tests;
 
 public sealed class FigureTests : UiTest

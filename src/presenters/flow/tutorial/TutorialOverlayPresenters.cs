@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Game.Presenters;
 
 /// <summary>The frame of a cutscene: it tells when it is up, so that the scene can start, and when it is skipped.</summary>

@@ -1,5 +1,3 @@
-using Ombrel.Engine;
-
 namespace Ombrel.CrossPromo;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ombrel.Engine;
 
 namespace Ombrel.CrossPromo;
 

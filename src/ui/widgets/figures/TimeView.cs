@@ -1,5 +1,3 @@
-using Game.Logic.City;
-
 namespace Game.UI;
 
 /// <summary>A time that is left, which never shows less than 00:00.</summary>

@@ -1,5 +1,3 @@
-using Game.Art;
-
 namespace Game.Views;
 
 /// <summary>A building's production: the rate, what waits in its store against the room, and collecting it.</summary>

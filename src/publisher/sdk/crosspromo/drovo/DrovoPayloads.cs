@@ -1,5 +1,3 @@
-using Ombrel.Serialization.Json;
-
 namespace Ombrel.CrossPromo.Drovo;
 
 /// <summary>The "CrossPromo.Drovo" node: the publisher's cross-promotion server and which units to ask it for.</summary>
