@@ -6,6 +6,12 @@ public static class CardLayouts
     public const float Width = 220;
     public const float Height = 280;
 
+    /// <summary>
+    /// Lower than a recipe, which shows a price and a time where the slot shows one line of state, so that the
+    /// refinery's heading over its recipes keeps its size in a window 1080 units high.
+    /// </summary>
+    public const float SlotHeight = 240;
+
     public static SceneObject Generic() =>
         Frame(out var group, out var background, out var name, out var icon, out var button)
             .With(
@@ -61,6 +67,7 @@ public static class CardLayouts
                 out var name,
                 out var icon,
                 out var button,
+                SlotHeight,
                 Kit.Caption("refinery.slot.vacant").As(out var vacant),
                 Kit.Caption("refinery.slot.waiting").As(out var waiting),
                 Kit.Strong("refinery.slot.claim").As(out var claim),
@@ -97,6 +104,16 @@ public static class CardLayouts
         out AnimatedIconView icon,
         out Button button,
         params IEnumerable<SceneObject> below
+    ) => Frame(out group, out background, out name, out icon, out button, Height, below);
+
+    private static SceneObject Frame(
+        out UiGroup group,
+        out Image background,
+        out Label name,
+        out AnimatedIconView icon,
+        out Button button,
+        float height,
+        params IEnumerable<SceneObject> below
     )
     {
         var card = Ui.Box(
@@ -105,7 +122,7 @@ public static class CardLayouts
                 Kit.Stack([AnimatedIconLayout.Build(out icon, Theme.LargeIcon), Kit.Strong(out name), .. below])
                     .Fill(Theme.CardPadding)
             )
-            .Size(Width, Height)
+            .Size(Width, height)
             .Group(out group)
             .Clickable(out button, UIAudioType.ElementClick);
         group.Alpha = 0;

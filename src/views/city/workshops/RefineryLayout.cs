@@ -11,7 +11,7 @@ public static class RefineryLayout
     /// <summary>Both rows of the storage, the refined resources too.</summary>
     private static SceneObject ResourceBar(out SceneObject bar) =>
         Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar))
-            .Height(Theme.ButtonHeight * 2.1f);
+            .Height(Theme.ButtonHeight * 1.95f);
 
     public static SceneObject Build()
     {
