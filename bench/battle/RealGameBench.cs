@@ -74,8 +74,9 @@ public sealed class RealGameBench : IBench
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(3));
         var (players, enemies) = (model.PlayerUnits.Count(), model.EnemyUnits.Count());
 
+        var steps = new List<double>();
         var times = DrawingBench.Time(
-            () => Frame(game),
+            () => Frame(game, steps),
             () =>
             {
                 window.Renderer.DrawAgain();
@@ -83,6 +84,13 @@ public sealed class RealGameBench : IBench
             }
         );
         var calls = window.Renderer.LastFrame.DrawCalls;
+        // What the fight's frame does besides the redraw. Without a graphics card the renderer's threads go on filling the
+        // last picture during the step, so the two overlap and their sum can exceed the frame.
+        var step = steps.Order().ElementAt(steps.Count / 2);
+        Console.Error.WriteLine(
+            $"Of the fight's frame of {times[0]:0.0} ms, input and the engine's step take {step:0.0} ms, beside a bare "
+                + $"redraw of {times[1]:0.0} ms."
+        );
         var megabytes = Process.GetCurrentProcess().PeakWorkingSet64 / 1024.0 / 1024;
         // Where the memory is, beside the figure: the managed heap, and the rest (pictures, meshes, the renderer).
         Console.Error.WriteLine(
@@ -231,11 +239,14 @@ public sealed class RealGameBench : IBench
     /// loop waits out the rest of each frame at the player's frame-rate setting, 30 frames a second unless 60 is
     /// chosen; frames back to back show what the renderer can hold, whatever that setting.
     /// </summary>
-    private static void Frame(GameDriver game)
+    /// <param name="steps">Where to note the milliseconds of the input and the engine's step, if anywhere.</param>
+    private static void Frame(GameDriver game, List<double>? steps = null)
     {
         var window = game.Window!;
+        var start = Stopwatch.GetTimestamp();
         window.Poll();
         game.Engine.Step();
+        steps?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         window.Renderer.Draw();
         window.Present();
     }
