@@ -116,7 +116,7 @@ public sealed partial class Monkey
     private void NoteGuidedFight()
     {
         var fighting = Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState;
-        guidedFight = fighting && hasBeenHome && (guidedFight || IsGuided());
+        guidedFight = fighting && (guidedFight || IsGuided());
         soughtFight &= fighting;
     }
 

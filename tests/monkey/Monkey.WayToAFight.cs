@@ -1,3 +1,5 @@
+using Game.Battle;
+
 namespace Game.Monkey.Tests;
 
 /// <summary>
@@ -84,6 +86,11 @@ public sealed partial class Monkey
                 game.Wait(TimeSpan.FromSeconds(1));
         }
     }
+
+    /// <summary>Whether a fight is under way, past its preparation.</summary>
+    internal bool Fights =>
+        Session?.StateMachine.CurrentPlayState is BattleGameState { Model: IBattleStateProvider provider }
+        && provider.CurrentBattleState == BattleState.Combat;
 
     private void TapOnTheWay(string what, Vector2 point)
     {

@@ -122,9 +122,9 @@ public sealed partial class Monkey : IDisposable
     private bool hasBeenHome;
 
     /// <summary>
-    /// Whether the guide has shown himself in the fight under way, once the player has been in the city. A person wins
-    /// the guide's fight by fighting it out: one retreated from is lost, and the guide only sends the player into it
-    /// again. The intro's fights, whose loss leads on to the camp, are left by retreat as any other.
+    /// Whether the guide has shown himself in the fight under way. A person wins the guide's fight by fighting it out:
+    /// one retreated from is lost, and the guide only sends the player into it again, as the intro sends him into its
+    /// lost fights until they are won.
     /// </summary>
     private bool guidedFight;
 
@@ -164,6 +164,7 @@ public sealed partial class Monkey : IDisposable
             try
             {
                 Pick()(this);
+                NoteGuidedFight();
                 JudgeLayout();
                 if ((index + 1) % BurstLength == 0)
                     GoHome();

@@ -1,4 +1,5 @@
 using Game.Catalog;
+using Game.Views;
 
 namespace Game.Monkey.Tests;
 
@@ -9,9 +10,15 @@ public sealed class WayHomeTests
     public void A_lost_result_that_offers_only_the_way_back_is_left_by_it()
     {
         // A new player starts in the intro's first battle, whose result, once it is given up, offers only the way
-        // back to the camp: no Back, Close or Next.
+        // back: no Back, Close or Next. The monkey fights the guide's fights out, so it is given up here.
         using var monkey = new Monkey(1, null);
-        for (var press = 0; press < 40 && !OnlyTheWayBack(monkey); press++)
+        for (var press = 0; press < 40 && !monkey.Fights; press++)
+            monkey.PressHome(press);
+        var retreat = Scenes.Get<BattleSceneView>()!.RetreatButton.SceneObject.Rect.ScreenBounds.Center;
+        monkey.Game.Engine.PressAt(retreat);
+        monkey.Game.Wait(TimeSpan.FromSeconds(2));
+        monkey.Game.Engine.Release();
+        for (var press = 0; press < 10 && !OnlyTheWayBack(monkey); press++)
             monkey.PressHome(press);
         Assert.True(OnlyTheWayBack(monkey), "The intro's battle was not given up.");
 

@@ -1,4 +1,3 @@
-using Game.Battle;
 using Game.Catalog;
 
 namespace Game.Monkey.Tests;
@@ -10,14 +9,14 @@ public sealed class WayToAFightTests
     public void A_fight_set_out_for_from_the_city_is_fought_out_and_its_result_left()
     {
         using var monkey = new Monkey(7, PreparedCities.Settled);
-        for (var tries = 0; tries < 6 && !Fighting(monkey); tries++)
+        for (var tries = 0; tries < 6 && !monkey.Fights; tries++)
         {
             monkey.HeadForAFight();
-            if (!Fighting(monkey))
+            if (!monkey.Fights)
                 monkey.GoHome();
         }
         var battle = Assert.IsType<BattleGameState>(monkey.Session!.StateMachine.CurrentPlayState);
-        Assert.True(Fighting(monkey), "The way to a fight did not start one.");
+        Assert.True(monkey.Fights, "The way to a fight did not start one.");
 
         for (var tries = 0; tries < 4 && !monkey.IsHome(); tries++)
             monkey.GoHome();
@@ -26,7 +25,20 @@ public sealed class WayToAFightTests
         Assert.NotEqual(MatchResult.Retreat, battle.Model!.MatchResult);
     }
 
-    private static bool Fighting(Monkey monkey) =>
-        monkey.Session?.StateMachine.CurrentPlayState is BattleGameState { Model: IBattleStateProvider provider }
-        && provider.CurrentBattleState == BattleState.Combat;
+    [Fact]
+    public void A_new_players_play_leads_through_the_intro_and_the_guides_fights_to_his_city()
+    {
+        // The guide's fights, in the intro as in the city, are fought out, since one given up is only fought again;
+        // the people are chosen by the monkey's own clicks, and the camp is left by a fight set out for and won. None of
+        // them is given up on the way.
+        using var monkey = new Monkey(3, null);
+        for (var bursts = 0; bursts < 30 && !monkey.IsHome(); bursts++)
+            monkey.Play(25);
+
+        Assert.True(monkey.IsHome(), $"The monkey is still on {monkey.Game.TopScreen}.");
+        var fights = monkey
+            .Session!.StateMachine.CityModel.CityEcs.GetSystem<MatchSystem>()
+            .MachHistory.CampaignMatches;
+        Assert.DoesNotContain(fights, fight => fight.Result == MatchResult.Retreat);
+    }
 }
