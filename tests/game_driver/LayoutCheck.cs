@@ -14,7 +14,7 @@ namespace Game.Driver;
 /// <item>A text that players wrote (a label without the game's tags) may end in the "…" that the kit gives it; the
 /// game's own texts must fit whole.</item>
 /// <item>Inside a scroll view, a row or text may reach beyond the viewport, since scrolling brings it in; so may a
-/// bubble that follows a point of the world, or flies from one, beyond the window's edge, or under the controls over
+/// bubble that follows a point of the world, or flies from one, or a fighter's health bar, beyond the window's edge, or under the controls over
 /// the world that are painted over it, since the camera brings it clear.</item>
 /// <item>A control that covers the whole window catches taps beside everything else (tap anywhere to go on), so it
 /// overlaps nothing; nor does a catcher that shows nothing and lies under other controls, since it only takes the taps
@@ -154,8 +154,14 @@ public static class LayoutCheck
             ? label.ScreenTextBounds.Intersection(label.Rect.ScreenBounds)
             : label.ScreenTextBounds;
 
-    /// <summary>A bubble over a point of the world, which moves with the camera beneath what is pinned to the window.</summary>
-    private static bool FollowsTheWorld(Reach reach) => reach.Scroll?.Get<FloatingElement>() is not null;
+    /// <summary>
+    /// A bubble over a point of the world, or a fighter's health bar over him, which moves with the camera beneath what
+    /// is pinned to the window.
+    /// </summary>
+    private static bool FollowsTheWorld(Reach reach) => reach.Scroll is { } node && IsOverTheWorld(node);
+
+    private static bool IsOverTheWorld(SceneObject node) =>
+        node.Get<FloatingElement>() is not null || node.Get<UnitHealthBarView>() is not null;
 
     private static Rect VisiblePart(Shown found) => found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
 
@@ -172,7 +178,7 @@ public static class LayoutCheck
             reach = reach with { Clip = reach.Clip.Intersection(ClipBounds(clip)) };
         // A bubble whose hold on the world is let go, as one that flies to the resource bar once pressed, sets out
         // from where the world had put it, beyond the window's edge as that may be.
-        if (seen.ScrollContents.Contains(node) || node.Get<FloatingElement>() is not null)
+        if (seen.ScrollContents.Contains(node) || IsOverTheWorld(node))
             reach = reach with { Scroll = node, Panel = null };
         else if (!InFlow(node))
             reach = reach with { Panel = null };

@@ -146,6 +146,23 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_fighters_health_bar_follows_him_beyond_the_windows_edge_but_a_label_pinned_there_is_cut_off()
+    {
+        // A fighter who has run past the right edge still carries his bar and the number of the damage he took.
+        var screen = Ui.Screen(
+            "Battle",
+            Ui.Box("HealthBars", HealthBar().Anchor(Align.Right, -30, 0)).Fill().PassThrough(),
+            Ui.Label("Retreat").Size(120, 30).Anchor(Align.Right, -60, 100)
+        );
+
+        var faults = LayoutCheck.Faults([Show(screen)]);
+        Assert.True(faults.Count == 1, string.Join("\n", faults));
+        var fault = faults[0];
+        Assert.Contains("\"Retreat\"", fault);
+        Assert.Contains("is cut off", fault);
+    }
+
+    [Fact]
     public void A_card_lifted_over_the_list_lets_the_pointer_pass_and_covers_no_control_under_it()
     {
         var screen = Ui.Screen(
@@ -200,6 +217,25 @@ public sealed class LayoutCheckTests : IDisposable
 
     /// <summary>A button over a point of the world, as a producer's bubble to collect.</summary>
     private static SceneObject Bubble(string name) => Button(name).With(new FloatingElement());
+
+    private static SceneObject HealthBar() =>
+        Ui.Box(
+                "UnitHealthBar",
+                Ui.Image(out var track, null, Color.Gray).Fill(),
+                Ui.Image(out var impact, null, Color.White).Fill(),
+                Ui.Image(out var health, null, Color.Red).Fill(),
+                Ui.Label(out var number, "31").Size(60, 40).Anchor(Align.Top, 0, -40)
+            )
+            .Size(64, 9)
+            .With(
+                new UnitHealthBarView
+                {
+                    DamageNumberText = number,
+                    BackgroundImage = track,
+                    HealthBar = health,
+                    ImpactBar = impact,
+                }
+            );
 
     private static SceneObject Card() => Ui.Box("Card").Size(120, 90).Background(Color.Gray);
 
