@@ -101,5 +101,6 @@ public sealed class EpochPictureTests
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"Epochs_{width}x{height}");
 
         Assert.True(game.Shows("Current Epoch") && game.Shows("Passed"));
+        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<EpochDetailsView>().Single().SceneObject));
     }
 }

@@ -14,7 +14,7 @@ public sealed class ShopPictureTests
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
-        TheResourceBarShowsWhole(Scenes.GetAll<ShopView>().Single().SceneObject);
+        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ShopView>().Single().SceneObject));
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
         TheCardsLabelsKeepWithinTheirSides();
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
@@ -24,7 +24,7 @@ public sealed class ShopPictureTests
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopDetailsPresenter>(app.Session.Screens.CurrentPresenter);
         game.Picture($"ShopDetails_{width}x{height}");
-        TheResourceBarShowsWhole(Scenes.GetAll<ShopDetailsView>().Single().SceneObject);
+        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ShopDetailsView>().Single().SceneObject));
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
@@ -158,25 +158,5 @@ public sealed class ShopPictureTests
                     $"A tag at {pair.Tag} stands out of its card at {pair.Card}."
                 )
         );
-    }
-
-    /// <summary>Every counter of a screen's resource bar, and the refined goods' toggle, shows whole without scrolling.</summary>
-    private static void TheResourceBarShowsWhole(SceneObject screen)
-    {
-        var counters = screen
-            .Find("ResourceBar")!
-            .GetAllInChildren<Button>()
-            .Select(button => button.SceneObject)
-            .Where(counter => counter.IsActive)
-            .ToList();
-        Assert.Contains(counters, counter => counter.Name == "ToggleRefined");
-        foreach (var counter in counters)
-        {
-            var (bounds, seen) = (counter.Rect.ScreenBounds, Canvas.VisibleBounds(counter));
-            Assert.True(
-                seen.Width >= bounds.Width - 1 && seen.Height >= bounds.Height - 1,
-                $"The counter {counter.Name} of {screen.Name} at {bounds} is cut to {seen}."
-            );
-        }
     }
 }

@@ -15,6 +15,7 @@ public sealed class WorkshopPictureTests
 
         WorkshopPlay.TapBuilding(game, RefineryEntityId).Tap("OptionRefinery").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"RefineryIdle{width}x{height}");
+        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<RefineryScreenView>().Single().SceneObject));
         var recipe = refinery.AvailableRecipes[0];
         WorkshopPlay.Stock(city, city.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>().CraftingCost, 5);
         for (var slot = 0; slot < refinery.AvailableRefiningSlots; slot++)
@@ -55,6 +56,7 @@ public sealed class WorkshopPictureTests
         var technology = university.GetTechnology(open.Id)!;
         WorkshopPlay.Stock(city, technology.UpgradeCost, 1);
         game.Tap(open.SceneObject.Name).Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchDetails{width}x{height}");
+        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ResearchDetailsScreen>().Single().SceneObject));
         game.Tap("StartResearch").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchRunning{width}x{height}");
         Assert.True(technology.ResearchInProgress);
     }
@@ -72,6 +74,7 @@ public sealed class WorkshopPictureTests
         var item = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems.First(item => item.CanUpgrade);
         game.Tap("Item_" + item.EntityId).Tap("Upgrade").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"ForgeUpgrade{width}x{height}");
+        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ForgeUpgradeScreenView>().Single().SceneObject));
         for (var tap = 0; tap < 30 && item.CanUpgrade; tap++)
         {
             if (city.EcsAccessor.TryGetComponent<UpgradableComponent>(item.EntityId, out var upgradable))
