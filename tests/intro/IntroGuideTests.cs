@@ -109,6 +109,39 @@ public sealed class IntroGuideTests
     }
 
     [Fact]
+    public void The_guides_finger_on_a_level_ups_continue_closes_it_when_pressed_as_soon_as_it_shows()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+
+        // The hall's end and the assignment's claim each bring a level: the finger on its Continue is pressed the
+        // moment it points, and the level-up goes, rather than only showing its reward and staying over the screens
+        // that the guide points at next.
+        var continued = 0;
+        for (var frame = 0; frame < 60_000 && play.CityModel.QuestModel.GetValue("tutorial.city.assign") == 0; frame++)
+        {
+            var pointsAtContinue =
+                IntroPlayer.IsPointing(game)
+                && session()?.Screens.CurrentPresenter
+                    is TutorialFingerButtonPresenter { ButtonComponentPath: QuestVariableProvider.LevelUpContinue };
+            if (pointsAtContinue)
+            {
+                game.Tap("Catcher").Wait(TimeSpan.FromSeconds(0.5));
+                Assert.NotEqual(true, Scenes.Get<PlayerLevelUpView>()?.SceneObject.IsActive);
+                continued++;
+            }
+            else if (frame % 15 == 0)
+                IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+        }
+
+        Assert.Equal(2, continued);
+    }
+
+    [Fact]
     public void The_guides_finger_on_a_buttons_of_a_buildings_ring_stands_on_that_button_from_the_frame_it_shows()
     {
         var app = new RealApplication(startCity: null);

@@ -70,6 +70,23 @@ public sealed class FingerStepTests
     }
 
     [Fact]
+    public void A_finger_whose_target_is_there_from_the_start_points_at_it_once_its_delay_is_over()
+    {
+        // As a level-up's Continue, which only shows the reward when it is pressed at once.
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.searchDelayTime = 2;
+        var app = new TutorialApplication(TutorialApplication.Scenario("due", step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("due");
+
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        Assert.False(game.Shows("Catcher"));
+        game.Wait(TimeSpan.FromSeconds(0.8)).Tap("Catcher");
+
+        Assert.Equal(["Target"], app.Playground.Pressed);
+    }
+
+    [Fact]
     public void A_path_that_finds_nothing_is_logged_with_its_path_and_the_tutorial_goes_on()
     {
         var app = new TutorialApplication(

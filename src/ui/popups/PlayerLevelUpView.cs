@@ -17,7 +17,9 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
     public required SceneObject RewardMarker { get; init; }
     public required FeatureListView NextFeatureListView { get; init; }
     public required RewardListView NextRewardListView { get; init; }
-    public float RewardShowDelay { get; init; } = 1;
+    public const float DefaultRewardShowDelay = 1;
+
+    public float RewardShowDelay { get; init; } = DefaultRewardShowDelay;
 
     protected override void OnShow(PlayerLevelUpPresenter presenter)
     {

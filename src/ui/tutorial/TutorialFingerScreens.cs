@@ -3,9 +3,10 @@ namespace Game.UI;
 /// <summary>
 /// A finger screen looks for its target a few times, as the screen under it may still be loading, then points at it.
 /// A target that never comes on its open screen is logged as an error, one on a screen that is not shown only noted,
-/// and either way the step counts as done, so that the tutorial never stalls. A step's delay is the time its target
-/// may take to come, as the end of a running upgrade does: the finger looks for it all through that time too, and
-/// points at it the moment that it shows, since its layer holds every other control meanwhile.
+/// and either way the step counts as done, so that the tutorial never stalls. A step's delay is the time until its
+/// target is due. One that the game shows only then, as the end of a running upgrade, is looked for all through that
+/// time and pointed at the moment that it shows, since the finger's layer holds every other control meanwhile; one
+/// that is there from the start waits out the delay.
 /// </summary>
 public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresenter>
     where TPresenter : class
@@ -51,11 +52,15 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
     {
         var delay = FirstSearchDelay(presenter);
         yield return Delay(MathF.Min(delay, SettleTime));
+
+        // A target that is there at once is not due before the delay, as a level-up's Continue, whose first press only
+        // shows the reward; one that is still to come is pointed at as soon as it does.
+        var comesLater = TutorialUtils.FindElementByPath<Transform>(PathOf(presenter)) is null;
         for (var due = delay - SettleTime; due > 0; due -= DueLookInterval)
         {
             if (Presenter != presenter)
                 yield break;
-            if (TrySetUp(presenter))
+            if (comesLater && TrySetUp(presenter))
                 yield break;
             yield return Delay(MathF.Min(due, DueLookInterval));
         }

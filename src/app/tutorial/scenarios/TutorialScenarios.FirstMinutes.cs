@@ -33,7 +33,7 @@ public static partial class TutorialScenarios
             "city.fight",
             "city.assign",
             [Is(QuestVariableProvider.LevelUpShown, 1)],
-            [Press(PlayerLevelUp, FingerDirection.Right), .. Fight]
+            [ContinueTheLevelUp(), .. Fight]
         ),
         Once(
             "city.first_victory",
@@ -194,7 +194,7 @@ public static partial class TutorialScenarios
                 "progress.c1.hall",
                 "tutorial.city.upgrade.1",
                 ["tutorial.city.upgrade.2"],
-                [Press(PlayerLevelUp, FingerDirection.Right)],
+                [ContinueTheLevelUp()],
                 []
             ),
             new(

@@ -112,7 +112,7 @@ public static partial class TutorialScenarios
                 pair.Next.Name,
                 pair.Before.Name,
                 [Is(pair.Before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 1)],
-                [Press(PlayerLevelUp, FingerDirection.Right), .. ClaimTheTask(), .. pair.Next.FromTheStart]
+                [ContinueTheLevelUp(), .. ClaimTheTask(), .. pair.Next.FromTheStart]
             ),
         ];
 

@@ -108,6 +108,13 @@ public static partial class TutorialScenarios
     private const string RewardCollect = "RewardPopup/Window/Row/Button";
     private const string PlayerLevelUp = QuestVariableProvider.LevelUpContinue;
 
+    /// <summary>
+    /// The level-up's Continue, once its reward has come in: pressed before that, as a finger is pressed at once, it
+    /// only shows the reward, and the level-up stays over the screens that the guide points at next.
+    /// </summary>
+    private static FingerButtonTutorialStep ContinueTheLevelUp() =>
+        Press(PlayerLevelUp, FingerDirection.Right, PlayerLevelUpView.DefaultRewardShowDelay + 0.2f);
+
     /// <summary>The task in the corner, done: its claim, and the reward taken.</summary>
     private static BaseTutorialStep[] ClaimTheTask() => [PressClaim(), Press(RewardCollect, FingerDirection.Right)];
 
@@ -116,7 +123,7 @@ public static partial class TutorialScenarios
     /// reward, which is taken once it has gone.
     /// </summary>
     private static BaseTutorialStep[] ClaimTheTaskAndLevelUp() =>
-        [PressClaim(), Press(PlayerLevelUp, FingerDirection.Right), Press(RewardCollect, FingerDirection.Right)];
+        [PressClaim(), ContinueTheLevelUp(), Press(RewardCollect, FingerDirection.Right)];
 
     private static FingerButtonTutorialStep PressClaim() => Press(Quest + "ClaimQuest", FingerDirection.Right);
 
