@@ -95,6 +95,8 @@ public sealed class ShopPictureTests
         game.Wait(TimeSpan.FromSeconds(0.2)).Tap("ToggleRefined").Wait(TimeSpan.FromSeconds(1));
         Assert.True(shop.StorageResourcesView.AreRefinedResourcesShown);
         game.Picture($"ShopRefined_{width}x{height}");
+        // The late city's amounts run to six digits: they read smaller rather than push the bar into scrolling.
+        Assert.Empty(ResourceBarCheck.CutCounters(shop.SceneObject));
 
         var viewport = bar.Viewport.ScreenBounds;
         var counters = shop

@@ -27,7 +27,8 @@ public static class StorageResourcesLayout
 
     /// <summary>
     /// Narrower than the kit's counter, so that the eight base goods and the player's header share the top of a
-    /// 1920-unit screen; seven digits still fit beside the icon.
+    /// 1920-unit screen. A counter never grows past it: a longer amount reads smaller instead, so that the bar keeps
+    /// its width and needs no scrolling on the screens that are made as wide as it.
     /// </summary>
     public const float EntryWidth = 150;
 
@@ -76,6 +77,7 @@ public static class StorageResourcesLayout
             // The icon stands out over the plate's left edge, so the amount may begin closer to it.
             .Padding(new Insets(Theme.Icon - Theme.SmallGap + Theme.TinyGap, 0, Theme.SmallGap, 0))
             .MinSize(EntryWidth)
+            .MaxSize(EntryWidth)
             .Clickable(out var button)
             .Named(resource.Icon);
         icon.Sprite = SvgSprites.Load("icons/resources/" + resource.Icon);
