@@ -90,7 +90,7 @@ public sealed class ShopPictureTests
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         var shop = Scenes.GetAll<ShopView>().Single();
         var bar = shop.StorageResourcesView.SceneObject.GetInParents<ScrollView>()!;
-        // The toggle stands at the end of the bar, which scrolls where the window is narrow.
+        // The toggle stands at the end of the bar, in view even were the bar to scroll.
         bar.SetNormalized(Axis.Horizontal, 1);
         game.Wait(TimeSpan.FromSeconds(0.2)).Tap("ToggleRefined").Wait(TimeSpan.FromSeconds(1));
         Assert.True(shop.StorageResourcesView.AreRefinedResourcesShown);
