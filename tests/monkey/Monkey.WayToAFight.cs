@@ -15,6 +15,8 @@ public sealed partial class Monkey
     /// <summary>Longer than the flight over the field before a fight, with the guide's lines over it.</summary>
     private const int PreparationSeconds = 30;
 
+    private const string Fight = "Fight!";
+
     /// <summary>
     /// What leads on towards a fight, nearest to it first: the start, one of the three cards that it offers, the
     /// mission's start, the march out past a formation that is not full, the yard's way to battle and the map.
@@ -27,8 +29,6 @@ public sealed partial class Monkey
     /// camp leads to the city only through a won one.
     /// </summary>
     private bool soughtFight;
-
-    private const string Fight = "Fight!";
 
     /// <summary>
     /// From the city, taps along the way to a fight: what leads on where it shows, else any control, as a chapter or

@@ -4,9 +4,10 @@ namespace Game.Monkey.Tests;
 
 /// <summary>
 /// Plays the real game at random, as a child or a cat would: clicks anywhere and on what can be clicked, drags, the
-/// wheel, keys and typing, waits, restarts of the whole game, and the wall clock jumping either way. Everything comes
-/// from one seed, so a run that fails can be played again up to the action that broke it. After each burst of actions
-/// it makes sure that Escape, Back or Close leads back to the city within a few presses.
+/// wheel, keys and typing, waits, restarts of the whole game, the wall clock jumping either way, and now and then the
+/// way to a fight, which lies too many right taps away to be found at random. Everything comes from one seed, so a run
+/// that fails can be played again up to the action that broke it. After each burst of actions it makes sure that
+/// Escape, Back or Close leads back to the city within a few presses.
 /// </summary>
 public sealed partial class Monkey : IDisposable
 {
