@@ -144,6 +144,25 @@ public sealed class ResearchScreenTests : IDisposable
         game.Press(Key.Escape);
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
     }
+
+    [Fact]
+    public void A_first_level_that_reads_as_the_level_before_it_is_told_once()
+    {
+        var localizer = GameTexts.CreateLocalizer();
+        // Before its first level a technology's description and its next level's read the same.
+        var technology = Technologies
+            .Table.Select(row => University.GetTechnology(Technologies.Of(row.Key))!)
+            .First(tech => tech is { Level: 0, IsLockedByTree: false, IsLockedByUniversity: false });
+        var description = technology.GetDescription(localizer);
+        Assert.Equal(description, technology.GetUpgradeDescription(localizer));
+
+        OpenUniversity();
+        Reveal(technology.Id).Tap(NodeOf(technology.Id));
+        Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
+        Assert.Single(game.TextsOnTop, text => text == description);
+        Assert.Contains("0", game.TextsOnTop);
+        Assert.Contains("1", game.TextsOnTop);
+    }
 }
 
 /// <summary>A university still low for much of its tree, as in a city not long settled.</summary>
