@@ -60,6 +60,11 @@ public sealed class ItemCardTests : IDisposable
 
         Assert.Equal(sword.Name, card.ItemName.Text);
         Assert.Equal("Legendary", card.ItemRarity.Text);
+        // The rarity stands on its look's backdrop, fitted to the name once it is laid out.
+        var look = ItemCardsSettingsScheme.Default.LegendaryItem;
+        Assert.True(card.RarityBorder!.SceneObject.IsActive);
+        Assert.Same(look.RarityOutline, card.RarityBorder.Sprite);
+        Assert.Equal(card.ItemRarity.TextBounds.Size + look.RarityBackOffset, card.RarityBorder.SceneObject.Rect.Size);
         Assert.Equal($"{sword.GetPower().AsLong}     {sword.GetLevelString()}", card.ItemParams.Text);
         Assert.Equal([sword.Hands == 1, sword.Hands == 2], card.HandMarkObjects.Select(marker => marker.ActiveSelf));
         Assert.Equal(card.SecondMarkerOffset, card.UpgradeMarker.Rect.AnchoredPosition);

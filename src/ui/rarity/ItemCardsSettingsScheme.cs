@@ -47,10 +47,14 @@ public sealed class ItemCardsSettingsScheme
                 BorderColor = Theme.Rarities[rank],
                 RarityColor = Theme.Rarities[rank].Shaded(RarityColorScheme.OnParchment),
                 HandMarkerColor = Theme.Rarities[rank],
+                RarityOutline = Skin.Pill,
             };
     }
 
-    /// <summary>One look. Colours are for text on the card's parchment.</summary>
+    /// <summary>
+    /// One look. Colours are for text on the card's parchment. A backdrop whose picture is not set stays hidden: the
+    /// text outline lies behind the name, the properties and the requirements, the rarity outline behind the rarity.
+    /// </summary>
     public sealed record CardData
     {
         public Sprite? Background { get; init; }
@@ -63,5 +67,11 @@ public sealed class ItemCardsSettingsScheme
         public Color HandMarkerColor { get; init; } = Theme.FadedInk;
         public Color NameColor { get; init; } = Theme.Ink;
         public Color RarityColor { get; init; } = Theme.FadedInk;
+
+        // How much wider and taller than its text each backdrop is.
+        public Vector2 NameBackOffset { get; init; }
+        public Vector2 RarityBackOffset { get; init; } = new(24, 6);
+        public Vector2 ParamsBackOffset { get; init; }
+        public Vector2 RequirementsBackOffset { get; init; }
     }
 }

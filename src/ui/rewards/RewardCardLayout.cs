@@ -57,7 +57,7 @@ public static class RewardCardLayout
                             )
                             .Size(picture),
                         Kit.Strong(out var name),
-                        Kit.Caption(out var rarity).Fitted(),
+                        CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
                         Kit.Caption(out var properties).Fitted()
                     )
                     .Fill(padding),
@@ -73,6 +73,7 @@ public static class RewardCardLayout
                 {
                     ItemNameLabel = name,
                     RarityNameLabel = rarity,
+                    RarityBorder = rarityBack,
                     PropertiesLabel = properties,
                     ItemImage = image,
                     VillagerPortraitView = portrait,

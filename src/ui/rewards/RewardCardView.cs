@@ -8,6 +8,8 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     private IBlueprintAccessor? blueprintCatalog;
     private ILootBoxDropInfo? dropInfo;
     private LootBoxInfoPopupPresenter? lootBoxInfoPopupPresenter;
+    private ItemCardsSettingsScheme.CardData? shownLook;
+    private Routine? backdropFitting;
 
     public bool ShowItemName { get; init; } = true;
     public bool ShowCompactAmount { get; init; }
@@ -24,6 +26,11 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public required AnimatedIconView TypeIcon { get; init; }
     public required Image BackgroundImage { get; init; }
     public required Image OuterBorderImage { get; init; }
+
+    /// <summary>Behind the title, the rarity and the properties; a card may do without any of them.</summary>
+    public Image? NameBorder { get; init; }
+    public Image? RarityBorder { get; init; }
+    public Image? PropertiesBorder { get; init; }
     public required Button ItemButton { get; init; }
     public required IReadOnlyList<Image> HandMarkerImages { get; init; }
 
@@ -50,7 +57,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ShowPicture(data);
         ShowTitle(data, look);
 
-        RarityNameLabel.SceneObject.SetActive(ShowsDetails && data.Rarity.HasValue);
+        CardBackdrop.SetShown(RarityNameLabel, RarityBorder, ShowsDetails && data.Rarity.HasValue);
         if (data.Rarity is { } rarity)
         {
             RarityNameLabel.Color = look.RarityColor;
@@ -79,6 +86,8 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         dropInfo = data.LootBoxDropInfo;
         for (var index = 0; index < HandMarkers.Count; index++)
             HandMarkers[index].SetActive(data.Hands == index + 1);
+
+        ShowBackdrops(look, hasTitle: ItemNameLabel.SceneObject.ActiveSelf);
     }
 
     public void Hide() => SceneObject.SetActive(false);
@@ -140,6 +149,34 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ItemNameLabel.SceneObject.SetActive(title is not "");
         ItemNameLabel.Text = title;
         ItemNameLabel.Color = look.NameColor;
+    }
+
+    private void ShowBackdrops(ItemCardsSettingsScheme.CardData look, bool hasTitle)
+    {
+        CardBackdrop.Show(NameBorder, look.TextOutline, hasTitle);
+        CardBackdrop.Show(RarityBorder, look.RarityOutline, RarityNameLabel.SceneObject.ActiveSelf);
+        CardBackdrop.Show(PropertiesBorder, look.TextOutline, PropertiesLabel.SceneObject.ActiveSelf);
+        shownLook = look;
+        FitBackdrops();
+        backdropFitting?.Stop();
+        backdropFitting = SceneObject.IsActive ? StartRoutine(FitBackdropsLater()) : null;
+    }
+
+    private void FitBackdrops()
+    {
+        if (shownLook is not { } look)
+            return;
+
+        CardBackdrop.Fit(NameBorder, ItemNameLabel, look.NameBackOffset);
+        CardBackdrop.Fit(RarityBorder, RarityNameLabel, look.RarityBackOffset);
+        CardBackdrop.Fit(PropertiesBorder, PropertiesLabel, look.ParamsBackOffset);
+    }
+
+    private IEnumerator<Wait> FitBackdropsLater()
+    {
+        yield return Wait.Frame;
+        FitBackdrops();
+        backdropFitting = null;
     }
 
     private void OpenLootBoxInfo()

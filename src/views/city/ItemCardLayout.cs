@@ -23,7 +23,7 @@ public static class ItemCardLayout
                         Ui.Box("Picture", AnimatedIconLayout.Build(out var image, Picture).Anchor(Align.Center))
                             .Size(Picture),
                         Kit.Strong(out var name),
-                        Kit.Caption(out var rarity).Fitted(),
+                        CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
                         Kit.Caption(out var properties).Fitted(),
                         Kit.Caption(out var requirements).Fitted(),
                         Kit.Caption(out var status).Fitted()
@@ -61,6 +61,7 @@ public static class ItemCardLayout
                     ItemParams = properties,
                     RequirementsText = requirements,
                     ItemRarity = rarity,
+                    RarityBorder = rarityBack,
                     ItemStatus = status,
                     BackgroundImage = background,
                     BorderOuter = border,

@@ -11,6 +11,8 @@ public sealed class ItemCardView : SceneObjectView
     private ILocalizer? localizer;
     private Action? selectedCallback;
     private Routine? selectionAnimation;
+    private Routine? backdropFitting;
+    private ItemCardsSettingsScheme.CardData? shownLook;
     private bool isMultiSelectionActive;
     private bool isPriceDisplayActive;
     private bool isSelected;
@@ -29,6 +31,12 @@ public sealed class ItemCardView : SceneObjectView
     public required Image BackgroundImage { get; init; }
     public required Image BorderOuter { get; init; }
     public required Image MultiSelectionImage { get; init; }
+
+    /// <summary>Behind the name, the properties, the rarity and the requirements; a card may do without any of them.</summary>
+    public Image? NameBorder { get; init; }
+    public Image? PropertiesBorder { get; init; }
+    public Image? RarityBorder { get; init; }
+    public Image? RequirementsBorder { get; init; }
     public required AnimatedIconView ItemImage { get; init; }
     public required AnimatedIconView TypeIcon { get; init; }
     public required SceneObject PriceParent { get; init; }
@@ -88,6 +96,9 @@ public sealed class ItemCardView : SceneObjectView
             HandMarkObjects[index].SetActive(index == itemPresenter.Hands - 1);
 
         ShowRequirements(villager);
+        FitBackdrops();
+        backdropFitting?.Stop();
+        backdropFitting = SceneObject.IsActive ? StartRoutine(FitBackdropsLater()) : null;
         StopSelectionAnimation();
         SetMultiSelectionActive(isMultiSelectionActive);
     }
@@ -176,6 +187,28 @@ public sealed class ItemCardView : SceneObjectView
         BackgroundImage.Sprite = look.Background ?? BackgroundImage.Sprite;
         foreach (var marker in HandMarkerImages)
             marker.Color = look.HandMarkerColor;
+        CardBackdrop.Show(NameBorder, look.TextOutline);
+        CardBackdrop.Show(PropertiesBorder, look.TextOutline);
+        CardBackdrop.Show(RarityBorder, look.RarityOutline);
+        shownLook = look;
+    }
+
+    private void FitBackdrops()
+    {
+        if (shownLook is not { } look)
+            return;
+
+        CardBackdrop.Fit(NameBorder, ItemName, look.NameBackOffset);
+        CardBackdrop.Fit(RarityBorder, ItemRarity, look.RarityBackOffset);
+        CardBackdrop.Fit(PropertiesBorder, ItemParams, look.ParamsBackOffset);
+        CardBackdrop.Fit(RequirementsBorder, RequirementsText, look.RequirementsBackOffset);
+    }
+
+    private IEnumerator<Wait> FitBackdropsLater()
+    {
+        yield return Wait.Frame;
+        FitBackdrops();
+        backdropFitting = null;
     }
 
     private void SetMarker(SceneObject marker, bool shown)
@@ -194,6 +227,7 @@ public sealed class ItemCardView : SceneObjectView
         var requirements = villager is null ? [] : Item?.GetAttributeRequirements() ?? [];
         var shown = requirements.Count > 0;
         RequirementsText.SceneObject.SetActive(shown);
+        CardBackdrop.Show(RequirementsBorder, shownLook?.TextOutline, shown);
         if (!shown)
             return;
 

@@ -60,6 +60,30 @@ public sealed class RewardCardTests : UiTest
         Assert.False(cards[0].RarityNameLabel.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void An_item_shows_its_rarity_on_the_looks_backdrop_and_a_resource_neither()
+    {
+        Start(Ui.Screen("Rewards", RewardCardLayout.List(out var rewards)));
+        var axe = RewardEntryData.FromItem("Axe", 1, 4, Rarity.Rare, null, null, 1);
+        rewards.DisplayReward(new([axe, Lumber(1)]));
+        var (item, resource) = (rewards.CardViews[0], rewards.CardViews[1]);
+
+        var backdrop = item.RarityBorder!;
+        Assert.True(backdrop.SceneObject.IsActive);
+        Assert.Same(ItemCardsSettingsScheme.Default.RareItem.RarityOutline, backdrop.Sprite);
+        var text = item.RarityNameLabel.TextBounds.Size + ItemCardsSettingsScheme.Default.RareItem.RarityBackOffset;
+        Assert.Equal(text, backdrop.SceneObject.Rect.Size);
+        Assert.True(text.X > ItemCardsSettingsScheme.Default.RareItem.RarityBackOffset.X);
+
+        // Neither the backdrop nor the room for it is left on a card that has no rarity.
+        Assert.False(resource.RarityBorder!.SceneObject.ActiveSelf);
+        Assert.False(resource.RarityBorder.SceneObject.Parent!.ActiveSelf);
+
+        rewards.DisplayReward(new([Lumber(1), axe]));
+        Assert.True(rewards.CardViews[1].RarityBorder!.SceneObject.IsActive);
+        Assert.False(rewards.CardViews[0].RarityBorder!.SceneObject.Parent!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, true, 1_500u, "1.5K Lumber")]
     [InlineData(false, true, 1_500u, "1500 Lumber")]
