@@ -50,7 +50,7 @@ public sealed class FormationTests
         // Free a place: a troop dragged off the yard's edge leaves the formation, and its card says so.
         var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
         var villager = troop.Model;
-        Drag(game, Screen(troop.Position), Screen(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
+        Drag(game, ScreenPoint(troop.Position), ScreenPoint(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
         Assert.False(yard.VillagerIsInCurrentFormation(villager.EntityId));
         var count = yard.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid);
         Assert.Equal($"{count}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
@@ -58,7 +58,7 @@ public sealed class FormationTests
 
         var card = Card(view, villager.EntityId);
         var from = card.SceneObject.Rect.ScreenBounds.Center;
-        var to = Screen(troop.Position);
+        var to = ScreenPoint(troop.Position);
         Drag(game, from, to);
 
         Assert.True(yard.VillagerIsInCurrentFormation(villager.EntityId));
@@ -134,7 +134,7 @@ public sealed class FormationTests
             .IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState)
             .Presenter!.YardPresenter!;
         var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
-        Drag(game, Screen(troop.Position), Screen(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
+        Drag(game, ScreenPoint(troop.Position), ScreenPoint(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
 
         game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
@@ -173,8 +173,6 @@ public sealed class FormationTests
             .Where(renderer => renderer.SharedMaterial.Blending == Blending.Opaque)
             .Select(renderer => renderer.SharedMaterial.GetFloat(MaterialProperty.DitherBlend));
 
-    private static string Text(string key) => GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
-
     private static GameDriver OpenFormation(RealApplication app)
     {
         var game = GameDriver.Windowless(app);
@@ -182,9 +180,7 @@ public sealed class FormationTests
         {
             app.PlayUntilInTheCity(game);
             game.Wait(TimeSpan.FromSeconds(2));
-            var yard = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
-            var point = Camera.Main!.WorldToScreenPoint(yard.BasePivotPosition + System.Numerics.Vector3.UnitY * 2);
-            game.Engine.Click(point.XY);
+            ClickTheYard(game);
             game.Wait(TimeSpan.FromSeconds(3));
             Assert.NotNull(Scenes.Get<YardSceneView>());
             // The open reserve turns the camera to the field.
@@ -223,9 +219,6 @@ public sealed class FormationTests
 
     private static VillagerCardView Card(YardSceneView view, EntityId villager) =>
         view.CardOf(villager) ?? throw new InvalidOperationException($"No card for {villager}.");
-
-    private static System.Numerics.Vector2 Screen(System.Numerics.Vector3 world) =>
-        Camera.Main!.WorldToScreenPoint(world).XY;
 
     private static void Drag(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
     {

@@ -82,7 +82,7 @@ public sealed class PictureTests
         {
             var bounds = Canvas.VisibleBounds(part);
             Assert.False(bounds.IsEmpty, $"{part.Path} is not shown.");
-            Assert.All(headers, header => Assert.False(Overlaps(bounds, header), $"{part.Path} runs under a header."));
+            Assert.All(headers, header => Assert.False(bounds.Overlaps(header), $"{part.Path} runs under a header."));
         }
 
         // The player's card opens over the fight with the whole of what it does, on as many lines as that takes.
@@ -166,7 +166,7 @@ public sealed class PictureTests
             foreach (var troop in troops)
             {
                 Assert.False(
-                    Overlaps(bounds, OnScreen(troop)),
+                    bounds.Overlaps(OnScreen(troop)),
                     $"At {width}x{height} {control.Path} covers the troop at {troop.GetCenterPosition()}."
                 );
             }
@@ -196,7 +196,7 @@ public sealed class PictureTests
             Assert.True(window.Contains(bounds), $"The marker at {bounds} leaves the window.");
             foreach (var (other, seen) in figures)
                 Assert.False(
-                    Overlaps(bounds, seen),
+                    bounds.Overlaps(seen),
                     $"The marker at {bounds} covers the troop at {other.GetCenterPosition()}."
                 );
             var (own, middle) = (figures[troop], bounds.Center);
@@ -208,7 +208,7 @@ public sealed class PictureTests
             );
             Assert.All(
                 placed,
-                other => Assert.False(Overlaps(bounds, other), $"The markers at {bounds} and {other} meet.")
+                other => Assert.False(bounds.Overlaps(other), $"The markers at {bounds} and {other} meet.")
             );
             placed.Add(bounds);
         }
@@ -285,15 +285,12 @@ public sealed class PictureTests
             for (var second = first + 1; second < markers.Count; second++)
             {
                 Assert.False(
-                    Overlaps(markers[first], markers[second]),
+                    markers[first].Overlaps(markers[second]),
                     $"The markers at {markers[first]} and {markers[second]} cover each other."
                 );
             }
         }
     }
-
-    private static bool Overlaps(Rect a, Rect b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     [Fact]
     public void The_result_screen_is_drawn_page_by_page()
@@ -334,8 +331,6 @@ public sealed class PictureTests
         Assert.False(game.Shows("Stars"));
     }
 
-    private static string Text(string key) => GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -344,10 +339,7 @@ public sealed class PictureTests
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
-        var yard = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
-        game.Engine.Click(
-            Camera.Main!.WorldToScreenPoint(yard.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
-        );
+        ClickTheYard(game);
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_{width}x{height}");
         game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_Reserve_{width}x{height}");
     }

@@ -86,7 +86,7 @@ public sealed class TacticUtilityTests
                 })
             )
             .Where(it => !it.troop.BoxCollider.Bounds.Contains(it.point))
-            .Select(it => (it.troop, it.unit, it.point, ray: Camera.Main.ScreenPointToRay(Screen(it.point))))
+            .Select(it => (it.troop, it.unit, it.point, ray: Camera.Main.ScreenPointToRay(ScreenPoint(it.point))))
             .Where(it =>
                 Physics.Raycast(it.ray, out var body, mask: BattleLayers.UnitMask | BattleLayers.TroopMask)
                 && body.SceneObject == it.unit.SceneObject
@@ -95,7 +95,7 @@ public sealed class TacticUtilityTests
             )
             .Select(it => (it.troop, it.point))
             .First();
-        game.Engine.Click(Screen(point));
+        game.Engine.Click(ScreenPoint(point));
         game.Wait(TimeSpan.FromSeconds(0.3));
 
         Assert.Same(troop, lines.CurrentlySelectedTroop);
@@ -118,7 +118,7 @@ public sealed class TacticUtilityTests
         // Four cells farther back, on rows that the prepared city leaves empty.
         var yard = Only<BattleSceneView>().PlayerSpawnPoint;
         var shift = yard.TransformDirection(new Vector3(0, 0, -2));
-        Drag(game, Aim(troop), Screen(troop.GetCenterPosition() + shift));
+        Drag(game, Aim(troop), ScreenPoint(troop.GetCenterPosition() + shift));
 
         var moved = troop.Entity.Transform.Position;
         Assert.True(
@@ -132,7 +132,7 @@ public sealed class TacticUtilityTests
 
         // A drop onto another troop puts it back where the drag began.
         var other = model.PlayerTroops.First(other => other != troop);
-        Drag(game, Aim(troop), Screen(other.GetCenterPosition()));
+        Drag(game, Aim(troop), ScreenPoint(other.GetCenterPosition()));
         Assert.True(Vector3.Distance(moved, troop.Entity.Transform.Position) < 0.01f);
 
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.1));
@@ -165,15 +165,11 @@ public sealed class TacticUtilityTests
     private static T Only<T>()
         where T : class => Scenes.All.ToList().SelectMany(scene => scene.GetAll<T>()).Single();
 
-    private static string Text(string key) => GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
-
-    private static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreenPoint(world).XY;
-
     /// <summary>
     /// Where a player takes hold of a troop: amid its figures. The middle of its ground lies behind the troop in front
     /// of it, whose figures stand that high.
     /// </summary>
-    internal static Vector2 Aim(ECB_Troop troop) => Screen(troop.BoxCollider.Bounds.Center);
+    internal static Vector2 Aim(ECB_Troop troop) => ScreenPoint(troop.BoxCollider.Bounds.Center);
 
     private static void Drag(GameDriver game, Vector2 from, Vector2 to)
     {
