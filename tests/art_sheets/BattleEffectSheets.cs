@@ -19,6 +19,7 @@ public sealed class BattleEffectSheets : IDisposable
     public void Projectiles_fly_nose_first_and_stay_where_they_land()
     {
         List<Texture> pictures = [];
+        var empty = Picture(new Vector3(0.1f, 0.5f, 0.1f), 1.5f, 320, 240);
         foreach (var name in Projectiles.Names)
         {
             var flying = Projectiles.Build(name).Spawn();
@@ -31,6 +32,7 @@ public sealed class BattleEffectSheets : IDisposable
             view.SetStatic(true);
             window.Step(20);
             pictures.Add(Picture(new Vector3(0.1f, 0.5f, 0.1f), 1.5f, 320, 240));
+            Difference.AtLeast(0.004f, pictures[^1], empty, $"The {name} in flight and stuck");
             flying.Destroy();
             stuck.Destroy();
         }
@@ -40,19 +42,30 @@ public sealed class BattleEffectSheets : IDisposable
     [Fact]
     public void Hits_abilities_and_markers_show_around_a_fighter()
     {
-        List<Texture> pictures = [];
+        List<(string Key, int Frames, Texture Picture)> pictures = [];
+        void Add(string key, int frames, float scale, float height = 0) =>
+            pictures.Add((key, frames, Around(key, frames, scale, height)));
+
         foreach (var name in BattleEffects.HitNames)
-            pictures.Add(Around($"hit/{name}", 6, scale: 1, height: 1.2f));
+            Add($"hit/{name}", 6, scale: 1, height: 1.2f);
         foreach (var name in BattleEffects.Commanders)
         {
-            pictures.Add(Around($"ability/{name}/range", 40, scale: 2.5f));
-            pictures.Add(Around($"ability/{name}/activation", 22, scale: 2.5f));
-            pictures.Add(Around($"ability/{name}/affected", 40, scale: 1));
+            Add($"ability/{name}/range", 40, scale: 2.5f);
+            Add($"ability/{name}/activation", 22, scale: 2.5f);
+            Add($"ability/{name}/affected", 40, scale: 1);
         }
-        pictures.Add(Around("perks/area", 20, scale: 2));
-        pictures.Add(Around("burn", 40, scale: 1));
-        pictures.Add(Around("dust", 60, scale: 1));
-        ContactSheet.Save("BattleEffects", 6, pictures);
+        Add("perks/area", 20, scale: 2);
+        Add("burn", 40, scale: 1);
+        Add("dust", 60, scale: 1);
+        ContactSheet.Save("BattleEffects", 6, [.. pictures.Select(it => it.Picture)]);
+
+        // The fighter alone, as far into his idle as each effect's picture, so that only the effect tells them apart.
+        var alone = pictures
+            .Select(it => it.Frames)
+            .Distinct()
+            .ToDictionary(frames => frames, frames => Around(null, frames, 1));
+        foreach (var (key, frames, picture) in pictures)
+            Difference.AtLeast(0.004f, picture, alone[frames], $"The effect {key} beside the fighter alone");
     }
 
     [Fact]
@@ -76,7 +89,8 @@ public sealed class BattleEffectSheets : IDisposable
         }
     }
 
-    private Texture Around(string key, int frames, float scale, float height = 0)
+    /// <summary>A fighter with the effect, or alone without a key.</summary>
+    private Texture Around(string? key, int frames, float scale, float height = 0)
     {
         var fighter = stage.Add(
             "mail_shirt/male",
@@ -86,12 +100,15 @@ public sealed class BattleEffectSheets : IDisposable
             "round_shield",
             "short short full plain"
         );
-        var effect = BattleEffects.Build(key).Spawn();
-        effect.Transform.Position = new Vector3(0, height, 0);
-        effect.GetInChildren<AbilityVisualizationView>()?.SetScale(scale);
+        var effect = key is null ? null : BattleEffects.Build(key).Spawn();
+        if (effect is not null)
+        {
+            effect.Transform.Position = new Vector3(0, height, 0);
+            effect.GetInChildren<AbilityVisualizationView>()?.SetScale(scale);
+        }
         window.Step(frames);
         var picture = Picture(new Vector3(0, 0.8f, 0), 3.6f, 320, 240);
-        effect.Destroy();
+        effect?.Destroy();
         fighter.SetActive(false);
         return picture;
     }

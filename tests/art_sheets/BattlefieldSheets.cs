@@ -71,6 +71,9 @@ public sealed class BattlefieldSheets : IDisposable
             ghost.Destroy();
         }
         camera.FieldOfView = BattlePlan.FieldOfView;
+        // Each flight moves on between one picture and the next, over the whole of its way.
+        foreach (var (index, picture) in pictures.Index().Where(it => it.Index % 4 > 0))
+            Difference.AtLeast(0.1f, picture, pictures[index - 1], $"Flight {index / 4} at its picture {index % 4}");
         ContactSheet.Save("BattleIntroFlights", 4, [.. pictures.Take(4)]);
         ContactSheet.Save("BattleIntroFlightsWide", 4, [.. pictures.Skip(8)]);
         field.Destroy();
@@ -90,6 +93,16 @@ public sealed class BattlefieldSheets : IDisposable
             window.Step(1);
         }
         ContactSheet.Save("Battlefields", 2, pictures);
+        // The view of the country, the second of each field's pictures, is like no other field's.
+        var names = Battlefields.Names.ToList();
+        for (var first = 0; first < names.Count; first++)
+        for (var second = first + 1; second < names.Count; second++)
+            Difference.AtLeast(
+                0.1f,
+                pictures[first * 2 + 1],
+                pictures[second * 2 + 1],
+                $"The country of {names[first]} beside that of {names[second]}"
+            );
     }
 
     private Texture Picture(Pose pose, int width, int height)

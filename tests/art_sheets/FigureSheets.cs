@@ -43,6 +43,14 @@ public sealed class FigureSheets : IDisposable
             );
         }
         ContactSheet.Save($"FigureOutfitsLod{lod}", 10, pictures);
+        var empty = Frame(1.05f, 2.5f, 200, 330);
+        foreach (var (index, outfit) in Figures.Outfits.Index())
+        {
+            var (man, woman) = (pictures[index * 2], pictures[index * 2 + 1]);
+            Difference.AtLeast(Figure, man, empty, $"The man in {outfit}");
+            Difference.AtLeast(Figure, woman, empty, $"The woman in {outfit}");
+            Difference.AtLeast(Unlike, man, woman, $"The man and the woman in {outfit}");
+        }
     }
 
     [Fact]
@@ -79,7 +87,15 @@ public sealed class FigureSheets : IDisposable
         var heroes = Figures.HeroNames.Select(name =>
             Still(stage.AddHero(name, 0, "villager/male_lod0"), "Inspect", 0.1f, height: 1.5f, span: 3.8f)
         );
-        ContactSheet.Save("FigureCloseUps", 10, [.. faces, .. held, .. heroes]);
+        List<Texture> pictures = [.. faces, .. held, .. heroes];
+        ContactSheet.Save("FigureCloseUps", 10, pictures);
+        var (faceCount, heldCount) = (MensHair.Length + WomensHair.Length + 1, holds.Length);
+        var close = Frame(1.5f, 1.1f, 200, 330);
+        foreach (var (index, face) in pictures.Take(faceCount).Index())
+            Difference.AtLeast(Figure, face, close, $"Face {index}");
+        // Every hair, and every hold, is like no other.
+        AllUnlike(pictures[..faceCount], "Face");
+        AllUnlike(pictures.Skip(faceCount).Take(heldCount).ToList(), "Hold");
     }
 
     [Fact]
@@ -119,6 +135,21 @@ public sealed class FigureSheets : IDisposable
             );
         }
         ContactSheet.Save("FigureAttacks", 12, pictures);
+        // A class strikes out of its guard and runs otherwise. Its wind-up may look like its strike: a crossbow aims
+        // and shoots without moving, and the ranged and pike classes share their clips.
+        var strip = moments.Length;
+        foreach (var (index, (_, animator)) in Weapons.DistinctBy(it => it.Animator).Index())
+        {
+            var (guard, strike, second, run) = (
+                pictures[index * strip],
+                pictures[index * strip + 2],
+                pictures[index * strip + 4],
+                pictures[index * strip + 5]
+            );
+            Difference.AtLeast(Moved, strike, guard, $"The {animator} strike beside its guard");
+            Difference.AtLeast(Moved, second, guard, $"The {animator} second strike beside its guard");
+            Difference.AtLeast(Moved, run, strike, $"The {animator} run beside its strike");
+        }
     }
 
     [Fact]
@@ -145,6 +176,18 @@ public sealed class FigureSheets : IDisposable
             ("VictoryCheer", 0.45f),
         ];
         var pictures = Strip(soldier, 3.2f, moments);
+        // Each fall goes on moving to its end; the finishing blows may all start from one pose.
+        foreach (var (index, clip) in deaths.Index())
+        {
+            Difference.AtLeast(Moved, pictures[index * 3 + 1], pictures[index * 3], $"{clip} from 0.45 to 0.68");
+            Difference.AtLeast(Moved, pictures[index * 3 + 2], pictures[index * 3 + 1], $"{clip} from 0.68 to its end");
+        }
+        var atEase = pictures[deaths.Length * 3 + 3];
+        foreach (
+            var (index, (clip, _)) in moments.Index().Skip(deaths.Length * 3).Where(it => it.Item.Item1 != "AtEase")
+        )
+            Difference.AtLeast(Moved, pictures[index], atEase, $"{clip} beside standing at ease");
+        var soldiers = pictures.Count;
         foreach (var name in Figures.HeroNames)
             pictures.AddRange(
                 Strip(stage.AddHero(name, 1), 4.6f, ("Idle", 0), ("AtEase", 0), ("Finisher", 0.58f), ("Ability", 0.5f))
@@ -165,6 +208,24 @@ public sealed class FigureSheets : IDisposable
             worker.SetActive(false);
         }
         ContactSheet.Save("FigureMoves", 12, pictures);
+        foreach (var (index, name) in Figures.HeroNames.Index())
+        {
+            var (idle, finisher, ability) = (
+                pictures[soldiers + index * 4],
+                pictures[soldiers + index * 4 + 2],
+                pictures[soldiers + index * 4 + 3]
+            );
+            Difference.AtLeast(Moved, finisher, idle, $"{name}'s finisher beside his idle");
+            Difference.AtLeast(Moved, ability, idle, $"{name}'s ability beside his idle");
+        }
+        var workers = soldiers + Figures.HeroNames.Count * 4;
+        foreach (var (index, work) in WorkTracks.Names.Index())
+            Difference.AtLeast(
+                Moved,
+                pictures[workers + index * 3 + 1],
+                pictures[workers + index * 3],
+                $"The {work} stroke at 0.4 beside its start"
+            );
     }
 
     [Fact]
@@ -249,6 +310,18 @@ public sealed class FigureSheets : IDisposable
         Assert.InRange(window.Renderer.LastFrame.DrawCalls, 40, 110);
     }
 
+    // Shares of a picture: a figure that is in it, two figures that are not alike, a figure that moved.
+    private const float Figure = 0.03f;
+    private const float Unlike = 0.005f;
+    private const float Moved = 0.002f;
+
+    private static void AllUnlike(IReadOnlyList<Texture> pictures, string what)
+    {
+        for (var first = 0; first < pictures.Count; first++)
+        for (var second = first + 1; second < pictures.Count; second++)
+            Difference.AtLeast(Unlike, pictures[first], pictures[second], $"{what} {first} beside {what} {second}");
+    }
+
     private List<Texture> Strip(VisualSlot slot, float span, params (string Clip, float At)[] moments)
     {
         var pictures = moments
@@ -285,6 +358,12 @@ public sealed class FigureSheets : IDisposable
             bowstring.Follow();
         foreach (var skirt in slot.SceneObject.GetAllInChildren<SkirtSway>())
             skirt.Swing();
+        return Frame(height, span, columns, rows);
+    }
+
+    /// <summary>The stage framed as a figure's picture is, with whatever stands on it.</summary>
+    private Texture Frame(float height, float span, int columns, int rows)
+    {
         var target = camera.TargetTexture = new RenderTexture(columns, rows);
         camera.SceneObject.Rotated(14, 0, 0).At(Vector3.Up * height - camera.Transform.Forward * span * 2.35f);
         camera.Render();
