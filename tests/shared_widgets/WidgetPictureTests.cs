@@ -26,6 +26,7 @@ public sealed class WidgetPictureTests
         shown.Popup(nameof(LootBoxInfoPopupView), shape, shown.LootBoxInfo());
         shown.Popup(nameof(RewardPopupView), shape, new RewardPopupPresenter(shown.Boxes(), null));
         shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true);
+        shown.SecondLevel(shape);
         shown.EveryPopup(shape);
         shown.Hud($"SharedWidgets{shape}");
         shown.Cards($"RewardAndCostCards{shape}");
@@ -70,6 +71,61 @@ public sealed class WidgetPictureTests
 
         public PlayerLevelUpPresenter LevelUp() =>
             new(new PlayerLevelUpInfo(City.PlayerModel.Level, Granted(RichestBoxes(3))), Ecs, Texts, null);
+
+        /// <summary>
+        /// The second level as it comes: the feature that it opens, its coins, gems, scrolls and wool and a villager,
+        /// every card of its reward whole in the strip, with no scrolling to reach the last.
+        /// </summary>
+        public void SecondLevel(string shape)
+        {
+            var level = Ecs.GetBlueprint(PlayerLevels.Level(2));
+            var levelUp = level.GetComponent<ILevelableDefinition>();
+            var next = Ecs.GetBlueprint(levelUp.FollowUpLevel);
+            var resources = levelUp
+                .LevelUpReward.FixedPayload.Resources.Select(resource => new ResourcePayloadResult(
+                    resource.Blueprint,
+                    resource.Amount,
+                    0
+                ))
+                .ToList();
+            var villagers = Granted(
+                new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant }
+            ).FixedPayloadResult.Villagers;
+            var info = new PlayerLevelInfo(
+                2,
+                levelUp.RequiredAmount.AsUint,
+                levelUp.RequiredAmount.AsUint,
+                next.GetComponent<ILevelableDefinition>().RequiredAmount.AsUint,
+                level.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock,
+                next.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock,
+                next.GetComponent<ILevelableDefinition>().LevelUpReward
+            );
+            var granted = new RewardResult([], new PayloadResult([], [], villagers, resources, []));
+            var popup = new PlayerLevelUpPresenter(new PlayerLevelUpInfo(info, granted), Ecs, Texts, null);
+            var hud = session.Screens.CurrentPresenter!;
+            session.Screens.Hide(hud);
+            session.Screens.ShowModal(popup);
+            game.Wait(TimeSpan.FromSeconds(2)).Picture($"{nameof(PlayerLevelUpView)}Second{shape}");
+
+            var view = ScreenOf(nameof(PlayerLevelUpView)).Require<PlayerLevelUpView>();
+            var strip = view.RewardListView.SceneObject.GetInParents<ScrollView>()!;
+            var cards = view
+                .FeatureListView.SceneObject.Children.Concat(view.RewardListView.SceneObject.Children)
+                .Where(card => card.IsActive)
+                .ToList();
+            Assert.True(cards.Count >= 6, $"The second level shows {cards.Count} cards.");
+            Assert.Empty(
+                cards
+                    .Where(card =>
+                        !strip.Viewport.ScreenBounds.Inset(new Insets(-0.5f, -0.5f)).Contains(card.Rect.ScreenBounds)
+                    )
+                    .Select(card => $"{card.Name} at {card.Rect.ScreenBounds} leaves {strip.Viewport.ScreenBounds}")
+            );
+            AssertWhole(view.SceneObject);
+            session.Screens.Hide(popup);
+            session.Screens.Show(hud);
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
 
         /// <summary>Drawn with what the richest of the catalog's loot boxes holds and gives.</summary>
         /// <param name="hidesTheHud">It comes up as the city brings a level-up: with the HUD put away beneath it.</param>

@@ -82,19 +82,22 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
 
 public static class PlayerLevelUpLayout
 {
-    // Everything goes in two strips of small cards, so that the popup fits on the smallest screen.
+    /// <summary>The new level's badge, on the window's top left corner, out of the way of the strips.</summary>
+    private const float Badge = 120;
+
+    // Everything goes in two strips of small cards, so that the popup fits on the smallest screen. Both strips take
+    // the window's whole width, which holds a level's feature, its four resources and its villager side by side.
     public static SceneObject Build() =>
         Kit.Dialog(
                 "PlayerLevelUp",
                 Theme.WideDialogWidth,
                 Kit.Title("dialog.level_up.title"),
-                Kit.Row(
-                    Ui.Box("Level", Kit.Rays(260), Kit.Level(out var level, 130)).Size(180),
-                    Kit.Column(
-                            Kit.Section("dialog.level_up.reward"),
-                            Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
-                        )
-                        .FlexWidth()
+                Ui.Box("Level", Kit.Rays(1.5f * Badge), Kit.Level(out var level, Badge))
+                    .Size(Badge)
+                    .Anchor(Align.TopLeft, -Theme.Gap, -Theme.Gap),
+                Kit.Column(
+                    Kit.Section("dialog.level_up.reward"),
+                    Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
                 ),
                 Kit.Column(
                         Kit.Section("dialog.level_up.next"),
