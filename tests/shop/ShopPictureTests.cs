@@ -15,6 +15,11 @@ public sealed class ShopPictureTests
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
         Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ShopView>().Single().SceneObject));
+        // The claimed gift shows the time until the next one under its picture.
+        game.Tap("Buy free_gift")
+            .Tap("Collect")
+            .Wait(TimeSpan.FromSeconds(1))
+            .Picture($"ShopClaimed_{width}x{height}");
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
         TheCardsLabelsKeepWithinTheirSides();
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");

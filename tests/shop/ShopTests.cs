@@ -68,6 +68,21 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_card_keeps_its_title_at_its_size_once_its_timer_shows()
+    {
+        OpenShop();
+        var card = Shop.SceneObject.Find("ShopItem free_gift")!.Require<ShopItemView>();
+        Assert.All(card.TimerObjects, timer => Assert.False(timer.IsActive));
+        var size = card.TitleText.ShownFontSize;
+        Assert.Equal(card.TitleText.FontSize, size);
+
+        game.Tap("Buy free_gift").Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.All(card.TimerObjects, timer => Assert.True(timer.IsActive));
+        Assert.Equal(size, card.TitleText.ShownFontSize);
+        Assert.False(card.TimerText.IsCutOff);
+    }
+
+    [Fact]
     public void The_tabs_follow_the_strip_and_a_tab_scrolls_the_strip_to_its_offers()
     {
         OpenShop();

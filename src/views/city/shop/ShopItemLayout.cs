@@ -37,7 +37,7 @@ public static class ShopItemLayout
         var picture =
             half ? 110f
             : wide ? 150f
-            : 220f;
+            : 200f;
 
         var icon = Ui.Box("Picture", AnimatedIconLayout.Build(out var itemIcon, picture).Fill()).Size(picture);
         var rewards = Kit.Row(
@@ -56,11 +56,12 @@ public static class ShopItemLayout
 
         var body = half
             ? Kit.Row(icon, Kit.Column(Kit.Strong(out var title).Fitted(), timer, Kit.Row(price)).Flex())
+            // The timer stands in the room above the price, which a card keeps whether it shows or not, so that
+            // the title beside it never has to read smaller.
             : Kit.Column(
                 Kit.Strong(out title).Fitted(),
                 wide ? Kit.Row(icon, rewards) : icon,
-                timer,
-                Ui.Box("Space").Flex(),
+                Ui.Box("Space", timer.Anchor(Align.Center)).Flex(),
                 Kit.Row(price)
             );
 
