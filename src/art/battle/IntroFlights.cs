@@ -67,7 +67,7 @@ public static class IntroFlights
     /// Where on the field a flight ends looking: a little short of its middle, so that the armies stand higher in the
     /// window, clear of the cards and buttons along its bottom, and their last rows still below the headers.
     /// </summary>
-    public static Vector3 EndAim { get; } = new(0, 0, -4);
+    public static Vector3 EndAim { get; } = new(0, 0, -7);
 
     /// <summary>How steeply a flight looks down on the field at its end, as the fight's camera does.</summary>
     private const float EndPitch = 38;
