@@ -32,73 +32,46 @@ public sealed class BuildingInfoPresenter : PassivePresenter<IBuildingModel, Bui
     public LocaKey BuildingDescriptionKey => Model.Description;
     public int BuildingLevel => (int)Model.Level;
 
-    /// <summary>Unlike the upgrade screen's table, production counts the villagers' bonuses.</summary>
-    public StatData[] GetStats()
-    {
-        var stats = new List<StatData>();
-        if (Model.TryGetModelComponent<IResourceProductionModelComponent>(out var production))
-        {
-            if (production.TryGetMaxUpgradedProducedItemsPerInterval(out var maxAmount))
-                stats.Add(
-                    new("ProducedItemsPerInterval", Whole(production.ProducedItemsPerInterval), Whole(maxAmount))
-                );
-            if (production.TryGetMaxUpgradedMaximumStoredItems(out var maxStored))
-                stats.Add(new("MaximumStoredItems", Whole(production.MaximumStoredItems), Whole(maxStored)));
-        }
-
-        if (Model.TryGetModelComponent<IBarracksModelComponent>(out var barracks))
-            stats.Add(new("FormationSize", (int)barracks.FormationSize, (int)barracks.MaxUpgradedFormationSize));
-
-        if (Model.TryGetModelComponent<ICraftingModelComponent>(out var crafting))
-        {
-            stats.Add(
-                new(
-                    "MaxItemUpgradeLevel",
-                    (int)crafting.MaxItemUpgradeLevel,
-                    (int)crafting.MaxUpgradedMaxItemUpgradeLevel
-                )
-            );
-            stats.Add(
-                new("AvailableRecipes", crafting.AvailableRecipes.Count, crafting.MaxUpgradedAvailableRecipes.Count)
-            );
-        }
-
-        if (Model.TryGetModelComponent<IStorageModelComponent>(out var storage))
-        {
-            stats.Add(
-                new("ResourceCapacity", Whole(storage.ResourceCapacity), Whole(storage.MaxUpgradedResourceCapacity))
-            );
-            if (storage.MaterialCapacity > FixedPoint.Zero)
-                stats.Add(
-                    new("MaterialCapacity", Whole(storage.MaterialCapacity), Whole(storage.MaxUpgradedMaterialCapacity))
-                );
-            stats.Add(new("ItemCapacity", Whole(storage.ItemCapacity), Whole(storage.MaxUpgradedItemCapacity)));
-        }
-
-        if (Model.TryGetModelComponent<ILivingQuartersModelComponent>(out var quarters))
-            stats.Add(
-                new("VillagerCapacity", (int)quarters.VillagerCapacity, (int)quarters.MaxUpgradedVillagerCapacity)
-            );
-
-        if (
-            Model.TryGetModelComponent<IAssignmentModelComponent>(out var assignment)
-            && assignment.SlotAmount != assignment.UpgradedSlotAmount
-        )
-            stats.Add(new("SlotAmount", (int)assignment.SlotAmount, (int)assignment.MaxUpgradedSlotAmount));
-
-        if (Model.TryGetModelComponent<ITrainingModelComponent>(out var training))
-            stats.Add(new("MaxIncreases", (int)training.MaxIncreases, (int)training.MaxUpgradedMaxIncreases));
-
-        if (Model.TryGetModelComponent<IClanModelComponent>(out var clan))
-        {
-            stats.Add(new("RequestAmount", (int)clan.RequestAmount, (int)clan.MaxRequestAmount));
-            stats.Add(
-                new("RequestResourcesAmount", (int)clan.RequestResourcesAmount, (int)clan.MaxRequestResourcesAmount)
-            );
-        }
-
-        return [.. stats];
-    }
+    /// <summary>
+    /// The rows of each feature that the building has, now and at its highest level. Unlike the upgrade screen's table,
+    /// production counts the villagers' bonuses.
+    /// </summary>
+    public StatData[] GetStats() =>
+        [
+            .. Rows<IResourceProductionModelComponent>(ProductionRows),
+            .. Rows<IBarracksModelComponent>(barracks =>
+                [Row("FormationSize", barracks.FormationSize, barracks.MaxUpgradedFormationSize)]
+            ),
+            .. Rows<ICraftingModelComponent>(crafting =>
+                [
+                    Row("MaxItemUpgradeLevel", crafting.MaxItemUpgradeLevel, crafting.MaxUpgradedMaxItemUpgradeLevel),
+                    new(
+                        "AvailableRecipes",
+                        crafting.AvailableRecipes.Count,
+                        crafting.MaxUpgradedAvailableRecipes.Count
+                    ),
+                ]
+            ),
+            .. Rows<IStorageModelComponent>(StorageRows),
+            .. Rows<ILivingQuartersModelComponent>(quarters =>
+                [Row("VillagerCapacity", quarters.VillagerCapacity, quarters.MaxUpgradedVillagerCapacity)]
+            ),
+            // Only while the next level adds slots, as on the upgrade screen.
+            .. Rows<IAssignmentModelComponent>(assignment =>
+                assignment.SlotAmount == assignment.UpgradedSlotAmount
+                    ? []
+                    : [Row("SlotAmount", assignment.SlotAmount, assignment.MaxUpgradedSlotAmount)]
+            ),
+            .. Rows<ITrainingModelComponent>(training =>
+                [Row("MaxIncreases", training.MaxIncreases, training.MaxUpgradedMaxIncreases)]
+            ),
+            .. Rows<IClanModelComponent>(clan =>
+                [
+                    Row("RequestAmount", clan.RequestAmount, clan.MaxRequestAmount),
+                    Row("RequestResourcesAmount", clan.RequestResourcesAmount, clan.MaxRequestResourcesAmount),
+                ]
+            ),
+        ];
 
     public void CreateVillagerSlots(IVillagerSlotsParentView parent)
     {
@@ -128,5 +101,28 @@ public sealed class BuildingInfoPresenter : PassivePresenter<IBuildingModel, Bui
         villagerSlotsParentPresenter?.Dispose();
     }
 
-    private static int Whole(FixedPoint value) => BuildingUpgradePresenter.Whole(value);
+    private IEnumerable<StatData> Rows<T>(Func<T, IEnumerable<StatData>> rows)
+        where T : class, IModelComponent => Model.TryGetModelComponent<T>(out var component) ? rows(component) : [];
+
+    private static IEnumerable<StatData> ProductionRows(IResourceProductionModelComponent production)
+    {
+        if (production.TryGetMaxUpgradedProducedItemsPerInterval(out var maxAmount))
+            yield return Row("ProducedItemsPerInterval", production.ProducedItemsPerInterval, maxAmount);
+        if (production.TryGetMaxUpgradedMaximumStoredItems(out var maxStored))
+            yield return Row("MaximumStoredItems", production.MaximumStoredItems, maxStored);
+    }
+
+    /// <summary>A storage that holds no materials shows no row for them.</summary>
+    private static IEnumerable<StatData> StorageRows(IStorageModelComponent storage)
+    {
+        yield return Row("ResourceCapacity", storage.ResourceCapacity, storage.MaxUpgradedResourceCapacity);
+        if (storage.MaterialCapacity > FixedPoint.Zero)
+            yield return Row("MaterialCapacity", storage.MaterialCapacity, storage.MaxUpgradedMaterialCapacity);
+        yield return Row("ItemCapacity", storage.ItemCapacity, storage.MaxUpgradedItemCapacity);
+    }
+
+    private static StatData Row(string id, uint current, uint max) => new(id, (int)current, (int)max);
+
+    private static StatData Row(string id, FixedPoint current, FixedPoint max) =>
+        new(id, BuildingUpgradePresenter.Whole(current), BuildingUpgradePresenter.Whole(max));
 }

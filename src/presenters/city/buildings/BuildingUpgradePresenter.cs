@@ -134,142 +134,114 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
         return requirements;
     }
 
-    public UpgradeParameter[] GetUpgradeParameters()
-    {
-        var parameters = new List<UpgradeParameter>();
-        if (Model.TryGetModelComponent<IResourceProductionModelComponent>(out var production))
-        {
-            if (production.TryGetUpgradedProducedItemsPerInterval(out var nextAmount))
-                parameters.Add(
-                    new("ProducedItemsPerInterval", Whole(production.ProducedItemsPerIntervalBase), Whole(nextAmount))
-                );
-            if (production.TryGetUpgradedMaximumStoredItems(out var nextStored))
-                parameters.Add(new("MaximumStoredItems", Whole(production.MaximumStoredItems), Whole(nextStored)));
-        }
-
-        if (Model.TryGetModelComponent<IBarracksModelComponent>(out var barracks))
-            parameters.Add(
-                new(
-                    "FormationSize",
-                    (int)barracks.FormationSize,
-                    (int)barracks.UpgradedFormationSize,
-                    (int)barracks.MaxUpgradedFormationSize
-                )
-            );
-
-        if (Model.TryGetModelComponent<ICraftingModelComponent>(out var crafting))
-        {
-            parameters.Add(
-                new(
-                    "MaxItemUpgradeLevel",
-                    (int)crafting.MaxItemUpgradeLevel,
-                    (int)crafting.UpgradedMaxItemUpgradeLevel,
-                    (int)crafting.MaxUpgradedMaxItemUpgradeLevel
-                )
-            );
-            parameters.Add(
-                new(
-                    "AvailableRecipes",
-                    crafting.AvailableRecipes.Count,
-                    crafting.UpgradedAvailableRecipes.Count,
-                    crafting.MaxUpgradedAvailableRecipes.Count
-                )
-            );
-        }
-
-        if (Model.TryGetModelComponent<IStorageModelComponent>(out var storage))
-        {
-            parameters.Add(
-                new(
-                    "ResourceCapacity",
-                    Whole(storage.ResourceCapacity),
-                    Whole(storage.UpgradedResourceCapacity),
-                    Whole(storage.MaxUpgradedResourceCapacity)
-                )
-            );
-            parameters.Add(
-                new(
-                    "MaterialCapacity",
-                    Whole(storage.MaterialCapacity),
-                    Whole(storage.UpgradedMaterialCapacity),
-                    Whole(storage.MaxUpgradedMaterialCapacity)
-                )
-            );
-            parameters.Add(
-                new(
-                    "ItemCapacity",
-                    Whole(storage.ItemCapacity),
-                    Whole(storage.UpgradedItemCapacity),
-                    Whole(storage.MaxUpgradedItemCapacity)
-                )
-            );
-        }
-
-        if (Model.TryGetModelComponent<ILivingQuartersModelComponent>(out var quarters))
-            parameters.Add(
-                new(
-                    "VillagerCapacity",
-                    (int)quarters.VillagerCapacity,
-                    (int)quarters.UpgradedVillagerCapacity,
-                    (int)quarters.MaxUpgradedVillagerCapacity
-                )
-            );
-
-        if (
-            Model.TryGetModelComponent<IAssignmentModelComponent>(out var assignment)
-            && assignment.SlotAmount != assignment.UpgradedSlotAmount
-        )
-            parameters.Add(
-                new(
-                    "SlotAmount",
-                    (int)assignment.SlotAmount,
-                    (int)assignment.UpgradedSlotAmount,
-                    (int)assignment.MaxUpgradedSlotAmount
-                )
-            );
-
-        if (Model.TryGetModelComponent<ITrainingModelComponent>(out var training))
-            parameters.Add(
-                new(
-                    "MaxIncreases",
-                    (int)training.MaxIncreases,
-                    (int)training.UpgradedMaxIncreases,
-                    (int)training.MaxUpgradedMaxIncreases
-                )
-            );
-
-        if (Model.TryGetModelComponent<IClanModelComponent>(out var clan))
-        {
-            parameters.Add(
-                new(
-                    "RequestAmount",
-                    (int)clan.RequestAmount,
-                    (int)clan.UpgradedRequestAmount,
-                    (int)clan.MaxRequestAmount
-                )
-            );
-            parameters.Add(
-                new(
-                    "RequestResourcesAmount",
-                    (int)clan.RequestResourcesAmount,
-                    (int)clan.UpgradedRequestResourcesAmount,
-                    (int)clan.MaxRequestResourcesAmount
-                )
-            );
-        }
-
-        if (Model.TryGetModelComponent<IRefiningModelComponent>(out var refining))
-            parameters.Add(
-                new(
-                    "AvailableRefiningSlots",
-                    refining.AvailableRefiningSlots,
-                    refining.UpgradedAvailableRefiningSlots,
-                    refining.TotalRefiningSlots
-                )
-            );
-
-        return [.. parameters];
-    }
+    /// <summary>What the next level changes: the rows of each feature that the building has, in this order.</summary>
+    public UpgradeParameter[] GetUpgradeParameters() =>
+        [
+            .. Rows<IResourceProductionModelComponent>(ProductionRows),
+            .. Rows<IBarracksModelComponent>(barracks =>
+                [
+                    Row(
+                        "FormationSize",
+                        barracks.FormationSize,
+                        barracks.UpgradedFormationSize,
+                        barracks.MaxUpgradedFormationSize
+                    ),
+                ]
+            ),
+            .. Rows<ICraftingModelComponent>(crafting =>
+                [
+                    Row(
+                        "MaxItemUpgradeLevel",
+                        crafting.MaxItemUpgradeLevel,
+                        crafting.UpgradedMaxItemUpgradeLevel,
+                        crafting.MaxUpgradedMaxItemUpgradeLevel
+                    ),
+                    new(
+                        "AvailableRecipes",
+                        crafting.AvailableRecipes.Count,
+                        crafting.UpgradedAvailableRecipes.Count,
+                        crafting.MaxUpgradedAvailableRecipes.Count
+                    ),
+                ]
+            ),
+            .. Rows<IStorageModelComponent>(storage =>
+                [
+                    Row(
+                        "ResourceCapacity",
+                        storage.ResourceCapacity,
+                        storage.UpgradedResourceCapacity,
+                        storage.MaxUpgradedResourceCapacity
+                    ),
+                    Row(
+                        "MaterialCapacity",
+                        storage.MaterialCapacity,
+                        storage.UpgradedMaterialCapacity,
+                        storage.MaxUpgradedMaterialCapacity
+                    ),
+                    Row(
+                        "ItemCapacity",
+                        storage.ItemCapacity,
+                        storage.UpgradedItemCapacity,
+                        storage.MaxUpgradedItemCapacity
+                    ),
+                ]
+            ),
+            .. Rows<ILivingQuartersModelComponent>(quarters =>
+                [
+                    Row(
+                        "VillagerCapacity",
+                        quarters.VillagerCapacity,
+                        quarters.UpgradedVillagerCapacity,
+                        quarters.MaxUpgradedVillagerCapacity
+                    ),
+                ]
+            ),
+            // Only while the next level adds slots: a row of slots that stay as they are tells nothing.
+            .. Rows<IAssignmentModelComponent>(assignment =>
+                assignment.SlotAmount == assignment.UpgradedSlotAmount
+                    ? []
+                    :
+                    [
+                        Row(
+                            "SlotAmount",
+                            assignment.SlotAmount,
+                            assignment.UpgradedSlotAmount,
+                            assignment.MaxUpgradedSlotAmount
+                        ),
+                    ]
+            ),
+            .. Rows<ITrainingModelComponent>(training =>
+                [
+                    Row(
+                        "MaxIncreases",
+                        training.MaxIncreases,
+                        training.UpgradedMaxIncreases,
+                        training.MaxUpgradedMaxIncreases
+                    ),
+                ]
+            ),
+            .. Rows<IClanModelComponent>(clan =>
+                [
+                    Row("RequestAmount", clan.RequestAmount, clan.UpgradedRequestAmount, clan.MaxRequestAmount),
+                    Row(
+                        "RequestResourcesAmount",
+                        clan.RequestResourcesAmount,
+                        clan.UpgradedRequestResourcesAmount,
+                        clan.MaxRequestResourcesAmount
+                    ),
+                ]
+            ),
+            .. Rows<IRefiningModelComponent>(refining =>
+                [
+                    new(
+                        "AvailableRefiningSlots",
+                        refining.AvailableRefiningSlots,
+                        refining.UpgradedAvailableRefiningSlots,
+                        refining.TotalRefiningSlots
+                    ),
+                ]
+            ),
+        ];
 
     /// <summary>Called once by the screen when it shows its in-progress panel.</summary>
     public void SetUpgradeView(IUpgradeInProgressView view)
@@ -367,6 +339,28 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
     private void OnStarted() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeStart);
 
     private void OnFinished() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeFinish);
+
+    private IEnumerable<UpgradeParameter> Rows<T>(Func<T, IEnumerable<UpgradeParameter>> rows)
+        where T : class, IModelComponent => Model.TryGetModelComponent<T>(out var component) ? rows(component) : [];
+
+    /// <summary>A building at its highest level has no next production, and shows no production rows.</summary>
+    private static IEnumerable<UpgradeParameter> ProductionRows(IResourceProductionModelComponent production)
+    {
+        if (production.TryGetUpgradedProducedItemsPerInterval(out var nextAmount))
+            yield return new(
+                "ProducedItemsPerInterval",
+                Whole(production.ProducedItemsPerIntervalBase),
+                Whole(nextAmount)
+            );
+        if (production.TryGetUpgradedMaximumStoredItems(out var nextStored))
+            yield return new("MaximumStoredItems", Whole(production.MaximumStoredItems), Whole(nextStored));
+    }
+
+    private static UpgradeParameter Row(string id, uint current, uint next, uint max) =>
+        new(id, (int)current, (int)next, (int)max);
+
+    private static UpgradeParameter Row(string id, FixedPoint current, FixedPoint next, FixedPoint max) =>
+        new(id, Whole(current), Whole(next), Whole(max));
 
     private string NameOf(IBlueprint blueprint)
     {
