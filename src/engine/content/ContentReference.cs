@@ -9,9 +9,6 @@ public class ContentReference(string? key)
     /// <summary>Empty in a reference to nothing.</summary>
     public string Key { get; } = key ?? "";
 
-    /// <summary>Equal for references with one key, but the identical object only for one and the same reference.</summary>
-    public object RuntimeKey { get; } = new string(key.AsSpan());
-
     /// <summary>Whether it names anything; not whether that exists, for which see <see cref="ContentLibrary"/>.</summary>
     public bool IsValid => !string.IsNullOrWhiteSpace(Key);
 

@@ -13,16 +13,8 @@ public abstract class ClipChannel
     public static ClipChannel MaterialAlpha { get; } =
         Of<Renderer>(renderer => renderer.SharedMaterial.Alpha, (renderer, alpha) => renderer.Material.Alpha = alpha);
 
-    /// <summary>Of a renderer; keys are (at, colour).</summary>
-    public static ClipChannel MaterialColor { get; } =
-        Of<Renderer>(renderer => renderer.SharedMaterial.Color, (renderer, color) => renderer.Material.Color = color);
-
     public static ClipChannel GroupAlpha { get; } =
         Of<UiGroup>(group => group.Alpha, (group, alpha) => group.Alpha = alpha);
-
-    /// <summary>Of an image or a label; keys are (at, colour).</summary>
-    public static ClipChannel GraphicColor { get; } =
-        Of<Graphic>(graphic => graphic.Color, (graphic, color) => graphic.Color = color);
 
     internal static ClipChannel Position { get; } = new PositionChannel();
     internal static ClipChannel Rotation { get; } = new RotationChannel();
@@ -33,14 +25,6 @@ public abstract class ClipChannel
     /// <summary>A channel for any number on a component. Make it once, and share it between clips.</summary>
     public static ClipChannel Of<T>(Func<T, float> get, Action<T, float> set)
         where T : class => new ComponentChannel<T>(part => new Vector4(get(part)), (part, value) => set(part, value.X));
-
-    /// <summary>A channel for a colour on a component. It leaves the alpha alone.</summary>
-    public static ClipChannel Of<T>(Func<T, Color> get, Action<T, Color> set)
-        where T : class =>
-        new ComponentChannel<T>(
-            part => get(part).ToVector(),
-            (part, value) => set(part, Color.FromVector(value).WithAlpha(get(part).A))
-        );
 
     internal virtual bool Fits(SceneObject target) => true;
 

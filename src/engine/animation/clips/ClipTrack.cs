@@ -9,9 +9,6 @@ public readonly record struct ClipKey(float At, Vector3 Value)
         new(key.At, new Vector3(key.X, key.Y, key.Z));
 
     public static implicit operator ClipKey((float At, Vector3 Value) key) => new(key.At, key.Value);
-
-    public static implicit operator ClipKey((float At, Color Color) key) =>
-        new(key.At, key.Color.ToVector().AsVector3());
 }
 
 /// <summary>The keys of one channel of one target.</summary>
