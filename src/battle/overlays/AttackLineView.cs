@@ -37,7 +37,6 @@ public sealed class AttackLineView : SceneObjectView, IAttackLineView
     public required Material HasNoTargetMaterial { get; init; }
     public required Material MoveLineMaterial { get; init; }
     public ECB_Troop? TargetTroop { get; private set; }
-    public ECB_Troop? OriginTroop => originTroop;
     public bool IsSelected => isSelected;
 
     public void SetOrigin(ECB_Troop troop)

@@ -82,11 +82,6 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
     public State CurrentState { get; private set; } = State.Evaluating;
 
-    /// <summary>Whether a tap has sped up the experience count now running.</summary>
-    public bool SequenceSpeedUp => sequenceSpeedUp;
-
-    public IReadOnlyCollection<Tween> DisplayedSequences => displayedSequences;
-
     /// <summary>The page step of the next button.</summary>
     public void Next()
     {

@@ -24,9 +24,6 @@ public sealed class BattleSimulationSceneView : AnimatedScreenView, IBattleSimul
     public IArmyHealthBarView EnemyArmyHealthBarView => EnemyArmyHealthBar;
     public IStarRatingView StarRatingView => StarRating;
 
-    /// <summary>Whether the popup is on the way in or shown.</summary>
-    public bool IsTacticCardShown => TacticCardPopup.ActiveSelf && TacticCardPopupExitButton.Interactable;
-
     public void ShowTacticCard(TacticCardVisualization tacticCardVisualization)
     {
         SetCardButtonsInteractable(false);

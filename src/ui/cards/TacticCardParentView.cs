@@ -12,6 +12,8 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
 
     private readonly MultiRegisterEvent<int> onTacticCardSelected = new();
     private IAudioEventEmitter? audioEventEmitter;
+
+    // The card chosen last; a new showing keeps it raised until another is chosen.
     private TacticCardView? currentlySelectedTacticCard;
     private Routine? showCardsRoutine;
     private int filledCards;
@@ -30,9 +32,6 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
     public float ShineCardDelay { get; init; } = 0.25f;
 
     public IEvent<int> OnTacticCardSelected => onTacticCardSelected;
-
-    /// <summary>The card chosen last; a new showing keeps it raised until another is chosen.</summary>
-    public TacticCardView? CurrentlySelectedTacticCard => currentlySelectedTacticCard;
 
     /// <summary>The cards that were given a face; only these fly in and can be chosen.</summary>
     private IEnumerable<TacticCardView> FilledCards => TacticCardViews.Take(filledCards);

@@ -42,7 +42,6 @@ public sealed class TacticCardSlotView : SceneObjectView
     public TacticCardVisualization Visual { get; private set; }
     public int Index { get; private set; }
     public SelectionCategory Category { get; private set; }
-    public bool IsTarget => isTarget;
 
     public bool InUse
     {

@@ -38,9 +38,6 @@ public sealed class TacticCardView : SceneObjectView
     public IEvent<TacticCardView> OnSelected => onSelected;
     public IEvent OnVisualizationLoaded => onVisualizationLoaded;
 
-    /// <summary>The material that the gleam runs on; each card has a copy of its own.</summary>
-    public Material? ShineMaterial => shineIllustrationMaterial;
-
     public void SetVisualization(TacticCardVisualization visualization)
     {
         TitleText.SetTextSafe(visualization.TitleText);
