@@ -166,19 +166,30 @@ public sealed class ScenarioContentTests
         return cities;
     }
 
+    /// <remarks>
+    /// The first victory's scenario leads on into the next mission, which the storehouse may be too short of grain to
+    /// pay for: it then leaves the result to the player.
+    /// </remarks>
     [Theory]
-    [InlineData("city.fight", 4, "city.first_victory")]
-    [InlineData("city.fight", 5, null)]
-    [InlineData("city.first_victory", 5, "city.second_victory")]
-    [InlineData("city.first_victory", 6, null)]
+    [InlineData("city.fight", 4, true, "city.first_victory")]
+    [InlineData("city.fight", 4, false, null)]
+    [InlineData("city.fight", 5, true, null)]
+    [InlineData("city.first_victory", 5, true, "city.second_victory")]
+    [InlineData("city.first_victory", 5, false, "city.second_victory")]
+    [InlineData("city.first_victory", 6, true, null)]
     public void A_victorys_scenario_plays_only_on_the_result_of_the_battle_that_it_speaks_of(
         string lastPlayed,
         int missionsWon,
+        bool canPayTheNext,
         string? played
     )
     {
         // The guide's last scenario was cut short by a restart on its result, and a later battle was won by hand.
-        var city = new Variables { ["campaign.missions"] = missionsWon };
+        var city = new Variables
+        {
+            ["campaign.missions"] = missionsWon,
+            [QuestVariableProvider.AffordablePrefix + Campaign.Mission(1, 2).StringValue] = canPayTheNext ? 1 : 0,
+        };
         var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
         foreach (var name in before.Take(before.IndexOf(lastPlayed) + 1))
             city[$"tutorial.{name}"] = 1;

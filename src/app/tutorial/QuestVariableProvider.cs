@@ -6,7 +6,8 @@ namespace Game.App;
 /// where a building's upgrade stands, which no quest counts: "upgrading." and the building's level variable, as
 /// "upgrading.building.city_hall", is 1 while it runs, 2 once its time is up and it waits to be finished, and 0
 /// otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
-/// and 0 otherwise. <see cref="ReserveVillager"/> tells which villager the guide may send to work without weakening the army,
+/// and 0 otherwise, as "affordable." and a campaign mission's id is while the mission could start at its normal
+/// difficulty. <see cref="ReserveVillager"/> tells which villager the guide may send to work without weakening the army,
 /// and <see cref="LevelUpShown"/> whether the level-up popup is up. Those are read only.
 /// </summary>
 public sealed class QuestVariableProvider(
@@ -88,10 +89,15 @@ public sealed class QuestVariableProvider(
             : Running;
     }
 
-    private static int Affordable(ICityEcs city, string levelVariable) =>
-        BuildingOf(levelVariable) is { } building && city.GetSystem<UpgradableSystem>().CanStartUpgrade(building)
+    private static int Affordable(ICityEcs city, string subject)
+    {
+        if (BuildingOf(subject) is { } building)
+            return city.GetSystem<UpgradableSystem>().CanStartUpgrade(building) ? 1 : 0;
+        return
+            subject != "" && city.GetSystem<MatchSystem>().CanStartNewCampaignMatch(new(subject), 0, ignoreCost: false)
             ? 1
             : 0;
+    }
 
     private static EntityId? BuildingOf(string levelVariable)
     {

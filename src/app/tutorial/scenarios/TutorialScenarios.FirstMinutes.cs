@@ -28,17 +28,17 @@ public static partial class TutorialScenarios
         Next("city.claim", "city.welcome", [], Claim),
         .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, BeforeClaimed(upgrade), upgrade.FromTheStart)),
         .. Assignments.Select(version => Next("city.assign", "city.storage", [version.Condition], version.Steps)),
-        Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0)], Fight),
+        Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0), CanMarchInto(1)], Fight),
         Next(
             "city.fight",
             "city.assign",
-            [Is(QuestVariableProvider.LevelUpShown, 1)],
+            [Is(QuestVariableProvider.LevelUpShown, 1), CanMarchInto(1)],
             [ContinueTheLevelUp(), .. Fight]
         ),
         Once(
             "city.first_victory",
             "BattleVictory",
-            [Played("city.fight"), Is(Missions, IntroMissions + 1)],
+            [Played("city.fight"), Is(Missions, IntroMissions + 1), CanMarchInto(2)],
             [
                 Says("tutorial.city.victory.1"),
                 Press(ResultButtons + "Next", FingerDirection.Top),

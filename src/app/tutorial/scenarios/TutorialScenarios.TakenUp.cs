@@ -75,7 +75,7 @@ public static partial class TutorialScenarios
         // Claimed: the level-up that the claim brings may have been cut short, and then comes up over the city. Once
         // his word is read, the fight that follows sees whether it is there.
         Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], WelcomeBack()),
-        Again("city.fight", "city.assign", [], Fight),
+        Again("city.fight", "city.assign", [CanMarchInto(1)], Fight),
         .. BattlesTakenUp(),
         .. RoomTakenUp(),
         Again("city.harvest_told", "city.room", [Is("tutorial.city.harvest", 0)], HarvestTold),
@@ -134,20 +134,20 @@ public static partial class TutorialScenarios
         yield return Retried(
             "city.fight",
             "city.assign",
-            [Is("tutorial.city.first_victory", 0), Is(Missions, IntroMissions)],
+            [Is("tutorial.city.first_victory", 0), Is(Missions, IntroMissions), CanMarchInto(1)],
             [Says("tutorial.city.fight_again.1"), .. ToTheMission(1)]
         );
         yield return Again(
             "city.first_victory",
             "city.fight",
-            [Is(Missions, IntroMissions + 1)],
+            [Is(Missions, IntroMissions + 1), CanMarchInto(2)],
             [Says("tutorial.city.victory.1"), .. ToTheMission(2)]
         );
         yield return Again("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 2)], Counted());
         yield return Retried(
             "city.first_victory",
             "city.fight",
-            [Is("tutorial.city.second_victory", 0), Is(Missions, IntroMissions + 1)],
+            [Is("tutorial.city.second_victory", 0), Is(Missions, IntroMissions + 1), CanMarchInto(2)],
             [Says("tutorial.city.fight_again.1"), .. ToTheMission(2)]
         );
         QuestCondition[] won = [AtLeast(Missions, IntroMissions + 2)];
@@ -164,6 +164,15 @@ public static partial class TutorialScenarios
     private const int IntroMissions = 3;
 
     private const string VictoriesTask = "progress.c1.victories";
+
+    /// <summary>
+    /// The chapter's mission can be started with what the storehouse holds. The guide leads into no other: its start
+    /// would only ask to buy the grain that is missing, his finger would look for the fight in vain, and back in the
+    /// city he would lead the army to it again and hold every control, so that the player could not harvest the grain.
+    /// Once there is enough, he takes his course up the next time that the overview shows.
+    /// </summary>
+    private static QuestCondition CanMarchInto(int mission) =>
+        Is(Affordable(Game.Catalog.Campaign.Mission(1, mission).StringValue!), 1);
 
     /// <summary>
     /// From the city's overview into one of the chapter's missions, with a card chosen for it: the march out with the
