@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.UIFramework;
 using static Game.Art.Sheets.Tests.FigureStage;
 
@@ -44,7 +45,11 @@ public sealed class BattleEffectSheets : IDisposable
     {
         List<(string Key, int Frames, Texture Picture)> pictures = [];
         void Add(string key, int frames, float scale, float height = 0) =>
-            pictures.Add((key, frames, Around(key, frames, scale, height)));
+            pictures.Add((key, frames, Around(() => BattleEffects.Build(key), frames, scale, height)));
+
+        // A unit's own flames, as the fight shows them while it burns.
+        void AddOfUnit(string part, int frames) =>
+            pictures.Add((part, frames, Around(() => PartOfUnit(part), frames, scale: 1, height: null)));
 
         foreach (var name in BattleEffects.HitNames)
             Add($"hit/{name}", 6, scale: 1, height: 1.2f);
@@ -55,7 +60,7 @@ public sealed class BattleEffectSheets : IDisposable
             Add($"ability/{name}/affected", 40, scale: 1);
         }
         Add("perks/area", 20, scale: 2);
-        Add("burn", 40, scale: 1);
+        AddOfUnit("Burn", 40);
         Add("dust", 60, scale: 1);
         ContactSheet.Save("BattleEffects", 6, [.. pictures.Select(it => it.Picture)]);
 
@@ -66,6 +71,9 @@ public sealed class BattleEffectSheets : IDisposable
             .ToDictionary(frames => frames, frames => Around(null, frames, 1));
         foreach (var (key, frames, picture) in pictures)
             Difference.AtLeast(0.004f, picture, alone[frames], $"The effect {key} beside the fighter alone");
+        var (_, burnFrames, burning) = pictures.Single(it => it.Key == "Burn");
+        var warmth = Difference.WarmShare(burning, alone[burnFrames]);
+        Assert.True(warmth > 0.5f, $"Only {warmth:P0} of what a unit's burning changes is fire-coloured.");
     }
 
     [Fact]
@@ -89,8 +97,21 @@ public sealed class BattleEffectSheets : IDisposable
         }
     }
 
-    /// <summary>A fighter with the effect, or alone without a key.</summary>
-    private Texture Around(string? key, int frames, float scale, float height = 0)
+    /// <summary>A part of a villager unit's template, on its own and shown.</summary>
+    private static SceneObject PartOfUnit(string name)
+    {
+        var unit = BattleUnitTemplates.BuildUnit(isCommander: false);
+        var part = unit.Find(name)!;
+        part.SetParent(null);
+        part.SetActive(true);
+        return part;
+    }
+
+    /// <summary>
+    /// A fighter with the effect, or alone without one. The effect stands at the height given, or where its unit holds
+    /// it.
+    /// </summary>
+    private Texture Around(Func<SceneObject>? build, int frames, float scale, float? height = 0)
     {
         var fighter = stage.Add(
             "mail_shirt/male",
@@ -100,10 +121,11 @@ public sealed class BattleEffectSheets : IDisposable
             "round_shield",
             "short short full plain"
         );
-        var effect = key is null ? null : BattleEffects.Build(key).Spawn();
+        var effect = build?.Invoke().Spawn();
         if (effect is not null)
         {
-            effect.Transform.Position = new Vector3(0, height, 0);
+            if (height is { } y)
+                effect.Transform.Position = new Vector3(0, y, 0);
             effect.GetInChildren<AbilityVisualizationView>()?.SetScale(scale);
         }
         window.Step(frames);

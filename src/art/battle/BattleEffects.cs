@@ -111,22 +111,6 @@ public static class BattleEffects
             ColorOverLife = new((0, Color.White), (1, Color.White.WithAlpha(0))),
         };
 
-    private static readonly ParticleEffect Flames = new()
-    {
-        Loops = true,
-        Rate = 40,
-        Lifetime = (0.4f, 0.7f),
-        Radius = 0.3f,
-        Box = new Vector3(0.2f, 1, 0.2f),
-        Spread = (0, 10),
-        Speed = (1, 1.8f),
-        Size = (0.4f, 0.6f),
-        SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),
-        Colors = [Palette.Flame.Color, Palette.Ember.Color, Color.Rgb(0xE8502A)],
-        ColorOverLife = new((0, Color.White), (0.5f, Color.White.WithAlpha(0.8f)), (1, Color.White.WithAlpha(0))),
-        FollowsEmitter = true,
-    };
-
     private static readonly ParticleEffect Dust = new()
     {
         Loops = true,
@@ -190,7 +174,6 @@ public static class BattleEffects
                 new[] { "range", "activation", "affected", "button" }.Select(part => $"ability/{name}/{part}")
             ),
             "perks/area",
-            "burn",
             "dust",
             "shadow",
         ];
@@ -220,7 +203,6 @@ public static class BattleEffects
                 _ => null,
             },
             ["perks", "area"] => Marked("perk_area", Level(DashedRing.Value, Color.Rgb(0xFFE0A0).WithAlpha(0.6f))),
-            ["burn"] => new SceneObject("Burn").With(new ParticleEmitter(Flames)).At(0, 0.8f, 0),
             ["dust"] => new SceneObject("Dust").With(new ParticleEmitter(Dust)),
             ["shadow"] => new SceneObject("Shadow", Level(Disc.Value, Color.White, Blob).Scaled(0.55f)),
             _ => null,

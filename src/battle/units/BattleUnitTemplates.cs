@@ -47,15 +47,23 @@ public static class BattleUnitTemplates
         Duration = 1,
     };
 
+    // Both are kept to a few particles a unit, so that a long fight allocates almost nothing. The flames rise around
+    // the body in the colours of fire, rather than inside it, and go along with a unit that runs on burning.
     private static readonly ParticleEffect Flames = new()
     {
         Loops = true,
         MaxParticles = 16,
-        Rate = 18,
-        Lifetime = (0.3f, 0.6f),
-        Speed = (1, 2),
-        Spread = (0, 15),
-        Size = (0.2f, 0.4f),
+        Rate = 40,
+        Lifetime = (0.4f, 0.7f),
+        Radius = 0.3f,
+        Box = new Vector3(0.2f, 1, 0.2f),
+        Spread = (0, 10),
+        Speed = (1, 1.8f),
+        Size = (0.4f, 0.6f),
+        SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),
+        Colors = [Color.Rgb(0xFFD060), Color.Rgb(0xFF7A26), Color.Rgb(0xE8502A)],
+        ColorOverLife = new((0, Color.White), (0.5f, Color.White.WithAlpha(0.8f)), (1, Color.White.WithAlpha(0))),
+        FollowsEmitter = true,
     };
 
     private static readonly ParticleEffect Dust = new()
@@ -126,7 +134,7 @@ public static class BattleUnitTemplates
     {
         var bodyCenter = new SceneObject("BodyCenter").At(0, 1.1f, 0);
         var visual = new SceneObject("Visual").With(new VisualSlot(), out var slot);
-        var burn = new SceneObject("Burn").At(0, 0.6f, 0).With(new ParticleEmitter(Flames));
+        var burn = new SceneObject("Burn").At(0, 0.8f, 0).With(new ParticleEmitter(Flames));
         var dust = new SceneObject("Dust").With(new ParticleEmitter(Dust));
         var aoe = new SceneObject("AoeIndicator", new SceneObject("Ring").Rotated(90, 0, 0).With(Ring()));
         var fx = new SceneObject("Effects");
