@@ -47,6 +47,39 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_quality_gives_back_the_targets_and_shadow_maps_that_only_the_old_quality_drew_with()
+    {
+        var light = new SceneLighting
+        {
+            Lighting = new Lighting { SunPitch = 45, SunYaw = 90 },
+        };
+        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).With(light).Spawn();
+        Show(Mesh.Cube, Unlit(Color.Blue)).Scaled(2).At(-3, 1, 0);
+        int HeldAt(RenderQuality quality)
+        {
+            Graphics.Quality = quality;
+            // The clean-up that follows the change keeps what the frames before it drew with; the next one frees it.
+            for (var cleanUp = 0; cleanUp < 2; cleanUp++)
+            {
+                window.Picture();
+                window.Renderer.FreeUnused();
+            }
+            return window.Renderer.LiveGpuObjects;
+        }
+
+        var medium = HeldAt(RenderQuality.Medium);
+        var high = HeldAt(RenderQuality.High);
+        Assert.Equal(medium, HeldAt(RenderQuality.Medium));
+        var low = HeldAt(RenderQuality.Low);
+        Assert.Equal(high, HeldAt(RenderQuality.High));
+
+        Assert.True(high > medium && medium > low, $"Held at high {high}, medium {medium}, low {low}.");
+        // What was freed is made again when it is needed: shadows still fall where they fell.
+        var picture = window.Picture();
+        Assert.True(picture.At(-1, 0, 0).G < picture.At(5, 0, 0).G * 0.8f, "The block casts its shadow again.");
+    }
+
+    [Fact]
     public void At_medium_quality_the_world_fills_the_window_and_the_canvas_over_it_stays_sharp()
     {
         Graphics.Quality = RenderQuality.Medium;

@@ -131,8 +131,18 @@ public sealed unsafe class FrameRenderer : IRenderDevice
     {
         // A world with nothing in it is only its sky, whatever the quality: the login's and the loading's. Smoothing
         // edges, samples and shadows would change nothing of it.
-        if (worldList.Quality == RenderQuality.Low || world.IsBare(worldList))
+        if (world.IsBare(worldList))
         {
+            world.Draw(worldList, Window);
+            return;
+        }
+
+        // The targets that this quality draws without go at once: each holds a window's pixels or several times that,
+        // and the player who chose another quality has no use for them.
+        if (worldList.Quality == RenderQuality.Low)
+        {
+            Free(ref plain);
+            Free(ref multisampled);
             world.Draw(worldList, Window);
             return;
         }
@@ -140,6 +150,7 @@ public sealed unsafe class FrameRenderer : IRenderDevice
         var (width, height) = (Screen.Width, Screen.Height);
         if (worldList.Quality == RenderQuality.Medium && IsSoftware)
         {
+            Free(ref multisampled);
             var smaller = RenderTarget.Sized(
                 ref plain,
                 Math.Max((int)MathF.Round(width * SoftwareMediumScale), 1),
@@ -162,5 +173,11 @@ public sealed unsafe class FrameRenderer : IRenderDevice
         world.Draw(worldList, samples);
         samples.CopyTo(picture, Gl.ColorBit);
         screen.Copy(picture.Texture, Window);
+    }
+
+    private static void Free(ref RenderTarget? target)
+    {
+        target?.Dispose();
+        target = null;
     }
 }

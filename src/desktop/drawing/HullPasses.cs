@@ -7,6 +7,7 @@ internal sealed unsafe class HullPasses
     private readonly ShaderProgram shadow = new("hull.vert", "shadow.frag");
     private readonly ShaderProgram outline = new("hull.vert", "outline.frag");
     private readonly Dictionary<int, ShadowMaps> mapsBySize = [];
+    private int lastSize;
 
     /// <summary>Brings the shadow map up to date and binds it for sampling.</summary>
     /// <remarks>
@@ -19,6 +20,7 @@ internal sealed unsafe class HullPasses
             return;
         if (!mapsBySize.TryGetValue(casters.MapSize, out var maps))
             mapsBySize[casters.MapSize] = maps = new ShadowMaps(casters.MapSize);
+        (maps.IsUsed, lastSize) = (true, casters.MapSize);
 
         if (maps.RestingVersion != casters.RestingVersion)
         {
@@ -40,6 +42,25 @@ internal sealed unsafe class HullPasses
         }
 
         current.Texture.Bind(ShaderProgram.ShadowUnit);
+    }
+
+    /// <summary>
+    /// Frees the maps of each size that no frame has cast into since the last call, but those of the last size cast: a
+    /// map of the high quality's size is tens of megabytes to a software renderer, and after a change of quality, or the
+    /// pictures of a single figure, it would lie there unused.
+    /// </summary>
+    public void FreeUnused()
+    {
+        foreach (var (size, maps) in mapsBySize)
+        {
+            if (!maps.IsUsed && size != lastSize)
+            {
+                maps.Dispose();
+                mapsBySize.Remove(size);
+            }
+
+            maps.IsUsed = false;
+        }
     }
 
     public void DrawOutlines(DrawList list)
@@ -99,17 +120,26 @@ internal sealed unsafe class HullPasses
         geometry.Draw();
     }
 
-    private sealed class ShadowMaps(int size)
+    private sealed class ShadowMaps(int size) : IDisposable
     {
         public RenderTarget Resting { get; } = RenderTarget.Shadows(size);
         public RenderTarget All { get; } = RenderTarget.Shadows(size);
         public int RestingVersion { get; set; }
+
+        /// <summary>Whether a frame has cast into these since the last clean-up.</summary>
+        public bool IsUsed { get; set; }
 
         /// <summary>The resting map that <see cref="All"/> was last copied from.</summary>
         public int AllVersion { get; set; } = -1;
 
         /// <summary>Where the moving casters were last drawn into <see cref="All"/>.</summary>
         public TexelBox Moved { get; set; }
+
+        public void Dispose()
+        {
+            Resting.Dispose();
+            All.Dispose();
+        }
     }
 }
 

@@ -83,7 +83,11 @@ internal sealed unsafe class WorldRenderer
 
     public int HeldMeshes => meshes.Count;
 
-    public void FreeUnused() => meshes.FreeUnused();
+    public void FreeUnused()
+    {
+        meshes.FreeUnused();
+        hulls.FreeUnused();
+    }
 
     private int ShadowTapsOf(DrawList list) =>
         list.Shadows.MapSize == 0
