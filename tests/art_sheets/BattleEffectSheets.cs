@@ -51,8 +51,7 @@ public sealed class BattleEffectSheets : IDisposable
         void AddOfUnit(string part, int frames) =>
             pictures.Add((part, frames, Around(() => PartOfUnit(part), frames, scale: 1, height: null)));
 
-        foreach (var name in BattleEffects.HitNames)
-            Add($"hit/{name}", 6, scale: 1, height: 1.2f);
+        Add("hit", 6, scale: 1, height: 1.2f);
         foreach (var name in BattleEffects.Commanders)
         {
             Add($"ability/{name}/range", 40, scale: 2.5f);
@@ -61,7 +60,6 @@ public sealed class BattleEffectSheets : IDisposable
         }
         Add("perks/area", 20, scale: 2);
         AddOfUnit("Burn", 40);
-        Add("dust", 60, scale: 1);
         ContactSheet.Save("BattleEffects", 6, [.. pictures.Select(it => it.Picture)]);
 
         // The fighter alone, as far into his idle as each effect's picture, so that only the effect tells them apart.

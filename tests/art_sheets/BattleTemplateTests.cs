@@ -103,23 +103,20 @@ public sealed class BattleTemplateTests : IDisposable
     public void A_hit_effect_lasts_as_long_as_its_particles_and_is_placed_by_its_mode()
     {
         var unit = new SceneObject("Unit").At(4, 0, 2).Spawn();
-        foreach (var name in BattleEffects.HitNames)
-        {
-            var view = Content.Build($"effects/hit/{name}").Spawn().Require<HitEffectView>();
-            Assert.InRange(view.ParticleSystemReference!.Duration, 0.2f, 2);
-            var reference = new HitEffectViewReference($"effects/hit/{name}");
+        var view = Content.Build("effects/hit").Spawn().Require<HitEffectView>();
+        Assert.InRange(view.ParticleSystemReference!.Duration, 0.2f, 2);
+        var reference = new HitEffectViewReference("effects/hit");
 
-            view.Setup(
-                new HitEffectConfig(reference, unit.Transform, new Vector3(9, 9, 9), TargetMode.Entity, Vector3.UnitY)
-            );
-            Assert.Equal(new Vector3(4, 1, 2), view.Transform.Position);
-            view.Setup(
-                new HitEffectConfig(reference, unit.Transform, new Vector3(9, 9, 9), TargetMode.Position, Vector3.UnitY)
-            );
-            Assert.Equal(new Vector3(9, 9, 9), view.Transform.Position);
-            view.Setup(new HitEffectConfig(reference, null, new Vector3(9, 9, 9), TargetMode.None, Vector3.UnitY));
-            Assert.Equal(Vector3.Zero, view.Transform.Position);
-        }
+        view.Setup(
+            new HitEffectConfig(reference, unit.Transform, new Vector3(9, 9, 9), TargetMode.Entity, Vector3.UnitY)
+        );
+        Assert.Equal(new Vector3(4, 1, 2), view.Transform.Position);
+        view.Setup(
+            new HitEffectConfig(reference, unit.Transform, new Vector3(9, 9, 9), TargetMode.Position, Vector3.UnitY)
+        );
+        Assert.Equal(new Vector3(9, 9, 9), view.Transform.Position);
+        view.Setup(new HitEffectConfig(reference, null, new Vector3(9, 9, 9), TargetMode.None, Vector3.UnitY));
+        Assert.Equal(Vector3.Zero, view.Transform.Position);
     }
 
     [Fact]

@@ -19,17 +19,12 @@ public static class BattleEffects
     };
 
     private static readonly Material Marker = new(Shading.Unlit, Blending.Alpha) { IsDoubleSided = true };
-    private static readonly Material Blob = new(Shading.Unlit, Blending.Alpha)
-    {
-        MainTexture = Texture.SoftDisc,
-        Color = Color.Black.WithAlpha(0.42f),
-    };
     private static readonly Lazy<Mesh> Ring = new(() => Rings.Level(0.88, 1, 40).Build("Ring"));
     private static readonly Lazy<Mesh> DashedRing = new(() =>
         Rings.Level(0.9, 1, 48, dashed: true).Build("DashedRing")
     );
-    private static readonly Lazy<Mesh> Disc = new(() => Rings.Level(0, 1, 40).Build("Disc"));
 
+    /// <summary>Blood, where a unit is hit: the units ask for this one flash for every blow and every missile.</summary>
     private static readonly ParticleEffect Hit = new()
     {
         Duration = 0.6f,
@@ -44,85 +39,6 @@ public static class BattleEffects
         SizeOverLife = Curve.Linear((0, 1), (1, 0.4f)),
         Colors = [Color.Rgb(0xB01E1E), Color.Rgb(0x8A1414)],
         ColorOverLife = new((0.6f, Color.White), (1, Color.White.WithAlpha(0))),
-    };
-
-    /// <summary>By damage type: blood for edges and points, dust and sparks for blows, flame for fire.</summary>
-    private static readonly OrderedDictionary<string, ParticleEffect> Hits = new()
-    {
-        ["slash"] = Hit,
-        ["thrust"] = Hit with { Burst = 9, Spread = (0, 30), Speed = (3.5f, 5.5f) },
-        ["blunt"] = Hit with
-        {
-            Material = ParticleEffect.Soft,
-            Facing = ParticleFacing.Camera,
-            Burst = 14,
-            Lifetime = (0.35f, 0.6f),
-            Speed = (1.5f, 3),
-            Drag = 4,
-            Acceleration = new Vector3(0, 0.6f, 0),
-            Spread = (50, 95),
-            Size = (0.5f, 0.8f),
-            SizeOverLife = Curve.Linear((0, 0.9f), (1, 1.9f)),
-            Colors = [Color.Rgb(0xE6D8B8), Color.Rgb(0xCDBA96)],
-            ColorOverLife = new((0, Color.White), (0.45f, Color.White.WithAlpha(0.75f)), (1, Color.White.WithAlpha(0))),
-        },
-        ["fire"] = Hit with
-        {
-            Material = ParticleEffect.Glow,
-            Facing = ParticleFacing.Camera,
-            Burst = 18,
-            Speed = (1.5f, 3),
-            Acceleration = new Vector3(0, 3, 0),
-            Size = (0.3f, 0.5f),
-            Colors = [Palette.Flame.Color, Palette.Ember.Color],
-        },
-        ["spark"] = Hit with
-        {
-            Material = ParticleEffect.Glow,
-            Burst = 26,
-            Lifetime = (0.18f, 0.4f),
-            Spread = (0, 75),
-            Speed = (4, 7.5f),
-            Acceleration = new Vector3(0, -9, 0),
-            Size = (0.14f, 0.24f),
-            Colors = [Color.Rgb(0xFFF6C8), Color.Rgb(0xFFD060), Palette.Flame.Color],
-        },
-    };
-
-    /// <summary>The flash of the blow itself, under the particles of the hits that ring rather than bleed.</summary>
-    private static readonly OrderedDictionary<string, ParticleEffect> Flashes = new()
-    {
-        ["blunt"] = Flash(Color.Rgb(0xFFF0D0), 1.1f),
-        ["spark"] = Flash(Color.Rgb(0xFFFBE8), 0.75f),
-    };
-
-    private static ParticleEffect Flash(Color color, float size) =>
-        new()
-        {
-            Material = ParticleEffect.Glow,
-            Facing = ParticleFacing.Camera,
-            Duration = 0.2f,
-            Burst = 1,
-            Lifetime = 0.14f,
-            Speed = 0,
-            Size = size,
-            SizeOverLife = Curve.Linear((0, 0.6f), (1, 1.4f)),
-            Colors = [color],
-            ColorOverLife = new((0, Color.White), (1, Color.White.WithAlpha(0))),
-        };
-
-    private static readonly ParticleEffect Dust = new()
-    {
-        Loops = true,
-        Rate = 5,
-        Lifetime = (0.9f, 1.4f),
-        Radius = 0.5f,
-        Spread = (70, 90),
-        Speed = (0.4f, 0.8f),
-        Size = (0.6f, 1),
-        SizeOverLife = Curve.Linear((0, 0.6f), (1, 1.6f)),
-        Colors = [Color.Rgb(0xD8C8A8).WithAlpha(0.5f)],
-        ColorOverLife = new((0, Color.White.WithAlpha(0)), (0.3f, Color.White), (1, Color.White.WithAlpha(0))),
     };
 
     private static readonly ParticleEffect Gather = new()
@@ -162,20 +78,16 @@ public static class BattleEffects
         FollowsEmitter = true,
     };
 
-    public static IReadOnlyList<string> HitNames => Hits.Keys;
-
     public static IReadOnlyList<string> Commanders => Abilities.Keys;
 
     /// <summary>Every key under "effects/" that this registers.</summary>
     public static IEnumerable<string> Keys =>
         [
-            .. HitNames.Select(name => $"hit/{name}"),
+            "hit",
             .. Commanders.SelectMany(name =>
                 new[] { "range", "activation", "affected", "button" }.Select(part => $"ability/{name}/{part}")
             ),
             "perks/area",
-            "dust",
-            "shadow",
         ];
 
     public static void AddTo(ContentLibrary library) => library.AddTemplates(Prefix, Find);
@@ -185,7 +97,7 @@ public static class BattleEffects
     private static SceneObject? Find(string key) =>
         key.Split('/') switch
         {
-            ["hit", var name] when Hits.TryGetValue(name, out var effect) => HitEffect(name, effect),
+            ["hit"] => HitEffect(),
             ["ability", var name, var part] when Abilities.TryGetValue(name, out var color) => part switch
             {
                 "range" => Marked(
@@ -203,8 +115,6 @@ public static class BattleEffects
                 _ => null,
             },
             ["perks", "area"] => Marked("perk_area", Level(DashedRing.Value, Color.Rgb(0xFFE0A0).WithAlpha(0.6f))),
-            ["dust"] => new SceneObject("Dust").With(new ParticleEmitter(Dust)),
-            ["shadow"] => new SceneObject("Shadow", Level(Disc.Value, Color.White, Blob).Scaled(0.55f)),
             _ => null,
         };
 
@@ -237,12 +147,10 @@ public static class BattleEffects
             .With(new VisualizationComponentView { AnimationPackageReceivers = [animation] });
     }
 
-    private static SceneObject HitEffect(string name, ParticleEffect effect)
+    private static SceneObject HitEffect()
     {
-        var emitter = new ParticleEmitter(effect);
-        var root = new SceneObject($"hit_{name}", new SceneObject("Particles").With(emitter).Rotated(-10, 0, 0));
-        if (Flashes.TryGetValue(name, out var flash))
-            root.WithChildren(new SceneObject("Flash").With(new ParticleEmitter(flash)));
+        var emitter = new ParticleEmitter(Hit);
+        var root = new SceneObject("hit", new SceneObject("Particles").With(emitter).Rotated(-10, 0, 0));
         return root.With(new HitEffectView { ParticleSystemReference = emitter });
     }
 

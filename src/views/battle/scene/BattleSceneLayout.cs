@@ -31,8 +31,7 @@ public static class BattleSceneLayout
         BattleUnitTemplates.AddTo(library);
         BattleHudLayouts.AddTo(library);
 
-        // The units ask for one flash for every hit; the sharp one suits blades and arrows alike.
-        library.AddTemplate(BattleUnitTemplates.HitEffectKey, () => BattleEffects.Build("hit/slash"));
+        library.AddTemplate(BattleUnitTemplates.HitEffectKey, () => BattleEffects.Build("hit"));
     }
 
     public static SceneObject Build()
