@@ -48,6 +48,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         this.application = application;
         this.windowSize = windowSize;
         this.takesPictures = takesPictures;
+        application.BeforeWindow();
         if (application.PlaysItsOwnCity)
         {
             ownFolder = home?.Folder ?? new TemporaryFolder();

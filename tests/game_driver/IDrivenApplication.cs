@@ -7,6 +7,9 @@ namespace Game.Driver;
 /// </summary>
 public interface IDrivenApplication
 {
+    /// <summary>Called first, before the driver makes its engine or opens a window.</summary>
+    void BeforeWindow() { }
+
     /// <summary>
     /// The driver has bound the logger, the shipped texts, the sound, the view loaders, the city, its blueprints and
     /// the UI context by now.

@@ -43,6 +43,9 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
 
     public bool IsDevelopmentBuild => isDeveloper;
 
+    /// <summary>Starts reading the start's pictures, as the desktop does before it opens its window.</summary>
+    public void BeforeWindow() => GameApplication.ReadStartPictures();
+
     public void Configure(DependencyContainer container, UIConfiguration screens) { }
 
     public void Start(IDependencyResolver resolver, IUIContext screens)

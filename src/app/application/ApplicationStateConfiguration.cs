@@ -58,7 +58,12 @@ public sealed record LocalPlayContent(
     public void StartReading(ISerializer serializer, ILogger logger, bool seedsRivals = false)
     {
         firstCatalog.Start(() => serializer.ReadCatalog(CityBlueprintContainer));
-        firstCities.Start(() => HashedOnce(NewPreparedCities(serializer, logger)));
+        firstCities.Start(() =>
+        {
+            var cities = NewPreparedCities(serializer, logger);
+            HashOnceAside(cities);
+            return cities;
+        });
         if (seedsRivals && Rivals is { } files)
             firstRivals.Start(() => LocalRivals.Read(files, serializer));
     }
@@ -91,20 +96,23 @@ public sealed record LocalPlayContent(
         new(CityStateBlueprintContainer, serializer, null, logger);
 
     /// <summary>
-    /// Hashes the start city once, on the core that read it: the first hash of a city compiles the rule of each kind of
-    /// state in it, which the login's backend and the city's model would otherwise wait for. A city that cannot be
-    /// hashed is left for them to report.
+    /// Hashes the start city once on another core, without anyone waiting for it: the first hash of a city compiles
+    /// the rule of each kind of state in it, which the login's backend and the city's model would otherwise wait for,
+    /// and the login screen needs none of it. Hashing only reads the city. A city that cannot be hashed is left for
+    /// them to report.
     /// </summary>
-    private EcsStateLoader HashedOnce(EcsStateLoader cities)
+    private void HashOnceAside(EcsStateLoader cities)
     {
         var start = cities.CityStates.FirstOrDefault(state => state.name == StartCity) ?? cities.DefaultCityState;
-        try
+        Task.Run(() =>
         {
-            _ = start?.entityStates.ComputeHash();
-        }
-        catch (NotSupportedException) { }
-        catch (InvalidOperationException) { }
-        return cities;
+            try
+            {
+                _ = start?.entityStates.ComputeHash();
+            }
+            catch (NotSupportedException) { }
+            catch (InvalidOperationException) { }
+        });
     }
 
     private sealed class ReadFirst<T>

@@ -32,19 +32,21 @@ public static class GameApplication
         PrepareStartPictures();
 
         // The content tables that the screens are laid out for are set up on another core meanwhile: the first use of
-        // the catalog's tables takes long, and the login needs none of them.
+        // the catalog's tables takes long, and the login needs none of them. The tutorials are only data, which play
+        // needs, and are put together on a third.
         var tables = Task.Run(PrepareContentTables);
+        var tutorials = Task.Run(TutorialScenarios.Create);
         var city = startCity ?? DefaultStartCity;
         var reading = StartReading(content, city, isOnline, isDeveloper, logger);
         RequirePreparedCity(content, city);
 
-        // The tutorials, the battle's templates and the engine's content need none of the tables: they are made and
-        // registered while those are set up.
-        var play = new PlayStateConfiguration(TutorialScenarios.Create()) { LogsOutIdlePlayers = isOnline };
+        // The battle's templates and the engine's content need none of the tables: they are registered while those
+        // are set up.
         RegisterContent();
         tables.GetAwaiter().GetResult();
         var screens = Screens();
         var (local, serializer) = reading.GetAwaiter().GetResult();
+        var play = new PlayStateConfiguration(tutorials.GetAwaiter().GetResult()) { LogsOutIdlePlayers = isOnline };
         return new ApplicationStateConfiguration(network, screens, local, play)
         {
             IsOnline = isOnline,
@@ -53,17 +55,23 @@ public static class GameApplication
     }
 
     /// <summary>
-    /// The first picture that the player sees, and the largest one that the start draws: it is read, and painted at the
-    /// window's size, on a core of its own from the start. The login's own pictures follow it.
+    /// Starts reading, on other cores, the first picture that the player sees and the login's own pictures after it:
+    /// the title is the largest picture of the start, and its reading takes longer than the window takes to open, so
+    /// the game calls this before it opens its window. <see cref="Configure"/> calls it too, where it was not called.
     /// </summary>
-    private static void PrepareStartPictures()
+    public static void ReadStartPictures()
     {
-        if (Graphics.Device is null)
-            SvgSprites.Prepare(StartupScreens.TitlePictureKey);
-        else
-            SvgSprites.PrepareToCover(StartupScreens.TitlePictureKey, Screen.Size);
+        SvgSprites.Prepare(StartupScreens.TitlePictureKey);
         foreach (var key in StartupScreens.LoginPictureKeys)
             SvgSprites.Prepare(key);
+    }
+
+    /// <summary>The start's pictures, and in a window the title painted at the window's size as soon as it is read.</summary>
+    private static void PrepareStartPictures()
+    {
+        ReadStartPictures();
+        if (Graphics.Device is not null)
+            SvgSprites.PrepareToCover(StartupScreens.TitlePictureKey, Screen.Size);
     }
 
     /// <summary>

@@ -41,6 +41,9 @@ public sealed class LoginScreenView : AnimatedScreen<LoginPresenter>
 
         GoogleLoginButton.SceneObject.SetActive(true);
         AppleLoginButton.SceneObject.SetActive(false);
+
+        // The panel's pictures are read on other cores from now on, so that its first frame only paints them.
+        SvgSprites.ReadShownAhead();
     }
 
     protected override void OnHide()

@@ -202,7 +202,63 @@ public sealed class PaintingTests : CanvasTest
         // Covering 480 x 270, the picture is 540 wide, 30 of which are cut off on either side: its red half ends at 240.
         Assert.Equal(["FF0000", "000000"], new[] { 230f, 250f }.Select(x => picture[new Vector2(x, 135)].ToHex()));
         Assert.Equal(paintings, painters.Count);
-        Assert.Equal(paintings == 1, painters.Last() != Environment.CurrentManagedThreadId);
+        // Painted ahead at another size, the picture may still be painting there after this core has painted it.
+        Assert.Equal(paintings == 1, !painters.Contains(Environment.CurrentManagedThreadId));
+    }
+
+    [Fact]
+    public void A_large_picture_painted_ahead_on_several_cores_is_the_picture_painted_at_once()
+    {
+        Screen.Resize(1920, 1080);
+        var painters = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        // Stripes a unit high whose edges fall between pixels, and a ring: a band painted out of place, or left out,
+        // moves or loses edges.
+        Sprite Striped() =>
+            new(
+                "striped",
+                new Vector2(20),
+                canvas =>
+                {
+                    painters.Enqueue(Environment.CurrentManagedThreadId);
+                    canvas.Clear(SkiaSharp.SKColors.Blue);
+                    using var stripe = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red, IsAntialias = true };
+                    for (var top = 0.3f; top < 20; top += 2)
+                        canvas.DrawRect(0, top, 20, 1, stripe);
+                    using var ring = new SkiaSharp.SKPaint
+                    {
+                        Color = SkiaSharp.SKColors.Lime,
+                        IsAntialias = true,
+                        IsStroke = true,
+                        StrokeWidth = 1.3f,
+                    };
+                    canvas.DrawCircle(10, 10, 7, ring);
+                }
+            );
+
+        // Each covers 540 x 1080 pixels, so each is painted 1080 pixels square and shows the middle half of its width.
+        var (whole, ahead) = (Striped(), Striped());
+        ahead.PaintAheadToCover(new Vector2(540, 1080));
+        Show(
+            Ui.Image(out var left, whole).Size(540, 1080).Anchor(Align.TopLeft),
+            Ui.Image(out var right, ahead).Size(540, 1080).Anchor(Align.TopRight)
+        );
+        (left.Fit, right.Fit) = (ImageFit.Cover, ImageFit.Cover);
+
+        var picture = new CanvasPicture();
+
+        // Four bands, each painted on a core of its own, and the whole picture once, on this one.
+        Assert.Equal(5, painters.Count);
+        Assert.Single(painters, id => id == Environment.CurrentManagedThreadId);
+        // Down the whole height, through the ring's edges. Smoothed edges may differ by a shade, no more.
+        var differing = Enumerable
+            .Range(0, 1080)
+            .SelectMany(y => new[] { 20, 160, 270, 400 }.Select(x => new Vector2(x, y)))
+            .Where(point =>
+                Vector4.Abs(picture[point].ToVector() - picture[point + new Vector2(1380, 0)].ToVector()) is var gap
+                && Math.Max(Math.Max(gap.X, gap.Y), gap.Z) > 8 / 255f
+            )
+            .ToList();
+        Assert.Empty(differing);
     }
 
     private static Sprite Svg(string shapes, string attributes = "") =>

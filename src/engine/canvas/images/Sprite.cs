@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Game.Engine;
@@ -8,6 +9,11 @@ namespace Game.Engine;
 public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 {
     private const int LongestSide = 4094;
+
+    /// <summary>The pixels that a core paints of a picture painted ahead: a picture the size of a window takes several.</summary>
+    private const int PixelsPerBand = 256 * 1024;
+
+    private const int MostBands = 4;
 
     private (int Width, int Height, Task<Texture> Painting)? ahead;
 
@@ -58,11 +64,58 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     private void PaintAhead(Vector2 pixels)
     {
         var (width, height) = (Side(pixels.X), Side(pixels.Y));
-        var painting = Task.Factory.StartNew(
-            () => Texture.Draw(width, height, canvas => PaintScaled(canvas, width, height)),
-            TaskCreationOptions.LongRunning
-        );
-        ahead = (width, height, painting);
+        ahead = (width, height, PaintInBands(width, height));
+    }
+
+    /// <summary>
+    /// Each band of rows on a core of its own, straight into the texture's pixels: a picture the size of the window is
+    /// ready in a share of the time that one core takes to paint it.
+    /// </summary>
+    private Task<Texture> PaintInBands(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        var bands = Math.Clamp(width * height / PixelsPerBand, 1, Math.Min(MostBands, Environment.ProcessorCount));
+        var painting = new Task[bands];
+        for (var band = 0; band < bands; band++)
+        {
+            var (top, bottom) = (height * band / bands, height * (band + 1) / bands);
+            painting[band] = Task.Factory.StartNew(
+                () => PaintRows(pixels, width, height, top, bottom),
+                TaskCreationOptions.LongRunning
+            );
+        }
+
+        return Task.WhenAll(painting)
+            .ContinueWith(
+                painted =>
+                {
+                    painted.GetAwaiter().GetResult();
+                    return new Texture(width, height, pixels);
+                },
+                TaskContinuationOptions.ExecuteSynchronously
+            );
+    }
+
+    /// <summary>Paints the rows from <paramref name="top"/> up to <paramref name="bottom"/> of the whole picture.</summary>
+    private void PaintRows(byte[] pixels, int width, int height, int top, int bottom)
+    {
+        var rowBytes = width * 4;
+        var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var layout = new SKImageInfo(width, bottom - top, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var first = Marshal.UnsafeAddrOfPinnedArrayElement(pixels, top * rowBytes);
+            using var surface =
+                SKSurface.Create(layout, first, rowBytes)
+                ?? throw new InvalidOperationException($"No surface for {width} x {bottom - top} pixels.");
+            surface.Canvas.Translate(0, -top);
+            PaintScaled(surface.Canvas, width, height);
+            surface.Flush();
+        }
+        finally
+        {
+            pinned.Free();
+        }
     }
 
     internal AtlasEntry Picture(Atlas atlas, Vector2 pixels, SpriteLook look)

@@ -16,6 +16,9 @@ public static class SvgSprites
     private static readonly ConcurrentDictionary<string, Sprite> Loaded = new();
     private static readonly ConditionalWeakTable<Sprite, Lazy<SKPicture>> Drawings = [];
 
+    // The drawings handed to the thread pool, so that asking again does not hold a second thread waiting on the first.
+    private static readonly ConditionalWeakTable<Lazy<SKPicture>, object> Queued = [];
+
     /// <summary>The <c>assets</c> folder beside the program.</summary>
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -26,11 +29,12 @@ public static class SvgSprites
     /// <summary>
     /// Reads the drawing of a large picture on the thread pool, so that the frame that first shows it only paints it.
     /// Showing it before it is read waits for the rest of the reading; a picture that cannot be read fails there too.
+    /// Asking again while it is read changes nothing.
     /// </summary>
     public static void Prepare(string key)
     {
-        if (Drawings.TryGetValue(Load(key), out var drawing) && !drawing.IsValueCreated)
-            ThreadPool.QueueUserWorkItem(static drawing => Read(drawing), drawing, false);
+        if (Drawings.TryGetValue(Load(key), out var drawing))
+            ReadOnThreadPool(drawing);
     }
 
     /// <summary>
@@ -45,12 +49,8 @@ public static class SvgSprites
             canvas.SceneObject.GetAllInChildren(into: images);
         foreach (var image in images)
         {
-            if (
-                image is { IsLive: true, Sprite: { } sprite }
-                && Drawings.TryGetValue(sprite, out var drawing)
-                && !drawing.IsValueCreated
-            )
-                ThreadPool.QueueUserWorkItem(static drawing => Read(drawing), drawing, false);
+            if (image is { IsLive: true, Sprite: { } sprite } && Drawings.TryGetValue(sprite, out var drawing))
+                ReadOnThreadPool(drawing);
         }
     }
 
@@ -144,6 +144,12 @@ public static class SvgSprites
         {
             // A picture without a size fails again, and is reported, where it is shown.
         }
+    }
+
+    private static void ReadOnThreadPool(Lazy<SKPicture> drawing)
+    {
+        if (!drawing.IsValueCreated && Queued.TryAdd(drawing, drawing))
+            ThreadPool.QueueUserWorkItem(static drawing => Read(drawing), drawing, false);
     }
 
     private static void Read(Lazy<SKPicture> drawing)
