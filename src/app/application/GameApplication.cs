@@ -66,12 +66,19 @@ public static class GameApplication
             SvgSprites.Prepare(key);
     }
 
-    /// <summary>The start's pictures, and in a window the title painted at the window's size as soon as it is read.</summary>
+    /// <summary>
+    /// The start's pictures; in a window they are painted too as soon as they are read, on other cores: the title at the
+    /// window's size, and the login window's frame and shadow at the canvas's scale, as every window shows its rim.
+    /// </summary>
     private static void PrepareStartPictures()
     {
         ReadStartPictures();
-        if (Graphics.Device is not null)
-            SvgSprites.PrepareToCover(StartupScreens.TitlePictureKey, Screen.Size);
+        if (Graphics.Device is null)
+            return;
+
+        SvgSprites.PrepareToCover(StartupScreens.TitlePictureKey, Screen.Size);
+        foreach (var key in StartupScreens.LoginPictureKeys)
+            SvgSprites.Load(key).PaintAheadAtScale(Canvas.Scale);
     }
 
     /// <summary>

@@ -135,6 +135,36 @@ public sealed class PaintingTests : CanvasTest
         Assert.Equal(hides, picture[new Vector2(2, 2)].ToHex() == "0000FF");
     }
 
+    [Theory]
+    [InlineData(false, 1f, ImageFit.Cover, true)]
+    [InlineData(false, 1f, ImageFit.Stretch, true)]
+    [InlineData(false, 0.98f, ImageFit.Cover, false)]
+    [InlineData(false, 1f, ImageFit.Contain, false)]
+    [InlineData(true, 1f, ImageFit.Cover, false)]
+    public void An_opaque_picture_over_the_whole_window_hides_all_that_lies_behind_it(
+        bool hasGap,
+        float alpha,
+        ImageFit fit,
+        bool hides
+    )
+    {
+        Screen.Resize(1280, 720);
+        // A row at the top that lets half of what lies behind through, though the cover cuts it off.
+        var gap = hasGap ? """<rect width="20" height="1" fill="#0f0" fill-opacity="0.5"/>""" : "";
+        Show(Ui.Image(Halves).Fill(), Block(100, 100, Color.Red));
+        Show(
+            Ui.Image(out var cover, Svg($"""<rect y="{(hasGap ? 1 : 0)}" width="20" height="20" fill="#00f"/>{gap}"""))
+                .Fill()
+        );
+        (cover.Fit, cover.Alpha) = (fit, alpha);
+
+        var list = Canvas.BuildDrawList();
+
+        Assert.Equal(hides, list.CoversWindow);
+        // The picture alone; otherwise the halves and the red block under it too.
+        Assert.Equal(hides, list.QuadCount == 1);
+    }
+
     [Fact]
     public void An_animation_stretches_one_picture_instead_of_painting_many()
     {

@@ -16,6 +16,9 @@ internal sealed class AtlasEntry(int width, int height)
     /// <summary>For a glyph: from the pen to the picture's bottom left corner, in pixels.</summary>
     public Vector2 Bearing { get; set; }
 
+    /// <summary>Whether every pixel is fully opaque; only a large picture, which has a page of its own, is looked at.</summary>
+    public bool IsOpaque { get; init; }
+
     /// <summary>The page's coordinates of a point of the picture, where (0, 0) is its bottom left and (1, 1) its top right.</summary>
     public Vector2 Uv(Vector2 point) =>
         new((X + point.X * Width) / Page.Width, (Y + (1 - point.Y) * Height) / Page.Height);
@@ -62,9 +65,10 @@ internal sealed class Atlas
     /// <param name="pixels">Premultiplied R, G, B, A bytes, top row first.</param>
     public AtlasEntry Add(in AtlasKey key, int width, int height, ReadOnlySpan<byte> pixels)
     {
-        var entry = new AtlasEntry(width, height) { LastDraw = draw };
+        var isLarge = IsLarge(width, height);
+        var entry = new AtlasEntry(width, height) { LastDraw = draw, IsOpaque = isLarge && IsOpaque(pixels) };
         entries.Add(key, entry);
-        if (IsLarge(entry))
+        if (isLarge)
         {
             (entry.Page, entry.X, entry.Y) = (new AtlasPage(width + 2, height + 2), 1, 1);
             largeKeys.Add(key);
@@ -78,8 +82,21 @@ internal sealed class Atlas
         return entry;
     }
 
-    private static bool IsLarge(AtlasEntry entry) =>
-        entry.Width * entry.Height > LargestSharedArea || Math.Max(entry.Width, entry.Height) > PageWidth - 2;
+    private static bool IsLarge(AtlasEntry entry) => IsLarge(entry.Width, entry.Height);
+
+    private static bool IsLarge(int width, int height) =>
+        width * height > LargestSharedArea || Math.Max(width, height) > PageWidth - 2;
+
+    private static bool IsOpaque(ReadOnlySpan<byte> pixels)
+    {
+        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
+        {
+            if (pixels[alpha] != byte.MaxValue)
+                return false;
+        }
+
+        return true;
+    }
 
     private void Place(AtlasEntry entry)
     {

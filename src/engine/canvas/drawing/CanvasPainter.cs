@@ -160,6 +160,17 @@ internal sealed class CanvasPainter
         Quad(box, Atlas.White, ink);
     }
 
+    /// <summary>
+    /// Something opaque is about to be drawn over this rectangle of the graphic: if that hides the whole window, what
+    /// was listed so far is let go.
+    /// </summary>
+    public void Covers(Rect local)
+    {
+        var box = OnScreen(local);
+        if (Hides(box.IsUpright ? box.SnapEdges() : box))
+            DrawList.Cover();
+    }
+
     // An opaque upright rectangle that nothing cuts, over all of the window.
     private bool Hides(in ScreenBox box)
     {

@@ -94,6 +94,9 @@ public sealed class Image : Graphic, IUiContent
         if (Sprite is not null)
             FollowSize(painter, shape, Sprite);
 
+        if (IsOpaqueOver(painter, shape, area))
+            painter.Covers(area);
+
         var crop =
             shape.Width > area.Width + 0.01f ? Vector2.UnitX
             : shape.Height > area.Height + 0.01f ? Vector2.UnitY
@@ -103,6 +106,19 @@ public sealed class Image : Graphic, IUiContent
             DrawFilled(painter, shape);
         painter.State.IsGrey = wasGrey;
     }
+
+    /// <summary>
+    /// Whether the picture, drawn as it is, leaves nothing of the area to be seen through it, as a scene behind the
+    /// start's screens does: then the world behind it is not drawn at all.
+    /// </summary>
+    private bool IsOpaqueOver(CanvasPainter painter, Rect shape, Rect area) =>
+        Sprite is { IsSliced: false } sprite
+        && FillAmount >= 1
+        && Material is null
+        && painter.State is { IsGrey: false, Glow: 0 }
+        && painter.Ink(Color).W >= 1
+        && shape.Inset(new Insets(-0.01f, -0.01f)).Contains(area)
+        && sprite.Picture(painter.Atlas, raster.Value, SpriteLook.Plain).IsOpaque;
 
     internal static Rect Fitted(Rect area, Vector2 natural, ImageFit fit)
     {
