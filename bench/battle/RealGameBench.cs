@@ -32,7 +32,7 @@ public sealed class RealGameBench : IBench
     {
         var emptyWindow = EmptyWindow();
 
-        // From the start of the game to the first frame drawn of the login screen, then of the city.
+        // From the start of the game to the first frame of the login screen on the window, then of the city.
         var start = Stopwatch.GetTimestamp();
         var app = new RealApplication(PreparedCities.Late);
         // The driver's pictures of each screen are a test's, which a player never waits for.
@@ -40,14 +40,14 @@ public sealed class RealGameBench : IBench
         var window = game.Window!;
         while (!game.Shows("Play as guest") || IsFaded(app))
             game.Wait(TimeSpan.FromMilliseconds(1));
-        Frame(game);
+        Shown(game);
         var login = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         game.Tap("Play as guest");
 
         // The city state loads its scene behind the fader: the city shows once its screens run and the fader lifts.
         while (app.Session?.StateMachine.CurrentPlayState is not CityGameState { Screens: not null } || IsFaded(app))
             game.Wait(TimeSpan.FromMilliseconds(1));
-        Frame(game);
+        Shown(game);
         var cityOpened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         app.PlayUntilInTheCity(game);
@@ -249,6 +249,16 @@ public sealed class RealGameBench : IBench
         steps?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         window.Renderer.Draw();
         window.Present();
+    }
+
+    /// <summary>
+    /// A frame drawn and put up on the window, as the empty window's is: the software renderer finishes the picture
+    /// only after <see cref="Frame"/> has returned, and the window shows it once it is finished.
+    /// </summary>
+    private static void Shown(GameDriver game)
+    {
+        Frame(game);
+        game.Window!.ShowPresented();
     }
 
     /// <summary>

@@ -64,6 +64,12 @@ public sealed class TestWindow : IDisposable
     /// <summary>Shows what has been drawn.</summary>
     public void Present() => window.Present();
 
+    /// <summary>
+    /// Puts up on the window what <see cref="Present"/> handed over, once it is finished, as the game's loop does when
+    /// it waits out a frame: the player sees it from then on.
+    /// </summary>
+    public void ShowPresented() => window.ShowPending();
+
     /// <summary>Draws, and saves the picture as <c>artifacts/screens/<paramref name="name"/>.png</c>.</summary>
     public Texture Save(string name)
     {
