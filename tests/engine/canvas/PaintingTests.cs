@@ -203,6 +203,29 @@ public sealed class PaintingTests : CanvasTest
         Assert.Equal(1, Canvas.BuildDrawList().Batches.Length);
     }
 
+    [Fact]
+    public void A_page_that_what_a_screen_shows_outgrows_is_repacked_twice_as_tall_and_the_screen_stays_one_batch()
+    {
+        static SceneObject Square(int index, SkiaSharp.SKColor color) =>
+            Ui.Image(new Sprite($"square{index}", Vector2.One, canvas => canvas.Clear(color))).Size(500);
+
+        Screen.Resize(1920, 1080);
+        Show(Square(0, SkiaSharp.SKColors.Blue));
+        var small = Canvas.BuildDrawList().Batches[0].Page!;
+        // Sixteen such squares fill a page of the first height; the last one shown lies on top of the others.
+        Show([
+            .. Enumerable.Range(1, 23).Select(index => Square(index, SkiaSharp.SKColors.Blue)),
+            Square(24, SkiaSharp.SKColors.Red),
+        ]);
+        var overflowing = Canvas.BuildDrawList().Batches.Length;
+        var repacked = Canvas.BuildDrawList().Batches;
+
+        Assert.Equal((2048, 2048), (small.Width, small.Height));
+        Assert.Equal(2, overflowing);
+        Assert.True(repacked is [{ Page.Height: 4096 }], $"{repacked.Length} batches after repacking.");
+        Assert.Equal("FF0000", new CanvasPicture()[new Vector2(960, 540)].ToHex());
+    }
+
     [Theory]
     [InlineData(480, 270, 1)]
     [InlineData(240, 135, 2)]

@@ -26,12 +26,18 @@ internal sealed class AtlasEntry(int width, int height)
 
 /// <summary>
 /// Keeps glyphs and sprites together on one page, so that a whole screen is one batch. When that page overflows, what
-/// is still in use moves to a fresh one. A large picture gets a page to itself for as long as it is shown.
+/// is still in use moves to a fresh one, twice as tall if it would not fit in one of the same height. A large picture
+/// gets a page to itself for as long as it is shown.
 /// </summary>
+/// <remarks>
+/// A page is kept twice, here and by the graphics card, and a window of 1280 x 720 fills about 1,300 rows: pages begin
+/// at half their greatest height, which a larger window reaches after its first overflow.
+/// </remarks>
 internal sealed class Atlas
 {
     private const int PageWidth = 2048;
-    private const int PageHeight = 4096;
+    private const int FirstPageHeight = 2048;
+    private const int MostPageHeight = 4096;
     private const int LargestSharedArea = 512 * 512;
     private const int LargePictureIdleDraws = 120;
 
@@ -42,6 +48,7 @@ internal sealed class Atlas
     private readonly List<AtlasPage> sharedPages = [];
     private readonly List<(int Top, int Height, int Used)> shelves = [];
     private int pagesAfterPacking = 1;
+    private int pageHeight = FirstPageHeight;
     private int draw;
 
     /// <summary>The picture of plain rectangles.</summary>
@@ -108,9 +115,9 @@ internal sealed class Atlas
         if (index == shelves.Count)
         {
             var top = shelves is [.., var last] ? last.Top + last.Height : 0;
-            if (sharedPages is [] || top + height > PageHeight)
+            if (sharedPages is [] || top + height > pageHeight)
             {
-                sharedPages.Add(new AtlasPage(PageWidth, PageHeight));
+                sharedPages.Add(new AtlasPage(PageWidth, pageHeight));
                 shelves.Clear();
                 index = top = 0;
             }
@@ -174,6 +181,14 @@ internal sealed class Atlas
             var pixels = entry.Page.Pixels.AsSpan((entry.Y * PageWidth + entry.X) * 4);
             Place(entry);
             Write(entry, pixels, PageWidth * 4);
+        }
+
+        if (sharedPages.Count > 1 && pageHeight < MostPageHeight)
+        {
+            // The second packing reads each picture from where the first one put it.
+            pageHeight *= 2;
+            Repack();
+            return;
         }
 
         pagesAfterPacking = Math.Max(1, sharedPages.Count);
