@@ -110,3 +110,43 @@ public sealed class LadderFightPictureTests
         );
     }
 }
+
+/// <summary>A ladder fight's result in each window shape, as <c>artifacts/screens/LadderResult&lt;shape&gt;.png</c>.</summary>
+public sealed class LadderResultPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_ladder_fights_result_shows_its_points_and_next_reward_clear_of_its_buttons(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        // The points count up, and then the ways on come.
+        for (var second = 0; second < 10 && !game.Shows("Next") && !game.Shows("Back"); second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"LadderResult{width}x{height}");
+
+        var view = Scenes.GetAll<BattleResultSceneView>().Single(view => view.SceneObject.IsActive);
+        // A ladder's page has no commander, and so no light around one either.
+        var commander = view.ResultScreen.Find("Commander")!;
+        Assert.True(Canvas.VisibleBounds(commander).IsEmpty, "The commander's place stands empty on the page.");
+        var reward = Canvas.VisibleBounds(view.NextStepRewardListView.SceneObject);
+        Assert.False(reward.IsEmpty, "The next step's reward shows.");
+        Button[] buttons = [view.ButtonNext, view.ButtonToCity, view.ButtonNextBattle];
+        foreach (var button in buttons.Where(button => button.SceneObject.IsActive))
+        {
+            var bounds = button.SceneObject.Rect.ScreenBounds;
+            Assert.True(
+                reward.Intersection(bounds).IsEmpty,
+                $"The reward at {reward} runs under {button.SceneObject.Name} at {bounds}."
+            );
+        }
+    }
+}

@@ -132,13 +132,12 @@ public static class BattleResultLayout
             .Anchor(Align.Center)
             .PassThrough()
             .Named("Dusk");
-        var commander = Ui.Box(
-                "Commander",
-                rays,
-                dusk,
-                AnimatedIconLayout.Build(out var commanderIcon, Portrait).Anchor(Align.Center)
-            )
+        // The portrait's view sits on the whole place, light included: a ladder's page, which shows no commander, hides
+        // the place and gives its room to the points and the next reward.
+        var commander = Ui.Box("Commander", rays, dusk, Kit.Icon(out var portrait, null, Portrait).Anchor(Align.Center))
             .Size(Portrait);
+        var commanderIcon = new AnimatedIconView { Icon = portrait };
+        commander.With(commanderIcon);
         // A defeat says what to do about it, where a victory shows its stars: three ways to come back stronger.
         var advice = Ui.Row(
                 Tip(Icons.Villagers, "ui.battle_result.tip_train"),
