@@ -3,7 +3,6 @@ namespace Game.UI;
 /// <summary>The pictures that many screens share. Those of resources, items and so on come from the catalog.</summary>
 public static class Icons
 {
-    public static Sprite AttackSpeed { get; } = Load("attack_speed");
     public static Sprite Back { get; } = Load("back");
     public static Sprite Banner { get; } = Load("banner");
     public static Sprite Battle { get; } = Load("battle");
@@ -25,7 +24,6 @@ public static class Icons
     public static Sprite Edit { get; } = Load("edit");
     public static Sprite Expand { get; } = Load("expand");
     public static Sprite FastForward { get; } = Load("fast_forward");
-    public static Sprite Female { get; } = Load("female");
     public static Sprite Filter { get; } = Load("filter");
     public static Sprite Forward { get; } = Load("forward");
     public static Sprite Gift { get; } = Load("gift");
@@ -38,27 +36,23 @@ public static class Icons
     public static Sprite Leave { get; } = Load("leave");
     public static Sprite Lock { get; } = Load("lock");
     public static Sprite Mail { get; } = Load("mail");
-    public static Sprite Male { get; } = Load("male");
     public static Sprite Map { get; } = Load("map");
     public static Sprite Minus { get; } = Load("minus");
     public static Sprite Music { get; } = Load("music");
 
     /// <summary>A chevron, for stepping through a set, where an arrow would read as leaving.</summary>
     public static Sprite Next { get; } = Load("next");
-    public static Sprite Pause { get; } = Load("pause");
     public static Sprite Play { get; } = Load("play");
     public static Sprite Plus { get; } = Load("plus");
 
     /// <inheritdoc cref="Next"/>
     public static Sprite Previous { get; } = Load("previous");
     public static Sprite Quests { get; } = Load("quests");
-    public static Sprite Range { get; } = Load("range");
     public static Sprite Refresh { get; } = Load("refresh");
     public static Sprite Search { get; } = Load("search");
     public static Sprite Settings { get; } = Load("settings");
     public static Sprite Shop { get; } = Load("shop");
     public static Sprite Skull { get; } = Load("skull");
-    public static Sprite Sort { get; } = Load("sort");
     public static Sprite Sound { get; } = Load("sound");
     public static Sprite Speed { get; } = Load("speed");
     public static Sprite Star { get; } = Load("star");
