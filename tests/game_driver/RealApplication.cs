@@ -43,8 +43,8 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
 
     public bool IsDevelopmentBuild => isDeveloper;
 
-    /// <summary>Starts reading the start's pictures, as the desktop does before it opens its window.</summary>
-    public void BeforeWindow() => GameApplication.ReadStartPictures();
+    /// <summary>Starts what the game does while its window opens, as the desktop does before it opens it.</summary>
+    public void BeforeWindow() => GameApplication.StartAhead();
 
     public void Configure(DependencyContainer container, UIConfiguration screens) { }
 

@@ -14,6 +14,9 @@ public static class GameApplication
     /// <summary>A new local player starts in the new city, at the beginning of the intro.</summary>
     public const string DefaultStartCity = NewCity.Name;
 
+    private static Task? tablesAhead;
+    private static Task<TutorialsConfiguration>? tutorialsAhead;
+
     /// <summary>
     /// Registers the game's content in the running engine and starts reading the rest of what the game is made of;
     /// <see cref="Start"/> then starts the application on the same engine.
@@ -31,11 +34,11 @@ public static class GameApplication
     {
         PrepareStartPictures();
 
-        // The content tables that the screens are laid out for are set up on another core meanwhile: the first use of
-        // the catalog's tables takes long, and the login needs none of them. The tutorials are only data, which play
-        // needs, and are put together on a third.
-        var tables = Task.Run(PrepareContentTables);
-        var tutorials = Task.Run(TutorialScenarios.Create);
+        // The content tables that the screens are laid out for are set up on another core meanwhile, unless that began
+        // before the window opened: the first use of the catalog's tables takes long, and the login needs none of them.
+        // The tutorials are only data, which play needs, and are put together on a third.
+        var tables = TakeAhead(ref tablesAhead) ?? Task.Run(PrepareContentTables);
+        var tutorials = TakeAhead(ref tutorialsAhead) ?? Task.Run(TutorialScenarios.Create);
         var city = startCity ?? DefaultStartCity;
         var reading = StartReading(content, city, isOnline, isDeveloper, logger);
         RequirePreparedCity(content, city);
@@ -55,11 +58,32 @@ public static class GameApplication
     }
 
     /// <summary>
-    /// Starts reading, on other cores, the first picture that the player sees and the login's own pictures after it:
-    /// the title is the largest picture of the start, and its reading takes longer than the window takes to open, so
-    /// the game calls this before it opens its window. <see cref="Configure"/> calls it too, where it was not called.
+    /// Starts, on other cores, what the start needs of neither the window nor the engine nor the settings, so that it
+    /// goes on while the window opens, which takes long: reading the first picture that the player sees and the
+    /// login's own pictures after it, setting up the content tables and putting the tutorials together. The game calls
+    /// this before it opens its window; <see cref="Configure"/> starts whatever was not started, and takes what was.
     /// </summary>
-    public static void ReadStartPictures()
+    public static void StartAhead()
+    {
+        ReadStartPictures();
+        tablesAhead ??= Task.Run(PrepareContentTables);
+        tutorialsAhead ??= Task.Run(TutorialScenarios.Create);
+    }
+
+    /// <summary>What <see cref="StartAhead"/> began, once: each start of the application takes its own.</summary>
+    private static T? TakeAhead<T>(ref T? ahead)
+        where T : Task
+    {
+        var taken = ahead;
+        ahead = null;
+        return taken;
+    }
+
+    /// <summary>
+    /// Starts reading, on other cores, the first picture that the player sees and the login's own pictures after it:
+    /// the title is the largest picture of the start, and its reading takes longer than the window takes to open.
+    /// </summary>
+    private static void ReadStartPictures()
     {
         SvgSprites.Prepare(StartupScreens.TitlePictureKey);
         foreach (var key in StartupScreens.LoginPictureKeys)

@@ -29,7 +29,7 @@ internal static class Program
 
     private static void Play(LaunchSettings settings)
     {
-        GameApplication.ReadStartPictures();
+        GameApplication.StartAhead();
         using var folder = Hold(settings.DataFolder);
         using var device = new DesktopDevice(folder, settings);
         using var log = new LogFile(folder);
