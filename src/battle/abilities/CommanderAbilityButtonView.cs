@@ -50,6 +50,11 @@ public sealed class CommanderAbilityButtonView : SceneObjectView, ICommanderAbil
 
         battleMessageSender?.SendTriggerCommanderAbility(0);
         currentEffectVisualization?.PlayAnimation(AbilityButtonDisableAnimationPackage);
+
+        // Fired, the ability reloads from now: the button, pressable while it was ready, is not until the next frame's
+        // look at the reload, and a press in between would ask an ability on its cooldown to fire.
+        if (abilityManager is not null)
+            Button.Interactable = abilityManager.GetAbilityReloadProgress(0) >= 1;
     }
 
     /// <summary>The handle turns clockwise one full round from empty to full.</summary>

@@ -55,6 +55,28 @@ public sealed class AbilityButtonTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_full_button_has_fired_a_press_in_the_frames_after_it_fires_nothing_again()
+    {
+        var commander = arena
+            .Spawn(PlayerSlot.Player1, Abilities.StandingCommander(Abilities.Rally(cooldown: 2)))
+            .Troop[0];
+        arena.Spawn(PlayerSlot.Player2, Fighter.Standing);
+        var button = StartButton();
+        arena.StartFight();
+        var activation = commander.Controller.SceneObject.Require<ECB_CommanderAbilityActivation>();
+
+        arena.Engine.RunUntil(() => activation.AbilityUseCount == 1);
+        Assert.False(button.Button.Interactable);
+        button.Button.OnPointerClick(default!);
+        arena.Run(0.5f);
+
+        // The ability reloads from its firing, and the press does not ask it to fire while it does.
+        Assert.Equal(1u, activation.AbilityUseCount);
+        Assert.Empty(arena.Engine.TakeErrors());
+        Assert.InRange(button.FillBarImage.FillAmount, 0.2f, 0.3f);
+    }
+
+    [Fact]
     public void A_fallen_commander_dims_the_button_for_good()
     {
         var commander = arena
