@@ -1,3 +1,6 @@
+using System.Globalization;
+using Game.Visuals;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Shop.Tests;
@@ -65,6 +68,36 @@ public sealed class ShopTests : IDisposable
         game.Tap("Buy free_gift");
         Assert.IsType<ShopPresenter>(Top);
         Assert.Equal(1u, Bought("free_gift"));
+    }
+
+    [Fact]
+    public void A_pack_of_resources_tells_on_its_card_how_much_of_what_it_gives()
+    {
+        OpenShop();
+        // The face of a card buys it at once unless it opens its details, so the title says what the price brings. A
+        // free gift may keep its surprise.
+        var packs = Shop
+            .SceneObject.GetAllInChildren<ShopItemView>()
+            .Where(card => card.Presenter is { CanShow: true, IsFree: false })
+            .Select(card => (card, reward: card.Presenter!.RewardData.Cards))
+            .Where(pack => pack.reward.All(entry => entry.Type == RewardType.Resources))
+            .Where(pack => pack.reward is [_, _, ..] or [{ Amount: > 1 }])
+            .ToList();
+        Assert.Contains(packs, pack => pack.card.Presenter!.Model.Blueprint.VariantName() == "coins_1");
+
+        foreach (var (card, reward) in packs)
+        {
+            var told = string.Join(", ", reward.Select(entry => $"{entry.Amount} {entry.Name}"));
+            // Its face opens its details, which list what comes.
+            if (card.Presenter!.NeedShowDetails)
+                continue;
+
+            var title = card.TitleText.PlainText;
+            Assert.True(
+                reward is [var only] && title.Contains(only.Amount.ToString(CultureInfo.InvariantCulture)),
+                $"{card.SceneObject.Name} reads \"{title}\" and gives {told}."
+            );
+        }
     }
 
     [Fact]

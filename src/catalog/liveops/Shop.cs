@@ -236,15 +236,18 @@ public sealed class Shop : IContentTopic
     {
         foreach (var (index, (gems, coins)) in CoinPacks.Index())
         {
+            var pack = Repeatable(
+                CoinsTab,
+                Values.Price((HardCurrencyBlueprintId, gems)),
+                Values.Gain((CoinsBlueprintId, coins)),
+                CoinsFirst + 90 - 10 * index
+            );
+            // A tap on the card buys it, so the card says how many coins come, as the packs of gems do.
+            pack.showAmountInsteadOfName = true;
             Add(
                 shop,
                 $"coins_{index + 1}",
-                Repeatable(
-                    CoinsTab,
-                    Values.Price((HardCurrencyBlueprintId, gems)),
-                    Values.Gain((CoinsBlueprintId, coins)),
-                    CoinsFirst + 90 - 10 * index
-                ),
+                pack,
                 index == 0 ? "icons/resources/coins"
                     : index == 1 ? "icons/resources/coins_heap"
                     : "icons/resources/coins_hoard"
@@ -297,17 +300,17 @@ public sealed class Shop : IContentTopic
     {
         foreach (var (index, (key, pumpkins, reward, icon)) in EventStall.Index())
         {
-            Add(
-                shop,
-                key,
-                Repeatable(
-                    EventTab,
-                    Values.Price((PumpkinBlueprintId, pumpkins)),
-                    reward,
-                    EventFirst + 90 - 10 * index
-                ),
-                icon
+            var offer = Repeatable(
+                EventTab,
+                Values.Price((PumpkinBlueprintId, pumpkins)),
+                reward,
+                EventFirst + 90 - 10 * index
             );
+            // A tap on the card buys it: a single resource says its amount, several show their cards.
+            var resources = reward.fixedPayload.resources.Count;
+            offer.showAmountInsteadOfName = resources == 1;
+            offer.showRewardDetails = resources > 1;
+            Add(shop, key, offer, icon);
         }
     }
 
