@@ -48,7 +48,6 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         this.application = application;
         this.windowSize = windowSize;
         this.takesPictures = takesPictures;
-        application.BeforeWindow();
         if (application.PlaysItsOwnCity)
         {
             ownFolder = home?.Folder ?? new TemporaryFolder();
@@ -63,6 +62,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
         try
         {
+            application.BeforeWindow();
             if (windowSize is var (width, height))
             {
                 window = new TestWindow(width, height);

@@ -7,7 +7,7 @@ namespace Game.Driver;
 /// </summary>
 public interface IDrivenApplication
 {
-    /// <summary>Called first, before the driver makes its engine or opens a window.</summary>
+    /// <summary>Called once the driver has made its engine, before it opens a window.</summary>
     void BeforeWindow() { }
 
     /// <summary>

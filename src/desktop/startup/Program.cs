@@ -29,13 +29,13 @@ internal static class Program
 
     private static void Play(LaunchSettings settings)
     {
-        GameApplication.StartAhead();
         using var folder = Hold(settings.DataFolder);
         using var device = new DesktopDevice(folder, settings);
         using var log = new LogFile(folder);
         using var engine = new GameEngine(device);
-        using var window = new GameWindow();
         engine.Logged += log.Write;
+        GameApplication.StartAhead();
+        using var window = new GameWindow();
         using var sound = SoundDevice.Open();
         var application = Configure(settings);
         settings.Publisher.Apply();
