@@ -9,8 +9,10 @@ internal static partial class Countrysides
     private static readonly Paint NeedleLitter = Paint.Rgb(0x7A5E3E);
     private static readonly Paint Ice = Paint.Rgb(0xBFE0EC);
 
+    // Lit for the 16:9 window's view: a narrower window's flight, which ends farther back, takes the haze back with it.
     private static readonly Lighting Summer = CityPlan.Lighting with
     {
+        ViewDistance = IntroFlights.WidescreenEndDistance,
         FogStart = 70,
         FogEnd = 300,
         ShadowDistance = 90,

@@ -34,6 +34,9 @@ public static class IntroFlights
             }
         );
 
+    /// <summary>How far from where it looks at the field the flight for 16:9 ends, which the battlefields are lit for.</summary>
+    public static float WidescreenEndDistance => EndDistanceFor(AspectRatios[1]);
+
     /// <summary>
     /// The first flight as it would be made for a window of this shape, narrower than 4:3. One narrower still than 1:4,
     /// or a minimised window without a size, takes the flight for 1:4.

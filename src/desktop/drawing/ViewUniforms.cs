@@ -18,8 +18,14 @@ internal readonly struct ViewUniforms(DrawList list)
     public readonly Vector4 GroundLight = Linear(list.Lighting.GroundLight);
     public readonly Vector4 FogColor = list.Lighting.FogColor.ToVector();
     public readonly Vector4 ZenithColor = list.Lighting.ZenithColor.ToVector();
-    public readonly Vector2 FogRamp = Ramp(list.Lighting.FogStart, list.Lighting.FogEnd);
-    public readonly Vector2 ShadowRamp = Ramp(list.Lighting.ShadowDistance * 0.8f, list.Lighting.ShadowDistance);
+    public readonly Vector2 FogRamp = Ramp(
+        list.Lighting.FogStart + list.DistanceBeyondView,
+        list.Lighting.FogEnd + list.DistanceBeyondView
+    );
+    public readonly Vector2 ShadowRamp = Ramp(
+        list.Lighting.ShadowDistance * 0.8f + list.DistanceBeyondView,
+        list.Lighting.ShadowDistance + list.DistanceBeyondView
+    );
     public readonly float ShadowOffset = list.Shadows.MapSize > 0 ? list.Shadows.TexelSize * 1.1f : 0;
     public readonly float ShadowTexel = 1f / Math.Max(list.Shadows.MapSize, 1);
     public readonly float Seconds = list.Seconds;

@@ -202,6 +202,29 @@ public sealed class DrawListTests : EngineTest
         Assert.Equal(6 * 3, Assert.Single(list.Batches.ToArray()).Vertices.Length);
     }
 
+    /// <summary>The camera stands 10 high and looks down at 45 degrees: it meets the ground about 14.1 away.</summary>
+    [Theory]
+    [InlineData(null, 45, 0)]
+    [InlineData(20f, 45, 0)]
+    [InlineData(10f, 45, 4.142f)]
+    [InlineData(10f, -10, 0)]
+    [InlineData(10f, 0, 0)]
+    public void A_view_from_farther_back_than_its_light_is_set_for_has_the_haze_and_shadows_begin_as_much_farther(
+        float? setFor,
+        float pitch,
+        float farther
+    )
+    {
+        camera.Transform.Rotation = Quaternion.Euler(pitch, 0, 0);
+        new SceneObject("Light")
+            .Spawn()
+            .Add(new SceneLighting { Lighting = Lighting.Default with { ViewDistance = setFor } });
+
+        list.Collect(camera);
+
+        Assert.Equal(farther, list.DistanceBeyondView, 3);
+    }
+
     private static MeshRenderer Cube(Vector3 position = default, Material? material = null) =>
         new SceneObject("Cube").At(position).Spawn().Add(new MeshRenderer(Mesh.Cube, material));
 

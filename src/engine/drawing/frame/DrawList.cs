@@ -17,6 +17,12 @@ public sealed class DrawList
 
     public ref readonly CameraFrustum View => ref view;
     public Lighting Lighting { get; private set; } = Lighting.Default;
+
+    /// <summary>
+    /// How much farther off the haze and the shadows' reach begin for this view than the lighting says: see
+    /// <see cref="Lighting.ViewDistance"/>.
+    /// </summary>
+    public float DistanceBeyondView { get; private set; }
     public RenderQuality Quality { get; private set; }
 
     /// <summary>Null for the sky.</summary>
@@ -41,11 +47,12 @@ public sealed class DrawList
         Clear();
         (view, Background) = (camera.Frustum, camera.Background);
         (Lighting, Quality) = (camera.Lighting ?? SceneLighting.Current, Graphics.Quality);
+        DistanceBeyondView = Lighting.DistanceBeyondView(view);
         (Frame, Seconds) = (Time.Frame, Time.Now);
 
         if (subject is null)
         {
-            Shadows.Begin(view, Lighting, Quality);
+            Shadows.Begin(view, Lighting, DistanceBeyondView, Quality);
             foreach (var renderer in Stage.Current.Renderers)
             {
                 if (camera.CullingMask.Contains(renderer.SceneObject.Layer))
@@ -136,7 +143,13 @@ public sealed class DrawList
         var renderers = new List<Renderer>();
         Gather(subject);
         var boxes = renderers.OfType<MeshRenderer>().Select(renderer => renderer.Bounds).ToList();
-        Shadows.Begin(view, Lighting, Quality, boxes is [] ? null : boxes.Aggregate((all, box) => all.Including(box)));
+        Shadows.Begin(
+            view,
+            Lighting,
+            DistanceBeyondView,
+            Quality,
+            boxes is [] ? null : boxes.Aggregate((all, box) => all.Including(box))
+        );
         renderers.ForEach(renderer => renderer.Submit(this));
 
         void Gather(SceneObject node)

@@ -35,7 +35,14 @@ public sealed class ShadowCasters
 
     public HullStream Moving { get; } = new();
 
-    internal void Begin(in CameraFrustum view, Lighting lighting, RenderQuality quality, Bounds? subject = null)
+    /// <param name="beyondView">How much farther the shadows reach than the lighting says, for a view from farther back.</param>
+    internal void Begin(
+        in CameraFrustum view,
+        Lighting lighting,
+        float beyondView,
+        RenderQuality quality,
+        Bounds? subject = null
+    )
     {
         resting.Clear();
         Moving.Clear();
@@ -43,7 +50,7 @@ public sealed class ShadowCasters
 
         var mapSize = lighting.ShadowDistance <= 0 ? 0 : MapSizeFor(subject is null ? quality : RenderQuality.Low);
         var sun = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(lighting.SunRotation));
-        var needed = (subject?.Transformed(sun) ?? SeenFromSun(view, lighting, sun)).Grown(0.1f);
+        var needed = (subject?.Transformed(sun) ?? SeenFromSun(view, lighting, beyondView, sun)).Grown(0.1f);
         var stillFits =
             area.Contains(needed.Min)
             && area.Contains(needed.Max)
@@ -89,11 +96,11 @@ public sealed class ShadowCasters
         };
 
     /// <summary>The box, in the sun's space, around the part of the view that lies between the ground and the roofs.</summary>
-    private static Bounds SeenFromSun(in CameraFrustum view, Lighting lighting, in Matrix4x4 sun)
+    private static Bounds SeenFromSun(in CameraFrustum view, Lighting lighting, float beyondView, in Matrix4x4 sun)
     {
         const int Rows = 9;
         var height = view.Position.Y - lighting.GroundLevel;
-        var limit = Math.Min(lighting.ShadowDistance, view.Far);
+        var limit = Math.Min(lighting.ShadowDistance + beyondView, view.Far);
         Span<Vector3> points = stackalloc Vector3[Rows * 4];
         for (var ray = 0; ray < Rows * 2; ray++)
         {

@@ -36,10 +36,28 @@ public sealed record Lighting
     /// <summary>The lowest height at which shadows are needed.</summary>
     public float GroundLevel { get; init; } = -2;
 
+    /// <summary>
+    /// How far along its line of sight the view for which the haze and the shadows' reach are set meets the ground
+    /// (the level y = 0), or null where they are counted from the eye alone. A view that meets the ground farther off,
+    /// as a narrow window's from farther back, has both begin that much farther away: what it looks at reads as clear
+    /// as it does from there, and only what lies beyond it hazier.
+    /// </summary>
+    public float? ViewDistance { get; init; }
+
     /// <summary>The direction in which the light travels.</summary>
     public Vector3 SunDirection => SunRotation * Vector3.Forward;
 
     internal Quaternion SunRotation => Quaternion.Euler(SunPitch, SunYaw, 0);
+
+    /// <summary>How much farther off than <see cref="ViewDistance"/> this view meets the ground; never less than 0.</summary>
+    public float DistanceBeyondView(in CameraFrustum view)
+    {
+        // Looking level or up, or from under the ground, the view meets no ground ahead of it.
+        if (ViewDistance is not { } set || view.Forward.Y > -1e-3f || view.Position.Y <= 0)
+            return 0;
+
+        return Math.Max(view.Position.Y / -view.Forward.Y - set, 0);
+    }
 }
 
 /// <summary>Gives a scene its light. Of several, the one that was enabled last holds.</summary>
