@@ -115,6 +115,30 @@ public sealed class ShopTests : IDisposable
         Assert.False(card.TimerText.IsCutOff);
     }
 
+    [Theory]
+    [InlineData(ShopItemViewType.Standard)]
+    [InlineData(ShopItemViewType.Half)]
+    [InlineData(ShopItemViewType.Double)]
+    [InlineData(ShopItemViewType.Offer)]
+    public void A_card_of_every_shape_has_the_room_for_its_timer_beside_its_title(ShopItemViewType shape)
+    {
+        var face = ShopItemLayout.Build(shape);
+        Ui.Screen("Cards", face).Spawn();
+        var card = face.Require<ShopItemView>();
+        card.TitleText.Text = "Daily Gift";
+        card.TimerText.Text = "23h 59m";
+        Assert.All(card.TimerObjects, timer => timer.SetActive(false));
+        face.Rect.LayOutNow();
+        var size = card.TitleText.ShownFontSize;
+        Assert.Equal(card.TitleText.FontSize, size);
+
+        Assert.All(card.TimerObjects, timer => timer.SetActive(true));
+        face.Rect.LayOutNow();
+        Assert.Equal(size, card.TitleText.ShownFontSize);
+        Assert.False(card.TimerText.IsCutOff);
+        Assert.False(card.TitleText.IsCutOff);
+    }
+
     [Fact]
     public void The_tabs_follow_the_strip_and_a_tab_scrolls_the_strip_to_its_offers()
     {

@@ -54,16 +54,12 @@ public static class ShopItemLayout
             .Sounding(UIAudioType.Buy);
         var labels = Enumerable.Range(0, LabelSlots).Select(_ => Label()).ToArray();
 
+        // The timer stands in the room above the price, which a card keeps whether it shows or not, so that the title
+        // never has to read smaller.
+        var space = Ui.Box("Space", timer.Anchor(Align.Center)).Flex();
         var body = half
-            ? Kit.Row(icon, Kit.Column(Kit.Strong(out var title).Fitted(), timer, Kit.Row(price)).Flex())
-            // The timer stands in the room above the price, which a card keeps whether it shows or not, so that
-            // the title beside it never has to read smaller.
-            : Kit.Column(
-                Kit.Strong(out title).Fitted(),
-                wide ? Kit.Row(icon, rewards) : icon,
-                Ui.Box("Space", timer.Anchor(Align.Center)).Flex(),
-                Kit.Row(price)
-            );
+            ? Kit.Row(icon, Kit.Column(Kit.Strong(out var title).Fitted(), space, Kit.Row(price)).Flex())
+            : Kit.Column(Kit.Strong(out title).Fitted(), wide ? Kit.Row(icon, rewards) : icon, space, Kit.Row(price));
 
         return Ui.Box(
                 "ShopItem",
