@@ -34,6 +34,7 @@ public sealed class PictureTests
     }
 
     [Theory]
+    [InlineData(810, 1080)]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]

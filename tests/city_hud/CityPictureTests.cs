@@ -1,13 +1,14 @@
 namespace Game.CityHud.Tests;
 
 /// <summary>
-/// The city with its HUD in each window shape, pictured for looking at: the player's corner and the resource bar never
-/// meet, and the HUD stays inside the window.
+/// The city with its HUD in each window shape, and one narrower than 4:3, pictured for looking at: the player's corner
+/// and the resource bar never meet, and the HUD stays inside the window.
 /// </summary>
 public sealed class CityPictureTests
 {
     [Theory]
     [InlineData(1920, 1080)]
+    [InlineData(810, 1080)]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
@@ -31,7 +32,8 @@ public sealed class CityPictureTests
                 $"{part} leaves the window {window}."
             );
 
-        // A narrow window puts the shortcuts in two rows, or holds their captions at the smallest text as they shrink.
+        // A narrow window puts the shortcuts and the goods in two rows, or holds their captions at the smallest text as
+        // they shrink. Nor does a window narrower than 4:3 draw them smaller than 1024 x 768 does.
         var shortcuts = hud.Find("Shortcuts")!.Children.SelectMany(row => row.Children).Append(hud.Find("WorldMap")!);
         var captions = shortcuts
             .Concat(hud.Find("ToResources")!.Parent!.Children)
@@ -39,14 +41,20 @@ public sealed class CityPictureTests
             .Where(child => child.IsActive)
             .Select(child => child.Get<Label>())
             .OfType<Label>()
+            .Concat(
+                hud.Find("ResourceBar")!
+                    .GetAllInChildren<Label>()
+                    .Where(label => label.SceneObject.IsActive && label.PlainText.Length > 0)
+            )
             .ToList();
-        Assert.True(captions.Count > 10);
+        Assert.True(captions.Count > 18);
+        var least = Theme.SmallestText * Math.Max(Canvas.Scale, 1024f / Canvas.ReferenceSize.X);
         foreach (var caption in captions)
         {
-            var size = caption.ShownFontSize * caption.Rect.ScreenBounds.Size.Y / caption.Rect.Size.Y / Canvas.Scale;
+            var pixels = caption.ShownFontSize * caption.Rect.ScreenBounds.Size.Y / caption.Rect.Size.Y;
             Assert.True(
-                size >= Theme.SmallestText - 0.5f,
-                $"The caption \"{caption.PlainText}\" reads at {size:0.0} units in a {width} x {height} window."
+                pixels >= least - 0.5f,
+                $"The caption \"{caption.PlainText}\" reads at {pixels:0.0} pixels in a {width} x {height} window."
             );
         }
 

@@ -13,6 +13,7 @@ public sealed class WidgetPictureTests
     private static readonly ILocalizer Texts = InPlay.Texts;
 
     [Theory]
+    [InlineData(810, 1080)]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]

@@ -4,17 +4,38 @@ namespace Game.Engine;
 /// The root of a screen. It covers the window, at a scale that leaves at least <see cref="ReferenceSize"/> canvas
 /// units both ways. Under another rectangle it just fills that.
 /// </summary>
+/// <remarks>
+/// A window narrower than 4:3, scaled by its width alone, would shrink the texts past reading. A screen that lays out
+/// in less than the reference width, down to <see cref="NarrowestWidth"/>, says so with <see cref="TakesNarrowWidth"/>:
+/// such a window then keeps it as high as a 4:3 one does and lets its width give way, and draws it larger.
+/// </remarks>
 public sealed class Canvas : SceneComponent
 {
-    private (UiRect? Parent, Vector2 ScreenSize) fittedTo;
+    private (UiRect? Parent, Vector2 ScreenSize, bool Narrow) fittedTo;
 
     public static Vector2 ReferenceSize { get; } = new(1920, 1080);
 
-    /// <summary>Screen pixels to a canvas unit.</summary>
+    /// <summary>The least width of a screen that <see cref="TakesNarrowWidth"/>.</summary>
+    public const float NarrowestWidth = 1440;
+
+    /// <summary>The height of the canvas in a 4:3 window, which a narrower one keeps for a narrow screen while it can.</summary>
+    private static float TallHeight => ReferenceSize.X * 3 / 4;
+
+    /// <summary>Screen pixels to a canvas unit, on a screen that needs the whole reference width.</summary>
     public static float Scale => Math.Min(Screen.Size.X / ReferenceSize.X, Screen.Size.Y / ReferenceSize.Y);
 
-    /// <summary>The window in canvas units.</summary>
+    /// <summary>The window in canvas units, at <see cref="Scale"/>.</summary>
     public static Vector2 Size => Screen.Size / Scale;
+
+    /// <summary>Screen pixels to a canvas unit, on a screen that <see cref="TakesNarrowWidth"/>; never less than <see cref="Scale"/>.</summary>
+    public static float NarrowScale =>
+        Math.Max(Scale, Math.Min(Screen.Size.X / NarrowestWidth, Screen.Size.Y / TallHeight));
+
+    /// <summary>Whether the screen lays out whole in a canvas as narrow as <see cref="NarrowestWidth"/>.</summary>
+    public bool TakesNarrowWidth { get; set; }
+
+    /// <summary>Screen pixels to a unit of this screen.</summary>
+    public float PixelsPerUnit => TakesNarrowWidth ? NarrowScale : Scale;
 
     /// <summary>The live roots, from the bottom to the top.</summary>
     public static IReadOnlyList<Canvas> All => [.. State.Roots()];
@@ -80,18 +101,19 @@ public sealed class Canvas : SceneComponent
     internal void FitScreen()
     {
         var rect = SceneObject.Rect;
-        if (fittedTo == (rect.ParentRect, Screen.Size))
+        if (fittedTo == (rect.ParentRect, Screen.Size, TakesNarrowWidth))
             return;
 
-        fittedTo = (rect.ParentRect, Screen.Size);
+        fittedTo = (rect.ParentRect, Screen.Size, TakesNarrowWidth);
         if (rect.ParentRect is not null)
         {
             SceneObject.Scaled(1).Fill();
             return;
         }
 
-        rect.LocalScale = new Vector3(Scale);
-        rect.Size = Size;
+        var scale = PixelsPerUnit;
+        rect.LocalScale = new Vector3(scale);
+        rect.Size = Screen.Size / scale;
         rect.AnchoredPosition = Screen.Size * rect.Pivot;
     }
 
@@ -155,7 +177,7 @@ internal sealed class CanvasSystem
         LayOut();
         painter.Begin(Screen.Size);
         foreach (var canvas in roots)
-            painter.Paint(canvas.SceneObject);
+            painter.Paint(canvas);
         return painter.DrawList;
     }
 

@@ -157,6 +157,10 @@ public static class UiBuilding
     public static SceneObject Group(this SceneObject self, out UiGroup group) =>
         (group = self.GetOrAdd<UiGroup>()).SceneObject;
 
+    /// <summary>A screen that lays out whole down to <see cref="Canvas.NarrowestWidth"/>: see <see cref="Canvas"/>.</summary>
+    public static SceneObject TakesNarrowWidth(this SceneObject screen) =>
+        screen.Set(screen.Require<Canvas>(), canvas => canvas.TakesNarrowWidth = true);
+
     /// <summary>The pointer passes through it and everything below it.</summary>
     public static SceneObject PassThrough(this SceneObject self) =>
         self.Set(self.GetOrAdd<UiGroup>(), group => group.CatchesPointer = false);

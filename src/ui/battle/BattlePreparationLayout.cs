@@ -34,6 +34,7 @@ public static class BattlePreparationLayout
                     .Anchor(Align.TopRight, Theme.Margin, Theme.Margin + 200),
                 EnemyCardInfo(out var info, out var infoCard, out var back, out var close)
             )
+            .TakesNarrowWidth()
             .With(
                 new BattlePreparationSceneView
                 {
@@ -59,7 +60,8 @@ public static class BattlePreparationLayout
     private static SceneObject Effectiveness(out SceneObject canvas)
     {
         var markers = new List<EffectivenessView>();
-        var box = Ui.Box("Effectiveness").Fill().PassThrough();
+        // The markers keep their size against the troops, which a narrow window's view from farther back shrinks.
+        var box = Ui.Box("Effectiveness").Fill().PassThrough().With(new WideScale());
         for (var i = 0; i < EffectivenessMarkers; i++)
         {
             box.WithChildren(EffectivenessMarker(out var marker));

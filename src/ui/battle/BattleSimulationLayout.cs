@@ -32,6 +32,7 @@ public static class BattleSimulationLayout
                 AbilityButton().Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.LargeGap),
                 Popup(out var popup, out var group, out var exit, out var title, out var text)
             )
+            .TakesNarrowWidth()
             .With(
                 new BattleSimulationSceneView
                 {

@@ -17,7 +17,7 @@ public static partial class Kit
         Dialog(name, Theme.DialogWidth, children);
 
     public static SceneObject Dialog(string name, float width, params IEnumerable<SceneObject> children) =>
-        Framed(name, Scrim(), Window(width, children).MaxSize(height: Theme.DialogMaxHeight));
+        Framed(name, Scrim(), Window(width, children).MaxSize(height: Theme.DialogMaxHeight)).NarrowFor(width);
 
     /// <summary>A dialog of a fixed size, for content that flexes or changes.</summary>
     public static SceneObject Dialog(
@@ -25,7 +25,7 @@ public static partial class Kit
         float width,
         float height,
         params IEnumerable<SceneObject> children
-    ) => Framed(name, Scrim(), Window(width, children).Height(height));
+    ) => Framed(name, Scrim(), Window(width, children).Height(height)).NarrowFor(width);
 
     /// <summary>A window along the right edge, which leaves the world beside it in view and in reach.</summary>
     public static SceneObject SidePanel(string name, params IEnumerable<SceneObject> children) =>
@@ -33,7 +33,8 @@ public static partial class Kit
                 name,
                 Window(Theme.SidePanelWidth, children).Dock(Edge.Right, Theme.ScreenMargin).AsRect(out var panel)
             )
-            .With(new PanelScreenAnimator { Panel = panel, Slide = new Vector2(Theme.SidePanelWidth / 4, 0) });
+            .With(new PanelScreenAnimator { Panel = panel, Slide = new Vector2(Theme.SidePanelWidth / 4, 0) })
+            .TakesNarrowWidth();
 
     /// <summary>Parchment in a wooden frame: a column, with room at the top for a title and a close button.</summary>
     public static SceneObject Window(params IEnumerable<SceneObject> children) =>
@@ -86,6 +87,10 @@ public static partial class Kit
         Ui.Row(panes.Select(pane => pane.Rect.HasGivenSize(Axis.Horizontal) ? pane.FlexHeight() : pane.Flex()))
             .Spacing(Theme.LargeGap)
             .Flex();
+
+    /// <summary>A window this wide, with its shadow and the screen's margins, fits a narrow screen too.</summary>
+    private static SceneObject NarrowFor(this SceneObject screen, float width) =>
+        width + Theme.ScreenMargin.Total.X <= Canvas.NarrowestWidth ? screen.TakesNarrowWidth() : screen;
 
     private static SceneObject Framed(string name, SceneObject behind, SceneObject window) =>
         Ui.Screen(name, behind, window)

@@ -28,6 +28,7 @@ public static class ToastLayout
 {
     public static SceneObject Build() =>
         Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Top, 0, 160).PassThrough())
+            .TakesNarrowWidth()
             .PassThrough()
             .With(new ToastScreen { MessageText = message });
 }

@@ -96,6 +96,7 @@ public static class LoadingScreenLayout
                     .Width(Theme.DialogWidth)
                     .Anchor(Align.Bottom, 0, 96)
             )
+            .TakesNarrowWidth()
             .With(
                 new LoadingScreenView
                 {

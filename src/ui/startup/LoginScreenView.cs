@@ -102,6 +102,7 @@ public static class LoginScreenLayout
                     )
                     .Anchor(Align.Bottom, 0, 64)
             )
+            .TakesNarrowWidth()
             .With(
                 new LoginScreenView
                 {

@@ -19,7 +19,7 @@ public static class StartupScreens
     /// <summary>A start scene's canvas: the title picture, and these in front of it, behind every screen.</summary>
     public static SceneObject Canvas(string name, params IEnumerable<SceneObject> children)
     {
-        var canvas = Ui.Screen(name, [TitlePicture(), .. children]);
+        var canvas = Ui.Screen(name, [TitlePicture(), .. children]).TakesNarrowWidth();
         canvas.Require<Canvas>().Order = -1;
         return canvas;
     }

@@ -32,20 +32,38 @@ public static class StorageResourcesLayout
     /// </summary>
     public const float EntryWidth = 150;
 
-    public static SceneObject Build()
+    public static SceneObject Build() => Build(out _, out _);
+
+    /// <param name="baseRows">
+    /// The row of the base goods and the empty one above it, into which a narrow window may wrap the first of them.
+    /// </param>
+    /// <param name="refinedRows">The same for the refined goods, which fold away together.</param>
+    public static SceneObject Build(
+        out (SceneObject Upper, SceneObject Lower) baseRows,
+        out (SceneObject Upper, SceneObject Lower) refinedRows
+    )
     {
         var entries = new List<ResourceFillerView>();
-        return Ui.Column(
-                Kit.Line([
-                        .. Base.Select(entry => Entry(entry, entries)),
-                        Toggle(out var toggle, out var shown, out var hidden),
-                    ])
+        var bar = Ui.Column(
+                Ui.Column(
+                        Kit.Line().As(out var upperBase).Inactive(),
+                        Kit.Line([
+                                .. Base.Select(entry => Entry(entry, entries)),
+                                Toggle(out var toggle, out var shown, out var hidden),
+                            ])
+                            .As(out var baseRow)
+                    )
                     .Spacing(Theme.SmallGap)
-                    .As(out var baseRow),
-                Kit.Line(Refined.Select(entry => Entry(entry, entries)))
+                    .Aligned(Align.TopLeft),
+                Ui.Column(
+                        Kit.Line().Padding(RefinedIndent).As(out var upperRefined).Inactive(),
+                        Kit.Line(Refined.Select(entry => Entry(entry, entries)))
+                            .Padding(RefinedIndent)
+                            .As(out var refinedRow)
+                    )
                     .Spacing(Theme.SmallGap)
-                    .Padding(new Insets(Theme.Icon, 0, 0, 0))
-                    .As(out var refinedRow)
+                    .Aligned(Align.TopLeft)
+                    .As(out var refined)
             )
             .Spacing(Theme.SmallGap)
             .Aligned(Align.TopLeft)
@@ -55,13 +73,17 @@ public static class StorageResourcesLayout
                 {
                     ResourceViews = entries,
                     BaseResourcesList = baseRow,
-                    RefinedResourcesList = refinedRow,
+                    RefinedResourcesList = refined,
                     ToggleRefinedResourcesButton = toggle,
                     BarShownImage = shown,
                     BarHiddenImage = hidden,
                 }
             );
+        (baseRows, refinedRows) = ((upperBase, baseRow), (upperRefined, refinedRow));
+        return bar;
     }
+
+    private static Insets RefinedIndent => new(Theme.Icon, 0, 0, 0);
 
     private static SceneObject Entry(
         (BlueprintId Id, string Icon, ShopCategory Category) resource,

@@ -202,8 +202,12 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         if (element is null)
             return;
 
+        // The element's screen may be drawn at another scale than this one, or the element shrunk to its room: the
+        // copy keeps its size in its own units, and is scaled to cover it.
         var (center, size) = Overlay.ToLayer(element.ScreenBounds);
-        (copy.AnchoredPosition, copy.SizeDelta) = (center, size);
+        var scale = element.Size.X > 0 ? size.X / element.Size.X : 1;
+        (copy.AnchoredPosition, copy.SizeDelta) = (center, element.Size);
+        copy.LocalScale = new Vector3(scale, scale, 1);
     }
 
     private void OnClick()

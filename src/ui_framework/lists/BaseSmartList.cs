@@ -85,7 +85,10 @@ public abstract class BaseSmartList : SceneObjectView, IDragHandler, IWheelHandl
     }
 
     public void OnDrag(PointerEvent pointer) =>
-        ScrollList(Vector2.Dot(pointer.Delta, Forward) / Canvas.Scale * DragSensitivity);
+        ScrollList(Vector2.Dot(pointer.Delta, Forward) / PixelsPerUnit * DragSensitivity);
+
+    /// <summary>Screen pixels to a unit of the list, at whatever scale its screen is drawn.</summary>
+    private float PixelsPerUnit => Viewport.Width > 0 ? Viewport.ScreenBounds.Width / Viewport.Width : Canvas.Scale;
 
     public void OnWheel(PointerEvent pointer) => ScrollList(-pointer.Wheel.Y * WheelUnitsPerNotch * ScrollSensitivity);
 

@@ -22,6 +22,37 @@ public sealed class LayoutTests : CanvasTest
         AssertBounds(bar, 30, 5, 2520, 60);
     }
 
+    /// <summary>
+    /// A window narrower than 4:3 draws a screen that takes a narrow width larger than it draws one that needs the
+    /// whole reference width: as high as 4:3 has it, and at most as narrow as <see cref="Canvas.NarrowestWidth"/>.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1920, 1080)]
+    [InlineData(2560, 1080, 2560, 1080, 2560, 1080)]
+    [InlineData(1024, 768, 1920, 1440, 1920, 1440)]
+    [InlineData(1000, 768, 1920, 1474.56f, 1875, 1440)]
+    [InlineData(810, 1080, 1920, 2560, 1440, 1920)]
+    [InlineData(540, 1080, 1920, 3840, 1440, 2880)]
+    public void A_narrow_window_draws_a_screen_that_takes_a_narrow_width_larger(
+        int width,
+        int height,
+        float wideWidth,
+        float wideHeight,
+        float narrowWidth,
+        float narrowHeight
+    )
+    {
+        Screen.Resize(width, height);
+        var wide = Show(Block(100, 50).As(out var wideBlock));
+        var narrow = Show(Block(100, 50).As(out var narrowBlock)).TakesNarrowWidth();
+
+        AssertNear(new Vector2(wideWidth, wideHeight), wide.Rect.Size, 0.1f);
+        AssertNear(new Vector2(narrowWidth, narrowHeight), narrow.Rect.Size, 0.1f);
+        AssertNear(new Vector2(width, height), narrow.Rect.ScreenBounds.Size);
+        Assert.Equal(width / narrowWidth * 100, narrowBlock.Rect.ScreenBounds.Width, 2);
+        Assert.Equal(width / wideWidth * 100, wideBlock.Rect.ScreenBounds.Width, 2);
+    }
+
     [Fact]
     public void A_screen_put_under_a_rectangle_fills_it()
     {

@@ -56,6 +56,7 @@ internal sealed class CanvasPainter
     /// <summary>Screen pixels to a unit of the graphic being drawn.</summary>
     public Vector2 PixelsPerUnit => new(ToScreen.X.Length(), ToScreen.Y.Length());
 
+    /// <summary>Screen pixels to a unit of the screen being drawn.</summary>
     public float CanvasScale { get; private set; }
 
     /// <summary>While set, colours fade to nothing at a distance of 1 from this line.</summary>
@@ -65,12 +66,17 @@ internal sealed class CanvasPainter
     {
         Atlas.BeginDraw();
         DrawList.Clear();
-        CanvasScale = Canvas.Scale;
         window = new Rect(Vector2.Zero, screenSize);
         state = new PaintState(window, Matrix3x2.Identity, Color.White);
     }
 
-    public void Paint(SceneObject node)
+    public void Paint(Canvas screen)
+    {
+        CanvasScale = screen.PixelsPerUnit;
+        Paint(screen.SceneObject);
+    }
+
+    private void Paint(SceneObject node)
     {
         var outer = state;
         var rect = node.Transform as UiRect;

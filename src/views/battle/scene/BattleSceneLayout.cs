@@ -161,6 +161,7 @@ public static class BattleSceneLayout
                 .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap + Theme.Gap)
         );
         canvas.Require<Canvas>().Order = -1;
+        canvas.TakesNarrowWidth();
 
         return new SceneObject(
             "Battle",

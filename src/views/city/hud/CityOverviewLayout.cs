@@ -55,7 +55,10 @@ public static class CityOverviewLayout
                     .As(out var player)
                     .Aligned(Align.Left)
                     .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
-                StorageResourcesLayout.Build().As(out var resources).Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
+                StorageResourcesLayout
+                    .Build(out var baseRows, out var refinedRows)
+                    .As(out var resources)
+                    .Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
                 Ui.Column(Enumerable.Range(0, HudScreens.EventPreviews).Select(_ => EventPreviewLayout.Build(previews)))
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Right, Theme.Margin, 0),
@@ -126,6 +129,7 @@ public static class CityOverviewLayout
                     .As(out var shortcuts)
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
             )
+            .TakesNarrowWidth()
             .With(
                 new CityOverviewView
                 {
@@ -171,6 +175,17 @@ public static class CityOverviewLayout
                     ClansMarker = clansMarker,
                     Plates = [villagersPlate, epochPlate, quest.QuestObject, quest.EmptyQuestObject, resources],
                     ResourcesBuildingsPosition = ResourcesPosition,
+                }
+            );
+        // A window narrower than 4:3 has the height for the goods in two rows each beside the player, at full size.
+        foreach (var (upper, lower) in (ReadOnlySpan<(SceneObject, SceneObject)>)[baseRows, refinedRows])
+            resources.Add(
+                new WrapToRoom
+                {
+                    Beside = player.Rect,
+                    Upper = upper,
+                    Lower = lower,
+                    Margin = Theme.Margin,
                 }
             );
         resources.Add(new ScaleToRoom { Beside = player.Rect, Margin = Theme.Margin });

@@ -3,8 +3,8 @@ namespace Game.Views;
 /// <summary>
 /// Lays a row of buttons out in two where the row it stands in is wider than the room its parent leaves beside
 /// another and the window has the height, so that a narrow window keeps the buttons and their captions at full size
-/// rather than shrinking them: the city's shortcuts beside its actions. The first half of the buttons shown goes up to
-/// <see cref="Upper"/>; what else the row holds stands beside the two.
+/// rather than shrinking them: the city's shortcuts beside its actions, the resource bar's goods beside the player.
+/// The first half of the buttons shown goes up to <see cref="Upper"/>; what else the row holds stands beside the two.
 /// </summary>
 public sealed class WrapToRoom : Behaviour
 {
