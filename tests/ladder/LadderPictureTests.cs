@@ -137,6 +137,24 @@ public sealed class LadderResultPictureTests
         // A ladder's page has no commander, and so no light around one either.
         var commander = view.ResultScreen.Find("Commander")!;
         Assert.True(Canvas.VisibleBounds(commander).IsEmpty, "The commander's place stands empty on the page.");
+        // A step's tick stands on the badge's corner, clear of its number.
+        foreach (
+            var (number, tick) in new[]
+            {
+                (view.FromStepNumber, view.FromStepMarker),
+                (view.ToStepNumber, view.ToStepMarker),
+            }
+        )
+        {
+            if (number is null || tick is null || !tick.IsActive)
+                continue;
+            var (digits, marker) = (number.ScreenTextBounds, tick.Rect.ScreenBounds);
+            Assert.True(
+                digits.Intersection(marker).IsEmpty,
+                $"The tick at {marker} covers step {number.PlainText} at {digits}."
+            );
+        }
+
         var reward = Canvas.VisibleBounds(view.NextStepRewardListView.SceneObject);
         Assert.False(reward.IsEmpty, "The next step's reward shows.");
         Button[] buttons = [view.ButtonNext, view.ButtonToCity, view.ButtonNextBattle];

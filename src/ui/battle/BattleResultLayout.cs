@@ -201,7 +201,10 @@ public static class BattleResultLayout
         Ui.Box(
                 "Step",
                 Kit.Level(out number).Anchor(Align.Center),
-                Kit.Icon(Icons.Check, Theme.SmallIcon).Anchor(Align.TopRight).As(out reached)
+                // On the badge's corner, clear of a number of two digits and of the bar beside it.
+                Kit.Icon(Icons.Check, Theme.SmallIcon * 0.7f)
+                    .Anchor(Align.TopRight, -Theme.SmallIcon / 2, -Theme.SmallIcon / 3)
+                    .As(out reached)
             )
             .Size(Theme.LevelBadge);
 
