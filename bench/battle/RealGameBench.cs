@@ -31,6 +31,7 @@ public sealed class RealGameBench : IBench
     public IEnumerable<Figure> Run()
     {
         var emptyWindow = EmptyWindow();
+        var memory = new MemorySteps();
 
         // From the start of the game to the first frame of the login screen on the window, then of the city.
         var start = Stopwatch.GetTimestamp();
@@ -42,6 +43,7 @@ public sealed class RealGameBench : IBench
             game.Wait(TimeSpan.FromMilliseconds(1));
         Shown(game);
         var login = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        memory.After("the login");
         game.Tap("Play as guest");
 
         // The city state loads its scene behind the fader: the city shows once its screens run and the fader lifts.
@@ -51,6 +53,7 @@ public sealed class RealGameBench : IBench
         var cityOpened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         app.PlayUntilInTheCity(game);
+        memory.After("the city at the quality that a new player starts with");
         var play = app.Session!.StateMachine;
         Graphics.Quality = RenderQuality.Medium;
         game.Wait(TimeSpan.FromSeconds(2));
@@ -58,6 +61,7 @@ public sealed class RealGameBench : IBench
         // Five seconds, so that what the city does now and then is spread over its frames as it is in play.
         var cityBytes = Measure.AllocatedBytes(() => Frame(game), 300);
         var (slowestScreen, slowestFrames) = SlowestScreen(app, game, cityFrame);
+        memory.After("the city and its screens at medium quality");
 
         var city = new CityState { entityStates = [.. ((CityEcs)play.CityModel.CityEcs).EntityStates] };
         var rival = new PlayerProfile { id = new PlayerId("rival"), nickname = "Rival" };
@@ -71,6 +75,7 @@ public sealed class RealGameBench : IBench
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
         if (game.Shows("TacticCard_0"))
             game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));
+        memory.After("the fight's loading and its flight");
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(3));
         var (players, enemies) = (model.PlayerUnits.Count(), model.EnemyUnits.Count());
 
@@ -91,11 +96,9 @@ public sealed class RealGameBench : IBench
             $"Of the fight's frame of {times[0]:0.0} ms, input and the engine's step take {step:0.0} ms, beside a bare "
                 + $"redraw of {times[1]:0.0} ms."
         );
-        var megabytes = Process.GetCurrentProcess().PeakWorkingSet64 / 1024.0 / 1024;
-        // Where the memory is, beside the figure: the managed heap, and the rest (pictures, meshes, the renderer).
-        Console.Error.WriteLine(
-            $"Peak {megabytes:0} MB, of which the managed heap holds {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB now."
-        );
+        memory.After("the fight");
+        var megabytes = MemorySteps.PeakBytes() / 1024.0 / 1024;
+        Console.Error.WriteLine(memory.Report());
         var name = $"a fight of {players} against {enemies}";
         return
         [
