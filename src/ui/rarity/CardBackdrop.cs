@@ -27,6 +27,18 @@ public static class CardBackdrop
     }
 
     /// <summary>
+    /// Fits a card's backdrops at once and again in the next frame, once its texts have been laid out (see
+    /// <see cref="Fit"/>). A second fitting still waiting from before is dropped; a card that is not shown waits for
+    /// none. Returns the one that waits.
+    /// </summary>
+    public static Routine? FitNowAndLater(Behaviour card, Routine? waiting, Action fit)
+    {
+        fit();
+        waiting?.Stop();
+        return card.SceneObject.IsActive ? card.StartRoutine(Later(fit)) : null;
+    }
+
+    /// <summary>
     /// Makes the backdrop as large as the text it lies behind, and larger by the look's margin. The text's bounds
     /// are only right once it has been laid out, so a card fits its backdrops again a frame after it is filled.
     /// </summary>
@@ -41,5 +53,11 @@ public static class CardBackdrop
 
         backdrop.SceneObject.Rect.Width = size.X + margin.X;
         backdrop.SceneObject.Rect.Height = size.Y + margin.Y;
+    }
+
+    private static IEnumerator<Wait> Later(Action fit)
+    {
+        yield return Wait.Frame;
+        fit();
     }
 }

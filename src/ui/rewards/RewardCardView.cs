@@ -157,9 +157,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         CardBackdrop.Show(RarityBorder, look.RarityOutline, RarityNameLabel.SceneObject.ActiveSelf);
         CardBackdrop.Show(PropertiesBorder, look.TextOutline, PropertiesLabel.SceneObject.ActiveSelf);
         shownLook = look;
-        FitBackdrops();
-        backdropFitting?.Stop();
-        backdropFitting = SceneObject.IsActive ? StartRoutine(FitBackdropsLater()) : null;
+        backdropFitting = CardBackdrop.FitNowAndLater(this, backdropFitting, FitBackdrops);
     }
 
     private void FitBackdrops()
@@ -170,13 +168,6 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         CardBackdrop.Fit(NameBorder, ItemNameLabel, look.NameBackOffset);
         CardBackdrop.Fit(RarityBorder, RarityNameLabel, look.RarityBackOffset);
         CardBackdrop.Fit(PropertiesBorder, PropertiesLabel, look.ParamsBackOffset);
-    }
-
-    private IEnumerator<Wait> FitBackdropsLater()
-    {
-        yield return Wait.Frame;
-        FitBackdrops();
-        backdropFitting = null;
     }
 
     private void OpenLootBoxInfo()

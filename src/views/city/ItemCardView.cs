@@ -96,9 +96,7 @@ public sealed class ItemCardView : SceneObjectView
             HandMarkObjects[index].SetActive(index == itemPresenter.Hands - 1);
 
         ShowRequirements(villager);
-        FitBackdrops();
-        backdropFitting?.Stop();
-        backdropFitting = SceneObject.IsActive ? StartRoutine(FitBackdropsLater()) : null;
+        backdropFitting = CardBackdrop.FitNowAndLater(this, backdropFitting, FitBackdrops);
         StopSelectionAnimation();
         SetMultiSelectionActive(isMultiSelectionActive);
     }
@@ -202,13 +200,6 @@ public sealed class ItemCardView : SceneObjectView
         CardBackdrop.Fit(RarityBorder, ItemRarity, look.RarityBackOffset);
         CardBackdrop.Fit(PropertiesBorder, ItemParams, look.ParamsBackOffset);
         CardBackdrop.Fit(RequirementsBorder, RequirementsText, look.RequirementsBackOffset);
-    }
-
-    private IEnumerator<Wait> FitBackdropsLater()
-    {
-        yield return Wait.Frame;
-        FitBackdrops();
-        backdropFitting = null;
     }
 
     private void SetMarker(SceneObject marker, bool shown)
