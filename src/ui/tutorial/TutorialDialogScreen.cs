@@ -131,6 +131,7 @@ public static class TutorialDialogLayout
                     .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap)
                     .AsRect(out var window)
             )
+            .TakesNarrowWidth()
             .With(new PanelScreenAnimator { Panel = window })
             .With(
                 new TutorialDialogScreen
