@@ -115,10 +115,18 @@ public sealed class ItemListPictureTests
             .OrderBy(bounds => bounds.Min.X)
             .ToList();
         Assert.NotEmpty(shown);
-        Assert.True(shown[0].Min.X <= clip.Min.X, $"A hole at the left, from {clip.Min.X} to {shown[0].Min.X}.");
-        Assert.True(shown[^1].Max.X >= clip.Max.X, $"A hole at the right, from {shown[^1].Max.X} to {clip.Max.X}.");
+        // The spacing between two cards may fall on an edge of the well, as it does at the strip's start.
+        var spacing = 2 * Game.UI.Theme.Gap;
+        Assert.True(
+            shown[0].Min.X - clip.Min.X <= spacing,
+            $"A hole at the left, from {clip.Min.X} to {shown[0].Min.X}."
+        );
+        Assert.True(
+            clip.Max.X - shown[^1].Max.X <= spacing,
+            $"A hole at the right, from {shown[^1].Max.X} to {clip.Max.X}."
+        );
         foreach (var (left, right) in shown.Zip(shown.Skip(1)))
-            Assert.True(right.Min.X - left.Max.X <= 2 * Game.UI.Theme.Gap, $"A hole after {left.Max.X}.");
+            Assert.True(right.Min.X - left.Max.X <= spacing, $"A hole after {left.Max.X}.");
     }
 
     [Theory]

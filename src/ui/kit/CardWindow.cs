@@ -54,7 +54,12 @@ public sealed class CardWindow : Behaviour
     /// <summary>The card that shows an entry, if one does.</summary>
     public SceneObject? CardOf(int entry) => entry >= First && entry < First + shown ? cards[entry - First] : null;
 
-    protected override void OnStart() => View.Scrolled += Follow;
+    protected override void OnStart()
+    {
+        // Cards are wider than the rows of other lists: a notch of the wheel moves at least one card on.
+        View.WheelStep = Math.Max(View.WheelStep, Pitch);
+        View.Scrolled += Follow;
+    }
 
     protected override void OnDestroyed() => View.Scrolled -= Follow;
 

@@ -53,6 +53,22 @@ public sealed class CardWindowTests : UiTest
     }
 
     [Fact]
+    public void A_notch_of_the_wheel_moves_the_strip_on_by_a_whole_card_either_way()
+    {
+        Show(1_000);
+        var pitch = Card + Theme.Gap;
+        var start = window.View.Content.AnchoredPosition.X;
+        Engine.MoveTo(window.View.Viewport.ScreenBounds.Center);
+
+        foreach (var (notches, cardsOn) in new[] { (-1, 1), (-1, 2), (-7, 9), (3, 6) })
+        {
+            Engine.TurnWheel(notches);
+            Engine.Step(60);
+            Assert.Equal(start - cardsOn * pitch, window.View.Content.AnchoredPosition.X, tolerance: 0.5);
+        }
+    }
+
+    [Fact]
     public void Fewer_entries_shrink_the_strip_to_their_cards_in_its_middle_and_none_shows_its_note()
     {
         var strip = Show(300).Find("List")!;
