@@ -79,6 +79,24 @@ public sealed class ConnectionSceneTests
     }
 
     [Fact]
+    public void A_switch_set_on_the_login_panel_holds_for_the_player_who_then_plays()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        WaitUntilTappable(app, game, "Play as guest");
+        var settings = app.Controller.Services.Resolve<IGameSettings>();
+        var sixtyFps = settings.SixtyFps;
+
+        game.Tap("Settings").Wait(TimeSpan.FromSeconds(1)).Tap("Switch");
+        Assert.Equal(!sixtyFps, settings.SixtyFps);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        app.PlayUntilInTheCity(game);
+
+        Assert.Equal(!sixtyFps, settings.SixtyFps);
+        Assert.Equal(GameSettings.FrameRateOf(!sixtyFps), Time.TargetFrameRate);
+    }
+
+    [Fact]
     public void After_a_logout_the_scene_comes_back_without_an_id_and_the_player_chooses_again()
     {
         var app = new RealApplication();

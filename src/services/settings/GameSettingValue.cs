@@ -5,8 +5,16 @@ internal interface IGameSettingValue
     string Name { get; }
     string Json { get; }
 
-    /// <summary>Takes over the backend's copy, if it has one. From then on the player may change the value.</summary>
+    /// <summary>The player has changed it since it was last saved to a backend.</summary>
+    bool IsChangedByPlayer { get; }
+
+    /// <summary>
+    /// Takes over the backend's copy, if it has one, unless the player changed the value before it arrived: his latest
+    /// choice stands, and is saved.
+    /// </summary>
     void LoadSavedValue(string? json);
+
+    void MarkSaved();
 }
 
 /// <summary>One option. Its copy on the device lets it apply from the first frame, before anybody has logged in.</summary>
@@ -19,7 +27,6 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
     private readonly Func<T, bool> isValid;
     private readonly ISerializer serializer;
     private readonly ILogger logger;
-    private bool valueLoaded;
 
     public GameSettingValue(string name, T defaultValue, Func<T, bool> isValid, ISerializer serializer, ILogger logger)
     {
@@ -33,27 +40,33 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
     }
 
     public string Name { get; }
+    public bool IsChangedByPlayer { get; private set; }
     public T Value { get; private set; }
     public string Json => serializer.Serialize(Value);
     public IEvent<T> OnChanged => onChanged;
 
     private string CacheKey => CachePrefix + Name;
 
-    /// <summary>The player's choice. False when that changed nothing.</summary>
+    /// <summary>
+    /// The player's choice, also before anybody has logged in: it applies at once and goes to the player who logs in
+    /// next. False when that changed nothing.
+    /// </summary>
     public bool TrySet(T value)
     {
-        if (!valueLoaded)
-            logger.Error?.Log($"GameSettingValue \"{Name}\" was not loaded yet. Setting the value is not allowed.");
+        if (!isValid(value) || !TryChange(value))
+            return false;
 
-        return valueLoaded && isValid(value) && TryChange(value);
+        IsChangedByPlayer = true;
+        return true;
     }
 
     public void LoadSavedValue(string? json)
     {
-        valueLoaded = true;
-        if (json is not null && Parse(json) is { } saved)
+        if (!IsChangedByPlayer && json is not null && Parse(json) is { } saved)
             TryChange(saved);
     }
+
+    public void MarkSaved() => IsChangedByPlayer = false;
 
     private bool TryChange(T value)
     {

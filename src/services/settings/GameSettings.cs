@@ -1,8 +1,16 @@
 namespace Game.Services;
 
-/// <summary>Keeps the options on the device at once, and on the backend every half minute and at a loss of focus.</summary>
+/// <summary>
+/// Keeps the options on the device at once, and on the player's backend a moment after the player has changed them, at
+/// a loss of focus and at logout.
+/// </summary>
 public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
 {
+    // A change waits for the player to stop changing, so that a row of clicks is saved once; but no longer than this,
+    // since a game that is killed keeps only what was saved, and the backend's copy is the one the next login applies.
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1);
+
+    // While the player goes on changing, he is still saved this often.
     private static readonly TimeSpan SaveFrequency = TimeSpan.FromSeconds(30);
     private static readonly LanguageId English = new("en-US");
 
@@ -20,8 +28,9 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     private readonly ISerializer serializer;
     private readonly ILogger logger;
     private IPlayerBackend? playerBackend;
-    private bool settingsChanged;
+    private IPlayerBackend? loadedBackend;
     private DateTime lastSaveTime;
+    private DateTime lastChangeTime;
 
     public GameSettings(
         IEnumerable<ILocalizationLanguage> languages,
@@ -120,23 +129,28 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     public void AddBackendConnection(IPlayerBackend playerBackend)
     {
         this.playerBackend = playerBackend;
+        loadedBackend = null;
         logger.Info?.Log("Loading GameSettings from backend.");
         playerBackend.LoadGameSettings(saved =>
         {
             if (this.playerBackend == playerBackend)
-                GameSettingsLoaded(saved);
+                GameSettingsLoaded(playerBackend, saved);
         });
     }
 
     public void RemoveBackendConnection()
     {
         SaveSettingsIfChanged();
-        playerBackend = null;
+        (playerBackend, loadedBackend) = (null, null);
     }
 
     public void Update(TimeSpan deltaTime)
     {
-        if (playerBackend is not null && (SynchedDateTime.UtcNow - lastSaveTime).Duration() > SaveFrequency)
+        if (!IsChanged || loadedBackend is null)
+            return;
+
+        var now = SynchedDateTime.UtcNow;
+        if ((now - lastChangeTime).Duration() >= SettleTime || (now - lastSaveTime).Duration() > SaveFrequency)
             SaveSettingsIfChanged();
     }
 
@@ -157,14 +171,17 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     private void Set<T>(GameSettingValue<T> option, T value, EventParameter? parameter = null, object? reported = null)
         where T : struct
     {
-        settingsChanged |= option.TrySet(value);
+        if (option.TrySet(value))
+            lastChangeTime = SynchedDateTime.UtcNow;
         if (parameter is { } reportedAs)
             GameAnalytics.SessionIfAny?.DataStorage.SetParameter(reportedAs, reported ?? value);
     }
 
-    private void GameSettingsLoaded(Dictionary<string, string> saved)
+    /// <summary>What the player changed while nobody was logged in, or before this copy arrived, is his to keep.</summary>
+    private void GameSettingsLoaded(IPlayerBackend backend, Dictionary<string, string> saved)
     {
         options.ForEach(option => option.LoadSavedValue(saved.GetValueOrDefault(option.Name)));
+        loadedBackend = backend;
         lastSaveTime = SynchedDateTime.UtcNow;
         logger.Info?.Log($"GameSettings loaded:\n{serializer.Serialize(saved)}");
         GameAnalytics.SessionIfAny?.EventSender.SendEvent(
@@ -181,16 +198,25 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         );
     }
 
+    private bool IsChanged => options.Exists(option => option.IsChangedByPlayer);
+
+    /// <summary>
+    /// Only to a backend whose copy has arrived, which would otherwise be overwritten with what this device held. With
+    /// none, a change waits for the next player's login.
+    /// </summary>
     private void SaveSettingsIfChanged()
     {
-        if (settingsChanged && playerBackend is not null)
+        if (loadedBackend is null)
+            return;
+
+        if (IsChanged)
         {
             var values = options.ToDictionary(option => option.Name, option => option.Json);
             logger.Info?.Log($"GameSettings saved:\n{serializer.Serialize(values)}");
-            playerBackend.SaveGameSettings(values);
+            loadedBackend.SaveGameSettings(values);
+            options.ForEach(option => option.MarkSaved());
         }
 
-        settingsChanged = false;
         lastSaveTime = SynchedDateTime.UtcNow;
     }
 }

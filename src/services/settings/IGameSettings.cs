@@ -7,7 +7,9 @@ public enum QualityLevel
     High = 2,
 }
 
-/// <summary>The player's options. They can be read at any time, and set once a backend has answered with its copy.</summary>
+/// <summary>
+/// The player's options. They can be read and set at any time; what is set before a login goes to the player who logs in.
+/// </summary>
 public interface IGameSettings
 {
     IEvent<LanguageId> OnLanguageChanged { get; }

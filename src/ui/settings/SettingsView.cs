@@ -51,10 +51,7 @@ public sealed class SettingsView : AnimatedScreen<SettingsPresenter>, IMessageHa
             .On(CloseButton, presenter.Return);
     }
 
-    /// <summary>
-    /// The settings may refuse a value (before the player's own have arrived), so after every change the controls show
-    /// again what the settings hold.
-    /// </summary>
+    /// <summary>The settings may refuse a value that is not on offer, so after every change the controls show again what they hold.</summary>
     private void Write(Action change)
     {
         change();

@@ -32,23 +32,64 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Each_player_has_settings_of_their_own_which_nobody_can_change_before_they_are_loaded()
+    public void A_row_of_changes_is_saved_for_its_player_once_a_moment_after_the_last_and_outlasts_a_kill()
     {
-        using var settings = Settings();
-        settings.MusicVolume = 0.1f;
-        Assert.Single(game.Engine.TakeErrors());
+        var settings = Connected();
+        settings.Quality = QualityLevel.Medium;
+        application.LoseFocus();
+        var saves = SavesLogged();
 
-        foreach (var (device, volume) in new[] { ("ada", 0.25f), ("bob", 0.5f) })
+        settings.Quality = QualityLevel.Low;
+        Run(settings, 0.5f);
+        settings.SixtyFps = true;
+        Run(settings, 0.9f);
+        Assert.Empty(saves);
+        Run(settings, 0.2f);
+        Assert.Single(saves);
+        Run(settings, 31);
+        Assert.Single(saves);
+
+        // Nobody logs out: what the next login applies is the copy that was saved.
+        game.Kill();
+        using var next = Connected();
+        Assert.Equal((QualityLevel.Low, true), (next.Quality, next.SixtyFps));
+    }
+
+    [Fact]
+    public void Each_player_has_settings_of_their_own_and_a_choice_made_before_logging_in_goes_to_who_logs_in()
+    {
+        using (var first = Settings())
         {
-            game.Play(device);
-            settings.AddBackendConnection(game.Backend.PlayerBackend);
-            settings.MusicVolume = volume;
-            application.LoseFocus();
+            foreach (var (device, volume) in new[] { ("ada", 0.25f), ("bob", 0.5f) })
+            {
+                game.Play(device);
+                first.AddBackendConnection(game.Backend.PlayerBackend);
+                first.MusicVolume = volume;
+                first.RemoveBackendConnection();
+            }
         }
+
+        game.Restart();
+        using var settings = Settings();
+        var music = new List<float>();
+        settings.OnMusicVolumeChanged.Register(music.Add);
+        settings.MusicVolume = 0.75f;
+        application.LoseFocus();
+        Assert.Equal([0.75f], music);
 
         game.Play("ada");
         settings.AddBackendConnection(game.Backend.PlayerBackend);
-        Assert.Equal(0.25f, settings.MusicVolume);
+        Assert.Equal(0.75f, settings.MusicVolume);
+        settings.RemoveBackendConnection();
+
+        game.Play("bob");
+        settings.AddBackendConnection(game.Backend.PlayerBackend);
+        Assert.Equal(0.5f, settings.MusicVolume);
+        settings.RemoveBackendConnection();
+
+        game.Play("ada");
+        settings.AddBackendConnection(game.Backend.PlayerBackend);
+        Assert.Equal(0.75f, settings.MusicVolume);
     }
 
     [Fact]
@@ -112,5 +153,25 @@ public sealed class GameSettingsTests : IDisposable
         game.Play();
         settings.AddBackendConnection(game.Backend.PlayerBackend);
         return settings;
+    }
+
+    private void Run(GameSettings settings, float seconds)
+    {
+        for (var frame = 0; frame < seconds / TestEngine.FrameSeconds; frame++)
+        {
+            game.Step();
+            settings.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+        }
+    }
+
+    private List<string> SavesLogged()
+    {
+        List<string> saves = [];
+        game.Engine.Engine.Logged += entry =>
+        {
+            if (entry.Message.StartsWith("GameSettings saved", StringComparison.Ordinal))
+                saves.Add(entry.Message);
+        };
+        return saves;
     }
 }
