@@ -12,11 +12,7 @@ public static class ItemCardLayout
     public static SceneObject Build() =>
         Ui.Box(
                 "ItemCard",
-                Ui.Image(out var glow, Skin.Glow, Theme.Gold)
-                    .Fill(-24)
-                    .PassThrough()
-                    .Group(out var selection)
-                    .Inactive(),
+                Ui.Image(Skin.Glow, Theme.Gold).Fill(-24).PassThrough().Group(out var selection).Inactive(),
                 Ui.Image(out var background, Skin.Card).Fill(),
                 Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
                 Kit.Stack(

@@ -31,8 +31,7 @@ public static class TacticCardModelExtension
     /// </summary>
     public static long Percent(FixedPoint value)
     {
-        var fraction = (float)value.AsRawValue / 65536f;
-        var percent = fraction * 100f;
+        var percent = value.AsFloat * 100f;
         return (long)Math.Round((double)percent, MidpointRounding.ToEven);
     }
 }

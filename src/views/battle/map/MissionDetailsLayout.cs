@@ -91,7 +91,7 @@ public static class MissionDetailsLayout
     private static SceneObject Side(out IconView icon, out Label power, string key) =>
         Kit.Column(
                 Kit.Caption(key),
-                Kit.Slot(out var portrait, Theme.Slot * 1.4f).As(out var slot),
+                Kit.Slot(out var portrait, Theme.Slot * 1.4f),
                 Kit.Stat(Icons.Damage, "ui.mission.power", out power)
             )
             .Width(Theme.Slot * 2.2f)

@@ -65,14 +65,7 @@ public static class ClanHallLayout
                     Kit.Row(
                         Door(out var join, "ui.clan.join", Icons.Plus, "Join", out var joinLock, tone: Tone.Confirm)
                             .As(out var joinDoor),
-                        Door(
-                            out var members,
-                            "ui.clan.members",
-                            Icons.Villagers,
-                            "Members",
-                            out var open,
-                            lockable: false
-                        ),
+                        Door(out var members, "ui.clan.members", Icons.Villagers, "Members", out _, lockable: false),
                         Door(out var chat, "ui.clan.chat", Icons.Chat, "Chat", out var chatLock),
                         Door(out var requests, "ui.clan.requests", Icons.Gift, "Requests", out var requestLock)
                             .WithChildren(Kit.Alert().Anchor(Align.TopRight).As(out var marker)),
