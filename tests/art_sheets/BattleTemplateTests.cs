@@ -164,6 +164,54 @@ public sealed class BattleTemplateTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where each flight ends, and where one made for a window in portrait does, the land reaches the bottom of the
+    /// window at its corners and its middle: no bare edge shows under the field.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BattlefieldNames))]
+    public void The_land_fills_the_bottom_of_the_window_where_each_flight_ends(string name)
+    {
+        var land = Content.Build($"battlefields/{name}").Child("Land")!;
+        const int ground = 7;
+        foreach (var acre in land.GetAllInChildren<MeshRenderer>())
+        {
+            var mesh = acre.Mesh!;
+            var vertices = new List<Vector3>();
+            foreach (var vertex in mesh.Vertices)
+                vertices.Add(vertex.Position);
+            new SceneObject("Acre")
+                .OnLayer(ground)
+                .With(new MeshCollider { Vertices = vertices, Indices = [.. mesh.Indices] })
+                .Spawn();
+        }
+
+        (float Aspect, AnimationClip Clip)[] flights =
+        [
+            .. IntroFlights.All().Select(flight => (flight.AspectRatioLowerLimit + 0.01f, flight.AnimationClip)),
+            (0.75f, IntroFlights.ForNarrowerWindow(0.75f)),
+            (0.5f, IntroFlights.ForNarrowerWindow(0.5f)),
+        ];
+        foreach (var (aspect, clip) in flights)
+        {
+            const int height = 1000;
+            var width = (int)(height * aspect);
+            Screen.Resize(width, height);
+            var camera = new SceneObject("Ghost").With(new Camera(), out var lens).With(new ClipPlayer(clip)).Spawn();
+            engine.Run(IntroFlights.Seconds + 0.2f);
+            foreach (var x in (ReadOnlySpan<float>)[0, width / 2f, width])
+            {
+                // The camera counts the window's rows from the bottom.
+                var ray = lens.ScreenPointToRay(new Vector2(x, 0));
+                Assert.True(
+                    Physics.Raycast(ray, out _, mask: LayerMask.Of(ground)),
+                    $"At {width}x{height} the bottom of the window at {x} shows no land on the {name}."
+                );
+            }
+            camera.Destroy();
+        }
+    }
+
     private static Bounds BoundsOf(SceneObject root) =>
         root.GetAllInChildren<MeshRenderer>().Select(it => it.Bounds).Aggregate((all, one) => all.Including(one));
 }

@@ -48,6 +48,19 @@ public sealed class PictureTests
         MarkersStandClearOfEachOther();
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Fight_{width}x{height}");
 
+        // The fight's camera has both armies across the window, a window in portrait too.
+        var fight = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        var fighters = fight.PlayerUnits.Concat(fight.EnemyUnits).ToList();
+        Assert.NotEmpty(fighters);
+        foreach (var fighter in fighters)
+        {
+            var seen = Camera.Main!.WorldToScreenPoint(fighter.SceneObject.Transform.Position);
+            Assert.True(
+                seen.Z > 0 && new Rect(0, 0, width, height).Contains(seen.XY),
+                $"At {width}x{height} the fighter {fighter} shows at {seen}."
+            );
+        }
+
         var scene = Scenes.Get<BattleSceneView>()!;
         var headers = new[] { scene.PlayerProfileHeader, scene.EnemyPlayerProfileHeader }
             .Cast<PlayerHeaderView>()

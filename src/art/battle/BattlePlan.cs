@@ -11,6 +11,12 @@ public static class BattlePlan
     public const double South = -70;
     public const double North = 140;
 
+    /// <summary>
+    /// Bare land goes on from <see cref="South"/> towards the camera as far as this: a window narrower than 4:3, down
+    /// to 1:2, sees the field from far enough back to look past the country's near edge.
+    /// </summary>
+    public const double NearSouth = -130;
+
     /// <summary>The level field reaches this far from the origin along x, and then rises into the country.</summary>
     public const double FieldHalfWidth = 40;
 

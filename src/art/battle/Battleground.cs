@@ -15,6 +15,12 @@ internal sealed class Battleground(
 
     private readonly Dictionary<(int Column, int Row), Model> squares = [];
 
+    /// <summary>
+    /// The squares of the bare land nearer the camera than <see cref="BattlePlan.South"/>, apart from the rest, so
+    /// that what a wider window sees of the country turns out the same with it as without.
+    /// </summary>
+    private readonly Dictionary<(int Column, int Row), Model> apron = [];
+
     /// <summary>Seeded chance for the dressing, so that a battlefield always turns out the same.</summary>
     public Model Chance { get; } = new(seed);
 
@@ -33,11 +39,13 @@ internal sealed class Battleground(
     /// <summary>The colour of the bare ground at a place.</summary>
     public Paint Cover(double x, double z) => cover(x, z);
 
-    public Model Under(double x, double z)
+    public Model Under(double x, double z) => Square(squares, x, z, seed * 1000);
+
+    private static Model Square(Dictionary<(int Column, int Row), Model> squares, double x, double z, int seed)
     {
         var key = ((int)Math.Round(x / Side), (int)Math.Round(z / Side));
         if (!squares.TryGetValue(key, out var model))
-            squares[key] = model = new Model(seed * 1000 + key.Item1 * 31 + key.Item2);
+            squares[key] = model = new Model(seed + key.Item1 * 31 + key.Item2);
         return model;
     }
 
@@ -101,28 +109,40 @@ internal sealed class Battleground(
             x => Math.Abs(x) < BattlePlan.FieldHalfWidth + 14 ? 3 : 5
         );
         var rows = Steps(BattlePlan.South, BattlePlan.North, z => z > -36 && z < 40 ? 3 : 6);
-        var nodes = rows.Select((z, row) => columns.Select((x, column) => Node(x, z, column, row)).ToArray()).ToArray();
-        for (var row = 1; row < nodes.Length; row++)
+        Cut(columns, rows.Select((z, row) => (z, row)), Under);
+        // The apron's rows count down from the first row of the rest, which they share, so that the two meet.
+        const double apronStep = 6;
+        var apronRows = Enumerable
+            .Range(0, (int)((BattlePlan.South - BattlePlan.NearSouth) / apronStep) + 1)
+            .Select(row => (BattlePlan.South - row * apronStep, -row))
+            .Reverse();
+        Cut(columns, apronRows, (x, z) => Square(apron, x, z, seed * 1000 + 500));
+        return this;
+    }
+
+    public Mesh[] Build() => [.. squares.Values.Concat(apron.Values).Select(model => model.Build("Land"))];
+
+    /// <summary>Cuts the ground between these rows, from the south, into facets on the squares that hold them.</summary>
+    private void Cut(double[] columns, IEnumerable<(double Z, int Row)> rows, Func<double, double, Model> under)
+    {
+        var nodes = rows.Select(row =>
+                (row.Row, Nodes: columns.Select((x, column) => Node(x, row.Z, column, row.Row)).ToArray())
+            )
+            .ToArray();
+        for (var index = 1; index < nodes.Length; index++)
         {
+            var (row, south, north) = (nodes[index].Row, nodes[index - 1].Nodes, nodes[index].Nodes);
             for (var column = 1; column < columns.Length; column++)
             {
-                var (a, b, c, d) = (
-                    nodes[row - 1][column - 1],
-                    nodes[row][column - 1],
-                    nodes[row][column],
-                    nodes[row - 1][column]
-                );
-                var m = Under(a.Point.X, a.Point.Z);
+                var (a, b, c, d) = (south[column - 1], north[column - 1], north[column], south[column]);
+                var m = under(a.Point.X, a.Point.Z);
                 if (Terrain.Noise(column * 0.5 + 0.25, row * 0.5 + 0.25) > 0)
                     Facet(m, a, b, c).Facet(m, a, c, d);
                 else
                     Facet(m, a, b, d).Facet(m, b, c, d);
             }
         }
-        return this;
     }
-
-    public Mesh[] Build() => [.. squares.Values.Select(model => model.Build("Land"))];
 
     private static double[] Steps(double from, double to, Func<double, double> step)
     {

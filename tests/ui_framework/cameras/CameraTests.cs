@@ -175,6 +175,51 @@ public sealed class CameraTests : WorldTest
         Assert.Equal(Orbit.MinDistance, Vector3.Distance(right.Transform.Position, Camera.Transform.Position), 1.0);
     }
 
+    /// <summary>
+    /// Two armies far apart hold the camera at its farthest. A window narrower than the orbit is set for stands farther
+    /// back, by as much as it is narrower, so that it still has both across; a wider one stands where it always did.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1024, 768, 1)]
+    [InlineData(540, 720, 16f / 9)]
+    public void The_battle_camera_stands_farther_back_in_a_window_narrower_than_its_orbit_is_set_for(
+        int width,
+        int height,
+        float widening
+    )
+    {
+        Screen.Resize(width, height);
+        var group = Start(new TargetGroup());
+        var sides = new[]
+        {
+            new SceneObject("West").At(-40, 0, 0).Spawn(),
+            new SceneObject("East").At(40, 0, 0).Spawn(),
+        };
+        foreach (var side in sides)
+            group.AddTarget(side.Transform);
+        var battle = Start(
+            new TargetGroupCameraBehaviour
+            {
+                Configuration = new() { TargetGroup = group, Orbit = Orbit with { NarrowestAspect = 4f / 3 } },
+            }
+        );
+        Cameras.SwitchTo(battle);
+        battle.StartSpeedScaling();
+        Engine.Run(20);
+
+        Assert.Equal(
+            Orbit.MaxDistance * widening,
+            Vector3.Distance(battle.PivotPosition, Camera.Transform.Position),
+            0.5
+        );
+        foreach (var side in sides)
+        {
+            var seen = Camera.WorldToScreenPoint(side.Transform.Position).XY;
+            Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(seen), $"{side.Name} shows at {seen}.");
+        }
+    }
+
     [Fact]
     public void The_manual_camera_stays_over_the_field_and_within_its_zoom()
     {

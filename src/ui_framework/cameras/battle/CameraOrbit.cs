@@ -15,7 +15,22 @@ public sealed record CameraOrbit
     public required float MaxAngle { get; init; }
     public Curve ZoomCurve { get; init; } = Curve.Linear((0, 0), (1, 1));
 
-    public float ClampDistance(float distance) => Math.Clamp(distance, MinDistance, MaxDistance);
+    /// <summary>
+    /// The narrowest window, width over height, for which the distances are set. A narrower one sees less across at
+    /// the same distance, and stands that much farther back, so that it takes in as much of the field across as this
+    /// one does: a window in portrait would otherwise cut both armies at its sides.
+    /// </summary>
+    public float NarrowestAspect { get; init; }
+
+    /// <summary>How many times farther back than set a camera whose window has this shape stands.</summary>
+    public float Widening(float aspect) => aspect > 0 && aspect < NarrowestAspect ? NarrowestAspect / aspect : 1;
+
+    /// <summary>The distance, held within the bounds that a window of this shape widens them to.</summary>
+    public float ClampDistance(float distance, float aspect)
+    {
+        var widening = Widening(aspect);
+        return Math.Clamp(distance, MinDistance * widening, MaxDistance * widening);
+    }
 
     /// <param name="height">That of the camera as it stands now.</param>
     public Pose Around(Vector3 pivot, float distance, float height)

@@ -73,7 +73,8 @@ public sealed class ManualCameraBehaviour
             return;
 
         var zoom = Ground.Zoom(pinch, Config.ScrollZoomSensitivity, Config.PinchZoomSensitivity);
-        CurrentCameraDistance = Config.Orbit.ClampDistance(CurrentCameraDistance + zoom);
+        var aspect = cameraSystem?.Camera?.Aspect ?? 0;
+        CurrentCameraDistance = Config.Orbit.ClampDistance(CurrentCameraDistance + zoom, aspect);
         MovePivot(Ground.Pan(pinch));
     }
 

@@ -86,8 +86,11 @@ public sealed class TargetGroupCameraBehaviour
         group.UpdateGroup();
         PivotPosition = group.Center + Config.PivotOffset;
 
-        var halfView = (cameraSystem?.Camera?.FieldOfView ?? CameraFieldOfView) / 2 * Maths.DegreesToRadians;
-        var distance = orbit.ClampDistance(group.Radius * Config.MagicDistanceModifier / MathF.Tan(halfView));
+        var camera = cameraSystem?.Camera;
+        var halfView = (camera?.FieldOfView ?? CameraFieldOfView) / 2 * Maths.DegreesToRadians;
+        var aspect = camera?.Aspect ?? 0;
+        var framing = group.Radius * Config.MagicDistanceModifier / MathF.Tan(halfView) * orbit.Widening(aspect);
+        var distance = orbit.ClampDistance(framing, aspect);
         var target = orbit.Around(PivotPosition, distance, CameraPosition.Y);
         return Vector3.Distance(CameraPosition, target.Position) <= Config.DeadZoneDistance
             ? target with

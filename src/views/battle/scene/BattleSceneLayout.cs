@@ -23,6 +23,8 @@ public static class BattleSceneLayout
         MaxHeight = 50,
         MinAngle = 32,
         MaxAngle = 50,
+        // Both armies stand whole across a 4:3 window at the farthest; a narrower one stands farther back.
+        NarrowestAspect = 4f / 3,
     };
 
     public static void AddTo(ContentLibrary library)
