@@ -1,0 +1,178 @@
+namespace Game.Views;
+
+public static class BuildingUpgradeLayout
+{
+    /// <summary>
+    /// The whole resource bar in its well: eight counters and the toggle of the refined goods, with the room the
+    /// well keeps around them.
+    /// </summary>
+    public static readonly float ResourceBarWidth =
+        8 * (StorageResourcesLayout.EntryWidth + Theme.SmallGap)
+        + Theme.SmallRoundButton
+        + 2 * (Theme.Gap + Theme.BarRim + Theme.SmallGap);
+
+    /// <summary>
+    /// Wide enough for the whole resource bar, so that none of it hides behind its scrollbar in a window of any
+    /// shape: the width of every dialog that shows the bar above its own content.
+    /// </summary>
+    public static readonly float Width = Math.Max(
+        Theme.WideDialogWidth,
+        ResourceBarWidth + Theme.WindowPadding.Total.X
+    );
+
+    public static SceneObject Build()
+    {
+        var stats = new List<StatView>();
+        return Kit.Dialog(
+                "BuildingUpgrade",
+                Width,
+                Kit.Title(out var name),
+                Kit.BackButton(out var leave),
+                Kit.Column(
+                    ResourceBar(out var resourcesRoot),
+                    Kit.ScrollingBody(
+                        // The levels stand beside the stats that change with them, which leaves the running upgrade room
+                        // below in a window 1080 units high.
+                        Kit.Row(
+                            Kit.Row(
+                                Kit.Level(out var current),
+                                Kit.Icon(Icons.Forward).As(out var arrow),
+                                Kit.Level(out var next).As(out var nextBadge)
+                            ),
+                            Kit.Column(Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => StatRow(stats)))
+                                .FlexWidth()
+                                .As(out var info)
+                        ),
+                        VillagerSlotLayout.Section().As(out var slotsRoot),
+                        Kit.Column(
+                                Kit.Section("ui.building.requirements"),
+                                Kit.Row(
+                                    Kit.Body(out var requirements).Leading(),
+                                    Kit.Button(out var goToRequirements, "ui.building.go_to_requirement", Tone.Neutral)
+                                        .Small()
+                                        .Named("GoToRequirements")
+                                )
+                            )
+                            .As(out var requirementsSection),
+                        Kit.Column(
+                                Kit.Section(out var costCaption),
+                                CostListLayout.Build().As(out var costRoot),
+                                Kit.Row(Kit.Timer(out var time))
+                            )
+                            .As(out var costSection),
+                        Kit.Row(
+                                Kit.Button(out var upgrade, out var upgradeText, icon: Icons.Build)
+                                    .Sounding(UIAudioType.Confirm)
+                                    .Named("Upgrade")
+                            )
+                            .As(out var upgradeSection),
+                        UpgradeInProgressLayout
+                            .Build(out var inProgress, out var inProgressCaption)
+                            .As(out var inProgressSection)
+                    )
+                )
+            )
+            .With(
+                new BuildingUpgradeView
+                {
+                    LeaveButton = leave,
+                    UpgradeButton = upgrade,
+                    GoToRequirements = goToRequirements,
+                    BuildingName = name,
+                    UpgradeTime = time,
+                    CurrentLevel = current,
+                    NextLevel = next,
+                    NextLevelBadge = nextBadge,
+                    UpgradeButtonText = upgradeText,
+                    RequirementsList = requirements,
+                    ResourcesView = resourcesRoot.Require<StorageResourcesView>(),
+                    UpgradeCostView = costRoot.Require<CostListView>(),
+                    InfoPanel = info,
+                    NextLevelArrow = arrow,
+                    RequirementsSection = requirementsSection,
+                    CostSection = costSection,
+                    CostCaption = costCaption,
+                    UpgradeInProgressCaption = inProgressCaption,
+                    UpgradeSection = upgradeSection,
+                    UpgradeInProgressSection = inProgressSection,
+                    Stats = stats,
+                    VillagersSlotsView = slotsRoot.Require<VillagerSlotsParentView>(),
+                    UpgradeInProgressView = inProgress,
+                }
+            );
+    }
+
+    /// <summary>
+    /// The storage's resources, which scroll where the window is narrower than all of them; the well is as high as
+    /// the counters and the lane that it keeps for its scrollbar.
+    /// </summary>
+    /// <remarks>
+    /// It scrolls sideways only, so it never gives up height to a screen that runs short: the other sections, whose
+    /// texts can shrink, make the room. A list that flexes would count for nothing of its height and be cut first.
+    /// </remarks>
+    internal static SceneObject ResourceBar(out SceneObject bar)
+    {
+        var well = Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar)).FlexHeight(0);
+        well.Find("Scroll")!.FlexHeight(0);
+        return well;
+    }
+
+    internal static SceneObject StatRow(List<StatView> rows, bool withChange = true)
+    {
+        var row = StatLayouts.Stat(withChange);
+        rows.Add(row.Require<StatView>());
+        return row;
+    }
+}
+
+public static class UpgradeInProgressLayout
+{
+    /// <param name="titleKey">What runs: an upgrade, unless another screen says otherwise.</param>
+    public static SceneObject Build(out UpgradeInProgressView view, string titleKey = "ui.building.upgrading") =>
+        Build(out view, Kit.Section(titleKey));
+
+    /// <summary>A running upgrade whose heading its screen writes as it shows, as a building's does for its first level.</summary>
+    public static SceneObject Build(out UpgradeInProgressView view, out Label title) =>
+        Build(out view, Kit.Section(out title));
+
+    private static SceneObject Build(out UpgradeInProgressView view, SceneObject heading)
+    {
+        var panel = Kit.Column(
+            heading,
+            Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
+            Kit.Bar(out var progress),
+            Kit.Row(
+                    Kit.Column(
+                            CostListLayout.Build(compact: true).As(out var halvingCost),
+                            Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
+                        )
+                        .As(out var halvingOffer),
+                    Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
+                        .Named("HalveByAds"),
+                    Kit.Column(
+                            CostListLayout.Build(compact: true).As(out var skipCost),
+                            Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
+                        )
+                        .As(out var skipOffer),
+                    Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
+                )
+                // The buttons stand on one line; the prices sit above those that have one.
+                .Aligned(Align.Bottom)
+        );
+        view = new UpgradeInProgressView
+        {
+            HalveByAdsButton = halveByAds,
+            HalveUpgradeTimeButton = halve,
+            SkipUpgradeTimeButton = skip,
+            FinishUpgradeButton = finish,
+            RemainingTimeView = new TimeView { TimeText = remaining },
+            RemainingTimePercentageText = percentage,
+            UpgradeProgressSlider = progress,
+            HalvingCostView = halvingCost.Require<CostListView>(),
+            SkipCostView = skipCost.Require<CostListView>(),
+            HalvingOffer = halvingOffer,
+            SkipOffer = skipOffer,
+        };
+        return panel.Named("UpgradeInProgress").With(view);
+    }
+}
