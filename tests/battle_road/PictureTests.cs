@@ -306,21 +306,24 @@ public sealed class PictureTests
         }
     }
 
-    [Fact]
-    public void The_result_screen_is_drawn_page_by_page()
+    [Theory]
+    [InlineData(1920, 1080, "")]
+    [InlineData(810, 1080, "_810x1080")]
+    public void The_result_screen_is_drawn_page_by_page(int width, int height, string shape)
     {
         var app = new RealApplication();
-        using var game = GameDriver.InWindow(app);
+        using var game = GameDriver.InWindow(app, width, height);
         CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
-        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Result_Victory");
-        game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture("Result_Reward");
-        game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture("Result_Experience");
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Result_Victory{shape}");
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture($"Result_Reward{shape}");
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture($"Result_Experience{shape}");
     }
 
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void A_lost_battle_offers_a_retry_and_the_way_home_in_every_window_shape(int width, int height)
     {
         var app = new RealApplication();
@@ -349,11 +352,16 @@ public sealed class PictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_formation_screen_is_drawn_with_its_reserve_closed_and_open(int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
-        ClickTheYard(game);
+        // A window in portrait sees the yard, at the city's edge, only once the formation's camera has come to it.
+        if (width < height)
+            app.City.YardBuildingState!.ChangeToState();
+        else
+            ClickTheYard(game);
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_{width}x{height}");
         game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_Reserve_{width}x{height}");
     }

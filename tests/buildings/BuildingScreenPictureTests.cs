@@ -1,8 +1,8 @@
 namespace Game.Buildings.Tests;
 
 /// <summary>
-/// A building's ring, information, upgrade and running upgrade in each window shape, pictured for looking at: what
-/// they show stays inside the window, and a section shows only with something in it.
+/// A building's ring, information, upgrade and running upgrade in each window shape, and one narrower than 4:3,
+/// pictured for looking at: what they show stays inside the window, and a section shows only with something in it.
 /// </summary>
 public sealed class BuildingScreenPictureTests
 {
@@ -12,6 +12,7 @@ public sealed class BuildingScreenPictureTests
             { 1280, 720 },
             { 1024, 768 },
             { 2560, 1080 },
+            { 810, 1080 },
         };
 
     [Theory]

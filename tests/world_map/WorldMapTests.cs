@@ -149,6 +149,7 @@ public sealed class WorldMapPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_map_a_chapter_and_a_mission_are_drawn_as_the_player_sees_them(int width, int height)
     {
         var app = new RealApplication();
@@ -160,6 +161,16 @@ public sealed class WorldMapPictureTests
         var compass = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Compass")).Rect.ScreenBounds;
         var window = new Rect(default, Screen.Size);
         Assert.True(window.Contains(compass), $"The compass lies at {compass} in a window of {Screen.Size}.");
+        // No chapter lies under the panel of the day's missions, in the map's lower right corner: at most the empty
+        // corners of a round marker's box may.
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        var panel = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Window")).Rect.ScreenBounds;
+        foreach (var marker in map.CampaignMarkers)
+        {
+            var bounds = marker.SceneObject.Rect.ScreenBounds;
+            var badge = bounds.Inset(new Insets(bounds.Width / 4, bounds.Height / 4));
+            Assert.False(badge.Overlaps(panel), $"The chapter at {bounds} lies under the panel at {panel}.");
+        }
         game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll" + shape);
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 

@@ -6,16 +6,16 @@ namespace Game.Engine;
 /// </summary>
 /// <remarks>
 /// A window narrower than 4:3, scaled by its width alone, would shrink the texts past reading. A screen that lays out
-/// in less than the reference width, down to <see cref="NarrowestWidth"/>, says so with <see cref="TakesNarrowWidth"/>:
-/// such a window then keeps it as high as a 4:3 one does and lets its width give way, and draws it larger.
+/// in less than the reference width, down to <see cref="NarrowestWidth"/>, says how little with <see cref="LeastWidth"/>:
+/// such a window then keeps it as high as a 4:3 one does and lets its width give way to that, and draws it larger.
 /// </remarks>
 public sealed class Canvas : SceneComponent
 {
-    private (UiRect? Parent, Vector2 ScreenSize, bool Narrow) fittedTo;
+    private (UiRect? Parent, Vector2 ScreenSize, float LeastWidth) fittedTo;
 
     public static Vector2 ReferenceSize { get; } = new(1920, 1080);
 
-    /// <summary>The least width of a screen that <see cref="TakesNarrowWidth"/>.</summary>
+    /// <summary>The least <see cref="LeastWidth"/> that a screen may have.</summary>
     public const float NarrowestWidth = 1440;
 
     /// <summary>The height of the canvas in a 4:3 window, which a narrower one keeps for a narrow screen while it can.</summary>
@@ -27,15 +27,28 @@ public sealed class Canvas : SceneComponent
     /// <summary>The window in canvas units, at <see cref="Scale"/>.</summary>
     public static Vector2 Size => Screen.Size / Scale;
 
-    /// <summary>Screen pixels to a canvas unit, on a screen that <see cref="TakesNarrowWidth"/>; never less than <see cref="Scale"/>.</summary>
-    public static float NarrowScale =>
-        Math.Max(Scale, Math.Min(Screen.Size.X / NarrowestWidth, Screen.Size.Y / TallHeight));
+    /// <summary>Screen pixels to a canvas unit, on a screen as narrow as <see cref="NarrowestWidth"/>.</summary>
+    public static float NarrowScale => ScaleFor(NarrowestWidth);
 
-    /// <summary>Whether the screen lays out whole in a canvas as narrow as <see cref="NarrowestWidth"/>.</summary>
-    public bool TakesNarrowWidth { get; set; }
+    /// <summary>
+    /// The least width, in canvas units, in which the screen lays out whole: from <see cref="NarrowestWidth"/> to the
+    /// reference width, which a screen needs unless it says otherwise. Only a window narrower than 4:3 tells them apart.
+    /// </summary>
+    public float LeastWidth
+    {
+        get;
+        set => field = Math.Clamp(value, NarrowestWidth, ReferenceSize.X);
+    } = ReferenceSize.X;
+
+    /// <summary>Whether the screen lays out whole in less than the reference width.</summary>
+    public bool TakesNarrowWidth => LeastWidth < ReferenceSize.X;
 
     /// <summary>Screen pixels to a unit of this screen.</summary>
-    public float PixelsPerUnit => TakesNarrowWidth ? NarrowScale : Scale;
+    public float PixelsPerUnit => ScaleFor(LeastWidth);
+
+    /// <summary>Screen pixels to a canvas unit, on a screen that lays out whole this wide; never less than <see cref="Scale"/>.</summary>
+    private static float ScaleFor(float leastWidth) =>
+        Math.Max(Scale, Math.Min(Screen.Size.X / leastWidth, Screen.Size.Y / TallHeight));
 
     /// <summary>The live roots, from the bottom to the top.</summary>
     public static IReadOnlyList<Canvas> All => [.. State.Roots()];
@@ -101,10 +114,10 @@ public sealed class Canvas : SceneComponent
     internal void FitScreen()
     {
         var rect = SceneObject.Rect;
-        if (fittedTo == (rect.ParentRect, Screen.Size, TakesNarrowWidth))
+        if (fittedTo == (rect.ParentRect, Screen.Size, LeastWidth))
             return;
 
-        fittedTo = (rect.ParentRect, Screen.Size, TakesNarrowWidth);
+        fittedTo = (rect.ParentRect, Screen.Size, LeastWidth);
         if (rect.ParentRect is not null)
         {
             SceneObject.Scaled(1).Fill();

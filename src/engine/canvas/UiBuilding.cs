@@ -158,8 +158,11 @@ public static class UiBuilding
         (group = self.GetOrAdd<UiGroup>()).SceneObject;
 
     /// <summary>A screen that lays out whole down to <see cref="Canvas.NarrowestWidth"/>: see <see cref="Canvas"/>.</summary>
-    public static SceneObject TakesNarrowWidth(this SceneObject screen) =>
-        screen.Set(screen.Require<Canvas>(), canvas => canvas.TakesNarrowWidth = true);
+    public static SceneObject TakesNarrowWidth(this SceneObject screen) => screen.TakesWidth(Canvas.NarrowestWidth);
+
+    /// <summary>A screen that lays out whole in this many canvas units across: see <see cref="Canvas.LeastWidth"/>.</summary>
+    public static SceneObject TakesWidth(this SceneObject screen, float leastWidth) =>
+        screen.Set(screen.Require<Canvas>(), canvas => canvas.LeastWidth = leastWidth);
 
     /// <summary>The pointer passes through it and everything below it.</summary>
     public static SceneObject PassThrough(this SceneObject self) =>

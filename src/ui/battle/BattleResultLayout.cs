@@ -33,6 +33,7 @@ public static class BattleResultLayout
         // A row that centres the window in the room the margins leave, however wide or tall the screen is.
         var room = Ui.Row(window).Fill(Theme.ScreenMargin).Named("Room");
         return Ui.Screen("BattleResult", Kit.Backdrop(), room)
+            .TakesNarrowWidth()
             .With(new PanelScreenAnimator { Panel = window.Rect })
             .With(
                 new BattleResultSceneView

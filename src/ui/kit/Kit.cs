@@ -88,9 +88,9 @@ public static partial class Kit
             .Spacing(Theme.LargeGap)
             .Flex();
 
-    /// <summary>A window this wide, with its shadow and the screen's margins, fits a narrow screen too.</summary>
+    /// <summary>A window this wide needs no more of the screen than itself and the screen's margins.</summary>
     private static SceneObject NarrowFor(this SceneObject screen, float width) =>
-        width + Theme.ScreenMargin.Total.X <= Canvas.NarrowestWidth ? screen.TakesNarrowWidth() : screen;
+        screen.TakesWidth(width + Theme.ScreenMargin.Total.X);
 
     private static SceneObject Framed(string name, SceneObject behind, SceneObject window) =>
         Ui.Screen(name, behind, window)

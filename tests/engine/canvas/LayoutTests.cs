@@ -24,18 +24,24 @@ public sealed class LayoutTests : CanvasTest
 
     /// <summary>
     /// A window narrower than 4:3 draws a screen that takes a narrow width larger than it draws one that needs the
-    /// whole reference width: as high as 4:3 has it, and at most as narrow as <see cref="Canvas.NarrowestWidth"/>.
+    /// whole reference width: as high as 4:3 has it, and at most as narrow as the screen's least width, or
+    /// <see cref="Canvas.NarrowestWidth"/>.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, 1920, 1080, 1920, 1080)]
-    [InlineData(2560, 1080, 2560, 1080, 2560, 1080)]
-    [InlineData(1024, 768, 1920, 1440, 1920, 1440)]
-    [InlineData(1000, 768, 1920, 1474.56f, 1875, 1440)]
-    [InlineData(810, 1080, 1920, 2560, 1440, 1920)]
-    [InlineData(540, 1080, 1920, 3840, 1440, 2880)]
+    [InlineData(1280, 720, 1440, 1920, 1080, 1920, 1080)]
+    [InlineData(2560, 1080, 1440, 2560, 1080, 2560, 1080)]
+    [InlineData(1024, 768, 1440, 1920, 1440, 1920, 1440)]
+    [InlineData(1000, 768, 1440, 1920, 1474.56f, 1875, 1440)]
+    [InlineData(810, 1080, 1440, 1920, 2560, 1440, 1920)]
+    [InlineData(540, 1080, 1440, 1920, 3840, 1440, 2880)]
+    [InlineData(1024, 768, 1480, 1920, 1440, 1920, 1440)]
+    [InlineData(1000, 768, 1480, 1920, 1474.56f, 1875, 1440)]
+    [InlineData(810, 1080, 1480, 1920, 2560, 1480, 1973.33f)]
+    [InlineData(810, 1080, 1000, 1920, 2560, 1440, 1920)]
     public void A_narrow_window_draws_a_screen_that_takes_a_narrow_width_larger(
         int width,
         int height,
+        float leastWidth,
         float wideWidth,
         float wideHeight,
         float narrowWidth,
@@ -44,7 +50,7 @@ public sealed class LayoutTests : CanvasTest
     {
         Screen.Resize(width, height);
         var wide = Show(Block(100, 50).As(out var wideBlock));
-        var narrow = Show(Block(100, 50).As(out var narrowBlock)).TakesNarrowWidth();
+        var narrow = Show(Block(100, 50).As(out var narrowBlock)).TakesWidth(leastWidth);
 
         AssertNear(new Vector2(wideWidth, wideHeight), wide.Rect.Size, 0.1f);
         AssertNear(new Vector2(narrowWidth, narrowHeight), narrow.Rect.Size, 0.1f);

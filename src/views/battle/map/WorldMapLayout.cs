@@ -78,7 +78,7 @@ public static class WorldMapLayout
                 )
             )
             .Fill();
-        return Ui.Screen(
+        var root = Ui.Screen(
                 "WorldMap",
                 Painting("maps/world"),
                 Compass(),
@@ -117,6 +117,7 @@ public static class WorldMapLayout
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
                     .As(out var entries)
             )
+            .TakesNarrowWidth()
             .As(out var screen)
             // Its title and back button stand at the top, where those of a popup over it come too.
             .With(new CoveredWindow { Window = screen })
@@ -137,6 +138,8 @@ public static class WorldMapLayout
                     DailyMissionsCostView = dailyCost.Require<CostListView>(),
                 }
             );
+        map.Add(new AboveThePanel { Panel = entries.Rect, Margin = Theme.Margin });
+        return root;
     }
 
     /// <summary>A painted map that covers its parent, cut rather than distorted.</summary>
