@@ -195,3 +195,11 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
         MarkerArt.AnchoredPosition = new(FingerLayout.ArtOffset + 12 * MathF.Abs(MathF.Sin(Time.RealNow * 4)), 0);
     }
 }
+
+public static class HintLayout
+{
+    public static SceneObject Build() =>
+        Ui.Screen("Hint", Ui.Box("Layer", FingerLayout.Build(out var marker, out var art)).Fill().PassThrough())
+            .PassThrough()
+            .With(new HintScreen { HintMarker = marker, MarkerArt = art });
+}

@@ -169,24 +169,3 @@ public sealed class PlayerTitleListView : PlayerChoiceListView<PlayerTitleData, 
 
     protected override void Show(PlayerTitleCardView card, PlayerTitleData choice) => card.Show(choice);
 }
-
-/// <summary>The player's id, and a button that copies it.</summary>
-public sealed class PlayerIdView : SceneObjectView
-{
-    public Label? IdLabel { get; init; }
-    public Button? CopyButton { get; init; }
-
-    [Construct]
-    private void Construct(IPlayerModel player)
-    {
-        if (CopyButton is not null)
-            UntilDisposed.On(CopyButton, OnClick);
-        IdLabel?.Text = player.Id.ToString();
-    }
-
-    private void OnClick()
-    {
-        if (IdLabel is { Text: { Length: > 0 } id })
-            Device.Clipboard = id;
-    }
-}

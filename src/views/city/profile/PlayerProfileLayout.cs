@@ -267,14 +267,3 @@ public static class PlayerProfileLayout
                 }
             );
 }
-
-/// <summary>The player's id on its own, with a copy button, for any screen that wants it.</summary>
-public static class PlayerIdLayout
-{
-    public static SceneObject Build() =>
-        Kit.Line(
-                Kit.Caption(out var id).Verbatim(),
-                Kit.IconButton(out var copy, Icons.Copy, size: Theme.SmallRoundButton).Named("CopyId")
-            )
-            .With(new PlayerIdView { IdLabel = id, CopyButton = copy });
-}

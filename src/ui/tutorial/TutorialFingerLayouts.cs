@@ -1,0 +1,39 @@
+namespace Game.UI;
+
+public static class TutorialFingerLayouts
+{
+    public static SceneObject Button() =>
+        Ui.Screen(
+                "TutorialFingerButton",
+                FingerLayout.Overlay(out var overlay, true, Ui.Box("CopyRoot").Fill().AsRect(out var copies))
+            )
+            .With(new TutorialFingerButtonScreen { Overlay = overlay, ClonedComponentRoot = copies });
+
+    public static SceneObject Area() =>
+        Ui.Screen("TutorialFingerArea", FingerLayout.Overlay(out var overlay))
+            .With(new TutorialFingerAreaScreen { Overlay = overlay });
+
+    public static SceneObject DragAndDrop() =>
+        Ui.Screen(
+                "TutorialFingerDragAndDrop",
+                Ui.Box(
+                        "Layer",
+                        Ui.Image(null, Theme.Scrim.WithAlpha(0.45f)).Fill().Named("Blocker"),
+                        Ui.Image(Skin.Selection, Theme.Gold).Named("Target").AsRect(out var marker).PassThrough(),
+                        Ui.Catcher().Named("Drag").With(new InvisibleDragView(), out var drag),
+                        FingerLayout.Build(out var hand, out _)
+                    )
+                    .Fill()
+                    .AsRect(out var layer)
+            )
+            .With(new FingerDragAnimation { ControlTransform = hand }, out var animation)
+            .With(
+                new TutorialFingerDragAndDropScreen
+                {
+                    InvisibleDrag = drag,
+                    DragParent = layer,
+                    TargetMarker = marker,
+                    DragFinger = animation,
+                }
+            );
+}

@@ -1,0 +1,94 @@
+namespace Game.Views;
+
+public static class VillagerAssignmentLayout
+{
+    public const float CardHeight = Theme.Slot + 2 * Theme.Gap;
+
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "VillagerAssignment",
+                Theme.WideDialogWidth,
+                Kit.Title(out var name),
+                Kit.BackButton(out var back),
+                Kit.Column(
+                    Kit.Row(Kit.Strong(out var slot).Leading(), Kit.Caption(out var information).Fitted()),
+                    Kit.TabRow(
+                        FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
+                        FilterTab(out var busy, "villagers.filter.busy", out var busyAmount).Named("FilterBusy"),
+                        FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
+                    ),
+                    Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty")
+                        .MinSize(height: 4 * CardHeight),
+                    Kit.Row(
+                        Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
+                        Kit.Button(out var details, "villagers.details", Tone.Information, Icons.Info).Named("Details"),
+                        Kit.Button(out var train, "villagers.train", Tone.Information).Named("Train"),
+                        Kit.Button(out var assign, "villagers.assign", icon: Icons.Check)
+                            .Sounding(UIAudioType.Confirm)
+                            .Named("Assign")
+                    )
+                )
+            )
+            .With(
+                new VillagerAssignmentScreenView
+                {
+                    VillagerList = list,
+                    BackButton = back,
+                    AssignButton = assign,
+                    UnassignButton = unassign,
+                    DetailsButton = details,
+                    TrainButton = train,
+                    FilterAllButton = all,
+                    FilterBusyButton = busy,
+                    FilterFreeButton = free,
+                    BuildingNameText = name,
+                    BuildingSlotText = slot,
+                    BuildingInformationText = information,
+                    AllAmountText = allAmount,
+                    BusyAmountText = busyAmount,
+                    FreeAmountText = freeAmount,
+                }
+            );
+
+    private static SceneObject FilterTab(out Tab tab, string key, out Label amount) =>
+        Kit.Tab(out tab, key).WithChildren(Kit.Tag(out amount, Tone.Neutral));
+
+    /// <summary>One villager's card of the list. Its view is the only one at its root, where the list looks for it.</summary>
+    public static SceneObject Card() =>
+        Ui.Box(
+                "VillagerCard",
+                Kit.CardRow(
+                        AnimatedIconLayout.Portrait(out var portrait),
+                        Kit.Column(
+                                Kit.Strong(out var villagerName).Fitted().Verbatim().Shortened().Leading(),
+                                Kit.Row(
+                                        Kit.Icon(Icons.Home, Theme.SmallIcon),
+                                        Kit.Caption(out var occupation).Leading()
+                                    )
+                                    .As(out var occupationRow)
+                            )
+                            .Flex(),
+                        Kit.Tag(out var improvement, Tone.Confirm).As(out var improvementPlate),
+                        Kit.Row(AnimatedIconLayout.Plain(out var typeIcon), Kit.Strong(out var power).Fitted())
+                            .Padding(new Insets(0, 0, Theme.Gap, 0))
+                    )
+                    .Selectable(out var button, out var selection)
+                    .Fill()
+            )
+            .With(
+                new VillagerSelectionCardView
+                {
+                    Button = button,
+                    TypeIcon = typeIcon,
+                    PowerLabel = power,
+                    NameLabel = villagerName,
+                    ImprovementLabel = improvement,
+                    ImprovementPlate = improvementPlate,
+                    Portrait = portrait,
+                    Occupation = occupationRow,
+                    OccupationLabel = occupation,
+                    Selection = selection,
+                    DefaultPowerIconReference = new SpriteReference("icons/damage/none"),
+                }
+            );
+}
