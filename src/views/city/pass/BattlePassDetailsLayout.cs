@@ -1,0 +1,54 @@
+namespace Game.Views;
+
+public static class BattlePassDetailsLayout
+{
+    public const int ImportantRewards = 6;
+
+    public static SceneObject Build()
+    {
+        var cards = new RewardCardView[ImportantRewards];
+        var reached = new SceneObject[ImportantRewards];
+        var slots = new SceneObject[ImportantRewards];
+        for (var i = 0; i < ImportantRewards; i++)
+        {
+            slots[i] = Ui.Box(
+                    "Prize",
+                    RewardCardLayout.Tile().As(out var card),
+                    Kit.Icon(Icons.Check, Theme.Icon)
+                        .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
+                        .As(out reached[i])
+                )
+                .Size(RewardCardLayout.TileWidth, RewardCardLayout.TileHeight);
+            cards[i] = card.Require<RewardCardView>();
+        }
+
+        // Wide enough for the row of important rewards at their full size.
+        return Kit.Dialog(
+                "BattlePassDetails",
+                ImportantRewards * (RewardCardLayout.TileWidth + Theme.Gap) + 4 * Theme.Gap,
+                Kit.Title("ui.pass.details.title"),
+                Kit.CloseButton(out var close),
+                Kit.Column(
+                    Kit.Picture(out var background).Height(Theme.Slot * 1.5f),
+                    Kit.Body("ui.pass.details.body"),
+                    Kit.Row(slots),
+                    Kit.Row(
+                        Kit.CancelButton(out var back, "ui.pass.details.later"),
+                        Kit.Button(out var purchase, Tone.Premium, Kit.ButtonText(out var price)).Named("Purchase")
+                    )
+                )
+            )
+            .With(
+                new BattlePassDetailsScreen
+                {
+                    CloseButton = close,
+                    BackButton = back,
+                    PurchaseButton = purchase,
+                    PurchaseButtonText = price,
+                    ImportantRewards = cards,
+                    CanClaimRewards = reached,
+                    BackImage = background.SceneObject.Add(new AnimatedIconView { Icon = background }),
+                }
+            );
+    }
+}
