@@ -364,6 +364,13 @@ public sealed class PictureTests
             ClickTheYard(game);
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_{width}x{height}");
         game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_Reserve_{width}x{height}");
+
+        // The hint that there is room in the formation keeps clear of the open reserve, and inside the window.
+        var yard = Scenes.Get<YardSceneView>()!;
+        var (hint, reserve) = (yard.HaveFreeSpacesSoftTutorial.Rect.ScreenBounds, yard.ReservePanel.Rect.ScreenBounds);
+        Assert.True(yard.HaveFreeSpacesSoftTutorial.IsActive, "The formation has room, and says so.");
+        Assert.False(hint.Overlaps(reserve), $"The hint at {hint} lies over the reserve at {reserve}.");
+        Assert.True(new Rect(0, 0, width, height).Contains(hint), $"The hint at {hint} leaves the window.");
     }
 
     [Fact]

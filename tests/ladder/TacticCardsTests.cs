@@ -66,6 +66,7 @@ public sealed class TacticCardsTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_deck_editor_is_drawn_as_the_player_sees_it(int width, int height)
     {
         var app = new RealApplication();
@@ -73,13 +74,17 @@ public sealed class TacticCardsTests
         var screen = Open(app, game);
 
         game.Picture($"TacticCards{width}x{height}");
-        // What a card does reads clearly on its coloured face, red, blue or purple, wherever it is not marked as taken.
+        // What a card does reads clearly on its coloured face, red, blue or purple, wherever it is not marked as taken
+        // and the list has not scrolled it partly out of sight.
         var picture = game.Window!.Picture();
         var faces = Scenes
             .GetAll<TacticCardSlotView>()
             .Where(slot => slot.SceneObject.IsActive && !slot.UseMarker.IsActive && !slot.LockMarker.IsActive)
             .Select(slot => slot.View.ContentText)
             .Where(text => text.SceneObject.IsActive && text.PlainText != "")
+            .Where(text =>
+                Canvas.VisibleBounds(text.SceneObject).Width >= 0.9f * text.SceneObject.Rect.ScreenBounds.Width
+            )
             .ToList();
         Assert.NotEmpty(faces);
         foreach (var text in faces)

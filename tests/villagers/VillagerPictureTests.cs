@@ -6,6 +6,7 @@ public sealed class VillagerPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(810, 1080)]
     public void The_villager_screens_fit_the_window(int width, int height)
     {
         var app = new RealApplication();

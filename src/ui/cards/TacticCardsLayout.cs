@@ -41,21 +41,23 @@ public static class TacticCardsLayout
                 .PassThrough()
                 .AsRect(out var carrier)
         );
-        return screen.With(
-            new TacticCardsScreen
-            {
-                BackButton = back,
-                SmartScrollRect = list,
-                SelectedCardAnimatorBase = carrier,
-                SelectedCard = overlay,
-                DeckCardFader = fader,
-                TitleObjects = [deckTitle, ownedTitle],
-                CardsInDeck = deck,
-                CancelDeckSelectionButton = cancel,
-                DeckScale = DeckScale,
-                ListScale = ListScale,
-            }
-        );
+        return screen
+            .TakesNarrowWidth()
+            .With(
+                new TacticCardsScreen
+                {
+                    BackButton = back,
+                    SmartScrollRect = list,
+                    SelectedCardAnimatorBase = carrier,
+                    SelectedCard = overlay,
+                    DeckCardFader = fader,
+                    TitleObjects = [deckTitle, ownedTitle],
+                    CardsInDeck = deck,
+                    CancelDeckSelectionButton = cancel,
+                    DeckScale = DeckScale,
+                    ListScale = ListScale,
+                }
+            );
     }
 
     /// <summary>A deck slot, as large as its card is shown.</summary>

@@ -81,6 +81,8 @@ public static class VillagerEquipmentOverviewLayout
             .With(new FadeAnimator(), out var footFade);
 
         var hand = Kit.Icon(Icons.Hand, Theme.Icon).PassThrough().Named("SoftTutorialHand");
+        // In a window narrower than 4:3 this stays at the reference width: drawn larger, its windows would cover the
+        // villager who stands between them on the stage.
         return Ui.Screen(
                 "VillagerEquipmentOverview",
                 rotation,

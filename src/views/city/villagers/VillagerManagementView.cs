@@ -140,6 +140,8 @@ public static class VillagerManagementLayout
                 )
             )
             .Anchor(Align.TopRight, Theme.ScreenMargin.Right, Theme.ScreenMargin.Top + Theme.TitleRise);
+        // In a window narrower than 4:3 this stays at the reference width: drawn larger, its window would cover the
+        // villager who stands beside it on the stage.
         return Ui.Screen("VillagerManagement", window)
             .With(
                 new VillagerManagementView

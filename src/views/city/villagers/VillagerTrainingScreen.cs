@@ -273,7 +273,8 @@ public static class VillagerTrainingLayout
             out var increaseView
         );
         // The windows hang below the resource bar, and move down with it when it shows its second row, the refined
-        // goods, with room above them for the title's ribbon; the stage between them shows the villager.
+        // goods, with room above them for the title's ribbon; the stage between them shows the villager. In a window
+        // narrower than 4:3 they stay at the reference width: drawn larger, they would cover him.
         return Ui.Screen(
                 "VillagerTraining",
                 Ui.Column(

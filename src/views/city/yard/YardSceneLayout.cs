@@ -63,6 +63,7 @@ public static class YardSceneLayout
                 Kit.Note(Kit.Body("ui.yard.hint.free_spaces"))
                     .Anchor(Align.Top, 0, Theme.Margin + 100)
                     .PassThrough()
+                    .With(new LeftOfThePanel { Panel = reserve.Rect, Margin = Theme.Margin })
                     .As(out var freeSpaces),
                 Kit.Icon(Icons.Hand, Theme.LargeIcon)
                     .Anchor(Align.Right, ReserveWidth + Theme.Margin + Theme.Gap, 0)
@@ -77,6 +78,7 @@ public static class YardSceneLayout
                     .PassThrough()
                     .As(out var ready)
             )
+            .TakesNarrowWidth()
             .With(
                 new YardSceneView
                 {
