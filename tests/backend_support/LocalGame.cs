@@ -22,8 +22,16 @@ public sealed class LocalGame : IDisposable
     public IGameBackend Backend =>
         Controller.ActiveSession?.Backend ?? throw new InvalidOperationException("Nobody is logged in.");
 
-    /// <summary>Logs the present player out and this one in.</summary>
+    /// <summary>Logs the present player out and this one in, and steps the frames that the login takes.</summary>
     public void LogIn(string device = "device")
+    {
+        StartLogIn(device);
+        for (var frame = 0; frame < 600 && controller!.ActiveSession is null; frame++)
+            Step();
+    }
+
+    /// <summary>Logs the present player out and asks for this one's login.</summary>
+    public void StartLogIn(string device = "device")
     {
         controller?.Dispose();
         controller = new(

@@ -32,6 +32,8 @@ public sealed partial class ApplicationStateMachine
         var options = new LocalPlayOptions(local.InitialCityState)
         {
             BeforeLogin = seeding,
+            // About a sixth of a second at the thirty frames a second that a new player starts with.
+            LoginFrames = 5,
             SessionPlayMode = local.PlayMode,
             SaveSession = local.SaveSession,
             UseCurrentTime = local.StartFromCurrentTime,

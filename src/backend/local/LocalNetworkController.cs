@@ -19,19 +19,20 @@ public sealed class LocalNetworkController(
     private readonly List<IUpdateable> sessionUpdatables = [];
     private readonly DisposableList<IDisposable> sessionDisposables = [];
     private LocalPlayer? currentPlayer;
+    private PendingLogin? pending;
 
     /// <summary>Never raised: there is no network to fail.</summary>
     public IEvent<FatalNetworkErrorCode> OnFatalNetworkError { get; } = new MultiRegisterEvent<FatalNetworkErrorCode>();
     public IBackendSession? ActiveSession { get; private set; }
 
-    /// <summary>Answers before it returns.</summary>
+    /// <summary>Answers before it returns, or <see cref="LocalPlayOptions.LoginFrames"/> updates later.</summary>
     public void Login(
         LoginConfiguration loginConfiguration,
         Action<IBackendSession> onLoginSucceed,
         Action<string> onLoginFailed
     )
     {
-        if (ActiveSession is not null)
+        if (ActiveSession is not null || pending is not null)
             throw new InvalidOperationException("Player is already logged in.");
 
         options.BeforeLogin?.Invoke();
@@ -39,16 +40,25 @@ public sealed class LocalNetworkController(
         var player = localPlayerLoader.TryLoadPlayer(loginConfiguration.LoginId, out var stored)
             ? stored.Snapshot()
             : NewPlayer(loginConfiguration.LoginId);
-        var played = options.BeginSession(player, loginConfiguration.SessionId);
-        var session = new LocalBackendSession(player.id, BuildBackend(player, played));
-        sessionDisposables.Add(session);
 
-        // Only now: attempts on a city that does not load must not push the older sessions out of the file.
-        if (options.SaveSession && player.sessions.Contains(played))
-            localPlayerLoader.Save(player);
+        // The other players' cities are taken here, since only the main thread changes the store, and so is the time:
+        // a game driven frame by frame must begin its session at the same moment in every run.
+        var others = localPlayerLoader.LoadAll(createCopies: false).Where(other => other.id != player.id).ToList();
+        var now = SynchedDateTime.UtcNow;
+        var parts = new SessionParts();
+        var building =
+            options.LoginFrames > 0
+                ? Task.Run(() => Begin(loginConfiguration.SessionId))
+                : Task.FromResult(Begin(loginConfiguration.SessionId));
+        pending = new(player, building, parts, onLoginSucceed, onLoginFailed);
+        if (options.LoginFrames == 0)
+            FinishLogin(pending);
 
-        (currentPlayer, ActiveSession) = (player, session);
-        onLoginSucceed(session);
+        (LocalGameSession, GameBackend) Begin(GameSessionId after)
+        {
+            var played = options.BeginSession(player, after, now);
+            return (played, BuildBackend(player, played, others, parts));
+        }
     }
 
     public void Logout(Action onLoggedOut)
@@ -72,6 +82,9 @@ public sealed class LocalNetworkController(
 
     public void Update(TimeSpan deltaTime)
     {
+        if (pending is { } login && ++login.Frames > options.LoginFrames)
+            FinishLogin(login);
+
         // By index, since an answer may log the player out.
         for (var index = 0; index < sessionUpdatables.Count; index++)
             sessionUpdatables[index].Update(deltaTime);
@@ -79,9 +92,47 @@ public sealed class LocalNetworkController(
 
     public void Dispose()
     {
+        if (pending is { } login)
+        {
+            pending = null;
+            ((Task)login.Building).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            login.Parts.Disposables.Dispose();
+        }
+
         sessionUpdatables.Clear();
         sessionDisposables.Dispose();
         (currentPlayer, ActiveSession) = (null, null);
+    }
+
+    private void FinishLogin(PendingLogin login)
+    {
+        pending = null;
+        LocalGameSession played;
+        GameBackend backend;
+        try
+        {
+            (played, backend) = login.Building.GetAwaiter().GetResult();
+        }
+        catch (Exception error)
+        {
+            login.Parts.Disposables.Dispose();
+            logger.Exception?.LogException(error);
+            login.OnFailed($"The local backend could not be started: {error.Message}");
+            return;
+        }
+
+        var player = login.Player;
+        var session = new LocalBackendSession(player.id, backend);
+        sessionUpdatables.AddRange(login.Parts.Updatables);
+        sessionDisposables.AddRange(login.Parts.Disposables);
+        sessionDisposables.Add(session);
+
+        // Only now: attempts on a city that does not load must not push the older sessions out of the file.
+        if (options.SaveSession && player.sessions.Contains(played))
+            localPlayerLoader.Save(player);
+
+        (currentPlayer, ActiveSession) = (player, session);
+        login.OnSucceeded(session);
     }
 
     private LocalPlayer NewPlayer(LoginId loginId)
@@ -96,57 +147,91 @@ public sealed class LocalNetworkController(
         };
     }
 
-    private GameBackend BuildBackend(LocalPlayer player, LocalGameSession session)
+    /// <summary>
+    /// Runs on another core. It reads the catalogs, the players given and the device's preferences, and builds only
+    /// what is its own until the login hands it over.
+    /// </summary>
+    private GameBackend BuildBackend(
+        LocalPlayer player,
+        LocalGameSession session,
+        List<LocalPlayer> others,
+        SessionParts parts
+    )
     {
         var save = options.SaveSession;
         var catalog = readCityCatalog();
         var ladderRules = readServerCatalog()[MatchMakingDefinition.BlueprintId].GetComponent<IMatchMakingDefinition>();
 
         var inbox = new LocalPlayerInboxSystem(player.id, save, serializer, logger);
-        var city = Own(
+        var city = parts.Own(
             new LocalCityBackend(
                 player,
                 session,
                 catalog,
                 localPlayerLoader,
                 inbox,
-                InOrder(),
+                InOrder(parts),
                 save,
                 networkConfiguration.CityBackendConfiguration,
                 logger
             )
         );
-        var cities = new LocalCities(city, localPlayerLoader);
+        var cities = new LocalCities(city, others);
         var clans = new LocalClanSystem(cities, catalog, inbox, save, serializer, logger);
         var boards = new LocalLeaderBoardSystem(cities, save, catalog, inbox, clans, serializer, logger);
         clans.LadderScoreOf = player => boards.FindValue(LeaderBoardId.BattlePoints, player);
         return new GameBackend(
             city,
-            new LocalCombatBackend(cities, clans, InOrder(), ladderRules, boards),
+            new LocalCombatBackend(cities, clans, InOrder(parts), ladderRules, boards),
             new LocalPlayerBackend(
                 networkConfiguration.PlayerBackendConfiguration,
                 city,
                 inbox,
                 boards,
-                InOrder(),
+                InOrder(parts),
                 serializer,
                 logger
             ),
-            new LocalStatusBackend(SideBySide(), networkConfiguration.StatusBackendConfiguration),
-            new LocalClanBackend(player.id, clans, SideBySide()),
+            new LocalStatusBackend(SideBySide(parts), networkConfiguration.StatusBackendConfiguration),
+            new LocalClanBackend(player.id, clans, SideBySide(parts)),
             networkConfiguration.CurrentEnvironment
         );
     }
 
-    private SequentialLatencySimulator InOrder() => Own(new SequentialLatencySimulator(networkConfiguration));
+    private SequentialLatencySimulator InOrder(SessionParts parts) =>
+        parts.Own(new SequentialLatencySimulator(networkConfiguration));
 
-    private ConcurrentLatencySimulator SideBySide() => Own(new ConcurrentLatencySimulator(networkConfiguration));
+    private ConcurrentLatencySimulator SideBySide(SessionParts parts) =>
+        parts.Own(new ConcurrentLatencySimulator(networkConfiguration));
 
-    private T Own<T>(T part)
-        where T : IUpdateable, IDisposable
+    /// <summary>What a session's backend updates and disposes, gathered while it is built.</summary>
+    private sealed class SessionParts
     {
-        sessionUpdatables.Add(part);
-        sessionDisposables.Add(part);
-        return part;
+        public List<IUpdateable> Updatables { get; } = [];
+        public DisposableList<IDisposable> Disposables { get; } = [];
+
+        public T Own<T>(T part)
+            where T : IUpdateable, IDisposable
+        {
+            Updatables.Add(part);
+            Disposables.Add(part);
+            return part;
+        }
+    }
+
+    private sealed class PendingLogin(
+        LocalPlayer player,
+        Task<(LocalGameSession Session, GameBackend Backend)> building,
+        SessionParts parts,
+        Action<IBackendSession> onSucceeded,
+        Action<string> onFailed
+    )
+    {
+        public LocalPlayer Player => player;
+        public Task<(LocalGameSession Session, GameBackend Backend)> Building => building;
+        public SessionParts Parts => parts;
+        public Action<IBackendSession> OnSucceeded => onSucceeded;
+        public Action<string> OnFailed => onFailed;
+        public int Frames { get; set; }
     }
 }

@@ -21,11 +21,18 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
     public bool UseCurrentTime { get; init; } = true;
     public TimeSpan CustomTimeOffset { get; init; }
 
+    /// <summary>
+    /// The updates that a login's backend is given to be built on another core, while the login screen goes on
+    /// drawing; the update after them waits for whatever is left. A count of frames rather than a time, so that a game
+    /// driven frame by frame logs in at the same frame in every run. None: the login answers before it returns.
+    /// </summary>
+    public int LoginFrames { get; init; }
+
     /// <summary>Fills the data folder with what a login reads, before each login: the rivals of a new folder.</summary>
     public Action? BeforeLogin { get; init; }
 
-    /// <summary>The session to play now. Unless it is a replay, it is added to the player's.</summary>
-    internal LocalGameSession BeginSession(LocalPlayer player, GameSessionId after)
+    /// <summary>The session to play now, from this moment. Unless it is a replay, it is added to the player's.</summary>
+    internal LocalGameSession BeginSession(LocalPlayer player, GameSessionId after, DateTime now)
     {
         var stored =
             after == GameSessionId.Invalid
@@ -33,20 +40,22 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
                 : player.sessions.Find(session => session.id == after);
         return (stored, SessionPlayMode) switch
         {
-            (null, _) => Append(player, Start(NewId(), FoundCity(player), CityTime.Start, CityTime.Start)),
+            (null, _) => Append(player, Start(NewId(), FoundCity(player), now, CityTime.Start, CityTime.Start)),
             (_, SessionPlayMode.Continue) => Append(
                 player,
                 Start(
                     NewId(),
                     stored.endCityState,
-                    Resume(stored, stored.cityTimeAtLastCommandOfSession),
+                    now,
+                    Resume(stored, stored.cityTimeAtLastCommandOfSession, now),
                     stored.cityTimeAtLastCommandOfSession + CustomTimeOffset
                 )
             ),
             (_, SessionPlayMode.Replay) => Start(
                 stored.id,
                 stored.startCityState,
-                Resume(stored, stored.cityTimeAtSessionStart),
+                now,
+                Resume(stored, stored.cityTimeAtSessionStart, now),
                 stored.cityTimeAtSessionStart + CustomTimeOffset
             ),
             _ => throw new ArgumentOutOfRangeException(nameof(SessionPlayMode)),
@@ -60,13 +69,19 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
     /// where the clock shows, so that turning it forward again gains nothing, but the city is loaded no earlier than
     /// this: nothing done comes undone (see <see cref="LocalGameSession.ResumedAt"/>).
     /// </param>
-    private static LocalGameSession Start(GameSessionId id, CityState city, CityTime time, CityTime reached) =>
+    private static LocalGameSession Start(
+        GameSessionId id,
+        CityState city,
+        DateTime now,
+        CityTime time,
+        CityTime reached
+    ) =>
         new()
         {
             id = id,
             startCityState = city,
             endCityState = city,
-            startTime = SynchedDateTime.UtcNow,
+            startTime = now,
             cityTimeAtSessionStart = time,
             cityTimeAtLastCommandOfSession = time > reached ? time : reached,
         };
@@ -77,9 +92,8 @@ public sealed record LocalPlayOptions(CityState InitialCityState)
         return session;
     }
 
-    private CityTime Resume(LocalGameSession stored, CityTime stoppedAt) =>
-        (UseCurrentTime ? CityTime.FromDateTime(SynchedDateTime.UtcNow, stored.CityStartTime) : stoppedAt)
-        + CustomTimeOffset;
+    private CityTime Resume(LocalGameSession stored, CityTime stoppedAt, DateTime now) =>
+        (UseCurrentTime ? CityTime.FromDateTime(now, stored.CityStartTime) : stoppedAt) + CustomTimeOffset;
 
     private CityState FoundCity(LocalPlayer player)
     {

@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Game.Engine;
 
+/// <summary>Read and written from any thread; the file is written by another after the frame that changed it.</summary>
 internal sealed class PreferenceStore : IDisposable
 {
     private const double RetrySeconds = 5;
@@ -22,21 +23,31 @@ internal sealed class PreferenceStore : IDisposable
 
     public object? this[string key]
     {
-        get => values.GetValueOrDefault(key);
+        get
+        {
+            lock (values)
+                return values.GetValueOrDefault(key);
+        }
         set
         {
-            changed |= !Equals(this[key], value);
-            if (value is null)
-                values.Remove(key);
-            else
-                values[key] = value;
+            lock (values)
+            {
+                changed |= !Equals(values.GetValueOrDefault(key), value);
+                if (value is null)
+                    values.Remove(key);
+                else
+                    values[key] = value;
+            }
         }
     }
 
     public void Clear()
     {
-        values.Clear();
-        changed = true;
+        lock (values)
+        {
+            values.Clear();
+            changed = true;
+        }
     }
 
     public void Flush()
@@ -63,8 +74,14 @@ internal sealed class PreferenceStore : IDisposable
 
     private void StartWriting()
     {
-        var snapshot = new Dictionary<string, object>(values);
-        (changed, lastWrite) = (false, time.RealNow);
+        Dictionary<string, object> snapshot;
+        lock (values)
+        {
+            snapshot = new Dictionary<string, object>(values);
+            changed = false;
+        }
+
+        lastWrite = time.RealNow;
         writing = Task.Run(() => Write(snapshot));
     }
 

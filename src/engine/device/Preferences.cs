@@ -1,7 +1,8 @@
 namespace Game.Engine;
 
 /// <summary>
-/// Texts and numbers that last between runs. What a frame changes is saved as a whole at its end, by another thread.
+/// Texts and numbers that last between runs, read and written from any thread. What a frame changes is saved as a whole
+/// at its end, by another thread.
 /// A key holds either kind; asking for the other gives the fallback.
 /// </summary>
 public static class Preferences

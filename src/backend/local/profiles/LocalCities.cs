@@ -1,10 +1,10 @@
 namespace Game.Backend;
 
 /// <summary>The cities on this device: the player's own as it is now, and the others as they were last saved.</summary>
-public sealed class LocalCities(ILocalPlayerAccessor localPlayer, ILocalPlayerLoader playerLoader)
+/// <param name="players">The stored players; the local one among them is left out.</param>
+public sealed class LocalCities(ILocalPlayerAccessor localPlayer, IEnumerable<LocalPlayer> players)
 {
-    private readonly Dictionary<PlayerId, CityState> others = playerLoader
-        .LoadAll(createCopies: false)
+    private readonly Dictionary<PlayerId, CityState> others = players
         .Where(player => player.id != localPlayer.Id && player.sessions is not [])
         .ToDictionary(player => player.id, player => player.sessions[^1].endCityState);
 
