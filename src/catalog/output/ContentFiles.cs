@@ -83,8 +83,12 @@ public sealed class ContentFiles(string folder)
     internal void WriteCity(ISerializer serializer, EcsState city) =>
         File.WriteAllText(Path.Combine(folder, CitiesFolder, $"{city.name}.json"), serializer.Serialize(city));
 
-    public List<LocalPlayer> ReadRivals(ISerializer serializer) =>
-        serializer.Deserialize<List<LocalPlayer>>(Read(Path.Combine(LocalFolder, RivalsFile)));
+    /// <summary>Read as it streams in: the file is a few megabytes, which as one text would set off a full collection.</summary>
+    public List<LocalPlayer> ReadRivals(ISerializer serializer)
+    {
+        using var file = File.OpenRead(Existing(Path.Combine(LocalFolder, RivalsFile)));
+        return serializer.Deserialize<List<LocalPlayer>>(file);
+    }
 
     public LeaderBoardCache ReadLeaderBoards(ISerializer serializer) =>
         serializer.Deserialize<LeaderBoardCache>(Read(Path.Combine(LocalFolder, LeaderBoardsFile)));

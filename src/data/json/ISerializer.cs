@@ -7,6 +7,9 @@ public interface ISerializer
     T Deserialize<T>(string value);
     object Deserialize(string value, Type type);
 
+    /// <summary>Reads a document of UTF-8 from a stream, bit by bit: a large file never becomes one large text.</summary>
+    T Deserialize<T>(Stream utf8);
+
     /// <summary>Reads the text into the members of an existing object.</summary>
     void Populate(string value, object target);
 }

@@ -47,6 +47,19 @@ public sealed class JsonSerializer : ISerializer
         Read(() => JsonConvert.DeserializeObject(value, type, SerializerSettings))
         ?? throw new JsonSerializationException($"The JSON text holds no {type.Name}.");
 
+    public T Deserialize<T>(Stream utf8) =>
+        (T)(
+            Read(() =>
+            {
+                using var text = new StreamReader(utf8);
+                using var json = new JsonTextReader(text);
+                var serializer = Newtonsoft.Json.JsonSerializer.CreateDefault(SerializerSettings);
+                // As when reading a text: what follows the document is a fault, not ignored.
+                serializer.CheckAdditionalContent = true;
+                return serializer.Deserialize(json, typeof(T));
+            }) ?? throw new JsonSerializationException($"The JSON text holds no {typeof(T).Name}.")
+        );
+
     public void Populate(string value, object target) =>
         Read(() =>
         {

@@ -91,6 +91,7 @@ public sealed class JsonSerializerTests
                     );
                     Assert.Equal(steps, read.steps);
                     Assert.Equal(written.ComputeHash(), read.ComputeHash());
+                    Assert.Equal(written.ComputeHash(), Streamed(Serializer.Serialize(written)).ComputeHash());
                 },
                 iter: 500
             );
@@ -143,8 +144,14 @@ public sealed class JsonSerializerTests
                 nested,
             }
         )
+        {
             Assert.ThrowsAny<JsonException>(() => Serializer.Deserialize<Parcel>(json));
+            Assert.ThrowsAny<JsonException>(() => Streamed(json));
+        }
     }
+
+    private static Parcel Streamed(string json) =>
+        Serializer.Deserialize<Parcel>(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json)));
 
     [Fact]
     public void Populating_changes_only_the_members_that_the_text_names()

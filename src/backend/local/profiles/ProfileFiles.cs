@@ -89,7 +89,10 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
     {
         try
         {
-            var player = serializer.Deserialize<LocalPlayer>(File.ReadAllText(path));
+            // A profile holds several cities: read as it streams in, it never becomes one text of megabytes.
+            LocalPlayer player;
+            using (var file = File.OpenRead(path))
+                player = serializer.Deserialize<LocalPlayer>(file);
             return player.id != PlayerId.Invalid && player.sessions.TrueForAll(session => session is not null)
                 ? player
                 : throw new InvalidDataException("It lacks an id, or one of its sessions is empty.");
