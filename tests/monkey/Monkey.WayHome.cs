@@ -118,6 +118,9 @@ public sealed partial class Monkey
         var fighting = Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState;
         guidedFight = fighting && (guidedFight || IsGuided());
         soughtFight &= fighting;
+        if (Fights && !inCombat)
+            FightsSeen++;
+        inCombat = Fights;
     }
 
     private bool IsGuided() =>

@@ -121,6 +121,7 @@ public sealed partial class Monkey : IDisposable
     private GameDriver game;
     private string doing = "";
     private bool hasBeenHome;
+    private bool inCombat;
 
     /// <summary>
     /// Whether the guide has shown himself in the fight under way. A person wins the guide's fight by fighting it out:
@@ -150,6 +151,12 @@ public sealed partial class Monkey : IDisposable
     public Dictionary<string, int> Visited { get; } = [];
 
     public int Restarts { get; private set; }
+
+    /// <summary>The warnings that the game logged, and how often each: no fault by themselves, but worth a look.</summary>
+    public Dictionary<string, int> Warnings { get; } = [];
+
+    /// <summary>How many fights it has seen under way, past their preparation.</summary>
+    public int FightsSeen { get; private set; }
 
     internal PlayGameState? Session => app.Session;
 
@@ -243,16 +250,22 @@ public sealed partial class Monkey : IDisposable
 
     private void Settle() => game.Wait(Frame * random.Next(2, 20));
 
+    /// <summary>
+    /// Clicks one kind of control, then one of that kind: a strip of cards or the resource bar's eight resources count once
+    /// beside a lone button, so that screens of long lists do not hold the monkey, and doors that every screen repeats
+    /// do not lead it to one screen far more often than to the rest.
+    /// </summary>
     private void ClickControl()
     {
-        var controls = Clickable();
-        if (controls is [])
+        var kinds = ClickableKinds();
+        if (kinds is [])
         {
             ClickAnywhere();
             return;
         }
 
-        var (control, point) = controls[random.Next(controls.Count)];
+        var kind = kinds[random.Next(kinds.Count)];
+        var (control, point) = kind[random.Next(kind.Count)];
         Did("click a control", $"a click on {control.Path}");
         game.Engine.Click(point);
         Settle();
@@ -388,6 +401,8 @@ public sealed partial class Monkey : IDisposable
                 logged.Enqueue($"[{entry.Severity}] {entry.Message}");
                 if (logged.Count > 30)
                     logged.Dequeue();
+                if (entry.Severity == LogSeverity.Warning)
+                    Warnings[entry.Message] = Warnings.GetValueOrDefault(entry.Message) + 1;
             }
         };
 
@@ -426,6 +441,31 @@ public sealed partial class Monkey : IDisposable
 
         return found;
     }
+
+    /// <summary>
+    /// What a click can reach now, by kind: a screen's own control is a kind of its own, while the controls of a part
+    /// that the screen holds, as each card of a list or the resource bar, count as one kind, that part's.
+    /// </summary>
+    internal List<List<(SceneObject Control, Vector2 Point)>> ClickableKinds() =>
+        [.. Clickable().GroupBy(found => KindOf(found.Control)).Select(kind => kind.ToList())];
+
+    private static string KindOf(SceneObject control)
+    {
+        for (var node = control; node is not null; node = node.Parent)
+        {
+            switch (node.Components.OfType<ViewNode>().FirstOrDefault(view => view is not AudioButtonComponent))
+            {
+                case SceneView screen:
+                    return $"{screen.GetType().Name}/{WithoutNumbers(control.Name)}";
+                case { } part:
+                    return part.GetType().Name;
+            }
+        }
+
+        return control.Name;
+    }
+
+    private static string WithoutNumbers(string name) => string.Concat(name.Where(letter => !char.IsDigit(letter)));
 
     /// <summary>The first of these, by name or text, that can be clicked on the topmost screen that has one.</summary>
     private static Vector2? FindOnTop(params string[] names)

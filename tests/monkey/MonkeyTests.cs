@@ -24,7 +24,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         monkey.Play(count);
 
         output.WriteLine(
-            $"{count} actions from \"{city ?? "new"}\", seed {seed}, {monkey.Restarts} restarts: "
+            $"{count} actions from \"{city ?? "new"}\", seed {seed}, {monkey.Restarts} restarts, {monkey.FightsSeen} fights: "
                 + string.Join(", ", monkey.Played.Select(played => $"{played.Key} {played.Value}"))
                 + "\nThe screens that its actions left: "
                 + string.Join(
@@ -33,6 +33,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                         .Visited.OrderByDescending(screen => screen.Value)
                         .Select(screen => $"{screen.Key} {screen.Value}")
                 )
+                + "\nThe warnings that the game logged: "
+                + string.Join("; ", monkey.Warnings.Select(warning => $"{warning.Value} x {warning.Key}"))
         );
     }
 
