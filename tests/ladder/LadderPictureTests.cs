@@ -3,29 +3,31 @@ namespace Game.Ladder.Tests;
 /// <summary>The ladder's and the bosses' screens drawn in a window, as <c>artifacts/screens/&lt;name&gt;.png</c>.</summary>
 public sealed class LadderPictureTests
 {
-    [Fact]
-    public void The_ladder_and_both_bosses_are_drawn_as_the_player_sees_them()
+    [Theory]
+    [InlineData(1920, 1080, "")]
+    [InlineData(810, 1080, "_810x1080")]
+    public void The_ladder_and_both_bosses_are_drawn_as_the_player_sees_them(int width, int height, string shape)
     {
         var app = new RealApplication();
-        using var game = app.InTheCity(app => GameDriver.InWindow(app));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
-        game.Tap("Ladder").Wait(TimeSpan.FromSeconds(1)).Picture("LadderDetails");
+        game.Tap("Ladder").Wait(TimeSpan.FromSeconds(1)).Picture($"LadderDetails{shape}");
         Assert.True(game.Shows("FindOpponent"));
-        game.Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1)).Picture("Leaderboard");
+        game.Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1)).Picture($"Leaderboard{shape}");
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
 
-        game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture("WorldBossDetails");
+        game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture($"WorldBossDetails{shape}");
         Assert.True(game.Shows("AttackBoss"));
-        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1)).Picture("Scoreboard");
+        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1)).Picture($"Scoreboard{shape}");
         // Under the scoreboard, the boss's ribbon and close button are put away, not stacked above its own.
         Assert.False(TitleAndCornerShow<WorldBossDetailsScreen>());
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.True(TitleAndCornerShow<WorldBossDetailsScreen>());
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
 
-        game.Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture("WeeklyWorldBossDetails");
+        game.Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture($"WeeklyWorldBossDetails{shape}");
         Assert.True(game.Shows("AttackBoss"));
     }
 
@@ -117,6 +119,7 @@ public sealed class LadderResultPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(810, 1080)]
     public void A_ladder_fights_result_shows_its_points_and_next_reward_clear_of_its_buttons(int width, int height)
     {
         var app = new RealApplication();

@@ -57,6 +57,7 @@ public static class ChapterScrollLayout
             .Anchor(Align.Center)
             .AsRect(out var scrollRect);
         return Ui.Screen("ChapterScroll", Kit.Scrim().Clickable(out var background).Named("Background"), scroll)
+            .TakesWidth(MapWidth + Theme.WindowPadding.Total.X + Theme.ScreenMargin.Total.X)
             .With(
                 new ChapterScrollView
                 {
