@@ -12,13 +12,6 @@ public static class Input
         remove => State.Processed -= value;
     }
 
-    /// <summary>The left button went down, wherever that was. Raised before the object under it hears of it.</summary>
-    public static event Action<PointerEvent>? AnyPointerDown
-    {
-        add => State.Pointer.AnyDown += value;
-        remove => State.Pointer.AnyDown -= value;
-    }
-
     public static Vector2 PointerPosition => State.Position;
 
     /// <summary>Notches turned in this frame, whoever used them.</summary>

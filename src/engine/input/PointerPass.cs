@@ -13,8 +13,6 @@ internal sealed class PointerPass
     private SceneObject? clickTarget;
     private SceneObject? dragTarget;
 
-    public event Action<PointerEvent>? AnyDown;
-
     public PointerEvent Event { get; } = new();
     public List<PointerHit> Hits { get; } = [];
     public LayerMask Layers { get; set; } = LayerMask.All;
@@ -100,8 +98,6 @@ internal sealed class PointerPass
         (Event.PressPosition, Event.PressHit) = (Event.Position, Event.Hit);
         if (Input.Focus is { } focus && Target?.IsWithin(focus.SceneObject) != true)
             Input.Focus = null;
-        if (AnyDown is not null)
-            Log.Guard(Event, AnyDown);
 
         upTarget = Target.NearestWith<IPointerUpHandler>();
         clickTarget = Target.NearestWith<IPointerClickHandler>();
