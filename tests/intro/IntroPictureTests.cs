@@ -128,6 +128,7 @@ public sealed class IntroPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_intro_s_screens_are_drawn_in_the_window_once_the_guide_has_spoken(int width, int height)
     {
         var app = new RealApplication(NewCity.Name);

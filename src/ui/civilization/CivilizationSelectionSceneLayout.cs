@@ -31,6 +31,7 @@ public static class CivilizationSelectionSceneLayout
         return new SceneObject(
             "CivilizationSelection",
             Ui.Screen("CivilizationSelectionCanvas", Kit.Backdrop(), selection, confirmation, ability)
+                .TakesWidth(Theme.WideDialogWidth + Theme.ScreenMargin.Total.X)
         ).With(
             new CivilizationSelectionSceneView
             {

@@ -53,6 +53,7 @@ public static class DisclaimerSceneLayout
         );
         screen.Fit = ImageFit.Cover;
         canvas.Require<Canvas>().Order = -1;
+        canvas.TakesNarrowWidth();
 
         return new SceneObject("Disclaimer", canvas)
             .With(new VideoPlayer(video) { TargetTexture = film }, out var player)
