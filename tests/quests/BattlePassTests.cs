@@ -141,6 +141,7 @@ public sealed class BattlePassPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_pass_and_its_premium_offer_are_drawn_with_steps_reached_and_ahead(int width, int height)
     {
         var app = new RealApplication();

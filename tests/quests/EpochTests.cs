@@ -91,6 +91,7 @@ public sealed class EpochPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_epochs_are_drawn_passed_current_and_ahead(int width, int height)
     {
         var app = new RealApplication("midgame");

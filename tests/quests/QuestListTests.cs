@@ -151,6 +151,7 @@ public sealed class QuestPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_quest_book_is_drawn_with_its_story_daily_and_weekly_tabs(int width, int height)
     {
         var app = new RealApplication();

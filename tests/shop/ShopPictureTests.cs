@@ -7,6 +7,7 @@ public sealed class ShopPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_shop_an_offers_details_the_vendor_and_the_profile_are_pictured(int width, int height)
     {
         var app = new RealApplication();
