@@ -37,7 +37,6 @@ public static class Icons
     public static Sprite Lock { get; } = Load("lock");
     public static Sprite Mail { get; } = Load("mail");
     public static Sprite Map { get; } = Load("map");
-    public static Sprite Minus { get; } = Load("minus");
     public static Sprite Music { get; } = Load("music");
 
     /// <summary>A chevron, for stepping through a set, where an arrow would read as leaving.</summary>

@@ -35,20 +35,6 @@ public sealed class ProgressBar : SceneComponent
     }
 }
 
-public sealed class StarRating(IReadOnlyList<Image> stars) : SceneComponent
-{
-    public int Value
-    {
-        get;
-        set
-        {
-            field = value;
-            for (var i = 0; i < stars.Count; i++)
-                stars[i].Sprite = i < value ? Icons.Star : Icons.StarEmpty;
-        }
-    }
-}
-
 /// <summary>Counts from the number that it shows to a new one. The first, and any set while hidden, shows at once.</summary>
 public sealed class CountingLabel : Behaviour
 {

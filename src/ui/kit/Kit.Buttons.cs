@@ -126,14 +126,7 @@ public static partial class Kit
         return button;
     }
 
-    /// <summary>A bar of tabs of which one is selected, the first to begin with.</summary>
-    public static SceneObject Tabs(out TabBar bar, params IEnumerable<string> keys) =>
-        Tabs(out bar, keys.Select(key => Tab(out _, key)));
-
-    public static SceneObject Tabs(out TabBar bar, params IEnumerable<SceneObject> tabs) =>
-        TabRow(tabs).As(out var row).With(new TabBar([.. row.GetAllInChildren<Tab>()]), out bar);
-
-    /// <summary>Only the look of a bar, for a view that selects its tabs itself.</summary>
+    /// <summary>A bar of tabs, which the view selects.</summary>
     public static SceneObject TabRow(params IEnumerable<SceneObject> tabs) =>
         Ui.Row([.. tabs, Stretched(Skin.Rail).Dock(Edge.Bottom)])
             .Spacing(Theme.TinyGap)

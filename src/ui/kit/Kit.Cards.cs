@@ -53,11 +53,6 @@ public static partial class Kit
             .WithChildren(Icon(out icon).Fill(size * 0.1f))
             .Named("Slot");
 
-    /// <summary>A slot with a number in its corner: a reward, a cost, a stock.</summary>
-    public static SceneObject AmountSlot(out Image icon, out Label amount, float size = Theme.Slot) =>
-        Slot(out icon, size)
-            .WithChildren(Text(out amount, Theme.Outlined, Align.Right).Fitted().Dock(Edge.Bottom, new Insets(8, 4)));
-
     /// <summary>A painting in a brass frame, cropped to whatever size it is given.</summary>
     public static SceneObject Picture(out Image image, Sprite? sprite = null)
     {

@@ -101,12 +101,6 @@ public static partial class Kit
             .WithChildren(Outlined(out level).Fitted().Fill(new Insets(0, 0, 0, Theme.BarRim)))
             .Named("Level");
 
-    public static SceneObject Stars(out StarRating rating, int count = 3, float size = Theme.Icon)
-    {
-        var row = Ui.Row(Enumerable.Range(0, count).Select(_ => Icon(Icons.StarEmpty, size)));
-        return row.With(new StarRating([.. row.GetAllInChildren<Image>()]), out rating).Named("Stars");
-    }
-
     public static SceneObject Spinner(float size = Theme.LargeIcon) =>
         Icon(Skin.Spinner, size).With(new Spin { DegreesPerSecond = 300 }).Named("Spinner");
 

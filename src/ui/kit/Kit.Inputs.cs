@@ -41,18 +41,6 @@ public static partial class Kit
         );
     }
 
-    /// <summary>A box to tick, with its text.</summary>
-    public static SceneObject Checkbox(out Toggle toggle, string key) =>
-        Line(
-                Stretched(Skin.Field)
-                    .Size(Theme.Knob)
-                    .WithChildren(Icon(Icons.Check).Fill(Theme.BarRim).Inactive().As(out var tick)),
-                Body(key).Aligned(Align.Left)
-            )
-            .With(new Graphic(), new ClickSound())
-            .With(new Toggle { OnMark = tick, Look = ControlLook.Flat }, out toggle)
-            .Named("Checkbox");
-
     public static SceneObject Slider(out Slider slider, Tone tone = Tone.Confirm) =>
         Ui.Box(
                 "Slider",
@@ -71,15 +59,6 @@ public static partial class Kit
             .MinSize(Theme.FieldWidth)
             .With(new Graphic())
             .With(new Slider { Fill = fill, Handle = handle }, out slider);
-
-    /// <summary>A value, or a whole slider, between a minus and a plus.</summary>
-    public static SceneObject Stepper(out Button less, SceneObject between, out Button more) =>
-        Row(
-                IconButton(out less, Icons.Minus, Tone.Neutral, Theme.FieldHeight).Named("Less"),
-                between,
-                IconButton(out more, Icons.Plus, Tone.Neutral, Theme.FieldHeight).Named("More")
-            )
-            .Named("Stepper");
 
     public static SceneObject Dropdown(out Dropdown dropdown) =>
         Line(

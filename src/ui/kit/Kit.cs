@@ -27,15 +27,6 @@ public static partial class Kit
         params IEnumerable<SceneObject> children
     ) => Framed(name, Scrim(), Window(width, children).Height(height)).NarrowFor(width);
 
-    /// <summary>A window along the right edge, which leaves the world beside it in view and in reach.</summary>
-    public static SceneObject SidePanel(string name, params IEnumerable<SceneObject> children) =>
-        Ui.Screen(
-                name,
-                Window(Theme.SidePanelWidth, children).Dock(Edge.Right, Theme.ScreenMargin).AsRect(out var panel)
-            )
-            .With(new PanelScreenAnimator { Panel = panel, Slide = new Vector2(Theme.SidePanelWidth / 4, 0) })
-            .TakesNarrowWidth();
-
     /// <summary>Parchment in a wooden frame: a column, with room at the top for a title and a close button.</summary>
     public static SceneObject Window(params IEnumerable<SceneObject> children) =>
         Column([

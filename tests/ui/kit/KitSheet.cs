@@ -28,15 +28,20 @@ internal static class KitSheet
             Kit.Row(Kit.CancelButton(out _, "Cancel"), Kit.ConfirmButton(out _, "Upgrade"))
         );
 
+    /// <summary>A HUD over the world, with a window along its right edge as the world map has.</summary>
     public static SceneObject OverTheWorld() =>
-        Kit.SidePanel(
+        Ui.Screen(
                 "Barracks",
-                Kit.Title("Barracks"),
-                Kit.BackButton(out _),
-                Kit.Picture(out _, SvgSprites.Load("scenes/title")).Height(260),
-                Kit.Section("Recruits"),
-                Kit.Strip(out var cards),
-                Kit.Row(Kit.Button(out _, "Train", icon: Icons.Battle))
+                Kit.Window(
+                        Theme.SidePanelWidth,
+                        Kit.Title("Barracks"),
+                        Kit.BackButton(out _),
+                        Kit.Picture(out _, SvgSprites.Load("scenes/title")).Height(260),
+                        Kit.Section("Recruits"),
+                        Kit.Strip(out var cards),
+                        Kit.Row(Kit.Button(out _, "Train", icon: Icons.Battle))
+                    )
+                    .Dock(Edge.Right, Theme.ScreenMargin)
             )
             .Where(() => cards.WithChildren(Recruit("Aldith"), Recruit("Godwin"), Recruit("Osric")))
             .WithChildren(
@@ -153,7 +158,6 @@ internal static class KitSheet
                 Kit.IconButton(out _, Icons.Mail).WithChildren(Kit.Badge(out var count).Saying(count, "12")),
                 Kit.InfoButton(out _),
                 Kit.Level(out var level).Saying(level, "17"),
-                Kit.Stars(out var stars).Where(() => stars.Value = 2),
                 Kit.Ring(out var ring, size: 72).Where(() => ring.FillAmount = 0.7f)
             ),
             Kit.Bar(out var bar).Where(() => bar.Show(640, 1000)).Where(() => bar.Preview = 0.8f),
@@ -174,9 +178,8 @@ internal static class KitSheet
 
     private static SceneObject Lists() =>
         Kit.Column(
-                Kit.Tabs(
-                    out _,
-                    Kit.Tab(out _, "Daily"),
+                Kit.TabRow(
+                    Kit.Tab(out var daily, "Daily").Where(() => daily.IsSelected = true),
                     Kit.Tab(out _, "Story").WithChildren(Kit.Alert()),
                     Kit.Tab(out _, null, Icons.Trophy)
                 ),
@@ -210,10 +213,6 @@ internal static class KitSheet
             Kit.TextArea(out var text)
                 .Height(110)
                 .Where(() => text.Text = "We march at dawn. Bring bread, boots and a stout shield."),
-            Kit.Row(
-                Kit.Checkbox(out var box, "Open to all").Where(() => box.IsOn = true),
-                Kit.Stepper(out _, Kit.Strong(out var amount).Saying(amount, "12"), out _)
-            ),
             Kit.Divider(),
             Kit.Caption("Changes are kept at once.")
         );
@@ -242,7 +241,7 @@ internal static class KitSheet
             .Where(() => cover.SetActive(name == "Godwin"));
 
     private static SceneObject Reward(Sprite picture, string text) =>
-        Kit.AmountSlot(out var icon, out var amount).Saying(amount, text).Where(() => icon.Sprite = picture);
+        Kit.Amount(picture, out var amount).Saying(amount, text);
 
     private static SceneObject Counter(Sprite picture, string text) =>
         Kit.Counter(out var icon, out var amount).Saying(amount, text).Where(() => icon.Sprite = picture);

@@ -11,12 +11,12 @@ public sealed class KitTests : UiTest
         Draw(KitSheet.Parts(), name);
         Start(Ui.Screen("World", Ui.Image(SvgSprites.Load("scenes/title")).Fill()));
         Draw(KitSheet.Dialog(), name + "Dialog");
-        Draw(KitSheet.OverTheWorld(), name + "SidePanel");
+        Draw(KitSheet.OverTheWorld(), name + "OverTheWorld");
         Draw(KitSheet.Widgets(), name + "Widgets");
 
         void Draw(SceneObject screen, string picture)
         {
-            Start(screen).Require<AbstractScreenAnimator>().Show(null);
+            Start(screen).Get<AbstractScreenAnimator>()?.Show(null);
             window.Step(5, 0.1f).Save(picture);
             Assert.Empty(screen.GetAllInChildren<Label>().Where(label => label.IsCutOff).Select(label => label.Text));
             Assert.True(screen.Rect.ScreenBounds.Contains(screen.Find("Title")!.Rect.ScreenBounds));
@@ -64,20 +64,6 @@ public sealed class KitTests : UiTest
 
         var openCaption = open.SceneObject.GetAllInChildren<Label>().Single();
         Assert.Equal(openCaption.Rect.ScreenBounds.Center.Y, caption.Rect.ScreenBounds.Center.Y, 0.5f);
-    }
-
-    [Fact]
-    public void One_tab_is_selected_and_only_a_change_is_told()
-    {
-        Start(Kit.Dialog("Tabs", Kit.Tabs(out var bar, "One", "Two", "Three")));
-        List<int> changes = [];
-        bar.Changed += changes.Add;
-
-        foreach (var index in new[] { 0, 2, 2 })
-            Engine.Click(bar.Tabs[index].SceneObject);
-
-        Assert.Equal([2], changes);
-        Assert.Equal([false, false, true], bar.Tabs.Select(tab => tab.IsSelected));
     }
 
     [Fact]
