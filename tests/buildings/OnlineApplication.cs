@@ -103,9 +103,6 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
 
     public void Dispose()
     {
-        // The publisher's kit starts once a process, as on a device, and is gone with this game's scene: the next game
-        // that a test starts is a new start of the program, with a kit of its own.
-        Ombrel.QYSDK.ResetForTests();
         if (Ombrel.Core.IsInitialized)
             Ombrel.Core.ShutDown(clearServiceInstances: true);
         Server.Dispose();

@@ -46,7 +46,6 @@ public sealed class RewardedAdvertismentTests : IDisposable
         try
         {
             service.Dispose();
-            QYSDK.ResetForTests();
             if (Core.IsInitialized)
                 Core.ShutDown(clearServiceInstances: true);
         }

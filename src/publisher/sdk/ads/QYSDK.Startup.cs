@@ -162,7 +162,7 @@ public sealed partial class QYSDK
             if (Device.IsEditor)
             {
                 // The editor runs no mediation: advertisements count as started.
-                initializationComplete = adsInitialized = true;
+                State.InitializationComplete = adsInitialized = true;
                 InitializationStartEvent?.Invoke();
             }
             else if (
@@ -231,9 +231,9 @@ public sealed partial class QYSDK
     {
         if (appsFlyer is not null)
             appsFlyer.ReceivedConversionData -= StartAds;
-        if (Core.GetService<IConsentService>() is not { } consent || initializationComplete)
+        if (Core.GetService<IConsentService>() is not { } consent || State.InitializationComplete)
             return;
-        initializationComplete = true;
+        State.InitializationComplete = true;
         InitializationStartEvent?.Invoke();
         var manualCaching = GetLocalParameter("manual_interstitial_caching") == "TRUE";
         var provider = (IronSourceProvider)Child(MediationProvider.Name, new IronSourceProvider());

@@ -13,10 +13,6 @@ public sealed partial class QYSDK : Behaviour
     public const string AttributionServiceId = "Gx9iMF__f";
     public const string MediationServiceId = "9dchbL797";
 
-    private static QYSDK? instance;
-    private static bool wasDestroyed;
-    private static bool initializationComplete;
-
     private Dictionary<string, string>? configuration;
     private IAdsProvider? adsProvider;
     private AppsFlyerProvider? appsFlyer;
@@ -72,31 +68,38 @@ public sealed partial class QYSDK : Behaviour
     {
         get
         {
-            if (instance is null && !wasDestroyed)
+            if (State is { Instance: null, WasDestroyed: false })
                 StartQYSDK();
-            return instance;
+            return State.Instance;
         }
     }
 
-    public static bool InitializationComplete => initializationComplete;
+    public static bool InitializationComplete => State.InitializationComplete;
 
     /// <summary>Whether attribution runs; it starts only once the player has decided about its consent.</summary>
-    public static bool IsAttributionStarted => instance?.appsFlyer is not null;
+    public static bool IsAttributionStarted => State.Instance?.appsFlyer is not null;
 
-    public static IAdsProvider? AdsProvider => instance?.adsProvider;
+    public static IAdsProvider? AdsProvider => State.Instance?.adsProvider;
+
+    /// <summary>
+    /// The facade's class-wide state belongs to the running engine, of which a process has one, so that it ends with
+    /// the engine and the next engine starts a facade of its own.
+    /// </summary>
+    private static Started State => GameEngine.Current.Get<Started>();
 
     public static void StartQYSDK()
     {
-        if (wasDestroyed || instance is not null)
+        var state = State;
+        if (state.WasDestroyed || state.Instance is not null)
             return;
         var root = Scenes.Main.Add(new SceneObject("QYSDK"));
-        instance = root.Add(new QYSDK());
-        instance.Start();
+        var sdk = state.Instance = root.Add(new QYSDK());
+        sdk.Start();
     }
 
     public static void SetCustomUserId(string id)
     {
-        if (instance is not { } sdk)
+        if (State.Instance is not { } sdk)
             return;
         sdk.customUserId = id;
         sdk.appsFlyer?.SetCustomUserId(id);
@@ -106,7 +109,7 @@ public sealed partial class QYSDK : Behaviour
     {
         var sdk = Instance;
         WarnWhenConsentUndefined();
-        if (wasDestroyed || sdk?.rewardedMechanism is not { } mechanism)
+        if (State.WasDestroyed || sdk?.rewardedMechanism is not { } mechanism)
             return false;
         return mechanism.IsRewardedReady(placement, withCP);
     }
@@ -115,7 +118,7 @@ public sealed partial class QYSDK : Behaviour
     {
         var sdk = Instance;
         WarnWhenConsentUndefined();
-        if (wasDestroyed || sdk?.rewardedMechanism is not { } mechanism)
+        if (State.WasDestroyed || sdk?.rewardedMechanism is not { } mechanism)
             return;
         if (mechanism.IsRewardedReady(placement, true))
             sdk.bannerMechanism?.FullScreenAdShowing(true);
@@ -132,26 +135,18 @@ public sealed partial class QYSDK : Behaviour
             : "";
 
     public static string GetLocalParameter(string key) =>
-        instance?.configuration is { } configuration && configuration.TryGetValue(key, out var value) ? value : "";
+        State.Instance?.configuration is { } configuration && configuration.TryGetValue(key, out var value)
+            ? value
+            : "";
 
     public static void ShowMoreGames()
     {
         if (Core.GetService<CrossPromoService>()?.GetAd(AdUnit.MoreGames) is not { } ad)
             return;
-        var banner = instance?.bannerMechanism;
+        var banner = State.Instance?.bannerMechanism;
         ad.Shown += () => banner?.FullScreenAdShowing(true);
         ad.Hidden += () => banner?.FullScreenAdShowing(false);
         ad.Show();
-    }
-
-    /// <summary>Forgets the facade of this process, so that a test can start another.</summary>
-    internal static void ResetForTests()
-    {
-        if (instance is { SceneObject.IsDestroyed: false } sdk)
-            sdk.SceneObject.Destroy();
-        instance = null;
-        wasDestroyed = false;
-        initializationComplete = false;
     }
 
     protected override void OnDestroyed()
@@ -169,8 +164,8 @@ public sealed partial class QYSDK : Behaviour
             remoteForAds.RemoteConfigLoadingFailed -= OnRemoteConfigFailed;
         }
 
-        if (instance == this)
-            wasDestroyed = true;
+        if (State.Instance == this)
+            State.WasDestroyed = true;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -185,6 +180,13 @@ public sealed partial class QYSDK : Behaviour
     {
         using var stream = typeof(QYSDK).Assembly.GetManifestResourceStream("Android/AndroidConfiguration");
         return stream is null ? null : new StreamReader(stream).ReadToEnd();
+    }
+
+    private sealed class Started
+    {
+        public QYSDK? Instance;
+        public bool WasDestroyed;
+        public bool InitializationComplete;
     }
 
     private static void WarnWhenConsentUndefined()
