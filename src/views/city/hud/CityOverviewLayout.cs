@@ -178,45 +178,54 @@ public static class CityOverviewLayout
                 }
             );
         // A window narrower than 4:3 has the height for the goods in two rows each beside the player, at full size.
-        foreach (var (upper, lower) in (ReadOnlySpan<(SceneObject, SceneObject)>)[baseRows, refinedRows])
-            resources.Add(
+        FitBeside(resources, player.Rect, [baseRows, refinedRows]);
+        // A narrow window has no room for every shortcut at full size beside the actions: they take two rows where
+        // it has the height, and otherwise shrink, all but their captions.
+        FitBeside(
+            shortcuts,
+            actions.Rect,
+            [(upperShortcuts, lowerShortcuts)],
+            [
+                .. lowerShortcuts
+                    .Children.Append(worldMap.SceneObject)
+                    .SelectMany(button => button.Children)
+                    .Select(child => child.Get<Label>())
+                    .OfType<Label>(),
+            ]
+        );
+        return screen;
+    }
+
+    /// <summary>
+    /// Fits a group into the room its parent leaves beside another: each of its rows of buttons wraps in two where the
+    /// window has the height, and what is still too wide shrinks, its captions no smaller than the smallest text.
+    /// </summary>
+    private static void FitBeside(
+        SceneObject group,
+        UiRect beside,
+        ReadOnlySpan<(SceneObject Upper, SceneObject Lower)> rows,
+        IReadOnlyList<Label>? captions = null
+    )
+    {
+        foreach (var (upper, lower) in rows)
+            group.Add(
                 new WrapToRoom
                 {
-                    Beside = player.Rect,
+                    Beside = beside,
                     Upper = upper,
                     Lower = lower,
                     Margin = Theme.Margin,
                 }
             );
-        resources.Add(new ScaleToRoom { Beside = player.Rect, Margin = Theme.Margin });
-        // A narrow window has no room for every shortcut at full size beside the actions: they take two rows where
-        // it has the height, and otherwise shrink, all but their captions.
-        shortcuts.Add(
-            new WrapToRoom
-            {
-                Beside = actions.Rect,
-                Upper = upperShortcuts,
-                Lower = lowerShortcuts,
-                Margin = Theme.Margin,
-            }
-        );
-        shortcuts.Add(
+        group.Add(
             new ScaleToRoom
             {
-                Beside = actions.Rect,
+                Beside = beside,
                 Margin = Theme.Margin,
-                Captions =
-                [
-                    .. lowerShortcuts
-                        .Children.Append(worldMap.SceneObject)
-                        .SelectMany(button => button.Children)
-                        .Select(child => child.Get<Label>())
-                        .OfType<Label>(),
-                ],
+                Captions = captions ?? [],
                 LeastTextSize = Theme.SmallestText,
             }
         );
-        return screen;
     }
 
     /// <summary>Amid the farm, the woodcutter and the mine.</summary>
