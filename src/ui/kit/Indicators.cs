@@ -35,52 +35,6 @@ public sealed class ProgressBar : SceneComponent
     }
 }
 
-/// <summary>Counts from the number that it shows to a new one. The first, and any set while hidden, shows at once.</summary>
-public sealed class CountingLabel : Behaviour
-{
-    private long? shown;
-    private long start;
-    private long target;
-    private float progress = 1;
-
-    public required Label Label { get; init; }
-    public Func<long, string> Format { get; set; } = static number => number.ToString("N0");
-
-    public long Value
-    {
-        get => target;
-        set
-        {
-            if (shown is not { } current || !IsLive)
-                ShowAtOnce(value);
-            else if (value != target)
-                (start, target, progress) = (current, value, 0);
-        }
-    }
-
-    public void ShowAtOnce(long value)
-    {
-        (target, progress) = (value, 1);
-        Write(value);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (progress >= 1)
-            return;
-
-        progress += Time.UnscaledDelta / Theme.CountSeconds;
-        Write(target - (long)((target - start) * (1d - Ease.OutCubic.Evaluate(progress))));
-    }
-
-    private void Write(long number)
-    {
-        if (number != shown)
-            Label.Text = Format(number);
-        shown = number;
-    }
-}
-
 /// <summary>Shows a note for as long as a list has no active item.</summary>
 public sealed class EmptyListWatcher : Behaviour
 {

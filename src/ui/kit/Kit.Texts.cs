@@ -64,9 +64,5 @@ public static partial class Kit
         return label;
     }
 
-    /// <summary>Has a label count its way to each new number.</summary>
-    public static SceneObject Counting(this SceneObject label, out CountingLabel counter) =>
-        label.With(new CountingLabel { Label = label.Require<Label>() }, out counter);
-
     private static SceneObject Ruled(SceneObject label) => Row(Divider(), label.Fitted(), Divider());
 }

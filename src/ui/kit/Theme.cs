@@ -111,9 +111,8 @@ public static class Theme
     public static readonly Color GoodInk = Color.Rgb(0x36701C),
         BadInk = Color.Rgb(0xA82E1A);
 
-    /// <summary>The same in outlined text.</summary>
-    public static readonly Color GoodLight = Color.Rgb(0xA8EC72),
-        BadLight = Color.Rgb(0xFF8A70);
+    /// <summary>A lack in outlined text.</summary>
+    public static readonly Color BadLight = Color.Rgb(0xFF8A70);
 
     /// <summary>From the most common to the rarest.</summary>
     public static readonly IReadOnlyList<Color> Rarities =

@@ -122,19 +122,4 @@ public sealed class KitTests : UiTest
 
         Assert.Equal("High", dropdown.Caption.Text);
     }
-
-    [Fact]
-    public void A_number_counts_to_its_new_value_and_ends_on_it_exactly()
-    {
-        Start(Ui.Screen("Hud", Kit.Outlined(out var label).Counting(out var counter)));
-        counter.Value = 100;
-        Assert.Equal("100", label.Text);
-
-        counter.Value = 9_000_000_001;
-        Engine.Run(Theme.CountSeconds / 2);
-        Assert.InRange(long.Parse(label.Text.Replace(",", "")), 101, 9_000_000_000);
-
-        Engine.Run(Theme.CountSeconds);
-        Assert.Equal("9,000,000,001", label.Text);
-    }
 }
