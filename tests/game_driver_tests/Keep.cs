@@ -39,6 +39,22 @@ public sealed class DrawerView : AnimatedScreen<DrawerPresenter>
     protected override void OnShow(DrawerPresenter presenter) { }
 }
 
+/// <summary>Fades a screen in while its panel slides into place from <see cref="From"/>, counted from that place.</summary>
+public sealed class SlideAnimator : AlphaScreenAnimator
+{
+    private Vector2? rest;
+
+    public required UiRect Panel { get; init; }
+    public required Vector2 From { get; init; }
+
+    protected override void Apply(float shown)
+    {
+        base.Apply(shown);
+        rest ??= Panel.AnchoredPosition;
+        Panel.AnchoredPosition = rest.Value + From * (1 - Ease.OutCubic.Evaluate(shown));
+    }
+}
+
 /// <summary>A crest whose picture is asked for as the screen opens, and takes its time to fade in.</summary>
 public sealed class HeraldPresenter(IUIContext screens, ILogger logger)
     : PassivePresenter<IUIContext, HeraldPresenter>(screens, logger);
@@ -88,7 +104,7 @@ public sealed class KeepApplication(string? headingKey = null, PlayerRole role =
 
     private static SceneObject BuildDrawer() =>
         Ui.Screen("Drawer", Kit.Window(400, Kit.ConfirmButton(out _)).Dock(Edge.Right, 40).AsRect(out var panel))
-            .With(new PanelScreenAnimator { Panel = panel, Slide = new Vector2(DrawerView.Slide, 0) })
+            .With(new SlideAnimator { Panel = panel, From = new Vector2(DrawerView.Slide, 0) })
             .With(new DrawerView());
 
     private static SceneObject BuildHerald()
