@@ -125,6 +125,28 @@ public sealed class BuildingScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_workers_portrait_fills_his_slot_level_with_the_empty_one_and_his_tag_hangs_below_it()
+    {
+        using var window = new TestWindow();
+        var miner = game.GrantVillager();
+        Assert.True(game.Building<IAssignmentModelComponent>(MineEntityId).TryAssignEntity(miner.EntityId, 0));
+        var presenter = Upgrade(MineEntityId);
+        context.Show(presenter);
+        Frames();
+
+        var view = Top<BuildingUpgradeView>();
+        var slots = view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList();
+        var (taken, empty) = (slots[0].SceneObject.Rect.ScreenBounds, slots[1].SceneObject.Rect.ScreenBounds);
+        var portrait = slots[0].Portrait.SceneObject.Rect.ScreenBounds;
+        var tag = slots[0].ProductivityText.SceneObject.Parent!.Rect.ScreenBounds;
+        Assert.Equal(empty.Size, taken.Size);
+        Assert.Equal(taken.Min, portrait.Min, (a, b) => Vector2.Distance(a, b) < 0.5f);
+        Assert.Equal(taken.Size, portrait.Size, (a, b) => Vector2.Distance(a, b) < 0.5f);
+        Assert.InRange(tag.Center.Y, taken.Min.Y - 1, taken.Min.Y + 1);
+        presenter.Dispose();
+    }
+
+    [Fact]
     public void At_the_top_level_the_button_says_so_and_a_tapped_slot_is_reported()
     {
         var upgrade = game.Building<IUpgradableModelComponent>(MineEntityId);

@@ -132,10 +132,14 @@ public static class VillagerSlotLayout
             .WithChildren(
                 Kit.Stack(Kit.Icon(Icons.Lock), Kit.Caption(out var lockedNumber).Fitted()).As(out var locked),
                 Kit.Stack(Kit.Strong(out var emptyNumber).Fitted()).As(out var empty),
-                Kit.Stack(
-                        AnimatedIconLayout.Portrait(out var portrait, Theme.Slot),
-                        Kit.Tag(out var productivity, Tone.Confirm).Aligned(Align.Bottom)
+                // The worker's portrait covers the slot, level with the empty and locked ones beside it, and his
+                // tag hangs half below its edge.
+                Ui.Box(
+                        "Occupied",
+                        AnimatedIconLayout.Portrait(out var portrait, Theme.Slot).Fill(),
+                        Kit.Tag(out var productivity, Tone.Confirm).Anchor(Align.Bottom, 0, -Theme.BadgeHeight / 2)
                     )
+                    .Fill()
                     .As(out var occupied)
             )
             .Named("VillagerSlot")
