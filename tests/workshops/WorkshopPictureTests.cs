@@ -100,6 +100,7 @@ public sealed class WorkshopPictureTests
 
         WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"ForgeCraftingSelection{width}x{height}");
+        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ForgeCraftingScreenView>().Single().SceneObject));
         game.Tap($"Recipe_{recipe}").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRecipe{width}x{height}");
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRunning{width}x{height}");
         Assert.True(forge.TryGetActiveRecipeCraft(out _));
