@@ -90,6 +90,24 @@ public sealed class IntroPictureTests
         if (covered is not [])
             yield return $"In {picture} the guide's finger covers {string.Join(", ", covered)}.";
 
+        // A badge on the target's edge, its own or beside it, as the "!" by a task's Claim or a mission's number, stands
+        // whole in the light that the dimming leaves: none lies half in the shade, under the frame around the light.
+        var light = overlay.InvisibleButtonTransform.ScreenBounds;
+        var frame = overlay.TutorialHighlight?.ScreenBounds ?? light;
+        var pressed = screens?.CurrentPresenter is TutorialFingerButtonPresenter pointing
+            ? TutorialUtils.FindElementByPath<Button>(pointing.ButtonComponentPath)?.SceneObject
+            : null;
+        var halved = (pressed is null ? [] : pressed.Children.Concat(pressed.Parent?.Children ?? []))
+            .Where(badge => badge is { Name: "Badge", IsActive: true })
+            .Select(badge => (badge.Path, Bounds: Canvas.VisibleBounds(badge)))
+            .Where(badge =>
+                frame.Contains(badge.Bounds.Center) && !light.Inset(-LayoutCheck.Slack).Contains(badge.Bounds)
+            )
+            .Select(badge => badge.Path)
+            .ToList();
+        if (halved is not [])
+            yield return $"In {picture} the guide's frame crosses {string.Join(", ", halved)}, outside its light.";
+
         var window = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         if (hand.FirstOrDefault(part => !window.Contains(part)) is { IsEmpty: false } outside)
             yield return $"In {picture} the guide's finger leaves the window: its hand reaches {outside}.";

@@ -99,6 +99,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     private Button? underlayButton;
     private UiRect? underlayButtonTransform;
     private SceneObject? clonedElement;
+    private List<UiRect> badges = [];
 
     public required FingerOverlay Overlay { get; init; }
     public required UiRect ClonedComponentRoot { get; init; }
@@ -136,6 +137,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
             clonedElement = CopyAbove(element);
         (underlayButton, underlayButtonTransform) = (button, button.SceneObject.Rect);
         BringIntoView(button.SceneObject);
+        badges = BadgesOn(button.SceneObject);
         Overlay.Show(true);
         Place(presenter);
         return true;
@@ -163,6 +165,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         Overlay.Show(false);
         clonedElement?.Destroy();
         (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
+        badges = [];
     }
 
     protected override void OnHide()
@@ -173,16 +176,52 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
 
     private void Place(TutorialFingerButtonPresenter presenter)
     {
-        var (center, size) = Overlay.ToLayer(underlayButtonTransform!.ScreenBounds);
+        var target = underlayButtonTransform!;
+        var (center, size) = Overlay.ToLayer(WithBadges(target.ScreenBounds, target.Size));
         Overlay.Place(
             center,
             size + presenter.AdditionalAreaSize,
-            size,
+            Overlay.ToLayer(target.ScreenBounds).Size,
             presenter.FingerDirection,
             presenter.FingerOffset
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
+    }
+
+    /// <summary>
+    /// The badges that stand on the button's edge, its own or beside it, as a task's "!" by its Claim or a mission's
+    /// number, partly outside it: the light takes them in whole, rather than the dimming and the frame cutting them in
+    /// half. A neighbour's badge is left as it is.
+    /// </summary>
+    private static List<UiRect> BadgesOn(SceneObject button)
+    {
+        var near = button.Rect.ScreenBounds.Inset(-Theme.Gap * Canvas.Scale);
+        return
+        [
+            .. button
+                .Children.Concat(button.Parent?.Children ?? [])
+                .Where(badge => badge.Name == "Badge" && near.Contains(badge.Rect.ScreenBounds.Center))
+                .Select(badge => badge.Rect),
+        ];
+    }
+
+    /// <summary>
+    /// The button's bounds with those of its badges. A badge counts at its own size, not as it pulses, so that the
+    /// light stands still.
+    /// </summary>
+    private Rect WithBadges(Rect bounds, Vector2 size)
+    {
+        var scale = size.X > 0 ? bounds.Width / size.X : 1;
+        foreach (var badge in badges)
+        {
+            if (!badge.SceneObject.IsActive)
+                continue;
+            var center = badge.ScreenBounds.Center;
+            var half = badge.Size * scale / 2;
+            bounds = Rect.FromMinMax(Vector2.Min(bounds.Min, center - half), Vector2.Max(bounds.Max, center + half));
+        }
+        return bounds;
     }
 
     /// <summary>A picture of the element above the dimmed layer: the copy takes no touch, the catcher takes it.</summary>
