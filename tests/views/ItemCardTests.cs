@@ -97,6 +97,28 @@ public sealed class ItemCardTests : IDisposable
         Assert.Equal(1, chosen);
     }
 
+    [Fact]
+    public void What_stands_across_the_cards_edges_is_painted_over_both_frames_when_several_are_chosen()
+    {
+        var card = Start();
+        card.Show(Item(TestItems.Sword), () => { });
+        card.SetPriceDisplayActive(true);
+        card.SetMultiSelectionActive(true);
+
+        // The card paints its images in this order, the inactive ones too.
+        var painted = card.SceneObject.GetAllInChildren<Image>(includeInactive: true);
+        var frames = new[] { card.BorderOuter, card.MultiSelectionImage }
+            .Select(frame => painted.IndexOf(frame))
+            .ToList();
+        Assert.All(frames, index => Assert.True(index >= 0));
+        var across = new[] { card.PriceParent, card.TypeIcon.SceneObject }.Concat(card.HandMarkObjects);
+        foreach (var part in across)
+        {
+            var first = painted.FindIndex(image => image.SceneObject.IsWithin(part));
+            Assert.True(first > frames.Max(), $"A frame is painted over {part.Path}.");
+        }
+    }
+
     private ItemCardView Start()
     {
         var card = ItemCardLayout.Build();

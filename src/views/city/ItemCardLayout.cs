@@ -15,6 +15,9 @@ public static class ItemCardLayout
                 Ui.Image(Skin.Glow, Theme.Gold).Fill(-24).PassThrough().Group(out var selection).Inactive(),
                 Ui.Image(out var background, Skin.Card).Fill(),
                 Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
+                // Under all that stands across the card's edges, the badges at its top and the price at its foot: a
+                // frame painted after them would draw its line through them.
+                Ui.Image(out var multiFrame, Skin.Selection).Fill(-6).PassThrough().As(out var multiSelection),
                 Kit.Stack(
                         Ui.Box("Picture", AnimatedIconLayout.Build(out var image, Picture).Anchor(Align.Center))
                             .Size(Picture),
@@ -35,7 +38,6 @@ public static class ItemCardLayout
                 Kit.Plate(Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var price, Theme.SmallOutlined))
                     .Anchor(Align.Bottom, 0, -20)
                     .As(out var priceParent),
-                Ui.Image(out var multiFrame, Skin.Selection).Fill(-6).PassThrough().As(out var multiSelection),
                 // A locked card that is chosen shows both, in the two lower corners: side by side they would stand over
                 // the owner's name or "Equipped" on the card's last line.
                 Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.BottomLeft, 8, 8).As(out var multiMarker),
