@@ -12,13 +12,14 @@ public static class CivilizationSelectionSceneLayout
     private const float CommanderWidth = 420;
     private const float AbilityPicture = 480;
 
-    // The cards in the presenter's order: object name, civilization key, commander key.
-    private static readonly (string Name, string Civilization, string Commander)[] Peoples =
+    // The cards in the presenter's order: object name, civilization key, commander key, and the people's own call,
+    // which a tap on their card sounds.
+    private static readonly (string Name, string Civilization, string Commander, UIAudioType Call)[] Peoples =
     [
-        ("Teutons", "teutons", "gerhart"),
-        ("Franks", "franks", "roswitha"),
-        ("AngloSaxons", "anglo_saxons", "edwyn"),
-        ("Vikings", "vikings", "sigrun"),
+        ("Teutons", "teutons", "gerhart", UIAudioType.SelectTeutons),
+        ("Franks", "franks", "roswitha", UIAudioType.SelectFranks),
+        ("AngloSaxons", "anglo_saxons", "edwyn", UIAudioType.SelectAngloSaxons),
+        ("Vikings", "vikings", "sigrun", UIAudioType.SelectVikings),
     ];
 
     public static void AddTo(ContentLibrary library) => library.AddScene(Key, Build);
@@ -44,7 +45,7 @@ public static class CivilizationSelectionSceneLayout
 
     private static SceneObject Selection()
     {
-        var cards = Peoples.Select(people => Preview(people.Name, people.Civilization, people.Commander)).ToList();
+        var cards = Peoples.Select(Preview).ToList();
         return Kit.Window(
                 Kit.Title("ui.civilization_selection.title"),
                 Kit.Body("ui.civilization_selection.text"),
@@ -64,8 +65,9 @@ public static class CivilizationSelectionSceneLayout
     }
 
     /// <summary>A civilization's card: its people in their land, their commander before them, and their shield.</summary>
-    private static SceneObject Preview(string name, string civilization, string commander)
+    private static SceneObject Preview((string Name, string Civilization, string Commander, UIAudioType Call) people)
     {
+        var (name, civilization, commander, call) = people;
         var pictures = new List<PreviewPicture>();
         var painting = Ui.Box(
             "Picture",
@@ -90,7 +92,7 @@ public static class CivilizationSelectionSceneLayout
             )
             .Flex()
             .MaxSize(width: PreviewMaxWidth)
-            .Clickable(out var button)
+            .Clickable(out var button, call)
             .Named(name)
             .With(new CivilizationPreviewContainerView { Button = button, Pictures = pictures });
     }
