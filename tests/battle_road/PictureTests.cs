@@ -344,6 +344,13 @@ public sealed class PictureTests
         // Where a victory has its stars, a defeat says how to come back stronger; neither shows the other's words.
         Assert.True(game.Shows(Text("ui.battle_result.defeat_advice")));
         Assert.True(game.Shows(Text("ui.battle_result.tip_forge")));
+        // The tips are advice, not buttons: none is framed as the cards that a tap opens are.
+        var tips = view.SceneObject.Find("DefeatAdvice")!.Children;
+        Assert.Equal(3, tips.Count);
+        Assert.All(
+            tips,
+            tip => Assert.True(tip.Get<Image>() is null && tip.Get<Button>() is null, $"{tip} looks pressable")
+        );
         Assert.False(game.Shows(Text("ui.battle_result.victory_text")));
         Assert.False(game.Shows("Stars"));
     }

@@ -194,9 +194,10 @@ public static class BattleResultLayout
         return page;
     }
 
-    // Only a word and a picture: the way there is the city's own button.
+    // Only a word and a picture, with no frame: a framed card is something to press, and the way there is the
+    // city's own button.
     private static SceneObject Tip(Sprite icon, string key) =>
-        Kit.Card(Kit.Icon(icon, Theme.LargeIcon), Kit.Strong(key).Fitted()).Width(TipWidth).Named("Tip");
+        Kit.Stack(Kit.Icon(icon, Theme.LargeIcon), Kit.Strong(key).Fitted()).Width(TipWidth).Named("Tip");
 
     private static SceneObject Step(out Label number, out SceneObject reached) =>
         Ui.Box(
