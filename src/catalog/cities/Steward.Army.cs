@@ -113,6 +113,7 @@ public sealed partial class Steward
         var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
         return city.Ecs.Entities.Any(entity =>
             entity.TryGetComponent<VillagerEquipableComponent>(out var equipable)
+            && !equipable.IsCommanderEquipable
             && !equipment.IsEquipped(entity.Id)
             && entity.Blueprint.HasTag("weapon")
             && equipment.HasRequiredAttributes(villager, equipable)
@@ -121,12 +122,16 @@ public sealed partial class Steward
 
     /// <summary>
     /// Puts the strongest free item that fits into the slot, taking off and unlocking a weaker one first. Troops take
-    /// arms, the others the tools and garments of work.
+    /// arms, the others the tools and garments of work. A commander's own gear is his for good, as the equipment
+    /// screen has it: it is neither taken off him nor given to anyone.
     /// </summary>
     private bool WearBest(EntityId villager, VillagerSlot slot, bool economy)
     {
         var equipment = city.Ecs.GetSystem<VillagerEquipmentSystem>();
         var worn = equipment.TryGetEquipmentAtSlot(villager, slot, out var current) ? current : EntityId.Invalid;
+        if (worn != EntityId.Invalid && IsCommanderGear(worn))
+            return false;
+
         if (worn != EntityId.Invalid && equipment.IsEconomyItem(worn) != economy)
         {
             // A worker's tool goes back to the storage when he joins the army; a troop keeps his arms.
@@ -138,7 +143,8 @@ public sealed partial class Steward
 
         var best = city
             .Ecs.Entities.Where(entity =>
-                entity.HasComponent<VillagerEquipableComponent>()
+                entity.TryGetComponent<VillagerEquipableComponent>(out var equipable)
+                && !equipable.IsCommanderEquipable
                 && !equipment.IsEquipped(entity.Id)
                 && equipment.IsEconomyItem(entity.Id) == economy
             )
@@ -279,6 +285,9 @@ public sealed partial class Steward
     private bool IsArmed(EntityId troop) =>
         city.Ecs.GetSystem<VillagerEquipmentSystem>().TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var item)
         && !city.Ecs.GetSystem<VillagerEquipmentSystem>().IsEconomyItem(item);
+
+    private bool IsCommanderGear(EntityId item) =>
+        city.Ecs.TryGetComponent<VillagerEquipableComponent>(item, out var equipable) && equipable.IsCommanderEquipable;
 
     private bool IsShooter(EntityId troop) =>
         city.Ecs.GetSystem<VillagerEquipmentSystem>().TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var item)

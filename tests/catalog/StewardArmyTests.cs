@@ -1,0 +1,56 @@
+namespace Game.Catalog.Tests;
+
+/// <summary>How the steward arms the army: by what a player's equipment screen lets him do.</summary>
+public sealed class StewardArmyTests
+{
+    private static ShippedContent Content => ShippedContent.Instance;
+
+    [Fact]
+    public void The_commanders_own_gear_stays_on_him_and_on_nobody_else_when_stronger_arms_lie_in_storage()
+    {
+        var start = Content.Cities.Single(city => city.name == PreparedCities.Settled);
+        var log = new TestLog();
+        using var city = new CityRun(Content.Catalog, Content.Serializer, start.entityStates ?? [], log);
+        var equipment = city.System<VillagerEquipmentSystem>();
+        List<EntityId> villagers =
+        [
+            .. city
+                .Ecs.Entities.Where(entity => entity.HasComponent<VillagerEquipmentComponent>())
+                .Select(entity => entity.Id),
+        ];
+        var commander = villagers.Single(villager =>
+            city.Ecs.GetBlueprint(villager).IsChildOf(city.Catalog.GetBlueprint(Army.Commanders.Base))
+        );
+        var gear = Worn(equipment, commander);
+        Assert.NotEmpty(gear);
+
+        // Arms of every kind that the first troop carries, far stronger than a commander's first ones.
+        BlueprintId[] kinds = [.. NewCity.Troop.SelectMany(troop => troop.Gear).Distinct()];
+        for (var batch = 0; batch < 3; batch++)
+            city.Run(
+                new GrantItemsCommand.Data
+                {
+                    itemBlueprints = kinds,
+                    level = 5,
+                    rarity = Rarity.Legendary,
+                }
+            );
+        new Steward(city).ReadyArmy();
+
+        // Where he has a free hand he may take what a player could give him; what he came with, he keeps.
+        Assert.Subset(Worn(equipment, commander).ToHashSet(), gear.ToHashSet());
+        var others = villagers.Where(villager => villager != commander);
+        Assert.DoesNotContain(
+            others.SelectMany(villager => Worn(equipment, villager)),
+            item => city.Ecs.GetComponent<VillagerEquipableComponent>(item).IsCommanderEquipable
+        );
+        Assert.Empty(log.Take());
+    }
+
+    private static List<EntityId> Worn(VillagerEquipmentSystem equipment, EntityId villager) =>
+        [
+            .. new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }
+                .Select(slot => equipment.TryGetEquipmentAtSlot(villager, slot, out var item) ? item : EntityId.Invalid)
+                .Where(item => item != EntityId.Invalid),
+        ];
+}
