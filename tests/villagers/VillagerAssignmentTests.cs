@@ -90,6 +90,37 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void A_fighter_called_from_the_yard_to_work_is_told_first_that_his_arms_go_back_to_the_storehouse()
+    {
+        var ecs = City.CityModel.CityEcs;
+        var equipment = ecs.GetSystem<VillagerEquipmentSystem>();
+        var fighter = Mine
+            .AssignableEntities.Select(City.CityModel.GetVillagerModel)
+            .First(villager =>
+                !villager.IsCommander
+                && villager.IsPartOfYardFormation
+                && equipment.TryGetEquipmentAtSlot(villager.EntityId, VillagerSlot.MainHand, out _)
+            );
+        equipment.TryGetEquipmentAtSlot(fighter.EntityId, VillagerSlot.MainHand, out var weapon);
+        ClearSlot(Mine, 0);
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        var index = screen.Villagers.ToList().FindIndex(card => card.Model == fighter);
+        game.Tap($"Villager_{index}").Tap("Assign");
+
+        Assert.IsType<DialogPopupPresenter>(Top);
+        var question = Assert.Single(game.TextsOnTop, text => text.Contains("Move them here?"));
+        Assert.Contains("Mustering Yard", question);
+        Assert.Contains("storehouse", question);
+        game.Tap("Accept");
+
+        Assert.Equal(fighter.EntityId, Mine.GetEntityIdAtSlot(0));
+        Assert.False(equipment.IsEquipped(weapon));
+        Assert.False(fighter.IsPartOfYardFormation);
+        Assert.True(ecs.GetSystem<YardSystem>().AllVillagersHaveWeapons());
+    }
+
+    [Fact]
     public void A_producers_worker_is_offered_with_the_goods_that_his_slot_then_shows()
     {
         ClearSlot(Mine, 0);
