@@ -66,7 +66,8 @@ public sealed class PreparedCityTests
         var troops = State<YardState>(YardEntityId).savedFormations[0].troopData;
         var stand = Assert.Single(troops, troop => troop.villagerId == commander);
         Assert.Equal(PreparedCities.CommanderCell, (stand.formationPosX, stand.formationPosY));
-        Assert.Equal(NewCity.Troop.Count + 1, troops.Count);
+        if (name != "late")
+            Assert.Equal(NewCity.Troop.Count + 1, troops.Count);
         if (name == "settled")
         {
             // A player just past the intro holds a small stock of their own, not the storage the levels were raised with.
@@ -181,6 +182,28 @@ public sealed class PreparedCityTests
         );
         Assert.False(matches.IsMissionFinished(Campaign.Mission(Campaign.ChapterCount, 1), 0));
         Assert.True(matches.IsMissionOpened(Campaign.Mission(Campaign.ChapterCount, 1), 0));
+    }
+
+    [Fact]
+    public void The_late_citys_villagers_stand_armed_in_its_full_yard_or_work_in_its_buildings()
+    {
+        using var city = Load("late");
+        var yard = city.System<YardSystem>();
+        var assignments = city.System<AssignmentSystem>();
+        var equipment = city.System<VillagerEquipmentSystem>();
+
+        Assert.True(yard.CurrentFormationIsFull());
+        Assert.True(yard.AllVillagersHaveWeapons());
+        var troops = yard.GetVillagersInCurrentFormation();
+        Assert.All(
+            troops,
+            troop => Assert.True(equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.Armor, out _), $"{troop}")
+        );
+        var idle = city.System<LivingQuartersSystem>()
+            .Villagers.Where(villager =>
+                !troops.Contains(villager) && !assignments.TryGetAssignmentTarget(villager, out _, out _)
+            );
+        Assert.Empty(idle);
     }
 
     [Theory]

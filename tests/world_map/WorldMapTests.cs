@@ -109,8 +109,9 @@ public sealed class WorldMapTests
         var app = new RealApplication(PreparedCities.Late);
         using var game = app.InTheCity();
 
-        // The formation has room for more than it holds: the march out asks first.
-        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Accept");
+        // The formation is full and armed: the army marches out without a question.
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows("Accept"));
         for (var second = 0; second < 10 && !game.Shows(Name(Campaign.Chapter(5))); second++)
             game.Wait(TimeSpan.FromSeconds(1));
         var markers = Scenes.Get<WorldMapSceneView>()!.CampaignMarkers.Where(marker => marker.IsValid());

@@ -4,8 +4,9 @@ namespace Game.Catalog;
 /// The cities that developers and tests start from, each made from the one before by the commands that play and the
 /// developer console send: "settled" is just past the intro, "midgame" in the third epoch with every building and
 /// feature open, "late" in the fifth, the campaign's chapters won up to its own, with a full storehouse, some 500
-/// entities. Time stands still while they are made, since a new player's city starts its clock at zero: developer
-/// commands fill the storage and skipping finishes the work. Each has its villagers named apart.
+/// entities, its army armed in the yard and everyone else at work. Time stands still while they are made, since a new
+/// player's city starts its clock at zero: developer commands fill the storage and skipping finishes the work. Each has
+/// its villagers named apart.
 /// </summary>
 public sealed class PreparedCities : IContentTopic
 {
@@ -49,6 +50,7 @@ public sealed class PreparedCities : IContentTopic
             .Then("the fifth epoch", city => Raise(city, hall: Buildings.MaxHallLevel, playerLevel: 28))
             .Then("a full army", Recruit)
             .Then("a full storehouse", FillStorehouse)
+            .Then("the army in the yard and the others at work", city => new Steward(city).Muster())
             .Then("the tasks done on the way", FinishTasks)
             // After the tasks, so that what the wins meet is claimed among the chapters' tasks, whose experience the
             // city's level holds already.
@@ -305,7 +307,7 @@ public sealed class PreparedCities : IContentTopic
         }
     }
 
-    /// <summary>As many villagers as the living quarters hold, each armed like the first troop.</summary>
+    /// <summary>As many villagers as the living quarters hold, bare-handed until the storehouse arms them.</summary>
     private static void Recruit(CityRun city)
     {
         var quarters = city.System<LivingQuartersSystem>();

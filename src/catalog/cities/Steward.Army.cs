@@ -57,6 +57,15 @@ public sealed partial class Steward
     }
 
     /// <summary>
+    /// Readies the army and sets everyone else to work, round after round, until there is nothing left to do: the
+    /// villagers of a city come this far stand armed in the yard or work with their tools.
+    /// </summary>
+    public void Muster()
+    {
+        for (var round = 0; round < 10 && ReadyArmy() | Workers(); round++) { }
+    }
+
+    /// <summary>
     /// A new epoch opens more rows of the yard: every troop but the commander leaves the formation, to be set out
     /// afresh, front rows first, before the next fight.
     /// </summary>
@@ -250,7 +259,10 @@ public sealed partial class Steward
         return acted;
     }
 
-    /// <summary>A troop with a bow or sling that stands level with or ahead of a melee troop moves behind them all.</summary>
+    /// <summary>
+    /// A troop with a bow or sling that stands level with or ahead of a melee troop moves behind them all, but for the
+    /// commander.
+    /// </summary>
     private bool ShootersBehind(YardSystem yard, List<EntityId> troops)
     {
         var melee = troops.Where(troop => !IsShooter(troop)).ToList();
@@ -260,7 +272,8 @@ public sealed partial class Steward
         var line = melee.Min(troop => yard.TryGetPosition(troop, out _, out var y) ? y : int.MaxValue);
         var component = city.Ecs.GetComponent<YardComponent>(YardEntityId);
         var acted = false;
-        foreach (var shooter in troops.Where(IsShooter))
+        // The commander keeps the cell he was given, as he does when a new epoch sets the others out afresh.
+        foreach (var shooter in troops.Where(troop => IsShooter(troop) && !IsCommander(troop)))
         {
             if (!yard.TryGetPosition(shooter, out _, out var y) || y < line)
                 continue;

@@ -4,7 +4,7 @@ namespace Game.Catalog;
 public sealed partial class Steward
 {
     /// <summary>
-    /// Every villager without work takes the free place of the producer whose resource is scarcest, or the place of a
+    /// Every villager without work or a place in the army takes the free place of the producer whose resource is scarcest, or the place of a
     /// bare-handed worker when he carries a tool; a worker whose producer has filled the storage moves to a scarcer one.
     /// </summary>
     private bool Workers()
@@ -19,9 +19,15 @@ public sealed partial class Steward
             return false;
 
         var acted = MoveFromFullStore(assignments, storage, producers);
-        foreach (
-            var villager in Villagers.Where(villager => !assignments.TryGetAssignmentTarget(villager, out _, out _))
-        )
+        // The army's troops and the commander are no workers: work would take their arms off them, and a player finds
+        // no commander to choose for a work place.
+        var yard = city.Ecs.GetSystem<YardSystem>();
+        var idle = Villagers.Where(villager =>
+            !assignments.TryGetAssignmentTarget(villager, out _, out _)
+            && !IsCommander(villager)
+            && !yard.VillagerIsInCurrentFormation(villager)
+        );
+        foreach (var villager in idle.ToList())
         {
             // A tool does most at the scarcest producer: one who carries it takes a bare-handed worker's place there
             // before he takes a free place elsewhere.
