@@ -40,6 +40,9 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
     private readonly CityLogic cityLogic;
     private readonly CommandBatcher batcher;
     private readonly Queue<PendingCommand[]> delayedBatches = [];
+    private readonly ILocalPlayerInboxSystem inbox;
+    private readonly List<string> unsavedClaims = [];
+    private string[]? claimsOfTheStart;
     private CityTime? unsavedCommandTime;
     private bool isBroken;
     private bool isDisposed;
@@ -49,7 +52,7 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         LocalGameSession session,
         IBlueprintCatalog cityBlueprintCatalog,
         ILocalPlayerLoader playerLoader,
-        IInboxMessageConsumer messageConsumer,
+        ILocalPlayerInboxSystem inbox,
         ILatencySimulator latencySimulator,
         bool saveSession,
         CityBackendConfiguration configuration,
@@ -64,10 +67,12 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         this.saveSession = saveSession;
         this.configuration = configuration;
         this.logger = logger;
+        this.inbox = inbox;
+        claimsOfTheStart = [.. player.claimedMail];
 
         seed = new Seed(player.id.ToString().ComputeHash());
         container.Bind<ISeed>().To(seed);
-        container.Bind<IInboxMessageConsumer>().To(messageConsumer);
+        container.Bind<IInboxMessageConsumer>().To(new ClaimRecorder(inbox, unsavedClaims));
         cityEcs = new CityEcs(
             session.startCityState.entityStates.CreateDeepCopy(),
             cityBlueprintCatalog,
@@ -135,6 +140,13 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
 
     public void Update(TimeSpan deltaTime)
     {
+        // On the main thread: the inbox may have been built on another.
+        if (claimsOfTheStart is { } claims)
+        {
+            claimsOfTheStart = null;
+            DropOnceSaved(claims);
+        }
+
         batcher.Update(deltaTime);
         SaveIfDue();
     }
@@ -188,7 +200,25 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         unsavedCommandTime = null;
         session.endCityState = LiveCity.CreateDeepCopy();
         session.cityTimeAtLastCommandOfSession = time;
+        string[] claims = [.. unsavedClaims];
+        unsavedClaims.Clear();
+        player.claimedMail.AddRange(claims);
         playerLoader.Save(player);
+        DropOnceSaved(claims);
+    }
+
+    /// <summary>A backend that has ended leaves it to the next login, whose inbox reads the stored one anew.</summary>
+    private void DropOnceSaved(string[] claims)
+    {
+        if (claims is not [])
+            playerLoader.WhenSaved(
+                player,
+                () =>
+                {
+                    if (!isDisposed)
+                        inbox.DropClaimed(claims);
+                }
+            );
     }
 
     private CityCommandExecutionResult Run(ICityCommandData command)
@@ -218,5 +248,20 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         }
 
         return false;
+    }
+
+    /// <summary>Notes each message whose reward the city takes, so that the next save holds which it was.</summary>
+    private sealed class ClaimRecorder(IInboxMessageConsumer inbox, List<string> claims) : IInboxMessageConsumer
+    {
+        public bool CanConsume(InboxMessageId id) => inbox.CanConsume(id);
+
+        public bool TryConsume(InboxMessageId id, [NotNullWhen(true)] out IReward? reward)
+        {
+            if (!inbox.TryConsume(id, out reward))
+                return false;
+
+            claims.Add(id.ToString());
+            return true;
+        }
     }
 }

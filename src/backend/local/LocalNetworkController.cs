@@ -162,7 +162,7 @@ public sealed class LocalNetworkController(
         var catalog = readCityCatalog();
         var ladderRules = readServerCatalog()[MatchMakingDefinition.BlueprintId].GetComponent<IMatchMakingDefinition>();
 
-        var inbox = new LocalPlayerInboxSystem(player.id, save, serializer, logger);
+        var inbox = new LocalPlayerInboxSystem(player.id, player.claimedMail, save, serializer, logger);
         var city = parts.Own(
             new LocalCityBackend(
                 player,

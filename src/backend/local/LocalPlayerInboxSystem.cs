@@ -5,11 +5,19 @@ public interface ILocalPlayerInboxSystem : IInboxMessageConsumer
     /// <summary>Gives the message its id, and the present time unless it has one.</summary>
     void AddMessage(PlayerId player, InboxMessage message);
     InboxMessage[] GetMessages(PlayerId playerId);
+
+    /// <summary>Takes the claimed messages out of the stored inbox, once the profile that holds their rewards is saved.</summary>
+    void DropClaimed(IEnumerable<string> messageIds);
 }
 
-/// <summary>The mail of all local players. Only the logged-in one can take any out.</summary>
+/// <summary>
+/// The mail of all local players. Only the logged-in one can take any out. A claimed message leaves the stored inbox
+/// only after the profile that holds its reward, so that a game ended in between neither loses nor repeats the reward.
+/// </summary>
+/// <param name="claimed">The messages whose rewards the logged-in player's profile already holds.</param>
 public sealed class LocalPlayerInboxSystem(
     PlayerId localPlayerId,
+    IEnumerable<string> claimed,
     bool saveSession,
     ISerializer serializer,
     ILogger logger
@@ -23,6 +31,7 @@ public sealed class LocalPlayerInboxSystem(
         serializer,
         logger
     );
+    private readonly HashSet<string> claimed = [.. claimed];
 
     public void AddMessage(PlayerId player, InboxMessage message)
     {
@@ -35,17 +44,30 @@ public sealed class LocalPlayerInboxSystem(
     }
 
     public InboxMessage[] GetMessages(PlayerId playerId) =>
-        [.. InboxOf(playerId).Values.Select(message => message.CreateDeepCopy())];
+        [
+            .. InboxOf(playerId)
+                .Where(entry => playerId != localPlayerId || !claimed.Contains(entry.Key))
+                .Select(entry => entry.Value.CreateDeepCopy()),
+        ];
 
-    public bool CanConsume(InboxMessageId id) => InboxOf(localPlayerId).ContainsKey(id.ToString());
+    public bool CanConsume(InboxMessageId id) =>
+        InboxOf(localPlayerId).ContainsKey(id.ToString()) && !claimed.Contains(id.ToString());
 
+    /// <summary>The message stays stored until <see cref="DropClaimed"/>.</summary>
     public bool TryConsume(InboxMessageId id, [NotNullWhen(true)] out IReward? reward)
     {
-        reward = InboxOf(localPlayerId).Remove(id.ToString(), out var message) ? message.reward : null;
-        if (reward is not null)
-            messagesByPlayer.Save();
-
+        reward = CanConsume(id) && claimed.Add(id.ToString()) ? InboxOf(localPlayerId)[id.ToString()].reward : null;
         return reward is not null;
+    }
+
+    public void DropClaimed(IEnumerable<string> messageIds)
+    {
+        var inbox = InboxOf(localPlayerId);
+        var isChanged = false;
+        foreach (var id in messageIds)
+            isChanged |= claimed.Contains(id) && inbox.Remove(id);
+        if (isChanged)
+            messagesByPlayer.Save();
     }
 
     private Dictionary<string, InboxMessage> InboxOf(PlayerId player) =>

@@ -221,6 +221,57 @@ public sealed class SaveTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Mail_claimed_as_the_game_is_killed_yields_its_reward_exactly_once(bool isProfileWritten)
+    {
+        game.Play();
+        game.Backend.PlayerBackend.DebugSendInboxMessage(Me, "gift", Reward.Of(LumberBlueprintId, 7));
+        game.Restart();
+        var city = game.Play();
+        var profile = Path.Combine(game.ProfileFolder, "player_player.json");
+        var preferences = Path.Combine(game.ProfileFolder, "..", "preferences.json");
+        var gift = $"{Assert.Single(Mail).id}";
+
+        // The one file waits while the other is written, and the kill finds the folder as it is then.
+        DirectoryInfo? obstacle = null;
+        var draft = $"{(isProfileWritten ? preferences : profile)}.tmp";
+        Assert.True(SpinWait.SpinUntil(() => TryBlock(draft, out obstacle), TimeSpan.FromMinutes(1)));
+        Claim(city);
+        if (isProfileWritten)
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () =>
+                    {
+                        game.Step();
+                        return File.ReadAllText(profile).Contains(gift);
+                    },
+                    TimeSpan.FromMinutes(1)
+                )
+            );
+        for (var frame = 0; frame < 10; frame++)
+            game.Step();
+        Preferences.Flush();
+        var killed = new[] { profile, preferences }.ToDictionary(path => path, File.ReadAllBytes);
+
+        obstacle!.Delete();
+        Preferences.Flush();
+        game.Engine.TakeErrors();
+        game.Restart(meanwhile: () => killed.ToList().ForEach(file => File.WriteAllBytes(file.Key, file.Value)));
+
+        var again = game.Play();
+        Assert.Equal(isProfileWritten ? 0 : 1, Mail.Length);
+        if (!isProfileWritten)
+            Claim(again);
+        Assert.Equal(TestResources.StartingStock + 7, again.Amount(LumberBlueprintId));
+
+        game.Restart();
+        var last = game.Play();
+        Assert.Empty(Mail);
+        Assert.Equal(TestResources.StartingStock + 7, last.Amount(LumberBlueprintId));
+    }
+
+    [Theory]
     [InlineData(LocalPlayerInboxSystem.InboxCacheKey)]
     [InlineData(LocalLeaderBoardSystem.LeaderBoardCacheKey)]
     [InlineData(LocalClanSystem.ClanCacheKey)]
@@ -232,6 +283,40 @@ public sealed class SaveTests : IDisposable
         game.Play();
 
         Assert.Equal(Text, Preferences.GetString($"{key}.unreadable-{Text.GetHashCodeStable():x8}"));
+    }
+
+    private PlayerId Me => game.Backend.PlayerBackend.PlayerId;
+
+    private InboxMessage[] Mail
+    {
+        get
+        {
+            List<InboxMessage[]> answers = [];
+            game.Backend.PlayerBackend.GetInboxMessages(answers.Add);
+            return Assert.Single(answers);
+        }
+    }
+
+    private void Claim(ClientCity city)
+    {
+        city.Mail.AddRange(Mail);
+        city.Run(new ConsumeInboxMessageCommand.Data { id = Assert.Single(city.Mail).id });
+        Assert.Equal(city.OwnHashes, city.BackendHashes);
+    }
+
+    // Not while the file is being written, whose draft then stands there.
+    private static bool TryBlock(string draft, out DirectoryInfo? obstacle)
+    {
+        try
+        {
+            obstacle = File.Exists(draft) ? null : Directory.CreateDirectory(draft);
+        }
+        catch (IOException)
+        {
+            obstacle = null;
+        }
+
+        return obstacle is not null;
     }
 
     private void TurnClock(TimeSpan by) => game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() + by);

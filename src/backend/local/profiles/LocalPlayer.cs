@@ -15,11 +15,18 @@ public sealed class LocalPlayer
     /// <summary>Oldest first.</summary>
     public List<LocalGameSession> sessions = [];
 
+    /// <summary>
+    /// The mail whose reward this file holds. Saved with the reward, it tells the next start to drop a message that the
+    /// inbox still holds because the game ended before the inbox was written.
+    /// </summary>
+    public List<string> claimedMail = [];
+
     /// <summary>A copy that another thread may read while the game goes on.</summary>
     internal LocalPlayer Snapshot()
     {
         var copy = (LocalPlayer)MemberwiseClone();
         copy.sessions = sessions.ConvertAll(session => session.Copy());
+        copy.claimedMail = [.. claimedMail];
         return copy;
     }
 }

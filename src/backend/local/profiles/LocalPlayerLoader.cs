@@ -10,6 +10,9 @@ public interface ILocalPlayerLoader
     void Delete(LocalPlayer player);
     void Save(LocalPlayer player);
 
+    /// <summary>Calls back on the main thread once the player's file holds every save asked for so far.</summary>
+    void WhenSaved(LocalPlayer player, Action then);
+
     /// <summary>Forgets the player but keeps its file under another name, from which it can still be rescued.</summary>
     void SetAside(LocalPlayer player);
 }
@@ -49,6 +52,8 @@ public sealed class LocalPlayerLoader : ILocalPlayerLoader, IDisposable
         cachedProfiles[player.id] = player;
         writer.Queue(player.id, player.Snapshot());
     }
+
+    public void WhenSaved(LocalPlayer player, Action then) => writer.WhenWritten(player.id, then);
 
     public void Delete(LocalPlayer player)
     {

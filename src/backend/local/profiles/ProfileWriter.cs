@@ -15,8 +15,13 @@ internal sealed class ProfileWriter : IDisposable
     private readonly ILogger logger;
     private readonly Thread thread;
 
-    // Its own lock, which also guards isClosing.
-    private readonly Dictionary<PlayerId, LocalPlayer?> pending = [];
+    // Its own lock, which also guards isClosing and the counts below.
+    private readonly Dictionary<PlayerId, Wish> pending = [];
+
+    // Each player's wishes are counted: the file holds every wish up to the count that was carried out.
+    private readonly Dictionary<PlayerId, long> queuedCount = [];
+    private readonly Dictionary<PlayerId, long> carriedOutCount = [];
+    private readonly List<(PlayerId Id, long Count, Action Then)> waiting = [];
     private bool isClosing;
     private bool isFailing;
 
@@ -33,8 +38,25 @@ internal sealed class ProfileWriter : IDisposable
         lock (pending)
         {
             ObjectDisposedException.ThrowIf(isClosing, this);
-            pending[id] = snapshot;
+            var count = queuedCount[id] = queuedCount.GetValueOrDefault(id) + 1;
+            pending[id] = new(snapshot, count);
             Monitor.Pulse(pending);
+        }
+    }
+
+    /// <summary>
+    /// Calls back on the main thread, in a later frame, once the player's file holds every wish queued so far; at once
+    /// when none is queued in this run. Never, when they are still not carried out as the writer closes.
+    /// </summary>
+    public void WhenWritten(PlayerId id, Action then)
+    {
+        lock (pending)
+        {
+            var count = queuedCount.GetValueOrDefault(id);
+            if (count <= carriedOutCount.GetValueOrDefault(id))
+                Later.NextFrame(then);
+            else
+                waiting.Add((id, count, then));
         }
     }
 
@@ -56,7 +78,7 @@ internal sealed class ProfileWriter : IDisposable
     {
         for (var isLastRound = false; !isLastRound; )
         {
-            List<KeyValuePair<PlayerId, LocalPlayer?>> jobs;
+            List<KeyValuePair<PlayerId, Wish>> jobs;
             lock (pending)
             {
                 if (!isClosing && (isFailing || pending.Count == 0))
@@ -68,12 +90,26 @@ internal sealed class ProfileWriter : IDisposable
 
             // One line when it starts to fail and one when it is given up, not one a second.
             var isReported = !isFailing || isLastRound;
-            jobs.RemoveAll(job => TryCarryOut(job.Key, job.Value, isReported));
+            var done = jobs.Where(job => TryCarryOut(job.Key, job.Value.Snapshot, isReported)).ToList();
+            jobs.RemoveAll(done.Contains);
             isFailing = jobs is not [];
             lock (pending)
+            {
                 jobs.ForEach(job => pending.TryAdd(job.Key, job.Value));
+                done.ForEach(job => carriedOutCount[job.Key] = job.Value.Count);
+                CallBackThoseWritten();
+            }
         }
     }
+
+    private void CallBackThoseWritten() =>
+        waiting.RemoveAll(wait =>
+        {
+            var isWritten = wait.Count <= carriedOutCount.GetValueOrDefault(wait.Id);
+            if (isWritten)
+                Later.NextFrame(wait.Then);
+            return isWritten;
+        });
 
     private bool TryCarryOut(PlayerId id, LocalPlayer? snapshot, bool isReported)
     {
@@ -96,4 +132,6 @@ internal sealed class ProfileWriter : IDisposable
             return false;
         }
     }
+
+    private readonly record struct Wish(LocalPlayer? Snapshot, long Count);
 }
