@@ -88,14 +88,23 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
         StopTransition();
         Deactivate();
         ActiveBehaviour = behaviour;
-        behaviour.OnDisposal.Register(Deactivate);
+        behaviour.OnDisposal.Register(Release);
         behaviour.Preload();
     }
 
     private void Deactivate()
     {
-        ActiveBehaviour?.OnDisposal.Unregister(Deactivate);
         ActiveBehaviour?.Disable();
+        Release();
+    }
+
+    /// <summary>
+    /// A behaviour that goes with its scene is let go without being disabled: the scene's objects, such as the city
+    /// camera's pivot, are destroyed before its views are disposed, and what goes has no pose to give back.
+    /// </summary>
+    private void Release()
+    {
+        ActiveBehaviour?.OnDisposal.Unregister(Release);
         ActiveBehaviour = null;
     }
 

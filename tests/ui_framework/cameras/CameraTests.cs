@@ -263,6 +263,22 @@ public sealed class CameraTests : WorldTest
     }
 
     [Fact]
+    public void The_city_camera_goes_with_its_scene_without_a_warning_about_the_pivot_that_went_first()
+    {
+        List<LogEntry> logged = [];
+        Engine.Engine.Logged += logged.Add;
+        var city = CityCamera();
+
+        // An unloaded scene destroys its objects, the pivot among them, before the loader disposes its views.
+        Assert.Single(city.SceneObject.Scene!.Roots, root => root.Name == "DynamicCameraBehaviour.Pivot").Destroy();
+        city.Dispose();
+        Engine.Step();
+
+        Assert.Null(Cameras.ActiveBehaviour);
+        Assert.DoesNotContain(logged, entry => entry.Severity >= LogSeverity.Warning);
+    }
+
+    [Fact]
     public void A_spring_back_curve_runs_from_time_0_to_1_and_one_of_a_single_key_is_straight()
     {
         var configuration = new DynamicCameraConfiguration
