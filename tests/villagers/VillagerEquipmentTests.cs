@@ -240,6 +240,24 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
+    public void A_list_longer_than_the_dots_made_at_first_has_a_dot_for_each_villager_and_marks_the_one_shown()
+    {
+        // The living quarters at their top level keep 26 villagers waiting for a place.
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+
+        Overview.InitializeSwitchableSlotVisualizations(26);
+        Overview.SetSelectedSwitchableSlot(20);
+
+        var shown = Overview.SwitchableSlots.Where(dot => dot.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(26, shown.Count);
+        Assert.Equal([20], shown.Index().Where(dot => dot.Item.SelectedImage.ActiveSelf).Select(dot => dot.Index));
+        Assert.All(shown, dot => Assert.Same(Overview.SwitchableSlotsParent, dot.SceneObject.Parent));
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Empty(game.LayoutFaults());
+    }
+
+    [Fact]
     public void An_items_details_lead_back_to_the_list_on_that_item_and_the_list_back_to_the_overview()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);

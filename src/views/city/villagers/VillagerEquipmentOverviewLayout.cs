@@ -8,6 +8,8 @@ public static class VillagerEquipmentOverviewLayout
 {
     public const float SideWidth = 600;
     public const int GeneralStatRows = 8;
+
+    /// <summary>The dots made at once; a longer list of villagers to step through gets more as it is shown.</summary>
     public const int SwitchableDots = 12;
     public const int PerksPerSlot = 3;
     public const float TrackerSize = 76;
@@ -16,7 +18,6 @@ public static class VillagerEquipmentOverviewLayout
     {
         var generalRows = new List<StatView>();
         var toggles = new List<Toggle>();
-        var dots = new List<VillagerSwitchableSlotVisualization>();
         var rotation = Ui.Catcher().Fill().Named("RotationInput").With(new VillagerRotationInputView(), out var input);
 
         var stats = Kit.Window(
@@ -71,7 +72,7 @@ public static class VillagerEquipmentOverviewLayout
 
         var foot = Kit.Plate(
                 Kit.IconButton(out var cycleLeft, Icons.Back).Named("CycleLeft"),
-                Ui.Row(Enumerable.Range(0, SwitchableDots).Select(_ => Dot(dots)))
+                Ui.Row(Enumerable.Range(0, SwitchableDots).Select(_ => Dot()))
                     .Spacing(Theme.TinyGap)
                     .As(out var dotsParent),
                 Kit.IconButton(out var cycleRight, Icons.Forward).Named("CycleRight"),
@@ -130,7 +131,11 @@ public static class VillagerEquipmentOverviewLayout
                     // body go as soon as he starts to turn, not half a second into a quick spin.
                     RotationFadeOutDelay = 0,
                     SwitchableSlotsParent = dotsParent,
-                    SwitchableSlots = dots,
+                    SwitchableSlots =
+                    [
+                        .. dotsParent.Children.Select(dot => dot.Require<VillagerSwitchableSlotVisualization>()),
+                    ],
+                    SwitchableSlotTemplate = Dot,
                 }
             );
     }
@@ -180,15 +185,13 @@ public static class VillagerEquipmentOverviewLayout
         return foldout;
     }
 
-    private static SceneObject Dot(List<VillagerSwitchableSlotVisualization> dots)
+    private static SceneObject Dot()
     {
         var unselected = Ui.Image(Skin.Fill, Theme.Parchment.WithAlpha(0.6f)).Size(Theme.SmallGap);
         var selected = Ui.Image(Skin.Fill, Theme.Brass).Size(Theme.SmallGap);
-        var dot = Ui.Box("Dot", unselected, selected)
+        return Ui.Box("Dot", unselected, selected)
             .Size(Theme.SmallGap)
             .With(new VillagerSwitchableSlotVisualization { UnselectedImage = unselected, SelectedImage = selected });
-        dots.Add(dot.Require<VillagerSwitchableSlotVisualization>());
-        return dot;
     }
 
     /// <summary>

@@ -62,7 +62,10 @@ public sealed class VillagerEquipmentOverviewSceneView
     public float RotationFadeInDelay { get; init; }
     public float RotationFadeOutDelay { get; init; } = 0.5f;
     public required SceneObject SwitchableSlotsParent { get; init; }
-    public required IReadOnlyList<VillagerSwitchableSlotVisualization> SwitchableSlots { get; init; }
+    public required List<VillagerSwitchableSlotVisualization> SwitchableSlots { get; init; }
+
+    /// <summary>Makes one more dot, for a list longer than the dots made at first.</summary>
+    public required Func<SceneObject> SwitchableSlotTemplate { get; init; }
 
     public IEvent OnLeave => onLeave;
     public IEvent<string> OnChangeName => onChangeName;
@@ -162,8 +165,12 @@ public sealed class VillagerEquipmentOverviewSceneView
 
     public void InitializeSwitchableSlotVisualizations(int amount)
     {
-        if (SwitchableSlots.Count < amount)
-            Logger.Warning?.Log("Not enough visualizations for all switchable slots.");
+        // The living quarters' villagers waiting for a place, or a large barracks' soldiers, outnumber the dots made at
+        // first: each of them gets a dot all the same, so that the one shown is always marked.
+        while (SwitchableSlots.Count < amount)
+            SwitchableSlots.Add(
+                AddChild<VillagerSwitchableSlotVisualization>(SwitchableSlotTemplate(), SwitchableSlotsParent)
+            );
         for (var dot = 0; dot < SwitchableSlots.Count; dot++)
             SwitchableSlots[dot].SetVisible(dot < amount);
     }
