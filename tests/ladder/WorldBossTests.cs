@@ -86,4 +86,37 @@ public sealed class WorldBossTests
         scoreboard.UpdateEntries(board);
         Assert.Equal(rows, scoreboard.Entries);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(810, 1080)]
+    public void The_players_own_place_on_the_scoreboard_shows_his_name_beside_his_streak_and_prizes(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!.LeaderBoard.UpdatePlayerScore(10);
+        game.Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1));
+
+        // Won three fights in a row, he is on the first place, which wins the most kinds of prize.
+        var scoreboard = Assert.IsType<ScoreboardPresenter>(app.Top);
+        var own = Assert.Single(scoreboard.Entries, row => row.IsLocalPlayer);
+        (own.WinStreak, own.Reward) = (3, scoreboard.Entries.MaxBy(row => row.Reward.Cards.Count)!.Reward);
+        foreach (
+            var row in Scenes
+                .GetAll<LeaderboardEntryView>()
+                .Where(row => row.Nickname.PlainText.Contains(own.PlayerName))
+        )
+            row.Show(own);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(game.Shows("3 wins in a row"));
+        var faults = game.LayoutFaults();
+        Assert.True(faults is [], string.Join('\n', faults));
+    }
 }

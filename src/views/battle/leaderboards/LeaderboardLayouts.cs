@@ -60,7 +60,7 @@ public static class LeaderboardLayout
 
 public static class ScoreboardLayout
 {
-    private const float BossWidth = 240;
+    private const float BossWidth = 180;
 
     public static SceneObject Build() =>
         Kit.Dialog(
@@ -104,13 +104,25 @@ public static class LeaderboardEntryLayout
     public static SceneObject Build(int rewardCards, out LeaderboardEntryView view)
     {
         var cards = new List<RewardCardView>();
-        var row = Kit.CardRow(
+        var streakTag = Kit.Tag(out var streak, Tone.Confirm).As(out var streakPanel);
+        // Beside a place's prizes the row has no room left for the streak: it goes under the name, in the taller row,
+        // and the points, which a boss's fights keep to a few figures, take less room.
+        var prizes = rewardCards > 0;
+        SceneObject[] underName = prizes ? [Ui.Row(streakTag).Aligned(Align.Left)] : [];
+        SceneObject[] besideName = prizes ? [] : [streakTag];
+        var row = Kit.CardRow([
                 Kit.Strong(out var position).Width(72),
                 AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                Kit.Column(Kit.Strong(out var nickname).Leading(), Kit.Caption(out var civilization).Leading()).Flex(),
-                Kit.Tag(out var streak, Tone.Confirm).As(out var streakPanel),
+                Kit.Column([
+                        Kit.Strong(out var nickname).Leading(),
+                        Kit.Caption(out var civilization).Leading(),
+                        .. underName,
+                    ])
+                    .Flex(),
+                .. besideName,
                 Kit.Level(out var level),
-                Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(140),
+                Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted())
+                    .Width(prizes ? 100 : 140),
                 Kit.Row(
                     Enumerable
                         .Range(0, rewardCards)
@@ -120,8 +132,8 @@ public static class LeaderboardEntryLayout
                             cards.Add(card.Require<RewardCardView>());
                             return card;
                         })
-                )
-            )
+                ),
+            ])
             .WithChildren(
                 Kit.Selection().Inactive().As(out var highlight),
                 Ui.Image(Skin.Rule).Height(4).Anchor(Align.Bottom).PassThrough().As(out var separator)
