@@ -378,6 +378,17 @@ public sealed class PictureTests
         Assert.True(yard.HaveFreeSpacesSoftTutorial.IsActive, "The formation has room, and says so.");
         Assert.False(hint.Overlaps(reserve), $"The hint at {hint} lies over the reserve at {reserve}.");
         Assert.True(new Rect(0, 0, width, height).Contains(hint), $"The hint at {hint} leaves the window.");
+
+        // Every troop stands whole in view, left of the open reserve.
+        var camera = Camera.Main!;
+        foreach (var troop in Scenes.GetAll<YardTroopView>().Where(troop => troop.SceneObject.IsActive))
+        {
+            var at = camera.WorldToScreenPoint(troop.FloatingElementTarget.Position);
+            Assert.True(
+                at.X >= Theme.Gap && at.X <= reserve.Min.X,
+                $"The troop {troop.SceneObject.Name} stands at x {at.X:0}, outside the field's {reserve.Min.X:0}."
+            );
+        }
     }
 
     [Fact]

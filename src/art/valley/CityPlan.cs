@@ -95,10 +95,17 @@ public static class CityPlan
     public static Pose YardCamera { get; } = Looking(YardField.Center, 52, 0, 57);
 
     /// <summary>As <see cref="YardCamera"/>, with the field on the left, clear of the reserve on the right.</summary>
-    public static Pose YardReserveCamera { get; } =
+    public static Pose YardReserveCamera { get; } = YardReserveCameraFor(4f / 3);
+
+    /// <summary>
+    /// A window narrower than 4:3 sees less across at the same place, and would push the formation out at its left
+    /// edge: the camera steps aside that much less, so the troops keep the same place in the window's width.
+    /// </summary>
+    /// <param name="aspect">The window's width over its height.</param>
+    public static Pose YardReserveCameraFor(float aspect) =>
         YardCamera with
         {
-            Position = YardCamera.Position + Vector3.Right * 7,
+            Position = YardCamera.Position + Vector3.Right * (7 * Math.Clamp(aspect * 3 / 4, 0, 1)),
         };
 
     public static Pose Vendor { get; } = new(new Vector3(11.6f, 0, -4.2f), Quaternion.Euler(0, 15, 0));

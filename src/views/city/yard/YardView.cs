@@ -23,6 +23,9 @@ public sealed class YardView : BuildingView, IYardView
     public required Material DefaultCheckBoardMaterial { get; init; }
     public required Material HighlightCheckBoardMaterial { get; init; }
     public ICameraBehaviour? ReserveCameraBehaviour { get; init; }
+
+    /// <summary>Where the reserve's camera stands in a window of this width over height; none keeps its own pose.</summary>
+    public Func<float, CameraData>? ReserveCameraFor { get; init; }
     public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
 
     public Vector3 FormationOrigin => FormationOriginObject.Transform.Position;
@@ -64,8 +67,18 @@ public sealed class YardView : BuildingView, IYardView
 
     public void FocusReserve()
     {
-        if (ReserveCameraBehaviour is not null)
-            yardCameras?.TransitionTo(ReserveCameraBehaviour);
+        if (ReserveCameraBehaviour is null)
+            return;
+        if (
+            ReserveCameraBehaviour is StaticCameraBehaviour fixedCamera
+            && ReserveCameraFor is { } poseFor
+            && yardCameras?.Camera is { } camera
+        )
+        {
+            var pose = poseFor(camera.Aspect);
+            fixedCamera.OverrideConfiguration(pose.Position, pose.Rotation, pose.FieldOfView);
+        }
+        yardCameras?.TransitionTo(ReserveCameraBehaviour);
     }
 
     public void FocusCenter() => SelectBuilding();

@@ -87,6 +87,10 @@ public static class YardViewLayout
                 DefaultCheckBoardMaterial = YardChecker.Resting,
                 HighlightCheckBoardMaterial = YardChecker.Highlighted,
                 ReserveCameraBehaviour = reserveCamera,
+                ReserveCameraFor = aspect => new CameraData(
+                    CityPlan.YardReserveCameraFor(aspect),
+                    BuildingSite.CloseUpFieldOfView
+                ),
                 YardAreaLayerMask = YardAreaMask,
             }
         );
