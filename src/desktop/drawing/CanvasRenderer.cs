@@ -10,7 +10,7 @@ internal sealed unsafe class CanvasRenderer(TextureStore textures)
     private readonly Geometry quads = new(VertexField.Floats(2), VertexField.Floats(2), VertexField.Bytes);
     private int quadCapacity;
 
-    public void Draw(CanvasDrawList list, RenderTarget target)
+    public void Draw(CanvasFrame list, RenderTarget target)
     {
         if (list.QuadCount == 0)
             return;

@@ -1,183 +1,219 @@
-using System.Runtime.InteropServices;
-
 namespace Hearthmarch;
 
 /// <summary>What one frame took.</summary>
 public readonly record struct FrameCost(int DrawCalls, int Triangles);
 
 /// <summary>Draws the engine's lists into the open window, and into render textures.</summary>
-public sealed unsafe class FrameRenderer : IRenderDevice
+/// <remarks>
+/// The game's thread gathers what a frame shows and copies it; the render thread draws the copy while the game steps
+/// and gathers the next one. Whatever the game asks of the graphics card in the middle of a frame goes to the render
+/// thread too, after the frames handed over before it, and the game waits for it.
+/// </remarks>
+public sealed class FrameRenderer : IRenderDevice
 {
     private const int FramesBetweenCleanUps = 240;
 
-    /// <summary>
-    /// Without a graphics card, medium quality draws the world at this share of the window's width and height, and
-    /// smoothing its edges brings it up to the window's size; the canvas is drawn at full size over it. Filling pixels
-    /// is most of a frame's work there, and this leaves little more than half of them.
-    /// </summary>
-    private const float SoftwareMediumScale = 0.75f;
-
-    private readonly TextureStore textures = new();
-    private readonly ScreenPasses screen = new();
+    private readonly RenderThread thread;
+    private readonly FramePainter painter;
     private readonly DrawList worldList = new();
-    private readonly WorldRenderer world;
-    private readonly CanvasRenderer canvas;
-    private RenderTarget? window;
-    private RenderTarget? plain;
-    private RenderTarget? multisampled;
-    private CanvasDrawList? canvasList;
-    private bool showsWorld;
+    private readonly FramePacket[] packets = [new(), new()];
+    private readonly WorldFrame pictureList = new();
+    private readonly Action present;
+    private readonly Action freeUnused;
+    private FramePacket last;
+    private int next;
     private int frames;
 
-    internal FrameRenderer()
+    internal FrameRenderer(RenderThread thread)
     {
-        string[] softwareNames = ["llvmpipe", "softpipe", "swiftshader", "software", "basic render"];
-        IsSoftware = softwareNames.Any(name => DeviceName.Contains(name, StringComparison.OrdinalIgnoreCase));
-        world = new WorldRenderer(textures, screen, IsSoftware);
-        canvas = new CanvasRenderer(textures);
+        this.thread = thread;
+        painter = thread.Invoke(() => new FramePainter());
+        thread.WhenIdle = painter.ShowPending;
+        foreach (var packet in packets)
+            packet.Paint = () => painter.Paint(packet);
+        (present, freeUnused) = (painter.Present, painter.FreeUnused);
+        last = packets[^1];
     }
 
-    public string DeviceName { get; } = Marshal.PtrToStringUTF8(Gl.GetString(Gl.RendererName)) ?? "";
+    public string DeviceName => painter.DeviceName;
 
-    public FrameCost LastFrame { get; private set; }
+    /// <summary>What the last frame drawn took, once it is drawn.</summary>
+    public FrameCost LastFrame
+    {
+        get
+        {
+            thread.WaitFor(last.LastJob);
+            return last.Cost;
+        }
+    }
 
     /// <summary>Whether the pictures are drawn by the processor, without a graphics card.</summary>
-    public bool IsSoftware { get; }
+    public bool IsSoftware => painter.IsSoftware;
 
-    /// <summary>Runs before anything is drawn into the window.</summary>
-    internal Action? BeforeDrawing { get; init; }
+    /// <summary>Whether a thread of its own speaks to the graphics card.</summary>
+    public bool HasRenderThread => thread.IsSeparate;
+
+    /// <summary>
+    /// Hears, on the game's thread and a frame or two after it was handed over, how each frame's drawing ended: null
+    /// when it was drawn. Without a listener, a failure is thrown by the next call that hears of it.
+    /// </summary>
+    internal Action<Exception?>? Finished { get; set; }
 
     /// <summary>The textures, render targets and atlas pages that the graphics card holds: a figure for finding leaks.</summary>
-    public int HeldTextures => textures.Count;
+    public int HeldTextures => thread.Invoke(() => painter.HeldTextures);
 
     /// <summary>The meshes that the graphics card holds.</summary>
-    public int HeldMeshes => world.HeldMeshes;
+    public int HeldMeshes => thread.Invoke(() => painter.HeldMeshes);
 
     /// <summary>
     /// Every object that the graphics card holds for the game: the copies above, their buffers and framebuffers, and
     /// what the renderer keeps for itself.
     /// </summary>
-    public int LiveGpuObjects => Gl.LiveObjects;
+    public int LiveGpuObjects => thread.Invoke(() => Gl.LiveObjects);
 
-    private RenderTarget Window => RenderTarget.Sized(ref window, Screen.Width, Screen.Height, RenderTarget.Window);
+    /// <summary>
+    /// What the render thread has allocated since it started, or 0 without one: a figure for keeping frames free of
+    /// garbage.
+    /// </summary>
+    public long AllocatedBytesOnRenderThread =>
+        thread.IsSeparate ? thread.Invoke(GC.GetAllocatedBytesForCurrentThread) : 0;
 
-    /// <summary>Draws the scenes and the canvas as they are now.</summary>
+    /// <summary>Gathers the scenes and the canvas as they are now, and hands them over to be drawn.</summary>
     public void Draw()
+    {
+        var frame = packets[next];
+        thread.WaitFor(frame.LastJob);
+        Report();
+        Gather(frame);
+        frame.LastJob = thread.Post(frame.Paint);
+        (last, next) = (frame, 1 - next);
+
+        if (frames++ % FramesBetweenCleanUps == 0)
+            thread.Post(freeUnused);
+    }
+
+    /// <summary>Hands the last <see cref="Draw"/> over again without looking at the scenes: the graphics card's share of a frame.</summary>
+    public void DrawAgain() => last.LastJob = thread.Post(last.Paint);
+
+    /// <summary>Shows what has been drawn.</summary>
+    public void Present() => thread.Post(present);
+
+    /// <summary>Puts up on the window what <see cref="Present"/> left to be shown, once it is finished, and waits for it.</summary>
+    public void ShowPending() => thread.Invoke(painter.ShowPending);
+
+    /// <summary>Waits until everything handed over has been drawn.</summary>
+    public void Finish()
+    {
+        thread.Finish();
+        Report();
+    }
+
+    /// <summary>Frees the copies of textures and meshes that have been collected, as drawing does every so often.</summary>
+    public void FreeUnused() => thread.Invoke(freeUnused);
+
+    /// <summary>What has been drawn and not yet shown.</summary>
+    public Texture Capture() => CaptureWhenDrawn()();
+
+    /// <summary>
+    /// Asks for the picture of the last frame handed over, taken once it is drawn and before anything handed over later;
+    /// the function returned waits for it.
+    /// </summary>
+    internal Func<Texture> CaptureWhenDrawn()
+    {
+        var frame = last;
+        Texture? picture = null;
+        Exception? failure = null;
+        var job = thread.Post(() =>
+        {
+            try
+            {
+                picture = painter.Capture(frame);
+            }
+            catch (Exception thrown)
+            {
+                failure = thrown;
+            }
+        });
+        return () =>
+        {
+            thread.WaitFor(job);
+            Report();
+            if (failure is not null)
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            return picture!;
+        };
+    }
+
+    /// <summary>The thread that speaks to the graphics card.</summary>
+    internal RenderThread Thread => thread;
+
+    void IRenderDevice.Render(DrawList list, RenderTexture target)
+    {
+        pictureList.CopyFrom(list);
+        try
+        {
+            thread.Invoke(() => painter.Render(pictureList, target));
+        }
+        finally
+        {
+            pictureList.Clear();
+        }
+    }
+
+    void IRenderDevice.Blit(Texture source, RenderTexture target, Blur blur) =>
+        thread.Invoke(() => painter.Blit(source, target, blur));
+
+    Texture IRenderDevice.Read(RenderTexture source) => thread.Invoke(() => painter.Read(source));
+
+    void IRenderDevice.Release(RenderTexture texture) => thread.Invoke(() => painter.Release(texture));
+
+    private void Gather(FramePacket frame)
     {
         // Under an overlay that hides the whole window, such as the loading fader while it covers a change of scene,
         // the world is neither gathered nor drawn.
         var camera = Camera.Main;
-        canvasList = Canvas.BuildDrawList();
-        showsWorld = camera is not null && !canvasList.CoversWindow;
-        if (showsWorld)
+        var canvasList = Canvas.BuildDrawList();
+        frame.ShowsWorld = camera is not null && !canvasList.CoversWindow;
+        if (frame.ShowsWorld)
+        {
             worldList.Collect(camera!);
-        DrawAgain();
-
-        if (frames++ % FramesBetweenCleanUps == 0)
-            FreeUnused();
-    }
-
-    /// <summary>Frees the copies of textures and meshes that have been collected, as drawing does every so often.</summary>
-    public void FreeUnused()
-    {
-        textures.FreeUnused();
-        world.FreeUnused();
-    }
-
-    /// <summary>Repeats the last <see cref="Draw"/> without looking at the scenes: the graphics card's share of a frame.</summary>
-    public void DrawAgain()
-    {
-        BeforeDrawing?.Invoke();
-        var (calls, triangles) = (Geometry.DrawCalls, Geometry.Triangles);
-        if (showsWorld)
-            DrawWorld();
+            frame.World.CopyFrom(worldList);
+        }
         else
-            Window.Clear(Color.Black);
-        if (canvasList is not null)
-            canvas.Draw(canvasList, Window);
-        LastFrame = new FrameCost(Geometry.DrawCalls - calls, (int)(Geometry.Triangles - triangles));
-    }
-
-    /// <summary>What has been drawn and not yet shown.</summary>
-    public Texture Capture()
-    {
-        var (bottomUp, rowSize) = (Window.Read(), Window.Width * 4);
-        var pixels = new byte[bottomUp.Length];
-        for (var start = 0; start < pixels.Length; start += rowSize)
-            bottomUp.AsSpan(start, rowSize).CopyTo(pixels.AsSpan(pixels.Length - rowSize - start));
-        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
-            pixels[alpha] = byte.MaxValue;
-        return new Texture(Window.Width, Window.Height, pixels);
-    }
-
-    void IRenderDevice.Render(DrawList list, RenderTexture target)
-    {
-        using var samples = RenderTarget.Multisampled(target.Width, target.Height);
-        using var resolved = RenderTarget.Picture(target.Width, target.Height);
-        world.Draw(list, samples);
-        samples.CopyTo(resolved, Gl.ColorBit);
-        screen.Copy(resolved.Texture, textures.TargetOf(target), flipsRows: true);
-    }
-
-    void IRenderDevice.Blit(Texture source, RenderTexture target, Blur blur) =>
-        screen.Blur(textures.Of(source), textures.TargetOf(target), blur);
-
-    Texture IRenderDevice.Read(RenderTexture source) =>
-        new(source.Width, source.Height, textures.TargetOf(source).Read());
-
-    void IRenderDevice.Release(RenderTexture texture) => textures.Free(texture);
-
-    private void DrawWorld()
-    {
-        // A world with nothing in it is only its sky, whatever the quality: the login's and the loading's. Smoothing
-        // edges, samples and shadows would change nothing of it.
-        if (world.IsBare(worldList))
         {
-            world.Draw(worldList, Window);
-            return;
+            frame.World.Clear();
         }
 
-        // The targets that this quality draws without go at once: each holds a window's pixels or several times that,
-        // and the player who chose another quality has no use for them.
-        if (worldList.Quality == RenderQuality.Low)
-        {
-            Free(ref plain);
-            Free(ref multisampled);
-            world.Draw(worldList, Window);
-            return;
-        }
-
-        var (width, height) = (Screen.Width, Screen.Height);
-        if (worldList.Quality == RenderQuality.Medium && IsSoftware)
-        {
-            Free(ref multisampled);
-            var smaller = RenderTarget.Sized(
-                ref plain,
-                Math.Max((int)MathF.Round(width * SoftwareMediumScale), 1),
-                Math.Max((int)MathF.Round(height * SoftwareMediumScale), 1),
-                static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
-            );
-            world.Draw(worldList, smaller);
-            screen.SmoothEdges(smaller.Texture, Window);
-            return;
-        }
-
-        var picture = RenderTarget.Sized(
-            ref plain,
-            width,
-            height,
-            static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
-        );
-
-        var samples = RenderTarget.Sized(ref multisampled, width, height, RenderTarget.Multisampled);
-        world.Draw(worldList, samples);
-        samples.CopyTo(picture, Gl.ColorBit);
-        screen.Copy(picture.Texture, Window);
+        frame.Canvas.CopyFrom(canvasList);
+        (frame.Width, frame.Height) = (Screen.Width, Screen.Height);
     }
 
-    private static void Free(ref RenderTarget? target)
+    /// <summary>Passes on how the frames that the render thread has finished since the last call ended, oldest first.</summary>
+    private void Report()
     {
-        target?.Dispose();
-        target = null;
+        if (thread.TakeEscaped() is { } escaped)
+            Tell(escaped);
+
+        var (first, second) =
+            packets[0].LastJob <= packets[1].LastJob ? (packets[0], packets[1]) : (packets[1], packets[0]);
+        ReportOf(first);
+        ReportOf(second);
+    }
+
+    private void ReportOf(FramePacket frame)
+    {
+        if (!thread.IsDone(frame.LastJob) || !frame.IsUnreported)
+            return;
+
+        frame.IsUnreported = false;
+        Tell(frame.Failure);
+    }
+
+    private void Tell(Exception? failure)
+    {
+        if (Finished is { } listener)
+            listener(failure);
+        else if (failure is not null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 }

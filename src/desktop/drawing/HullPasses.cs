@@ -14,7 +14,7 @@ internal sealed unsafe class HullPasses
     /// Moving casters are drawn over a copy of the resting map. Only the part of the map that they cover, now or in the
     /// frame before, is copied anew: in a fight the armies fill a small share of the ground that the map spreads over.
     /// </remarks>
-    public void DrawShadows(ShadowCasters casters)
+    public void DrawShadows(ShadowCopy casters)
     {
         if (casters.MapSize == 0)
             return;
@@ -63,7 +63,7 @@ internal sealed unsafe class HullPasses
         }
     }
 
-    public void DrawOutlines(DrawList list)
+    public void DrawOutlines(WorldFrame list)
     {
         Gl.Enable(Gl.CullFace);
         Gl.FrontFace(Gl.CounterClockwise);
@@ -73,7 +73,7 @@ internal sealed unsafe class HullPasses
     private static TexelBox Whole(RenderTarget map) => new(0, 0, map.Width, map.Height);
 
     /// <summary>The texels of the map that the triangles of <paramref name="stream"/> may touch, with a margin.</summary>
-    private static TexelBox TexelsCovered(HullStream stream, Matrix4x4 projection, int mapSize)
+    private static TexelBox TexelsCovered(HullCopy stream, Matrix4x4 projection, int mapSize)
     {
         const int Margin = 2;
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
@@ -90,7 +90,7 @@ internal sealed unsafe class HullPasses
         return new TexelBox(left, bottom, Math.Max(right - left, 0), Math.Max(top - bottom, 0));
     }
 
-    private void Cast(HullStream stream, Matrix4x4 projection, RenderTarget map, TexelBox area)
+    private void Cast(HullCopy stream, Matrix4x4 projection, RenderTarget map, TexelBox area)
     {
         ReadOnlySpan<int> capabilities = [Gl.DepthClamp, Gl.PolygonOffsetFill, Gl.ScissorTest];
         map.Bind();
@@ -108,7 +108,7 @@ internal sealed unsafe class HullPasses
             Gl.Disable(capability);
     }
 
-    private void Draw(HullStream stream, ShaderProgram program, Matrix4x4 projection)
+    private void Draw(HullCopy stream, ShaderProgram program, Matrix4x4 projection)
     {
         if (stream.Indices.IsEmpty)
             return;

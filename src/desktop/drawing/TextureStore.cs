@@ -11,24 +11,15 @@ internal sealed class TextureStore
         RenderTarget.Picture(source.Width, source.Height)
     );
 
-    // Only the rows that hold pictures are sent: a fresh page is mostly empty, and nothing samples its empty rows.
+    // Only the rows that hold pictures are sent, as the canvas's frames carry them: a fresh page is mostly empty, and
+    // nothing samples its empty rows.
     private readonly GpuCopies<AtlasPage, GpuTexture> pages = new(source =>
-    {
-        var copy = GpuTexture.ForColor(source.Width, source.Height);
-        if (source.TryTakeDirtyRows(out var firstRow, out var rowCount))
-            copy.UploadRows(source.Pixels, firstRow, rowCount);
-        return copy;
-    });
+        GpuTexture.ForColor(source.Width, source.Height)
+    );
 
     public int Count => pictures.Count + targets.Count + pages.Count;
 
-    public GpuTexture Of(AtlasPage page)
-    {
-        var copy = pages.Of(page);
-        if (page.TryTakeDirtyRows(out var firstRow, out var rowCount))
-            copy.UploadRows(page.Pixels, firstRow, rowCount);
-        return copy;
-    }
+    public GpuTexture Of(AtlasPage page) => pages.Of(page);
 
     /// <summary>The first use of a render texture changes which target is bound.</summary>
     public GpuTexture Of(Texture texture)

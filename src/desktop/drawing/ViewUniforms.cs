@@ -4,7 +4,7 @@ namespace Hearthmarch;
 
 /// <summary>The block in <c>view.glsl</c>, field for field.</summary>
 [StructLayout(LayoutKind.Sequential, Size = 272)]
-internal readonly struct ViewUniforms(DrawList list)
+internal readonly struct ViewUniforms(WorldFrame list)
 {
     private static readonly Matrix4x4 ClipToTexture =
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new Vector3(0.5f));

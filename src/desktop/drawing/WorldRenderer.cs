@@ -49,9 +49,9 @@ internal sealed unsafe class WorldRenderer
     }
 
     /// <summary>Whether the list holds nothing but the sky, so that drawing it needs neither shadows nor samples.</summary>
-    public bool IsBare(DrawList list) => list.Batches.IsEmpty && list.Outlines.Indices.IsEmpty;
+    public bool IsBare(WorldFrame list) => list.Batches.IsEmpty && list.Outlines.Indices.IsEmpty;
 
-    public void Draw(DrawList list, RenderTarget target)
+    public void Draw(WorldFrame list, RenderTarget target)
     {
         Gl.Upload(Gl.UniformBuffer, viewBuffer, [new ViewUniforms(list)]);
         Gl.BindBufferBase(Gl.UniformBuffer, ShaderProgram.ViewBinding, viewBuffer);
@@ -89,7 +89,7 @@ internal sealed unsafe class WorldRenderer
         hulls.FreeUnused();
     }
 
-    private int ShadowTapsOf(DrawList list) =>
+    private int ShadowTapsOf(WorldFrame list) =>
         list.Shadows.MapSize == 0
             ? 0
             : list.Quality switch
@@ -106,7 +106,7 @@ internal sealed unsafe class WorldRenderer
         return geometry;
     }
 
-    private void DrawBatch(DrawBatch batch, DrawList list, RenderTarget target)
+    private void DrawBatch(BatchCopy batch, WorldFrame list, RenderTarget target)
     {
         var style = batch.Style;
         var copy = style.Mesh is { } mesh ? meshes.Of(mesh) : null;

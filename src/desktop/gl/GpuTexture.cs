@@ -41,11 +41,27 @@ internal sealed unsafe class GpuTexture : IDisposable
     /// <param name="pixels">The whole picture.</param>
     public void UploadRows(ReadOnlySpan<byte> pixels, int firstRow, int rowCount)
     {
-        Bind();
-        fixed (byte* rows = pixels.Slice(firstRow * Width * 4, rowCount * Width * 4))
-            Gl.TexSubImage2D(Gl.Texture2D, 0, 0, firstRow, Width, rowCount, Gl.Rgba, Gl.UnsignedByte, rows);
+        UploadRows(pixels.Slice(firstRow * Width * 4, rowCount * Width * 4), firstRow);
         if (repeats)
             UploadSmallerLevels(pixels);
+    }
+
+    /// <param name="rows">Whole rows, from <paramref name="firstRow"/> on.</param>
+    public void UploadRows(ReadOnlySpan<byte> rows, int firstRow)
+    {
+        Bind();
+        fixed (byte* first = rows)
+            Gl.TexSubImage2D(
+                Gl.Texture2D,
+                0,
+                0,
+                firstRow,
+                Width,
+                rows.Length / (Width * 4),
+                Gl.Rgba,
+                Gl.UnsignedByte,
+                first
+            );
     }
 
     /// <summary>

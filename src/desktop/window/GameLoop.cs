@@ -16,6 +16,7 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
 
     public void RunUntilQuit(Action start)
     {
+        window.Renderer.Finished = OnDrawn;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndInOrder);
         try
@@ -48,29 +49,34 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
         if (window.IsMinimized)
             return;
 
-        // A picture that cannot be drawn costs that frame's picture and no more: the old one stays on screen, the
-        // fault is logged (once while it repeats), and the game plays on to draw the next.
+        // A picture that cannot be gathered or drawn costs that frame's picture and no more: the old one stays on
+        // screen, the fault is logged (once while it repeats), and the game plays on to draw the next. What the render
+        // thread could not draw is heard of a frame or two later, in OnDrawn.
         try
         {
             window.Renderer.Draw();
-            lastDrawFailure = null;
         }
         catch (Exception failure)
         {
-            if (failure.Message != lastDrawFailure)
-                Log.Exception(failure);
-            lastDrawFailure = failure.Message;
+            // How the frames before it ended is heard of first, so that a fault that repeats is logged only once.
+            window.Renderer.Finish();
+            OnDrawn(failure);
             return;
         }
 
         window.Present();
     }
 
+    private void OnDrawn(Exception? failure)
+    {
+        if (failure is not null && failure.Message != lastDrawFailure)
+            Log.Exception(failure);
+        lastDrawFailure = failure?.Message;
+    }
+
     private void WaitForTurn()
     {
-        // With time to spare, the last picture goes up now rather than after the next step.
-        if (nextFrame > clock.Elapsed)
-            window.ShowPending();
+        // The render thread puts the last picture up by itself as soon as it has drawn it.
         var now = clock.Elapsed;
         if (nextFrame > now)
             Thread.Sleep(nextFrame - now);

@@ -24,7 +24,7 @@ public sealed class GameWindow : IDisposable
     ];
 
     private readonly InputFeed input;
-    private bool isPending;
+    private readonly RenderThread renderThread;
 
     /// <summary>Ends the process with one line if there is no display, or none with OpenGL 3.3.</summary>
     public unsafe GameWindow(int width = DefaultWidth, int height = DefaultHeight)
@@ -41,7 +41,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         ShrinkToMonitor(width, height);
         input = new InputFeed();
-        Renderer = new FrameRenderer { BeforeDrawing = ShowPending };
+        renderThread = new RenderThread(GlContext.Release());
+        Renderer = new FrameRenderer(renderThread);
         Attach();
     }
 
@@ -59,33 +60,19 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Shows what the renderer has drawn.</summary>
-    /// <remarks>
-    /// Without a graphics card the picture is only handed to the renderer's threads here, which go on filling its
-    /// pixels while the next frame steps. It goes up on the window when that frame starts to draw, or as soon as the
-    /// loop has time to wait.
-    /// </remarks>
-    public unsafe void Present()
-    {
-        if (!Renderer.IsSoftware)
-        {
-            Raylib.SwapScreenBuffer();
-            return;
-        }
-
-        Gl.Flush();
-        isPending = true;
-    }
+    public void Present() => Renderer.Present();
 
     /// <summary>Puts up the picture that <see cref="Present"/> left to be shown, once it is finished.</summary>
-    public void ShowPending()
-    {
-        if (!isPending)
-            return;
-        isPending = false;
-        Raylib.SwapScreenBuffer();
-    }
+    /// <remarks>The render thread does this by itself as soon as it has nothing else to do.</remarks>
+    public void ShowPending() => Renderer.ShowPending();
 
-    public void Dispose() => Raylib.CloseWindow();
+    /// <summary>Finishes what was handed to the render thread, takes the window's context back, and closes it.</summary>
+    /// <remarks>A render thread stuck in the graphics driver keeps the window: the process ends without it.</remarks>
+    public void Dispose()
+    {
+        if (renderThread.TryEnd(TimeSpan.FromSeconds(10)))
+            Raylib.CloseWindow();
+    }
 
     // The library only warns that it has no window, and then crashes before it returns: this is the last chance.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -77,7 +77,7 @@ internal sealed class Atlas
         entries.Add(key, entry);
         if (isLarge)
         {
-            (entry.Page, entry.X, entry.Y) = (new AtlasPage(width + 2, height + 2), 1, 1);
+            (entry.Page, entry.X, entry.Y) = (new AtlasPage(width + 2, height + 2, isSingle: true), 1, 1);
             largeKeys.Add(key);
         }
         else

@@ -6,15 +6,19 @@ public sealed class AtlasPage
     private int dirtyTop;
     private int dirtyBottom;
 
-    internal AtlasPage(int width, int height)
+    internal AtlasPage(int width, int height, bool isSingle = false)
     {
         Width = width;
         Height = height;
+        IsSingle = isSingle;
         Pixels = new byte[width * height * 4];
     }
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The page holds one large picture, written as it is made: its pixels never change after that.</summary>
+    public bool IsSingle { get; }
 
     /// <summary>Premultiplied R, G, B, A bytes, top row first.</summary>
     public byte[] Pixels { get; }
