@@ -4,6 +4,7 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.NoEmit;
+using Hearthmarch;
 using Perfolizer.Horology;
 
 namespace Game.Bench;
@@ -30,17 +31,23 @@ public static class Measure
             ?? throw new InvalidOperationException("The measured code threw.");
     }
 
-    /// <summary>What one call allocates on this thread, once warm.</summary>
-    public static double AllocatedBytes(Action action, int calls = 200)
+    /// <summary>What one call allocates on this thread, and on the render thread of the renderer given, once warm.</summary>
+    public static double AllocatedBytes(Action action, int calls = 200, FrameRenderer? renderer = null)
     {
         for (var call = 0; call < calls; call++)
             action();
 
+        // Asking the render thread allocates on this one, so that is done outside what this thread counts.
+        renderer?.Finish();
+        var drawing = renderer?.AllocatedBytesOnRenderThread ?? 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var call = 0; call < calls; call++)
             action();
 
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / calls;
+        renderer?.Finish();
+        var ownBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var renderBytes = (renderer?.AllocatedBytesOnRenderThread ?? 0) - drawing;
+        return (double)(ownBytes + renderBytes) / calls;
     }
 
     public class Subject

@@ -57,9 +57,9 @@ public sealed class RealGameBench : IBench
         var play = app.Session!.StateMachine;
         Graphics.Quality = RenderQuality.Medium;
         game.Wait(TimeSpan.FromSeconds(2));
-        var cityFrame = DrawingBench.Time(() => Frame(game))[0];
+        var cityFrame = DrawingBench.Time(window.Renderer, () => Frame(game))[0];
         // Five seconds, so that what the city does now and then is spread over its frames as it is in play.
-        var cityBytes = Measure.AllocatedBytes(() => Frame(game), 300);
+        var cityBytes = Measure.AllocatedBytes(() => Frame(game), 300, window.Renderer);
         var (slowestScreen, slowestFrames) = SlowestScreen(app, game, cityFrame);
         memory.After("the city and its screens at medium quality");
 
@@ -81,16 +81,13 @@ public sealed class RealGameBench : IBench
 
         var steps = new List<double>();
         var times = DrawingBench.Time(
+            window.Renderer,
             () => Frame(game, steps),
-            () =>
-            {
-                window.Renderer.DrawAgain();
-                window.Present();
-            }
+            () => DrawingBench.BareFrame(window.Renderer)
         );
         var calls = window.Renderer.LastFrame.DrawCalls;
-        // What the fight's frame does besides the redraw. Without a graphics card the renderer's threads go on filling the
-        // last picture during the step, so the two overlap and their sum can exceed the frame.
+        // What the fight's frame does besides the redraw. The render thread draws one frame while the next one steps, so
+        // the two overlap and their sum can exceed the frame.
         var step = steps.Order().ElementAt(steps.Count / 2);
         Console.Error.WriteLine(
             $"Of the fight's frame of {times[0]:0.0} ms, input and the engine's step take {step:0.0} ms, beside a bare "
@@ -153,6 +150,7 @@ public sealed class RealGameBench : IBench
             {
                 Frame(game);
             } while ((TopScreen(underFader: true) == city || IsFaded(app)) && ++frames < 300);
+            game.Window!.Renderer.Finish();
             var opened = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frame;
             var screen = TopScreen(underFader: true);
 

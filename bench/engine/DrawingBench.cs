@@ -22,14 +22,14 @@ public sealed class DrawingBench : IBench
             .Select(number => Ui.Box("Widget", Ui.Label($"{number}")).Background(Color.Gray).Button(out _));
         Ui.Screen("Widgets", Ui.Grid(60, 34, widgets).Columns(30).Spacing(2).Anchor(Align.Bottom)).Spawn();
 
-        var times = Time(() => Frame(window), () => BareFrame(window));
+        var times = Time(window.Renderer, () => Frame(window), () => BareFrame(window.Renderer));
         const string Name = "200 figures and 300 widgets";
         return
         [
             Figure.AtMost($"{Name}, draw calls", window.Renderer.LastFrame.DrawCalls, 60),
             Figure.AtMost(
                 $"{Name}, bytes allocated a frame",
-                Measure.AllocatedBytes(() => Frame(window), TimedFrames),
+                Measure.AllocatedBytes(() => Frame(window), TimedFrames, window.Renderer),
                 0
             ),
             Figure.AtMost($"{Name}, frame time over a bare loop's {times[1]:0} ms", times[0] / times[1], 1.5),
@@ -49,7 +49,11 @@ public sealed class DrawingBench : IBench
         ).Spawn();
         return
         [
-            Figure.AtLeast("a town of 120,000 triangles, frames a second", 1000 / Time(() => Frame(window))[0], 30),
+            Figure.AtLeast(
+                "a town of 120,000 triangles, frames a second",
+                1000 / Time(window.Renderer, () => Frame(window))[0],
+                30
+            ),
         ];
     }
 
@@ -61,25 +65,40 @@ public sealed class DrawingBench : IBench
         window.Present();
     }
 
-    private static void BareFrame(GameWindow window)
+    /// <summary>The render thread's share of a frame: the last one drawn again and shown, and waited for.</summary>
+    internal static void BareFrame(FrameRenderer renderer)
     {
-        window.Renderer.DrawAgain();
-        window.Present();
+        renderer.DrawAgain();
+        renderer.Present();
+        renderer.Finish();
     }
 
-    /// <summary>The median milliseconds of each. They take turns, so that the machine's load falls on all alike.</summary>
-    internal static double[] Time(params Action[] frames)
+    /// <summary>
+    /// The median milliseconds of each. They take turns in short runs, so that the machine's load falls on all alike.
+    /// Before each run the render thread finishes what it was handed, so that no run pays for the one before; the first
+    /// frames of a run, which find the render thread idle, are not counted.
+    /// </summary>
+    internal static double[] Time(FrameRenderer renderer, params Action[] frames)
     {
-        var rounds = Enumerable
-            .Range(0, WarmUpFrames + TimedFrames)
-            .Select(_ => Array.ConvertAll(frames, Milliseconds))
-            .ToList();
-        return
-        [
-            .. frames.Select(
-                (_, index) => rounds.Skip(WarmUpFrames).Select(round => round[index]).Order().ElementAt(TimedFrames / 2)
-            ),
-        ];
+        const int Run = 8;
+        const int Settling = 2;
+        const int Counted = Run - Settling;
+        var times = Array.ConvertAll(frames, _ => new List<double>());
+        for (var round = 0; round < (WarmUpFrames + TimedFrames) / Counted; round++)
+        {
+            for (var index = 0; index < frames.Length; index++)
+            {
+                renderer.Finish();
+                for (var frame = 0; frame < Run; frame++)
+                {
+                    var milliseconds = Milliseconds(frames[index]);
+                    if (frame >= Settling && round >= WarmUpFrames / Counted)
+                        times[index].Add(milliseconds);
+                }
+            }
+        }
+
+        return [.. times.Select(list => list.Order().ElementAt(list.Count / 2))];
 
         static double Milliseconds(Action frame)
         {
