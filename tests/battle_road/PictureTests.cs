@@ -201,6 +201,14 @@ public sealed class PictureTests
     {
         var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
         var figures = troops.ToDictionary(troop => troop, OnScreen);
+        var preparation = Scenes.Get<BattlePreparationSceneView>()!;
+        var cards = ((TacticCardParentView)preparation.TacticCards)
+            .TacticCardViews.Select(card => card.SceneObject)
+            .Append(preparation.PlayerTacticCardView.SceneObject)
+            .Append(preparation.EnemyTacticCardView.SceneObject)
+            .Select(card => (card.Path, Bounds: Canvas.VisibleBounds(card)))
+            .Where(card => !card.Bounds.IsEmpty)
+            .ToList();
         var placed = new List<Rect>();
         foreach (var troop in troops)
         {
@@ -216,14 +224,23 @@ public sealed class PictureTests
             var (own, middle) = (figures[troop], bounds.Center);
             var level = bounds.Min.Y < own.Max.Y && bounds.Max.Y > own.Min.Y && Gap(bounds, own) <= bounds.Width;
             var over = bounds.Min.Y >= own.Max.Y && middle.X >= own.Min.X && middle.X <= own.Max.X;
+            // A troop that a card hides has its marker beside that card, level with the troop.
+            var byTheCard = cards.Any(card =>
+                card.Bounds.Overlaps(own)
+                && bounds.Min.Y < own.Max.Y
+                && bounds.Max.Y > own.Min.Y
+                && Gap(bounds, card.Bounds) <= bounds.Width
+            );
             Assert.True(
-                level || over,
+                level || over || byTheCard,
                 $"The marker at {bounds} stands neither beside nor over its troop at {own}, {troop.GetCenterPosition()}."
             );
             Assert.All(
                 placed,
                 other => Assert.False(bounds.Overlaps(other), $"The markers at {bounds} and {other} meet.")
             );
+            foreach (var (card, shown) in cards)
+                Assert.False(bounds.Overlaps(shown), $"The marker at {bounds} lies under the card {card} at {shown}.");
             placed.Add(bounds);
         }
     }

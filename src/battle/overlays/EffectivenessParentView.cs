@@ -13,6 +13,12 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
     private ECB_Troop? selectedTroop;
 
     public required IReadOnlyList<EffectivenessView> EffectivenessViews { get; init; }
+
+    /// <summary>
+    /// What the screen draws over the markers, as the tactic cards to choose from and the chosen ones at the bottom
+    /// corners: a marker never stands under one of them while it shows, where it could not be read.
+    /// </summary>
+    public IReadOnlyList<SceneObject> DrawnOver { get; init; } = [];
     public ECB_Troop? SelectedTroop => selectedTroop;
 
     public EffectivenessView? MarkerOf(ECB_Troop troop) => effectivenessViewsByTroop.GetValueOrDefault(troop);
@@ -38,6 +44,12 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
 
             placed[count++] = new Placed(view, view.SceneObject.Rect.ScreenBounds, figures);
             clearPlaces.Keep(figures);
+        }
+
+        foreach (var over in DrawnOver)
+        {
+            if (Canvas.VisibleBounds(over) is { IsEmpty: false } shown)
+                clearPlaces.Keep(shown);
         }
 
         SortFromTheBottom(count);

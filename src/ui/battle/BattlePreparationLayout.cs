@@ -12,10 +12,14 @@ public static class BattlePreparationLayout
     {
         var playerMarker = Marker(out var player, "PlayerTacticCard", "ui.battle.your_card", Align.BottomLeft)
             .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap);
+        var cards = Fan(out var fan, playerMarker);
+        var enemyMarker = Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card", Align.BottomRight)
+            .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + 2 * Theme.HudButton + Theme.LargeGap + Theme.Gap);
+        SceneObject[] drawnOver = [.. fan.TacticCardViews.Select(card => card.SceneObject), playerMarker, enemyMarker];
         return Ui.Screen(
                 "BattlePreparation",
-                Effectiveness(out var effectiveness),
-                Fan(out var fan, playerMarker),
+                Effectiveness(out var effectiveness, drawnOver),
+                cards,
                 Ui.Column(
                         Kit.Outlined(out var callToAction).Fitted(),
                         Ui.Row(Kit.Button(out var start, "ui.battle.start", Tone.Confirm, Icons.Battle).Named("Start"))
@@ -23,12 +27,7 @@ public static class BattlePreparationLayout
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap),
                 playerMarker,
-                Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card", Align.BottomRight)
-                    .Anchor(
-                        Align.BottomRight,
-                        Theme.Margin,
-                        Theme.Margin + 2 * Theme.HudButton + Theme.LargeGap + Theme.Gap
-                    ),
+                enemyMarker,
                 Kit.IconButton(out var matrix, Icons.Info, Tone.Information)
                     .Named("DamageMatrix")
                     .Anchor(Align.TopRight, Theme.Margin, Theme.Margin + 200),
@@ -57,7 +56,7 @@ public static class BattlePreparationLayout
     private const int EffectivenessMarkers = 32;
 
     /// <summary>A marker over every troop: its damage and armour types, coloured against the troop selected.</summary>
-    private static SceneObject Effectiveness(out SceneObject canvas)
+    private static SceneObject Effectiveness(out SceneObject canvas, IReadOnlyList<SceneObject> drawnOver)
     {
         var markers = new List<EffectivenessView>();
         // The markers keep their size against the troops, which a narrow window's view from farther back shrinks.
@@ -69,7 +68,7 @@ public static class BattlePreparationLayout
         }
 
         canvas = box;
-        return box.With(new EffectivenessParentView { EffectivenessViews = markers });
+        return box.With(new EffectivenessParentView { EffectivenessViews = markers, DrawnOver = drawnOver });
     }
 
     private static SceneObject EffectivenessMarker(out EffectivenessView marker) =>
