@@ -79,6 +79,25 @@ public sealed class PreparedCityTests
     }
 
     [Theory]
+    [InlineData("new")]
+    [InlineData("settled")]
+    [InlineData("midgame")]
+    [InlineData("late")]
+    public void Every_troop_of_a_prepared_city_is_in_the_barracks_reserve(string name)
+    {
+        var states = Content.Cities.Single(city => city.name == name).entityStates ?? [];
+        T State<T>(EntityId entity) => states.Single(state => state.entityId == entity).components.OfType<T>().Single();
+
+        var barracks = State<AssignmentState>(BarracksEntityId);
+        var commanders = State<LivingQuartersState>(LivingQuartersEntityId).commanders;
+        var troops = State<YardState>(YardEntityId).savedFormations[0].troopData.Select(troop => troop.villagerId);
+        Assert.All(
+            troops.Where(troop => !commanders.Contains(troop)),
+            troop => Assert.Contains(troop, barracks.assignedEntities)
+        );
+    }
+
+    [Theory]
     [InlineData("midgame")]
     [InlineData("late")]
     public void A_city_prepared_past_its_first_hours_has_read_the_welcome_and_claimed_what_it_met(string name)

@@ -98,8 +98,13 @@ public sealed partial class Steward
                 if (weakest == EntityId.Invalid || PowerOf(weakest) >= PowerOf(villager))
                     break;
 
+                if (!Barrack(villager))
+                    continue;
+
                 acted |= TryRun(new RemoveFromFormationCommand.Data { entityToRemove = weakest });
             }
+            else if (!Barrack(villager))
+                continue;
 
             var place = Places(component)
                 .FirstOrDefault(place => yard.CanAddVillagerToFormation(villager, place.X, place.Y), (X: -1, Y: -1));
@@ -115,6 +120,44 @@ public sealed partial class Steward
         }
 
         return acted;
+    }
+
+    /// <summary>
+    /// Gives the villager a barracks slot, leaving his work first, as a player does before dragging him out of the
+    /// reserve: only the barracks' villagers have a card there, so a troop without a slot could never be called back.
+    /// A commander is bound to the barracks already.
+    /// </summary>
+    private bool Barrack(EntityId villager)
+    {
+        var assignments = city.Ecs.GetSystem<AssignmentSystem>();
+        var assigned = assignments.TryGetAssignmentTarget(villager, out var building, out var slot);
+        if (IsCommander(villager) || assigned && building == BarracksEntityId)
+            return true;
+
+        if (!assignments.TryGetFreeSlot(BarracksEntityId, out var free))
+            return false;
+
+        if (
+            assigned
+            && !TryRun(
+                new UnassignEntityCommand.Data
+                {
+                    removableEntityId = villager,
+                    index = slot,
+                    targetEntityId = building,
+                }
+            )
+        )
+            return false;
+
+        return TryRun(
+            new AssignEntityCommand.Data
+            {
+                assignableEntityId = villager,
+                index = free,
+                targetEntityId = BarracksEntityId,
+            }
+        );
     }
 
     private bool CanArm(EntityId villager)
