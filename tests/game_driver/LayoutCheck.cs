@@ -8,8 +8,9 @@ namespace Game.Driver;
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
 /// painted, and anything that catches the pointer (a popup's scrim, a screen's backdrop, a panel) hides all that came
-/// before it and lies wholly under it. Controls are compared with the controls of their own screen; one screen lying
-/// over another is that screen's design. Rules that let something through:
+/// before it and lies wholly under it. A control that a panel of its own screen hides so is named, since the player
+/// loses it; one under a scrim or backdrop over the whole window, or under a catcher that shows nothing, is not.
+/// Controls are compared with the controls of their own screen; one screen lying over another is that screen's design. Rules that let something through:
 /// <list type="bullet">
 /// <item>A text that players wrote (a label without the game's tags) may end in the "…" that the kit gives it; the
 /// game's own texts must fit whole.</item>
@@ -222,7 +223,7 @@ public static class LayoutCheck
                 continue;
 
             if (reach.Catches && graphic.CatchesPointer && graphic is not Label)
-                Hide(node, graphic, reach, seen);
+                Hide(node, screen, graphic, reach, seen);
             if (graphic is Label { Alpha: > 0, PlainText.Length: > 0, VisibleCharacters: > 0 } label)
                 seen.Texts.Add(new(label, screen, reach, seen.Next()));
         }
@@ -237,12 +238,23 @@ public static class LayoutCheck
     /// leave only what lies above them to be judged. A control is no panel: a text that it hides is still there to be
     /// found under it.
     /// </summary>
-    private static void Hide(SceneObject node, Graphic graphic, Reach reach, Seen seen)
+    private static void Hide(SceneObject node, SceneObject screen, Graphic graphic, Reach reach, Seen seen)
     {
         var area = Grown(graphic.Rect.ScreenBounds.Intersection(reach.Clip));
         var isWindow = area.Contains(seen.Window);
-        seen.Controls.RemoveAll(found => !node.IsWithin(found.Control) && Under(VisiblePart(found), area, isWindow));
+        var hidden = seen
+            .Controls.Where(found => !node.IsWithin(found.Control) && Under(VisiblePart(found), area, isWindow))
+            .ToList();
+        seen.Controls.RemoveAll(hidden.Contains);
         seen.Strays.RemoveAll(found => !node.IsWithin(found.Node) && Under(found.Bounds, area, isWindow));
+        foreach (var found in hidden.Where(found => HidesByMistake(node, screen, graphic, found, isWindow)))
+        {
+            var bounds = VisiblePart(found);
+            var fault =
+                $"The control {found.Control.Path} at {Describe(bounds)} lies wholly under {node.Path}"
+                + $" at {Describe(area)}, where it cannot be seen or reached.";
+            seen.Strays.Add(new(found.Control, bounds, fault));
+        }
         if (graphic is Image or RawImage && graphic.Alpha > 0 && (isWindow || !IsControl(node)))
         {
             seen.Texts.RemoveAll(found =>
@@ -250,6 +262,26 @@ public static class LayoutCheck
             );
         }
     }
+
+    /// <summary>
+    /// A panel of a screen that lies over one of that screen's own controls hides it from the player. What is meant to
+    /// cover stays silent: a scrim or a backdrop over the whole window, a dim of see-through colour without a picture
+    /// (a list opened over its dialog dims the dialog so), a catcher that shows nothing, another screen's panel, and what
+    /// scrolls or follows the world, which the scrolling or the camera brings clear.
+    /// </summary>
+    private static bool HidesByMistake(
+        SceneObject cover,
+        SceneObject screen,
+        Graphic graphic,
+        Shown found,
+        bool coverIsWindow
+    ) =>
+        !coverIsWindow
+        && graphic is not Image { Sprite: null, Alpha: < 1 }
+        && found.Screen == screen
+        && !ShowsNothing(cover)
+        && found.Reach.Scroll is null
+        && !VisiblePart(found).IsEmpty;
 
     private static bool Under(Rect part, Rect area, bool areaIsWindow) =>
         part.IsEmpty ? areaIsWindow : area.Contains(part);

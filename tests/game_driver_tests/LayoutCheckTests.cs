@@ -186,7 +186,7 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_hides_the_controls_under_it_and_a_catcher_over_a_card_takes_its_taps()
+    public void A_panel_over_controls_of_its_own_screen_hides_them_but_a_scrim_or_a_catcher_over_a_card_is_meant_to()
     {
         var screen = Ui.Screen(
             "Screen",
@@ -203,6 +203,15 @@ public sealed class LayoutCheckTests : IDisposable
         panel.Spawn(screen.Child("Window"));
         engine.Step();
 
+        // Buy and Sell can no longer be seen or reached; the card's button, under a catcher that shows nothing, can.
+        var faults = LayoutCheck.Faults([screen]);
+        Assert.Equal(2, faults.Count);
+        Assert.All(faults, fault => Assert.Contains("lies wholly under Screen/Window/Overlay", fault));
+
+        // A dim over the window alone, as a list opened over its dialog lays, is meant to hide what is under it.
+        panel.SetActive(false);
+        Ui.Image(null, Color.Black.WithAlpha(0.5f)).Size(840, 540).Named("Dim").Spawn(screen.Child("Window"));
+        engine.Step();
         Assert.Empty(LayoutCheck.Faults([screen]));
     }
 
