@@ -108,6 +108,19 @@ public sealed class IntroPictureTests
         if (halved is not [])
             yield return $"In {picture} the guide's frame crosses {string.Join(", ", halved)}, outside its light.";
 
+        // A neighbour's badge, as the "!" of the shop beside the city's Campaign, stays clear of the frame: the frame
+        // goes round what it lights, not through what stands beside it.
+        var crossed = bubbles
+            .Append(beneath)
+            .SelectMany(root => root is null ? [] : Descendants(root))
+            .Where(badge => badge is { Name: "Badge", IsActive: true })
+            .Select(badge => (badge.Path, Bounds: Canvas.VisibleBounds(badge)))
+            .Where(badge => !Meet(light, badge.Bounds) && Meet(frame, badge.Bounds))
+            .Select(badge => badge.Path)
+            .ToList();
+        if (crossed is not [])
+            yield return $"In {picture} the guide's frame crosses {string.Join(", ", crossed)} beside its light.";
+
         var window = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         if (hand.FirstOrDefault(part => !window.Contains(part)) is { IsEmpty: false } outside)
             yield return $"In {picture} the guide's finger leaves the window: its hand reaches {outside}.";
@@ -135,6 +148,9 @@ public sealed class IntroPictureTests
             }),
         ];
     }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject node) =>
+        node.Children.SelectMany(child => Descendants(child).Prepend(child));
 
     private static bool OnlyBubbles(SceneObject root) =>
         root.Children.All(child => !child.ActiveSelf || child.Get<FloatingElement>() is not null);

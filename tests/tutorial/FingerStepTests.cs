@@ -223,6 +223,39 @@ public sealed class FingerStepTests
         Assert.Equal(1, ActivePanels());
     }
 
+    /// <summary>
+    /// An area of 100 by 40 at the origin, with something beside it: the frame, a gap outside the area, comes in on the
+    /// side where that thing lies, only as far as needed and never into the area.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing near", 0, 0, 0, 0, -20, -20, 120, 60)]
+    [InlineData("a badge just left", -18, 10, 10, 10, -8, -20, 120, 60)]
+    [InlineData("a badge touching the left edge", -12, 10, 12, 10, 0, -20, 120, 60)]
+    [InlineData("a badge a hair into the left edge", -11.5f, 10, 12, 10, 0, -20, 120, 60)]
+    [InlineData("a badge above the right corner", 90, 45, 10, 10, -20, -20, 120, 45)]
+    [InlineData("a badge too far to reach", 140, 10, 10, 10, -20, -20, 120, 60)]
+    [InlineData("a badge on the area itself", 95, 35, 10, 10, -20, -20, 120, 60)]
+    public void The_guide_s_frame_keeps_off_what_stands_beside_its_area(
+        string beside,
+        float x,
+        float y,
+        float width,
+        float height,
+        float minX,
+        float minY,
+        float maxX,
+        float maxY
+    )
+    {
+        var area = new Rect(0, 0, 100, 40);
+        Rect[] others = width > 0 ? [new(x, y, width, height)] : [];
+
+        var frame = FingerOverlay.Frame(area, others);
+
+        Assert.True(frame == Rect.FromMinMax(new(minX, minY), new(maxX, maxY)), $"With {beside} the frame is {frame}.");
+        Assert.True(frame.Contains(area));
+    }
+
     private static int ActivePanels() => Canvas.All.Sum(canvas => ActivePanels(canvas.SceneObject));
 
     private static int ActivePanels(SceneObject node) =>

@@ -40,15 +40,62 @@ public sealed class FingerOverlay
             Uncover(Vector2.Zero, Vector2.Zero);
     }
 
-    /// <summary>Puts the catcher and the frame over the area, and the finger at its side.</summary>
-    public void Place(Vector2 center, Vector2 areaSize, Vector2 targetSize, FingerDirection direction, Vector2 offset)
+    /// <summary>
+    /// Puts the catcher and the frame over the area, and the finger at its side. The frame stands a gap outside the
+    /// area, but on a side where that would cross one of <paramref name="keepClear"/>, as a neighbour's badge, it
+    /// comes in towards the area's edge until it passes that by.
+    /// </summary>
+    public void Place(
+        Vector2 center,
+        Vector2 areaSize,
+        Vector2 targetSize,
+        FingerDirection direction,
+        Vector2 offset,
+        IReadOnlyList<Rect>? keepClear = null
+    )
     {
         var catcher = InvisibleButtonTransform;
         (catcher.AnchoredPosition, catcher.SizeDelta) = (center, areaSize);
         Uncover(center, areaSize);
         if (TutorialHighlight is { } highlight)
-            (highlight.AnchoredPosition, highlight.SizeDelta) = (center, areaSize + new Vector2(2 * Theme.Gap));
+        {
+            var frame = Frame(Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2), keepClear ?? []);
+            (highlight.AnchoredPosition, highlight.SizeDelta) = (frame.Center, frame.Size);
+        }
         PlaceFinger(center + offset + TutorialUtils.GetFingerOffset(direction, targetSize), direction);
+    }
+
+    /// <summary>
+    /// The frame around the area, a gap outside it. Each thing to keep clear that the frame would cross pulls in the
+    /// side it lies beyond the most, down to the area's own edge: the frame never cuts into what it lights. One that
+    /// reaches well into the area is left as it is: the frame could not go round it without cutting into the light.
+    /// </summary>
+    public static Rect Frame(Rect area, IReadOnlyList<Rect> keepClear)
+    {
+        var (min, max) = (area.Min - new Vector2(Theme.Gap), area.Max + new Vector2(Theme.Gap));
+        for (var i = 0; i < keepClear.Count; i++)
+        {
+            var other = keepClear[i];
+            if (!Rect.FromMinMax(min, max).Overlaps(other) || Reaches(area, other))
+                continue;
+            var (left, right) = (area.Min.X - other.Max.X, other.Min.X - area.Max.X);
+            var (below, above) = (area.Min.Y - other.Max.Y, other.Min.Y - area.Max.Y);
+            var farthest = MathF.Max(MathF.Max(left, right), MathF.Max(below, above));
+            if (farthest == left)
+                min.X = MathF.Min(MathF.Max(min.X, other.Max.X), area.Min.X);
+            else if (farthest == right)
+                max.X = MathF.Max(MathF.Min(max.X, other.Min.X), area.Max.X);
+            else if (farthest == below)
+                min.Y = MathF.Min(MathF.Max(min.Y, other.Max.Y), area.Min.Y);
+            else
+                max.Y = MathF.Max(MathF.Min(max.Y, other.Min.Y), area.Max.Y);
+        }
+
+        return Rect.FromMinMax(min, max);
+
+        // A badge that only touches the area, as one beside a neighbouring button does, lies beyond it.
+        static bool Reaches(Rect area, Rect other) =>
+            area.Intersection(other) is var shared && shared.Width > 1 && shared.Height > 1;
     }
 
     /// <summary>

@@ -100,6 +100,8 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     private UiRect? underlayButtonTransform;
     private SceneObject? clonedElement;
     private List<UiRect> badges = [];
+    private List<UiRect> neighbours = [];
+    private readonly List<Rect> neighbourBounds = [];
 
     public required FingerOverlay Overlay { get; init; }
     public required UiRect ClonedComponentRoot { get; init; }
@@ -138,6 +140,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         (underlayButton, underlayButtonTransform) = (button, button.SceneObject.Rect);
         BringIntoView(button.SceneObject);
         badges = BadgesOn(button.SceneObject);
+        neighbours = BadgesBeside(button.SceneObject, badges);
         Overlay.Show(true);
         Place(presenter);
         return true;
@@ -165,7 +168,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         Overlay.Show(false);
         clonedElement?.Destroy();
         (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
-        badges = [];
+        (badges, neighbours) = ([], []);
     }
 
     protected override void OnHide()
@@ -183,7 +186,8 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
             size + presenter.AdditionalAreaSize,
             Overlay.ToLayer(target.ScreenBounds).Size,
             presenter.FingerDirection,
-            presenter.FingerOffset
+            presenter.FingerOffset,
+            NeighboursInLayer(target)
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
@@ -207,21 +211,67 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     }
 
     /// <summary>
+    /// The other badges on the button's screen close enough for the frame around the light to reach, as the "!" of the
+    /// shortcut beside the city's Campaign: the frame keeps off them, so that they stay whole.
+    /// </summary>
+    private static List<UiRect> BadgesBeside(SceneObject button, List<UiRect> own)
+    {
+        var root = button;
+        while (root.Parent is { } parent)
+            root = parent;
+        var reach = button.Rect.ScreenBounds.Inset(-3 * Theme.Gap * Canvas.Scale);
+        var beside = new List<UiRect>();
+        Look(root);
+        return beside;
+
+        void Look(SceneObject node)
+        {
+            foreach (var child in node.Children)
+            {
+                if (child.Name == "Badge" && !own.Contains(child.Rect) && reach.Overlaps(child.Rect.ScreenBounds))
+                    beside.Add(child.Rect);
+                Look(child);
+            }
+        }
+    }
+
+    /// <summary>The shown badges beside the button, in the layer's units; filled anew each frame.</summary>
+    private List<Rect> NeighboursInLayer(UiRect target)
+    {
+        neighbourBounds.Clear();
+        foreach (var badge in neighbours)
+        {
+            if (!badge.SceneObject.IsActive)
+                continue;
+            var (center, size) = Overlay.ToLayer(AtOwnSize(badge, target.ScreenBounds, target.Size));
+            neighbourBounds.Add(Rect.FromMinMax(center - size / 2, center + size / 2));
+        }
+        return neighbourBounds;
+    }
+
+    /// <summary>
     /// The button's bounds with those of its badges. A badge counts at its own size, not as it pulses, so that the
     /// light stands still.
     /// </summary>
     private Rect WithBadges(Rect bounds, Vector2 size)
     {
-        var scale = size.X > 0 ? bounds.Width / size.X : 1;
+        var button = bounds;
         foreach (var badge in badges)
         {
             if (!badge.SceneObject.IsActive)
                 continue;
-            var center = badge.ScreenBounds.Center;
-            var half = badge.Size * scale / 2;
-            bounds = Rect.FromMinMax(Vector2.Min(bounds.Min, center - half), Vector2.Max(bounds.Max, center + half));
+            var own = AtOwnSize(badge, button, size);
+            bounds = Rect.FromMinMax(Vector2.Min(bounds.Min, own.Min), Vector2.Max(bounds.Max, own.Max));
         }
         return bounds;
+    }
+
+    /// <summary>A badge's screen bounds at its own size, on the scale of the button's, however it pulses.</summary>
+    private static Rect AtOwnSize(UiRect badge, Rect bounds, Vector2 size)
+    {
+        var scale = size.X > 0 ? bounds.Width / size.X : 1;
+        var (center, half) = (badge.ScreenBounds.Center, badge.Size * scale / 2);
+        return Rect.FromMinMax(center - half, center + half);
     }
 
     /// <summary>A picture of the element above the dimmed layer: the copy takes no touch, the catcher takes it.</summary>
