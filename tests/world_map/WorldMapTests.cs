@@ -146,6 +146,24 @@ public sealed class WorldMapTests
 /// </summary>
 public sealed class WorldMapPictureTests
 {
+    [Fact]
+    public void The_worlds_painting_waits_painted_at_the_windows_size_for_every_opening_of_the_map()
+    {
+        var app = new RealApplication();
+        // A window of a size that no other test here opens, so that nothing painted for another is taken for this one.
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1600, 900));
+        var painting = SvgSprites.Load(WorldMapLayout.PaintingKey);
+        Assert.True(painting.IsPaintedAheadToCover(Screen.Size), "The city has the map's painting painted ahead.");
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("DailyMission"));
+        Assert.False(painting.IsPaintedAheadToCover(Screen.Size), "The map's opening has shown what was painted.");
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));
+        Assert.False(game.Shows("DailyMission"));
+        Assert.True(painting.IsPaintedAheadToCover(Screen.Size), "The closed map has its painting painted again.");
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -247,6 +247,8 @@ public sealed class PaintingTests : CanvasTest
             }
         );
         sprite.PaintAheadToCover(new Vector2(width, height));
+        // Asked again for the same size before it is shown, it is not painted a second time.
+        sprite.PaintAheadToCover(new Vector2(width, height));
         Show(Ui.Image(out var image, sprite).Fill());
         image.Fit = ImageFit.Cover;
 

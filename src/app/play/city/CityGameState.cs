@@ -79,6 +79,7 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         );
         // The HUD is up behind the fader: the pictures that its first frame paints are read on other cores meanwhile.
         SvgSprites.ReadShownAhead();
+        WorldMapLayout.PaintAhead();
         if (GameAnalytics.ActiveSession is not null)
             ModelAnalytics.ReportLoaded(LoadingTarget.initial_city, SynchedDateTime.DeviceUtcNow - StateEnteredAt);
 

@@ -51,18 +51,31 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// <summary>
     /// Paints the picture on another core from now on, at the size at which an image that covers a rectangle of this
     /// many pixels shows it, for the first frame that shows it at that size: that frame then only waits for what is not
-    /// painted yet. Shown at another size first, it is painted there as ever.
+    /// painted yet. Shown at another size first, it is painted there as ever. Asking again for the same size while it
+    /// waits to be shown changes nothing.
     /// </summary>
-    public void PaintAheadToCover(Vector2 pixels) =>
-        PaintAhead(Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size);
+    public void PaintAheadToCover(Vector2 pixels) => PaintAhead(Covering(pixels));
 
     /// <summary>
     /// The same at its natural size on a canvas of this scale, as a nine-slice with its rim at full thickness is shown.
     /// </summary>
     public void PaintAheadAtScale(float canvasScale) => PaintAhead(Size * canvasScale);
 
+    /// <summary>Whether it is painted ahead, or being painted, for the first frame that covers this many pixels with it.</summary>
+    public bool IsPaintedAheadToCover(Vector2 pixels) => IsPaintedAhead(Covering(pixels));
+
+    private Vector2 Covering(Vector2 pixels) => Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size;
+
+    private bool IsPaintedAhead(Vector2 pixels) =>
+        ahead is { } early
+        && (early.Width, early.Height) == (Side(pixels.X), Side(pixels.Y))
+        && !early.Painting.IsFaulted;
+
     private void PaintAhead(Vector2 pixels)
     {
+        if (IsPaintedAhead(pixels))
+            return;
+
         var (width, height) = (Side(pixels.X), Side(pixels.Y));
         ahead = (width, height, PaintInBands(width, height));
     }

@@ -64,6 +64,9 @@ public static class WorldMapLayout
     /// <summary>The side panel's ways into a fight share one width, that of the longest of them, so they line up.</summary>
     private const float ModeButtonWidth = Theme.ButtonWidth + 60;
 
+    /// <summary>The world's painting, which covers the window.</summary>
+    public const string PaintingKey = "maps/world";
+
     public static SceneObject Build(IReadOnlyList<BlueprintId> chapters, BlueprintId tutorialChapter)
     {
         var markers = new List<MissionMarkerView>();
@@ -80,7 +83,7 @@ public static class WorldMapLayout
             .Fill();
         var root = Ui.Screen(
                 "WorldMap",
-                Painting("maps/world"),
+                Painting(PaintingKey),
                 Compass(),
                 map,
                 Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
@@ -140,6 +143,18 @@ public static class WorldMapLayout
             );
         map.Add(new AboveThePanel { Panel = entries.Rect, Margin = Theme.Margin });
         return root;
+    }
+
+    /// <summary>
+    /// Paints the world's painting on other cores, at the size at which it covers the window, unless that is on its way:
+    /// it is the largest picture of the city's screens, which the map's first frame would otherwise read and paint. The
+    /// city calls this once it is up, and the map once it has closed, since the atlas lets go of a large picture a
+    /// while after it was last shown.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        if (Graphics.Device is not null)
+            SvgSprites.PrepareToCover(PaintingKey, Screen.Size);
     }
 
     /// <summary>A painted map that covers its parent, cut rather than distorted.</summary>

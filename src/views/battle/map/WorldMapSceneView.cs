@@ -65,6 +65,9 @@ public sealed class WorldMapSceneView
             UpdateDailyMissionsProgress();
     }
 
+    // The picture is let go a while after the map is last drawn, so it is painted again once the map has faded out.
+    protected override void OnHideFinished() => WorldMapLayout.PaintAhead();
+
     private void SelectChapter(BlueprintId chapterId) => Presenter?.OpenChapterMap(chapterId, null);
 
     private void RefreshChapterMarkers(WorldMapPresenter presenter)
