@@ -98,4 +98,29 @@ public sealed class ItemEquipTests : IDisposable
         Assert.True(game.Shows("Equip"));
         Assert.False(game.Shows("Unequip"));
     }
+
+    [Fact]
+    public void A_weapon_offered_to_a_villager_who_holds_a_tool_shows_its_stats_and_asks_the_tool_for_none()
+    {
+        var soldier = play.OpenBarracksSoldier();
+        var weapon = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
+        var tool = Assert.Single(play.Grant(Game.Catalog.Army.Items.Of("sickle")));
+        Assert.True(soldier.Equipment.TryUnEquipEntity(weapon, VillagerSlot.MainHand, soldier.EntityId));
+        Assert.True(soldier.Equipment.TryEquipEntity(tool.Id, VillagerSlot.MainHand));
+        var warnings = new List<string>();
+        game.Engine.Engine.Logged += entry =>
+        {
+            if (entry.Severity == LogSeverity.Warning)
+                warnings.Add(entry.Message);
+        };
+
+        game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
+        play.TapCard(weapon);
+        game.Tap("Details").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<ItemDetailsPresenter>(Top);
+        var screen = Scenes.GetAll<ItemDetailsScreen>().Single();
+        Assert.Contains(screen.StatViews, row => row.SceneObject.ActiveSelf);
+        Assert.True(warnings.Count == 0, string.Join("\n", warnings));
+    }
 }

@@ -33,25 +33,27 @@ public sealed class SoldierItems : IDisposable
     public IItemModel GrantWeaponBeyond(IVillagerModel soldier)
     {
         var top = CatalogItems.Weapons.Max(row => row.Tier);
+        return Grant([.. CatalogItems.Weapons.Where(row => row.Tier == top).Select(row => CatalogItems.Of(row.Key))])
+                .FirstOrDefault(item =>
+                    item.GetAttributeRequirements()
+                        .Any(requirement => soldier.Attributes.GetAttribute(requirement.Attribute) < requirement.Value)
+                )
+            ?? throw new InvalidOperationException("The soldier meets every top weapon's requirements.");
+    }
+
+    /// <summary>An item of each kind into the storage, common and at level 1.</summary>
+    public List<IItemModel> Grant(params BlueprintId[] kinds)
+    {
         var grant = new GrantItemsCommand.Data
         {
-            itemBlueprints =
-            [
-                .. CatalogItems.Weapons.Where(row => row.Tier == top).Select(row => CatalogItems.Of(row.Key)),
-            ],
+            itemBlueprints = kinds,
             level = 1,
             rarity = Rarity.Common,
         };
         grant.time = CityModel.CityTimer.Current;
         var before = CityModel.ItemStorage.Items.Select(item => item.Id).ToHashSet();
         Assert.True(CityModel.CityLogic.TryExecuteCommand(grant));
-        return CityModel
-                .ItemStorage.Items.Where(item => !before.Contains(item.Id))
-                .FirstOrDefault(item =>
-                    item.GetAttributeRequirements()
-                        .Any(requirement => soldier.Attributes.GetAttribute(requirement.Attribute) < requirement.Value)
-                )
-            ?? throw new InvalidOperationException("The soldier meets every top weapon's requirements.");
+        return [.. CityModel.ItemStorage.Items.Where(item => !before.Contains(item.Id))];
     }
 
     /// <summary>Another villager who may wear the item, with his hand emptied for it.</summary>

@@ -170,9 +170,12 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
             return;
         var equipped = presenter.EquippedItem;
         var animate = !ItemPresenter.IsSame(selected, equipped);
+        // A worker's tool has no fighting stats, and a weapon no working ones: an item is measured against what the
+        // slot holds only where that is of its own kind, and against nothing else.
+        var worn = equipped?.IsEconomyItem == selected.IsEconomyItem ? equipped : null;
         var rows = selected.IsEconomyItem
-            ? CompareStats(selected.GetEconomyStats(), equipped?.GetEconomyStats(), StatsConfiguration)
-            : CompareStats(selected.GetStats(), equipped?.GetStats(), StatsConfiguration);
+            ? CompareStats(selected.GetEconomyStats(), worn?.GetEconomyStats(), StatsConfiguration)
+            : CompareStats(selected.GetStats(), worn?.GetStats(), StatsConfiguration);
         ShowStats(rows, animate);
         EquipButton.SceneObject.SetActive(presenter.CanEquip);
         UnequipButton.SceneObject.SetActive(presenter.CanUnEquip);
