@@ -67,16 +67,22 @@ public sealed class BuildingScreenTests : IDisposable
 
     private static bool Shown(SceneObject part) => part.IsActive;
 
-    [Fact]
-    public void The_upgrade_screen_shows_the_next_level_and_then_the_running_upgrade()
+    /// <summary>The mine's upgrade screen, with a new villager at work in its first slot.</summary>
+    private (BuildingUpgradePresenter Presenter, BuildingUpgradeView View) ShowTheMineWithAMiner()
     {
-        using var window = new TestWindow();
         var miner = game.GrantVillager();
         Assert.True(game.Building<IAssignmentModelComponent>(MineEntityId).TryAssignEntity(miner.EntityId, 0));
         var presenter = Upgrade(MineEntityId);
         context.Show(presenter);
         Frames();
-        var view = Top<BuildingUpgradeView>();
+        return (presenter, Top<BuildingUpgradeView>());
+    }
+
+    [Fact]
+    public void The_upgrade_screen_shows_the_next_level_and_then_the_running_upgrade()
+    {
+        using var window = new TestWindow();
+        var (presenter, view) = ShowTheMineWithAMiner();
 
         Assert.Equal(("1", "2", "Upgrade"), (view.CurrentLevel.Text, view.NextLevel.Text, view.UpgradeButtonText.Text));
         Assert.Equal(["Production", "Storage", "Work Slots"], ShownStats(view.Stats));
@@ -128,13 +134,8 @@ public sealed class BuildingScreenTests : IDisposable
     public void A_workers_portrait_fills_his_slot_level_with_the_empty_one_and_his_tag_hangs_below_it()
     {
         using var window = new TestWindow();
-        var miner = game.GrantVillager();
-        Assert.True(game.Building<IAssignmentModelComponent>(MineEntityId).TryAssignEntity(miner.EntityId, 0));
-        var presenter = Upgrade(MineEntityId);
-        context.Show(presenter);
-        Frames();
+        var (presenter, view) = ShowTheMineWithAMiner();
 
-        var view = Top<BuildingUpgradeView>();
         var slots = view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList();
         var (taken, empty) = (slots[0].SceneObject.Rect.ScreenBounds, slots[1].SceneObject.Rect.ScreenBounds);
         var portrait = slots[0].Portrait.SceneObject.Rect.ScreenBounds;
