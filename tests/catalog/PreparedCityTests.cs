@@ -218,6 +218,29 @@ public sealed class PreparedCityTests
             troops,
             troop => Assert.True(equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.Armor, out _), $"{troop}")
         );
+        // A late player's forge has made him arms of many kinds; the troops fight hand to hand, and none holds a
+        // shield beside a weapon that takes both hands.
+        var weapons = troops
+            .Where(troop => !city.Ecs.GetBlueprint(troop).IsChildOf(city.Catalog.GetBlueprint(Army.Commanders.Base)))
+            .Select(troop =>
+                equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var weapon)
+                    ? city.Ecs.GetBlueprint(weapon)
+                    : throw new InvalidOperationException($"{troop} is unarmed.")
+            )
+            .ToList();
+        Assert.InRange(weapons.Select(weapon => weapon.Parent!.Id).Distinct().Count(), 5, int.MaxValue);
+        Assert.DoesNotContain(weapons, weapon => weapon.HasTag(Army.ItemCategories.RangedTag));
+        Assert.All(
+            troops,
+            troop =>
+                Assert.False(
+                    equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var weapon)
+                        && city.Ecs.GetComponent<VillagerEquipableComponent>(weapon)
+                            .BlockedSlot.HasFlag(VillagerSlot.OffHand)
+                        && equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.OffHand, out _),
+                    $"{troop}"
+                )
+        );
         var idle = city.System<LivingQuartersSystem>()
             .Villagers.Where(villager =>
                 !troops.Contains(villager) && !assignments.TryGetAssignmentTarget(villager, out _, out _)

@@ -47,6 +47,41 @@ public sealed class StewardArmyTests
         Assert.Empty(log.Take());
     }
 
+    [Fact]
+    public void A_troop_given_a_weapon_held_in_both_hands_carries_no_shield_beside_it()
+    {
+        var start = Content.Cities.Single(city => city.name == PreparedCities.Settled);
+        var log = new TestLog();
+        using var city = new CityRun(Content.Catalog, Content.Serializer, start.entityStates ?? [], log);
+        var equipment = city.System<VillagerEquipmentSystem>();
+
+        // Far stronger than what the troop carries: every troop takes one, and the shields too where a hand is free.
+        for (var batch = 0; batch < 3; batch++)
+            city.Run(
+                new GrantItemsCommand.Data
+                {
+                    itemBlueprints = [Army.Items.Of("billhook"), Army.Items.Of("heater_shield")],
+                    level = 5,
+                    rarity = Rarity.Legendary,
+                }
+            );
+        new Steward(city).ReadyArmy();
+
+        var troops = city.System<YardSystem>().GetVillagersInCurrentFormation();
+        var bothHands = troops
+            .Where(troop =>
+                equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var weapon)
+                && city.Ecs.GetComponent<VillagerEquipableComponent>(weapon).BlockedSlot.HasFlag(VillagerSlot.OffHand)
+            )
+            .ToList();
+        Assert.NotEmpty(bothHands);
+        Assert.All(
+            bothHands,
+            troop => Assert.False(equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.OffHand, out _), $"{troop}")
+        );
+        Assert.Empty(log.Take());
+    }
+
     private static List<EntityId> Worn(VillagerEquipmentSystem equipment, EntityId villager) =>
         [
             .. new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }

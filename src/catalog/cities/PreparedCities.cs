@@ -323,17 +323,30 @@ public sealed class PreparedCities : IContentTopic
         }
     }
 
-    /// <summary>Items up to the storehouse's limit, of every kind the first troop carries, at rising levels.</summary>
+    /// <summary>
+    /// Items up to the city's 500 entities, of every kind its forge makes by now, at rising levels and rarities, the
+    /// last batch cut short. The army fights hand to hand, so the shooting arms stay out: the steward hands each troop the
+    /// strongest free piece, and a crossbow would outweigh the hammers and spears of its tier.
+    /// </summary>
     private static void FillStorehouse(CityRun city)
     {
-        BlueprintId[] kinds = [.. NewCity.Troop.SelectMany(troop => troop.Gear).Concat(NewCity.Spares).Distinct()];
-        for (var batch = 0; batch < 100 && city.Ecs.EntityStates.Count() < 500; batch++)
+        BlueprintId[] kinds =
+        [
+            .. Army
+                .ForgeRecipes.Craftable.Where(row =>
+                    !Army.Items.Weapons.Any(weapon => weapon.Key == row.Key && weapon.IsRanged)
+                )
+                .Select(row => Army.Items.Of(row.Key)),
+        ];
+        for (var batch = 0; batch < 100; batch++)
         {
+            var room = 500 - city.Ecs.EntityStates.Count();
             if (
-                !city.TryRun(
+                room <= 0
+                || !city.TryRun(
                     new GrantItemsCommand.Data
                     {
-                        itemBlueprints = kinds,
+                        itemBlueprints = [.. kinds.Take(room)],
                         level = 1 + (uint)batch % 5,
                         rarity = (Rarity)(1 + batch % 5),
                     }

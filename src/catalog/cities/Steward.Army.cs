@@ -184,6 +184,10 @@ public sealed partial class Steward
         if (worn != EntityId.Invalid && IsCommanderGear(worn))
             return false;
 
+        // A weapon held in both hands leaves the other hand empty, as the equipment screen has it.
+        if (slot == VillagerSlot.OffHand && HeldInBothHands(villager))
+            return worn != EntityId.Invalid && UnEquip(villager, slot, worn);
+
         if (worn != EntityId.Invalid && equipment.IsEconomyItem(worn) != economy)
         {
             // A worker's tool goes back to the storage when he joins the army; a troop keeps his arms.
@@ -199,6 +203,7 @@ public sealed partial class Steward
                 && !equipable.IsCommanderEquipable
                 && !equipment.IsEquipped(entity.Id)
                 && equipment.IsEconomyItem(entity.Id) == economy
+                && !(slot == VillagerSlot.MainHand && BlocksOffHand(entity.Id) && OffHandIsCommanderGear(villager))
             )
             .Select(entity => entity.Id)
             .Where(item => worn == EntityId.Invalid || ItemPower(item) > ItemPower(worn))
@@ -237,6 +242,18 @@ public sealed partial class Steward
             )
             || worn != EntityId.Invalid;
     }
+
+    private bool HeldInBothHands(EntityId villager) =>
+        city.Ecs.GetSystem<VillagerEquipmentSystem>()
+            .TryGetEquipmentAtSlot(villager, VillagerSlot.MainHand, out var item) && BlocksOffHand(item);
+
+    private bool BlocksOffHand(EntityId item) =>
+        city.Ecs.TryGetComponent<VillagerEquipableComponent>(item, out var equipable)
+        && equipable.BlockedSlot.HasFlag(VillagerSlot.OffHand);
+
+    private bool OffHandIsCommanderGear(EntityId villager) =>
+        city.Ecs.GetSystem<VillagerEquipmentSystem>()
+            .TryGetEquipmentAtSlot(villager, VillagerSlot.OffHand, out var item) && IsCommanderGear(item);
 
     /// <summary>Takes an item off, and unlocks it, since only what a troop wears is kept from selling.</summary>
     private bool UnEquip(EntityId villager, VillagerSlot slot, EntityId item)
