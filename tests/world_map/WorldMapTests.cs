@@ -164,6 +164,34 @@ public sealed class WorldMapPictureTests
         Assert.True(painting.IsPaintedAheadToCover(Screen.Size), "The closed map has its painting painted again.");
     }
 
+    [Fact]
+    public void A_chapters_scroll_has_its_maps_painting_painted_while_it_flies_in()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1600, 900));
+        var chapter = Campaign.Chapter(1).StringValue!;
+        var painting = ChapterMapLayout.PaintingOf($"{ChapterMapLayout.Prefix}1/normal", WorldMapContent.MapOf)!;
+
+        game.Tap("WorldMap");
+        Assert.True(
+            SpinWait.SpinUntil(() => SvgSprites.IsRead(painting.Name), TimeSpan.FromSeconds(30)),
+            "The open world map has the chapters' paintings read."
+        );
+
+        // A few frames into the scroll's flight, before its map has come.
+        var marker = Assert.IsType<SceneObject>(Scenes.Find($"WorldMap/Map/{chapter}/MarkerButton"));
+        game.Engine.Click(Canvas.VisibleBounds(marker).Center);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.Null(Scenes.Get<ChapterScrollView>()!.ChapterView);
+        var scroll = Assert.IsType<SceneObject>(Scenes.Find("ChapterScroll/Scroll")).Rect.ScreenBounds.Size;
+        Assert.True(painting.IsPaintedAheadToCover(scroll), "The painting is painted at the scroll's size.");
+
+        game.Wait(TimeSpan.FromSeconds(2));
+        var map = Assert.IsType<ChapterView>(Scenes.Get<ChapterScrollView>()!.ChapterView);
+        Assert.Equal(scroll, map.SceneObject.Find("Painting")!.Rect.ScreenBounds.Size);
+        Assert.False(painting.IsPaintedAheadToCover(scroll), "The map's first frame has shown what was painted.");
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -235,7 +235,12 @@ public static class GameApplication
         HudScreens.AddTo(screens, QuestHintContent.Hints);
         BattleScreens.AddTo(screens);
         YardSceneLayout.AddTo(screens);
-        WorldMapScreens.AddTo(screens, WorldMapContent.Chapters, WorldMapContent.TutorialChapter);
+        WorldMapScreens.AddTo(
+            screens,
+            WorldMapContent.Chapters,
+            WorldMapContent.TutorialChapter,
+            WorldMapContent.MapOf
+        );
         QuestScreens.AddTo(screens, EpochContent.Looks, QuestBookContent.Chapters, QuestHintContent.Hints);
         EpochScreens.AddTo(screens, EpochContent.Looks);
         BattlePassScreens.AddTo(screens);

@@ -19,24 +19,47 @@ public sealed record ChapterMap(string Painting, IReadOnlyList<BlueprintId> Miss
 public static class ChapterMapLayout
 {
     public const string Prefix = "chapters/";
+
+    /// <summary>The folder of the chapters' paintings, each named for its chapter.</summary>
+    private const string Paintings = "maps/chapters";
+
     private static readonly Color Dusk = new(0.78f, 0.62f, 0.66f);
+    private static int paintingsAreRead;
 
     /// <param name="mapOf">A chapter's map by the name in its key; null for no such chapter.</param>
     public static void AddTo(ContentLibrary library, Func<string, ChapterMap?> mapOf) =>
-        library.AddTemplates(
-            Prefix,
-            name =>
-                name.Split('/') is [var chapter, var mode and ("normal" or "heroic")] && mapOf(chapter) is { } map
-                    ? Build(map, mode == "heroic")
-                    : null
-        );
+        library.AddTemplates(Prefix, name => Find(name, mapOf) is ({ } map, var heroic) ? Build(map, heroic) : null);
+
+    /// <summary>The painting that the map under this key shows; null if no map has that key.</summary>
+    public static Sprite? PaintingOf(string key, Func<string, ChapterMap?> mapOf) =>
+        key.StartsWith(Prefix, StringComparison.Ordinal) && Find(key[Prefix.Length..], mapOf) is ({ } map, _)
+            ? SvgSprites.Load(PaintingKey(map))
+            : null;
+
+    /// <summary>
+    /// Reads the chapters' paintings on other cores, each on one of its own, once, as the world map opens: a scroll
+    /// opened from it then only paints its map's painting while it flies in. A picture once read is kept for good, so
+    /// they wait for the map rather than the city.
+    /// </summary>
+    public static void ReadPaintingsAhead()
+    {
+        if (Graphics.Device is null || Interlocked.Exchange(ref paintingsAreRead, 1) != 0)
+            return;
+
+        // Finding and opening the files is left to another core too, so that the map's opening frame does neither.
+        Task.Run(() =>
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(SvgSprites.Folder, Paintings), "*.svg"))
+                SvgSprites.Prepare($"{Paintings}/{Path.GetFileNameWithoutExtension(file)}");
+        });
+    }
 
     public static SceneObject Build(ChapterMap map, bool heroic)
     {
         var (markers, missions) = (new List<MissionMarkerView>(), map.Missions);
         return Ui.Box(
                 "ChapterMap",
-                WorldMapLayout.Painting($"maps/chapters/{map.Painting}", heroic ? Dusk : null),
+                WorldMapLayout.Painting(PaintingKey(map), heroic ? Dusk : null),
                 Ui.Box(
                         "Missions",
                         missions.Select(
@@ -53,4 +76,11 @@ public static class ChapterMapLayout
             .Anchor(Align.Center)
             .With(new ChapterView { MarkerList = markers });
     }
+
+    private static (ChapterMap? Map, bool Heroic) Find(string name, Func<string, ChapterMap?> mapOf) =>
+        name.Split('/') is [var chapter, var mode and ("normal" or "heroic")]
+            ? (mapOf(chapter), mode == "heroic")
+            : (null, false);
+
+    private static string PaintingKey(ChapterMap map) => $"{Paintings}/{map.Painting}";
 }

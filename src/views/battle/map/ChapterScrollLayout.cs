@@ -6,7 +6,8 @@ public static class ChapterScrollLayout
     public const float MapWidth = 1344;
     public const float MapHeight = 756;
 
-    public static SceneObject Build()
+    /// <param name="paintingOf">The painting of the chapter's map under a key, which is painted while the scroll flies in.</param>
+    public static SceneObject Build(Func<string, Sprite?> paintingOf)
     {
         var scroll = Ui.Box(
                 "Scroll",
@@ -80,6 +81,7 @@ public static class ChapterScrollLayout
                     StarsHeroicPanel = Skin.Pill,
                     TextHeroicColor = new Color(1, 0.82f, 0.78f),
                     OpenWidth = MapWidth,
+                    PaintingOf = paintingOf,
                 }
             );
     }

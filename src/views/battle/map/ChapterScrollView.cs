@@ -52,6 +52,9 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
     public float CloseTime { get; init; } = 0.2f;
     public float CloseWidth { get; init; }
 
+    /// <summary>The painting of the map under a key, if any.</summary>
+    public Func<string, Sprite?> PaintingOf { get; init; } = _ => null;
+
     /// <summary>The map that is shown, once it has arrived.</summary>
     public ChapterView? ChapterView => chapterView;
 
@@ -76,6 +79,7 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
         ChapterParentTransform.Width = CloseWidth;
         flyInSequence?.Restart();
         CampaignTitlePanel.SetActive(false);
+        PaintMapAhead(presenter);
     }
 
     protected override void OnHide()
@@ -91,6 +95,24 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
         openChapterSequence?.Kill();
         flyOutSequence?.Kill();
         closeChapterSequence?.Kill();
+    }
+
+    /// <summary>
+    /// The map comes once the scroll has flown in, and its painting is the largest picture on the scroll: it is painted on
+    /// other cores meanwhile, at the size at which the map shows it, so that the map's first frame does not read and
+    /// paint it. The heroic map is the same painting in other colours.
+    /// </summary>
+    private void PaintMapAhead(ChapterPresenter presenter)
+    {
+        if (
+            Graphics.Device is not null
+            && presenter.TryGetSelectedChapterVisualization(out var visual)
+            && PaintingOf(visual.Key) is { } painting
+            && SceneObject.GetInParents<Canvas>() is { } screen
+        )
+            painting.PaintAheadToCover(
+                new Vector2(ChapterScrollLayout.MapWidth, ChapterScrollLayout.MapHeight) * screen.PixelsPerUnit
+            );
     }
 
     private void LoadChapterMap()

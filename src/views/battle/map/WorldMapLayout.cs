@@ -9,14 +9,16 @@ public static class WorldMapScreens
 {
     /// <param name="chapters">The campaign's chapters in their order, one marker each.</param>
     /// <param name="tutorialChapter">The chapter that the map opens at once in the intro.</param>
+    /// <param name="mapOf">A chapter's map by the name in its key, as <see cref="ChapterMapLayout.AddTo"/> has it.</param>
     public static UIConfiguration AddTo(
         UIConfiguration screens,
         IReadOnlyList<BlueprintId> chapters,
-        BlueprintId tutorialChapter
+        BlueprintId tutorialChapter,
+        Func<string, ChapterMap?> mapOf
     ) =>
         screens
             .Add<WorldMapSceneView>(() => WorldMapLayout.Build(chapters, tutorialChapter), canBeCached: true)
-            .Add<ChapterScrollView>(ChapterScrollLayout.Build)
+            .Add<ChapterScrollView>(() => ChapterScrollLayout.Build(key => ChapterMapLayout.PaintingOf(key, mapOf)))
             .Add<MissionDetailsSceneView>(MissionDetailsLayout.Build, canBeCached: true)
             .Add<LadderDetailsScreen>(LadderDetailsLayout.Build)
             .Add<WorldBossDetailsScreen>(WorldBossDetailsLayout.Daily)

@@ -49,6 +49,7 @@ public sealed class WorldMapSceneView
         WeeklyWorldBossButton.Interactable = presenter.HasWeeklyWorldBoss;
         UpdateDailyMissionsProgress();
         RefreshChapterMarkers(presenter);
+        ChapterMapLayout.ReadPaintingsAhead();
         if (!presenter.IsInTutorialMode)
             presenter.ShowTarget();
         else if (!string.IsNullOrEmpty(TutorialChapterBlueprintId))
