@@ -8,9 +8,9 @@ public sealed class StewardArmyTests
     [Fact]
     public void The_commanders_own_gear_stays_on_him_and_on_nobody_else_when_stronger_arms_lie_in_storage()
     {
-        var start = Content.Cities.Single(city => city.name == PreparedCities.Settled);
+        // Arms of every kind that the first troop carries, far stronger than a commander's first ones.
         var log = new TestLog();
-        using var city = new CityRun(Content.Catalog, Content.Serializer, start.entityStates ?? [], log);
+        using var city = SettledWithArms(log, [.. NewCity.Troop.SelectMany(troop => troop.Gear).Distinct()]);
         var equipment = city.System<VillagerEquipmentSystem>();
         List<EntityId> villagers =
         [
@@ -24,17 +24,6 @@ public sealed class StewardArmyTests
         var gear = Worn(equipment, commander);
         Assert.NotEmpty(gear);
 
-        // Arms of every kind that the first troop carries, far stronger than a commander's first ones.
-        BlueprintId[] kinds = [.. NewCity.Troop.SelectMany(troop => troop.Gear).Distinct()];
-        for (var batch = 0; batch < 3; batch++)
-            city.Run(
-                new GrantItemsCommand.Data
-                {
-                    itemBlueprints = kinds,
-                    level = 5,
-                    rarity = Rarity.Legendary,
-                }
-            );
         new Steward(city).ReadyArmy();
 
         // Where he has a free hand he may take what a player could give him; what he came with, he keeps.
@@ -50,21 +39,10 @@ public sealed class StewardArmyTests
     [Fact]
     public void A_troop_given_a_weapon_held_in_both_hands_carries_no_shield_beside_it()
     {
-        var start = Content.Cities.Single(city => city.name == PreparedCities.Settled);
-        var log = new TestLog();
-        using var city = new CityRun(Content.Catalog, Content.Serializer, start.entityStates ?? [], log);
-        var equipment = city.System<VillagerEquipmentSystem>();
-
         // Far stronger than what the troop carries: every troop takes one, and the shields too where a hand is free.
-        for (var batch = 0; batch < 3; batch++)
-            city.Run(
-                new GrantItemsCommand.Data
-                {
-                    itemBlueprints = [Army.Items.Of("billhook"), Army.Items.Of("heater_shield")],
-                    level = 5,
-                    rarity = Rarity.Legendary,
-                }
-            );
+        var log = new TestLog();
+        using var city = SettledWithArms(log, Army.Items.Of("billhook"), Army.Items.Of("heater_shield"));
+        var equipment = city.System<VillagerEquipmentSystem>();
         new Steward(city).ReadyArmy();
 
         var troops = city.System<YardSystem>().GetVillagersInCurrentFormation();
@@ -80,6 +58,23 @@ public sealed class StewardArmyTests
             troop => Assert.False(equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.OffHand, out _), $"{troop}")
         );
         Assert.Empty(log.Take());
+    }
+
+    /// <summary>The settled city with three of each of these items in storage, at level 5 and legendary.</summary>
+    private static CityRun SettledWithArms(TestLog log, params BlueprintId[] arms)
+    {
+        var start = Content.Cities.Single(city => city.name == PreparedCities.Settled);
+        var city = new CityRun(Content.Catalog, Content.Serializer, start.entityStates ?? [], log);
+        for (var batch = 0; batch < 3; batch++)
+            city.Run(
+                new GrantItemsCommand.Data
+                {
+                    itemBlueprints = arms,
+                    level = 5,
+                    rarity = Rarity.Legendary,
+                }
+            );
+        return city;
     }
 
     private static List<EntityId> Worn(VillagerEquipmentSystem equipment, EntityId villager) =>
