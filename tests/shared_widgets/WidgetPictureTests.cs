@@ -122,6 +122,13 @@ public sealed class WidgetPictureTests
                     )
                     .Select(card => $"{card.Name} at {card.Rect.ScreenBounds} leaves {strip.Viewport.ScreenBounds}")
             );
+            // The feature leads the row as a card of the row, as tall as the rewards beside it.
+            var height = cards[^1].Rect.ScreenBounds.Height;
+            Assert.Empty(
+                cards
+                    .Where(card => MathF.Abs(card.Rect.ScreenBounds.Height - height) > 0.5f)
+                    .Select(card => $"{card.Name} is {card.Rect.ScreenBounds.Height} high, the rewards {height}")
+            );
             AssertWhole(view.SceneObject);
             session.Screens.Hide(popup);
             session.Screens.Show(hud);

@@ -127,7 +127,7 @@ public static class PlayerLevelUpLayout
     // A level's features lead the row of its reward cards.
     private static FeatureListView FeaturesIn(SceneObject strip)
     {
-        strip.WithChildren(FeatureListLayout.Build(compact: true).As(out var features));
+        strip.WithChildren(FeatureListLayout.Build().As(out var features));
         return features.Require<FeatureListView>();
     }
 

@@ -49,17 +49,18 @@ public static class FeatureListLayout
 {
     public const int Cards = 4;
 
-    public static SceneObject Build(bool compact = false) =>
-        Kit.Row(Enumerable.Range(0, Cards).Select(_ => Card(compact)))
+    /// <summary>The cards lead a strip of compact reward cards, and are as large as those.</summary>
+    public static SceneObject Build() =>
+        Kit.Row(Enumerable.Range(0, Cards).Select(_ => Card()))
             .As(out var row)
             .Named("FeatureList")
             .With(
                 new FeatureListView { CardViews = [.. row.Children.Select(card => card.Require<FeatureCardView>())] }
             );
 
-    private static SceneObject Card(bool compact) =>
+    private static SceneObject Card() =>
         Kit.Card(Kit.Stack(AnimatedIconLayout.Build(out var icon, Theme.LargeIcon), Kit.Strong(out var name)))
-            .Width(compact ? RewardCardLayout.CompactWidth : RewardCardLayout.Width)
+            .Size(RewardCardLayout.CompactWidth, RewardCardLayout.CompactHeight)
             .Named("FeatureCard")
             .With(new FeatureCardView { FeatureIconView = icon, FeatureNameText = name });
 }
