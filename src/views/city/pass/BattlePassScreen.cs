@@ -235,11 +235,14 @@ public sealed class BattlePassScreen
             return;
 
         var whole = (int)MathF.Floor(level);
+        // A pass climbed to its top has no step beyond the last: that one stands reached, with its bar full.
+        var isComplete = presenter.Steps.Count > 0 && whole >= presenter.Steps.Count;
+        var step = isComplete ? presenter.Steps.Count - 1 : whole;
         LeveLabel.Text = localizer
             .GetLocalizedText(Locales.BattlePassLevel)
-            .Replace("{0}", (whole + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        var maxXp = (float)presenter.GetXpForLevel(whole);
-        var current = (level - whole) * maxXp;
+            .Replace("{0}", (step + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var maxXp = (float)presenter.GetXpForLevel(step);
+        var current = isComplete ? maxXp : (level - whole) * maxXp;
         XpSlider.Value = maxXp > 0 ? Math.Clamp(current / maxXp, 0, 1) : 0;
         XpProgressLabel.Text = string.Format(
             CultureInfo.InvariantCulture,
