@@ -28,11 +28,11 @@ public sealed class CityRoutesTests : IDisposable
         {
             ("yard", typeof(YardDetailPresenter), null),
             ("craft", typeof(ForgeCraftingPresenter), null),
-            ("improve", typeof(ItemSelectionPresenter), Lists(ItemAction.Upgrade, multiple: false)),
+            ("improve", typeof(ItemSelectionPresenter), Lists(ItemAction.Upgrade, multiple: false, "Items")),
             ("refinery", typeof(RefineryPresenter), null),
-            ("storage", typeof(ItemSelectionPresenter), Lists(Storage, multiple: false)),
+            ("storage", typeof(ItemSelectionPresenter), Lists(Storage, multiple: false, "Items")),
             ("training", typeof(VillagerTrainingPresenter), null),
-            ("market", typeof(ItemSelectionPresenter), Lists(Market, multiple: true)),
+            ("market", typeof(ItemSelectionPresenter), Lists(Market, multiple: true, "Market")),
             ("research", typeof(ResearchTreePresenter), null),
             ("clans", typeof(ClansListPresenter), null),
             ("quests", typeof(QuestListPresenter), null),
@@ -70,14 +70,14 @@ public sealed class CityRoutesTests : IDisposable
                 InitialCity.ForgeEntityId,
                 BuildingOption.ForgeImprove,
                 typeof(ItemSelectionPresenter),
-                Lists(ItemAction.Upgrade, multiple: false)
+                Lists(ItemAction.Upgrade, multiple: false, "Items")
             ),
             (InitialCity.RefineryEntityId, BuildingOption.Refinery, typeof(RefineryPresenter), null),
             (
                 InitialCity.StorageEntityId,
                 BuildingOption.Storage,
                 typeof(ItemSelectionPresenter),
-                Lists(Storage, multiple: false)
+                Lists(Storage, multiple: false, "Items")
             ),
             (InitialCity.CityHallEntityId, BuildingOption.Epoch, typeof(EpochDetailsPresenter), null),
             (InitialCity.YardEntityId, BuildingOption.Yard, typeof(YardDetailPresenter), null),
@@ -85,7 +85,7 @@ public sealed class CityRoutesTests : IDisposable
                 InitialCity.MarketEntityId,
                 BuildingOption.MarketSell,
                 typeof(ItemSelectionPresenter),
-                Lists(Market, multiple: true)
+                Lists(Market, multiple: true, "Market")
             ),
             (InitialCity.TrainingGroundsEntityId, BuildingOption.Training, typeof(VillagerTrainingPresenter), null),
             (InitialCity.ClanHallEntityId, BuildingOption.Clan, typeof(ClansListPresenter), null),
@@ -187,11 +187,13 @@ public sealed class CityRoutesTests : IDisposable
         Assert.IsType<CityOverviewPresenter>(Current);
     }
 
-    private static Func<object, bool> Lists(ItemAction actions, bool multiple) =>
+    /// <summary>The item list with these actions, under this title: the market's reads as the button that opens it.</summary>
+    private Func<object, bool> Lists(ItemAction actions, bool multiple, string title) =>
         presenter =>
             presenter is ItemSelectionPresenter list
             && list.AllowedActions == actions
-            && list.AllowMultiSelection == multiple;
+            && list.AllowMultiSelection == multiple
+            && Items().TitleText.SceneObject.Require<Label>().Text == title;
 
     /// <summary>What the item list on top shows.</summary>
     private ItemsSelectionScreen Items()

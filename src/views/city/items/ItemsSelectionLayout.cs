@@ -48,7 +48,7 @@ public static class ItemsSelectionLayout
         var dialog = Kit.Dialog(
                 "ItemsSelection",
                 Theme.WideDialogWidth,
-                Kit.Title("ui.item.selection.title"),
+                Kit.Title(out var title, "ui.item.selection.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
                     Kit.Row(
@@ -81,6 +81,7 @@ public static class ItemsSelectionLayout
             .With(
                 new ItemsSelectionScreen
                 {
+                    TitleText = title,
                     BackButton = back,
                     FilterButton = filter,
                     CloseFilterButton = closePanel,

@@ -63,7 +63,12 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public required Label CurrentCoinText { get; init; }
     public required Label CoinChangeText { get; init; }
     public required Label SellButtonText { get; init; }
+
+    /// <summary>The title: the market's where it sells, so that it reads as the button that opened it.</summary>
+    public required TextLocalizer TitleText { get; init; }
     public string LocaSellItems { get; init; } = "ui.item.selection.sell_items";
+    public string LocaTitle { get; init; } = "ui.item.selection.title";
+    public string LocaMarketTitle { get; init; } = "ui.item.selection.market_title";
 
     /// <summary>What the list shows, in display order.</summary>
     public IReadOnlyList<ItemPresenter> FilteredItems => filteredItems;
@@ -109,6 +114,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         UpdateSelectedItems();
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
+        TitleText.LocaKey = new LocaKey(presenter.AllowMultiSelection ? LocaMarketTitle : LocaTitle);
 
         foreach (var category in AllCategories)
             WhileShown.On(category.OnApplyFilter, ApplyCategoryFilter);
