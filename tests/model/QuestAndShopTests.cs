@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Game.Model.Tests;
 
 public sealed class QuestAndShopTests : IDisposable
@@ -120,6 +122,50 @@ public sealed class QuestAndShopTests : IDisposable
         Assert.Equal(confirmed ? 2 : 0, game.Analytics[EventName.purchase_iap].Length);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_purchase_made_as_the_game_is_killed_is_granted_exactly_once(bool isCityWritten)
+    {
+        game.Step(2);
+        var gems = game.Amount(HardCurrencyBlueprintId);
+        Assert.True(SpinWait.SpinUntil(() => ProfileFiles is [_], TimeSpan.FromMinutes(1)));
+        var profile = ProfileFiles[0];
+        var preferences = Path.Combine(game.Local.ProfileFolder, "..", "preferences.json");
+
+        // The store holds the purchase on the disk before it reports it; then one file waits while the other is
+        // written, and the kill finds the folder as it is then.
+        Shop.Purchase(Offer(TestShop.GemPack), Assert.True);
+        Preferences.Flush();
+        var block = new WriteBlock(isCityWritten ? preferences : profile);
+        var transaction = Regex.Match(Preferences.GetString("StandInStorePurchases"), "[0-9a-f-]{36}").Value;
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    game.Step();
+                    return !isCityWritten || File.ReadAllText(profile).Contains(transaction);
+                },
+                TimeSpan.FromMinutes(1)
+            )
+        );
+        game.Step(10);
+        Preferences.Flush();
+        var killed = new[] { profile, preferences }.ToDictionary(path => path, File.ReadAllBytes);
+        Assert.Equal(gems + TestShop.FirstGemPackGems, game.Amount(HardCurrencyBlueprintId));
+
+        block.Dispose();
+        game.Local.Engine.TakeErrors();
+        game.Restart(meanwhile: () => killed.ToList().ForEach(file => File.WriteAllBytes(file.Key, file.Value)));
+        game.Step(2);
+        Assert.Equal(gems + TestShop.FirstGemPackGems, game.Amount(HardCurrencyBlueprintId));
+
+        game.Restart();
+        game.Step(2);
+        Assert.Equal(gems + TestShop.FirstGemPackGems, game.Amount(HardCurrencyBlueprintId));
+        Assert.Equal(1u, Offer(TestShop.GemPack).LastPurchaseAmount);
+    }
+
     [Fact]
     public void A_purchase_is_granted_by_its_product_whatever_payload_is_left_over()
     {
@@ -169,6 +215,9 @@ public sealed class QuestAndShopTests : IDisposable
 
         Assert.Equal(TestResources.StartingStock + TestShop.BannerLumber, game.Amount(LumberBlueprintId));
     }
+
+    private string[] ProfileFiles =>
+        Directory.Exists(game.Local.ProfileFolder) ? Directory.GetFiles(game.Local.ProfileFolder, "*.json") : [];
 
     private ShopItemModel Offer(BlueprintId id) => Shop.Items.Single(item => item.Blueprint.Id == id);
 }

@@ -140,10 +140,11 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Quits and starts again, without playing a frame.</summary>
     /// <param name="device">Another device is another player.</param>
-    public void Restart(TimeSpan after = default, string device = "device")
+    /// <param name="meanwhile">Runs while the game is closed.</param>
+    public void Restart(TimeSpan after = default, string device = "device", Action? meanwhile = null)
     {
         session.Dispose();
-        Local.Restart(after);
+        Local.Restart(after, meanwhile);
         session = Start(device);
     }
 

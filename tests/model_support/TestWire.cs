@@ -26,6 +26,8 @@ public sealed class TestWire(ICityBackend backend) : ICityBackend
         );
     }
 
+    public void WhenKept(Action then) => backend.WhenKept(then);
+
     public void GetCityBlueprintCatalog(Action<IBlueprintCatalog, BalancingVersion> onCatalogLoaded) =>
         backend.GetCityBlueprintCatalog(onCatalogLoaded);
 

@@ -9,6 +9,11 @@ public sealed class CityBackend : ApiBackend, ICityBackend, IUpdateable, IDispos
     private readonly ISerializer serializer;
     private readonly ILogger logger;
     private readonly CommandBatcher batcher;
+
+    // The server answers in order: a wish to hear that the commands are kept waits for the count sent before it.
+    private readonly List<(long Count, Action Then)> keepers = [];
+    private long sentCount;
+    private long answeredCount;
     private BalancingVersion balancingVersion;
     private bool blockCommandExecution;
 
@@ -39,8 +44,19 @@ public sealed class CityBackend : ApiBackend, ICityBackend, IUpdateable, IDispos
 
     public void ExecuteCityCommand(ICityCommandData command, Action<ICityCommandExecutionResult> onResultCallback)
     {
-        if (!blockCommandExecution)
-            batcher.Add(command, onResultCallback);
+        if (blockCommandExecution)
+            return;
+
+        sentCount++;
+        batcher.Add(command, onResultCallback);
+    }
+
+    public void WhenKept(Action then)
+    {
+        if (answeredCount >= sentCount)
+            Later.NextFrame(then);
+        else
+            keepers.Add((sentCount, then));
     }
 
     /// <summary>Drops every later command: the player is about to be deleted.</summary>
@@ -160,6 +176,15 @@ public sealed class CityBackend : ApiBackend, ICityBackend, IUpdateable, IDispos
             command.Callback(
                 new CityCommandExecutionResult(reply.cityHashes[index], reply.hashReports?.ElementAtOrDefault(index))
             );
+
+        answeredCount += batch.Length;
+        keepers.RemoveAll(keeper =>
+        {
+            var isKept = keeper.Count <= answeredCount;
+            if (isKept)
+                Later.NextFrame(keeper.Then);
+            return isKept;
+        });
     }
 
     private IBlueprintCatalog? ReadCatalog(string text, LocalErrorCode failure)

@@ -8,6 +8,13 @@ public interface ICityBackend
 
     /// <summary>Runs a command that the client has run already. Results come in the order of their commands.</summary>
     void ExecuteCityCommand(ICityCommandData command, Action<ICityCommandExecutionResult> onResultCallback);
+
+    /// <summary>
+    /// Calls back on the main thread, in a later frame, once every command handed over so far outlives the game: saved
+    /// locally, or answered by the server. Never, when one of them cannot be kept.
+    /// </summary>
+    void WhenKept(Action then);
+
     void GetCityBlueprintCatalog(Action<IBlueprintCatalog, BalancingVersion> onCatalogLoaded);
     void GetCityState(CityStateLoaded onCityStateLoaded);
     void DebugLoadPlayerCityState(

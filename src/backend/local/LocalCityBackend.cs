@@ -43,6 +43,14 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
     private readonly ILocalPlayerInboxSystem inbox;
     private readonly List<string> unsavedClaims = [];
     private string[]? claimsOfTheStart;
+
+    // Commands are counted as they arrive, run and are saved; a wish to hear that they are kept waits for the count
+    // that had arrived before it, and none after a command that this city refused can be kept.
+    private readonly List<(long Count, Action Then)> keepers = [];
+    private long receivedCount;
+    private long ranCount;
+    private long savedCount;
+    private long firstRefused = long.MaxValue;
     private CityTime? unsavedCommandTime;
     private bool isBroken;
     private bool isDisposed;
@@ -103,7 +111,14 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
     public void ExecuteCityCommand(ICityCommandData command, Action<ICityCommandExecutionResult> onResultCallback)
     {
         ObjectDisposedException.ThrowIf(isDisposed, this);
+        receivedCount++;
         batcher.Add(command, onResultCallback);
+    }
+
+    public void WhenKept(Action then)
+    {
+        keepers.Add((receivedCount, then));
+        HandOverKeepers();
     }
 
     public void GetCityBlueprintCatalog(Action<IBlueprintCatalog, BalancingVersion> onCatalogLoaded) =>
@@ -179,7 +194,7 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         if (!delayedBatches.TryDequeue(out var batch))
             return;
 
-        var results = Array.ConvertAll(batch, command => Run(command.Data));
+        var results = Array.ConvertAll(batch, Run);
         if (saveSession && !isBroken)
             unsavedCommandTime = batch[^1].Data.Time;
 
@@ -204,8 +219,23 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         unsavedClaims.Clear();
         player.claimedMail.AddRange(claims);
         playerLoader.Save(player);
+        savedCount = ranCount;
+        HandOverKeepers();
         DropOnceSaved(claims);
     }
+
+    /// <summary>Those whose commands are in a save hear of it once it is written.</summary>
+    private void HandOverKeepers() =>
+        keepers.RemoveAll(keeper =>
+        {
+            if (keeper.Count >= firstRefused)
+                return true;
+            if (keeper.Count > savedCount)
+                return false;
+
+            playerLoader.WhenSaved(player, keeper.Then);
+            return true;
+        });
 
     /// <summary>A backend that has ended leaves it to the next login, whose inbox reads the stored one anew.</summary>
     private void DropOnceSaved(string[] claims)
@@ -221,10 +251,14 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
             );
     }
 
-    private CityCommandExecutionResult Run(ICityCommandData command)
+    private CityCommandExecutionResult Run(PendingCommand command)
     {
-        if (isBroken || !TryExecute(command))
+        ranCount++;
+        if (isBroken || !TryExecute(command.Data))
+        {
+            firstRefused = Math.Min(firstRefused, ranCount);
             return Desync;
+        }
 
         return configuration.SimulateDesyncLocal && Chance.Range(configuration.LocalDesyncChance, 101) == 100
             ? Desync

@@ -138,23 +138,22 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
         var candidates = Products.Where(product => product.ProductId == purchase.ProductId).ToArray();
         var bought =
             Array.Find(candidates, product => product.Payload() == purchase.Payload) ?? candidates.FirstOrDefault();
-        RewardResult? granted = null;
-        switch (bought)
+        if (bought is null)
         {
-            case ShopItemModel offer:
-                logger.Info?.Log($"Purchase product id: {purchase.ProductId} payload: {purchase.Payload}");
-                granted = Apply(offer);
-                break;
-            case BattlePassModel pass:
-                logger.Info?.Log($"Purchase product with id: {purchase.ProductId} payload: {purchase.Payload}");
-                pass.FinishPremiumPurchase();
-                break;
-            default:
-                logger.Error?.Log($"Try purchase product {purchase.ProductId} but can't find proper model for it");
-                return false;
+            logger.Error?.Log($"Try purchase product {purchase.ProductId} but can't find proper model for it");
+            return false;
         }
 
-        ReportStorePurchase(purchase, bought.UsdValue, granted);
+        // A store that reports it again never heard that the goods were kept, as when the game ended in between.
+        var transaction = purchase.Receipt.TransactionId is { Length: > 0 } id ? id : null;
+        if (bought is ShopItemModel && transaction is not null && shop.IsStoreTransactionGranted(transaction))
+            logger.Info?.Log($"Purchase product id: {purchase.ProductId} was granted before");
+        else if (bought is BattlePassModel { HasPremium: true })
+            logger.Info?.Log($"Purchase product with id: {purchase.ProductId} was granted before");
+        else
+            Grant(bought, purchase, transaction);
+
+        cityLogic.WhenKept(() => purchaseSystem.ConfirmPendingPurchase(purchase));
         return true;
     }
 
@@ -165,13 +164,31 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
     private static bool IsMoreUrgent(ShopItemModel offer, ShopItemModel other) =>
         offer.EndTime == other.EndTime ? offer.Priority > other.Priority : offer.EndTime < other.EndTime;
 
-    private RewardResult Apply(ShopItemModel item)
+    private void Grant(IStoreProduct bought, PurchaseResult purchase, string? transaction)
+    {
+        RewardResult? granted = null;
+        if (bought is ShopItemModel offer)
+        {
+            logger.Info?.Log($"Purchase product id: {purchase.ProductId} payload: {purchase.Payload}");
+            granted = Apply(offer, transaction);
+        }
+        else if (bought is BattlePassModel pass)
+        {
+            logger.Info?.Log($"Purchase product with id: {purchase.ProductId} payload: {purchase.Payload}");
+            pass.FinishPremiumPurchase();
+        }
+
+        ReportStorePurchase(purchase, bought.UsdValue, granted);
+    }
+
+    private RewardResult Apply(ShopItemModel item, string? transaction = null)
     {
         var command = new ConsumeShopItemCommand.Data
         {
             itemBlueprintId = item.Blueprint.Id,
             purchaseDate = SynchedDateTime.UtcNow,
             usdValue = item.IsRealPurchase ? item.UsdValue : null,
+            transactionId = transaction,
             time = cityTimer.Current,
         };
         if (!cityLogic.TryExecuteCommand(command))

@@ -44,6 +44,8 @@ public sealed class SyncedCityLogic(CityEcs cityEcs, ICityBackend cityBackend, I
 
     public void Unregister<T>(Action<T> callback) => cityLogic.Unregister(callback);
 
+    public void WhenKept(Action then) => cityBackend.WhenKept(then);
+
     private void Send(ICityCommandData data)
     {
         var report = cityBackend.GenerateHashReports ? GenerateHashReport() : null;

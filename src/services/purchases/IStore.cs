@@ -3,12 +3,15 @@ namespace Game.Services;
 /// <summary>The device's store. It answers on the main thread, in a later frame.</summary>
 public interface IStore
 {
-    /// <summary>Once it is ready, it reports again every paid purchase that was never consumed.</summary>
+    /// <summary>Once it is ready, it reports again every paid purchase that was never confirmed.</summary>
     void Initialize(IReadOnlyList<string> productIds, IStoreListener listener);
 
     /// <summary>Null before it is ready, and for a product that it does not know.</summary>
     StoreProduct? FindProduct(string productId);
     void InitiatePurchase(StoreProduct product, string payload);
+
+    /// <summary>The game keeps the goods of the purchase for good: the store may forget it.</summary>
+    void ConfirmPendingPurchase(string transactionId);
 }
 
 public interface IStoreListener
@@ -16,7 +19,10 @@ public interface IStoreListener
     void OnInitialized();
     void OnInitializeFailed(string reason, string? message);
 
-    /// <returns>Whether the goods were granted, and the purchase is consumed.</returns>
+    /// <returns>
+    /// Whether the goods were granted. The purchase is pending until <see cref="IStore.ConfirmPendingPurchase"/>: the
+    /// store reports it no more in this login, but again at the next one if it is still not confirmed.
+    /// </returns>
     bool ProcessPurchase(string productId, StoreReceipt? receipt);
     void OnPurchaseFailed(string productId, PurchaseFailureReason reason);
 }

@@ -9,6 +9,12 @@ public interface IPurchaseSystem
 
     /// <param name="callback">Hears once whether the goods were granted.</param>
     void StartPurchasing(string productId, string payload, Action<bool> callback);
+
+    /// <summary>
+    /// For a purchase that the handler granted, once the city holding the goods is kept: until then the store holds it,
+    /// and a game that ends in between hears of it again at the next login.
+    /// </summary>
+    void ConfirmPendingPurchase(PurchaseResult purchase);
 }
 
 public interface IPurchaseHandler
@@ -16,7 +22,10 @@ public interface IPurchaseHandler
     /// <summary>From now on prices are the store's, and purchases can start.</summary>
     void OnInitialized();
 
-    /// <summary>Grants a paid purchase, of this run or an earlier one. Refused, it stays with the store.</summary>
+    /// <summary>
+    /// Grants a paid purchase, of this run or an earlier one, unless it was granted before; either way it confirms the
+    /// purchase once the goods are kept. Refused, it stays with the store.
+    /// </summary>
     bool OnPurchased(PurchaseResult purchaseResult);
 }
 
@@ -79,6 +88,10 @@ public sealed class PurchaseSystem(IStore store, IPurchaseHandler handler, ILogg
             callback(false);
         }
     }
+
+    /// <summary>Also after the logout, when the goods of this login's purchases are kept only then.</summary>
+    public void ConfirmPendingPurchase(PurchaseResult purchase) =>
+        store.ConfirmPendingPurchase(purchase.Receipt.TransactionId);
 
     /// <summary>A purchase that is paid after this is granted at the next login.</summary>
     public void Dispose()

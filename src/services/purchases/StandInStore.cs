@@ -1,6 +1,6 @@
 namespace Game.Services;
 
-/// <summary>A store that takes no money. Like a real one, it remembers a purchase until the game has consumed it.</summary>
+/// <summary>A store that takes no money. Like a real one, it remembers a purchase until the game confirms it.</summary>
 /// <param name="askPlayer">Tells the player so, and answers whether they go ahead.</param>
 public sealed class StandInStore(Action<StoreProduct, Action<bool>> askPlayer, ISerializer serializer, ILogger logger)
     : IStore
@@ -13,6 +13,9 @@ public sealed class StandInStore(Action<StoreProduct, Action<bool>> askPlayer, I
         serializer,
         logger
     );
+
+    // Granted in this login and waiting for the confirmation, by transaction.
+    private readonly HashSet<string> pending = [];
     private IReadOnlyList<string> productIds = [];
     private IStoreListener? listener;
 
@@ -20,6 +23,7 @@ public sealed class StandInStore(Action<StoreProduct, Action<bool>> askPlayer, I
         Later.NextFrame(() =>
         {
             (this.productIds, this.listener) = (productIds, listener);
+            pending.Clear();
             listener.OnInitialized();
             unconsumed.Value.ToList().ForEach(Report);
         });
@@ -50,14 +54,21 @@ public sealed class StandInStore(Action<StoreProduct, Action<bool>> askPlayer, I
             }
         );
 
+    public void ConfirmPendingPurchase(string transactionId)
+    {
+        pending.Remove(transactionId);
+        if (unconsumed.Value.RemoveAll(purchase => purchase.transactionId == transactionId) > 0)
+            unconsumed.Save();
+    }
+
     private void Report(Purchase purchase)
     {
-        var receipt = new StoreReceipt(purchase.transactionId, "No money was taken.", Signature: "", purchase.payload);
-        if (!unconsumed.Value.Contains(purchase) || listener?.ProcessPurchase(purchase.productId, receipt) is not true)
+        if (!unconsumed.Value.Contains(purchase) || pending.Contains(purchase.transactionId))
             return;
 
-        unconsumed.Value.Remove(purchase);
-        unconsumed.Save();
+        var receipt = new StoreReceipt(purchase.transactionId, "No money was taken.", Signature: "", purchase.payload);
+        if (listener?.ProcessPurchase(purchase.productId, receipt) is true)
+            pending.Add(purchase.transactionId);
     }
 
     private sealed class Purchase

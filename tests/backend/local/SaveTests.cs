@@ -234,9 +234,7 @@ public sealed class SaveTests : IDisposable
         var gift = $"{Assert.Single(Mail).id}";
 
         // The one file waits while the other is written, and the kill finds the folder as it is then.
-        DirectoryInfo? obstacle = null;
-        var draft = $"{(isProfileWritten ? preferences : profile)}.tmp";
-        Assert.True(SpinWait.SpinUntil(() => TryBlock(draft, out obstacle), TimeSpan.FromMinutes(1)));
+        var block = new WriteBlock(isProfileWritten ? preferences : profile);
         Claim(city);
         if (isProfileWritten)
             Assert.True(
@@ -254,7 +252,7 @@ public sealed class SaveTests : IDisposable
         Preferences.Flush();
         var killed = new[] { profile, preferences }.ToDictionary(path => path, File.ReadAllBytes);
 
-        obstacle!.Delete();
+        block.Dispose();
         Preferences.Flush();
         game.Engine.TakeErrors();
         game.Restart(meanwhile: () => killed.ToList().ForEach(file => File.WriteAllBytes(file.Key, file.Value)));
@@ -302,21 +300,6 @@ public sealed class SaveTests : IDisposable
         city.Mail.AddRange(Mail);
         city.Run(new ConsumeInboxMessageCommand.Data { id = Assert.Single(city.Mail).id });
         Assert.Equal(city.OwnHashes, city.BackendHashes);
-    }
-
-    // Not while the file is being written, whose draft then stands there.
-    private static bool TryBlock(string draft, out DirectoryInfo? obstacle)
-    {
-        try
-        {
-            obstacle = File.Exists(draft) ? null : Directory.CreateDirectory(draft);
-        }
-        catch (IOException)
-        {
-            obstacle = null;
-        }
-
-        return obstacle is not null;
     }
 
     private void TurnClock(TimeSpan by) => game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() + by);

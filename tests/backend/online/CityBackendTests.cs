@@ -56,6 +56,33 @@ public sealed class CityBackendTests : IApiEndpoint, IDisposable
     }
 
     [Fact]
+    public void Commands_are_kept_once_the_server_has_answered_the_batch_that_holds_them()
+    {
+        List<string> kept = [];
+        backend.WhenKept(() => kept.Add("none sent"));
+        backend.ExecuteCityCommand(new PatchCommand.Data(), results.Add);
+        backend.WhenKept(() => kept.Add("first"));
+        backend.ExecuteCityCommand(new PatchCommand.Data(), results.Add);
+        backend.WhenKept(() => kept.Add("second"));
+        backend.Update(TimeSpan.FromSeconds(2));
+        backend.ExecuteCityCommand(new PatchCommand.Data(), results.Add);
+        backend.WhenKept(() => kept.Add("third"));
+        backend.Update(TimeSpan.FromSeconds(2));
+        engine.Step();
+        Assert.Equal(["none sent"], kept);
+
+        calls[0].Reply(new ExecuteCityCommandsResult { cityHashes = [7, 8] });
+        engine.Step();
+        Assert.Equal(["none sent", "first", "second"], kept);
+
+        // A reply that ends the session keeps nothing.
+        calls[1].Reply(new ExecuteCityCommandsResult { cityHashes = [] });
+        engine.Step();
+        Assert.Equal(["none sent", "first", "second"], kept);
+        Assert.Equal(LocalErrorCode.CityHashMismatch, FatalError);
+    }
+
+    [Fact]
     public void Too_few_hashes_end_the_session_and_answer_no_command()
     {
         for (var count = 0; count < 3; count++)

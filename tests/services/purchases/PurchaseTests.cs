@@ -6,7 +6,10 @@ public sealed class PurchaseTests : IDisposable, IPurchaseHandler
     private readonly Dictionary<string, Action<bool>> checkouts = [];
     private readonly List<string> granted = [];
     private readonly List<(string, bool)> answers = [];
+    private readonly List<PurchaseResult> unconfirmed = [];
     private bool isGranting = true;
+    private bool isConfirming = true;
+    private PurchaseSystem? current;
 
     public void Dispose() => engine.Dispose();
 
@@ -47,14 +50,45 @@ public sealed class PurchaseTests : IDisposable, IPurchaseHandler
         Assert.Equal(["offer of gems"], granted);
     }
 
+    [Fact]
+    public void A_granted_purchase_is_reported_again_at_each_login_until_it_is_confirmed()
+    {
+        var shop = Open();
+        isConfirming = false;
+        Buy(shop, "gems");
+        checkouts["gems"](true);
+        engine.Step();
+        Assert.Equal(["offer of gems"], granted);
+        Assert.Equal([("gems", true)], answers);
+
+        // Not within the same login, which has granted it already.
+        Buy(shop, "pass");
+        checkouts["pass"](true);
+        engine.Step();
+        Assert.Equal(["offer of gems", "offer of pass"], granted);
+
+        shop = Open();
+        Assert.Equal(["offer of gems", "offer of pass", "offer of gems", "offer of pass"], granted);
+
+        shop.ConfirmPendingPurchase(unconfirmed.First(purchase => purchase.ProductId == "gems"));
+        Open();
+        Assert.Equal("offer of pass", granted[^1]);
+        Assert.Equal(5, granted.Count);
+    }
+
     void IPurchaseHandler.OnInitialized() { }
 
     bool IPurchaseHandler.OnPurchased(PurchaseResult purchase)
     {
-        if (isGranting)
-            granted.Add(purchase.Payload);
+        if (!isGranting)
+            return false;
 
-        return isGranting;
+        granted.Add(purchase.Payload);
+        if (isConfirming)
+            current!.ConfirmPendingPurchase(purchase);
+        else
+            unconfirmed.Add(purchase);
+        return true;
     }
 
     private PurchaseSystem Open()
@@ -64,7 +98,7 @@ public sealed class PurchaseTests : IDisposable, IPurchaseHandler
             TestContent.Serializer,
             new EngineLogger()
         );
-        var shop = new PurchaseSystem(store, this, new EngineLogger());
+        var shop = current = new PurchaseSystem(store, this, new EngineLogger());
         shop.Init(["gems", "pass"]);
         engine.Step();
         return shop;

@@ -16,9 +16,14 @@ public sealed class ConsumeShopItemCommand(
 
         /// <summary>Only for a store purchase.</summary>
         public uint? usdValue;
+
+        /// <summary>The store's id of the purchase, when it was one: such a purchase is granted once.</summary>
+        public string? transactionId;
     }
 
-    protected override bool CanExecuteInternal(Data data) => shop.CanPurchase(data.itemBlueprintId);
+    protected override bool CanExecuteInternal(Data data) =>
+        shop.CanPurchase(data.itemBlueprintId)
+        && (data.transactionId is null || !shop.IsStoreTransactionGranted(data.transactionId));
 
     protected override void ExecuteInternal(Data data)
     {
@@ -26,6 +31,8 @@ public sealed class ConsumeShopItemCommand(
         var offer = ecs.GetBlueprint(item).GetComponent<IShopItemDefinition>();
         shop.ApplyItem(item, data.purchaseDate);
         shop.CountStorePurchase(data.usdValue, quests);
+        if (data.transactionId is { } transaction)
+            shop.RecordStoreTransaction(transaction);
 
         var purchases = shop.GetPurchaseAmount(item);
         var reward = purchases == 1 && !offer.FistPurchaseReward.IsEmpty ? offer.FistPurchaseReward : offer.Reward;

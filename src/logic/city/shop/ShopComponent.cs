@@ -11,6 +11,12 @@ public sealed class ShopState : IComponentState
 
     /// <summary>The player's lifetime value: all store purchases, in US cents.</summary>
     public uint playerLtv;
+
+    /// <summary>
+    /// The store's ids of the latest purchases granted, newest last. The store forgets a purchase only once the city
+    /// that holds its goods is kept, so one that it reports again after the game ended in between is found here.
+    /// </summary>
+    public List<string> storeTransactions = [];
 }
 
 /// <summary>How often an offer was bought, and when last.</summary>
@@ -25,6 +31,7 @@ public sealed class ShopComponent : StateDefinitionComponent<ShopState, IShopDef
 {
     internal List<Purchase> Purchases => State.purchases;
     internal List<BattlePassProgress> Passes => State.passes;
+    internal List<string> StoreTransactions => State.storeTransactions;
 
     public uint PlayerLtv
     {

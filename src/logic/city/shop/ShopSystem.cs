@@ -4,6 +4,8 @@ namespace Game.Logic.City;
 public sealed class ShopSystem(CityEcs ecs, CostSystem costs, IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<ShopComponent, ShopState, IShopDefinition>(factory, eventQueue)
 {
+    public const int KeptStoreTransactions = 32;
+
     public IReadOnlyList<Purchase> Purchases => Shop.Purchases;
     public uint LTV => Shop.PlayerLtv;
 
@@ -28,6 +30,20 @@ public sealed class ShopSystem(CityEcs ecs, CostSystem costs, IFactory factory, 
     }
 
     public void AddLtv(uint value) => Shop.PlayerLtv += value;
+
+    public bool IsStoreTransactionGranted(string transactionId) => Shop.StoreTransactions.Contains(transactionId);
+
+    /// <summary>
+    /// Keeps the last few: the store forgets a purchase a moment after it is granted, well before as many others can
+    /// follow it.
+    /// </summary>
+    public void RecordStoreTransaction(string transactionId)
+    {
+        var transactions = Shop.StoreTransactions;
+        transactions.Add(transactionId);
+        if (transactions.Count > KeptStoreTransactions)
+            transactions.RemoveRange(0, transactions.Count - KeptStoreTransactions);
+    }
 
     /// <summary>The quest variable that counts the offer's purchases.</summary>
     public string GetVariableId(BlueprintId item) => GetVariableId(ecs.GetBlueprint(item));

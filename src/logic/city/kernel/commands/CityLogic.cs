@@ -1,6 +1,13 @@
 namespace Game.Logic.City;
 
-public interface ICityLogic : ICommandInvoker<ICityCommandData>, IEventReceiver;
+public interface ICityLogic : ICommandInvoker<ICityCommandData>, IEventReceiver
+{
+    /// <summary>
+    /// Calls back on the main thread once every command run so far outlives the game: saved, or answered by the server.
+    /// Never, when one of them cannot be kept.
+    /// </summary>
+    void WhenKept(Action then);
+}
 
 /// <summary>Executes commands on one city, then delivers the events that they queued.</summary>
 public sealed class CityLogic : CommandInvoker<ICityCommand, ICityCommandData>, ICityLogic
@@ -30,6 +37,9 @@ public sealed class CityLogic : CommandInvoker<ICityCommand, ICityCommandData>, 
     public void Register<T>(Action<T> callback) => EventQueue.Register(callback);
 
     public void Unregister<T>(Action<T> callback) => EventQueue.Unregister(callback);
+
+    /// <summary>Nothing stands behind this city: what it has run is kept as well as it ever will be.</summary>
+    public void WhenKept(Action then) => then();
 
     protected override ICityCommand Command(ICityCommandData data) =>
         commands.GetValueOrDefault(data.GetType())
