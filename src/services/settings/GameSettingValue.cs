@@ -5,7 +5,7 @@ internal interface IGameSettingValue
     string Name { get; }
     string Json { get; }
 
-    /// <summary>The player has changed it since it was last saved to a backend.</summary>
+    /// <summary>The player has changed it since it was last saved to a backend, also in an earlier run.</summary>
     bool IsChangedByPlayer { get; }
 
     /// <summary>
@@ -17,11 +17,16 @@ internal interface IGameSettingValue
     void MarkSaved();
 }
 
-/// <summary>One option. Its copy on the device lets it apply from the first frame, before anybody has logged in.</summary>
+/// <summary>
+/// One option. Its copy on the device lets it apply from the first frame, before anybody has logged in. Beside it the
+/// device notes that the player changed it, in the same file, so that a game killed before the change reached a
+/// backend still prefers it to the backend's older copy.
+/// </summary>
 internal sealed class GameSettingValue<T> : IGameSettingValue
     where T : struct
 {
     private const string CachePrefix = "game_settings_";
+    private const string ChangedPrefix = "game_settings_changed_";
 
     private readonly MultiRegisterEvent<T> onChanged = new();
     private readonly Func<T, bool> isValid;
@@ -34,9 +39,11 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
         this.isValid = isValid;
         this.serializer = serializer;
         this.logger = logger;
-        Value = (Preferences.Has(CacheKey) ? Parse(Preferences.GetString(CacheKey)) : null) ?? defaultValue;
+        var cached = Preferences.Has(CacheKey) ? Parse(Preferences.GetString(CacheKey)) : null;
+        Value = cached ?? defaultValue;
         if (!Preferences.Has(CacheKey))
             Preferences.SetString(CacheKey, Json);
+        IsChangedByPlayer = cached is not null && Preferences.Has(ChangedKey);
     }
 
     public string Name { get; }
@@ -46,6 +53,7 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
     public IEvent<T> OnChanged => onChanged;
 
     private string CacheKey => CachePrefix + Name;
+    private string ChangedKey => ChangedPrefix + Name;
 
     /// <summary>
     /// The player's choice, also before anybody has logged in: it applies at once and goes to the player who logs in
@@ -57,6 +65,7 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
             return false;
 
         IsChangedByPlayer = true;
+        Preferences.SetInt(ChangedKey, 1);
         return true;
     }
 
@@ -66,7 +75,11 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
             TryChange(saved);
     }
 
-    public void MarkSaved() => IsChangedByPlayer = false;
+    public void MarkSaved()
+    {
+        IsChangedByPlayer = false;
+        Preferences.Delete(ChangedKey);
+    }
 
     private bool TryChange(T value)
     {

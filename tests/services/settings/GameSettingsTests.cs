@@ -55,6 +55,32 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((QualityLevel.Low, true), (next.Quality, next.SixtyFps));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_choice_outlasts_a_kill_before_it_reached_the_player_and_then_goes_to_him(bool isLoggedIn)
+    {
+        using (var first = Connected())
+            first.Quality = QualityLevel.Low;
+        game.Restart();
+
+        var settings = isLoggedIn ? Connected() : Settings();
+        settings.Quality = QualityLevel.Medium;
+        game.Step();
+        game.Kill();
+
+        using (var next = Connected())
+        {
+            Assert.Equal(QualityLevel.Medium, next.Quality);
+            Run(next, 1.1f);
+        }
+
+        game.Restart();
+        Preferences.Delete("game_settings_quality");
+        using var last = Connected();
+        Assert.Equal(QualityLevel.Medium, last.Quality);
+    }
+
     [Fact]
     public void Each_player_has_settings_of_their_own_and_a_choice_made_before_logging_in_goes_to_who_logs_in()
     {
