@@ -67,6 +67,28 @@ public sealed class LocalGame : IDisposable
         controller?.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
     }
 
+    /// <summary>Steps until every profile holds each save asked for so far; a write that failed meanwhile is logged.</summary>
+    public void StepUntilSaved()
+    {
+        var unsaved = 0;
+        foreach (var player in Profiles.LoadAll(createCopies: false))
+        {
+            unsaved++;
+            Profiles.WhenSaved(player, () => unsaved--);
+        }
+
+        var isSaved = SpinWait.SpinUntil(
+            () =>
+            {
+                Step();
+                return unsaved == 0;
+            },
+            TimeSpan.FromMinutes(1)
+        );
+        if (!isSaved)
+            throw new TimeoutException("The profiles were not written within a minute.");
+    }
+
     /// <param name="meanwhile">Runs while the game is closed.</param>
     public void Restart(TimeSpan after = default, Action? meanwhile = null)
     {

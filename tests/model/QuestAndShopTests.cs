@@ -155,6 +155,8 @@ public sealed class QuestAndShopTests : IDisposable
         Assert.Equal(gems + TestShop.FirstGemPackGems, game.Amount(HardCurrencyBlueprintId));
 
         block.Dispose();
+        game.Local.StepUntilSaved();
+        Preferences.Flush();
         game.Local.Engine.TakeErrors();
         game.Restart(meanwhile: () => killed.ToList().ForEach(file => File.WriteAllBytes(file.Key, file.Value)));
         game.Step(2);

@@ -237,18 +237,25 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
             return true;
         });
 
-    /// <summary>A backend that has ended leaves it to the next login, whose inbox reads the stored one anew.</summary>
+    /// <summary>
+    /// A backend that has ended leaves it to the next login, whose inbox reads the stored one anew. A message that the
+    /// stored inbox no longer holds can never be claimed again, and the profile forgets it at its next save.
+    /// </summary>
     private void DropOnceSaved(string[] claims)
     {
-        if (claims is not [])
-            playerLoader.WhenSaved(
-                player,
-                () =>
-                {
-                    if (!isDisposed)
-                        inbox.DropClaimed(claims);
-                }
-            );
+        if (claims is [])
+            return;
+
+        playerLoader.WhenSaved(
+            player,
+            () =>
+            {
+                if (isDisposed || inbox.DropClaimed(claims) is not { Count: > 0 } gone)
+                    return;
+
+                Preferences.WhenWritten(() => player.claimedMail.RemoveAll(gone.Contains));
+            }
+        );
     }
 
     private CityCommandExecutionResult Run(PendingCommand command)

@@ -7,7 +7,8 @@ public interface ILocalPlayerInboxSystem : IInboxMessageConsumer
     InboxMessage[] GetMessages(PlayerId playerId);
 
     /// <summary>Takes the claimed messages out of the stored inbox, once the profile that holds their rewards is saved.</summary>
-    void DropClaimed(IEnumerable<string> messageIds);
+    /// <returns>Those that the stored inbox no longer holds once the preferences are written.</returns>
+    IReadOnlyCollection<string> DropClaimed(IEnumerable<string> messageIds);
 }
 
 /// <summary>
@@ -60,14 +61,18 @@ public sealed class LocalPlayerInboxSystem(
         return reward is not null;
     }
 
-    public void DropClaimed(IEnumerable<string> messageIds)
+    public IReadOnlyCollection<string> DropClaimed(IEnumerable<string> messageIds)
     {
         var inbox = InboxOf(localPlayerId);
+        HashSet<string> gone = [.. messageIds.Where(claimed.Contains)];
         var isChanged = false;
-        foreach (var id in messageIds)
-            isChanged |= claimed.Contains(id) && inbox.Remove(id);
+        foreach (var id in gone)
+            isChanged |= inbox.Remove(id);
         if (isChanged)
             messagesByPlayer.Save();
+
+        // A session that leaves no trace leaves them in the stored inbox.
+        return saveSession ? gone : [];
     }
 
     private Dictionary<string, InboxMessage> InboxOf(PlayerId player) =>

@@ -10,6 +10,11 @@ internal sealed class PreferenceStore : IDisposable
     private readonly string path = Device.Host.DataFolder.PathOf("preferences.json");
     private readonly FrameTime time = GameEngine.Current.Time;
     private readonly Dictionary<string, object> values;
+
+    // Changes are counted: the file holds every change up to the count of the last write that succeeded.
+    private readonly List<(long Count, Action Then)> waiting = [];
+    private long changeCount;
+    private long writtenCount;
     private Task writing = Task.CompletedTask;
     private bool changed;
     private bool isFileUnreadable;
@@ -32,7 +37,8 @@ internal sealed class PreferenceStore : IDisposable
         {
             lock (values)
             {
-                changed |= !Equals(values.GetValueOrDefault(key), value);
+                if (!Equals(values.GetValueOrDefault(key), value))
+                    (changed, changeCount) = (true, changeCount + 1);
                 if (value is null)
                     values.Remove(key);
                 else
@@ -46,8 +52,15 @@ internal sealed class PreferenceStore : IDisposable
         lock (values)
         {
             values.Clear();
-            changed = true;
+            (changed, changeCount) = (true, changeCount + 1);
         }
+    }
+
+    /// <summary>At the end of a frame, once the file holds every change made so far.</summary>
+    public void WhenWritten(Action then)
+    {
+        lock (values)
+            waiting.Add((changeCount, then));
     }
 
     public void Flush()
@@ -70,19 +83,45 @@ internal sealed class PreferenceStore : IDisposable
     {
         if (writing.IsFaulted ? time.RealNow - lastWrite >= RetrySeconds : changed && writing.IsCompleted)
             StartWriting();
+        CallBackThoseWritten();
+    }
+
+    // Once a frame, where a lambda would allocate.
+    private void CallBackThoseWritten()
+    {
+        List<Action>? due = null;
+        lock (values)
+        {
+            for (var index = waiting.Count - 1; index >= 0; index--)
+            {
+                if (waiting[index].Count > writtenCount)
+                    continue;
+
+                (due ??= []).Insert(0, waiting[index].Then);
+                waiting.RemoveAt(index);
+            }
+        }
+
+        due?.ForEach(then => then());
     }
 
     private void StartWriting()
     {
         Dictionary<string, object> snapshot;
+        long count;
         lock (values)
         {
             snapshot = new Dictionary<string, object>(values);
-            changed = false;
+            (changed, count) = (false, changeCount);
         }
 
         lastWrite = time.RealNow;
-        writing = Task.Run(() => Write(snapshot));
+        writing = Task.Run(() =>
+        {
+            Write(snapshot);
+            lock (values)
+                writtenCount = Math.Max(writtenCount, count);
+        });
     }
 
     private Dictionary<string, object> Read()
@@ -99,6 +138,7 @@ internal sealed class PreferenceStore : IDisposable
         {
             Log.Warning($"The preferences cannot be read and start anew: {exception.Message}");
             isFileUnreadable = changed = true;
+            changeCount = 1;
             return [];
         }
     }

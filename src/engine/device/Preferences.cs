@@ -23,4 +23,10 @@ public static class Preferences
 
     /// <summary>Waits until everything is on the disk. The engine does so by itself when it ends.</summary>
     public static void Flush() => Store.Flush();
+
+    /// <summary>
+    /// Calls back on the main thread, at the end of a frame, once the file holds every change made so far; never
+    /// when the engine ends first.
+    /// </summary>
+    public static void WhenWritten(Action then) => Store.WhenWritten(then);
 }

@@ -237,22 +237,21 @@ public sealed class SaveTests : IDisposable
         var block = new WriteBlock(isProfileWritten ? preferences : profile);
         Claim(city);
         if (isProfileWritten)
-            Assert.True(
-                SpinWait.SpinUntil(
-                    () =>
-                    {
-                        game.Step();
-                        return File.ReadAllText(profile).Contains(gift);
-                    },
-                    TimeSpan.FromMinutes(1)
-                )
-            );
+            Assert.True(StepUntil(() => File.ReadAllText(profile).Contains(gift)));
+
+        // Played on, the profile is saved again, and still names the message while the inbox may hold it.
         for (var frame = 0; frame < 10; frame++)
+        {
+            city.SetAmount(LumberBlueprintId, city.Amount(LumberBlueprintId));
             game.Step();
+        }
+        if (isProfileWritten)
+            game.StepUntilSaved();
         Preferences.Flush();
         var killed = new[] { profile, preferences }.ToDictionary(path => path, File.ReadAllBytes);
 
         block.Dispose();
+        game.StepUntilSaved();
         Preferences.Flush();
         game.Engine.TakeErrors();
         game.Restart(meanwhile: () => killed.ToList().ForEach(file => File.WriteAllBytes(file.Key, file.Value)));
@@ -267,6 +266,34 @@ public sealed class SaveTests : IDisposable
         var last = game.Play();
         Assert.Empty(Mail);
         Assert.Equal(TestResources.StartingStock + 7, last.Amount(LumberBlueprintId));
+    }
+
+    [Fact]
+    public void The_profile_forgets_a_claimed_message_once_the_stored_inbox_no_longer_holds_it()
+    {
+        game.Play();
+        game.Backend.PlayerBackend.DebugSendInboxMessage(Me, "gift", Reward.Of(LumberBlueprintId, 7));
+        game.Restart();
+        var city = game.Play();
+        var profile = Path.Combine(game.ProfileFolder, "player_player.json");
+        var gift = $"{Assert.Single(Mail).id}";
+        Claim(city);
+        Assert.True(StepUntil(() => File.ReadAllText(profile).Contains(gift)));
+
+        // Forgotten at the next save after the inbox is written, whatever that save is for.
+        Assert.True(
+            StepUntil(() =>
+            {
+                city.SetAmount(LumberBlueprintId, city.Amount(LumberBlueprintId));
+                return !File.ReadAllText(profile).Contains(gift);
+            })
+        );
+        Assert.DoesNotContain(gift, Preferences.GetString(LocalPlayerInboxSystem.InboxCacheKey));
+
+        game.Restart();
+        var again = game.Play();
+        Assert.Empty(Mail);
+        Assert.Equal(TestResources.StartingStock + 7, again.Amount(LumberBlueprintId));
     }
 
     [Theory]
@@ -301,6 +328,16 @@ public sealed class SaveTests : IDisposable
         city.Run(new ConsumeInboxMessageCommand.Data { id = Assert.Single(city.Mail).id });
         Assert.Equal(city.OwnHashes, city.BackendHashes);
     }
+
+    private bool StepUntil(Func<bool> isDone) =>
+        SpinWait.SpinUntil(
+            () =>
+            {
+                game.Step();
+                return isDone();
+            },
+            TimeSpan.FromMinutes(1)
+        );
 
     private void TurnClock(TimeSpan by) => game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() + by);
 
