@@ -67,7 +67,9 @@ public sealed class LocalGame : IDisposable
         controller?.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
     }
 
-    /// <summary>Steps until every profile holds each save asked for so far; a write that failed meanwhile is logged.</summary>
+    /// <summary>
+    /// Steps until every profile holds each save asked for so far, by which time a write that failed is logged.
+    /// </summary>
     public void StepUntilSaved()
     {
         var unsaved = 0;

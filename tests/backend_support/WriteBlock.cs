@@ -1,8 +1,8 @@
 namespace Game.BackendSupport;
 
 /// <summary>
-/// Makes every atomic write of a file fail while it stands, as a folder in the place of the file's draft: the file stays
-/// as it was, as if the game were killed before it wrote it.
+/// Makes every atomic write of a file fail while it stands, as a folder in the place of the file's draft: the file
+/// stays as it was, as if the game were killed before it wrote it.
 /// </summary>
 public sealed class WriteBlock : IDisposable
 {

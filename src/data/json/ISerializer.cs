@@ -4,6 +4,12 @@ namespace QuarnCore.Data;
 public interface ISerializer
 {
     string Serialize(object? value);
+
+    /// <summary>
+    /// Writes the text of <see cref="Serialize(object?)"/> to a stream as UTF-8, bit by bit: a large document never
+    /// becomes one large text.
+    /// </summary>
+    void Serialize(object? value, Stream utf8);
     T Deserialize<T>(string value);
     object Deserialize(string value, Type type);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -8,6 +9,8 @@ namespace QuarnCore.Data;
 /// <summary>The one JSON form of backend calls, the catalog, saved cities and profiles. Usable from any thread.</summary>
 public sealed class JsonSerializer : ISerializer
 {
+    private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Dictionary<Type, JsonConverter> convertByType = [];
 
     public JsonSerializer()
@@ -40,6 +43,13 @@ public sealed class JsonSerializer : ISerializer
     internal JsonSerializerSettings SerializerSettings { get; }
 
     public string Serialize(object? value) => JsonConvert.SerializeObject(value, SerializerSettings);
+
+    public void Serialize(object? value, Stream utf8)
+    {
+        using var text = new StreamWriter(utf8, Utf8WithoutMark, bufferSize: 1 << 16, leaveOpen: true);
+        using var json = new JsonTextWriter(text);
+        Newtonsoft.Json.JsonSerializer.CreateDefault(SerializerSettings).Serialize(json, value);
+    }
 
     public T Deserialize<T>(string value) => (T)Deserialize(value, typeof(T));
 

@@ -97,6 +97,36 @@ public sealed class JsonSerializerTests
             );
     }
 
+    [Fact]
+    public void A_document_written_to_a_stream_is_the_text_and_never_held_whole()
+    {
+        var parcel = new Parcel
+        {
+            text = "Å",
+            steps = [.. Enumerable.Range(0, 50_000).Select(step => FixedPoint.FromRaw(step * 7919L))],
+            gifts = [new CoinGift { coins = 3 }],
+        };
+        var text = Serializer.Serialize(parcel);
+        using var file = new MemoryStream();
+        Serializer.Serialize(parcel, file);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), file.ToArray());
+
+        // What each value costs either way aside, the stream saves at least the text itself, at two bytes a character.
+        var streamed = Allocated(() => Serializer.Serialize(parcel, Stream.Null));
+        var textual = Allocated(() =>
+            Stream.Null.Write(System.Text.Encoding.UTF8.GetBytes(Serializer.Serialize(parcel)))
+        );
+        Assert.InRange(streamed, 0, textual - 2L * text.Length);
+    }
+
+    private static long Allocated(Action write)
+    {
+        write();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        write();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     [Theory]
     [InlineData("1", 1)]
     [InlineData("1.5", 98_304)]

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Game.Backend;
 
 /// <summary>The profile folder. A file that holds anything but the player in question is never overwritten.</summary>
@@ -52,7 +50,8 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
             File.Move(previous, path);
 
         pathById[player.id] = path;
-        AtomicFile.Write(path, Encoding.UTF8.GetBytes(serializer.Serialize(player)));
+        // A late city's profile is megabytes: as one text it would take several times that, on the large object heap.
+        AtomicFile.Write(path, file => serializer.Serialize(player, file));
     }
 
     public void Delete(PlayerId id)
