@@ -169,6 +169,29 @@ public sealed class QuestAndShopTests : IDisposable
     }
 
     [Fact]
+    public void A_store_purchase_after_which_the_cities_differ_stays_with_the_store_until_the_next_login()
+    {
+        game.Step(2);
+        var gems = game.Amount(HardCurrencyBlueprintId);
+        game.Wire.HoldsAnswers = true;
+        Shop.Purchase(Offer(TestShop.GemPack), Assert.True);
+        game.Step();
+        game.Wire.Answer(tampered: true);
+        game.Local.StepUntilSaved();
+        game.Step(2);
+        Assert.Single(game.Desyncs);
+        Assert.Contains(Offer(TestShop.GemPack).ProductId, Preferences.GetString("StandInStorePurchases"));
+
+        game.Local.Engine.TakeErrors();
+        game.Restart();
+        game.Step(2);
+        game.Local.StepUntilSaved();
+        game.Step(2);
+        Assert.Equal(gems + TestShop.FirstGemPackGems, game.Amount(HardCurrencyBlueprintId));
+        Assert.DoesNotContain(Offer(TestShop.GemPack).ProductId, Preferences.GetString("StandInStorePurchases"));
+    }
+
+    [Fact]
     public void A_purchase_is_granted_by_its_product_whatever_payload_is_left_over()
     {
         var handler = (IPurchaseHandler)Shop;

@@ -44,7 +44,16 @@ public sealed class SyncedCityLogic(CityEcs cityEcs, ICityBackend cityBackend, I
 
     public void Unregister<T>(Action<T> callback) => cityLogic.Unregister(callback);
 
-    public void WhenKept(Action then) => cityBackend.WhenKept(then);
+    /// <summary>
+    /// Never once the two cities differ: the backend may lack what the client ran. Its answers come before it keeps
+    /// what they answer.
+    /// </summary>
+    public void WhenKept(Action then) =>
+        cityBackend.WhenKept(() =>
+        {
+            if (!synchronizationLost)
+                then();
+        });
 
     private void Send(ICityCommandData data)
     {
