@@ -31,3 +31,40 @@ public sealed class LeaderboardTests
         Assert.True(game.Shows("FindOpponent"), "Back on the ladder.");
     }
 }
+
+/// <summary>
+/// The player's own row in each window shape, with the longest title of the game and the longest name and clan tag
+/// that a player may write, as <c>artifacts/screens/LeaderboardOwnRow&lt;shape&gt;.png</c>.
+/// </summary>
+public sealed class LeaderboardPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_titled_players_widest_name_and_clans_tag_beside_his_streak_stay_within_his_row(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+        Assert.True(city.LeaderBoardProvider.TryGetLeaderBoard(LeaderBoardId.BattlePoints, out var board));
+        board.UpdatePlayerScore(10);
+        game.Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1));
+
+        var leaderboard = Assert.IsType<LeaderboardPresenter>(app.Top);
+        var own = Assert.Single(leaderboard.Entries, row => row.IsLocalPlayer);
+        (own.PlayerTitle, own.PlayerName, own.WinStreak) = (
+            "Champion",
+            new string('W', PlayerProfileLayout.NicknameLimit),
+            2
+        );
+        own.Clan = new ShortClanInfo { tag = new string('W', ClanSettingsScreen.MaxTagLength) };
+        Scenes.Get<LeaderboardScreen>()!.PlayerFloatingEntryView.Show(own);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(game.Shows("2 wins in a row") && game.Shows("Champion"));
+        game.Picture($"LeaderboardOwnRow{width}x{height}");
+    }
+}

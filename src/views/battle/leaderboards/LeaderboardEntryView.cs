@@ -5,13 +5,18 @@ namespace Game.Views;
 /// <summary>One row of a ranking: place, picture, title, clan, name, people, level, score, the own streak and prizes.</summary>
 public sealed class LeaderboardEntryView : SceneObjectView
 {
-    // After each '<' of what players wrote, so that no tag of theirs is ever obeyed: the text shows as written.
-    private const string TagBreaker = "\u200B";
-
     private ILocalizer? localizer;
 
     public required Label PlayerPosition { get; init; }
     public required Label PlayerLevel { get; init; }
+
+    /// <summary>
+    /// The player's title, in its colour, before the name. It is the game's own text and stays whole; the name beside
+    /// it is the player's and shows as written, ending in "…" where the row has no room for all of it.
+    /// </summary>
+    public required Label Title { get; init; }
+
+    /// <summary>The clan's tag in brackets and the name, as the player wrote them.</summary>
     public required Label Nickname { get; init; }
     public required Label Civilization { get; init; }
     public required Label WinStreak { get; init; }
@@ -46,6 +51,8 @@ public sealed class LeaderboardEntryView : SceneObjectView
         PlayerPosition.SetTextSafe(entry.Position.ToString(CultureInfo.InvariantCulture));
         PlayerLevel.SetTextSafe(entry.PlayerLevel.ToString(CultureInfo.InvariantCulture));
         BattlePoints.SetTextSafe(entry.BattlePoints.ToString(CultureInfo.InvariantCulture));
+        Title.SetTextSafe(TitleText(entry));
+        Title.SceneObject.SetActiveSafe(entry.PlayerTitle.Length > 0);
         Nickname.SetTextSafe(GetEntryName(entry));
         Highlight.SetActiveSafe(entry.IsLocalPlayer);
         Separator.SetActiveSafe(!entry.IsLocalPlayer);
@@ -65,18 +72,13 @@ public sealed class LeaderboardEntryView : SceneObjectView
 
     public void Hide() => SceneObject.SetActive(false);
 
-    /// <summary>The title in its colour, the clan's tag in brackets and the name; the player-written parts literally.</summary>
-    public string GetEntryName(LeaderboardEntryPresenter entry)
-    {
-        var name = "";
-        if (!string.IsNullOrEmpty(entry.PlayerTitle))
-            name += "<color=" + TitleColorHex + ">" + entry.PlayerTitle + "</color>  ";
-        if (entry.Clan is { } clan)
-            name += "[" + Literal(clan.Tag) + "] ";
-        return name + Literal(entry.PlayerName);
-    }
+    /// <summary>The title in its colour; none where the player wears none.</summary>
+    public string TitleText(LeaderboardEntryPresenter entry) =>
+        entry.PlayerTitle.Length > 0 ? "<color=" + TitleColorHex + ">" + entry.PlayerTitle + "</color>" : "";
 
-    public static string Literal(string written) => written.Replace("<", "<" + TagBreaker, StringComparison.Ordinal);
+    /// <summary>The clan's tag in brackets and the name, both as written.</summary>
+    public static string GetEntryName(LeaderboardEntryPresenter entry) =>
+        entry.Clan is { } clan ? "[" + clan.Tag + "] " + entry.PlayerName : entry.PlayerName;
 
     private void UpdateRewardCards(RewardVisualizationData reward)
     {

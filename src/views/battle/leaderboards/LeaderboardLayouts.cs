@@ -114,7 +114,10 @@ public static class LeaderboardEntryLayout
                 Kit.Strong(out var position).Width(72),
                 AnimatedIconLayout.Build(out var icon, Theme.Icon),
                 Kit.Column([
-                        Kit.Strong(out var nickname).Leading(),
+                        Kit.Line(
+                            Kit.Strong(out var title).Fitted(),
+                            Kit.Strong(out var nickname).Fitted().Verbatim().Shortened().Leading()
+                        ),
                         Kit.Caption(out var civilization).Leading(),
                         .. underName,
                     ])
@@ -142,6 +145,7 @@ public static class LeaderboardEntryLayout
         {
             PlayerPosition = position,
             PlayerLevel = level,
+            Title = title,
             Nickname = nickname,
             Civilization = civilization,
             WinStreak = streak,
