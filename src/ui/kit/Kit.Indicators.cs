@@ -4,6 +4,9 @@ public static partial class Kit
 {
     private const string IconName = "Icon";
 
+    /// <summary>What a level badge keeps clear on either side of its number, as a share of its size.</summary>
+    private const float LevelSide = 0.12f;
+
     public static SceneObject Icon(Sprite sprite, float size = Theme.Icon) => Icon(out _, sprite, size);
 
     /// <summary>Until it is given a sprite it shows nothing.</summary>
@@ -95,10 +98,13 @@ public static partial class Kit
         Pill(Text(out label, Theme.SmallOutlined), tone);
 
     /// <summary>A number on a shield.</summary>
+    /// <remarks>The number keeps within the shield's brass rim, which is narrower than the badge: three digits shrink.</remarks>
     public static SceneObject Level(out Label level, float size = Theme.LevelBadge) =>
         Ui.Image(Skin.Level)
             .Size(size)
-            .WithChildren(Outlined(out level).Fitted().Fill(new Insets(0, 0, 0, Theme.BarRim)))
+            .WithChildren(
+                Outlined(out level).Fitted().Fill(new Insets(LevelSide * size, 0, LevelSide * size, Theme.BarRim))
+            )
             .Named("Level");
 
     public static SceneObject Spinner(float size = Theme.LargeIcon) =>

@@ -111,6 +111,36 @@ public sealed class KitTests : UiTest
                 );
     }
 
+    /// <summary>
+    /// A chat's senders run to level 199: the badge keeps three digits within its brass rim, 58 units wide in a
+    /// picture 72 high that the square badge fits by its height, and shows two digits at the size of one.
+    /// </summary>
+    [Theory]
+    [InlineData(Theme.Icon)]
+    [InlineData(Theme.LevelBadge)]
+    public void A_level_badge_keeps_three_digits_within_its_shield(float size)
+    {
+        var badges = new[] { "7", "28", "199" }
+            .Select(number =>
+            {
+                var badge = Kit.Level(out var level, size);
+                level.Text = number;
+                return (Badge: badge, Level: level);
+            })
+            .ToList();
+        Start(Ui.Screen("Badges", Kit.Row(badges.Select(shown => shown.Badge))));
+        Engine.Step();
+
+        foreach (var (badge, level) in badges)
+        {
+            var (shield, text) = (badge.Rect.ScreenBounds, level.ScreenTextBounds);
+            var rim = shield.Width * 58 / 72;
+            Assert.InRange(text.Min.X, shield.Center.X - rim / 2, shield.Center.X);
+            Assert.InRange(text.Max.X, shield.Center.X, shield.Center.X + rim / 2);
+        }
+        Assert.Equal(badges[0].Level.ShownFontSize, badges[1].Level.ShownFontSize);
+    }
+
     [Fact]
     public void A_dropdown_opens_and_takes_a_choice()
     {
