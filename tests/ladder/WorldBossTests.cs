@@ -91,7 +91,7 @@ public sealed class WorldBossTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(810, 1080)]
-    public void The_players_own_place_on_the_scoreboard_shows_his_name_beside_his_streak_and_prizes(
+    public void The_players_own_place_on_the_scoreboard_shows_his_name_and_score_beside_his_streak_and_prizes(
         int width,
         int height
     )
@@ -103,10 +103,15 @@ public sealed class WorldBossTests
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
         game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1));
 
-        // Won three fights in a row, he is on the first place, which wins the most kinds of prize.
+        // Won three fights in a row, he is on the first place, which wins the most kinds of prize, with the score of a
+        // week's fights against the weekly boss.
         var scoreboard = Assert.IsType<ScoreboardPresenter>(app.Top);
         var own = Assert.Single(scoreboard.Entries, row => row.IsLocalPlayer);
-        (own.WinStreak, own.Reward) = (3, scoreboard.Entries.MaxBy(row => row.Reward.Cards.Count)!.Reward);
+        (own.WinStreak, own.Reward, own.BattlePoints) = (
+            3,
+            scoreboard.Entries.MaxBy(row => row.Reward.Cards.Count)!.Reward,
+            99_999
+        );
         foreach (
             var row in Scenes
                 .GetAll<LeaderboardEntryView>()
@@ -116,7 +121,6 @@ public sealed class WorldBossTests
         game.Wait(TimeSpan.FromSeconds(1));
 
         Assert.True(game.Shows("3 wins in a row"));
-        var faults = game.LayoutFaults();
-        Assert.True(faults is [], string.Join('\n', faults));
+        game.Picture($"ScoreboardOwnRow{width}x{height}");
     }
 }

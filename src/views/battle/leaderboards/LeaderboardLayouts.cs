@@ -60,7 +60,7 @@ public static class LeaderboardLayout
 
 public static class ScoreboardLayout
 {
-    private const float BossWidth = 180;
+    private const float BossWidth = 140;
 
     public static SceneObject Build() =>
         Kit.Dialog(
@@ -105,8 +105,8 @@ public static class LeaderboardEntryLayout
     {
         var cards = new List<RewardCardView>();
         var streakTag = Kit.Tag(out var streak, Tone.Confirm).As(out var streakPanel);
-        // Beside a place's prizes the row has no room left for the streak: it goes under the name, in the taller row,
-        // and the points, which a boss's fights keep to a few figures, take less room.
+        // Beside a place's prizes the row has no room left for the streak: it goes under the name, in the taller row.
+        // The points keep room for the five figures that a week's fights against the weekly boss add up to.
         var prizes = rewardCards > 0;
         SceneObject[] underName = prizes ? [Ui.Row(streakTag).Aligned(Align.Left)] : [];
         SceneObject[] besideName = prizes ? [] : [streakTag];
@@ -124,8 +124,7 @@ public static class LeaderboardEntryLayout
                     .Flex(),
                 .. besideName,
                 Kit.Level(out var level),
-                Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted())
-                    .Width(prizes ? 100 : 140),
+                Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(130),
                 Kit.Row(
                     Enumerable
                         .Range(0, rewardCards)
