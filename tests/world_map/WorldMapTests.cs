@@ -154,6 +154,10 @@ public sealed class WorldMapPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 1600, 900));
         var painting = SvgSprites.Load(WorldMapLayout.PaintingKey);
         Assert.True(painting.IsPaintedAheadToCover(Screen.Size), "The city has the map's painting painted ahead.");
+        Assert.True(
+            SpinWait.SpinUntil(() => SvgSprites.IsRead(WorldMapLayout.CompassKey), TimeSpan.FromSeconds(30)),
+            "The city has the map's compass read."
+        );
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("DailyMission"));

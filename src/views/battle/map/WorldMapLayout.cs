@@ -69,6 +69,9 @@ public static class WorldMapLayout
     /// <summary>The world's painting, which covers the window.</summary>
     public const string PaintingKey = "maps/world";
 
+    /// <summary>The compass in the painting's corner.</summary>
+    public const string CompassKey = "maps/compass";
+
     public static SceneObject Build(IReadOnlyList<BlueprintId> chapters, BlueprintId tutorialChapter)
     {
         var markers = new List<MissionMarkerView>();
@@ -151,12 +154,15 @@ public static class WorldMapLayout
     /// Paints the world's painting on other cores, at the size at which it covers the window, unless that is on its way:
     /// it is the largest picture of the city's screens, which the map's first frame would otherwise read and paint. The
     /// city calls this once it is up, and the map once it has closed, since the atlas lets go of a large picture a
-    /// while after it was last shown.
+    /// while after it was last shown. The compass is only read: it is small enough to paint in that frame.
     /// </summary>
     public static void PaintAhead()
     {
-        if (Graphics.Device is not null)
-            SvgSprites.PrepareToCover(PaintingKey, Screen.Size);
+        if (Graphics.Device is null)
+            return;
+
+        SvgSprites.PrepareToCover(PaintingKey, Screen.Size);
+        SvgSprites.Prepare(CompassKey);
     }
 
     /// <summary>A painted map that covers its parent, cut rather than distorted.</summary>
@@ -172,11 +178,7 @@ public static class WorldMapLayout
     /// cut to the window's shape, and would cut the compass too in a wider or a squarer one.
     /// </summary>
     private static SceneObject Compass() =>
-        Ui.Image(SvgSprites.Load("maps/compass"))
-            .Size(144)
-            .Anchor(Align.BottomLeft, 38, 43)
-            .PassThrough()
-            .Named("Compass");
+        Ui.Image(SvgSprites.Load(CompassKey)).Size(144).Anchor(Align.BottomLeft, 38, 43).PassThrough().Named("Compass");
 
     internal static SceneObject Also(this SceneObject self, List<MissionMarkerView> views, MissionMarkerView view)
     {
