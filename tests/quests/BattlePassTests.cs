@@ -13,6 +13,10 @@ public sealed class BattlePassTests
         using var _ = game;
         var pass = app.Session!.StateMachine.CityModel.ShopModel.BattlePasses[0];
         Assert.Equal(2u, pass.Step);
+        // Without the premium pass only the free reward is ready: the premium ones are locked and offer the pass.
+        Assert.True(Row(app, 0).FreeReadyMarker.IsActive);
+        Assert.True(Row(app, 0).FirstPremiumLock.IsActive);
+        Assert.False(Row(app, 0).FirstReadyMarker.IsActive || Row(app, 0).SecondReadyMarker.IsActive);
 
         Click(game, Row(app, 0).FreeClaimedButton);
         game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
@@ -25,6 +29,8 @@ public sealed class BattlePassTests
         game.Tap("Confirm").Wait(TimeSpan.FromSeconds(2));
         Assert.True(pass.HasPremium);
         Assert.Equal(nameof(BattlePassScreen), game.TopScreen);
+        Assert.True(Row(app, 0).FirstReadyMarker.IsActive && Row(app, 0).SecondReadyMarker.IsActive);
+        Assert.False(Row(app, 0).FirstPremiumLock.IsActive);
 
         Click(game, Row(app, 0).ClaimAllButton);
         game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
