@@ -159,7 +159,8 @@ public sealed class RefinerySlotView : GenericCardView, IRefinerySlotView
         WaitingText.SetActive(status == RefinerySlotStatus.Waiting);
         ClaimText.SetActive(status == RefinerySlotStatus.Claimable);
         ProgressSlider.SceneObject.SetActive(status == RefinerySlotStatus.Active);
-        CancelIcon.SetActive(busy);
+        // A finished slot is collected by a tap, so it shows no cancel mark.
+        CancelIcon.SetActive(busy && status != RefinerySlotStatus.Claimable);
         BackgroundImage.SceneObject.SetActive(busy || status == RefinerySlotStatus.Vacant);
         CardIcon.SceneObject.SetActive(busy);
         LockOverlay.SetActive(status == RefinerySlotStatus.Locked);

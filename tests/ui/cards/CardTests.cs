@@ -49,7 +49,7 @@ public sealed class CardTests : UiTest
     [InlineData(RefinerySlotStatus.Vacant, "vacant")]
     [InlineData(RefinerySlotStatus.Waiting, "waiting cancel")]
     [InlineData(RefinerySlotStatus.Active, "progress time cancel")]
-    [InlineData(RefinerySlotStatus.Claimable, "claim cancel")]
+    [InlineData(RefinerySlotStatus.Claimable, "claim")]
     public void A_slot_shows_only_what_its_state_has(RefinerySlotStatus status, string shown)
     {
         Start(Ui.Screen("Cards", CardLayouts.RefinerySlot().As(out var tree)));
