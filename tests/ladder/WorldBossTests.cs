@@ -90,6 +90,7 @@ public sealed class WorldBossTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     [InlineData(810, 1080)]
     public void The_players_own_place_on_the_scoreboard_shows_his_name_and_score_beside_his_streak_and_prizes(
         int width,
@@ -107,17 +108,29 @@ public sealed class WorldBossTests
         // week's fights against the weekly boss.
         var scoreboard = Assert.IsType<ScoreboardPresenter>(app.Top);
         var own = Assert.Single(scoreboard.Entries, row => row.IsLocalPlayer);
+        var rows = Scenes
+            .GetAll<LeaderboardEntryView>()
+            .Where(row => row.Nickname.PlainText.Contains(own.PlayerName))
+            .ToList();
+
+        // Without a streak, no empty line is kept for one: the name and the people stand in the row's middle.
+        own.WinStreak = 0;
+        rows.ForEach(row => row.Show(own));
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var shown = rows.First(row => row.SceneObject.IsActive);
+        var (name, people) = (shown.Nickname.ScreenTextBounds, shown.Civilization.ScreenTextBounds);
+        var middle = shown.SceneObject.Rect.ScreenBounds.Center.Y;
+        Assert.True(
+            MathF.Abs((name.Max.Y + people.Min.Y) / 2 - middle) < LayoutCheck.Slack * 2,
+            $"The name at {name} and the people at {people} stand off the middle of the row at {middle}."
+        );
+
         (own.WinStreak, own.Reward, own.BattlePoints) = (
             3,
             scoreboard.Entries.MaxBy(row => row.Reward.Cards.Count)!.Reward,
             99_999
         );
-        foreach (
-            var row in Scenes
-                .GetAll<LeaderboardEntryView>()
-                .Where(row => row.Nickname.PlainText.Contains(own.PlayerName))
-        )
-            row.Show(own);
+        rows.ForEach(row => row.Show(own));
         game.Wait(TimeSpan.FromSeconds(1));
 
         Assert.True(game.Shows("3 wins in a row"));

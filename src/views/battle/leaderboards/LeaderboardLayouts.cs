@@ -104,11 +104,13 @@ public static class LeaderboardEntryLayout
     public static SceneObject Build(int rewardCards, out LeaderboardEntryView view)
     {
         var cards = new List<RewardCardView>();
-        var streakTag = Kit.Tag(out var streak, Tone.Confirm).As(out var streakPanel);
-        // Beside a place's prizes the row has no room left for the streak: it goes under the name, in the taller row.
+        var streakTag = Kit.Tag(out var streak, Tone.Confirm).As(out var tag);
+        // Beside a place's prizes the row has no room left for the streak: it goes under the name, in the taller row,
+        // and its line goes with it where there is no streak, so that the name and people stand in the row's middle.
         // The points keep room for the five figures that a week's fights against the weekly boss add up to.
         var prizes = rewardCards > 0;
-        SceneObject[] underName = prizes ? [Ui.Row(streakTag).Aligned(Align.Left)] : [];
+        var streakPanel = prizes ? Ui.Row(streakTag).Aligned(Align.Left) : tag;
+        SceneObject[] underName = prizes ? [streakPanel] : [];
         SceneObject[] besideName = prizes ? [] : [streakTag];
         var row = Kit.CardRow([
                 Kit.Strong(out var position).Width(72),
@@ -121,7 +123,7 @@ public static class LeaderboardEntryLayout
                         Kit.Caption(out var civilization).Leading(),
                         .. underName,
                     ])
-                    .Flex(),
+                    .FlexWidth(),
                 .. besideName,
                 Kit.Level(out var level),
                 Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(130),
