@@ -226,6 +226,21 @@ public sealed class WorldMapPictureTests
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 
         Assert.True(game.Shows("StartMission"));
+        // The rewards stand side by side, every card whole, without a scroll to find the last of them.
+        var strip = Scenes.Get<MissionDetailsSceneView>()!.RewardListView.RewardContainer.Rect.ParentRect!;
+        var cards = Scenes
+            .GetAll<RewardCardView>()
+            .Where(card => card.SceneObject.Path.StartsWith("MissionDetails") && card.SceneObject.IsActive)
+            .ToList();
+        Assert.True(cards.Count >= 7, $"The first mission shows {cards.Count} rewards.");
+        Assert.All(
+            cards,
+            card =>
+                Assert.True(
+                    strip.ScreenBounds.Contains(card.SceneObject.Rect.ScreenBounds),
+                    $"The reward at {card.SceneObject.Rect.ScreenBounds} lies past the strip at {strip.ScreenBounds}."
+                )
+        );
         // An amount and a short name, as "40 Lumber", share one line of their card.
         var names = Scenes
             .GetAll<RewardCardView>()

@@ -3,12 +3,25 @@ namespace Game.Views;
 /// <summary>A mission's details: the two armies face each other above the rewards, with the cost and start below.</summary>
 public static class MissionDetailsLayout
 {
+    /// <summary>
+    /// The most things a mission gives: coins and pass points, two goods and a boss's box for the first star, a scroll
+    /// and a material for the second, gems for the third.
+    /// </summary>
+    public const int MostRewards = 8;
+
+    /// <summary>Wide enough that the rewards stand side by side, each card whole, with no need to scroll.</summary>
+    public static float Width { get; } =
+        MostRewards * RewardCardLayout.CompactWidth
+        + (MostRewards + 1) * Theme.Gap
+        + 2 * Theme.BarRim
+        + Theme.WindowPadding.Total.X;
+
     public static SceneObject Build()
     {
         var stars = new List<SceneObject>();
         return Kit.Dialog(
                 "MissionDetails",
-                Theme.WideDialogWidth,
+                Width,
                 Kit.Title(out var name),
                 Kit.CloseButton(out var close),
                 Kit.Column(
