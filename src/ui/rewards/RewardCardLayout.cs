@@ -86,6 +86,8 @@ public static class RewardCardLayout
                     StarMarkers = [.. stars.Children],
                     Group = group,
                     ShowsDetails = showsDetails,
+                    // Power, then level, as an item's card in the lists reads them.
+                    PropertiesTemplate = "{1}     {0}",
                 }
             );
 

@@ -111,11 +111,14 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         return data.Level is null ? digits : string.Format(PropertiesTemplate, level, digits);
     }
 
-    /// <summary>The amount leads the name unless it is 1.</summary>
+    /// <summary>
+    /// The amount leads the name unless it is 1 of a thing that comes one at a time, as an item or a villager does: a
+    /// resource is counted, so a single gem still says 1.
+    /// </summary>
     public string TitleText(RewardEntryData data)
     {
         var amount =
-            data.Amount == 1 ? ""
+            data.Amount == 1 && !data.CanMerge ? ""
             : ShowCompactAmount ? data.Amount.ToStringCompact()
             : data.Amount.ToString();
         return ShowItemName ? (amount is "" ? data.Name : $"{amount} {data.Name}") : amount;

@@ -51,8 +51,10 @@ public sealed class RewardCardTests : UiTest
         rewards.DisplayReward(new([Lumber(1_500), Lumber(1), sword, club]));
         var cards = rewards.CardViews;
 
-        Assert.Equal(("1500 Lumber", "Lumber"), (cards[0].ItemNameLabel.Text, cards[1].ItemNameLabel.Text));
-        Assert.Equal("2.1     37", cards[2].PropertiesLabel.Text);
+        // A resource is counted, even one of it; an item comes one at a time and goes by its name alone.
+        Assert.Equal(["1500 Lumber", "1 Lumber", "Sword"], cards.Take(3).Select(card => card.ItemNameLabel.Text));
+        // Power, then level, as the item lists show them.
+        Assert.Equal("37     2.1", cards[2].PropertiesLabel.Text);
         Assert.False(cards[3].PropertiesLabel.SceneObject.ActiveSelf);
         Assert.Equal([false, true], cards[2].HandMarkers.Select(marker => marker.ActiveSelf));
         Assert.Equal([false, false], cards[0].HandMarkers.Select(marker => marker.ActiveSelf));
@@ -85,17 +87,22 @@ public sealed class RewardCardTests : UiTest
     }
 
     [Theory]
-    [InlineData(true, true, 1_500u, "1.5K Lumber")]
-    [InlineData(false, true, 1_500u, "1500 Lumber")]
-    [InlineData(true, false, 1_500u, "1.5K")]
-    [InlineData(false, false, 1u, "")]
+    [InlineData(true, true, 1_500u, "Lumber", "1.5K Lumber")]
+    [InlineData(false, true, 1_500u, "Lumber", "1500 Lumber")]
+    [InlineData(true, false, 1_500u, "Lumber", "1.5K")]
+    [InlineData(false, false, 1u, "Lumber", "1")]
+    [InlineData(false, true, 1u, "Club", "Club")]
+    [InlineData(false, false, 1u, "Club", "")]
     public void A_title_reads_the_amount_short_or_in_full_and_names_the_thing_if_asked(
         bool compact,
         bool named,
         uint amount,
+        string thing,
         string title
     )
     {
+        var entry =
+            thing == "Lumber" ? Lumber(amount) : RewardEntryData.FromItem(thing, 1, 1, Rarity.Common, null, null, 1);
         var card = new RewardCardView
         {
             ShowCompactAmount = compact,
@@ -115,7 +122,7 @@ public sealed class RewardCardTests : UiTest
             Group = null!,
         };
 
-        Assert.Equal(title, card.TitleText(Lumber(amount)));
+        Assert.Equal(title, card.TitleText(entry));
     }
 
     private sealed class NoScreens : IUIContext
