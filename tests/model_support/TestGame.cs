@@ -186,7 +186,7 @@ public sealed class TestGame : IDisposable
         services.Bind<IDebugConsole>().To(Console);
         services
             .Bind<IStore>()
-            .To(new StandInStore((_, answer) => answer(ConfirmsPurchases), TestContent.Serializer, logger));
+            .To(new StandInStore((_, answer) => answer(ConfirmsPurchases), _ => null, TestContent.Serializer, logger));
 
         var account = new PlayerAccount(playerId, Local.Backend.PlayerBackend, logger);
         var wire = new TestWire(Local.Backend.CityBackend);

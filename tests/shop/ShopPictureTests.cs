@@ -23,6 +23,8 @@ public sealed class ShopPictureTests
             .Picture($"ShopClaimed_{width}x{height}");
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
         TheCardsLabelsKeepWithinTheirSides();
+        // A price for money reads as the store writes it, with its currency's sign.
+        Assert.True(game.Shows("$0.99"), string.Join(", ", game.TextsOnTop));
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
         game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopFestival_{width}x{height}");
         game.Tap("Offers").Wait(TimeSpan.FromSeconds(1));

@@ -85,7 +85,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         rootContainer.Bind<IAssetLoader>().To(assetLoader);
         this.uiContext = uiContext;
         rootContainer.Bind<IUIContext>().To(uiContext);
-        rootContainer.Bind<IStore>().To(new StandInStore(AskBeforePurchase, serializer, logger));
+        rootContainer.Bind<IStore>().To(new StandInStore(AskBeforePurchase, CentsOf, serializer, logger));
 
         initializationState = AddState(() =>
             Entering(
@@ -230,6 +230,16 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
     // Nothing is paid for on a desktop, and the player is told so before anything is granted. In play the question
     // joins the session's screens: above the waiting overlay that the purchase opened, even where that arrives
     // later, and the one that the back key reaches.
+    /// <summary>The stand-in store sells at the prices that the city's own offers and passes name.</summary>
+    private uint? CentsOf(string productId)
+    {
+        if (Current is not PlayGameState { StateMachine.CityModel.ShopModel: { } shop })
+            return null;
+
+        var offer = shop.Items.FirstOrDefault(item => item.IsRealPurchase && item.ProductId == productId);
+        return offer?.UsdValue ?? shop.BattlePasses.FirstOrDefault(pass => pass.ProductId == productId)?.UsdValue;
+    }
+
     private void AskBeforePurchase(StoreProduct product, Action<bool> answer)
     {
         var texts = rootContainer.Resolve<ILocalizer>();

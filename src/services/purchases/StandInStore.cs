@@ -1,9 +1,18 @@
+using System.Globalization;
+
 namespace Game.Services;
 
 /// <summary>A store that takes no money. Like a real one, it remembers a purchase until the game confirms it.</summary>
 /// <param name="askPlayer">Tells the player so, and answers whether they go ahead.</param>
-public sealed class StandInStore(Action<StoreProduct, Action<bool>> askPlayer, ISerializer serializer, ILogger logger)
-    : IStore
+/// <param name="centsOf">
+/// What a product costs in US cents, as a real store is told in its own console; none leaves the price to the game.
+/// </param>
+public sealed class StandInStore(
+    Action<StoreProduct, Action<bool>> askPlayer,
+    Func<string, uint?> centsOf,
+    ISerializer serializer,
+    ILogger logger
+) : IStore
 {
     private const string UnconsumedKey = "StandInStorePurchases";
 
@@ -28,8 +37,16 @@ public sealed class StandInStore(Action<StoreProduct, Action<bool>> askPlayer, I
             unconsumed.Value.ToList().ForEach(Report);
         });
 
-    public StoreProduct? FindProduct(string productId) =>
-        productIds.Contains(productId) ? new(productId, IsAvailable: true, nameof(RealCurrencyType.USD)) : null;
+    /// <summary>Priced as a store writes a price for the player, "$4.99", with its sign.</summary>
+    public StoreProduct? FindProduct(string productId)
+    {
+        if (!productIds.Contains(productId))
+            return null;
+
+        var dollars = centsOf(productId) / 100m;
+        var text = dollars is { } price ? string.Create(CultureInfo.InvariantCulture, $"${price:0.00}") : null;
+        return new(productId, IsAvailable: true, nameof(RealCurrencyType.USD), text, dollars);
+    }
 
     public void InitiatePurchase(StoreProduct product, string payload) =>
         askPlayer(

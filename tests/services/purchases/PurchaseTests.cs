@@ -28,6 +28,17 @@ public sealed class PurchaseTests : IDisposable, IPurchaseHandler
         Assert.Equal(["offer of gems"], granted);
     }
 
+    [Fact]
+    public void The_store_writes_its_price_with_the_dollar_sign_and_leaves_a_product_it_has_no_price_for_to_the_game()
+    {
+        using var shop = Open();
+
+        Assert.Equal("$4.99", shop.GetLocalizedPriceString("gems", "4.99"));
+        Assert.Equal(4.99m, shop.GetLocalizedPrice("gems", 0));
+        Assert.Equal("9.99", shop.GetLocalizedPriceString("pass", "9.99"));
+        Assert.Equal("0.99", shop.GetLocalizedPriceString("unknown", "0.99"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -95,6 +106,7 @@ public sealed class PurchaseTests : IDisposable, IPurchaseHandler
     {
         var store = new StandInStore(
             (product, answer) => checkouts[product.Id] = answer,
+            product => product == "gems" ? 499u : null,
             TestContent.Serializer,
             new EngineLogger()
         );
