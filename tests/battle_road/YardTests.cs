@@ -116,28 +116,35 @@ public sealed class YardTests
         Assert.Equal(cell, preview.YardPosition);
     }
 
-    [Fact]
-    public void Every_troops_badge_floats_over_its_own_troop_as_the_camera_turns_and_while_a_villager_is_dragged_in()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_troops_badge_floats_by_its_own_troop_clear_of_the_others_as_the_camera_turns_and_a_villager_is_dragged_in(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(PreparedCities.Late);
-        using var game = GameDriver.InWindow(app, 1280, 720);
+        using var game = GameDriver.InWindow(app, width, height);
         var view = TapTheYard(app, game);
         var (yard, _) = Yard(app);
-        game.Wait(TimeSpan.FromSeconds(3)).Picture("Yard_Badges");
-        Assert.Equal(yard.Troops.Count, BadgesOverTheirTroops(view));
+        var shape = $"{width}x{height}";
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"Yard_Badges_{shape}");
+        Assert.Equal(yard.Troops.Count, BadgesKeepOffTheTroops(view));
 
         // The camera turns to make room for the reserve; the badges go with their troops.
-        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture("Yard_Badges_Reserve");
-        var standing = BadgesOverTheirTroops(view);
+        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture($"Yard_Badges_Reserve_{shape}");
+        var standing = BadgesKeepOffTheTroops(view);
         Assert.Equal(yard.Troops.Count, standing);
 
         var card = Scenes.Get<YardSceneView>()!.Cards.First(card => !card.DeployedLabel.ActiveSelf);
         game.Engine.Drag(card.SceneObject.Rect.ScreenBounds.Center, Screen.Size * 0.35f, frames: 12);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Badges_Dragging");
-        Assert.Equal(standing + 1, BadgesOverTheirTroops(view));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"Yard_Badges_Dragging_{shape}");
+        Assert.Equal(standing + 1, BadgesKeepOffTheTroops(view));
         game.Engine.Release();
-        game.Wait(TimeSpan.FromSeconds(2)).Picture("Yard_Badges_Dropped");
-        BadgesOverTheirTroops(view);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"Yard_Badges_Dropped_{shape}");
+        BadgesKeepOffTheTroops(view);
     }
 
     [Fact]
@@ -185,45 +192,86 @@ public sealed class YardTests
 
         Assert.Equal(
             view.TroopViews.OfType<YardTroopView>().Count(troop => !troop.IsHidden),
-            BadgesOverTheirTroops(view)
+            BadgesKeepOffTheTroops(view)
         );
-        var badges = troops.Select(troop => troop.FloatingElementRoot.Rect.ScreenBounds).ToList();
-        for (var i = 0; i < badges.Count; i++)
-        for (var j = i + 1; j < badges.Count; j++)
-            Assert.False(
-                badges[i]
-                    .Inset(new Insets(LayoutCheck.Slack, LayoutCheck.Slack))
-                    .Overlaps(badges[j].Inset(new Insets(LayoutCheck.Slack, LayoutCheck.Slack))),
-                $"The badges at {badges[i]} and {badges[j]} cover each other."
-            );
         Assert.DoesNotContain(game.LayoutFaults(), fault => fault.Contains("YardTroopView", StringComparison.Ordinal));
     }
 
-    // Each shown badge is centred on the point over its own troop, or, where badges would meet, moved clear of them
-    // no further than beside or above its neighbours; the nearest of the yard's badges stays over its troop. The
-    // count of them is returned.
-    private static int BadgesOverTheirTroops(YardView yard)
+    /// <summary>
+    /// Every shown badge covers no troop's figures, another badge or the formation screen, and stands by its own troop,
+    /// so that it is read as that troop's. The count of them is returned.
+    /// </summary>
+    private static int BadgesKeepOffTheTroops(YardView yard)
     {
         var shown = yard
             .TroopViews.OfType<YardTroopView>()
             .Where(troop => !troop.IsHidden && !Canvas.VisibleBounds(troop.FloatingElementRoot).IsEmpty)
             .ToList();
-        var centred = 0;
+        var figures = shown.ToDictionary(troop => troop, FiguresOf);
+        // The badges are drawn under the formation screen: none is to stand where its count or buttons hide it.
+        var screen = Scenes.Get<YardSceneView>()!;
+        var placed = screen.DrawnOverTheYard.Select(Canvas.VisibleBounds).Where(bounds => !bounds.IsEmpty).ToList();
+        Assert.NotEmpty(placed);
         foreach (var troop in shown)
         {
-            var over = Camera.Main!.WorldToScreenPoint(troop.FloatingElementTarget.Position).XY;
-            var bounds = troop.FloatingElementRoot.Rect.ScreenBounds;
-            var apart = System.Numerics.Vector2.Abs(bounds.Center - over);
-            if (apart.X < 2 && apart.Y < 2)
-                centred++;
+            var badge = troop.FloatingElementRoot.Rect.ScreenBounds;
+            foreach (var (other, seen) in figures)
+                Assert.False(
+                    Overlaps(badge, seen),
+                    $"{troop.SceneObject.Name}'s badge at {badge} covers {other.SceneObject.Name} at {seen}."
+                );
+            // Where troops crowd, a badge may go up or aside past its neighbours' badges, but no farther than a few
+            // badges' height from its own troop.
+            var own = figures[troop];
             Assert.True(
-                apart.X < 2 * bounds.Width && apart.Y < shown.Count * bounds.Height,
-                $"{troop.SceneObject.Name}'s badge is at {bounds.Center}, its troop at {over}."
+                Gap(badge, own) <= 3 * badge.Height,
+                $"{troop.SceneObject.Name}'s badge at {badge} stands away from its troop at {own}."
             );
+            Assert.All(
+                placed,
+                other => Assert.False(Overlaps(badge, other), $"The badges at {badge} and {other} meet.")
+            );
+            placed.Add(badge);
         }
-        Assert.True(shown.Count == 0 || centred > 0, "No badge stands over its own troop.");
         return shown.Count;
     }
+
+    /// <summary>What the troop's figures cover on the screen, measured from what is drawn of them, shadows left out.</summary>
+    private static Rect FiguresOf(YardTroopView troop)
+    {
+        var corners = troop
+            .VisualSlots.Where(slot => slot.SceneObject.IsActive)
+            .SelectMany(slot => slot.SceneObject.GetAllInChildren<MeshRenderer>())
+            .Where(renderer => renderer.SceneObject.IsActive && renderer.SharedMaterial.Blending == Blending.Opaque)
+            .SelectMany(renderer => Corners(renderer.Bounds))
+            .Select(corner => Camera.Main!.WorldToScreenPoint(corner).XY)
+            .ToList();
+        return corners is []
+            ? default
+            : Rect.FromMinMax(
+                new System.Numerics.Vector2(corners.Min(it => it.X), corners.Min(it => it.Y)),
+                new System.Numerics.Vector2(corners.Max(it => it.X), corners.Max(it => it.Y))
+            );
+    }
+
+    private static IEnumerable<System.Numerics.Vector3> Corners(Bounds bounds)
+    {
+        foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+        foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
+        foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+            yield return new System.Numerics.Vector3(x, y, z);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        !a.IsEmpty && !b.IsEmpty && a.Inset(LayoutCheck.Slack).Overlaps(b.Inset(LayoutCheck.Slack));
+
+    private static float Gap(Rect a, Rect b) =>
+        System
+            .Numerics.Vector2.Max(
+                System.Numerics.Vector2.Zero,
+                System.Numerics.Vector2.Max(a.Min - b.Max, b.Min - a.Max)
+            )
+            .Length();
 
     [Fact]
     public void The_pictures_that_the_yard_brings_up_over_the_city_are_among_those_the_city_reads_ahead()

@@ -57,56 +57,19 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
         foreach (var (view, own, figures) in placed.AsSpan(0, count))
         {
             // The nearest clear place can lie a little past the window's edge, beside a troop that stands at it.
-            var clear = Within(clearPlaces.Place(Spot(view, own, figures, window)), window);
+            var clear = ClearPlaces.Within(clearPlaces.Place(Spot(view, own, figures, window)), window);
             if (clear.Min != own.Min)
                 view.Transform.Position += new Vector3(clear.Min - own.Min, 0);
         }
     }
 
-    /// <summary>
-    /// Over the troop's figures, where the marker floats by itself. Where that would cover another troop, a marker
-    /// placed before or leave the window: beside the figures, on the side towards the enemy and then the other, moved
-    /// up or down while its middle stays beside them, or else out past whatever stands there by no more than its own
-    /// width; or else higher over the figures. Where none of those is clear, the nearest clear place to the first.
-    /// </summary>
+    /// <summary>Over the troop's figures, or beside them on the side towards the enemy first (see <see cref="ClearPlaces.Spot"/>).</summary>
     private Rect Spot(EffectivenessView view, Rect own, Rect figures, Rect window)
     {
-        var above = own with { Min = own.Min with { Y = MathF.Max(own.Min.Y, figures.Max.Y + ClearPlaces.Spacing) } };
-        if (window.Contains(above) && clearPlaces.IsClear(above))
-            return above;
-
         // The player's army comes from the west, which the camera always has on the left.
         var towardsEnemy = view.LinkedTroop is { } troop && IsPlayer(troop) ? 1 : -1;
-        return Beside(towardsEnemy) ?? Beside(-towardsEnemy) ?? Higher() ?? above;
-
-        // Still over the figures, above whatever stands over them there.
-        Rect? Higher()
-        {
-            var over = Within(above, window);
-            var spot = clearPlaces.NearestUpOrDown(over, over.Min.Y, window.Max.Y - own.Height);
-            return spot is { } found && window.Contains(found) ? found : null;
-        }
-
-        // Up or down first, its middle still beside the figures, then out to the side.
-        Rect? Beside(int direction)
-        {
-            var x =
-                direction > 0 ? figures.Max.X + ClearPlaces.Spacing : figures.Min.X - ClearPlaces.Spacing - own.Width;
-            var level = new Rect(new Vector2(x, figures.Center.Y - own.Height / 2), own.Size);
-            var (lowest, highest) = (figures.Min.Y - own.Height / 2, figures.Max.Y - own.Height / 2);
-            var spot =
-                clearPlaces.NearestUpOrDown(level, lowest, highest)
-                ?? clearPlaces.NearestToTheSide(level, direction, own.Width);
-            return spot is { } found && window.Contains(found) ? found : null;
-        }
+        return clearPlaces.Spot(own, figures, window, towardsEnemy);
     }
-
-    /// <summary>The place moved as little as it takes to lie whole in the window, as far as it fits there.</summary>
-    private static Rect Within(Rect place, Rect window) =>
-        place with
-        {
-            Min = Vector2.Clamp(place.Min, window.Min, Vector2.Max(window.Min, window.Max - place.Size)),
-        };
 
     /// <summary>
     /// By the bottom edge of the troops' figures on the screen, lowest first; an insertion sort, since a frame may

@@ -67,6 +67,32 @@ public sealed class ClearPlacesTests
         Assert.False(places.Place(marker).Overlaps(new Rect(100, 100, 40, 40)));
     }
 
+    [Fact]
+    public void Markers_kept_in_a_window_take_the_nearest_clear_place_inside_it_below_or_aside_and_up_at_once()
+    {
+        var places = new ClearPlaces();
+        var window = new Rect(0, 0, 200, 100);
+        places.Keep(new Rect(60, 40, 80, 20));
+        var marker = new Rect(80, 70, 40, 20);
+
+        // Above the first lies out of the window: the next two stand beside it, and the last below the kept area.
+        var placed = Enumerable.Range(0, 4).Select(_ => places.PlaceWithin(marker, window)).ToList();
+
+        Assert.Equal(marker, placed[0]);
+        Assert.Equal([36f, 124f], placed[1..3].Select(place => place.Min.X).Order());
+        Assert.All(placed[1..3], place => Assert.Equal(70, place.Min.Y));
+        Assert.Equal(new Vector2(80, 40 - ClearPlaces.Spacing - 20), placed[3].Min);
+        Assert.All(placed, place => Assert.True(window.Contains(place), $"{place} leaves the window."));
+        Assert.All(placed, place => Assert.False(place.Overlaps(new Rect(60, 40, 80, 20))));
+        AssertApart(placed);
+
+        // Where the window is full, a marker goes where Place would put it.
+        var (full, fuller) = (new ClearPlaces(), new ClearPlaces());
+        full.Keep(window);
+        fuller.Keep(window);
+        Assert.Equal(full.Place(marker), fuller.PlaceWithin(marker, window));
+    }
+
     private static void AssertApart(List<Rect> placed)
     {
         for (var i = 0; i < placed.Count; i++)

@@ -29,6 +29,17 @@ public sealed class ClearPlaces
     }
 
     /// <summary>
+    /// As <see cref="Place"/>, but the marker stands whole in the window, and may move below one placed before as well,
+    /// or aside and up or down at once; only where the window has no clear place left does it go where Place puts it.
+    /// </summary>
+    public Rect PlaceWithin(Rect bounds, Rect window)
+    {
+        var clear = NearestWithin(bounds, window) ?? Nearest(bounds);
+        Add(clear);
+        return clear;
+    }
+
+    /// <summary>
     /// The nearest clear place for these bounds straight above or below them, with their bottom edge between the two
     /// heights; none where there is no such place. Nothing is placed.
     /// </summary>
@@ -75,6 +86,47 @@ public sealed class ClearPlaces
         return null;
     }
 
+    /// <summary>
+    /// Where a marker of these bounds over a thing whose figures cover the other bounds on the screen stands clear: over
+    /// the figures, where it floats by itself. Where that would cover other figures, a marker placed before or leave the
+    /// window: beside the figures, on the side of the direction given and then the other, moved up or down while its
+    /// middle stays beside them, or else out past whatever stands there by no more than its own width; or else higher
+    /// over the figures. Where none of those is clear, the nearest clear place to the first. Nothing is placed.
+    /// </summary>
+    public Rect Spot(Rect own, Rect figures, Rect window, int firstSide)
+    {
+        var above = own with { Min = own.Min with { Y = MathF.Max(own.Min.Y, figures.Max.Y + Spacing) } };
+        if (window.Contains(above) && IsClear(above))
+            return above;
+
+        return Beside(firstSide) ?? Beside(-firstSide) ?? Higher() ?? above;
+
+        // Still over the figures, above whatever stands over them there.
+        Rect? Higher()
+        {
+            var over = Within(above, window);
+            var spot = NearestUpOrDown(over, over.Min.Y, window.Max.Y - own.Height);
+            return spot is { } found && window.Contains(found) ? found : null;
+        }
+
+        // Up or down first, its middle still beside the figures, then out to the side.
+        Rect? Beside(int direction)
+        {
+            var x = direction > 0 ? figures.Max.X + Spacing : figures.Min.X - Spacing - own.Width;
+            var level = new Rect(new Vector2(x, figures.Center.Y - own.Height / 2), own.Size);
+            var (lowest, highest) = (figures.Min.Y - own.Height / 2, figures.Max.Y - own.Height / 2);
+            var spot = NearestUpOrDown(level, lowest, highest) ?? NearestToTheSide(level, direction, own.Width);
+            return spot is { } found && window.Contains(found) ? found : null;
+        }
+    }
+
+    /// <summary>The place moved as little as it takes to lie whole in the window, as far as it fits there.</summary>
+    public static Rect Within(Rect place, Rect window) =>
+        place with
+        {
+            Min = Vector2.Clamp(place.Min, window.Min, Vector2.Max(window.Min, window.Max - place.Size)),
+        };
+
     /// <summary>Whether these bounds meet none of those placed or kept so far.</summary>
     public bool IsClear(Rect bounds) => FirstMet(bounds) is null;
 
@@ -94,6 +146,34 @@ public sealed class ClearPlaces
         if (count == placed.Length)
             Array.Resize(ref placed, count * 2);
         placed[count++] = bounds;
+    }
+
+    private Rect? NearestWithin(Rect bounds, Rect window)
+    {
+        if (window.Contains(bounds) && IsClear(bounds))
+            return bounds;
+
+        // Every place that stands against the edges of those placed, across and up or down: the nearest is one of them.
+        var (best, distance) = ((Rect?)null, float.PositiveInfinity);
+        for (var across = -1; across < 2 * count; across++)
+        for (var upOrDown = -1; upOrDown < 2 * count; upOrDown++)
+        {
+            var x = across < 0 ? bounds.Min.X : Side(placed[across / 2], across % 2 == 0, bounds.Width, isX: true);
+            var y =
+                upOrDown < 0 ? bounds.Min.Y : Side(placed[upOrDown / 2], upOrDown % 2 == 0, bounds.Height, isX: false);
+            var candidate = bounds with { Min = new Vector2(x, y) };
+            var moved = Vector2.DistanceSquared(candidate.Min, bounds.Min);
+            if (moved < distance && window.Contains(candidate) && IsClear(candidate))
+                (best, distance) = (candidate, moved);
+        }
+
+        return best;
+
+        static float Side(Rect other, bool after, float size, bool isX)
+        {
+            var (min, max) = isX ? (other.Min.X, other.Max.X) : (other.Min.Y, other.Max.Y);
+            return after ? max + Spacing : min - Spacing - size;
+        }
     }
 
     private Rect Nearest(Rect bounds)

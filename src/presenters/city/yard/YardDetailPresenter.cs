@@ -57,6 +57,9 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
 
     public IYardSceneView? View { get; private set; }
 
+    /// <summary>The yard that this screen lays out the formation on.</summary>
+    public YardPresenter Yard => yardPresenter;
+
     /// <summary>The cards of the reserve, by villager.</summary>
     public IReadOnlyDictionary<IVillagerModel, VillagerCardPresenter> Cards => villagerCardByModel;
 

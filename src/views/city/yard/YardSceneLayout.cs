@@ -48,7 +48,8 @@ public static class YardSceneLayout
                         Kit.Line(Kit.Icon(Icons.Damage, Theme.SmallIcon), Kit.Outlined(out var power).Fitted())
                     )
                     .Anchor(Align.Top, 0, Theme.Margin)
-                    .Named("Army"),
+                    .Named("Army")
+                    .As(out var army),
                 reserve,
                 openReserve,
                 Ui.Row(
@@ -58,6 +59,7 @@ public static class YardSceneLayout
                         Kit.IconButton(out var cards, Icons.Book, Tone.Premium).Named("TacticCards"),
                         Kit.Button(out var campaign, "ui.yard.to_battle", Tone.Confirm, Icons.Map).Named("Campaign")
                     )
+                    .As(out var actions)
                     .Spacing(Theme.Gap)
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin),
                 Kit.Note(Kit.Body("ui.yard.hint.free_spaces"))
@@ -102,6 +104,7 @@ public static class YardSceneLayout
                     HaveDragAndDropSoftTutorial = dragAndDrop,
                     NeedToEquipSoftTutorial = equip,
                     ReadyForBattleSoftTutorial = ready,
+                    DrawnOverTheYard = [back.SceneObject, army, reserve, openReserve, actions],
                 }
             );
     }

@@ -46,6 +46,9 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     public IReadOnlyList<string> LastCampaignMissions { get; init; } = [];
     public Vector3 EquipSoftTutorialOffset { get; init; } = new(0, 2, 0);
 
+    /// <summary>What of this screen stands over the yard's troops: their badges keep clear of it.</summary>
+    public IReadOnlyList<SceneObject> DrawnOverTheYard { get; init; } = [];
+
     /// <summary>The cards in the order that the reserve shows them.</summary>
     public IEnumerable<VillagerCardView> Cards =>
         ReserveGrid.Children.Select(child => child.Get<VillagerCardView>()).OfType<VillagerCardView>();
@@ -150,6 +153,8 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     protected override void OnShow(YardDetailPresenter presenter)
     {
         presenter.SetView(this);
+        if (presenter.Yard.View is YardView yard)
+            yard.DrawnOver = DrawnOverTheYard;
         UpdateSoftTutorials();
         ShowReserve(false);
         BackButton.SceneObject.SetActive(presenter.CanLeave);
@@ -164,7 +169,12 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
             .On(BackButton, () => Presenter?.LeaveYard());
     }
 
-    protected override void OnHide() => Presenter?.SetView(null);
+    protected override void OnHide()
+    {
+        if (Presenter?.Yard.View is YardView yard)
+            yard.DrawnOver = [];
+        Presenter?.SetView(null);
+    }
 
     protected override void OnDispose()
     {

@@ -117,6 +117,37 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
 
     public void SetId(string newId) => SceneObject.Name = "YardTroopView_" + newId;
 
+    /// <summary>
+    /// How far the figures reach past the troop's rectangle on the yard, and how high they stand, in the world: a spear
+    /// or a banner reaches past a head. Their feet and shadows go a little below the ground.
+    /// </summary>
+    private static readonly Vector3 FigureReach = new(0.35f, 2.2f, 0.35f);
+
+    private const float FeetDepth = 0.15f;
+
+    /// <summary>Where the troop's figures stand on the screen: its rectangle, widened by what they hold and raised to their heads.</summary>
+    public Rect FiguresOnScreen(Camera camera)
+    {
+        var (low, high) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        foreach (var x in (ReadOnlySpan<float>)[0, size.X])
+        foreach (var z in (ReadOnlySpan<float>)[0, size.Z])
+        {
+            var corner = Transform.TransformPoint(new Vector3(x, 0, z));
+            (low, high) = (Vector3.Min(low, corner), Vector3.Max(high, corner));
+        }
+
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        foreach (var x in (ReadOnlySpan<float>)[low.X - FigureReach.X, high.X + FigureReach.X])
+        foreach (var y in (ReadOnlySpan<float>)[low.Y - FeetDepth, low.Y + FigureReach.Y])
+        foreach (var z in (ReadOnlySpan<float>)[low.Z - FigureReach.Z, high.Z + FigureReach.Z])
+        {
+            var screen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
+            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
     /// <summary>Each figure at its share of the rectangle, held inside it.</summary>
     public void SetTroopLayout(IReadOnlyList<Vector2> troopLayout)
     {

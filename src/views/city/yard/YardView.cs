@@ -12,7 +12,7 @@ public sealed class YardView : BuildingView, IYardView
     private Material? defaultCheckBoard;
     private Material? highlightCheckBoard;
     private ICameraSystem? yardCameras;
-    private readonly List<(YardTroopView Troop, Rect Bounds)> badges = [];
+    private readonly List<(YardTroopView Troop, Rect Bounds, Rect Figures)> badges = [];
     private readonly ClearPlaces badgePlaces = new();
 
     public required SceneObject FormationOriginObject { get; init; }
@@ -27,6 +27,9 @@ public sealed class YardView : BuildingView, IYardView
     /// <summary>Where the reserve's camera stands in a window of this width over height; none keeps its own pose.</summary>
     public Func<float, CameraData>? ReserveCameraFor { get; init; }
     public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
+
+    /// <summary>What the formation screen draws over the yard while it shows, which the troops' badges keep clear of.</summary>
+    public IReadOnlyList<SceneObject> DrawnOver { get; set; } = [];
 
     public Vector3 FormationOrigin => FormationOriginObject.Transform.Position;
     public IReadOnlyCollection<IYardTroopView> TroopViews => troopViews.Keys;
@@ -121,33 +124,58 @@ public sealed class YardView : BuildingView, IYardView
     }
 
     /// <summary>
-    /// Troops that stand close, as a new formation's do, would have their badges on top of each other. The badge lowest
-    /// on the screen, over the troop nearest the camera, stays over its troop; each one behind it moves the shortest way
-    /// clear of those already placed, beside or above one of them.
+    /// Troops that stand close, as a new formation's do, would have their badges over each other and over the figures
+    /// behind them. Every troop's figures and what the formation screen draws over the yard are kept free first; then,
+    /// from the troop nearest the camera, each badge takes the first clear one of its places over or beside its troop
+    /// (see <see cref="ClearPlaces.Spot"/>), or else the nearest clear place to that inside the window.
     /// </summary>
     private void SpreadBadges()
     {
+        if (yardCameras?.Camera is not { } camera)
+            return;
+
         badges.Clear();
+        badgePlaces.Clear();
         foreach (var view in troopViews.Keys)
         {
             if (view is not YardTroopView { FloatingElementRoot.IsActive: true } troop)
                 continue;
             troop.Badge.Offset = Vector2.Zero;
             troop.Badge.Follow(troop.FloatingElementTarget.Position);
-            badges.Add((troop, troop.FloatingElementRoot.Rect.ScreenBounds));
+            var figures = troop.FiguresOnScreen(camera);
+            badges.Add((troop, troop.FloatingElementRoot.Rect.ScreenBounds, figures));
+            badgePlaces.Keep(figures);
         }
 
-        badges.Sort((a, b) => a.Bounds.Min.Y.CompareTo(b.Bounds.Min.Y));
-        badgePlaces.Clear();
-        foreach (var (troop, own) in badges)
+        foreach (var over in DrawnOver)
         {
-            var clear = badgePlaces.Place(own);
+            if (Canvas.VisibleBounds(over) is { IsEmpty: false } shown)
+                badgePlaces.Keep(shown);
+        }
+
+        badges.Sort((a, b) => a.Figures.Min.Y.CompareTo(b.Figures.Min.Y));
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        foreach (var (troop, own, figures) in badges)
+        {
+            var clear = Place(own, figures, window);
             if (clear.Min == own.Min || troop.FloatingElementRoot.Parent is not { } parent)
                 continue;
             troop.Badge.Offset = parent.Rect.ScreenToLocal(clear.Min) - parent.Rect.ScreenToLocal(own.Min);
             troop.Badge.Follow(troop.FloatingElementTarget.Position);
         }
     }
+
+    /// <summary>
+    /// Where the badge stands: over or beside its troop, or the nearest clear place to that inside the window. A badge
+    /// whose troop stands at the window's edge follows the world past it, as the troop does.
+    /// </summary>
+    private Rect Place(Rect own, Rect figures, Rect window)
+    {
+        var room = window.Contains(own) ? window : Anywhere;
+        return badgePlaces.PlaceWithin(badgePlaces.Spot(own, figures, room, firstSide: 1), room);
+    }
+
+    private static readonly Rect Anywhere = Rect.FromMinMax(new Vector2(-1e6f), new Vector2(1e6f));
 
     private void LoadNextTroopView()
     {
