@@ -209,6 +209,12 @@ public sealed class PictureTests
             .Select(card => (card.Path, Bounds: Canvas.VisibleBounds(card)))
             .Where(card => !card.Bounds.IsEmpty)
             .ToList();
+        // The call to choose stands over the field with the cards, and no marker is to be read through its letters.
+        var headline = preparation
+            .SceneObject.GetAllInChildren<Label>()
+            .Where(label => label.PlainText == "Choose a tactic card" && label.IsLive)
+            .Select(label => label.ScreenTextBounds)
+            .ToList();
         var placed = new List<Rect>();
         foreach (var troop in troops)
         {
@@ -241,6 +247,8 @@ public sealed class PictureTests
             );
             foreach (var (card, shown) in cards)
                 Assert.False(bounds.Overlaps(shown), $"The marker at {bounds} lies under the card {card} at {shown}.");
+            foreach (var letters in headline)
+                Assert.False(bounds.Overlaps(letters), $"The marker at {bounds} lies under the headline at {letters}.");
             placed.Add(bounds);
         }
     }

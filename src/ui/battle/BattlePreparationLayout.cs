@@ -12,10 +12,16 @@ public static class BattlePreparationLayout
     {
         var playerMarker = Marker(out var player, "PlayerTacticCard", "ui.battle.your_card", Align.BottomLeft)
             .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap);
-        var cards = Fan(out var fan, playerMarker);
+        var cards = Fan(out var fan, out var headline, playerMarker);
         var enemyMarker = Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card", Align.BottomRight)
             .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + 2 * Theme.HudButton + Theme.LargeGap + Theme.Gap);
-        SceneObject[] drawnOver = [.. fan.TacticCardViews.Select(card => card.SceneObject), playerMarker, enemyMarker];
+        SceneObject[] drawnOver =
+        [
+            .. fan.TacticCardViews.Select(card => card.SceneObject),
+            headline,
+            playerMarker,
+            enemyMarker,
+        ];
         return Ui.Screen(
                 "BattlePreparation",
                 Effectiveness(out var effectiveness, drawnOver),
@@ -111,7 +117,7 @@ public static class BattlePreparationLayout
             );
 
     /// <summary>The chosen card flies to the player's mark.</summary>
-    private static SceneObject Fan(out TacticCardParentView fan, SceneObject target) =>
+    private static SceneObject Fan(out TacticCardParentView fan, out SceneObject headline, SceneObject target) =>
         TacticCardLayout
             .Fan(3, target, out fan)
             .Named("TacticCards")
@@ -119,6 +125,7 @@ public static class BattlePreparationLayout
                 Kit.Headline("ui.battle.choose_card")
                     .Anchor(Align.Center, 0, TacticCardLayout.Height / 2 + Theme.LargeGap + Theme.Gap)
                     .PassThrough()
+                    .As(out headline)
             );
 
     /// <summary>
