@@ -227,9 +227,6 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         gameSettings?.Dispose();
     }
 
-    // Nothing is paid for on a desktop, and the player is told so before anything is granted. In play the question
-    // joins the session's screens: above the waiting overlay that the purchase opened, even where that arrives
-    // later, and the one that the back key reaches.
     /// <summary>The stand-in store sells at the prices that the city's own offers and passes name.</summary>
     private uint? CentsOf(string productId)
     {
@@ -240,6 +237,9 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         return offer?.UsdValue ?? shop.BattlePasses.FirstOrDefault(pass => pass.ProductId == productId)?.UsdValue;
     }
 
+    // Nothing is paid for on a desktop, and the player is told so before anything is granted. In play the question
+    // joins the session's screens: above the waiting overlay that the purchase opened, even where that arrives
+    // later, and the one that the back key reaches.
     private void AskBeforePurchase(StoreProduct product, Action<bool> answer)
     {
         var texts = rootContainer.Resolve<ILocalizer>();
