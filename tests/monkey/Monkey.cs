@@ -331,16 +331,21 @@ public sealed partial class Monkey : IDisposable
 
     /// <summary>
     /// Turning the clock back is no way to make a city richer: nothing is stored that was not before. What the actions
-    /// before it set going lands first, so that only what comes after the jump is laid at its door.
+    /// before it set going lands first, so that only what comes after the jump is laid at its door. A fight goes on
+    /// by its own time, not the clock's: one that ends meanwhile pays its reward as it would have without the jump.
     /// </summary>
-    private void JumpBackwards()
+    /// <param name="judged">How long after the jump the stock is judged; a few frames where none is given.</param>
+    internal void JumpBackwards(TimeSpan? judged = null)
     {
         var time = AnySpan();
         Did("clock backwards", $"the clock {time} backwards");
         LetLand();
         var before = Stock();
+        var fight = Session?.StateMachine.CurrentPlayState as BattleGameState;
         game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() - time);
-        game.Wait(Frame * 10);
+        game.Wait(judged ?? Frame * 10);
+        if (fight is not null && Session?.StateMachine.CurrentPlayState != fight)
+            return;
         var after = Stock();
         var raised = after
             .Where(stock => before.TryGetValue(stock.Key, out var was) && stock.Value > was)
