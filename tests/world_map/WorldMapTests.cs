@@ -177,10 +177,6 @@ public sealed class WorldMapPictureTests
         var painting = ChapterMapLayout.PaintingOf($"{ChapterMapLayout.Prefix}1/normal", WorldMapContent.MapOf)!;
 
         game.Tap("WorldMap");
-        Assert.True(
-            SpinWait.SpinUntil(() => SvgSprites.IsRead(painting.Name), TimeSpan.FromSeconds(30)),
-            "The open world map has the chapters' paintings read."
-        );
 
         // A few frames into the scroll's flight, before its map has come.
         var marker = Assert.IsType<SceneObject>(Scenes.Find($"WorldMap/Map/{chapter}/MarkerButton"));

@@ -20,11 +20,7 @@ public static class ChapterMapLayout
 {
     public const string Prefix = "chapters/";
 
-    /// <summary>The folder of the chapters' paintings, each named for its chapter.</summary>
-    private const string Paintings = "maps/chapters";
-
     private static readonly Color Dusk = new(0.78f, 0.62f, 0.66f);
-    private static int paintingsAreRead;
 
     /// <param name="mapOf">A chapter's map by the name in its key; null for no such chapter.</param>
     public static void AddTo(ContentLibrary library, Func<string, ChapterMap?> mapOf) =>
@@ -35,24 +31,6 @@ public static class ChapterMapLayout
         key.StartsWith(Prefix, StringComparison.Ordinal) && Find(key[Prefix.Length..], mapOf) is ({ } map, _)
             ? SvgSprites.Load(PaintingKey(map))
             : null;
-
-    /// <summary>
-    /// Reads the chapters' paintings on other cores, each on one of its own, once, as the world map opens: a scroll
-    /// opened from it then only paints its map's painting while it flies in. A picture once read is kept for good, so
-    /// they wait for the map rather than the city.
-    /// </summary>
-    public static void ReadPaintingsAhead()
-    {
-        if (Graphics.Device is null || Interlocked.Exchange(ref paintingsAreRead, 1) != 0)
-            return;
-
-        // Finding and opening the files is left to another core too, so that the map's opening frame does neither.
-        Task.Run(() =>
-        {
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(SvgSprites.Folder, Paintings), "*.svg"))
-                SvgSprites.Prepare($"{Paintings}/{Path.GetFileNameWithoutExtension(file)}");
-        });
-    }
 
     public static SceneObject Build(ChapterMap map, bool heroic)
     {
@@ -82,5 +60,5 @@ public static class ChapterMapLayout
             ? (mapOf(chapter), mode == "heroic")
             : (null, false);
 
-    private static string PaintingKey(ChapterMap map) => $"{Paintings}/{map.Painting}";
+    private static string PaintingKey(ChapterMap map) => $"maps/chapters/{map.Painting}";
 }

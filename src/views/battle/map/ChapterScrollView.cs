@@ -98,9 +98,10 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
     }
 
     /// <summary>
-    /// The map comes once the scroll has flown in, and its painting is the largest picture on the scroll: it is painted on
-    /// other cores meanwhile, at the size at which the map shows it, so that the map's first frame does not read and
-    /// paint it. The heroic map is the same painting in other colours.
+    /// The map comes once the scroll has flown in, and its painting is the largest picture on the scroll: it is read and
+    /// painted on other cores meanwhile, at the size at which the map shows it, so that the map's first frame waits at
+    /// most for what is left of that. The heroic map is the same painting in other colours. Only the chosen painting is
+    /// read: a picture once read is kept for good.
     /// </summary>
     private void PaintMapAhead(ChapterPresenter presenter)
     {

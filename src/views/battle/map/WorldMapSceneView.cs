@@ -49,7 +49,6 @@ public sealed class WorldMapSceneView
         WeeklyWorldBossButton.Interactable = presenter.HasWeeklyWorldBoss;
         UpdateDailyMissionsProgress();
         RefreshChapterMarkers(presenter);
-        ChapterMapLayout.ReadPaintingsAhead();
         if (!presenter.IsInTutorialMode)
             presenter.ShowTarget();
         else if (!string.IsNullOrEmpty(TutorialChapterBlueprintId))
