@@ -6,6 +6,7 @@ public sealed class WorkshopPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void The_refinery_fits_the_window_idle_and_busy(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);
@@ -15,12 +16,17 @@ public sealed class WorkshopPictureTests
 
         WorkshopPlay.TapBuilding(game, RefineryEntityId).Tap("OptionRefinery").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"RefineryIdle{width}x{height}");
-        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<RefineryScreenView>().Single().SceneObject));
+        var view = Scenes.GetAll<RefineryScreenView>().Single();
+        Assert.Empty(ResourceBarCheck.CutCounters(view.SceneObject));
+        // Nothing to skip or claim: the slots stand in the middle of the window, not beside an empty column.
+        var (slots, window) = (view.SlotList.Rect.ScreenBounds, view.SlotListParent.Parent!.Rect.ScreenBounds);
+        Assert.InRange(slots.Center.X - window.Center.X, -1, 1);
         var recipe = refinery.AvailableRecipes[0];
         WorkshopPlay.Stock(city, city.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>().CraftingCost, 5);
         for (var slot = 0; slot < refinery.AvailableRefiningSlots; slot++)
             game.Tap($"Recipe_{recipe}");
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"RefineryBusy{width}x{height}");
+        Assert.True(game.Shows("SkipAll"));
         Assert.Equal(refinery.AvailableRefiningSlots, refinery.GetRefiningProcesses().Count);
         game.Advance(refinery.GetRemainingRefiningTime().ToTimeSpan()).Wait(TimeSpan.FromSeconds(1));
         game.Picture($"RefineryReady{width}x{height}");

@@ -45,6 +45,7 @@ public static class RefineryLayout
                                         .Named("ClaimAll")
                                 )
                                 .Width(ActionsWidth)
+                                .As(out var actions)
                         )
                         .As(out var slotListParent),
                     Kit.Section("refinery.recipes"),
@@ -69,6 +70,7 @@ public static class RefineryLayout
                     RecipeListItemTemplate = CardLayouts.RefineryRecipe,
                     PreLoadedRecipeListItems = recipes,
                     RemainingRefiningTimeText = remaining,
+                    Actions = actions,
                 }
             );
     }

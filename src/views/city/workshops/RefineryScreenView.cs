@@ -36,6 +36,12 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
     public required IReadOnlyList<RefineryRecipeCardView> PreLoadedRecipeListItems { get; init; }
     public required Label RemainingRefiningTimeText { get; init; }
 
+    /// <summary>
+    /// The column of the time left and the skip and claim buttons beside the slots: it takes no room while none of
+    /// them shows, so that an idle refinery's slots stand in the middle.
+    /// </summary>
+    public required SceneObject Actions { get; init; }
+
     public void Handle(Escape message) => Presenter?.GoToCity();
 
     /// <summary>Worked out from the clock: a slot is never told its state.</summary>
@@ -141,6 +147,7 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
             RefreshSkipPrice(presenter);
         SkipButton.SceneObject.SetActive(claimable == 0 && inUse > 0);
         ClaimButton.SceneObject.SetActive(claimable > 0);
+        Actions.SetActive(remaining > CityTimeSpan.Zero || inUse > 0);
     }
 
     private void RefreshSkipPrice(RefineryPresenter presenter)
