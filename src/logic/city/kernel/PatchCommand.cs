@@ -13,8 +13,6 @@ public sealed class PatchCommand(
     PerkOwnerSystem perks,
     EvolutionOwnerSystem evolutions,
     AssignmentSystem assignments,
-    VillagerEquipmentSystem equipment,
-    ProductivitySystem productivity,
     StorageSystem storage,
     YardSystem yard,
     AttributeTrainingSystem training,
@@ -55,7 +53,7 @@ public sealed class PatchCommand(
 
     private void RemoveWorkersFromFormation()
     {
-        foreach (var villager in yard.GetVillagersInCurrentFormation().Where(CarriesWorkGear))
+        foreach (var villager in yard.GetVillagersInCurrentFormation().Where(yard.CarriesWorkGear))
         {
             yard.RemoveVillagerFromFormation(villager);
             if (!assignments.TryGetAssignmentTarget(villager, out var building, out var slot))
@@ -69,9 +67,4 @@ public sealed class PatchCommand(
             Logger.Debug?.Log($"Removed villager {villager} from {places} because he has invalid equipment.");
         }
     }
-
-    private bool CarriesWorkGear(EntityId villager) =>
-        new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }.Any(slot =>
-            equipment.TryGetEquipmentAtSlot(villager, slot, out var item) && productivity.HasComponent(item)
-        );
 }

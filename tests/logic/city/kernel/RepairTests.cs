@@ -62,6 +62,45 @@ public sealed class RepairTests : IDisposable
     }
 
     [Fact]
+    public void Play_gives_no_troop_of_the_formation_work_gear_so_a_restart_leaves_the_army_as_it_was()
+    {
+        var (soldier, recruit) = (Deploy(column: 5), city.GrantVillager());
+        var (tool, garment) = (city.GrantItem(TestItems.Tool), city.GrantItem(TestItems.Garment));
+
+        Assert.False(Equip(tool, VillagerSlot.MainHand, soldier));
+        Assert.False(Equip(garment, VillagerSlot.Armor, soldier));
+        Assert.True(Equip(tool, VillagerSlot.MainHand, recruit));
+        Assert.False(
+            city.TryRun(
+                new AddToFormationCommand.Data
+                {
+                    entityToAdd = recruit,
+                    posX = 15,
+                    posY = 10,
+                }
+            )
+        );
+        city.Equip(city.GrantItem(TestItems.Sword), soldier);
+
+        var played = city.Hash;
+        city.Reload();
+        city.Patch();
+
+        Assert.Equal(played, city.Hash);
+        Assert.Equal([soldier], city.System<YardSystem>().GetVillagersInCurrentFormation());
+
+        bool Equip(EntityId item, VillagerSlot slot, EntityId villager) =>
+            city.TryRun(
+                new EquipEntityCommand.Data
+                {
+                    entityToEquip = item,
+                    slot = slot,
+                    equipTarget = villager,
+                }
+            );
+    }
+
+    [Fact]
     public void A_repair_that_fails_keeps_its_earlier_steps_and_lets_the_city_load()
     {
         var sword = city.GrantItem(TestItems.Sword);

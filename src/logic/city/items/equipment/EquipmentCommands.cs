@@ -1,6 +1,6 @@
 namespace Game.Logic.City;
 
-public sealed class EquipEntityCommand(VillagerEquipmentSystem equipment, QuestsSystem quests)
+public sealed class EquipEntityCommand(VillagerEquipmentSystem equipment, YardSystem yard, QuestsSystem quests)
     : CityCommand<EquipEntityCommand.Data>
 {
     public sealed class Data : CityCommandData
@@ -11,7 +11,8 @@ public sealed class EquipEntityCommand(VillagerEquipmentSystem equipment, Quests
     }
 
     protected override bool CanExecuteInternal(Data data) =>
-        equipment.CanEquipEntity(data.entityToEquip, data.slot, data.equipTarget);
+        equipment.CanEquipEntity(data.entityToEquip, data.slot, data.equipTarget)
+        && yard.MayCarry(data.equipTarget, data.entityToEquip);
 
     protected override void ExecuteInternal(Data data)
     {
