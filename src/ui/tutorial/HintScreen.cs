@@ -57,12 +57,13 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
     }
 
     // A hint is shown outside the screen stack, which the UI context does not update: the engine does, once a frame.
-    protected override void OnLateUpdate()
+    // The tap is judged before the frame's routines, so that a tap which ends the hint ends its search too: the search
+    // must not glide the camera to a target in the frame in which the tap has opened a building's close-up.
+    protected override void OnUpdate()
     {
         if (currentStep is not { } step)
             return;
 
-        UpdatePosition(step);
         var pressed = Input.Of(PointerButton.Left).IsDown;
         if (pressed && !isClicked)
             pressedOn = Input.Hit.SceneObject;
@@ -72,6 +73,13 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
             pressedOn = null;
         }
         isClicked = pressed;
+    }
+
+    // The finger follows its target where the frame's camera moves have left it.
+    protected override void OnLateUpdate()
+    {
+        if (currentStep is { } step)
+            UpdatePosition(step);
     }
 
     /// <summary>
