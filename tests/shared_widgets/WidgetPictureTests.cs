@@ -25,12 +25,31 @@ public sealed class WidgetPictureTests
         var shape = $"{width}x{height}";
 
         shown.Popup(nameof(LootBoxInfoPopupView), shape, shown.LootBoxInfo());
-        shown.Popup(nameof(RewardPopupView), shape, new RewardPopupPresenter(shown.Boxes(), null));
+        shown.Popup(
+            nameof(RewardPopupView),
+            shape,
+            new RewardPopupPresenter(shown.Boxes(), null),
+            check: EveryRewardWhole
+        );
         shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true);
         shown.SecondLevel(shape);
         shown.EveryPopup(shape);
         shown.Hud($"SharedWidgets{shape}");
         shown.Cards($"RewardAndCostCards{shape}");
+    }
+
+    /// <summary>What three of the richest boxes give stands side by side, every card whole, with no scroll to reach the last.</summary>
+    private static void EveryRewardWhole(SceneObject screen)
+    {
+        var view = screen.Require<RewardPopupView>();
+        var strip = view.RewardListView.RewardContainer.GetInParents<ScrollView>()!.Viewport.ScreenBounds;
+        var cards = view.RewardListView.RewardContainer.Children.Where(card => card.IsActive).ToList();
+        Assert.True(cards.Count >= 6, $"Three boxes give {cards.Count} cards.");
+        Assert.Empty(
+            cards
+                .Where(card => !strip.Inset(new Insets(-0.5f, -0.5f)).Contains(card.Rect.ScreenBounds))
+                .Select(card => $"{card.Name} at {card.Rect.ScreenBounds} leaves {strip}")
+        );
     }
 
     /// <summary>The widgets, made with the game's own services and bound to the city that it plays.</summary>
@@ -137,7 +156,14 @@ public sealed class WidgetPictureTests
 
         /// <summary>Drawn with what the richest of the catalog's loot boxes holds and gives.</summary>
         /// <param name="hidesTheHud">It comes up as the city brings a level-up: with the HUD put away beneath it.</param>
-        public void Popup(string view, string shape, IScreenPresenter popup, bool hidesTheHud = false)
+        /// <param name="check">What else the popup must show, looked at while it is open.</param>
+        public void Popup(
+            string view,
+            string shape,
+            IScreenPresenter popup,
+            bool hidesTheHud = false,
+            Action<SceneObject>? check = null
+        )
         {
             var hud = hidesTheHud ? session.Screens.CurrentPresenter : null;
             if (hud is not null)
@@ -145,6 +171,7 @@ public sealed class WidgetPictureTests
             session.Screens.ShowModal(popup);
             game.Wait(TimeSpan.FromSeconds(2)).Picture($"{view}Shipped{shape}");
             AssertWhole(ScreenOf(view));
+            check?.Invoke(ScreenOf(view));
             session.Screens.Hide(popup);
             if (hud is not null)
                 session.Screens.Show(hud);

@@ -27,10 +27,25 @@ public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
 
 public static class RewardPopupLayout
 {
+    /// <summary>
+    /// The most whole cards that a dialog holds across the screen, and more than a purchase or a ladder step gives: the
+    /// starter pack's four resources with two more from its golden box, or the top step's coins and gems with four
+    /// goods from its royal box. A greater reward, as a claim of many slots, keeps its further cards wholly past the
+    /// strip's edge, behind its scrollbar.
+    /// </summary>
+    public const int MostRewards = 7;
+
+    /// <summary>Wide enough that the rewards stand side by side, each card whole, with no need to scroll.</summary>
+    public static float Width { get; } =
+        MostRewards * RewardCardLayout.Width
+        + (MostRewards + 1) * Theme.Gap
+        + 2 * Theme.BarRim
+        + Theme.WindowPadding.Total.X;
+
     public static SceneObject Build() =>
         Kit.Dialog(
                 "RewardPopup",
-                Theme.WideDialogWidth,
+                Width,
                 Kit.Title("dialog.reward.title"),
                 Kit.CloseButton(out var close),
                 Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
