@@ -90,6 +90,36 @@ public sealed class PopupPictureTests : PopupTest
         }
     }
 
+    [Fact]
+    public void A_reward_of_more_cards_than_the_popup_holds_shows_whole_cards_and_the_rest_wholly_behind_its_scrollbar()
+    {
+        using var window = new TestWindow();
+        Context.ShowModal(
+            new RewardPopupPresenter(new([.. AllKindsOfCards().Cards, .. AllKindsOfCards().Cards]), null)
+        );
+        Settle();
+        window.Step(3).Save("RewardPopupMany");
+
+        var view = Canvas.All[^1].SceneObject.Require<RewardPopupView>();
+        var strip = view.RewardListView.RewardContainer.GetInParents<ScrollView>()!.Viewport.ScreenBounds;
+        var cards = view
+            .RewardListView.RewardContainer.Children.Where(card => card.IsActive)
+            .Select(card => card.Rect.ScreenBounds)
+            .ToList();
+        Assert.Equal(12, cards.Count);
+        var whole = strip.Inset(new Insets(-0.5f, -0.5f));
+        var (shown, behind) = (
+            cards.Count(whole.Contains),
+            cards.Count(card => !card.Overlaps(strip.Inset(new Insets(0.5f, 0.5f))))
+        );
+        Assert.True(shown >= 6, $"Only {shown} cards are shown.");
+        Assert.True(
+            shown + behind == cards.Count,
+            $"Of {cards.Count} cards {shown} show whole and {behind} are hidden."
+        );
+        Assert.Equal(1, view.SceneObject.Find("Scrollbar")!.Require<UiGroup>().Alpha);
+    }
+
     private RewardVisualizationData AllKindsOfCards() =>
         new([
             RewardEntryData.FromResource("Lumber", 1_250_000, new SpriteReference("icons/resources/lumber")),
