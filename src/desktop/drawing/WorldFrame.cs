@@ -80,7 +80,6 @@ internal sealed class BatchCopy
         Copy(batch.Vertices, vertices);
     }
 
-    /// <param name="isExact">Grows the list to just the size needed: for what is large and seldom copied.</param>
     public void Clear()
     {
         Style = default;
@@ -88,11 +87,20 @@ internal sealed class BatchCopy
         vertices.Clear();
     }
 
-    internal static void Copy<T>(ReadOnlySpan<T> source, List<T> target, bool isExact = false)
+    /// <param name="isLarge">
+    /// Grows the list to an eighth more than the size needed rather than to a power of two: for what is megabytes and
+    /// seldom copied. Growing to just the size needed would take megabytes anew each time the copied list grew by a
+    /// little, as a city's resting shadows do now and then.
+    /// </param>
+    internal static void Copy<T>(ReadOnlySpan<T> source, List<T> target, bool isLarge = false)
     {
-        // Otherwise to a power of two, as the lists copied from grow: a copy then grows only when they do.
+        // Otherwise to a power of two, as the lists copied from grow, and a quarter ahead of the size needed: a list that
+        // hovers about a power of two, as the moving shadows of a city's walkers can, has its copies grown as it first
+        // nears it rather than whenever in later play it first goes past it.
         if (source.Length > target.Capacity)
-            target.Capacity = isExact ? source.Length : (int)BitOperations.RoundUpToPowerOf2((uint)source.Length);
+            target.Capacity = isLarge
+                ? source.Length + source.Length / 8
+                : (int)BitOperations.RoundUpToPowerOf2((uint)(source.Length + source.Length / 4));
         CollectionsMarshal.SetCount(target, source.Length);
         source.CopyTo(CollectionsMarshal.AsSpan(target));
     }
@@ -108,10 +116,10 @@ internal sealed class HullCopy
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
 
     /// <inheritdoc cref="BatchCopy.Copy{T}"/>
-    public void CopyFrom(HullStream stream, bool isExact = false)
+    public void CopyFrom(HullStream stream, bool isLarge = false)
     {
-        BatchCopy.Copy(stream.Vertices, vertices, isExact);
-        BatchCopy.Copy(stream.Indices, indices, isExact);
+        BatchCopy.Copy(stream.Vertices, vertices, isLarge);
+        BatchCopy.Copy(stream.Indices, indices, isLarge);
     }
 }
 
@@ -132,7 +140,7 @@ internal sealed class ShadowCopy
         if (RestingVersion != casters.RestingVersion || RestingVersion == 0)
         {
             // The resting casters of a whole city are megabytes, kept twice over: once for each frame of the pair.
-            Resting.CopyFrom(casters.Resting, isExact: true);
+            Resting.CopyFrom(casters.Resting, isLarge: true);
             RestingVersion = casters.RestingVersion;
         }
 
