@@ -36,11 +36,7 @@ public static class RewardPopupLayout
     public const int MostRewards = 7;
 
     /// <summary>Wide enough that the rewards stand side by side, each card whole, with no need to scroll.</summary>
-    public static float Width { get; } =
-        MostRewards * RewardCardLayout.Width
-        + (MostRewards + 1) * Theme.Gap
-        + 2 * Theme.BarRim
-        + Theme.WindowPadding.Total.X;
+    public static float Width { get; } = RewardCardLayout.DialogWidthFor(MostRewards, RewardCardLayout.Width);
 
     public static SceneObject Build() =>
         Kit.Dialog(

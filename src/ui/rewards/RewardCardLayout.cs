@@ -16,6 +16,10 @@ public static class RewardCardLayout
     public const float StripHeight = Height + 3 * Theme.Gap;
     public const float CompactStripHeight = CompactHeight + 3 * Theme.Gap;
 
+    /// <summary>The width of a dialog whose strip shows this many cards of this width side by side, each whole.</summary>
+    public static float DialogWidthFor(int cards, float cardWidth) =>
+        cards * cardWidth + (cards + 1) * Theme.Gap + 2 * Theme.BarRim + Theme.WindowPadding.Total.X;
+
     public static SceneObject List(out RewardListView list)
     {
         var row = Kit.Row().Named("RewardList");

@@ -10,11 +10,7 @@ public static class MissionDetailsLayout
     public const int MostRewards = 8;
 
     /// <summary>Wide enough that the rewards stand side by side, each card whole, with no need to scroll.</summary>
-    public static float Width { get; } =
-        MostRewards * RewardCardLayout.CompactWidth
-        + (MostRewards + 1) * Theme.Gap
-        + 2 * Theme.BarRim
-        + Theme.WindowPadding.Total.X;
+    public static float Width { get; } = RewardCardLayout.DialogWidthFor(MostRewards, RewardCardLayout.CompactWidth);
 
     public static SceneObject Build()
     {
