@@ -116,17 +116,14 @@ public static class BattlePreparationLayout
                 out marker
             );
 
-    /// <summary>
-    /// The chosen card flies to the player's mark. The call to choose stands under the cards, on the open field before
-    /// the armies, where it covers no troop at any window shape.
-    /// </summary>
+    /// <summary>The chosen card flies to the player's mark.</summary>
     private static SceneObject Fan(out TacticCardParentView fan, out SceneObject headline, SceneObject target) =>
         TacticCardLayout
             .Fan(3, target, out fan)
             .Named("TacticCards")
             .WithChildren(
                 Kit.Headline("ui.battle.choose_card")
-                    .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + Theme.LargeGap + Theme.Gap))
+                    .Anchor(Align.Center, 0, TacticCardLayout.Height / 2 + Theme.LargeGap + Theme.Gap)
                     .PassThrough()
                     .As(out headline)
             );
