@@ -105,6 +105,9 @@ public sealed class ItemEquipTests : IDisposable
         var soldier = play.OpenBarracksSoldier();
         var weapon = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
         var tool = Assert.Single(play.Grant(Game.Catalog.Army.Items.Of("sickle")));
+        // A troop on the yard carries no work gear: he leaves the formation first, and stays in the barracks.
+        var yard = CityModel.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        Assert.True(yard.TryRemoveTroopFromFormation(soldier.EntityId));
         Assert.True(soldier.Equipment.TryUnEquipEntity(weapon, VillagerSlot.MainHand, soldier.EntityId));
         Assert.True(soldier.Equipment.TryEquipEntity(tool.Id, VillagerSlot.MainHand));
         var warnings = new List<string>();
