@@ -8,13 +8,17 @@ internal interface IGameSettingValue
     /// <summary>The player has changed it since it was last saved to a backend, also in an earlier run.</summary>
     bool IsChangedByPlayer { get; }
 
+    /// <summary>Counts the player's changes in this run, so that a save can tell whether it still holds the latest.</summary>
+    int Revision { get; }
+
     /// <summary>
     /// Takes over the backend's copy, if it has one, unless the player changed the value before it arrived: his latest
     /// choice stands, and is saved.
     /// </summary>
     void LoadSavedValue(string? json);
 
-    void MarkSaved();
+    /// <summary>A backend holds the value as it was at <paramref name="revision"/>; a later change stays unsaved.</summary>
+    void MarkSaved(int revision);
 }
 
 /// <summary>
@@ -48,6 +52,7 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
 
     public string Name { get; }
     public bool IsChangedByPlayer { get; private set; }
+    public int Revision { get; private set; }
     public T Value { get; private set; }
     public string Json => serializer.Serialize(Value);
     public IEvent<T> OnChanged => onChanged;
@@ -65,6 +70,7 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
             return false;
 
         IsChangedByPlayer = true;
+        Revision++;
         Preferences.SetInt(ChangedKey, 1);
         return true;
     }
@@ -75,8 +81,11 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
             TryChange(saved);
     }
 
-    public void MarkSaved()
+    public void MarkSaved(int revision)
     {
+        if (revision != Revision)
+            return;
+
         IsChangedByPlayer = false;
         Preferences.Delete(ChangedKey);
     }

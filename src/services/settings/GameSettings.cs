@@ -32,6 +32,10 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     private DateTime lastSaveTime;
     private DateTime lastChangeTime;
 
+    // A change that no backend has been sent yet. One that was sent stays marked as the player's until the backend
+    // confirms it, and is sent again while it waits.
+    private bool isUnsent;
+
     public GameSettings(
         IEnumerable<ILocalizationLanguage> languages,
         IGameApplication gameApplication,
@@ -150,7 +154,10 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
             return;
 
         var now = SynchedDateTime.UtcNow;
-        if ((now - lastChangeTime).Duration() >= SettleTime || (now - lastSaveTime).Duration() > SaveFrequency)
+        if (
+            isUnsent && (now - lastChangeTime).Duration() >= SettleTime
+            || (now - lastSaveTime).Duration() > SaveFrequency
+        )
             SaveSettingsIfChanged();
     }
 
@@ -172,7 +179,7 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         where T : struct
     {
         if (option.TrySet(value))
-            lastChangeTime = SynchedDateTime.UtcNow;
+            (lastChangeTime, isUnsent) = (SynchedDateTime.UtcNow, true);
         if (parameter is { } reportedAs)
             GameAnalytics.SessionIfAny?.DataStorage.SetParameter(reportedAs, reported ?? value);
     }
@@ -183,6 +190,7 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         options.ForEach(option => option.LoadSavedValue(saved.GetValueOrDefault(option.Name)));
         loadedBackend = backend;
         lastSaveTime = SynchedDateTime.UtcNow;
+        isUnsent = IsChanged;
         logger.Info?.Log($"GameSettings loaded:\n{serializer.Serialize(saved)}");
         GameAnalytics.SessionIfAny?.EventSender.SendEvent(
             new PlayerGameSettings(
@@ -211,12 +219,27 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
 
         if (IsChanged)
         {
+            var backend = loadedBackend;
             var values = options.ToDictionary(option => option.Name, option => option.Json);
+            var revisions = options.ConvertAll(option => option.Revision);
             logger.Info?.Log($"GameSettings saved:\n{serializer.Serialize(values)}");
-            loadedBackend.SaveGameSettings(values);
-            options.ForEach(option => option.MarkSaved());
+            backend.SaveGameSettings(values, () => Saved(backend, revisions));
+            isUnsent = false;
         }
 
         lastSaveTime = SynchedDateTime.UtcNow;
+    }
+
+    /// <summary>
+    /// A player who has logged in since is sent his own copy; a late answer for the one before must not clear the mark
+    /// that copy is waiting on.
+    /// </summary>
+    private void Saved(IPlayerBackend backend, List<int> revisions)
+    {
+        if (loadedBackend is not null && loadedBackend != backend)
+            return;
+
+        for (var index = 0; index < options.Count; index++)
+            options[index].MarkSaved(revisions[index]);
     }
 }

@@ -81,6 +81,46 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(QualityLevel.Medium, last.Quality);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_whose_save_failed_stays_the_players_until_a_later_save_arrives(bool isKilledMeanwhile)
+    {
+        using (var first = Connected())
+        {
+            first.Quality = QualityLevel.Medium;
+            Run(first, 1.1f);
+        }
+
+        game.Restart();
+        game.Play();
+        var unreachable = new UnreachableSettings(game.Backend.PlayerBackend);
+        var settings = Settings();
+        settings.AddBackendConnection(unreachable);
+        settings.Quality = QualityLevel.Low;
+        Run(settings, 1.1f);
+        Assert.Equal(1, unreachable.SavesLost);
+
+        if (isKilledMeanwhile)
+        {
+            game.Kill();
+            settings = Connected();
+            Assert.Equal(QualityLevel.Low, settings.Quality);
+            Run(settings, 1.1f);
+        }
+        else
+        {
+            unreachable.IsReachable = true;
+            Run(settings, 31);
+        }
+
+        settings.Dispose();
+        game.Restart();
+        Preferences.Delete("game_settings_quality");
+        using var last = Connected();
+        Assert.Equal(QualityLevel.Low, last.Quality);
+    }
+
     [Fact]
     public void Each_player_has_settings_of_their_own_and_a_choice_made_before_logging_in_goes_to_who_logs_in()
     {
@@ -199,5 +239,40 @@ public sealed class GameSettingsTests : IDisposable
                 saves.Add(entry.Message);
         };
         return saves;
+    }
+
+    /// <summary>A player backend whose saves fail, as the online one's do: nobody is called back.</summary>
+    private sealed class UnreachableSettings(IPlayerBackend backend) : IPlayerBackend
+    {
+        public bool IsReachable { get; set; }
+        public int SavesLost { get; private set; }
+
+        public IEvent<IEnumerable<InboxMessage>> OnInboxMessagesReceived => backend.OnInboxMessagesReceived;
+        public PlayerId PlayerId => backend.PlayerId;
+
+        public void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings, Action? onSaved = null)
+        {
+            if (IsReachable)
+                backend.SaveGameSettings(gameSettings, onSaved);
+            else
+                SavesLost++;
+        }
+
+        public void LoadGameSettings(Action<Dictionary<string, string>> onResultCallback) =>
+            backend.LoadGameSettings(onResultCallback);
+
+        public void GetCustomPlayerData(Action<CustomPlayerData> onDataLoaded) =>
+            backend.GetCustomPlayerData(onDataLoaded);
+
+        public void GetInboxMessages(Action<InboxMessage[]> onMessagesLoaded) =>
+            backend.GetInboxMessages(onMessagesLoaded);
+
+        public void UpdateMutedPlayers(IEnumerable<PlayerId> mutedPlayers) => backend.UpdateMutedPlayers(mutedPlayers);
+
+        public void CollectDesyncInformation(CollectDesyncInformationArguments report, Action onDataCollected) =>
+            backend.CollectDesyncInformation(report, onDataCollected);
+
+        public void DebugSendInboxMessage(PlayerId playerId, string message, Reward reward) =>
+            backend.DebugSendInboxMessage(playerId, message, reward);
     }
 }
