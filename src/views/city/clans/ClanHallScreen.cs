@@ -36,7 +36,10 @@ public sealed class ClanHallScreen
             .On(ChatButton, presenter.OpenChat);
     }
 
-    /// <summary>A locked door shows why it is shut; its presenter refuses it as well.</summary>
+    /// <summary>
+    /// A locked door shows why it is shut, and a tap on it still goes to the presenter. The settings, requests and chat
+    /// it refuses itself; a join it leaves to the clan's backend, whose refusal comes back as a toast naming the reason.
+    /// </summary>
     private void UpdateClanView()
     {
         if (Presenter is not { } presenter)

@@ -167,8 +167,8 @@ internal static class ClanDoor
             .Width(Theme.ButtonWidth + Theme.LargeGap * 2);
 
     /// <summary>
-    /// The door's face while it is shut: grey, with a lock before its name. Taps pass through to the door, whose
-    /// presenter refuses what the lock shuts.
+    /// The door's face while it is shut: grey, with a lock before its name. Taps pass through to the door, and its
+    /// presenter, or for a join the clan's backend, refuses what the lock shuts.
     /// </summary>
     public static SceneObject Cover(string key, out SceneObject locked)
     {
