@@ -128,6 +128,42 @@ public sealed class ItemScreenTests
     }
 
     [Fact]
+    public void The_category_and_filters_stay_on_the_way_back_from_an_item_and_a_new_opening_starts_afresh()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        var all = screen.FilteredItems.ToHashSet();
+        game.Tap("Category_weapons").Tap("Filter").Tap("Filter_one_handed").Press(Key.Escape);
+        var chosen = screen.FilteredItems.ToHashSet();
+        Assert.NotEmpty(chosen);
+        Assert.NotEqual(all.Count, chosen.Count);
+
+        game.Tap(ItemsSelectionScreen.CardName(screen.FilteredItems[^1])).Tap("Details").Press(Key.Escape);
+        screen = Screen<ItemsSelectionScreen>(game);
+        Assert.Equal(chosen, screen.FilteredItems.ToHashSet());
+        Assert.True(WeaponButton(screen).IsSelected);
+
+        foreach (var building in new[] { "storage", "market" })
+        {
+            game.Tap("Back").Tap(building);
+            screen = Screen<ItemsSelectionScreen>(game);
+            Assert.True(screen.CategoryFilterAll.IsSelected, building);
+            Assert.False(WeaponButton(screen).IsSelected, building);
+            Assert.Equal(
+                all.Where(item => building == "storage" || !item.IsCommanderItem).ToHashSet(),
+                screen.FilteredItems.ToHashSet()
+            );
+        }
+    }
+
+    private static EquipmentFilterButtonView WeaponButton(ItemsSelectionScreen screen) =>
+        screen
+            .FilterButtonConfigs.SelectMany(group => group.FilterButtonViews)
+            .Single(button => button.SceneObject.Name == "Category_weapons");
+
+    [Fact]
     public void A_long_list_has_cards_only_for_what_is_in_view_and_scrolls_through_every_entry_in_order()
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);

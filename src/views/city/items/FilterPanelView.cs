@@ -120,6 +120,30 @@ public sealed class FilterPanelView : SceneObjectView
         onSortingChanged.Invoke();
     }
 
+    /// <summary>Notes the sorting and the filters switched on, for <see cref="Restore"/>.</summary>
+    public void Remember(ItemListVisit visit)
+    {
+        visit.Sorting = currentSortingIndex;
+        visit.Filters.Clear();
+        foreach (var (button, _) in toggles)
+            if (button.IsSelected)
+                visit.Filters.Add(button.SceneObject.Name);
+    }
+
+    public void Restore(ItemListVisit visit)
+    {
+        ResetSortingAndFilter();
+        if (visit.Sorting > 0 && visit.Sorting < Sortings.Length)
+        {
+            currentSortingIndex = visit.Sorting;
+            SortingDropdown.SetWithoutNotify(visit.Sorting);
+        }
+
+        foreach (var (button, toggle) in toggles)
+            if (visit.Filters.Contains(button.SceneObject.Name))
+                toggle();
+    }
+
     public void SetDamageFilterActive(bool value) => DamageTypeFilterGroup.SetActive(value);
 
     public void SetHandsFilterActive(bool value) => HandsFilterGroup.SetActive(value);

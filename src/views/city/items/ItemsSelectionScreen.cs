@@ -92,17 +92,20 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         items.Clear();
         items.AddRange(presenter.Items);
         FilterPanelView.SetEquipableFilterActive(presenter.Villager);
-        if (presenter.ResetSortingAndFilter || currentCategory is null)
-        {
+        UpdateCategories(presenter.AllowedVillagerSlots, presenter.AllowedEquipmentTypes);
+        // A way back from an item goes on where the player left the list, if its category is still offered.
+        var kept = presenter.ResetSortingAndFilter
+            ? null
+            : shownCategories.Find(category => category.SceneObject.Name == presenter.LastVisit.Category);
+        if (kept is null)
             FilterPanelView.ResetSortingAndFilter();
-            UpdateCategories(presenter.AllowedVillagerSlots, presenter.AllowedEquipmentTypes);
-            if (currentCategory is null)
-            {
-                items.Clear();
-                FilterItems();
-            }
-            else
-                ApplyCategoryFilter(currentCategory);
+        else
+            FilterPanelView.Restore(presenter.LastVisit);
+        currentCategory = kept ?? currentCategory;
+        if (currentCategory is null)
+        {
+            items.Clear();
+            FilterItems();
         }
         else
             ApplyCategoryFilter(currentCategory);
@@ -133,6 +136,15 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             .On(CraftButton, () => WithSelection(Presenter!.ShowCraft))
             .On(SellButton, Sell)
             .On(MultiSelectionSellButton, Sell);
+    }
+
+    protected override void OnHide()
+    {
+        if (Presenter is not { } presenter)
+            return;
+
+        presenter.LastVisit.Category = currentCategory?.SceneObject.Name;
+        FilterPanelView.Remember(presenter.LastVisit);
     }
 
     private IEnumerable<EquipmentFilterButtonView> AllCategories =>

@@ -86,7 +86,7 @@ public sealed partial class CityGameStateMachine
             ForgeImproveState.ChangeToState(transition.Item, transition.ReturnCallback, transition.RemoteAccess)
         );
         Route<ForgeImproveTransition>(transition =>
-            OpenItemSelectionAsForgeImprove(transition.InitialItem, transition.ResetSortingAndFilters)
+            OpenItemSelectionAsForgeImprove(transition.InitialItem, !transition.KeepSortingAndFilters)
         );
         RouteOption(BuildingOption.ForgeImprove, _ => new ForgeImproveTransition());
     }

@@ -7,6 +7,9 @@ public sealed partial class CityGameStateMachine
     public const ItemAction StorageItemDetailsActions = ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft;
     public const ItemAction MarketItemDetailsActions = ItemAction.Sell | ItemAction.Details;
 
+    // Each opening of a list makes its own context; a way back from an item goes on where the player left the list.
+    private readonly ItemListVisit itemListVisit = new();
+
     /// <summary>The item list, for what its context asks; the villager is the one whose slot it fills.</summary>
     public IStateHandle<ItemSelectionContext, IVillagerEquipmentModelComponent?> ItemSelectionState
     {
@@ -36,7 +39,7 @@ public sealed partial class CityGameStateMachine
             ItemDetailsState.ChangeToState(transition.Context, transition.Villager)
         );
         Route<StorageTransition>(transition =>
-            OpenItemSelectionAsStorage(transition.InitialItem, transition.ResetSortingAndFilters)
+            OpenItemSelectionAsStorage(transition.InitialItem, !transition.KeepSortingAndFilters)
         );
         Route<MarketTransition>(_ => OpenItemSelectionAsMarket(null, true));
         RouteOption(BuildingOption.Storage, _ => new StorageTransition());
@@ -118,7 +121,7 @@ public sealed partial class CityGameStateMachine
         Action<ItemPresenter, ItemAction> onItemAction
     )
     {
-        var context = new ItemSelectionContext();
+        var context = new ItemSelectionContext { LastVisit = itemListVisit };
         context.UpdateContext(
             VillagerSlot.All,
             EquipmentType.All,

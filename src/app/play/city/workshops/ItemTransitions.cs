@@ -13,7 +13,11 @@ public readonly record struct ItemDetailsTransition(
 ) : IStateTransition;
 
 /// <summary>The storage's items and drafts, to look at and sell one by one.</summary>
-public readonly record struct StorageTransition(ItemPresenter? InitialItem = null, bool ResetSortingAndFilters = true)
+/// <remarks>
+/// What a plain <c>new</c> or <c>default</c> gives must be the fresh opening: a struct's parameterless form skips the
+/// defaults of its parameters.
+/// </remarks>
+public readonly record struct StorageTransition(ItemPresenter? InitialItem = null, bool KeepSortingAndFilters = false)
     : IStateTransition;
 
 /// <summary>The market's list, where several items are sold at once.</summary>
@@ -31,5 +35,5 @@ public readonly record struct ForgeUpgradeTransition(ItemPresenter Item, Action?
 /// <summary>The forge's list of items to improve, on an item and with its sorting and filters kept, or afresh.</summary>
 public readonly record struct ForgeImproveTransition(
     ItemPresenter? InitialItem = null,
-    bool ResetSortingAndFilters = true
+    bool KeepSortingAndFilters = false
 ) : IStateTransition;
