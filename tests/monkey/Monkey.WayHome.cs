@@ -68,6 +68,7 @@ public sealed partial class Monkey
     {
         var seen = Where();
         NoteGuidedFight();
+        NoteError();
         var inBattle = Session?.StateMachine.CurrentPlayState is BattleGameState;
         if (Session is null)
             LogInAgain();

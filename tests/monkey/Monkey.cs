@@ -122,6 +122,7 @@ public sealed partial class Monkey : IDisposable
     private string doing = "";
     private bool hasBeenHome;
     private bool inCombat;
+    private ErrorConfirmationPopupPresenter? lastError;
 
     /// <summary>
     /// Whether the guide has shown himself in the fight under way. A person wins the guide's fight by fighting it out:
@@ -154,6 +155,12 @@ public sealed partial class Monkey : IDisposable
 
     /// <summary>The warnings that the game logged, and how often each: no fault by themselves, but worth a look.</summary>
     public Dictionary<string, int> Warnings { get; } = [];
+
+    /// <summary>
+    /// The error popups that the game raised, by title, each counted once however long it stood: no fault by
+    /// themselves, as a player is told why he cannot do what he tried, but one that keeps coming back is worth a look.
+    /// </summary>
+    public Dictionary<string, int> Errors { get; } = [];
 
     /// <summary>How many fights it has seen under way, past their preparation.</summary>
     public int FightsSeen { get; private set; }
@@ -190,6 +197,7 @@ public sealed partial class Monkey : IDisposable
             }
 
             Visited[game.TopScreen] = Visited.GetValueOrDefault(game.TopScreen) + 1;
+            NoteError();
             recent.Enqueue($"{index}: {doing}");
             if (recent.Count > 12)
                 recent.Dequeue();
@@ -238,6 +246,15 @@ public sealed partial class Monkey : IDisposable
         }
 
         throw new InvalidOperationException("The weights do not add up.");
+    }
+
+    private void NoteError()
+    {
+        if (Session?.Screens.CurrentPresenter is not ErrorConfirmationPopupPresenter popup || popup == lastError)
+            return;
+        lastError = popup;
+        var title = popup.Title ?? popup.Content ?? "";
+        Errors[title] = Errors.GetValueOrDefault(title) + 1;
     }
 
     private void Did(string kind, string what)

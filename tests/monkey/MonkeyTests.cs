@@ -33,6 +33,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                         .Visited.OrderByDescending(screen => screen.Value)
                         .Select(screen => $"{screen.Key} {screen.Value}")
                 )
+                + "\nThe error popups that it raised: "
+                + string.Join("; ", monkey.Errors.Select(error => $"{error.Value} x {error.Key}"))
                 + "\nThe warnings that the game logged: "
                 + string.Join("; ", monkey.Warnings.Select(warning => $"{warning.Value} x {warning.Key}"))
         );
