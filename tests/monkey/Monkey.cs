@@ -325,10 +325,25 @@ public sealed partial class Monkey : IDisposable
         game.Press(keys);
     }
 
-    private void TypeText()
+    /// <summary>
+    /// Types as a person does, into a field: where none has the keys yet, it first clicks one that shows, so that what
+    /// a screen asks to have written, as a clan's name and tag, gets written now and then.
+    /// </summary>
+    internal void TypeText()
     {
         var text = Typed[random.Next(Typed.Length)];
-        Did("typing", $"typing \"{text}\"");
+        var fields = Input.Focus is null
+            ? Clickable().Where(found => found.Control.Get<TextField>() is not null).ToList()
+            : [];
+        if (fields is [_, ..])
+        {
+            var (field, point) = fields[random.Next(fields.Count)];
+            Did("typing", $"a click on {field.Path} and typing \"{text}\"");
+            game.Engine.Click(point);
+            Settle();
+        }
+        else
+            Did("typing", $"typing \"{text}\"");
         game.Type(text);
     }
 
