@@ -62,6 +62,8 @@ public sealed class MatchTests : IDisposable
 
         Assert.False(IsOpen());
         Assert.Equal(TestContent.WinPoints, game.City.PlayerModel.BattlePoints);
+        // The city keeps them too, as the player's profile shows them to others.
+        Assert.Equal(TestContent.WinPoints, game.City.CityEcs.GetSystem<MatchSystem>().BattlePoints);
         Assert.Single(game.Analytics[EventName.match_finished]);
 
         bool IsOpen() => game.City.CityEcs.GetSystem<MatchSystem>().HasOpenPlayerMatch;

@@ -92,8 +92,15 @@ public sealed class MatchModel : IMatchModel, IUpdateable, IDisposable
                 AnalyticsMatchType.campaign,
                 NameOf(mission.CampaignMissionId)
             );
+        // The backend is not asked about a duel left open, so the player keeps the battle points that it last
+        // reported: a total of 0 would stand in his public profile until his next duel.
         if (matches.OpenPlayerMatch is { } duel)
-            Quit<FinishPlayerMatchCommand.Data>(duel, AnalyticsMatchType.player, $"{duel.EnemyId}");
+            Quit(
+                duel,
+                AnalyticsMatchType.player,
+                $"{duel.EnemyId}",
+                new FinishPlayerMatchCommand.Data { playerBattlePoints = matches.BattlePoints }
+            );
         if (matches.OpenDailyMissionMatch is { } daily)
             Quit<FinishDailyMissionMatchCommand.Data>(
                 daily,
@@ -104,17 +111,13 @@ public sealed class MatchModel : IMatchModel, IUpdateable, IDisposable
             Quit<FinishWorldBossMatchCommand.Data>(boss, AnalyticsMatchType.world_boss, NameOf(boss.WorldBossId));
     }
 
-    private void Quit<TData>(IMatchInfo match, AnalyticsMatchType type, string enemy)
+    private void Quit<TData>(IMatchInfo match, AnalyticsMatchType type, string enemy, TData? data = null)
         where TData : FinishMatchCommandData, new()
     {
-        city.CityLogic.ExecuteCommand(
-            new TData
-            {
-                result = MatchResult.Lose,
-                currentTime = SynchedDateTime.UtcNow,
-                damageStatistic = match is IArmyMatchInfo ? new() : null,
-            }
-        );
+        data ??= new TData();
+        (data.result, data.currentTime) = (MatchResult.Lose, SynchedDateTime.UtcNow);
+        data.damageStatistic = match is IArmyMatchInfo ? new() : null;
+        city.CityLogic.ExecuteCommand(data);
         ModelAnalytics.Send(new MatchFinished($"{match.Id}", type, enemy));
     }
 

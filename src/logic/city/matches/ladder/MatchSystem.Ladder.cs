@@ -8,6 +8,9 @@ public sealed partial class MatchSystem
     public bool HasOpenPlayerMatch => OpenPlayerMatch is not null;
 
     public IReadOnlyList<IBattlePointsProgressReward> ProgressRewards => Matches.ProgressRewards;
+
+    /// <summary>The player's battle points as the backend last reported them at the end of a duel.</summary>
+    public uint BattlePoints => Matches.BattlePoints;
     public uint LastProgress => Matches.LastCollectedProgressAmount;
     public uint DailyMatchRewardAmount => Matches.DailyPlayerMatchRewardAmount;
     public uint WinStreak => MachHistory.CurrentWinStreak;
