@@ -145,6 +145,18 @@ public sealed class PictureTests
             );
         }
         MarkersKeepOffTheTroops(troops, window);
+        // The call to choose a card is read over the open field, through no troop's figures.
+        var headline = Scenes
+            .Get<BattlePreparationSceneView>()!
+            .SceneObject.GetAllInChildren<Label>()
+            .Single(label => label.PlainText == "Choose a tactic card" && label.IsLive)
+            .ScreenTextBounds;
+        Assert.True(window.Contains(headline), $"At {width}x{height} the headline at {headline} leaves the window.");
+        foreach (var troop in troops)
+            Assert.False(
+                headline.Overlaps(OnScreen(troop)),
+                $"At {width}x{height} the headline at {headline} covers the troop at {troop.GetCenterPosition()}."
+            );
 
         // Each troop of the player's, on the yard's corners too, takes the line to the enemy's troop across from it.
         Preparation.Choose(game, 0);

@@ -116,14 +116,17 @@ public static class BattlePreparationLayout
                 out marker
             );
 
-    /// <summary>The chosen card flies to the player's mark.</summary>
+    /// <summary>
+    /// The chosen card flies to the player's mark. The call to choose stands under the cards, on the open field before
+    /// the armies: over them, a wide window has the troops beside the cards' tops.
+    /// </summary>
     private static SceneObject Fan(out TacticCardParentView fan, out SceneObject headline, SceneObject target) =>
         TacticCardLayout
             .Fan(3, target, out fan)
             .Named("TacticCards")
             .WithChildren(
                 Kit.Headline("ui.battle.choose_card")
-                    .Anchor(Align.Center, 0, TacticCardLayout.Height / 2 + Theme.LargeGap + Theme.Gap)
+                    .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + Theme.LargeGap + Theme.Gap))
                     .PassThrough()
                     .As(out headline)
             );

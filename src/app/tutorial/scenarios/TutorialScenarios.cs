@@ -81,15 +81,12 @@ public static partial class TutorialScenarios
         [Says("tutorial.city.grain.1"), .. ClaimTheTask(), Says("tutorial.city.grain.2")];
 
     /// <summary>
-    /// The battle's preparation: once the look over the field has ended, a tactic card and the start.
+    /// The battle's preparation: once the look over the field has ended, a tactic card and the start. The finger comes
+    /// down onto the card, since the call to choose one stands under the cards.
     /// </summary>
     private static BaseTutorialStep[] ChooseACardAndFight() =>
         [
-            Press(
-                "BattlePreparation/TacticCards/TacticCard_0",
-                FingerDirection.Bottom,
-                Game.Art.IntroFlights.Seconds + 1
-            ),
+            Press("BattlePreparation/TacticCards/TacticCard_0", FingerDirection.Top, Game.Art.IntroFlights.Seconds + 1),
             Press("BattlePreparation/Column/Row/Start", FingerDirection.Right),
         ];
 
