@@ -10,8 +10,18 @@ public sealed class KillTests(ITestOutputHelper output)
     private const string ProfileFolder = "LocalPlayerProfiles";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    [Fact]
-    public void A_game_killed_in_mid_play_always_starts_again_with_its_city()
+    /// <summary>The game states in which a player plays: the city, a battle and the yard of the introduction.</summary>
+    private static readonly string[] PlayStates = ["CityGameState", "BattleGameState", "TutorialYardGameState"];
+
+    /// <param name="startCity">
+    /// A city that has been played for a while, where the kills fall on purchases, upgrades and collections; or none,
+    /// a new player's first start, where they fall in the battles of the introduction and the choices between them.
+    /// </param>
+    /// <param name="longestPlay">The longest a start plays before its kill, in seconds.</param>
+    [Theory]
+    [InlineData("settled", 8)]
+    [InlineData(null, 24)]
+    public void A_game_killed_in_mid_play_always_starts_again_with_its_city(string? startCity, int longestPlay)
     {
         var random = new Random(50);
         using var folder = new TemporaryFolder();
@@ -20,12 +30,16 @@ public sealed class KillTests(ITestOutputHelper output)
         var kills = TestLength.Pick(brief: 3, full: 50);
         for (var kill = 1; kill <= kills; kill++)
         {
-            using var game = RealGame.ByProgram(display, folder.Path, "--start-city", "settled");
+            using var game = RealGame.ByProgram(
+                display,
+                folder.Path,
+                startCity is null ? [] : ["--start-city", startCity]
+            );
             var screen = game.Screen();
-            var playing = TimeSpan.FromSeconds(0.5 + random.NextDouble() * 7.5);
+            var playing = TimeSpan.FromSeconds(0.5 + random.NextDouble() * (longestPlay - 0.5));
             try
             {
-                Assert.True(ReachTheCity(game, screen), $"Start {kill} did not reach the city.\n{game.Tail()}");
+                Assert.True(ReachPlay(game, screen, startCity), $"Start {kill} did not reach play.\n{game.Tail()}");
                 if (saved is not null)
                     AssertContinues(saved, folder, kill);
                 PlayALittle(screen, random, playing);
@@ -37,23 +51,36 @@ public sealed class KillTests(ITestOutputHelper output)
                 throw new Xunit.Sdk.XunitException($"Start {kill}: {failed.Message}\nThe game {state}.\n{game.Tail()}");
             }
 
+            var playedIn =
+                game.LoadedStates.LastOrDefault() is "BattleGameState"
+                && game.Events("match_started") is [.., var match]
+                    ? $"the battle {match["enemy_id"]}"
+                    : game.LoadedStates.LastOrDefault();
             game.Kill();
             Assert.Empty(game.Faults);
             saved = ReadProfiles(folder, kill);
             var last = Sessions(saved).Last();
             var changed = !JToken.DeepEquals(last["startCityState"], last["endCityState"]);
             output.WriteLine(
-                $"Kill {kill} after {playing.TotalSeconds:0.0} s of play: {(changed ? "the city had changed" : "as it began")}."
+                $"Kill {kill} after {playing.TotalSeconds:0.0} s of play in {playedIn}; "
+                    + (changed ? "the city had changed." : "the city was as it began.")
             );
         }
     }
 
-    /// <summary>Logs in as a guest where the game asks, and answers what greets the player, until the city shows.</summary>
-    private static bool ReachTheCity(RealGame game, GameScreen screen) =>
+    /// <summary>
+    /// Logs in as a guest where the game asks, and answers what greets the player, until play begins: in the city that
+    /// it was started with, or, for a new player, wherever the introduction has got to.
+    /// </summary>
+    private static bool ReachPlay(RealGame game, GameScreen screen, string? startCity) =>
         game.WaitUntil(
             _ =>
             {
-                if (game.LoadedStates.Contains("CityGameState"))
+                if (
+                    startCity is null
+                        ? game.LoadedStates.Any(PlayStates.Contains)
+                        : game.LoadedStates.Contains(PlayStates[0])
+                )
                     return true;
                 if (GameScreen.Button(screen.Picture(), GameScreen.GoOn) is { } button)
                     screen.Click(button);
@@ -64,9 +91,9 @@ public sealed class KillTests(ITestOutputHelper output)
         );
 
     /// <summary>
-    /// Presses about the city as a player does: buildings and what they offer, the confirm buttons that start and
-    /// collect, and Escape to go back. The edges, where the settings and the account are, are left alone, and so are
-    /// the warning buttons, of which one quits the game that Escape asks about in the city.
+    /// Presses about as a player does: buildings and what they offer, the confirm buttons that start, collect and go on,
+    /// and Escape to go back. The edges, where the settings and the account are, are left alone, and so are the warning
+    /// buttons, of which one quits the game that Escape asks about in the city, and another retreats from a battle.
     /// </summary>
     private static void PlayALittle(GameScreen screen, Random random, TimeSpan time)
     {
