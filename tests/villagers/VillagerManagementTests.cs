@@ -4,7 +4,7 @@ namespace Game.Villagers.Tests;
 public sealed class VillagerManagementTests : IDisposable
 {
     private readonly RealApplication app = new();
-    private readonly GameDriver game;
+    private GameDriver game;
 
     public VillagerManagementTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
 
@@ -13,6 +13,8 @@ public sealed class VillagerManagementTests : IDisposable
     private CityGameStateMachine City => app.City;
 
     private IScreenPresenter? Top => app.Top;
+
+    private ICameraSystem Cameras => app.Controller.Services.Resolve<ICameraSystem>();
 
     private ILivingQuartersModelComponent Quarters =>
         City
@@ -125,6 +127,37 @@ public sealed class VillagerManagementTests : IDisposable
             game.Press(Key.Escape);
             Assert.IsType<CityOverviewPresenter>(Top);
         }
+    }
+
+    [Fact]
+    public void Leaving_the_reserve_brings_the_camera_back_where_the_player_left_it_and_a_restart_there_to_the_start()
+    {
+        Newcomers(1);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var start = Camera.Main!.Transform.Position;
+        var quarters = City.CityPresenter.GetBuildingBasePosition(InitialCity.LivingQuartersEntityId);
+        Scenes.Get<DynamicCameraBehaviour>()!.MoveAnimated(quarters, 0.2f);
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        var panned = Camera.Main!.Transform.Position;
+        Assert.True(Vector3.Distance(start, panned) > 1, "The camera has moved over the quarters.");
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            OpenReserve();
+            Assert.IsType<StaticCameraBehaviour>(Cameras.ActiveBehaviour);
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2.5));
+            Assert.IsType<CityOverviewPresenter>(Top);
+            Assert.IsType<DynamicCameraBehaviour>(Cameras.ActiveBehaviour);
+            Assert.True(Vector3.Distance(panned, Camera.Main!.Transform.Position) < 0.01, $"visit {visit}");
+        }
+
+        OpenReserve();
+        game = GameDriver.Restart(game, app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<CityOverviewPresenter>(Top);
+        Assert.IsType<DynamicCameraBehaviour>(Cameras.ActiveBehaviour);
+        Assert.True(Vector3.Distance(start, Camera.Main!.Transform.Position) < 0.01);
     }
 
     /// <summary>The dialog's dismiss button is covered for a while, so that nobody is sent away by a slip.</summary>
