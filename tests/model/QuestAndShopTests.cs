@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Game.Model.Tests;
 
-public sealed class QuestAndShopTests : IDisposable
+public sealed partial class QuestAndShopTests : IDisposable
 {
     private readonly TestGame game = new();
 
@@ -190,6 +190,43 @@ public sealed class QuestAndShopTests : IDisposable
         Assert.Equal(gems + TestShop.FirstGemPackGems, game.Amount(HardCurrencyBlueprintId));
         Assert.DoesNotContain(Offer(TestShop.GemPack).ProductId, Preferences.GetString("StandInStorePurchases"));
     }
+
+    [Fact]
+    public void A_profile_written_before_the_city_named_its_store_purchases_keeps_them_and_takes_the_next()
+    {
+        game.Step(2);
+        var gems = game.Amount(HardCurrencyBlueprintId);
+        Shop.Purchase(Offer(TestShop.GemPack), Assert.True);
+        game.Step(2);
+        game.Local.StepUntilSaved();
+        var profile = ProfileFiles[0];
+
+        // The shop's state as it was written before: its purchases and the player's value, and no store ids.
+        game.Restart(meanwhile: () =>
+        {
+            var text = File.ReadAllText(profile);
+            var old = StoreTransactions().Replace(text, "");
+            Assert.NotEqual(text, old);
+            Assert.DoesNotContain("storeTransactions", old);
+            File.WriteAllText(profile, old);
+        });
+        game.Step(2);
+        var bought = gems + TestShop.FirstGemPackGems;
+        Assert.Equal(bought, game.Amount(HardCurrencyBlueprintId));
+        Assert.Equal(1u, Offer(TestShop.GemPack).LastPurchaseAmount);
+
+        Shop.Purchase(Offer(TestShop.GemPack), Assert.True);
+        game.Step(2);
+        game.Local.StepUntilSaved();
+        game.Restart();
+        game.Step(2);
+        Assert.Equal(2u, Offer(TestShop.GemPack).LastPurchaseAmount);
+        Assert.True(game.Amount(HardCurrencyBlueprintId) > bought);
+        Assert.Empty(game.Desyncs);
+    }
+
+    [GeneratedRegex(@",\s*""storeTransactions"":\s*\[[^\]]*\]")]
+    private static partial Regex StoreTransactions();
 
     [Fact]
     public void A_purchase_is_granted_by_its_product_whatever_payload_is_left_over()
