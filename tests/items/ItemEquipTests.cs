@@ -100,6 +100,44 @@ public sealed class ItemEquipTests : IDisposable
     }
 
     [Fact]
+    public void A_troop_on_the_yard_is_offered_no_work_tool_and_one_pressed_on_him_keeps_his_weapon()
+    {
+        var soldier = play.OpenBarracksSoldier();
+        var weapon = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
+        var tool = Assert.Single(play.Grant(Game.Catalog.Army.Items.Of("sickle")));
+        Assert.True(CityModel.CityEcs.GetSystem<YardSystem>().VillagerIsInCurrentFormation(soldier.EntityId));
+
+        game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
+        var screen = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var categories = screen
+            .FilterButtonConfigs.SelectMany(group => group.FilterButtonViews)
+            .Where(category => category.SceneObject.IsActive)
+            .ToList();
+        Assert.NotEmpty(categories);
+        foreach (var category in categories)
+        {
+            game.Tap(category.SceneObject.Name);
+            Assert.DoesNotContain(screen.FilteredItems, item => item.EntityId == tool.Id);
+        }
+
+        // A press that reaches the list or the details anyway, as one sent to a screen that is going, changes nothing.
+        var list = Assert.IsType<ItemSelectionPresenter>(Top);
+        var offered = list.Items.Single(item => item.EntityId == tool.Id);
+        list.Equip(offered);
+        list.ShowDetails(offered);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var details = Assert.IsType<ItemDetailsPresenter>(Top);
+        Assert.False(details.CanEquip);
+        Assert.False(game.Shows("Equip"));
+        details.EquipItem();
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(weapon, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.False(offered.TryGetOwner(out _));
+        Assert.True(CityModel.CityEcs.GetSystem<YardSystem>().VillagerIsInCurrentFormation(soldier.EntityId));
+    }
+
+    [Fact]
     public void A_weapon_offered_to_a_villager_who_holds_a_tool_shows_its_stats_and_asks_the_tool_for_none()
     {
         var soldier = play.OpenBarracksSoldier();
