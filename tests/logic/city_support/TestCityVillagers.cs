@@ -43,6 +43,17 @@ public static class TestCityVillagers
             }
         );
 
+    /// <summary>Tries the item in a slot of one's choice: whether the equip command takes it.</summary>
+    public static bool TryEquip(this TestCity city, EntityId item, VillagerSlot slot, EntityId villager) =>
+        city.TryRun(
+            new EquipEntityCommand.Data
+            {
+                entityToEquip = item,
+                slot = slot,
+                equipTarget = villager,
+            }
+        );
+
     public static void Unequip(this TestCity city, EntityId item, EntityId villager) =>
         city.Run(
             new UnEquipEntityCommand.Data

@@ -44,33 +44,23 @@ public sealed class EquipmentTests
         var other = city.GrantVillager(new() { blueprint = TestVillagers.Peasant, strength = 1 });
         var sword = city.GrantItem(TestItems.Sword);
 
-        Assert.False(Equip(sword, VillagerSlot.MainHand, weak));
-        Assert.False(Equip(sword, VillagerSlot.MainHand, CityHallEntityId));
-        Assert.False(Equip(weak, VillagerSlot.MainHand, strong));
+        Assert.False(city.TryEquip(sword, VillagerSlot.MainHand, weak));
+        Assert.False(city.TryEquip(sword, VillagerSlot.MainHand, CityHallEntityId));
+        Assert.False(city.TryEquip(weak, VillagerSlot.MainHand, strong));
         Assert.All(
             [VillagerSlot.None, VillagerSlot.Armor, VillagerSlot.MainHand | VillagerSlot.OffHand, (VillagerSlot)8],
-            slot => Assert.False(Equip(sword, slot, strong))
+            slot => Assert.False(city.TryEquip(sword, slot, strong))
         );
 
-        Assert.True(Equip(sword, VillagerSlot.OffHand, strong));
-        Assert.False(Equip(city.GrantItem(TestItems.Shield), VillagerSlot.OffHand, strong));
-        Assert.False(Equip(sword, VillagerSlot.MainHand, strong));
-        Assert.False(Equip(sword, VillagerSlot.MainHand, other));
+        Assert.True(city.TryEquip(sword, VillagerSlot.OffHand, strong));
+        Assert.False(city.TryEquip(city.GrantItem(TestItems.Shield), VillagerSlot.OffHand, strong));
+        Assert.False(city.TryEquip(sword, VillagerSlot.MainHand, strong));
+        Assert.False(city.TryEquip(sword, VillagerSlot.MainHand, other));
 
         Assert.False(Unequip(VillagerSlot.MainHand, strong));
         Assert.False(Unequip(VillagerSlot.OffHand, other));
         Assert.True(Unequip(VillagerSlot.OffHand, strong));
-        Assert.True(Equip(sword, VillagerSlot.MainHand, other));
-
-        bool Equip(EntityId item, VillagerSlot slot, EntityId villager) =>
-            city.TryRun(
-                new EquipEntityCommand.Data
-                {
-                    entityToEquip = item,
-                    slot = slot,
-                    equipTarget = villager,
-                }
-            );
+        Assert.True(city.TryEquip(sword, VillagerSlot.MainHand, other));
 
         bool Unequip(VillagerSlot slot, EntityId villager) =>
             city.TryRun(

@@ -67,9 +67,9 @@ public sealed class RepairTests : IDisposable
         var (soldier, recruit) = (Deploy(column: 5), city.GrantVillager());
         var (tool, garment) = (city.GrantItem(TestItems.Tool), city.GrantItem(TestItems.Garment));
 
-        Assert.False(Equip(tool, VillagerSlot.MainHand, soldier));
-        Assert.False(Equip(garment, VillagerSlot.Armor, soldier));
-        Assert.True(Equip(tool, VillagerSlot.MainHand, recruit));
+        Assert.False(city.TryEquip(tool, VillagerSlot.MainHand, soldier));
+        Assert.False(city.TryEquip(garment, VillagerSlot.Armor, soldier));
+        Assert.True(city.TryEquip(tool, VillagerSlot.MainHand, recruit));
         Assert.False(
             city.TryRun(
                 new AddToFormationCommand.Data
@@ -88,16 +88,6 @@ public sealed class RepairTests : IDisposable
 
         Assert.Equal(played, city.Hash);
         Assert.Equal([soldier], city.System<YardSystem>().GetVillagersInCurrentFormation());
-
-        bool Equip(EntityId item, VillagerSlot slot, EntityId villager) =>
-            city.TryRun(
-                new EquipEntityCommand.Data
-                {
-                    entityToEquip = item,
-                    slot = slot,
-                    equipTarget = villager,
-                }
-            );
     }
 
     [Fact]
