@@ -10,12 +10,7 @@ public sealed class ClockBackTests
     {
         // The late city's army wins the fight that it sets out for, which pays its reward as it ends.
         using var monkey = new Monkey(7, PreparedCities.Late);
-        for (var tries = 0; tries < 6 && !monkey.Fights; tries++)
-        {
-            monkey.HeadForAFight();
-            if (!monkey.Fights)
-                monkey.GoHome();
-        }
+        monkey.SetOutForAFight();
         Assert.True(monkey.Fights, "The way to a fight did not start one.");
         var before = Stock(monkey);
 

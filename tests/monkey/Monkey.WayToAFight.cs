@@ -87,6 +87,17 @@ public sealed partial class Monkey
         }
     }
 
+    /// <summary>For a test that needs a fight: heads for one from home, and back home after a try that reached none.</summary>
+    internal void SetOutForAFight()
+    {
+        for (var tries = 0; tries < 6 && !Fights; tries++)
+        {
+            HeadForAFight();
+            if (!Fights)
+                GoHome();
+        }
+    }
+
     /// <summary>Whether a fight is under way, past its preparation.</summary>
     internal bool Fights =>
         Session?.StateMachine.CurrentPlayState is BattleGameState { Model: IBattleStateProvider provider }

@@ -9,12 +9,7 @@ public sealed class WayToAFightTests
     public void A_fight_set_out_for_from_the_city_is_fought_out_and_its_result_left()
     {
         using var monkey = new Monkey(7, PreparedCities.Settled);
-        for (var tries = 0; tries < 6 && !monkey.Fights; tries++)
-        {
-            monkey.HeadForAFight();
-            if (!monkey.Fights)
-                monkey.GoHome();
-        }
+        monkey.SetOutForAFight();
         var battle = Assert.IsType<BattleGameState>(monkey.Session!.StateMachine.CurrentPlayState);
         Assert.True(monkey.Fights, "The way to a fight did not start one.");
 
