@@ -53,7 +53,9 @@ public sealed partial class Monkey
                 return;
             }
 
-            if (WayToAFight(random.Next(3)).FirstOrDefault(name => FindOnTop(name) is not null) is { } name)
+            if (UnarmedTroop() is { } troop && Session?.Screens.CurrentPresenter is ErrorConfirmationPopupPresenter)
+                Arm(troop);
+            else if (WayToAFight(random.Next(3)).FirstOrDefault(name => FindOnTop(name) is not null) is { } name)
                 TapOnTheWay(name, FindOnTop(name)!.Value);
             else if (Clickable() is [_, ..] controls)
             {
@@ -96,6 +98,64 @@ public sealed partial class Monkey
             if (!Fights)
                 GoHome();
         }
+    }
+
+    /// <summary>
+    /// A troop of the formation without a weapon, who keeps the army from marching out: the monkey's own clicks may have
+    /// given his weapon to another villager.
+    /// </summary>
+    private IVillagerModel? UnarmedTroop()
+    {
+        if (City is not { } city)
+            return null;
+        var yard = city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        foreach (var id in yard.VillagerInCurrentFormation)
+        {
+            if (
+                city.TryGetVillagerModel(id, out var villager)
+                && villager.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand) == EntityId.Invalid
+            )
+                return villager;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Told that his army is unarmed, a player arms the troop: he taps him on the yard and gives him a weapon that
+    /// nobody wears, or, where there is none, one that someone else does.
+    /// </summary>
+    private void Arm(IVillagerModel troop)
+    {
+        if (FindOnTop(Exits) is { } answer)
+            TapOnTheWay("the error's answer", answer);
+        City!
+            .GetBuildingModel(InitialCity.YardEntityId)
+            .GetModelComponent<IYardModelComponent>()
+            .EquipEntity(troop.EntityId);
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        if (FindOnTop("MainHandSlot") is not { } slot)
+            return;
+        TapOnTheWay("the troop's weapon slot", slot);
+        var equipment = City!.CityEcs.GetSystem<VillagerEquipmentSystem>();
+        var weapons = Clickable()
+            .Where(found => found.Control.Name.StartsWith("Item_", StringComparison.Ordinal))
+            .OrderBy(found =>
+                uint.TryParse(found.Control.Name["Item_".Length..], out var id)
+                && equipment.TryGetEquipmentTarget(new EntityId(id), out _)
+            )
+            .ToList();
+        if (weapons is not [var (weapon, point), ..])
+            return;
+        TapOnTheWay(weapon.Path, point);
+        foreach (var name in (string[])["Equip", "Accept"])
+        {
+            if (FindOnTop(name) is { } next)
+                TapOnTheWay(name, next);
+        }
+
+        game.Engine.Press(Key.Escape);
+        game.Wait(TimeSpan.FromSeconds(1.5));
     }
 
     /// <summary>Whether a fight is under way, past its preparation.</summary>

@@ -21,6 +21,25 @@ public sealed class WayToAFightTests
     }
 
     [Fact]
+    public void A_fight_set_out_for_with_an_unarmed_troop_arms_him_on_the_way()
+    {
+        using var monkey = new Monkey(7, PreparedCities.Settled);
+        var city = monkey.Session!.StateMachine.CityModel;
+        var yard = city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var troop = yard
+            .VillagerInCurrentFormation.Select(city.GetVillagerModel)
+            .First(villager => !villager.IsCommander);
+        var weapon = troop.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
+        Assert.True(troop.Equipment.TryUnEquipEntity(weapon, VillagerSlot.MainHand, troop.EntityId));
+        Assert.False(yard.AllVillagersHaveWeapons);
+
+        monkey.SetOutForAFight();
+
+        Assert.True(monkey.Fights, "The way to a fight did not start one.");
+        Assert.NotEqual(EntityId.Invalid, troop.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+    }
+
+    [Fact]
     public void A_new_players_play_leads_through_the_intro_and_the_guides_fights_to_his_city()
     {
         // The guide's fights, in the intro as in the city, are fought out, since one given up is only fought again;
