@@ -1,4 +1,5 @@
 using Game.Catalog;
+using Game.Runtime;
 
 namespace Game.Monkey.Tests;
 
@@ -412,19 +413,26 @@ public sealed partial class Monkey : IDisposable
         };
 
     /// <summary>Closes the game once every command has been answered, starts it again and finds the same city.</summary>
-    private void Restart()
+    internal void Restart()
     {
         Did("restart", "a restart");
         GoHome();
         game.Wait(Frame * 10);
         var savedReport = Report();
+        var (savedBosses, closedAt) = (SavedCity.Bosses(City), SynchedDateTime.UtcNow);
         var inBattle = !IsHome();
         Restarts++;
         app = new RealApplication(app.StartCity);
         game = GameDriver.Restart(game, app);
         Listen();
         SavedCity.LogIn(game, app);
-        if (SavedCity.Changes(savedReport, Report(), inBattle) is [_, ..] changes)
+        // A boss takes a frame to close its period's fights and another to begin the next period.
+        var bossesBeganAgain = SavedCity.OnlyEndedPeriodsBeganAgain(
+            savedBosses,
+            SavedCity.Bosses(City),
+            (closedAt - Frame * 2, SynchedDateTime.UtcNow)
+        );
+        if (SavedCity.Changes(savedReport, Report(), inBattle, bossesBeganAgain) is [_, ..] changes)
             throw new MonkeyException($"The city came back from a restart changed: {string.Join(", ", changes)}.");
         RealApplication.AnswerTheGreetings(game, () => app.Session);
     }

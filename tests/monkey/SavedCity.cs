@@ -49,6 +49,65 @@ public static class SavedCity
         "/MatchState/worldBossStates",
     ];
 
+    private const string BossRecords = "/MatchState/worldBossStates";
+
+    /// <summary>The period of one world boss as the city holds it, with what was fought and collected in it.</summary>
+    public sealed record BossPeriod(
+        BlueprintId Boss,
+        DateTime Start,
+        DateTime Reset,
+        DateTime End,
+        uint Score,
+        string Attempts,
+        string Collected
+    )
+    {
+        public bool IsFresh(DateTime now) => End > now && Score == 0 && Attempts == "" && Collected == "";
+    }
+
+    public static List<BossPeriod> Bosses(ICityModel? city) =>
+        city is null
+            ? []
+            :
+            [
+                .. city
+                    .CityEcs.GetSystem<MatchSystem>()
+                    .GetComponent(InitialCity.PlayerEntityId)
+                    .WorldBossStates.Select(state => new BossPeriod(
+                        state.blueprint,
+                        state.evaluationStart,
+                        state.leaderBoardReset,
+                        state.evaluationEnd,
+                        state.score,
+                        string.Join(",", state.attempts.Select(attempt => attempt.Ticks)),
+                        string.Join(",", state.collectedProgressRewards)
+                    )),
+            ];
+
+    /// <summary>
+    /// Whether the world bosses came back as the load's own resets make them: a boss whose period ended while the game
+    /// was closed, as it may in the second that a restart takes, begins the next one with nothing fought or collected,
+    /// as it would have in play. A period that ended earlier was begun again in play, and every other boss comes back
+    /// as it was.
+    /// </summary>
+    /// <param name="closed">The bosses as the game was closed.</param>
+    /// <param name="meanwhile">From the last moment at which play would still have held the ended period, to now.</param>
+    public static bool OnlyEndedPeriodsBeganAgain(
+        IReadOnlyList<BossPeriod> closed,
+        IReadOnlyList<BossPeriod> loaded,
+        (DateTime From, DateTime Now) meanwhile
+    ) =>
+        closed.Count == loaded.Count
+        && closed
+            .Zip(loaded)
+            .All(pair =>
+                pair.First == pair.Second
+                || pair.First.Boss == pair.Second.Boss
+                    && pair.First.End > meanwhile.From
+                    && pair.First.End <= meanwhile.Now
+                    && pair.Second.IsFresh(meanwhile.Now)
+            );
+
     /// <summary>The entities of one side that the other lacks, each with its components' types.</summary>
     private static IEnumerable<string> Unmatched(
         string what,
@@ -62,7 +121,13 @@ public static class SavedCity
             );
 
     /// <summary>The fields in which the loaded city differs from the one that was closed, but for a login's own.</summary>
-    public static List<string> Changes(EcsHashReport? saved, EcsHashReport? loaded, bool inBattle = false)
+    /// <param name="bossesBeganAgain">Whether the world bosses' records differ only by periods that ended meanwhile.</param>
+    public static List<string> Changes(
+        EcsHashReport? saved,
+        EcsHashReport? loaded,
+        bool inBattle = false,
+        bool bossesBeganAgain = false
+    )
     {
         if (saved?.entities is not { } before || loaded?.entities is not { } after)
             return [saved is null ? "no city was closed" : "no city was loaded"];
@@ -88,7 +153,8 @@ public static class SavedCity
                 .Where(field => !LoginChanges.Any(change => field.EndsWith(change, StringComparison.Ordinal)))
                 .Where(field =>
                     !inBattle || !AbandonedMatch.Any(match => field.EndsWith(match, StringComparison.Ordinal))
-                ),
+                )
+                .Where(field => !bossesBeganAgain || !field.EndsWith(BossRecords, StringComparison.Ordinal)),
         ];
     }
 }
