@@ -121,6 +121,21 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
     }
 
     [Fact]
+    public void A_list_sized_at_a_row_binds_only_the_rows_in_view_there_and_each_once()
+    {
+        var list = Show(100);
+        var other = new Recorder();
+        list.SetController(other);
+
+        list.SetListSize(100, 50);
+
+        Assert.Equal(other.Bound.Order(), other.Binds);
+        Assert.DoesNotContain(0, other.Binds);
+        Assert.True(list.TryGetVisibleItem(50, out var row));
+        Assert.Equal(list.Viewport.ScreenBounds.Min.Y, row.Rect.ScreenBounds.Min.Y, 0.5f);
+    }
+
+    [Fact]
     public void A_second_animated_move_starts_where_the_first_was_stopped()
     {
         var list = Show(1_000);
@@ -239,7 +254,14 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
     {
         public HashSet<int> Bound { get; } = [];
 
-        public void Bind(SceneObject item, int index) => Bound.Add(index);
+        /// <summary>Every bind, in order.</summary>
+        public List<int> Binds { get; } = [];
+
+        public void Bind(SceneObject item, int index)
+        {
+            Bound.Add(index);
+            Binds.Add(index);
+        }
 
         public void Unbind(SceneObject item, int index) => Bound.Remove(index);
     }

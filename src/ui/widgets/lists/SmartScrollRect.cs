@@ -73,14 +73,18 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
     /// <summary>Rebinds every item in view, even when the amount stays the same.</summary>
     public void SetListSize(int amount)
     {
-        NoItemsMarker.SetActiveSafe(amount == 0);
-        MaxAmount = amount;
-        CalculateOffsets();
-
-        // No items would make the content shorter than nothing.
-        Content.SetSize((Axis)Along, Math.Max(FullSize, 0));
-        HideAll();
+        Resize(amount);
         ShowVisible(Content.AnchoredPosition);
+    }
+
+    /// <summary>
+    /// Rebinds the items in view with the list brought to the item, as <see cref="SetPosition"/> brings it: only those
+    /// in view there are bound, rather than first those where the list stood.
+    /// </summary>
+    public void SetListSize(int amount, int itemIndex)
+    {
+        Resize(amount);
+        SetPosition(itemIndex);
     }
 
     public bool TryGetVisibleItem(int index, [NotNullWhen(true)] out SceneObject? item)
@@ -134,6 +138,17 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
     [Construct]
     private void Construct(IDependencyResolver resolver, ILogger logger) =>
         (this.resolver, this.logger) = (resolver, logger);
+
+    private void Resize(int amount)
+    {
+        NoItemsMarker.SetActiveSafe(amount == 0);
+        MaxAmount = amount;
+        CalculateOffsets();
+
+        // No items would make the content shorter than nothing.
+        Content.SetSize((Axis)Along, Math.Max(FullSize, 0));
+        HideAll();
+    }
 
     private void CalculateOffsets()
     {

@@ -77,8 +77,7 @@ public sealed class BattlePassScreen
         if (positionPending)
         {
             positionPending = false;
-            RewardsScrollList.SetListSize(presenter.Steps.Count + 2);
-            RewardsScrollList.SetPosition(Math.Max(0, (int)presenter.Step - ItemsOffset + 1));
+            RewardsScrollList.SetListSize(presenter.Steps.Count + 2, FirstRowInView(presenter));
             ShowLevel(animation?.From ?? normalizedLevel);
             minStep = -1;
             UpdateNextImportant();
@@ -212,22 +211,19 @@ public sealed class BattlePassScreen
             return;
 
         (animation, positionPending) = (null, true);
-        RewardsScrollList.SetListSize(presenter.Steps.Count + 2);
-        RewardsScrollList.SetPosition(Math.Max(0, (int)presenter.Step - ItemsOffset + 1));
         BackgroundImage.SetAssetReference(presenter.BackImage);
         var target = presenter.NormalizedStep;
         if (normalizedLevel >= 0 && Math.Abs(normalizedLevel - target) > 0.001f && normalizedLevel < target)
-        {
             animation = (normalizedLevel, target, StartAnimationTime);
-            ShowLevel(normalizedLevel);
-            RefreshAll();
-            return;
-        }
-
-        normalizedLevel = target;
+        else
+            normalizedLevel = target;
         ShowLevel(normalizedLevel);
-        RefreshAll();
+
+        // The rows are bound once, where the list comes to stand: each row is a few cards with their pictures.
+        RefreshAll(FirstRowInView(presenter));
     }
+
+    private int FirstRowInView(BattlePassPresenter presenter) => Math.Max(0, (int)presenter.Step - ItemsOffset + 1);
 
     private void ShowLevel(float level)
     {
@@ -264,14 +260,18 @@ public sealed class BattlePassScreen
             NextReward.SetFilled(level >= next.Idx + 1);
     }
 
-    private void RefreshAll()
+    /// <param name="scrollTo">The row to bring the list to, if it is to move.</param>
+    private void RefreshAll(int? scrollTo = null)
     {
         if (Presenter is not { } presenter)
             return;
 
         PurchaseButton.SceneObject.SetActive(!presenter.HasPremium);
         PremiumPassLocked.SetActive(!presenter.HasPremium);
-        RewardsScrollList.SetListSize(presenter.Steps.Count + 2);
+        if (scrollTo is { } row)
+            RewardsScrollList.SetListSize(presenter.Steps.Count + 2, row);
+        else
+            RewardsScrollList.SetListSize(presenter.Steps.Count + 2);
         minStep = -1;
         UpdateNextImportant();
         foreach (var title in titles)
