@@ -6,8 +6,10 @@ namespace Game.Engine;
 /// </summary>
 /// <remarks>
 /// A window narrower than 4:3, scaled by its width alone, would shrink the texts past reading. A screen that lays out
-/// in less than the reference width, down to <see cref="NarrowestWidth"/>, says how little with <see cref="LeastWidth"/>:
-/// such a window then keeps it as high as a 4:3 one does and lets its width give way to that, and draws it larger.
+/// in less than the reference width says how little with <see cref="LeastWidth"/>: such a window then keeps it as high
+/// as a 4:3 one does and lets its width give way to that, and draws it larger, never larger than a 4:3 window of the
+/// same height. A screen over the world, its parts in the window's corners, takes <see cref="NarrowestWidth"/>; a
+/// dialog takes only its own width, so that a tall window draws it as large as that leaves room for.
 /// </remarks>
 public sealed class Canvas : SceneComponent
 {
@@ -15,7 +17,7 @@ public sealed class Canvas : SceneComponent
 
     public static Vector2 ReferenceSize { get; } = new(1920, 1080);
 
-    /// <summary>The least <see cref="LeastWidth"/> that a screen may have.</summary>
+    /// <summary>The least width in which a screen over the world keeps its corners apart.</summary>
     public const float NarrowestWidth = 1440;
 
     /// <summary>The height of the canvas in a 4:3 window, which a narrower one keeps for a narrow screen while it can.</summary>
@@ -27,17 +29,18 @@ public sealed class Canvas : SceneComponent
     /// <summary>The window in canvas units, at <see cref="Scale"/>.</summary>
     public static Vector2 Size => Screen.Size / Scale;
 
-    /// <summary>Screen pixels to a canvas unit, on a screen as narrow as <see cref="NarrowestWidth"/>.</summary>
-    public static float NarrowScale => ScaleFor(NarrowestWidth);
-
     /// <summary>
-    /// The least width, in canvas units, in which the screen lays out whole: from <see cref="NarrowestWidth"/> to the
-    /// reference width, which a screen needs unless it says otherwise. Only a window narrower than 4:3 tells them apart.
+    /// The least width, in canvas units, in which the screen lays out whole: at most the reference width, which a screen
+    /// needs unless it says otherwise. Only a window narrower than 4:3 tells them apart.
     /// </summary>
     public float LeastWidth
     {
         get;
-        set => field = Math.Clamp(value, NarrowestWidth, ReferenceSize.X);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            field = Math.Min(value, ReferenceSize.X);
+        }
     } = ReferenceSize.X;
 
     /// <summary>Whether the screen lays out whole in less than the reference width.</summary>

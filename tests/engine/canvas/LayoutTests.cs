@@ -24,8 +24,8 @@ public sealed class LayoutTests : CanvasTest
 
     /// <summary>
     /// A window narrower than 4:3 draws a screen that takes a narrow width larger than it draws one that needs the
-    /// whole reference width: as high as 4:3 has it, and at most as narrow as the screen's least width, or
-    /// <see cref="Canvas.NarrowestWidth"/>.
+    /// whole reference width: as high as 4:3 has it, and at most as narrow as the screen's least width. A screen as
+    /// narrow as a dialog is drawn as large as in a 4:3 window of the same height, where the width leaves room.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, 1440, 1920, 1080, 1920, 1080)]
@@ -37,7 +37,10 @@ public sealed class LayoutTests : CanvasTest
     [InlineData(1024, 768, 1480, 1920, 1440, 1920, 1440)]
     [InlineData(1000, 768, 1480, 1920, 1474.56f, 1875, 1440)]
     [InlineData(810, 1080, 1480, 1920, 2560, 1480, 1973.33f)]
-    [InlineData(810, 1080, 1000, 1920, 2560, 1440, 1920)]
+    [InlineData(810, 1080, 1000, 1920, 2560, 1080, 1440)]
+    [InlineData(540, 1080, 1000, 1920, 3840, 1000, 2000)]
+    [InlineData(1280, 720, 1000, 1920, 1080, 1920, 1080)]
+    [InlineData(1024, 768, 1000, 1920, 1440, 1920, 1440)]
     public void A_narrow_window_draws_a_screen_that_takes_a_narrow_width_larger(
         int width,
         int height,
