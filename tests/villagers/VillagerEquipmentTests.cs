@@ -313,14 +313,15 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
-    public void An_item_sent_to_the_forge_from_a_slot_comes_back_to_the_same_villagers_list_on_that_item()
+    public void An_item_sent_to_the_forge_from_a_slot_comes_back_to_the_same_villagers_list_on_that_item_and_filters()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
         var soldier = Shown!;
         game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
         var list = Assert.IsType<ItemSelectionPresenter>(Top);
-        var item = list.Items.First(candidate => candidate.HasUpgrade);
+        var item = list.Items.First(candidate => candidate.HasUpgrade && !candidate.IsLocked);
+        game.Tap("Filter").Tap("Filter_unlocked").Press(Key.Escape);
 
         game.Tap($"Item_{item.EntityId}").Tap("Upgrade").Wait(TimeSpan.FromSeconds(2));
         Assert.IsType<ForgeUpgradePresenter>(Top);
@@ -330,6 +331,10 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.Same(soldier, Shown);
         Assert.Equal(VillagerSlot.MainHand, back.AllowedVillagerSlots);
         Assert.Equal(item.EntityId, back.InitialItem?.EntityId);
+        var screen = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        Assert.True(screen.FilterPanelView.UnlockedFilterButton.IsSelected);
+        Assert.Contains(screen.FilteredItems, shown => shown.EntityId == item.EntityId);
+        Assert.DoesNotContain(screen.FilteredItems, shown => shown.IsLocked);
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("VillagerName"));
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1));

@@ -100,7 +100,8 @@ public sealed partial class CityGameStateMachine
                     ViewLoader,
                     ViewDependencyContainer,
                     logger,
-                    this
+                    this,
+                    equipmentListVisit
                 )
         );
         Route<VillagerEquipmentStateTransition>(transition =>

@@ -31,7 +31,12 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
     private readonly StateNavigator? stateNavigator;
     private readonly ITutorialPlayer tutorialPlayer;
     private readonly ICityRoutes? routes;
+    private readonly ItemListVisit? listVisit;
 
+    /// <param name="listVisit">
+    /// Where the player left a slot's item list, shared by the visits that follow each other, as the way back from the
+    /// forge; none keeps it for this visit only.
+    /// </param>
     public VillagerEquipmentGameState(
         IEquipmentScreenModel equipmentScreenModel,
         EquipmentType equipmentType,
@@ -48,10 +53,12 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
         ISceneViewLoader viewLoader,
         IDependencyResolver dependencyResolver,
         ILogger logger,
-        ICityRoutes? routes = null
+        ICityRoutes? routes = null,
+        ItemListVisit? listVisit = null
     )
         : base(config, equipmentScreenModel, viewLoader, dependencyResolver, logger)
     {
+        this.listVisit = listVisit;
         (this.initialConfiguration, this.config, this.cityModel) = (initialConfiguration, config, cityModel);
         (this.uiContext, this.stateNavigator, this.tutorialPlayer, this.routes) = (
             uiContext,
@@ -79,7 +86,8 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
                 stateNavigator,
                 tutorialPlayer,
                 Logger,
-                routes
+                routes,
+                listVisit
             )
         );
 
@@ -105,7 +113,7 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
         private readonly IUIContext uiContext;
         private readonly ILogger logger;
         private readonly ICityRoutes? routes;
-        private readonly ItemSelectionContext itemSelectionContext = new();
+        private readonly ItemSelectionContext itemSelectionContext;
         private readonly ItemDetailsContext itemDetailsContext = new();
         private bool isDisposed;
 
@@ -121,10 +129,12 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
             StateNavigator? stateNavigator,
             ITutorialPlayer tutorialPlayer,
             ILogger logger,
-            ICityRoutes? routes = null
+            ICityRoutes? routes = null,
+            ItemListVisit? listVisit = null
         )
             : base(uiContext, tutorialPlayer)
         {
+            itemSelectionContext = new() { LastVisit = listVisit ?? new() };
             (this.itemStorage, this.equipmentScreenModel, this.cityModel) = (
                 itemStorage,
                 equipmentScreenModel,

@@ -7,8 +7,10 @@ public sealed partial class CityGameStateMachine
     public const ItemAction StorageItemDetailsActions = ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft;
     public const ItemAction MarketItemDetailsActions = ItemAction.Sell | ItemAction.Details;
 
-    // Each opening of a list makes its own context; a way back from an item goes on where the player left the list.
+    // Each opening of a list makes its own context, as each visit to a villager's equipment does; a way back from an
+    // item, or from the forge, goes on where the player left the list.
     private readonly ItemListVisit itemListVisit = new();
+    private readonly ItemListVisit equipmentListVisit = new();
 
     /// <summary>The item list, for what its context asks; the villager is the one whose slot it fills.</summary>
     public IStateHandle<ItemSelectionContext, IVillagerEquipmentModelComponent?> ItemSelectionState
