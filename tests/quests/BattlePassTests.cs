@@ -163,6 +163,7 @@ public sealed class BattlePassPictureTests
         );
 
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
+        EveryStepInViewStandsWhole();
         ALockStandsClearOfItsItemsHandMarkers();
         game.Tap("ClaimAll")
             .Tap("Collect")
@@ -202,6 +203,38 @@ public sealed class BattlePassPictureTests
         Assert.True(
             Math.Abs(end - wanted) < 0.05f * row.Width,
             $"The fill ends at {end}, the step reached at {wanted}."
+        );
+    }
+
+    /// <summary>
+    /// The list rests with every step's rewards whole in view or wholly beyond its edge, the current step among the
+    /// whole ones, rather than cut through a card.
+    /// </summary>
+    private static void EveryStepInViewStandsWhole()
+    {
+        var screen = Scenes.Get<BattlePassScreen>()!;
+        var view = screen.RewardsScrollList.Viewport.ScreenBounds;
+        var cards = screen
+            .RewardsScrollList.Content.SceneObject.GetAllInChildren<RewardCardView>()
+            .Where(card => card.SceneObject.IsActive)
+            .Select(card =>
+                (Step: card.SceneObject.GetInParents<BattlePassRewardView>()!, card.SceneObject.Rect.ScreenBounds)
+            )
+            .ToList();
+        Assert.Empty(
+            cards
+                .Where(card =>
+                    !view.Inset(new Insets(-0.5f, -0.5f)).Contains(card.ScreenBounds)
+                    && card.ScreenBounds.Overlaps(view.Inset(new Insets(0.5f, 0.5f)))
+                )
+                .Select(card => $"Step {card.Step.Number.PlainText} has a card at {card.ScreenBounds}, cut by {view}.")
+        );
+        var current = screen.LeveLabel.PlainText.Split(' ')[^1];
+        Assert.Contains(
+            cards,
+            card =>
+                card.Step.Number.PlainText == current
+                && view.Inset(new Insets(-0.5f, -0.5f)).Contains(card.ScreenBounds)
         );
     }
 
@@ -251,6 +284,7 @@ public sealed class BattlePassPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
 
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture("BattlePassLate_1280x720");
+        EveryStepInViewStandsWhole();
 
         var screen = Scenes.Get<BattlePassScreen>()!;
         var card = screen.NextRewardContainer.Rect.ScreenBounds;

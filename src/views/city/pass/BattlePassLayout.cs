@@ -14,10 +14,25 @@ public static class BattlePassLayout
     public const float RowWidth = RewardCardLayout.TileWidth + 2 * Theme.Gap;
     public const float NextRewardWidth = RowWidth + 2 * Theme.Gap;
 
+    /// <summary>The steps in view at once: the list opens with the current step last among them.</summary>
+    public const int StepsInView = 5;
+
+    /// <summary>
+    /// Wide enough that the steps in view stand whole, after the room before the first one: at the list's start, and
+    /// as it opens on a later step, no card is cut at its edge.
+    /// </summary>
+    public static float Width { get; } =
+        2 * Theme.BarRim
+        + Theme.Gap
+        + StepsInView * RowWidth
+        + Theme.LargeGap
+        + NextRewardWidth
+        + Theme.WindowPadding.Total.X;
+
     public static SceneObject Build() =>
         Kit.Dialog(
                 "BattlePass",
-                Theme.WideDialogWidth,
+                Width,
                 Theme.DialogMaxHeight,
                 Kit.Title("ui.pass.title"),
                 Kit.BackButton(out var back),
@@ -68,6 +83,7 @@ public static class BattlePassLayout
                 {
                     OneRewardOffset = RowWidth,
                     TwoRewardOffset = RowWidth,
+                    ItemsOffset = StepsInView,
                     StartOffset = Theme.Gap,
                     FinishOffset = Theme.Gap,
                     // The bar runs from the first step's left edge to the last one's right, and a step's fill
