@@ -54,6 +54,31 @@ public sealed class RenderThreadTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_render_thread_keeps_the_game_at_most_one_frame_ahead_of_it()
+    {
+        Ui.Screen("Screen", Ui.Label(out _, "Oak", Ink)).Spawn();
+        window.Step().Picture();
+
+        // Each frame's drawing waits behind a slow piece of work, as a busy software renderer makes it.
+        var slowBeforeFirst = window.Renderer.Thread.Post(() => Thread.Sleep(300));
+        window.Step();
+        window.Renderer.Draw();
+        window.Present();
+        var slowBeforeSecond = window.Renderer.Thread.Post(() => Thread.Sleep(300));
+        window.Step();
+        window.Renderer.Draw();
+        window.Present();
+
+        // A tap read in the next frame waits for the second frame's drawing only, not the first's as well.
+        Assert.True(window.Renderer.Thread.IsDone(slowBeforeFirst), "The first frame was drawn.");
+        Assert.False(
+            window.Renderer.Thread.IsDone(slowBeforeSecond),
+            "The second frame is drawn while the game goes on."
+        );
+        window.Renderer.Finish();
+    }
+
+    [Fact]
     public void A_frame_that_the_render_thread_cannot_draw_is_heard_of_and_the_next_frame_is_drawn()
     {
         new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).Spawn();

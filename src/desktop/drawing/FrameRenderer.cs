@@ -95,8 +95,21 @@ public sealed class FrameRenderer : IRenderDevice
     /// <summary>Hands the last <see cref="Draw"/> over again without looking at the scenes: the graphics card's share of a frame.</summary>
     public void DrawAgain() => last.LastJob = thread.Post(last.Paint);
 
-    /// <summary>Shows what has been drawn.</summary>
-    public void Present() => thread.Post(present);
+    /// <summary>
+    /// Shows what has been drawn, and waits until the render thread has drawn the frame before this one, so that it
+    /// goes on with this one at once.
+    /// </summary>
+    /// <remarks>
+    /// Waiting for the frame before the last one, as <see cref="Draw"/> must before it fills that frame's packet again,
+    /// would let the game run a whole frame further ahead of the window when the render thread is the slower: each tap
+    /// would then wait for two frames drawn before its own, rather than one. The render thread is kept as busy either
+    /// way, as long as a frame's step and gathering take less time than its drawing.
+    /// </remarks>
+    public void Present()
+    {
+        thread.Post(present);
+        thread.WaitFor(packets[next].LastJob);
+    }
 
     /// <summary>Puts up on the window what <see cref="Present"/> left to be shown, once it is finished, and waits for it.</summary>
     public void ShowPending() => thread.Invoke(painter.ShowPending);
