@@ -117,6 +117,26 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_added_to_the_canvas_in_later_frames_show_in_their_own_colours()
+    {
+        static SceneObject Plain(string name, SkiaSharp.SKColor color, Align corner) =>
+            Ui.Image(new Sprite(name, Vector2.One, canvas => canvas.Clear(color))).Size(120).Anchor(corner, 30);
+
+        // Each new square joins the shelf of the one before it, further along the page, and is sent on its own.
+        Ui.Screen("Screen", Plain("red", SkiaSharp.SKColors.Red, Align.TopLeft)).Spawn();
+        window.Step().Picture();
+        Ui.Screen("Later", Plain("lime", SkiaSharp.SKColors.Lime, Align.TopRight)).Spawn();
+        window.Step().Picture();
+        Ui.Screen("Last", Plain("blue", SkiaSharp.SKColors.Blue, Align.BottomLeft)).Spawn();
+        var picture = window.Step().Picture();
+
+        var (left, right, top, bottom) = (30, Screen.Width - 30, Screen.Height - 30, 30);
+        picture.At(new Vector2(left, top)).ShouldBe(Color.Red);
+        picture.At(new Vector2(right, top)).ShouldBe(Color.Green);
+        picture.At(new Vector2(left, bottom)).ShouldBe(Color.Blue);
+    }
+
+    [Fact]
     public void Each_instance_shows_the_values_of_its_own_material()
     {
         Props.Camera(12, 0).Spawn().Require<Camera>().Background = Color.Black;

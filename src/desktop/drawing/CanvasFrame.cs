@@ -13,17 +13,18 @@ internal sealed class CanvasFrame
     private readonly List<CanvasBatch> batches = [];
 
     /// <summary>
-    /// Room for the rows that most frames change: new glyphs on a line or two of large text. A frame that changes more,
+    /// Room for the parts that most frames change: new glyphs on a line or two of large text. A frame that changes more,
     /// such as the first after a page was packed anew, takes a larger buffer for itself, which goes once it is sent. A
     /// large picture's page of its own is never written again, and is sent from its own pixels.
     /// </summary>
-    private readonly byte[] keptRowBytes = new byte[64 * 2048 * 4];
+    private readonly byte[] keptPartBytes = new byte[64 * 2048 * 4];
 
-    private readonly List<PageRows> changedRows = [];
-    private byte[] rowBytes;
-    private int rowBytesUsed;
+    private readonly List<PagePart> parts = [];
+    private readonly List<PageCopy> changedParts = [];
+    private byte[] partBytes;
+    private int partBytesUsed;
 
-    public CanvasFrame() => rowBytes = keptRowBytes;
+    public CanvasFrame() => partBytes = keptPartBytes;
 
     public ReadOnlySpan<CanvasVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
     public ReadOnlySpan<CanvasBatch> Batches => CollectionsMarshal.AsSpan(batches);
@@ -35,43 +36,51 @@ internal sealed class CanvasFrame
         BatchCopy.Copy(list.Batches, batches);
         foreach (var batch in list.Batches)
         {
-            if (batch.Page is { } page && page.TryTakeDirtyRows(out var firstRow, out var rowCount))
-                KeepRows(page, firstRow, rowCount);
+            if (batch.Page is not { } page)
+                continue;
+
+            page.TakeChangedParts(parts);
+            foreach (var part in parts)
+                Keep(page, part);
+            parts.Clear();
         }
     }
 
-    /// <summary>Sends each changed run of rows once; a second call sends none.</summary>
-    public void SendChangedRows(TextureStore textures)
+    /// <summary>Sends each changed part once; a second call sends none.</summary>
+    public void SendChangedParts(TextureStore textures)
     {
-        foreach (var rows in changedRows)
+        foreach (var (page, part, offset) in changedParts)
         {
-            var sent = rows.Page.IsSingle
-                ? rows.Page.Pixels.AsSpan(rows.Offset, rows.Length)
-                : rowBytes.AsSpan(rows.Offset, rows.Length);
-            textures.Of(rows.Page).UploadRows(sent, rows.FirstRow);
+            var length = part.Width * part.Height * 4;
+            var sent = page.IsSingle ? page.Pixels.AsSpan(offset, length) : partBytes.AsSpan(offset, length);
+            textures.Of(page).Upload(sent, part);
         }
-        changedRows.Clear();
-        (rowBytes, rowBytesUsed) = (keptRowBytes, 0);
+        changedParts.Clear();
+        (partBytes, partBytesUsed) = (keptPartBytes, 0);
     }
 
-    private void KeepRows(AtlasPage page, int firstRow, int rowCount)
+    private void Keep(AtlasPage page, PagePart part)
     {
-        var (start, length) = (firstRow * page.Width * 4, rowCount * page.Width * 4);
         if (page.IsSingle)
         {
-            // Nothing writes into such a page again, so its own pixels are sent.
-            changedRows.Add(new PageRows(page, firstRow, start, length));
+            // Nothing writes into such a page again, so its own pixels are sent, its whole rows at once.
+            var rows = new PagePart(0, part.Y, page.Width, part.Height);
+            changedParts.Add(new PageCopy(page, rows, rows.Y * page.Width * 4));
             return;
         }
 
-        var source = page.Pixels.AsSpan(start, length);
-        if (rowBytesUsed + source.Length > rowBytes.Length)
-            Array.Resize(ref rowBytes, Math.Max(rowBytesUsed + source.Length, rowBytes.Length * 2));
-        source.CopyTo(rowBytes.AsSpan(rowBytesUsed));
-        changedRows.Add(new PageRows(page, firstRow, rowBytesUsed, source.Length));
-        rowBytesUsed += source.Length;
+        var (rowLength, length) = (part.Width * 4, part.Width * part.Height * 4);
+        if (partBytesUsed + length > partBytes.Length)
+            Array.Resize(ref partBytes, Math.Max(partBytesUsed + length, partBytes.Length * 2));
+        for (var row = 0; row < part.Height; row++)
+        {
+            page.Pixels.AsSpan(((part.Y + row) * page.Width + part.X) * 4, rowLength)
+                .CopyTo(partBytes.AsSpan(partBytesUsed + row * rowLength));
+        }
+        changedParts.Add(new PageCopy(page, part, partBytesUsed));
+        partBytesUsed += length;
     }
 
-    /// <param name="Offset">Into the rows kept here, or into the page's own pixels for a page with one picture.</param>
-    private readonly record struct PageRows(AtlasPage Page, int FirstRow, int Offset, int Length);
+    /// <param name="Offset">Into the parts kept here, or into the page's own pixels for a page with one picture.</param>
+    private readonly record struct PageCopy(AtlasPage Page, PagePart Part, int Offset);
 }

@@ -43,7 +43,7 @@ internal sealed unsafe class FramePainter
     {
         try
         {
-            frame.Canvas.SendChangedRows(textures);
+            frame.Canvas.SendChangedParts(textures);
             var (calls, triangles) = (Geometry.DrawCalls, Geometry.Triangles);
             var target = Window(frame);
             if (frame.ShowsWorld)

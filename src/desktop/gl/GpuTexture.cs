@@ -47,21 +47,15 @@ internal sealed unsafe class GpuTexture : IDisposable
     }
 
     /// <param name="rows">Whole rows, from <paramref name="firstRow"/> on.</param>
-    public void UploadRows(ReadOnlySpan<byte> rows, int firstRow)
+    public void UploadRows(ReadOnlySpan<byte> rows, int firstRow) =>
+        Upload(rows, new PagePart(0, firstRow, Width, rows.Length / (Width * 4)));
+
+    /// <param name="pixels">The part's rows, each as wide as the part, top row first.</param>
+    public void Upload(ReadOnlySpan<byte> pixels, PagePart part)
     {
         Bind();
-        fixed (byte* first = rows)
-            Gl.TexSubImage2D(
-                Gl.Texture2D,
-                0,
-                0,
-                firstRow,
-                Width,
-                rows.Length / (Width * 4),
-                Gl.Rgba,
-                Gl.UnsignedByte,
-                first
-            );
+        fixed (byte* first = pixels)
+            Gl.TexSubImage2D(Gl.Texture2D, 0, part.X, part.Y, part.Width, part.Height, Gl.Rgba, Gl.UnsignedByte, first);
     }
 
     /// <summary>

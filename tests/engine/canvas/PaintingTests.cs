@@ -226,6 +226,32 @@ public sealed class PaintingTests : CanvasTest
         Assert.Equal("FF0000", new CanvasPicture()[new Vector2(960, 540)].ToHex());
     }
 
+    [Fact]
+    public void A_frame_hands_on_only_the_parts_of_its_page_that_its_new_pictures_took()
+    {
+        static SceneObject Plain(string name, float side, Align corner) =>
+            Ui.Image(new Sprite(name, Vector2.One, canvas => canvas.Clear(SkiaSharp.SKColors.Blue)))
+                .Size(side)
+                .Anchor(corner);
+
+        // At a quarter of the canvas's size, squares of 40 and 100 pixels lie on shelves of their own.
+        Show(Plain("small", 160, Align.TopLeft), Plain("large", 400, Align.BottomLeft));
+        var page = Canvas.BuildDrawList().Batches[0].Page!;
+        page.TakeChangedParts([]);
+        Show(Plain("second small", 160, Align.TopRight), Plain("second large", 400, Align.BottomRight));
+        Canvas.BuildDrawList();
+
+        List<PagePart> parts = [];
+        page.TakeChangedParts(parts);
+
+        // Each new picture with its rim of a pixel, beside the one of its size that came before it.
+        Assert.Equal([42 * 42, 102 * 102], parts.Select(part => part.Width * part.Height).Order());
+        Assert.All(parts, part => Assert.Equal(part.Width, part.X));
+        parts.Clear();
+        page.TakeChangedParts(parts);
+        Assert.Empty(parts);
+    }
+
     [Theory]
     [InlineData(480, 270, 1)]
     [InlineData(240, 135, 2)]

@@ -146,7 +146,7 @@ internal sealed class Atlas
             source[^4..].CopyTo(target[(4 + rowBytes)..]);
         }
 
-        entry.Page.MarkDirty(entry.Y - 1, entry.Height + 2);
+        entry.Page.MarkChanged(new PagePart(entry.X - 1, entry.Y - 1, entry.Width + 2, entry.Height + 2));
     }
 
     private void ReleaseIdleLargePictures()

@@ -1,10 +1,22 @@
 namespace Game.Engine;
 
+/// <summary>A rectangle of a page's pixels, counted from its top left.</summary>
+public readonly record struct PagePart(int X, int Y, int Width, int Height)
+{
+    public int Bottom => Y + Height;
+    public int Right => X + Width;
+
+    public PagePart Union(PagePart other)
+    {
+        var (left, top) = (Math.Min(X, other.X), Math.Min(Y, other.Y));
+        return new PagePart(left, top, Math.Max(Right, other.Right) - left, Math.Max(Bottom, other.Bottom) - top);
+    }
+}
+
 /// <summary>A picture in memory that holds glyphs and sprites. The host keeps a copy on the graphics card.</summary>
 public sealed class AtlasPage
 {
-    private int dirtyTop;
-    private int dirtyBottom;
+    private readonly List<PagePart> changed = [];
 
     internal AtlasPage(int width, int height, bool isSingle = false)
     {
@@ -26,17 +38,30 @@ public sealed class AtlasPage
     /// <summary>The page will not be drawn again, so the host may free its copy.</summary>
     public bool IsReleased { get; internal set; }
 
-    /// <summary>Hands out the whole rows that were written since the last call, for uploading.</summary>
-    public bool TryTakeDirtyRows(out int firstRow, out int rowCount)
+    /// <summary>
+    /// Hands out, for uploading, the parts that were written since the last call: about one a shelf, as narrow as the
+    /// pictures that were added to it. The pictures that a new screen adds lie on many shelves, and the rows between
+    /// the first and the last of them are most of a page that has no need to travel again.
+    /// </summary>
+    public void TakeChangedParts(List<PagePart> parts)
     {
-        (firstRow, rowCount) = (dirtyTop, dirtyBottom - dirtyTop);
-        dirtyTop = dirtyBottom = 0;
-        return rowCount > 0;
+        parts.AddRange(changed);
+        changed.Clear();
     }
 
-    internal void MarkDirty(int firstRow, int rowCount)
+    internal void MarkChanged(PagePart part)
     {
-        dirtyTop = dirtyBottom > dirtyTop ? Math.Min(dirtyTop, firstRow) : firstRow;
-        dirtyBottom = Math.Max(dirtyBottom, firstRow + rowCount);
+        // A picture added to a shelf joins the part of the pictures added to it before, which shares its rows.
+        for (var index = 0; index < changed.Count; index++)
+        {
+            if (changed[index].Y < part.Bottom && part.Y < changed[index].Bottom)
+            {
+                part = part.Union(changed[index]);
+                changed.RemoveAt(index);
+                index = -1;
+            }
+        }
+
+        changed.Add(part);
     }
 }
