@@ -43,13 +43,15 @@ internal sealed unsafe class FramePainter
     {
         try
         {
-            frame.Canvas.SendChangedParts(textures);
             var (calls, triangles) = (Geometry.DrawCalls, Geometry.Triangles);
             var target = Window(frame);
             if (frame.ShowsWorld)
                 DrawWorld(frame.World, target);
             else
                 Shown(target).Clear(Color.Black);
+            // Only the canvas draws with the glyph and picture pages, and only once the last picture is up: a software
+            // renderer still drawing the last frame's canvas would otherwise hold up the new glyphs until it is done.
+            frame.Canvas.SendChangedParts(textures);
             canvas.Draw(frame.Canvas, target);
             (frame.Cost, frame.Failure) = (
                 new FrameCost(Geometry.DrawCalls - calls, (int)(Geometry.Triangles - triangles)),
