@@ -22,6 +22,8 @@ public sealed class ItemListPictureTests
 
         Assert.True(first.IsLocked);
         list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        Assert.True(list.FilteredItems.Count >= 6);
+        Assert.Empty(StripCheck.CutCards(list.CardList));
         Assert.False(list.SellButton.Interactable);
         var sell = Canvas.VisibleBounds(list.SellButton.SceneObject);
         var details = Canvas.VisibleBounds(list.DetailsButton.SceneObject);

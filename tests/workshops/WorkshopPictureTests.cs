@@ -18,6 +18,8 @@ public sealed class WorkshopPictureTests
         game.Picture($"RefineryIdle{width}x{height}");
         var view = Scenes.GetAll<RefineryScreenView>().Single();
         Assert.Empty(ResourceBarCheck.CutCounters(view.SceneObject));
+        Assert.True(view.RecipesList.Children.Count(card => card.IsActive) >= 6);
+        Assert.Empty(StripCheck.CutCards(view.RecipesList));
         // Nothing to skip or claim: the slots stand in the middle of the window, not beside an empty column.
         var (slots, window) = (view.SlotList.Rect.ScreenBounds, view.SlotListParent.Parent!.Rect.ScreenBounds);
         Assert.InRange(slots.Center.X - window.Center.X, -1, 1);

@@ -20,6 +20,16 @@ public static class RewardCardLayout
     public static float DialogWidthFor(int cards, float cardWidth) =>
         cards * cardWidth + (cards + 1) * Theme.Gap + 2 * Theme.BarRim + Theme.WindowPadding.Total.X;
 
+    /// <summary>
+    /// The width of a dialog at least this wide whose strip, across the whole of it, ends after a card of this width
+    /// rather than through one: a strip of more cards then rests with those beyond its edge wholly out of sight.
+    /// </summary>
+    public static float DialogWidthForWholeCards(float atLeast, float cardWidth)
+    {
+        var room = atLeast - Theme.WindowPadding.Total.X - Theme.Gap - 2 * Theme.BarRim;
+        return DialogWidthFor((int)MathF.Ceiling(room / (cardWidth + Theme.Gap)), cardWidth);
+    }
+
     public static SceneObject List(out RewardListView list)
     {
         var row = Kit.Row().Named("RewardList");

@@ -34,6 +34,10 @@ public static class ItemScreens
 
 public static class ItemsSelectionLayout
 {
+    /// <summary>A wide dialog, and a little more, so that the list rests with every card in sight whole.</summary>
+    public static float Width { get; } =
+        RewardCardLayout.DialogWidthForWholeCards(Theme.WideDialogWidth, ItemCardLayout.Width);
+
     public static SceneObject Build()
     {
         var all = Category(ItemScreens.Categories[0], out var allView);
@@ -47,7 +51,7 @@ public static class ItemsSelectionLayout
             .ToList();
         var dialog = Kit.Dialog(
                 "ItemsSelection",
-                Theme.WideDialogWidth,
+                Width,
                 Kit.Title(out var title, "ui.item.selection.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
