@@ -108,7 +108,10 @@ public sealed class WorkshopPictureTests
 
         WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"ForgeCraftingSelection{width}x{height}");
-        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ForgeCraftingScreenView>().Single().SceneObject));
+        var crafting = Scenes.GetAll<ForgeCraftingScreenView>().Single();
+        Assert.Empty(ResourceBarCheck.CutCounters(crafting.SceneObject));
+        Assert.True(crafting.RecipesList.Children.Count(card => card.IsActive) >= 6);
+        Assert.Empty(StripCheck.CutCards(crafting.RecipesList));
         game.Tap($"Recipe_{recipe}").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRecipe{width}x{height}");
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRunning{width}x{height}");
         Assert.True(forge.TryGetActiveRecipeCraft(out _));

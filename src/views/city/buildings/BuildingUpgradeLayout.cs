@@ -20,6 +20,12 @@ public static class BuildingUpgradeLayout
         ResourceBarWidth + Theme.WindowPadding.Total.X
     );
 
+    /// <summary>
+    /// The same, and a little more, for a dialog with a strip of recipe cards beneath the bar, so that the strip rests
+    /// with every card in sight whole.
+    /// </summary>
+    public static readonly float RecipesWidth = RewardCardLayout.DialogWidthForWholeCards(Width, CardLayouts.Width);
+
     public static SceneObject Build()
     {
         var stats = new List<StatView>();

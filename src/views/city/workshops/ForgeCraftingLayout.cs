@@ -14,7 +14,7 @@ public static class ForgeCraftingLayout
         var draftCard = CardLayouts.Generic().Named("ChooseDraft");
         return Kit.Dialog(
                 "ForgeCrafting",
-                BuildingUpgradeLayout.Width,
+                BuildingUpgradeLayout.RecipesWidth,
                 Kit.Title("ui.forge.crafting.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(

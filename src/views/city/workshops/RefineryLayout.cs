@@ -8,10 +8,6 @@ public static class RefineryLayout
 
     private const float ActionsWidth = 300;
 
-    /// <summary>As wide as the other building dialogs, and a little more, so that the recipes stand whole.</summary>
-    public static float Width { get; } =
-        RewardCardLayout.DialogWidthForWholeCards(BuildingUpgradeLayout.Width, CardLayouts.Width);
-
     /// <summary>Both rows of the storage, the refined resources too.</summary>
     private static SceneObject ResourceBar(out SceneObject bar) =>
         Kit.Scroll(out _, Axis.Horizontal, StorageResourcesLayout.Build().As(out bar))
@@ -23,7 +19,7 @@ public static class RefineryLayout
         var recipes = new List<RefineryRecipeCardView>();
         return Kit.Dialog(
                 "Refinery",
-                Width,
+                BuildingUpgradeLayout.RecipesWidth,
                 Kit.Title("refinery.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
