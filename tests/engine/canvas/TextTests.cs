@@ -16,6 +16,52 @@ public sealed class TextTests : CanvasTest
     }
 
     [Fact]
+    public void Glyphs_rasterised_ahead_spare_the_first_frame_that_shows_them_and_look_as_it_would_draw_them()
+    {
+        // Sizes that no other text takes, so that each glyph is new to the process: one outlined with a shadow, one bold.
+        TextStyle[] styles =
+        [
+            TextStyle.Default with
+            {
+                Size = 41.3f,
+                Outline = 2.6f,
+                Shadow = new Vector2(0, -2),
+            },
+            TextStyle.Default with
+            {
+                Size = 37.1f,
+                IsBold = true,
+            },
+        ];
+        static void Finish(Task work) => Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, 30_000));
+
+        void ShowTexts()
+        {
+            for (var row = 0; row < styles.Length; row++)
+                Show(Ui.Label("Wheat, 1 250 gold… (x3)!", styles[row]).Anchor(Align.TopLeft, 20, -20 - 80 * row));
+        }
+
+        Finish(GlyphsAhead.Rasterize(styles, Canvas.Scale));
+        var before = GlyphsAhead.RasterizedOnDemand;
+        ShowTexts();
+        var ahead = new CanvasPicture();
+        Assert.Equal(before, GlyphsAhead.RasterizedOnDemand);
+
+        // The same texts in a fresh engine, whose frames rasterise every glyph for themselves.
+        Engine.Dispose();
+        using var fresh = new TestEngine();
+        Screen.Resize(1920, 1080);
+        Finish(GlyphsAhead.Rasterize([], Canvas.Scale));
+        ShowTexts();
+        var drawn = new CanvasPicture();
+
+        Assert.True(GlyphsAhead.RasterizedOnDemand > before, "The fresh engine rasterised the glyphs itself.");
+        var texts = Enumerable.Range(0, 900).SelectMany(x => Enumerable.Range(860, 220).Select(y => new Vector2(x, y)));
+        Assert.Contains(texts, point => drawn[point].R > 0.9f);
+        Assert.DoesNotContain(texts, point => ahead[point] != drawn[point]);
+    }
+
+    [Fact]
     public void A_break_of_no_height_puts_two_halves_on_one_line()
     {
         const string pair = "<align=left>Armour<line-height=0>\n<align=right>12<line-height=1em>";

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Text;
 using HarfBuzzSharp;
 using SkiaSharp;
 using Buffer = HarfBuzzSharp.Buffer;
@@ -35,19 +37,27 @@ internal sealed class FontFace
         Feature.Parse("-clig"),
     ];
 
+    private static long rasterizedOnDemand;
+
     private readonly SKTypeface typeface;
     private readonly SKFont font;
+
+    /// <summary>Glyph pictures made on other cores, before any text showed them.</summary>
+    private readonly ConcurrentDictionary<AtlasKey, GlyphPicture> ahead = new();
+
+    private object? shaperGate;
 
     private FontFace(SKTypeface typeface)
     {
         this.typeface = typeface;
-        font = new SKFont(typeface, 1000) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        font = NewFont();
         CapHeight = font.Metrics.CapHeight > 0 ? font.Metrics.CapHeight / font.Size : 0.7f;
     }
 
     public float CapHeight { get; }
 
-    private Font Shaper => field ??= OpenShaper();
+    // Made once, whichever thread asks first: glyphs rasterised ahead are shaped on other cores.
+    private Font Shaper => LazyInitializer.EnsureInitialized(ref field, ref shaperGate, OpenShaper);
 
     public static FontFace Of(SKTypeface typeface)
     {
@@ -58,19 +68,23 @@ internal sealed class FontFace
     public bool Has(int codePoint) => font.ContainsGlyph(codePoint);
 
     /// <summary>Adds the glyphs of a run of one script, in the order of its characters.</summary>
-    public void Shape(ReadOnlySpan<char> text, int start, int length, List<Glyph> glyphs)
+    public void Shape(ReadOnlySpan<char> text, int start, int length, List<Glyph> glyphs) =>
+        Shape(Run, text, start, length, glyphs);
+
+    /// <param name="run">The main thread's, or another thread's own.</param>
+    private void Shape(Buffer run, ReadOnlySpan<char> text, int start, int length, List<Glyph> glyphs)
     {
-        Run.ClearContents();
-        Run.AddUtf16(text, start, length);
-        Run.GuessSegmentProperties();
-        Shaper.Shape(Run, Features);
-        var isRightToLeft = Run.Direction == Direction.RightToLeft;
+        run.ClearContents();
+        run.AddUtf16(text, start, length);
+        run.GuessSegmentProperties();
+        Shaper.Shape(run, Features);
+        var isRightToLeft = run.Direction == Direction.RightToLeft;
         if (isRightToLeft)
-            Run.Reverse();
+            run.Reverse();
 
         Shaper.GetScale(out var unitsPerEm, out _);
-        var infos = Run.GetGlyphInfoSpan();
-        var positions = Run.GetGlyphPositionSpan();
+        var infos = run.GetGlyphInfoSpan();
+        var positions = run.GetGlyphPositionSpan();
         for (var i = 0; i < infos.Length; i++)
         {
             var advance = (float)positions[i].XAdvance / unitsPerEm;
@@ -87,17 +101,64 @@ internal sealed class FontFace
     /// </summary>
     public AtlasEntry Picture(Atlas atlas, ushort glyph, float size, float? outline, int phase)
     {
-        var key = new AtlasKey(
-            this,
-            glyph * Phases + phase,
-            (int)MathF.Round(size * Steps),
-            (int)MathF.Round(outline * Steps ?? -1)
-        );
-        return atlas.Find(key) ?? Rasterize(atlas, key, glyph, (float)phase / Phases);
+        var key = KeyOf(glyph, size, outline, phase);
+        if (atlas.Find(key) is { } found)
+            return found;
+
+        if (!ahead.TryGetValue(key, out var picture))
+        {
+            picture = Rasterize(font, key);
+            Interlocked.Increment(ref rasterizedOnDemand);
+        }
+
+        var entry = atlas.Add(key, picture.Picture.Width, picture.Picture.Height, picture.Picture.Pixels);
+        entry.Bearing = picture.Bearing;
+        return entry;
     }
 
-    private AtlasEntry Rasterize(Atlas atlas, AtlasKey key, ushort glyph, float shift)
+    /// <summary>How many glyphs frames have rasterised since the process started, rather than taken from those made ahead.</summary>
+    public static long RasterizedOnDemand => Interlocked.Read(ref rasterizedOnDemand);
+
+    /// <summary>
+    /// Shapes and rasterises these characters on the calling thread, which may be any, for <see cref="Picture"/> to
+    /// take as they are first drawn: at this size and outline, at every phase, each as a text of it alone shows it.
+    /// </summary>
+    public void RasterizeAhead(IReadOnlyList<Rune> characters, float size, float? outline)
     {
+        // The face's own font and shaping buffer are the main thread's: this thread sets the size on a font of its own.
+        using var own = NewFont();
+        using var run = new Buffer();
+        List<Glyph> glyphs = [];
+        Span<char> text = stackalloc char[2];
+        foreach (var character in characters)
+            Shape(run, text, 0, character.EncodeToUtf16(text), glyphs);
+
+        foreach (var glyph in glyphs.Select(glyph => glyph.Id).Distinct())
+        {
+            for (var phase = 0; phase < Phases; phase++)
+            {
+                var key = KeyOf(glyph, size, outline, phase);
+                if (!ahead.ContainsKey(key))
+                    ahead.TryAdd(key, Rasterize(own, key));
+            }
+        }
+    }
+
+    /// <summary>Lets go of every glyph rasterised ahead, as a change of the window's size leaves them at sizes no text has.</summary>
+    public static void ForgetRasterizedAhead()
+    {
+        foreach (var face in Loaded.Values)
+            face.ahead.Clear();
+    }
+
+    private AtlasKey KeyOf(ushort glyph, float size, float? outline, int phase) =>
+        new(this, glyph * Phases + phase, (int)MathF.Round(size * Steps), (int)MathF.Round(outline * Steps ?? -1));
+
+    private SKFont NewFont() => new(typeface, 1000) { Subpixel = true, Edging = SKFontEdging.Antialias };
+
+    private static GlyphPicture Rasterize(SKFont font, AtlasKey key)
+    {
+        var (glyph, shift) = ((ushort)(key.A / Phases), (float)(key.A % Phases) / Phases);
         font.Size = key.B / Steps;
         font.Hinting = key.C < 0 ? SKFontHinting.Slight : SKFontHinting.None;
         var outline = Math.Max(0, key.C) / Steps;
@@ -128,10 +189,11 @@ internal sealed class FontFace
             }
         );
 
-        var entry = atlas.Add(key, box.Width, box.Height, picture.Pixels);
-        entry.Bearing = new Vector2(box.Left, -box.Bottom);
-        return entry;
+        return new GlyphPicture(picture, new Vector2(box.Left, -box.Bottom));
     }
+
+    /// <param name="Bearing">From the pen to the picture's bottom left corner, in pixels.</param>
+    private sealed record GlyphPicture(Texture Picture, Vector2 Bearing);
 
     private Font OpenShaper()
     {

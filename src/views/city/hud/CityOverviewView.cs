@@ -145,9 +145,27 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         // The construct methods of every view that the screens are made of: the first screen of each kind would
         // otherwise look them up among all the methods of its views, in its opening frame.
         Task.Run(() => StaticInjectorComponent.Prepare(ScreenViewTypes()));
-        // Every window's frame: the first window opened would otherwise paint it, in that frame.
-        if (Graphics.Device is not null)
-            Skin.Window.PaintAheadAtScale(Canvas.Scale);
+        // Every window's frame, and the glyphs of the kit's texts: the first window opened would otherwise paint and
+        // rasterise them, in that frame.
+        if (Graphics.Device is null)
+            return;
+
+        Skin.Window.PaintAheadAtScale(Canvas.Scale);
+        GlyphsAhead.Rasterize(
+            [
+                Theme.Heading,
+                Theme.Body,
+                Theme.Strong,
+                Theme.Caption,
+                Theme.Lead,
+                Theme.OnColour,
+                Theme.Outlined,
+                Theme.SmallOutlined,
+                Theme.ButtonText,
+                Theme.Title,
+            ],
+            Canvas.Scale
+        );
     }
 
     private static Type[] ScreenViewTypes() =>

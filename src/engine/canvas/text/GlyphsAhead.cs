@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+using System.Text;
+
+namespace Game.Engine;
+
+/// <summary>
+/// Rasterises on spare cores the glyphs that texts are most likely to need, so that the first frame of a screen only
+/// copies them: every letter, figure and mark of the keyboard, in the given styles, at the size at which a canvas of
+/// the given scale shows them at rest. A text at any other size, or in a script of its own, is rasterised where it is
+/// first drawn, as ever.
+/// </summary>
+public static class GlyphsAhead
+{
+    private const int MostCores = 3;
+
+    private static readonly Rune[] Characters =
+    [
+        .. Enumerable.Range('!', '~' - '!' + 1).Select(code => new Rune(code)),
+        new('…'),
+    ];
+
+    /// <summary>
+    /// Starts the work and returns at once; call it on the main thread, which finds the fonts. The glyphs made for an
+    /// earlier call are let go, since a new scale leaves them at sizes that no text has.
+    /// </summary>
+    public static Task Rasterize(IEnumerable<TextStyle> styles, float canvasScale)
+    {
+        FontFace.ForgetRasterizedAhead();
+        var work = new ConcurrentQueue<(FontFace Face, Rune[] Characters, float Size, float? Outline)>();
+        foreach (var style in styles.Distinct())
+        {
+            // As a label at rest draws itself: its outline, if any, beneath its letters drawn with an outline of none.
+            var size = style.Size * canvasScale;
+            float?[] outlines = style.Outline > 0 ? [style.Outline * (size / style.Size), 0] : [null];
+            foreach (var characters in Characters.GroupBy(character => style.Typeface.FaceFor(character, style.IsBold)))
+            {
+                foreach (var outline in outlines)
+                    work.Enqueue((characters.Key, [.. characters], size, outline));
+            }
+        }
+
+        var cores = Math.Clamp(Environment.ProcessorCount / 4, 1, MostCores);
+        return Task.WhenAll(
+            Enumerable
+                .Range(0, cores)
+                .Select(_ =>
+                    Task.Factory.StartNew(
+                        () =>
+                        {
+                            while (work.TryDequeue(out var share))
+                                share.Face.RasterizeAhead(share.Characters, share.Size, share.Outline);
+                        },
+                        CancellationToken.None,
+                        TaskCreationOptions.LongRunning,
+                        TaskScheduler.Default
+                    )
+                )
+        );
+    }
+
+    /// <summary>How many glyphs frames have rasterised for themselves since the process started.</summary>
+    public static long RasterizedOnDemand => FontFace.RasterizedOnDemand;
+}
