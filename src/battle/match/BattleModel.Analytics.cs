@@ -15,11 +15,11 @@ public sealed partial class BattleModel
     private string EnemyId =>
         MatchMode switch
         {
-            MatchMode.Campaign or MatchMode.DailyMission => NameAndVariant(
-                blueprintAccessor.GetBlueprint(MissionBlueprintId)
-            ),
+            MatchMode.Campaign or MatchMode.DailyMission => blueprintAccessor
+                .GetBlueprint(MissionBlueprintId)
+                .NameWithVariant(),
             MatchMode.Player => enemyProfile?.Id.StringValue ?? "",
-            MatchMode.WorldBoss => WorldBoss is { } boss ? NameAndVariant(boss.Blueprint) : "",
+            MatchMode.WorldBoss => WorldBoss is { } boss ? boss.Blueprint.NameWithVariant() : "",
             _ => throw new ArgumentOutOfRangeException(nameof(MatchMode), MatchMode, null),
         };
 
@@ -100,7 +100,4 @@ public sealed partial class BattleModel
 
     private uint AbilityUseCount() =>
         PlayerCommander?.SceneObject.GetInChildren<ECB_CommanderAbilityActivation>()?.AbilityUseCount ?? 0;
-
-    private static string NameAndVariant(IBlueprint blueprint) =>
-        blueprint.Name + "." + blueprint.VariantId.StringValue;
 }

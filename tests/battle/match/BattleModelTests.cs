@@ -2,7 +2,14 @@ namespace Game.Battle.Tests;
 
 public sealed class BattleModelTests : IDisposable
 {
-    private readonly MatchArena arena = new();
+    private static readonly BlueprintId LoneMission = new("lone_mission");
+
+    // Beside the test campaign's levelled missions, one mission that is no variant.
+    private readonly MatchArena arena = new(catalog =>
+        catalog[LoneMission]
+            .Named("lone_mission")
+            .With(TestMatches.Mission(), new NameDefinition { nameKey = new("lone_mission") })
+    );
 
     [Fact]
     public void A_campaign_mission_spawns_both_armies_and_ends_once_with_stars_by_the_health_left()
@@ -44,6 +51,29 @@ public sealed class BattleModelTests : IDisposable
             (result.MatchMode, result.Result, result.AchievedStars, result.MaxStars)
         );
         Assert.Equal(TestMatches.FirstMissions.Level(1), result.MissionId);
+    }
+
+    [Theory]
+    [InlineData("missions_1", "1", "missions_1.1.1")]
+    [InlineData("lone_mission", null, "lone_mission.Invalid")]
+    public void The_match_events_name_a_mission_by_its_name_and_variant_as_the_city_does(
+        string mission,
+        string? level,
+        string enemyId
+    )
+    {
+        arena.Soldier();
+        var id = level is null ? new BlueprintId(mission) : new BlueprintId(mission).Level(int.Parse(level));
+        var model = arena.OpenCampaign(mission: id);
+        arena.Deploy(model.PlayerDataWrapper, PlayerSlot.Player1);
+        var enemy = arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+        model.StartBattle();
+        arena.Kill(enemy[0]);
+        model.LeaveBattle();
+
+        var started = Assert.Single(arena.Game.Analytics[Game.Services.EventName.match_started]);
+        var finished = Assert.Single(arena.Game.Analytics[Game.Services.EventName.match_finished]);
+        Assert.Equal((enemyId, enemyId), ($"{started["enemy_id"]}", $"{finished["enemy_id"]}"));
     }
 
     [Fact]
@@ -156,7 +186,14 @@ public sealed class BattleModelTests : IDisposable
 
 public sealed class OtherModesTests : IDisposable
 {
-    private readonly MatchArena arena = new();
+    private static readonly BlueprintId LoneMission = new("lone_mission");
+
+    // Beside the test campaign's levelled missions, one mission that is no variant.
+    private readonly MatchArena arena = new(catalog =>
+        catalog[LoneMission]
+            .Named("lone_mission")
+            .With(TestMatches.Mission(), new NameDefinition { nameKey = new("lone_mission") })
+    );
 
     [Fact]
     public void A_daily_mission_has_no_stars_nor_difficulty_and_the_enemy_bears_its_name()

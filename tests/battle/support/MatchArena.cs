@@ -97,13 +97,13 @@ public sealed class MatchArena : IDisposable
         return Model;
     }
 
-    public BattleModel OpenCampaign(uint difficulty = 0)
+    public BattleModel OpenCampaign(uint difficulty = 0, BlueprintId? mission = null)
     {
         Open()
             .LoadCampaignEnemy(
                 BattleInstruction.FromCampaignMission(
                     new MatchId("match"),
-                    TestMatches.FirstMissions.Level(1),
+                    mission ?? TestMatches.FirstMissions.Level(1),
                     difficulty,
                     null,
                     null

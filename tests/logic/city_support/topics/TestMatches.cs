@@ -126,7 +126,7 @@ public sealed class TestMatches : ITestTopic
         catalog[missions].WithLevels(3, number => [number == 1 ? Mission() : Mission(missions.Level(number - 1))]);
     }
 
-    private static CampaignMissionDefinition Mission(params BlueprintId[] lockedBy) =>
+    public static CampaignMissionDefinition Mission(params BlueprintId[] lockedBy) =>
         new()
         {
             civilization = VikingsBlueprintId,
