@@ -189,21 +189,43 @@ public sealed class QuestPictureTests
         );
     }
 
-    /// <summary>Late in the game the story's tasks pay three rewards in thousands and offer to show the way.</summary>
-    [Fact]
-    public void A_late_citys_tasks_keep_their_bars_and_rewards_within_their_cards()
+    /// <summary>
+    /// Late in the game the story's tasks pay four rewards in thousands and the feats two, some offering to show the
+    /// way and some to claim: each card's bar and rewards stand in the same columns as every other card's.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(810, 1080)]
+    public void A_late_citys_tasks_line_up_their_bars_and_rewards_within_their_cards(int width, int height)
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
-        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture("QuestListLate_1024x768");
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture($"QuestListLate_{width}x{height}");
+        var presenter = Assert.IsType<QuestListPresenter>(app.Session!.Screens.CurrentPresenter);
+        var mostRewards = Enum.GetValues<QuestType>()
+            .SelectMany(presenter.GetTasks)
+            .Max(task => task.RewardItemsList.Count);
+        Assert.Equal(4, mostRewards);
+        AssertLinedUp(mostRewards, needsFind: true);
 
+        game.Tap("TabProgression").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListLateStory_{width}x{height}");
+        AssertLinedUp(mostRewards, needsFind: false);
+    }
+
+    private static void AssertLinedUp(int mostRewards, bool needsFind)
+    {
         var tasks = Scenes.GetAll<QuestItemView>().Where(task => task.SceneObject.IsActive).ToList();
-        Assert.Contains(tasks, task => task.FindButton.SceneObject.IsActive);
+        Assert.True(tasks.Count > 1);
+        if (needsFind)
+            Assert.Contains(tasks, task => task.FindButton.SceneObject.IsActive);
+        var bar = tasks[0].FillBar.SceneObject.Rect.ScreenBounds;
+        var rewards = tasks[0].ResourcesPanel.Rect.ScreenBounds;
         Assert.All(
             tasks,
             task =>
             {
+                var name = $"\"{task.DescriptionLabel.PlainText}\"";
                 var card = task.SceneObject.Rect.ScreenBounds;
                 var column = task.DescriptionLabel.SceneObject.Parent!.Rect.ScreenBounds;
                 foreach (var part in new[] { task.FillBar.SceneObject, task.ResourcesPanel })
@@ -211,9 +233,20 @@ public sealed class QuestPictureTests
                     var bounds = part.Rect.ScreenBounds;
                     Assert.True(
                         column.Min.X <= bounds.Min.X + 1 && bounds.Max.X <= column.Max.X + 1 && card.Contains(bounds),
-                        $"{part.Path} of \"{task.DescriptionLabel.PlainText}\" lies at {bounds.Min}-{bounds.Max}, beyond {column.Min}-{column.Max}."
+                        $"{part.Path} of {name} lies at {bounds.Min}-{bounds.Max}, beyond {column.Min}-{column.Max}."
                     );
                 }
+                var own = task.FillBar.SceneObject.Rect.ScreenBounds;
+                Assert.True(
+                    Math.Abs(own.Min.X - bar.Min.X) <= 1 && Math.Abs(own.Max.X - bar.Max.X) <= 1,
+                    $"The bar of {name} runs {own.Min.X}-{own.Max.X}, the first card's {bar.Min.X}-{bar.Max.X}."
+                );
+                var panel = task.ResourcesPanel.Rect.ScreenBounds;
+                Assert.True(
+                    Math.Abs(panel.Min.X - rewards.Min.X) <= 1,
+                    $"The rewards of {name} begin at {panel.Min.X}, the first card's at {rewards.Min.X}."
+                );
+                Assert.True(task.RewardResourceViews.Count >= mostRewards, $"{name} has no room for every reward.");
             }
         );
     }

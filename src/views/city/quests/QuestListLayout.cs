@@ -17,11 +17,21 @@ public static class QuestListLayout
     public const float HeaderWidth = 440;
 
     /// <summary>
-    /// Wider than the other books: beside the pane, a task's card holds its picture, two lines, a bar with three rewards
+    /// Wider than the other books: beside the pane, a task's card holds its picture, two lines, a bar with four rewards
     /// in thousands, and the way to the task.
     /// </summary>
     public const float Width = Theme.WideDialogWidth + 200;
-    public const int RewardSlots = 3;
+
+    /// <summary>The most rewards that a task pays: a story task's coins, experience and two goods.</summary>
+    public const int RewardSlots = 4;
+
+    /// <summary>An icon and an amount of four characters, as "1.4K", so that each reward stands in its own column.</summary>
+    public const float RewardSlotWidth = Theme.SmallIcon + Theme.TinyGap + 62;
+
+    public const float RewardPanelWidth = RewardSlots * RewardSlotWidth + (RewardSlots - 1) * Theme.SmallGap;
+
+    /// <summary>The claim and the way to the task take the same room, so that the bars beside them end together.</summary>
+    public const float ActionWidth = 220;
 
     public static SceneObject Build(
         IReadOnlyList<EpochLook> epochs,
@@ -193,24 +203,33 @@ public static class QuestItemLayout
                         Kit.Column(
                                 Kit.Strong(out var description).Leading().FlexHeight(),
                                 Kit.Row(
-                                    Kit.Bar(out var fill, height: Theme.SmallGap * 2)
-                                        .FlexWidth()
-                                        .MinSize(width: Theme.BarWidth * 0.6f),
-                                    Kit.Row(slots).As(out var rewardPanel)
-                                )
+                                        Kit.Bar(out var fill, height: Theme.SmallGap * 2)
+                                            .FlexWidth()
+                                            .MinSize(width: Theme.BarWidth * 0.6f),
+                                        // As wide for a task of two rewards as for one of four: the bars and the rewards
+                                        // of every card stand in the same columns.
+                                        Kit.Row(slots)
+                                            .Spacing(Theme.SmallGap)
+                                            .Aligned(Align.Left)
+                                            .MinSize(width: QuestListLayout.RewardPanelWidth)
+                                            .As(out var rewardPanel)
+                                    )
+                                    .Spacing(Theme.SmallGap)
                             )
                             .Spacing(Theme.TinyGap)
                             .Flex(),
                         Kit.Row(
-                            Kit.Button(out var collect, "ui.quests.claim", icon: Icons.Gift)
-                                .Small()
-                                .Sounding(UIAudioType.Collect)
-                                .Named("Claim"),
-                            Kit.Button(out var find, "ui.quests.find", Tone.Information, Icons.Search)
-                                .Small()
-                                .Named("Find"),
-                            Kit.Tag("ui.quests.claimed", Tone.Neutral).As(out var claimed)
-                        )
+                                Kit.Button(out var collect, "ui.quests.claim", icon: Icons.Gift)
+                                    .Small()
+                                    .Sounding(UIAudioType.Collect)
+                                    .Named("Claim"),
+                                Kit.Button(out var find, "ui.quests.find", Tone.Information, Icons.Search)
+                                    .Small()
+                                    .Named("Find"),
+                                Kit.Tag("ui.quests.claimed", Tone.Neutral).As(out var claimed)
+                            )
+                            .Aligned(Align.Right)
+                            .Width(QuestListLayout.ActionWidth)
                     )
                     .Fill(),
                 // On the card's corner, over the claim, where it covers none of a count however long.
@@ -238,7 +257,9 @@ public static class QuestItemLayout
     /// <summary>An amount shrinks but is never shortened: the progress bar beside it gives way instead.</summary>
     private static SceneObject RewardSlot(out ResourceView view)
     {
-        var slot = Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount));
+        var slot = Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount))
+            .Spacing(Theme.TinyGap)
+            .MinSize(width: QuestListLayout.RewardSlotWidth);
         amount.Wraps = false;
         return slot.With(new ResourceView { Icon = icon, Label = amount }, out view);
     }
