@@ -177,7 +177,9 @@ public sealed class IntroGuideTests
         }
 
         Assert.Equal(1, play.CityModel.QuestModel.GetValue("tutorial.city.assign"));
-        Assert.Superset(new HashSet<string> { "OptionUpgrade", "OptionCollectGrain", "OptionInfo" }, seen);
+        Assert.Superset(new HashSet<string> { "OptionUpgrade", "OptionInfo" }, seen);
+        // His tap on the farm has collected its grain: a finger on its Collect after that would take almost none.
+        Assert.DoesNotContain("OptionCollectGrain", seen);
         Assert.True(faults is [], string.Join(Environment.NewLine, faults.Take(20)));
     }
 }

@@ -40,10 +40,11 @@ public static class QuestHintContent
     private static readonly Dictionary<string, string[]> Ways = new()
     {
         ["building.upgraded"] = ["City/city_hall"],
-        ["res.collect_crop"] = ["City/farm", Ring + "OptionCollectGrain"],
-        ["res.collect_wood"] = ["City/lumberjack", Ring + "OptionCollectWood"],
-        ["res.collect_stone"] = ["City/quarry", Ring + "OptionCollectStone"],
-        ["res.collect_resources"] = ["City/lumberjack", Ring + "OptionCollectWood"],
+        // A tap on a building collects what it has made: its ring's Collect would only take what came since.
+        ["res.collect_crop"] = ["City/farm"],
+        ["res.collect_wood"] = ["City/lumberjack"],
+        ["res.collect_stone"] = ["City/quarry"],
+        ["res.collect_resources"] = ["City/lumberjack"],
         ["villager.assigned"] = ["City/lumberjack", Ring + "OptionInfo"],
         ["villager.assigned.training"] = [Hud + "training"],
         ["villager.equip.weapon"] = [Hud + "yard"],

@@ -22,7 +22,6 @@ public static partial class TutorialScenarios
             Says("tutorial.city.collect.1"),
             LookAt("City/farm"),
             Point("City/farm"),
-            PressOption("OptionCollectGrain"),
             Says("tutorial.city.collect.2")
         ),
         Next("city.claim", "city.welcome", [], Claim),
@@ -70,10 +69,13 @@ public static partial class TutorialScenarios
             "city.harvest_later",
             "CityOverview",
             [Played("city.harvest"), new(ConditionType.Less, GrainCollected, GrainTarget)],
-            Says("tutorial.city.harvest.3"),
-            LookAt("City/farm"),
-            Point("City/farm"),
-            PressOption("OptionCollectGrain")
+            [
+                Says("tutorial.city.harvest.3"),
+                LookAt("City/farm"),
+                Point("City/farm"),
+                // The tap reaches the farm only as its finger goes: the claim that follows waits for the grain it brings.
+                .. Counted(),
+            ]
         ),
         Next("city.grain", "city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
     ];
@@ -84,7 +86,7 @@ public static partial class TutorialScenarios
 
     /// <summary>The farm's grain collected, and the word that the farm goes on filling.</summary>
     private static BaseTutorialStep[] Harvest =>
-        [LookAt("City/farm"), Point("City/farm"), PressOption("OptionCollectGrain"), Says("tutorial.city.harvest.2")];
+        [LookAt("City/farm"), Point("City/farm"), Says("tutorial.city.harvest.2")];
 
     /// <summary>After an upgrade whose end brings a level-up, the task of that upgrade is claimed already.</summary>
     private static QuestCondition[] BeforeClaimed(Upgrade upgrade) =>
