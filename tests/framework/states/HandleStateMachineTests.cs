@@ -54,4 +54,35 @@ public sealed class HandleStateMachineTests
         Assert.Throws<InvalidOperationException>(machine.AddState<Disposer>(() => null!).ChangeToState);
         Assert.Null(machine.CurrentState);
     }
+
+    [Fact]
+    public void A_state_that_fails_to_leave_still_gives_way_and_is_reported_after()
+    {
+        var failing = machine.AddState(() => new Disposer(() => throw new Boom()));
+        failing.ChangeToState();
+
+        Assert.Throws<Boom>(() => numbered.ChangeToState("a", 1));
+
+        Assert.Equal(["+a1"], log);
+        Assert.NotNull(machine.CurrentState);
+    }
+
+    [Fact]
+    public void A_container_holds_one_object_at_a_time()
+    {
+        var container = new StateContainer<Disposer, IDisposable, string>(name => new Disposer(() => log.Add(name)));
+
+        container.Dispose();
+        Assert.Equal("StateInstance is null!", Assert.Throws<InvalidOperationException>(container.ExitState).Message);
+        container.EnterState("first");
+        Assert.Equal(
+            "StateInstance is not null!",
+            Assert.Throws<InvalidOperationException>(() => container.EnterState("second")).Message
+        );
+        container.ExitState();
+
+        Assert.Equal(["first"], log);
+        Assert.Null(container.StateInstance);
+        Assert.Throws<ArgumentNullException>("activator", () => new StateContainer<Disposer, IDisposable>(null!));
+    }
 }

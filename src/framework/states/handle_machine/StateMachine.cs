@@ -4,47 +4,69 @@ namespace QuarnCore;
 public class StateMachine<TBaseState> : IDisposable
     where TBaseState : class, IDisposable
 {
-    private readonly Dictionary<IBaseStateHandle, Delegate> activatorsByHandle = [];
+    private const string StateHandleDoesNotBelongToThisStateMachineExceptionMessage =
+        "Given state handle does not belong to this state machine.";
+    private const string TryToChangeStatesDuringStateChangeExceptionMessage =
+        "Not allowed to change states while a state change is in progress.";
+
+    private readonly Dictionary<IBaseStateHandle, IBaseStateContainer<TBaseState>> stateContainersByHandle = [];
+    private IBaseStateContainer<TBaseState>? currentStateContainer;
     private bool isChangingStates;
 
-    public TBaseState? CurrentState { get; private set; }
+    public TBaseState? CurrentState => currentStateContainer?.StateInstance;
 
     public IStateHandle AddState<TState>(Func<TState> activator)
-        where TState : class, TBaseState => Add(new StateHandle<TState, TBaseState>(this), activator);
+        where TState : class, TBaseState =>
+        Add(new StateHandle<TState, TBaseState>(this), new StateContainer<TState, TBaseState>(activator));
 
     public IStateHandle<TArg0> AddState<TArg0, TState>(Func<TArg0, TState> activator)
-        where TState : class, TBaseState => Add(new StateHandle<TState, TBaseState, TArg0>(this), activator);
+        where TState : class, TBaseState =>
+        Add(new StateHandle<TState, TBaseState, TArg0>(this), new StateContainer<TState, TBaseState, TArg0>(activator));
 
     public IStateHandle<TArg0, TArg1> AddState<TArg0, TArg1, TState>(Func<TArg0, TArg1, TState> activator)
-        where TState : class, TBaseState => Add(new StateHandle<TState, TBaseState, TArg0, TArg1>(this), activator);
+        where TState : class, TBaseState =>
+        Add(
+            new StateHandle<TState, TBaseState, TArg0, TArg1>(this),
+            new StateContainer<TState, TBaseState, TArg0, TArg1>(activator)
+        );
 
     public StateHandle<TState, TBaseState, TArg0, TArg1, TArg2> AddState<TArg0, TArg1, TArg2, TState>(
         Func<TArg0, TArg1, TArg2, TState> activator
     )
         where TState : class, TBaseState =>
-        Add(new StateHandle<TState, TBaseState, TArg0, TArg1, TArg2>(this), activator);
+        Add(
+            new StateHandle<TState, TBaseState, TArg0, TArg1, TArg2>(this),
+            new StateContainer<TState, TBaseState, TArg0, TArg1, TArg2>(activator)
+        );
 
     public StateHandle<TState, TBaseState, TArg0, TArg1, TArg2, TArg3> AddState<TArg0, TArg1, TArg2, TArg3, TState>(
         Func<TArg0, TArg1, TArg2, TArg3, TState> activator
     )
         where TState : class, TBaseState =>
-        Add(new StateHandle<TState, TBaseState, TArg0, TArg1, TArg2, TArg3>(this), activator);
+        Add(
+            new StateHandle<TState, TBaseState, TArg0, TArg1, TArg2, TArg3>(this),
+            new StateContainer<TState, TBaseState, TArg0, TArg1, TArg2, TArg3>(activator)
+        );
 
     public void ChangeToState(IStateHandle stateHandle) =>
-        Change<Func<TBaseState>>(stateHandle, activator => activator());
+        Change<IStateContainer<TBaseState>>(stateHandle, container => container.EnterState());
 
     public void ChangeToState<TArg0>(IStateHandle<TArg0> stateHandle, TArg0 arg0) =>
-        Change<Func<TArg0, TBaseState>>(stateHandle, activator => activator(arg0));
+        Change<IStateContainer<TBaseState, TArg0>>(stateHandle, container => container.EnterState(arg0));
 
     public void ChangeToState<TArg0, TArg1>(IStateHandle<TArg0, TArg1> stateHandle, TArg0 arg0, TArg1 arg1) =>
-        Change<Func<TArg0, TArg1, TBaseState>>(stateHandle, activator => activator(arg0, arg1));
+        Change<IStateContainer<TBaseState, TArg0, TArg1>>(stateHandle, container => container.EnterState(arg0, arg1));
 
     public void ChangeToState<TArg0, TArg1, TArg2>(
         IStateHandle<TArg0, TArg1, TArg2> stateHandle,
         TArg0 arg0,
         TArg1 arg1,
         TArg2 arg2
-    ) => Change<Func<TArg0, TArg1, TArg2, TBaseState>>(stateHandle, activator => activator(arg0, arg1, arg2));
+    ) =>
+        Change<IStateContainer<TBaseState, TArg0, TArg1, TArg2>>(
+            stateHandle,
+            container => container.EnterState(arg0, arg1, arg2)
+        );
 
     public void ChangeToState<TArg0, TArg1, TArg2, TArg3>(
         IStateHandle<TArg0, TArg1, TArg2, TArg3> stateHandle,
@@ -53,30 +75,36 @@ public class StateMachine<TBaseState> : IDisposable
         TArg2 arg2,
         TArg3 arg3
     ) =>
-        Change<Func<TArg0, TArg1, TArg2, TArg3, TBaseState>>(
+        Change<IStateContainer<TBaseState, TArg0, TArg1, TArg2, TArg3>>(
             stateHandle,
-            activator => activator(arg0, arg1, arg2, arg3)
+            container => container.EnterState(arg0, arg1, arg2, arg3)
         );
 
     public void Dispose()
     {
         OnDispose();
-        ExitCurrentState();
-        activatorsByHandle.Clear();
+        try
+        {
+            currentStateContainer?.Dispose();
+        }
+        finally
+        {
+            currentStateContainer = null;
+            stateContainersByHandle.Clear();
+        }
     }
 
     protected virtual void OnDispose() { }
 
-    private THandle Add<THandle>(THandle handle, Delegate activator)
+    private THandle Add<THandle>(THandle handle, IBaseStateContainer<TBaseState> container)
         where THandle : IBaseStateHandle
     {
-        ArgumentNullException.ThrowIfNull(activator);
-        activatorsByHandle.Add(handle, activator);
+        stateContainersByHandle.Add(handle, container);
         return handle;
     }
 
-    private void Change<TActivator>(IBaseStateHandle stateHandle, Func<TActivator, TBaseState?> activate)
-        where TActivator : Delegate
+    private void Change<TContainer>(IBaseStateHandle stateHandle, Action<TContainer> enter)
+        where TContainer : class, IBaseStateContainer<TBaseState>
     {
         ValidateStateChange(stateHandle);
         isChangingStates = true;
@@ -89,7 +117,7 @@ public class StateMachine<TBaseState> : IDisposable
             finally
             {
                 // A state that fails to leave does not keep the next one from being entered.
-                EnterState(stateHandle, activate);
+                EnterState(stateHandle, enter);
             }
         }
         finally
@@ -103,33 +131,31 @@ public class StateMachine<TBaseState> : IDisposable
         ArgumentNullException.ThrowIfNull(stateHandle);
         if (stateHandle is not StateHandle<TBaseState> handle || handle.StateMachine != this)
             throw new ArgumentException(
-                "Given state handle does not belong to this state machine.",
+                StateHandleDoesNotBelongToThisStateMachineExceptionMessage,
                 nameof(stateHandle)
             );
         if (isChangingStates)
-            throw new InvalidOperationException("Not allowed to change states while a state change is in progress.");
+            throw new InvalidOperationException(TryToChangeStatesDuringStateChangeExceptionMessage);
     }
 
     private void ExitCurrentState()
     {
-        try
-        {
-            CurrentState?.Dispose();
-        }
-        finally
-        {
-            CurrentState = null;
-        }
+        var container = currentStateContainer;
+        currentStateContainer = null;
+        container?.ExitState();
     }
 
-    private void EnterState<TActivator>(IBaseStateHandle stateHandle, Func<TActivator, TBaseState?> activate)
-        where TActivator : Delegate
+    private void EnterState<TContainer>(IBaseStateHandle stateHandle, Action<TContainer> enter)
+        where TContainer : class, IBaseStateContainer<TBaseState>
     {
-        if (!activatorsByHandle.TryGetValue(stateHandle, out var activator))
-            throw new ArgumentException("Unknown state handle.", nameof(stateHandle));
-
-        CurrentState =
-            activate((TActivator)activator)
-            ?? throw new InvalidOperationException("State activator returned null StateInstance!");
+        var container = GetContainerInternal<TContainer>(stateHandle);
+        enter(container);
+        currentStateContainer = container;
     }
+
+    private TContainer GetContainerInternal<TContainer>(IBaseStateHandle stateHandle)
+        where TContainer : class, IBaseStateContainer<TBaseState> =>
+        stateContainersByHandle.TryGetValue(stateHandle, out var container)
+            ? (TContainer)container
+            : throw new ArgumentException("Unknown state handle.", nameof(stateHandle));
 }
