@@ -90,12 +90,17 @@ public sealed class DependencyContainer : IDependencyContainer, IDisposable
         return child;
     }
 
-    public T Create<T>() => (T)Create(typeof(T));
+    public T Create<T>()
+    {
+        ThrowIfDisposed();
+        return injector.ConstructInstance<T>(this)!;
+    }
 
+    // Null only when the installed injector has logged that it cannot build the class.
     public object Create(Type instanceType)
     {
         ThrowIfDisposed();
-        return injector.ConstructInstance(instanceType, this);
+        return injector.ConstructInstance(instanceType, this)!;
     }
 
     public object Create<TArg0>(Type instanceType, TArg0 arg0) => CreateWith(instanceType, Argument.Of(arg0));

@@ -37,6 +37,22 @@ public sealed class InjectorTests
         Assert.Equal(["error: Try to inject System.Object but no implementation"], logger.Lines);
     }
 
+    [Fact]
+    public void The_installed_injector_logs_a_class_that_it_cannot_build_and_answers_nothing()
+    {
+        Assert.Null(installed.ConstructInstance(typeof(Node), container));
+        Assert.Null(installed.ConstructInstance<Node>(container));
+
+        Assert.Equal(
+            [
+                "error: Try to construct QuarnCore.Tests.Node but no implementation",
+                "error: Try to construct QuarnCore.Tests.QuarnCore.Tests.Node",
+            ],
+            logger.Lines
+        );
+        Assert.Throws<InvalidOperationException>(() => DependencyInjection.Instance.ConstructInstance<Node>(container));
+    }
+
     private abstract class Node
     {
         [Construct]

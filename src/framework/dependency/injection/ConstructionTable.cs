@@ -13,12 +13,15 @@ internal static class ConstructionTable
     public static object Construct(Type type, IDependencyResolver resolver) =>
         ConstructionMethodByType.GetOrAdd(type, Prepare)(resolver);
 
+    public static bool CanConstruct(Type type) => ConstructorOf(type) is not null;
+
+    // Reflection promises no order; metadata tokens follow the source.
+    private static ConstructorInfo? ConstructorOf(Type type) =>
+        type.IsAbstract ? null : type.GetConstructors().MinBy(candidate => candidate.MetadataToken);
+
     private static ConstructionMethod Prepare(Type type)
     {
-        // Reflection promises no order; metadata tokens follow the source.
-        if (
-            type.IsAbstract || type.GetConstructors().MinBy(candidate => candidate.MetadataToken) is not { } constructor
-        )
+        if (ConstructorOf(type) is not { } constructor)
             throw new InvalidOperationException(
                 $"Cannot construct {type}: it is abstract or has no public constructor."
             );

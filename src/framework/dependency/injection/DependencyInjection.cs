@@ -15,7 +15,7 @@ public sealed class DependencyInjection : IInjector
 
     public static IInjector Instance { get; } = new DependencyInjection();
 
-    public object ConstructInstance(Type instanceType, IDependencyResolver resolver) =>
+    public object? ConstructInstance(Type instanceType, IDependencyResolver resolver) =>
         ConstructionTable.Construct(instanceType, resolver);
 
     public void InjectDependencies(object target, IDependencyResolver resolver)

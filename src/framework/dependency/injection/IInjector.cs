@@ -3,11 +3,14 @@ namespace QuarnCore;
 /// <summary>How a container builds objects and runs their construct methods.</summary>
 public interface IInjector
 {
-    TInstance ConstructInstance<TInstance>(IDependencyResolver resolver) =>
-        (TInstance)ConstructInstance(typeof(TInstance), resolver);
+    TInstance? ConstructInstance<TInstance>(IDependencyResolver resolver) =>
+        (TInstance?)ConstructInstance(typeof(TInstance), resolver);
 
-    /// <summary>Calls the first public constructor, with its parameters resolved in order.</summary>
-    object ConstructInstance(Type instanceType, IDependencyResolver resolver);
+    /// <summary>
+    /// Calls the first public constructor, with its parameters resolved in order. Null only from an injector that logs
+    /// the classes it cannot build instead of failing.
+    /// </summary>
+    object? ConstructInstance(Type instanceType, IDependencyResolver resolver);
 
     void InjectDependencies(object target, IDependencyResolver resolver);
 }

@@ -8,13 +8,31 @@ namespace QuarnCore;
 /// their <c>out</c> values are bound at once in the resolver itself. So whatever a view hands out is there by the time
 /// its base class returns the child views.
 /// </summary>
-/// <param name="errorLog">Told of a target that has no construct method.</param>
+/// <param name="errorLog">Told of a class that it cannot build and of a target that has no construct method.</param>
 public sealed class StaticInjectorComponent(ILogChannel? errorLog) : IInjector
 {
     private static readonly ConcurrentDictionary<Type, ConstructMethod[]> InjectionTable = new();
 
-    public object ConstructInstance(Type instanceType, IDependencyResolver resolver) =>
-        ConstructionTable.Construct(instanceType, resolver);
+    // An abstract class or one without a public constructor is logged and answered with null, which the container
+    // binds or returns as it is.
+    public TInstance? ConstructInstance<TInstance>(IDependencyResolver resolver)
+    {
+        var type = typeof(TInstance);
+        if (ConstructionTable.CanConstruct(type))
+            return (TInstance)ConstructionTable.Construct(type, resolver);
+
+        errorLog?.Log($"Try to construct {type.Assembly.GetName().Name}.{type.Namespace}.{type.Name}");
+        return default;
+    }
+
+    public object? ConstructInstance(Type instanceType, IDependencyResolver resolver)
+    {
+        if (ConstructionTable.CanConstruct(instanceType))
+            return ConstructionTable.Construct(instanceType, resolver);
+
+        errorLog?.Log($"Try to construct {instanceType.Namespace}.{instanceType.Name} but no implementation");
+        return null;
+    }
 
     public void InjectDependencies(object target, IDependencyResolver resolver)
     {
