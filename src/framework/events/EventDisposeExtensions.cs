@@ -1,7 +1,8 @@
 namespace QuarnCore;
 
-/// <summary>Disposal that first warns of listeners who forgot to unregister.</summary>
-public static class EventDisposeExtensions
+// Disposal that first warns of listeners who forgot to unregister.
+
+public static class MultiRegisterEventDisposeExtensions
 {
     public static void DisposeVerbosely(this BaseMultiRegisterEvent disposableEvent, string eventName, ILogger logger)
     {
@@ -9,6 +10,15 @@ public static class EventDisposeExtensions
         disposableEvent.Dispose();
     }
 
+    internal static void WarnOfRegistrations(string eventName, int count, ILogger logger)
+    {
+        if (count > 0)
+            logger.Warning?.LogFormat("{0} still has {1} registration(s).", eventName, count);
+    }
+}
+
+public static class SingleRegisterEventDisposeExtensions
+{
     public static void DisposeVerbosely(this BaseSingleRegisterEvent disposableEvent, string eventName, ILogger logger)
     {
         if (disposableEvent.HasRegistration)
@@ -16,20 +26,21 @@ public static class EventDisposeExtensions
 
         disposableEvent.Dispose();
     }
+}
 
+public static class EventPropertyDisposeExtensions
+{
     public static void DisposeVerbosely<T>(
         this EventProperty<T> disposableEventProperty,
         string eventName,
         ILogger logger
     )
     {
-        WarnOfRegistrations(eventName, disposableEventProperty.RegisterCount, logger);
+        MultiRegisterEventDisposeExtensions.WarnOfRegistrations(
+            eventName,
+            disposableEventProperty.RegisterCount,
+            logger
+        );
         disposableEventProperty.Dispose();
-    }
-
-    private static void WarnOfRegistrations(string eventName, int count, ILogger logger)
-    {
-        if (count > 0)
-            logger.Warning?.LogFormat("{0} still has {1} registration(s).", eventName, count);
     }
 }
