@@ -235,7 +235,7 @@ public sealed class PerkSystem : IPerkSystem, IUpdateable, IDisposable
     private static FloatStatMod? TriggeredPerkStatToStatMod(
         OrvEntity target,
         TriggeredPerksStat entry,
-        PerkStatModType kind
+        PerkStatModType statModType
     )
     {
         var identifier = $"{entry.PerkId}_{entry.Stat}";
@@ -243,7 +243,7 @@ public sealed class PerkSystem : IPerkSystem, IUpdateable, IDisposable
         List<BaseStat> stats = [entry.Stat];
         List<float> values = [entry.Value];
         var handle = target.Model.CombatStatHandle;
-        switch (kind)
+        switch (statModType)
         {
             case PerkStatModType.Permanent:
                 return new FloatStatMod(entry.Operator, identifier, stats, values, origin);
@@ -274,7 +274,7 @@ public sealed class PerkSystem : IPerkSystem, IUpdateable, IDisposable
                 Log.Warning("PerkID " + entry.PerkId + ": Condition not supported.");
                 return null;
             default:
-                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+                throw new ArgumentOutOfRangeException(nameof(statModType), statModType, null);
         }
     }
 

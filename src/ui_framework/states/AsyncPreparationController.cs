@@ -35,8 +35,8 @@ public sealed class AsyncPreparationController(Action? allTasksReadyCallback) : 
 
     public void Dispose() => isDisposed = true;
 
-    public readonly struct TaskFinisher(int taskIndex, AsyncPreparationController controller)
+    public readonly struct TaskFinisher(int taskIndex, AsyncPreparationController asyncPreparationsController)
     {
-        public void Finish() => controller.FinishTask(taskIndex);
+        public void Finish() => asyncPreparationsController.FinishTask(taskIndex);
     }
 }

@@ -10,7 +10,7 @@ public readonly record struct FrameSummary(
 /// <summary>Keeps one average for each block of frames, so that hours of play take little room.</summary>
 public sealed class FrameStatistics
 {
-    private const int FramesPerBlock = 100;
+    private const int FrameTimeUpdateFrequency = 100;
 
     private readonly List<float> blockAverages = [];
     private float totalSeconds;
@@ -21,10 +21,10 @@ public sealed class FrameStatistics
     {
         totalSeconds += Math.Max(seconds, 0);
         blockSeconds += seconds;
-        if (++frameCount % FramesPerBlock != 0)
+        if (++frameCount % FrameTimeUpdateFrequency != 0)
             return;
 
-        blockAverages.Add(blockSeconds / FramesPerBlock);
+        blockAverages.Add(blockSeconds / FrameTimeUpdateFrequency);
         blockSeconds = 0;
     }
 

@@ -1,9 +1,9 @@
 namespace Game.UIFramework;
 
 /// <summary>Which scene a state loads.</summary>
-public class SceneStateConfiguration<TReference, TView>(TReference sceneReference)
-    where TReference : SceneViewReference<TView>?
-    where TView : class
+public class SceneStateConfiguration<TSceneViewReference, TViewInterface>(TSceneViewReference sceneReference)
+    where TSceneViewReference : SceneViewReference<TViewInterface>?
+    where TViewInterface : class
 {
-    public TReference SceneReference { get; } = sceneReference;
+    public TSceneViewReference SceneReference { get; } = sceneReference;
 }
