@@ -6,7 +6,7 @@ internal sealed class CameraInputLayer(
     InputActions actions,
     IUiInputLayer uiInputLayer,
     ISceneInputLayer sceneInputLayer
-) : ICameraInput
+) : BaseInputLayer, ICameraInput
 {
     private readonly Gesture<CameraDragData> drag = new();
     private readonly Gesture<CameraPinchData> pinch = new();
@@ -24,7 +24,7 @@ internal sealed class CameraInputLayer(
     public bool IsDragging => drag.IsRunning;
     public bool IsPinching => pinch.IsRunning;
 
-    public void Process()
+    public override void Process()
     {
         primary = primary.Next(actions.PrimaryPointer, actions.PrimaryPointerPosition);
         secondary = secondary.Next(actions.SecondaryPointer, actions.SecondaryPointerPosition);

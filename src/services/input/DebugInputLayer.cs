@@ -11,7 +11,7 @@ public interface IDebugInputLayer
     IEvent OnOpenConsole { get; }
 }
 
-internal sealed class DebugInputLayer(InputActions actions) : IDebugInputLayer
+internal sealed class DebugInputLayer(InputActions actions) : BaseInputLayer, IDebugInputLayer
 {
     private const float SwipeGestureThreshold = 0.8f;
     private const float SwipeGestureDurationThreshold = 0.1f;
@@ -24,7 +24,7 @@ internal sealed class DebugInputLayer(InputActions actions) : IDebugInputLayer
     public IEvent OnToggleDebugConsole => onToggleDebugConsole;
     public IEvent OnOpenConsole => onOpenConsole;
 
-    public void Process()
+    public override void Process()
     {
         if (actions.ToggleConsole.WasPerformed)
             onToggleDebugConsole.Invoke();

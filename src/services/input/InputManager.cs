@@ -22,6 +22,9 @@ public sealed class InputManager : IInputManager, IDisposable
     private readonly UiInputLayer uiInputLayer;
     private readonly CameraInputLayer cameraInputLayer;
     private readonly DebugInputLayer debugInputLayer;
+
+    // In this order: each layer reads the facts of those before it.
+    private readonly BaseInputLayer[] layers;
     private readonly ILogger logger;
 
     public InputManager(ILogger logger)
@@ -30,6 +33,7 @@ public sealed class InputManager : IInputManager, IDisposable
         uiInputLayer = new UiInputLayer(actions);
         cameraInputLayer = new CameraInputLayer(actions, uiInputLayer, sceneInputLayer);
         debugInputLayer = new DebugInputLayer(actions);
+        layers = [uiInputLayer, sceneInputLayer, cameraInputLayer, debugInputLayer];
         actions.Enable();
         Input.Processed += Process;
     }
@@ -48,10 +52,8 @@ public sealed class InputManager : IInputManager, IDisposable
 
     private void Process()
     {
-        uiInputLayer.Process();
-        sceneInputLayer.Process();
-        cameraInputLayer.Process();
-        debugInputLayer.Process();
+        foreach (var layer in layers)
+            layer.Process();
         try
         {
             onInputProcessed.Invoke();

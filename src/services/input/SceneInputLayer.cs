@@ -35,7 +35,7 @@ public interface ISceneInputLayer
     bool PointerIsOverElement(Transform transform);
 }
 
-internal sealed class SceneInputLayer : ISceneInputLayer
+internal sealed class SceneInputLayer : BaseInputLayer, ISceneInputLayer
 {
     private readonly HashSet<ISceneDragHandler> dragHandlers = [];
     private readonly HashSet<ISceneClickHandler> clickHandlers = [];
@@ -53,7 +53,7 @@ internal sealed class SceneInputLayer : ISceneInputLayer
 
     public bool PointerIsOverElement(Transform transform) => PointerHits.Include(transform.SceneObject);
 
-    public void Process()
+    public override void Process()
     {
         (IsClicking, IsDragging) = (false, false);
         foreach (var handler in clickHandlers)

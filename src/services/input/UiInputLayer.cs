@@ -10,7 +10,7 @@ public interface IUiInputLayer
     bool PointerIsOverElement(UiRect uiRectangle);
 }
 
-internal sealed class UiInputLayer(InputActions actions) : IUiInputLayer
+internal sealed class UiInputLayer(InputActions actions) : BaseInputLayer, IUiInputLayer
 {
     private readonly MultiRegisterEvent onAnyPointerDown = new();
 
@@ -19,7 +19,7 @@ internal sealed class UiInputLayer(InputActions actions) : IUiInputLayer
 
     public bool PointerIsOverElement(UiRect uiRectangle) => PointerHits.Include(uiRectangle.SceneObject);
 
-    public void Process()
+    public override void Process()
     {
         PointerIsOverUi = Input.IsPointerOverUi;
         if (actions.PrimaryPointer.WasPerformed)
