@@ -27,7 +27,7 @@ public sealed class PlayerInbox : IPlayerInbox, IDisposable
     {
         this.playerBackend = playerBackend;
         this.logger = logger;
-        playerBackend.OnInboxMessagesReceived.Register(AddMessagesSafe);
+        playerBackend.OnInboxMessagesReceived.Register(InboxMessagesReceived);
     }
 
     public IEvent<IInboxMessage> OnMessageReceived => onMessageReceived;
@@ -42,11 +42,7 @@ public sealed class PlayerInbox : IPlayerInbox, IDisposable
             return;
 
         IsUpdatingMessages = true;
-        playerBackend.GetInboxMessages(loaded =>
-        {
-            AddMessagesSafe(loaded);
-            IsUpdatingMessages = false;
-        });
+        playerBackend.GetInboxMessages(InboxMessagesLoaded);
     }
 
     public bool CanConsume(InboxMessageId id) => Find(id) is not null;
@@ -60,7 +56,7 @@ public sealed class PlayerInbox : IPlayerInbox, IDisposable
 
     public void Dispose()
     {
-        playerBackend.OnInboxMessagesReceived.TryUnregister(AddMessagesSafe);
+        playerBackend.OnInboxMessagesReceived.TryUnregister(InboxMessagesReceived);
         isDisposed = true;
     }
 
@@ -70,9 +66,18 @@ public sealed class PlayerInbox : IPlayerInbox, IDisposable
         return messages.Find(message => message.Id == id);
     }
 
-    private void AddMessagesSafe(IEnumerable<InboxMessage> arrivals)
+    private void InboxMessagesLoaded(InboxMessage[]? loaded)
     {
-        foreach (var message in arrivals)
+        AddMessagesSafe(loaded);
+        IsUpdatingMessages = false;
+    }
+
+    private void InboxMessagesReceived(IEnumerable<InboxMessage>? pushed) => AddMessagesSafe(pushed);
+
+    /// <summary>A reply or a push without a list brings nothing.</summary>
+    private void AddMessagesSafe(IEnumerable<InboxMessage>? arrivals)
+    {
+        foreach (var message in arrivals ?? [])
         {
             if (isDisposed || !seenIds.Add(message.Id))
                 continue;

@@ -43,11 +43,8 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
         this.isValid = isValid;
         this.serializer = serializer;
         this.logger = logger;
-        var cached = Preferences.Has(CacheKey) ? Parse(Preferences.GetString(CacheKey)) : null;
-        Value = cached ?? defaultValue;
-        if (!Preferences.Has(CacheKey))
-            Preferences.SetString(CacheKey, Json);
-        IsChangedByPlayer = cached is not null && Preferences.Has(ChangedKey);
+        Value = GetCachedOrDefault(defaultValue, out var isCached);
+        IsChangedByPlayer = isCached && Preferences.Has(ChangedKey);
     }
 
     public string Name { get; }
@@ -96,10 +93,30 @@ internal sealed class GameSettingValue<T> : IGameSettingValue
             return false;
 
         Value = value;
-        Preferences.SetString(CacheKey, Json);
+        CacheValue(value);
         onChanged.Invoke(value);
         return true;
     }
+
+    /// <summary>
+    /// The copy on the device; a first start writes the default there instead. An unreadable copy gives the default and
+    /// is left as it stands.
+    /// </summary>
+    private T GetCachedOrDefault(T defaultValue, out bool isCached)
+    {
+        if (!Preferences.Has(CacheKey))
+        {
+            CacheValue(defaultValue);
+            isCached = false;
+            return defaultValue;
+        }
+
+        var cached = Parse(Preferences.GetString(CacheKey));
+        isCached = cached is not null;
+        return cached ?? defaultValue;
+    }
+
+    private void CacheValue(T value) => Preferences.SetString(CacheKey, serializer.Serialize(value));
 
     private T? Parse(string json)
     {

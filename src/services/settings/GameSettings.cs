@@ -49,19 +49,15 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         gameApplication.OnFocusLost.Register(SaveSettingsIfChanged);
 
         var offered = languages.Select(offer => offer.Id).ToList();
-        language = Option(
-            "language",
-            offered.FirstOrDefault(id => id.StringValue == Device.CultureName, English),
-            offered.Contains
-        );
-        quality = Option("quality", QualityLevel.High, Enum.IsDefined);
-        musicVolume = Option("musicVolume", 1f, float.IsFinite);
-        sfxVolume = Option("sfxVolume", 1f, float.IsFinite);
-        sixtyFps = Option("sixtyFps", false);
-        showOutline = Option("showOutline", false);
-        showHealthbars = Option("showHealthbars", true);
-        abilityMode = Option("abilityMode", AbilityMode.Manual, Enum.IsDefined);
-        battleTimeScale = Option("battleTimeScale", 1);
+        language = CreateGameSettingsValue("language", GetPlayerSpecificDefaultLanguage(offered), offered.Contains);
+        quality = CreateGameSettingsValue("quality", QualityLevel.High, Enum.IsDefined);
+        musicVolume = CreateGameSettingsValue("musicVolume", 1f, float.IsFinite);
+        sfxVolume = CreateGameSettingsValue("sfxVolume", 1f, float.IsFinite);
+        sixtyFps = CreateGameSettingsValue("sixtyFps", false);
+        showOutline = CreateGameSettingsValue("showOutline", false);
+        showHealthbars = CreateGameSettingsValue("showHealthbars", true);
+        abilityMode = CreateGameSettingsValue("abilityMode", AbilityMode.Manual, Enum.IsDefined);
+        battleTimeScale = CreateGameSettingsValue("battleTimeScale", 1);
     }
 
     public IEvent<LanguageId> OnLanguageChanged => language.OnChanged;
@@ -167,7 +163,11 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         RemoveBackendConnection();
     }
 
-    private GameSettingValue<T> Option<T>(string name, T defaultValue, Func<T, bool>? isValid = null)
+    /// <summary>The device's own language where the game offers exactly that one, otherwise English.</summary>
+    private static LanguageId GetPlayerSpecificDefaultLanguage(List<LanguageId> offered) =>
+        offered.FirstOrDefault(id => id.StringValue == Device.CultureName, English);
+
+    private GameSettingValue<T> CreateGameSettingsValue<T>(string name, T defaultValue, Func<T, bool>? isValid = null)
         where T : struct
     {
         var option = new GameSettingValue<T>(name, defaultValue, isValid ?? (_ => true), serializer, logger);
@@ -185,8 +185,10 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     }
 
     /// <summary>What the player changed while nobody was logged in, or before this copy arrived, is his to keep.</summary>
-    private void GameSettingsLoaded(IPlayerBackend backend, Dictionary<string, string> saved)
+    private void GameSettingsLoaded(IPlayerBackend backend, Dictionary<string, string>? saved)
     {
+        // A backend that holds nothing for the player may answer with no dictionary at all.
+        saved ??= [];
         options.ForEach(option => option.LoadSavedValue(saved.GetValueOrDefault(option.Name)));
         loadedBackend = backend;
         lastSaveTime = SynchedDateTime.UtcNow;
@@ -218,16 +220,19 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
             return;
 
         if (IsChanged)
-        {
-            var backend = loadedBackend;
-            var values = options.ToDictionary(option => option.Name, option => option.Json);
-            var revisions = options.ConvertAll(option => option.Revision);
-            logger.Info?.Log($"GameSettings saved:\n{serializer.Serialize(values)}");
-            backend.SaveGameSettings(values, () => Saved(backend, revisions));
-            isUnsent = false;
-        }
+            SaveSettings(loadedBackend);
 
         lastSaveTime = SynchedDateTime.UtcNow;
+    }
+
+    /// <summary>All nine options, not only the changed ones.</summary>
+    private void SaveSettings(IPlayerBackend backend)
+    {
+        var values = options.ToDictionary(option => option.Name, option => option.Json);
+        var revisions = options.ConvertAll(option => option.Revision);
+        logger.Info?.Log($"GameSettings saved:\n{serializer.Serialize(values)}");
+        backend.SaveGameSettings(values, () => Saved(backend, revisions));
+        isUnsent = false;
     }
 
     /// <summary>

@@ -122,6 +122,26 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_backend_that_answers_with_no_settings_and_no_messages_keeps_the_device_copy_and_an_empty_inbox()
+    {
+        Preferences.SetString("game_settings_quality", "0");
+        game.Play();
+        var empty = new UnreachableSettings(game.Backend.PlayerBackend) { IsReachable = true, HoldsNothing = true };
+        using var settings = Settings();
+        var saves = SavesLogged();
+
+        settings.AddBackendConnection(empty);
+        settings.SixtyFps = true;
+        Run(settings, 1.1f);
+        using var inbox = new PlayerInbox(empty, new EngineLogger());
+        inbox.UpdateMessages();
+        Run(settings, 0.1f);
+
+        Assert.Equal((QualityLevel.Low, 1), (settings.Quality, saves.Count));
+        Assert.Equal((false, false), (inbox.HasMessages, inbox.IsUpdatingMessages));
+    }
+
+    [Fact]
     public void Each_player_has_settings_of_their_own_and_a_choice_made_before_logging_in_goes_to_who_logs_in()
     {
         using (var first = Settings())
@@ -245,6 +265,9 @@ public sealed class GameSettingsTests : IDisposable
     private sealed class UnreachableSettings(IPlayerBackend backend) : IPlayerBackend
     {
         public bool IsReachable { get; set; }
+
+        /// <summary>It answers the loads of settings and messages without a dictionary or a list.</summary>
+        public bool HoldsNothing { get; init; }
         public int SavesLost { get; private set; }
 
         public IEvent<IEnumerable<InboxMessage>> OnInboxMessagesReceived => backend.OnInboxMessagesReceived;
@@ -259,13 +282,13 @@ public sealed class GameSettingsTests : IDisposable
         }
 
         public void LoadGameSettings(Action<Dictionary<string, string>> onResultCallback) =>
-            backend.LoadGameSettings(onResultCallback);
+            backend.LoadGameSettings(saved => onResultCallback(HoldsNothing ? null! : saved));
 
         public void GetCustomPlayerData(Action<CustomPlayerData> onDataLoaded) =>
             backend.GetCustomPlayerData(onDataLoaded);
 
         public void GetInboxMessages(Action<InboxMessage[]> onMessagesLoaded) =>
-            backend.GetInboxMessages(onMessagesLoaded);
+            backend.GetInboxMessages(messages => onMessagesLoaded(HoldsNothing ? null! : messages));
 
         public void UpdateMutedPlayers(IEnumerable<PlayerId> mutedPlayers) => backend.UpdateMutedPlayers(mutedPlayers);
 
