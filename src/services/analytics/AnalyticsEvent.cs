@@ -75,7 +75,8 @@ public abstract class AnalyticsEvent : IAnalyticsEvent
         };
 }
 
-public static class AnalyticsItemTypes
+/// <summary>What an item blueprint counts as in the analytics events.</summary>
+public static class IBlueprintExtensions
 {
     private static readonly (BlueprintId Category, AnalyticsItemType Type)[] Categories =
     [

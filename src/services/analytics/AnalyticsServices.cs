@@ -30,7 +30,7 @@ internal abstract class AnalyticsService(ILogger logger)
             throw new ArgumentException("The playerId must not be Invalid.");
 
         Identify(playerId);
-        logger.Info?.Log($"[{GetType().Name}] Started session for player: {playerId}.");
+        logger.Info?.Log($"[{GetType().Name}] {StartedLine(playerId)}");
         return ActiveSession = new AnalyticsSession(playerId, this, logger);
     }
 
@@ -38,7 +38,7 @@ internal abstract class AnalyticsService(ILogger logger)
     {
         var session = ActiveSession ?? throw new InvalidOperationException("There is noa active session.");
         ActiveSession = null;
-        logger.Info?.Log($"[{GetType().Name}] Stopped session for player: {session.PlayerId}.");
+        logger.Info?.Log($"[{GetType().Name}] {StoppedLine(session.PlayerId)}");
     }
 
     public abstract void Deliver(EventName name, Dictionary<string, object> parameters, bool isSendingEnabled);
@@ -46,11 +46,19 @@ internal abstract class AnalyticsService(ILogger logger)
     public virtual void SetPlayerProperty(PlayerProperty property, string value) { }
 
     protected virtual void Identify(PlayerId playerId) { }
+
+    protected virtual string StartedLine(PlayerId playerId) => $"Started session for player: {playerId}.";
+
+    protected virtual string StoppedLine(PlayerId playerId) => $"Stopped session for player: {playerId}.";
 }
 
 internal sealed class LocalAnalyticsService(ILogger logger) : AnalyticsService(logger)
 {
     public override string SenderName => "LocalEventSender";
+
+    protected override string StartedLine(PlayerId playerId) => $"Started analytics session for player {playerId}.";
+
+    protected override string StoppedLine(PlayerId playerId) => $"Stopped analytics session for player {playerId}.";
 
     public override void Deliver(EventName name, Dictionary<string, object> parameters, bool isSendingEnabled) =>
         Logger.Info?.Log(
