@@ -179,7 +179,8 @@ public sealed class LocalNetworkController(
         var cities = new LocalCities(city, others);
         var clans = new LocalClanSystem(cities, catalog, inbox, save, serializer, logger);
         var boards = new LocalLeaderBoardSystem(cities, save, catalog, inbox, clans, serializer, logger);
-        clans.LadderScoreOf = player => boards.FindValue(LeaderBoardId.BattlePoints, player);
+        clans.LadderScoreOf = player =>
+            boards.TryGetPlayerValue(LeaderBoardId.BattlePoints, player, out var points) ? points : null;
         return new GameBackend(
             city,
             new LocalCombatBackend(cities, clans, InOrder(parts), ladderRules, boards),

@@ -37,12 +37,19 @@ public sealed class LocalLeaderBoardSystem
     public uint GetValueOrZero(LeaderBoardId id, PlayerId player)
     {
         ResetFinishedBoards();
-        return store.Value.leaderBoards.GetValueOrDefault(id.ToString())?.Find(player)?.value ?? 0;
+        return TryGetPlayerValue(id, player, out var value) ? value : 0;
     }
 
-    /// <summary>The player's score on the board, or null while he has none there.</summary>
-    public uint? FindValue(LeaderBoardId id, PlayerId player) =>
-        store.Value.leaderBoards.GetValueOrDefault(id.ToString())?.Find(player)?.value;
+    /// <summary>
+    /// The player's score on the board; false while he has none there. It empties no board whose period is over: the
+    /// profiles of a board's rows ask for it while the rows are read.
+    /// </summary>
+    public bool TryGetPlayerValue(LeaderBoardId id, PlayerId player, out uint value)
+    {
+        var entry = store.Value.leaderBoards.GetValueOrDefault(id.ToString())?.Find(player);
+        value = entry?.value ?? 0;
+        return entry is not null;
+    }
 
     /// <summary>Positions count from 0, and the range's end is not part of it.</summary>
     public IGameLeaderBoard GetLeaderBoard(
