@@ -5,12 +5,12 @@ namespace Game.Backend;
 public interface IApiEndpoint
 {
     /// <summary>Exactly one of the callbacks runs, in a later frame.</summary>
-    void ExecuteFunction<TResult>(
-        FunctionArguments<TResult> arguments,
-        Action<TResult> onExecutedSuccessful,
+    void ExecuteFunction<TFunctionResult>(
+        FunctionArguments<TFunctionResult> arguments,
+        Action<TFunctionResult> onExecutedSuccessful,
         Action<IErrorResult> onExecutionFailed
     )
-        where TResult : IFunctionResult;
+        where TFunctionResult : IFunctionResult;
 }
 
 public interface IApiEndpointBuilder
@@ -28,12 +28,12 @@ public sealed record EndpointConfiguration(
 
 public sealed class ConcurrentEndpoint(FunctionExecutioner executioner) : IApiEndpoint
 {
-    public void ExecuteFunction<TResult>(
-        FunctionArguments<TResult> arguments,
-        Action<TResult> onExecutedSuccessful,
+    public void ExecuteFunction<TFunctionResult>(
+        FunctionArguments<TFunctionResult> arguments,
+        Action<TFunctionResult> onExecutedSuccessful,
         Action<IErrorResult> onExecutionFailed
     )
-        where TResult : IFunctionResult =>
+        where TFunctionResult : IFunctionResult =>
         executioner.Execute(arguments, onExecutedSuccessful, onExecutionFailed, onExecutionFinished: null);
 }
 
@@ -43,12 +43,12 @@ public sealed class SequentialEndpoint(FunctionExecutioner executioner) : IApiEn
     private readonly Queue<Action> functionQueue = [];
     private bool isExecuting;
 
-    public void ExecuteFunction<TResult>(
-        FunctionArguments<TResult> arguments,
-        Action<TResult> onExecutedSuccessful,
+    public void ExecuteFunction<TFunctionResult>(
+        FunctionArguments<TFunctionResult> arguments,
+        Action<TFunctionResult> onExecutedSuccessful,
         Action<IErrorResult> onExecutionFailed
     )
-        where TResult : IFunctionResult
+        where TFunctionResult : IFunctionResult
     {
         functionQueue.Enqueue(() =>
             executioner.Execute(arguments, onExecutedSuccessful, onExecutionFailed, ExecuteNext)

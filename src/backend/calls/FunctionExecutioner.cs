@@ -41,13 +41,13 @@ public sealed class FunctionExecutioner(
     ILogger logger
 )
 {
-    public void Execute<TResult>(
-        FunctionArguments<TResult> arguments,
-        Action<TResult> successfulCallback,
+    public void Execute<TFunctionResult>(
+        FunctionArguments<TFunctionResult> arguments,
+        Action<TFunctionResult> successfulCallback,
         Action<IErrorResult> errorCallback,
         Action? onExecutionFinished
     )
-        where TResult : IFunctionResult =>
+        where TFunctionResult : IFunctionResult =>
         Send(
             arguments,
             retryCounter: 0,
@@ -55,13 +55,13 @@ public sealed class FunctionExecutioner(
             {
                 try
                 {
-                    if (reply is TResult result)
+                    if (reply is TFunctionResult result)
                         successfulCallback(result);
                     else if (!login.IsDisposed)
                         errorCallback(
                             reply as IErrorResult
                                 ?? Mismatch(
-                                    $"Expected result of type {typeof(TResult).Name} but got {reply?.GetType().Name ?? "nothing"}."
+                                    $"Expected result of type {typeof(TFunctionResult).Name} but got {reply?.GetType().Name ?? "nothing"}."
                                 )
                         );
                 }

@@ -22,11 +22,11 @@ public sealed class CityBackendTests : IApiEndpoint, IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    void IApiEndpoint.ExecuteFunction<TResult>(
-        FunctionArguments<TResult> arguments,
-        Action<TResult> onExecutedSuccessful,
+    void IApiEndpoint.ExecuteFunction<TFunctionResult>(
+        FunctionArguments<TFunctionResult> arguments,
+        Action<TFunctionResult> onExecutedSuccessful,
         Action<IErrorResult> onExecutionFailed
-    ) => calls.Add((arguments, reply => onExecutedSuccessful((TResult)reply)));
+    ) => calls.Add((arguments, reply => onExecutedSuccessful((TFunctionResult)reply)));
 
     [Fact]
     public void A_batch_waits_from_its_first_command_and_carries_copies()
