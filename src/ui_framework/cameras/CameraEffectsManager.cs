@@ -18,7 +18,8 @@ public sealed class CameraEffectsManager : Behaviour, ICameraEffects
 {
     private readonly Dictionary<CameraEffect, SceneObject> registeredEffects = [];
 
-    public IReadOnlyList<(CameraEffect Effect, SceneObject Parent)> CameraEffectsMappings { get; init; } = [];
+    public IReadOnlyList<(CameraEffect CameraEffect, SceneObject EffectParent)> CameraEffectsMappings { get; init; } =
+    [];
 
     public void ShowEffect(CameraEffect effect)
     {
@@ -46,11 +47,11 @@ public sealed class CameraEffectsManager : Behaviour, ICameraEffects
 
     protected override void OnCreated()
     {
-        foreach (var (effect, parent) in CameraEffectsMappings)
+        foreach (var (effect, effectParent) in CameraEffectsMappings)
         {
             if (effect == CameraEffect.None)
                 Warn(effect, "not valid");
-            else if (!registeredEffects.TryAdd(effect, parent))
+            else if (!registeredEffects.TryAdd(effect, effectParent))
                 Warn(effect, "duplicate");
         }
 
