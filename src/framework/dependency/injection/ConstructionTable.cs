@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace QuarnCore;
@@ -6,25 +7,31 @@ namespace QuarnCore;
 /// <summary>How to build each class, worked out when it is first asked for.</summary>
 internal static class ConstructionTable
 {
-    private static readonly ConcurrentDictionary<Type, ConstructionMethod> ConstructionMethodByType = new();
+    // Null for a class that cannot be built, which is asked about again each time an object is made.
+    private static readonly ConcurrentDictionary<Type, ConstructionMethod?> ConstructionMethodByType = new();
 
     private delegate object ConstructionMethod(IDependencyResolver resolver);
 
     public static object Construct(Type type, IDependencyResolver resolver) =>
-        ConstructionMethodByType.GetOrAdd(type, Prepare)(resolver);
-
-    public static bool CanConstruct(Type type) => ConstructorOf(type) is not null;
-
-    // Reflection promises no order; metadata tokens follow the source.
-    private static ConstructorInfo? ConstructorOf(Type type) =>
-        type.IsAbstract ? null : type.GetConstructors().MinBy(candidate => candidate.MetadataToken);
-
-    private static ConstructionMethod Prepare(Type type)
-    {
-        if (ConstructorOf(type) is not { } constructor)
-            throw new InvalidOperationException(
+        TryConstruct(type, resolver, out var instance)
+            ? instance
+            : throw new InvalidOperationException(
                 $"Cannot construct {type}: it is abstract or has no public constructor."
             );
+
+    public static bool TryConstruct(Type type, IDependencyResolver resolver, [NotNullWhen(true)] out object? instance)
+    {
+        instance = ConstructionMethodByType.GetOrAdd(type, Prepare)?.Invoke(resolver);
+        return instance is not null;
+    }
+
+    private static ConstructionMethod? Prepare(Type type)
+    {
+        // Reflection promises no order; metadata tokens follow the source.
+        if (
+            type.IsAbstract || type.GetConstructors().MinBy(candidate => candidate.MetadataToken) is not { } constructor
+        )
+            return null;
 
         var invoker = ConstructorInvoker.Create(constructor);
         var parameters = InjectedParameter.AllOf(constructor);

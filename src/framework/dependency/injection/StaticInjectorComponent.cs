@@ -18,8 +18,8 @@ public sealed class StaticInjectorComponent(ILogChannel? errorLog) : IInjector
     public TInstance? ConstructInstance<TInstance>(IDependencyResolver resolver)
     {
         var type = typeof(TInstance);
-        if (ConstructionTable.CanConstruct(type))
-            return (TInstance)ConstructionTable.Construct(type, resolver);
+        if (ConstructionTable.TryConstruct(type, resolver, out var instance))
+            return (TInstance)instance;
 
         errorLog?.Log($"Try to construct {type.Assembly.GetName().Name}.{type.Namespace}.{type.Name}");
         return default;
@@ -27,8 +27,8 @@ public sealed class StaticInjectorComponent(ILogChannel? errorLog) : IInjector
 
     public object? ConstructInstance(Type instanceType, IDependencyResolver resolver)
     {
-        if (ConstructionTable.CanConstruct(instanceType))
-            return ConstructionTable.Construct(instanceType, resolver);
+        if (ConstructionTable.TryConstruct(instanceType, resolver, out var instance))
+            return instance;
 
         errorLog?.Log($"Try to construct {instanceType.Namespace}.{instanceType.Name} but no implementation");
         return null;
