@@ -29,8 +29,8 @@ public sealed class ViewedItemsModel : IViewedItemsModel
     public ViewedItemsModel(StorageSystem storage)
     {
         this.storage = storage;
-        viewedEntities = LoadViewed(NewEntitiesPrefsKey, storage.StoredItems);
-        viewedDrafts = LoadViewed(NewDraftsPrefsKey, StoredDraftIds);
+        viewedEntities = LoadViewedList(NewEntitiesPrefsKey, storage.StoredItems);
+        viewedDrafts = LoadViewedList(NewDraftsPrefsKey, StoredDraftIds);
     }
 
     private IEnumerable<DraftId> StoredDraftIds => storage.StoredDrafts.Select(draft => draft.Id);
@@ -55,7 +55,7 @@ public sealed class ViewedItemsModel : IViewedItemsModel
 
     public void Forget(DraftId draft) => viewedDrafts.Remove(draft);
 
-    private static HashSet<TId> LoadViewed<TId>(string key, IEnumerable<TId> stored)
+    private static HashSet<TId> LoadViewedList<TId>(string key, IEnumerable<TId> stored)
         where TId : struct
     {
         HashSet<string?> newIds = [.. Preferences.GetString(key).Split(Separator)];

@@ -70,7 +70,7 @@ public sealed class LeaderBoardModel : ILeaderBoardModel, IUpdateable, IDisposab
     public void UpdateVersion()
     {
         if (ExpectActive())
-            LoadVersion();
+            UpdateVersionInternal();
     }
 
     public void UpdatePlayerScore(uint score)
@@ -78,7 +78,7 @@ public sealed class LeaderBoardModel : ILeaderBoardModel, IUpdateable, IDisposab
         if (!ExpectActive())
             return;
 
-        combatBackend.UpdateLeaderBoardScore(Id, score, LoadVersion);
+        combatBackend.UpdateLeaderBoardScore(Id, score, UpdateVersionInternal);
         logger.Info?.Log($"{Prefix}Updated player score on \"{Id}\" by {score}.");
     }
 
@@ -133,10 +133,10 @@ public sealed class LeaderBoardModel : ILeaderBoardModel, IUpdateable, IDisposab
     private void Refresh()
     {
         nextAutoUpdate = SynchedDateTime.UtcNow + definition.UpdateFrequency;
-        LoadVersion();
+        UpdateVersionInternal();
     }
 
-    private void LoadVersion()
+    private void UpdateVersionInternal()
     {
         if (IsUpdating || disposed)
             return;

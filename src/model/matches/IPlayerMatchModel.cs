@@ -34,7 +34,7 @@ public interface IPlayerMatchModel
     );
 }
 
-public static class PlayerMatchModelExtensions
+public static class IPLayerMatchModelExtension
 {
     /// <summary>How many steps of the progress rewards these points reach.</summary>
     public static int FindStepLevel(this IPlayerMatchModel ladder, uint battlePoints)

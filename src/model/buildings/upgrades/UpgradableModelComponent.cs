@@ -43,7 +43,7 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
         Listen<EntityUpgradeTimeHalvedEvent>(UpgradeTimeHalved);
         Listen<EntityUpgradeSkippedEvent>(UpgradeSkipped);
         Listen<EntityUpgradeFinishedEvent>(UpgradeFinished);
-        UpgradeRequirements = FindRequirements();
+        UpdateRequirements();
         UpdateAnalyticsParameters();
 
         if (
@@ -151,7 +151,7 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
 
     private void LevelReached(ICost? skipCost, RewardResult? reward)
     {
-        UpgradeRequirements = FindRequirements();
+        UpdateRequirements();
         gameEventSender.EmitUpgraded(Id, Level);
         ModelAnalytics.Send(
             new BuildingUpgradeFinished(AnalyticsId, Level, skipCost is not null, ECS.Transaction(skipCost, reward))
@@ -162,8 +162,9 @@ public sealed class UpgradableModelComponent : ModelComponent, IUpgradableModelC
             onUpgradeRewardGiven.Invoke(reward);
     }
 
-    private IBlueprint[] FindRequirements() =>
-        [
+    [MemberNotNull(nameof(UpgradeRequirements))]
+    private void UpdateRequirements() =>
+        UpgradeRequirements = [
             .. upgradable
                 .UpgradeUnlockRequirements.Append(upgradable.RequiredEpoch)
                 .Where(id => id != BlueprintId.Invalid)
