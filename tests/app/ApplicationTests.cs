@@ -17,7 +17,7 @@ public sealed class ApplicationTests
     }
 
     [Fact]
-    public void The_city_is_drawn_through_one_lasting_camera_that_the_city_camera_moves()
+    public void The_city_is_drawn_through_one_lasting_camera_that_the_city_camera_moves_and_whose_snowfall_it_switches_on()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -30,6 +30,7 @@ public sealed class ApplicationTests
             0,
             1
         );
+        Assert.True(drawn.SceneObject.Children.Single(child => child.Name == "Snowfall").ActiveSelf);
     }
 
     [Theory]

@@ -146,8 +146,11 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
     private static CameraView CreateMainCamera()
     {
         var camera = new Camera { FieldOfView = Game.Art.CityPlan.FieldOfView };
-        new SceneObject("MainCamera").With(camera).Spawn();
-        return new CameraView { Camera = camera };
+        // The valley lies in summer, so the city's snowfall has nothing in it; the city still switches it.
+        var snowfall = new SceneObject("Snowfall");
+        var effects = new CameraEffectsManager { CameraEffectsMappings = [(CameraEffect.Snowfall, snowfall)] };
+        new SceneObject("MainCamera", snowfall).With(camera).With(effects).Spawn();
+        return new CameraView { Camera = camera, CameraEffects = effects };
     }
 
     private void CreateGlobalServices()
