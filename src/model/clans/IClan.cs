@@ -20,7 +20,7 @@ public interface IClan
     IReadOnlyList<IClanMember> Members { get; }
     bool IsLoadingMembers { get; }
 
-    void LoadMembers(Action<IReadOnlyList<IClanMember>>? onSuccess, Action<ClanErrorCode>? onFailure);
+    void LoadMembers(Action<IReadOnlyList<IClanMember>>? onMembersLoaded, Action<ClanErrorCode>? onLoadMembersFailed);
 }
 
 public interface IClanMember
@@ -40,13 +40,29 @@ public interface IPlayerClan : IClan
     IReadOnlyList<IResourceRequest> ResourceRequests { get; }
     DateTime RequestsAndDonationsUnlockTime { get; }
 
-    void UpdateInfo(ClanInfoUpdate update, Action onSuccess, Action<ClanErrorCode> onFailure);
-    void ChangeMemberRole(PlayerId memberId, ClanMemberRole newRole, Action onSuccess, Action<ClanErrorCode> onFailure);
-    void SendResourceRequest(BlueprintId resource, Action<IResourceRequest> onSuccess, Action<ClanErrorCode> onFailure);
-    void DonateResources(ClanRequestId requestId, Action<IResourceRequest> onSuccess, Action<ClanErrorCode> onFailure);
-    void KickMember(PlayerId memberId, Action onSuccess, Action<ClanErrorCode> onFailure);
-    void BanMember(PlayerId memberId, Action onSuccess, Action<ClanErrorCode> onFailure);
-    void UnbanMember(PlayerId memberId, Action onSuccess, Action<ClanErrorCode> onFailure);
-    void GetBannedPlayersDetailed(Action<IReadOnlyList<IPlayerProfile>> onSuccess, Action<ClanErrorCode> onFailure);
+    void UpdateInfo(ClanInfoUpdate update, Action onInfoUpdated, Action<ClanErrorCode> onUpdateInfoFailed);
+    void ChangeMemberRole(
+        PlayerId memberId,
+        ClanMemberRole newRole,
+        Action onRoleUpdated,
+        Action<ClanErrorCode> onUpdateRoleFailed
+    );
+    void SendResourceRequest(
+        BlueprintId resource,
+        Action<IResourceRequest> onRequestSent,
+        Action<ClanErrorCode> onSendRequestFailed
+    );
+    void DonateResources(
+        ClanRequestId requestId,
+        Action<IResourceRequest> onResourcesDonated,
+        Action<ClanErrorCode> onDonateResourcesFailed
+    );
+    void KickMember(PlayerId memberId, Action onMemberKicked, Action<ClanErrorCode> onKickMemberFailed);
+    void BanMember(PlayerId memberId, Action onPlayerBanned, Action<ClanErrorCode> onBanPlayerFailed);
+    void UnbanMember(PlayerId memberId, Action onPlayerUnbanned, Action<ClanErrorCode> onUnbanPlayerFailed);
+    void GetBannedPlayersDetailed(
+        Action<IReadOnlyList<IPlayerProfile>> onBannedPlayersLoaded,
+        Action<ClanErrorCode> onLoadBannedPlayersFailed
+    );
     DateTime GetNextRequestTime();
 }

@@ -15,15 +15,15 @@ public interface IClanSystem
     void GetClans(
         string? filter,
         LanguageId? preferredLanguage,
-        Action<IReadOnlyList<IClan>> onSuccess,
-        Action<ClanErrorCode> onFailure
+        Action<IReadOnlyList<IClan>> onClansLoaded,
+        Action<ClanErrorCode> onLoadClanFailed
     );
-    void GetRandomClans(int amount, Action<IReadOnlyList<IClan>> onSuccess, Action<ClanErrorCode> onFailure);
-    void JoinClan(ClanId clanId, Action<IPlayerClan> onSuccess, Action<ClanErrorCode> onFailure);
+    void GetRandomClans(int amount, Action<IReadOnlyList<IClan>> onClansLoaded, Action<ClanErrorCode> onLoadClanFailed);
+    void JoinClan(ClanId clanId, Action<IPlayerClan> onClanJoined, Action<ClanErrorCode> onJoinClanFailed);
 
     /// <summary>Costs nothing by itself: the caller pays once the clan is accepted.</summary>
-    void CreateClan(ClanInfo clanInfo, Action<IPlayerClan> onSuccess, Action<ClanErrorCode> onFailure);
-    void LeaveClan(Action onSuccess, Action<ClanErrorCode> onFailure);
+    void CreateClan(ClanInfo clanInfo, Action<IPlayerClan> onClanCreated, Action<ClanErrorCode> onCreateClanFailed);
+    void LeaveClan(Action onClanLeft, Action<ClanErrorCode> onLeaveClanFailed);
 
     /// <summary>Whether there is a new request to donate to, or the player may ask again and has not looked since.</summary>
     bool GetNewRequestsMark(DateTime currentTime);

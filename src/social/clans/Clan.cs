@@ -25,7 +25,10 @@ internal class Clan(ClanData data, ClanContext context) : IClan
 
     protected IClanBackend Backend => IsDisposed ? throw new ObjectDisposedException(GetType().Name) : context.Backend;
 
-    public void LoadMembers(Action<IReadOnlyList<IClanMember>>? onSuccess, Action<ClanErrorCode>? onFailure)
+    public void LoadMembers(
+        Action<IReadOnlyList<IClanMember>>? onMembersLoaded,
+        Action<ClanErrorCode>? onLoadMembersFailed
+    )
     {
         IsLoadingMembers = true;
         Backend.GetClanMembers(Id, WhileAlive<List<ClanMemberData>>(Loaded), WhileAlive<ClanErrorCode>(Failed));
@@ -34,14 +37,14 @@ internal class Clan(ClanData data, ClanContext context) : IClan
         {
             IsLoadingMembers = false;
             SetMembers(members);
-            onSuccess?.Invoke(Members);
+            onMembersLoaded?.Invoke(Members);
             OnMembersLoaded();
         }
 
         void Failed(ClanErrorCode error)
         {
             IsLoadingMembers = false;
-            onFailure?.Invoke(error);
+            onLoadMembersFailed?.Invoke(error);
         }
     }
 

@@ -36,7 +36,6 @@ public sealed class ClanSystem : IClanSystem, IDisposable
 
     private IReadOnlyList<IResourceRequest> Requests => playerClan?.ResourceRequests ?? [];
     private DateTime NextRequestTime => playerClan?.GetNextRequestTime() ?? DateTime.MaxValue;
-    private DateTime NewestRequestTime => Requests.Select(request => request.CreatedAt).DefaultIfEmpty().Max();
 
     public static bool CanDonate(IResourceRequest request, PlayerId playerId) =>
         request.RequesterId != playerId && request.Donations.All(donation => donation.DonorId != playerId);
@@ -46,42 +45,51 @@ public sealed class ClanSystem : IClanSystem, IDisposable
     public void GetClans(
         string? filter,
         LanguageId? preferredLanguage,
-        Action<IReadOnlyList<IClan>> onSuccess,
-        Action<ClanErrorCode> onFailure
-    ) => BackendOr(onFailure)?.GetClans(filter, preferredLanguage, Listing(onSuccess), WhileAlive(onFailure));
+        Action<IReadOnlyList<IClan>> onClansLoaded,
+        Action<ClanErrorCode> onLoadClanFailed
+    ) =>
+        BackendOr(onLoadClanFailed)
+            ?.GetClans(filter, preferredLanguage, Listing(onClansLoaded), WhileAlive(onLoadClanFailed));
 
-    public void GetRandomClans(int amount, Action<IReadOnlyList<IClan>> onSuccess, Action<ClanErrorCode> onFailure) =>
-        BackendOr(onFailure)?.GetRandomClans(amount, Listing(onSuccess), WhileAlive(onFailure));
+    public void GetRandomClans(
+        int amount,
+        Action<IReadOnlyList<IClan>> onClansLoaded,
+        Action<ClanErrorCode> onLoadClanFailed
+    ) => BackendOr(onLoadClanFailed)?.GetRandomClans(amount, Listing(onClansLoaded), WhileAlive(onLoadClanFailed));
 
-    public void JoinClan(ClanId clanId, Action<IPlayerClan> onSuccess, Action<ClanErrorCode> onFailure) =>
-        BackendOr(onFailure)
+    public void JoinClan(ClanId clanId, Action<IPlayerClan> onClanJoined, Action<ClanErrorCode> onJoinClanFailed) =>
+        BackendOr(onJoinClanFailed)
             ?.JoinClan(
                 clanId,
                 WhileAlive<CombinedClanData>(joined =>
                 {
-                    var clan = Enter(joined, onSuccess);
+                    var clan = Enter(joined, onClanJoined);
                     ClanContext.Report(new PlayerJoinedClan($"{clan.Id}", clan.Tag, context.Me));
                 }),
-                WhileAlive(onFailure)
+                WhileAlive(onJoinClanFailed)
             );
 
-    public void CreateClan(ClanInfo clanInfo, Action<IPlayerClan> onSuccess, Action<ClanErrorCode> onFailure) =>
-        BackendOr(onFailure)
+    public void CreateClan(
+        ClanInfo clanInfo,
+        Action<IPlayerClan> onClanCreated,
+        Action<ClanErrorCode> onCreateClanFailed
+    ) =>
+        BackendOr(onCreateClanFailed)
             ?.CreateClan(
                 clanInfo,
-                WhileAlive<CombinedClanData>(founded => Enter(founded, onSuccess)),
-                WhileAlive(onFailure)
+                WhileAlive<CombinedClanData>(founded => Enter(founded, onClanCreated)),
+                WhileAlive(onCreateClanFailed)
             );
 
-    public void LeaveClan(Action onSuccess, Action<ClanErrorCode> onFailure)
+    public void LeaveClan(Action onClanLeft, Action<ClanErrorCode> onLeaveClanFailed)
     {
-        if (BackendOr(onFailure) is not { } backend)
+        if (BackendOr(onLeaveClanFailed) is not { } backend)
             return;
 
         if (playerClan is { } clan)
-            backend.LeaveClan(clan.Id, () => WhileAlive<PlayerClan>(Left)(clan), WhileAlive(onFailure));
+            backend.LeaveClan(clan.Id, () => WhileAlive<PlayerClan>(Left)(clan), WhileAlive(onLeaveClanFailed));
         else
-            onFailure(ClanErrorCode.PlayerNotInClan);
+            onLeaveClanFailed(ClanErrorCode.PlayerNotInClan);
 
         void Left(PlayerClan left)
         {
@@ -89,17 +97,17 @@ public sealed class ClanSystem : IClanSystem, IDisposable
                 ClanContext.Report(new ClanDeleted($"{left.Id}", left.Tag));
 
             ClanContext.Report(new PlayerLeftClan($"{left.Id}", left.Tag, context.Me));
-            onSuccess();
+            onClanLeft();
             GiveUp(context.Me, ClanLeftReason.PlayerChoice);
         }
     }
 
     public bool GetNewRequestsMark(DateTime currentTime) =>
-        (CanDonate() && lastDonationDateMark < NewestRequestTime)
+        (CanDonate() && lastDonationDateMark < GetLastDonationTime())
         || (nextRequestDateMark < NextRequestTime && currentTime > NextRequestTime);
 
     public void ConsumeNewRequestsMark() =>
-        (nextRequestDateMark, lastDonationDateMark) = (NextRequestTime, NewestRequestTime);
+        (nextRequestDateMark, lastDonationDateMark) = (NextRequestTime, GetLastDonationTime());
 
     public void Dispose()
     {
@@ -108,6 +116,9 @@ public sealed class ClanSystem : IClanSystem, IDisposable
         context.IsDisposed = true;
         playerClan?.Dispose();
     }
+
+    /// <summary>When the newest open request was made, whoever made it.</summary>
+    private DateTime GetLastDonationTime() => Requests.Select(request => request.CreatedAt).DefaultIfEmpty().Max();
 
     private void PlayerClanLoaded(CombinedClanData? clan)
     {

@@ -42,7 +42,7 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
         return again > RequestsAndDonationsUnlockTime ? again : RequestsAndDonationsUnlockTime;
     }
 
-    public void UpdateInfo(ClanInfoUpdate update, Action onSuccess, Action<ClanErrorCode> onFailure) =>
+    public void UpdateInfo(ClanInfoUpdate update, Action onInfoUpdated, Action<ClanErrorCode> onUpdateInfoFailed) =>
         Backend.UpdateClanInfo(
             Id,
             update,
@@ -50,17 +50,17 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
             Edited(() =>
             {
                 update.Apply(Data.info);
-                onSuccess();
+                onInfoUpdated();
                 Report(update);
             }),
-            WhileAlive(onFailure)
+            WhileAlive(onUpdateInfoFailed)
         );
 
     public void ChangeMemberRole(
         PlayerId memberId,
         ClanMemberRole newRole,
-        Action onSuccess,
-        Action<ClanErrorCode> onFailure
+        Action onRoleUpdated,
+        Action<ClanErrorCode> onUpdateRoleFailed
     ) =>
         Backend.ChangeMemberRole(
             Id,
@@ -77,40 +77,40 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
                     (MembersById[Me].Role, member.Role) = (ownRole ?? LocalPlayer.Role, newRole);
                 }
 
-                onSuccess();
+                onRoleUpdated();
             },
-            WhileAlive(onFailure)
+            WhileAlive(onUpdateRoleFailed)
         );
 
     public void SendResourceRequest(
         BlueprintId resource,
-        Action<IResourceRequest> onSuccess,
-        Action<ClanErrorCode> onFailure
+        Action<IResourceRequest> onRequestSent,
+        Action<ClanErrorCode> onSendRequestFailed
     ) =>
         Backend.SendResourceRequest(
             Id,
             resource,
             WhileAlive<ResourceRequestData>(request =>
             {
-                onSuccess(Post(request));
+                onRequestSent(Post(request));
                 onResourceRequestsChanged.Invoke();
                 ClanContext.Report(
                     new ResourceRequestSent($"{Id}", Tag, Me, Context.Catalog[resource].Name, request.amountPerDonation)
                 );
             }),
-            WhileAlive(onFailure)
+            WhileAlive(onSendRequestFailed)
         );
 
     public void DonateResources(
         ClanRequestId requestId,
-        Action<IResourceRequest> onSuccess,
-        Action<ClanErrorCode> onFailure
+        Action<IResourceRequest> onResourcesDonated,
+        Action<ClanErrorCode> onDonateResourcesFailed
     )
     {
         // Held from here, since a push may take it off the list before the answer comes.
         if (FindRequest(requestId) is not { } request)
         {
-            onFailure(ClanErrorCode.RequestNotFound);
+            onDonateResourcesFailed(ClanErrorCode.RequestNotFound);
             return;
         }
 
@@ -120,14 +120,14 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
             WhileAlive<ResourceDonationData>(donation =>
             {
                 request.Add(donation);
-                onSuccess(request);
+                onResourcesDonated(request);
                 onResourceRequestsChanged.Invoke();
             }),
-            WhileAlive(onFailure)
+            WhileAlive(onDonateResourcesFailed)
         );
     }
 
-    public void KickMember(PlayerId memberId, Action onSuccess, Action<ClanErrorCode> onFailure) =>
+    public void KickMember(PlayerId memberId, Action onMemberKicked, Action<ClanErrorCode> onKickMemberFailed) =>
         Backend.KickMember(
             Id,
             memberId,
@@ -135,13 +135,13 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
             Edited(() =>
             {
                 Remove(memberId);
-                onSuccess();
+                onMemberKicked();
                 ClanContext.Report(new PlayerKickedFromClan($"{Id}", Tag, memberId));
             }),
-            WhileAlive(onFailure)
+            WhileAlive(onKickMemberFailed)
         );
 
-    public void BanMember(PlayerId memberId, Action onSuccess, Action<ClanErrorCode> onFailure) =>
+    public void BanMember(PlayerId memberId, Action onPlayerBanned, Action<ClanErrorCode> onBanPlayerFailed) =>
         Backend.BanMember(
             Id,
             memberId,
@@ -149,13 +149,13 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
             Edited(() =>
             {
                 Remove(memberId, isBanned: true);
-                onSuccess();
+                onPlayerBanned();
                 ClanContext.Report(new PlayerBannedFromClan($"{Id}", Tag, memberId));
             }),
-            WhileAlive(onFailure)
+            WhileAlive(onBanPlayerFailed)
         );
 
-    public void UnbanMember(PlayerId memberId, Action onSuccess, Action<ClanErrorCode> onFailure) =>
+    public void UnbanMember(PlayerId memberId, Action onPlayerUnbanned, Action<ClanErrorCode> onUnbanPlayerFailed) =>
         Backend.UnbanMember(
             Id,
             memberId,
@@ -163,15 +163,15 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
             Edited(() =>
             {
                 Data.bannedPlayers.Remove(memberId);
-                onSuccess();
+                onPlayerUnbanned();
             }),
-            WhileAlive(onFailure)
+            WhileAlive(onUnbanPlayerFailed)
         );
 
     public void GetBannedPlayersDetailed(
-        Action<IReadOnlyList<IPlayerProfile>> onSuccess,
-        Action<ClanErrorCode> onFailure
-    ) => Backend.GetBannedPlayers(Id, WhileAlive(onSuccess), WhileAlive(onFailure));
+        Action<IReadOnlyList<IPlayerProfile>> onBannedPlayersLoaded,
+        Action<ClanErrorCode> onLoadBannedPlayersFailed
+    ) => Backend.GetBannedPlayers(Id, WhileAlive(onBannedPlayersLoaded), WhileAlive(onLoadBannedPlayersFailed));
 
     public void Dispose()
     {
@@ -197,20 +197,16 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
         Follow(backend.OnPlayerRequestedResources, push => push.requestData.requesterId, Requested);
         Follow(backend.OnPlayerDonatedResources, push => push.donationData.donorId, Donated);
         Follow(backend.OnPlayerJoinedClan, _ => PlayerId.Invalid, Joined);
-        Follow(
-            backend.OnPlayerLeftClan,
-            push => push.playerId,
-            push => Gone(push.playerId, push.editTimeStamp, "left clan")
-        );
+        Follow(backend.OnPlayerLeftClan, push => push.playerId, Left);
         Follow(
             backend.OnPlayerKickedFromClan,
             push => push.playerId,
-            push => Gone(push.playerId, push.editTimeStamp, "kicked from clan")
+            push => Gone(push.playerId, push.editTimeStamp, $"Player {push.playerId} kicked from clan.")
         );
         Follow(
             backend.OnPlayerBannedFromClan,
             push => push.playerId,
-            push => Gone(push.playerId, push.editTimeStamp, "kicked from clan", isBanned: true)
+            push => Gone(push.playerId, push.editTimeStamp, $"Player {push.playerId} kicked from clan.", isBanned: true)
         );
         Follow(
             backend.OnPlayerUnbannedFromClan,
@@ -292,13 +288,22 @@ internal sealed class PlayerClan : Clan, IPlayerClan, IDisposable
         Write($"Player {profile.nickname} joined clan.");
     }
 
-    private void Gone(PlayerId player, DateTime editTimeStamp, string how, bool isBanned = false)
+    /// <summary>A member who left of their own accord and is not known here changes nothing.</summary>
+    private void Left(PlayerLeftClanMsg push)
+    {
+        if (MembersById.ContainsKey(push.playerId))
+            Gone(push.playerId, push.editTimeStamp, $"Player {push.playerId} left clan.");
+        else
+            Context.Logger.Error?.Log($"[PlayerClan] Player {push.playerId} is not in the clan.");
+    }
+
+    private void Gone(PlayerId player, DateTime editTimeStamp, string line, bool isBanned = false)
     {
         Remove(player, isBanned);
         Data.editTimeStamp = editTimeStamp;
         onResourceRequestsChanged.Invoke();
         onClanMembersChanged.Invoke();
-        Write($"Player {player} {how}.");
+        Write(line);
     }
 
     private void Remove(PlayerId player, bool isBanned = false)

@@ -67,6 +67,29 @@ public sealed class ClanTests : IDisposable
         Assert.Equal([ClanLeftReason.Banned], reasons);
     }
 
+    [Fact]
+    public void A_pushed_leave_takes_a_member_and_their_request_and_a_leave_of_a_stranger_changes_nothing()
+    {
+        var leaver = Join("leaver");
+        game.Restart(after: TimeSpan.FromHours(2), "leaver");
+        game.Clan.SendResourceRequest(InitialCity.LumberBlueprintId, _ => { }, Refused);
+        game.LogIn("leader", clanBackend: PushingBackend.Over);
+        var changes = 0;
+        game.Clan.OnClanMembersChanged.Register(() => changes++);
+        game.Clan.OnResourceRequestsChanged.Register(() => changes++);
+
+        PushingBackend.Leaves.Invoke(new() { playerId = new PlayerId("stranger") });
+        Assert.Equal((0, 2u), (changes, game.Clan.MemberCount));
+        Assert.Equal(
+            "[PlayerClan] Player stranger is not in the clan.",
+            game.Local.Engine.TakeErrors().Single().Message
+        );
+
+        PushingBackend.Leaves.Invoke(new() { playerId = leaver });
+        Assert.Equal((2, 1u), (changes, game.Clan.MemberCount));
+        Assert.Empty(game.Clan.ResourceRequests);
+    }
+
     private PlayerId Join(string device)
     {
         game.LogIn(device);
@@ -80,6 +103,7 @@ public sealed class ClanTests : IDisposable
         private IClanBackend? local;
 
         public static MultiRegisterEvent<PlayerBannedFromClanMsg> Bans { get; } = new();
+        public static MultiRegisterEvent<PlayerLeftClanMsg> Leaves { get; } = new();
 
         public static IClanBackend Over(IClanBackend local)
         {
@@ -89,8 +113,8 @@ public sealed class ClanTests : IDisposable
         }
 
         protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
-            targetMethod!.ReturnType == typeof(IEvent<PlayerBannedFromClanMsg>)
-                ? Bans
-                : targetMethod.Invoke(local, args);
+            targetMethod!.ReturnType == typeof(IEvent<PlayerBannedFromClanMsg>) ? Bans
+            : targetMethod.ReturnType == typeof(IEvent<PlayerLeftClanMsg>) ? Leaves
+            : targetMethod.Invoke(local, args);
     }
 }
