@@ -21,11 +21,11 @@ public sealed class ClanEntryView : SceneObjectView
     public required Image EpochIcon { get; init; }
     public required SceneObject PrivateClanMarker { get; init; }
     public required SceneObject PublicClanMarker { get; init; }
-    public required IReadOnlyList<EpochLook> Epochs { get; init; }
+    public required IReadOnlyList<EpochLook> EpochSprites { get; init; }
 
     public IClan? Clan => controlClan;
 
-    public void Show(IClan clan, ClanIconPresenter icon, string languageText, Action<IClan>? onClick)
+    public void Show(IClan clan, ClanIconPresenter iconPresenter, string languageText, Action<IClan>? onClick)
     {
         (controlClan, clickCallback) = (clan, onClick);
         var isPrivate = clan.AccessMode switch
@@ -43,12 +43,12 @@ public sealed class ClanEntryView : SceneObjectView
         PrivacyLabel.Text = Localized(isPrivate ? Locales.ClanAccessPrivate : Locales.ClanAccessPublic);
         // A clan that asks for no lowest epoch takes players of every epoch, as one that asks for the first does.
         var epoch =
-            Epochs.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch)
-            ?? (clan.MinimumEpoch == BlueprintId.Invalid ? Epochs.FirstOrDefault() : null);
+            EpochSprites.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch)
+            ?? (clan.MinimumEpoch == BlueprintId.Invalid ? EpochSprites.FirstOrDefault() : null);
         EpochLabel.Text = epoch is null ? "" : Localized(new LocaKey(epoch.NameKey));
         EpochIcon.Sprite = epoch is null ? Icons.Banner : SvgSprites.Load(epoch.Picture);
         DescriptionLabel.Text = clan.Description;
-        ClanIcon.Show(icon);
+        ClanIcon.Show(iconPresenter);
         SceneObject.SetActive(true);
     }
 
@@ -142,7 +142,7 @@ public static class ClanEntryLayout
                     EpochIcon = epochIcon,
                     PrivateClanMarker = privateMarker,
                     PublicClanMarker = publicMarker,
-                    Epochs = epochs,
+                    EpochSprites = epochs,
                 }
             );
 }
