@@ -86,6 +86,28 @@ public sealed class InteractiveIconsTests : IDisposable
     }
 
     [Fact]
+    public void After_the_icons_are_unloaded_and_shown_again_a_tap_leads_only_to_the_new_game()
+    {
+        Feed(Entry("com.first", "/good.png"), Entry("com.second", "/good.png"));
+        var overlay = Overlay(1);
+        engine.Engine.Invoke(overlay.ShowAll);
+        LoopbackWeb.RunUntil(engine, () => overlay.Panel.ActiveSelf);
+        var first = overlay.Ads.Single()!;
+
+        engine.Engine.Invoke(overlay.UnloadAll);
+        engine.Engine.Invoke(overlay.ShowAll);
+        LoopbackWeb.RunUntil(engine, () => overlay.Panel.ActiveSelf);
+        var second = overlay.Ads.Single()!;
+        List<string> clicked = [];
+        first.Clicked += () => clicked.Add(first.adInfo.bundleId);
+        second.Clicked += () => clicked.Add(second.adInfo.bundleId);
+        engine.Engine.Invoke(overlay.Slots[0].Button.Click);
+        engine.Run(1);
+
+        Assert.Equal(["com.second"], clicked);
+    }
+
+    [Fact]
     public void No_two_live_icons_promote_the_same_game()
     {
         var service = Feed(

@@ -75,11 +75,10 @@ public abstract class AdvertisingIdService : CoreService, IAdvertisingIdService
                 : ConsentStatus.Granted,
         };
         Log.InfoFormat(
-            "{0}::OnAdvertisingIdInfoReceived AdvertisingIdInfo.ConsentStatus: {1} AdvertisingIdInfo.Id: {2} errorMessage: {3}",
+            "{0}::OnAdvertisingIdInfoReceived AdvertisingIdInfo.ConsentStatus: {1} AdvertisingIdInfo.Id: {2}",
             GetType().Name,
             info.ConsentStatus,
-            Mask(id),
-            errorMessage
+            Mask(id)
         );
 
         if (cachedAdvertisingIdInfo is null || cachedAdvertisingIdInfo.ConsentStatus != info.ConsentStatus)
@@ -112,7 +111,19 @@ public sealed class AndroidAdvertisingIdService : AdvertisingIdService
     protected override void FetchAdvertisingIdInfo()
     {
         Log.InfoFormat("{0}::FetchAdvertisingIdInfo", GetType().Name);
-        Plugin.FetchAdvertisingIdInfo(OnAdvertisingIdInfoReceived);
+        Plugin.FetchAdvertisingIdInfo(AdvertisingIdInfoReceived);
+    }
+
+    private void AdvertisingIdInfoReceived(bool isLimitAdTrackingEnabled, string id, string errorMessage)
+    {
+        Log.InfoFormat(
+            "{0}::AdvertisingIdInfoReceived isLimitAdTrackingEnabled: {1} id: {2} errorMessage: {3}",
+            Plugin.GetType().Name,
+            isLimitAdTrackingEnabled,
+            Mask(id),
+            errorMessage
+        );
+        OnAdvertisingIdInfoReceived(isLimitAdTrackingEnabled, id, errorMessage);
     }
 }
 

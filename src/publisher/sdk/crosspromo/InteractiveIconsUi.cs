@@ -8,6 +8,7 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
 {
     private InteractiveIcon?[] ads = [];
     private IconDisplay?[] displays = [];
+    private Action?[] clicks = [];
 
     public static InteractiveIconsUiOverlay? Instance { get; private set; }
     public static event Action? Init;
@@ -32,16 +33,15 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
 
     public void UnloadAll()
     {
-        foreach (var ad in ads)
-            ad?.Destroy();
+        Unload();
         ToggleVisibility(false);
-        ads = [];
     }
 
     protected override void OnCreated()
     {
         Instance = this;
         displays = new IconDisplay?[Slots.Count];
+        clicks = new Action?[Slots.Count];
         ToggleVisibility(false);
         Init?.Invoke();
     }
@@ -54,9 +54,7 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
 
     protected override void OnDestroyed()
     {
-        foreach (var ad in ads)
-            ad?.Destroy();
-        ads = [];
+        Unload();
         if (Instance == this)
             Instance = null;
     }
@@ -71,10 +69,36 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
                 continue;
             icon.Show();
             displays[i] = icon.iconDisplay;
-            Slots[i].Button.Clicked += icon.Click;
+            RegisterClickForId(icon);
         }
 
         yield return Wait.For(WhenReady(ShowLoaded));
+    }
+
+    /// <summary>A slot leads to the icon it shows now, and to no icon that it showed before.</summary>
+    private void RegisterClickForId(InteractiveIcon icon)
+    {
+        var slot = Array.FindIndex(displays, display => display?.id == icon.id);
+        if (slot < 0)
+            return;
+        if (clicks[slot] is { } earlier)
+            Slots[slot].Button.Clicked -= earlier;
+        clicks[slot] = icon.Click;
+        Slots[slot].Button.Clicked += clicks[slot];
+    }
+
+    // Unloaded icons have lost their pictures: no slot may show one or lead to it again.
+    private void Unload()
+    {
+        foreach (var ad in ads)
+            ad?.Destroy();
+        ads = [];
+        for (var slot = 0; slot < clicks.Length; slot++)
+        {
+            if (clicks[slot] is { } earlier)
+                Slots[slot].Button.Clicked -= earlier;
+            (clicks[slot], displays[slot]) = (null, null);
+        }
     }
 
     private void ShowLoaded()
