@@ -51,6 +51,21 @@ public sealed class ConsentPlatformTests : IDisposable
     }
 
     [Fact]
+    public async Task A_service_without_a_kept_choice_brings_the_banner_back_with_the_kept_choices_in_it()
+    {
+        device.Storage.SetString(DesktopConsentPlatform.DecisionsKey, "9dchbL797=1,Gx9iMF__f=0,ax0Nljnj2szF_r=1");
+
+        var asking = new UsercentricsConsentView().Show();
+        Assert.NotNull(DesktopConsentPlatform.Shown);
+        DesktopConsentPlatform.Shown!.DenyAll();
+
+        Assert.Equal(
+            DesktopConsentPlatform.Services.Select(s => s.TemplateId),
+            (await asking).Consents!.Select(c => c.ServiceIdentifier)
+        );
+    }
+
+    [Fact]
     public async Task The_management_screen_shows_the_kept_choices_and_saves_a_changed_one()
     {
         var view = new UsercentricsConsentView();

@@ -78,7 +78,11 @@ public interface IFirebaseService : ICoreService, Game.Services.IFirebaseService
 [ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
 public sealed class FirebaseService : CoreService, IFirebaseService
 {
+    /// <summary>The analytics' data processing among the services of the consent platform.</summary>
+    public const string AnalyticsServiceId = "42vRvlulK96R-F";
+
     private readonly IFirebase firebase = FirebaseWrapper.Firebase;
+    private IConsentService? consent;
 
     public string AppInstanceId
     {
@@ -100,9 +104,39 @@ public sealed class FirebaseService : CoreService, IFirebaseService
 
     public void SetSessionTimeoutDuration(long milliseconds) => firebase.SetSessionTimeoutDuration(milliseconds);
 
-    protected override void Initialize() => firebase.Initialize();
+    protected override void Initialize()
+    {
+        firebase.Initialize();
+        consent = Core.GetService<IConsentService>();
+        if (consent is null)
+            return;
+        consent.ConsentChanged += FollowConsent;
+        FollowConsent(ConsentType.Legal);
+    }
 
-    protected override void Deinitialize() => firebase.Deinitialize();
+    protected override void Deinitialize()
+    {
+        if (consent is not null)
+            consent.ConsentChanged -= FollowConsent;
+        consent = null;
+        firebase.Deinitialize();
+    }
+
+    // Nothing is collected until the player decides, and a decision taken back later stops the collecting again.
+    private void FollowConsent(ConsentType changed)
+    {
+        if (!changed.HasFlag(ConsentType.Legal))
+            return;
+        switch (consent?.GetConsentStatus(AnalyticsServiceId))
+        {
+            case ConsentStatus.Granted:
+                firebase.SetConsent(true);
+                break;
+            case ConsentStatus.Denied:
+                firebase.SetConsent(false);
+                break;
+        }
+    }
 }
 
 [ServiceIdentifyingType]

@@ -34,6 +34,7 @@ public sealed class DesktopConsentPlatform
         ("9dchbL797", "publisher.consent.service.advertising"),
         ("Gx9iMF__f", "publisher.consent.service.attribution"),
         ("ax0Nljnj2szF_r", "publisher.consent.service.audience"),
+        (FirebaseService.AnalyticsServiceId, "publisher.consent.service.analytics"),
     ];
 
     private Action<ConsentViewResult>? showCallback;
@@ -55,7 +56,13 @@ public sealed class DesktopConsentPlatform
             ?? new UsercentricsConfigNode();
         showCallback = callback;
         var stored = Stored();
-        if (!secondLayer && stored is not null && !node.forcePopupDisplay)
+        // A service that the player has not decided on yet, such as one added since, is a consent to collect.
+        if (
+            !secondLayer
+            && stored is not null
+            && Services.All(s => stored.ContainsKey(s.TemplateId))
+            && !node.forcePopupDisplay
+        )
         {
             // Nothing to collect: the platform answers with what it keeps, without a screen.
             Later.NextFrame(() => Answer(stored, shouldCollect: false));
