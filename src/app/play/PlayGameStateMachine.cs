@@ -60,7 +60,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         DisclaimerState = AddDisclaimerState(configuration.DisclaimerStateConfiguration);
         CivilizationSelectionState = AddCivilizationSelectionState(configuration.CivilizationSelectionConfiguration);
         TutorialYard = AddTutorialYardState(configuration.TutorialYardStateConfiguration);
-        CityState = AddCityState(publishingConfiguration);
+        CityState = AddCityState(configuration.CityStateConfiguration, publishingConfiguration);
         BattleState = AddBattleState(configuration.BattleStateConfiguration);
         BattleResultState = AddBattleResultState();
 
@@ -244,12 +244,14 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         );
 
     private IStateHandle<BattleResult?, IStateTransition?> AddCityState(
+        CityGameStateConfiguration cityConfiguration,
         PublishingConfiguration publishingConfiguration
     ) =>
         AddState<CityGameState, BattleResult?, IStateTransition?>(
             (result, transition) =>
                 MakeCurrent(
                     new CityGameState(
+                        cityConfiguration,
                         publishingConfiguration,
                         cityModel,
                         result,

@@ -20,5 +20,6 @@ public sealed record PlayStateConfiguration(TutorialsConfiguration TutorialsConf
     public DisclaimerGameStateConfiguration DisclaimerStateConfiguration { get; init; } = new();
     public CivilizationSelectionStateConfiguration CivilizationSelectionConfiguration { get; init; } = new();
     public TutorialYardStateConfiguration TutorialYardStateConfiguration { get; init; } = new();
+    public CityGameStateConfiguration CityStateConfiguration { get; init; } = new();
     public BattleGameStateConfiguration BattleStateConfiguration { get; init; } = new();
 }

@@ -8,15 +8,21 @@ public sealed class BattleResult
     public bool needShowTheCity;
 }
 
+/// <summary>The city's scene, and the villager figure's scene that its equipment, training and living-quarters states share.</summary>
+public sealed class CityGameStateConfiguration()
+    : SceneStateConfiguration<CitySceneViewReference, ICityView>(new(CitySceneLayout.Key))
+{
+    public VillagerEquipmentStateConfiguration VillagerEquipmentGameStateConfiguration { get; init; } = new();
+}
+
 /// <summary>
 /// The play state in which the player is in the city: it loads the city's scene behind the fader, drives it with
 /// the city's presenter and, once loaded, runs the city's screens (<see cref="CityGameStateMachine"/>).
 /// </summary>
 public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPresenter>
 {
-    public static readonly CitySceneViewReference Scene = new(CitySceneLayout.Key);
-
     public CityGameState(
+        CityGameStateConfiguration configuration,
         PublishingConfiguration publishingConfiguration,
         ICityModel cityModel,
         BattleResult? battleResult,
@@ -29,8 +35,9 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         IDependencyResolver parentContainer,
         ILogger logger
     )
-        : base(Scene, cityModel, viewLoader, parentContainer, logger, loadingFader)
+        : base(configuration.SceneReference, cityModel, viewLoader, parentContainer, logger, loadingFader)
     {
+        Configuration = configuration;
         PublishingConfiguration = publishingConfiguration;
         BattleResult = battleResult;
         InitialTransition = initialTransition;
@@ -46,6 +53,7 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         Logger.Debug?.Log($"Entered the city of {cityModel.PlayerAccount.Id}.");
     }
 
+    public CityGameStateConfiguration Configuration { get; }
     public PublishingConfiguration PublishingConfiguration { get; }
     public BattleResult? BattleResult { get; }
     public IStateTransition? InitialTransition { get; }
@@ -64,6 +72,7 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         // Building the machine already opens the first screen.
         Screens = AddDisposable(
             new CityGameStateMachine(
+                Configuration,
                 PublishingConfiguration,
                 BattleResult,
                 InitialTransition,

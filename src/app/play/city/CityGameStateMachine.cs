@@ -17,6 +17,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
     private bool isDisposed;
 
     public CityGameStateMachine(
+        CityGameStateConfiguration configuration,
         PublishingConfiguration publishingConfiguration,
         BattleResult? battleResult,
         IStateTransition? initialTransition,
@@ -32,6 +33,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
         : base(uiContext, tutorial)
     {
         (this.cityModel, this.cityPresenter, this.logger) = (cityModel, cityPresenter, logger);
+        VillagerEquipmentConfiguration = configuration.VillagerEquipmentGameStateConfiguration;
         (PublishingConfiguration, BlueprintCatalog, ViewLoader) = (
             publishingConfiguration,
             blueprintCatalog,

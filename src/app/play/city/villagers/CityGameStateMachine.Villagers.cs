@@ -3,7 +3,7 @@ namespace Game.App;
 public sealed partial class CityGameStateMachine
 {
     /// <summary>The villager figure's scene, which the equipment, training and living-quarters states share.</summary>
-    public VillagerEquipmentStateConfiguration VillagerEquipmentConfiguration { get; } = new();
+    public VillagerEquipmentStateConfiguration VillagerEquipmentConfiguration { get; }
 
     /// <summary>Choosing a villager for a building's work slot; the callback gets the choice and the slot.</summary>
     public IStateHandle<
