@@ -68,11 +68,14 @@ public sealed class PlayerAccount : IPlayerAccount, IDisposable
         isDisposed = true;
     }
 
-    private void OnStatusLoaded(CustomPlayerData loaded)
+    private void OnStatusLoaded(CustomPlayerData? loaded)
     {
         if (isDisposed)
             return;
 
+        // A backend may answer for a new player without data, or without a list of muted players.
+        loaded ??= new();
+        loaded.mutedPlayers ??= [];
         (data, IsInitialized) = (loaded, true);
         onInitializedCallback?.Invoke();
         onInitializedCallback = null;

@@ -122,7 +122,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_backend_that_answers_with_no_settings_and_no_messages_keeps_the_device_copy_and_an_empty_inbox()
+    public void A_backend_that_answers_without_settings_messages_or_muted_players_keeps_the_device_copy_and_empty_lists()
     {
         Preferences.SetString("game_settings_quality", "0");
         game.Play();
@@ -133,12 +133,16 @@ public sealed class GameSettingsTests : IDisposable
         settings.AddBackendConnection(empty);
         settings.SixtyFps = true;
         Run(settings, 1.1f);
-        using var inbox = new PlayerInbox(empty, new EngineLogger());
-        inbox.UpdateMessages();
+        using var account = new PlayerAccount(empty.PlayerId, empty, new EngineLogger());
         Run(settings, 0.1f);
+        account.AddMutedPlayer(new("bob"));
 
         Assert.Equal((QualityLevel.Low, 1), (settings.Quality, saves.Count));
-        Assert.Equal((false, false), (inbox.HasMessages, inbox.IsUpdatingMessages));
+        Assert.Equal(
+            (true, false, false),
+            (account.IsInitialized, account.Inbox.HasMessages, account.Inbox.IsUpdatingMessages)
+        );
+        Assert.Equal([new PlayerId("bob")], account.MutedPlayers);
     }
 
     [Fact]
@@ -266,7 +270,7 @@ public sealed class GameSettingsTests : IDisposable
     {
         public bool IsReachable { get; set; }
 
-        /// <summary>It answers the loads of settings and messages without a dictionary or a list.</summary>
+        /// <summary>It answers the loads of settings, messages and muted players without a dictionary or a list.</summary>
         public bool HoldsNothing { get; init; }
         public int SavesLost { get; private set; }
 
@@ -285,7 +289,9 @@ public sealed class GameSettingsTests : IDisposable
             backend.LoadGameSettings(saved => onResultCallback(HoldsNothing ? null! : saved));
 
         public void GetCustomPlayerData(Action<CustomPlayerData> onDataLoaded) =>
-            backend.GetCustomPlayerData(onDataLoaded);
+            backend.GetCustomPlayerData(data =>
+                onDataLoaded(HoldsNothing ? new CustomPlayerData { mutedPlayers = null! } : data)
+            );
 
         public void GetInboxMessages(Action<InboxMessage[]> onMessagesLoaded) =>
             backend.GetInboxMessages(messages => onMessagesLoaded(HoldsNothing ? null! : messages));
