@@ -15,18 +15,28 @@ public sealed class ShopPictureTests
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Picture($"Shop_{width}x{height}");
-        Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ShopView>().Single().SceneObject));
+        var shop = Scenes.GetAll<ShopView>().Single();
+        Assert.Empty(ResourceBarCheck.CutCounters(shop.SceneObject));
+        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
         // The claimed gift shows the time until the next one under its picture.
         game.Tap("Buy free_gift")
             .Tap("Collect")
             .Wait(TimeSpan.FromSeconds(1))
             .Picture($"ShopClaimed_{width}x{height}");
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
+        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
         TheCardsLabelsKeepWithinTheirSides();
         // A price for money reads as the store writes it, with its currency's sign.
         Assert.True(game.Shows("$0.99"), string.Join(", ", game.TextsOnTop));
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
         game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopFestival_{width}x{height}");
+        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
+        // Let go anywhere, the strip comes to rest with its cards whole too.
+        var strip = Canvas.VisibleBounds(shop.ScrollRect.Viewport.SceneObject);
+        game.Engine.Drag(strip.Center, strip.Center + new Vector2(strip.Width / 5, 0));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"ShopDragged_{width}x{height}");
+        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
         game.Tap("Offers").Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));

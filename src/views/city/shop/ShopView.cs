@@ -9,6 +9,12 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 {
     private const float PositionEpsilon = 1e-10f;
 
+    /// <summary>Content units a second at which the strip's edges close in over a cut card, or open again.</summary>
+    private const float EdgeSpeed = 3000;
+
+    /// <summary>Content units a second under which the strip counts as resting.</summary>
+    private const float RestingSpeed = 50;
+
     /// <summary>Eases in and out, with flat ends: 3t² - 2t³.</summary>
     private static readonly Curve MovementCurve = Curve.Eased((0, 0), (1, 1));
 
@@ -22,6 +28,10 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     private Routine? reveal;
     private Routine? making;
     private bool isRevealed;
+    private Vector2 lastStripPosition = new(float.NaN);
+    private (float Left, float Right) edges;
+    private bool edgesSettled = true;
+    private UiClip? stripClip;
 
     public required Button BackButton { get; init; }
     public required Func<SceneObject> CategoryTemplate { get; init; }
@@ -54,7 +64,11 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 
     /// <summary>Also while the strip waits to be shown, and while it glides or scrolls to a category.</summary>
     public override bool IsMoving =>
-        base.IsMoving || !isRevealed || scrolling is { IsRunning: true } || ScrollRect.Velocity.LengthSquared() > 1;
+        base.IsMoving
+        || !isRevealed
+        || scrolling is { IsRunning: true }
+        || ScrollRect.Velocity.LengthSquared() > 1
+        || !edgesSettled;
 
     /// <summary>The key of the highlighted tab.</summary>
     public LocaKey SelectedCategory => selectedCategory;
@@ -86,7 +100,11 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         StorageResourcesView.SetResources(null);
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime) => UpdateHighlight();
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        UpdateHighlight();
+        FitEdgesToWholeCards((float)deltaTime.TotalSeconds);
+    }
 
     [Construct]
     private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
@@ -386,6 +404,61 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         for (var index = 0; index < categories.Count; index++)
             categories[index].SetSelected(index < categoryList.Count && categoryList[index].id == key);
         RefreshMarkers();
+    }
+
+    /// <summary>
+    /// Offers differ in width and the categories stand apart, so no width of the strip ends on a whole card wherever
+    /// it stops: once it rests, its edges close in over the cards that they cut, and open again as it moves.
+    /// </summary>
+    private void FitEdgesToWholeCards(float seconds)
+    {
+        // The strip's glide dies away slowly: its last creep already counts as rest.
+        var position = ScrollRect.Content.AnchoredPosition;
+        var creep = seconds * RestingSpeed;
+        var rests =
+            isRevealed
+            && !ScrollRect.IsDragging
+            && scrolling is not { IsRunning: true }
+            && ScrollRect.Velocity.Length() < RestingSpeed
+            && Vector2.Distance(position, lastStripPosition) <= creep;
+        lastStripPosition = position;
+        var (left, right) = rests ? CutCardsReach() : (0f, 0f);
+        var step = seconds * EdgeSpeed;
+        edges = (Maths.MoveTowards(edges.Left, left, step), Maths.MoveTowards(edges.Right, right, step));
+        edgesSettled = edges == (left, right);
+        var clip = stripClip ??= ScrollRect.Viewport.SceneObject.Require<UiClip>();
+        clip.Padding = clip.Padding with { Left = edges.Left, Right = edges.Right };
+    }
+
+    /// <summary>How far in from each end of the view the cards that its ends cut reach, in the view's units.</summary>
+    private (float Left, float Right) CutCardsReach()
+    {
+        var viewport = ScrollRect.Viewport;
+        var view = viewport.ScreenBounds;
+        if (view.Width <= 0)
+            return (0, 0);
+
+        var (left, right) = (0f, 0f);
+        foreach (var card in items.Values)
+        {
+            if (!card.SceneObject.IsActive)
+                continue;
+            // Half a pixel either way is a card that meets the edge, as the first one at the start of the strip does.
+            var bounds = card.SceneObject.Rect.ScreenBounds;
+            if (bounds.Min.X < view.Min.X - 0.5f && bounds.Max.X > view.Min.X + 0.5f)
+                left = Math.Max(left, bounds.Max.X - view.Min.X);
+            if (bounds.Min.X < view.Max.X - 0.5f && bounds.Max.X > view.Max.X + 0.5f)
+                right = Math.Max(right, view.Max.X - bounds.Min.X);
+        }
+
+        // A card wider than the view is shown cut rather than not at all.
+        if (left + right >= view.Width)
+            return (0, 0);
+        // Halfway into the gap beside the cut card, so that its rim and shadow go with it.
+        var units = viewport.Size.X / view.Width;
+        return (Beyond(left * units), Beyond(right * units));
+
+        float Beyond(float reach) => reach > 0 ? reach + Offset.X * 0.5f : 0;
     }
 
     /// <summary>A tab is marked while a free gift waits in it.</summary>
