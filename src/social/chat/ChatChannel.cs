@@ -49,7 +49,7 @@ internal abstract class ChatChannel(ChannelConfiguration configuration, PlayerId
         onMessagesReceived.Invoke(messages);
     }
 
-    private bool CheckActive()
+    protected bool CheckActive()
     {
         if (Status is ChannelStatus.Left)
             logger.Error?.Log($"[{GetType().Name}] Channel already left.");

@@ -1,7 +1,10 @@
 namespace Game.Social;
 
-/// <summary>Makes up the other people in a local chat.</summary>
-internal static class LocalChatBot
+/// <summary>
+/// Makes up the other people in a local chat: a line now and then, each from a sender of its own, a random number of
+/// whole seconds apart (the lower bound inclusive, the upper exclusive). The first line comes with the first update.
+/// </summary>
+internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFrequency)
 {
     private const int HighestLevel = 199;
 
@@ -185,14 +188,34 @@ internal static class LocalChatBot
         "See you on the battlefield!",
     ];
 
-    public static string NextLine() => Chance.Pick(Messages);
+    private readonly MultiRegisterEvent<string, IReadOnlyDictionary<string, string>> onSendMessage = new();
+    private DateTime nextMessage;
 
-    public static Dictionary<string, string> NextSender() =>
-        new()
-        {
-            [ChatSenderKeys.Nickname] = Chance.Pick(NickNames),
-            [ChatSenderKeys.Icon] = Chance.Pick(Icons),
-            [ChatSenderKeys.ClanTag] = Chance.Pick(Tags),
-            [ChatSenderKeys.Level] = $"{Chance.Range(1, HighestLevel + 1)}",
-        };
+    /// <summary>A line to post, with the sender's nickname, icon, clan tag and level.</summary>
+    public IEvent<string, IReadOnlyDictionary<string, string>> OnSendMessage => onSendMessage;
+
+    public void Update()
+    {
+        if (SynchedDateTime.UtcNow <= nextMessage)
+            return;
+
+        nextMessage = SynchedDateTime.UtcNow.AddSeconds(Chance.Range(minMessageFrequency, maxMessageFrequency));
+        var (nickname, icon, line, level, tag) = (
+            Chance.Pick(NickNames),
+            Chance.Pick(Icons),
+            Chance.Pick(Messages),
+            Chance.Range(1, HighestLevel + 1),
+            Chance.Pick(Tags)
+        );
+        onSendMessage.Invoke(
+            line,
+            new Dictionary<string, string>
+            {
+                [ChatSenderKeys.Nickname] = nickname,
+                [ChatSenderKeys.Icon] = icon,
+                [ChatSenderKeys.ClanTag] = tag,
+                [ChatSenderKeys.Level] = $"{level}",
+            }
+        );
+    }
 }

@@ -54,7 +54,12 @@ internal sealed class LocalChatClient : ChatClient<LocalChatChannel>, IChatClien
             onJoinedChannel(Keep(new(configuration, localPlayer, logger)));
     }
 
-    public void Dispose() => UpdateHelper.OnUpdateRuntime.TryUnregister(Update);
+    public void Dispose()
+    {
+        UpdateHelper.OnUpdateRuntime.TryUnregister(Update);
+        foreach (var channel in ChannelsById.Values)
+            channel.Dispose();
+    }
 
     private void Update()
     {
@@ -63,22 +68,24 @@ internal sealed class LocalChatClient : ChatClient<LocalChatChannel>, IChatClien
     }
 }
 
-internal sealed class LocalChatChannel(ChannelConfiguration configuration, PlayerId localPlayer, ILogger logger)
-    : ChatChannel(configuration, localPlayer, logger)
+/// <summary>A channel that echoes the player's messages at once, with a bot of its own for the others.</summary>
+internal sealed class LocalChatChannel : ChatChannel, IDisposable
 {
-    private const int MinMessageFrequency = 1;
-    private const int MaxMessageFrequency = 15;
+    private readonly LocalChatBot chatBot = new(1, 15);
 
-    private DateTime nextMessage;
+    public LocalChatChannel(ChannelConfiguration configuration, PlayerId localPlayer, ILogger logger)
+        : base(configuration, localPlayer, logger) => chatBot.OnSendMessage.Register(SendBotMessage);
 
-    public void Update()
-    {
-        if (SynchedDateTime.UtcNow <= nextMessage)
-            return;
+    public void Update() => chatBot.Update();
 
-        nextMessage = SynchedDateTime.UtcNow.AddSeconds(Chance.Range(MinMessageFrequency, MaxMessageFrequency));
-        Append(Compose(new($"{Guid.NewGuid()}"), LocalChatBot.NextLine(), LocalChatBot.NextSender()));
-    }
+    public void Dispose() => chatBot.OnSendMessage.TryUnregister(SendBotMessage);
 
     protected override void Publish(ChatMessage message) => Append(message);
+
+    // Every bot line has a sender of its own, so that muting one mutes only that line.
+    private void SendBotMessage(string content, IReadOnlyDictionary<string, string> customData)
+    {
+        if (CheckActive())
+            Append(Compose(new($"{Guid.NewGuid()}"), content, customData));
+    }
 }
