@@ -34,9 +34,12 @@ public sealed class GraphicalQuality : IDisposable
         Report(nameof(QualityLevel), qualityLevel);
     }
 
+    // A developer's run keeps the frame rate it was started with, whatever the option says.
     private void SixtyFpsChanged(bool isOn)
     {
-        Time.TargetFrameRate = GameSettings.FrameRateOf(isOn);
+        if (!Device.IsEditor)
+            Time.TargetFrameRate = GameSettings.FrameRateOf(isOn);
+
         Report("targetFrameRate", Time.TargetFrameRate);
     }
 

@@ -216,6 +216,19 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_developers_run_keeps_its_frame_rate_whatever_the_option_says()
+    {
+        game.Engine.Host.Build = game.Engine.Host.Build with { IsEditor = true };
+        Time.TargetFrameRate = 45;
+        using var settings = Connected();
+        using var graphics = new GraphicalQuality(settings, new EngineLogger());
+
+        settings.SixtyFps = !settings.SixtyFps;
+
+        Assert.Equal(45, Time.TargetFrameRate);
+    }
+
+    [Fact]
     public void Texts_follow_the_chosen_language_and_fall_back_to_English()
     {
         using var settings = Connected();
