@@ -128,6 +128,56 @@ public sealed class ItemScreenTests
     }
 
     [Fact]
+    public void The_list_reports_its_filter_panel_a_tapped_filter_a_new_sorting_and_the_details_and_no_restored_filter()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        var clicks = new List<string>();
+        game.Engine.Engine.Logged += entry =>
+        {
+            if (ItemClick(entry.Message) is { } click)
+                clicks.Add(click);
+        };
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+
+        game.Tap("Filter").Tap("Filter_one_handed");
+        screen.FilterPanelView.SortingDropdown.Value = 3;
+        screen.FilterPanelView.SortingDropdown.Value = 3;
+        game.Press(Key.Escape).Tap(ItemsSelectionScreen.CardName(screen.FilteredItems[0])).Tap("Details");
+        // The way back puts the filter on again, which the player did not tap.
+        game.Press(Key.Escape);
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+
+        Assert.Equal(
+            ["item_filter///", "item_filter/one_handed/True/False", "item_sorting//level/power", "item_details///"],
+            clicks
+        );
+    }
+
+    /// <summary>A click on the item list that the local analytics logged, as its id, value, new and old value.</summary>
+    private static string? ItemClick(string message)
+    {
+        if (!message.Contains("Catch event: ui_clicked", StringComparison.Ordinal))
+            return null;
+        var values = message
+            .Split('\n')
+            .Select(line => line.Split(": ", 2))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+        var id = values.GetValueOrDefault("id", "");
+        return id.StartsWith("item_", StringComparison.Ordinal)
+            ? string.Join(
+                '/',
+                id,
+                values.GetValueOrDefault("value", ""),
+                values.GetValueOrDefault("new_value", ""),
+                values.GetValueOrDefault("old_value", "")
+            )
+            : null;
+    }
+
+    [Fact]
     public void The_category_and_filters_stay_on_the_way_back_from_an_item_and_a_new_opening_starts_afresh()
     {
         var app = new RealApplication(Midgame);

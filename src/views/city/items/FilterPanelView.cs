@@ -1,3 +1,5 @@
+using Game.Services;
+
 namespace Game.Views;
 
 /// <summary>One filter toggle: a button whose mark shows whether the filter is on.</summary>
@@ -51,9 +53,14 @@ public sealed class FilterPanelView : SceneObjectView
         "city.display.level",
     ];
 
+    /// <summary>How analytics names each sorting.</summary>
+    private static readonly string[] SortingAnalyticsKeys = ["power", "new", "rarity", "level"];
+
     private readonly SingleRegisterEvent onSortingChanged = new();
     private readonly SingleRegisterEvent onFilterChanged = new();
-    private readonly List<(FilterButton Button, Action Toggle)> toggles = [];
+
+    // A toggle as the player's tap and as a restored visit switch it: only the tap is reported.
+    private readonly List<(FilterButton Button, Action Toggle, Action Tap)> toggles = [];
     private int currentSortingIndex;
     private IVillagerAttributesModelComponent? villagerContext;
     private bool equippedFilterActive;
@@ -114,7 +121,7 @@ public sealed class FilterPanelView : SceneObjectView
         unlockedFilterActive = lockedFilterActive = false;
         bluntFilterActive = slashFilterActive = thrustFilterActive = false;
         oneHandFilterActive = twoHandsFilterActive = false;
-        foreach (var (button, _) in toggles)
+        foreach (var (button, _, _) in toggles)
             button.SetSelected(false);
         onFilterChanged.Invoke();
         onSortingChanged.Invoke();
@@ -125,7 +132,7 @@ public sealed class FilterPanelView : SceneObjectView
     {
         visit.Sorting = currentSortingIndex;
         visit.Filters.Clear();
-        foreach (var (button, _) in toggles)
+        foreach (var (button, _, _) in toggles)
             if (button.IsSelected)
                 visit.Filters.Add(button.SceneObject.Name);
     }
@@ -139,7 +146,7 @@ public sealed class FilterPanelView : SceneObjectView
             SortingDropdown.SetWithoutNotify(visit.Sorting);
         }
 
-        foreach (var (button, toggle) in toggles)
+        foreach (var (button, toggle, _) in toggles)
             if (visit.Filters.Contains(button.SceneObject.Name))
                 toggle();
     }
@@ -177,8 +184,8 @@ public sealed class FilterPanelView : SceneObjectView
 
     protected override void OnDispose()
     {
-        foreach (var (button, toggle) in toggles)
-            button.OnSelected.Unregister(toggle);
+        foreach (var (button, _, tap) in toggles)
+            button.OnSelected.Unregister(tap);
     }
 
     [Construct]
@@ -192,19 +199,19 @@ public sealed class FilterPanelView : SceneObjectView
         SortingDropdown.SetWithoutNotify(0);
         UntilDisposed.On(SortingDropdown, SortingChanged);
         UntilDisposed.On(ResetFilterButton, ResetSortingAndFilter);
-        Toggle(EquippedFilterButton, () => equippedFilterActive = !equippedFilterActive);
-        Toggle(EquipableFilterButton, () => equipableFilterActive = !equipableFilterActive);
-        Toggle(UpgradableFilterButton, () => upgradableFilterActive = !upgradableFilterActive);
-        Toggle(UnlockedFilterButton, () => unlockedFilterActive = !unlockedFilterActive);
-        Toggle(LockedFilterButton, () => lockedFilterActive = !lockedFilterActive);
-        Toggle(BluntFilterButton, () => bluntFilterActive = !bluntFilterActive);
-        Toggle(SlashFilterButton, () => slashFilterActive = !slashFilterActive);
-        Toggle(ThrustFilterButton, () => thrustFilterActive = !thrustFilterActive);
-        Toggle(OneHandFilterButton, () => oneHandFilterActive = !oneHandFilterActive);
-        Toggle(TwoHandsFilterButton, () => twoHandsFilterActive = !twoHandsFilterActive);
+        Toggle(EquippedFilterButton, "equipped", () => equippedFilterActive = !equippedFilterActive);
+        Toggle(EquipableFilterButton, "equipable", () => equipableFilterActive = !equipableFilterActive);
+        Toggle(UpgradableFilterButton, "upgradable", () => upgradableFilterActive = !upgradableFilterActive);
+        Toggle(UnlockedFilterButton, "unlocked", () => unlockedFilterActive = !unlockedFilterActive);
+        Toggle(LockedFilterButton, "locked", () => lockedFilterActive = !lockedFilterActive);
+        Toggle(BluntFilterButton, "blunt", () => bluntFilterActive = !bluntFilterActive);
+        Toggle(SlashFilterButton, "slash", () => slashFilterActive = !slashFilterActive);
+        Toggle(ThrustFilterButton, "thrust", () => thrustFilterActive = !thrustFilterActive);
+        Toggle(OneHandFilterButton, "one_handed", () => oneHandFilterActive = !oneHandFilterActive);
+        Toggle(TwoHandsFilterButton, "two_handed", () => twoHandsFilterActive = !twoHandsFilterActive);
     }
 
-    private void Toggle(FilterButton button, Func<bool> flip)
+    private void Toggle(FilterButton button, string analyticsKey, Func<bool> flip)
     {
         void OnToggle()
         {
@@ -212,9 +219,18 @@ public sealed class FilterPanelView : SceneObjectView
             onFilterChanged.Invoke();
         }
 
-        toggles.Add((button, OnToggle));
-        button.OnSelected.Register(OnToggle);
+        void OnTap()
+        {
+            OnToggle();
+            var now = button.IsSelected;
+            Report(new UiClick("item_filter", analyticsKey, now.ToString(), (!now).ToString()));
+        }
+
+        toggles.Add((button, OnToggle, OnTap));
+        button.OnSelected.Register(OnTap);
     }
+
+    private static void Report(UiClick click) => GameAnalytics.SessionIfAny?.EventSender.SendEvent(click);
 
     private sealed record KeyedItem(ItemPresenter Item, ItemSortKey Key);
 
@@ -222,7 +238,9 @@ public sealed class FilterPanelView : SceneObjectView
     {
         if (index < 0 || index >= Sortings.Length || index == currentSortingIndex)
             return;
+        var previous = currentSortingIndex;
         currentSortingIndex = index;
         onSortingChanged.Invoke();
+        Report(new UiClick("item_sorting", SortingAnalyticsKeys[index], SortingAnalyticsKeys[previous]));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Services;
 
 namespace Game.Views;
 
@@ -127,9 +128,9 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             .On(FilterPanelView.OnSortingChanged, SortItems)
             .On(FilterPanelView.OnFilterChanged, FilterItems)
             .On(BackButton, () => Presenter?.Back())
-            .On(FilterButton, () => FilterPanelView.SceneObject.SetActive(true))
+            .On(FilterButton, OpenFilterPanel)
             .On(CloseFilterButton, () => FilterPanelView.SceneObject.SetActive(false))
-            .On(DetailsButton, () => WithSelection(Presenter!.ShowDetails, refreshOnly: true))
+            .On(DetailsButton, ShowDetails)
             .On(EquipButton, () => WithSelection(Presenter!.Equip))
             .On(UnequipButton, () => WithSelection(Presenter!.Unequip))
             .On(UpgradeButton, () => WithSelection(Presenter!.ShowUpgrade))
@@ -149,6 +150,20 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
     private IEnumerable<EquipmentFilterButtonView> AllCategories =>
         FilterButtonConfigs.SelectMany(group => group.FilterButtonViews).Prepend(CategoryFilterAll);
+
+    private void OpenFilterPanel()
+    {
+        FilterPanelView.SceneObject.SetActive(true);
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(new UiClick("item_filter"));
+    }
+
+    private void ShowDetails()
+    {
+        if (selectedItems.Count == 0 || Presenter is null)
+            return;
+        WithSelection(Presenter.ShowDetails, refreshOnly: true);
+        GameAnalytics.SessionIfAny?.EventSender.SendEvent(new UiClick("item_details"));
+    }
 
     private void WithSelection(Action<ItemPresenter> action, bool refreshOnly = false)
     {
