@@ -2,18 +2,15 @@ using Ombrel.Serialization.Json;
 
 namespace Ombrel;
 
-/// <summary>A typed node of the configuration, read from the subtree under its <see cref="Key"/>.</summary>
-public abstract class JsonConfigNode
-{
-    public abstract string Key { get; }
-}
-
 /// <summary>
 /// The whole SDK configuration. Typed nodes are read once per subtree and kept while somebody holds them; a patch
-/// updates the live ones in place, so a service sees a remote change without reading its node again.
+/// updates the live ones in place, so a service sees a remote change without reading its node again. The empty key
+/// stands for the whole configuration; an object read from it is told of every change when it watches for them.
 /// </summary>
 public sealed class Config : PropertyTree
 {
+    public const string WholeConfigurationKey = "";
+
     private readonly Dictionary<string, WeakReference<object>> deserializedObjectsReferences = [];
     private readonly Dictionary<string, WeakReference<object>> defaultObjectsReferences = [];
 
@@ -64,6 +61,21 @@ public sealed class Config : PropertyTree
             UpdateLive(key);
     }
 
+    public override void OnObjectChanged()
+    {
+        base.OnObjectChanged();
+        if (
+            !deserializedObjectsReferences.TryGetValue(WholeConfigurationKey, out var weak)
+            || !weak.TryGetTarget(out var whole)
+        )
+            return;
+
+        if (whole is IPropertyTreeUpdateWatcher treeWatcher)
+            treeWatcher.OnPropertyTreeUpdated(this);
+        if (whole is IContainerUpdateWatcher containerWatcher)
+            containerWatcher.OnOwnerContainerUpdated();
+    }
+
     public void ClearWeakReferences()
     {
         deserializedObjectsReferences.Clear();
@@ -77,7 +89,10 @@ public sealed class Config : PropertyTree
         CopyFrom(content);
     }
 
-    private PropertyTree? GetSubtree(string key) => ContainsPropertyTreeKey(key) ? GetPropertyTree(key) : null;
+    private PropertyTree? GetSubtree(string key) =>
+        key == WholeConfigurationKey ? this
+        : ContainsPropertyTreeKey(key) ? GetPropertyTree(key)
+        : null;
 
     private object DefaultObject(Type type, string key)
     {
@@ -99,19 +114,26 @@ public sealed class Config : PropertyTree
         if (
             !deserializedObjectsReferences.TryGetValue(key, out var weak)
             || !weak.TryGetTarget(out var live)
+            || live is JsonConfigNode { WantsExternalUpdates: false }
             || GetSubtree(key) is not { } subtree
         )
             return;
 
         try
         {
-            Json.Populate(subtree, live);
+            // A fresh read first finds any value or type name that does not fit, before the live object is touched:
+            // a bad patch leaves the node as it was.
+            Json.DeserializeFromPropertyTree(live.GetType(), subtree);
+            ConfigObjectUpdate.Update(live, subtree);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error(
-                $"Error while deserializing config for key {key}:\n{e.GetType().Name}\n{e.Message}\n{e.StackTrace}. Defaulting values"
+                $"Error while deserializing config for key {key}:\n{e.GetType().Name}\n{e.Message}\n{e.StackTrace}. The node keeps its values"
             );
+            return;
         }
+
+        (live as JsonConfigNode)?.RaiseUpdatedExternally();
     }
 }

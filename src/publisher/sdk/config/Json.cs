@@ -16,6 +16,7 @@ public static class Json
             Culture = CultureInfo.InvariantCulture,
             TypeNameHandling = TypeNameHandling.None,
             ObjectCreationHandling = ObjectCreationHandling.Replace,
+            ContractResolver = new SdkContractResolver(),
         }
     );
 
@@ -75,14 +76,23 @@ public static class Json
     {
         ArgumentNullException.ThrowIfNull(tree, "Property tree cannot be null");
         ArgumentNullException.ThrowIfNull(type, "Type cannot be null when deserializing object");
-        return ToToken(tree).ToObject(type, serializer) ?? Activator.CreateInstance(type)!;
+        var token = ToToken(tree);
+        return (
+                InstanceTypeConverter.IsPolymorphic(type)
+                    ? InstanceTypeConverter.Read(token, type, serializer)
+                    : token.ToObject(type, serializer)
+            ) ?? Activator.CreateInstance(type)!;
     }
 
-    /// <summary>Overwrites the fields of <paramref name="target"/> that <paramref name="tree"/> names.</summary>
-    public static void Populate(PropertyTree tree, object target)
+    internal static Newtonsoft.Json.Serialization.IContractResolver Contracts => serializer.ContractResolver;
+
+    /// <summary>A scalar of the configuration as a value of <paramref name="type"/>.</summary>
+    internal static object? ReadScalar(SmartProperty<string> property, Type type)
     {
-        using var reader = ToToken(tree).CreateReader();
-        serializer.Populate(reader, target);
+        var token = ToToken(property);
+        return InstanceTypeConverter.IsPolymorphic(type)
+            ? InstanceTypeConverter.Read(token, type, serializer)
+            : token.ToObject(type, serializer);
     }
 
     private static PropertyTree ToTree(JContainer container)
