@@ -13,7 +13,7 @@ public static class Core
 {
     private static readonly CoreInitializer CoreInitializer = new(
         typeof(Core),
-        () => ReflectionUtility.GetInheritingTypes(typeof(ICoreService))
+        () => ReflectionUtility.GetInheritingTypes(typeof(ICoreService), includeAbstract: true, includeInterfaces: true)
     );
 
     public static event Action? WillInitialize;

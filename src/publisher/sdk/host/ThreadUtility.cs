@@ -1,6 +1,9 @@
 namespace Ombrel;
 
-/// <summary>Brings callbacks of other threads to the main thread, at the host service's next frame.</summary>
+/// <summary>
+/// Brings callbacks of other threads to the main thread, at the host service's next frame, and runs a method on a thread
+/// of its own.
+/// </summary>
 public static class ThreadUtility
 {
     private static int mainThreadId = Environment.CurrentManagedThreadId;
@@ -39,5 +42,71 @@ public static class ThreadUtility
     {
         wasDispatched = true;
         Interlocked.Exchange(ref awaitingCallbacks, null)?.Invoke();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="targetMethod"/> on a new background thread named after it, logs how it ended, and then brings
+    /// <paramref name="callback"/> to the main thread, whatever the result.
+    /// </summary>
+    public static Thread RunMethodInThread(Action? targetMethod, Action? callback) =>
+        Start(targetMethod?.Method.Name, targetMethod is null ? null : () => targetMethod(), callback);
+
+    /// <summary>The same for an asynchronous method, which the new thread waits for.</summary>
+    public static Thread RunMethodInThreadAsync(Func<System.Threading.Tasks.Task>? targetMethod, Action? callback) =>
+        Start(
+            targetMethod?.Method.Name,
+            targetMethod is null ? null : () => targetMethod().GetAwaiter().GetResult(),
+            callback
+        );
+
+    private static Thread Start(string? name, Action? run, Action? callback)
+    {
+        var thread = new Thread(() =>
+        {
+            Log.Info(string.Format("[Thread / {0}] Started", name));
+            var result = Run(name, run);
+            Log.Info(string.Format("[Thread / {0}] Result: {1}", name, result));
+            ExecuteOnMainThread(callback);
+        })
+        {
+            Name = name,
+            IsBackground = true,
+        };
+        thread.Start();
+        return thread;
+    }
+
+    // The runtime no longer aborts threads; an interrupt is what stops one from outside now.
+    private static string Run(string? name, Action? run)
+    {
+        if (run is null)
+        {
+            Log.Error("Target method passed to the thread is null");
+            return "Unexpected error";
+        }
+
+        try
+        {
+            run();
+            return "Success";
+        }
+        catch (ThreadInterruptedException)
+        {
+            try
+            {
+                Log.Warning("Thread aborted while executing " + name);
+                return "Aborted";
+            }
+            catch (Exception)
+            {
+                EngineLog.Error("Thread aborted with nested exception while executing " + name);
+                return "Aborted with nested exception";
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format("Exception while executing thread:\n{0}", e));
+            return "Unexpected error";
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Game.Engine;
+
 namespace Ombrel;
 
 public static class ExtensionMethods
@@ -61,5 +63,29 @@ public static class ExtensionMethods
     public static IEnumerable<T> Yield<T>(this T item)
     {
         yield return item;
+    }
+
+    /// <summary>
+    /// For each child of the component's object, in order, the child's own <typeparamref name="T"/>, or, where it has
+    /// none, the same search among that child's children.
+    /// </summary>
+    public static List<T> GetFirstComponents<T>(this SceneComponent component)
+        where T : class
+    {
+        var found = new List<T>();
+        CollectFirstComponents(component.SceneObject, found);
+        return found;
+    }
+
+    private static void CollectFirstComponents<T>(SceneObject parent, List<T> found)
+        where T : class
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.Get<T>() is { } own)
+                found.Add(own);
+            else
+                CollectFirstComponents(child, found);
+        }
     }
 }
