@@ -1,0 +1,125 @@
+using Game.Engine;
+using Ombrel.Engine;
+using Ombrel.Work;
+
+namespace Game.Publisher.Tests;
+
+public sealed class WorkerTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly EngineBehaviourHostService host = new();
+    private readonly RecordingLogger log = new();
+    private readonly List<string> done = [];
+    private readonly Worker<Step> worker;
+
+    public WorkerTests()
+    {
+        EngineLog.Target = log;
+        ThreadUtility.SetMainThreadId();
+        ((ICoreServiceBase)host).Initialize();
+        worker = new Worker<Step>(host);
+    }
+
+    public void Dispose()
+    {
+        ((ICoreServiceBase)host).Deinitialize();
+        engine.Dispose();
+        EngineLog.Target = null;
+    }
+
+    /// <summary>Opens or closes a panel; it takes two frames, and opening then closing one panel is no change.</summary>
+    private sealed class Step(string name, List<string> done, bool valid = true) : Ombrel.Work.Task
+    {
+        private int frames;
+
+        public string Name => name;
+
+        public override void Execute()
+        {
+            base.Execute();
+            frames = 2;
+            done.Add($"start {name}");
+        }
+
+        public override void Abort()
+        {
+            base.Abort();
+            done.Add($"abort {name}");
+        }
+
+        public override bool IsValidTask() => valid;
+
+        public override bool WouldCancel(Ombrel.Work.Task other) =>
+            other is Step step && step.Name.Replace("open", "close") == name && name.StartsWith("close");
+
+        public override bool IsTheSameAs(Ombrel.Work.Task other) => other is Step step && step.Name == name;
+
+        public void Tick()
+        {
+            if (CurrentState == State.Running && --frames == 0)
+                Success();
+        }
+    }
+
+    private void Frames(int count, params Step[] running)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            foreach (var step in running)
+                step.Tick();
+            engine.Step();
+        }
+    }
+
+    [Fact]
+    public void Tasks_run_one_after_another_and_a_second_registration_of_one_is_refused()
+    {
+        var first = new Step("a", done);
+        var second = new Step("b", done);
+
+        Assert.True(worker.RegisterTask(first));
+        Assert.True(worker.RegisterTask(second));
+        Assert.False(worker.RegisterTask(second));
+        Assert.Contains("Task already registered!", log.Lines);
+        Assert.Equal(["start a"], done);
+        Assert.Same(first, worker.CurrentTask);
+
+        Frames(6, first, second);
+
+        Assert.Equal(["start a", "start b"], done);
+        Assert.Equal(
+            (Ombrel.Work.Task.State.Succeded, Ombrel.Work.Task.State.Succeded),
+            (first.CurrentState, second.CurrentState)
+        );
+        Assert.Null(worker.CurrentTask);
+    }
+
+    [Fact]
+    public void While_locked_nothing_starts_and_queued_pairs_that_cancel_and_repeats_are_dropped_first()
+    {
+        worker.Lock();
+        worker.Lock();
+        Step[] queued =
+        [
+            new("open shop", done),
+            new("close shop", done),
+            new("x", done),
+            new("y", done),
+            new("x", done),
+            new("broken", done, valid: false),
+        ];
+        foreach (var step in queued)
+            worker.RegisterTask(step);
+
+        worker.Unlock();
+        Frames(3, queued);
+        Assert.Equal((1, true), (worker.LockDepth, worker.IsLocked));
+        Assert.Empty(done);
+
+        worker.Unlock();
+        Frames(10, queued);
+
+        Assert.Equal(["start x", "abort broken"], done);
+        Assert.Empty(worker.Tasks);
+    }
+}
