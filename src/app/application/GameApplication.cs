@@ -32,6 +32,7 @@ public static class GameApplication
         ILogger logger
     )
     {
+        BuildConfiguration.Use(() => network);
         PrepareStartPictures();
 
         // The content tables that the screens are laid out for are set up on another core meanwhile, unless that began

@@ -6,6 +6,7 @@ public interface IGameVersionProvider
 {
     IEvent OnCityBlueprintVersionLoaded { get; }
     GameVersion ClientGameVersion { get; }
+    uint BuildNumber { get; }
     string CommitHash { get; }
     DateTime BuildTime { get; }
     BalancingVersion? CityBlueprintBalancingVersion { get; }
@@ -22,6 +23,9 @@ public sealed class GameVersionProvider(IStatusBackend statusBackend) : IGameVer
 
     public IEvent OnCityBlueprintVersionLoaded => onCityBlueprintVersionLoaded;
     public GameVersion ClientGameVersion { get; } = GameVersion.Current;
+
+    // Builds are told apart by their commit and build time; none is numbered.
+    public uint BuildNumber => 0;
     public string CommitHash { get; } = string.Concat(Device.CommitId.Take(8));
 
     // The build stamps no date into the program, so that it can be repeated bit for bit.

@@ -88,41 +88,87 @@ public sealed class MaintenanceService(IStatusBackend statusBackend, ILogger log
                 return;
 
             (lastMaintenanceCheck, maintenanceCheckRunning) = (SynchedDateTime.UtcNow, false);
-            Focus(windows.MinBy(window => window.Start));
+            Focus(windows?.MinBy(window => window.Start));
             onChecked?.Invoke();
         });
     }
 
     private void Focus(IMaintenanceInfo? candidate)
     {
-        if (candidate is null && focused is null)
-            Write("There are no running or scheduled maintenance.");
-
-        var isSameWindow =
-            candidate is not null
-            && candidate.Id == focused?.Id
-            && (candidate.Start == focused.Start || IsRunning(candidate));
-        if (!isSameWindow)
-            EndFocus();
-
-        focused = candidate;
-        if (!isSameWindow && candidate is not null && !IsRunning(candidate))
+        if (candidate is null)
         {
-            Write($"Scheduled new maintenance {candidate.Id}.");
-            onScheduled.Invoke(candidate);
+            if (focused is null)
+                Write("There are no running or scheduled maintenance.");
+            else
+                EndFocus(
+                    $"Running Maintenance {focused.Id} finished.",
+                    $"Scheduled Maintenance {focused.Id} canceled."
+                );
+            return;
         }
 
-        StartIfDue();
+        if (focused is not null && candidate.Id == focused.Id)
+        {
+            Refocus(candidate);
+            return;
+        }
+
+        if (focused is not null)
+            EndFocus(
+                $"Finished current outdated maintenance {focused.Id}.",
+                $"Canceled current outdated maintenance {focused.Id}."
+            );
+        focused = candidate;
+        if (IsRunning(candidate))
+        {
+            StartIfDue();
+            return;
+        }
+
+        Write($"Scheduled new maintenance {candidate.Id}.");
+        onScheduled.Invoke(candidate);
     }
 
-    private void EndFocus()
+    /// <summary>The backend lists the focused window again, perhaps with another start.</summary>
+    private void Refocus(IMaintenanceInfo candidate)
+    {
+        if (candidate.Start == focused!.Start)
+        {
+            Write($"Maintenance {candidate.Id} did not change.");
+            return;
+        }
+
+        if (IsRunning(candidate))
+        {
+            // The running window's record is taken over, unlike an unchanged one's: with its old, later start kept, a
+            // window that has started would count as scheduled and let players into the game.
+            focused = candidate;
+            if (!focusedMaintenanceStarted)
+            {
+                focusedMaintenanceStarted = true;
+                Write($"Started focused maintenance {candidate.Id} duo to change of the starting time.");
+                onStarted.Invoke(candidate);
+            }
+
+            return;
+        }
+
+        EndFocus(
+            $"Finished and rescheduled focused maintenance {candidate.Id} duo to change of the starting time.",
+            $"Canceled and rescheduled focused maintenance {candidate.Id} duo to change of the starting time."
+        );
+        focused = candidate;
+        onScheduled.Invoke(candidate);
+    }
+
+    private void EndFocus(string finishedLine, string canceledLine)
     {
         if (focused is not { } ended)
             return;
 
         var hadStarted = focusedMaintenanceStarted;
         (focused, focusedMaintenanceStarted) = (null, false);
-        Write(hadStarted ? $"Running Maintenance {ended.Id} finished." : $"Scheduled Maintenance {ended.Id} canceled.");
+        Write(hadStarted ? finishedLine : canceledLine);
         (hadStarted ? onFinished : onCanceled).Invoke(ended);
     }
 

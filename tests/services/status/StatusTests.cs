@@ -43,6 +43,53 @@ public sealed class StatusTests : IDisposable
     }
 
     [Fact]
+    public void A_window_listed_again_with_its_start_unchanged_keeps_the_record_that_was_announced()
+    {
+        using var maintenance = new MaintenanceService(server, new EngineLogger());
+        var scheduled = 0;
+        maintenance.OnMaintenanceScheduled.Register(_ => scheduled++);
+        var start = SynchedDateTime.UtcNow.AddMinutes(30);
+        var announced = new MaintenanceInfo
+        {
+            id = new("a"),
+            start = start,
+            title = new("first"),
+        };
+        server.Windows = [announced];
+        maintenance.StartContinuousMaintenanceChecks(() => { });
+
+        server.Windows =
+        [
+            new MaintenanceInfo
+            {
+                id = new("a"),
+                start = start,
+                title = new("second"),
+            },
+        ];
+        engine.Clock.Advance(TimeSpan.FromSeconds(61));
+        maintenance.Update(TimeSpan.Zero);
+
+        Assert.True(maintenance.TryGetScheduledMaintenance(out var shown));
+        Assert.Same(announced, shown);
+        Assert.Equal(1, scheduled);
+    }
+
+    [Fact]
+    public void The_build_configuration_reads_the_network_configuration_the_game_was_started_with()
+    {
+        BuildConfiguration.Use(() => null);
+        var missing = Assert.Throws<InvalidOperationException>(() => BuildConfiguration.ContentServerAddress);
+        Assert.Equal("Cannot find NetworkConfiguration in resources.", missing.Message);
+
+        BuildConfiguration.Use(() =>
+            new NetworkConfiguration { Environments = [new() { ContentServerAddress = "https://content.example" }] }
+        );
+        Assert.Equal("https://content.example", BuildConfiguration.ContentServerAddress);
+        Assert.Equal(GameVersion.Current.VersionString, BuildConfiguration.GameVersion);
+    }
+
+    [Fact]
     public void The_clock_is_asked_for_again_when_an_answer_stays_away()
     {
         using var observer = new GameTimeObserver(
