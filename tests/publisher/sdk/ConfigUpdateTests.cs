@@ -46,6 +46,13 @@ public sealed class ConfigUpdateTests : IDisposable
         public override bool WantsExternalUpdates => false;
     }
 
+    public sealed class KeylessNode : JsonConfigNode
+    {
+        public int amount = 1;
+
+        public override string Key => "";
+    }
+
     public abstract class Shape;
 
     public sealed class Circle : Shape
@@ -127,9 +134,14 @@ public sealed class ConfigUpdateTests : IDisposable
         var config = device.Start();
         var whole = config.GetDeserializedPropertyTree<WholeConfiguration>(Config.WholeConfigurationKey);
 
-        ConfigTools.ApplyPatch(config, """{ "rewards": { "amount": 8 } }""", false);
+        ConfigTools.ApplyPatch(config, """{ "rewards": { "amount": 8 }, "amount": 9 }""", false);
 
         Assert.Equal(["tree 8", "container"], whole.Heard);
+        Assert.Equal(1, config.GetConfigNode<KeylessNode>().amount);
+        Assert.Contains(
+            device.Log.Lines,
+            line => line.StartsWith("Unable to retrieve config node key for config node of type")
+        );
     }
 
     [Fact]

@@ -48,8 +48,19 @@ public sealed class Config : PropertyTree
         return created;
     }
 
+    /// <summary>The node under its own key; one without a key stands alone, since the empty key is the whole configuration.</summary>
     public T GetConfigNode<T>()
-        where T : JsonConfigNode, new() => GetConfigNode<T>(new T().Key);
+        where T : JsonConfigNode, new()
+    {
+        var node = new T();
+        if (!string.IsNullOrEmpty(node.Key))
+            return GetConfigNode<T>(node.Key);
+
+        Log.Error(
+            $"Unable to retrieve config node key for config node of type '{typeof(T)}'. Please provide config node explicitly for this type."
+        );
+        return node;
+    }
 
     public T GetConfigNode<T>(string configNodeKey)
         where T : JsonConfigNode, new() => GetDeserializedPropertyTree<T>(configNodeKey);
