@@ -249,10 +249,10 @@ public sealed class VillagerEquipmentTests : IDisposable
         Overview.InitializeSwitchableSlotVisualizations(26);
         Overview.SetSelectedSwitchableSlot(20);
 
-        var shown = Overview.SwitchableSlots.Where(dot => dot.SceneObject.ActiveSelf).ToList();
+        var shown = Overview.SwitchableSlots.Dots.Where(dot => dot.SceneObject.ActiveSelf).ToList();
         Assert.Equal(26, shown.Count);
         Assert.Equal([20], shown.Index().Where(dot => dot.Item.SelectedImage.ActiveSelf).Select(dot => dot.Index));
-        Assert.All(shown, dot => Assert.Same(Overview.SwitchableSlotsParent, dot.SceneObject.Parent));
+        Assert.All(shown, dot => Assert.Same(Overview.SwitchableSlots.SceneObject, dot.SceneObject.Parent));
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Empty(game.LayoutFaults());
     }

@@ -16,22 +16,30 @@ public sealed class VillagerManagementTests : IDisposable
 
     private ICameraSystem Cameras => app.Controller.Services.Resolve<ICameraSystem>();
 
-    private ILivingQuartersModelComponent Quarters =>
-        City
-            .CityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId)
-            .GetModelComponent<ILivingQuartersModelComponent>();
+    private ILivingQuartersModelComponent Quarters => Reserve.QuartersOf(City);
+
+    private void Newcomers(int count) => Reserve.Grant(City, count);
 
     /// <summary>Newcomers wait in the reserve once the quarters are full.</summary>
-    private void Newcomers(int count)
+    internal static class Reserve
     {
-        for (var granted = 0; Quarters.ReservedVillagers.Count < count && granted < 60; granted++)
-        {
-            var command = new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant };
-            command.time = City.CityModel.CityTimer.Current;
-            City.CityModel.CityLogic.ExecuteCommand(command);
-        }
+        public static ILivingQuartersModelComponent QuartersOf(CityGameStateMachine city) =>
+            city
+                .CityModel.GetBuildingModel(InitialCity.LivingQuartersEntityId)
+                .GetModelComponent<ILivingQuartersModelComponent>();
 
-        Assert.Equal(count, Quarters.ReservedVillagers.Count);
+        public static void Grant(CityGameStateMachine city, int count)
+        {
+            var quarters = QuartersOf(city);
+            for (var granted = 0; quarters.ReservedVillagers.Count < count && granted < 60; granted++)
+            {
+                var command = new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant };
+                command.time = city.CityModel.CityTimer.Current;
+                city.CityModel.CityLogic.ExecuteCommand(command);
+            }
+
+            Assert.Equal(count, quarters.ReservedVillagers.Count);
+        }
     }
 
     private void OpenReserve()

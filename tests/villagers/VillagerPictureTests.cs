@@ -26,5 +26,19 @@ public sealed class VillagerPictureTests
         game.Tap("Back");
         city.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerManagementEmpty{width}x{height}");
+
+        // A dot for each newcomer who waits, under them, the one shown marked.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        VillagerManagementTests.Reserve.Grant(city, 3);
+        city.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerManagement{width}x{height}");
+        var dots = Scenes.GetAll<VillagerManagementView>().Single().SwitchableSlots.Dots;
+        Assert.Equal([true, false, false], MarkedDots(dots));
+        game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal([false, true, false], MarkedDots(dots));
     }
+
+    /// <summary>Whether each dot in sight is the marked one.</summary>
+    private static bool[] MarkedDots(IEnumerable<VillagerSwitchableSlotVisualization> dots) =>
+        [.. dots.Where(dot => dot.SceneObject.IsActive).Select(dot => dot.SelectedImage.ActiveSelf)];
 }

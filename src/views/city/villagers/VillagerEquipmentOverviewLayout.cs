@@ -72,9 +72,7 @@ public static class VillagerEquipmentOverviewLayout
 
         var foot = Kit.Plate(
                 Kit.IconButton(out var cycleLeft, Icons.Back).Named("CycleLeft"),
-                Ui.Row(Enumerable.Range(0, SwitchableDots).Select(_ => Dot()))
-                    .Spacing(Theme.TinyGap)
-                    .As(out var dotsParent),
+                SwitchableSlotRow(out var dots),
                 Kit.IconButton(out var cycleRight, Icons.Forward).Named("CycleRight"),
                 Kit.Button(out var dismiss, "villagers.equipment.dismiss", Tone.Danger, Icons.Delete).Named("Dismiss")
             )
@@ -130,12 +128,7 @@ public static class VillagerEquipmentOverviewLayout
                     // Turned side-on, his hands meet on the screen and their buttons with them: the buttons on his
                     // body go as soon as he starts to turn, not half a second into a quick spin.
                     RotationFadeOutDelay = 0,
-                    SwitchableSlotsParent = dotsParent,
-                    SwitchableSlots =
-                    [
-                        .. dotsParent.Children.Select(dot => dot.Require<VillagerSwitchableSlotVisualization>()),
-                    ],
-                    SwitchableSlotTemplate = Dot,
+                    SwitchableSlots = dots,
                 }
             );
     }
@@ -183,6 +176,20 @@ public static class VillagerEquipmentOverviewLayout
             }
         );
         return foldout;
+    }
+
+    /// <summary>The dots under the villagers that can be stepped through.</summary>
+    public static SceneObject SwitchableSlotRow(out VillagerSwitchableSlotRow row)
+    {
+        var parent = Ui.Row(Enumerable.Range(0, SwitchableDots).Select(_ => Dot())).Spacing(Theme.TinyGap);
+        return parent.With(
+            new VillagerSwitchableSlotRow
+            {
+                Dots = [.. parent.Children.Select(dot => dot.Require<VillagerSwitchableSlotVisualization>())],
+                DotTemplate = Dot,
+            },
+            out row
+        );
     }
 
     private static SceneObject Dot()

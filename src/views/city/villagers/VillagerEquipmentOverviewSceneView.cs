@@ -61,11 +61,7 @@ public sealed class VillagerEquipmentOverviewSceneView
     public required IReadOnlyList<FadeAnimator> RotationFadeElements { get; init; }
     public float RotationFadeInDelay { get; init; }
     public float RotationFadeOutDelay { get; init; } = 0.5f;
-    public required SceneObject SwitchableSlotsParent { get; init; }
-    public required List<VillagerSwitchableSlotVisualization> SwitchableSlots { get; init; }
-
-    /// <summary>Makes one more dot, for a list longer than the dots made at first.</summary>
-    public required Func<SceneObject> SwitchableSlotTemplate { get; init; }
+    public required VillagerSwitchableSlotRow SwitchableSlots { get; init; }
 
     public IEvent OnLeave => onLeave;
     public IEvent<string> OnChangeName => onChangeName;
@@ -160,26 +156,12 @@ public sealed class VillagerEquipmentOverviewSceneView
     {
         CycleLeftButton.SceneObject.SetActive(value);
         CycleRightButton.SceneObject.SetActive(value);
-        SwitchableSlotsParent.SetActive(value);
+        SwitchableSlots.SceneObject.SetActive(value);
     }
 
-    public void InitializeSwitchableSlotVisualizations(int amount)
-    {
-        // The living quarters' villagers waiting for a place, or a large barracks' soldiers, outnumber the dots made at
-        // first: each of them gets a dot all the same, so that the one shown is always marked.
-        while (SwitchableSlots.Count < amount)
-            SwitchableSlots.Add(
-                AddChild<VillagerSwitchableSlotVisualization>(SwitchableSlotTemplate(), SwitchableSlotsParent)
-            );
-        for (var dot = 0; dot < SwitchableSlots.Count; dot++)
-            SwitchableSlots[dot].SetVisible(dot < amount);
-    }
+    public void InitializeSwitchableSlotVisualizations(int amount) => SwitchableSlots.SetAmount(amount);
 
-    public void SetSelectedSwitchableSlot(int slot)
-    {
-        for (var dot = 0; dot < SwitchableSlots.Count; dot++)
-            SwitchableSlots[dot].SetSelected(dot == slot);
-    }
+    public void SetSelectedSwitchableSlot(int slot) => SwitchableSlots.SetSelected(slot);
 
     public void SetEquipmentScreenVillagerProvider(IEquipmentScreenVillagerProvider? provider)
     {

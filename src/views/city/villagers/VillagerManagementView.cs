@@ -19,6 +19,9 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     public required VillagerPortraitView Portrait { get; init; }
     public required IReadOnlyList<StatView> AttributeViews { get; init; }
 
+    /// <summary>A dot for each villager who waits, the one shown marked.</summary>
+    public required VillagerSwitchableSlotRow SwitchableSlots { get; init; }
+
     /// <summary>The shown villager's part, with the note that stands in for it while nobody waits.</summary>
     public required SceneObject VillagerSection { get; init; }
     public required SceneObject NobodyWaits { get; init; }
@@ -43,16 +46,19 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     {
         if (Presenter is not { } presenter)
             return;
-        ShowVillager();
         CurrentVillagerAmountText.Text = presenter.CurrentVillagerAmount.ToString(CultureInfo.InvariantCulture);
         MaximumVillagerAmountText.Text = presenter.MaximumVillagerAmount.ToString(CultureInfo.InvariantCulture);
         CycleLeftButton.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
         CycleRightButton.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
+        SwitchableSlots.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
+        SwitchableSlots.SetAmount(presenter.EquipmentScreenModel.SwitchableSlotAmount);
+        ShowVillager();
     }
 
     private void ShowVillager()
     {
         var villager = Presenter?.SelectedVillager.Value;
+        SwitchableSlots.SetSelected(Presenter?.EquipmentScreenModel.SwitchableSelectedSlot ?? -1);
         AcceptButton.Interactable = DismissButton.Interactable = villager is not null;
         VillagerSection.SetActive(villager is not null);
         NobodyWaits.SetActive(villager is null);
@@ -121,6 +127,7 @@ public static class VillagerManagementLayout
                                     .Flex(),
                                 Kit.IconButton(out var right, Icons.Forward).Named("CycleRight")
                             ),
+                            VillagerEquipmentOverviewLayout.SwitchableSlotRow(out var dots),
                             Kit.Column(Enumerable.Range(0, AttributeRows).Select(_ => AttributeRow(rows)))
                         )
                         .As(out var section),
@@ -157,6 +164,7 @@ public static class VillagerManagementLayout
                     VillagerPowerText = power,
                     Portrait = portrait,
                     AttributeViews = rows,
+                    SwitchableSlots = dots,
                     VillagerSection = section,
                     NobodyWaits = empty,
                 }
