@@ -19,26 +19,6 @@ internal sealed class InstanceTypeConverter : JsonConverter
 
     public static readonly InstanceTypeConverter Instance = new();
 
-    private static readonly Type[] valueTypes =
-    [
-        typeof(bool),
-        typeof(byte),
-        typeof(sbyte),
-        typeof(short),
-        typeof(ushort),
-        typeof(int),
-        typeof(uint),
-        typeof(long),
-        typeof(ulong),
-        typeof(float),
-        typeof(double),
-        typeof(decimal),
-        typeof(char),
-        typeof(string),
-        typeof(DateTime),
-        typeof(TimeSpan),
-    ];
-
     // The runtime's own abstract types (a type, a stream) are no member that configuration names a type for.
     public static bool IsPolymorphic(Type type) =>
         type == typeof(object)
@@ -49,13 +29,14 @@ internal sealed class InstanceTypeConverter : JsonConverter
             && type.Assembly != typeof(object).Assembly
         );
 
-    public static bool IsValueType(Type type) => type.IsEnum || valueTypes.Contains(type);
+    public static bool IsValueType(Type type) => type.IsEnum || ReflectionUtility.PlainTypes.Contains(type);
 
     /// <summary>The concrete type that <paramref name="name"/> stands for as a <paramref name="declared"/>, or an error.</summary>
     public static Type Resolve(string name, Type declared)
     {
         var type =
-            valueTypes.FirstOrDefault(t => t.FullName == name) ?? ReflectionUtility.GetTypeIncludingFormerNames(name);
+            ReflectionUtility.PlainTypes.FirstOrDefault(t => t.FullName == name)
+            ?? ReflectionUtility.GetTypeIncludingFormerNames(name);
         if (type is null || type.IsAbstract || type.IsInterface || !declared.IsAssignableFrom(type))
             throw new JsonSerializationException(
                 $"The {InstanceTypeMember} '{name}' is not a type of {declared.FullName} that this game reads."

@@ -15,15 +15,17 @@ public sealed class FormerlyKnownAsAttribute(string previousName) : Attribute
 /// </summary>
 public static class ReflectionUtility
 {
-    // The plain types that a generic argument may name besides the registered ones.
-    private static readonly Type[] builtInTypes =
+    /// <summary>The runtime's plain value types, which a name may stand for besides the registered types.</summary>
+    public static IReadOnlyList<Type> PlainTypes { get; } =
     [
         typeof(bool),
         typeof(byte),
+        typeof(sbyte),
         typeof(short),
+        typeof(ushort),
         typeof(int),
-        typeof(long),
         typeof(uint),
+        typeof(long),
         typeof(ulong),
         typeof(float),
         typeof(double),
@@ -32,8 +34,11 @@ public static class ReflectionUtility
         typeof(string),
         typeof(DateTime),
         typeof(TimeSpan),
-        typeof(object),
     ];
+
+    // A generic argument may also be a plain object.
+    private static Type? PlainType(string name) =>
+        name == typeof(object).FullName ? typeof(object) : PlainTypes.FirstOrDefault(t => t.FullName == name);
 
     private static readonly List<Assembly> assemblies = [typeof(ReflectionUtility).Assembly];
     private static Lazy<Type[]> typeCache = new(Scan);
@@ -147,10 +152,7 @@ public static class ReflectionUtility
         foreach (var argument in SplitTopLevel(name[(open + 1)..^1]))
         {
             var argumentName = WithoutAssembly(argument.Trim().TrimStart('[')[..^1]);
-            if (
-                (builtInTypes.FirstOrDefault(t => t.FullName == argumentName) ?? Resolve(argumentName, formerNames))
-                is not { } type
-            )
+            if ((PlainType(argumentName) ?? Resolve(argumentName, formerNames)) is not { } type)
                 return null;
             arguments.Add(type);
         }
