@@ -63,6 +63,38 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void The_ring_of_the_chosen_card_fades_over_to_the_next_one_chosen_and_stays_on_one_chosen_again()
+    {
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        var chosen = screen.Villagers.ToList().FindIndex(villager => villager.IsSelected);
+        var next = chosen == 0 ? 1 : 0;
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        // A few frames into the fade, rather than the many that a tap of the driver lets pass.
+        var (was, now) = (Ring(chosen), Ring(next));
+        game.Engine.Click(Canvas.VisibleBounds(Card(next).SceneObject).Center);
+        game.Wait(TimeSpan.FromSeconds(0.06));
+        Assert.True(screen.Villagers[next].IsSelected);
+        Assert.True(was.SceneObject.IsActive && was.Alpha is > 0 and < 1, $"The ring left at {was.Alpha}.");
+        Assert.True(now.SceneObject.IsActive);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(was.SceneObject.IsActive);
+        Assert.Equal(1, now.Alpha);
+
+        game.Tap($"Villager_{next}").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(now.SceneObject.IsActive);
+        Assert.Equal(1, now.Alpha);
+    }
+
+    private static VillagerSelectionCardView Card(int index) =>
+        Scenes
+            .GetAll<VillagerSelectionCardView>()
+            .Single(card => card.SceneObject.IsActive && card.SceneObject.Name == $"Villager_{index}");
+
+    private static Image Ring(int index) => Card(index).Selection.Require<Image>();
+
+    [Fact]
     public void A_villager_working_elsewhere_moves_only_after_the_player_agrees()
     {
         var worker = FreeVillager();

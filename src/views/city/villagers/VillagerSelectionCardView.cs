@@ -8,6 +8,7 @@ public sealed class VillagerSelectionCardView : SceneObjectView
     private ILocalizer? localizer;
     private VillagerPresenter? villager;
     private Action? onSelect;
+    private Tween? selectionFade;
 
     public required Button Button { get; init; }
     public required IconView TypeIcon { get; init; }
@@ -20,7 +21,11 @@ public sealed class VillagerSelectionCardView : SceneObjectView
     public required VillagerPortraitView Portrait { get; init; }
     public required SceneObject Occupation { get; init; }
     public required Label OccupationLabel { get; init; }
+
+    /// <summary>The ring of the chosen card, which fades in and out as the choice moves.</summary>
     public required SceneObject Selection { get; init; }
+    public Ease SelectionAnimationEase { get; init; } = Ease.OutQuad;
+    public float SelectionAnimationTime { get; init; } = 0.2f;
     public StatsConfiguration StatsConfiguration { get; init; } = VillagerSlotLayout.Productivity;
     public SpriteReference? DefaultPowerIconReference { get; init; }
 
@@ -30,16 +35,17 @@ public sealed class VillagerSelectionCardView : SceneObjectView
         (villager, onSelect) = (presenter, select);
         Button.Clicked += Selected;
         presenter.OnAssignmentChanged.Register(Refresh);
-        presenter.OnSelectionChanged.Register(ShowSelection);
+        presenter.OnSelectionChanged.Register(FadeSelection);
         Refresh();
-        ShowSelection();
+        ShowSelection(animated: false);
     }
 
     public void Hide()
     {
+        selectionFade?.Kill();
         Button.Clicked -= Selected;
         villager?.OnAssignmentChanged.TryUnregister(Refresh);
-        villager?.OnSelectionChanged.TryUnregister(ShowSelection);
+        villager?.OnSelectionChanged.TryUnregister(FadeSelection);
         (villager, onSelect) = (null, null);
     }
 
@@ -83,7 +89,31 @@ public sealed class VillagerSelectionCardView : SceneObjectView
         ImprovementLabel.Text = string.Format(CultureInfo.InvariantCulture, Text(new LocaKey(key)), rounded);
     }
 
-    private void ShowSelection() => Selection.SetActive(villager?.IsSelected ?? false);
+    private void FadeSelection() => ShowSelection(animated: true);
+
+    /// <summary>A ring that fades out stays until it is gone; one that fades in shows at once.</summary>
+    private void ShowSelection(bool animated)
+    {
+        selectionFade?.Kill();
+        var selected = villager?.IsSelected ?? false;
+        var ring = Selection.Get<Image>();
+        if (selected)
+            Selection.SetActive(true);
+        if (!animated || ring is null)
+        {
+            ring?.Alpha = selected ? 1 : 0;
+            Selection.SetActive(selected);
+            return;
+        }
+
+        selectionFade = Tween
+            .To(() => ring.Alpha, alpha => ring.Alpha = alpha, selected ? 1 : 0, SelectionAnimationTime)
+            .WithEase(SelectionAnimationEase)
+            .OnComplete(() => Selection.SetActive(selected))
+            .OwnedBy(SceneObject);
+    }
+
+    protected override void OnDispose() => selectionFade?.Kill();
 
     private string Text(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";
 
