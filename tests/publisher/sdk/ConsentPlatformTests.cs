@@ -50,19 +50,37 @@ public sealed class ConsentPlatformTests : IDisposable
         Assert.Equal(DesktopConsentPlatform.Services.Count, (await again).Consents!.Count);
     }
 
-    [Fact]
-    public async Task A_service_without_a_kept_choice_brings_the_banner_back_with_the_kept_choices_in_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_service_without_a_kept_choice_brings_the_banner_back_once_which_decides_only_that_service(
+        bool accept
+    )
     {
         device.Storage.SetString(DesktopConsentPlatform.DecisionsKey, "9dchbL797=1,Gx9iMF__f=0,ax0Nljnj2szF_r=1");
 
         var asking = new UsercentricsConsentView().Show();
-        Assert.NotNull(DesktopConsentPlatform.Shown);
-        DesktopConsentPlatform.Shown!.DenyAll();
+        var banner = DesktopConsentPlatform.Shown!;
+        if (accept)
+            banner.AcceptAll();
+        else
+            banner.DenyAll();
 
+        var answered = (await asking).Consents!.Select(c => (c.ServiceIdentifier, c.Status)).ToList();
+        var added = accept ? ConsentStatus.Granted : ConsentStatus.Denied;
         Assert.Equal(
-            DesktopConsentPlatform.Services.Select(s => s.TemplateId),
-            (await asking).Consents!.Select(c => c.ServiceIdentifier)
+            [
+                ("9dchbL797", ConsentStatus.Granted),
+                ("Gx9iMF__f", ConsentStatus.Denied),
+                ("ax0Nljnj2szF_r", ConsentStatus.Granted),
+                (FirebaseService.AnalyticsServiceId, added),
+            ],
+            answered
         );
+        var again = new UsercentricsConsentView().Show();
+        Assert.Null(DesktopConsentPlatform.Shown);
+        engine.Step();
+        Assert.Equal(answered, (await again).Consents!.Select(c => (c.ServiceIdentifier, c.Status)));
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public sealed class DesktopConsentPlatform
         }
 
         var decisions = stored ?? Services.ToDictionary(s => s.TemplateId, _ => false);
+        // A banner that is back only for services added since decides those alone: the player's choices stand.
+        var kept = !secondLayer && !node.forcePopupDisplay ? stored : null;
         var pause = node.shouldPauseEngine;
         var previousScale = Time.Scale;
         if (pause)
@@ -82,6 +84,8 @@ public sealed class DesktopConsentPlatform
                 if (pause)
                     Time.Scale = previousScale;
                 Shown = null;
+                if (kept is not null)
+                    chosen = chosen.ToDictionary(d => d.Key, d => kept.GetValueOrDefault(d.Key, d.Value));
                 ConfigTools.Storage.SetString(
                     DecisionsKey,
                     string.Join(",", chosen.Select(d => $"{d.Key}={(d.Value ? 1 : 0)}"))
