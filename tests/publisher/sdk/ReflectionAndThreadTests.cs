@@ -153,6 +153,27 @@ public sealed class ReflectionAndThreadTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_from_another_thread_that_fails_keeps_none_posted_with_it_from_running()
+    {
+        List<string> ran = [];
+        var worker = new Thread(() =>
+        {
+            ThreadUtility.ExecuteOnMainThread(() => ran.Add("first"));
+            ThreadUtility.ExecuteOnMainThread(() => throw new InvalidOperationException("broken"));
+            ThreadUtility.ExecuteOnMainThread(() => ran.Add("last"));
+        });
+        worker.Start();
+        worker.Join();
+
+        var failure = Assert.Throws<AggregateException>(ThreadUtility.InvokeAwaitingCallbacks);
+
+        Assert.Equal("broken", Assert.IsType<InvalidOperationException>(failure.InnerException).Message);
+        Assert.Equal(["first", "last"], ran);
+        ThreadUtility.InvokeAwaitingCallbacks();
+        Assert.Equal(["first", "last"], ran);
+    }
+
+    [Fact]
     public void The_first_components_are_the_nearest_ones_under_each_child()
     {
         using var engine = new TestEngine();

@@ -37,11 +37,30 @@ public static class ThreadUtility
         } while (current != seen);
     }
 
-    /// <summary>Runs what other threads posted, in the order they posted it.</summary>
+    /// <summary>
+    /// Runs what other threads posted, in the order they posted it. A callback that fails keeps none after it from
+    /// running, since they are taken off the chain together; the first failure is thrown once all have run.
+    /// </summary>
     public static void InvokeAwaitingCallbacks()
     {
         wasDispatched = true;
-        Interlocked.Exchange(ref awaitingCallbacks, null)?.Invoke();
+        if (Interlocked.Exchange(ref awaitingCallbacks, null) is not { } callbacks)
+            return;
+
+        var failure = new FirstFailure();
+        foreach (var callback in callbacks.GetInvocationList())
+        {
+            try
+            {
+                ((Action)callback)();
+            }
+            catch (Exception exception)
+            {
+                failure.Record(exception);
+            }
+        }
+
+        failure.ThrowIfAny();
     }
 
     /// <summary>
