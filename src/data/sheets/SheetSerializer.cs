@@ -26,7 +26,7 @@ public sealed class SheetSerializer(
     [
         .. valueConverterAssemblies
             .ConcreteTypes<ISheetValueConverter>()
-            .Select(type => (ISheetValueConverter)factory.Create(type)),
+            .Select(type => (ISheetValueConverter)factory.CreateRequired(type)),
     ];
 
     public bool HasConverterFor(Type type) => valueConverterByType.ContainsKey(type);

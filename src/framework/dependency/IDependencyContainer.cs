@@ -21,7 +21,8 @@ public interface IDependencyResolver
 /// <summary>
 /// Creates objects, which the caller then owns. Extra arguments go to the constructor parameters of exactly their
 /// declared type, through a child container that lasts for the one call: an object made with extra arguments must not
-/// keep the <see cref="IFactory"/> or <see cref="IDependencyResolver"/> that it is given.
+/// keep the <see cref="IFactory"/> or <see cref="IDependencyResolver"/> that it is given. The game's injector answers a
+/// class that it cannot build with null; <see cref="FactoryExtensions"/> serves a caller that cannot go on without it.
 /// </summary>
 public interface IFactory
 {

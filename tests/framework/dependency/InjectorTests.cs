@@ -53,6 +53,49 @@ public sealed class InjectorTests
         Assert.Throws<InvalidOperationException>(() => DependencyInjection.Instance.ConstructInstance<Node>(container));
     }
 
+    [Fact]
+    public void A_caller_that_cannot_go_on_without_the_object_fails_at_once_naming_the_class()
+    {
+        IFactory factory = new InstalledFactory(installed, container);
+
+        Assert.Null(factory.Create(typeof(Node)));
+        var untyped = Assert.Throws<InvalidOperationException>(() => factory.CreateRequired(typeof(Node)));
+        var typed = Assert.Throws<InvalidOperationException>(factory.CreateRequired<Node>);
+
+        Assert.All(
+            [untyped.Message, typed.Message],
+            message =>
+                Assert.Equal(
+                    "Cannot construct QuarnCore.Tests.InjectorTests+Node: it is abstract or has no public constructor.",
+                    message
+                )
+        );
+        Assert.IsType<Label>(factory.CreateRequired(typeof(Label)));
+    }
+
+    /// <summary>Makes objects as the container does once the game has installed its injector.</summary>
+    private sealed class InstalledFactory(IInjector injector, IDependencyResolver resolver) : IFactory
+    {
+        public T Create<T>() => injector.ConstructInstance<T>(resolver)!;
+
+        public object Create(Type instanceType) => injector.ConstructInstance(instanceType, resolver)!;
+
+        public object Create<TArg0>(Type instanceType, TArg0 arg0) => throw new NotSupportedException();
+
+        public object Create<TArg0, TArg1>(Type instanceType, TArg0 arg0, TArg1 arg1) =>
+            throw new NotSupportedException();
+
+        public object Create<TArg0, TArg1, TArg2>(Type instanceType, TArg0 arg0, TArg1 arg1, TArg2 arg2) =>
+            throw new NotSupportedException();
+
+        public T Create<T, TArg0>(TArg0 arg0) => throw new NotSupportedException();
+
+        public T Create<T, TArg0, TArg1>(TArg0 arg0, TArg1 arg1) => throw new NotSupportedException();
+
+        public T Create<T, TArg0, TArg1, TArg2>(TArg0 arg0, TArg1 arg1, TArg2 arg2) =>
+            throw new NotSupportedException();
+    }
+
     private abstract class Node
     {
         [Construct]

@@ -30,7 +30,7 @@ public abstract class StateDefinitionComponentSystem<TComponent, TComponentState
         if (HasComponent(entity))
             throw new InvalidOperationException($"Cannot create component {ComponentType.Name} for entity {entity}.");
 
-        var component = factory.Create<TComponent>();
+        var component = factory.CreateRequired<TComponent>();
         component.Entity = entity;
         component.EventSender = EventSender;
         component.State = componentState;

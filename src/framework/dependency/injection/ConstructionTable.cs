@@ -7,17 +7,16 @@ namespace QuarnCore;
 /// <summary>How to build each class, worked out when it is first asked for.</summary>
 internal static class ConstructionTable
 {
-    // Null for a class that cannot be built, which is asked about again each time an object is made.
+    // Null for a class that cannot be built; that answer is kept too, so reflection is asked once per class.
     private static readonly ConcurrentDictionary<Type, ConstructionMethod?> ConstructionMethodByType = new();
 
     private delegate object ConstructionMethod(IDependencyResolver resolver);
 
     public static object Construct(Type type, IDependencyResolver resolver) =>
-        TryConstruct(type, resolver, out var instance)
-            ? instance
-            : throw new InvalidOperationException(
-                $"Cannot construct {type}: it is abstract or has no public constructor."
-            );
+        TryConstruct(type, resolver, out var instance) ? instance : throw CannotConstruct(type);
+
+    public static InvalidOperationException CannotConstruct(Type type) =>
+        new($"Cannot construct {type}: it is abstract or has no public constructor.");
 
     public static bool TryConstruct(Type type, IDependencyResolver resolver, [NotNullWhen(true)] out object? instance)
     {

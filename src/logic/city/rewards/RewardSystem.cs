@@ -21,8 +21,8 @@ public sealed class RewardSystem(
     public static readonly BlueprintId PlayerIconBlueprintId = new("14eb8894-bdd0-4450-8b4f-b5913d12a58b");
     public static readonly BlueprintId PlayerFramesBlueprintId = new("6f7b1bbe-5ddb-4a00-abf5-9eb13a126a01");
 
-    private readonly ItemGranter items = factory.Create<ItemGranter>();
-    private readonly VillagerGranter villagers = factory.Create<VillagerGranter>();
+    private readonly ItemGranter items = factory.CreateRequired<ItemGranter>();
+    private readonly VillagerGranter villagers = factory.CreateRequired<VillagerGranter>();
     private readonly List<RewardResult> grantedRewards = [];
 
     public IReadOnlyList<RewardResult> GrantedRewards => grantedRewards;

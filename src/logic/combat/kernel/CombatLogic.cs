@@ -31,7 +31,7 @@ public sealed class CombatLogic(CombatEcs combatEcs, IEventQueue eventQueue, ILo
         return typeof(CombatLogic)
             .Assembly.GetTypes()
             .Where(type => type is { IsClass: true, IsAbstract: false } && type.IsAssignableTo(typeof(ICombatCommand)))
-            .Select(type => (ICombatCommand)container.Create(type))
+            .Select(type => (ICombatCommand)container.CreateRequired(type))
             .ToDictionary(command => command.DataType);
     }
 }

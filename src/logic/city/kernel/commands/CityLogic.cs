@@ -64,7 +64,7 @@ public sealed class CityLogic : CommandInvoker<ICityCommand, ICityCommandData>, 
 
         foreach (var type in CommandTypes)
         {
-            var command = (ICityCommand)container.Create(type);
+            var command = (ICityCommand)container.CreateRequired(type);
             command.Attach(EventQueue, Logger);
             commands.Add(command.DataType, command);
         }
