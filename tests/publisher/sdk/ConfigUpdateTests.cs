@@ -11,6 +11,7 @@ public sealed class ConfigUpdateTests : IDisposable
           "servicesFacade": { "waitForRemoteConfig": false },
           "rewards": { "amount": 5, "levels": [1, 2], "steps": [1, 2], "prices": { "gem": 3 } },
           "frozen": { "amount": 5 },
+          "purse": { "amount": 5, "prices": { "gem": 3 } },
           "look": { "name": "first", "shape": { "core_InstanceType": "Game.Publisher.Tests.ConfigUpdateTests+Circle", "radius": 2 } }
         }
         """;
@@ -51,6 +52,19 @@ public sealed class ConfigUpdateTests : IDisposable
         public int amount = 1;
 
         public override string Key => "";
+    }
+
+    public enum Currency
+    {
+        gem,
+    }
+
+    public sealed class PurseNode : JsonConfigNode
+    {
+        public int amount;
+        public Dictionary<Currency, int> prices = [];
+
+        public override string Key => "purse";
     }
 
     public abstract class Shape;
@@ -193,6 +207,19 @@ public sealed class ConfigUpdateTests : IDisposable
         ConfigTools.ApplyPatch(config, """{ "look": { "tag": { "k": 1 } } }""", false);
         ConfigTools.ApplyPatch(config, """{ "look": { "tag": { "k": 2 } } }""", false);
         Assert.Equal(2, (int)Assert.IsType<Newtonsoft.Json.Linq.JObject>(look.tag)["k"]!);
+    }
+
+    [Fact]
+    public void A_dictionary_key_is_patched_in_place_as_a_fresh_read_takes_it_and_a_bad_one_changes_no_field()
+    {
+        var config = device.Start();
+        var purse = config.GetConfigNode<PurseNode>();
+
+        ConfigTools.ApplyPatch(config, """{ "purse": { "amount": 7, "prices": { "Gem": 4 } } }""", false);
+        Assert.Equal((7, 4), (purse.amount, purse.prices[Currency.gem]));
+
+        ConfigTools.ApplyPatch(config, """{ "purse": { "amount": 8, "prices": { "pearl": 1 } } }""", false);
+        Assert.Equal((7, 4, 1), (purse.amount, purse.prices[Currency.gem], purse.prices.Count));
     }
 
     [Theory]

@@ -124,9 +124,9 @@ internal static class ConfigObjectUpdate
 
         foreach (var key in tree.Properties.Keys.Concat(tree.PropertyTrees.Keys).ToList())
         {
-            var typedKey = keyType.IsEnum
-                ? Enum.Parse(keyType, key)
-                : Convert.ChangeType(key, keyType, CultureInfo.InvariantCulture);
+            // As the check before the update reads it: parsed otherwise, a key could fail here after other fields took
+            // the patch.
+            var typedKey = Json.ReadKey(key, keyType);
             var current = dictionary.Contains(typedKey) ? dictionary[typedKey] : null;
             dictionary[typedKey] = UpdateElement(current, tree, key, valueType);
         }

@@ -87,6 +87,9 @@ public static class Json
     internal static Newtonsoft.Json.Serialization.IContractResolver Contracts => serializer.ContractResolver;
 
     /// <summary>A scalar of the configuration as a value of <paramref name="type"/>.</summary>
+    /// <summary>A dictionary key of the configuration, read as a fresh read of the whole dictionary reads it.</summary>
+    internal static object ReadKey(string key, Type type) => new JValue(key).ToObject(type, serializer)!;
+
     internal static object? ReadScalar(SmartProperty<string> property, Type type)
     {
         var token = ToToken(property);
