@@ -1,6 +1,5 @@
 using Game.Engine;
 using Ombrel.CrossPromo;
-using Ombrel.Runtime;
 
 namespace Game.Publisher.Tests;
 
@@ -11,35 +10,22 @@ public sealed class InteractiveIconsTests : IDisposable
     );
 
     private readonly LoopbackWeb web = new();
-    private readonly TestEngine engine = new();
-    private readonly SdkDevice device = new(
+    private readonly RunningSdk sdk = new(
         """{ "CrossPromo": { "waterfallsSource": "", "interactiveIconsConfiguration": { "adsDownloadedInAdvance": 4 } } }"""
     );
 
     public InteractiveIconsTests()
     {
-        ReflectionUtility.Exclude(typeof(InteractiveIconsTests).Assembly);
-        ThreadUtility.SetMainThreadId();
-        engine.Engine.Invoke(Core.Start);
         web.On("/good.png", _ => new(200, Bytes: Png));
         web.On("/broken.png", _ => new(200, "not a picture"));
     }
 
+    private TestEngine Engine => sdk.Engine;
+
     public void Dispose()
     {
-        try
-        {
-            if (Core.IsInitialized)
-                engine.Engine.Invoke(() => Core.ShutDown(clearServiceInstances: true));
-        }
-        finally
-        {
-            Exceptions.Deinitialize();
-            device.Dispose();
-            web.Dispose();
-            engine.TakeErrors();
-            engine.Dispose();
-        }
+        sdk.Dispose();
+        web.Dispose();
     }
 
     private WaterfallEntry Entry(string app, string file) => VideoEntry.Of(app, file, web.Url(file));
@@ -48,8 +34,8 @@ public sealed class InteractiveIconsTests : IDisposable
     {
         var service = Core.GetService<CrossPromoService>()!;
         var icons = (AdUnitControllerBase)service.GetAdUnitController(AdUnit.InteractiveIcon);
-        engine.Engine.Invoke(() => icons.SetWaterfallsData(entries));
-        LoopbackWeb.RunUntil(engine, () => icons.QueueOf("default")!.Ads.All(a => a.ContentAssetReady));
+        Engine.Engine.Invoke(() => icons.SetWaterfallsData(entries));
+        LoopbackWeb.RunUntil(Engine, () => icons.QueueOf("default")!.Ads.All(a => a.ContentAssetReady));
         return service;
     }
 
@@ -77,8 +63,8 @@ public sealed class InteractiveIconsTests : IDisposable
         Feed(Entry("com.good", "/good.png"), Entry("com.broken", "/broken.png"));
         var overlay = Overlay(3);
 
-        engine.Engine.Invoke(overlay.ShowAll);
-        LoopbackWeb.RunUntil(engine, () => overlay.Panel.ActiveSelf);
+        Engine.Engine.Invoke(overlay.ShowAll);
+        LoopbackWeb.RunUntil(Engine, () => overlay.Panel.ActiveSelf);
 
         var shown = overlay.Slots.Select(s => s.Picture.SceneObject.ActiveSelf).ToList();
         Assert.Equal([true, false, false], shown);
@@ -90,19 +76,19 @@ public sealed class InteractiveIconsTests : IDisposable
     {
         Feed(Entry("com.first", "/good.png"), Entry("com.second", "/good.png"));
         var overlay = Overlay(1);
-        engine.Engine.Invoke(overlay.ShowAll);
-        LoopbackWeb.RunUntil(engine, () => overlay.Panel.ActiveSelf);
+        Engine.Engine.Invoke(overlay.ShowAll);
+        LoopbackWeb.RunUntil(Engine, () => overlay.Panel.ActiveSelf);
         var first = overlay.Ads.Single()!;
 
-        engine.Engine.Invoke(overlay.UnloadAll);
-        engine.Engine.Invoke(overlay.ShowAll);
-        LoopbackWeb.RunUntil(engine, () => overlay.Panel.ActiveSelf);
+        Engine.Engine.Invoke(overlay.UnloadAll);
+        Engine.Engine.Invoke(overlay.ShowAll);
+        LoopbackWeb.RunUntil(Engine, () => overlay.Panel.ActiveSelf);
         var second = overlay.Ads.Single()!;
         List<string> clicked = [];
         first.Clicked += () => clicked.Add(first.adInfo.bundleId);
         second.Clicked += () => clicked.Add(second.adInfo.bundleId);
-        engine.Engine.Invoke(overlay.Slots[0].Button.Click);
-        engine.Run(1);
+        Engine.Engine.Invoke(overlay.Slots[0].Button.Click);
+        Engine.Run(1);
 
         Assert.Equal(["com.second"], clicked);
     }
@@ -143,7 +129,7 @@ public sealed class InteractiveIconsTests : IDisposable
         var root = Ui.Box("Icons", displays.Select(d => d.SceneObject));
         root.Add(new Canvas());
         root.Spawn();
-        engine.Step();
+        Engine.Step();
 
         Feed(
             Entry("com.a", "/good.png"),
@@ -151,12 +137,12 @@ public sealed class InteractiveIconsTests : IDisposable
             Entry("com.c", "/good.png"),
             Entry("com.d", "/good.png")
         );
-        LoopbackWeb.RunUntil(engine, () => displays.All(d => d.IsVisible));
+        LoopbackWeb.RunUntil(Engine, () => displays.All(d => d.IsVisible));
 
         Assert.Equal(["com.b", "com.a", "com.c"], displays.Select(d => d.Ad!.adInfo.bundleId));
         var tapped = displays[1].Ad!;
-        engine.Engine.Invoke(() => displays[1].OnPointerClick(default!));
-        LoopbackWeb.RunUntil(engine, () => displays[1].IsVisible && displays[1].Ad != tapped);
+        Engine.Engine.Invoke(() => displays[1].OnPointerClick(default!));
+        LoopbackWeb.RunUntil(Engine, () => displays[1].IsVisible && displays[1].Ad != tapped);
         Assert.True(tapped.IsUnloaded);
         Assert.Equal("com.d", displays[1].Ad!.adInfo.bundleId);
     }

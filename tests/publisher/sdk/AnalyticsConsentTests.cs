@@ -1,11 +1,8 @@
-using Ombrel.Runtime;
-
 namespace Game.Publisher.Tests;
 
 public sealed class AnalyticsConsentTests : IDisposable
 {
-    private readonly TestEngine engine = new();
-    private readonly SdkDevice device = new(
+    private readonly RunningSdk sdk = new(
         """
         {
           "consent": { "consentTypeViewConfigurations": [
@@ -18,45 +15,26 @@ public sealed class AnalyticsConsentTests : IDisposable
         """
     );
 
-    public AnalyticsConsentTests()
-    {
-        ReflectionUtility.Exclude(typeof(AnalyticsConsentTests).Assembly);
-        ThreadUtility.SetMainThreadId();
-        engine.Engine.Invoke(Core.Start);
-    }
+    private TestEngine Engine => sdk.Engine;
 
-    public void Dispose()
-    {
-        try
-        {
-            if (Core.IsInitialized)
-                engine.Engine.Invoke(() => Core.ShutDown(clearServiceInstances: true));
-        }
-        finally
-        {
-            Exceptions.Deinitialize();
-            device.Dispose();
-            engine.TakeErrors();
-            engine.Dispose();
-        }
-    }
+    public void Dispose() => sdk.Dispose();
 
     [Fact]
     public void Analytics_collect_only_from_the_players_grant_until_it_is_taken_back()
     {
-        LoopbackWeb.RunUntil(engine, () => DesktopConsentPlatform.Shown is not null);
+        LoopbackWeb.RunUntil(Engine, () => DesktopConsentPlatform.Shown is not null);
         Collect("before");
 
-        engine.Engine.Invoke(DesktopConsentPlatform.Shown!.AcceptAll);
-        engine.Step();
+        Engine.Engine.Invoke(DesktopConsentPlatform.Shown!.AcceptAll);
+        Engine.Step();
         Collect("granted");
 
         var managing = Core.GetService<IConsentService>()!.OpenConsentManagementAsync();
-        LoopbackWeb.RunUntil(engine, () => DesktopConsentPlatform.Shown is not null);
+        LoopbackWeb.RunUntil(Engine, () => DesktopConsentPlatform.Shown is not null);
         var screen = DesktopConsentPlatform.Shown!;
         screen.Switches.Single(s => s.TemplateId == FirebaseService.AnalyticsServiceId).Switch.IsOn = false;
-        engine.Engine.Invoke(screen.Save);
-        LoopbackWeb.RunUntil(engine, () => managing.IsCompleted);
+        Engine.Engine.Invoke(screen.Save);
+        LoopbackWeb.RunUntil(Engine, () => managing.IsCompleted);
         Collect("taken back");
 
         Assert.Equal(
@@ -65,10 +43,10 @@ public sealed class AnalyticsConsentTests : IDisposable
                 "[Analytics] granted ",
                 "[Analytics] taken back  (not collected: no consent)",
             ],
-            device.Log.Lines.Where(line => line.StartsWith("[Analytics] ") && !line.Contains("user "))
+            sdk.Device.Log.Lines.Where(line => line.StartsWith("[Analytics] ") && !line.Contains("user "))
         );
     }
 
     private void Collect(string name) =>
-        engine.Engine.Invoke(() => Core.GetService<IFirebaseService>()!.LogEvent(name));
+        Engine.Engine.Invoke(() => Core.GetService<IFirebaseService>()!.LogEvent(name));
 }
