@@ -89,6 +89,22 @@ public sealed class VillagerManagementTests : IDisposable
     }
 
     [Fact]
+    public void A_newcomers_attributes_read_as_his_equipment_and_training_screens_count_them()
+    {
+        Newcomers(1);
+        OpenReserve();
+        var screen = Assert.IsType<VillagerManagementPresenter>(Top);
+        var newcomer = Assert.IsAssignableFrom<IVillagerModel>(screen.SelectedVillager.Value);
+        var rows = Scenes.GetAll<VillagerManagementView>().Single().AttributeViews;
+
+        Assert.Equal(
+            newcomer.Attributes.GetAttributes().Select(attribute => $"{attribute.Value + 1}"),
+            rows.Where(row => row.SceneObject.IsActive).Select(row => row.BaseValueText.Text)
+        );
+        Assert.All(rows, row => Assert.NotEqual("", row.StatNameText.Text));
+    }
+
+    [Fact]
     public void A_newcomer_is_taken_in_where_there_is_room_and_escape_returns_to_the_city()
     {
         Newcomers(1);

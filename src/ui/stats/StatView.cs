@@ -70,6 +70,27 @@ public sealed class StatView : SceneObjectView, IStatView
         ComparisonBar.Visualize(minValue, maxValue, baseValue, changedValue, animated);
     }
 
+    /// <summary>
+    /// A stat as its rule names and scales it: the value times the rule's factor, whole or to the rule's decimals,
+    /// halves to the even neighbour, against the rule's range.
+    /// </summary>
+    public void Show(StatsConfiguration.StatProperties rule, float raw)
+    {
+        var value = rule.Factor * raw;
+        if (rule.Decimals < 1)
+        {
+            var whole = (int)MathF.Round(value, MidpointRounding.ToEven);
+            SetValues(rule.Min, rule.Max, whole, whole, compactValues: false, animated: true);
+        }
+        else
+        {
+            var rounded = MathF.Round(value, rule.Decimals, MidpointRounding.ToEven);
+            SetValues(rule.Min, rule.Max, rounded, rounded, compactValues: false, animated: true);
+        }
+
+        SetStatName(rule.PropertyName);
+    }
+
     [Construct]
     private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
 }
@@ -83,8 +104,7 @@ public sealed class StatCollectionView : SceneObjectView, IStatCollectionView
 
     public void SetCollectionHeader(string id, float value)
     {
-        var rule = StatsConfiguration.GetProperty(id);
-        Show(HeaderStatView, rule, value);
+        HeaderStatView.Show(StatsConfiguration.GetProperty(id), value);
     }
 
     public void SetStats(IReadOnlyList<(string Id, FixedPoint Value)>? stats)
@@ -114,27 +134,10 @@ public sealed class StatCollectionView : SceneObjectView, IStatCollectionView
             }
 
             row.SceneObject.SetActive(true);
-            Show(row, StatsConfiguration.GetProperty(stats[index].Id), stats[index].Value.AsFloat);
+            row.Show(StatsConfiguration.GetProperty(stats[index].Id), stats[index].Value.AsFloat);
         }
 
         // Open on another villager or item, a foldout keeps every row that it shows now.
         SceneObject.Get<Foldout>()?.Refit();
-    }
-
-    private static void Show(StatView view, StatsConfiguration.StatProperties rule, float raw)
-    {
-        var value = rule.Factor * raw;
-        if (rule.Decimals < 1)
-        {
-            var whole = (int)MathF.Round(value, MidpointRounding.ToEven);
-            view.SetValues(rule.Min, rule.Max, whole, whole, compactValues: false, animated: true);
-        }
-        else
-        {
-            var rounded = MathF.Round(value, rule.Decimals, MidpointRounding.ToEven);
-            view.SetValues(rule.Min, rule.Max, rounded, rounded, compactValues: false, animated: true);
-        }
-
-        view.SetStatName(rule.PropertyName);
     }
 }

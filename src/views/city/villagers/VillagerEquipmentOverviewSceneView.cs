@@ -136,19 +136,7 @@ public sealed class VillagerEquipmentOverviewSceneView
             view.SceneObject.SetActive(row < stats.Count);
             if (row >= stats.Count)
                 continue;
-            var rule = StatsConfiguration.GetProperty(stats[row].Id);
-            view.SetStatName(rule.PropertyName);
-            var value = rule.Factor * stats[row].Value.AsFloat;
-            if (rule.Decimals <= 0)
-            {
-                var whole = (int)MathF.Round(value, MidpointRounding.ToEven);
-                view.SetValues(rule.Min, rule.Max, whole, whole, compactValues: false, animated: true);
-            }
-            else
-            {
-                var rounded = MathF.Round(value, rule.Decimals, MidpointRounding.ToEven);
-                view.SetValues(rule.Min, rule.Max, rounded, rounded, compactValues: false, animated: true);
-            }
+            view.Show(StatsConfiguration.GetProperty(stats[row].Id), stats[row].Value.AsFloat);
         }
     }
 

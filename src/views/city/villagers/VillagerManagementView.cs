@@ -5,8 +5,6 @@ namespace Game.Views;
 /// <summary>The living quarters' reserve: the waiting villager shown, how full the city is, and taking him in or not.</summary>
 public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPresenter>, IMessageHandler<Escape>
 {
-    private ILocalizer? localizer;
-
     public required Button BackButton { get; init; }
     public required Button AcceptButton { get; init; }
     public required Button DismissButton { get; init; }
@@ -25,7 +23,9 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     /// <summary>The shown villager's part, with the note that stands in for it while nobody waits.</summary>
     public required SceneObject VillagerSection { get; init; }
     public required SceneObject NobodyWaits { get; init; }
-    public AttributesConfiguration AttributesConfiguration { get; init; } = AttributesConfiguration.Default;
+
+    /// <summary>Names and scales the attributes as the villager's own screens do.</summary>
+    public StatsConfiguration StatsConfiguration { get; init; } = VillagerStatRules.Configuration;
 
     public void Handle(Escape message) => Presenter?.GoToCityOverview();
 
@@ -69,7 +69,8 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
         if (!villager.IsCommander)
             Portrait.VisualizeVillager(villager.GetPortraitData());
 
-        var attributes = villager.Attributes.GetAttributes();
+        // Counted from 1, as the equipment and the training screens show them once he is taken in.
+        var attributes = villager.Attributes.GetAttributesAsStats();
         if (attributes.Count > AttributeViews.Count)
             Logger.Error?.Log(
                 string.Format(
@@ -85,20 +86,10 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
             view.SceneObject.SetActive(row < attributes.Count);
             if (row >= attributes.Count)
                 continue;
-            var (type, value) = attributes[row];
-            view.SetStatName(
-                AttributesConfiguration.TryGetAttributeProperties(type, out var properties)
-                    ? Text(properties.FullNameLocaKey)
-                    : type.ToString()
-            );
-            view.SetValues(0, (int)Math.Max(value, 100), (int)value, (int)value, false, true);
+            var (id, value) = attributes[row];
+            view.Show(StatsConfiguration.GetProperty(id), value.AsFloat);
         }
     }
-
-    private string Text(string key) => localizer?.GetLocalizedText(new LocaKey(key)) ?? "";
-
-    [Construct]
-    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
 }
 
 public static class VillagerManagementLayout
