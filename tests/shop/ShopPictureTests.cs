@@ -37,6 +37,12 @@ public sealed class ShopPictureTests
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"ShopDragged_{width}x{height}");
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
+        // It starts on a card, so that only its other end has one to leave out.
+        var left = Canvas.VisibleBounds(shop.ScrollRect.Viewport.SceneObject).Min.X;
+        Assert.Contains(
+            shop.ContentContainer.SceneObject.GetAllInChildren<ShopItemView>(),
+            card => card.SceneObject.IsActive && Math.Abs(card.SceneObject.Rect.ScreenBounds.Min.X - left) < 1
+        );
         game.Tap("Offers").Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));

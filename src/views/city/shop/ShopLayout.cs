@@ -31,7 +31,13 @@ public static class ShopLayout
 
     public static SceneObject Build()
     {
-        var cards = new ScrollView { Content = Ui.Box("Cards").Rect, IsElastic = true };
+        // A notch of the wheel moves one column of cards on: less would be undone as the strip comes to rest on one.
+        var cards = new ScrollView
+        {
+            Content = Ui.Box("Cards").Rect,
+            IsElastic = true,
+            WheelStep = ShopItemLayout.Width + ShopItemLayout.Gap,
+        };
         var root = Kit.Dialog(
                 "Shop",
                 // As wide as a building's screen, so that the whole resource bar shows without scrolling.

@@ -32,6 +32,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     private (float Left, float Right) edges;
     private bool edgesSettled = true;
     private UiClip? stripClip;
+    private float lastSnap = float.NaN;
 
     public required Button BackButton { get; init; }
     public required Func<SceneObject> CategoryTemplate { get; init; }
@@ -408,7 +409,8 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 
     /// <summary>
     /// Offers differ in width and the categories stand apart, so no width of the strip ends on a whole card wherever
-    /// it stops: once it rests, its edges close in over the cards that they cut, and open again as it moves.
+    /// it stops: once it rests, it glides to start on a card, its edges close in over a card that they still cut, and
+    /// they open again as it moves.
     /// </summary>
     private void FitEdgesToWholeCards(float seconds)
     {
@@ -422,12 +424,51 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             && ScrollRect.Velocity.Length() < RestingSpeed
             && Vector2.Distance(position, lastStripPosition) <= creep;
         lastStripPosition = position;
+        // Once for each place it comes to rest at: should the strip's own spring take it back, it stays there.
+        if (ScrollRect.IsDragging)
+            lastSnap = float.NaN;
+        if (rests && CardStartNearTheLeft() is { } start && !(Math.Abs(start - lastSnap) <= 0.5f))
+        {
+            lastSnap = start;
+            scrolling = StartRoutine(ScrollTo(start));
+            rests = false;
+        }
+
         var (left, right) = rests ? CutCardsReach() : (0f, 0f);
         var step = seconds * EdgeSpeed;
         edges = (Maths.MoveTowards(edges.Left, left, step), Maths.MoveTowards(edges.Right, right, step));
         edgesSettled = edges == (left, right);
         var clip = stripClip ??= ScrollRect.Viewport.SceneObject.Require<UiClip>();
         clip.Padding = clip.Padding with { Left = edges.Left, Right = edges.Right };
+    }
+
+    /// <summary>
+    /// Where the strip stands with the card nearest its left end starting there, when that is not where it stands:
+    /// then only the right end can cut a card.
+    /// </summary>
+    private float? CardStartNearTheLeft()
+    {
+        var viewport = ScrollRect.Viewport;
+        var view = viewport.ScreenBounds;
+        if (view.Width <= 0)
+            return null;
+
+        var nearest = float.PositiveInfinity;
+        foreach (var card in items.Values)
+        {
+            if (!card.SceneObject.IsActive)
+                continue;
+            var off = card.SceneObject.Rect.ScreenBounds.Min.X - view.Min.X;
+            if (Math.Abs(off) < Math.Abs(nearest))
+                nearest = off;
+        }
+
+        if (float.IsInfinity(nearest))
+            return null;
+        var position = ScrollRect.Content.AnchoredPosition.X;
+        var end = Math.Min(0, viewport.Size.X - ContentWidth);
+        var target = Math.Clamp(position - nearest * viewport.Size.X / view.Width, end, 0);
+        return Math.Abs(target - position) > 0.5f ? target : null;
     }
 
     /// <summary>How far in from each end of the view the cards that its ends cut reach, in the view's units.</summary>
