@@ -28,7 +28,7 @@ public sealed class WorkerTests : IDisposable
     }
 
     /// <summary>Opens or closes a panel; it takes two frames, and opening then closing one panel is no change.</summary>
-    private sealed class Step(string name, List<string> done, bool valid = true) : Ombrel.Work.Task
+    private sealed class Step(string name, List<string> done, bool valid = true, bool throws = false) : Ombrel.Work.Task
     {
         private int frames;
 
@@ -39,6 +39,8 @@ public sealed class WorkerTests : IDisposable
             base.Execute();
             frames = 2;
             done.Add($"start {name}");
+            if (throws)
+                throw new InvalidOperationException($"{name} broke");
         }
 
         public override void Abort()
@@ -121,5 +123,25 @@ public sealed class WorkerTests : IDisposable
 
         Assert.Equal(["start x", "abort broken"], done);
         Assert.Empty(worker.Tasks);
+    }
+
+    [Fact]
+    public void A_task_that_throws_as_it_starts_has_failed_and_the_queue_goes_on()
+    {
+        var (broken, next) = (new Step("broken", done, throws: true), new Step("next", done));
+
+        worker.Lock();
+        worker.RegisterTask(broken);
+        worker.RegisterTask(next);
+        worker.Unlock();
+        Frames(4, next);
+
+        Assert.Equal(["start broken", "start next"], done);
+        Assert.Equal(
+            (Ombrel.Work.Task.State.Failed, Ombrel.Work.Task.State.Succeded),
+            (broken.CurrentState, next.CurrentState)
+        );
+        Assert.Contains(log.Lines, line => line.Contains("broken broke"));
+        Assert.Null(worker.CurrentTask);
     }
 }

@@ -104,9 +104,9 @@ public sealed class Worker<T>(IEngineBehaviourHostService? host = null)
                 currentTask = task;
                 if (task.IsValidTask())
                 {
-                    task.Execute();
-                    while (!task.IsFinished)
-                        yield return Wait.Frame;
+                    if (Start(task))
+                        while (!task.IsFinished)
+                            yield return Wait.Frame;
                 }
                 else
                     task.Abort();
@@ -117,6 +117,22 @@ public sealed class Worker<T>(IEngineBehaviourHostService? host = null)
         {
             currentTask = null;
             routineEnumerator = null;
+        }
+    }
+
+    // A task that throws as it starts has failed; the tasks queued after it still run.
+    private static bool Start(T task)
+    {
+        try
+        {
+            task.Execute();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Task {task.GetType().Name} failed to start: {e}");
+            task.Fail();
+            return false;
         }
     }
 
