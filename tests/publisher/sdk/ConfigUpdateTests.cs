@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using Ombrel.Runtime;
 using Ombrel.Serialization.Json;
 
@@ -11,6 +12,7 @@ public sealed class ConfigUpdateTests : IDisposable
           "servicesFacade": { "waitForRemoteConfig": false },
           "rewards": { "amount": 5, "levels": [1, 2], "steps": [1, 2], "prices": { "gem": 3 } },
           "frozen": { "amount": 5 },
+          "shelf": { "amount": 5, "sizes": { "small": 1 }, "inner": { "steps": [1, 2] } },
           "purse": { "amount": 5, "prices": { "gem": 3 } },
           "look": { "name": "first", "shape": { "core_InstanceType": "Game.Publisher.Tests.ConfigUpdateTests+Circle", "radius": 2 } }
         }
@@ -45,6 +47,21 @@ public sealed class ConfigUpdateTests : IDisposable
 
         public override string Key => "frozen";
         public override bool WantsExternalUpdates => false;
+    }
+
+    public sealed class Shelf
+    {
+        public ReadOnlyCollection<int> steps = new([]);
+    }
+
+    /// <summary>Its collections take a fresh read but refuse to be changed where they are.</summary>
+    public sealed class ShelfNode : JsonConfigNode
+    {
+        public int amount;
+        public ReadOnlyDictionary<string, int> sizes = new(new Dictionary<string, int>());
+        public Shelf inner = new();
+
+        public override string Key => "shelf";
     }
 
     public sealed class KeylessNode : JsonConfigNode
@@ -220,6 +237,24 @@ public sealed class ConfigUpdateTests : IDisposable
 
         ConfigTools.ApplyPatch(config, """{ "purse": { "amount": 8, "prices": { "pearl": 1 } } }""", false);
         Assert.Equal((7, 4, 1), (purse.amount, purse.prices[Currency.gem], purse.prices.Count));
+    }
+
+    [Theory]
+    [InlineData("""{ "shelf": { "amount": 7, "inner": { "steps": [4] } } }""")]
+    [InlineData("""{ "shelf": { "amount": 7, "sizes": { "large": 2 } } }""")]
+    public void A_patch_that_a_collection_refuses_in_place_changes_no_field(string patch)
+    {
+        var config = device.Start();
+        var shelf = config.GetConfigNode<ShelfNode>();
+        var told = false;
+        shelf.UpdatedExternally += () => told = true;
+
+        ConfigTools.ApplyPatch(config, patch, false);
+
+        Assert.Equal((5, false), (shelf.amount, told));
+        Assert.Equal([1, 2], shelf.inner.steps);
+        Assert.Equal(new Dictionary<string, int> { ["small"] = 1 }, shelf.sizes);
+        Assert.Contains(device.Log.Lines, line => line.Contains("The node keeps its values"));
     }
 
     [Theory]

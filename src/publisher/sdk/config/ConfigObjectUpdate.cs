@@ -12,7 +12,26 @@ namespace Ombrel;
 /// </summary>
 internal static class ConfigObjectUpdate
 {
+    /// <summary>
+    /// Changes nothing when any list or dictionary on the way would refuse its part, which a fresh read of the subtree
+    /// cannot tell: such a patch fails whole.
+    /// </summary>
     public static void Update(object target, PropertyTree tree)
+    {
+        Check(target, tree);
+        Apply(target, tree);
+    }
+
+    private enum Kind
+    {
+        Fresh,
+        Array,
+        Dictionary,
+        List,
+        InPlace,
+    }
+
+    private static void Apply(object target, PropertyTree tree)
     {
         if (Json.Contracts.ResolveContract(target.GetType()) is not JsonObjectContract contract)
             return;
@@ -34,49 +53,122 @@ internal static class ConfigObjectUpdate
         }
     }
 
+    private static void Check(object target, PropertyTree tree)
+    {
+        if (Json.Contracts.ResolveContract(target.GetType()) is not JsonObjectContract contract)
+            return;
+
+        foreach (var (key, subtree) in tree.PropertyTrees)
+        {
+            if (Writable(contract, key) is { } member)
+                CheckValue(member.ValueProvider!.GetValue(target), subtree, member.PropertyType!);
+        }
+    }
+
+    private static Newtonsoft.Json.Serialization.JsonProperty? Writable(JsonObjectContract contract, string key) =>
+        contract.Properties.GetClosestMatchProperty(key)
+            is {
+                Ignored: false,
+                Writable: true,
+                Readable: true,
+                ValueProvider: not null,
+                PropertyType: not null
+            } member
+            ? member
+            : null;
+
     private static Newtonsoft.Json.Serialization.JsonProperty? Member(
         JsonObjectContract contract,
         string key,
         object target
     )
     {
-        var member = contract.Properties.GetClosestMatchProperty(key);
-        if (
-            member is
-            { Ignored: false, Writable: true, Readable: true, ValueProvider: not null, PropertyType: not null }
-        )
+        if (Writable(contract, key) is { } member)
             return member;
 
         Log.Warning($"Could not find field `{key}` for object of type <{target.GetType()}>");
         return null;
     }
 
-    private static object? UpdateValue(object? current, PropertyTree tree, Type declared)
-    {
-        if (current is null || current.GetType().IsValueType)
-            return Json.DeserializeFromPropertyTree(declared, tree);
-
-        return current switch
+    private static Kind KindOf(object? current, PropertyTree tree, Type declared) =>
+        current switch
         {
-            Array array => UpdateArray(array, tree),
-            IDictionary dictionary when current.GetType().IsGenericType => UpdateDictionary(dictionary, tree),
-            IList list when SdkContractResolver.ElementType(current.GetType()) is { } element => UpdateList(
-                list,
-                tree,
-                element
-            ),
+            null => Kind.Fresh,
+            _ when current.GetType().IsValueType => Kind.Fresh,
+            Array => Kind.Array,
+            IDictionary when current.GetType().IsGenericType => Kind.Dictionary,
+            IList when SdkContractResolver.ElementType(current.GetType()) is not null => Kind.List,
             _ when InstanceTypeConverter.NamedType(tree) is { } named
-                    && InstanceTypeConverter.Resolve(named, declared) != current.GetType() =>
-                Json.DeserializeFromPropertyTree(declared, tree),
-            _ when Json.Contracts.ResolveContract(current.GetType()) is not JsonObjectContract =>
-                Json.DeserializeFromPropertyTree(declared, tree),
-            _ => UpdateInPlace(current, tree),
+                    && InstanceTypeConverter.Resolve(named, declared) != current.GetType() => Kind.Fresh,
+            _ when Json.Contracts.ResolveContract(current.GetType()) is not JsonObjectContract => Kind.Fresh,
+            _ => Kind.InPlace,
         };
+
+    private static object? UpdateValue(object? current, PropertyTree tree, Type declared) =>
+        KindOf(current, tree, declared) switch
+        {
+            Kind.Array => UpdateArray((Array)current!, tree),
+            Kind.Dictionary => UpdateDictionary((IDictionary)current!, tree),
+            Kind.List => UpdateList((IList)current!, tree, SdkContractResolver.ElementType(current!.GetType())!),
+            Kind.InPlace => UpdateInPlace(current!, tree),
+            _ => Json.DeserializeFromPropertyTree(declared, tree),
+        };
+
+    // Walks what UpdateValue will change, without changing it.
+    private static void CheckValue(object? current, PropertyTree tree, Type declared)
+    {
+        switch (KindOf(current, tree, declared))
+        {
+            case Kind.Array:
+                var array = (Array)current!;
+                if (ElementCount(tree) <= array.Length)
+                    CheckElements(tree, array.GetType().GetElementType()!, i => array.GetValue(i), array.Length);
+                break;
+            case Kind.List:
+                var list = (IList)current!;
+                var count = ElementCount(tree);
+                if ((list.IsReadOnly && (count > 0 || list.Count > 0)) || (list.IsFixedSize && count != list.Count))
+                    throw Refused(list);
+                CheckElements(tree, SdkContractResolver.ElementType(list.GetType())!, i => list[i], list.Count);
+                break;
+            case Kind.Dictionary:
+                CheckDictionary((IDictionary)current!, tree);
+                break;
+            case Kind.InPlace:
+                Check(current!, tree);
+                break;
+        }
     }
+
+    private static void CheckElements(PropertyTree tree, Type element, Func<int, object?> at, int length)
+    {
+        for (var i = 0; i < Math.Min(ElementCount(tree), length); i++)
+        {
+            if (tree.PropertyTrees.TryGetValue(Index(i), out var subtree))
+                CheckValue(at(i), subtree, element);
+        }
+    }
+
+    private static void CheckDictionary(IDictionary dictionary, PropertyTree tree)
+    {
+        if (dictionary.GetType().GetGenericArguments() is not [var keyType, var valueType] || !IsKeyType(keyType))
+            return;
+        if (dictionary.IsReadOnly && ElementCount(tree) > 0)
+            throw Refused(dictionary);
+
+        foreach (var (key, subtree) in tree.PropertyTrees)
+        {
+            var typedKey = Json.ReadKey(key, keyType);
+            CheckValue(dictionary.Contains(typedKey) ? dictionary[typedKey] : null, subtree, valueType);
+        }
+    }
+
+    private static NotSupportedException Refused(object collection) =>
+        new($"The live <{collection.GetType()}> cannot be changed in place.");
 
     private static object UpdateInPlace(object current, PropertyTree tree)
     {
-        Update(current, tree);
+        Apply(current, tree);
         return current;
     }
 
