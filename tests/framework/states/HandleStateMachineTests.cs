@@ -68,6 +68,19 @@ public sealed class HandleStateMachineTests
     }
 
     [Fact]
+    public void When_both_leaving_and_entering_fail_both_failures_are_reported()
+    {
+        machine.AddState(() => new Disposer(() => throw new Boom("leaving"))).ChangeToState();
+
+        var error = Assert.Throws<AggregateException>(
+            machine.AddState<Disposer>(() => throw new Boom("entering")).ChangeToState
+        );
+
+        Assert.Equal(["entering", "leaving"], error.InnerExceptions.Select(failure => failure.Message));
+        Assert.Null(machine.CurrentState);
+    }
+
+    [Fact]
     public void A_container_holds_one_object_at_a_time()
     {
         var container = new StateContainer<Disposer, IDisposable, string>(name => new Disposer(() => log.Add(name)));

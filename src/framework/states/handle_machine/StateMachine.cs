@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace QuarnCore;
 
 /// <summary>Runs states that are short-lived objects: entering a state creates its object, leaving it disposes it.</summary>
@@ -108,22 +110,36 @@ public class StateMachine<TBaseState> : IDisposable
     {
         ValidateStateChange(stateHandle);
         isChangingStates = true;
+        Exception? leaving = null;
         try
         {
             try
             {
                 ExitCurrentState();
             }
-            finally
+            catch (Exception failure)
             {
-                // A state that fails to leave does not keep the next one from being entered.
+                leaving = failure;
+            }
+
+            // A state that fails to leave does not keep the next one from being entered; when that fails too, both
+            // failures are reported, the entering one first.
+            try
+            {
                 EnterState(stateHandle, enter);
+            }
+            catch (Exception entering) when (leaving is not null)
+            {
+                throw new AggregateException(entering, leaving);
             }
         }
         finally
         {
             isChangingStates = false;
         }
+
+        if (leaving is not null)
+            ExceptionDispatchInfo.Throw(leaving);
     }
 
     private void ValidateStateChange(IBaseStateHandle stateHandle)
