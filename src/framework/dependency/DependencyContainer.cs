@@ -46,7 +46,7 @@ public sealed class DependencyContainer : IDependencyContainer, IDisposable
     public bool TryResolve<T>([MaybeNullWhen(false)] out T instance)
     {
         var isBound = TryResolve(typeof(T), out var found);
-        instance = isBound ? (T)found! : default;
+        instance = isBound ? Required<T>(found) : default;
         return isBound;
     }
 
@@ -111,12 +111,12 @@ public sealed class DependencyContainer : IDependencyContainer, IDisposable
     public object Create<TArg0, TArg1, TArg2>(Type instanceType, TArg0 arg0, TArg1 arg1, TArg2 arg2) =>
         CreateWith(instanceType, Argument.Of(arg0), Argument.Of(arg1), Argument.Of(arg2));
 
-    public T Create<T, TArg0>(TArg0 arg0) => (T)Create(typeof(T), arg0);
+    public T Create<T, TArg0>(TArg0 arg0) => Required<T>(Create(typeof(T), arg0));
 
-    public T Create<T, TArg0, TArg1>(TArg0 arg0, TArg1 arg1) => (T)Create(typeof(T), arg0, arg1);
+    public T Create<T, TArg0, TArg1>(TArg0 arg0, TArg1 arg1) => Required<T>(Create(typeof(T), arg0, arg1));
 
     public T Create<T, TArg0, TArg1, TArg2>(TArg0 arg0, TArg1 arg1, TArg2 arg2) =>
-        (T)Create(typeof(T), arg0, arg1, arg2);
+        Required<T>(Create(typeof(T), arg0, arg1, arg2));
 
     public void Dispose()
     {
@@ -178,6 +178,10 @@ public sealed class DependencyContainer : IDependencyContainer, IDisposable
 
         return this;
     }
+
+    // The null of an injector that could not build the class stands for a reference; a value has none.
+    private static T Required<T>(object? instance) =>
+        instance is null && default(T) is not null ? throw ConstructionTable.CannotConstruct(typeof(T)) : (T)instance!;
 
     private bool TryResolve(Type type, out object? instance)
     {

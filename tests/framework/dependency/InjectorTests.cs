@@ -73,6 +73,43 @@ public sealed class InjectorTests
         Assert.IsType<Label>(factory.CreateRequired(typeof(Label)));
     }
 
+    [Fact]
+    public void A_value_that_the_installed_injector_cannot_build_fails_naming_its_class()
+    {
+        DependencyContainer.SetInjector(new NoReadings());
+        try
+        {
+            using var values = new DependencyContainer();
+            values.Bind<Reading>().To<Reading>();
+
+            var resolved = Assert.Throws<InvalidOperationException>(() => values.Resolve<Reading>());
+            var created = Assert.Throws<InvalidOperationException>(() => values.Create<Reading, string>("dial"));
+
+            Assert.All(
+                [resolved.Message, created.Message],
+                message => Assert.StartsWith("Cannot construct QuarnCore.Tests.InjectorTests+Reading:", message)
+            );
+        }
+        finally
+        {
+            DependencyContainer.SetInjector(null);
+        }
+    }
+
+    private readonly record struct Reading(string Dial);
+
+    /// <summary>Builds as the fallback does, except that it logs and answers nothing for a reading.</summary>
+    private sealed class NoReadings : IInjector
+    {
+        public object? ConstructInstance(Type instanceType, IDependencyResolver resolver) =>
+            instanceType == typeof(Reading)
+                ? null
+                : DependencyInjection.Instance.ConstructInstance(instanceType, resolver);
+
+        public void InjectDependencies(object target, IDependencyResolver resolver) =>
+            DependencyInjection.Instance.InjectDependencies(target, resolver);
+    }
+
     /// <summary>Makes objects as the container does once the game has installed its injector.</summary>
     private sealed class InstalledFactory(IInjector injector, IDependencyResolver resolver) : IFactory
     {
