@@ -70,6 +70,25 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_draft_that_the_saved_list_has_lost_is_not_removed_and_announced()
+    {
+        city.Do(() => city.Storage.StoreDraft(TestItems.Sword.Level(1), Rarity.Common, level: 1));
+        city.Do(() => city.Storage.StoreDraft(TestItems.Sword.Level(1), Rarity.Rare, level: 1));
+        var saved = city.Component<StorageComponent>(InitialCity.StorageEntityId).StoredDrafts;
+        var lost = saved[0].Id;
+        saved.RemoveAt(0);
+        var removals = city.Record<DraftRemovedFromStorageEvent>();
+
+        city.Do(() => Assert.False(city.Storage.TryRemoveDraft(lost)));
+        Assert.Empty(removals);
+        Assert.Single(saved);
+
+        city.Do(() => Assert.True(city.Storage.TryRemoveDraft(saved[0].Id)));
+        Assert.Single(removals);
+        Assert.Empty(saved);
+    }
+
+    [Fact]
     public void A_resource_without_a_price_rule_cannot_be_priced()
     {
         Assert.False(city.Storage.HasExchangeCost(ExpBlueprintId));

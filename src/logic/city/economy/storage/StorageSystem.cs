@@ -202,10 +202,14 @@ public sealed class StorageSystem(
 
     public bool TryRemoveDraft(DraftId id)
     {
-        if (!storedDraftsById.Remove(id, out var draft))
+        if (!storedDraftsById.TryGetValue(id, out var draft))
+            return false;
+        var index = SavedDraftIndex(id);
+        if (index < 0)
             return false;
 
-        Storage.StoredDrafts.Remove(draft);
+        Storage.StoredDrafts.RemoveAt(index);
+        storedDraftsById.Remove(id);
         EmitEvent(new DraftRemovedFromStorageEvent(draft));
         return true;
     }
@@ -214,6 +218,19 @@ public sealed class StorageSystem(
     {
         PatchResources();
         PatchItems();
+    }
+
+    // The first entry of the saved list with the id; -1 when an edited or damaged save has none.
+    private int SavedDraftIndex(DraftId id)
+    {
+        var drafts = Storage.StoredDrafts;
+        for (var i = 0; i < drafts.Count; i++)
+        {
+            if (drafts[i].id == id)
+                return i;
+        }
+
+        return -1;
     }
 
     private void PatchResources()
