@@ -31,6 +31,26 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_that_leaves_the_clan_on_a_bot_line_leaves_the_other_channels_running()
+    {
+        game.Found();
+        game.Run(1);
+        var (global, clan) = (game.Chat.GlobalChat, game.Chat.ClanChat);
+        clan.OnMessagesReceived.Register(_ =>
+        {
+            if (clan.IsConnected)
+                game.Clans.LeaveClan(() => { }, SocialGame.Refused);
+        });
+        var botLinesBefore = global.History.Count(message => !message.IsLocalPlayer);
+
+        game.Run(30);
+
+        Assert.False(clan.IsConnected);
+        Assert.True(global.IsConnected);
+        Assert.True(global.History.Count(message => !message.IsLocalPlayer) > botLinesBefore);
+    }
+
+    [Fact]
     public void Malformed_forged_repeated_and_muted_messages_are_dropped_and_the_rest_of_their_batch_is_not()
     {
         var service = Online();
