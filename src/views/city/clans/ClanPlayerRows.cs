@@ -167,7 +167,10 @@ internal static class ClanPlayerCells
     public static SceneObject[] Build(out AnimatedIconView icon, out Label title, out Label name, out Label level) =>
         [
             AnimatedIconLayout.Build(out icon, Theme.Icon),
-            Kit.Column(Kit.Caption(out title).Leading(), Kit.Strong(out name).Verbatim().Leading()).Flex(),
+            // Gathered in the row's middle, so that a name without a title stands level with the level beside it.
+            Kit.Column(Kit.Caption(out title).Leading(), Kit.Strong(out name).Verbatim().Leading())
+                .Aligned(Align.Left)
+                .Flex(),
             Kit.Level(out level),
         ];
 
