@@ -66,5 +66,29 @@ public sealed class LeaderboardPictureTests
 
         Assert.True(game.Shows("2 wins in a row") && game.Shows("Champion"));
         game.Picture($"LeaderboardOwnRow{width}x{height}");
+
+        // Out of the list's view, his row waits at the list's foot as wide as the rows above it and inside the list.
+        var screen = Scenes.Get<LeaderboardScreen>()!;
+        var floating = screen.PlayerFloatingEntryView.SceneObject.Rect.ScreenBounds;
+        var listed = Scenes
+            .GetAll<LeaderboardEntryView>()
+            .Where(row => row != screen.PlayerFloatingEntryView)
+            .Select(row => row.SceneObject.Rect.ScreenBounds)
+            .ToList();
+        Assert.NotEmpty(listed);
+        Assert.All(
+            listed,
+            row =>
+                Assert.True(
+                    MathF.Abs(row.Min.X - floating.Min.X) <= LayoutCheck.Slack
+                        && MathF.Abs(row.Max.X - floating.Max.X) <= LayoutCheck.Slack,
+                    $"The own row at {floating} stands out of line with the row at {row}."
+                )
+        );
+        var list = screen.LeaderboardScrollList.SceneObject.Rect.ScreenBounds;
+        Assert.True(
+            floating.Min.Y >= list.Min.Y - LayoutCheck.Slack,
+            $"The own row at {floating} hangs below the list at {list}."
+        );
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Ladder.Tests;
 
 /// <summary>A world boss's popup over the real boss model, played with the mouse.</summary>
@@ -135,5 +137,15 @@ public sealed class WorldBossTests
 
         Assert.True(game.Shows("3 wins in a row"));
         game.Picture($"ScoreboardOwnRow{width}x{height}");
+
+        // His place is in the list's view, so the copy that keeps it in sight lies on it: no second frame shows.
+        var screen = Scenes.Get<ScoreboardScreen>()!;
+        var listed = screen.PlayerCard!.SceneObject.Rect.ScreenBounds;
+        var floating = screen.PlayerFloatingEntryView!.SceneObject.Rect.ScreenBounds;
+        Assert.True(
+            Vector2.Distance(listed.Min, floating.Min) <= LayoutCheck.Slack
+                && Vector2.Distance(listed.Max, floating.Max) <= LayoutCheck.Slack,
+            $"The own row at {floating} lies off its place in the list at {listed}."
+        );
     }
 }

@@ -29,7 +29,10 @@ public static class LeaderboardLayout
                 }
             );
 
-    /// <summary>The list with the player's own row floating over it, in a band of the list's own size.</summary>
+    /// <summary>
+    /// The list with the player's own row floating over it, in a band as wide as the list's rows, so that the copy lies
+    /// exactly on the list's own row while that is in view; it waits a gap inside the list's ends.
+    /// </summary>
     internal static SceneObject Board(
         float rowHeight,
         int rewardCards,
@@ -42,7 +45,14 @@ public static class LeaderboardLayout
         rect.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         rect.Pivot = new Vector2(0.5f);
         rect.SetSize(Axis.Vertical, rowHeight);
-        rect.SetSize(Axis.Horizontal, -(2 * Theme.Gap + Theme.SmallGap + Theme.BarRim * 2));
+        rect.SetSize(Axis.Horizontal, 0);
+        // The list's rows lie inside the well's rim, from the left margin to the scrollbar's lane (Kit.SmartList).
+        var rows = new Insets(
+            Theme.BarRim + Theme.Gap,
+            Theme.BarRim + Theme.SmallGap,
+            Theme.BarRim + Theme.Gap + Theme.SmallGap,
+            Theme.BarRim + Theme.SmallGap
+        );
         return Ui.Box(
                 "Board",
                 Kit.SmartList(
@@ -52,7 +62,7 @@ public static class LeaderboardLayout
                         emptyKey: "ui.leaderboard.empty"
                     )
                     .Fill(),
-                Ui.Box("OwnBand", own).Fill(new Insets(Theme.BarRim, Theme.SmallGap + Theme.BarRim)).PassThrough()
+                Ui.Box("OwnBand", own).Fill(rows).PassThrough()
             )
             .Height(ListHeight);
     }

@@ -45,7 +45,7 @@ public abstract class RankingScreen<TPresenter>
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         if (FloatingRow is { } row)
-            floating.Follow(row);
+            floating.Follow(row, LeaderboardScrollList.SceneObject.Rect.ScreenBounds);
     }
 
     private void OnBackClick() => Presenter?.Back();
@@ -134,8 +134,11 @@ internal sealed class FloatingOwnRow
             Place(floating, new Vector2(0, -Limit(floating, band)));
     }
 
-    /// <summary>Once a frame: a still list moves nothing.</summary>
-    public void Follow(LeaderboardEntryView floating)
+    /// <summary>
+    /// Once a frame: a still list moves nothing. The copy lies on the list's row while all of that is in view, and
+    /// waits at the band's edge once it starts to leave.
+    /// </summary>
+    public void Follow(LeaderboardEntryView floating, Rect view)
     {
         if (
             PlayerCard is not { } card
@@ -144,8 +147,11 @@ internal sealed class FloatingOwnRow
         )
             return;
         var limit = Limit(floating, band);
-        var local = band.ScreenToLocal(card.SelfRectTransform.ScreenBounds.Center);
-        Place(floating, new Vector2(0, Math.Clamp(local.Y, -limit, limit)));
+        var bounds = card.SelfRectTransform.ScreenBounds;
+        var local = band.ScreenToLocal(bounds.Center);
+        var inView = Rect.FromMinMax(view.Min - Vector2.One, view.Max + Vector2.One).Contains(bounds);
+        var y = inView ? local.Y : Math.Clamp(local.Y, -limit, limit);
+        Place(floating, new Vector2(0, y));
     }
 
     /// <summary>How far from the middle of the list's band the row may go either way.</summary>
