@@ -29,6 +29,22 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void The_slots_screen_names_its_building_in_the_title_and_its_slot_once_beneath()
+    {
+        OpenMineSlot();
+        var view = Scenes.GetAll<VillagerAssignmentScreenView>().Single();
+        var named = view
+            .SceneObject.GetAllInChildren<Label>()
+            .Where(label => !label.SceneObject.IsWithin(view.VillagerList.SceneObject))
+            .Select(label => label.PlainText)
+            .ToList();
+
+        Assert.Equal("Iron Mine", view.BuildingNameText.PlainText);
+        Assert.Equal(["Slot 1"], named.Where(text => text.Contains("Slot", StringComparison.Ordinal)));
+        Assert.Single(named, text => text.Contains("Iron Mine", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_free_villager_is_assigned_from_the_slot_and_back_returns_to_the_building()
     {
         ClearSlot(Mine, 0);

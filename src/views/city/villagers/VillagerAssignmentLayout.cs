@@ -11,7 +11,7 @@ public static class VillagerAssignmentLayout
                 Kit.Title(out var name),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    Kit.Row(Kit.Strong(out var slot).Leading(), Kit.Caption(out var information).Fitted()),
+                    Kit.Strong(out var slot).Leading(),
                     Kit.TabRow(
                         FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
                         FilterTab(out var busy, "villagers.filter.busy", out var busyAmount).Named("FilterBusy"),
@@ -43,7 +43,6 @@ public static class VillagerAssignmentLayout
                     FilterFreeButton = free,
                     BuildingNameText = name,
                     BuildingSlotText = slot,
-                    BuildingInformationText = information,
                     AllAmountText = allAmount,
                     BusyAmountText = busyAmount,
                     FreeAmountText = freeAmount,

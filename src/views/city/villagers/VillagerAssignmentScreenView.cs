@@ -24,7 +24,6 @@ public sealed class VillagerAssignmentScreenView
     public required Tab FilterFreeButton { get; init; }
     public required Label BuildingNameText { get; init; }
     public required Label BuildingSlotText { get; init; }
-    public required Label BuildingInformationText { get; init; }
     public required Label AllAmountText { get; init; }
     public required Label BusyAmountText { get; init; }
     public required Label FreeAmountText { get; init; }
@@ -55,9 +54,9 @@ public sealed class VillagerAssignmentScreenView
         var building = Text(presenter.BuildingName);
         var slot = Text(new LocaKey("ui.building.slot"));
         var number = (presenter.CurrentSlotId + 1).ToString(CultureInfo.InvariantCulture);
+        // The title names the building, so the line under it names only the slot.
         BuildingNameText.Text = building;
         BuildingSlotText.Text = $"{slot} {number}";
-        BuildingInformationText.Text = $"{building}: {slot} {number}";
 
         var selected = presenter.CurrentlySelectedVillager;
         var index = -1;
