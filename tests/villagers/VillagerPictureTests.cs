@@ -17,6 +17,23 @@ public sealed class VillagerPictureTests
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"VillagerAssignment{width}x{height}");
         var window = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Rect.ScreenBounds;
+        // Whatever a villager's power, the cards' tags and type icons stand in the same columns from row to row.
+        var cards = Scenes.GetAll<VillagerSelectionCardView>();
+        Assert.True(cards.Count > 1);
+        foreach (
+            var column in new Func<VillagerSelectionCardView, SceneObject>[]
+            {
+                card => card.ImprovementLabel.SceneObject,
+                card => card.TypeIcon.SceneObject,
+            }
+        )
+        {
+            var lefts = cards.Select(card => column(card).Rect.ScreenBounds.Min.X).ToList();
+            Assert.True(
+                lefts.Max() - lefts.Min() <= LayoutCheck.Slack,
+                $"Cards' columns start at {string.Join(", ", lefts)}."
+            );
+        }
         var assign = game.Shows("Assign") || game.Shows("Unassign");
         Assert.True(assign, "The selected villager can be put in or taken out.");
         game.Tap("FilterFree").Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerAssignmentEmpty{width}x{height}");

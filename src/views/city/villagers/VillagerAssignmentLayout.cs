@@ -4,6 +4,9 @@ public static class VillagerAssignmentLayout
 {
     public const float CardHeight = Theme.Slot + 2 * Theme.Gap;
 
+    /// <summary>The type icon and a power of up to five figures, with the card's margin after them.</summary>
+    private const float PowerWidth = Theme.Icon + Theme.SmallGap + 96 + Theme.Gap;
+
     public static SceneObject Build() =>
         Kit.Dialog(
                 "VillagerAssignment",
@@ -68,8 +71,10 @@ public static class VillagerAssignmentLayout
                             )
                             .Flex(),
                         Kit.Tag(out var improvement, Tone.Confirm).As(out var improvementPlate),
-                        Kit.Row(AnimatedIconLayout.Plain(out var typeIcon), Kit.Strong(out var power).Fitted())
+                        // As wide for one figure as for five, so that the tags and icons stand in one column.
+                        Kit.Line(AnimatedIconLayout.Plain(out var typeIcon), Kit.Strong(out var power).Fitted())
                             .Padding(new Insets(0, 0, Theme.Gap, 0))
+                            .Width(PowerWidth)
                     )
                     .Selectable(out var button, out var selection)
                     .Fill()
