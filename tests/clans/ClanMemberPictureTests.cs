@@ -29,6 +29,15 @@ public sealed class ClanMemberPictureTests
         AssertNamesStandLevel(
             Scenes.GetAll<ClanRequestEntryView>().Select(row => (row.TitleLabel, row.NameLabel, row.LevelLabel))
         );
+        var requests = Scenes.GetAll<ClanRequestsListScreen>().Single();
+        var (button, list) = (
+            requests.RequestResourcesButton.SceneObject.Rect.ScreenBounds,
+            requests.ScrollRect.SceneObject.Rect.ScreenBounds
+        );
+        Assert.True(
+            MathF.Abs(button.Center.X - list.Center.X) <= LayoutCheck.Slack,
+            $"With no wait to tell of, the button at {button} stands off the middle of the list at {list}."
+        );
         game.Tap("Ask for resources").Wait(TimeSpan.FromSeconds(1)).Tap("Option1");
         game.Picture($"ClanRequestDetails_{size}");
         game.Tap("Ask").Wait(TimeSpan.FromSeconds(2)).Picture($"ClanRequestsAsked_{size}");

@@ -85,6 +85,8 @@ public sealed class ClanRequestsListScreen
                 : localizer
                     .GetLocalizedText(Locales.TimeToRequests)
                     .Replace("{0}", TimeSpan.FromSeconds(second).ToCompactString(), StringComparison.Ordinal);
+        // Without a wait to tell of, the button stands alone in the middle, with no gap kept beside it.
+        RequestInfoText.SceneObject.SetActive(RequestInfoText.Text != "");
     }
 
     [Construct]
