@@ -288,6 +288,40 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void A_picture_painted_ahead_at_the_canvas_scale_is_painted_ahead_again_once_at_the_scale_a_resized_window_settles_at()
+    {
+        Screen.Resize(1920, 1080);
+        var painters = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();
+        var sprite = new Sprite(
+            "rim",
+            new Vector2(60, 30),
+            canvas =>
+            {
+                painters.Enqueue(
+                    (Environment.CurrentManagedThreadId, (int)MathF.Round(canvas.TotalMatrix.ScaleX * 60))
+                );
+                using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+                canvas.DrawRect(0, 0, 60, 30, red);
+            }
+        );
+        sprite.PaintAheadAtScale(Canvas.Scale);
+
+        // Dragged through other sizes, the window comes to rest at 1280 x 720: a canvas scale of two thirds.
+        foreach (var width in new[] { 1700, 1500, 1280 })
+        {
+            Screen.Resize(width, width * 9 / 16);
+            Engine.Step();
+        }
+        Engine.Step(10);
+        Show(Ui.Image(sprite).Size(60, 30).Anchor(Align.TopLeft));
+        var picture = new CanvasPicture();
+
+        Assert.Equal("FF0000", picture[new Vector2(20, 710)].ToHex());
+        Assert.Equal([60, 40], painters.Select(painter => painter.Width).Order().Reverse());
+        Assert.DoesNotContain(painters, painter => painter.Thread == Environment.CurrentManagedThreadId);
+    }
+
+    [Fact]
     public void A_large_picture_painted_ahead_on_several_cores_is_the_picture_painted_at_once()
     {
         Screen.Resize(1920, 1080);

@@ -62,6 +62,30 @@ public sealed class TextTests : CanvasTest
     }
 
     [Fact]
+    public void Glyphs_rasterised_ahead_follow_the_window_to_the_scale_it_settles_at()
+    {
+        // A size that no other text takes, so that each glyph is new to the process.
+        TextStyle[] styles = [TextStyle.Default with { Size = 43.7f, IsBold = true }];
+        var first = GlyphsAhead.Rasterize(styles, Canvas.Scale);
+        Assert.True(SpinWait.SpinUntil(() => first.IsCompleted, 30_000));
+
+        // The player drags the window's edge for a few frames, then lets go.
+        foreach (var width in new[] { 1700, 1500, 1280 })
+        {
+            Screen.Resize(width, width * 9 / 16);
+            Engine.Step();
+        }
+        Engine.Step(10);
+        Assert.NotSame(first, GlyphsAhead.Latest);
+        Assert.True(SpinWait.SpinUntil(() => GlyphsAhead.Latest.IsCompleted, 30_000));
+
+        var before = GlyphsAhead.RasterizedOnDemand;
+        Show(Ui.Label("Wheat, 1 250 gold… (x3)!", styles[0]).Anchor(Align.TopLeft, 20, -20));
+        _ = new CanvasPicture();
+        Assert.Equal(before, GlyphsAhead.RasterizedOnDemand);
+    }
+
+    [Fact]
     public void A_break_of_no_height_puts_two_halves_on_one_line()
     {
         const string pair = "<align=left>Armour<line-height=0>\n<align=right>12<line-height=1em>";

@@ -58,8 +58,13 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 
     /// <summary>
     /// The same at its natural size on a canvas of this scale, as a nine-slice with its rim at full thickness is shown.
+    /// When a resized window settles at another canvas scale, it is painted ahead again at that one.
     /// </summary>
-    public void PaintAheadAtScale(float canvasScale) => PaintAhead(Size * canvasScale);
+    public void PaintAheadAtScale(float canvasScale)
+    {
+        PaintAhead(Size * canvasScale);
+        GameEngine.Current.Get<ScaleFollower>().Prepared(this, canvasScale, PaintAheadAtScale);
+    }
 
     /// <summary>Whether it is painted ahead, or being painted, for the first frame that covers this many pixels with it.</summary>
     public bool IsPaintedAheadToCover(Vector2 pixels) => IsPaintedAhead(Covering(pixels));

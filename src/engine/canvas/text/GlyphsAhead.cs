@@ -19,15 +19,33 @@ public static class GlyphsAhead
         new('…'),
     ];
 
+    /// <summary>Bumped by each start, so that the cores still busy with an earlier one leave the rest of it.</summary>
+    private static int generation;
+
     /// <summary>
     /// Starts the work and returns at once; call it on the main thread, which finds the fonts. The glyphs made for an
-    /// earlier call are let go, since a new scale leaves them at sizes that no text has.
+    /// earlier call are let go, since a new scale leaves them at sizes that no text has, and what is left of its work is
+    /// dropped. When the window later settles at another canvas scale, the same styles are rasterised again at that one.
     /// </summary>
     public static Task Rasterize(IEnumerable<TextStyle> styles, float canvasScale)
     {
+        TextStyle[] distinct = [.. styles.Distinct()];
+        GameEngine.Current.Get<ScaleFollower>().Prepared(Characters, canvasScale, scale => Rasterize(distinct, scale));
+        return Latest = Start(distinct, canvasScale);
+    }
+
+    /// <summary>The work started last, which a resized window may have started by itself.</summary>
+    public static Task Latest { get; private set; } = Task.CompletedTask;
+
+    /// <summary>How many glyphs frames have rasterised for themselves since the process started.</summary>
+    public static long RasterizedOnDemand => FontFace.RasterizedOnDemand;
+
+    private static Task Start(TextStyle[] styles, float canvasScale)
+    {
+        var mine = Interlocked.Increment(ref generation);
         FontFace.ForgetRasterizedAhead();
         var work = new ConcurrentQueue<(FontFace Face, Rune[] Characters, float Size, float? Outline)>();
-        foreach (var style in styles.Distinct())
+        foreach (var style in styles)
         {
             // As a label at rest draws itself: its outline, if any, beneath its letters drawn with an outline of none.
             var size = style.Size * canvasScale;
@@ -47,7 +65,7 @@ public static class GlyphsAhead
                     Task.Factory.StartNew(
                         () =>
                         {
-                            while (work.TryDequeue(out var share))
+                            while (Volatile.Read(ref generation) == mine && work.TryDequeue(out var share))
                                 share.Face.RasterizeAhead(share.Characters, share.Size, share.Outline);
                         },
                         CancellationToken.None,
@@ -57,7 +75,4 @@ public static class GlyphsAhead
                 )
         );
     }
-
-    /// <summary>How many glyphs frames have rasterised for themselves since the process started.</summary>
-    public static long RasterizedOnDemand => FontFace.RasterizedOnDemand;
 }
