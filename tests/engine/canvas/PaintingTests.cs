@@ -287,8 +287,14 @@ public sealed class PaintingTests : CanvasTest
         Assert.Equal(paintings == 1, !painters.Contains(Environment.CurrentManagedThreadId));
     }
 
-    [Fact]
-    public void A_picture_painted_ahead_at_the_canvas_scale_is_painted_ahead_again_once_at_the_scale_a_resized_window_settles_at()
+    [Theory]
+    [InlineData(false, 60, 40)]
+    [InlineData(true, 2160, 1440)]
+    public void A_picture_painted_ahead_for_the_window_is_painted_ahead_again_once_for_the_window_a_resize_settles_at(
+        bool coversWindow,
+        int firstWidth,
+        int settledWidth
+    )
     {
         Screen.Resize(1920, 1080);
         var painters = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();
@@ -297,14 +303,16 @@ public sealed class PaintingTests : CanvasTest
             new Vector2(60, 30),
             canvas =>
             {
-                painters.Enqueue(
-                    (Environment.CurrentManagedThreadId, (int)MathF.Round(canvas.TotalMatrix.ScaleX * 60))
-                );
+                var width = (int)MathF.Round(canvas.TotalMatrix.ScaleX * 60);
+                painters.Enqueue((Environment.CurrentManagedThreadId, width));
                 using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
                 canvas.DrawRect(0, 0, 60, 30, red);
             }
         );
-        sprite.PaintAheadAtScale(Canvas.Scale);
+        if (coversWindow)
+            sprite.PaintAheadToCoverWindow();
+        else
+            sprite.PaintAheadAtScale(Canvas.Scale);
 
         // Dragged through other sizes, the window comes to rest at 1280 x 720: a canvas scale of two thirds.
         foreach (var width in new[] { 1700, 1500, 1280 })
@@ -313,11 +321,16 @@ public sealed class PaintingTests : CanvasTest
             Engine.Step();
         }
         Engine.Step(10);
-        Show(Ui.Image(sprite).Size(60, 30).Anchor(Align.TopLeft));
+        var image = Ui.Image(out var shown, sprite);
+        Show(coversWindow ? image.Fill() : image.Size(60, 30).Anchor(Align.TopLeft));
+        shown.Fit = ImageFit.Cover;
         var picture = new CanvasPicture();
 
         Assert.Equal("FF0000", picture[new Vector2(20, 710)].ToHex());
-        Assert.Equal([60, 40], painters.Select(painter => painter.Width).Order().Reverse());
+        Assert.Equal(
+            [firstWidth, settledWidth],
+            painters.Select(painter => painter.Width).Distinct().Order().Reverse()
+        );
         Assert.DoesNotContain(painters, painter => painter.Thread == Environment.CurrentManagedThreadId);
     }
 

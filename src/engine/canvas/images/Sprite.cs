@@ -63,7 +63,26 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     public void PaintAheadAtScale(float canvasScale)
     {
         PaintAhead(Size * canvasScale);
-        GameEngine.Current.Get<ScaleFollower>().Prepared(this, canvasScale, PaintAheadAtScale);
+        GameEngine
+            .Current.Get<WindowFollower>()
+            .Prepared(
+                (this, nameof(PaintAheadAtScale)),
+                new Vector2(canvasScale),
+                () => new Vector2(Canvas.Scale),
+                () => PaintAheadAtScale(Canvas.Scale)
+            );
+    }
+
+    /// <summary>
+    /// The same for an image that covers the whole window; when a resized window settles at another size, it is painted
+    /// ahead again for that one.
+    /// </summary>
+    public void PaintAheadToCoverWindow()
+    {
+        PaintAheadToCover(Screen.Size);
+        GameEngine
+            .Current.Get<WindowFollower>()
+            .Prepared((this, nameof(PaintAheadToCoverWindow)), Screen.Size, () => Screen.Size, PaintAheadToCoverWindow);
     }
 
     /// <summary>Whether it is painted ahead, or being painted, for the first frame that covers this many pixels with it.</summary>

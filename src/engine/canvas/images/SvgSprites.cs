@@ -60,6 +60,9 @@ public static class SvgSprites
     /// </summary>
     public static void PrepareToCover(string key, Vector2 pixels) => Load(key).PaintAheadToCover(pixels);
 
+    /// <summary>The same for an image that covers the window, painted again for the size that a resize settles at.</summary>
+    public static void PrepareToCoverWindow(string key) => Load(key).PaintAheadToCoverWindow();
+
     /// <summary>
     /// Reads the drawings of every picture in these folders of <see cref="Folder"/> on one background thread, one after
     /// another, so that the first frame that shows any of them only paints it. Pictures already read are skipped, and

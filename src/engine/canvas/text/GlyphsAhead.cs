@@ -30,7 +30,14 @@ public static class GlyphsAhead
     public static Task Rasterize(IEnumerable<TextStyle> styles, float canvasScale)
     {
         TextStyle[] distinct = [.. styles.Distinct()];
-        GameEngine.Current.Get<ScaleFollower>().Prepared(Characters, canvasScale, scale => Rasterize(distinct, scale));
+        GameEngine
+            .Current.Get<WindowFollower>()
+            .Prepared(
+                Characters,
+                new Vector2(canvasScale),
+                () => new Vector2(Canvas.Scale),
+                () => Rasterize(distinct, Canvas.Scale)
+            );
         return Latest = Start(distinct, canvasScale);
     }
 

@@ -154,14 +154,14 @@ public static class WorldMapLayout
     /// Paints the world's painting on other cores, at the size at which it covers the window, unless that is on its way:
     /// it is the largest picture of the city's screens, which the map's first frame would otherwise read and paint. The
     /// city calls this once it is up, and the map once it has closed, since the atlas lets go of a large picture a
-    /// while after it was last shown. The compass is only read: it is small enough to paint in that frame.
+    /// while after it was last shown; a resized window has it painted again for its new size. The compass is only read: it is small enough to paint in that frame.
     /// </summary>
     public static void PaintAhead()
     {
         if (Graphics.Device is null)
             return;
 
-        SvgSprites.PrepareToCover(PaintingKey, Screen.Size);
+        SvgSprites.PrepareToCoverWindow(PaintingKey);
         SvgSprites.Prepare(CompassKey);
     }
 
