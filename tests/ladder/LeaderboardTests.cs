@@ -64,7 +64,7 @@ public sealed class LeaderboardPictureTests
         Scenes.Get<LeaderboardScreen>()!.PlayerFloatingEntryView.Show(own);
         game.Wait(TimeSpan.FromSeconds(1));
 
-        Assert.True(game.Shows("2 wins in a row") && game.Shows("Champion"));
+        Assert.True(game.Shows("Win streak: 2") && game.Shows("Champion"));
         game.Picture($"LeaderboardOwnRow{width}x{height}");
 
         // Out of the list's view, his row waits at the list's foot as wide as the rows above it and inside the list.

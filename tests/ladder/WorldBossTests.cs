@@ -135,7 +135,7 @@ public sealed class WorldBossTests
         rows.ForEach(row => row.Show(own));
         game.Wait(TimeSpan.FromSeconds(1));
 
-        Assert.True(game.Shows("3 wins in a row"));
+        Assert.True(game.Shows("Win streak: 3"));
         game.Picture($"ScoreboardOwnRow{width}x{height}");
 
         // His place is in the list's view, so the copy that keeps it in sight lies on it: no second frame shows.
