@@ -28,7 +28,9 @@ public sealed class WorkerTests : IDisposable
     }
 
     /// <summary>Opens or closes a panel; it takes two frames, and opening then closing one panel is no change.</summary>
-    private sealed class Step(string name, List<string> done, bool valid = true, bool throws = false) : Ombrel.Work.Task
+    /// <param name="throwsIn">The one of its calls that throws.</param>
+    private sealed class Step(string name, List<string> done, bool valid = true, string throwsIn = "")
+        : Ombrel.Work.Task
     {
         private int frames;
 
@@ -39,8 +41,7 @@ public sealed class WorkerTests : IDisposable
             base.Execute();
             frames = 2;
             done.Add($"start {name}");
-            if (throws)
-                throw new InvalidOperationException($"{name} broke");
+            ThrowIfIn(nameof(Execute));
         }
 
         public override void Abort()
@@ -49,12 +50,19 @@ public sealed class WorkerTests : IDisposable
             done.Add($"abort {name}");
         }
 
-        public override bool IsValidTask() => valid;
+        public override bool IsValidTask() => ThrowIfIn(nameof(IsValidTask)) && valid;
 
         public override bool WouldCancel(Ombrel.Work.Task other) =>
-            other is Step step && step.Name.Replace("open", "close") == name && name.StartsWith("close");
+            ThrowIfIn(nameof(WouldCancel))
+            && other is Step step
+            && step.Name.Replace("open", "close") == name
+            && name.StartsWith("close");
 
-        public override bool IsTheSameAs(Ombrel.Work.Task other) => other is Step step && step.Name == name;
+        public override bool IsTheSameAs(Ombrel.Work.Task other) =>
+            ThrowIfIn(nameof(IsTheSameAs)) && other is Step step && step.Name == name;
+
+        private bool ThrowIfIn(string call) =>
+            call != throwsIn ? true : throw new InvalidOperationException($"{name} broke in {call}");
 
         public void Tick()
         {
@@ -128,7 +136,7 @@ public sealed class WorkerTests : IDisposable
     [Fact]
     public void A_task_that_throws_as_it_starts_has_failed_and_the_queue_goes_on()
     {
-        var (broken, next) = (new Step("broken", done, throws: true), new Step("next", done));
+        var (broken, next) = (new Step("broken", done, throwsIn: nameof(Step.Execute)), new Step("next", done));
 
         worker.Lock();
         worker.RegisterTask(broken);
@@ -142,6 +150,28 @@ public sealed class WorkerTests : IDisposable
             (broken.CurrentState, next.CurrentState)
         );
         Assert.Contains(log.Lines, line => line.Contains("broken broke"));
+        Assert.Null(worker.CurrentTask);
+    }
+
+    [Theory]
+    [InlineData(nameof(Step.IsValidTask))]
+    [InlineData(nameof(Step.WouldCancel))]
+    [InlineData(nameof(Step.IsTheSameAs))]
+    public void A_task_that_throws_when_asked_about_itself_is_logged_and_dropped_and_the_queue_goes_on(string call)
+    {
+        // Placed so that each question is put to it: it follows one task and comes two after another.
+        Step[] queued = [new("a", done), new("b", done), new("broken", done, throwsIn: call), new("d", done)];
+
+        worker.Lock();
+        foreach (var step in queued)
+            worker.RegisterTask(step);
+        worker.Unlock();
+        Frames(10, queued);
+
+        Assert.Equal(["start a", "start b", "start d"], done);
+        Assert.Equal(Ombrel.Work.Task.State.Failed, queued[2].CurrentState);
+        Assert.Contains(log.Lines, line => line.Contains($"broken broke in {call}"));
+        Assert.Empty(worker.Tasks);
         Assert.Null(worker.CurrentTask);
     }
 }

@@ -102,14 +102,14 @@ public sealed class Worker<T>(IEngineBehaviourHostService? host = null)
                 if (NextTask() is not { } task)
                     continue;
                 currentTask = task;
-                if (task.IsValidTask())
+                if (Answer(task, nameof(Task.IsValidTask), static task => task.IsValidTask()) is { } valid)
                 {
-                    if (Start(task))
+                    if (!valid)
+                        Run(task, nameof(Task.Abort), static task => task.Abort());
+                    else if (Run(task, nameof(Task.Execute), static task => task.Execute()))
                         while (!task.IsFinished)
                             yield return Wait.Frame;
                 }
-                else
-                    task.Abort();
                 currentTask = null;
             } while (tasks.Count > 0);
         }
@@ -120,19 +120,30 @@ public sealed class Worker<T>(IEngineBehaviourHostService? host = null)
         }
     }
 
-    // A task that throws as it starts has failed; the tasks queued after it still run.
-    private static bool Start(T task)
+    // A task that throws in any of its own calls has failed and leaves the queue; the tasks queued after it still run.
+    private static bool Run(T task, string call, Action<T> action) =>
+        Answer(
+            task,
+            call,
+            task =>
+            {
+                action(task);
+                return true;
+            }
+        )
+            is true;
+
+    private static bool? Answer(T task, string call, Func<T, bool> question)
     {
         try
         {
-            task.Execute();
-            return true;
+            return question(task);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"Task {task.GetType().Name} failed to start: {e}");
+            Log.Error($"Task {task.GetType().Name} failed in {call}: {e}");
             task.Fail();
-            return false;
+            return null;
         }
     }
 
@@ -151,14 +162,17 @@ public sealed class Worker<T>(IEngineBehaviourHostService? host = null)
     {
         for (var node = tasks.List.First; node?.Next is { } next; )
         {
-            if (next.Value.WouldCancel(node.Value))
+            var cancels = Answer(next.Value, nameof(Task.WouldCancel), task => task.WouldCancel(node.Value));
+            if (cancels is false)
             {
-                tasks.List.Remove(node);
-                tasks.List.Remove(next);
-                node = tasks.List.First;
-            }
-            else
                 node = next;
+                continue;
+            }
+
+            if (cancels is true)
+                tasks.List.Remove(node);
+            tasks.List.Remove(next);
+            node = tasks.List.First;
         }
     }
 
@@ -167,14 +181,21 @@ public sealed class Worker<T>(IEngineBehaviourHostService? host = null)
     {
         for (var node = tasks.List.First; node?.Next?.Next is { } third; )
         {
-            if (third.Value.IsTheSameAs(node.Value))
+            var repeats = Answer(third.Value, nameof(Task.IsTheSameAs), task => task.IsTheSameAs(node.Value));
+            if (repeats is false)
+            {
+                node = node.Next;
+                continue;
+            }
+
+            if (repeats is true)
             {
                 tasks.List.Remove(node.Next);
                 tasks.List.Remove(node);
-                node = tasks.List.First;
             }
             else
-                node = node.Next;
+                tasks.List.Remove(third);
+            node = tasks.List.First;
         }
     }
 }
