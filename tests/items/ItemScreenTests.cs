@@ -266,7 +266,7 @@ public sealed class ItemScreenTests
             .Select(card => card.Name);
 
     [Fact]
-    public void The_market_sells_a_selection_for_its_price_and_refuses_a_sale_that_leaves_the_formation_unarmed()
+    public void The_market_sells_a_selection_for_its_price_counts_what_is_left_and_refuses_a_sale_that_leaves_the_formation_unarmed()
     {
         var app = new RealApplication(Midgame);
         using var game = app.InTheCity();
@@ -286,6 +286,11 @@ public sealed class ItemScreenTests
         Assert.False(city.ItemStorage.TryGetItem(spare.EntityId, out _));
         Assert.DoesNotContain(spare, screen.FilteredItems);
         Assert.Empty(screen.SelectedItems);
+        Assert.True(screen.CategoryFilterAll.IsSelected);
+        Assert.Equal(
+            screen.FilteredItems.Count.ToString(CultureInfo.InvariantCulture),
+            screen.CategoryFilterAll.ItemCountText!.Text
+        );
 
         // Every weapon at once leaves nobody in the formation armed.
         var weapons = city.ItemStorage.GetFilteredItems([InitialCity.WeaponBlueprintId], null);

@@ -425,7 +425,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         gatheredByCategory.Clear();
         items.Clear();
         items.AddRange(presenter.Items);
-        foreach (var category in FilterButtonConfigs.SelectMany(group => group.FilterButtonViews))
+        foreach (var category in AllCategories)
             CountIn(category);
         if (currentCategory is not null)
             ApplyCategoryFilter(currentCategory);
