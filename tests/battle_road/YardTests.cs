@@ -286,7 +286,7 @@ public sealed class YardTests
         Assert.Contains(brought, name => name.StartsWith("icons/damage/"));
         Assert.All(
             brought,
-            name => Assert.Contains(CityOverviewView.PicturesReadAhead, folder => name.StartsWith(folder + '/'))
+            name => Assert.Contains(ScreensAhead.PictureFolders, folder => name.StartsWith(folder + '/'))
         );
     }
 

@@ -9,8 +9,6 @@ namespace Game.Views;
 /// </summary>
 public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IMessageHandler<Escape>
 {
-    private static int picturesAreRead;
-
     private readonly List<Button> hudButtons = [];
     private readonly List<Rect> hudAreas = [];
     private ICameraSystem? cameraSystem;
@@ -117,7 +115,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         if (Presenter is not { } presenter)
             return;
 
-        ReadScreenPicturesAhead();
+        ScreensAhead.Prepare();
         // The figure on the villagers' stage moves by controllers that take a few frames' time to make.
         Game.Art.FigureAnimators.PrepareCloseUps();
 
@@ -125,58 +123,6 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         if (presenter.NeedShowHelper(out var entityId, out var position, out var showOptions))
             helper = StartRoutine(PointAt(entityId, position, showOptions));
     }
-
-    /// <summary>
-    /// The folders of the pictures that the screens over the city show, which a spare core reads once the city is up, so
-    /// that the first opening of each only paints them: the kit's, the goods', the villagers' faces, the marks of their
-    /// weapons and armour on the yard's cards, and the epochs' scenes, which every clan's card shows. A picture once read
-    /// is kept for good, so the other large scenes, maps and cards and the many other icons are still read where they are
-    /// first shown.
-    /// </summary>
-    public static IReadOnlyList<string> PicturesReadAhead { get; } =
-    ["ui", "icons/resources", "portraits", "icons/damage", "icons/armour", "emblems", "scenes/epochs"];
-
-    private static void ReadScreenPicturesAhead()
-    {
-        if (Interlocked.Exchange(ref picturesAreRead, 1) != 0)
-            return;
-
-        SvgSprites.ReadAhead([.. PicturesReadAhead]);
-        // The construct methods of every view that the screens are made of: the first screen of each kind would
-        // otherwise look them up among all the methods of its views, in its opening frame.
-        Task.Run(() => StaticInjectorComponent.Prepare(ScreenViewTypes()));
-        // Every window's frame, and the glyphs of the kit's texts: the first window opened would otherwise paint and
-        // rasterise them, in that frame.
-        if (Graphics.Device is null)
-            return;
-
-        Skin.Window.PaintAheadAtScale(Canvas.Scale);
-        GlyphsAhead.Rasterize(
-            [
-                Theme.Heading,
-                Theme.Body,
-                Theme.Strong,
-                Theme.Caption,
-                Theme.Lead,
-                Theme.OnColour,
-                Theme.Outlined,
-                Theme.SmallOutlined,
-                Theme.ButtonText,
-                Theme.Title,
-            ],
-            Canvas.Scale
-        );
-    }
-
-    private static Type[] ScreenViewTypes() =>
-        [
-            .. new[] { typeof(CityOverviewView).Assembly, typeof(Kit).Assembly }
-                .SelectMany(assembly => assembly.GetTypes())
-                .Where(type =>
-                    type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
-                    && type.IsAssignableTo(typeof(ViewNode))
-                ),
-        ];
 
     protected override void OnHide()
     {
