@@ -6,7 +6,7 @@ namespace Game.App;
 /// The play states of one session. It makes the city model, the game-event bus and the tutorial player, binds them
 /// for every screen of the session, and decides which play state comes next.
 /// </summary>
-public sealed class PlayGameStateMachine : InstanceStateMachine
+public sealed partial class PlayGameStateMachine : InstanceStateMachine
 {
     private readonly CityModel cityModel;
     private readonly IBlueprintCatalog cityBlueprintCatalog;
@@ -146,29 +146,6 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         playContainer.Bind<IPlayerModel>().To(model.PlayerModel);
         playContainer.Bind<IBlueprintAccessor>().To(model.BlueprintAccessor);
         return model;
-    }
-
-    /// <summary>The guide, with a player for each kind of step, bound for the session and given to its screens.</summary>
-    private (TutorialPlayer, GuideCourse) CreateTutorial(
-        TutorialsConfiguration tutorialsConfiguration,
-        ICityTimer cityTimer
-    )
-    {
-        var variables = new QuestVariableProvider(
-            cityModel.QuestModel,
-            cityModel.CityLogic,
-            cityTimer,
-            cityModel.CityEcs
-        );
-        // The guide counts a scenario that ends through its course, which leaves out one whose course was lost.
-        var course = new GuideCourse(variables);
-        var player = new TutorialPlayer(tutorialsConfiguration, course, logger);
-        AddStepPlayers(player, course, variables, uiContext, playContainer, localizer, loadingFader, logger);
-        playContainer.Bind<IVariableProvider>().To(variables);
-        playContainer.Bind<ITutorialPlayer>().To(player);
-        playContainer.Bind<IBlueprintCatalog>().To(cityBlueprintCatalog);
-        SetTutorialPlayer(player);
-        return (player, course);
     }
 
     /// <summary>The developer commands need the backend session to act on; without one there are none.</summary>
@@ -311,47 +288,6 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
         return state;
     }
 
-    /// <summary>A match that any of the city's match models starts is entered as a battle.</summary>
-    private void ListenForMatches()
-    {
-        var matches = cityModel.Matches;
-        matches.OnBeforeChangeWorldBosses.Register(BeforeWorldBossesChange);
-        matches.OnWorldBossesChanged.Register(WorldBossesChanged);
-        matches.Campaign.OnMatchStarted.Register(StartCampaignMatch);
-        matches.Player.OnMatchStarted.Register(StartPlayerMatch);
-        matches.DailyMission.OnMatchStarted.Register(StartDailyMissionMatch);
-        WorldBossesChanged();
-    }
-
-    private static void AddStepPlayers(
-        TutorialPlayer tutorial,
-        GuideCourse course,
-        QuestVariableProvider variables,
-        IUIContext uiContext,
-        IDependencyContainer playContainer,
-        ILocalizer localizer,
-        ILoadingFader? fader,
-        ILogger logger
-    )
-    {
-        var cameraSystem = playContainer.Resolve<ICameraSystem>();
-
-        // The guide's lines and fingers come up once the screen that they speak of is no longer behind the fader.
-        // A finger whose target went with the player's own way loses the course, and the steps after it are passed.
-        tutorial.AddPlayer(course.Guided(new DialogTutorialStepPlayer(uiContext, fader)));
-        tutorial.AddPlayer(course.Guided(new FingerButtonTutorialStepPlayer(uiContext, fader, course)));
-        tutorial.AddPlayer(course.Guided(new FingerAreaTutorialStepPlayer(uiContext, fader, course)));
-        tutorial.AddPlayer(course.Guided(new FingerDragAndDropTutorialStepPlayer(uiContext, fader, course)));
-        tutorial.AddPlayer(course.Guided(new DelayTutorialStepPlayer(uiContext)));
-        // The game's speed follows the scenario's own word, lost or not: a battle held still is let go again.
-        tutorial.AddPlayer(new PauseTutorialStepPlayer(uiContext));
-        tutorial.AddPlayer(course.Guided(new MoveCameraTutorialStepPlayer(cameraSystem, logger)));
-        tutorial.AddPlayer(course.Guided(new RatePopupTutorialStepPlayer(variables, uiContext, localizer)));
-        tutorial.AddPlayer(course.Guided(new OpenUrlTutorialStepPlayer()));
-        tutorial.AddPlayer(course.Guided(new CutsceneTutorialStepPlayer(uiContext, playContainer, cameraSystem)));
-        tutorial.AddPlayer(course.Guided(new RateAppTutorialStepPlayer(logger)));
-    }
-
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         cityModel.Update(deltaTime);
@@ -361,13 +297,7 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
 
     protected override void OnDispose()
     {
-        var matches = cityModel.Matches;
-        matches.OnBeforeChangeWorldBosses.TryUnregister(BeforeWorldBossesChange);
-        matches.OnWorldBossesChanged.TryUnregister(WorldBossesChanged);
-        matches.Campaign.OnMatchStarted.TryUnregister(StartCampaignMatch);
-        matches.Player.OnMatchStarted.TryUnregister(StartPlayerMatch);
-        matches.DailyMission.OnMatchStarted.TryUnregister(StartDailyMissionMatch);
-        BeforeWorldBossesChange();
+        StopListeningForMatches();
         playerInbox.OnMessageReceived.TryUnregister(OnInboxMessageReceived);
         cityModel.Dispose();
         tutorial.Dispose();
@@ -379,76 +309,6 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
     }
 
     private void EnterBattleResult(MatchResultInfo result) => BattleResultState.ChangeToState(result);
-
-    /// <summary>
-    /// The step of the intro that the city has reached: the civilization is chosen after the first mission, the yard
-    /// comes after the second; the disclaimer opens a session whose first mission is still to be won.
-    /// </summary>
-    private void TutorialStateSelection()
-    {
-        var campaign = cityModel.Matches.Campaign;
-        var civilization = cityModel.CityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
-        if (civilization == InitialCity.DefaultCivilizationBlueprintId)
-        {
-            if (campaign.IsMissionFinished(InitialCity.FirstTutorialMissionBlueprintId, 0))
-                CivilizationSelectionState.ChangeToState();
-            else if (needShowDisclaimer)
-            {
-                needShowDisclaimer = false;
-                DisclaimerState.ChangeToState();
-            }
-            else
-                StartIntroMission(InitialCity.FirstTutorialMissionBlueprintId);
-        }
-        else if (campaign.IsMissionFinished(InitialCity.SecondTutorialMissionBlueprintId, 0))
-            TutorialYard.ChangeToState();
-        else
-            StartIntroMission(InitialCity.SecondTutorialMissionBlueprintId);
-    }
-
-    /// <summary>
-    /// The battle is entered when the campaign reports the start. A start that the city refuses would leave the player
-    /// on a finished step with nothing to do, so it ends the session with a message instead.
-    /// </summary>
-    private void StartIntroMission(BlueprintId mission)
-    {
-        var entered = battlesEntered;
-        cityModel.Matches.Campaign.StartMatch(mission, 0);
-        if (battlesEntered == entered)
-            ShowIntroErrorAndLogout();
-    }
-
-    /// <summary>
-    /// Outside the intro the city takes the player back. In the intro the same mission would start again and fail
-    /// again, so the session ends with a message.
-    /// </summary>
-    private void EnemyInvalid()
-    {
-        if (IsInIntroTutorial)
-            ShowIntroErrorAndLogout();
-        else
-            ReturnToTheCity();
-    }
-
-    private void ShowIntroErrorAndLogout()
-    {
-        if (introErrorPopup is not null)
-            return;
-        logger.Warning?.Log("PlayGameStateMachine: The intro mission could not be started; logging out.");
-        introErrorPopup = KeyedErrorPopup.Create(
-            localizer,
-            "ui.intro_failed_popup",
-            () =>
-            {
-                uiContext.Hide(introErrorPopup!);
-                onPlayerLogout(false);
-            }
-        );
-        uiContext.ShowModal(introErrorPopup);
-
-        // A battle that cannot load leaves its fader up, which would hide the message.
-        loadingFader?.Hide();
-    }
 
     /// <summary>A clan member's donation arrives while playing: it is collected at once, and the donor thanked.</summary>
     private void OnInboxMessageReceived(IInboxMessage message)
@@ -463,50 +323,4 @@ public sealed class PlayGameStateMachine : InstanceStateMachine
                 .Replace("{0}", DialogExtension.GetDonorNickname(message), StringComparison.Ordinal)
         );
     }
-
-    private void StartCampaignMatch(MatchId match, BlueprintId mission, uint difficulty, ICost cost)
-    {
-        battlesEntered++;
-        BattleState.ChangeToState(BattleInstruction.FromCampaignMission(match, mission, difficulty, null, cost));
-    }
-
-    private void StartPlayerMatch(
-        MatchId match,
-        IPlayerProfile enemy,
-        CityState enemyCity,
-        uint enemyBattlePoints,
-        IMatchConfiguration configuration,
-        ICost cost
-    ) =>
-        BattleState.ChangeToState(
-            BattleInstruction.FromPlayer(match, enemy, enemyCity, enemyBattlePoints, null, configuration, cost)
-        );
-
-    /// <summary>A new epoch brings new bosses, whose fights are entered as those of the old ones were.</summary>
-    private void WorldBossesChanged()
-    {
-        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.Register(StartWorldBossMatch);
-        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.Register(StartWorldBossMatch);
-    }
-
-    private void BeforeWorldBossesChange()
-    {
-        cityModel.Matches.DailyWorldBoss?.OnMatchStarted.TryUnregister(StartWorldBossMatch);
-        cityModel.Matches.WeeklyWorldBoss?.OnMatchStarted.TryUnregister(StartWorldBossMatch);
-    }
-
-    private void StartWorldBossMatch(MatchId match, IWorldBossModel worldBoss) =>
-        BattleState.ChangeToState(BattleInstruction.FromWorldBoss(match, worldBoss));
-
-    private void StartDailyMissionMatch(
-        MatchId match,
-        BlueprintId mission,
-        uint number,
-        bool isLastMission,
-        IMatchConfiguration? configuration,
-        ICost cost
-    ) =>
-        BattleState.ChangeToState(
-            BattleInstruction.FromDailyMission(match, mission, number, isLastMission, null, configuration, cost)
-        );
 }
