@@ -21,8 +21,8 @@ public class AssetReference<T>(string? key) : ContentReference(key)
     public Operation<T> Load() => Content.LoadAsset<T>(Key);
 }
 
-public class SpriteReference(string? key) : AssetReference<Sprite>(key);
+public sealed class SpriteReference(string? key) : AssetReference<Sprite>(key);
 
-public class TextureReference(string? key) : AssetReference<Texture>(key);
+public sealed class TextureReference(string? key) : AssetReference<Texture>(key);
 
 public class TemplateReference(string? key) : ContentReference(key);

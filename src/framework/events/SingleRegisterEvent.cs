@@ -25,31 +25,31 @@ public interface ISingleRegisterEvent<TArg0, TArg1, TArg2, TArg3> : IEvent<TArg0
     bool HasRegistration { get; }
 }
 
-public class SingleRegisterEvent : BaseSingleRegisterEvent<Action>, ISingleRegisterEvent
+public sealed class SingleRegisterEvent : BaseSingleRegisterEvent<Action>, ISingleRegisterEvent
 {
     public void Invoke() => Listener?.Invoke();
 }
 
-public class SingleRegisterEvent<TArg0> : BaseSingleRegisterEvent<Action<TArg0>>, ISingleRegisterEvent<TArg0>
+public sealed class SingleRegisterEvent<TArg0> : BaseSingleRegisterEvent<Action<TArg0>>, ISingleRegisterEvent<TArg0>
 {
     public void Invoke(TArg0 arg0) => Listener?.Invoke(arg0);
 }
 
-public class SingleRegisterEvent<TArg0, TArg1>
+public sealed class SingleRegisterEvent<TArg0, TArg1>
     : BaseSingleRegisterEvent<Action<TArg0, TArg1>>,
         ISingleRegisterEvent<TArg0, TArg1>
 {
     public void Invoke(TArg0 arg0, TArg1 arg1) => Listener?.Invoke(arg0, arg1);
 }
 
-public class SingleRegisterEvent<TArg0, TArg1, TArg2>
+public sealed class SingleRegisterEvent<TArg0, TArg1, TArg2>
     : BaseSingleRegisterEvent<Action<TArg0, TArg1, TArg2>>,
         ISingleRegisterEvent<TArg0, TArg1, TArg2>
 {
     public void Invoke(TArg0 arg0, TArg1 arg1, TArg2 arg2) => Listener?.Invoke(arg0, arg1, arg2);
 }
 
-public class SingleRegisterEvent<TArg0, TArg1, TArg2, TArg3>
+public sealed class SingleRegisterEvent<TArg0, TArg1, TArg2, TArg3>
     : BaseSingleRegisterEvent<Action<TArg0, TArg1, TArg2, TArg3>>,
         ISingleRegisterEvent<TArg0, TArg1, TArg2, TArg3>
 {
