@@ -64,8 +64,19 @@ public sealed class LeaderboardPictureTests
         Scenes.Get<LeaderboardScreen>()!.PlayerFloatingEntryView.Show(own);
         game.Wait(TimeSpan.FromSeconds(1));
 
-        Assert.True(game.Shows("Win streak: 2") && game.Shows("Champion"));
         game.Picture($"LeaderboardOwnRow{width}x{height}");
+        Assert.True(game.Shows("Win streak: 2"));
+        // His name comes first: it has the whole of its line, and the tag and the title only what room it leaves.
+        var row = Scenes.Get<LeaderboardScreen>()!.PlayerFloatingEntryView;
+        var (name, line) = (row.Nickname.Rect.ScreenBounds, row.Honours.ParentRect!.ScreenBounds);
+        Assert.True(
+            !row.Nickname.IsCutOff || name.Size.X >= line.Size.X - LayoutCheck.Slack,
+            $"The name, cut off, has {name} of its line at {line}."
+        );
+        own.PlayerName = "Ann";
+        row.Show(own);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Champion") && game.Shows("[WWWW]") && game.Shows("Ann"), "A short name leaves room.");
 
         // Out of the list's view, his row waits at the list's foot as wide as the rows above it and inside the list.
         var screen = Scenes.Get<LeaderboardScreen>()!;

@@ -11,12 +11,17 @@ public sealed class LeaderboardEntryView : SceneObjectView
     public required Label PlayerLevel { get; init; }
 
     /// <summary>
-    /// The player's title, in its colour, before the name. It is the game's own text and stays whole; the name beside
-    /// it is the player's and shows as written, ending in "…" where the row has no room for all of it.
+    /// The player's title, in its colour, and his clan's tag in brackets, before his name. The name is the one to read:
+    /// these two take only the room that it leaves in <see cref="Honours"/>, and the title is the first to end in "…".
     /// </summary>
     public required Label Title { get; init; }
 
-    /// <summary>The clan's tag in brackets and the name, as the player wrote them.</summary>
+    public required Label ClanTag { get; init; }
+
+    /// <summary>The line of the title and the tag, which takes the room that the name leaves, no more than they need.</summary>
+    public required UiRect Honours { get; init; }
+
+    /// <summary>The name, as the player wrote it.</summary>
     public required Label Nickname { get; init; }
     public required Label Civilization { get; init; }
     public required Label WinStreak { get; init; }
@@ -52,8 +57,9 @@ public sealed class LeaderboardEntryView : SceneObjectView
         PlayerLevel.SetTextSafe(entry.PlayerLevel.ToString(CultureInfo.InvariantCulture));
         BattlePoints.SetTextSafe(entry.BattlePoints.ToString(CultureInfo.InvariantCulture));
         Title.SetTextSafe(TitleText(entry));
-        Title.SceneObject.SetActiveSafe(entry.PlayerTitle.Length > 0);
-        Nickname.SetTextSafe(GetEntryName(entry));
+        ClanTag.SetTextSafe(ClanTagText(entry));
+        Nickname.SetTextSafe(entry.PlayerName);
+        LeaveTheNameItsRoom();
         Highlight.SetActiveSafe(entry.IsLocalPlayer);
         Separator.SetActiveSafe(!entry.IsLocalPlayer);
         Civilization.SetTextSafe(entry.PlayerCivilization);
@@ -76,9 +82,40 @@ public sealed class LeaderboardEntryView : SceneObjectView
     public string TitleText(LeaderboardEntryPresenter entry) =>
         entry.PlayerTitle.Length > 0 ? "<color=" + TitleColorHex + ">" + entry.PlayerTitle + "</color>" : "";
 
-    /// <summary>The clan's tag in brackets and the name, both as written.</summary>
-    public static string GetEntryName(LeaderboardEntryPresenter entry) =>
-        entry.Clan is { } clan ? "[" + clan.Tag + "] " + entry.PlayerName : entry.PlayerName;
+    /// <summary>The clan's tag in brackets, as written; none outside a clan.</summary>
+    public static string ClanTagText(LeaderboardEntryPresenter entry) =>
+        entry.Clan is { } clan ? "[" + clan.Tag + "]" : "";
+
+    /// <summary>
+    /// The name is read first: the tag and then the title, each shown whole or not at all, take only the room that is
+    /// left beside it, at their smallest size at least.
+    /// </summary>
+    private void LeaveTheNameItsRoom()
+    {
+        var line = Honours.ParentRect!.LayOutNow();
+        var gap = line.SceneObject.Require<Layout>().Spacing;
+        var room = line.Size.X - Nickname.PreferredSize().X;
+        var tag = Fits(ClanTag, ref room, gap);
+        var title = Fits(Title, ref room, gap);
+
+        Title.Rect.MaxSize = Title.Rect.MaxSize with { X = title };
+        Honours.MaxSize = Honours.MaxSize with { X = title + (title > 0 && tag > 0 ? gap : 0) + tag };
+        Honours.SceneObject.SetActive(title + tag > 0);
+    }
+
+    /// <summary>Shows the label, with the width it needs, where the room left holds it at its smallest size.</summary>
+    private static float Fits(Label label, ref float room, float gap)
+    {
+        var needs = label.Text.Length > 0 ? label.PreferredSize().X : 0;
+        var least = needs * (label.MinFontSize ?? label.FontSize) / label.FontSize;
+        var fits = needs > 0 && room >= least + gap;
+        label.SceneObject.SetActive(fits);
+        if (!fits)
+            return 0;
+
+        room -= needs + gap;
+        return needs;
+    }
 
     private void UpdateRewardCards(RewardVisualizationData reward)
     {

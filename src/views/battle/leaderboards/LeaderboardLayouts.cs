@@ -115,26 +115,33 @@ public static class LeaderboardEntryLayout
     {
         var cards = new List<RewardCardView>();
         var streakTag = Kit.Tag(out var streak, Tone.Confirm).As(out var tag);
-        // Beside a place's prizes the row has no room left for the streak: it goes under the name, in the taller row,
-        // and its line goes with it where there is no streak, so that the name and people stand in the row's middle.
+        // The name line is the player's name's before anything else's: the streak goes under the name, beside the
+        // people in a ranking's row and on a line of its own in a scoreboard's taller one, where its line goes with it
+        // when there is no streak, so that the name and people stand in the row's middle. The title beside the name
+        // and the clan's tag before it take only the room that the name leaves, the title giving way first.
         // The points keep room for the five figures that a week's fights against the weekly boss add up to.
         var prizes = rewardCards > 0;
         var streakPanel = prizes ? Ui.Row(streakTag).Aligned(Align.Left) : tag;
-        SceneObject[] underName = prizes ? [streakPanel] : [];
-        SceneObject[] besideName = prizes ? [] : [streakTag];
+        var people = Kit.Caption(out var civilization);
+        SceneObject[] underName = prizes ? [people.Leading(), streakPanel] : [Kit.Line(people, streakTag)];
         var row = Kit.CardRow([
                 Kit.Strong(out var position).Width(72),
                 AnimatedIconLayout.Build(out var icon, Theme.Icon),
                 Kit.Column([
                         Kit.Line(
-                            Kit.Strong(out var title).Fitted(),
-                            Kit.Strong(out var nickname).Fitted().Verbatim().Shortened().Leading()
-                        ),
-                        Kit.Caption(out var civilization).Leading(),
+                                Kit.Line(
+                                        Kit.Strong(out var title).Fitted().FlexWidth(),
+                                        Kit.Strong(out var clanTag).Fitted().Verbatim()
+                                    )
+                                    .Spacing(Theme.TinyGap)
+                                    .FlexWidth()
+                                    .As(out var honours),
+                                Kit.Strong(out var nickname).Fitted().Verbatim().Aligned(Align.Left)
+                            )
+                            .Spacing(Theme.TinyGap),
                         .. underName,
                     ])
                     .FlexWidth(),
-                .. besideName,
                 Kit.Level(out var level),
                 Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(130),
                 Kit.Row(
@@ -157,6 +164,8 @@ public static class LeaderboardEntryLayout
             PlayerPosition = position,
             PlayerLevel = level,
             Title = title,
+            ClanTag = clanTag,
+            Honours = honours.Rect,
             Nickname = nickname,
             Civilization = civilization,
             WinStreak = streak,
