@@ -24,13 +24,18 @@ public static class StartupScreens
         return canvas;
     }
 
-    /// <summary>The game's version and its environment, small in the bottom left corner.</summary>
+    /// <summary>
+    /// The game's version and its environment, small at the top left, in the plain sky of the title picture: the
+    /// figures stand along its foot, and its clouds reach this far down from the top in every window shape.
+    /// </summary>
     public static SceneObject VersionCorner(out Label version, out Label environment) =>
         Kit.Stack(
                 Kit.Text(out version, Theme.SmallOutlined).Fitted().Named("Version"),
                 Kit.Text(out environment, Theme.SmallOutlined).Fitted().Named("Environment")
             )
-            .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin);
+            .Anchor(Align.TopLeft, Theme.Margin, BelowTheClouds);
+
+    private const float BelowTheClouds = 120;
 
     /// <summary>The camera of a start scene, which shows nothing of a world.</summary>
     public static SceneObject StillCamera(out StaticCameraBehaviour camera) =>

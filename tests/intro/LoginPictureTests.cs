@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Game.Intro.Tests;
+
+/// <summary>The login over the title picture, in every window shape, as <c>LoginVersion&lt;shape&gt;.png</c>.</summary>
+public sealed class LoginPictureTests
+{
+    /// <summary>The most that one channel may change from a pixel to the next in a plain stretch of sky or grass.</summary>
+    private const float Plain = 0.12f;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
+    public void The_version_stands_clear_of_the_title_pictures_figures(int width, int height)
+    {
+        using var game = GameDriver.InWindow(new RealApplication(), width, height);
+        for (var second = 0; second < 30 && !game.Shows("Play as guest"); second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        var name = $"LoginVersion{width}x{height}";
+        game.Wait(TimeSpan.FromSeconds(1)).Picture(name);
+
+        var version = Scenes.Get<ConnectionSceneView>()!.GameVersionText;
+        Assert.NotEqual("", version.PlainText);
+        var picture = Texture.Decode(File.ReadAllBytes(Repository.ScreenPath(name)))!;
+        var text = version.ScreenTextBounds;
+        var around = text.Inset(-text.Height);
+
+        // The text itself is where the picture is looked at; around it lies nothing but a plain stretch of the picture.
+        Assert.True(Steepest(picture, text, skip: null) > Plain, $"No text is drawn at {text}.");
+        var steepest = Steepest(picture, around, skip: text.Inset(-4));
+        Assert.True(steepest <= Plain, $"The version at {text} lies over a figure of the picture: {steepest:0.00}.");
+    }
+
+    /// <summary>The greatest change of a channel between neighbouring pixels inside the area, outside the one skipped.</summary>
+    private static float Steepest(Texture picture, Rect area, Rect? skip)
+    {
+        var steepest = 0f;
+        for (var x = (int)Math.Max(0, area.Min.X); x < Math.Min(picture.Width - 1, area.Max.X); x++)
+        {
+            for (var y = (int)Math.Max(0, area.Min.Y); y < Math.Min(picture.Height - 1, area.Max.Y); y++)
+            {
+                if (skip is { } text && text.Contains(new Vector2(x, y)))
+                    continue;
+                var here = At(picture, x, y);
+                steepest = Math.Max(
+                    steepest,
+                    Math.Max(Change(here, At(picture, x + 1, y)), Change(here, At(picture, x, y + 1)))
+                );
+            }
+        }
+
+        return steepest;
+    }
+
+    // The window's pixels are counted from the bottom, the picture's rows from the top.
+    private static Color At(Texture picture, int x, int y) => picture.GetPixel(x, picture.Height - 1 - y);
+
+    private static float Change(Color a, Color b) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+}
