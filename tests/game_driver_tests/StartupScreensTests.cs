@@ -83,13 +83,15 @@ public sealed class StartupScreensTests
         using var game = GameDriver.InWindow(new ScreensOnly(), 1280, 720);
         var backend = game.Game.Local.Backend;
         var logger = new EngineLogger();
+        // The texts that the status backend sends for a maintenance of its own.
+        var plan = new StatusBackendConfiguration();
         var window = new MaintenanceInfo
         {
             type = MaintenanceType.Global,
             start = SynchedDateTime.UtcNow.AddHours(-1),
             duration = TimeSpan.FromHours(26) + TimeSpan.FromSeconds(30.5),
-            title = new LocaKey("ui.maintenance.duration_reached"),
-            content = new LocaKey("ui.need_version_popup.update_required"),
+            title = new LocaKey(plan.Title),
+            content = new LocaKey(plan.Content),
         };
 
         game.Screens.ShowModal(
@@ -97,6 +99,12 @@ public sealed class StartupScreensTests
         );
         game.Wait(TimeSpan.FromSeconds(0.5));
         Assert.Contains(game.TextsOnTop, text => text.StartsWith("25:00:", StringComparison.Ordinal));
+        Assert.True(game.Shows("Maintenance"));
+        var texts = GameTexts.CreateLocalizer();
+        Assert.All(
+            [plan.Title, plan.Content, plan.AnnouncementMessage],
+            key => Assert.True(texts.IsLocalized(new LocaKey(key)), key)
+        );
 
         game.Screens.ShowModal(new NeedUpgradePopupPresenter(true, "https://example.org/store", () => { }));
         game.Wait(TimeSpan.FromSeconds(0.5));
