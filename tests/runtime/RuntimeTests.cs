@@ -46,6 +46,16 @@ public sealed class RuntimeTests : IDisposable
         Assert.Equal([new LocaKey("no.such.key")], missing);
     }
 
+    [Fact]
+    public void No_shipped_text_puts_a_plain_a_before_a_figure_that_may_call_for_an()
+    {
+        // "A {0} chance" reads "A 8% chance" and "A 11% chance".
+        var before = new System.Text.RegularExpressions.Regex(@"\b[Aa] \{\d+\}");
+        Assert.Empty(
+            GameTexts.English.Entries.Where(entry => before.IsMatch(entry.Text)).Select(entry => entry.Key.StringValue)
+        );
+    }
+
     [Theory]
     [InlineData("""{ "ok": "Fine" }""", "in a.json and again in b.json")]
     [InlineData("""{ "no": "No", "no": "Never" }""", "in b.json and again in b.json")]
