@@ -109,7 +109,14 @@ internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
         var icon = resource.GetComponent<IAmountIconDefinition>().TryGetIcon(amount, out var heap)
             ? heap
             : resource.GetIcon();
-        return RewardEntryData.FromResource(NameOf(resource), amount, icon);
+        return RewardEntryData.FromResource(ResourceName(resource, amount), amount, icon);
+    }
+
+    // The names count many, as "40 Planks"; one of a thing takes its own name where the texts give one.
+    private string ResourceName(IBlueprint resource, uint amount)
+    {
+        var one = new LocaKey($"{resource.GetNameKey().StringValue}.one");
+        return amount == 1 && localizer.IsLocalized(one) ? localizer.GetLocalizedText(one) : NameOf(resource);
     }
 
     // Cards show a power only above 1, and nobody knows this one's yet.
