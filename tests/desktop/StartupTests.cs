@@ -37,6 +37,14 @@ public sealed class StartupTests : IDisposable
         AssertRefused(2, named, arguments);
     }
 
+    [Theory]
+    [InlineData("--developer")]
+    [InlineData("--Developer")]
+    [InlineData("--DEVELOPER --start-city midgame")]
+    [InlineData("--developer on")]
+    public void The_developer_switch_needs_no_value_in_any_letters(string arguments) =>
+        Assert.True(LaunchSettings.Read(arguments.Split(' ')).IsDeveloper);
+
     [Fact]
     public void Arguments_win_over_variables_and_those_over_the_file()
     {

@@ -146,7 +146,7 @@ public sealed record LaunchSettings(
             values[pair[0]] =
                 pair is [_, var value] ? value
                 : hasNext ? arguments[++index]
-                : pair[0] == DeveloperKey ? "true"
+                : pair[0].Equals(DeveloperKey, StringComparison.OrdinalIgnoreCase) ? "true"
                 : "";
         }
 
