@@ -92,6 +92,14 @@ public sealed class OverlayPictureTests
 
         Show(new TutorialCutscenePresenter(false, false, null, null));
         game.Tap("Skip").Picture($"TutorialCutscene{shape}");
+        // The skip button and its hint stand clear of the city's buttons, which take two rows in a 4:3 window.
+        var cutscene = Scenes.Get<TutorialCutsceneScreen>()!;
+        foreach (var part in new[] { cutscene.SkipButton.SceneObject, cutscene.SkipMarker })
+        {
+            var bounds = part.Rect.ScreenBounds;
+            var covered = CityButtons().Where(hud => hud.Rect.ScreenBounds.Overlaps(bounds)).Select(hud => hud.Path);
+            Assert.Empty(covered);
+        }
         screens.Hide<TutorialCutscenePresenter>();
 
         Show(new TutorialLockPresenter());
@@ -108,6 +116,14 @@ public sealed class OverlayPictureTests
             game.Wait(TimeSpan.FromSeconds(seconds));
         }
     }
+
+    private static IEnumerable<SceneObject> CityButtons() =>
+        Canvas
+            .All.Select(canvas => canvas.SceneObject)
+            .First(root => root.GetInChildren<CityOverviewView>() is not null)
+            .GetAllInChildren<Button>()
+            .Where(button => button.SceneObject.IsActive && !Canvas.VisibleBounds(button.SceneObject).IsEmpty)
+            .Select(button => button.SceneObject);
 
     /// <summary>The path of a button of the city's HUD that can be seen and is not the top corner's.</summary>
     private static string HudButton()

@@ -9,6 +9,9 @@ public sealed class TutorialCutsceneScreen : AnimatedScreen<TutorialCutscenePres
     public required Image Fader { get; init; }
     public required SceneObject SkipMarker { get; init; }
     public required Button SkipButton { get; init; }
+
+    /// <summary>The skip button with its hint above it, in the bottom right corner.</summary>
+    public required SceneObject Skip { get; init; }
     public int SkipClicks { get; private set; }
 
     public void OnSkipClick()
@@ -28,6 +31,13 @@ public sealed class TutorialCutsceneScreen : AnimatedScreen<TutorialCutscenePres
         SkipMarker.SetActive(false);
         WhileShown.On(SkipButton, OnSkipClick);
         SkipClicks = 0;
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        var rise = TutorialCutsceneLayout.SkipRise(Canvas.Size.Y);
+        if (Skip.Rect.AnchoredPosition.Y != rise)
+            Skip.Rect.AnchoredPosition = Skip.Rect.AnchoredPosition with { Y = rise };
     }
 
     protected override void OnShowFinished()
@@ -62,8 +72,14 @@ public sealed class TutorialLockScreen : SceneView, IScreenView<TutorialLockPres
 
 public static class TutorialCutsceneLayout
 {
-    /// <summary>Above the city's row of round buttons along the bottom, its largest one included, which it would hide.</summary>
-    private const float SkipRise = Theme.Margin + Theme.HudButton * 1.2f + Theme.Gap;
+    /// <summary>
+    /// How high the skip button stands: above the city's round buttons along the bottom, its largest one included,
+    /// which it would hide. A window with the height to spare for a second row of them, as a 4:3 one has, gets it.
+    /// </summary>
+    public static float SkipRise(float canvasHeight) =>
+        canvasHeight - Canvas.ReferenceSize.Y >= Theme.HudButton + Theme.SmallGap
+            ? Theme.Margin + 2 * Theme.HudButton + Theme.SmallGap + Theme.Gap
+            : Theme.Margin + Theme.HudButton * 1.2f + Theme.Gap;
 
     public static SceneObject Build() =>
         Ui.Screen(
@@ -73,7 +89,8 @@ public static class TutorialCutsceneLayout
                         Kit.Outlined("tutorial.cutscene.skip_hint").Named("SkipMarker").As(out var marker),
                         Kit.Button(out var skip, "tutorial.cutscene.skip", Tone.Neutral)
                     )
-                    .Anchor(Align.BottomRight, Theme.Margin, SkipRise)
+                    .Anchor(Align.BottomRight, Theme.Margin, SkipRise(Canvas.ReferenceSize.Y))
+                    .As(out var corner)
             )
             .With(
                 new TutorialCutsceneScreen
@@ -81,6 +98,7 @@ public static class TutorialCutsceneLayout
                     Fader = fader,
                     SkipMarker = marker,
                     SkipButton = skip,
+                    Skip = corner,
                 }
             );
 }
