@@ -20,6 +20,19 @@ public sealed class FigureTests : UiTest
     }
 
     [Fact]
+    public void Timers_shown_again_in_the_next_frame_make_no_new_texts()
+    {
+        TimeSpan[] timers = [.. Enumerable.Range(0, 12).Select(index => new TimeSpan(index % 3, 0, 5 * index, index))];
+        var texts = Array.ConvertAll(timers, timer => timer.ToCompactString());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var index = 0; index < timers.Length; index++)
+            Assert.Same(texts[index], ((CityTimeSpan)timers[index]).ToCompactString());
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_time_left_never_shows_below_zero_and_a_fraction_of_a_second_is_cut()
     {
         var view = Make(text => new TimeView { TimeText = text });
