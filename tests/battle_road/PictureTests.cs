@@ -353,6 +353,14 @@ public sealed class PictureTests
         CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Result_Victory{shape}");
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture($"Result_Reward{shape}");
+        // Spoils that take two rows share them evenly, rather than leaving one card alone under a full row.
+        var rows = Scenes
+            .GetAll<RewardCardView>()
+            .Where(card => card.SceneObject.Path.Contains("RewardPage") && card.SceneObject.IsActive)
+            .GroupBy(card => MathF.Round(card.SceneObject.Rect.ScreenBounds.Min.Y))
+            .Select(row => row.Count())
+            .ToList();
+        Assert.True(rows.Max() - rows.Min() <= 1, $"The spoils lie in rows of {string.Join(", ", rows)}.");
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture($"Result_Experience{shape}");
     }
 

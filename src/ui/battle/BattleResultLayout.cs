@@ -214,8 +214,9 @@ public static class BattleResultLayout
 
     private static SceneObject RewardPage(out RewardParts parts)
     {
-        // Full cards, a row of them, wrapping onto more rows where a match gives more than fit.
+        // Full cards, a row of them, wrapping onto more rows of as many where a match gives more than fit.
         var row = Ui.Grid(RewardCardLayout.Width, RewardCardLayout.Height).Spacing(Theme.Gap).Named("RewardList");
+        row.Get<GridLayout>()!.Balanced = true;
         var list = RewardCardLayout.ListOn(row);
         var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row, Kit.Body(out var unstored))
             .Named("RewardPage");

@@ -22,6 +22,16 @@ public sealed class GridLayout : Layout
         set => ChangeLayout(ref field, value);
     }
 
+    /// <summary>
+    /// Spreads the cells evenly over the rows that they need, instead of filling each row before the next: seven
+    /// where six fit take two rows of four and three, not six and one.
+    /// </summary>
+    public bool Balanced
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
     private protected override Extent Measure(Axis axis, List<UiRect> children) =>
         axis == Axis.Horizontal && Columns is null && Rows is null
             ? new Extent(Span(axis, Math.Min(1, children.Count)), Span(axis, children.Count))
@@ -44,8 +54,12 @@ public sealed class GridLayout : Layout
             1,
             Rows ?? Columns ?? (int)((Room(Axis.Horizontal) + Spacing + 0.01f) / (CellSize.X + Spacing))
         );
-        return (axis == Axis.Horizontal) == (Rows is null) ? perLine : (count + perLine - 1) / perLine;
+        if (Balanced && Rows is null && Columns is null && count > perLine)
+            perLine = (count + Lines(count, perLine) - 1) / Lines(count, perLine);
+        return (axis == Axis.Horizontal) == (Rows is null) ? perLine : Lines(count, perLine);
     }
+
+    private static int Lines(int count, int perLine) => (count + perLine - 1) / perLine;
 
     private float Span(Axis axis, int cells) => cells * CellSize[(int)axis] + Gaps(cells);
 }
