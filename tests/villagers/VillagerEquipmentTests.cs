@@ -68,6 +68,17 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.IsType<VillagerAssignmentPresenter>(Top);
     }
 
+    [Fact]
+    public void A_name_as_long_as_the_field_takes_is_kept_and_what_is_typed_beyond_it_is_cut()
+    {
+        var worker = OpenMineWorker();
+
+        game.Tap("EditName").Press(Key.Control, Key.A).Type("Wulfric the Bold").Press(Key.Enter);
+
+        Assert.Equal("Wulfric the Bol", worker.Name);
+        Assert.Equal(worker.Name, Overview.NameField.Text);
+    }
+
     /// <summary>
     /// What the player types is his villager's name as it stands, the widest fifteen letters or a tag of the labels'
     /// own included: the list's card and the training screen's heading show it whole or ending in "…", never obey it.

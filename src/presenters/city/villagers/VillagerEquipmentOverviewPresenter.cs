@@ -175,7 +175,8 @@ public sealed class VillagerEquipmentOverviewPresenter
         View.SetSoftTutorial(GetSoftTutorial());
         View.SetEquipmentScreenVillagerProvider(villagerProvider);
         View.IsTwoHandedEquipped = equipment?.IsTwoHandedEquipped ?? false;
-        View.NameCharacterLimit = villager?.NameCharacterLimit ?? 0;
+        // The city takes only names shorter than its limit: a field that held one more would lose the whole name.
+        View.NameCharacterLimit = villager is { NameCharacterLimit: > 0 and var limit } ? limit - 1 : 0;
         View.CanChangeName = villager is { IsCommander: false };
         View.CanDismiss = villager is { IsCommander: false };
         var markers = villager is { IsCommander: false };
