@@ -118,15 +118,13 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// Pictures the upgrade screen and checks that the resource bar stands whole; with the refined goods folded away,
-    /// the main action shows whole too, without a scroll.
+    /// Pictures the upgrade screen and checks that the resource bar stands whole, and the main action too, without a
+    /// scroll, with the refined goods folded away or shown.
     /// </summary>
     private static void AssertWhole(GameDriver game, string picture, string action)
     {
         game.Wait(TimeSpan.FromSeconds(1)).Picture(picture);
         AssertTheResourceBarIsWhole();
-        if (picture.Contains("Refined"))
-            return;
         var button = ScreenOf<BuildingUpgradeView>().Find(action)!;
         var seen = Canvas.VisibleBounds(button);
         Assert.True(seen.Height >= button.Rect.ScreenBounds.Height - 1, $"{action} is cut to {seen} in {picture}.");

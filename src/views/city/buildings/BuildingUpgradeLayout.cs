@@ -147,23 +147,23 @@ public static class UpgradeInProgressLayout
             heading,
             Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
             Kit.Bar(out var progress),
+            // The buttons stand on one line, each price just before its button: a price above its button would
+            // take a line of its own, which a dialog 1080 units high does not have beneath a bar of two rows.
             Kit.Row(
-                    Kit.Column(
-                            CostListLayout.Build(compact: true).As(out var halvingCost),
-                            Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
-                        )
-                        .As(out var halvingOffer),
-                    Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
-                        .Named("HalveByAds"),
-                    Kit.Column(
-                            CostListLayout.Build(compact: true).As(out var skipCost),
-                            Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
-                        )
-                        .As(out var skipOffer),
-                    Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
-                )
-                // The buttons stand on one line; the prices sit above those that have one.
-                .Aligned(Align.Bottom)
+                Kit.Row(
+                        CostListLayout.Build(compact: true).As(out var halvingCost),
+                        Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
+                    )
+                    .As(out var halvingOffer),
+                Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
+                    .Named("HalveByAds"),
+                Kit.Row(
+                        CostListLayout.Build(compact: true).As(out var skipCost),
+                        Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
+                    )
+                    .As(out var skipOffer),
+                Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
+            )
         );
         view = new UpgradeInProgressView
         {
