@@ -37,7 +37,7 @@ public sealed class VillagerPictureTests
         var assign = game.Shows("Assign") || game.Shows("Unassign");
         Assert.True(assign, "The selected villager can be put in or taken out.");
         game.Tap("FilterFree").Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerAssignmentEmpty{width}x{height}");
-        Assert.True(game.Shows("No villager to show"));
+        Assert.True(game.Shows("Every villager is at work already"));
         Assert.False(window.IsEmpty);
 
         game.Tap("Back");

@@ -88,6 +88,17 @@ public sealed class VillagerAssignmentScreenView
         if (Presenter is not { } presenter)
             return;
         presenter.UpdateFilter(filter);
+        // An empty list says why it is empty, which is the tab's own reason.
+        VillagerList
+            .NoItemsMarker?.GetInChildren<TextLocalizer>()
+            ?.LocaKey = new LocaKey(
+                filter switch
+                {
+                    VillagerFilter.Busy => "villagers.list.empty.busy",
+                    VillagerFilter.Free => "villagers.list.empty.free",
+                    _ => "villagers.list.empty",
+                }
+            );
         VillagerList.SetListSize(presenter.Villagers.Count);
         FilterAllButton.IsSelected = filter == VillagerFilter.All;
         FilterBusyButton.IsSelected = filter == VillagerFilter.Busy;
