@@ -35,11 +35,12 @@ public sealed class ContextMenuView : PopupScreen<ContextMenuPresenter>, IMessag
     /// from the middle of the room: a menu opened on a list's first row leaves the list's title in view, and one opened
     /// on its last row the rows above it.
     /// </summary>
+    /// <remarks>Up is positive here, as on the screen: hanging from the point is lower than it.</remarks>
     public static Vector2 Beside(Vector2 point, Vector2 panel, Vector2 room)
     {
-        var below = point.Y + panel.Y / 2;
-        var fitsBelow = below + panel.Y / 2 <= room.Y / 2 - Theme.Margin;
-        return Within(new Vector2(point.X, fitsBelow ? below : point.Y - panel.Y / 2), panel, room);
+        var below = point.Y - panel.Y / 2;
+        var fitsBelow = below - panel.Y / 2 >= Theme.Margin - room.Y / 2;
+        return Within(new Vector2(point.X, fitsBelow ? below : point.Y + panel.Y / 2), panel, room);
     }
 
     /// <summary>
