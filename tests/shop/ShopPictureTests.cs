@@ -18,6 +18,7 @@ public sealed class ShopPictureTests
         var shop = Scenes.GetAll<ShopView>().Single();
         Assert.Empty(ResourceBarCheck.CutCounters(shop.SceneObject));
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
+        TheStripEndsOnACard(shop);
         // The claimed gift shows the time until the next one under its picture.
         game.Tap("Buy free_gift")
             .Tap("Collect")
@@ -25,10 +26,13 @@ public sealed class ShopPictureTests
             .Picture($"ShopClaimed_{width}x{height}");
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
+        TheStripEndsOnACard(shop);
+        Assert.Equal(new LocaKey("shop.category.gems"), shop.SelectedCategory);
         TheCardsLabelsKeepWithinTheirSides();
         // A price for money reads as the store writes it, with its currency's sign.
         Assert.True(game.Shows("$0.99"), string.Join(", ", game.TextsOnTop));
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
+        Assert.Equal(new LocaKey("shop.category.coins"), shop.SelectedCategory);
         game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopFestival_{width}x{height}");
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
         // Let go anywhere, the strip comes to rest with its cards whole too.
@@ -37,6 +41,7 @@ public sealed class ShopPictureTests
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"ShopDragged_{width}x{height}");
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
+        TheStripEndsOnACard(shop);
         // It starts on a card, so that only its other end has one to leave out.
         var left = Canvas.VisibleBounds(shop.ScrollRect.Viewport.SceneObject).Min.X;
         Assert.Contains(
@@ -159,6 +164,24 @@ public sealed class ShopPictureTests
     /// The first and the last card touch the ends of the strip, which clips what stands out of them sideways: the tags
     /// over a card, as the gems' first-purchase bonus, keep within the card's width.
     /// </summary>
+    /// <summary>
+    /// Where more cards lie beyond the strip's far end, its last card in sight meets that end, with no empty band
+    /// between them.
+    /// </summary>
+    private static void TheStripEndsOnACard(ShopView shop)
+    {
+        var end = shop.ScrollRect.Viewport.ScreenBounds.Max.X;
+        var cards = shop
+            .ContentContainer.SceneObject.GetAllInChildren<ShopItemView>()
+            .Where(card => card.SceneObject.IsActive)
+            .Select(card => card.SceneObject.Rect.ScreenBounds)
+            .ToList();
+        if (!cards.Any(card => card.Max.X > end + 0.5f))
+            return;
+        var last = cards.Where(card => card.Max.X <= end + 0.5f).Max(card => card.Max.X);
+        Assert.True(Math.Abs(last - end) < 1, $"The strip ends at {end}, and its last card in sight at {last}.");
+    }
+
     private static void TheCardsLabelsKeepWithinTheirSides()
     {
         var cards = Canvas

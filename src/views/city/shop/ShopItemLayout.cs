@@ -3,10 +3,15 @@ namespace Game.Views;
 /// <summary>The offer cards of the shop, one look per <see cref="ShopItemViewType"/>.</summary>
 public static class ShopItemLayout
 {
-    public const float Width = 300;
+    /// <summary>
+    /// As wide as fills the shop's strip with its columns exactly, so that it rests with a whole card flush at each end
+    /// of it: every card is one column or two.
+    /// </summary>
+    public static readonly float Width = (ShopLayout.StripWidth + Gap) / ShopLayout.StripColumns - Gap;
+
     public const float Height = 480;
     public const float HalfHeight = (Height - Gap) / 2;
-    public const float WideWidth = 2 * Width + Gap;
+    public static readonly float WideWidth = 2 * Width + Gap;
 
     /// <summary>Between two cards, across and down.</summary>
     public const float Gap = Theme.Gap;

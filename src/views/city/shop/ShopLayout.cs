@@ -19,6 +19,17 @@ public static class ShopLayout
         new("shop.category.event", ShopCategory.Event),
     ];
 
+    /// <summary>The columns of cards that the strip shows at once.</summary>
+    public const int StripColumns = 4;
+
+    /// <summary>
+    /// The strip's view: the window's inside, less the rims of its well and the margin that the view keeps inside it.
+    /// </summary>
+    public static readonly float StripWidth =
+        BuildingUpgradeLayout.Width - Theme.WindowPadding.Total.X - 2 * Theme.BarRim - 2 * StripMargin;
+
+    private const float StripMargin = Theme.Gap;
+
     /// <summary>The cards and the gaps above and below them.</summary>
     private const float StripHeight =
         ShopItemLayout.Height + ShopItemLayout.LabelRise + 2 * Theme.SmallGap + Theme.Gap + 2 * Theme.BarRim;
@@ -68,14 +79,18 @@ public static class ShopLayout
                     LockFader = lockFader,
                     CategoryIdConfigurations = Categories,
                     Offset = new Vector2(ShopItemLayout.Gap, ShopItemLayout.Gap),
-                    CategoryOffset = Theme.LargeGap + Theme.Gap,
+                    // The categories keep to the cards' columns, which a wider gap between them would put out of
+                    // step with the strip's ends; their tabs tell them apart.
+                    CategoryOffset = 0,
                     SliderSpeed = 4000,
                     CardLoadingDelay = 0.3f,
                 }
             );
         root.Find("Window")!.MaxSize(height: MaxHeight);
         // The cards are laid out by the view; the viewport leaves a margin around them inside the well.
-        cards.Viewport.SceneObject.Fill(new Insets(Theme.Gap, Theme.SmallGap, Theme.Gap, Theme.Gap + Theme.SmallGap));
+        cards.Viewport.SceneObject.Fill(
+            new Insets(StripMargin, Theme.SmallGap, StripMargin, Theme.Gap + Theme.SmallGap)
+        );
         return root;
     }
 

@@ -395,7 +395,9 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             return;
 
         prevCategoryPosition = position;
-        var at = HalfVisibleWidth - position.X + CategoryOffset;
+        // Ahead by the room in front of a category: where categories keep to the cards' columns, that is the gap
+        // between two cards, without which a category scrolled to would still read as the one before it.
+        var at = HalfVisibleWidth - position.X + Math.Max(CategoryOffset, Offset.X);
         var found = categoryList.FindLast(category => category.centerOffset < at) ?? categoryList.FirstOrDefault();
         var key = found?.id ?? LocaKey.Invalid;
         if (key == selectedCategory)
