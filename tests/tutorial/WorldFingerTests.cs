@@ -23,6 +23,45 @@ public sealed class WorldFingerTests
     }
 
     [Fact]
+    public void The_tap_reaches_the_object_before_the_step_ends_so_that_the_scenario_it_leads_on_to_sees_it()
+    {
+        // As the farm's grain, which the scenario after the finger on the farm waits for.
+        var step = new FingerAreaTutorialStep { objectPath = TutorialApplication.WellPath, areaSize = new(150, 150) };
+        var app = new TutorialApplication(
+            TutorialApplication.Counted("well", step),
+            new TutorialScenarioConfiguration("drawn")
+            {
+                NeedSaveResult = true,
+                TriggerId = "tutorial.well",
+                Conditions = [new(ConditionType.MoreOrEqual, Drawn.Variable, 1)],
+                TutorialSteps = [new DelayStep { delay = 1 }],
+            }
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Well.SceneObject.Add(new Drawn { Variables = app.Variables });
+        app.Tutorial.TryStartTutorial("well");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        game.Tap("Catcher");
+
+        Assert.Equal(["down", "up"], app.Well.Events);
+        Assert.Equal((1, 1), (app.Variables.GetValue(Drawn.Variable), app.Variables.GetValue("tutorial.well")));
+        Assert.True(app.Tutorial.IsStarted, "The scenario after the finger did not start.");
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal(1, app.Variables.GetValue("tutorial.drawn"));
+    }
+
+    /// <summary>Counts the taps that reach the well in a quest variable.</summary>
+    private sealed class Drawn : SceneComponent, IPointerUpHandler
+    {
+        public const string Variable = "well.drawn";
+
+        public required QuestVariableProvider Variables { get; init; }
+
+        public void OnPointerUp(PointerEvent pointer) => Variables.SetValue(Variable, Variables.GetValue(Variable) + 1);
+    }
+
+    [Fact]
     public void A_search_on_game_time_waits_while_the_game_is_paused()
     {
         var step = new FingerAreaTutorialStep { objectPath = TutorialApplication.WellPath, searchDelayTime = 2 };

@@ -318,7 +318,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     }
 }
 
-/// <summary>Points at an object of the world. The tap goes first to the tutorial, then to the object itself.</summary>
+/// <summary>Points at an object of the world. The tap goes to the object itself, and then ends the step.</summary>
 public sealed class TutorialFingerAreaScreen : TutorialFingerScreen<TutorialFingerAreaPresenter>
 {
     private ICameraSystem cameraSystem = null!;
@@ -393,15 +393,25 @@ public sealed class TutorialFingerAreaScreen : TutorialFingerScreen<TutorialFing
         if (Presenter is not { } presenter)
             return;
 
+        // The tap reaches the object before the step ends, so that what the step leads on to, as a scenario whose
+        // conditions ask for what the tap brings, finds the world as if the player had tapped the object himself.
+        // A tap that the object fails to take still ends the step.
         var target = targetObject;
-        var point = target is null ? default : ScreenPoint;
-        presenter.Next();
-        if (target is null || target.SceneObject.IsDestroyed)
+        try
         {
-            Logger.Warning?.Log($"Try to simulate screen but target object {presenter.SceneObjectPath} is missing");
-            return;
+            if (target is null || target.SceneObject.IsDestroyed)
+                Logger.Warning?.Log($"Try to simulate screen but target object {presenter.SceneObjectPath} is missing");
+            else
+                Tap(target, ScreenPoint);
         }
+        finally
+        {
+            presenter.Next();
+        }
+    }
 
+    private static void Tap(Transform target, Vector2 point)
+    {
         var pointer = new PointerEvent
         {
             Position = point,

@@ -69,13 +69,7 @@ public static partial class TutorialScenarios
             "city.harvest_later",
             "CityOverview",
             [Played("city.harvest"), new(ConditionType.Less, GrainCollected, GrainTarget)],
-            [
-                Says("tutorial.city.harvest.3"),
-                LookAt("City/farm"),
-                Point("City/farm"),
-                // The tap reaches the farm only as its finger goes: the claim that follows waits for the grain it brings.
-                .. Counted(),
-            ]
+            [Says("tutorial.city.harvest.3"), LookAt("City/farm"), Point("City/farm")]
         ),
         Next("city.grain", "city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
     ];
