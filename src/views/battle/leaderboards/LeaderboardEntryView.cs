@@ -92,9 +92,11 @@ public sealed class LeaderboardEntryView : SceneObjectView
     /// </summary>
     private void LeaveTheNameItsRoom()
     {
-        var line = Honours.ParentRect!.LayOutNow();
+        // The line's width is the row's, whatever it shows: only a row not laid out yet needs laying out for it.
+        var line = Honours.ParentRect!;
+        var width = line.Size.X > 0 ? line.Size.X : line.LayOutNow().Size.X;
         var gap = line.SceneObject.Require<Layout>().Spacing;
-        var room = line.Size.X - Nickname.PreferredSize().X;
+        var room = width - Nickname.PreferredSize().X;
         var tag = Fits(ClanTag, ref room, gap);
         var title = Fits(Title, ref room, gap);
 
