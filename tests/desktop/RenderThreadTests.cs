@@ -122,4 +122,121 @@ public sealed class RenderThreadTests : IDisposable
         window.Present();
         window.Renderer.Finish();
     }
+
+    [Fact]
+    public void A_cameras_picture_is_drawn_over_the_next_frames_as_it_was_asked_for_while_the_game_goes_on()
+    {
+        var (camera, target, blocks) = PictureScene();
+        window.Step().Picture();
+        camera.Render();
+        var atOnce = target.ToTexture();
+
+        // The render thread is still busy with earlier work when the game asks for the picture.
+        using var busy = new ManualResetEventSlim();
+        window.Renderer.Thread.Post(busy.Wait);
+        using var patience = new Timer(_ => busy.Set(), null, TimeSpan.FromSeconds(5), Timeout.InfiniteTimeSpan);
+        camera.Render();
+        Assert.False(busy.IsSet, "The game went on without waiting for the render thread.");
+        busy.Set();
+
+        // What changes after the picture was asked for is not in it, and the window's frames between its shares,
+        // seen from elsewhere and with shadows of their own, leave nothing of theirs in it either.
+        blocks[0].At(0, 4, 0);
+        var frames = 0;
+        for (; window.Renderer.PendingPictures > 0 && frames < 100; frames++)
+            window.Step().Picture();
+
+        Assert.InRange(frames, 3, 99);
+        Assert.Equal(atOnce.Pixels.ToArray(), target.ToTexture().Pixels.ToArray());
+    }
+
+    [Fact]
+    public void What_pictures_are_drawn_with_is_freed_once_they_are_drawn_or_forgotten()
+    {
+        var (camera, target, _) = PictureScene();
+        window.Step().Picture();
+        camera.Render();
+        target.ToTexture();
+        var held = window.Renderer.LiveGpuObjects;
+
+        camera.Render();
+        for (var frame = 0; frame < 100 && window.Renderer.PendingPictures > 0; frame++)
+            window.Step().Picture();
+        Assert.Equal(held, window.Renderer.LiveGpuObjects);
+
+        // A texture released before its picture is drawn takes the picture with it.
+        var other = new RenderTexture(target.Width, target.Height);
+        camera.TargetTexture = other;
+        camera.Render();
+        window.Step().Picture();
+        Assert.True(window.Renderer.LiveGpuObjects > held, "The picture has begun.");
+        other.Release();
+        Assert.Equal(0, window.Renderer.PendingPictures);
+        Assert.Equal(held, window.Renderer.LiveGpuObjects);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_drawn_is_heard_of_and_the_next_one_is_drawn()
+    {
+        var (camera, target, _) = PictureScene();
+        window.Step().Picture();
+        List<Exception?> heard = [];
+        window.Renderer.Finished = heard.Add;
+
+        camera.TargetTexture = new RenderTexture(100_000, 4);
+        camera.Render();
+        camera.TargetTexture = target;
+        camera.Render();
+        for (var frame = 0; frame < 100 && window.Renderer.PendingPictures > 0; frame++)
+            window.Step().Picture();
+        window.Renderer.Finish();
+
+        Assert.Contains(heard, failure => failure?.Message.Contains("cannot draw into 100000 x 4 pixels") == true);
+        // Drawn, the texture is no longer clear: where no block stands, the ground or the sky shows.
+        Assert.True(
+            target.ToTexture().GetPixel(target.Width / 2, target.Height / 2).A > 0.99f,
+            "The picture is drawn."
+        );
+    }
+
+    /// <summary>
+    /// A lit field with a row of blocks, each of its own picture and so a batch of its own, a pane of glass before
+    /// them, and a camera that looks at them from the side into a texture.
+    /// </summary>
+    private static (Camera Camera, RenderTexture Target, SceneObject[] Blocks) PictureScene()
+    {
+        var light = new SceneLighting
+        {
+            Lighting = new Lighting { SunPitch = 45, SunYaw = 60 },
+        };
+        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).With(light).Spawn();
+        var blocks = Enumerable
+            .Range(0, 14)
+            .Select(index =>
+            {
+                var look = new Material(Shading.Lit)
+                {
+                    MainTexture = Texture.Paint(2, 2, uv => Color.Lerp(Color.Red, Color.Blue, index / 13f + uv.X / 20)),
+                };
+                return new SceneObject($"Block{index}")
+                    .With(new MeshRenderer(Mesh.Cube, look))
+                    .Spawn()
+                    .At(index - 7, 0.5f, index % 3);
+            })
+            .ToArray();
+        new SceneObject("Glass")
+            .With(
+                new MeshRenderer(Mesh.Quad, new Material(Shading.Unlit, Blending.Alpha) { Color = new(1, 1, 1, 0.4f) })
+            )
+            .Spawn()
+            .At(0, 1, -2)
+            .Scaled(4);
+        var target = new RenderTexture(320, 180);
+        var camera = new SceneObject("Side")
+            .At(-12, 4, -6)
+            .Rotated(15, 60, 0)
+            .Spawn()
+            .Add(new Camera { TargetTexture = target });
+        return (camera, target, blocks);
+    }
 }

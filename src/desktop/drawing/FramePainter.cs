@@ -15,6 +15,12 @@ internal sealed unsafe class FramePainter
     /// </summary>
     private const float SoftwareMediumScale = 0.75f;
 
+    /// <summary>
+    /// The batches of a picture drawn after each frame. A picture of the city costs a software renderer several frames'
+    /// time; in shares of this size it goes on beside the frames without holding up any of them much.
+    /// </summary>
+    private const int PictureBatchesPerShare = 4;
+
     private readonly TextureStore textures = new();
     private readonly ScreenPasses screen = new();
     private readonly WorldRenderer world;
@@ -22,6 +28,10 @@ internal sealed unsafe class FramePainter
     private RenderTarget? window;
     private RenderTarget? plain;
     private RenderTarget? multisampled;
+    private readonly Queue<Picture> pictures = new();
+    private RenderTarget? pictureSamples;
+    private RenderTarget? pictureResolved;
+    private Exception? pictureFailure;
     private bool isPending;
     private bool hasLastFailed;
 
@@ -37,6 +47,12 @@ internal sealed unsafe class FramePainter
     public bool IsSoftware { get; }
     public int HeldTextures => textures.Count;
     public int HeldMeshes => world.HeldMeshes;
+
+    /// <summary>The pictures handed over and not yet drawn to the end.</summary>
+    public int PendingPictures => pictures.Count;
+
+    /// <summary>Why a picture could not be drawn, since the last call, if one could not; for any thread.</summary>
+    public Exception? TakePictureFailure() => Interlocked.Exchange(ref pictureFailure, null);
 
     /// <summary>Draws the frame into the window, and notes in it what that took or why it failed.</summary>
     public void Paint(FramePacket frame)
@@ -89,6 +105,24 @@ internal sealed unsafe class FramePainter
         isPending = true;
     }
 
+    /// <summary>Draws the next share of the oldest picture handed over, if there is one.</summary>
+    /// <remarks>
+    /// This comes after a frame is handed to the window, so that the picture waits behind it, and the frame after waits
+    /// only for the share.
+    /// </remarks>
+    public void DrawPictureShare()
+    {
+        if (pictures.TryPeek(out var picture))
+            DrawShare(picture, PictureBatchesPerShare);
+    }
+
+    /// <summary>Draws every picture handed over to the end, as what reads or changes a render texture needs first.</summary>
+    public void FinishPictures()
+    {
+        while (pictures.TryPeek(out var picture))
+            DrawShare(picture, int.MaxValue);
+    }
+
     /// <summary>Puts up the picture that <see cref="Present"/> left to be shown, once it is finished.</summary>
     public void ShowPending()
     {
@@ -111,21 +145,42 @@ internal sealed unsafe class FramePainter
         return new Texture(target.Width, target.Height, pixels);
     }
 
-    public void Render(WorldFrame list, RenderTexture target)
+    /// <summary>
+    /// Queues the list to be drawn into the texture, in shares after the frames to come. The texture keeps its last
+    /// picture until the new one is drawn to the end.
+    /// </summary>
+    /// <param name="whenDrawn">Gets the list back once it is drawn, or given up.</param>
+    public void Render(WorldFrame list, RenderTexture target, Action<WorldFrame> whenDrawn) =>
+        pictures.Enqueue(new Picture(list, target, whenDrawn));
+
+    public void Blit(Texture source, RenderTexture target, Blur blur)
     {
-        using var samples = RenderTarget.Multisampled(target.Width, target.Height);
-        using var resolved = RenderTarget.Picture(target.Width, target.Height);
-        world.Draw(list, samples);
-        samples.CopyTo(resolved, Gl.ColorBit);
-        screen.Copy(resolved.Texture, textures.TargetOf(target), flipsRows: true);
+        FinishPictures();
+        screen.Blur(textures.Of(source), textures.TargetOf(target), blur);
     }
 
-    public void Blit(Texture source, RenderTexture target, Blur blur) =>
-        screen.Blur(textures.Of(source), textures.TargetOf(target), blur);
+    public Texture Read(RenderTexture source)
+    {
+        FinishPictures();
+        return new(source.Width, source.Height, textures.TargetOf(source).Read());
+    }
 
-    public Texture Read(RenderTexture source) => new(source.Width, source.Height, textures.TargetOf(source).Read());
-
-    public void Release(RenderTexture texture) => textures.Free(texture);
+    /// <summary>Forgets the texture's picture, with those still to be drawn into it.</summary>
+    public void Release(RenderTexture texture)
+    {
+        var kept = pictures.Count;
+        for (var index = 0; index < kept; index++)
+        {
+            var picture = pictures.Dequeue();
+            if (picture.Target == texture)
+                picture.Forget();
+            else
+                pictures.Enqueue(picture);
+        }
+        if (kept > 0)
+            FreeWhatPicturesNeed();
+        textures.Free(texture);
+    }
 
     public void FreeUnused()
     {
@@ -195,5 +250,81 @@ internal sealed unsafe class FramePainter
     {
         target?.Dispose();
         target = null;
+    }
+
+    private void DrawShare(Picture picture, int batches)
+    {
+        try
+        {
+            if (DrawPart(picture, batches))
+                End(picture);
+        }
+        catch (Exception failure)
+        {
+            // A share that failed ends its picture: drawn again, it would fail again after every frame.
+            End(picture);
+            Interlocked.CompareExchange(ref pictureFailure, failure, null);
+        }
+    }
+
+    /// <summary>Draws a share of the picture, and once the last one is drawn puts the picture into its texture.</summary>
+    private bool DrawPart(Picture picture, int batches)
+    {
+        var (width, height) = (picture.Target.Width, picture.Target.Height);
+        // Kept while pictures follow each other, as the selections of one visit to the city ask for them.
+        var samples = RenderTarget.Sized(ref pictureSamples, width, height, RenderTarget.Multisampled);
+        var resolved = RenderTarget.Sized(
+            ref pictureResolved,
+            width,
+            height,
+            static (w, h) => RenderTarget.Picture(w, h)
+        );
+        if (!world.DrawPart(picture.List, samples, ref picture.Progress, batches, isPicture: true))
+        {
+            // What the share drew is begun at once, beside the game's step, rather than behind the next frame.
+            Gl.Flush();
+            return false;
+        }
+
+        samples.CopyTo(resolved, Gl.ColorBit);
+        screen.Copy(resolved.Texture, textures.TargetOf(picture.Target), flipsRows: true);
+        return true;
+    }
+
+    private void End(Picture picture)
+    {
+        pictures.Dequeue();
+        picture.Forget();
+        FreeWhatPicturesNeed();
+    }
+
+    /// <summary>
+    /// Once no picture is left to draw, frees what they are drawn with: the multisampled target alone is tens of
+    /// megabytes, and the next picture may come only after a battle has loaded, at the height of the game's memory.
+    /// </summary>
+    private void FreeWhatPicturesNeed()
+    {
+        if (pictures.Count > 0)
+            return;
+
+        Free(ref pictureSamples);
+        Free(ref pictureResolved);
+        world.FreePictureMaps();
+    }
+
+    /// <summary>A list to be drawn into a render texture, and how far its drawing has come.</summary>
+    private sealed class Picture(WorldFrame list, RenderTexture target, Action<WorldFrame> whenDrawn)
+    {
+        public DrawProgress Progress;
+
+        public WorldFrame List => list;
+        public RenderTexture Target => target;
+
+        /// <summary>Lets go of what the list holds, and hands it back.</summary>
+        public void Forget()
+        {
+            list.Clear();
+            whenDrawn(list);
+        }
     }
 }

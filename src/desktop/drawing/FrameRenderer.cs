@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Hearthmarch;
 
 /// <summary>What one frame took.</summary>
@@ -7,7 +9,8 @@ public readonly record struct FrameCost(int DrawCalls, int Triangles);
 /// <remarks>
 /// The game's thread gathers what a frame shows and copies it; the render thread draws the copy while the game steps
 /// and gathers the next one. Whatever the game asks of the graphics card in the middle of a frame goes to the render
-/// thread too, after the frames handed over before it, and the game waits for it.
+/// thread too, after the frames handed over before it, and the game waits for it; but a camera's picture is copied and
+/// drawn in shares after the frames that follow, which would otherwise wait behind it.
 /// </remarks>
 public sealed class FrameRenderer : IRenderDevice
 {
@@ -17,7 +20,7 @@ public sealed class FrameRenderer : IRenderDevice
     private readonly FramePainter painter;
     private readonly DrawList worldList = new();
     private readonly FramePacket[] packets = [new(), new()];
-    private readonly WorldFrame pictureList = new();
+    private readonly ConcurrentQueue<WorldFrame> sparePictureLists = new();
     private readonly Action present;
     private readonly Action freeUnused;
     private FramePacket last;
@@ -31,7 +34,12 @@ public sealed class FrameRenderer : IRenderDevice
         thread.WhenIdle = painter.ShowPending;
         foreach (var packet in packets)
             packet.Paint = () => painter.Paint(packet);
-        (present, freeUnused) = (painter.Present, painter.FreeUnused);
+        present = () =>
+        {
+            painter.Present();
+            painter.DrawPictureShare();
+        };
+        freeUnused = painter.FreeUnused;
         last = packets[^1];
     }
 
@@ -160,17 +168,14 @@ public sealed class FrameRenderer : IRenderDevice
     /// <summary>The thread that speaks to the graphics card.</summary>
     internal RenderThread Thread => thread;
 
+    /// <summary>The pictures of cameras handed over and not yet drawn to the end.</summary>
+    public int PendingPictures => thread.Invoke(() => painter.PendingPictures);
+
     void IRenderDevice.Render(DrawList list, RenderTexture target)
     {
-        pictureList.CopyFrom(list);
-        try
-        {
-            thread.Invoke(() => painter.Render(pictureList, target));
-        }
-        finally
-        {
-            pictureList.Clear();
-        }
+        var copy = sparePictureLists.TryDequeue(out var spare) ? spare : new WorldFrame();
+        copy.CopyFrom(list);
+        thread.Post(() => painter.Render(copy, target, KeepSpare));
     }
 
     void IRenderDevice.Blit(Texture source, RenderTexture target, Blur blur) =>
@@ -179,6 +184,13 @@ public sealed class FrameRenderer : IRenderDevice
     Texture IRenderDevice.Read(RenderTexture source) => thread.Invoke(() => painter.Read(source));
 
     void IRenderDevice.Release(RenderTexture texture) => thread.Invoke(() => painter.Release(texture));
+
+    /// <summary>Keeps one copy for the next picture, as large as the last one needed; more would only hold memory.</summary>
+    private void KeepSpare(WorldFrame copy)
+    {
+        if (sparePictureLists.IsEmpty)
+            sparePictureLists.Enqueue(copy);
+    }
 
     private void Gather(FramePacket frame)
     {
@@ -206,6 +218,8 @@ public sealed class FrameRenderer : IRenderDevice
     {
         if (thread.TakeEscaped() is { } escaped)
             Tell(escaped);
+        if (painter.TakePictureFailure() is { } failure)
+            Tell(failure);
 
         var (first, second) =
             packets[0].LastJob <= packets[1].LastJob ? (packets[0], packets[1]) : (packets[1], packets[0]);

@@ -6,22 +6,29 @@ internal sealed unsafe class HullPasses
     private readonly Geometry geometry = new(VertexField.Floats(3), VertexField.Bytes);
     private readonly ShaderProgram shadow = new("hull.vert", "shadow.frag");
     private readonly ShaderProgram outline = new("hull.vert", "outline.frag");
-    private readonly Dictionary<int, ShadowMaps> mapsBySize = [];
+    private readonly Dictionary<(int Size, bool IsPicture), ShadowMaps> mapsBySize = [];
     private int lastSize;
 
-    /// <summary>Brings the shadow map up to date and binds it for sampling.</summary>
+    /// <summary>Brings the shadow map up to date and binds it for sampling; returns it, or null without shadows.</summary>
     /// <remarks>
     /// Moving casters are drawn over a copy of the resting map. Only the part of the map that they cover, now or in the
     /// frame before, is copied anew: in a fight the armies fill a small share of the ground that the map spreads over.
     /// </remarks>
-    public void DrawShadows(ShadowCopy casters)
+    /// <param name="isPicture">
+    /// A picture drawn into a render texture casts into a map of its own: the window's maps, seen from elsewhere, would
+    /// have to be cast anew for the next frame, and a picture drawn over several frames would find them changed.
+    /// </param>
+    public GpuTexture? DrawShadows(ShadowCopy casters, bool isPicture = false)
     {
         if (casters.MapSize == 0)
-            return;
-        if (!mapsBySize.TryGetValue(casters.MapSize, out var maps))
-            mapsBySize[casters.MapSize] = maps = new ShadowMaps(casters.MapSize);
-        (maps.IsUsed, lastSize) = (true, casters.MapSize);
+            return null;
+        if (!mapsBySize.TryGetValue((casters.MapSize, isPicture), out var maps))
+            mapsBySize[(casters.MapSize, isPicture)] = maps = new ShadowMaps(casters.MapSize);
+        maps.IsUsed = true;
+        if (isPicture)
+            return CastPicture(casters, maps.Resting);
 
+        lastSize = casters.MapSize;
         if (maps.RestingVersion != casters.RestingVersion)
         {
             maps.Resting.Clear(Color.Clear);
@@ -42,6 +49,7 @@ internal sealed unsafe class HullPasses
         }
 
         current.Texture.Bind(ShaderProgram.ShadowUnit);
+        return current.Texture;
     }
 
     /// <summary>
@@ -51,15 +59,28 @@ internal sealed unsafe class HullPasses
     /// </summary>
     public void FreeUnused()
     {
-        foreach (var (size, maps) in mapsBySize)
+        foreach (var (key, maps) in mapsBySize)
         {
-            if (!maps.IsUsed && size != lastSize)
+            if (!maps.IsUsed && !key.IsPicture && key.Size != lastSize)
             {
                 maps.Dispose();
-                mapsBySize.Remove(size);
+                mapsBySize.Remove(key);
             }
 
             maps.IsUsed = false;
+        }
+    }
+
+    /// <summary>Frees the pictures' maps, as soon as the last picture is drawn: the next may come much later, or never.</summary>
+    public void FreePictureMaps()
+    {
+        foreach (var (key, maps) in mapsBySize)
+        {
+            if (key.IsPicture)
+            {
+                maps.Dispose();
+                mapsBySize.Remove(key);
+            }
         }
     }
 
@@ -71,6 +92,25 @@ internal sealed unsafe class HullPasses
     }
 
     private static TexelBox Whole(RenderTarget map) => new(0, 0, map.Width, map.Height);
+
+    /// <summary>
+    /// A picture's casters are gathered anew for each picture, so nothing of its last map can be kept: the moving ones
+    /// go straight onto the resting ones, as they would onto a copy of them.
+    /// </summary>
+    private GpuTexture CastPicture(ShadowCopy casters, RenderTarget map)
+    {
+        map.Clear(Color.Clear);
+        Cast(casters.Resting, casters.Projection, map, Whole(map));
+        if (!casters.Moving.Indices.IsEmpty)
+            Cast(
+                casters.Moving,
+                casters.Projection,
+                map,
+                TexelsCovered(casters.Moving, casters.Projection, casters.MapSize)
+            );
+        map.Texture.Bind(ShaderProgram.ShadowUnit);
+        return map.Texture;
+    }
 
     /// <summary>The texels of the map that the triangles of <paramref name="stream"/> may touch, with a margin.</summary>
     private static TexelBox TexelsCovered(HullCopy stream, Matrix4x4 projection, int mapSize)
@@ -122,8 +162,13 @@ internal sealed unsafe class HullPasses
 
     private sealed class ShadowMaps(int size) : IDisposable
     {
+        private RenderTarget? all;
+
         public RenderTarget Resting { get; } = RenderTarget.Shadows(size);
-        public RenderTarget All { get; } = RenderTarget.Shadows(size);
+
+        /// <summary>Made once moving casters are first cast: a picture's map never needs it.</summary>
+        public RenderTarget All => all ??= RenderTarget.Shadows(size);
+
         public int RestingVersion { get; set; }
 
         /// <summary>Whether a frame has cast into these since the last clean-up.</summary>
@@ -138,7 +183,7 @@ internal sealed unsafe class HullPasses
         public void Dispose()
         {
             Resting.Dispose();
-            All.Dispose();
+            all?.Dispose();
         }
     }
 }

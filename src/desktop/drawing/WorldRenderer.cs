@@ -53,32 +53,88 @@ internal sealed unsafe class WorldRenderer
 
     public void Draw(WorldFrame list, RenderTarget target)
     {
+        var progress = new DrawProgress();
+        DrawPart(list, target, ref progress, int.MaxValue);
+    }
+
+    /// <summary>
+    /// Draws on where <paramref name="progress"/> stands, at most <paramref name="batches"/> batches, and says whether
+    /// the list is drawn. In shares, casting the shadows and clearing the target make a share each. Other drawing may lie
+    /// between the shares and leave its own state behind, so each share sets up again what it draws with.
+    /// </summary>
+    /// <param name="isPicture">Casts into the pictures' own shadow map, and leaves the window's as they are.</param>
+    public bool DrawPart(
+        WorldFrame list,
+        RenderTarget target,
+        ref DrawProgress progress,
+        int batches,
+        bool isPicture = false
+    )
+    {
         Gl.Upload(Gl.UniformBuffer, viewBuffer, [new ViewUniforms(list)]);
         Gl.BindBufferBase(Gl.UniformBuffer, ShaderProgram.ViewBinding, viewBuffer);
-        Gl.Disable(Gl.Blend);
-        Gl.Enable(Gl.DepthTest);
-        Gl.DepthMask(1);
-        if (!IsBare(list))
-            hulls.DrawShadows(list.Shadows);
+        var all = list.Batches;
+        var isShared = batches < int.MaxValue;
+        if (!progress.HasCast)
+        {
+            DrawOpaqueNext();
+            progress.Shadows = IsBare(list) ? null : hulls.DrawShadows(list.Shadows, isPicture);
+            progress.HasCast = true;
+            if (isShared)
+                return false;
+        }
+        else
+        {
+            progress.Shadows?.Bind(ShaderProgram.ShadowUnit);
+            target.Bind();
+            if (progress.HasOutlined)
+                Gl.DepthMask(0);
+            else
+                DrawOpaqueNext();
+        }
 
-        target.Clear(list.Background ?? list.Lighting.FogColor);
-        var batches = list.Batches;
-        for (; batches is [{ Style.Blending: Blending.Opaque } batch, ..]; batches = batches[1..])
+        if (!progress.HasCleared)
+        {
+            target.Clear(list.Background ?? list.Lighting.FogColor);
+            progress.HasCleared = true;
+            if (isShared)
+                return false;
+        }
+
+        for (
+            ;
+            !progress.HasOutlined
+                && batches > 0
+                && all[progress.Next..] is [{ Style.Blending: Blending.Opaque } batch, ..];
+            batches--
+        )
+        {
             DrawBatch(batch, list, target);
-        hulls.DrawOutlines(list);
+            progress.Next++;
+        }
+        if (batches == 0 && progress.Next < all.Length)
+            return false;
 
-        Gl.DepthMask(0);
-        if (list.Background is null)
-            screen.DrawSky(list.View);
+        if (!progress.HasOutlined)
+        {
+            hulls.DrawOutlines(list);
+            Gl.DepthMask(0);
+            if (list.Background is null)
+                screen.DrawSky(list.View);
+            progress.HasOutlined = true;
+        }
 
         Gl.Enable(Gl.Blend);
-        foreach (var batch in batches)
+        for (; batches > 0 && progress.Next < all.Length; batches--)
         {
+            var batch = all[progress.Next++];
             var isAdditive = batch.Style.Blending == Blending.Additive;
             Gl.BlendFuncSeparate(Gl.One, isAdditive ? Gl.One : Gl.OneMinusSourceAlpha, Gl.One, Gl.OneMinusSourceAlpha);
             Gl.Switch(Gl.DepthTest, (batch.Style.Options & DrawOptions.AlwaysOnTop) == 0);
             DrawBatch(batch, list, target);
         }
+
+        return progress.Next == all.Length;
     }
 
     public int HeldMeshes => meshes.Count;
@@ -87,6 +143,17 @@ internal sealed unsafe class WorldRenderer
     {
         meshes.FreeUnused();
         hulls.FreeUnused();
+    }
+
+    /// <inheritdoc cref="HullPasses.FreePictureMaps"/>
+    public void FreePictureMaps() => hulls.FreePictureMaps();
+
+    /// <summary>The state that opaque batches, the shadow map and the outlines are drawn in.</summary>
+    private static void DrawOpaqueNext()
+    {
+        Gl.Disable(Gl.Blend);
+        Gl.Enable(Gl.DepthTest);
+        Gl.DepthMask(1);
     }
 
     private int ShadowTapsOf(WorldFrame list) =>
@@ -231,4 +298,23 @@ internal sealed unsafe class WorldRenderer
 
         public void Dispose() => Geometry.Dispose();
     }
+}
+
+/// <summary>How far the drawing of a list has come, for drawing it in shares.</summary>
+internal struct DrawProgress
+{
+    /// <summary>The first batch not yet drawn.</summary>
+    public int Next;
+
+    /// <summary>Whether the shadows are cast.</summary>
+    public bool HasCast;
+
+    /// <summary>Whether the target is cleared.</summary>
+    public bool HasCleared;
+
+    /// <summary>Whether the opaque batches, the outlines and the sky are drawn.</summary>
+    public bool HasOutlined;
+
+    /// <summary>The shadow map that the batches sample, once cast.</summary>
+    public GpuTexture? Shadows;
 }

@@ -44,7 +44,10 @@ public sealed class Camera : SceneComponent
     public Ray ViewportPointToRay(Vector2 viewport) =>
         new(Transform.Position, Frustum.ToWorld(viewport, 1) - Transform.Position);
 
-    /// <summary>Draws the scenes as they are now into <see cref="TargetTexture"/>. Does nothing without a window.</summary>
+    /// <summary>
+    /// Draws the scenes as they are now into <see cref="TargetTexture"/>, which shows the picture once it is drawn, a
+    /// few frames later; reading the texture waits for it. Does nothing without a window.
+    /// </summary>
     /// <param name="subject">Draws only this tree, which need not be in a scene: a model for a picture.</param>
     public void Render(SceneObject? subject = null)
     {

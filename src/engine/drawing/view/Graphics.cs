@@ -31,9 +31,13 @@ public static class Graphics
     }
 }
 
-/// <summary>The drawing that the host does at once, in the middle of a frame.</summary>
+/// <summary>The drawing that the host does in the middle of a frame.</summary>
 public interface IRenderDevice
 {
+    /// <summary>
+    /// Draws the list into the texture, once the host finds the time: a picture may take several frames' drawing. It
+    /// keeps nothing of the list. Blitting, reading and releasing come after every picture asked for before them.
+    /// </summary>
     void Render(DrawList list, RenderTexture target);
 
     void Blit(Texture source, RenderTexture target, Blur blur);
