@@ -187,6 +187,18 @@ public sealed class IntroPictureTests
             card => Assert.All(card.Pictures, picture => Assert.NotNull(picture.Icon.Icon.Sprite))
         );
         game.Tap("Vikings").Wait(TimeSpan.FromSeconds(1)).Picture(Shape("CommanderConfirmation"));
+        // The words stand level with the portrait beside them, however tall the window.
+        var confirmation = (CommanderConfirmationView)selection.View!.CommanderConfirmationView;
+        var portrait = confirmation.CommanderIconView.SceneObject.Rect.ScreenBounds;
+        var words =
+            (
+                confirmation.CivilizationNameText.SceneObject.Rect.ScreenBounds.Center.Y
+                + confirmation.ExclusiveItemIconView.SceneObject.Rect.ScreenBounds.Center.Y
+            ) / 2;
+        Assert.True(
+            Math.Abs(words - portrait.Center.Y) < portrait.Height / 4,
+            $"The words stand about {words} beside a portrait at {portrait}."
+        );
         game.Tap("AbilityDetails").Wait(TimeSpan.FromSeconds(1)).Picture(Shape("AbilityDetail"));
         Assert.DoesNotContain("{", ((AbilityDetailView)selection.View!.AbilityDetailView).AbilityDescriptionText.Text);
         // Esc steps back as the back buttons do: to the confirmation, then to the cards.

@@ -130,6 +130,8 @@ public static class CivilizationSelectionSceneLayout
                     Kit.Strong(out var itemName).Fitted()
                 )
             )
+            // Level with the portrait beside it, where a tall window leaves room under the words.
+            .Aligned(Align.Center)
             .Flex();
         return Kit.Window(
                 Kit.BackButton(out var back),
