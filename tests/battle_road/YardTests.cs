@@ -174,6 +174,29 @@ public sealed class YardTests
     }
 
     [Fact]
+    public void A_troops_badge_lies_beneath_the_screens_over_the_yard_even_when_it_is_shown_after_them()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var screen = Scenes.Get<YardSceneView>()!.SceneObject;
+
+        // As a troop placed while a dialog or the guide's dimming stands over the yard: its badge is shown last.
+        var troop = Scenes.Get<YardView>()!.TroopViews.OfType<YardTroopView>().First(troop => !troop.IsHidden);
+        var badge = troop.FloatingElementRoot.Parent!;
+        badge.SetActive(false);
+        badge.SetActive(true);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        var canvases = Canvas.All.Select(canvas => canvas.SceneObject).ToList();
+        Assert.True(
+            canvases.IndexOf(badge) < canvases.FindIndex(root => screen.IsWithin(root)),
+            "The badge lies over the yard's screen."
+        );
+    }
+
+    [Fact]
     public void Badges_of_troops_that_stand_close_stand_clear_of_each_other_the_nearest_over_its_own_troop()
     {
         var app = new RealApplication(PreparedCities.Late);
