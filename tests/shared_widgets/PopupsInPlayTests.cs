@@ -67,7 +67,7 @@ public sealed class PopupsInPlayTests
                     play.ShowAndHideOnAnswer<bool>(answer =>
                         LoadingScreenPresenter.PreloadConfirmationPopup(
                             answer,
-                            LoadingScreenPresenter.ToMegaBytes(1_234_567_890),
+                            LoadingScreenPresenter.ToMegaBytes(312_480_000),
                             Texts
                         )
                     ),
