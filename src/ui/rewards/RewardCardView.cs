@@ -84,6 +84,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         }
 
         dropInfo = data.LootBoxDropInfo;
+        // Only a box's card opens anything; any other would glow white under a pointer that rests on it, as one
+        // does where the mission that opened the details was tapped.
+        ItemButton.Look = dropInfo is null ? ControlLook.None : ControlLook.Raised;
         for (var index = 0; index < HandMarkers.Count; index++)
             HandMarkers[index].SetActive(data.Hands == index + 1);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.UI.Tests;
 
 public sealed class RewardCardTests : UiTest
@@ -60,6 +62,24 @@ public sealed class RewardCardTests : UiTest
         Assert.Equal([false, false], cards[0].HandMarkers.Select(marker => marker.ActiveSelf));
         Assert.Equal("ui.rarity.epic", cards[2].RarityNameLabel.Text);
         Assert.False(cards[0].RarityNameLabel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_card_that_opens_nothing_keeps_its_colours_under_the_pointer()
+    {
+        Start(Ui.Screen("Rewards", RewardCardLayout.List(out var rewards)));
+        rewards.DisplayReward(new([Lumber(25), Lumber(25)]));
+        var (hovered, beside) = (rewards.CardViews[0].SceneObject.Rect, rewards.CardViews[1].SceneObject.Rect);
+
+        // The pointer rests on the first card's middle, as where the player tapped what opened them.
+        Engine.MoveTo(hovered.ScreenBounds.Center);
+        for (var frame = 0; frame < 30; frame++)
+            Engine.Step();
+
+        // A point of plain parchment, clear of the picture and the name, on each.
+        var picture = new CanvasPicture();
+        var offset = new Vector2(12, hovered.ScreenBounds.Height / 2);
+        Assert.Equal(picture[beside.ScreenBounds.Min + offset], picture[hovered.ScreenBounds.Min + offset]);
     }
 
     [Fact]
