@@ -46,10 +46,16 @@ public static class CivilizationSelectionSceneLayout
     private static SceneObject Selection()
     {
         var cards = Peoples.Select(Preview).ToList();
+        var upper = Kit.Row(cards).Spacing(Theme.LargeGap).Flex();
+        var lower = Kit.Row().Spacing(Theme.LargeGap).Flex().Inactive();
         return Kit.Window(
                 Kit.Title("ui.civilization_selection.title"),
                 Kit.Body("ui.civilization_selection.text"),
-                Kit.Row(cards).Spacing(Theme.LargeGap).Flex()
+                Kit.Column(upper, lower)
+                    .Spacing(Theme.LargeGap)
+                    .Flex()
+                    .Named("Cards")
+                    .With(new TwoRowsWhenTall { Upper = upper, Lower = lower })
             )
             .Fill(Theme.ScreenMargin)
             .Named("CommanderSelection")
