@@ -72,6 +72,64 @@ public sealed class OfferTests
         Assert.Equal(Today.AddDays(1), Assert.Single(game.Reminders.Planned).Value.Time);
     }
 
+    [Fact]
+    public void A_store_purchase_that_the_city_refuses_stays_with_the_store_and_is_granted_once_the_city_can()
+    {
+        using var game = new TestGame(catalog =>
+            catalog[ShopBlueprintId]
+                .Variant("chest")
+                .With(
+                    new ShopItemDefinition
+                    {
+                        purchaseType = ShopItemPurchaseType.RealMoney,
+                        googleOfferId = "chest",
+                        usdValue = 199,
+                        cost = Cost.Of(LumberBlueprintId, 1000),
+                        reward = Reward.Of(TestResources.EventToken, 1),
+                        purchaseCount = uint.MaxValue,
+                    }
+                )
+        );
+        game.Step(2);
+        game.SetAmount(LumberBlueprintId, 0);
+        var warnings = WarningsOf(game);
+        List<bool> answers = [];
+
+        game.City.ShopModel.Purchase(game.City.ShopModel.Items.Single(item => item.ProductId == "chest"), answers.Add);
+        game.Step(2);
+        Assert.Equal([false], answers);
+        Assert.Equal(0u, game.Amount(TestResources.EventToken));
+        Assert.Contains("the cost of", Assert.Single(warnings));
+
+        // Each login hears of it again, and tells once why it still waits.
+        game.Local.StepUntilSaved();
+        game.Restart();
+        warnings = WarningsOf(game);
+        game.Step(2);
+        Assert.Single(warnings);
+        Assert.Contains("chest", Preferences.GetString("StandInStorePurchases"));
+
+        game.SetAmount(LumberBlueprintId, 1000);
+        game.Local.StepUntilSaved();
+        game.Restart();
+        game.Step(2);
+        game.Local.StepUntilSaved();
+        game.Step(2);
+        Assert.Equal((1u, 0u), (game.Amount(TestResources.EventToken), game.Amount(LumberBlueprintId)));
+        Assert.DoesNotContain("chest", Preferences.GetString("StandInStorePurchases"));
+
+        static List<string> WarningsOf(TestGame game)
+        {
+            List<string> warnings = [];
+            game.Local.Engine.Engine.Logged += entry =>
+            {
+                if (entry.Severity == LogSeverity.Warning && entry.Message.Contains("chest", StringComparison.Ordinal))
+                    warnings.Add(entry.Message);
+            };
+            return warnings;
+        }
+    }
+
     private static void AddOffer(TestCatalog catalog, string name, ShopItemDefinition offer)
     {
         (offer.purchaseType, offer.purchaseCount) = (ShopItemPurchaseType.Free, 1);

@@ -150,8 +150,8 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
             logger.Info?.Log($"Purchase product id: {purchase.ProductId} was granted before");
         else if (bought is BattlePassModel { HasPremium: true })
             logger.Info?.Log($"Purchase product with id: {purchase.ProductId} was granted before");
-        else
-            Grant(bought, purchase, transaction);
+        else if (!Grant(bought, purchase, transaction))
+            return false;
 
         cityLogic.WhenKept(() => purchaseSystem.ConfirmPendingPurchase(purchase));
         return true;
@@ -164,13 +164,25 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
     private static bool IsMoreUrgent(ShopItemModel offer, ShopItemModel other) =>
         offer.EndTime == other.EndTime ? offer.Priority > other.Priority : offer.EndTime < other.EndTime;
 
-    private void Grant(IStoreProduct bought, PurchaseResult purchase, string? transaction)
+    /// <summary>
+    /// A paid purchase that the city refuses stays with the store, which reports it again at the next login: the
+    /// refusal may not last, as when the goods come back to the catalog.
+    /// </summary>
+    private bool Grant(IStoreProduct bought, PurchaseResult purchase, string? transaction)
     {
         RewardResult? granted = null;
         if (bought is ShopItemModel offer)
         {
             logger.Info?.Log($"Purchase product id: {purchase.ProductId} payload: {purchase.Payload}");
-            granted = Apply(offer, transaction);
+            granted = TryApply(offer, transaction);
+            if (granted is null)
+            {
+                logger.Warning?.Log(
+                    $"Purchase product id: {purchase.ProductId} stays with the store, as the city refuses it: "
+                        + WhyRefused(offer)
+                );
+                return false;
+            }
         }
         else if (bought is BattlePassModel pass)
         {
@@ -179,9 +191,19 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
         }
 
         ReportStorePurchase(purchase, bought.UsdValue, granted);
+        return true;
     }
 
-    private RewardResult Apply(ShopItemModel item, string? transaction = null)
+    private string WhyRefused(ShopItemModel offer) =>
+        ecs.Defines<IShopItemDefinition>(offer.Blueprint.Id)
+            ? $"the cost of {offer.Blueprint.Id} cannot be paid."
+            : $"it has no offer {offer.Blueprint.Id}.";
+
+    private RewardResult Apply(ShopItemModel item) =>
+        TryApply(item, transaction: null)
+        ?? throw new InvalidOperationException($"Cannot execute {nameof(ConsumeShopItemCommand)}.");
+
+    private RewardResult? TryApply(ShopItemModel item, string? transaction)
     {
         var command = new ConsumeShopItemCommand.Data
         {
@@ -192,7 +214,7 @@ public sealed class ShopModel : IShopModel, IPurchaseHandler, IDisposable
             time = cityTimer.Current,
         };
         if (!cityLogic.TryExecuteCommand(command))
-            throw new InvalidOperationException($"Cannot execute {nameof(ConsumeShopItemCommand)}.");
+            return null;
 
         var granted = ecs.GetSystem<RewardSystem>().LastGrantedReward;
         onPurchaseConsumed.Invoke(granted, item.Type);
