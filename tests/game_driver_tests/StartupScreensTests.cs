@@ -70,6 +70,14 @@ public sealed class StartupScreensTests
         game.Wait(TimeSpan.FromSeconds(0.3));
         Assert.Equal("LoadingScreenView", game.TopScreen);
         Assert.Null(payload);
+        // While the bar stands still, its percentage is not written again.
+        var view = Scenes.Get<LoadingScreenView>()!;
+        Assert.NotEqual("100%", view.ProgressText.Text);
+        view.DoUpdate(TimeSpan.Zero);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 10; frame++)
+            view.DoUpdate(TimeSpan.Zero);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         game.Wait(TimeSpan.FromSeconds(1));
 
         Assert.True(game.Shows("100%"), string.Join("|", game.TextsOnTop) + " payload " + (payload is not null));

@@ -52,6 +52,16 @@ public sealed class AdsVendorTests : IDisposable
             "Next offer in ",
             game.TextsOnTop.Single(text => text.StartsWith("Next", StringComparison.Ordinal))
         );
+        // Written again only once the time it tells has changed.
+        var vendorScreen = Scenes.Get<AdsVendorDetailsScreen>()!;
+        var shown = vendorScreen.AdsTimer.Text;
+        vendorScreen.DoUpdate(TimeSpan.Zero);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 10; frame++)
+            vendorScreen.DoUpdate(TimeSpan.Zero);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        game.Advance(TimeSpan.FromMinutes(1));
+        Assert.NotEqual(shown, vendorScreen.AdsTimer.Text);
         game.Press(Key.Escape);
         Assert.IsType<CityOverviewPresenter>(Top);
     }

@@ -104,6 +104,36 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void The_maps_countdown_and_the_ladders_rewards_are_written_again_only_when_what_they_show_changes()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        var shown = map.DailyMissionsResetText.Text;
+        Assert.Equal(0, AllocatedByFrames(map));
+        game.Advance(TimeSpan.FromMinutes(1));
+        Assert.NotEqual(shown, map.DailyMissionsResetText.Text);
+        Assert.Matches(@"^\d\d:\d\d$", map.DailyMissionsResetText.Text);
+
+        game.Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        var ladder = Scenes.Get<LadderDetailsScreen>()!;
+        Assert.DoesNotContain("{", ladder.RewardsDescription.Text, StringComparison.Ordinal);
+        Assert.Equal(0, AllocatedByFrames(ladder));
+    }
+
+    /// <summary>What the view's own updates make in frames in which the clock stands still.</summary>
+    internal static long AllocatedByFrames(IUpdateableView view)
+    {
+        view.DoUpdate(TimeSpan.Zero);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 10; frame++)
+            view.DoUpdate(TimeSpan.Zero);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
     public void In_the_late_city_the_chapters_of_the_epochs_before_stand_won_and_its_own_opens()
     {
         var app = new RealApplication(PreparedCities.Late);

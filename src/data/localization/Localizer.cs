@@ -6,7 +6,11 @@ namespace QuarnCore.Data;
 public class Localizer : ILocalizer
 {
     private readonly MultiRegisterEvent<LanguageId> onUsedLanguageChanged = new();
-    private readonly OrderedDictionary<LanguageId, Language> languagesById = [];
+
+    // Asked for every text that is shown, in every frame: a plain dictionary looks up without allocating, where an
+    // ordered one does not. The list keeps the languages in the order they were given.
+    private readonly Dictionary<LanguageId, Language> languagesById = [];
+    private readonly List<Language> languages = [];
     private readonly LanguageId fallbackLanguage;
     private readonly EmptyLocalizationHandling emptyLocalizationHandling;
     private readonly LocaKeySolver missingLocaKeySolver;
@@ -20,8 +24,12 @@ public class Localizer : ILocalizer
     )
     {
         ArgumentNullException.ThrowIfNull(languages);
-        foreach (var language in languages)
-            languagesById.Add(language.Id, new Language(language));
+        foreach (var source in languages)
+        {
+            var language = new Language(source);
+            languagesById.Add(language.Id, language);
+            this.languages.Add(language);
+        }
 
         UsedLanguage = usedLanguage;
         this.fallbackLanguage = fallbackLanguage;
@@ -30,7 +38,7 @@ public class Localizer : ILocalizer
     }
 
     public IEvent<LanguageId> OnUsedLanguageChanged => onUsedLanguageChanged;
-    public IEnumerable<ILanguageInfo> Languages => languagesById.Values;
+    public IEnumerable<ILanguageInfo> Languages => languages;
 
     public LanguageId UsedLanguage
     {

@@ -18,6 +18,7 @@ public sealed class LoadingScreenView : AnimatedScreen<LoadingScreenPresenter>
     private float displayedProgress;
     private float targetProgress;
     private bool loadingBarFilled;
+    private readonly RecentTexts<double> percentTexts = new();
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
@@ -30,7 +31,10 @@ public sealed class LoadingScreenView : AnimatedScreen<LoadingScreenPresenter>
             Math.Abs(distance) <= step ? targetProgress : displayedProgress + MathF.Sign(distance) * step;
         LoadingSlider.Value = displayedProgress;
         ProgressText.SetTextSafe(
-            $"{Math.Round(displayedProgress * 100, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture)}%"
+            percentTexts.Of(
+                Math.Round(displayedProgress * 100, MidpointRounding.ToEven),
+                static percent => $"{percent.ToString(System.Globalization.CultureInfo.InvariantCulture)}%"
+            )
         );
         ProgressTitle.SetTextSafe(Caption(displayedProgress));
         if (targetProgress >= 1 && displayedProgress >= 0.95f)

@@ -11,10 +11,7 @@ public static class TimeSpanExtension
     private const int Remembered = 16;
 
     [ThreadStatic]
-    private static Shown[]? recent;
-
-    [ThreadStatic]
-    private static int nextSlot;
+    private static RecentTexts<(Form, long, int)>? recent;
 
     private enum Form
     {
@@ -37,26 +34,14 @@ public static class TimeSpanExtension
             : totalHours >= 1.0 ? (Form.HoursAndMinutes, (long)Math.Truncate(totalHours), minutes)
             : (Form.MinutesAndSeconds, minutes, seconds);
 
-        var shown = recent ??= new Shown[Remembered];
-        foreach (var entry in shown)
-        {
-            if (entry.Text is not null && entry.Form == form && entry.First == first && entry.Second == second)
-                return entry.Text;
-        }
-
-        var text = Write(form, first, second);
-        shown[nextSlot] = new Shown(form, first, second, text);
-        nextSlot = (nextSlot + 1) % Remembered;
-        return text;
+        return (recent ??= new(Remembered)).Of((form, first, second), Write);
     }
 
-    private static string Write(Form form, long first, int second) =>
-        form switch
+    private static string Write((Form Form, long First, int Second) shown) =>
+        shown.Form switch
         {
-            Form.DaysAndHours => string.Create(CultureInfo.InvariantCulture, $"{first:0}d {second:0}h"),
-            Form.HoursAndMinutes => string.Create(CultureInfo.InvariantCulture, $"{first:0}h {second:00}m"),
-            _ => string.Create(CultureInfo.InvariantCulture, $"{first:00}:{second:00}"),
+            Form.DaysAndHours => string.Create(CultureInfo.InvariantCulture, $"{shown.First:0}d {shown.Second:0}h"),
+            Form.HoursAndMinutes => string.Create(CultureInfo.InvariantCulture, $"{shown.First:0}h {shown.Second:00}m"),
+            _ => string.Create(CultureInfo.InvariantCulture, $"{shown.First:00}:{shown.Second:00}"),
         };
-
-    private readonly record struct Shown(Form Form, long First, int Second, string? Text);
 }

@@ -10,6 +10,8 @@ public sealed class LadderDetailsScreen
         IMessageHandler<ResourceUpdatedMessage>
 {
     private ILocalizer? localizer;
+    private readonly RecentTexts<(string Template, uint Remaining, uint Max)> rewardTexts = new();
+    private readonly RecentTexts<(string Template, string Time)> waitTexts = new();
 
     public required Button FaderButton { get; init; }
     public required Button BackButton { get; init; }
@@ -81,11 +83,19 @@ public sealed class LadderDetailsScreen
         if (Presenter is not { } presenter)
             return "";
         if (presenter.RemainingDailyPvPRewards != 0)
-            return Text(Locales.SuperiorRewards)
-                .Replace("{0}", Digits(presenter.RemainingDailyPvPRewards))
-                .Replace("{1}", Digits(presenter.MaxDailyPlayerMatchRewards));
+            return rewardTexts.Of(
+                (
+                    Text(Locales.SuperiorRewards),
+                    presenter.RemainingDailyPvPRewards,
+                    presenter.MaxDailyPlayerMatchRewards
+                ),
+                static shown => shown.Template.Replace("{0}", Digits(shown.Remaining)).Replace("{1}", Digits(shown.Max))
+            );
         var left = presenter.DailyPlayerMatchRewardsResetTime - SynchedDateTime.UtcNow;
-        return Text(Locales.TimeToNextSuperiorReward).Replace("{0}", left.ToCompactString());
+        return waitTexts.Of(
+            (Text(Locales.TimeToNextSuperiorReward), left.ToCompactString()),
+            static shown => shown.Template.Replace("{0}", shown.Time)
+        );
     }
 
     private string Text(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";

@@ -13,6 +13,7 @@ public sealed class WorldMapSceneView
 {
     private ILocalizer? localizer;
     private DateTime dailyMissionsResetTime;
+    private readonly RecentTexts<(int Hours, int Minutes)> resetTexts = new();
 
     public required Button BackButton { get; init; }
     public required Button PvpButton { get; init; }
@@ -60,7 +61,11 @@ public sealed class WorldMapSceneView
         if (Presenter is null)
             return;
         var left = dailyMissionsResetTime - SynchedDateTime.UtcNow;
-        DailyMissionsResetText.Text = left.ToString(@"hh\:mm", CultureInfo.InvariantCulture);
+        DailyMissionsResetText.Text = resetTexts.Of(
+            (left.Hours, left.Minutes),
+            static shown =>
+                new TimeSpan(shown.Hours, shown.Minutes, 0).ToString(@"hh\:mm", CultureInfo.InvariantCulture)
+        );
         if (left < TimeSpan.FromMilliseconds(1))
             UpdateDailyMissionsProgress();
     }

@@ -10,6 +10,8 @@ public sealed class AdsVendorDetailsScreen : AnimatedScreen<AdsVendorDetailsPres
 {
     private ILocalizer? localizer;
     private float timer;
+    private readonly RecentTexts<(string Template, uint Available, uint Max)> readyTexts = new();
+    private readonly RecentTexts<(string Template, string Time)> waitTexts = new();
 
     public required Button BackButton { get; init; }
     public required Button CloseButton { get; init; }
@@ -77,20 +79,22 @@ public sealed class AdsVendorDetailsScreen : AnimatedScreen<AdsVendorDetailsPres
         var now = SynchedDateTime.UtcNow;
         AdsTimer.Text =
             presenter.CanClaimAds
-                ? Text(Locales.ReadyToClaimAds)
-                    .Replace(
-                        "{0}",
-                        presenter.AvailableAdsNumber.ToString(CultureInfo.InvariantCulture),
-                        StringComparison.Ordinal
-                    )
-                    .Replace(
-                        "{1}",
-                        presenter.MaxAdsNumber.ToString(CultureInfo.InvariantCulture),
-                        StringComparison.Ordinal
-                    )
+                ? readyTexts.Of(
+                    (Text(Locales.ReadyToClaimAds), presenter.AvailableAdsNumber, presenter.MaxAdsNumber),
+                    static shown =>
+                        shown
+                            .Template.Replace(
+                                "{0}",
+                                shown.Available.ToString(CultureInfo.InvariantCulture),
+                                StringComparison.Ordinal
+                            )
+                            .Replace("{1}", shown.Max.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                )
             : now <= presenter.NextGeneratingTime
-                ? Text(Locales.TimeToNextAds)
-                    .Replace("{0}", (presenter.NextGeneratingTime - now).ToCompactString(), StringComparison.Ordinal)
+                ? waitTexts.Of(
+                    (Text(Locales.TimeToNextAds), (presenter.NextGeneratingTime - now).ToCompactString()),
+                    static shown => shown.Template.Replace("{0}", shown.Time, StringComparison.Ordinal)
+                )
             : Text(Locales.AdsNotAvailable);
     }
 
