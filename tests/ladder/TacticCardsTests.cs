@@ -62,6 +62,30 @@ public sealed class TacticCardsTests
         Assert.Equal(before, deck.CardDeck.Select(card => card?.Blueprint.Id));
     }
 
+    [Fact]
+    public void A_lifted_deck_card_put_on_a_card_already_in_the_deck_stays_lifted_and_the_next_tap_drops_it()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var deck = app.Session!.StateMachine.CityModel.TacticCardDeck;
+        var screen = Open(app, game);
+        var before = deck.CardDeck.Select(card => card?.Blueprint.Id).ToList();
+        var used = screen.SelectedIndexes[1];
+
+        game.Tap("DeckSlot_0").Wait(TimeSpan.FromSeconds(0.5));
+        screen.OnTargetSelected(used, SelectionCategory.Reserve);
+        Assert.Equal(0, screen.SelectedItemIndex);
+        Assert.True(screen.DeckCardFader.ActiveSelf);
+
+        // The card in the deck is no target: a tap on it lands on the card itself, which drops the lifted one.
+        game.Tap($"card_{used}").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Null(screen.SelectedItemIndex);
+        Assert.False(screen.DeckCardFader.ActiveSelf);
+        game.Tap($"card_{FreeCard(deck)}").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.NotNull(screen.SelectedItemIndex);
+        Assert.Equal(before, deck.CardDeck.Select(card => card?.Blueprint.Id));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
