@@ -51,6 +51,9 @@ internal sealed class Atlas
     private int pageHeight = FirstPageHeight;
     private int draw;
 
+    /// <summary>Counts the frames drawn with it.</summary>
+    public int Draws => draw;
+
     /// <summary>The picture of plain rectangles.</summary>
     public AtlasEntry White => Find(WhiteKey) ?? Add(WhiteKey, 1, 1, [255, 255, 255, 255]);
 
