@@ -437,6 +437,22 @@ public sealed class PaintingTests : CanvasTest
         Assert.Single(painted);
     }
 
+    [Fact]
+    public void A_picture_that_turns_grey_turns_at_once_without_being_painted_again()
+    {
+        using var gate = new ManualResetEventSlim(initialState: true);
+        var painted = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();
+        Show(Ui.Image(out var icon, Gated(gate, painted)).Size(400));
+        _ = new CanvasPicture();
+
+        gate.Reset();
+        icon.IsGrey = true;
+        Assert.Equal(1, Canvas.BuildDrawList().QuadCount);
+        gate.Set();
+        Assert.Equal("4C4C4C", new CanvasPicture()[new Vector2(240, 135)].ToHex());
+        Assert.Single(painted);
+    }
+
     /// <summary>Red all over, painted on any core once the gate opens.</summary>
     private static Sprite Gated(
         ManualResetEventSlim gate,

@@ -92,6 +92,18 @@ internal sealed class Atlas
         return entry;
     }
 
+    /// <summary>A copy of a picture's premultiplied bytes, top row first.</summary>
+    public static byte[] PixelsOf(AtlasEntry entry)
+    {
+        var rowBytes = entry.Width * 4;
+        var pixels = new byte[rowBytes * entry.Height];
+        for (var row = 0; row < entry.Height; row++)
+            entry
+                .Page.Pixels.AsSpan(((entry.Y + row) * entry.Page.Width + entry.X) * 4, rowBytes)
+                .CopyTo(pixels.AsSpan(row * rowBytes));
+        return pixels;
+    }
+
     private static bool IsLarge(AtlasEntry entry) => IsLarge(entry.Width, entry.Height);
 
     private static bool IsLarge(int width, int height) =>

@@ -14,12 +14,15 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 {
     private const int LongestSide = 4094;
 
-    /// <summary>The pixels that a core paints of a picture painted ahead: a picture the size of a window takes several.</summary>
+    /// <summary>The pixels that a core paints of a picture painted on other cores: one the size of a window takes several.</summary>
     private const int PixelsPerBand = 256 * 1024;
 
     private const int MostBands = 4;
 
-    /// <summary>A picture that its draw shows at another size, such as a size that grows, is painted for a few more.</summary>
+    /// <summary>
+    /// The draws that a picture of the screen makes at most while pictures are painted: one whose size changes with
+    /// every draw would otherwise keep it drawing.
+    /// </summary>
     private const int MostDrawsUntilPainted = 8;
 
     private static readonly TimeSpan PaintingPatience = TimeSpan.FromSeconds(30);
@@ -47,7 +50,10 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// </summary>
     public static int StandInsDrawn { get; private set; }
 
-    /// <summary>Whether its painting may run on any core, as an SVG picture's does; otherwise the frame paints it.</summary>
+    /// <summary>
+    /// Whether its painting may run on any core, as an SVG picture's does; otherwise the frame that first shows it at a
+    /// size paints it there.
+    /// </summary>
     public bool PaintsAnywhere { get; init; }
 
     /// <summary>Also suits a picture rendered from a model; it is smoothly reduced to the size shown.</summary>
@@ -96,9 +102,9 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 
     /// <summary>
     /// Paints the picture on another core from now on, at the size at which an image that covers a rectangle of this
-    /// many pixels shows it, for the first frame that shows it at that size: that frame then only waits for what is not
-    /// painted yet. Shown at another size first, it is painted there as ever. Asking again for the same size while it
-    /// waits to be shown changes nothing.
+    /// many pixels shows it, for the first frame that shows it at that size: that frame then waits for what is not
+    /// painted yet, rather than showing something else meanwhile. Shown at another size first, it is painted there as
+    /// any picture first shown is. Asking again for the same size while it waits to be shown changes nothing.
     /// </summary>
     public void PaintAheadToCover(Vector2 pixels) => PaintAhead(Covering(pixels));
 
@@ -225,6 +231,13 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
                 painting = null;
             return found;
         }
+
+        // Every look is made from the plain one: a picture that turns grey needs no painting, nor anything in its place.
+        if (
+            look != SpriteLook.Plain
+            && atlas.Find(new AtlasKey(this, width, height, (int)SpriteLook.Plain)) is { } plain
+        )
+            return atlas.Add(key, width, height, Recolor(Atlas.PixelsOf(plain), look));
 
         if (Painted(atlas, width, height) is not { } texture)
         {
