@@ -160,38 +160,49 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 
     /// <summary>
     /// Each band of rows on a core of its own, straight into the texture's pixels: a picture the size of the window is
-    /// ready in a share of the time that one core takes to paint it.
+    /// ready in a share of the time that one core takes to paint it. The pixels are taken there too, since taking a
+    /// large array can set off a collection on the core that asks for it, which would be the frame's.
     /// </summary>
     private Task<Texture> PaintInBands(int width, int height)
     {
-        var pixels = new byte[width * height * 4];
         var bands = Math.Clamp(width * height / PixelsPerBand, 1, Math.Min(MostBands, Environment.ProcessorCount));
         if (bands == 1)
             return Task.Run(() =>
             {
+                var pixels = new byte[width * height * 4];
                 PaintRows(pixels, width, height, 0, height);
                 return new Texture(width, height, pixels);
             });
 
-        var painted = new Task[bands];
-        for (var band = 0; band < bands; band++)
-        {
-            var (top, bottom) = (height * band / bands, height * (band + 1) / bands);
-            painted[band] = Task.Factory.StartNew(
-                () => PaintRows(pixels, width, height, top, bottom),
-                TaskCreationOptions.LongRunning
-            );
-        }
-
-        return Task.WhenAll(painted)
-            .ContinueWith(
-                painted =>
+        return Task.Factory.StartNew(
+            () =>
+            {
+                var pixels = new byte[width * height * 4];
+                var others = Enumerable
+                    .Range(1, bands - 1)
+                    .Select(band =>
+                        Task.Factory.StartNew(
+                            () => PaintRows(pixels, width, height, height * band / bands, height * (band + 1) / bands),
+                            TaskCreationOptions.LongRunning
+                        )
+                    )
+                    .ToArray();
+                try
                 {
-                    painted.GetAwaiter().GetResult();
-                    return new Texture(width, height, pixels);
-                },
-                TaskContinuationOptions.ExecuteSynchronously
-            );
+                    PaintRows(pixels, width, height, 0, height / bands);
+                }
+                finally
+                {
+                    // Each band's failure is seen, even where this one's is thrown.
+                    Task.WaitAll(others);
+                }
+
+                return new Texture(width, height, pixels);
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default
+        );
     }
 
     /// <summary>Paints the rows from <paramref name="top"/> up to <paramref name="bottom"/> of the whole picture.</summary>
