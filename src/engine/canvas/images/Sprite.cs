@@ -155,54 +155,56 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
         }
 
         var (width, height) = (Side(pixels.X), Side(pixels.Y));
-        painting = new Painting(width, height, PaintInBands(width, height), isAhead: true);
+        painting = new Painting(width, height, PaintInBands(width, height, isAhead: true), isAhead: true);
     }
 
     /// <summary>
     /// Each band of rows on a core of its own, straight into the texture's pixels: a picture the size of the window is
-    /// ready in a share of the time that one core takes to paint it. The pixels are taken there too, since taking a
-    /// large array can set off a collection on the core that asks for it, which would be the frame's.
+    /// ready in a share of the time that one core takes to paint it. A small picture first shown waits its turn on the
+    /// thread pool; one painted ahead, which a frame may wait for, has a thread of its own, so that the frame never
+    /// finds it still queued and paints it itself.
     /// </summary>
-    private Task<Texture> PaintInBands(int width, int height)
+    private Task<Texture> PaintInBands(int width, int height, bool isAhead)
     {
         var bands = Math.Clamp(width * height / PixelsPerBand, 1, Math.Min(MostBands, Environment.ProcessorCount));
-        if (bands == 1)
-            return Task.Run(() =>
-            {
-                var pixels = new byte[width * height * 4];
-                PaintRows(pixels, width, height, 0, height);
-                return new Texture(width, height, pixels);
-            });
+        if (bands == 1 && !isAhead)
+            return Task.Run(() => PaintBands(width, height, bands));
 
         return Task.Factory.StartNew(
-            () =>
-            {
-                var pixels = new byte[width * height * 4];
-                var others = Enumerable
-                    .Range(1, bands - 1)
-                    .Select(band =>
-                        Task.Factory.StartNew(
-                            () => PaintRows(pixels, width, height, height * band / bands, height * (band + 1) / bands),
-                            TaskCreationOptions.LongRunning
-                        )
-                    )
-                    .ToArray();
-                try
-                {
-                    PaintRows(pixels, width, height, 0, height / bands);
-                }
-                finally
-                {
-                    // Each band's failure is seen, even where this one's is thrown.
-                    Task.WaitAll(others);
-                }
-
-                return new Texture(width, height, pixels);
-            },
+            () => PaintBands(width, height, bands),
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default
         );
+    }
+
+    /// <summary>
+    /// The pixels are taken here too, on the painting core: taking a large array can set off a collection on the core
+    /// that asks for it, which would otherwise be the frame's.
+    /// </summary>
+    private Texture PaintBands(int width, int height, int bands)
+    {
+        var pixels = new byte[width * height * 4];
+        var others = Enumerable
+            .Range(1, bands - 1)
+            .Select(band =>
+                Task.Factory.StartNew(
+                    () => PaintRows(pixels, width, height, height * band / bands, height * (band + 1) / bands),
+                    TaskCreationOptions.LongRunning
+                )
+            )
+            .ToArray();
+        try
+        {
+            PaintRows(pixels, width, height, 0, height / bands);
+        }
+        finally
+        {
+            // Each band's failure is seen, even where this one's is thrown.
+            Task.WaitAll(others);
+        }
+
+        return new Texture(width, height, pixels);
     }
 
     /// <summary>Paints the rows from <paramref name="top"/> up to <paramref name="bottom"/> of the whole picture.</summary>
@@ -292,7 +294,7 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
         if (painting is { IsAhead: false, Texture.IsCompleted: false })
             return null;
 
-        painting = new Painting(width, height, PaintInBands(width, height), isAhead: false);
+        painting = new Painting(width, height, PaintInBands(width, height, isAhead: false), isAhead: false);
         Track(painting.Texture);
         return null;
 
