@@ -72,6 +72,44 @@ public sealed class PreparationTests
         Assert.Null(model.PlayerTacticCard);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
+    public void The_guides_frame_around_the_start_stands_clear_of_its_call(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        StartMission(app, game);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+
+        // As the guide's step on the start asks for it.
+        var screens = app.Session!.Screens;
+        screens.ShowModal(
+            new TutorialFingerButtonPresenter(
+                null,
+                "BattlePreparation/Column/Row/Start",
+                "",
+                new(12, 12),
+                0.2f,
+                default,
+                FingerDirection.Right,
+                1
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"Preparation_GuideOnStart{width}x{height}");
+
+        var frame = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.TutorialHighlight!;
+        var call = Scenes.Get<BattlePreparationSceneView>()!.CallToActionText;
+        Assert.True(frame.SceneObject.IsActive && call.SceneObject.IsActive);
+        Assert.False(
+            frame.ScreenBounds.Overlaps(call.ScreenTextBounds),
+            $"The frame at {frame.ScreenBounds} crosses the call at {call.ScreenTextBounds}."
+        );
+    }
+
     private static (BattleGameState, IBattleModel) StartMission(RealApplication app, GameDriver game)
     {
         var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 1));

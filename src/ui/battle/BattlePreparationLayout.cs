@@ -30,7 +30,8 @@ public static class BattlePreparationLayout
                         Kit.Outlined(out var callToAction).Fitted(),
                         Ui.Row(Kit.Button(out var start, "ui.battle.start", Tone.Confirm, Icons.Battle).Named("Start"))
                     )
-                    .Spacing(Theme.SmallGap)
+                    // Room above the start for the frame that the guide puts a gap around it, clear of the call.
+                    .Spacing(Theme.Gap + Theme.SmallGap)
                     .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap),
                 playerMarker,
                 enemyMarker,
