@@ -53,14 +53,35 @@ public sealed class SlotSet<T> : IReadOnlyCollection<T>
         vacated.Clear();
     }
 
-    public IEnumerator<T> GetEnumerator()
-    {
-        foreach (var (isTaken, item) in slots)
-        {
-            if (isTaken)
-                yield return item;
-        }
-    }
+    /// <summary>In the set's order; a struct, so that walking the set makes nothing.</summary>
+    public Enumerator GetEnumerator() => new(slots);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Like the list's own, it fails once the set has changed under it.</summary>
+    public struct Enumerator(List<(bool IsTaken, T Item)> slots) : IEnumerator<T>
+    {
+        private List<(bool IsTaken, T Item)>.Enumerator inner = slots.GetEnumerator();
+
+        public readonly T Current => inner.Current.Item;
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (inner.MoveNext())
+            {
+                if (inner.Current.IsTaken)
+                    return true;
+            }
+
+            return false;
+        }
+
+        void IEnumerator.Reset() => ((IEnumerator)inner).Reset();
+
+        public readonly void Dispose() { }
+    }
 }

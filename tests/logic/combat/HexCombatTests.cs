@@ -1,3 +1,4 @@
+using System.Reflection;
 using QuarnCore.Data.Farm;
 
 namespace Game.Logic.Combat.Tests;
@@ -84,6 +85,26 @@ public sealed class HexCombatTests
 
     private static BlueprintDefinition Piece(string id, params IComponentDefinition[] more) =>
         new() { id = new(id), components = [new HexTransformDefinition(), new HexObstacleDefinition(), .. more] };
+
+    [Fact]
+    public void A_step_of_a_path_search_makes_nothing_beside_units_in_the_way()
+    {
+        Put("walker", 0, -1);
+        Put("rock", 2, -1);
+        Put("blue", 1, -2);
+        var addNeighbors = typeof(HexPathfindingSystem)
+            .GetMethod("AddNeighbors", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .CreateDelegate<Action<HexVector, List<HexVector>>>(ecs.GetSystem<HexPathfindingSystem>());
+        List<HexVector> neighbors = new(6);
+        addNeighbors(new HexVector(1, -1), neighbors);
+        Assert.Equal([new(2, -2), new(1, 0), new(0, 0)], neighbors);
+
+        neighbors.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        addNeighbors(new HexVector(1, -1), neighbors);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, neighbors.Count);
+    }
 
     private HexTransformComponent Put(string blueprint, int q, int r)
     {

@@ -37,6 +37,21 @@ public sealed class HexTransformSystem(IFactory factory, IEventQueue eventQueue)
     public IEnumerable<HexTransformComponent> FindAtPosition(HexVector position) =>
         componentsByPosition.TryGetValue(position, out var standing) ? standing : [];
 
+    /// <summary>Whether something on the tile passes the test. It makes nothing, as a path search asks at every step.</summary>
+    public bool AnyAtPosition(HexVector position, Func<HexTransformComponent, bool> test)
+    {
+        if (!componentsByPosition.TryGetValue(position, out var standing))
+            return false;
+
+        foreach (var component in standing)
+        {
+            if (test(component))
+                return true;
+        }
+
+        return false;
+    }
+
     internal void PositionUpdated(HexTransformComponent component)
     {
         Lift(component);

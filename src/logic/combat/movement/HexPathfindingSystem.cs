@@ -29,6 +29,7 @@ public sealed class HexPathfindingSystem
     private readonly AStar<HexVector, uint> aStar;
     private readonly HashSet<HexVector> reservedTiles = [];
     private readonly List<HexVector> foundPath = [];
+    private readonly Func<HexTransformComponent, bool> isInTheWay;
     private Entity processingEntity;
     private HexVector searchStartPosition;
 
@@ -44,7 +45,8 @@ public sealed class HexPathfindingSystem
         this.transforms = transforms;
         this.movements = movements;
         this.logger = logger;
-        aStar = new(HexDistance, Neighbors, (_, _) => 1, (a, b) => a + b);
+        isInTheWay = IsInTheWay;
+        aStar = new(HexDistance, AddNeighbors, (_, _) => 1, (a, b) => a + b);
     }
 
     protected override void OnComponentAddedForEntity(Entity entity, HexPathfindingComponent component)
@@ -132,13 +134,21 @@ public sealed class HexPathfindingSystem
     }
 
     // A path may end one step outside the grid, but never leads on from there.
-    private IEnumerable<HexVector> Neighbors(HexVector tile) =>
-        tile is { Q: >= 0 and <= GridSize, R: >= -GridSize and <= 0 }
-            ? ToNeighborTiles.Select(direction => tile + direction).Where(neighbor => !IsBlocked(neighbor))
-            : [];
+    private void AddNeighbors(HexVector tile, List<HexVector> neighbors)
+    {
+        if (tile is not { Q: >= 0 and <= GridSize, R: >= -GridSize and <= 0 })
+            return;
+
+        foreach (var direction in ToNeighborTiles)
+        {
+            var neighbor = tile + direction;
+            if (!IsBlocked(neighbor))
+                neighbors.Add(neighbor);
+        }
+    }
 
     private bool IsBlocked(HexVector position) =>
-        reservedTiles.Contains(position) || transforms.FindAtPosition(position).Any(IsInTheWay);
+        reservedTiles.Contains(position) || transforms.AnyAtPosition(position, isInTheWay);
 
     private bool IsInTheWay(HexTransformComponent other) =>
         other.Entity != processingEntity && !WillHaveLeft(other) && other.HasComponent<HexObstacleComponent>();
