@@ -75,6 +75,48 @@ public sealed class VillagerEquipmentPictureTests
         TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
     }
 
+    /// <summary>
+    /// A training with a long way to go, as one that the clock was turned back on, offers both halvings, each whole
+    /// beside the other in the narrow window, and reads as not begun.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(810, 1080)]
+    public void A_long_training_offers_both_halvings_whole_and_reads_as_not_begun(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+
+        // The training screen's own layout, shown with a training that nothing refreshes.
+        var screen = VillagerTrainingLayout.Build().Spawn();
+        var training = screen.Require<VillagerTrainingScreen>();
+        training.TrainingSelectionSection.SetActive(false);
+        training.TrainingStartSection.SetActive(false);
+        var panel = training.TrainingInProgressPanel;
+        panel.SceneObject.SetActive(true);
+        panel.HalvingCost = Game.Visuals.CostVisualizationData.FromCost(
+            Cost.Of((InitialCity.CoinsBlueprintId, 2)),
+            app.Session!.StateMachine.CityModel.CityEcs,
+            GameTexts.CreateLocalizer()
+        );
+        panel.SetRemainingUpgradeTime(
+            CityTimeSpan.FromMinutes(41),
+            CityTimeSpan.FromMinutes(1),
+            CityTimeSpan.FromMinutes(1),
+            canSkipByAds: true
+        );
+        try
+        {
+            game.Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerTrainingLong{width}x{height}");
+            Assert.True(game.Shows("Halve") && game.Shows("HalveByAds"));
+            Assert.Equal("0%", panel.RemainingTimePercentageText.PlainText);
+        }
+        finally
+        {
+            screen.Destroy();
+        }
+    }
+
     /// <summary>The bar's second row makes it higher: the windows, their ribbon and back button, move down with it.</summary>
     private static void TheWindowsStandBelowTheBarWithTheRefinedGoods(GameDriver game, string picture)
     {

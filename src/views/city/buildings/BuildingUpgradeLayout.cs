@@ -134,36 +134,48 @@ public static class BuildingUpgradeLayout
 public static class UpgradeInProgressLayout
 {
     /// <param name="titleKey">What runs: an upgrade, unless another screen says otherwise.</param>
-    public static SceneObject Build(out UpgradeInProgressView view, string titleKey = "ui.building.upgrading") =>
-        Build(out view, Kit.Section(titleKey));
+    /// <param name="pricesAbove">
+    /// Sets each price above its button rather than before it, for a window too narrow to hold both halving buttons
+    /// with a price beside them, but with the height for a line of its own.
+    /// </param>
+    public static SceneObject Build(
+        out UpgradeInProgressView view,
+        string titleKey = "ui.building.upgrading",
+        bool pricesAbove = false
+    ) => Build(out view, Kit.Section(titleKey), pricesAbove);
 
     /// <summary>A running upgrade whose heading its screen writes as it shows, as a building's does for its first level.</summary>
     public static SceneObject Build(out UpgradeInProgressView view, out Label title) =>
-        Build(out view, Kit.Section(out title));
+        Build(out view, Kit.Section(out title), pricesAbove: false);
 
-    private static SceneObject Build(out UpgradeInProgressView view, SceneObject heading)
+    private static SceneObject Build(out UpgradeInProgressView view, SceneObject heading, bool pricesAbove)
     {
+        // The buttons stand on one line. Each price stands just before its button where the window is wide enough:
+        // above its button it takes a line of its own, which a dialog 1080 units high does not have beneath a bar of
+        // two rows.
+        SceneObject Offer(SceneObject price, SceneObject button) =>
+            pricesAbove ? Kit.Stack(price, button) : Kit.Row(price, button);
+
+        var buttons = Kit.Row(
+            Offer(
+                    CostListLayout.Build(compact: true).As(out var halvingCost),
+                    Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
+                )
+                .As(out var halvingOffer),
+            Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
+                .Named("HalveByAds"),
+            Offer(
+                    CostListLayout.Build(compact: true).As(out var skipCost),
+                    Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
+                )
+                .As(out var skipOffer),
+            Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
+        );
         var panel = Kit.Column(
             heading,
             Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
             Kit.Bar(out var progress),
-            // The buttons stand on one line, each price just before its button: a price above its button would
-            // take a line of its own, which a dialog 1080 units high does not have beneath a bar of two rows.
-            Kit.Row(
-                Kit.Row(
-                        CostListLayout.Build(compact: true).As(out var halvingCost),
-                        Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
-                    )
-                    .As(out var halvingOffer),
-                Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
-                    .Named("HalveByAds"),
-                Kit.Row(
-                        CostListLayout.Build(compact: true).As(out var skipCost),
-                        Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
-                    )
-                    .As(out var skipOffer),
-                Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
-            )
+            pricesAbove ? buttons.Aligned(Align.Bottom) : buttons
         );
         view = new UpgradeInProgressView
         {

@@ -203,7 +203,8 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
     )
     {
         var total = (float)totalTime.Ticks;
-        var progress = total > 0 ? (total - remainingTime.Ticks) / total : 1f;
+        // A clock turned back leaves more time than the whole: the work has not begun yet, rather than gone backwards.
+        var progress = total > 0 ? Math.Clamp((total - remainingTime.Ticks) / total, 0f, 1f) : 1f;
         var skipOnly = remainingTime <= skipOnlyTimeThreshold;
         UpgradeProgressSlider.Value = progress;
         UpgradeProgressSlider.Preview = skipOnly ? 1f : progress + (1f - progress) * 0.5f;

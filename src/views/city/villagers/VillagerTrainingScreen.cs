@@ -259,7 +259,7 @@ public static class VillagerTrainingLayout
                     )
                 )
                 .As(out var startSection),
-            UpgradeInProgressLayout.Build(out var inProgress, "villagers.training.in_progress")
+            UpgradeInProgressLayout.Build(out var inProgress, "villagers.training.in_progress", pricesAbove: true)
         );
 
         increase.With(
