@@ -50,28 +50,6 @@ public sealed class ModelPictureSheets : IDisposable
         Assert.All(pictures, picture => Assert.True(picture.GetPixel(256, 200).A > 0.9f));
     }
 
-    [Fact]
-    public void Pictures_of_models_painted_together_on_other_cores_are_those_painted_one_by_one_here()
-    {
-        var sprites = Figures
-            .ItemNames.Take(8)
-            .Select(name => $"items/{name}")
-            .Concat(["buildings/market/2", "buildings/forge/0", "commanders/sigrun/head"])
-            .Select(key => Content.Get<Sprite>($"pictures/{key}"))
-            .ToList();
-
-        var here = sprites.Select(sprite => sprite.ToTexture(96, 96).Pixels.ToArray()).ToList();
-        var elsewhere = new byte[sprites.Count][];
-        var painters = sprites
-            .Select((sprite, index) => new Thread(() => elsewhere[index] = sprite.ToTexture(96, 96).Pixels.ToArray()))
-            .ToList();
-        painters.ForEach(painter => painter.Start());
-        painters.ForEach(painter => painter.Join());
-
-        Assert.All(sprites, sprite => Assert.True(sprite.PaintsAnywhere, $"{sprite} is painted only by the frame."));
-        Assert.Equal(here, elsewhere);
-    }
-
     private static void Draw(string sheet, int columns, int side, IEnumerable<string> keys)
     {
         var pictures = keys.Select(key => Draw(Content.Get<Sprite>($"pictures/{key}"), side)).ToList();

@@ -80,19 +80,6 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_of_the_window_waits_for_what_its_frame_first_shows_to_be_painted()
-    {
-        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).Spawn();
-        var red = SvgSprites.Parse(
-            "red",
-            """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 20"><rect width="20" height="20" fill="#f00"/></svg>"""
-        );
-        Ui.Screen("Screen", Ui.Image(red).Size(400)).Spawn();
-
-        window.Step().Picture().At(Screen.Size / 2).ShouldBe(Color.Red);
-    }
-
-    [Fact]
     public void At_medium_quality_the_world_fills_the_window_and_the_canvas_over_it_stays_sharp()
     {
         Graphics.Quality = RenderQuality.Medium;

@@ -52,13 +52,10 @@ public sealed class TestWindow : IDisposable
         return this;
     }
 
-    /// <summary>
-    /// Draws the scenes and the canvas as they are now, with each picture that the frame first shows painted at its size.
-    /// <see cref="FrameRenderer.LastFrame"/> says what that took.
-    /// </summary>
+    /// <summary>Draws the scenes and the canvas as they are now. <see cref="FrameRenderer.LastFrame"/> says what that took.</summary>
     public Texture Picture()
     {
-        Sprite.DrawPainted(Renderer.Draw);
+        Renderer.Draw();
         var picture = Renderer.Capture();
         window.Present();
         return picture;

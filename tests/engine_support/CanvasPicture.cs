@@ -18,8 +18,7 @@ public sealed class CanvasPicture
         // A graphic that has just changed size is rasterised anew only once it has stood still for two draws.
         Canvas.BuildDrawList();
         Canvas.BuildDrawList();
-        CanvasDrawList list = null!;
-        Sprite.DrawPainted(() => list = Canvas.BuildDrawList());
+        var list = Canvas.BuildDrawList();
         foreach (var (page, texture, firstQuad, quadCount) in list.Batches)
         {
             var source = page is null ? texture! : new Texture(page.Width, page.Height, page.Pixels);

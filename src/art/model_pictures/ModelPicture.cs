@@ -30,8 +30,7 @@ internal sealed record ModelPicture(Func<SceneObject> Build)
     /// <summary>1 is full colour, 0 is grey.</summary>
     public float Saturation { get; init; } = 1;
 
-    /// <summary>Its model is built and drawn apart from the engine's scene, so any core may paint it.</summary>
-    public Sprite ToSprite(string name) => new(name, Size, Paint) { PaintsAnywhere = true };
+    public Sprite ToSprite(string name) => new(name, Size, Paint);
 
     private void Paint(SKCanvas canvas)
     {

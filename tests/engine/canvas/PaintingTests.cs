@@ -124,7 +124,7 @@ public sealed class PaintingTests : CanvasTest
         Show(Ui.Image(Halves).Fill(), Block(100, 100, Color.Red));
         Show(Ui.Image(null, Color.Blue.WithAlpha(alpha)).Fill(new Insets(margin, margin)), Block(50, 50, Color.Green));
 
-        var list = PaintedDrawList();
+        var list = Canvas.BuildDrawList();
 
         Assert.Equal(hides, list.CoversWindow);
         // The cover and the block on it; otherwise the picture and the red block under them too.
@@ -158,7 +158,7 @@ public sealed class PaintingTests : CanvasTest
         );
         (cover.Fit, cover.Alpha) = (fit, alpha);
 
-        var list = PaintedDrawList();
+        var list = Canvas.BuildDrawList();
 
         Assert.Equal(hides, list.CoversWindow);
         // The picture alone; otherwise the halves and the red block under it too.
@@ -387,97 +387,6 @@ public sealed class PaintingTests : CanvasTest
             )
             .ToList();
         Assert.Empty(differing);
-    }
-
-    [Fact]
-    public void A_picture_first_shown_is_painted_on_another_core_while_the_frames_go_on_and_shown_once_it_is_ready()
-    {
-        using var gate = new ManualResetEventSlim();
-        var painted = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();
-        var image = Ui.Image(Gated(gate, painted)).Size(400);
-        Show(image);
-
-        // Nothing stands in for a picture never shown before, and it is painted once however many frames wait for it.
-        Assert.Equal([0, 0], new[] { Canvas.BuildDrawList(), Canvas.BuildDrawList() }.Select(list => list.QuadCount));
-        gate.Set();
-        Assert.Equal("FF0000", new CanvasPicture()[new Vector2(240, 135)].ToHex());
-
-        // Grown, it shows the picture that it has stretched over its new size until the one of that size is painted.
-        gate.Reset();
-        image.Size(800);
-        var list = Canvas.BuildDrawList();
-        Assert.Equal(1, list.QuadCount);
-        var corners = list.Vertices[..4].ToArray().Select(vertex => vertex.Position).ToArray();
-        AssertNear(new Vector2(200), corners.Aggregate(Vector2.Max) - corners.Aggregate(Vector2.Min));
-        gate.Set();
-        Assert.Equal("FF0000", new CanvasPicture()[new Vector2(141, 36)].ToHex());
-
-        Assert.Equal([100, 200], painted.Select(painter => painter.Width));
-        Assert.DoesNotContain(painted, painter => painter.Thread == Environment.CurrentManagedThreadId);
-    }
-
-    [Fact]
-    public void A_pattern_first_shown_comes_with_both_its_colours_from_one_painting()
-    {
-        using var gate = new ManualResetEventSlim();
-        var painted = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();
-        Show(Ui.Image(out var emblem, Gated(gate, painted)).Size(400));
-        emblem.Material = new Material();
-        emblem.Material.SetColor(Image.BaseColorId, Color.Hex("204060"));
-        emblem.Material.SetColor(Image.DetailsColorId, Color.Hex("806000"));
-
-        Canvas.BuildDrawList();
-        gate.Set();
-        List<int> shown = [];
-        Sprite.DrawPainted(() => shown.Add(Canvas.BuildDrawList().QuadCount));
-
-        // Never one colour without the other.
-        Assert.Equal(2, shown[^1]);
-        Assert.All(shown, quads => Assert.True(quads is 0 or 2, $"{quads} layers drawn."));
-        Assert.Single(painted);
-    }
-
-    [Fact]
-    public void A_picture_that_turns_grey_turns_at_once_without_being_painted_again()
-    {
-        using var gate = new ManualResetEventSlim(initialState: true);
-        var painted = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();
-        Show(Ui.Image(out var icon, Gated(gate, painted)).Size(400));
-        _ = new CanvasPicture();
-
-        gate.Reset();
-        icon.IsGrey = true;
-        Assert.Equal(1, Canvas.BuildDrawList().QuadCount);
-        gate.Set();
-        Assert.Equal("4C4C4C", new CanvasPicture()[new Vector2(240, 135)].ToHex());
-        Assert.Single(painted);
-    }
-
-    /// <summary>Red all over, painted on any core once the gate opens.</summary>
-    private static Sprite Gated(
-        ManualResetEventSlim gate,
-        System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)> painted
-    ) =>
-        new(
-            "gated",
-            new Vector2(20),
-            canvas =>
-            {
-                gate.Wait();
-                painted.Enqueue((Environment.CurrentManagedThreadId, (int)MathF.Round(canvas.TotalMatrix.ScaleX * 20)));
-                canvas.Clear(SkiaSharp.SKColors.Red);
-            }
-        )
-        {
-            PaintsAnywhere = true,
-        };
-
-    /// <summary>What is to be seen once the pictures first shown, which are painted on other cores, are painted.</summary>
-    private static CanvasDrawList PaintedDrawList()
-    {
-        CanvasDrawList list = null!;
-        Sprite.DrawPainted(() => list = Canvas.BuildDrawList());
-        return list;
     }
 
     private static Sprite Svg(string shapes, string attributes = "") =>

@@ -51,9 +51,6 @@ internal sealed class Atlas
     private int pageHeight = FirstPageHeight;
     private int draw;
 
-    /// <summary>Counts the frames drawn with it.</summary>
-    public int Draws => draw;
-
     /// <summary>The picture of plain rectangles.</summary>
     public AtlasEntry White => Find(WhiteKey) ?? Add(WhiteKey, 1, 1, [255, 255, 255, 255]);
 
@@ -90,18 +87,6 @@ internal sealed class Atlas
 
         Write(entry, pixels, width * 4);
         return entry;
-    }
-
-    /// <summary>A copy of a picture's premultiplied bytes, top row first.</summary>
-    public static byte[] PixelsOf(AtlasEntry entry)
-    {
-        var rowBytes = entry.Width * 4;
-        var pixels = new byte[rowBytes * entry.Height];
-        for (var row = 0; row < entry.Height; row++)
-            entry
-                .Page.Pixels.AsSpan(((entry.Y + row) * entry.Page.Width + entry.X) * 4, rowBytes)
-                .CopyTo(pixels.AsSpan(row * rowBytes));
-        return pixels;
     }
 
     private static bool IsLarge(AtlasEntry entry) => IsLarge(entry.Width, entry.Height);

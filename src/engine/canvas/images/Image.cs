@@ -118,7 +118,7 @@ public sealed class Image : Graphic, IUiContent
         && painter.State is { IsGrey: false, Glow: 0 }
         && painter.Ink(Color).W >= 1
         && shape.Inset(new Insets(-0.01f, -0.01f)).Contains(area)
-        && sprite.Picture(painter.Atlas, raster.Value, SpriteLook.Plain) is { IsOpaque: true };
+        && sprite.Picture(painter.Atlas, raster.Value, SpriteLook.Plain).IsOpaque;
 
     internal static Rect Fitted(Rect area, Vector2 natural, ImageFit fit)
     {
@@ -231,18 +231,18 @@ public sealed class Image : Graphic, IUiContent
             return;
         }
 
-        if (Sprite.Picture(painter.Atlas, raster.Value, look) is not { } picture)
-            return;
-
-        // A picture of another size stands in, stretched, while the one of this size is painted.
-        var isPainted = Sprite.IsPaintedFor(picture, raster.Value);
+        var picture = Sprite.Picture(painter.Atlas, raster.Value, look);
         var box = painter.OnScreen(shape);
-        var snaps = isPainted && raster.IsExact && box.IsUpright;
-        var stretch = isPainted
-            ? raster.Stretch
-            : raster.Stretch * raster.Value / new Vector2(picture.Width, picture.Height);
+        var snaps = raster.IsExact && box.IsUpright;
         if (Sprite.IsSliced)
-            NineSlice.Draw(painter, snaps ? box.SnapEdges() : box, Sprite, picture, snaps ? Vector2.One : stretch, ink);
+            NineSlice.Draw(
+                painter,
+                snaps ? box.SnapEdges() : box,
+                Sprite,
+                picture,
+                snaps ? Vector2.One : raster.Stretch,
+                ink
+            );
         else
             painter.Quad(snaps ? box.SnapSize() : box, picture, ink);
     }

@@ -107,7 +107,6 @@ public static class SvgSprites
         var drawing = new Lazy<SKPicture>(() => Record(svg));
         var sprite = new Sprite(name, new Vector2(width, height), canvas => Draw(canvas, drawing.Value, width, height))
         {
-            PaintsAnywhere = true,
             Repeats = root.GetAttribute("data-repeat") == "true",
             Border = Numbers(root.GetAttribute("data-border")) switch
             {
