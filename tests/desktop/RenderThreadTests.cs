@@ -180,10 +180,14 @@ public sealed class RenderThreadTests : IDisposable
     {
         var (camera, target, _) = PictureScene();
         window.Step().Picture();
+        camera.Render();
+        target.ToTexture();
+        var held = window.Renderer.LiveGpuObjects;
         List<Exception?> heard = [];
         window.Renderer.Finished = heard.Add;
 
-        camera.TargetTexture = new RenderTexture(100_000, 4);
+        var tooLarge = new RenderTexture(100_000, 4);
+        camera.TargetTexture = tooLarge;
         camera.Render();
         camera.TargetTexture = target;
         camera.Render();
@@ -197,6 +201,9 @@ public sealed class RenderThreadTests : IDisposable
             target.ToTexture().GetPixel(target.Width / 2, target.Height / 2).A > 0.99f,
             "The picture is drawn."
         );
+        // What was made to draw into the texture too large is given back with it.
+        tooLarge.Release();
+        Assert.Equal(held, window.Renderer.LiveGpuObjects);
     }
 
     /// <summary>

@@ -132,8 +132,11 @@ internal sealed unsafe class RenderTarget : IDisposable
         Gl.FramebufferRenderbuffer(Gl.Framebuffer, attachment, Gl.Renderbuffer, renderbuffers[^1]);
     }
 
-    private RenderTarget Checked() =>
-        Gl.CheckFramebufferStatus(Gl.Framebuffer) == Gl.FramebufferComplete
-            ? this
-            : throw new InvalidOperationException($"The graphics card cannot draw into {Width} x {Height} pixels.");
+    private RenderTarget Checked()
+    {
+        if (Gl.CheckFramebufferStatus(Gl.Framebuffer) == Gl.FramebufferComplete)
+            return this;
+        Dispose();
+        throw new InvalidOperationException($"The graphics card cannot draw into {Width} x {Height} pixels.");
+    }
 }
