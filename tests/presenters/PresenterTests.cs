@@ -60,18 +60,19 @@ public sealed class PresenterTests : PopupTest
     }
 
     [Theory]
-    [InlineData(0.2f, true)]
+    [InlineData(0.2f, false)]
     [InlineData(0.5f, true)]
-    [InlineData(0.85f, false)]
+    [InlineData(0.85f, true)]
     public void A_menu_hangs_below_the_touched_point_and_stands_on_it_where_there_is_no_room_below(float y, bool below)
     {
+        // The screen's y runs up from its bottom: a point at 0.2 of its height has too little room beneath it.
         var point = Screen.Size * new Vector2(0.5f, y);
         Context.ShowModal(new ContextMenuPresenter(point, null, "Kick", "Ban", "Promote"));
         Settle();
 
         var panel = Canvas.All[^1].SceneObject.Find("Note")!.Rect.ScreenBounds;
         Assert.Equal(point.X, panel.Center.X, 1f);
-        Assert.Equal(point.Y, below ? panel.Min.Y : panel.Max.Y, 1f);
+        Assert.Equal(point.Y, below ? panel.Max.Y : panel.Min.Y, 1f);
     }
 
     [Fact]
