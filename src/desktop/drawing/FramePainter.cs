@@ -271,22 +271,30 @@ internal sealed unsafe class FramePainter
     private bool DrawPart(Picture picture, int batches)
     {
         var (width, height) = (picture.Target.Width, picture.Target.Height);
-        // Kept while pictures follow each other, as the selections of one visit to the city ask for them.
-        var samples = RenderTarget.Sized(ref pictureSamples, width, height, RenderTarget.Multisampled);
-        var resolved = RenderTarget.Sized(
-            ref pictureResolved,
-            width,
-            height,
-            static (w, h) => RenderTarget.Picture(w, h)
-        );
-        if (!world.DrawPart(picture.List, samples, ref picture.Progress, batches, isPicture: true))
+        // Kept while pictures follow each other, as the selections of one visit to the city ask for them. Without a
+        // graphics card a picture is drawn as the window's world is, into a plain target with depth: the renderer
+        // would build its shaders over again for a multisampled one, which held up each share of the first picture
+        // by a tenth of a second or more, and would fill four times the pixels.
+        var resolved = IsSoftware
+            ? RenderTarget.Sized(
+                ref pictureResolved,
+                width,
+                height,
+                static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
+            )
+            : RenderTarget.Sized(ref pictureResolved, width, height, static (w, h) => RenderTarget.Picture(w, h));
+        var drawn = IsSoftware
+            ? resolved
+            : RenderTarget.Sized(ref pictureSamples, width, height, RenderTarget.Multisampled);
+        if (!world.DrawPart(picture.List, drawn, ref picture.Progress, batches, isPicture: true))
         {
             // What the share drew is begun at once, beside the game's step, rather than behind the next frame.
             Gl.Flush();
             return false;
         }
 
-        samples.CopyTo(resolved, Gl.ColorBit);
+        if (drawn != resolved)
+            drawn.CopyTo(resolved, Gl.ColorBit);
         screen.Copy(resolved.Texture, textures.TargetOf(picture.Target), flipsRows: true);
         return true;
     }
