@@ -1,13 +1,13 @@
 namespace Game.Battle;
 
 /// <summary>A scripted commander ability in progress; disposing it stops what it has not done yet.</summary>
-public interface IAbilityBehaviour : IDisposable;
+internal interface IAbilityBehaviour : IDisposable;
 
 /// <summary>
 /// One use of the axe volley: the commander leaps backwards and throws four axes, one after another, at whatever it
 /// targets at each throw; each axe deals its Damage. Waits are in game time, so the battle speed hurries them.
 /// </summary>
-public sealed class AxeVolleyAbilityBehaviour : IAbilityBehaviour
+internal sealed class AxeVolleyAbilityBehaviour : IAbilityBehaviour
 {
     private const string WristName = "l_Arm_WristSHJnt";
     private const string FirstAxeName = "Tirvel_axe_LOD1_2";

@@ -1,8 +1,8 @@
 namespace Game.Battle;
 
-public interface ICommanderAbilityButtonView : IView;
+internal interface ICommanderAbilityButtonView : IView;
 
-public sealed class CommanderAbilityButtonViewReference(string? key)
+internal sealed class CommanderAbilityButtonViewReference(string? key)
     : TemplateViewReference<ICommanderAbilityButtonView>(key);
 
 /// <summary>

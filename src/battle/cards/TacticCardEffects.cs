@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Which troops a side's tactic card works on, and what it puts on their units when the fight starts.</summary>
-public static class TacticCardEffects
+internal static class TacticCardEffects
 {
     public const string OriginId = "TacticCard";
 

@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>The combat constants.</summary>
-public static class GlobalDataPlaceholder
+internal static class GlobalDataPlaceholder
 {
     public const float SpeedEvasionFactor = 0.5f;
     public const float DefaultMoveSpeed = 3;
@@ -12,7 +12,7 @@ public static class GlobalDataPlaceholder
 }
 
 /// <summary>The combat formulas. Random rolls use the engine's generator: a battle is not reproducible.</summary>
-public static class BattleHelper
+internal static class BattleHelper
 {
     private const float RadiansToDegrees = 57.29578f;
 

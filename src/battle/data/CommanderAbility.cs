@@ -14,7 +14,7 @@ public abstract class CommanderAbility(
     public BlueprintId BlueprintId { get; } = blueprintId;
 }
 
-public sealed class AxeVolleyCommanderAbility(
+internal sealed class AxeVolleyCommanderAbility(
     IAbilityVisualizationDefinition visualization,
     ISharedAbilityParameterDefinition definition,
     BlueprintId blueprintId,

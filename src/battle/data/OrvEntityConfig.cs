@@ -7,7 +7,7 @@ public sealed class OrvEntityConfig(string villagerElementId, IPlayerMatchDataWr
     public IPlayerMatchDataWrapper dataWrapper = dataWrapper;
 }
 
-public static class MathHelper
+internal static class MathHelper
 {
     public static float SqrDistance(Vector3 a, Vector3 b) =>
         (a.Z - b.Z) * (a.Z - b.Z) + ((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));

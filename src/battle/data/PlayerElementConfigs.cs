@@ -20,7 +20,7 @@ public enum VillagerItemSlot
     All = 6,
 }
 
-public interface IPlayerElementConfig
+internal interface IPlayerElementConfig
 {
     /// <summary>The city entity id as a decimal number.</summary>
     string ElementId { get; set; }

@@ -6,7 +6,7 @@ public interface IPlayerElement
 }
 
 /// <summary>Weapons and armours: their perks fire for the unit that carries them.</summary>
-public interface IPerkOwner
+internal interface IPerkOwner
 {
     List<TriggeredPerk> GetTriggeredPerks();
 }

@@ -27,7 +27,7 @@ public sealed class CampaignMissionLoaderConfiguration : ICampaignMissionLoaderC
 }
 
 /// <summary>Hands out entity ids from 1001 on; the buildings keep the city's well-known ids.</summary>
-public sealed class EntityIdGenerator
+internal sealed class EntityIdGenerator
 {
     public static readonly EntityId PlayerId = new(1);
     public static readonly EntityId StorageId = new(5);
@@ -43,7 +43,7 @@ public sealed class EntityIdGenerator
 }
 
 /// <summary>The entity states of one unit, its items first, and its villager's id.</summary>
-public readonly record struct PlacedVillagerData(List<EntityState> EntityStates, EntityId VillagerEntityId);
+internal readonly record struct PlacedVillagerData(List<EntityState> EntityStates, EntityId VillagerEntityId);
 
 /// <summary>
 /// Turns an NPC formation from the catalog into a small city that holds just what the match-data conversion reads: one

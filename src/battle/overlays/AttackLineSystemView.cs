@@ -1,6 +1,6 @@
 namespace Game.Battle;
 
-public interface IAttackLineSystemView : IView;
+internal interface IAttackLineSystemView : IView;
 
 /// <summary>
 /// Lets the player give each troop an enemy troop to attack, while the chosen tactic card allows it: a tap on a player

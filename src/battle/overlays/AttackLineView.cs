@@ -1,6 +1,6 @@
 namespace Game.Battle;
 
-public interface IAttackLineView : IView
+internal interface IAttackLineView : IView
 {
     void SetTarget(ECB_Troop troop);
     void SetTarget(ECB_Troop troop, Vector3 obstaclePosition);
@@ -8,7 +8,7 @@ public interface IAttackLineView : IView
     void UpdateTargetPosition();
 }
 
-public sealed class AttackLineViewReference(string? key) : TemplateViewReference<IAttackLineView>(key);
+internal sealed class AttackLineViewReference(string? key) : TemplateViewReference<IAttackLineView>(key);
 
 /// <summary>
 /// The line on the ground from one player troop to the enemy troop it is told to attack. It breaks at an enemy troop

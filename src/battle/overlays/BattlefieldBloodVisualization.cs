@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>The blood stain that spreads over the battlefield while the armies fight, and stays when they stop.</summary>
-public sealed class BattlefieldBloodVisualization : SceneObjectView, IUpdateableView
+internal sealed class BattlefieldBloodVisualization : SceneObjectView, IUpdateableView
 {
     private bool isActive;
     private float currentTime;

@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// Mud on the half of the battlefield that a tactic card works against: a lead-in while the player prepares, then the
 /// effect for the card's duration once the armies fight. A card that negates the enemy's card keeps the mud away.
 /// </summary>
-public sealed class MuddyGroundEnvironmentEffect : SceneObjectView
+internal sealed class MuddyGroundEnvironmentEffect : SceneObjectView
 {
     private IBattleModel? battleModel;
 

@@ -1,6 +1,6 @@
 namespace Game.Battle;
 
-public sealed class PerkCooldownTicker(BlueprintId perkId, float perkCooldown)
+internal sealed class PerkCooldownTicker(BlueprintId perkId, float perkCooldown)
 {
     private float secondsSinceStart;
 

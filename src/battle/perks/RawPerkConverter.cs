@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Turns the up to four parameters of a perk definition into one entry a stat.</summary>
-public static class RawPerkConverter
+internal static class RawPerkConverter
 {
     public static IReadOnlyList<TriggeredPerksStat> ToTriggeredPerkStats(TriggeredPerk perk)
     {

@@ -4,13 +4,13 @@ namespace Game.Battle;
 /// A mod that runs out. The instance that counts is the one its creator keeps; the handle holds only a copy that feeds
 /// the formula, and the creator removes that copy by passing this instance to <see cref="OrvStatHandle.RemoveStatMod"/>.
 /// </summary>
-public interface IExpiringStatMod
+internal interface IExpiringStatMod
 {
     OrvEntity? Owner { get; set; }
     OrvStatHandle? Handle { get; set; }
 }
 
-public sealed class TimedStatMod(
+internal sealed class TimedStatMod(
     StatModOperator @operator,
     string? identifier,
     List<BaseStat> statisticsList,
@@ -40,7 +40,7 @@ public sealed class TimedStatMod(
         new(Operator, Identifier, StatisticsList, ModifierList, Origin, Duration) { Handle = Handle };
 }
 
-public sealed class AttackStatMod(
+internal sealed class AttackStatMod(
     StatModOperator @operator,
     string? identifier,
     List<BaseStat> statisticsList,
@@ -69,7 +69,7 @@ public sealed class AttackStatMod(
 }
 
 /// <summary>Runs out after its seconds or its attacks, whichever comes first.</summary>
-public sealed class TimedAttackStatMod(
+internal sealed class TimedAttackStatMod(
     StatModOperator @operator,
     string? identifier,
     List<BaseStat> statisticsList,

@@ -116,7 +116,7 @@ public abstract class StatHandle<TMod, TVal, TStatResult>
 }
 
 /// <summary>An object that owns a stat handle.</summary>
-public abstract class EntityWithStat<TMod, TVal, TStatResult, THandle>
+internal abstract class EntityWithStat<TMod, TVal, TStatResult, THandle>
     where TMod : StatMod<TVal>
     where TVal : class, INumeric
     where TStatResult : StatResult<TVal>

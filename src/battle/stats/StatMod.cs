@@ -1,6 +1,6 @@
 namespace Game.Battle;
 
-public interface IStatMod
+internal interface IStatMod
 {
     string? Identifier { get; }
     List<BaseStat> StatisticsList { get; }

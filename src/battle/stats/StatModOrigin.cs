@@ -9,7 +9,7 @@ public interface IStatModOrigin
     IStatModOrigin GetCopy();
 }
 
-public sealed class StatModOrigin(StatModOriginType type, string? originId = null) : IStatModOrigin
+internal sealed class StatModOrigin(StatModOriginType type, string? originId = null) : IStatModOrigin
 {
     public StatModOriginType Type { get; } = type;
     public string? OriginId { get; } = originId;

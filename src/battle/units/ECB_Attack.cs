@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// Decides when a unit attacks. An attack plays the attack animation and becomes a timed hit in the damage system;
 /// a ranged one also launches a projectile, which is only a picture: whether it hits is decided at the launch.
 /// </summary>
-public sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
+internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
 {
     private static readonly AnimationPackage AttacksTrigger = AnimationPackage.Create("Attacks");
     private static readonly AnimationPackage StunTrigger = AnimationPackage.Create("Stun");

@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// Takes the hits that the damage system deals to its unit: armour lowers them down to the attacker's weapon floor.
 /// Bleeding and burning drain health every second, past armour. The first hit that empties the unit announces its death.
 /// </summary>
-public sealed class ECB_DamageReceiver : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
+internal sealed class ECB_DamageReceiver : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
 {
     private static readonly AnimationPackage IsHit = AnimationPackage.Create("IsHit");
 

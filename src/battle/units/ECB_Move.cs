@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// Walks a unit towards its target until it is in weapon range. Weight slows its start, its pace and its turns; friends
 /// nearby push it aside, and it never steps into one of them. A unit that would walk sideways turns on the spot first.
 /// </summary>
-public sealed class ECB_Move : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
+internal sealed class ECB_Move : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
 {
     private const float Tiny = 1e-5f;
     private const int NeighbourLimit = 32;

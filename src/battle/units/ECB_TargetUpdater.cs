@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Asks for a fresh target once a second of combat.</summary>
-public sealed class ECB_TargetUpdater : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
+internal sealed class ECB_TargetUpdater : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
 {
     public const float CheckCooldown = 1.0f;
 

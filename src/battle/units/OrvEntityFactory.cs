@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Loads the templates of troops, units and commanders, and releases them all when it is disposed.</summary>
-public sealed class OrvEntityFactory(
+internal sealed class OrvEntityFactory(
     BattleEcsConfiguration config,
     ISceneObjectViewProvider viewProvider,
     ILogger logger

@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// The transform of a unit. It tells whoever watches the unit's place when its own position or its parent changes; a
 /// move of the parent itself shows in the parent's stamp.
 /// </summary>
-public sealed class UnitTransform : Transform
+internal sealed class UnitTransform : Transform
 {
     public override Vector3 LocalPosition
     {

@@ -50,7 +50,7 @@ public static class Abilities
             }
         );
 
-    public static AxeVolleyCommanderAbility AxeVolley(float cooldown = 2) =>
+    internal static AxeVolleyCommanderAbility AxeVolley(float cooldown = 2) =>
         new(
             Looks,
             new SharedAbilityParameterDefinition

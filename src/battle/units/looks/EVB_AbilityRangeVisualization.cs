@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// Shows on the ground how far the commander's first ability reaches, from the moment its reload is well under way
 /// until it fires. The indicator is loaded once and kept for as long as that holds.
 /// </summary>
-public sealed class EVB_AbilityRangeVisualization : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_AbilityRangeVisualization : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     private ViewHandle currentViewHandle;
     private ViewHandle loadingViewHandle;

@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Covers the body in blood as the unit's health drops.</summary>
-public sealed class EVB_Blood : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_Blood : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     private readonly List<MeshRenderer> renderers = [];
 

@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Shows the unit burning while it burns.</summary>
-public sealed class EVB_Burn : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_Burn : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     public required SceneObject BurnEffect { get; init; }
 

@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Outlines the unit in its side's colour, as thick as the player's outline setting asks.</summary>
-public sealed class EVB_CivilizationColor : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_CivilizationColor : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     private readonly List<MeshRenderer> renderers = [];
     private IGameSettings? gameSettings;

@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// What a fallen unit does: its shadow fades, its colours drain and it sinks into the ground. The tweens are made when
 /// the figure arrives and played at the death; the end of the fight cuts them off.
 /// </summary>
-public sealed class EVB_Death : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_Death : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     private readonly List<Tween> deathTweens = [];
 

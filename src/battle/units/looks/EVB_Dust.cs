@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>Raises dust about the unit while the armies fight.</summary>
-public sealed class EVB_Dust : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_Dust : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     public required SceneObject DustFXObject { get; init; }
 

@@ -3,7 +3,7 @@ namespace Game.Battle;
 /// <summary>
 /// Shows the reach of a player's unit's area perk that the player fires by hand, shortly before it is ready again.
 /// </summary>
-public sealed class EVB_PerkAoE : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_PerkAoE : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     private TriggeredPerk? manualPerk;
 

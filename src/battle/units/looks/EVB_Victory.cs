@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>The survivors of a finished fight celebrate; after a retreat only the enemy's do.</summary>
-public sealed class EVB_Victory : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
+internal sealed class EVB_Victory : EntityBehaviourBase<OrvEntityView, OrvEntityModel>
 {
     private static readonly AnimationPackage VictoryTrigger = AnimationPackage.Create("Victory");
 
