@@ -26,7 +26,7 @@ public sealed record EndpointConfiguration(
     IReadOnlyCollection<HttpStatusCode> RetryStatusCodes
 );
 
-public sealed class ConcurrentEndpoint(FunctionExecutioner executioner) : IApiEndpoint
+internal sealed class ConcurrentEndpoint(FunctionExecutioner executioner) : IApiEndpoint
 {
     public void ExecuteFunction<TFunctionResult>(
         FunctionArguments<TFunctionResult> arguments,
@@ -38,7 +38,7 @@ public sealed class ConcurrentEndpoint(FunctionExecutioner executioner) : IApiEn
 }
 
 /// <summary>Sends a call only when the callback of the one before has run, so the server sees them in order.</summary>
-public sealed class SequentialEndpoint(FunctionExecutioner executioner) : IApiEndpoint
+internal sealed class SequentialEndpoint(FunctionExecutioner executioner) : IApiEndpoint
 {
     private readonly Queue<Action> functionQueue = [];
     private bool isExecuting;

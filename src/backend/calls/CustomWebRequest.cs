@@ -5,7 +5,7 @@ using System.Text;
 namespace Game.Backend;
 
 /// <summary>One HTTP exchange, answered on the main thread. Where no status came, the status is 408.</summary>
-public static class CustomWebRequest
+internal static class CustomWebRequest
 {
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 

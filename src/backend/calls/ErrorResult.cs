@@ -38,7 +38,7 @@ public sealed class ServerError(string message, ServerErrorCode code) : ErrorRes
         : this("", ServerErrorCode.None) { }
 }
 
-public enum FunctionExecutionErrorCode
+internal enum FunctionExecutionErrorCode
 {
     None = 0,
     MismatchingResult = 1,
@@ -46,7 +46,7 @@ public enum FunctionExecutionErrorCode
 }
 
 /// <summary>No usable reply came.</summary>
-public sealed class FunctionExecutionError(string message, FunctionExecutionErrorCode code)
+internal sealed class FunctionExecutionError(string message, FunctionExecutionErrorCode code)
     : ErrorResult<FunctionExecutionErrorCode>(message, code)
 {
     public FunctionExecutionError()

@@ -17,7 +17,7 @@ public abstract class FunctionArguments<TResult> : IFunctionArguments
 public interface IFunctionResult;
 
 [WireNamespace("QuarnCore.Network.Shared.Api", Assembly = "QuarnCore.Network.Shared")]
-public sealed class FunctionResult : IFunctionResult;
+internal sealed class FunctionResult : IFunctionResult;
 
 /// <summary>The body of every request.</summary>
 public sealed class DirectFunctionExecutionContext

@@ -34,7 +34,7 @@ public sealed class FunctionExecutionerFactory(
 }
 
 /// <summary>Carries calls to one API of the function server, and tries again where the configuration allows.</summary>
-public sealed class FunctionExecutioner(
+internal sealed class FunctionExecutioner(
     FunctionExecutionerFactory login,
     EndpointConfiguration configuration,
     ISerializer serializer,

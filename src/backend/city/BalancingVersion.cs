@@ -27,7 +27,7 @@ public static class BalancingVersionExtensions
         new((uint)Math.Abs((long)catalog.GetHashCodeStable()));
 }
 
-public sealed class BalancingVersionConverter : ValueConverter<BalancingVersion>
+internal sealed class BalancingVersionConverter : ValueConverter<BalancingVersion>
 {
     protected override void Write(JsonWriter writer, BalancingVersion value) =>
         writer.WriteValue(value == BalancingVersion.Invalid ? StringId.InvalidText : (object)value.UIntValue);

@@ -6,7 +6,7 @@ public interface ILatencySimulator
     void SimulateLatency(Action action);
 }
 
-public abstract class LatencySimulator(NetworkConfiguration configuration) : ILatencySimulator, IUpdateable, IDisposable
+internal abstract class LatencySimulator(NetworkConfiguration configuration) : ILatencySimulator, IUpdateable, IDisposable
 {
     protected List<(TimeSpan Due, Action Action)> Waiting { get; } = [];
     protected abstract int AnswersPerUpdate { get; }
@@ -49,7 +49,7 @@ public abstract class LatencySimulator(NetworkConfiguration configuration) : ILa
 }
 
 /// <summary>One answer at a time, in order, each a delay after the one before.</summary>
-public sealed class SequentialLatencySimulator(NetworkConfiguration configuration) : LatencySimulator(configuration)
+internal sealed class SequentialLatencySimulator(NetworkConfiguration configuration) : LatencySimulator(configuration)
 {
     protected override int AnswersPerUpdate => 1;
 
@@ -58,7 +58,7 @@ public sealed class SequentialLatencySimulator(NetworkConfiguration configuratio
 }
 
 /// <summary>Answers overlap, and may overtake each other.</summary>
-public sealed class ConcurrentLatencySimulator(NetworkConfiguration configuration) : LatencySimulator(configuration)
+internal sealed class ConcurrentLatencySimulator(NetworkConfiguration configuration) : LatencySimulator(configuration)
 {
     protected override int AnswersPerUpdate => int.MaxValue;
 

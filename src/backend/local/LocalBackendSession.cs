@@ -1,6 +1,6 @@
 namespace Game.Backend;
 
-public sealed class LocalBackendSession(PlayerId playerId, IGameBackend backend) : IBackendSession, IDisposable
+internal sealed class LocalBackendSession(PlayerId playerId, IGameBackend backend) : IBackendSession, IDisposable
 {
     public PlayerId PlayerId => playerId;
     public IGameBackend Backend => backend;

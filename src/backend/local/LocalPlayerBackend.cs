@@ -1,6 +1,6 @@
 namespace Game.Backend;
 
-public sealed class LocalPlayerBackend(
+internal sealed class LocalPlayerBackend(
     PlayerBackendConfiguration configuration,
     ILocalPlayerAccessor localPlayer,
     ILocalPlayerInboxSystem inboxSystem,

@@ -1,6 +1,6 @@
 namespace Game.Backend;
 
-public sealed class LocalStatusBackend(ILatencySimulator latencySimulator, StatusBackendConfiguration configuration)
+internal sealed class LocalStatusBackend(ILatencySimulator latencySimulator, StatusBackendConfiguration configuration)
     : IStatusBackend
 {
     private const string UseTheOffsetOption =

@@ -22,7 +22,7 @@ public readonly record struct ServerAccessToken : IStringId
     public override string ToString() => StringValue ?? "ServerAccessToken_Invalid";
 }
 
-public sealed class ServerAccessTokenConverter()
+internal sealed class ServerAccessTokenConverter()
     : StringIdConverter<ServerAccessToken>("serverAccessToken", text => new(text));
 
 public readonly record struct ServerMessageId : IStringId
@@ -36,7 +36,7 @@ public readonly record struct ServerMessageId : IStringId
     public override string ToString() => StringValue ?? "ServerMessageId_Invalid";
 }
 
-public sealed class ServerMessageIdConverter()
+internal sealed class ServerMessageIdConverter()
     : StringIdConverter<ServerMessageId>("serverMessageId", text => new(text));
 
 public readonly record struct ServerMessageSender : IStringId
@@ -50,5 +50,5 @@ public readonly record struct ServerMessageSender : IStringId
     public override string ToString() => StringValue ?? "ServerMessageSender_Invalid";
 }
 
-public sealed class ServerMessageSenderConverter()
+internal sealed class ServerMessageSenderConverter()
     : StringIdConverter<ServerMessageSender>("serverMessageSender", text => new(text));

@@ -11,7 +11,7 @@ public enum ConnectionState
 }
 
 /// <summary>The push channel of one session. Whatever the hub reports from its threads is handled on the main one.</summary>
-public sealed class SignalRClient(
+internal sealed class SignalRClient(
     IApiEndpoint apiEndpoint,
     NetworkConfiguration networkConfiguration,
     ISerializer serializer,

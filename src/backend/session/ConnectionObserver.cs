@@ -1,7 +1,7 @@
 namespace Game.Backend;
 
 /// <summary>Asks for one address over and over, and tells whether the last try came through.</summary>
-public sealed class ConnectionObserver : Behaviour
+internal sealed class ConnectionObserver : Behaviour
 {
     private bool isObserving;
     private bool stopObservation;

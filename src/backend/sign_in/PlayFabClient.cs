@@ -23,7 +23,7 @@ public interface IPlayFabClient
 }
 
 /// <summary>Signs the player in, and hands out endpoints that carry the session's ticket.</summary>
-public sealed class PlayFabClient(
+internal sealed class PlayFabClient(
     NetworkConfiguration configuration,
     ISignInService service,
     IGameAccount gameAccount,

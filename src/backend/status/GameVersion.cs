@@ -67,7 +67,7 @@ public readonly struct GameVersion : IEquatable<GameVersion>
         };
 }
 
-public sealed class GameVersionConverter : ValueConverter<GameVersion>
+internal sealed class GameVersionConverter : ValueConverter<GameVersion>
 {
     protected override void Write(JsonWriter writer, GameVersion value) =>
         writer.WriteValue(value.VersionString ?? StringId.InvalidText);

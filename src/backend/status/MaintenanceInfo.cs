@@ -59,5 +59,5 @@ public readonly record struct MaintenanceId : IStringId
     public override string ToString() => StringValue ?? "MaintenanceId_Invalid";
 }
 
-public sealed class MaintenanceIdConverter()
+internal sealed class MaintenanceIdConverter()
     : StringIdConverter<MaintenanceId>(nameof(MaintenanceId), text => new(text));

@@ -1,7 +1,7 @@
 namespace Game.Backend;
 
 /// <summary>Nobody else is playing, so nothing is pushed, and a change always concerns the player's own clan.</summary>
-public sealed class LocalClanBackend(
+internal sealed class LocalClanBackend(
     PlayerId localPlayerId,
     LocalClanSystem clanSystem,
     ILatencySimulator latencySimulator

@@ -1,7 +1,7 @@
 namespace Game.Backend;
 
 /// <summary>The ladder of local play, on which the opponents are the other cities on this device.</summary>
-public sealed class LocalCombatBackend(
+internal sealed class LocalCombatBackend(
     LocalCities cities,
     LocalClanSystem clanSystem,
     ILatencySimulator latencySimulator,
