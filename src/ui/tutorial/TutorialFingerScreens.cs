@@ -313,6 +313,8 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
             return;
         }
 
+        // The step ends before the press, unlike a tap on the world: a screen that the press opens starts its own
+        // scenario, as the yard's Campaign leads to the last mission's, and none starts while this one still runs.
         presenter.Next();
         button.Click();
     }
