@@ -361,7 +361,15 @@ public sealed class PictureTests
             .Select(row => row.Count())
             .ToList();
         Assert.True(rows.Max() - rows.Min() <= 1, $"The spoils lie in rows of {string.Join(", ", rows)}.");
-        game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5)).Picture($"Result_Experience{shape}");
+        // The experience counts up before the page offers its ways on: it is judged once it stands with them.
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.False(game.Stands, "The experience page stood while its experience counted up.");
+        Assert.False(WaysOn(game));
+        game.Wait(TimeSpan.FromSeconds(BattleResultSceneView.FinalExpChangeTime));
+        Assert.True(game.Stands && WaysOn(game), "The experience page did not come to stand with its ways on.");
+        game.Picture($"Result_Experience{shape}");
+
+        static bool WaysOn(GameDriver game) => game.Shows("Back") || game.Shows("AlternativeBack");
     }
 
     [Theory]

@@ -224,12 +224,14 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// Whether the screens shown stand as the player is to use them. A line still being typed out is judged once it
     /// stands whole, not as a half-empty dialog; a screen on its way in or out once it stands too: while it slides,
     /// grows or narrows, its parts lie where they do not stay, and one that is closing is no longer the player's to use.
-    /// Its pictures, too, are waited for, rather than judged as blanks or half faded in.
+    /// Its pictures, too, are waited for, rather than judged as blanks or half faded in, and so are its numbers that
+    /// count up, as a battle's experience, whose page shows its ways on only once the count has ended.
     /// </summary>
     public bool Stands =>
         Top?.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping) != true
         && !Shown.Any(IsMoving)
-        && !Shown.Any(IsArriving);
+        && !Shown.Any(IsArriving)
+        && !Shown.Any(IsCounting);
 
     /// <summary>Whether something with this text or name can be seen on any screen.</summary>
     public bool Shows(string textOrName) =>
@@ -359,6 +361,10 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     private static bool IsArriving(SceneObject screen) =>
         screen.GetAllInChildren<AnimatedIconView>().Any(icon => icon.IsLive && icon.IsArriving);
+
+    private static bool IsCounting(SceneObject screen) =>
+        screen.GetAllInChildren<BattleResultSceneView>().Any(view => view.IsLive && view.IsCounting)
+        || screen.GetAllInChildren<YardSceneView>().Any(view => view.IsLive && view.IsCounting);
 
     private static bool IsMoving(SceneObject screen) =>
         screen.GetAllInChildren<AnimatedScreenView>().Any(view => view.IsLive && view.IsMoving)

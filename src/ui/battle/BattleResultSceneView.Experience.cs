@@ -57,8 +57,16 @@ public sealed partial class BattleResultSceneView
             )
             .OwnedBy(SceneObject);
         displayedSequences.Add(sequence);
-        while (sequence.IsPlaying)
-            yield return Wait.EndOfFrame;
+        counting = true;
+        try
+        {
+            while (sequence.IsPlaying)
+                yield return Wait.EndOfFrame;
+        }
+        finally
+        {
+            counting = false;
+        }
         XpText.Text = target.ToString(CultureInfo.InvariantCulture);
     }
 

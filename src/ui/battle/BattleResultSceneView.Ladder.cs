@@ -25,17 +25,25 @@ public sealed partial class BattleResultSceneView
         var maxStep = shown.NextStepLevel == shown.MaxStepLevel;
         ShowSteps(shown.PrevStepLevel, shown.NextStepLevel, shown.PrevClaimedStep);
         ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, shown.PrevBattlePoints, maxStep);
-        yield return Wait.Seconds(BattlePointsAnimDelay);
-        var timer = BattlePointsAnimTime;
-        while (timer > 0)
+        counting = true;
+        try
         {
-            timer -= Time.Delta;
-            var share = BattlePointsAnimTime > 0 ? Math.Clamp(timer / BattlePointsAnimTime, 0, 1) : 0;
-            var points = (int)(
-                shown.CurrentBattlePoints + (shown.PrevBattlePoints - shown.CurrentBattlePoints) * share
-            );
-            ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, points, maxStep);
-            yield return Wait.Frame;
+            yield return Wait.Seconds(BattlePointsAnimDelay);
+            var timer = BattlePointsAnimTime;
+            while (timer > 0)
+            {
+                timer -= Time.Delta;
+                var share = BattlePointsAnimTime > 0 ? Math.Clamp(timer / BattlePointsAnimTime, 0, 1) : 0;
+                var points = (int)(
+                    shown.CurrentBattlePoints + (shown.PrevBattlePoints - shown.CurrentBattlePoints) * share
+                );
+                ShowProgress(shown.PrevStepPoints, shown.NextStepPoints, points, maxStep);
+                yield return Wait.Frame;
+            }
+        }
+        finally
+        {
+            counting = false;
         }
 
         ShowSteps(shown.PrevStepLevel, shown.NextStepLevel, shown.ClaimedStep);

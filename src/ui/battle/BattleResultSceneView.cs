@@ -20,8 +20,14 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     private BattleResultPresenter? presenter;
     private bool sequenceSpeedUp;
     private bool levelUpConfirmed;
+    private bool counting;
     private Routine? experienceRoutine;
     private Routine? battlePointsRoutine;
+
+    /// <summary>
+    /// Whether the experience or the ladder's points are counting: the page stands, with its ways on, once they have.
+    /// </summary>
+    public bool IsCounting => counting;
 
     public enum State
     {

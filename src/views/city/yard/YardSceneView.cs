@@ -55,6 +55,9 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
 
     public long DisplayedArmyPower => displayedArmyPower;
 
+    /// <summary>Whether the army's power is still counting to the formation's.</summary>
+    public bool IsCounting => countingRoutine?.IsRunning == true;
+
     public VillagerCardView? CardOf(EntityId villager) => cardsByVillager.GetValueOrDefault(villager);
 
     public FixedPoint ArmyPower
