@@ -27,9 +27,10 @@ public sealed class ClientCity : IInboxMessageConsumer
 
     public uint Amount(BlueprintId resource) => Ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(resource).AsUint;
 
-    public void Run(CityCommandData command)
+    /// <param name="stamped">Whether the command carries the city's time, as most that the game sends do.</param>
+    public void Run(CityCommandData command, bool stamped = true)
     {
-        command.time = CityTime.FromDateTime(SynchedDateTime.UtcNow, startTime);
+        command.time = stamped ? CityTime.FromDateTime(SynchedDateTime.UtcNow, startTime) : default;
         logic.ExecuteCommand(command);
         OwnHashes.Add(Ecs.CalculateStateHash());
         backend.ExecuteCityCommand(command, result => BackendHashes.Add(result.CityHash));

@@ -49,6 +49,21 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
+    public void A_match_left_open_is_lost_at_the_time_the_city_had_reached_which_a_clock_turned_back_then_keeps()
+    {
+        Matches.Campaign.StartMatch(Mission, 0);
+        game.Advance(TimeSpan.FromHours(1));
+        game.Kill();
+        var reached = game.City.CityTimer.Current;
+        game.Step();
+
+        var clock = game.Local.Engine.Clock;
+        game.Restart(meanwhile: () => clock.AdjustTime(clock.GetUtcNow() - TimeSpan.FromHours(2)));
+
+        Assert.Equal(reached, game.City.CityTimer.Current);
+    }
+
+    [Fact]
     public void A_ladder_match_left_open_is_closed_at_the_next_start_and_costs_no_points()
     {
         game.Restart(device: "another");

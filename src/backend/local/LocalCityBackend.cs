@@ -196,7 +196,7 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
 
         var results = Array.ConvertAll(batch, Run);
         if (saveSession && !isBroken)
-            unsavedCommandTime = batch[^1].Data.Time;
+            unsavedCommandTime = Latest(unsavedCommandTime, batch[^1].Data.Time);
 
         for (var index = 0; index < batch.Length && !isDisposed; index++)
             batch[index].Callback(results[index]);
@@ -214,7 +214,7 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
 
         unsavedCommandTime = null;
         session.endCityState = LiveCity.CreateDeepCopy();
-        session.cityTimeAtLastCommandOfSession = time;
+        session.cityTimeAtLastCommandOfSession = Latest(session.cityTimeAtLastCommandOfSession, time);
         string[] claims = [.. unsavedClaims];
         unsavedClaims.Clear();
         player.claimedMail.AddRange(claims);
@@ -223,6 +223,13 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         HandOverKeepers();
         DropOnceSaved(claims);
     }
+
+    /// <summary>
+    /// The latest time that the city has reached. Not every command carries the city's time, as a frame's quest events
+    /// or the loss of a battle that a kill left open do not: theirs is the city's start, which must not pull it back,
+    /// since a clock turned back then picks the city up there (<see cref="LocalGameSession.ResumedAt"/>).
+    /// </summary>
+    private static CityTime Latest(CityTime? reached, CityTime time) => reached > time ? reached.Value : time;
 
     /// <summary>Those whose commands are in a save hear of it once it is written.</summary>
     private void HandOverKeepers() =>

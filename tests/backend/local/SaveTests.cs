@@ -109,6 +109,31 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void A_command_without_a_time_of_its_own_leaves_the_city_at_the_latest_time_that_it_had_reached()
+    {
+        var city = game.Play();
+        TurnClock(TimeSpan.FromHours(1));
+        city.SetAmount(LumberBlueprintId, 5);
+        game.Step();
+        var left = LastCommandTime();
+
+        // As the game sends a frame's quest events, or the loss of a battle that a kill left open.
+        city.Run(
+            new SetResourceAmountCommand.Data { resourceBlueprint = StoneBlueprintId, amount = 2 },
+            stamped: false
+        );
+        game.Step();
+        Assert.Equal(left, LastCommandTime());
+
+        game.Restart(after: TimeSpan.FromMinutes(10), meanwhile: () => TurnClock(TimeSpan.FromHours(-2)));
+        Assert.Equal(2u, game.Play().Amount(StoneBlueprintId));
+        Assert.Equal(left, LoadedCityTime());
+
+        CityTime LastCommandTime() =>
+            game.Profiles.LoadAll(createCopies: false).Single().sessions[^1].cityTimeAtLastCommandOfSession;
+    }
+
+    [Fact]
     public void A_command_that_the_backend_refuses_is_answered_with_a_wrong_hash()
     {
         var city = game.Play();
