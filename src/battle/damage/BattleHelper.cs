@@ -16,6 +16,12 @@ internal static class BattleHelper
 {
     private const float RadiansToDegrees = 57.29578f;
 
+    // The attack speed stat counts attacks a minute.
+    private const float SecondsPerMinute = 60;
+
+    public static float AttacksPerSecond(OrvEntityModel unit) =>
+        unit.GetStatValue(BaseStat.AttackSpeed) / SecondsPerMinute;
+
     public static bool IsRangedWeapon(VillagerWeaponElement weapon)
     {
         switch (weapon.WeaponAnimatorDefinition.AnimationType)

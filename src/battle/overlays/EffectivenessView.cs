@@ -72,7 +72,7 @@ public sealed class EffectivenessView : SceneObjectView
         var armor = BattleHelper.CalculateEffectiveArmor(dealer, receiver);
         var floor = dealer.weapon?.WeaponDefinition.MinimumDamage.AsFloat ?? 0;
         var hit = damage - armor > floor ? damage - armor : floor;
-        return dealer.GetStatValue(BaseStat.Entourage) * hit * dealer.GetStatValue(BaseStat.AttackSpeed) / 60;
+        return dealer.GetStatValue(BaseStat.Entourage) * hit * BattleHelper.AttacksPerSecond(dealer);
     }
 
     public void LinkTroop(ECB_Troop troop)

@@ -6,6 +6,14 @@ namespace Game.Battle;
 /// </summary>
 internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvEntityModel>
 {
+    // A unit strikes only at what stands within this many degrees of straight ahead.
+    private const float FacingTolerance = 10;
+
+    // The animators' two attack variations, as the "Randomization" package names them. A unit draws one when it is
+    // made and plays it for the whole battle.
+    private const int FirstVariation = 1;
+    private const int SecondVariation = 51;
+
     private static readonly AnimationPackage AttacksTrigger = AnimationPackage.Create("Attacks");
     private static readonly AnimationPackage StunTrigger = AnimationPackage.Create("Stun");
 
@@ -107,10 +115,10 @@ internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvE
         if (!BattleHelper.IsTargetInRange(ThisEntity, target))
             return;
 
-        model.currentAttackSpeed = model.GetStatValue(BaseStat.AttackSpeed) / 60;
+        model.currentAttackSpeed = BattleHelper.AttacksPerSecond(model);
         if (model.currentAttackSpeed * timeSinceLastAttack < 1)
             return;
-        if (BattleHelper.AngleTo(target.CurPosition, ThisEntity.Transform) >= 10)
+        if (BattleHelper.AngleTo(target.CurPosition, ThisEntity.Transform) >= FacingTolerance)
             return;
 
         StartAttack(target);
@@ -134,7 +142,7 @@ internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvE
         UntilDisposed
             .On(messageReceiver.OnUnitLostAllHp, UnitKilled)
             .On(messageReceiver.OnBattleStateChanged, BattleStateChanged);
-        lastAttackVariation = Chance.Range(0, 2) == 0 ? 51 : 1;
+        lastAttackVariation = Chance.Range(0, 2) == 0 ? SecondVariation : FirstVariation;
     }
 
     private static AttackMode ModeOf(OrvEntityModel model)
@@ -207,7 +215,12 @@ internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvE
         handler.ForwardAnimationPackage(
             AnimationPackage.Create("AttackSpeedMultiplier", attackAnimationLength * model.currentAttackSpeed)
         );
-        handler.ForwardAnimationPackage(AnimationPackage.Create("Randomization", lastAttackVariation <= 1 ? 51 : 1));
+        handler.ForwardAnimationPackage(
+            AnimationPackage.Create(
+                "Randomization",
+                lastAttackVariation <= FirstVariation ? SecondVariation : FirstVariation
+            )
+        );
         handler.ForwardAnimationPackage(AnimationPackage.Create("InCloseCombat", model.inCloseCombat));
         handler.ForwardAnimationPackage(AttacksTrigger);
 

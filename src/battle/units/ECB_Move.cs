@@ -9,6 +9,11 @@ internal sealed class ECB_Move : EntityBehaviourBase<OrvEntityController, OrvEnt
     private const float Tiny = 1e-5f;
     private const int NeighbourLimit = 32;
 
+    // In degrees off the unit's forward direction: it turns along its step within the first and steps within the
+    // second; beyond them it turns towards the target on the spot.
+    private const float SteeringAngle = 30;
+    private const float SteppingAngle = 65;
+
     private OrvEntity[] entitiesInRange = new OrvEntity[NeighbourLimit];
     private ITargetSystem? targetSystem;
     private IBattleStateProvider? battleStateProvider;
@@ -121,8 +126,8 @@ internal sealed class ECB_Move : EntityBehaviourBase<OrvEntityController, OrvEnt
 
         var candidate = position + speed * seconds * direction;
         var angle = BattleHelper.AngleTo(candidate, myTransform!);
-        TurnTowards(angle <= 30 ? candidate : target.CurPosition, seconds);
-        if (angle <= 65 && IsStepFree(position, candidate))
+        TurnTowards(angle <= SteeringAngle ? candidate : target.CurPosition, seconds);
+        if (angle <= SteppingAngle && IsStepFree(position, candidate))
             myTransform!.Position = candidate;
         else
             ResetMovement();
