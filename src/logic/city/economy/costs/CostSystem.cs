@@ -14,6 +14,9 @@ public sealed class CostSystem(StorageSystem storage, IBlueprintCatalog catalog,
         if (!CanPayCost(cost))
             return false;
 
+        // The check looks at each entry alone, so a price that names a resource twice may have its second removal
+        // refused here. The server pays the same way: paying otherwise would leave a storage that disagrees with its
+        // state hash.
         foreach (var entry in cost.Resources)
             storage.TryRemoveResource(entry.Resource, entry.Amount);
 

@@ -49,6 +49,8 @@ public sealed class HalveCraftingTimeCommand(CraftingSystem crafting) : CityComm
     }
 }
 
+// A recipe's skip and finish report no changed entity, unlike a draft's: the forge's model follows the recipe's own
+// skipped and finished events.
 [WireNamespace(CommandNamespaces.Crafting)]
 public sealed class SkipRecipeCraftingCommand(CraftingSystem crafting) : CityCommand<SkipRecipeCraftingCommand.Data>
 {
