@@ -186,14 +186,7 @@ public sealed class BattleModelTests : IDisposable
 
 public sealed class OtherModesTests : IDisposable
 {
-    private static readonly BlueprintId LoneMission = new("lone_mission");
-
-    // Beside the test campaign's levelled missions, one mission that is no variant.
-    private readonly MatchArena arena = new(catalog =>
-        catalog[LoneMission]
-            .Named("lone_mission")
-            .With(TestMatches.Mission(), new NameDefinition { nameKey = new("lone_mission") })
-    );
+    private readonly MatchArena arena = new();
 
     [Fact]
     public void A_daily_mission_has_no_stars_nor_difficulty_and_the_enemy_bears_its_name()
