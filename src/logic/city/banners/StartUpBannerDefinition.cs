@@ -83,12 +83,12 @@ public sealed class StartUpBannerDefinition : ComponentDefinition<IStartUpBanner
     public IReadOnlyList<QuestCondition> GameConditions => gameConditions;
 }
 
-public sealed class StartUpBannerState : IComponentState;
+internal sealed class StartUpBannerState : IComponentState;
 
-public sealed class StartUpBannerComponent : StateDefinitionComponent<StartUpBannerState, IStartUpBannerDefinition>;
+internal sealed class StartUpBannerComponent : StateDefinitionComponent<StartUpBannerState, IStartUpBannerDefinition>;
 
 /// <summary>Banners are read as blueprints; this only makes their definition known to the city.</summary>
-public sealed class StartUpBannerSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class StartUpBannerSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<StartUpBannerComponent, StartUpBannerState, IStartUpBannerDefinition>(
         factory,
         eventQueue

@@ -13,5 +13,5 @@ public readonly record struct StartUpBannerId : IStringId
     public override string ToString() => StringValue ?? "StartUpBannerId_Invalid";
 }
 
-public sealed class StartUpBannerIdConverter()
+internal sealed class StartUpBannerIdConverter()
     : StringIdConverter<StartUpBannerId>(nameof(StartUpBannerId), text => new(text));

@@ -1,14 +1,14 @@
 namespace Game.Logic.City;
 
 /// <summary>The server's limits on the global chat. The client only has to be able to load them.</summary>
-public interface IChatDefinition : IComponentDefinition
+internal interface IChatDefinition : IComponentDefinition
 {
     uint TrackMessageThreshold { get; }
     uint MaxGlobalChatMessageLength { get; }
     uint MaxGlobalChatMessagesPerSecond { get; }
 }
 
-public sealed class ChatDefinition : ComponentDefinition<IChatDefinition>, IChatDefinition
+internal sealed class ChatDefinition : ComponentDefinition<IChatDefinition>, IChatDefinition
 {
     public uint trackMessageThreshold;
     public uint maxGlobalChatMessageLength;

@@ -13,7 +13,7 @@ public readonly record struct ClanId : IStringId
     public override string ToString() => StringValue ?? "ClanId_Invalid";
 }
 
-public sealed class ClanIdConverter() : StringIdConverter<ClanId>("playerId", text => new(text));
+internal sealed class ClanIdConverter() : StringIdConverter<ClanId>("playerId", text => new(text));
 
 public readonly record struct ClanRequestId : IStringId
 {
@@ -28,7 +28,7 @@ public readonly record struct ClanRequestId : IStringId
     public override string ToString() => StringValue ?? "ClanRequestId_Invalid";
 }
 
-public sealed class ClanRequestIdConverter() : StringIdConverter<ClanRequestId>("playerRequestId", text => new(text));
+internal sealed class ClanRequestIdConverter() : StringIdConverter<ClanRequestId>("playerRequestId", text => new(text));
 
 public readonly record struct ClanDonationId : IStringId
 {
@@ -43,5 +43,5 @@ public readonly record struct ClanDonationId : IStringId
     public override string ToString() => StringValue ?? "ClanDonationId_Invalid";
 }
 
-public sealed class ClanDonationIdConverter()
+internal sealed class ClanDonationIdConverter()
     : StringIdConverter<ClanDonationId>("playerDonationId", text => new(text));

@@ -28,7 +28,7 @@ public sealed class ClanInfoUpdate
 }
 
 /// <summary>Writes only what changes. An id that is being cleared travels as an empty text.</summary>
-public sealed class ClanInfoUpdateConverter : JsonConverter<ClanInfoUpdate>
+internal sealed class ClanInfoUpdateConverter : JsonConverter<ClanInfoUpdate>
 {
     public override void WriteJson(
         JsonWriter writer,

@@ -13,5 +13,5 @@ public readonly record struct InboxMessageId : IStringId
     public override string ToString() => StringValue ?? "InboxMessageId_Invalid";
 }
 
-public sealed class InboxMessageIdConverter()
+internal sealed class InboxMessageIdConverter()
     : StringIdConverter<InboxMessageId>(nameof(InboxMessageId), text => new(text));

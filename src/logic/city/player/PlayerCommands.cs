@@ -38,7 +38,7 @@ public sealed class SetNicknameCommand(PlayerSystem player) : CityCommand<SetNic
     protected override void ExecuteInternal(Data data) => player.SetNickname(data.nickname);
 }
 
-public sealed class SetFrameCommand(PlayerSystem player) : CityCommand<SetFrameCommand.Data>
+internal sealed class SetFrameCommand(PlayerSystem player) : CityCommand<SetFrameCommand.Data>
 {
     public sealed class Data : CityCommandData
     {

@@ -1,6 +1,6 @@
 namespace Game.Logic.City;
 
-public enum CustomizationType
+internal enum CustomizationType
 {
     Title = 0,
     Icon = 1,
@@ -8,10 +8,10 @@ public enum CustomizationType
     Banner = 3,
 }
 
-public readonly record struct CivilizationChangedEvent(BlueprintId NewCivilization);
+internal readonly record struct CivilizationChangedEvent(BlueprintId NewCivilization);
 
 public readonly record struct EpochChangedEvent(BlueprintId Epoch, ICost PaidCost);
 
-public readonly record struct PlayerCustomizationAddedEvent(BlueprintId Item, CustomizationType Type);
+internal readonly record struct PlayerCustomizationAddedEvent(BlueprintId Item, CustomizationType Type);
 
-public readonly record struct SkinAddedEvent(BlueprintId Skin);
+internal readonly record struct SkinAddedEvent(BlueprintId Skin);

@@ -56,10 +56,10 @@ public sealed class QuestTaskDefinition : ComponentDefinition<IQuestTaskDefiniti
     public IReadOnlyList<QuestVariableId> CounterVariableIds => counterVariableIds;
 }
 
-public sealed class QuestTaskState : IComponentState;
+internal sealed class QuestTaskState : IComponentState;
 
-public sealed class QuestTaskComponent : StateDefinitionComponent<QuestTaskState, IQuestTaskDefinition>;
+internal sealed class QuestTaskComponent : StateDefinitionComponent<QuestTaskState, IQuestTaskDefinition>;
 
 /// <summary>Tasks are read as blueprints; this only makes their definition known to the city.</summary>
-public sealed class QuestTaskSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class QuestTaskSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<QuestTaskComponent, QuestTaskState, IQuestTaskDefinition>(factory, eventQueue);

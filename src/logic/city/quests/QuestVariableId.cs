@@ -16,7 +16,7 @@ public readonly record struct QuestVariableId : IStringId
     public override string ToString() => string.IsNullOrEmpty(StringValue) ? "QuestVariableId_Invalid" : StringValue;
 }
 
-public sealed class QuestVariableIdConverter : ValueConverter<QuestVariableId>
+internal sealed class QuestVariableIdConverter : ValueConverter<QuestVariableId>
 {
     protected override void Write(JsonWriter writer, QuestVariableId value) =>
         writer.WriteValue(value.StringValue ?? "");

@@ -14,4 +14,4 @@ public readonly record struct LeaderBoardId : IStringId
     public override string ToString() => StringValue ?? "LeaderBoardId_Invalid";
 }
 
-public sealed class LeaderBoardIdConverter() : StringIdConverter<LeaderBoardId>("leaderBoardId", text => new(text));
+internal sealed class LeaderBoardIdConverter() : StringIdConverter<LeaderBoardId>("leaderBoardId", text => new(text));

@@ -136,14 +136,14 @@ public sealed class ShopItemDefinition : ComponentDefinition<IShopItemDefinition
     public int Priority => priority;
 }
 
-public interface IShopItemCost
+internal interface IShopItemCost
 {
     BlueprintId Cost { get; }
     FixedPoint Amount { get; }
 }
 
 /// <summary>Part of the catalog format; no rule reads it.</summary>
-public sealed class ShopItemCost : IShopItemCost
+internal sealed class ShopItemCost : IShopItemCost
 {
     public BlueprintId cost;
     public uint amount;
@@ -152,10 +152,10 @@ public sealed class ShopItemCost : IShopItemCost
     public FixedPoint Amount => amount;
 }
 
-public sealed class ShopItemState : IComponentState;
+internal sealed class ShopItemState : IComponentState;
 
-public sealed class ShopItemComponent : StateDefinitionComponent<ShopItemState, IShopItemDefinition>;
+internal sealed class ShopItemComponent : StateDefinitionComponent<ShopItemState, IShopItemDefinition>;
 
 /// <summary>Offers are read as blueprints; this only makes their definition known to the city.</summary>
-public sealed class ShopItemSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class ShopItemSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<ShopItemComponent, ShopItemState, IShopItemDefinition>(factory, eventQueue);

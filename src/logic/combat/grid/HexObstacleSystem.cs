@@ -4,11 +4,11 @@ public interface IHexObstacleDefinition : IComponentDefinition;
 
 public sealed class HexObstacleDefinition : ComponentDefinition<IHexObstacleDefinition>, IHexObstacleDefinition;
 
-public sealed class HexObstacleState : IComponentState;
+internal sealed class HexObstacleState : IComponentState;
 
-public sealed class HexObstacleComponent : StateDefinitionComponent<HexObstacleState, IHexObstacleDefinition>;
+internal sealed class HexObstacleComponent : StateDefinitionComponent<HexObstacleState, IHexObstacleDefinition>;
 
-public sealed class HexObstacleSystem(HexTransformSystem transforms, IFactory factory, IEventQueue eventQueue)
+internal sealed class HexObstacleSystem(HexTransformSystem transforms, IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<HexObstacleComponent, HexObstacleState, IHexObstacleDefinition>(
         factory,
         eventQueue

@@ -1,6 +1,6 @@
 namespace Game.Logic.Combat;
 
-public interface ICombatLogic : ICommandInvoker<ICombatCommandData>;
+internal interface ICombatLogic : ICommandInvoker<ICombatCommandData>;
 
 /// <summary>Executes commands on one fight, then delivers the events that they queued.</summary>
 public sealed class CombatLogic(CombatEcs combatEcs, IEventQueue eventQueue, ILogger logger)

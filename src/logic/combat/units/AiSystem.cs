@@ -4,12 +4,12 @@ public interface IAiDefinition : IComponentDefinition;
 
 public sealed class AiDefinition : ComponentDefinition<IAiDefinition>, IAiDefinition;
 
-public sealed class AiState : IComponentState
+internal sealed class AiState : IComponentState
 {
     public EntityId target;
 }
 
-public sealed class AiComponent : StateDefinitionComponent<AiState, IAiDefinition>
+internal sealed class AiComponent : StateDefinitionComponent<AiState, IAiDefinition>
 {
     public EntityId TargetId
     {
@@ -19,8 +19,12 @@ public sealed class AiComponent : StateDefinitionComponent<AiState, IAiDefinitio
 }
 
 /// <summary>Walks each unit up to the nearest enemy, who stays its target for as long as he exists.</summary>
-public sealed class AiSystem(FactionSystem factions, IEntityAccessor entities, IFactory factory, IEventQueue eventQueue)
-    : TickableStateDefinitionComponentSystem<AiComponent, AiState, IAiDefinition>(factory, eventQueue)
+internal sealed class AiSystem(
+    FactionSystem factions,
+    IEntityAccessor entities,
+    IFactory factory,
+    IEventQueue eventQueue
+) : TickableStateDefinitionComponentSystem<AiComponent, AiState, IAiDefinition>(factory, eventQueue)
 {
     private const uint Reach = 1;
 

@@ -32,7 +32,7 @@ public readonly struct Squad(EntityId[]? entities)
 }
 
 /// <summary>Seven squads: one on a tile, and one on each tile around it.</summary>
-public sealed class DeploymentComponent : StateDefinitionComponent<DeploymentState, IDeploymentDefinition>
+internal sealed class DeploymentComponent : StateDefinitionComponent<DeploymentState, IDeploymentDefinition>
 {
     public Squad CenterSquad => new(State.centerSquad);
     public Squad NorthWestSquad => new(State.northWestSquad);
@@ -56,5 +56,5 @@ public sealed class DeploymentComponent : StateDefinitionComponent<DeploymentSta
         };
 }
 
-public sealed class DeploymentSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class DeploymentSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<DeploymentComponent, DeploymentState, IDeploymentDefinition>(factory, eventQueue);

@@ -19,14 +19,14 @@ public sealed class FactionDefinition : ComponentDefinition<IFactionDefinition>,
     public Faction Faction => faction;
 }
 
-public sealed class FactionState : IComponentState;
+internal sealed class FactionState : IComponentState;
 
-public sealed class FactionComponent : StateDefinitionComponent<FactionState, IFactionDefinition>
+internal sealed class FactionComponent : StateDefinitionComponent<FactionState, IFactionDefinition>
 {
     public Faction Faction => Definition.Faction;
 }
 
-public sealed class FactionSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class FactionSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<FactionComponent, FactionState, IFactionDefinition>(factory, eventQueue)
 {
     private readonly SlotSet<Entity> factionA = [];

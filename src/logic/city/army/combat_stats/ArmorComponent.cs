@@ -40,7 +40,7 @@ public sealed class ArmorComponent : StateDefinitionComponent<ArmorState, IArmor
     }
 }
 
-public sealed class ArmorSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class ArmorSystem(IFactory factory, IEventQueue eventQueue)
     : CombatSystem<ArmorComponent, ArmorState, IArmorDefinition>(factory, eventQueue)
 {
     protected override IModifiable[] LinkedStats(ArmorComponent armor) =>

@@ -37,7 +37,7 @@ public sealed class CombatEffectsComponent : StateDefinitionComponent<CombatEffe
     }
 }
 
-public sealed class CombatEffectsSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class CombatEffectsSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<CombatEffectsComponent, CombatEffectsState, ICombatEffectsDefinition>(
         factory,
         eventQueue

@@ -36,7 +36,7 @@ public sealed class CombatMovementComponent : StateDefinitionComponent<CombatMov
     }
 }
 
-public sealed class CombatMovementSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class CombatMovementSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<CombatMovementComponent, CombatMovementState, ICombatMovementDefinition>(
         factory,
         eventQueue

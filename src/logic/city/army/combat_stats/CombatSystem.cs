@@ -1,7 +1,7 @@
 namespace Game.Logic.City;
 
 /// <summary>While an item is worn, adds its current values to the same values of its wearer.</summary>
-public abstract class CombatSystem<TComponent, TComponentState, TReadOnlyComponentDefinition>
+internal abstract class CombatSystem<TComponent, TComponentState, TReadOnlyComponentDefinition>
     : StateDefinitionComponentSystem<TComponent, TComponentState, TReadOnlyComponentDefinition>,
         IInitializableSystem
     where TComponent : StateDefinitionComponent<TComponentState, TReadOnlyComponentDefinition>

@@ -23,5 +23,5 @@ public sealed class HealthComponent : StateDefinitionComponent<HealthState, IHea
     protected override void OnDefinitionChanged(IHealthDefinition definition) => Health.SetBaseValue(definition.Health);
 }
 
-public sealed class HealthSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class HealthSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<HealthComponent, HealthState, IHealthDefinition>(factory, eventQueue);

@@ -32,9 +32,9 @@ public sealed class ProjectileDefinition : ComponentDefinition<IProjectileDefini
     public FixedPoint LifeTimeAtTarget => lifeTimeAtTarget;
 }
 
-public sealed class ProjectileState : IComponentState;
+internal sealed class ProjectileState : IComponentState;
 
-public sealed class ProjectileComponent : StateDefinitionComponent<ProjectileState, IProjectileDefinition>
+internal sealed class ProjectileComponent : StateDefinitionComponent<ProjectileState, IProjectileDefinition>
 {
     public FixedPoint Speed => Definition.Speed;
     public FixedPoint MaxHeight => Definition.MaxHeight;
@@ -44,5 +44,5 @@ public sealed class ProjectileComponent : StateDefinitionComponent<ProjectileSta
     public FixedPoint DamageRadius => Definition.DamageRadius;
 }
 
-public sealed class ProjectileSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class ProjectileSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<ProjectileComponent, ProjectileState, IProjectileDefinition>(factory, eventQueue);

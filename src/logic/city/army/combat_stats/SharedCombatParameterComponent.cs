@@ -71,7 +71,7 @@ public sealed class SharedCombatParameterComponent
     }
 }
 
-public sealed class SharedCombatParameterSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class SharedCombatParameterSystem(IFactory factory, IEventQueue eventQueue)
     : CombatSystem<SharedCombatParameterComponent, SharedCombatParameterState, ISharedCombatParameterDefinition>(
         factory,
         eventQueue

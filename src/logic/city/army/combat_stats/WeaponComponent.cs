@@ -54,7 +54,7 @@ public sealed class WeaponComponent : EcsStateDefinitionComponent<WeaponState, I
     }
 }
 
-public sealed class WeaponSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class WeaponSystem(IFactory factory, IEventQueue eventQueue)
     : CombatSystem<WeaponComponent, WeaponState, IWeaponDefinition>(factory, eventQueue)
 {
     // The close-range multiplier stays the wearer's own.

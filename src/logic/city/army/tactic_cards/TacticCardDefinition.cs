@@ -87,9 +87,9 @@ public sealed class TacticCardDefinition : ComponentDefinition<ITacticCardDefini
     public bool IsDisabledInCampaign => isDisabledInCampaign;
 }
 
-public sealed class TacticCardState : IComponentState;
+internal sealed class TacticCardState : IComponentState;
 
-public sealed class TacticCardComponent : StateDefinitionComponent<TacticCardState, ITacticCardDefinition>;
+internal sealed class TacticCardComponent : StateDefinitionComponent<TacticCardState, ITacticCardDefinition>;
 
-public sealed class TacticCardSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class TacticCardSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<TacticCardComponent, TacticCardState, ITacticCardDefinition>(factory, eventQueue);

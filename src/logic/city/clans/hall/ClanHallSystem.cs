@@ -37,5 +37,5 @@ public sealed class ClanHallComponent : StateDefinitionComponent<ClanHallState, 
     public IReward DonationReward => Definition.DonationReward;
 }
 
-public sealed class ClanHallSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class ClanHallSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<ClanHallComponent, ClanHallState, IClanHallDefinition>(factory, eventQueue);

@@ -44,7 +44,7 @@ public sealed class Cost : ICost
     public string ToString(IBlueprintCatalog catalog) => this.Describe(catalog);
 }
 
-public sealed class SingleResourceCost : ICost
+internal sealed class SingleResourceCost : ICost
 {
     public ResourceCost resource = new();
 
@@ -55,7 +55,7 @@ public sealed class SingleResourceCost : ICost
 }
 
 /// <summary>A cost travels as the bare array of its entries.</summary>
-public sealed class CostConverter : JsonConverter<Cost>
+internal sealed class CostConverter : JsonConverter<Cost>
 {
     public override void WriteJson(JsonWriter writer, Cost? value, Newtonsoft.Json.JsonSerializer serializer) =>
         serializer.Serialize(writer, value?.resources);

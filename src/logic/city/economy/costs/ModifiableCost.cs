@@ -7,7 +7,7 @@ public interface IModifiableCost : ICost
 }
 
 /// <summary>A price that research and rarity scale.</summary>
-public sealed class ModifiableCost : IModifiableCost
+internal sealed class ModifiableCost : IModifiableCost
 {
     private readonly List<ModifiableResourceCost> resources = [];
 
@@ -28,7 +28,7 @@ public sealed class ModifiableCost : IModifiableCost
     public string ToString(IBlueprintCatalog catalog) => this.Describe(catalog);
 }
 
-public sealed class ModifiableResourceCost(IResourceCost unscaled, IModifiable multiplier) : IResourceCost
+internal sealed class ModifiableResourceCost(IResourceCost unscaled, IModifiable multiplier) : IResourceCost
 {
     public BlueprintId Resource => unscaled.Resource;
     public FixedPoint Amount => unscaled.Amount * (multiplier.Value + 1);

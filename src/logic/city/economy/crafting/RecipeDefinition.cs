@@ -32,9 +32,9 @@ public sealed class RecipeDefinition : ComponentDefinition<IRecipeDefinition>, I
     public IReward CraftingResult => craftingResult;
 }
 
-public sealed class RecipeState : IComponentState;
+internal sealed class RecipeState : IComponentState;
 
-public sealed class RecipeComponent : StateDefinitionComponent<RecipeState, IRecipeDefinition>;
+internal sealed class RecipeComponent : StateDefinitionComponent<RecipeState, IRecipeDefinition>;
 
-public sealed class RecipeSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class RecipeSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<RecipeComponent, RecipeState, IRecipeDefinition>(factory, eventQueue);

@@ -22,7 +22,7 @@ public readonly record struct DraftId
         this == Invalid ? StringId.InvalidText : UIntValue.ToString(CultureInfo.InvariantCulture);
 }
 
-public sealed class DraftIdConverter : ValueConverter<DraftId>
+internal sealed class DraftIdConverter : ValueConverter<DraftId>
 {
     protected override void Write(JsonWriter writer, DraftId value) =>
         writer.WriteValue(value == DraftId.Invalid ? StringId.InvalidText : (object)value.UIntValue);

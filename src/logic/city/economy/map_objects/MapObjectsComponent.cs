@@ -27,6 +27,6 @@ public sealed class MapObjectsComponent : StateDefinitionComponent<MapObjectsSta
 }
 
 /// <param name="Amount">All that are available now, not only the new ones.</param>
-public readonly record struct MapObjectsGenerated(BlueprintId GeneratorId, uint Amount, DateTime NextGenerationTime);
+internal readonly record struct MapObjectsGenerated(BlueprintId GeneratorId, uint Amount, DateTime NextGenerationTime);
 
-public readonly record struct MapObjectConsumed(BlueprintId GeneratorId, uint RemainingAmount, RewardResult Reward);
+internal readonly record struct MapObjectConsumed(BlueprintId GeneratorId, uint RemainingAmount, RewardResult Reward);

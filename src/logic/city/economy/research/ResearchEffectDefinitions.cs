@@ -36,7 +36,7 @@ public interface IFeatureResearchDefinition : IComponentDefinition
     ResearchableFeature Feature { get; }
 }
 
-public sealed class FeatureResearchDefinition
+internal sealed class FeatureResearchDefinition
     : ComponentDefinition<IFeatureResearchDefinition>,
         IFeatureResearchDefinition
 {
@@ -89,7 +89,7 @@ public interface IShopItemResearchDefinition : IComponentDefinition
     IReward AdditionalReward { get; }
 }
 
-public sealed class ShopItemResearchDefinition
+internal sealed class ShopItemResearchDefinition
     : ComponentDefinition<IShopItemResearchDefinition>,
         IShopItemResearchDefinition
 {

@@ -1,7 +1,7 @@
 namespace Game.Logic.City;
 
 [WireNamespace(CommandNamespaces.Sellable)]
-public sealed class SellDraftCommand(SellableSystem selling) : CityCommand<SellDraftCommand.Data>
+internal sealed class SellDraftCommand(SellableSystem selling) : CityCommand<SellDraftCommand.Data>
 {
     public sealed class Data : CityCommandData
     {
@@ -28,7 +28,7 @@ public sealed class SellDraftsCommand(SellableSystem selling) : CityCommand<Sell
 }
 
 [WireNamespace(CommandNamespaces.Sellable)]
-public sealed class SellEntityCommand(SellableSystem selling) : CityCommand<SellEntityCommand.Data>
+internal sealed class SellEntityCommand(SellableSystem selling) : CityCommand<SellEntityCommand.Data>
 {
     public sealed class Data : CityCommandData
     {

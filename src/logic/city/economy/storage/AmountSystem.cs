@@ -5,9 +5,9 @@ public interface IAmountDefinition : IComponentDefinition;
 
 public sealed class AmountDefinition : ComponentDefinition<IAmountDefinition>, IAmountDefinition;
 
-public sealed class AmountState : IComponentState;
+internal sealed class AmountState : IComponentState;
 
-public sealed class AmountComponent : StateDefinitionComponent<AmountState, IAmountDefinition>;
+internal sealed class AmountComponent : StateDefinitionComponent<AmountState, IAmountDefinition>;
 
-public sealed class AmountSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class AmountSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<AmountComponent, AmountState, IAmountDefinition>(factory, eventQueue);

@@ -29,9 +29,9 @@ public sealed class EvolutionDefinition : ComponentDefinition<IEvolutionDefiniti
     public uint Weight => weight;
 }
 
-public sealed class EvolutionState : IComponentState;
+internal sealed class EvolutionState : IComponentState;
 
-public sealed class EvolutionComponent : StateDefinitionComponent<EvolutionState, IEvolutionDefinition>;
+internal sealed class EvolutionComponent : StateDefinitionComponent<EvolutionState, IEvolutionDefinition>;
 
-public sealed class EvolutionSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class EvolutionSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<EvolutionComponent, EvolutionState, IEvolutionDefinition>(factory, eventQueue);

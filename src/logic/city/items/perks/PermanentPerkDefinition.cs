@@ -33,11 +33,11 @@ public sealed class PermanentPerkDefinition : ComponentDefinition<IPermanentPerk
     public uint MaxStack => maxStack;
 }
 
-public sealed class PermanentPerkState : IComponentState;
+internal sealed class PermanentPerkState : IComponentState;
 
-public sealed class PermanentPerkComponent : StateDefinitionComponent<PermanentPerkState, IPermanentPerkDefinition>;
+internal sealed class PermanentPerkComponent : StateDefinitionComponent<PermanentPerkState, IPermanentPerkDefinition>;
 
-public sealed class PermanentPerkSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class PermanentPerkSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<PermanentPerkComponent, PermanentPerkState, IPermanentPerkDefinition>(
         factory,
         eventQueue

@@ -109,11 +109,11 @@ public sealed class TriggeredPerkDefinition : ComponentDefinition<ITriggeredPerk
     public bool EffectStackable => effectStackable;
 }
 
-public sealed class TriggeredPerkState : IComponentState;
+internal sealed class TriggeredPerkState : IComponentState;
 
-public sealed class TriggeredPerkComponent : StateDefinitionComponent<TriggeredPerkState, ITriggeredPerkDefinition>;
+internal sealed class TriggeredPerkComponent : StateDefinitionComponent<TriggeredPerkState, ITriggeredPerkDefinition>;
 
-public sealed class TriggeredPerkSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class TriggeredPerkSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<TriggeredPerkComponent, TriggeredPerkState, ITriggeredPerkDefinition>(
         factory,
         eventQueue

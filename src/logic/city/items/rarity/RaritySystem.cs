@@ -4,7 +4,7 @@ using static Game.Logic.City.RuleModifications;
 namespace Game.Logic.City;
 
 /// <summary>Makes rarer items better and dearer.</summary>
-public sealed class RaritySystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class RaritySystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<RarityComponent, RarityState, IRarityDefinition>(factory, eventQueue),
         IInitializableSystem
 {

@@ -19,5 +19,5 @@ public sealed class SkinOwnerComponent : StateDefinitionComponent<SkinOwnerState
     }
 }
 
-public sealed class SkinOwnerSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class SkinOwnerSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<SkinOwnerComponent, SkinOwnerState, ISkinOwnerDefinition>(factory, eventQueue);

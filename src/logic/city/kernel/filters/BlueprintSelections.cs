@@ -8,8 +8,10 @@ public readonly record struct BlueprintTagSelection(string? Tag);
 public readonly record struct BlueprintFilterSelection(string? Name);
 
 /// <summary>A selection travels as its bare text, or as null.</summary>
-public abstract class SelectionConverter<TSelection>(Func<TSelection, string?> textOf, Func<string?, TSelection> create)
-    : ValueConverter<TSelection>
+internal abstract class SelectionConverter<TSelection>(
+    Func<TSelection, string?> textOf,
+    Func<string?, TSelection> create
+) : ValueConverter<TSelection>
     where TSelection : struct
 {
     protected override void Write(JsonWriter writer, TSelection value) => writer.WriteValue(textOf(value));
@@ -20,8 +22,8 @@ public abstract class SelectionConverter<TSelection>(Func<TSelection, string?> t
             : throw Unexpected(typeof(TSelection).Name, "string", reader.Value);
 }
 
-public sealed class BlueprintTagSelectionConverter()
+internal sealed class BlueprintTagSelectionConverter()
     : SelectionConverter<BlueprintTagSelection>(selection => selection.Tag, tag => new(tag));
 
-public sealed class BlueprintFilterSelectionConverter()
+internal sealed class BlueprintFilterSelectionConverter()
     : SelectionConverter<BlueprintFilterSelection>(selection => selection.Name, name => new(name));

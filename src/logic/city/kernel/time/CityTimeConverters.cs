@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 namespace Game.Logic.City;
 
 /// <summary>Ticks, followed by a comment for human readers.</summary>
-public sealed class CityTimeConverter : ValueConverter<CityTime>
+internal sealed class CityTimeConverter : ValueConverter<CityTime>
 {
     protected override void Write(JsonWriter writer, CityTime value)
     {
@@ -17,7 +17,7 @@ public sealed class CityTimeConverter : ValueConverter<CityTime>
 }
 
 /// <summary>Writes like <see cref="CityTimeConverter"/>, and also reads a text such as "00:01:30".</summary>
-public sealed class CityTimeSpanConverter : ValueConverter<CityTimeSpan>
+internal sealed class CityTimeSpanConverter : ValueConverter<CityTimeSpan>
 {
     protected override void Write(JsonWriter writer, CityTimeSpan value)
     {

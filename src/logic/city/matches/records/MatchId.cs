@@ -13,4 +13,4 @@ public readonly record struct MatchId : IStringId
     public override string ToString() => StringValue ?? "MatchId_Invalid";
 }
 
-public sealed class MatchIdConverter() : StringIdConverter<MatchId>(nameof(MatchId), text => new(text));
+internal sealed class MatchIdConverter() : StringIdConverter<MatchId>(nameof(MatchId), text => new(text));

@@ -16,11 +16,11 @@ public sealed class FeatureFlagDefinition : ComponentDefinition<IFeatureFlagDefi
     public bool Research => research;
 }
 
-public sealed class FeatureFlagState : IComponentState;
+internal sealed class FeatureFlagState : IComponentState;
 
-public sealed class FeatureFlagComponent : StateDefinitionComponent<FeatureFlagState, IFeatureFlagDefinition>;
+internal sealed class FeatureFlagComponent : StateDefinitionComponent<FeatureFlagState, IFeatureFlagDefinition>;
 
-public sealed class FeatureFlagSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class FeatureFlagSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<FeatureFlagComponent, FeatureFlagState, IFeatureFlagDefinition>(
         factory,
         eventQueue

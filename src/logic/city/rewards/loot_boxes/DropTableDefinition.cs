@@ -25,7 +25,7 @@ public sealed class DropTableDefinition : ComponentDefinition<IDropTableDefiniti
     public IReadOnlyList<DropableResource> Resources => resources;
 }
 
-public interface IDropable
+internal interface IDropable
 {
     int Weight { get; }
 }

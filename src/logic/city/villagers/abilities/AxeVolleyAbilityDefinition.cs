@@ -52,12 +52,12 @@ public sealed class AxeVolleyAbilityDefinition
     public FixedPoint DashDistance => dashDistance;
 }
 
-public sealed class AxeVolleyAbilityState : IComponentState;
+internal sealed class AxeVolleyAbilityState : IComponentState;
 
-public sealed class AxeVolleyAbilityComponent
+internal sealed class AxeVolleyAbilityComponent
     : StateDefinitionComponent<AxeVolleyAbilityState, IAxeVolleyAbilityDefinition>;
 
-public sealed class AxeVolleyAbilitySystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class AxeVolleyAbilitySystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<AxeVolleyAbilityComponent, AxeVolleyAbilityState, IAxeVolleyAbilityDefinition>(
         factory,
         eventQueue

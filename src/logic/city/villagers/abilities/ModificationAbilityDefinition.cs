@@ -61,12 +61,12 @@ public sealed class ModificationAbilityDefinition
     public bool EffectStackable => effectStackable;
 }
 
-public sealed class ModificationAbilityState : IComponentState;
+internal sealed class ModificationAbilityState : IComponentState;
 
-public sealed class ModificationAbilityComponent
+internal sealed class ModificationAbilityComponent
     : StateDefinitionComponent<ModificationAbilityState, IModificationAbilityDefinition>;
 
-public sealed class ModificationAbilitySystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class ModificationAbilitySystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<
         ModificationAbilityComponent,
         ModificationAbilityState,

@@ -25,12 +25,12 @@ public sealed class SharedAbilityParameterDefinition
     public FixedPoint Cooldown => cooldown;
 }
 
-public sealed class SharedAbilityParameterState : IComponentState;
+internal sealed class SharedAbilityParameterState : IComponentState;
 
-public sealed class SharedAbilityParameterComponent
+internal sealed class SharedAbilityParameterComponent
     : StateDefinitionComponent<SharedAbilityParameterState, ISharedAbilityParameterDefinition>;
 
-public sealed class SharedAbilityParameterStateSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class SharedAbilityParameterStateSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<
         SharedAbilityParameterComponent,
         SharedAbilityParameterState,

@@ -21,14 +21,14 @@ public sealed class LifeStageDefinition : ComponentDefinition<ILifeStageDefiniti
     public CityTimeSpan GrowthDuration => growthDuration;
 }
 
-public sealed class LifeStageState : IComponentState
+internal sealed class LifeStageState : IComponentState
 {
     public LifeStage lifeStage;
     public CityTime birthDate;
 }
 
 /// <summary>Set once, when the villager is granted. No rule lets a child grow up.</summary>
-public sealed class LifeStageComponent : StateDefinitionComponent<LifeStageState, ILifeStageDefinition>
+internal sealed class LifeStageComponent : StateDefinitionComponent<LifeStageState, ILifeStageDefinition>
 {
     public LifeStage DefaultLifeStage => Definition.DefaultLifeStage;
     public CityTimeSpan GrowthDuration => Definition.GrowthDuration;
@@ -46,5 +46,5 @@ public sealed class LifeStageComponent : StateDefinitionComponent<LifeStageState
     }
 }
 
-public sealed class LifeStageSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class LifeStageSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<LifeStageComponent, LifeStageState, ILifeStageDefinition>(factory, eventQueue);

@@ -23,9 +23,9 @@ public sealed class SkillTreeDefinition : ComponentDefinition<ISkillTreeDefiniti
     public IReadOnlyList<BlueprintId> FollowUpNodes => followUpNodes;
 }
 
-public sealed class SkillTreeState : IComponentState;
+internal sealed class SkillTreeState : IComponentState;
 
-public sealed class SkillTreeComponent : StateDefinitionComponent<SkillTreeState, ISkillTreeDefinition>;
+internal sealed class SkillTreeComponent : StateDefinitionComponent<SkillTreeState, ISkillTreeDefinition>;
 
-public sealed class SkillTreeSystem(IFactory factory, IEventQueue eventQueue)
+internal sealed class SkillTreeSystem(IFactory factory, IEventQueue eventQueue)
     : StateDefinitionComponentSystem<SkillTreeComponent, SkillTreeState, ISkillTreeDefinition>(factory, eventQueue);
