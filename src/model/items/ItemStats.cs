@@ -3,8 +3,6 @@ namespace Game.Model;
 /// <summary>An item's stats in the order in which they are shown, as they are or as another level would make them.</summary>
 internal sealed class ItemStats(Entity item, IBlueprint? level = null)
 {
-    private const int SecondsPerMinute = 60;
-
     private readonly List<(string, FixedPoint)> stats = [];
 
     /// <summary>Empty for an item that is neither a weapon nor an armour.</summary>
@@ -55,7 +53,10 @@ internal sealed class ItemStats(Entity item, IBlueprint? level = null)
     {
         var dps = then is null
             ? weapon.Dps
-            : ValueOf(weapon.Damage, then.Damage) * ValueOf(weapon.AttackSpeed, then.AttackSpeed) / SecondsPerMinute;
+            : WeaponComponent.DamagePerSecond(
+                ValueOf(weapon.Damage, then.Damage),
+                ValueOf(weapon.AttackSpeed, then.AttackSpeed)
+            );
         stats.Add((nameof(weapon.Dps), dps));
         Add(nameof(weapon.Damage), weapon.Damage, then?.Damage);
         Add(nameof(weapon.ChargeDamage), weapon.ChargeDamage, then?.ChargeDamage);

@@ -37,7 +37,11 @@ public sealed class WeaponComponent : EcsStateDefinitionComponent<WeaponState, I
     public IBlueprint DamageType => GetBlueprint(Definition.DamageType);
     public IBlueprint? Projectile => TryGetBlueprint(Definition.Projectile, out var projectile) ? projectile : null;
     public FixedPoint MinimumDamage => Definition.MinimumDamage;
-    public FixedPoint Dps => Damage.Value * AttackSpeed.Value / SecondsPerMinute;
+    public FixedPoint Dps => DamagePerSecond(Damage.Value, AttackSpeed.Value);
+
+    /// <summary>The damage a second of a weapon that deals this much a hit; its attack speed counts attacks a minute.</summary>
+    public static FixedPoint DamagePerSecond(FixedPoint damage, FixedPoint attackSpeed) =>
+        damage * attackSpeed / SecondsPerMinute;
 
     protected override void OnDefinitionChanged(IWeaponDefinition definition)
     {
