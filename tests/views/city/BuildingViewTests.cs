@@ -126,6 +126,48 @@ public sealed class BuildingViewTests : IDisposable
         Assert.Equal([background, background], device.Drawn);
     }
 
+    [Fact]
+    public void The_buildings_share_one_backdrop_and_an_upgrade_draws_it_anew_only_for_the_building_selected()
+    {
+        var device = new DrawingDevice();
+        Graphics.Device = device;
+        var (quarry, mine) = (Start(InitialCity.QuarryEntityId), Start(InitialCity.MineEntityId));
+        quarry.UpdateVisuals(Look(1), []);
+        mine.UpdateVisuals(Look(1), []);
+        engine.Step(3);
+        var backdrop = EquipmentBackdrop.Current;
+        Assert.All(
+            new[] { quarry, mine },
+            view =>
+                Assert.Same(
+                    backdrop.Texture,
+                    view.EquipmentScreenBackgroundUpdater.SceneObject.Require<Camera>().TargetTexture
+                )
+        );
+        var afterSelection = (float)BuildingView.SelectionRenderTime.TotalSeconds + 0.1f;
+        var afterUpgrade = (float)BuildingView.DelayedRenderTime.TotalSeconds + 0.1f;
+        Assert.False(backdrop.ShowsSelection, "Nothing is selected yet.");
+
+        mine.SelectBuilding();
+        Assert.False(backdrop.ShowsSelection, "The mine's picture is not drawn yet.");
+        engine.Run(afterSelection);
+        Assert.True(backdrop.ShowsSelection);
+
+        // The quarry's new look would take the place of the mine's behind the mine's screens.
+        quarry.FinishUpgrade();
+        engine.Run(afterUpgrade);
+        Assert.Single(device.Drawn);
+        mine.FinishUpgrade();
+        engine.Run(afterUpgrade);
+        Assert.Equal(2, device.Drawn.Count);
+
+        quarry.SelectBuilding();
+        Assert.False(backdrop.ShowsSelection, "The backdrop still holds the mine.");
+        engine.Run(afterSelection);
+        Assert.True(backdrop.ShowsSelection);
+        Assert.Equal(3, device.Drawn.Count);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(-3, false)]

@@ -43,6 +43,7 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     private readonly List<Action> waitingForPreload = [];
     private IReadOnlyList<(BlueprintId Weapon, StackedVisuals Villager)> queuedVillagers = [];
     private ICameraSystem? cameraSystem;
+    private EquipmentBackdrop? backdrop;
     private Routine? delayedRender;
     private Routine? selectionRender;
     private bool isUnlocked;
@@ -149,8 +150,9 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     /// <summary>Selections that follow each other before the background is drawn share one drawing.</summary>
     public void SelectBuilding()
     {
+        backdrop?.Select(this);
         if (!SceneObject.IsActive)
-            EquipmentScreenBackgroundUpdater.Render();
+            DrawBackdrop();
         else if (selectionRender?.IsRunning != true)
             selectionRender = StartRoutine(RenderAfterSelection());
         if (CameraBehaviour is not null)
@@ -178,6 +180,7 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
         foreach (var updater in EquipmentBackgroundUpdaterOverriding?.Select(entry => entry.BackgroundUpdater) ?? [])
             updater?.SceneObject.Get<Camera>()?.TargetTexture?.Release();
         DefaultEquipmentScreenBackgroundUpdater.SceneObject.Get<Camera>()?.TargetTexture?.Release();
+        backdrop?.Forget(this);
     }
 
     private static AnimationPackage Node(string parameter, bool value) => AnimationPackage.Create(parameter, value);
@@ -186,6 +189,7 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     private void Construct(ICameraSystem cameras)
     {
         cameraSystem = cameras;
+        backdrop = EquipmentBackdrop.Current;
         InitializeHighlight();
         Slot.OnVisualizationLoaded.Register(VisualLoaded);
         SceneClickHandler.OnClick.Register(Clicked);
@@ -220,13 +224,24 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     {
         yield return Wait.RealSeconds((float)SelectionRenderTime.TotalSeconds);
         selectionRender = null;
-        EquipmentScreenBackgroundUpdater.Render();
+        DrawBackdrop();
     }
 
+    /// <summary>
+    /// The buildings share one backdrop: another's upgrade must not draw over the picture of the one selected, and a
+    /// building that is not selected has no picture to bring up to date.
+    /// </summary>
     private IEnumerator<Wait> RenderLater()
     {
         yield return Wait.Seconds((float)DelayedRenderTime.TotalSeconds);
         delayedRender = null;
+        if (backdrop?.IsSelected(this) == true)
+            DrawBackdrop();
+    }
+
+    private void DrawBackdrop()
+    {
         EquipmentScreenBackgroundUpdater.Render();
+        backdrop?.Drawn(this);
     }
 }

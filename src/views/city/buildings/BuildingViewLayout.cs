@@ -8,9 +8,6 @@ namespace Game.Views;
 /// </summary>
 public static class BuildingViewLayout
 {
-    private const int BackdropWidth = 1024;
-    private const int BackdropHeight = 576;
-
     /// <param name="isResourceBuilding">It produces a resource, and its view says so.</param>
     public static SceneObject Build(BuildingSite site, EntityId entity, bool isResourceBuilding = false)
     {
@@ -49,7 +46,7 @@ public static class BuildingViewLayout
                     new Camera
                     {
                         FieldOfView = BuildingSite.BackdropFieldOfView,
-                        TargetTexture = new RenderTexture(BackdropWidth, BackdropHeight),
+                        TargetTexture = EquipmentBackdrop.Current.Texture,
                     }
                 )
                 .With(new RenderTextureUpdater(), out var backdropUpdater),
