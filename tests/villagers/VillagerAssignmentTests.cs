@@ -45,6 +45,36 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void Each_showing_first_blurs_the_buildings_picture_behind_the_dialog_and_never_another_buildings()
+    {
+        var device = new BlitRecorder();
+        Graphics.Device = device;
+        OpenMineSlot();
+        var first = BlurredOnShowing(device);
+        game.Tap("Back").Tap("VillagerSlot");
+        var second = BlurredOnShowing(device);
+        Assert.NotSame(first, second);
+
+        // The lumberjack's slots, opened before its picture is drawn: the mine's would show behind them.
+        game.Tap("Back").Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        City.OnSelectBuilding(InitialCity.LumberjackEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(0.3)).Tap("VillagerSlot");
+        Assert.False(Scenes.GetAll<VillagerAssignmentScreenView>().Single().BlurredBackground.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>The picture behind the screen just shown, blurred when the screen had come up and shown nothing yet.</summary>
+    private static Texture BlurredOnShowing(BlitRecorder device)
+    {
+        var view = Scenes.GetAll<VillagerAssignmentScreenView>().Single();
+        var (source, target, state) = device.Blits[^1];
+        Assert.Same(EquipmentBackdrop.Current.Texture, source);
+        Assert.Same(target, view.BlurredBackground.TargetImage!.Texture);
+        Assert.True(view.BlurredBackground.SceneObject.ActiveSelf);
+        Assert.Equal(new BlitRecorder.Screen(IsComingUp: true, Title: "", Counted: ""), state);
+        return target;
+    }
+
+    [Fact]
     public void A_free_villager_is_assigned_from_the_slot_and_back_returns_to_the_building()
     {
         ClearSlot(Mine, 0);
@@ -253,4 +283,33 @@ public sealed class VillagerAssignmentTests : IDisposable
         if (holder != EntityId.Invalid)
             Assert.True(slots.TryUnassignEntity(holder, slot));
     }
+}
+
+/// <summary>Notes each blur with what the villager assignment screen showed as it was made.</summary>
+internal sealed class BlitRecorder : IRenderDevice
+{
+    public List<(Texture Source, RenderTexture Target, Screen? State)> Blits { get; } = [];
+
+    public void Render(DrawList list, RenderTexture target) { }
+
+    public void Blit(Texture source, RenderTexture target, Blur blur)
+    {
+        var screen = Scenes.GetAll<VillagerAssignmentScreenView>().LastOrDefault();
+        Blits.Add(
+            (
+                source,
+                target,
+                screen is null
+                    ? null
+                    : new Screen(screen.IsMoving, screen.BuildingNameText.Text, screen.AllAmountText.Text)
+            )
+        );
+    }
+
+    public Texture Read(RenderTexture source) => new(source.Width, source.Height);
+
+    public void Release(RenderTexture texture) { }
+
+    /// <param name="IsComingUp">Its showing has begun.</param>
+    public sealed record Screen(bool IsComingUp, string Title, string Counted);
 }

@@ -19,6 +19,19 @@ public static partial class Kit
     public static SceneObject Dialog(string name, float width, params IEnumerable<SceneObject> children) =>
         Framed(name, Scrim(), Window(width, children).MaxSize(height: Theme.DialogMaxHeight)).NarrowFor(width);
 
+    /// <summary>
+    /// A dialog over a picture that covers the window, such as a blurred one of the scene; where the picture is switched
+    /// off or clear, the dimmed game shows.
+    /// </summary>
+    public static SceneObject DialogOver(
+        string name,
+        float width,
+        SceneObject picture,
+        params IEnumerable<SceneObject> children
+    ) =>
+        Framed(name, [Scrim(), picture.Fill()], Window(width, children).MaxSize(height: Theme.DialogMaxHeight))
+            .NarrowFor(width);
+
     /// <summary>A dialog of a fixed size, for content that flexes or changes.</summary>
     public static SceneObject Dialog(
         string name,
@@ -84,7 +97,10 @@ public static partial class Kit
         screen.TakesWidth(width + Theme.ScreenMargin.Total.X);
 
     private static SceneObject Framed(string name, SceneObject behind, SceneObject window) =>
-        Ui.Screen(name, behind, window)
+        Framed(name, [behind], window);
+
+    private static SceneObject Framed(string name, IEnumerable<SceneObject> behind, SceneObject window) =>
+        Ui.Screen(name, [.. behind, window])
             .With(new PanelScreenAnimator { Panel = window.Rect })
             .With(new CoveredWindow { Window = window });
 

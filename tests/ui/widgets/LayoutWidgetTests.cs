@@ -212,6 +212,31 @@ public sealed class LayoutWidgetTests : UiTest
         Assert.All(row, red => Assert.InRange(red, 0.05f, 0.95f));
     }
 
+    [Fact]
+    public void A_blurred_background_refreshed_many_times_holds_no_more_on_the_graphics_card_than_refreshed_once()
+    {
+        using var window = new TestWindow(640, 360);
+        var stripes = Texture.Paint(64, 64, point => (int)(point.X * 8) % 2 == 0 ? Color.Black : Color.White);
+        var background = new BlurredBackgroundView { OriginTexture = stripes, TargetImage = new RawImage() };
+        Start(Ui.Screen("Backdrop", Ui.Box("Picture").With(background.TargetImage).Fill()).With(background));
+        (int Textures, int Objects) Held()
+        {
+            window.Picture();
+            window.Renderer.FreeUnused();
+            return (window.Renderer.HeldTextures, window.Renderer.LiveGpuObjects);
+        }
+
+        background.UpdateBackground();
+        var once = Held();
+        for (var refresh = 0; refresh < 50; refresh++)
+        {
+            background.UpdateBackground();
+            window.Picture();
+        }
+
+        Assert.Equal(once, Held());
+    }
+
     private (Foldout, Toggle, UiRect) ItemFoldout()
     {
         var body = Ui.Column(Ui.Box("One").Height(40), Ui.Box("Two").Height(40), Ui.Box("Three").Height(20))

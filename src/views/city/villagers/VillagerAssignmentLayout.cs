@@ -8,9 +8,10 @@ public static class VillagerAssignmentLayout
     private const float PowerWidth = Theme.Icon + Theme.SmallGap + 96 + Theme.Gap;
 
     public static SceneObject Build() =>
-        Kit.Dialog(
+        Kit.DialogOver(
                 "VillagerAssignment",
                 Theme.WideDialogWidth,
+                BlurredBackground(out var background),
                 Kit.Title(out var name),
                 Kit.BackButton(out var back),
                 Kit.Column(
@@ -49,8 +50,19 @@ public static class VillagerAssignmentLayout
                     AllAmountText = allAmount,
                     BusyAmountText = busyAmount,
                     FreeAmountText = freeAmount,
+                    BlurredBackground = background,
                 }
             );
+
+    /// <summary>The selected building's picture, softened, filling the window behind the dialog.</summary>
+    private static SceneObject BlurredBackground(out BlurredBackgroundView view)
+    {
+        var picture = Ui.Box("BlurredBackground").With(new RawImage { Fit = ImageFit.Cover }, out var image);
+        return picture.With(
+            new BlurredBackgroundView { OriginTexture = EquipmentBackdrop.Current.Texture, TargetImage = image },
+            out view
+        );
+    }
 
     private static SceneObject FilterTab(out Tab tab, string key, out Label amount) =>
         Kit.Tab(out tab, key).WithChildren(Kit.Tag(out amount, Tone.Neutral));

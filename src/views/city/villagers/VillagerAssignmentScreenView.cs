@@ -28,10 +28,14 @@ public sealed class VillagerAssignmentScreenView
     public required Label BusyAmountText { get; init; }
     public required Label FreeAmountText { get; init; }
 
+    /// <summary>Its picture lies over the dimmed game, which shows where the picture is not of this building.</summary>
+    public required BlurredBackgroundView BlurredBackground { get; init; }
+
     public void Handle(Escape message) => Presenter?.LeaveAssignmentView();
 
     protected override void OnShow(VillagerAssignmentPresenter presenter)
     {
+        RefreshBackground();
         WhileShown
             .On(BackButton, () => Presenter?.LeaveAssignmentView())
             .On(AssignButton, () => Presenter?.AssignSelectedVillagerToCurrentSlot())
@@ -82,6 +86,13 @@ public sealed class VillagerAssignmentScreenView
     private int RowOf(int index) => (Presenter?.Villagers.Count ?? 0) - 1 - index;
 
     void ISmartScrollController.Unbind(SceneObject item, int index) => item.Get<VillagerSelectionCardView>()?.Hide();
+
+    private void RefreshBackground()
+    {
+        BlurredBackground.UpdateBackground();
+        // Until this building's picture is asked for, the backdrop holds another's or nothing: the dimmed city shows.
+        BlurredBackground.SceneObject.SetActive(EquipmentBackdrop.Current.ShowsSelection);
+    }
 
     private void ApplyFilter(VillagerFilter filter)
     {
