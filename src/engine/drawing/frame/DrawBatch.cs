@@ -49,7 +49,7 @@ public readonly record struct DrawStyle(
 /// <summary>One draw call: instances of a mesh, or loose triangles in the world with a single instance.</summary>
 public sealed class DrawBatch(DrawStyle style)
 {
-    public DrawStyle Style { get; } = style;
+    public DrawStyle Style { get; private set; } = style;
     public ReadOnlySpan<DrawInstance> Instances => CollectionsMarshal.AsSpan(InstanceList);
 
     /// <summary>Three for each loose triangle.</summary>
@@ -69,4 +69,13 @@ public sealed class DrawBatch(DrawStyle style)
 
     /// <summary>Breaks ties in sorting, so that batches at one depth do not swap places from frame to frame.</summary>
     internal int Arrival { get; set; }
+
+    /// <summary>Serves another style, or none, with its lists kept as large as they have grown.</summary>
+    internal DrawBatch Restyled(DrawStyle style)
+    {
+        InstanceList.Clear();
+        VertexList.Clear();
+        Style = style;
+        return this;
+    }
 }

@@ -9,6 +9,7 @@ public sealed class DrawList
 
     private readonly Dictionary<DrawStyle, DrawBatch> known = [];
     private readonly List<DrawBatch> batches = [];
+    private readonly Queue<DrawBatch> spareBatches = [];
     private readonly Comparison<DrawInstance> farthestFirst;
     private CameraFrustum view;
     private int collection;
@@ -66,6 +67,23 @@ public sealed class DrawList
 
         Shadows.End();
         Sort();
+    }
+
+    /// <summary>
+    /// Lets go of the meshes, textures, materials and light of the last collection, and of the place of its shadows,
+    /// but keeps its buffers: the next collection makes the same list as a new one would, without growing them again.
+    /// For one list that serves many views, each seen once in a while.
+    /// </summary>
+    public void Forget()
+    {
+        // In the order in which they came, so that the next view of the same scene finds each list as large as it was.
+        foreach (var batch in known.Values)
+            spareBatches.Enqueue(batch.Restyled(default));
+        known.Clear();
+        batches.Clear();
+        Outlines.Clear();
+        Shadows.Forget();
+        (Lighting, Background) = (Lighting.Default, null);
     }
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 matrix) => Add(mesh, material, matrix, Color.White);
@@ -185,7 +203,11 @@ public sealed class DrawList
             options,
             order
         );
-        var batch = CollectionsMarshal.GetValueRefOrAddDefault(known, style, out _) ??= new DrawBatch(style);
+        var batch = CollectionsMarshal.GetValueRefOrAddDefault(known, style, out _) ??= spareBatches.TryDequeue(
+            out var spare
+        )
+            ? spare.Restyled(style)
+            : new DrawBatch(style);
         if (batch.UsedInCollection != collection)
         {
             (batch.UsedInCollection, batch.FarthestDepth, batch.Arrival) = (collection, depth, batches.Count);

@@ -61,6 +61,16 @@ public sealed class ShadowCasters
             Cover(needed);
     }
 
+    /// <summary>Lets go of the casters and of the area, as a new one has neither, but keeps the buffers.</summary>
+    internal void Forget()
+    {
+        resting.Clear();
+        Resting.Clear();
+        Moving.Clear();
+        (toSun, area, Projection, MapSize) = (default, default, default, 0);
+        (signature, keptSignature, hasAreaChanged, RestingVersion) = (0, 0, false, 0);
+    }
+
     internal bool Covers(in Bounds bounds)
     {
         var box = bounds.Transformed(toSun);

@@ -55,9 +55,17 @@ public sealed class Camera : SceneComponent
         if (Graphics.Device is not { } device)
             return;
 
-        var list = new DrawList();
+        // The device copies the list before it returns, so every camera's picture is gathered into the same one.
+        var list = Stage.Current.Pictures;
         list.Collect(this, subject);
-        device.Render(list, target);
+        try
+        {
+            device.Render(list, target);
+        }
+        finally
+        {
+            list.Forget();
+        }
     }
 
     protected override void OnEnabled() => Stage.Current.Cameras.Add(this);

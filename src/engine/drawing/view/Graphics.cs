@@ -57,4 +57,7 @@ internal sealed class Stage
     public List<SceneLighting> Lights { get; } = [];
     public RenderQuality Quality { get; set; } = RenderQuality.Medium;
     public IRenderDevice? Device { get; set; }
+
+    /// <summary>Where a camera gathers what it draws into its texture; it holds nothing between pictures.</summary>
+    public DrawList Pictures { get; } = new();
 }
