@@ -389,6 +389,44 @@ public sealed class PaintingTests : CanvasTest
         Assert.Empty(differing);
     }
 
+    [Fact]
+    public void A_large_picture_painted_ahead_is_shown_edge_to_edge_from_the_pixels_painted_without_copying_them()
+    {
+        Screen.Resize(1920, 1080);
+        // A frame of a pixel in other colours at each edge, which filtering at the picture's rim must keep.
+        var sprite = new Sprite(
+            "framed",
+            new Vector2(1920, 1080),
+            canvas =>
+            {
+                canvas.Clear(SkiaSharp.SKColors.Blue);
+                using var paint = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+                canvas.DrawRect(0, 0, 1920, 1, paint);
+                paint.Color = SkiaSharp.SKColors.Lime;
+                canvas.DrawRect(0, 1079, 1920, 1, paint);
+                canvas.DrawRect(1919, 0, 1, 1080, paint);
+            }
+        );
+        sprite.PaintAheadToCover(Screen.Size);
+        Show(Ui.Image(sprite).Fill());
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var list = Canvas.BuildDrawList();
+        var taken = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        // The picture's 8 MB are neither copied nor made anew, nor is a page of its own grown by a rim.
+        Assert.InRange(taken, 0, 64 * 1024);
+        Assert.Equal((1920, 1080), (list.Batches[^1].Page!.Width, list.Batches[^1].Page!.Height));
+        Assert.True(list.CoversWindow);
+        var picture = new CanvasPicture();
+        Assert.Equal(
+            ["FF0000", "0000FF", "00FF00", "00FF00"],
+            new Vector2[] { new(960, 1079.5f), new(960, 540), new(960, 0.5f), new(1919.5f, 540) }.Select(point =>
+                picture[point].ToHex()
+            )
+        );
+    }
+
     private static Sprite Svg(string shapes, string attributes = "") =>
         SvgSprites.Parse(
             "test",

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Game.Engine;
 
 /// <summary>What was rasterised, and how: a sprite with its size and look, or a glyph with its size and outline.</summary>
@@ -89,6 +91,31 @@ internal sealed class Atlas
         return entry;
     }
 
+    /// <summary>
+    /// As <see cref="Add"/>, for pixels that nothing else holds or writes to: a large picture's page is then the array
+    /// itself. A window-sized picture is megabytes, which copying cost the frame that first showed it several
+    /// milliseconds, and the allocation often a collection besides.
+    /// </summary>
+    public AtlasEntry AddOwn(in AtlasKey key, int width, int height, byte[] pixels)
+    {
+        if (!IsLarge(width, height) || pixels.Length != width * height * 4)
+            return Add(key, width, height, pixels);
+
+        // Without the rim that the other pages have: the graphics card repeats the edge of a texture beyond it, as the
+        // rim would, and no other picture lies beside this one for filtering to reach.
+        var page = new AtlasPage(width, height, pixels);
+        var entry = new AtlasEntry(width, height)
+        {
+            LastDraw = draw,
+            IsOpaque = IsOpaque(pixels),
+            Page = page,
+        };
+        entries.Add(key, entry);
+        largeKeys.Add(key);
+        page.MarkChanged(new PagePart(0, 0, width, height));
+        return entry;
+    }
+
     private static bool IsLarge(AtlasEntry entry) => IsLarge(entry.Width, entry.Height);
 
     private static bool IsLarge(int width, int height) =>
@@ -96,6 +123,10 @@ internal sealed class Atlas
 
     private static bool IsOpaque(ReadOnlySpan<byte> pixels)
     {
+        // Read as whole pixels, many at once: the alpha byte is the highest of each on a little-endian machine.
+        if (BitConverter.IsLittleEndian)
+            return MemoryMarshal.Cast<byte, uint>(pixels).IndexOfAnyExceptInRange(0xFF000000u, uint.MaxValue) < 0;
+
         for (var alpha = 3; alpha < pixels.Length; alpha += 4)
         {
             if (pixels[alpha] != byte.MaxValue)

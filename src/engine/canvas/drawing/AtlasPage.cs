@@ -19,11 +19,18 @@ public sealed class AtlasPage
     private readonly List<PagePart> changed = [];
 
     internal AtlasPage(int width, int height, bool isSingle = false)
+        : this(width, height, new byte[width * height * 4], isSingle) { }
+
+    /// <summary>A page of one picture, which keeps the array.</summary>
+    internal AtlasPage(int width, int height, byte[] pixels)
+        : this(width, height, pixels, isSingle: true) { }
+
+    private AtlasPage(int width, int height, byte[] pixels, bool isSingle)
     {
         Width = width;
         Height = height;
         IsSingle = isSingle;
-        Pixels = new byte[width * height * 4];
+        Pixels = pixels;
     }
 
     public int Width { get; }

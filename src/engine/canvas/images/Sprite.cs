@@ -160,7 +160,7 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
         var (width, height) = (Side(pixels.X), Side(pixels.Y));
         var key = new AtlasKey(this, width, height, (int)look);
         if (atlas.Find(key) is not { } found)
-            return atlas.Add(key, width, height, Recolor(Painted(width, height).Pixels, look));
+            return atlas.AddOwn(key, width, height, Recolor(Painted(width, height).PixelArray, look));
 
         // Already shown: what was painted ahead would only be kept for nothing.
         ahead = null;
@@ -195,12 +195,13 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
         paint(canvas);
     }
 
-    private static ReadOnlySpan<byte> Recolor(ReadOnlySpan<byte> source, SpriteLook look)
+    /// <returns>The same array for the plain look, and otherwise a new one.</returns>
+    private static byte[] Recolor(byte[] source, SpriteLook look)
     {
         if (look == SpriteLook.Plain)
             return source;
 
-        var pixels = source.ToArray();
+        var pixels = source.AsSpan().ToArray();
         for (var i = 0; i < pixels.Length; i += 4)
         {
             pixels[i] =

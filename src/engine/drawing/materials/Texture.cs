@@ -47,6 +47,9 @@ public class Texture
     /// <summary>Premultiplied R, G, B, A bytes, top row first; empty for a <see cref="RenderTexture"/>.</summary>
     public ReadOnlySpan<byte> Pixels => pixels;
 
+    /// <summary>The array behind <see cref="Pixels"/>, for handing over the pixels of a texture that is then let go.</summary>
+    internal byte[] PixelArray => pixels;
+
     /// <summary>Rises with every change, so that copies know when they are stale.</summary>
     public int Version { get; private set; }
 
