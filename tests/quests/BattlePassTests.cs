@@ -45,6 +45,26 @@ public sealed class BattlePassTests
     }
 
     [Fact]
+    public void The_city_reads_and_paints_the_passs_picture_ahead_at_the_size_at_which_the_pass_shows_it()
+    {
+        var app = new RealApplication();
+        // A window of a size that no other test opens, so that nothing painted for another is taken for this one.
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1600, 900));
+        var picture = app.Session!.StateMachine.CityModel.ShopModel.BattlePasses[0].Background;
+        Assert.True(
+            SpinWait.SpinUntil(() => SvgSprites.IsRead(picture.Key), TimeSpan.FromSeconds(30)),
+            "The city has the pass's picture read before the pass is opened."
+        );
+
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1));
+        var shown = Scenes.Get<BattlePassScreen>()!.BackgroundImage.Icon.Rect.ScreenBounds.Size;
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        BattlePassLayout.PaintAhead(picture);
+
+        Assert.True(SvgSprites.Load(picture.Key).IsPaintedAheadToCover(shown), $"Not painted ahead to cover {shown}.");
+    }
+
+    [Fact]
     public void A_claim_with_nothing_to_take_or_of_a_step_not_reached_answers_no_and_shows_no_reward()
     {
         var (app, game) = InThePass(Xp);

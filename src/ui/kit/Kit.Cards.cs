@@ -2,6 +2,8 @@ namespace Game.UI;
 
 public static partial class Kit
 {
+    private const float PictureRim = Theme.TinyGap;
+
     /// <summary>A raised column of lighter paper.</summary>
     public static SceneObject Card(params IEnumerable<SceneObject> children) =>
         Panel(Skin.Card, children).Named("Card");
@@ -56,10 +58,13 @@ public static partial class Kit
     /// <summary>A painting in a brass frame, cropped to whatever size it is given.</summary>
     public static SceneObject Picture(out Image image, Sprite? sprite = null)
     {
-        var painting = Icon(out image, sprite).Fill(Theme.TinyGap);
+        var painting = Icon(out image, sprite).Fill(PictureRim);
         image.Fit = ImageFit.Cover;
         return Ui.Box("Picture", painting, Stretched(Skin.Frame).Fill());
     }
+
+    /// <summary>The room that the painting of a <see cref="Picture"/> of this size takes within its frame.</summary>
+    public static Vector2 PaintingIn(Vector2 picture) => picture - new Vector2(2 * PictureRim);
 
     /// <summary>A scrolling column that takes the room left. With a key, it says why while it is empty.</summary>
     public static SceneObject List(out SceneObject rows, string? emptyKey = null) =>

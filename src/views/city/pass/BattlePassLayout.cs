@@ -29,6 +29,20 @@ public static class BattlePassLayout
         + NextRewardWidth
         + Theme.WindowPadding.Total.X;
 
+    /// <summary>The pass's picture, framed beside its level.</summary>
+    public static Vector2 PictureSize { get; } = new(Theme.Slot * 3, Theme.Slot);
+
+    /// <summary>
+    /// Reads and paints the pass's picture on other cores, at the size at which the screen shows it in this window: the
+    /// screen's first opening would otherwise spend a tenth of a second of one frame on it, most of it reading. The city
+    /// calls this once it is up. A picture that is no painting is left for the screen.
+    /// </summary>
+    public static void PaintAhead(SpriteReference picture)
+    {
+        if (Graphics.Device is not null && SvgSprites.Find(picture.Key) is { } painting)
+            painting.PaintAheadToCover(Kit.PaintingIn(PictureSize) * Canvas.Scale);
+    }
+
     public static SceneObject Build() =>
         Kit.Dialog(
                 "BattlePass",
@@ -45,7 +59,7 @@ public static class BattlePassLayout
                                         .As(out var categories)
                                         .Anchor(Align.BottomLeft, Theme.SmallGap, Theme.SmallGap)
                                 )
-                                .Size(Theme.Slot * 3, Theme.Slot),
+                                .Size(PictureSize.X, PictureSize.Y),
                             Kit.Well(
                                     Kit.Heading(out var level).Fitted(),
                                     Kit.Bar(out var xp, Tone.Information),
