@@ -53,12 +53,15 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Fact]
-    public void A_blank_text_key_is_refused_as_the_step_starts()
+    public void A_blank_text_key_is_refused_as_the_step_starts_and_ends_its_scenario()
     {
         var app = new TutorialApplication(TutorialApplication.Scenario("mute", new DialogTutorialStep()));
         using var game = GameDriver.Windowless(app);
 
-        Assert.ThrowsAny<ArgumentException>(() => app.Tutorial.TryStartTutorial("mute"));
+        app.Tutorial.TryStartTutorial("mute");
+        var refused = Assert.Single(game.Engine.TakeErrors());
+        Assert.Contains("Must not be null or whitespace.", refused.Message);
+        Assert.False(app.Tutorial.IsStarted);
     }
 
     [Fact]

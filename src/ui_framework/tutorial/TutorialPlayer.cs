@@ -104,7 +104,26 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
         (currentStep, currentStepUpdateable) = (step, player.Updateable);
         logger.Debug?.Log($"Play step {description}");
         debugInfo.TutorialStatus = $"[{scenario.Name}] Play step {description}";
-        player.Play(step, () => OnStepFinished(scenario, step));
+        try
+        {
+            player.Play(step, () => OnStepFinished(scenario, step));
+        }
+        catch (Exception failure)
+        {
+            GiveUp(scenario, step, failure);
+        }
+    }
+
+    // A step that fails to start would stay current for good and hold back every scenario after it. It ends its
+    // scenario as a step without a player does, counted and leading nowhere, so that the scenarios that follow it
+    // start on their own triggers. The failure is logged here rather than passed on: the trigger may come from a
+    // screen that is being entered, which must not fail with it.
+    private void GiveUp(TutorialScenarioConfiguration scenario, BaseTutorialStep step, Exception failure)
+    {
+        logger.Exception?.LogException(failure);
+        // A player that reported its step done before it failed has already moved on, perhaps into another scenario.
+        if (currentScenario == scenario && currentStep == step)
+            Finish(scenario);
     }
 
     private void OnStepFinished(TutorialScenarioConfiguration scenario, BaseTutorialStep step)

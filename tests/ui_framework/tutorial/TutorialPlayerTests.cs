@@ -55,6 +55,41 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
         Assert.False(player.IsStarted);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_step_that_fails_to_start_is_logged_once_and_holds_back_no_scenario_after_it(bool reportsDoneFirst)
+    {
+        var player = Play(
+            new("broken")
+            {
+                TriggerId = "City",
+                NeedSaveResult = true,
+                TutorialSteps = [new Breaks(reportsDoneFirst), new Say("never")],
+            },
+            new("shop") { TriggerId = "Shop", TutorialSteps = [new Say("d")] }
+        );
+        player.AddPlayer(new BreakingPlayer());
+
+        Assert.True(player.TryStartTutorial("City"));
+        var failure = Assert.Single(Engine.TakeErrors());
+        Assert.Contains("The step broke.", failure.Message);
+
+        if (reportsDoneFirst)
+        {
+            // What the step had reported done goes on.
+            player.Update(TimeSpan.Zero);
+            AssertCalls("never");
+            finishStep();
+        }
+        Assert.False(player.IsStarted);
+        Assert.Equal(1, variables["tutorial.broken"]);
+        Assert.True(player.TryStartTutorial("Shop"));
+        AssertCalls("d");
+        player.Update(TimeSpan.Zero);
+        Assert.Empty(Engine.TakeErrors());
+    }
+
     int IVariableProvider.GetValue(string variableId) => variables.GetValueOrDefault(variableId);
 
     void IVariableProvider.SetValue(string variableId, int value) => variables[variableId] = value;
@@ -80,4 +115,19 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
     }
 
     private sealed class Unknown : BaseTutorialStep;
+
+    public sealed class Breaks(bool reportsDoneFirst) : BaseTutorialStep
+    {
+        public bool ReportsDoneFirst => reportsDoneFirst;
+    }
+
+    private sealed class BreakingPlayer : ITutorialStepPlayer<Breaks>
+    {
+        public void PlayStep(Breaks step, Action callback)
+        {
+            if (step.ReportsDoneFirst)
+                callback();
+            throw new InvalidOperationException("The step broke.");
+        }
+    }
 }
