@@ -162,6 +162,27 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void Of_two_files_of_one_player_the_one_whose_city_went_on_is_kept_whatever_the_disk_says_of_their_times()
+    {
+        var saved = Path.Combine(game.ProfileFolder, "player_player.json");
+        var copy = Path.Combine(game.ProfileFolder, "player (2)_player.json");
+        byte[] earlier = [];
+        game.Play().SetAmount(LumberBlueprintId, 1);
+        game.Restart(after: TimeSpan.FromMinutes(10), meanwhile: () => earlier = File.ReadAllBytes(saved));
+        game.Play().SetAmount(LumberBlueprintId, 2);
+
+        // The earlier copy was written last, as the disk sees it: the clock has been turned back since.
+        game.Restart(meanwhile: () =>
+        {
+            File.WriteAllBytes(copy, earlier);
+            File.SetLastWriteTimeUtc(saved, DateTime.UtcNow.AddHours(-1));
+        });
+
+        Assert.Equal(["player (2)_player.json.unreadable-1", "player_player.json"], Files);
+        Assert.Equal(2u, game.Play().Amount(LumberBlueprintId));
+    }
+
+    [Fact]
     public void No_name_or_id_leads_out_of_the_folder_or_onto_another_players_file()
     {
         string[] names = ["../../x", "/etc/x", "a\\b\0", new('語', 500)];

@@ -13,19 +13,24 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
 
     public List<LocalPlayer> ReadAll()
     {
-        List<LocalPlayer> players = [];
-        var newestFirst = Directory.Exists(folder)
-            ? Directory
-                .GetFiles(folder)
-                .Where(path => Path.GetExtension(path) == JsonFileExtension)
-                .OrderByDescending(File.GetLastWriteTimeUtc)
-                .ToList()
-            : [];
-        foreach (var path in newestFirst)
+        List<(string Path, LocalPlayer Player)> read = [];
+        var paths = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
+        foreach (var path in paths.Where(path => Path.GetExtension(path) == JsonFileExtension))
         {
-            if (Read(path) is not { } player)
+            if (Read(path) is { } player)
+                read.Add((path, player));
+            else
                 unreadable.Add(path);
-            else if (pathById.TryAdd(player.id, path))
+        }
+
+        // Of two files that hold one player, the newer is the one whose city went on further. The time of writing
+        // only settles a tie: a clock turned back, or a file copied, gives an older file the later time.
+        List<LocalPlayer> players = [];
+        var newestFirst = read.OrderByDescending(file => LatestCityTime(file.Player))
+            .ThenByDescending(file => File.GetLastWriteTimeUtc(file.Path));
+        foreach (var (path, player) in newestFirst)
+        {
+            if (pathById.TryAdd(player.id, path))
                 players.Add(player);
             else
                 SetAsideOlderCopy(path);
@@ -104,6 +109,13 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
             return null;
         }
     }
+
+    /// <summary>
+    /// How far the player's city has come. It never goes back from one save to the next, even with the clock turned
+    /// back: each session goes on from the latest time that the one before it reached.
+    /// </summary>
+    private static CityTime LatestCityTime(LocalPlayer player) =>
+        player.sessions.Select(session => session.cityTimeAtLastCommandOfSession).DefaultIfEmpty(CityTime.Start).Max();
 
     // Left in place, it would bring the player back after a deletion.
     private void SetAsideOlderCopy(string path)
