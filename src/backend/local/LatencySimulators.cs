@@ -6,7 +6,10 @@ public interface ILatencySimulator
     void SimulateLatency(Action action);
 }
 
-internal abstract class LatencySimulator(NetworkConfiguration configuration) : ILatencySimulator, IUpdateable, IDisposable
+internal abstract class LatencySimulator(NetworkConfiguration configuration)
+    : ILatencySimulator,
+        IUpdateable,
+        IDisposable
 {
     protected List<(TimeSpan Due, Action Action)> Waiting { get; } = [];
     protected abstract int AnswersPerUpdate { get; }
