@@ -65,6 +65,21 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_help_names_every_prepared_city_that_a_new_player_can_start_from()
+    {
+        using var game = Start("--help", out var output);
+        Assert.True(game.WaitForExit(Patience));
+        game.WaitForExit();
+        Assert.Equal(0, game.ExitCode);
+
+        var cities = Game.Catalog.ContentFiles.BesideProgram.PreparedCityNames();
+        Assert.Contains(Game.Catalog.NewCity.Name, cities);
+        var help = string.Join('\n', output);
+        Assert.Contains($"starts from: {string.Join(", ", cities)}", help);
+        Assert.Contains($"(default: {Game.Catalog.NewCity.Name})", help);
+    }
+
+    [Fact]
     public void A_running_game_holds_its_data_folder_until_it_is_asked_to_end()
     {
         using var display = new VirtualDisplay();

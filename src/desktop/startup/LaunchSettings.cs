@@ -18,27 +18,30 @@ public sealed record LaunchSettings(
 {
     public const string FileName = "settings.json";
 
-    public const string Help = """
-        Usage: ./play.sh [settings]
+    /// <summary>What <c>--help</c> prints, naming the prepared cities that <c>--start-city</c> takes.</summary>
+    public static string HelpFor(IEnumerable<string> cities) =>
+        $"""
+            Usage: ./play.sh [settings]
 
-          --data-folder PATH  where profiles, preferences and the log are kept (default: your user data folder)
-          --server ADDRESS    play online against this http or https server (default: play locally)
-          --start-city NAME   the prepared city that a new local player starts from
-          --developer         open the developer start screen and give a local player the Developer role
-          --help              show this
+              --data-folder PATH  where profiles, preferences and the log are kept (default: your user data folder)
+              --server ADDRESS    play online against this http or https server (default: play locally)
+              --start-city NAME   the prepared city that a new local player starts from: {string.Join(", ", cities)}
+                                  (default: {Game.Catalog.NewCity.Name})
+              --developer         open the developer start screen and give a local player the Developer role
+              --help              show this
 
-        Online, the publisher's services are reached only where these give an address (default: none):
-          --publisher-remote-config ADDRESS  the remote configuration
-          --publisher-impressions ADDRESS    the server that shown advertisements are reported to
-          --connectivity-probe ADDRESS       a page fetched to tell whether the internet can be reached
-          --cross-promo-server ADDRESS       the cross-promotion server
-          --cross-promo-app ID               this game's identifier at the cross-promotion server
-          --publisher-keys PATH              a property list of the publisher's keys, in place of the packaged one
+            Online, the publisher's services are reached only where these give an address (default: none):
+              --publisher-remote-config ADDRESS  the remote configuration
+              --publisher-impressions ADDRESS    the server that shown advertisements are reported to
+              --connectivity-probe ADDRESS       a page fetched to tell whether the internet can be reached
+              --cross-promo-server ADDRESS       the cross-promotion server
+              --cross-promo-app ID               this game's identifier at the cross-promotion server
+              --publisher-keys PATH              a property list of the publisher's keys, in place of the packaged one
 
-        A setting can also be a key of settings.json in the working folder ("start-city") or a variable
-        (HEARTHMARCH_START_CITY). Arguments win over variables, and variables over the file. The rest of the network
-        configuration goes under "network" in the file.
-        """;
+            A setting can also be a key of settings.json in the working folder ("start-city") or a variable
+            (HEARTHMARCH_START_CITY). Arguments win over variables, and variables over the file. The rest of the network
+            configuration goes under "network" in the file.
+            """;
 
     private const string VariablePrefix = "HEARTHMARCH_";
     private const string DataFolderKey = "data-folder";

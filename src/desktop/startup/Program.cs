@@ -11,7 +11,7 @@ internal static class Program
     {
         if (arguments.Contains("--help") || arguments.Contains("-h"))
         {
-            Console.WriteLine(LaunchSettings.Help);
+            Console.WriteLine(LaunchSettings.HelpFor(ContentFiles.BesideProgram.PreparedCityNames()));
             return 0;
         }
 
