@@ -168,6 +168,18 @@ public sealed class BuildingViewTests : IDisposable
         Assert.Equal(3, device.Drawn.Count);
     }
 
+    [Fact]
+    public void The_intros_yard_draws_its_backdrop_once_when_it_runs()
+    {
+        var device = new DrawingDevice();
+        Graphics.Device = device;
+        var yard = TutorialYardLayout.Build().Spawn().Require<TutorialYardView>();
+        container.InjectAndRun(yard, logger);
+        engine.Step(3);
+
+        Assert.Equal([EquipmentBackdrop.Current.Texture], device.Drawn);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(-3, false)]

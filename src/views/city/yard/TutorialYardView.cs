@@ -18,6 +18,7 @@ public sealed class TutorialYardView : SceneObjectView, ITutorialYardView
 
         // The yard is the whole scene: its troops, not the building, take the pointer.
         Yard.SetColliderActive(false);
+        Yard.EquipmentScreenBackgroundUpdater.Render();
     }
 
     [Construct]
