@@ -138,8 +138,15 @@ public sealed class WorldBossTests
         Assert.True(game.Shows("Win streak: 3"));
         game.Picture($"ScoreboardOwnRow{width}x{height}");
 
-        // His place is in the list's view, so the copy that keeps it in sight lies on it: no second frame shows.
+        // The boss stands beside his ranking as the ladder's commander does beside its own, not in a thin strip.
         var screen = Scenes.Get<ScoreboardScreen>()!;
+        var boss = screen.EnemyVisual!.SceneObject.Parent!.Rect.ScreenBounds;
+        Assert.True(
+            boss.Width * 2 >= boss.Height,
+            $"The boss stands in a strip {boss.Width} wide and {boss.Height} high."
+        );
+
+        // His place is in the list's view, so the copy that keeps it in sight lies on it: no second frame shows.
         var listed = screen.PlayerCard!.SceneObject.Rect.ScreenBounds;
         var floating = screen.PlayerFloatingEntryView!.SceneObject.Rect.ScreenBounds;
         Assert.True(

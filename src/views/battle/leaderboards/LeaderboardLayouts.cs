@@ -4,7 +4,9 @@ namespace Game.Views;
 public static class LeaderboardLayout
 {
     public const float ListHeight = 640;
-    private const float CommanderWidth = 360;
+
+    /// <summary>The column of the figure beside a ranking: the ladder's commander, or a scoreboard's boss.</summary>
+    internal const float FigureWidth = 360;
 
     public static SceneObject Build() =>
         Kit.Dialog(
@@ -14,8 +16,8 @@ public static class LeaderboardLayout
                 Kit.CloseButton(out var leave),
                 Kit.Row(
                     Kit.Picture(out _)
-                        .Size(CommanderWidth, ListHeight)
-                        .WithChildren(AnimatedIconLayout.Build(out var commander, CommanderWidth).Fill(Theme.Gap)),
+                        .Size(FigureWidth, ListHeight)
+                        .WithChildren(AnimatedIconLayout.Build(out var commander, FigureWidth).Fill(Theme.Gap)),
                     Board(LeaderboardEntryLayout.Height, 0, out var list, out var floating).FlexWidth()
                 )
             )
@@ -68,20 +70,29 @@ public static class LeaderboardLayout
     }
 }
 
+/// <summary>A boss's ranking, each place with its prizes, beside the boss as the ladder shows its commander.</summary>
 public static class ScoreboardLayout
 {
-    private const float BossWidth = 140;
+    /// <summary>
+    /// The rows' room: a place, the name with the people and the streak under it, the level, the points and three prize
+    /// cards. The dialog is that much wider than its boss, so that his column takes nothing from the names.
+    /// </summary>
+    private const float BoardWidth = 1130;
+
+    private static float Width => BoardWidth + Theme.Gap + LeaderboardLayout.FigureWidth + Theme.WindowPadding.Total.X;
 
     public static SceneObject Build() =>
         Kit.Dialog(
                 "Scoreboard",
-                Theme.WideDialogWidth,
+                Width,
                 Kit.Title(out var name),
                 Kit.CloseButton(out var leave),
                 Kit.Row(
                     Kit.Picture(out _)
-                        .Size(BossWidth, LeaderboardLayout.ListHeight)
-                        .WithChildren(AnimatedIconLayout.Build(out var enemy, BossWidth).Fill(Theme.Gap)),
+                        .Size(LeaderboardLayout.FigureWidth, LeaderboardLayout.ListHeight)
+                        .WithChildren(
+                            AnimatedIconLayout.Build(out var enemy, LeaderboardLayout.FigureWidth).Fill(Theme.Gap)
+                        ),
                     LeaderboardLayout
                         .Board(
                             LeaderboardEntryLayout.PrizeHeight,
