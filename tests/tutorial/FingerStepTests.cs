@@ -256,6 +256,28 @@ public sealed class FingerStepTests
         Assert.True(frame.Contains(area));
     }
 
+    /// <summary>
+    /// The same area with the window's right edge beside it, as a button in the window's corner has: the frame stops at
+    /// the edge rather than being cut by it, and never comes into the area.
+    /// </summary>
+    [Theory]
+    [InlineData("far off", 400, 120)]
+    [InlineData("within the gap", 110, 110)]
+    [InlineData("on the area's edge", 100, 100)]
+    [InlineData("across the area", 80, 100)]
+    public void The_guide_s_frame_stops_at_the_window_s_edge(string edge, float windowMaxX, float maxX)
+    {
+        var area = new Rect(0, 0, 100, 40);
+        var window = Rect.FromMinMax(new(-500, -500), new(windowMaxX, 500));
+
+        var frame = FingerOverlay.Frame(area, [], window);
+
+        Assert.True(
+            frame == Rect.FromMinMax(new(-20, -20), new(maxX, 60)),
+            $"With the window's edge {edge} the frame is {frame}."
+        );
+    }
+
     private static int ActivePanels() => Canvas.All.Sum(canvas => ActivePanels(canvas.SceneObject));
 
     private static int ActivePanels(SceneObject node) =>

@@ -59,7 +59,9 @@ public sealed class FingerOverlay
         Uncover(center, areaSize);
         if (TutorialHighlight is { } highlight)
         {
-            var frame = Frame(Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2), keepClear ?? []);
+            var half = Layer.LocalBounds.Size / 2;
+            var area = Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2);
+            var frame = Frame(area, keepClear ?? [], Rect.FromMinMax(-half, half));
             (highlight.AnchoredPosition, highlight.SizeDelta) = (frame.Center, frame.Size);
         }
         PlaceFinger(center + offset + TutorialUtils.GetFingerOffset(direction, targetSize), direction);
@@ -69,10 +71,17 @@ public sealed class FingerOverlay
     /// The frame around the area, a gap outside it. Each thing to keep clear that the frame would cross pulls in the
     /// side it lies beyond the most, down to the area's own edge: the frame never cuts into what it lights. One that
     /// reaches well into the area is left as it is: the frame could not go round it without cutting into the light.
+    /// Nor does the frame reach past the window's edge, <paramref name="within"/>, where it would be cut off, as around
+    /// a button in the window's corner.
     /// </summary>
-    public static Rect Frame(Rect area, IReadOnlyList<Rect> keepClear)
+    public static Rect Frame(Rect area, IReadOnlyList<Rect> keepClear, Rect? within = null)
     {
         var (min, max) = (area.Min - new Vector2(Theme.Gap), area.Max + new Vector2(Theme.Gap));
+        if (within is { } window)
+            (min, max) = (
+                Vector2.Min(Vector2.Max(min, window.Min), area.Min),
+                Vector2.Max(Vector2.Min(max, window.Max), area.Max)
+            );
         for (var i = 0; i < keepClear.Count; i++)
         {
             var other = keepClear[i];
