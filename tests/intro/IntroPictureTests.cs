@@ -90,6 +90,27 @@ public sealed class IntroPictureTests
         if (covered is not [])
             yield return $"In {picture} the guide's finger covers {string.Join(", ", covered)}.";
 
+        // Nor does the hand hide another of their buttons, as one standing beside the button that it points at.
+        var pointed = screens?.CurrentPresenter is TutorialFingerButtonPresenter asked
+            ? TutorialUtils.FindElementByPath<Button>(asked.ButtonComponentPath)?.SceneObject
+            : null;
+        var hidden = bubbles
+            .Append(beneath)
+            .SelectMany(root => root?.GetAllInChildren<Button>() ?? [])
+            .Select(button => button.SceneObject)
+            .Where(node =>
+                node.IsActive
+                && (pointed is null || node != pointed && !pointed.IsWithin(node) && !node.IsWithin(pointed))
+                && node.Components.Any(part => part is Image { IsLive: true, Alpha: > 0 })
+                && Canvas.VisibleBounds(node) is var bounds
+                && bounds.Width < Screen.Size.X / 2
+                && hand.Any(part => Meet(part, bounds))
+            )
+            .Select(node => node.Path)
+            .ToList();
+        if (hidden is not [])
+            yield return $"In {picture} the guide's finger lies over {string.Join(", ", hidden)}.";
+
         // A badge on the target's edge, its own or beside it, as the "!" by a task's Claim or a mission's number, stands
         // whole in the light that the dimming leaves: none lies half in the shade, under the frame around the light.
         var light = overlay.InvisibleButtonTransform.ScreenBounds;
@@ -124,6 +145,9 @@ public sealed class IntroPictureTests
         var window = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         if (hand.FirstOrDefault(part => !window.Contains(part)) is { IsEmpty: false } outside)
             yield return $"In {picture} the guide's finger leaves the window: its hand reaches {outside}.";
+        // Nor is his frame cut by the window's edge, as around a button in its corner.
+        if (!window.Contains(frame))
+            yield return $"In {picture} the guide's frame leaves the window: it reaches {frame}.";
     }
 
     /// <summary>

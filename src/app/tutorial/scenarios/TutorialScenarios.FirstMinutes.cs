@@ -54,7 +54,9 @@ public static partial class TutorialScenarios
             [
                 Press(ResultButtons + "Next", FingerDirection.Top),
                 Press(ResultButtons + "Next", FingerDirection.Top),
-                Press(ResultButtons + "Back", FingerDirection.Left),
+                // From above its left part: from its left the hand would hide the battle's book beside it, and
+                // above its middle the experience gained.
+                Press(ResultButtons + "Back", FingerDirection.Top, offset: new(-72, 0)),
                 .. ClaimTheTask(),
             ]
         ),
@@ -126,7 +128,8 @@ public static partial class TutorialScenarios
             Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
             Says(line),
             Press($"{Assignment}Column/List/Scroll/Viewport/Rows/Villager_{villager}/CardRow"),
-            Press(Assignment + "Column/Row/Assign", FingerDirection.Top),
+            // From its left, where the row stands empty: from above, the hand would lie over the villager chosen.
+            Press(Assignment + "Column/Row/Assign", FingerDirection.Left),
             .. agree
                 ? [Press("DialogPopup/Window/Row/Accept", FingerDirection.Right)]
                 : Array.Empty<BaseTutorialStep>(),
