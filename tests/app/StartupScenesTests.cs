@@ -31,6 +31,44 @@ public sealed class StartupScenesTests
         loader.UnloadSceneView(handle);
     }
 
+    /// <summary>
+    /// Each shot of the film stands its people, houses and fields below the feet of its mountains, a third of the way
+    /// down; in every shape of the window the words stand in the sky above them, hiding none of them.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
+    public void The_disclaimer_s_words_stand_in_the_sky_of_its_film(int width, int height)
+    {
+        var app = new ScenesOnly();
+        using var game = GameDriver.InWindow(app, width, height);
+        var loader = new SceneViewLoader(new EngineLogger());
+        var handle = loader.LoadSceneView(
+            new DisclaimerSceneViewReference(DisclaimerSceneLayout.Key),
+            _ => { },
+            app.Services
+        );
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"DisclaimerWords{width}x{height}");
+
+        var canvas = Canvas.All.Single(root => root.SceneObject.Name == "DisclaimerCanvas").SceneObject;
+        var film = canvas.GetAllInChildren<RawImage>().Single().SceneObject.Rect.ScreenBounds;
+        var words = canvas.Find("Window")!.Rect.ScreenBounds;
+        // The film covers the window, its middle on the window's: the shot's rows run down from its top edge.
+        var scale = MathF.Max(
+            film.Width / DisclaimerSceneLayout.ShotWidth,
+            film.Height / DisclaimerSceneLayout.ShotHeight
+        );
+        var shotTop = film.Center.Y + DisclaimerSceneLayout.ShotHeight * scale / 2;
+        var lowestRow = (shotTop - words.Min.Y) / scale;
+        Assert.True(
+            lowestRow < DisclaimerSceneLayout.ShotHeight / 3f,
+            $"The words reach down to the shot's row {lowestRow:0} of {DisclaimerSceneLayout.ShotHeight}."
+        );
+        loader.UnloadSceneView(handle);
+    }
+
     [Fact]
     public void The_loading_scene_shows_its_progress_and_counts_a_maintenance_down_until_it_is_closed()
     {

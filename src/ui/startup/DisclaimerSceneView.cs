@@ -37,8 +37,8 @@ public static class DisclaimerSceneLayout
 
     public const float SecondsAShot = 1.6f;
 
-    private const int ShotWidth = 1280;
-    private const int ShotHeight = 720;
+    public const int ShotWidth = 1280;
+    public const int ShotHeight = 720;
 
     public static SceneObject Build()
     {
@@ -49,7 +49,9 @@ public static class DisclaimerSceneLayout
         var canvas = Ui.Screen(
             "DisclaimerCanvas",
             Ui.RawImage(out var screen, film).Fill(),
-            Kit.Window(Theme.DialogWidth, Kit.Body("ui.disclaimer.text")).Anchor(Align.Bottom, 0, Theme.Margin * 2)
+            // The shots stand their people, houses and fields in their lower half, where the words would hide them,
+            // as the woodcutter on the path: the words go in the sky, which each shape of the window shows empty.
+            Kit.Window(Theme.DialogWidth, Kit.Body("ui.disclaimer.text")).Anchor(Align.Top, 0, Theme.Margin)
         );
         screen.Fit = ImageFit.Cover;
         canvas.Require<Canvas>().Order = -1;
