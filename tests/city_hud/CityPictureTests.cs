@@ -58,6 +58,12 @@ public sealed class CityPictureTests
             );
         }
 
+        // The settings, opened from the HUD's corner, stand whole in the window too, and give the city back.
+        game.Tap("Settings").Wait(TimeSpan.FromSeconds(1)).Picture($"CitySettings{width}x{height}");
+        Assert.Equal(nameof(SettingsView), game.TopScreen);
+        game.Tap("Done").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+
         var city = app.City;
         var storage = city.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);

@@ -39,6 +39,7 @@ public sealed class WorkshopPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_research_screens_fit_the_window_idle_and_busy(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);
@@ -67,6 +68,15 @@ public sealed class WorkshopPictureTests
         Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ResearchDetailsScreen>().Single().SceneObject));
         game.Tap("StartResearch").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchRunning{width}x{height}");
         Assert.True(technology.ResearchInProgress);
+
+        // Its next level runs long enough to be offered its halving, with the price beside it, rather than a skip.
+        game.Advance(technology.RemainingResearchTime.ToTimeSpan() + TimeSpan.FromSeconds(1))
+            .Wait(TimeSpan.FromSeconds(1));
+        if (game.Shows("Finish"))
+            game.Tap("Finish").Wait(TimeSpan.FromSeconds(1));
+        WorkshopPlay.Stock(city, technology.UpgradeCost, 1);
+        game.Tap("StartResearch").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchHalving{width}x{height}");
+        Assert.True(game.Shows("Halve"));
     }
 
     [Theory]
@@ -97,6 +107,8 @@ public sealed class WorkshopPictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_crafting_screen_fits_the_window_in_each_state(int width, int height)
     {
         var app = new RealApplication(WorkshopPlay.Midgame);
