@@ -55,6 +55,30 @@ public sealed class PreparationTests
     }
 
     [Fact]
+    public void The_preparation_stands_only_once_its_cards_have_risen_into_their_places()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        StartMission(app, game);
+        var view = Scenes.Get<BattlePreparationSceneView>()!;
+        for (var step = 0; step < 100 && !view.IntroDone; step++)
+            game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.True(view.IntroDone);
+
+        // Rising from below, a card reaches past the window's edge in a low window: it is judged where it comes to rest.
+        var fan = view.TacticCards;
+        game.Wait(TimeSpan.FromSeconds(fan.StartDelay + fan.FlyInTime / 4));
+        var card = fan.TacticCardViews[0].SceneObject;
+        Assert.True(card.ActiveSelf);
+        Assert.NotEqual(fan.TacticCardTargetPositions[0], card.Rect.AnchoredPosition);
+        Assert.False(game.Stands, "The preparation stood while its cards rose into their places.");
+
+        game.Wait(TimeSpan.FromSeconds(4));
+        Assert.Equal(fan.TacticCardTargetPositions[0], card.Rect.AnchoredPosition);
+        Assert.True(game.Stands, "The preparation did not come to stand once its cards could be chosen.");
+    }
+
+    [Fact]
     public void A_deck_with_nothing_to_offer_goes_into_the_fight_after_the_flight_as_without_cards()
     {
         var app = new RealApplication();

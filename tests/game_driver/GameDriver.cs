@@ -225,7 +225,8 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// stands whole, not as a half-empty dialog; a screen on its way in or out once it stands too: while it slides,
     /// grows or narrows, its parts lie where they do not stay, and one that is closing is no longer the player's to use.
     /// Its pictures, too, are waited for, rather than judged as blanks or half faded in, and so are its numbers that
-    /// count up, as a battle's experience, whose page shows its ways on only once the count has ended.
+    /// count up, as a battle's experience, whose page shows its ways on only once the count has ended, and the tactic
+    /// cards that rise from below the window's edge into the preparation's fan.
     /// </summary>
     public bool Stands =>
         Top?.Components.OfType<TutorialDialogScreen>().Any(dialog => dialog.IsTyping) != true
@@ -360,7 +361,8 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     }
 
     private static bool IsArriving(SceneObject screen) =>
-        screen.GetAllInChildren<AnimatedIconView>().Any(icon => icon.IsLive && icon.IsArriving);
+        screen.GetAllInChildren<AnimatedIconView>().Any(icon => icon.IsLive && icon.IsArriving)
+        || screen.GetAllInChildren<TacticCardParentView>().Any(fan => fan.IsDealing);
 
     private static bool IsCounting(SceneObject screen) =>
         screen.GetAllInChildren<BattleResultSceneView>().Any(view => view.IsLive && view.IsCounting)

@@ -16,6 +16,7 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
     // The card chosen last; a new showing keeps it raised until another is chosen.
     private TacticCardView? currentlySelectedTacticCard;
     private Routine? showCardsRoutine;
+    private TweenSequence? choosing;
     private int filledCards;
 
     public required IReadOnlyList<Vector2> TacticCardStartPositions { get; init; }
@@ -32,6 +33,12 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
     public float ShineCardDelay { get; init; } = 0.25f;
 
     public IEvent<int> OnTacticCardSelected => onTacticCardSelected;
+
+    /// <summary>
+    /// Whether the cards are still on their way in until they can be chosen, or away after a choice: meanwhile they lie
+    /// where they do not stay, rising from below the window's edge or falling back to it.
+    /// </summary>
+    public bool IsDealing => IsLive && (showCardsRoutine?.IsRunning == true || choosing?.IsPlaying == true);
 
     /// <summary>The cards that were given a face; only these fly in and can be chosen.</summary>
     private IEnumerable<TacticCardView> FilledCards => TacticCardViews.Take(filledCards);
@@ -120,7 +127,7 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
             previous.Deselect();
         currentlySelectedTacticCard = chosen;
 
-        var sequence = Tween.Sequence().AppendInterval(FirstInterval);
+        var sequence = choosing = Tween.Sequence().AppendInterval(FirstInterval);
         foreach (var card in TacticCardViews)
         {
             card.SetInteractable(false);
