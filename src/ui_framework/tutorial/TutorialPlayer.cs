@@ -59,7 +59,21 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
     public void Update(TimeSpan deltaTime)
     {
         StartDueStep();
-        currentStepUpdateable?.Update(deltaTime);
+        if (currentStepUpdateable is not { } updateable)
+            return;
+
+        var (scenario, step) = (currentScenario, currentStep);
+        try
+        {
+            updateable.Update(deltaTime);
+        }
+        catch (Exception failure)
+        {
+            GiveUp(scenario, step, failure);
+            // Updated again, it would fail again in every frame; the next step to start brings its own.
+            if (currentStep is null || currentStep == step)
+                currentStepUpdateable = null;
+        }
     }
 
     public void Dispose()
@@ -114,15 +128,15 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
         }
     }
 
-    // A step that fails to start would stay current for good and hold back every scenario after it. It ends its
-    // scenario as a step without a player does, counted and leading nowhere, so that the scenarios that follow it
-    // start on their own triggers. The failure is logged here rather than passed on: the trigger may come from a
-    // screen that is being entered, which must not fail with it.
-    private void GiveUp(TutorialScenarioConfiguration scenario, BaseTutorialStep step, Exception failure)
+    // A step that fails to start, or in its update, would stay current for good and hold back every scenario after
+    // it. It ends its scenario as a step without a player does, counted and leading nowhere, so that the scenarios
+    // that follow it start on their own triggers. The failure is logged here rather than passed on: the trigger may
+    // come from a screen that is being entered, and the update from the frame, which must not fail with it.
+    private void GiveUp(TutorialScenarioConfiguration? scenario, BaseTutorialStep? step, Exception failure)
     {
         logger.Exception?.LogException(failure);
         // A player that reported its step done before it failed has already moved on, perhaps into another scenario.
-        if (currentScenario == scenario && currentStep == step)
+        if (scenario is not null && step is not null && currentScenario == scenario && currentStep == step)
             Finish(scenario);
     }
 

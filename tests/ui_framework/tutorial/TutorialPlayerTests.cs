@@ -90,6 +90,44 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
         Assert.Empty(Engine.TakeErrors());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_step_that_fails_in_its_update_is_logged_once_and_holds_back_no_scenario_after_it(
+        bool reportsDoneFirst
+    )
+    {
+        var player = Play(
+            new("broken")
+            {
+                TriggerId = "City",
+                NeedSaveResult = true,
+                TutorialSteps = [new Stalls(reportsDoneFirst), new Say("after")],
+            },
+            new("shop") { TriggerId = "Shop", TutorialSteps = [new Say("d")] }
+        );
+        player.AddPlayer(new StallingPlayer());
+
+        Assert.True(player.TryStartTutorial("City"));
+        player.Update(TimeSpan.Zero);
+        var failure = Assert.Single(Engine.TakeErrors());
+        Assert.Contains("The step stalled.", failure.Message);
+
+        player.Update(TimeSpan.Zero);
+        if (reportsDoneFirst)
+        {
+            // What the step had reported done goes on.
+            AssertCalls("after");
+            finishStep();
+        }
+        Assert.False(player.IsStarted);
+        Assert.Equal(1, variables["tutorial.broken"]);
+        Assert.True(player.TryStartTutorial("Shop"));
+        AssertCalls("d");
+        player.Update(TimeSpan.Zero);
+        Assert.Empty(Engine.TakeErrors());
+    }
+
     int IVariableProvider.GetValue(string variableId) => variables.GetValueOrDefault(variableId);
 
     void IVariableProvider.SetValue(string variableId, int value) => variables[variableId] = value;
@@ -128,6 +166,31 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
             if (step.ReportsDoneFirst)
                 callback();
             throw new InvalidOperationException("The step broke.");
+        }
+    }
+
+    public sealed class Stalls(bool reportsDoneFirst) : BaseTutorialStep
+    {
+        public bool ReportsDoneFirst => reportsDoneFirst;
+    }
+
+    private sealed class StallingPlayer : ITutorialStepPlayer<Stalls>, IUpdateable
+    {
+        private (Stalls Step, Action Callback)? playing;
+
+        public void PlayStep(Stalls step, Action callback) => playing = (step, callback);
+
+        public void Update(TimeSpan deltaTime)
+        {
+            if (playing is not ({ } step, { } callback))
+                return;
+
+            if (step.ReportsDoneFirst)
+            {
+                playing = null;
+                callback();
+            }
+            throw new InvalidOperationException("The step stalled.");
         }
     }
 }
