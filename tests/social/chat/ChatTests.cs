@@ -51,6 +51,21 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void The_local_chat_goes_on_talking_after_the_clock_is_turned_back()
+    {
+        game.Run(1);
+        var global = game.Chat.GlobalChat;
+        var clock = game.Local.Engine.Clock;
+        clock.AdjustTime(clock.GetUtcNow() - TimeSpan.FromHours(1));
+        var botLinesBefore = global.History.Count(message => !message.IsLocalPlayer);
+
+        // The longest wait between two lines is 14 seconds.
+        game.Run(15);
+
+        Assert.True(global.History.Count(message => !message.IsLocalPlayer) > botLinesBefore);
+    }
+
+    [Fact]
     public void Malformed_forged_repeated_and_muted_messages_are_dropped_and_the_rest_of_their_batch_is_not()
     {
         var service = Online();

@@ -190,16 +190,23 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
 
     private readonly MultiRegisterEvent<string, IReadOnlyDictionary<string, string>> onSendMessage = new();
     private DateTime nextMessage;
+    private DateTime lastUpdate;
 
     /// <summary>A line to post, with the sender's nickname, icon, clan tag and level.</summary>
     public IEvent<string, IReadOnlyDictionary<string, string>> OnSendMessage => onSendMessage;
 
     public void Update()
     {
-        if (SynchedDateTime.UtcNow <= nextMessage)
+        var now = SynchedDateTime.UtcNow;
+        // A clock turned back, by the player or by the server's time, keeps the wait that was left: measured from the
+        // time before the jump, the bot would stay silent for as long as the clock went back.
+        if (now < lastUpdate)
+            nextMessage -= lastUpdate - now;
+        lastUpdate = now;
+        if (now <= nextMessage)
             return;
 
-        nextMessage = SynchedDateTime.UtcNow.AddSeconds(Chance.Range(minMessageFrequency, maxMessageFrequency));
+        nextMessage = now.AddSeconds(Chance.Range(minMessageFrequency, maxMessageFrequency));
         var (nickname, icon, line, level, tag) = (
             Chance.Pick(NickNames),
             Chance.Pick(Icons),
