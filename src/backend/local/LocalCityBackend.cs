@@ -196,7 +196,11 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
 
         var results = Array.ConvertAll(batch, Run);
         if (saveSession && !isBroken)
-            unsavedCommandTime = Latest(unsavedCommandTime, batch[^1].Data.Time);
+        {
+            // The last command of a batch may be one without a time of its own, behind one that carries the latest.
+            foreach (var command in batch)
+                unsavedCommandTime = Latest(unsavedCommandTime, command.Data.Time);
+        }
 
         for (var index = 0; index < batch.Length && !isDisposed; index++)
             batch[index].Callback(results[index]);

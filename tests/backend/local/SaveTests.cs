@@ -134,6 +134,28 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_that_ends_in_a_command_without_a_time_leaves_the_city_at_the_time_of_the_one_before_it()
+    {
+        game.Network = new()
+        {
+            CityBackendConfiguration = new() { SkipCommandBatchingLocal = false, MaxCityCommandBatchSize = 2 },
+        };
+        var city = game.Play();
+        TurnClock(TimeSpan.FromHours(1));
+
+        city.SetAmount(LumberBlueprintId, 5);
+        city.Run(
+            new SetResourceAmountCommand.Data { resourceBlueprint = StoneBlueprintId, amount = 2 },
+            stamped: false
+        );
+        game.Step();
+
+        var session = game.Profiles.LoadAll(createCopies: false).Single().sessions[^1];
+        var played = (TimeSpan)(session.cityTimeAtLastCommandOfSession - session.cityTimeAtSessionStart);
+        Assert.InRange(played, TimeSpan.FromHours(1), TimeSpan.FromHours(1) + TimeSpan.FromMinutes(1));
+    }
+
+    [Fact]
     public void A_command_that_the_backend_refuses_is_answered_with_a_wrong_hash()
     {
         var city = game.Play();
