@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>The ladder's ranking beside the player's commander.</summary>
-public static class LeaderboardLayout
+internal static class LeaderboardLayout
 {
     public const float ListHeight = 640;
 
@@ -71,7 +71,7 @@ public static class LeaderboardLayout
 }
 
 /// <summary>A boss's ranking, each place with its prizes, beside the boss as the ladder shows its commander.</summary>
-public static class ScoreboardLayout
+internal static class ScoreboardLayout
 {
     /// <summary>
     /// The rows' room: a place, the name with the people and the streak under it, the level, the points and three prize
@@ -116,7 +116,7 @@ public static class ScoreboardLayout
 }
 
 /// <summary>A row of a ranking; a scoreboard's rows are taller, to show the place's prizes.</summary>
-public static class LeaderboardEntryLayout
+internal static class LeaderboardEntryLayout
 {
     public const float Height = Theme.Slot;
     public const int PrizeCards = 3;

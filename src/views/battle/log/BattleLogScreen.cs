@@ -101,7 +101,7 @@ public sealed class BattleLogScreen : AnimatedScreen<BattleLogPresenter>, IMessa
 }
 
 /// <summary>The battle log: a line per villager, with the damage in the middle and the gear at the right.</summary>
-public static class BattleLogLayout
+internal static class BattleLogLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

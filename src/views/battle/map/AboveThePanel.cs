@@ -5,7 +5,7 @@ namespace Game.Views;
 /// 4:3, across more of whose width the panel reaches: the world map's chapters, the lower right of which would lie
 /// under the panel of the day's missions. In a window as wide as 4:3 or wider it covers the whole screen.
 /// </summary>
-public sealed class AboveThePanel : Behaviour
+internal sealed class AboveThePanel : Behaviour
 {
     public required UiRect Panel { get; init; }
 

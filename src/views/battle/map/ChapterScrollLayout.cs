@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>A chapter's scroll: its title and stars above, the map in the middle, the two difficulties below.</summary>
-public static class ChapterScrollLayout
+internal static class ChapterScrollLayout
 {
     public const float MapWidth = 1344;
     public const float MapHeight = 756;

@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>The ranked ladder's popup: the step bar above, the next win's reward in the middle, cost and search below.</summary>
-public static class LadderDetailsLayout
+internal static class LadderDetailsLayout
 {
     public static SceneObject Build()
     {

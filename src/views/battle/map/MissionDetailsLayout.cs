@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>A mission's details: the two armies face each other above the rewards, with the cost and start below.</summary>
-public static class MissionDetailsLayout
+internal static class MissionDetailsLayout
 {
     /// <summary>
     /// The most things a mission gives: coins and pass points, two goods and a boss's box for the first star, a scroll

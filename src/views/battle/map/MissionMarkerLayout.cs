@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class MissionMarkerLayout
+internal static class MissionMarkerLayout
 {
     public const float Size = 96;
 

@@ -4,7 +4,7 @@ namespace Game.Views;
 /// A world boss's popup: the boss's picture at the left, and at the right its score and attempts, the window's
 /// countdown, the bar over the progress rewards with their tiles, and the cost, the fight and the scoreboard.
 /// </summary>
-public static class WorldBossDetailsLayout
+internal static class WorldBossDetailsLayout
 {
     public const int RewardTiles = 4;
     private const float BossSize = 200;
@@ -104,7 +104,7 @@ public static class WorldBossDetailsLayout
 }
 
 /// <summary>A progress reward's tile: its number and score on top, its cards below, the claim over them.</summary>
-public static class WorldBossRewardLayout
+internal static class WorldBossRewardLayout
 {
     public const int CardsPerReward = 4;
 

@@ -12,7 +12,7 @@ public sealed class WorldBossDetailsScreen : BossDetailsScreen<WorldBossDetailsP
 }
 
 /// <summary>The weekly world boss's details, as the daily one's.</summary>
-public sealed class WeeklyWorldBossDetailsScreen : BossDetailsScreen<WeeklyWorldBossDetailsPresenter>
+internal sealed class WeeklyWorldBossDetailsScreen : BossDetailsScreen<WeeklyWorldBossDetailsPresenter>
 {
     [SetsRequiredMembers]
     public WeeklyWorldBossDetailsScreen(BossDetailsParts parts)

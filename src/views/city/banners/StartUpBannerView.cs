@@ -108,7 +108,7 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
     }
 }
 
-public static class StartUpBannerLayout
+internal static class StartUpBannerLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

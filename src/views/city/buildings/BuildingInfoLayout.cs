@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class BuildingInfoLayout
+internal static class BuildingInfoLayout
 {
     public static SceneObject Build()
     {

@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>How the building screens show each value of a building, and under what name.</summary>
-public static class BuildingStats
+internal static class BuildingStats
 {
     public static StatsConfiguration Configuration { get; } =
         new()

@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class BuildingUpgradeLayout
+internal static class BuildingUpgradeLayout
 {
     /// <summary>
     /// The whole resource bar in its well: eight counters and the toggle of the refined goods, with the room the
@@ -131,7 +131,7 @@ public static class BuildingUpgradeLayout
     }
 }
 
-public static class UpgradeInProgressLayout
+internal static class UpgradeInProgressLayout
 {
     /// <param name="titleKey">What runs: an upgrade, unless another screen says otherwise.</param>
     /// <param name="pricesAbove">

@@ -3,13 +3,13 @@ using System.Globalization;
 namespace Game.Views;
 
 /// <summary>A building that produces a resource. It looks and acts as any building; the city may treat it apart.</summary>
-public sealed class ResourceBuildingView : BuildingView, IResourceBuildingView;
+internal sealed class ResourceBuildingView : BuildingView, IResourceBuildingView;
 
 /// <summary>The information tab of a resource building's panel; its texts are all in its layout.</summary>
-public sealed class ResourceBuildingInfoTabView : SceneObjectView, IResourceBuildingInfoTabView;
+internal sealed class ResourceBuildingInfoTabView : SceneObjectView, IResourceBuildingInfoTabView;
 
 /// <summary>The management tab of a resource building's panel; its texts are all in its layout.</summary>
-public sealed class ResourceBuildingManageTabView : SceneObjectView, IResourceBuildingManageTabView;
+internal sealed class ResourceBuildingManageTabView : SceneObjectView, IResourceBuildingManageTabView;
 
 /// <summary>What a resource building makes, how fast, what waits in it, and the button that collects it.</summary>
 public sealed class ResourceBuildingProductionTabView : SceneObjectView, IResourceBuildingProductionTabView

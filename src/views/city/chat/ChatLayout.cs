@@ -7,7 +7,7 @@ public static class ChatScreens
 }
 
 /// <summary>A tall window: the two chats' tabs, the messages, and the field to write in beneath them.</summary>
-public static class ChatLayout
+internal static class ChatLayout
 {
     // The estimate of an entry's lines counts characters; these suit the body text in a bubble of this window.
     public const float CardSize = 84;
@@ -81,7 +81,7 @@ public static class ChatLayout
 }
 
 /// <summary>One bubble of the chat, with the sender's picture and level beside it.</summary>
-public static class ChatEntryLayout
+internal static class ChatEntryLayout
 {
     private const float Avatar = Theme.LargeIcon;
 

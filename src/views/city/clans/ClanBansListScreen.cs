@@ -32,7 +32,7 @@ public sealed class ClanBanEntryView : ClanPlayerRowView<ClanBanEntry, PlayerId>
     }
 }
 
-public static class ClanBansListLayout
+internal static class ClanBansListLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(
@@ -51,7 +51,7 @@ public static class ClanBansListLayout
             .With(new ClanBansListScreen { BackButton = back, ScrollRect = list });
 }
 
-public static class ClanBanEntryLayout
+internal static class ClanBanEntryLayout
 {
     public const float Height = Theme.Slot;
 

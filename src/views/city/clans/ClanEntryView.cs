@@ -72,7 +72,7 @@ public sealed class ClanEntryView : SceneObjectView
     private void Construct(ILocalizer localizer) => this.localizer = localizer;
 }
 
-public static class ClanEntryLayout
+internal static class ClanEntryLayout
 {
     /// <summary>The card with its emblem and its padding, above the button's foot and with a rim to spare.</summary>
     public static readonly float Height =

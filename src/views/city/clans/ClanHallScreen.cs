@@ -55,7 +55,7 @@ public sealed class ClanHallScreen
     }
 }
 
-public static class ClanHallLayout
+internal static class ClanHallLayout
 {
     public static SceneObject Build(IReadOnlyList<EpochLook> epochs) =>
         Kit.Dialog(

@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class ClanIconSettingsLayout
+internal static class ClanIconSettingsLayout
 {
     /// <summary>One swatch a colour of the catalog's palettes.</summary>
     public const int Swatches = 8;

@@ -32,7 +32,7 @@ public sealed class ClanIconView : SceneObjectView
     }
 }
 
-public static class ClanIconLayout
+internal static class ClanIconLayout
 {
     public static SceneObject Build(out ClanIconView view, float size = Theme.Slot)
     {

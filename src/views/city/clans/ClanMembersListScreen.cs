@@ -87,7 +87,7 @@ public sealed class ClanMemberEntryView : ClanPlayerRowView<ClanMemberEntry, ICl
     }
 }
 
-public static class ClanMembersListLayout
+internal static class ClanMembersListLayout
 {
     public const float ListHeight = 560;
 
@@ -178,7 +178,7 @@ internal static class ClanDoor
     }
 }
 
-public static class ClanMemberEntryLayout
+internal static class ClanMemberEntryLayout
 {
     public const float Height = Theme.Slot;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Views;
 
 /// <summary>The choice of the resource to ask the clan for, each shown with the amount that a request asks.</summary>
-public sealed class ClanRequestDetailsScreen : AnimatedScreen<ClanRequestDetailsPresenter>, IMessageHandler<Escape>
+internal sealed class ClanRequestDetailsScreen : AnimatedScreen<ClanRequestDetailsPresenter>, IMessageHandler<Escape>
 {
     private int selectedIndex;
 
@@ -46,7 +46,7 @@ public sealed class ClanRequestDetailsScreen : AnimatedScreen<ClanRequestDetails
     }
 }
 
-public static class ClanRequestDetailsLayout
+internal static class ClanRequestDetailsLayout
 {
     public const int Options = 4;
 

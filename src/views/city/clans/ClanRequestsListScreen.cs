@@ -167,7 +167,7 @@ public sealed class ClanRequestEntryView : SceneObjectView
     private void Construct(ILocalizer localizer) => this.localizer = localizer;
 }
 
-public static class ClanRequestsListLayout
+internal static class ClanRequestsListLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(
@@ -204,7 +204,7 @@ public static class ClanRequestsListLayout
             );
 }
 
-public static class ClanRequestEntryLayout
+internal static class ClanRequestEntryLayout
 {
     public const float Height = Theme.Slot * 1.5f;
     public const int RewardSlots = 3;

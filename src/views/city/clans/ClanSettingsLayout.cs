@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class ClanSettingsLayout
+internal static class ClanSettingsLayout
 {
     /// <summary>As long as the clan rules let a name be.</summary>
     public const int NameLimit = 24;

@@ -119,7 +119,7 @@ public sealed class ClansListScreen : AnimatedScreen<ClansListPresenter>, IMessa
     }
 }
 
-public static class ClansListLayout
+internal static class ClansListLayout
 {
     public static SceneObject Build(IReadOnlyList<EpochLook> epochs) =>
         Kit.Dialog(

@@ -10,7 +10,7 @@ public static class EpochScreens
         screens.Add<EpochDetailsView>(() => EpochDetailsLayout.Build(epochs));
 }
 
-public static class EpochDetailsLayout
+internal static class EpochDetailsLayout
 {
     public const float CardHeight = Theme.Slot + 3 * Theme.Gap;
 

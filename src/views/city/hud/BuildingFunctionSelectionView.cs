@@ -64,7 +64,7 @@ public sealed class BuildingFunctionSelectionView : SceneObjectView
     }
 }
 
-public static class BuildingFunctionSelectionLayout
+internal static class BuildingFunctionSelectionLayout
 {
     private static readonly (BuildingOption Option, Sprite Icon, string Key, Tone Tone)[] Functions =
     [

@@ -17,7 +17,7 @@ public static class HudScreens
 /// The player and the army's figures along the top, the quest at the left, timed events at the right, the ways to
 /// the city's screens along the bottom; the elements over buildings lie beneath all of it.
 /// </summary>
-public static class CityOverviewLayout
+internal static class CityOverviewLayout
 {
     public static SceneObject Build(HintConfiguration hints)
     {
@@ -264,7 +264,7 @@ public static class CityOverviewLayout
         Kit.Plate(Kit.Icon(Icons.Crown, Theme.SmallIcon), Kit.Outlined(out epoch).Fitted()).Named("Epoch");
 }
 
-public static class FloatingElementsLayout
+internal static class FloatingElementsLayout
 {
     public static SceneObject Build() =>
         Ui.Box("FloatingElements")
@@ -284,7 +284,7 @@ public static class FloatingElementsLayout
             );
 }
 
-public static class CurrentQuestLayout
+internal static class CurrentQuestLayout
 {
     /// <summary>Wide enough for the longest of the story's tasks at the HUD's small text, whole on one line.</summary>
     public const float TaskWidth = 430;
@@ -332,7 +332,7 @@ public static class CurrentQuestLayout
     }
 }
 
-public static class EventPreviewLayout
+internal static class EventPreviewLayout
 {
     public static SceneObject Build(List<EventPreviewView> into)
     {

@@ -4,7 +4,7 @@ namespace Game.Views;
 /// Shrinks a rectangle, never grows it, so that it fits the room its parent leaves beside another: the resource bar
 /// beside the player on a narrow window.
 /// </summary>
-public sealed class ScaleToRoom : Behaviour
+internal sealed class ScaleToRoom : Behaviour
 {
     private (Label Label, float Size)[] texts = [];
 

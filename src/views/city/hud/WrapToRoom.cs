@@ -6,7 +6,7 @@ namespace Game.Views;
 /// rather than shrinking them: the city's shortcuts beside its actions, the resource bar's goods beside the player.
 /// The first half of the buttons shown goes up to <see cref="Upper"/>; what else the row holds stands beside the two.
 /// </summary>
-public sealed class WrapToRoom : Behaviour
+internal sealed class WrapToRoom : Behaviour
 {
     private SceneObject[] buttons = [];
     private (bool Wraps, int Shown) arranged = (false, -1);

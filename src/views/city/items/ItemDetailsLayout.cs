@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class ItemDetailsLayout
+internal static class ItemDetailsLayout
 {
     public const int StatRows = 8;
     public const int PerkViews = 5;

@@ -32,7 +32,7 @@ public static class ItemScreens
         screens.Add<ItemsSelectionScreen>(ItemsSelectionLayout.Build).Add<ItemDetailsScreen>(ItemDetailsLayout.Build);
 }
 
-public static class ItemsSelectionLayout
+internal static class ItemsSelectionLayout
 {
     /// <summary>A wide dialog, and a little more, so that the list rests with every card in sight whole.</summary>
     public static float Width { get; } =
@@ -167,7 +167,7 @@ public static class ItemsSelectionLayout
     }
 }
 
-public static class FilterPanelLayout
+internal static class FilterPanelLayout
 {
     public static SceneObject Build(out FilterPanelView view, out Button close)
     {

@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class BattlePassDetailsLayout
+internal static class BattlePassDetailsLayout
 {
     public const int ImportantRewards = 6;
 

@@ -138,7 +138,7 @@ public static class BattlePassLayout
     }
 }
 
-public static class BattlePassRewardLayout
+internal static class BattlePassRewardLayout
 {
     public const float CardWidth = RewardCardLayout.TileWidth;
     public const float CardHeight = RewardCardLayout.TileHeight;
@@ -253,7 +253,7 @@ public static class BattlePassRewardLayout
     }
 }
 
-public static class BattlePassTitleLayout
+internal static class BattlePassTitleLayout
 {
     public static SceneObject Build() =>
         Kit.Tab(out var tab, null)

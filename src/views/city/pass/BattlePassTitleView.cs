@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>A pass's tab: its picture and name, and whether it is locked or has rewards waiting.</summary>
-public sealed class BattlePassTitleView : SceneObjectView
+internal sealed class BattlePassTitleView : SceneObjectView
 {
     private BattlePassCategoryPresenter? presenter;
     private Action<BattlePassCategoryPresenter>? callback;

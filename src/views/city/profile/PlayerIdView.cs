@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>The player's id, and a button that copies it.</summary>
-public sealed class PlayerIdView : SceneObjectView
+internal sealed class PlayerIdView : SceneObjectView
 {
     public Label? IdLabel { get; init; }
     public Button? CopyButton { get; init; }
@@ -22,7 +22,7 @@ public sealed class PlayerIdView : SceneObjectView
 }
 
 /// <summary>The player's id on its own, with a copy button, for any screen that wants it.</summary>
-public static class PlayerIdLayout
+internal static class PlayerIdLayout
 {
     public static SceneObject Build() =>
         Kit.Line(

@@ -11,7 +11,7 @@ public static class QuestScreens
     ) => screens.Add<QuestListScreen>(() => QuestListLayout.Build(epochs, chapters, hints));
 }
 
-public static class QuestListLayout
+internal static class QuestListLayout
 {
     public const float CardHeight = Theme.Slot + 2 * Theme.SmallGap + Theme.TinyGap;
     public const float HeaderWidth = 440;
@@ -168,7 +168,7 @@ public static class QuestListLayout
         Kit.Row(Kit.Card(Kit.Strong(out month).Fitted(), Kit.Headline(out day).Fitted()).Width(Theme.Slot * 1.4f));
 }
 
-public static class QuestItemLayout
+internal static class QuestItemLayout
 {
     /// <summary>One task's card. Its view is the only one at its root, where the list looks for it.</summary>
     public static SceneObject Build(HintConfiguration hints)

@@ -109,7 +109,7 @@ public sealed class ResearchDetailsScreen
     }
 }
 
-public static class ResearchDetailsLayout
+internal static class ResearchDetailsLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -75,7 +75,7 @@ public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, 
 }
 
 /// <summary>Lays the tree out: a technology one step on from the one it follows, each chain on a line of its own.</summary>
-public static class ResearchTreeLayout
+internal static class ResearchTreeLayout
 {
     private const float NodeHeight = 244;
 

@@ -71,7 +71,7 @@ public sealed class TechBranchView : SceneObjectView
     public void Show(bool isLocked) => CanvasGroup.Alpha = isLocked ? LockedAlpha : 1;
 }
 
-public interface ITechListController
+internal interface ITechListController
 {
     /// <summary>Collects the nodes and branches again, after one of them changed.</summary>
     void UpdateTree(SceneObject element);

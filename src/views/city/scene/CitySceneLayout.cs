@@ -2,7 +2,7 @@ using Game.Art;
 
 namespace Game.Views;
 
-public static class CityLayers
+internal static class CityLayers
 {
     public const int Ground = 11;
 
@@ -10,7 +10,7 @@ public static class CityLayers
 }
 
 /// <summary>Gives the city's livery the civilization of the city.</summary>
-public sealed class CivilizationLiveryView : SceneObjectView
+internal sealed class CivilizationLiveryView : SceneObjectView
 {
     private ICivilizationObserver? observer;
 
@@ -30,7 +30,7 @@ public sealed class CivilizationLiveryView : SceneObjectView
 }
 
 /// <summary>The pedlar's cart, where advertisements are watched for rewards. A press on it opens his offer.</summary>
-public sealed class AdsVendorView : CityObjectView, ICityFunctionView, IAdsVendor
+internal sealed class AdsVendorView : CityObjectView, ICityFunctionView, IAdsVendor
 {
     private readonly MultiRegisterEvent<ICityObjectView> onSelected = new();
 

@@ -84,10 +84,10 @@ public sealed class CivilizationDependentObjectView : CityObjectView
     }
 }
 
-public readonly record struct SceneObjectByCivilization(Civilization Civilization, SceneObject SceneObject);
+internal readonly record struct SceneObjectByCivilization(Civilization Civilization, SceneObject SceneObject);
 
 /// <summary>Keeps on only the objects of the city's civilization.</summary>
-public sealed class CivilizationDependentToggleView : SceneObjectView
+internal sealed class CivilizationDependentToggleView : SceneObjectView
 {
     private ICivilizationObserver? civilizationObserver;
 

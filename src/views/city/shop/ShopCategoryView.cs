@@ -1,7 +1,7 @@
 namespace Game.Views;
 
 /// <summary>One tab of the shop. A selected tab cannot be clicked; its marker says that a free gift waits there.</summary>
-public sealed class ShopCategoryView : SceneObjectView
+internal sealed class ShopCategoryView : SceneObjectView
 {
     private Action? onClick;
     private bool isSelected;

@@ -45,7 +45,7 @@ public sealed class ShopDetailsView : AnimatedScreen<ShopDetailsPresenter>, IMes
     }
 }
 
-public static class ShopDetailsLayout
+internal static class ShopDetailsLayout
 {
     public static SceneObject Build()
     {

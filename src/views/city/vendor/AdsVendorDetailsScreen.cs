@@ -107,7 +107,7 @@ public static class AdsVendorScreens
         screens.Add<AdsVendorDetailsScreen>(AdsVendorDetailsLayout.Build);
 }
 
-public static class AdsVendorDetailsLayout
+internal static class AdsVendorDetailsLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

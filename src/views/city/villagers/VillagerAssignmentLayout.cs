@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class VillagerAssignmentLayout
+internal static class VillagerAssignmentLayout
 {
     public const float CardHeight = Theme.Slot + 2 * Theme.Gap;
 

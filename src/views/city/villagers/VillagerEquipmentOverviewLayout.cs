@@ -4,7 +4,7 @@ namespace Game.Views;
 /// The overview over the figure: the villager's name, power and stats in a window on the left, his three slots on the
 /// right, the villagers to step through at the foot, and buttons on his chest and hands that follow him.
 /// </summary>
-public static class VillagerEquipmentOverviewLayout
+internal static class VillagerEquipmentOverviewLayout
 {
     public const float SideWidth = 600;
     public const int GeneralStatRows = 8;
@@ -221,7 +221,7 @@ public static class VillagerEquipmentOverviewLayout
 }
 
 /// <summary>The three slot cards of the overview.</summary>
-public static class VillagerEquipmentOverviewSlots
+internal static class VillagerEquipmentOverviewSlots
 {
     public const float Width = 560;
 
@@ -275,7 +275,7 @@ public static class VillagerEquipmentOverviewSlots
 }
 
 /// <summary>How the overview names and scales a villager's stats: those of his items, and his own.</summary>
-public static class VillagerStatRules
+internal static class VillagerStatRules
 {
     public static StatsConfiguration Configuration { get; } =
         new()

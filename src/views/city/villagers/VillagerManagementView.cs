@@ -92,7 +92,7 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     }
 }
 
-public static class VillagerManagementLayout
+internal static class VillagerManagementLayout
 {
     public const int AttributeRows = 5;
     public const float Width = 720;

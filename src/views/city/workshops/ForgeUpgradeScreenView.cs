@@ -189,7 +189,7 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     private void GoToCity() => Presenter?.GoToCity();
 }
 
-public static class ForgeUpgradeLayout
+internal static class ForgeUpgradeLayout
 {
     /// <summary>As many as a weapon has.</summary>
     public const int StatRows = 15;

@@ -1,6 +1,6 @@
 namespace Game.Views;
 
-public static class RefineryLayout
+internal static class RefineryLayout
 {
     /// <summary>As many as the refinery ever has; more are made as they are needed.</summary>
     public const int PlacedSlots = 3;

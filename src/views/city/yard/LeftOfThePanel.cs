@@ -5,7 +5,7 @@ namespace Game.Views;
 /// the yard's hint under its title, which the open reserve reaches in a window narrower than 4:3. Where the two keep
 /// clear, the note stays where it was put.
 /// </summary>
-public sealed class LeftOfThePanel : Behaviour
+internal sealed class LeftOfThePanel : Behaviour
 {
     private Vector2? home;
 

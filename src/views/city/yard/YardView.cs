@@ -196,7 +196,7 @@ public sealed class YardView : BuildingView, IYardView
 }
 
 /// <summary>Where a screen point falls on the yard.</summary>
-public static class YardProjection
+internal static class YardProjection
 {
     private const float Reach = 200;
 

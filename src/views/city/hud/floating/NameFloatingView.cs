@@ -119,7 +119,7 @@ public sealed class NameFloatingView : SceneObjectView
     }
 }
 
-public static class NameFloatingLayout
+internal static class NameFloatingLayout
 {
     /// <summary>More than any building has workers.</summary>
     public const int Slots = 8;

@@ -63,7 +63,7 @@ public sealed class ProgressFloatingView : SceneObjectView
     }
 }
 
-public static class ProgressFloatingLayout
+internal static class ProgressFloatingLayout
 {
     /// <param name="offset">From the point it floats over; above it unless given.</param>
     /// <param name="finishKey">What it reads once the work is done.</param>

@@ -174,7 +174,7 @@ public sealed class ResourceTargets
     }
 }
 
-public static class ResourcesFloatingLayout
+internal static class ResourcesFloatingLayout
 {
     public static SceneObject Build(ResourceTargets targets)
     {
