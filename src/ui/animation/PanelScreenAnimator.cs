@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>Fades a screen in while its panel grows into place.</summary>
-public sealed class PanelScreenAnimator : AlphaScreenAnimator
+internal sealed class PanelScreenAnimator : AlphaScreenAnimator
 {
     private const float StartScale = 0.92f;
 

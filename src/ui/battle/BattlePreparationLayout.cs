@@ -6,7 +6,7 @@ namespace Game.UI;
 /// The preparation over the battlefield: the cards to choose from in the middle, the two sides' chosen cards at the
 /// bottom corners, the call to action and the start in the bottom middle, the enemy card's details in a popup.
 /// </summary>
-public static class BattlePreparationLayout
+internal static class BattlePreparationLayout
 {
     public static SceneObject Build()
     {

@@ -5,7 +5,7 @@ namespace Game.UI;
 /// experience) fills the middle, and the ways out sit in a row along the bottom. The window takes the height of the
 /// screen and a good part of its width, up to a size past which it would only add empty parchment.
 /// </summary>
-public static class BattleResultLayout
+internal static class BattleResultLayout
 {
     private const float WindowWidth = 1760;
     private const float WindowHeight = 1160;

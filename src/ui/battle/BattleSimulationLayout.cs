@@ -3,7 +3,7 @@ using Game.Battle;
 namespace Game.UI;
 
 /// <summary>The fight's HUD: the armies' bars along the top, the commander's ability and the speed at the bottom.</summary>
-public static class BattleSimulationLayout
+internal static class BattleSimulationLayout
 {
     private const float BarWidth = 560;
 

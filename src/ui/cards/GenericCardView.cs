@@ -33,9 +33,9 @@ public interface IRefinerySlotView : IGenericCardView
 
 public sealed class GenericCardViewReference(string? key) : TemplateViewReference<IGenericCardView>(key);
 
-public sealed class RefineryRecipeCardViewReference(string? key) : TemplateViewReference<IRefineryRecipeCardView>(key);
+internal sealed class RefineryRecipeCardViewReference(string? key) : TemplateViewReference<IRefineryRecipeCardView>(key);
 
-public sealed class RefinerySlotViewReference(string? key) : TemplateViewReference<IRefinerySlotView>(key);
+internal sealed class RefinerySlotViewReference(string? key) : TemplateViewReference<IRefinerySlotView>(key);
 
 /// <summary>A card with a name and an icon, which fades in by itself once its icon has arrived.</summary>
 public class GenericCardView : SceneObjectView, IGenericCardView

@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>A tactic card, a place of the deck editor, the fan of the preparation and the small category badge.</summary>
-public static class TacticCardLayout
+internal static class TacticCardLayout
 {
     public const float Width = 300;
     public const float Height = 420;

@@ -4,7 +4,7 @@ namespace Game.UI;
 /// Stands the cards of a row in two rows, the second half under the first, while the room they share is taller than
 /// it is wide, so that a tall window shows each people's painting in its own shape rather than as a thin strip.
 /// </summary>
-public sealed class TwoRowsWhenTall : Behaviour
+internal sealed class TwoRowsWhenTall : Behaviour
 {
     private SceneObject[] cards = [];
     private bool? wraps;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.UI;
 
 /// <summary>The two small dialogs of the local panel, and its texts of times.</summary>
-public static class DeveloperDialogs
+internal static class DeveloperDialogs
 {
     /// <summary>Over the dimmed panel: a title, a close button, the content and a confirm button.</summary>
     public static SceneObject Dialog(

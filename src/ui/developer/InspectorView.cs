@@ -182,7 +182,7 @@ public sealed class InspectorView : SceneView, IInspectorView
     private void PlayModeChanged(int index) => onSessionPlayModeChanged.Invoke((SessionPlayMode)index);
 }
 
-public static class InspectorLayout
+internal static class InspectorLayout
 {
     /// <param name="start">Starts the session; it stands beside the panel's return button.</param>
     public static SceneObject Build(TimeInputView timeInput, Button start)

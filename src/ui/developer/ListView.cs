@@ -60,7 +60,7 @@ public sealed class ListView : SceneView, IListView
 }
 
 /// <summary>A test player in the list: his name, the end of his latest session and how many he has.</summary>
-public sealed class ListEntryView : SceneObjectView, IListEntryView
+internal sealed class ListEntryView : SceneObjectView, IListEntryView
 {
     private readonly MultiRegisterEvent onClick = new();
 
@@ -103,7 +103,7 @@ public sealed class ListEntryView : SceneObjectView, IListEntryView
     private void Construct() => SelectButton.OnClickRegisterSafe(onClick.Invoke);
 }
 
-public static class ListEntryLayout
+internal static class ListEntryLayout
 {
     public const string Key = "developer/local_player_entry";
 

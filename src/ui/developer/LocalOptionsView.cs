@@ -23,7 +23,7 @@ public sealed class LocalOptionsView : SceneView, ILocalOptionsView
     private void Construct() => ReturnButton.OnClickRegisterSafe(onReturn.Invoke);
 }
 
-public static class LocalOptionsLayout
+internal static class LocalOptionsLayout
 {
     private const float ListWidth = 640;
 

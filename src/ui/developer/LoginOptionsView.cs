@@ -55,7 +55,7 @@ public sealed class LoginOptionsView : SceneView, ILoginOptionsView
     }
 }
 
-public static class LoginOptionsLayout
+internal static class LoginOptionsLayout
 {
     public static SceneObject Build() =>
         Ui.Box(

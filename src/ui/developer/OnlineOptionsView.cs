@@ -62,7 +62,7 @@ public sealed class OnlineOptionsView : SceneView, IOnlineOptionsView
     }
 }
 
-public static class OnlineOptionsLayout
+internal static class OnlineOptionsLayout
 {
     public static SceneObject Build() =>
         Ui.Box(

@@ -49,7 +49,7 @@ public sealed class PlayerCreationView : SceneView, IPlayerCreationView
     }
 }
 
-public static class PlayerCreationLayout
+internal static class PlayerCreationLayout
 {
     public static SceneObject Build() =>
         DeveloperDialogs

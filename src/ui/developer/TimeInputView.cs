@@ -96,7 +96,7 @@ public sealed class TimeInputView : SceneView, ITimeInputView
     }
 }
 
-public static class TimeInputLayout
+internal static class TimeInputLayout
 {
     public static SceneObject Build() =>
         DeveloperDialogs

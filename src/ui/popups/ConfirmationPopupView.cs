@@ -39,7 +39,7 @@ public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresent
     private void Cancel() => Presenter?.Cancel();
 }
 
-public static class ConfirmationPopupLayout
+internal static class ConfirmationPopupLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -65,7 +65,7 @@ public sealed class ContextMenuView : PopupScreen<ContextMenuPresenter>, IMessag
     }
 }
 
-public static class ContextMenuLayout
+internal static class ContextMenuLayout
 {
     public const int Slots = 6;
 

@@ -16,7 +16,7 @@ public sealed class DamageMatrixPopupView : PopupScreen<DamageMatrixPopupPresent
     private void Close() => Presenter?.Close();
 }
 
-public static class DamageMatrixPopupLayout
+internal static class DamageMatrixPopupLayout
 {
     private static readonly (string Key, string Icon, DamageType Type)[] Damages =
     [

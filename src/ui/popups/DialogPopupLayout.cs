@@ -1,6 +1,6 @@
 namespace Game.UI;
 
-public static class DialogPopupLayout
+internal static class DialogPopupLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -25,7 +25,7 @@ public sealed class DialogPurchaseView : PopupScreen<DialogPurchasePresenter>, I
     private void Cancel() => Presenter?.Cancel();
 }
 
-public static class DialogPurchaseLayout
+internal static class DialogPurchaseLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

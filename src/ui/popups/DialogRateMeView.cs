@@ -22,7 +22,7 @@ public sealed class DialogRateMeView : PopupScreen<DialogRateMePresenter>, IMess
     }
 }
 
-public static class DialogRateMeLayout
+internal static class DialogRateMeLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -35,7 +35,7 @@ public sealed class DialogRemoveVillagerView : PopupScreen<DialogRemoveVillagerP
     }
 }
 
-public static class DialogRemoveVillagerLayout
+internal static class DialogRemoveVillagerLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -56,7 +56,7 @@ public sealed class DialogSellItemPopupView : PopupScreen<DialogSellItemPopupPre
     private string Text(string key) => localizer?.GetLocalizedText(new LocaKey(key)) ?? key;
 }
 
-public static class DialogSellItemPopupLayout
+internal static class DialogSellItemPopupLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -37,7 +37,7 @@ public sealed class ErrorConfirmationPopupView : PopupScreen<ErrorConfirmationPo
     private void Confirm() => Presenter?.Confirm();
 }
 
-public static class ErrorConfirmationPopupLayout
+internal static class ErrorConfirmationPopupLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -115,7 +115,7 @@ public sealed class LootBoxInfoPopupView : PopupScreen<LootBoxInfoPopupPresenter
     private string Text(LocaKey key) => Presenter?.Localizer.GetLocalizedText(key) ?? key.StringValue ?? "";
 }
 
-public static class LootBoxInfoPopupLayout
+internal static class LootBoxInfoPopupLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -29,7 +29,7 @@ public sealed class PerkDetailsView : PopupScreen<PerkDetailsPresenter>
         key == LocaKey.Invalid ? "" : localizer?.GetLocalizedText(key) ?? key.StringValue ?? "";
 }
 
-public static class PerkDetailsLayout
+internal static class PerkDetailsLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

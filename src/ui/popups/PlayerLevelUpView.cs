@@ -80,7 +80,7 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
     private void Construct(IAudioEventEmitter emitter) => audioEventEmitter = emitter;
 }
 
-public static class PlayerLevelUpLayout
+internal static class PlayerLevelUpLayout
 {
     /// <summary>The new level's badge, on the window's top left corner, out of the way of the strips.</summary>
     private const float Badge = 120;

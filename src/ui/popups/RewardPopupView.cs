@@ -25,7 +25,7 @@ public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
     private void Close() => Presenter?.Close();
 }
 
-public static class RewardPopupLayout
+internal static class RewardPopupLayout
 {
     /// <summary>
     /// The most whole cards that a dialog holds across the screen, and more than a purchase or a ladder step gives: the
@@ -63,7 +63,7 @@ public static class RewardPopupLayout
 }
 
 /// <summary>The line under a reward's cards that says what a full storage had no room for, hidden when it had room.</summary>
-public static class UnstoredRewards
+internal static class UnstoredRewards
 {
     public static void Show(Label line, RewardVisualizationData reward, ILocalizer? localizer)
     {

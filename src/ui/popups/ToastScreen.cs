@@ -24,7 +24,7 @@ public sealed class ToastScreen : AnimatedScreen<ToastPresenter>
     }
 }
 
-public static class ToastLayout
+internal static class ToastLayout
 {
     public static SceneObject Build() =>
         Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Top, 0, 160).PassThrough())
@@ -71,7 +71,7 @@ public sealed class LoadingOverlayScreen : AnimatedScreen<LoadingOverlayPresente
         (uiContext, localizer) = (context, textLocalizer);
 }
 
-public static class LoadingOverlayLayout
+internal static class LoadingOverlayLayout
 {
     public static SceneObject Build() =>
         Ui.Screen(
@@ -111,7 +111,7 @@ public sealed class ProgressBarPopupView : PopupScreen<ProgressBarPopupPresenter
     }
 }
 
-public static class ProgressBarPopupLayout
+internal static class ProgressBarPopupLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -45,7 +45,7 @@ public sealed class FeatureCardView : SceneObjectView, IFeatureCardView
     private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
 }
 
-public static class FeatureListLayout
+internal static class FeatureListLayout
 {
     public const int Cards = 4;
 

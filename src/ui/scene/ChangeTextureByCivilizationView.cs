@@ -1,9 +1,9 @@
 namespace Game.UI;
 
-public sealed record CivilizationTexture(Civilization Civilization, AssetReference<Texture> Texture);
+internal sealed record CivilizationTexture(Civilization Civilization, AssetReference<Texture> Texture);
 
 /// <summary>Gives a renderer the texture of the city's civilization, and follows it when it changes.</summary>
-public sealed class ChangeTextureByCivilizationView : ViewNode
+internal sealed class ChangeTextureByCivilizationView : ViewNode
 {
     private ICivilizationObserver? observer;
     private bool listensToExchanger;

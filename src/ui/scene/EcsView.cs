@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>The views of the entity-component system's entities, which it holds until it is disposed.</summary>
-public sealed class EcsView : SceneObjectView, IEcsView, IUpdateableView
+internal sealed class EcsView : SceneObjectView, IEcsView, IUpdateableView
 {
     public ViewHandle RequestEntityView(
         EntityViewReference entityViewReference,

@@ -1,4 +1,4 @@
 namespace Game.UI;
 
 /// <summary>A marker that a template is still being made; it does nothing.</summary>
-public sealed class TechInProgressView : Behaviour;
+internal sealed class TechInProgressView : Behaviour;

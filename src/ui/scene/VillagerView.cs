@@ -1,9 +1,9 @@
 namespace Game.UI;
 
-public sealed class VisualSlotReference(string? key) : TemplateViewReference<VisualSlot>(key);
+internal sealed class VisualSlotReference(string? key) : TemplateViewReference<VisualSlot>(key);
 
 /// <summary>A villager's figure in its slot.</summary>
-public sealed class VillagerView : SceneObjectView, IVillagerView
+internal sealed class VillagerView : SceneObjectView, IVillagerView
 {
     private readonly MultiRegisterEvent<IVisualizationComponentView> onVisualLoaded = new();
 

@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>The disclaimer at the start of the intro: a short film with its words, after which the player goes on.</summary>
-public sealed class DisclaimerSceneView : SceneView, IDisclaimerView
+internal sealed class DisclaimerSceneView : SceneView, IDisclaimerView
 {
     private readonly MultiRegisterEvent onContinue = new();
 

@@ -4,7 +4,7 @@ namespace Game.UI;
 /// The first scene, while the game starts. Should the start take long, it says so and offers the way to the
 /// game's community.
 /// </summary>
-public sealed class InitializationSceneView : SceneView, IInitializationView, IUpdateableView
+internal sealed class InitializationSceneView : SceneView, IInitializationView, IUpdateableView
 {
     private readonly MultiRegisterEvent onOpenDiscord = new();
 

@@ -6,7 +6,7 @@ namespace Game.UI;
 /// A loading scene that carries its own bar, the version and the two notices that can stop a start: a newer version
 /// in the store, and a maintenance with its countdown.
 /// </summary>
-public sealed class LoadingScreenSceneView : SceneView, ILoadingScreenSceneView, IUpdateableView
+internal sealed class LoadingScreenSceneView : SceneView, ILoadingScreenSceneView, IUpdateableView
 {
     private readonly MultiRegisterEvent onOpenAppStore = new();
     private readonly MultiRegisterEvent onCloseApp = new();

@@ -73,7 +73,7 @@ public sealed class LoadingScreenView : AnimatedScreen<LoadingScreenPresenter>
     private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
 }
 
-public static class LoadingScreenLayout
+internal static class LoadingScreenLayout
 {
     /// <summary>One a tenth of the bar.</summary>
     public static readonly IReadOnlyList<string> CaptionKeys =

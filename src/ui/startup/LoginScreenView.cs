@@ -77,7 +77,7 @@ public sealed class LoginScreenView : AnimatedScreen<LoginPresenter>
     private void ShowProgress() => ShowLoginPanel(false);
 }
 
-public static class LoginScreenLayout
+internal static class LoginScreenLayout
 {
     public static SceneObject Build() =>
         Ui.Screen(

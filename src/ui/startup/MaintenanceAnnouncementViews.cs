@@ -71,7 +71,7 @@ public sealed class MaintenanceAnnouncementView : ScheduledMaintenanceWatch
 }
 
 /// <summary>Switches parts of its screen while a maintenance is announced, and while it blocks matches.</summary>
-public sealed class MaintenanceConditionView : ScheduledMaintenanceWatch
+internal sealed class MaintenanceConditionView : ScheduledMaintenanceWatch
 {
     public IReadOnlyList<SceneComponent> EnabledOnMaintenanceVisible { get; init; } = [];
     public IReadOnlyList<SceneComponent> DisabledOnMaintenanceVisible { get; init; } = [];

@@ -39,7 +39,7 @@ public sealed class MaintenanceScreenView : AnimatedScreen<MaintenancePresenter>
     private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
 }
 
-public static class MaintenanceScreenLayout
+internal static class MaintenanceScreenLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

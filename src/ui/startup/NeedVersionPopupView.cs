@@ -21,7 +21,7 @@ public sealed class NeedVersionPopupView : AnimatedScreen<NeedUpgradePopupPresen
     private void Continue() => Presenter?.ContinueWithCurrentVersion();
 }
 
-public static class NeedVersionPopupLayout
+internal static class NeedVersionPopupLayout
 {
     public static SceneObject Build() =>
         Kit.Dialog(

@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>Switches parts of a screen by whether the player has unlocked a feature, when built and when enabled.</summary>
-public sealed class FeatureConditionView : SceneObjectView
+internal sealed class FeatureConditionView : SceneObjectView
 {
     private IPlayerModel? player;
 
@@ -91,7 +91,7 @@ public sealed class TutorialConditionView : SceneObjectView, IMessageHandler<Tut
 }
 
 /// <summary>Explains in a toast why a locked control does nothing.</summary>
-public sealed class LockDescriptionView : SceneObjectView
+internal sealed class LockDescriptionView : SceneObjectView
 {
     private IUIContext uiContext = null!;
     private ILocalizer localizer = null!;

@@ -204,7 +204,7 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
     }
 }
 
-public static class HintLayout
+internal static class HintLayout
 {
     public static SceneObject Build() =>
         Ui.Screen("Hint", Ui.Box("Layer", FingerLayout.Build(out var marker, out var art)).Fill().PassThrough())

@@ -51,7 +51,7 @@ public sealed class TutorialCutsceneScreen : AnimatedScreen<TutorialCutscenePres
 }
 
 /// <summary>Takes every touch while the tutorial waits, and shows nothing.</summary>
-public sealed class TutorialLockScreen : SceneView, IScreenView<TutorialLockPresenter>, IUpdateableView
+internal sealed class TutorialLockScreen : SceneView, IScreenView<TutorialLockPresenter>, IUpdateableView
 {
     public TutorialLockPresenter? Presenter { get; private set; }
 
@@ -70,7 +70,7 @@ public sealed class TutorialLockScreen : SceneView, IScreenView<TutorialLockPres
     protected override void OnDispose() => Presenter = null;
 }
 
-public static class TutorialCutsceneLayout
+internal static class TutorialCutsceneLayout
 {
     /// <summary>
     /// How high the skip button stands: above the city's round buttons along the bottom, its largest one included,
@@ -103,7 +103,7 @@ public static class TutorialCutsceneLayout
             );
 }
 
-public static class TutorialLockLayout
+internal static class TutorialLockLayout
 {
     public static SceneObject Build() =>
         Ui.Screen("TutorialLock", Ui.Catcher().Fill().Named("Lock")).With(new TutorialLockScreen());

@@ -100,7 +100,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     }
 }
 
-public static class TutorialDialogLayout
+internal static class TutorialDialogLayout
 {
     /// <summary>The guide, who speaks where a step names nobody.</summary>
     public static readonly CharacterViewConfiguration Guide = new(

@@ -5,7 +5,7 @@ namespace Game.UI;
 /// and handed on to the control itself; a drop inside the marked area ends the step, any other drop sends the control
 /// back to where it was picked up.
 /// </summary>
-public sealed class TutorialFingerDragAndDropScreen : TutorialFingerScreen<TutorialFingerDragAndDropPresenter>
+internal sealed class TutorialFingerDragAndDropScreen : TutorialFingerScreen<TutorialFingerDragAndDropPresenter>
 {
     private ICameraSystem cameraSystem = null!;
     private IDragHandler? dragComponent;
@@ -160,7 +160,7 @@ public sealed class InvisibleDragView : SceneObjectView, IDragHandler
 }
 
 /// <summary>The hand that shows the drag, again and again, on real time.</summary>
-public sealed class FingerDragAnimation : Behaviour
+internal sealed class FingerDragAnimation : Behaviour
 {
     private Routine? dragAnimation;
     private bool needShow = true;

@@ -1,6 +1,6 @@
 namespace Game.UI;
 
-public static class TutorialFingerLayouts
+internal static class TutorialFingerLayouts
 {
     public static SceneObject Button() =>
         Ui.Screen(
