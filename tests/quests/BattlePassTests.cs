@@ -64,6 +64,48 @@ public sealed class BattlePassTests
         Assert.True(SvgSprites.Load(picture.Key).IsPaintedAheadToCover(shown), $"Not painted ahead to cover {shown}.");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(BattlePass.Steps)]
+    public void The_city_paints_ahead_the_rewards_and_tabs_that_the_pass_opens_on_at_the_size_at_which_it_shows_them(
+        int step
+    )
+    {
+        var app = new RealApplication();
+        // A window of a size that no other test opens, so that nothing painted for another is taken for this one.
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1440, 810));
+        var city = app.Session!.StateMachine.CityModel;
+        var xp = step == 0 ? 0 : BattlePass.Threshold(step);
+        Assert.True(
+            city.CityLogic.TryExecuteCommand(
+                new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.PassExpBlueprintId, amount = xp }
+            )
+        );
+
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1));
+        var screen = Scenes.Get<BattlePassScreen>()!;
+        var shown = screen
+            .SceneObject.GetAllInChildren<AnimatedIconView>()
+            .Where(view => view != screen.BackgroundImage)
+            .Select(view => view.Icon)
+            .Where(icon => icon.Sprite is not null && !Canvas.VisibleBounds(icon.SceneObject).IsEmpty)
+            .Select(icon => (Sprite: icon.Sprite!, Pixels: icon.Rect.ScreenBounds.Size))
+            .ToList();
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        BattlePassLayout.PaintAhead(city.ShopModel, city.CityEcs, GameTexts.CreateLocalizer());
+
+        Assert.Contains(shown, icon => icon.Sprite.Name.StartsWith("pictures/items/", StringComparison.Ordinal));
+        Assert.All(
+            shown,
+            icon =>
+                Assert.True(
+                    icon.Sprite.IsPaintedAheadToContain(icon.Pixels),
+                    $"{icon.Sprite} is not painted ahead for {icon.Pixels}."
+                )
+        );
+    }
+
     [Fact]
     public void A_claim_with_nothing_to_take_or_of_a_step_not_reached_answers_no_and_shows_no_reward()
     {

@@ -10,6 +10,29 @@ public static class AnimatedIconLayout
         return icon.With(view);
     }
 
+    /// <summary>
+    /// Paints on other cores the picture that an icon of this size is about to show, at the size at which this window
+    /// shows it, so that the frame that first shows it waits only for what is not painted yet. The picture is then kept
+    /// for good, so that the icon's own load finds this one. A key that names nothing is left for the icon to report.
+    /// </summary>
+    public static void PaintAhead(SpriteReference? picture, float size = Theme.Icon)
+    {
+        if (Graphics.Device is null || picture is not { IsValid: true })
+            return;
+
+        Sprite sprite;
+        try
+        {
+            sprite = Content.Get<Sprite>(picture.Key);
+        }
+        catch (KeyNotFoundException)
+        {
+            return;
+        }
+
+        sprite.PaintAheadToContain(new Vector2(size * Canvas.Scale));
+    }
+
     public static SceneObject Plain(out IconView view, float size = Theme.Icon)
     {
         var icon = Kit.Icon(out var image, null, size);

@@ -11,6 +11,7 @@ public static class RewardCardLayout
     public const float MiniHeight = 164;
     public const float TileWidth = 170;
     public const float TileHeight = 150;
+    public const float TilePicture = 64;
 
     /// <summary>Also the height of a strip that holds full cards.</summary>
     public const float StripHeight = Height + 3 * Theme.Gap;
@@ -53,7 +54,15 @@ public static class RewardCardLayout
 
     /// <summary>A low card for a tight grid: picture, name and stars, with rarity told by the frame alone.</summary>
     public static SceneObject Tile() =>
-        Build(TileWidth, TileHeight, 64, new Insets(10, 10, 10, 12), showsDetails: false);
+        Build(TileWidth, TileHeight, TilePicture, new Insets(10, 10, 10, 12), showsDetails: false);
+
+    /// <summary>Paints on other cores the pictures that a <see cref="Tile"/> of this card shows, at their size there.</summary>
+    public static void PaintTileAhead(RewardEntryData card)
+    {
+        if (!card.HasVillagerPortrait)
+            AnimatedIconLayout.PaintAhead(card.Icon, TilePicture);
+        AnimatedIconLayout.PaintAhead(card.TypeIcon, Theme.SmallIcon);
+    }
 
     private static SceneObject Build(float width, float height, float picture) =>
         Build(width, height, picture, Theme.CardPadding, showsDetails: true);

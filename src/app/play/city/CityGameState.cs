@@ -89,8 +89,7 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         // The HUD is up behind the fader: the pictures that its first frame paints are read on other cores meanwhile.
         SvgSprites.ReadShownAhead();
         WorldMapLayout.PaintAhead();
-        if (Model!.ShopModel.BattlePasses.FirstOrDefault(pass => pass.IsActive) is { } pass)
-            BattlePassLayout.PaintAhead(pass.Background);
+        BattlePassLayout.PaintAhead(Model!.ShopModel, Model.CityEcs, DependencyContainer.Resolve<ILocalizer>());
         if (GameAnalytics.ActiveSession is not null)
             ModelAnalytics.ReportLoaded(LoadingTarget.initial_city, SynchedDateTime.DeviceUtcNow - StateEnteredAt);
 

@@ -56,6 +56,9 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// </summary>
     public void PaintAheadToCover(Vector2 pixels) => PaintAhead(Covering(pixels));
 
+    /// <summary>The same for an image that shows the whole picture within a rectangle of this many pixels, as an icon does.</summary>
+    public void PaintAheadToContain(Vector2 pixels) => PaintAhead(Containing(pixels));
+
     /// <summary>
     /// The same at its natural size on a canvas of this scale, as a nine-slice with its rim at full thickness is shown.
     /// When a resized window settles at another canvas scale, it is painted ahead again at that one.
@@ -88,7 +91,13 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// <summary>Whether it is painted ahead, or being painted, for the first frame that covers this many pixels with it.</summary>
     public bool IsPaintedAheadToCover(Vector2 pixels) => IsPaintedAhead(Covering(pixels));
 
+    /// <summary>Whether it is painted ahead, or being painted, for the first frame that shows it whole within this many pixels.</summary>
+    public bool IsPaintedAheadToContain(Vector2 pixels) => IsPaintedAhead(Containing(pixels));
+
     private Vector2 Covering(Vector2 pixels) => Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size;
+
+    private Vector2 Containing(Vector2 pixels) =>
+        Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Contain).Size;
 
     private bool IsPaintedAhead(Vector2 pixels) =>
         ahead is { } early

@@ -43,6 +43,65 @@ public static class BattlePassLayout
             painting.PaintAheadToCover(Kit.PaintingIn(PictureSize) * Canvas.Scale);
     }
 
+    /// <summary>
+    /// Paints on other cores what the pass's first opening shows, at its size in this window: the tabs' marks, the
+    /// picture of the pass that it opens on, and the rewards of the steps in view as it opens and of the prize beyond
+    /// them. The city calls this once it is up; the pass's first frame would otherwise paint them all, the pictures of
+    /// its items some tens of milliseconds each.
+    /// </summary>
+    public static void PaintAhead(IShopModel shop, ICityEcs ecs, ILocalizer localizer)
+    {
+        if (Graphics.Device is null)
+            return;
+
+        var passes = shop.BattlePasses.Where(pass => pass.IsVisible).ToList();
+        passes.ForEach(pass => AnimatedIconLayout.PaintAhead(pass.Icon, Theme.SmallIcon));
+        // The tab that the screen opens on, as its presenter chooses it.
+        var remembered = Preferences.GetString(BattlePassPresenter.DevicePrefsCatKey);
+        if (
+            (passes.Find(pass => pass.Blueprint.Id.StringValue == remembered) ?? passes.FirstOrDefault())
+            is not { } shown
+        )
+            return;
+
+        PaintAhead(shown.Background);
+        foreach (var index in StepsOnOpening(shown))
+        {
+            var step = new BattlePassRewardPresenter(shown, index, ecs, localizer);
+            RewardVisualizationData[] rewards = step.SinglePremiumReward
+                ? [step.FreeReward, step.PremiumReward]
+                : [step.FreeReward, step.PremiumReward, step.SecondPremiumReward];
+            foreach (var reward in rewards)
+            {
+                if (reward.Cards is [var card, ..])
+                    RewardCardLayout.PaintTileAhead(card);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The steps in view as the list opens, the current one last among them (<see cref="BattlePassScreen"/>), and the
+    /// prize beyond them: the next marked step from the last in view on, or else the last step.
+    /// </summary>
+    private static IEnumerable<uint> StepsOnOpening(BattlePassModel pass)
+    {
+        if (pass.Steps.Count == 0)
+            yield break;
+
+        var last = (uint)pass.Steps.Count - 1;
+        var from = (uint)Math.Max(0, (int)pass.Step - StepsInView);
+        var to = Math.Min(last, Math.Max(pass.Step, StepsInView - 1));
+        for (var index = from; index <= to; index++)
+            yield return index;
+
+        // A pass climbed to its top stands on its last step.
+        var beyond = Math.Min(last, Math.Max(pass.Step, to));
+        while (beyond < last && !pass.Steps[(int)beyond].IsImportant)
+            beyond++;
+        if (beyond > to)
+            yield return beyond;
+    }
+
     public static SceneObject Build() =>
         Kit.Dialog(
                 "BattlePass",
