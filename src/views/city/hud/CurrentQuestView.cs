@@ -92,3 +92,51 @@ public sealed class CurrentQuestView : SceneObjectView
         currentTask?.OnValueChanged.TryUnregister(UpdateTask);
     }
 }
+
+internal static class CurrentQuestLayout
+{
+    /// <summary>Wide enough for the longest of the story's tasks at the HUD's small text, whole on one line.</summary>
+    public const float TaskWidth = 430;
+
+    public static SceneObject Build(out CurrentQuestView view, HintConfiguration? hints = null)
+    {
+        var panel = Ui.Box(
+                "CurrentQuest",
+                Kit.Plate(
+                        AnimatedIconLayout.Build(out var icon, Theme.Icon),
+                        Kit.Stack(
+                                Kit.Text(out var description, Theme.SmallOutlined).Fitted().Width(TaskWidth),
+                                Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(TaskWidth)
+                            )
+                            .Spacing(Theme.TinyGap),
+                        Kit.IconButton(out var search, Icons.Search, Tone.Information, Theme.SmallRoundButton)
+                            .Named("QuestHint"),
+                        Kit.Button(out var claim, "ui.city.hud.claim", Tone.Confirm).Small().Named("ClaimQuest")
+                    )
+                    .As(out var questObject)
+                    .WithChildren(Kit.Alert().As(out var ready))
+                    // Without its Claim button the plate is narrower: it keeps to the left edge of the HUD's column.
+                    .Anchor(Align.Left),
+                Kit.Plate(Kit.Text("ui.city.hud.no_quest", Theme.SmallOutlined).Fitted())
+                    .As(out var empty)
+                    .Anchor(Align.Left)
+            )
+            .Size(
+                TaskWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap,
+                Theme.ButtonHeight
+            );
+        view = new CurrentQuestView
+        {
+            SearchButton = search,
+            ClaimButton = claim,
+            ProgressFiller = progress,
+            Icon = icon,
+            TaskDescription = description,
+            ReadyToClaim = ready,
+            QuestObject = questObject,
+            EmptyQuestObject = empty,
+            HintConfiguration = hints,
+        };
+        return panel.With(view);
+    }
+}

@@ -64,3 +64,33 @@ public sealed class VillagerAmountView : SceneObjectView
         Maximum.SetAmount(maximumAmount);
     }
 }
+
+internal static class EventPreviewLayout
+{
+    public static SceneObject Build(List<EventPreviewView> into)
+    {
+        var card = Kit.Stack(
+                Ui.Image(out var border, Skin.Ring)
+                    .Size(Theme.LargeIcon)
+                    .WithChildren(
+                        Ui.Image(out var background, Skin.RoundButton(Tone.Neutral)).Fill(8),
+                        AnimatedIconLayout.Build(out var icon, Theme.Icon)
+                    ),
+                Kit.Plate(Kit.Text(out var timer, Theme.SmallOutlined).Fitted())
+            )
+            .Spacing(-Theme.TinyGap)
+            .Clickable(out var button)
+            .Named("EventPreview");
+        var view = new EventPreviewView
+        {
+            InteractionButton = button,
+            IconView = icon,
+            Timer = timer,
+            Border = border,
+            Background = background,
+        };
+        into.Add(view);
+        card.SetActive(false);
+        return card.With(view);
+    }
+}

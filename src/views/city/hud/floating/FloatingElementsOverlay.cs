@@ -326,3 +326,23 @@ public sealed class FloatingElementsOverlay : SceneObjectView
         Researching,
     }
 }
+
+internal static class FloatingElementsLayout
+{
+    public static SceneObject Build() =>
+        Ui.Box("FloatingElements")
+            .Fill()
+            .With(
+                new FloatingElementsOverlay
+                {
+                    UpgradingFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Build, Tone.Confirm),
+                    CraftingFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Craft, Tone.Neutral),
+                    TrainingFloatingElementTemplate = () =>
+                        ProgressFloatingLayout.Build(Icons.Villager, Tone.Information),
+                    RefiningFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Refresh, Tone.Neutral),
+                    ResearchingFloatingElementTemplate = () => ProgressFloatingLayout.Build(Icons.Book, Tone.Premium),
+                    ResourcesFloatingElementTemplate = ResourcesFloatingLayout.Build,
+                    NameFloatingElementTemplate = NameFloatingLayout.Build,
+                }
+            );
+}
