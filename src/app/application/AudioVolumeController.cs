@@ -1,7 +1,7 @@
 namespace Game.App;
 
 /// <summary>Carries the player's volume settings to the mixer, now and on every change.</summary>
-public sealed class AudioVolumeController : IDisposable
+internal sealed class AudioVolumeController : IDisposable
 {
     private readonly IGameSettings settings;
     private readonly IAudioEventEmitter emitter;

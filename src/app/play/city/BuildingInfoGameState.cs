@@ -1,7 +1,7 @@
 namespace Game.App;
 
 /// <summary>The city's state that shows one building's information screen, and leads from its villager slots on.</summary>
-public sealed class BuildingInfoGameState : GameState
+internal sealed class BuildingInfoGameState : GameState
 {
     public BuildingInfoGameState(
         IBuildingModel buildingModel,

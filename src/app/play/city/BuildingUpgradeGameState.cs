@@ -4,7 +4,7 @@ namespace Game.App;
 /// The city's state that shows one building's upgrade screen. It leads from the screen to a required building and,
 /// through a villager slot, to the villager assignment and equipment.
 /// </summary>
-public sealed class BuildingUpgradeGameState : GameState
+internal sealed class BuildingUpgradeGameState : GameState
 {
     public BuildingUpgradeGameState(
         IBuildingModel buildingModel,

@@ -5,7 +5,7 @@ namespace Game.App;
 /// It outlives the building's state, which the assignment screen replaces, so it holds only the building, the slot
 /// and the navigator.
 /// </summary>
-public static class VillagerSlotFlow
+internal static class VillagerSlotFlow
 {
     /// <param name="back">The building's own screen, for when no villager is chosen.</param>
     public static void Open<TBack>(

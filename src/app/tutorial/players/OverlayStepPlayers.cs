@@ -87,7 +87,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
 }
 
 /// <summary>When an overlay of the tutorial may come up: over a screen that shows, not over a loading one.</summary>
-public static class OverlayTiming
+internal static class OverlayTiming
 {
     public static bool ScreenIsUp(IUIContext uiContext, ILoadingFader? loadingFader) =>
         loadingFader?.IsShown != true && (uiContext.CurrentPresenter is null || uiContext.CurrentView is not null);

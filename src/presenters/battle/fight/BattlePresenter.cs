@@ -203,7 +203,7 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
 }
 
 /// <summary>Writes one side's header once: who fights, how far he has come, and with how strong an army.</summary>
-public sealed class BattleProfilePresenter : BasePresenter<IBattleModel, IPlayerHeaderView>
+internal sealed class BattleProfilePresenter : BasePresenter<IBattleModel, IPlayerHeaderView>
 {
     public BattleProfilePresenter(
         IPlayerMatchDataWrapper side,

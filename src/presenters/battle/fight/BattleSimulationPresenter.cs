@@ -94,7 +94,7 @@ public sealed class BattleSimulationPresenter
 }
 
 /// <summary>One side's health bar: the view pulls the sum when the side's units were hurt or healed.</summary>
-public sealed class ArmyHealthBarPresenter : BasePresenter<IBattleModel, IArmyHealthBarView>
+internal sealed class ArmyHealthBarPresenter : BasePresenter<IBattleModel, IArmyHealthBarView>
 {
     private readonly PlayerSlot slot;
     private readonly IBattleMessageReceiver messageReceiver;
@@ -126,7 +126,7 @@ public sealed class ArmyHealthBarPresenter : BasePresenter<IBattleModel, IArmyHe
 }
 
 /// <summary>The stars of the player's health left, for a match that can give more than one.</summary>
-public sealed class StarRatingPresenter : BasePresenter<IBattleModel, IStarRatingView>
+internal sealed class StarRatingPresenter : BasePresenter<IBattleModel, IStarRatingView>
 {
     private readonly IBattleMessageReceiver messageReceiver;
 

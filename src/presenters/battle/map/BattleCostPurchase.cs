@@ -5,7 +5,7 @@ namespace Game.Presenters;
 /// them, and where the gems do not suffice, offer the gem shop. The fight itself is not started; the player presses
 /// the start button again.
 /// </summary>
-public static class BattleCostPurchase
+internal static class BattleCostPurchase
 {
     public static void Offer(
         ICost battleCost,

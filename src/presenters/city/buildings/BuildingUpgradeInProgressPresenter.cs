@@ -4,7 +4,7 @@ namespace Game.Presenters;
 /// The panel of a running upgrade: the time left, and halving it for gems or by an advertisement (once a day for
 /// the whole city), skipping the rest for gems, and finishing it once the time has run out.
 /// </summary>
-public sealed class BuildingUpgradeInProgressPresenter
+internal sealed class BuildingUpgradeInProgressPresenter
     : BasePresenter<IUpgradableModelComponent, IUpgradeInProgressView>,
         IUpdateable
 {

@@ -4,7 +4,7 @@ namespace Game.Presenters;
 /// The row of villager slots of a building's screens. It has as many slots as the building will have at its highest
 /// level, so that those not yet open show as locked; an assignment or a finished upgrade rebuilds it.
 /// </summary>
-public sealed class VillagerSlotsParentPresenter : BasePresenter<IBuildingModel, IVillagerSlotsParentView>
+internal sealed class VillagerSlotsParentPresenter : BasePresenter<IBuildingModel, IVillagerSlotsParentView>
 {
     private readonly ICityModel cityModel;
     private readonly IAssignmentModelComponent assignmentModelComponent;
@@ -67,7 +67,7 @@ public sealed class VillagerSlotsParentPresenter : BasePresenter<IBuildingModel,
 }
 
 /// <summary>One villager slot: its number, whether it is locked, empty or taken, and the occupant's productivity.</summary>
-public sealed class VillagerSlotPresenter : BasePresenter<IBuildingModel, IVillagerSlotView>
+internal sealed class VillagerSlotPresenter : BasePresenter<IBuildingModel, IVillagerSlotView>
 {
     private readonly uint slotIndex;
     private readonly ICityModel cityModel;

@@ -4,7 +4,7 @@ namespace Game.Presenters;
 /// What a clan screen does when the city cannot pay a clan price: it offers the shortfall for gems, and sends the
 /// player to the gem shop when the gems do not suffice either. The action itself is not retried; the player taps again.
 /// </summary>
-public static class ClanPriceOffer
+internal static class ClanPriceOffer
 {
     /// <param name="answered">Runs once the offer has been answered, and again after the gem shop's offer.</param>
     public static void OfferMissingResources(

@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Game.Presenters;
 
 /// <summary>Hands the city's scene the collectables that lie on the map, one generator after the other.</summary>
-public sealed class CollectablePresenter : IMapObjectsGenerator
+internal sealed class CollectablePresenter : IMapObjectsGenerator
 {
     private readonly List<GeneratorPresenter> generators;
 
@@ -91,7 +91,7 @@ public sealed class CollectablePresenter : IMapObjectsGenerator
 }
 
 /// <summary>One collectable on the map: a tap grants its reward.</summary>
-public sealed class MapObjectPresenter : IMapObject
+internal sealed class MapObjectPresenter : IMapObject
 {
     private readonly Action<MapObjectPresenter> consumeAction;
     private readonly MapObjectsGeneratorModel generatorModel;

@@ -1,7 +1,7 @@
 namespace Game.Presenters;
 
 /// <summary>One equipment slot of the overview: what the villager wears there, or nothing; a two-handed item hides the off hand.</summary>
-public sealed class EquipmentSlotPresenter : BasePresenter<IVillagerModel, IEquipmentSlotView>
+internal sealed class EquipmentSlotPresenter : BasePresenter<IVillagerModel, IEquipmentSlotView>
 {
     private readonly IItemStorage itemStorage;
     private readonly IUIContext uiContext;

@@ -10,7 +10,7 @@ namespace Game.Presenters;
 /// <param name="editFormation">
 /// Where the dialog's Edit leads: the city's HUD opens the yard, and the yard, already there, passes none.
 /// </param>
-public sealed class WorldMapDeparture(
+internal sealed class WorldMapDeparture(
     IYardModelComponent yard,
     IAssignmentModelComponent barracks,
     ILivingQuartersModelComponent livingQuarters,

@@ -132,7 +132,7 @@ public sealed class CivilizationSelectionPresenter
 }
 
 /// <summary>The four previews, one for each civilization, in their fixed order.</summary>
-public sealed class CommanderSelectionPresenter : BasePresenter<ICivilizationSelectionModel, ICommanderSelectionView>
+internal sealed class CommanderSelectionPresenter : BasePresenter<ICivilizationSelectionModel, ICommanderSelectionView>
 {
     private readonly MultiRegisterEvent<BlueprintId> onCivilizationPreview = new();
     private readonly Subscriptions listeners = new();
@@ -167,7 +167,7 @@ public sealed class CommanderSelectionPresenter : BasePresenter<ICivilizationSel
 }
 
 /// <summary>One civilization, its commander, the commander's ability and the civilization's exclusive item.</summary>
-public sealed class CommanderConfirmationPresenter
+internal sealed class CommanderConfirmationPresenter
     : BasePresenter<ICivilizationSelectionModel, ICommanderConfirmationView>
 {
     private readonly IBlueprintCatalog blueprintCatalog;

@@ -196,7 +196,7 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
 }
 
 /// <summary>The dialog of the next session's start: the current time or the session's own, plus an offset.</summary>
-public sealed class TimeInputPresenter : BasePresenter<ILocalOptionsModel, ITimeInputView>
+internal sealed class TimeInputPresenter : BasePresenter<ILocalOptionsModel, ITimeInputView>
 {
     private readonly MultiRegisterEvent onConfirmed = new();
     private readonly Subscriptions listeners = new();

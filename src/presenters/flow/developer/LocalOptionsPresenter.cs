@@ -177,7 +177,7 @@ public sealed class ListEntryPresenter : BasePresenter<ILocalPlayerModel, IListE
 }
 
 /// <summary>The dialog that picks the prepared city a new test player starts from.</summary>
-public sealed class PlayerCreationPresenter : BasePresenter<ILocalOptionsModel, IPlayerCreationView>
+internal sealed class PlayerCreationPresenter : BasePresenter<ILocalOptionsModel, IPlayerCreationView>
 {
     private readonly MultiRegisterEvent onConfirmed = new();
     private readonly Subscriptions listeners = new();

@@ -2,7 +2,7 @@ using Game.Backend;
 
 namespace Game.Presenters;
 
-public sealed class LocalPlayerModel : ILocalPlayerModel, IDisposable
+internal sealed class LocalPlayerModel : ILocalPlayerModel, IDisposable
 {
     private readonly MultiRegisterEvent<string> onNameChanged = new();
     private readonly MultiRegisterEvent<ILocalPlayerModel> onDelete = new();

@@ -17,7 +17,7 @@ public sealed partial class CityGameStateMachine
 }
 
 /// <summary>The epochs in their order, with the keys of their pictures and names.</summary>
-public static class EpochContent
+internal static class EpochContent
 {
     public static IReadOnlyList<EpochLook> Looks { get; } =
     [

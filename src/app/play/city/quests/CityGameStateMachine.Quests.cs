@@ -27,7 +27,7 @@ public sealed partial class CityGameStateMachine
 }
 
 /// <summary>What the quest book is laid out for: a text for each progression chapter.</summary>
-public static class QuestBookContent
+internal static class QuestBookContent
 {
     /// <summary>The latest chapter first: the book shows the first whose opening condition holds.</summary>
     public static IReadOnlyList<QuestListScreen.ChapterDescription> Chapters { get; } =

@@ -4,7 +4,7 @@ namespace Game.App;
 /// The training grounds with one villager on the stage: the one the transition names, else the one in training, else
 /// the one chosen last on this device, else nobody yet.
 /// </summary>
-public sealed class VillagerTrainingState : VillagerStageState
+internal sealed class VillagerTrainingState : VillagerStageState
 {
     public const string SelectedVillagerPrefsKey = TrainedVillager.SelectedVillagerPrefsKey;
 
