@@ -10,6 +10,15 @@ public class ScrollView : Behaviour, IDragHandler, IWheelHandler, IUiContent
     private const float SpringSeconds = 0.1f;
     private const float RestingSpeed = 4;
 
+    /// <summary>The share of a pull beyond an end that the content follows, at first.</summary>
+    private const float PullGive = 0.55f;
+
+    /// <summary>How fast the measured speed of a drag follows the pointer's, per second.</summary>
+    private const float DragSpeedSharpness = 20;
+
+    /// <summary>A longer frame glides as this long, so that a stall does not fling the content.</summary>
+    private const float LongestGlideStep = 0.1f;
+
     private Vector2 velocity;
     private Vector2 wheelLeft;
     private Vector2 grabbedPointer;
@@ -144,7 +153,9 @@ public class ScrollView : Behaviour, IDragHandler, IWheelHandler, IUiContent
 
         // The further it is pulled, the less it gives, and never by more than the viewport's size.
         var give =
-            beyond * 0.55f / (Vector2.One + Vector2.Abs(beyond) * 0.55f / Vector2.Max(Viewport.Size, Vector2.One));
+            beyond
+            * PullGive
+            / (Vector2.One + Vector2.Abs(beyond) * PullGive / Vector2.Max(Viewport.Size, Vector2.One));
         MoveTo(IsElastic ? inside + give : inside);
     }
 
@@ -175,10 +186,10 @@ public class ScrollView : Behaviour, IDragHandler, IWheelHandler, IUiContent
             Velocity = Vector2.Lerp(
                 velocity,
                 (Content.AnchoredPosition - lastPosition) / seconds,
-                Math.Min(1, seconds * 20)
+                Math.Min(1, seconds * DragSpeedSharpness)
             );
         else
-            Glide(Math.Min(seconds, 0.1f));
+            Glide(Math.Min(seconds, LongestGlideStep));
 
         var (position, normalized) = (Content.AnchoredPosition, NormalizedPosition);
         if ((position, normalized) == (lastPosition, lastNormalized))
