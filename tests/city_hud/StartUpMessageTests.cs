@@ -1,0 +1,85 @@
+namespace Game.CityHud.Tests;
+
+/// <summary>The greetings of a new player's first visit to the city.</summary>
+public sealed class StartUpMessageTests
+{
+    [Fact]
+    public void A_new_player_reads_the_welcome_banner_and_collects_its_gift_before_the_city()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        PlayUntilTheWelcome(app, game);
+
+        Assert.True(game.Shows("Welcome to Hearthmarch!"));
+        // The welcome has a picture, which stands for its buttons: the close button takes the gift.
+        Assert.True(game.Shows("BannerPicture"));
+        Assert.False(game.Shows("Take me there") || game.Shows("Continue"));
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+
+        var gift = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.NotEmpty(gift.Reward.Cards);
+        game.Tap("Collect");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+    }
+
+    /// <summary>The welcome's gift is the player's once it is taken: it stays after its popup, and after a restart.</summary>
+    [Fact]
+    public void The_welcome_gift_is_granted_once_and_kept_after_collect_and_a_restart()
+    {
+        var app = new RealApplication();
+        var game = GameDriver.Windowless(app);
+        try
+        {
+            PlayUntilTheWelcome(app, game);
+            Assert.IsType<StartUpBannerPresenter>(app.Session?.Screens.CurrentPresenter);
+            var (coins, gems) = Purse(app);
+
+            game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+            Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+
+            game.Tap("Collect");
+            game.Wait(TimeSpan.FromSeconds(3));
+            Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+            // The HUD's bar shows what the storage holds, not a figure that then goes back.
+            Assert.True(game.Shows($"{coins + 500}") && game.Shows($"{gems + 50}"));
+
+            game = GameDriver.Restart(game, app);
+            app.PlayUntilInTheCity(game);
+            game.Wait(TimeSpan.FromSeconds(2));
+            Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    /// <summary>A new player's first minute: he plays as a guest and waits for the welcome banner.</summary>
+    private static void PlayUntilTheWelcome(RealApplication app, GameDriver game)
+    {
+        for (
+            var second = 0;
+            second < 60 && app.Session?.Screens.CurrentPresenter is not StartUpBannerPresenter;
+            second++
+        )
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+    }
+
+    private static (uint Coins, uint Gems) Purse(RealApplication app)
+    {
+        var storage = app
+            .City.CityModel.GetBuildingModel(InitialCity.StorageEntityId)
+            .GetModelComponent<IStorageModelComponent>();
+        uint Stored(BlueprintId resource) =>
+            storage.TryGetStoredResource(resource, out var stored) ? stored.Amount.AsUint : 0;
+        return (Stored(InitialCity.CoinsBlueprintId), Stored(InitialCity.HardCurrencyBlueprintId));
+    }
+}
