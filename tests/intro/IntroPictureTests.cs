@@ -90,14 +90,24 @@ public sealed class IntroPictureTests
         if (covered is not [])
             yield return $"In {picture} the guide's finger covers {string.Join(", ", covered)}.";
 
-        // Nor does the hand hide another of their buttons, as one standing beside the button that it points at.
+        // Nor does the hand hide another of their buttons, as one standing beside the button that it points at, or a
+        // card, as a reward's above the button.
         var pointed = screens?.CurrentPresenter is TutorialFingerButtonPresenter asked
             ? TutorialUtils.FindElementByPath<Button>(asked.ButtonComponentPath)?.SceneObject
             : null;
         var hidden = bubbles
             .Append(beneath)
-            .SelectMany(root => root?.GetAllInChildren<Button>() ?? [])
-            .Select(button => button.SceneObject)
+            .SelectMany(root =>
+                root is null
+                    ? []
+                    : root.GetAllInChildren<Button>()
+                        .Select(button => button.SceneObject)
+                        .Concat(
+                            root.GetAllInChildren<Image>()
+                                .Where(card => card.Sprite == Skin.Card)
+                                .Select(card => card.SceneObject)
+                        )
+            )
             .Where(node =>
                 node.IsActive
                 && (pointed is null || node != pointed && !pointed.IsWithin(node) && !node.IsWithin(pointed))

@@ -41,7 +41,7 @@ public static partial class TutorialScenarios
             [
                 Says("tutorial.city.victory.1"),
                 Press(ResultButtons + "Next", FingerDirection.Top),
-                Press(ResultButtons + "Next", FingerDirection.Top),
+                PressNextOnTheSpoils(),
                 Press(ResultButtons + "NextBattleColumn/Button", FingerDirection.Right),
                 Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
                 .. ChooseACardAndFight(),
@@ -53,7 +53,7 @@ public static partial class TutorialScenarios
             [Played("city.first_victory"), Is(Missions, IntroMissions + 2)],
             [
                 Press(ResultButtons + "Next", FingerDirection.Top),
-                Press(ResultButtons + "Next", FingerDirection.Top),
+                PressNextOnTheSpoils(),
                 // From above its left part: from its left the hand would hide the battle's book beside it, and
                 // above its middle the experience gained.
                 Press(ResultButtons + "Back", FingerDirection.Top, offset: new(-72, 0)),

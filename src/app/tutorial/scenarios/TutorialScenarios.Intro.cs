@@ -81,9 +81,15 @@ public static partial class TutorialScenarios
         [
             .. lines.Select(Says),
             Press(ResultButtons + "Next", FingerDirection.Top),
-            Press(ResultButtons + "Next", FingerDirection.Top),
+            PressNextOnTheSpoils(),
             Press(ResultButtons + "AlternativeBack", FingerDirection.Right),
         ];
+
+    /// <summary>
+    /// The spoils' Next, from its right: above it the hand would lie over the cards of a second row of spoils.
+    /// </summary>
+    private static FingerButtonTutorialStep PressNextOnTheSpoils() =>
+        Press(ResultButtons + "Next", FingerDirection.Right);
 
     private static FingerButtonTutorialStep PressCampaign() => Press("YardScene/Row/Campaign", FingerDirection.Top);
 
