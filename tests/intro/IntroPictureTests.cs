@@ -47,6 +47,9 @@ public sealed class IntroPictureTests
 
     private const float HandPicture = 64;
 
+    /// <summary>How far, in canvas units, a text beside the light stays from the frame's outer edge.</summary>
+    private const float FrameClearance = Theme.TinyGap;
+
     /// <summary>
     /// A finger of the guide, where one shows, points at a button of the screen beneath (the topmost one under the
     /// finger's, which dims the rest), from a side where its hand lies over none of that screen's texts, and the hand
@@ -151,6 +154,22 @@ public sealed class IntroPictureTests
             .ToList();
         if (crossed is not [])
             yield return $"In {picture} the guide's frame crosses {string.Join(", ", crossed)} beside its light.";
+
+        // Nor does it touch a text beside its light, as a price beside the button: its glow reads as a line under it.
+        var clear = FrameClearance * Canvas.Scale;
+        var touched = bubbles
+            .Append(beneath)
+            .SelectMany(root => root?.GetAllInChildren<Label>() ?? [])
+            .Where(label =>
+                label is { Alpha: > 0, PlainText.Length: > 0, VisibleCharacters: > 0 }
+                && label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject)) is var text
+                && !Meet(light, text)
+                && Meet(frame.Inset(-clear), text)
+            )
+            .Select(label => $"\"{label.PlainText}\" at {label.SceneObject.Path}")
+            .ToList();
+        if (touched is not [])
+            yield return $"In {picture} the guide's frame touches {string.Join(", ", touched)}.";
 
         var window = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         if (hand.FirstOrDefault(part => !window.Contains(part)) is { IsEmpty: false } outside)

@@ -257,6 +257,35 @@ public sealed class FingerStepTests
     }
 
     /// <summary>
+    /// The same area with a text beside it, as a price left of a button or the words under a card: the frame keeps a
+    /// margin off it, down to the area's edge, even where the text's box already touches the area.
+    /// </summary>
+    [Theory]
+    [InlineData("a price a row's gap left", -60, 10, 40, 20, -14, -20, 120, 60)]
+    [InlineData("words a row's gap below", 0, -40, 100, 20, -20, -14, 120, 60)]
+    [InlineData("words whose box touches the bottom", 0, -19, 100, 20, -20, 0, 120, 60)]
+    [InlineData("a price well clear", -80, 10, 40, 20, -20, -20, 120, 60)]
+    [InlineData("words over the area itself", 10, 10, 80, 20, -20, -20, 120, 60)]
+    public void The_guide_s_frame_keeps_a_margin_off_the_texts_beside_its_area(
+        string beside,
+        float x,
+        float y,
+        float width,
+        float height,
+        float minX,
+        float minY,
+        float maxX,
+        float maxY
+    )
+    {
+        var area = new Rect(0, 0, 100, 40);
+
+        var frame = FingerOverlay.Frame(area, [], texts: [new Rect(x, y, width, height)]);
+
+        Assert.True(frame == Rect.FromMinMax(new(minX, minY), new(maxX, maxY)), $"With {beside} the frame is {frame}.");
+    }
+
+    /// <summary>
     /// The same area with the window's right edge beside it, as a button in the window's corner has: the frame stops at
     /// the edge rather than being cut by it, and never comes into the area.
     /// </summary>

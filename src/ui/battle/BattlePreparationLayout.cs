@@ -127,7 +127,7 @@ internal static class BattlePreparationLayout
             .Named("TacticCards")
             .WithChildren(
                 Kit.Headline("ui.battle.choose_card")
-                    .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + Theme.LargeGap + Theme.Gap))
+                    .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + 2 * Theme.LargeGap + Theme.Gap))
                     .PassThrough()
                     .As(out headline)
             );

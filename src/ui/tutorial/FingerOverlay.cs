@@ -40,10 +40,14 @@ public sealed class FingerOverlay
             Uncover(Vector2.Zero, Vector2.Zero);
     }
 
+    /// <summary>How far the frame keeps off a text beside it, in the layer's units.</summary>
+    public const float TextMargin = Theme.TinyGap;
+
     /// <summary>
     /// Puts the catcher and the frame over the area, and the finger at its side. The frame stands a gap outside the
-    /// area, but on a side where that would cross one of <paramref name="keepClear"/>, as a neighbour's badge, it
-    /// comes in towards the area's edge until it passes that by.
+    /// area, but on a side where that would cross one of <paramref name="keepClear"/>, as a neighbour's badge, or come
+    /// within <see cref="TextMargin"/> of one of <paramref name="texts"/>, as a price beside a button, it comes in
+    /// towards the area's edge until it passes that by.
     /// </summary>
     public void Place(
         Vector2 center,
@@ -51,7 +55,8 @@ public sealed class FingerOverlay
         Vector2 targetSize,
         FingerDirection direction,
         Vector2 offset,
-        IReadOnlyList<Rect>? keepClear = null
+        IReadOnlyList<Rect>? keepClear = null,
+        IReadOnlyList<Rect>? texts = null
     )
     {
         var catcher = InvisibleButtonTransform;
@@ -61,31 +66,38 @@ public sealed class FingerOverlay
         {
             var half = Layer.LocalBounds.Size / 2;
             var area = Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2);
-            var frame = Frame(area, keepClear ?? [], Rect.FromMinMax(-half, half));
+            var frame = Frame(area, keepClear ?? [], Rect.FromMinMax(-half, half), texts);
             (highlight.AnchoredPosition, highlight.SizeDelta) = (frame.Center, frame.Size);
         }
         PlaceFinger(center + offset + TutorialUtils.GetFingerOffset(direction, targetSize), direction);
     }
 
     /// <summary>
-    /// The frame around the area, a gap outside it. Each thing to keep clear that the frame would cross pulls in the
-    /// side it lies beyond the most, down to the area's own edge: the frame never cuts into what it lights. One that
-    /// reaches well into the area is left as it is: the frame could not go round it without cutting into the light.
-    /// Nor does the frame reach past the window's edge, <paramref name="within"/>, where it would be cut off, as around
-    /// a button in the window's corner.
+    /// The frame around the area, a gap outside it. Each thing to keep clear that the frame would cross, and each text
+    /// that it would come within <see cref="TextMargin"/> of, pulls in the side it lies beyond the most, down to the
+    /// area's own edge: the frame never cuts into what it lights. One that reaches well into the area is left as it is:
+    /// the frame could not go round it without cutting into the light. Nor does the frame reach past the window's edge,
+    /// <paramref name="within"/>, where it would be cut off, as around a button in the window's corner.
     /// </summary>
-    public static Rect Frame(Rect area, IReadOnlyList<Rect> keepClear, Rect? within = null)
+    public static Rect Frame(
+        Rect area,
+        IReadOnlyList<Rect> keepClear,
+        Rect? within = null,
+        IReadOnlyList<Rect>? texts = null
+    )
     {
+        texts ??= [];
         var (min, max) = (area.Min - new Vector2(Theme.Gap), area.Max + new Vector2(Theme.Gap));
         if (within is { } window)
             (min, max) = (
                 Vector2.Min(Vector2.Max(min, window.Min), area.Min),
                 Vector2.Max(Vector2.Min(max, window.Max), area.Max)
             );
-        for (var i = 0; i < keepClear.Count; i++)
+        for (var i = 0; i < keepClear.Count + texts.Count; i++)
         {
-            var other = keepClear[i];
-            if (!Rect.FromMinMax(min, max).Overlaps(other) || Reaches(area, other))
+            var own = i < keepClear.Count ? keepClear[i] : texts[i - keepClear.Count];
+            var other = i < keepClear.Count ? own : own.Inset(-TextMargin);
+            if (!Rect.FromMinMax(min, max).Overlaps(other) || Reaches(area, own))
                 continue;
             var (left, right) = (area.Min.X - other.Max.X, other.Min.X - area.Max.X);
             var (below, above) = (area.Min.Y - other.Max.Y, other.Min.Y - area.Max.Y);

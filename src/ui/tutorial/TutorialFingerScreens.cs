@@ -101,7 +101,9 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     private SceneObject? clonedElement;
     private List<UiRect> badges = [];
     private List<UiRect> neighbours = [];
+    private List<Label> texts = [];
     private readonly List<Rect> neighbourBounds = [];
+    private readonly List<Rect> textBounds = [];
 
     public required FingerOverlay Overlay { get; init; }
     public required UiRect ClonedComponentRoot { get; init; }
@@ -141,6 +143,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         BringIntoView(button.SceneObject);
         badges = BadgesOn(button.SceneObject);
         neighbours = BadgesBeside(button.SceneObject, badges);
+        texts = TextsBeside(button.SceneObject);
         Overlay.Show(true);
         Place(presenter);
         return true;
@@ -168,7 +171,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         Overlay.Show(false);
         clonedElement?.Destroy();
         (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
-        (badges, neighbours) = ([], []);
+        (badges, neighbours, texts) = ([], [], []);
     }
 
     protected override void OnHide()
@@ -187,7 +190,8 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
             Overlay.ToLayer(target.ScreenBounds).Size,
             presenter.FingerDirection,
             presenter.FingerOffset,
-            NeighboursInLayer(target)
+            NeighboursInLayer(target),
+            TextsInLayer()
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
@@ -235,6 +239,23 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         }
     }
 
+    /// <summary>
+    /// The texts of the button's screen close enough for the frame to reach, as a price beside it or a question above
+    /// it, other than its own: the frame's glow keeps off them, rather than lying over them like a line.
+    /// </summary>
+    private static List<Label> TextsBeside(SceneObject button)
+    {
+        var root = button;
+        while (root.Parent is { } parent)
+            root = parent;
+        var reach = button.Rect.ScreenBounds.Inset(-3 * Theme.Gap * Canvas.Scale);
+        return
+        [
+            .. root.GetAllInChildren<Label>()
+                .Where(label => !label.SceneObject.IsWithin(button) && reach.Overlaps(label.ScreenTextBounds)),
+        ];
+    }
+
     /// <summary>The shown badges beside the button, in the layer's units; filled anew each frame.</summary>
     private List<Rect> NeighboursInLayer(UiRect target)
     {
@@ -247,6 +268,22 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
             neighbourBounds.Add(Rect.FromMinMax(center - size / 2, center + size / 2));
         }
         return neighbourBounds;
+    }
+
+    /// <summary>The shown parts of the texts beside the button, in the layer's units; filled anew each frame.</summary>
+    private List<Rect> TextsInLayer()
+    {
+        textBounds.Clear();
+        foreach (var text in texts)
+        {
+            // What a list has scrolled out of sight is not there to keep off.
+            var shown = text.ScreenTextBounds.Intersection(Canvas.VisibleBounds(text.SceneObject));
+            if (text.CharacterCount == 0 || shown.IsEmpty)
+                continue;
+            var (center, size) = Overlay.ToLayer(shown);
+            textBounds.Add(Rect.FromMinMax(center - size / 2, center + size / 2));
+        }
+        return textBounds;
     }
 
     /// <summary>
