@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Villagers.Tests;
 
 /// <summary>The villager screens, full and empty, pictured for looking at.</summary>
@@ -7,6 +9,7 @@ public sealed class VillagerPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(810, 1080)]
+    [InlineData(2560, 1080)]
     public void The_villager_screens_fit_the_window(int width, int height)
     {
         var app = new RealApplication();
@@ -16,6 +19,7 @@ public sealed class VillagerPictureTests
         city.OnSelectBuilding(InitialCity.MineEntityId, BuildingOption.Info);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"VillagerAssignment{width}x{height}");
+        BuildingBehindCoversTheWindow();
         var window = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Rect.ScreenBounds;
         // Whatever a villager's power, the cards' tags and type icons stand in the same columns from row to row.
         var cards = Scenes.GetAll<VillagerSelectionCardView>();
@@ -40,6 +44,13 @@ public sealed class VillagerPictureTests
         Assert.True(game.Shows("Every villager is at work already"));
         Assert.False(window.IsEmpty);
 
+        // Another building's slots stand over that building's picture.
+        game.Tap("Back").Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        city.OnSelectBuilding(InitialCity.GrainFarmEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"VillagerAssignmentFarm{width}x{height}");
+        BuildingBehindCoversTheWindow();
+
         game.Tap("Back");
         city.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerManagementEmpty{width}x{height}");
@@ -53,6 +64,18 @@ public sealed class VillagerPictureTests
         Assert.Equal([true, false, false], MarkedDots(dots));
         game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(0.5));
         Assert.Equal([false, true, false], MarkedDots(dots));
+    }
+
+    /// <summary>The blurred picture of the building is shown, and covers the whole window, with no band at its sides.</summary>
+    private static void BuildingBehindCoversTheWindow()
+    {
+        var background = Scenes.GetAll<VillagerAssignmentScreenView>().Single().BlurredBackground;
+        Assert.True(background.SceneObject.IsActive, "The dimmed city shows where the building's picture should.");
+        var shown = background.SceneObject.Rect.ScreenBounds;
+        Assert.True(
+            shown.Contains(new Rect(Vector2.Zero, Screen.Size)),
+            $"The building's picture covers only {shown}."
+        );
     }
 
     /// <summary>Whether each dot in sight is the marked one.</summary>
