@@ -153,6 +153,21 @@ public sealed class LayoutTests : CanvasTest
     }
 
     [Fact]
+    public void A_balanced_grid_spreads_its_cells_over_its_rows_with_the_shorter_last_one_in_the_middle()
+    {
+        var cells = Enumerable.Range(0, 7).Select(_ => Ui.Box("Cell")).ToList();
+        var grid = Ui.Grid(100, 50, cells).Spacing(10).Width(650).Anchor(Align.BottomLeft);
+        grid.Get<GridLayout>()!.Balanced = true;
+        Show(grid);
+
+        var row = cells[0].Rect.ScreenBounds.Min.Y;
+        Assert.Equal(4, cells.Count(cell => cell.Rect.ScreenBounds.Min.Y == row));
+        var (top, bottom) = (cells[0].Rect.ScreenBounds, cells[4].Rect.ScreenBounds);
+        Assert.Equal(top.Min.X + 55, bottom.Min.X, 0.01);
+        Assert.Equal(cells[3].Rect.ScreenBounds.Max.X - 55, cells[6].Rect.ScreenBounds.Max.X, 0.01);
+    }
+
+    [Fact]
     public void Sizes_can_be_read_before_a_screen_is_shown_and_survive_copying()
     {
         var list = Ui.Column(Block(50, 80), Ui.Box("Rest").Flex().AsRect(out var rest)).Size(300, 200);

@@ -24,7 +24,7 @@ public sealed class GridLayout : Layout
 
     /// <summary>
     /// Spreads the cells evenly over the rows that they need, instead of filling each row before the next: seven
-    /// where six fit take two rows of four and three, not six and one.
+    /// where six fit take two rows of four and three, not six and one, the three in the middle under the four.
     /// </summary>
     public bool Balanced
     {
@@ -43,10 +43,21 @@ public sealed class GridLayout : Layout
         var fillsFirst = Rows is null ? Axis.Horizontal : Axis.Vertical;
         var perLine = CellsAlong(fillsFirst, children.Count);
         var length = CellSize[(int)axis];
+        var lastLine = (children.Count - 1) / perLine;
+        var missing = (lastLine + 1) * perLine - children.Count;
         for (var i = 0; i < children.Count; i++)
+        {
+            var centred = IsBalanced && axis == fillsFirst && i / perLine == lastLine ? missing / 2f : 0;
             children[i]
-                .Place(axis, start + (axis == fillsFirst ? i % perLine : i / perLine) * (length + Spacing), length);
+                .Place(
+                    axis,
+                    start + ((axis == fillsFirst ? i % perLine : i / perLine) + centred) * (length + Spacing),
+                    length
+                );
+        }
     }
+
+    private bool IsBalanced => Balanced && Rows is null && Columns is null;
 
     private int CellsAlong(Axis axis, int count)
     {
@@ -54,7 +65,7 @@ public sealed class GridLayout : Layout
             1,
             Rows ?? Columns ?? (int)((Room(Axis.Horizontal) + Spacing + 0.01f) / (CellSize.X + Spacing))
         );
-        if (Balanced && Rows is null && Columns is null && count > perLine)
+        if (IsBalanced && count > perLine)
             perLine = (count + Lines(count, perLine) - 1) / Lines(count, perLine);
         return (axis == Axis.Horizontal) == (Rows is null) ? perLine : Lines(count, perLine);
     }
