@@ -171,9 +171,16 @@ public static class LoadingFaderLayout
             "LoadingFader",
             Ui.Box(
                     "Overlay",
-                    Kit.Icon(Skin.Spinner, Theme.LargeIcon)
-                        .With(new LoadingIndicator())
-                        .Named("Spinner")
+                    // The spinner turns about its pivot: it stands in the middle of its place in the corner, or it
+                    // would swing round the corner and half out of the window.
+                    Ui.Box(
+                            "SpinnerPlace",
+                            Kit.Icon(Skin.Spinner, Theme.LargeIcon)
+                                .With(new LoadingIndicator())
+                                .Named("Spinner")
+                                .Anchor(Align.Center)
+                        )
+                        .Size(Theme.LargeIcon)
                         .Anchor(Align.BottomRight, 64, 64)
                 )
                 .Fill()

@@ -135,4 +135,26 @@ public sealed class LoadingFaderTests : UiTest
         Engine.Step(25);
         Assert.InRange(spinner.Angle, 89, 91);
     }
+
+    [Fact]
+    public void The_spinner_turns_in_its_place_inside_the_window_corner()
+    {
+        var overlay = LoadingFaderLayout.Build().Spawn();
+        var spinner = overlay.Find("Spinner")!;
+        overlay.Require<LoadingFader>().Hide();
+        overlay.Require<LoadingFader>().Show();
+        Engine.Step();
+        var centre = spinner.Rect.ScreenBounds.Center;
+
+        // A quarter of a turn at a time, a whole turn round.
+        for (var quarter = 0; quarter < 4; quarter++)
+        {
+            Engine.Step(25);
+            var bounds = spinner.Rect.ScreenBounds;
+            Assert.True(Vector2.Distance(bounds.Center, centre) < 1, $"{bounds.Center} left {centre}");
+            Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(bounds), $"{bounds} leaves the window");
+        }
+
+        Assert.True(centre.X > Screen.Width / 2f, $"{centre} is not on the right");
+    }
 }
