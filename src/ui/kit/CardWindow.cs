@@ -48,9 +48,6 @@ public sealed class CardWindow : Behaviour
         Place(FirstInView(), refill: true);
     }
 
-    /// <summary>Fills every card again, with the entries that they show.</summary>
-    public void Refill() => Place(First, refill: true);
-
     /// <summary>The card that shows an entry, if one does.</summary>
     public SceneObject? CardOf(int entry) => entry >= First && entry < First + shown ? cards[entry - First] : null;
 

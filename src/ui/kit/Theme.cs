@@ -73,8 +73,6 @@ public static class Theme
     /// <summary>No text shrinks below this.</summary>
     public const float SmallestText = 22;
 
-    public const float CountSeconds = 0.5f;
-
     public static readonly Insets WindowPadding = new(56, 88, 56, 52);
     public static readonly Insets ScreenMargin = new(40, 56, 40, 28);
     public static readonly Insets TitlePadding = new(96, 0, 96, 14);
