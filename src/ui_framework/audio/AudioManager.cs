@@ -3,7 +3,7 @@ using Game.UIFramework.Audio;
 namespace Game.UIFramework;
 
 /// <summary>Plays the game's sounds. Each play yields the audio object used, or none, in this frame or a later one.</summary>
-public interface IAudioManager : Audio.IAudioManager, IDisposable
+internal interface IAudioManager : Audio.IAudioManager, IDisposable
 {
     /// <param name="maxActiveDuplicates">How many may join the first before any sound ends; 0 is no limit.</param>
     Task<AudioObject?> PlaySound(

@@ -1,6 +1,6 @@
 namespace Game.UIFramework;
 
-public interface ITickable
+internal interface ITickable
 {
     void Tick(float seconds);
 }

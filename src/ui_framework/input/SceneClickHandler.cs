@@ -1,7 +1,7 @@
 namespace Game.UIFramework;
 
 /// <summary>Hands the pointer's press, moves and release on its object to whoever listens.</summary>
-public sealed class SceneClickInputListener
+internal sealed class SceneClickInputListener
     : SceneComponent,
         IPointerDownHandler,
         IPointerMoveHandler,

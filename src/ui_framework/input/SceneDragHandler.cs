@@ -1,7 +1,7 @@
 namespace Game.UIFramework;
 
 /// <summary>Hands the drag sequence on its object, and the release that may end it early, to whoever listens.</summary>
-public sealed class SceneDragInputListener : SceneComponent, IDragHandler, IPointerUpHandler
+internal sealed class SceneDragInputListener : SceneComponent, IDragHandler, IPointerUpHandler
 {
     private readonly MultiRegisterEvent<PointerEvent> onInitializePotentialDragEvent = new();
     private readonly MultiRegisterEvent<PointerEvent> onBeginDragEvent = new();

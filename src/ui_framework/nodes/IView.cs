@@ -6,7 +6,7 @@ public interface IView;
 public interface IViewNode;
 
 /// <summary>Started once, after its whole tree has been injected.</summary>
-public interface IRunnableView
+internal interface IRunnableView
 {
     void Run();
 }

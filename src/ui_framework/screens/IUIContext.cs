@@ -7,14 +7,14 @@ public interface IScreenPresenter
 }
 
 /// <summary>A presenter that is told when its view is shown and hidden, before the view itself is.</summary>
-public interface IActivePresenter : IScreenPresenter
+internal interface IActivePresenter : IScreenPresenter
 {
     void Show(IView view);
     void Hide();
 }
 
 /// <summary>An adapter that stands for a presenter of another type.</summary>
-public interface IPresenterTypeAcceptor
+internal interface IPresenterTypeAcceptor
 {
     Type PresenterType { get; }
 }

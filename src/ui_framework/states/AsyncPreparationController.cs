@@ -1,7 +1,7 @@
 namespace Game.UIFramework;
 
 /// <summary>Waits for several tasks. All must be added before the first one finishes.</summary>
-public sealed class AsyncPreparationController(Action? allTasksReadyCallback) : IDisposable
+internal sealed class AsyncPreparationController(Action? allTasksReadyCallback) : IDisposable
 {
     private readonly HashSet<int> runningTasks = [];
     private int taskCount;

@@ -1,7 +1,7 @@
 namespace Game.UIFramework;
 
 /// <summary>Stands in for a presenter that can only be made once its view has loaded, and owns it while it is shown.</summary>
-public sealed class PresenterAdapter<TPresenter, TView>(Func<TView, TPresenter> presenterConstructor)
+internal sealed class PresenterAdapter<TPresenter, TView>(Func<TView, TPresenter> presenterConstructor)
     : IActivePresenter,
         IPresenterTypeAcceptor,
         IUpdateable,

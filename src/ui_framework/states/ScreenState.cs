@@ -3,7 +3,7 @@ namespace Game.UIFramework;
 /// <summary>Shows the presenter that it is entered with, raises that screen's tutorial trigger, and disposes it on leaving.</summary>
 /// <param name="dependencyContainer">Injects the screen, in place of the context's own.</param>
 /// <param name="screenReference">The screen's scene, in place of the configured one.</param>
-public sealed class ScreenState<TPresenter, TView>(
+internal sealed class ScreenState<TPresenter, TView>(
     IUIContext uiContext,
     ITutorialPlayer? tutorialPlayer,
     IDependencyContainer? dependencyContainer = null,

@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 
 namespace Game.UIFramework;
 
-public struct FolderPath(string path)
+internal struct FolderPath(string path)
 {
     internal string? StringPath { get; private set; } = path;
 
@@ -21,7 +21,7 @@ public struct FolderPath(string path)
     public void OverrideValue(string newPath) => StringPath = newPath;
 }
 
-public sealed class FolderPathConverter : ValueConverter<FolderPath>
+internal sealed class FolderPathConverter : ValueConverter<FolderPath>
 {
     protected override void Write(JsonWriter writer, FolderPath value) => writer.WriteValue(value.StringPath);
 

@@ -13,4 +13,4 @@ public abstract class UniqueEngineBehaviour<T> : Behaviour
             : this;
 }
 
-public sealed class UniqueEngineBehaviourException(string message) : Exception(message);
+internal sealed class UniqueEngineBehaviourException(string message) : Exception(message);

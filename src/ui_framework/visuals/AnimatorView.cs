@@ -5,7 +5,7 @@ public interface IAnimationView
     void PlayAnimation(AnimationPackage package);
 }
 
-public interface IAnimatorView
+internal interface IAnimatorView
 {
     AnimatorReference? AnimatorReference { get; set; }
 }

@@ -26,7 +26,7 @@ public sealed class AnimationView : AnimationViewBase
 }
 
 /// <summary>Starts the clip of its object somewhere in the middle, so that neighbours do not move in step.</summary>
-public sealed class AnimationRandomizer : SceneObjectView
+internal sealed class AnimationRandomizer : SceneObjectView
 {
     public float MinStartTime { get; init; }
     public required float MaxStartTime { get; init; }

@@ -5,14 +5,14 @@ public interface IIdentifiable<out TId>
     TId Id { get; }
 }
 
-public interface IAssetAccessor<in TIdentifierType, out TMappedElement>
+internal interface IAssetAccessor<in TIdentifierType, out TMappedElement>
     where TMappedElement : class
 {
     TMappedElement? GetElementForType(TIdentifierType id);
 }
 
 /// <summary>The elements by id. Of two with one id the first is kept, and the second is reported.</summary>
-public sealed class HashAssetAccessor<TIdentifierType, TMappedElement> : IAssetAccessor<TIdentifierType, TMappedElement>
+internal sealed class HashAssetAccessor<TIdentifierType, TMappedElement> : IAssetAccessor<TIdentifierType, TMappedElement>
     where TIdentifierType : notnull
     where TMappedElement : class, IIdentifiable<TIdentifierType>
 {

@@ -1,6 +1,6 @@
 namespace Game.UIFramework;
 
-public interface ICutsceneCameraConfiguration
+internal interface ICutsceneCameraConfiguration
 {
     /// <summary>A mere pose inside the cutscene: it must not be enabled.</summary>
     Camera? OverrideCamera { get; }
@@ -9,7 +9,7 @@ public interface ICutsceneCameraConfiguration
     float FieldOfView { get; }
 }
 
-public sealed class CutsceneCameraConfiguration : ICutsceneCameraConfiguration
+internal sealed class CutsceneCameraConfiguration : ICutsceneCameraConfiguration
 {
     private readonly float fieldOfView = 45;
 
@@ -23,7 +23,7 @@ public sealed class CutsceneCameraConfiguration : ICutsceneCameraConfiguration
 }
 
 /// <summary>Follows a camera that a cutscene moves, or else its own object.</summary>
-public sealed class CutsceneCameraBehaviour
+internal sealed class CutsceneCameraBehaviour
     : BaseCameraBehaviour<CutsceneCameraConfiguration, ICutsceneCameraConfiguration, CameraState>
 {
     private Transform? ghostCameraTransform;
