@@ -127,6 +127,16 @@ public sealed class TacticCardsTests
             );
         }
 
+        // A card in the deck says so over its picture, hiding neither its title nor what it does.
+        var taken = Scenes.GetAll<TacticCardSlotView>().Where(slot => slot.UseMarker.IsActive).ToList();
+        Assert.NotEmpty(taken);
+        foreach (var slot in taken)
+        {
+            var tag = slot.UseMarker.GetAllInChildren<Label>().Single().SceneObject.Parent!.Rect.ScreenBounds;
+            foreach (var words in new[] { slot.View.ContentText, slot.View.TitleText })
+                Assert.False(words.ScreenTextBounds.Overlaps(tag), $"\"In deck\" lies over \"{words.PlainText}\".");
+        }
+
         game.Tap("DeckSlot_1").Wait(TimeSpan.FromSeconds(0.5)).Picture($"TacticCardsLifted{width}x{height}");
         Assert.Equal(1, screen.SelectedItemIndex);
     }

@@ -109,9 +109,8 @@ internal static class TacticCardLayout
                 Ui.Box(
                         "InUse",
                         Ui.Image(Skin.Fill, Theme.LockedShade).Fill().PassThrough(),
-                        Kit.Tag("ui.tactic_cards.in_deck", Tone.Confirm)
-                            .Anchor(Align.Bottom, 0, Theme.Gap)
-                            .PassThrough()
+                        // Over the picture, where it hides none of the card's words.
+                        Kit.Tag("ui.tactic_cards.in_deck", Tone.Confirm).Anchor(Align.Center).PassThrough()
                     )
                     .Fill()
                     .PassThrough()
