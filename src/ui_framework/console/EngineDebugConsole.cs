@@ -65,8 +65,13 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
 
         var variable = (TDebugVariable)Activator.CreateInstance(typeof(TDebugVariable), nonPublic: true)!;
         var key = typeof(TDebugVariable).FullName!;
-        if (variableCache.TryGetValue(key, out var text) && TryRead(text, typeof(TValue), out var value))
-            variable.SetValue(value);
+        if (variableCache.TryGetValue(key, out var text))
+        {
+            if (TryRead(text, typeof(TValue), out var value))
+                variable.SetValue(value);
+            else
+                Logger.Warning?.Log($"The console forgets the value of {key}, which cannot be read: {text}");
+        }
 
         variable.OnValueChanged.Register(changed =>
         {

@@ -176,6 +176,25 @@ public sealed class ConsoleTests : ViewTest
         Assert.Equal(0, console.GetVariable<Gold, int>().Value);
     }
 
+    [Fact]
+    public void A_variable_whose_kept_value_no_longer_reads_starts_from_its_default_and_says_so()
+    {
+        List<string> warnings = [];
+        Engine.Engine.Logged += entry =>
+        {
+            if (entry.Severity == LogSeverity.Warning)
+                warnings.Add(entry.Message);
+        };
+        Preferences.SetString(
+            EngineDebugConsole.VariableCacheKey,
+            serializer.Serialize(new Dictionary<string, string> { [typeof(Gold).FullName!] = "\"a heap\"" })
+        );
+        Restart();
+
+        Assert.Equal(0, console.GetVariable<Gold, int>().Value);
+        Assert.Contains(warnings, warning => warning.Contains(typeof(Gold).FullName!));
+    }
+
     private static IDebugAction Action(EngineDebugConsole console, string name) =>
         console.DebugActions.Single(action => action.Name == name);
 
