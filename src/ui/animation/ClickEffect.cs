@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>Shows a short effect in its rectangle wherever the player presses.</summary>
-internal sealed class ClickEffectController : Behaviour
+public sealed class ClickEffectController : Behaviour
 {
     private readonly InputAction clickAction = InputAction.ForButton();
     private readonly List<ClickEffectView> cache = new(10);
@@ -33,7 +33,7 @@ internal sealed class ClickEffectController : Behaviour
     }
 }
 
-internal sealed class ClickEffectView : Behaviour
+public sealed class ClickEffectView : Behaviour
 {
     private float timer;
 

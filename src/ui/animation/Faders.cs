@@ -52,7 +52,7 @@ public sealed class FadeAnimator : SceneComponent
 }
 
 /// <summary>Fades an image in, in real time, whenever it is enabled.</summary>
-internal sealed class FadeImageAnimator : Behaviour
+public sealed class FadeImageAnimator : Behaviour
 {
     private Routine? showAnimation;
 

@@ -29,7 +29,7 @@ public sealed class Spin : Behaviour
 }
 
 /// <summary>Sets an animator's trigger at random intervals, with a sound if its object can make one.</summary>
-internal sealed class RepeatingAnimationTrigger : Behaviour
+public sealed class RepeatingAnimationTrigger : Behaviour
 {
     private float timer;
 

@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>Fades a screen in while its panel grows into place.</summary>
-internal sealed class PanelScreenAnimator : AlphaScreenAnimator
+public sealed class PanelScreenAnimator : AlphaScreenAnimator
 {
     private const float StartScale = 0.92f;
 

@@ -36,7 +36,7 @@ public sealed class ProgressBar : SceneComponent
 }
 
 /// <summary>Shows a note for as long as a list has no active item.</summary>
-internal sealed class EmptyListWatcher : Behaviour
+public sealed class EmptyListWatcher : Behaviour
 {
     public required SceneObject Items { get; init; }
     public required SceneObject Note { get; init; }
@@ -54,7 +54,7 @@ internal sealed class EmptyListWatcher : Behaviour
 /// Keeps a row of cards that does not fill its strip in the middle of it, and one that is longer at its start, where
 /// scrolling begins.
 /// </summary>
-internal sealed class ShortStripCentring : Behaviour
+public sealed class ShortStripCentring : Behaviour
 {
     private bool? wasShort;
 

@@ -4,7 +4,7 @@ namespace Game.UIFramework;
 /// One changing asset of a view, such as an icon. The one shown is kept until the next has arrived. A reference may be
 /// given before there is a loader, as a layout does.
 /// </summary>
-internal sealed class AssetSwap<TAsset>(Action<TAsset> onLoaded) : IDisposable
+public sealed class AssetSwap<TAsset>(Action<TAsset> onLoaded) : IDisposable
     where TAsset : class
 {
     private readonly HandleSwap<AssetHandle> handles = new();

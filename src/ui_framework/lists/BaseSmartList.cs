@@ -194,7 +194,7 @@ public sealed class VerticalSmartList : BaseSmartList
     protected override Vector2 Forward => Vector2.UnitY;
 }
 
-internal sealed class HorizontalSmartList : BaseSmartList
+public sealed class HorizontalSmartList : BaseSmartList
 {
     protected override Axis Direction => Axis.Horizontal;
     protected override Vector2 Anchor => new(0, 0.5f);

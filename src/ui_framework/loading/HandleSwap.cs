@@ -1,7 +1,7 @@
 namespace Game.UIFramework;
 
 /// <summary>Holds what is shown while its replacement loads, so that nothing blinks and only the last request counts.</summary>
-internal sealed class HandleSwap<THandle> : IDisposable
+public sealed class HandleSwap<THandle> : IDisposable
     where THandle : struct, IDisposable
 {
     private THandle? current;

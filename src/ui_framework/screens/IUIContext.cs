@@ -7,7 +7,7 @@ public interface IScreenPresenter
 }
 
 /// <summary>A presenter that is told when its view is shown and hidden, before the view itself is.</summary>
-internal interface IActivePresenter : IScreenPresenter
+public interface IActivePresenter : IScreenPresenter
 {
     void Show(IView view);
     void Hide();
