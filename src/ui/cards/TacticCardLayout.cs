@@ -40,7 +40,7 @@ internal static class TacticCardLayout
                             .PassThrough(),
                         Kit.Column(
                                 // The title keeps clear of the badge on both sides, so that it stays centred.
-                                Ui.Row(Kit.Headline(out var title).Fitted().FlexWidth())
+                                Ui.Row(Kit.Text(out var title, Theme.CardTitle).Fitted().FlexWidth())
                                     .Padding(new Insets(TitleClearance, 0, TitleClearance, 0))
                                     .Height(56),
                                 Kit.Picture(out var illustration).Height(IllustrationHeight),

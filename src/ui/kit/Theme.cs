@@ -144,6 +144,12 @@ public static class Theme
     public static readonly TextStyle Title = Lit(Typeface.Serif, 44, Cream, 3);
     public static readonly TextStyle Headline = Lit(Typeface.Serif, 88, Gold, 5);
 
+    /// <summary>
+    /// A card's name on its band: small enough that most names fit whole, so that a short one is not set far larger
+    /// than its neighbour's.
+    /// </summary>
+    public static readonly TextStyle CardTitle = Lit(Typeface.Serif, 34, Gold, 3);
+
     public static Color ColorOf(Tone tone) =>
         tone switch
         {
