@@ -46,6 +46,40 @@ public sealed class RenderingTests : IDisposable
         back.At(-1, 0, 0).ShouldBe(shade);
     }
 
+    [Theory]
+    [InlineData(RenderQuality.Low, false)]
+    [InlineData(RenderQuality.Medium, true)]
+    [InlineData(RenderQuality.High, true)]
+    public void A_frame_that_repeats_the_world_draws_only_the_canvas_anew_and_the_next_draws_the_world_again(
+        RenderQuality quality,
+        bool repeats
+    )
+    {
+        Graphics.Quality = quality;
+        new SceneObject("Field", Props.Camera(14, 50), Props.Ground()).Spawn();
+        var block = Show(Mesh.Cube, Unlit(Color.Blue)).Scaled(2).At(-3, 1, 0);
+        window.Step().Picture();
+        block.At(3, 1, 0);
+        var card = Ui.Box("Card").Size(100).Anchor(Align.TopLeft, 20).Background(Color.Red);
+        Ui.Screen("Screen", card).Spawn();
+        Graphics.RepeatWorldOnce();
+        var first = window.Step().Picture();
+        var next = window.Step().Picture();
+
+        first.At(Canvas.VisibleBounds(card).Center).ShouldBe(Color.Red);
+        Assert.Equal(repeats, first.At(-3, 1, 0).IsNear(Color.Blue));
+        Assert.Equal(!repeats, first.At(3, 1, 0).IsNear(Color.Blue));
+        next.At(3, 1, 0).ShouldBe(Color.Blue);
+        Assert.False(next.At(-3, 1, 0).IsNear(Color.Blue), "The world goes on.");
+
+        // Another camera, even one that looks the same way, draws its world anew.
+        var other = Props.Camera(14, 50).Spawn();
+        block.At(-3, 1, 0);
+        Graphics.RepeatWorldOnce();
+        window.Step().Picture().At(-3, 1, 0).ShouldBe(Color.Blue);
+        Assert.Same(other.Get<Camera>(), Camera.Main);
+    }
+
     [Fact]
     public void A_change_of_quality_gives_back_the_targets_and_shadow_maps_that_only_the_old_quality_drew_with()
     {

@@ -94,6 +94,26 @@ public sealed class ScreenTests : ViewTest
     }
 
     [Fact]
+    public void A_screen_lets_the_world_be_repeated_for_the_frame_that_brings_it_up_and_for_no_other()
+    {
+        var shop = Of<ShopScreen>("shop");
+        Graphics.TakeWorldRepeat();
+        context.ShowModal(shop);
+        Engine.Run(1);
+        var cameUp = Graphics.TakeWorldRepeat();
+        context.SendMessage(default(Escape));
+        Engine.Run(1);
+        var stayedUp = Graphics.TakeWorldRepeat();
+        context.Hide(shop);
+        Engine.Run(1);
+        var wentDown = Graphics.TakeWorldRepeat();
+        context.ShowModal(shop);
+        Engine.Run(1);
+
+        Assert.Equal((true, false, false, true), (cameUp, stayedUp, wentDown, Graphics.TakeWorldRepeat()));
+    }
+
+    [Fact]
     public void A_popup_fades_out_before_its_next_presenter_and_forgets_one_that_was_hidden_meanwhile()
     {
         var (first, second, third) = (Of<Question>("first"), Of<Question>("second"), Of<Question>("third"));

@@ -12,6 +12,12 @@ internal sealed class FramePacket
     /// <summary>Whether <see cref="World"/> is to be drawn: not under an overlay that hides the whole window.</summary>
     public bool ShowsWorld { get; set; }
 
+    /// <summary>
+    /// Whether the world may be shown as the frame before drew it: a screen comes up, and the frame before showed the
+    /// world through the same camera.
+    /// </summary>
+    public bool RepeatsWorld { get; set; }
+
     public WorldFrame World { get; } = new();
     public CanvasFrame Canvas { get; } = new();
 

@@ -35,6 +35,9 @@ internal sealed unsafe class FramePainter
     private bool isPending;
     private bool hasLastFailed;
 
+    /// <summary>Whether <see cref="plain"/> holds the world as the last frame drew it.</summary>
+    private bool keepsWorld;
+
     public FramePainter()
     {
         string[] softwareNames = ["llvmpipe", "softpipe", "swiftshader", "software", "basic render"];
@@ -61,8 +64,10 @@ internal sealed unsafe class FramePainter
         {
             var (calls, triangles) = (Geometry.DrawCalls, Geometry.Triangles);
             var target = Window(frame);
+            var repeatsWorld = frame.RepeatsWorld && keepsWorld;
+            keepsWorld = false;
             if (frame.ShowsWorld)
-                DrawWorld(frame.World, target);
+                DrawWorld(frame.World, target, repeatsWorld);
             else
                 Shown(target).Clear(Color.Black);
             // Only the canvas draws with the glyph and picture pages, and only once the last picture is up: a software
@@ -198,7 +203,8 @@ internal sealed unsafe class FramePainter
     private RenderTarget Window(FramePacket frame) =>
         RenderTarget.Sized(ref window, Math.Max(frame.Width, 1), Math.Max(frame.Height, 1), RenderTarget.Window);
 
-    private void DrawWorld(WorldFrame list, RenderTarget target)
+    /// <param name="repeats">The world may be shown as the last frame drew it, if that is kept at the size needed.</param>
+    private void DrawWorld(WorldFrame list, RenderTarget target, bool repeats)
     {
         // A world with nothing in it is only its sky, whatever the quality: the login's and the loading's. Smoothing
         // edges, samples and shadows would change nothing of it.
@@ -222,28 +228,39 @@ internal sealed unsafe class FramePainter
         if (list.Quality == RenderQuality.Medium && IsSoftware)
         {
             Free(ref multisampled);
+            var (smallerWidth, smallerHeight) = (
+                Math.Max((int)MathF.Round(width * SoftwareMediumScale), 1),
+                Math.Max((int)MathF.Round(height * SoftwareMediumScale), 1)
+            );
+            var isKept = repeats && plain is { } kept && (kept.Width, kept.Height) == (smallerWidth, smallerHeight);
             var smaller = RenderTarget.Sized(
                 ref plain,
-                Math.Max((int)MathF.Round(width * SoftwareMediumScale), 1),
-                Math.Max((int)MathF.Round(height * SoftwareMediumScale), 1),
+                smallerWidth,
+                smallerHeight,
                 static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
             );
-            world.Draw(list, smaller);
+            if (!isKept)
+                world.Draw(list, smaller);
             screen.SmoothEdges(smaller.Texture, Shown(target));
+            keepsWorld = true;
             return;
         }
 
+        var isWhole = repeats && plain is { } whole && (whole.Width, whole.Height) == (width, height);
         var picture = RenderTarget.Sized(
             ref plain,
             width,
             height,
             static (w, h) => RenderTarget.Picture(w, h, hasDepth: true)
         );
-
-        var samples = RenderTarget.Sized(ref multisampled, width, height, RenderTarget.Multisampled);
-        world.Draw(list, samples);
-        samples.CopyTo(picture, Gl.ColorBit);
+        if (!isWhole)
+        {
+            var samples = RenderTarget.Sized(ref multisampled, width, height, RenderTarget.Multisampled);
+            world.Draw(list, samples);
+            samples.CopyTo(picture, Gl.ColorBit);
+        }
         screen.Copy(picture.Texture, Shown(target));
+        keepsWorld = true;
     }
 
     private static void Free(ref RenderTarget? target)

@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IRenderDevice
     private readonly Action present;
     private readonly Action freeUnused;
     private FramePacket last;
+    private Camera? lastWorldCamera;
     private int next;
     private int frames;
 
@@ -199,6 +200,8 @@ public sealed class FrameRenderer : IRenderDevice
         var camera = Camera.Main;
         var canvasList = Canvas.BuildDrawList();
         frame.ShowsWorld = camera is not null && !canvasList.CoversWindow;
+        frame.RepeatsWorld = Graphics.TakeWorldRepeat() && frame.ShowsWorld && camera == lastWorldCamera;
+        lastWorldCamera = frame.ShowsWorld ? camera : null;
         if (frame.ShowsWorld)
         {
             worldList.Collect(camera!);

@@ -4,6 +4,7 @@ namespace Game.UIFramework;
 public abstract class AnimatedScreenView : SceneView, IScreenView
 {
     private AbstractScreenAnimator? animator;
+    private bool isUp;
 
     /// <summary>Unless a layout gives one: that on the screen's own object, or else a fade.</summary>
     public AbstractScreenAnimator Animator
@@ -15,9 +16,31 @@ public abstract class AnimatedScreenView : SceneView, IScreenView
     /// <summary>On its way in or out: what it shows does not yet stand where it stays.</summary>
     public virtual bool IsMoving => animator?.IsMoving == true;
 
-    public virtual void Show(IScreenPresenter presenter) => Animator.Show(null);
+    public virtual void Show(IScreenPresenter presenter)
+    {
+        ComeUp();
+        Animator.Show(null);
+    }
 
-    public virtual void Hide() => Animator.Hide(null);
+    public virtual void Hide()
+    {
+        GoDown();
+        Animator.Hide(null);
+    }
+
+    /// <summary>
+    /// A screen that comes up has its first frame drawn over the world as the frame before drew it, so that the frame
+    /// comes without waiting for a new picture of the world; it shows little more than the start of its fade.
+    /// </summary>
+    private protected void ComeUp()
+    {
+        if (isUp)
+            return;
+        isUp = true;
+        Graphics.RepeatWorldOnce();
+    }
+
+    private protected void GoDown() => isUp = false;
 }
 
 /// <summary>The base of most screens.</summary>
@@ -33,6 +56,7 @@ public abstract class AnimatedScreen<TPresenter> : AnimatedScreenView, IScreenVi
     public override void Show(IScreenPresenter presenter)
     {
         var own = Presenter = (TPresenter)presenter;
+        ComeUp();
         Animator.Show(OnShowFinished);
         OnShow(own);
     }
@@ -42,6 +66,7 @@ public abstract class AnimatedScreen<TPresenter> : AnimatedScreenView, IScreenVi
         OnHide();
         WhileShown.Dispose();
         Presenter = null;
+        GoDown();
         Animator.Hide(HideFinished);
     }
 

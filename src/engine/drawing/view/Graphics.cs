@@ -29,6 +29,23 @@ public static class Graphics
         get => Stage.Current.Device;
         set => Stage.Current.Device = value;
     }
+
+    /// <summary>
+    /// Lets the next frame show the world as the frame before it drew it, and draw only the canvas anew. A screen that
+    /// comes up asks it: the world is most of a frame's drawing, and the screen's first frame then answers the tap
+    /// without waiting for a new picture of it. The world goes on from the frame after. A host that has no picture of
+    /// the world kept, or whose camera or window changed meanwhile, draws the world as ever.
+    /// </summary>
+    public static void RepeatWorldOnce() => Stage.Current.RepeatsWorld = true;
+
+    /// <summary>For the host as it gathers a frame: whether <see cref="RepeatWorldOnce"/> was asked since it last looked.</summary>
+    public static bool TakeWorldRepeat()
+    {
+        var stage = Stage.Current;
+        var asked = stage.RepeatsWorld;
+        stage.RepeatsWorld = false;
+        return asked;
+    }
 }
 
 /// <summary>The drawing that the host does in the middle of a frame.</summary>
@@ -57,6 +74,7 @@ internal sealed class Stage
     public List<SceneLighting> Lights { get; } = [];
     public RenderQuality Quality { get; set; } = RenderQuality.Medium;
     public IRenderDevice? Device { get; set; }
+    public bool RepeatsWorld { get; set; }
 
     /// <summary>Where a camera gathers what it draws into its texture; it holds nothing between pictures.</summary>
     public DrawList Pictures { get; } = new();
