@@ -74,36 +74,47 @@ public sealed class BattlePassTests
     {
         var app = new RealApplication();
         // A window of a size that no other test opens, so that nothing painted for another is taken for this one.
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1440, 810));
-        var city = app.Session!.StateMachine.CityModel;
-        var xp = step == 0 ? 0 : BattlePass.Threshold(step);
-        Assert.True(
-            city.CityLogic.TryExecuteCommand(
-                new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.PassExpBlueprintId, amount = xp }
-            )
-        );
-
-        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1));
-        var screen = Scenes.Get<BattlePassScreen>()!;
-        var shown = screen
-            .SceneObject.GetAllInChildren<AnimatedIconView>()
-            .Where(view => view != screen.BackgroundImage)
-            .Select(view => view.Icon)
-            .Where(icon => icon.Sprite is not null && !Canvas.VisibleBounds(icon.SceneObject).IsEmpty)
-            .Select(icon => (Sprite: icon.Sprite!, Pixels: icon.Rect.ScreenBounds.Size))
-            .ToList();
-        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
-        BattlePassLayout.PaintAhead(city.ShopModel, city.CityEcs, GameTexts.CreateLocalizer());
-
-        Assert.Contains(shown, icon => icon.Sprite.Name.StartsWith("pictures/items/", StringComparison.Ordinal));
-        Assert.All(
-            shown,
-            icon =>
-                Assert.True(
-                    icon.Sprite.IsPaintedAheadToContain(icon.Pixels),
-                    $"{icon.Sprite} is not painted ahead for {icon.Pixels}."
+        var game = app.InTheCity(app => GameDriver.InWindow(app, 1440, 810));
+        try
+        {
+            var xp = step == 0 ? 0 : BattlePass.Threshold(step);
+            Assert.True(
+                app.Session!.StateMachine.CityModel.CityLogic.TryExecuteCommand(
+                    new SetResourceAmountCommand.Data
+                    {
+                        resourceBlueprint = InitialCity.PassExpBlueprintId,
+                        amount = xp,
+                    }
                 )
-        );
+            );
+            game.Tap("Pass").Wait(TimeSpan.FromSeconds(1));
+            var screen = Scenes.Get<BattlePassScreen>()!;
+            var shown = screen
+                .SceneObject.GetAllInChildren<AnimatedIconView>()
+                .Where(view => view != screen.BackgroundImage)
+                .Select(view => view.Icon)
+                .Where(icon => icon.Sprite is not null && !Canvas.VisibleBounds(icon.SceneObject).IsEmpty)
+                .Select(icon => (icon.Sprite!.Name, Pixels: icon.Rect.ScreenBounds.Size))
+                .ToList();
+            Assert.Contains(shown, icon => icon.Name.StartsWith("pictures/items/", StringComparison.Ordinal));
+
+            // A picture once painted is kept, and a game started anew has painted only what its city shows.
+            game = GameDriver.Restart(game, app);
+            app.PlayUntilInTheCity(game);
+
+            Assert.All(
+                shown,
+                icon =>
+                    Assert.True(
+                        Content.Get<Sprite>(icon.Name).IsPaintedToContain(icon.Pixels),
+                        $"{icon.Name} is not painted ahead for {icon.Pixels}."
+                    )
+            );
+        }
+        finally
+        {
+            game.Dispose();
+        }
     }
 
     [Fact]

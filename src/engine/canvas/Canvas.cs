@@ -170,6 +170,9 @@ internal sealed class CanvasSystem
     /// <summary>The live canvases, in the order in which they were shown.</summary>
     public List<Canvas> Shown { get; } = [];
 
+    /// <summary>Where the canvases' pictures are kept once painted.</summary>
+    public Atlas Atlas => painter.Atlas;
+
     /// <summary>From the bottom to the top. The list is reused by the next call.</summary>
     public List<Canvas> Roots()
     {

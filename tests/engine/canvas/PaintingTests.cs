@@ -287,6 +287,38 @@ public sealed class PaintingTests : CanvasTest
         Assert.Equal(paintings == 1, !painters.Contains(Environment.CurrentManagedThreadId));
     }
 
+    [Fact]
+    public void An_icon_painted_ahead_serves_its_first_frame_and_is_not_painted_ahead_again_while_it_stays_painted()
+    {
+        var painters = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var sprite = new Sprite(
+            "icon",
+            new Vector2(20, 10),
+            canvas =>
+            {
+                painters.Enqueue(Environment.CurrentManagedThreadId);
+                using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+                canvas.DrawRect(0, 0, 20, 10, red);
+            }
+        );
+        // A quarter of the canvas's scale: 256 units are 64 pixels, within which the picture stands 64 x 32.
+        var (shown, smaller) = (new Vector2(64), new Vector2(32));
+        sprite.PaintAheadToContain(shown);
+        Show(Ui.Image(sprite).Size(256, 256).Anchor(Align.Center));
+        // The frame that comes before the thread pool has begun it paints it itself.
+        Assert.True(SpinWait.SpinUntil(() => !painters.IsEmpty, TimeSpan.FromSeconds(10)), "Never painted ahead.");
+
+        var picture = new CanvasPicture();
+
+        Assert.Equal(["FF0000", "000000"], new[] { 135f, 152f }.Select(y => picture[new Vector2(240, y)].ToHex()));
+        Assert.Single(painters);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, painters);
+        sprite.PaintAheadToContain(shown);
+        Assert.False(sprite.IsPaintedAheadToContain(shown), "Painted ahead again at the size that is shown.");
+        sprite.PaintAheadToContain(smaller);
+        Assert.True(sprite.IsPaintedAheadToContain(smaller), "Not painted ahead at a size not shown yet.");
+    }
+
     [Theory]
     [InlineData(false, 60, 40)]
     [InlineData(true, 2160, 1440)]

@@ -71,6 +71,9 @@ internal sealed class Atlas
         return entry;
     }
 
+    /// <summary>Whether the picture is kept here, without counting this as a use of it.</summary>
+    public bool Holds(in AtlasKey key) => entries.ContainsKey(key);
+
     /// <param name="pixels">Premultiplied R, G, B, A bytes, top row first.</param>
     public AtlasEntry Add(in AtlasKey key, int width, int height, ReadOnlySpan<byte> pixels)
     {

@@ -15,7 +15,7 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
 
     private const int MostBands = 4;
 
-    private (int Width, int Height, Task<Texture> Painting)? ahead;
+    private (int Width, int Height, Task<Texture> Painting, Queued? Queue)? ahead;
 
     public string Name { get; } = name;
     public Vector2 Size { get; } = size;
@@ -56,8 +56,23 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// </summary>
     public void PaintAheadToCover(Vector2 pixels) => PaintAhead(Covering(pixels));
 
-    /// <summary>The same for an image that shows the whole picture within a rectangle of this many pixels, as an icon does.</summary>
-    public void PaintAheadToContain(Vector2 pixels) => PaintAhead(Containing(pixels));
+    /// <summary>
+    /// The same for an image that shows the whole picture within a rectangle of this many pixels, as an icon does. A
+    /// picture already painted at that size is kept painted as long as it is shown now and then, so it is left as it is.
+    /// </summary>
+    public void PaintAheadToContain(Vector2 pixels)
+    {
+        var shown = Containing(pixels);
+        if (IsKeptPainted(shown) || IsPaintedAhead(shown))
+            return;
+
+        // An icon is small, and a screen asks for many at once: each waits on the thread pool rather than starting a
+        // thread of its own, and the frame that needs one before the pool has begun it paints it itself.
+        var (width, height) = (Side(shown.X), Side(shown.Y));
+        var queued = new Queued(this, width, height);
+        ThreadPool.UnsafeQueueUserWorkItem(static queued => queued.Run(), queued, preferLocal: false);
+        ahead = (width, height, queued.Painting, queued);
+    }
 
     /// <summary>
     /// The same at its natural size on a canvas of this scale, as a nine-slice with its rim at full thickness is shown.
@@ -94,10 +109,22 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// <summary>Whether it is painted ahead, or being painted, for the first frame that shows it whole within this many pixels.</summary>
     public bool IsPaintedAheadToContain(Vector2 pixels) => IsPaintedAhead(Containing(pixels));
 
+    /// <summary>
+    /// Whether the next frame that shows it whole within this many pixels finds it painted: painted ahead, being
+    /// painted, or kept from a frame that showed it so.
+    /// </summary>
+    public bool IsPaintedToContain(Vector2 pixels) =>
+        IsPaintedAhead(Containing(pixels)) || IsKeptPainted(Containing(pixels));
+
     private Vector2 Covering(Vector2 pixels) => Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size;
 
     private Vector2 Containing(Vector2 pixels) =>
         Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Contain).Size;
+
+    private bool IsKeptPainted(Vector2 pixels) =>
+        GameEngine
+            .Current.Get<CanvasSystem>()
+            .Atlas.Holds(new AtlasKey(this, Side(pixels.X), Side(pixels.Y), (int)SpriteLook.Plain));
 
     private bool IsPaintedAhead(Vector2 pixels) =>
         ahead is { } early
@@ -110,7 +137,7 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
             return;
 
         var (width, height) = (Side(pixels.X), Side(pixels.Y));
-        ahead = (width, height, PaintInBands(width, height));
+        ahead = (width, height, PaintInBands(width, height), null);
     }
 
     /// <summary>
@@ -171,19 +198,28 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
         if (atlas.Find(key) is not { } found)
             return atlas.AddOwn(key, width, height, Recolor(Painted(width, height).PixelArray, look));
 
-        // Already shown: what was painted ahead would only be kept for nothing.
-        ahead = null;
+        // Already shown at this size: what was painted ahead for it would only be kept for nothing.
+        if (ahead is { } early && (early.Width, early.Height) == (width, height))
+        {
+            early.Queue?.TakeBack();
+            ahead = null;
+        }
+
         return found;
     }
 
     private static int Side(float length) => (int)Math.Min(ScreenBox.WholeLength(length), LongestSide);
 
     // What was painted ahead serves once, if at all: a failure there is met again, and logged, by painting it here.
+    // What was painted ahead for another size waits for the frame that first shows it there.
     private Texture Painted(int width, int height)
     {
-        var painted = ahead is { } early && early.Width == width && early.Height == height ? early.Painting : null;
-        ahead = null;
-        return painted is not null && Finished(painted) is { } texture ? texture : ToTexture(width, height);
+        var early = ahead is { } found && (found.Width, found.Height) == (width, height) ? found : default;
+        if (early.Painting is not null)
+            ahead = null;
+        return early.Painting is { } painting && early.Queue?.TakeBack() != true && Finished(painting) is { } texture
+            ? texture
+            : ToTexture(width, height);
 
         static Texture? Finished(Task<Texture> painting)
         {
@@ -226,6 +262,41 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
         }
 
         return pixels;
+    }
+
+    /// <summary>A picture painted ahead on the thread pool, which the frame that needs it first may take back.</summary>
+    private sealed class Queued(Sprite sprite, int width, int height)
+    {
+        private const int Waiting = 0;
+        private const int Begun = 1;
+        private const int TakenBack = 2;
+
+        private readonly TaskCompletionSource<Texture> painted = new(
+            TaskCreationOptions.RunContinuationsAsynchronously
+        );
+        private int state;
+
+        public Task<Texture> Painting => painted.Task;
+
+        public void Run()
+        {
+            if (Interlocked.CompareExchange(ref state, Begun, Waiting) != Waiting)
+                return;
+
+            try
+            {
+                var pixels = new byte[width * height * 4];
+                sprite.PaintRows(pixels, width, height, 0, height);
+                painted.SetResult(new Texture(width, height, pixels));
+            }
+            catch (Exception failure)
+            {
+                painted.SetException(failure);
+            }
+        }
+
+        /// <summary>Whether the pool had not begun it yet; then it never will, and the caller paints it.</summary>
+        public bool TakeBack() => Interlocked.CompareExchange(ref state, TakenBack, Waiting) == Waiting;
     }
 }
 
