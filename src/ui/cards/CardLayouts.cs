@@ -5,12 +5,16 @@ public static class CardLayouts
 {
     public const float Width = 220;
     public const float Height = 280;
+    public const float IconSize = Theme.LargeIcon;
 
     /// <summary>
     /// Lower than a recipe, which shows a price and a time where the slot shows one line of state, so that the
     /// refinery's heading over its recipes keeps its size in a window 1080 units high.
     /// </summary>
     public const float SlotHeight = 240;
+
+    /// <summary>Paints on other cores the picture that a card's icon is about to show, at its size there.</summary>
+    public static void PaintIconAhead(SpriteReference? icon) => AnimatedIconLayout.PaintAhead(icon, IconSize);
 
     public static SceneObject Generic() =>
         Frame(out var group, out var background, out var name, out var icon, out var button)
@@ -119,7 +123,7 @@ public static class CardLayouts
         var card = Ui.Box(
                 "Card",
                 Ui.Image(out background, Skin.Card).Fill(),
-                Kit.Stack([AnimatedIconLayout.Build(out icon, Theme.LargeIcon), Kit.Strong(out name), .. below])
+                Kit.Stack([AnimatedIconLayout.Build(out icon, IconSize), Kit.Strong(out name), .. below])
                     .Fill(Theme.CardPadding)
             )
             .Size(Width, height)

@@ -21,6 +21,12 @@ public static class RewardCardLayout
     public static float DialogWidthFor(int cards, float cardWidth) =>
         cards * cardWidth + (cards + 1) * Theme.Gap + 2 * Theme.BarRim + Theme.WindowPadding.Total.X;
 
+    /// <summary>How many cards of this width a strip across a dialog of this width shows whole side by side.</summary>
+    public static int CardsIn(float dialogWidth, float cardWidth) =>
+        (int)(
+            (dialogWidth - Theme.WindowPadding.Total.X - 2 * Theme.BarRim - Theme.Gap) / (cardWidth + Theme.Gap) + 0.01f
+        );
+
     /// <summary>
     /// The width of a dialog at least this wide whose strip, across the whole of it, ends after a card of this width
     /// rather than through one: a strip of more cards then rests with those beyond its edge wholly out of sight.

@@ -5,9 +5,17 @@ public static class ItemCardLayout
     public const float Width = 240;
     public const float Height = 330;
     private const float Picture = 140;
+    private const float TypeMark = Theme.SmallIcon;
 
     /// <summary>How far the type and hand badges stand out above the card's top edge.</summary>
     public const float BadgeOverhang = 10;
+
+    /// <summary>Paints on other cores the item's picture and type mark that a card is about to show, at their size there.</summary>
+    public static void PaintAhead(SpriteReference? picture, SpriteReference? type)
+    {
+        AnimatedIconLayout.PaintAhead(picture, Picture);
+        AnimatedIconLayout.PaintAhead(type, TypeMark);
+    }
 
     public static SceneObject Build() =>
         Ui.Box(
@@ -29,7 +37,7 @@ public static class ItemCardLayout
                     )
                     .Fill(Theme.CardPadding),
                 AnimatedIconLayout
-                    .Build(out var typeIcon, Theme.SmallIcon)
+                    .Build(out var typeIcon, TypeMark)
                     .Anchor(Align.TopRight, -BadgeOverhang, -BadgeOverhang),
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -BadgeOverhang),
                 Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, 8, 48).As(out var newMarker),

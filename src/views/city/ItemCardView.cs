@@ -89,7 +89,11 @@ public sealed class ItemCardView : SceneObjectView
         ItemRarity.Text = Text(RarityLocaleSettings.GetLocaKey(itemPresenter.Rarity));
         ItemRarity.Color = look.RarityColor;
         ApplyScheme(look);
-        ItemImage.SetAssetReference(itemPresenter.GetImage());
+        // The pictures come in a later frame, which would paint them; those of the cards in view, painted side by side
+        // on other cores from now on, are then ready together rather than each in turn.
+        var picture = itemPresenter.GetImage();
+        ItemCardLayout.PaintAhead(picture, itemPresenter.TypeIcon);
+        ItemImage.SetAssetReference(picture);
         TypeIcon.SetAssetReference(itemPresenter.TypeIcon);
         TypeIcon.SetColor(look.ParamsColor);
         for (var index = 0; index < HandMarkObjects.Count; index++)

@@ -39,6 +39,8 @@ public static class ForgeCraftingLayout
                     Selection = selection,
                     StaticDraftListItem = draftCard.Require<GenericCardView>(),
                     RecipeListItemTemplate = new GenericCardViewReference(RecipeCardKey),
+                    // Beside the draft card.
+                    RecipesInView = RewardCardLayout.CardsIn(BuildingUpgradeLayout.RecipesWidth, CardLayouts.Width) - 1,
                     RecipesList = recipes,
                     RecipesScroll = scroll,
                     Header = header,

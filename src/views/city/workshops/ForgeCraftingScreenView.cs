@@ -32,6 +32,9 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
     /// <summary>Placed first in the list; it opens the draft list.</summary>
     public required GenericCardView StaticDraftListItem { get; init; }
     public required GenericCardViewReference RecipeListItemTemplate { get; init; }
+
+    /// <summary>The recipe cards that the list shows whole as it opens.</summary>
+    public required int RecipesInView { get; init; }
     public required SceneObject RecipesList { get; init; }
     public required ScrollView RecipesScroll { get; init; }
     public required SceneObject Header { get; init; }
@@ -50,6 +53,7 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         // The draft card stands first in the list and is always the same: it fades in as the screen opens, so that
         // the recipes, each of which shows as soon as its picture has come, never follow an empty first slot.
         StaticDraftListItem.Hide();
+        CardLayouts.PaintIconAhead(DraftCardIcon);
         StaticDraftListItem.LoadNameAndImage(localizer?.GetLocalizedText(DraftCardName) ?? "", DraftCardIcon);
         StaticDraftListItem.Show();
         StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
@@ -163,6 +167,10 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         if (Presenter is not { } presenter)
             return;
         recipes = presenter.GetRecipesCraftData();
+        // The cards come one a frame, and each would paint its picture in the frame that it comes in: painted on other
+        // cores from now on, those in view are ready by the time their cards come.
+        foreach (var recipe in recipes.Take(RecipesInView))
+            CardLayouts.PaintIconAhead(recipe.Icon);
         recipesToLoad = recipes.Count;
         ClearRecipeCards();
         LoadCards();
