@@ -6,7 +6,7 @@ namespace Hearthmarch;
 /// <summary>Passes the window's pointer and keyboard on to the engine.</summary>
 internal sealed class InputFeed
 {
-    private static readonly Dictionary<KeyboardKey, Key> Keys = MapKeys();
+    internal static readonly IReadOnlyDictionary<KeyboardKey, Key> Keys = MapKeys();
 
     private static readonly (MouseButton Native, PointerButton Button)[] Buttons =
     [
@@ -18,7 +18,7 @@ internal sealed class InputFeed
     private static readonly Vector2[] WheelSteps = [Vector2.UnitY, -Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX];
 
     private readonly bool hearsEveryButton = X11Buttons.TryListen();
-    private readonly List<KeyboardKey> held = [];
+    private readonly HeldKeys held = new(Keys, RawInput.SetKey);
     private Vector2 pointer = Raylib.GetMousePosition();
 
     public void Report()
@@ -95,14 +95,7 @@ internal sealed class InputFeed
     {
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var native)
         {
-            if (Keys.TryGetValue(native, out var key))
-            {
-                if (held.Remove(native))
-                    RawInput.SetKey(key, false);
-                RawInput.SetKey(key, true);
-                held.Add(native);
-            }
-
+            held.Press(native);
             if (native is < KeyboardKey.Escape or (>= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd))
                 TryReportCharacter();
         }
@@ -110,20 +103,5 @@ internal sealed class InputFeed
         while (TryReportCharacter()) { }
     }
 
-    private void ReportHeldKeys()
-    {
-        for (var index = held.Count - 1; index >= 0; index--)
-        {
-            var native = held[index];
-            if (!Raylib.IsKeyDown(native))
-            {
-                RawInput.SetKey(Keys[native], false);
-                held.RemoveAt(index);
-            }
-            else if (Raylib.IsKeyPressedRepeat(native))
-            {
-                RawInput.SetKey(Keys[native], true);
-            }
-        }
-    }
+    private void ReportHeldKeys() => held.Refresh(key => Raylib.IsKeyDown(key), key => Raylib.IsKeyPressedRepeat(key));
 }
