@@ -19,6 +19,7 @@ public sealed class StartupTests : IDisposable
     [InlineData("--colour red", null, null, "colour")]
     [InlineData("quickly", null, null, "quickly")]
     [InlineData("--start-city --developer", null, null, "start-city")]
+    [InlineData("--start-city atlantis", null, null, "no prepared city \"atlantis\"")]
     [InlineData("--server ftp://example.org", null, null, "server")]
     [InlineData("--developer=perhaps", null, null, "developer")]
     [InlineData("--publisher-impressions ftp://example.org", null, null, "publisher-impressions")]

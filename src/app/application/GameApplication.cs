@@ -42,7 +42,7 @@ public static class GameApplication
         var tutorials = TakeAhead(ref tutorialsAhead) ?? Task.Run(TutorialScenarios.Create);
         var city = startCity ?? DefaultStartCity;
         var reading = StartReading(content, city, isOnline, isDeveloper, logger);
-        RequirePreparedCity(content, city);
+        content.RequirePreparedCity(city);
 
         // The battle's templates and the engine's content need none of the tables: they are registered while those
         // are set up.
@@ -138,18 +138,6 @@ public static class GameApplication
             local.StartReading(serializer, logger, seedsRivals);
             return (local, serializer);
         });
-    }
-
-    /// <summary>
-    /// Checked by the cities' file names, so that a misspelt name ends the start with a clear line rather than failing
-    /// at the login.
-    /// </summary>
-    private static void RequirePreparedCity(ContentFiles content, string city)
-    {
-        if (content.PreparedCityNames() is var cities && !cities.Contains(city))
-            throw new ArgumentException(
-                $"There is no prepared city \"{city}\". There are: {string.Join(", ", cities)}."
-            );
     }
 
     /// <summary>Everything that is seen and heard, and the console's screens, into the engine's library.</summary>

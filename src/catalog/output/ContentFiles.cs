@@ -60,6 +60,19 @@ public sealed class ContentFiles(string folder)
             : [];
     }
 
+    /// <summary>
+    /// Checked by the cities' file names, so that a misspelt name ends the start with a clear line rather than failing
+    /// at the login.
+    /// </summary>
+    /// <exception cref="ArgumentException">No prepared city has that name.</exception>
+    public void RequirePreparedCity(string city)
+    {
+        if (PreparedCityNames() is var cities && !cities.Contains(city))
+            throw new ArgumentException(
+                $"There is no prepared city \"{city}\". There are: {string.Join(", ", cities)}."
+            );
+    }
+
     public IReadOnlyList<string> ReadProblems()
     {
         var path = Path.Combine(folder, ProblemsFile);

@@ -90,6 +90,8 @@ public sealed record LaunchSettings(
             .Build();
         foreach (var setting in all.GetChildren())
             Check(setting);
+        if (all[StartCityKey] is { } city)
+            RequirePreparedCity(city);
 
         return new LaunchSettings(
             all[DataFolderKey] ?? DefaultDataFolder,
@@ -165,6 +167,19 @@ public sealed record LaunchSettings(
             throw Refusal($"\"{key}\" is a group of values in {FileName}.");
         if (key != NetworkKey && (setting.Value?.Trim() is "" || setting.GetChildren().Any()))
             throw Refusal($"The setting \"{key}\" needs one value.");
+    }
+
+    // Refused with the other settings, before the window opens.
+    private static void RequirePreparedCity(string city)
+    {
+        try
+        {
+            Game.Catalog.ContentFiles.BesideProgram.RequirePreparedCity(city);
+        }
+        catch (ArgumentException failure)
+        {
+            throw Refusal(failure.Message);
+        }
     }
 
     private static Uri ParseServer(string text) => WebAddress(ServerKey, text);
