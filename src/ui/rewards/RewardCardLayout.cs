@@ -17,6 +17,9 @@ public static class RewardCardLayout
     public const float StripHeight = Height + 3 * Theme.Gap;
     public const float CompactStripHeight = CompactHeight + 3 * Theme.Gap;
 
+    private const float StarsFromFoot = 12;
+    private static readonly Insets CompactPadding = new(10, 16, 10, 20);
+
     /// <summary>The width of a dialog whose strip shows this many cards of this width side by side, each whole.</summary>
     public static float DialogWidthFor(int cards, float cardWidth) =>
         cards * cardWidth + (cards + 1) * Theme.Gap + 2 * Theme.BarRim + Theme.WindowPadding.Total.X;
@@ -46,14 +49,26 @@ public static class RewardCardLayout
 
     /// <summary>Makes the cards in a row that is already laid out, such as a strip.</summary>
     /// <param name="compact">Smaller cards, for what is only a preview.</param>
-    public static RewardListView ListOn(SceneObject row, bool compact = false) =>
-        row.Add(new RewardListView { CardTemplate = compact ? Compact : Build, RewardContainer = row });
+    /// <param name="starred">Some of the cards show stars: every card keeps their band, so that the row lines up.</param>
+    public static RewardListView ListOn(SceneObject row, bool compact = false, bool starred = false) =>
+        row.Add(
+            new RewardListView
+            {
+                CardTemplate =
+                    compact && starred ? CompactStarred
+                    : compact ? Compact
+                    : Build,
+                RewardContainer = row,
+            }
+        );
 
     public static SceneObject Build() => Build(Width, Height, 132);
 
     // A preview's card gives its name more of its width, so that an amount and a short name share one line.
-    public static SceneObject Compact() =>
-        Build(CompactWidth, CompactHeight, 76, new Insets(10, 16, 10, 20), showsDetails: true);
+    public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true);
+
+    private static SceneObject CompactStarred() =>
+        Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true, keepsStarBand: true);
 
     /// <summary>The smallest card, a few of which fit in a tile of their own.</summary>
     public static SceneObject Mini() => Build(MiniWidth, MiniHeight, 56);
@@ -73,26 +88,40 @@ public static class RewardCardLayout
     private static SceneObject Build(float width, float height, float picture) =>
         Build(width, height, picture, Theme.CardPadding, showsDetails: true);
 
-    private static SceneObject Build(float width, float height, float picture, Insets padding, bool showsDetails) =>
+    private static SceneObject Build(
+        float width,
+        float height,
+        float picture,
+        Insets padding,
+        bool showsDetails,
+        bool keepsStarBand = false
+    ) =>
         Ui.Box(
                 "RewardCard",
                 Ui.Image(out var background, Skin.Card).Fill(),
                 Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
-                Kit.Stack(
-                        Ui.Box(
-                                "Picture",
-                                AnimatedIconLayout.Build(out var image, picture).Anchor(Align.Center),
-                                AnimatedIconLayout.Portrait(out var portrait, picture).Anchor(Align.Center)
+                // The stars take a band of their own at the foot, so that a name of two lines ends above them rather
+                // than on them. A card without stars gives what it shows the whole of its height, unless its row keeps
+                // the band on every card.
+                Ui.Column(
+                        Kit.Stack(
+                                Ui.Box(
+                                        "Picture",
+                                        AnimatedIconLayout.Build(out var image, picture).Anchor(Align.Center),
+                                        AnimatedIconLayout.Portrait(out var portrait, picture).Anchor(Align.Center)
+                                    )
+                                    .Size(picture),
+                                Kit.Strong(out var name),
+                                CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
+                                Kit.Caption(out var properties).Fitted()
                             )
-                            .Size(picture),
-                        Kit.Strong(out var name),
-                        CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
-                        Kit.Caption(out var properties).Fitted()
+                            .Flex(),
+                        StarBand(out var stars, keepsStarBand)
                     )
-                    .Fill(padding),
+                    .Aligned(Align.Center)
+                    .Fill(keepsStarBand ? padding with { Bottom = StarsFromFoot } : padding),
                 AnimatedIconLayout.Build(out var typeIcon, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10),
-                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10),
-                Ui.Row(Star(), Star(), Star()).As(out var stars).Anchor(Align.Bottom, 0, 12).PassThrough()
+                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10)
             )
             .Size(width, height)
             .Group(out var group)
@@ -125,6 +154,16 @@ public static class RewardCardLayout
             .Inactive()
             .As(out marker)
             .Named($"Hands{count}");
+
+    /// <summary>
+    /// Three stars, which take no room while none shows, unless the band keeps its height, with a margin above the
+    /// stars.
+    /// </summary>
+    private static SceneObject StarBand(out SceneObject stars, bool keepsItsHeight)
+    {
+        stars = Ui.Row(Star(), Star(), Star()).PassThrough();
+        return keepsItsHeight ? stars.Height(Theme.SmallIcon + Theme.TinyGap).Aligned(Align.Bottom) : stars;
+    }
 
     private static SceneObject Star() => Kit.Icon(Icons.Star, Theme.SmallIcon).Inactive();
 }

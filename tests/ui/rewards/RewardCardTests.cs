@@ -107,6 +107,63 @@ public sealed class RewardCardTests : UiTest
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Stars_stand_clear_of_a_name_that_wraps_and_inside_the_card(bool compact, bool starred)
+    {
+        var row = Ui.Row().Named("Rewards");
+        var rewards = RewardCardLayout.ListOn(row, compact, starred);
+        Start(Ui.Screen("Rewards", row));
+        var scroll = RewardEntryData.FromResource("Scroll of Strength", 1, new SpriteReference("test/scroll"));
+        rewards.DisplayRewardAppended(new([scroll, Lumber(40)]), stars: 3, alpha: 1);
+        Engine.Step();
+
+        var (wrapped, plain) = (rewards.CardViews[0], rewards.CardViews[1]);
+        Assert.True(wrapped.ItemNameLabel.LineCount >= 2, $"\"{wrapped.ItemNameLabel.Text}\" takes one line.");
+        var gap = Theme.TinyGap / 2 * Canvas.Scale;
+        foreach (var card in new[] { wrapped, plain })
+        {
+            var (bounds, name) = (card.SceneObject.Rect.ScreenBounds, card.ItemNameLabel.ScreenTextBounds);
+            Assert.All(
+                card.StarMarkers.Select(star => star.Rect.ScreenBounds),
+                star =>
+                {
+                    Assert.False(
+                        star.Inset(new Insets(0, -gap)).Overlaps(name),
+                        $"A star at {star} touches \"{card.ItemNameLabel.Text}\" at {name}."
+                    );
+                    Assert.True(bounds.Contains(star.Min) && bounds.Contains(star.Max - Vector2.One), $"{star}");
+                }
+            );
+        }
+        // However long the name, the stars keep their place at the card's foot.
+        Assert.Equal(FromFoot(wrapped), FromFoot(plain), 0.5f);
+
+        static float FromFoot(RewardCardView card) =>
+            card.StarMarkers[0].Rect.ScreenBounds.Min.Y - card.SceneObject.Rect.ScreenBounds.Min.Y;
+    }
+
+    [Fact]
+    public void In_a_row_with_stars_a_card_without_them_lines_up_with_those_that_have_them()
+    {
+        var row = Ui.Row().Named("Rewards");
+        var rewards = RewardCardLayout.ListOn(row, compact: true, starred: true);
+        Start(Ui.Screen("Rewards", row));
+        rewards.ClearAll();
+        rewards.DisplayRewardAppended(new([Lumber(25)]), stars: 0, alpha: 1);
+        rewards.DisplayRewardAppended(new([Lumber(60)]), stars: 1, alpha: 1);
+        Engine.Step();
+
+        var (bare, starred) = (rewards.CardViews[0], rewards.CardViews[1]);
+        Assert.Equal(
+            bare.ItemNameLabel.SceneObject.Rect.ScreenBounds.Min.Y,
+            starred.ItemNameLabel.SceneObject.Rect.ScreenBounds.Min.Y,
+            0.5f
+        );
+    }
+
+    [Theory]
     [InlineData(true, true, 1_500u, "Lumber", "1.5K Lumber")]
     [InlineData(false, true, 1_500u, "Lumber", "1500 Lumber")]
     [InlineData(true, false, 1_500u, "Lumber", "1.5K")]

@@ -78,7 +78,7 @@ internal static class MissionDetailsLayout
                     EnemyAvatarIcon = enemyIcon,
                     Tabs = [rewardsTab.Button, cardTab.Button],
                     TabBacks = [rewardsTab.SelectedMark, cardTab.SelectedMark],
-                    RewardListView = RewardCardLayout.ListOn(rewards, compact: true),
+                    RewardListView = RewardCardLayout.ListOn(rewards, compact: true, starred: true),
                     CostListView = cost.Require<CostListView>(),
                     TacticCardView = card,
                     TacticCardTitle = cardTitle,
