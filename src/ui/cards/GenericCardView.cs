@@ -33,7 +33,8 @@ public interface IRefinerySlotView : IGenericCardView
 
 public sealed class GenericCardViewReference(string? key) : TemplateViewReference<IGenericCardView>(key);
 
-internal sealed class RefineryRecipeCardViewReference(string? key) : TemplateViewReference<IRefineryRecipeCardView>(key);
+internal sealed class RefineryRecipeCardViewReference(string? key)
+    : TemplateViewReference<IRefineryRecipeCardView>(key);
 
 internal sealed class RefinerySlotViewReference(string? key) : TemplateViewReference<IRefinerySlotView>(key);
 

@@ -11,7 +11,11 @@ public sealed class PointerUpHandler : Behaviour, IPointerUpHandler
 }
 
 /// <summary>Tells when the pointer enters its object, moves over it and leaves it.</summary>
-internal sealed class UiPointerPositionHandler : Behaviour, IPointerEnterHandler, IPointerMoveHandler, IPointerExitHandler
+internal sealed class UiPointerPositionHandler
+    : Behaviour,
+        IPointerEnterHandler,
+        IPointerMoveHandler,
+        IPointerExitHandler
 {
     private readonly MultiRegisterEvent<PointerEvent> onPointerEnter = new();
     private readonly MultiRegisterEvent<PointerEvent> onPointerMove = new();

@@ -12,7 +12,8 @@ internal interface IAssetAccessor<in TIdentifierType, out TMappedElement>
 }
 
 /// <summary>The elements by id. Of two with one id the first is kept, and the second is reported.</summary>
-internal sealed class HashAssetAccessor<TIdentifierType, TMappedElement> : IAssetAccessor<TIdentifierType, TMappedElement>
+internal sealed class HashAssetAccessor<TIdentifierType, TMappedElement>
+    : IAssetAccessor<TIdentifierType, TMappedElement>
     where TIdentifierType : notnull
     where TMappedElement : class, IIdentifiable<TIdentifierType>
 {
