@@ -225,18 +225,26 @@ public sealed class FingerStepTests
 
     /// <summary>
     /// An area of 100 by 40 at the origin, with something beside it: the frame, a gap outside the area, comes in on the
-    /// side where that thing lies, only as far as needed and never into the area.
+    /// side where that thing lies, only as far as needed and never into the area. Off a text beside it, as a price left
+    /// of a button or the words under a card, it keeps a margin too, down to the area's edge, even where the text's box
+    /// already touches the area.
     /// </summary>
     [Theory]
-    [InlineData("nothing near", 0, 0, 0, 0, -20, -20, 120, 60)]
-    [InlineData("a badge just left", -18, 10, 10, 10, -8, -20, 120, 60)]
-    [InlineData("a badge touching the left edge", -12, 10, 12, 10, 0, -20, 120, 60)]
-    [InlineData("a badge a hair into the left edge", -11.5f, 10, 12, 10, 0, -20, 120, 60)]
-    [InlineData("a badge above the right corner", 90, 45, 10, 10, -20, -20, 120, 45)]
-    [InlineData("a badge too far to reach", 140, 10, 10, 10, -20, -20, 120, 60)]
-    [InlineData("a badge on the area itself", 95, 35, 10, 10, -20, -20, 120, 60)]
-    public void The_guide_s_frame_keeps_off_what_stands_beside_its_area(
+    [InlineData("nothing near", false, 0, 0, 0, 0, -20, -20, 120, 60)]
+    [InlineData("a badge just left", false, -18, 10, 10, 10, -8, -20, 120, 60)]
+    [InlineData("a badge touching the left edge", false, -12, 10, 12, 10, 0, -20, 120, 60)]
+    [InlineData("a badge a hair into the left edge", false, -11.5f, 10, 12, 10, 0, -20, 120, 60)]
+    [InlineData("a badge above the right corner", false, 90, 45, 10, 10, -20, -20, 120, 45)]
+    [InlineData("a badge too far to reach", false, 140, 10, 10, 10, -20, -20, 120, 60)]
+    [InlineData("a badge on the area itself", false, 95, 35, 10, 10, -20, -20, 120, 60)]
+    [InlineData("a price a row's gap left", true, -60, 10, 40, 20, -14, -20, 120, 60)]
+    [InlineData("words a row's gap below", true, 0, -40, 100, 20, -20, -14, 120, 60)]
+    [InlineData("words whose box touches the bottom", true, 0, -19, 100, 20, -20, 0, 120, 60)]
+    [InlineData("a price well clear", true, -80, 10, 40, 20, -20, -20, 120, 60)]
+    [InlineData("words over the area itself", true, 10, 10, 80, 20, -20, -20, 120, 60)]
+    public void The_guide_s_frame_keeps_off_what_stands_beside_its_area_and_a_margin_off_texts(
         string beside,
+        bool isText,
         float x,
         float y,
         float width,
@@ -248,41 +256,12 @@ public sealed class FingerStepTests
     )
     {
         var area = new Rect(0, 0, 100, 40);
-        Rect[] others = width > 0 ? [new(x, y, width, height)] : [];
+        Rect[] near = width > 0 ? [new(x, y, width, height)] : [];
 
-        var frame = FingerOverlay.Frame(area, others);
+        var frame = isText ? FingerOverlay.Frame(area, [], texts: near) : FingerOverlay.Frame(area, near);
 
         Assert.True(frame == Rect.FromMinMax(new(minX, minY), new(maxX, maxY)), $"With {beside} the frame is {frame}.");
         Assert.True(frame.Contains(area));
-    }
-
-    /// <summary>
-    /// The same area with a text beside it, as a price left of a button or the words under a card: the frame keeps a
-    /// margin off it, down to the area's edge, even where the text's box already touches the area.
-    /// </summary>
-    [Theory]
-    [InlineData("a price a row's gap left", -60, 10, 40, 20, -14, -20, 120, 60)]
-    [InlineData("words a row's gap below", 0, -40, 100, 20, -20, -14, 120, 60)]
-    [InlineData("words whose box touches the bottom", 0, -19, 100, 20, -20, 0, 120, 60)]
-    [InlineData("a price well clear", -80, 10, 40, 20, -20, -20, 120, 60)]
-    [InlineData("words over the area itself", 10, 10, 80, 20, -20, -20, 120, 60)]
-    public void The_guide_s_frame_keeps_a_margin_off_the_texts_beside_its_area(
-        string beside,
-        float x,
-        float y,
-        float width,
-        float height,
-        float minX,
-        float minY,
-        float maxX,
-        float maxY
-    )
-    {
-        var area = new Rect(0, 0, 100, 40);
-
-        var frame = FingerOverlay.Frame(area, [], texts: [new Rect(x, y, width, height)]);
-
-        Assert.True(frame == Rect.FromMinMax(new(minX, minY), new(maxX, maxY)), $"With {beside} the frame is {frame}.");
     }
 
     /// <summary>
