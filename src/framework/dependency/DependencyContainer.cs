@@ -221,6 +221,7 @@ public sealed class DependencyContainer : IDependencyContainer, IDisposable
     private object CreateWith(Type instanceType, params ReadOnlySpan<Argument> arguments)
     {
         ThrowIfDisposed();
+        RequireArguments(arguments);
         using var scope = CreateChildContainer();
         scope.BindArguments(arguments);
         return scope.Create(instanceType);
@@ -229,18 +230,26 @@ public sealed class DependencyContainer : IDependencyContainer, IDisposable
     private void InjectWith(object target, params ReadOnlySpan<Argument> arguments)
     {
         RequireTarget(target);
+        RequireArguments(arguments);
         using var scope = CreateChildContainer();
         scope.BindArguments(arguments);
         scope.Inject(target);
     }
 
-    private void BindArguments(ReadOnlySpan<Argument> arguments)
+    // Every argument is checked before any is bound, so a null one is reported as such whatever the others are.
+    private static void RequireArguments(ReadOnlySpan<Argument> arguments)
     {
         for (var index = 0; index < arguments.Length; index++)
         {
-            var (type, value) = arguments[index];
-            Bind(type).To(value ?? throw new ArgumentNullException($"arg{index}"));
+            if (arguments[index].Value is null)
+                throw new ArgumentNullException($"arg{index}");
         }
+    }
+
+    private void BindArguments(ReadOnlySpan<Argument> arguments)
+    {
+        foreach (var (type, value) in arguments)
+            Bind(type).To(value);
     }
 
     private void RequireTarget(object target)

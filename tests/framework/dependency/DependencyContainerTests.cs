@@ -86,6 +86,14 @@ public sealed class DependencyContainerTests
     }
 
     [Fact]
+    public void A_null_argument_is_named_before_any_argument_is_bound()
+    {
+        Assert.Throws<ArgumentNullException>("arg1", () => root.Create<Forge, IFactory, IMine?>(root, null));
+        Assert.Throws<ArgumentNullException>("arg1", () => root.Inject<IFactory, string?>(new Sign(), root, null));
+        Assert.Throws<ArgumentNullException>("target", () => root.Inject<IFactory, string>(null!, root, "x"));
+    }
+
+    [Fact]
     public void The_first_public_constructor_is_used_and_a_class_without_one_is_an_error()
     {
         Assert.Equal("first", root.Create<Choosy>().Constructor);
