@@ -68,15 +68,13 @@ public sealed class HandleStateMachineTests
     }
 
     [Fact]
-    public void When_both_leaving_and_entering_fail_both_failures_are_reported()
+    public void When_both_leaving_and_entering_fail_the_entering_failure_is_the_one_reported()
     {
         machine.AddState(() => new Disposer(() => throw new Boom("leaving"))).ChangeToState();
 
-        var error = Assert.Throws<AggregateException>(
-            machine.AddState<Disposer>(() => throw new Boom("entering")).ChangeToState
-        );
+        var error = Assert.Throws<Boom>(machine.AddState<Disposer>(() => throw new Boom("entering")).ChangeToState);
 
-        Assert.Equal(["entering", "leaving"], error.InnerExceptions.Select(failure => failure.Message));
+        Assert.Equal("entering", error.Message);
         Assert.Null(machine.CurrentState);
     }
 

@@ -122,16 +122,9 @@ public class StateMachine<TBaseState> : IDisposable
                 leaving = failure;
             }
 
-            // A state that fails to leave does not keep the next one from being entered; when that fails too, both
-            // failures are reported, the entering one first.
-            try
-            {
-                EnterState(stateHandle, enter);
-            }
-            catch (Exception entering) when (leaving is not null)
-            {
-                throw new AggregateException(entering, leaving);
-            }
+            // A state that fails to leave does not keep the next one from being entered. When entering fails
+            // too, only that failure passes on: the caller learns that no state is current now.
+            EnterState(stateHandle, enter);
         }
         finally
         {
