@@ -45,7 +45,10 @@ public abstract class DirtyableObject<TObject> : IDirtyable<TObject>, IDisposabl
             child.UnsetDirty();
     }
 
-    /// <summary>Stops listening to the children, which still count for <see cref="IsDirty"/>.</summary>
+    /// <summary>
+    /// Stops listening to the children, which still count for <see cref="IsDirty"/>. The object is disposed once: a
+    /// second disposal of an object with children finds nothing left to unregister, and fails.
+    /// </summary>
     public void Dispose()
     {
         OnDispose();
@@ -55,9 +58,11 @@ public abstract class DirtyableObject<TObject> : IDirtyable<TObject>, IDisposabl
 
     protected void AddDirtyChild<TChildObject>(IDirtyable<TChildObject> child)
     {
+        // The wrapper listens before it is entered in the table: a child added twice is refused by the table, and the
+        // second wrapper keeps listening.
         var wrapper = new ChildWrapper<TChildObject>(this, child);
-        childWrapperByChildren.Add(child, wrapper);
         child.OnDirty.Register(wrapper.ChildBecameDirty);
+        childWrapperByChildren.Add(child, wrapper);
     }
 
     protected void RemoveDirtyChild<TChildObject>(IDirtyable<TChildObject> child)
@@ -86,7 +91,7 @@ public abstract class DirtyableObject<TObject> : IDirtyable<TObject>, IDisposabl
 
         public void UnsetDirty() => child.UnsetDirty();
 
-        public void StopListening() => child.OnDirty.TryUnregister(ChildBecameDirty);
+        public void StopListening() => child.OnDirty.Unregister(ChildBecameDirty);
 
         public void ChildBecameDirty(TChildObject _) => parent.IsDirty = true;
     }

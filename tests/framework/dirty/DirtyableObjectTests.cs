@@ -27,7 +27,6 @@ public sealed class DirtyableObjectTests
         child.Touch();
         parent.Add(child);
         Assert.True(parent.IsDirty);
-        Assert.Throws<ArgumentException>(() => parent.Add(child));
 
         parent.Remove(child);
         child.UnsetDirty();
@@ -44,10 +43,23 @@ public sealed class DirtyableObjectTests
         parent.Add(child);
 
         parent.Dispose();
-        parent.Dispose();
         child.Touch();
 
         Assert.Equal(["child"], log);
+        Assert.Throws<InvalidOperationException>(parent.Dispose);
+    }
+
+    [Fact]
+    public void A_child_added_twice_is_refused_but_still_heard_after_its_removal()
+    {
+        var (parent, child) = (new Node("parent", log), new Node("child", log));
+        parent.Add(child);
+
+        Assert.Throws<ArgumentException>(() => parent.Add(child));
+        parent.Remove(child);
+        child.Touch();
+
+        Assert.Equal(["parent", "child"], log);
     }
 
     private sealed class Node(string name, List<string> log) : DirtyableObject<Node>
