@@ -3,41 +3,62 @@ using System.Reflection;
 
 namespace QuarnCore.Data;
 
-/// <summary>Replaces the blueprint placeholders inside component definitions by a catalog's own blueprints.</summary>
+/// <summary>
+/// Replaces the blueprint placeholders inside component definitions by a catalog's own blueprints. It follows the
+/// declared types of the definitions' members: a member is entered when its declared type holds blueprint members of
+/// its own, arrays and lists are entered element by element, and nothing is entered deeper than three members below
+/// a definition or an element.
+/// </summary>
 internal sealed class BlueprintLinker(BlueprintCatalog catalog)
 {
-    private readonly Blueprint invalidBlueprint = new(new BlueprintDefinition { name = "" }, catalog);
-    private readonly Dictionary<Type, FieldInfo[]> fieldsCache = [];
+    private const int MaxDepth = 3;
 
-    // Inherited values are shared between blueprints, so most objects are met more than once.
-    private readonly HashSet<object> visited = new(System.Collections.Generic.ReferenceEqualityComparer.Instance);
+    private readonly Blueprint invalidBlueprint = new(new BlueprintDefinition { name = "" }, catalog);
+
+    // The link table: members declared as a blueprint. The descent table: members that may lead to one.
+    private readonly Dictionary<Type, FieldInfo[]> blueprintFieldsCache = [];
+    private readonly Dictionary<Type, FieldInfo[]> fieldsCache = [];
 
     public static void FillBlueprintLinks(BlueprintCatalog catalog)
     {
         var linker = new BlueprintLinker(catalog);
-        foreach (var component in catalog.Blueprints.SelectMany(blueprint => blueprint.Components))
-            linker.ResolveBlueprints(component);
+        var components = catalog.Blueprints.SelectMany(blueprint => blueprint.Components).ToList();
+        foreach (var component in components)
+            linker.AddTypeToCache(component.GetType());
+
+        foreach (var component in components)
+            linker.ResolveBlueprints(component, depth: 0);
     }
 
     public static bool IsLink(Type type) => type == typeof(Blueprint) || type == typeof(IBlueprint);
 
-    private static bool MayHoldLinks(Type type) =>
-        type.IsValueType
-            ? !type.IsPrimitive && DataMembers.Of(type).Any(field => MayHoldLinks(field.FieldType))
-            : type != typeof(string);
+    private static bool IsDescended(Type type) =>
+        !IsLink(type) && type != typeof(BlueprintId) && !type.IsPrimitive && type != typeof(decimal) && !type.IsEnum;
 
-    // Behind a field declared as a read-only interface stands a list whose elements cannot be replaced.
-    private static object AsWritable(object value, Type declared)
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private void AddTypeToCache(Type type)
     {
-        if (
-            value is not IList { IsReadOnly: true } list
-            || declared is not { IsInterface: true, GenericTypeArguments: [var element] }
-        )
-            return value;
+        if (!blueprintFieldsCache.ContainsKey(type))
+            blueprintFieldsCache[type] = [.. DataMembers.Of(type).Where(field => IsLink(field.FieldType))];
 
-        var array = Array.CreateInstance(element, list.Count);
-        list.CopyTo(array, 0);
-        return array;
+        if (fieldsCache.ContainsKey(type))
+            return;
+
+        var descended = DataMembers.Of(type).Where(field => IsDescended(field.FieldType)).ToArray();
+        fieldsCache[type] = descended;
+        foreach (var declared in descended.Select(field => field.FieldType))
+        {
+            if (!fieldsCache.ContainsKey(declared))
+                AddTypeToCache(declared);
+            if (declared.IsArray)
+                AddTypeToCache(declared.GetElementType()!);
+            if (IsList(declared))
+            {
+                foreach (var argument in declared.GenericTypeArguments)
+                    AddTypeToCache(argument);
+            }
+        }
     }
 
     private IBlueprint GetBlueprintSafe(object? reference) =>
@@ -45,58 +66,51 @@ internal sealed class BlueprintLinker(BlueprintCatalog catalog)
             ? blueprint
             : invalidBlueprint;
 
-    private void ResolveBlueprints(object owner)
+    private void ResolveBlueprints(object? owner, int depth)
     {
-        if (!visited.Add(owner))
+        if (owner is null || depth > MaxDepth || !blueprintFieldsCache.TryGetValue(owner.GetType(), out var links))
             return;
 
-        if (owner is IList list)
-            ResolveList(list);
-        else
-            ResolveFields(owner);
+        foreach (var link in links)
+            link.SetValue(owner, GetBlueprintSafe(link.GetValue(owner)));
+
+        foreach (var field in fieldsCache[owner.GetType()])
+        {
+            var value = field.GetValue(owner);
+            if (value is null)
+                continue;
+
+            if (field.FieldType.IsArray || IsList(field.FieldType))
+                ResolveElements((IList)value);
+            else if (blueprintFieldsCache.TryGetValue(field.FieldType, out var inner) && inner.Length > 0)
+                ResolveMember(owner, field, value, depth + 1);
+        }
     }
 
     // A struct arrives here as a boxed copy, so it is written back once it is resolved.
-    private void ResolveFields(object owner)
+    private void ResolveMember(object owner, FieldInfo field, object value, int depth)
     {
-        foreach (var field in FieldsOf(owner.GetType()))
-        {
-            var value = field.GetValue(owner);
-            if (IsLink(field.FieldType))
-            {
-                field.SetValue(owner, GetBlueprintSafe(value));
-            }
-            else if (value is not null)
-            {
-                var writable = AsWritable(value, field.FieldType);
-                ResolveBlueprints(writable);
-                field.SetValue(owner, writable);
-            }
-        }
+        ResolveBlueprints(value, depth);
+        if (value is ValueType)
+            field.SetValue(owner, value);
     }
 
-    private void ResolveList(IList list)
+    private void ResolveElements(IList elements)
     {
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < elements.Count; i++)
         {
-            var element = list[i];
+            var element = elements[i];
+            if (element is null)
+                continue;
+
             if (element is Blueprint)
             {
-                list[i] = GetBlueprintSafe(element);
+                elements[i] = GetBlueprintSafe(element);
+                continue;
             }
-            else if (element is IList || (element is not null && FieldsOf(element.GetType()).Length > 0))
-            {
-                ResolveBlueprints(element);
-                if (element is ValueType)
-                    list[i] = element;
-            }
-        }
-    }
 
-    private FieldInfo[] FieldsOf(Type type)
-    {
-        if (!fieldsCache.TryGetValue(type, out var fields))
-            fieldsCache[type] = fields = [.. DataMembers.Of(type).Where(field => MayHoldLinks(field.FieldType))];
-        return fields;
+            ResolveBlueprints(element, depth: 0);
+            elements[i] = element;
+        }
     }
 }

@@ -32,17 +32,45 @@ public sealed class CatalogJsonTests
     }
 
     [Fact]
-    public void References_lead_to_the_catalogs_own_blueprints_wherever_they_lie()
+    public void References_lead_to_the_catalogs_own_blueprints_in_members_and_list_elements()
     {
         var catalog = text.Load(Mills);
         var mill = MillOf(catalog[new("level1")]);
 
         Assert.All(
-            [mill.product, mill.ingredients[0].resource, ((CoinGift)mill.gift!).currency],
+            [mill.product, mill.ingredients[0].resource],
             reference => Assert.Same(catalog[new("flour")], reference)
         );
         Assert.Equal(BlueprintId.Invalid, mill.ingredients[1].resource.Id);
         Assert.Empty(mill.ingredients[1].resource.Variants);
+    }
+
+    [Fact]
+    public void References_are_followed_by_declared_type_and_three_members_deep()
+    {
+        var catalog = text.Load(
+            """
+            [
+              { "id": "flour", "name": "Flour", "components": [] },
+              { "id": "mill", "name": "Mill", "components": [{ "$type": "MillDefinition",
+                "stage": { "resource": "flour", "next": { "resource": "flour", "next": {
+                  "resource": "flour", "next": { "resource": "flour" } } } },
+                "wrapper": { "inner": { "resource": "flour" } },
+                "gift": { "$type": "QuarnCore.Data.Tests.CoinGift, QuarnCore.Data.Tests, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null", "currency": "flour" } }] }
+            ]
+            """
+        );
+        var flour = catalog[new("flour")];
+        var mill = MillOf(catalog[new("mill")]);
+        var stages = new List<Stage>();
+        for (var stage = mill.stage; stage is not null; stage = stage.next)
+            stages.Add(stage);
+
+        // A stage is entered because its class holds a blueprint; the wrapper and the gift's interface hold none.
+        Assert.Equal([true, true, true, false], stages.Select(stage => ReferenceEquals(flour, stage.resource)));
+        Assert.NotSame(flour, mill.wrapper!.inner!.resource);
+        Assert.NotSame(flour, ((CoinGift)mill.gift!).currency);
+        Assert.Equal(flour.Id, ((CoinGift)mill.gift!).currency!.Id);
     }
 
     [Fact]
@@ -76,8 +104,8 @@ public sealed class CatalogJsonTests
             (0, 3, "Initial", BlueprintId.Invalid),
             (mill.wheels, mill.speed.AsInt, mill.motto, mill.product!.Id)
         );
-        Assert.Equal([blueprint], mill.neighbours);
-        Assert.Same(blueprint, mill.gift is CoinGift { bonus: CoinGift bonus } ? bonus.currency : null);
+        Assert.Equal([self.Id], mill.neighbours!.Select(neighbour => neighbour.Id));
+        Assert.Equal(self.Id, mill.gift is CoinGift { bonus: CoinGift bonus } ? bonus.currency?.Id : null);
     }
 
     [Theory]

@@ -43,6 +43,21 @@ public sealed class MillDefinition : ComponentDefinition<IMillDefinition>, IMill
     public List<Ingredient> ingredients = [];
     public IReadOnlyList<IBlueprint>? neighbours;
     public IGift? gift;
+    public Stage? stage;
+    public Wrapper? wrapper;
+}
+
+/// <summary>A chain of stages, each with a resource of its own.</summary>
+public sealed class Stage
+{
+    public IBlueprint? resource;
+    public Stage? next;
+}
+
+/// <summary>Holds a stage but no blueprint of its own.</summary>
+public sealed class Wrapper
+{
+    public Stage? inner;
 }
 
 public struct Ingredient
