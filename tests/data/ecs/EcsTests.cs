@@ -239,6 +239,19 @@ public sealed class EcsTests
         Assert.Equal(events, farm.Events.Count);
     }
 
+    [Fact]
+    public void A_new_component_meets_its_state_before_its_definition()
+    {
+        using var container = new DependencyContainer();
+        var watches = new WatchSystem(container, new EventQueue());
+        var definition = new CropDefinition();
+
+        var watch = watches.CreateComponentForEntity(Entity.Invalid, definition);
+
+        Assert.Equal([("state", false), ("definition", true)], watch.Seen);
+        Assert.Same(definition, watch.CurrentDefinition);
+    }
+
     private static void AssertRefused(string message, Action action) =>
         Assert.Equal(message, Assert.Throws<InvalidOperationException>(action).Message);
 
@@ -246,6 +259,21 @@ public sealed class EcsTests
     {
         public void Initialize() => crops.Update(1);
     }
+
+    private sealed class WatchComponent : StateDefinitionComponent<CropState, ICropDefinition>
+    {
+        public List<(string Change, bool HasDefinition)> Seen { get; } = [];
+
+        public ICropDefinition CurrentDefinition => Definition;
+
+        protected override void OnStateChanged(CropState state) => Seen.Add(("state", Definition is not null));
+
+        protected override void OnDefinitionChanged(ICropDefinition definition) =>
+            Seen.Add(("definition", Definition is not null));
+    }
+
+    private sealed class WatchSystem(IFactory factory, IEventQueue eventQueue)
+        : StateDefinitionComponentSystem<WatchComponent, CropState, ICropDefinition>(factory, eventQueue);
 
     private sealed class CountingSystem(IEventQueue eventQueue) : ComponentSystem<CropComponent>(eventQueue)
     {

@@ -42,6 +42,6 @@ public abstract class Component : IComponent
     /// <summary>Queues a <see cref="ComponentChangedEvent"/> for this component.</summary>
     protected void Dirty() => EventSender.Emit(new ComponentChangedEvent(Entity.Id, GetType()));
 
-    private protected InvalidOperationException NotSetYet([CallerMemberName] string member = "") =>
+    private InvalidOperationException NotSetYet([CallerMemberName] string member = "") =>
         new($"{GetType().Name} has not been given its {member} yet.");
 }

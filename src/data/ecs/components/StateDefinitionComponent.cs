@@ -6,7 +6,8 @@ public interface IStateDefinitionComponent<TComponentState, TComponentDefinition
 
 /// <summary>
 /// A component that pairs saved state with a definition from its entity's blueprint. Its system hands it the state
-/// and then the definition right after construction, so a constructor can use neither.
+/// and then the definition right after construction: a constructor sees neither, and <see cref="OnStateChanged"/>
+/// at creation sees no <see cref="Definition"/> yet.
 /// </summary>
 public abstract class StateDefinitionComponent<TComponentState, TComponentDefinition>
     : Component,
@@ -15,9 +16,10 @@ public abstract class StateDefinitionComponent<TComponentState, TComponentDefini
     where TComponentDefinition : class, IComponentDefinition
 {
     /// <summary>The very object in the entity's <see cref="EntityState"/>: what is written here is saved.</summary>
+    // Absent only until the system has set it, which it does before the component is in its table.
     protected internal TComponentState State
     {
-        get => field ?? throw NotSetYet();
+        get => field!;
         internal set
         {
             field = value;
@@ -28,7 +30,7 @@ public abstract class StateDefinitionComponent<TComponentState, TComponentDefini
 
     protected internal TComponentDefinition Definition
     {
-        get => field ?? throw NotSetYet();
+        get => field!;
         internal set
         {
             field = value;
