@@ -79,7 +79,7 @@ public sealed class ConnectionSceneTests
     }
 
     [Fact]
-    public void A_switch_set_on_the_login_panel_holds_for_the_player_who_then_plays()
+    public void A_switch_set_on_the_login_panel_before_anybody_has_played_is_refused_and_shows_the_value_kept()
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, 1280, 720);
@@ -87,13 +87,20 @@ public sealed class ConnectionSceneTests
         var settings = app.Controller.Services.Resolve<IGameSettings>();
         var sixtyFps = settings.SixtyFps;
 
-        game.Tap("Settings").Wait(TimeSpan.FromSeconds(1)).Tap("Switch");
-        Assert.Equal(!sixtyFps, settings.SixtyFps);
+        game.Tap("Settings").Wait(TimeSpan.FromSeconds(1));
+        var refused = Assert.Throws<GameDriverException>(() => game.Tap("Switch"));
+        Assert.Contains(
+            "GameSettingValue \"sixtyFps\" was not loaded yet. Setting the value is not allowed.",
+            refused.Message
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(sixtyFps, settings.SixtyFps);
+        Assert.Equal(sixtyFps, Scenes.GetAll<SettingsView>().Single().SixtyFpsButton.IsOn);
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         app.PlayUntilInTheCity(game);
 
-        Assert.Equal(!sixtyFps, settings.SixtyFps);
-        Assert.Equal(GameSettings.FrameRateOf(!sixtyFps), Time.TargetFrameRate);
+        Assert.Equal(sixtyFps, settings.SixtyFps);
+        Assert.Equal(GameSettings.FrameRateOf(sixtyFps), Time.TargetFrameRate);
     }
 
     [Fact]

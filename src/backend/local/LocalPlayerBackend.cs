@@ -39,11 +39,10 @@ internal sealed class LocalPlayerBackend(
     public void UpdateMutedPlayers(IEnumerable<PlayerId> mutedPlayers) { }
 
     // Nobody waits for an answer, and a delayed save would be lost at logout.
-    public void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings, Action? onSaved = null)
+    public void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings)
     {
         settingsByPlayer.Value[PlayerId.ToString()] = new(gameSettings);
         settingsByPlayer.Save();
-        onSaved?.Invoke();
     }
 
     public void LoadGameSettings(Action<Dictionary<string, string>> onResultCallback) =>

@@ -10,8 +10,7 @@ public interface IPlayerBackend
     void UpdateMutedPlayers(IEnumerable<PlayerId> mutedPlayers);
 
     /// <param name="gameSettings">Each setting's JSON text, by its name.</param>
-    /// <param name="onSaved">Runs once the backend holds them; a failure calls nobody back.</param>
-    void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings, Action? onSaved = null);
+    void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings);
 
     /// <summary>A failure does not end the session and calls nobody back, so do not wait for this.</summary>
     void LoadGameSettings(Action<Dictionary<string, string>> onResultCallback);
@@ -61,12 +60,8 @@ public sealed class PlayerBackend : ApiBackend, IPlayerBackend, IDisposable
     public void UpdateMutedPlayers(IEnumerable<PlayerId> mutedPlayers) =>
         endpoint.ExecuteFunction(new UpdatedMutedPlayersArguments { mutedPlayers = [.. mutedPlayers] }, Ignore, Report);
 
-    public void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings, Action? onSaved = null) =>
-        endpoint.ExecuteFunction(
-            new SaveGameSettingsArguments { gameSettings = new(gameSettings) },
-            _ => onSaved?.Invoke(),
-            Report
-        );
+    public void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings) =>
+        endpoint.ExecuteFunction(new SaveGameSettingsArguments { gameSettings = new(gameSettings) }, Ignore, Report);
 
     public void LoadGameSettings(Action<Dictionary<string, string>> onResultCallback) =>
         endpoint.ExecuteFunction(

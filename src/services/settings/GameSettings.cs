@@ -1,19 +1,22 @@
 namespace Game.Services;
 
 /// <summary>
-/// Keeps the options on the device at once, and on the player's backend a moment after the player has changed them, at
-/// a loss of focus and at logout.
+/// Keeps the options on the device at once, and on the player's backend at most every half minute, at a loss of focus
+/// and at logout.
 /// </summary>
 public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
 {
-    // A change waits for the player to stop changing, so that a row of clicks is saved once; but no longer than this,
-    // since a game that is killed keeps only what was saved, and the backend's copy is the one the next login applies.
-    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(1);
-
-    // While the player goes on changing, he is still saved this often.
-    private static readonly TimeSpan SaveFrequency = TimeSpan.FromSeconds(30);
     private static readonly LanguageId English = new("en-US");
 
+    private readonly MultiRegisterEvent<LanguageId> onLanguageChanged = new();
+    private readonly MultiRegisterEvent<QualityLevel> onQualityChanged = new();
+    private readonly MultiRegisterEvent<float> onMusicVolumeChanged = new();
+    private readonly MultiRegisterEvent<float> onSFXVolumeChanged = new();
+    private readonly MultiRegisterEvent<bool> onSixtyFpsChanged = new();
+    private readonly MultiRegisterEvent<bool> onShowOutlinesChanged = new();
+    private readonly MultiRegisterEvent<bool> onShowHealthbarsChanged = new();
+    private readonly MultiRegisterEvent<AbilityMode> onAbilityModeChanged = new();
+    private readonly MultiRegisterEvent<int> onBattleTimeScaleChanged = new();
     private readonly GameSettingValue<LanguageId> language;
     private readonly GameSettingValue<QualityLevel> quality;
     private readonly GameSettingValue<float> musicVolume;
@@ -23,18 +26,15 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     private readonly GameSettingValue<bool> showHealthbars;
     private readonly GameSettingValue<AbilityMode> abilityMode;
     private readonly GameSettingValue<int> battleTimeScale;
-    private readonly List<IGameSettingValue> options = [];
+    private readonly TimeSpan saveFrequency = TimeSpan.FromSeconds(30);
     private readonly IGameApplication gameApplication;
     private readonly ISerializer serializer;
     private readonly ILogger logger;
     private IPlayerBackend? playerBackend;
-    private IPlayerBackend? loadedBackend;
-    private DateTime lastSaveTime;
-    private DateTime lastChangeTime;
-
-    // A change that no backend has been sent yet. One that was sent stays marked as the player's until the backend
-    // confirms it, and is sent again while it waits.
-    private bool isUnsent;
+    private bool settingsChanged;
+    private DateTime lastSaveTime = DateTime.MinValue;
+    private readonly Dictionary<LanguageId, ILocalizationLanguage> languagesByCode = [];
+    private readonly Dictionary<string, SettingsValueAccessor> valueAccessorsByName = [];
 
     public GameSettings(
         IEnumerable<ILocalizationLanguage> languages,
@@ -47,28 +47,34 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         this.serializer = serializer;
         this.logger = logger;
         gameApplication.OnFocusLost.Register(SaveSettingsIfChanged);
+        foreach (var offered in languages)
+            languagesByCode.TryAdd(offered.Id, offered);
 
-        var offered = languages.Select(offer => offer.Id).ToList();
-        language = CreateGameSettingsValue("language", GetPlayerSpecificDefaultLanguage(offered), offered.Contains);
-        quality = CreateGameSettingsValue("quality", QualityLevel.High, Enum.IsDefined);
-        musicVolume = CreateGameSettingsValue("musicVolume", 1f, float.IsFinite);
-        sfxVolume = CreateGameSettingsValue("sfxVolume", 1f, float.IsFinite);
-        sixtyFps = CreateGameSettingsValue("sixtyFps", false);
-        showOutline = CreateGameSettingsValue("showOutline", false);
-        showHealthbars = CreateGameSettingsValue("showHealthbars", true);
-        abilityMode = CreateGameSettingsValue("abilityMode", AbilityMode.Manual, Enum.IsDefined);
-        battleTimeScale = CreateGameSettingsValue("battleTimeScale", 1);
+        language = CreateGameSettingsValue(
+            "language",
+            onLanguageChanged,
+            GetPlayerSpecificDefaultLanguage(),
+            languagesByCode.ContainsKey
+        );
+        quality = CreateGameSettingsValue("quality", onQualityChanged, QualityLevel.High, Enum.IsDefined);
+        musicVolume = CreateGameSettingsValue("musicVolume", onMusicVolumeChanged, 1f, float.IsFinite);
+        sfxVolume = CreateGameSettingsValue("sfxVolume", onSFXVolumeChanged, 1f, float.IsFinite);
+        sixtyFps = CreateGameSettingsValue("sixtyFps", onSixtyFpsChanged, false);
+        showOutline = CreateGameSettingsValue("showOutline", onShowOutlinesChanged, false);
+        showHealthbars = CreateGameSettingsValue("showHealthbars", onShowHealthbarsChanged, true);
+        abilityMode = CreateGameSettingsValue("abilityMode", onAbilityModeChanged, AbilityMode.Manual, Enum.IsDefined);
+        battleTimeScale = CreateGameSettingsValue("battleTimeScale", onBattleTimeScaleChanged, 1);
     }
 
-    public IEvent<LanguageId> OnLanguageChanged => language.OnChanged;
-    public IEvent<QualityLevel> OnQualityChanged => quality.OnChanged;
-    public IEvent<float> OnMusicVolumeChanged => musicVolume.OnChanged;
-    public IEvent<float> OnSFXVolumeChanged => sfxVolume.OnChanged;
-    public IEvent<bool> OnSixtyFpsChanged => sixtyFps.OnChanged;
-    public IEvent<bool> OnShowOutlinesChanged => showOutline.OnChanged;
-    public IEvent<bool> OnShowHealthbarsChanged => showHealthbars.OnChanged;
-    public IEvent<AbilityMode> OnAbilityModeChanged => abilityMode.OnChanged;
-    public IEvent<int> OnBattleTimeScaleChanged => battleTimeScale.OnChanged;
+    public IEvent<LanguageId> OnLanguageChanged => onLanguageChanged;
+    public IEvent<QualityLevel> OnQualityChanged => onQualityChanged;
+    public IEvent<float> OnMusicVolumeChanged => onMusicVolumeChanged;
+    public IEvent<float> OnSFXVolumeChanged => onSFXVolumeChanged;
+    public IEvent<bool> OnSixtyFpsChanged => onSixtyFpsChanged;
+    public IEvent<bool> OnShowOutlinesChanged => onShowOutlinesChanged;
+    public IEvent<bool> OnShowHealthbarsChanged => onShowHealthbarsChanged;
+    public IEvent<AbilityMode> OnAbilityModeChanged => onAbilityModeChanged;
+    public IEvent<int> OnBattleTimeScaleChanged => onBattleTimeScaleChanged;
 
     public LanguageId Language
     {
@@ -129,70 +135,96 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     public void AddBackendConnection(IPlayerBackend playerBackend)
     {
         this.playerBackend = playerBackend;
-        loadedBackend = null;
         logger.Info?.Log("Loading GameSettings from backend.");
         playerBackend.LoadGameSettings(saved =>
         {
+            // A copy that arrives after another player's backend was given belongs to nobody here.
             if (this.playerBackend == playerBackend)
-                GameSettingsLoaded(playerBackend, saved);
+                GameSettingsLoaded(saved);
         });
     }
 
     public void RemoveBackendConnection()
     {
         SaveSettingsIfChanged();
-        (playerBackend, loadedBackend) = (null, null);
+        playerBackend = null;
     }
 
+    /// <summary>The frame time is not used: the period is counted on the synchronised clock.</summary>
     public void Update(TimeSpan deltaTime)
     {
-        if (!IsChanged || loadedBackend is null)
-            return;
-
-        var now = SynchedDateTime.UtcNow;
-        if (
-            isUnsent && (now - lastChangeTime).Duration() >= SettleTime
-            || (now - lastSaveTime).Duration() > SaveFrequency
-        )
+        if (playerBackend is not null && SynchedDateTime.UtcNow > lastSaveTime + saveFrequency)
             SaveSettingsIfChanged();
     }
 
-    public void Dispose()
-    {
-        gameApplication.OnFocusLost.TryUnregister(SaveSettingsIfChanged);
-        RemoveBackendConnection();
-    }
+    /// <summary>Saves nothing: the application loses focus before it ends, and that saves.</summary>
+    public void Dispose() => gameApplication.OnFocusLost.TryUnregister(SaveSettingsIfChanged);
 
     /// <summary>The device's own language where the game offers exactly that one, otherwise English.</summary>
-    private static LanguageId GetPlayerSpecificDefaultLanguage(List<LanguageId> offered) =>
-        offered.FirstOrDefault(id => id.StringValue == Device.CultureName, English);
+    private LanguageId GetPlayerSpecificDefaultLanguage() =>
+        Device.CultureName is { Length: > 0 } culture
+        && languagesByCode.TryGetValue(new LanguageId(culture), out var offered)
+            ? offered.Id
+            : English;
 
-    private GameSettingValue<T> CreateGameSettingsValue<T>(string name, T defaultValue, Func<T, bool>? isValid = null)
+    private GameSettingValue<T> CreateGameSettingsValue<T>(
+        string name,
+        MultiRegisterEvent<T> valueChangedEvent,
+        T defaultValue,
+        Func<T, bool>? isValid = null
+    )
         where T : struct
     {
-        var option = new GameSettingValue<T>(name, defaultValue, isValid ?? (_ => true), serializer, logger);
-        options.Add(option);
+        var option = new GameSettingValue<T>(
+            name,
+            valueChangedEvent.Invoke,
+            defaultValue,
+            isValid ?? (_ => true),
+            serializer,
+            logger
+        );
+        option.OnValueChanged.Register(SettingsValueChanged);
+        valueAccessorsByName.Add(
+            name,
+            new SettingsValueAccessor(
+                typeof(T),
+                () => option.Value,
+                value => option.LoadSavedValue((T)value),
+                option.KeepCachedValue
+            )
+        );
         return option;
     }
 
-    private void Set<T>(GameSettingValue<T> option, T value, EventParameter? parameter = null, object? reported = null)
+    private void SettingsValueChanged() => settingsChanged = true;
+
+    /// <summary>Records the value for analytics even when the option refused it.</summary>
+    private static void Set<T>(
+        GameSettingValue<T> option,
+        T value,
+        EventParameter? parameter = null,
+        object? reported = null
+    )
         where T : struct
     {
-        if (option.TrySet(value))
-            (lastChangeTime, isUnsent) = (SynchedDateTime.UtcNow, true);
+        option.Value = value;
         if (parameter is { } reportedAs)
             GameAnalytics.SessionIfAny?.DataStorage.SetParameter(reportedAs, reported ?? value);
     }
 
-    /// <summary>What the player changed while nobody was logged in, or before this copy arrived, is his to keep.</summary>
-    private void GameSettingsLoaded(IPlayerBackend backend, Dictionary<string, string>? saved)
+    private void GameSettingsLoaded(Dictionary<string, string>? saved)
     {
         // A backend that holds nothing for the player may answer with no dictionary at all.
         saved ??= [];
-        options.ForEach(option => option.LoadSavedValue(saved.GetValueOrDefault(option.Name)));
-        loadedBackend = backend;
+        foreach (var (name, accessor) in valueAccessorsByName)
+        {
+            if (saved.TryGetValue(name, out var text) && Parse(name, text, accessor.ValueType) is { } value)
+                accessor.LoadValue(value);
+            else
+                accessor.KeepCachedValue();
+        }
+
         lastSaveTime = SynchedDateTime.UtcNow;
-        isUnsent = IsChanged;
         logger.Info?.Log($"GameSettings loaded:\n{serializer.Serialize(saved)}");
         GameAnalytics.SessionIfAny?.EventSender.SendEvent(
             new PlayerGameSettings(
@@ -208,43 +240,52 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
         );
     }
 
-    private bool IsChanged => options.Exists(option => option.IsChangedByPlayer);
+    /// <summary>A text that cannot be read leaves the option as the device holds it.</summary>
+    private object? Parse(string name, string text, Type type)
+    {
+        try
+        {
+            return serializer.Deserialize(text, type);
+        }
+        catch (Exception error)
+        {
+            logger.Warning?.Log($"Unable to deserialize saved settings value {name}: {error.Message}");
+            return null;
+        }
+    }
 
-    /// <summary>
-    /// Only to a backend whose copy has arrived, which would otherwise be overwritten with what this device held. With
-    /// none, a change waits for the next player's login.
-    /// </summary>
     private void SaveSettingsIfChanged()
     {
-        if (loadedBackend is null)
-            return;
+        if (settingsChanged && playerBackend is not null)
+            SaveSettings(playerBackend);
 
-        if (IsChanged)
-            SaveSettings(loadedBackend);
-
+        settingsChanged = false;
         lastSaveTime = SynchedDateTime.UtcNow;
     }
 
-    /// <summary>All nine options, not only the changed ones.</summary>
+    /// <summary>All nine options, not only the changed ones. The answer is not awaited; a failure is the backend's.</summary>
     private void SaveSettings(IPlayerBackend backend)
     {
-        var values = options.ToDictionary(option => option.Name, option => option.Json);
-        var revisions = options.ConvertAll(option => option.Revision);
+        var values = valueAccessorsByName.ToDictionary(
+            entry => entry.Key,
+            entry => serializer.Serialize(entry.Value.GetValue())
+        );
         logger.Info?.Log($"GameSettings saved:\n{serializer.Serialize(values)}");
-        backend.SaveGameSettings(values, () => Saved(backend, revisions));
-        isUnsent = false;
+        backend.SaveGameSettings(values);
     }
 
-    /// <summary>
-    /// A player who has logged in since is sent his own copy; a late answer for the one before must not clear the mark
-    /// that copy is waiting on.
-    /// </summary>
-    private void Saved(IPlayerBackend backend, List<int> revisions)
+    /// <summary>Lets the save and load treat the nine differently typed options alike.</summary>
+    private readonly record struct SettingsValueAccessor(
+        Type ValueType,
+        Func<object> getValue,
+        Action<object> setValue,
+        Action keepCachedValue
+    )
     {
-        if (loadedBackend is not null && loadedBackend != backend)
-            return;
+        public object GetValue() => getValue();
 
-        for (var index = 0; index < options.Count; index++)
-            options[index].MarkSaved(revisions[index]);
+        public void LoadValue(object value) => setValue(value);
+
+        public void KeepCachedValue() => keepCachedValue();
     }
 }

@@ -8,7 +8,7 @@ public enum QualityLevel
 }
 
 /// <summary>
-/// The player's options. They can be read and set at any time; what is set before a login goes to the player who logs in.
+/// The player's options. They can be read at any time, and set once a backend has answered with its copy.
 /// </summary>
 public interface IGameSettings
 {

@@ -51,7 +51,10 @@ public sealed class SettingsView : AnimatedScreen<SettingsPresenter>, IMessageHa
             .On(CloseButton, presenter.Return);
     }
 
-    /// <summary>The settings may refuse a value that is not on offer, so after every change the controls show again what they hold.</summary>
+    /// <summary>
+    /// The settings may refuse a value (before the player's own have arrived, or one not on offer), so after every change
+    /// the controls show again what they hold.
+    /// </summary>
     private void Write(Action change)
     {
         change();

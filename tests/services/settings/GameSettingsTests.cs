@@ -18,9 +18,12 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void A_change_just_before_quitting_applies_from_the_first_frame_and_outlasts_the_next_login()
     {
-        using (var settings = Connected())
-            (settings.Quality, settings.SixtyFps) = (QualityLevel.Low, true);
+        var settings = Connected();
+        (settings.Quality, settings.SixtyFps) = (QualityLevel.Low, true);
 
+        // A game that ends loses focus first, and that saves.
+        application.LoseFocus();
+        settings.Dispose();
         game.Restart();
         using var early = Settings();
         using var graphics = new GraphicalQuality(early, new EngineLogger());
@@ -32,93 +35,104 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_row_of_changes_is_saved_for_its_player_once_a_moment_after_the_last_and_outlasts_a_kill()
+    public void An_option_set_before_the_players_copy_has_arrived_is_refused_and_the_same_set_after_it_applies()
+    {
+        using var settings = Settings();
+        var qualities = new List<QualityLevel>();
+        settings.OnQualityChanged.Register(qualities.Add);
+
+        settings.Quality = QualityLevel.Low;
+
+        Assert.Equal(
+            "GameSettingValue \"quality\" was not loaded yet. Setting the value is not allowed.",
+            Assert.Single(game.Engine.TakeErrors()).Message
+        );
+        Assert.Equal((QualityLevel.High, "2"), (settings.Quality, Preferences.GetString("game_settings_quality")));
+        Assert.Empty(qualities);
+
+        game.Play();
+        settings.AddBackendConnection(game.Backend.PlayerBackend);
+        settings.Quality = QualityLevel.Low;
+
+        Assert.Equal((QualityLevel.Low, "0"), (settings.Quality, Preferences.GetString("game_settings_quality")));
+        Assert.Equal([QualityLevel.Low], qualities);
+    }
+
+    [Fact]
+    public void Changes_are_saved_together_at_the_first_frame_past_half_a_minute_after_the_last_check_or_at_focus_loss()
+    {
+        using var settings = Connected();
+        var saves = SavesLogged();
+
+        settings.Quality = QualityLevel.Low;
+        Run(settings, 5);
+        settings.SixtyFps = true;
+        Run(settings, 24.9f);
+        Assert.Empty(saves);
+        Run(settings, 0.2f);
+        Assert.Contains("\"battleTimeScale\"", Assert.Single(saves));
+
+        // A check with nothing changed sends nothing, and the half minute starts again from it.
+        Run(settings, 20);
+        application.LoseFocus();
+        settings.SFXVolume = settings.SFXVolume;
+        settings.MusicVolume = 0.5f;
+        Run(settings, 29.9f);
+        Assert.Single(saves);
+        Run(settings, 0.2f);
+        Assert.Equal(2, saves.Count);
+
+        settings.MusicVolume = 0.25f;
+        application.LoseFocus();
+        Assert.Equal(3, saves.Count);
+    }
+
+    [Fact]
+    public void A_change_that_a_kill_caught_unsaved_gives_way_to_the_players_saved_copy_and_disposing_saves_nothing()
     {
         var settings = Connected();
         settings.Quality = QualityLevel.Medium;
         application.LoseFocus();
+        settings.Quality = QualityLevel.Low;
+        Run(settings, 10);
         var saves = SavesLogged();
-
-        settings.Quality = QualityLevel.Low;
-        Run(settings, 0.5f);
-        settings.SixtyFps = true;
-        Run(settings, 0.9f);
-        Assert.Empty(saves);
-        Run(settings, 0.2f);
-        Assert.Single(saves);
-        Run(settings, 31);
-        Assert.Single(saves);
-
-        // Nobody logs out: what the next login applies is the copy that was saved.
-        game.Kill();
-        using var next = Connected();
-        Assert.Equal((QualityLevel.Low, true), (next.Quality, next.SixtyFps));
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_last_choice_outlasts_a_kill_before_it_reached_the_player_and_then_goes_to_him(bool isLoggedIn)
-    {
-        using (var first = Connected())
-            first.Quality = QualityLevel.Low;
-        game.Restart();
-
-        var settings = isLoggedIn ? Connected() : Settings();
-        settings.Quality = QualityLevel.Medium;
-        game.Step();
-        game.Kill();
-
-        using (var next = Connected())
-        {
-            Assert.Equal(QualityLevel.Medium, next.Quality);
-            Run(next, 1.1f);
-        }
-
-        game.Restart();
-        Preferences.Delete("game_settings_quality");
-        using var last = Connected();
-        Assert.Equal(QualityLevel.Medium, last.Quality);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_change_whose_save_failed_stays_the_players_until_a_later_save_arrives(bool isKilledMeanwhile)
-    {
-        using (var first = Connected())
-        {
-            first.Quality = QualityLevel.Medium;
-            Run(first, 1.1f);
-        }
-
-        game.Restart();
-        game.Play();
-        var unreachable = new UnreachableSettings(game.Backend.PlayerBackend);
-        var settings = Settings();
-        settings.AddBackendConnection(unreachable);
-        settings.Quality = QualityLevel.Low;
-        Run(settings, 1.1f);
-        Assert.Equal(1, unreachable.SavesLost);
-
-        if (isKilledMeanwhile)
-        {
-            game.Kill();
-            settings = Connected();
-            Assert.Equal(QualityLevel.Low, settings.Quality);
-            Run(settings, 1.1f);
-        }
-        else
-        {
-            unreachable.IsReachable = true;
-            Run(settings, 31);
-        }
-
         settings.Dispose();
-        game.Restart();
-        Preferences.Delete("game_settings_quality");
-        using var last = Connected();
-        Assert.Equal(QualityLevel.Low, last.Quality);
+        application.LoseFocus();
+        Assert.Empty(saves);
+
+        game.Kill();
+        using var next = Settings();
+        Assert.Equal(QualityLevel.Low, next.Quality);
+        var qualities = new List<QualityLevel>();
+        next.OnQualityChanged.Register(qualities.Add);
+        game.Play();
+        next.AddBackendConnection(game.Backend.PlayerBackend);
+
+        Assert.Equal((QualityLevel.Medium, "1"), (next.Quality, Preferences.GetString("game_settings_quality")));
+        Assert.Equal([QualityLevel.Medium], qualities);
+    }
+
+    [Fact]
+    public void A_copy_that_holds_one_option_replaces_only_that_one_and_loading_it_causes_no_save()
+    {
+        Preferences.SetString("game_settings_musicVolume", "0.5");
+        game.Play();
+        var saved = new Dictionary<string, string> { ["quality"] = "0", ["sfxVolume"] = "{" };
+        var backend = new StoredSettings(game.Backend.PlayerBackend) { Saved = saved };
+        using var settings = Settings();
+        var qualities = new List<QualityLevel>();
+        settings.OnQualityChanged.Register(qualities.Add);
+        var music = new List<float>();
+        settings.OnMusicVolumeChanged.Register(music.Add);
+
+        settings.AddBackendConnection(backend);
+        Run(settings, 31);
+
+        Assert.Equal([QualityLevel.Low], qualities);
+        Assert.Empty(music);
+        Assert.Equal((QualityLevel.Low, 0.5f, 1f), (settings.Quality, settings.MusicVolume, settings.SFXVolume));
+        Assert.Equal("0", Preferences.GetString("game_settings_quality"));
+        Assert.Equal(0, backend.Saves);
     }
 
     [Fact]
@@ -126,13 +140,13 @@ public sealed class GameSettingsTests : IDisposable
     {
         Preferences.SetString("game_settings_quality", "0");
         game.Play();
-        var empty = new UnreachableSettings(game.Backend.PlayerBackend) { IsReachable = true, HoldsNothing = true };
+        var empty = new StoredSettings(game.Backend.PlayerBackend) { HoldsNothing = true };
         using var settings = Settings();
         var saves = SavesLogged();
 
         settings.AddBackendConnection(empty);
         settings.SixtyFps = true;
-        Run(settings, 1.1f);
+        Run(settings, 30.1f);
         using var account = new PlayerAccount(empty.PlayerId, empty, new EngineLogger());
         Run(settings, 0.1f);
         account.AddMutedPlayer(new("bob"));
@@ -146,7 +160,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Each_player_has_settings_of_their_own_and_a_choice_made_before_logging_in_goes_to_who_logs_in()
+    public void Each_player_has_settings_of_their_own_and_what_changed_before_a_logout_goes_to_who_logged_out()
     {
         using (var first = Settings())
         {
@@ -161,25 +175,13 @@ public sealed class GameSettingsTests : IDisposable
 
         game.Restart();
         using var settings = Settings();
-        var music = new List<float>();
-        settings.OnMusicVolumeChanged.Register(music.Add);
-        settings.MusicVolume = 0.75f;
-        application.LoseFocus();
-        Assert.Equal([0.75f], music);
-
-        game.Play("ada");
-        settings.AddBackendConnection(game.Backend.PlayerBackend);
-        Assert.Equal(0.75f, settings.MusicVolume);
-        settings.RemoveBackendConnection();
-
-        game.Play("bob");
-        settings.AddBackendConnection(game.Backend.PlayerBackend);
-        Assert.Equal(0.5f, settings.MusicVolume);
-        settings.RemoveBackendConnection();
-
-        game.Play("ada");
-        settings.AddBackendConnection(game.Backend.PlayerBackend);
-        Assert.Equal(0.75f, settings.MusicVolume);
+        foreach (var (device, volume) in new[] { ("ada", 0.25f), ("bob", 0.5f), ("ada", 0.25f) })
+        {
+            game.Play(device);
+            settings.AddBackendConnection(game.Backend.PlayerBackend);
+            Assert.Equal(volume, settings.MusicVolume);
+            settings.RemoveBackendConnection();
+        }
     }
 
     [Fact]
@@ -278,28 +280,23 @@ public sealed class GameSettingsTests : IDisposable
         return saves;
     }
 
-    /// <summary>A player backend whose saves fail, as the online one's do: nobody is called back.</summary>
-    private sealed class UnreachableSettings(IPlayerBackend backend) : IPlayerBackend
+    /// <summary>A player backend that answers with a copy of its own and counts the saves it is sent.</summary>
+    private sealed class StoredSettings(IPlayerBackend backend) : IPlayerBackend
     {
-        public bool IsReachable { get; set; }
+        /// <summary>What it answers a load of settings with.</summary>
+        public Dictionary<string, string> Saved { get; init; } = [];
 
         /// <summary>It answers the loads of settings, messages and muted players without a dictionary or a list.</summary>
         public bool HoldsNothing { get; init; }
-        public int SavesLost { get; private set; }
+        public int Saves { get; private set; }
 
         public IEvent<IEnumerable<InboxMessage>> OnInboxMessagesReceived => backend.OnInboxMessagesReceived;
         public PlayerId PlayerId => backend.PlayerId;
 
-        public void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings, Action? onSaved = null)
-        {
-            if (IsReachable)
-                backend.SaveGameSettings(gameSettings, onSaved);
-            else
-                SavesLost++;
-        }
+        public void SaveGameSettings(IReadOnlyDictionary<string, string> gameSettings) => Saves++;
 
         public void LoadGameSettings(Action<Dictionary<string, string>> onResultCallback) =>
-            backend.LoadGameSettings(saved => onResultCallback(HoldsNothing ? null! : saved));
+            onResultCallback(HoldsNothing ? null! : Saved);
 
         public void GetCustomPlayerData(Action<CustomPlayerData> onDataLoaded) =>
             backend.GetCustomPlayerData(data =>
