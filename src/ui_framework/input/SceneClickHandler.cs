@@ -22,13 +22,16 @@ internal sealed class SceneClickInputListener
     public void OnPointerUp(PointerEvent pointer) => onPointerUpEvent.Invoke(pointer);
 }
 
-/// <summary>Turns a press and a release on a collider into a click, however long it took, unless the pointer wandered.</summary>
+/// <summary>
+/// Turns a press and a release on a collider into a click, however long it took, unless the point that the pointer hits
+/// wandered across the world.
+/// </summary>
 public sealed class SceneClickHandler : SceneObjectView, ISceneClickHandler
 {
-    /// <summary>Seen from afar the threshold is less than a pixel, and no hand holds a mouse that still.</summary>
-    private const float JitterPixels = 6;
-
-    /// <summary>A panning camera keeps the same spot under the pointer, so only the screen shows that it wandered.</summary>
+    /// <summary>
+    /// A camera that pans keeps the same spot under the pointer, so the hit point never wanders and only the screen
+    /// shows it: without this, every pan that starts on a building would open it at the release.
+    /// </summary>
     private const float PanPixels = 24;
 
     private readonly MultiRegisterEvent<PointerEvent> onClick = new();
@@ -68,18 +71,19 @@ public sealed class SceneClickHandler : SceneObjectView, ISceneClickHandler
 
     public void PointerMove(PointerEvent pointer)
     {
-        var wandered = Vector2.Distance(pointerDownPosition, pointer.Hit.WorldPoint.XY) > MaxDragThreshold;
-        if (PixelsFromPress(pointer) > (wandered ? JitterPixels : PanPixels))
+        if (
+            Vector2.Distance(pointerDownPosition, pointer.Hit.WorldPoint.XY) > MaxDragThreshold
+            || Vector2.Distance(pointerDownPixel, pointer.Position) > PanPixels
+        )
             AbortPotentialClick();
     }
 
     public void PointerUp(PointerEvent pointer)
     {
-        var isClick = PotentialClickInitialized && PixelsFromPress(pointer) <= PanPixels;
-        AbortPotentialClick();
-        if (isClick)
-            onClick.Invoke(pointer);
-    }
+        if (!PotentialClickInitialized)
+            return;
 
-    private float PixelsFromPress(PointerEvent pointer) => Vector2.Distance(pointerDownPixel, pointer.Position);
+        AbortPotentialClick();
+        onClick.Invoke(pointer);
+    }
 }

@@ -60,11 +60,15 @@ public sealed class InputTests : WorldTest
 
     [Theory]
     [InlineData(0, 0, 1)]
-    [InlineData(3, 0, 1)]
+    [InlineData(3, 0, 0)]
     [InlineData(12, 0, 0)]
     [InlineData(0, 12, 1)]
     [InlineData(0, 100, 0)]
-    public void A_click_survives_a_shaky_hand_but_not_a_pan(float right, float up, int expectedClicks)
+    public void A_click_ends_once_the_point_hit_wanders_further_than_its_threshold_or_the_camera_pans(
+        float right,
+        float up,
+        int expectedClicks
+    )
     {
         var clicks = 0;
         var building = Start<SceneClickHandler>(Slab("Farm", 50).At(0, 1, 0).With(new SceneClickHandler()));
