@@ -109,22 +109,27 @@ public sealed class PresenterTests : PopupTest
     }
 
     [Fact]
-    public void A_dialog_over_another_of_its_kind_closes_itself_and_leaves_the_one_beneath()
+    public void Answering_a_shared_dialog_hides_the_first_dialog_of_its_kind_before_the_answer_arrives()
     {
         var beneath = new DialogPopupPresenter(null, "Assign him?");
         Context.ShowModal(beneath);
-        List<bool> answers = [];
-        DialogExtension.OpenNotEnoughGemsPopup(Context, Localizer, answers.Add);
+        List<(bool Answer, bool BeneathShown)> answers = [];
+        DialogExtension.OpenNotEnoughGemsPopup(
+            Context,
+            Localizer,
+            answer => answers.Add((answer, Context.IsShown(beneath)))
+        );
         Settle();
         var over = Context.CurrentPresenter;
 
         Tap("Cancel");
         Settle();
 
-        Assert.Equal([false], answers);
-        Assert.False(Context.IsShown(over!));
-        Assert.Same(beneath, Context.CurrentPresenter);
-        Assert.Contains("Assign him?", TextsOnTop);
+        // The dialog that was asked for stays: the shared dialogs hide by their kind, and the one beneath came first.
+        Assert.Equal([(false, false)], answers);
+        Assert.False(Context.IsShown(beneath));
+        Assert.Same(over, Context.CurrentPresenter);
+        Assert.Contains("Not enough gems", TextsOnTop, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

@@ -24,7 +24,10 @@ public static class DialogExtension
     public static void ShowToast(IUIContext uiContext, string message) =>
         uiContext.ShowStatic(new ToastPresenter(uiContext, message));
 
-    /// <summary>Offers to buy what is missing for gems; true means buy. The popup is gone when the callback runs.</summary>
+    /// <summary>
+    /// Offers to buy what is missing for gems; true means buy. The answer hides the first purchase dialog shown,
+    /// as every caller of these dialogs expects, before the callback runs.
+    /// </summary>
     /// <param name="cost">The gem price of the exchange.</param>
     public static void OpenExchangeResourcesPopup(
         IUIContext uiContext,
@@ -38,16 +41,18 @@ public static class DialogExtension
         var entries = CostVisualizationData.FromCost(cost, ecs, localizer);
         var text = Filled(localizer.GetLocalizedText(Locales.BuyResourcesText), price);
         var title = Filled(localizer.GetLocalizedText(Locales.BuyResourcesTitle), price);
-        uiContext.ShowModalClosingItself(close => new DialogPurchasePresenter(
-            answer =>
-            {
-                close();
-                resultCallback?.Invoke(answer);
-            },
-            entries,
-            text,
-            title
-        ));
+        uiContext.ShowModal(
+            new DialogPurchasePresenter(
+                answer =>
+                {
+                    uiContext.Hide<DialogPurchasePresenter>();
+                    resultCallback?.Invoke(answer);
+                },
+                entries,
+                text,
+                title
+            )
+        );
     }
 
     /// <summary>Says that the gems do not suffice; true means open the shop.</summary>
@@ -81,20 +86,22 @@ public static class DialogExtension
         DialogPopupPresenter.ButtonStyle acceptStyle,
         Action<bool>? result
     ) =>
-        uiContext.ShowModalClosingItself(close => new DialogPopupPresenter(
-            answer =>
-            {
-                close();
-                result?.Invoke(answer == DialogResult.Accept);
-            },
-            text,
-            acceptLockDuration: null,
-            title,
-            acceptButtonCaption: null,
-            cancelButtonCaption: null,
-            acceptStyle,
-            DialogPopupPresenter.ButtonStyle.Usual
-        ));
+        uiContext.ShowModal(
+            new DialogPopupPresenter(
+                answer =>
+                {
+                    uiContext.Hide<DialogPopupPresenter>();
+                    result?.Invoke(answer == DialogResult.Accept);
+                },
+                text,
+                acceptLockDuration: null,
+                title,
+                acceptButtonCaption: null,
+                cancelButtonCaption: null,
+                acceptStyle,
+                DialogPopupPresenter.ButtonStyle.Usual
+            )
+        );
 
     private static string Filled(string format, uint price) => format.Replace("{0}", price.ToString());
 }
