@@ -78,13 +78,14 @@ public sealed class OnlineOptionsModel : IOnlineOptionsModel, IDisposable
         onClose.Invoke();
     }
 
+    /// <summary>Logs in with the identifier exactly as it stands: a blank in it is part of the account's name.</summary>
     /// <exception cref="InvalidOperationException">The identifier is empty.</exception>
     public void Login()
     {
         if (string.IsNullOrWhiteSpace(loginIdentifier))
             throw new InvalidOperationException("There is no login identifier to log in with.");
 
-        onLogin.Invoke(new LoginId(loginIdentifier.Trim()));
+        onLogin.Invoke(new LoginId(loginIdentifier));
     }
 
     public void Dispose() { }
