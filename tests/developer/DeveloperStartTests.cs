@@ -73,6 +73,9 @@ public sealed class DeveloperStartTests
             "No rival's profile was written."
         );
 
+        // A name is taken as typed, blanks and all.
+        game.Tap("PlayerNameInput").Press(Key.Control, Key.A).Type(" ").Press(Key.Enter);
+        Assert.Equal(" ", player.Name);
         game.Tap("PlayerNameInput").Press(Key.Control, Key.A).Type("Tester").Press(Key.Enter);
         Assert.Equal("Tester", player.Name);
         Assert.True(game.Shows("Tester"), "The list's entry shows the new name.");
@@ -89,6 +92,15 @@ public sealed class DeveloperStartTests
         game.Tap("PlayMode").Tap("Replay");
         Assert.Equal("Start + 02:30:00", Field(app, "StartTime").Text);
         Assert.False(SaveToggle().IsOn || SaveToggle().Interactable);
+
+        // Saving goes with the latest session alone, a replay of it included; this replay is not kept.
+        game.Tap("SessionDropdown").Tap($"[1] {InspectorPresenter.LocalTime(player.Sessions[0].StartTime)}");
+        Assert.False(SaveToggle().IsOn || SaveToggle().Interactable);
+        game.Tap("SessionDropdown").Tap($"[2] {InspectorPresenter.LocalTime(player.Sessions[1].StartTime)}");
+        Assert.True(SaveToggle().IsOn && SaveToggle().Interactable);
+        Assert.True(DeveloperStart.Local(app).SaveSession);
+        game.Tap("SaveSession");
+        Assert.False(DeveloperStart.Local(app).SaveSession);
 
         // A replay starts at the session's start: the dialog names it so, and confirming keeps it and the offset.
         game.Tap("SetStartTime");
@@ -143,7 +155,7 @@ public sealed class DeveloperStartTests
     }
 
     [Fact]
-    public void The_online_panel_keeps_the_typed_identifier_and_refuses_an_empty_one()
+    public void The_online_panel_keeps_the_typed_identifier_sends_it_as_typed_and_refuses_an_empty_one()
     {
         var app = new RealApplication(isDeveloper: true);
         using var game = GameDriver.Windowless(app);
@@ -172,6 +184,13 @@ public sealed class DeveloperStartTests
         Assert.Equal(Device.Id, Field(app, "LoginIdentifier").Text);
         game.Tap("Return");
         Assert.True(game.Shows("ContinueLocalPlay"));
+
+        // The identifier goes out as typed, blanks and all.
+        List<LoginId> logins = [];
+        online.OnLogin.Register(logins.Add);
+        game.Tap("PlayOnline").Tap("UseDeviceIdentifier").Tap("LoginIdentifier").Press(Key.Control, Key.A);
+        game.Type(" tester-7 ").Press(Key.Enter).Tap("Login");
+        Assert.Equal([new LoginId(" tester-7 ")], logins);
     }
 
     [Theory]

@@ -77,7 +77,9 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
     /// <summary>The general date and time of the invariant culture, in the device's local time.</summary>
     public static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString("G", CultureInfo.InvariantCulture);
 
-    /// <summary>Saving is offered only when going on from the latest session; the view's toggle tells the model.</summary>
+    /// <summary>
+    /// Saving is offered for the latest session alone, in either play mode; the view's toggle tells the model.
+    /// </summary>
     public void SetSession(ILocalGameSessionModel session)
     {
         CurrentSession = session;
@@ -86,11 +88,9 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
         View.SessionStart = session.StartTime;
         View.CityTime = session.CityTimeAtSessionStart;
         View.SessionDuration = session.Duration;
-        // A replay is never saved, whichever session it replays.
-        var canSave = IsLastSession(session) && Model.SessionPlayMode == SessionPlayMode.Continue;
-        Model.SaveSession = canSave;
-        View.SaveSession = canSave;
-        View.SaveSessionEnabled = canSave;
+        var last = IsLastSession(session);
+        View.SaveSession = last;
+        View.SaveSessionEnabled = last;
     }
 
     public void ChangeSession(int index)
@@ -104,9 +104,7 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
         if (CurrentPlayer is not { } player)
             return;
 
-        // A blank name would leave the player's entry empty; the old one stays.
-        if (!string.IsNullOrWhiteSpace(name))
-            player.Name = name.Trim();
+        player.Name = name;
         View.Name = player.Name;
     }
 
