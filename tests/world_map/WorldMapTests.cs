@@ -64,6 +64,65 @@ public sealed class WorldMapTests
         Assert.True(game.Shows("The Bandit Captain"), "Its details are shown again.");
     }
 
+    /// <summary>The midgame formation's exact powers add up to more than the whole numbers over its troops.</summary>
+    [Fact]
+    public void A_missions_details_show_the_whole_part_of_the_armys_exact_power()
+    {
+        var app = new RealApplication(PreparedCities.Midgame);
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        var troops = city.GetBuildingModel(InitialCity.YardEntityId)
+            .GetModelComponent<IYardModelComponent>()
+            .VillagerInCurrentFormation;
+        var powers = troops.Select(troop => city.GetVillagerModel(troop).Stats.CombatPower).ToList();
+        var exact = powers.Aggregate(FixedPoint.Zero, (sum, power) => sum + power).AsInt;
+        Assert.True(exact > powers.Sum(power => power.AsInt), "The fixture no longer shows the troops' fractions.");
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("March Out").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
+        game.Tap(Name(Campaign.Mission(1, 1))).Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal($"{exact}", Scenes.Get<MissionDetailsSceneView>()!.PlayerPowerText.Text);
+    }
+
+    /// <summary>
+    /// The details leave the start check to their button: confirmed all the same, they answer, and the campaign
+    /// refuses what the city refuses.
+    /// </summary>
+    [Fact]
+    public void A_mission_confirmed_with_an_unarmed_troop_closes_its_details_and_the_campaign_refuses_it()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var session = app.Session!;
+        var city = session.StateMachine.CityModel;
+        var mission = Campaign.Mission(1, 1);
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
+        var troop = city.GetBuildingModel(InitialCity.YardEntityId)
+            .GetModelComponent<IYardModelComponent>()
+            .VillagerInCurrentFormation[0];
+        var equipment = city.GetVillagerModel(troop).Equipment;
+        Assert.True(
+            equipment.TryUnEquipEntity(
+                equipment.GetEquipmentAtSlot(VillagerSlot.MainHand),
+                VillagerSlot.MainHand,
+                troop
+            )
+        );
+        game.Tap(Name(mission)).Wait(TimeSpan.FromSeconds(1));
+        var details = Assert.IsType<MissionDetailsPresenter>(session.Screens.CurrentPresenter);
+        Assert.False(details.CanStartMission());
+        Assert.False(Scenes.Get<MissionDetailsSceneView>()!.AcceptMissionButton.Interactable);
+
+        details.StartMission();
+
+        Assert.Equal([$"Can't start campaign mission {mission}."], game.Engine.TakeErrors().Select(e => e.Message));
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.False(session.Screens.IsShown(details));
+        Assert.IsNotType<BattleGameState>(session.StateMachine.CurrentPlayState);
+    }
+
     [Fact]
     public void Heroic_stays_locked_below_its_stars_and_a_stored_heroic_choice_opens_the_heroic_map()
     {

@@ -101,7 +101,8 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
 
     public void StartMission()
     {
-        if (configuration is null || !CanStartMission())
+        // The confirm button is enabled by CanStartMission; a start that the city refuses is the campaign's to report.
+        if (configuration is null)
             return;
         if (costSystem.CanPayCost(configuration.MatchCost))
             answer(missionId);
@@ -126,15 +127,19 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
         return RewardVisualizationData.FromReward(reward, Model.CityEcs, localizer);
     }
 
-    /// <summary>The troops of the current formation, summed.</summary>
+    /// <summary>
+    /// The exact powers of the current formation's troops, summed: the whole part of the total can stand above the sum
+    /// of the troops' own whole numbers.
+    /// </summary>
     private FixedPoint GetPlayerPower() =>
-        FormationPower.Of(
-            Model,
-            Model
-                .GetBuildingModel(InitialCity.YardEntityId)
-                .GetModelComponent<IYardModelComponent>()
-                .VillagerInCurrentFormation
-        );
+        Model
+            .GetBuildingModel(InitialCity.YardEntityId)
+            .GetModelComponent<IYardModelComponent>()
+            .VillagerInCurrentFormation.Aggregate(
+                FixedPoint.Zero,
+                (sum, villager) =>
+                    sum + Model.GetVillagerModel(villager).GetModelComponent<IVillagerStatsModelComponent>().CombatPower
+            );
 
     /// <summary>The mission's own portrait, else the head of the enemy people's commander.</summary>
     private static SpriteReference? GetEnemyAvatar(
