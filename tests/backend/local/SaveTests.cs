@@ -260,6 +260,7 @@ public sealed class SaveTests : IDisposable
         game.Play();
         Assert.True(SpinWait.SpinUntil(() => game.Engine.TakeErrors() is not [], TimeSpan.FromMinutes(1)));
         Assert.Equal(before, File.ReadAllText(file));
+        Assert.Equal(isDiskFull ? SaveTroubleKind.DiskFull : SaveTroubleKind.ReadOnly, game.Profiles.Trouble?.Kind);
 
         obstacle.Delete();
         Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(file) != before, TimeSpan.FromMinutes(1)));

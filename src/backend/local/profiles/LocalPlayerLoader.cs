@@ -47,10 +47,16 @@ public sealed class LocalPlayerLoader : ILocalPlayerLoader, IDisposable
 
     public bool IsTaken(PlayerId id) => cachedProfiles.ContainsKey(id) || files.HasUnreadableFileOf(id);
 
+    /// <summary>The players' own profiles that could not be read, untouched until each is taken up or set aside.</summary>
+    public IReadOnlyList<DamagedProfile> Damaged => files.Damaged;
+
+    /// <summary>Why the player's progress is not being saved, while it is not; none while saving works.</summary>
+    public SaveTrouble? Trouble => writer.Trouble;
+
     public void Save(LocalPlayer player)
     {
         cachedProfiles[player.id] = player;
-        writer.Queue(player.id, player.Snapshot());
+        writer.Queue(player.id, player.Snapshot(), SynchedDateTime.UtcNow);
     }
 
     public void WhenSaved(LocalPlayer player, Action then) => writer.WhenWritten(player.id, then);
@@ -58,14 +64,31 @@ public sealed class LocalPlayerLoader : ILocalPlayerLoader, IDisposable
     public void Delete(LocalPlayer player)
     {
         cachedProfiles.Remove(player.id);
-        writer.Queue(player.id, snapshot: null);
+        writer.Queue(player.id, snapshot: null, SynchedDateTime.UtcNow);
     }
 
     public void SetAside(LocalPlayer player)
     {
         cachedProfiles.Remove(player.id);
-        writer.QueueSetAside(player.id);
+        writer.QueueSetAside(player.id, SynchedDateTime.UtcNow);
     }
+
+    /// <summary>
+    /// Puts the copy in the damaged profile's place, which is kept under a name that says so, and returns its player.
+    /// Call it before the first login, while nothing else writes.
+    /// </summary>
+    public LocalPlayer TakeUp(DamagedProfile damaged, EarlierCopy copy)
+    {
+        var player = files.TakeUp(damaged, copy);
+        cachedProfiles[player.id] = player;
+        return player;
+    }
+
+    /// <summary>
+    /// Keeps the damaged profile under a name that says so, where nothing reads it, so that a new city may begin. Its
+    /// player's id stays taken in this run.
+    /// </summary>
+    public void SetAside(DamagedProfile damaged) => files.SetAsideDamaged(damaged);
 
     /// <summary>Returns when everything is written. Dispose the network controller first: it may still save.</summary>
     public void Dispose() => writer.Dispose();

@@ -24,6 +24,7 @@ internal sealed class ProfileWriter : IDisposable
     private readonly List<(PlayerId Id, long Count, Action Then)> waiting = [];
     private bool isClosing;
     private bool isFailing;
+    private volatile SaveTrouble? trouble;
 
     public ProfileWriter(ProfileFiles files, ILogger logger)
     {
@@ -33,13 +34,17 @@ internal sealed class ProfileWriter : IDisposable
         thread.Start();
     }
 
-    public void Queue(PlayerId id, LocalPlayer? snapshot)
+    /// <summary>Why the files are not what the players are, while writing fails; none while it works.</summary>
+    public SaveTrouble? Trouble => trouble;
+
+    /// <param name="savedAt">When the wish was made, which a written file names.</param>
+    public void Queue(PlayerId id, LocalPlayer? snapshot, DateTime savedAt)
     {
         lock (pending)
         {
             ObjectDisposedException.ThrowIf(isClosing, this);
             var count = queuedCount[id] = queuedCount.GetValueOrDefault(id) + 1;
-            pending[id] = new(snapshot, count);
+            pending[id] = new(snapshot, count, savedAt);
             Monitor.Pulse(pending);
         }
     }
@@ -60,7 +65,7 @@ internal sealed class ProfileWriter : IDisposable
         }
     }
 
-    public void QueueSetAside(PlayerId id) => Queue(id, SetAsideWish);
+    public void QueueSetAside(PlayerId id, DateTime at) => Queue(id, SetAsideWish, at);
 
     /// <summary>Gives everything that is left one last try, and waits for it.</summary>
     public void Dispose()
@@ -90,9 +95,11 @@ internal sealed class ProfileWriter : IDisposable
 
             // One line when it starts to fail and one when it is given up, not one a second.
             var isReported = !isFailing || isLastRound;
-            var done = jobs.Where(job => TryCarryOut(job.Key, job.Value.Snapshot, isReported)).ToList();
+            var done = jobs.Where(job => TryCarryOut(job.Key, job.Value, isReported)).ToList();
             jobs.RemoveAll(done.Contains);
             isFailing = jobs is not [];
+            if (!isFailing)
+                trouble = null;
             lock (pending)
             {
                 jobs.ForEach(job => pending.TryAdd(job.Key, job.Value));
@@ -111,21 +118,22 @@ internal sealed class ProfileWriter : IDisposable
             return isWritten;
         });
 
-    private bool TryCarryOut(PlayerId id, LocalPlayer? snapshot, bool isReported)
+    private bool TryCarryOut(PlayerId id, Wish wish, bool isReported)
     {
         try
         {
-            if (snapshot is null)
+            if (wish.Snapshot is null)
                 files.Delete(id);
-            else if (ReferenceEquals(snapshot, SetAsideWish))
+            else if (ReferenceEquals(wish.Snapshot, SetAsideWish))
                 files.SetAside(id);
             else
-                files.Write(snapshot);
+                files.Write(wish.Snapshot, wish.At);
 
             return true;
         }
         catch (Exception error)
         {
+            trouble = SaveTrouble.Of(error);
             if (isReported)
                 logger.Error?.Log($"[LocalPlayerLoader] Unable to save the profile of {id}: {error.Message}");
 
@@ -133,5 +141,5 @@ internal sealed class ProfileWriter : IDisposable
         }
     }
 
-    private readonly record struct Wish(LocalPlayer? Snapshot, long Count);
+    private readonly record struct Wish(LocalPlayer? Snapshot, long Count, DateTime At);
 }

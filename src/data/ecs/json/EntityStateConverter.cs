@@ -8,7 +8,8 @@ namespace QuarnCore.Data;
 /// <summary>
 /// The stored form of an entity. A component state is named by its bare class name, so renaming the class or one of
 /// its fields breaks every save. Unknown classes and unknown or unreadable fields are dropped with a warning, so that
-/// a save outlives the version that wrote it; text that is not well-formed is an error.
+/// a save outlives the version that wrote it, and noted to <see cref="JsonReadFaults"/>, so that a reader that needs
+/// the whole can refuse it; text that is not well-formed is an error.
 /// </summary>
 /// <param name="logger">Receives the reader's warnings.</param>
 /// <param name="assemblies">Where the state classes are. A stored text can name no other class.</param>
@@ -110,9 +111,7 @@ public sealed class EntityStateConverter(ILogger logger, params IEnumerable<Asse
 
         if (key != TypeKey)
         {
-            logger.Warning?.Log(
-                $"Deserializing into {nameof(EntityState)} requires the type as first json property but got {key}."
-            );
+            Warn($"Deserializing into {nameof(EntityState)} requires the type as first json property but got {key}.");
             return null;
         }
 
@@ -121,9 +120,7 @@ public sealed class EntityStateConverter(ILogger logger, params IEnumerable<Asse
             reader.Value?.ToString()
             ?? throw new JsonSerializationException($"The value at '{reader.Path}' is not a type name.");
         if (!componentStateTypesByName.TryGetValue(name, out var type))
-            logger.Warning?.Log(
-                $"Unable to find IComponentState implementation of type {name}. Component will be skipped."
-            );
+            Warn($"Unable to find IComponentState implementation of type {name}. Component will be skipped.");
 
         return type;
     }
@@ -140,9 +137,7 @@ public sealed class EntityStateConverter(ILogger logger, params IEnumerable<Asse
             }
 
             reader.SkipValue();
-            logger.Warning?.Log(
-                $"Unable to deserialize field {key} of definition {type.Name}. The field does not exist."
-            );
+            Warn($"Unable to deserialize field {key} of definition {type.Name}. The field does not exist.");
         }
 
         return state;
@@ -161,9 +156,15 @@ public sealed class EntityStateConverter(ILogger logger, params IEnumerable<Asse
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            logger.Warning?.Log(
+            Warn(
                 $"Exception when deserializing value of field {field.Name} {field.FieldType.FullName}: {exception.Message}"
             );
         }
+    }
+
+    private void Warn(string text)
+    {
+        logger.Warning?.Log(text);
+        JsonReadFaults.Note(text);
     }
 }

@@ -1,0 +1,298 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
+
+namespace Game.Backend.Tests;
+
+/// <summary>A player's profile is read whole or not at all, and an earlier good copy of it is kept to fall back on.</summary>
+public sealed partial class DamagedProfileTests : IDisposable
+{
+    private readonly LocalGame game = new();
+
+    private string Profile => Path.Combine(game.ProfileFolder, "player_player.json");
+
+    private string[] Copies =>
+        Directory.Exists(CopiesFolder) ? [.. Directory.GetFiles(CopiesFolder).Select(Path.GetFileName).Order()!] : [];
+
+    private string CopiesFolder => Path.Combine(game.ProfileFolder, "earlier", "player");
+
+    public void Dispose() => game.Dispose();
+
+    public static TheoryData<string, Func<string, byte[]>> Damages =>
+        new()
+        {
+            { "an amount that is an object", text => Unsigned(Edit(text, "amount", _ => new JObject { ["x"] = 1 })) },
+            { "a state of no known class", text => Unsigned(Edit(text, "$type", _ => "NoSuchState")) },
+            {
+                "a state that names a system class",
+                text => Unsigned(Edit(text, "$type", _ => "System.Diagnostics.Process, System.Diagnostics.Process"))
+            },
+            { "a level written as a word", text => Unsigned(Edit(text, "level", _ => "high")) },
+            { "a signed file with one digit changed", text => Encoding.UTF8.GetBytes(ChangeADigit(text)) },
+            { "an empty file", _ => [] },
+            { "a file cut in half", text => Encoding.UTF8.GetBytes(text[..(text.Length / 2)]) },
+            { "a file of zeros", text => new byte[text.Length] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_profile_with_any_part_that_cannot_be_read_is_damaged_as_a_whole_and_left_as_it_is(
+        string damage,
+        Func<string, byte[]> damaged
+    )
+    {
+        SaveTwice();
+        var bytes = damaged(File.ReadAllText(Profile));
+        game.Restart(meanwhile: () => File.WriteAllBytes(Profile, bytes));
+
+        Assert.False(game.Profiles.TryLoadPlayer(new("device"), out _), damage);
+        var found = Assert.Single(game.Profiles.Damaged);
+        Assert.Equal("player_player.json", found.FileName);
+        Assert.Equal(bytes, File.ReadAllBytes(Profile));
+        Assert.Equal(2u, found.NewestGoodCopy?.Player.sessions[^1].endCityState.Amount(LumberBlueprintId));
+        game.Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_profile_too_large_for_any_real_one_is_refused_unread()
+    {
+        SaveTwice();
+        game.Restart(meanwhile: () =>
+        {
+            using var file = File.OpenWrite(Profile);
+            file.SetLength(ProfileFilesLimit + 1);
+        });
+
+        Assert.Contains("MB", Assert.Single(game.Profiles.Damaged).Fault);
+        Assert.Equal(ProfileFilesLimit + 1, new FileInfo(Profile).Length);
+    }
+
+    [Fact]
+    public void The_newest_good_copy_is_taken_up_in_the_damaged_profiles_place_which_is_kept_aside()
+    {
+        SaveTwice();
+        game.Restart(meanwhile: () => File.WriteAllText(Profile, "{"));
+
+        var damaged = Assert.Single(game.Profiles.Damaged);
+        game.Profiles.TakeUp(damaged, damaged.NewestGoodCopy!);
+        Assert.Equal("{", File.ReadAllText(Profile + ".unreadable-1"));
+        Assert.Equal(2u, game.Play().Amount(LumberBlueprintId));
+
+        game.Restart();
+        Assert.Empty(game.Profiles.Damaged);
+        Assert.Equal(2u, game.Play().Amount(LumberBlueprintId));
+    }
+
+    [Fact]
+    public void A_profile_that_is_given_up_is_kept_aside_and_a_new_city_takes_a_new_id()
+    {
+        SaveTwice();
+        game.Restart(meanwhile: () => File.WriteAllText(Profile, "{"));
+
+        game.Profiles.SetAside(Assert.Single(game.Profiles.Damaged));
+        Assert.Equal(TestResources.StartingStock, game.Play().Amount(LumberBlueprintId));
+        game.StepUntilSaved();
+
+        Assert.Equal("{", File.ReadAllText(Profile + ".unreadable-1"));
+        Assert.False(File.Exists(Profile));
+        Assert.Equal(2, Copies.Length);
+    }
+
+    [Fact]
+    public void A_profile_written_without_its_last_line_loads_as_an_older_one_does()
+    {
+        game.Play().SetAmount(LumberBlueprintId, 4);
+        game.Restart(meanwhile: () => File.WriteAllBytes(Profile, Unsigned(File.ReadAllText(Profile))));
+
+        Assert.Empty(game.Profiles.Damaged);
+        Assert.Equal(4u, game.Play().Amount(LumberBlueprintId));
+    }
+
+    [Fact]
+    public void The_last_three_distinct_saves_are_kept_and_one_at_least_an_hour_old()
+    {
+        var city = game.Play();
+        for (uint amount = 1; amount <= 8; amount++)
+        {
+            Save(city, amount);
+            game.Engine.Clock.Advance(TimeSpan.FromMinutes(20));
+
+            // The same city saved again makes no new copy.
+            game.Profiles.Save(game.Profiles.LoadAll(createCopies: false).Single());
+            game.StepUntilSaved();
+        }
+
+        var kept = Copies;
+        Assert.True(kept.Length == 4, string.Join(", ", kept));
+        var amounts = kept.Select(name => ReadCopy(name).sessions[^1].endCityState.Amount(LumberBlueprintId));
+        Assert.Equal([4u, 5u, 6u, 7u], amounts);
+        var total = kept.Sum(name => new FileInfo(Path.Combine(CopiesFolder, name)).Length);
+        Assert.InRange(total, 0, 5 * new FileInfo(Profile).Length);
+    }
+
+    [Fact]
+    public void A_save_that_fails_says_why_until_it_works_again_and_leaves_no_unfinished_file()
+    {
+        game.Play();
+        game.Restart();
+        var draft = $"{Profile}.tmp";
+        var obstacle = File.CreateSymbolicLink(draft, "/dev/full");
+        var city = game.Play();
+        city.SetAmount(LumberBlueprintId, 3);
+
+        Assert.True(SpinWait.SpinUntil(() => game.Profiles.Trouble is not null, TimeSpan.FromMinutes(1)));
+        Assert.Equal(SaveTroubleKind.DiskFull, game.Profiles.Trouble!.Kind);
+        obstacle.Delete();
+        Assert.True(SpinWait.SpinUntil(() => game.Profiles.Trouble is null, TimeSpan.FromMinutes(1)));
+        game.Engine.TakeErrors();
+
+        Assert.False(Path.Exists(draft));
+        game.Restart();
+        Assert.Equal(3u, game.Play().Amount(LumberBlueprintId));
+    }
+
+    [Fact]
+    public void A_write_cut_short_by_a_kill_leaves_no_draft_at_the_next_start()
+    {
+        game.Play();
+        game.Restart(meanwhile: () => File.WriteAllText($"{Profile}.tmp", "{ \"id\": "));
+
+        Assert.False(File.Exists($"{Profile}.tmp"));
+        Assert.Empty(game.Profiles.Damaged);
+    }
+
+    /// <summary>
+    /// Whatever happens to the file, the game either plays the city as it was saved, or says so and offers the copy
+    /// saved before it.
+    /// </summary>
+    [Fact]
+    public void A_mutated_profile_never_loads_as_another_city_without_a_word()
+    {
+        SaveTwice();
+        game.Restart();
+        var original = File.ReadAllBytes(Profile);
+        var city = CityOf(game.Profiles.LoadAll(createCopies: false).Single());
+        var copy = CityOf(ReadCopy(Copies[^1]));
+        var random = new Random(47);
+        var kinds = new int[5];
+        for (var run = 0; run < TestLength.Pick(brief: 300, full: 10_000); run++)
+        {
+            var kind = random.Next(kinds.Length);
+            kinds[kind]++;
+            var mutated = Mutate(original, kind, random);
+            game.Restart(meanwhile: () => File.WriteAllBytes(Profile, mutated));
+
+            if (game.Profiles.TryLoadPlayer(new("device"), out var loaded))
+            {
+                Assert.Equal(city, CityOf(loaded));
+                continue;
+            }
+
+            var damaged = Assert.Single(game.Profiles.Damaged);
+            Assert.Equal(copy, CityOf(damaged.NewestGoodCopy!.Player));
+            Assert.Equal(mutated, File.ReadAllBytes(Profile));
+            game.Engine.TakeErrors();
+        }
+
+        Assert.All(kinds, count => Assert.True(count > 0));
+    }
+
+    private const long ProfileFilesLimit = 64L << 20;
+
+    private void SaveTwice()
+    {
+        var city = game.Play();
+        Save(city, 2);
+        Save(city, 3);
+    }
+
+    private void Save(ClientCity city, uint lumber)
+    {
+        city.SetAmount(LumberBlueprintId, lumber);
+        game.Step();
+        game.StepUntilSaved();
+    }
+
+    private LocalPlayer ReadCopy(string name) =>
+        TestContent.Serializer.Deserialize<LocalPlayer>(File.ReadAllText(Path.Combine(CopiesFolder, name)));
+
+    private static string CityOf(LocalPlayer player) => TestContent.Serializer.Serialize(player.sessions);
+
+    private static byte[] Unsigned(string text) => Encoding.UTF8.GetBytes(text[..text.LastIndexOf("\n// saved ")]);
+
+    /// <summary>Gives the first value of the key, anywhere in the profile, another value.</summary>
+    private static string Edit(string text, string key, Func<JToken, JToken> change)
+    {
+        var profile = JObject.Parse(Encoding.UTF8.GetString(Unsigned(text)));
+        var property = profile.Descendants().OfType<JProperty>().First(property => property.Name == key);
+        property.Value = change(property.Value);
+        return $"{profile}\n// saved 2024-01-01T12:00:00.0000000Z sha256 {new string('0', 64)}\n";
+    }
+
+    private static string ChangeADigit(string text)
+    {
+        var at = Amount().Match(text).Groups[1].Index;
+        return text[..at] + (text[at] == '9' ? '8' : (char)(text[at] + 1)) + text[(at + 1)..];
+    }
+
+    private static byte[] Mutate(byte[] original, int kind, Random random)
+    {
+        var bytes = original.ToList();
+        var text = Encoding.Latin1.GetString(original);
+        switch (kind)
+        {
+            case 0:
+                var at = random.Next(bytes.Count);
+                bytes[at] ^= (byte)(1 << random.Next(8));
+                break;
+            case 1:
+                bytes = bytes.Take(random.Next(bytes.Count)).ToList();
+                break;
+            case 2:
+                var start = random.Next(bytes.Count);
+                var span = bytes.Skip(start).Take(random.Next(1, 200)).ToList();
+                bytes.InsertRange(start + span.Count, span);
+                break;
+            case 3:
+                var values = Value().Matches(text);
+                var value = values[random.Next(values.Count)].Groups[1];
+                string[] others = ["{\"x\":1}", "\"text\"", "[]", "null", "7", "true"];
+                return Encoding.Latin1.GetBytes(
+                    text[..value.Index] + others[random.Next(others.Length)] + text[(value.Index + value.Length)..]
+                );
+            default:
+                var types = TypeName().Matches(text);
+                var type = types[random.Next(types.Count)].Groups[1];
+                string[] names =
+                [
+                    "NoSuchState",
+                    "System.Diagnostics.Process, System.Diagnostics.Process",
+                    types[random.Next(types.Count)].Groups[1].Value,
+                ];
+                return Encoding.Latin1.GetBytes(
+                    text[..type.Index] + names[random.Next(names.Length)] + text[(type.Index + type.Length)..]
+                );
+        }
+
+        return [.. bytes];
+    }
+
+    [GeneratedRegex("\"amount\": ([0-9])")]
+    private static partial Regex Amount();
+
+    [GeneratedRegex(": (-?[0-9]+|\"[^\"]*\"|true|false)")]
+    private static partial Regex Value();
+
+    [GeneratedRegex("\"\\$type\": \"([^\"]*)\"")]
+    private static partial Regex TypeName();
+}
+
+internal static class StoredCities
+{
+    public static uint Amount(this CityState city, BlueprintId resource) =>
+        city
+            .entityStates.SelectMany(entity => entity.components.OfType<StorageState>())
+            .SelectMany(storage => storage.storedResources)
+            .First(stored => stored.blueprint == resource)
+            .amount;
+}
