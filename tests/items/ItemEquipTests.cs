@@ -100,7 +100,7 @@ public sealed class ItemEquipTests : IDisposable
     }
 
     [Fact]
-    public void A_troop_on_the_yard_is_offered_no_work_tool_and_one_pressed_on_him_keeps_his_weapon()
+    public void A_troop_on_the_yard_is_offered_no_work_tool()
     {
         var soldier = play.OpenBarracksSoldier();
         var weapon = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
@@ -120,21 +120,7 @@ public sealed class ItemEquipTests : IDisposable
             Assert.DoesNotContain(screen.FilteredItems, item => item.EntityId == tool.Id);
         }
 
-        // A press that reaches the list or the details anyway, as one sent to a screen that is going, changes nothing.
-        var list = Assert.IsType<ItemSelectionPresenter>(Top);
-        var offered = list.Items.Single(item => item.EntityId == tool.Id);
-        list.Equip(offered);
-        list.ShowDetails(offered);
-        game.Wait(TimeSpan.FromSeconds(1));
-        var details = Assert.IsType<ItemDetailsPresenter>(Top);
-        Assert.False(details.CanEquip);
-        Assert.False(game.Shows("Equip"));
-        details.EquipItem();
-        game.Wait(TimeSpan.FromSeconds(1));
-
         Assert.Equal(weapon, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
-        Assert.False(offered.TryGetOwner(out _));
-        Assert.True(CityModel.CityEcs.GetSystem<YardSystem>().VillagerIsInCurrentFormation(soldier.EntityId));
     }
 
     [Fact]
@@ -143,9 +129,6 @@ public sealed class ItemEquipTests : IDisposable
         var soldier = play.OpenBarracksSoldier();
         var weapon = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
         var tool = Assert.Single(play.Grant(Game.Catalog.Army.Items.Of("sickle")));
-        // A troop on the yard carries no work gear: he leaves the formation first, and stays in the barracks.
-        var yard = CityModel.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
-        Assert.True(yard.TryRemoveTroopFromFormation(soldier.EntityId));
         Assert.True(soldier.Equipment.TryUnEquipEntity(weapon, VillagerSlot.MainHand, soldier.EntityId));
         Assert.True(soldier.Equipment.TryEquipEntity(tool.Id, VillagerSlot.MainHand));
         var warnings = new List<string>();

@@ -13,6 +13,8 @@ public sealed class PatchCommand(
     PerkOwnerSystem perks,
     EvolutionOwnerSystem evolutions,
     AssignmentSystem assignments,
+    VillagerEquipmentSystem equipment,
+    ProductivitySystem productivity,
     StorageSystem storage,
     YardSystem yard,
     AttributeTrainingSystem training,
@@ -53,7 +55,7 @@ public sealed class PatchCommand(
 
     private void RemoveWorkersFromFormation()
     {
-        foreach (var villager in yard.GetVillagersInCurrentFormation().Where(yard.CarriesWorkGear))
+        foreach (var villager in yard.GetVillagersInCurrentFormation().Where(CarriesWorkGear))
         {
             yard.RemoveVillagerFromFormation(villager);
             if (!assignments.TryGetAssignmentTarget(villager, out var building, out var slot))
@@ -67,4 +69,10 @@ public sealed class PatchCommand(
             Logger.Debug?.Log($"Removed villager {villager} from {places} because he has invalid equipment.");
         }
     }
+
+    /// <summary>A tool or garment: an item with a productivity of its own, which makes its wearer a worker.</summary>
+    private bool CarriesWorkGear(EntityId villager) =>
+        new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }.Any(slot =>
+            equipment.TryGetEquipmentAtSlot(villager, slot, out var item) && productivity.HasComponent(item)
+        );
 }

@@ -177,15 +177,11 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         villager.TryEquipEntity(item.Id, slot);
     }
 
-    /// <summary>
-    /// What the equip command asks of the item itself: a place in the slot, the wearer's attributes, and no work gear
-    /// on a troop of the formation.
-    /// </summary>
+    /// <summary>What the equip command asks of the item itself: a place in the slot and the wearer's attributes.</summary>
     private bool CanWear(ItemPresenter item, IVillagerEquipmentModelComponent villager)
     {
         var slot = itemDetailsContext.VillagerSlot;
         return slot is VillagerSlot.MainHand or VillagerSlot.OffHand or VillagerSlot.Armor
-            && cityModel.CityEcs.GetSystem<YardSystem>().MayCarry(villager.Id, item.EntityId)
             && villager
                 .GetEquipmentBlueprint(item.EntityId)
                 .TryGetComponent<IVillagerEquipableDefinition>(out var equipable)

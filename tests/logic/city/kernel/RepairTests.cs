@@ -62,15 +62,15 @@ public sealed class RepairTests : IDisposable
     }
 
     [Fact]
-    public void Play_gives_no_troop_of_the_formation_work_gear_so_a_restart_leaves_the_army_as_it_was()
+    public void Work_gear_given_in_play_is_taken_off_the_yard_at_the_next_load()
     {
         var (soldier, recruit) = (Deploy(column: 5), city.GrantVillager());
         var (tool, garment) = (city.GrantItem(TestItems.Tool), city.GrantItem(TestItems.Garment));
 
-        Assert.False(city.TryEquip(tool, VillagerSlot.MainHand, soldier));
-        Assert.False(city.TryEquip(garment, VillagerSlot.Armor, soldier));
+        // Play itself lets a troop take work gear and a worker take the field: the load sorts them out.
+        Assert.True(city.TryEquip(garment, VillagerSlot.Armor, soldier));
         Assert.True(city.TryEquip(tool, VillagerSlot.MainHand, recruit));
-        Assert.False(
+        Assert.True(
             city.TryRun(
                 new AddToFormationCommand.Data
                 {
@@ -80,14 +80,19 @@ public sealed class RepairTests : IDisposable
                 }
             )
         );
-        city.Equip(city.GrantItem(TestItems.Sword), soldier);
+        Assert.Equal([soldier, recruit], city.System<YardSystem>().GetVillagersInCurrentFormation());
 
-        var played = city.Hash;
         city.Reload();
         city.Patch();
 
-        Assert.Equal(played, city.Hash);
-        Assert.Equal([soldier], city.System<YardSystem>().GetVillagersInCurrentFormation());
+        Assert.Empty(city.System<YardSystem>().GetVillagersInCurrentFormation());
+        Assert.Equal(
+            [garment, tool],
+            [
+                city.Component<VillagerEquipmentComponent>(soldier).ArmorEntity,
+                city.Component<VillagerEquipmentComponent>(recruit).MainHandEntity,
+            ]
+        );
     }
 
     [Fact]

@@ -311,13 +311,9 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
             uiContext.ShowModal(question);
         }
 
-        /// <summary>Nothing is taken off for an item that the villager may not carry.</summary>
         public void EquipItem(ItemPresenter item)
         {
-            if (
-                SelectedEquipment() is not { } equipment
-                || !cityModel.CityEcs.GetSystem<YardSystem>().MayCarry(equipment.Id, item.EntityId)
-            )
+            if (SelectedEquipment() is not { } equipment)
                 return;
             UnequipItem(item);
             var slot = equipmentScreenModel.SelectedEquipmentSlot;

@@ -18,13 +18,6 @@ public sealed class YardSystem(
     private const uint CurrentYardVersion = 1;
     private const uint RowsAddedInVersion1 = 8;
 
-    private static readonly VillagerSlot[] WorkGearSlots =
-    [
-        VillagerSlot.MainHand,
-        VillagerSlot.OffHand,
-        VillagerSlot.Armor,
-    ];
-
     private YardComponent Yard => field ??= GetComponent(InitialCity.YardEntityId);
 
     // The component, because reading the epoch through the player system could store it.
@@ -88,23 +81,8 @@ public sealed class YardSystem(
         && IsOnYard(area)
         && IsSpaceEmpty(formation, area, villagerId);
 
-    /// <summary>A villager who carries a work tool or garment does not fight: a load would take him off the yard.</summary>
     public bool CanAddVillagerToFormation(EntityId villagerId, int x, int y) =>
-        !CurrentFormationIsFull()
-        && !VillagerIsInCurrentFormation(villagerId)
-        && !CarriesWorkGear(villagerId)
-        && IsValidPosition(villagerId, x, y);
-
-    /// <summary>Whether the villager holds or wears an item that makes him a better worker rather than a fighter.</summary>
-    public bool CarriesWorkGear(EntityId villagerId) =>
-        WorkGearSlots.Any(slot => equipment.TryGetEquipmentAtSlot(villagerId, slot, out var item) && IsWorkGear(item));
-
-    /// <summary>A tool or garment: an item with a productivity of its own.</summary>
-    public bool IsWorkGear(EntityId item) => ecs.EntityHasComponent<ProductivityComponent>(item);
-
-    /// <summary>What may go on a villager: no work gear on one who stands in the current formation.</summary>
-    public bool MayCarry(EntityId villagerId, EntityId item) =>
-        !IsWorkGear(item) || !VillagerIsInCurrentFormation(villagerId);
+        !CurrentFormationIsFull() && !VillagerIsInCurrentFormation(villagerId) && IsValidPosition(villagerId, x, y);
 
     public void AddVillagerToFormation(EntityId villagerId, int x, int y)
     {

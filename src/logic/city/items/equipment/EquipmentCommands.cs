@@ -1,6 +1,6 @@
 namespace Game.Logic.City;
 
-public sealed class EquipEntityCommand(VillagerEquipmentSystem equipment, YardSystem yard, QuestsSystem quests)
+public sealed class EquipEntityCommand(VillagerEquipmentSystem equipment, QuestsSystem quests)
     : CityCommand<EquipEntityCommand.Data>
 {
     public sealed class Data : CityCommandData
@@ -11,8 +11,7 @@ public sealed class EquipEntityCommand(VillagerEquipmentSystem equipment, YardSy
     }
 
     protected override bool CanExecuteInternal(Data data) =>
-        equipment.CanEquipEntity(data.entityToEquip, data.slot, data.equipTarget)
-        && yard.MayCarry(data.equipTarget, data.entityToEquip);
+        equipment.CanEquipEntity(data.entityToEquip, data.slot, data.equipTarget);
 
     protected override void ExecuteInternal(Data data)
     {
