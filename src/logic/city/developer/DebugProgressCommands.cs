@@ -24,11 +24,7 @@ public sealed class SetPlayerLevelCommand(LevelableSystem levels) : DebugCityCom
         public uint level;
     }
 
-    protected override void ExecuteInternal(Data data)
-    {
-        levels.Debug_SetLevel(InitialCity.PlayerEntityId, data.level);
-        ReportChanged(data, InitialCity.PlayerEntityId, InitialCity.StorageEntityId);
-    }
+    protected override void ExecuteInternal(Data data) => levels.Debug_SetLevel(InitialCity.PlayerEntityId, data.level);
 }
 
 public sealed class ResetAllMapObjectsCommand(MapObjectsSystem mapObjects)

@@ -108,19 +108,20 @@ public sealed class DeveloperCommandTests
     }
 
     [Fact]
-    public void Setting_the_level_reaches_that_level_with_its_experience_and_without_a_reward()
+    public void Setting_the_level_climbs_to_that_level_without_a_reward_or_experience()
     {
         using var city = new TestCity();
         var reached = city.Record<EntityLevelUpEvent>();
+        var experience = city.Amount(ExpBlueprintId);
 
         city.Run(new SetPlayerLevelCommand.Data { level = 4 });
 
         Assert.Equal([4u], reached.Select(e => e.Level));
-        Assert.Equal(PlayerBaseBlueprintId.Level(4), city.Ecs.GetBlueprintId(PlayerEntityId));
-        Assert.Equal(3 * TestPlayer.ExperiencePerLevel, city.Amount(ExpBlueprintId));
+        Assert.Equal((4u, PlayerBaseBlueprintId.Level(4)), (Level(city), city.Ecs.GetBlueprintId(PlayerEntityId)));
+        Assert.Equal(experience, city.Amount(ExpBlueprintId));
         Assert.Equal(TestResources.StartingStock, city.Amount(LumberBlueprintId));
 
-        // The next level follows from there as it would have after playing.
+        // The next level asks the experience it always asked.
         Assert.False(city.System<LevelableSystem>().CanLevelUp(PlayerEntityId));
         city.Run(
             new SetResourceAmountCommand.Data
@@ -130,23 +131,24 @@ public sealed class DeveloperCommandTests
             }
         );
         city.Run(new LevelUpCommand.Data { entityId = PlayerEntityId });
-        Assert.Equal(5u, Level(city));
+        Assert.Equal((5u, PlayerBaseBlueprintId.Level(5)), (Level(city), city.Ecs.GetBlueprintId(PlayerEntityId)));
     }
 
     [Theory]
-    [InlineData(2u, 2u)]
-    [InlineData(1u, 1u)]
+    [InlineData(2u, 3u)]
+    [InlineData(3u, 3u)]
     [InlineData(TestSkeleton.PlayerLevels + 3, TestSkeleton.PlayerLevels)]
-    public void Setting_the_level_goes_down_too_and_stops_at_the_end_of_the_chain(uint wanted, uint expected)
+    public void Setting_the_level_never_goes_down_and_stops_at_the_end_of_the_chain(uint wanted, uint expected)
     {
         using var city = new TestCity();
         city.Run(new SetPlayerLevelCommand.Data { level = 3 });
+        var reached = city.Record<EntityLevelUpEvent>();
 
         city.Run(new SetPlayerLevelCommand.Data { level = wanted });
 
         Assert.Equal(expected, Level(city));
         Assert.Equal(PlayerBaseBlueprintId.Level(expected), city.Ecs.GetBlueprintId(PlayerEntityId));
-        Assert.Equal((expected - 1) * TestPlayer.ExperiencePerLevel, city.Amount(ExpBlueprintId));
+        Assert.Equal(expected == 3 ? [] : [expected], reached.Select(e => e.Level));
     }
 
     private static uint Level(TestCity city) =>

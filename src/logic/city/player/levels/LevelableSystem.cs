@@ -78,35 +78,24 @@ public sealed class LevelableSystem(
     }
 
     /// <summary>
-    /// Developer operation: puts the entity on the level of that number, counted along its chain from the root (the
-    /// last level when the chain is shorter), with the experience that level asks, and grants nothing. A level's
-    /// number, its blueprint and the experience always agree, so the next level-up follows on from it.
+    /// Developer operation: takes the entity up its chain, one follow-up level at a time as a level-up would, until it
+    /// stands on the level of that number or on the last one, and grants nothing; the experience stays as it is. The
+    /// stored number is that of the level reached, so number and blueprint agree and the next level-up follows on from
+    /// them; a number at or below the present level therefore changes nothing.
     /// </summary>
     public void Debug_SetLevel(EntityId entityId, uint level)
     {
-        if (!TryGetComponent(entityId, out var component) || component.RootBlueprint == BlueprintId.Invalid)
+        if (!TryGetComponent(entityId, out var component))
             return;
 
-        var target = ecs.GetBlueprint(component.RootBlueprint);
-        var reached = 1u;
-        while (reached < level && target.GetComponent<ILevelableDefinition>().FollowUpLevel is var next)
-        {
-            if (next == BlueprintId.Invalid)
-                break;
-
-            target = ecs.GetBlueprint(next);
+        var reached = component.Level;
+        while (reached < level && TryChangeToFollowUp(entityId, out _))
             reached++;
-        }
 
-        if (reached == component.Level && target.Id == ecs.GetBlueprintId(entityId))
-            return;
-        if (target.Id != ecs.GetBlueprintId(entityId) && !ecs.TryChangeEntityBlueprint(entityId, target.VariantId))
+        if (reached == component.Level)
             return;
 
         component.Debug_SetLevel(reached);
-        if (component.LevelUpResource != BlueprintId.Invalid)
-            storage.Debug_SetResourceAmount(component.LevelUpResource, component.RequiredAmount.AsUint);
-
         EmitEvent(new EntityLevelUpEvent(component.Entity, reached, null));
     }
 
