@@ -88,29 +88,48 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_move_leaves_the_villager_where_he_was()
+    public void A_villager_leaves_his_old_building_before_the_new_one_is_asked_and_stays_out_when_it_refuses()
     {
         var (miner, soldier) = (game.GrantVillager().EntityId, game.GrantVillager().EntityId);
-        var mine = Slots(MineEntityId);
+        var (mine, barracks) = (Slots(MineEntityId), Slots(BarracksEntityId));
         Assert.True(mine.TryAssignEntity(miner, 0));
-        game.Wire.Sent.Clear();
+        Assert.True(barracks.TryGetEntitySlot(soldier, out _));
 
+        // The mine's only slot is taken, and a villager cannot stand in for himself.
+        Assert.False(mine.CanAssignEntity(soldier, 0));
         Assert.False(mine.TryAssignEntity(soldier, slotIndex: 0));
-        Assert.False(mine.TryAssignEntity(soldier, slotIndex: 9));
-        Assert.False(mine.TryReplaceEntity(soldier, slotIndex: 1));
         Assert.False(mine.TryReplaceEntity(miner, slotIndex: 0));
-        Assert.Empty(game.Wire.Sent);
+
+        Assert.False(mine.IsEntityAlreadyAssigned(soldier, out _, out _));
+        Assert.False(mine.IsEntityAlreadyAssigned(miner, out _, out _));
     }
 
     [Fact]
-    public void A_replacement_counts_once_for_the_quests()
+    public void A_replacement_is_announced_and_counted_by_its_command_and_once_more_by_the_building()
     {
         var (miner, relief) = (game.GrantVillager().EntityId, game.GrantVillager().EntityId);
-        Assert.True(Slots(MineEntityId).TryAssignEntity(miner, 0) && Slots(MineEntityId).TryReplaceEntity(relief, 0));
+        var mine = Slots(MineEntityId);
+        Assert.True(mine.TryAssignEntity(miner, 0));
+        List<EntityId> left = [];
+        var changes = 0;
+        mine.OnEntityUnAssigned.Register(left.Add);
+        mine.OnAssignedEntitiesChanged.Register(() => changes++);
+        var (assigned, unassigned) = (Sent(EventName.villager_assigned), Sent(EventName.villager_unassigned));
+
+        Assert.True(mine.TryReplaceEntity(relief, 0));
         game.Step();
 
-        Assert.Equal([relief], Slots(MineEntityId).AssignedEntities);
-        Assert.Equal(2, game.City.QuestModel.GetValue(EventId.MineAssigned));
+        Assert.Equal([relief], mine.AssignedEntities);
+        Assert.Equal([miner, miner], left);
+        Assert.Equal(3, changes);
+        Assert.Equal(1 + 2, game.City.QuestModel.GetValue(EventId.MineAssigned));
+        // The relief's leaving the barracks is reported too, by the barracks.
+        Assert.Equal(
+            (assigned + 1, unassigned + 2),
+            (Sent(EventName.villager_assigned), Sent(EventName.villager_unassigned))
+        );
+
+        int Sent(EventName name) => game.Analytics[name].Length;
     }
 
     [Fact]

@@ -36,20 +36,30 @@ public sealed class AssignmentModelComponent : ModelComponent, IAssignmentModelC
         assignments.TryGetAssignmentTarget(entityId, out assignmentTargetId, out slot);
 
     public bool CanAssignEntity(EntityId entityIdToAssign, int slotIndex) =>
-        CanMoveIn(entityIdToAssign, Assign(entityIdToAssign, slotIndex));
+        CanMoveOut(entityIdToAssign) && CityLogic.CanExecuteCommand(Assign(entityIdToAssign, slotIndex));
 
+    /// <summary>He leaves his old building first, by a command of its own, and stays out if this one refuses.</summary>
     public bool TryAssignEntity(EntityId entityIdToAssign, int slotIndex) =>
-        CanAssignEntity(entityIdToAssign, slotIndex)
-        && TryMoveIn(entityIdToAssign, Assign(entityIdToAssign, slotIndex));
+        TryMoveOut(entityIdToAssign) && CityLogic.TryExecuteCommand(Assign(entityIdToAssign, slotIndex));
 
-    // A villager cannot replace himself: he would leave the slot first, and then there is nobody to replace.
     public bool CanReplaceEntity(EntityId entityIdToAssign, int slotIndex) =>
-        entityIdToAssign != GetEntityIdAtSlot(slotIndex)
-        && CanMoveIn(entityIdToAssign, Replace(entityIdToAssign, slotIndex));
+        CanMoveOut(entityIdToAssign) && CityLogic.CanExecuteCommand(Replace(entityIdToAssign, slotIndex));
 
-    public bool TryReplaceEntity(EntityId entityIdToAssign, int slotIndex) =>
-        CanReplaceEntity(entityIdToAssign, slotIndex)
-        && TryMoveIn(entityIdToAssign, Replace(entityIdToAssign, slotIndex));
+    /// <summary>
+    /// Like an assignment; on top of what the command's own unassign and assign events bring, the replaced villager's
+    /// leaving and the building's change are announced once more, and the quests count the building's events again.
+    /// </summary>
+    public bool TryReplaceEntity(EntityId entityIdToAssign, int slotIndex)
+    {
+        var replaced = GetEntityIdAtSlot(slotIndex);
+        if (!TryMoveOut(entityIdToAssign) || !CityLogic.TryExecuteCommand(Replace(entityIdToAssign, slotIndex)))
+            return false;
+
+        onEntityUnAssigned.Invoke(replaced);
+        onAssignedEntitiesChanged.Invoke();
+        cityModel.GameEventSender.EmitAssigned(Id);
+        return true;
+    }
 
     public bool CanUnassignEntity(EntityId entityIdToRemove, int slotIndex) =>
         CanUnassignEntityFrom(entityIdToRemove, slotIndex, Id);
@@ -75,22 +85,22 @@ public sealed class AssignmentModelComponent : ModelComponent, IAssignmentModelC
         return false;
     }
 
-    private bool CanMoveIn(EntityId villager, ICityCommandData arrival) =>
-        (
-            !IsEntityAlreadyAssigned(villager, out var building, out var slot)
-            || CanUnassignEntityFrom(villager, slot, building)
-        ) && CityLogic.CanExecuteCommand(arrival);
-
-    // Two commands, so both are checked beforehand: a refused arrival would leave the villager in neither building.
-    private bool TryMoveIn(EntityId villager, ICityCommandData arrival) =>
-        TryMoveOut(villager) && CityLogic.TryExecuteCommand(arrival);
+    private bool CanMoveOut(EntityId villager) =>
+        !IsEntityAlreadyAssigned(villager, out var building, out var slot)
+        || (SlotsOf(building) is { } old && old.CanUnassignEntityFrom(villager, slot, building));
 
     private bool TryMoveOut(EntityId villager) =>
         !IsEntityAlreadyAssigned(villager, out var building, out var slot)
-        || cityModel
-            .GetBuildingModel(building)
-            .GetModelComponent<IAssignmentModelComponent>()
-            .TryUnassignEntity(villager, slot);
+        || (SlotsOf(building) is { } old && old.TryUnassignEntityFrom(villager, slot, building));
+
+    /// <summary>
+    /// The model of the villager's old building, made if no screen has asked for it yet: whether he can move must not
+    /// hang on what the player happened to look at. A building without slots of its own does not let him go.
+    /// </summary>
+    private IAssignmentModelComponent? SlotsOf(EntityId building) =>
+        cityModel.GetBuildingModel(building).TryGetModelComponent<IAssignmentModelComponent>(out var slots)
+            ? slots
+            : null;
 
     private AssignEntityCommand.Data Assign(EntityId villager, int slot) =>
         new()
