@@ -74,7 +74,7 @@ public sealed class ClanFoundingTests
         Assert.True(game.Shows("That tag is too long or uses signs a tag cannot hold."));
 
         game.Tap("ClanTag").Type("ak").Tap("Found");
-        Assert.True(game.Shows("Another clan already carries that tag."));
+        Assert.True(game.Shows("That tag cannot be had: another clan carries it, or it is too long."));
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(ClanSettingsScreen), game.TopScreen);
         Assert.Equal(("Oak Lovers", "OAK"), (Field(game, "ClanName").Text, Field(game, "ClanTag").Text));

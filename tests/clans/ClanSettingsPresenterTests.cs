@@ -83,10 +83,10 @@ public sealed class ClanSettingsPresenterTests : IDisposable
         Assert.Null(Clans.PlayerClan);
     }
 
-    /// <summary>Too long a name or tag is no reason to look for another one.</summary>
+    /// <summary>The backend's refusal of too long a name or tag reads as that of a taken one.</summary>
     [Theory]
-    [InlineData(ClanErrorCode.ClanNameTooLong, "ui.clan.issue.name_invalid")]
-    [InlineData(ClanErrorCode.ClanTagTooLong, "ui.clan.issue.tag_invalid")]
+    [InlineData(ClanErrorCode.ClanNameTooLong, "ui.clan.issue.name_already_used")]
+    [InlineData(ClanErrorCode.ClanTagTooLong, "ui.clan.issue.tag_already_used")]
     [InlineData(ClanErrorCode.ClanTagAlreadyTaken, "ui.clan.issue.tag_already_used")]
     [InlineData(ClanErrorCode.ClanAlreadyFull, "ui.clan.issue.clan_is_full")]
     [InlineData(ClanErrorCode.PlayerAlreadyInClan, "ui.clan.issue.other")]
@@ -104,7 +104,7 @@ public sealed class ClanSettingsPresenterTests : IDisposable
         settings.CreateClan();
         game.Wait(TimeSpan.FromSeconds(1));
 
-        Assert.Equal([Localizer.GetLocalizedText(Locales.ClanIssueNameInvalid)], ui.Toasts);
+        Assert.Equal([Localizer.GetLocalizedText(Locales.ClanIssueNameAlreadyUsed)], ui.Toasts);
         Assert.Equal([typeof(LoadingOverlayPresenter)], ui.Hidden);
         Assert.Equal((coins, (IPlayerClan?)null), (Amount(CoinsBlueprintId), Clans.PlayerClan));
         Assert.Empty(navigations);
@@ -139,7 +139,7 @@ public sealed class ClanSettingsPresenterTests : IDisposable
         (settings.ClanTag, settings.ClanTagIsValid) = (new string(['Q', 'R', 'Y']), true);
         settings.UpdateClanSettings();
         game.Wait(TimeSpan.FromSeconds(1));
-        Assert.Equal([Localizer.GetLocalizedText(Locales.ClanIssueNameInvalid)], ui.Toasts);
+        Assert.Equal([Localizer.GetLocalizedText(Locales.ClanIssueNameAlreadyUsed)], ui.Toasts);
         Assert.Equal((gems, "Quarrymen"), (Amount(HardCurrencyBlueprintId), clan.Name));
 
         settings.ClanName = "Quarry Folk";

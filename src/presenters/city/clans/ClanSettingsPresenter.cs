@@ -153,13 +153,12 @@ public sealed class ClanSettingsPresenter : PassivePresenter<IClanSystem, ClanSe
 
     public void GoBack() => navigator.Do(new ClansListTransition());
 
-    /// <summary>Too long a name or tag has its own text: "already used" would send the player hunting for another.</summary>
+    /// <summary>A name or tag that the backend refuses, as too long or as taken, is told with one text for each.</summary>
     public static LocaKey Issue(ClanErrorCode error) =>
         error switch
         {
-            ClanErrorCode.ClanNameTooLong => Locales.ClanIssueNameInvalid,
-            ClanErrorCode.ClanTagTooLong => Locales.ClanIssueTagInvalid,
-            ClanErrorCode.ClanTagAlreadyTaken => Locales.ClanIssueTagAlreadyUsed,
+            ClanErrorCode.ClanNameTooLong => Locales.ClanIssueNameAlreadyUsed,
+            ClanErrorCode.ClanTagTooLong or ClanErrorCode.ClanTagAlreadyTaken => Locales.ClanIssueTagAlreadyUsed,
             ClanErrorCode.ClanAlreadyFull => Locales.ClanIssueIsFull,
             _ => Locales.ClanIssueOther,
         };
