@@ -38,7 +38,9 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     public Ease NumbersFadeOutEase { get; init; } = Ease.InQuad;
     public Color NormalDamageColor { get; init; } = Theme.Cream;
     public Color CriticalDamageColor { get; init; } = Theme.Gold;
-    public Color BackgroundColor { get; init; } = Theme.Outline.WithAlpha(0.8f);
+
+    /// <summary>The track's colour; its alpha is the bar's visibility, whatever this one has.</summary>
+    public Color BackgroundColor { get; init; } = Theme.Outline;
     public float DeathFadeOutDuration { get; init; } = 0.6f;
     public Ease DeathFadeOutEase { get; init; } = Ease.OutQuad;
 
@@ -154,7 +156,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
 
     private void SetVisibility(float alpha)
     {
-        BackgroundImage.Color = BackgroundColor.WithAlpha(BackgroundColor.A * alpha);
+        BackgroundImage.Color = BackgroundColor.WithAlpha(alpha);
         HealthBar.Alpha = alpha;
         ImpactBar.Alpha = alpha;
         DamageNumberText.Alpha = alpha;

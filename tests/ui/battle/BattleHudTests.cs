@@ -36,6 +36,34 @@ public sealed class BattleHudTests : UiTest
     }
 
     [Fact]
+    public void A_units_track_shows_as_fully_as_its_bar_whatever_the_alpha_of_its_colour()
+    {
+        var tree = BattleHudLayouts.UnitHealthBar();
+        var made = tree.Require<UnitHealthBarView>();
+        tree.Remove(made);
+        var translucent = Theme.Outline.WithAlpha(0.5f);
+        var bar = Start(
+                tree.With(
+                    new UnitHealthBarView
+                    {
+                        DamageNumberText = made.DamageNumberText,
+                        BackgroundImage = made.BackgroundImage,
+                        HealthBar = made.HealthBar,
+                        ImpactBar = made.ImpactBar,
+                        BackgroundColor = translucent,
+                    }
+                )
+            )
+            .Require<UnitHealthBarView>();
+        bar.SetMaxHealth(100);
+
+        bar.SetVisibilityMode(VisibilityMode.Always);
+        Assert.Equal(translucent.WithAlpha(1), bar.BackgroundImage.Color);
+        bar.SetVisibilityMode(VisibilityMode.OnHit);
+        Assert.Equal(translucent.WithAlpha(0), bar.BackgroundImage.Color);
+    }
+
+    [Fact]
     public void A_units_bar_is_three_quads_a_layer_and_none_while_faded_out()
     {
         Screen.Resize(1920, 1080);
