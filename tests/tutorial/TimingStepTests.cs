@@ -71,6 +71,27 @@ public sealed class TimingStepTests
     }
 
     [Fact]
+    public void A_stop_holds_after_its_step_against_any_other_scale_until_the_next_step_starts()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("stop", new PauseStep { timeScale = 0 }),
+            TutorialApplication.Scenario("resume", new PauseStep { timeScale = 1 })
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("stop");
+        game.Wait(Frame * 2);
+        Assert.False(app.Tutorial.IsStarted);
+
+        Time.Scale = 1;
+        game.Wait(Frame * 2);
+        Assert.Equal(0, Time.Scale);
+
+        Assert.True(app.Tutorial.TryStartTutorial("resume"));
+        game.Wait(Frame * 2);
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [Fact]
     public void A_pause_without_waiting_ends_as_it_starts()
     {
         var app = new TutorialApplication(TutorialApplication.Scenario("pause", new PauseStep { timeScale = 0.5f }));

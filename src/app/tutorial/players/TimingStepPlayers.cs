@@ -44,14 +44,18 @@ public sealed class PauseTutorialStepPlayer(IUIContext uiContext) : ITutorialSte
             ApplyPause();
     }
 
-    // A step that waits for a screen sets any scale once one is there, not only a stop: otherwise a step such as
-    // "resume once the screen is up" would never end, and would hold back every later scenario.
+    /// <summary>
+    /// A stop is set again on every update, after its step too, until another step starts: whatever else sets the
+    /// scale meanwhile gives way to it.
+    /// </summary>
     public void Update(TimeSpan deltaTime)
     {
-        if (stepCallback is null)
+        if (needWaitForUI && uiContext.CurrentPresenter is null)
             return;
 
-        if (!needWaitForUI || uiContext.CurrentPresenter is not null)
+        // A step that waits for a screen sets any scale once one is there, not only a stop: otherwise a step such as
+        // "resume once the screen is up" would never end, and would hold back every later scenario.
+        if (timeScale == 0 || stepCallback is not null)
             ApplyPause();
     }
 
