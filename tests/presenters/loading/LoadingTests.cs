@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Game.Backend;
+
 namespace Game.Presenters.Tests;
 
 public sealed class LoadingTests : PopupTest
@@ -101,6 +104,41 @@ public sealed class LoadingTests : PopupTest
         Assert.Equal($"12.34 MB / {LoadingScreenPresenter.ToMegaBytes(bytes):0.00} MB", content.LastCaption);
     }
 
+    [Theory]
+    [InlineData(MaintenanceType.Player, PlayerRole.Tester, false, true)]
+    [InlineData(MaintenanceType.Player, PlayerRole.Developer, false, true)]
+    [InlineData(MaintenanceType.Player, PlayerRole.Player, true, false)]
+    [InlineData(MaintenanceType.Global, PlayerRole.Tester, false, false)]
+    [InlineData(MaintenanceType.Global, PlayerRole.Player, false, true)]
+    public void A_running_maintenance_holds_the_loading_by_its_kind_the_role_and_whether_in_development(
+        MaintenanceType type,
+        PlayerRole role,
+        bool inDevelopment,
+        bool holds
+    )
+    {
+        Engine.Host.Build = Engine.Host.Build with { IsEditor = inDevelopment };
+        var backend = Game.Local.Backend;
+        var logger = new EngineLogger();
+        var running = new MaintenanceInfo { type = type, duration = TimeSpan.FromHours(1) };
+        var model = new LoadingScreenModel(
+            new RoleAccount(role),
+            backend,
+            new GameTimeObserver(backend.StatusBackend, console, logger),
+            content,
+            new GameVersionProvider(backend.StatusBackend),
+            new RunningMaintenance(running),
+            console,
+            logger
+        );
+        IMaintenanceInfo? held = null;
+        model.InitializeLoading(_ => { }, _ => { }, maintenance => held = maintenance, (_, _) => { });
+        Run(() => held is not null || content.SizeQueries > 0);
+
+        Assert.Equal(holds, held is not null);
+        Assert.Equal(holds ? 0 : 1, content.SizeQueries);
+    }
+
     /// <summary>Each throws unless its step is being timed, so a step that the chain began and never ended shows.</summary>
     private static Action[] StepCompletions(LoadingTimer timer) =>
         [
@@ -194,5 +232,43 @@ public sealed class LoadingTests : PopupTest
 
         public Func<string?>? ReadCaption { get; set; }
         public string? LastCaption { get; private set; }
+    }
+
+    /// <summary>An account of the given role, whose data is there at once.</summary>
+    private sealed class RoleAccount(PlayerRole role) : IPlayerAccount
+    {
+        public PlayerId Id => PlayerId.Invalid;
+        public PlayerRole Role => role;
+        public PlayerChatStatus GlobalChatStatus => default;
+        public IReadOnlyCollection<PlayerId> MutedPlayers => [];
+        public IPlayerInbox Inbox => throw new NotSupportedException();
+        public bool IsInitialized => true;
+
+        public void Initialize(Action onInitialized) => onInitialized();
+
+        public void AddMutedPlayer(PlayerId player) { }
+
+        public void RemoveMutedPlayer(PlayerId player) { }
+    }
+
+    /// <summary>A maintenance that runs from the first check on.</summary>
+    private sealed class RunningMaintenance(IMaintenanceInfo running) : IMaintenanceService
+    {
+        public IEvent<IMaintenanceInfo> OnMaintenanceStarted { get; } = new MultiRegisterEvent<IMaintenanceInfo>();
+        public IEvent<IMaintenanceInfo> OnMaintenanceFinished { get; } = new MultiRegisterEvent<IMaintenanceInfo>();
+        public IEvent<IMaintenanceInfo> OnMaintenanceScheduled { get; } = new MultiRegisterEvent<IMaintenanceInfo>();
+        public IEvent<IMaintenanceInfo> OnScheduledMaintenanceCanceled { get; } =
+            new MultiRegisterEvent<IMaintenanceInfo>();
+        public bool MaintenanceRunning => true;
+        public bool MaintenanceScheduled => false;
+
+        public bool TryGetRunningMaintenance([NotNullWhen(true)] out IMaintenanceInfo? maintenance) =>
+            (maintenance = running) is not null;
+
+        public bool TryGetScheduledMaintenance([NotNullWhen(true)] out IMaintenanceInfo? maintenance) =>
+            (maintenance = null) is not null;
+
+        public void StartContinuousMaintenanceChecks(Action onFirstMaintenanceCheckComplete) =>
+            onFirstMaintenanceCheckComplete();
     }
 }

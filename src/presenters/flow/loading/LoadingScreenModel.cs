@@ -168,9 +168,15 @@ public sealed class LoadingScreenModel(
             QueryPreloadSize();
     }
 
+    /// <summary>A maintenance of the players' data blocks every role outside development, testers' too.</summary>
     private bool CanPlayDuringMaintenance(IMaintenanceInfo info) =>
-        (info.Type == MaintenanceType.Version && !info.GameVersions.Contains(gameVersionProvider.ClientGameVersion))
-        || playerAccount.Role.HasPermission(PlayerPermission.PlayOnMaintenance);
+        info.Type switch
+        {
+            MaintenanceType.Version => !info.GameVersions.Contains(gameVersionProvider.ClientGameVersion)
+                || playerAccount.Role.HasPermission(PlayerPermission.PlayOnMaintenance),
+            MaintenanceType.Player => Device.IsEditor,
+            _ => playerAccount.Role.HasPermission(PlayerPermission.PlayOnMaintenance),
+        };
 
     private void QueryPreloadSize()
     {
