@@ -33,7 +33,7 @@ public abstract class BasePlayFabSessionBuilder(
     protected LoginConfiguration Login => login;
     protected ISignInService Service => service;
 
-    /// <summary>Follows every link and unlink, so that a deleted account keeps none that was made since the login.</summary>
+    /// <summary>The account's links as the login found them; a link or unlink since does not change it.</summary>
     protected PlayerAccountLinking Linking { get; private set; }
 
     public abstract void LoginFrictionless(Action<PlayFabLoginResult> onSuccess, Action<string> onFailure);
@@ -52,13 +52,12 @@ public abstract class BasePlayFabSessionBuilder(
 
     public void Logout() => service.ForgetCredentials();
 
-    /// <summary>Reads from a login's answer which of this device's two logins the account has.</summary>
-    protected abstract PlayerAccountLinking ReadLinks(SignInAnswer answer);
-
+    /// <param name="linksOf">Which of this device's two logins the answer shows the account to have.</param>
     protected void LogIn(
         SignInOperation operation,
         SignInRequest request,
-        Action<PlayFabLoginResult> onSuccess,
+        Func<SignInAnswer, PlayerAccountLinking> linksOf,
+        Action<SignInAnswer, PlayFabLoginResult> onSuccess,
         Action<string> onFailure
     )
     {
@@ -68,48 +67,20 @@ public abstract class BasePlayFabSessionBuilder(
             request,
             answer =>
             {
-                Linking = ReadLinks(answer);
-                onSuccess(new(answer.PlayFabId, answer.SessionTicket, answer.NewlyCreated, Linking));
+                Linking = linksOf(answer);
+                onSuccess(answer, new(answer.PlayFabId, answer.SessionTicket, answer.NewlyCreated, Linking));
             },
             error => onFailure(error.ErrorMessage)
         );
     }
 
-    protected void SetDeviceLink(
-        bool isLinked,
+    protected void SetLink(
         SignInOperation operation,
         SignInRequest request,
         Action onSuccess,
         Action<SignInError> onError
-    ) =>
-        service.Call(
-            operation,
-            request,
-            _ => Record(Linking with { HasFrictionlessLinking = isLinked }, onSuccess),
-            onError
-        );
-
-    /// <summary>A refusal is the name of the service's error code.</summary>
-    protected void SetAccountLink(
-        bool isLinked,
-        SignInOperation operation,
-        SignInRequest request,
-        Action onSuccess,
-        Action<string> onFailure
-    ) =>
-        service.Call(
-            operation,
-            request,
-            _ => Record(Linking with { HasRecoverableLinking = isLinked }, onSuccess),
-            error => onFailure(error.Error)
-        );
+    ) => service.Call(operation, request, _ => onSuccess(), onError);
 
     protected void Tell(SignInOperation operation, SignInRequest request) =>
         service.Call(operation, request, _ => { }, _ => { });
-
-    private void Record(PlayerAccountLinking linking, Action then)
-    {
-        Linking = linking;
-        then();
-    }
 }

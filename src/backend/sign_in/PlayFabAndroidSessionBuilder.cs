@@ -17,13 +17,17 @@ public sealed class PlayFabAndroidSessionBuilder(
         LogIn(
             LoginWithAndroidDeviceID,
             new() { AndroidDeviceId = Login.LoginId },
-            onSuccess,
+            answer => new(HasFrictionlessLinking: true, answer.HasGoogleAccount),
+            (answer, result) =>
+            {
+                hasPlayGamesLinking = answer.HasGooglePlayGames;
+                onSuccess(result);
+            },
             onFailure + (error => logger.Error?.Log(error))
         );
 
     public override void LinkFrictionless(Action onSuccess, Action<string> onFailure) =>
-        SetDeviceLink(
-            true,
+        SetLink(
             LinkAndroidDeviceID,
             new()
             {
@@ -36,8 +40,7 @@ public sealed class PlayFabAndroidSessionBuilder(
         );
 
     public override void UnlinkFrictionless(Action onSuccess, Action<string> onFailure) =>
-        SetDeviceLink(
-            false,
+        SetLink(
             UnlinkAndroidDeviceID,
             new() { AndroidDeviceId = Login.LoginId },
             onSuccess,
@@ -50,7 +53,13 @@ public sealed class PlayFabAndroidSessionBuilder(
                 LogIn(
                     LoginWithGoogleAccount,
                     new() { ServerAuthCode = code.StringValue },
-                    onSuccess + (_ => LinkPlayGames()),
+                    answer => new(answer.HasAndroidDevice, HasRecoverableLinking: true),
+                    (answer, result) =>
+                    {
+                        onSuccess(result);
+                        hasPlayGamesLinking = answer.HasGooglePlayGames;
+                        LinkPlayGames();
+                    },
                     onFailure
                 ),
             onFailure
@@ -59,18 +68,17 @@ public sealed class PlayFabAndroidSessionBuilder(
     public override void LinkRecoverable(Action onSuccess, Action<string> onFailure) =>
         googleAuthenticator.Authenticate(
             code =>
-                SetAccountLink(
-                    true,
+                SetLink(
                     LinkGoogleAccount,
                     new() { ServerAuthCode = code.StringValue },
                     onSuccess + LinkPlayGames,
-                    onFailure
+                    error => onFailure(error.Error)
                 ),
             onFailure
         );
 
     public override void UnlinkRecoverable(Action onSuccess, Action<string> onFailure) =>
-        SetAccountLink(false, UnlinkGoogleAccount, new(), onSuccess + UnlinkPlayGames, onFailure);
+        SetLink(UnlinkGoogleAccount, new(), onSuccess + UnlinkPlayGames, error => onFailure(error.Error));
 
     public override void UnlinkEverything()
     {
@@ -80,12 +88,6 @@ public sealed class PlayFabAndroidSessionBuilder(
 
         if (Linking.HasRecoverableLinking)
             Tell(UnlinkGoogleAccount, new());
-    }
-
-    protected override PlayerAccountLinking ReadLinks(SignInAnswer answer)
-    {
-        hasPlayGamesLinking = answer.HasGooglePlayGames;
-        return new(answer.HasAndroidDevice, answer.HasGoogleAccount);
     }
 
     private void LinkPlayGames()

@@ -11,11 +11,16 @@ public sealed class PlayFabAppleSessionBuilder(
 ) : BasePlayFabSessionBuilder(login, autoCreateAccount, service)
 {
     public override void LoginFrictionless(Action<PlayFabLoginResult> onSuccess, Action<string> onFailure) =>
-        LogIn(LoginWithIOSDeviceID, new() { DeviceId = Login.LoginId }, onSuccess, onFailure);
+        LogIn(
+            LoginWithIOSDeviceID,
+            new() { DeviceId = Login.LoginId },
+            answer => new(HasFrictionlessLinking: true, answer.HasAppleAccount),
+            (_, result) => onSuccess(result),
+            onFailure
+        );
 
     public override void LinkFrictionless(Action onSuccess, Action<string> onFailure) =>
-        SetDeviceLink(
-            true,
+        SetLink(
             LinkIOSDeviceID,
             new()
             {
@@ -28,8 +33,7 @@ public sealed class PlayFabAppleSessionBuilder(
         );
 
     public override void UnlinkFrictionless(Action onSuccess, Action<string> onFailure) =>
-        SetDeviceLink(
-            false,
+        SetLink(
             UnlinkIOSDeviceID,
             new() { DeviceId = Login.LoginId },
             onSuccess,
@@ -38,18 +42,31 @@ public sealed class PlayFabAppleSessionBuilder(
 
     public override void LoginRecoverable(Action<PlayFabLoginResult> onSuccess, Action<string> onFailure) =>
         appleAuthenticator.Authenticate(
-            code => LogIn(LoginWithApple, new() { IdentityToken = code.StringValue }, onSuccess, onFailure),
+            code =>
+                LogIn(
+                    LoginWithApple,
+                    new() { IdentityToken = code.StringValue },
+                    answer => new(answer.HasIosDevice, HasRecoverableLinking: true),
+                    (_, result) => onSuccess(result),
+                    onFailure
+                ),
             onFailure
         );
 
     public override void LinkRecoverable(Action onSuccess, Action<string> onFailure) =>
         appleAuthenticator.Authenticate(
-            code => SetAccountLink(true, LinkApple, new() { IdentityToken = code.StringValue }, onSuccess, onFailure),
+            code =>
+                SetLink(
+                    LinkApple,
+                    new() { IdentityToken = code.StringValue },
+                    onSuccess,
+                    error => onFailure(error.Error)
+                ),
             onFailure
         );
 
     public override void UnlinkRecoverable(Action onSuccess, Action<string> onFailure) =>
-        SetAccountLink(false, UnlinkApple, new(), onSuccess, onFailure);
+        SetLink(UnlinkApple, new(), onSuccess, error => onFailure(error.Error));
 
     public override void UnlinkEverything()
     {
@@ -59,7 +76,4 @@ public sealed class PlayFabAppleSessionBuilder(
         if (Linking.HasRecoverableLinking)
             Tell(UnlinkApple, new());
     }
-
-    protected override PlayerAccountLinking ReadLinks(SignInAnswer answer) =>
-        new(answer.HasIosDevice, answer.HasAppleAccount);
 }

@@ -8,7 +8,13 @@ public sealed class PlayFabCustomSessionBuilder(
 ) : BasePlayFabSessionBuilder(login, autoCreateAccount, service)
 {
     public override void LoginFrictionless(Action<PlayFabLoginResult> onSuccess, Action<string> onFailure) =>
-        LogIn(SignInOperation.LoginWithCustomID, new() { CustomId = Login.LoginId }, onSuccess, onFailure);
+        LogIn(
+            SignInOperation.LoginWithCustomID,
+            new() { CustomId = Login.LoginId },
+            _ => new(HasFrictionlessLinking: true, HasRecoverableLinking: false),
+            (_, result) => onSuccess(result),
+            onFailure
+        );
 
     public override void LoginRecoverable(Action<PlayFabLoginResult> onSuccess, Action<string> onFailure) =>
         LoginFrictionless(onSuccess, onFailure);
@@ -22,7 +28,4 @@ public sealed class PlayFabCustomSessionBuilder(
     public override void UnlinkRecoverable(Action onSuccess, Action<string> onFailure) => onSuccess();
 
     public override void UnlinkEverything() => Tell(SignInOperation.UnlinkCustomID, new() { CustomId = Login.LoginId });
-
-    protected override PlayerAccountLinking ReadLinks(SignInAnswer answer) =>
-        new(HasFrictionlessLinking: true, HasRecoverableLinking: false);
 }

@@ -8,6 +8,7 @@ public sealed class SignInTests : ISignInService, IGameAccount, IDisposable
     private readonly TestEngine engine = new();
     private readonly List<SignInOperation> operations = [];
     private readonly List<string> outcomes = [];
+    private SignInAnswer answer = new() { HasAndroidDevice = true, HasIosDevice = true };
 
     public bool IsSignedIn { get; private set; }
 
@@ -21,7 +22,7 @@ public sealed class SignInTests : ISignInService, IGameAccount, IDisposable
     )
     {
         operations.Add(operation);
-        Later.NextFrame(() => onSuccess(new() { HasAndroidDevice = true, HasIosDevice = true }));
+        Later.NextFrame(() => onSuccess(answer));
     }
 
     void ISignInService.ForgetCredentials() { }
@@ -31,13 +32,48 @@ public sealed class SignInTests : ISignInService, IGameAccount, IDisposable
     void IGameAccount.RequestServerAuthCode(Action<string> onAnswered) => onAnswered("code");
 
     [Theory]
-    [InlineData("android", new[] { UnlinkGooglePlayGamesServicesAccount, UnlinkAndroidDeviceID, UnlinkGoogleAccount })]
-    [InlineData("apple", new[] { UnlinkIOSDeviceID, UnlinkApple })]
+    [InlineData("android", new[] { UnlinkGooglePlayGamesServicesAccount, UnlinkAndroidDeviceID })]
+    [InlineData("apple", new[] { UnlinkIOSDeviceID })]
     [InlineData("custom", new[] { UnlinkCustomID })]
-    public void A_deleted_account_also_loses_the_links_made_since_the_login(string device, SignInOperation[] unlinks)
+    public void A_deleted_account_loses_the_links_that_the_login_found(string device, SignInOperation[] unlinks)
+    {
+        var builder = Builder(device);
+        builder.LoginFrictionless(
+            _ => builder.LinkRecoverable(() => outcomes.Add("linked"), outcomes.Add),
+            outcomes.Add
+        );
+        engine.Run(seconds: 1);
+        operations.Clear();
+
+        builder.UnlinkEverything();
+
+        Assert.Equal(["linked"], outcomes);
+        Assert.Equal(unlinks, operations);
+    }
+
+    [Theory]
+    [InlineData("android")]
+    [InlineData("apple")]
+    public void A_login_counts_its_own_way_in_as_linked_and_reads_the_other_from_the_answer(string device)
+    {
+        answer = new();
+        var builder = Builder(device);
+        List<PlayerAccountLinking> links = [];
+
+        builder.LoginFrictionless(result => links.Add(result.AccountLinking), outcomes.Add);
+        engine.Run(seconds: 1);
+        answer = new() { HasAndroidDevice = true, HasIosDevice = true };
+        builder.LoginRecoverable(result => links.Add(result.AccountLinking), outcomes.Add);
+        engine.Run(seconds: 1);
+
+        Assert.Empty(outcomes);
+        Assert.Equal([new(true, false), new(true, true)], links);
+    }
+
+    private IPlayFabSessionBuilder Builder(string device)
     {
         var login = TestContent.Login("device");
-        IPlayFabSessionBuilder builder = device switch
+        return device switch
         {
             "android" => new PlayFabAndroidSessionBuilder(
                 login,
@@ -54,17 +90,6 @@ public sealed class SignInTests : ISignInService, IGameAccount, IDisposable
             ),
             _ => new PlayFabCustomSessionBuilder(login, true, this),
         };
-        builder.LoginFrictionless(
-            _ => builder.LinkRecoverable(() => outcomes.Add("linked"), outcomes.Add),
-            outcomes.Add
-        );
-        engine.Run(seconds: 1);
-        operations.Clear();
-
-        builder.UnlinkEverything();
-
-        Assert.Equal(["linked"], outcomes);
-        Assert.Equal(unlinks, operations);
     }
 
     [Fact]
