@@ -12,7 +12,13 @@ public sealed partial class ApplicationStateMachine
             new StandInGameAccount(),
             serializer,
             logger
-        );
+        )
+        {
+            OnSocialLinkChanged = isLinked =>
+                GameAnalytics.SessionIfAny?.EventSender.SendEvent(
+                    isLinked ? new GoogleAccountConnected() : new GoogleAccountDisconnected()
+                ),
+        };
         UseNetworkController(controller);
         var debugLogin =
             loginId != LoginId.Invalid && loginId != DeviceLoginId ? LoginOf(loginId, GameSessionId.Invalid) : null;

@@ -22,6 +22,7 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
         Assert.NotEqual(first.PlayerId, withoutDevice.PlayerId);
         Assert.Equal(UnlinkingResultCode.AccountUnlinkedAndDeviceLinked, Unlink(withoutDevice));
         Assert.Equal(withoutDevice.PlayerId, LogIn("secret-new").PlayerId);
+        Assert.Equal([true, false, false], socialLinks);
 
         LinkingErrorCode? Link(IBackendSession session) =>
             Await<LinkingErrorCode?>(answer => session.LinkSocialAccount(() => answer(null), error => answer(error)));

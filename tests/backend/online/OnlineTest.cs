@@ -14,6 +14,9 @@ public abstract class OnlineTest : IDisposable
     protected readonly FakeApplication application = new();
     protected readonly ConcurrentQueue<string> log = [];
     protected readonly List<FatalNetworkErrorCode> fatalErrors = [];
+
+    /// <summary>What the sessions reported of their social account: linked (true) or unlinked.</summary>
+    protected readonly List<bool> socialLinks = [];
     private readonly DisposableList<NetworkController> controllers = [];
     protected int timeoutSeconds = 120;
 
@@ -56,6 +59,9 @@ public abstract class OnlineTest : IDisposable
                 TestContent.Serializer,
                 new EngineLogger()
             )
+            {
+                OnSocialLinkChanged = socialLinks.Add,
+            }
         );
         Controller.OnFatalNetworkError.Register(fatalErrors.Add);
         return Controller;
