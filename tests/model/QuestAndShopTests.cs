@@ -249,6 +249,20 @@ public sealed partial class QuestAndShopTests : IDisposable
     }
 
     [Fact]
+    public void Until_the_store_names_its_prices_they_are_the_dollars_without_a_leading_zero_or_the_first_amount()
+    {
+        Assert.Equal(
+            ("4.99", ".00", "9.99", $"{TestShop.LumberPackGems}"),
+            (
+                Offer(TestShop.GemPack).LocalizedPriceString,
+                Offer(TestShop.Gift).LocalizedPriceString,
+                Shop.BattlePasses[0].LocalizedPriceString,
+                Offer(TestShop.LumberPack).LocalizedPriceString
+            )
+        );
+    }
+
+    [Fact]
     public void Pass_experience_reaches_steps_whose_rewards_are_claimed_once()
     {
         var pass = Shop.BattlePasses[0];

@@ -22,6 +22,6 @@ internal static class StoreProducts
     public static void Start(this IPurchaseSystem store, IStoreProduct product, Action<bool> callback) =>
         store.StartPurchasing(product.ProductId, product.Payload(), callback);
 
-    /// <summary>"0.99" for 99 cents, until the store has told its own price: the dollars are written, if only as 0.</summary>
-    public static string DollarText(uint cents) => (cents / 100m).ToString("0.00", CultureInfo.InvariantCulture);
+    /// <summary>".99" for 99 cents and "12.00" for 1200, until the store has told its own price.</summary>
+    public static string DollarText(uint cents) => (cents / 100m).ToString("#.00", CultureInfo.InvariantCulture);
 }
