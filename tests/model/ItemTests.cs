@@ -36,15 +36,16 @@ public sealed class ItemTests : IDisposable
     }
 
     [Fact]
-    public void Only_a_sale_that_happens_is_reported()
+    public void Each_item_offered_for_sale_is_reported_beforehand_even_when_the_sale_is_refused()
     {
         var (sword, mail) = (game.GrantItem(TestItems.Sword), game.GrantItem(TestItems.Mail));
         Assert.False(Storage.TrySellItems([sword, sword]));
-        Assert.Empty(game.Analytics[EventName.item_sold]);
+        Assert.Equal(2, game.Analytics[EventName.item_sold].Length);
+        Assert.Equal([sword, mail], Storage.Items);
 
         Assert.True(Storage.TrySellItems([sword]));
 
-        Assert.Single(game.Analytics[EventName.item_sold]);
+        Assert.Equal(3, game.Analytics[EventName.item_sold].Length);
         Assert.Equal([mail], Storage.Items);
     }
 

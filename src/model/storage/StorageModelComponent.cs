@@ -82,16 +82,12 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
             entityIds = [.. itemsToSell.Select(item => item.Id)],
             allowAutomaticUnequip = true,
         };
-        if (!CityLogic.CanExecuteCommand(sale))
-            return false;
 
-        // Described beforehand, since the sale destroys the entities.
-        var reports = itemsToSell.Select(DescribeSale).ToArray();
-        CityLogic.ExecuteCommand(sale);
-        foreach (var report in reports)
-            ModelAnalytics.Send(report());
+        // Reported before the sale, which destroys the entities, and so also when the city refuses it.
+        foreach (var item in itemsToSell)
+            ModelAnalytics.Send(DescribeSale(item));
 
-        return true;
+        return CityLogic.TryExecuteCommand(sale);
     }
 
     public bool TrySellDrafts(IReadOnlyList<IDraftModel> draftsToSell) =>
@@ -167,16 +163,13 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
     private bool Belongs(BlueprintId item, BlueprintId category) =>
         item == category || ECS.GetBlueprint(item).IsChildOf(ECS.GetBlueprint(category));
 
-    private Func<ItemSold> DescribeSale(IItemModel item)
+    private ItemSold DescribeSale(IItemModel item)
     {
         var blueprint = item.Entity.Blueprint;
-        var (level, rarity, power, price) = (item.Level, (uint)item.Rarity, item.Power.AsUint, item.SellPrice);
-        return () =>
-        {
-            var record = new CurrencyTransactionRecord();
-            record.AddReceived(ECS, blueprint.GetComponent<ISellableDefinition>().Resource, price);
-            return new ItemSold(blueprint.Name, level, rarity, blueprint.ToAnalyticsItemType(ECS), power, record);
-        };
+        var record = new CurrencyTransactionRecord();
+        record.AddReceived(ECS, blueprint.GetComponent<ISellableDefinition>().Resource, item.SellPrice);
+        var type = blueprint.ToAnalyticsItemType(ECS);
+        return new ItemSold(blueprint.Name, item.Level, (uint)item.Rarity, type, item.Power.AsUint, record);
     }
 
     private void Follow<TEvent>(Action<TEvent> updateModels) =>
