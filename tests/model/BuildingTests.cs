@@ -56,18 +56,23 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
-    public void What_an_upgrade_lacks_is_bought_at_the_price_shown_and_reported()
+    public void What_an_upgrade_lacks_is_bought_at_the_price_shown_and_reported_at_the_price_of_the_whole_cost()
     {
         game.SetAmount(LumberBlueprintId, 30);
         var gems = game.Amount(HardCurrencyBlueprintId);
         var price = Mine.GetResourceExchangeCost().GetResourceCost(HardCurrencyBlueprintId);
+        var whole = game
+            .City.CityEcs.GetSystem<CostSystem>()
+            .GetResourceExchangeCost(Mine.UpgradeCost.Resources)
+            .GetResourceCost(HardCurrencyBlueprintId);
+        Assert.True(whole > price);
         Assert.False(Mine.TryStartUpgrade());
 
         Assert.True(Mine.TryBuyMissingResources() && Mine.TryStartUpgrade());
 
         Assert.Equal((0u, gems - price), (game.Amount(LumberBlueprintId), game.Amount(HardCurrencyBlueprintId)));
         var report = Assert.Single(game.Analytics[EventName.resource_exchange]);
-        Assert.Equal(price, Convert.ToUInt32(report.Single(value => value.Key.EndsWith("_down")).Value));
+        Assert.Equal(whole, Convert.ToUInt32(report.Single(value => value.Key.EndsWith("_down")).Value));
     }
 
     [Fact]

@@ -9,6 +9,10 @@ public static class MissingResources
         return costs.GetResourceExchangeCost(costs.GetMissingResources(cost));
     }
 
+    /// <summary>
+    /// The command buys only the missing part, at its price; the exchange is reported with the price of the whole cost,
+    /// and with the missing part as received.
+    /// </summary>
     public static bool TryBuyMissingResources(
         this ICityLogic cityLogic,
         IEcsAccessor ecs,
@@ -18,11 +22,11 @@ public static class MissingResources
     {
         var costs = ecs.GetSystem<CostSystem>();
         var wanted = Cost.FromResources(cost.Resources);
-        var missing = costs.GetMissingResources(wanted);
+        var (reported, missing) = (costs.GetResourceExchangeCost(wanted.Resources), costs.GetMissingResources(wanted));
         if (!cityLogic.TryExecuteCommand(new BuyResourcesCommand.Data { cost = wanted }))
             return false;
 
-        var record = ecs.Transaction(costs.GetResourceExchangeCost(missing));
+        var record = ecs.Transaction(reported);
         foreach (var bought in missing)
             record.AddReceived(ecs, bought.Resource, bought.Amount);
 
