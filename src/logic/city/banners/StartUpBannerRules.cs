@@ -8,8 +8,7 @@ public static class StartUpBannerRules
     /// <summary>Already shown today where it shows once a day, not started yet, or over.</summary>
     public static bool HasDateRestrictions(this IStartUpBannerDefinition banner, DateTime current, DateTime lastShow)
     {
-        // A clock turned back to an earlier day than the last view is still that day, not a new one.
-        if (banner.OncePerDay && lastShow.Date >= current.Date)
+        if (banner.OncePerDay && lastShow.Date == current.Date)
             return true;
 
         var age = current - banner.StartDate;

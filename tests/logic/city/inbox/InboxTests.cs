@@ -91,14 +91,21 @@ public sealed class InboxTests : IDisposable
         );
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(0, true)]
-    [InlineData(-1, true)]
-    public void A_banner_shown_once_a_day_waits_for_a_day_after_its_last_view(int daysSinceView, bool isRestricted)
+    [InlineData(1, 0, false)]
+    [InlineData(0, 13, true)]
+    [InlineData(0, -10, true)]
+    [InlineData(0, 14, false)]
+    [InlineData(-1, 0, false)]
+    public void A_banner_shown_once_a_day_waits_for_another_calendar_day_than_its_last_view(
+        int daysSinceView,
+        int hoursSinceView,
+        bool isRestricted
+    )
     {
         var banner = new StartUpBannerDefinition { showOncePerDay = true };
         var lastShow = TestCity.StartDate.AddHours(10);
+        var now = lastShow.AddDays(daysSinceView).AddHours(hoursSinceView);
 
-        Assert.Equal(isRestricted, banner.HasDateRestrictions(lastShow.AddDays(daysSinceView), lastShow));
+        Assert.Equal(isRestricted, banner.HasDateRestrictions(now, lastShow));
     }
 }
