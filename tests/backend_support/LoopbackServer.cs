@@ -49,6 +49,9 @@ public sealed class LoopbackServer : IDisposable
 
     public void DropPushConnections() => Control("drop");
 
+    /// <summary>From now on the push channel is opened only with the push token in the query of its address.</summary>
+    public void TakePushTokenFromQuery() => Control("token-in-query");
+
     public void Push(IServerMessage message) =>
         Push(
             message.GetType().Name,

@@ -35,6 +35,7 @@ control.MapPost(
     (string path, string fault, int times) => faults.Plan(path, fault, times)
 );
 control.MapPost("/drop", pushes.DropAll);
+control.MapPost("/token-in-query", () => pushes.IsTokenInQuery = true);
 control.MapPost("/calls", () => string.Join('\n', functions.Calls));
 control.MapPost("/desync", () => functions.IsDesyncDue = true);
 control.MapPost("/push/{method}", async (string method, HttpRequest http) => pushes.Send(method, await BodyOf(http)));

@@ -8,7 +8,10 @@ internal sealed class PushHub(Accounts accounts, Pushes pushes) : Hub
     public override Task OnConnectedAsync()
     {
         var http = Context.GetHttpContext()!;
-        var player = accounts.HolderOfPushToken(http.Request.Headers.Authorization.ToString().Replace("Bearer ", ""));
+        var token = pushes.IsTokenInQuery
+            ? http.Request.Query["access_token"].ToString()
+            : http.Request.Headers.Authorization.ToString().Replace("Bearer ", "");
+        var player = accounts.HolderOfPushToken(token);
         if (player == PlayerId.Invalid)
             Context.Abort();
         else
@@ -30,6 +33,9 @@ internal sealed record PushConnection(PlayerId Player, HttpContext Http, IClient
 internal sealed class Pushes(World world, ISerializer serializer)
 {
     public ConcurrentDictionary<string, PushConnection> Connections { get; } = [];
+
+    /// <summary>The hub reads the push token from the query of the connection's address alone, as some hosts do.</summary>
+    public bool IsTokenInQuery { get; set; }
 
     /// <summary>A client can finish its handshake a moment before the hub has taken it in.</summary>
     public bool AwaitConnection(PlayerId player) =>

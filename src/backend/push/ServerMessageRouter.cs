@@ -30,12 +30,15 @@ internal sealed class ServerMessageRouter(ISerializer serializer, bool logMessag
         if (Read(text) is not { message: { } message } container)
             return;
 
-        var receivers = ReceiversOf(message.GetType()).Values.ToList();
-        receivers.ForEach(forward => forward(message));
+        // A class whose receivers have all gone keeps its entry, and is forwarded to none.
+        var receivers = receiverByMessageType.TryGetValue(message.GetType(), out var entry)
+            ? entry.Values.ToList()
+            : null;
+        receivers?.ForEach(forward => forward(message));
         if (!logMessages)
             return;
 
-        var outcome = receivers is []
+        var outcome = receivers is null
             ? "but there are no receivers."
             : $"and forwarded it to {receivers.Count} receiver(s):";
         logger.Info?.Log(

@@ -90,7 +90,7 @@ internal sealed class SignalRClient(
         }
 
         var hub = hubConnection = new HubConnectionBuilder()
-            .WithUrl(hubAddress, options => options.AccessTokenProvider = () => Task.FromResult(token.StringValue))
+            .WithUrl(hubAddress, new SignalRServiceAuthenticator(token).Configure)
             .WithAutomaticReconnect([
                 .. networkConfiguration.SignalRClientConfiguration.ReconnectSeconds.Select(TimeSpan.FromSeconds),
             ])

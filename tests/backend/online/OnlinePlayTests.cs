@@ -185,6 +185,22 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
         Assert.Equal([FatalNetworkErrorCode.ConnectionLost], fatalErrors);
     }
 
+    [Fact]
+    public void A_host_that_reads_the_push_token_from_the_address_opens_the_channel_and_pushes_arrive()
+    {
+        server.TakePushTokenFromQuery();
+        var backend = LogIn().Backend;
+
+        Assert.Equal(
+            1,
+            Await<int>(answer =>
+            {
+                backend.PlayerBackend.OnInboxMessagesReceived.Register(mail => answer(mail.Count()));
+                server.Push(new InboxMessagesReceivedMsg { messages = [new()] });
+            })
+        );
+    }
+
     [Theory]
     [InlineData("negotiate", "Hub error: ")]
     [InlineData("AuthenticationApi", "Authenticating failed with error: ")]
