@@ -39,6 +39,18 @@ public sealed class WireFormTests
     }
 
     [Fact]
+    public void A_maintenance_id_reads_only_as_a_real_id_though_the_unset_one_is_written_as_Invalid()
+    {
+        Assert.Equal("\"Invalid\"", Serializer.Serialize(MaintenanceId.Invalid));
+        Assert.Equal(new MaintenanceId("m-1"), Serializer.Deserialize<MaintenanceId>("\"m-1\""));
+
+        var refused = Assert.ThrowsAny<Exception>(() => Serializer.Deserialize<MaintenanceId>("\"Invalid\""));
+        Assert.Contains("Given id value for the MaintenanceId cannot be Invalid.", $"{refused}");
+        var number = Assert.ThrowsAny<Exception>(() => Serializer.Deserialize<MaintenanceId>("5"));
+        Assert.Contains("Unable to deserialize into MaintenanceId. Expected string but got 5.", $"{number}");
+    }
+
+    [Fact]
     public void An_environment_with_servers_for_each_version_tags_its_addresses()
     {
         using var engine = new TestEngine();

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Game.Backend;
 
 public enum MaintenanceType
@@ -59,5 +61,12 @@ public readonly record struct MaintenanceId : IStringId
     public override string ToString() => StringValue ?? "MaintenanceId_Invalid";
 }
 
-internal sealed class MaintenanceIdConverter()
-    : StringIdConverter<MaintenanceId>(nameof(MaintenanceId), text => new(text));
+/// <summary>The unset id is written as "Invalid", but only a real id is read: that text is refused as one.</summary>
+internal sealed class MaintenanceIdConverter : ValueConverter<MaintenanceId>
+{
+    protected override void Write(JsonWriter writer, MaintenanceId value) =>
+        writer.WriteValue(value.StringValue ?? StringId.InvalidText);
+
+    protected override MaintenanceId Read(JsonReader reader) =>
+        reader.Value is string text ? new(text) : throw Unexpected(nameof(MaintenanceId), "string", reader.Value);
+}
