@@ -56,9 +56,8 @@ public sealed class ResetWorldBossProgressCommand(MatchSystem matches, WorldBoss
         matches.Debug_ResetWorldBossProgress(data.worldBoss, data.currentTime);
 }
 
-/// <summary>Only while a period of the boss is running.</summary>
-public sealed class SetWorldBossScoreCommand(MatchSystem matches, WorldBossSystem bosses)
-    : DebugCityCommand<SetWorldBossScoreCommand.Data>
+/// <summary>Only while a period of the boss is running, also of one that has left the catalog since.</summary>
+public sealed class SetWorldBossScoreCommand(MatchSystem matches) : DebugCityCommand<SetWorldBossScoreCommand.Data>
 {
     public sealed class Data : DebugCityCommandData
     {
@@ -68,7 +67,7 @@ public sealed class SetWorldBossScoreCommand(MatchSystem matches, WorldBossSyste
     }
 
     protected override bool CanExecuteInternal(Data data) =>
-        bosses.IsWorldBoss(data.worldBoss) && !matches.CanResetWorldBoss(data.worldBoss, data.currentTime);
+        !matches.CanResetWorldBoss(data.worldBoss, data.currentTime);
 
     protected override void ExecuteInternal(Data data) => matches.Debug_SetWorldBossScore(data.worldBoss, data.value);
 }

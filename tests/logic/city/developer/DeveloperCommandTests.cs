@@ -196,6 +196,14 @@ public sealed class DeveloperCommandTests
 
         score.currentTime = noon.AddDays(1);
         Assert.False(city.TryRun(score));
+
+        // A save keeps the period of a boss that has left the catalog, and its score can still be set.
+        var retired = new BlueprintId("retired_boss");
+        city.Reload(save => save.StateOf<MatchState>(PlayerEntityId).worldBossStates[0].blueprint = retired);
+        score.worldBoss = retired;
+        score.currentTime = noon;
+        city.Run(score);
+        Assert.Equal(250u, city.System<MatchSystem>().GetWorldBossState(retired).Score);
     }
 
     [Fact]
