@@ -153,6 +153,43 @@ public sealed class LocalWorldTests : IDisposable
         ClanErrorCode? Leave() => Try<bool>((ok, no) => Clans.LeaveClan(clan, () => ok(true), no));
     }
 
+    [Fact]
+    public void A_clan_at_its_maximum_is_full_but_one_above_a_lowered_maximum_still_takes_members()
+    {
+        var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });
+        game.Play("second");
+        Assert.Null(Join(clan));
+
+        SetMaximumMembers(1);
+        game.Play("third");
+        Assert.Null(Join(clan));
+
+        SetMaximumMembers(3);
+        game.Play("fourth");
+        Assert.Equal(ClanErrorCode.ClanAlreadyFull, Join(clan));
+    }
+
+    [Fact]
+    public void A_new_tag_that_differs_from_the_own_only_in_case_is_taken_and_a_new_names_length_is_not_checked()
+    {
+        var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });
+
+        Assert.Equal(ClanErrorCode.ClanTagAlreadyTaken, Update(new() { tag = "oak" }));
+        Assert.Null(Update(new() { tag = "OAK" }));
+        Assert.Null(Update(new() { name = new string('o', 40) }));
+        Assert.Equal(new string('o', 40), OwnClan!.clanData.info.name);
+
+        ClanErrorCode? Update(ClanInfoUpdate update) =>
+            Try<DateTime>((ok, no) => Clans.UpdateClanInfo(clan, update, default, ok, no));
+    }
+
+    private void SetMaximumMembers(uint maximum)
+    {
+        var catalog = TestContent.Catalog();
+        catalog[ClanBlueprintId].Get<ClanDefinition>().maximumMemberAmount = maximum;
+        game.CityBlueprints = TestContent.TextsOf(catalog.BuildDefinitions());
+    }
+
     private static T Answer<T>(Action<Action<T>> ask)
     {
         List<T> answers = [];

@@ -115,7 +115,8 @@ public sealed class LocalClanSystem(
             _ when Membership is not null => PlayerAlreadyInClan,
             null => ClanNotFound,
             { data.info.accessMode: ClanAccessMode.Private } => ClanNotOpen,
-            var clan when clan.data.memberCount >= rules.MaximumMemberAmount => ClanAlreadyFull,
+            // Only a clan at the maximum is full; one above it, after the maximum was lowered, still takes members.
+            var clan when clan.data.memberCount == rules.MaximumMemberAmount => ClanAlreadyFull,
             var clan when me.level < clan.data.info.minimumLevel => PlayerLevelTooLow,
             var clan when IsBefore(me.epoch, clan.data.info.minimumEpoch) => PlayerEpochTooLow,
             var clan when clan.data.bannedPlayers.Contains(Me) => PlayerBannedFromClan,
@@ -143,11 +144,11 @@ public sealed class LocalClanSystem(
         Change(
             (clan, self) =>
             {
-                // The own clan's tag is no other clan's: sending it again, in any case, is no change.
+                // A new tag is checked against every clan, the own one included, so that one which differs only in
+                // letter case is taken. The name's length is not checked here.
                 var refusal =
                     !self.role.HasPermission(ClanPermission.EditClanInfo) ? PlayerHasNoPermission
-                    : update.name?.Length > rules.MaxClanNameLength ? ClanNameTooLong
-                    : update.tag is { } tag ? CheckTag(tag, clan)
+                    : update.tag is { } tag && tag != clan.data.info.tag ? CheckTag(tag)
                     : None;
                 if (refusal is None)
                     update.CreateDeepCopy().Apply(clan.data.info);
@@ -284,9 +285,8 @@ public sealed class LocalClanSystem(
                 : MemberNotFound
         );
 
-    private ClanErrorCode CheckTag(string tag, LocalClan? own = null) =>
-        Clans.Any(clan => clan != own && tag.Equals(clan.data.info.tag, StringComparison.OrdinalIgnoreCase))
-            ? ClanTagAlreadyTaken
+    private ClanErrorCode CheckTag(string tag) =>
+        Clans.Any(clan => tag.Equals(clan.data.info.tag, StringComparison.OrdinalIgnoreCase)) ? ClanTagAlreadyTaken
         : tag.Length > rules.MaxClanTagLength ? ClanTagTooLong
         : None;
 
