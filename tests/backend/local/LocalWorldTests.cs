@@ -154,6 +154,25 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_daily_board_last_reset_at_midnight_is_reset_at_the_first_check_of_that_day()
+    {
+        game.Play("winner");
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 50, null);
+        game.Restart();
+        var cache = TestContent.Serializer.Deserialize<LeaderBoardCache>(
+            Preferences.GetString(LocalLeaderBoardSystem.LeaderBoardCacheKey)
+        );
+        var board = cache.leaderBoards[$"{TestContent.DailyBoard}"];
+        board.lastReset = board.lastReset.Date;
+        Preferences.SetString(LocalLeaderBoardSystem.LeaderBoardCacheKey, TestContent.Serializer.Serialize(cache));
+
+        game.Play("winner");
+
+        Assert.Empty(Board(TestContent.DailyBoard, top: 5));
+        Assert.Single(Mail);
+    }
+
+    [Fact]
     public void A_clan_at_its_maximum_is_full_but_one_above_a_lowered_maximum_still_takes_members()
     {
         var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });

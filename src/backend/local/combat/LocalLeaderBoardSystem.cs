@@ -123,9 +123,19 @@ public sealed class LocalLeaderBoardSystem
         }
     }
 
+    /// <summary>The last reset lies at or before the start of the present period.</summary>
     private static bool IsOver(LocalLeaderBoard board, LeaderBoardReset frequency) =>
-        frequency is not (LeaderBoardReset.None or LeaderBoardReset.Custom)
-        && LeaderBoardSystem.CalculateResetTime(frequency, board.lastReset) <= SynchedDateTime.UtcNow;
+        PeriodOf(frequency) is { } period
+        && LeaderBoardSystem.CalculateResetTime(frequency, SynchedDateTime.UtcNow) - board.lastReset >= period;
+
+    private static TimeSpan? PeriodOf(LeaderBoardReset frequency) =>
+        frequency switch
+        {
+            LeaderBoardReset.Hourly => TimeSpan.FromHours(1),
+            LeaderBoardReset.Daily => TimeSpan.FromDays(1),
+            LeaderBoardReset.Weekly => TimeSpan.FromDays(7),
+            _ => null,
+        };
 
     private LocalLeaderBoard Open(LeaderBoardId id)
     {
