@@ -9,18 +9,54 @@ public readonly record struct StackedVisuals
     /// <summary>An empty slot.</summary>
     public static readonly StackedVisuals Invalid;
 
+    public StackedVisuals(VisualReference visualReference)
+        : this(visualReference, null, [], []) { }
+
+    public StackedVisuals(VisualReference visualReference, StackedVisuals[] children)
+        : this(visualReference, null, children, []) { }
+
+    public StackedVisuals(VisualReference visualReference, AnimatorReference? animatorReference)
+        : this(visualReference, animatorReference, [], []) { }
+
     public StackedVisuals(
         VisualReference visualReference,
-        AnimatorReference? animatorReference = null,
-        StackedVisuals[]? children = null,
-        IStackedVisualsPostProcess[]? postProcesses = null
+        AnimatorReference? animatorReference,
+        StackedVisuals[] children
+    )
+        : this(visualReference, animatorReference, children, []) { }
+
+    public StackedVisuals(VisualReference visualReference, IStackedVisualsPostProcess[] postProcesses)
+        : this(visualReference, null, [], postProcesses) { }
+
+    public StackedVisuals(
+        VisualReference visualReference,
+        AnimatorReference? animatorReference,
+        IStackedVisualsPostProcess[] postProcesses
+    )
+        : this(visualReference, animatorReference, [], postProcesses) { }
+
+    public StackedVisuals(
+        VisualReference visualReference,
+        StackedVisuals[] children,
+        IStackedVisualsPostProcess[] postProcesses
+    )
+        : this(visualReference, null, children, postProcesses) { }
+
+    /// <summary>Only the animator may be left out; what is omitted in the shorter forms is empty.</summary>
+    public StackedVisuals(
+        VisualReference visualReference,
+        AnimatorReference? animatorReference,
+        StackedVisuals[] children,
+        IStackedVisualsPostProcess[] postProcesses
     )
     {
         ArgumentNullException.ThrowIfNull(visualReference);
+        ArgumentNullException.ThrowIfNull(children);
+        ArgumentNullException.ThrowIfNull(postProcesses);
         VisualReference = visualReference;
         AnimatorReference = animatorReference;
-        Children = children ?? [];
-        PostProcesses = postProcesses ?? [];
+        Children = children;
+        PostProcesses = postProcesses;
     }
 
     /// <summary>Null only in <see cref="Invalid"/>.</summary>
