@@ -129,15 +129,16 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
     }
 
     // A step that fails to start, or in its update, would stay current for good and hold back every scenario after
-    // it. It ends its scenario as a step without a player does, counted and leading nowhere, so that the scenarios
-    // that follow it start on their own triggers. The failure is logged here rather than passed on: the trigger may
-    // come from a screen that is being entered, and the update from the frame, which must not fail with it.
+    // it. It ends its scenario, leading nowhere, so that the scenarios that follow it start on their own triggers; the
+    // scenario was not played through, so no completion is recorded and its trigger may start it again. The failure
+    // is logged here rather than passed on: the trigger may come from a screen that is being entered, and the update
+    // from the frame, which must not fail with it.
     private void GiveUp(TutorialScenarioConfiguration? scenario, BaseTutorialStep? step, Exception failure)
     {
         logger.Exception?.LogException(failure);
         // A player that reported its step done before it failed has already moved on, perhaps into another scenario.
         if (scenario is not null && step is not null && currentScenario == scenario && currentStep == step)
-            Finish(scenario);
+            End(scenario, "Abandon");
     }
 
     private void OnStepFinished(TutorialScenarioConfiguration scenario, BaseTutorialStep step)
@@ -159,10 +160,15 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
 
     private void Finish(TutorialScenarioConfiguration scenario)
     {
-        logger.Debug?.Log($"Finish scenario for {scenario.Name}: [{currentStepIndex}]");
-        (currentScenario, currentStep, debugInfo.TutorialStatus) = (null, null, null);
         if (scenario.TutorialId is { } id)
             variables.SetValue(id, variables.GetValue(id) + 1);
+        End(scenario, "Finish");
+    }
+
+    private void End(TutorialScenarioConfiguration scenario, string how)
+    {
+        logger.Debug?.Log($"{how} scenario for {scenario.Name}: [{currentStepIndex}]");
+        (currentScenario, currentStep, debugInfo.TutorialStatus) = (null, null, null);
     }
 
     private sealed record StepPlayer(Action<BaseTutorialStep, Action> Play, IUpdateable? Updateable);

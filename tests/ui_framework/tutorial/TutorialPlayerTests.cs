@@ -58,7 +58,9 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_step_that_fails_to_start_is_logged_once_and_holds_back_no_scenario_after_it(bool reportsDoneFirst)
+    public void A_step_that_fails_to_start_is_logged_once_counts_no_completion_and_holds_back_no_scenario_after_it(
+        bool reportsDoneFirst
+    )
     {
         var player = Play(
             new("broken")
@@ -83,7 +85,7 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
             finishStep();
         }
         Assert.False(player.IsStarted);
-        Assert.Equal(1, variables["tutorial.broken"]);
+        Assert.Equal(reportsDoneFirst ? 1 : 0, variables.GetValueOrDefault("tutorial.broken"));
         Assert.True(player.TryStartTutorial("Shop"));
         AssertCalls("d");
         player.Update(TimeSpan.Zero);
@@ -93,7 +95,7 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_step_that_fails_in_its_update_is_logged_once_and_holds_back_no_scenario_after_it(
+    public void A_step_that_fails_in_its_update_is_logged_once_counts_no_completion_and_holds_back_no_scenario(
         bool reportsDoneFirst
     )
     {
@@ -121,7 +123,7 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
             finishStep();
         }
         Assert.False(player.IsStarted);
-        Assert.Equal(1, variables["tutorial.broken"]);
+        Assert.Equal(reportsDoneFirst ? 1 : 0, variables.GetValueOrDefault("tutorial.broken"));
         Assert.True(player.TryStartTutorial("Shop"));
         AssertCalls("d");
         player.Update(TimeSpan.Zero);
