@@ -32,26 +32,50 @@ public sealed class CameraView : Behaviour, ICameraProvider
 
 public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, IDisposable
 {
+    // What a camera is given before any is provided.
+    private const float DefaultFieldOfView = 45;
+
     private ICameraProvider? cameraProvider;
     private TweenSequence? transitionSequence;
+
+    // The field of view that the frame's update wrote last: one that stays the same is not written again, so that
+    // whatever else set the camera's keeps it.
+    private float cachedFoV = DefaultFieldOfView;
 
     public Camera? Camera => cameraProvider?.Camera;
     public ICameraEffects? CameraEffects => cameraProvider?.CameraEffects;
     public ICameraBehaviour? ActiveBehaviour { get; private set; }
 
-    public void SetCameraProvider(ICameraProvider? provider) => cameraProvider = provider;
+    public void SetCameraProvider(ICameraProvider? provider)
+    {
+        cameraProvider = provider;
+        cachedFoV = provider?.Camera.FieldOfView ?? DefaultFieldOfView;
+    }
 
     public void SwitchTo(ICameraBehaviour behaviour)
     {
         Activate(behaviour);
         behaviour.Enable();
-        Apply(behaviour.CameraState);
+        if (Camera is { } camera)
+        {
+            var state = behaviour.CameraState;
+            (camera.Transform.Position, camera.Transform.Rotation) = (state.Position, state.Rotation);
+            camera.FieldOfView = state.FieldOfView;
+        }
     }
 
     public void TransitionTo(ICameraBehaviour behaviour, Action? done = null)
     {
-        var camera = Camera ?? throw new InvalidOperationException("There is no camera to move.");
         Activate(behaviour);
+
+        // Without a camera there is nothing to move: the behaviour is there at once, and drives the camera to come.
+        if (Camera is not { } camera)
+        {
+            if (done is not null)
+                logger.Guard(done);
+            TransitionDone();
+            return;
+        }
 
         var (position, rotation, fieldOfView) = (
             behaviour.CameraState.Position,
@@ -73,11 +97,17 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
 
     public void Update(TimeSpan deltaTime)
     {
-        if (cameraProvider is null || ActiveBehaviour is not { } behaviour || transitionSequence is not null)
+        if (Camera is not { } camera || ActiveBehaviour is not { } behaviour || transitionSequence is not null)
             return;
 
         behaviour.DoUpdate(deltaTime);
-        Apply(behaviour.CameraState);
+        var state = behaviour.CameraState;
+        (camera.Transform.Position, camera.Transform.Rotation) = (state.Position, state.Rotation);
+        if (state.FieldOfView != cachedFoV)
+        {
+            cachedFoV = state.FieldOfView;
+            camera.FieldOfView = state.FieldOfView;
+        }
     }
 
     public void Dispose() => StopTransition();
@@ -86,25 +116,21 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
     {
         ArgumentNullException.ThrowIfNull(behaviour);
         StopTransition();
-        Deactivate();
-        ActiveBehaviour = behaviour;
-        behaviour.OnDisposal.Register(Release);
-        behaviour.Preload();
-    }
-
-    private void Deactivate()
-    {
+        ActiveBehaviour?.OnDisposal.Unregister(OnActiveBehaviourDisposed);
         ActiveBehaviour?.Disable();
-        Release();
+        ActiveBehaviour = behaviour;
+        behaviour.Preload();
+        behaviour.OnDisposal.Register(OnActiveBehaviourDisposed);
     }
 
-    /// <summary>
-    /// A behaviour that goes with its scene is let go without being disabled: the scene's objects, such as the city
-    /// camera's pivot, are destroyed before its views are disposed, and what goes has no pose to give back.
-    /// </summary>
-    private void Release()
+    // A behaviour goes with its scene. Its transition, if one runs, goes on to its end and enables nothing.
+    private void OnActiveBehaviourDisposed()
     {
-        ActiveBehaviour?.OnDisposal.Unregister(Release);
+        if (ActiveBehaviour is not { } behaviour)
+            return;
+
+        behaviour.OnDisposal.Unregister(OnActiveBehaviourDisposed);
+        behaviour.Disable();
         ActiveBehaviour = null;
     }
 
@@ -118,15 +144,5 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
     {
         transitionSequence?.Kill();
         transitionSequence = null;
-    }
-
-    private void Apply(ICameraState state)
-    {
-        if (Camera is { } camera)
-            (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = (
-                state.Position,
-                state.Rotation,
-                state.FieldOfView
-            );
     }
 }

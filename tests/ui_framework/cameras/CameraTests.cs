@@ -263,10 +263,10 @@ public sealed class CameraTests : WorldTest
     }
 
     [Fact]
-    public void The_city_camera_goes_with_its_scene_without_a_warning_about_the_pivot_that_went_first()
+    public void The_city_camera_that_goes_with_its_scene_is_disabled_and_reports_the_pivot_that_went_first()
     {
-        List<LogEntry> logged = [];
-        Engine.Engine.Logged += logged.Add;
+        List<string> logged = [];
+        Engine.Engine.Logged += entry => logged.Add(entry.Message);
         var city = CityCamera();
 
         // An unloaded scene destroys its objects, the pivot among them, before the loader disposes its views.
@@ -275,7 +275,40 @@ public sealed class CameraTests : WorldTest
         Engine.Step();
 
         Assert.Null(Cameras.ActiveBehaviour);
-        Assert.DoesNotContain(logged, entry => entry.Severity >= LogSeverity.Warning);
+        Assert.Equal(["DynamicCameraBehaviour: Disable - Pivot already destroyed."], logged);
+    }
+
+    [Fact]
+    public void A_field_of_view_that_stays_the_same_is_not_written_again()
+    {
+        var near = new CameraData(new Vector3(0, 30, -40), Quaternion.Identity, 30);
+        Cameras.SwitchTo(Start(new StaticCameraBehaviour { Configuration = new(near) }));
+        Engine.Step();
+        Assert.Equal(30, Camera.FieldOfView);
+
+        Camera.FieldOfView = 50;
+        Engine.Step(2);
+
+        Assert.Equal(50, Camera.FieldOfView);
+        AssertNear(near.Position, Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void Without_a_camera_a_transition_arrives_at_once_and_the_camera_given_later_follows()
+    {
+        Cameras.SetCameraProvider(null);
+        var near = new CameraData(new Vector3(0, 30, -40), Quaternion.Identity, 45);
+        var still = Start(new StaticCameraBehaviour { Configuration = new(near) });
+
+        Cameras.TransitionTo(still, () => Calls.Add("done"));
+        AssertCalls("done");
+        Assert.Same(still, Cameras.ActiveBehaviour);
+
+        Camera.FieldOfView = 60;
+        Cameras.SetCameraProvider(new CameraView { Camera = Camera });
+        Engine.Step();
+        AssertNear(near.Position, Camera.Transform.Position);
+        Assert.Equal(45, Camera.FieldOfView);
     }
 
     [Fact]
