@@ -1,3 +1,5 @@
+using Game.Visuals;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>The result screen after a match, its pages and its ways out, in the real application.</summary>
@@ -20,7 +22,6 @@ public sealed class ResultTests
         game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
         Assert.Equal(BattleResultSceneView.State.Reward, view.CurrentState);
         Assert.True(game.Shows("Spoils of battle"));
-        Assert.False(view.UnstoredRewardText.SceneObject.IsActive, "Everything fitted into the storehouse.");
         game.Tap("Next");
         Assert.Equal(BattleResultSceneView.State.Exp, view.CurrentState);
         Assert.False(game.Shows("Next Battle"), "The ways out wait for the count.");
@@ -33,7 +34,7 @@ public sealed class ResultTests
     }
 
     [Fact]
-    public void Spoils_that_a_full_storehouse_cannot_take_are_told_under_the_cards()
+    public void Spoils_that_a_storehouse_with_little_room_cannot_take_all_of_show_what_went_in()
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
@@ -43,7 +44,7 @@ public sealed class ResultTests
         var fill = new SetResourceAmountCommand.Data
         {
             resourceBlueprint = InitialCity.LumberBlueprintId,
-            amount = capacity,
+            amount = capacity - 1,
         };
         fill.time = city.CityTimer.Current;
         city.CityLogic.ExecuteCommand(fill);
@@ -51,9 +52,11 @@ public sealed class ResultTests
         var result = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
         game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
 
-        var left = Assert.Single(result.Presenter.MatchRewardData.Unstored);
-        Assert.Contains(result.Presenter.MatchRewardData.Cards, card => card.Name == left.Name);
-        Assert.True(game.Shows($"The storehouse was full: {left.Amount} {left.Name} did not fit."));
+        var lumber = GameTexts
+            .CreateLocalizer()
+            .GetLocalizedText(city.CityEcs.GetBlueprint(InitialCity.LumberBlueprintId).GetNameKey());
+        var card = Assert.Single(result.Presenter.MatchRewardData.Cards, card => card.Name == lumber);
+        Assert.Equal(1u, card.Amount);
     }
 
     [Fact]

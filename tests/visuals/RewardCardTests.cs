@@ -107,6 +107,38 @@ public sealed class RewardCardTests : IDisposable
     }
 
     [Fact]
+    public void A_granted_resource_shows_what_went_into_the_storage_under_its_own_name()
+    {
+        var (other, scroll) = (TestResources.RawResourceParent, TestResources.ScrollParent);
+        var texts = new Localizer(
+            [
+                new LocalizationLanguage(
+                    English,
+                    "English",
+                    [new LocalizationEntry(new LocaKey("raw_resources.one"), "a raw resource")]
+                ),
+            ],
+            English,
+            English,
+            default
+        );
+        var result = new RewardResult([new(Token, Granted((other, 1, 0)))], Granted((Token, 100, 70), (scroll, 5, 5)));
+
+        var cards = RewardVisualizationData.FromRewardResult(result, city.Ecs, texts).Cards;
+
+        Assert.Equal([("event_token", 30u), ("raw_resources", 1u)], cards.Select(card => (card.Name, card.Amount)));
+
+        static PayloadResult Granted(params (BlueprintId Id, uint Amount, uint NotGranted)[] resources) =>
+            new(
+                [],
+                [],
+                [],
+                [.. resources.Select(entry => new ResourcePayloadResult(entry.Id, entry.Amount, entry.NotGranted))],
+                []
+            );
+    }
+
+    [Fact]
     public void Compact_rows_count_items_show_experience_and_skip_drafts() =>
         Assert.Equal([2, 5, 100, 1], CompactRewardData.GetRewardData(Bounty, city.Ecs).Select(row => row.Amount));
 

@@ -318,8 +318,6 @@ public sealed class WorldMapPictureTests
             .Where(card => card.SceneObject.Path.StartsWith("MissionDetails") && card.SceneObject.IsActive)
             .ToList();
         Assert.True(cards.Count >= 7, $"The first mission shows {cards.Count} rewards.");
-        // A single scroll is named as one.
-        Assert.True(game.Shows("1 Scroll of Strength"));
         Assert.All(
             cards,
             card =>

@@ -61,7 +61,6 @@ internal static class BattleResultLayout
                     NextStepDescription = result.NextStep,
                     NextStepRewardListView = result.NextStepReward,
                     RewardListView = rewards.List,
-                    UnstoredRewardText = rewards.Unstored,
                     XpCommanderIconView = experience.Commander,
                     RadialFillBarView = experience.Ring,
                     LevelText = experience.Level,
@@ -210,7 +209,7 @@ internal static class BattleResultLayout
             )
             .Size(Theme.LevelBadge);
 
-    private sealed record RewardParts(SceneObject Page, RewardListView List, Label Unstored);
+    private sealed record RewardParts(SceneObject Page, RewardListView List);
 
     private static SceneObject RewardPage(out RewardParts parts)
     {
@@ -218,9 +217,8 @@ internal static class BattleResultLayout
         var row = Ui.Grid(RewardCardLayout.Width, RewardCardLayout.Height).Spacing(Theme.Gap).Named("RewardList");
         row.Get<GridLayout>()!.Balanced = true;
         var list = RewardCardLayout.ListOn(row);
-        var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row, Kit.Body(out var unstored))
-            .Named("RewardPage");
-        parts = new RewardParts(page, list, unstored);
+        var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row).Named("RewardPage");
+        parts = new RewardParts(page, list);
         return page;
     }
 

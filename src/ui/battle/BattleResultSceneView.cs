@@ -64,8 +64,6 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     public required RewardListView NextStepRewardListView { get; init; }
     public required RewardListView RewardListView { get; init; }
 
-    /// <summary>Under the spoils: what the storehouse had no room for.</summary>
-    public required Label UnstoredRewardText { get; init; }
     public required RadialFillBarView RadialFillBarView { get; init; }
     public required Label LevelText { get; init; }
     public required Label XpText { get; init; }
@@ -313,7 +311,6 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         XpScreen.SetActive(false);
         RewardScreen.SetActive(true);
         RewardListView.DisplayReward(shown.MatchRewardData);
-        UnstoredRewards.Show(UnstoredRewardText, shown.MatchRewardData, localizer);
     }
 
     private void ShowExperiencePage()

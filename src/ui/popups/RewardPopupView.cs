@@ -3,24 +3,15 @@ namespace Game.UI;
 /// <summary>What the player just received.</summary>
 public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
 {
-    private ILocalizer? localizer;
-
     public required RewardListView RewardListView { get; init; }
-
-    /// <summary>Says what the storage had no room for, under cards that show the whole reward.</summary>
-    public required Label Unstored { get; init; }
     public required Button CloseButton { get; init; }
     public required Button BackButton { get; init; }
 
     protected override void OnShow(RewardPopupPresenter presenter)
     {
         RewardListView.DisplayReward(presenter.Reward);
-        UnstoredRewards.Show(Unstored, presenter.Reward, localizer);
         WhileShown.On(CloseButton, Close).On(BackButton, Close);
     }
-
-    [Construct]
-    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
 
     private void Close() => Presenter?.Close();
 }
@@ -45,7 +36,6 @@ internal static class RewardPopupLayout
                 Kit.Title("dialog.reward.title"),
                 Kit.CloseButton(out var close),
                 Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
-                Kit.Body(out var unstored),
                 Kit.Row(
                     Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift)
                         .Sounding(UIAudioType.Collect)
@@ -55,24 +45,8 @@ internal static class RewardPopupLayout
                 new RewardPopupView
                 {
                     RewardListView = RewardCardLayout.ListOn(cards),
-                    Unstored = unstored,
                     CloseButton = close,
                     BackButton = collect,
                 }
             );
-}
-
-/// <summary>The line under a reward's cards that says what a full storage had no room for, hidden when it had room.</summary>
-internal static class UnstoredRewards
-{
-    public static void Show(Label line, RewardVisualizationData reward, ILocalizer? localizer)
-    {
-        var unstored = reward.Unstored;
-        line.SceneObject.SetActive(unstored is not []);
-        if (unstored is not [])
-            line.Text = string.Format(
-                localizer?.GetLocalizedText(new LocaKey("dialog.reward.unstored")) ?? "{0}",
-                string.Join(", ", unstored.Select(card => $"{card.Amount} {card.Name}"))
-            );
-    }
 }

@@ -23,20 +23,16 @@ internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
         [
             .. result.Items.Select(item => GrantedItem(ecs.GetEntity(item.ItemEntityId))),
             .. result.Drafts.Select(draft => Draft(draft.BlueprintId, draft.Level, draft.Rarity)),
-            .. Resources(result.Resources.Select(resource => (resource.ResourceBlueprintId, resource.Amount))),
+            .. Resources(
+                result.Resources.Select(resource =>
+                    (resource.ResourceBlueprintId, resource.Amount - resource.NotGrantedAmount)
+                )
+            ),
             .. result.Villagers.Select(villager => GrantedVillager(ecs.GetEntity(villager.VillagerEntityId))),
             .. result.PlayerCustomizations.Select(customization =>
                 Customization(customization.CustomizationBlueprintId)
             ),
         ];
-
-    /// <summary>The resources of a grant that the storage could not take, each with the amount left over.</summary>
-    public IEnumerable<RewardEntryData> Unstored(PayloadResult result) =>
-        Resources(
-            result
-                .Resources.Where(resource => resource.NotGrantedAmount > 0)
-                .Select(resource => (resource.ResourceBlueprintId, resource.NotGrantedAmount))
-        );
 
     private static uint Hands(IBlueprint item)
     {
@@ -109,14 +105,7 @@ internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
         var icon = resource.GetComponent<IAmountIconDefinition>().TryGetIcon(amount, out var heap)
             ? heap
             : resource.GetIcon();
-        return RewardEntryData.FromResource(ResourceName(resource, amount), amount, icon);
-    }
-
-    // The names count many, as "40 Planks"; one of a thing takes its own name where the texts give one.
-    private string ResourceName(IBlueprint resource, uint amount)
-    {
-        var one = new LocaKey($"{resource.GetNameKey().StringValue}.one");
-        return amount == 1 && localizer.IsLocalized(one) ? localizer.GetLocalizedText(one) : NameOf(resource);
+        return RewardEntryData.FromResource(NameOf(resource), amount, icon);
     }
 
     // Cards show a power only above 1, and nobody knows this one's yet.

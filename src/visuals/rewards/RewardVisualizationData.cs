@@ -15,18 +15,8 @@ public readonly record struct RewardVisualizationData(IReadOnlyList<RewardEntryD
         new(new RewardCards(cityEcs, localizer).Of(reward));
 
     /// <summary>
-    /// What a grant that stopped at the storage's capacity left behind, one card for each resource, with the amount that
-    /// did not fit. Empty when everything was stored.
-    /// </summary>
-    public IReadOnlyList<RewardEntryData> Unstored
-    {
-        get => field ?? [];
-        init;
-    }
-
-    /// <summary>
-    /// What a grant gave, with one card for each resource. A card shows the whole amount of the reward, and what did not
-    /// fit into the storage is told apart in <see cref="Unstored"/>.
+    /// What a grant gave, with one card for each resource. A card counts what went into the storage: what did not fit
+    /// was not granted, and is not shown.
     /// </summary>
     public static RewardVisualizationData FromRewardResult(
         RewardResult rewardResult,
@@ -39,8 +29,7 @@ public readonly record struct RewardVisualizationData(IReadOnlyList<RewardEntryD
             rewardResult.FixedPayloadResult,
             .. rewardResult.LootBoxResults.Select(box => box.PayloadResult),
         ];
-        var cards = new RewardCards(cityEcs, localizer);
-        return new(Merged(payloads.SelectMany(cards.Of))) { Unstored = Merged(payloads.SelectMany(cards.Unstored)) };
+        return new(Merged(payloads.SelectMany(new RewardCards(cityEcs, localizer).Of)));
     }
 
     private static List<RewardEntryData> Merged(IEnumerable<RewardEntryData> cards)
