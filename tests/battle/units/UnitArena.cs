@@ -24,8 +24,8 @@ public sealed record Fighter
     public bool WearsPlainArmor { get; init; }
     public bool CarriesShield { get; init; }
 
-    /// <summary>A perk of its weapon that the player fires by hand, with this reach; none at 0.</summary>
-    public float ManualPerkRadius { get; init; }
+    /// <summary>The perks of its weapon that the player fires by hand, in order, each with its reach (0 for none).</summary>
+    public IReadOnlyList<float> ManualPerkRadii { get; init; } = [];
     public List<CommanderAbility> Abilities { get; init; } = [];
 
     public static Fighter Swordsman => new();
@@ -295,20 +295,20 @@ public sealed class UnitArena : IDisposable
             {
                 ElementId = weaponId,
                 TriggeredPerks =
-                    fighter.ManualPerkRadius > 0
-                        ?
-                        [
+                [
+                    .. fighter.ManualPerkRadii.Select(
+                        (radius, index) =>
                             new TriggeredPerk(
                                 new TriggeredPerkDefinition
                                 {
                                     trigger = PerkTrigger.Manual,
-                                    radius = fighter.ManualPerkRadius,
+                                    radius = radius,
                                     cooldown = 10,
                                 },
-                                new BlueprintId("arena_manual_perk")
-                            ),
-                        ]
-                        : [],
+                                new BlueprintId($"arena_manual_perk_{index}")
+                            )
+                    ),
+                ],
             },
             City.Catalog.GetBlueprint(world.Weapons[fighter.Weapon]),
             fighter.Weapon == WeaponAnimationType.Bow ? City.Catalog.GetBlueprint(Projectile) : null,

@@ -115,12 +115,25 @@ public sealed class UnitLookTests : IDisposable
     [InlineData(PlayerSlot.Player2, false)]
     public void Only_the_players_units_show_the_reach_of_a_perk_fired_by_hand(PlayerSlot side, bool shown)
     {
-        var unit = arena.Spawn(side, Fighter.Standing with { ManualPerkRadius = 3 }).Troop[0];
+        var unit = arena.Spawn(side, Fighter.Standing with { ManualPerkRadii = [3] }).Troop[0];
         var area = unit.View.SceneObject.Require<EVB_PerkAoE>();
 
         Assert.Equal(shown, area.HasAoePerk);
         Assert.Equal(shown, area.AoeIndicator.SceneObject.ActiveSelf);
         if (shown)
             Assert.Equal(Vector3.One * 3, area.AoeIndicator.LocalScale);
+    }
+
+    [Fact]
+    public void The_reach_of_an_area_perk_shows_by_the_cooldown_of_the_first_perk_fired_by_hand()
+    {
+        var unit = arena.Spawn(PlayerSlot.Player1, Fighter.Standing with { ManualPerkRadii = [0, 3] }).Troop[0];
+        var area = unit.View.SceneObject.Require<EVB_PerkAoE>();
+        Assert.Equal(Vector3.One * 3, area.AoeIndicator.LocalScale);
+
+        unit.Model.PerkCooldownTracker.AddPerkOnCooldown(new BlueprintId("arena_manual_perk_0"), 10, 0);
+        arena.Run(0.2f);
+
+        Assert.False(area.AoeIndicator.SceneObject.ActiveSelf);
     }
 }
