@@ -19,6 +19,26 @@ public sealed class EntityTests : ViewTest
         AssertCalls("walk", "run", "fight", "look");
     }
 
+    [Fact]
+    public void Components_are_found_by_an_interface_on_their_own_object_only()
+    {
+        var unit = BuildUnit();
+        var controller = unit.Child("Controller")!;
+
+        Assert.Equal(
+            [typeof(Deed), typeof(Fight), typeof(Deed)],
+            controller.GetComponentsWithInterface<IEntityBehaviour>().Select(behaviour => behaviour.GetType())
+        );
+        Assert.IsType<Controller>(controller.GetComponentWithInterface<IBehaviourHandler>());
+        Assert.Null(unit.GetComponentWithInterface<IEntityBehaviour>());
+        Assert.Empty(unit.GetComponentsWithInterface<IEntityBehaviour>());
+
+        const string Refusal =
+            "SceneObjectExtensions-GetComponentWithInterface: Given type-paramter: Deed is not an interface!";
+        Assert.Equal(Refusal, Assert.Throws<ArgumentException>(controller.GetComponentWithInterface<Deed>).Message);
+        Assert.Equal(Refusal, Assert.Throws<ArgumentException>(controller.GetComponentsWithInterface<Deed>).Message);
+    }
+
     private static SceneObject BuildUnit() =>
         new SceneObject(
             "Unit",

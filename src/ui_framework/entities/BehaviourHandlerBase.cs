@@ -21,7 +21,7 @@ public abstract class BehaviourHandlerBase<TModel> : SceneObjectView, IBehaviour
     {
         model = entityModel;
         behaviours.Clear();
-        foreach (var behaviour in SceneObject.GetAll<IEntityBehaviour>())
+        foreach (var behaviour in SceneObject.GetComponentsWithInterface<IEntityBehaviour>())
         {
             behaviour.Initialize(entityModel, this);
             AddBehaviour(behaviour);
