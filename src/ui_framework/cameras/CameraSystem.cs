@@ -56,6 +56,7 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
     {
         Activate(behaviour);
         behaviour.Enable();
+        behaviour.OnDisposal.Register(OnActiveBehaviourDisposed);
         if (Camera is { } camera)
         {
             var state = behaviour.CameraState;
@@ -67,6 +68,7 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
     public void TransitionTo(ICameraBehaviour behaviour, Action? done = null)
     {
         Activate(behaviour);
+        behaviour.OnDisposal.Register(OnActiveBehaviourDisposed);
 
         // Without a camera there is nothing to move: the behaviour is there at once, and drives the camera to come.
         if (Camera is not { } camera)
@@ -120,7 +122,6 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
         ActiveBehaviour?.Disable();
         ActiveBehaviour = behaviour;
         behaviour.Preload();
-        behaviour.OnDisposal.Register(OnActiveBehaviourDisposed);
     }
 
     // A behaviour goes with its scene. Its transition, if one runs, goes on to its end and enables nothing.
