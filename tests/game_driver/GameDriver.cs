@@ -140,7 +140,8 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     /// Ends the game as a process that is closed does, and starts the application again on the same data folder, with
     /// the clock where it stood, in a window of the same size if it had one.
     /// </summary>
-    public static GameDriver Restart(GameDriver ended, IDrivenApplication application)
+    /// <param name="meanwhile">Runs while no process holds the folder, as a person who handles its files would.</param>
+    public static GameDriver Restart(GameDriver ended, IDrivenApplication application, Action? meanwhile = null)
     {
         if (ended.ownFolder is not { } folder || ended.ownEngine is not { } engine)
             throw new InvalidOperationException("Only an application that plays its own city can be restarted.");
@@ -149,6 +150,16 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         try
         {
             ended.Dispose();
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+
+        try
+        {
+            meanwhile?.Invoke();
         }
         catch
         {

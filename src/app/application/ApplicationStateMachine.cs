@@ -187,7 +187,17 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         else if (configuration.IsOnline)
             OnPlayOnline(LoginId.Invalid);
         else
-            OnPlayLocal(LocalPlayConfiguration.ForThisDevice(PreparedCities(), configuration.LocalPlay.StartCity));
+            new LocalCityFinder(
+                localPlayerLoader,
+                DeviceLoginId,
+                uiContext,
+                rootContainer.Resolve<ILocalizer>(),
+                () =>
+                    OnPlayLocal(
+                        LocalPlayConfiguration.ForThisDevice(PreparedCities(), configuration.LocalPlay.StartCity)
+                    ),
+                logger
+            ).Find();
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)

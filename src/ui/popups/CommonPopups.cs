@@ -21,5 +21,6 @@ public static class CommonPopups
             .Add<PlayerLevelUpView>(PlayerLevelUpLayout.Build)
             .Add<LootBoxInfoPopupView>(LootBoxInfoPopupLayout.Build)
             .Add<PerkDetailsView>(PerkDetailsLayout.Build)
-            .Add<TutorialDialogScreen>(TutorialDialogLayout.Build);
+            .Add<TutorialDialogScreen>(TutorialDialogLayout.Build)
+            .Add<SaveChoicePopupView>(SaveChoicePopupLayout.Build);
 }

@@ -1,0 +1,177 @@
+namespace Game.App.Tests;
+
+/// <summary>The player's city is never lost, hidden or replaced unasked, whatever has become of its files.</summary>
+public sealed class SavedCityTests
+{
+    private static string Profiles => Path.Combine(Device.DataFolder, LocalPlayerLoader.DefaultFolder);
+    private static string Profile => Path.Combine(Profiles, "player_player.json");
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damages =>
+        new()
+        {
+            {
+                "an amount that is an object",
+                bytes => Replace(bytes, "\"amount\": ", "\"amount\": {\"x\": 1}, \"was\": ")
+            },
+            { "a state of no known class", bytes => Replace(bytes, "\"$type\": \"", "\"$type\": \"NoSuch") },
+            { "an empty file", _ => [] },
+            { "a file cut short", bytes => bytes[..(bytes.Length / 3)] },
+            { "a file of zeros", bytes => new byte[bytes.Length] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_city_is_told_kept_byte_for_byte_and_played_on_from_its_newest_good_copy_in_one_click(
+        string damage,
+        Func<byte[], byte[]> damaged
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        SavePlayed(app, game, 1);
+        SavePlayed(app, game, 2);
+
+        byte[] bytes = [];
+        var reopened = app.Reopen(() => File.WriteAllBytes(Profile, bytes = damaged(File.ReadAllBytes(Profile))));
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        Assert.True(game.Shows("Your City Could Not Be Read"), damage);
+        Assert.Null(reopened.StateMachine!.ActiveSession);
+        Assert.Equal(bytes, File.ReadAllBytes(Profile));
+        game.Tap("Choice1");
+
+        Assert.InRange(Played(PlayOn(reopened, game)), 1, 2);
+        Assert.Equal(bytes, File.ReadAllBytes(Profile + ".unreadable-1"));
+    }
+
+    [Fact]
+    public void A_new_city_in_place_of_a_damaged_one_is_asked_for_twice_and_the_damaged_file_stays()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        SavePlayed(app, game, 1);
+        var reopened = app.Reopen(() => File.WriteAllBytes(Profile, []));
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        game.Tap("Start a New City");
+        Assert.True(game.Shows("Start a New City?"));
+        game.Tap("Back");
+        Assert.True(game.Shows("Your City Could Not Be Read"));
+        game.Tap("Start a New City").Tap("Choice2");
+
+        Assert.Equal(0, Played(PlayOn(reopened, game)));
+        Assert.Equal([], File.ReadAllBytes(Profile + ".unreadable-1"));
+    }
+
+    [Fact]
+    public void A_lost_device_id_plays_on_the_city_in_the_folder()
+    {
+        var app = new RealApplication();
+        var game = app.InTheCity();
+        SavePlayed(app, game, 5);
+
+        var deviceId = Path.Combine(Device.DataFolder, "device-id");
+        var again = new RealApplication();
+        using (game = GameDriver.Restart(game, again, () => File.Delete(deviceId)))
+        {
+            again.PlayUntilInTheCity(game);
+            Assert.Equal(5, Played(again.Session!));
+        }
+    }
+
+    [Fact]
+    public void Of_several_cities_that_no_device_id_names_the_player_chooses_one()
+    {
+        var app = new RealApplication();
+        var game = app.InTheCity();
+        SavePlayed(app, game, 5);
+        var (folder, profile, profiles) = (Device.DataFolder, Profile, Profiles);
+
+        var again = new RealApplication();
+        using (
+            game = GameDriver.Restart(
+                game,
+                again,
+                () =>
+                {
+                    // Written by hand, without the line that the game ends its files with.
+                    var text = File.ReadAllText(profile);
+                    var other = text[..text.LastIndexOf("\n// saved ", StringComparison.Ordinal)]
+                        .Replace("\"player\"", "\"second\"")
+                        .Replace("\"played\"", "\"unplayed\"");
+                    File.WriteAllText(Path.Combine(profiles, "second_second.json"), other);
+                    File.Delete(Path.Combine(folder, "device-id"));
+                }
+            )
+        )
+        {
+            game.Wait(TimeSpan.FromSeconds(2));
+            Assert.True(game.Shows("Which City Is Yours?"));
+            game.Tap(game.TextsOnTop.Single(text => text.StartsWith("player,", StringComparison.Ordinal)));
+            again.PlayUntilInTheCity(game);
+            Assert.Equal(5, Played(again.Session!));
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_questions_read_whole_in_the_window(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(drive => GameDriver.InWindow(drive, width, height));
+        SavePlayed(app, game, 1);
+        SavePlayed(app, game, 2);
+
+        app.Reopen(() => File.WriteAllText(Profile, "{"));
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"SaveDamaged{width}x{height}");
+        game.Tap("Start a New City").Wait(TimeSpan.FromSeconds(1)).Picture($"SaveNewCity{width}x{height}");
+        Assert.Empty(game.LayoutFaults());
+    }
+
+    /// <summary>Plays a change into the city and waits until its file holds it.</summary>
+    private static void SavePlayed(RealApplication app, GameDriver game, int value)
+    {
+        var city = app.Session!.StateMachine.CityModel;
+        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", value);
+        var saved = new System.Text.RegularExpressions.Regex($"\"id\": \"played\",\\s*\"amount\": {value}\\b");
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    game.Wait(TimeSpan.FromSeconds(0.1));
+                    return File.Exists(Profile) && saved.IsMatch(File.ReadAllText(Profile));
+                },
+                TimeSpan.FromSeconds(30)
+            )
+        );
+    }
+
+    private static int Played(PlayGameState session) => session.StateMachine.CityModel.QuestModel.GetValue("played");
+
+    /// <summary>Logs in as a guest, as the reopened game asks, and plays on into the city.</summary>
+    private static PlayGameState PlayOn(ApplicationController reopened, GameDriver game)
+    {
+        PlayGameState? Session() => reopened.StateMachine?.Current as PlayGameState;
+        for (var second = 0; second < 60 && Session() is null; second++)
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        RealApplication.AnswerTheGreetings(game, Session);
+        Assert.True(
+            Session()?.StateMachine.CurrentPlayState is Game.App.CityGameState,
+            $"{reopened.StateMachine?.Current?.GetType().Name}: {string.Join(" | ", game.TextsOnTop)}"
+        );
+        return Session()!;
+    }
+
+    private static byte[] Replace(byte[] bytes, string what, string with)
+    {
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        var at = text.IndexOf(what, StringComparison.Ordinal);
+        return System.Text.Encoding.UTF8.GetBytes(text[..at] + with + text[(at + what.Length)..]);
+    }
+}
