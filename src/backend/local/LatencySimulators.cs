@@ -11,59 +11,76 @@ internal abstract class LatencySimulator(NetworkConfiguration configuration)
         IUpdateable,
         IDisposable
 {
-    protected List<(TimeSpan Due, Action Action)> Waiting { get; } = [];
-    protected abstract int AnswersPerUpdate { get; }
+    protected bool IsSimulating => configuration.SimulateLatencyOffline;
 
     // Real time, since a network does not pause with the game.
-    private static TimeSpan Now => TimeSpan.FromSeconds(Time.RealNow);
+    protected static TimeSpan Now => TimeSpan.FromSeconds(Time.RealNow);
 
     public void SimulateLatency(Action action)
     {
-        if (configuration.SimulateLatencyOffline)
-            Waiting.Add(
-                (
-                    StartOfWait(Now)
-                        + TimeSpan.FromMilliseconds(
-                            Chance.Range(configuration.MinOfflineLatency, configuration.MaxOfflineLatency)
-                        ),
-                    action
-                )
-            );
+        if (IsSimulating)
+            Wait(action);
         else
             action();
     }
 
-    public void Update(TimeSpan deltaTime)
-    {
-        if (Waiting is [])
-            return;
+    public abstract void Update(TimeSpan deltaTime);
 
-        // An answer may log the player out, which empties the list.
-        foreach (var entry in Waiting.FindAll(entry => entry.Due <= Now).Take(AnswersPerUpdate))
-        {
-            if (Waiting.Remove(entry))
-                entry.Action();
-        }
-    }
+    public abstract void Dispose();
 
-    public void Dispose() => Waiting.Clear();
+    protected abstract void Wait(Action action);
 
-    protected abstract TimeSpan StartOfWait(TimeSpan now);
+    protected TimeSpan NewDelay() =>
+        TimeSpan.FromMilliseconds(Chance.Range(configuration.MinOfflineLatency, configuration.MaxOfflineLatency));
 }
 
-/// <summary>One answer at a time, in order, each a delay after the one before.</summary>
+/// <summary>One answer at a time, in order, each a delay after the one before it ran.</summary>
 internal sealed class SequentialLatencySimulator(NetworkConfiguration configuration) : LatencySimulator(configuration)
 {
-    protected override int AnswersPerUpdate => 1;
+    private readonly Queue<Action> actionQueue = [];
+    private TimeSpan nextExecution;
 
-    protected override TimeSpan StartOfWait(TimeSpan now) =>
-        Waiting is [.., var last] && last.Due > now ? last.Due : now;
+    public override void Update(TimeSpan deltaTime)
+    {
+        if (!IsSimulating || actionQueue.Count == 0 || Now < nextExecution)
+            return;
+
+        // An answer may log the player out, which empties the queue.
+        var action = actionQueue.Dequeue();
+        action();
+        if (actionQueue.Count > 0)
+            nextExecution = Now + NewDelay();
+    }
+
+    public override void Dispose() => actionQueue.Clear();
+
+    protected override void Wait(Action action)
+    {
+        if (actionQueue.Count == 0)
+            nextExecution = Now + NewDelay();
+        actionQueue.Enqueue(action);
+    }
 }
 
 /// <summary>Answers overlap, and may overtake each other.</summary>
 internal sealed class ConcurrentLatencySimulator(NetworkConfiguration configuration) : LatencySimulator(configuration)
 {
-    protected override int AnswersPerUpdate => int.MaxValue;
+    private readonly List<(TimeSpan Due, Action Action)> waiting = [];
 
-    protected override TimeSpan StartOfWait(TimeSpan now) => now;
+    public override void Update(TimeSpan deltaTime)
+    {
+        if (!IsSimulating || waiting is [])
+            return;
+
+        // An answer may log the player out, which empties the list; one asked for meanwhile waits for the next update.
+        foreach (var entry in waiting.FindAll(entry => entry.Due <= Now))
+        {
+            if (waiting.Remove(entry))
+                entry.Action();
+        }
+    }
+
+    public override void Dispose() => waiting.Clear();
+
+    protected override void Wait(Action action) => waiting.Add((Now + NewDelay(), action));
 }
