@@ -47,6 +47,10 @@ public sealed class ItemTests : IDisposable
 
         Assert.Equal(3, game.Analytics[EventName.item_sold].Length);
         Assert.Equal([mail], Storage.Items);
+
+        // What is gone leaves nothing to describe.
+        Assert.False(Storage.TrySellItems([sword]));
+        Assert.Equal(3, game.Analytics[EventName.item_sold].Length);
     }
 
     [Fact]

@@ -83,8 +83,9 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
             allowAutomaticUnequip = true,
         };
 
-        // Reported before the sale, which destroys the entities, and so also when the city refuses it.
-        foreach (var item in itemsToSell)
+        // Reported before the sale, which destroys the entities, and so also when the city refuses it; an item that
+        // the city no longer has, sold meanwhile, leaves nothing to describe, and its sale is refused anyway.
+        foreach (var item in itemsToSell.Where(item => ECS.HasEntityWithId(item.Id)))
             ModelAnalytics.Send(DescribeSale(item));
 
         return CityLogic.TryExecuteCommand(sale);
