@@ -129,22 +129,61 @@ public sealed class SavedCityTests
         Assert.Empty(game.LayoutFaults());
     }
 
+    [Theory]
+    [InlineData(true, "the disk is full", 1280, 720)]
+    [InlineData(false, "may not be written to", 2560, 1080)]
+    public void While_saves_fail_the_player_sees_why_and_is_warned_at_quitting_and_nothing_is_lost_once_they_work(
+        bool isDiskFull,
+        string reason,
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(drive => GameDriver.InWindow(drive, width, height));
+        SavePlayed(app, game, 1);
+
+        // Permissions would not stop a test that runs as root; a folder in the draft's place refuses anybody.
+        var draft = Profile + ".tmp";
+        FileSystemInfo obstacle = isDiskFull
+            ? File.CreateSymbolicLink(draft, "/dev/full")
+            : Directory.CreateDirectory(draft);
+        game.Tolerating("Unable to save the profile of player");
+        var city = app.Session!.StateMachine.CityModel;
+        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", 2);
+        Assert.True(StepUntil(game, () => SaveTroubleNotice.IsShown));
+        Assert.Contains(reason, SaveTroubleNotice.Text);
+        Assert.True(game.Shows(SaveTroubleNotice.Text!));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"SaveTroubleNotice{width}x{height}");
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.Contains(game.TextsOnTop, text => text.Contains(reason) && text.Contains("Quit anyway?"));
+        game.Picture($"SaveTroubleQuit{width}x{height}").Tap("Cancel");
+
+        obstacle.Delete();
+        Assert.True(StepUntil(game, () => !SaveTroubleNotice.IsShown));
+        Assert.False(Path.Exists(draft));
+        var reopened = app.Reopen();
+        Assert.Equal(2, Played(PlayOn(reopened, game)));
+    }
+
+    private static bool StepUntil(GameDriver game, Func<bool> isDone) =>
+        SpinWait.SpinUntil(
+            () =>
+            {
+                game.Wait(TimeSpan.FromSeconds(0.1));
+                return isDone();
+            },
+            TimeSpan.FromSeconds(30)
+        );
+
     /// <summary>Plays a change into the city and waits until its file holds it.</summary>
     private static void SavePlayed(RealApplication app, GameDriver game, int value)
     {
         var city = app.Session!.StateMachine.CityModel;
         new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", value);
         var saved = new System.Text.RegularExpressions.Regex($"\"id\": \"played\",\\s*\"amount\": {value}\\b");
-        Assert.True(
-            SpinWait.SpinUntil(
-                () =>
-                {
-                    game.Wait(TimeSpan.FromSeconds(0.1));
-                    return File.Exists(Profile) && saved.IsMatch(File.ReadAllText(Profile));
-                },
-                TimeSpan.FromSeconds(30)
-            )
-        );
+        Assert.True(StepUntil(game, () => File.Exists(Profile) && saved.IsMatch(File.ReadAllText(Profile))));
     }
 
     private static int Played(PlayGameState session) => session.StateMachine.CityModel.QuestModel.GetValue("played");

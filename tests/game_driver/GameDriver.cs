@@ -25,6 +25,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     private readonly DependencyContainer container = new();
     private readonly EngineLogger logger = new();
     private readonly List<LocaKey> missingKeys = [];
+    private readonly List<string> tolerated = [];
     private readonly HashSet<string> pictured = [];
     private readonly TestWindow? window;
     private readonly UIContext context;
@@ -346,11 +347,24 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         Check();
     }
 
+    /// <summary>
+    /// From now on, an error line that holds this text is what the test brings about on purpose, such as a disk that
+    /// refuses a save, and fails no step.
+    /// </summary>
+    public GameDriver Tolerating(string errorText)
+    {
+        tolerated.Add(errorText);
+        return this;
+    }
+
     private void Check()
     {
         List<string> faults =
         [
-            .. Engine.TakeErrors().Select(entry => $"{entry.Severity}: {entry.Message}"),
+            .. Engine
+                .TakeErrors()
+                .Where(entry => !tolerated.Exists(text => entry.Message.Contains(text, StringComparison.Ordinal)))
+                .Select(entry => $"{entry.Severity}: {entry.Message}"),
             .. missingKeys.Select(key => $"The text key \"{key.StringValue}\" is missing."),
             .. game?.Desyncs.Select(desync => $"The city fell out of step after {desync.CommandName}.") ?? [],
         ];

@@ -36,6 +36,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
     private GameChat? gameChat;
     private ErrorConfirmationPopupPresenter? networkErrorPopupPresenter;
     private bool isLoggingOut;
+    private SaveTrouble? shownTrouble;
 
     public ApplicationStateMachine(
         ApplicationStateConfiguration configuration,
@@ -81,6 +82,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         (this.configuration, this.localizer, this.rootContainer) = (configuration, localizer, rootContainer);
         (this.serializer, this.gameApplication, this.logger) = (serializer, gameApplication, logger);
         localPlayerLoader = new LocalPlayerLoader(configuration.LocalPlay.LocalPlayerProfileFolder, serializer, logger);
+        rootContainer.Bind<ISaveHealth>().To(localPlayerLoader);
         assetLoader = new AssetLoader(logger);
         rootContainer.Bind<IAssetLoader>().To(assetLoader);
         this.uiContext = uiContext;
@@ -208,6 +210,21 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         gameTimeObserver?.Update(deltaTime);
         gameSettings?.Update(deltaTime);
         gameChat?.Update(deltaTime);
+        ShowSaveTrouble();
+    }
+
+    // The same trouble again is the same notice: its words do not flicker.
+    private void ShowSaveTrouble()
+    {
+        var trouble = localPlayerLoader.Trouble;
+        if (trouble == shownTrouble)
+            return;
+
+        shownTrouble = trouble;
+        if (trouble is null)
+            SaveTroubleNotice.Remove();
+        else
+            SaveTroubleNotice.Show(SaveTroubleTexts.Describe(trouble, localizer));
     }
 
     protected override void OnDispose()
@@ -228,6 +245,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         }
 
         DisposeSessionServices();
+        SaveTroubleNotice.Remove();
         if (GameAnalytics.SessionIfAny is not null)
             GameAnalytics.StopActiveSession();
         assetLoader.Dispose();

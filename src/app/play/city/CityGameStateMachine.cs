@@ -152,6 +152,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
             ViewDependencyContainer.Resolve<IPublisherService>(),
             ViewDependencyContainer.Resolve<IBackendSession>(),
             Localizer,
+            ViewDependencyContainer.Resolve<ISaveHealth>(),
             logger
         );
 

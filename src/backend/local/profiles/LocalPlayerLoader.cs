@@ -18,7 +18,7 @@ public interface ILocalPlayerLoader
 }
 
 /// <summary>All local players, read once from their folder and written back in the background.</summary>
-public sealed class LocalPlayerLoader : ILocalPlayerLoader, IDisposable
+public sealed class LocalPlayerLoader : ILocalPlayerLoader, ISaveHealth, IDisposable
 {
     public const string DefaultFolder = "LocalPlayerProfiles/";
 

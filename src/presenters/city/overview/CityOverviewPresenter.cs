@@ -26,6 +26,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private readonly StateNavigator navigator;
     private readonly ICityRoutes routes;
     private readonly ILocalizer localizer;
+    private readonly ISaveHealth saving;
     private readonly ITutorialPlayer tutorial;
     private readonly CityOverviewTransition transition;
     private readonly IGameSettings gameSettings;
@@ -53,10 +54,12 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         IPublisherService publisherService,
         IBackendSession backendSession,
         ILocalizer localizer,
+        ISaveHealth saving,
         ILogger logger
     )
         : base(model, logger)
     {
+        this.saving = saving;
         (this.transition, this.navigator, this.selectBuilding, this.routes) = (
             transition,
             navigator,
@@ -264,7 +267,8 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             {
                 if (quit)
                     CloseApplication();
-            }
+            },
+            saving
         );
 
     public void CloseApplication() => Device.Quit();

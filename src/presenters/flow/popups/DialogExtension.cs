@@ -1,3 +1,5 @@
+using Game.Backend;
+
 namespace Game.Presenters;
 
 /// <summary>The dialogs that many screens open in the same way.</summary>
@@ -66,10 +68,18 @@ public static class DialogExtension
         );
 
     /// <summary>Asks whether to quit; true means quit.</summary>
-    public static void OpenExitDialog(IUIContext uiContext, ILocalizer localizer, Action<bool>? resultCallback) =>
+    /// <param name="saving">Where the progress is not being saved, the question says so first.</param>
+    public static void OpenExitDialog(
+        IUIContext uiContext,
+        ILocalizer localizer,
+        Action<bool>? resultCallback,
+        ISaveHealth? saving = null
+    ) =>
         OpenDialog(
             uiContext,
-            localizer.GetLocalizedText(Locales.ExitPopupText),
+            saving?.Trouble is { } trouble
+                ? SaveTroubleTexts.Warning(trouble, localizer)
+                : localizer.GetLocalizedText(Locales.ExitPopupText),
             localizer.GetLocalizedText(Locales.ExitPopupTitle),
             DialogPopupPresenter.ButtonStyle.Warning,
             resultCallback

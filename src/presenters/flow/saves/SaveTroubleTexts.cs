@@ -1,0 +1,25 @@
+using Game.Backend;
+
+namespace Game.Presenters;
+
+/// <summary>What the player is told while the progress is not being saved.</summary>
+public static class SaveTroubleTexts
+{
+    public static readonly LocaKey DiskFull = new("saves.failing.disk_full");
+    public static readonly LocaKey ReadOnly = new("saves.failing.read_only");
+    public static readonly LocaKey Other = new("saves.failing.other");
+    public static readonly LocaKey AtQuit = new("saves.failing.quit");
+
+    /// <summary>That the progress is not saved, and why, in one or two lines.</summary>
+    public static string Describe(SaveTrouble trouble, ILocalizer localizer) =>
+        trouble.Kind switch
+        {
+            SaveTroubleKind.DiskFull => localizer.GetLocalizedText(DiskFull),
+            SaveTroubleKind.ReadOnly => localizer.GetLocalizedText(ReadOnly),
+            _ => localizer.GetLocalizedText(Other).Replace("{0}", trouble.Message),
+        };
+
+    /// <summary>The same, as a question whether to quit anyway.</summary>
+    public static string Warning(SaveTrouble trouble, ILocalizer localizer) =>
+        localizer.GetLocalizedText(AtQuit).Replace("{0}", Describe(trouble, localizer));
+}
