@@ -30,7 +30,8 @@ public sealed class SceneClickHandler : SceneObjectView, ISceneClickHandler
 {
     /// <summary>
     /// A camera that pans keeps the same spot under the pointer, so the hit point never wanders and only the screen
-    /// shows it: without this, every pan that starts on a building would open it at the release.
+    /// shows it; and a pointer dragged off the object is heard of no more. Without this, every pan that starts on a
+    /// building would open it at the release, and every troop dragged off the yard would be clicked.
     /// </summary>
     private const float PanPixels = 24;
 
@@ -73,17 +74,19 @@ public sealed class SceneClickHandler : SceneObjectView, ISceneClickHandler
     {
         if (
             Vector2.Distance(pointerDownPosition, pointer.Hit.WorldPoint.XY) > MaxDragThreshold
-            || Vector2.Distance(pointerDownPixel, pointer.Position) > PanPixels
+            || PixelsFromPress(pointer) > PanPixels
         )
             AbortPotentialClick();
     }
 
+    /// <summary>Moves reach the object only while the pointer is over it, so a release far from the press is no click.</summary>
     public void PointerUp(PointerEvent pointer)
     {
-        if (!PotentialClickInitialized)
-            return;
-
+        var isClick = PotentialClickInitialized && PixelsFromPress(pointer) <= PanPixels;
         AbortPotentialClick();
-        onClick.Invoke(pointer);
+        if (isClick)
+            onClick.Invoke(pointer);
     }
+
+    private float PixelsFromPress(PointerEvent pointer) => Vector2.Distance(pointerDownPixel, pointer.Position);
 }
