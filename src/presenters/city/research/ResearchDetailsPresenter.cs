@@ -140,14 +140,14 @@ public sealed class ResearchDetailsPresenter : PassivePresenter<TechnologyModel,
     private CostVisualizationData Visualized(ICost cost) =>
         CostVisualizationData.FromCost(cost, cityModel.EcsAccessor, localizer);
 
-    // Gems cannot be bought for gems: a shortfall goes straight to the gem shop's offer.
+    // A shortfall of gems is offered for exchange like any other; the exchange then leads on to the gem shop.
     private void PayInGems(ICost price, Func<bool> action)
     {
         if (!IsResearching())
             return;
         if (!costSystem.CanPayCost(price))
         {
-            OpenGemsShopDialog();
+            OpenBuyResourceDialog(price);
             return;
         }
 

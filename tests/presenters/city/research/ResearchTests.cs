@@ -102,27 +102,37 @@ public sealed class ResearchTests : PopupTest
     }
 
     [Fact]
-    public void Short_of_gems_to_halve_or_skip_only_the_gem_shop_is_offered()
+    public void Short_of_gems_to_halve_or_skip_the_exchange_is_offered_for_the_price_and_then_the_gem_shop()
     {
         Game.SetAmount(CoinsBlueprintId, 1000);
-        Game.SetAmount(HardCurrencyBlueprintId, 1);
+        Game.SetAmount(HardCurrencyBlueprintId, 0);
         using var details = Open(TestResearch.Whetting);
         details.StartResearch();
         var remaining = details.RemainingResearchTime;
 
-        details.HalveResearch();
-        Settle();
-        Assert.Contains(Localizer.GetLocalizedText(Locales.NoGemsText), TextsOnTop);
-        Tap("Cancel");
-        Settle();
-        details.SkipResearch();
-        Settle();
-        Assert.Contains(Localizer.GetLocalizedText(Locales.NoGemsText), TextsOnTop);
-        Tap("Accept");
-        Settle();
+        foreach (
+            var (speedUp, price, answer) in new (Action, CostVisualizationData, string)[]
+            {
+                (details.HalveResearch, details.HalveCost, "Cancel"),
+                (details.SkipResearch, details.SkipCost, "Accept"),
+            }
+        )
+        {
+            speedUp();
+            // The purchase dialog's first showing waits for its pictures.
+            for (var frame = 0; frame < 600 && !Shown.Contains("DialogPurchase"); frame++)
+                Frames(1);
+            Settle();
+            Assert.Contains($"Buy for {Assert.Single(price.Entries).Amount.AsUint} Gems?", TextsOnTop);
+            Tap("Purchase");
+            Settle();
+            Assert.Contains(Localizer.GetLocalizedText(Locales.NoGemsText), TextsOnTop);
+            Tap(answer);
+            Settle();
+        }
 
         Assert.Equal(new ShopTransition(ShopCategory.Gems), Assert.Single(navigated));
-        Assert.Equal((1u, true), (Game.Amount(HardCurrencyBlueprintId), details.ResearchInProgress));
+        Assert.Equal((0u, true), (Game.Amount(HardCurrencyBlueprintId), details.ResearchInProgress));
         Assert.True(details.RemainingResearchTime > remaining - CityTimeSpan.FromMinutes(1), "Nothing was halved.");
     }
 
