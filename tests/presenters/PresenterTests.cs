@@ -76,7 +76,7 @@ public sealed class PresenterTests : PopupTest
     }
 
     [Fact]
-    public void A_perk_explains_itself_with_its_figures_and_continue_closes_it()
+    public void A_perk_explains_itself_with_its_figures_and_continue_closes_the_screen_on_top()
     {
         var perk = new PerkModel(Game.City.CityEcs.GetBlueprint(TestItems.ToughPerk), new EngineLogger());
         new PerkPresenter(perk, null).Select();
@@ -92,7 +92,7 @@ public sealed class PresenterTests : PopupTest
         Settle();
         Assert.Empty(Shown);
 
-        // Continue closes the perk's own popup, not one that came over it meanwhile, as a level-up does.
+        // Continue closes whatever is on top at that moment, as a level-up that came over the perk's popup.
         var explained = new PerkPresenter(perk, Context);
         explained.Select();
         var below = Context.CurrentPresenter;
@@ -101,8 +101,8 @@ public sealed class PresenterTests : PopupTest
         Settle();
         Assert.IsType<PerkDetailsPresenter>(below).Continue();
         Settle();
-        Assert.Same(over, Context.CurrentPresenter);
-        Assert.False(Context.IsShown(below));
+        Assert.Same(below, Context.CurrentPresenter);
+        Assert.False(Context.IsShown(over));
 
         // The test perk has no picture, which its model reports; the popup shows it without one.
         Assert.All(Engine.TakeErrors(), error => Assert.Contains("IImageDefinition", error.Message));

@@ -10,10 +10,14 @@ public sealed class PerkPresenter(IPerkModel perk, IUIContext? uiContext) : IPer
         if (uiContext is null)
             return;
 
-        // The popup closes itself, not a level-up or another screen that came over it meanwhile.
-        PerkDetailsPresenter? details = null;
-        details = new PerkDetailsPresenter(perk, () => uiContext.Hide(details!));
-        uiContext.ShowModal(details);
+        // Continue closes the screen on top, which is the popup unless something was stacked over it.
+        uiContext.ShowModal(new PerkDetailsPresenter(perk, CloseTop));
+
+        void CloseTop()
+        {
+            if (uiContext.CurrentPresenter is { } top)
+                uiContext.Hide(top);
+        }
     }
 }
 
