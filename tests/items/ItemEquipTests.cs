@@ -14,7 +14,7 @@ public sealed class ItemEquipTests : IDisposable
     private IScreenPresenter? Top => play.Top;
 
     [Fact]
-    public void An_item_the_soldier_lacks_the_attributes_for_is_not_offered_and_equipping_it_keeps_his_weapon()
+    public void An_item_the_soldier_lacks_the_attributes_for_is_refused_by_the_city_and_equipping_it_keeps_his_weapon()
     {
         var soldier = play.OpenBarracksSoldier();
         var held = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
@@ -28,8 +28,7 @@ public sealed class ItemEquipTests : IDisposable
 
         var details = Assert.IsType<ItemDetailsPresenter>(Top);
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
-        Assert.False(details.CanEquip);
-        Assert.False(game.Shows("Equip"));
+        Assert.True(details.CanEquip);
         // Each requirement reads the soldier's level over the required one, counted from 1, in the colour of a miss.
         var screen = Scenes.GetAll<ItemDetailsScreen>().Single();
         var (attribute, required) = beyond
@@ -42,8 +41,8 @@ public sealed class ItemEquipTests : IDisposable
             screen.AttributeRequirementsText.Text
         );
 
-        // A press that comes too late for the hidden button is refused without taking the weapon off first.
-        details.EquipItem();
+        // The city refuses it, and the weapon is not taken off first.
+        game.Tap("Equip");
         Assert.Equal(held, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
         Assert.False(beyond.TryGetOwner(out _));
         Assert.Equal(held, details.EquippedItem?.EntityId);
@@ -75,7 +74,7 @@ public sealed class ItemEquipTests : IDisposable
     }
 
     [Fact]
-    public void Taking_off_a_weapon_that_another_villager_has_taken_meanwhile_leaves_it_with_him()
+    public void Taking_off_a_weapon_that_another_villager_has_taken_meanwhile_takes_it_off_him()
     {
         var soldier = play.OpenBarracksSoldier();
         var held = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
@@ -92,8 +91,9 @@ public sealed class ItemEquipTests : IDisposable
         Assert.True(other.Equipment.TryEquipEntity(held, VillagerSlot.MainHand));
         game.Tap("Unequip");
 
-        Assert.Equal(held, other.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.Equal(EntityId.Invalid, other.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
         Assert.Equal(EntityId.Invalid, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.False(CityModel.ItemStorage.GetItem(held).TryGetOwner(out _));
         Assert.Null(details.EquippedItem);
         Assert.True(game.Shows("Equip"));
         Assert.False(game.Shows("Unequip"));

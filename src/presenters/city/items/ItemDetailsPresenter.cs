@@ -78,13 +78,12 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
     public VillagerPresenter? RelatedVillager => itemDetailsContext.RelatedVillager;
     public ItemAction AllowedActions => itemDetailsContext.AllowedActions;
 
-    /// <summary>Only what the villager may wear in the slot: equipping takes things off before the item goes on.</summary>
+    /// <summary>Any item but the worn one is offered; the city refuses what the villager may not wear.</summary>
     public bool CanEquip =>
         AllowedActions.HasFlag(ItemAction.Equip)
         && SelectedItem is { IsDraft: false } selected
         && villagerModel is not null
-        && (EquippedItem is null || EquippedItem.EntityId != selected.EntityId)
-        && CanWear(selected, villagerModel);
+        && (EquippedItem is null || EquippedItem.EntityId != selected.EntityId);
 
     public bool CanUnEquip =>
         AllowedActions.HasFlag(ItemAction.Unequip)
@@ -105,7 +104,7 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
     /// <summary>Asks first when another villager wears the item.</summary>
     public void EquipItem()
     {
-        if (SelectedItem is not { ItemModel: { } item } || item.Id == EntityId.Invalid || !CanEquip)
+        if (SelectedItem is not { ItemModel: { } item } || item.Id == EntityId.Invalid || villagerModel is null)
             return;
         if (item.TryGetOwner(out var owner) && owner != EntityId.Invalid)
         {
@@ -126,12 +125,11 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
             ApplyEquipment(DialogResult.Accept);
     }
 
-    /// <summary>Takes the item off this villager only; whoever else has it by now keeps it.</summary>
+    /// <summary>Takes the item off whoever wears it.</summary>
     public void UnequipItem()
     {
-        if (SelectedItem?.ItemModel is { } item && item.TryGetOwner(out var wearer) && wearer == villagerModel?.Id)
-            TryUnequip(item);
-        ReadSlotBack();
+        TryUnequip(SelectedItem?.ItemModel);
+        EquippedItem = null;
         onItemChanged.Invoke();
     }
 
@@ -149,11 +147,17 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
 
     private void ApplyEquipment(DialogResult answer)
     {
-        // The question may have stood open while the villager changed: nothing is taken off for an equip that fails.
-        if (answer != DialogResult.Accept || SelectedItem?.ItemModel is not { } item || !CanEquip)
+        if (answer != DialogResult.Accept || SelectedItem is not { ItemModel: { } item } selected)
             return;
 
-        Equip(item, villagerModel!);
+        // An item that the city will not put on takes nothing off first, or the villager would be left without the
+        // gear he had; the equip alone goes out, and the city refuses it.
+        if (CanWear(selected, villagerModel!))
+            Equip(item, villagerModel!);
+        else
+            villagerModel!.TryEquipEntity(item.Id, itemDetailsContext.VillagerSlot);
+
+        // A refused equip leaves the slot as it was, and the screen says what the villager wears, not the attempt.
         ReadSlotBack();
         onItemChanged.Invoke();
     }
@@ -198,7 +202,6 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         return equipment.TryUnEquipEntity(item.Id, equipment.GetItemSlot(item.Id, wearer), wearer);
     }
 
-    // A refused command leaves the villager as he was, so the slot says what he wears, not the attempt.
     private void ReadSlotBack()
     {
         var worn = villagerModel?.GetEquipmentAtSlot(itemDetailsContext.VillagerSlot) ?? EntityId.Invalid;

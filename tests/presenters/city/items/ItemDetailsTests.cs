@@ -85,7 +85,7 @@ public sealed class ItemDetailsTests : PopupTest
     }
 
     [Fact]
-    public void An_equip_the_slot_would_refuse_is_not_offered_and_takes_nothing_off()
+    public void An_equip_the_slot_refuses_is_offered_but_takes_nothing_off_and_the_screen_shows_what_stays_worn()
     {
         var (sword, mail, villager) = (
             Game.GrantItem(TestItems.Sword),
@@ -93,17 +93,33 @@ public sealed class ItemDetailsTests : PopupTest
             Game.GrantVillager()
         );
         Assert.True(villager.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
-        // Mail goes on the body: the hand would refuse it, so the sword must not be taken off to make room.
+        // Mail goes on the body: the hand refuses it, so the sword must not be taken off to make room.
         using var details = Open(mail, villager, VillagerSlot.MainHand);
         var changes = 0;
         details.OnItemChanged.Register(() => changes++);
-        Assert.False(details.CanEquip);
+        Assert.True(details.CanEquip);
 
         details.EquipItem();
 
         Assert.Equal(sword.Id, villager.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
         Assert.False(mail.TryGetOwner(out _));
-        Assert.Equal((sword.Id, 0), (details.EquippedItem?.EntityId, changes));
+        Assert.Equal((sword.Id, 1), (details.EquippedItem?.EntityId, changes));
+    }
+
+    [Fact]
+    public void Unequipping_takes_the_item_off_whoever_wears_it_by_then()
+    {
+        var (sword, villager, other) = (Game.GrantItem(TestItems.Sword), Game.GrantVillager(), Game.GrantVillager());
+        Assert.True(villager.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
+        using var details = Open(sword, villager, VillagerSlot.MainHand);
+        Assert.True(villager.Equipment.TryUnEquipEntity(sword.Id, VillagerSlot.MainHand, villager.Equipment.Id));
+        Assert.True(other.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
+
+        details.UnequipItem();
+
+        Assert.Equal(EntityId.Invalid, other.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.False(sword.TryGetOwner(out _));
+        Assert.Null(details.EquippedItem);
     }
 
     [Fact]
