@@ -287,37 +287,38 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
 
         var itemModels = itemsToSell.Where(item => !item.IsDraft).Select(item => item.ItemModel!).ToList();
         var draftModels = itemsToSell.Where(item => item.IsDraft).Select(item => item.DraftModel!).ToList();
-        // Each sale takes out only its own kind, so that a refused one leaves its entries listed.
         var itemsSold = Model.TrySellItems(itemModels);
         if (itemsSold)
         {
+            LetGo(itemsToSell);
             foreach (var item in itemsToSell.Where(item => !item.IsDraft))
-            {
-                items.Remove(item);
                 entitiesById.Remove(item.EntityId);
-            }
-
             cityModel.GameEventSender.Emit(new GameEvent(EventId.ItemsSold, itemModels.Count));
         }
 
         if (Model.TrySellDrafts(draftModels))
         {
+            LetGo(itemsToSell);
             foreach (var draft in itemsToSell.Where(item => item.IsDraft))
-            {
-                items.Remove(draft);
                 draftsById.Remove(draft.DraftId);
-            }
-
             cityModel.GameEventSender.Emit(new GameEvent(EventId.ItemsSold, draftModels.Count));
         }
 
         onItemsSold.Invoke();
 
-        // Only once the list has let go of the sold items: its screen redraws the selection when a wearer changes.
+        // Only once the screen has heard of the sale: a wearer's change redraws its selection, which until then still
+        // holds the sold items, whose entities are gone.
         if (itemsSold)
         {
             foreach (var wearer in wearers)
                 wearer.ForceTriggerEquipmentChanged();
         }
+    }
+
+    /// <summary>Either sale that goes through takes the whole selection out of the list.</summary>
+    private void LetGo(IReadOnlyList<ItemPresenter> sold)
+    {
+        foreach (var entry in sold)
+            items.Remove(entry);
     }
 }

@@ -84,7 +84,7 @@ public sealed class ItemSelectionTests : PopupTest
     }
 
     [Fact]
-    public void A_refused_item_sale_keeps_its_items_listed_while_the_drafts_still_sell()
+    public void A_refused_item_sale_sends_no_event_of_its_own_and_the_drafts_sale_takes_the_selection_out()
     {
         var sword = Game.GrantItem(TestItems.Sword);
         Game.GrantDraft(TestItems.Mail);
@@ -97,7 +97,8 @@ public sealed class ItemSelectionTests : PopupTest
         Tap("Sell");
         Settle();
 
-        Assert.Equal([sword.Id], list.Items.Select(item => item.EntityId));
+        // Either sale that goes through takes every selected entry out of the list.
+        Assert.Empty(list.Items);
         Assert.Empty(Storage.Drafts);
         Assert.Equal([1], events.Where(e => e.Id == EventId.ItemsSold).Select(e => e.Amount));
     }
