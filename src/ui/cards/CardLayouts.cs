@@ -40,12 +40,16 @@ public static class CardLayouts
                         Kit.Row(Cost(out var first), Cost(out var second)),
                         Kit.Timer(out var time, Theme.Caption).With(new TimeView { TimeText = time }, out var timer)
                     )
-                    .As(out var details),
-                // In the place of what it costs and takes, so that the reason reads clear of them.
-                Kit.Stack(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var reason).Fitted())
-                    .Inactive()
-                    .As(out var locked)
-                    .Named("Locked")
+                    .WithChildren(
+                        // Over what it costs and takes, shaded so that the reason reads clear of them.
+                        Kit.Row(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var reason).Fitted())
+                            .Background(Skin.Rounded, Theme.LockedShade)
+                            .Fill(new Insets(-Theme.SmallGap, 0, -Theme.SmallGap, -Theme.SmallGap))
+                            .PassThrough()
+                            .Inactive()
+                            .As(out var locked)
+                            .Named("Locked")
+                    )
             )
             .With(
                 new RefineryRecipeCardView
@@ -58,7 +62,6 @@ public static class CardLayouts
                     CostViewA = first,
                     CostViewB = second,
                     TimeView = timer,
-                    Details = details,
                     LockOverlay = locked,
                     LockMessage = reason,
                 }

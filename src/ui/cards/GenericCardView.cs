@@ -96,9 +96,6 @@ public sealed class RefineryRecipeCardView : GenericCardView, IRefineryRecipeCar
     public required IconWithTextView CostViewA { get; init; }
     public required IconWithTextView CostViewB { get; init; }
     public required TimeView TimeView { get; init; }
-
-    /// <summary>What it costs and takes, which the lock and its reason stand in for while it is locked.</summary>
-    public required SceneObject Details { get; init; }
     public required SceneObject LockOverlay { get; init; }
     public required Label LockMessage { get; init; }
 
@@ -111,7 +108,6 @@ public sealed class RefineryRecipeCardView : GenericCardView, IRefineryRecipeCar
         FadeInTween?.Kill();
         CanvasGroup.Alpha = locked ? CanvasGroupAlpha : 1;
         LockOverlay.SetActive(locked);
-        Details.SetActive(!locked);
         Button.Interactable = !locked;
         LockMessage.Text = lockMessage;
     }
@@ -160,9 +156,8 @@ public sealed class RefinerySlotView : GenericCardView, IRefinerySlotView
         WaitingText.SetActive(status == RefinerySlotStatus.Waiting);
         ClaimText.SetActive(status == RefinerySlotStatus.Claimable);
         ProgressSlider.SceneObject.SetActive(status == RefinerySlotStatus.Active);
-        // A finished slot is collected by a tap, so it shows no cancel mark.
-        CancelIcon.SetActive(busy && status != RefinerySlotStatus.Claimable);
-        BackgroundImage.SceneObject.SetActive(busy || status == RefinerySlotStatus.Vacant);
+        CancelIcon.SetActive(busy);
+        BackgroundImage.SceneObject.SetActive(busy);
         CardIcon.SceneObject.SetActive(busy);
         LockOverlay.SetActive(status == RefinerySlotStatus.Locked);
         Time.SceneObject.SetActive(status == RefinerySlotStatus.Active);

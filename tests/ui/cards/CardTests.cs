@@ -28,12 +28,16 @@ public sealed class CardTests : UiTest
         recipe.LoadNameAndImage("Planks", new SpriteReference("test/planks"));
         Engine.Run(1);
         Assert.Equal((recipe.CanvasGroupAlpha, false), (recipe.CanvasGroup.Alpha, recipe.Button.Interactable));
-        // The reason stands where the costs and the time would, clear of the name.
-        Assert.Equal((true, false), (recipe.LockOverlay.IsActive, recipe.Details.IsActive));
+        // The reason lies over the costs and the time, clear of the name.
+        var shade = recipe.LockOverlay.Rect.ScreenBounds;
+        Assert.True(recipe.LockOverlay.IsActive);
+        Assert.True(shade.Contains(recipe.CostViewA.SceneObject.Rect.ScreenBounds), $"{shade} leaves out the cost.");
+        Assert.True(shade.Contains(recipe.TimeView.SceneObject.Rect.ScreenBounds), $"{shade} leaves out the time.");
         Assert.True(recipe.LockMessage.ScreenTextBounds.Intersection(recipe.CardName.ScreenTextBounds).IsEmpty);
+        Assert.True(shade.Intersection(recipe.CardName.ScreenTextBounds).IsEmpty);
         Assert.True(recipe.SceneObject.Rect.ScreenBounds.Contains(recipe.LockMessage.ScreenTextBounds));
         recipe.SetStatus(false, "");
-        Assert.Equal((false, true), (recipe.LockOverlay.IsActive, recipe.Details.IsActive));
+        Assert.False(recipe.LockOverlay.IsActive);
         recipe.SetStatus(true, "Needs a larger refinery");
 
         CostEntryData Cost(int amount) => new("Lumber", amount, true, new SpriteReference("test/lumber"));
@@ -47,9 +51,9 @@ public sealed class CardTests : UiTest
     [Theory]
     [InlineData(RefinerySlotStatus.Locked, "lock")]
     [InlineData(RefinerySlotStatus.Vacant, "vacant")]
-    [InlineData(RefinerySlotStatus.Waiting, "waiting cancel")]
-    [InlineData(RefinerySlotStatus.Active, "progress time cancel")]
-    [InlineData(RefinerySlotStatus.Claimable, "claim")]
+    [InlineData(RefinerySlotStatus.Waiting, "waiting cancel background icon")]
+    [InlineData(RefinerySlotStatus.Active, "progress time cancel background icon")]
+    [InlineData(RefinerySlotStatus.Claimable, "claim cancel background icon")]
     public void A_slot_shows_only_what_its_state_has(RefinerySlotStatus status, string shown)
     {
         Start(Ui.Screen("Cards", CardLayouts.RefinerySlot().As(out var tree)));
@@ -65,6 +69,8 @@ public sealed class CardTests : UiTest
             ("progress", slot.ProgressSlider.SceneObject),
             ("time", slot.Time.SceneObject),
             ("cancel", slot.CancelIcon),
+            ("background", slot.BackgroundImage.SceneObject),
+            ("icon", slot.CardIcon.SceneObject),
         };
         Assert.Equal(
             shown.Split(' ').Order(),
