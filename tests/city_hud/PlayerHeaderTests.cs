@@ -20,7 +20,7 @@ public sealed class PlayerHeaderTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void The_header_bar_follows_the_level_under_way_and_stands_full_at_the_last_level_as_in_a_fight()
+    public void The_header_bar_follows_the_level_under_way_and_stands_empty_at_the_last_level()
     {
         // The late city has just reached level 28 and holds the experience that it took, no more.
         Assert.Equal(28u, Profile.Level);
@@ -35,12 +35,16 @@ public sealed class PlayerHeaderTests : IDisposable
         for (var screens = 0; screens < 4 && app.Session!.Screens.CurrentPresenter is PlayerLevelUpPresenter; screens++)
             game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
 
-        // The last level has no progress of its own, but its bar is done: full, on the header as in a fight.
+        // The last level has no progress of its own: the header shows what the profile answers, an empty bar; a
+        // fight's header, which reads the fighter's own figures, stands full.
         Assert.Equal((uint)PlayerLevels.Count, Profile.Level);
         Assert.Equal(PlayerLevels.Count.ToString(), Header.LevelText.Text);
         Assert.True(Profile.IsMaxLevel);
-        Assert.Equal(0f, Profile.NormalizedXp);
-        Assert.Equal(Header.ExpSliderMax, Header.ExpSlider!.FillAmount, 3);
+        AssertBar(0f);
+        game.Tap("PlayerHeader").Wait(TimeSpan.FromSeconds(1));
+        var profile = Scenes.Get<PlayerProfileView>()!;
+        Assert.Equal(profile.ExpFillBarMin, profile.ExpFillBar!.FillAmount, 3);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
 
         City.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
         game.Wait(TimeSpan.FromSeconds(2));

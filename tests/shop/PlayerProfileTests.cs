@@ -75,24 +75,34 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Equal(Reeve, player.Title.BlueprintId);
     }
 
+    private const string Refused = "A name must leave out . - ? ! @ $ and unkind words.";
+
     [Theory]
-    [InlineData("")]
-    [InlineData("   ")]
     [InlineData("Al-dric")]
     [InlineData("Sir.Aldric")]
     [InlineData("Aldric!")]
     [InlineData("shit happens")]
-    public void A_blank_or_forbidden_name_is_refused_and_the_old_one_kept(string name)
+    public void A_forbidden_name_is_refused_and_the_old_one_kept(string name)
     {
         var before = Player.Nickname;
         OpenProfile();
         Rename(name);
         Assert.Equal(before, Player.Nickname);
-        Assert.True(game.Shows("A name cannot be blank, and must leave out . - ? ! @ $ and unkind words."));
+        Assert.True(game.Shows(Refused));
 
         Rename("Aldric");
         Assert.Equal("Aldric", Player.Nickname);
-        Assert.False(game.Shows("A name cannot be blank, and must leave out . - ? ! @ $ and unkind words."));
+        Assert.False(game.Shows(Refused));
+    }
+
+    /// <summary>The screen refuses only forbidden characters and unkind words; what else a name may be is the city's.</summary>
+    [Fact]
+    public void A_blank_name_is_left_to_the_city_which_takes_it()
+    {
+        OpenProfile();
+        Rename("   ");
+        Assert.Equal("   ", Player.Nickname);
+        Assert.False(game.Shows(Refused));
     }
 
     [Fact]
@@ -120,12 +130,12 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Fact]
-    public void Support_and_community_are_not_offered_without_an_address()
+    public void Support_and_community_are_offered_and_without_an_address_lead_nowhere()
     {
         OpenProfile();
         Assert.True(game.Shows("Terms of Service"));
-        Assert.False(game.Shows("Support"));
-        Assert.False(game.Shows("Community"));
+        game.Tap("Support").Tap("Community");
+        Assert.IsType<PlayerProfilePresenter>(Top);
     }
 
     [Fact]

@@ -118,11 +118,6 @@ public sealed class PlayerProfilePresenter(
 
     public void OpenDiscord() => OpenAddress(publishingConfiguration.DiscordURL);
 
-    /// <summary>A link that leads nowhere is not offered.</summary>
-    public bool HasSupport => publishingConfiguration.SupportURL is { Length: > 0 };
-
-    public bool HasDiscord => publishingConfiguration.DiscordURL is { Length: > 0 };
-
     public void LinkSocialAccount(Action onSucceed, Action onFailed) =>
         backendSession.LinkSocialAccount(
             onSucceed,

@@ -68,12 +68,8 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
         Presenter?.Return();
     }
 
-    /// <summary>
-    /// How far a level bar of the player's stands: the level's progress, and full at the last level, which has nothing
-    /// left to fill.
-    /// </summary>
-    public static float LevelBar(PlayerProfilePresenter profile) =>
-        profile.IsMaxLevel ? 1 : Math.Clamp(profile.NormalizedXp, 0, 1);
+    /// <summary>How far a level bar of the player's stands: the level's progress, empty at the last level.</summary>
+    public static float LevelBar(PlayerProfilePresenter profile) => Math.Clamp(profile.NormalizedXp, 0, 1);
 
     protected override void OnShow(PlayerProfilePresenter presenter)
     {
@@ -136,16 +132,9 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
             .On(PlayerIconListView.OnIconSelectionConfirmed, presenter.SetIcon)
             .On(PlayerTitleListView.OnTitleSelectionConfirmed, presenter.SetTitle);
         if (SupportButton is { } support)
-        {
-            support.SceneObject.SetActive(presenter.HasSupport);
             WhileShown.On(support, OpenSupport);
-        }
-
         if (DiscordButton is { } discord)
-        {
-            discord.SceneObject.SetActive(presenter.HasDiscord);
             WhileShown.On(discord, OpenDiscord);
-        }
         if (ManageConsentButton is { } consent)
             WhileShown.On(consent, ManageConsent);
         NicknameInput.EditEnded += SetNickname;
@@ -171,8 +160,8 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
     }
 
     /// <summary>
-    /// A name is refused when it is blank, holds one of the forbidden characters or a bad word; a taken one may still
-    /// be changed by the model, and the field then shows what the model kept.
+    /// A name is refused when it holds one of the forbidden characters or a bad word; a taken one may still be changed
+    /// by the model, and the field then shows what the model kept.
     /// </summary>
     private void SetNickname(string name)
     {
@@ -191,9 +180,7 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
     }
 
     public bool IsAcceptable(string name) =>
-        !string.IsNullOrWhiteSpace(name)
-        && name.IndexOfAny(ForbiddenNameCharacters.ToCharArray()) < 0
-        && !badWordFilter.ContainsBadWord(name);
+        name.IndexOfAny(ForbiddenNameCharacters.ToCharArray()) < 0 && !badWordFilter.ContainsBadWord(name);
 
     private void Logout()
     {
