@@ -129,6 +129,30 @@ public sealed class SavedCityTests
         Assert.Empty(game.LayoutFaults());
     }
 
+    [Fact]
+    public void A_data_folder_deleted_while_playing_is_written_again_whole_and_plays_on()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        SavePlayed(app, game, 1);
+        var folder = Device.DataFolder;
+        string[] Kept() =>
+            [
+                .. Directory.GetFiles(folder).Select(path => Path.GetFileName(path)),
+                .. Directory.GetFiles(Profiles, "*.json").Select(path => Path.GetFileName(path)),
+            ];
+        var kept = Kept();
+        Assert.Contains("preferences.json", kept);
+        Assert.Contains(kept, name => name.Contains("_rival-", StringComparison.Ordinal));
+
+        Directory.Delete(folder, recursive: true);
+        SavePlayed(app, game, 2);
+
+        Assert.True(StepUntil(game, () => Directory.Exists(Profiles) && kept.Except(Kept()).ToArray() is []));
+        Assert.Equal(Device.Id, File.ReadAllText(Path.Combine(folder, "device-id")));
+        Assert.Equal(2, Played(PlayOn(app.Reopen(), game)));
+    }
+
     [Theory]
     [InlineData(true, "the disk is full", 1280, 720)]
     [InlineData(false, "may not be written to", 2560, 1080)]

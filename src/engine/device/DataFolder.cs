@@ -5,7 +5,15 @@ namespace Game.Engine;
 /// <summary>The folder of saves, preferences and the log, held against a second running game until disposed.</summary>
 public sealed class DataFolder : IDisposable
 {
-    private readonly FileStream hold;
+    private const string LockName = "lock";
+    private const string DeviceIdName = "device-id";
+
+    // Once a second is soon enough to notice that the folder has gone, and costs the frames nothing.
+    private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
+
+    private readonly Timer check;
+    private FileStream hold;
+    private volatile bool isGone;
 
     /// <exception cref="IOException">The folder cannot be used; the message is one line, for the player.</exception>
     public DataFolder(string path)
@@ -14,12 +22,14 @@ public sealed class DataFolder : IDisposable
         try
         {
             Directory.CreateDirectory(Path);
-            hold = new FileStream(PathOf("lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            hold = Hold();
             DeviceId = ReadOrMakeId();
+            var lockPath = PathOf(LockName);
+            check = new Timer(_ => isGone = !File.Exists(lockPath), null, CheckInterval, CheckInterval);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            var isHeld = hold is null && exception is IOException && File.Exists(PathOf("lock"));
+            var isHeld = hold is null && exception is IOException && File.Exists(PathOf(LockName));
             hold?.Dispose();
             var reason = isHeld ? "is in use by another running game." : $"cannot be used: {exception.Message}";
             throw new IOException($"The data folder {Path} {reason}", exception);
@@ -33,11 +43,51 @@ public sealed class DataFolder : IDisposable
 
     public string PathOf(string name) => System.IO.Path.Combine(Path, name);
 
-    public void Dispose() => hold.Dispose();
+    /// <summary>
+    /// Raised on the main thread once the folder, gone while the game ran, is there again with its lock and the device's
+    /// id: whatever else the game keeps in it is to be written again.
+    /// </summary>
+    public event Action? Restored;
+
+    /// <summary>Makes the folder again where it has gone, as when it was deleted while the game ran.</summary>
+    /// <returns>Whether it had gone.</returns>
+    public bool RestoreIfGone()
+    {
+        // The lock stays open for as long as the game runs: its name is gone only with the folder, or by hand.
+        if (!isGone || File.Exists(PathOf(LockName)))
+            return false;
+
+        try
+        {
+            Directory.CreateDirectory(Path);
+            var held = Hold();
+            hold.Dispose();
+            hold = held;
+            AtomicFile.Write(PathOf(DeviceIdName), Encoding.UTF8.GetBytes(DeviceId));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The data folder {Path} has gone and cannot be made again yet: {exception.Message}");
+            return false;
+        }
+
+        isGone = false;
+        Restored?.Invoke();
+        Log.Warning($"The data folder {Path} had gone while the game ran; what it keeps is written again.");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        check.Dispose();
+        hold.Dispose();
+    }
+
+    private FileStream Hold() => new(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
 
     private string ReadOrMakeId()
     {
-        var file = PathOf("device-id");
+        var file = PathOf(DeviceIdName);
         if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: > 0 } known)
             return known;
 

@@ -12,6 +12,13 @@ public static class Device
     /// <summary>The same at every start with this data folder.</summary>
     public static string Id => Host.DataFolder.DeviceId;
 
+    /// <summary>Raised on the main thread once the data folder, gone while the game ran, has been made again.</summary>
+    public static event Action? DataFolderRestored
+    {
+        add => Host.DataFolder.Restored += value;
+        remove => Host.DataFolder.Restored -= value;
+    }
+
     public static string Model => $"Desktop ({RuntimeInformation.OSArchitecture})";
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 

@@ -4,14 +4,21 @@ namespace Game.Engine;
 /// Writes entries to the console and to "game.log"; the run before keeps its "game.previous.log". The host adds
 /// <see cref="Write"/> to <see cref="GameEngine.Logged"/>.
 /// </summary>
-public sealed class LogFile(DataFolder folder) : IDisposable
+public sealed class LogFile : IDisposable
 {
     // A fault that recurs every frame must not fill the disk that the saves are on.
     private const long LargestSize = 16 << 20;
 
     private readonly Lock gate = new();
+    private readonly DataFolder folder;
     private StreamWriter? file;
     private bool closed;
+
+    public LogFile(DataFolder folder)
+    {
+        this.folder = folder;
+        folder.Restored += StartAgain;
+    }
 
     public void Write(LogEntry entry)
     {
@@ -38,10 +45,21 @@ public sealed class LogFile(DataFolder folder) : IDisposable
 
     public void Dispose()
     {
+        folder.Restored -= StartAgain;
         lock (gate)
         {
             closed = true;
             file?.Dispose();
+        }
+    }
+
+    // The file that was open went with its folder: the next line begins a new one.
+    private void StartAgain()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            (file, closed) = (null, false);
         }
     }
 

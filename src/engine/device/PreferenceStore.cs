@@ -24,6 +24,7 @@ internal sealed class PreferenceStore : IDisposable
     {
         values = Read();
         GameEngine.Current.On(FramePhase.EndOfFrame, SaveIfDue);
+        Device.Host.DataFolder.Restored += WriteAgain;
     }
 
     public object? this[string key]
@@ -71,7 +72,11 @@ internal sealed class PreferenceStore : IDisposable
         WaitForWriter();
     }
 
-    public void Dispose() => Flush();
+    public void Dispose()
+    {
+        Device.Host.DataFolder.Restored -= WriteAgain;
+        Flush();
+    }
 
     private static object ValueOf(JsonElement element) =>
         element.ValueKind == JsonValueKind.String ? element.GetString()! : element.GetInt32();
@@ -79,8 +84,20 @@ internal sealed class PreferenceStore : IDisposable
     private void WaitForWriter() =>
         writing.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
 
+    // The folder that was deleted while the game ran no longer holds the preferences, changed or not.
+    private void WriteAgain()
+    {
+        lock (values)
+        {
+            changed = true;
+            changeCount++;
+        }
+    }
+
     private void SaveIfDue()
     {
+        Device.Host.DataFolder.RestoreIfGone();
+
         if (writing.IsFaulted ? time.RealNow - lastWrite >= RetrySeconds : changed && writing.IsCompleted)
             StartWriting();
         CallBackThoseWritten();

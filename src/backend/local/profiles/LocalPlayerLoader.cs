@@ -34,6 +34,7 @@ public sealed class LocalPlayerLoader : ILocalPlayerLoader, ISaveHealth, IDispos
             cachedProfiles.Add(player.id, player);
 
         writer = new ProfileWriter(files, logger);
+        Device.DataFolderRestored += WriteAllAgain;
     }
 
     public IEnumerable<LocalPlayer> LoadAll(bool createCopies) =>
@@ -91,5 +92,16 @@ public sealed class LocalPlayerLoader : ILocalPlayerLoader, ISaveHealth, IDispos
     public void SetAside(DamagedProfile damaged) => files.SetAsideDamaged(damaged);
 
     /// <summary>Returns when everything is written. Dispose the network controller first: it may still save.</summary>
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        Device.DataFolderRestored -= WriteAllAgain;
+        writer.Dispose();
+    }
+
+    // The folder went while the game ran, and the files of the rivals and of players not playing now went with it.
+    private void WriteAllAgain()
+    {
+        foreach (var player in cachedProfiles.Values)
+            writer.Queue(player.id, player.Snapshot(), SynchedDateTime.UtcNow);
+    }
 }
