@@ -25,15 +25,17 @@ public sealed class GuideResumeTests
         Func<ICityModel> restarted = () => IntroPlayer.Play(session)!.CityModel;
 
         // The guide takes the player to the upgrade's end rather than to a second one, and points at it as soon as it
-        // can be pressed, not once the whole of the upgrade's time has passed since the start.
+        // can be pressed, which the restart's while has made it, not once the whole of the upgrade's time has passed.
         Assert.Equal(1u, restarted().GetBuildingModel(Hall).Level);
-        FollowTheGuideUntil(game, () => CanFinish(restarted(), Hall));
+        FollowTheGuideUntil(
+            game,
+            () =>
+                session()?.Screens.CurrentPresenter is TutorialFingerButtonPresenter { ButtonComponentPath: var path }
+                && path.EndsWith("UpgradeInProgress/Row/Finish", StringComparison.Ordinal)
+        );
+        Assert.True(CanFinish(restarted(), Hall));
         game.Wait(TimeSpan.FromSeconds(0.3));
         Assert.True(IntroPlayer.IsPointing(game), "The guide's finger still looks for the upgrade's end.");
-        Assert.EndsWith(
-            "UpgradeInProgress/Row/Finish",
-            Assert.IsType<TutorialFingerButtonPresenter>(session()?.Screens.CurrentPresenter).ButtonComponentPath
-        );
         FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.fight") == 1);
         AssertTheCitysWorkFollowed(restarted());
     }
@@ -120,7 +122,7 @@ public sealed class GuideResumeTests
 
     [Theory]
     [MemberData(nameof(CutsInTheBattles))]
-    public void A_game_ended_in_the_chapters_battles_or_on_their_results_goes_on_to_both_victories_and_the_room(
+    public void A_game_ended_in_the_chapters_battles_or_on_their_results_goes_on_to_both_victories_and_their_claim(
         string cut
     )
     {
@@ -141,117 +143,19 @@ public sealed class GuideResumeTests
             won
         );
 
-        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.room") == 1);
+        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.second_victory") == 1);
         var quests = restarted().QuestModel;
         Assert.Equal(5, quests.GetValue("campaign.missions"));
         Assert.Equal(1, quests.GetValue("progress.c1.victories"));
-        Assert.Equal(
-            [3u, 3u],
-            new[] { Hall, InitialCity.StorageEntityId }.Select(building => restarted().GetBuildingModel(building).Level)
-        );
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_game_ended_while_or_after_the_hall_grows_for_room_goes_on_to_the_storages_upgrade(bool hallGrown)
-    {
-        var (game, app, city) = IntoTheCity();
-        using var _ = game;
-        var storage = InitialCity.StorageEntityId;
-
-        FollowTheGuideUntil(
-            game,
-            () =>
-                city().QuestModel.GetValue("tutorial.city.second_victory") == 1
-                && (hallGrown ? city().GetBuildingModel(Hall).Level == 3 : Upgrading(city(), Hall))
-        );
-        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.room"));
-        Assert.Equal(2u, city().GetBuildingModel(storage).Level);
-        Assert.False(Upgrading(city(), storage));
-
-        var restarted = Restart(game, app);
-
-        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.room") == 1);
-        Assert.Equal(
-            [3u, 3u],
-            new[] { Hall, storage }.Select(building => restarted().GetBuildingModel(building).Level)
-        );
-    }
-
-    [Fact]
-    public void A_game_ended_after_the_storages_stone_was_bought_goes_on_to_its_upgrade_without_asking_for_gems()
-    {
-        var (game, app, city) = IntoTheCity();
-        using var _ = game;
-        var storage = InitialCity.StorageEntityId;
-
-        FollowTheGuideUntil(
-            game,
-            () =>
-                city().GetBuildingModel(Hall).Level == 3
-                && city().CityEcs.GetSystem<UpgradableSystem>().CanStartUpgrade(storage)
-        );
-        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.room"));
-        var gems = Stored(city(), InitialCity.HardCurrencyBlueprintId);
-
-        var controller = IntroPlayer.Restart(game, app.Controller);
-        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
-        IntroPlayer.WaitFor<CityGameState>(game, session);
-        Func<ICityModel> restarted = () => IntroPlayer.Play(session)!.CityModel;
-
-        // A finger that looks for the purchase's button, which never comes, holds every other control of the game.
-        var askedToBuy = false;
-        FollowTheGuideUntil(
-            game,
-            () =>
-            {
-                askedToBuy |=
-                    session()?.Screens.CurrentPresenter
-                        is TutorialFingerButtonPresenter { ButtonComponentPath: var path }
-                    && path.EndsWith("DialogPurchase/Window/Row/Purchase", StringComparison.Ordinal);
-                return restarted().QuestModel.GetValue("tutorial.city.room") == 1;
-            }
-        );
-        Assert.False(askedToBuy);
-        Assert.Equal(3u, restarted().GetBuildingModel(storage).Level);
-        Assert.Equal(gems, Stored(restarted(), InitialCity.HardCurrencyBlueprintId));
-    }
-
-    [Fact]
-    public void A_game_ended_before_the_rooms_last_press_goes_on_with_the_word_on_the_harvest()
-    {
-        var (game, app, city) = IntoTheCity();
-        using var _ = game;
-
-        // The storage has grown and its reward is taken: only the press that leaves its screen is left of the room.
-        FollowTheGuideUntil(
-            game,
-            () =>
-                city().GetBuildingModel(InitialCity.StorageEntityId).Level == 3
-                && Pointing(app, "BuildingUpgrade/Window/Back")
-        );
-        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.room"));
-
-        var controller = IntroPlayer.Restart(game, app.Controller);
-        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
-        IntroPlayer.WaitFor<CityGameState>(game, session);
-
-        // The room is counted at the start, and the guide goes straight on to the harvest, with no screen to change.
-        game.Wait(TimeSpan.FromSeconds(2));
-        Assert.Equal(1, IntroPlayer.Play(session)!.CityModel.QuestModel.GetValue("tutorial.city.room"));
-        Assert.Equal(
-            new LocaKey("tutorial.city.harvest.1"),
-            Assert.IsType<TutorialDialogPresenter>(session()?.Screens.CurrentPresenter).TextKey
-        );
+        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
     }
 
     public static TheoryData<int> Seeds =>
         [.. Enumerable.Range(13, Game.TestSupport.TestLength.Pick(brief: 1, full: 4))];
 
     /// <summary>
-    /// Ended again and again, a few of the guide's presses apart, anywhere from the city's first word to the room in the
-    /// storage, battles and their results included: at each start the guide takes up at once, he never goes quiet while
+    /// Ended again and again, a few of the guide's presses apart, anywhere from the city's first word to the claim of
+    /// the chapter's last task, battles and their results included: at each start the guide takes up at once, he never goes quiet while
     /// work is left, and the first minutes end with the city as they leave it when nothing cuts them short.
     /// </summary>
     [Theory]
@@ -264,33 +168,36 @@ public sealed class GuideResumeTests
         var controller = app.Controller;
         Func<PlayGameState?> session = () => app.Session;
         Func<ICityModel> city = () => IntroPlayer.Play(session)!.CityModel;
-        bool RoomMade() => city().QuestModel.GetValue("tutorial.city.room") == 1;
+        bool ChapterDone() => city().QuestModel.GetValue("tutorial.city.second_victory") == 1;
 
-        for (var start = 2; !RoomMade(); start++)
+        for (var start = 2; !ChapterDone(); start++)
         {
-            Assert.True(start <= 80, "The guide's first minutes did not come to the room.");
-            FollowTheGuideFor(game, random.Next(2, 14), RoomMade, $"Before the end of start {start - 1}");
-            if (RoomMade())
+            Assert.True(start <= 80, "The guide's first minutes did not come to the chapter's end.");
+            FollowTheGuideFor(game, random.Next(2, 14), ChapterDone, $"Before the end of start {start - 1}");
+            if (ChapterDone())
                 break;
 
             controller = IntroPlayer.Restart(game, controller);
             var running = controller;
             session = () => running.StateMachine?.Current as PlayGameState;
             IntroPlayer.WaitFor<CityGameState>(game, session);
-            for (var waited = 0; waited < 20 && !IntroPlayer.IsPointing(game) && !RoomMade(); waited++)
+            for (var waited = 0; waited < 20 && !IntroPlayer.IsPointing(game) && !ChapterDone(); waited++)
                 game.Wait(TimeSpan.FromSeconds(0.25));
-            Assert.True(IntroPlayer.IsPointing(game) || RoomMade(), $"At start {start} the guide did not come back.");
+            Assert.True(
+                IntroPlayer.IsPointing(game) || ChapterDone(),
+                $"At start {start} the guide did not come back."
+            );
         }
 
         var quests = city().QuestModel;
         Assert.Equal(5, quests.GetValue("campaign.missions"));
-        string[] claimed = ["equip", "hall", "farm", "lumberjack", "storage", "assign", "victories"];
+        string[] claimed = ["equip", "grain", "hall", "farm", "lumberjack", "storage", "assign", "victories"];
         Assert.Equal(
             [.. claimed.Select(task => $"{task} 1")],
             claimed.Select(task => $"{task} {quests.GetValue($"progress.c1.{task}")}")
         );
         Assert.Equal(
-            [3u, 3u, 2u, 2u],
+            [2u, 2u, 2u, 2u],
             new[] { Hall, InitialCity.StorageEntityId, Farm, InitialCity.LumberjackEntityId }.Select(building =>
                 city().GetBuildingModel(building).Level
             )
@@ -313,6 +220,8 @@ public sealed class GuideResumeTests
                 continue;
             }
 
+            // The tactic card and the fight's start he leaves to the player.
+            IntroPlayer.FollowTheGuide(game);
             quiet += TimeSpan.FromSeconds(0.25);
             Assert.True(quiet < TimeSpan.FromSeconds(90), $"{when}, the guide went quiet with work left.");
         }
@@ -370,16 +279,13 @@ public sealed class GuideResumeTests
     private static bool CanFinish(ICityModel city, EntityId building) =>
         city.GetBuildingModel(building).GetModelComponent<IUpgradableModelComponent>().CanFinishUpgrade();
 
-    private static uint Stored(ICityModel city, BlueprintId resource) =>
-        city.CityEcs.GetSystem<StorageSystem>().GetStoredResourceAmount(resource).AsUint;
-
     private static bool Upgrading(ICityModel city, EntityId building) =>
         city.CityEcs.GetComponent<UpgradableComponent>(building).IsUpgrading;
 
     /// <summary>
     /// The city's part of the first minutes as the guide leaves it when nothing cuts him short, up to the fight that he
     /// sends the army into: each of its scenarios played once, the four buildings upgraded once and their tasks, the
-    /// first claim's and the assignment's claimed.
+    /// first claim's, the farm's grain and the assignment's claimed.
     /// </summary>
     private static void AssertTheCitysWorkFollowed(ICityModel city)
     {
@@ -391,7 +297,7 @@ public sealed class GuideResumeTests
             [.. played.Select(name => $"{name} 1")],
             played.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")
         );
-        string[] claimed = ["equip", "hall", "farm", "lumberjack", "storage", "assign"];
+        string[] claimed = ["equip", "grain", "hall", "farm", "lumberjack", "storage", "assign"];
         Assert.Equal(
             [.. claimed.Select(task => $"{task} 1")],
             claimed.Select(task => $"{task} {quests.GetValue($"progress.c1.{task}")}")

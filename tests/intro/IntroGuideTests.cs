@@ -30,22 +30,16 @@ public sealed class IntroGuideTests
             told.Select(name => $"{name} {variables.GetValue($"tutorial.intro.{name}")}")
         );
 
-        // In the city he goes through the first chapter of the quest book with the guide: collecting, claiming,
-        // upgrading the hall, the farm, the lumberjack and the storehouse, putting a villager to work and winning
-        // two battles; then the hall and the storehouse grow once more, since the spoils have filled it with
-        // grain. Only the grain task is still short: the farm fills too slowly for it.
+        // In the city he goes through the first chapter of the quest book with the guide, in the order of its tasks:
+        // claiming what the intro did, collecting the farm, upgrading the hall, the farm, the lumberjack and the
+        // storehouse, putting a villager to work and winning two battles; the chapter is then done, and the next opens.
         var inTheCity = IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(45));
-        var chapter = play.CityModel.QuestModel.ProgressionQuests.Take(8).ToArray();
+        var chapter = variables.ProgressionQuests.Take(8).ToArray();
+        Assert.All(chapter, task => Assert.Equal(TaskState.Claimed, task.State));
+        Assert.Equal(8, variables.GetValue(Quests.Group(1)));
+        Assert.True(variables.ProgressionQuests.Skip(8).First().IsVisible, "The second chapter has opened.");
         Assert.Equal(
-            [
-                .. chapter.Select(task =>
-                    $"{task.QuestId} {(task.QuestId == "progress.c1.grain" ? TaskState.InProgress : TaskState.Claimed)}"
-                ),
-            ],
-            chapter.Select(task => $"{task.QuestId} {task.State}")
-        );
-        Assert.Equal(
-            [3u, 3u, 2u, 2u],
+            [2u, 2u, 2u, 2u],
             new[]
             {
                 InitialCity.CityHallEntityId,
@@ -55,28 +49,13 @@ public sealed class IntroGuideTests
             }.Select(building => play.CityModel.GetBuildingModel(building).Level)
         );
 
-        // He leaves the game to its work and comes back later; the guide takes him to the farm and the last claim.
-        game.Advance(TimeSpan.FromMinutes(30));
-        var controller = IntroPlayer.Restart(game, app.Controller);
-        session = () => controller.StateMachine?.Current as PlayGameState;
-        IntroPlayer.WaitFor<CityGameState>(game, session);
-        var afterComingBack = IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(10));
-
-        var quests = session()!.StateMachine.CityModel.QuestModel;
-        Assert.All(quests.ProgressionQuests.Take(8), task => Assert.Equal(TaskState.Claimed, task.State));
-        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
-        Assert.True(quests.ProgressionQuests.Skip(8).First().IsVisible, "The second chapter has opened.");
-
-        // Every scenario of his way played once, also those from before the restart, and no other ending of the grain.
+        // Every scenario of his way played once.
         var scenarios = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(played => played.Name);
         Assert.Equal(
-            [.. scenarios.Select(name => $"{name} {(name == "city.grain_now" ? 0 : 1)}")],
-            scenarios.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")
+            [.. scenarios.Select(name => $"{name} 1")],
+            scenarios.Select(name => $"{name} {variables.GetValue($"tutorial.{name}")}")
         );
-        Assert.True(
-            inTheIntro >= 9 && inTheCity >= 60 && afterComingBack >= 5,
-            $"{inTheIntro}, {inTheCity}, {afterComingBack} presses"
-        );
+        Assert.True(inTheIntro >= 9 && inTheCity >= 50, $"{inTheIntro}, {inTheCity} presses");
     }
 
     [Fact]

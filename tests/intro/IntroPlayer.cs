@@ -217,12 +217,15 @@ public static class IntroPlayer
             game.Tap(civilization);
     }
 
-    /// <summary>Presses what the guide's dialog or finger asks for; false when he is not there.</summary>
+    /// <summary>
+    /// Presses what the guide's dialog or finger asks for, or makes the choice that he has left to the player, as a
+    /// tactic card and the fight's start; false when he is not there and leaves nothing to choose.
+    /// </summary>
     public static bool FollowTheGuide(GameDriver game)
     {
         var target = GuideTarget(game);
         if (target is null)
-            return false;
+            return ChooseACardAndFight(game);
         if (target == "Blocker")
         {
             game.Wait(TimeSpan.FromSeconds(0.5));
@@ -239,6 +242,24 @@ public static class IntroPlayer
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         return true;
+    }
+
+    /// <summary>The battle's preparation, where the guide has told the player to choose a card and fight.</summary>
+    private static bool ChooseACardAndFight(GameDriver game)
+    {
+        foreach (var choice in new[] { "TacticCard_1", "Fight!" })
+        {
+            if (!game.Shows(choice))
+                continue;
+            // The cards rise into the fan from below the window's edge: one still on its way is pressed once it is in.
+            try
+            {
+                game.Tap(choice);
+            }
+            catch (GameDriverException) { }
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The yard's formation screen, whether or not the guide speaks over it; none on its other screens.</summary>

@@ -203,25 +203,33 @@ public sealed class ScenarioContentTests
     private const string Victory = "BattleVictory";
 
     /// <summary>
-    /// After the room in the storehouse, the city shows the harvest's scenario: first with the guide's word that only the
-    /// grain task is left, and each time after that it was cut short without it, until the farm has been collected.
+    /// The farm's collection taken up after a restart: whole while its grain is still to come in, only the claim once
+    /// the grain is there, and only its count once the task is claimed, so that the hall's upgrade follows.
     /// </summary>
     [Theory]
-    [InlineData(0, 0, "tutorial.city.harvest.1")]
-    [InlineData(1, 0, "tutorial.city.resume.1")]
-    [InlineData(1, 1, "tutorial.city.harvest.3")]
-    public void The_guide_says_once_that_only_the_grain_task_is_left(int told, int harvested, string firstLine)
+    [InlineData(0, 0, true, true)]
+    [InlineData(Quests.FirstHarvest, 0, false, true)]
+    [InlineData(Quests.FirstHarvest, 1, false, false)]
+    public void The_farms_collection_taken_up_collects_claims_or_only_counts_as_the_city_stands(
+        int grain,
+        int claimed,
+        bool collects,
+        bool claims
+    )
     {
-        var city = new Variables { ["tutorial.city.harvest_told"] = told, ["tutorial.city.harvest"] = harvested };
+        var city = new Variables { ["res.collect_crop"] = grain, ["progress.c1.grain"] = claimed };
         var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
-        foreach (var name in before.Take(before.IndexOf("city.room") + 1))
+        foreach (var name in before.Take(before.IndexOf("city.claim") + 1))
             city[$"tutorial.{name}"] = 1;
 
         var started = Scenarios.First(s => s.TriggerId == "CityOverview" && s.Conditions.AllConditionsMet(city));
-        var lines = started.TutorialSteps.OfType<DialogTutorialStep>().Select(line => line.Text).ToList();
+        var lines = started.TutorialSteps.OfType<DialogTutorialStep>().Select(line => line.Text.StringValue);
+        var fingers = started.TutorialSteps.OfType<FingerButtonTutorialStep>().Select(step => step.ButtonComponentPath);
 
-        Assert.Equal(new LocaKey(firstLine), lines[0]);
-        Assert.Equal(told == 0, lines.Contains(new LocaKey("tutorial.city.harvest.1")));
+        Assert.Equal("city.collect", started.Name);
+        Assert.Equal(collects, lines.Contains("tutorial.city.collect.1"));
+        Assert.Equal(collects, started.TutorialSteps.OfType<FingerAreaTutorialStep>().Any());
+        Assert.Equal(claims, fingers.Any(path => path.EndsWith("ClaimQuest", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -87,12 +87,13 @@ public sealed class Buildings : IContentTopic
 
     /// <summary>
     /// The seconds that the upgrade from level n takes, before a building's pace: under a minute for what the first
-    /// half hour reaches, a day and a half at the top.
+    /// half hour reaches, a day and a half at the top. The first levels, which the guide waits on with the player, are
+    /// built while he reads a line.
     /// </summary>
     private static readonly uint[] Timetable =
     [
         10,
-        15,
+        5,
         30,
         60,
         240,

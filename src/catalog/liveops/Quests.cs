@@ -43,20 +43,29 @@ public sealed class Quests : IContentTopic
     // Highest values, which only climb.
     private static readonly string[] Highest = ["items.upgraded_to"];
 
+    /// <summary>
+    /// The grain that the first chapter asks to collect: what the farm has made by the time that the intro's three
+    /// battles are over, which is never less than two minutes.
+    /// </summary>
+    public const int FirstHarvest = 20;
+
     private sealed record Task(string Id, string Variable, int Target, Reward Reward, params string[] Conditions);
 
     // The progression, in chapters: one row a task. Chapter n's tasks count in "progress.c" + (n + 3).
     private static readonly Task[][] Progression =
     [
         [
+            // In the order that the guide takes them: the task bar shows the first that is ready, else the first
+            // still to do, so that it always names what he speaks of. The farm's first harvest, which he has
+            // collected as the city first shows, holds the grain that its task asks for.
+            Progress("progress.c1.equip", "villager.equip.weapon", 1, 1),
+            Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, experience: false),
+            Progress("progress.c1.hall", "building.city_hall", 2, 1),
             Progress("progress.c1.farm", "building.grain_farm", 2, 1),
             Progress("progress.c1.lumberjack", "building.lumberjack", 2, 1),
-            Progress("progress.c1.assign", "villager.assigned", 2, 1),
-            Progress("progress.c1.grain", "res.collect_crop", 300, 1),
             Progress("progress.c1.storage", "building.storage", 2, 1),
-            Progress("progress.c1.equip", "villager.equip.weapon", 1, 1),
+            Progress("progress.c1.assign", "villager.assigned.lumberjack", 1, 1),
             Progress("progress.c1.victories", "battle.campaign.win", 5, 1),
-            Progress("progress.c1.hall", "building.city_hall", 2, 1),
         ],
         [
             Progress("progress.c2.mine", "building.mine", 2, 1),
@@ -320,7 +329,9 @@ public sealed class Quests : IContentTopic
         }
     }
 
-    private static Task Progress(string id, string variable, int target, int epoch)
+    /// <param name="experience">False for a task whose claim must bring no level: the guide has the player continue
+    /// each level-up where it comes, at the ends of the hall's upgrade and of the assignment.</param>
+    private static Task Progress(string id, string variable, int target, int epoch, bool experience = true)
     {
         var (first, second, _) = Pace.Spoils(epoch);
         return new(
@@ -329,7 +340,7 @@ public sealed class Quests : IContentTopic
             target,
             Values.Gain(
                 (CoinsBlueprintId, Pace.InEpoch(50, epoch)),
-                (ExpBlueprintId, Pace.InEpoch(25, epoch)),
+                (ExpBlueprintId, experience ? Pace.InEpoch(25, epoch) : 0),
                 (first, Pace.InEpoch(100, epoch)),
                 (second, Pace.InEpoch(100, epoch))
             )

@@ -46,6 +46,7 @@ public static class QuestHintContent
         ["res.collect_stone"] = ["City/quarry"],
         ["res.collect_resources"] = ["City/lumberjack"],
         ["villager.assigned"] = ["City/lumberjack", Ring + "OptionInfo"],
+        ["villager.assigned.lumberjack"] = ["City/lumberjack", Ring + "OptionInfo"],
         ["villager.assigned.training"] = [Hud + "training"],
         ["villager.equip.weapon"] = [Hud + "yard"],
         ["villager.equip.armor"] = [Hud + "yard"],

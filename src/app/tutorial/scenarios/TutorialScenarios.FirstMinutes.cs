@@ -5,11 +5,12 @@ namespace Game.App;
 public static partial class TutorialScenarios
 {
     /// <summary>
-    /// The first chapter of the quest book, for a city whose intro the guide spoke in: collect, claim, upgrade the
-    /// hall and then the farm, the lumberjack and the storehouse, put a villager to work, and fight. Each scenario
-    /// leads straight on to the next, and claims the task that it finished. A victory's scenario plays only on the
-    /// result of the battle that it speaks of: one that a restart cut short is taken up in the city, never over the
-    /// result of a later battle, whose screen holds other buttons.
+    /// The first chapter of the quest book, for a city whose intro the guide spoke in, in the order of its tasks: claim
+    /// the one that the intro did, collect the farm, upgrade the hall and then the farm, the lumberjack and the
+    /// storehouse, put a villager to work, and win two battles. Each scenario leads straight on to the next, and claims
+    /// the task that it finished, so that the task bar always names the work that he speaks of. A victory's scenario
+    /// plays only on the result of the battle that it speaks of: one that a restart cut short is taken up in the city,
+    /// never over the result of a later battle, whose screen holds other buttons.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
     [
@@ -18,13 +19,10 @@ public static partial class TutorialScenarios
             "CityOverview",
             [Played("intro.first_battle"), AtLeast(Missions, 3)],
             Says("tutorial.city.welcome.1"),
-            Says("tutorial.city.welcome.2"),
-            Says("tutorial.city.collect.1"),
-            LookAt("City/farm"),
-            Point("City/farm"),
-            Says("tutorial.city.collect.2")
+            Says("tutorial.city.welcome.2")
         ),
         Next("city.claim", "city.welcome", [], Claim),
+        Next("city.collect", "city.claim", [], Collect),
         .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, BeforeClaimed(upgrade), upgrade.FromTheStart)),
         .. Assignments.Select(version => Next("city.assign", "city.storage", [version.Condition], version.Steps)),
         Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0), CanMarchInto(1)], Fight),
@@ -57,32 +55,25 @@ public static partial class TutorialScenarios
                 // From above its left part: from its left the hand would hide the battle's book beside it, and
                 // above its middle the experience gained.
                 Press(ResultButtons + "Back", FingerDirection.Top, offset: new(-72, 0)),
-                .. ClaimTheTask(),
+                .. TheLastClaim,
             ]
         ),
-        Next("city.room", "city.second_victory", [], [.. RoomInTheHall, .. RoomInTheStorage]),
-        // The guide says once that only the grain is left: a harvest cut short is taken up without it. He says it
-        // as the room's last screen closes, also when the room was only counted after a restart, which comes to the
-        // city's overview before it and so leaves no later entry into the overview to wait for.
-        Next("city.harvest_told", "city.room", [Is("tutorial.city.harvest", 0)], HarvestTold),
-        Next("city.harvest", "city.harvest_told", [], Harvest),
-        Next("city.grain_now", "city.harvest", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
-        Once(
-            "city.harvest_later",
-            "CityOverview",
-            [Played("city.harvest"), new(ConditionType.Less, GrainCollected, GrainTarget)],
-            [Says("tutorial.city.harvest.3"), LookAt("City/farm"), Point("City/farm")]
-        ),
-        Next("city.grain", "city.harvest_later", [AtLeast(GrainCollected, GrainTarget)], TheLastClaim()),
     ];
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
 
-    private static DialogTutorialStep HarvestTold => Says("tutorial.city.harvest.1");
+    /// <summary>The farm's grain collected, which is the grain task's, and that task claimed.</summary>
+    private static BaseTutorialStep[] Collect =>
+        [
+            Says("tutorial.city.collect.1"),
+            LookAt("City/farm"),
+            Point("City/farm"),
+            Says("tutorial.city.collect.2"),
+            .. ClaimTheTask(),
+        ];
 
-    /// <summary>The farm's grain collected, and the word that the farm goes on filling.</summary>
-    private static BaseTutorialStep[] Harvest =>
-        [LookAt("City/farm"), Point("City/farm"), Says("tutorial.city.harvest.2")];
+    /// <summary>The campaign's task claimed, the chapter's last, and the word on what comes next.</summary>
+    private static BaseTutorialStep[] TheLastClaim => [.. ClaimTheTask(), Says("tutorial.city.chapter.1")];
 
     /// <summary>After an upgrade whose end brings a level-up, the task of that upgrade is claimed already.</summary>
     private static QuestCondition[] BeforeClaimed(Upgrade upgrade) =>
@@ -187,7 +178,7 @@ public static partial class TutorialScenarios
         [
             new(
                 "city.upgrade",
-                "city.claim",
+                "city.collect",
                 "City/city_hall",
                 "building.city_hall",
                 "progress.c1.hall",

@@ -16,6 +16,19 @@ public static partial class TutorialScenarios
     [
         Again("city.claim", "city.welcome", [Is(Game.Catalog.Quests.Group(1), 0)], Claim),
         Again("city.claim", "city.welcome", [AtLeast(Game.Catalog.Quests.Group(1), 1)], Counted()),
+        Again(
+            "city.collect",
+            "city.claim",
+            [Is(GrainTask, 0), new(ConditionType.Less, GrainCollected, Game.Catalog.Quests.FirstHarvest)],
+            [WelcomeBack(), .. Collect]
+        ),
+        Again(
+            "city.collect",
+            "city.claim",
+            [Is(GrainTask, 0), AtLeast(GrainCollected, Game.Catalog.Quests.FirstHarvest)],
+            [WelcomeBack(), .. ClaimTheTask()]
+        ),
+        Again("city.collect", "city.claim", [AtLeast(GrainTask, 1)], Counted()),
         .. Upgrades.SelectMany(upgrade =>
             new[]
             {
@@ -25,7 +38,9 @@ public static partial class TutorialScenarios
                     [Is(upgrade.Task, 0), Is(upgrade.Level, 1), Is(Upgrading(upgrade.Level), 0)],
                     upgrade.FromTheStart
                 ),
-                // The time that is left is at most the whole of it, by which the end is there to be pressed.
+                // The time that is left is less than the whole of the first levels' few seconds, which the finger's
+                // search outlasts: it points at the end the moment that it shows, or at once where the restart has
+                // let the time run out, rather than waiting out the whole of the upgrade on an end already there.
                 Again(
                     upgrade.Name,
                     upgrade.After,
@@ -34,7 +49,7 @@ public static partial class TutorialScenarios
                         Is(upgrade.Level, 1),
                         Is(Upgrading(upgrade.Level), QuestVariableProvider.Running),
                     ],
-                    upgrade.FromTheRunningUpgrade(FirstLevels)
+                    upgrade.FromTheRunningUpgrade(0.2f)
                 ),
                 Again(
                     upgrade.Name,
@@ -59,17 +74,12 @@ public static partial class TutorialScenarios
         ),
         .. Upgrades.Zip(Upgrades.Skip(1)).Where(pair => pair.First.BringsALevelUp).SelectMany(ClaimAfterTheLevelUp),
         .. Assignments.Select(version =>
-            Again(
-                "city.assign",
-                "city.storage",
-                [Is(AssignTask, 0), new(ConditionType.Less, Assigned, 2), version.Condition],
-                version.Steps
-            )
+            Again("city.assign", "city.storage", [Is(AssignTask, 0), Is(Assigned, 0), version.Condition], version.Steps)
         ),
         Again(
             "city.assign",
             "city.storage",
-            [Is(AssignTask, 0), AtLeast(Assigned, 2)],
+            [Is(AssignTask, 0), AtLeast(Assigned, 1)],
             [WelcomeBack(), .. ClaimTheTaskAndLevelUp()]
         ),
         // Claimed: the level-up that the claim brings may have been cut short, and then comes up over the city. Once
@@ -77,21 +87,6 @@ public static partial class TutorialScenarios
         Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], WelcomeBack()),
         Again("city.fight", "city.assign", [CanMarchInto(1)], Fight),
         .. BattlesTakenUp(),
-        .. RoomTakenUp(),
-        Again("city.harvest_told", "city.room", [Is("tutorial.city.harvest", 0)], HarvestTold),
-        Again("city.harvest", "city.harvest_told", [], [WelcomeBack(), .. Harvest]),
-        Again(
-            "city.grain_now",
-            "city.harvest",
-            [Is("tutorial.city.harvest_later", 0), AtLeast(GrainCollected, GrainTarget), Is(GrainTask, 0)],
-            TheLastClaim()
-        ),
-        Again(
-            "city.grain",
-            "city.harvest_later",
-            [AtLeast(GrainCollected, GrainTarget), Is(GrainTask, 0)],
-            TheLastClaim()
-        ),
     ];
 
     /// <summary>
@@ -155,7 +150,7 @@ public static partial class TutorialScenarios
             "city.second_victory",
             "city.first_victory",
             [.. won, Is(VictoriesTask, 0)],
-            [WelcomeBack(), .. ClaimTheTask()]
+            [WelcomeBack(), .. TheLastClaim]
         );
         yield return Again("city.second_victory", "city.first_victory", [.. won, AtLeast(VictoriesTask, 1)], Counted());
     }
@@ -168,7 +163,7 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The chapter's mission can be started with what the storehouse holds. The guide leads into no other: its start
     /// would only ask to buy the grain that is missing, his finger would look for the fight in vain, and back in the
-    /// city he would lead the army to it again and hold every control, so that the player could not harvest the grain.
+    /// city he would lead the army to it again and hold every control, so that the player could not collect the grain.
     /// Once there is enough, he takes his course up the next time that the overview shows.
     /// </summary>
     private static QuestCondition CanMarchInto(int mission) =>
@@ -186,102 +181,5 @@ public static partial class TutorialScenarios
             Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
             .. StartMission(mission),
             .. ChooseACardAndFight(),
-        ];
-
-    /// <summary>The hall's second upgrade, with which the room scenario begins.</summary>
-    private static BaseTutorialStep[] RoomInTheHall =>
-        [Says("tutorial.city.room.1"), .. UpgradeThe("City/city_hall", SecondLevels), .. CollectAndLeave()];
-
-    /// <summary>The storage's upgrade after the hall's, which a few gems make up for.</summary>
-    private static BaseTutorialStep[] RoomInTheStorage => StorageUpgrade(stoneIsMissing: true);
-
-    /// <param name="stoneIsMissing">
-    /// False once the stone is there, bought before a kill or brought by the quarry: the upgrade then starts without
-    /// the question, and the guide waits for no purchase.
-    /// </param>
-    private static BaseTutorialStep[] StorageUpgrade(bool stoneIsMissing) =>
-        [
-            Says("tutorial.city.room.2"),
-            LookAt("City/storage"),
-            Point("City/storage"),
-            PressOption("OptionUpgrade"),
-            Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
-            .. stoneIsMissing
-                ? (BaseTutorialStep[])
-                    [
-                        Says("tutorial.city.room.3"),
-                        Press("DialogPurchase/Window/Row/Purchase", FingerDirection.Top),
-                        Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
-                    ]
-                : [],
-            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, SecondLevels - 3),
-            .. CollectAndLeave(),
-        ];
-
-    /// <summary>
-    /// The room scenario taken up, its two upgrades each from where it stands: whole while neither the hall nor the
-    /// storage has grown since the battles; the hall's part, or the end of its running upgrade, and then the storage's
-    /// part; the storage's part, without the purchase where its stone is there already, or the end of its running
-    /// upgrade, once the hall has grown; and only its count once both have. A storage that changed before the hall grew was the player's own doing, and the guide leaves it.
-    /// </summary>
-    private static IEnumerable<TutorialScenarioConfiguration> RoomTakenUp()
-    {
-        const string hall = "building.city_hall";
-        const string storage = "building.storage";
-        var room = TutorialScenarios.FirstMinutes.Single(scenario => scenario.Name == "city.room");
-        QuestCondition[] hallAsItWas = [Is(hall, 2), Is(Upgrading(hall), 0)];
-        QuestCondition[] storageAsItWas = [Is(storage, 2), Is(Upgrading(storage), 0)];
-        QuestCondition[][] storageChanged =
-        [
-            [AtLeast(storage, 3)],
-            [Is(storage, 2), AtLeast(Upgrading(storage), 1)],
-        ];
-        (int State, float FinishAfter)[] running =
-        [
-            (QuestVariableProvider.Running, SecondLevels),
-            (QuestVariableProvider.ReadyToFinish, 0.2f),
-        ];
-
-        TutorialScenarioConfiguration Room(QuestCondition[] conditions, params BaseTutorialStep[] steps) =>
-            Again("city.room", "city.second_victory", conditions, steps);
-
-        yield return Room([.. hallAsItWas, .. storageAsItWas], [.. room.TutorialSteps]);
-        foreach (var changed in storageChanged)
-            yield return Room([.. hallAsItWas, .. changed], RoomInTheHall);
-        foreach (var (state, after) in running)
-        {
-            QuestCondition[] hallRuns = [Is(hall, 2), Is(Upgrading(hall), state)];
-            BaseTutorialStep[] hallsEnd = [WelcomeBack(), .. TheEndOfTheUpgrade("City/city_hall", after)];
-            yield return Room([.. hallRuns, .. storageAsItWas], [.. hallsEnd, .. RoomInTheStorage]);
-            foreach (var changed in storageChanged)
-                yield return Room([.. hallRuns, .. changed], hallsEnd);
-        }
-
-        QuestCondition[] hallGrown = [AtLeast(hall, 3)];
-        yield return Room(
-            [.. hallGrown, .. storageAsItWas, Is(Affordable(storage), 0)],
-            [WelcomeBack(), .. RoomInTheStorage]
-        );
-        yield return Room(
-            [.. hallGrown, .. storageAsItWas, Is(Affordable(storage), 1)],
-            [WelcomeBack(), .. StorageUpgrade(stoneIsMissing: false)]
-        );
-        foreach (var (state, after) in running)
-            yield return Room(
-                [.. hallGrown, Is(storage, 2), Is(Upgrading(storage), state)],
-                [WelcomeBack(), .. TheEndOfTheUpgrade("City/storage", after)]
-            );
-        yield return Room([.. hallGrown, AtLeast(storage, 3)], Counted());
-    }
-
-    /// <summary>The building's running upgrade ended on its screen, and its reward taken.</summary>
-    /// <param name="finishAfter">Seconds before the finger looks for the end: the upgrade may still run.</param>
-    private static BaseTutorialStep[] TheEndOfTheUpgrade(string building, float finishAfter) =>
-        [
-            LookAt(building),
-            Point(building),
-            PressOption("OptionUpgrade"),
-            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
-            .. CollectAndLeave(),
         ];
 }

@@ -18,8 +18,8 @@ public static partial class TutorialScenarios
 
     private const string AssignTask = "progress.c1.assign";
 
-    /// <summary>Villagers put to work, of which the assignment's task asks for two.</summary>
-    private const string Assigned = "villager.assigned";
+    /// <summary>Villagers put to work at the lumberjack, of which the assignment's task asks for one.</summary>
+    private const string Assigned = "villager.assigned.lumberjack";
 
     /// <summary>
     /// The scenario that the end of the one before it leads straight on to, once that has counted: one whose course
@@ -74,21 +74,12 @@ public static partial class TutorialScenarios
     /// <summary>The grain that the player has collected so far, which the first chapter's grain task counts.</summary>
     private const string GrainCollected = "res.collect_crop";
 
-    private const int GrainTarget = 300;
-
-    /// <summary>The grain task claimed, after the harvest that finished it: the first, or one on a later return.</summary>
-    private static BaseTutorialStep[] TheLastClaim() =>
-        [Says("tutorial.city.grain.1"), .. ClaimTheTask(), Says("tutorial.city.grain.2")];
-
     /// <summary>
-    /// The battle's preparation: once the look over the field has ended, a tactic card and the start. The finger comes
-    /// down onto the card, since the call to choose one stands under the cards.
+    /// The battle's preparation: once the look over the field has ended and the cards have risen, the guide's word on
+    /// them. The choice of a card and the start are the player's own: his finger on one card would hold the others.
     /// </summary>
     private static BaseTutorialStep[] ChooseACardAndFight() =>
-        [
-            Press("BattlePreparation/TacticCards/TacticCard_0", FingerDirection.Top, Game.Art.IntroFlights.Seconds + 1),
-            Press("BattlePreparation/Column/Row/Start", FingerDirection.Right),
-        ];
+        [new DelayStep { delay = Game.Art.IntroFlights.Seconds + 1 }, Says("tutorial.city.card.1")];
 
     /// <summary>From the world map into a mission of the first chapter.</summary>
     private static BaseTutorialStep[] StartMission(int mission) =>
@@ -125,28 +116,21 @@ public static partial class TutorialScenarios
     private static FingerButtonTutorialStep PressClaim() => Press(Quest + "ClaimQuest", FingerDirection.Right);
 
     /// <summary>
-    /// The camera over the building, its upgrade begun, and the finger on its end once the few seconds of the first
-    /// levels have passed.
+    /// The camera over the building, its upgrade begun, and the finger on its end as soon as the few seconds of the
+    /// first levels have passed.
     /// </summary>
     private static BaseTutorialStep[] UpgradeThe(string building, params string[] whileBuilding) =>
-        UpgradeThe(building, FirstLevels, whileBuilding);
-
-    /// <param name="building">The building's object in the city.</param>
-    /// <param name="buildTime">Seconds that its upgrade takes: the finger on its end looks for it a little before.</param>
-    private static BaseTutorialStep[] UpgradeThe(string building, float buildTime, params string[] whileBuilding) =>
         [
             LookAt(building),
             Point(building),
             PressOption("OptionUpgrade"),
             Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
             .. whileBuilding.Select(Says),
-            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, buildTime - 3),
+            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, FirstLevels),
         ];
 
-    /// <summary>Seconds that the upgrades from level 1 and from level 2 take.</summary>
-    private const float FirstLevels = 15;
-
-    private const float SecondLevels = 30;
+    /// <summary>Seconds that the upgrades from level 1 take, which the guide waits on with the player.</summary>
+    private const float FirstLevels = 5;
 
     /// <summary>The finished upgrade's reward taken, and back to the city.</summary>
     private static BaseTutorialStep[] CollectAndLeave() =>

@@ -1,0 +1,266 @@
+using System.Text.RegularExpressions;
+
+namespace Game.Intro.Tests;
+
+/// <summary>
+/// A new player who walks the whole intro and the first chapter with the guide: he presses what the guide points at,
+/// and where the guide leaves a choice to him (a people, a tactic card, the fight's start) makes it himself. On the
+/// way it notes every place where the guide and the game part ways: a line or a finger that speaks of other work than
+/// the task in the corner asks for, a stretch of more than <see cref="LongestWait"/> in which the guide holds the
+/// screen and gives nothing to press, and a screen that he speaks or points over whose list is empty.
+/// </summary>
+public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
+{
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(10);
+
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(0.25);
+    private static readonly Localizer Texts = GameTexts.CreateLocalizer();
+
+    private readonly List<string> faults = [];
+    private readonly HashSet<string> covered = [];
+    private object? lastStep;
+    private TimeSpan held;
+    private string holder = "";
+
+    public IReadOnlyList<string> Faults => faults;
+
+    /// <summary>Game time from the first login until the first chapter was done, or until the walk gave up.</summary>
+    public TimeSpan Played { get; private set; }
+
+    /// <summary>Game time from the first login until the city first showed.</summary>
+    public TimeSpan ToTheCity { get; private set; }
+
+    private PlayGameStateMachine? Play => session()?.StateMachine;
+
+    private IQuestModel Quests => Play!.CityModel.QuestModel;
+
+    /// <summary>Walks until the first chapter of the quest book is claimed and the guide has gone quiet.</summary>
+    /// <param name="limit">Game time after which the walk gives up, as a player who sees no way on would.</param>
+    public void ToTheEndOfTheFirstChapter(string civilization, TimeSpan limit)
+    {
+        var quiet = TimeSpan.Zero;
+        while (Played < limit)
+        {
+            var inTheCity = Play?.CurrentPlayState is CityGameState;
+            if (inTheCity && ToTheCity == TimeSpan.Zero)
+                ToTheCity = Played;
+
+            Look();
+            var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
+            quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
+            if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
+            {
+                if (ChapterDone)
+                    return;
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide left the player in the city with the task \"{BarText()}\" still to do."
+                );
+                return;
+            }
+
+            game.Wait(Step);
+            Played += Step;
+        }
+
+        faults.Add($"After {limit.TotalMinutes} minutes the first chapter was still not done: \"{BarText()}\".");
+    }
+
+    private bool ChapterDone =>
+        Quests.GetValue(Game.Catalog.Quests.Group(1)) >= Quests.ProgressionQuests.Count(IsOfTheFirstChapter);
+
+    private static bool IsOfTheFirstChapter(QuestTaskModel task) =>
+        task.QuestId.StartsWith("progress.c1.", StringComparison.Ordinal);
+
+    private bool Follow(string target)
+    {
+        if (target == "Blocker")
+            return false;
+        IntroPlayer.FollowTheGuide(game);
+        return true;
+    }
+
+    /// <summary>The player's own moves where the guide is quiet, as a person plays the screen in front of him.</summary>
+    private bool PlayOwnMove(string civilization)
+    {
+        switch (Play?.CurrentPlayState)
+        {
+            case CivilizationSelectionGameState { Presenter: not null }:
+                return TapFirst("Confirm", civilization);
+            case BattleGameState:
+                // Not always the first card: each of the three offered is the player's to choose.
+                return TapFirst("TacticCard_2", "TacticCard_0", "Fight!");
+            case BattleResultGameState:
+                return TapFirst("Continue", "To the City", "To the Camp", "Next");
+            case TutorialYardGameState:
+                return TapFirst("StartMission", "Campaign", "Continue", "Accept");
+            case CityGameState:
+                return TapFirst("Continue", "Collect");
+        }
+        return false;
+    }
+
+    private bool TapFirst(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (!game.Shows(name))
+                continue;
+            try
+            {
+                game.Tap(name);
+                return true;
+            }
+            catch (GameDriverException) { }
+        }
+        return false;
+    }
+
+    /// <summary>Judges the guide's step that shows now, once, and counts the time that he holds the screen.</summary>
+    private void Look()
+    {
+        var current = session()?.Screens.CurrentPresenter;
+        if (IntroPlayer.GuideTarget(game) == "Blocker")
+        {
+            held += Step;
+            holder = current switch
+            {
+                TutorialFingerButtonPresenter finger => finger.ButtonComponentPath,
+                TutorialFingerAreaPresenter area => area.SceneObjectPath,
+                _ => current?.GetType().Name ?? "",
+            };
+        }
+        else
+        {
+            if (held > LongestWait)
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide held the screen for {held.TotalSeconds:0} s with nothing to press, waiting for {holder}."
+                );
+            held = TimeSpan.Zero;
+        }
+
+        if (!IntroPlayer.IsPointing(game))
+            return;
+        // What lies over the finger's button may come up after it has begun to point, as a level-up does.
+        if (current is TutorialFingerButtonPresenter pointing)
+            JudgeCover(pointing.ButtonComponentPath);
+        if (ReferenceEquals(current, lastStep))
+            return;
+        lastStep = current;
+        switch (current)
+        {
+            case TutorialDialogPresenter line:
+                JudgeLine(Texts.GetLocalizedText(line.TextKey));
+                break;
+            case TutorialFingerButtonPresenter finger:
+                JudgeFinger(finger.ButtonComponentPath);
+                break;
+            case TutorialFingerAreaPresenter area:
+                JudgeFinger(area.SceneObjectPath);
+                break;
+        }
+        JudgeEmptyLists(current);
+    }
+
+    /// <summary>A line that names a building speaks of the one that the task in the corner is about.</summary>
+    private void JudgeLine(string line)
+    {
+        if (Play?.CurrentPlayState is not CityGameState || Quests.CurrentTask.Value is not { } task)
+            return;
+        var named = Buildings.Where(building => Names(line, building)).Select(building => building.Object).ToHashSet();
+        if (named.Count == 0)
+            return;
+        if (task.State == TaskState.Ready)
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide speaks of the {string.Join(", ", named)} while the task bar shows \"{BarText()}\" ready to claim: \"{line}\""
+            );
+        else if (Places(task) is { Count: > 0 } places && !places.Overlaps(named))
+            faults.Add($"At {Played:mm\\:ss} the guide says \"{line}\" while the task bar says \"{BarText()}\".");
+    }
+
+    /// <summary>A finger on the city points at the claim of a task that is done, or on the way to the one to do.</summary>
+    private void JudgeFinger(string path)
+    {
+        if (Play?.CurrentPlayState is not CityGameState || Quests.CurrentTask.Value is not { } task)
+            return;
+        var onTheCity =
+            path.StartsWith("City/", StringComparison.Ordinal)
+            || path.StartsWith("CityOverview/", StringComparison.Ordinal)
+                && !path.Contains("/BuildingFunctions/", StringComparison.Ordinal);
+        if (!onTheCity)
+            return;
+        var claims = path.EndsWith("ClaimQuest", StringComparison.Ordinal);
+        if (task.State == TaskState.Ready && !claims)
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide points at {path} while the task bar shows \"{BarText()}\" ready to claim."
+            );
+        else if (task.State == TaskState.InProgress && !claims && Way(task) is { } way && !way.Contains(path))
+            faults.Add($"At {Played:mm\\:ss} the guide points at {path} while the task bar says \"{BarText()}\".");
+    }
+
+    /// <summary>The button that the finger points at lies on the topmost screen beneath it, not under another.</summary>
+    private void JudgeCover(string path)
+    {
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()?.Overlay;
+        if (overlay is null || TutorialUtils.FindElementByPath<Button>(path) is not { } target)
+            return;
+        var beneath = Canvas
+            .All.Reverse()
+            .Select(canvas => canvas.SceneObject)
+            .SkipWhile(root => !overlay.Layer.SceneObject.IsWithin(root))
+            .Skip(1)
+            .Where(root => root.Children.Any(child => child.ActiveSelf))
+            .FirstOrDefault(root =>
+                !root.Children.All(child => !child.ActiveSelf || child.Get<FloatingElement>() is not null)
+            );
+        if (beneath is not null && !target.SceneObject.IsWithin(beneath) && covered.Add(path))
+            faults.Add($"At {Played:mm\\:ss} the guide points at {path}, which lies under {beneath.Name}.");
+    }
+
+    /// <summary>Whatever the guide speaks or points over, no list on it says that it is empty.</summary>
+    private void JudgeEmptyLists(IScreenPresenter? step)
+    {
+        if (game.Shows("EmptyNote"))
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's {step?.GetType().Name} stands over an empty list: {string.Join(" | ", game.TextsOnTop)}"
+            );
+    }
+
+    private string BarText() =>
+        Quests.CurrentTask.Value is { } task
+            ? Texts
+                .GetLocalizedText(task.Description)
+                .Replace("{0}", task.TargetValue.ToString(), StringComparison.Ordinal)
+            : "";
+
+    private static string? Variable(QuestTaskModel task) =>
+        Game
+            .Catalog.Quests.Counted.Where(counted => counted.DescriptionKey == task.Description.StringValue)
+            .Select(counted => counted.Variable)
+            .FirstOrDefault();
+
+    /// <summary>The controls that the task's hint leads through, from the city.</summary>
+    private static string[]? Way(QuestTaskModel task) =>
+        Variable(task) is { } variable ? QuestHintContent.WayTo(variable) : null;
+
+    /// <summary>The buildings that the task's hint leads to.</summary>
+    private static HashSet<string> Places(QuestTaskModel task) =>
+        [
+            .. (Way(task) ?? [])
+                .Where(step => step.StartsWith("City/", StringComparison.Ordinal))
+                .Select(step => step["City/".Length..]),
+        ];
+
+    /// <summary>The city's buildings, each with the word by which the guide names it: the last of its name.</summary>
+    private static readonly (string Object, string Word)[] Buildings =
+    [
+        .. Game.Catalog.Buildings.Table.Select(building =>
+            (
+                building.Key,
+                Texts.GetLocalizedText(new LocaKey($"building.{building.Key}.name")).Split(' ')[^1].ToLowerInvariant()
+            )
+        ),
+    ];
+
+    private static bool Names(string line, (string Object, string Word) building) =>
+        Regex.IsMatch(line, $@"\b{Regex.Escape(building.Word)}\b", RegexOptions.IgnoreCase);
+}
