@@ -128,7 +128,34 @@ public sealed class NewCity : IContentTopic
                 city.Time,
                 canOverflowStorage: false
             );
+        rewards.GrantReward(
+            Reward.Of(
+                new Payload
+                {
+                    drafts =
+                    [
+                        .. Drafts.Select(draft => new DraftPayload
+                        {
+                            blueprint = draft.Item,
+                            level = 1,
+                            rarity = draft.Rarity,
+                        }),
+                    ],
+                }
+            ),
+            city.Time,
+            canOverflowStorage: false
+        );
     }
+
+    /// <summary>
+    /// Drafts in storage from the start, so that the forge's draft list holds one to pick the first time it opens: a
+    /// better bow than the starting troop's, for the villager whom the first levels bring.
+    /// </summary>
+    public static readonly IReadOnlyList<(BlueprintId Item, Rarity Rarity)> Drafts =
+    [
+        (Army.Items.Of("short_bow"), Rarity.Uncommon),
+    ];
 
     private static ItemPayload Common(BlueprintId item) =>
         new()
