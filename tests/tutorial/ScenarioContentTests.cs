@@ -233,6 +233,15 @@ public sealed class ScenarioContentTests
     }
 
     [Fact]
+    public void The_guides_word_on_research_names_the_hall_level_from_which_the_university_is_built()
+    {
+        // The research screen opens from the city's shortcuts long before the university stands.
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.feature.research"));
+
+        Assert.Contains($"city hall has reached level {Buildings.University.UnlockHall}.", line);
+    }
+
+    [Fact]
     public void A_city_past_its_first_minutes_gets_no_scenario_in_the_city()
     {
         // The prepared cities never walked the intro with the guide: their players, and every test that starts there,
