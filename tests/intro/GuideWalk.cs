@@ -7,7 +7,8 @@ namespace Game.Intro.Tests;
 /// and where the guide leaves a choice to him (a people, a tactic card, the fight's start) makes it himself. On the
 /// way it notes every place where the guide and the game part ways: a line or a finger that speaks of other work than
 /// the task in the corner asks for, a stretch of more than <see cref="LongestWait"/> in which the guide holds the
-/// screen and gives nothing to press, and a screen that he speaks or points over whose list is empty.
+/// screen and gives nothing to press, a screen that he speaks or points over whose list is empty, a button that he
+/// points at under another screen, and gems paid on his way.
 /// </summary>
 public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 {
@@ -20,6 +21,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private readonly HashSet<string> covered = [];
     private object? lastStep;
     private TimeSpan held;
+    private uint gems;
     private string holder = "";
 
     public IReadOnlyList<string> Faults => faults;
@@ -46,6 +48,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 ToTheCity = Played;
 
             Look();
+            CountGems();
             var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
@@ -113,6 +116,17 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             catch (GameDriverException) { }
         }
         return false;
+    }
+
+    /// <summary>The guide never has the player pay gems, which a new player may want to keep for what he chooses.</summary>
+    private void CountGems()
+    {
+        if (Play?.CityModel.CityEcs.GetSystem<StorageSystem>() is not { } storage)
+            return;
+        var gems = storage.GetStoredResourceAmount(InitialCity.HardCurrencyBlueprintId).AsUint;
+        if (gems < this.gems)
+            faults.Add($"At {Played:mm\\:ss} the player paid {this.gems - gems} gems on the guide's way.");
+        this.gems = gems;
     }
 
     /// <summary>Judges the guide's step that shows now, once, and counts the time that he holds the screen.</summary>
