@@ -18,9 +18,9 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
     private readonly MultiRegisterEvent<IDebugAction> onActionUnregistered = new();
     private readonly Dictionary<Type, IDebugVariable> variables = [];
 
-    // By the delegate, not its method: two objects of one class (the battle that starts and the one that ends) each
-    // register and unregister their own action of the same name.
-    private readonly Dictionary<Delegate, IDebugAction> actions = [];
+    // One action a method: the same method bound to another object is the same action, so that an owner may
+    // unregister with a freshly made delegate of it.
+    private readonly Dictionary<MethodInfo, IDebugAction> actions = [];
     private readonly Dictionary<string, string> variableCache;
     private readonly Dictionary<string, List<string>> argumentCache;
     private readonly IDependencyResolver dependencyResolver;
@@ -101,15 +101,15 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
             arguments => action((T1)arguments[0]!, (T2)arguments[1]!, (T3)arguments[2]!, (T4)arguments[3]!)
         );
 
-    public void UnregisterAction(Action action) => Unregister(action);
+    public void UnregisterAction(Action action) => Unregister(action.Method);
 
-    public void UnregisterAction<T1>(Action<T1> action) => Unregister(action);
+    public void UnregisterAction<T1>(Action<T1> action) => Unregister(action.Method);
 
-    public void UnregisterAction<T1, T2>(Action<T1, T2> action) => Unregister(action);
+    public void UnregisterAction<T1, T2>(Action<T1, T2> action) => Unregister(action.Method);
 
-    public void UnregisterAction<T1, T2, T3>(Action<T1, T2, T3> action) => Unregister(action);
+    public void UnregisterAction<T1, T2, T3>(Action<T1, T2, T3> action) => Unregister(action.Method);
 
-    public void UnregisterAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> action) => Unregister(action);
+    public void UnregisterAction<T1, T2, T3, T4>(Action<T1, T2, T3, T4> action) => Unregister(action.Method);
 
     public void UnresigerAllActions()
     {
@@ -200,7 +200,7 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
             Save(ArgumentCacheKey, argumentCache);
         });
 
-        if (!actions.TryAdd(action, debugAction))
+        if (!actions.TryAdd(action.Method, debugAction))
         {
             Logger.Error?.LogFormat("Action {0} is already registered.", action.Method);
             return;
@@ -209,11 +209,11 @@ public abstract class EngineDebugConsole : IDebugConsole, IDisposable
         onActionRegistered.Invoke(debugAction);
     }
 
-    private void Unregister(Delegate registered)
+    private void Unregister(MethodInfo method)
     {
-        if (!actions.Remove(registered, out var action))
+        if (!actions.Remove(method, out var action))
         {
-            Logger.Error?.LogFormat("Action {0} not registered.", registered.Method);
+            Logger.Error?.LogFormat("Action {0} not registered.", method);
             return;
         }
 

@@ -145,19 +145,17 @@ public sealed class ConsoleTests : ViewTest
     }
 
     [Fact]
-    public void Two_owners_of_one_kind_each_keep_their_own_action_while_one_takes_over_from_the_other()
+    public void One_method_on_two_owners_is_one_action_which_either_owner_unregisters()
     {
-        // A new battle registers its action before the one it replaces is disposed.
-        var (ending, starting) = (new Owner(), new Owner());
-        console.RegisterAction("Win Battle", ending.Win);
-        console.RegisterAction("Win Battle", starting.Win);
-        console.UnregisterAction(ending.Win);
+        var (first, second) = (new Owner(), new Owner());
+        console.RegisterAction("Win Battle", first.Win);
+        console.RegisterAction("Win Battle", second.Win);
+        Assert.StartsWith("Action Void Win() is already registered.", Assert.Single(Engine.TakeErrors()).Message);
 
         Action(console, "Win Battle").Invoke([]);
-        console.UnregisterAction(starting.Win);
+        console.UnregisterAction(second.Win);
 
-        Assert.Empty(Engine.TakeErrors());
-        Assert.Equal((0, 1), (ending.Wins, starting.Wins));
+        Assert.Equal((1, 0), (first.Wins, second.Wins));
         Assert.Empty(console.DebugActions);
     }
 
