@@ -275,13 +275,15 @@ public sealed class GameSettings : IGameSettings, IUpdateable, IDisposable
     }
 
     /// <summary>Lets the save and load treat the nine differently typed options alike.</summary>
-    private readonly record struct SettingsValueAccessor(
-        Type ValueType,
+    private sealed class SettingsValueAccessor(
+        Type valueType,
         Func<object> getValue,
         Action<object> setValue,
         Action keepCachedValue
     )
     {
+        public Type ValueType => valueType;
+
         public object GetValue() => getValue();
 
         public void LoadValue(object value) => setValue(value);
