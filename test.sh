@@ -10,7 +10,7 @@ case "${1:-}" in
   *) echo "usage: ./test.sh [--long]" >&2; exit 2 ;;
 esac
 
-need_game_packages "${virtual_display_packages[@]}"
+need_game_packages "${virtual_display_packages[@]}" "${test_packages[@]}"
 dotnet tool restore >/dev/null
 dotnet csharpier check .
 dotnet build Hearthmarch.slnx -c Release -v quiet

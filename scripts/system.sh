@@ -7,6 +7,8 @@ game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 l
 # Without these the game falls back to the system's own fonts, and players' Chinese, Japanese or emoji text shows as boxes.
 font_packages=(fonts-vollkorn fonts-lato fonts-wqy-microhei fonts-symbola)
 virtual_display_packages=(xvfb xauth xdotool)
+# The tests watch what the saves ask of the file system through the system's call tracer.
+test_packages=(strace)
 
 missing_packages() {
   command -v dpkg-query >/dev/null || return 0

@@ -88,14 +88,19 @@ public sealed partial class DamagedProfileTests : IDisposable
     {
         SaveTwice();
         game.Restart(meanwhile: () => File.WriteAllText(Profile, "{"));
+        var copies = Copies;
 
         game.Profiles.SetAside(Assert.Single(game.Profiles.Damaged));
-        Assert.Equal(TestResources.StartingStock, game.Play().Amount(LumberBlueprintId));
-        game.StepUntilSaved();
+        var city = game.Play();
+        Assert.Equal(TestResources.StartingStock, city.Amount(LumberBlueprintId));
+        Save(city, 9);
+        Save(city, 10);
 
+        // The new city's copies are its own: they push none of the old city's out.
         Assert.Equal("{", File.ReadAllText(Profile + ".unreadable-1"));
         Assert.False(File.Exists(Profile));
-        Assert.Equal(2, Copies.Length);
+        Assert.NotEmpty(copies);
+        Assert.Equal(copies, Copies);
     }
 
     [Fact]
@@ -161,6 +166,55 @@ public sealed partial class DamagedProfileTests : IDisposable
         Assert.Empty(game.Profiles.Damaged);
     }
 
+    [Fact]
+    public void Every_save_syncs_its_folder_after_the_rename_so_that_a_power_cut_cannot_undo_it()
+    {
+        game.Play();
+        var trace = Path.Combine(game.ProfileFolder, "..", "calls.txt");
+        game.Restart(meanwhile: () =>
+        {
+            using var saver = CompanionProgram.Traced(
+                trace,
+                "rename,renameat,renameat2,open,openat,fsync",
+                "Game.BackendSaver",
+                Path.Combine(game.ProfileFolder, "..")
+            );
+            saver.ReadLine();
+            saver.ReadLine();
+            saver.Kill();
+
+            // The traced program ends a moment after its tracer, and holds the folder until it has.
+            Assert.True(SpinWait.SpinUntil(IsFolderFree, TimeSpan.FromSeconds(30)));
+        });
+
+        var folder = Path.GetFullPath(game.ProfileFolder).TrimEnd('/');
+        var calls = File.ReadAllLines(trace);
+        var renames = 0;
+        foreach (var thread in calls.GroupBy(call => call.Split(' ')[0]))
+        {
+            var afterRename = false;
+            int? opened = null;
+            foreach (var call in thread)
+            {
+                if (Rename().Match(call) is { Success: true } rename && rename.Groups[1].Value == folder)
+                {
+                    Assert.False(
+                        afterRename,
+                        $"A rename in {folder} was not followed by a sync of the folder:\n{string.Join('\n', thread.Take(40))}"
+                    );
+                    (afterRename, opened) = (true, null);
+                    renames++;
+                }
+                else if (afterRename && FolderOpened().Match(call) is { Success: true } open)
+                    opened = open.Groups[1].Value == folder ? int.Parse(open.Groups[2].Value) : opened;
+                else if (afterRename && opened is { } handle && call.Contains($" fsync({handle})"))
+                    afterRename = false;
+            }
+        }
+
+        Assert.InRange(renames, 2, int.MaxValue);
+    }
+
     /// <summary>
     /// Whatever happens to the file, the game either plays the city as it was saved, or says so and offers the copy
     /// saved before it.
@@ -199,18 +253,42 @@ public sealed partial class DamagedProfileTests : IDisposable
 
     private const long ProfileFilesLimit = 64L << 20;
 
+    private bool IsFolderFree()
+    {
+        try
+        {
+            using var held = new FileStream(
+                Path.Combine(game.ProfileFolder, "..", "lock"),
+                FileMode.Open,
+                FileAccess.Write,
+                FileShare.None
+            );
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     private void SaveTwice()
     {
         var city = game.Play();
+        game.StepUntilSaved();
         Save(city, 2);
         Save(city, 3);
     }
 
+    /// <summary>Plays the amount into the city and waits until the profile's file holds it.</summary>
     private void Save(ClientCity city, uint lumber)
     {
         city.SetAmount(LumberBlueprintId, lumber);
-        game.Step();
+        for (var frame = 0; frame < 600 && StoredLumber() != lumber; frame++)
+            game.Step();
         game.StepUntilSaved();
+
+        uint StoredLumber() =>
+            game.Profiles.LoadAll(createCopies: false).Single().sessions[^1].endCityState.Amount(LumberBlueprintId);
     }
 
     private LocalPlayer ReadCopy(string name) =>
@@ -276,6 +354,12 @@ public sealed partial class DamagedProfileTests : IDisposable
 
         return [.. bytes];
     }
+
+    [GeneratedRegex("""rename(?:at2?)?\((?:AT_FDCWD, )?"[^"]*", (?:AT_FDCWD, )?"(.*)/[^/"]*\.json"(?:, 0)?\) = 0""")]
+    private static partial Regex Rename();
+
+    [GeneratedRegex("""open(?:at)?\((?:AT_FDCWD, )?"([^"]*)", O_RDONLY[^)]*\) = ([0-9]+)""")]
+    private static partial Regex FolderOpened();
 
     [GeneratedRegex("\"amount\": ([0-9])")]
     private static partial Regex Amount();

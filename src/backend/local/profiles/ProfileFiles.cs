@@ -76,7 +76,10 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
 
         // A new name comes first, so that there is one file, whole, at every moment.
         if (previous != path && File.Exists(previous))
+        {
             File.Move(previous, path);
+            AtomicFile.SyncFolderOf(path);
+        }
 
         pathById[player.id] = path;
         string? hash = null;
