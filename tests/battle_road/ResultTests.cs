@@ -84,35 +84,60 @@ public sealed class ResultTests
     }
 
     [Fact]
-    public void A_lost_mission_offers_back_and_a_retry_even_as_the_campaigns_last_and_when_shown_again()
+    public void A_lost_mission_offers_back_and_a_retry_priced_by_the_next_mission_and_when_shown_again()
     {
-        // A late city can pay for the campaign's last mission twice over.
-        var app = new RealApplication(PreparedCities.Late);
+        var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        var last = Campaign.Mission(Campaign.ChapterCount, Campaign.MissionsPerChapter);
+        var last = Campaign.Mission(1, Campaign.MissionsPerChapter);
         var result = CampaignMission.Finish(app, game, last, MatchResult.Lose, stars: 0);
         var view = Scenes.Get<BattleResultSceneView>()!;
         DismissLoseHint(game);
 
         Assert.True(game.Shows("Defeat") && !game.Shows("Victory!"));
         Assert.False(view.Stars!.ActiveSelf);
-        Assert.True(result.Presenter.CanAffordNextMatch, "The retry is priced by the mission just fought.");
         Assert.True(game.Shows("To the City") && game.Shows("Retry") && !game.Shows("Next Battle"));
-        Assert.True(view.ButtonRetry.Interactable);
+        // The chapter's last mission is priced as the next chapter's first.
+        var next = app.Session!.StateMachine.CityModel.CityEcs.GetBlueprint(Campaign.Mission(2, 1))
+            .GetComponent<ICampaignMissionDefinition>()
+            .DifficultyConfigurations[0]
+            .MatchCost.Resources.Single();
+        var priced = Assert.Single(result.Presenter.NextMatchCost.Entries);
+        Assert.Equal(next.Amount, priced.Amount);
+        Assert.Equal(result.Presenter.CanAffordNextMatch, view.ButtonRetry.Interactable);
 
-        // Shown again once the result is in, the retry stays usable.
+        // Shown again once the result is in, the retry keeps its state.
         var ui = Scenes.Get<BattleResultSceneView>()!;
+        var usable = ui.ButtonRetry.Interactable;
         ui.Hide();
         game.Wait(TimeSpan.FromSeconds(1));
         ui.Show(result.Presenter);
         game.Wait(TimeSpan.FromSeconds(1));
         DismissLoseHint(game);
-        Assert.True(ui.ButtonRetry.Interactable);
+        Assert.Equal(usable, ui.ButtonRetry.Interactable);
         Assert.Equal(BattleResultSceneView.State.Result, ui.CurrentState);
 
+        Assert.True(usable, "This city can pay for the next chapter's first mission.");
         game.Tap("Retry").Wait(TimeSpan.FromSeconds(3));
         Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
         Assert.NotNull(Scenes.Get<WorldMapSceneView>());
+    }
+
+    [Fact]
+    public void The_campaigns_last_mission_lost_has_no_price_and_its_retry_cannot_be_paid()
+    {
+        // A late city could pay for the campaign's last mission twice over.
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.Windowless(app);
+        var last = Campaign.Mission(Campaign.ChapterCount, Campaign.MissionsPerChapter);
+        var result = CampaignMission.Finish(app, game, last, MatchResult.Lose, stars: 0);
+        DismissLoseHint(game);
+
+        Assert.True(result.Presenter.NextMatchCost.IsFree);
+        Assert.False(result.Presenter.CanAffordNextMatch);
+        Assert.True(game.Shows("To the City") && game.Shows("Retry"));
+        Assert.False(Scenes.Get<BattleResultSceneView>()!.ButtonRetry.Interactable);
+        game.Tap("To the City").Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
     }
 
     [Fact]

@@ -260,8 +260,8 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
     }
 
     /// <summary>
-    /// The price of another match. A campaign match is judged by the mission just fought, whose retry this also
-    /// offers: the next mission's price would leave a final mission without a retry.
+    /// The price of another match. A campaign match is priced by the next mission, retry and next battle alike, so
+    /// that after the campaign's last mission there is none.
     /// </summary>
     private void LoadCosts()
     {
@@ -272,7 +272,7 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
         switch (Model.MatchMode)
         {
             case MatchMode.Campaign:
-                if (MissionCost() is { } cost)
+                if (Campaign.TryGetNextCampaignMission(Model.MissionId, Model.Difficulty, out _, out var cost))
                     SetCost(cost);
                 break;
             case MatchMode.Player:
@@ -289,12 +289,6 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
                 throw new ArgumentOutOfRangeException(nameof(MatchMode), Model.MatchMode, null);
         }
     }
-
-    private ICost? MissionCost() =>
-        cityEcs.TryGetBlueprint(Model.MissionId, out var mission)
-        && mission.TryGetComponent<ICampaignMissionDefinition>(out var definition)
-            ? definition.DifficultyConfigurations.ElementAtOrDefault((int)Model.Difficulty)?.MatchCost
-            : null;
 
     private void SetCost(ICost cost)
     {
