@@ -20,6 +20,10 @@ public sealed class YardTests
             var view = Assert.IsType<YardTroopView>(troop.View);
             Assert.False(view.IsHidden);
             Assert.StartsWith("YardTroopView_", view.SceneObject.Name);
+            // Its size marker and the box that takes its taps stand in its middle, on the ground it stands on.
+            Assert.Equal(0, view.Size.Y);
+            Assert.Equal(view.Size / 2, view.SizeVisualization.LocalPosition);
+            Assert.Equal(view.Size / 2, view.BoxCollider.Center);
         }
     }
 

@@ -63,9 +63,9 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
         {
             size = value;
             SizeVisualization.LocalScale = new Vector3(value.X, value.Y + 1, value.Z);
-            SizeVisualization.LocalPosition = (value / 2) with { Y = 0.02f };
+            SizeVisualization.LocalPosition = value / 2;
             BoxCollider.Size = new Vector3(value.X, value.Y + 2, value.Z);
-            BoxCollider.Center = (value / 2) with { Y = 1 };
+            BoxCollider.Center = value / 2;
             FloatingElementTarget.LocalPosition = (value / 2) with { Y = FloatingElementTarget.LocalPosition.Y };
         }
     }

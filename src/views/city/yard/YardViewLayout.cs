@@ -103,7 +103,9 @@ public static class YardViewLayout
             .Range(0, VisualSlots)
             .Select(index => new SceneObject($"Unit{index}").With(new VisualSlot()))
             .ToList();
+        // The marker is drawn a hair over the yard's checker board, which lies in the plane of the troop's feet.
         var marker = new SceneObject("Marker")
+            .At(0, 0.02f, 0)
             .Scaled(0.1f)
             .With(new MeshRenderer(Mesh.Plane, SizeMaterial) { CastsShadows = false }, out var markerRenderer);
         var size = new SceneObject("Size", marker);
