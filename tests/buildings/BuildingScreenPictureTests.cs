@@ -35,7 +35,7 @@ public sealed class BuildingScreenPictureTests
         AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
         Assert.False(game.Shows("Workers"));
         // Its next level waits for the hall's: that is shown, and neither a price nor a button to pay it.
-        Assert.True(game.Shows("City Hall Level 4"));
+        Assert.True(game.Shows("City Hall level 4"));
         Assert.False(game.Shows("Upgrade Cost"));
         Assert.False(Seen(ScreenOf<BuildingUpgradeView>().Find("Upgrade")));
     }
@@ -54,6 +54,7 @@ public sealed class BuildingScreenPictureTests
         Assert.False(game.Shows("Requires"));
         game.Tap("Upgrade").Wait(TimeSpan.FromSeconds(1)).Picture($"HallUpgradeInProgress{width}x{height}");
         AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
+        Assert.False(Scenes.GetAll<BuildingUpgradeView>().Single().UpgradeButton.Interactable, "It is upgrading.");
 
         var halve = Shown(game, "Halve");
         var byAds = Shown(game, "HalveByAds");

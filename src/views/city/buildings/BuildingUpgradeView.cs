@@ -77,7 +77,7 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         );
         CostCaption.Text = Text(presenter.Level == 0 ? Locales.BuildCost : Locales.UpgradeCost);
         UpgradeInProgressCaption.Text = Text(presenter.Level == 0 ? Locales.Constructing : Locales.Upgrading);
-        UpgradeButton.Interactable = !isMax && presenter.UpgradeUnlocked;
+        UpgradeButton.Interactable = presenter.CanStartUpgrade;
 
         // An upgrade still locked shows what it waits for instead of a price that cannot be paid yet. At the highest
         // level the greyed button says so, with neither price nor requirements.
@@ -93,11 +93,16 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         var requirements = presenter.GetRequirements().ToList();
         RequirementsSection.SetActive(offered && !unlocked);
         RequirementsList.Text = string.Join(
-            "\n",
+            ", ",
             requirements.Select(requirement =>
-                requirement.Level > 0
-                    ? $"{requirement.Name} {Text(Locales.Level).Replace("{0}", requirement.Level.ToString(CultureInfo.InvariantCulture))}"
-                    : requirement.Name
+                requirement.Level < 1
+                    ? requirement.Name
+                    : string.Format(
+                        CultureInfo.InvariantCulture,
+                        Text(Locales.RequirementItem),
+                        requirement.Name,
+                        requirement.Level
+                    )
             )
         );
         ShowParameters(presenter.GetUpgradeParameters());
