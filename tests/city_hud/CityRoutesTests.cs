@@ -187,6 +187,22 @@ public sealed class CityRoutesTests : IDisposable
         Assert.IsType<CityOverviewPresenter>(Current);
     }
 
+    [Fact]
+    public void The_draft_list_is_left_off_the_way_back_from_a_shop_opened_over_the_forge_after_it()
+    {
+        app.Session!.StateMachine.DebugLogic!.GrantWeapon(new WeaponSelection(), Rarity.Legendary, 5, asDraft: true);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Tap("craft").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("ChooseDraft");
+        var draft = Items().FilteredItems.First(item => item.IsDraft && !item.IsBeingCrafted);
+        game.Tap(ItemsSelectionScreen.CardName(draft)).Tap("Craft").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ForgeCraftingPresenter>(Current);
+
+        game.Tap("gems").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(Current);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ForgeCraftingPresenter>(Current);
+    }
+
     /// <summary>The item list with these actions, under this title: the market's reads as the button that opens it.</summary>
     private Func<object, bool> Lists(ItemAction actions, bool multiple, string title) =>
         presenter =>

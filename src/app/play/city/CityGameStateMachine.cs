@@ -1,9 +1,10 @@
 namespace Game.App;
 
 /// <summary>
-/// The city's screens: exactly one of them, or one nested state, is current. Every screen is reached by handing a
-/// transition to <see cref="Navigator"/>; the routing table says which state each transition opens and which
-/// building options lead to it. A feature adds its states and routes in its own file, with one line in
+/// The city's screens: exactly one of them, or one nested state, is current. A screen is reached by handing a
+/// transition to <see cref="Navigator"/>, which keeps the way back; the routing table says which state each transition
+/// opens and which building options lead to it. The item lists, an item's details and the improve screen opened from
+/// the forge's list are changed to directly, and so are never gone back to. A feature adds its states and routes in its own file, with one line in
 /// <see cref="AddFeatures"/>; until it does, the HUD hides the controls that would lead there.
 /// </summary>
 public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRoutes
@@ -94,9 +95,13 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
     public bool CanOpen<T>()
         where T : IStateTransition => routedTransitions.Contains(typeof(T));
 
+    /// <summary>Makes a building option open its screen by changing to its state, without a transition.</summary>
+    public void RouteOptionDirectly(BuildingOption option, Action<IBuildingModel> open) =>
+        optionRoutes[option] = new OptionRoute(null, open);
+
     public bool CanOpen(BuildingOption option) =>
         option is BuildingOption.CollectWood or BuildingOption.CollectStone or BuildingOption.CollectGrain
-        || (RouteOf(option) is { } route && routedTransitions.Contains(route.Transition));
+        || (RouteOf(option) is { } route && (route.Transition is null || routedTransitions.Contains(route.Transition)));
 
     /// <summary>
     /// The city's features, one line each. A screen that is not listed here does not exist for the player: its
@@ -246,5 +251,6 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
             Navigator.Do(new ResearchTransition());
     }
 
-    private sealed record OptionRoute(Type Transition, Action<IBuildingModel> Navigate);
+    /// <param name="Transition">None for an option that changes to its state directly.</param>
+    private sealed record OptionRoute(Type? Transition, Action<IBuildingModel> Navigate);
 }

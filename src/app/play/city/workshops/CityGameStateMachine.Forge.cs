@@ -62,7 +62,7 @@ public sealed partial class CityGameStateMachine
                 ForgeCraftingState.ChangeToState();
             }
         );
-        Navigator.Do(new ItemSelectionTransition(drafts));
+        ItemSelectionState.ChangeToState(drafts, null);
     }
 
     /// <summary>The forge's list of items to improve and the improve screen, which the storage opens too.</summary>
@@ -85,10 +85,7 @@ public sealed partial class CityGameStateMachine
         Route<ForgeUpgradeTransition>(transition =>
             ForgeImproveState.ChangeToState(transition.Item, transition.ReturnCallback, transition.RemoteAccess)
         );
-        Route<ForgeImproveTransition>(transition =>
-            OpenItemSelectionAsForgeImprove(transition.InitialItem, !transition.KeepSortingAndFilters)
-        );
-        RouteOption(BuildingOption.ForgeImprove, _ => new ForgeImproveTransition());
+        RouteOptionDirectly(BuildingOption.ForgeImprove, _ => OpenItemSelectionAsForgeImprove(null, true));
     }
 
     public void OpenItemSelectionAsForgeImprove(ItemPresenter? preSelectedItem, bool resetSortingAndFilter) =>
@@ -106,9 +103,7 @@ public sealed partial class CityGameStateMachine
                     return;
                 }
 
-                Navigator.Do(
-                    new ForgeUpgradeTransition(item, () => OpenItemSelectionAsForgeImprove(item, false), true)
-                );
+                ForgeImproveState.ChangeToState(item, () => OpenItemSelectionAsForgeImprove(item, false), true);
             }
         );
 }

@@ -34,18 +34,10 @@ public sealed partial class CityGameStateMachine
             (context, villager) =>
                 new(cityModel, cityModel.ItemStorage, villager, context, Localizer, UIContext, logger)
         );
-        Route<ItemSelectionTransition>(transition =>
-            ItemSelectionState.ChangeToState(transition.Context, transition.Villager)
-        );
-        Route<ItemDetailsTransition>(transition =>
-            ItemDetailsState.ChangeToState(transition.Context, transition.Villager)
-        );
-        Route<StorageTransition>(transition =>
-            OpenItemSelectionAsStorage(transition.InitialItem, !transition.KeepSortingAndFilters)
-        );
-        Route<MarketTransition>(_ => OpenItemSelectionAsMarket(null, true));
-        RouteOption(BuildingOption.Storage, _ => new StorageTransition());
-        RouteOption(BuildingOption.MarketSell, _ => new MarketTransition());
+        // The lists and the details are changed to directly, not navigated to: none of them enters the way back, so
+        // that a back from a screen opened over one of them does not reopen an old list.
+        RouteOptionDirectly(BuildingOption.Storage, _ => OpenItemSelectionAsStorage(null, true));
+        RouteOptionDirectly(BuildingOption.MarketSell, _ => OpenItemSelectionAsMarket(null, true));
     }
 
     public void OpenItemSelectionAsStorage(ItemPresenter? preSelectedItem, bool resetSortingAndFilter) =>
@@ -136,7 +128,7 @@ public sealed partial class CityGameStateMachine
             onItemAction,
             ReturnToOverview
         );
-        Navigator.Do(new ItemSelectionTransition(context));
+        ItemSelectionState.ChangeToState(context, null);
     }
 
     private void OpenItemDetails(
@@ -156,6 +148,6 @@ public sealed partial class CityGameStateMachine
             onItemAction,
             shown => onBack(shown ?? item)
         );
-        Navigator.Do(new ItemDetailsTransition(context));
+        ItemDetailsState.ChangeToState(context, null);
     }
 }
