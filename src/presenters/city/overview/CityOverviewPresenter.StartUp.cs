@@ -114,9 +114,13 @@ public sealed partial class CityOverviewPresenter
             ShowGrantedReward();
     }
 
-    /// <summary>The shop's running offer, when the shop can be opened on it.</summary>
+    /// <summary>
+    /// The timed leaderboards shown on the city, each opening its scoreboard; then the shop's running offer, when the
+    /// shop can be opened on it.
+    /// </summary>
     private void CreateTimedPreviews()
     {
+        eventPreviews.AddRange(LeaderBoardPreviews(Model.LeaderBoardProvider.LeaderBoards, ShowScoreboard));
         if (!routes.CanOpen<ShopTransition>() || Model.ShopModel.GetActiveOffer() is not { } offer)
             return;
 
@@ -130,4 +134,32 @@ public sealed partial class CityOverviewPresenter
             )
         );
     }
+
+    /// <summary>
+    /// A preview for each board, in their order, that is shown now, has an end and is meant for the city: until its end,
+    /// and with its caption for the while it stays shown after.
+    /// </summary>
+    public static IEnumerable<EventPreviewPresenter> LeaderBoardPreviews(
+        IEnumerable<ILeaderBoardModel> boards,
+        Action<ILeaderBoardModel> open
+    ) =>
+        boards
+            .Where(board =>
+                board.IsVisible && board.EndDate is not null && board.DisplayType == LeaderBoardDisplay.CityOverview
+            )
+            .Select(board => new EventPreviewPresenter(
+                board.EndDate,
+                board.DisplayEnd,
+                board.EndCaption,
+                Rarity.Common,
+                board.SmallIcon,
+                () => board.IsVisible,
+                () => open(board)
+            ))
+            .ToList();
+
+    private void ShowScoreboard(ILeaderBoardModel board) =>
+        uiContext.ShowModal(
+            new ScoreboardPresenter(board, null, Model.PlayerModel, Model.CityEcs, uiContext, localizer, Logger)
+        );
 }
