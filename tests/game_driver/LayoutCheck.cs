@@ -56,7 +56,9 @@ public static class LayoutCheck
         foreach (var (label, _, reach, _) in seen.Texts)
         {
             var text = $"The text \"{Shorten(label.PlainText)}\" at {label.SceneObject.Path}";
-            if (label.IsCutOff && !(label.Shortens && !label.HasTags))
+            // What players wrote may end in "…", also where the game's words in tags stand around it.
+            var playersWords = !label.HasTags || label.SceneObject.Get<PlayersWords>() is not null;
+            if (label.IsCutOff && !(label.Shortens && playersWords))
             {
                 var needs = label.PreferredSize(label.Wraps ? label.Rect.Size.X : float.PositiveInfinity);
                 yield return $"{text} does not fit its box: it is {Size(label.Rect.Size)} and the text needs {Size(needs)}"

@@ -248,6 +248,20 @@ public sealed class LayoutCheckTests : IDisposable
 
     private static SceneObject Card() => Ui.Box("Card").Size(120, 90).Background(Color.Gray);
 
+    [Fact]
+    public void A_players_name_after_a_title_in_the_games_tags_may_end_in_an_ellipsis()
+    {
+        var screen = Ui.Screen(
+            "Screen",
+            Ui.Label(out var line, "<color=#FFEDBD>Champion</color>  Wilhelmina of the Long Marshes")
+                .Size(150, 34)
+                .Shortened(line)
+                .With(new PlayersWords())
+        );
+
+        Assert.Empty(LayoutCheck.Faults([Show(screen)]));
+    }
+
     private static SceneObject Button(string text) =>
         Ui.Box(text, Ui.Label(text)).Size(200, 80).Background(Color.White).Button(out _);
 }

@@ -66,17 +66,15 @@ public sealed class LeaderboardPictureTests
 
         game.Picture($"LeaderboardOwnRow{width}x{height}");
         Assert.True(game.Shows("Win streak: 2"));
-        // His name comes first: it has the whole of its line, and the tag and the title only what room it leaves.
+        // The title, the tag and the name are one line of the row, which stays inside it.
         var row = Scenes.Get<LeaderboardScreen>()!.PlayerFloatingEntryView;
-        var (name, line) = (row.Nickname.Rect.ScreenBounds, row.Honours.ParentRect!.ScreenBounds);
-        Assert.True(
-            !row.Nickname.IsCutOff || name.Size.X >= line.Size.X - LayoutCheck.Slack,
-            $"The name, cut off, has {name} of its line at {line}."
-        );
+        var (line, whole) = (row.Nickname.Rect.ScreenBounds, row.SceneObject.Rect.ScreenBounds);
+        Assert.True(whole.Contains(line), $"The name line at {line} leaves its row at {whole}.");
         own.PlayerName = "Ann";
         row.Show(own);
         game.Wait(TimeSpan.FromSeconds(0.5));
-        Assert.True(game.Shows("Champion") && game.Shows("[WWWW]") && game.Shows("Ann"), "A short name leaves room.");
+        Assert.True(game.Shows("Champion  [WWWW] Ann"), "A short name leaves room for the whole line.");
+        Assert.False(row.Nickname.IsCutOff);
 
         // Out of the list's view, his row waits at the list's foot as wide as the rows above it and inside the list.
         var screen = Scenes.Get<LeaderboardScreen>()!;

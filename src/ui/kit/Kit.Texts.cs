@@ -64,5 +64,15 @@ public static partial class Kit
         return label;
     }
 
+    /// <summary>
+    /// Has a label that shows what players wrote, with some of the game's own words in tags around it, end in "…" where
+    /// it runs longer than its box.
+    /// </summary>
+    public static SceneObject ShortenedPlayersWords(this SceneObject label) =>
+        label.Shortened().With(new PlayersWords());
+
     private static SceneObject Ruled(SceneObject label) => Row(Divider(), label.Fitted(), Divider());
 }
+
+/// <summary>Marks a label whose text is what players wrote, though it has tags of the game's around that.</summary>
+public sealed class PlayersWords : SceneComponent;

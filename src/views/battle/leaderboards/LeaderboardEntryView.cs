@@ -10,18 +10,7 @@ public sealed class LeaderboardEntryView : SceneObjectView
     public required Label PlayerPosition { get; init; }
     public required Label PlayerLevel { get; init; }
 
-    /// <summary>
-    /// The player's title, in its colour, and his clan's tag in brackets, before his name. The name is the one to read:
-    /// these two take only the room that it leaves in <see cref="Honours"/>, and the title is the first to end in "…".
-    /// </summary>
-    public required Label Title { get; init; }
-
-    public required Label ClanTag { get; init; }
-
-    /// <summary>The line of the title and the tag, which takes the room that the name leaves, no more than they need.</summary>
-    public required UiRect Honours { get; init; }
-
-    /// <summary>The name, as the player wrote it.</summary>
+    /// <summary>The player's title, in its colour, his clan's tag in brackets and his name, on one line.</summary>
     public required Label Nickname { get; init; }
     public required Label Civilization { get; init; }
     public required Label WinStreak { get; init; }
@@ -56,10 +45,7 @@ public sealed class LeaderboardEntryView : SceneObjectView
         PlayerPosition.SetTextSafe(entry.Position.ToString(CultureInfo.InvariantCulture));
         PlayerLevel.SetTextSafe(entry.PlayerLevel.ToString(CultureInfo.InvariantCulture));
         BattlePoints.SetTextSafe(entry.BattlePoints.ToString(CultureInfo.InvariantCulture));
-        Title.SetTextSafe(TitleText(entry));
-        ClanTag.SetTextSafe(ClanTagText(entry));
-        Nickname.SetTextSafe(entry.PlayerName);
-        LeaveTheNameItsRoom();
+        Nickname.SetTextSafe(GetEntryName(entry));
         Highlight.SetActiveSafe(entry.IsLocalPlayer);
         Separator.SetActiveSafe(!entry.IsLocalPlayer);
         Civilization.SetTextSafe(entry.PlayerCivilization);
@@ -78,46 +64,22 @@ public sealed class LeaderboardEntryView : SceneObjectView
 
     public void Hide() => SceneObject.SetActive(false);
 
-    /// <summary>The title in its colour; none where the player wears none.</summary>
-    public string TitleText(LeaderboardEntryPresenter entry) =>
-        entry.PlayerTitle.Length > 0 ? "<color=" + TitleColorHex + ">" + entry.PlayerTitle + "</color>" : "";
-
-    /// <summary>The clan's tag in brackets, as written; none outside a clan.</summary>
-    public static string ClanTagText(LeaderboardEntryPresenter entry) =>
-        entry.Clan is { } clan ? "[" + clan.Tag + "]" : "";
-
     /// <summary>
-    /// The name is read first: the tag and then the title, each shown whole or not at all, take only the room that is
-    /// left beside it, at their smallest size at least.
+    /// The title in its colour followed by two spaces, the clan's tag in brackets and a space, each where the player
+    /// has one, and then his name. What players wrote is shown as written: none of it is read as a tag.
     /// </summary>
-    private void LeaveTheNameItsRoom()
+    public string GetEntryName(LeaderboardEntryPresenter entry)
     {
-        // The line's width is the row's, whatever it shows: only a row not laid out yet needs laying out for it.
-        var line = Honours.ParentRect!;
-        var width = line.Size.X > 0 ? line.Size.X : line.LayOutNow().Size.X;
-        var gap = line.SceneObject.Require<Layout>().Spacing;
-        var room = width - Nickname.PreferredSize().X;
-        var tag = Fits(ClanTag, ref room, gap);
-        var title = Fits(Title, ref room, gap);
-
-        Title.Rect.MaxSize = Title.Rect.MaxSize with { X = title };
-        Honours.MaxSize = Honours.MaxSize with { X = title + (title > 0 && tag > 0 ? gap : 0) + tag };
-        Honours.SceneObject.SetActive(title + tag > 0);
+        var name = "";
+        if (entry.PlayerTitle.Length > 0)
+            name += "<color=" + TitleColorHex + ">" + entry.PlayerTitle + "</color>  ";
+        if (entry.Clan is { } clan)
+            name += "[" + AsWritten(clan.Tag) + "] ";
+        return name + AsWritten(entry.PlayerName);
     }
 
-    /// <summary>Shows the label, with the width it needs, where the room left holds it at its smallest size.</summary>
-    private static float Fits(Label label, ref float room, float gap)
-    {
-        var needs = label.Text.Length > 0 ? label.PreferredSize().X : 0;
-        var least = needs * (label.MinFontSize ?? label.FontSize) / label.FontSize;
-        var fits = needs > 0 && room >= least + gap;
-        label.SceneObject.SetActive(fits);
-        if (!fits)
-            return 0;
-
-        room -= needs + gap;
-        return needs;
-    }
+    /// <summary>A sign that no tag starts with follows each "&lt;", which the reader sees as it was written.</summary>
+    private static string AsWritten(string text) => text.Replace("<", "<\u200B", StringComparison.Ordinal);
 
     private void UpdateRewardCards(RewardVisualizationData reward)
     {

@@ -126,10 +126,9 @@ internal static class LeaderboardEntryLayout
     {
         var cards = new List<RewardCardView>();
         var streakTag = Kit.Tag(out var streak, Tone.Confirm).As(out var tag);
-        // The name line is the player's name's before anything else's: the streak goes under the name, beside the
-        // people in a ranking's row and on a line of its own in a scoreboard's taller one, where its line goes with it
-        // when there is no streak, so that the name and people stand in the row's middle. The title beside the name
-        // and the clan's tag before it take only the room that the name leaves, the title giving way first.
+        // The name line holds the title, the clan's tag and the name: the streak goes under it, beside the people in
+        // a ranking's row and on a line of its own in a scoreboard's taller one, where its line goes with it when
+        // there is no streak, so that the name and people stand in the row's middle.
         // The points keep room for the five figures that a week's fights against the weekly boss add up to.
         var prizes = rewardCards > 0;
         var streakPanel = prizes ? Ui.Row(streakTag).Aligned(Align.Left) : tag;
@@ -138,20 +137,7 @@ internal static class LeaderboardEntryLayout
         var row = Kit.CardRow([
                 Kit.Strong(out var position).Width(72),
                 AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                Kit.Column([
-                        Kit.Line(
-                                Kit.Line(
-                                        Kit.Strong(out var title).Fitted().FlexWidth(),
-                                        Kit.Strong(out var clanTag).Fitted().Verbatim()
-                                    )
-                                    .Spacing(Theme.TinyGap)
-                                    .FlexWidth()
-                                    .As(out var honours),
-                                Kit.Strong(out var nickname).Fitted().Verbatim().Aligned(Align.Left)
-                            )
-                            .Spacing(Theme.TinyGap),
-                        .. underName,
-                    ])
+                Kit.Column([Kit.Strong(out var nickname).Fitted().ShortenedPlayersWords().Leading(), .. underName])
                     .FlexWidth(),
                 Kit.Level(out var level),
                 Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(130),
@@ -174,9 +160,6 @@ internal static class LeaderboardEntryLayout
         {
             PlayerPosition = position,
             PlayerLevel = level,
-            Title = title,
-            ClanTag = clanTag,
-            Honours = honours.Rect,
             Nickname = nickname,
             Civilization = civilization,
             WinStreak = streak,
