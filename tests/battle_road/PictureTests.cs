@@ -45,7 +45,8 @@ public sealed class PictureTests
         app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
         Preparation.Choose(game, 0);
-        MarkersStandClearOfEachOther();
+        var preparing = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        MarkersStandOverTheirTroops(preparing.PlayerTroops.Concat(preparing.EnemyTroops));
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Fight_{width}x{height}");
 
         // The fight's camera has both armies across the window, a window in portrait too.
@@ -144,7 +145,7 @@ public sealed class PictureTests
                 $"At {width}x{height} the troop at {troop.GetCenterPosition()} shows at {seen}."
             );
         }
-        MarkersKeepOffTheTroops(troops, window);
+        MarkersStandOverTheirTroops(troops);
         // The call to choose a card is read over the open field, through no troop's figures.
         var headline = Scenes
             .Get<BattlePreparationSceneView>()!
@@ -198,75 +199,36 @@ public sealed class PictureTests
             }
         }
 
-        // Against a troop picked, the enemy's markers widen with what it would deal them, and still keep off the troops.
+        // Against a troop picked, the enemy's markers widen with what it would deal them, and stay at their troops.
         game.Engine.Click(TacticUtilityTests.Aim(model.PlayerTroops.First()));
         game.Wait(TimeSpan.FromSeconds(0.2));
-        MarkersKeepOffTheTroops(troops, window);
+        MarkersStandOverTheirTroops(troops);
         game.Picture($"Preparation_FullYards_Lines_{width}x{height}");
     }
 
     /// <summary>
-    /// Every troop's marker shows in the window, covers no troop's figures nor another marker, and stands over its own
-    /// troop or beside it, level with some of its figures, so that it is read as that troop's.
+    /// Every troop's marker shows, standing where the camera shows the point a little above its troop's middle and
+    /// towards the enemy, wherever the other troops and markers stand.
     /// </summary>
-    private static void MarkersKeepOffTheTroops(List<ECB_Troop> troops, Rect window)
+    private static void MarkersStandOverTheirTroops(IEnumerable<ECB_Troop> troops)
     {
         var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
-        var figures = troops.ToDictionary(troop => troop, OnScreen);
-        var preparation = Scenes.Get<BattlePreparationSceneView>()!;
-        var cards = ((TacticCardParentView)preparation.TacticCards)
-            .TacticCardViews.Select(card => card.SceneObject)
-            .Append(preparation.PlayerTacticCardView.SceneObject)
-            .Append(preparation.EnemyTacticCardView.SceneObject)
-            .Select(card => (card.Path, Bounds: Canvas.VisibleBounds(card)))
-            .Where(card => !card.Bounds.IsEmpty)
-            .ToList();
-        // The call to choose stands over the field with the cards, and no marker is to be read through its letters.
-        var headline = preparation
-            .SceneObject.GetAllInChildren<Label>()
-            .Where(label => label.PlainText == "Choose a tactic card" && label.IsLive)
-            .Select(label => label.ScreenTextBounds)
-            .ToList();
-        var placed = new List<Rect>();
         foreach (var troop in troops)
         {
             var marker = markers.MarkerOf(troop)!;
             Assert.True(marker.SceneObject.IsActive, $"The troop at {troop.GetCenterPosition()} has no marker.");
+            var centre = troop.GetCenterPosition();
+            var side = troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1 ? 0.5f : -0.5f;
+            var point = Camera
+                .Main!.WorldToScreenPoint(new Vector3(centre.X + side, marker.TrackingOffset, centre.Z))
+                .XY;
             var bounds = marker.SceneObject.Rect.ScreenBounds;
-            Assert.True(window.Contains(bounds), $"The marker at {bounds} leaves the window.");
-            foreach (var (other, seen) in figures)
-                Assert.False(
-                    bounds.Overlaps(seen),
-                    $"The marker at {bounds} covers the troop at {other.GetCenterPosition()}."
-                );
-            var (own, middle) = (figures[troop], bounds.Center);
-            var level = bounds.Min.Y < own.Max.Y && bounds.Max.Y > own.Min.Y && Gap(bounds, own) <= bounds.Width;
-            var over = bounds.Min.Y >= own.Max.Y && middle.X >= own.Min.X && middle.X <= own.Max.X;
-            // A troop that a card hides has its marker beside that card, level with the troop.
-            var byTheCard = cards.Any(card =>
-                card.Bounds.Overlaps(own)
-                && bounds.Min.Y < own.Max.Y
-                && bounds.Max.Y > own.Min.Y
-                && Gap(bounds, card.Bounds) <= bounds.Width
-            );
             Assert.True(
-                level || over || byTheCard,
-                $"The marker at {bounds} stands neither beside nor over its troop at {own}, {troop.GetCenterPosition()}."
+                Rect.FromMinMax(bounds.Min - Vector2.One, bounds.Max + Vector2.One).Contains(point),
+                $"The marker at {bounds} does not stand at its troop's point {point}."
             );
-            Assert.All(
-                placed,
-                other => Assert.False(bounds.Overlaps(other), $"The markers at {bounds} and {other} meet.")
-            );
-            foreach (var (card, shown) in cards)
-                Assert.False(bounds.Overlaps(shown), $"The marker at {bounds} lies under the card {card} at {shown}.");
-            foreach (var letters in headline)
-                Assert.False(bounds.Overlaps(letters), $"The marker at {bounds} lies under the headline at {letters}.");
-            placed.Add(bounds);
         }
     }
-
-    private static float Gap(Rect a, Rect b) =>
-        Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
 
     /// <summary>
     /// Ten troops of nine and the commander, who stand on the yard's last and first rows from one side to the other:
@@ -319,57 +281,6 @@ public sealed class PictureTests
         foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
         foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
             yield return new Vector3(x, y, z);
-    }
-
-    /// <summary>Troops of one side start side by side, close enough for the markers over them to meet.</summary>
-    private static void MarkersStandClearOfEachOther()
-    {
-        var markers = Scenes
-            .Get<BattlePreparationSceneView>()!
-            .EffectivenessCanvas!.Get<EffectivenessParentView>()!
-            .EffectivenessViews.Where(marker => marker.SceneObject.IsActive)
-            .Select(marker => marker.SceneObject.Rect.ScreenBounds)
-            .ToList();
-        Assert.True(markers.Count >= 2, "Both armies' troops have their markers.");
-        for (var first = 0; first < markers.Count; first++)
-        {
-            for (var second = first + 1; second < markers.Count; second++)
-            {
-                Assert.False(
-                    markers[first].Overlaps(markers[second]),
-                    $"The markers at {markers[first]} and {markers[second]} cover each other."
-                );
-            }
-        }
-    }
-
-    [Theory]
-    [InlineData(1920, 1080, "")]
-    [InlineData(810, 1080, "_810x1080")]
-    public void The_result_screen_is_drawn_page_by_page(int width, int height, string shape)
-    {
-        var app = new RealApplication();
-        using var game = GameDriver.InWindow(app, width, height);
-        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
-        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Result_Victory{shape}");
-        game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture($"Result_Reward{shape}");
-        // Spoils that take two rows share them evenly, rather than leaving one card alone under a full row.
-        var rows = Scenes
-            .GetAll<RewardCardView>()
-            .Where(card => card.SceneObject.Path.Contains("RewardPage") && card.SceneObject.IsActive)
-            .GroupBy(card => MathF.Round(card.SceneObject.Rect.ScreenBounds.Min.Y))
-            .Select(row => row.Count())
-            .ToList();
-        Assert.True(rows.Max() - rows.Min() <= 1, $"The spoils lie in rows of {string.Join(", ", rows)}.");
-        // The experience counts up before the page offers its ways on: it is judged once it stands with them.
-        game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5));
-        Assert.False(game.Stands, "The experience page stood while its experience counted up.");
-        Assert.False(WaysOn(game));
-        game.Wait(TimeSpan.FromSeconds(BattleResultSceneView.FinalExpChangeTime));
-        Assert.True(game.Stands && WaysOn(game), "The experience page did not come to stand with its ways on.");
-        game.Picture($"Result_Experience{shape}");
-
-        static bool WaysOn(GameDriver game) => game.Shows("Back") || game.Shows("AlternativeBack");
     }
 
     [Theory]

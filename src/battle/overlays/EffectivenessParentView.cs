@@ -4,88 +4,19 @@ namespace Game.Battle;
 /// Gives every troop an effectiveness marker while the player prepares. Selecting or dragging a troop shows, on the
 /// markers of the other side, how their damage and armour fare against it; tactic-card effects show as symbols.
 /// </summary>
-public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpdateableView
+public sealed class EffectivenessParentView : SceneObjectView, IScreenView
 {
     private readonly Dictionary<ECB_Troop, EffectivenessView> effectivenessViewsByTroop = [];
-    private readonly ClearPlaces clearPlaces = new();
-    private Placed[] placed = [];
     private IBattleModel? battleModel;
     private ECB_Troop? selectedTroop;
 
     public required IReadOnlyList<EffectivenessView> EffectivenessViews { get; init; }
 
-    /// <summary>
-    /// What the screen draws over the markers, as the tactic cards to choose from and the chosen ones at the bottom
-    /// corners: a marker never stands under one of them while it shows, where it could not be read.
-    /// </summary>
-    public IReadOnlyList<SceneObject> DrawnOver { get; init; } = [];
     public ECB_Troop? SelectedTroop => selectedTroop;
 
     public EffectivenessView? MarkerOf(ECB_Troop troop) => effectivenessViewsByTroop.GetValueOrDefault(troop);
 
     public void Show(IScreenPresenter presenter) => SceneObject.SetActive(true);
-
-    /// <summary>
-    /// Troops that stand close would have their markers on top of each other's figures. From the troop lowest on the
-    /// screen, the nearest the camera, each marker takes the first clear one of its places (see <see cref="Spot"/>),
-    /// so that none covers a troop or another marker, and each stays by its own troop.
-    /// </summary>
-    protected override void OnUpdate(TimeSpan deltaTime)
-    {
-        if (placed.Length < EffectivenessViews.Count)
-            placed = new Placed[EffectivenessViews.Count];
-
-        var count = 0;
-        clearPlaces.Clear();
-        foreach (var view in EffectivenessViews)
-        {
-            if (!view.SceneObject.ActiveSelf || !view.Follow(out var figures))
-                continue;
-
-            placed[count++] = new Placed(view, view.SceneObject.Rect.ScreenBounds, figures);
-            clearPlaces.Keep(figures);
-        }
-
-        foreach (var over in DrawnOver)
-        {
-            if (Canvas.VisibleBounds(over) is { IsEmpty: false } shown)
-                clearPlaces.Keep(shown);
-        }
-
-        SortFromTheBottom(count);
-        var window = SceneObject.Rect.ScreenBounds;
-        foreach (var (view, own, figures) in placed.AsSpan(0, count))
-        {
-            // The nearest clear place can lie a little past the window's edge, beside a troop that stands at it.
-            var clear = ClearPlaces.Within(clearPlaces.Place(Spot(view, own, figures, window)), window);
-            if (clear.Min != own.Min)
-                view.Transform.Position += new Vector3(clear.Min - own.Min, 0);
-        }
-    }
-
-    /// <summary>Over the troop's figures, or beside them on the side towards the enemy first (see <see cref="ClearPlaces.Spot"/>).</summary>
-    private Rect Spot(EffectivenessView view, Rect own, Rect figures, Rect window)
-    {
-        // The player's army comes from the west, which the camera always has on the left.
-        var towardsEnemy = view.LinkedTroop is { } troop && IsPlayer(troop) ? 1 : -1;
-        return clearPlaces.Spot(own, figures, window, towardsEnemy);
-    }
-
-    /// <summary>
-    /// By the bottom edge of the troops' figures on the screen, lowest first; an insertion sort, since a frame may
-    /// allocate nothing.
-    /// </summary>
-    private void SortFromTheBottom(int count)
-    {
-        for (var i = 1; i < count; i++)
-        {
-            var item = placed[i];
-            var j = i - 1;
-            for (; j >= 0 && placed[j].Figures.Min.Y > item.Figures.Min.Y; j--)
-                placed[j + 1] = placed[j];
-            placed[j + 1] = item;
-        }
-    }
 
     public void Hide() => SceneObject.SetActive(false);
 
@@ -224,6 +155,4 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView, IUpd
                 battleModel.TroopsAffectedByEnemyTacticCard.Contains(troop)
             );
     }
-
-    private readonly record struct Placed(EffectivenessView View, Rect Bounds, Rect Figures);
 }

@@ -4,7 +4,7 @@ namespace Game.Battle;
 /// The marker over a troop: the icons of its damage type and armour type. Against a selected troop of the other side
 /// they are coloured by how well they fare, and the damage per second it would take from that troop is shown.
 /// </summary>
-public sealed class EffectivenessView : SceneObjectView
+public sealed class EffectivenessView : SceneObjectView, IUpdateableView
 {
     private ICameraSystem? cameraSystem;
     private IBlueprintAccessor? blueprintAccessor;
@@ -199,63 +199,21 @@ public sealed class EffectivenessView : SceneObjectView
         ArmorTypeDebuffObject.SetActive(false);
     }
 
-    /// <summary>
-    /// Puts the marker over the troop's middle, a little towards the enemy, and tells where on the screen the troop's
-    /// figures stand; the parent then moves those that would cover a troop or another marker. False while there is
-    /// nothing to follow.
-    /// </summary>
-    public bool Follow(out Rect figures)
+    /// <summary>Floats over the troop's middle, a little towards the enemy, wherever the camera shows it.</summary>
+    protected override void OnUpdate(TimeSpan deltaTime)
     {
-        figures = default;
         if (
             LinkedTroop is not { } troop
             || cameraSystem?.Camera is not { } camera
             || SceneObject.Parent is not { } parent
         )
-            return false;
+            return;
 
         var centre = troop.GetCenterPosition();
         var side = troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1 ? 0.5f : -0.5f;
         var screen = camera.WorldToScreenPoint(new Vector3(centre.X + side, TrackingOffset, centre.Z));
         var local = parent.Rect.ScreenToLocal(screen.XY);
         Transform.Position = parent.Transform.TransformPoint(local.WithZ());
-        figures = FiguresOnScreen(troop, camera);
-        return true;
-    }
-
-    /// <summary>
-    /// How far a troop's figures reach past its rectangle on the field, along x and z, and how high they stand; a
-    /// commander's spear and its pennon reach higher. Their feet and shadows go a little below the ground.
-    /// </summary>
-    private static readonly Vector3 FigureReach = new(0.5f, 2.4f, 0.6f);
-
-    private static readonly Vector3 CommanderReach = new(0.5f, 3.8f, 0.6f);
-
-    private const float FeetDepth = 0.25f;
-
-    /// <summary>The troop's rectangle on the field, widened by what its figures hold out and raised to their heads.</summary>
-    private static Rect FiguresOnScreen(ECB_Troop troop, Camera camera)
-    {
-        var (centre, half) = (troop.BoxCenter, troop.BoxHalfExtents);
-        var (low, high) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
-        foreach (var x in (ReadOnlySpan<float>)[-half.X, half.X])
-        foreach (var z in (ReadOnlySpan<float>)[-half.Z, half.Z])
-        {
-            var corner = troop.Entity.Transform.TransformPoint(new Vector3(centre.X + x, 0, centre.Z + z));
-            (low, high) = (Vector3.Min(low, corner), Vector3.Max(high, corner));
-        }
-
-        var reach = troop.Entity.Model.villager?.IsCommander() == true ? CommanderReach : FigureReach;
-        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
-        foreach (var x in (ReadOnlySpan<float>)[low.X - reach.X, high.X + reach.X])
-        foreach (var y in (ReadOnlySpan<float>)[-FeetDepth, reach.Y])
-        foreach (var z in (ReadOnlySpan<float>)[low.Z - reach.Z, high.Z + reach.Z])
-        {
-            var screen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
-            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
-        }
-
-        return Rect.FromMinMax(min, max);
     }
 
     [Construct]

@@ -12,19 +12,12 @@ internal static class BattlePreparationLayout
     {
         var playerMarker = Marker(out var player, "PlayerTacticCard", "ui.battle.your_card", Align.BottomLeft)
             .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap);
-        var cards = Fan(out var fan, out var headline, playerMarker);
+        var cards = Fan(out var fan, out _, playerMarker);
         var enemyMarker = Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card", Align.BottomRight)
             .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + 2 * Theme.HudButton + Theme.LargeGap + Theme.Gap);
-        SceneObject[] drawnOver =
-        [
-            .. fan.TacticCardViews.Select(card => card.SceneObject),
-            headline,
-            playerMarker,
-            enemyMarker,
-        ];
         return Ui.Screen(
                 "BattlePreparation",
-                Effectiveness(out var effectiveness, drawnOver),
+                Effectiveness(out var effectiveness),
                 cards,
                 Ui.Column(
                         Kit.Outlined(out var callToAction).Fitted(),
@@ -63,7 +56,7 @@ internal static class BattlePreparationLayout
     private const int EffectivenessMarkers = 32;
 
     /// <summary>A marker over every troop: its damage and armour types, coloured against the troop selected.</summary>
-    private static SceneObject Effectiveness(out SceneObject canvas, IReadOnlyList<SceneObject> drawnOver)
+    private static SceneObject Effectiveness(out SceneObject canvas)
     {
         var markers = new List<EffectivenessView>();
         // The markers keep their size against the troops, which a narrow window's view from farther back shrinks.
@@ -75,7 +68,7 @@ internal static class BattlePreparationLayout
         }
 
         canvas = box;
-        return box.With(new EffectivenessParentView { EffectivenessViews = markers, DrawnOver = drawnOver });
+        return box.With(new EffectivenessParentView { EffectivenessViews = markers });
     }
 
     private static SceneObject EffectivenessMarker(out EffectivenessView marker) =>
