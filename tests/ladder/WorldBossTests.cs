@@ -23,7 +23,9 @@ public sealed class WorldBossTests
 
         Assert.False(screen.IsActiveState || screen.ActiveStatePanel.ActiveSelf);
         Assert.True(screen.EvaluationStatePanel.ActiveSelf);
-        Assert.False(screen.StartButton.Interactable, "No fight is started while the scores are counted.");
+        // No fight is offered while the scores are counted: the start goes with the fighting window's panel.
+        Assert.True(screen.StartButton.Interactable, "Attempts are left.");
+        Assert.False(game.Shows("AttackBoss"));
     }
 
     [Fact]

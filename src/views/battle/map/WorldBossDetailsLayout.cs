@@ -1,8 +1,9 @@
 namespace Game.Views;
 
 /// <summary>
-/// A world boss's popup: the boss's picture at the left, and at the right its score and attempts, the window's
-/// countdown, the bar over the progress rewards with their tiles, and the cost, the fight and the scoreboard.
+/// A world boss's popup: the boss's picture at the left, and at the right its score and attempts, the bar over the
+/// progress rewards with their tiles, and at the foot the scoreboard beside the window's countdown with the cost and the
+/// fight, or beside the countdown of the evaluation.
 /// </summary>
 internal static class WorldBossDetailsLayout
 {
@@ -33,10 +34,6 @@ internal static class WorldBossDetailsLayout
                                 Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
                                 Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
                             ),
-                            Kit.Row(Kit.Caption("ui.world_boss.fight_ends"), Kit.Timer(out var timer))
-                                .As(out var active),
-                            Kit.Row(Kit.Caption("ui.world_boss.evaluation_ends"), Kit.Timer(out var evaluation))
-                                .As(out var evaluating),
                             Ui.Box(
                                     "Progress",
                                     Kit.Bar(out var bar, Tone.Danger).Fill(),
@@ -61,13 +58,22 @@ internal static class WorldBossDetailsLayout
                                 .Also(tiles, tile)
                         )
                 ),
+                // The fight is offered with its countdown while the window is open, and neither while the scores are
+                // counted: the city would refuse a fight then.
                 Kit.Row(
-                    CostListLayout.Build().As(out var cost),
                     Kit.Button(out var board, "ui.world_boss.scoreboard", Tone.Information, Icons.Trophy)
                         .Named("Scoreboard"),
-                    Kit.Button(out var start, "ui.world_boss.start", Tone.Danger, Icons.Battle)
-                        .Sounding(UIAudioType.Confirm)
-                        .Named("AttackBoss")
+                    Kit.Row(
+                            Kit.Caption("ui.world_boss.fight_ends"),
+                            Kit.Timer(out var timer),
+                            CostListLayout.Build().As(out var cost),
+                            Kit.Button(out var start, "ui.world_boss.start", Tone.Danger, Icons.Battle)
+                                .Sounding(UIAudioType.Confirm)
+                                .Named("AttackBoss")
+                        )
+                        .As(out var active),
+                    Kit.Row(Kit.Caption("ui.world_boss.evaluation_ends"), Kit.Timer(out var evaluation))
+                        .As(out var evaluating)
                 )
             )
         );

@@ -175,8 +175,7 @@ public abstract class BossDetailsScreen<TPresenter>
         activeState = active;
         ActiveStatePanel.SetActive(active);
         EvaluationStatePanel.SetActive(!active);
-        // The evaluation has no fight: the boss would refuse a start once its window is over.
-        StartButton.Interactable = active && Presenter is { CanStartMatch: true };
+        StartButton.Interactable = Presenter is { CanStartMatch: true };
     }
 
     private void UpdateTimer()
