@@ -45,6 +45,26 @@ public sealed class SavedCityTests
     }
 
     [Fact]
+    public void What_the_game_saves_it_reads_back_whole_the_rivals_too()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        SavePlayed(app, game, 3);
+        List<string> skipped = [];
+        game.Engine.Engine.Logged += entry =>
+        {
+            if (entry.Message.Contains("Unable to load local player profile", StringComparison.Ordinal))
+                skipped.Add(entry.Message);
+        };
+
+        var reopened = app.Reopen();
+
+        Assert.Equal(3, Played(PlayOn(reopened, game)));
+        Assert.Empty(skipped);
+        Assert.True(Directory.GetFiles(Profiles, "*_rival-*.json").Length > 1);
+    }
+
+    [Fact]
     public void A_new_city_in_place_of_a_damaged_one_is_asked_for_twice_and_the_damaged_file_stays()
     {
         var app = new RealApplication();

@@ -54,6 +54,22 @@ public sealed partial class DamagedProfileTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_with_a_field_that_this_version_no_longer_has_still_loads()
+    {
+        game.Play().SetAmount(LumberBlueprintId, 4);
+        game.Restart(meanwhile: () =>
+        {
+            var text = Encoding.UTF8.GetString(Unsigned(File.ReadAllText(Profile)));
+            var older = ComponentType().Replace(text, "$0 \"retired\": 1,", 1);
+            Assert.NotEqual(text, older);
+            File.WriteAllText(Profile, older);
+        });
+
+        Assert.Empty(game.Profiles.Damaged);
+        Assert.Equal(4u, game.Play().Amount(LumberBlueprintId));
+    }
+
+    [Fact]
     public void A_profile_too_large_for_any_real_one_is_refused_unread()
     {
         SaveTwice();
@@ -360,6 +376,9 @@ public sealed partial class DamagedProfileTests : IDisposable
 
     [GeneratedRegex("""open(?:at)?\((?:AT_FDCWD, )?"([^"]*)", O_RDONLY[^)]*\) = ([0-9]+)""")]
     private static partial Regex FolderOpened();
+
+    [GeneratedRegex("\"\\$type\": \"[A-Za-z]+State\",")]
+    private static partial Regex ComponentType();
 
     [GeneratedRegex("\"amount\": ([0-9])")]
     private static partial Regex Amount();

@@ -8,8 +8,9 @@ namespace QuarnCore.Data;
 /// <summary>
 /// The stored form of an entity. A component state is named by its bare class name, so renaming the class or one of
 /// its fields breaks every save. Unknown classes and unknown or unreadable fields are dropped with a warning, so that
-/// a save outlives the version that wrote it, and noted to <see cref="JsonReadFaults"/>, so that a reader that needs
-/// the whole can refuse it; text that is not well-formed is an error.
+/// a save outlives the version that wrote it; but for a field that no longer exists, each is noted to
+/// <see cref="JsonReadFaults"/>, so that a reader that needs the whole can refuse it. Text that is not well-formed is an
+/// error.
 /// </summary>
 /// <param name="logger">Receives the reader's warnings.</param>
 /// <param name="assemblies">Where the state classes are. A stored text can name no other class.</param>
@@ -136,8 +137,11 @@ public sealed class EntityStateConverter(ILogger logger, params IEnumerable<Asse
                 continue;
             }
 
+            // A field that a later version removed holds nothing that this one reads: the save is still whole.
             reader.SkipValue();
-            Warn($"Unable to deserialize field {key} of definition {type.Name}. The field does not exist.");
+            logger.Warning?.Log(
+                $"Unable to deserialize field {key} of definition {type.Name}. The field does not exist."
+            );
         }
 
         return state;
