@@ -284,6 +284,40 @@ public sealed class PictureTests
     }
 
     [Theory]
+    [InlineData(1920, 1080, "")]
+    [InlineData(810, 1080, "_810x1080")]
+    public void The_result_screen_is_drawn_page_by_page(int width, int height, string shape)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 2);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Result_Victory{shape}");
+        // The stars say what earns them: the shares of its health that the mission asks the army to bring home.
+        var rule = Scenes.Get<BattleResultSceneView>()!.StarsRule!;
+        Assert.True(rule.SceneObject.IsActive, "The stars are shown without what earns them.");
+        Assert.Contains("70%", rule.PlainText);
+        Assert.Contains("40%", rule.PlainText);
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture($"Result_Reward{shape}");
+        // Spoils that take two rows share them evenly, rather than leaving one card alone under a full row.
+        var rows = Scenes
+            .GetAll<RewardCardView>()
+            .Where(card => card.SceneObject.Path.Contains("RewardPage") && card.SceneObject.IsActive)
+            .GroupBy(card => MathF.Round(card.SceneObject.Rect.ScreenBounds.Min.Y))
+            .Select(row => row.Count())
+            .ToList();
+        Assert.True(rows.Max() - rows.Min() <= 1, $"The spoils lie in rows of {string.Join(", ", rows)}.");
+        // The experience counts up before the page offers its ways on: it is judged once it stands with them.
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.False(game.Stands, "The experience page stood while its experience counted up.");
+        Assert.False(WaysOn(game));
+        game.Wait(TimeSpan.FromSeconds(BattleResultSceneView.FinalExpChangeTime));
+        Assert.True(game.Stands && WaysOn(game), "The experience page did not come to stand with its ways on.");
+        game.Picture($"Result_Experience{shape}");
+
+        static bool WaysOn(GameDriver game) => game.Shows("Back") || game.Shows("AlternativeBack");
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]

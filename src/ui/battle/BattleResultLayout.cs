@@ -44,6 +44,7 @@ internal static class BattleResultLayout
                     VictoryVisuals = [victoryTitle, result.VictoryText, result.Rays],
                     DefeatVisuals = [defeatTitle, result.DefeatText, result.DefeatAdvice, result.Tips, result.Dusk],
                     Stars = result.Stars,
+                    StarsRule = result.StarsRule,
                     FirstStar = result.Lit[0],
                     SecondStar = result.Lit[1],
                     ThirdStar = result.Lit[2],
@@ -88,6 +89,7 @@ internal static class BattleResultLayout
         SceneObject Rays,
         SceneObject Dusk,
         SceneObject Stars,
+        Label StarsRule,
         SceneObject[] Lit,
         SceneObject TextBlock,
         SceneObject VictoryText,
@@ -148,6 +150,7 @@ internal static class BattleResultLayout
             .Named("DefeatAdvice");
         var text = Kit.Stack(
             Kit.Heading("ui.battle_result.victory_text").As(out var victoryText),
+            Kit.Caption(out var starsRule).Width(Theme.DialogWidth).Named("StarsRule"),
             Kit.Heading("ui.battle_result.defeat_text").As(out var defeatText),
             Kit.Body("ui.battle_result.defeat_advice").As(out var defeatAdvice),
             advice
@@ -171,6 +174,7 @@ internal static class BattleResultLayout
             rays,
             dusk,
             stars,
+            starsRule,
             lit,
             text,
             victoryText,

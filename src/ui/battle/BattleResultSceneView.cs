@@ -43,6 +43,9 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     public required IReadOnlyList<SceneObject> VictoryVisuals { get; init; }
     public required IReadOnlyList<SceneObject> DefeatVisuals { get; init; }
     public SceneObject? Stars { get; init; }
+
+    /// <summary>Under the stars: how many of the army must come home for each.</summary>
+    public Label? StarsRule { get; init; }
     public SceneObject? FirstStar { get; init; }
     public SceneObject? SecondStar { get; init; }
     public SceneObject? ThirdStar { get; init; }
@@ -201,6 +204,12 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         FirstStar.SetActiveSafe(won && shown.AchievedStars >= 1);
         SecondStar.SetActiveSafe(won && shown.AchievedStars >= 2);
         ThirdStar.SetActiveSafe(won && shown.AchievedStars >= 3);
+        StarsRule?.SceneObject.SetActive(won && shown.NeedShowStars);
+        StarsRule.SetTextSafe(
+            Localized(StarsRuleKey)
+                .Replace("{0}", shown.StarThresholds.Second.ToString(CultureInfo.InvariantCulture))
+                .Replace("{1}", shown.StarThresholds.Third.ToString(CultureInfo.InvariantCulture))
+        );
         foreach (var button in AllButtons())
             button?.SceneObject.SetActive(false);
 
@@ -363,6 +372,8 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
             sequence.Kill();
         displayedSequences.Clear();
     }
+
+    private static readonly LocaKey StarsRuleKey = new("ui.battle_result.stars_rule");
 
     private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";
 

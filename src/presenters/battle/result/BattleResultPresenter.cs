@@ -41,6 +41,7 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
         OnlyAllowToCity = model.NeedReturnToTheCity;
         LoseLocalization = model.GetLoseLocalizationHint();
         NeedShowStars = model.MatchMode == MatchMode.Campaign && model.MaxStars > 1;
+        StarThresholds = MissionStarThresholds();
         LoadCommanderImages();
 
         Ladder.OnMatchStarted.Register(PlayerEnemyFound);
@@ -82,6 +83,12 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
     public SpriteReference? EnemyImage { get; private set; }
     public SpriteReference? DeadEnemyImage { get; private set; }
     public bool NeedShowStars { get; }
+
+    /// <summary>
+    /// The shares of the army's health, in whole percent, that must come home for two and for three stars: the
+    /// screen says so beside the stars, since they are counted by nothing else.
+    /// </summary>
+    public (int Second, int Third) StarThresholds { get; }
 
     private IPlayerMatchModel Ladder => matchModel.Player;
     private ICampaignMatchModel Campaign => matchModel.Campaign;
@@ -289,6 +296,14 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
                 throw new ArgumentOutOfRangeException(nameof(MatchMode), Model.MatchMode, null);
         }
     }
+
+    private (int Second, int Third) MissionStarThresholds() =>
+        cityEcs.TryGetBlueprint(Model.MissionId, out var mission)
+        && mission.TryGetComponent<ICampaignMissionDefinition>(out var definition)
+            ? (Percent(definition.SecondStarMinHealth), Percent(definition.ThirdStarMinHealth))
+            : (0, 0);
+
+    private static int Percent(FixedPoint share) => (int)MathF.Round(share.AsFloat * 100);
 
     private void SetCost(ICost cost)
     {
