@@ -84,6 +84,30 @@ public sealed class SavedCityTests
     }
 
     [Fact]
+    public void A_good_file_put_back_beside_a_city_begun_since_is_asked_about_not_hidden()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        SavePlayed(app, game, 1);
+        SavePlayed(app, game, 2);
+        var good = File.ReadAllBytes(Profile);
+        var reopened = app.Reopen(() => File.WriteAllBytes(Profile, []));
+        game.Wait(TimeSpan.FromSeconds(2));
+        game.Tap("Start a New City").Tap("Choice2");
+        PlayOn(reopened, game);
+
+        var again = RealApplication.Reopen(reopened, () => File.WriteAllBytes(Profile, good));
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("Which City Is Yours?"));
+        Assert.False(game.Shows("Start a New City"));
+
+        // The city begun since was played last, and comes first.
+        game.Tap("Choice2");
+        Assert.Equal(2, Played(PlayOn(again, game)));
+        Assert.Equal(2, Played(PlayOn(RealApplication.Reopen(again), game)));
+    }
+
+    [Fact]
     public void A_lost_device_id_plays_on_the_city_in_the_folder()
     {
         var app = new RealApplication();

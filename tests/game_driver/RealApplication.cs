@@ -146,10 +146,13 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
     /// Ends the game as closing the window does and opens it again on the same engine, data folder and settings, as a
     /// player does; <paramref name="meanwhile"/> runs while it is closed.
     /// </summary>
-    public ApplicationController Reopen(Action? meanwhile = null)
+    public ApplicationController Reopen(Action? meanwhile = null) => Reopen(Controller, meanwhile);
+
+    /// <summary>Ends the game that a reopening started, as closing its window does, and opens it again.</summary>
+    public static ApplicationController Reopen(ApplicationController running, Action? meanwhile = null)
     {
-        var configuration = Controller.Configuration;
-        Quit();
+        var configuration = running.Configuration;
+        running.SceneObject.Destroy();
         meanwhile?.Invoke();
         var reopened = new ApplicationController { Configuration = configuration };
         new SceneObject("Application").With(reopened).Spawn();

@@ -19,24 +19,28 @@ internal sealed class LocalCityFinder(
     /// <summary>Calls play once the device's login has a city to play, or the player has chosen a new one.</summary>
     public void Find()
     {
-        if (profiles.TryLoadPlayer(device, out _))
+        var mine = Cities(player => player.loginId == device);
+        if (mine is [_, _, ..])
+            AskWhich(mine, canStartAnew: false);
+        else if (mine is [_])
             play();
         else if (profiles.Damaged is [var damaged, ..])
             AskAbout(damaged);
-        else if (Unclaimed() is [var only])
+        else if (Cities(player => player.loginId != device) is [var only])
             PlayOn(only);
-        else if (Unclaimed() is [_, _, ..] several)
-            AskWhich(several);
+        else if (Cities(player => player.loginId != device) is [_, _, ..] several)
+            AskWhich(several, canStartAnew: true);
         else
             play();
     }
 
-    // Players' cities that some other device id names: after the id was lost, the player's own.
-    private List<LocalPlayer> Unclaimed() =>
+    // Players' cities, the latest played first. Those that another device id names were this device's before its id
+    // was lost; several that this one names were put back by hand beside a city begun since.
+    private List<LocalPlayer> Cities(Func<LocalPlayer, bool> named) =>
         [
             .. profiles
                 .LoadAll(createCopies: false)
-                .Where(player => !player.IsRival() && player.sessions is not [])
+                .Where(player => !player.IsRival() && player.sessions is not [] && named(player))
                 .OrderByDescending(LastPlayed),
         ];
 
@@ -78,24 +82,35 @@ internal sealed class LocalCityFinder(
             ]
         );
 
-    private void AskWhich(List<LocalPlayer> cities) =>
-        Ask(
-            Text("saves.which.title"),
-            Text("saves.which.text"),
-            [
-                .. cities
-                    .Take(SaveChoicePresenter.MostChoices - 1)
-                    .Select(city => new SaveChoice(Describe(city), () => PlayOn(city), IsSafe: true)),
-                new(Text("saves.new_city"), play),
-            ]
-        );
+    private void AskWhich(List<LocalPlayer> cities, bool canStartAnew)
+    {
+        var shown = cities.Take(SaveChoicePresenter.MostChoices - (canStartAnew ? 1 : 0)).ToList();
+        List<SaveChoice> choices =
+        [
+            .. shown.Select(city => new SaveChoice(Describe(city), () => PlayOn(city, cities), IsSafe: true)),
+        ];
+        if (canStartAnew)
+            choices.Add(new(Text("saves.new_city"), play));
+        Ask(Text("saves.which.title"), Text("saves.which.text"), choices);
+    }
 
-    /// <summary>The city becomes this device's: its login now names it.</summary>
-    private void PlayOn(LocalPlayer player)
+    private void PlayOn(LocalPlayer player) => PlayOn(player, [player]);
+
+    /// <summary>
+    /// The city becomes this device's: its login now names it, and no other city of those asked about does, so that
+    /// the next start asks nothing. The others stay as they are but for that.
+    /// </summary>
+    private void PlayOn(LocalPlayer player, List<LocalPlayer> asked)
     {
         logger.Warning?.Log(
-            $"[LocalCityFinder] No city is this device's: {player.name} ({player.id}) of login {player.loginId} is played on as its own."
+            $"[LocalCityFinder] {player.name} ({player.id}) of login {player.loginId} is played on as this device's city."
         );
+        foreach (var other in asked.Where(other => other != player && other.loginId == device))
+        {
+            other.loginId = LoginId.Invalid;
+            profiles.Save(other);
+        }
+
         player.loginId = device;
         profiles.Save(player);
         play();

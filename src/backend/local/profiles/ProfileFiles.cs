@@ -200,18 +200,16 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
             File.Delete(path);
     }
 
-    private static DateTime? StampOf(string path) =>
-        DateTime.TryParseExact(
-            Path.GetFileNameWithoutExtension(path)[
-                ..Math.Min(CopyStampFormat.Length, Path.GetFileNameWithoutExtension(path).Length)
-            ],
-            CopyStampFormat,
-            CultureInfo.InvariantCulture,
-            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal,
-            out var stamp
-        )
-            ? stamp
+    /// <summary>When the copy was saved, as its name says; a second copy of one moment has " (2)" after it.</summary>
+    private static DateTime? StampOf(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var stamp = name[..Math.Min(CopyStampFormat.Length, name.Length)];
+        var styles = DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal;
+        return DateTime.TryParseExact(stamp, CopyStampFormat, CultureInfo.InvariantCulture, styles, out var saved)
+            ? saved
             : null;
+    }
 
     /// <summary>The newest copy of the player named in the file's name that reads whole; none if there is none.</summary>
     private EarlierCopy? NewestGoodCopyFor(string path)
