@@ -165,6 +165,27 @@ public sealed partial class BuildingUpgradeTests
         Assert.Equal(level.Level + 2, Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter).Level);
     }
 
+    /// <summary>The overview that a level-up hid comes back once it is confirmed, in place of what came meanwhile.</summary>
+    [Fact]
+    public void The_overview_hidden_for_a_level_up_comes_back_when_it_is_confirmed_whatever_came_over_it()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        var screens = app.Session.Screens;
+        GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        var levelUp = Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
+        var over = new ErrorConfirmationPopupPresenter(null, "Over the level-up", "");
+        screens.ShowModal(over);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        levelUp.Confirm();
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.False(screens.IsShown(over));
+        Assert.IsType<CityOverviewPresenter>(screens.CurrentPresenter);
+    }
+
     /// <summary>Sets the player's experience; the city levels him up in the next frames.</summary>
     private static void GiveExperience(GameDriver game, ICityModel city, uint amount)
     {

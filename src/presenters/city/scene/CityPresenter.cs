@@ -54,7 +54,8 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
                 )
             );
 
-            // The yard's formation stands on it, with a presenter of its own.
+            // The yard's formation stands on it, with a presenter of its own; the building presenter still puts up
+            // the yard's own look, which nothing else assembles.
             if (building is IYardView yard)
                 YardPresenter = new YardPresenter(
                     model.GetBuildingModel(building.EntityId),
@@ -102,7 +103,8 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
             LevelUpPlayerIfPossible();
         else if (!uiContext.IsShown(levelUpPresenter))
             // A change of screen took the popup away before it was confirmed, as a press that the guide's finger
-            // sends to the screen beneath: it comes back over the new screen, and the levels after it follow.
+            // sends to the screen beneath: it comes back over the new screen, or the levels after it would never come
+            // while the scene lives, and a guide that waits for its Continue would wait for ever.
             ShowLevelUp(levelUpPresenter);
     }
 
@@ -155,8 +157,7 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
             uiContext.Hide<PlayerLevelUpPresenter>();
             var hud = hudHiddenForLevelUp;
             (levelUpPresenter, hudHiddenForLevelUp) = (null, null);
-            // A screen that came meanwhile stays: the HUD hidden for the popup would only replace it.
-            if (hud is not null && uiContext.CurrentPresenter is null)
+            if (hud is not null)
                 uiContext.Show(hud);
             LevelUpPlayerIfPossible();
         }
@@ -164,10 +165,12 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
 
     /// <summary>
     /// The HUD is hidden for the popup, each time that the popup comes over it, so that it neither shows nor is
-    /// pointed at beneath it.
+    /// pointed at beneath it. Only the HUD hidden for this showing comes back with the confirmation: one hidden for a
+    /// showing that a change of screen ended is gone with the screens of that time.
     /// </summary>
     private void ShowLevelUp(PlayerLevelUpPresenter popup)
     {
+        hudHiddenForLevelUp = null;
         if (uiContext.CurrentPresenter is { } top && top.GetType().Name == "CityOverviewPresenter")
         {
             hudHiddenForLevelUp = top;
