@@ -39,6 +39,17 @@ public sealed class StartupTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--publisher-keys /dev/zero", "names a file that cannot be read: /dev/zero is longer than 1 MB")]
+    [InlineData("", "settings.json cannot be read: settings.json is longer than 1 MB")]
+    public void A_setting_file_that_never_ends_is_refused_by_its_length(string arguments, string named)
+    {
+        if (arguments is "")
+            File.CreateSymbolicLink(folder.PathOf(LaunchSettings.FileName), "/dev/zero");
+
+        AssertRefused(2, named, arguments);
+    }
+
+    [Theory]
     [InlineData("--developer")]
     [InlineData("--Developer")]
     [InlineData("--DEVELOPER --start-city midgame")]

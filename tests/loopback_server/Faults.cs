@@ -7,7 +7,7 @@ internal sealed class Faults
 {
     private readonly ConcurrentDictionary<string, ConcurrentQueue<string>> planned = [];
 
-    /// <param name="fault">A status, "silence", "cut-off", "garbage", "empty" or "other-result".</param>
+    /// <param name="fault">A status, "silence", "cut-off", "garbage", "endless", "empty" or "other-result".</param>
     public void Plan(string path, string fault, int times) =>
         planned[$"/{path}"] = new(Enumerable.Repeat(fault, times));
 
@@ -31,6 +31,13 @@ internal sealed class Faults
                 break;
             case "garbage":
                 await http.Response.WriteAsync($"{{ \"result\": \"{Accounts.SecretMark}push-token\" }}");
+                break;
+            case "endless":
+                // 300 MB streamed with no length announced, as a server gone wrong sends it.
+                var chunk = System.Text.Encoding.ASCII.GetBytes(new string('a', 1 << 20));
+                await http.Response.WriteAsync("{ \"result\": \"", http.RequestAborted);
+                for (var sent = 0; sent < 300 && !http.RequestAborted.IsCancellationRequested; sent++)
+                    await http.Response.Body.WriteAsync(chunk, http.RequestAborted);
                 break;
             case "other-result":
                 await http.Response.WriteAsync(

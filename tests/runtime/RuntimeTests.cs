@@ -73,4 +73,17 @@ public sealed class RuntimeTests : IDisposable
 
         Assert.Contains(complaint, error.Message);
     }
+
+    [Fact]
+    public void A_text_file_that_never_ends_is_refused_by_its_length()
+    {
+        using var folder = new TemporaryFolder();
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "b.json"), "/dev/zero");
+
+        var error = Assert.Throws<InvalidDataException>(() =>
+            LocalizationLanguage.Load(new LanguageId("en"), "English", folder.Path)
+        );
+
+        Assert.Contains("b.json is longer than 4 MB", error.Message);
+    }
 }

@@ -7,7 +7,7 @@ namespace Game.Backend;
 /// <summary>One HTTP exchange, answered on the main thread. Where no status came, the status is 408.</summary>
 internal static class CustomWebRequest
 {
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private static readonly HttpClient Client = Bounded.WebClient(Timeout.InfiniteTimeSpan);
 
     /// <param name="timeout">Counts in whole seconds; under one second there is none.</param>
     public static void Post(
@@ -69,7 +69,9 @@ internal static class CustomWebRequest
         catch (Exception error)
         {
             return (
-                error is OperationCanceledException ? "Request timeout" : error.Message,
+                error is OperationCanceledException ? "Request timeout"
+                : Bounded.IsTooLong(error) ? Bounded.TooLongReply
+                : error.Message,
                 HttpStatusCode.RequestTimeout
             );
         }

@@ -70,7 +70,7 @@ internal sealed class SignalRServiceAuthenticator(ServerAccessToken token)
             )
                 return response;
 
-            var text = await response.Content.ReadAsStringAsync(cancel);
+            var text = await Bounded.ReadReply(response.Content, cancel);
             if (ReadAccessToken(text) is { } negotiated)
                 authenticator.negotiatedToken = negotiated;
 

@@ -117,13 +117,14 @@ public sealed record LaunchSettings(
         try
         {
             if (File.Exists(FileName))
-                builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(FileName)));
+                builder.AddJsonStream(new MemoryStream(Bounded.ReadFile(FileName, Bounded.SettingFile)));
             return builder.Build();
         }
         catch (Exception failure)
             when (failure
                     is System.Text.Json.JsonException
                         or FormatException
+                        or InvalidDataException
                         or IOException
                         or UnauthorizedAccessException
             )
@@ -197,9 +198,10 @@ public sealed record LaunchSettings(
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Bounded.ReadText(path, Bounded.SettingFile);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception failure)
+            when (failure is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             throw Refusal($"The setting \"{PublisherKeysKey}\" names a file that cannot be read: {failure.Message}");
         }

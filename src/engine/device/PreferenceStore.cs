@@ -148,7 +148,7 @@ internal sealed class PreferenceStore : IDisposable
 
         try
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var json = JsonDocument.Parse(Bounded.ReadFile(path, Bounded.Preferences));
             return json.RootElement.EnumerateObject().ToDictionary(entry => entry.Name, entry => ValueOf(entry.Value));
         }
         catch (Exception exception)

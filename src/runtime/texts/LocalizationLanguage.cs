@@ -42,7 +42,7 @@ public sealed record LocalizationLanguage(LanguageId Id, string DisplayName, IEn
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), Lenient);
+            using var document = JsonDocument.Parse(Bounded.ReadText(path, Bounded.TextFile), Lenient);
             return
             [
                 .. document

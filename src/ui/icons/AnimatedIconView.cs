@@ -3,7 +3,7 @@ namespace Game.UI;
 /// <summary>An icon that fades in when its sprite arrives, or a picture from a web address.</summary>
 public sealed class AnimatedIconView : SceneObjectView, IIconView
 {
-    private static readonly HttpClient Web = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private static readonly HttpClient Web = Bounded.WebClient(TimeSpan.FromSeconds(30));
 
     private readonly MultiRegisterEvent onIconLoaded = new();
     private IAssetLoader? assetLoader;

@@ -122,6 +122,50 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     }
 
     [Fact]
+    public void A_reply_longer_than_any_real_one_fails_the_call_with_a_clear_error_and_fills_no_memory()
+    {
+        var ticket = Await<SignInAnswer>(answer =>
+            new HttpSignInService(Network(), TestContent.Serializer).Call(
+                SignInOperation.LoginWithAndroidDeviceID,
+                new() { AndroidDeviceId = new(DeviceId), CreateAccount = true },
+                answer,
+                _ => { }
+            )
+        );
+        var endpoint = new FunctionExecutionerFactory(
+            ticket.PlayFabId,
+            ticket.SessionTicket,
+            TestContent.Serializer,
+            new EngineLogger()
+        ).CreateSequentialEndpoint(Network().EndpointOf("StatusApi"));
+        server.Fail("StatusApi", "endless");
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+
+        var error = Await<string>(answer =>
+            endpoint.ExecuteFunction(
+                new GetServerTimeArguments(),
+                _ => answer(""),
+                failure => answer(failure.ErrorMessage)
+            )
+        );
+
+        Assert.Contains("longer than 64 MB", error);
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 200L << 20);
+        engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_push_channel_negotiation_longer_than_any_real_one_fails_the_login()
+    {
+        server.Fail("negotiate", "endless");
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+
+        Assert.Contains("longer than 64 MB", (string)TryLogIn(NewController(), DeviceId));
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 200L << 20);
+        Assert.IsType<BackendSession>(TryLogIn(Controller, DeviceId));
+    }
+
+    [Fact]
     public void A_failure_ends_the_session_only_where_the_game_cannot_go_on()
     {
         var backend = LogIn().Backend;

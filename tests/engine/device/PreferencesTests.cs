@@ -74,6 +74,24 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_never_ends_is_set_aside_rather_than_read_into_the_memory()
+    {
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+        using (var engine = new TestEngine(folder.Path))
+        {
+            Assert.False(Preferences.Has("clans"));
+            Preferences.SetInt("new", 1);
+        }
+
+        Assert.Equal(
+            "/dev/zero",
+            new FileInfo(Assert.Single(Directory.GetFiles(folder.Path, "*.unreadable-*"))).LinkTarget
+        );
+        using var engineAgain = new TestEngine(folder.Path);
+        Assert.Equal(1, Preferences.GetInt("new"));
+    }
+
+    [Fact]
     public void A_failed_save_is_reported_and_made_up_for()
     {
         using (var engine = new TestEngine(folder.Path))

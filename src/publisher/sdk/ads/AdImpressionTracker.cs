@@ -15,7 +15,7 @@ public sealed class AdImpressionTracker : Behaviour
     public const string QueueKey = "MP_IMP_LIST";
     public const string LifetimeRevenueKey = "QY_LIFETIME_REVENUE";
 
-    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private static readonly HttpClient Client = Bounded.WebClient(TimeSpan.FromSeconds(30));
 
     private static readonly double[] RevenueFloors = [0, 0.1, 0.2, 0.3, 0.4, 0.5, 1, 2];
     private static readonly double[] RevenueAppsFlyerFloors = [0, 0.3, 0.4, 0.5, 0.7, 1, 2];

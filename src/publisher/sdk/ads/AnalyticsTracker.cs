@@ -10,7 +10,7 @@ public enum AdType
 /// <summary>The advertisement events for the SDK's analytics; dropped when the analytics service is absent.</summary>
 public sealed class AnalyticsTracker : Behaviour
 {
-    private static readonly HttpClient Probe = new() { Timeout = TimeSpan.FromSeconds(10) };
+    private static readonly HttpClient Probe = Bounded.WebClient(TimeSpan.FromSeconds(10));
 
     /// <summary>A page that answers whenever the internet is reachable; a setting, empty unless configured.</summary>
     public static string ConnectivityProbeAddress { get; set; } = "";

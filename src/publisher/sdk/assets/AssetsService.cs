@@ -14,7 +14,7 @@ public sealed class AssetsService : CoreService, IAssetsService
 {
     public const string FolderName = "cp_cache";
 
-    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(60) };
+    private static readonly HttpClient Client = Bounded.WebClient(TimeSpan.FromSeconds(60));
 
     public string Folder => Path.Combine(ConfigTools.Storage.PersistentDataPath, FolderName);
 

@@ -14,7 +14,10 @@ internal sealed class LinkClient(bool followsRedirects)
     {
         Stop();
         stopping = new CancellationTokenSource();
-        client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = followsRedirects });
+        client = Bounded.WebClient(
+            TimeSpan.FromSeconds(100),
+            new HttpClientHandler { AllowAutoRedirect = followsRedirects }
+        );
     }
 
     public void Stop()

@@ -66,7 +66,7 @@ public sealed class DesktopFirebase : IFirebase
 /// </summary>
 public sealed class DesktopFirebaseRemoteConfig : IFirebaseRemoteConfig
 {
-    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(20) };
+    private static readonly HttpClient Client = Bounded.WebClient(TimeSpan.FromSeconds(20));
 
     /// <summary>An http or https address; a setting of the game, empty unless configured.</summary>
     public static string Address { get; set; } = "";

@@ -10,7 +10,7 @@ public sealed class DrovoWaterfallSource : IWaterfallsSource
 {
     private const int Attempts = 3;
 
-    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private static readonly HttpClient Client = Bounded.WebClient(TimeSpan.FromSeconds(30));
 
     private Func<AdUnit, IAdUnitController?>? GetAdController;
     private DrovoConfigNode? configNode;
