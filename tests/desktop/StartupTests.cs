@@ -94,7 +94,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_running_game_holds_its_data_folder_until_it_is_asked_to_end()
     {
-        using var display = new VirtualDisplay();
+        using var display = new VirtualDisplay(canBePictured: true);
         variables["DISPLAY"] = display.Name;
         using var game = Start("--data-folder data", out var output);
         try
@@ -102,7 +102,7 @@ public sealed class StartupTests : IDisposable
             Assert.True(
                 SpinWait.SpinUntil(() => game.HasExited || output.Any(line => line.Contains("draws with")), Patience)
             );
-            AssertRefused(1, "another running game", "--data-folder data");
+            AssertRefusedInWindow(display, "another running game", "StartupRefusalFolderInUse");
             Assert.NotEmpty(display.Xdotool("search", "--name", GameWindow.Title));
 
             Libc.Terminate(game);
@@ -116,6 +116,43 @@ public sealed class StartupTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each is told in one line and ends the run at once where there is no display, as in a terminal or a test; on a
+    /// desktop it also opens a window that says why, until the player closes it.
+    /// </summary>
+    [Theory]
+    [InlineData("read-only", "data is read-only", "StartupRefusalReadOnlyFolder")]
+    [InlineData("device-id folder", "holds a folder named device-id", "StartupRefusalDeviceIdFolder")]
+    [InlineData("unreadable settings", "settings.json cannot be read", "StartupRefusalSettings")]
+    public void A_folder_or_a_file_that_the_game_cannot_start_with_is_told_as_it_is(
+        string fault,
+        string reason,
+        string picture
+    )
+    {
+        Directory.CreateDirectory(folder.PathOf("data"));
+        File.WriteAllText(folder.PathOf("data/lock"), "");
+        File.WriteAllText(folder.PathOf("data/device-id"), "a1b2c3");
+        if (fault is "device-id folder")
+        {
+            File.Delete(folder.PathOf("data/device-id"));
+            Directory.CreateDirectory(folder.PathOf("data/device-id"));
+        }
+        if (fault is "unreadable settings")
+            File.WriteAllText(folder.PathOf(LaunchSettings.FileName), """{ "developer": tru""");
+        using var readOnly =
+            fault is "read-only" && !OperatingSystem.IsWindows() ? new ReadOnlyFolder(folder.PathOf("data")) : null;
+
+        AssertRefused(2, reason, "--data-folder data");
+
+        using var display = new VirtualDisplay(canBePictured: true);
+        variables["DISPLAY"] = display.Name;
+        AssertRefusedInWindow(display, reason, picture);
+        if (fault is not "device-id folder")
+            Assert.Equal("a1b2c3", File.ReadAllText(folder.PathOf("data/device-id")));
+        Assert.DoesNotContain(Directory.GetFiles(folder.PathOf("data")), file => file.EndsWith(".tmp"));
+    }
+
     private void AssertRefused(int exitCode, string named, string arguments)
     {
         using var game = Start(arguments, out var output);
@@ -126,6 +163,102 @@ public sealed class StartupTests : IDisposable
         Assert.True(hasEnded);
         Assert.Contains(named, Assert.Single(output));
         Assert.Equal(exitCode, game.ExitCode);
+    }
+
+    /// <summary>Starts the game on the display, finds the window that says why it does not start, and closes it.</summary>
+    private void AssertRefusedInWindow(VirtualDisplay display, string named, string picture)
+    {
+        using var game = Start("--data-folder data", out var output);
+        try
+        {
+            string window = "";
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () => game.HasExited || (window = FindWindow(display, game, RefusalWindow.Title)) is not "",
+                    Patience
+                ),
+                "The refusal opened no window."
+            );
+            Assert.False(game.HasExited, string.Join('\n', output));
+            Assert.Contains(named, Assert.Single(output));
+
+            // Pointed at, the button lights up: the pointer stays off it until the picture is taken.
+            display.Xdotool("mousemove", "1", "1");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            var screen = display.Picture();
+            File.WriteAllBytes(Repository.ScreenPath(picture), screen.EncodePng());
+            var close = GameScreen.Button(screen, GameScreen.GoOn) ?? throw new InvalidOperationException("No button.");
+            Assert.Contains(
+                Enumerable.Range(0, screen.Width),
+                x => screen.GetPixel(x, (int)close.Y - 60).IsNear(Game.UI.Theme.Parchment, 0.01f)
+            );
+
+            display.Xdotool("mousemove", $"{(int)close.X}", $"{(int)close.Y}");
+            Thread.Sleep(TimeSpan.FromSeconds(0.3));
+            display.Xdotool("click", "1");
+            Assert.True(game.WaitForExit(Patience));
+            game.WaitForExit();
+            Assert.Equal(2, game.ExitCode);
+        }
+        finally
+        {
+            game.Kill();
+        }
+    }
+
+    private static string FindWindow(VirtualDisplay display, Process game, string title)
+    {
+        try
+        {
+            return display.Xdotool("search", "--all", "--pid", $"{game.Id}", "--name", title).Split('\n')[0];
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>
+    /// A folder that takes no writes, as on a read-only disk. Permissions do not hold back a superuser, so it runs
+    /// the folder as a read-only mount of itself.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private sealed class ReadOnlyFolder : IDisposable
+    {
+        private readonly string path;
+        private readonly bool isMounted;
+
+        public ReadOnlyFolder(string path)
+        {
+            this.path = path;
+            isMounted = Environment.UserName is "root";
+            if (isMounted)
+            {
+                Run("mount", "--bind", path, path);
+                Run("mount", "-o", "remount,ro,bind", path);
+            }
+            else
+            {
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (isMounted)
+                Run("umount", path);
+            else
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        private static void Run(string program, params string[] arguments)
+        {
+            using var run = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+            var errors = run.StandardError.ReadToEnd();
+            run.WaitForExit();
+            if (run.ExitCode != 0)
+                throw new InvalidOperationException($"{program} failed: {errors}");
+        }
     }
 
     private Process Start(string arguments, out ConcurrentQueue<string> output)

@@ -220,5 +220,5 @@ public sealed record LaunchSettings(
         };
 
     /// <summary>A setting that the game cannot start with: the reason, and where to read about settings.</summary>
-    public static StartupException Refusal(string reason) => new($"{reason} See --help.", StartupException.BadSetting);
+    public static StartupException Refusal(string reason) => new($"{reason} See --help.");
 }

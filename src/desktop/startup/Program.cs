@@ -23,7 +23,8 @@ internal static class Program
         catch (StartupException failure)
         {
             Console.Error.WriteLine(failure.Message);
-            return failure.ExitCode;
+            RefusalWindow.Show(failure.Message);
+            return StartupException.ExitCode;
         }
     }
 

@@ -1,9 +1,10 @@
 namespace Hearthmarch;
 
-/// <summary>The game cannot start, for a reason that the player can be told in one line.</summary>
-public sealed class StartupException(string message, int exitCode = 1) : Exception(message.ReplaceLineEndings(" "))
+/// <summary>
+/// The game refuses to start, for a reason that the player can be told in one line: a setting, or a data folder that it
+/// cannot use.
+/// </summary>
+public sealed class StartupException(string message) : Exception(message.ReplaceLineEndings(" "))
 {
-    public const int BadSetting = 2;
-
-    public int ExitCode { get; } = exitCode;
+    public const int ExitCode = 2;
 }

@@ -79,9 +79,12 @@ public sealed class GameWindow : IDisposable
     private static unsafe void OnWarning(int level, sbyte* format, sbyte* values)
     {
         var text = Logging.GetLogMessage((nint)format, (nint)values);
-        if (FatalWarnings.Any(text.StartsWith))
+        if (IsFatal(text))
             EndWithoutWindow();
     }
+
+    /// <summary>Whether a warning of the library says that it has no window, and is about to crash.</summary>
+    internal static bool IsFatal(string warning) => FatalWarnings.Any(warning.StartsWith);
 
     private static void EndWithoutWindow()
     {

@@ -8,6 +8,9 @@ public sealed class DataFolder : IDisposable
     private const string LockName = "lock";
     private const string DeviceIdName = "device-id";
 
+    // An id is a few dozen letters; a file far longer was never written by the game.
+    private const int LargestId = 4 << 10;
+
     // Once a second is soon enough to notice that the folder has gone, and costs the frames nothing.
     private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
 
@@ -22,6 +25,7 @@ public sealed class DataFolder : IDisposable
         try
         {
             Directory.CreateDirectory(Path);
+            RequireWritable();
             hold = Hold();
             DeviceId = ReadOrMakeId();
             var lockPath = PathOf(LockName);
@@ -29,10 +33,10 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            var isHeld = hold is null && exception is IOException && File.Exists(PathOf(LockName));
             hold?.Dispose();
-            var reason = isHeld ? "is in use by another running game." : $"cannot be used: {exception.Message}";
-            throw new IOException($"The data folder {Path} {reason}", exception);
+            throw exception is Refusal
+                ? new IOException($"The data folder {Path} {exception.Message}", exception.InnerException)
+                : new IOException($"The data folder {Path} cannot be used: {exception.Message}", exception);
         }
     }
 
@@ -83,16 +87,66 @@ public sealed class DataFolder : IDisposable
         hold.Dispose();
     }
 
-    private FileStream Hold() => new(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+    // A folder that takes no new file could still hold the lock file of an earlier run, and opening that for writing
+    // fails as it does while another game holds it: asked first, the two are told apart.
+    private void RequireWritable()
+    {
+        try
+        {
+            new FileStream(
+                PathOf("writable"),
+                FileMode.Create,
+                FileAccess.Write,
+                FileShare.None,
+                1,
+                FileOptions.DeleteOnClose
+            ).Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new Refusal($"is read-only, so the game could keep nothing there: {exception.Message}", exception);
+        }
+    }
+
+    private FileStream Hold()
+    {
+        try
+        {
+            return new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException exception) when (File.Exists(PathOf(LockName)))
+        {
+            throw new Refusal("is in use by another running game.", exception);
+        }
+    }
 
     private string ReadOrMakeId()
     {
         var file = PathOf(DeviceIdName);
-        if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: > 0 } known)
+        if (Directory.Exists(file))
+            throw new Refusal(
+                $"holds a folder named device-id, where the game keeps its device's id in a file: {file}"
+            );
+        if (File.Exists(file) && ReadId(file) is { Length: > 0 } known)
             return known;
 
         var id = Guid.NewGuid().ToString("N");
         AtomicFile.Write(file, Encoding.UTF8.GetBytes(id));
         return id;
     }
+
+    private static string ReadId(string file)
+    {
+        try
+        {
+            return Encoding.UTF8.GetString(Bounded.ReadFile(file, LargestId)).Trim();
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new Refusal($"holds a device id that is no id: {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>Says what is wrong with the folder, in words that follow its name.</summary>
+    private sealed class Refusal(string reason, Exception? cause = null) : IOException(reason, cause);
 }

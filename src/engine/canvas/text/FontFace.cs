@@ -56,6 +56,8 @@ internal sealed class FontFace
 
     public float CapHeight { get; }
 
+    public SKTypeface Typeface => typeface;
+
     // Made once, whichever thread asks first: glyphs rasterised ahead are shaped on other cores.
     private Font Shaper => LazyInitializer.EnsureInitialized(ref field, ref shaperGate, OpenShaper);
 

@@ -20,11 +20,16 @@ public sealed class Typeface(params string[] families)
 
     internal FontFace FaceFor(Rune character, bool isBold) => (isBold ? bold : regular).FaceFor(character);
 
+    /// <summary>The first of the families that is installed, for drawing where no engine runs.</summary>
+    public SKTypeface Main(bool isBold) => (isBold ? bold : regular).Main;
+
     private sealed class Weight(string[] families, SKFontStyle style)
     {
         private readonly Dictionary<Rune, FontFace> faceByCharacter = [];
 
         private FontFace[] Installed => field ??= FindInstalled();
+
+        public SKTypeface Main => Installed[0].Typeface;
 
         public FontFace FaceFor(Rune character)
         {
