@@ -232,13 +232,24 @@ public sealed class ScenarioContentTests
         Assert.Equal(claims, fingers.Any(path => path.EndsWith("ClaimQuest", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void The_guides_word_on_research_names_the_hall_level_from_which_the_university_is_built()
-    {
-        // The research screen opens from the city's shortcuts long before the university stands.
-        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.feature.research"));
+    public static TheoryData<string, int> SitesSpokenOf =>
+        new()
+        {
+            { "tutorial.feature.research", Buildings.University.UnlockHall },
+            { "tutorial.feature.training_site", Buildings.TrainingGrounds.UnlockHall },
+        };
 
-        Assert.Contains($"city hall has reached level {Buildings.University.UnlockHall}.", line);
+    /// <remarks>The research and the training open from the city's shortcuts long before their buildings stand.</remarks>
+    [Theory]
+    [MemberData(nameof(SitesSpokenOf))]
+    public void The_guides_word_on_a_screen_whose_building_is_a_site_names_the_hall_level_that_it_waits_for(
+        string key,
+        int hallLevel
+    )
+    {
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
+
+        Assert.Contains($"city hall has reached level {hallLevel}", line);
     }
 
     [Fact]

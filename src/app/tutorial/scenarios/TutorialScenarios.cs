@@ -144,7 +144,9 @@ public static partial class TutorialScenarios
         Feature("ForgeUpgrade", "forge_upgrade"),
         Feature("Refinery", "refinery"),
         Feature("ResearchTree", "research"),
-        Feature("VillagerTraining", "training"),
+        // Its places come with its first level: on the site, the guide says where it comes from.
+        Feature("VillagerTraining", "training", AtLeast(TrainingGroundsLevel, 1)),
+        Feature("VillagerTraining", "training_site", Is(TrainingGroundsLevel, 0)),
         Feature("VillagerManagement", "villagers"),
         Feature("YardDetail", "yard"),
         Feature("WorldMap", "world_map"),
@@ -158,6 +160,11 @@ public static partial class TutorialScenarios
         Feature("BuildingInfo", "building_info"),
     ];
 
-    private static TutorialScenarioConfiguration Feature(string triggerId, string name) =>
-        Once($"feature.{name}", triggerId, [Played("city.welcome")], Says($"tutorial.feature.{name}"));
+    private const string TrainingGroundsLevel = "building.training";
+
+    private static TutorialScenarioConfiguration Feature(
+        string triggerId,
+        string name,
+        params QuestCondition[] conditions
+    ) => Once($"feature.{name}", triggerId, [Played("city.welcome"), .. conditions], Says($"tutorial.feature.{name}"));
 }
