@@ -68,6 +68,69 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         faults.Add($"After {limit.TotalMinutes} minutes the first chapter was still not done: \"{BarText()}\".");
     }
 
+    /// <summary>
+    /// Opens each of the city's shortcuts once, as a new player curious about them does, and the forge's drafts too,
+    /// reading what the guide says on each first opening; then goes back to the city.
+    /// </summary>
+    public void VisitTheCitysScreens()
+    {
+        foreach (var shortcut in Shortcuts)
+        {
+            BackToTheCity();
+            if (!game.Shows(shortcut))
+            {
+                faults.Add($"The city shows no shortcut {shortcut}.");
+                continue;
+            }
+            game.Tap(shortcut);
+            ReadOn();
+            if (shortcut == "craft" && game.Shows("ChooseDraft"))
+            {
+                game.Tap("ChooseDraft");
+                ReadOn();
+            }
+            BackToTheCity();
+        }
+    }
+
+    /// <summary>Closes what stands over the city: a reward is collected, a level-up continued, a screen left.</summary>
+    private void BackToTheCity()
+    {
+        for (var back = 0; back < 8 && game.TopScreen != nameof(CityOverviewView); back++)
+        {
+            if (!TapFirst("Collect", "Continue", "Back"))
+                game.Press(Key.Escape);
+            ReadOn();
+        }
+    }
+
+    private static readonly string[] Shortcuts =
+    [
+        "yard",
+        "craft",
+        "improve",
+        "storage",
+        "training",
+        "market",
+        "research",
+        "quests",
+        "clans",
+        "shop",
+    ];
+
+    /// <summary>A few seconds on the screen, with each line of the guide judged and read.</summary>
+    private void ReadOn()
+    {
+        for (var step = 0; step < 16; step++)
+        {
+            Look();
+            if (IntroPlayer.GuideTarget(game) == "Got it")
+                game.Tap("Got it");
+            game.Wait(Step);
+            Played += Step;
+        }
+    }
+
     private bool ChapterDone =>
         Quests.GetValue(Game.Catalog.Quests.Group(1)) >= Quests.ProgressionQuests.Count(IsOfTheFirstChapter);
 
@@ -162,7 +225,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         lastStep = current;
         switch (current)
         {
-            case TutorialDialogPresenter line:
+            case TutorialDialogPresenter line when !OnFirstOpenings.Contains(line.TextKey.StringValue ?? ""):
                 JudgeLine(Texts.GetLocalizedText(line.TextKey));
                 break;
             case TutorialFingerButtonPresenter finger:
@@ -230,14 +293,60 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             faults.Add($"At {Played:mm\\:ss} the guide points at {path}, which lies under {beneath.Name}.");
     }
 
-    /// <summary>Whatever the guide speaks or points over, no list on it says that it is empty.</summary>
+    /// <summary>
+    /// Whatever the guide speaks or points over, no list on it says that it is empty, except where he says that the
+    /// screen's building is still to be built.
+    /// </summary>
     private void JudgeEmptyLists(IScreenPresenter? step)
     {
-        if (game.Shows("EmptyNote"))
-            faults.Add(
-                $"At {Played:mm\\:ss} the guide's {step?.GetType().Name} stands over an empty list: {string.Join(" | ", game.TextsOnTop)}"
-            );
+        if (!game.Shows("EmptyNote") || step is TutorialDialogPresenter { TextKey: var key } && OnASite.Contains(key))
+            return;
+        var notes = Canvas
+            .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<Label>())
+            .Where(label =>
+                label.SceneObject.IsActive
+                && !Canvas.VisibleBounds(label.SceneObject).IsEmpty
+                && InAnEmptyNote(label.SceneObject)
+            )
+            .Select(label => $"\"{label.PlainText}\" on {label.SceneObject.Path}");
+        faults.Add(
+            $"At {Played:mm\\:ss} the guide's {step?.GetType().Name} stands over an empty list: {string.Join(", ", notes)}"
+        );
     }
+
+    private static bool InAnEmptyNote(SceneObject node)
+    {
+        for (var parent = node; parent is not null; parent = parent.Parent)
+        {
+            if (parent.Name == "EmptyNote")
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The lines said on a screen's first opening, which the player chose to open, whatever his task.</summary>
+    private static readonly HashSet<string> OnFirstOpenings =
+    [
+        .. TutorialScenarios
+            .Features.SelectMany(scenario => scenario.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .Select(line => line.Text.StringValue ?? ""),
+    ];
+
+    /// <summary>The lines said on a screen's first opening while its building is a site.</summary>
+    private static readonly HashSet<LocaKey> OnASite =
+    [
+        .. TutorialScenarios
+            .Features.Where(scenario =>
+                scenario.Conditions.Any(condition =>
+                    condition is { type: ConditionType.Equal, value: 0 }
+                    && condition.variableId.StringValue?.StartsWith("building.", StringComparison.Ordinal) == true
+                )
+            )
+            .SelectMany(scenario => scenario.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .Select(line => line.Text),
+    ];
 
     private string BarText() =>
         Quests.CurrentTask.Value is { } task

@@ -5,7 +5,7 @@ public sealed class GuideWalkTests
 {
     [Theory]
     [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
-    public void The_guide_leads_through_the_intro_and_the_first_chapter_in_step_with_the_task_bar_and_never_holds_the_screen_idle(
+    public void The_guide_leads_through_the_intro_the_first_chapter_and_the_citys_screens_in_step_with_the_task_bar_and_never_to_an_empty_list_or_an_idle_screen(
         string preview
     )
     {
@@ -16,13 +16,21 @@ public sealed class GuideWalkTests
         var walk = new GuideWalk(game, session);
 
         walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(40));
+        var played = walk.Played;
+        walk.VisitTheCitysScreens();
 
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        // The city's screens were visited, each with the guide's word at its first opening: the forge's drafts too.
+        string[] heard = ["yard", "forge", "items", "training_site", "research", "quests", "clans", "shop"];
+        Assert.Equal(
+            [.. heard.Select(name => $"{name} 1")],
+            heard.Select(name => $"{name} {quests.GetValue($"tutorial.feature.{name}")}")
+        );
         Assert.True(
-            walk.Played < TimeSpan.FromMinutes(15),
-            $"The intro and the first chapter took {walk.Played:mm\\:ss}, the city reached at {walk.ToTheCity:mm\\:ss}."
+            played < TimeSpan.FromMinutes(15),
+            $"The intro and the first chapter took {played:mm\\:ss}, the city reached at {walk.ToTheCity:mm\\:ss}."
         );
     }
 }
