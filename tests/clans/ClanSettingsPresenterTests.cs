@@ -130,19 +130,19 @@ public sealed class ClanSettingsPresenterTests : IDisposable
     }
 
     [Fact]
-    public void The_own_tag_typed_again_is_no_other_clan_s_while_too_long_a_name_is_refused_unpaid()
+    public void The_own_tag_typed_again_is_no_other_clan_s_while_the_own_tag_in_other_letters_is_refused_unpaid()
     {
         var clan = FoundQuarrymen();
         var gems = Amount(HardCurrencyBlueprintId);
         using var settings = Editing(clan);
-        (settings.ClanName, settings.ClanNameIsValid) = (new string('n', 25), true);
-        (settings.ClanTag, settings.ClanTagIsValid) = (new string(['Q', 'R', 'Y']), true);
+        (settings.ClanName, settings.ClanNameIsValid) = ("Quarry Folk", true);
+        (settings.ClanTag, settings.ClanTagIsValid) = ("qry", true);
         settings.UpdateClanSettings();
         game.Wait(TimeSpan.FromSeconds(1));
-        Assert.Equal([Localizer.GetLocalizedText(Locales.ClanIssueNameAlreadyUsed)], ui.Toasts);
-        Assert.Equal((gems, "Quarrymen"), (Amount(HardCurrencyBlueprintId), clan.Name));
+        Assert.Equal([Localizer.GetLocalizedText(Locales.ClanIssueTagAlreadyUsed)], ui.Toasts);
+        Assert.Equal((gems, "QRY", "Quarrymen"), (Amount(HardCurrencyBlueprintId), clan.Tag, clan.Name));
 
-        settings.ClanName = "Quarry Folk";
+        settings.ClanTag = new string(['Q', 'R', 'Y']);
         settings.UpdateClanSettings();
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Single(ui.Toasts);
