@@ -16,7 +16,7 @@ public sealed class ItemListPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
-        var first = list.FilteredItems.First(item => item.IsSellable && !item.TryGetOwnerName(out _));
+        var first = list.FilteredItems.First(item => !item.IsDraft && item.IsSellable && !item.TryGetOwnerName(out _));
         game.Tap($"Item_{first.EntityId}").Tap("Details").Wait(TimeSpan.FromSeconds(1)).Tap("Lock");
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsSelectionScreen{width}x{height}");
 
