@@ -216,6 +216,27 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void Each_chapters_heroic_counter_counts_towards_its_own_requirement_and_reads_full_once_met()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity();
+        var stars = app.Session!.StateMachine.CityModel.Matches.Campaign.GetStars();
+        Assert.True(stars > Campaign.HeroicStars(1), "The late city has won far more than the first chapter asks.");
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        foreach (var chapter in new[] { 1, 5 })
+        {
+            for (var second = 0; second < 10 && !game.Shows(Name(Campaign.Chapter(chapter))); second++)
+                game.Wait(TimeSpan.FromSeconds(1));
+            game.Tap(Name(Campaign.Chapter(chapter))).Wait(TimeSpan.FromSeconds(2));
+            var need = Campaign.HeroicStars(chapter);
+            Assert.Equal($"{Math.Min(stars, need)}/{need}", Scenes.Get<ChapterScrollView>()!.FullStarsAmount.Text);
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        }
+        Assert.True(Campaign.HeroicStars(5) > stars, "The last chapter's heroic asks for more than the late city has.");
+    }
+
+    [Fact]
     public void Leaving_the_map_goes_back_to_the_city()
     {
         var app = new RealApplication();

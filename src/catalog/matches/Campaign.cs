@@ -134,7 +134,7 @@ public sealed class Campaign : IContentTopic
                 {
                     mission = Missions(chapter),
                     requirements = chapter == 1 ? [] : [Mission(chapter - 1, MissionsPerChapter)],
-                    heroicStarsRequirements = 20,
+                    heroicStarsRequirements = HeroicStars(chapter),
                     firstReward = ChapterReward(chapter, 10, LootBoxes.Wooden),
                     secondReward = ChapterReward(chapter, 20, LootBoxes.Iron),
                     thirdReward = ChapterReward(chapter, 30, LootBoxes.Golden),
@@ -177,6 +177,13 @@ public sealed class Campaign : IContentTopic
                 );
         }
     }
+
+    /// <summary>
+    /// The stars that open a chapter's heroic missions. They are counted over the whole campaign, so each chapter asks
+    /// for the stars of the chapters before it and two thirds of its own.
+    /// </summary>
+    public static uint HeroicStars(int chapter) =>
+        (uint)(3 * MissionsPerChapter * (chapter - 1) + 2 * MissionsPerChapter);
 
     /// <summary>Item levels climb two a chapter, one more in its second half.</summary>
     public static int ItemLevel(int chapter, int mission) => 1 + 2 * (chapter - 1) + (mission > 5 ? 1 : 0);

@@ -157,7 +157,8 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
         ChapterStarsAmount.Text = Format("{0}/{1}", chapterStars, 3 * missions.Count);
         CampaignTitle.Color = ChapterStarsAmount.Color = heroic ? TextHeroicColor : TextNormalColor;
         var (stars, toOpen) = (presenter.Stars, presenter.StarsToOpenDifficulty);
-        FullStarsAmount.Text = Format("{0}/{1}", stars, toOpen);
+        // A met requirement reads full, not as more stars than it asks: the count is the whole campaign's.
+        FullStarsAmount.Text = Format("{0}/{1}", Math.Min(stars, toOpen), toOpen);
         FullStarsAmount.SceneObject.SetActive(!heroic && toOpen != 0);
         DifficultyLockObject.SetActive(stars < toOpen);
         // The lock holds: heroic opens with the stars that the chapter asks for.
