@@ -19,4 +19,38 @@ public sealed class ShopBannerTests
         Assert.Equal(Game.Catalog.Shop.StarterPack, shop.TargetItemId);
         Assert.True(game.Shows("Buy starter_pack"));
     }
+
+    [Fact]
+    public void The_founders_banner_reminds_at_most_once_a_day_and_three_times_in_all()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var seen = new List<bool>();
+        var running = app.Controller;
+        foreach (var daysLater in new[] { 0, 0, 1, 1, 1 })
+        {
+            running = StartAgain(running, game, TimeSpan.FromDays(daysLater));
+            var shows = false;
+            for (var second = 0; second < 15 && !shows; second++)
+                shows = game.Wait(TimeSpan.FromSeconds(1)).Shows("BannerPicture");
+            seen.Add(shows);
+            if (shows)
+                game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.Equal([true, false, true, true, false], seen);
+    }
+
+    /// <summary>Closes the window and opens the game again, as a player does, a while later.</summary>
+    private static ApplicationController StartAgain(ApplicationController running, GameDriver game, TimeSpan later)
+    {
+        var configuration = running.Configuration;
+        running.SceneObject.Destroy();
+        game.Engine.Clock.Advance(later);
+        var reopened = new ApplicationController { Configuration = configuration };
+        new SceneObject("Application").With(reopened).Spawn();
+        for (var second = 0; second < 60 && reopened.StateMachine?.Current is not PlayGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        return reopened;
+    }
 }

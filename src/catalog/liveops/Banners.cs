@@ -1,8 +1,8 @@
 namespace Game.Catalog;
 
 /// <summary>
-/// The popups that greet a player when the city opens: a welcome with a small gift, shown once, and a daily reminder
-/// of the starter pack until it is bought.
+/// The popups that greet a player when the city opens: a welcome with a small gift, shown once, and a reminder of the
+/// starter pack on three days at most, until it is bought.
 /// </summary>
 public sealed class Banners : IContentTopic
 {
@@ -42,7 +42,9 @@ public sealed class Banners : IContentTopic
                     shopItem = Shop.StarterPack,
                     showType = BannerShowType.OptionalOnStart,
                     priority = 50,
+                    // A reminder, not a nag: on three days at most.
                     showOncePerDay = true,
+                    maxDemonstrationsAmount = 3,
                     gameConditions = [QuestConditionConverter.Parse("player.level >= 3")],
                 }
             );
