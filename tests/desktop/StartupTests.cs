@@ -49,6 +49,15 @@ public sealed class StartupTests : IDisposable
         AssertRefused(2, named, arguments);
     }
 
+    [Fact]
+    public void A_clock_later_than_a_city_can_be_kept_at_is_refused_before_the_city_loads()
+    {
+        var refusal = Assert.Throws<StartupException>(() => Program.RequireKeptTime(new DateTime(9999, 12, 31)));
+        Assert.Contains("reads 9999-12-31, later than 9900-01-01", refusal.Message);
+
+        Program.RequireKeptTime(new DateTime(2026, 12, 31));
+    }
+
     [Theory]
     [InlineData("--developer")]
     [InlineData("--Developer")]

@@ -33,6 +33,21 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_at_the_end_of_the_calendar_reads_the_latest_day_that_a_city_is_kept_at()
+    {
+        game.Local.Engine.Clock.SetUtcNow(new DateTimeOffset(9999, 12, 31, 23, 0, 0, TimeSpan.Zero));
+        game.Restart();
+
+        // The boss's period has long ended: loading the city begins the next one, a period after the clock's time.
+        Matches.DailyWorldBoss!.StartMatch();
+        game.Step();
+
+        Assert.True(game.City.CityEcs.GetSystem<MatchSystem>().HasOpenWorldBossMatch);
+        Assert.Equal(SynchedDateTime.Latest, SynchedDateTime.UtcNow);
+        Assert.Empty(game.Desyncs);
+    }
+
+    [Fact]
     public void Matches_left_open_by_a_kill_are_lost_at_the_next_start()
     {
         Matches.Campaign.StartMatch(Mission, 0);

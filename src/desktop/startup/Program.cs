@@ -30,6 +30,7 @@ internal static class Program
 
     private static void Play(LaunchSettings settings)
     {
+        RequireKeptTime(TimeProvider.System.GetUtcNow().UtcDateTime);
         using var folder = Hold(settings.DataFolder);
         using var device = new DesktopDevice(folder, settings);
         using var log = new LogFile(folder);
@@ -75,6 +76,19 @@ internal static class Program
         {
             throw LaunchSettings.Refusal(failure.Message);
         }
+    }
+
+    /// <summary>
+    /// A city started at a time that the game cannot keep would be saved that far ahead, and stay there once the clock
+    /// is set right: the player is asked to set it right first.
+    /// </summary>
+    /// <exception cref="StartupException">The time is later than the game can keep a city at.</exception>
+    internal static void RequireKeptTime(DateTime utcNow)
+    {
+        if (!SynchedDateTime.IsKept(utcNow))
+            throw new StartupException(
+                $"The clock of this computer reads {utcNow:yyyy-MM-dd}, later than {SynchedDateTime.Latest:yyyy-MM-dd}, the latest day that the game can keep a city at. Set the clock right and start the game again."
+            );
     }
 
     private static DataFolder Hold(string path)
