@@ -201,11 +201,13 @@ public sealed partial class QuestAndShopTests : IDisposable
         game.Local.StepUntilSaved();
         var profile = ProfileFiles[0];
 
-        // The shop's state as it was written before: its purchases and the player's value, and no store ids.
+        // The shop's state as it was written before: its purchases and the player's value, and no store ids. Nor
+        // did such a file end in the line that says when it was saved and what it held.
         game.Restart(meanwhile: () =>
         {
             var text = File.ReadAllText(profile);
-            var old = StoreTransactions().Replace(text, "");
+            var old = StoreTransactions()
+                .Replace(text[..text.LastIndexOf("\n// saved ", StringComparison.Ordinal)], "");
             Assert.NotEqual(text, old);
             Assert.DoesNotContain("storeTransactions", old);
             File.WriteAllText(profile, old);
