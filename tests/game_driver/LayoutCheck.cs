@@ -3,7 +3,8 @@ namespace Game.Driver;
 /// <summary>
 /// Looks over the screens as they are laid out now and names what a player would find wrong with them: a text that is
 /// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, a text that
-/// runs under a control painted over it, and a card or control that sticks out of the panel that frames or clips it.
+/// runs under a control painted over it, a card or control that sticks out of the panel that frames or clips it, and a
+/// label over the world that lies over another such label or over the figures of a troop on the yard.
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
@@ -32,7 +33,11 @@ public static class LayoutCheck
     public const float Slack = 2;
 
     /// <summary>The faults of the screens, given from the bottom to the top.</summary>
-    public static IReadOnlyList<string> Faults(IEnumerable<SceneObject> screensFromTheBottom)
+    /// <param name="troops">What the troops' figures cover on the screen; by default the yard's troops as drawn now.</param>
+    public static IReadOnlyList<string> Faults(
+        IEnumerable<SceneObject> screensFromTheBottom,
+        IReadOnlyList<Figures>? troops = null
+    )
     {
         var window = new Rect(Vector2.Zero, Screen.Size);
         var seen = new Seen(window);
@@ -48,7 +53,92 @@ public static class LayoutCheck
             .. ControlFaults(seen),
             .. CoveredTextFaults(seen),
             .. seen.Strays.Select(stray => stray.Fault),
+            .. WorldLabelFaults(seen, troops ?? YardTroops()),
         ];
+    }
+
+    /// <summary>What a troop's figures cover on the screen, in window pixels.</summary>
+    public readonly record struct Figures(string Name, Rect Bounds);
+
+    /// <summary>
+    /// A label that floats over a point of the world, as a troop's badge of its power, is read as that thing's: where two
+    /// such labels lie over each other neither can be read, and one over a troop's figures hides the troop it names or
+    /// another. Each label is judged by what the window and the screens above leave of it; across screens too, since
+    /// each badge may be a screen of its own. A bubble that takes taps is a control, judged with the controls.
+    /// </summary>
+    private static IEnumerable<string> WorldLabelFaults(Seen seen, IReadOnlyList<Figures> troops)
+    {
+        var labels = seen
+            .Texts.Where(text =>
+                text.Reach.Scroll is { } node && node.Get<FloatingElement>() is not null && !IsControl(node)
+            )
+            .GroupBy(text => text.Reach.Scroll!)
+            .Select(texts =>
+            {
+                var words = string.Join(" ", texts.Select(text => text.Label.PlainText));
+                return (Node: texts.Key, Words: Shorten(words), Bounds: Bounds(texts.Key).Intersection(seen.Window));
+            })
+            .Where(label => !label.Bounds.IsEmpty)
+            .ToList();
+        for (var first = 0; first < labels.Count; first++)
+        {
+            var a = labels[first];
+            for (var second = first + 1; second < labels.Count; second++)
+            {
+                var b = labels[second];
+                if (!a.Node.IsWithin(b.Node) && !b.Node.IsWithin(a.Node) && Meet(a.Bounds, b.Bounds))
+                {
+                    yield return $"The labels \"{a.Words}\" at {a.Node.Path} ({Describe(a.Bounds)}) and \"{b.Words}\""
+                        + $" at {b.Node.Path} ({Describe(b.Bounds)}) over the world cover each other.";
+                }
+            }
+
+            foreach (var troop in troops.Where(troop => Meet(a.Bounds, troop.Bounds)))
+            {
+                yield return $"The label \"{a.Words}\" at {a.Node.Path} ({Describe(a.Bounds)}) covers the troop"
+                    + $" {troop.Name} at {Describe(troop.Bounds)}.";
+            }
+        }
+    }
+
+    /// <summary>
+    /// The yard's shown troops, each by what is drawn of its figures from the main camera (their solid meshes; the
+    /// shadows and the size marker beneath them left out).
+    /// </summary>
+    public static IReadOnlyList<Figures> YardTroops()
+    {
+        if (Camera.Main is not { } camera)
+            return [];
+
+        var troops = new List<Figures>();
+        foreach (var troop in Scenes.GetAll<YardTroopView>().Where(troop => !troop.IsHidden))
+        {
+            var corners = troop
+                .VisualSlots.Where(slot => slot.SceneObject.IsActive)
+                .SelectMany(slot => slot.SceneObject.GetAllInChildren<MeshRenderer>())
+                .Where(renderer => renderer.SceneObject.IsActive && renderer.SharedMaterial.Blending == Blending.Opaque)
+                .SelectMany(renderer => Corners(renderer.Bounds))
+                .Select(corner => camera.WorldToScreenPoint(corner))
+                .Where(point => point.Z > 0)
+                .Select(point => point.XY)
+                .ToList();
+            if (corners is [])
+                continue;
+            var bounds = Rect.FromMinMax(
+                new Vector2(corners.Min(it => it.X), corners.Min(it => it.Y)),
+                new Vector2(corners.Max(it => it.X), corners.Max(it => it.Y))
+            );
+            troops.Add(new(troop.SceneObject.Name, bounds));
+        }
+        return troops;
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds bounds)
+    {
+        foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+        foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
+        foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+            yield return new Vector3(x, y, z);
     }
 
     private static IEnumerable<string> TextFaults(Seen seen)

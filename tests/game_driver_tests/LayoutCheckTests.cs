@@ -146,6 +146,46 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void Labels_over_the_world_may_not_lie_over_each_other_nor_over_a_troops_figures_each_on_a_screen_of_its_own()
+    {
+        // Each troop's badge of its power is a screen of its own, which lets the pointer pass to the troop under it.
+        var (crowded, over) = (Badge("247").Anchor(Align.Top, -40, 100), Badge("50").Anchor(Align.Center));
+        var first = Show(Ui.Screen("Badge0", crowded));
+        var second = Show(Ui.Screen("Badge1", Badge("270").Anchor(Align.Top, 40, 100)));
+        var third = Show(Ui.Screen("Badge2", over));
+        var fourth = Show(Ui.Screen("Badge3", Badge("266").Anchor(Align.Bottom, 0, 60)));
+        var troops = new LayoutCheck.Figures[]
+        {
+            new(
+                "YardTroopView_2",
+                Rect.FromMinMax(new System.Numerics.Vector2(560, 330), new System.Numerics.Vector2(720, 420))
+            ),
+            new(
+                "YardTroopView_3",
+                Rect.FromMinMax(new System.Numerics.Vector2(500, 480), new System.Numerics.Vector2(780, 560))
+            ),
+        };
+
+        var faults = LayoutCheck.Faults([first, second, third, fourth], troops);
+
+        Assert.True(faults.Count == 2, string.Join("\n", faults));
+        Assert.Contains(
+            faults,
+            fault => fault.Contains("\"247\"") && fault.Contains("\"270\"") && fault.Contains("cover each other")
+        );
+        Assert.Contains(
+            faults,
+            fault => fault.Contains("\"50\"") && fault.Contains("covers the troop YardTroopView_2")
+        );
+
+        // Spread apart, each clear of the troops, the same labels pass.
+        crowded.Rect.AnchoredPosition = new System.Numerics.Vector2(-120, -100);
+        over.Rect.AnchoredPosition = new System.Numerics.Vector2(0, -100);
+        engine.Step();
+        Assert.Empty(LayoutCheck.Faults([first, second, third, fourth], troops));
+    }
+
+    [Fact]
     public void A_fighters_health_bar_follows_him_beyond_the_windows_edge_but_a_label_pinned_there_is_cut_off()
     {
         // A fighter who has run past the right edge still carries his bar and the number of the damage he took.
@@ -245,6 +285,14 @@ public sealed class LayoutCheckTests : IDisposable
                     ImpactBar = impact,
                 }
             );
+
+    /// <summary>A troop's power floating over it, which takes no taps.</summary>
+    private static SceneObject Badge(string power) =>
+        Ui.Box("Badge", Ui.Label(power).Fill())
+            .Size(120, 40)
+            .Background(Color.Gray)
+            .PassThrough()
+            .With(new FloatingElement());
 
     private static SceneObject Card() => Ui.Box("Card").Size(120, 90).Background(Color.Gray);
 
