@@ -67,20 +67,19 @@ public sealed class PictureTests
             .Cast<PlayerHeaderView>()
             .Select(header => Canvas.VisibleBounds(header.SceneObject))
             .ToList();
-        // The player's bar shows how far the level has come, as the city's does; a mission's enemy, who shows no level,
-        // has no bar at all rather than an empty one.
+        // The player's bar shows how far the level has come, as the city's does.
         var (own, enemy) = (
             (PlayerHeaderView)scene.PlayerProfileHeader,
             (PlayerHeaderView)scene.EnemyPlayerProfileHeader
         );
         var level = app.Session.StateMachine.CityModel.PlayerModel.Level;
-        Assert.True(own.ExpBar!.IsActive);
+        Assert.True(own.ExpSlider!.SceneObject.IsActive);
         Assert.Equal(
             (level.PlayerXp - (float)level.LevelMinXp) / (level.LevelMaxXp - (float)level.LevelMinXp),
             own.ExpSlider!.FillAmount,
             2
         );
-        Assert.False(enemy.ExpBar!.IsActive);
+        Assert.False(enemy.LevelPanel.IsActive);
 
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         // The mission's enemy fights without a card, and so has no button for one.

@@ -31,17 +31,16 @@ public sealed class PlayerHeaderTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_shown_for_a_zero_level_power_or_an_empty_title()
+    public void Nothing_is_shown_for_a_zero_level_power_or_an_empty_title_but_the_experience_bar_stays()
     {
-        // A mission's enemy has no level, and so no progress to draw a bar for.
         (header.Level, header.ArmyPower, header.Title) = (0, 0, "");
         Assert.Equal(
-            (false, false, false, false),
+            (false, false, false, true),
             (
                 header.LevelPanel.ActiveSelf,
                 header.PowerObject.ActiveSelf,
                 header.TitleText.SceneObject.ActiveSelf,
-                header.ExpBar!.ActiveSelf
+                header.ExpSlider!.SceneObject.IsActive
             )
         );
 
@@ -49,12 +48,25 @@ public sealed class PlayerHeaderTests : IDisposable
         header.NormalizedXpProgress = 0.25f;
         Assert.Equal(("42", "1234567"), (header.LevelText.Text, header.ArmyPowerText.Text));
         Assert.True(
-            header.LevelPanel.ActiveSelf
-                && header.PowerObject.ActiveSelf
-                && header.TitleText.SceneObject.ActiveSelf
-                && header.ExpBar.ActiveSelf
+            header.LevelPanel.ActiveSelf && header.PowerObject.ActiveSelf && header.TitleText.SceneObject.ActiveSelf
         );
-        Assert.Equal(0.25f, header.ExpSlider!.FillAmount, 3);
+        Assert.Equal(0.25f, header.ExpSlider.FillAmount, 3);
+    }
+
+    [Fact]
+    public void A_new_title_is_laid_out_as_it_is_set_and_the_header_takes_its_width()
+    {
+        header.Title = "";
+        var narrow = header.SceneObject.Rect.Size.X;
+        var steps = UiRect.LayoutSteps;
+
+        header.Title = "Warden of the Long Marshes and the Northern Reaches";
+
+        Assert.True(
+            UiRect.LayoutSteps > steps,
+            "The header is laid out when the title is set, not at its next reading."
+        );
+        Assert.True(header.SceneObject.Rect.Size.X > narrow);
     }
 
     /// <summary>As a fight places it, where the armies' bars begin a name's room beyond the portrait.</summary>

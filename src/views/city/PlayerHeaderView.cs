@@ -17,10 +17,11 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
     /// <summary>Without it the progress is not shown.</summary>
     public Image? ExpSlider { get; init; }
 
-    /// <summary>The bar that holds <see cref="ExpSlider"/>: it shows only with a level, which its progress leads from.</summary>
-    public SceneObject? ExpBar { get; init; }
     public float ExpSliderMin { get; init; }
     public float ExpSliderMax { get; init; } = 1;
+
+    /// <summary>Laid out again at once, in this order, when the title changes: a title takes room beside the name.</summary>
+    public IReadOnlyList<UiRect> LayoutGroups { get; init; } = [];
 
     public SpriteReference? Icon
     {
@@ -38,6 +39,8 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
         {
             TitleText.SceneObject.SetActive(value is { Length: > 0 });
             TitleText.Text = value ?? "";
+            foreach (var group in LayoutGroups)
+                group.RebuildLayout();
         }
     }
 
@@ -47,8 +50,6 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
         {
             LevelText.Text = value.ToString();
             LevelPanel.SetActive(value != 0);
-            // A side that shows no level, as a mission's enemy, has no progress either: no empty bar stands for it.
-            ExpBar?.SetActive(value != 0);
         }
     }
 
@@ -81,13 +82,15 @@ public static class PlayerHeaderLayout
                         Kit.Level(out var level, Theme.Icon).Anchor(Align.BottomRight, 8, -8).As(out var levelPanel)
                     ),
                 Kit.Stack(
-                    Kit.Outlined(out var nickname).Fitted().Verbatim().Shortened().MaxSize(width: nameWidth),
-                    Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
-                    Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth).As(out var bar),
-                    Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
-                )
+                        Kit.Outlined(out var nickname).Fitted().Verbatim().Shortened().MaxSize(width: nameWidth),
+                        Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
+                        Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
+                        Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
+                    )
+                    .As(out var lines)
             )
             .Named("PlayerHeader")
+            .As(out var plate)
             .With(
                 new PlayerHeaderView
                 {
@@ -99,7 +102,7 @@ public static class PlayerHeaderLayout
                     LevelPanel = levelPanel,
                     PowerObject = powerObject,
                     ExpSlider = progress.Fill,
-                    ExpBar = bar,
+                    LayoutGroups = [lines.Rect, plate.Rect],
                 }
             );
 }
