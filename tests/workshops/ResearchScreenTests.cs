@@ -146,7 +146,7 @@ public sealed class ResearchScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_first_level_that_reads_as_the_level_before_it_is_told_once()
+    public void The_details_tell_the_description_and_the_next_level_also_where_they_read_the_same()
     {
         var localizer = GameTexts.CreateLocalizer();
         // Before its first level a technology's description and its next level's read the same.
@@ -159,7 +159,9 @@ public sealed class ResearchScreenTests : IDisposable
         OpenUniversity();
         Reveal(technology.Id).Tap(NodeOf(technology.Id));
         Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
-        Assert.Single(game.TextsOnTop, text => text == description);
+        var details = Scenes.GetAll<ResearchDetailsScreen>().Single();
+        Assert.True(details.TechDescription.SceneObject.IsActive && details.TechInfo.SceneObject.IsActive);
+        Assert.Equal(2, game.TextsOnTop.Count(text => text == description));
         Assert.Contains("0", game.TextsOnTop);
         Assert.Contains("1", game.TextsOnTop);
     }
@@ -169,7 +171,7 @@ public sealed class ResearchScreenTests : IDisposable
 public sealed class LockedResearchTests
 {
     [Fact]
-    public void A_node_that_waits_for_the_university_says_so_in_place_of_its_description()
+    public void A_node_that_waits_for_the_university_says_so_beside_its_description()
     {
         var app = new RealApplication("settled");
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
@@ -184,9 +186,12 @@ public sealed class LockedResearchTests
 
         Assert.Contains($"level {technology.UniversityLevel}", node.LockLabel.Text);
         Assert.True(node.LockObject.IsActive);
-        Assert.False(node.DescriptionLabel.SceneObject.IsActive);
+        // The description stays beside the reason.
+        Assert.True(node.DescriptionLabel.SceneObject.IsActive);
+        Assert.NotEqual("", node.DescriptionLabel.Text);
         var reason = node.LockObject.Rect.ScreenBounds;
         Assert.False(reason.Overlaps(node.NameLabel.SceneObject.Rect.ScreenBounds));
+        Assert.False(reason.Overlaps(node.DescriptionLabel.SceneObject.Rect.ScreenBounds));
         Assert.True(node.SceneObject.Rect.ScreenBounds.Contains(reason));
 
         // The military tree's narrower cards give the reason two lines, and it is read whole there too.

@@ -88,12 +88,8 @@ public sealed class ResearchDetailsScreen
         StartResearchButton.Interactable = !presenter.IsLocked && presenter.Level < presenter.MaxLevel;
         UpgradeTime.Text = presenter.FullUpgradeTime.ToCompactString();
         ResearchCostView.DisplayCost(presenter.UpgradeCost, hideIfFree: false);
-        var description = presenter.Description;
-        var upgrade = presenter.UpgradeDescription;
-        TechDescription.Text = description;
-        TechInfo.Text = upgrade;
-        // Where the next level reads as this one, as before the first level is researched, it is told once.
-        TechInfo.SceneObject.SetActive(!string.Equals(upgrade, description, StringComparison.Ordinal));
+        TechDescription.Text = presenter.Description;
+        TechInfo.Text = presenter.UpgradeDescription;
         CurrentLevel.Text = presenter.Level.ToString(CultureInfo.InvariantCulture);
         NextLevel.Text = (presenter.Level + 1).ToString(CultureInfo.InvariantCulture);
         LockObject.SetActive(presenter.IsLocked);

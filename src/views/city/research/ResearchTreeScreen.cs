@@ -77,14 +77,14 @@ public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, 
 /// <summary>Lays the tree out: a technology one step on from the one it follows, each chain on a line of its own.</summary>
 internal static class ResearchTreeLayout
 {
-    private const float NodeHeight = 244;
+    private const float NodeHeight = 314;
 
     /// <summary>A narrow node needs more lines for its effect.</summary>
-    private const float NarrowNodeHeight = 300;
+    private const float NarrowNodeHeight = 390;
     private const float NarrowNode = 300;
 
     /// <summary>The cards of a tree that grows downwards stand side by side closer, and have room for a longer description.</summary>
-    private const float DeepNodeHeight = 280;
+    private const float DeepNodeHeight = 360;
     private const float ColumnGap = 56;
     private const float RowGap = Theme.Gap;
     private const float BranchThickness = 8;
@@ -206,8 +206,8 @@ internal static class ResearchTreeLayout
                         Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.Icon * 1.5f)),
                         Kit.Strong(out var name).Fitted().Leading(),
                         Kit.Caption(out var description).Leading(),
-                        // In the description's place while the university is too low for it, on its two lines
-                        // where a narrow card needs them.
+                        // Under the description while the university is too low for it, on its two lines where a
+                        // narrow card needs them: the cards keep the room for it.
                         Kit.Row(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var lockLabel).Leading())
                             .Spacing(Theme.TinyGap)
                             .Aligned(Align.Left)

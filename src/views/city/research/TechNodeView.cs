@@ -38,7 +38,6 @@ public sealed class TechNodeView : SceneObjectView
             marker.SetActive(finished);
         CanvasGroup.Alpha = technology.IsLockedByTree || technology.IsLockedByUniversity ? LockedAlpha : 1;
         LockObject.SetActive(technology.IsLockedByUniversity);
-        DescriptionLabel.SceneObject.SetActive(!technology.IsLockedByUniversity);
         LockLabel.Text = (localizer?.GetLocalizedText(Locales.TechLockedByLevel) ?? "").Replace(
             "{0}",
             technology.UniversityLevel.ToString(CultureInfo.InvariantCulture)
