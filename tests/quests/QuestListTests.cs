@@ -79,7 +79,7 @@ public sealed class QuestListTests
     }
 
     [Fact]
-    public void A_refused_claim_shows_no_reward_and_the_tabs_switch_with_their_headers()
+    public void A_refused_claim_shows_no_reward_and_the_tabs_switch_with_their_headers_and_the_shown_one_is_not_clickable()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -100,9 +100,16 @@ public sealed class QuestListTests
         Assert.Equal(QuestType.Daily, screen.CurrentType);
         Assert.True(screen.DailyPanel.IsActive && !screen.ProgressionPanel.IsActive);
         Assert.Matches(@"^\d\d?h \d\d?m$|^\d\d?:\d\d$", screen.DailyTimer.Text);
+        // The shown tab cannot be chosen again; the others can.
+        Assert.False(screen.DailyCategoryButton.Button.Interactable);
+        Assert.True(
+            screen.WeeklyCategoryButton.Button.Interactable && screen.ProgressionCategoryButton.Button.Interactable
+        );
         game.Tap("TabWeekly").Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(screen.WeeklyPanel.IsActive && !screen.DailyPanel.IsActive);
         Assert.NotEqual("", screen.WeeklyTimer.Text);
+        Assert.False(screen.WeeklyCategoryButton.Button.Interactable);
+        Assert.True(screen.DailyCategoryButton.Button.Interactable);
     }
 
     [Fact]

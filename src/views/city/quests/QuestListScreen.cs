@@ -140,9 +140,11 @@ public sealed class QuestListScreen
         EventPanel.SetActive(type == QuestType.Event);
         foreach (var tab in TabOrder)
         {
-            // The shown tab stays clickable, as a greyed tab would read as one that cannot be opened; a click on it
-            // only shows it again.
-            TabOf(tab).IsSelected = tab == type;
+            // The shown tab cannot be chosen again, and reads as chosen rather than as out of use.
+            var shown = TabOf(tab);
+            shown.IsSelected = tab == type;
+            shown.Button.Interactable = tab != type;
+            shown.Button.Look = shown.Button.Look with { DisabledIsGrey = false, DisabledAlpha = 1 };
         }
     }
 
