@@ -24,6 +24,16 @@ public sealed class ClanHallTests : ClanFixture
         Assert.Equal(2, UI.Messages.OfType<ClanUpdateMessage>().Count());
     }
 
+    [Fact]
+    public void The_hall_shows_the_clan_it_was_opened_for_also_once_the_player_belongs_to_it()
+    {
+        using var hall = Hall(stranger);
+        Clans.PlayerClan = new StandInClan("stranger");
+
+        Assert.Same(stranger, hall.Clan);
+        Assert.True(hall.CanUseChat);
+    }
+
     [Theory]
     [InlineData(ClanErrorCode.ClanAlreadyFull, "ui.clan.issue.clan_is_full")]
     [InlineData(ClanErrorCode.PlayerHasNoPermission, "ui.clan.issue.dont_fit_requirements")]
@@ -31,7 +41,7 @@ public sealed class ClanHallTests : ClanFixture
     [InlineData(ClanErrorCode.PlayerEpochTooLow, "ui.clan.issue.dont_fit_requirements")]
     [InlineData(ClanErrorCode.PlayerBannedFromClan, "ui.clan.issue.ban")]
     [InlineData(ClanErrorCode.Unknown, "ui.clan.issue.other")]
-    public void A_refused_join_hides_the_overlay_and_toasts_the_reason(ClanErrorCode error, string key)
+    public void A_refused_join_hides_the_overlay_toasts_the_reason_and_logs_the_error(ClanErrorCode error, string key)
     {
         using var hall = Hall(stranger);
         var answered = 0;
@@ -44,7 +54,9 @@ public sealed class ClanHallTests : ClanFixture
         Assert.Equal(1, answered);
         Assert.Equal([typeof(LoadingOverlayPresenter)], UI.Hidden);
         Assert.Single(UI.Messages.OfType<ClanUpdateMessage>());
-        Game.Local.Engine.TakeErrors();
+        var logged = Assert.Single(Game.Local.Engine.TakeErrors());
+        Assert.True(logged.Severity >= LogSeverity.Error);
+        Assert.Equal($"Join clan error {error}", logged.Message);
     }
 
     [Fact]
@@ -75,15 +87,18 @@ public sealed class ClanHallTests : ClanFixture
     }
 
     [Fact]
-    public void A_stranger_s_hall_offers_joining_and_leads_to_none_of_the_own_clan_s_doors()
+    public void A_stranger_s_hall_offers_joining_its_settings_stay_shut_and_its_requests_lead_to_the_own_clan_s()
     {
         Clans.RequestsMark = true;
         using (var hall = Hall(stranger))
         {
             Assert.True(hall.JoiningAvailable);
+            Assert.Same(stranger, hall.Clan);
+            // A player in no clan has no requests to open; the chat opens, on the clan's side, as the HUD's does.
             hall.OpenRequests();
             hall.OpenClanSettings();
             hall.OpenChat();
+            Assert.Equal(ChatType.Clan, Assert.IsType<ChatPresenter>(Assert.Single(UI.Shown)).ChatType);
 
             Assert.Equal(
                 (false, false, false, false, false, ClanMemberRole.None),
@@ -105,12 +120,12 @@ public sealed class ClanHallTests : ClanFixture
         {
             Assert.False(hall.JoiningAvailable);
             hall.OpenRequests();
+            // Even a leader edits only the clan that he leads.
             hall.OpenClanSettings();
             Assert.False(hall.CanMakeRequests);
         }
 
-        Assert.Equal([new ClansListTransition()], Navigations);
-        Assert.Empty(UI.Shown);
+        Assert.Equal([new ClansListTransition(), new ClanRequestsTransition(own)], Navigations);
     }
 
     [Fact]

@@ -36,8 +36,7 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
         }
     }
 
-    /// <summary>The player's own clan once he belongs to it: the clan that the list found keeps its old count.</summary>
-    public IClan Clan => clanSystem.PlayerClan is { } own && own.Id == Model.Id ? own : Model;
+    public IClan Clan => Model;
     public ClanIconPresenter ClanIcon => ClanIconPresenter.FromModel(Clan.Icon, cityEcs);
 
     public string LangId =>
@@ -81,12 +80,7 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
                 var issue = JoinIssue(error);
                 DialogExtension.ShowToast(uiContext, localizer.GetLocalizedText(issue));
                 result?.Invoke();
-
-                // A clan that does not take the player is no fault: the toast has told them why.
-                if (issue == Locales.ClanIssueOther)
-                    Logger.Error?.Log($"Join clan error {error}");
-                else
-                    Logger.Warning?.Log($"The clan refused to take the player in: {error}");
+                Logger.Error?.Log($"Join clan error {error}");
             }
         );
     }
@@ -111,22 +105,17 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
             navigator.Do(new ClanSettingsTransition(Clan));
     }
 
-    /// <summary>The requests are the own clan's: a stranger's hall leads nowhere.</summary>
+    /// <summary>The requests are the own clan's; a player in no clan has none to open.</summary>
     public void OpenRequests()
     {
-        if (CanMakeRequests && clanSystem.PlayerClan is { } own)
+        if (clanSystem.PlayerClan is { } own)
             navigator.Do(new ClanRequestsTransition(own));
     }
 
-    public void OpenChat()
-    {
-        if (!CanUseChat)
-            return;
-
+    public void OpenChat() =>
         uiContext.ShowModal(
             new ChatPresenter(gameChat, ChatType.Clan, cityEcs, clanSystem, playerModel, localizer, uiContext, Logger)
         );
-    }
 
     public void GoBack()
     {
