@@ -94,7 +94,7 @@ public sealed class ClanRequestsTests : ClanFixture
     }
 
     [Fact]
-    public void A_choice_taken_after_the_wait_began_again_asks_nothing_and_shows_the_wait()
+    public void A_choice_taken_while_the_wait_runs_is_sent_and_the_clan_s_refusal_redraws_the_wait()
     {
         clan.NextRequestTime = SynchedDateTime.UtcNow;
         using var requests = Requests();
@@ -102,16 +102,25 @@ public sealed class ClanRequestsTests : ClanFixture
         requests.OnRequestsUpdated.Register(() => updates++);
         requests.OnRequest();
         var choice = Assert.IsType<ClanRequestDetailsPresenter>(UI.Shown[^1]);
+        var resource = Game
+            .City.GetBuildingModel(ClanHallEntityId)
+            .GetModelComponent<IClanModelComponent>()
+            .GetRequestResources()[0];
 
         // The clock turned back while the choice was open.
         Game.Local.Engine.Clock.AdjustTime(Game.Local.Engine.Clock.GetUtcNow() - TimeSpan.FromDays(6));
         choice.SelectOption(0);
 
-        Assert.Empty(clan.Calls);
+        Assert.Equal([$"ask {resource.StringValue}"], clan.Calls);
         Assert.Equal([typeof(ClanRequestDetailsPresenter)], UI.Hidden);
+        Assert.Equal(0, updates);
+        clan.Fail!(ClanErrorCode.PlayerAlreadyHasOpenRequest);
+        Assert.Equal(
+            ["Error sending request PlayerAlreadyHasOpenRequest"],
+            Game.Local.Engine.TakeErrors().Select(entry => entry.Message)
+        );
         Assert.Equal(1, updates);
         Assert.True(requests.NewRequestAvailableDelta > TimeSpan.FromDays(5));
-        Assert.Empty(Game.Local.Engine.TakeErrors());
     }
 
     [Fact]

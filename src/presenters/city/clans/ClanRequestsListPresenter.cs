@@ -75,14 +75,10 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
             new ClanRequestDetailsPresenter(
                 answer =>
                 {
-                    // The wait may have begun again while the choice was open, as when the clock was turned back:
-                    // the clan would only refuse the request, so the screen shows the wait instead.
-                    var mayAsk = NewRequestAvailableDelta <= TimeSpan.Zero;
-                    if (answer is { } index && index >= 0 && index < choices.Count && mayAsk)
+                    // The clan itself refuses a request while the wait runs; its answer redraws the wait.
+                    if (answer is { } index && index >= 0 && index < choices.Count)
                         Ask(choices[index]);
                     uiContext.Hide<ClanRequestDetailsPresenter>();
-                    if (answer is not null && !mayAsk)
-                        onRequestsUpdated.Invoke();
                 },
                 clanHall.RequestAmount,
                 [.. choices.Select(resource => ClanProfileLook.MemberIcon(resource, cityEcs))]
