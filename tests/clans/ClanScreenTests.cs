@@ -22,14 +22,14 @@ public sealed class ClanScreenTests
         var clans = Clans(app);
         Assert.Equal("OAK", clans.PlayerClan?.Tag);
         Assert.False(game.Shows("Join"));
-        // The hall counts the newcomer.
         Assert.Equal(4u, clans.PlayerClan?.MemberCount);
-        Assert.True(game.Shows("4/20"));
 
+        // Opened again, the hall is the player's own clan's, and counts the newcomer.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
         Assert.True(game.Shows("[OAK] The Oaken Shield"));
+        Assert.True(game.Shows("4/20"));
     }
 
     [Fact]
@@ -40,7 +40,14 @@ public sealed class ClanScreenTests
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5));
 
-        game.Tap("Join");
+        // The refusal is written to the error log as every failed join is.
+        var refused = Assert.Throws<GameDriverException>(() =>
+        {
+            game.Tap("Join");
+            for (var wait = 0; wait < 30; wait++)
+                game.Wait(TimeSpan.FromSeconds(0.1));
+        });
+        Assert.Contains("Join clan error PlayerLevelTooLow", refused.Message);
         var told = false;
         for (var wait = 0; wait < 30 && !told; wait++)
             told = game.Wait(TimeSpan.FromSeconds(0.1)).Shows("You do not meet this clan's requirements yet.");
@@ -75,14 +82,10 @@ public sealed class ClanScreenTests
 
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClansList_{width}x{height}");
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanHall_{width}x{height}");
-        // The brotherhood asks for no lowest epoch, so players of the first are welcome: its card names that epoch.
-        Assert.Equal(
-            "Dark Age",
-            Scenes
-                .GetAll<ClanEntryView>()
-                .Single(entry => entry.SceneObject.Path.StartsWith("ClanHall"))
-                .EpochLabel.Text
-        );
+        // The brotherhood asks for no lowest epoch: its card names none and shows the default picture.
+        var card = Scenes.GetAll<ClanEntryView>().Single(entry => entry.SceneObject.Path.StartsWith("ClanHall"));
+        Assert.Equal("", card.EpochLabel.Text);
+        Assert.Same(card.EpochDefaultSprite, card.EpochIcon.Sprite);
     }
 
     private static IClanSystem Clans(RealApplication app) => app.Controller.Services.Resolve<IClanSystem>();

@@ -22,6 +22,7 @@ public sealed class ClanEntryView : SceneObjectView
     public required SceneObject PrivateClanMarker { get; init; }
     public required SceneObject PublicClanMarker { get; init; }
     public required IReadOnlyList<EpochLook> EpochSprites { get; init; }
+    public Sprite EpochDefaultSprite { get; init; } = Icons.Banner;
 
     public IClan? Clan => controlClan;
 
@@ -41,12 +42,11 @@ public sealed class ClanEntryView : SceneObjectView
         PrivateClanMarker.SetActive(isPrivate);
         PublicClanMarker.SetActive(!isPrivate);
         PrivacyLabel.Text = Localized(isPrivate ? Locales.ClanAccessPrivate : Locales.ClanAccessPublic);
-        // A clan that asks for no lowest epoch takes players of every epoch, as one that asks for the first does.
-        var epoch =
-            EpochSprites.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch)
-            ?? (clan.MinimumEpoch == BlueprintId.Invalid ? EpochSprites.FirstOrDefault() : null);
+        // An epoch without a look, as none where the clan asks for no lowest epoch, has the invalid key's text, which is
+        // the empty one, and the default picture.
+        var epoch = EpochSprites.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch);
         EpochLabel.Text = epoch is null ? "" : Localized(new LocaKey(epoch.NameKey));
-        EpochIcon.Sprite = epoch is null ? Icons.Banner : SvgSprites.Load(epoch.Picture);
+        EpochIcon.Sprite = epoch is { Picture.Length: > 0 } ? SvgSprites.Load(epoch.Picture) : EpochDefaultSprite;
         DescriptionLabel.Text = clan.Description;
         ClanIcon.Show(iconPresenter);
         SceneObject.SetActive(true);
