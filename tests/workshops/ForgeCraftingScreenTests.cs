@@ -37,7 +37,7 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         Assert.Equal(recipe, Assert.IsType<RecipeCraftData>(detail.CraftData).BlueprintId);
         Assert.True(game.Shows(detail.CraftData!.Name));
         Assert.False(detail.CraftInProgressView.SceneObject.IsActive);
-        game.Press(Key.Escape);
+        game.Tap("Back");
         Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
         Assert.True(game.Shows($"Recipe_{recipe}"));
 
@@ -61,7 +61,7 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
         Assert.True(Screen.CraftingDetailView.CraftButton.SceneObject.IsActive);
-        game.Press(Key.Escape);
+        game.Tap("Back");
         Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
         // The list was loaded again after the craft: one card for each recipe the forge knows now.
         Assert.Equal(
@@ -101,30 +101,50 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         Assert.Equal(draft.IsCraftBlockedByForgeLevel, detail.BlockedByForgeLevelSceneObject.IsActive);
         Assert.Equal(!draft.IsCraftBlockedByForgeLevel, detail.CraftButton.Interactable);
 
-        game.Press(Key.Escape);
+        game.Tap("Back");
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
     }
 
     [Fact]
-    public void The_draft_card_leads_the_recipe_list_from_the_first_recipe_shown_each_time_the_forge_opens()
+    public void The_device_back_leaves_the_forge_for_the_city_from_a_recipe_that_is_not_being_forged()
+    {
+        OpenForge();
+        game.Tap($"Recipe_{Forge.AvailableRecipes[0]}");
+        Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(nameof(CityOverviewView), game.TopScreen);
+    }
+
+    [Fact]
+    public void The_draft_card_stays_clear_until_the_recipes_have_come_and_then_leads_them_each_time_the_forge_opens()
     {
         for (var opening = 0; opening < 2; opening++)
         {
-            WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft");
+            WorkshopPlay.TapBuilding(game, ForgeEntityId);
+            // Clicked by hand, so that every frame from the first is looked at.
+            var ring = Scenes.GetAll<CityOverviewView>().Single().BuildingFunctions;
+            game.Engine.Click(ring.Buttons[BuildingOption.ForgeCraft].SceneObject);
+            game.Wait(TimeSpan.FromMilliseconds(16));
             var draft = Screen.StaticDraftListItem;
+            var seenClear = false;
             for (var frame = 0; frame < 90; frame++)
             {
-                var recipes = Screen
+                var cards = Screen
                     .RecipesList.GetAllInChildren<GenericCardView>()
-                    .Where(card => card != draft && card.CanvasGroup.Alpha > 0)
+                    .Where(card => card != draft)
                     .ToList();
+                var loaded = cards.Count(card => card.SceneObject.Name.StartsWith("Recipe_"));
                 Assert.True(
-                    recipes.Count == 0 || draft.CanvasGroup.Alpha > 0,
-                    $"At frame {frame} {recipes.Count} recipes show beside an empty first card."
+                    draft.CanvasGroup.Alpha == 0 || loaded == Forge.AvailableRecipes.Count,
+                    $"At frame {frame} of opening {opening} the draft card shows at {draft.CanvasGroup.Alpha} with {loaded} of {Forge.AvailableRecipes.Count} recipes come."
                 );
+                seenClear |= draft.CanvasGroup.Alpha == 0;
                 game.Wait(TimeSpan.FromMilliseconds(16));
             }
 
+            Assert.True(seenClear);
             Assert.Equal(1, draft.CanvasGroup.Alpha);
             Assert.True(game.Shows("Choose a draft"));
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));

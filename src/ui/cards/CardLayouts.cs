@@ -16,7 +16,8 @@ public static class CardLayouts
     /// <summary>Paints on other cores the picture that a card's icon is about to show, at its size there.</summary>
     public static void PaintIconAhead(SpriteReference? icon) => AnimatedIconLayout.PaintAhead(icon, IconSize);
 
-    public static SceneObject Generic() =>
+    /// <param name="fadesInWithIcon">Off for a card placed with its icon, which its screen shows when it is due.</param>
+    public static SceneObject Generic(bool fadesInWithIcon = true) =>
         Frame(out var group, out var background, out var name, out var icon, out var button)
             .With(
                 new GenericCardView
@@ -26,6 +27,7 @@ public static class CardLayouts
                     CardName = name,
                     CardIcon = icon,
                     Button = button,
+                    FadesInWithIcon = fadesInWithIcon,
                 }
             );
 

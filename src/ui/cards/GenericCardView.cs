@@ -50,6 +50,9 @@ public class GenericCardView : SceneObjectView, IGenericCardView
     public required Button Button { get; init; }
     public float FadeDuration { get; init; } = 0.5f;
 
+    /// <summary>Off for a card placed with its icon, which its screen shows when it is due.</summary>
+    public bool FadesInWithIcon { get; init; } = true;
+
     public IEvent<IGenericCardView> OnClick => onClick;
     protected Tween? FadeInTween { get; set; }
 
@@ -82,7 +85,8 @@ public class GenericCardView : SceneObjectView, IGenericCardView
     private void Construct()
     {
         UntilDisposed.On(Button, Click);
-        CardIcon.OnIconLoaded.Register(Show);
+        if (FadesInWithIcon)
+            CardIcon.OnIconLoaded.Register(Show);
     }
 
     private void Click() => onClick.Invoke(this);

@@ -7,11 +7,11 @@ public static class ForgeCraftingLayout
 
     private const float RecipeIcon = 160;
 
-    public static void AddTo(ContentLibrary library) => library.AddTemplate(RecipeCardKey, CardLayouts.Generic);
+    public static void AddTo(ContentLibrary library) => library.AddTemplate(RecipeCardKey, () => CardLayouts.Generic());
 
     public static SceneObject Build()
     {
-        var draftCard = CardLayouts.Generic().Named("ChooseDraft");
+        var draftCard = CardLayouts.Generic(fadesInWithIcon: false).Named("ChooseDraft");
         return Kit.Dialog(
                 "ForgeCrafting",
                 BuildingUpgradeLayout.RecipesWidth,

@@ -21,7 +21,6 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
     private DraftCraftData? preselectedDraft;
     private int recipesToLoad;
     private ViewHandle loadingCard = ViewHandle.Invalid;
-    private ILocalizer? localizer;
 
     public required Button BackButton { get; init; }
     public required StorageResourcesView StorageResourcesView { get; init; }
@@ -46,16 +45,13 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
 
     public ForgeCraftingState CurrentState { get; private set; }
 
-    public void Handle(Escape message) => GoBack();
+    /// <summary>The device's back leaves the forge from every state; the screen's own Back steps back through it.</summary>
+    public void Handle(Escape message) => Presenter?.GoToCity();
 
     protected override void OnShow(ForgeCraftingPresenter presenter)
     {
-        // The draft card stands first in the list and is always the same: it fades in as the screen opens, so that
-        // the recipes, each of which shows as soon as its picture has come, never follow an empty first slot.
+        // The draft card stands first in the list: it stays clear until the recipes have come and fades in with them.
         StaticDraftListItem.Hide();
-        CardLayouts.PaintIconAhead(DraftCardIcon);
-        StaticDraftListItem.LoadNameAndImage(localizer?.GetLocalizedText(DraftCardName) ?? "", DraftCardIcon);
-        StaticDraftListItem.Show();
         StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
         WhileShown
             .On(BackButton, GoBack)
@@ -152,8 +148,13 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         }
     }
 
+    /// <summary>The draft card is always the same, and is set once.</summary>
     [Construct]
-    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+    private void Construct(ILocalizer textLocalizer)
+    {
+        CardLayouts.PaintIconAhead(DraftCardIcon);
+        StaticDraftListItem.LoadNameAndImage(textLocalizer.GetLocalizedText(DraftCardName), DraftCardIcon);
+    }
 
     private void CraftFinished()
     {
@@ -218,6 +219,7 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
             return;
         }
 
+        StaticDraftListItem.Show();
         foreach (var loaded in recipeCardIndices.Keys)
             loaded.Show();
     }
