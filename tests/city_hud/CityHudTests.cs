@@ -204,6 +204,54 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_running_upgrade_s_bubble_opens_its_upgrade_and_tells_the_hud_s_parts_of_the_tutorial()
+    {
+        // A building that the city can raise now, with all that it costs in the store; its bubble shows its time left.
+        app.Session!.StateMachine.DebugLogic!.SetAllResourceAmounts(1_000_000);
+        var upgrading = City
+            .CityModel.GetAllBuildingModels()
+            .First(building =>
+                building.TryGetModelComponent<IUpgradableModelComponent>(out var upgradable)
+                && upgradable.Level > 0
+                && upgradable.TryStartUpgrade()
+            );
+        Scenes
+            .GetAll<DynamicCameraBehaviour>()
+            .Single()
+            .MoveAnimated(City.CityPresenter.GetBuildingBasePosition(upgrading.EntityId), 0.2f);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        var bubble = hud
+            .FloatingElements.SceneObject.GetAllInChildren<ProgressFloatingView>()
+            .Single(view => view.SceneObject.IsActive && Uncovered(view.Button.SceneObject));
+        // What the HUD's tutorial parts would hear, in their place among its direct children.
+        var parts = (List<IViewNode>)hud.Children;
+        var told = new TutorialListener();
+        parts.Add(told);
+        try
+        {
+            Click(bubble.Button.SceneObject);
+        }
+        finally
+        {
+            parts.Remove(told);
+        }
+
+        Assert.Equal(1, told.Messages);
+        Assert.Equal(
+            upgrading.EntityId,
+            Assert.IsType<BuildingUpgradePresenter>(app.Session!.Screens.CurrentPresenter).Model.EntityId
+        );
+    }
+
+    private sealed class TutorialListener : IViewNode, IMessageHandler<TutorialConditionsChanged>
+    {
+        public int Messages { get; private set; }
+
+        public void Handle(TutorialConditionsChanged message) => Messages++;
+    }
+
+    [Fact]
     public void Choosing_collect_on_a_producer_collects_without_leaving_the_overview()
     {
         var (producer, stored) = ProducerWithRoom();

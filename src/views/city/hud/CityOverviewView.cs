@@ -94,7 +94,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
 
         StorageResourcesView.SetOnClickHandler(OpenShop);
         ResourcesReadyToCollectMarker.SetActive(presenter.NeedShowResourceReadyMarker);
-        TextCurrentEpoch.Text = presenter.EpochName;
+        TextCurrentEpoch.Text = presenter.Epoch.ToString();
         UpdateLivingQuarters();
         UpdateResources();
 
@@ -327,6 +327,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         }
         else
             Select(building, BuildingOption.Upgrade);
+
+        // Either may have moved the tutorial on: the parts of the HUD that it unlocks look again.
+        SendMessage(new TutorialConditionsChanged());
     }
 
     private IEnumerator<Wait> TriggerUpgradeFinished()
