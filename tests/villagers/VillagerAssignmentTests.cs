@@ -29,7 +29,7 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
-    public void The_slots_screen_names_its_building_in_the_title_and_its_slot_once_beneath()
+    public void The_slots_screen_names_its_building_in_the_title_its_slot_beneath_and_both_beside_its_buttons()
     {
         OpenMineSlot();
         var view = Scenes.GetAll<VillagerAssignmentScreenView>().Single();
@@ -40,8 +40,35 @@ public sealed class VillagerAssignmentTests : IDisposable
             .ToList();
 
         Assert.Equal("Iron Mine", view.BuildingNameText.PlainText);
-        Assert.Equal(["Slot 1"], named.Where(text => text.Contains("Slot", StringComparison.Ordinal)));
-        Assert.Single(named, text => text.Contains("Iron Mine", StringComparison.Ordinal));
+        Assert.Equal("Slot 1", view.BuildingSlotText.PlainText);
+        Assert.Equal("Iron Mine: Slot 1", view.BuildingInformationText.PlainText);
+        Assert.Equal(
+            ["Iron Mine", "Iron Mine: Slot 1", "Slot 1"],
+            named
+                .Where(text => text.Contains("Slot", StringComparison.Ordinal) || text == "Iron Mine")
+                .Order(StringComparer.Ordinal)
+        );
+    }
+
+    [Fact]
+    public void The_list_holds_the_villagers_in_the_presenter_s_order_from_its_foot_up()
+    {
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        Assert.True(screen.Villagers.Count >= 2);
+        var cards = Scenes
+            .GetAll<VillagerSelectionCardView>()
+            .Where(card => card.SceneObject.IsActive)
+            .ToDictionary(card => card.SceneObject.Name);
+        var index = Enumerable
+            .Range(0, screen.Villagers.Count - 1)
+            .First(i => cards.ContainsKey($"Villager_{i + 1}") && cards.ContainsKey($"Villager_{i}"));
+        var (first, second) = (cards[$"Villager_{index}"], cards[$"Villager_{index + 1}"]);
+
+        Assert.Equal(screen.Villagers[index].Model.Name, first.NameLabel.PlainText);
+        Assert.Equal(screen.Villagers[index + 1].Model.Name, second.NameLabel.PlainText);
+        // The list's first item lies at its foot.
+        Assert.True(first.SceneObject.Rect.ScreenBounds.Max.Y <= second.SceneObject.Rect.ScreenBounds.Min.Y);
     }
 
     [Fact]

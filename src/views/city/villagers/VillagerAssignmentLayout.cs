@@ -24,6 +24,7 @@ internal static class VillagerAssignmentLayout
                     Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty")
                         .MinSize(height: 4 * CardHeight),
                     Kit.Row(
+                        Kit.Caption(out var information).Leading().Flex().Named("BuildingInformation"),
                         Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
                         Kit.Button(out var details, "villagers.details", Tone.Information, Icons.Info).Named("Details"),
                         Kit.Button(out var train, "villagers.train", Tone.Information).Named("Train"),
@@ -47,6 +48,7 @@ internal static class VillagerAssignmentLayout
                     FilterFreeButton = free,
                     BuildingNameText = name,
                     BuildingSlotText = slot,
+                    BuildingInformationText = information,
                     AllAmountText = allAmount,
                     BusyAmountText = busyAmount,
                     FreeAmountText = freeAmount,

@@ -24,6 +24,7 @@ public sealed class VillagerAssignmentScreenView
     public required Tab FilterFreeButton { get; init; }
     public required Label BuildingNameText { get; init; }
     public required Label BuildingSlotText { get; init; }
+    public required Label BuildingInformationText { get; init; }
     public required Label AllAmountText { get; init; }
     public required Label BusyAmountText { get; init; }
     public required Label FreeAmountText { get; init; }
@@ -58,10 +59,11 @@ public sealed class VillagerAssignmentScreenView
         var building = Text(presenter.BuildingName);
         var slot = Text(new LocaKey("ui.building.slot"));
         var number = (presenter.CurrentSlotId + 1).ToString(CultureInfo.InvariantCulture);
-        // The title names the building, so the line under it names only the slot.
         BuildingNameText.Text = building;
         BuildingSlotText.Text = $"{slot} {number}";
+        BuildingInformationText.Text = $"{building}: {slot} {number}";
 
+        // The list opens on the selected villager's card.
         var selected = presenter.CurrentlySelectedVillager;
         var index = -1;
         if (selected is not null)
@@ -69,21 +71,16 @@ public sealed class VillagerAssignmentScreenView
                 if (presenter.Villagers[i].Model.EntityId == selected.Model.EntityId)
                     index = i;
         if (index >= 0)
-            VillagerList.SetPosition(RowOf(index));
+            VillagerList.SetPosition(index);
     }
 
-    // The list's first row lies at its bottom, and the strongest villager is read first, at the top.
-    void ISmartScrollController.Bind(SceneObject item, int row)
+    void ISmartScrollController.Bind(SceneObject item, int index)
     {
-        if (Presenter is not { } presenter || row >= presenter.Villagers.Count)
+        if (Presenter is not { } presenter || index >= presenter.Villagers.Count)
             return;
-        var index = RowOf(row);
         item.Name = string.Format(CultureInfo.InvariantCulture, "Villager_{0}", index);
         item.Get<VillagerSelectionCardView>()?.Show(presenter.Villagers[index], () => Presenter?.SelectVillager(index));
     }
-
-    /// <summary>The same both ways: from a villager's index to his row, and back.</summary>
-    private int RowOf(int index) => (Presenter?.Villagers.Count ?? 0) - 1 - index;
 
     void ISmartScrollController.Unbind(SceneObject item, int index) => item.Get<VillagerSelectionCardView>()?.Hide();
 

@@ -81,11 +81,10 @@ public sealed class VillagerSelectionCardView : SceneObjectView
             return;
         var rules = StatsConfiguration.GetProperty(id);
         var rounded = Math.Round((double)value * rules.Factor, Math.Max(0, rules.Decimals), MidpointRounding.ToEven);
-        // A producer's worker adds goods, not a share: his bonus reads as the slot's badge does, without "%".
         var key =
-            presenter.CurrentComparisonBuilding?.EntityId == InitialCity.ForgeEntityId ? "ui.productivity.skill.forge"
-            : rules.IsPercentage ? "ui.productivity.skill.default"
-            : "ui.productivity.skill.amount";
+            presenter.CurrentComparisonBuilding?.EntityId == InitialCity.ForgeEntityId
+                ? "ui.productivity.skill.forge"
+                : "ui.productivity.skill.default";
         ImprovementLabel.Text = string.Format(CultureInfo.InvariantCulture, Text(new LocaKey(key)), rounded);
     }
 
