@@ -371,7 +371,7 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_still_turns_him_back_and_brings_the_controls_back()
+    public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_leaves_him_where_he_stopped_until_a_later_drag()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
@@ -379,6 +379,8 @@ public sealed class VillagerEquipmentTests : IDisposable
         var figure = Scenes.GetAll<VillagerEquipmentSceneView>().Single().VillagerSlot.Transform;
         var controls = overview.RotationFadeElements[0].TargetGroup;
         var start = FreeSpotOf(overview.RotationInput.SceneObject);
+        var ends = 0;
+        overview.RotationInput.OnRotationEnd.Register(() => ends++);
         Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
 
         game.Engine.Drag(start, start + new Vector2(240, 0));
@@ -389,25 +391,31 @@ public sealed class VillagerEquipmentTests : IDisposable
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(0, controls.Alpha, 2);
 
-        // A click while he eases out stops him where he stands; he turns back from there all the same. It lands on him
-        // even where the Back button lay, which cannot be seen while he turns.
+        // A click while he eases out stops him where he stands, and there he stays, the controls still away. It lands
+        // on him even where the Back button lay, which cannot be seen while he turns.
         var top = Top;
         game.Engine.Click(overview.LeaveButton.Rect.ScreenBounds.Center);
-        game.Wait(TimeSpan.FromSeconds(overview.RotationInput.MaxResetTime + 1));
+        var stopped = figure.LocalRotation.EulerAngles.Y;
+        game.Wait(TimeSpan.FromSeconds(overview.RotationInput.ResetDelay + overview.RotationInput.MaxResetTime + 1));
         Assert.Same(top, Top);
-        Assert.False(overview.RotationInput.IsRotating);
-        Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
-        Assert.Equal(1, controls.Alpha, 2);
+        Assert.True(overview.RotationInput.IsRotating);
+        Assert.Equal(0, Maths.DeltaAngle(stopped, figure.LocalRotation.EulerAngles.Y), 1);
+        Assert.NotEqual(180, figure.LocalRotation.EulerAngles.Y, 1);
+        Assert.Equal(0, controls.Alpha, 2);
+        Assert.Equal(0, ends);
 
+        // A later drag runs its course: he turns back to his front, and the controls return.
         game.Engine.Drag(start, start - new Vector2(240, 0));
         game.Engine.Release();
         Assert.True(
-            Maths.DeltaAngle(180, figure.LocalRotation.EulerAngles.Y) > 1,
+            Maths.DeltaAngle(stopped, figure.LocalRotation.EulerAngles.Y) > 1,
             "A drag to the left turns him left."
         );
         game.Wait(TimeSpan.FromSeconds(1 + overview.RotationInput.ResetDelay + overview.RotationInput.MaxResetTime));
         Assert.Equal(180, figure.LocalRotation.EulerAngles.Y, 1);
         Assert.Equal(1, controls.Alpha, 2);
+        Assert.Equal(1, ends);
+        Assert.False(overview.RotationInput.IsRotating);
     }
 
     [Fact]

@@ -2,10 +2,10 @@ namespace Game.UI;
 
 /// <summary>
 /// A stretch of the screen over a figure that turns it about its up axis while the player drags across: on release
-/// the turn eases out, and after a pause the figure turns back to face the camera. A press stops that where it is; a
-/// press that is let go without a drag lets the figure turn back after all, so that the end is always announced.
+/// the turn eases out, and after a pause the figure turns back to face the camera. A press stops that where it is, and
+/// no end is announced: the figure stays as it stopped until a later drag has run its course.
 /// </summary>
-public sealed class VillagerRotationInputView : SceneObjectView, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class VillagerRotationInputView : SceneObjectView, IPointerDownHandler, IDragHandler
 {
     /// <summary>The figure's front view.</summary>
     public static readonly Vector3 FrontAngles = new(0, 180, 0);
@@ -22,7 +22,6 @@ public sealed class VillagerRotationInputView : SceneObjectView, IPointerDownHan
     private float velocity;
     private TweenSequence? easeOutSequence;
     private bool isRotating;
-    private bool isDragging;
 
     public float RotationSpeed { get; init; } = 20;
     public float EaseOutSpeed { get; init; } = 5;
@@ -42,18 +41,10 @@ public sealed class VillagerRotationInputView : SceneObjectView, IPointerDownHan
 
     public void OnPointerDown(PointerEvent pointer) => Kill();
 
-    public void OnPointerUp(PointerEvent pointer)
-    {
-        // A press that became no drag stopped the figure half-way: it turns back from where it stands.
-        if (!isDragging && isRotating && easeOutSequence is null && target is not null)
-            Play(Tween.Sequence().Append(TurnBack(target)));
-    }
-
     public void OnBeginDrag(PointerEvent pointer)
     {
         if (target is null)
             return;
-        isDragging = true;
         isRotating = true;
         lastPointerPosition = pointer.Position;
         onRotationStart.Invoke();
@@ -72,7 +63,6 @@ public sealed class VillagerRotationInputView : SceneObjectView, IPointerDownHan
 
     public void OnEndDrag(PointerEvent pointer)
     {
-        isDragging = false;
         if (target is null)
             return;
         var easedOut = lastRotation with { Y = lastRotation.Y + velocity * EaseOutSpeed * Time.Delta };
