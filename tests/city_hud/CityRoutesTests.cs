@@ -118,20 +118,21 @@ public sealed class CityRoutesTests : IDisposable
         var item = list.FilteredItems.First(item => !item.IsDraft && item.HasUpgrade);
         var draft = list.FilteredItems.First(item => item.IsDraft && !item.IsBeingCrafted);
 
-        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Details");
+        TapCard(item).Tap("Details");
         var details = Assert.IsType<ItemDetailsPresenter>(Current);
         Assert.Equal(ItemAction.Sell | ItemAction.Upgrade | ItemAction.Craft, details.AllowedActions);
         game.Press(Key.Escape);
         AssertBackOn(item, Storage);
 
-        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Upgrade");
+        TapCard(item).Tap("Upgrade");
         Assert.IsType<ForgeUpgradePresenter>(Current);
         game.Press(Key.Escape);
         AssertBackOn(item, Storage);
 
-        game.Tap(ItemsSelectionScreen.CardName(draft)).Tap("Craft");
+        // The forge's own Back returns to the list; the device's back would leave for the city.
+        TapCard(draft).Tap("Craft");
         Assert.IsType<ForgeCraftingPresenter>(Current);
-        game.Press(Key.Escape);
+        game.Tap("Back");
         AssertBackOn(draft, Storage);
 
         game.Tap("Back");
@@ -143,7 +144,7 @@ public sealed class CityRoutesTests : IDisposable
     {
         game.Tap("market");
         var item = Items().FilteredItems.First(item => !item.IsDraft);
-        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Details");
+        TapCard(item).Tap("Details");
         Assert.Equal(Market, Assert.IsType<ItemDetailsPresenter>(Current).AllowedActions);
         game.Press(Key.Escape);
         AssertBackOn(item, Market);
@@ -151,7 +152,7 @@ public sealed class CityRoutesTests : IDisposable
 
         game.Tap("improve");
         var improvable = Items().FilteredItems.First(item => !item.IsDraft && item.HasUpgrade);
-        game.Tap(ItemsSelectionScreen.CardName(improvable)).Tap("Upgrade");
+        TapCard(improvable).Tap("Upgrade");
         Assert.IsType<ForgeUpgradePresenter>(Current);
         game.Press(Key.Escape);
         AssertBackOn(improvable, ItemAction.Upgrade);
@@ -210,6 +211,18 @@ public sealed class CityRoutesTests : IDisposable
             && list.AllowedActions == actions
             && list.AllowMultiSelection == multiple
             && Items().TitleText.SceneObject.Require<Label>().Text == title;
+
+    /// <summary>The list opens on its selected item: it glides back to its start, and on to the card.</summary>
+    private GameDriver TapCard(ItemPresenter item)
+    {
+        var list = Items();
+        var name = ItemsSelectionScreen.CardName(item);
+        game.Tap("ScrollLeft").Wait(TimeSpan.FromSeconds(1.1));
+        game.Engine.MoveTo(Canvas.VisibleBounds(list.CardWindow.View.SceneObject).Center);
+        for (var turn = 0; turn < 60 && !game.Shows(name); turn++)
+            game.Engine.TurnWheel(-1);
+        return game.Wait(TimeSpan.FromSeconds(0.5)).Tap(name);
+    }
 
     /// <summary>What the item list on top shows.</summary>
     private ItemsSelectionScreen Items()

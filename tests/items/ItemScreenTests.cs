@@ -23,7 +23,7 @@ public sealed class ItemScreenTests
         var first = screen.FilteredItems[0];
         Assert.All(screen.FilteredItems, item => Assert.True(item.GetPower() <= first.GetPower()));
 
-        game.Tap(ItemsSelectionScreen.CardName(first)).Tap("Details");
+        game.ToStart().Tap(ItemsSelectionScreen.CardName(first)).Tap("Details");
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
         Assert.Contains(first.Name, game.TextsOnTop);
         Assert.False(first.IsLocked);
@@ -144,7 +144,7 @@ public sealed class ItemScreenTests
         game.Tap("Filter").Tap("Filter_one_handed");
         screen.FilterPanelView.SortingDropdown.Value = 3;
         screen.FilterPanelView.SortingDropdown.Value = 3;
-        game.Press(Key.Escape).Tap(ItemsSelectionScreen.CardName(screen.FilteredItems[0])).Tap("Details");
+        game.Press(Key.Escape).ToStart().Tap(ItemsSelectionScreen.CardName(screen.FilteredItems[0])).Tap("Details");
         // The way back puts the filter on again, which the player did not tap.
         game.Press(Key.Escape);
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
@@ -190,7 +190,7 @@ public sealed class ItemScreenTests
         Assert.NotEmpty(chosen);
         Assert.NotEqual(all.Count, chosen.Count);
 
-        game.Tap(ItemsSelectionScreen.CardName(screen.FilteredItems[^1])).Tap("Details").Press(Key.Escape);
+        game.ToEnd().Tap(ItemsSelectionScreen.CardName(screen.FilteredItems[^1])).Tap("Details").Press(Key.Escape);
         screen = Screen<ItemsSelectionScreen>(game);
         Assert.Equal(chosen, screen.FilteredItems.ToHashSet());
         Assert.True(WeaponButton(screen).IsSelected);
@@ -225,6 +225,7 @@ public sealed class ItemScreenTests
         Assert.InRange(screen.CardList.Children.Count, 3, 10);
 
         // Every entry comes into view once, in its turn, and the one selected far down is marked as it comes back.
+        game.ToStart();
         var seen = new List<string>();
         game.Engine.MoveTo(Canvas.VisibleBounds(screen.CardList.Children[0]).Center);
         for (var turn = 0; turn < 600 && !game.Shows(listed[^1]); turn++)
@@ -258,6 +259,38 @@ public sealed class ItemScreenTests
         Assert.NotEmpty(Visible(screen));
     }
 
+    [Fact]
+    public void The_arrows_glide_the_list_to_either_end_and_a_list_opened_on_an_item_far_down_opens_where_it_is()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        var listed = screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToList();
+        // The list opens on the item selected first, the first that nobody wears.
+        Assert.Contains(ItemsSelectionScreen.CardName(Assert.Single(screen.SelectedItems)), Visible(screen));
+        game.Tap("ScrollLeft").Wait(TimeSpan.FromSeconds(1.1));
+        Assert.Contains(listed[0], Visible(screen));
+
+        // Clicked by hand, so that the glide is seen on its way.
+        game.Engine.Click(screen.ScrollRightButton.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.DoesNotContain(listed[^1], Visible(screen));
+        Assert.DoesNotContain(listed[0], Visible(screen));
+        game.Wait(TimeSpan.FromSeconds(0.8));
+        Assert.Contains(listed[^1], Visible(screen));
+        game.Tap("ScrollLeft").Wait(TimeSpan.FromSeconds(1.1));
+        Assert.Contains(listed[0], Visible(screen));
+
+        game.Tap("ScrollRight").Wait(TimeSpan.FromSeconds(1.1)).Tap(listed[^1]).Tap("Details");
+        Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
+        game.Press(Key.Escape);
+        screen = Screen<ItemsSelectionScreen>(game);
+        Assert.Equal(listed[^1], ItemsSelectionScreen.CardName(Assert.Single(screen.SelectedItems)));
+        Assert.Contains(listed[^1], Visible(screen));
+        Assert.DoesNotContain(listed[0], Visible(screen));
+    }
+
     /// <summary>The names of the cards that can be seen, from the left.</summary>
     private static IEnumerable<string> Visible(ItemsSelectionScreen screen) =>
         screen
@@ -266,7 +299,7 @@ public sealed class ItemScreenTests
             .Select(card => card.Name);
 
     [Fact]
-    public void The_market_sells_a_selection_for_its_price_counts_what_is_left_and_refuses_a_sale_that_leaves_the_formation_unarmed()
+    public void The_market_sells_a_selection_for_its_price_lists_what_is_left_and_refuses_a_sale_that_leaves_the_formation_unarmed()
     {
         var app = new RealApplication(Midgame);
         using var game = app.InTheCity();
@@ -287,8 +320,9 @@ public sealed class ItemScreenTests
         Assert.DoesNotContain(spare, screen.FilteredItems);
         Assert.Empty(screen.SelectedItems);
         Assert.True(screen.CategoryFilterAll.IsSelected);
+        // The category of every item keeps the count that it was offered with; the list counts the sale.
         Assert.Equal(
-            screen.FilteredItems.Count.ToString(CultureInfo.InvariantCulture),
+            (screen.FilteredItems.Count + 1).ToString(CultureInfo.InvariantCulture),
             screen.CategoryFilterAll.ItemCountText!.Text
         );
 

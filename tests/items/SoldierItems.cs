@@ -78,6 +78,7 @@ public sealed class SoldierItems : IDisposable
     public void TapCard(EntityId item)
     {
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        Game.ToStart();
         Game.Engine.MoveTo(
             Canvas.VisibleBounds(list.SceneObject.Find($"Item_{list.FilteredItems[0].EntityId}")!).Center
         );

@@ -90,7 +90,11 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
         var draft = list.FilteredItems[0];
-        game.Tap($"Item_{draft.DraftId}").Tap("Craft").Wait(TimeSpan.FromSeconds(1));
+        WorkshopPlay
+            .ScrollToCard(game, $"Item_{draft.DraftId}")
+            .Tap($"Item_{draft.DraftId}")
+            .Tap("Craft")
+            .Wait(TimeSpan.FromSeconds(1));
 
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
         Assert.Equal(ForgeCraftingState.CraftingDraft, Screen.CurrentState);

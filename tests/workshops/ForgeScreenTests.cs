@@ -30,7 +30,10 @@ public sealed class ForgeScreenTests : IDisposable
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
         var item = list.FilteredItems.First(item => item.CanUpgrade && item.GetLevel() < ForgeCap);
 
-        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Upgrade");
+        WorkshopPlay
+            .ScrollToCard(game, ItemsSelectionScreen.CardName(item))
+            .Tap(ItemsSelectionScreen.CardName(item))
+            .Tap("Upgrade");
         Assert.Equal(nameof(ForgeUpgradeScreenView), game.TopScreen);
         Assert.True(game.Shows(item.Name));
         for (var tap = 0; tap < 30 && item.GetLevel() < ForgeCap; tap++)
@@ -68,14 +71,7 @@ public sealed class ForgeScreenTests : IDisposable
         var items = City.ItemStorage.Items.Count;
 
         game.Tap("storage");
-        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
-        game.Engine.MoveTo(
-            Canvas.VisibleBounds(list.SceneObject.Find(ItemsSelectionScreen.CardName(list.FilteredItems[0]))!).Center
-        );
-        for (var turn = 0; turn < 40 && !game.Shows($"Item_{draft.Id}"); turn++)
-            game.Engine.TurnWheel(-1);
-        game.Wait(TimeSpan.FromSeconds(0.5));
-        game.Tap($"Item_{draft.Id}").Tap("Craft");
+        WorkshopPlay.ScrollToCard(game, $"Item_{draft.Id}").Tap($"Item_{draft.Id}").Tap("Craft");
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
         Assert.True(game.Shows(draft.Name));
         game.Tap("Craft");
@@ -109,7 +105,10 @@ public sealed class ForgeScreenTests : IDisposable
         var item = list.FilteredItems.First(item => item.CanUpgrade && item.GetLevel() < ForgeCap);
         StockUpgrade(item);
 
-        game.Tap(ItemsSelectionScreen.CardName(item)).Tap("Upgrade");
+        WorkshopPlay
+            .ScrollToCard(game, ItemsSelectionScreen.CardName(item))
+            .Tap(ItemsSelectionScreen.CardName(item))
+            .Tap("Upgrade");
         Assert.IsType<ForgeUpgradePresenter>(Top);
         game.Tap("ImproveItem").Tap("Back");
 

@@ -90,7 +90,11 @@ public sealed class WorkshopPictureTests
 
         WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeImprove").Wait(TimeSpan.FromSeconds(1));
         var item = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems.First(item => item.CanUpgrade);
-        game.Tap("Item_" + item.EntityId).Tap("Upgrade").Wait(TimeSpan.FromSeconds(1));
+        WorkshopPlay
+            .ScrollToCard(game, "Item_" + item.EntityId)
+            .Tap("Item_" + item.EntityId)
+            .Tap("Upgrade")
+            .Wait(TimeSpan.FromSeconds(1));
         game.Picture($"ForgeUpgrade{width}x{height}");
         Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ForgeUpgradeScreenView>().Single().SceneObject));
         for (var tap = 0; tap < 30 && item.CanUpgrade; tap++)
@@ -133,13 +137,11 @@ public sealed class WorkshopPictureTests
 
         var draft = WorkshopPlay.GrantLongDraft(city);
         game.Tap("storage");
-        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
-        game.Engine.MoveTo(
-            Canvas.VisibleBounds(list.SceneObject.Find("Item_" + list.FilteredItems[0].EntityId)!).Center
-        );
-        for (var turn = 0; turn < 40 && !game.Shows($"Item_{draft.Id}"); turn++)
-            game.Engine.TurnWheel(-1);
-        game.Wait(TimeSpan.FromSeconds(0.5)).Tap($"Item_{draft.Id}").Tap("Craft").Wait(TimeSpan.FromSeconds(1));
+        WorkshopPlay
+            .ScrollToCard(game, $"Item_{draft.Id}")
+            .Tap($"Item_{draft.Id}")
+            .Tap("Craft")
+            .Wait(TimeSpan.FromSeconds(1));
         game.Picture($"ForgeCraftingDraft{width}x{height}");
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
         WorkshopPlay.Stock(city, draft.CraftingCost, 1);

@@ -16,6 +16,20 @@ internal static class WorkshopPlay
         return game.Wait(TimeSpan.FromSeconds(1));
     }
 
+    /// <summary>
+    /// Glides the item list back to its start, as it opens on its selected item, and turns the wheel over it until the
+    /// card shows.
+    /// </summary>
+    public static GameDriver ScrollToCard(GameDriver game, string name)
+    {
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        game.Tap("ScrollLeft").Wait(TimeSpan.FromSeconds(1.1));
+        game.Engine.MoveTo(Canvas.VisibleBounds(list.CardWindow.View.SceneObject).Center);
+        for (var turn = 0; turn < 60 && !game.Shows(name); turn++)
+            game.Engine.TurnWheel(-1);
+        return game.Wait(TimeSpan.FromSeconds(0.5));
+    }
+
     /// <summary>Sets the stored amount of a resource, as the developer console does.</summary>
     public static void SetAmount(ICityModel city, BlueprintId resource, uint amount)
     {

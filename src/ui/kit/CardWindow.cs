@@ -13,6 +13,8 @@ public sealed class CardWindow : Behaviour
     private Action<SceneObject, int>? fill;
     private Insets? ownPadding;
     private int shown;
+    private Tween? scrolling;
+    private int? pendingScroll;
 
     /// <summary>The strip's scroll view; its content is the row of cards.</summary>
     public required ScrollView View { get; init; }
@@ -34,6 +36,13 @@ public sealed class CardWindow : Behaviour
 
     private Layout Row => View.Content.SceneObject.Get<Layout>()!;
 
+    /// <summary>The strip's position with the entry at the start of the view: past the last one, its end.</summary>
+    private float PositionOf(int entry)
+    {
+        var beyondView = View.Content.Size.X - View.Viewport.Size.X;
+        return beyondView > 0.01f ? Math.Clamp(Math.Max(0, entry) * Pitch / beyondView, 0, 1) : 0;
+    }
+
     private float Pitch => CardWidth + Row.Spacing;
 
     /// <summary>
@@ -48,6 +57,26 @@ public sealed class CardWindow : Behaviour
         Place(FirstInView(), refill: true);
     }
 
+    /// <summary>
+    /// Brings the entry to the start of the view, or as near as the strip allows, once the strip has been laid out for
+    /// the entries: a screen asks for it as it opens.
+    /// </summary>
+    public void ScrollTo(int entry)
+    {
+        scrolling?.Kill();
+        pendingScroll = entry;
+    }
+
+    /// <summary>As <see cref="ScrollTo"/>, gliding there over that many seconds.</summary>
+    public void ScrollTo(int entry, float seconds)
+    {
+        scrolling?.Kill();
+        pendingScroll = null;
+        scrolling = Tween
+            .To(() => View.HorizontalPosition, value => View.HorizontalPosition = value, PositionOf(entry), seconds)
+            .OwnedBy(SceneObject);
+    }
+
     /// <summary>The card that shows an entry, if one does.</summary>
     public SceneObject? CardOf(int entry) => entry >= First && entry < First + shown ? cards[entry - First] : null;
 
@@ -58,11 +87,21 @@ public sealed class CardWindow : Behaviour
         View.Scrolled += Follow;
     }
 
-    protected override void OnDestroyed() => View.Scrolled -= Follow;
+    protected override void OnDestroyed()
+    {
+        scrolling?.Kill();
+        View.Scrolled -= Follow;
+    }
 
     // A change of the window's size brings more cards or fewer; a scroll is followed in the frame that it moves.
     protected override void OnLateUpdate()
     {
+        if (pendingScroll is { } entry)
+        {
+            pendingScroll = null;
+            View.HorizontalPosition = PositionOf(entry);
+        }
+
         if (fill is not null)
             Place(FirstInView(), refill: false);
     }

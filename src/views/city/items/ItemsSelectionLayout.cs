@@ -57,6 +57,8 @@ internal static class ItemsSelectionLayout
                 Kit.Column(
                     Kit.Row(
                         Kit.Row(groups.Select(group => group.Group).Prepend(all)),
+                        Kit.IconButton(out var scrollLeft, Icons.Previous).Named("ScrollLeft"),
+                        Kit.IconButton(out var scrollRight, Icons.Next).Named("ScrollRight"),
                         Kit.IconButton(out var filter, Icons.Filter).Named("Filter"),
                         Kit.Row(
                                 Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var coins),
@@ -87,6 +89,8 @@ internal static class ItemsSelectionLayout
                 {
                     TitleText = title,
                     BackButton = back,
+                    ScrollLeftButton = scrollLeft,
+                    ScrollRightButton = scrollRight,
                     FilterButton = filter,
                     CloseFilterButton = closePanel,
                     DetailsButton = details,

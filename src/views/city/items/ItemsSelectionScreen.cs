@@ -37,6 +37,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     private ILocalizer? localizer;
 
     public required Button BackButton { get; init; }
+    public required Button ScrollLeftButton { get; init; }
+    public required Button ScrollRightButton { get; init; }
     public required Button FilterButton { get; init; }
     public required Button CloseFilterButton { get; init; }
     public required Button DetailsButton { get; init; }
@@ -68,6 +70,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     /// <summary>The title: the market's where it sells, so that it reads as the button that opened it.</summary>
     public required TextLocalizer TitleText { get; init; }
     public string LocaSellItems { get; init; } = "ui.item.selection.sell_items";
+    public float ScrollSeconds { get; init; } = 1;
     public string LocaTitle { get; init; } = "ui.item.selection.title";
     public string LocaMarketTitle { get; init; } = "ui.item.selection.market_title";
 
@@ -113,8 +116,11 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
 
         FilterPanelView.SceneObject.SetActive(false);
         FilterButton.SceneObject.SetActive(shownCategories.Count > 0);
-        // Every way above has built the cards once; the selection only marks them.
-        TrySelectInitialItem();
+        // Every way above has built the cards once; the selection only marks them, and the list opens on it.
+        var selected = TrySelectInitialItem()
+            ? filteredItems.FindIndex(item => ItemPresenter.IsSame(item, selectedItems[0]))
+            : -1;
+        CardWindow.ScrollTo(Math.Max(0, selected));
         UpdateSelectedItems();
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
@@ -128,6 +134,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             .On(FilterPanelView.OnSortingChanged, SortItems)
             .On(FilterPanelView.OnFilterChanged, FilterItems)
             .On(BackButton, () => Presenter?.Back())
+            .On(ScrollLeftButton, () => CardWindow.ScrollTo(0, ScrollSeconds))
+            .On(ScrollRightButton, () => CardWindow.ScrollTo(filteredItems.Count, ScrollSeconds))
             .On(FilterButton, OpenFilterPanel)
             .On(CloseFilterButton, () => FilterPanelView.SceneObject.SetActive(false))
             .On(DetailsButton, ShowDetails)
@@ -425,7 +433,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         gatheredByCategory.Clear();
         items.Clear();
         items.AddRange(presenter.Items);
-        foreach (var category in AllCategories)
+        // The category of every item keeps the count it was offered with.
+        foreach (var category in FilterButtonConfigs.SelectMany(group => group.FilterButtonViews))
             CountIn(category);
         if (currentCategory is not null)
             ApplyCategoryFilter(currentCategory);
