@@ -101,7 +101,7 @@ public sealed class PictureTests
 
         // The player's card opens over the fight with the whole of what it does, on as many lines as that takes.
         game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(1)).Picture($"Fight_TacticCard_{width}x{height}");
-        Assert.True(hud.TacticCardText.PlainText.Length > 40, hud.TacticCardText.PlainText);
+        Assert.True(hud.TacticCardView.ContentText.PlainText.Length > 40, hud.TacticCardView.ContentText.PlainText);
         game.Tap("Back to the fight").Wait(TimeSpan.FromSeconds(1));
         Assert.False(hud.TacticCardPopup.ActiveSelf);
     }

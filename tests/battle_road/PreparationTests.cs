@@ -16,9 +16,11 @@ public sealed class PreparationTests
             texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesDisabledLocaKey)),
             texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesEnabledLocaKey)),
         ];
-        bool CallShows() => calls.Any(game.Shows);
+        // The call stands whether or not the start does; it names the attack lines once a card brings them.
+        bool CallShows() => view.CallToActionText.SceneObject.IsActive && calls.Contains(view.CallToActionText.Text);
         Assert.False(view.TacticCards.SceneObject.ActiveSelf);
-        Assert.False(game.Shows("Fight!") || CallShows(), "The flight shows neither start nor its call.");
+        Assert.False(game.Shows("Fight!"), "The flight shows no start.");
+        Assert.True(CallShows());
         Assert.True(game.Shows("Retreat"), "A player may leave before the fight.");
 
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
@@ -32,7 +34,8 @@ public sealed class PreparationTests
         Assert.Equal(offered.Distinct().Count(), offered.Count);
         Assert.Equal(deck.Select(card => texts.GetLocalizedText(card.NameKey)).Where(offered.Contains), offered);
         Assert.DoesNotContain("{0}", view.TacticCards.TacticCardViews[0].ContentText.Text);
-        Assert.False(game.Shows("Fight!") || CallShows(), "The start and its call wait for a choice.");
+        Assert.False(game.Shows("Fight!"), "The start waits for a choice.");
+        Assert.True(CallShows());
 
         Preparation.Choose(game, 1);
         Assert.Equal(offered[1], texts.GetLocalizedText(model.PlayerTacticCard!.NameKey));
@@ -43,7 +46,8 @@ public sealed class PreparationTests
         // The player's mark takes the card back: the offer shows again, and the start goes until a new choice.
         game.Tap("PlayerTacticCard");
         Assert.True(view.TacticCards.SceneObject.ActiveSelf);
-        Assert.False(game.Shows("Fight!") || CallShows());
+        Assert.False(game.Shows("Fight!"));
+        Assert.True(CallShows());
         game.Wait(TimeSpan.FromSeconds(4));
         Preparation.Choose(game, 0);
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.5));

@@ -48,11 +48,22 @@ public sealed class TacticUtilityTests
 
         // Each side's card button shows that side's card, and a side without a card has no button.
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        // The popup shows the card itself, and shows only once the card has its picture.
         game.Engine.Click(hud.PlayerTacticCardButton.SceneObject);
-        game.Wait(TimeSpan.FromSeconds(0.5));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Wait(TimeSpan.FromMilliseconds(16));
+            Assert.True(
+                hud.TacticCardPopupCanvasGroup.Alpha == 0
+                    || hud.TacticCardView.MainIllustrationImage.Sprite is not null,
+                $"At frame {frame} the popup shows before its card's picture."
+            );
+        }
         Assert.True(hud.TacticCardPopup.ActiveSelf);
+        Assert.Equal(1, hud.TacticCardPopupCanvasGroup.Alpha);
+        Assert.True(hud.TacticCardPopupExitButton.Interactable);
         var texts = GameTexts.CreateLocalizer();
-        Assert.Equal(texts.GetLocalizedText(model.PlayerTacticCard.NameKey), hud.TacticCardTitle.Text);
+        Assert.Equal(texts.GetLocalizedText(model.PlayerTacticCard.NameKey), hud.TacticCardView.TitleText.Text);
         game.Tap("Back to the fight").Wait(TimeSpan.FromSeconds(0.5));
         Assert.False(hud.TacticCardPopup.ActiveSelf);
         Assert.Equal(model.EnemyTacticCard is not null, hud.EnemyTacticCardButton.SceneObject.IsActive);
@@ -60,7 +71,7 @@ public sealed class TacticUtilityTests
         {
             game.Engine.Click(hud.EnemyTacticCardButton.SceneObject);
             game.Wait(TimeSpan.FromSeconds(0.5));
-            Assert.Equal(texts.GetLocalizedText(enemyCard.NameKey), hud.TacticCardTitle.Text);
+            Assert.Equal(texts.GetLocalizedText(enemyCard.NameKey), hud.TacticCardView.TitleText.Text);
         }
     }
 

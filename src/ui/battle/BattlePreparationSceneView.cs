@@ -124,13 +124,7 @@ public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePrep
         TacticCards.Show(false);
     }
 
-    // The call to action asks for the start, so it stands only beside the start button: not over the flight, nor
-    // while a card is still to be chosen.
-    private void SetStartActive(bool active)
-    {
-        StartBattleButton.SceneObject.SetActive(active);
-        CallToActionText.SceneObject.SetActive(active);
-    }
+    private void SetStartActive(bool active) => StartBattleButton.SceneObject.SetActive(active);
 
     private void ShowEnemyCardInfo() => EnemyTacticCardInfoCanvas.SetActive(true);
 

@@ -30,7 +30,7 @@ internal static class BattleSimulationLayout
                     .Height(Theme.BarHeight),
                 SpeedControl().Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.LargeGap),
                 AbilityButton().Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.LargeGap),
-                Popup(out var popup, out var group, out var exit, out var title, out var text)
+                Popup(out var popup, out var group, out var exit, out var card)
             )
             .TakesNarrowWidth()
             .With(
@@ -44,8 +44,7 @@ internal static class BattleSimulationLayout
                     TacticCardPopup = popup,
                     TacticCardPopupCanvasGroup = group,
                     TacticCardPopupExitButton = exit,
-                    TacticCardTitle = title,
-                    TacticCardText = text,
+                    TacticCardView = card,
                 }
             );
 
@@ -118,20 +117,16 @@ internal static class BattleSimulationLayout
         out SceneObject popup,
         out UiGroup group,
         out Button exit,
-        out Label title,
-        out Label text
+        out TacticCardView card
     ) =>
         Ui.Box(
                 "TacticCardPopup",
                 Kit.Scrim(),
-                Kit.Card(
-                        Kit.Heading(out title).Fitted(),
-                        Kit.Divider(),
-                        // What a card does runs to two lines or more.
-                        Kit.Body(out text),
+                Ui.Column(
+                        TacticCardLayout.Build(out card).Named("TacticCardDetails"),
                         Ui.Row(Kit.ConfirmButton(out exit, "ui.fight.card_close"))
                     )
-                    .Width(560)
+                    .Spacing(Theme.Gap)
                     .Anchor(Align.Center)
             )
             .Fill()

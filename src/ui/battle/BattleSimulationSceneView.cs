@@ -16,8 +16,7 @@ public sealed class BattleSimulationSceneView : AnimatedScreenView, IBattleSimul
     public required SceneObject TacticCardPopup { get; init; }
     public required UiGroup TacticCardPopupCanvasGroup { get; init; }
     public required Button TacticCardPopupExitButton { get; init; }
-    public required Label TacticCardTitle { get; init; }
-    public required Label TacticCardText { get; init; }
+    public required TacticCardView TacticCardView { get; init; }
     public float TacticCardPopupFadeTime { get; init; } = 0.25f;
 
     public IArmyHealthBarView PlayerArmyHealthBarView => PlayerArmyHealthBar;
@@ -30,17 +29,32 @@ public sealed class BattleSimulationSceneView : AnimatedScreenView, IBattleSimul
         TacticCardPopup.SetActive(true);
         TacticCardPopupCanvasGroup.Alpha = 0;
         TacticCardPopupExitButton.Interactable = false;
-        TacticCardTitle.Text = tacticCardVisualization.TitleText;
-        TacticCardText.Text = tacticCardVisualization.ContentText;
-        FadePopup(1, () => TacticCardPopupExitButton.Interactable = true);
+        // The popup fades in once the card has its picture; a second card before that waits on the same call. A card
+        // without a picture has nothing to wait for: the popup would lie unseen over the fight, its exit shut.
+        TacticCardView.OnVisualizationLoaded.TryRegister(CardLoaded);
+        TacticCardView.SetVisualization(tacticCardVisualization);
+        if (tacticCardVisualization.MainIllustrationMaterialReference is not { IsValid: true })
+            CardLoaded();
     }
 
-    protected override void OnDispose() => tacticCardPopupTween?.Kill();
+    protected override void OnDispose()
+    {
+        TacticCardView.OnVisualizationLoaded.TryUnregister(CardLoaded);
+        tacticCardPopupTween?.Kill();
+    }
+
+    private void CardLoaded()
+    {
+        TacticCardView.OnVisualizationLoaded.TryUnregister(CardLoaded);
+        FadePopup(1, () => TacticCardPopupExitButton.Interactable = true);
+    }
 
     [Construct]
     private void Construct()
     {
         TacticCardPopup.SetActive(false);
+        // The card is only shown here; it is chosen before the fight.
+        TacticCardView.SetInteractable(false);
         UntilDisposed.On(TacticCardPopupExitButton, HideTacticCardPopup);
     }
 
