@@ -285,8 +285,7 @@ public sealed partial class QYSDK
         adsProvider!.BannerShowEvent += () =>
         {
             analyticsTracker?.TrackDisplay(AdType.banner, "");
-            if (!noAds)
-                BannerDisplayEvent?.Invoke();
+            BannerDisplayEvent?.Invoke();
         };
     }
 }

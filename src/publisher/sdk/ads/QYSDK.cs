@@ -46,6 +46,12 @@ public sealed partial class QYSDK : Behaviour
     public static event Action? FbInitComplete;
     public static event Action<Dictionary<string, object>>? ReceivedConversionData;
 
+    /// <summary>
+    /// The device's choice against interstitials and banners, which neither is shown under; rewarded videos are not
+    /// affected, and a banner's display is passed on as it comes.
+    /// </summary>
+    public bool NoAds => noAds;
+
     /// <summary>The type of the advertisement provider that the facade creates.</summary>
     public static Type MediationProvider { get; } = typeof(IronSourceProvider);
 
