@@ -63,26 +63,17 @@ internal static partial class ProfileSignature
     }
 
     /// <summary>When the file was saved, as its last line says; none for a file without one or a broken one.</summary>
-    public static DateTime? SavedAt(string path)
-    {
-        try
-        {
-            using var file = File.OpenRead(path);
-            var tail = Tail(file, out _);
-            var at = tail.LastIndexOf(Marker, StringComparison.Ordinal);
-            var line = at < 0 ? Match.Empty : Line().Match(tail, at + Marker.Length);
-            return line.Success
-                ? DateTime.Parse(line.Groups["saved"].Value, CultureInfo.InvariantCulture).ToUniversalTime()
-                : null;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException)
-        {
-            return null;
-        }
-    }
+    public static DateTime? SavedAt(string path) =>
+        LastLine(path) is { } line
+        && DateTime.TryParse(line.Groups["saved"].Value, CultureInfo.InvariantCulture, out var savedAt)
+            ? savedAt.ToUniversalTime()
+            : null;
 
     /// <summary>The hash that the file's last line names; none for a file without one.</summary>
-    public static string? HashOf(string path)
+    public static string? HashOf(string path) => LastLine(path)?.Groups["hash"].Value;
+
+    /// <summary>The file's last line, unchecked; none where it has none or cannot be read.</summary>
+    private static Match? LastLine(string path)
     {
         try
         {
@@ -90,7 +81,7 @@ internal static partial class ProfileSignature
             var tail = Tail(file, out _);
             var at = tail.LastIndexOf(Marker, StringComparison.Ordinal);
             var line = at < 0 ? Match.Empty : Line().Match(tail, at + Marker.Length);
-            return line.Success ? line.Groups["hash"].Value : null;
+            return line.Success ? line : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
