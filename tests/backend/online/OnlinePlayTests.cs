@@ -80,23 +80,11 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
         int errorLines
     )
     {
-        var ticket = Await<SignInAnswer>(answer =>
-            new HttpSignInService(Network(), TestContent.Serializer).Call(
-                SignInOperation.LoginWithAndroidDeviceID,
-                new() { AndroidDeviceId = new(DeviceId), CreateAccount = true },
-                answer,
-                _ => { }
-            )
-        );
+        var ticket = SignIn();
 
         // A busy machine could trip a short time-out, so only the case that needs one has it.
         timeoutSeconds = fault is "silence" ? 5 : timeoutSeconds;
-        var endpoint = new FunctionExecutionerFactory(
-            ticket.PlayFabId,
-            ticket.SessionTicket,
-            TestContent.Serializer,
-            new EngineLogger()
-        ).CreateSequentialEndpoint(Network().EndpointOf("StatusApi"));
+        var endpoint = StatusEndpoint(ticket);
         server.Fail("StatusApi", fault, times);
         var mainThread = Environment.CurrentManagedThreadId;
         List<(string Call, bool Succeeded, int Thread)> answers = [];
@@ -124,20 +112,7 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     [Fact]
     public void A_reply_longer_than_any_real_one_fails_the_call_with_a_clear_error_and_fills_no_memory()
     {
-        var ticket = Await<SignInAnswer>(answer =>
-            new HttpSignInService(Network(), TestContent.Serializer).Call(
-                SignInOperation.LoginWithAndroidDeviceID,
-                new() { AndroidDeviceId = new(DeviceId), CreateAccount = true },
-                answer,
-                _ => { }
-            )
-        );
-        var endpoint = new FunctionExecutionerFactory(
-            ticket.PlayFabId,
-            ticket.SessionTicket,
-            TestContent.Serializer,
-            new EngineLogger()
-        ).CreateSequentialEndpoint(Network().EndpointOf("StatusApi"));
+        var endpoint = StatusEndpoint(SignIn());
         server.Fail("StatusApi", "endless");
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
 
@@ -273,4 +248,23 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
         // Nobody waits for the unlinking.
         WaitUntil(() => LogIn().PlayerId != player);
     }
+
+    private SignInAnswer SignIn() =>
+        Await<SignInAnswer>(answer =>
+            new HttpSignInService(Network(), TestContent.Serializer).Call(
+                SignInOperation.LoginWithAndroidDeviceID,
+                new() { AndroidDeviceId = new(DeviceId), CreateAccount = true },
+                answer,
+                _ => { }
+            )
+        );
+
+    /// <summary>A sequential endpoint of the status API, made with the network settings as they are now.</summary>
+    private IApiEndpoint StatusEndpoint(SignInAnswer ticket) =>
+        new FunctionExecutionerFactory(
+            ticket.PlayFabId,
+            ticket.SessionTicket,
+            TestContent.Serializer,
+            new EngineLogger()
+        ).CreateSequentialEndpoint(Network().EndpointOf("StatusApi"));
 }
