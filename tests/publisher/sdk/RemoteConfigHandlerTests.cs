@@ -36,6 +36,20 @@ public sealed class RemoteConfigHandlerTests : IDisposable
         Assert.Equal("7", device.Start().GetProperty("a/b")?.Value);
     }
 
+    [Fact]
+    public void A_configuration_longer_than_any_real_one_is_refused_and_the_start_goes_on()
+    {
+        var tooLong = new byte[Game.Engine.Bounded.Reply + 1];
+        Array.Fill(tooLong, (byte)' ');
+        web.On("/remote", _ => new(200, Bytes: tooLong));
+
+        LoopbackWeb.FetchRemoteConfig(engine);
+
+        Assert.Equal("5", Core.Config!.GetProperty("a/b")?.Value);
+        Assert.Contains(device.Log.Lines, l => l.Contains("Downloading Firebase Remote Config failed."));
+        Assert.Contains(device.Log.Lines, l => l.Contains("The server's reply is longer than 64 MB"));
+    }
+
     public static TheoryData<int, string, string> Failures =>
         new()
         {

@@ -81,7 +81,8 @@ public sealed class AssetsService : CoreService, IAssetsService
                         or UnauthorizedAccessException
             )
         {
-            onFailure(new FailedResource(url, exception.Message, 0));
+            var reason = Bounded.IsTooLong(exception) ? Bounded.TooLongReply : exception.Message;
+            onFailure(new FailedResource(url, reason, 0));
         }
     }
 }

@@ -124,7 +124,10 @@ public sealed class DesktopFirebaseRemoteConfig : IFirebaseRemoteConfig
         catch (Exception exception)
             when (exception is HttpRequestException or TaskCanceledException or Newtonsoft.Json.JsonException)
         {
-            Log.WarningFormat("Remote configuration could not be fetched: {0}", exception.Message);
+            Log.WarningFormat(
+                "Remote configuration could not be fetched: {0}",
+                Bounded.IsTooLong(exception) ? Bounded.TooLongReply : exception.Message
+            );
         }
 
         Later.NextFrame(() =>
