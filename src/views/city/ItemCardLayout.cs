@@ -65,6 +65,7 @@ public static class ItemCardLayout
                     SecondMarkerOffset = new Vector2(8, -92),
                     ItemName = name,
                     ItemParams = properties,
+                    PropertiesTemplateKey = new LocaKey("item.card.properties"),
                     RequirementsText = requirements,
                     ItemRarity = rarity,
                     RarityBorder = rarityBack,

@@ -53,6 +53,9 @@ public sealed class ItemCardView : SceneObjectView
     public ItemCardsSettingsScheme SchemeSettings { get; init; } = ItemCardsSettingsScheme.Default;
     public AttributesConfiguration AttributesConfiguration { get; init; } = AttributesConfiguration.Default;
     public string PropertiesTemplate { get; init; } = "{0}     {1}";
+
+    /// <summary>When set, the text of this key is the template: one that names the power and the level it shows.</summary>
+    public LocaKey? PropertiesTemplateKey { get; init; }
     public Color DefaultColor { get; init; } = Color.White;
     public Color EquippedColor { get; init; } = Color.White.Shaded(0.7f);
     public string EquipLocaKey { get; init; } = "ui.item_selection.equipped";
@@ -78,7 +81,7 @@ public sealed class ItemCardView : SceneObjectView
         ItemName.Text = itemPresenter.Name;
         ItemName.Color = look.NameColor;
         ItemParams.Text = string.Format(
-            PropertiesTemplate,
+            PropertiesTemplateKey is { } template ? Text(template) : PropertiesTemplate,
             itemPresenter.GetPower().AsLong,
             itemPresenter.GetLevelString()
         );
