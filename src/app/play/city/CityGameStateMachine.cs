@@ -4,8 +4,9 @@ namespace Game.App;
 /// The city's screens: exactly one of them, or one nested state, is current. A screen is reached by handing a
 /// transition to <see cref="Navigator"/>, which keeps the way back; the routing table says which state each transition
 /// opens and which building options lead to it. The item lists, an item's details and the improve screen opened from
-/// the forge's list are changed to directly, and so are never gone back to. A feature adds its states and routes in its own file, with one line in
-/// <see cref="AddFeatures"/>; until it does, the HUD hides the controls that would lead there.
+/// the forge's list are changed to directly, and so are never gone back to. A feature adds its states and routes in its
+/// own file, with one line in <see cref="AddFeatures"/>; until it does, the HUD hides the controls that would lead
+/// there.
 /// </summary>
 public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRoutes
 {
