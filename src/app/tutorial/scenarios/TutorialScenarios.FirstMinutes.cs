@@ -38,7 +38,7 @@ public static partial class TutorialScenarios
             [Played("city.fight"), Is(Missions, IntroMissions + 1), CanMarchInto(2)],
             [
                 Says("tutorial.city.victory.1"),
-                Press(ResultButtons + "Next", FingerDirection.Top),
+                PressNextUnderTheStars(),
                 PressNextOnTheSpoils(),
                 Press(ResultButtons + "NextBattleColumn/Button", FingerDirection.Right),
                 Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
@@ -50,7 +50,7 @@ public static partial class TutorialScenarios
             "BattleVictory",
             [Played("city.first_victory"), Is(Missions, IntroMissions + 2)],
             [
-                Press(ResultButtons + "Next", FingerDirection.Top),
+                PressNextUnderTheStars(),
                 PressNextOnTheSpoils(),
                 // From above its left part: from its left the hand would hide the battle's book beside it, and
                 // above its middle the experience gained.

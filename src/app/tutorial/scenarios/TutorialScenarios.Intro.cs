@@ -80,10 +80,17 @@ public static partial class TutorialScenarios
     private static BaseTutorialStep[] ReadTheResult(params string[] lines) =>
         [
             .. lines.Select(Says),
-            Press(ResultButtons + "Next", FingerDirection.Top),
+            PressNextUnderTheStars(),
             PressNextOnTheSpoils(),
             Press(ResultButtons + "AlternativeBack", FingerDirection.Right),
         ];
+
+    /// <summary>
+    /// The victory's Next, from its right: above it the hand would lie over the line under the stars that says how
+    /// they are earned.
+    /// </summary>
+    private static FingerButtonTutorialStep PressNextUnderTheStars() =>
+        Press(ResultButtons + "Next", FingerDirection.Right);
 
     /// <summary>
     /// The spoils' Next, from its right: above it the hand would lie over the cards of a second row of spoils.
