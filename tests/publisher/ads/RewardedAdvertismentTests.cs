@@ -1,62 +1,34 @@
 using Game.Engine;
 using Game.Services;
 using Game.UIFramework;
-using Ombrel.Runtime;
 
 namespace Game.Publisher.Tests;
 
 /// <summary>Online play's advertisements, from the publisher service down to a mediation that the test drives.</summary>
 public sealed class RewardedAdvertismentTests : IDisposable
 {
-    private readonly TestEngine engine = new();
-    private readonly SdkDevice device = new(Config);
     private readonly FakeMediation mediation = new();
     private readonly AudioEvents audio = new();
+    private readonly StartedPublisher publisher;
+    private readonly TestEngine engine;
+    private readonly SdkDevice device;
     private readonly FennowService service;
-
-    private const string Config = """
-        { "consent": { "consentTypeViewConfigurations": [ { "consentType": 1, "askForConsentAutomatically": true,
-            "consentViewTypeName": "Ombrel.UsercentricsConsentView" } ] },
-          "CrossPromo": { "waterfallsSource": "" } }
-        """;
 
     public RewardedAdvertismentTests()
     {
-        // Other tests' services would join the start.
-        ReflectionUtility.Exclude(typeof(RewardedAdvertismentTests).Assembly);
-        IronSourceProvider.Mediation = () => mediation;
-        QYSDK.LocalConfigurationText = () =>
-            """
-                <plist version="1.0"><dict><key>IronSource_id</key><string>key</string></dict></plist>
-                """;
-        ThreadUtility.SetMainThreadId();
-        // As the game does, so that what the start awaits resumes on the main thread.
-        FennowService? started = null;
-        engine.Engine.Invoke(() =>
-        {
-            Core.Start();
-            started = new FennowService(device.Log, audio);
-        });
-        service = started!;
-        engine.Step(3);
+        publisher = new(audio, _ => IronSourceProvider.Mediation = () => mediation);
+        (engine, device, service) = (publisher.Engine, publisher.Device, publisher.Service);
     }
 
     public void Dispose()
     {
         try
         {
-            service.Dispose();
-            if (Core.IsInitialized)
-                Core.ShutDown(clearServiceInstances: true);
+            publisher.Dispose();
         }
         finally
         {
             IronSourceProvider.Mediation = () => new StandInMediationService();
-            QYSDK.LocalConfigurationText = () => null;
-            Exceptions.Deinitialize();
-            device.Dispose();
-            engine.TakeErrors();
-            engine.Dispose();
         }
     }
 
