@@ -36,7 +36,7 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
-    public void The_shortcuts_take_two_rows_in_a_narrow_window_and_one_again_in_their_order_once_it_widens()
+    public void The_shortcuts_keep_one_row_down_to_4_by_3_take_two_in_a_narrower_window_and_one_again_in_their_order_once_it_widens()
     {
         var map = Scenes.GetAll<CityOverviewView>().Single().WorldMapButton.SceneObject;
         var shortcuts = map.Parent!.Find("Shortcuts")!;
@@ -46,7 +46,19 @@ public sealed class CityHudTests : IDisposable
         string[] order = [.. lower.Children.Select(button => button.Name)];
         Assert.False(upper.IsActive);
 
+        // At 4:3 a second row would cover the city above the first: the one row shrinks instead, beside the actions.
         Screen.Resize(1024, 768);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(upper.IsActive);
+        Assert.Equal(order, lower.Children.Select(button => button.Name));
+        var actions = Scenes.GetAll<CityOverviewView>().Single().SettingsButton.SceneObject.Parent!.Rect.ScreenBounds;
+        Assert.True(actions.Max.X < lower.Rect.ScreenBounds.Min.X, $"The actions {actions} meet the shortcuts.");
+        Assert.True(
+            lower.Rect.ScreenBounds.Height >= 0.05f * 768,
+            $"The shortcuts shrink to {lower.Rect.ScreenBounds}."
+        );
+
+        Screen.Resize(810, 1080);
         game.Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(upper.IsActive && upper.Children.Count(button => button.IsActive) >= 5);
         Assert.Equal(order, upper.Children.Concat(lower.Children).Select(button => button.Name));

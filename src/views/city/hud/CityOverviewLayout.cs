@@ -179,8 +179,9 @@ internal static class CityOverviewLayout
             );
         // A window narrower than 4:3 has the height for the goods in two rows each beside the player, at full size.
         FitBeside(resources, player.Rect, [baseRows, refinedRows]);
-        // A narrow window has no room for every shortcut at full size beside the actions: they take two rows where
-        // it has the height, and otherwise shrink, all but their captions.
+        // A narrow window has no room for every shortcut at full size beside the actions: down to 4:3 they shrink, all
+        // but their captions, in one row along the bottom; a window narrower than that has the height for two rows,
+        // where one would shrink them past reading.
         FitBeside(
             shortcuts,
             actions.Rect,
@@ -191,7 +192,8 @@ internal static class CityOverviewLayout
                     .SelectMany(button => button.Children)
                     .Select(child => child.Get<Label>())
                     .OfType<Label>(),
-            ]
+            ],
+            widestWrap: 4f / 3 - 0.01f
         );
         return screen;
     }
@@ -204,7 +206,8 @@ internal static class CityOverviewLayout
         SceneObject group,
         UiRect beside,
         ReadOnlySpan<(SceneObject Upper, SceneObject Lower)> rows,
-        IReadOnlyList<Label>? captions = null
+        IReadOnlyList<Label>? captions = null,
+        float widestWrap = float.PositiveInfinity
     )
     {
         foreach (var (upper, lower) in rows)
@@ -215,6 +218,7 @@ internal static class CityOverviewLayout
                     Upper = upper,
                     Lower = lower,
                     Margin = Theme.Margin,
+                    WidestAspect = widestWrap,
                 }
             );
         group.Add(

@@ -16,6 +16,12 @@ internal sealed class WrapToRoom : Behaviour
     public required SceneObject Lower { get; init; }
     public float Margin { get; init; }
 
+    /// <summary>
+    /// The widest window, width over height, in which the row wraps. The city's shortcuts keep to one row down to 4:3,
+    /// where shrunk they still read, since a second row would cover the view above them.
+    /// </summary>
+    public float WidestAspect { get; init; } = float.PositiveInfinity;
+
     private float Spacing => Lower.Get<Layout>()?.Spacing ?? 0;
 
     protected override void OnCreated() => buttons = [.. Lower.Children];
@@ -26,7 +32,11 @@ internal sealed class WrapToRoom : Behaviour
             return;
 
         var room = parent.Rect.Width - Beside.Width - 3 * Margin;
-        var wraps = room > 0 && OneRowWidth() > room && HasHeightToSpare(parent);
+        var wraps =
+            room > 0
+            && OneRowWidth() > room
+            && HasHeightToSpare(parent)
+            && Screen.Size.X < WidestAspect * Screen.Size.Y;
         var shown = 0;
         foreach (var button in buttons)
             shown += button.ActiveSelf ? 1 : 0;
