@@ -74,7 +74,7 @@ public sealed class Rivals : IContentTopic
 
     private static readonly string[] ClanDescriptions =
     [
-        "Neighbours who stand together. Everyone is welcome; ask and you shall be helped.",
+        "Neighbours who stand together. Ask, and you shall be helped.",
         "We ride out every day. Donate often and climb the ladder with us.",
         "For seasoned lords only. Steel, discipline and a full storehouse.",
         "Raiders of the northern shore. Bold newcomers wanted.",
