@@ -106,14 +106,19 @@ public interface IEquipmentSmartListItemView : IView
     void SetState(ItemViewState state, bool interactable);
 }
 
-public interface IEquipmentFilter
+/// <summary>The equipment screen's own names, kept apart from the city's blueprint filters of the same name.</summary>
+public static class EquipmentScreen
 {
-    IReadOnlyList<BlueprintId> GetBlueprintFilter();
+    /// <summary>A category of the item list: the blueprints that it shows.</summary>
+    public interface IBlueprintFilter
+    {
+        IReadOnlyList<BlueprintId> GetBlueprintFilter();
+    }
 }
 
-public interface IEquipmentFilterButtonView : IView, IEquipmentFilter
+public interface IEquipmentFilterButtonView : IView, EquipmentScreen.IBlueprintFilter
 {
-    IEvent<IEquipmentFilter> OnApplyFilter { get; }
+    IEvent<EquipmentScreen.IBlueprintFilter> OnApplyFilter { get; }
 
     void SetSelected(bool isSelected);
     void SetActive(bool value);

@@ -8,7 +8,7 @@ namespace Game.Views;
 /// </summary>
 public sealed class EquipmentFilterButtonView : SceneObjectView, IEquipmentFilterButtonView
 {
-    private readonly MultiRegisterEvent<IEquipmentFilter> onApplyFilter = new();
+    private readonly MultiRegisterEvent<EquipmentScreen.IBlueprintFilter> onApplyFilter = new();
 
     /// <summary>An empty entry stands for the invalid id.</summary>
     public required IReadOnlyList<BlueprintId?> BlueprintReferences { get; init; }
@@ -20,7 +20,7 @@ public sealed class EquipmentFilterButtonView : SceneObjectView, IEquipmentFilte
     public Color SelectedColor { get; init; } = Color.White;
     public Color UnselectedColor { get; init; } = Color.White;
 
-    public IEvent<IEquipmentFilter> OnApplyFilter => onApplyFilter;
+    public IEvent<EquipmentScreen.IBlueprintFilter> OnApplyFilter => onApplyFilter;
     public bool IsSelected { get; private set; }
 
     public IReadOnlyList<BlueprintId> GetBlueprintFilter()

@@ -32,7 +32,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     private readonly Dictionary<SceneObject, ItemCardView> cards = [];
 
     // Each category's entries, gathered once for its count and kept for its button until the entries change.
-    private readonly Dictionary<IEquipmentFilter, List<ItemPresenter>> gatheredByCategory = [];
+    private readonly Dictionary<EquipmentScreen.IBlueprintFilter, List<ItemPresenter>> gatheredByCategory = [];
     private EquipmentFilterButtonView? currentCategory;
     private ILocalizer? localizer;
 
@@ -233,7 +233,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         return count;
     }
 
-    private List<ItemPresenter> Gather(IEquipmentFilter category)
+    private List<ItemPresenter> Gather(EquipmentScreen.IBlueprintFilter category)
     {
         if (gatheredByCategory.TryGetValue(category, out var known))
             return known;
@@ -247,13 +247,13 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         return gathered;
     }
 
-    private void SetCategoryHighlight(IEquipmentFilter? category)
+    private void SetCategoryHighlight(EquipmentScreen.IBlueprintFilter? category)
     {
         foreach (var button in AllCategories)
             button.SetSelected(button == category);
     }
 
-    private void ApplyCategoryFilter(IEquipmentFilter category)
+    private void ApplyCategoryFilter(EquipmentScreen.IBlueprintFilter category)
     {
         currentCategory = category as EquipmentFilterButtonView;
         items.Clear();
