@@ -113,8 +113,15 @@ internal static class BattleResultLayout
     private static SceneObject ResultPage(out ResultParts parts)
     {
         var lit = new SceneObject[3];
-        var stars = Ui.Row(
-                Enumerable
+        // What earns the stars floats just over them, in the room under the title: the page below keeps its places, for
+        // the ways on and for a guide's finger that points at them.
+        var starsRule = Kit.Caption(out var rule)
+            .Width(Theme.DialogWidth)
+            .Pin(new Vector2(0.5f, 1), 0, Theme.Gap)
+            .Pivot(Align.Bottom)
+            .Named("StarsRule");
+        var stars = Ui.Row([
+                .. Enumerable
                     .Range(0, 3)
                     .Select(i =>
                         Ui.Box(
@@ -123,8 +130,9 @@ internal static class BattleResultLayout
                                 Kit.Icon(Icons.Star, StarSize).Anchor(Align.Center).As(out lit[i])
                             )
                             .Size(StarSize)
-                    )
-            )
+                    ),
+                starsRule,
+            ])
             .Spacing(Theme.Gap)
             .Named("Stars");
         var rays = Kit.Rays(Portrait * 1.6f).Anchor(Align.Center).PassThrough();
@@ -150,7 +158,6 @@ internal static class BattleResultLayout
             .Named("DefeatAdvice");
         var text = Kit.Stack(
             Kit.Heading("ui.battle_result.victory_text").As(out var victoryText),
-            Kit.Caption(out var starsRule).Width(Theme.DialogWidth).Named("StarsRule"),
             Kit.Heading("ui.battle_result.defeat_text").As(out var defeatText),
             Kit.Body("ui.battle_result.defeat_advice").As(out var defeatAdvice),
             advice
@@ -174,7 +181,7 @@ internal static class BattleResultLayout
             rays,
             dusk,
             stars,
-            starsRule,
+            rule,
             lit,
             text,
             victoryText,
