@@ -34,6 +34,29 @@ public sealed class PictureTests
     }
 
     [Theory]
+    [InlineData(4, "river", 1280, 720)]
+    [InlineData(4, "river", 1024, 768)]
+    [InlineData(4, "river", 2560, 1080)]
+    [InlineData(5, "forest", 1280, 720)]
+    [InlineData(5, "forest", 1024, 768)]
+    [InlineData(5, "forest", 2560, 1080)]
+    public void The_toll_bridge_is_fought_on_the_river_bank_and_the_orchard_at_the_forests_edge(
+        int mission,
+        string ground,
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, mission), 0);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        Assert.StartsWith(ground, Scenes.Get<BattlefieldView>()!.SceneObject.Name, StringComparison.Ordinal);
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Fight_{ground}_{width}x{height}");
+    }
+
+    [Theory]
     [InlineData(810, 1080)]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

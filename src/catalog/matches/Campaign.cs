@@ -30,6 +30,14 @@ public sealed class Campaign : IContentTopic
         ("boss", Doctrine.Warband, true),
     ];
 
+    // Missions fought away from their people's own ground, where their names say so: the toll bridge is on the river
+    // bank, the orchard at the forest's edge.
+    private static readonly Dictionary<(int Chapter, int Mission), string> Grounds = new()
+    {
+        [(1, 4)] = "river",
+        [(1, 5)] = "forest",
+    };
+
     // The intro is fought by the starting army alone, so its enemies are few and weakened.
     private static readonly (BlueprintId Id, EnemyUnit[] Army, double Weakness)[] Intro =
     [
@@ -156,7 +164,7 @@ public sealed class Campaign : IContentTopic
 
             missions
                 .Level(number)
-                .With(Views(theme, slot.Icon, slot.Doctrine))
+                .With(Views(theme, slot.Icon, slot.Doctrine, Grounds.GetValueOrDefault((chapter, number))))
                 .With(
                     Looks.Name($"mission.c{chapter}.m{number}.name"),
                     Looks.Description($"mission.doctrine.{Key(slot.Doctrine)}.description"),
@@ -247,7 +255,12 @@ public sealed class Campaign : IContentTopic
             endurance = drill,
         };
 
-    private static IComponentDefinition[] Views(EnemyTheme theme, string icon, Doctrine doctrine) =>
+    private static IComponentDefinition[] Views(
+        EnemyTheme theme,
+        string icon,
+        Doctrine doctrine,
+        string? battlefield = null
+    ) =>
         [
             new MissionViewDefinition
             {
@@ -255,7 +268,10 @@ public sealed class Campaign : IContentTopic
                 mapIcon = new($"icons/missions/{icon}"),
                 loseDescription = new($"mission.doctrine.{Key(doctrine)}.hint"),
             },
-            new BattlefieldVisualizationDefinition { battlefield = new($"battlefields/{theme.Battlefield}") },
+            new BattlefieldVisualizationDefinition
+            {
+                battlefield = new($"battlefields/{battlefield ?? theme.Battlefield}"),
+            },
         ];
 
     private static MatchConfiguration Uniform(double change) =>
