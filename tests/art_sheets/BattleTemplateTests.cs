@@ -165,6 +165,41 @@ public sealed class BattleTemplateTests : IDisposable
     }
 
     /// <summary>
+    /// The intro's guide holds a flight on its first frame while he speaks, over the lower middle of the window: there
+    /// both armies stand in the middle half across and in the upper half, above his dialog.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Each_flight_begins_with_both_armies_in_the_middle_of_the_window_above_the_guides_dialog(
+        int width,
+        int height
+    )
+    {
+        Screen.Resize(width, height);
+        var clip = IntroFlights
+            .All()
+            .Last(flight => flight.AspectRatioLowerLimit <= width / (float)height)
+            .AnimationClip;
+        var camera = new SceneObject("Ghost").With(new Camera(), out var lens).With(new ClipPlayer(clip)).Spawn();
+        engine.Step();
+        foreach (var x in (ReadOnlySpan<float>)[-BattlePlan.ArmyDistance, BattlePlan.ArmyDistance])
+        {
+            var seen = lens.WorldToScreenPoint(new Vector3(x, 1, 0));
+            Assert.True(
+                seen.Z > 0
+                    && seen.X > width / 4f
+                    && seen.X < width * 3 / 4f
+                    && seen.Y > height / 2f
+                    && seen.Y < height * 0.8f,
+                $"At {width}x{height} the army at {x} shows at {seen} when the flight begins."
+            );
+        }
+        camera.Destroy();
+    }
+
+    /// <summary>
     /// Where each flight ends, and where one made for a window in portrait does, the land reaches the bottom of the
     /// window at its corners and its middle: no bare edge shows under the field.
     /// </summary>
