@@ -115,6 +115,10 @@ public sealed partial class BuildingUpgradeTests
         game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
         var screens = app.Session.Screens;
         var reward = Assert.IsType<RewardPopupPresenter>(screens.CurrentPresenter);
+        // The reward says what it is for, under its title.
+        var hall = Upgradable(app, InitialCity.CityHallEntityId).Level;
+        Assert.Matches($@"^\S.* reached level {hall}\.$", reward.Reason);
+        Assert.True(game.Shows(reward.Reason!));
 
         var level = city.PlayerModel.Level;
         GiveExperience(game, city, level.LevelMaxXp);

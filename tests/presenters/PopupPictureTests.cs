@@ -71,6 +71,10 @@ public sealed class PopupPictureTests : PopupTest
         );
         Draw("Toast", () => DialogExtension.ShowToast(Context, "Your clan sent you 1,500 lumber."));
         Draw("RewardPopup", () => Context.ShowModal(new RewardPopupPresenter(AllKindsOfCards(), null)));
+        Draw(
+            "RewardPopupWithReason",
+            () => Context.ShowModal(new RewardPopupPresenter(AllKindsOfCards(), null, "Farm reached level 3."))
+        );
 
         void Draw(string picture, Action open)
         {

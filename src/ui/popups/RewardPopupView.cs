@@ -6,9 +6,12 @@ public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
     public required RewardListView RewardListView { get; init; }
     public required Button CloseButton { get; init; }
     public required Button BackButton { get; init; }
+    public required Label Reason { get; init; }
 
     protected override void OnShow(RewardPopupPresenter presenter)
     {
+        Reason.SceneObject.SetActive(presenter.Reason is { Length: > 0 });
+        Reason.Text = presenter.Reason ?? "";
         RewardListView.DisplayReward(presenter.Reward);
         WhileShown.On(CloseButton, Close).On(BackButton, Close);
     }
@@ -35,6 +38,7 @@ internal static class RewardPopupLayout
                 Width,
                 Kit.Title("dialog.reward.title"),
                 Kit.CloseButton(out var close),
+                Kit.Body(out var reason),
                 Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
                 Kit.Row(
                     Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift)
@@ -47,6 +51,7 @@ internal static class RewardPopupLayout
                     RewardListView = RewardCardLayout.ListOn(cards),
                     CloseButton = close,
                     BackButton = collect,
+                    Reason = reason,
                 }
             );
 }

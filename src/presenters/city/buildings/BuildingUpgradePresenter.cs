@@ -333,7 +333,8 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
     private void ShowUpgradeRewards(RewardResult result) =>
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer)
+            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
+            reason: RewardReasons.Upgraded(localizer, Model.Name, upgradableModelComponent.Level)
         );
 
     private void OnStarted() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeStart);

@@ -96,7 +96,8 @@ public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel,
     public void ShowUpgradeRewards(RewardResult result) =>
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer)
+            RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
+            reason: RewardReasons.Upgraded(localizer, Model.Name, upgradable?.Level ?? Model.Level)
         );
 
     public override void Dispose() => listeners.Dispose();

@@ -51,22 +51,26 @@ public sealed class DialogSellItemPopupPresenter(
     public void Keep() => resultCallback?.Invoke(false);
 }
 
-/// <summary>The granted reward, in cards.</summary>
-public sealed class RewardPopupPresenter(RewardVisualizationData reward, Action? close)
+/// <summary>The granted reward, in cards, and what it was granted for where the player may not know.</summary>
+public sealed class RewardPopupPresenter(RewardVisualizationData reward, Action? close, string? reason = null)
     : PopupPresenter<RewardPopupPresenter>
 {
     public RewardVisualizationData Reward { get; } = reward;
 
+    /// <summary>The line under the title that says what the reward is for, as "Farm reached level 3."; none shows none.</summary>
+    public string? Reason { get; } = reason;
+
     public void Close() => close?.Invoke();
 
     /// <summary>
-    /// Shows the reward over the current screens. Its close hides this popup, not a level-up or another reward that
+    /// Shows the reward over the current screens, with the reason for it where one is given. Its close hides this popup, not a level-up or another reward that
     /// came over it meanwhile, and then runs <paramref name="closed"/>.
     /// </summary>
     public static RewardPopupPresenter ShowOver(
         IUIContext uiContext,
         RewardVisualizationData reward,
-        Action? closed = null
+        Action? closed = null,
+        string? reason = null
     )
     {
         RewardPopupPresenter? popup = null;
@@ -76,7 +80,8 @@ public sealed class RewardPopupPresenter(RewardVisualizationData reward, Action?
             {
                 uiContext.Hide(popup!);
                 closed?.Invoke();
-            }
+            },
+            reason
         );
         uiContext.ShowModal(popup);
         return popup;
@@ -98,4 +103,19 @@ public sealed class LootBoxInfoPopupPresenter(
     public ILocalizer Localizer { get; } = localizer;
 
     public void Close() => close();
+}
+
+/// <summary>The reasons that a reward popup gives for what it grants.</summary>
+public static class RewardReasons
+{
+    private static readonly LocaKey Upgrade = new("dialog.reward.reason.upgrade");
+
+    /// <summary>"Farm reached level 3."</summary>
+    public static string Upgraded(ILocalizer localizer, LocaKey building, uint level) =>
+        string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            localizer.GetLocalizedText(Upgrade),
+            localizer.GetLocalizedText(building),
+            level
+        );
 }
