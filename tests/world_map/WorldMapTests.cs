@@ -216,7 +216,7 @@ public sealed class WorldMapTests
     }
 
     [Fact]
-    public void Each_chapters_heroic_counter_counts_towards_its_own_requirement_and_reads_full_once_met()
+    public void Each_chapters_heroic_counter_weighs_the_campaigns_stars_against_what_that_chapter_asks()
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = app.InTheCity();
@@ -230,7 +230,7 @@ public sealed class WorldMapTests
                 game.Wait(TimeSpan.FromSeconds(1));
             game.Tap(Name(Campaign.Chapter(chapter))).Wait(TimeSpan.FromSeconds(2));
             var need = Campaign.HeroicStars(chapter);
-            Assert.Equal($"{Math.Min(stars, need)}/{need}", Scenes.Get<ChapterScrollView>()!.FullStarsAmount.Text);
+            Assert.Equal($"{stars}/{need}", Scenes.Get<ChapterScrollView>()!.FullStarsAmount.Text);
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         }
         Assert.True(Campaign.HeroicStars(5) > stars, "The last chapter's heroic asks for more than the late city has.");

@@ -157,8 +157,7 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
         ChapterStarsAmount.Text = Format("{0}/{1}", chapterStars, 3 * missions.Count);
         CampaignTitle.Color = ChapterStarsAmount.Color = heroic ? TextHeroicColor : TextNormalColor;
         var (stars, toOpen) = (presenter.Stars, presenter.StarsToOpenDifficulty);
-        // A met requirement reads full, not as more stars than it asks: the count is the whole campaign's.
-        FullStarsAmount.Text = Format("{0}/{1}", Math.Min(stars, toOpen), toOpen);
+        FullStarsAmount.Text = Format("{0}/{1}", stars, toOpen);
         FullStarsAmount.SceneObject.SetActive(!heroic && toOpen != 0);
         DifficultyLockObject.SetActive(stars < toOpen);
         // The lock holds: heroic opens with the stars that the chapter asks for.
