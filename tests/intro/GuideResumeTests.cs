@@ -155,8 +155,9 @@ public sealed class GuideResumeTests
 
     /// <summary>
     /// Ended again and again, a few of the guide's presses apart, anywhere from the city's first word to the claim of
-    /// the chapter's last task, battles and their results included: at each start the guide takes up at once, he never goes quiet while
-    /// work is left, and the first minutes end with the city as they leave it when nothing cuts them short.
+    /// the chapter's last task, battles and their results included: at each start the guide takes up at once, he never
+    /// goes quiet while work is left, and the first minutes end with the city as they leave it when nothing cuts them
+    /// short.
     /// </summary>
     [Theory]
     [MemberData(nameof(Seeds))]
