@@ -31,7 +31,8 @@ public sealed class DesktopFirebase : IFirebase
         AppInstanceId = stored;
     }
 
-    public void Deinitialize() => IsInitialized = false;
+    // A start follows the consent platform afresh: what an earlier start was granted is not carried over.
+    public void Deinitialize() => (IsInitialized, consent) = (false, false);
 
     public void LogEvent(string name) => LogEvent(name, new Dictionary<string, object>());
 
