@@ -166,6 +166,40 @@ public sealed class AudioTests : ViewTest
     }
 
     [Fact]
+    public void A_free_sound_in_the_world_that_gives_way_is_not_handed_out_again_while_it_plays()
+    {
+        var unit = new SceneObject("Unit").Spawn();
+        Engine.Step();
+        SoundId[] heard =
+        [
+            SoundId.Music_City,
+            SoundId.SFX_AnimationEvent_PumpkinMove,
+            SoundId.SFX_BattleEventOnArrowHit,
+        ];
+        foreach (var id in heard)
+            Engine.Engine.Invoke(() => manager.LoadClip($"sounds/{id}"));
+        Engine.Step(2);
+        for (var voice = 0; voice < AudioManager<SoundId, GameAudioMapping>.PoolSize - 4; voice++)
+            Done(Play(manager => manager.PlaySound(SoundId.Music_City)));
+        var pumpkin = Assert.IsType<AudioObject>(
+            Done(Play(manager => manager.PlaySound(SoundId.SFX_AnimationEvent_PumpkinMove, unit)))
+        );
+        Engine.Run(3.5f);
+        Assert.False(pumpkin.IsRunning);
+
+        var hit = Assert.IsType<AudioObject>(
+            Done(Play(manager => manager.PlaySound(SoundId.SFX_BattleEventOnArrowHit, unit)))
+        );
+        Assert.Same(pumpkin, hit);
+        for (var more = 0; more < 3; more++)
+            Done(Play(manager => manager.PlaySound(SoundId.SFX_AnimationEvent_PumpkinMove, unit)));
+
+        Assert.Equal(SoundId.SFX_BattleEventOnArrowHit.ToString(), hit.MyAudioObjectConfig.SoundId);
+        Assert.True(hit.IsRunning);
+        Assert.Equal(AudioManager<SoundId, GameAudioMapping>.PoolSize, Playing.Count);
+    }
+
+    [Fact]
     public void Only_a_loop_in_the_world_ends_by_itself()
     {
         var unit = new SceneObject("Unit").Spawn();
