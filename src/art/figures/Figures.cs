@@ -1,6 +1,6 @@
 namespace Game.Art;
 
-/// <summary>The templates "bodies/…", "items/…" and "hair/…", and the controllers "animators/…".</summary>
+/// <summary>The templates "bodies/…", "items/…", "hair/…" and "marks/…", and the controllers "animators/…".</summary>
 public static class Figures
 {
     /// <summary>The slot of what the right hand holds.</summary>
@@ -24,6 +24,7 @@ public static class Figures
                 (name, finish) => FindAttachment(Hairstyles.All, name, finish, castsShadow: finish != Finish.Coarse)
             )
         );
+        library.AddTemplates("marks/", ByDetail((name, finish) => FindAttachment(Marks.All, name, finish)));
         library.AddAssets("animators/", FigureAnimators.Find);
     }
 
@@ -55,7 +56,8 @@ public static class Figures
             Slot("CrownHair", figure.Head, hair > HairShown.All),
             Slot("SideHair", figure.Head, hair > HairShown.BelowTheHat),
             Slot("Beard", figure.Head, hair > HairShown.Beard),
-            Slot("Moustache", figure.Head, hair > HairShown.Beard)
+            Slot("Moustache", figure.Head, hair > HairShown.Beard),
+            Slot("Mark", figure.Back)
         );
 
     // The axe volley finds these three by name: it hides the first while an axe is in the air, and throws from the others.

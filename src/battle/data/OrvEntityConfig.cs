@@ -5,6 +5,9 @@ public sealed class OrvEntityConfig(string villagerElementId, IPlayerMatchDataWr
 {
     public string villagerElementId = villagerElementId;
     public IPlayerMatchDataWrapper dataWrapper = dataWrapper;
+
+    /// <summary>The first unit of its troop: the one of a boss's troop that is drawn as the boss, his men behind him.</summary>
+    public bool leadsTroop;
 }
 
 internal static class MathHelper

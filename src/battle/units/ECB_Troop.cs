@@ -155,7 +155,7 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
             if (requested == entourage)
                 break;
 
-            RequestUnit(size, point, villager.IsCommander());
+            RequestUnit(size, point, villager.IsCommander(), leads: requested == 0);
             requested++;
         }
 
@@ -175,7 +175,7 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
         SizeVisualization.Transform.LocalPosition = middle;
     }
 
-    private void RequestUnit(Vector2 size, Vector2 point, bool isCommander)
+    private void RequestUnit(Vector2 size, Vector2 point, bool isCommander, bool leads)
     {
         var local = new Vector3(size.X * Maths.Clamp01(point.X), 0, size.Y * Maths.Clamp01(point.Y));
         var transform = Entity.Transform;
@@ -185,7 +185,7 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
             {
                 Type = isCommander ? OrvEntitySpawnConfig.UnitType.CommanderUnit : OrvEntitySpawnConfig.UnitType.Unit,
                 Slot = Model.PlayersSlotOwning,
-                EntityConfig = new OrvEntityConfig(Model.villagerId, Model.DataWrapper),
+                EntityConfig = new OrvEntityConfig(Model.villagerId, Model.DataWrapper) { leadsTroop = leads },
                 SpawnPosition = transform.TransformPoint(local),
                 SpawnDirection = Vector3.One,
                 SpawnRotation = rotation.EulerAngles,

@@ -47,7 +47,10 @@ public sealed class OrvEntityView : EntityView<OrvEntityModel, OrvEntityConfig>
         var animator = look.Animator();
         if (animator is null)
             Logger.Error?.Log("OrvEntityView: No animator found. Moving on without.");
-        VisualSlot!.Assemble(new StackedVisuals(body, animator, look.Children(), look.BodyPostProcesses()));
+        // A boss stands taller than his men; his collider, and so his reach and bulk, stay as they are.
+        var size = look.Boss()?.FigureScale ?? 1;
+        VisualSlot!.SceneObject.Transform.LocalScale = new Vector3(size, size, size);
+        VisualSlot.Assemble(new StackedVisuals(body, animator, look.Children(), look.BodyPostProcesses()));
     }
 
     /// <summary>The event of a troop, which never loads a look.</summary>

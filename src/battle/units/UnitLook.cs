@@ -38,13 +38,28 @@ internal sealed class UnitLook(
         return model.shield is not null ? animator.ControllerWithOffHand : animator.ControllerWithoutOffHand;
     }
 
-    /// <summary>Both hands first, then four pieces of hair and beard; every place is filled, if only with nothing.</summary>
+    /// <summary>
+    /// The look of an army's boss, worn by the first unit of his troop; none for his men and everyone else.
+    /// </summary>
+    public IBossVisualizationDefinition? Boss() =>
+        model.Config.leadsTroop && villager.Blueprint.TryGetComponent<IBossVisualizationDefinition>(out var boss)
+            ? boss
+            : null;
+
+    /// <summary>
+    /// Both hands first, then four pieces of hair and beard, then a boss's mark; every place is filled, if only with
+    /// nothing.
+    /// </summary>
     public StackedVisuals[] Children()
     {
         var bow = model.weapon?.WeaponAnimatorDefinition.AnimationType == WeaponAnimationType.Bow;
         List<StackedVisuals> children = bow ? [OffHand(), MainHand()] : [MainHand(), OffHand()];
-        if (!villager.IsCommander())
-            children.AddRange(Head());
+        if (villager.IsCommander())
+            return [.. children];
+
+        children.AddRange(Head());
+        if (Boss() is { } boss && Present(boss.Mark) is { } mark)
+            children.Add(new StackedVisuals(mark, postProcesses: [CivilizationColor]));
         return [.. children];
     }
 

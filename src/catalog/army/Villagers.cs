@@ -17,6 +17,15 @@ public sealed class Villagers : IContentTopic
     /// <summary>The common villager, the variant "peasant" below <see cref="Root"/>.</summary>
     public static readonly BlueprintId Peasant = Ids.Of("villager/peasant");
 
+    /// <summary>
+    /// An army's boss: a villager like the peasant in all he can do, drawn taller in a fight and carrying his side's
+    /// banner on his back. Only enemy armies have him.
+    /// </summary>
+    public static readonly BlueprintId Boss = Ids.Of("villager/boss");
+
+    /// <summary>How much taller a boss is drawn than his men.</summary>
+    public const float BossScale = 1.5f;
+
     public const string VillagerTag = "villager";
 
     /// <summary>What a new villager brings to a producer a round, and to a workshop's speed.</summary>
@@ -146,18 +155,25 @@ public sealed class Villagers : IContentTopic
     {
         catalog[Root].Named("villagers").Tagged(VillagerTag).With(Name("villager.peasant.name"));
         AddLooks(catalog);
-        catalog[Root]
-            .Variant("peasant", Peasant)
-            .With(Texts("villager.peasant", "portraits/body/male"))
-            .With(Person())
-            .With(Randomizer(), Body("bodies/peasant"), Animators())
-            .With(
-                Nameable(
-                    new("villager.peasant.name"),
-                    MaleNames.Select((_, i) => MaleName(i)),
-                    FemaleNames.Select((_, i) => FemaleName(i))
-                )
-            );
+        foreach (var (key, id) in new[] { ("peasant", Peasant), ("boss", Boss) })
+        {
+            var villager = catalog[Root]
+                .Variant(key, id)
+                .With(Texts("villager.peasant", "portraits/body/male"))
+                .With(Person())
+                .With(Randomizer(), Body("bodies/peasant"), Animators())
+                .With(
+                    Nameable(
+                        new("villager.peasant.name"),
+                        MaleNames.Select((_, i) => MaleName(i)),
+                        FemaleNames.Select((_, i) => FemaleName(i))
+                    )
+                );
+            if (id == Boss)
+                villager.With(
+                    new BossVisualizationDefinition { figureScale = BossScale, mark = new("marks/boss_banner/lod1") }
+                );
+        }
     }
 
     /// <summary>Everything a villager fights and works with before he is given anything.</summary>

@@ -159,6 +159,9 @@ public sealed class Campaign : IContentTopic
             var itemLevel = ItemLevel(chapter, number);
             var rarity = WeaponRarity(chapter, number);
             var army = Enemies.Muster(theme, slot.Doctrine, size, slot.Led, seed: chapter + number);
+            // The leader of the last mission is the chapter's boss.
+            if (number == MissionsPerChapter)
+                army[0] = Enemies.Chief(theme);
             var formation = catalog[$"npc/formation/c{chapter}/m{number}"]
                 .With(Army(army, itemLevel, rarity, chapter - 1));
 

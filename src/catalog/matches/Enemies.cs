@@ -33,7 +33,11 @@ internal sealed record EnemyUnit(
     int Agility = 0,
     int Dexterity = 0,
     int Endurance = 0
-);
+)
+{
+    /// <summary>The boss of his army, drawn taller and under his side's banner.</summary>
+    public bool IsBoss { get; init; }
+}
 
 /// <summary>A people that the campaign fights: its units, its banner and the ground it holds.</summary>
 internal sealed record EnemyTheme(string Key, BlueprintId Civilization, string Battlefield, EnemyUnit[] Units)
@@ -155,18 +159,25 @@ internal static class Enemies
 
     public static BlueprintId UnitId(EnemyUnit unit) => Units.Variant(unit.Name);
 
-    /// <summary>Writes every unit of every theme.</summary>
+    /// <summary>A people's leader as the boss of its chapter's last mission: the same man in the same gear.</summary>
+    public static EnemyUnit Chief(EnemyTheme theme)
+    {
+        var leader = theme.Of(Role.Leader)[0];
+        return leader with { Name = $"The {leader.Name}", IsBoss = true };
+    }
+
+    /// <summary>Writes every unit of every theme, and each theme's chief.</summary>
     public static void AddUnits(ContentCatalog catalog)
     {
         catalog[Units].Named("npc/units");
-        foreach (var unit in Themes.SelectMany(theme => theme.Units))
+        foreach (var unit in Themes.SelectMany(theme => (EnemyUnit[])[.. theme.Units, Chief(theme)]))
             catalog[Units].Variant(unit.Name).With(Definition(unit));
     }
 
     public static NpcUnitDefinition Definition(EnemyUnit unit) =>
         new()
         {
-            human = Army.Villagers.Peasant,
+            human = unit.IsBoss ? Army.Villagers.Boss : Army.Villagers.Peasant,
             mainHandItem = Army.Items.Of(unit.MainHand),
             offHandItem = unit.OffHand is { } offHand ? Army.Items.Of(offHand) : BlueprintId.Invalid,
             armorItem = unit.Armour is { } armour ? Army.Items.Of(armour) : BlueprintId.Invalid,

@@ -12,11 +12,23 @@ public sealed class WorldBosses : IContentTopic
     // One row an epoch: the boss's key, his name, his gear, and the people that follow him.
     private static readonly (string Key, EnemyUnit Champion)[] Champions =
     [
-        ("bandit_king", new("The Bandit King", Role.Leader, "dane_axe", null, "brigandine", 6, 2, 2, 8)),
-        ("bog_giant", new("The Bog Giant", Role.Leader, "maul", null, "coat_of_plates", 9, 0, 2, 12)),
-        ("frost_jarl", new("The Frost Jarl", Role.Leader, "greatsword", null, "full_plate", 10, 4, 4, 12)),
-        ("black_knight", new("The Black Knight", Role.Leader, "halberd", null, "full_plate", 12, 4, 6, 16)),
-        ("ember_witch", new("The Ember Witch", Role.Leader, "fire_pot", null, "gambeson", 8, 8, 14, 10)),
+        (
+            "bandit_king",
+            new("The Bandit King", Role.Leader, "dane_axe", null, "brigandine", 6, 2, 2, 8) { IsBoss = true }
+        ),
+        ("bog_giant", new("The Bog Giant", Role.Leader, "maul", null, "coat_of_plates", 9, 0, 2, 12) { IsBoss = true }),
+        (
+            "frost_jarl",
+            new("The Frost Jarl", Role.Leader, "greatsword", null, "full_plate", 10, 4, 4, 12) { IsBoss = true }
+        ),
+        (
+            "black_knight",
+            new("The Black Knight", Role.Leader, "halberd", null, "full_plate", 12, 4, 6, 16) { IsBoss = true }
+        ),
+        (
+            "ember_witch",
+            new("The Ember Witch", Role.Leader, "fire_pot", null, "gambeson", 8, 8, 14, 10) { IsBoss = true }
+        ),
     ];
 
     public static BlueprintId Daily(int epoch) =>

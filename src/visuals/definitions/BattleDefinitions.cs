@@ -85,3 +85,27 @@ public sealed class LeaderBoardVisualizationDefinition
     public SpriteReference BackgroundImage => backgroundImage;
     public SpriteReference BackgroundIcon => backgroundIcon;
 }
+
+/// <summary>
+/// On the villager of an army's boss: in a fight his figure is drawn larger and carries a mark in his side's colours,
+/// so that he is told apart from his men. Only the look changes; his reach and his bulk stay a man's.
+/// </summary>
+public interface IBossVisualizationDefinition : IComponentDefinition
+{
+    /// <summary>Of the figure: 1 is a man's size.</summary>
+    float FigureScale { get; }
+
+    /// <summary>What he wears over his armour, such as a banner on his back.</summary>
+    VisualReference Mark { get; }
+}
+
+public sealed class BossVisualizationDefinition
+    : ComponentDefinition<IBossVisualizationDefinition>,
+        IBossVisualizationDefinition
+{
+    public float figureScale = 1;
+    public VisualReference mark = new("");
+
+    public float FigureScale => figureScale;
+    public VisualReference Mark => mark;
+}

@@ -27,6 +27,7 @@ internal sealed class Figure
             coat,
             Head,
             Bone(Skeleton.Chest, 0, 0.25f),
+            Back.At(0, -Skeleton.WaistHeight, 0),
             Arm(Skeleton.Right, RightHold),
             Arm(Skeleton.Left, LeftHold)
         );
@@ -43,6 +44,9 @@ internal sealed class Figure
     public SceneObject Head { get; }
     public SceneObject RightHold { get; } = new(Skeleton.Right.Hold);
     public SceneObject LeftHold { get; } = new(Skeleton.Left.Hold);
+
+    /// <summary>On the spine, at the figure's feet: what is worn over the back is drawn in the body's own heights.</summary>
+    public SceneObject Back { get; } = new("Back");
 
     private static SceneObject Bone(string name, float x, float y, params SceneObject[] children) =>
         new SceneObject(name, children).At(x, y, 0);

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Game.BattleRoad.Tests;
+
+/// <summary>
+/// A boss stands out of his army: drawn taller, under his side's banner, while his men, his other enemies and the
+/// player's army look as ever. Drawn in a window as <c>artifacts/screens/Boss_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
+/// </summary>
+public sealed class BossTests
+{
+    [Theory]
+    [InlineData("daily", "The Bandit King", 1280, 720)]
+    [InlineData("daily", "The Bandit King", 1024, 768)]
+    [InlineData("daily", "The Bandit King", 2560, 1080)]
+    [InlineData("weekly", "The Bandit King", 1280, 720)]
+    [InlineData("chapter", "The Bandit Captain", 1280, 720)]
+    [InlineData("chapter", "The Bandit Captain", 2560, 1080)]
+    public void The_boss_of_a_fight_is_drawn_taller_under_a_banner_and_no_one_else_is(
+        string fight,
+        string boss,
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        var matches = play.CityModel.Matches;
+        if (fight == "chapter")
+            matches.Campaign.StartMatch(Campaign.Mission(1, Campaign.MissionsPerChapter), 0);
+        else
+            (fight == "daily" ? matches.DailyWorldBoss! : matches.WeeklyWorldBoss!).StartMatch();
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Boss_{fight}_{width}x{height}");
+
+        var model = battle.Model!;
+        var enemies = model.EnemyUnits.ToList();
+        var bosses = enemies.Where(LooksLikeABoss).ToList();
+        var chief = Assert.Single(bosses);
+        Assert.Equal(boss, chief.Model.villager!.GetName());
+        Assert.Equal(Game.Catalog.Army.Villagers.BossScale, chief.View.VisualSlot!.SceneObject.Transform.LocalScale.Y);
+
+        // His men wear his gear but not his look, and he is as big a target as they are.
+        var guard = enemies.Where(unit => unit != chief && unit.Model.villagerId == chief.Model.villagerId).ToList();
+        Assert.NotEmpty(guard);
+        Assert.All(guard, man => Assert.Equal(chief.Model.unitCollider!.Radius, man.Model.unitCollider!.Radius));
+        Assert.All(
+            enemies.Where(unit => unit != chief).Concat(model.PlayerUnits),
+            unit =>
+            {
+                Assert.False(HasAMark(unit), $"{unit.Model.villager!.GetName()} carries no banner.");
+                Assert.Equal(Vector3.One, unit.View.VisualSlot!.SceneObject.Transform.LocalScale);
+            }
+        );
+    }
+
+    private static bool LooksLikeABoss(OrvEntity unit) =>
+        HasAMark(unit) && unit.View.VisualSlot!.SceneObject.Transform.LocalScale.Y > 1;
+
+    // The figure's slot "Mark", filled with what the boss wears over his back.
+    private static bool HasAMark(OrvEntity unit) =>
+        unit.View.VisualSlot?.VisualizationComponentView is VisualizationComponentView figure
+        && figure.VisualSlots.Any(slot =>
+            slot.SceneObject.Name == "Mark" && slot.VisualizationComponentView?.SceneObject.IsActive == true
+        );
+}
