@@ -117,12 +117,19 @@ public sealed partial class Monkey
     private void NoteGuidedFight()
     {
         var fighting = Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState;
-        guidedFight = fighting && (guidedFight || IsGuided());
+        guidedFight = fighting && (guidedFight || IsGuided() || GuideLeadsIntoTheFight());
         soughtFight &= fighting;
         if (Fights && !inCombat)
             FightsSeen++;
         inCombat = Fights;
     }
+
+    /// <summary>
+    /// The guide's scenario goes on in a battle that it has led into, though nothing of his shows yet: he waits out the
+    /// flight over the field before his word on the cards, and a person whom he brought there stays for it.
+    /// </summary>
+    private bool GuideLeadsIntoTheFight() =>
+        Session?.StateMachine is { CurrentPlayState: BattleGameState, Tutorial.IsStarted: true };
 
     private bool IsGuided() =>
         Session?.Screens.CurrentPresenter

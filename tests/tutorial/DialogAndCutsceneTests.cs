@@ -53,6 +53,36 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Fact]
+    public void A_line_read_over_another_one_of_the_game_closes_itself_and_leaves_the_other_to_be_closed()
+    {
+        // As a lost battle's hint, which the guide's line keeps beneath it while he speaks.
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(4));
+        TutorialDialogPresenter? hint = null;
+        hint = new TutorialDialogPresenter(
+            () => game.Screens.Hide(hint!),
+            new LocaKey("tutorial.city.card.1"),
+            null,
+            CharacterSide.Left,
+            0.5f
+        );
+        game.Screens.ShowModal(hint);
+        game.Wait(TimeSpan.FromSeconds(4));
+        Assert.Contains("Click again to skip", game.TextsOnTop);
+
+        game.Tap("Got it");
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Same(hint, game.Screens.CurrentPresenter);
+        game.Wait(TimeSpan.FromSeconds(4));
+        Assert.Contains("Choose whichever you like", string.Join(" ", game.TextsOnTop));
+
+        game.Tap("Got it");
+        Assert.Same(app.Playground, game.Screens.CurrentPresenter);
+    }
+
+    [Fact]
     public void A_blank_text_key_is_refused_as_the_step_starts_and_ends_its_scenario()
     {
         var app = new TutorialApplication(TutorialApplication.Scenario("mute", new DialogTutorialStep()));

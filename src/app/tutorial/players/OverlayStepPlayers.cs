@@ -78,7 +78,8 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             return;
 
         dialog = null;
-        uiContext.Hide<TutorialDialogPresenter>();
+        // Its own line: another one may stand on the stack as well, as a lost battle's hint beneath it.
+        uiContext.Hide(line);
         if (presenter is { } replaced)
             uiContext.Show(replaced);
         presenter = null;

@@ -177,15 +177,16 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
         if (PlayerWon || LoseLocalization == LocaKey.Invalid)
             return;
 
-        uiContext.ShowModal(
-            new TutorialDialogPresenter(
-                () => uiContext.Hide<TutorialDialogPresenter>(),
-                LoseLocalization,
-                null,
-                CharacterSide.Left,
-                0.5f
-            )
+        // The hint closes itself, not the first line on the stack: the guide's may stand beneath or above it.
+        TutorialDialogPresenter? hint = null;
+        hint = new TutorialDialogPresenter(
+            () => uiContext.Hide(hint!),
+            LoseLocalization,
+            null,
+            CharacterSide.Left,
+            0.5f
         );
+        uiContext.ShowModal(hint);
     }
 
     public void TryShowBattlePointRewards()
