@@ -22,7 +22,7 @@ public sealed class FigureTemplateTests : IDisposable
             var body = Content.Build($"bodies/{key}");
             var slots = body.Require<FigureVisual>().VisualSlots;
             Assert.All(bones, bone => Assert.NotNull(body.Find(bone)));
-            Assert.Equal(key.Contains("male/") ? 6 : 2, slots.Count);
+            Assert.Equal(key.Contains("male/") ? 7 : 2, slots.Count);
             Assert.Contains("R_WeaponHold", slots[0].SceneObject.Path);
             Assert.Contains("L_WeaponHold", slots[1].SceneObject.Path);
         }
