@@ -54,6 +54,34 @@ public sealed class YardTests
     }
 
     [Theory]
+    [InlineData("nearest")]
+    [InlineData("farthest")]
+    public void A_troop_dropped_on_the_drawn_boards_edge_row_stays_there(string edge)
+    {
+        // The prepared city is in its first epoch, whose closed rows at both ends of the field are not drawn.
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = OpenYard(app, game);
+        Assert.NotEqual(0, component.GetYardYPadding());
+        var view = City(app).View!.CityObjectViews.OfType<YardView>().Single();
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var id = troop.Model.EntityId;
+
+        var board = view.CheckBoardRenderer.Bounds;
+        var scale = component.YardVisualizationScale;
+        var first = (int)MathF.Round((board.Min.Z - view.FormationOrigin.Z) / scale);
+        var end = (int)MathF.Round((board.Max.Z - view.FormationOrigin.Z) / scale);
+        Assert.Equal((int)component.YardSizeY - component.GetYardYPadding(), end - first);
+        var y = edge == "nearest" ? first : end - troop.Size.Y;
+        var cell = (X: FreeColumn(yard, troop, y), Y: y);
+
+        Drag(game, troop.Position, Centre(troop, cell));
+        Assert.Equal(cell, Stored(component, id));
+        Assert.Equal(cell, troop.YardPosition);
+        Assert.Equal(VillagerYardState.DeployedOnYard, troop.Model.YardState);
+    }
+
+    [Theory]
     [InlineData("a cell another troop holds")]
     [InlineData("a cell before the yard's first column")]
     public void A_place_the_city_refuses_sends_the_troop_back_to_the_cell_the_formation_stores(string refused)
@@ -371,6 +399,23 @@ public sealed class YardTests
             if ((x, y) != troop.YardPosition && yard.IsValidPosition(troop.Model.EntityId, x, y))
                 return (x, y);
         throw new InvalidOperationException("The yard has no free place.");
+    }
+
+    /// <summary>The first column at which the troop, with its lower corner on this row, meets no other troop.</summary>
+    private static int FreeColumn(YardPresenter yard, YardTroopPresenter troop, int y)
+    {
+        var others = yard.Troops.Values.Where(other => other != troop).ToList();
+        for (var x = 0; x + troop.Size.X <= 40; x++)
+            if (
+                others.All(other =>
+                    x + troop.Size.X <= other.YardPosition.X
+                    || other.YardPosition.X + other.Size.X <= x
+                    || y + troop.Size.Y <= other.YardPosition.Y
+                    || other.YardPosition.Y + other.Size.Y <= y
+                )
+            )
+                return x;
+        throw new InvalidOperationException($"Row {y} has no free place.");
     }
 
     private static System.Numerics.Vector3 Centre(YardTroopPresenter troop, (int X, int Y) cell)

@@ -33,13 +33,16 @@ public static class YardViewLayout
         var building = root.Require<BuildingView>();
         root.Remove(building);
 
+        // The area's pivot lies on the field's first column, midway along its depth: the rows closed at the two ends
+        // of the field are taken off both ends alike when the yard sizes the area to its open rows.
         var checker = new SceneObject("CheckBoard")
-            .At(5, 0, 5)
+            .At(5, 0, 0)
             .With(new MeshRenderer(Mesh.Plane, YardChecker.Resting) { CastsShadows = false }, out var renderer);
-        var area = new SceneObject("YardArea", checker)
-            .OnLayer(YardAreaLayer)
-            .With(new BoxCollider { Center = new Vector3(5, 0, 5), Size = new Vector3(10, 0.05f, 10) });
         var field = CityPlan.YardField;
+        var area = new SceneObject("YardArea", checker)
+            .At(0, 0, field.Size.Z / 2)
+            .OnLayer(YardAreaLayer)
+            .With(new BoxCollider { Center = new Vector3(5, 0, 0), Size = new Vector3(10, 0.05f, 10) });
         area.Transform.LocalScale = new Vector3(field.Size.X / 10, 1, field.Size.Z / 10);
         var origin = Placed(new SceneObject("FormationOrigin", area), site, field.Min);
         var reserve = Placed(new SceneObject("ReserveCamera"), site, CityPlan.YardReserveCamera.Position);
