@@ -72,6 +72,23 @@ public static class IntroPlayer
         game.Wait(TimeSpan.FromSeconds(1));
     }
 
+    /// <summary>Does what the guide and the battle's result ask until the play state is of the kind given.</summary>
+    public static void FollowTheGuideInto<T>(GameDriver game, Func<PlayGameState?> session)
+        where T : GameState
+    {
+        for (var step = 0; step < 400 && Play(session)?.CurrentPlayState is not T; step++)
+        {
+            Assert.IsNotType<DialogPurchasePresenter>(session()?.Screens.CurrentPresenter);
+            if (FollowTheGuide(game)) { }
+            else if (game.Shows("To the City"))
+                game.Tap("To the City");
+            else if (game.Shows("Continue"))
+                game.Tap("Continue");
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.IsType<T>(Play(session)?.CurrentPlayState);
+    }
+
     /// <summary>Holds the retreat until the match is given up.</summary>
     public static void Retreat(GameDriver game, Func<PlayGameState?> session)
     {

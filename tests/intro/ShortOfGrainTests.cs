@@ -34,9 +34,9 @@ public sealed class ShortOfGrainTests
         for (var tries = 0; Affordable(); tries++)
         {
             Assert.True(tries < 300, "The grain never ran short.");
-            FollowTheGuideInto<BattleGameState>(game, session);
+            IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
             IntroPlayer.Retreat(game, session);
-            FollowTheGuideInto<CityGameState>(game, session);
+            IntroPlayer.FollowTheGuideInto<CityGameState>(game, session);
         }
 
         // Back in the city with too little grain, nothing holds the overview once its greetings are read: no word, no
@@ -70,26 +70,9 @@ public sealed class ShortOfGrainTests
         Assert.IsType<WorldMapPresenter>(session()!.Screens.CurrentPresenter);
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         var before = Grain();
-        FollowTheGuideInto<BattleGameState>(game, session);
+        IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
         Assert.Equal(before - 10, Grain());
         Assert.Equal(gems, Stored(City(), InitialCity.HardCurrencyBlueprintId));
-    }
-
-    /// <summary>Does what the guide and the battle's result ask until the play state is of the kind given.</summary>
-    private static void FollowTheGuideInto<T>(GameDriver game, Func<PlayGameState?> session)
-        where T : GameState
-    {
-        for (var step = 0; step < 400 && IntroPlayer.Play(session)?.CurrentPlayState is not T; step++)
-        {
-            Assert.IsNotType<DialogPurchasePresenter>(session()?.Screens.CurrentPresenter);
-            if (IntroPlayer.FollowTheGuide(game)) { }
-            else if (game.Shows("To the City"))
-                game.Tap("To the City");
-            else if (game.Shows("Continue"))
-                game.Tap("Continue");
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        }
-        Assert.IsType<T>(IntroPlayer.Play(session)?.CurrentPlayState);
     }
 
     private static uint Stored(ICityModel city, BlueprintId resource) =>

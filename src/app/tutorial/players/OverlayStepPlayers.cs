@@ -3,7 +3,8 @@ namespace Game.App;
 /// <summary>
 /// A character's line, over the screens or in place of the current one, which comes back after it. The line waits
 /// for the screen it speaks of to be up, stays in front while it is read, and follows the player to the next screen
-/// when the game changes screens under it, so that it is neither lost nor left holding back later scenarios.
+/// when the game changes screens under it, so that it is neither lost nor left holding back later scenarios. A line
+/// about one screen's controls is said on that screen only: once the player has left it, the line ends unsaid.
 /// </summary>
 public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
     : ITutorialStepPlayer<DialogTutorialStep>,
@@ -13,6 +14,8 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     private TutorialDialogPresenter? dialog;
     private bool replaceUIScreen;
     private bool isUp;
+    private string onScreen = "";
+    private Action finished = () => { };
 
     public void PlayStep(DialogTutorialStep step, Action onFinished)
     {
@@ -25,6 +28,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             step.FaderAlpha
         );
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
+        (onScreen, finished) = (step.OnScreen, onFinished);
         TryShow(line);
     }
 
@@ -58,6 +62,15 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     {
         if (!OverlayTiming.ScreenIsUp(uiContext, loadingFader))
             return;
+
+        // The screen that the line speaks of has gone, as a battle given up before the guide's word on its cards: the
+        // line would tell the player to do what no longer can be done, over whatever came instead.
+        if (onScreen != "" && ScreenStateUtils.GetStateName(uiContext.CurrentPresenter) != onScreen)
+        {
+            dialog = null;
+            finished();
+            return;
+        }
 
         isUp = true;
         if (replaceUIScreen)

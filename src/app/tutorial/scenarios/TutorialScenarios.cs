@@ -77,9 +77,13 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The battle's preparation: once the look over the field has ended and the cards have risen, the guide's word on
     /// them. The choice of a card and the start are the player's own: his finger on one card would hold the others.
+    /// A fight given up during the look has no cards left to speak of.
     /// </summary>
     private static BaseTutorialStep[] ChooseACardAndFight() =>
-        [new DelayStep { delay = Game.Art.IntroFlights.Seconds + 1 }, Says("tutorial.city.card.1")];
+        [
+            new DelayStep { delay = Game.Art.IntroFlights.Seconds + 1 },
+            SaysOn("BattlePreparation", "tutorial.city.card.1"),
+        ];
 
     /// <summary>From the world map into a mission of the first chapter.</summary>
     private static BaseTutorialStep[] StartMission(int mission) =>

@@ -9,10 +9,17 @@ public sealed class DialogTutorialStep : BaseTutorialStep
     public bool replaceUIScreen = true;
     public float faderAlpha;
 
+    /// <summary>
+    /// The screen whose controls the line speaks of, by its trigger name, or empty for a line that fits any screen.
+    /// A line that names one is not said once the player has left it, as a battle's cards after a retreat.
+    /// </summary>
+    public string onScreen = "";
+
     /// <exception cref="ArgumentException">The key is empty or blank.</exception>
     public LocaKey Text => new(textKey);
     public CharacterViewConfiguration? Character => character;
     public CharacterSide CharacterSide => side;
     public bool ReplaceUIScreen => replaceUIScreen;
     public float FaderAlpha => faderAlpha;
+    public string OnScreen => onScreen;
 }
