@@ -81,15 +81,15 @@ public sealed class BattleSimulationPresenter
         }
     }
 
-    private void ShowPlayerTacticCard() => ShowTacticCard(Model.PlayerTacticCard);
+    private void ShowPlayerTacticCard() => ShowTacticCard(Model.PlayerTacticCard, Model.PlayerDataWrapper);
 
-    private void ShowEnemyTacticCard() => ShowTacticCard(Model.EnemyTacticCard);
+    private void ShowEnemyTacticCard() => ShowTacticCard(Model.EnemyTacticCard, Model.EnemyDataWrapper);
 
-    // Each button shows its own side's card.
-    private void ShowTacticCard(ITacticCardModel? card)
+    // Each button shows its own side's card, as that side's people is drawn on it.
+    private void ShowTacticCard(ITacticCardModel? card, IPlayerMatchDataWrapper? side)
     {
         if (card is not null)
-            View.ShowTacticCard(card.ToVisualization(localizer));
+            View.ShowTacticCard(card.ToVisualization(localizer, side?.GetPlayerCivilization() ?? default));
     }
 }
 

@@ -125,7 +125,8 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
 
     public void OpenTacticCards()
     {
-        var cards = new TacticCardsPresenter(cityModel.TacticCardDeck, uiContext, localizer, Logger);
+        var civilization = cityModel.CityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
+        var cards = new TacticCardsPresenter(cityModel.TacticCardDeck, uiContext, localizer, Logger, civilization);
         uiContext.ShowModal(cards);
         tutorialPlayer.TryStartTutorial(ScreenStateUtils.GetStateName(cards));
     }
