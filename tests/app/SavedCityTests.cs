@@ -228,6 +228,13 @@ public sealed class SavedCityTests
         Assert.Contains(game.TextsOnTop, text => text.Contains(reason) && text.Contains("Quit anyway?"));
         game.Picture($"SaveTroubleQuit{width}x{height}").Tap("Cancel");
 
+        // The window's title bar asks the same, and quits only on a yes.
+        game.Engine.Engine.RequestClose();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Engine.Engine.IsQuitRequested);
+        Assert.Contains(game.TextsOnTop, text => text.Contains(reason) && text.Contains("Quit anyway?"));
+        game.Tap("Cancel");
+
         obstacle.Delete();
         Assert.True(StepUntil(game, () => !SaveTroubleNotice.IsShown));
         Assert.False(Path.Exists(draft));

@@ -37,12 +37,15 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
 
     public void Press(string key) => display.Xdotool("key", "--window", window, key);
 
+    /// <summary>As the close button on the window's title bar does.</summary>
+    public void CloseByTitleBar() => display.AskToClose(window);
+
     /// <summary>The face of the kit's warning buttons, which quit, sell, dismiss or cancel.</summary>
     public static readonly Color Warns = Color.Rgb(0xB5432E);
 
     /// <summary>The middle of the largest button of that face that shows, if any does.</summary>
     public static Vector2? Button(Texture picture, Color face) =>
-        Buttons(picture, face).OrderByDescending(button => button.Area).FirstOrDefault() is { } largest
+        Buttons(picture, face) is [_, ..] buttons && buttons.MaxBy(button => button.Area) is var largest
             ? (largest.Min + largest.Max) / 2
             : null;
 

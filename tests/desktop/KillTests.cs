@@ -72,7 +72,7 @@ public sealed class KillTests(ITestOutputHelper output)
     /// Logs in as a guest where the game asks, and answers what greets the player, until play begins: in the city that
     /// it was started with, or, for a new player, wherever the introduction has got to.
     /// </summary>
-    private static bool ReachPlay(RealGame game, GameScreen screen, string? startCity) =>
+    internal static bool ReachPlay(RealGame game, GameScreen screen, string? startCity) =>
         game.WaitUntil(
             _ =>
             {

@@ -122,6 +122,9 @@ internal sealed class RealGame : IDisposable
         return process.WaitForExit(Patience);
     }
 
+    /// <summary>Whether it ends by itself within that time.</summary>
+    public bool WaitForExit(TimeSpan patience) => process.WaitForExit(patience);
+
     /// <summary>Ends it at once, as a crash or a pulled plug does.</summary>
     public void Kill()
     {

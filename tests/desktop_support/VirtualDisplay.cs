@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Game.Engine;
 
 namespace Game.DesktopSupport;
@@ -58,6 +59,13 @@ public sealed class VirtualDisplay : IDisposable
         return tool.ExitCode == 0 ? output.Trim() : throw new InvalidOperationException($"xdotool failed: {errors}");
     }
 
+    /// <summary>
+    /// Asks the window to close as a window manager does when its title bar's close button is pressed: by the message
+    /// that the window has said it answers, not by destroying it.
+    /// </summary>
+    /// <param name="window">Its id, as xdotool prints it.</param>
+    public void AskToClose(string window) => TitleBar.Close(Name, ulong.Parse(window));
+
     /// <summary>What the whole screen shows now, as a person sees it, whichever program drew it.</summary>
     public Texture Picture()
     {
@@ -79,6 +87,78 @@ public sealed class VirtualDisplay : IDisposable
     {
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         return Process.Start(start)!;
+    }
+
+    private static class TitleBar
+    {
+        private const int ClientMessage = 33;
+
+        public static void Close(string displayName, ulong window)
+        {
+            var display = OpenDisplay(displayName);
+            if (display == 0)
+                throw new InvalidOperationException($"The display {displayName} could not be opened.");
+
+            try
+            {
+                var message = new CloseMessage
+                {
+                    Type = ClientMessage,
+                    Window = window,
+                    MessageType = InternAtom(display, "WM_PROTOCOLS", onlyIfExists: false),
+                    Format = 32,
+                    Protocol = InternAtom(display, "WM_DELETE_WINDOW", onlyIfExists: false),
+                };
+                if (SendEvent(display, window, propagate: false, eventMask: 0, ref message) == 0)
+                    throw new InvalidOperationException($"The window {window} could not be asked to close.");
+                Flush(display);
+            }
+            finally
+            {
+                CloseDisplay(display);
+            }
+        }
+
+        [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
+        private static extern nint OpenDisplay(string name);
+
+        [DllImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+        private static extern int CloseDisplay(nint display);
+
+        [DllImport("libX11.so.6", EntryPoint = "XInternAtom")]
+        private static extern ulong InternAtom(nint display, string name, bool onlyIfExists);
+
+        [DllImport("libX11.so.6", EntryPoint = "XSendEvent")]
+        private static extern int SendEvent(
+            nint display,
+            ulong window,
+            bool propagate,
+            long eventMask,
+            ref CloseMessage message
+        );
+
+        [DllImport("libX11.so.6", EntryPoint = "XFlush")]
+        private static extern int Flush(nint display);
+
+        /// <summary>X's client message event on a 64-bit system, padded to the size of any event.</summary>
+        [StructLayout(LayoutKind.Explicit, Size = 192)]
+        private struct CloseMessage
+        {
+            [FieldOffset(0)]
+            public int Type;
+
+            [FieldOffset(32)]
+            public ulong Window;
+
+            [FieldOffset(40)]
+            public ulong MessageType;
+
+            [FieldOffset(48)]
+            public int Format;
+
+            [FieldOffset(56)]
+            public ulong Protocol;
+        }
     }
 
     /// <summary>The server's screen file: an X window dump of a true-colour screen, 32 bits a pixel.</summary>

@@ -90,7 +90,8 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
             LogError("Failed to clear addressables cache because its still in use.");
     }
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
         stateMachine = new ApplicationStateMachine(
             Configuration,
             addressablesManager!,
@@ -103,6 +104,8 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
             this,
             logger!
         );
+        Device.SetCloseAnswer(stateMachine.MayCloseAtOnce);
+    }
 
     protected override void OnUpdate()
     {
@@ -211,6 +214,8 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         isShutDown = true;
         try
         {
+            if (stateMachine is not null)
+                Device.SetCloseAnswer(null);
             stateMachine?.Dispose();
             addressablesManager?.Dispose();
             dependencyContainer?.Dispose();

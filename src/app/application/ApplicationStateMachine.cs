@@ -37,6 +37,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
     private ErrorConfirmationPopupPresenter? networkErrorPopupPresenter;
     private bool isLoggingOut;
     private SaveTrouble? shownTrouble;
+    private (IUIContext Screens, IScreenPresenter Question)? closeQuestion;
 
     public ApplicationStateMachine(
         ApplicationStateConfiguration configuration,
@@ -200,6 +201,32 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
                     ),
                 logger
             ).Find();
+    }
+
+    /// <summary>
+    /// Whether closing the window may quit at once. While saves fail, it asks first, with the warning that the question
+    /// before quitting gives, and quits once the player says so; closing again meanwhile asks nothing more.
+    /// </summary>
+    public bool MayCloseAtOnce()
+    {
+        if (localPlayerLoader.Trouble is null)
+            return true;
+        if (closeQuestion is { } asked && asked.Screens.IsShown(asked.Question))
+            return false;
+
+        var screens = Current is PlayGameState session ? session.Screens : uiContext;
+        DialogExtension.OpenExitDialog(
+            screens,
+            rootContainer.Resolve<ILocalizer>(),
+            quit =>
+            {
+                if (quit)
+                    Device.Quit();
+            },
+            localPlayerLoader
+        );
+        closeQuestion = screens.CurrentPresenter is { } shown ? (screens, shown) : null;
+        return false;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Hearthmarch;
 
-/// <summary>Runs frames in real time until the window is closed, the game quits or the system asks it to.</summary>
+/// <summary>Runs frames in real time until the game quits, the player closes the window and the game lets him, or the system asks it to.</summary>
 internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice? sound)
 {
     // Minimised, the game draws nothing but keeps its connection and its notifications going.
@@ -23,7 +23,7 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
         {
             engine.Invoke(start);
             var lastFrame = clock.Elapsed;
-            while (!isAskedToEnd && !window.IsCloseRequested && !engine.IsQuitRequested)
+            while (!isAskedToEnd && !engine.IsQuitRequested)
             {
                 WaitForTurn();
                 var now = clock.Elapsed;
@@ -41,6 +41,12 @@ internal sealed class GameLoop(GameEngine engine, GameWindow window, SoundDevice
     private void RunFrame(float seconds)
     {
         window.Poll();
+
+        // The window's close flag holds only for the frame after the player asked: the game answers it at once.
+        if (window.IsCloseRequested)
+            engine.RequestClose();
+        if (engine.IsQuitRequested)
+            return;
         engine.SetFocus(window.IsFocused);
         if (engine.IsPaused != window.IsMinimized)
             sound?.SetPaused(window.IsMinimized);

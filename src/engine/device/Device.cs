@@ -86,6 +86,12 @@ public static class Device
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => GameEngine.Current.IsQuitRequested = true;
 
+    /// <summary>
+    /// Decides what closing the window does: it quits where this answers true, and where it answers false the game
+    /// stays, to ask the player first and then <see cref="Quit"/>. Without an answer, closing quits.
+    /// </summary>
+    public static void SetCloseAnswer(Func<bool>? answer) => GameEngine.Current.CloseAnswer = answer;
+
     private static bool IsWebAddress(string address, [NotNullWhen(true)] out Uri? uri) =>
         Uri.TryCreate(address, UriKind.Absolute, out uri) && uri.Scheme is "http" or "https";
 }

@@ -38,6 +38,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>The game has called <see cref="Device.Quit"/>; the host answers with <see cref="Quit"/>.</summary>
     public bool IsQuitRequested { get; internal set; }
 
+    /// <summary>What the game answers when the player closes the window; see <see cref="Device.SetCloseAnswer"/>.</summary>
+    internal Func<bool>? CloseAnswer { get; set; }
+
     internal static GameEngine? Running => current;
     internal IDeviceHost? Host { get; }
     internal Random Random { get; }
@@ -119,6 +122,20 @@ public sealed class GameEngine : IDisposable
         HasFocus = focused;
         Invoke(() => Behaviours.Focus(focused));
     }
+
+    /// <summary>
+    /// The player has closed the window. The host quits after this frame, unless the game keeps the window open to ask
+    /// the player first; then it quits by <see cref="Device.Quit"/> once the player has said so.
+    /// </summary>
+    public void RequestClose() =>
+        Invoke(() =>
+        {
+            // A fault in the answer must not keep a window open that the player wants closed.
+            var mayClose = true;
+            if (CloseAnswer is { } answer)
+                Log.Guard(() => mayClose = answer());
+            IsQuitRequested |= mayClose;
+        });
 
     /// <summary>Ends in order, between frames: focus is lost, the quit hooks run, and the engine is disposed.</summary>
     public void Quit()
