@@ -45,6 +45,30 @@ public sealed class SavedCityTests
     }
 
     [Fact]
+    public void A_developer_is_offered_the_newest_good_copy_of_a_damaged_city_before_his_start_screen()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = app.InTheCity();
+        var profile = Assert.Single(
+            Directory.GetFiles(Profiles, "*.json"),
+            path => !Path.GetFileName(path).Contains("_rival-", StringComparison.Ordinal)
+        );
+        SavePlayed(app, game, 1, profile);
+        SavePlayed(app, game, 2, profile);
+
+        var damaged = File.ReadAllBytes(profile)[..100];
+        var reopened = app.Reopen(() => File.WriteAllBytes(profile, damaged));
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        Assert.True(game.Shows("Your City Could Not Be Read"));
+        Assert.False(game.Shows("ContinueLocalPlay"));
+        game.Tap("Choice1");
+
+        Assert.InRange(Played(PlayOn(reopened, game)), 1, 2);
+        Assert.Equal(damaged, File.ReadAllBytes(profile + ".unreadable-1"));
+    }
+
+    [Fact]
     public void What_the_game_saves_it_reads_back_whole_the_rivals_too()
     {
         var app = new RealApplication();
@@ -253,23 +277,29 @@ public sealed class SavedCityTests
         );
 
     /// <summary>Plays a change into the city and waits until its file holds it.</summary>
-    private static void SavePlayed(RealApplication app, GameDriver game, int value)
+    private static void SavePlayed(RealApplication app, GameDriver game, int value, string profile = "")
     {
+        var path = profile is "" ? Profile : profile;
         var city = app.Session!.StateMachine.CityModel;
         new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", value);
         var saved = new System.Text.RegularExpressions.Regex($"\"id\": \"played\",\\s*\"amount\": {value}\\b");
-        Assert.True(StepUntil(game, () => File.Exists(Profile) && saved.IsMatch(File.ReadAllText(Profile))));
+        Assert.True(StepUntil(game, () => File.Exists(path) && saved.IsMatch(File.ReadAllText(path))));
     }
 
     private static int Played(PlayGameState session) => session.StateMachine.CityModel.QuestModel.GetValue("played");
 
-    /// <summary>Logs in as a guest, as the reopened game asks, and plays on into the city.</summary>
+    /// <summary>
+    /// Logs in as a guest, or goes on with the latest local play on a developer's start screen, as the reopened game
+    /// asks, and plays on into the city.
+    /// </summary>
     private static PlayGameState PlayOn(ApplicationController reopened, GameDriver game)
     {
         PlayGameState? Session() => reopened.StateMachine?.Current as PlayGameState;
         for (var second = 0; second < 60 && Session() is null; second++)
         {
-            if (game.Shows("Play as guest"))
+            if (game.Shows("ContinueLocalPlay"))
+                game.Tap("ContinueLocalPlay");
+            else if (game.Shows("Play as guest"))
                 game.Tap("Play as guest");
             game.Wait(TimeSpan.FromSeconds(1));
         }

@@ -186,22 +186,20 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         audioVolume = new AudioVolumeController(gameSettings, rootContainer.Resolve<IAudioEventEmitter>());
 
         if (configuration.LocalPlay.IsDeveloper)
-            developmentConfigurationState.ChangeToState();
+            CityFinder(developmentConfigurationState.ChangeToState).SettleDamaged();
         else if (configuration.IsOnline)
             OnPlayOnline(LoginId.Invalid);
         else
-            new LocalCityFinder(
-                localPlayerLoader,
-                DeviceLoginId,
-                uiContext,
-                rootContainer.Resolve<ILocalizer>(),
-                () =>
+            CityFinder(() =>
                     OnPlayLocal(
                         LocalPlayConfiguration.ForThisDevice(PreparedCities(), configuration.LocalPlay.StartCity)
-                    ),
-                logger
-            ).Find();
+                    )
+                )
+                .Find();
     }
+
+    private LocalCityFinder CityFinder(Action play) =>
+        new(localPlayerLoader, DeviceLoginId, uiContext, rootContainer.Resolve<ILocalizer>(), play, logger);
 
     /// <summary>
     /// Whether closing the window may quit at once. While saves fail, it asks first, with the warning that the question

@@ -16,9 +16,13 @@ internal sealed class LocalCityFinder(
     ILogger logger
 )
 {
+    // Where an answer about a damaged file leads: on to the next question.
+    private Action next = () => { };
+
     /// <summary>Calls play once the device's login has a city to play, or the player has chosen a new one.</summary>
     public void Find()
     {
+        next = Find;
         var mine = Cities(player => player.loginId == device);
         if (mine is [_, _, ..])
             AskWhich(mine, canStartAnew: false);
@@ -30,6 +34,19 @@ internal sealed class LocalCityFinder(
             PlayOn(only);
         else if (Cities(player => player.loginId != device) is [_, _, ..] several)
             AskWhich(several, canStartAnew: true);
+        else
+            play();
+    }
+
+    /// <summary>
+    /// Before the developer's start screen, which lists the cities itself: asks about each player's file that cannot be
+    /// read, as <see cref="Find"/> does, and then calls play.
+    /// </summary>
+    public void SettleDamaged()
+    {
+        next = SettleDamaged;
+        if (profiles.Damaged is [var damaged, ..])
+            AskAbout(damaged);
         else
             play();
     }
@@ -62,7 +79,7 @@ internal sealed class LocalCityFinder(
     private void TakeUp(DamagedProfile damaged, EarlierCopy copy)
     {
         profiles.TakeUp(damaged, copy);
-        Find();
+        next();
     }
 
     private void ConfirmNewCity(DamagedProfile damaged) =>
@@ -76,7 +93,7 @@ internal sealed class LocalCityFinder(
                     () =>
                     {
                         profiles.SetAside(damaged);
-                        Find();
+                        next();
                     }
                 ),
             ]
