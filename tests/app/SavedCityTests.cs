@@ -266,6 +266,33 @@ public sealed class SavedCityTests
         Assert.Equal(2, Played(PlayOn(reopened, game)));
     }
 
+    [Fact]
+    public void A_clock_that_jumps_past_the_latest_kept_day_in_play_holds_the_city_and_says_so_until_it_is_set_right()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var session = app.Session!;
+        var clock = game.Engine.Clock;
+        var rightTime = clock.GetUtcNow();
+        var reached = session.CityTimer.Current;
+
+        clock.SetUtcNow(new DateTimeOffset(9999, 12, 31, 23, 0, 0, TimeSpan.Zero));
+        Assert.True(StepUntil(game, () => SaveTroubleNotice.IsShown));
+        Assert.Contains("reads 9999-12-31", SaveTroubleNotice.Text);
+
+        // What is played meanwhile is stamped, and saved, at the time that the city had reached.
+        var worldBoss = session.StateMachine.CityModel.Matches.DailyWorldBoss;
+        Assert.NotNull(worldBoss);
+        worldBoss.StartMatch();
+        SavePlayed(app, game, 1);
+        Assert.InRange((session.CityTimer.Current - reached).TotalSeconds, 0, 1);
+        Assert.DoesNotMatch(@"\b9[89][0-9][0-9]-[0-9][0-9]-[0-9][0-9]", File.ReadAllText(Profile));
+
+        clock.AdjustTime(rightTime + TimeSpan.FromHours(1));
+        Assert.True(StepUntil(game, () => !SaveTroubleNotice.IsShown));
+        Assert.InRange((session.CityTimer.Current - reached).TotalHours, 1, 1.1);
+    }
+
     private static bool StepUntil(GameDriver game, Func<bool> isDone) =>
         SpinWait.SpinUntil(
             () =>

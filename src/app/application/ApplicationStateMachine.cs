@@ -37,6 +37,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
     private ErrorConfirmationPopupPresenter? networkErrorPopupPresenter;
     private bool isLoggingOut;
     private SaveTrouble? shownTrouble;
+    private bool shownClockKept = true;
     private (IUIContext Screens, IScreenPresenter Question)? closeQuestion;
 
     public ApplicationStateMachine(
@@ -238,18 +239,24 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         ShowSaveTrouble();
     }
 
-    // The same trouble again is the same notice: its words do not flicker.
+    // The same trouble again is the same notice: its words do not flicker. A clock too late for the city is told there
+    // too, since the city stands still while it lasts.
     private void ShowSaveTrouble()
     {
-        var trouble = localPlayerLoader.Trouble;
-        if (trouble == shownTrouble)
+        var (trouble, isClockKept) = (localPlayerLoader.Trouble, SynchedDateTime.IsClockKept);
+        if (trouble == shownTrouble && isClockKept == shownClockKept)
             return;
 
-        shownTrouble = trouble;
-        if (trouble is null)
+        (shownTrouble, shownClockKept) = (trouble, isClockKept);
+        List<string> lines = [];
+        if (trouble is not null)
+            lines.Add(SaveTroubleTexts.Describe(trouble, localizer));
+        if (!isClockKept)
+            lines.Add(SaveTroubleTexts.ClockStandsStill(GameEngine.Current.Clock.GetUtcNow().UtcDateTime, localizer));
+        if (lines is [])
             SaveTroubleNotice.Remove();
         else
-            SaveTroubleNotice.Show(SaveTroubleTexts.Describe(trouble, localizer));
+            SaveTroubleNotice.Show(string.Join('\n', lines));
     }
 
     protected override void OnDispose()

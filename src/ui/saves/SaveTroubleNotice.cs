@@ -1,8 +1,9 @@
 namespace Game.UI;
 
 /// <summary>
-/// The lasting line at the top of the window, below the resources, while the player's progress is not being saved,
-/// over every scene and screen but the console. It lets the pointer through: the game goes on under it.
+/// The lasting line at the top of the window, below the resources, while the player's progress is not being saved or
+/// the city's time stands still, over every scene and screen but the console. It lets the pointer through: the game
+/// goes on under it.
 /// </summary>
 public static class SaveTroubleNotice
 {
