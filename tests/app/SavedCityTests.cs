@@ -14,6 +14,24 @@ public sealed class SavedCityTests
                 bytes => Replace(bytes, "\"amount\": ", "\"amount\": {\"x\": 1}, \"was\": ")
             },
             { "a state of no known class", bytes => Replace(bytes, "\"$type\": \"", "\"$type\": \"NoSuch") },
+            // Without its last line a file is read as it stands, and what cannot be read in it is found part by part.
+            {
+                "an amount that is an object, unsigned",
+                bytes => Replace(Unsigned(bytes), "\"amount\": ", "\"amount\": {\"x\": 1}, \"was\": ")
+            },
+            {
+                "a state that names a system class, unsigned",
+                bytes =>
+                    Replace(
+                        Unsigned(bytes),
+                        "\"$type\": \"",
+                        "\"$type\": \"System.Diagnostics.Process, System.Diagnostics.Process\", \"was\": \""
+                    )
+            },
+            {
+                "a level written as a word, unsigned",
+                bytes => Replace(Unsigned(bytes), "\"level\": ", "\"level\": \"high\", \"was\": ")
+            },
             { "an empty file", _ => [] },
             { "a file cut short", bytes => bytes[..(bytes.Length / 3)] },
             { "a file of zeros", bytes => new byte[bytes.Length] },
@@ -337,6 +355,12 @@ public sealed class SavedCityTests
             $"{reopened.StateMachine?.Current?.GetType().Name}: {string.Join(" | ", game.TextsOnTop)}"
         );
         return Session()!;
+    }
+
+    private static byte[] Unsigned(byte[] bytes)
+    {
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        return System.Text.Encoding.UTF8.GetBytes(text[..text.LastIndexOf("\n// saved ", StringComparison.Ordinal)]);
     }
 
     private static byte[] Replace(byte[] bytes, string what, string with)
