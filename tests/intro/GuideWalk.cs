@@ -158,7 +158,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             case BattleResultGameState:
                 return TapFirst("Continue", "To the City", "To the Camp", "Next");
             case TutorialYardGameState:
-                return TapFirst("StartMission", "Campaign", "Continue", "Accept");
+                return TapFirst("StartMission", IntroPlayer.TheCamp, "Campaign", "Continue", "Accept");
             case CityGameState:
                 return TapFirst("Continue", "Collect");
         }

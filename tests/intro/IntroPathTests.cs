@@ -123,14 +123,15 @@ public sealed class IntroPathTests
     }
 
     [Fact]
-    public void A_chapter_opened_over_the_yards_map_goes_with_it_when_the_last_intro_mission_starts()
+    public void The_chapter_over_the_yards_map_goes_with_it_when_the_last_intro_mission_starts()
     {
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
 
-        // The guide's finger on the mission's start would stay above the chapter opened here.
+        // The guide's line and finger over the chapter and the mission would stay above the chapter.
+        IntroPlayer.HeardAlready(play, "intro.map");
         IntroPlayer.HeardAlready(play, "intro.last_mission");
         IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
@@ -138,22 +139,23 @@ public sealed class IntroPathTests
         IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
-        for (var step = 0; step < 100 && yard.Screens?.ShownMission is null; step++)
+        IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        ChapterPresenter? chapter = null;
+        for (var step = 0; step < 100 && session()!.Screens.CurrentPresenter is not MissionDetailsPresenter; step++)
         {
-            if (!IntroPlayer.FollowTheGuide(game) && game.Shows("Campaign"))
+            if (IntroPlayer.FollowTheGuide(game)) { }
+            else if (session()!.Screens.CurrentPresenter is ChapterPresenter shown && game.Shows(IntroPlayer.TheCamp))
+                (chapter, _) = (shown, game.Tap(IntroPlayer.TheCamp));
+            else if (game.Shows("Campaign"))
                 game.Tap("Campaign");
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
 
-        // The player opens a chapter on the map beneath the mission, then starts the mission and presses Escape
-        // while the battle loads.
-        IntroPlayer.ReadTheGuide(game);
-        var map = Assert.IsAssignableFrom<State<WorldMapPresenter>>(yard.Screens!.CurrentState).Token!;
-        map.OpenChapterMap(Campaign.Chapter(1), null);
-        game.Wait(TimeSpan.FromSeconds(1));
-        var chapter = Assert.IsType<ChapterPresenter>(session()!.Screens.CurrentPresenter);
-        yard.Screens.ShownMission!.StartMission();
+        // The player starts the mission from the chapter that the map opened, and presses Escape while the battle
+        // loads.
+        var details = Assert.IsType<MissionDetailsPresenter>(session()!.Screens.CurrentPresenter);
+        Assert.NotNull(chapter);
+        details.StartMission();
         game.Wait(TimeSpan.FromSeconds(0.1));
         Assert.False(session()!.Screens.IsShown(chapter), "The chapter's scroll is still up over the battle.");
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));

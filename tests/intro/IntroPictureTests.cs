@@ -264,19 +264,24 @@ public sealed class IntroPictureTests
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
 
-        // The guide's finger leads from the yard to the mission; his line over it is read.
-        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        // The guide's finger leads from the yard to the map, where the intro's own chapter opens at once with the
+        // last mission alone on its road; his finger on its camp leads to the mission. His lines are read.
+        IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(3));
         IntroPlayer.ReadTheGuide(game);
         game.Picture(Shape("TutorialYard"));
         game.Tap("Catcher").Wait(TimeSpan.FromSeconds(2));
         IntroPlayer.ReadTheGuide(game);
         game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("TutorialWorldMap"));
-        Assert.NotNull(yard.Screens!.ShownMission);
-
-        // Under the mission lies the intro's own chapter, with that mission alone on its road.
         Assert.Equal("The Bandit Road", Scenes.Get<ChapterScrollView>()?.CampaignTitle.Text);
         Assert.Equal([InitialCity.LastTutorialMissionBlueprintId], Scenes.Get<ChapterView>()?.Missions ?? []);
+        game.Tap("Catcher").Wait(TimeSpan.FromSeconds(2));
+        IntroPlayer.ReadTheGuide(game);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("TutorialMission"));
+        Assert.Equal(
+            "MissionDetails/Window/Column/Row/StartMission",
+            Assert.IsType<TutorialFingerButtonPresenter>(session()!.Screens.CurrentPresenter).ButtonComponentPath
+        );
         IntroPlayer.PlayThrough<TutorialYardGameState>(game, session);
         IntroPlayer.WaitFor<BattleGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 3)).Picture(Shape("LastBattle"));

@@ -133,16 +133,25 @@ public static class IntroPlayer
             case CivilizationSelectionGameState { Presenter: not null }:
                 Choose(game, civilization);
                 break;
-            case TutorialYardGameState { Screens: { } yard }:
-                if (yard.ShownMission is not null && game.Shows("StartMission"))
-                    game.Tap("StartMission");
-                else if (game.Shows("Campaign"))
-                    game.Tap("Campaign");
+            case TutorialYardGameState { Screens: not null }:
+                // From the yard to the map, on whose own chapter the raiders' camp leads to the last mission's start.
+                if (TapFirst(game, "StartMission", TheCamp, "Campaign")) { }
                 else
                     AnswerAnyQuestion(game);
                 break;
         }
         game.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>The marker of the intro's last mission, alone on the road of the chapter that the yard's map opens.</summary>
+    public static readonly string TheCamp = InitialCity.LastTutorialMissionBlueprintId.StringValue!;
+
+    private static bool TapFirst(GameDriver game, params string[] names)
+    {
+        if (names.FirstOrDefault(game.Shows) is not { } name)
+            return false;
+        game.Tap(name);
+        return true;
     }
 
     /// <summary>

@@ -53,4 +53,76 @@ public sealed class TutorialYardTests
             Assert.IsType<TutorialFingerButtonPresenter>(session()!.Screens.CurrentPresenter).ButtonComponentPath
         );
     }
+
+    [Fact]
+    public void The_way_to_battle_opens_the_maps_overview_on_the_intros_chapter_whose_closing_leaves_the_map_for_the_yard()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        // The guide's lines over the chapter and over a mission would lie over what is looked at here.
+        IntroPlayer.HeardAlready(play, "intro.map");
+        IntroPlayer.HeardAlready(play, "intro.last_mission");
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(2));
+        IntroPlayer.ReadTheGuide(game);
+        game.Tap("Catcher").Wait(TimeSpan.FromSeconds(2));
+        AssertTheIntrosChapterOverTheMap(game, session, yard);
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
+        AssertBackOnTheYard(game, session, yard);
+
+        // Whatever the map is asked to open on, and wherever it is asked to lead back to, the intro's map is the same.
+        yard.Screens!.Navigator.Do(
+            new WorldMapTransition(
+                new CityOverviewTransition(),
+                WorldMapTarget.CurrentChapterMission,
+                InitialCity.LastTutorialMissionBlueprintId
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(2));
+        AssertTheIntrosChapterOverTheMap(game, session, yard);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));
+        AssertBackOnTheYard(game, session, yard);
+        Assert.Same(yard, play.CurrentPlayState);
+    }
+
+    /// <summary>
+    /// The map's overview in its tutorial form, without the ladder, the daily missions and the bosses, and over it the
+    /// intro's own chapter, open and waiting for the player to choose its mission.
+    /// </summary>
+    private static void AssertTheIntrosChapterOverTheMap(
+        GameDriver game,
+        Func<PlayGameState?> session,
+        TutorialYardGameState yard
+    )
+    {
+        var map = Assert.IsAssignableFrom<State<WorldMapPresenter>>(yard.Screens!.CurrentState).Token!;
+        Assert.Equal(
+            (WorldMapTarget.Overview, BlueprintId.Invalid, true),
+            (map.WorldMapTarget, map.TargetMissionId, map.IsInTutorialMode)
+        );
+        Assert.IsType<ChapterPresenter>(session()!.Screens.CurrentPresenter);
+        Assert.Equal("The Bandit Road", Scenes.Get<ChapterScrollView>()?.CampaignTitle.Text);
+        Assert.True(game.Shows(IntroPlayer.TheCamp));
+        Assert.False(game.Shows("StartMission"));
+        Assert.All(
+            ["Ladder", "DailyMission", "WorldBoss", "WeeklyWorldBoss"],
+            entry => Assert.False(game.Shows(entry))
+        );
+    }
+
+    private static void AssertBackOnTheYard(GameDriver game, Func<PlayGameState?> session, TutorialYardGameState yard)
+    {
+        Assert.NotNull(IntroPlayer.YardScreen(yard));
+        Assert.IsType<YardDetailPresenter>(session()!.Screens.CurrentPresenter);
+        Assert.False(game.Shows(IntroPlayer.TheCamp) || game.Shows("StartMission"));
+    }
 }

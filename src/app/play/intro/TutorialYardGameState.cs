@@ -85,10 +85,6 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
     private readonly ICityModel cityModel;
     private readonly EquipmentScreenModel equipmentScreenModel;
     private readonly IYardModelComponent? yard;
-    private readonly Func<BlueprintId, MissionDetailsPresenter> missionDetails;
-    private readonly IUIContext uiContext;
-    private readonly ITutorialPlayer tutorialPlayer;
-    private MissionDetailsPresenter? shownMission;
 
     public TutorialYardStateMachine(
         TutorialYardStateConfiguration configuration,
@@ -104,8 +100,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
     )
         : base(uiContext, tutorialPlayer)
     {
-        (this.buildingModel, this.cityModel, this.uiContext) = (buildingModel, cityModel, uiContext);
-        this.tutorialPlayer = tutorialPlayer;
+        (this.buildingModel, this.cityModel) = (buildingModel, cityModel);
         equipmentScreenModel = new EquipmentScreenModel(cityModel);
         if (buildingModel.TryGetModelComponent<IYardModelComponent>(out var component))
         {
@@ -124,7 +119,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
                 localizer,
                 WorldMapTarget.Overview,
                 BlueprintId.Invalid,
-                true,
+                isInTutorialMode: true,
                 Navigator,
                 new YardTransition(),
                 logger
@@ -141,10 +136,6 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
                 localizer,
                 logger
             )
-            {
-                // There is no city behind the intro's yard: its back button does not show.
-                CanLeave = false,
-            }
         );
 
         // Without a navigator the equipment offers nothing that would lead out of the yard, such as the forge.
@@ -168,19 +159,8 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
                     logger
                 )
         );
-        missionDetails = mission => new MissionDetailsPresenter(
-            cityModel,
-            mission,
-            0,
-            MissionAnswered,
-            blueprintCatalog,
-            Navigator,
-            tutorialPlayer,
-            uiContext,
-            localizer,
-            logger
-        );
-        Navigator.AddTransition<WorldMapTransition>(_ => OpenWorldMap());
+        // The map of the intro always opens on its overview, whatever the yard screen asks for.
+        Navigator.AddTransition<WorldMapTransition>(WorldMapState);
         Navigator.AddTransition<YardTransition>(YardBuildingState);
         Navigator.Do(new YardTransition());
     }
@@ -193,25 +173,6 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
     /// <summary>The equipment state last opened from the yard; disposed once another screen is entered.</summary>
     public VillagerEquipmentGameState? Equipment { get; private set; }
 
-    /// <summary>The intro's next mission, shown over the map; none once the intro is won.</summary>
-    public MissionDetailsPresenter? ShownMission => shownMission;
-
-    /// <summary>
-    /// The map in its tutorial form, with the intro's next mission open over it: starting it leaves for the battle,
-    /// closing it leaves the map, as closing the tutorial's chapter does.
-    /// </summary>
-    public void OpenWorldMap()
-    {
-        WorldMapState.ChangeToState();
-        if (cityModel.Matches.Campaign.IsMissionFinished(InitialCity.LastTutorialMissionBlueprintId, 0))
-            return;
-        shownMission = missionDetails(InitialCity.LastTutorialMissionBlueprintId);
-        uiContext.ShowModal(shownMission);
-
-        // As the map's chapters do for the missions that they open: the guide speaks of the mission once it is up.
-        tutorialPlayer.TryStartTutorial(ScreenStateUtils.GetStateName(shownMission));
-    }
-
     public void EquipEntityFromYard(EntityId entityId) =>
         VillagerEquipmentState.ChangeToState(
             cityModel.GetVillagerModel(entityId),
@@ -219,26 +180,5 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
             YardBuildingState.ChangeToState
         );
 
-    protected override void OnDispose()
-    {
-        HideMission();
-        yard?.OnEquipVillager.TryUnregister(EquipEntityFromYard);
-    }
-
-    private void MissionAnswered(BlueprintId mission)
-    {
-        HideMission();
-        if (mission != BlueprintId.Invalid)
-            cityModel.Matches.Campaign.StartMatch(mission, 0);
-        else
-            Navigator.Do(new YardTransition());
-    }
-
-    private void HideMission()
-    {
-        if (shownMission is not { } shown)
-            return;
-        shownMission = null;
-        uiContext.Hide(shown);
-    }
+    protected override void OnDispose() => yard?.OnEquipVillager.TryUnregister(EquipEntityFromYard);
 }

@@ -8,7 +8,7 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The intro comes before any city: which of its battles is on is told by the missions won so far, so that none of
     /// these speaks again after the intro. The guide speaks on the screens that stay while he speaks (the preparation,
-    /// the choice, the yard and the mission). Over a battle, which starts by itself once the look over the field has
+    /// the choice, the yard, the map and the mission). Over a battle, which starts by itself once the look over the field has
     /// ended, he holds it still while he speaks.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> Intro { get; } =
@@ -56,6 +56,8 @@ public static partial class TutorialScenarios
             Says("tutorial.intro.yard.2"),
             PressCampaign()
         ),
+        // The map of the intro opens on its own chapter at once, with the raiders' camp alone on its road.
+        Once("intro.map", "WorldMap", [Is(Missions, 2)], Says("tutorial.intro.map.1"), PressTheCamp()),
         Once(
             "intro.last_mission",
             "MissionDetails",
@@ -99,6 +101,12 @@ public static partial class TutorialScenarios
         Press(ResultButtons + "Next", FingerDirection.Right);
 
     private static FingerButtonTutorialStep PressCampaign() => Press("YardScene/Row/Campaign", FingerDirection.Top);
+
+    private static FingerButtonTutorialStep PressTheCamp() =>
+        Press(
+            $"ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/{InitialCity.LastTutorialMissionBlueprintId.StringValue}/MarkerButton",
+            FingerDirection.Top
+        );
 
     private static FingerButtonTutorialStep PressStartMission() =>
         Press("MissionDetails/Window/Column/Row/StartMission");

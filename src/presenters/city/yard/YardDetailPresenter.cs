@@ -85,14 +85,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
 
     public void OpenReserve(bool isOpened) => yardPresenter.SetReserveOffset(isOpened);
 
-    /// <summary>False on the intro's yard, which has no city behind it: it is left only for the intro's last battle.</summary>
-    public bool CanLeave { get; init; } = true;
-
-    public void LeaveYard()
-    {
-        if (CanLeave)
-            cityModel.GoToCity();
-    }
+    public void LeaveYard() => cityModel.GoToCity();
 
     public void GoToCampaignMap() => departure.Depart();
 

@@ -160,7 +160,6 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
             yard.DrawnOver = DrawnOverTheYard;
         UpdateSoftTutorials();
         ShowReserve(false);
-        BackButton.SceneObject.SetActive(presenter.CanLeave);
         WhileShown
             .On(CampaignButton, () => Click("campaign_button", () => Presenter?.GoToCampaignMap()))
             .On(TacticCardsButton, () => Click("leaderboard_button", () => Presenter?.OpenTacticCards()))
