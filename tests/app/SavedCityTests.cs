@@ -253,11 +253,8 @@ public sealed class SavedCityTests
         using var game = app.InTheCity(drive => GameDriver.InWindow(drive, width, height));
         SavePlayed(app, game, 1);
 
-        // Permissions would not stop a test that runs as root; a folder in the draft's place refuses anybody.
         var draft = Profile + ".tmp";
-        FileSystemInfo obstacle = isDiskFull
-            ? File.CreateSymbolicLink(draft, "/dev/full")
-            : Directory.CreateDirectory(draft);
+        using var obstacle = new SaveObstacle(draft, isDiskFull);
         game.Tolerating("Unable to save the profile of player");
         var city = app.Session!.StateMachine.CityModel;
         new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", 2);
@@ -277,7 +274,7 @@ public sealed class SavedCityTests
         Assert.Contains(game.TextsOnTop, text => text.Contains(reason) && text.Contains("Quit anyway?"));
         game.Tap("Cancel");
 
-        obstacle.Delete();
+        obstacle.Dispose();
         Assert.True(StepUntil(game, () => !SaveTroubleNotice.IsShown));
         Assert.False(Path.Exists(draft));
         var reopened = app.Reopen();

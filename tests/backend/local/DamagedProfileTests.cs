@@ -157,13 +157,13 @@ public sealed partial class DamagedProfileTests : IDisposable
         game.Play();
         game.Restart();
         var draft = $"{Profile}.tmp";
-        var obstacle = File.CreateSymbolicLink(draft, "/dev/full");
+        using var obstacle = new SaveObstacle(draft, isDiskFull: true);
         var city = game.Play();
         city.SetAmount(LumberBlueprintId, 3);
 
         Assert.True(SpinWait.SpinUntil(() => game.Profiles.Trouble is not null, TimeSpan.FromMinutes(1)));
         Assert.Equal(SaveTroubleKind.DiskFull, game.Profiles.Trouble!.Kind);
-        obstacle.Delete();
+        obstacle.Dispose();
         Assert.True(SpinWait.SpinUntil(() => game.Profiles.Trouble is null, TimeSpan.FromMinutes(1)));
         game.Engine.TakeErrors();
 

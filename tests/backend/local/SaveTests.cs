@@ -255,14 +255,13 @@ public sealed class SaveTests : IDisposable
         var file = Path.Combine(game.ProfileFolder, "player_player.json");
         var (draft, before) = ($"{file}.tmp", File.ReadAllText(file));
 
-        // Permissions would not stop a test that runs as root; a folder in the draft's place refuses anybody.
-        var obstacle = isDiskFull ? File.CreateSymbolicLink(draft, "/dev/full") : Directory.CreateDirectory(draft);
+        using var obstacle = new SaveObstacle(draft, isDiskFull);
         game.Play();
         Assert.True(SpinWait.SpinUntil(() => game.Engine.TakeErrors() is not [], TimeSpan.FromMinutes(1)));
         Assert.Equal(before, File.ReadAllText(file));
         Assert.Equal(isDiskFull ? SaveTroubleKind.DiskFull : SaveTroubleKind.ReadOnly, game.Profiles.Trouble?.Kind);
 
-        obstacle.Delete();
+        obstacle.Dispose();
         Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(file) != before, TimeSpan.FromMinutes(1)));
     }
 
