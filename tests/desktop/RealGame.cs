@@ -115,7 +115,7 @@ internal sealed class RealGame : IDisposable
         return new GameScreen(Display, window!);
     }
 
-    /// <summary>Asks it to end, as closing the window does, and waits.</summary>
+    /// <summary>Asks it to end, as the system does when it shuts down, and waits.</summary>
     public bool End()
     {
         Libc.Terminate(process);
