@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>The yard of the real application's city, with the formation of the prepared city on it.</summary>
@@ -177,6 +179,115 @@ public sealed class YardTests
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"Yard_Badges_Dropped_{shape}");
         BadgesKeepOffTheTroops(view);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_troop_dragged_across_the_late_yard_keeps_its_own_badge_and_leaves_none_behind(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, width, height);
+        var view = TapTheYard(app, game);
+        var (yard, component) = Yard(app);
+        var shape = $"{width}x{height}";
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"Yard_Drag_Before_{shape}");
+        BadgesKeepOffTheTroops(view);
+        BadgesNameTheirOwnTroops(yard);
+
+        // One of the two troops that stand side by side before the others is carried down the yard and dropped.
+        var troop = yard.Troops.Values.Where(troop => !troop.Model.IsCommander).MinBy(troop => troop.YardPosition.Y)!;
+        var id = troop.Model.EntityId;
+        var cell = (X: troop.YardPosition.X + 4, Y: troop.YardPosition.Y - 8);
+        Assert.True(component.IsValidPosition(id, cell.X, cell.Y));
+        var camera = Camera.Main!;
+        game.Engine.Drag(
+            camera.WorldToScreenPoint(troop.Position).XY,
+            camera.WorldToScreenPoint(Centre(troop, cell)).XY,
+            frames: 12
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Yard_Drag_Dragging_{shape}");
+        BadgesNameTheirOwnTroops(yard);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"Yard_Drag_After_{shape}");
+
+        Assert.Equal(cell, Stored(component, id));
+        BadgesKeepOffTheTroops(view);
+        BadgesNameTheirOwnTroops(yard);
+    }
+
+    [Fact]
+    public void The_layout_check_names_a_badge_laid_over_another_or_over_a_troop_in_the_late_yard()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.Empty(game.LayoutFaults());
+        var troops = view.TroopViews.OfType<YardTroopView>().Where(troop => !troop.IsHidden).ToList();
+        var (first, second) = (troops[0], troops[1]);
+
+        // Between two frames, as the badges stood before they were kept apart: the second one laid on the first, then
+        // on the first one's figures.
+        MoveBadge(second, first.FloatingElementRoot.Rect.ScreenBounds.Center);
+        Assert.Contains(
+            game.LayoutFaults(),
+            fault =>
+                fault.Contains("cover each other")
+                && fault.Contains(first.SceneObject.Name + "/")
+                && fault.Contains(second.SceneObject.Name + "/")
+        );
+        MoveBadge(second, FiguresOf(first).Center);
+        Assert.Contains(
+            game.LayoutFaults(),
+            fault =>
+                fault.Contains($"\"{second.PowerText.Text}\"")
+                && fault.Contains($"covers the troop {first.SceneObject.Name} ")
+        );
+    }
+
+    /// <summary>Puts the middle of the troop's badge on this point of the window until the next frame.</summary>
+    private static void MoveBadge(YardTroopView troop, System.Numerics.Vector2 middle)
+    {
+        var parent = troop.FloatingElementRoot.Parent!.Rect;
+        var shown = troop.FloatingElementRoot.Rect.ScreenBounds.Center;
+        troop.Badge.Offset += parent.ScreenToLocal(middle) - parent.ScreenToLocal(shown);
+        troop.Badge.Follow(troop.FloatingElementTarget.Position);
+    }
+
+    /// <summary>
+    /// Every troop's badge shows its own power and its middle lies nearer the middle of its own troop's figures than of
+    /// any other's, so that the player reads it as that troop's and no badge seems to name a square that no troop holds.
+    /// </summary>
+    private static void BadgesNameTheirOwnTroops(YardPresenter yard)
+    {
+        var shown = yard
+            .Troops.Values.Select(troop => (Troop: troop, View: Assert.IsType<YardTroopView>(troop.View)))
+            .Where(it => !it.View.IsHidden && !Canvas.VisibleBounds(it.View.FloatingElementRoot).IsEmpty)
+            .Select(it => (it.Troop, it.View, Figures: FiguresOf(it.View)))
+            .ToList();
+        Assert.NotEmpty(shown);
+        foreach (var (troop, view, figures) in shown)
+        {
+            Assert.Equal(
+                troop.Model.Stats.CombatPower.AsInt.ToString(CultureInfo.InvariantCulture),
+                view.PowerText.Text
+            );
+            var badge = view.FloatingElementRoot.Rect.ScreenBounds;
+            // Against its troop, or on one badge there: a tower over a crowd names none of it.
+            Assert.True(
+                Gap(badge, figures) <= 2 * badge.Height,
+                $"The badge \"{view.PowerText.Text}\" of {view.SceneObject.Name} at {badge} stands off its troop at {figures}."
+            );
+            var own = System.Numerics.Vector2.Distance(badge.Center, figures.Center);
+            foreach (var (other, otherView, seen) in shown.Where(it => it.Troop != troop))
+                Assert.True(
+                    own < System.Numerics.Vector2.Distance(badge.Center, seen.Center),
+                    $"The badge \"{view.PowerText.Text}\" of {view.SceneObject.Name} at {badge} lies nearer"
+                        + $" {otherView.SceneObject.Name} at {seen} than its own troop at {figures}."
+                );
+        }
     }
 
     [Fact]

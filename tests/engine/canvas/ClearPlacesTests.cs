@@ -93,6 +93,35 @@ public sealed class ClearPlacesTests
         Assert.Equal(full.Place(marker), fuller.PlaceWithin(marker, window));
     }
 
+    [Fact]
+    public void Only_places_that_pass_the_test_are_taken_and_none_is_placed_where_the_window_has_no_such_place()
+    {
+        var places = new ClearPlaces();
+        var window = new Rect(0, 0, 400, 300);
+        var figures = new Rect(100, 100, 40, 40);
+        places.Keep(figures);
+        var marker = new Rect(100, 120, 40, 20);
+
+        // Nothing over the figures passes, so the marker stands beside them, on the side first asked for.
+        static bool Beside(Rect place) => place.Min.Y < 140;
+        var spot = places.Spot(marker, figures, window, firstSide: 1, Beside);
+        Assert.Equal(new Vector2(140 + ClearPlaces.Spacing, 110), spot.Min);
+        // The nearest place that passes, and then stands there: here below the figures.
+        Assert.Equal(
+            new Vector2(100, 100 - ClearPlaces.Spacing - 20),
+            places.PlaceWithin(marker, window, Beside)!.Value.Min
+        );
+        Assert.False(places.IsClear(new Rect(100, 100 - ClearPlaces.Spacing - 20, 40, 20)));
+
+        // Where none passes, the first place over the figures is given, and nothing is placed.
+        Assert.Equal(
+            new Vector2(100, 140 + ClearPlaces.Spacing),
+            places.Spot(marker, figures, window, 1, _ => false).Min
+        );
+        Assert.Null(places.PlaceWithin(marker, window, _ => false));
+        Assert.True(places.IsClear(new Rect(100, 140 + ClearPlaces.Spacing, 40, 20)));
+    }
+
     private static void AssertApart(List<Rect> placed)
     {
         for (var i = 0; i < placed.Count; i++)

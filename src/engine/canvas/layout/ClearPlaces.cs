@@ -34,16 +34,28 @@ public sealed class ClearPlaces
     /// </summary>
     public Rect PlaceWithin(Rect bounds, Rect window)
     {
-        var clear = NearestWithin(bounds, window) ?? Nearest(bounds);
+        var clear = NearestWithin(bounds, window, null) ?? Nearest(bounds);
         Add(clear);
         return clear;
     }
 
     /// <summary>
-    /// The nearest clear place for these bounds straight above or below them, with their bottom edge between the two
-    /// heights; none where there is no such place. Nothing is placed.
+    /// The nearest clear place for these bounds whole in the window that is accepted, where the marker stands from now
+    /// on; none, and nothing placed, where the window has no such place.
     /// </summary>
-    public Rect? NearestUpOrDown(Rect bounds, float lowest, float highest)
+    public Rect? PlaceWithin(Rect bounds, Rect window, Predicate<Rect> accept)
+    {
+        var clear = NearestWithin(bounds, window, accept);
+        if (clear is { } found)
+            Add(found);
+        return clear;
+    }
+
+    /// <summary>
+    /// The nearest clear place for these bounds straight above or below them, with their bottom edge between the two
+    /// heights, and one that is accepted if a test is given; none where there is no such place. Nothing is placed.
+    /// </summary>
+    public Rect? NearestUpOrDown(Rect bounds, float lowest, float highest, Predicate<Rect>? accept = null)
     {
         var (best, distance) = ((Rect?)null, float.PositiveInfinity);
         Consider(bounds.Min.Y);
@@ -59,16 +71,23 @@ public sealed class ClearPlaces
         {
             var moved = MathF.Abs(bottom - bounds.Min.Y);
             var candidate = bounds with { Min = bounds.Min with { Y = bottom } };
-            if (bottom >= lowest && bottom <= highest && moved < distance && IsClear(candidate))
+            if (
+                bottom >= lowest
+                && bottom <= highest
+                && moved < distance
+                && IsClear(candidate)
+                && accept?.Invoke(candidate) != false
+            )
                 (best, distance) = (candidate, moved);
         }
     }
 
     /// <summary>
     /// The first clear place for these bounds straight to one side of them, to the right for a positive direction and
-    /// no farther than the distance; none where there is no such place. Nothing is placed.
+    /// no farther than the distance; none where there is no such place, or where the first clear one is not accepted.
+    /// Nothing is placed.
     /// </summary>
-    public Rect? NearestToTheSide(Rect bounds, float direction, float farthest)
+    public Rect? NearestToTheSide(Rect bounds, float direction, float farthest, Predicate<Rect>? accept = null)
     {
         var candidate = bounds;
         for (var step = 0; step <= count; step++)
@@ -77,7 +96,7 @@ public sealed class ClearPlaces
                 return null;
 
             if (FirstMet(candidate) is not { } other)
-                return candidate;
+                return accept?.Invoke(candidate) != false ? candidate : null;
 
             var x = direction > 0 ? other.Max.X + Spacing : other.Min.X - Spacing - bounds.Width;
             candidate = candidate with { Min = candidate.Min with { X = x } };
@@ -91,12 +110,12 @@ public sealed class ClearPlaces
     /// the figures, where it floats by itself. Where that would cover other figures, a marker placed before or leave the
     /// window: beside the figures, on the side of the direction given and then the other, moved up or down while its
     /// middle stays beside them, or else out past whatever stands there by no more than its own width; or else higher
-    /// over the figures. Where none of those is clear, the nearest clear place to the first. Nothing is placed.
+    /// over the figures. Where none of those is clear, or accepted where a test is given, the first. Nothing is placed.
     /// </summary>
-    public Rect Spot(Rect own, Rect figures, Rect window, int firstSide)
+    public Rect Spot(Rect own, Rect figures, Rect window, int firstSide, Predicate<Rect>? accept = null)
     {
         var above = own with { Min = own.Min with { Y = MathF.Max(own.Min.Y, figures.Max.Y + Spacing) } };
-        if (window.Contains(above) && IsClear(above))
+        if (window.Contains(above) && IsClear(above) && accept?.Invoke(above) != false)
             return above;
 
         return Beside(firstSide) ?? Beside(-firstSide) ?? Higher() ?? above;
@@ -105,7 +124,7 @@ public sealed class ClearPlaces
         Rect? Higher()
         {
             var over = Within(above, window);
-            var spot = NearestUpOrDown(over, over.Min.Y, window.Max.Y - own.Height);
+            var spot = NearestUpOrDown(over, over.Min.Y, window.Max.Y - own.Height, accept);
             return spot is { } found && window.Contains(found) ? found : null;
         }
 
@@ -115,7 +134,9 @@ public sealed class ClearPlaces
             var x = direction > 0 ? figures.Max.X + Spacing : figures.Min.X - Spacing - own.Width;
             var level = new Rect(new Vector2(x, figures.Center.Y - own.Height / 2), own.Size);
             var (lowest, highest) = (figures.Min.Y - own.Height / 2, figures.Max.Y - own.Height / 2);
-            var spot = NearestUpOrDown(level, lowest, highest) ?? NearestToTheSide(level, direction, own.Width);
+            var spot =
+                NearestUpOrDown(level, lowest, highest, accept)
+                ?? NearestToTheSide(level, direction, own.Width, accept);
             return spot is { } found && window.Contains(found) ? found : null;
         }
     }
@@ -148,9 +169,9 @@ public sealed class ClearPlaces
         placed[count++] = bounds;
     }
 
-    private Rect? NearestWithin(Rect bounds, Rect window)
+    private Rect? NearestWithin(Rect bounds, Rect window, Predicate<Rect>? accept)
     {
-        if (window.Contains(bounds) && IsClear(bounds))
+        if (window.Contains(bounds) && IsClear(bounds) && accept?.Invoke(bounds) != false)
             return bounds;
 
         // Every place that stands against the edges of those placed, across and up or down: the nearest is one of them.
@@ -163,7 +184,12 @@ public sealed class ClearPlaces
                 upOrDown < 0 ? bounds.Min.Y : Side(placed[upOrDown / 2], upOrDown % 2 == 0, bounds.Height, isX: false);
             var candidate = bounds with { Min = new Vector2(x, y) };
             var moved = Vector2.DistanceSquared(candidate.Min, bounds.Min);
-            if (moved < distance && window.Contains(candidate) && IsClear(candidate))
+            if (
+                moved < distance
+                && window.Contains(candidate)
+                && IsClear(candidate)
+                && accept?.Invoke(candidate) != false
+            )
                 (best, distance) = (candidate, moved);
         }
 

@@ -19,6 +19,10 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
     private bool isHidden = true;
     private bool waitingForSlots;
     private float shownAlpha;
+    private bool hasDamageTypeIcon;
+    private bool hasArmorCategoryIcon;
+    private bool isCompact;
+    private Insets? wholePadding;
 
     public required IReadOnlyList<VisualSlot> VisualSlots { get; init; }
     public required Transform SpawnParent { get; init; }
@@ -33,6 +37,9 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
     public required FloatingElement Badge { get; init; }
     public required Transform FloatingElementTarget { get; init; }
     public required Label PowerText { get; init; }
+
+    /// <summary>The room that a badge showing its power alone leaves around it; none keeps the badge's own.</summary>
+    public Insets? CompactPadding { get; init; }
     public required IconView DamageTypeIconView { get; init; }
     public required IconView ArmorCategoryIconView { get; init; }
     public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
@@ -77,12 +84,34 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
 
     public SpriteReference? DamageTypeIcon
     {
-        set => ShowIcon(DamageTypeIconView, value);
+        set => hasDamageTypeIcon = ShowIcon(DamageTypeIconView, value);
     }
 
     public SpriteReference? ArmorCategoryIcon
     {
-        set => ShowIcon(ArmorCategoryIconView, value);
+        set => hasArmorCategoryIcon = ShowIcon(ArmorCategoryIconView, value);
+    }
+
+    /// <summary>
+    /// The badge shows the power alone, without its two icons, as where the troop stands in a crowd and a whole badge
+    /// would find no room by it. Its layout is rebuilt at once.
+    /// </summary>
+    public bool IsCompact
+    {
+        get => isCompact;
+        set
+        {
+            if (isCompact == value)
+                return;
+            isCompact = value;
+            ShowIcons();
+            if (CompactPadding is { } compact && FloatingElementRoot.Get<Layout>() is { } layout)
+            {
+                wholePadding ??= layout.Padding;
+                layout.Padding = value ? compact : wholePadding.Value;
+            }
+            FloatingElementRoot.Rect.LayOutNow();
+        }
     }
 
     public bool ShowSizeVisualization
@@ -347,13 +376,20 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
     private Vector3 Project(PointerEvent pointer) =>
         YardProjection.Project(cameraSystem, pointer.Position, YardAreaLayerMask);
 
-    private static void ShowIcon(IconView icon, SpriteReference? sprite)
+    private bool ShowIcon(IconView icon, SpriteReference? sprite)
     {
         var shown = sprite is { IsValid: true };
-        icon.SceneObject.SetActive(shown);
+        icon.SceneObject.SetActive(shown && !isCompact);
         if (shown)
             icon.SetAssetReference(sprite);
         else
             icon.ClearIcon();
+        return shown;
+    }
+
+    private void ShowIcons()
+    {
+        DamageTypeIconView.SceneObject.SetActive(hasDamageTypeIcon && !isCompact);
+        ArmorCategoryIconView.SceneObject.SetActive(hasArmorCategoryIcon && !isCompact);
     }
 }

@@ -146,6 +146,7 @@ public static class YardViewLayout
                     Badge = badge,
                     FloatingElementTarget = target.Transform,
                     PowerText = power,
+                    CompactPadding = new Insets(Theme.TinyGap, Theme.SmallGap),
                     DamageTypeIconView = damageType,
                     ArmorCategoryIconView = armorCategory,
                     YardAreaLayerMask = YardAreaMask,
