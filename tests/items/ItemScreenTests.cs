@@ -208,6 +208,43 @@ public sealed class ItemScreenTests
         }
     }
 
+    [Fact]
+    public void The_list_itself_keeps_where_the_player_left_it_for_an_opening_that_goes_on_from_there()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        game.Tap("Category_weapons").Tap("Filter").Tap("Filter_one_handed");
+        screen.FilterPanelView.SortingDropdown.Value = 2;
+        game.Press(Key.Escape);
+        var chosen = screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToHashSet();
+
+        // An opening with a context of its own, which knows nothing of the one before, and does not start afresh.
+        var context = new ItemSelectionContext();
+        context.UpdateContext(
+            VillagerSlot.All,
+            EquipmentType.All,
+            ItemType.Entity | ItemType.Draft,
+            null,
+            null,
+            CityGameStateMachine.StorageItemSelectionActions,
+            false,
+            false,
+            null,
+            null
+        );
+        app.City.ItemSelectionState.ChangeToState(context, null);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        screen = Screen<ItemsSelectionScreen>(game);
+        Assert.True(WeaponButton(screen).IsSelected);
+        Assert.False(screen.CategoryFilterAll.IsSelected);
+        Assert.True(screen.FilterPanelView.OneHandFilterButton.IsSelected);
+        Assert.Equal(2, screen.FilterPanelView.SortingDropdown.Value);
+        Assert.Equal(chosen, screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToHashSet());
+    }
+
     private static EquipmentFilterButtonView WeaponButton(ItemsSelectionScreen screen) =>
         screen
             .FilterButtonConfigs.SelectMany(group => group.FilterButtonViews)

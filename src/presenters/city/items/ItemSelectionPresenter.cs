@@ -14,9 +14,6 @@ public sealed class ItemSelectionContext
     public Action<ItemPresenter, ItemAction>? onItemAction { get; set; }
     public Action? onBack { get; set; }
 
-    /// <summary>Where the player left the list, which a visit that keeps the sorting and filters goes on from.</summary>
-    public ItemListVisit LastVisit { get; init; } = new();
-
     public void UpdateContext(
         VillagerSlot villagerSlot,
         EquipmentType equipmentType,
@@ -39,15 +36,6 @@ public sealed class ItemSelectionContext
     public void ExecuteItemAction(ItemPresenter item, ItemAction action) => onItemAction?.Invoke(item, action);
 
     public void GoBack() => onBack?.Invoke();
-}
-
-/// <summary>The category, sorting and filters of the item list, by the names of their buttons.</summary>
-public sealed class ItemListVisit
-{
-    /// <summary>None before the list was first shown.</summary>
-    public string? Category { get; set; }
-    public int Sorting { get; set; }
-    public HashSet<string> Filters { get; } = [];
 }
 
 /// <summary>
@@ -104,7 +92,6 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
     public ItemAction AllowedActions => context.AllowedActions;
     public bool AllowMultiSelection => context.AllowMultiSelection;
     public bool ResetSortingAndFilter => context.ResetSortingAndFilters;
-    public ItemListVisit LastVisit => context.LastVisit;
     public bool IsForgeUnlocked { get; }
 
     /// <summary>The attributes of the villager whose slot the list fills, or none.</summary>

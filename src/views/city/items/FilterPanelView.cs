@@ -60,7 +60,7 @@ public sealed class FilterPanelView : SceneObjectView
     private readonly SingleRegisterEvent onFilterChanged = new();
 
     // A toggle as the player's tap and as a restored visit switch it: only the tap is reported.
-    private readonly List<(FilterButton Button, Action Toggle, Action Tap)> toggles = [];
+    private readonly List<(FilterButton Button, Action Tap)> toggles = [];
     private int currentSortingIndex;
     private IVillagerAttributesModelComponent? villagerContext;
     private bool equippedFilterActive;
@@ -121,34 +121,10 @@ public sealed class FilterPanelView : SceneObjectView
         unlockedFilterActive = lockedFilterActive = false;
         bluntFilterActive = slashFilterActive = thrustFilterActive = false;
         oneHandFilterActive = twoHandsFilterActive = false;
-        foreach (var (button, _, _) in toggles)
+        foreach (var (button, _) in toggles)
             button.SetSelected(false);
         onFilterChanged.Invoke();
         onSortingChanged.Invoke();
-    }
-
-    /// <summary>Notes the sorting and the filters switched on, for <see cref="Restore"/>.</summary>
-    public void Remember(ItemListVisit visit)
-    {
-        visit.Sorting = currentSortingIndex;
-        visit.Filters.Clear();
-        foreach (var (button, _, _) in toggles)
-            if (button.IsSelected)
-                visit.Filters.Add(button.SceneObject.Name);
-    }
-
-    public void Restore(ItemListVisit visit)
-    {
-        ResetSortingAndFilter();
-        if (visit.Sorting > 0 && visit.Sorting < Sortings.Length)
-        {
-            currentSortingIndex = visit.Sorting;
-            SortingDropdown.SetWithoutNotify(visit.Sorting);
-        }
-
-        foreach (var (button, toggle, _) in toggles)
-            if (visit.Filters.Contains(button.SceneObject.Name))
-                toggle();
     }
 
     public void SetDamageFilterActive(bool value) => DamageTypeFilterGroup.SetActive(value);
@@ -184,7 +160,7 @@ public sealed class FilterPanelView : SceneObjectView
 
     protected override void OnDispose()
     {
-        foreach (var (button, _, tap) in toggles)
+        foreach (var (button, tap) in toggles)
             button.OnSelected.Unregister(tap);
     }
 
@@ -213,20 +189,15 @@ public sealed class FilterPanelView : SceneObjectView
 
     private void Toggle(FilterButton button, string analyticsKey, Func<bool> flip)
     {
-        void OnToggle()
+        void OnTap()
         {
             button.SetSelected(flip());
             onFilterChanged.Invoke();
-        }
-
-        void OnTap()
-        {
-            OnToggle();
             var now = button.IsSelected;
             Report(new UiClick("item_filter", analyticsKey, now.ToString(), (!now).ToString()));
         }
 
-        toggles.Add((button, OnToggle, OnTap));
+        toggles.Add((button, OnTap));
         button.OnSelected.Register(OnTap);
     }
 

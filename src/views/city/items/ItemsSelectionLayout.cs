@@ -29,7 +29,10 @@ public static class ItemScreens
     ];
 
     public static UIConfiguration AddTo(UIConfiguration screens) =>
-        screens.Add<ItemsSelectionScreen>(ItemsSelectionLayout.Build).Add<ItemDetailsScreen>(ItemDetailsLayout.Build);
+        screens
+            // Kept loaded when hidden: the list goes on from where the player left it, on the way back from an item.
+            .Add<ItemsSelectionScreen>(ItemsSelectionLayout.Build, canBeCached: true)
+            .Add<ItemDetailsScreen>(ItemDetailsLayout.Build);
 }
 
 internal static class ItemsSelectionLayout

@@ -34,6 +34,9 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     // Each category's entries, gathered once for its count and kept for its button until the entries change.
     private readonly Dictionary<EquipmentScreen.IBlueprintFilter, List<ItemPresenter>> gatheredByCategory = [];
     private EquipmentFilterButtonView? currentCategory;
+
+    // None before the first show; a list that goes on from a last visit needs one to go on from.
+    private bool categoriesBuilt;
     private ILocalizer? localizer;
 
     public required Button BackButton { get; init; }
@@ -96,23 +99,12 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         items.Clear();
         items.AddRange(presenter.Items);
         FilterPanelView.SetEquipableFilterActive(presenter.Villager);
-        UpdateCategories(presenter.AllowedVillagerSlots, presenter.AllowedEquipmentTypes);
-        // A way back from an item goes on where the player left the list, if its category is still offered.
-        var kept = presenter.ResetSortingAndFilter
-            ? null
-            : shownCategories.Find(category => category.SceneObject.Name == presenter.LastVisit.Category);
-        if (kept is null)
-            FilterPanelView.ResetSortingAndFilter();
+        // The screen keeps its category, filters and sorting across hides: a list that does not start afresh goes
+        // on where the player left it, the way back from an item or from the forge.
+        if (presenter.ResetSortingAndFilter || !categoriesBuilt)
+            StartAfresh(presenter);
         else
-            FilterPanelView.Restore(presenter.LastVisit);
-        currentCategory = kept ?? currentCategory;
-        if (currentCategory is null)
-        {
-            items.Clear();
-            FilterItems();
-        }
-        else
-            ApplyCategoryFilter(currentCategory);
+            GoOn();
 
         FilterPanelView.SceneObject.SetActive(false);
         FilterButton.SceneObject.SetActive(shownCategories.Count > 0);
@@ -147,13 +139,45 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             .On(MultiSelectionSellButton, Sell);
     }
 
-    protected override void OnHide()
+    /// <summary>The first category offered, with the filters off and the list by power.</summary>
+    private void StartAfresh(ItemSelectionPresenter presenter)
     {
-        if (Presenter is not { } presenter)
-            return;
+        FilterPanelView.ResetSortingAndFilter();
+        UpdateCategories(presenter.AllowedVillagerSlots, presenter.AllowedEquipmentTypes);
+        categoriesBuilt = true;
+        ApplyCurrentCategory();
+    }
 
-        presenter.LastVisit.Category = currentCategory?.SceneObject.Name;
-        FilterPanelView.Remember(presenter.LastVisit);
+    /// <summary>
+    /// The categories stay as they were offered; only their counts are taken again, since the items may have changed
+    /// meanwhile (a craft, an upgrade, a sale from the details), and a count must agree with the list beneath it.
+    /// </summary>
+    private void GoOn()
+    {
+        if (shownCategories.Contains(CategoryFilterAll))
+            CountIn(CategoryFilterAll);
+        Recount();
+        SetCategoryHighlight(currentCategory);
+        ApplyCurrentCategory();
+    }
+
+    /// <summary>A list that offers no category lists nothing.</summary>
+    private void ApplyCurrentCategory()
+    {
+        if (currentCategory is not null)
+        {
+            ApplyCategoryFilter(currentCategory);
+            return;
+        }
+
+        items.Clear();
+        FilterItems();
+    }
+
+    private void Recount()
+    {
+        foreach (var category in FilterButtonConfigs.SelectMany(group => group.FilterButtonViews))
+            CountIn(category);
     }
 
     private IEnumerable<EquipmentFilterButtonView> AllCategories =>
@@ -434,8 +458,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         items.Clear();
         items.AddRange(presenter.Items);
         // The category of every item keeps the count it was offered with.
-        foreach (var category in FilterButtonConfigs.SelectMany(group => group.FilterButtonViews))
-            CountIn(category);
+        Recount();
         if (currentCategory is not null)
             ApplyCategoryFilter(currentCategory);
         else

@@ -100,8 +100,7 @@ public sealed partial class CityGameStateMachine
                     ViewLoader,
                     ViewDependencyContainer,
                     logger,
-                    this,
-                    equipmentListVisit
+                    this
                 )
         );
         Route<VillagerEquipmentStateTransition>(transition =>

@@ -31,12 +31,7 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
     private readonly StateNavigator? stateNavigator;
     private readonly ITutorialPlayer tutorialPlayer;
     private readonly ICityRoutes? routes;
-    private readonly ItemListVisit? listVisit;
 
-    /// <param name="listVisit">
-    /// Where the player left a slot's item list, shared by the visits that follow each other, as the way back from the
-    /// forge; none keeps it for this visit only.
-    /// </param>
     public VillagerEquipmentGameState(
         IEquipmentScreenModel equipmentScreenModel,
         EquipmentType equipmentType,
@@ -53,12 +48,10 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
         ISceneViewLoader viewLoader,
         IDependencyResolver dependencyResolver,
         ILogger logger,
-        ICityRoutes? routes = null,
-        ItemListVisit? listVisit = null
+        ICityRoutes? routes = null
     )
         : base(config, equipmentScreenModel, viewLoader, dependencyResolver, logger)
     {
-        this.listVisit = listVisit;
         (this.initialConfiguration, this.config, this.cityModel) = (initialConfiguration, config, cityModel);
         (this.uiContext, this.stateNavigator, this.tutorialPlayer, this.routes) = (
             uiContext,
@@ -86,8 +79,7 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
                 stateNavigator,
                 tutorialPlayer,
                 Logger,
-                routes,
-                listVisit
+                routes
             )
         );
 
@@ -129,12 +121,11 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
             StateNavigator? stateNavigator,
             ITutorialPlayer tutorialPlayer,
             ILogger logger,
-            ICityRoutes? routes = null,
-            ItemListVisit? listVisit = null
+            ICityRoutes? routes = null
         )
             : base(uiContext, tutorialPlayer)
         {
-            itemSelectionContext = new() { LastVisit = listVisit ?? new() };
+            itemSelectionContext = new();
             (this.itemStorage, this.equipmentScreenModel, this.cityModel) = (
                 itemStorage,
                 equipmentScreenModel,

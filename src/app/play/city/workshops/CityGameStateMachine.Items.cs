@@ -8,10 +8,7 @@ public sealed partial class CityGameStateMachine
     public const ItemAction MarketItemDetailsActions = ItemAction.Sell | ItemAction.Details;
 
     // Each opening of a list makes its own context, as each visit to a villager's equipment does; a way back from an
-    // item, or from the forge, goes on where the player left the list.
-    private readonly ItemListVisit itemListVisit = new();
-    private readonly ItemListVisit equipmentListVisit = new();
-
+    // item, or from the forge, goes on where the player left the list, which the list keeps itself.
     /// <summary>The item list, for what its context asks; the villager is the one whose slot it fills.</summary>
     public IStateHandle<ItemSelectionContext, IVillagerEquipmentModelComponent?> ItemSelectionState
     {
@@ -115,7 +112,7 @@ public sealed partial class CityGameStateMachine
         Action<ItemPresenter, ItemAction> onItemAction
     )
     {
-        var context = new ItemSelectionContext { LastVisit = itemListVisit };
+        var context = new ItemSelectionContext();
         context.UpdateContext(
             VillagerSlot.All,
             EquipmentType.All,
