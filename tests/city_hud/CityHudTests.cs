@@ -216,6 +216,22 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
+    public void Research_stays_locked_until_the_university_stands_and_a_tap_on_its_lock_says_how_to_build_one()
+    {
+        var university = City.CityModel.GetBuildingModel(InitialCity.UniversityEntityId);
+        Assert.Equal(0u, university.GetModelComponent<IUpgradableModelComponent>().Level);
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        Assert.False(hud.UniversityButton.Enabled, "The button itself takes no press while it is locked.");
+
+        game.Tap("research");
+
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.research_locked"));
+        Assert.Contains("university", toast, StringComparison.Ordinal);
+        Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
+    }
+
+    [Fact]
     public void A_press_on_a_running_upgrade_s_bubble_opens_its_upgrade_and_tells_the_hud_s_parts_of_the_tutorial()
     {
         // A building that the city can raise now, with all that it costs in the store; its bubble shows its time left.
@@ -236,6 +252,16 @@ public sealed class CityHudTests : IDisposable
         var bubble = hud
             .FloatingElements.SceneObject.GetAllInChildren<ProgressFloatingView>()
             .Single(view => view.SceneObject.IsActive && Uncovered(view.Button.SceneObject));
+        // The university stands now as far as the research button's lock can tell, which looks only when told to.
+        var researchLock = hud.UniversityButton.SceneObject.Find("Locked")!;
+        Assert.True(researchLock.ActiveSelf);
+        var built = new SetQuestVariableCommand.Data(EventId.UniversityLevel.Id, 1)
+        {
+            time = City.CityModel.CityTimer.Current,
+        };
+        City.CityModel.CityLogic.ExecuteCommand(built);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(researchLock.ActiveSelf);
         // What the HUD's tutorial parts would hear, in their place among its direct children.
         var parts = (List<IViewNode>)hud.Children;
         var told = new TutorialListener();
@@ -250,17 +276,19 @@ public sealed class CityHudTests : IDisposable
         }
 
         Assert.Equal(1, told.Messages);
+        Assert.False(researchLock.ActiveSelf, "The research button's lock has looked again.");
+        Assert.True(hud.UniversityButton.Enabled);
         Assert.Equal(
             upgrading.EntityId,
             Assert.IsType<BuildingUpgradePresenter>(app.Session!.Screens.CurrentPresenter).Model.EntityId
         );
     }
 
-    private sealed class TutorialListener : IViewNode, IMessageHandler<TutorialConditionsChanged>
+    private sealed class TutorialListener : IViewNode, IMessageHandler<TutorialConditionView?>
     {
         public int Messages { get; private set; }
 
-        public void Handle(TutorialConditionsChanged message) => Messages++;
+        public void Handle(TutorialConditionView? message) => Messages++;
     }
 
     [Fact]

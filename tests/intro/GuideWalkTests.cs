@@ -23,7 +23,8 @@ public sealed class GuideWalkTests
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(8, quests.GetValue(Quests.Group(1)));
         // The city's screens were visited, each with the guide's word at its first opening: the forge's drafts too.
-        string[] heard = ["yard", "forge", "items", "training_site", "research", "quests", "clans", "shop"];
+        // The research's stays locked until the university stands, which the first chapter does not build.
+        string[] heard = ["yard", "forge", "items", "training_site", "quests", "clans", "shop"];
         Assert.Equal(
             [.. heard.Select(name => $"{name} 1")],
             heard.Select(name => $"{name} {quests.GetValue($"tutorial.feature.{name}")}")

@@ -273,6 +273,10 @@ public sealed class IntroPictureTests
         game.Tap("Catcher").Wait(TimeSpan.FromSeconds(2));
         IntroPlayer.ReadTheGuide(game);
         game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("TutorialWorldMap"));
+        Assert.False(
+            Scenes.Get<WorldMapSceneView>()!.DailyMissionButton.SceneObject.IsActive,
+            "The intro's map leads into its last mission alone."
+        );
         Assert.Equal("The Bandit Road", Scenes.Get<ChapterScrollView>()?.CampaignTitle.Text);
         Assert.Equal([InitialCity.LastTutorialMissionBlueprintId], Scenes.Get<ChapterView>()?.Missions ?? []);
         game.Tap("Catcher").Wait(TimeSpan.FromSeconds(2));

@@ -6,9 +6,9 @@ public sealed record GatePresenter : IScreenPresenter
     public Type ViewType => typeof(IScreenView<GatePresenter>);
 }
 
-public sealed class GateView : AnimatedScreen<GatePresenter>, IMessageHandler<TutorialConditionsChanged>
+public sealed class GateView : AnimatedScreen<GatePresenter>, IMessageHandler<TutorialConditionView?>
 {
-    public void Handle(TutorialConditionsChanged message) => SendMessage(message);
+    public void Handle(TutorialConditionView? message) => SendMessage(message);
 
     protected override void OnShow(GatePresenter presenter) { }
 
@@ -51,7 +51,7 @@ public sealed class ConditionViewTests
         Assert.True(Active("Locked"));
 
         app.Variables.SetValue("tutorial.gate", 1);
-        game.Screens.SendMessage(new TutorialConditionsChanged());
+        game.Screens.SendMessage<TutorialConditionView?>(null);
         game.Wait(TimeSpan.FromSeconds(0.5));
 
         Assert.True(game.Shows("OK"));

@@ -235,14 +235,17 @@ public sealed class ScenarioContentTests
     public static TheoryData<string, int> SitesSpokenOf =>
         new()
         {
-            { "tutorial.feature.research", Buildings.University.UnlockHall },
+            { "ui.city.hud.research_locked", Buildings.University.UnlockHall },
             { "tutorial.feature.training_site", Buildings.TrainingGrounds.UnlockHall },
         };
 
-    /// <remarks>The research and the training open from the city's shortcuts long before their buildings stand.</remarks>
+    /// <remarks>
+    /// The training opens from the city's shortcuts long before its building stands; the research's shortcut stays
+    /// locked until then, and its lock says why.
+    /// </remarks>
     [Theory]
     [MemberData(nameof(SitesSpokenOf))]
-    public void The_guides_word_on_a_screen_whose_building_is_a_site_names_the_hall_level_that_it_waits_for(
+    public void The_word_on_a_screen_or_a_lock_whose_building_is_a_site_names_the_hall_level_that_it_waits_for(
         string key,
         int hallLevel
     )

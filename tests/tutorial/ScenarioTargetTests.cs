@@ -70,7 +70,10 @@ public sealed class ScenarioTargetTests
             return;
         }
 
-        var app = new RealApplication();
+        // Research opens once the university stands, which a city just past the intro has not built yet.
+        var app = new RealApplication(
+            scenario.TriggerId == "ResearchTree" ? PreparedCities.Midgame : PreparedCities.Settled
+        );
         using var game = app.InTheCity();
         route(game);
         game.Wait(Second);

@@ -1,8 +1,8 @@
 namespace Game.Workshops.Tests;
 
 /// <summary>
-/// The research and the forge as a city just past the intro first meets them, from the city's shortcuts: research
-/// says what its topics wait for, and the forge's draft card opens a draft to forge.
+/// The research and the forge as a city just past the intro first meets them, from the city's shortcuts: research,
+/// locked until the university stands, says how to build one, and the forge's draft card opens a draft to forge.
 /// </summary>
 public sealed class OnboardingPictureTests
 {
@@ -10,18 +10,19 @@ public sealed class OnboardingPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void Research_without_a_university_says_to_build_it_and_the_forges_drafts_hold_one(int width, int height)
+    public void Research_without_a_university_says_how_to_build_one_and_the_forges_drafts_hold_one(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Settled);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
-        game.Tap("research").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchWithoutUniversity{width}x{height}");
-        var locked = GameTexts
-            .CreateLocalizer()
-            .GetLocalizedText(new LocaKey("ui.research.lock_by_uni"))
-            .Replace("{0}", "1", StringComparison.Ordinal);
+        game.Tap("research").Picture($"ResearchLocked{width}x{height}");
+        var locked = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.research_locked"));
         Assert.True(game.Shows(locked), string.Join(" | ", game.TextsOnTop));
-        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        game.Wait(TimeSpan.FromSeconds(2));
 
         game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeFirstLook{width}x{height}");
         if (game.Shows("ChooseDraft"))

@@ -180,8 +180,8 @@ public sealed class LockedResearchTests
         var technology = Technologies
             .Table.Select(row => university.GetTechnology(Technologies.Of(row.Key))!)
             .First(tech => tech.IsLockedByUniversity);
-        // Not built yet, it is reached from the city's own button.
-        game.Tap("Research").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchWaitingForUniversity");
+        // The city's button opens the tree once the university stands; here it is opened while that is still a site.
+        OpenTree(app, game).Picture("ResearchWaitingForUniversity");
         var node = Scenes.GetAll<TechNodeView>().Single(view => view.Id == technology.Id);
 
         Assert.Contains($"level {technology.UniversityLevel}", node.LockLabel.Text);
@@ -197,6 +197,13 @@ public sealed class LockedResearchTests
         // The military tree's narrower cards give the reason two lines, and it is read whole there too.
         game.Tap("Military").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchMilitaryWaitingForUniversity");
     }
+
+    /// <summary>The research tree, as the city's button opens it where the university stands.</summary>
+    internal static GameDriver OpenTree(RealApplication app, GameDriver game)
+    {
+        app.City.Navigator.Do(new ResearchTransition());
+        return game.Wait(TimeSpan.FromSeconds(1));
+    }
 }
 
 /// <summary>The research tree in a window: each tree's cards fit the width of its list.</summary>
@@ -207,7 +214,7 @@ public sealed class ResearchTreePictureTests
     {
         var app = new RealApplication("settled");
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
-        game.Tap("Research").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchTreeEconomy");
+        LockedResearchTests.OpenTree(app, game).Picture("ResearchTreeEconomy");
         var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
         AssertWhole(screen.EconomyBranchView);
         game.Tap("Military").Wait(TimeSpan.FromSeconds(0.5)).Picture("ResearchTreeMilitary");

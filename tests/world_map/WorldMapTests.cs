@@ -163,6 +163,39 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void The_daily_missions_count_beside_their_title_shows_once_the_players_level_has_opened_them()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        Assert.False(city.PlayerModel.HasFeatureUnlocked(InitialCity.DailyMissionFeatureBlueprintId));
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        var count = map.DailyMissionCount.SceneObject.Parent!;
+        Assert.Equal("Daily missions", map.DailyMissionTitle.Text);
+        Assert.False(count.IsActive, "The count waits for the level that opens the daily missions.");
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        var level = PlayerLevels
+            .Unlocks.Single(unlock => unlock.Value == InitialCity.DailyMissionFeatureBlueprintId)
+            .Key;
+        city.CityLogic.ExecuteCommand(
+            new SetPlayerLevelCommand.Data { level = (uint)level, time = city.CityTimer.Current }
+        );
+        game.Wait(TimeSpan.FromSeconds(3));
+        // The level-ups come up over the city, one after the other.
+        for (var levelUp = 0; levelUp < 8 && game.Shows("Continue"); levelUp++)
+            game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(city.PlayerModel.HasFeatureUnlocked(InitialCity.DailyMissionFeatureBlueprintId));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Same(map, Scenes.Get<WorldMapSceneView>());
+        Assert.True(count.IsActive, "The map, kept from its last opening, has looked again.");
+        Assert.Matches(@"^0/\d+$", map.DailyMissionCount.Text);
+    }
+
+    [Fact]
     public void The_maps_countdown_and_the_ladders_rewards_are_written_again_only_when_what_they_show_changes()
     {
         var app = new RealApplication();

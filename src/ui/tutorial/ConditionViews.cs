@@ -1,7 +1,7 @@
 namespace Game.UI;
 
 /// <summary>Switches parts of a screen by whether the player has unlocked a feature, when built and when enabled.</summary>
-internal sealed class FeatureConditionView : SceneObjectView
+public sealed class FeatureConditionView : SceneObjectView
 {
     private IPlayerModel? player;
 
@@ -37,14 +37,12 @@ internal sealed class FeatureConditionView : SceneObjectView
     protected override void OnEnabled() => UpdateConditions();
 }
 
-/// <summary>Tells the tutorial's condition views on a screen that the tutorial may have moved on.</summary>
-public readonly record struct TutorialConditionsChanged;
-
 /// <summary>
 /// Shows the parts of a screen that the tutorial has come to and locks the rest, by the tutorial's quest variables.
-/// It is evaluated when built, when enabled and when its screen tells it that the tutorial may have moved on.
+/// It is evaluated when built, when enabled and when its screen tells it that the tutorial may have moved on: a screen
+/// does so with a message of this type, whose content is not read, so it sends none (<c>null</c>).
 /// </summary>
-public sealed class TutorialConditionView : SceneObjectView, IMessageHandler<TutorialConditionsChanged>
+public sealed class TutorialConditionView : SceneObjectView, IMessageHandler<TutorialConditionView?>
 {
     private IVariableProvider? variableProvider;
 
@@ -62,7 +60,7 @@ public sealed class TutorialConditionView : SceneObjectView, IMessageHandler<Tut
         UpdateControlView();
     }
 
-    public void Handle(TutorialConditionsChanged message) => UpdateControlView();
+    public void Handle(TutorialConditionView? message) => UpdateControlView();
 
     public void UpdateControlView()
     {
@@ -91,7 +89,7 @@ public sealed class TutorialConditionView : SceneObjectView, IMessageHandler<Tut
 }
 
 /// <summary>Explains in a toast why a locked control does nothing.</summary>
-internal sealed class LockDescriptionView : SceneObjectView
+public sealed class LockDescriptionView : SceneObjectView
 {
     private IUIContext uiContext = null!;
     private ILocalizer localizer = null!;

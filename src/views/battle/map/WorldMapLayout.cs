@@ -72,6 +72,31 @@ public static class WorldMapLayout
     /// <summary>The compass in the painting's corner.</summary>
     public const string CompassKey = "maps/compass";
 
+    /// <summary>Campaign missions won; the intro's three battles are the first three.</summary>
+    private static QuestCondition IntroWon => new(ConditionType.MoreOrEqual, "campaign.missions", 3);
+
+    /// <summary>
+    /// The daily missions' heading, and after it the missions won today of the day's number once the player's level has
+    /// opened them.
+    /// </summary>
+    private static SceneObject DailyTitle(out Label title, out Label count) =>
+        Kit.Row(
+            Kit.Divider(),
+            Ui.Row(
+                    Kit.Heading(out title).Fitted(),
+                    Ui.Box("DailyMissionCount", Kit.Heading(out count).Fitted()).As(out var counted)
+                )
+                .Spacing(Theme.SmallGap)
+                .With(
+                    new FeatureConditionView
+                    {
+                        Feature = new BlueprintReference(InitialCity.DailyMissionFeatureBlueprintId),
+                        VisibleViews = [counted],
+                    }
+                ),
+            Kit.Divider()
+        );
+
     public static SceneObject Build(IReadOnlyList<BlueprintId> chapters, BlueprintId tutorialChapter)
     {
         var markers = new List<MissionMarkerView>();
@@ -95,7 +120,7 @@ public static class WorldMapLayout
                 Kit.Title("ui.map.title").Anchor(Align.Top, 0, Theme.Margin),
                 Kit.Window(
                         Theme.SidePanelWidth,
-                        Kit.Section(out var dailyTitle),
+                        DailyTitle(out var dailyTitle, out var dailyCount),
                         Kit.Column(Kit.Caption("ui.map.daily_reset"), Kit.Row(Kit.Timer(out var resetTime)))
                             .As(out var resetPanel),
                         CostListLayout.Build(compact: true).As(out var dailyCost),
@@ -125,6 +150,11 @@ public static class WorldMapLayout
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
                     .As(out var entries)
             )
+            .WithChildren(
+                // The intro's map leads only into its last mission: the ways into other fights wait for the city.
+                Ui.Box("IntroLock")
+                    .With(new TutorialConditionView { Conditions = [IntroWon], ControlViews = [entries] })
+            )
             .TakesNarrowWidth()
             .As(out var screen)
             // Its title and back button stand at the top, where those of a popup over it come too.
@@ -139,8 +169,8 @@ public static class WorldMapLayout
                     WeeklyWorldBossButton = weeklyBoss,
                     CampaignMarkers = markers,
                     TutorialChapterBlueprintId = tutorialChapter.StringValue ?? "",
-                    TutorialHiddenObjects = [entries],
                     DailyMissionTitle = dailyTitle,
+                    DailyMissionCount = dailyCount,
                     DailyMissionsResetPanel = resetPanel,
                     DailyMissionsResetText = resetTime,
                     DailyMissionsCostView = dailyCost.Require<CostListView>(),

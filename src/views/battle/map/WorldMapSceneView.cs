@@ -22,8 +22,10 @@ public sealed class WorldMapSceneView
     public required Button WeeklyWorldBossButton { get; init; }
     public required IReadOnlyList<MissionMarkerView> CampaignMarkers { get; init; }
     public string TutorialChapterBlueprintId { get; init; } = "";
-    public IReadOnlyList<SceneObject> TutorialHiddenObjects { get; init; } = [];
     public required Label DailyMissionTitle { get; init; }
+
+    /// <summary>The missions won today of the day's number, beside the title while any are left.</summary>
+    public required Label DailyMissionCount { get; init; }
     public required SceneObject DailyMissionsResetPanel { get; init; }
     public required Label DailyMissionsResetText { get; init; }
     public CostListView? DailyMissionsCostView { get; init; }
@@ -43,8 +45,6 @@ public sealed class WorldMapSceneView
         DisplayDailyMissionCost();
         foreach (var marker in CampaignMarkers)
             WhileShown.On(marker.OnPressed, SelectChapter);
-        foreach (var hidden in TutorialHiddenObjects)
-            hidden.SetActive(!presenter.IsInTutorialMode);
         PvpButton.Interactable = presenter.CanStartPlayerMatch;
         WorldBossButton.Interactable = presenter.HasWorldBoss;
         WeeklyWorldBossButton.Interactable = presenter.HasWeeklyWorldBoss;
@@ -94,12 +94,9 @@ public sealed class WorldMapSceneView
     {
         var presenter = Presenter;
         var (completed, max) = (presenter?.CompletedDailyMissions ?? 0, presenter?.MaxDailyMissions ?? 0);
-        var title = localizer?.GetLocalizedText(Locales.MapDailyMissionsTitle) ?? "";
-        var featureUnlocked = presenter?.IsFeatureAvailable(InitialCity.DailyMissionFeatureBlueprintId) ?? false;
-        DailyMissionTitle.Text =
-            completed < max && featureUnlocked
-                ? string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", title, completed, max)
-                : title;
+        DailyMissionTitle.Text = localizer?.GetLocalizedText(Locales.MapDailyMissionsTitle) ?? "";
+        DailyMissionCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", completed, max);
+        DailyMissionCount.SceneObject.SetActive(completed < max);
         DailyMissionsResetPanel.SetActive(completed >= max);
         if (presenter is null)
             return;

@@ -99,7 +99,8 @@ internal static class CityOverviewLayout
                                             out var trainingReady
                                         ),
                                         Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
-                                        Shortcut(out var university, Icons.Book, "ui.city.hud.research"),
+                                        Shortcut(out var university, Icons.Book, "ui.city.hud.research")
+                                            .LockedUntil(university, "ui.city.hud.research_locked", UniversityBuilt),
                                         Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
                                         Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
                                         Shortcut(
@@ -237,6 +238,51 @@ internal static class CityOverviewLayout
         CityPlan
             .Sites.Where(site => site.Name is "farm" or "lumberjack" or "mine")
             .Aggregate(Vector3.Zero, (sum, site) => sum + site.Position / 3);
+
+    /// <summary>Research is done at the university: its button opens once the university stands.</summary>
+    private static QuestCondition UniversityBuilt => new(ConditionType.MoreOrEqual, EventId.UniversityLevel.Id, 1);
+
+    /// <summary>
+    /// A shortcut that the player's progress has not opened yet: its face dimmed under a lock, and a tap on it says in
+    /// a toast how to open it instead of leading on. The HUD tells it to look again after an upgrade's bubble is
+    /// pressed, which is how a building that a lock waits for is finished; it looks again each time the HUD shows.
+    /// </summary>
+    private static SceneObject LockedUntil(
+        this SceneObject shortcut,
+        Button button,
+        string descriptionKey,
+        params QuestCondition[] conditions
+    )
+    {
+        var shade = Ui.Box("Shade")
+            .Background(Skin.RoundButton(Tone.Neutral), Theme.LockedShade)
+            .Fill()
+            .PassThrough()
+            .Inactive();
+        // Over the caption too, so that no part of the button takes a press past the lock.
+        var cover = Ui.Box(
+                "Locked",
+                Kit.Icon(Icons.Lock, Theme.SmallIcon)
+                    .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
+                    .PassThrough()
+            )
+            .Fill()
+            .Clickable(out var tapped, UIAudioType.ElementClick)
+            .Inactive();
+        tapped.Look = ControlLook.None;
+        cover.With(new LockDescriptionView { ControlButton = tapped, DescriptionLocaKey = descriptionKey });
+        shortcut.WithChildren(shade, cover);
+        // Beneath the caption, which stays as readable as on an open button.
+        shade.SiblingIndex = 1;
+        return shortcut.With(
+            new TutorialConditionView
+            {
+                Conditions = conditions,
+                ControlComponents = [button],
+                LockViews = [shade, cover],
+            }
+        );
+    }
 
     private static SceneObject Shortcut(out Button button, Sprite icon, string key) =>
         Kit.HudButton(out button, icon, key).Named(key[(key.LastIndexOf('.') + 1)..]);

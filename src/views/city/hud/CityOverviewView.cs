@@ -329,7 +329,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
             Select(building, BuildingOption.Upgrade);
 
         // Either may have moved the tutorial on: the parts of the HUD that it unlocks look again.
-        SendMessage(new TutorialConditionsChanged());
+        SendMessage<TutorialConditionView?>(null);
     }
 
     private IEnumerator<Wait> TriggerUpgradeFinished()
