@@ -23,6 +23,12 @@ public sealed class Villagers : IContentTopic
     /// </summary>
     public static readonly BlueprintId Boss = Ids.Of("villager/boss");
 
+    /// <summary>
+    /// A light-footed outlaw: a villager like the peasant, but twice as fast on his feet and at full pace almost at once,
+    /// so that he reaches the other army before it has got going. Only enemy armies have him.
+    /// </summary>
+    public static readonly BlueprintId Runner = Ids.Of("villager/runner");
+
     /// <summary>How much taller a boss is drawn than his men.</summary>
     public const float BossScale = 1.5f;
 
@@ -155,7 +161,7 @@ public sealed class Villagers : IContentTopic
     {
         catalog[Root].Named("villagers").Tagged(VillagerTag).With(Name("villager.peasant.name"));
         AddLooks(catalog);
-        foreach (var (key, id) in new[] { ("peasant", Peasant), ("boss", Boss) })
+        foreach (var (key, id) in new[] { ("peasant", Peasant), ("boss", Boss), ("runner", Runner) })
         {
             var villager = catalog[Root]
                 .Variant(key, id)
@@ -168,6 +174,15 @@ public sealed class Villagers : IContentTopic
                         MaleNames.Select((_, i) => MaleName(i)),
                         FemaleNames.Select((_, i) => FemaleName(i))
                     )
+                );
+            if (id == Runner)
+                villager.With(
+                    new CombatMovementDefinition
+                    {
+                        moveSpeed = 6,
+                        acceleration = Fixed(0.5),
+                        turnSpeed = 360,
+                    }
                 );
             if (id == Boss)
                 villager.With(

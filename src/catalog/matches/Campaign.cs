@@ -30,6 +30,25 @@ public sealed class Campaign : IContentTopic
         ("boss", Doctrine.Warband, true),
     ];
 
+    // The first chapter's bandits send knifemen running ahead of the rest, in the middle, on one flank or on both, at
+    // whatever stands nearest: a knife glances off a shield but cuts down an archer, so a new player learns there to
+    // stand his shields and his commander in front and his archers behind, as each mission's description tells him.
+    // One row a mission: how many troops of knifemen, where, and how many troops of the mission's doctrine follow them
+    // (its leader, where it has one, comes on top).
+    private static readonly (int Knifemen, Flank Flank, int Others)[] FirstChapter =
+    [
+        (2, Flank.Centre, 1),
+        (3, Flank.Left, 1),
+        (3, Flank.Right, 1),
+        (3, Flank.Left, 1),
+        (3, Flank.Centre, 1),
+        (3, Flank.Right, 1),
+        (3, Flank.Both, 1),
+        (3, Flank.Left, 0),
+        (2, Flank.Right, 1),
+        (3, Flank.Both, 0),
+    ];
+
     // Missions fought away from their people's own ground, where their names say so: the toll bridge is on the river
     // bank, the orchard at the forest's edge.
     private static readonly Dictionary<(int Chapter, int Mission), string> Grounds = new()
@@ -153,31 +172,38 @@ public sealed class Campaign : IContentTopic
         foreach (var (index, slot) in Slots.Index())
         {
             var number = index + 1;
-            // The first chapter is fought by the starting army of four troops: its forts and its boss field no more,
-            // the leader and three.
-            var size = chapter == 1 && slot.Led ? 3 : Math.Min(9, 1 + chapter + (number + 1) / 3);
-            var itemLevel = ItemLevel(chapter, number);
+            var size = Math.Min(9, 1 + chapter + (number + 1) / 3);
+            // The first chapter is fought with the starting troop's own gear.
+            var itemLevel = chapter == 1 ? 1 : ItemLevel(chapter, number);
             var rarity = WeaponRarity(chapter, number);
-            var army = Enemies.Muster(theme, slot.Doctrine, size, slot.Led, seed: chapter + number);
+            var (knifemen, flank, others) = chapter == 1 ? FirstChapter[index] : (0, Flank.Centre, size);
+            var army = Enemies.Muster(theme, slot.Doctrine, others, slot.Led, seed: chapter + number);
             // The leader of the last mission is the chapter's boss.
             if (number == MissionsPerChapter)
                 army[0] = Enemies.Chief(theme);
+            if (knifemen > 0)
+                army.AddRange(Enumerable.Repeat(theme.Of(Role.Skirmisher)[0], knifemen));
             var formation = catalog[$"npc/formation/c{chapter}/m{number}"]
-                .With(Army(army, itemLevel, rarity, chapter - 1));
+                .With(Army(army, itemLevel, rarity, chapter - 1, flank));
 
             missions
                 .Level(number)
                 .With(Views(theme, slot.Icon, slot.Doctrine, Grounds.GetValueOrDefault((chapter, number))))
                 .With(
                     Looks.Name($"mission.c{chapter}.m{number}.name"),
-                    Looks.Description($"mission.doctrine.{Key(slot.Doctrine)}.description"),
+                    Looks.Description(
+                        chapter == 1
+                            ? $"mission.c1.m{number}.description"
+                            : $"mission.doctrine.{Key(slot.Doctrine)}.description"
+                    ),
                     new CampaignMissionDefinition
                     {
                         civilization = theme.Civilization,
                         formation = formation.Id,
                         lockedByMission = number == 1 ? [] : [Mission(chapter, number - 1)],
                         secondStarMinHealth = Values.Fixed(0.4),
-                        thirdStarMinHealth = Values.Fixed(0.7),
+                        // Even a line that stands as it should loses some men to the first chapter's knifemen.
+                        thirdStarMinHealth = Values.Fixed(chapter == 1 ? 0.65 : 0.7),
                         repositioningEnabled = true,
                         difficultyConfigurations =
                         [
@@ -243,10 +269,16 @@ public sealed class Campaign : IContentTopic
             reward = Pace.Reward([(CoinsBlueprintId, Pace.InEpoch(10 * stars, chapter))], box),
         };
 
-    private static NpcFormationDefinition Army(IEnumerable<EnemyUnit> army, int itemLevel, Rarity rarity, int drill) =>
+    private static NpcFormationDefinition Army(
+        IEnumerable<EnemyUnit> army,
+        int itemLevel,
+        Rarity rarity,
+        int drill,
+        Flank vanguard = Flank.Centre
+    ) =>
         new()
         {
-            units = Enemies.Deploy(army),
+            units = Enemies.Deploy(army, vanguard),
             itemLevel = itemLevel,
             commanderItemLevel = itemLevel,
             weaponRarity = rarity,

@@ -9,6 +9,9 @@ internal enum Role
     Heavy,
     Reach,
     Leader,
+
+    /// <summary>A fast, unarmoured fighter who runs ahead of his army at whatever stands nearest.</summary>
+    Skirmisher,
 }
 
 /// <summary>How an army is mixed. Each asks for another answer, which its defeat text names.</summary>
@@ -20,6 +23,15 @@ internal enum Doctrine
     ShieldWall,
     Ironclad,
     Pikes,
+}
+
+/// <summary>A side of the field, as the player looks at the enemy.</summary>
+internal enum Flank
+{
+    Centre,
+    Left,
+    Right,
+    Both,
 }
 
 /// <summary>One enemy fighter: a variant of <see cref="Enemies.Units"/> whose variant id is the name shown in battle.</summary>
@@ -65,6 +77,8 @@ internal static class Enemies
             new("Bandit Bruiser", Role.Heavy, "maul", null, "leather_jerkin", Strength: 2),
             new("Bandit Spearman", Role.Reach, "boar_spear", null, "padded_vest"),
             new("Bandit Captain", Role.Leader, "bearded_axe", "buckler", "leather_jerkin", 2, 1, 0, 2),
+            // His knife hardly scratches a shield or a mail coat, but he is on an archer before the archer has drawn.
+            new("Bandit Knifeman", Role.Skirmisher, "hunting_knife", null, null, Endurance: 2),
         ]
     );
 
@@ -157,6 +171,19 @@ internal static class Enemies
     private const int LeaderRow = 22;
     private const int LeaderColumn = 17;
 
+    // Skirmishers stand in the yard's first row, well ahead of the rest.
+    private const int VanguardRow = 44;
+
+    /// <summary>Where an army's skirmishers stand, as the player sees the field: his left is the enemy's right.</summary>
+    public static IReadOnlyList<int> VanguardColumns(Flank flank) =>
+        flank switch
+        {
+            Flank.Left => [34, 28, 22],
+            Flank.Right => [3, 9, 15],
+            Flank.Both => [34, 3, 28, 9],
+            _ => [12, 22, 17],
+        };
+
     public static BlueprintId UnitId(EnemyUnit unit) => Units.Variant(unit.Name);
 
     /// <summary>A people's leader as the boss of its chapter's last mission: the same man in the same gear.</summary>
@@ -177,7 +204,10 @@ internal static class Enemies
     public static NpcUnitDefinition Definition(EnemyUnit unit) =>
         new()
         {
-            human = unit.IsBoss ? Army.Villagers.Boss : Army.Villagers.Peasant,
+            human =
+                unit.IsBoss ? Army.Villagers.Boss
+                : unit.Role == Role.Skirmisher ? Army.Villagers.Runner
+                : Army.Villagers.Peasant,
             mainHandItem = Army.Items.Of(unit.MainHand),
             offHandItem = unit.OffHand is { } offHand ? Army.Items.Of(offHand) : BlueprintId.Invalid,
             armorItem = unit.Armour is { } armour ? Army.Items.Of(armour) : BlueprintId.Invalid,
@@ -205,17 +235,27 @@ internal static class Enemies
         return army;
     }
 
-    /// <summary>Places an army: melee in the front rows, shooters behind them, the leader between.</summary>
-    public static NpcUnitPlacement[] Deploy(IEnumerable<EnemyUnit> army)
+    /// <summary>
+    /// Places an army: melee in the front rows, shooters behind them, the leader between, and skirmishers ahead of them
+    /// all on the given flank.
+    /// </summary>
+    public static NpcUnitPlacement[] Deploy(IEnumerable<EnemyUnit> army, Flank vanguard = Flank.Centre)
     {
         int front = 0,
-            back = 0;
+            back = 0,
+            ahead = 0;
+        var vanguardColumns = VanguardColumns(vanguard);
         return
         [
             .. army.Select(unit =>
                 unit.Role switch
                 {
                     Role.Leader => Place(unit, LeaderColumn, LeaderRow),
+                    Role.Skirmisher => Place(
+                        unit,
+                        vanguardColumns[ahead % vanguardColumns.Count],
+                        VanguardRow - RowStep * (ahead++ / vanguardColumns.Count)
+                    ),
                     Role.Ranged => Place(
                         unit,
                         Columns[back % Columns.Length],
