@@ -14,8 +14,8 @@ public sealed class AbilityTests
     {
         var app = new RealApplication(PreparedCities.Midgame);
         using var game = GameDriver.InWindow(app, 1280, 720);
-        // The third mission holds out longer than the ability's reload; the first falls before it.
-        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 3));
+        // The palisade camp holds out longer than the ability's reload and its rally; the first missions fall before it.
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 9));
         var play = app.Session!.StateMachine;
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
         Preparation.Choose(game, 0);
