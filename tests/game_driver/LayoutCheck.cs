@@ -41,11 +41,9 @@ public static class LayoutCheck
     {
         var window = new Rect(Vector2.Zero, Screen.Size);
         var seen = new Seen(window);
-        foreach (var screen in screensFromTheBottom)
-        {
-            if (screen.IsActive)
-                Walk(screen, screen, new Reach(window, null, Catches: true), seen);
-        }
+        var screens = screensFromTheBottom.Where(screen => screen.IsActive).ToList();
+        foreach (var screen in screens)
+            Walk(screen, screen, new Reach(window, null, Catches: true), seen);
 
         return
         [
@@ -53,8 +51,70 @@ public static class LayoutCheck
             .. ControlFaults(seen),
             .. CoveredTextFaults(seen),
             .. seen.Strays.Select(stray => stray.Fault),
+            .. OverhangFaults(screens, window),
             .. WorldLabelFaults(seen, troops ?? YardTroops()),
         ];
+    }
+
+    /// <summary>
+    /// A screen's panel laid mostly over the frame of a screen beneath, as the guide's line over a battle's result,
+    /// stands within that frame: one that hangs past its edge looks dropped there by mistake, and hides the frame's
+    /// border. Each screen is judged by its largest panel that does not cover the whole window.
+    /// </summary>
+    private static IEnumerable<string> OverhangFaults(IReadOnlyList<SceneObject> screens, Rect window)
+    {
+        var frames = screens
+            .Select(screen => LargestPanel(screen, window))
+            .Where(frame => frame is not null)
+            .Select(frame => (Node: frame!, Bounds: Bounds(frame!).Intersection(window)))
+            .ToList();
+        for (var lower = 0; lower < frames.Count; lower++)
+        {
+            var beneath = frames[lower];
+            foreach (var above in frames.Skip(lower + 1))
+            {
+                var shared = above.Bounds.Intersection(beneath.Bounds);
+                if (
+                    Area(above.Bounds) < Area(beneath.Bounds)
+                    && Area(shared) >= Area(above.Bounds) / 2
+                    && !Grown(beneath.Bounds).Contains(above.Bounds)
+                )
+                {
+                    yield return $"The panel {above.Node.Path} at {Describe(above.Bounds)} hangs past the edge of the"
+                        + $" frame {beneath.Node.Path} at {Describe(beneath.Bounds)} that it lies over.";
+                }
+            }
+        }
+
+        static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;
+    }
+
+    /// <summary>
+    /// The largest panel of a screen, among what shows of it, that leaves some of the window free. A panel is drawn
+    /// from a picture, as a framed window: a dim of plain see-through colour, as the shade around the guide's finger,
+    /// is none.
+    /// </summary>
+    private static SceneObject? LargestPanel(SceneObject screen, Rect window)
+    {
+        SceneObject? largest = null;
+        var size = 0f;
+        Look(screen);
+        return largest;
+
+        void Look(SceneObject node)
+        {
+            if (node.Get<UiGroup>() is { IsLive: true, Alpha: <= 0 })
+                return;
+
+            var bounds = Bounds(node).Intersection(window);
+            if (IsPanel(node) && !bounds.IsEmpty && !Covers(bounds, window) && bounds.Width * bounds.Height > size)
+                (largest, size) = (node, bounds.Width * bounds.Height);
+            foreach (var child in node.Children)
+            {
+                if (child.IsActive)
+                    Look(child);
+            }
+        }
     }
 
     /// <summary>What a troop's figures cover on the screen, in window pixels.</summary>
@@ -409,6 +469,11 @@ public static class LayoutCheck
             && rect.AnchorMax == Vector2.One
             && child.Get<UiGroup>() is not { CatchesPointer: false }
             && Draws(child)
+        );
+
+    private static bool IsPanel(SceneObject node) =>
+        node.Components.Any(component =>
+            component is Image { IsLive: true, Alpha: > 0, Sprite: not null } or RawImage { IsLive: true, Alpha: > 0 }
         );
 
     private static bool Draws(SceneObject node) =>

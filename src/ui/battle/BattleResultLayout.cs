@@ -8,7 +8,10 @@ namespace Game.UI;
 internal static class BattleResultLayout
 {
     private const float WindowWidth = 1760;
-    private const float WindowHeight = 1160;
+
+    // Tall enough to fill the height of a 4:3 window, whose canvas is 1440 high: a window capped lower there would leave
+    // the guide's line, which stands at the bottom of the screen, hanging past the frame's lower edge.
+    private const float WindowHeight = 1360;
     private const float Portrait = 340;
     private const float StarSize = 136;
     private const float LadderBarWidth = 760;

@@ -1,0 +1,53 @@
+namespace Game.Intro.Tests;
+
+/// <summary>The guide's line over a battle's victory, in every window shape that players use.</summary>
+public sealed class ResultLinePictureTests
+{
+    /// <summary>
+    /// The intro's first victory and the first chapter's first, over each of which the guide speaks: his line stands
+    /// inside the result's frame, and the picture's layout check finds nothing hanging past its edge.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_line_over_a_victory_stands_inside_the_results_frame(int width, int height)
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+
+        FollowTheGuideToAVictoryLine(game, session);
+        Assert.True(play.IsInIntroTutorial);
+        LookAtTheLine(game, $"IntroVictoryLine{width}x{height}");
+
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "AngloSaxons");
+        FollowTheGuideToAVictoryLine(game, session);
+        Assert.Equal(4, play.CityModel.QuestModel.GetValue("campaign.missions"));
+        LookAtTheLine(game, $"ChapterVictoryLine{width}x{height}");
+    }
+
+    private static void FollowTheGuideToAVictoryLine(GameDriver game, Func<PlayGameState?> session)
+    {
+        for (var step = 0; step < 2000; step++)
+        {
+            var state = IntroPlayer.Play(session)?.CurrentPlayState;
+            if (state is BattleResultGameState && IntroPlayer.GuideTarget(game) == "Got it")
+                return;
+            if (!IntroPlayer.FollowTheGuide(game) && state is CityGameState)
+                RealApplication.AnswerTheGreetings(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+        throw new GameDriverException("The guide said nothing over a victory.");
+    }
+
+    private static void LookAtTheLine(GameDriver game, string picture)
+    {
+        // Typed out, then pictured: the picture's layout check judges the line against the frame beneath.
+        game.Wait(TimeSpan.FromSeconds(4)).Picture(picture);
+        var frame = Scenes.Get<BattleResultSceneView>()!.SceneObject.Child("Room/Window")!.Rect.ScreenBounds;
+        var line = Scenes.Get<TutorialDialogScreen>()!.SceneObject.Child("Window")!.Rect.ScreenBounds;
+        Assert.True(frame.Inset(-LayoutCheck.Slack).Contains(line), $"The line at {line} leaves the frame at {frame}.");
+    }
+}
