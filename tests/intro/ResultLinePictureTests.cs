@@ -11,6 +11,7 @@ public sealed class ResultLinePictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
     public void The_guides_line_over_a_victory_stands_inside_the_results_frame(int width, int height)
     {
         var app = new RealApplication(startCity: null);

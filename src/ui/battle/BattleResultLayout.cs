@@ -9,8 +9,7 @@ internal static class BattleResultLayout
 {
     private const float WindowWidth = 1760;
 
-    // Tall enough to fill the height of a 4:3 window, whose canvas is 1440 high: a window capped lower there would leave
-    // the guide's line, which stands at the bottom of the screen, hanging past the frame's lower edge.
+    // Tall enough to fill the height of a 4:3 window, whose canvas is 1440 high.
     private const float WindowHeight = 1360;
     private const float Portrait = 340;
     private const float StarSize = 136;
@@ -33,8 +32,10 @@ internal static class BattleResultLayout
             )
             .Flex()
             .MaxSize(WindowWidth, WindowHeight);
-        // A row that centres the window in the room the margins leave, however wide or tall the screen is.
-        var room = Ui.Row(window).Fill(Theme.ScreenMargin).Named("Room");
+        // A row that centres the window across the room the margins leave, however wide the screen is, and stands it on
+        // the room's floor: on a screen taller than the window, the guide's line, which stands at the bottom of the
+        // screen, stays inside the frame rather than hanging past its lower edge.
+        var room = Ui.Row(window).Fill(Theme.ScreenMargin).Aligned(Align.Bottom).Named("Room");
         return Ui.Screen("BattleResult", Kit.Backdrop(), room)
             .TakesNarrowWidth()
             .With(new PanelScreenAnimator { Panel = window.Rect })
