@@ -92,6 +92,29 @@ public sealed class CampaignTests
     }
 
     [Fact]
+    public void The_first_chapters_missions_are_each_fought_on_a_ground_of_its_own_and_none_on_the_bare_meadow()
+    {
+        var grounds = Enumerable
+            .Range(1, Campaign.MissionsPerChapter)
+            .Select(number =>
+                Catalog
+                    .GetBlueprint(Campaign.Mission(1, number))
+                    .GetComponent<Game.Visuals.IBattlefieldVisualizationDefinition>()
+                    .Battlefield.Key
+            )
+            .ToList();
+
+        Assert.DoesNotContain($"{Game.Art.Battlefields.Prefix}meadow", grounds);
+        Assert.All(
+            grounds,
+            key => Assert.Contains(key![Game.Art.Battlefields.Prefix.Length..], Game.Art.Battlefields.Names)
+        );
+        // The captain is fought in the camp that the mission before his breaks into; every other ground is another.
+        Assert.Equal(grounds[^2], grounds[^1]);
+        Assert.Equal(grounds.Count - 1, grounds.Distinct().Count());
+    }
+
+    [Fact]
     public void The_intro_is_free_pays_for_a_win_and_returns_to_the_city()
     {
         BlueprintId[] intro =

@@ -20,6 +20,13 @@ public static class Battlefields
         ["river"] = Countrysides.RiverBank,
         ["snow"] = Countrysides.Snowfield,
         ["boss"] = Countrysides.BlackKeep,
+        ["barley"] = Countrysides.Barley,
+        ["mill"] = Countrysides.MillLane,
+        ["hedges"] = Countrysides.Hedges,
+        ["barn"] = Countrysides.Farmstead,
+        ["night"] = Countrysides.NightCommon,
+        ["ruin"] = Countrysides.WatchtowerRuin,
+        ["camp"] = Countrysides.PalisadeCamp,
     };
 
     public static IReadOnlyList<string> Names => Designs.Keys;

@@ -2,7 +2,10 @@ using static Game.Art.Palette;
 
 namespace Game.Art;
 
-/// <summary>The five battlefields' land: the meadow, the forest, the river bank, the snow and the black keep.</summary>
+/// <summary>
+/// The battlefields' land: the meadow, the forest, the river bank, the snow and the black keep, and the home meadows
+/// that the first chapter's missions are named for.
+/// </summary>
 internal static partial class Countrysides
 {
     private static readonly Paint ForestMoss = Paint.Rgb(0x4E7236);

@@ -44,7 +44,7 @@ internal static class Farmland
     private static void Enclose(Acres acres, Bounds area, Action<Model, double, double> fill) =>
         acres.Put(area.Center.X, area.Center.Z, m => fill(m, area.Extents.X, area.Extents.Z));
 
-    private static void Wheatfield(Model m, double x, double z)
+    internal static void Wheatfield(Model m, double x, double z)
     {
         m.Block(default, (x * 2, 0.1, z * 2), Soil * 1.25, taper: 0.97)
             .Fence((-x - 0.3, z), (-x - 0.3, -z - 0.3), (x + 0.3, -z - 0.3));

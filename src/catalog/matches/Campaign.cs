@@ -49,12 +49,21 @@ public sealed class Campaign : IContentTopic
         (3, Flank.Both, 0),
     ];
 
-    // Missions fought away from their people's own ground, where their names say so: the toll bridge is on the river
-    // bank, the orchard at the forest's edge.
+    // Missions fought on other ground than their people's own, where their names say so: the toll bridge is on the
+    // river bank, the orchard at the forest's edge, and the home meadows show the barley, the lane, the hedge, the
+    // barn, the common by night, the ruin and the camp that the first chapter's missions are named for.
     private static readonly Dictionary<(int Chapter, int Mission), string> Grounds = new()
     {
+        [(1, 1)] = "barley",
+        [(1, 2)] = "mill",
+        [(1, 3)] = "hedges",
         [(1, 4)] = "river",
         [(1, 5)] = "forest",
+        [(1, 6)] = "barn",
+        [(1, 7)] = "night",
+        [(1, 8)] = "ruin",
+        [(1, 9)] = "camp",
+        [(1, 10)] = "camp",
     };
 
     // The intro is fought by the starting army alone, so its enemies are few and weakened.
