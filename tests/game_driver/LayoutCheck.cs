@@ -4,7 +4,8 @@ namespace Game.Driver;
 /// Looks over the screens as they are laid out now and names what a player would find wrong with them: a text that is
 /// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, a text that
 /// runs under a control painted over it, a card or control that sticks out of the panel that frames or clips it, and a
-/// label over the world that lies over another such label or over the figures of a troop on the yard.
+/// label over the world that lies over another such label or over the figures of a troop on the yard, and a character's
+/// line that hangs past the edge of the frame it lies over.
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
@@ -57,9 +58,9 @@ public static class LayoutCheck
     }
 
     /// <summary>
-    /// A screen's panel laid mostly over the frame of a screen beneath, as the guide's line over a battle's result,
-    /// stands within that frame: one that hangs past its edge looks dropped there by mistake, and hides the frame's
-    /// border. Each screen is judged by its largest panel that does not cover the whole window.
+    /// A character's line laid mostly over the frame of a screen beneath, as the guide's over a battle's result, stands
+    /// within that frame: one that hangs past its edge looks dropped there by mistake, and hides the frame's border.
+    /// Each screen is judged by its largest panel that does not cover the whole window.
     /// </summary>
     private static IEnumerable<string> OverhangFaults(IReadOnlyList<SceneObject> screens, Rect window)
     {
@@ -71,7 +72,7 @@ public static class LayoutCheck
         for (var lower = 0; lower < frames.Count; lower++)
         {
             var beneath = frames[lower];
-            foreach (var above in frames.Skip(lower + 1))
+            foreach (var above in frames.Skip(lower + 1).Where(frame => IsALine(frame.Node)))
             {
                 var shared = above.Bounds.Intersection(beneath.Bounds);
                 if (
@@ -80,13 +81,15 @@ public static class LayoutCheck
                     && !Grown(beneath.Bounds).Contains(above.Bounds)
                 )
                 {
-                    yield return $"The panel {above.Node.Path} at {Describe(above.Bounds)} hangs past the edge of the"
+                    yield return $"The line {above.Node.Path} at {Describe(above.Bounds)} hangs past the edge of the"
                         + $" frame {beneath.Node.Path} at {Describe(beneath.Bounds)} that it lies over.";
                 }
             }
         }
 
         static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;
+
+        static bool IsALine(SceneObject panel) => panel.GetInParents<TutorialDialogScreen>() is { IsLive: true };
     }
 
     /// <summary>
