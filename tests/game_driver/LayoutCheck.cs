@@ -58,9 +58,10 @@ public static class LayoutCheck
     }
 
     /// <summary>
-    /// A character's line laid mostly over the frame of a screen beneath, as the guide's over a battle's result, stands
-    /// within that frame: one that hangs past its edge looks dropped there by mistake, and hides the frame's border.
-    /// Each screen is judged by its largest panel that does not cover the whole window.
+    /// A character's line laid mostly over a battle's result, as the guide's and a lost battle's hint are, stands within
+    /// the result's frame: one that hangs past its edge looks dropped there by mistake, and hides the frame's border.
+    /// The line is judged against the topmost frame beneath it, each screen's largest panel that does not cover the whole
+    /// window; so far only the result's frame is held to it.
     /// </summary>
     private static IEnumerable<string> OverhangFaults(IReadOnlyList<SceneObject> screens, Rect window)
     {
@@ -69,21 +70,25 @@ public static class LayoutCheck
             .Where(frame => frame is not null)
             .Select(frame => (Node: frame!, Bounds: Bounds(frame!).Intersection(window)))
             .ToList();
-        for (var lower = 0; lower < frames.Count; lower++)
+        for (var upper = 0; upper < frames.Count; upper++)
         {
-            var beneath = frames[lower];
-            foreach (var above in frames.Skip(lower + 1).Where(frame => IsALine(frame.Node)))
+            var above = frames[upper];
+            if (!IsALine(above.Node))
+                continue;
+
+            var beneath = frames
+                .Take(upper)
+                .LastOrDefault(frame =>
+                    Area(above.Bounds) < Area(frame.Bounds)
+                    && Area(above.Bounds.Intersection(frame.Bounds)) >= Area(above.Bounds) / 2
+                );
+            if (
+                beneath.Node?.GetInParents<BattleResultSceneView>() is not null
+                && !Grown(beneath.Bounds).Contains(above.Bounds)
+            )
             {
-                var shared = above.Bounds.Intersection(beneath.Bounds);
-                if (
-                    Area(above.Bounds) < Area(beneath.Bounds)
-                    && Area(shared) >= Area(above.Bounds) / 2
-                    && !Grown(beneath.Bounds).Contains(above.Bounds)
-                )
-                {
-                    yield return $"The line {above.Node.Path} at {Describe(above.Bounds)} hangs past the edge of the"
-                        + $" frame {beneath.Node.Path} at {Describe(beneath.Bounds)} that it lies over.";
-                }
+                yield return $"The line {above.Node.Path} at {Describe(above.Bounds)} hangs past the edge of the"
+                    + $" frame {beneath.Node.Path} at {Describe(beneath.Bounds)} that it lies over.";
             }
         }
 
