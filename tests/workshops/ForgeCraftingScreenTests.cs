@@ -122,7 +122,7 @@ public sealed class ForgeCraftingScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_draft_card_stays_clear_until_the_recipes_have_come_and_then_leads_them_each_time_the_forge_opens()
+    public void The_draft_card_stays_clear_until_the_recipes_have_come_and_then_leads_them_with_its_picture_each_time_the_forge_opens()
     {
         for (var opening = 0; opening < 2; opening++)
         {
@@ -151,6 +151,8 @@ public sealed class ForgeCraftingScreenTests : IDisposable
             Assert.True(seenClear);
             Assert.Equal(1, draft.CanvasGroup.Alpha);
             Assert.True(game.Shows("Choose a draft"));
+            // With its picture, as every recipe beside it has.
+            Assert.True(draft.CardIcon.Icon is { Enabled: true, Sprite: not null }, "The draft card shows no picture.");
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         }
     }

@@ -97,6 +97,11 @@ public sealed class AnimatedIconView : SceneObjectView, IIconView
         assetLoader = loader;
         DefaultColor = Icon.Color;
         HideIcon();
+        // A screen may set its own cards' pictures while it is being built, before this icon has its loader: the
+        // picture asked for then is fetched now, or the icon stays blank for good, since asking again for the same
+        // one changes nothing.
+        if (current is { } asked && loadingIcon == AssetHandle.Invalid && currentIcon == AssetHandle.Invalid)
+            loadingIcon = loader.LoadAsset(asked, Loaded);
     }
 
     private void Loaded(Sprite sprite)
