@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Villagers.Tests;
 
 /// <summary>The living quarters' reserve, played in the real application over the local backend.</summary>
@@ -197,4 +199,31 @@ public sealed class VillagerManagementTests : IDisposable
             .CityModel.GetBuildingModel(InitialCity.MineEntityId)
             .GetModelComponent<IAssignmentModelComponent>()
             .AssignableEntities.First(id => !City.CityModel.GetVillagerModel(id).IsCommander);
+}
+
+/// <summary>The reserve of a city far on, where newcomers already wait, with powers that have fractions.</summary>
+public sealed class LateReserveTests : IDisposable
+{
+    private readonly RealApplication app = new(Game.Catalog.PreparedCities.Late);
+    private readonly GameDriver game;
+
+    public LateReserveTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_newcomers_power_reads_as_a_whole_number_as_on_his_card_and_wherever_else_a_power_is_shown()
+    {
+        Assert.NotEmpty(VillagerManagementTests.Reserve.QuartersOf(app.City).ReservedVillagers);
+        app.City.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var newcomer = Assert.IsType<VillagerManagementPresenter>(app.Top).SelectedVillager.Value!;
+
+        var power = newcomer.Power.Power.AsFloat;
+        Assert.NotEqual(MathF.Truncate(power), power);
+        Assert.Equal(
+            ((int)power).ToString(CultureInfo.InvariantCulture),
+            Scenes.GetAll<VillagerManagementView>().Single().VillagerPowerText.Text
+        );
+    }
 }

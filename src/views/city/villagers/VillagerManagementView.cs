@@ -65,7 +65,8 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
         if (villager is null)
             return;
         VillagerNameText.Text = villager.Name;
-        VillagerPowerText.Text = villager.Power.Power.AsFloat.ToString("0.##", CultureInfo.InvariantCulture);
+        // The whole part, as his card in the villager lists shows it.
+        VillagerPowerText.Text = ((int)villager.Power.Power.AsFloat).ToString(CultureInfo.InvariantCulture);
         if (!villager.IsCommander)
             Portrait.VisualizeVillager(villager.GetPortraitData());
 
