@@ -153,6 +153,32 @@ public sealed class BuildingScreenPictureTests
         }
     }
 
+    /// <summary>
+    /// A level reached by an upgrade's reward comes over that reward before it is collected: the level-up's window
+    /// covers the reward's whole, so that no edge of the window beneath sticks out beside it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_level_up_over_an_upgrades_reward_hides_the_reward_whole(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
+        Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+
+        BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpOverReward{width}x{height}");
+        Assert.Equal(nameof(PlayerLevelUpView), game.TopScreen);
+        var reward = Canvas.VisibleBounds(ScreenOf<RewardPopupView>().Find("Window")!);
+        var levelUp = Canvas.VisibleBounds(ScreenOf<PlayerLevelUpView>().Find("Window")!);
+        Assert.True(
+            levelUp.Inset(-LayoutCheck.Slack).Contains(reward),
+            $"At {width}x{height} the reward's window at {reward} sticks out from under the level-up's at {levelUp}."
+        );
+    }
+
     private static SceneObject ScreenOf<T>()
         where T : SceneComponent => Scenes.GetAll<T>().Single().SceneObject;
 

@@ -191,7 +191,7 @@ public sealed partial class BuildingUpgradeTests
     }
 
     /// <summary>Sets the player's experience; the city levels him up in the next frames.</summary>
-    private static void GiveExperience(GameDriver game, ICityModel city, uint amount)
+    internal static void GiveExperience(GameDriver game, ICityModel city, uint amount)
     {
         game.Engine.Engine.Invoke(() =>
             city.CityLogic.ExecuteCommand(

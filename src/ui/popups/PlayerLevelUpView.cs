@@ -85,12 +85,18 @@ internal static class PlayerLevelUpLayout
     /// <summary>The new level's badge, on the window's top left corner, out of the way of the strips.</summary>
     private const float Badge = 120;
 
+    /// <summary>
+    /// As wide as a reward's window at least: a level that an upgrade's reward brings comes over that reward before it
+    /// is collected, and hides it whole rather than leaving its edges out at the sides.
+    /// </summary>
+    private static float Width { get; } = Math.Max(Theme.WideDialogWidth, RewardPopupLayout.Width);
+
     // Everything goes in two strips of small cards, so that the popup fits on the smallest screen. Both strips take
     // the window's whole width, which holds a level's feature, its four resources and its villager side by side.
     public static SceneObject Build() =>
         Kit.Dialog(
                 "PlayerLevelUp",
-                Theme.WideDialogWidth,
+                Width,
                 Kit.Title("dialog.level_up.title"),
                 Ui.Box("Level", Kit.Rays(1.5f * Badge), Kit.Level(out var level, Badge))
                     .Size(Badge)
