@@ -58,10 +58,10 @@ public static class LayoutCheck
     }
 
     /// <summary>
-    /// A character's line laid mostly over a battle's result, as the guide's and a lost battle's hint are, stands within
-    /// the result's frame: one that hangs past its edge looks dropped there by mistake, and hides the frame's border.
-    /// The line is judged against the topmost frame beneath it, each screen's largest panel that does not cover the whole
-    /// window; so far only the result's frame is held to it.
+    /// A character's line laid mostly over a framed window, as the guide's over a battle's result or a mission's details
+    /// and a lost battle's hint are, stands within that window's frame: one that hangs past its edge looks dropped there
+    /// by mistake, hides the frame's border and may hide the buttons along it. The line is judged against the topmost
+    /// frame beneath it, each screen's largest panel that does not cover the whole window.
     /// </summary>
     private static IEnumerable<string> OverhangFaults(IReadOnlyList<SceneObject> screens, Rect window)
     {
@@ -82,10 +82,7 @@ public static class LayoutCheck
                     Area(above.Bounds) < Area(frame.Bounds)
                     && Area(above.Bounds.Intersection(frame.Bounds)) >= Area(above.Bounds) / 2
                 );
-            if (
-                beneath.Node?.GetInParents<BattleResultSceneView>() is not null
-                && !Grown(beneath.Bounds).Contains(above.Bounds)
-            )
+            if (beneath.Node is not null && !Grown(beneath.Bounds).Contains(above.Bounds))
             {
                 yield return $"The line {above.Node.Path} at {Describe(above.Bounds)} hangs past the edge of the"
                     + $" frame {beneath.Node.Path} at {Describe(beneath.Bounds)} that it lies over.";

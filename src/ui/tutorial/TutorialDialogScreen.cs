@@ -2,7 +2,9 @@ namespace Game.UI;
 
 /// <summary>
 /// The guide's line: a portrait on the speaker's side and the text typed out. The first press during the typing
-/// shows the whole text; the next one goes on.
+/// shows the whole text; the next one goes on. Over a framed window, the line stands inside that window's frame, where
+/// it hides none of the window's controls if it can: in its upper part, beside a corner, or else in its lower part.
+/// Elsewhere it stands at the bottom of the screen.
 /// </summary>
 public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>, IMessageHandler<Escape>
 {
@@ -18,6 +20,12 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     public required AnimatedIconView DialogAvatarIconRight { get; init; }
     public required Button ContinueButton { get; init; }
     public required Image Fader { get; init; }
+
+    /// <summary>The line's window, pinned by the middle of its lower edge.</summary>
+    public required UiRect Window { get; init; }
+
+    /// <summary>Where the line stands with no framed window beneath it.</summary>
+    public Vector2 Home { get; init; }
 
     public bool IsTyping => textAnimation is { IsRunning: true };
 
@@ -79,6 +87,96 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
     protected override void OnHide() => StopTextAnimation();
 
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Presenter is not null)
+            Window.AnchoredPosition = PlaceOverTheFrameBeneath() ?? Home;
+    }
+
+    /// <summary>
+    /// Inside the topmost frame beneath that can hold the line, the first place that covers none of its screen's
+    /// controls, from the top down; the upper middle when each place covers one. None without such a frame.
+    /// </summary>
+    private Vector2? PlaceOverTheFrameBeneath()
+    {
+        if (Window.ParentRect is not { } parent || SceneObject.GetInParents<Canvas>() is not { } own)
+            return null;
+
+        var size = Window.Size;
+        var room = parent.LocalBounds;
+        var canvases = Canvas.All;
+        for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
+        {
+            var screen = canvases[index].SceneObject;
+            if (!canvases[index].IsLive || FramedWindow.Largest(screen) is not { } frame)
+                continue;
+
+            var bounds = Local(frame.Rect.ScreenBounds);
+            if (bounds.Width * bounds.Height <= size.X * size.Y)
+                continue;
+
+            var inner = bounds.Inset(FrameMargin);
+            if (inner.Width < size.X || inner.Height < size.Y)
+                return null;
+
+            // What takes a tap: a control, or a mark on a map that is pressed.
+            var controls = screen
+                .GetAllInChildren<SceneComponent>()
+                .Where(part => part.IsLive && part is Control or IPointerClickHandler or IPointerDownHandler)
+                .Where(part => part is not ClickSound && part.SceneObject.Get<Graphic>() is not { Alpha: <= 0 })
+                .Select(part => Canvas.VisibleBounds(part.SceneObject))
+                .Where(visible => !visible.IsEmpty && !visible.Inset(new Insets(-2, -2)).Contains(WholeScreen))
+                .Where(visible => !visible.IsEmpty)
+                .Select(Local)
+                .ToList();
+            var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
+            var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
+            Vector2[] places =
+            [
+                new(middle, top),
+                new(left, top),
+                new(right, top),
+                new(middle, bottom),
+                new(left, bottom),
+                new(right, bottom),
+            ];
+            var place = places
+                .Where(pivot =>
+                {
+                    var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
+                    return !controls.Exists(control => !line.Intersection(control).IsEmpty);
+                })
+                .DefaultIfEmpty(places[0])
+                .First();
+            return place - new Vector2(room.Center.X, room.Min.Y);
+        }
+        return null;
+
+        Rect Local(Rect screenRect)
+        {
+            var (a, b) = (parent.ScreenToLocal(screenRect.Min), parent.ScreenToLocal(screenRect.Max));
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    private static Rect WholeScreen => new(Vector2.Zero, Screen.Size);
+
+    private static int IndexOf(IReadOnlyList<Canvas> canvases, Canvas canvas)
+    {
+        for (var index = 0; index < canvases.Count; index++)
+        {
+            if (canvases[index] == canvas)
+                return index;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// How far the line keeps inside a frame's picture: the frame's shadow, its border and the room for its title at the
+    /// top, with the line's own shadow.
+    /// </summary>
+    private static readonly Insets FrameMargin = new(100, 130, 100, 110);
+
     private IEnumerator<Wait> TypeOut(string text)
     {
         TextLabel.Text = text;
@@ -110,6 +208,8 @@ internal static class TutorialDialogLayout
 
     private const float Portrait = 220;
 
+    private const float Home = Theme.Margin + Theme.LargeGap;
+
     public static SceneObject Build() =>
         Ui.Screen(
                 "TutorialDialog",
@@ -128,7 +228,7 @@ internal static class TutorialDialogLayout
                             .Spacing(Theme.Gap),
                         Ui.Row(Kit.ConfirmButton(out var next, "dialog.tutorial.continue"))
                     )
-                    .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap)
+                    .Anchor(Align.Bottom, 0, Home)
                     .AsRect(out var window)
             )
             .TakesNarrowWidth()
@@ -143,6 +243,8 @@ internal static class TutorialDialogLayout
                     DialogAvatarIconLeft = left,
                     DialogAvatarIconRight = right,
                     ContinueButton = next,
+                    Window = window,
+                    Home = new Vector2(0, Home),
                 }
             );
 }

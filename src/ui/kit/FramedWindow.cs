@@ -1,0 +1,43 @@
+namespace Game.UI;
+
+/// <summary>The framed window of a screen: the largest picture of it that shows and leaves some of the window free.</summary>
+public static class FramedWindow
+{
+    /// <summary>
+    /// A panel is drawn from a picture, as a window's frame is: a dim of plain see-through colour, as a scrim or the shade
+    /// around the guide's finger, is none, and nor is a backdrop over the whole window.
+    /// </summary>
+    public static SceneObject? Largest(SceneObject screen)
+    {
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        SceneObject? largest = null;
+        var size = 0f;
+        Look(screen);
+        return largest;
+
+        void Look(SceneObject node)
+        {
+            if (node.Get<UiGroup>() is { IsLive: true, Alpha: <= 0 })
+                return;
+
+            var bounds = node.Rect.ScreenBounds.Intersection(window);
+            if (
+                IsPanel(node)
+                && !bounds.IsEmpty
+                && !bounds.Inset(new Insets(-2, -2)).Contains(window)
+                && bounds.Width * bounds.Height > size
+            )
+                (largest, size) = (node, bounds.Width * bounds.Height);
+            foreach (var child in node.Children)
+            {
+                if (child.IsActive)
+                    Look(child);
+            }
+        }
+    }
+
+    private static bool IsPanel(SceneObject node) =>
+        node.Components.Any(component =>
+            component is Image { IsLive: true, Alpha: > 0, Sprite: not null } or RawImage { IsLive: true, Alpha: > 0 }
+        );
+}
