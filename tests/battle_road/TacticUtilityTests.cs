@@ -156,6 +156,84 @@ public sealed class TacticUtilityTests
         );
     }
 
+    [Theory]
+    [InlineData("farthest back")]
+    [InlineData("foremost")]
+    public void With_the_repositioning_card_a_troop_goes_as_far_as_the_drawn_board_and_no_farther(string edge)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var model = PrepareWithUtilityCards(app, game);
+        // The prepared city is in its first epoch, whose closed rows at both ends of the yard are not drawn.
+        Assert.NotEqual(0, model.YardPaddingY);
+        Preparation.Choose(game, 1);
+        var yard = Only<BattleSceneView>().PlayerSpawnPoint;
+        var scale = model.YardVisualizationScale;
+        var bounds = Only<RepositioningSystemView>().CheckBoardRenderer.Bounds;
+        var (corner, opposite) = (yard.InverseTransformPoint(bounds.Min), yard.InverseTransformPoint(bounds.Max));
+        var first = (int)MathF.Round(MathF.Min(corner.Z, opposite.Z) / scale);
+        var end = (int)MathF.Round(MathF.Max(corner.Z, opposite.Z) / scale);
+        Assert.Equal(model.YardSizeY - model.YardPaddingY, end - first);
+
+        var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
+        var depth = (int)MathF.Round(troop.BoxCollider.Size.Z / scale);
+        var (row, beyond) = edge == "farthest back" ? (first, first - 1) : (end - depth, end - depth + 1);
+        var others = model.PlayerTroops.Where(other => other != troop).Select(other => Cells(yard, scale, other));
+        var column = FreeColumn(others, Cells(yard, scale, troop), row, beyond);
+        Vector2 PointerOn(int y) =>
+            ScreenPoint(
+                yard.TransformPoint(new Vector3(column * scale, 0, y * scale) + troop.BoxCenter with { Y = 0 })
+            );
+
+        // A row past the board is none of the yard's: the troop stops on the board.
+        Drag(game, Aim(troop), PointerOn(beyond));
+        var held = Cells(yard, scale, troop);
+        Assert.True(
+            held.Y >= first && held.Y + held.Depth <= end,
+            $"The troop stands on rows {held.Y} to {held.Y + held.Depth}, off the board's {first} to {end}."
+        );
+
+        // The board's own edge row is the yard's: the troop stays where it is dropped.
+        Drag(game, Aim(troop), PointerOn(row));
+        Assert.Equal((column, row), (Cells(yard, scale, troop).X, Cells(yard, scale, troop).Y));
+    }
+
+    /// <summary>A troop's rectangle on its yard, in cells.</summary>
+    private static (int X, int Y, int Width, int Depth) Cells(Transform yard, float scale, ECB_Troop troop)
+    {
+        var corner = yard.InverseTransformPoint(troop.Entity.Transform.Position) / scale;
+        var size = troop.BoxCollider.Size / scale;
+        return (
+            (int)MathF.Round(corner.X),
+            (int)MathF.Round(corner.Z),
+            (int)MathF.Round(size.X),
+            (int)MathF.Round(size.Z)
+        );
+    }
+
+    /// <summary>The first column at which the troop, on either of the two rows, meets none of the others.</summary>
+    private static int FreeColumn(
+        IEnumerable<(int X, int Y, int Width, int Depth)> others,
+        (int X, int Y, int Width, int Depth) troop,
+        params int[] rows
+    )
+    {
+        var taken = others.ToList();
+        for (var x = 0; x + troop.Width <= 40; x++)
+            if (
+                rows.All(y =>
+                    taken.All(other =>
+                        x + troop.Width <= other.X
+                        || other.X + other.Width <= x
+                        || y + troop.Depth <= other.Y
+                        || other.Y + other.Depth <= y
+                    )
+                )
+            )
+                return x;
+        throw new InvalidOperationException($"Rows {string.Join(", ", rows)} have no free place.");
+    }
+
     /// <summary>A mission whose offer holds the attack lines and then the repositioning card, after the flight.</summary>
     internal static IBattleModel PrepareWithUtilityCards(RealApplication app, GameDriver game)
     {

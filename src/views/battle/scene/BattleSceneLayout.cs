@@ -209,10 +209,14 @@ public static class BattleSceneLayout
     private static SceneObject Repositioning(SceneObject playerSpawn)
     {
         var board = new SceneObject("CheckBoard")
-            .At(5, 0.05f, 5)
+            .At(5, 0.05f, 0)
             .With(new MeshRenderer(Mesh.Plane, YardChecker.OnField) { CastsShadows = false }, out var renderer);
-        var parent = new SceneObject("RepositioningBoard", board).Scaled(Formation.X / 10, 1, Formation.Y / 10);
-        // The board lies on the yard's own corner and turns with it: cell (0, 0) is the spawn point.
+        // The board turns with the yard, whose cell (0, 0) is the spawn point. Its pivot lies on the yard's first
+        // column, midway along its depth: the rows closed at the two ends of the yard are taken off both ends alike
+        // when the board is sized to the open rows.
+        var parent = new SceneObject("RepositioningBoard", board)
+            .At(0, 0, Formation.Y / 2)
+            .Scaled(Formation.X / 10, 1, Formation.Y / 10);
         playerSpawn.WithChildren(parent);
         return new SceneObject("Repositioning").With(
             new RepositioningSystemView
