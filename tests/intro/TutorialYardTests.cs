@@ -94,6 +94,44 @@ public sealed class TutorialYardTests
         Assert.Same(yard, play.CurrentPlayState);
     }
 
+    [Fact]
+    public void Nothing_lies_behind_the_intros_yard_so_its_back_asks_whether_to_quit_the_game()
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        // The guide's finger on the way to battle would hold the rest of the screen.
+        IntroPlayer.HeardAlready(play, "intro.yard");
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var screen = IntroPlayer.YardScreen(yard);
+        Assert.NotNull(screen);
+
+        // The back button and Escape alike ask; a no leaves the player on the same yard screen.
+        foreach (var back in new Action[] { () => game.Tap("Back"), () => game.Press(Key.Escape) })
+        {
+            back();
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.IsType<DialogPopupPresenter>(session()!.Screens.CurrentPresenter);
+            Assert.True(game.Shows("Leave Hearthmarch?"));
+            game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+            Assert.Same(screen, session()!.Screens.CurrentPresenter);
+            Assert.Same(yard, play.CurrentPlayState);
+            Assert.False(game.Engine.Engine.IsQuitRequested);
+        }
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Engine.Engine.IsQuitRequested);
+    }
+
     /// <summary>
     /// The map's overview in its tutorial form, without the ladder, the daily missions and the bosses, and over it the
     /// intro's own chapter, open and waiting for the player to choose its mission.
