@@ -229,6 +229,14 @@ public sealed class CityHudTests : IDisposable
         var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.research_locked"));
         Assert.Contains("university", toast, StringComparison.Ordinal);
         Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
+        // Long enough to read the sentence, and clear of the quest panel's Claim button beneath it.
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.True(game.Shows(toast), "The toast has gone before it could be read.");
+        var note = Scenes.Get<ToastScreen>()!.MessageText.SceneObject.Parent!.Rect.ScreenBounds;
+        var claim = hud.CurrentQuest.ClaimButton.SceneObject.Rect.ScreenBounds;
+        Assert.False(note.Overlaps(claim), $"The toast at {note} lies over the Claim button at {claim}.");
+        game.Wait(TimeSpan.FromSeconds(4));
+        Assert.False(game.Shows(toast), "The toast goes by itself.");
     }
 
     [Fact]

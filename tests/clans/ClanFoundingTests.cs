@@ -75,7 +75,7 @@ public sealed class ClanFoundingTests
 
         game.Tap("ClanTag").Type("ak").Tap("Found");
         Assert.True(game.Shows("That tag cannot be had: another clan carries it, or it is too long."));
-        game.Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(5.5));
         Assert.Equal(nameof(ClanSettingsScreen), game.TopScreen);
         Assert.Equal(("Oak Lovers", "OAK"), (Field(game, "ClanName").Text, Field(game, "ClanTag").Text));
         Assert.Null(Clans(app).PlayerClan);

@@ -29,7 +29,7 @@ public sealed class ClanMembersRoadTests
 
         game.Tap("Leave clan").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Leave your clan?"), game.TopScreen + ": " + string.Join(" | ", game.TextsOnTop));
-        game.Tap("Leave").Wait(TimeSpan.FromSeconds(2));
+        game.Tap("Leave").Wait(TimeSpan.FromSeconds(5.5));
         Assert.Null(app.Controller.Services.Resolve<IClanSystem>().PlayerClan);
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
     }

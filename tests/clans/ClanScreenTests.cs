@@ -54,7 +54,7 @@ public sealed class ClanScreenTests
 
         Assert.True(told, $"No toast; the top shows: {string.Join(" | ", game.TextsOnTop)}");
         Assert.Null(Clans(app).PlayerClan);
-        game.Wait(TimeSpan.FromSeconds(3));
+        game.Wait(TimeSpan.FromSeconds(5.5));
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
     }
 

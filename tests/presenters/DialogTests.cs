@@ -81,6 +81,9 @@ public sealed class DialogTests : PopupTest
         Assert.Equal(["Toast"], Shown);
         Assert.Contains("Your clan sent lumber.", TextsOnTop);
 
+        // The first toast's time runs out, the second's has half a second left: each toast stays five seconds.
+        Engine.Run(4);
+        Assert.Equal(["Toast"], Shown);
         Engine.Run(1);
         Assert.Empty(Shown);
     }

@@ -250,7 +250,8 @@ public sealed class PopupsInPlayTests
         Assert.Empty(play.Answers);
         if (popup.Control is null)
         {
-            game.Wait(TimeSpan.FromSeconds(3));
+            // Past the toast's five seconds and the overlay's two.
+            game.Wait(TimeSpan.FromSeconds(6));
         }
         else
         {

@@ -26,11 +26,13 @@ public sealed class ToastScreen : AnimatedScreen<ToastPresenter>
 
 internal static class ToastLayout
 {
+    // In the window's middle, clear of the panels and buttons that screens keep along their edges.
     public static SceneObject Build() =>
-        Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Top, 0, 160).PassThrough())
+        Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Center).PassThrough())
             .TakesNarrowWidth()
             .PassThrough()
-            .With(new ToastScreen { MessageText = message });
+            // Long enough to read a sentence such as a locked button's explanation.
+            .With(new ToastScreen { MessageText = message, DefaultDelay = 5 });
 }
 
 /// <summary>Blocks the screen while work runs, with a message if there is one; gives up after a while in any case.</summary>
