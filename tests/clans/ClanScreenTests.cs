@@ -82,9 +82,9 @@ public sealed class ClanScreenTests
 
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClansList_{width}x{height}");
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanHall_{width}x{height}");
-        // The brotherhood asks for no lowest epoch: its card names none and shows the default picture.
+        // The brotherhood asks for no lowest epoch: its card says so beside the default picture.
         var card = Scenes.GetAll<ClanEntryView>().Single(entry => entry.SceneObject.Path.StartsWith("ClanHall"));
-        Assert.Equal("", card.EpochLabel.Text);
+        Assert.Equal("Any epoch", card.EpochLabel.Text);
         Assert.Same(card.EpochDefaultSprite, card.EpochIcon.Sprite);
     }
 

@@ -83,6 +83,12 @@ internal static class ClanEntryLayout
         + Theme.ButtonPadding.Bottom
         + Theme.TinyGap;
 
+    /// <summary>
+    /// A clan that asks for no lowest epoch says so beside the default picture, rather than showing the picture with
+    /// nothing by it.
+    /// </summary>
+    private static readonly EpochLook AnyEpoch = new(BlueprintId.Invalid, "", "ui.clan.any_epoch");
+
     public static SceneObject Build(IReadOnlyList<EpochLook> epochs) =>
         Kit.Button(
                 out var entry,
@@ -142,7 +148,7 @@ internal static class ClanEntryLayout
                     EpochIcon = epochIcon,
                     PrivateClanMarker = privateMarker,
                     PublicClanMarker = publicMarker,
-                    EpochSprites = epochs,
+                    EpochSprites = [.. epochs, AnyEpoch],
                 }
             );
 }
