@@ -362,6 +362,7 @@ public sealed class WorldMapPictureTests
             Assert.False(badge.Overlaps(panel), $"The chapter at {bounds} lies under the panel at {panel}.");
         }
         game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll" + shape);
+        var chapter = Assert.IsType<ChapterPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 
         Assert.True(game.Shows("StartMission"));
@@ -392,5 +393,17 @@ public sealed class WorldMapPictureTests
             names,
             name => Assert.True(name.LineCount == 1, $"\"{name.PlainText}\" takes {name.LineCount} lines.")
         );
+
+        // Each of the first chapter's missions says where its enemy waits, in a text of its own that must read whole.
+        for (var number = 2; number <= Campaign.MissionsPerChapter; number++)
+        {
+            chapter.ShowMissionDetails(Campaign.Mission(1, number));
+            game.Wait(TimeSpan.FromSeconds(1)).Picture($"MissionDetails{shape}_{number}");
+            Assert.True(
+                game.Shows(
+                    GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey($"mission.c1.m{number}.description"))
+                )
+            );
+        }
     }
 }
