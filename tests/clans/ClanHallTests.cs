@@ -25,13 +25,19 @@ public sealed class ClanHallTests : ClanFixture
     }
 
     [Fact]
-    public void The_hall_shows_the_clan_it_was_opened_for_also_once_the_player_belongs_to_it()
+    public void The_hall_shows_the_clan_it_was_opened_for_and_once_the_player_belongs_to_it_his_clan_s_current_state()
     {
         using var hall = Hall(stranger);
-        Clans.PlayerClan = new StandInClan("stranger");
-
+        Clans.PlayerClan = new StandInClan("other");
         Assert.Same(stranger, hall.Clan);
+
+        // The clan as the search found it keeps its old count; the player's own clan of the same id is up to date.
+        var joined = new StandInClan("stranger");
+        Clans.PlayerClan = joined;
+        Assert.Same(joined, hall.Clan);
         Assert.True(hall.CanUseChat);
+        hall.ShowMembers();
+        Assert.Equal([new ClanMembersTransition(joined)], Navigations);
     }
 
     [Theory]

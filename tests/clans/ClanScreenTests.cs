@@ -23,6 +23,9 @@ public sealed class ClanScreenTests
         Assert.Equal("OAK", clans.PlayerClan?.Tag);
         Assert.False(game.Shows("Join"));
         Assert.Equal(4u, clans.PlayerClan?.MemberCount);
+        // The hall that took the player in counts him at once, as its member list does.
+        Assert.True(game.Shows("4/20"), string.Join(" | ", game.TextsOnTop));
+        Assert.False(game.Shows("3/20"));
 
         // Opened again, the hall is the player's own clan's, and counts the newcomer.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));

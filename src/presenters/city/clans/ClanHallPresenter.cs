@@ -36,7 +36,11 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
         }
     }
 
-    public IClan Clan => Model;
+    /// <summary>
+    /// The clan the hall was opened for. Once the player belongs to it, that is his own clan, which follows every change:
+    /// the clan as the search found it keeps the count and details it had then.
+    /// </summary>
+    public IClan Clan => clanSystem.PlayerClan is { } own && own.Id == Model.Id ? own : Model;
     public ClanIconPresenter ClanIcon => ClanIconPresenter.FromModel(Clan.Icon, cityEcs);
 
     public string LangId =>
