@@ -239,6 +239,64 @@ public sealed class CityHudTests : IDisposable
         Assert.False(game.Shows(toast), "The toast goes by itself.");
     }
 
+    /// <summary>The forge's shortcuts, each with its lock's word and the screen that it opens once the forge stands.</summary>
+    public static TheoryData<string, string, Type> ForgeShortcuts =>
+        new()
+        {
+            { "craft", "ui.city.hud.craft_locked", typeof(ForgeCraftingPresenter) },
+            { "improve", "ui.city.hud.improve_locked", typeof(ItemSelectionPresenter) },
+        };
+
+    [Theory]
+    [MemberData(nameof(ForgeShortcuts))]
+    public void The_forge_s_shortcuts_stay_locked_while_it_is_a_site_say_how_to_build_it_and_open_once_it_stands(
+        string shortcut,
+        string lockKey,
+        Type opened
+    )
+    {
+        // This city has built its forge already; its progress is told that the forge is still a site, as it is in a
+        // new player's city, and the HUD shown again.
+        var forge = City
+            .CityModel.GetBuildingModel(InitialCity.ForgeEntityId)
+            .GetModelComponent<IUpgradableModelComponent>();
+        Assert.True(forge.Level >= 1);
+        SetForgeLevel(0);
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        var button = shortcut == "craft" ? hud.CraftButton : hud.ImproveButton;
+        Assert.False(button.Enabled, "The button itself takes no press while it is locked.");
+
+        game.Tap(shortcut);
+
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(lockKey));
+        Assert.Contains("forge", toast, StringComparison.Ordinal);
+        Assert.Contains($"level {Game.Catalog.Buildings.Forge.UnlockHall}", toast, StringComparison.Ordinal);
+        Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
+        game.Wait(TimeSpan.FromSeconds(8));
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+
+        // The forge stands.
+        SetForgeLevel(forge.Level);
+        Assert.True(button.Enabled);
+        game.Tap(shortcut).Wait(TimeSpan.FromSeconds(1));
+
+        Assert.IsType(opened, app.Session!.Screens.CurrentPresenter);
+        Assert.False(game.Shows(toast));
+    }
+
+    /// <summary>The forge's level as the city's progress knows it, and the HUD shown again, when its locks look.</summary>
+    private void SetForgeLevel(uint level)
+    {
+        var told = new SetQuestVariableCommand.Data(EventId.ForgeLevel.Id, (int)level)
+        {
+            time = City.CityModel.CityTimer.Current,
+        };
+        City.CityModel.CityLogic.ExecuteCommand(told);
+        game.Tap("quests").Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+    }
+
     [Fact]
     public void A_press_on_a_running_upgrade_s_bubble_opens_its_upgrade_and_tells_the_hud_s_parts_of_the_tutorial()
     {

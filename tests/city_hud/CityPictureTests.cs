@@ -110,6 +110,25 @@ public sealed class CityPictureTests
     }
 
     [Fact]
+    public void The_forge_s_locked_craft_button_says_over_the_city_how_to_build_the_forge()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        // As in a new player's city, where the forge is a site still.
+        var city = app.City.CityModel;
+        city.CityLogic.ExecuteCommand(
+            new SetQuestVariableCommand.Data(EventId.ForgeLevel.Id, 0) { time = city.CityTimer.Current }
+        );
+        game.Tap("quests").Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(0.5)).Picture("ForgeLocked");
+
+        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.craft_locked"));
+        Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+    }
+
+    [Fact]
     public void Every_story_task_reads_whole_on_the_current_task_plate()
     {
         var app = new RealApplication();

@@ -236,12 +236,14 @@ public sealed class ScenarioContentTests
         new()
         {
             { "ui.city.hud.research_locked", Buildings.University.UnlockHall },
+            { "ui.city.hud.craft_locked", Buildings.Forge.UnlockHall },
+            { "ui.city.hud.improve_locked", Buildings.Forge.UnlockHall },
             { "tutorial.feature.training_site", Buildings.TrainingGrounds.UnlockHall },
         };
 
     /// <remarks>
-    /// The training opens from the city's shortcuts long before its building stands; the research's shortcut stays
-    /// locked until then, and its lock says why.
+    /// The training opens from the city's shortcuts long before its building stands; the research's and the forge's
+    /// shortcuts stay locked until then, and their locks say why.
     /// </remarks>
     [Theory]
     [MemberData(nameof(SitesSpokenOf))]

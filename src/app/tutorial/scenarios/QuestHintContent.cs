@@ -60,9 +60,11 @@ public static class QuestHintContent
         ["battle.daily.played"] = [Map, "WorldMap/Window/Row/DailyMission"],
         ["battle.daily.win"] = [Map, "WorldMap/Window/Row/DailyMission"],
         ["battle.wb.played"] = [Map, "WorldMap/Window/Row/WorldBoss"],
-        ["items.crafted"] = [Hud + "craft"],
-        ["items.upgraded"] = [Hud + "improve"],
-        ["items.upgraded_to"] = [Hud + "improve"],
+        // The forge's shortcuts stay locked while it is a site, and the tasks of the first chapters come before it is
+        // built: the way leads to the forge in the city, whose ring builds it or opens its work.
+        ["items.crafted"] = ["City/forge"],
+        ["items.upgraded"] = ["City/forge"],
+        ["items.upgraded_to"] = ["City/forge"],
         ["items.sold"] = [Hud + "market"],
         ["items.bought"] = [Hud + "shop"],
         ["items.free_box"] = [Hud + "shop"],

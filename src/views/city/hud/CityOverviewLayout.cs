@@ -82,8 +82,10 @@ internal static class CityOverviewLayout
                                 Ui.Row().Spacing(Theme.SmallGap).As(out var upperShortcuts).Inactive(),
                                 Ui.Row(
                                         Shortcut(out var yard, Icons.Battle, "ui.city.hud.yard"),
-                                        Shortcut(out var craft, Icons.Craft, "ui.city.hud.craft", out var craftReady),
-                                        Shortcut(out var improve, Icons.Up, "ui.city.hud.improve"),
+                                        Shortcut(out var craft, Icons.Craft, "ui.city.hud.craft", out var craftReady)
+                                            .LockedUntil(craft, "ui.city.hud.craft_locked", ForgeBuilt),
+                                        Shortcut(out var improve, Icons.Up, "ui.city.hud.improve")
+                                            .LockedUntil(improve, "ui.city.hud.improve_locked", ForgeBuilt),
                                         Shortcut(out var scrap, Icons.Delete, "ui.city.hud.scrap"),
                                         Shortcut(
                                             out var refinery,
@@ -241,6 +243,12 @@ internal static class CityOverviewLayout
 
     /// <summary>Research is done at the university: its button opens once the university stands.</summary>
     private static QuestCondition UniversityBuilt => new(ConditionType.MoreOrEqual, EventId.UniversityLevel.Id, 1);
+
+    /// <summary>
+    /// Items are crafted and improved at the forge, which a new city has only as a site: their buttons open once it
+    /// stands.
+    /// </summary>
+    private static QuestCondition ForgeBuilt => new(ConditionType.MoreOrEqual, EventId.ForgeLevel.Id, 1);
 
     /// <summary>
     /// A shortcut that the player's progress has not opened yet: its face dimmed under a lock, and a tap on it says in
