@@ -95,7 +95,7 @@ public sealed class KillTests(ITestOutputHelper output)
     /// and Escape to go back. The edges, where the settings and the account are, are left alone, and so are the warning
     /// buttons, of which one quits the game that Escape asks about in the city, and another retreats from a battle.
     /// </summary>
-    private static void PlayALittle(GameScreen screen, Random random, TimeSpan time)
+    internal static void PlayALittle(GameScreen screen, Random random, TimeSpan time)
     {
         var clock = Stopwatch.StartNew();
         var size = new Vector2(GameWindow.DefaultWidth, GameWindow.DefaultHeight);

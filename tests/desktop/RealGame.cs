@@ -65,6 +65,37 @@ internal sealed class RealGame : IDisposable
     public static RealGame ByProgram(VirtualDisplay display, string dataFolder, params string[] arguments) =>
         new(new ProcessStartInfo("dotnet", [typeof(GameWindow).Assembly.Location, .. arguments]), display, dataFolder);
 
+    /// <summary>
+    /// Starts the program that the tests were built with under strace, which writes each of those system calls to the
+    /// trace as the game makes them, with the path of every file descriptor beside it.
+    /// </summary>
+    public static RealGame Traced(
+        VirtualDisplay display,
+        string dataFolder,
+        string trace,
+        string calls,
+        params string[] arguments
+    ) =>
+        new(
+            new ProcessStartInfo(
+                "strace",
+                [
+                    "--follow-forks",
+                    "--decode-fds=path",
+                    "--seccomp-bpf",
+                    "--quiet=all",
+                    $"--trace={calls}",
+                    "--signal=none",
+                    $"--output={trace}",
+                    "dotnet",
+                    typeof(GameWindow).Assembly.Location,
+                    .. arguments,
+                ]
+            ),
+            display,
+            dataFolder
+        );
+
     /// <summary>The fields of each analytics event of that name that the game has logged, in order.</summary>
     public IReadOnlyList<IReadOnlyDictionary<string, string>> Events(string name)
     {
@@ -146,7 +177,7 @@ internal sealed class RealGame : IDisposable
         try
         {
             return
-                Display.Xdotool("search", "--all", "--pid", $"{process.Id}", "--name", GameWindow.Title).Split('\n')[0]
+                Display.Xdotool("search", "--all", "--pid", $"{GameId()}", "--name", GameWindow.Title).Split('\n')[0]
                     is { Length: > 0 } id
                 ? id
                 : null;
@@ -154,6 +185,22 @@ internal sealed class RealGame : IDisposable
         catch (InvalidOperationException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The game's own process: the one started, or the one that a tracer started in its turn.</summary>
+    private int GameId()
+    {
+        if (process.ProcessName != "strace")
+            return process.Id;
+        try
+        {
+            var children = File.ReadAllText($"/proc/{process.Id}/task/{process.Id}/children").Split(' ');
+            return int.TryParse(children[0], out var child) ? child : process.Id;
+        }
+        catch (IOException)
+        {
+            return process.Id;
         }
     }
 
