@@ -32,12 +32,25 @@ public sealed class WindowCloseTests
         Assert.Null(QuitButton(screen));
 
         screen.CloseByTitleBar();
+        // The question grows into its place: its button is taken where it stands still, not where it first shows.
         Vector2? quit = null;
-        Assert.True(game.WaitUntil(_ => (quit = QuitButton(screen)) is not null, Patience), game.Tail());
+        Assert.True(
+            game.WaitUntil(
+                _ =>
+                {
+                    var before = quit;
+                    quit = QuitButton(screen);
+                    return quit is not null && quit == before;
+                },
+                Patience
+            ),
+            game.Tail()
+        );
         screen.Save("TitleBarCloseWhileSavesFail");
         screen.CloseByTitleBar();
         Thread.Sleep(TimeSpan.FromSeconds(2));
         Assert.False(game.HasExited, game.Tail());
+        screen.Save("TitleBarCloseTwiceWhileSavesFail");
 
         screen.Click(quit!.Value);
         Assert.True(game.WaitForExit(Patience), game.Tail());
