@@ -131,15 +131,7 @@ public sealed class IntroPathTests
         var play = IntroPlayer.LogIn(game, session);
 
         // The guide's line and finger over the chapter and the mission would stay above the chapter.
-        IntroPlayer.HeardAlready(play, "intro.map");
-        IntroPlayer.HeardAlready(play, "intro.last_mission");
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        IntroPlayer.ToTheYardWithTheMapsLinesHeard(game, session, play);
         ChapterPresenter? chapter = null;
         for (var step = 0; step < 100 && session()!.Screens.CurrentPresenter is not MissionDetailsPresenter; step++)
         {

@@ -316,6 +316,27 @@ public static class IntroPlayer
     /// Marks a scenario of the guide as heard, as the game stores it once played, for a test of the screen beneath
     /// it rather than of the guide.
     /// </summary>
+    /// <summary>
+    /// Plays the intro's first two fights up to its yard, with the guide's lines over the map's chapter and
+    /// over the last mission taken as heard, so that they lie over nothing that is looked at there.
+    /// </summary>
+    public static TutorialYardGameState ToTheYardWithTheMapsLinesHeard(
+        GameDriver game,
+        Func<PlayGameState?> session,
+        PlayGameStateMachine play
+    )
+    {
+        HeardAlready(play, "intro.map");
+        HeardAlready(play, "intro.last_mission");
+        PlayThrough<DisclaimerGameState>(game, session);
+        PlayThrough<BattleGameState>(game, session);
+        PlayThrough<BattleResultGameState>(game, session);
+        PlayThrough<CivilizationSelectionGameState>(game, session);
+        PlayThrough<BattleGameState>(game, session);
+        PlayThrough<BattleResultGameState>(game, session);
+        return WaitFor<TutorialYardGameState>(game, session);
+    }
+
     public static void HeardAlready(PlayGameStateMachine play, string scenario) =>
         play.CityModel.QuestModel.SetValue($"tutorial.{scenario}", 1);
 

@@ -61,16 +61,7 @@ public sealed class TutorialYardTests
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
-        // The guide's lines over the chapter and over a mission would lie over what is looked at here.
-        IntroPlayer.HeardAlready(play, "intro.map");
-        IntroPlayer.HeardAlready(play, "intro.last_mission");
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        var yard = IntroPlayer.WaitFor<TutorialYardGameState>(game, session);
+        var yard = IntroPlayer.ToTheYardWithTheMapsLinesHeard(game, session, play);
         game.Wait(TimeSpan.FromSeconds(2));
         IntroPlayer.ReadTheGuide(game);
         game.Tap("Catcher").Wait(TimeSpan.FromSeconds(2));
