@@ -11,10 +11,11 @@ public sealed class StartUpMessageTests
         PlayUntilTheWelcome(app, game);
 
         Assert.True(game.Shows("Welcome to Hearthmarch!"));
-        // The welcome has a picture, which stands for its buttons: the close button takes the gift.
-        Assert.True(game.Shows("BannerPicture"));
-        Assert.False(game.Shows("Take me there") || game.Shows("Continue"));
-        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        // It says to take its gift, and has a button that does.
+        Assert.Contains("Take this gift", string.Join(" ", game.TextsOnTop));
+        Assert.True(game.Shows("Claim Gift"));
+        Assert.False(game.Shows("BannerPicture") || game.Shows("Take me there") || game.Shows("Continue"));
+        game.Tap("Claim Gift").Wait(TimeSpan.FromSeconds(1));
 
         var gift = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.NotEmpty(gift.Reward.Cards);

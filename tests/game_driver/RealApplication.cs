@@ -127,7 +127,11 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
             {
                 // A banner with a picture has only its close button.
                 case Presenters.StartUpBannerPresenter:
-                    game.Tap(game.Shows("Continue") ? "Continue" : "Close");
+                    game.Tap(
+                        game.Shows("Continue") ? "Continue"
+                        : game.Shows("Claim Gift") ? "Claim Gift"
+                        : "Close"
+                    );
                     break;
                 case Presenters.RewardPopupPresenter:
                     game.Tap("Collect");

@@ -21,7 +21,8 @@ public sealed class Banners : IContentTopic
                     bannerId = new("welcome"),
                     header = new("banner.welcome.header"),
                     body = new("banner.welcome.body"),
-                    imageURI = "scenes/banner",
+                    // No picture: a banner's picture is its link and takes the place of its buttons, and the welcome
+                    // has nothing to link to but a gift to take with its own button.
                     rewards = Values.Gain((HardCurrencyBlueprintId, 50), (CoinsBlueprintId, 500)),
                     showType = BannerShowType.ImportantOnStart,
                     priority = 100,
