@@ -41,6 +41,39 @@ public sealed class ShopBannerTests
         Assert.Equal([true, false, true, true, false], seen);
     }
 
+    [Fact]
+    public void A_player_long_past_his_first_levels_is_not_reminded_of_the_founders_chest()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = GameDriver.Windowless(app);
+        var greetings = new List<string>();
+        for (var second = 0; second < 60 && app.Session is null; second++)
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+        for (var second = 0; second < 20; second++)
+        {
+            if (app.Session?.Screens.CurrentPresenter is StartUpBannerPresenter)
+            {
+                greetings.Add(string.Join(" ", game.TextsOnTop));
+                game.Tap("Close");
+            }
+            else if (app.Session?.Screens.CurrentPresenter is RewardPopupPresenter)
+            {
+                game.Tap("Collect");
+            }
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.DoesNotContain(greetings, text => text.Contains("Founder's Chest"));
+        // The offer itself stays in the shop for whoever wants it.
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
+        Assert.True(game.Shows("Founder's Chest"));
+    }
+
     /// <summary>Closes the window and opens the game again, as a player does, a while later.</summary>
     private static ApplicationController StartAgain(ApplicationController running, GameDriver game, TimeSpan later)
     {

@@ -2,12 +2,15 @@ namespace Game.Catalog;
 
 /// <summary>
 /// The popups that greet a player when the city opens: a welcome with a small gift, shown once, and a reminder of the
-/// starter pack on three days at most, until it is bought.
+/// starter pack on three days at most, until it is bought, and only in a player's first levels.
 /// </summary>
 public sealed class Banners : IContentTopic
 {
     public static readonly BlueprintId Welcome = StartUpBannersBlueprintId.Variant("welcome");
     public static readonly BlueprintId StarterPack = StartUpBannersBlueprintId.Variant("starter_pack");
+
+    /// <summary>The last player level at which the starter pack's banner still reminds of it.</summary>
+    public const int StarterPackLastLevel = 8;
 
     public void AddTo(ContentCatalog catalog)
     {
@@ -43,10 +46,14 @@ public sealed class Banners : IContentTopic
                     shopItem = Shop.StarterPack,
                     showType = BannerShowType.OptionalOnStart,
                     priority = 50,
-                    // A reminder, not a nag: on three days at most.
+                    // A reminder, not a nag: on three days at most, and never to a player long past his first days.
                     showOncePerDay = true,
                     maxDemonstrationsAmount = 3,
-                    gameConditions = [QuestConditionConverter.Parse("player.level >= 3")],
+                    gameConditions =
+                    [
+                        QuestConditionConverter.Parse("player.level >= 3"),
+                        QuestConditionConverter.Parse($"player.level <= {StarterPackLastLevel}"),
+                    ],
                 }
             );
     }
