@@ -115,13 +115,13 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     }
 
     /// <summary>
-    /// The amount leads the name unless it is 1 of a thing that comes one at a time, as an item or a villager does: a
-    /// resource is counted, so a single gem still says 1.
+    /// The amount leads the name unless it is 1: one of anything goes by its name alone, so that a single scroll is
+    /// never counted as "1 Scrolls".
     /// </summary>
     public string TitleText(RewardEntryData data)
     {
         var amount =
-            data.Amount == 1 && !data.CanMerge ? ""
+            data.Amount == 1 ? ""
             : ShowCompactAmount ? data.Amount.ToStringCompact()
             : data.Amount.ToString();
         return ShowItemName ? (amount is "" ? data.Name : $"{amount} {data.Name}") : amount;

@@ -53,8 +53,8 @@ public sealed class RewardCardTests : UiTest
         rewards.DisplayReward(new([Lumber(1_500), Lumber(1), sword, club]));
         var cards = rewards.CardViews;
 
-        // A resource is counted, even one of it; an item comes one at a time and goes by its name alone.
-        Assert.Equal(["1500 Lumber", "1 Lumber", "Sword"], cards.Take(3).Select(card => card.ItemNameLabel.Text));
+        // One of anything, a resource or an item, goes by its name alone: never "1 Scrolls of Strength".
+        Assert.Equal(["1500 Lumber", "Lumber", "Sword"], cards.Take(3).Select(card => card.ItemNameLabel.Text));
         // Power, then level, as the item lists show them.
         Assert.Equal("37     2.1", cards[2].PropertiesLabel.Text);
         Assert.False(cards[3].PropertiesLabel.SceneObject.ActiveSelf);
@@ -167,7 +167,8 @@ public sealed class RewardCardTests : UiTest
     [InlineData(true, true, 1_500u, "Lumber", "1.5K Lumber")]
     [InlineData(false, true, 1_500u, "Lumber", "1500 Lumber")]
     [InlineData(true, false, 1_500u, "Lumber", "1.5K")]
-    [InlineData(false, false, 1u, "Lumber", "1")]
+    [InlineData(false, false, 1u, "Lumber", "")]
+    [InlineData(false, true, 1u, "Scrolls of Strength", "Scrolls of Strength")]
     [InlineData(false, true, 1u, "Club", "Club")]
     [InlineData(false, false, 1u, "Club", "")]
     public void A_title_reads_the_amount_short_or_in_full_and_names_the_thing_if_asked(
@@ -179,7 +180,9 @@ public sealed class RewardCardTests : UiTest
     )
     {
         var entry =
-            thing == "Lumber" ? Lumber(amount) : RewardEntryData.FromItem(thing, 1, 1, Rarity.Common, null, null, 1);
+            thing == "Club"
+                ? RewardEntryData.FromItem(thing, 1, 1, Rarity.Common, null, null, 1)
+                : RewardEntryData.FromResource(thing, amount, new SpriteReference("test/resource"));
         var card = new RewardCardView
         {
             ShowCompactAmount = compact,
