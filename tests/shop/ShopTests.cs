@@ -94,7 +94,9 @@ public sealed class ShopTests : IDisposable
 
             var title = card.TitleText.PlainText;
             Assert.True(
-                reward is [var only] && title.Contains(only.Amount.ToString(CultureInfo.InvariantCulture)),
+                reward is [var only]
+                    && title.Contains(only.Amount.ToString(CultureInfo.InvariantCulture))
+                    && title.Contains(only.Name),
                 $"{card.SceneObject.Name} reads \"{title}\" and gives {told}."
             );
         }

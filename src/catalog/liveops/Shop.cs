@@ -2,7 +2,8 @@ namespace Game.Catalog;
 
 /// <summary>
 /// The shop's offers, tab by tab. Real money goes through the on-screen stand-in store, which takes none. Nothing
-/// expires: repeatable offers can be bought without end, daily ones return the next day.
+/// expires: repeatable offers can be bought without end, daily ones return the next day. An offer of one resource is
+/// named with its amount, through the "{0}" of its name, so that its card says both what comes and how much.
 /// </summary>
 public sealed class Shop : IContentTopic
 {
@@ -217,7 +218,6 @@ public sealed class Shop : IContentTopic
                     purchaseType = ShopItemPurchaseType.RealMoney,
                     googleOfferId = $"gems.pack_{index + 1}",
                     usdValue = cents,
-                    showAmountInsteadOfName = true,
                     reward = Values.Gain((HardCurrencyBlueprintId, gems)),
                     fistPurchaseReward = Values.Gain((HardCurrencyBlueprintId, first)),
                     purchaseCount = uint.MaxValue,
@@ -242,8 +242,6 @@ public sealed class Shop : IContentTopic
                 Values.Gain((CoinsBlueprintId, coins)),
                 CoinsFirst + 90 - 10 * index
             );
-            // A tap on the card buys it, so the card says how many coins come, as the packs of gems do.
-            pack.showAmountInsteadOfName = true;
             Add(
                 shop,
                 $"coins_{index + 1}",
@@ -290,7 +288,6 @@ public sealed class Shop : IContentTopic
                     QuestConditionConverter.Parse($"player.epoch >= {epoch}"),
                     QuestConditionConverter.Parse($"player.epoch <= {epoch}"),
                 ];
-                offer.showAmountInsteadOfName = true;
                 Add(shop, $"{key}_pack_{epoch}", offer, $"icons/resources/{key}_heap", name: $"{key}_pack");
             }
         }
@@ -306,10 +303,8 @@ public sealed class Shop : IContentTopic
                 reward,
                 EventFirst + 90 - 10 * index
             );
-            // A tap on the card buys it: a single resource says its amount, several show their cards.
-            var resources = reward.fixedPayload.resources.Count;
-            offer.showAmountInsteadOfName = resources == 1;
-            offer.showRewardDetails = resources > 1;
+            // A tap on the card buys it: a single resource is named with its amount, several show their cards.
+            offer.showRewardDetails = reward.fixedPayload.resources.Count > 1;
             Add(shop, key, offer, icon);
         }
     }
