@@ -17,6 +17,7 @@ public sealed class DataFolder : IDisposable
     private readonly Timer check;
     private FileStream hold;
     private volatile bool isGone;
+    private volatile bool isIdGone;
 
     /// <exception cref="IOException">The folder cannot be used; the message is one line, for the player.</exception>
     public DataFolder(string path)
@@ -28,8 +29,13 @@ public sealed class DataFolder : IDisposable
             RequireWritable();
             hold = Hold();
             DeviceId = ReadOrMakeId();
-            var lockPath = PathOf(LockName);
-            check = new Timer(_ => isGone = !File.Exists(lockPath), null, CheckInterval, CheckInterval);
+            var (lockPath, idPath) = (PathOf(LockName), PathOf(DeviceIdName));
+            check = new Timer(
+                _ => (isGone, isIdGone) = (!File.Exists(lockPath), !File.Exists(idPath)),
+                null,
+                CheckInterval,
+                CheckInterval
+            );
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -53,13 +59,20 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public event Action? Restored;
 
-    /// <summary>Makes the folder again where it has gone, as when it was deleted while the game ran.</summary>
-    /// <returns>Whether it had gone.</returns>
+    /// <summary>
+    /// Makes the folder again where it has gone, as when it was deleted while the game ran, and the device's id where
+    /// that alone has gone.
+    /// </summary>
+    /// <returns>Whether the folder had gone.</returns>
     public bool RestoreIfGone()
     {
         // The lock stays open for as long as the game runs: its name is gone only with the folder, or by hand.
         if (!isGone || File.Exists(PathOf(LockName)))
+        {
+            if (isIdGone)
+                RestoreId();
             return false;
+        }
 
         try
         {
@@ -85,6 +98,30 @@ public sealed class DataFolder : IDisposable
     {
         check.Dispose();
         hold.Dispose();
+    }
+
+    // The game still knows the id: a new one made at the next start would be another device's, and its online login
+    // another account's.
+    private void RestoreId()
+    {
+        isIdGone = false;
+        var file = PathOf(DeviceIdName);
+        if (File.Exists(file))
+            return;
+
+        try
+        {
+            AtomicFile.Write(file, Encoding.UTF8.GetBytes(DeviceId));
+            Log.Warning(
+                $"The device's id had gone from the data folder {Path} while the game ran; it is written again."
+            );
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(
+                $"The device's id has gone from the data folder {Path} and cannot be written again yet: {exception.Message}"
+            );
+        }
     }
 
     // A folder that takes no new file could still hold the lock file of an earlier run, and opening that for writing

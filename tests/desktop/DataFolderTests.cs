@@ -1,0 +1,155 @@
+using Newtonsoft.Json.Linq;
+
+namespace Hearthmarch.Tests;
+
+/// <summary>The real program's data folder, taken away while the game runs, as a cleaner or a careless hand does.</summary>
+public sealed class DataFolderTests
+{
+    private const string ProfileFolder = "LocalPlayerProfiles";
+    private const string DeviceId = "device-id";
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    /// <param name="deleted">Below the data folder; empty for the whole folder.</param>
+    [Theory]
+    [InlineData("")]
+    [InlineData(DeviceId)]
+    public void What_the_game_keeps_is_written_again_while_it_runs_and_the_next_start_plays_on_the_same_city(
+        string deleted
+    )
+    {
+        using var temporary = new TemporaryFolder();
+        var folder = temporary.PathOf("data");
+        using var display = new VirtualDisplay(GameWindow.DefaultWidth, GameWindow.DefaultHeight, canBePictured: true);
+        var random = new Random(47);
+        string[] kept;
+        string device;
+        JObject played;
+        using (var game = RealGame.ByProgram(display, folder, "--start-city", "settled"))
+        {
+            var screen = game.Screen();
+            Assert.True(KillTests.ReachPlay(game, screen, "settled"), game.Tail());
+
+            // Every file that a settled city's first minute leaves: the lock, the id, the preferences, the log, the
+            // player's own profile and the rivals'.
+            Assert.True(
+                game.WaitUntil(_ => Kept(folder) is { Length: > 5 } files && HasAll(files), Patience),
+                Listing()
+            );
+            kept = Kept(folder);
+            device = File.ReadAllText(Path.Combine(folder, DeviceId));
+            var before = OwnProfile(folder, device);
+            KillTests.PlayALittle(screen, random, TimeSpan.FromSeconds(2));
+
+            if (deleted is "")
+                DeleteWhole(folder);
+            else
+                File.Delete(Path.Combine(folder, deleted));
+            KillTests.PlayALittle(screen, random, TimeSpan.FromSeconds(3));
+            var isWhole = game.WaitUntil(
+                _ =>
+                {
+                    if (kept.Except(Kept(folder)).ToArray() is [])
+                        return true;
+                    KillTests.PlayALittle(screen, random, TimeSpan.FromSeconds(1));
+                    return false;
+                },
+                TimeSpan.FromSeconds(30)
+            );
+            Assert.True(isWhole, $"Not written again: {string.Join(", ", kept.Except(Kept(folder)))}\n{game.Tail()}");
+            Assert.Equal(device, File.ReadAllText(Path.Combine(folder, DeviceId)));
+            played = OwnProfile(folder, device);
+            Assert.Equal((string?)before["id"], (string?)played["id"]);
+
+            // The log goes on in the folder as it is now, and says what went.
+            Assert.Contains("had gone", File.ReadAllText(Path.Combine(folder, "game.log")));
+
+            screen.CloseByTitleBar();
+            Assert.True(game.WaitForExit(Patience), game.Tail());
+            Assert.Equal(0, game.ExitCode);
+        }
+
+        played = OwnProfile(folder, device);
+        using (var again = RealGame.ByProgram(display, folder, "--start-city", "settled"))
+        {
+            Assert.True(KillTests.ReachPlay(again, again.Screen(), "settled"), again.Tail());
+            Assert.Equal(device, File.ReadAllText(Path.Combine(folder, DeviceId)));
+            var known = Sessions(played).Select(session => (string?)session["id"]).ToHashSet();
+            JObject? continued = null;
+            JToken? begun = null;
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () =>
+                        (
+                            begun = Sessions(continued = OwnProfile(folder, device))
+                                .LastOrDefault(session => !known.Contains((string?)session["id"]))
+                        )
+                            is not null,
+                    Patience
+                ),
+                again.Tail()
+            );
+            Assert.Equal((string?)played["id"], (string?)continued!["id"]);
+            Assert.Superset(known, Sessions(continued).Select(session => (string?)session["id"]).ToHashSet());
+            Assert.True(
+                JToken.DeepEquals(Sessions(played).Last()["endCityState"], begun!["startCityState"]),
+                "The next start began from another city than the one played."
+            );
+            again.Screen().CloseByTitleBar();
+            Assert.True(again.WaitForExit(Patience), again.Tail());
+        }
+
+        string Listing() => string.Join('\n', Kept(folder));
+    }
+
+    /// <summary>As <c>rm -r</c> does it, again where the game wrote a file into the folder as it went.</summary>
+    private static void DeleteWhole(string folder)
+    {
+        for (var attempt = 1; Directory.Exists(folder); attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) when (attempt < 10) { }
+        }
+    }
+
+    /// <summary>
+    /// The files in the data folder, by their paths below it; the earlier copies of a profile aside, and the draft of a
+    /// file that is being written.
+    /// </summary>
+    private static string[] Kept(string folder) =>
+        Directory.Exists(folder)
+            ?
+            [
+                .. Directory
+                    .GetFiles(folder, "*", SearchOption.AllDirectories)
+                    .Select(path => Path.GetRelativePath(folder, path))
+                    .Where(path => !path.StartsWith(Path.Combine(ProfileFolder, "earlier"), StringComparison.Ordinal))
+                    .Where(path => !path.EndsWith(".tmp", StringComparison.Ordinal))
+                    .Order(StringComparer.Ordinal),
+            ]
+            : [];
+
+    private static bool HasAll(string[] files) =>
+        files.Contains("lock")
+        && files.Contains(DeviceId)
+        && files.Contains("preferences.json")
+        && files.Contains("game.log")
+        && files.Any(IsRival)
+        && files.Any(path => path.StartsWith(ProfileFolder, StringComparison.Ordinal) && !IsRival(path));
+
+    private static bool IsRival(string path) => path.Contains("_rival-", StringComparison.Ordinal);
+
+    /// <summary>The one profile whose login is this device's; it must be whole to be read.</summary>
+    private static JObject OwnProfile(string folder, string device) =>
+        Assert.Single(
+            Directory
+                .GetFiles(Path.Combine(folder, ProfileFolder), "*.json")
+                .Where(path => !IsRival(path))
+                .Select(path => JObject.Parse(File.ReadAllText(path))),
+            profile => (string?)profile["loginId"] == device
+        );
+
+    private static IEnumerable<JToken> Sessions(JObject player) => player["sessions"]?.Children() ?? [];
+}
