@@ -66,6 +66,28 @@ public sealed class ItemListPictureTests
         }
     }
 
+    /// <summary>The market's purse, a large sum and the gain of what is picked for sale, reads whole in every shape.</summary>
+    [Theory]
+    [InlineData("settled", 1280, 720)]
+    [InlineData("settled", 1024, 768)]
+    [InlineData("settled", 2560, 1080)]
+    [InlineData("late", 1280, 720)]
+    public void The_market_s_purse_shows_whole_with_the_gain_of_what_is_picked(string city, int width, int height)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("market").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        // The first two in sight, those of a late city locked or not.
+        foreach (var item in list.FilteredItems.Take(2))
+            game.Tap(ItemsSelectionScreen.CardName(item)).Wait(TimeSpan.FromSeconds(0.5));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"MarketPicked_{city}_{width}x{height}");
+
+        Assert.True(list.MoneyObject.IsActive);
+        foreach (var label in new[] { list.CurrentCoinText, list.CoinChangeText })
+            Assert.False(label.IsCutOff, $"\"{label.Text}\" is cut to \"{label.PlainText}\".");
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
