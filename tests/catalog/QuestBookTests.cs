@@ -83,6 +83,49 @@ public sealed class QuestBookTests
                 .OfType<string>()
         );
 
+    /// <summary>A task pays after what it asks: a run of victories more than a first step, in every group.</summary>
+    [Theory]
+    [InlineData("progress.c1.victories", "progress.c1.equip")]
+    [InlineData("progress.c1.hall", "progress.c1.farm")]
+    [InlineData("progress.c2.stars", "progress.c2.mine")]
+    [InlineData("progress.c5.ladder", "progress.c5.clan_hall")]
+    [InlineData("daily.victories", "daily.grain")]
+    [InlineData("daily.weekly.victories", "daily.weekly.trade")]
+    public void A_bigger_task_pays_more_than_a_smaller_one_of_its_group(string bigger, string smaller)
+    {
+        var (big, small) = (Payment(bigger), Payment(smaller));
+        Assert.True(
+            big.Keys.All(resource => big[resource] >= small.GetValueOrDefault(resource))
+                && big.Any(entry => entry.Value > small.GetValueOrDefault(entry.Key)),
+            $"{bigger} pays {Said(big)}, {smaller} {Said(small)}"
+        );
+    }
+
+    [Fact]
+    public void No_group_of_tasks_pays_one_reward_for_all_its_tasks()
+    {
+        var same = Tasks(Roots)
+            .GroupBy(entry => entry.Task.GroupVariableId)
+            .Where(group => group.Count() > 2)
+            .Where(group => group.Select(entry => Said(Payment(entry.Task.Id))).Distinct().Count() == 1)
+            .Select(group => $"every task counted in \"{group.Key}\" pays {Said(Payment(group.First().Task.Id))}");
+
+        Faults.AssertNone(same);
+    }
+
+    /// <summary>What a task gives for its claim, experience left out, by resource.</summary>
+    private static Dictionary<BlueprintId, uint> Payment(string taskId) =>
+        Tasks(Roots)
+            .Single(entry => entry.Task.Id == taskId)
+            .Task.Reward.FixedPayload.Resources.Where(resource => resource.Blueprint != ExpBlueprintId)
+            .ToDictionary(resource => resource.Blueprint, resource => resource.Amount);
+
+    private static string Said(Dictionary<BlueprintId, uint> payment) =>
+        string.Join(
+            ", ",
+            payment.OrderBy(entry => entry.Key.StringValue).Select(entry => $"{entry.Value} {entry.Key}")
+        );
+
     /// <summary>A control or show variable that nothing writes leaves a task stuck for ever.</summary>
     [Fact]
     public void Every_variable_that_a_task_reads_is_written_by_something()

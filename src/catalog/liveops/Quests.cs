@@ -51,6 +51,27 @@ public sealed class Quests : IContentTopic
 
     private sealed record Task(string Id, string Variable, int Target, Reward Reward, params string[] Conditions);
 
+    /// <summary>
+    /// How much a task asks of the player, which its reward follows: a step on the way, a stretch of play, or a long
+    /// haul such as a run of victories or an epoch.
+    /// </summary>
+    public enum Size
+    {
+        Small,
+        Medium,
+        Large,
+    }
+
+    /// <summary>What a task of each size pays, against a small one: its coins and goods, never its experience, on which
+    /// the player's levels, and where the guide has him continue them, are counted.</summary>
+    public static double Share(Size size) =>
+        size switch
+        {
+            Size.Small => 1,
+            Size.Medium => 1.5,
+            _ => 2.5,
+        };
+
     // The progression, in chapters: one row a task. Chapter n's tasks count in "progress.c" + (n + 3).
     private static readonly Task[][] Progression =
     [
@@ -58,83 +79,83 @@ public sealed class Quests : IContentTopic
             // In the order that the guide takes them: the task bar shows the first that is ready, else the first
             // still to do, so that it always names what he speaks of. The farm's first harvest, which he has
             // collected as the city first shows, holds the grain that its task asks for.
-            Progress("progress.c1.equip", "villager.equip.weapon", 1, 1),
-            Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, experience: false),
-            Progress("progress.c1.hall", "building.city_hall", 2, 1),
-            Progress("progress.c1.farm", "building.grain_farm", 2, 1),
-            Progress("progress.c1.lumberjack", "building.lumberjack", 2, 1),
-            Progress("progress.c1.storage", "building.storage", 2, 1),
-            Progress("progress.c1.assign", "villager.assigned.lumberjack", 1, 1),
-            Progress("progress.c1.victories", "battle.campaign.win", 5, 1),
+            Progress("progress.c1.equip", "villager.equip.weapon", 1, 1, Size.Small),
+            Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, Size.Small, experience: false),
+            Progress("progress.c1.hall", "building.city_hall", 2, 1, Size.Medium),
+            Progress("progress.c1.farm", "building.grain_farm", 2, 1, Size.Small),
+            Progress("progress.c1.lumberjack", "building.lumberjack", 2, 1, Size.Small),
+            Progress("progress.c1.storage", "building.storage", 2, 1, Size.Small),
+            Progress("progress.c1.assign", "villager.assigned.lumberjack", 1, 1, Size.Small),
+            Progress("progress.c1.victories", "battle.campaign.win", 5, 1, Size.Large),
         ],
         [
-            Progress("progress.c2.mine", "building.mine", 2, 1),
-            Progress("progress.c2.quarry", "building.quarry", 2, 1),
-            Progress("progress.c2.quarters", "building.living_quarters", 2, 1),
-            Progress("progress.c2.stone", "res.collect_stone", 500, 1),
-            Progress("progress.c2.craft", "items.crafted", 2, 1),
-            Progress("progress.c2.training", "villager.assigned.training", 1, 1),
-            Progress("progress.c2.stars", "campaign.stars", 20, 1),
-            Progress("progress.c2.hall", "building.city_hall", 3, 1),
+            Progress("progress.c2.mine", "building.mine", 2, 1, Size.Small),
+            Progress("progress.c2.quarry", "building.quarry", 2, 1, Size.Small),
+            Progress("progress.c2.quarters", "building.living_quarters", 2, 1, Size.Small),
+            Progress("progress.c2.stone", "res.collect_stone", 500, 1, Size.Medium),
+            Progress("progress.c2.craft", "items.crafted", 2, 1, Size.Medium),
+            Progress("progress.c2.training", "villager.assigned.training", 1, 1, Size.Small),
+            Progress("progress.c2.stars", "campaign.stars", 20, 1, Size.Large),
+            Progress("progress.c2.hall", "building.city_hall", 3, 1, Size.Large),
         ],
         [
-            Progress("progress.c3.hunter", "building.hunter_hut", 2, 2),
-            Progress("progress.c3.barracks", "building.barracks", 2, 2),
-            Progress("progress.c3.refinery", "building.refinery", 2, 2),
-            Progress("progress.c3.armour", "villager.equip.armor", 3, 2),
-            Progress("progress.c3.upgrade", "items.upgraded", 5, 2),
-            Progress("progress.c3.ladder", "battle.pvp.win", 3, 2),
-            Progress("progress.c3.epoch", "player.epoch", 2, 2),
-            Progress("progress.c3.hall", "building.city_hall", 5, 2),
+            Progress("progress.c3.hunter", "building.hunter_hut", 2, 2, Size.Small),
+            Progress("progress.c3.barracks", "building.barracks", 2, 2, Size.Small),
+            Progress("progress.c3.refinery", "building.refinery", 2, 2, Size.Medium),
+            Progress("progress.c3.armour", "villager.equip.armor", 3, 2, Size.Medium),
+            Progress("progress.c3.upgrade", "items.upgraded", 5, 2, Size.Medium),
+            Progress("progress.c3.ladder", "battle.pvp.win", 3, 2, Size.Large),
+            Progress("progress.c3.epoch", "player.epoch", 2, 2, Size.Large),
+            Progress("progress.c3.hall", "building.city_hall", 5, 2, Size.Large),
         ],
         [
-            Progress("progress.c4.university", "building.university", 3, 3),
-            Progress("progress.c4.forge", "building.forge", 4, 3),
-            Progress("progress.c4.training", "building.training", 4, 3),
-            Progress("progress.c4.daily", "battle.daily.win", 5, 3),
-            Progress("progress.c4.boss", "battle.wb.played", 3, 3),
-            Progress("progress.c4.crafted", "items.crafted", 15, 3),
-            Progress("progress.c4.stars", "campaign.stars", 60, 3),
-            Progress("progress.c4.epoch", "player.epoch", 3, 3),
+            Progress("progress.c4.university", "building.university", 3, 3, Size.Medium),
+            Progress("progress.c4.forge", "building.forge", 4, 3, Size.Medium),
+            Progress("progress.c4.training", "building.training", 4, 3, Size.Medium),
+            Progress("progress.c4.daily", "battle.daily.win", 5, 3, Size.Large),
+            Progress("progress.c4.boss", "battle.wb.played", 3, 3, Size.Medium),
+            Progress("progress.c4.crafted", "items.crafted", 15, 3, Size.Large),
+            Progress("progress.c4.stars", "campaign.stars", 60, 3, Size.Large),
+            Progress("progress.c4.epoch", "player.epoch", 3, 3, Size.Large),
         ],
         [
-            Progress("progress.c5.barracks", "building.barracks", 8, 4),
-            Progress("progress.c5.clan_hall", "building.clan_hall", 3, 4),
-            Progress("progress.c5.storage", "building.storage", 10, 4),
-            Progress("progress.c5.mastery", "items.upgraded_to", 10, 4),
-            Progress("progress.c5.ladder", "battle.pvp.win", 30, 4),
-            Progress("progress.c5.stars", "campaign.stars", 120, 4),
-            Progress("progress.c5.hall", "building.city_hall", 12, 4),
-            Progress("progress.c5.epoch", "player.epoch", 5, 5),
+            Progress("progress.c5.barracks", "building.barracks", 8, 4, Size.Medium),
+            Progress("progress.c5.clan_hall", "building.clan_hall", 3, 4, Size.Medium),
+            Progress("progress.c5.storage", "building.storage", 10, 4, Size.Large),
+            Progress("progress.c5.mastery", "items.upgraded_to", 10, 4, Size.Large),
+            Progress("progress.c5.ladder", "battle.pvp.win", 30, 4, Size.Large),
+            Progress("progress.c5.stars", "campaign.stars", 120, 4, Size.Large),
+            Progress("progress.c5.hall", "building.city_hall", 12, 4, Size.Large),
+            Progress("progress.c5.epoch", "player.epoch", 5, 5, Size.Large),
         ],
     ];
 
     private static readonly Task[] Daily =
     [
-        Day("daily.victories", "battle.win", 3),
-        Day("daily.lumber", "res.collect_wood", 400),
-        Day("daily.grain", "res.collect_crop", 400),
-        Day("daily.stone", "res.collect_stone", 250),
-        Day("daily.upgrades", "building.upgraded", 2),
-        Day("daily.crafting", "items.crafted", 2),
-        Day("daily.equipment", "villager.equip.item", 2),
-        Day("daily.foraging", "res.collect_map_object", 3),
-        Day("daily.slaughter", "battle.units.killed", 25),
-        Day("daily.ladder", "battle.pvp.played", 2, $"player.level >= {LadderLevel}"),
-        Day("daily.missions", "battle.daily.played", 2, $"player.level >= {DailyMissionLevel}"),
-        Day("daily.boss", "battle.wb.played", 1, $"player.level >= {WorldBossLevel}"),
+        Day("daily.victories", "battle.win", 3, Size.Medium),
+        Day("daily.lumber", "res.collect_wood", 400, Size.Small),
+        Day("daily.grain", "res.collect_crop", 400, Size.Small),
+        Day("daily.stone", "res.collect_stone", 250, Size.Small),
+        Day("daily.upgrades", "building.upgraded", 2, Size.Medium),
+        Day("daily.crafting", "items.crafted", 2, Size.Medium),
+        Day("daily.equipment", "villager.equip.item", 2, Size.Small),
+        Day("daily.foraging", "res.collect_map_object", 3, Size.Small),
+        Day("daily.slaughter", "battle.units.killed", 25, Size.Medium),
+        Day("daily.ladder", "battle.pvp.played", 2, Size.Medium, $"player.level >= {LadderLevel}"),
+        Day("daily.missions", "battle.daily.played", 2, Size.Medium, $"player.level >= {DailyMissionLevel}"),
+        Day("daily.boss", "battle.wb.played", 1, Size.Medium, $"player.level >= {WorldBossLevel}"),
     ];
 
     private static readonly Task[] Weekly =
     [
-        Week("daily.weekly.victories", "battle.win", 25),
-        Week("daily.weekly.dailies", DailyTasksDone, 20),
-        Week("daily.weekly.upgrades", "building.upgraded", 10),
-        Week("daily.weekly.crafting", "items.crafted", 10),
-        Week("daily.weekly.harvest", "res.collect_resources", 5000),
-        Week("daily.weekly.trade", "items.sold", 5),
-        Week("daily.weekly.ladder", "battle.pvp.win", 10, $"player.level >= {LadderLevel}"),
-        Week("daily.weekly.boss", "battle.wb.played", 5, $"player.level >= {WorldBossLevel}"),
+        Week("daily.weekly.victories", "battle.win", 25, Size.Large),
+        Week("daily.weekly.dailies", DailyTasksDone, 20, Size.Large),
+        Week("daily.weekly.upgrades", "building.upgraded", 10, Size.Medium),
+        Week("daily.weekly.crafting", "items.crafted", 10, Size.Medium),
+        Week("daily.weekly.harvest", "res.collect_resources", 5000, Size.Medium),
+        Week("daily.weekly.trade", "items.sold", 5, Size.Small),
+        Week("daily.weekly.ladder", "battle.pvp.win", 10, Size.Large, $"player.level >= {LadderLevel}"),
+        Week("daily.weekly.boss", "battle.wb.played", 5, Size.Medium, $"player.level >= {WorldBossLevel}"),
     ];
 
     // Tiers of one achievement open one after the other.
@@ -331,38 +352,48 @@ public sealed class Quests : IContentTopic
 
     /// <param name="experience">False for a task whose claim must bring no level: the guide has the player continue
     /// each level-up where it comes, at the ends of the hall's upgrade and of the assignment.</param>
-    private static Task Progress(string id, string variable, int target, int epoch, bool experience = true)
+    private static Task Progress(string id, string variable, int target, int epoch, Size size, bool experience = true)
     {
         var (first, second, _) = Pace.Spoils(epoch);
+        var share = Share(size);
         return new(
             id,
             variable,
             target,
             Values.Gain(
-                (CoinsBlueprintId, Pace.InEpoch(50, epoch)),
+                (CoinsBlueprintId, Pace.InEpoch(50 * share, epoch)),
                 (ExpBlueprintId, experience ? Pace.InEpoch(25, epoch) : 0),
-                (first, Pace.InEpoch(100, epoch)),
-                (second, Pace.InEpoch(100, epoch))
+                (first, Pace.InEpoch(100 * share, epoch)),
+                (second, Pace.InEpoch(100 * share, epoch))
             )
         );
     }
 
     // A day and a week begin anew when the date variables change; the condition makes the task take its offset then.
-    private static Task Day(string id, string variable, int target, params string[] conditions) =>
+    private static Task Day(string id, string variable, int target, Size size, params string[] conditions) =>
         new(
             id,
             variable,
             target,
-            Values.Gain((CoinsBlueprintId, 60), (PassExpBlueprintId, 15)),
+            Values.Gain(
+                (CoinsBlueprintId, Values.Round2(40 * Share(size))),
+                (PassExpBlueprintId, Values.Round2(10 * Share(size)))
+            ),
             ["daily.day > 0", .. conditions]
         );
 
-    private static Task Week(string id, string variable, int target, params string[] conditions) =>
+    private static Task Week(string id, string variable, int target, Size size, params string[] conditions) =>
         new(
             id,
             variable,
             target,
-            Pace.Reward([(HardCurrencyBlueprintId, 10), (PassExpBlueprintId, 60)], LootBoxes.Iron),
+            Pace.Reward(
+                [
+                    (HardCurrencyBlueprintId, Values.Round2(8 * Share(size))),
+                    (PassExpBlueprintId, Values.Round2(40 * Share(size))),
+                ],
+                LootBoxes.Iron
+            ),
             ["daily.day > 0", .. conditions]
         );
 
