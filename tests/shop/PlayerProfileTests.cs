@@ -130,12 +130,14 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Fact]
-    public void Support_and_community_are_offered_and_without_an_address_lead_nowhere()
+    public void The_profile_offers_no_link_that_leads_nowhere()
     {
+        // The local game has no support or community page: a button for either would do nothing when pressed.
         OpenProfile();
+        Assert.False(game.Shows("Support"), string.Join(", ", game.TextsOnTop));
+        Assert.False(game.Shows("Community"), string.Join(", ", game.TextsOnTop));
         Assert.True(game.Shows("Terms of Service"));
-        game.Tap("Support").Tap("Community");
-        Assert.IsType<PlayerProfilePresenter>(Top);
+        Assert.True(game.Shows("Log Out"));
     }
 
     [Fact]
