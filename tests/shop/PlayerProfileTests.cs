@@ -75,6 +75,24 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Equal(Reeve, player.Title.BlueprintId);
     }
 
+    [Fact]
+    public void A_new_player_chooses_among_several_icons_and_earns_titles_with_his_levels()
+    {
+        OpenProfile();
+        game.Tap("ChangeIcon").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.All(["Lion", "Wolf", "Eagle", "Stag", "Bear", "Boar"], icon => Assert.True(game.Shows($"Icon {icon}")));
+        Assert.False(game.Shows("Icon Crown"));
+        game.Tap("Icon Eagle").Tap("Done");
+        Assert.Equal("Eagle", Player.Icon.Name);
+
+        // The settled city has reached level 3, which brings the first title after the one every player has.
+        game.Tap("ChangeTitle").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Title Settler"));
+        Assert.False(game.Shows("Title Warden"));
+        game.Tap("Title Reeve").Tap("Done");
+        Assert.Equal(Reeve, Player.Title.BlueprintId);
+    }
+
     private const string Refused = "A name must leave out . - ? ! @ $ and unkind words.";
 
     [Theory]

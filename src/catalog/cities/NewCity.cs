@@ -78,7 +78,7 @@ public sealed class NewCity : IContentTopic
         // fight's header would show it.
         player.currentTitle = BlueprintId.Invalid;
         player.frame = Profile.DefaultFrame;
-        player.ownedIcons = [DefaultPlayerIconBlueprintId];
+        player.ownedIcons = [.. Profile.StartingIcons];
         player.ownedTitles = [];
         player.ownedFrames = [Profile.DefaultFrame];
         city.StateOf<MatchState>(PlayerEntityId);

@@ -4,7 +4,7 @@ using static Game.Catalog.Values;
 namespace Game.Catalog;
 
 /// <summary>
-/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with wool and scrolls in turn, and brings a villager.
+/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with wool and scrolls in turn, and brings a villager; some bring an icon or a title too.
 /// </summary>
 /// <remarks>
 /// The player entity carries its record, level, features, cards, map objects, shop and mail on whatever level it is
@@ -87,6 +87,8 @@ public sealed class PlayerLevels : IContentTopic
             (WoolBlueprintId, Grow(50, 1.18, level))
         );
         reward.fixedPayload.villagers = [new() { blueprint = Army.Villagers.Peasant }];
+        if (Profile.LevelCustomizations.TryGetValue(level, out var customization))
+            reward.fixedPayload.playerCustomizations = [new() { blueprint = customization }];
         return reward;
     }
 }

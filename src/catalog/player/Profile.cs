@@ -30,6 +30,30 @@ public sealed class Profile : IContentTopic
     // The first is every player's from the start.
     private static readonly string[] TitleKeys = ["settler", "reeve", "warden", "champion", "lord"];
 
+    /// <summary>The icons that a new player may choose from at once: the default and the next five.</summary>
+    public static IReadOnlyList<BlueprintId> StartingIcons => [.. IconIds.Take(6)];
+
+    /// <summary>
+    /// The icons and titles that come with a player level, beside its coins: the other six icons, one every few
+    /// levels, and a title at each step of rank.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, BlueprintId> LevelCustomizations = new Dictionary<int, BlueprintId>
+    {
+        [3] = Title("reeve"),
+        [6] = IconIds[6],
+        [9] = IconIds[7],
+        [10] = Title("warden"),
+        [12] = IconIds[8],
+        [15] = IconIds[9],
+        [18] = IconIds[10],
+        [20] = Title("champion"),
+        [24] = IconIds[11],
+        [30] = Title("lord"),
+    };
+
+    public static BlueprintId Title(string key) =>
+        key == TitleKeys[0] ? DefaultPlayerTitleBlueprintId : RewardSystem.PlayerTitleBlueprintId.Variant(key);
+
     /// <summary>The features that player levels open, in the order they come.</summary>
     private static readonly (BlueprintId Id, string Key)[] Features =
     [
@@ -95,11 +119,9 @@ public sealed class Profile : IContentTopic
             frames.Variant($"{number}").With(Texts($"player_frame.{number}")).With(Icon($"icons/frames/{number}"));
 
         var titles = catalog[RewardSystem.PlayerTitleBlueprintId].Named("player_titles").With(Texts("player_title"));
-        foreach (var (key, index) in TitleKeys.Select((key, index) => (key, index)))
-        {
-            var id = index == 0 ? DefaultPlayerTitleBlueprintId : RewardSystem.PlayerTitleBlueprintId.Variant(key);
-            titles.Variant(key, id).With(Texts($"player_title.{key}"));
-        }
+        // A title that a level brings shows on the level's reward card, which needs a picture.
+        foreach (var key in TitleKeys)
+            titles.Variant(key, Title(key)).With(Texts($"player_title.{key}")).With(Icon("icons/titles/title"));
     }
 
     // Founding a clan picks a pattern and two colours: each is a variant of its fixed parent.
