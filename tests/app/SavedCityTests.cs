@@ -308,7 +308,7 @@ public sealed class SavedCityTests
         Assert.InRange((session.CityTimer.Current - reached).TotalHours, 1, 1.1);
     }
 
-    private static bool StepUntil(GameDriver game, Func<bool> isDone) =>
+    internal static bool StepUntil(GameDriver game, Func<bool> isDone) =>
         SpinWait.SpinUntil(
             () =>
             {
@@ -319,7 +319,7 @@ public sealed class SavedCityTests
         );
 
     /// <summary>Plays a change into the city and waits until its file holds it.</summary>
-    private static void SavePlayed(RealApplication app, GameDriver game, int value, string profile = "")
+    internal static void SavePlayed(RealApplication app, GameDriver game, int value, string profile = "")
     {
         var path = profile is "" ? Profile : profile;
         var city = app.Session!.StateMachine.CityModel;

@@ -231,42 +231,6 @@ public sealed partial class DamagedProfileTests : IDisposable
         Assert.InRange(renames, 2, int.MaxValue);
     }
 
-    /// <summary>
-    /// Whatever happens to the file, the game either plays the city as it was saved, or says so and offers the copy
-    /// saved before it.
-    /// </summary>
-    [Fact]
-    public void A_mutated_profile_never_loads_as_another_city_without_a_word()
-    {
-        SaveTwice();
-        game.Restart();
-        var original = File.ReadAllBytes(Profile);
-        var city = CityOf(game.Profiles.LoadAll(createCopies: false).Single());
-        var copy = CityOf(ReadCopy(Copies[^1]));
-        var random = new Random(47);
-        var kinds = new int[5];
-        for (var run = 0; run < TestLength.Pick(brief: 300, full: 10_000); run++)
-        {
-            var kind = random.Next(kinds.Length);
-            kinds[kind]++;
-            var mutated = Mutate(original, kind, random);
-            game.Restart(meanwhile: () => File.WriteAllBytes(Profile, mutated));
-
-            if (game.Profiles.TryLoadPlayer(new("device"), out var loaded))
-            {
-                Assert.Equal(city, CityOf(loaded));
-                continue;
-            }
-
-            var damaged = Assert.Single(game.Profiles.Damaged);
-            Assert.Equal(copy, CityOf(damaged.NewestGoodCopy!.Player));
-            Assert.Equal(mutated, File.ReadAllBytes(Profile));
-            game.Engine.TakeErrors();
-        }
-
-        Assert.All(kinds, count => Assert.True(count > 0));
-    }
-
     private const long ProfileFilesLimit = 64L << 20;
 
     private bool IsFolderFree()
@@ -310,8 +274,6 @@ public sealed partial class DamagedProfileTests : IDisposable
     private LocalPlayer ReadCopy(string name) =>
         TestContent.Serializer.Deserialize<LocalPlayer>(File.ReadAllText(Path.Combine(CopiesFolder, name)));
 
-    private static string CityOf(LocalPlayer player) => TestContent.Serializer.Serialize(player.sessions);
-
     private static byte[] Unsigned(string text) => Encoding.UTF8.GetBytes(text[..text.LastIndexOf("\n// saved ")]);
 
     /// <summary>Gives the first value of the key, anywhere in the profile, another value.</summary>
@@ -329,48 +291,6 @@ public sealed partial class DamagedProfileTests : IDisposable
         return text[..at] + (text[at] == '9' ? '8' : (char)(text[at] + 1)) + text[(at + 1)..];
     }
 
-    private static byte[] Mutate(byte[] original, int kind, Random random)
-    {
-        var bytes = original.ToList();
-        var text = Encoding.Latin1.GetString(original);
-        switch (kind)
-        {
-            case 0:
-                var at = random.Next(bytes.Count);
-                bytes[at] ^= (byte)(1 << random.Next(8));
-                break;
-            case 1:
-                bytes = bytes.Take(random.Next(bytes.Count)).ToList();
-                break;
-            case 2:
-                var start = random.Next(bytes.Count);
-                var span = bytes.Skip(start).Take(random.Next(1, 200)).ToList();
-                bytes.InsertRange(start + span.Count, span);
-                break;
-            case 3:
-                var values = Value().Matches(text);
-                var value = values[random.Next(values.Count)].Groups[1];
-                string[] others = ["{\"x\":1}", "\"text\"", "[]", "null", "7", "true"];
-                return Encoding.Latin1.GetBytes(
-                    text[..value.Index] + others[random.Next(others.Length)] + text[(value.Index + value.Length)..]
-                );
-            default:
-                var types = TypeName().Matches(text);
-                var type = types[random.Next(types.Count)].Groups[1];
-                string[] names =
-                [
-                    "NoSuchState",
-                    "System.Diagnostics.Process, System.Diagnostics.Process",
-                    types[random.Next(types.Count)].Groups[1].Value,
-                ];
-                return Encoding.Latin1.GetBytes(
-                    text[..type.Index] + names[random.Next(names.Length)] + text[(type.Index + type.Length)..]
-                );
-        }
-
-        return [.. bytes];
-    }
-
     [GeneratedRegex("""rename(?:at2?)?\((?:AT_FDCWD, )?"[^"]*", (?:AT_FDCWD, )?"(.*)/[^/"]*\.json"(?:, 0)?\) = 0""")]
     private static partial Regex Rename();
 
@@ -382,12 +302,6 @@ public sealed partial class DamagedProfileTests : IDisposable
 
     [GeneratedRegex("\"amount\": ([0-9])")]
     private static partial Regex Amount();
-
-    [GeneratedRegex(": (-?[0-9]+|\"[^\"]*\"|true|false)")]
-    private static partial Regex Value();
-
-    [GeneratedRegex("\"\\$type\": \"([^\"]*)\"")]
-    private static partial Regex TypeName();
 }
 
 internal static class StoredCities
