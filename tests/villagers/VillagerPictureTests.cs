@@ -20,6 +20,10 @@ public sealed class VillagerPictureTests
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"VillagerAssignment{width}x{height}");
         BuildingBehindCoversTheWindow();
+        // The list opens on the slot's villager, as near the top as its end allows: there too each card shows whole.
+        var list = Scenes.GetAll<VillagerAssignmentScreenView>().Single().VillagerList;
+        Assert.True(list.Content.AnchoredPosition.Y > 0, "The list opens scrolled to the slot's villager.");
+        Assert.Empty(StripCheck.CutCards(list.Content.SceneObject));
         var window = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Rect.ScreenBounds;
         // Whatever a villager's power, the cards' tags and type icons stand in the same columns from row to row.
         var cards = Scenes.GetAll<VillagerSelectionCardView>();

@@ -4,6 +4,12 @@ internal static class VillagerAssignmentLayout
 {
     public const float CardHeight = Theme.Slot + 2 * Theme.Gap;
 
+    /// <summary>
+    /// Whole rows and no more, in the lowest window too: the list opens on the slot's villager, as near its top as the
+    /// list's end allows, and a height between rows would cut the card at the top there.
+    /// </summary>
+    private const float ListHeight = 3 * (CardHeight + Theme.SmallGap) - Theme.SmallGap + 2 * Theme.BarRim;
+
     /// <summary>The type icon and a power of up to five figures, with the card's margin after them.</summary>
     private const float PowerWidth = Theme.Icon + Theme.SmallGap + 96 + Theme.Gap;
 
@@ -22,7 +28,8 @@ internal static class VillagerAssignmentLayout
                         FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
                     ),
                     Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty")
-                        .MinSize(height: 4 * CardHeight),
+                        .MinSize(height: ListHeight)
+                        .MaxSize(height: ListHeight),
                     Kit.Row(
                         Kit.Caption(out var information).Leading().Flex().Named("BuildingInformation"),
                         Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
