@@ -18,4 +18,30 @@ public sealed class ItemDetailsPictureTests
         var requirements = Scenes.GetAll<ItemDetailsScreen>().Single().AttributeRequirementsText;
         Assert.False(requirements.IsCutOff, requirements.PlainText);
     }
+
+    /// <summary>The stats of an item read as a table: each column of numbers in line from row to row.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void An_item_s_stats_stand_in_columns(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("market").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var weapon = list.FilteredItems.Take(4).First(item => !item.IsDraft && !item.IsEconomyItem);
+        game.Tap(ItemsSelectionScreen.CardName(weapon)).Tap("Details").Wait(TimeSpan.FromSeconds(1.5));
+        game.Picture($"ItemDetailsStats{width}x{height}");
+
+        var rows = Scenes
+            .GetAll<ItemDetailsScreen>()
+            .Single()
+            .StatViews.Where(row => row.SceneObject.IsActive)
+            .ToList();
+        Assert.True(rows.Count >= 3);
+        // The values before the change end on one line, those after it begin on one, whatever their digits.
+        Assert.Single(rows.Select(row => MathF.Round(row.BaseValueText.ScreenTextBounds.Max.X)).Distinct());
+        Assert.Single(rows.Select(row => MathF.Round(row.ChangeValueText.ScreenTextBounds.Min.X)).Distinct());
+    }
 }

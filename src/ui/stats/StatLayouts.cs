@@ -5,6 +5,12 @@ public static class StatLayouts
 {
     public const float BarWidth = 300;
 
+    /// <summary>Room for a value of three digits at full size; a longer one reads smaller.</summary>
+    public const float ValueWidth = 48;
+
+    /// <summary>Room for a sum in thousands, as "12.6K".</summary>
+    public const float WideValueWidth = 80;
+
     /// <summary>
     /// As many as an item can report: a ranged weapon has seven stats of its own, six shared ones, the radius of its
     /// projectile and its weight. Rows of a stat that is 0 are hidden.
@@ -52,13 +58,19 @@ public static class StatLayouts
     /// False where the row only tells a value as it stands, as a building's information does: the value before the
     /// change and the arrow to it are left out.
     /// </param>
-    public static SceneObject Stat(bool withChange = true) =>
+    /// <param name="valueWidth">The width of each value's column: an item's stats are short numbers, a building's run
+    /// to thousands.</param>
+    public static SceneObject Stat(bool withChange = true, float valueWidth = ValueWidth) =>
         Kit.Line(
                 Kit.Body(out var name).Fitted().Leading(),
-                Shown(Kit.Strong(out var baseValue).Fitted(), withChange),
+                // Each value in a column of its own width, the one before the arrow set against it and the one
+                // after it from it, so that the rows read as a table whatever their digits.
+                Shown(Kit.Strong(out var baseValue).Fitted().Aligned(Align.Right).Width(valueWidth), withChange),
                 Shown(Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f), withChange),
-                Kit.Strong(out var changed).Fitted(),
-                Kit.Caption(out var difference).Fitted().Width(90),
+                withChange
+                    ? Kit.Strong(out var changed).Fitted().Aligned(Align.Left).Width(valueWidth)
+                    : Kit.Strong(out changed).Fitted(),
+                Kit.Caption(out var difference).Fitted().Aligned(Align.Left).Width(70),
                 // Short enough that the longest stat name stands whole beside it.
                 Bar(out var bar, BarWidth * 0.45f)
             )

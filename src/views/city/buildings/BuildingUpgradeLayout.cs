@@ -45,7 +45,11 @@ internal static class BuildingUpgradeLayout
                                 Kit.Icon(Icons.Forward).As(out var arrow),
                                 Kit.Level(out var next).As(out var nextBadge)
                             ),
-                            Kit.Column(Enumerable.Range(0, BuildingScreens.StatRows).Select(_ => StatRow(stats)))
+                            Kit.Column(
+                                    Enumerable
+                                        .Range(0, BuildingScreens.StatRows)
+                                        .Select(_ => StatRow(stats, valueWidth: StatLayouts.WideValueWidth))
+                                )
                                 .FlexWidth()
                                 .As(out var info)
                         ),
@@ -123,9 +127,13 @@ internal static class BuildingUpgradeLayout
         return well;
     }
 
-    internal static SceneObject StatRow(List<StatView> rows, bool withChange = true)
+    internal static SceneObject StatRow(
+        List<StatView> rows,
+        bool withChange = true,
+        float valueWidth = StatLayouts.ValueWidth
+    )
     {
-        var row = StatLayouts.Stat(withChange);
+        var row = StatLayouts.Stat(withChange, valueWidth);
         rows.Add(row.Require<StatView>());
         return row;
     }
