@@ -42,11 +42,19 @@ public sealed class VillagerPictureTests
                 $"Cards' columns start at {string.Join(", ", lefts)}."
             );
         }
+        var frameBounds = Scenes
+            .GetAll<VillagerAssignmentScreenView>()
+            .Single()
+            .SceneObject.Find("Window")!
+            .Rect.ScreenBounds;
         var assign = game.Shows("Assign") || game.Shows("Unassign");
         Assert.True(assign, "The selected villager can be put in or taken out.");
         game.Tap("FilterFree").Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerAssignmentEmpty{width}x{height}");
         Assert.True(game.Shows("Every villager is at work already"));
         Assert.False(window.IsEmpty);
+        // With nobody to pick, the buttons go, and the window stays as it stood.
+        var frame = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Find("Window")!;
+        Assert.Equal(frameBounds, frame.Rect.ScreenBounds);
 
         // Another building's slots stand over that building's picture.
         game.Tap("Back").Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));

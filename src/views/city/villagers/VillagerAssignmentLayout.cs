@@ -31,14 +31,17 @@ internal static class VillagerAssignmentLayout
                         .MinSize(height: ListHeight)
                         .MaxSize(height: ListHeight),
                     Kit.Row(
-                        Kit.Caption(out var information).Leading().Flex().Named("BuildingInformation"),
-                        Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
-                        Kit.Button(out var details, "villagers.details", Tone.Information, Icons.Info).Named("Details"),
-                        Kit.Button(out var train, "villagers.train", Tone.Information).Named("Train"),
-                        Kit.Button(out var assign, "villagers.assign", icon: Icons.Check)
-                            .Sounding(UIAudioType.Confirm)
-                            .Named("Assign")
-                    )
+                            Kit.Caption(out var information).Leading().Flex().Named("BuildingInformation"),
+                            Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
+                            Kit.Button(out var details, "villagers.details", Tone.Information, Icons.Info)
+                                .Named("Details"),
+                            Kit.Button(out var train, "villagers.train", Tone.Information).Named("Train"),
+                            Kit.Button(out var assign, "villagers.assign", icon: Icons.Check)
+                                .Sounding(UIAudioType.Confirm)
+                                .Named("Assign")
+                        )
+                        // A button's height with none shown, so that the window stands still as they come and go.
+                        .MinSize(height: Theme.ButtonHeight)
                 )
             )
             .With(
