@@ -43,6 +43,42 @@ public sealed class ScreenTests : ViewTest
     }
 
     [Fact]
+    public void A_screen_in_front_stays_over_the_screens_and_changes_of_screen_after_it_until_it_is_hidden()
+    {
+        var (city, shop, inbox) = (Of<CityScreen>("city"), Of<ShopScreen>("shop"), Of<InboxScreen>("inbox"));
+        context.Show(city);
+        context.ShowInFront(inbox);
+        Engine.Run(1);
+        context.ShowModal(shop);
+        Engine.Run(1);
+        Assert.Equal([nameof(CityScreen), nameof(ShopScreen), nameof(InboxScreen)], Visible);
+        Assert.Same(inbox, context.CurrentPresenter);
+        context.SendMessage(default(Escape));
+        Engine.Click(Screen.Size / 2);
+
+        context.Show(city);
+        Engine.Run(1);
+        Assert.Equal([nameof(CityScreen), nameof(InboxScreen)], Visible);
+        context.Hide(inbox);
+        Engine.Run(1);
+        Assert.Equal([nameof(CityScreen)], Visible);
+        context.SendMessage(default(Escape));
+
+        AssertCalls(
+            "show city",
+            "show inbox",
+            "show shop",
+            "back inbox",
+            "click inbox",
+            "hide city",
+            "hide shop",
+            "show city",
+            "hide inbox",
+            "back city"
+        );
+    }
+
+    [Fact]
     public void A_screen_that_is_still_loading_is_joined_or_cancelled_by_its_own_type()
     {
         var (city, inbox) = (Of<CityScreen>("city"), Of<InboxScreen>("inbox"));

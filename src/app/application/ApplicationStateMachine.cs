@@ -204,7 +204,8 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
 
     /// <summary>
     /// Whether closing the window may quit at once. While saves fail, it asks first, with the warning that the question
-    /// before quitting gives, and quits once the player says so; closing again meanwhile asks nothing more.
+    /// before quitting gives, in front of whatever comes up meanwhile, and quits once the player says so; closing again
+    /// meanwhile asks nothing more.
     /// </summary>
     public bool MayCloseAtOnce()
     {
@@ -214,7 +215,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
             return false;
 
         var screens = Current is PlayGameState session ? session.Screens : uiContext;
-        DialogExtension.OpenExitDialog(
+        var question = DialogExtension.AskBeforeClosing(
             screens,
             rootContainer.Resolve<ILocalizer>(),
             quit =>
@@ -224,7 +225,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
             },
             localPlayerLoader
         );
-        closeQuestion = screens.CurrentPresenter is { } shown ? (screens, shown) : null;
+        closeQuestion = (screens, question);
         return false;
     }
 

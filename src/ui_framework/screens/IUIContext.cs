@@ -46,7 +46,7 @@ public interface IUIContext
     /// <summary>Loads a cacheable screen hidden, so that it can later be shown at once.</summary>
     void Preload<TView>();
 
-    /// <summary>Hides the whole stack and shows this screen.</summary>
+    /// <summary>Hides the whole stack, but for the screens in front, and shows this screen beneath them.</summary>
     /// <param name="container">Injects the screen, if it has to be loaded, in place of the context's own.</param>
     void Show(IScreenPresenter presenter, IDependencyContainer? container = null);
 
@@ -58,8 +58,14 @@ public interface IUIContext
     )
         where TView : class, IView;
 
-    /// <summary>Shows a screen on top of the stack.</summary>
+    /// <summary>Shows a screen on top of the stack, beneath those shown in front.</summary>
     void ShowModal(IScreenPresenter presenter);
+
+    /// <summary>
+    /// Shows a screen on top of the stack, where it stays until it is hidden itself: the screens shown after it come
+    /// in beneath it, and a change of screens keeps it. It is for what the player must answer before anything else.
+    /// </summary>
+    void ShowInFront(IScreenPresenter presenter) => ShowModal(presenter);
 
     /// <summary>Shows a screen outside the stack, in place of one with the same view type. It is not updated.</summary>
     void ShowStatic(IScreenPresenter presenter);

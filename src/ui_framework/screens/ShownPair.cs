@@ -1,13 +1,15 @@
 namespace Game.UIFramework;
 
 /// <summary>A presenter that is shown, and its view while it has one.</summary>
-internal sealed class ShownPair(IScreenPresenter presenter, bool unloadOnHide)
+/// <param name="isInFront">It stays above every other screen of the stack until it is hidden itself.</param>
+internal sealed class ShownPair(IScreenPresenter presenter, bool unloadOnHide, bool isInFront = false)
 {
     private bool isViewShown;
 
     public IScreenPresenter Presenter => presenter;
     public Type ViewType { get; } = presenter.ViewType;
     public bool UnloadOnHide => unloadOnHide;
+    public bool IsInFront => isInFront;
     public IView? View { get; private set; }
 
     public void ShowView(IView view)

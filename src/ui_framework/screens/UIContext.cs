@@ -33,7 +33,7 @@ public sealed class UIContext(
 
     public void Show(IScreenPresenter presenter, IDependencyContainer? container = null)
     {
-        HideAll();
+        HideStack(pair => !pair.IsInFront);
         OpenConfigured(screensStack, presenter, container);
     }
 
@@ -44,11 +44,14 @@ public sealed class UIContext(
     )
         where TView : class, IView
     {
-        HideAll();
+        HideStack(pair => !pair.IsInFront);
         Open(screensStack, new ShownPair(presenter, unloadOnHide: false), viewReference, container);
     }
 
     public void ShowModal(IScreenPresenter presenter) => OpenConfigured(screensStack, presenter, null);
+
+    public void ShowInFront(IScreenPresenter presenter) =>
+        OpenConfigured(screensStack, presenter, null, isInFront: true);
 
     public void ShowStatic(IScreenPresenter presenter)
     {
@@ -72,16 +75,26 @@ public sealed class UIContext(
 
     public void Dispose()
     {
-        HideAll();
+        HideStack(_ => true);
         staticList.Clear();
         foreach (var viewType in viewCache.Keys.ToList())
             Unload(viewType);
     }
 
-    private void OpenConfigured(List<ShownPair> list, IScreenPresenter presenter, IDependencyContainer? container)
+    private void OpenConfigured(
+        List<ShownPair> list,
+        IScreenPresenter presenter,
+        IDependencyContainer? container,
+        bool isInFront = false
+    )
     {
-        var pair = new ShownPair(presenter, unloadOnHide: !configuration.CanBeCached(presenter.ViewType));
-        Open(list, pair, configuration.GetReference(presenter.ViewType), container);
+        var unloadOnHide = !configuration.CanBeCached(presenter.ViewType);
+        Open(
+            list,
+            new ShownPair(presenter, unloadOnHide, isInFront),
+            configuration.GetReference(presenter.ViewType),
+            container
+        );
     }
 
     private void Open<TView>(
@@ -92,7 +105,9 @@ public sealed class UIContext(
     )
         where TView : class, IView
     {
-        list.Add(pair);
+        // A screen comes in beneath those in front; Present brings it up beneath them too.
+        var front = pair.IsInFront ? -1 : list.FindIndex(shown => shown.IsInFront);
+        list.Insert(front < 0 ? list.Count : front, pair);
         if (viewCache.ContainsKey(pair.ViewType))
             Present(pair.ViewType);
         else
@@ -167,10 +182,10 @@ public sealed class UIContext(
         TellCovers();
     }
 
-    private void HideAll()
+    private void HideStack(Predicate<ShownPair> which)
     {
-        var pairs = screensStack.ToList();
-        screensStack.Clear();
+        var pairs = screensStack.FindAll(which);
+        screensStack.RemoveAll(which);
         pairs.ForEach(pair => logger.Guard(pair.HideView));
         pairs.ForEach(Vacate);
     }

@@ -77,13 +77,38 @@ public static class DialogExtension
     ) =>
         OpenDialog(
             uiContext,
-            saving?.Trouble is { } trouble
-                ? SaveTroubleTexts.Warning(trouble, localizer)
-                : localizer.GetLocalizedText(Locales.ExitPopupText),
+            ExitText(localizer, saving),
             localizer.GetLocalizedText(Locales.ExitPopupTitle),
             DialogPopupPresenter.ButtonStyle.Warning,
             resultCallback
         );
+
+    /// <summary>
+    /// The same question where the player has closed the window, which he may do at any moment: it stays in front of
+    /// the screens that come after it, such as a greeting, until he answers, and his answer hides this very question.
+    /// </summary>
+    /// <returns>The question, which is shown until it is answered.</returns>
+    public static IScreenPresenter AskBeforeClosing(
+        IUIContext uiContext,
+        ILocalizer localizer,
+        Action<bool> resultCallback,
+        ISaveHealth? saving = null
+    )
+    {
+        DialogPopupPresenter? question = null;
+        question = Dialog(
+            ExitText(localizer, saving),
+            localizer.GetLocalizedText(Locales.ExitPopupTitle),
+            DialogPopupPresenter.ButtonStyle.Warning,
+            answer =>
+            {
+                uiContext.Hide(question!);
+                resultCallback(answer == DialogResult.Accept);
+            }
+        );
+        uiContext.ShowInFront(question);
+        return question;
+    }
 
     /// <summary>Goes in place of "{0}" in <see cref="Locales.DonationToast"/>.</summary>
     public static string GetDonorNickname(IInboxMessage message) =>
@@ -97,21 +122,39 @@ public static class DialogExtension
         Action<bool>? result
     ) =>
         uiContext.ShowModal(
-            new DialogPopupPresenter(
+            Dialog(
+                text,
+                title,
+                acceptStyle,
                 answer =>
                 {
                     uiContext.Hide<DialogPopupPresenter>();
                     result?.Invoke(answer == DialogResult.Accept);
-                },
-                text,
-                acceptLockDuration: null,
-                title,
-                acceptButtonCaption: null,
-                cancelButtonCaption: null,
-                acceptStyle,
-                DialogPopupPresenter.ButtonStyle.Usual
+                }
             )
         );
+
+    private static DialogPopupPresenter Dialog(
+        string text,
+        string title,
+        DialogPopupPresenter.ButtonStyle acceptStyle,
+        Action<DialogResult> answer
+    ) =>
+        new(
+            answer,
+            text,
+            acceptLockDuration: null,
+            title,
+            acceptButtonCaption: null,
+            cancelButtonCaption: null,
+            acceptStyle,
+            DialogPopupPresenter.ButtonStyle.Usual
+        );
+
+    private static string ExitText(ILocalizer localizer, ISaveHealth? saving) =>
+        saving?.Trouble is { } trouble
+            ? SaveTroubleTexts.Warning(trouble, localizer)
+            : localizer.GetLocalizedText(Locales.ExitPopupText);
 
     private static string Filled(string format, uint price) => format.Replace("{0}", price.ToString());
 }
