@@ -28,11 +28,20 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
     /// </summary>
     public void Click(Vector2 point)
     {
+        ClickToQuit(point);
+        Thread.Sleep(TimeSpan.FromSeconds(0.2));
+        display.Xdotool("mousemove", "--window", window, "1", "1");
+    }
+
+    /// <summary>
+    /// The same for a click that ends the game, without the move: the window may be gone before the pointer could
+    /// move off it.
+    /// </summary>
+    public void ClickToQuit(Vector2 point)
+    {
         display.Xdotool("mousemove", "--window", window, $"{(int)point.X}", $"{(int)point.Y}");
         Thread.Sleep(TimeSpan.FromSeconds(0.2));
         display.Xdotool("click", "1");
-        Thread.Sleep(TimeSpan.FromSeconds(0.2));
-        display.Xdotool("mousemove", "--window", window, "1", "1");
     }
 
     public void Press(string key) => display.Xdotool("key", "--window", window, key);

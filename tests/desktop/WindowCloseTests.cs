@@ -5,9 +5,7 @@ public sealed class WindowCloseTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    [Fact(
-        Skip = "The window sometimes goes while the question is up, before the player answers it: to be found before this runs again."
-    )]
+    [Fact]
     public void Closing_the_window_quits_at_once_but_while_saves_fail_asks_first_and_quits_once_the_player_says_so()
     {
         using var folder = new TemporaryFolder();
@@ -54,7 +52,7 @@ public sealed class WindowCloseTests
         Assert.False(game.HasExited, game.Tail());
         screen.Save("TitleBarCloseTwiceWhileSavesFail");
 
-        screen.Click(quit!.Value);
+        screen.ClickToQuit(quit!.Value);
         Assert.True(game.WaitForExit(Patience), game.Tail());
         Assert.Equal(0, game.ExitCode);
     }
