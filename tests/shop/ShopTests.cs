@@ -103,6 +103,28 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_counts_the_pumpkins_that_pay_for_the_festival_s_offers()
+    {
+        SetStored(InitialCity.PumpkinBlueprintId, 75);
+        OpenShop();
+        game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Pumpkins"));
+        Assert.Equal("75", Shop.PumpkinText!.Text);
+
+        // It goes on counting while the shop is open.
+        SetStored(InitialCity.PumpkinBlueprintId, 40);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal("40", Shop.PumpkinText.Text);
+    }
+
+    private void SetStored(BlueprintId resource, uint amount)
+    {
+        var command = new SetResourceAmountCommand.Data { resourceBlueprint = resource, amount = amount };
+        command.time = City.CityModel.CityTimer.Current;
+        City.CityModel.CityLogic.ExecuteCommand(command);
+    }
+
+    [Fact]
     public void A_card_keeps_its_title_at_its_size_once_its_timer_shows()
     {
         OpenShop();

@@ -57,12 +57,17 @@ public static class ShopLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                     BuildingUpgradeLayout.ResourceBar(out var resources),
-                    Ui.Row()
-                        .Spacing(Theme.TinyGap)
-                        .Aligned(Align.BottomLeft)
-                        .MinSize(height: Theme.TabHeight)
-                        .As(out var tabs)
-                        .Named("Tabs"),
+                    // The festival's pumpkins, which the bar above does not count, beside the tab of what they buy.
+                    Kit.Row(
+                        Ui.Row()
+                            .Spacing(Theme.TinyGap)
+                            .Aligned(Align.BottomLeft)
+                            .MinSize(height: Theme.TabHeight)
+                            .FlexWidth()
+                            .As(out var tabs)
+                            .Named("Tabs"),
+                        Kit.Amount(SvgSprites.Load("icons/resources/pumpkin"), out var pumpkins).Named("Pumpkins")
+                    ),
                     Kit.Scroll(cards, Axis.Horizontal).Height(StripHeight)
                 ),
                 Ui.Box("LockFader").Background(Theme.Scrim.WithAlpha(0)).Fill().Inactive().As(out var lockFader)
@@ -76,6 +81,7 @@ public static class ShopLayout
                     ItemTemplate = ShopItemLayout.Build,
                     ScrollRect = cards,
                     StorageResourcesView = resources.Require<StorageResourcesView>(),
+                    PumpkinText = pumpkins,
                     LockFader = lockFader,
                     CategoryIdConfigurations = Categories,
                     Offset = new Vector2(ShopItemLayout.Gap, ShopItemLayout.Gap),

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Views;
 
 /// <summary>
@@ -40,6 +42,9 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     public required Func<ShopItemViewType, SceneObject> ItemTemplate { get; init; }
     public required ScrollView ScrollRect { get; init; }
     public required StorageResourcesView StorageResourcesView { get; init; }
+
+    /// <summary>The pumpkins in store, which pay for the festival's offers and which the resource bar leaves out.</summary>
+    public Label? PumpkinText { get; init; }
     public required SceneObject LockFader { get; init; }
     public required IReadOnlyList<CategoryIdConfiguration> CategoryIdConfigurations { get; init; }
 
@@ -156,6 +161,10 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             return;
 
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+        if (PumpkinText is not null)
+            PumpkinText.Text = presenter
+                .ResourcesPresenter.GetResourceAmount(InitialCity.PumpkinBlueprintId)
+                .AsLong.ToString(CultureInfo.InvariantCulture);
         foreach (var card in items.Values)
             card.UpdateCost();
     }
