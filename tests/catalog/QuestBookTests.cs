@@ -259,4 +259,42 @@ public sealed class QuestBookTests
 
         Faults.AssertNone(beyond);
     }
+
+    // What a task has the player do at a building that a new city has only as a site, by the variable it counts.
+    private static readonly (string Variable, EntityId Building)[] WorkAtBuildings =
+    [
+        ("items.crafted", ForgeEntityId),
+        ("items.upgraded", ForgeEntityId),
+        ("items.upgraded_to", ForgeEntityId),
+        ("villager.assigned.training", TrainingGroundsEntityId),
+        .. BuildingLevels.Where(row => row.Entity != CityHallEntityId),
+    ];
+
+    /// <summary>
+    /// The task bar names the first task still to do, so a task at a building that the hall has not opened yet would
+    /// stand there while nothing can be done for it: the tasks before it, in its chapter and the ones before, raise the
+    /// hall (themselves or through an epoch) to the level that opens the building.
+    /// </summary>
+    [Fact]
+    public void A_task_at_a_building_comes_after_the_tasks_that_raise_the_hall_to_where_the_building_opens()
+    {
+        var opens = WorkAtBuildings.ToDictionary(row => row.Variable, row => Buildings.Of(row.Building).UnlockHall);
+        var hall = Buildings.CityHall.StartLevel;
+        var early = new List<string>();
+        foreach (var chapter in Catalog.GetChildren(ProgressionQuestTasksBlueprintId))
+        {
+            foreach (var task in chapter.Variants.Select(task => task.GetComponent<IQuestTaskDefinition>()))
+            {
+                var variable = task.ControlVariableId.StringValue ?? "";
+                if (opens.TryGetValue(variable, out var needed) && needed > hall)
+                    early.Add($"task \"{task.Id}\" needs the hall at {needed}, which stands at {hall} before it");
+                if (variable == "building.city_hall")
+                    hall = Math.Max(hall, task.TargetValue);
+                else if (variable == EventId.SetEpoch)
+                    hall = Math.Max(hall, Epochs.HallLevel(task.TargetValue));
+            }
+        }
+
+        Faults.AssertNone(early);
+    }
 }

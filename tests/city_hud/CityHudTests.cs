@@ -239,45 +239,59 @@ public sealed class CityHudTests : IDisposable
         Assert.False(game.Shows(toast), "The toast goes by itself.");
     }
 
-    /// <summary>The forge's shortcuts, each with its lock's word and the screen that it opens once the forge stands.</summary>
-    public static TheoryData<string, string, Type> ForgeShortcuts =>
+    /// <summary>
+    /// The shortcuts to the work of a building that a new city has only as a site, each with its lock's word, the
+    /// building's name in it and the screen that it opens once the building stands.
+    /// </summary>
+    public static TheoryData<string, string, string, Type> SiteShortcuts =>
         new()
         {
-            { "craft", "ui.city.hud.craft_locked", typeof(ForgeCraftingPresenter) },
-            { "improve", "ui.city.hud.improve_locked", typeof(ItemSelectionPresenter) },
+            { "craft", "ui.city.hud.craft_locked", "forge", typeof(ForgeCraftingPresenter) },
+            { "improve", "ui.city.hud.improve_locked", "forge", typeof(ItemSelectionPresenter) },
+            { "training", "ui.city.hud.training_locked", "training grounds", typeof(VillagerTrainingPresenter) },
         };
 
     [Theory]
-    [MemberData(nameof(ForgeShortcuts))]
-    public void The_forge_s_shortcuts_stay_locked_while_it_is_a_site_say_how_to_build_it_and_open_once_it_stands(
+    [MemberData(nameof(SiteShortcuts))]
+    public void A_site_s_shortcuts_stay_locked_while_it_is_unbuilt_say_how_to_build_it_and_open_once_it_stands(
         string shortcut,
         string lockKey,
+        string building,
         Type opened
     )
     {
-        // This city has built its forge already; its progress is told that the forge is still a site, as it is in a
-        // new player's city, and the HUD shown again.
-        var forge = City
-            .CityModel.GetBuildingModel(InitialCity.ForgeEntityId)
-            .GetModelComponent<IUpgradableModelComponent>();
-        Assert.True(forge.Level >= 1);
-        SetForgeLevel(0);
+        var (entity, levelEvent) =
+            shortcut == "training"
+                ? (InitialCity.TrainingGroundsEntityId, EventId.TrainingGroundsLevel)
+                : (InitialCity.ForgeEntityId, EventId.ForgeLevel);
+        var row = Game.Catalog.Buildings.Of(entity);
+        // This city has built the building already; its progress is told that it is still a site, as it is in a new
+        // player's city, and the HUD shown again.
+        var upgradable = City.CityModel.GetBuildingModel(entity).GetModelComponent<IUpgradableModelComponent>();
+        Assert.True(upgradable.Level >= 1);
+        Assert.Equal(0, row.StartLevel);
+        SetLevel(levelEvent, 0);
         var hud = Scenes.GetAll<CityOverviewView>().Single();
-        var button = shortcut == "craft" ? hud.CraftButton : hud.ImproveButton;
+        var button = shortcut switch
+        {
+            "craft" => hud.CraftButton,
+            "improve" => hud.ImproveButton,
+            _ => hud.TrainButton,
+        };
         Assert.False(button.Enabled, "The button itself takes no press while it is locked.");
 
         game.Tap(shortcut);
 
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
         var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(lockKey));
-        Assert.Contains("forge", toast, StringComparison.Ordinal);
-        Assert.Contains($"level {Game.Catalog.Buildings.Forge.UnlockHall}", toast, StringComparison.Ordinal);
+        Assert.Contains(building, toast, StringComparison.Ordinal);
+        Assert.Contains($"level {row.UnlockHall}", toast, StringComparison.Ordinal);
         Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
         game.Wait(TimeSpan.FromSeconds(8));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
 
-        // The forge stands.
-        SetForgeLevel(forge.Level);
+        // The building stands.
+        SetLevel(levelEvent, upgradable.Level);
         Assert.True(button.Enabled);
         game.Tap(shortcut).Wait(TimeSpan.FromSeconds(1));
 
@@ -285,10 +299,10 @@ public sealed class CityHudTests : IDisposable
         Assert.False(game.Shows(toast));
     }
 
-    /// <summary>The forge's level as the city's progress knows it, and the HUD shown again, when its locks look.</summary>
-    private void SetForgeLevel(uint level)
+    /// <summary>A building's level as the city's progress knows it, and the HUD shown again, when its locks look.</summary>
+    private void SetLevel(EventId building, uint level)
     {
-        var told = new SetQuestVariableCommand.Data(EventId.ForgeLevel.Id, (int)level)
+        var told = new SetQuestVariableCommand.Data(building.Id, (int)level)
         {
             time = City.CityModel.CityTimer.Current,
         };

@@ -22,10 +22,10 @@ public sealed class GuideWalkTests
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(8, quests.GetValue(Quests.Group(1)));
-        // The city's screens were visited, each with the guide's word at its first opening. The research's and the
-        // forge's stay locked until the university and the forge stand, which the first
-        // chapter does not build.
-        string[] heard = ["yard", "items", "training_site", "quests", "clans", "shop"];
+        // The city's screens were visited, each with the guide's word at its first opening. The research's, the
+        // forge's and the training's stay locked until the university, the forge and the training grounds stand,
+        // which the first chapter does not build.
+        string[] heard = ["yard", "items", "quests", "clans", "shop"];
         Assert.Equal(
             [.. heard.Select(name => $"{name} 1")],
             heard.Select(name => $"{name} {quests.GetValue($"tutorial.feature.{name}")}")

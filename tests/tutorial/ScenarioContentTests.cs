@@ -238,12 +238,13 @@ public sealed class ScenarioContentTests
             { "ui.city.hud.research_locked", Buildings.University.UnlockHall },
             { "ui.city.hud.craft_locked", Buildings.Forge.UnlockHall },
             { "ui.city.hud.improve_locked", Buildings.Forge.UnlockHall },
+            { "ui.city.hud.training_locked", Buildings.TrainingGrounds.UnlockHall },
             { "tutorial.feature.training_site", Buildings.TrainingGrounds.UnlockHall },
         };
 
     /// <remarks>
-    /// The training opens from the city's shortcuts long before its building stands; the research's and the forge's
-    /// shortcuts stay locked until then, and their locks say why.
+    /// The research's, the forge's and the training's shortcuts stay locked until their buildings stand, and their
+    /// locks say why; a training screen opened on the unbuilt site has the guide say it too.
     /// </remarks>
     [Theory]
     [MemberData(nameof(SitesSpokenOf))]

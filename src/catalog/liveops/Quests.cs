@@ -93,19 +93,21 @@ public sealed class Quests : IContentTopic
             Progress("progress.c2.quarry", "building.quarry", 2, 1, Size.Small),
             Progress("progress.c2.quarters", "building.living_quarters", 2, 1, Size.Small),
             Progress("progress.c2.stone", "res.collect_stone", 500, 1, Size.Medium),
+            // The hall's third level opens the forge and the training grounds, where the next two tasks are done.
+            Progress("progress.c2.hall", "building.city_hall", 3, 1, Size.Large),
             Progress("progress.c2.craft", "items.crafted", 2, 1, Size.Medium),
             Progress("progress.c2.training", "villager.assigned.training", 1, 1, Size.Small),
             Progress("progress.c2.stars", "campaign.stars", 20, 1, Size.Large),
-            Progress("progress.c2.hall", "building.city_hall", 3, 1, Size.Large),
         ],
         [
             Progress("progress.c3.hunter", "building.hunter_hut", 2, 2, Size.Small),
             Progress("progress.c3.barracks", "building.barracks", 2, 2, Size.Small),
-            Progress("progress.c3.refinery", "building.refinery", 2, 2, Size.Medium),
             Progress("progress.c3.armour", "villager.equip.armor", 3, 2, Size.Medium),
             Progress("progress.c3.upgrade", "items.upgraded", 5, 2, Size.Medium),
             Progress("progress.c3.ladder", "battle.pvp.win", 3, 2, Size.Large),
+            // The second epoch takes the hall's fourth level, which opens the refinery.
             Progress("progress.c3.epoch", "player.epoch", 2, 2, Size.Large),
+            Progress("progress.c3.refinery", "building.refinery", 2, 2, Size.Medium),
             Progress("progress.c3.hall", "building.city_hall", 5, 2, Size.Large),
         ],
         [

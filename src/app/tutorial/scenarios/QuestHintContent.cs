@@ -47,7 +47,8 @@ public static class QuestHintContent
         ["res.collect_resources"] = ["City/lumberjack"],
         ["villager.assigned"] = ["City/lumberjack", Ring + "OptionInfo"],
         ["villager.assigned.lumberjack"] = ["City/lumberjack", Ring + "OptionInfo"],
-        ["villager.assigned.training"] = [Hud + "training"],
+        // The training grounds' shortcut stays locked while they are a site: the way leads to them in the city.
+        ["villager.assigned.training"] = ["City/training_grounds"],
         ["villager.equip.weapon"] = [Hud + "yard"],
         ["villager.equip.armor"] = [Hud + "yard"],
         ["villager.equip.item"] = [Hud + "yard"],

@@ -95,11 +95,12 @@ internal static class CityOverviewLayout
                                         ),
                                         Shortcut(out var storage, Icons.Storage, "ui.city.hud.storage"),
                                         Shortcut(
-                                            out var train,
-                                            Icons.Villager,
-                                            "ui.city.hud.training",
-                                            out var trainingReady
-                                        ),
+                                                out var train,
+                                                Icons.Villager,
+                                                "ui.city.hud.training",
+                                                out var trainingReady
+                                            )
+                                            .LockedUntil(train, "ui.city.hud.training_locked", TrainingGroundsBuilt),
                                         Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
                                         Shortcut(out var university, Icons.Book, "ui.city.hud.research")
                                             .LockedUntil(university, "ui.city.hud.research_locked", UniversityBuilt),
@@ -249,6 +250,13 @@ internal static class CityOverviewLayout
     /// stands.
     /// </summary>
     private static QuestCondition ForgeBuilt => new(ConditionType.MoreOrEqual, EventId.ForgeLevel.Id, 1);
+
+    /// <summary>
+    /// Villagers train on the training grounds, which a new city has only as a site: their button opens once they
+    /// stand, so that no training begins while the guide says that they are still to be built.
+    /// </summary>
+    private static QuestCondition TrainingGroundsBuilt =>
+        new(ConditionType.MoreOrEqual, EventId.TrainingGroundsLevel.Id, 1);
 
     /// <summary>
     /// A shortcut that the player's progress has not opened yet: its face dimmed under a lock, and a tap on it says in
