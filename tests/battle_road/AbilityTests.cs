@@ -42,6 +42,9 @@ public sealed class AbilityTests
         game.Engine.Click(point);
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Ability_Reloading");
         Assert.Equal(0u, abilities.AbilityUseCount);
+        // It is at work, not switched off: it keeps its colours while it takes no press.
+        var coloured = ColouredShare(game, button);
+        Assert.True(coloured > 0.5f, $"Only {coloured:P0} of the reloading button is drawn in colour.");
         Assert.Empty(Mods(commander));
 
         // Full, it fires on the commander and the friends around him.
@@ -80,5 +83,29 @@ public sealed class AbilityTests
         game.Engine.Click(point);
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Ability_CoolDown");
         Assert.Equal(1u, abilities.AbilityUseCount);
+    }
+
+    /// <summary>How much of the button's round face is drawn in colour rather than in greys.</summary>
+    private static float ColouredShare(GameDriver game, CommanderAbilityButtonView button)
+    {
+        var picture = game.Window!.Picture();
+        var bounds = button.Button.SceneObject.Rect.ScreenBounds;
+        var (centre, radius) = (bounds.Center, Math.Min(bounds.Width, bounds.Height) / 2 * 0.8f);
+        var (coloured, all) = (0, 0);
+        for (var y = (int)(centre.Y - radius); y <= centre.Y + radius; y++)
+        for (var x = (int)(centre.X - radius); x <= centre.X + radius; x++)
+        {
+            if (x < 0 || y < 0 || x >= picture.Width || y >= picture.Height)
+                continue;
+            if (System.Numerics.Vector2.Distance(new(x, y), centre) > radius)
+                continue;
+            // The screen counts up from the bottom, the picture's rows down from the top.
+            var pixel = picture.GetPixel(x, picture.Height - 1 - y);
+            var spread = Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B));
+            all++;
+            coloured += spread > 0.12f ? 1 : 0;
+        }
+
+        return all == 0 ? 0 : (float)coloured / all;
     }
 }

@@ -83,12 +83,17 @@ internal static class BattleSimulationLayout
             );
     }
 
-    /// <summary>Fills round its rim as the ability reloads; fires when it is full or pressed.</summary>
+    /// <summary>
+    /// Fills round its rim in brass as the ability reloads; fires when it is full or pressed. It takes no press while
+    /// it reloads, which is nearly all the fight since the ability fires the moment it is full, so it keeps its
+    /// colours then rather than look switched off: the filling rim shows that it is at work.
+    /// </summary>
     private static SceneObject AbilityButton()
     {
-        var ring = Kit.Ring(out var fill, Tone.Premium, Theme.HudButton);
-        return Kit.IconButton(out var button, Icons.Banner, Tone.Premium, Theme.HudButton)
-            .Named("AbilityButton")
+        var ring = Kit.Ring(out var fill, Tone.Brass, Theme.HudButton);
+        var face = Kit.IconButton(out var button, Icons.Banner, Tone.Premium, Theme.HudButton);
+        button.Look = ControlLook.Raised with { DisabledIsGrey = false };
+        return face.Named("AbilityButton")
             .WithChildren(
                 ring.Fill().PassThrough(),
                 Ui.Box("Handle", Kit.Icon(Icons.Star, Theme.SmallIcon).Anchor(Align.Top).PassThrough())
