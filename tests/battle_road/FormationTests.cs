@@ -14,7 +14,7 @@ public sealed class FormationTests
         var count = yard.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid);
         var size = BarracksSize(app) + 1;
         Assert.Equal($"{count}/{size}", view.FormationSizeText.Text);
-        Assert.Equal(WholeTroopPowers(app, yard).Sum(), view.DisplayedArmyPower);
+        Assert.Equal((long)yard.FormationPower, view.DisplayedArmyPower);
         Assert.True(yard.YardStateActive);
 
         // Villagers outside the formation come first, the strongest first among each part.
@@ -67,7 +67,7 @@ public sealed class FormationTests
         Assert.Equal($"{count + 1}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
         Assert.True(yard.TryGetPositionOnYard(villager.EntityId, out var cellX, out var cellY));
         game.Wait(TimeSpan.FromSeconds(2));
-        Assert.Equal(WholeTroopPowers(app, yard).Sum(), view.DisplayedArmyPower);
+        Assert.Equal((long)yard.FormationPower, view.DisplayedArmyPower);
 
         // The figures dither in on copies of their materials, and have their own back once they stand.
         var figures = Assert.IsType<YardTroopView>(yardPresenter.Troops[villager.EntityId].View);
@@ -99,10 +99,10 @@ public sealed class FormationTests
 
     /// <summary>
     /// The midgame formation's exact powers add up to a whole number above the sum of its troops' own: the army's
-    /// power on the yard is the sum of what the troops show, as the fight's header adds it up.
+    /// power on the yard is the whole part of the exact sum, the number that a mission's details show for it.
     /// </summary>
     [Fact]
-    public void The_armys_power_is_the_sum_of_the_numbers_over_its_troops()
+    public void The_armys_power_on_the_yard_is_the_whole_part_of_its_troops_exact_powers()
     {
         var app = new RealApplication(PreparedCities.Midgame);
         using var game = OpenFormation(app);
@@ -113,10 +113,11 @@ public sealed class FormationTests
         var shown = troops
             .Select(troop => long.Parse(Assert.IsType<YardTroopView>(troop.View).PowerText.Text))
             .ToList();
-        Assert.True((long)yard.FormationPower > shown.Sum(), "The fixture no longer shows the rounding.");
+        Assert.True((long)yard.FormationPower > shown.Sum(), "The fixture no longer shows the troops' fractions.");
 
         Assert.Equal(WholeTroopPowers(app, yard).Order(), shown.Order());
-        Assert.Equal(shown.Sum(), view.DisplayedArmyPower);
+        Assert.Equal((long)yard.FormationPower, view.DisplayedArmyPower);
+        Assert.Equal($"{(long)yard.FormationPower}", view.ArmyPowerText.Text);
     }
 
     [Fact]

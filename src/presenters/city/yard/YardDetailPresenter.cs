@@ -265,7 +265,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
     private void UpdateArmyPower()
     {
         if (View is { } view)
-            view.ArmyPower = FormationPower.Of(cityModel, yardModelComponent.VillagerInCurrentFormation);
+            view.ArmyPower = yardModelComponent.FormationPower;
     }
 
     private void OpenWorldMap() => navigator.Do(new WorldMapTransition(new YardTransition(), WorldMapTarget.Overview));
