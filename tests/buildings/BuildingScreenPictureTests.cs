@@ -63,6 +63,39 @@ public sealed class BuildingScreenPictureTests
         Assert.True(halve.Max.X <= byAds.Min.X, $"The halving buttons {halve} and {byAds} overlap.");
     }
 
+    /// <summary>
+    /// The hall has no stats of its own to raise: its upgrade says what the next level brings, the sites that wait for
+    /// it by name and how many buildings may grow with it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_halls_upgrade_names_the_buildings_that_its_next_level_lets_the_player_build(int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Settled);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+        var next = city.GetBuildingModel(InitialCity.CityHallEntityId).Level + 1;
+        var texts = GameTexts.CreateLocalizer();
+        var sites = Game
+            .Catalog.Buildings.Table.Where(row => row.UnlockHall == next && row.StartLevel == 0)
+            .Select(row => city.GetBuildingModel(row.Entity))
+            .Where(site => site.Level == 0)
+            .Select(site => texts.GetLocalizedText(site.Name))
+            .ToList();
+        Assert.NotEmpty(sites);
+
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"HallUpgradeOpens{width}x{height}");
+
+        var opens = Scenes.GetAll<BuildingUpgradeView>().Single().Opens;
+        Assert.True(Seen(opens.SceneObject), "The upgrade says nothing of what it brings.");
+        Assert.Contains($"Level {next}", opens.PlainText, StringComparison.Ordinal);
+        Assert.All(sites, site => Assert.Contains(site, opens.PlainText, StringComparison.Ordinal));
+        AssertInsideTheWindow(ScreenOf<BuildingUpgradeView>());
+    }
+
     [Fact]
     public void A_building_at_its_highest_level_says_so_without_an_empty_badge_for_a_next_level()
     {

@@ -134,6 +134,37 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
         return requirements;
     }
 
+    /// <summary>
+    /// What the next level opens elsewhere in the city: the unbuilt sites that wait for it, by name, and how many built
+    /// buildings may then grow a level further. A hall's upgrade changes nothing of its own, so this is what it brings.
+    /// </summary>
+    public (IReadOnlyList<string> Sites, int Grown) GetOpenedByNextLevel()
+    {
+        if (IsMaxLevel)
+            return ([], 0);
+        var (sites, grown) = (new List<string>(), 0);
+        foreach (var other in cityModel.GetAllBuildingModels())
+        {
+            if (
+                other.EntityId == Model.EntityId
+                || !other.TryGetModelComponent<IUpgradableModelComponent>(out var upgradable)
+            )
+                continue;
+            if (
+                !upgradable.UpgradeRequirements.Any(required =>
+                    Model.IsBuildingBlueprint(required) && LevelOf(required) == NextLevel
+                )
+            )
+                continue;
+            if (upgradable.Level == 0)
+                sites.Add(localizer.GetLocalizedText(other.Name));
+            else
+                grown++;
+        }
+
+        return (sites, grown);
+    }
+
     /// <summary>What the next level changes: the rows of each feature that the building has, in this order.</summary>
     public UpgradeParameter[] GetUpgradeParameters() =>
         [

@@ -45,11 +45,12 @@ internal static class BuildingUpgradeLayout
                                 Kit.Icon(Icons.Forward).As(out var arrow),
                                 Kit.Level(out var next).As(out var nextBadge)
                             ),
-                            Kit.Column(
-                                    Enumerable
+                            Kit.Column([
+                                    .. Enumerable
                                         .Range(0, BuildingScreens.StatRows)
-                                        .Select(_ => StatRow(stats, valueWidth: StatLayouts.WideValueWidth))
-                                )
+                                        .Select(_ => StatRow(stats, valueWidth: StatLayouts.WideValueWidth)),
+                                    Kit.Body(out var opens).Leading(),
+                                ])
                                 .FlexWidth()
                                 .As(out var info)
                         ),
@@ -106,6 +107,7 @@ internal static class BuildingUpgradeLayout
                     UpgradeSection = upgradeSection,
                     UpgradeInProgressSection = inProgressSection,
                     Stats = stats,
+                    Opens = opens,
                     VillagersSlotsView = slotsRoot.Require<VillagerSlotsParentView>(),
                     UpgradeInProgressView = inProgress,
                 }

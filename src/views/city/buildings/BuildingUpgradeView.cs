@@ -37,6 +37,9 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
     public required Label UpgradeInProgressCaption { get; init; }
     public required SceneObject UpgradeInProgressSection { get; init; }
     public required IReadOnlyList<StatView> Stats { get; init; }
+
+    /// <summary>What the next level opens in the rest of the city, which for the hall is all that it brings.</summary>
+    public required Label Opens { get; init; }
     public StatsConfiguration StatsConfiguration { get; init; } = BuildingStats.Configuration;
     public required VillagerSlotsParentView VillagersSlotsView { get; init; }
     public required UpgradeInProgressView UpgradeInProgressView { get; init; }
@@ -106,7 +109,23 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
             )
         );
         ShowParameters(presenter.GetUpgradeParameters());
+        ShowOpened(presenter);
     }
+
+    private void ShowOpened(BuildingUpgradePresenter presenter)
+    {
+        var (sites, grown) = presenter.GetOpenedByNextLevel();
+        var lines = new List<string>();
+        if (sites.Count > 0)
+            lines.Add(Format(Locales.UpgradeOpensSites, presenter.NextLevel, string.Join(", ", sites)));
+        if (grown > 0)
+            lines.Add(Format(Locales.UpgradeLetsGrow, presenter.NextLevel, grown));
+        Opens.Text = string.Join("\n", lines);
+        Opens.SceneObject.SetActive(lines.Count > 0);
+    }
+
+    private string Format(LocaKey key, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, Text(key), values);
 
     private void ShowParameters(UpgradeParameter[] parameters)
     {
