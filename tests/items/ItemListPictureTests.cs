@@ -66,6 +66,29 @@ public sealed class ItemListPictureTests
         }
     }
 
+    /// <summary>
+    /// Opened on a card near the start, as a new city's on its draft beside the commander's weapon, the list shows
+    /// from its start, the first card whole rather than a piece of it at the edge.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_list_opened_on_a_card_near_its_start_shows_the_first_whole(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ItemsOpened{width}x{height}");
+
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var window = list.CardList.Require<CardWindow>();
+        Assert.Equal(0, window.First);
+        var view = Canvas.VisibleBounds(list.CardList.GetInParents<ScrollView>()!.Viewport.SceneObject);
+        var first = window.Cards[0].Rect.ScreenBounds;
+        Assert.True(view.Inset(new Insets(-0.5f, -0.5f)).Contains(first), $"The first card at {first} leaves {view}.");
+    }
+
     /// <summary>The market's purse, a large sum and the gain of what is picked for sale, reads whole in every shape.</summary>
     [Theory]
     [InlineData("settled", 1280, 720)]

@@ -15,6 +15,7 @@ public sealed class CardWindow : Behaviour
     private int shown;
     private Tween? scrolling;
     private int? pendingScroll;
+    private bool fromStartIfInView;
 
     /// <summary>The strip's scroll view; its content is the row of cards.</summary>
     public required ScrollView View { get; init; }
@@ -45,6 +46,10 @@ public sealed class CardWindow : Behaviour
 
     private float Pitch => CardWidth + Row.Spacing;
 
+    /// <summary>How many entries show whole with the strip at its start.</summary>
+    private int WholeFromStart() =>
+        (int)MathF.Floor((View.Viewport.Width - (ownPadding ?? Row.Padding).Left + Row.Spacing) / Math.Max(1, Pitch));
+
     /// <summary>
     /// Shows these entries from where the strip stands. <paramref name="make"/> builds a card for the row when more are
     /// needed, and <paramref name="fill"/> shows an entry on one, each time the card comes to show another.
@@ -65,6 +70,17 @@ public sealed class CardWindow : Behaviour
     {
         scrolling?.Kill();
         pendingScroll = entry;
+        fromStartIfInView = false;
+    }
+
+    /// <summary>
+    /// Brings the entry into view: the strip stays at its start where the entry shows whole from there, and otherwise
+    /// starts on it. A strip started on a later entry would leave the one before it, or its badges, cut at its edge.
+    /// </summary>
+    public void ScrollToShow(int entry)
+    {
+        ScrollTo(entry);
+        fromStartIfInView = true;
     }
 
     /// <summary>As <see cref="ScrollTo"/>, gliding there over that many seconds.</summary>
@@ -99,7 +115,7 @@ public sealed class CardWindow : Behaviour
         if (pendingScroll is { } entry)
         {
             pendingScroll = null;
-            View.HorizontalPosition = PositionOf(entry);
+            View.HorizontalPosition = PositionOf(fromStartIfInView && entry < WholeFromStart() ? 0 : entry);
         }
 
         if (fill is not null)

@@ -112,7 +112,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         var selected = TrySelectInitialItem()
             ? filteredItems.FindIndex(item => ItemPresenter.IsSame(item, selectedItems[0]))
             : -1;
-        CardWindow.ScrollTo(Math.Max(0, selected));
+        CardWindow.ScrollToShow(Math.Max(0, selected));
         UpdateSelectedItems();
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
