@@ -73,8 +73,15 @@ public sealed class ShopPictureTests
         game.Picture($"PlayerProfile_{width}x{height}");
         var profileTitle = Scenes.GetAll<PlayerProfileView>().Single().SceneObject.Find("Window")!.Find("Title")!;
         game.Tap("ChangeIcon").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerIcons_{width}x{height}");
-        // The list's ribbon is the one title: the profile's is put away while the list lies over it.
+        // The list's ribbon is the one title: the profile's is put away while the list lies over it, and the list
+        // covers the profile's window whole, so that no window stands behind it without its ribbon.
         Assert.True(Canvas.VisibleBounds(profileTitle).IsEmpty);
+        var profileWindow = profileTitle.Parent!;
+        var iconsWindow = profileWindow.Find("IconList")!.Find("Window")!;
+        Assert.True(
+            iconsWindow.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f)).Contains(profileWindow.Rect.ScreenBounds),
+            $"The icons' window at {iconsWindow.Rect.ScreenBounds} leaves the profile at {profileWindow.Rect.ScreenBounds} out."
+        );
         game.Press(Key.Escape);
         Assert.False(Canvas.VisibleBounds(profileTitle).IsEmpty);
         game.Tap("ChangeTitle").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerTitles_{width}x{height}");

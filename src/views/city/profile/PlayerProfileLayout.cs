@@ -223,17 +223,26 @@ public static class PlayerProfileLayout
             );
     }
 
-    /// <summary>A list over the profile, closed by its one button, which also chooses what is marked.</summary>
+    /// <summary>
+    /// A list in the profile's place, closed by its one button, which also chooses what is marked. It covers the
+    /// profile's window whole, as a page turned in it: a smaller window over it would leave the profile standing
+    /// behind without its ribbon and its way back, which are put away while the list is up.
+    /// </summary>
     private static SceneObject ChoiceOverlay(string name, string titleKey, SceneObject cards, out Button done) =>
         Ui.Box(
                 name,
                 Kit.Scrim(),
                 Kit.Window(
-                        Theme.DialogWidth + 200,
                         Kit.Title(titleKey),
-                        Kit.Column(cards, Kit.Row(Kit.ConfirmButton(out done, "ui.player_profile.done").Named("Done")))
+                        Kit.Column(
+                                Ui.Spacer(),
+                                cards,
+                                Kit.Row(Kit.ConfirmButton(out done, "ui.player_profile.done").Named("Done")),
+                                Ui.Spacer()
+                            )
+                            .Flex()
                     )
-                    .Anchor(Align.Center)
+                    .Fill()
             )
             .Fill()
             // Its own ribbon is the one title while it lies over the profile.
