@@ -255,6 +255,72 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Empty(LayoutCheck.Faults([screen]));
     }
 
+    [Theory]
+    [InlineData(150, null)]
+    [InlineData(-300, "hangs past the edge of the frame Details/Window")]
+    public void The_guides_line_over_any_framed_window_stands_inside_its_frame(float height, string? fault)
+    {
+        // A mission's details, its start at the bottom of its frame, and the guide's line over it: not only a battle's
+        // result holds the line to its frame.
+        var details = Show(
+            Ui.Screen(
+                "Details",
+                Ui.Box("Window", Ui.Image(Skin.Window, Color.White).Fill(), Button("Start").Anchor(Align.Bottom, 0, 60))
+                    .Size(900, 600)
+            )
+        );
+        var line = Show(GuidesLine(out var window));
+        window.AnchoredPosition = new System.Numerics.Vector2(0, height);
+        engine.Step();
+
+        var faults = LayoutCheck.Faults([details, line]);
+
+        if (fault is null)
+            Assert.Empty(faults);
+        else
+            Assert.True(faults.Any(found => found.Contains(fault)), string.Join("\n", faults));
+    }
+
+    /// <summary>The guide's line, a framed window of its own on its own screen, placed by the test alone.</summary>
+    private static SceneObject GuidesLine(out UiRect window)
+    {
+        var root = Ui.Screen(
+            "Line",
+            Ui.Image(out var fader, null, Color.Black.WithAlpha(0)).Fill(),
+            Ui.Box(
+                    "Window",
+                    Ui.Image(Skin.Window, Color.White).Fill(),
+                    Ui.Image(out var left, null).Size(80, 80).Anchor(Align.Left, 20, 0),
+                    Ui.Image(out var right, null).Size(80, 80).Anchor(Align.Right, 20, 0),
+                    Ui.Label(out var name, "Steward").Size(200, 30).Anchor(Align.Top, 0, 20),
+                    Ui.Label(out var text, "Start the mission.").Size(280, 40).Anchor(Align.Center),
+                    Ui.Box("Next", Ui.Label("Got it"))
+                        .Size(140, 50)
+                        .Background(Color.White)
+                        .Button(out var next)
+                        .Anchor(Align.Bottom, 0, 20)
+                )
+                .Size(500, 200)
+                .AsRect(out window)
+        );
+        return root.With(
+            new TutorialDialogScreen
+            {
+                DefaultCharacter = new CharacterViewConfiguration(
+                    new LocaKey("steward"),
+                    new SpriteReference("steward")
+                ),
+                Fader = fader,
+                TitleLabel = name,
+                TextLabel = text,
+                DialogAvatarIconLeft = left.SceneObject.Add(new AnimatedIconView { Icon = left }),
+                DialogAvatarIconRight = right.SceneObject.Add(new AnimatedIconView { Icon = right }),
+                ContinueButton = next,
+                Window = window,
+            }
+        );
+    }
+
     public void Dispose() => engine.Dispose();
 
     private SceneObject Show(SceneObject screen)
