@@ -308,6 +308,9 @@ public sealed class PictureTests
     [Theory]
     [InlineData(1920, 1080, "")]
     [InlineData(810, 1080, "_810x1080")]
+    [InlineData(1280, 720, "_1280x720")]
+    [InlineData(1024, 768, "_1024x768")]
+    [InlineData(2560, 1080, "_2560x1080")]
     public void The_result_screen_is_drawn_page_by_page(int width, int height, string shape)
     {
         var app = new RealApplication();
