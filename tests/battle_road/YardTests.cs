@@ -181,6 +181,57 @@ public sealed class YardTests
         BadgesKeepOffTheTroops(view);
     }
 
+    /// <summary>
+    /// A troop without a weapon has the hint to arm it float by it, where it hides neither that troop nor any other, nor
+    /// a badge: the layout check of the picture holds it to that.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_hint_to_arm_a_troop_stands_by_it_clear_of_the_troops_and_their_badges(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        // The barracks' villagers who stand off the yard join the formation, as a player drags them in, and one troop
+        // has no weapon, as a new player's newcomer has none.
+        var (_, formation) = Yard(app);
+        var city = app.Session!.StateMachine.CityModel;
+        var waiting = city.GetBuildingModel(InitialCity.BarracksEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .AssignedEntities.Where(id => id != EntityId.Invalid && !formation.VillagerIsInCurrentFormation(id))
+            .ToList();
+        foreach (var villager in waiting)
+        {
+            var cell = (
+                from y in Enumerable.Range(0, (int)formation.YardSizeY)
+                from x in Enumerable.Range(0, 40)
+                where formation.IsValidPosition(villager, x, y)
+                select (x, y)
+            ).First();
+            Assert.True(formation.TryAddTroopToFormation(villager, (uint)cell.x, (uint)cell.y));
+        }
+        var (yard, _) = Yard(app);
+        var unarmed = yard.Troops.Values.First(troop => !troop.Model.IsCommander).Model;
+        var equipment = unarmed.Equipment;
+        var weapon = equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
+        Assert.True(
+            weapon == EntityId.Invalid || equipment.TryUnEquipEntity(weapon, VillagerSlot.MainHand, unarmed.EntityId)
+        );
+        var screen = Scenes.Get<YardSceneView>()!;
+        screen.UpdateSoftTutorials();
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.True(screen.NeedToEquipSoftTutorial.SceneObject.IsActive, "The hint to arm the troop is not shown.");
+        Assert.True(game.Shows(Text("ui.yard.hint.equip")), string.Join(" | ", game.TextsOnTop));
+        var figures = FiguresOf(Assert.IsType<YardTroopView>(yard.Troops[unarmed.EntityId].View));
+        var mark = Canvas.VisibleBounds(screen.NeedToEquipSoftTutorial.SceneObject);
+        Assert.InRange(mark.Center.X, figures.Min.X - mark.Width, figures.Max.X + mark.Width);
+        game.Picture($"Yard_EquipHint_{width}x{height}");
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

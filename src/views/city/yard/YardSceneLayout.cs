@@ -71,10 +71,17 @@ public static class YardSceneLayout
                     .Anchor(Align.Right, ReserveWidth + Theme.Margin + Theme.Gap, 0)
                     .PassThrough()
                     .As(out var dragAndDrop),
-                Ui.Box("EquipHint", Kit.Note(Kit.Body("ui.yard.hint.equip")).Anchor(Align.Bottom).PassThrough())
-                    .Size(Theme.TooltipWidth, 140)
+                // Over the troop only a small mark floats, which the badges around it leave room for; its words stand
+                // where the yard's other hints do, clear of the formation.
+                Ui.Box("EquipHint", Kit.Icon(Icons.Warning, Theme.Icon).Anchor(Align.Bottom).PassThrough())
+                    .Size(Theme.Icon, Theme.Icon)
                     .PassThrough()
                     .With(new FloatingElement(), out var equip),
+                Kit.Note(Kit.Body("ui.yard.hint.equip"))
+                    .Anchor(Align.Top, 0, Theme.Margin + 100)
+                    .PassThrough()
+                    .With(new LeftOfThePanel { Panel = reserve.Rect, Margin = Theme.Margin })
+                    .As(out var equipWords),
                 Kit.Note(Kit.Body("ui.yard.hint.ready"))
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.ButtonHeight + Theme.Gap)
                     .PassThrough()
@@ -103,6 +110,7 @@ public static class YardSceneLayout
                     HaveFreeSpacesSoftTutorial = freeSpaces,
                     HaveDragAndDropSoftTutorial = dragAndDrop,
                     NeedToEquipSoftTutorial = equip,
+                    NeedToEquipSoftTutorialWords = equipWords,
                     ReadyForBattleSoftTutorial = ready,
                     DrawnOverTheYard = [back.SceneObject, army, reserve, openReserve, actions],
                 }

@@ -42,6 +42,9 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     public required SceneObject HaveFreeSpacesSoftTutorial { get; init; }
     public required SceneObject HaveDragAndDropSoftTutorial { get; init; }
     public required FloatingElement NeedToEquipSoftTutorial { get; init; }
+
+    /// <summary>The words of the hint to arm a troop, shown with the mark that floats over it.</summary>
+    public required SceneObject NeedToEquipSoftTutorialWords { get; init; }
     public required SceneObject ReadyForBattleSoftTutorial { get; init; }
     public IReadOnlyList<string> LastCampaignMissions { get; init; } = [];
     public Vector3 EquipSoftTutorialOffset { get; init; } = new(0, 2, 0);
@@ -151,6 +154,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
             NeedToEquipSoftTutorial.Show(point);
         else
             NeedToEquipSoftTutorial.Hide();
+        NeedToEquipSoftTutorialWords.SetActive(equip is not null);
     }
 
     protected override void OnShow(YardDetailPresenter presenter)
@@ -194,6 +198,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
         HaveDragAndDropSoftTutorial.SetActive(false);
         ReadyForBattleSoftTutorial.SetActive(false);
         NeedToEquipSoftTutorial.Hide();
+        NeedToEquipSoftTutorialWords.SetActive(false);
         foreach (var placeholder in ReserveGrid.Children.ToList())
             placeholder.Destroy();
     }
