@@ -57,9 +57,12 @@ public sealed class VillagerEquipmentPictureTests
         city.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerTrainingEmpty{width}x{height}");
         Assert.True(game.Shows("Choose a villager"));
+        var empty = TrainingWindows();
         game.Tap("SelectVillager").Wait(TimeSpan.FromSeconds(1)).Tap("Train").Wait(TimeSpan.FromSeconds(3));
         game.Picture($"VillagerTraining{width}x{height}");
         Assert.True(game.Shows("StartTraining"));
+        // The windows stand still as a villager is chosen: neither grows nor moves under the player's pointer.
+        Assert.Equal(empty, TrainingWindows());
         // The attributes' names stand in one column at one size: none is squeezed smaller than the others.
         var names = Scenes.Get<VillagerTrainingScreen>()!.AttributeRows.Select(row => row.AttributeNameText).ToList();
         Assert.All(
@@ -72,7 +75,18 @@ public sealed class VillagerEquipmentPictureTests
         if (game.Shows("Accept"))
             game.Tap("Accept").Tap("StartTraining");
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerTrainingInProgress{width}x{height}");
+        Assert.Equal(empty, TrainingWindows());
         TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
+    }
+
+    /// <summary>Where the training screen's two windows stand: the villager's and the next step's.</summary>
+    private static (Rect Villager, Rect Step) TrainingWindows()
+    {
+        var screen = Scenes.Get<VillagerTrainingScreen>()!;
+        return (
+            screen.BackButton.SceneObject.Parent!.Rect.ScreenBounds,
+            screen.TrainingInProgressPanel.SceneObject.Parent!.Rect.ScreenBounds
+        );
     }
 
     /// <summary>

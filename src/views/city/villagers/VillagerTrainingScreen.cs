@@ -201,31 +201,38 @@ public static class VillagerTrainingLayout
 {
     public const float SideWidth = 620;
 
+    // Each window as tall as it stands with a villager chosen, whatever it shows, so that neither grows nor moves when
+    // the player chooses him, trains him or sees his training end.
+    private const float VillagerWindowHeight = 704;
+    private const float StepWindowHeight = 648;
+
     public static SceneObject Build()
     {
         var rows = new List<AttributeView>();
         var left = Kit.Window(
-            SideWidth,
-            Kit.Title("villagers.training.title"),
-            Kit.BackButton(out var back),
-            Kit.Line(
-                // The name that the player gave him, which ends in an ellipsis where it runs wider than its room.
-                Kit.Heading(out var name).Fitted().Verbatim().Shortened().Leading().FlexWidth(),
-                Kit.Button(out var exchange, "villagers.training.exchange", Tone.Neutral, Icons.Villagers)
-                    .Small()
-                    .Named("ExchangeVillager")
-            ),
-            Kit.Row(
-                Kit.Button(out var select, "villagers.training.select", icon: Icons.Villager).Named("SelectVillager")
-            ),
-            Kit.EmptyNote("villagers.training.nobody", Icons.Villager).As(out var nobody),
-            Kit.Column(
-                    Kit.Section("villagers.training.attributes").As(out var heading),
-                    Kit.Column(Enumerable.Range(0, VillagerManagementLayout.AttributeRows).Select(_ => Row(rows)))
-                        .Spacing(Theme.SmallGap)
-                )
-                .As(out var selection)
-        );
+                SideWidth,
+                Kit.Title("villagers.training.title"),
+                Kit.BackButton(out var back),
+                Kit.Line(
+                    // The name that the player gave him, which ends in an ellipsis where it runs wider than its room.
+                    Kit.Heading(out var name).Fitted().Verbatim().Shortened().Leading().FlexWidth(),
+                    Kit.Button(out var exchange, "villagers.training.exchange", Tone.Neutral, Icons.Villagers)
+                        .Small()
+                        .Named("ExchangeVillager")
+                ),
+                Kit.Row(
+                    Kit.Button(out var select, "villagers.training.select", icon: Icons.Villager)
+                        .Named("SelectVillager")
+                ),
+                Kit.EmptyNote("villagers.training.nobody", Icons.Villager).As(out var nobody),
+                Kit.Column(
+                        Kit.Section("villagers.training.attributes").As(out var heading),
+                        Kit.Column(Enumerable.Range(0, VillagerManagementLayout.AttributeRows).Select(_ => Row(rows)))
+                            .Spacing(Theme.SmallGap)
+                    )
+                    .As(out var selection)
+            )
+            .MinSize(height: VillagerWindowHeight);
 
         var increase = Kit.Line(
             Kit.Body(out var increaseName).Fitted().Leading().FlexWidth(),
@@ -235,32 +242,33 @@ public static class VillagerTrainingLayout
             StatLayouts.Bar(out var increaseBar, StatLayouts.BarWidth * 0.6f)
         );
         var right = Kit.Window(
-            SideWidth,
-            Kit.Column(
-                    Kit.Section("villagers.training.next"),
-                    Kit.Column(
-                            increase,
-                            Kit.Line(
-                                Kit.Body("villagers.training.total").Fitted().Leading().FlexWidth(),
-                                Kit.Strong(out var total).Fitted(),
-                                Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
-                                Kit.Strong(out var next).Fitted()
-                            ),
-                            Kit.Body(out var description).Leading()
+                SideWidth,
+                Kit.Column(
+                        Kit.Section("villagers.training.next"),
+                        Kit.Column(
+                                increase,
+                                Kit.Line(
+                                    Kit.Body("villagers.training.total").Fitted().Leading().FlexWidth(),
+                                    Kit.Strong(out var total).Fitted(),
+                                    Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
+                                    Kit.Strong(out var next).Fitted()
+                                ),
+                                Kit.Body(out var description).Leading()
+                            )
+                            .Spacing(Theme.SmallGap)
+                            .As(out var information),
+                        Kit.Row(Kit.Timer(out var time)),
+                        Kit.Row(CostListLayout.Build(compact: true).As(out var cost)),
+                        Kit.Row(
+                            Kit.Button(out var start, "villagers.training.start", icon: Icons.Check)
+                                .Sounding(UIAudioType.Confirm)
+                                .Named("StartTraining")
                         )
-                        .Spacing(Theme.SmallGap)
-                        .As(out var information),
-                    Kit.Row(Kit.Timer(out var time)),
-                    Kit.Row(CostListLayout.Build(compact: true).As(out var cost)),
-                    Kit.Row(
-                        Kit.Button(out var start, "villagers.training.start", icon: Icons.Check)
-                            .Sounding(UIAudioType.Confirm)
-                            .Named("StartTraining")
                     )
-                )
-                .As(out var startSection),
-            UpgradeInProgressLayout.Build(out var inProgress, "villagers.training.in_progress", pricesAbove: true)
-        );
+                    .As(out var startSection),
+                UpgradeInProgressLayout.Build(out var inProgress, "villagers.training.in_progress", pricesAbove: true)
+            )
+            .MinSize(height: StepWindowHeight);
 
         increase.With(
             new StatView
