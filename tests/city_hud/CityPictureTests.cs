@@ -109,6 +109,30 @@ public sealed class CityPictureTests
         Assert.IsType<AdsVendorDetailsPresenter>(app.Session!.Screens.CurrentPresenter);
     }
 
+    /// <summary>The forge stands by the vendor: chosen, its name rises where the vendor's bubble floats.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_chosen_buildings_name_reads_whole_with_the_vendors_bubble_out_of_its_way(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
+        var forge = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.ForgeEntityId);
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(forge).XY);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityForgeChosen{width}x{height}");
+
+        var hud = Scenes.GetAll<CityOverviewView>().Single().SceneObject;
+        var name = hud.GetAllInChildren<NameFloatingView>()
+            .Single(view => view.IsShown && view.SceneObject.IsActive && view.NameLabel.PlainText.StartsWith("Forge"))
+            .Plate.Rect.ScreenBounds;
+        var vendor = hud.Find("AdsProgress")!;
+        Assert.True(
+            Canvas.VisibleBounds(vendor).IsEmpty || !vendor.Rect.ScreenBounds.Overlaps(name),
+            $"The vendor's bubble {vendor.Rect.ScreenBounds} lies over the forge's name {name}."
+        );
+    }
+
     [Fact]
     public void The_forge_s_locked_craft_button_says_over_the_city_how_to_build_the_forge()
     {

@@ -11,6 +11,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
 {
     private readonly List<Button> hudButtons = [];
     private readonly List<Rect> hudAreas = [];
+
+    /// <summary>The HUD's areas and the buildings' names shown: the vendor's bubble keeps clear of both.</summary>
+    private readonly List<Rect> vendorAreas = [];
     private ICameraSystem? cameraSystem;
     private EntityId selectedBuilding = EntityId.Invalid;
     private Routine? helper;
@@ -140,7 +143,12 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         CurrentQuest.CheckQuestsChanges();
         var ring = BuildingFunctions.ScreenBounds;
         MeasureHud();
-        RingClearance.Apply(AdsProgress.SceneObject, ring, hudAreas);
+        // The vendor stands among the buildings: a chosen building's name, raised over it, would read through its
+        // bubble, so the bubble makes way as it does for the ring.
+        vendorAreas.Clear();
+        vendorAreas.AddRange(hudAreas);
+        FloatingElements.AddShownNames(vendorAreas);
+        RingClearance.Apply(AdsProgress.SceneObject, ring, vendorAreas);
         FloatingElements.KeepClearOf(ring, hudAreas);
     }
 

@@ -97,6 +97,16 @@ public sealed class FloatingElementsOverlay : SceneObjectView
     /// </summary>
     /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
     /// <param name="hud">Where the HUD's controls are on the screen.</param>
+    /// <summary>Adds where the buildings' names that can be seen stand on the screen.</summary>
+    public void AddShownNames(List<Rect> areas)
+    {
+        foreach (var name in nameFloatingElements.Values)
+        {
+            if (name.IsShown && name.SceneObject.IsActive)
+                areas.Add(name.Plate.Rect.ScreenBounds);
+        }
+    }
+
     public void KeepClearOf(Rect? ring, IReadOnlyList<Rect> hud)
     {
         KeepClear(upgradingElements, ring, hud);
