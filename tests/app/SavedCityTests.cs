@@ -313,6 +313,87 @@ public sealed class SavedCityTests
         Assert.True(game.Engine.Engine.IsQuitRequested);
     }
 
+    /// <summary>
+    /// The question of Esc and the question of the window's close may stand together: each answer hides only its own,
+    /// whichever came first, and once both are answered the city is on top again and a close asks anew.
+    /// </summary>
+    [Fact]
+    public void Esc_and_the_window_close_asked_together_leave_nothing_behind_once_both_are_answered()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        SavePlayed(app, game, 1);
+        using var obstacle = new SaveObstacle(Profile + ".tmp", isDiskFull: false);
+        game.Tolerating("Unable to save the profile of player");
+        var city = app.Session!.StateMachine.CityModel;
+        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", 2);
+        Assert.True(StepUntil(game, () => SaveTroubleNotice.IsShown));
+        var screens = app.Session.Screens;
+
+        // Esc first, then the close; Esc answers the close's question, then the one beneath it.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        game.Engine.Engine.RequestClose();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<DialogPopupPresenter>(screens.CurrentPresenter);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<DialogPopupPresenter>(screens.CurrentPresenter);
+        Assert.Contains(game.TextsOnTop, text => text.Contains("Quit anyway?"));
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(screens.CurrentPresenter);
+
+        // The close first, then Esc, which the close's question takes; the close asks again once it is answered.
+        game.Engine.Engine.RequestClose();
+        game.Wait(TimeSpan.FromSeconds(1));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(screens.CurrentPresenter);
+        game.Engine.Engine.RequestClose();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<DialogPopupPresenter>(screens.CurrentPresenter);
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(screens.CurrentPresenter);
+        Assert.False(game.Engine.Engine.IsQuitRequested);
+    }
+
+    /// <summary>
+    /// A close asked over the login stands until it is answered, also where the login goes on by itself, as it does
+    /// after a lost connection: the city comes in beneath the question, which Esc answers there as over the city.
+    /// </summary>
+    [Fact]
+    public void A_close_asked_over_the_login_stays_in_front_of_the_city_that_the_login_goes_on_to()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        SavePlayed(app, game, 1);
+        using var obstacle = new SaveObstacle(Profile + ".tmp", isDiskFull: false);
+        game.Tolerating("Unable to save the profile of player");
+        var city = app.Session!.StateMachine.CityModel;
+        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", 2);
+        Assert.True(StepUntil(game, () => SaveTroubleNotice.IsShown));
+        game.Tap("PlayerHeader").Wait(TimeSpan.FromSeconds(1)).Tap("Log Out");
+        Assert.True(StepUntil(game, () => game.Shows("Play as guest")));
+        var connection = Assert.IsType<ConnectionState>(app.Controller.StateMachine!.Current);
+        var login = Assert.IsType<LoginPresenter>(connection.Screens.CurrentPresenter);
+
+        game.Engine.Engine.RequestClose();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Contains(game.TextsOnTop, text => text.Contains("Quit anyway?"));
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.DoesNotContain(game.TextsOnTop, text => text.Contains("Quit anyway?"));
+
+        game.Engine.Engine.RequestClose();
+        game.Wait(TimeSpan.FromSeconds(1));
+        login.LoginWithDeviceId(null);
+        Assert.True(StepUntil(game, () => app.Session?.StateMachine.CurrentPlayState is CityGameState));
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Contains(game.TextsOnTop, text => text.Contains("Quit anyway?"));
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Engine.Engine.IsQuitRequested);
+
+        game.Engine.Engine.RequestClose();
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("OK");
+        Assert.True(game.Engine.Engine.IsQuitRequested);
+    }
+
     [Fact]
     public void A_clock_that_jumps_past_the_latest_kept_day_in_play_holds_the_city_and_says_so_until_it_is_set_right()
     {

@@ -211,22 +211,47 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
     {
         if (localPlayerLoader.Trouble is null)
             return true;
-        if (closeQuestion is { } asked && asked.Screens.IsShown(asked.Question))
-            return false;
+        if (closeQuestion is not { } asked || !asked.Screens.IsShown(asked.Question))
+            AskBeforeClosing();
+        return false;
+    }
 
-        var screens = Current is PlayGameState session ? session.Screens : uiContext;
+    /// <summary>The screens of the current state: its own Esc reaches them, and they go when it ends.</summary>
+    private IUIContext CurrentScreens =>
+        Current switch
+        {
+            PlayGameState session => session.Screens,
+            ConnectionState connection => connection.Screens,
+            _ => uiContext,
+        };
+
+    private void AskBeforeClosing()
+    {
+        var screens = CurrentScreens;
         var question = DialogExtension.AskBeforeClosing(
             screens,
             rootContainer.Resolve<ILocalizer>(),
             quit =>
             {
+                closeQuestion = null;
                 if (quit)
                     Device.Quit();
             },
             localPlayerLoader
         );
         closeQuestion = (screens, question);
-        return false;
+    }
+
+    // A state that ends takes its screens with it, and the next one shows its own in front of all others, as a login
+    // that goes on by itself does: the question, still unanswered, is asked again over the new state's screens rather
+    // than left behind them, where the window could no longer be closed.
+    private void KeepCloseQuestionInFront()
+    {
+        if (closeQuestion is not { } asked || asked.Screens == CurrentScreens)
+            return;
+
+        asked.Screens.Hide(asked.Question);
+        AskBeforeClosing();
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -238,6 +263,7 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         gameSettings?.Update(deltaTime);
         gameChat?.Update(deltaTime);
         ShowSaveTrouble();
+        KeepCloseQuestionInFront();
     }
 
     // The same trouble again is the same notice: its words do not flicker. A clock too late for the city is told there
