@@ -89,6 +89,35 @@ public sealed class ItemListPictureTests
         Assert.True(view.Inset(new Insets(-0.5f, -0.5f)).Contains(first), $"The first card at {first} leaves {view}.");
     }
 
+    /// <summary>
+    /// Opened on a card further along, as the late city's storage on its first unequipped item, the list shows whole
+    /// cards at both edges and nothing of those beyond them: no rim, glow or corner badge of the card before or after.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_list_opened_further_along_shows_nothing_of_the_cards_beyond_its_edges(int width, int height)
+    {
+        var app = new RealApplication("late");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ItemsOpenedFurtherAlong{width}x{height}");
+
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        Assert.True(list.CardList.Require<CardWindow>().First > 0, "The list opened at its start.");
+        Assert.Empty(StripCheck.CutCards(list.CardList));
+        var view = Canvas.VisibleBounds(list.CardList.GetInParents<ScrollView>()!.Viewport.SceneObject);
+        var whole = view.Inset(new Insets(-0.5f, -0.5f));
+        var beyond = list
+            .CardList.Children.Where(card => card.IsActive && !whole.Contains(card.Rect.ScreenBounds))
+            .SelectMany(card => card.GetAllInChildren<Graphic>())
+            .Where(piece => piece.Alpha > 0 && Canvas.VisibleBounds(piece.SceneObject).Width > 0.5f)
+            .Select(piece => $"{piece.SceneObject.Path} at {Canvas.VisibleBounds(piece.SceneObject)}")
+            .ToList();
+        Assert.True(beyond.Count == 0, $"Beyond the strip's edges at {view}: {string.Join("; ", beyond)}");
+    }
+
     /// <summary>The market's purse, a large sum and the gain of what is picked for sale, reads whole in every shape.</summary>
     [Theory]
     [InlineData("settled", 1280, 720)]

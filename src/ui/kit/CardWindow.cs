@@ -4,7 +4,8 @@ namespace Game.UI;
 /// Gives a strip of cards of one width only the cards that are in view and one more: as the strip scrolls, the card
 /// that leaves the view shows the entry that comes into it. The row's padding stands in for the entries before and
 /// after the cards, so the strip is as long, and scrolls as far, as one with a card for every entry, and a long list
-/// is made as fast as a short one.
+/// is made as fast as a short one. A card wholly beyond the view's edges fades to nothing, so that its rims and the
+/// badges that stand out from it show no piece of it at an edge.
 /// </summary>
 public sealed class CardWindow : Behaviour
 {
@@ -120,12 +121,37 @@ public sealed class CardWindow : Behaviour
 
         if (fill is not null)
             Place(FirstInView(), refill: false);
+        HideBeyondView();
     }
 
     private void Follow(Vector2 _)
     {
         if (fill is not null)
             Place(FirstInView(), refill: false);
+        HideBeyondView();
+    }
+
+    /// <summary>
+    /// Fades out the cards that lie wholly before or after the view. A card's badges, rim and glow stand out of its box,
+    /// and the card just beyond an edge would show them there, inside the view, as a sliver of a card.
+    /// </summary>
+    private void HideBeyondView()
+    {
+        var (view, content) = (View.Viewport.ScreenBounds, View.Content.ScreenBounds);
+        if (content.Width <= 0.01f)
+            return;
+        var perPixel = View.Content.Width / content.Width;
+        var (start, end) = (
+            (view.Min.X - content.Min.X + 0.5f) * perPixel,
+            (view.Max.X - content.Min.X - 0.5f) * perPixel
+        );
+        var left = (ownPadding ?? Row.Padding).Left;
+        for (var index = 0; index < shown; index++)
+        {
+            var cardStart = left + (First + index) * Pitch;
+            var beyond = cardStart + CardWidth <= start || cardStart >= end;
+            cards[index].GetOrAdd<UiGroup>().Alpha = beyond ? 0 : 1;
+        }
     }
 
     /// <summary>As many as can be in view at once, where the view cuts one card at each end, and the spares.</summary>
