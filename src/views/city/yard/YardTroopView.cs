@@ -4,7 +4,7 @@ namespace Game.Views;
 /// One troop on the yard: its villager's figures laid out inside its rectangle, a marker of its size coloured by
 /// whether it may be dropped, a label with its power over it, and the taps and drags that the troop presenter reads.
 /// </summary>
-public sealed class YardTroopView : SceneObjectView, IYardTroopView
+public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabel
 {
     private readonly MultiRegisterEvent onClick = new();
     private readonly MultiRegisterEvent<Vector3> onDragStart = new();
@@ -112,6 +112,22 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView
             }
             FloatingElementRoot.Rect.LayOutNow();
         }
+    }
+
+    /// <summary>Where the badge stands over the troop of itself.</summary>
+    public Rect Unmoved()
+    {
+        Badge.Offset = Vector2.Zero;
+        Badge.Follow(FloatingElementTarget.Position);
+        return FloatingElementRoot.Rect.ScreenBounds;
+    }
+
+    public void Move(Rect own, Rect clear)
+    {
+        if (FloatingElementRoot.Parent is not { } parent)
+            return;
+        Badge.Offset = parent.Rect.ScreenToLocal(clear.Min) - parent.Rect.ScreenToLocal(own.Min);
+        Badge.Follow(FloatingElementTarget.Position);
     }
 
     public bool ShowSizeVisualization

@@ -1,0 +1,243 @@
+namespace Game.Engine;
+
+/// <summary>A label over a troop in the world that a <see cref="LabelSpread{TLabel}"/> moves clear of the others.</summary>
+public interface ISpreadLabel
+{
+    /// <summary>
+    /// Whether the label shows its compact form, which takes less room, as in a crowd where the whole one finds no room
+    /// of its own; setting it lays the label out again at once.
+    /// </summary>
+    bool IsCompact { get; set; }
+
+    /// <summary>Puts the label back where it stands of itself, over its troop, and tells its bounds on the screen there.</summary>
+    Rect Unmoved();
+
+    /// <summary>Moves the label from the bounds where it stands of itself to the clear ones, both on the screen.</summary>
+    void Move(Rect own, Rect clear);
+}
+
+/// <summary>
+/// Troops that stand close, in a crowd or troop behind troop, would have their labels over each other and over the
+/// figures behind them. Every troop's figures and whatever is drawn over the world are kept free first; then, from the
+/// troop nearest the camera and from the left, each label takes the first clear one of its places over or beside its
+/// troop (see <see cref="ClearPlaces.Spot"/>), or else the nearest clear place to that inside the window, or else one
+/// beside its troop a little up or down, as by a troop in a deep file (see <see cref="Beside"/>). Of those,
+/// only a place that reads as its own troop's is taken (see <see cref="ReadsAsItsOwn"/>): a label beside a neighbour's
+/// figures is read as the neighbour's, one out past them seems to name the empty ground it floats over, and one at the
+/// top of a tower over a crowd names none. Where some label finds no such place, the labels of its crowd show their
+/// compact form and all are placed again; one that still finds none takes the nearest clear place to its troop's
+/// middle. Once it has room for as many labels as a frame shows, it allocates nothing.
+/// </summary>
+public sealed class LabelSpread<TLabel>
+    where TLabel : class, ISpreadLabel
+{
+    private readonly List<Entry> labels = [];
+    private readonly List<Rect> drawnOver = [];
+    private readonly ClearPlaces places = new();
+    private readonly List<int> crowded = [];
+    private readonly Dictionary<TLabel, int> hemmedIn = [];
+    private readonly Predicate<Rect> readsAsItsOwn;
+    private readonly Comparison<Entry> placingOrder;
+    private readonly float margin;
+    private int placing;
+
+    /// <param name="margin">
+    /// In window pixels: how much nearer the middle of its own troop's figures than of any other's a label stands to be
+    /// read as its own. Troops that stand in a deep file, one close behind another, leave a label beside them little
+    /// more than a pixel.
+    /// </param>
+    public LabelSpread(float margin = ClearPlaces.Spacing) =>
+        (readsAsItsOwn, placingOrder, this.margin) = (ReadsAsItsOwn, PlacingOrder, margin);
+
+    /// <summary>How many times the labels are placed again with more of them in their compact form.</summary>
+    private const int Attempts = 4;
+
+    /// <summary>In window pixels: troops whose figures end this close to the window's bottom stand in one row.</summary>
+    private const float RowHeight = 8;
+
+    private static readonly Rect Anywhere = Rect.FromMinMax(new Vector2(-1e6f), new Vector2(1e6f));
+
+    /// <summary>Forgets every label and what was drawn over the world, as for a new frame.</summary>
+    public void Clear()
+    {
+        labels.Clear();
+        drawnOver.Clear();
+        hemmedIn.Clear();
+    }
+
+    /// <summary>
+    /// A label to place, whole at first, over its troop's figures on the screen; the first side is the one on which it
+    /// stands beside them first, to the right for a positive one.
+    /// </summary>
+    public void Add(TLabel label, Rect figures, int firstSide)
+    {
+        label.IsCompact = false;
+        labels.Add(new Entry(label, label.Unmoved(), figures, firstSide));
+    }
+
+    /// <summary>Keeps these bounds free of every label, as what the screens draw over the world.</summary>
+    public void Keep(Rect bounds) => drawnOver.Add(bounds);
+
+    /// <summary>Places every label added inside the window, as told above.</summary>
+    public void Spread(Rect window)
+    {
+        for (var attempt = 0; attempt < Attempts; attempt++)
+        {
+            labels.Sort(placingOrder);
+            if (PlaceAll(window))
+                return;
+            CompactTheCrowd();
+        }
+        labels.Sort(placingOrder);
+        PlaceAll(window);
+    }
+
+    /// <summary>
+    /// Has the labels of the crowd show their compact form: those that found no place of their own, and those of the
+    /// troops beside them in their row nearer than a label is wide. Those that found none are placed first from now on.
+    /// </summary>
+    private void CompactTheCrowd()
+    {
+        var changed = false;
+        foreach (var index in crowded)
+            hemmedIn[labels[index].Label] = hemmedIn.GetValueOrDefault(labels[index].Label) + 1;
+        for (var index = 0; index < labels.Count; index++)
+        {
+            var (label, own, figures, _) = labels[index];
+            if (label.IsCompact)
+                continue;
+            foreach (var hemmed in crowded)
+            {
+                var beside = labels[hemmed].Figures;
+                if (
+                    index == hemmed
+                    || MathF.Abs(figures.Min.Y - beside.Min.Y) < RowHeight
+                        && MathF.Abs(figures.Center.X - beside.Center.X) < own.Width
+                )
+                {
+                    label.IsCompact = changed = true;
+                    break;
+                }
+            }
+        }
+
+        if (!changed)
+            return;
+
+        for (var index = 0; index < labels.Count; index++)
+            labels[index] = labels[index] with { Bounds = labels[index].Label.Unmoved() };
+    }
+
+    /// <summary>
+    /// The labels that found no place of their own in the most placings before first, as they have the least room; then
+    /// row by row from the front, and along a row from the left, so that the labels of troops side by side take turns
+    /// over them and before them.
+    /// </summary>
+    private int PlacingOrder(Entry a, Entry b)
+    {
+        var hemmed = hemmedIn.GetValueOrDefault(b.Label).CompareTo(hemmedIn.GetValueOrDefault(a.Label));
+        if (hemmed != 0)
+            return hemmed;
+        var row = MathF.Round(a.Figures.Min.Y / RowHeight).CompareTo(MathF.Round(b.Figures.Min.Y / RowHeight));
+        return row != 0 ? row : a.Figures.Center.X.CompareTo(b.Figures.Center.X);
+    }
+
+    /// <summary>Places every label afresh; whether each found a place of its own, which the crowded ones did not.</summary>
+    private bool PlaceAll(Rect window)
+    {
+        places.Clear();
+        foreach (var entry in labels)
+            places.Keep(entry.Figures);
+        foreach (var over in drawnOver)
+            places.Keep(over);
+
+        crowded.Clear();
+        for (placing = 0; placing < labels.Count; placing++)
+        {
+            if (!TryPlaceAsItsOwn(placing, window))
+                crowded.Add(placing);
+        }
+
+        // As near its troop's middle as is left, rather than up over the troops behind it.
+        foreach (var index in crowded)
+        {
+            var (label, own, figures, _) = labels[index];
+            label.Move(own, places.PlaceWithin(own with { Min = figures.Center - own.Size / 2 }, RoomFor(own, window)));
+        }
+        return crowded.Count == 0;
+    }
+
+    private bool TryPlaceAsItsOwn(int index, Rect window)
+    {
+        var (label, own, figures, firstSide) = labels[index];
+        var room = RoomFor(own, window);
+        var spot = places.Spot(own, figures, room, firstSide, readsAsItsOwn);
+        if (room.Contains(spot) && places.IsClear(spot) && ReadsAsItsOwn(spot))
+            label.Move(own, places.Place(spot));
+        else if (places.PlaceWithin(spot, room, readsAsItsOwn) is { } clear)
+            label.Move(own, clear);
+        else if (Beside(index, room) is { } beside)
+            label.Move(own, places.Place(beside));
+        else
+            return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Beside a troop in a file, where the places against the edges of the others are all nearer another troop: the
+    /// clear place that reads as its own nearest level with the troop's middle, no farther up or down than its own
+    /// height past the figures' half, on the first side and then the other, moved out past what stands there by no more
+    /// than its own width. None where there is none.
+    /// </summary>
+    private Rect? Beside(int index, Rect room)
+    {
+        var (_, own, figures, firstSide) = labels[index];
+        foreach (var side in (ReadOnlySpan<int>)[firstSide, -firstSide])
+        {
+            var x = side > 0 ? figures.Max.X + ClearPlaces.Spacing : figures.Min.X - ClearPlaces.Spacing - own.Width;
+            var level = figures.Center.Y - own.Height / 2;
+            for (var step = 0f; step <= figures.Height / 2 + own.Height; step++)
+            {
+                foreach (var y in (ReadOnlySpan<float>)[level + step, level - step])
+                {
+                    var place = new Rect(new Vector2(x, y), own.Size);
+                    if (
+                        places.NearestToTheSide(place, side, own.Width, readsAsItsOwn) is { } found
+                        && room.Contains(found)
+                    )
+                        return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A label whose troop stands at the window's edge follows the world past it, as the troop does.</summary>
+    private static Rect RoomFor(Rect own, Rect window) => window.Contains(own) ? window : Anywhere;
+
+    /// <summary>
+    /// Whether a label there is read as the label of the troop being placed: it stands against the troop's figures or
+    /// on one label over them, no farther, and its middle lies nearer the middle of those figures than of any other
+    /// troop's, by more than the margin given, as the figures' reach on the screen is only roughly known.
+    /// </summary>
+    private bool ReadsAsItsOwn(Rect place)
+    {
+        var figures = labels[placing].Figures;
+        if (Gap(place, figures) > place.Height + 2 * ClearPlaces.Spacing)
+            return false;
+
+        var middle = place.Center;
+        var own = Vector2.Distance(middle, figures.Center) + margin;
+        for (var other = 0; other < labels.Count; other++)
+        {
+            if (other != placing && Vector2.Distance(middle, labels[other].Figures.Center) <= own)
+                return false;
+        }
+        return true;
+    }
+
+    private static float Gap(Rect a, Rect b) =>
+        Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
+
+    private readonly record struct Entry(TLabel Label, Rect Bounds, Rect Figures, int FirstSide);
+}
