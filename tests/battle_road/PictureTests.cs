@@ -69,7 +69,7 @@ public sealed class PictureTests
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
         Preparation.Choose(game, 0);
         var preparing = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
-        MarkersStandOverTheirTroops(preparing.PlayerTroops.Concat(preparing.EnemyTroops));
+        MarkersReadAsTheirTroops([.. preparing.PlayerTroops, .. preparing.EnemyTroops], $"{width}x{height}");
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Fight_{width}x{height}");
 
         // The fight's camera has both armies across the window, a window in portrait too.
@@ -167,7 +167,7 @@ public sealed class PictureTests
                 $"At {width}x{height} the troop at {troop.GetCenterPosition()} shows at {seen}."
             );
         }
-        MarkersStandOverTheirTroops(troops);
+        MarkersReadAsTheirTroops(troops, $"{width}x{height}");
         // The call to choose a card is read over the open field, through no troop's figures.
         var headline = Scenes
             .Get<BattlePreparationSceneView>()!
@@ -224,33 +224,48 @@ public sealed class PictureTests
         // Against a troop picked, the enemy's markers widen with what it would deal them, and stay at their troops.
         game.Engine.Click(TacticUtilityTests.Aim(model.PlayerTroops.First()));
         game.Wait(TimeSpan.FromSeconds(0.2));
-        MarkersStandOverTheirTroops(troops);
+        MarkersReadAsTheirTroops(troops, $"{width}x{height}");
         game.Picture($"Preparation_FullYards_Lines_{width}x{height}");
     }
 
     /// <summary>
-    /// Every troop's marker shows, standing where the camera shows the point a little above its troop's middle and
-    /// towards the enemy, wherever the other troops and markers stand.
+    /// Every troop's marker shows, covers no other marker, and is read as its own troop's: it stands against that
+    /// troop's figures or one marker above them, no farther, nearer the middle of those figures than of any other's.
     /// </summary>
-    private static void MarkersStandOverTheirTroops(IEnumerable<ECB_Troop> troops)
+    private static void MarkersReadAsTheirTroops(IReadOnlyList<ECB_Troop> troops, string shape)
     {
         var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
+        var figures = troops.ToDictionary(troop => troop, troop => OnScreen(troop, solidOnly: true));
+        var placed = new List<Rect>();
+        var drawnOver = markers.DrawnOver.Select(Canvas.VisibleBounds).Where(over => !over.IsEmpty).ToList();
         foreach (var troop in troops)
         {
             var marker = markers.MarkerOf(troop)!;
             Assert.True(marker.SceneObject.IsActive, $"The troop at {troop.GetCenterPosition()} has no marker.");
-            var centre = troop.GetCenterPosition();
-            var side = troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1 ? 0.5f : -0.5f;
-            var point = Camera
-                .Main!.WorldToScreenPoint(new Vector3(centre.X + side, marker.TrackingOffset, centre.Z))
-                .XY;
-            var bounds = marker.SceneObject.Rect.ScreenBounds;
+            var (bounds, own) = (marker.SceneObject.Rect.ScreenBounds, figures[troop]);
+            // A troop that the cards or the call to choose one hide has its marker hidden with it, and no other.
+            Assert.Equal(drawnOver.Any(over => over.Contains(own.Center)), marker.IsHidden);
+            if (marker.IsHidden)
+                continue;
             Assert.True(
-                Rect.FromMinMax(bounds.Min - Vector2.One, bounds.Max + Vector2.One).Contains(point),
-                $"The marker at {bounds} does not stand at its troop's point {point}."
+                // Measured after the frame that placed it, a figure's reach may have moved by a pixel since.
+                Gap(bounds, own) <= bounds.Height + 2 * ClearPlaces.Spacing + 1,
+                $"At {shape} the marker at {bounds} stands away from its troop at {own}."
             );
+            var nearest = Vector2.Distance(bounds.Center, own.Center);
+            foreach (var (other, seen) in figures)
+                Assert.True(
+                    other == troop || Vector2.Distance(bounds.Center, seen.Center) > nearest,
+                    $"At {shape} the marker at {bounds} of the troop at {own} stands nearer the troop at {seen}."
+                );
+            foreach (var other in placed)
+                Assert.False(bounds.Overlaps(other), $"At {shape} the markers at {bounds} and {other} meet.");
+            placed.Add(bounds);
         }
     }
+
+    private static float Gap(Rect a, Rect b) =>
+        Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
 
     /// <summary>
     /// Ten troops of nine and the commander, who stand on the yard's last and first rows from one side to the other:
@@ -281,12 +296,16 @@ public sealed class PictureTests
             );
     }
 
-    /// <summary>Where a troop's figures show in the window, weapons and all.</summary>
-    private static Rect OnScreen(ECB_Troop troop)
+    /// <summary>What the camera shows of the troop's figures; of their solid meshes alone, without shadows, if asked.</summary>
+    private static Rect OnScreen(ECB_Troop troop) => OnScreen(troop, solidOnly: false);
+
+    private static Rect OnScreen(ECB_Troop troop, bool solidOnly)
     {
         var corners = troop
             .Troop.SelectMany(unit => unit.SceneObject.GetAllInChildren<MeshRenderer>())
-            .Where(renderer => renderer.SceneObject.IsActive)
+            .Where(renderer =>
+                renderer.SceneObject.IsActive && (!solidOnly || renderer.SharedMaterial.Blending == Blending.Opaque)
+            )
             .SelectMany(renderer => Corners(renderer.Bounds))
             .Select(corner => Camera.Main!.WorldToScreenPoint(corner))
             .ToList();
@@ -303,6 +322,38 @@ public sealed class PictureTests
         foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
         foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
             yield return new Vector3(x, y, z);
+    }
+
+    /// <summary>
+    /// A late city's armies stand deep, troop behind troop and side by side, where the markers over them would pile up,
+    /// as a settled city's few troops do at a wide window: each is still read, and read as its own troop's, while the
+    /// cards are chosen from, once one is chosen and against a troop picked.
+    /// </summary>
+    [Theory]
+    [InlineData(PreparedCities.Late, 1280, 720)]
+    [InlineData(PreparedCities.Late, 1024, 768)]
+    [InlineData(PreparedCities.Late, 2560, 1080)]
+    [InlineData(PreparedCities.Settled, 1280, 720)]
+    [InlineData(PreparedCities.Settled, 1024, 768)]
+    [InlineData(PreparedCities.Settled, 2560, 1080)]
+    public void Every_marker_over_a_deep_army_is_read_as_its_own_troops(string city, int width, int height)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        List<ECB_Troop> troops = [.. model.PlayerTroops, .. model.EnemyTroops];
+        var shape = $"{city} {width}x{height}";
+        game.Picture($"Preparation_{city}_{width}x{height}");
+        MarkersReadAsTheirTroops(troops, shape);
+
+        Preparation.Choose(game, 0);
+        MarkersReadAsTheirTroops(troops, $"{shape}, a card chosen");
+        game.Engine.Click(TacticUtilityTests.Aim(model.PlayerTroops.First()));
+        game.Wait(TimeSpan.FromSeconds(0.2));
+        game.Picture($"Preparation_{city}_Picked_{width}x{height}");
+        MarkersReadAsTheirTroops(troops, $"{shape}, a troop picked");
     }
 
     [Theory]

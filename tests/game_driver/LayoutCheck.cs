@@ -4,7 +4,8 @@ namespace Game.Driver;
 /// Looks over the screens as they are laid out now and names what a player would find wrong with them: a text that is
 /// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, a text that
 /// runs under a control painted over it, a card or control that sticks out of the panel that frames or clips it, and a
-/// label over the world that lies over another such label or over the figures of a troop on the yard, and a character's
+/// label over the world (a troop's badge on the yard or its marker in a battle's preparation) that lies over another
+/// such label or over the figures of a troop on the yard, and a character's
 /// line that hangs past the edge of the frame it lies over.
 /// </summary>
 /// <remarks>
@@ -145,6 +146,14 @@ public static class LayoutCheck
             })
             .Where(label => !label.Bounds.IsEmpty)
             .ToList();
+        // A troop's marker in the battle's preparation floats over its troop as a badge does, its two icons read as
+        // that troop's whether or not it shows a number yet.
+        foreach (var marker in seen.Markers)
+        {
+            var bounds = Bounds(marker.SceneObject).Intersection(seen.Window);
+            if (!bounds.IsEmpty && labels.All(label => label.Node != marker.SceneObject))
+                labels.Add((marker.SceneObject, Shorten(MarkerWords(marker)), bounds));
+        }
         for (var first = 0; first < labels.Count; first++)
         {
             var a = labels[first];
@@ -165,6 +174,9 @@ public static class LayoutCheck
             }
         }
     }
+
+    private static string MarkerWords(Game.Battle.EffectivenessView marker) =>
+        marker.DpsText.IsLive ? $"marker {marker.DpsText.PlainText}" : "marker";
 
     /// <summary>
     /// The yard's shown troops, each by what is drawn of its figures from the main camera (their solid meshes; the
@@ -319,7 +331,9 @@ public static class LayoutCheck
     private static bool FollowsTheWorld(Reach reach) => reach.Scroll is { } node && IsOverTheWorld(node);
 
     private static bool IsOverTheWorld(SceneObject node) =>
-        node.Get<FloatingElement>() is not null || node.Get<UnitHealthBarView>() is not null;
+        node.Get<FloatingElement>() is not null
+        || node.Get<UnitHealthBarView>() is not null
+        || node.Get<Game.Battle.EffectivenessView>() is not null;
 
     private static Rect VisiblePart(Shown found) => found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
 
@@ -360,6 +374,8 @@ public static class LayoutCheck
             reach = reach with { Panel = new Panel(node, Bounds(node)) };
 
         Look(node, screen, reach, seen);
+        if (node.Get<Game.Battle.EffectivenessView>() is { } marker)
+            seen.Markers.Add(marker);
         if (node.Get<ScrollView>() is { IsLive: true } scroll)
             seen.ScrollContents.Add(scroll.Content.SceneObject);
 
@@ -539,6 +555,7 @@ public static class LayoutCheck
         public HashSet<SceneObject> ScrollContents { get; } = [];
         public HashSet<Label> FieldTexts { get; } = [];
         public List<Stray> Strays { get; } = [];
+        public List<Game.Battle.EffectivenessView> Markers { get; } = [];
 
         public int Next() => painted++;
     }

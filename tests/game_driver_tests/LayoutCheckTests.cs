@@ -186,6 +186,24 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void Two_troops_markers_over_each_other_are_named_before_they_show_a_number_but_a_hidden_one_is_not()
+    {
+        var (first, second) = (Marker(out _).Anchor(Align.Center, -20, 0), Marker(out var hidden));
+        var screen = Show(
+            Ui.Screen("BattlePreparation", Ui.Box("Effectiveness", first, second.Anchor(Align.Center, 20, 0)).Fill())
+        );
+
+        var fault = Assert.Single(LayoutCheck.Faults([screen]));
+        Assert.Contains("\"marker\"", fault);
+        Assert.Contains("cover each other", fault);
+
+        // Hidden with its troop, as under the cards to choose from, it covers nothing.
+        hidden.IsHidden = true;
+        engine.Step();
+        Assert.Empty(LayoutCheck.Faults([screen]));
+    }
+
+    [Fact]
     public void A_fighters_health_bar_follows_him_beyond_the_windows_edge_but_a_label_pinned_there_is_cut_off()
     {
         // A fighter who has run past the right edge still carries his bar and the number of the damage he took.
@@ -359,6 +377,34 @@ public sealed class LayoutCheckTests : IDisposable
             .Background(Color.Gray)
             .PassThrough()
             .With(new FloatingElement());
+
+    /// <summary>A troop's marker of its damage and armour types, which shows no number before a troop is picked.</summary>
+    private static SceneObject Marker(out Game.Battle.EffectivenessView marker)
+    {
+        var tree = Ui.Box(
+                "EffectivenessMarker",
+                Ui.Box("DamageType", Ui.Box("DamageBuff"), Ui.Box("DamageDebuff")).As(out var damage),
+                Ui.Box("ArmorType", Ui.Box("ArmorBuff"), Ui.Box("ArmorDebuff")).As(out var armor),
+                Ui.Label(out var dps, "32")
+            )
+            .Size(64, 24)
+            .Background(Color.Gray)
+            .PassThrough();
+        dps.SceneObject.SetActive(false);
+        return tree.With(
+            new Game.Battle.EffectivenessView
+            {
+                DpsText = dps,
+                DamageTypeObject = damage,
+                ArmorTypeObject = armor,
+                DamageTypeBuffObject = damage.Children[0],
+                DamageTypeDebuffObject = damage.Children[1],
+                ArmorTypeBuffObject = armor.Children[0],
+                ArmorTypeDebuffObject = armor.Children[1],
+            },
+            out marker
+        );
+    }
 
     private static SceneObject Card() => Ui.Box("Card").Size(120, 90).Background(Color.Gray);
 

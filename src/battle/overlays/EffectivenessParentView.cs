@@ -9,8 +9,16 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
     private readonly Dictionary<ECB_Troop, EffectivenessView> effectivenessViewsByTroop = [];
     private IBattleModel? battleModel;
     private ECB_Troop? selectedTroop;
+    private readonly LabelSpread<EffectivenessView> spread = new(margin: 1);
+    private readonly List<Rect> covers = [];
 
     public required IReadOnlyList<EffectivenessView> EffectivenessViews { get; init; }
+
+    /// <summary>
+    /// What the screen draws over the markers, as the tactic cards to choose from and the chosen ones at the bottom
+    /// corners: a marker never stands under one of them while it shows, where it could not be read.
+    /// </summary>
+    public IReadOnlyList<SceneObject> DrawnOver { get; init; } = [];
 
     public ECB_Troop? SelectedTroop => selectedTroop;
 
@@ -19,6 +27,61 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
     public void Show(IScreenPresenter presenter) => SceneObject.SetActive(true);
 
     public void Hide() => SceneObject.SetActive(false);
+
+    /// <summary>
+    /// Troops that stand close, side by side or one behind another as a deep army does, would have their markers piled
+    /// over each other where none can be read. After every marker has gone to its point over its troop, each that meets
+    /// another or a troop's figures takes a place of its own by its troop instead, read as that troop's, and shows its
+    /// compact form in a crowd (see <see cref="LabelSpread{TLabel}"/>); beside its troop it stands on the side towards
+    /// the enemy first. The player's army comes from the west, which the camera always has on the left. A troop whose
+    /// middle lies under what the screen draws over the world, as the cards to choose from, has its marker hidden with
+    /// it until they go: out past them it would be read as another troop's, or name the open ground.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (IsDisposed)
+            return;
+
+        spread.Clear();
+        covers.Clear();
+        foreach (var over in DrawnOver)
+        {
+            if (Canvas.VisibleBounds(over) is { IsEmpty: false } shown)
+            {
+                covers.Add(shown);
+                spread.Keep(shown);
+            }
+        }
+        foreach (var view in effectivenessViewsByTroop.Values)
+        {
+            if (
+                !view.SceneObject.IsActive
+                || view.LinkedTroop is not { } troop
+                || view.FiguresOnScreen() is not { } figures
+            )
+                continue;
+
+            view.IsHidden = IsCovered(figures.Center);
+            if (view.IsHidden)
+            {
+                view.IsCompact = false;
+                view.Unmoved();
+            }
+            else
+                spread.Add(view, figures, IsPlayer(troop) ? 1 : -1);
+        }
+        spread.Spread(SceneObject.Rect.ScreenBounds);
+    }
+
+    private bool IsCovered(Vector2 point)
+    {
+        foreach (var cover in covers)
+        {
+            if (cover.Contains(point))
+                return true;
+        }
+        return false;
+    }
 
     protected override void OnRun()
     {

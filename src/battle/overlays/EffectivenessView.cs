@@ -4,12 +4,15 @@ namespace Game.Battle;
 /// The marker over a troop: the icons of its damage type and armour type. Against a selected troop of the other side
 /// they are coloured by how well they fare, and the damage per second it would take from that troop is shown.
 /// </summary>
-public sealed class EffectivenessView : SceneObjectView, IUpdateableView
+public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISpreadLabel
 {
     private ICameraSystem? cameraSystem;
     private IBlueprintAccessor? blueprintAccessor;
     private IIconView? damageTypeIconView;
     private IIconView? armorTypeIconView;
+    private Vector2 point;
+    private bool isCompact;
+    private Insets? wholePadding;
 
     public enum Effectiveness
     {
@@ -28,6 +31,12 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView
     public required SceneObject ArmorTypeBuffObject { get; init; }
     public required SceneObject DamageTypeDebuffObject { get; init; }
     public required SceneObject ArmorTypeDebuffObject { get; init; }
+
+    /// <summary>The room that the marker leaves around its icons in a crowd; none keeps its own.</summary>
+    public Insets? CompactPadding { get; init; }
+
+    /// <summary>How large the marker shows in a crowd, against its whole size.</summary>
+    public float CompactScale { get; init; } = 1;
     public Color DefaultColor { get; init; } = Color.White;
     public Color BadColor { get; init; } = Color.Rgb(0xE0483E);
     public Color NeutralColor { get; init; } = Color.Rgb(0xE8C547);
@@ -200,21 +209,107 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView
     }
 
     /// <summary>Floats over the troop's middle, a little towards the enemy, wherever the camera shows it.</summary>
-    protected override void OnUpdate(TimeSpan deltaTime)
+    protected override void OnUpdate(TimeSpan deltaTime) => Follow();
+
+    /// <summary>
+    /// Stands at the point over the troop, where it stays unless the troops around leave it no room there (see
+    /// <see cref="EffectivenessParentView"/>); false while there is nothing to follow.
+    /// </summary>
+    private bool Follow()
     {
-        if (
-            LinkedTroop is not { } troop
-            || cameraSystem?.Camera is not { } camera
-            || SceneObject.Parent is not { } parent
-        )
-            return;
+        if (LinkedTroop is not { } troop || cameraSystem?.Camera is not { } camera)
+            return false;
 
         var centre = troop.GetCenterPosition();
         var side = troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1 ? 0.5f : -0.5f;
-        var screen = camera.WorldToScreenPoint(new Vector3(centre.X + side, TrackingOffset, centre.Z));
-        var local = parent.Rect.ScreenToLocal(screen.XY);
-        Transform.Position = parent.Transform.TransformPoint(local.WithZ());
+        point = camera.WorldToScreenPoint(new Vector3(centre.X + side, TrackingOffset, centre.Z)).XY;
+        return StandAt(point);
     }
+
+    private bool StandAt(Vector2 screen)
+    {
+        if (SceneObject.Parent is not { } parent)
+            return false;
+
+        var local = parent.Rect.ScreenToLocal(screen);
+        Transform.Position = parent.Transform.TransformPoint(local.WithZ());
+        return true;
+    }
+
+    /// <summary>
+    /// In a crowd the marker leaves less room around its icons. Its layout is rebuilt at once.
+    /// </summary>
+    public bool IsCompact
+    {
+        get => isCompact;
+        set
+        {
+            if (isCompact == value)
+                return;
+            isCompact = value;
+            if (CompactPadding is { } compact && SceneObject.Get<Layout>() is { } layout)
+            {
+                wholePadding ??= layout.Padding;
+                layout.Padding = value ? compact : wholePadding.Value;
+            }
+            var scale = value ? CompactScale : 1;
+            Transform.LocalScale = new Vector3(scale, scale, 1);
+            SceneObject.Rect.LayOutNow();
+        }
+    }
+
+    /// <summary>
+    /// Whether the marker is hidden, as while what the screen draws over the world hides its troop; it stays linked and
+    /// follows its troop.
+    /// </summary>
+    public bool IsHidden
+    {
+        get => SceneObject.Get<UiGroup>() is { Alpha: <= 0 };
+        set => SceneObject.GetOrAdd<UiGroup>().Alpha = value ? 0 : 1;
+    }
+
+    /// <summary>Where the marker stands over its troop of itself.</summary>
+    public Rect Unmoved()
+    {
+        Follow();
+        return SceneObject.Rect.ScreenBounds;
+    }
+
+    public void Move(Rect own, Rect clear) => StandAt(point + clear.Min - own.Min);
+
+    /// <summary>
+    /// What the camera shows of the troop's figures, from the bounds of their solid meshes; none while there is nothing
+    /// to follow or nothing of the troop is drawn.
+    /// </summary>
+    public Rect? FiguresOnScreen()
+    {
+        if (LinkedTroop is not { } troop || cameraSystem?.Camera is not { } camera)
+            return null;
+
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        foreach (var unit in troop.Troop)
+        {
+            renderers.Clear();
+            foreach (var renderer in unit.SceneObject.GetAllInChildren(into: renderers))
+            {
+                if (!renderer.SceneObject.IsActive || renderer.SharedMaterial.Blending != Blending.Opaque)
+                    continue;
+
+                var bounds = renderer.Bounds;
+                foreach (var x in (ReadOnlySpan<float>)[bounds.Min.X, bounds.Max.X])
+                foreach (var y in (ReadOnlySpan<float>)[bounds.Min.Y, bounds.Max.Y])
+                foreach (var z in (ReadOnlySpan<float>)[bounds.Min.Z, bounds.Max.Z])
+                {
+                    var screen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
+                    (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+                }
+            }
+        }
+
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
+    }
+
+    private readonly List<MeshRenderer> renderers = [];
 
     [Construct]
     private void Construct(ICameraSystem cameras, IBlueprintAccessor blueprints)

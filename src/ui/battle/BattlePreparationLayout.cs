@@ -12,12 +12,19 @@ internal static class BattlePreparationLayout
     {
         var playerMarker = Marker(out var player, "PlayerTacticCard", "ui.battle.your_card", Align.BottomLeft)
             .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap);
-        var cards = Fan(out var fan, out _, playerMarker);
+        var cards = Fan(out var fan, out var headline, playerMarker);
         var enemyMarker = Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card", Align.BottomRight)
             .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + 2 * Theme.HudButton + Theme.LargeGap + Theme.Gap);
+        SceneObject[] drawnOver =
+        [
+            .. fan.TacticCardViews.Select(card => card.SceneObject),
+            headline,
+            playerMarker,
+            enemyMarker,
+        ];
         return Ui.Screen(
                 "BattlePreparation",
-                Effectiveness(out var effectiveness),
+                Effectiveness(out var effectiveness, drawnOver),
                 cards,
                 Ui.Column(
                         Kit.Outlined(out var callToAction).Fitted(),
@@ -56,7 +63,7 @@ internal static class BattlePreparationLayout
     private const int EffectivenessMarkers = 32;
 
     /// <summary>A marker over every troop: its damage and armour types, coloured against the troop selected.</summary>
-    private static SceneObject Effectiveness(out SceneObject canvas)
+    private static SceneObject Effectiveness(out SceneObject canvas, IReadOnlyList<SceneObject> drawnOver)
     {
         var markers = new List<EffectivenessView>();
         // The markers keep their size against the troops, which a narrow window's view from farther back shrinks.
@@ -68,7 +75,7 @@ internal static class BattlePreparationLayout
         }
 
         canvas = box;
-        return box.With(new EffectivenessParentView { EffectivenessViews = markers });
+        return box.With(new EffectivenessParentView { EffectivenessViews = markers, DrawnOver = drawnOver });
     }
 
     private static SceneObject EffectivenessMarker(out EffectivenessView marker) =>
@@ -100,6 +107,8 @@ internal static class BattlePreparationLayout
                 new EffectivenessView
                 {
                     DpsText = dps,
+                    CompactPadding = new Insets(Theme.TinyGap, 0),
+                    CompactScale = 0.7f,
                     DamageTypeObject = damageType,
                     ArmorTypeObject = armorType,
                     DamageTypeBuffObject = damageBuff,
