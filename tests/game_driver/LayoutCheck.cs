@@ -3,10 +3,10 @@ namespace Game.Driver;
 /// <summary>
 /// Looks over the screens as they are laid out now and names what a player would find wrong with them: a text that is
 /// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, a text that
-/// runs under a control painted over it, a card or control that sticks out of the panel that frames or clips it, and a
-/// label over the world (a troop's badge on the yard or its marker in a battle's preparation) that lies over another
-/// such label or over the figures of a troop on the yard, and a character's
-/// line that hangs past the edge of the frame it lies over.
+/// runs under a control painted over it, two texts that lie over each other, a card or control that sticks out of the
+/// panel that frames or clips it, and a label over the world (a troop's badge on the yard or its marker in a battle's
+/// preparation) that lies over another such label or over the figures of a troop on the yard, and a character's line
+/// that hangs past the edge of the frame it lies over.
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
@@ -52,6 +52,7 @@ public static class LayoutCheck
             .. TextFaults(seen),
             .. ControlFaults(seen),
             .. CoveredTextFaults(seen),
+            .. OverlappingTextFaults(seen),
             .. seen.Strays.Select(stray => stray.Fault),
             .. OverhangFaults(screens, window),
             .. WorldLabelFaults(seen, troops ?? YardTroops()),
@@ -317,6 +318,56 @@ public static class LayoutCheck
             }
         }
     }
+
+    /// <summary>
+    /// Two texts of a screen whose lines lie over each other can be read as neither, as a count that runs into the
+    /// title beside it. What scrolls may pass under what is pinned over its list, a card lifted and carried over the
+    /// others passes over their texts, labels over the world are judged among themselves, and the texts of one control
+    /// lie by its own design, as a locked button's caption drawn again on the lock laid over it.
+    /// </summary>
+    private static IEnumerable<string> OverlappingTextFaults(Seen seen)
+    {
+        var texts = seen
+            .Texts.Where(text => text.Reach is { Scroll: null, Catches: true })
+            .Select(text =>
+                (
+                    text.Label,
+                    text.Screen,
+                    Lines: Lines(text.Label, seen).Intersection(text.Reach.Clip),
+                    Owner: ControlAround(text.Label.SceneObject)
+                )
+            )
+            .Where(text => !text.Lines.IsEmpty)
+            .ToList();
+        for (var first = 0; first < texts.Count; first++)
+        {
+            for (var second = first + 1; second < texts.Count; second++)
+            {
+                var (a, b) = (texts[first], texts[second]);
+                if (a.Screen != b.Screen || OneControl(a.Owner, b.Owner) || !Meet(a.Lines, b.Lines))
+                    continue;
+
+                yield return $"The texts \"{Shorten(a.Label.PlainText)}\" at {a.Label.SceneObject.Path} and"
+                    + $" \"{Shorten(b.Label.PlainText)}\" at {b.Label.SceneObject.Path} lie over each other: their lines"
+                    + $" lie at {Describe(a.Lines)} and {Describe(b.Lines)}.";
+            }
+        }
+    }
+
+    /// <summary>The control that a text belongs to, the nearest among it and what holds it; none for a text alone.</summary>
+    private static SceneObject? ControlAround(SceneObject node)
+    {
+        for (var around = node; around is not null; around = around.Parent)
+        {
+            if (IsControl(around))
+                return around;
+        }
+        return null;
+    }
+
+    /// <summary>A control and a part of it that takes taps of its own, as a locked button and the lock over it.</summary>
+    private static bool OneControl(SceneObject? a, SceneObject? b) =>
+        a is not null && b is not null && (a.IsWithin(b) || b.IsWithin(a));
 
     /// <summary>Where the text is drawn: a field shows it only inside its own box, where it scrolls it.</summary>
     private static Rect Lines(Label label, Seen seen) =>

@@ -52,6 +52,14 @@ public sealed class LayoutCheckTests : IDisposable
                 () => Ui.Screen("Screen", Ui.Label("Grain").Anchor(Align.Center), Button("Sell").Anchor(Align.Center))
             },
             {
+                "lie over each other",
+                () =>
+                    Ui.Screen(
+                        "Screen",
+                        Ui.Row(Ui.Label("Daily missions"), Ui.Box("Count", Ui.Label("0/3"))).Anchor(Align.Center)
+                    )
+            },
+            {
                 "sticks out of its panel",
                 () =>
                     Ui.Screen(

@@ -84,7 +84,9 @@ public static class WorldMapLayout
             Kit.Divider(),
             Ui.Row(
                     Kit.Heading(out title).Fitted(),
-                    Ui.Box("DailyMissionCount", Kit.Heading(out count).Fitted()).As(out var counted)
+                    // A row of its own, which takes its width from the count: a plain box took none, and the count
+                    // stood over the title's end.
+                    Ui.Row(Kit.Heading(out count).Fitted()).Named("DailyMissionCount").As(out var counted)
                 )
                 .Spacing(Theme.SmallGap)
                 .With(
