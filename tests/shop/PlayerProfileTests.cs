@@ -176,3 +176,57 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.False(game.Shows("UnlinkAccount"));
     }
 }
+
+/// <summary>Titles as a new player meets them: won with a level, and chosen in the profile.</summary>
+public sealed class PlayerTitlePictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_title_won_with_a_level_says_it_is_a_title_and_the_titles_owned_stand_centred(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+
+        // The settled city has reached level 3: Reeve beside the Settler that every player has.
+        game.Tap("PlayerHeader").Wait(TimeSpan.FromSeconds(1)).Tap("ChangeTitle").Wait(TimeSpan.FromSeconds(0.5));
+        game.Picture($"ProfileTitles{width}x{height}");
+        var list = Canvas.VisibleBounds(Scenes.GetAll<PlayerTitleListView>().Single().SceneObject.Find("Window")!);
+        var cards = Scenes
+            .GetAll<PlayerTitleCardView>()
+            .Where(card => card.SceneObject.IsActive)
+            .Select(card => Canvas.VisibleBounds(card.SceneObject))
+            .ToList();
+        Assert.Equal(2, cards.Count);
+        var middle = (cards.Min(card => card.Min.X) + cards.Max(card => card.Max.X)) / 2;
+        Assert.True(
+            Math.Abs(middle - list.Center.X) < 2,
+            $"The titles stand around {middle}, the list's window around {list.Center.X}."
+        );
+        game.Tap("Done").Wait(TimeSpan.FromSeconds(0.5)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Top);
+
+        // Levels 4 to 9 come one after the other; the ninth's shows what the next brings, the title Warden among it.
+        Assert.Equal(Game.Catalog.Profile.Title("warden"), Game.Catalog.Profile.LevelCustomizations[10]);
+        for (var step = 0; step < 20 && app.Top is not PlayerLevelUpPresenter { Level: 9 }; step++)
+            if (app.Top is PlayerLevelUpPresenter)
+                game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
+            else
+                GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        Assert.Equal(9u, Assert.IsType<PlayerLevelUpPresenter>(app.Top).Level);
+        game.Picture($"LevelUpTitle{width}x{height}");
+        Assert.True(game.Shows("Title: Warden"), "The level's card does not say that Warden is a title.");
+    }
+
+    private static void GiveExperience(GameDriver game, ICityModel city, uint amount)
+    {
+        game.Engine.Engine.Invoke(() =>
+            city.CityLogic.ExecuteCommand(
+                new SetResourceAmountCommand.Data { resourceBlueprint = InitialCity.ExpBlueprintId, amount = amount }
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+    }
+}

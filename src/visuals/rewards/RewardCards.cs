@@ -140,8 +140,21 @@ internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
             box.GetIcon()
         );
 
-    private RewardEntryData Customization(BlueprintId id) =>
-        RewardEntryData.FromPlayerCustomization(NameOf(ecs.GetBlueprint(id)), ecs.FindIcon(id));
+    /// <summary>A title, an icon or a frame, named as what it is: a title's banner alone would not say so.</summary>
+    private RewardEntryData Customization(BlueprintId id)
+    {
+        var blueprint = ecs.GetBlueprint(id);
+        var kind = blueprint.Parent?.Id;
+        var template =
+            kind == RewardSystem.PlayerTitleBlueprintId ? "player_title.reward"
+            : kind == RewardSystem.PlayerIconBlueprintId ? "player_icon.reward"
+            : kind == RewardSystem.PlayerFramesBlueprintId ? "player_frame.reward"
+            : null;
+        var name = template is null
+            ? NameOf(blueprint)
+            : string.Format(localizer.GetLocalizedText(new LocaKey(template)), NameOf(blueprint));
+        return RewardEntryData.FromPlayerCustomization(name, ecs.FindIcon(id));
+    }
 
     private IBlueprint AtLevel(BlueprintId item, uint level) =>
         ecs.GetBlueprint(item).GetVariant(new VariantId($"{level}"));

@@ -22,6 +22,10 @@ public static class PlayerProfileLayout
     {
         var icons = Enumerable.Range(0, IconCards).Select(_ => IconCard()).ToArray();
         var titles = Enumerable.Range(0, TitleCards).Select(_ => TitleCard()).ToArray();
+        // As many to a row as the window holds, the last row centred under the others: a few titles stand in the
+        // middle, not in the left columns of a row laid out for more.
+        var titleGrid = Ui.Grid(300, 80).Spacing(Theme.SmallGap).WithChildren(titles);
+        titleGrid.Get<GridLayout>()!.Balanced = true;
         return Kit.Dialog(
                 "PlayerProfile",
                 Theme.WideDialogWidth,
@@ -163,12 +167,7 @@ public static class PlayerProfileLayout
                         out var iconsDone
                     )
                     .As(out var iconList),
-                ChoiceOverlay(
-                        "TitleList",
-                        "ui.player_profile.choose_title",
-                        Ui.Grid(300, 80).Spacing(Theme.SmallGap).Columns(3).WithChildren(titles),
-                        out var titlesDone
-                    )
+                ChoiceOverlay("TitleList", "ui.player_profile.choose_title", titleGrid, out var titlesDone)
                     .As(out var titleList)
             )
             .With(
