@@ -212,6 +212,68 @@ public sealed class BuildingScreenPictureTests
         );
     }
 
+    /// <summary>
+    /// A reward granted while another's window is still up waits its turn rather than standing over it: one window
+    /// shows at a time, the later one first, and the upgrade's comes back whole, with its reason, once that is
+    /// collected.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_reward_over_an_upgrades_reward_shows_alone_and_the_upgrades_comes_back_after_it(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
+        var upgrade = Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+        Assert.NotNull(upgrade.Reason);
+
+        var texts = GameTexts.CreateLocalizer();
+        var granted = city.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
+        game.Engine.Engine.Invoke(() =>
+            RewardPopupPresenter.ShowOver(
+                app.Session.Screens,
+                RewardVisualizationData.FromRewardResult(granted, city.CityEcs, texts)
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"RewardOverReward{width}x{height}");
+        var windows = Scenes.GetAll<RewardPopupView>().Where(view => view.SceneObject.IsActive).ToList();
+        Assert.Single(windows);
+        Assert.False(windows[0].Reason.SceneObject.IsActive, "The later reward shows the earlier one's reason.");
+
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1)).Picture($"RewardAfterReward{width}x{height}");
+        Assert.Same(upgrade, app.Session.Screens.CurrentPresenter);
+        Assert.True(game.Shows(upgrade.Reason));
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsNotType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+    }
+
+    /// <summary>
+    /// A quest's claim that brings a level: the level-up comes over the quest's reward, which has no reason line and
+    /// so another height than an upgrade's, and hides it whole.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_level_up_over_a_quests_reward_hides_the_reward_whole(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("ClaimQuest").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+
+        BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpOverQuestReward{width}x{height}");
+        Assert.Equal(nameof(PlayerLevelUpView), game.TopScreen);
+        var reward = Canvas.VisibleBounds(ScreenOf<RewardPopupView>().Find("Window")!);
+        var levelUp = Canvas.VisibleBounds(ScreenOf<PlayerLevelUpView>().Find("Window")!);
+        Assert.True(
+            levelUp.Inset(-LayoutCheck.Slack).Contains(reward),
+            $"At {width}x{height} the reward's window at {reward} sticks out from under the level-up's at {levelUp}."
+        );
+    }
+
     private static SceneObject ScreenOf<T>()
         where T : SceneComponent => Scenes.GetAll<T>().Single().SceneObject;
 
