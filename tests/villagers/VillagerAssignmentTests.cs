@@ -102,6 +102,26 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void The_cards_of_the_first_five_places_are_there_as_the_list_opens_at_its_top_and_scroll_into_view_whole()
+    {
+        // The guide points at a villager among the first five of an empty slot's list, which shows three.
+        ClearSlot(Mine, 0);
+        OpenMineSlot();
+        Assert.True(Assert.IsType<VillagerAssignmentPresenter>(Top).Villagers.Count >= 5);
+        var list = Scenes.GetAll<VillagerAssignmentScreenView>().Single().VillagerList;
+        var fifth = TutorialUtils.FindElementByPath<UiRect>(
+            "VillagerAssignment/Window/Column/List/Scroll/Viewport/Rows/Villager_4/CardRow"
+        );
+
+        Assert.NotNull(fifth);
+        Assert.False(list.Viewport.ScreenBounds.Overlaps(fifth.ScreenBounds));
+        list.Reveal(fifth);
+        game.Wait(TimeSpan.FromSeconds(0.2));
+        Assert.True(list.Viewport.ScreenBounds.Inset(-1).Contains(fifth.ScreenBounds));
+        Assert.Empty(StripCheck.CutCards(list.Content.SceneObject));
+    }
+
+    [Fact]
     public void A_free_villager_is_assigned_from_the_slot_and_back_returns_to_the_building()
     {
         ClearSlot(Mine, 0);

@@ -92,6 +92,7 @@ public static partial class Kit
     /// <summary>
     /// A list that makes objects only for the rows in view, each built by <paramref name="item"/>. Rows span the list
     /// across and are <paramref name="itemSize"/> long; a controller that gives other lengths sizes its rows itself.
+    /// Rows up to <paramref name="beyond"/> past either end of the view are made too, ready to be scrolled in.
     /// </summary>
     public static SceneObject SmartList(
         out SmartScrollRect list,
@@ -99,7 +100,8 @@ public static partial class Kit
         float itemSize,
         Axis direction = Axis.Vertical,
         string? emptyKey = null,
-        float spacing = Theme.SmallGap
+        float spacing = Theme.SmallGap,
+        float beyond = 0
     )
     {
         var note = emptyKey is null ? null : EmptyNote(emptyKey).Fill().PassThrough().Inactive();
@@ -112,6 +114,7 @@ public static partial class Kit
             ItemSize = itemSize,
             Spacing = spacing,
             NoItemsMarker = note,
+            ShowOffset = beyond,
         };
         var well = Scroll(list, direction);
 

@@ -10,6 +10,12 @@ internal static class VillagerAssignmentLayout
     /// </summary>
     private const float ListHeight = 3 * (CardHeight + Theme.SmallGap) - Theme.SmallGap + 2 * Theme.BarRim;
 
+    /// <summary>
+    /// The cards of two rows more below the view, and above it, are there too: the guide points at a villager among
+    /// the list's first five, and a card that is there is one that his finger finds and scrolls into view.
+    /// </summary>
+    private const float RowsBeyond = 2 * (CardHeight + Theme.SmallGap);
+
     /// <summary>The type icon and a power of up to five figures, with the card's margin after them.</summary>
     private const float PowerWidth = Theme.Icon + Theme.SmallGap + 96 + Theme.Gap;
 
@@ -27,7 +33,7 @@ internal static class VillagerAssignmentLayout
                         FilterTab(out var busy, "villagers.filter.busy", out var busyAmount).Named("FilterBusy"),
                         FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
                     ),
-                    Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty")
+                    Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty", beyond: RowsBeyond)
                         .MinSize(height: ListHeight)
                         .MaxSize(height: ListHeight),
                     Kit.Row(
