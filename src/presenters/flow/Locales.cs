@@ -44,8 +44,6 @@ public static class Locales
     public static readonly LocaKey Level = new("ui.upgrade.lvl");
     public static readonly LocaKey MaxLevel = new("ui.upgrade.max_level");
     public static readonly LocaKey RequirementItem = new("ui.upgrade.requirements_item");
-    public static readonly LocaKey UpgradeOpensSites = new("ui.upgrade.opens_sites");
-    public static readonly LocaKey UpgradeLetsGrow = new("ui.upgrade.lets_grow");
     public static readonly LocaKey CategoryOffer = new("shop.category.special_offer");
     public static readonly LocaKey CategoryGems = new("shop.category.gems");
     public static readonly LocaKey CategoryCoins = new("shop.category.coins");

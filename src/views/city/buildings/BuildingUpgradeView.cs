@@ -8,6 +8,10 @@ namespace Game.Views;
 /// </summary>
 public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresenter>, IMessageHandler<Escape>
 {
+    // The upgrade screen alone says what the next level opens, so its keys are its own rather than shared.
+    private static readonly LocaKey OpensSites = new("ui.upgrade.opens_sites");
+    private static readonly LocaKey LetsGrow = new("ui.upgrade.lets_grow");
+
     private ILocalizer? localizer;
 
     public required Button LeaveButton { get; init; }
@@ -117,9 +121,9 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         var (sites, grown) = presenter.GetOpenedByNextLevel();
         var lines = new List<string>();
         if (sites.Count > 0)
-            lines.Add(Format(Locales.UpgradeOpensSites, presenter.NextLevel, string.Join(", ", sites)));
+            lines.Add(Format(OpensSites, presenter.NextLevel, string.Join(", ", sites)));
         if (grown > 0)
-            lines.Add(Format(Locales.UpgradeLetsGrow, presenter.NextLevel, grown));
+            lines.Add(Format(LetsGrow, presenter.NextLevel, grown));
         Opens.Text = string.Join("\n", lines);
         Opens.SceneObject.SetActive(lines.Count > 0);
     }
