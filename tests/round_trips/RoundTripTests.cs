@@ -36,6 +36,10 @@ public sealed class RoundTripTests(ITestOutputHelper output)
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         var trips = TestLength.Pick(brief: 12, full: 50);
 
+        // The producers fill as the city's time goes on, and a bubble comes over each once it holds enough to collect,
+        // to stay there, since nobody collects here. Left alone for an hour first, the city shows them all before the
+        // first trip is counted, rather than one by one during the trips.
+        game.Advance(TimeSpan.FromHours(1)).Wait(TimeSpan.FromSeconds(3));
         Trip(app, game);
         var first = Figures.Of(game);
         var halfway = first;
