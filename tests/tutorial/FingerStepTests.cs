@@ -49,6 +49,38 @@ public sealed class FingerStepTests
     }
 
     [Fact]
+    public void A_finger_that_comes_while_a_question_covers_its_target_waits_beneath_it_until_it_is_answered()
+    {
+        // As a press of Assign that ends one step and asks whether a villager is to move, as the next comes.
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("asked", OnButton(TutorialApplication.TargetPath))
+        );
+        using var game = GameDriver.Windowless(app);
+        var answers = new List<DialogResult>();
+        DialogPopupPresenter? question = null;
+        question = new DialogPopupPresenter(
+            answer =>
+            {
+                answers.Add(answer);
+                game.Screens.Hide(question!);
+            },
+            "Move them here?"
+        );
+        game.Screens.ShowModal(question);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        app.Tutorial.TryStartTutorial("asked");
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        Assert.False(game.Shows("Catcher"));
+        game.Tap("Cancel");
+        Assert.Equal([DialogResult.Cancel], answers);
+
+        game.Wait(TimeSpan.FromSeconds(2)).Tap("Catcher");
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Fact]
     public void A_finger_whose_target_is_still_to_come_points_at_it_the_moment_it_shows()
     {
         // As the end of an upgrade that still runs after a restart: its button shows only once the time is up.

@@ -273,6 +273,14 @@ public abstract class FingerTutorialStepPlayer<TStep>(
         if (!OverlayTiming.ScreenIsUp(uiContext, loadingFader))
             return;
 
+        // A screen already over the target, as the question that the press ending the step before asked, is the
+        // player's to answer first: shown over it, the finger would hold its buttons while it points at what it hides.
+        if (uiContext.CurrentView is ViewNode { SceneObject: var top } && LiesBeneath(top))
+        {
+            (waitsBeneath, untilLookedUp) = (true, ReturnWait);
+            return;
+        }
+
         isUp = true;
         uiContext.ShowModal(shown);
     }
