@@ -122,6 +122,35 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_who_stands_in_the_barracks_is_counted_and_listed_under_a_tab_that_names_him_assigned()
+    {
+        // The barracks is his building: the tab that counts him must not call him at work, nor the other idle.
+        OpenMineSlot();
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        var soldier = screen.Villagers.First(villager =>
+            villager.TryGetAssignedBuilding(out var building)
+            && building.Id == InitialCity.BarracksEntityId
+            && !villager.Model.IsPartOfYardFormation
+        );
+
+        game.Tap("FilterBusy");
+        Assert.Contains(soldier.Model, screen.Villagers.Select(villager => villager.Model));
+        Assert.Equal(["Assigned", "Unassigned"], [Label("FilterBusy"), Label("FilterFree")]);
+        var index = screen.Villagers.ToList().FindIndex(villager => villager.Model == soldier.Model);
+        Assert.Equal("Barracks", Card(index).OccupationLabel.PlainText);
+    }
+
+    /// <summary>The word of a filter tab, without its count.</summary>
+    private static string Label(string tab) =>
+        Scenes
+            .GetAll<VillagerAssignmentScreenView>()
+            .Single()
+            .SceneObject.Find(tab)!
+            .GetAllInChildren<Label>()
+            .First()
+            .PlainText;
+
+    [Fact]
     public void A_free_villager_is_assigned_from_the_slot_and_back_returns_to_the_building()
     {
         ClearSlot(Mine, 0);
