@@ -28,7 +28,8 @@ public sealed class StartUpBannerTests
         pictured.customData["ImageUri"] = "scenes/banner";
         Show(app, game, pictured, answers);
         Assert.True(game.Shows("BannerPicture"));
-        Assert.False(game.Shows("Continue") || game.Shows("Claim Gift"));
+        // A picture that leads nowhere says nothing of a way on.
+        Assert.False(game.Shows("Continue") || game.Shows("Claim Gift") || game.Shows("Take me there"));
         Assert.False(game.Shows("Harvest news"), "An empty header leaves the title out.");
         game.Tap("BannerPicture");
         Assert.Equal(["continue", "continue", "open"], answers);

@@ -3,17 +3,31 @@ namespace Game.Shop.Tests;
 /// <summary>A start-up banner that points at an offer opens the shop on that offer.</summary>
 public sealed class ShopBannerTests
 {
-    [Fact]
-    public void The_founders_banner_at_the_next_start_opens_the_shop_on_its_offer()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_founders_banner_at_the_next_start_says_on_its_picture_where_it_leads_and_opens_the_shop_on_its_offer(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication();
-        using var game = app.InTheCity();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var restarted = app.Reopen();
-        // The banner's picture is its link.
         for (var second = 0; second < 60 && !game.Shows("BannerPicture"); second++)
             game.Wait(TimeSpan.FromSeconds(1));
 
-        game.Tap("BannerPicture").Wait(TimeSpan.FromSeconds(1.5));
+        // The picture is the banner's link and stands in place of its buttons, so it says on it where it leads.
+        Assert.True(game.Shows("Take me there"), "The banner's picture does not say that it leads to the offer.");
+        game.Picture($"FoundersBanner{width}x{height}");
+        var banner = Scenes.GetAll<StartUpBannerView>().Single();
+        var (picture, action) = (banner.Image.SceneObject.Rect.ScreenBounds, banner.ImageAction.Rect.ScreenBounds);
+        Assert.True(picture.Contains(action), $"The way on ({action}) stands outside the picture ({picture}).");
+
+        // The words let the press through to the picture beneath them.
+        game.Engine.Click(action.Center);
+        game.Wait(TimeSpan.FromSeconds(1.5));
         var session = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
         var shop = Assert.IsType<ShopPresenter>(session.Screens.CurrentPresenter);
         Assert.Equal(Game.Catalog.Shop.StarterPack, shop.TargetItemId);

@@ -16,6 +16,10 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
     public required Button OpenButton { get; init; }
     public required Button CloseButton { get; init; }
     public required Button ImageButton { get; init; }
+
+    /// <summary>What the picture leads to, written on it like a button, so that the player sees it is the way on.</summary>
+    public required SceneObject ImageAction { get; init; }
+
     public required SceneObject Container { get; init; }
     public required SceneObject ButtonContainer { get; init; }
 
@@ -60,6 +64,7 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
         OkButton.SceneObject.SetActive(!pictured && !presenter.HasReward && !presenter.HasUri);
         OpenButton.SceneObject.SetActive(!pictured && presenter.HasUri);
         ButtonContainer.SetActive(!pictured);
+        ImageAction.SetActive(pictured && presenter.HasUri);
 
         ShowText(presenter.HeaderText, presenter.HeaderTextAlignment, TitleLabel, CustomTitleLabel);
         // The title's ribbon goes with its text.
@@ -116,7 +121,7 @@ internal static class StartUpBannerLayout
                 Kit.Title(out var title),
                 Kit.CloseButton(out var close),
                 Kit.Column(
-                        Ui.Box("BannerPicture", Kit.Picture(out var picture).Fill())
+                        Ui.Box("BannerPicture", Kit.Picture(out var picture).Fill(), Action().As(out var imageAction))
                             .Height(Theme.Slot * 2.5f)
                             .Clickable(out var imageButton),
                         Kit.Body(out var body),
@@ -146,10 +151,19 @@ internal static class StartUpBannerLayout
                     OpenButton = open,
                     CloseButton = close,
                     ImageButton = imageButton,
+                    ImageAction = imageAction,
                     Container = container,
                     ButtonContainer = buttons,
                 }
             );
+
+    // Only a look: the press goes through it to the picture, which is the link.
+    private static SceneObject Action() =>
+        Kit.Button(out _, "ui.banner.action", Tone.Information)
+            .Anchor(Align.BottomRight, Theme.SmallGap, Theme.SmallGap)
+            .PassThrough()
+            .Inactive()
+            .Named("BannerAction");
 
     // Placed by the banner: from the window's middle, and out of every layout.
     private static SceneObject Custom(SceneObject label)
