@@ -120,6 +120,60 @@ public sealed class BuildingScreenPictureTests
         Assert.False(Seen(view.NextLevelBadge), "No badge stands empty where the next level would be.");
     }
 
+    /// <summary>
+    /// The information and the upgrade of every building stand in one window of one size and place, whatever the
+    /// building shows (workers or none, a price or what its next level waits for) and while its upgrade runs, so that
+    /// going from one building to the next the frame and its back button stay where they were.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_building_s_information_and_upgrade_stand_in_one_window_of_one_size(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.City;
+        // No workers, a hall of few lines, a market, and the barracks with two rows of places.
+        EntityId[] buildings =
+        [
+            InitialCity.StorageEntityId,
+            InitialCity.CityHallEntityId,
+            InitialCity.MarketEntityId,
+            InitialCity.GrainFarmEntityId,
+            InitialCity.BarracksEntityId,
+        ];
+        var windows = new List<(string Screen, Rect Window)>();
+        void Measure<T>(string screen)
+            where T : SceneComponent
+        {
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.Equal(typeof(T).Name, game.TopScreen);
+            windows.Add((screen, ScreenOf<T>().Find("Window")!.Rect.ScreenBounds));
+        }
+
+        foreach (var building in buildings)
+        {
+            city.OnSelectBuilding(building, BuildingOption.Info);
+            Measure<BuildingInfoView>($"the information of {building}");
+            game.Picture($"BuildingInfo{building.UIntValue}_{width}x{height}");
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+            city.OnSelectBuilding(building, BuildingOption.Upgrade);
+            Measure<BuildingUpgradeView>($"the upgrade of {building}");
+            game.Picture($"BuildingUpgrade{building.UIntValue}_{width}x{height}");
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        }
+
+        city.OnSelectBuilding(InitialCity.CityHallEntityId, BuildingOption.Upgrade);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Upgrade");
+        Measure<BuildingUpgradeView>("the running upgrade of the hall");
+        game.Picture($"BuildingUpgrading_{width}x{height}");
+
+        var (first, frame) = windows[0];
+        foreach (var (screen, window) in windows)
+            Assert.True(Same(window, frame), $"At {width}x{height} {screen} stands at {window}, {first} at {frame}.");
+        static bool Same(Rect one, Rect other) =>
+            Vector2.Distance(one.Min, other.Min) < 1 && Vector2.Distance(one.Max, other.Max) < 1;
+    }
+
     /// <summary>The window shapes that are 1080 units high, where a tall dialog runs short of room.</summary>
     public static TheoryData<int, int> LowShapes => new() { { 1280, 720 }, { 2560, 1080 } };
 

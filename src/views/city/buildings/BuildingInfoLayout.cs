@@ -5,7 +5,7 @@ internal static class BuildingInfoLayout
     public static SceneObject Build()
     {
         var stats = new List<StatView>();
-        return Kit.Dialog(
+        var root = Kit.Dialog(
                 "BuildingInfo",
                 BuildingUpgradeLayout.Width,
                 Kit.Title(out var name),
@@ -33,5 +33,7 @@ internal static class BuildingInfoLayout
                     StatViews = stats,
                 }
             );
+        root.Find("Window")!.MinSize(height: BuildingScreens.WindowHeight);
+        return root;
     }
 }

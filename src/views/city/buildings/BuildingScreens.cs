@@ -5,6 +5,12 @@ public static class BuildingScreens
 {
     public const int StatRows = 6;
 
+    /// <summary>
+    /// The height of both windows, that of the tallest building's upgrade (the barracks', with two rows of places for
+    /// soldiers), so that neither changes size from one building to the next nor as an upgrade starts and ends.
+    /// </summary>
+    public const float WindowHeight = 850;
+
     public static UIConfiguration AddTo(UIConfiguration screens) =>
         screens.Add<BuildingUpgradeView>(BuildingUpgradeLayout.Build).Add<BuildingInfoView>(BuildingInfoLayout.Build);
 }

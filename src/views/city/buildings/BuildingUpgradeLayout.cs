@@ -29,7 +29,7 @@ internal static class BuildingUpgradeLayout
     public static SceneObject Build()
     {
         var stats = new List<StatView>();
-        return Kit.Dialog(
+        var root = Kit.Dialog(
                 "BuildingUpgrade",
                 Width,
                 Kit.Title(out var name),
@@ -112,6 +112,8 @@ internal static class BuildingUpgradeLayout
                     UpgradeInProgressView = inProgress,
                 }
             );
+        root.Find("Window")!.MinSize(height: BuildingScreens.WindowHeight);
+        return root;
     }
 
     /// <summary>
