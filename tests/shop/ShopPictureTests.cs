@@ -88,6 +88,38 @@ public sealed class ShopPictureTests
         Assert.True(Canvas.VisibleBounds(profileTitle).IsEmpty);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Out_of_the_festival_s_season_the_shop_shows_neither_its_tab_nor_its_pumpkins(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        // A catalog that holds the festival for a week long past, as a served one may.
+        var festival = app
+            .City.CityModel.ShopModel.Items.Select(item => item.Blueprint.GetComponent<IShopItemDefinition>())
+            .OfType<ShopItemDefinition>()
+            .Where(offer => offer.CategoryId == new LocaKey("shop.category.event"))
+            .ToList();
+        Assert.NotEmpty(festival);
+        var seasons = festival.Select(offer => offer.timeFrame).ToList();
+        try
+        {
+            foreach (var offer in festival)
+                offer.timeFrame = new TimeFrame { start = new DateTime(2020, 10, 1), duration = TimeSpan.FromDays(7) };
+            game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ShopOutOfFestival_{width}x{height}");
+            Assert.True(game.Shows("Offers"));
+            Assert.False(game.Shows("Harvest Festival"));
+            Assert.False(game.Shows("Pumpkins"));
+        }
+        finally
+        {
+            foreach (var (offer, season) in festival.Zip(seasons))
+                offer.timeFrame = season;
+        }
+    }
+
     [Fact]
     public void The_shop_is_pictured_once_its_cards_have_come_in_with_their_pictures()
     {

@@ -66,7 +66,9 @@ public static class ShopLayout
                             .FlexWidth()
                             .As(out var tabs)
                             .Named("Tabs"),
-                        Kit.Amount(SvgSprites.Load("icons/resources/pumpkin"), out var pumpkins).Named("Pumpkins")
+                        Kit.Amount(SvgSprites.Load("icons/resources/pumpkin"), out var pumpkins)
+                            .Named("Pumpkins")
+                            .As(out var pumpkinCounter)
                     ),
                     Kit.Scroll(cards, Axis.Horizontal).Height(StripHeight)
                 ),
@@ -82,6 +84,7 @@ public static class ShopLayout
                     ScrollRect = cards,
                     StorageResourcesView = resources.Require<StorageResourcesView>(),
                     PumpkinText = pumpkins,
+                    PumpkinCounter = pumpkinCounter,
                     LockFader = lockFader,
                     CategoryIdConfigurations = Categories,
                     Offset = new Vector2(ShopItemLayout.Gap, ShopItemLayout.Gap),

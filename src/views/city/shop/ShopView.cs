@@ -45,6 +45,9 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 
     /// <summary>The pumpkins in store, which pay for the festival's offers and which the resource bar leaves out.</summary>
     public Label? PumpkinText { get; init; }
+
+    /// <summary>The pumpkins' counter, which stands only while the festival has a tab: outside it nothing takes them.</summary>
+    public SceneObject? PumpkinCounter { get; init; }
     public required SceneObject LockFader { get; init; }
     public required IReadOnlyList<CategoryIdConfiguration> CategoryIdConfigurations { get; init; }
 
@@ -152,6 +155,8 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             categories[index].SetSelected(key == selectedCategory);
         }
 
+        var festival = KeyOf(ShopCategory.Event);
+        PumpkinCounter?.SetActive(categoryList.Exists(category => category.id == festival));
         CategoriesContainer.Rect.LayOutNow();
     }
 
