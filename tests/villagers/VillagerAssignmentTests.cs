@@ -361,6 +361,49 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 }
 
+/// <summary>The slot list of a city whose living quarters are full, where the guide may point far down the list.</summary>
+public sealed class FullQuartersAssignmentTests : IDisposable
+{
+    private readonly RealApplication app = new(Game.Catalog.PreparedCities.Late);
+    private readonly GameDriver game;
+
+    public FullQuartersAssignmentTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_cards_of_every_place_at_hand_are_there_as_the_list_opens_at_its_top_and_scroll_into_view_whole()
+    {
+        // The guide points at a villager among the places at hand of an empty slot's list, which shows three.
+        var mine = app
+            .City.CityModel.GetBuildingModel(InitialCity.MineEntityId)
+            .GetModelComponent<IAssignmentModelComponent>();
+        if (mine.GetEntityIdAtSlot(0) is var holder && holder != EntityId.Invalid)
+            Assert.True(mine.TryUnassignEntity(holder, 0));
+        app.City.OnSelectBuilding(InitialCity.MineEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot");
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(app.Top);
+        Assert.True(screen.Villagers.Count > VillagerAssignmentScreenView.PlacesAtHand, $"{screen.Villagers.Count}");
+        var list = Scenes.GetAll<VillagerAssignmentScreenView>().Single().VillagerList;
+
+        // The settled city's list holds the first five; here the furthest place at hand too.
+        foreach (var place in new[] { 4, VillagerAssignmentScreenView.PlacesAtHand - 1 })
+        {
+            var card = TutorialUtils.FindElementByPath<UiRect>(
+                $"VillagerAssignment/Window/Column/List/Scroll/Viewport/Rows/Villager_{place}/CardRow"
+            );
+            Assert.True(card is not null, $"The card of place {place + 1} is not there.");
+            Assert.False(list.Viewport.ScreenBounds.Overlaps(card.ScreenBounds));
+            list.Reveal(card);
+            game.Wait(TimeSpan.FromSeconds(0.2));
+            Assert.True(list.Viewport.ScreenBounds.Inset(-1).Contains(card.ScreenBounds));
+            Assert.Empty(StripCheck.CutCards(list.Content.SceneObject));
+            list.SetPosition(0);
+            game.Wait(TimeSpan.FromSeconds(0.2));
+        }
+    }
+}
+
 /// <summary>Notes each blur with what the villager assignment screen showed as it was made.</summary>
 internal sealed class BlitRecorder : IRenderDevice
 {

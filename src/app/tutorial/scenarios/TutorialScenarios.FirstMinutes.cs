@@ -105,7 +105,7 @@ public static partial class TutorialScenarios
         ];
 
     /// <summary>The first places of the list, where a villager outside the army is pointed at.</summary>
-    private const int ReservePlaces = 5;
+    private const int ReservePlaces = Game.Views.VillagerAssignmentScreenView.PlacesAtHand;
 
     /// <param name="line">What the guide says of whom to choose.</param>
     /// <param name="villager">The place in the list, counted from 0, of the villager who goes to work.</param>

@@ -8,13 +8,16 @@ internal static class VillagerAssignmentLayout
     /// Whole rows and no more, in the lowest window too: the list opens on the slot's villager, as near its top as the
     /// list's end allows, and a height between rows would cut the card at the top there.
     /// </summary>
-    private const float ListHeight = 3 * (CardHeight + Theme.SmallGap) - Theme.SmallGap + 2 * Theme.BarRim;
+    private const float ListHeight = RowsInView * (CardHeight + Theme.SmallGap) - Theme.SmallGap + 2 * Theme.BarRim;
+
+    private const int RowsInView = 3;
 
     /// <summary>
-    /// The cards of two rows more below the view, and above it, are there too: the guide points at a villager among
-    /// the list's first five, and a card that is there is one that his finger finds and scrolls into view.
+    /// The cards of the rows up to the last place at hand are there too, below the view and above it: the guide points
+    /// at a villager among those places, and a card that is there is one that his finger finds and scrolls into view.
     /// </summary>
-    private const float RowsBeyond = 2 * (CardHeight + Theme.SmallGap);
+    private const float RowsBeyond =
+        (VillagerAssignmentScreenView.PlacesAtHand - RowsInView) * (CardHeight + Theme.SmallGap);
 
     /// <summary>The type icon and a power of up to five figures, with the card's margin after them.</summary>
     private const float PowerWidth = Theme.Icon + Theme.SmallGap + 96 + Theme.Gap;

@@ -11,6 +11,12 @@ public sealed class VillagerAssignmentScreenView
         ISmartScrollController,
         IMessageHandler<Escape>
 {
+    /// <summary>
+    /// The places of the list, counted from its first, whose cards are made as it opens there, and so can be pointed
+    /// at: as many as the living quarters hold in their first two levels.
+    /// </summary>
+    public const int PlacesAtHand = 10;
+
     private ILocalizer? localizer;
 
     public required SmartScrollRect VillagerList { get; init; }
