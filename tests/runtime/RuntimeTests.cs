@@ -56,6 +56,21 @@ public sealed class RuntimeTests : IDisposable
         );
     }
 
+    [Fact]
+    public void No_shipped_text_asks_a_desktop_player_to_tap_or_swipe()
+    {
+        // The left button is the finger: our texts say "click", and a drag is a drag.
+        var touch = new System.Text.RegularExpressions.Regex(
+            @"\b(tap|taps|tapped|tapping|swipe|swipes|swiping)\b",
+            System.Text.RegularExpressions.RegexOptions.IgnoreCase
+        );
+        Assert.Empty(
+            GameTexts
+                .English.Entries.Where(entry => touch.IsMatch(entry.Text))
+                .Select(entry => $"{entry.Key.StringValue}: {entry.Text}")
+        );
+    }
+
     [Theory]
     [InlineData("""{ "ok": "Fine" }""", "in a.json and again in b.json")]
     [InlineData("""{ "no": "No", "no": "Never" }""", "in b.json and again in b.json")]
