@@ -102,6 +102,29 @@ public sealed class FingerStepTests
     }
 
     [Fact]
+    public void While_the_finger_waits_for_its_target_the_screen_stays_in_full_light_and_the_dimming_comes_with_it()
+    {
+        // The player watches the upgrade's time run out, or a result count its experience, in full light: the layer
+        // still holds the screen, but no longer darkens it all over while there is nothing to press.
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.searchDelayTime = 15;
+        var app = new TutorialApplication(TutorialApplication.Scenario("later", step));
+        using var game = GameDriver.Windowless(app);
+        var target = TutorialUtils.FindElementByPath<Transform>(TutorialApplication.TargetPath)!.SceneObject;
+        target.SetActive(false);
+        app.Tutorial.TryStartTutorial("later");
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        Assert.DoesNotContain(overlay.Shade, side => side.SceneObject.IsActive);
+        Assert.Contains("covered", Assert.Throws<GameDriverException>(() => game.Tap("Other")).Message);
+
+        target.SetActive(true);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Contains(overlay.Shade, side => side.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void A_finger_whose_target_is_there_from_the_start_points_at_it_once_its_delay_is_over()
     {
         // As a level-up's Continue, which only shows the reward when it is pressed at once.

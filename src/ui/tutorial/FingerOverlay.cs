@@ -31,11 +31,17 @@ public sealed class FingerOverlay
         return ((min + max) / 2, Vector2.Abs(max - min));
     }
 
+    /// <summary>
+    /// The finger, its frame and the dimming come and go together. While the finger still waits for its target, as the
+    /// end of an upgrade whose time runs, the clear blocker alone holds the screen, which stays in full light.
+    /// </summary>
     public void Show(bool shown)
     {
         InvisibleButton.SceneObject.SetActive(shown);
         FingerPivot.SceneObject.SetActive(shown);
         TutorialHighlight?.SceneObject.SetActive(shown);
+        foreach (var side in Shade)
+            side.SceneObject.SetActive(shown);
         if (!shown)
             Uncover(Vector2.Zero, Vector2.Zero);
     }
