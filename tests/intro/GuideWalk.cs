@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 
 namespace Game.Intro.Tests;
@@ -6,9 +7,9 @@ namespace Game.Intro.Tests;
 /// A new player who walks the whole intro and the first chapter with the guide: he presses what the guide points at,
 /// and where the guide leaves a choice to him (a people, a tactic card, the fight's start) makes it himself. On the
 /// way it notes every place where the guide and the game part ways: a line or a finger that speaks of other work than
-/// the task in the corner asks for, a stretch of more than <see cref="LongestWait"/> in which the guide holds the
-/// screen and gives nothing to press, a screen that he speaks or points over whose list is empty, a button that he
-/// points at under another screen, and gems paid on his way.
+/// the task in the corner asks for, a stretch of more than <see cref="LongestWait"/> in which the player has nothing
+/// to press (the guide's layer holding the screen, a fade, a page still counting), a screen that he speaks or points
+/// over whose list is empty, a button that he points at under another screen, and gems paid on his way.
 /// </summary>
 public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 {
@@ -20,7 +21,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private readonly List<string> faults = [];
     private readonly HashSet<string> covered = [];
     private object? lastStep;
-    private TimeSpan held;
+    private DateTimeOffset? idleSince;
     private uint gems;
     private string holder = "";
 
@@ -196,24 +197,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private void Look()
     {
         var current = session()?.Screens.CurrentPresenter;
-        if (IntroPlayer.GuideTarget(game) == "Blocker")
-        {
-            held += Step;
-            holder = current switch
-            {
-                TutorialFingerButtonPresenter finger => finger.ButtonComponentPath,
-                TutorialFingerAreaPresenter area => area.SceneObjectPath,
-                _ => current?.GetType().Name ?? "",
-            };
-        }
-        else
-        {
-            if (held > LongestWait)
-                faults.Add(
-                    $"At {Played:mm\\:ss} the guide held the screen for {held.TotalSeconds:0} s with nothing to press, waiting for {holder}."
-                );
-            held = TimeSpan.Zero;
-        }
+        JudgeTheWait(current);
 
         if (!IntroPlayer.IsPointing(game))
             return;
@@ -237,6 +221,53 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         }
         JudgeEmptyLists(current);
     }
+
+    /// <summary>
+    /// Counts, on the game's own clock, the stretch in which the player has nothing to press: the guide's layer holds
+    /// the screen while his finger waits for its target, or nothing that answers a press can be reached at all, as
+    /// under a fade or over a page that still counts its numbers. The clock also runs through the frames that a press
+    /// lets the screens settle in, which the walk's own count of play leaves out.
+    /// </summary>
+    private void JudgeTheWait(IScreenPresenter? current)
+    {
+        var now = game.Engine.Clock.GetUtcNow();
+        var target = IntroPlayer.GuideTarget(game);
+        var guideHolds = target == "Blocker";
+        if (guideHolds || target is null && !OffersAPress())
+        {
+            idleSince ??= now;
+            holder = guideHolds
+                ? current switch
+                {
+                    TutorialFingerButtonPresenter finger => finger.ButtonComponentPath,
+                    TutorialFingerAreaPresenter area => area.SceneObjectPath,
+                    _ => current?.GetType().Name ?? "",
+                }
+                : $"{Play?.CurrentPlayState?.GetType().Name}, under {Input.HitAt(Centre).SceneObject?.Path ?? "nothing"}";
+            return;
+        }
+
+        if (idleSince is { } since && now - since > LongestWait)
+            faults.Add(
+                $"At {Played:mm\\:ss} the player waited {(now - since).TotalSeconds:0} s with nothing to press, in {holder}."
+            );
+        idleSince = null;
+    }
+
+    private static Vector2 Centre => Canvas.All.FirstOrDefault()?.SceneObject.Rect.ScreenBounds.Center ?? Vector2.Zero;
+
+    /// <summary>Whether any control that answers a press can be seen and reached by the pointer.</summary>
+    private static bool OffersAPress() =>
+        Canvas
+            .All.Select(canvas => canvas.SceneObject)
+            .Where(root => root.IsActive)
+            .SelectMany(root => root.GetAllInChildren<Control>())
+            .Any(control =>
+                control.SceneObject.IsActive
+                && control.IsUsable
+                && Canvas.VisibleBounds(control.SceneObject) is { IsEmpty: false } bounds
+                && Input.HitAt(bounds.Center).SceneObject?.IsWithin(control.SceneObject) == true
+            );
 
     /// <summary>A line that names a building speaks of the one that the task in the corner is about.</summary>
     private void JudgeLine(string line)
