@@ -1,9 +1,9 @@
 namespace Game.Tutorial.Tests;
 
 /// <summary>
-/// The tutorial's overlays over the real city, in each window shape that players use: the finger on a HUD button and
-/// on a building, the quest hint, the guide's dialog on both sides and his welcome back, the cutscene frame and the
-/// input lock. The pictures are for looking at; what the test checks is that each overlay finds its target in the live
+/// The tutorial's overlays over the real city, in each window shape that players use: the finger on a HUD button, on
+/// one still to come and on a building, the quest hint, the guide's dialog on both sides and his welcome back, the
+/// cutscene frame and the input lock. The pictures are for looking at; what the test checks is that each overlay finds its target in the live
 /// city, and that no text of the screens is cut off or covered.
 /// </summary>
 public sealed class OverlayPictureTests
@@ -59,6 +59,28 @@ public sealed class OverlayPictureTests
         );
         game.Picture($"TutorialFingerArea{shape}");
         screens.Hide<TutorialFingerAreaPresenter>();
+
+        // A finger whose target is still to come, as the end of a running upgrade: the city stays in full light
+        // while the layer holds it.
+        Show(
+            new TutorialFingerButtonPresenter(
+                () => done.Add("later"),
+                button + "/StillToCome",
+                "",
+                new(20, 20),
+                15,
+                default,
+                FingerDirection.Left,
+                1
+            )
+        );
+        game.Picture($"TutorialFingerWaiting{shape}");
+        Assert.DoesNotContain(
+            Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.Shade,
+            side => side.SceneObject.IsActive
+        );
+        Assert.Throws<GameDriverException>(() => game.Tap(button.Split('/')[^1]));
+        screens.Hide<TutorialFingerButtonPresenter>();
 
         screens.ShowStatic(new HintPresenter(screens, [new HintStep(button, Vector2.Zero, FingerDirection.Bottom)]));
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"Hint{shape}");
