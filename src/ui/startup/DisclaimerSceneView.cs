@@ -35,7 +35,11 @@ public static class DisclaimerSceneLayout
         "scenes/epochs/5",
     ];
 
-    public const float SecondsAShot = 1.6f;
+    /// <summary>
+    /// A new player has nothing to press from his first login until the guide's first line over the first battle: this
+    /// sequence and the loading on both sides of it. Five shots of a second keep that stretch under ten seconds.
+    /// </summary>
+    public const float SecondsAShot = 1f;
 
     public const int ShotWidth = 1280;
     public const int ShotHeight = 720;
