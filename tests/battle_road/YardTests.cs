@@ -326,9 +326,10 @@ public sealed class YardTests
                 view.PowerText.Text
             );
             var badge = view.FloatingElementRoot.Rect.ScreenBounds;
-            // Against its troop, or on one badge there: a tower over a crowd names none of it.
+            // Against its troop, over, beside or before it, and not on a row of badges over the troops: a second row
+            // over a crowd reads as no troop's in particular.
             Assert.True(
-                Gap(badge, figures) <= 2 * badge.Height,
+                Gap(badge, figures) < badge.Height,
                 $"The badge \"{view.PowerText.Text}\" of {view.SceneObject.Name} at {badge} stands off its troop at {figures}."
             );
             var own = System.Numerics.Vector2.Distance(badge.Center, figures.Center);

@@ -63,19 +63,65 @@ public sealed class LabelSpreadTests
     }
 
     /// <summary>
-    /// A label that of itself floats a little over its troop's figures and to the side, 72 by 32 pixels, or 48 by 18 in
-    /// its compact form.
+    /// Ten troops shoulder to shoulder in the back row of a late city's yard in a window 1024 pixels wide: 35 pixels
+    /// apart, their figures, with what they hold, twice as wide as that. Their whole labels, each about as wide as three
+    /// troops, cannot stand side by side over them.
     /// </summary>
-    private sealed class Label(Rect figures) : ISpreadLabel
+    private static readonly Rect[] Row =
+    [
+        .. Enumerable.Range(0, 10).Select(file => new Rect(329 + 34.8f * file, 563, 56, 74)),
+    ];
+
+    [Fact]
+    public void Labels_of_a_row_too_narrow_for_them_whole_show_their_compact_form_against_the_row_rather_than_stack_over_it()
     {
-        private readonly Vector2 point = new(figures.Center.X + 10, figures.Max.Y + 22);
+        var spread = new LabelSpread<Label>(margin: 4);
+        var labels = Row.Select(figures => new Label(
+                figures,
+                whole: new Vector2(99, 32),
+                compact: new Vector2(33, 31),
+                aside: 0
+            ))
+            .ToList();
+        foreach (var (label, figures) in labels.Zip(Row))
+            spread.Add(label, figures, 1);
+
+        spread.Spread(new Rect(0, 0, 1024, 768));
+
+        for (var index = 0; index < labels.Count; index++)
+        {
+            var place = labels[index].Bounds;
+            Assert.All(Row, figures => Assert.False(place.Overlaps(figures), $"The label at {place} hides a troop."));
+            Assert.All(
+                labels.Where(other => other != labels[index]),
+                other => Assert.False(place.Overlaps(other.Bounds), $"The labels at {place} and {other.Bounds} meet.")
+            );
+            // Over the row or before it, against the figures: none on a second row over the labels over the troops.
+            var (over, before) = (place.Min.Y - Row[index].Max.Y, Row[index].Min.Y - place.Max.Y);
+            Assert.True(
+                over is >= 0 and <= 2 * ClearPlaces.Spacing || before is >= 0 and <= 2 * ClearPlaces.Spacing,
+                $"The label of troop {index} at {place} does not stand against its troop at {Row[index]}."
+            );
+            Assert.InRange(place.Center.X, Row[index].Min.X, Row[index].Max.X);
+        }
+        Assert.All(labels, label => Assert.True(label.IsCompact));
+    }
+
+    /// <summary>
+    /// A label that of itself floats a little over its troop's figures and to the side, 72 by 32 pixels, or 48 by 18 in
+    /// its compact form, unless other sizes are given.
+    /// </summary>
+    private sealed class Label(Rect figures, Vector2? whole = null, Vector2? compact = null, float aside = 10)
+        : ISpreadLabel
+    {
+        private readonly Vector2 point = new(figures.Center.X + aside, figures.Max.Y + 22);
 
         public Rect Bounds { get; private set; }
 
         public bool IsCompact { get; set; }
 
         /// <summary>Where it stands of itself, in its present form.</summary>
-        public Rect Own => IsCompact ? Around(new Vector2(48, 18)) : Around(new Vector2(72, 32));
+        public Rect Own => IsCompact ? Around(compact ?? new Vector2(48, 18)) : Around(whole ?? new Vector2(72, 32));
 
         public Rect Unmoved() => Bounds = Own;
 

@@ -40,6 +40,7 @@ public sealed class LabelSpread<TLabel>
     private readonly Comparison<Entry> placingOrder;
     private readonly float margin;
     private int placing;
+    private bool mayStack;
 
     /// <param name="margin">
     /// In window pixels: how much nearer the middle of its own troop's figures than of any other's a label stands to be
@@ -78,16 +79,22 @@ public sealed class LabelSpread<TLabel>
     /// <summary>Keeps these bounds free of every label, as what the screens draw over the world.</summary>
     public void Keep(Rect bounds) => drawnOver.Add(bounds);
 
-    /// <summary>Places every label added inside the window, as told above.</summary>
+    /// <summary>
+    /// Places every label added inside the window, as told above. A label stands on one over its troop only once its
+    /// crowd shows its compact form: before that, a row of labels that finds no room against its troops goes compact.
+    /// </summary>
     public void Spread(Rect window)
     {
+        mayStack = false;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             labels.Sort(placingOrder);
             if (PlaceAll(window))
                 return;
-            CompactTheCrowd();
+            if (!CompactTheCrowd())
+                mayStack = true;
         }
+        mayStack = true;
         labels.Sort(placingOrder);
         PlaceAll(window);
     }
@@ -95,8 +102,9 @@ public sealed class LabelSpread<TLabel>
     /// <summary>
     /// Has the labels of the crowd show their compact form: those that found no place of their own, and those of the
     /// troops beside them in their row nearer than a label is wide. Those that found none are placed first from now on.
+    /// Whether any label changed its form.
     /// </summary>
-    private void CompactTheCrowd()
+    private bool CompactTheCrowd()
     {
         var changed = false;
         foreach (var index in crowded)
@@ -122,10 +130,11 @@ public sealed class LabelSpread<TLabel>
         }
 
         if (!changed)
-            return;
+            return false;
 
         for (var index = 0; index < labels.Count; index++)
             labels[index] = labels[index] with { Bounds = labels[index].Label.Unmoved() };
+        return true;
     }
 
     /// <summary>
@@ -216,14 +225,16 @@ public sealed class LabelSpread<TLabel>
     private static Rect RoomFor(Rect own, Rect window) => window.Contains(own) ? window : Anywhere;
 
     /// <summary>
-    /// Whether a label there is read as the label of the troop being placed: it stands against the troop's figures or
-    /// on one label over them, no farther, and its middle lies nearer the middle of those figures than of any other
-    /// troop's, by more than the margin given, as the figures' reach on the screen is only roughly known.
+    /// Whether a label there is read as the label of the troop being placed: it stands against the troop's figures, or
+    /// no farther from them than where it stands of itself, or, once its crowd is compact, on one label over them; and
+    /// its middle lies nearer the middle of those figures than of any other troop's, by more than the margin given, as
+    /// the figures' reach on the screen is only roughly known.
     /// </summary>
     private bool ReadsAsItsOwn(Rect place)
     {
-        var figures = labels[placing].Figures;
-        if (Gap(place, figures) > place.Height + 2 * ClearPlaces.Spacing)
+        var (_, unmoved, figures, _) = labels[placing];
+        var reach = MathF.Max(2 * ClearPlaces.Spacing, Gap(unmoved, figures)) + (mayStack ? place.Height : 0);
+        if (Gap(place, figures) > reach)
             return false;
 
         var middle = place.Center;
