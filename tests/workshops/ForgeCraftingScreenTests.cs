@@ -110,6 +110,34 @@ public sealed class ForgeCraftingScreenTests : IDisposable
     }
 
     [Fact]
+    public void Each_draft_in_the_draft_list_shows_the_picture_of_the_item_it_makes()
+    {
+        foreach (var key in new[] { "short_bow", "hatchet" })
+        {
+            var grant = new GrantItemCommand.Data
+            {
+                itemBlueprint = Game.Catalog.Army.Items.Of(key),
+                level = 1,
+                rarity = Rarity.Uncommon,
+                asDraft = true,
+                time = City.CityTimer.Current,
+            };
+            Assert.True(City.CityLogic.TryExecuteCommand(grant));
+        }
+
+        OpenForge();
+        game.Tap("ChooseDraft").Wait(TimeSpan.FromSeconds(1));
+        var cards = Scenes.GetAll<ItemCardView>().Where(card => card.Item is { IsDraft: true }).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            var item = City.CityEcs.GetBlueprint(card.Item!.DraftModel!.Draft.Blueprint);
+            // A bow's draft is known by its bow, as the item itself is, rather than by a sheet that every draft shares.
+            Assert.Equal(item.GetIcon().Key, card.ItemImage.Icon.Sprite?.Name);
+        }
+    }
+
+    [Fact]
     public void The_device_back_leaves_the_forge_for_the_city_from_a_recipe_that_is_not_being_forged()
     {
         OpenForge();

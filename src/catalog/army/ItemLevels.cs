@@ -247,6 +247,8 @@ public static class ItemLevels
         private uint Required(AttributeType attribute) =>
             attribute == Requirement && !ForCommander ? (uint)Math.Max(0, Tier - 3) : 0;
 
+        private string Picture => $"pictures/items/{Key}";
+
         public IEnumerator<IComponentDefinition> GetEnumerator()
         {
             yield return new VillagerEquipableDefinition
@@ -286,13 +288,14 @@ public static class ItemLevels
                 };
             }
 
+            // A draft shows the item it makes, a bow as a bow; its name, "Draft: …", says that it is one.
             yield return new DraftVisualizationDefinition
             {
-                icon = new("icons/draft"),
+                icon = new(Picture),
                 draftNamePrefix = new("item.draft_prefix"),
             };
             yield return new SkinOwnerDefinition();
-            foreach (var text in Texts($"item.{Key}", $"pictures/items/{Key}"))
+            foreach (var text in Texts($"item.{Key}", Picture))
                 yield return text;
         }
 
