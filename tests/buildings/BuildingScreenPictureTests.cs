@@ -162,6 +162,13 @@ public sealed class BuildingScreenPictureTests
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         }
 
+        // The tallest of them, with the bar's second row, the refined goods, open.
+        city.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Upgrade);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("ToggleRefined");
+        Measure<BuildingUpgradeView>("the upgrade of the barracks with the refined goods");
+        game.Picture($"BuildingUpgradeRefined_{width}x{height}");
+        game.Tap("ToggleRefined").Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
         city.OnSelectBuilding(InitialCity.CityHallEntityId, BuildingOption.Upgrade);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("Upgrade");
         Measure<BuildingUpgradeView>("the running upgrade of the hall");

@@ -7,9 +7,10 @@ public static class BuildingScreens
 
     /// <summary>
     /// The height of both windows, that of the tallest building's upgrade (the barracks', with two rows of places for
-    /// soldiers), so that neither changes size from one building to the next nor as an upgrade starts and ends.
+    /// soldiers) under the resource bar with its second row open, so that neither changes size from one building to the
+    /// next, as an upgrade starts and ends, or as the player shows the refined goods.
     /// </summary>
-    public const float WindowHeight = 850;
+    public const float WindowHeight = 910;
 
     public static UIConfiguration AddTo(UIConfiguration screens) =>
         screens.Add<BuildingUpgradeView>(BuildingUpgradeLayout.Build).Add<BuildingInfoView>(BuildingInfoLayout.Build);
