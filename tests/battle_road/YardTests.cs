@@ -232,6 +232,39 @@ public sealed class YardTests
         game.Picture($"Yard_EquipHint_{width}x{height}");
     }
 
+    /// <summary>
+    /// A troop taken out of the late city's full formation leaves a place free: the hint to fill it stands at the top of
+    /// the yard, where the back row's badges stood, and they make way for it, as for the rest of the formation screen.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_badges_keep_clear_of_the_hint_to_fill_a_free_place_in_the_formation(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, width, height);
+        var view = TapTheYard(app, game);
+        var (yard, _) = Yard(app);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var troop = yard.Troops.Values.Where(troop => !troop.Model.IsCommander).MaxBy(troop => troop.YardPosition.Y)!;
+        Drag(game, troop.Position, troop.Position - new System.Numerics.Vector3(16, 0, 0));
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"Yard_Badges_FreePlace_{width}x{height}");
+
+        var hint = Scenes.Get<YardSceneView>()!.HaveFreeSpacesSoftTutorial;
+        Assert.True(hint.IsActive, "The hint to fill the free place is not shown.");
+        var note = Canvas.VisibleBounds(hint);
+        Assert.All(
+            view.TroopViews.OfType<YardTroopView>().Where(troop => !troop.IsHidden),
+            troop =>
+                Assert.False(
+                    Overlaps(troop.FloatingElementRoot.Rect.ScreenBounds, note),
+                    $"The badge \"{troop.PowerText.Text}\" at {troop.FloatingElementRoot.Rect.ScreenBounds} lies under the hint at {note}."
+                )
+        );
+        Assert.Equal(yard.Troops.Count, BadgesKeepOffTheTroops(view));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -112,7 +112,18 @@ public static class YardSceneLayout
                     NeedToEquipSoftTutorial = equip,
                     NeedToEquipSoftTutorialWords = equipWords,
                     ReadyForBattleSoftTutorial = ready,
-                    DrawnOverTheYard = [back.SceneObject, army, reserve, openReserve, actions],
+                    DrawnOverTheYard =
+                    [
+                        back.SceneObject,
+                        army,
+                        reserve,
+                        openReserve,
+                        actions,
+                        freeSpaces,
+                        dragAndDrop,
+                        equipWords,
+                        ready,
+                    ],
                 }
             );
     }
