@@ -138,6 +138,27 @@ public sealed class ForgeCraftingScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_draft_list_without_a_draft_says_where_drafts_come_from_and_leads_back_to_the_recipes()
+    {
+        var storage = City.ItemStorage;
+        Assert.True(storage.Drafts.Count == 0 || storage.TrySellDrafts([.. storage.Drafts]));
+        Assert.Empty(storage.Drafts);
+        OpenForge();
+
+        game.Tap("ChooseDraft").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+        var texts = GameTexts.CreateLocalizer();
+        Assert.True(
+            game.Shows(texts.GetLocalizedText(new LocaKey("ui.item.selection.no_drafts"))),
+            string.Join(" | ", game.TextsOnTop)
+        );
+        Assert.False(game.Shows(texts.GetLocalizedText(new LocaKey("ui.item.selection.empty"))));
+        game.Tap("Back");
+        Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
+    }
+
+    [Fact]
     public void The_device_back_leaves_the_forge_for_the_city_from_a_recipe_that_is_not_being_forged()
     {
         OpenForge();

@@ -31,4 +31,22 @@ public sealed class OnboardingPictureTests
             Assert.False(game.Shows("EmptyNote"), string.Join(" | ", game.TextsOnTop));
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_forges_draft_list_without_a_draft_says_where_drafts_come_from(int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Settled);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var storage = app.Session!.StateMachine.CityModel.ItemStorage;
+        Assert.True(storage.TrySellDrafts([.. storage.Drafts]));
+
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft").Wait(TimeSpan.FromSeconds(1));
+
+        game.Picture($"ForgeNoDrafts{width}x{height}");
+        var note = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.item.selection.no_drafts"));
+        Assert.True(game.Shows(note), string.Join(" | ", game.TextsOnTop));
+    }
 }

@@ -64,7 +64,8 @@ internal static class ItemsSelectionLayout
                         Kit.IconButton(out var scrollRight, Icons.Next).Named("ScrollRight"),
                         Kit.IconButton(out var filter, Icons.Filter).Named("Filter")
                     ),
-                    Kit.Strip(out var window, out var cards, ItemCardLayout.Width, "ui.item.selection.empty"),
+                    Kit.Strip(out var window, out var cards, ItemCardLayout.Width, "ui.item.selection.empty")
+                        .As(out var list),
                     // The purse stands beside the sale buttons, whose gain it shows, where the row of tabs above has
                     // no room left for a large sum with its gain.
                     Kit.Row(
@@ -95,6 +96,7 @@ internal static class ItemsSelectionLayout
                 new ItemsSelectionScreen
                 {
                     TitleText = title,
+                    EmptyNoteText = list.Find("EmptyNote")!.GetInChildren<TextLocalizer>(includeInactive: true)!,
                     BackButton = back,
                     ScrollLeftButton = scrollLeft,
                     ScrollRightButton = scrollRight,

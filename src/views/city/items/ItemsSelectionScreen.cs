@@ -77,6 +77,11 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public string LocaTitle { get; init; } = "ui.item.selection.title";
     public string LocaMarketTitle { get; init; } = "ui.item.selection.market_title";
 
+    /// <summary>What an empty list says: the forge's list of drafts says where drafts come from.</summary>
+    public required TextLocalizer EmptyNoteText { get; init; }
+    public string LocaEmpty { get; init; } = "ui.item.selection.empty";
+    public string LocaNoDrafts { get; init; } = "ui.item.selection.no_drafts";
+
     /// <summary>What the list shows, in display order.</summary>
     public IReadOnlyList<ItemPresenter> FilteredItems => filteredItems;
     public IReadOnlyList<ItemPresenter> SelectedItems => selectedItems;
@@ -117,6 +122,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
         TitleText.LocaKey = new LocaKey(presenter.AllowMultiSelection ? LocaMarketTitle : LocaTitle);
+        // Only the forge's list of drafts offers crafting alone.
+        EmptyNoteText.LocaKey = new LocaKey(presenter.AllowedActions == ItemAction.Craft ? LocaNoDrafts : LocaEmpty);
 
         foreach (var category in AllCategories)
             WhileShown.On(category.OnApplyFilter, ApplyCategoryFilter);
