@@ -269,8 +269,9 @@ public static class LayoutCheck
                     || !b.Reach.Catches
                 )
                     continue;
-                // Painted first, so it lies under the other one, which takes the taps where the two meet.
-                if (ShowsNothing(a.Control))
+                // Painted first, so it lies under the other one, which takes the taps where the two meet. A bubble
+                // over the world that shows nothing of itself is seen all the same by what it holds, there too.
+                if (ShowsNothing(a.Control) && !(FollowsTheWorld(a.Reach) && HoldsAPicture(a.Control)))
                     continue;
 
                 if (Meet(a.Bounds, b.Bounds))
@@ -557,6 +558,9 @@ public static class LayoutCheck
 
     private static bool ShowsNothing(SceneObject node) =>
         node.Components.OfType<Graphic>().All(graphic => graphic.GetType() == typeof(Graphic) || graphic.Alpha <= 0);
+
+    private static bool HoldsAPicture(SceneObject node) =>
+        node.GetAllInChildren<Graphic>().Any(graphic => !ShowsNothing(graphic.SceneObject));
 
     private static Rect ClipBounds(UiClip clip)
     {

@@ -154,6 +154,22 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_bubble_over_the_world_drawn_by_what_it_holds_is_named_under_the_catcher_of_another_that_takes_its_taps()
+    {
+        // As the city's: a catcher of the bubble's size that shows nothing, around the ring that it holds.
+        var screen = Ui.Screen(
+            "City",
+            HeldBubble("Forge").Anchor(Align.Center, -30, 0),
+            HeldBubble("Vendor").Anchor(Align.Center, 30, 0)
+        );
+
+        var fault = Assert.Single(LayoutCheck.Faults([Show(screen)]));
+        Assert.Contains("cover each other", fault);
+        Assert.Contains("City/Forge", fault);
+        Assert.Contains("City/Vendor", fault);
+    }
+
+    [Fact]
     public void Labels_over_the_world_may_not_lie_over_each_other_nor_over_a_troops_figures_each_on_a_screen_of_its_own()
     {
         // Each troop's badge of its power is a screen of its own, which lets the pointer pass to the troop under it.
@@ -358,6 +374,10 @@ public sealed class LayoutCheckTests : IDisposable
 
     /// <summary>A button over a point of the world, as a producer's bubble to collect.</summary>
     private static SceneObject Bubble(string name) => Button(name).With(new FloatingElement());
+
+    /// <summary>A bubble whose catcher shows nothing of itself: what it holds draws it.</summary>
+    private static SceneObject HeldBubble(string name) =>
+        Ui.Box(name, Ui.Image(null, Color.Gray).Size(60)).Size(80, 80).Button(out _).With(new FloatingElement());
 
     private static SceneObject HealthBar() =>
         Ui.Box(

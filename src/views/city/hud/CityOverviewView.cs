@@ -110,6 +110,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         FloatingElements.Show();
         ChatMarker.SetActive(false);
         AdsProgress.Show(presenter.AdsVendorPosition, presenter.AdsProgress, OpenAdsVendor);
+        FloatingElements.Neighbours = [AdsProgress.FloatingElement];
         ShowEventPreviews(presenter.EventPreviews);
     }
 

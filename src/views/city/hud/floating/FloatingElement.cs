@@ -11,6 +11,12 @@ public sealed class FloatingElement : SceneObjectView
     /// <summary>Added to the projected point, in the parent's units.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>
+    /// Added to the offset, in the parent's units: how far a spread of the bubbles over the world moved it from where
+    /// it floats of itself, clear of another (see <see cref="BubbleSpread"/>).
+    /// </summary>
+    public Vector2 Shift { get; private set; }
+
     public Vector3 TargetPosition { get; private set; }
 
     public void Show(Vector3 worldPoint)
@@ -26,6 +32,31 @@ public sealed class FloatingElement : SceneObjectView
     public void Follow(Vector3 worldPoint)
     {
         TargetPosition = worldPoint;
+        Project();
+    }
+
+    /// <summary>
+    /// Puts it back where it floats of itself and tells its bounds on the screen there, at its own size: a bubble that
+    /// pulses keeps the room of its rest.
+    /// </summary>
+    public Rect Unshifted()
+    {
+        Shift = Vector2.Zero;
+        Project();
+        var bounds = SceneObject.Rect.ScreenBounds;
+        var scale = Transform.LocalScale.X;
+        return scale > 0 && scale != 1
+            ? new Rect(bounds.Center - bounds.Size / scale / 2, bounds.Size / scale)
+            : bounds;
+    }
+
+    /// <summary>Moves it from the bounds where it floats of itself to others of that size, both on the screen.</summary>
+    public void ShiftTo(Rect unshifted, Rect place)
+    {
+        if (SceneObject.Parent is not { } parent)
+            return;
+
+        Shift = parent.Rect.ScreenToLocal(place.Min) - parent.Rect.ScreenToLocal(unshifted.Min);
         Project();
     }
 
@@ -47,7 +78,7 @@ public sealed class FloatingElement : SceneObjectView
         // Behind the camera a point projects mirrored: keep it out of sight instead.
         if (screen.Z <= 0)
             screen = new Vector3(-10_000, -10_000, 1);
-        var local = parent.Rect.ScreenToLocal(screen.XY) + Offset;
+        var local = parent.Rect.ScreenToLocal(screen.XY) + Offset + Shift;
         Transform.Position = parent.Transform.TransformPoint(new Vector3(local, 0));
     }
 }

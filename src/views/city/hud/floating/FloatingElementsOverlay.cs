@@ -5,7 +5,8 @@ namespace Game.Views;
 /// <summary>
 /// The elements over the city's buildings: a name with level and workers, and at most one status bubble each (upgrade,
 /// produce, crafting, training, refining, research, first that applies). Bubbles are made when needed and destroyed
-/// when no longer; the rules run every two seconds and whenever the HUD asks.
+/// when no longer; the rules run every two seconds and whenever the HUD asks. Bubbles that would lie over each other
+/// are spread apart in every frame.
 /// </summary>
 public sealed class FloatingElementsOverlay : SceneObjectView
 {
@@ -23,6 +24,7 @@ public sealed class FloatingElementsOverlay : SceneObjectView
     private readonly Dictionary<EntityId, ResourcesFloatingView> resourcesElements = [];
     private readonly Dictionary<EntityId, NameFloatingView> nameFloatingElements = [];
     private readonly ResourceTargets resourceTargets = new();
+    private readonly BubbleSpread spread = new();
     private IReadOnlyList<BuildingOverviewPresenter> buildings = [];
     private EntityId selectedBuilding = EntityId.Invalid;
     private bool showNames;
@@ -37,6 +39,12 @@ public sealed class FloatingElementsOverlay : SceneObjectView
     public required Func<ResourceTargets, SceneObject> ResourcesFloatingElementTemplate { get; init; }
     public required Func<SceneObject> NameFloatingElementTemplate { get; init; }
     public float FloatingElementUpdateTimer { get; init; } = 2;
+
+    /// <summary>
+    /// Bubbles over the world that are not a building's, as the vendor's: the buildings' bubbles and these keep clear of
+    /// each other (see <see cref="BubbleSpread"/>).
+    /// </summary>
+    public IReadOnlyList<FloatingElement> Neighbours { get; set; } = [];
 
     public IEvent<BuildingOverviewPresenter> OnUpgradeClick => onUpgradeClick;
     public IEvent<BuildingOverviewPresenter> OnCollectResourcesClick => onCollectResourcesClick;
@@ -91,12 +99,6 @@ public sealed class FloatingElementsOverlay : SceneObjectView
             UpdateElementsOf(building);
     }
 
-    /// <summary>
-    /// Hides the bubbles that an open ring or the HUD would cover, and the names that the HUD would, and shows again
-    /// those it no longer does. A bubble on its flight to the resource bar is left alone.
-    /// </summary>
-    /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
-    /// <param name="hud">Where the HUD's controls are on the screen.</param>
     /// <summary>Adds where the buildings' names that can be seen stand on the screen.</summary>
     public void AddShownNames(List<Rect> areas)
     {
@@ -107,6 +109,12 @@ public sealed class FloatingElementsOverlay : SceneObjectView
         }
     }
 
+    /// <summary>
+    /// Hides the bubbles that an open ring or the HUD would cover, and the names that the HUD would, and shows again
+    /// those it no longer does. A bubble on its flight to the resource bar is left alone.
+    /// </summary>
+    /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
+    /// <param name="hud">Where the HUD's controls are on the screen.</param>
     public void KeepClearOf(Rect? ring, IReadOnlyList<Rect> hud)
     {
         KeepClear(upgradingElements, ring, hud);
@@ -179,6 +187,13 @@ public sealed class FloatingElementsOverlay : SceneObjectView
         return element;
     }
 
+    // After every bubble has gone to its point over the world for this frame's camera.
+    protected override void OnLateUpdate()
+    {
+        if (!IsDisposed)
+            SpreadBubbles();
+    }
+
     protected override void OnDispose()
     {
         if (input is null)
@@ -204,6 +219,38 @@ public sealed class FloatingElementsOverlay : SceneObjectView
     }
 
     private void DragEnded(CameraDragData _) => ShowNames(false);
+
+    /// <summary>A bubble on its flight to the resource bar has left its building: it takes no room among them.</summary>
+    private void SpreadBubbles()
+    {
+        spread.Clear();
+        AddToSpread(upgradingElements);
+        AddToSpread(craftingElements);
+        AddToSpread(trainingElements);
+        AddToSpread(refiningElements);
+        AddToSpread(researchingElements);
+        foreach (var element in resourcesElements.Values)
+        {
+            if (element.SceneObject.IsActive && !element.IsFlying)
+                spread.Add(element.FloatingElement);
+        }
+        // By index: a foreach over the interface would box the list's enumerator in every frame.
+        for (var i = 0; i < Neighbours.Count; i++)
+        {
+            if (Neighbours[i].SceneObject.IsActive)
+                spread.Add(Neighbours[i]);
+        }
+        spread.Spread();
+    }
+
+    private void AddToSpread(Dictionary<EntityId, ProgressFloatingView> cache)
+    {
+        foreach (var element in cache.Values)
+        {
+            if (element.SceneObject.IsActive)
+                spread.Add(element.FloatingElement);
+        }
+    }
 
     private IEnumerator<Wait> Refresh()
     {
