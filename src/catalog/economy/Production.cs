@@ -51,6 +51,7 @@ public sealed class Production : IContentTopic
             productionAmount = PerMinute(first, level),
             productionInterval = Minutes(1),
             capacity = PerMinute(first, level) * HeldMinutes,
-            minimumCollectionAmount = level == 0 ? 0 : Math.Max(1, PerMinute(first, level) / 4),
+            // At least one unit even on a site, which makes nothing: none waits there to be collected, nor asked to be.
+            minimumCollectionAmount = Math.Max(1, PerMinute(first, level) / 4),
         };
 }
