@@ -25,11 +25,9 @@ public sealed class OnboardingPictureTests
         game.Wait(TimeSpan.FromSeconds(2));
 
         game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeFirstLook{width}x{height}");
-        if (game.Shows("ChooseDraft"))
-        {
-            game.Tap("ChooseDraft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeDraftsFirstLook{width}x{height}");
-            Assert.False(game.Shows("EmptyNote"), string.Join(" | ", game.TextsOnTop));
-        }
+        Assert.True(game.Shows("ChooseDraft"), "The forge shows no card to choose a draft.");
+        game.Tap("ChooseDraft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeDraftsFirstLook{width}x{height}");
+        Assert.False(game.Shows("EmptyNote"), string.Join(" | ", game.TextsOnTop));
     }
 
     [Theory]
