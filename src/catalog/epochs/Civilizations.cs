@@ -31,7 +31,7 @@ public sealed class Civilizations : IContentTopic
         new(FranksBlueprintId, "franks", "roswitha", "francisca", 0x2B4F9E, 0xD4A62A, 0x14254A),
         new(TeutonsBlueprintId, "teutons", "gerhart", "flamberge", 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
         new(VikingsBlueprintId, "vikings", "sigrun", "dane_axe", 0xA3262A, 0xE6DCC3, 0x4A1012),
-        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0xC28A2E, 0x6B4A1F, 0x3A2810),
+        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0xC28A2E, 0xA8262B, 0x3A2810),
     ];
 
     public void AddTo(ContentCatalog catalog)

@@ -1,0 +1,42 @@
+namespace Game.Catalog.Tests;
+
+public sealed class CivilizationColourTests
+{
+    /// <summary>
+    /// Every pairing of the player's civilization with an enemy's, the enemy of the player's own one in its alternative
+    /// colour: friend and foe must be told apart at a glance, by hue or by lightness.
+    /// </summary>
+    [Fact]
+    public void The_two_sides_of_a_fight_wear_plainly_different_colours_whatever_civilizations_meet()
+    {
+        foreach (var player in Civilizations.Table)
+        foreach (var enemy in Civilizations.Table)
+        {
+            var (own, theirs) = (player.Main, enemy == player ? enemy.Alternative : enemy.Main);
+            var (a, b) = (Hsl(own), Hsl(theirs));
+            var hue = Math.Abs(a.Hue - b.Hue);
+            var byHue = Math.Min(hue, 360 - hue) >= 30 && a.Saturation >= 0.3 && b.Saturation >= 0.3;
+            var byLightness = Math.Abs(a.Lightness - b.Lightness) >= 0.35;
+            Assert.True(
+                byHue || byLightness,
+                $"{player.Key} at #{own:X6} against {enemy.Key} at #{theirs:X6} look alike: {a} and {b}."
+            );
+        }
+    }
+
+    private static (double Hue, double Saturation, double Lightness) Hsl(int rgb)
+    {
+        var (r, g, b) = (((rgb >> 16) & 0xFF) / 255.0, ((rgb >> 8) & 0xFF) / 255.0, (rgb & 0xFF) / 255.0);
+        var (max, min) = (Math.Max(r, Math.Max(g, b)), Math.Min(r, Math.Min(g, b)));
+        var (lightness, range) = ((max + min) / 2, max - min);
+        if (range == 0)
+            return (0, 0, lightness);
+
+        var saturation = range / (1 - Math.Abs(2 * lightness - 1));
+        var hue =
+            max == r ? 60 * (((g - b) / range + 6) % 6)
+            : max == g ? 60 * ((b - r) / range + 2)
+            : 60 * ((r - g) / range + 4);
+        return (hue, saturation, lightness);
+    }
+}
