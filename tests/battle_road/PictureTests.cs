@@ -102,7 +102,9 @@ public sealed class PictureTests
             own.ExpSlider!.FillAmount,
             2
         );
+        // The mission's enemy shows no level, and so no progress towards one.
         Assert.False(enemy.LevelPanel.IsActive);
+        Assert.False(enemy.ExpSlider!.SceneObject.IsActive, "The enemy's header shows an empty bar.");
 
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         // The mission's enemy fights without a card, and so has no button for one.

@@ -14,6 +14,12 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
     public required SceneObject LevelPanel { get; init; }
     public required SceneObject PowerObject { get; init; }
 
+    /// <summary>
+    /// The bar of the progress towards the next level, shown with the level: an enemy whose level is not shown has no
+    /// progress to show either, and an empty bar beside its portrait would only look broken.
+    /// </summary>
+    public SceneObject? ProgressObject { get; init; }
+
     /// <summary>Without it the progress is not shown.</summary>
     public Image? ExpSlider { get; init; }
 
@@ -50,6 +56,7 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
         {
             LevelText.Text = value.ToString();
             LevelPanel.SetActive(value != 0);
+            ProgressObject?.SetActive(value != 0);
         }
     }
 
@@ -84,7 +91,9 @@ public static class PlayerHeaderLayout
                 Kit.Stack(
                         Kit.Outlined(out var nickname).Fitted().Verbatim().Shortened().MaxSize(width: nameWidth),
                         Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
-                        Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
+                        Kit.Bar(out var progress, height: Theme.SmallGap * 2)
+                            .Width(Theme.BarWidth)
+                            .As(out var progressObject),
                         Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
                     )
                     .As(out var lines)
@@ -102,6 +111,7 @@ public static class PlayerHeaderLayout
                     LevelPanel = levelPanel,
                     PowerObject = powerObject,
                     ExpSlider = progress.Fill,
+                    ProgressObject = progressObject,
                     LayoutGroups = [lines.Rect, plate.Rect],
                 }
             );
