@@ -63,7 +63,8 @@ public static class LayoutCheck
     /// A character's line laid mostly over a framed window, as the guide's over a battle's result or a mission's details
     /// and a lost battle's hint are, stands within that window's frame: one that hangs past its edge looks dropped there
     /// by mistake, hides the frame's border and may hide the buttons along it. The line is judged against the topmost
-    /// frame beneath it, each screen's largest panel that does not cover the whole window.
+    /// frame beneath it, each screen's largest panel that does not cover the whole window. A window lower than the line,
+    /// as a clan's hall, cannot hold it: the line stands where it hides the fewest of that window's controls instead.
     /// </summary>
     private static IEnumerable<string> OverhangFaults(IReadOnlyList<SceneObject> screens, Rect window)
     {
@@ -82,6 +83,7 @@ public static class LayoutCheck
                 .Take(upper)
                 .LastOrDefault(frame =>
                     Area(above.Bounds) < Area(frame.Bounds)
+                    && frame.Bounds.Height >= above.Bounds.Height
                     && Area(above.Bounds.Intersection(frame.Bounds)) >= Area(above.Bounds) / 2
                 );
             if (beneath.Node is not null && !Grown(beneath.Bounds).Contains(above.Bounds))

@@ -323,6 +323,18 @@ public sealed class LayoutCheckTests : IDisposable
             Assert.True(faults.Any(found => found.Contains(fault)), string.Join("\n", faults));
     }
 
+    [Fact]
+    public void A_guides_line_over_a_window_lower_than_itself_is_not_held_to_its_frame()
+    {
+        // A clan's hall is lower than the line, which cannot stand inside it.
+        var hall = Show(Ui.Screen("Hall", Ui.Box("Window", Ui.Image(Skin.Window, Color.White).Fill()).Size(900, 180)));
+        var line = Show(GuidesLine(out var window));
+        window.AnchoredPosition = new System.Numerics.Vector2(0, 40);
+        engine.Step();
+
+        Assert.DoesNotContain(LayoutCheck.Faults([hall, line]), fault => fault.Contains("hangs past"));
+    }
+
     /// <summary>The guide's line, a framed window of its own on its own screen, placed by the test alone.</summary>
     private static SceneObject GuidesLine(out UiRect window)
     {
