@@ -91,5 +91,31 @@ public sealed class ClanScreenTests
         Assert.Same(card.EpochDefaultSprite, card.EpochIcon.Sprite);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_first_word_on_a_clan_hall_names_the_doors_that_it_shows(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        // A city whose guide has spoken his welcome hears his word at each screen's first opening.
+        app.Session!.StateMachine.CityModel.QuestModel.SetValue("tutorial.city.welcome", 1);
+
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(3)).Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(4));
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.feature.clan_hall"));
+        Assert.True(game.Shows(line), string.Join(" | ", game.TextsOnTop));
+        game.Picture($"ClanHallGuide_{width}x{height}");
+
+        game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
+        foreach (var door in new[] { "Members", "Requests" })
+        {
+            Assert.Contains(door, line);
+            Assert.True(game.Shows(door), door);
+        }
+    }
+
     private static IClanSystem Clans(RealApplication app) => app.Controller.Services.Resolve<IClanSystem>();
 }

@@ -4,7 +4,8 @@ namespace Game.UI;
 /// The guide's line: a portrait on the speaker's side and the text typed out. The first press during the typing
 /// shows the whole text; the next one goes on. Over a framed window, the line stands inside that window's frame, where
 /// it hides none of the window's controls if it can: in its upper part, beside a corner, or else in its lower part.
-/// Elsewhere it stands at the bottom of the screen.
+/// Elsewhere it stands at the bottom of the screen, or at its top over a window too low to hold it whose controls it
+/// would hide less there.
 /// </summary>
 public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>, IMessageHandler<Escape>
 {
@@ -115,10 +116,6 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             if (bounds.Width * bounds.Height <= size.X * size.Y)
                 continue;
 
-            var inner = bounds.Inset(FrameMargin);
-            if (inner.Width < size.X || inner.Height < size.Y)
-                return null;
-
             // What takes a tap: a control, or a mark on a map that is pressed.
             var controls = screen
                 .GetAllInChildren<SceneComponent>()
@@ -129,6 +126,10 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .Where(visible => !visible.IsEmpty)
                 .Select(Local)
                 .ToList();
+            var inner = bounds.Inset(FrameMargin);
+            if (inner.Width < size.X || inner.Height < size.Y)
+                return BesideALowFrame(room, size, controls);
+
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
             Vector2[] places =
@@ -156,6 +157,23 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         {
             var (a, b) = (parent.ScreenToLocal(screenRect.Min), parent.ScreenToLocal(screenRect.Max));
             return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    /// <summary>
+    /// A window too low to hold the line, as a clan's hall, keeps its controls in sight: the line stands at the bottom of
+    /// the screen, or at its top where it covers fewer of them there, as the doors along such a window's lower edge.
+    /// </summary>
+    private Vector2? BesideALowFrame(Rect room, Vector2 size, List<Rect> controls)
+    {
+        var atTheTop = new Vector2(0, room.Height - size.Y - Home.Y);
+        return Covered(atTheTop) < Covered(Home) ? atTheTop : null;
+
+        int Covered(Vector2 place)
+        {
+            var pivot = place + new Vector2(room.Center.X, room.Min.Y);
+            var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
+            return controls.Count(control => !line.Intersection(control).IsEmpty);
         }
     }
 
