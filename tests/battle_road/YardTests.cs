@@ -233,14 +233,18 @@ public sealed class YardTests
     }
 
     /// <summary>
-    /// A troop taken out of the late city's full formation leaves a place free: the hint to fill it stands at the top of
-    /// the yard, where the back row's badges stood, and they make way for it, as for the rest of the formation screen.
+    /// A troop taken out of the late city's full formation leaves a place free: the hint to fill it stands clear of the
+    /// troops, not over the back row at the top of the yard, and their badges make way for it, as for the rest of the
+    /// formation screen.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_badges_keep_clear_of_the_hint_to_fill_a_free_place_in_the_formation(int width, int height)
+    public void The_hint_to_fill_a_free_place_in_the_formation_keeps_clear_of_the_troops_and_their_badges(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.InWindow(app, width, height);
@@ -254,6 +258,14 @@ public sealed class YardTests
         var hint = Scenes.Get<YardSceneView>()!.HaveFreeSpacesSoftTutorial;
         Assert.True(hint.IsActive, "The hint to fill the free place is not shown.");
         var note = Canvas.VisibleBounds(hint);
+        Assert.All(
+            LayoutCheck.YardTroops(),
+            troop =>
+                Assert.False(
+                    Overlaps(troop.Bounds, note),
+                    $"The hint at {note} lies over {troop.Name} at {troop.Bounds}."
+                )
+        );
         Assert.All(
             view.TroopViews.OfType<YardTroopView>().Where(troop => !troop.IsHidden),
             troop =>

@@ -5,8 +5,8 @@ namespace Game.Driver;
 /// cut off, a control that lies partly or wholly outside the window, two controls that cover each other, a text that
 /// runs under a control painted over it, two texts that lie over each other, a card or control that sticks out of the
 /// panel that frames or clips it, and a label over the world (a troop's badge on the yard or its marker in a battle's
-/// preparation) that lies over another such label or over the figures of a troop on the yard, and a character's line
-/// that hangs past the edge of the frame it lies over.
+/// preparation) that lies over another such label or over the figures of a troop on the yard, a hint over the figures
+/// of a troop on the yard, and a character's line that hangs past the edge of the frame it lies over.
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
@@ -55,7 +55,8 @@ public static class LayoutCheck
             .. OverlappingTextFaults(seen),
             .. seen.Strays.Select(stray => stray.Fault),
             .. OverhangFaults(screens, window),
-            .. WorldLabelFaults(seen, troops ?? YardTroops()),
+            .. WorldLabelFaults(seen, troops ??= YardTroops()),
+            .. HintFaults(seen, troops),
         ];
     }
 
@@ -175,6 +176,38 @@ public static class LayoutCheck
                 yield return $"The label \"{a.Words}\" at {a.Node.Path} ({Describe(a.Bounds)}) covers the troop"
                     + $" {troop.Name} at {Describe(troop.Bounds)}.";
             }
+        }
+    }
+
+    /// <summary>
+    /// A hint of a screen over the world, as the yard's note that there is room in the formation, says what to do with
+    /// the troops: one that lies over a troop's figures hides what it speaks of.
+    /// </summary>
+    private static IEnumerable<string> HintFaults(Seen seen, IReadOnlyList<Figures> troops)
+    {
+        var notes = seen
+            .Texts.Select(text => (Text: text, Note: NoteAround(text.Label.SceneObject)))
+            .Where(text => text.Note is not null)
+            .GroupBy(text => text.Note!);
+        foreach (var note in notes)
+        {
+            var bounds = Bounds(note.Key).Intersection(seen.Window);
+            var words = Shorten(string.Join(" ", note.Select(text => text.Text.Label.PlainText)));
+            foreach (var troop in troops.Where(troop => Meet(bounds, troop.Bounds)))
+            {
+                yield return $"The hint \"{words}\" at {note.Key.Path} ({Describe(bounds)}) covers the troop {troop.Name}"
+                    + $" at {Describe(troop.Bounds)}.";
+            }
+        }
+
+        static SceneObject? NoteAround(SceneObject node)
+        {
+            for (var around = node; around is not null; around = around.Parent)
+            {
+                if (around.Name == "Note")
+                    return around;
+            }
+            return null;
         }
     }
 

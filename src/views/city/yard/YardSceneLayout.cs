@@ -65,7 +65,7 @@ public static class YardSceneLayout
                 Kit.Note(Kit.Body("ui.yard.hint.free_spaces"))
                     .Anchor(Align.Top, 0, Theme.Margin + 100)
                     .PassThrough()
-                    .With(new LeftOfThePanel { Panel = reserve.Rect, Margin = Theme.Margin })
+                    .With(new HintPlace { Panel = reserve.Rect, Margin = Theme.Margin }, out var freeSpacesPlace)
                     .As(out var freeSpaces),
                 Kit.Icon(Icons.Hand, Theme.LargeIcon)
                     .Anchor(Align.Right, ReserveWidth + Theme.Margin + Theme.Gap, 0)
@@ -80,7 +80,7 @@ public static class YardSceneLayout
                 Kit.Note(Kit.Body("ui.yard.hint.equip"))
                     .Anchor(Align.Top, 0, Theme.Margin + 100)
                     .PassThrough()
-                    .With(new LeftOfThePanel { Panel = reserve.Rect, Margin = Theme.Margin })
+                    .With(new HintPlace { Panel = reserve.Rect, Margin = Theme.Margin }, out var equipWordsPlace)
                     .As(out var equipWords),
                 Kit.Note(Kit.Body("ui.yard.hint.ready"))
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.ButtonHeight + Theme.Gap)
@@ -112,6 +112,7 @@ public static class YardSceneLayout
                     NeedToEquipSoftTutorial = equip,
                     NeedToEquipSoftTutorialWords = equipWords,
                     ReadyForBattleSoftTutorial = ready,
+                    HintPlaces = [freeSpacesPlace, equipWordsPlace],
                     DrawnOverTheYard =
                     [
                         back.SceneObject,

@@ -52,6 +52,9 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     /// <summary>What of this screen stands over the yard's troops: their badges keep clear of it.</summary>
     public IReadOnlyList<SceneObject> DrawnOverTheYard { get; init; } = [];
 
+    /// <summary>Where the hints in words stand: clear of the reserve and of the yard's troops.</summary>
+    internal IReadOnlyList<HintPlace> HintPlaces { get; init; } = [];
+
     /// <summary>The cards in the order that the reserve shows them.</summary>
     public IEnumerable<VillagerCardView> Cards =>
         ReserveGrid.Children.Select(child => child.Get<VillagerCardView>()).OfType<VillagerCardView>();
@@ -161,7 +164,11 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     {
         presenter.SetView(this);
         if (presenter.Yard.View is YardView yard)
+        {
             yard.DrawnOver = DrawnOverTheYard;
+            foreach (var place in HintPlaces)
+                place.Troops = yard.TroopFiguresOnScreen;
+        }
         UpdateSoftTutorials();
         ShowReserve(false);
         WhileShown
@@ -179,6 +186,8 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     {
         if (Presenter?.Yard.View is YardView yard)
             yard.DrawnOver = [];
+        foreach (var place in HintPlaces)
+            place.Troops = () => [];
         Presenter?.SetView(null);
     }
 

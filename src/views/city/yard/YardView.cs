@@ -147,6 +147,19 @@ public sealed class YardView : BuildingView, IYardView
         badges.Spread(new Rect(Vector2.Zero, Screen.Size));
     }
 
+    /// <summary>What the shown troops' figures cover on the screen now, in window pixels.</summary>
+    public IEnumerable<Rect> TroopFiguresOnScreen()
+    {
+        if (yardCameras?.Camera is not { } camera)
+            return [];
+
+        return troopViews
+            .Keys.OfType<YardTroopView>()
+            .Where(troop => !troop.IsHidden)
+            .Select(troop => troop.FiguresOnScreen(camera))
+            .ToList();
+    }
+
     private void LoadNextTroopView()
     {
         if (loadingTroopView != ViewHandle.Invalid || pendingTroopViews.Count == 0)
