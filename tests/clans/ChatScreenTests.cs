@@ -34,6 +34,23 @@ public sealed class ChatScreenTests
     }
 
     [Fact]
+    public void One_esc_closes_the_chat_though_its_line_is_being_written_in_as_it_is_after_each_message()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+
+        game.Tap("Chat").Tap("Message").Type("Hello").Press(Key.Enter).Wait(TimeSpan.FromSeconds(1));
+        game.Type("and a second word");
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewView>(Top(app));
+        Assert.False(game.Shows("Leave Hearthmarch?"));
+
+        // Typing after that reaches no field left behind.
+        game.Type("x").Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Leave Hearthmarch?"));
+    }
+
+    [Fact]
     public void Own_messages_merge_with_bad_words_starred_and_a_flood_is_held_back_with_the_text_kept()
     {
         var app = new RealApplication();
@@ -186,7 +203,7 @@ public sealed class ChatScreenTests
 
         game.Tap("Chat").Tap("Message").Type("Hello, valley! Привет! 你好 🙂").Press(Key.Enter);
         game.Type("<b>Not bold</b>").Press(Key.Enter).Wait(TimeSpan.FromSeconds(2)).Picture($"Chat_{width}x{height}");
-        game.Press(Key.Escape).Tap("ClanChat").Picture($"ClanChatEmpty_{width}x{height}");
+        game.Tap("ClanChat").Picture($"ClanChatEmpty_{width}x{height}");
         Assert.True(game.Shows("Only the members of a clan meet here, and none of them has written yet."));
         game.Press(Key.Escape);
 

@@ -5,7 +5,8 @@ namespace Game.Engine;
 
 /// <summary>
 /// Lets the player write in a label, which it scrolls and clips to the label's rectangle. Enter submits; in a field of
-/// many lines Shift+Enter starts a new one. Esc leaves the field and keeps what was written.
+/// many lines Shift+Enter starts a new one. Esc leaves the field and keeps what was written, and is
+/// kept from the screen unless the field passes it on.
 /// </summary>
 public sealed class TextField() : Control(ControlLook.Flat with { PressedShade = 1 }), IDragHandler, IKeyboardFocus
 {
@@ -32,6 +33,12 @@ public sealed class TextField() : Control(ControlLook.Flat with { PressedShade =
     public SceneObject? Placeholder { get; init; }
 
     public bool IsMultiline { get; init; }
+
+    /// <summary>
+    /// Esc leaves the field and goes on to the screen, as in a field that is the screen's one line of input and shows
+    /// no sign of having the focus: there one press of Esc closes the screen, whether or not the player was writing.
+    /// </summary>
+    public bool PassesEscape { get; set; }
 
     /// <summary>The most characters that the player can enter; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -108,7 +115,7 @@ public sealed class TextField() : Control(ControlLook.Flat with { PressedShade =
                 return false;
             case Key.Escape:
                 Unfocus();
-                break;
+                return !PassesEscape;
             case Key.Enter when IsMultiline && Input.Of(Key.Shift).IsDown:
                 Enter("\n");
                 break;

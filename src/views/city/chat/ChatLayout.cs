@@ -41,6 +41,10 @@ internal static class ChatLayout
                 .Flex()
         );
 
+        // The line is written in again at once after each message, with nothing to show that it has the focus: Esc
+        // closes the chat from it, as from anywhere else in the window.
+        field.PassesEscape = true;
+
         // A tap beside the window closes the chat, as its back button does.
         var outside = screen.Find("Scrim")!.Clickable(out var backTransparent);
         outside.Require<Control>().Look = ControlLook.None;
