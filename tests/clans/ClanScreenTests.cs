@@ -17,11 +17,14 @@ public sealed class ClanScreenTests
         game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
         Assert.True(game.Shows("3/20"));
+        Assert.False(game.Shows("You are a member"));
         game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
 
         var clans = Clans(app);
         Assert.Equal("OAK", clans.PlayerClan?.Tag);
         Assert.False(game.Shows("Join"));
+        // The hall says that he has joined, where the join door stood.
+        Assert.True(game.Shows("You are a member"), string.Join(" | ", game.TextsOnTop));
         Assert.Equal(4u, clans.PlayerClan?.MemberCount);
         // The hall that took the player in counts him at once, as its member list does.
         Assert.True(game.Shows("4/20"), string.Join(" | ", game.TextsOnTop));
@@ -33,6 +36,7 @@ public sealed class ClanScreenTests
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
         Assert.True(game.Shows("[OAK] The Oaken Shield"));
         Assert.True(game.Shows("4/20"));
+        Assert.True(game.Shows("You are a member"));
     }
 
     [Fact]
@@ -89,6 +93,12 @@ public sealed class ClanScreenTests
         var card = Scenes.GetAll<ClanEntryView>().Single(entry => entry.SceneObject.Path.StartsWith("ClanHall"));
         Assert.Equal("Any epoch", card.EpochLabel.Text);
         Assert.Same(card.EpochDefaultSprite, card.EpochIcon.Sprite);
+
+        // A hall that has taken the player in says so where its join door stood.
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1.5));
+        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5)).Tap("Join").Wait(TimeSpan.FromSeconds(2));
+        game.Picture($"ClanHall_Joined_{width}x{height}");
+        Assert.True(game.Shows("You are a member"), string.Join(" | ", game.TextsOnTop));
     }
 
     [Theory]

@@ -9,6 +9,9 @@ public sealed class ClanHallScreen
     public required Button BackButton { get; init; }
     public required Button JoinButton { get; init; }
     public required SceneObject JoinDoor { get; init; }
+
+    /// <summary>Where the join door stood, in the hall of the player's own clan: he is one of its members.</summary>
+    public required SceneObject MemberNote { get; init; }
     public required Button MembersButton { get; init; }
     public required Button ChatButton { get; init; }
     public required Button SettingButton { get; init; }
@@ -47,6 +50,8 @@ public sealed class ClanHallScreen
 
         ClanView.Show(presenter.Clan, presenter.ClanIcon, presenter.LangId, null);
         JoinDoor.SetActive(presenter.JoiningAvailable);
+        // The doors that only a member may use are the player's here: once he has joined, the hall says so.
+        MemberNote.SetActive(presenter.CanUseChat);
         ClanRequestsMarker.SetActive(presenter.ShowRequestsMarker);
         SettingsLock.SetActive(!presenter.CanEditSettings);
         RequestLock.SetActive(!presenter.CanMakeRequests);
@@ -68,6 +73,10 @@ internal static class ClanHallLayout
                     Kit.Row(
                         Door(out var join, "ui.clan.join", Icons.Plus, "Join", out var joinLock, tone: Tone.Confirm)
                             .As(out var joinDoor),
+                        Ui.Box("MemberNote", Kit.Text("ui.clan.member_note", Theme.Strong).Fill())
+                            .Height(Theme.ButtonHeight)
+                            .Flex()
+                            .As(out var memberNote),
                         Door(out var members, "ui.clan.members", Icons.Villagers, "Members", out _, lockable: false),
                         Door(out var chat, "ui.clan.chat", Icons.Chat, "Chat", out var chatLock),
                         Door(out var requests, "ui.clan.requests", Icons.Gift, "Requests", out var requestLock)
@@ -82,6 +91,7 @@ internal static class ClanHallLayout
                     BackButton = back,
                     JoinButton = join,
                     JoinDoor = joinDoor,
+                    MemberNote = memberNote,
                     MembersButton = members,
                     ChatButton = chat,
                     SettingButton = settings,
