@@ -83,6 +83,41 @@ public sealed class YardTests
         Assert.Equal(VillagerYardState.DeployedOnYard, troop.Model.YardState);
     }
 
+    /// <summary>
+    /// The closed rows at the ends of a first epoch's field lie inside its fence, where a player may well let a troop
+    /// go: it goes back to its cell, and stays in the formation, as over any other place the yard refuses.
+    /// </summary>
+    [Theory]
+    [InlineData("nearest")]
+    [InlineData("farthest")]
+    public void A_troop_let_go_over_the_closed_rows_goes_back_to_its_cell_and_stays_in_the_formation(string edge)
+    {
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = OpenYard(app, game);
+        var margin = component.GetYardYPadding() / 2;
+        Assert.True(margin > 3, "The prepared city's field has no closed rows to drop a troop on.");
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var (id, stored, count) = (
+            troop.Model.EntityId,
+            troop.YardPosition,
+            component.VillagerInCurrentFormation.Count
+        );
+        var y = edge == "nearest" ? margin - troop.Size.Y - 1 : (int)component.YardSizeY - margin + 1;
+        var closed = (X: FreeColumn(yard, troop, y), Y: y);
+
+        Drag(game, troop.Position, Centre(troop, closed));
+        Assert.True(
+            component.VillagerIsInCurrentFormation(id),
+            "The troop let go over the closed rows left the formation."
+        );
+        Assert.Equal(count, component.VillagerInCurrentFormation.Count);
+        Assert.Equal(stored, Stored(component, id));
+        Assert.Equal(stored, troop.YardPosition);
+        Assert.Equal(VillagerYardState.DeployedOnYard, troop.Model.YardState);
+        Assert.False(Assert.IsType<YardTroopView>(troop.View).IsHidden);
+    }
+
     [Theory]
     [InlineData("a cell another troop holds")]
     [InlineData("a cell before the yard's first column")]

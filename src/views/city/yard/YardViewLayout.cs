@@ -44,7 +44,14 @@ public static class YardViewLayout
             .OnLayer(YardAreaLayer)
             .With(new BoxCollider { Center = new Vector3(5, 0, 0), Size = new Vector3(10, 0.05f, 10) });
         area.Transform.LocalScale = new Vector3(field.Size.X / 10, 1, field.Size.Z / 10);
-        var origin = Placed(new SceneObject("FormationOrigin", area), site, field.Min);
+        // The closed rows are the field's too: a troop dragged over them is followed in the field's plane, and let go
+        // there goes back to its cell. A pointer that found no yard under it would count as one far off the field's
+        // first column, and take the troop out of the formation.
+        var closedRows = new SceneObject("WholeField")
+            .At(field.Size.X / 2, 0, field.Size.Z / 2)
+            .OnLayer(YardAreaLayer)
+            .With(new BoxCollider { Size = new Vector3(field.Size.X, 0.05f, field.Size.Z) });
+        var origin = Placed(new SceneObject("FormationOrigin", area, closedRows), site, field.Min);
         var reserve = Placed(new SceneObject("ReserveCamera"), site, CityPlan.YardReserveCamera.Position);
         reserve.Transform.Rotation = CityPlan.YardReserveCamera.Rotation;
         // The formation is seen over the whole field, where the troops stand, rather than the yard's tents.
