@@ -1,3 +1,5 @@
+using System.Numerics;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.WorldMap.Tests;
@@ -351,9 +353,34 @@ public sealed class WorldMapPictureTests
         var compass = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Compass")).Rect.ScreenBounds;
         var window = new Rect(default, Screen.Size);
         Assert.True(window.Contains(compass), $"The compass lies at {compass} in a window of {Screen.Size}.");
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        // In a window as wide as 4:3 or wider, the painting shows its whole height, beside the sea in one wider than it,
+        // and every chapter stands at its place on the painting, whatever the window's shape.
+        if (width * 3 >= height * 4)
+        {
+            var painting = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Painting"));
+            var image = painting.Require<Image>();
+            var (area, natural) = (painting.Rect.ScreenBounds, image.Sprite!.Size);
+            var scales = area.Size / natural;
+            var scale = image.Fit == ImageFit.Contain ? Math.Min(scales.X, scales.Y) : Math.Max(scales.X, scales.Y);
+            var drawn = new Rect(area.Center - natural * scale / 2, natural * scale);
+            Assert.True(
+                drawn.Min.Y >= -0.5f && drawn.Max.Y <= height + 0.5f,
+                $"The painting is drawn at {drawn} in a window of {Screen.Size}: its top and bottom are cut."
+            );
+            foreach (var marker in map.CampaignMarkers)
+            {
+                var rect = marker.SceneObject.Rect;
+                var place = drawn.PointAt(rect.AnchorMin);
+                var seen = rect.ScreenBounds.Center;
+                Assert.True(
+                    Vector2.Distance(place, seen) < 2,
+                    $"A chapter shows at {seen}, away from its place on the painting at {place}."
+                );
+            }
+        }
         // No chapter lies under the panel of the day's missions, in the map's lower right corner: at most the empty
         // corners of a round marker's box may.
-        var map = Scenes.Get<WorldMapSceneView>()!;
         var panel = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Window")).Rect.ScreenBounds;
         foreach (var marker in map.CampaignMarkers)
         {

@@ -1,13 +1,18 @@
 namespace Game.Views;
 
 /// <summary>
-/// Spread over its screen, it keeps what it holds above a panel on the screen's bottom edge in a window narrower than
-/// 4:3, across more of whose width the panel reaches: the world map's chapters, the lower right of which would lie
-/// under the panel of the day's missions. In a window as wide as 4:3 or wider it covers the whole screen.
+/// Spread over its screen, it keeps the world map's chapters where the painting has their places. In a window as wide
+/// as 4:3 or wider it lies over the painting, which shows its whole height there: in a wider window than the painting,
+/// the sea goes on at its sides rather than the painting being cut at the top and the bottom. In a window narrower than
+/// 4:3, across more of whose width the panel of the day's missions reaches, it covers the window above that panel
+/// instead, so that no chapter lies under it.
 /// </summary>
 internal sealed class AboveThePanel : Behaviour
 {
     public required UiRect Panel { get; init; }
+
+    /// <summary>Fitted to the window's shape: whole in a wider one, cut at its sides in a narrower one.</summary>
+    public required Image Painting { get; init; }
 
     /// <summary>Between the panel and the screen's edge, and again above it.</summary>
     public float Margin { get; init; }
@@ -17,11 +22,20 @@ internal sealed class AboveThePanel : Behaviour
         if (SceneObject.Parent?.Transform is not UiRect screen)
             return;
 
-        var isTall = screen.Size.X * 3 < screen.Size.Y * 4 - 1;
-        var bottom = isTall ? Panel.Size.Y + 2 * Margin : 0;
-        if (Math.Abs(SceneObject.Rect.OffsetMin.Y - bottom) <= 0.01f)
+        var size = screen.Size;
+        var painting = Painting.Sprite?.Size is { X: > 0, Y: > 0 } shape ? shape.X / shape.Y : 16f / 9;
+        Painting.Fit = size.X > size.Y * painting ? ImageFit.Contain : ImageFit.Cover;
+        var isTall = size.X * 3 < size.Y * 4 - 1;
+        var side = (size.X - size.Y * painting) / 2;
+        var frame = isTall ? new Insets(0, 0, 0, Panel.Size.Y + 2 * Margin) : new Insets(side, 0, side, 0);
+        var rect = SceneObject.Rect;
+        if (
+            Math.Abs(rect.OffsetMin.Y - frame.Bottom) <= 0.01f
+            && Math.Abs(rect.OffsetMin.X - frame.Left) <= 0.01f
+            && Math.Abs(rect.OffsetMax.X + frame.Right) <= 0.01f
+        )
             return;
 
-        SceneObject.Fill(new Insets(0, 0, 0, bottom));
+        SceneObject.Fill(frame);
     }
 }

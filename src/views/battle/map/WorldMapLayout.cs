@@ -69,6 +69,9 @@ public static class WorldMapLayout
     /// <summary>The world's painting, which covers the window.</summary>
     public const string PaintingKey = "maps/world";
 
+    /// <summary>The open sea around the world's painting, wide enough for the widest window, shaded towards its edges as it is.</summary>
+    public const string SeaKey = "maps/sea";
+
     /// <summary>The compass in the painting's corner.</summary>
     public const string CompassKey = "maps/compass";
 
@@ -115,7 +118,9 @@ public static class WorldMapLayout
             .Fill();
         var root = Ui.Screen(
                 "WorldMap",
-                Painting(PaintingKey),
+                // The painting's sea goes on beside it in a window wider than it.
+                Ui.Image(out var sea, SvgSprites.Load(SeaKey)).Fill().PassThrough().Named("Sea"),
+                Painting(PaintingKey, out var painting),
                 Compass(),
                 map,
                 Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
@@ -178,7 +183,15 @@ public static class WorldMapLayout
                     DailyMissionsCostView = dailyCost.Require<CostListView>(),
                 }
             );
-        map.Add(new AboveThePanel { Panel = entries.Rect, Margin = Theme.Margin });
+        sea.Fit = ImageFit.Cover;
+        map.Add(
+            new AboveThePanel
+            {
+                Panel = entries.Rect,
+                Painting = painting,
+                Margin = Theme.Margin,
+            }
+        );
         return root;
     }
 
@@ -198,9 +211,12 @@ public static class WorldMapLayout
     }
 
     /// <summary>A painted map that covers its parent, cut rather than distorted.</summary>
-    internal static SceneObject Painting(string key, Color? tint = null)
+    internal static SceneObject Painting(string key, Color? tint = null) => Painting(key, out _, tint);
+
+    /// <inheritdoc cref="Painting(string, Color?)"/>
+    internal static SceneObject Painting(string key, out Image image, Color? tint = null)
     {
-        var painting = Ui.Image(out var image, SvgSprites.Load(key), tint).Fill().PassThrough().Named("Painting");
+        var painting = Ui.Image(out image, SvgSprites.Load(key), tint).Fill().PassThrough().Named("Painting");
         image.Fit = ImageFit.Cover;
         return painting;
     }
