@@ -56,7 +56,13 @@ public sealed class QuestBookTests
     public void Totals_sent_again_on_each_load_replace_and_counters_add(
         string eventId,
         AccumulatorCountType expected
-    ) => Assert.Equal(expected, Accumulators.Single(accumulator => accumulator.eventId == eventId).countType);
+    ) =>
+        Assert.Equal(
+            expected,
+            Accumulators
+                .Single(accumulator => accumulator.eventId == eventId && accumulator.variableId == eventId)
+                .countType
+        );
 
     [Fact]
     public void There_are_eighty_tasks_each_with_a_unique_prefixed_id_and_a_target() =>
@@ -210,6 +216,68 @@ public sealed class QuestBookTests
 
         Assert.Equal(Quests.Book, quests.blueprintId);
         Faults.AssertNone(unseeded);
+    }
+
+    /// <summary>
+    /// The chapters' tasks and the achievements count a deed from the start of the city: a new city holds none of them
+    /// done, as "Forge 2 items" at 1 of 2 before a forge stood said it did.
+    /// </summary>
+    [Fact]
+    public void A_new_city_counts_no_deed_that_the_player_has_not_done()
+    {
+        var start = ShippedContent.Instance.Cities.Single(city => city.tags.Contains(NewCity.InitialCityTag));
+        var variables = (start.entityStates ?? [])
+            .Single(entity => entity.entityId == QuestEntityId)
+            .components.OfType<QuestsState>()
+            .Single()
+            .variables;
+        HashSet<string> deeds =
+        [
+            .. Accumulators
+                .Where(accumulator => accumulator.countType == AccumulatorCountType.Add)
+                .Select(accumulator => accumulator.variableId ?? ""),
+        ];
+
+        var counted = Tasks(ProgressionQuestTasksBlueprintId, AchievementsTasksBlueprintId, EventQuestTasksBlueprintId)
+            .Select(entry => entry.Task)
+            .Where(task => deeds.Contains(task.ControlVariableId.StringValue ?? ""))
+            // The troop's weapons do the first task, which the guide has the player claim as the city first shows.
+            .Where(task => task.Id != "progress.c1.equip")
+            .SelectMany(task =>
+                variables
+                    .Where(variable => variable.id == task.ControlVariableId.StringValue && variable.amount != 0)
+                    .Select(variable => $"task \"{task.Id}\" starts at {variable.amount} of {variable.id}")
+            );
+
+        Faults.AssertNone(counted);
+    }
+
+    /// <summary>
+    /// A task at a building that the city has only as a site, and that no task before it had built, says to build it:
+    /// "Upgrade the mine" over an empty site, whose button says Build, sent the player looking for a mine.
+    /// </summary>
+    [Fact]
+    public void A_task_at_a_building_still_a_site_says_to_build_it()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var built = Buildings.Table.Where(row => row.StartLevel >= 1).Select(row => row.Entity).ToHashSet();
+        var silent = new List<string>();
+        foreach (var chapter in Catalog.GetChildren(ProgressionQuestTasksBlueprintId))
+        {
+            foreach (var task in chapter.Variants.Select(task => task.GetComponent<IQuestTaskDefinition>()))
+            {
+                var variable = task.ControlVariableId.StringValue ?? "";
+                if (!WorkAtBuildings.Any(row => row.Variable == variable))
+                    continue;
+                var building = WorkAtBuildings.First(row => row.Variable == variable).Building;
+                var text = texts.GetLocalizedText(task.Description);
+                if (!built.Contains(building) && !text.StartsWith("Build ", StringComparison.Ordinal))
+                    silent.Add($"task \"{task.Id}\" says \"{text}\" while the {Buildings.Of(building).Key} is a site");
+                built.Add(building);
+            }
+        }
+
+        Faults.AssertNone(silent);
     }
 
     // Each building's level event, by the entity that it reports.

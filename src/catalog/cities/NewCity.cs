@@ -122,6 +122,22 @@ public sealed class NewCity : IContentTopic
             );
         }
 
+        // The troop came armed: only its weapons count, for the first task, which the guide has the player claim as
+        // the city first shows. Its armour, shields and the rest are nobody's doing, and a later task that counts them
+        // counts from none.
+        city.Run(
+            new SetQuestVariablesCommand.Data([
+                .. new[]
+                {
+                    EventId.EquipItem,
+                    EventId.EquipShield,
+                    EventId.EquipArmor,
+                    EventId.EquipTool,
+                    EventId.EquipGarment,
+                }.Select(counter => new SetQuestVariablesCommand.VariableValue(counter.Id, 0)),
+            ])
+        );
+
         if (Spares is not [])
             rewards.GrantReward(
                 Reward.Of(new Payload { items = [.. Spares.Select(Common)] }),

@@ -89,10 +89,12 @@ public sealed class Quests : IContentTopic
             Progress("progress.c1.victories", "battle.campaign.win", 5, 1, Size.Large),
         ],
         [
-            Progress("progress.c2.mine", "building.mine", 2, 1, Size.Small),
+            // The quarry first: the stone that it digs is what the hall's next level asks for first. Its task, and
+            // each one at a building that the city has only as a site, says to build it.
             Progress("progress.c2.quarry", "building.quarry", 2, 1, Size.Small),
+            Progress("progress.c2.mine", "building.mine", 2, 1, Size.Small),
             Progress("progress.c2.quarters", "building.living_quarters", 2, 1, Size.Small),
-            Progress("progress.c2.stone", "res.collect_stone", 500, 1, Size.Medium),
+            Progress("progress.c2.stone", "res.collect_stone", 300, 1, Size.Medium),
             // The hall's third level opens the forge and the training grounds, where the next two tasks are done.
             Progress("progress.c2.hall", "building.city_hall", 3, 1, Size.Large),
             Progress("progress.c2.craft", "items.crafted", 2, 1, Size.Medium),
@@ -187,13 +189,34 @@ public sealed class Quests : IContentTopic
     /// stored 0 reads as not begun; a starting city sets each to 1, so that a beginning is never lost.
     /// </summary>
     public static IReadOnlyList<string> CountersToSeed =>
-        [.. Daily.Concat(Weekly).Select(task => task.Variable).Distinct()];
+        [.. Daily.Concat(Weekly).Select(task => Tally(task.Variable)).Distinct()];
+
+    /// <summary>
+    /// The counter of a game event that the daily and weekly tasks count from: fed by the event beside the event's own
+    /// variable, it carries the starting city's 1 alone, so that the chapters' tasks and the achievements, which count
+    /// the event's own variable from 0, show only what the player has done.
+    /// </summary>
+    public static string Tally(string variable) =>
+        EventId.GetStaticIds().Contains(variable) ? $"{TallyPrefix}{variable}" : variable;
+
+    private const string TallyPrefix = "daily.tally.";
 
     public void AddTo(ContentCatalog catalog)
     {
         catalog[Book]
             .Named("quests/book")
-            .With(new QuestsDefinition { accumulators = [.. EventId.GetStaticIds().Select(Accumulate)] });
+            .With(
+                new QuestsDefinition
+                {
+                    accumulators =
+                    [
+                        .. EventId.GetStaticIds().Select(Accumulate),
+                        .. CountersToSeed
+                            .Where(counter => counter.StartsWith(TallyPrefix, StringComparison.Ordinal))
+                            .Select(counter => Accumulate(counter[TallyPrefix.Length..]) with { variableId = counter }),
+                    ],
+                }
+            );
 
         // Set by a command, as a player's city would be, so that the starting city stores them like any other.
         catalog
@@ -342,7 +365,9 @@ public sealed class Quests : IContentTopic
                         description = new($"quest.{task.Id}"),
                         type = type,
                         showConditions = [.. task.Conditions.Select(QuestConditionConverter.Parse)],
-                        controlVariable = new(task.Variable),
+                        controlVariable = new(
+                            type == VariableCountType.QuestCount ? Tally(task.Variable) : task.Variable
+                        ),
                         targetValue = task.Target,
                         reward = task.Reward,
                         groupVariableId = new(group),
@@ -356,7 +381,7 @@ public sealed class Quests : IContentTopic
     /// each level-up where it comes, at the ends of the hall's upgrade and of the assignment.</param>
     private static Task Progress(string id, string variable, int target, int epoch, Size size, bool experience = true)
     {
-        var (first, second, _) = Pace.Spoils(epoch);
+        var (first, second, goods) = Pay(epoch);
         var share = Share(size);
         return new(
             id,
@@ -365,10 +390,25 @@ public sealed class Quests : IContentTopic
             Values.Gain(
                 (CoinsBlueprintId, Pace.InEpoch(50 * share, epoch)),
                 (ExpBlueprintId, experience ? Pace.InEpoch(25, epoch) : 0),
-                (first, Pace.InEpoch(100 * share, epoch)),
-                (second, Pace.InEpoch(100 * share, epoch))
+                (first, Pace.InEpoch(goods * share, epoch)),
+                (second, Pace.InEpoch(goods * share, epoch))
             )
         );
+    }
+
+    /// <summary>
+    /// The two goods that a progression task of an epoch pays, and how many a small one gives. The first epoch's
+    /// tasks pay what its upgrades cost, lumber and the stone that the hall's third level first asks for, and not the
+    /// grain that its battles pay: only a battle's start takes grain, so the grain of the first chapter's tasks went
+    /// to a full storehouse. Their amounts leave room in the first two storehouses for all that the guide's way
+    /// brings besides; the storehouse would cut the rest unseen.
+    /// </summary>
+    private static (BlueprintId First, BlueprintId Second, double Goods) Pay(int epoch)
+    {
+        if (epoch == 1)
+            return (LumberBlueprintId, StoneBlueprintId, 50);
+        var (first, second, _) = Pace.Spoils(epoch);
+        return (first, second, 100);
     }
 
     // A day and a week begin anew when the date variables change; the condition makes the task take its offset then.
