@@ -9,7 +9,8 @@ namespace Game.Intro.Tests;
 /// way it notes every place where the guide and the game part ways: a line or a finger that speaks of other work than
 /// the task in the corner asks for, a stretch of more than <see cref="LongestWait"/> in which the player has nothing
 /// to press (the guide's layer holding the screen, a fade, a page still counting), a screen that he speaks or points
-/// over whose list is empty, a button that he points at under another screen, and gems paid on his way.
+/// over whose list is empty, a button that he points at under another screen, gems paid on his way, and a reward on
+/// it that the storehouse cut because it was full, and a line of his said a second time.
 /// </summary>
 public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 {
@@ -20,9 +21,11 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 
     private readonly List<string> faults = [];
     private readonly HashSet<string> covered = [];
+    private readonly HashSet<string> said = [];
     private object? lastStep;
     private DateTimeOffset? idleSince;
     private uint gems;
+    private int rewardsSeen;
     private string holder = "";
 
     public IReadOnlyList<string> Faults => faults;
@@ -50,6 +53,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 
             Look();
             CountGems();
+            JudgeRewards();
             var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
@@ -193,6 +197,27 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         this.gems = gems;
     }
 
+    /// <summary>
+    /// No reward on the guide's way loses a part to a full storehouse: the cut is shown nowhere, so the player would
+    /// never know what he missed.
+    /// </summary>
+    private void JudgeRewards()
+    {
+        if (Play?.CityModel.CityEcs is not { } city)
+            return;
+        var granted = city.GetSystem<RewardSystem>().GrantedRewards;
+        foreach (var reward in granted.Skip(rewardsSeen))
+        {
+            var resources = new List<ResourcePayloadResult>();
+            reward.PopulateAllResources(resources);
+            foreach (var cut in resources.Where(resource => resource.NotGrantedAmount > 0))
+                faults.Add(
+                    $"At {Played:mm\\:ss} the full storehouse cut {cut.NotGrantedAmount} of {cut.Amount} {city.GetBlueprint(cut.ResourceBlueprintId).Name} from a reward, with the task bar at \"{BarText()}\"."
+                );
+        }
+        rewardsSeen = granted.Count;
+    }
+
     /// <summary>Judges the guide's step that shows now, once, and counts the time that he holds the screen.</summary>
     private void Look()
     {
@@ -207,6 +232,10 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         if (ReferenceEquals(current, lastStep))
             return;
         lastStep = current;
+        if (current is TutorialDialogPresenter { TextKey.StringValue: { } key } && !said.Add(key))
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide says a second time: \"{Texts.GetLocalizedText(new LocaKey(key))}\""
+            );
         switch (current)
         {
             case TutorialDialogPresenter line when !OnFirstOpenings.Contains(line.TextKey.StringValue ?? ""):

@@ -5,7 +5,7 @@ public sealed class GuideWalkTests
 {
     [Theory]
     [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
-    public void The_guide_leads_through_the_intro_the_first_chapter_and_the_citys_screens_in_step_with_the_task_bar_and_never_to_an_empty_list_or_an_idle_screen(
+    public void The_guide_leads_through_the_intro_the_first_chapter_and_the_citys_screens_in_step_with_the_task_bar_and_never_to_an_empty_list_an_idle_screen_a_cut_reward_or_a_word_said_twice(
         string preview
     )
     {
@@ -17,6 +17,8 @@ public sealed class GuideWalkTests
 
         walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(40));
         var played = walk.Played;
+        walk.VisitTheCitysScreens();
+        // A second round hears nothing again: each screen's word is said at its first opening only.
         walk.VisitTheCitysScreens();
 
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));

@@ -41,8 +41,8 @@ public static partial class TutorialScenarios
                 PressNextUnderTheStars(),
                 PressNextOnTheSpoils(),
                 Press(ResultButtons + "NextBattleColumn/Button", FingerDirection.Right),
+                // The cards were spoken of before the first fight: the choice is his own now.
                 Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
-                .. ChooseACardAndFight(),
             ]
         ),
         Once(

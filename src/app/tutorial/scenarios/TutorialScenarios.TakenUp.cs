@@ -116,7 +116,7 @@ public static partial class TutorialScenarios
     /// march out asks first; the guide says why it is right to march without them.
     /// </summary>
     private static BaseTutorialStep[] Fight =>
-        [Says("tutorial.city.fight.1"), .. ToTheMission(1, Says("tutorial.city.fight.2"))];
+        [Says("tutorial.city.fight.1"), .. ToTheMission(1, cards: true, Says("tutorial.city.fight.2"))];
 
     /// <summary>
     /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
@@ -130,20 +130,20 @@ public static partial class TutorialScenarios
             "city.fight",
             "city.assign",
             [Is("tutorial.city.first_victory", 0), Is(Missions, IntroMissions), CanMarchInto(1)],
-            [Says("tutorial.city.fight_again.1"), .. ToTheMission(1)]
+            [Says("tutorial.city.fight_again.1"), .. ToTheMission(1, cards: false)]
         );
         yield return Again(
             "city.first_victory",
             "city.fight",
             [Is(Missions, IntroMissions + 1), CanMarchInto(2)],
-            [Says("tutorial.city.victory.1"), .. ToTheMission(2)]
+            [Says("tutorial.city.victory.1"), .. ToTheMission(2, cards: false)]
         );
         yield return Again("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 2)], Counted());
         yield return Retried(
             "city.first_victory",
             "city.fight",
             [Is("tutorial.city.second_victory", 0), Is(Missions, IntroMissions + 1), CanMarchInto(2)],
-            [Says("tutorial.city.fight_again.1"), .. ToTheMission(2)]
+            [Says("tutorial.city.fight_again.1"), .. ToTheMission(2, cards: false)]
         );
         QuestCondition[] won = [AtLeast(Missions, IntroMissions + 2)];
         yield return Again(
@@ -173,13 +173,18 @@ public static partial class TutorialScenarios
     /// From the city's overview into one of the chapter's missions, with a card chosen for it: the march out with the
     /// formation's places that are left open.
     /// </summary>
+    /// <param name="cards">Whether the guide speaks of the tactic cards, which he does in the first fight alone.</param>
     /// <param name="overTheQuestion">What the guide says over the question whether to march.</param>
-    private static BaseTutorialStep[] ToTheMission(int mission, params BaseTutorialStep[] overTheQuestion) =>
+    private static BaseTutorialStep[] ToTheMission(
+        int mission,
+        bool cards,
+        params BaseTutorialStep[] overTheQuestion
+    ) =>
         [
             Press("CityOverview/Row/WorldMap", FingerDirection.Top),
             .. overTheQuestion,
             Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
             .. StartMission(mission),
-            .. ChooseACardAndFight(),
+            .. cards ? ChooseACardAndFight() : [],
         ];
 }

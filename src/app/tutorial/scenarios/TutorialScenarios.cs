@@ -75,8 +75,8 @@ public static partial class TutorialScenarios
     private const string GrainCollected = "res.collect_crop";
 
     /// <summary>
-    /// The battle's preparation: once the look over the field has ended and the cards have risen, the guide's word on
-    /// them. The choice of a card and the start are the player's own: his finger on one card would hold the others.
+    /// The first fight's preparation: once the look over the field has ended and the cards have risen, the guide's word
+    /// on them, said once. The choice of a card and the start are the player's own: his finger on one card would hold the others.
     /// A fight given up during the look has no cards left to speak of.
     /// </summary>
     private static BaseTutorialStep[] ChooseACardAndFight() =>
