@@ -6,6 +6,26 @@ namespace Game.CityHud.Tests;
 /// </summary>
 public sealed class CityPictureTests
 {
+    /// <summary>A late city's six-digit stores read apart from their goods' pictures.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_late_citys_large_stores_keep_clear_of_their_pictures_in_every_window_shape(int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"LateResourceBar{width}x{height}");
+
+        var hud = Scenes.GetAll<CityOverviewView>().Single().SceneObject;
+        Assert.Contains(
+            hud.Find("ResourceBar")!.GetAllInChildren<Label>(),
+            label => label.PlainText.Length >= 6 && label.IsLive
+        );
+        var jammed = ResourceBarCheck.JammedAmounts(hud);
+        Assert.True(jammed is [], string.Join(Environment.NewLine, jammed));
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(810, 1080)]

@@ -23,4 +23,26 @@ public static class ResourceBarCheck
             cut.Add("the toggle of the refined goods is not shown");
         return cut;
     }
+
+    /// <summary>
+    /// The counters of the screen's bar whose amount runs into its picture, or begins so close to it that the two read
+    /// as one: each with the amount and how far it keeps from the picture.
+    /// </summary>
+    /// <param name="gap">The least room between the picture's box and the amount's text, in the window's pixels.</param>
+    public static IReadOnlyList<string> JammedAmounts(SceneObject screen, float gap = 2)
+    {
+        var bar =
+            screen.Find("ResourceBar") ?? throw new InvalidOperationException($"{screen.Name} has no resource bar.");
+        List<string> jammed = [];
+        foreach (var counter in bar.GetAllInChildren<ResourceFillerView>())
+        {
+            if (!counter.SceneObject.IsActive || counter.Label.PlainText is not { Length: > 0 } amount)
+                continue;
+            var room = counter.Label.ScreenTextBounds.Min.X - counter.ItemIcon.SceneObject.Rect.ScreenBounds.Max.X;
+            if (room < gap)
+                jammed.Add($"\"{amount}\" of {counter.SceneObject.Name} keeps {room:0.#} px from its picture");
+        }
+
+        return jammed;
+    }
 }

@@ -96,8 +96,9 @@ public static class StorageResourcesLayout
                 Kit.Bar(out var bar, height: Theme.SmallGap)
                     .Dock(Edge.Bottom, new Insets(Theme.TinyGap, 0, Theme.SmallGap, -Theme.TinyGap))
             )
-            // The icon stands out over the plate's left edge, so the amount may begin closer to it.
-            .Padding(new Insets(Theme.Icon - Theme.SmallGap + Theme.TinyGap, 0, Theme.SmallGap, 0))
+            // The icon stands out over the plate's left edge by a small gap, and the amount begins a tiny one past it:
+            // a six-digit store reads smaller rather than run into the picture of its good.
+            .Padding(new Insets(Theme.FieldHeight - Theme.SmallGap + Theme.TinyGap, 0, Theme.SmallGap, 0))
             .MinSize(EntryWidth)
             .MaxSize(EntryWidth)
             .Clickable(out var button)
