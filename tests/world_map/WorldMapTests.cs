@@ -422,14 +422,51 @@ public sealed class WorldMapPictureTests
         );
 
         // Each of the first chapter's missions says where its enemy waits, in a text of its own that must read whole.
-        for (var number = 2; number <= Campaign.MissionsPerChapter; number++)
+        // The details lead only into the fight or back: the text tells where the army is arranged, rather than bid
+        // the player arrange it there.
+        for (var number = 1; number <= Campaign.MissionsPerChapter; number++)
         {
+            var text = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey($"mission.c1.m{number}.description"));
+            Assert.Contains("takes the field as it stands in the yard", text);
+            if (number == 1)
+                continue;
             chapter.ShowMissionDetails(Campaign.Mission(1, number));
             game.Wait(TimeSpan.FromSeconds(1)).Picture($"MissionDetails{shape}_{number}");
+            Assert.True(game.Shows(text));
+        }
+    }
+
+    /// <summary>
+    /// The map's question about a formation not yet full, smaller than the guide's line that comes with it, keeps its
+    /// Edit and March Out in sight beneath the line, in every window shape that players use.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_line_over_the_question_of_a_formation_not_full_leaves_its_buttons_clear(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(PreparedCities.Midgame);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
+        // The line that the guide's first fight in the city says over the question.
+        var said = new TutorialDialogPresenter(null, new LocaKey("tutorial.city.fight.2"), null, CharacterSide.Left, 0);
+        app.Session!.Screens.ShowModal(said);
+        game.Wait(TimeSpan.FromSeconds(4));
+        game.Picture($"FormationNotFullGuide_{width}x{height}");
+
+        var line = Scenes.Get<TutorialDialogScreen>()!.SceneObject.Child("Window")!.Rect.ScreenBounds;
+        var popup = Scenes.Get<DialogPopupView>()!.SceneObject;
+        foreach (var button in popup.GetAllInChildren<Button>().Where(button => button.IsLive))
+        {
+            var bounds = button.SceneObject.Rect.ScreenBounds;
             Assert.True(
-                game.Shows(
-                    GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey($"mission.c1.m{number}.description"))
-                )
+                line.Intersection(bounds).IsEmpty,
+                $"The line at {line} hides {button.SceneObject.Name} at {bounds}."
             );
         }
     }

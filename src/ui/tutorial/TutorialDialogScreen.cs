@@ -4,8 +4,8 @@ namespace Game.UI;
 /// The guide's line: a portrait on the speaker's side and the text typed out. The first press during the typing
 /// shows the whole text; the next one goes on. Over a framed window, the line stands inside that window's frame, where
 /// it hides none of the window's controls if it can: in its upper part, beside a corner, or else in its lower part.
-/// Elsewhere it stands at the bottom of the screen, or at its top over a window too low to hold it whose controls it
-/// would hide less there.
+/// Elsewhere it stands at the bottom of the screen, or at its top over a window too small or too low to hold it whose
+/// controls it would hide less there.
 /// </summary>
 public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>, IMessageHandler<Escape>
 {
@@ -95,8 +95,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     }
 
     /// <summary>
-    /// Inside the topmost frame beneath that can hold the line, the first place that covers none of its screen's
-    /// controls, from the top down; the upper middle when each place covers one. None without such a frame.
+    /// Inside the topmost frame beneath, where it can hold the line, the first place that covers none of its screen's
+    /// controls, from the top down; the upper middle when each place covers one. None without a frame.
     /// </summary>
     private Vector2? PlaceOverTheFrameBeneath()
     {
@@ -109,12 +109,15 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
         {
             var screen = canvases[index].SceneObject;
-            if (!canvases[index].IsLive || FramedWindow.Largest(screen) is not { } frame)
+            // Another line beneath, as a lost battle's hint, is passed by for the window that it stands over.
+            if (
+                !canvases[index].IsLive
+                || screen.Get<TutorialDialogScreen>() is not null
+                || FramedWindow.Largest(screen) is not { } frame
+            )
                 continue;
 
             var bounds = Local(frame.Rect.ScreenBounds);
-            if (bounds.Width * bounds.Height <= size.X * size.Y)
-                continue;
 
             // What takes a tap: a control, or a mark on a map that is pressed.
             var controls = screen
@@ -127,8 +130,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .Select(Local)
                 .ToList();
             var inner = bounds.Inset(FrameMargin);
-            if (inner.Width < size.X || inner.Height < size.Y)
-                return BesideALowFrame(room, size, controls);
+            if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
+                return BesideASmallFrame(room, size, controls);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
@@ -161,10 +164,11 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     }
 
     /// <summary>
-    /// A window too low to hold the line, as a clan's hall, keeps its controls in sight: the line stands at the bottom of
-    /// the screen, or at its top where it covers fewer of them there, as the doors along such a window's lower edge.
+    /// A window too small or too low to hold the line, as a clan's hall or a question with its two answers, keeps its
+    /// controls in sight: the line stands at the bottom of the screen, or at its top where it covers fewer of them
+    /// there, as the doors along a hall's lower edge or the answers beneath a question.
     /// </summary>
-    private Vector2? BesideALowFrame(Rect room, Vector2 size, List<Rect> controls)
+    private Vector2? BesideASmallFrame(Rect room, Vector2 size, List<Rect> controls)
     {
         var atTheTop = new Vector2(0, room.Height - size.Y - Home.Y);
         return Covered(atTheTop) < Covered(Home) ? atTheTop : null;
