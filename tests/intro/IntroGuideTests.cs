@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Intro.Tests;
 
 /// <summary>A new player who does what the guide points at, and nothing else, from an empty data folder.</summary>
@@ -70,6 +72,12 @@ public sealed class IntroGuideTests
         var yard = city.CityEcs.GetSystem<YardSystem>();
         var army = yard.GetVillagersInCurrentFormation();
         var power = army.Select(fighter => city.GetVillagerModel(fighter).Power).ToList();
+        var texts = GameTexts.CreateLocalizer();
+        var question = string.Format(
+            CultureInfo.InvariantCulture,
+            texts.GetLocalizedText(new LocaKey("ui.building.popup.villager_already_assigned")),
+            texts.GetLocalizedText(new LocaKey("building.farm.name"))
+        );
 
         for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
         {
@@ -85,6 +93,74 @@ public sealed class IntroGuideTests
             .GetEntityIdAtSlot(0);
         Assert.DoesNotContain(worker, army);
         Assert.NotEqual(EntityId.Invalid, worker);
+    }
+
+    /// <summary>
+    /// A player who has put the villager at home to work at the farm himself has none left at home: the guide moves
+    /// that worker on to the lumberjack, with the question that names the farm, and takes no fighter out of the army.
+    /// </summary>
+    [Fact]
+    public void With_nobody_at_home_the_guide_moves_a_worker_of_another_building_and_leaves_the_army_whole()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var city = play.CityModel;
+        var yard = city.CityEcs.GetSystem<YardSystem>();
+        var farm = city.GetBuildingModel(InitialCity.GrainFarmEntityId).GetModelComponent<IAssignmentModelComponent>();
+        var farmer = EntityId.Invalid;
+        var asked = false;
+        var army = yard.GetVillagersInCurrentFormation();
+        var power = army.Select(fighter => city.GetVillagerModel(fighter).Power).ToList();
+        var texts = GameTexts.CreateLocalizer();
+        var question = string.Format(
+            CultureInfo.InvariantCulture,
+            texts.GetLocalizedText(new LocaKey("ui.building.popup.villager_already_assigned")),
+            texts.GetLocalizedText(new LocaKey("building.farm.name"))
+        );
+
+        for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        {
+            if (city.QuestModel.GetValue("tutorial.city.storage") == 0 && AtHome(city) is { } villager)
+            {
+                Assert.True(farm.TryAssignEntity(villager, 0), "The farm took no worker.");
+                farmer = villager;
+            }
+            asked |= game.Shows(question);
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        Assert.NotEqual(EntityId.Invalid, farmer);
+        Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+        var worker = city.GetBuildingModel(InitialCity.LumberjackEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .GetEntityIdAtSlot(0);
+        Assert.Equal(farmer, worker);
+        Assert.True(asked, "No question named the farm where the worker came from.");
+        Assert.Equal(army, yard.GetVillagersInCurrentFormation());
+        Assert.Equal(power, army.Select(fighter => city.GetVillagerModel(fighter).Power));
+    }
+
+    /// <summary>A villager who stands in no formation and works nowhere but the barracks, as the guide would send.</summary>
+    private static EntityId? AtHome(ICityModel city)
+    {
+        var ecs = city.CityEcs;
+        var (assignments, yard) = (ecs.GetSystem<AssignmentSystem>(), ecs.GetSystem<YardSystem>());
+        return
+            ecs.GetSystem<LivingQuartersSystem>()
+                .Villagers.Where(villager => !ecs.EntityHasComponent<SkillTreeOwnerComponent>(villager))
+                .Where(villager => !yard.VillagerIsInCurrentFormation(villager))
+                .FirstOrDefault(villager =>
+                    !assignments.TryGetAssignmentTarget(villager, out var work, out _)
+                    || work == InitialCity.BarracksEntityId
+                )
+                is { } found
+            && found != default
+            ? found
+            : null;
     }
 
     [Fact]

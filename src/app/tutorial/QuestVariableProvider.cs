@@ -7,8 +7,8 @@ namespace Game.App;
 /// "upgrading.building.city_hall", is 1 while it runs, 2 once its time is up and it waits to be finished, and 0
 /// otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
 /// and 0 otherwise, as "affordable." and a campaign mission's id is while the mission could start at its normal
-/// difficulty. <see cref="ReserveVillager"/> tells which villager the guide may send to work without weakening the army,
-/// and <see cref="LevelUpShown"/> whether the level-up popup is up. Those are read only.
+/// difficulty. <see cref="ReserveVillager"/> and <see cref="WorkerVillager"/> tell which villager the guide may send to
+/// work without weakening the army, and <see cref="LevelUpShown"/> whether the level-up popup is up. Those are read only.
 /// </summary>
 public sealed class QuestVariableProvider(
     IQuestModel questModel,
@@ -26,6 +26,13 @@ public sealed class QuestVariableProvider(
     /// work without a question and without taking a fighter's weapon out of the army. 0 when there is none.
     /// </summary>
     public const string ReserveVillager = "villager.reserve_place";
+
+    /// <summary>
+    /// The place, counted from 1, in the same list, of the first who stands in no formation and works in a building
+    /// other than the barracks and the lumberjack: he moves to the work with a question that names where he works
+    /// now, and the army stays whole. 0 when there is none.
+    /// </summary>
+    public const string WorkerVillager = "villager.worker_place";
 
     /// <summary>
     /// 1 while the level-up popup shows its Continue, 0 otherwise. It comes by itself over the city and hides the HUD
@@ -50,6 +57,7 @@ public sealed class QuestVariableProvider(
                 variableId[AffordablePrefix.Length..]
             ),
             not null when variableId == ReserveVillager => ReservePlace(city),
+            not null when variableId == WorkerVillager => WorkerPlace(city),
             not null when variableId == LevelUpShown => TutorialUtils.FindElementByPath<Transform>(LevelUpContinue)
                 is null
                 ? 0
@@ -66,7 +74,7 @@ public sealed class QuestVariableProvider(
             && (
                 variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
                 || variableId.StartsWith(AffordablePrefix, StringComparison.Ordinal)
-                || variableId is ReserveVillager or LevelUpShown
+                || variableId is ReserveVillager or WorkerVillager or LevelUpShown
             )
         )
             throw new InvalidOperationException($"'{variableId}' is read from the city and cannot be set.");
@@ -109,7 +117,19 @@ public sealed class QuestVariableProvider(
         return null;
     }
 
-    private static int ReservePlace(ICityEcs city)
+    private static int ReservePlace(ICityEcs city) =>
+        PlaceOf(city, building => building is null || building == InitialCity.BarracksEntityId);
+
+    private static int WorkerPlace(ICityEcs city) =>
+        PlaceOf(
+            city,
+            building =>
+                building is { } work && work != InitialCity.BarracksEntityId && work != InitialCity.LumberjackEntityId
+        );
+
+    /// <summary>The place, counted from 1, of the first outside the formation whose work is such; 0 for none.</summary>
+    /// <param name="works">Of the building where he works, none if he works nowhere.</param>
+    private static int PlaceOf(ICityEcs city, Func<EntityId?, bool> works)
     {
         var (assignments, yard, power) = (
             city.GetSystem<AssignmentSystem>(),
@@ -123,10 +143,7 @@ public sealed class QuestVariableProvider(
             .ToList();
         var place = listed.FindIndex(villager =>
             !yard.VillagerIsInCurrentFormation(villager)
-            && (
-                !assignments.TryGetAssignmentTarget(villager, out var building, out _)
-                || building == InitialCity.BarracksEntityId
-            )
+            && works(assignments.TryGetAssignmentTarget(villager, out var building, out _) ? building : null)
         );
         return place + 1;
     }

@@ -24,7 +24,7 @@ public static partial class TutorialScenarios
         Next("city.claim", "city.welcome", [], Claim),
         Next("city.collect", "city.claim", [], Collect),
         .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, BeforeClaimed(upgrade), upgrade.FromTheStart)),
-        .. Assignments.Select(version => Next("city.assign", "city.storage", [version.Condition], version.Steps)),
+        .. Assignments.Select(version => Next("city.assign", "city.storage", version.Conditions, version.Steps)),
         Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0), CanMarchInto(1)], Fight),
         Next(
             "city.fight",
@@ -83,26 +83,46 @@ public static partial class TutorialScenarios
 
     /// <summary>
     /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
-    /// hold, who goes to work without a question and leaves the army as it was; and, where every villager stands in
-    /// it (or the first outside it is further down than the first places), one that sends the strongest fighter,
-    /// who leaves the formation once the player has agreed.
+    /// hold, who goes to work without a question and leaves the army as it was. With none among the first places, as
+    /// where the player has put him to work or into the army himself, one for each place that a worker of another
+    /// building may hold, who moves with the question that names his work; and, where there is none either, one that
+    /// sends the strongest fighter, whom the guide says leaves the army to work, once the player has agreed.
     /// </summary>
-    private static IEnumerable<(QuestCondition Condition, BaseTutorialStep[] Steps)> Assignments =>
+    private static IEnumerable<(QuestCondition[] Conditions, BaseTutorialStep[] Steps)> Assignments =>
         [
             .. Enumerable
                 .Range(1, ReservePlaces)
                 .Select(place =>
                     (
-                        Is(QuestVariableProvider.ReserveVillager, place),
+                        new[] { Is(QuestVariableProvider.ReserveVillager, place) },
                         Assign("tutorial.city.assign.2", place - 1, agree: false)
                     )
                 ),
-            (Is(QuestVariableProvider.ReserveVillager, 0), Assign("tutorial.city.assign.3", 0, agree: true)),
-            (
-                AtLeast(QuestVariableProvider.ReserveVillager, ReservePlaces + 1),
-                Assign("tutorial.city.assign.3", 0, agree: true)
+            .. NoneAtHome.SelectMany(none =>
+                Enumerable
+                    .Range(1, ReservePlaces)
+                    .Select(place =>
+                        (
+                            new[] { none, Is(QuestVariableProvider.WorkerVillager, place) },
+                            Assign("tutorial.city.assign.4", place - 1, agree: true)
+                        )
+                    )
+                    .Concat([
+                        ([none, Is(QuestVariableProvider.WorkerVillager, 0)], Fighter),
+                        ([none, AtLeast(QuestVariableProvider.WorkerVillager, ReservePlaces + 1)], Fighter),
+                    ])
             ),
         ];
+
+    /// <summary>No villager at home among the first places of the list: none at all, or the first further down.</summary>
+    private static QuestCondition[] NoneAtHome =>
+        [
+            Is(QuestVariableProvider.ReserveVillager, 0),
+            AtLeast(QuestVariableProvider.ReserveVillager, ReservePlaces + 1),
+        ];
+
+    /// <summary>The strongest fighter sent to work, whom the guide says leaves the army.</summary>
+    private static BaseTutorialStep[] Fighter => Assign("tutorial.city.assign.3", 0, agree: true);
 
     /// <summary>The first places of the list, where a villager outside the army is pointed at.</summary>
     private const int ReservePlaces = Game.Views.VillagerAssignmentScreenView.PlacesAtHand;

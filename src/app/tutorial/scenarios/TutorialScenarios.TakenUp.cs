@@ -74,7 +74,12 @@ public static partial class TutorialScenarios
         ),
         .. Upgrades.Zip(Upgrades.Skip(1)).Where(pair => pair.First.BringsALevelUp).SelectMany(ClaimAfterTheLevelUp),
         .. Assignments.Select(version =>
-            Again("city.assign", "city.storage", [Is(AssignTask, 0), Is(Assigned, 0), version.Condition], version.Steps)
+            Again(
+                "city.assign",
+                "city.storage",
+                [Is(AssignTask, 0), Is(Assigned, 0), .. version.Conditions],
+                version.Steps
+            )
         ),
         Again(
             "city.assign",
