@@ -46,6 +46,12 @@ public sealed class BossTests
         var guard = enemies.Where(unit => unit != chief && unit.Model.villagerId == chief.Model.villagerId).ToList();
         Assert.NotEmpty(guard);
         Assert.All(guard, man => Assert.Equal(chief.Model.unitCollider!.Radius, man.Model.unitCollider!.Radius));
+        // In the picture he stands nearly twice as tall as the tallest of his men, feet to crown.
+        var tallestMan = guard.Max(SeenHeight);
+        Assert.True(
+            SeenHeight(chief) >= 1.8 * tallestMan,
+            $"The boss is {SeenHeight(chief):0.0} px tall on screen, his men up to {tallestMan:0.0} px."
+        );
         Assert.All(
             enemies.Where(unit => unit != chief).Concat(model.PlayerUnits),
             unit =>
@@ -54,6 +60,17 @@ public sealed class BossTests
                 Assert.Equal(Vector3.One, unit.View.VisualSlot!.SceneObject.Transform.LocalScale);
             }
         );
+    }
+
+    // From the figure's feet to the top of its head, in screen pixels.
+    private static float SeenHeight(OrvEntity unit)
+    {
+        var figure = unit.View.VisualSlot!.SceneObject;
+        var head =
+            figure.Find(Game.Art.Skeleton.Head) ?? throw new InvalidOperationException("The figure has no head.");
+        var camera = Camera.Main!;
+        var crown = head.Transform.Position + new Vector3(0, 0.3f * figure.Transform.WorldScale.Y, 0);
+        return Math.Abs(camera.WorldToScreenPoint(crown).Y - camera.WorldToScreenPoint(figure.Transform.Position).Y);
     }
 
     private static bool LooksLikeABoss(OrvEntity unit) =>

@@ -115,6 +115,30 @@ public sealed class CampaignTests
     }
 
     [Fact]
+    public void The_intros_fights_are_each_fought_on_a_ground_of_its_own_that_no_chapter_mission_shares()
+    {
+        string Ground(BlueprintId mission) =>
+            Catalog
+                .GetBlueprint(mission)
+                .GetComponent<Game.Visuals.IBattlefieldVisualizationDefinition>()
+                .Battlefield.Key![Game.Art.Battlefields.Prefix.Length..];
+
+        var intro = new[]
+        {
+            FirstTutorialMissionBlueprintId,
+            SecondTutorialMissionBlueprintId,
+            LastTutorialMissionBlueprintId,
+        }
+            .Select(Ground)
+            .ToList();
+        var firstChapter = Enumerable.Range(1, Campaign.MissionsPerChapter).Select(n => Ground(Campaign.Mission(1, n)));
+
+        Assert.All(intro, ground => Assert.Contains(ground, Game.Art.Battlefields.Names));
+        Assert.Equal(intro.Count, intro.Distinct().Count());
+        Assert.Empty(intro.Intersect(firstChapter));
+    }
+
+    [Fact]
     public void The_intro_is_free_pays_for_a_win_and_returns_to_the_city()
     {
         BlueprintId[] intro =

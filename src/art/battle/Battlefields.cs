@@ -27,6 +27,8 @@ public static class Battlefields
         ["night"] = Countrysides.NightCommon,
         ["ruin"] = Countrysides.WatchtowerRuin,
         ["camp"] = Countrysides.PalisadeCamp,
+        ["gate"] = Countrysides.Gate,
+        ["road"] = Countrysides.Road,
     };
 
     public static IReadOnlyList<string> Names => Designs.Keys;

@@ -29,8 +29,11 @@ public sealed class Villagers : IContentTopic
     /// </summary>
     public static readonly BlueprintId Runner = Ids.Of("villager/runner");
 
-    /// <summary>How much taller a boss is drawn than his men.</summary>
-    public const float BossScale = 1.5f;
+    /// <summary>
+    /// How much taller a boss is drawn than his men: twice, since from the battle's height a man is a few pixels tall and
+    /// less is lost in the crowd.
+    /// </summary>
+    public const float BossScale = 2f;
 
     public const string VillagerTag = "villager";
 

@@ -66,15 +66,17 @@ public sealed class Campaign : IContentTopic
         [(1, 10)] = "camp",
     };
 
-    // The intro is fought by the starting army alone, so its enemies are few and weakened.
-    private static readonly (BlueprintId Id, EnemyUnit[] Army, double Weakness)[] Intro =
+    // The intro is fought by the starting army alone, so its enemies are few and weakened. Each of its fights has its
+    // own ground, as its name tells: the settlement's gate, the cart road, and the meadow below the road.
+    private static readonly (BlueprintId Id, EnemyUnit[] Army, double Weakness, string Ground)[] Intro =
     [
-        (FirstTutorialMissionBlueprintId, [Enemies.Bandits.Units[0]], -0.5),
-        (SecondTutorialMissionBlueprintId, [Enemies.Bandits.Units[0], Enemies.Bandits.Units[1]], -0.4),
+        (FirstTutorialMissionBlueprintId, [Enemies.Bandits.Units[0]], -0.5, "gate"),
+        (SecondTutorialMissionBlueprintId, [Enemies.Bandits.Units[0], Enemies.Bandits.Units[1]], -0.4, "road"),
         (
             LastTutorialMissionBlueprintId,
             [Enemies.Bandits.Units[0], Enemies.Bandits.Units[3], Enemies.Bandits.Units[1]],
-            -0.3
+            -0.3,
+            "meadow"
         ),
     ];
 
@@ -120,14 +122,14 @@ public sealed class Campaign : IContentTopic
                 },
                 new CampaignChapterDefinition { mission = LastTutorialMissionBlueprintId }
             );
-        foreach (var (index, (id, army, weakness)) in Intro.Index())
+        foreach (var (index, (id, army, weakness, ground)) in Intro.Index())
         {
             var number = index + 1;
             var formation = catalog[$"npc/formation/intro/{number}"].With(Army(army, itemLevel: 1, Rarity.Common, 0));
             catalog[id]
                 .Named($"campaign/intro/{number}")
                 .With(Looks.Texts($"mission.intro.{number}"))
-                .With(Views(Enemies.Bandits, "skirmish", Doctrine.Warband))
+                .With(Views(Enemies.Bandits, "skirmish", Doctrine.Warband, ground))
                 .With(
                     new CampaignMissionDefinition
                     {
