@@ -95,6 +95,31 @@ public sealed class PopupPictureTests : PopupTest
     }
 
     [Fact]
+    public void A_reward_of_one_card_has_a_dialog_that_fits_it_and_one_of_many_the_widest()
+    {
+        using var window = new TestWindow();
+        float WindowWidth(RewardVisualizationData reward)
+        {
+            Context.ShowModal(new RewardPopupPresenter(reward, null, "Farm reached level 3."));
+            Settle();
+            window.Step(3).Save($"RewardPopup{reward.Cards.Count}");
+            var view = Canvas.All[^1].SceneObject.Require<RewardPopupView>();
+            var card = view.RewardListView.RewardContainer.Children.First(card => card.IsActive).Rect.ScreenBounds;
+            var strip = view.RewardListView.RewardContainer.GetInParents<ScrollView>()!.Viewport.ScreenBounds;
+            Assert.True(strip.Inset(new Insets(-0.5f, -0.5f)).Contains(card), $"The card {card} leaves {strip}.");
+            var width = view.SceneObject.Find("Window")!.Rect.ScreenBounds.Width;
+            Context.Hide(Context.CurrentPresenter!);
+            Settle();
+            return width;
+        }
+
+        var coin = RewardEntryData.FromResource("Coins", 29, new SpriteReference("icons/resources/coins"));
+        var one = WindowWidth(new([coin]));
+        var many = WindowWidth(new([.. AllKindsOfCards().Cards, .. AllKindsOfCards().Cards]));
+        Assert.True(one < many * 0.7f, $"One coin takes a dialog {one} wide, of the widest's {many}.");
+    }
+
+    [Fact]
     public void A_reward_of_more_cards_than_the_popup_holds_shows_whole_cards_and_the_rest_wholly_behind_its_scrollbar()
     {
         using var window = new TestWindow();

@@ -8,8 +8,12 @@ public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
     public required Button BackButton { get; init; }
     public required Label Reason { get; init; }
 
+    /// <summary>As wide as the reward's cards take, and no wider than its most.</summary>
+    public SceneObject? Window { get; init; }
+
     protected override void OnShow(RewardPopupPresenter presenter)
     {
+        Window?.Width(RewardPopupLayout.WidthFor(presenter.Reward.Cards.Count));
         Reason.SceneObject.SetActive(presenter.Reason is { Length: > 0 });
         Reason.Text = presenter.Reason ?? "";
         RewardListView.DisplayReward(presenter.Reward);
@@ -32,26 +36,39 @@ internal static class RewardPopupLayout
     /// <summary>Wide enough that the rewards stand side by side, each card whole, with no need to scroll.</summary>
     public static float Width { get; } = RewardCardLayout.DialogWidthFor(MostRewards, RewardCardLayout.Width);
 
-    public static SceneObject Build() =>
-        Kit.Dialog(
-                "RewardPopup",
-                Width,
-                Kit.Title("dialog.reward.title"),
-                Kit.CloseButton(out var close),
-                Kit.Body(out var reason),
-                Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
-                Kit.Row(
-                    Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift)
-                        .Sounding(UIAudioType.Collect)
-                )
+    /// <summary>
+    /// The dialog fits what it holds: a single coin does not stand alone in a dialog made for seven cards, though the
+    /// dialog keeps the width of the others, which its title and reason read well in.
+    /// </summary>
+    public static float WidthFor(int cards) =>
+        Math.Min(
+            Width,
+            Math.Max(Theme.DialogWidth, RewardCardLayout.DialogWidthFor(Math.Max(cards, 1), RewardCardLayout.Width))
+        );
+
+    public static SceneObject Build()
+    {
+        var dialog = Kit.Dialog(
+            "RewardPopup",
+            Width,
+            Kit.Title("dialog.reward.title"),
+            Kit.CloseButton(out var close),
+            Kit.Body(out var reason),
+            Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
+            Kit.Row(
+                Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift)
+                    .Sounding(UIAudioType.Collect)
             )
-            .With(
-                new RewardPopupView
-                {
-                    RewardListView = RewardCardLayout.ListOn(cards),
-                    CloseButton = close,
-                    BackButton = collect,
-                    Reason = reason,
-                }
-            );
+        );
+        return dialog.With(
+            new RewardPopupView
+            {
+                RewardListView = RewardCardLayout.ListOn(cards),
+                CloseButton = close,
+                BackButton = collect,
+                Reason = reason,
+                Window = dialog.Find("Window"),
+            }
+        );
+    }
 }
