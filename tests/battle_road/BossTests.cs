@@ -15,6 +15,7 @@ public sealed class BossTests
     [InlineData("weekly", "The Bandit King", 1280, 720)]
     [InlineData("chapter", "The Bandit Captain", 1280, 720)]
     [InlineData("chapter", "The Bandit Captain", 2560, 1080)]
+    [InlineData("late weekly", "The Ember Witch", 1280, 720)]
     public void The_boss_of_a_fight_is_drawn_taller_under_a_banner_and_no_one_else_is(
         string fight,
         string boss,
@@ -22,7 +23,10 @@ public sealed class BossTests
         int height
     )
     {
-        var app = new RealApplication();
+        // The late city fights the last epoch's bosses.
+        var app = fight.StartsWith("late", StringComparison.Ordinal)
+            ? new RealApplication(Game.Catalog.PreparedCities.Late)
+            : new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var play = app.Session!.StateMachine;
         var matches = play.CityModel.Matches;
@@ -33,7 +37,7 @@ public sealed class BossTests
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
         Preparation.Choose(game, 0);
-        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Boss_{fight}_{width}x{height}");
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2.5)).Picture($"Boss_{fight.Replace(' ', '_')}_{width}x{height}");
 
         var model = battle.Model!;
         var enemies = model.EnemyUnits.ToList();
