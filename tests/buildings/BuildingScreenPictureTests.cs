@@ -289,6 +289,9 @@ public sealed class BuildingScreenPictureTests
         game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
         var upgrade = Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
         Assert.NotNull(upgrade.Reason);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"RewardOverBuilding{width}x{height}");
+        // The building's window beneath reads whole, dimmed: its ribbon and back button stay.
+        Assert.Empty(game.HeadlessWindowsBeneath());
 
         var texts = GameTexts.CreateLocalizer();
         var granted = city.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
@@ -299,6 +302,7 @@ public sealed class BuildingScreenPictureTests
             )
         );
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"RewardOverReward{width}x{height}");
+        Assert.Empty(game.HeadlessWindowsBeneath());
         var windows = Scenes.GetAll<RewardPopupView>().Where(view => view.SceneObject.IsActive).ToList();
         Assert.Single(windows);
         Assert.False(windows[0].Reason.SceneObject.IsActive, "The later reward shows the earlier one's reason.");

@@ -116,6 +116,31 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
             .Where(root => root.Children.Any(child => child.ActiveSelf));
 
     /// <summary>
+    /// The windows beneath the top screen that have lost their heads: a window that shows past the edges of the one on
+    /// top reads as a whole window only with its title ribbon and its back or close button in view, dimmed behind it.
+    /// </summary>
+    public IReadOnlyList<string> HeadlessWindowsBeneath()
+    {
+        var shown = Shown.ToList();
+        if (shown is not [var top, ..])
+            return [];
+        var over = top.Find("Window") is { } window ? Canvas.VisibleBounds(window) : default;
+        List<string> headless = [];
+        foreach (var root in shown.Skip(1).Where(root => !IsAdornment(root)))
+        {
+            if (root.Find("Window") is not { IsActive: true } beneath)
+                continue;
+            var bounds = Canvas.VisibleBounds(beneath);
+            if (bounds.IsEmpty || over.Inset(-1).Contains(bounds))
+                continue;
+            foreach (var part in beneath.Children.Where(part => part.Name is "Title" or "Back" or "Close"))
+                if (Canvas.VisibleBounds(part).IsEmpty)
+                    headless.Add($"{NameOf(root)}'s {part.Name}, beneath {NameOf(top)}");
+        }
+        return headless;
+    }
+
+    /// <summary>
     /// The topmost screen that the player works with: a layer with no view that the pointer passes through, as the
     /// click ripples over everything, only adorns what lies beneath it. A screen on its way out lets the pointer pass
     /// too, but is still the one on top.

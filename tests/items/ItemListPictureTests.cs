@@ -150,8 +150,8 @@ public sealed class ItemListPictureTests
         game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
         var itemsTitle = Scenes.GetAll<ItemsSelectionScreen>().Single().SceneObject.Find("Window")!.Find("Title")!;
         game.Tap("Filter").Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsFilterPanel{width}x{height}");
-        // The panel's ribbon is the one title: the list's is put away while the panel lies over it.
-        Assert.True(Canvas.VisibleBounds(itemsTitle).IsEmpty);
+        // The list beneath the panel reads as a whole window, dimmed: its ribbon stays.
+        Assert.False(Canvas.VisibleBounds(itemsTitle).IsEmpty);
 
         game.Tap("Filter_one_handed").Tap("ResetFilter").Tap("Close");
         Assert.False(Scenes.GetAll<ItemsSelectionScreen>().Single().FilterPanelView.SceneObject.IsActive);

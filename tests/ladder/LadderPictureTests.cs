@@ -21,8 +21,9 @@ public sealed class LadderPictureTests
         game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture($"WorldBossDetails{shape}");
         Assert.True(game.Shows("AttackBoss"));
         game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1)).Picture($"Scoreboard{shape}");
-        // Under the scoreboard, the boss's ribbon and close button are put away, not stacked above its own.
-        Assert.False(TitleAndCornerShow<WorldBossDetailsScreen>());
+        // Under the scoreboard, the boss's window keeps its ribbon and close button, dimmed behind it.
+        Assert.True(TitleAndCornerShow<WorldBossDetailsScreen>());
+        Assert.Empty(game.HeadlessWindowsBeneath());
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.True(TitleAndCornerShow<WorldBossDetailsScreen>());
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));

@@ -53,6 +53,7 @@ public sealed class ShopPictureTests
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopDetailsPresenter>(app.Session.Screens.CurrentPresenter);
         game.Picture($"ShopDetails_{width}x{height}");
+        Assert.Empty(game.HeadlessWindowsBeneath());
         Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ShopDetailsView>().Single().SceneObject));
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
@@ -73,19 +74,21 @@ public sealed class ShopPictureTests
         game.Picture($"PlayerProfile_{width}x{height}");
         var profileTitle = Scenes.GetAll<PlayerProfileView>().Single().SceneObject.Find("Window")!.Find("Title")!;
         game.Tap("ChangeIcon").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerIcons_{width}x{height}");
-        // The list's ribbon is the one title: the profile's is put away while the list lies over it, and the list
-        // covers the profile's window whole, so that no window stands behind it without its ribbon.
-        Assert.True(Canvas.VisibleBounds(profileTitle).IsEmpty);
+        // The list covers the profile's window whole, ribbon on ribbon, so that no window stands behind it headless.
         var profileWindow = profileTitle.Parent!;
         var iconsWindow = profileWindow.Find("IconList")!.Find("Window")!;
         Assert.True(
             iconsWindow.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f)).Contains(profileWindow.Rect.ScreenBounds),
             $"The icons' window at {iconsWindow.Rect.ScreenBounds} leaves the profile at {profileWindow.Rect.ScreenBounds} out."
         );
+        var iconsTitle = iconsWindow.Find("Title")!;
+        Assert.True(
+            iconsTitle.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f)).Contains(profileTitle.Rect.ScreenBounds),
+            $"The profile's ribbon at {profileTitle.Rect.ScreenBounds} stands out from under the list's at {iconsTitle.Rect.ScreenBounds}."
+        );
         game.Press(Key.Escape);
         Assert.False(Canvas.VisibleBounds(profileTitle).IsEmpty);
         game.Tap("ChangeTitle").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerTitles_{width}x{height}");
-        Assert.True(Canvas.VisibleBounds(profileTitle).IsEmpty);
     }
 
     [Theory]

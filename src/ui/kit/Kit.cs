@@ -100,9 +100,7 @@ public static partial class Kit
         Framed(name, [behind], window);
 
     private static SceneObject Framed(string name, IEnumerable<SceneObject> behind, SceneObject window) =>
-        Ui.Screen(name, [.. behind, window])
-            .With(new PanelScreenAnimator { Panel = window.Rect })
-            .With(new CoveredWindow { Window = window });
+        Ui.Screen(name, [.. behind, window]).With(new PanelScreenAnimator { Panel = window.Rect });
 
     private static SceneObject Ribbon(SceneObject label) =>
         Ui.Row(label.Fitted())

@@ -148,21 +148,6 @@ public sealed class UIContext(
         // Screens arrive in any order, and each comes up in front of all others.
         foreach (var pair in screensStack.SkipWhile(pair => pair != top))
             (pair.View as SceneComponent)?.SceneObject.Get<Canvas>()?.BringToFront();
-        TellCovers();
-    }
-
-    /// <summary>Tells each screen of the stack whether one that dims it lies above.</summary>
-    private void TellCovers()
-    {
-        var covered = false;
-        for (var i = screensStack.Count - 1; i >= 0; i--)
-        {
-            if ((screensStack[i].View as SceneComponent)?.SceneObject.Get<ICoverableScreen>() is not { } screen)
-                continue;
-
-            screen.SetCovered(covered);
-            covered |= screen.Dims;
-        }
     }
 
     private void HideWhere(Predicate<ShownPair> matches)
@@ -179,7 +164,6 @@ public sealed class UIContext(
         list.Remove(pair);
         logger.Guard(pair.HideView);
         Vacate(pair);
-        TellCovers();
     }
 
     private void HideStack(Predicate<ShownPair> which)

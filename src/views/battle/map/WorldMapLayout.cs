@@ -163,9 +163,6 @@ public static class WorldMapLayout
                     .With(new TutorialConditionView { Conditions = [IntroWon], ControlViews = [entries] })
             )
             .TakesNarrowWidth()
-            .As(out var screen)
-            // Its title and back button stand at the top, where those of a popup over it come too.
-            .With(new CoveredWindow { Window = screen })
             .With(
                 new WorldMapSceneView
                 {

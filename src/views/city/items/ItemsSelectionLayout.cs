@@ -225,7 +225,6 @@ internal static class FilterPanelLayout
         };
         return Ui.Box("FilterPanel", Kit.Scrim(), panel.Width(Theme.DialogWidth).Anchor(Align.Center))
             .Fill()
-            .With(new CoversItsWindow())
             .With(view);
     }
 

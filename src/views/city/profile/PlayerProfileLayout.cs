@@ -224,8 +224,7 @@ public static class PlayerProfileLayout
 
     /// <summary>
     /// A list in the profile's place, closed by its one button, which also chooses what is marked. It covers the
-    /// profile's window whole, as a page turned in it: a smaller window over it would leave the profile standing
-    /// behind without its ribbon and its way back, which are put away while the list is up.
+    /// profile's window whole, as a page turned in it, its ribbon over the profile's.
     /// </summary>
     private static SceneObject ChoiceOverlay(string name, string titleKey, SceneObject cards, out Button done) =>
         Ui.Box(
@@ -244,8 +243,6 @@ public static class PlayerProfileLayout
                     .Fill()
             )
             .Fill()
-            // Its own ribbon is the one title while it lies over the profile.
-            .With(new CoversItsWindow())
             .Inactive();
 
     private static SceneObject IconCard() =>
