@@ -101,6 +101,73 @@ public sealed class DataFolderTests
         string Listing() => string.Join('\n', Kept(folder));
     }
 
+    [Fact]
+    public void A_game_whose_folder_another_game_has_taken_writes_nothing_more_there_and_says_so()
+    {
+        using var temporary = new TemporaryFolder();
+        var folder = temporary.PathOf("data");
+        using var display = new VirtualDisplay(GameWindow.DefaultWidth, GameWindow.DefaultHeight, canBePictured: true);
+        using var otherDisplay = new VirtualDisplay(
+            GameWindow.DefaultWidth,
+            GameWindow.DefaultHeight,
+            canBePictured: true
+        );
+        var random = new Random(53);
+        using var first = RealGame.ByProgram(display, folder, "--start-city", "settled");
+        var screen = first.Screen();
+        Assert.True(KillTests.ReachPlay(first, screen, "settled"), first.Tail());
+        Assert.True(first.WaitUntil(_ => HasAll(Kept(folder)), Patience), Listing());
+        var firstDevice = File.ReadAllText(Path.Combine(folder, DeviceId));
+
+        // The folder goes while the first game stands still, as a busy one may for a moment, and the second starts on
+        // it before the first notices: the second holds a lock of its own.
+        Signal(first, "STOP");
+        DeleteWhole(folder);
+        using var second = RealGame.ByProgram(otherDisplay, folder, "--start-city", "settled");
+        Assert.True(KillTests.ReachPlay(second, second.Screen(), "settled"), second.Tail());
+        Assert.True(second.WaitUntil(_ => HasAll(Kept(folder)), Patience), Listing());
+        var secondDevice = File.ReadAllText(Path.Combine(folder, DeviceId));
+        var secondCity = OwnProfile(folder, secondDevice);
+        Signal(first, "CONT");
+
+        // The first goes on, and its changes are kept only in memory, with a notice that says why.
+        var isShown = first.WaitUntil(
+            _ =>
+            {
+                KillTests.PlayALittle(screen, random, TimeSpan.FromSeconds(1));
+                return DiskTests.ShowsNotice(screen);
+            },
+            TimeSpan.FromSeconds(30)
+        );
+        screen.Save("FolderTakenNotice");
+        KillTests.PlayALittle(screen, random, TimeSpan.FromSeconds(3));
+        Assert.False(first.HasExited, first.Tail());
+
+        Assert.Equal(secondDevice, File.ReadAllText(Path.Combine(folder, DeviceId)));
+        Assert.DoesNotContain(
+            Directory.GetFiles(Path.Combine(folder, ProfileFolder), "*.json").Select(File.ReadAllText),
+            text => text.Contains(firstDevice, StringComparison.Ordinal)
+        );
+        Assert.Empty(Directory.GetFiles(folder, "*.unreadable-*", SearchOption.AllDirectories));
+        Assert.Equal((string?)secondCity["id"], (string?)OwnProfile(folder, secondDevice)["id"]);
+        Assert.True(isShown, first.Tail());
+        Assert.Contains(first.Lines, line => line.Contains("in use by another running game now"));
+
+        first.Kill();
+        second.Screen().CloseByTitleBar();
+        Assert.True(second.WaitForExit(Patience), second.Tail());
+        Assert.Equal(0, second.ExitCode);
+        Assert.Equal(secondDevice, (string?)OwnProfile(folder, secondDevice)["loginId"]);
+
+        string Listing() => string.Join('\n', Kept(folder));
+    }
+
+    private static void Signal(RealGame game, string signal)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.ProcessId.ToString()]);
+        kill.WaitForExit();
+    }
+
     /// <summary>As <c>rm -r</c> does it, again where the game wrote a file into the folder as it went.</summary>
     private static void DeleteWhole(string folder)
     {

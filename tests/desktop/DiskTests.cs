@@ -138,7 +138,7 @@ public sealed partial class DiskTests
     private const int NoticePixels = 15_000;
     private static readonly Color NoticeFace = Color.Rgb(0xA8412D);
 
-    private static bool ShowsNotice(GameScreen screen)
+    internal static bool ShowsNotice(GameScreen screen)
     {
         var picture = screen.Picture();
         var count = 0;

@@ -37,6 +37,8 @@ internal sealed class RealGame : IDisposable
 
     public VirtualDisplay Display { get; }
 
+    public int ProcessId => process.Id;
+
     public bool HasExited => process.HasExited;
 
     public int ExitCode => process.ExitCode;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Game.Engine;
@@ -15,9 +16,13 @@ public sealed class DataFolder : IDisposable
     private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
 
     private readonly Timer check;
+
+    // Written into the lock that this game holds: a lock with other words in it is another game's.
+    private readonly byte[] mark = Encoding.ASCII.GetBytes(Guid.NewGuid().ToString("N"));
     private FileStream hold;
     private volatile bool isGone;
     private volatile bool isIdGone;
+    private volatile bool isTaken;
 
     /// <exception cref="IOException">The folder cannot be used; the message is one line, for the player.</exception>
     public DataFolder(string path)
@@ -31,7 +36,12 @@ public sealed class DataFolder : IDisposable
             DeviceId = ReadOrMakeId();
             var (lockPath, idPath) = (PathOf(LockName), PathOf(DeviceIdName));
             check = new Timer(
-                _ => (isGone, isIdGone) = (!File.Exists(lockPath), !File.Exists(idPath)),
+                _ =>
+                {
+                    (isGone, isIdGone) = (!File.Exists(lockPath), !File.Exists(idPath));
+                    if (!isGone && !isTaken && IsAnotherGamesLock(lockPath))
+                        Surrender();
+                },
                 null,
                 CheckInterval,
                 CheckInterval
@@ -54,6 +64,13 @@ public sealed class DataFolder : IDisposable
     public string PathOf(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>
+    /// Whether another game has taken the folder while this one ran, as when it was deleted and another game started
+    /// on it at once. This game then writes nothing more there: what it keeps stays in memory, and the folder is the
+    /// other game's.
+    /// </summary>
+    public bool IsTaken => isTaken;
+
+    /// <summary>
     /// Raised on the main thread once the folder, gone while the game ran, is there again with its lock and the device's
     /// id: whatever else the game keeps in it is to be written again.
     /// </summary>
@@ -66,6 +83,9 @@ public sealed class DataFolder : IDisposable
     /// <returns>Whether the folder had gone.</returns>
     public bool RestoreIfGone()
     {
+        if (isTaken)
+            return false;
+
         // The lock stays open for as long as the game runs: its name is gone only with the folder, or by hand.
         if (!isGone || File.Exists(PathOf(LockName)))
         {
@@ -81,6 +101,11 @@ public sealed class DataFolder : IDisposable
             hold.Dispose();
             hold = held;
             AtomicFile.Write(PathOf(DeviceIdName), Encoding.UTF8.GetBytes(DeviceId));
+        }
+        catch (Refusal)
+        {
+            Surrender();
+            return false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -145,15 +170,64 @@ public sealed class DataFolder : IDisposable
         }
     }
 
+    private void Surrender()
+    {
+        if (isTaken)
+            return;
+
+        isTaken = true;
+        Log.Warning(
+            $"The data folder {Path} is in use by another running game now; this game writes nothing more there."
+        );
+    }
+
     private FileStream Hold()
     {
+        FileStream held;
         try
         {
-            return new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            held = new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
         }
         catch (IOException exception) when (File.Exists(PathOf(LockName)))
         {
             throw new Refusal("is in use by another running game.", exception);
+        }
+
+        try
+        {
+            held.SetLength(0);
+            held.Write(mark);
+            held.Flush(flushToDisk: true);
+            return held;
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
+    }
+
+    // Where a file held open cannot be deleted, as on Windows, no other game can make the lock anew. Elsewhere the
+    // folder can go with the lock in it, and a game started on it then holds a lock of its own, which this game's hold
+    // on the deleted file does not keep it from. The lock's words are read past the hold, which only games heed. One
+    // that is empty is a game's that has not written them yet, or an older version's, and is not taken for another's.
+    private bool IsAnotherGamesLock(string lockPath)
+    {
+        if (OperatingSystem.IsWindows())
+            return false;
+
+        var handle = Unix.open(lockPath, Unix.ReadOnly);
+        if (handle < 0)
+            return false;
+        try
+        {
+            var words = new byte[mark.Length + 1];
+            var length = Unix.read(handle, words, words.Length);
+            return length > 0 && !words.AsSpan(0, (int)length).SequenceEqual(mark);
+        }
+        finally
+        {
+            _ = Unix.close(handle);
         }
     }
 
@@ -182,6 +256,20 @@ public sealed class DataFolder : IDisposable
         {
             throw new Refusal($"holds a device id that is no id: {exception.Message}", exception);
         }
+    }
+
+    private static class Unix
+    {
+        public const int ReadOnly = 0;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open(string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern nint read(int handle, byte[] buffer, nint count);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int close(int handle);
     }
 
     /// <summary>Says what is wrong with the folder, in words that follow its name.</summary>

@@ -19,6 +19,9 @@ public static class Device
         remove => Host.DataFolder.Restored -= value;
     }
 
+    /// <summary>Whether another running game holds the data folder now, which this game then writes nothing into.</summary>
+    public static bool IsDataFolderTaken => Host.DataFolder.IsTaken;
+
     public static string Model => $"Desktop ({RuntimeInformation.OSArchitecture})";
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 

@@ -29,6 +29,15 @@ public sealed class LogFile : IDisposable
             if (closed)
                 return;
 
+            // The log that the folder holds now is the other game's.
+            if (folder.IsTaken)
+            {
+                Console.WriteLine($"The log goes on without its file: {folder.Path} is in use by another game.");
+                file?.Dispose();
+                (file, closed) = (null, true);
+                return;
+            }
+
             try
             {
                 if (file is null || file.BaseStream.Position > LargestSize)

@@ -97,6 +97,8 @@ internal sealed class PreferenceStore : IDisposable
     private void SaveIfDue()
     {
         Device.Host.DataFolder.RestoreIfGone();
+        if (Device.Host.DataFolder.IsTaken)
+            return;
 
         if (writing.IsFaulted ? time.RealNow - lastWrite >= RetrySeconds : changed && writing.IsCompleted)
             StartWriting();

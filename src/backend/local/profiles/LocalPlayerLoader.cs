@@ -33,7 +33,7 @@ public sealed class LocalPlayerLoader : ILocalPlayerLoader, ISaveHealth, IDispos
         foreach (var player in files.ReadAll())
             cachedProfiles.Add(player.id, player);
 
-        writer = new ProfileWriter(files, logger);
+        writer = new ProfileWriter(files, logger, () => Device.IsDataFolderTaken);
         Device.DataFolderRestored += WriteAllAgain;
     }
 

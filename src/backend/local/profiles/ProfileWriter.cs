@@ -26,10 +26,14 @@ internal sealed class ProfileWriter : IDisposable
     private bool isFailing;
     private volatile SaveTrouble? trouble;
 
-    public ProfileWriter(ProfileFiles files, ILogger logger)
+    private readonly Func<bool> isFolderTaken;
+
+    /// <param name="isFolderTaken">Whether another game holds the folder now, which is then left to it.</param>
+    public ProfileWriter(ProfileFiles files, ILogger logger, Func<bool> isFolderTaken)
     {
         this.files = files;
         this.logger = logger;
+        this.isFolderTaken = isFolderTaken;
         thread = new Thread(Run) { Name = "Profile writer", IsBackground = true };
         thread.Start();
     }
@@ -122,6 +126,11 @@ internal sealed class ProfileWriter : IDisposable
     {
         try
         {
+            // Its files are now another game's city: written over, or set aside by it as copies of its own players,
+            // each would lose the other's. The player's city waits in memory.
+            if (isFolderTaken())
+                throw new FolderTakenException(files.Folder);
+
             if (wish.Snapshot is null)
                 files.Delete(id);
             else if (ReferenceEquals(wish.Snapshot, SetAsideWish))
@@ -133,13 +142,16 @@ internal sealed class ProfileWriter : IDisposable
         }
         catch (Exception error)
         {
-            trouble = SaveTrouble.Of(error);
+            trouble = error is FolderTakenException ? new(SaveTroubleKind.InUse, error.Message) : SaveTrouble.Of(error);
             if (isReported)
                 logger.Error?.Log($"[LocalPlayerLoader] Unable to save the profile of {id}: {error.Message}");
 
             return false;
         }
     }
+
+    private sealed class FolderTakenException(string folder)
+        : IOException($"The folder {folder} is in use by another running game.");
 
     private readonly record struct Wish(LocalPlayer? Snapshot, long Count, DateTime At);
 }

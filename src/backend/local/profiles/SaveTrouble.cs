@@ -6,6 +6,9 @@ public enum SaveTroubleKind
     ReadOnly = 0,
     DiskFull = 1,
     Other = 2,
+
+    /// <summary>Another running game has taken the data folder, and only it writes there.</summary>
+    InUse = 3,
 }
 
 /// <summary>Why the player's progress is not being saved, while it is not.</summary>

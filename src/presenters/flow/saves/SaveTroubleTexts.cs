@@ -9,6 +9,7 @@ public static class SaveTroubleTexts
     public static readonly LocaKey DiskFull = new("saves.failing.disk_full");
     public static readonly LocaKey ReadOnly = new("saves.failing.read_only");
     public static readonly LocaKey Other = new("saves.failing.other");
+    public static readonly LocaKey InUse = new("saves.failing.in_use");
     public static readonly LocaKey AtQuit = new("saves.failing.quit");
     public static readonly LocaKey ClockTooLate = new("saves.clock_too_late");
 
@@ -18,6 +19,7 @@ public static class SaveTroubleTexts
         {
             SaveTroubleKind.DiskFull => localizer.GetLocalizedText(DiskFull),
             SaveTroubleKind.ReadOnly => localizer.GetLocalizedText(ReadOnly),
+            SaveTroubleKind.InUse => localizer.GetLocalizedText(InUse),
             _ => localizer.GetLocalizedText(Other).Replace("{0}", trouble.Message),
         };
 
