@@ -153,6 +153,11 @@ public sealed class DataFolderTests
         Assert.True(isShown, first.Tail());
         Assert.Contains(first.Lines, line => line.Contains("in use by another running game now"));
 
+        // Its city would be lost at a quit: the window's close button asks first, and the game runs on meanwhile.
+        screen.CloseByTitleBar();
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        screen.Save("FolderTakenQuitQuestion");
+        Assert.False(first.HasExited, first.Tail());
         first.Kill();
         second.Screen().CloseByTitleBar();
         Assert.True(second.WaitForExit(Patience), second.Tail());
