@@ -191,12 +191,20 @@ public sealed class StartupTests : IDisposable
             Assert.False(game.HasExited, string.Join('\n', output));
             Assert.Contains(named, Assert.Single(output));
 
-            // Pointed at, the button lights up: the pointer stays off it until the picture is taken.
+            // Pointed at, the button lights up: the pointer stays off it until the picture is taken. The window is
+            // named before its first frame is drawn, which on a busy machine can take a while.
             display.Xdotool("mousemove", "1", "1");
             Thread.Sleep(TimeSpan.FromSeconds(1));
             var screen = display.Picture();
+            Vector2? button = null;
+            SpinWait.SpinUntil(
+                () =>
+                    game.HasExited
+                    || (button = GameScreen.Button(screen = display.Picture(), GameScreen.GoOn)) is not null,
+                Patience
+            );
             File.WriteAllBytes(Repository.ScreenPath(picture), screen.EncodePng());
-            var close = GameScreen.Button(screen, GameScreen.GoOn) ?? throw new InvalidOperationException("No button.");
+            var close = button ?? throw new InvalidOperationException("No button.");
             Assert.Contains(
                 Enumerable.Range(0, screen.Width),
                 x => screen.GetPixel(x, (int)close.Y - 60).IsNear(Game.UI.Theme.Parchment, 0.01f)
