@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Shop.Tests;
 
 /// <summary>The shop's screens in a window, at the narrowest and the widest window the game supports.</summary>
@@ -89,6 +91,27 @@ public sealed class ShopPictureTests
         game.Press(Key.Escape);
         Assert.False(Canvas.VisibleBounds(profileTitle).IsEmpty);
         game.Tap("ChangeTitle").Wait(TimeSpan.FromSeconds(0.5)).Picture($"PlayerTitles_{width}x{height}");
+        // A player holds only a few titles: they come in a window of their own, with its own ribbon, as large as they
+        // take, and the profile stands whole behind it, its ribbon in view.
+        var profile = Scenes.GetAll<PlayerProfileView>().Single();
+        var titlesWindow = profile.SceneObject.Find("TitleList")!.Find("Window")!;
+        Assert.False(Canvas.VisibleBounds(titlesWindow.Find("Title")!).IsEmpty);
+        Assert.False(Canvas.VisibleBounds(profileTitle).IsEmpty);
+        var held = profile
+            .PlayerTitleListView.CardViews.Where(card => card.SceneObject.IsActive)
+            .Select(card => card.SceneObject.Rect.ScreenBounds)
+            .Append(profile.PlayerTitleListView.CloseButton.SceneObject.Rect.ScreenBounds)
+            .ToList();
+        var (min, max) = (
+            held.Select(rect => rect.Min).Aggregate(Vector2.Min),
+            held.Select(rect => rect.Max).Aggregate(Vector2.Max)
+        );
+        var window = titlesWindow.Rect.ScreenBounds;
+        Assert.True(
+            window.Width <= 2 * (max.X - min.X) && window.Height <= 2 * (max.Y - min.Y),
+            $"The titles and their button take {min}..{max} of a window at {window}."
+        );
+        Assert.True(new Rect(default, Screen.Size).Contains(window), $"The titles' window at {window} is cut.");
     }
 
     [Theory]

@@ -26,6 +26,7 @@ public static class PlayerProfileLayout
         // middle, not in the left columns of a row laid out for more.
         var titleGrid = Ui.Grid(300, 80).Spacing(Theme.SmallGap).WithChildren(titles);
         titleGrid.Get<GridLayout>()!.Balanced = true;
+        var titleList = TitleChooser(titleGrid, out var titlesDone);
         return Kit.Dialog(
                 "PlayerProfile",
                 Theme.WideDialogWidth,
@@ -166,10 +167,9 @@ public static class PlayerProfileLayout
                         Ui.Grid(150, 180).Spacing(Theme.SmallGap).Columns(6).WithChildren(icons),
                         out var iconsDone
                     )
-                    .As(out var iconList),
-                ChoiceOverlay("TitleList", "ui.player_profile.choose_title", titleGrid, out var titlesDone)
-                    .As(out var titleList)
+                    .As(out var iconList)
             )
+            .WithChildren(titleList)
             .With(
                 new PlayerProfileView
                 {
@@ -244,6 +244,28 @@ public static class PlayerProfileLayout
             )
             .Fill()
             .Inactive();
+
+    /// <summary>
+    /// The titles, which a player holds only a few of, in a window of their own over the whole profile, which stands
+    /// behind it dimmed with its ribbon and its way back: as high as the rows of titles and three of them wide, the
+    /// last row centred under the others.
+    /// </summary>
+    private static SceneObject TitleChooser(SceneObject cards, out Button done) =>
+        Ui.Box(
+                "TitleList",
+                Kit.Scrim(),
+                Kit.Window(
+                        TitleChooserWidth,
+                        Kit.Title("ui.player_profile.choose_title"),
+                        Kit.Column(cards, Kit.Row(Kit.ConfirmButton(out done, "ui.player_profile.done").Named("Done")))
+                    )
+                    .Anchor(Align.Center)
+            )
+            .Fill()
+            .Inactive();
+
+    /// <summary>Three title cards side by side, with the window's padding.</summary>
+    private static readonly float TitleChooserWidth = 3 * 300 + 2 * Theme.SmallGap + Theme.WindowPadding.Total.X;
 
     private static SceneObject IconCard() =>
         Kit.Card(AnimatedIconLayout.Plain(out var icon, 96), Kit.Caption(out var name).Fitted())
