@@ -146,6 +146,45 @@ public sealed class ShopPictureTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_standard_card_that_shows_its_rewards_shows_what_it_holds_within_the_card(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ShopStandardContents_{width}x{height}");
+        var card = Scenes.GetAll<ShopItemView>().Single(view => view.SceneObject.Name == "ShopItem daily_provisions");
+        Assert.Equal(ShopItemViewType.Standard, card.Presenter!.ViewType);
+        Assert.True(card.Presenter.NeedShowDetails);
+        var rewards = card.Presenter.RewardData.Cards;
+        Assert.NotEmpty(rewards);
+
+        // Each good that it holds shows beneath its picture, with its amount, within the card.
+        var preview = card.RewardsRoot;
+        Assert.True(preview.IsActive, "The card shows nothing of what it holds.");
+        var pictures = preview.GetAllInChildren<AnimatedIconView>().Where(icon => icon.SceneObject.IsActive).ToList();
+        Assert.Equal(Math.Min(rewards.Count, 6), pictures.Count);
+        var amounts = preview
+            .GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive)
+            .Select(label => label.Text)
+            .ToList();
+        Assert.All(
+            rewards.Take(6).Where(reward => reward.Amount > 1),
+            reward => Assert.Contains(reward.Amount.ToStringCompact(), amounts)
+        );
+        var bounds = card.SceneObject.Rect.ScreenBounds.Inset(-LayoutCheck.Slack);
+        Assert.All(pictures, icon => Assert.True(bounds.Contains(icon.SceneObject.Rect.ScreenBounds)));
+        Assert.Empty(LayoutCheck.Faults([card.SceneObject], []));
+
+        // A standard card that shows no rewards keeps its picture alone.
+        var gift = Scenes.GetAll<ShopItemView>().Single(view => view.SceneObject.Name == "ShopItem free_gift");
+        Assert.False(gift.Presenter!.NeedShowDetails);
+        Assert.False(gift.RewardsRoot.IsActive);
+    }
+
     [Fact]
     public void The_shop_is_pictured_once_its_cards_have_come_in_with_their_pictures()
     {

@@ -24,6 +24,8 @@ public static class ShopItemLayout
 
     private const int LabelSlots = 2;
     private const int RewardSlots = 2;
+    private const int ContentsPerRow = 3;
+    private const int ContentSlots = 2 * ContentsPerRow;
 
     public static Vector2 SizeOf(ShopItemViewType viewType) =>
         viewType switch
@@ -39,16 +41,25 @@ public static class ShopItemLayout
         var size = SizeOf(viewType);
         var wide = viewType is ShopItemViewType.Double or ShopItemViewType.Offer;
         var half = viewType == ShopItemViewType.Half;
+        // A standard card leaves room beneath its picture for what it holds.
         var picture =
             half ? 110f
             : wide ? 150f
-            : 200f;
+            : 160f;
 
         var icon = Ui.Box("Picture", AnimatedIconLayout.Build(out var itemIcon, picture).Fill()).Size(picture);
-        var rewards = Kit.Row(
-                Enumerable.Range(0, wide ? RewardSlots : 0).Select(_ => RewardCardLayout.Compact().Inactive())
-            )
-            .Named("RewardPreview");
+        // A wide card previews its rewards on cards beside its picture; a standard one, too narrow for them, shows
+        // what it holds beneath its picture, each good's picture with its amount, in up to two rows.
+        var contents = Enumerable.Range(0, wide ? 0 : ContentSlots).Select(_ => Content()).ToArray();
+        var rewards = wide
+            ? Kit.Row(Enumerable.Range(0, RewardSlots).Select(_ => RewardCardLayout.Compact().Inactive()))
+                .Named("RewardPreview")
+            : Kit.Column(
+                    Kit.Row(contents.Take(ContentsPerRow)).Spacing(Theme.SmallGap),
+                    Kit.Row(contents.Skip(ContentsPerRow)).Spacing(Theme.SmallGap)
+                )
+                .Spacing(Theme.TinyGap)
+                .Named("RewardPreview");
         var timer = Kit.Timer(out var timerText);
         var price = Kit.Button(
                 out var purchase,
@@ -62,9 +73,10 @@ public static class ShopItemLayout
         // The timer stands in the room above the price, which a card keeps whether it shows or not, so that the title
         // never has to read smaller.
         var space = Ui.Box("Space", timer.Anchor(Align.Center)).Flex();
-        var body = half
-            ? Kit.Row(icon, Kit.Column(Kit.Strong(out var title).Fitted(), space, Kit.Row(price)).Flex())
-            : Kit.Column(Kit.Strong(out title).Fitted(), wide ? Kit.Row(icon, rewards) : icon, space, Kit.Row(price));
+        var body =
+            half ? Kit.Row(icon, Kit.Column(Kit.Strong(out var title).Fitted(), space, Kit.Row(price)).Flex())
+            : wide ? Kit.Column(Kit.Strong(out title).Fitted(), Kit.Row(icon, rewards), space, Kit.Row(price))
+            : Kit.Column(Kit.Strong(out title).Fitted(), icon, rewards.Inactive(), space, Kit.Row(price));
 
         return Ui.Box(
                 "ShopItem",
@@ -107,8 +119,9 @@ public static class ShopItemLayout
                     PurchaseButton = purchase,
                     PurchaseButtonText = purchaseText,
                     CostListView = cost,
-                    RewardViews = [.. rewards.Children.Select(card => card.Require<RewardCardView>())],
+                    RewardViews = wide ? [.. rewards.Children.Select(card => card.Require<RewardCardView>())] : [],
                     RewardsRoot = rewards,
+                    Contents = [.. contents.Select(content => content.Require<ShopContentView>())],
                     AmountPanel = amountPanel,
                     AmountText = amount,
                     DefaultOffset = new Offset(Vector2.Zero, Vector2.Zero),
@@ -150,6 +163,22 @@ public static class ShopItemLayout
                     NameLabel = name,
                     AmountLabel = amount,
                     IconView = icon,
+                }
+            );
+
+    /// <summary>A good that a standard card holds: its picture and, where it is more than one, its amount.</summary>
+    private static SceneObject Content() =>
+        Ui.Row(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount).Fitted())
+            .Spacing(Theme.TinyGap)
+            .Inactive()
+            .Named("Content")
+            .As(out var root)
+            .With(
+                new ShopContentView
+                {
+                    Root = root,
+                    Icon = icon,
+                    AmountText = amount,
                 }
             );
 

@@ -33,6 +33,9 @@ public sealed class ShopItemView : SceneObjectView, IUpdateableView
     public required CostListView CostListView { get; init; }
     public required IReadOnlyList<RewardCardView> RewardViews { get; init; }
     public required SceneObject RewardsRoot { get; init; }
+
+    /// <summary>On a card too narrow for reward cards, what the offer holds: the goods' pictures and amounts.</summary>
+    public IReadOnlyList<ShopContentView> Contents { get; init; } = [];
     public required SceneObject AmountPanel { get; init; }
     public required Label AmountText { get; init; }
     public required Offset DefaultOffset { get; init; }
@@ -227,12 +230,22 @@ public sealed class ShopItemView : SceneObjectView, IUpdateableView
 
     private void ShowRewardPreview(ShopItemPresenter item)
     {
-        var shown = item.ViewType != ShopItemViewType.Half && item.NeedShowDetails && RewardViews.Count > 0;
+        var shown =
+            item.ViewType != ShopItemViewType.Half
+            && item.NeedShowDetails
+            && (RewardViews.Count > 0 || Contents.Count > 0);
         RewardsRoot.SetActive(shown);
         if (!shown)
             return;
 
         var cards = item.RewardData.Cards;
+        for (var slot = 0; slot < Contents.Count; slot++)
+        {
+            if (slot < cards.Count)
+                Contents[slot].Show(cards[slot]);
+            else
+                Contents[slot].Root.SetActive(false);
+        }
         for (var slot = 0; slot < RewardViews.Count; slot++)
         {
             if (slot < cards.Count)
@@ -277,4 +290,24 @@ public sealed class ShopItemLabelView : SceneObjectView
     }
 
     public void Hide() => SceneObject.SetActive(false);
+}
+
+/// <summary>One good that a standard shop card holds: its picture and, where it is more than one, its amount.</summary>
+public sealed class ShopContentView : SceneObjectView
+{
+    public required SceneObject Root { get; init; }
+    public required AnimatedIconView Icon { get; init; }
+    public required Label AmountText { get; init; }
+
+    /// <summary>The reward that the slot shows.</summary>
+    public RewardEntryData? Shown { get; private set; }
+
+    public void Show(RewardEntryData reward)
+    {
+        Shown = reward;
+        Root.SetActive(true);
+        Icon.SetAssetReference(reward.Icon);
+        AmountText.SceneObject.SetActive(reward.Amount > 1);
+        AmountText.Text = reward.Amount > 1 ? reward.Amount.ToStringCompact() : "";
+    }
 }
