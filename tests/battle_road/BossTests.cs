@@ -56,6 +56,15 @@ public sealed class BossTests
             SeenHeight(chief) >= 1.8 * tallestMan,
             $"The boss is {SeenHeight(chief):0.0} px tall on screen, his men up to {tallestMan:0.0} px."
         );
+        // His health bar stands over his crown, where it reads as his, not across his chest.
+        var bar = Scenes.GetAll<UnitHealthBarParentView>().Single().HealthBars[chief];
+        var (feet, crown) = Seen(chief);
+        var up = Math.Sign(crown - feet);
+        var barBounds = ((SceneObjectView)bar).SceneObject.Rect.ScreenBounds;
+        Assert.True(
+            (barBounds.Min.Y - crown) * up > 0 && (barBounds.Max.Y - crown) * up > 0,
+            $"The boss's bar spans {barBounds.Min.Y:0}..{barBounds.Max.Y:0} px, his feet at {feet:0}, his crown at {crown:0}."
+        );
         Assert.All(
             enemies.Where(unit => unit != chief).Concat(model.PlayerUnits),
             unit =>
@@ -69,12 +78,18 @@ public sealed class BossTests
     // From the figure's feet to the top of its head, in screen pixels.
     private static float SeenHeight(OrvEntity unit)
     {
+        var (feet, crown) = Seen(unit);
+        return Math.Abs(crown - feet);
+    }
+
+    // Where the figure's feet and the top of its head stand on the screen, in pixels up or down it.
+    private static (float Feet, float Crown) Seen(OrvEntity unit)
+    {
         var figure = unit.View.VisualSlot!.SceneObject;
         var head =
             figure.Find(Game.Art.Skeleton.Head) ?? throw new InvalidOperationException("The figure has no head.");
-        var camera = Camera.Main!;
         var crown = head.Transform.Position + new Vector3(0, 0.3f * figure.Transform.WorldScale.Y, 0);
-        return Math.Abs(camera.WorldToScreenPoint(crown).Y - camera.WorldToScreenPoint(figure.Transform.Position).Y);
+        return (ScreenPoint(figure.Transform.Position).Y, ScreenPoint(crown).Y);
     }
 
     private static bool LooksLikeABoss(OrvEntity unit) =>

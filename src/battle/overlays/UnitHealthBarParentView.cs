@@ -2,7 +2,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// Gives every unit of both sides a health bar in its side's colour, sized by how much health it has among all units
-/// of the match. Bars load one at a time, in the order the units arrived, and follow the player's health-bar setting.
+/// of the match, over its head however tall its figure is drawn. Bars load one at a time, in the order the units
+/// arrived, and follow the player's health-bar setting.
 /// </summary>
 public sealed class UnitHealthBarParentView : SceneObjectView
 {
@@ -70,6 +71,7 @@ public sealed class UnitHealthBarParentView : SceneObjectView
         var unit = healthBarCreationQueue.Dequeue();
         bar.IsVisible = gameSettings?.ShowHealthbars ?? true;
         bar.SetTrackedTransform(unit.Transform);
+        bar.SetFigureScale(UnitLook.FigureScale(unit.Model));
         bar.SetColor(unit.Model.PlayersSlotOwning == PlayerSlot.Player1 ? PlayerColor : EnemyColor);
         bar.SetVisibilityMode(DefaultVisibilityMode);
         bar.SetMaxHealth(unit.Model.GetMaxHp());

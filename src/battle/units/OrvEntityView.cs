@@ -48,7 +48,7 @@ public sealed class OrvEntityView : EntityView<OrvEntityModel, OrvEntityConfig>
         if (animator is null)
             Logger.Error?.Log("OrvEntityView: No animator found. Moving on without.");
         // A boss stands taller than his men; his collider, and so his reach and bulk, stay as they are.
-        var size = look.Boss()?.FigureScale ?? 1;
+        var size = UnitLook.FigureScale(model);
         VisualSlot!.SceneObject.Transform.LocalScale = new Vector3(size, size, size);
         VisualSlot.Assemble(new StackedVisuals(body, animator, look.Children(), look.BodyPostProcesses()));
     }

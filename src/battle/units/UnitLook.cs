@@ -41,8 +41,15 @@ internal sealed class UnitLook(
     /// <summary>
     /// The look of an army's boss, worn by the first unit of his troop; none for his men and everyone else.
     /// </summary>
-    public IBossVisualizationDefinition? Boss() =>
-        model.Config.leadsTroop && villager.Blueprint.TryGetComponent<IBossVisualizationDefinition>(out var boss)
+    public IBossVisualizationDefinition? Boss() => BossOf(model);
+
+    /// <summary>How many times his men's height a unit's figure is drawn: a boss's scale, 1 for everyone else.</summary>
+    public static float FigureScale(OrvEntityModel model) => BossOf(model)?.FigureScale ?? 1;
+
+    private static IBossVisualizationDefinition? BossOf(OrvEntityModel model) =>
+        model.Config.leadsTroop
+        && model.villager?.Blueprint is { } blueprint
+        && blueprint.TryGetComponent<IBossVisualizationDefinition>(out var boss)
             ? boss
             : null;
 

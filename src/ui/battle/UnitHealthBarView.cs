@@ -13,6 +13,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     private ICameraSystem? cameraSystem;
     private VisibilityMode visibilityMode;
     private Transform? trackedTransform;
+    private float figureScale = 1;
     private float maxHealth;
     private float currentHealth;
 
@@ -51,6 +52,9 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     }
 
     public void SetTrackedTransform(Transform transform) => trackedTransform = transform;
+
+    /// <summary>A boss's bar rides over his crown: the height above his feet grows with his figure.</summary>
+    public void SetFigureScale(float scale) => figureScale = scale;
 
     public void SetColor(Color color) => HealthBar.Color = color.WithAlpha(HealthBar.Alpha);
 
@@ -107,7 +111,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
         if (trackedTransform is null || cameraSystem?.Camera is not { } camera || SceneObject.Parent is not { } parent)
             return;
 
-        var screen = camera.WorldToScreenPoint(trackedTransform.Position + TrackingOffset);
+        var screen = camera.WorldToScreenPoint(trackedTransform.Position + TrackingOffset * figureScale);
         var local = parent.Rect.ScreenToLocal(screen.XY);
         Transform.Position = parent.Transform.TransformPoint(local.WithZ());
     }

@@ -122,6 +122,9 @@ public interface IUnitHealthBarView : IView
     bool IsVisible { get; set; }
 
     void SetTrackedTransform(Transform transform);
+
+    /// <summary>The tracked unit is drawn this many times a common troop's height, and its bar stands as much higher.</summary>
+    void SetFigureScale(float scale);
     void SetColor(Color color);
     void SetSize(Vector2 size);
     void SetVisibilityMode(VisibilityMode visibilityMode);

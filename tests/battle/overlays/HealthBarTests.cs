@@ -67,6 +67,8 @@ public sealed class HealthBarTests : IDisposable
 
         public void SetTrackedTransform(Transform transform) { }
 
+        public void SetFigureScale(float scale) { }
+
         public void SetColor(Color color) => Color = color;
 
         public void SetSize(Vector2 size) => Size = size;
