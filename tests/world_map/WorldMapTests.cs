@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Art;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -368,6 +369,20 @@ public sealed class WorldMapPictureTests
                 drawn.Min.Y >= -0.5f && drawn.Max.Y <= height + 0.5f,
                 $"The painting is drawn at {drawn} in a window of {Screen.Size}: its top and bottom are cut."
             );
+            // Nor does the panel of the day's missions cover a chapter's painted stronghold, which rises from its
+            // place on the painting as high as the chapter-5 keep among the eastern mountains.
+            var missions = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Window")).Rect.ScreenBounds;
+            for (var number = 1; number <= 5; number++)
+            {
+                // The painting's places count down from its top, the screen's up from its bottom.
+                var place = PaintedMaps.PlaceOf(number) * scale;
+                var foot = new Vector2(drawn.Min.X + place.X, drawn.Max.Y - place.Y);
+                var keep = new Rect(foot - new Vector2(80 * scale, 0), new Vector2(160, 200) * scale);
+                Assert.False(
+                    keep.Overlaps(missions),
+                    $"The stronghold of chapter {number} at {keep} lies under the panel at {missions}."
+                );
+            }
             foreach (var marker in map.CampaignMarkers)
             {
                 var rect = marker.SceneObject.Rect;

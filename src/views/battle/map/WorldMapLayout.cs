@@ -66,6 +66,9 @@ public static class WorldMapLayout
     /// <summary>The side panel's ways into a fight share one width, that of the longest of them, so they line up.</summary>
     private const float ModeButtonWidth = Theme.ButtonWidth + 60;
 
+    /// <summary>A window's padding at its sides, less at its top and bottom.</summary>
+    private static readonly Insets PanelPadding = new(56, 40, 56, 40);
+
     /// <summary>The world's painting, which covers the window.</summary>
     public const string PaintingKey = "maps/world";
 
@@ -154,6 +157,10 @@ public static class WorldMapLayout
                                 .MinSize(ModeButtonWidth)
                         )
                     )
+                    // Without a ribbon over it, it needs no room at its top for one, and its parts stand close: as
+                    // low as that, it leaves the strongholds beside it in view, the chapter-5 keep above it.
+                    .Padding(PanelPadding)
+                    .Spacing(Theme.SmallGap)
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
                     .As(out var entries)
             )
