@@ -117,7 +117,9 @@ public sealed partial class Monkey
     private void NoteGuidedFight()
     {
         var fighting = Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState;
-        guidedFight = fighting && (guidedFight || IsGuided() || GuideLeadsIntoTheFight());
+        guidedFight = fighting && (guidedFight || guideLedToTheFight || IsGuided() || GuideLeadsIntoTheFight());
+        if (!fighting)
+            guideLedToTheFight = IsGuided();
         soughtFight &= fighting;
         if (Fights && !inCombat)
             FightsSeen++;

@@ -132,6 +132,12 @@ public sealed partial class Monkey : IDisposable
     /// </summary>
     private bool guidedFight;
 
+    /// <summary>
+    /// Whether the guide showed himself on the screen before the fight began: he leads into a fight with his finger on
+    /// its start, and may have nothing more to say once it is under way.
+    /// </summary>
+    private bool guideLedToTheFight;
+
     /// <summary>Whose city it is: a player who deleted himself starts again as a new one, in the intro.</summary>
     private PlayerId? player;
 
