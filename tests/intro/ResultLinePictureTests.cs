@@ -50,5 +50,17 @@ public sealed class ResultLinePictureTests
         var frame = Scenes.Get<BattleResultSceneView>()!.SceneObject.Child("Room/Window")!.Rect.ScreenBounds;
         var line = Scenes.Get<TutorialDialogScreen>()!.SceneObject.Child("Window")!.Rect.ScreenBounds;
         Assert.True(frame.Inset(-LayoutCheck.Slack).Contains(line), $"The line at {line} leaves the frame at {frame}.");
+
+        // The stars, what earns them and the ways on stay in sight while he speaks.
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        var kept = view.Stars!.Children.Concat(
+                view.SceneObject.GetAllInChildren<Button>().Select(button => button.SceneObject)
+            )
+            .Where(part => !Canvas.VisibleBounds(part).IsEmpty)
+            .ToList();
+        Assert.Contains(kept, part => part.Name == "StarsRule");
+        Assert.Equal(3, kept.Count(part => part.Name.StartsWith("Star_")));
+        var covered = kept.Where(part => !line.Intersection(part.Rect.ScreenBounds).IsEmpty).Select(part => part.Name);
+        Assert.True(!covered.Any(), $"The line at {line} covers {string.Join(", ", covered)}.");
     }
 }

@@ -123,7 +123,8 @@ internal static class BattleResultLayout
             .Width(Theme.DialogWidth)
             .Pin(new Vector2(0.5f, 1), 0, Theme.Gap)
             .Pivot(Align.Bottom)
-            .Named("StarsRule");
+            .Named("StarsRule")
+            .With(new KeptInSight());
         var stars = Ui.Row([
                 .. Enumerable
                     .Range(0, 3)
@@ -134,6 +135,7 @@ internal static class BattleResultLayout
                                 Kit.Icon(Icons.Star, StarSize).Anchor(Align.Center).As(out lit[i])
                             )
                             .Size(StarSize)
+                            .With(new KeptInSight())
                     ),
                 starsRule,
             ])

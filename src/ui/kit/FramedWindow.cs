@@ -41,3 +41,9 @@ public static class FramedWindow
             component is Image { IsLive: true, Alpha: > 0, Sprite: not null } or RawImage { IsLive: true, Alpha: > 0 }
         );
 }
+
+/// <summary>
+/// A part of a window that is there to be read while the guide speaks over it, as a victory's stars and what earns them:
+/// his line stands clear of it as of the window's controls.
+/// </summary>
+public sealed class KeptInSight : SceneComponent;

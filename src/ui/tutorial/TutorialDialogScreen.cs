@@ -96,7 +96,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
     /// <summary>
     /// Inside the topmost frame beneath, where it can hold the line, the first place that covers none of its screen's
-    /// controls, from the top down; the upper middle when each place covers one. None without a frame.
+    /// controls or of the parts it asks to keep in sight, at its top, at its bottom, then between them from the top down;
+    /// the upper middle when each place covers one. None without a frame.
     /// </summary>
     private Vector2? PlaceOverTheFrameBeneath()
     {
@@ -129,6 +130,15 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .Where(visible => !visible.IsEmpty)
                 .Select(Local)
                 .ToList();
+            // What the window asks to be read, as the stars of a victory and what earns them, is kept clear as a control.
+            controls.AddRange(
+                screen
+                    .GetAllInChildren<KeptInSight>()
+                    .Where(part => part.IsLive)
+                    .Select(part => Canvas.VisibleBounds(part.SceneObject))
+                    .Where(visible => !visible.IsEmpty)
+                    .Select(Local)
+            );
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
                 return BesideASmallFrame(room, size, controls);
@@ -144,7 +154,16 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 new(left, bottom),
                 new(right, bottom),
             ];
+            // Where each of those covers something, the rows between the top and the bottom, from the top down: the
+            // line then stands over the middle of the window, as over a victory's commander between its stars above and
+            // its ways on below.
+            var between = Enumerable
+                .Range(1, Math.Max(0, (int)((top - bottom) / RowStep)))
+                .Select(row => top - row * RowStep)
+                .Where(y => y > bottom)
+                .SelectMany(y => new Vector2[] { new(middle, y), new(left, y), new(right, y) });
             var place = places
+                .Concat(between)
                 .Where(pivot =>
                 {
                     var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
@@ -197,6 +216,9 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// How far the line keeps inside a frame's picture: the frame's shadow, its border and the room for its title at the
     /// top, with the line's own shadow.
     /// </summary>
+    /// <summary>How far apart the rows between a frame's top and bottom are tried.</summary>
+    private const float RowStep = 20;
+
     private static readonly Insets FrameMargin = new(100, 130, 100, 110);
 
     private IEnumerator<Wait> TypeOut(string text)
