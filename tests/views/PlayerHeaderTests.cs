@@ -54,6 +54,19 @@ public sealed class PlayerHeaderTests : IDisposable
     }
 
     [Fact]
+    public void A_header_whose_bar_goes_with_the_level_hides_it_with_a_zero_level_and_shows_it_again_with_one()
+    {
+        var tree = PlayerHeaderLayout.Build(Theme.FightNameWidth, progressWithLevel: true);
+        Ui.Screen("EnemyHeader", tree).Spawn();
+        var enemy = tree.Require<PlayerHeaderView>();
+
+        enemy.Level = 0;
+        Assert.False(enemy.ExpSlider!.SceneObject.IsActive);
+        enemy.Level = 12;
+        Assert.True(enemy.ExpSlider.SceneObject.IsActive && enemy.LevelPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_new_title_is_laid_out_as_it_is_set_and_the_header_takes_its_width()
     {
         header.Title = "";

@@ -15,8 +15,9 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
     public required SceneObject PowerObject { get; init; }
 
     /// <summary>
-    /// The bar of the progress towards the next level, shown with the level: an enemy whose level is not shown has no
-    /// progress to show either, and an empty bar beside its portrait would only look broken.
+    /// When set, the bar of the progress towards the next level is shown with the level: a fight's enemy whose level is
+    /// not shown has no progress to show either, and an empty bar beside its portrait would only look broken. A header
+    /// without it keeps its bar whatever the level.
     /// </summary>
     public SceneObject? ProgressObject { get; init; }
 
@@ -82,7 +83,11 @@ public static class PlayerHeaderLayout
     /// <see cref="Theme.FightNameWidth"/>): what a player wrote shows whole where it fits, shrunk if need be, and ends in
     /// "…" rather than run into what stands beside the header.
     /// </param>
-    public static SceneObject Build(float nameWidth) =>
+    /// <param name="progressWithLevel">
+    /// The progress bar stands and goes with the level, as on a fight's enemy header, whose level is shown only in some
+    /// fights; otherwise it always stands.
+    /// </param>
+    public static SceneObject Build(float nameWidth, bool progressWithLevel = false) =>
         Kit.Plate(
                 Kit.Slot(out var icon, Theme.LargeIcon)
                     .WithChildren(
@@ -111,7 +116,7 @@ public static class PlayerHeaderLayout
                     LevelPanel = levelPanel,
                     PowerObject = powerObject,
                     ExpSlider = progress.Fill,
-                    ProgressObject = progressObject,
+                    ProgressObject = progressWithLevel ? progressObject : null,
                     LayoutGroups = [lines.Rect, plate.Rect],
                 }
             );

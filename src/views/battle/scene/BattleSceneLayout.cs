@@ -151,7 +151,7 @@ public static class BattleSceneLayout
                 .As(out var playerHeader)
                 .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
             PlayerHeaderLayout
-                .Build(Theme.FightNameWidth)
+                .Build(Theme.FightNameWidth, progressWithLevel: true)
                 .As(out var enemyHeader)
                 .Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
             Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.Margin + 140),
