@@ -144,6 +144,68 @@ public sealed class IntroGuideTests
         Assert.Equal(power, army.Select(fighter => city.GetVillagerModel(fighter).Power));
     }
 
+    /// <summary>
+    /// A player who has put every villager into the army himself has nobody at home and nobody at work elsewhere: the
+    /// guide says that the one chosen leaves the army, and sends a fighter to the lumberjack once the player has agreed;
+    /// the step goes on to the claim of the task rather than waiting on a villager who is not there.
+    /// </summary>
+    [Fact]
+    public void With_every_villager_in_the_army_the_guide_sends_a_fighter_to_work_and_claims_the_task()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var city = play.CityModel;
+        var yard = city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var formation = city.CityEcs.GetSystem<YardSystem>();
+        var enlisted = new List<EntityId>();
+        List<EntityId> army = [];
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.assign.3"));
+        var said = false;
+
+        for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        {
+            if (city.QuestModel.GetValue("tutorial.city.storage") == 0)
+            {
+                if (AtHome(city) is { } villager)
+                {
+                    Assert.True(Enlist(yard, villager), "The yard had no room for the villager at home.");
+                    enlisted.Add(villager);
+                }
+                army = formation.GetVillagersInCurrentFormation();
+            }
+            said |= game.Shows(line);
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        Assert.NotEmpty(enlisted);
+        Assert.True(said, "The guide did not say that the villager chosen leaves the army.");
+        Assert.Equal(1, city.QuestModel.GetValue("tutorial.city.assign"));
+        Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+        var worker = city.GetBuildingModel(InitialCity.LumberjackEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .GetEntityIdAtSlot(0);
+        Assert.Contains(worker, army);
+        Assert.False(formation.VillagerIsInCurrentFormation(worker), "The worker still stands in the army.");
+    }
+
+    /// <summary>Puts the villager into the formation at the first free place of the yard, as a drag there does.</summary>
+    private static bool Enlist(IYardModelComponent yard, EntityId villager)
+    {
+        for (var y = 0; y < yard.YardSizeY; y++)
+        {
+            for (var x = 0; x < 40; x++)
+            {
+                if (yard.IsValidPosition(villager, x, y))
+                    return yard.TryAddTroopToFormation(villager, (uint)x, (uint)y);
+            }
+        }
+        return false;
+    }
+
     /// <summary>A villager who stands in no formation and works nowhere but the barracks, as the guide would send.</summary>
     private static EntityId? AtHome(ICityModel city)
     {
