@@ -292,14 +292,25 @@ public sealed class WorldMapTests
 /// </summary>
 public sealed class WorldMapPictureTests
 {
-    [Fact]
-    public void The_worlds_painting_waits_painted_at_the_windows_size_for_every_opening_of_the_map()
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(2400, 900)]
+    public void The_worlds_painting_waits_painted_at_the_size_that_the_window_shows_it_for_every_opening_of_the_map(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication();
         // A window of a size that no other test here opens, so that nothing painted for another is taken for this one.
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1600, 900));
-        var painting = SvgSprites.Load(WorldMapLayout.PaintingKey);
-        Assert.True(painting.IsPaintedAheadToCover(Screen.Size), "The city has the map's painting painted ahead.");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var (painting, sea) = (SvgSprites.Load(WorldMapLayout.PaintingKey), SvgSprites.Load(WorldMapLayout.SeaKey));
+        // A window wider than the painting shows it whole, beside the sea; in one as wide, it covers the sea.
+        var isWide = width * 9 > height * 16;
+        bool Waits() =>
+            isWide
+                ? painting.IsPaintedAheadToContain(Screen.Size) && sea.IsPaintedAheadToCover(Screen.Size)
+                : painting.IsPaintedAheadToCover(Screen.Size);
+        Assert.True(Waits(), "The city has the map's painting painted ahead.");
         Assert.True(
             SpinWait.SpinUntil(() => SvgSprites.IsRead(WorldMapLayout.CompassKey), TimeSpan.FromSeconds(30)),
             "The city has the map's compass read."
@@ -307,11 +318,18 @@ public sealed class WorldMapPictureTests
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("DailyMission"));
-        Assert.False(painting.IsPaintedAheadToCover(Screen.Size), "The map's opening has shown what was painted.");
+        Assert.False(
+            painting.IsPaintedAheadToContain(Screen.Size) || painting.IsPaintedAheadToCover(Screen.Size),
+            "The map's opening has shown what was painted."
+        );
+        if (isWide)
+            Assert.False(sea.IsPaintedAheadToCover(Screen.Size), "The map's opening has shown the sea painted.");
+        else
+            Assert.False(sea.IsPaintedToCover(Screen.Size), "The map's opening has painted a sea that nobody sees.");
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));
         Assert.False(game.Shows("DailyMission"));
-        Assert.True(painting.IsPaintedAheadToCover(Screen.Size), "The closed map has its painting painted again.");
+        Assert.True(Waits(), "The closed map has its painting painted again.");
     }
 
     [Fact]

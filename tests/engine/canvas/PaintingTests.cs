@@ -342,7 +342,7 @@ public sealed class PaintingTests : CanvasTest
             }
         );
         if (coversWindow)
-            sprite.PaintAheadToCoverWindow();
+            sprite.PaintAheadToFillWindow(_ => ImageFit.Cover);
         else
             sprite.PaintAheadAtScale(Canvas.Scale);
 
@@ -364,6 +364,49 @@ public sealed class PaintingTests : CanvasTest
             painters.Select(painter => painter.Width).Distinct().Order().Reverse()
         );
         Assert.DoesNotContain(painters, painter => painter.Thread == Environment.CurrentManagedThreadId);
+    }
+
+    [Fact]
+    public void A_picture_painted_ahead_to_fill_the_window_is_fitted_as_the_windows_shape_has_it_and_let_go_where_it_is_not_shown()
+    {
+        var painters = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();
+        Sprite Strip(string name) =>
+            new(
+                name,
+                new Vector2(60, 30),
+                canvas =>
+                {
+                    var width = (int)MathF.Round(canvas.TotalMatrix.ScaleX * 60);
+                    painters.Enqueue((Environment.CurrentManagedThreadId, width));
+                    using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+                    canvas.DrawRect(0, 0, 60, 30, red);
+                }
+            );
+        // Whole in a window wider than the picture, and not shown at all in any other.
+        static ImageFit? FitIn(Vector2 window) => window.X > window.Y * 2 ? ImageFit.Contain : null;
+        Screen.Resize(2400, 900);
+        var (shown, hidden) = (Strip("shown"), Strip("hidden"));
+        shown.PaintAheadToFillWindow(FitIn);
+        hidden.PaintAheadToFillWindow(FitIn);
+
+        Show(Ui.Image(out var image, shown).Fill());
+        image.Fit = ImageFit.Contain;
+        var picture = new CanvasPicture();
+
+        // 1800 x 900 in the middle of the window, painted on other cores alone.
+        Assert.Equal(
+            ["000000", "FF0000", "FF0000", "000000"],
+            new[] { 290f, 310f, 2090f, 2110f }.Select(x => picture[new Vector2(x, 450)].ToHex())
+        );
+        Assert.Equal([1800], painters.Select(painter => painter.Width).Distinct());
+        Assert.DoesNotContain(painters, painter => painter.Thread == Environment.CurrentManagedThreadId);
+        Assert.True(hidden.IsPaintedAheadToContain(Screen.Size), "The picture not shown yet is painted ahead.");
+
+        // In a window that does not show it, what was painted for the wide one is let go, and nothing is painted.
+        Screen.Resize(1600, 900);
+        Engine.Step(12);
+        Assert.False(hidden.IsPaintedAheadToContain(new Vector2(2400, 900)), "Kept for a window that is gone.");
+        Assert.Equal([1800], painters.Select(painter => painter.Width).Distinct());
     }
 
     [Fact]

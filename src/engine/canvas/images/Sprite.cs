@@ -92,15 +92,32 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     }
 
     /// <summary>
-    /// The same for an image that covers the whole window; when a resized window settles at another size, it is painted
-    /// ahead again for that one.
+    /// The same for an image that fills the whole window, fitted to it as <paramref name="fitIn"/> gives for the
+    /// window's size in pixels; where it gives null, the image is not shown in such a window, and nothing is painted
+    /// for it. When a resized window settles at another size, it is painted ahead again for that one, and what was
+    /// painted for the old size is let go.
     /// </summary>
-    public void PaintAheadToCoverWindow()
+    public void PaintAheadToFillWindow(Func<Vector2, ImageFit?> fitIn)
     {
-        PaintAheadToCover(Screen.Size);
+        var window = Screen.Size;
+        if (fitIn(window) is { } fit)
+        {
+            PaintAhead(Image.Fitted(new Rect(Vector2.Zero, window), Size, fit).Size);
+        }
+        else if (ahead is { } early)
+        {
+            early.Queue?.TakeBack();
+            ahead = null;
+        }
+
         GameEngine
             .Current.Get<WindowFollower>()
-            .Prepared((this, nameof(PaintAheadToCoverWindow)), Screen.Size, () => Screen.Size, PaintAheadToCoverWindow);
+            .Prepared(
+                (this, nameof(PaintAheadToFillWindow)),
+                window,
+                () => Screen.Size,
+                () => PaintAheadToFillWindow(fitIn)
+            );
     }
 
     /// <summary>Whether it is painted ahead, or being painted, for the first frame that covers this many pixels with it.</summary>
@@ -115,6 +132,12 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// </summary>
     public bool IsPaintedToContain(Vector2 pixels) =>
         IsPaintedAhead(Containing(pixels)) || IsKeptPainted(Containing(pixels));
+
+    /// <summary>
+    /// Whether the next frame that covers this many pixels with it finds it painted: painted ahead, being painted, or
+    /// kept from a frame that showed it so.
+    /// </summary>
+    public bool IsPaintedToCover(Vector2 pixels) => IsPaintedAhead(Covering(pixels)) || IsKeptPainted(Covering(pixels));
 
     private Vector2 Covering(Vector2 pixels) => Image.Fitted(new Rect(Vector2.Zero, pixels), Size, ImageFit.Cover).Size;
 

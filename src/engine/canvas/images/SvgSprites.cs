@@ -60,8 +60,12 @@ public static class SvgSprites
     /// </summary>
     public static void PrepareToCover(string key, Vector2 pixels) => Load(key).PaintAheadToCover(pixels);
 
-    /// <summary>The same for an image that covers the window, painted again for the size that a resize settles at.</summary>
-    public static void PrepareToCoverWindow(string key) => Load(key).PaintAheadToCoverWindow();
+    /// <summary>
+    /// The same for an image that fills the window, fitted as <paramref name="fitIn"/> gives for the window's size, or
+    /// not shown where it gives null; painted again for the size that a resize settles at.
+    /// </summary>
+    public static void PrepareToFillWindow(string key, Func<Vector2, ImageFit?> fitIn) =>
+        Load(key).PaintAheadToFillWindow(fitIn);
 
     /// <summary>
     /// Reads the drawings of every picture in these folders of <see cref="Folder"/> on one background thread, one after

@@ -14,6 +14,12 @@ internal sealed class AboveThePanel : Behaviour
     /// <summary>Fitted to the window's shape: whole in a wider one, cut at its sides in a narrower one.</summary>
     public required Image Painting { get; init; }
 
+    /// <summary>
+    /// The sea that goes on beside the painting. In a window no wider than the painting, the painting hides all of it:
+    /// there it is not drawn, so that the map's first frame does not paint a picture wider than the window for nothing.
+    /// </summary>
+    public required Image Sea { get; init; }
+
     /// <summary>Between the panel and the screen's edge, and again above it.</summary>
     public float Margin { get; init; }
 
@@ -24,7 +30,8 @@ internal sealed class AboveThePanel : Behaviour
 
         var size = screen.Size;
         var painting = Painting.Sprite?.Size is { X: > 0, Y: > 0 } shape ? shape.X / shape.Y : 16f / 9;
-        Painting.Fit = size.X > size.Y * painting ? ImageFit.Contain : ImageFit.Cover;
+        Painting.Fit = PaintingFit(size, painting);
+        Sea.Enabled = Painting.Fit == ImageFit.Contain;
         var isTall = size.X * 3 < size.Y * 4 - 1;
         var side = (size.X - size.Y * painting) / 2;
         var frame = isTall ? new Insets(0, 0, 0, Panel.Size.Y + 2 * Margin) : new Insets(side, 0, side, 0);
@@ -38,4 +45,11 @@ internal sealed class AboveThePanel : Behaviour
 
         SceneObject.Fill(frame);
     }
+
+    /// <summary>
+    /// How a painting of this width to its height meets a screen or a window of this size: whole, beside the sea, in a
+    /// wider one, and otherwise cut at its sides. Rounding noise, in canvas units or in pixels, is no wider.
+    /// </summary>
+    public static ImageFit PaintingFit(Vector2 size, float painting) =>
+        size.X - size.Y * painting > 0.01f ? ImageFit.Contain : ImageFit.Cover;
 }

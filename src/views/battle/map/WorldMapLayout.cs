@@ -193,6 +193,7 @@ public static class WorldMapLayout
             {
                 Panel = entries.Rect,
                 Painting = painting,
+                Sea = sea,
                 Margin = Theme.Margin,
             }
         );
@@ -200,17 +201,28 @@ public static class WorldMapLayout
     }
 
     /// <summary>
-    /// Paints the world's painting on other cores, at the size at which it covers the window, unless that is on its way:
-    /// it is the largest picture of the city's screens, which the map's first frame would otherwise read and paint. The
-    /// city calls this once it is up, and the map once it has closed, since the atlas lets go of a large picture a
-    /// while after it was last shown; a resized window has it painted again for its new size. The compass is only read: it is small enough to paint in that frame.
+    /// Paints the world's painting on other cores, at the size at which the map shows it in the window, unless that is
+    /// on its way, and in a window wider than the painting the sea beside it too: they are the largest pictures of the
+    /// city's screens, which the map's first frame would otherwise read and paint. The city calls this once it is up,
+    /// and the map once it has closed, since the atlas lets go of a large picture a while after it was last shown; a
+    /// resized window has them painted again for its new size. The compass is only read: it is small enough to paint in
+    /// that frame.
     /// </summary>
     public static void PaintAhead()
     {
         if (Graphics.Device is null)
             return;
 
-        SvgSprites.PrepareToCoverWindow(PaintingKey);
+        var painting = SvgSprites.Load(PaintingKey).Size;
+        SvgSprites.PrepareToFillWindow(
+            PaintingKey,
+            window => AboveThePanel.PaintingFit(window, painting.X / painting.Y)
+        );
+        SvgSprites.PrepareToFillWindow(
+            SeaKey,
+            window =>
+                AboveThePanel.PaintingFit(window, painting.X / painting.Y) == ImageFit.Contain ? ImageFit.Cover : null
+        );
         SvgSprites.Prepare(CompassKey);
     }
 
