@@ -98,6 +98,58 @@ public sealed class FormationTests
     }
 
     /// <summary>
+    /// A new player's newcomer has no weapon and may stand in the formation all the same; let go where the yard has no
+    /// room for him, over another troop or over the closed rows inside the fence, he stays in the reserve and the
+    /// player is told why. Put back over the reserve, he stays there and nothing is said.
+    /// </summary>
+    [Theory]
+    [InlineData("over another troop")]
+    [InlineData("over the closed rows")]
+    public void A_card_let_go_where_the_yard_has_no_room_says_why_and_one_put_back_into_the_reserve_says_nothing(
+        string where
+    )
+    {
+        var app = new RealApplication();
+        using var game = OpenFormation(app);
+        var (view, yard, barracks) = Parts(app);
+        var city = app.Session!.StateMachine.CityModel;
+        var yardView = Scenes.Get<YardView>()!;
+        var troop = Assert
+            .IsType<CityGameState>(app.Session.StateMachine.CurrentPlayState)
+            .Presenter!.YardPresenter!.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var newcomer = city.GetVillagerModel(barracks.First(id => !yard.VillagerIsInCurrentFormation(id)));
+        Assert.Equal(EntityId.Invalid, newcomer.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        var said = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            Text("ui.yard.toast.no_place"),
+            newcomer.Name
+        );
+        var card = Card(view, newcomer.EntityId);
+
+        Drag(
+            game,
+            card.SceneObject.Rect.ScreenBounds.Center,
+            card.SceneObject.Rect.ScreenBounds.Center + new System.Numerics.Vector2(0, -40)
+        );
+        Assert.False(yard.VillagerIsInCurrentFormation(newcomer.EntityId));
+        Assert.False(game.Shows(said), string.Join(" | ", game.TextsOnTop));
+
+        var closedRow = yard.GetYardYPadding() / 2 - 3;
+        Assert.True(closedRow > 0, "The prepared city's field has no closed rows.");
+        var target =
+            where == "over another troop"
+                ? troop.Position
+                : yardView.FormationOrigin
+                    + new System.Numerics.Vector3(troop.YardPosition.X + 1, 0, closedRow) * yard.YardVisualizationScale;
+        Drag(game, Card(view, newcomer.EntityId).SceneObject.Rect.ScreenBounds.Center, ScreenPoint(target));
+
+        Assert.False(yard.VillagerIsInCurrentFormation(newcomer.EntityId));
+        Assert.Equal(VillagerYardState.NotOnYard, newcomer.YardState);
+        Assert.False(Card(view, newcomer.EntityId).DeployedLabel.ActiveSelf);
+        Assert.True(game.Shows(said), string.Join(" | ", game.TextsOnTop));
+    }
+
+    /// <summary>
     /// The midgame formation's exact powers add up to a whole number above the sum of its troops' own: the army's
     /// power on the yard is the whole part of the exact sum, the number that a mission's details show for it.
     /// </summary>

@@ -30,6 +30,9 @@ public interface IYardSceneView : IView
     void SortReserveList();
     void ClearReserveList();
     void UpdateSoftTutorials();
+
+    /// <summary>A passing word to the player, where the screen's hints stand, clear of the troops.</summary>
+    void ShowNote(string text);
 }
 
 /// <summary>Whether a troop may be dropped where it is being dragged.</summary>

@@ -11,12 +11,16 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
     public const string FormationFullPopupTitleKey = "ui.yard.popup.formation_full.title";
     public const string FormationFullPopupTextKey = "ui.yard.popup.formation_full.text";
 
+    /// <summary>Said when a villager let go over the yard finds no place there; {0} is his name.</summary>
+    public const string NoPlaceToastKey = "ui.yard.toast.no_place";
+
     private readonly IYardModelComponent yardModelComponent;
     private readonly IUIContext uiContext;
     private readonly ILocalizer localizer;
     private readonly IIconModelComponent iconComponent;
     private readonly LocaKey formationFullPopupTitle = new(FormationFullPopupTitleKey);
     private readonly LocaKey formationFullPopupText = new(FormationFullPopupTextKey);
+    private readonly LocaKey noPlaceToast = new(NoPlaceToastKey);
     private readonly Subscriptions listeners = new();
 
     public VillagerCardPresenter(
@@ -50,6 +54,12 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
             view.VillagerPortraitView.VisualizeVillager(model.GetPortraitData());
     }
 
+    /// <summary>
+    /// How the player is told that a drop found no place for the villager: a passing toast, unless the screen that
+    /// shows the card has a place of its own for such words.
+    /// </summary>
+    public Action<string>? Tell { get; init; }
+
     /// <summary>A villager who stands on the yard already is moved there, not from his card.</summary>
     private bool CanMove => Model.YardState != VillagerYardState.DeployedOnYard;
 
@@ -76,7 +86,8 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
         if (yardModelComponent.TroopPreview is not { } preview)
             return;
 
-        if (yardModelComponent.CurrentFormationIsFull)
+        var full = yardModelComponent.CurrentFormationIsFull;
+        if (full)
             ShowFormationFullPopup();
         if (!CanMove)
             return;
@@ -84,6 +95,20 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
         View.IsHighlighted = false;
         preview.OnDragEnd(pointer.Position);
         preview.SetPreviewModel(null);
+        // A drop that the yard refuses leaves the villager in the reserve, which would otherwise look as if the drag
+        // had done nothing. Let go over the screen, the reserve above all, he was put back; a full formation has
+        // said why already.
+        if (!full && !pointer.Hit.IsUi && !yardModelComponent.VillagerIsInCurrentFormation(Model.EntityId))
+            TellNoPlace();
+    }
+
+    private void TellNoPlace()
+    {
+        var text = string.Format(CultureInfo.CurrentCulture, localizer.GetLocalizedText(noPlaceToast), Model.Name);
+        if (Tell is { } tell)
+            tell(text);
+        else
+            DialogExtension.ShowToast(uiContext, text);
     }
 
     private void ShowFormationFullPopup() =>

@@ -217,7 +217,10 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
             uiContext,
             localizer,
             Logger
-        );
+        )
+        {
+            Tell = text => View?.ShowNote(text),
+        };
         villager.OnYardStateChanged.Register(VillagerYardStateChanged);
         View?.SortReserveList();
     }

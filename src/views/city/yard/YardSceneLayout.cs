@@ -82,6 +82,13 @@ public static class YardSceneLayout
                     .PassThrough()
                     .With(new HintPlace { Panel = reserve.Rect, Margin = Theme.Margin }, out var equipWordsPlace)
                     .As(out var equipWords),
+                // A passing word, as why a villager let go over the yard found no place there: where the hints stand.
+                Kit.Note(Kit.Body(out var noteText))
+                    .Anchor(Align.Top, 0, Theme.Margin + 100)
+                    .PassThrough()
+                    .With(new HintPlace { Panel = reserve.Rect, Margin = Theme.Margin }, out var notePlace)
+                    .Named("YardNote")
+                    .As(out var note),
                 Kit.Note(Kit.Body("ui.yard.hint.ready"))
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.ButtonHeight + Theme.Gap)
                     .PassThrough()
@@ -112,7 +119,9 @@ public static class YardSceneLayout
                     NeedToEquipSoftTutorial = equip,
                     NeedToEquipSoftTutorialWords = equipWords,
                     ReadyForBattleSoftTutorial = ready,
-                    HintPlaces = [freeSpacesPlace, equipWordsPlace],
+                    Note = note,
+                    NoteText = noteText,
+                    HintPlaces = [freeSpacesPlace, equipWordsPlace, notePlace],
                     DrawnOverTheYard =
                     [
                         back.SceneObject,
@@ -123,6 +132,7 @@ public static class YardSceneLayout
                         freeSpaces,
                         dragAndDrop,
                         equipWords,
+                        note,
                         ready,
                     ],
                 }

@@ -16,6 +16,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     private IUiInputLayer? uiInput;
     private Comparison<EntityId>? reserveSortingFunction;
     private Routine? countingRoutine;
+    private Routine? noteRoutine;
     private long displayedArmyPower;
     private long targetArmyPower;
 
@@ -46,6 +47,13 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     /// <summary>The words of the hint to arm a troop, shown with the mark that floats over it.</summary>
     public required SceneObject NeedToEquipSoftTutorialWords { get; init; }
     public required SceneObject ReadyForBattleSoftTutorial { get; init; }
+
+    /// <summary>A passing word to the player; while it is shown, the hints that stand in its place give way.</summary>
+    public required SceneObject Note { get; init; }
+    public required Label NoteText { get; init; }
+
+    /// <summary>Long enough to read a sentence, in game time.</summary>
+    public float NoteDuration { get; init; } = 5;
     public IReadOnlyList<string> LastCampaignMissions { get; init; } = [];
     public Vector3 EquipSoftTutorialOffset { get; init; } = new(0, 2, 0);
 
@@ -136,6 +144,18 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
         cardHandles.Clear();
     }
 
+    public void ShowNote(string text)
+    {
+        if (IsDisposed)
+            return;
+
+        NoteText.Text = text;
+        Note.SetActive(true);
+        noteRoutine?.Stop();
+        noteRoutine = StartRoutine(HideNoteLater());
+        UpdateSoftTutorials();
+    }
+
     public void UpdateSoftTutorials()
     {
         if (Presenter is not { } presenter || IsDisposed)
@@ -143,6 +163,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
 
         var (freeSpaces, equip, ready) = (false, (Vector3?)null, false);
         if (presenter.HasTutorial()) { }
+        else if (Note.ActiveSelf) { }
         else if (presenter.HasVillagersToAssign())
             freeSpaces = true;
         else if (presenter.TryGetUnitToEquip(out var position))
@@ -188,12 +209,15 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
             yard.DrawnOver = [];
         foreach (var place in HintPlaces)
             place.Troops = () => [];
+        noteRoutine?.Stop();
+        Note.SetActive(false);
         Presenter?.SetView(null);
     }
 
     protected override void OnDispose()
     {
         countingRoutine?.Stop();
+        noteRoutine?.Stop();
         ClearReserveList();
     }
 
@@ -208,8 +232,16 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
         ReadyForBattleSoftTutorial.SetActive(false);
         NeedToEquipSoftTutorial.Hide();
         NeedToEquipSoftTutorialWords.SetActive(false);
+        Note.SetActive(false);
         foreach (var placeholder in ReserveGrid.Children.ToList())
             placeholder.Destroy();
+    }
+
+    private IEnumerator<Wait> HideNoteLater()
+    {
+        yield return Wait.Seconds(NoteDuration);
+        Note.SetActive(false);
+        UpdateSoftTutorials();
     }
 
     private static void Click(string id, Action call)
