@@ -200,6 +200,51 @@ public sealed class BattleTemplateTests : IDisposable
     }
 
     /// <summary>
+    /// A flight goes through the open air of every battlefield: at no moment is the camera within reach of the land or
+    /// of anything that stands on it, nor under a tree's crown or a roof, and on the first frame, which the intro's
+    /// guide may hold while he speaks, nothing stands between it and either army.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BattlefieldNames))]
+    public void Each_flight_keeps_in_the_open_over_the_land_and_sees_both_armies_from_its_start(string name)
+    {
+        const int ground = 7;
+        SpawnLand(name, ground);
+        var land = LayerMask.Of(ground);
+        var near = new Collider[1];
+        AnimationClip[] clips =
+        [
+            .. IntroFlights.All().Select(flight => flight.AnimationClip),
+            IntroFlights.ForNarrowerWindow(0.75f),
+        ];
+        foreach (var clip in clips)
+        {
+            var camera = new SceneObject("Ghost").With(new Camera()).With(new ClipPlayer(clip)).Spawn();
+            engine.Step();
+            foreach (var x in (ReadOnlySpan<float>)[-BattlePlan.ArmyDistance, BattlePlan.ArmyDistance])
+            {
+                var (from, army) = (camera.Transform.Position, new Vector3(x, 1, 0));
+                var toArmy = new Ray(from, Vector3.Normalize(army - from));
+                Assert.False(
+                    Physics.Raycast(toArmy, out var hit, Vector3.Distance(from, army) - 2, land),
+                    $"On the {name} {clip} begins at {from} with the army at {x} behind {hit.Point}."
+                );
+            }
+            for (var step = 0; step <= IntroFlights.Seconds * 10; step++)
+            {
+                var at = camera.Transform.Position;
+                Assert.True(
+                    Physics.OverlapSphere(at, 1.5f, near, land) == 0
+                        && !Physics.Raycast(new Ray(at, Vector3.UnitY), out _, 80, land),
+                    $"On the {name} {clip} passes through or under something at {at}, {step / 10f} s in."
+                );
+                engine.Run(0.1f);
+            }
+            camera.Destroy();
+        }
+    }
+
+    /// <summary>
     /// Where each flight ends, and where one made for a window in portrait does, the land reaches the bottom of the
     /// window at its corners and its middle: no bare edge shows under the field.
     /// </summary>
@@ -207,19 +252,8 @@ public sealed class BattleTemplateTests : IDisposable
     [MemberData(nameof(BattlefieldNames))]
     public void The_land_fills_the_bottom_of_the_window_where_each_flight_ends(string name)
     {
-        var land = Content.Build($"battlefields/{name}").Child("Land")!;
         const int ground = 7;
-        foreach (var acre in land.GetAllInChildren<MeshRenderer>())
-        {
-            var mesh = acre.Mesh!;
-            var vertices = new List<Vector3>();
-            foreach (var vertex in mesh.Vertices)
-                vertices.Add(vertex.Position);
-            new SceneObject("Acre")
-                .OnLayer(ground)
-                .With(new MeshCollider { Vertices = vertices, Indices = [.. mesh.Indices] })
-                .Spawn();
-        }
+        SpawnLand(name, ground);
 
         (float Aspect, AnimationClip Clip)[] flights =
         [
@@ -244,6 +278,22 @@ public sealed class BattleTemplateTests : IDisposable
                 );
             }
             camera.Destroy();
+        }
+    }
+
+    /// <summary>The battlefield's land and all that stands on it, as colliders on a layer of their own.</summary>
+    private static void SpawnLand(string name, int layer)
+    {
+        foreach (var acre in Content.Build($"battlefields/{name}").Child("Land")!.GetAllInChildren<MeshRenderer>())
+        {
+            var mesh = acre.Mesh!;
+            var vertices = new List<Vector3>();
+            foreach (var vertex in mesh.Vertices)
+                vertices.Add(vertex.Position);
+            new SceneObject("Acre")
+                .OnLayer(layer)
+                .With(new MeshCollider { Vertices = vertices, Indices = [.. mesh.Indices] })
+                .Spawn();
         }
     }
 

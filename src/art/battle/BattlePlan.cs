@@ -63,7 +63,12 @@ public static class BattlePlan
         return new Pose(pivot - rotation * Vector3.UnitZ * distance, rotation);
     }
 
-    /// <summary>Whether something tall here would stand between the camera and the field.</summary>
+    /// <summary>
+    /// Whether something tall here would stand between the camera and the field: south of it, where the fight is seen
+    /// from, and in the lane behind the enemy's army where the flight before the fight opens low over the grass and
+    /// climbs away south.
+    /// </summary>
     internal static bool HidesField(double x, double z) =>
-        z < -FieldHalfDepth + 2 && Math.Abs(x) < FieldHalfWidth + 30 - (z + FieldHalfDepth) * 0.4;
+        z < -FieldHalfDepth + 2 && Math.Abs(x) < FieldHalfWidth + 30 - (z + FieldHalfDepth) * 0.4
+        || x > FieldHalfWidth - 4 && x < FieldHalfWidth + 26 && z > -FieldHalfDepth && z < 2;
 }
