@@ -1,3 +1,5 @@
+using Game.Visuals;
+
 namespace Game.Catalog.Tests;
 
 /// <summary>The rivals that local play seeds: loadable, armed, ranked and in clans, and met on the ladder.</summary>
@@ -47,6 +49,18 @@ public sealed class LocalRivalsTests
             clans.SelectMany(clan => clan.memberById.Values),
             member => Assert.Contains(rivals, rival => rival.id == member.playerId)
         );
+    }
+
+    /// <summary>A clan named for a beast or a tree bears it on its shield.</summary>
+    [Theory]
+    [InlineData("OAK", "Oak")]
+    [InlineData("WOLF", "Wolf")]
+    public void A_clan_s_shield_bears_what_its_name_names(string tag, string emblem)
+    {
+        var clan = Files.ReadClans(Content.Serializer).clansById.Values.Single(clan => clan.data.info.tag == tag);
+        var pattern = Content.Catalog.GetBlueprint(clan.data.info.icon.pattern).GetComponent<INameDefinition>();
+
+        Assert.Equal(emblem, GameTexts.English.Entries.Single(entry => entry.Key == pattern.NameKey).Text);
     }
 
     [Fact]

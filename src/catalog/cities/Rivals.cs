@@ -66,10 +66,10 @@ public sealed class Rivals : IContentTopic
         uint Level
     )[] Clans =
     [
-        ("The Oaken Shield", "OAK", 1, "gold", "green", 0),
-        ("Riders of the March", "RIDE", 4, "white", "blue", 0),
-        ("The Iron Brotherhood", "IRON", 7, "black", "white", 8),
-        ("Sea Wolves", "WOLF", 11, "white", "red", 0),
+        ("The Oaken Shield", "OAK", 12, "gold", "green", 0),
+        ("Riders of the March", "RIDE", 8, "white", "blue", 0),
+        ("The Iron Brotherhood", "IRON", 9, "black", "white", 8),
+        ("Sea Wolves", "WOLF", 13, "white", "red", 0),
     ];
 
     private static readonly string[] ClanDescriptions =

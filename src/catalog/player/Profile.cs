@@ -124,11 +124,14 @@ public sealed class Profile : IContentTopic
             titles.Variant(key, Title(key)).With(Texts($"player_title.{key}")).With(Icon("icons/titles/title"));
     }
 
+    /// <summary>The clan emblems, "emblems/1" to "emblems/13", each named for what it shows.</summary>
+    public const int EmblemCount = 13;
+
     // Founding a clan picks a pattern and two colours: each is a variant of its fixed parent.
     private static void AddClanLooks(ContentCatalog catalog)
     {
         var patterns = catalog[ClanPatternIds].Named("clan_patterns");
-        for (var number = 1; number <= 12; number++)
+        for (var number = 1; number <= EmblemCount; number++)
             patterns.Variant($"{number}").With(Name($"clan.pattern.{number}"), Icon($"emblems/{number}"));
 
         (string Key, int Rgb)[] colours =
