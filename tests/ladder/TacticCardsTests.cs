@@ -186,6 +186,42 @@ public sealed class TacticCardsTests
         Assert.All(screen.CardsInDeck, slot => Assert.False(slot.SceneObject.ActiveSelf));
     }
 
+    /// <summary>
+    /// The deck editor shows cards side by side, each sized to its own words: every card's words fit it at the size of
+    /// the others', so that none reads smaller than its neighbours.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_card_s_words_read_at_one_size_in_the_deck_editor(int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var screen = Open(app, game);
+        game.Picture($"TacticCards{width}x{height}");
+        var owned = app.Session!.StateMachine.CityModel.TacticCardDeck.OwnedCards.Count();
+        var faces = new Dictionary<string, (float Title, float Words)>();
+        for (var step = 0; step <= owned; step++)
+        {
+            foreach (var card in screen.SceneObject.GetAllInChildren<TacticCardView>())
+                if (card.SceneObject.IsActive && card.ContentText.CharacterCount > 0)
+                    faces[card.TitleText.PlainText] = (card.TitleText.ShownFontSize, card.ContentText.ShownFontSize);
+            screen.SmartScrollRect.SetPosition(Math.Min(step, owned - 1));
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+
+        Assert.Equal(owned, faces.Count);
+        Assert.All(
+            faces,
+            face =>
+                Assert.True(
+                    face.Value.Words == Theme.OnColour.Size,
+                    $"{face.Key}: its words read at {face.Value.Words}."
+                )
+        );
+    }
+
     [Fact]
     public void A_fan_with_fewer_faces_than_cards_brings_in_only_those_and_lets_only_those_be_chosen()
     {

@@ -16,6 +16,9 @@ public sealed class TacticCards : IContentTopic
     private const TacticCardCategory Defensive = TacticCardCategory.Defensive;
     private const TacticCardCategory Utility = TacticCardCategory.Utility;
 
+    // One value against cuts, thrusts and blows alike, as the card's words say with one number.
+    private const double HoldTheLineArmour = 0.2;
+
     /// <summary>Key, what it is, from which player level it is owned, and its effect. Buff values are fractions.</summary>
     public static readonly IReadOnlyList<(string Key, uint Level, TacticCardDefinition Card)> Table =
     [
@@ -33,9 +36,9 @@ public sealed class TacticCards : IContentTopic
             1,
             Card(
                 Defensive,
-                (TacticCardBuff.SlashArmor, 0.2),
-                (TacticCardBuff.ThrustArmor, 0.2),
-                (TacticCardBuff.BluntArmor, 0.2)
+                (TacticCardBuff.SlashArmor, HoldTheLineArmour),
+                (TacticCardBuff.ThrustArmor, HoldTheLineArmour),
+                (TacticCardBuff.BluntArmor, HoldTheLineArmour)
             ) with
             {
                 Valid = [ShieldCategoryBlueprintId],

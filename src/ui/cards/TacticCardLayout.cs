@@ -6,7 +6,7 @@ internal static class TacticCardLayout
     public const float Width = 300;
     public const float Height = 420;
     public const float BadgeSize = Theme.LargeIcon;
-    private const float IllustrationHeight = 168;
+    private const float IllustrationHeight = 150;
 
     // How far the category badge, and a deck place's lock mark in the other corner, reach into the padded face.
     private const float TitleClearance = Theme.Icon - 4 - 20 + 14;

@@ -133,9 +133,16 @@ public static class Theme
 
     /// <summary>
     /// A few lines on a coloured face, as a tactic card's: the body's letters, light and outlined, since ink on red, blue
-    /// or purple is too dark to read.
+    /// or purple is too dark to read. A little smaller than the body's, so that every card's words fit its face at it
+    /// and cards side by side read alike.
     /// </summary>
-    public static readonly TextStyle OnColour = Body with { Color = Cream, Outline = 2, OutlineColor = Outline };
+    public static readonly TextStyle OnColour = Body with
+    {
+        Size = 24,
+        Color = Cream,
+        Outline = 2,
+        OutlineColor = Outline,
+    };
 
     // On wood, buttons, pictures and the world.
     public static readonly TextStyle Outlined = Lit(Typeface.Sans, 28, Cream, 2.5f);
