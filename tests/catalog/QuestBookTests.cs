@@ -339,6 +339,49 @@ public sealed class QuestBookTests
     ];
 
     /// <summary>
+    /// The day's, the week's and the feats' tasks are all offered at once, so one done at a building that a new city has
+    /// only as a site waits until that building stands: "Forge 2 items" was offered before the forge could be built.
+    /// </summary>
+    [Fact]
+    public void A_daily_weekly_or_feat_task_at_a_building_still_a_site_is_offered_only_once_the_building_stands()
+    {
+        var sites = WorkAtBuildings
+            .Append((Variable: "res.collect_stone", Building: QuarryEntityId))
+            .Where(row => Buildings.Of(row.Building).StartLevel == 0)
+            .ToList();
+        var early = Tasks(DailyQuestTasksBlueprintId, WeeklyQuestTasksBlueprintId, AchievementsTasksBlueprintId)
+            .Select(entry => entry.Task)
+            .SelectMany(task =>
+                sites
+                    .Where(site => Counts(task, site.Variable))
+                    .Where(site =>
+                        !task.ShowConditions.Any(condition =>
+                            condition.variableId.StringValue == LevelEventOf(site.Building)
+                            && condition.ConditionTrue(1)
+                            && !condition.ConditionTrue(0)
+                        )
+                        // A later tier waits for the one before it, which waited for the building.
+                        && !task.ShowConditions.Any(condition =>
+                            condition.variableId.StringValue?.StartsWith("achievements.", StringComparison.Ordinal)
+                            == true
+                        )
+                    )
+                    .Select(site =>
+                        $"task \"{task.Id}\" is offered while the {Buildings.Of(site.Building).Key} is a site"
+                    )
+            );
+
+        Assert.Contains(sites, site => site.Variable == "items.crafted");
+        Faults.AssertNone(early);
+
+        static bool Counts(IQuestTaskDefinition task, string variable) =>
+            task.ControlVariableId.StringValue == variable
+            || task.ControlVariableId.StringValue == Quests.Tally(variable);
+
+        static string LevelEventOf(EntityId building) => BuildingLevels.Single(row => row.Entity == building).Event;
+    }
+
+    /// <summary>
     /// The task bar names the first task still to do, so a task at a building that the hall has not opened yet would
     /// stand there while nothing can be done for it: the tasks before it, in its chapter and the ones before, raise the
     /// hall (themselves or through an epoch) to the level that opens the building.

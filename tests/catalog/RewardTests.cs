@@ -22,6 +22,33 @@ public sealed class RewardTests
         Faults.AssertNone(Grant(rewards));
     }
 
+    /// <summary>
+    /// A reward card names one of a thing alone and counts only more: a single scroll read "Scrolls of Strength", as
+    /// though it were several, with no number to say how many. So the catalog pays every good by two or more.
+    /// </summary>
+    [Fact]
+    public void Every_good_that_a_reward_pays_comes_more_than_one_at_a_time_so_that_its_card_counts_it()
+    {
+        var single = Content.Catalog.Blueprints.SelectMany(blueprint =>
+            blueprint.Components.SelectMany(component =>
+                ContentValues
+                    .Find<Reward>(component)
+                    .SelectMany(found =>
+                        found
+                            .Value.fixedPayload.resources.Where(resource =>
+                                resource.amount == 1 && resource.blueprint != ExpBlueprintId
+                            )
+                            .Select(resource =>
+                                $"{Faults.Describe(blueprint)} {component.GetType().Name}.{found.Path} pays one"
+                                + $" {Faults.Describe(Content.Catalog.GetBlueprint(resource.blueprint))}"
+                            )
+                    )
+            )
+        );
+
+        Faults.AssertNone(single);
+    }
+
     [Fact]
     public void Every_loot_box_opens_again_and_again()
     {

@@ -139,9 +139,9 @@ public sealed class Quests : IContentTopic
         Day("daily.victories", "battle.win", 3, Size.Medium),
         Day("daily.lumber", "res.collect_wood", 400, Size.Small),
         Day("daily.grain", "res.collect_crop", 400, Size.Small),
-        Day("daily.stone", "res.collect_stone", 250, Size.Small),
+        Day("daily.stone", "res.collect_stone", 250, Size.Small, Stands(EventId.QuarryLevel)),
         Day("daily.upgrades", "building.upgraded", 2, Size.Medium),
-        Day("daily.crafting", "items.crafted", 2, Size.Medium),
+        Day("daily.crafting", "items.crafted", 2, Size.Medium, Stands(EventId.ForgeLevel)),
         Day("daily.equipment", "villager.equip.item", 2, Size.Small),
         Day("daily.foraging", "res.collect_map_object", 3, Size.Small),
         Day("daily.slaughter", "battle.units.killed", 25, Size.Medium),
@@ -155,7 +155,7 @@ public sealed class Quests : IContentTopic
         Week("daily.weekly.victories", "battle.win", 25, Size.Large),
         Week("daily.weekly.dailies", DailyTasksDone, 20, Size.Large),
         Week("daily.weekly.upgrades", "building.upgraded", 10, Size.Medium),
-        Week("daily.weekly.crafting", "items.crafted", 10, Size.Medium),
+        Week("daily.weekly.crafting", "items.crafted", 10, Size.Medium, Stands(EventId.ForgeLevel)),
         Week("daily.weekly.harvest", "res.collect_resources", 5000, Size.Medium),
         Week("daily.weekly.trade", "items.sold", 5, Size.Small),
         Week("daily.weekly.ladder", "battle.pvp.win", 10, Size.Large, $"player.level >= {LadderLevel}"),
@@ -167,11 +167,11 @@ public sealed class Quests : IContentTopic
     [
         .. Tiers("achievements.victor", "battle.win", [10, 50, 250], [10, 25, 60]),
         .. Tiers("achievements.gatherer", "res.collect_resources", [10_000, 100_000], [15, 40]),
-        .. Tiers("achievements.smith", "items.crafted", [25, 150], [15, 40]),
+        .. Tiers("achievements.smith", "items.crafted", [25, 150], [15, 40], Stands(EventId.ForgeLevel)),
         .. Tiers("achievements.slayer", "battle.units.killed", [200, 2_000], [15, 40]),
         .. Tiers("achievements.champion", "battle.pvp.win", [25, 100], [20, 50]),
         Ever("achievements.builder", "building.upgraded", 60, 30),
-        Ever("achievements.refiner", "items.upgraded", 40, 25),
+        Ever("achievements.refiner", "items.upgraded", 40, 25, Stands(EventId.ForgeLevel)),
         Ever("achievements.forager", "res.collect_map_object", 100, 25),
     ];
 
@@ -442,9 +442,21 @@ public sealed class Quests : IContentTopic
     private static Task Ever(string id, string variable, int target, uint gems, params string[] conditions) =>
         new(id, variable, target, Values.Gain((HardCurrencyBlueprintId, gems), (PassExpBlueprintId, 30)), conditions);
 
-    private static IEnumerable<Task> Tiers(string id, string variable, int[] targets, uint[] gems) =>
+    private static IEnumerable<Task> Tiers(
+        string id,
+        string variable,
+        int[] targets,
+        uint[] gems,
+        params string[] conditions
+    ) =>
         targets.Select(
             (target, tier) =>
-                Ever($"{id}.{tier + 1}", variable, target, gems[tier], tier == 0 ? [] : [$"{id}.{tier} >= 1"])
+                Ever($"{id}.{tier + 1}", variable, target, gems[tier], tier == 0 ? conditions : [$"{id}.{tier} >= 1"])
         );
+
+    /// <summary>
+    /// What a task done at a building that a new city has only as a site waits for: a task is offered only once the
+    /// player can do it, and "Forge 2 items" over the forge's empty site could not be.
+    /// </summary>
+    private static string Stands(EventId buildingLevel) => $"{buildingLevel.Id} >= 1";
 }

@@ -266,7 +266,7 @@ public sealed class Campaign : IContentTopic
                 boss ? [heroic ? LootBoxes.Golden : LootBoxes.Iron] : []
             ),
             secondStarReward = Values.Gain(
-                (Pace.Scrolls[(mission - 1) % Pace.Scrolls.Length], (uint)(1 + chapter / 2) * (heroic ? 2u : 1u)),
+                (Pace.Scrolls[(mission - 1) % Pace.Scrolls.Length], (uint)(2 + chapter / 2) * (heroic ? 2u : 1u)),
                 (material, Pace.InEpoch(10 * weight, chapter))
             ),
             thirdStartReward = Values.Gain((HardCurrencyBlueprintId, heroic ? 10u : 5u)),
