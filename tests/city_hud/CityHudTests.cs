@@ -240,26 +240,28 @@ public sealed class CityHudTests : IDisposable
     }
 
     /// <summary>
-    /// The shortcuts to the work of a building that a new city has only as a site, each with its lock's word, the
-    /// building's name in it and the screen that it opens once the building stands.
+    /// The shortcuts to the work of a building that a new city has only as a site, each with its lock's words (before
+    /// and once the hall allows the building), the building's name in them and the screen that it opens once the
+    /// building stands.
     /// </summary>
     public static TheoryData<string, string, string, Type> SiteShortcuts =>
         new()
         {
-            { "craft", "ui.city.hud.craft_locked", "forge", typeof(ForgeCraftingPresenter) },
-            { "improve", "ui.city.hud.improve_locked", "forge", typeof(ItemSelectionPresenter) },
-            { "training", "ui.city.hud.training_locked", "training grounds", typeof(VillagerTrainingPresenter) },
+            { "craft", "ui.city.hud.craft", "forge", typeof(ForgeCraftingPresenter) },
+            { "improve", "ui.city.hud.improve", "forge", typeof(ItemSelectionPresenter) },
+            { "training", "ui.city.hud.training", "training grounds", typeof(VillagerTrainingPresenter) },
         };
 
     [Theory]
     [MemberData(nameof(SiteShortcuts))]
     public void A_site_s_shortcuts_stay_locked_while_it_is_unbuilt_say_how_to_build_it_and_open_once_it_stands(
         string shortcut,
-        string lockKey,
+        string keys,
         string building,
         Type opened
     )
     {
+        var texts = GameTexts.CreateLocalizer();
         var (entity, levelEvent) =
             shortcut == "training"
                 ? (InitialCity.TrainingGroundsEntityId, EventId.TrainingGroundsLevel)
@@ -268,8 +270,13 @@ public sealed class CityHudTests : IDisposable
         // This city has built the building already; its progress is told that it is still a site, as it is in a new
         // player's city, and the HUD shown again.
         var upgradable = City.CityModel.GetBuildingModel(entity).GetModelComponent<IUpgradableModelComponent>();
+        var hall = City.CityModel.GetBuildingModel(InitialCity.CityHallEntityId);
+        var hallLevel = hall.GetModelComponent<IUpgradableModelComponent>().Level;
         Assert.True(upgradable.Level >= 1);
+        Assert.True(hallLevel >= row.UnlockHall);
         Assert.Equal(0, row.StartLevel);
+        // First the hall, too, stands below the level that opens the building.
+        SetLevel(EventId.CityHallLevel, (uint)row.UnlockHall - 1);
         SetLevel(levelEvent, 0);
         var hud = Scenes.GetAll<CityOverviewView>().Single();
         var button = shortcut switch
@@ -283,12 +290,22 @@ public sealed class CityHudTests : IDisposable
         game.Tap(shortcut);
 
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
-        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(lockKey));
-        Assert.Contains(building, toast, StringComparison.Ordinal);
-        Assert.Contains($"level {row.UnlockHall}", toast, StringComparison.Ordinal);
-        Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
+        var waiting = texts.GetLocalizedText(new LocaKey($"{keys}_locked"));
+        Assert.Contains(building, waiting, StringComparison.Ordinal);
+        Assert.Contains($"level {row.UnlockHall}", waiting, StringComparison.Ordinal);
+        Assert.True(game.Shows(waiting), string.Join(" | ", game.TextsOnTop));
         game.Wait(TimeSpan.FromSeconds(8));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+
+        // The hall reaches that level: the lock no longer has the player wait for it.
+        SetLevel(EventId.CityHallLevel, hallLevel);
+        Assert.False(button.Enabled);
+        game.Tap(shortcut);
+        var buildable = texts.GetLocalizedText(new LocaKey($"{keys}_buildable"));
+        Assert.Contains(building, buildable, StringComparison.Ordinal);
+        Assert.True(game.Shows(buildable), string.Join(" | ", game.TextsOnTop));
+        Assert.False(game.Shows(waiting), "The lock still says that the hall has a level to reach.");
+        game.Wait(TimeSpan.FromSeconds(8));
 
         // The building stands.
         SetLevel(levelEvent, upgradable.Level);
@@ -296,7 +313,7 @@ public sealed class CityHudTests : IDisposable
         game.Tap(shortcut).Wait(TimeSpan.FromSeconds(1));
 
         Assert.IsType(opened, app.Session!.Screens.CurrentPresenter);
-        Assert.False(game.Shows(toast));
+        Assert.False(game.Shows(buildable));
     }
 
     /// <summary>A building's level as the city's progress knows it, and the HUD shown again, when its locks look.</summary>

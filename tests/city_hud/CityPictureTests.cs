@@ -153,11 +153,15 @@ public sealed class CityPictureTests
         );
     }
 
-    [Fact]
-    public void The_forge_s_locked_craft_button_says_over_the_city_how_to_build_the_forge()
+    /// <summary>The hall of this city stands at the level that opens the forge: the lock says only to build it.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_forge_s_locked_craft_button_says_over_the_city_how_to_build_the_forge(int width, int height)
     {
         var app = new RealApplication();
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         // As in a new player's city, where the forge is a site still.
         var city = app.City.CityModel;
         city.CityLogic.ExecuteCommand(
@@ -165,9 +169,9 @@ public sealed class CityPictureTests
         );
         game.Tap("quests").Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
 
-        game.Tap("craft").Wait(TimeSpan.FromSeconds(0.5)).Picture("ForgeLocked");
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(0.5)).Picture($"ForgeLocked{width}x{height}");
 
-        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.craft_locked"));
+        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.craft_buildable"));
         Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
     }

@@ -258,6 +258,60 @@ public sealed class ScenarioContentTests
         Assert.Contains($"city hall has reached level {hallLevel}", line);
     }
 
+    public static TheoryData<string, string> SitesOnceTheHallAllows =>
+        new()
+        {
+            { "ui.city.hud.research_buildable", "university" },
+            { "ui.city.hud.craft_buildable", "forge" },
+            { "ui.city.hud.improve_buildable", "forge" },
+            { "ui.city.hud.training_buildable", "training grounds" },
+            { "tutorial.feature.training_buildable", "training grounds" },
+        };
+
+    /// <remarks>
+    /// Once the hall stands at the level that a site waits for, its word says only to build it: "Once the city hall has
+    /// reached level 3" over a hall at level 3 had the player wait for what was done.
+    /// </remarks>
+    [Theory]
+    [MemberData(nameof(SitesOnceTheHallAllows))]
+    public void The_word_on_a_site_that_the_hall_already_allows_says_to_build_it_and_nothing_of_the_hall(
+        string key,
+        string building
+    )
+    {
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(key));
+
+        Assert.Contains(building, line);
+        Assert.Contains("site", line);
+        Assert.DoesNotContain("city hall", line);
+    }
+
+    [Theory]
+    [InlineData(-1, "tutorial.feature.training_site")]
+    [InlineData(0, "tutorial.feature.training_buildable")]
+    [InlineData(2, "tutorial.feature.training_buildable")]
+    public void The_guide_on_the_training_grounds_site_names_the_hall_level_only_while_the_hall_is_below_it(
+        int fromOpening,
+        string said
+    )
+    {
+        var city = new Variables
+        {
+            ["tutorial.city.welcome"] = 1,
+            ["building.training"] = 0,
+            ["building.city_hall"] = Buildings.TrainingGrounds.UnlockHall + fromOpening,
+        };
+
+        var started = Scenarios.Where(s => s.TriggerId == "VillagerTraining" && s.Conditions.AllConditionsMet(city));
+
+        var lines = Assert.Single(started).TutorialSteps.OfType<DialogTutorialStep>();
+        Assert.Equal(said, Assert.Single(lines).Text.StringValue);
+        // One who heard where the grounds come from while the hall was below their level is not told again.
+        city["tutorial.feature.training_site"] = 1;
+        city["building.city_hall"] = Buildings.TrainingGrounds.UnlockHall;
+        Assert.DoesNotContain(Scenarios, s => s.TriggerId == "VillagerTraining" && s.Conditions.AllConditionsMet(city));
+    }
+
     [Fact]
     public void A_city_past_its_first_minutes_gets_no_scenario_in_the_city()
     {

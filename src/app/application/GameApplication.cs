@@ -221,7 +221,15 @@ public static class GameApplication
         ItemScreens.AddTo(screens);
         WorkshopScreens.AddTo(screens);
         ResearchScreens.AddTo(screens, ResearchContent.Tree);
-        HudScreens.AddTo(screens, QuestHintContent.Hints);
+        HudScreens.AddTo(
+            screens,
+            QuestHintContent.Hints,
+            new SiteHalls(
+                Game.Catalog.Buildings.Forge.UnlockHall,
+                Game.Catalog.Buildings.TrainingGrounds.UnlockHall,
+                Game.Catalog.Buildings.University.UnlockHall
+            )
+        );
         BattleScreens.AddTo(screens);
         YardSceneLayout.AddTo(screens);
         WorldMapScreens.AddTo(

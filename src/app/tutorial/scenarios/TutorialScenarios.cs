@@ -148,9 +148,17 @@ public static partial class TutorialScenarios
         Feature("ForgeUpgrade", "forge_upgrade"),
         Feature("Refinery", "refinery"),
         Feature("ResearchTree", "research"),
-        // Its places come with its first level: on the site, the guide says where it comes from.
+        // Its places come with its first level: on the site, the guide says where it comes from, and that the hall
+        // must first reach the level that opens it only while it has not.
         Feature("VillagerTraining", "training", AtLeast(TrainingGroundsLevel, 1)),
-        Feature("VillagerTraining", "training_site", Is(TrainingGroundsLevel, 0)),
+        Feature("VillagerTraining", "training_site", Is(TrainingGroundsLevel, 0), HallBelow(TrainingGroundsHall)),
+        Feature(
+            "VillagerTraining",
+            "training_buildable",
+            Is(TrainingGroundsLevel, 0),
+            AtLeast(CityHallLevel, TrainingGroundsHall),
+            Is("tutorial.feature.training_site", 0)
+        ),
         Feature("VillagerManagement", "villagers"),
         Feature("YardDetail", "yard"),
         Feature("WorldMap", "world_map"),
@@ -165,6 +173,10 @@ public static partial class TutorialScenarios
     ];
 
     private const string TrainingGroundsLevel = "building.training";
+    private const string CityHallLevel = "building.city_hall";
+    private static int TrainingGroundsHall => Game.Catalog.Buildings.TrainingGrounds.UnlockHall;
+
+    private static QuestCondition HallBelow(int level) => new(ConditionType.Less, CityHallLevel, level);
 
     private static TutorialScenarioConfiguration Feature(
         string triggerId,

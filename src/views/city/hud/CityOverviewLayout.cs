@@ -7,10 +7,27 @@ public static class HudScreens
 {
     public const int EventPreviews = 3;
 
-    public static UIConfiguration AddTo(UIConfiguration screens, HintConfiguration? hints = null) =>
+    public static UIConfiguration AddTo(
+        UIConfiguration screens,
+        HintConfiguration? hints = null,
+        SiteHalls? halls = null
+    ) =>
         screens
-            .Add<CityOverviewView>(() => CityOverviewLayout.Build(hints ?? HintConfiguration.None), canBeCached: true)
+            .Add<CityOverviewView>(
+                () => CityOverviewLayout.Build(hints ?? HintConfiguration.None, halls ?? SiteHalls.None),
+                canBeCached: true
+            )
             .Add<StartUpBannerView>(StartUpBannerLayout.Build);
+}
+
+/// <summary>
+/// The city hall level from which each building that a new city has only as a site, and that a shortcut of the HUD
+/// waits for, can be built.
+/// </summary>
+public sealed record SiteHalls(int Forge, int TrainingGrounds, int University)
+{
+    /// <summary>Every site can be built at once: its lock says only to build it.</summary>
+    public static SiteHalls None { get; } = new(0, 0, 0);
 }
 
 /// <summary>
@@ -19,7 +36,7 @@ public static class HudScreens
 /// </summary>
 internal static class CityOverviewLayout
 {
-    public static SceneObject Build(HintConfiguration hints)
+    public static SceneObject Build(HintConfiguration hints, SiteHalls halls)
     {
         var previews = new List<EventPreviewView>();
         var overlay = FloatingElementsLayout.Build();
@@ -83,9 +100,9 @@ internal static class CityOverviewLayout
                                 Ui.Row(
                                         Shortcut(out var yard, Icons.Battle, "ui.city.hud.yard"),
                                         Shortcut(out var craft, Icons.Craft, "ui.city.hud.craft", out var craftReady)
-                                            .LockedUntil(craft, "ui.city.hud.craft_locked", ForgeBuilt),
+                                            .LockedUntil(craft, "craft", ForgeBuilt, halls.Forge),
                                         Shortcut(out var improve, Icons.Up, "ui.city.hud.improve")
-                                            .LockedUntil(improve, "ui.city.hud.improve_locked", ForgeBuilt),
+                                            .LockedUntil(improve, "improve", ForgeBuilt, halls.Forge),
                                         Shortcut(out var scrap, Icons.Delete, "ui.city.hud.scrap"),
                                         Shortcut(
                                             out var refinery,
@@ -100,10 +117,15 @@ internal static class CityOverviewLayout
                                                 "ui.city.hud.training",
                                                 out var trainingReady
                                             )
-                                            .LockedUntil(train, "ui.city.hud.training_locked", TrainingGroundsBuilt),
+                                            .LockedUntil(
+                                                train,
+                                                "training",
+                                                TrainingGroundsBuilt,
+                                                halls.TrainingGrounds
+                                            ),
                                         Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
                                         Shortcut(out var university, Icons.Book, "ui.city.hud.research")
-                                            .LockedUntil(university, "ui.city.hud.research_locked", UniversityBuilt),
+                                            .LockedUntil(university, "research", UniversityBuilt, halls.University),
                                         Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
                                         Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
                                         Shortcut(
@@ -263,11 +285,15 @@ internal static class CityOverviewLayout
     /// a toast how to open it instead of leading on. The HUD tells it to look again after an upgrade's bubble is
     /// pressed, which is how a building that a lock waits for is finished; it looks again each time the HUD shows.
     /// </summary>
+    /// <param name="site">The lock's words are "ui.city.hud." + this + "_locked" while the city hall is below
+    /// <paramref name="hall"/>, which they name, and + "_buildable" from there on, which say only to build it: a word
+    /// that the hall must first reach a level that it has reached already sends the player waiting for nothing.</param>
     private static SceneObject LockedUntil(
         this SceneObject shortcut,
         Button button,
-        string descriptionKey,
-        params QuestCondition[] conditions
+        string site,
+        QuestCondition built,
+        int hall
     )
     {
         var shade = Ui.Box("Shade")
@@ -276,28 +302,43 @@ internal static class CityOverviewLayout
             .PassThrough()
             .Inactive();
         // Over the caption too, so that no part of the button takes a press past the lock.
+        var waiting = LockCover("Waiting", $"ui.city.hud.{site}_locked");
+        var buildable = LockCover("Buildable", $"ui.city.hud.{site}_buildable");
         var cover = Ui.Box(
                 "Locked",
+                waiting,
+                buildable,
                 Kit.Icon(Icons.Lock, Theme.SmallIcon)
                     .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
                     .PassThrough()
             )
             .Fill()
-            .Clickable(out var tapped, UIAudioType.ElementClick)
             .Inactive();
-        tapped.Look = ControlLook.None;
-        cover.With(new LockDescriptionView { ControlButton = tapped, DescriptionLocaKey = descriptionKey });
         shortcut.WithChildren(shade, cover);
         // Beneath the caption, which stays as readable as on an open button.
         shade.SiblingIndex = 1;
         return shortcut.With(
             new TutorialConditionView
             {
-                Conditions = conditions,
+                Conditions = [built],
                 ControlComponents = [button],
                 LockViews = [shade, cover],
+            },
+            new TutorialConditionView
+            {
+                Conditions = [new(ConditionType.MoreOrEqual, EventId.CityHallLevel.Id, hall)],
+                ControlViews = [buildable],
+                LockViews = [waiting],
             }
         );
+    }
+
+    /// <summary>What takes a tap on a locked shortcut and says why it is locked.</summary>
+    private static SceneObject LockCover(string name, string descriptionKey)
+    {
+        var cover = Ui.Box(name).Fill().Clickable(out var tapped, UIAudioType.ElementClick);
+        tapped.Look = ControlLook.None;
+        return cover.With(new LockDescriptionView { ControlButton = tapped, DescriptionLocaKey = descriptionKey });
     }
 
     private static SceneObject Shortcut(out Button button, Sprite icon, string key) =>
