@@ -186,6 +186,25 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_tab_clicked_while_the_shop_still_opens_shows_its_offers_from_their_first()
+    {
+        // As quick a player as can be: the festival's tab is clicked as soon as it shows, before the cards do.
+        game.Engine.Click(
+            Canvas.All.Select(canvas => canvas.SceneObject.Find("shop")).First(found => found?.IsActive == true)!
+        );
+        game.Engine.RunUntil(() => Canvas.All.Any(canvas => canvas.SceneObject.GetAllInChildren<ShopView>().Any()));
+        Assert.False(Shop.ScrollRect.SceneObject.ActiveSelf);
+        var tab = Shop.SceneObject.GetAllInChildren<Label>().Single(label => label.PlainText == "Harvest Festival");
+        game.Engine.Click(Canvas.VisibleBounds(tab.SceneObject).Center);
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        var festival = Shop.Categories.Single(category => category.id == new LocaKey("shop.category.event"));
+        Assert.Equal(festival.id, Shop.SelectedCategory);
+        Assert.Equal(-festival.offset, Shop.ContentContainer.AnchoredPosition.X, 0.5f);
+        Assert.True(game.Shows("Buy pumpkin_scrolls"));
+    }
+
+    [Fact]
     public void A_resource_offer_is_bought_from_its_details_and_closing_them_buys_nothing()
     {
         OpenShop();

@@ -30,6 +30,12 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     private Routine? reveal;
     private Routine? making;
     private bool isRevealed;
+
+    /// <summary>
+    /// The category that a tab or the presenter asked for while the strip still waits to be shown. Hidden, the strip
+    /// has not been laid out, so no place on it can be worked out yet: it opens on that category instead.
+    /// </summary>
+    private LocaKey? wanted;
     private Vector2 lastStripPosition = new(float.NaN);
     private (float Left, float Right) edges;
     private bool edgesSettled = true;
@@ -87,6 +93,8 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     protected override void OnShow(ShopPresenter presenter)
     {
         RebuildCategories(presenter);
+        wanted = null;
+        selectedCategory = OpeningCategory(presenter);
         BuildTabs();
         WhileShown
             .On(BackButton, GoBack)
@@ -326,10 +334,16 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         strip.SetActive(true);
         isRevealed = true;
         LayOutCards();
-        if (presenter.TargetItemId != BlueprintId.Invalid && items.TryGetValue(presenter.TargetItemId, out var target))
+        if (wanted is { } asked)
+            PlaceOnCategory(asked);
+        else if (
+            presenter.TargetItemId != BlueprintId.Invalid
+            && items.TryGetValue(presenter.TargetItemId, out var target)
+        )
             PlaceOnCard(target);
         else
             PlaceOnCategory(KeyOf(presenter.SelectedCategory.Value));
+        wanted = null;
         UpdateHighlight();
     }
 
@@ -377,6 +391,13 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 
     private void ScrollToCategory(LocaKey key)
     {
+        if (!isRevealed)
+        {
+            wanted = key;
+            Highlight(key);
+            return;
+        }
+
         scrolling?.Stop();
         scrolling = StartRoutine(ScrollTo(TargetOf(key)));
     }
@@ -404,6 +425,10 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     /// <summary>The tab of the category in the middle of the view.</summary>
     private void UpdateHighlight()
     {
+        // Until the strip shows, the tab of the category that it will open on stands highlighted.
+        if (!isRevealed)
+            return;
+
         var position = ScrollRect.Content.AnchoredPosition;
         if (Vector2.DistanceSquared(position, prevCategoryPosition) < PositionEpsilon)
             return;
@@ -413,7 +438,11 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         // between two cards, without which a category scrolled to would still read as the one before it.
         var at = HalfVisibleWidth - position.X + Math.Max(CategoryOffset, Offset.X);
         var found = categoryList.FindLast(category => category.centerOffset < at) ?? categoryList.FirstOrDefault();
-        var key = found?.id ?? LocaKey.Invalid;
+        Highlight(found?.id ?? LocaKey.Invalid);
+    }
+
+    private void Highlight(LocaKey key)
+    {
         if (key == selectedCategory)
             return;
 
@@ -533,6 +562,11 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
                 );
         }
     }
+
+    /// <summary>The category of the offer that the shop was opened on, where it is on sale, else that of its tab.</summary>
+    private LocaKey OpeningCategory(ShopPresenter presenter) =>
+        presenter.Items.FirstOrDefault(item => item.Id == presenter.TargetItemId && item.CanShow)?.Category
+        ?? KeyOf(presenter.SelectedCategory.Value);
 
     private LocaKey KeyOf(ShopCategory category) =>
         CategoryIdConfigurations.FirstOrDefault(entry => entry.category == category)?.CategoryId ?? LocaKey.Invalid;
