@@ -125,6 +125,31 @@ public sealed class StartupTests : IDisposable
         }
     }
 
+    /// <summary>The game fills the screen it opens on, however wide, as on a phone, instead of a small window in it.</summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_window_opens_over_the_whole_screen(int width, int height)
+    {
+        using var display = new VirtualDisplay(width, height);
+        variables["DISPLAY"] = display.Name;
+        using var game = Start("--data-folder data", out var output);
+        try
+        {
+            Assert.True(
+                SpinWait.SpinUntil(() => game.HasExited || output.Any(line => line.Contains("draws with")), Patience),
+                string.Join('\n', output)
+            );
+            var window = display.Xdotool("search", "--all", "--pid", $"{game.Id}", "--name", GameWindow.Title);
+            var geometry = display.Xdotool("getwindowgeometry", window.Split('\n')[0]);
+            Assert.Contains($"Geometry: {width}x{height}", geometry);
+        }
+        finally
+        {
+            game.Kill();
+        }
+    }
+
     /// <summary>
     /// Each is told in one line and ends the run at once where there is no display, as in a terminal or a test; on a
     /// desktop it also opens a window that says why, until the player closes it.

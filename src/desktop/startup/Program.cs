@@ -38,6 +38,7 @@ internal static class Program
         engine.Logged += log.Write;
         GameApplication.StartAhead();
         using var window = new GameWindow();
+        window.FillScreen();
         using var sound = SoundDevice.Open();
         var application = Configure(settings);
         settings.Publisher.Apply();

@@ -51,6 +51,23 @@ public sealed class GameWindow : IDisposable
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public bool IsFocused => Raylib.IsWindowFocused();
 
+    /// <summary>
+    /// Opens out over the whole screen that the window stands on, as the game is meant to be seen: maximised where a
+    /// window manager keeps room for its own bars, and at the screen's size where there is none.
+    /// </summary>
+    public void FillScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (wide, tall) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (wide <= 0 || tall <= 0)
+            return;
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        Raylib.SetWindowSize(wide, tall);
+        Raylib.MaximizeWindow();
+        Attach();
+    }
+
     /// <summary>Tells the running engine the window's size, and what the player has done since the last call.</summary>
     public void Poll()
     {
