@@ -27,6 +27,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private uint gems;
     private int rewardsSeen;
     private string holder = "";
+    private (string Text, HashSet<SceneObject> Hidden)? lastLine;
 
     public IReadOnlyList<string> Faults => faults;
 
@@ -229,6 +230,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         // What lies over the finger's button may come up after it has begun to point, as a level-up does.
         if (current is TutorialFingerButtonPresenter pointing)
             JudgeCover(pointing.ButtonComponentPath);
+        JudgeWhatTheLineHides(current);
         if (ReferenceEquals(current, lastStep))
             return;
         lastStep = current;
@@ -333,6 +335,62 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         else if (task.State == TaskState.InProgress && !claims && Way(task) is { } way && !way.Contains(path))
             faults.Add($"At {Played:mm\\:ss} the guide points at {path} while the task bar says \"{BarText()}\".");
     }
+
+    /// <summary>
+    /// A line of the guide, once it stands, hides nothing that the screen beneath asks to keep in sight, as the task in
+    /// the city's corner, nor the button that his finger points at next, as the task's Claim that the line speaks of.
+    /// </summary>
+    private void JudgeWhatTheLineHides(IScreenPresenter? current)
+    {
+        switch (current)
+        {
+            // Judged once it has grown to its size, whether or not its text is typed out.
+            case TutorialDialogPresenter { TextKey: var key }
+                when Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } dialog
+                    && dialog.SceneObject.Get<AbstractScreenAnimator>() is not { IsMoving: true }:
+                var line = dialog.SceneObject.Child("Window")!.Rect.ScreenBounds;
+                var text = Texts.GetLocalizedText(key);
+                var beneath = ScreenBeneath(dialog.SceneObject);
+                bool Hides(SceneComponent part) =>
+                    part.IsLive && !line.Intersection(Canvas.VisibleBounds(part.SceneObject)).IsEmpty;
+                // The buttons that it hides as it stands, whichever the finger comes to next.
+                var buttons = beneath?.GetAllInChildren<Button>().Where(Hides).Select(button => button.SceneObject);
+                lastLine = (text, [.. buttons ?? []]);
+                var hidden = beneath
+                    ?.GetAllInChildren<KeptInSight>()
+                    .Where(Hides)
+                    .Select(part => part.SceneObject.Path)
+                    .FirstOrDefault();
+                if (hidden is not null && covered.Add($"{key}:{hidden}"))
+                    faults.Add($"At {Played:mm\\:ss} the guide's line \"{text}\" hides {hidden}.");
+                break;
+            case TutorialFingerButtonPresenter finger when lastLine is { } before:
+                lastLine = null;
+                if (
+                    TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath) is { } target
+                    && before.Hidden.Contains(target.SceneObject)
+                )
+                    faults.Add(
+                        $"At {Played:mm\\:ss} the guide's line \"{before.Text}\" hid {finger.ButtonComponentPath}, which his finger points at next."
+                    );
+                break;
+            case TutorialFingerAreaPresenter:
+                lastLine = null;
+                break;
+        }
+    }
+
+    /// <summary>The topmost screen beneath the given one that shows more than bubbles over the world.</summary>
+    private static SceneObject? ScreenBeneath(SceneObject screen) =>
+        Canvas
+            .All.Reverse()
+            .Select(canvas => canvas.SceneObject)
+            .SkipWhile(root => !screen.IsWithin(root))
+            .Skip(1)
+            .Where(root => root.Children.Any(child => child.ActiveSelf))
+            .FirstOrDefault(root =>
+                !root.Children.All(child => !child.ActiveSelf || child.Get<FloatingElement>() is not null)
+            );
 
     /// <summary>The button that the finger points at lies on the topmost screen beneath it, not under another.</summary>
     private void JudgeCover(string path)

@@ -90,22 +90,29 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
-        if (Presenter is not null)
-            Window.AnchoredPosition = PlaceOverTheFrameBeneath() ?? Home;
+        if (Presenter is { } presenter)
+            Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
     }
 
     /// <summary>
     /// Inside the topmost frame beneath, where it can hold the line, the first place that covers none of its screen's
     /// controls or of the parts it asks to keep in sight, at its top, at its bottom, then between them from the top down;
-    /// the upper middle when each place covers one. None without a frame.
+    /// where each place covers one, the first that leaves at least what is kept in sight, and else the upper middle.
+    /// What the line speaks of, as the button that the finger presses next, is kept in sight wherever it lies. Without a
+    /// frame, the line stands at its home unless it would hide what it speaks of there and not at the top.
     /// </summary>
-    private Vector2? PlaceOverTheFrameBeneath()
+    private Vector2? PlaceOverTheFrameBeneath(TutorialDialogPresenter presenter)
     {
         if (Window.ParentRect is not { } parent || SceneObject.GetInParents<Canvas>() is not { } own)
             return null;
 
         var size = Window.Size;
         var room = parent.LocalBounds;
+        var spokenOf =
+            TutorialUtils.FindElementByPath<UiRect>(presenter.KeepInSight) is { } named
+            && Canvas.VisibleBounds(named.SceneObject) is { IsEmpty: false } seen
+                ? Local(seen)
+                : (Rect?)null;
         var canvases = Canvas.All;
         for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
         {
@@ -130,18 +137,20 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .Where(visible => !visible.IsEmpty)
                 .Select(Local)
                 .ToList();
-            // What the window asks to be read, as the stars of a victory and what earns them, is kept clear as a control.
-            controls.AddRange(
-                screen
-                    .GetAllInChildren<KeptInSight>()
-                    .Where(part => part.IsLive)
-                    .Select(part => Canvas.VisibleBounds(part.SceneObject))
-                    .Where(visible => !visible.IsEmpty)
-                    .Select(Local)
-            );
+            // What the window asks to be read, as the stars of a victory and what earns them or the task in the city's
+            // corner, and what the line speaks of: kept clear before the other controls.
+            var kept = screen
+                .GetAllInChildren<KeptInSight>()
+                .Where(part => part.IsLive)
+                .Select(part => Canvas.VisibleBounds(part.SceneObject))
+                .Where(visible => !visible.IsEmpty)
+                .Select(Local)
+                .ToList();
+            if (spokenOf is { } target)
+                kept.Add(target);
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
-                return BesideASmallFrame(room, size, controls);
+                return BesideASmallFrame(room, size, controls, kept);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
@@ -162,18 +171,29 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .Select(row => top - row * RowStep)
                 .Where(y => y > bottom)
                 .SelectMany(y => new Vector2[] { new(middle, y), new(left, y), new(right, y) });
-            var place = places
-                .Concat(between)
-                .Where(pivot =>
-                {
-                    var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
-                    return !controls.Exists(control => !line.Intersection(control).IsEmpty);
-                })
+            var tried = places.Concat(between).ToList();
+            var place = tried
+                .Where(pivot => !Covers(pivot, kept) && !Covers(pivot, controls))
+                .Concat(tried.Where(pivot => !Covers(pivot, kept)))
                 .DefaultIfEmpty(places[0])
                 .First();
             return place - new Vector2(room.Center.X, room.Min.Y);
         }
-        return null;
+
+        // Over no frame, as over the world with its few controls: the top where the home would hide what he speaks of.
+        var atTheTop = AtTheTop(room, size);
+        return
+            spokenOf is { } spoken
+            && Covers(PivotOf(room, Home), [spoken])
+            && !Covers(PivotOf(room, atTheTop), [spoken])
+            ? atTheTop
+            : null;
+
+        bool Covers(Vector2 pivot, List<Rect> parts)
+        {
+            var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
+            return parts.Exists(part => !line.Intersection(part).IsEmpty);
+        }
 
         Rect Local(Rect screenRect)
         {
@@ -183,22 +203,32 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     }
 
     /// <summary>
-    /// A window too small or too low to hold the line, as a clan's hall or a question with its two answers, keeps its
-    /// controls in sight: the line stands at the bottom of the screen, or at its top where it covers fewer of them
-    /// there, as the doors along a hall's lower edge or the answers beneath a question.
+    /// A window too small or too low to hold the line, as a clan's hall, a question with its two answers or the plates
+    /// over the city, keeps its controls in sight: the line stands at the bottom of the screen, or at its top where it
+    /// hides less there. What is kept in sight, as the task in the city's corner with its Claim, counts before every
+    /// other control; then the controls, as the doors along a hall's lower edge or the answers beneath a question.
     /// </summary>
-    private Vector2? BesideASmallFrame(Rect room, Vector2 size, List<Rect> controls)
+    private Vector2? BesideASmallFrame(Rect room, Vector2 size, List<Rect> controls, List<Rect> kept)
     {
-        var atTheTop = new Vector2(0, room.Height - size.Y - Home.Y);
-        return Covered(atTheTop) < Covered(Home) ? atTheTop : null;
+        var atTheTop = AtTheTop(room, size);
+        return Hidden(atTheTop).CompareTo(Hidden(Home)) < 0 ? atTheTop : null;
 
-        int Covered(Vector2 place)
+        (int Kept, int Controls) Hidden(Vector2 place)
         {
-            var pivot = place + new Vector2(room.Center.X, room.Min.Y);
+            var pivot = PivotOf(room, place);
             var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
-            return controls.Count(control => !line.Intersection(control).IsEmpty);
+            return (
+                kept.Count(part => !line.Intersection(part).IsEmpty),
+                controls.Count(control => !line.Intersection(control).IsEmpty)
+            );
         }
     }
+
+    /// <summary>The place at the top of the screen, as far from its upper edge as the home is from its lower one.</summary>
+    private Vector2 AtTheTop(Rect room, Vector2 size) => new(0, room.Height - size.Y - Home.Y);
+
+    /// <summary>The middle of the line's lower edge in the room, for a place given from the middle of its floor.</summary>
+    private static Vector2 PivotOf(Rect room, Vector2 place) => place + new Vector2(room.Center.X, room.Min.Y);
 
     private static Rect WholeScreen => new(Vector2.Zero, Screen.Size);
 

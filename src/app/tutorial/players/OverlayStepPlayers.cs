@@ -26,7 +26,10 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             step.Character,
             step.CharacterSide,
             step.FaderAlpha
-        );
+        )
+        {
+            KeepInSight = step.KeepInSight,
+        };
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
         (onScreen, finished) = (step.OnScreen, onFinished);
         TryShow(line);

@@ -84,8 +84,25 @@ public static class Guide
             NeedSaveResult = true,
             TriggerId = triggerId,
             Conditions = [new(ConditionType.Equal, $"tutorial.{name}", 0), .. conditions],
-            TutorialSteps = steps,
+            TutorialSteps = KeepingWhatIsPressedNextInSight(steps),
         };
+
+    /// <summary>
+    /// The steps, each line that comes just before a finger on a control leaving that control in sight, as the task's
+    /// Claim that he bids the player press: his words never hide what they speak of.
+    /// </summary>
+    public static IReadOnlyList<BaseTutorialStep> KeepingWhatIsPressedNextInSight(IReadOnlyList<BaseTutorialStep> steps)
+    {
+        for (var index = 0; index + 1 < steps.Count; index++)
+        {
+            if (
+                steps[index] is DialogTutorialStep { keepInSight: "" } line
+                && steps[index + 1] is FingerButtonTutorialStep finger
+            )
+                line.keepInSight = finger.buttonPath;
+        }
+        return steps;
+    }
 
     public static QuestCondition Played(string name) => new(ConditionType.MoreOrEqual, $"tutorial.{name}", 1);
 

@@ -55,7 +55,7 @@ public static partial class TutorialScenarios
             NeedSaveResult = true,
             TriggerId = "CityOverview",
             Conditions = [Played(name), Played(after), .. conditions],
-            TutorialSteps = steps,
+            TutorialSteps = KeepingWhatIsPressedNextInSight(steps),
         };
 
     /// <summary>

@@ -15,6 +15,12 @@ public sealed class DialogTutorialStep : BaseTutorialStep
     /// </summary>
     public string onScreen = "";
 
+    /// <summary>
+    /// The path of the control or panel that the line speaks of, as the button that the finger presses next, which the
+    /// line keeps in sight; empty for none.
+    /// </summary>
+    public string keepInSight = "";
+
     /// <exception cref="ArgumentException">The key is empty or blank.</exception>
     public LocaKey Text => new(textKey);
     public CharacterViewConfiguration? Character => character;
@@ -22,4 +28,5 @@ public sealed class DialogTutorialStep : BaseTutorialStep
     public bool ReplaceUIScreen => replaceUIScreen;
     public float FaderAlpha => faderAlpha;
     public string OnScreen => onScreen;
+    public string KeepInSight => keepInSight;
 }

@@ -15,5 +15,8 @@ public sealed class TutorialDialogPresenter(
     public CharacterSide CharacterSide { get; } = characterSide;
     public float FaderAlpha { get; } = faderAlpha;
 
+    /// <summary>The path of what the line speaks of, which it leaves in sight; empty for none.</summary>
+    public string KeepInSight { get; init; } = "";
+
     public void Finish() => finish?.Invoke();
 }

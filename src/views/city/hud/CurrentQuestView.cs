@@ -115,6 +115,8 @@ internal static class CurrentQuestLayout
                     )
                     .As(out var questObject)
                     .WithChildren(Kit.Alert().As(out var ready))
+                    // The guide's lines speak of the task and its Claim: they stand clear of them.
+                    .With(new KeptInSight())
                     // Without its Claim button the plate is narrower: it keeps to the left edge of the HUD's column.
                     .Anchor(Align.Left),
                 Kit.Plate(Kit.Text("ui.city.hud.no_quest", Theme.SmallOutlined).Fitted())

@@ -1,0 +1,68 @@
+namespace Game.Intro.Tests;
+
+/// <summary>The guide's lines over the city and its windows, in every window shape that players use.</summary>
+public sealed class CityLinePictureTests
+{
+    private const string Task = "CityOverview/Column/CurrentQuest/Plate";
+
+    /// <summary>
+    /// Lines of the first minutes in the city, each with what it speaks of: the task in the corner with its magnifying
+    /// glass or its Claim, and the button that opens the map.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> Lines = new()
+    {
+        ["tutorial.city.welcome.2"] = [Task, Task + "/QuestHint"],
+        ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest"],
+        ["tutorial.city.collect.2"] = [Task, Task + "/ClaimQuest"],
+        ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap"],
+    };
+
+    /// <summary>
+    /// Following the guide from the intro into the city, each of those lines, once typed out, leaves what it speaks of
+    /// in sight, and the picture's layout check finds nothing amiss.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_lines_in_the_city_leave_the_task_and_what_he_bids_the_player_press_in_sight(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        var unseen = Lines.Keys.ToHashSet();
+        var faults = new List<string>();
+
+        for (var step = 0; step < 4000 && unseen.Count > 0; step++)
+        {
+            if (
+                session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } key }
+                && unseen.Remove(key)
+            )
+            {
+                game.Wait(TimeSpan.FromSeconds(4))
+                    .Picture($"CityLine_{key["tutorial.city.".Length..]}_{width}x{height}");
+                var line = Scenes.Get<TutorialDialogScreen>()!.SceneObject.Child("Window")!.Rect.ScreenBounds;
+                foreach (var path in Lines[key])
+                {
+                    var part = TutorialUtils.FindElementByPath<UiRect>(path);
+                    var seen = part is null ? default : Canvas.VisibleBounds(part.SceneObject);
+                    if (seen.IsEmpty)
+                        faults.Add($"{key}: {path} does not show.");
+                    else if (!line.Intersection(seen).IsEmpty)
+                        faults.Add($"{key}: the line at {line} hides {path} at {seen}.");
+                }
+            }
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+
+        Assert.Empty(unseen);
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+}
