@@ -130,9 +130,10 @@ internal static class ItemsSelectionLayout
         // and above the scrollbar.
         var grown = (ItemCardView.SelectionGrowth - 1) / 2 * ItemCardLayout.Height + Theme.TinyGap;
         var badges = ItemCardLayout.BadgeOverhang * ItemCardView.SelectionGrowth;
-        cards.Padding(
-            new Insets(Theme.Gap, Theme.SmallGap + grown + badges, Theme.Gap, Theme.Gap + Theme.SmallGap + grown)
-        );
+        var (above, below) = (Theme.SmallGap + grown + badges, Theme.Gap + Theme.SmallGap + grown);
+        cards.Padding(new Insets(Theme.Gap, above, Theme.Gap, below));
+        // A tab or a filter with nothing to list keeps the well as tall as its cards, so the window keeps its size.
+        list.MinSize(height: ItemCardLayout.Height + above + below + 2 * Theme.BarRim);
         return dialog;
     }
 

@@ -7,12 +7,18 @@ public static class ForgeCraftingLayout
 
     private const float RecipeIcon = 160;
 
+    /// <summary>
+    /// The height of the window in all its faces, that of the tallest, a craft under way: the list of recipes and a
+    /// chosen recipe keep the window that the craft has, so that it does not jump from one to the next.
+    /// </summary>
+    public const float WindowHeight = 700;
+
     public static void AddTo(ContentLibrary library) => library.AddTemplate(RecipeCardKey, () => CardLayouts.Generic());
 
     public static SceneObject Build()
     {
         var draftCard = CardLayouts.Generic(fadesInWithIcon: false).Named("ChooseDraft");
-        return Kit.Dialog(
+        var root = Kit.Dialog(
                 "ForgeCrafting",
                 BuildingUpgradeLayout.RecipesWidth,
                 Kit.Title("ui.forge.crafting.title"),
@@ -47,6 +53,8 @@ public static class ForgeCraftingLayout
                     CraftingDetailView = detail,
                 }
             );
+        root.Find("Window")!.MinSize(height: WindowHeight);
+        return root;
     }
 
     private static SceneObject Detail(out CraftingDetailView view)
