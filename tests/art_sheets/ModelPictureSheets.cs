@@ -28,6 +28,22 @@ public sealed class ModelPictureSheets : IDisposable
             Buildings.Names.SelectMany(name => Enumerable.Range(0, 4).Select(look => $"buildings/{name}/{look}"))
         );
 
+    /// <summary>Each look of each building at each of its steps, one look a row.</summary>
+    [Fact]
+    public void Every_step_of_a_look_shows_on_its_picture() =>
+        Draw(
+            "PicturesOfBuildingSteps",
+            Buildings.StepsPerLook,
+            200,
+            Buildings.Names.SelectMany(name =>
+                Enumerable
+                    .Range(1, Buildings.LastLook)
+                    .SelectMany(look =>
+                        Enumerable.Range(0, Buildings.StepsPerLook).Select(step => Buildings.KeyOf(name, look, step))
+                    )
+            )
+        );
+
     [Fact]
     public void Every_commander_and_boss_has_all_his_pictures() =>
         Draw(
@@ -52,9 +68,14 @@ public sealed class ModelPictureSheets : IDisposable
 
     private static void Draw(string sheet, int columns, int side, IEnumerable<string> keys)
     {
-        var pictures = keys.Select(key => Draw(Content.Get<Sprite>($"pictures/{key}"), side)).ToList();
-        ContactSheet.Save(sheet, columns, pictures);
-        Assert.Distinct(pictures.Select(picture => Convert.ToBase64String(picture.Pixels)));
+        var named = keys.Select(key => (Key: key, Picture: Draw(Content.Get<Sprite>($"pictures/{key}"), side)))
+            .ToList();
+        ContactSheet.Save(sheet, columns, [.. named.Select(entry => entry.Picture)]);
+        var alike = named
+            .GroupBy(entry => Convert.ToBase64String(entry.Picture.Pixels))
+            .Where(group => group.Count() > 1)
+            .Select(group => string.Join(" and ", group.Select(entry => entry.Key)));
+        Assert.Empty(alike);
     }
 
     private static Texture Draw(Sprite sprite, int side)

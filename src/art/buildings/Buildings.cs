@@ -3,14 +3,22 @@ using static Game.Art.Palette;
 
 namespace Game.Art;
 
-/// <summary>The templates "buildings/&lt;name&gt;/&lt;look&gt;", where look 0 is the unbuilt site.</summary>
+/// <summary>
+/// The templates "buildings/&lt;name&gt;/&lt;look&gt;", where look 0 is the unbuilt site, and
+/// "buildings/&lt;name&gt;/&lt;look&gt;/&lt;step&gt;" for the levels that a look spans after its first: each step
+/// adds to the look's yard, so that every level that the player builds shows on the building.
+/// </summary>
 public static class Buildings
 {
     public const string Prefix = "buildings/";
     public const int LastLook = 3;
 
+    /// <summary>The most levels that one look spans, its first included: the city hall's fifteen over three looks.</summary>
+    public const int StepsPerLook = 5;
+
     // Lazy, so that a shape being drawn ahead on another core is waited for rather than drawn twice.
     private static readonly ConcurrentDictionary<(string Name, int Look), Lazy<Shape>> Shapes = new();
+    private static readonly ConcurrentDictionary<(string Name, int Look, int Step), Lazy<Mesh>> Growths = new();
 
     /// <summary>The token stands on the site, and tells what is to be built there.</summary>
     private static readonly OrderedDictionary<string, (Action<Plot> Draw, Action<Model> Token)> Designs = new()
@@ -33,7 +41,17 @@ public static class Buildings
         ["clan_hall"] = (Halls.ClanHall, m => Halls.Dragon(m, (0, 0.2, 0), Pine)),
     };
 
+    /// <summary>The buildings that grow in a way of their own between looks, rather than by the yard's goods and banners.</summary>
+    private static readonly Dictionary<string, Action<Model, int, int>> OwnGrowths = new()
+    {
+        ["city_hall"] = Halls.CityHallGrowth,
+    };
+
     public static IReadOnlyList<string> Names => Designs.Keys;
+
+    /// <summary>The key of a look at a step, "buildings/farm/2" at its first level and "buildings/farm/2/1" after.</summary>
+    public static string KeyOf(string name, int look, int step = 0) =>
+        step == 0 ? $"{Prefix}{name}/{look}" : $"{Prefix}{name}/{look}/{step}";
 
     public static void AddTo(ContentLibrary library) => library.AddTemplates(Prefix, Find);
 
@@ -49,14 +67,19 @@ public static class Buildings
             part.Mesh.ShapeShadow();
         foreach (var spot in shape.WorkSpots)
             WorkTracks.Prepare(spot.Work);
+        if (look > 0)
+            for (var step = 1; step < StepsPerLook; step++)
+                GrowthOf(name, look, step).ShapeShadow();
     }
 
     /// <summary>A tree with a <see cref="BuildingVisual"/> at its root.</summary>
-    public static SceneObject Build(string name, int look)
+    public static SceneObject Build(string name, int look, int step = 0)
     {
         var shape = ShapeOf(name, look);
         var body = CityLivery.Show("Body", shape.Body).WithChildren(shape.Parts.Select(Animate));
         body.WithChildren(shape.Chimneys.Select(place => CityEffects.ChimneySmoke().At(place)));
+        if (look > 0 && step > 0)
+            body.WithChildren(CityLivery.Show("Growth", GrowthOf(name, look, step)));
         var main = new SceneObject(BuildingVisual.MainNode, body);
         var scaffolding = CityLivery.Show(BuildingVisual.UpgradeNode, shape.Scaffolding).Inactive();
         var overgrowth = shape.Overgrowth is { } wild ? CityLivery.Show("Overgrowth", wild).Inactive() : null;
@@ -133,9 +156,43 @@ public static class Buildings
         };
 
     private static SceneObject? Find(string key) =>
-        key.Split('/') is [var name, [>= '0' and <= '3' and var look]] && Designs.ContainsKey(name)
-            ? Build(name, look - '0')
-            : null;
+        key.Split('/') switch
+        {
+            [var name, [>= '0' and <= '3' and var look]] when Designs.ContainsKey(name) => Build(name, look - '0'),
+            [var name, [>= '1' and <= '3' and var look], [>= '1' and <= '4' and var step]]
+                when Designs.ContainsKey(name) => Build(name, look - '0', step - '0'),
+            _ => null,
+        };
+
+    private static Mesh GrowthOf(string name, int look, int step) =>
+        Growths.GetOrAdd((name, look, step), key => new(() => Growth(key.Name, key.Look, key.Step))).Value;
+
+    /// <summary>
+    /// What a look gains over its first level, step by step and each step keeping what the ones before it brought:
+    /// goods stacked at one side, a banner at the other, a second banner, and sacks beside the first. They stand beside
+    /// the look's walls, a little towards the front, where the workers who stand before it leave room.
+    /// </summary>
+    private static Mesh Growth(string name, int look, int step)
+    {
+        var m = new Model(Designs.IndexOf(name) * 16 + look * 4 + step);
+        if (OwnGrowths.TryGetValue(name, out var grow))
+        {
+            grow(m, look, step);
+            return m.Grounded().Build($"{name}_growth");
+        }
+
+        var bounds = ShapeOf(name, look).Body.Bounds;
+        var (left, right) = (Math.Clamp(bounds.Min.X - 0.8, -6.4, -3.2), Math.Clamp(bounds.Max.X + 0.8, 3.2, 6.4));
+        var z = Math.Clamp(bounds.Min.Z + 1.2, -3.4, 0);
+        m.Crate((left, 0, z)).Barrel((left + 0.15, 0, z + 1.05));
+        if (step >= 2)
+            m.Block((right, 0, z), (0.16, 3.6, 0.16), Timber).Banner((right, 3.45, z - 0.12), 0.8, 1.9);
+        if (step >= 3)
+            m.Block((left - 0.1, 0, z + 2.3), (0.16, 3.6, 0.16), Timber).Banner((left - 0.1, 3.45, z + 2.18), 0.8, 1.9);
+        if (step >= 4)
+            m.Sack((right + 0.1, 0, z + 1)).Sack((right - 0.35, 0, z + 1.6)).Crate((right + 0.2, 0, z + 2.2), 0.7);
+        return m.Grounded().Build($"{name}_growth");
+    }
 
     private static Shape ShapeOf(string name, int look) =>
         Shapes.GetOrAdd((name, look), key => new(() => Draw(key.Name, key.Look))).Value;

@@ -61,6 +61,37 @@ internal static class Halls
                 .Banner((0, 4.3, -1.15), 1.2, 1.8);
     }
 
+    /// <summary>
+    /// What the hall gains between its looks. The hall and the belfry take shelters for the town's stores at either side
+    /// of the terrace, tall flags at its front corners and a railing along its front; the castle, which fills its
+    /// terrace, hangs banners on its towers, flies pennants from their roofs, and takes the railing and the flags.
+    /// </summary>
+    public static void CityHallGrowth(Model m, int look, int step)
+    {
+        using var terrace = m.At((0, 0.5, 0));
+        if (look == 3)
+        {
+            m.Mirrored(side => side.Banner((4.4, 5.7, -2.75), 1, 2.3));
+            if (step >= 2)
+                m.Flag((4.4, 10.3, -1.2), 1.7, 0.9).Flag((-4.4, 10.3, -1.2), 1.7, 0.9);
+        }
+        else
+        {
+            var roof = look == 1 ? Thatch : Shingle;
+            m.Shed((-4.9, 0, 2.7), (1.5, 2.1, 2.8), 0.8, roof).Crate((-4.9, 0, 2.1), 0.7).Barrel((-4.9, 0, 3.2));
+            if (step >= 2)
+                m.Shed((4.9, 0, 2.7), (1.5, 2.1, 2.8), 0.8, roof)
+                    .Sack((4.8, 0, 2.2))
+                    .Sack((5, 0, 2.9))
+                    .Crate((4.8, 0, 3.5), 0.6);
+        }
+
+        if (step >= 3)
+            m.Fence((-5.4, -2.9), (-2.2, -2.9)).Fence((2.2, -2.9), (5.4, -2.9));
+        if (step >= 4)
+            m.Flag((-5.4, 0, -3), 5.2, 1.3).Flag((5.4, 0, -3), 5.2, 1.3);
+    }
+
     /// <summary>A huddle of cottages with washing on the line.</summary>
     public static void LivingQuarters(Plot plot)
     {

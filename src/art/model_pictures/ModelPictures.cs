@@ -28,6 +28,13 @@ public static class ModelPictures
             },
             ["buildings", var name, [>= '0' and <= '3' and var look]] when Buildings.Names.Contains(name) =>
                 new ModelPicture(() => Buildings.Build(name, look - '0').Rotated(0, 28, 0)) { Pitch = 28 },
+            ["buildings", var name, [>= '1' and <= '3' and var look], [>= '1' and <= '4' and var step]]
+                when Buildings.Names.Contains(name) => new ModelPicture(() =>
+                Buildings.Build(name, look - '0', step - '0').Rotated(0, 28, 0)
+            )
+            {
+                Pitch = 28,
+            },
             ["battlefields", var name] when Battlefields.Names.Contains(name) => new ModelPicture(() =>
                 Battlefields.Build(name)
             )

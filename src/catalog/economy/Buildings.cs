@@ -116,13 +116,15 @@ public sealed class Buildings : IContentTopic
             catalog[building.Id].Named($"building/{building.Key}");
             foreach (var level in building.AllLevels)
             {
-                var look = Look(building, level);
+                var (look, step) = (Look(building, level), Step(building, level));
                 catalog[building.Id]
                     .Level(level)
                     .With(Texts($"building.{building.Key}"))
                     .With(
                         Upgrade(building, level),
-                        Model($"buildings/{building.Key}/{look}"),
+                        Model(
+                            step == 0 ? $"buildings/{building.Key}/{look}" : $"buildings/{building.Key}/{look}/{step}"
+                        ),
                         Icon($"pictures/buildings/{building.Key}/{look}")
                     );
             }
@@ -196,6 +198,13 @@ public sealed class Buildings : IContentTopic
     }
 
     /// <summary>Each building has four looks: the site, and three that it grows through.</summary>
-    private static int Look(BuildingRow building, int level) =>
+    public static int Look(BuildingRow building, int level) =>
         level == 0 ? 0 : Math.Min(3, 1 + (level - 1) * 3 / Math.Max(1, building.Levels));
+
+    /// <summary>
+    /// How many levels past the first of its look a level is: the model shows each of them, so that every upgrade
+    /// changes the building and not only every third or fifth.
+    /// </summary>
+    public static int Step(BuildingRow building, int level) =>
+        level - building.AllLevels.First(first => Look(building, first) == Look(building, level));
 }

@@ -23,15 +23,18 @@ public static class BuildingViewLayout
             {
                 Configuration = new()
                 {
+                    // Every step of a look is seen from that look's close-up.
                     CameraConfigs =
                     [
-                        .. closeUps.Select(
+                        .. closeUps.SelectMany(
                             (closeUp, look) =>
-                                new CameraConfigByReference(
-                                    new VisualReference($"{Buildings.Prefix}{site.Name}/{look}"),
-                                    closeUp.Transform,
-                                    BuildingSite.CloseUpFieldOfView
-                                )
+                                Enumerable
+                                    .Range(0, look == 0 ? 1 : Buildings.StepsPerLook)
+                                    .Select(step => new CameraConfigByReference(
+                                        new VisualReference(Buildings.KeyOf(site.Name, look, step)),
+                                        closeUp.Transform,
+                                        BuildingSite.CloseUpFieldOfView
+                                    ))
                         ),
                     ],
                     FallbackCamera = closeUps[1].Transform,
