@@ -231,6 +231,58 @@ public sealed class PictureTests
     }
 
     /// <summary>
+    /// The few troops of a first fight stand across most of the window when the flight ends, the enemy's as well as the
+    /// player's, rather than small in the middle of a field framed for two full yards; all of them in the window, clear
+    /// of its headers and buttons. A player who cannot move his troops before the fight is framed on them alone.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_small_army_and_its_enemy_stand_across_the_window_when_the_flight_ends(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var model = Assert.IsType<BattleGameState>(play.CurrentPlayState).Model!;
+        var profile = ((PlayerDataWrapper)model.PlayerDataWrapper).Profile;
+        profile.TacticCards = [.. profile.TacticCards.Where(card => card.Utility != TacticCardUtility.Repositioning)];
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5)).Picture($"Preparation_FirstFight_{width}x{height}");
+        Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model).CurrentBattleState);
+
+        var troops = model.PlayerTroops.Concat(model.EnemyTroops).ToList();
+        Assert.InRange(troops.Count, 2, 8);
+        var seen = troops.Select(OnScreen).ToList();
+        var window = new Rect(0, 0, width, height);
+        Assert.All(
+            seen,
+            troop => Assert.True(window.Contains(troop), $"At {width}x{height} a troop shows at {troop}.")
+        );
+        var across = seen.Max(troop => troop.Max.X) - seen.Min(troop => troop.Min.X);
+        Assert.True(across > 0.8f * width, $"At {width}x{height} the armies take {across:0} px across.");
+
+        var scene = Scenes.Get<BattleSceneView>()!;
+        SceneObject[] controls =
+        [
+            ((PlayerHeaderView)scene.PlayerProfileHeader).SceneObject,
+            ((PlayerHeaderView)scene.EnemyPlayerProfileHeader).SceneObject,
+            scene.RetreatButton.SceneObject,
+            scene.SettingsButton.SceneObject,
+            Scenes.Get<BattlePreparationSceneView>()!.ShowDamageMatrixButton.SceneObject,
+        ];
+        foreach (var control in controls)
+        {
+            var bounds = Canvas.VisibleBounds(control);
+            Assert.All(
+                seen,
+                troop => Assert.False(bounds.Overlaps(troop), $"At {width}x{height} {control.Path} covers {troop}.")
+            );
+        }
+        MarkersReadAsTheirTroops(troops, $"{width}x{height}");
+    }
+
+    /// <summary>
     /// Every troop's marker shows, covers no other marker, and is read as its own troop's: it stands against that
     /// troop's figures or one marker above them, no farther, nearer the middle of those figures than of any other's.
     /// </summary>

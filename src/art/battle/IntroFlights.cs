@@ -4,8 +4,9 @@ namespace Game.Art;
 /// The clips "cameras/battle_intro/&lt;1 | 2 | 3&gt;": a camera's flight over a battlefield before the fight, for windows
 /// from 4:3, from 16:9 and from 21:9, and one made for the shape of any narrower window. The narrower the window, the
 /// farther back the flight ends, so that both yards are whole in view when it does, looking at the field as
-/// <see cref="BattlePlan.Camera"/> does: the player aims the tactic cards at troops on their last rows too. Without its
-/// end event no fight starts.
+/// <see cref="BattlePlan.Camera"/> does: the player aims the tactic cards at troops on their last rows too. A battle
+/// fits its flights to the troops that stand once they have come (<see cref="FitTo"/>). Without its end event no fight
+/// starts.
 /// </summary>
 public static class IntroFlights
 {
@@ -45,13 +46,36 @@ public static class IntroFlights
         Flight("BattleIntroNarrow", aspect > 0.25f ? aspect : 0.25f, 1.25f);
 
     /// <summary>
+    /// Makes a flight over again, in place, for the troops that stand on the field, so that it ends as near as holds all
+    /// of them rather than both full yards: a small army of the first fights is not lost in the middle of the field.
+    /// Each box is what one troop takes, its figures from their feet to their heads, or a stretch of ground that the
+    /// player may yet move troops onto; without any, the flight is left as it is.
+    /// </summary>
+    public static void FitTo(AspectRatioBasedAnimation flight, IReadOnlyList<Bounds> standing)
+    {
+        if (standing.Count > 0)
+            Key(flight.AnimationClip, flight.AspectRatioLowerLimit, BackFor(flight.AspectRatioLowerLimit), standing);
+    }
+
+    /// <summary>
     /// Sweeps low over the enemy's army, rises behind the player's, and settles over the field far enough back to hold
     /// both armies, each of whose middle stands <see cref="BattlePlan.ArmyDistance"/> from the middle of the field.
     /// </summary>
-    private static AnimationClip Flight(string name, float aspect, float back)
+    private static AnimationClip Flight(string name, float aspect, float back) =>
+        Key(new AnimationClip(name, Seconds), aspect, back, null).Event(1, AnimationEvents.AnimationDone);
+
+    private static float BackFor(float aspect) =>
+        aspect >= AspectRatios[2] ? 0.9f
+        : aspect >= AspectRatios[1] ? 1
+        : 1.25f;
+
+    private static AnimationClip Key(AnimationClip clip, float aspect, float back, IReadOnlyList<Bounds>? standing)
     {
         const float army = BattlePlan.ArmyDistance;
-        var end = EndDistanceFor(aspect);
+        var last = standing is null
+            ? BattlePlan.Looking(EndAim, EndPitch, 0, EndDistanceFor(aspect))
+            : Framing(aspect, standing);
+        var end = Vector3.Distance(last.Position, Aim(last));
         (float At, Pose Pose, float FieldOfView)[] keys =
         [
             // The intro's guide may hold the flight on its first frame while he speaks, his dialog over the lower middle
@@ -60,13 +84,78 @@ public static class IntroFlights
             (0, BattlePlan.Looking(new Vector3(army + 14.5f, 0, -3.6f), 10, -75, 16 * back), 40),
             (0.35f, BattlePlan.Looking(new Vector3(army * 0.23f, 1.5f, 6), 18, -30, 45 * back), 36),
             (0.7f, BattlePlan.Looking(new Vector3(-army * 0.23f, 0, 3), 30, -10, (63 * back + end) / 2), 32),
-            (1, BattlePlan.Looking(EndAim, EndPitch, 0, end), BattlePlan.FieldOfView),
+            (1, last, BattlePlan.FieldOfView),
         ];
-        var clip = new AnimationClip(name, Seconds)
-            .Move("", [.. keys.Select(key => new ClipKey(key.At, key.Pose.Position))])
+        return clip.Move("", [.. keys.Select(key => new ClipKey(key.At, key.Pose.Position))])
             .Turn("", [.. keys.Select(key => new ClipKey(key.At, Angles(key.Pose)))])
             .Key("", ClipChannel.FieldOfView, [.. keys.Select(key => (ClipKey)(key.At, key.FieldOfView))]);
-        return clip.Event(1, AnimationEvents.AnimationDone);
+    }
+
+    /// <summary>Where on the ground a pose looks.</summary>
+    private static Vector3 Aim(Pose pose)
+    {
+        var forward = pose.Rotation * Vector3.UnitZ;
+        return pose.Position + forward * (-pose.Position.Y / forward.Y);
+    }
+
+    /// <summary>
+    /// The share of the window's half height, from its middle, between which the troops stand when the flight ends:
+    /// under the headers and the marks over the troops, over the call to choose a card and the buttons at the bottom.
+    /// </summary>
+    private const float FrameTop = 0.5f;
+
+    /// <inheritdoc cref="FrameTop"/>
+    private const float FrameBottom = -0.35f;
+
+    /// <summary>No flight ends nearer the ground it looks at than this.</summary>
+    private const float NearestEnd = 24;
+
+    /// <summary>
+    /// The nearest pose, looking down as the fight's camera does, from which every corner of every box stands within
+    /// the window's sides and between <see cref="FrameTop"/> and <see cref="FrameBottom"/>. Along each of the window's
+    /// axes two corners bound how near the camera may come; it is set midway between the places that each pair leaves.
+    /// </summary>
+    private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing)
+    {
+        var rotation = Quaternion.Euler(EndPitch, 0, 0);
+        var (forward, up, right) = (rotation * Vector3.UnitZ, rotation * Vector3.UnitY, rotation * Vector3.UnitX);
+        var tan = MathF.Tan(BattlePlan.FieldOfView / 2 * MathF.PI / 180);
+        var wide = tan * aspect * Fill;
+        var corners = standing
+            .SelectMany(Corners)
+            .Select(corner =>
+                (R: Vector3.Dot(corner, right), U: Vector3.Dot(corner, up), F: Vector3.Dot(corner, forward))
+            )
+            .ToList();
+        var ahead = float.PositiveInfinity;
+        foreach (var i in corners)
+        foreach (var j in corners)
+        {
+            ahead = Math.Min(ahead, (wide * (i.F + j.F) - (i.R - j.R)) / (2 * wide));
+            ahead = Math.Min(
+                ahead,
+                (i.U - j.U - tan * (FrameBottom * i.F - FrameTop * j.F)) / ((FrameTop - FrameBottom) * tan)
+            );
+        }
+        var across = (corners.Max(c => c.R - wide * (c.F - ahead)) + corners.Min(c => c.R + wide * (c.F - ahead))) / 2;
+        var high =
+            (
+                corners.Max(c => c.U - FrameTop * tan * (c.F - ahead))
+                + corners.Min(c => c.U - FrameBottom * tan * (c.F - ahead))
+            ) / 2;
+        var pose = new Pose(right * across + up * high + forward * ahead, rotation);
+        var aim = Aim(pose);
+        return Vector3.Distance(pose.Position, aim) >= NearestEnd
+            ? pose
+            : new Pose(aim - forward * NearestEnd, rotation);
+
+        static IEnumerable<Vector3> Corners(Bounds box)
+        {
+            foreach (var x in (float[])[box.Min.X, box.Max.X])
+            foreach (var y in (float[])[box.Min.Y, box.Max.Y])
+            foreach (var z in (float[])[box.Min.Z, box.Max.Z])
+                yield return new Vector3(x, y, z);
+        }
     }
 
     /// <summary>

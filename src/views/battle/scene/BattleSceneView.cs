@@ -1,3 +1,4 @@
+using Game.Art;
 using Game.Battle;
 using Game.Services;
 
@@ -15,6 +16,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     private readonly MultiRegisterEvent onBattleEndCameraDone = new();
     private ICameraSystem? cameraSystem;
     private ICameraInput? cameraInput;
+    private IBattleModel? battleModel;
     private Action? pendingPreload;
     private bool unitsReady;
     private bool cameraControlEnabled;
@@ -55,6 +57,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     public void SetUnitsIsReady(bool isReady)
     {
         unitsReady = isReady;
+        if (isReady)
+            FitIntroToTheArmies();
         PassPreload();
     }
 
@@ -97,9 +101,9 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     }
 
     [Construct]
-    private void Construct(ICameraSystem cameras, IInputManager inputManager)
+    private void Construct(ICameraSystem cameras, IInputManager inputManager, IBattleModel model)
     {
-        (cameraSystem, cameraInput) = (cameras, inputManager.CameraInput);
+        (cameraSystem, cameraInput, battleModel) = (cameras, inputManager.CameraInput, model);
         // A figure on a troop's outer cells stands a little past the troop's ground: a tap there is meant for the
         // troop, whose ground takes the taps and drags that aim the tactic cards, not for the figure's own body.
         pointerLayers = Input.PointerLayers;
@@ -110,6 +114,67 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             .On(cameraInput.OnDragEnded, CameraDragEnded);
         UntilDisposed.On(SettingsButton, onSettings.Invoke);
     }
+
+    /// <summary>
+    /// The flight before the fight ends on the troops that stand, both sides', rather than on both full yards;
+    /// where the player may move his troops before the fight, on the whole of his yard too. It is made before the
+    /// preparation chooses the flight for the window's shape, which waits for the units.
+    /// </summary>
+    private void FitIntroToTheArmies()
+    {
+        List<Bounds> standing = [];
+        foreach (var side in (ReadOnlySpan<Transform>)[PlayerSpawnPoint, EnemySpawnPoint])
+        foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
+            standing.Add(Standing(troop));
+        if (standing.Count == 0)
+            return;
+
+        if (MayMoveTroops())
+            standing.Add(
+                Bounds.FromMinMax(
+                    new Vector3(-BattlePlan.SpawnDistance - BattlePlan.YardDepth, 0, -BattlePlan.YardWidth / 2),
+                    new Vector3(-BattlePlan.SpawnDistance, FigureHeight, BattlePlan.YardWidth / 2)
+                )
+            );
+        var intro = IntroCameraBehaviour.Configuration;
+        foreach (
+            var flight in (ReadOnlySpan<AspectRatioBasedAnimation>)
+                [
+                    intro.LowAspectRatioIntroAnimation,
+                    intro.MidAspectRatioIntroAnimation,
+                    intro.HighAspectRatioIntroAnimation,
+                ]
+        )
+            IntroFlights.FitTo(flight, standing);
+    }
+
+    /// <summary>
+    /// A figure on a troop's outer cells stands out past its ground by as much as a shield or a polearm held out to the
+    /// side, and a raised weapon reaches as high as this.
+    /// </summary>
+    private const float FigureReach = 1.2f;
+
+    private const float FigureHeight = 3;
+
+    /// <summary>What a troop's figures take of the field: its ground, turned as the troop is, and their height.</summary>
+    private static Bounds Standing(ECB_Troop troop)
+    {
+        var (transform, centre, half) = (troop.Entity.Transform, troop.BoxCenter, troop.BoxHalfExtents);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var corner = 0; corner < 4; corner++)
+            corners[corner] = transform.TransformPoint(
+                centre + new Vector3(corner % 2 == 0 ? -half.X : half.X, 0, corner < 2 ? -half.Z : half.Z)
+            );
+        var ground = Bounds.Around(corners);
+        return Bounds.FromMinMax(
+            ground.Min with { Y = 0 } - new Vector3(FigureReach, 0, FigureReach),
+            ground.Max with { Y = FigureHeight } + new Vector3(FigureReach, 0, FigureReach)
+        );
+    }
+
+    private bool MayMoveTroops() =>
+        battleModel is { TacticCardsUnlocked: true } model
+        && model.PlayerDataWrapper.TacticCards.Any(card => card.Utility == TacticCardUtility.Repositioning);
 
     private void PassPreload()
     {
