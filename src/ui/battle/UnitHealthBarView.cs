@@ -53,8 +53,24 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
 
     public void SetTrackedTransform(Transform transform) => trackedTransform = transform;
 
-    /// <summary>A boss's bar rides over his crown: the height above his feet grows with his figure.</summary>
-    public void SetFigureScale(float scale) => figureScale = scale;
+    /// <summary>
+    /// A boss's bar rides over his crown: the height above his feet grows with his figure. It is drawn over the other
+    /// bars, and climbs clear of those that it would cover where his men crowd around him.
+    /// </summary>
+    public void SetFigureScale(float scale)
+    {
+        figureScale = scale;
+        if (IsBoss)
+            SceneObject.SiblingIndex = int.MaxValue;
+    }
+
+    /// <summary>The most that a boss's bar climbs over his crown to keep clear of other bars, in canvas units.</summary>
+    public const float MostLift = 48;
+
+    /// <summary>The room that a boss's bar keeps from a bar that it climbs over.</summary>
+    private const float LiftGap = 2;
+
+    private bool IsBoss => figureScale > 1;
 
     public void SetColor(Color color) => HealthBar.Color = color.WithAlpha(HealthBar.Alpha);
 
@@ -114,6 +130,48 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
         var screen = camera.WorldToScreenPoint(trackedTransform.Position + TrackingOffset * figureScale);
         var local = parent.Rect.ScreenToLocal(screen.XY);
         Transform.Position = parent.Transform.TransformPoint(local.WithZ());
+        if (IsBoss)
+            ClimbClearOfTheCrowd(parent);
+    }
+
+    /// <summary>
+    /// Raises the bar over every other bar shown that it would cover, one after another, as far as
+    /// <see cref="MostLift"/>: the others stay over their own men.
+    /// </summary>
+    private void ClimbClearOfTheCrowd(SceneObject parent)
+    {
+        var own = SceneObject.Rect.ScreenBounds;
+        var up = parent.Transform.TransformPoint(Vector3.UnitY) - parent.Transform.TransformPoint(Vector3.Zero);
+        var upward = up.Y >= 0 ? 1 : -1;
+        List<Rect> others = [];
+        foreach (var sibling in parent.Children)
+        {
+            if (
+                sibling != SceneObject
+                && sibling.IsActive
+                && sibling.Get<UnitHealthBarView>() is { BackgroundImage.Color.A: > 0 } other
+            )
+                others.Add(other.SceneObject.Rect.ScreenBounds);
+        }
+
+        var lift = 0f;
+        for (var pass = 0; pass <= others.Count; pass++)
+        {
+            var raised = Raised(own, lift * upward);
+            var covered = others.Where(raised.Overlaps).ToList();
+            if (covered is [])
+                break;
+            lift +=
+                upward > 0
+                    ? covered.Max(other => other.Max.Y) - raised.Min.Y + LiftGap
+                    : raised.Max.Y - covered.Min(other => other.Min.Y) + LiftGap;
+        }
+
+        lift = Math.Min(lift, MostLift * Math.Abs(up.Y));
+        if (lift > 0)
+            Transform.Position += new Vector3(0, lift * upward, 0);
+
+        static Rect Raised(Rect rect, float by) => rect with { Min = rect.Min + new Vector2(0, by) };
     }
 
     protected override void OnDispose()

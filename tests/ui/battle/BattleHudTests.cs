@@ -80,6 +80,65 @@ public sealed class BattleHudTests : UiTest
         Assert.Equal(0, Canvas.BuildDrawList().QuadCount);
     }
 
+    /// <summary>
+    /// Where his men crowd behind a boss, whose bar rides over his crown, their bars come up where his would stand: his
+    /// climbs over them, drawn over them, and theirs stay over their own men.
+    /// </summary>
+    [Fact]
+    public void A_bosss_bar_climbs_clear_of_his_mens_bars_that_it_would_cover_and_theirs_stay_over_them()
+    {
+        Screen.Resize(1280, 720);
+        var eye = new SceneObject("Eye")
+            .With(new Camera(), out var camera)
+            .At(0, 10, -20)
+            .Rotated(26.57f, 0, 0)
+            .Spawn();
+        ((CameraSystem)Container.Resolve<ICameraSystem>()).SetCameraProvider(new Lens(camera));
+        const float scale = 1.8f;
+        var boss = new SceneObject("Boss").Spawn().Transform;
+        // Each man stands where the camera sees his bar's place over the boss's, one a little aside.
+        var (crown, over) = (new Vector3(0, 2.3f * scale, 0), eye.Transform.Position);
+        var behind = (over + (crown - over) * ((over.Y - 2.3f) / (over.Y - crown.Y))) with { Y = 0 };
+        Transform[] men = [new SceneObject("Man").At(behind).Spawn().Transform];
+        men = [.. men, new SceneObject("Aside").At(behind + new Vector3(0.8f, 0, 0.5f)).Spawn().Transform];
+        var screen = Start(
+            Ui.Screen("Bars", [BattleHudLayouts.UnitHealthBar(), .. men.Select(_ => BattleHudLayouts.UnitHealthBar())])
+        );
+        var bars = screen.GetAllInChildren<UnitHealthBarView>();
+        foreach (var (bar, unit) in bars.Zip(men.Prepend(boss)))
+        {
+            bar.SetTrackedTransform(unit);
+            bar.SetSize(unit == boss ? new Vector2(64, 9) : new Vector2(40, 7));
+            bar.SetMaxHealth(100);
+            bar.SetVisibilityMode(VisibilityMode.Always);
+        }
+        bars[0].SetFigureScale(scale);
+        // The bars are updated as the scene runs them, in the order they stand under their parent.
+        foreach (var bar in bars.OrderBy(bar => bar.SceneObject.SiblingIndex))
+            bar.DoUpdate(TimeSpan.FromSeconds(0.02));
+
+        var chief = bars[0].SceneObject.Rect.ScreenBounds;
+        foreach (var (bar, man) in bars.Skip(1).Zip(men))
+        {
+            var own = bar.SceneObject.Rect.ScreenBounds;
+            var place = camera.WorldToScreenPoint(man.Position + bar.TrackingOffset).XY;
+            Assert.True(
+                Vector2.Distance(own.Center, place) < 1,
+                $"A man's bar at {own} stands off his head at {place}."
+            );
+            Assert.False(chief.Overlaps(own), $"The boss's bar at {chief} covers his man's at {own}.");
+        }
+        var (his, lowest) = (camera.WorldToScreenPoint(crown).Y, chief.Center.Y);
+        Assert.InRange(Math.Abs(lowest - his), 1, UnitHealthBarView.MostLift + 1);
+        Assert.Equal(bars[0].SceneObject.Parent!.Children.Count - 1, bars[0].SceneObject.SiblingIndex);
+    }
+
+    private sealed class Lens(Camera camera) : ICameraProvider
+    {
+        public Camera Camera => camera;
+        public ICameraEffects? CameraEffects => null;
+    }
+
     [Fact]
     public void An_armys_bar_sums_its_health_once_for_many_hits_and_eases_towards_it()
     {
