@@ -30,8 +30,6 @@ internal sealed class CameraInputLayer(
         secondary = secondary.Next(actions.SecondaryPointer, actions.SecondaryPointerPosition);
         if (actions.PrimaryPointer.WasPerformed)
             cameraControlBlocked = uiInputLayer.PointerIsOverUi || sceneInputLayer.IsDragging;
-        else if (actions.PrimaryPointer.WasReleased)
-            cameraControlBlocked = false;
 
         // Before the block: a press on the UI ends the wheel's pinch too, and the camera must hear of that.
         if (isWheelPinch || Input.Pinch.IsActive)
@@ -40,6 +38,10 @@ internal sealed class CameraInputLayer(
             drag.IsRunning = pinch.IsRunning = false;
         else
             StepFingers();
+
+        // Only now: the moves that came with the release belong to the press, on the UI as on the ground.
+        if (actions.PrimaryPointer.WasReleased)
+            cameraControlBlocked = false;
     }
 
     private void StepWheel()
@@ -62,7 +64,13 @@ internal sealed class CameraInputLayer(
 
         var usesPrimary = primary.IsHeld || (!secondary.IsHeld && actions.PrimaryPointer.WasReleased);
         var finger = usesPrimary ? primary : secondary;
-        drag.Step(finger.IsHeld, new CameraDragData(finger.Position, finger.LastPosition));
+        var step = new CameraDragData(finger.Position, finger.LastPosition);
+        // A slow frame brings the drag's last moves, or a whole quick flick, together with the release: the ground is
+        // still to end under the pointer where it was let go.
+        var letGo = usesPrimary ? actions.PrimaryPointer.WasReleased : actions.SecondaryPointer.WasReleased;
+        if (letGo && step.DragDelta != Vector2.Zero)
+            drag.Step(true, step);
+        drag.Step(finger.IsHeld, step);
     }
 
     /// <param name="IsHeld">It is down, and was so in the frame before.</param>

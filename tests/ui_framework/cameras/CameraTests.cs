@@ -25,6 +25,24 @@ public sealed class CameraTests : WorldTest
         AssertNear(city.PivotPosition, GroundAt(Middle));
     }
 
+    /// <summary>
+    /// A slow frame gathers the last stretch of a drag, or a whole quick flick, together with the release: the ground
+    /// still ends under the pointer where it was let go.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(0)]
+    public void A_drag_pans_all_the_way_to_where_the_button_is_let_go(int framesHeld)
+    {
+        CityCamera();
+        var (grabbed, target) = (GroundAt(Middle), Middle + new Vector2(-200, 40));
+        Engine.Drag(Middle, Vector2.Lerp(Middle, target, 0.5f), framesHeld);
+        RawInput.MovePointer(target);
+        RawInput.SetButton(PointerButton.Left, false);
+        Engine.RunUntil(() => !RawInput.IsPending);
+        AssertNear(grabbed, GroundAt(target));
+    }
+
     [Fact]
     public void The_wheel_zooms_within_its_limits_and_the_camera_springs_back_late()
     {

@@ -28,6 +28,24 @@ public sealed class InputTests : WorldTest
         AssertCalls();
     }
 
+    /// <summary>A slow frame can bring the moves and the release of a press together: they still count.</summary>
+    [Fact]
+    public void A_press_let_go_in_the_frame_after_it_moved_drags_unless_it_was_on_the_interface()
+    {
+        var moved = Vector2.Zero;
+        Inputs.CameraInput.OnDrag.Register(drag => moved += drag.DragDelta);
+        foreach (var from in new[] { Middle, Corner })
+        {
+            Engine.PressAt(from);
+            RawInput.MovePointer(from + new Vector2(150, 30));
+            RawInput.SetButton(PointerButton.Left, false);
+            Engine.RunUntil(() => !RawInput.IsPending);
+        }
+
+        AssertCalls("drag", "drag ended");
+        Assert.Equal(new Vector2(150, 30), moved);
+    }
+
     [Fact]
     public void The_wheel_is_one_pinch_that_ends_even_at_a_press_on_the_interface()
     {
