@@ -108,6 +108,42 @@ public sealed class LabelSpreadTests
     }
 
     /// <summary>
+    /// Eight troops in the back row of a late city's yard that leaves room between them, in a window 1024 pixels wide:
+    /// 57 pixels apart, too close for their whole labels side by side but not for their compact ones. The row reads
+    /// alike: every label in its compact form, each over its own troop, all in one row, none before the troops or
+    /// whole at the row's ends.
+    /// </summary>
+    [Fact]
+    public void Labels_of_a_row_with_room_for_them_compact_all_stand_compact_in_one_row_over_their_troops()
+    {
+        var row = Enumerable.Range(0, 8).Select(file => new Rect(280 + 57 * file, 578, 42, 40)).ToList();
+        var spread = new LabelSpread<Label>(margin: 4);
+        var labels = row.Select(figures => new Label(
+                figures,
+                whole: new Vector2(99, 32),
+                compact: new Vector2(33, 31),
+                aside: 0
+            ))
+            .ToList();
+        foreach (var (label, figures) in labels.Zip(row))
+            spread.Add(label, figures, 1);
+
+        spread.Spread(new Rect(0, 0, 1024, 768));
+
+        Assert.All(labels, label => Assert.True(label.IsCompact, $"The label at {label.Bounds} stands whole."));
+        for (var index = 0; index < labels.Count; index++)
+        {
+            var place = labels[index].Bounds;
+            Assert.InRange(place.Min.Y - row[index].Max.Y, 0, 2 * ClearPlaces.Spacing);
+            Assert.InRange(place.Center.X, row[index].Min.X, row[index].Max.X);
+            Assert.All(
+                labels.Where(other => other != labels[index]),
+                other => Assert.False(place.Overlaps(other.Bounds), $"The labels at {place} and {other.Bounds} meet.")
+            );
+        }
+    }
+
+    /// <summary>
     /// A label that of itself floats a little over its troop's figures and to the side, 72 by 32 pixels, or 48 by 18 in
     /// its compact form, unless other sizes are given.
     /// </summary>

@@ -24,8 +24,8 @@ public interface ISpreadLabel
 /// beside its troop a little up or down, as by a troop in a deep file (see <see cref="Beside"/>). Of those,
 /// only a place that reads as its own troop's is taken (see <see cref="ReadsAsItsOwn"/>): a label beside a neighbour's
 /// figures is read as the neighbour's, one out past them seems to name the empty ground it floats over, and one at the
-/// top of a tower over a crowd names none. Where some label finds no such place, the labels of its crowd show their
-/// compact form and all are placed again; one that still finds none takes the nearest clear place to its troop's
+/// top of a tower over a crowd names none. Where some label finds no such place, or the whole labels of a row take
+/// turns over their troops and before them, the labels of that row show their compact form and all are placed again; one that still finds none takes the nearest clear place to its troop's
 /// middle. Once it has room for as many labels as a frame shows, it allocates nothing.
 /// </summary>
 public sealed class LabelSpread<TLabel>
@@ -35,6 +35,7 @@ public sealed class LabelSpread<TLabel>
     private readonly List<Rect> drawnOver = [];
     private readonly ClearPlaces places = new();
     private readonly List<int> crowded = [];
+    private readonly List<Rect> placed = [];
     private readonly Dictionary<TLabel, int> hemmedIn = [];
     private readonly Predicate<Rect> readsAsItsOwn;
     private readonly Comparison<Entry> placingOrder;
@@ -101,8 +102,8 @@ public sealed class LabelSpread<TLabel>
 
     /// <summary>
     /// Has the labels of the crowd show their compact form: those that found no place of their own, and those of the
-    /// troops beside them in their row nearer than a label is wide. Those that found none are placed first from now on.
-    /// Whether any label changed its form.
+    /// other troops of their row, so that a row's labels read alike. Those that found none are placed first from now
+    /// on. Whether any label changed its form.
     /// </summary>
     private bool CompactTheCrowd()
     {
@@ -117,11 +118,7 @@ public sealed class LabelSpread<TLabel>
             foreach (var hemmed in crowded)
             {
                 var beside = labels[hemmed].Figures;
-                if (
-                    index == hemmed
-                    || MathF.Abs(figures.Min.Y - beside.Min.Y) < RowHeight
-                        && MathF.Abs(figures.Center.X - beside.Center.X) < own.Width
-                )
+                if (index == hemmed || MathF.Abs(figures.Min.Y - beside.Min.Y) < RowHeight)
                 {
                     label.IsCompact = changed = true;
                     break;
@@ -139,8 +136,8 @@ public sealed class LabelSpread<TLabel>
 
     /// <summary>
     /// The labels that found no place of their own in the most placings before first, as they have the least room; then
-    /// row by row from the front, and along a row from the left, so that the labels of troops side by side take turns
-    /// over them and before them.
+    /// row by row from the front, and along a row from the left, so that the compact labels of troops side by side
+    /// that find no room all over them take turns over them and before them.
     /// </summary>
     private int PlacingOrder(Entry a, Entry b)
     {
@@ -161,8 +158,10 @@ public sealed class LabelSpread<TLabel>
             places.Keep(over);
 
         crowded.Clear();
+        placed.Clear();
         for (placing = 0; placing < labels.Count; placing++)
         {
+            placed.Add(labels[placing].Bounds);
             if (!TryPlaceAsItsOwn(placing, window))
                 crowded.Add(placing);
         }
@@ -170,23 +169,63 @@ public sealed class LabelSpread<TLabel>
         // As near its troop's middle as is left, rather than up over the troops behind it.
         foreach (var index in crowded)
         {
-            var (label, own, figures, _) = labels[index];
-            label.Move(own, places.PlaceWithin(own with { Min = figures.Center - own.Size / 2 }, RoomFor(own, window)));
+            var (_, own, figures, _) = labels[index];
+            Put(index, places.PlaceWithin(own with { Min = figures.Center - own.Size / 2 }, RoomFor(own, window)));
         }
+        CrowdRowsThatTakeTurns();
         return crowded.Count == 0;
+    }
+
+    /// <summary>
+    /// Whole labels of a row that take turns, one over its troop and the next before its own, read as no troop's in
+    /// particular, the ones before the row as names of the empty ground they float over: they count as crowded, so
+    /// that their row shows its compact form, which may find room over every troop of it.
+    /// </summary>
+    private void CrowdRowsThatTakeTurns()
+    {
+        for (var index = 0; index < labels.Count; index++)
+        {
+            if (labels[index].Label.IsCompact || !StandsBefore(index) || crowded.Contains(index))
+                continue;
+
+            for (var other = 0; other < labels.Count; other++)
+            {
+                if (
+                    other != index
+                    && !labels[other].Label.IsCompact
+                    && MathF.Abs(labels[index].Figures.Min.Y - labels[other].Figures.Min.Y) < RowHeight
+                    && StandsOver(other)
+                )
+                {
+                    crowded.Add(index);
+                    break;
+                }
+            }
+        }
+    }
+
+    private bool StandsOver(int index) => placed[index].Min.Y >= labels[index].Figures.Max.Y;
+
+    private bool StandsBefore(int index) => placed[index].Max.Y <= labels[index].Figures.Min.Y;
+
+    private void Put(int index, Rect clear)
+    {
+        var (label, own, _, _) = labels[index];
+        label.Move(own, clear);
+        placed[index] = clear;
     }
 
     private bool TryPlaceAsItsOwn(int index, Rect window)
     {
-        var (label, own, figures, firstSide) = labels[index];
+        var (_, own, figures, firstSide) = labels[index];
         var room = RoomFor(own, window);
         var spot = places.Spot(own, figures, room, firstSide, readsAsItsOwn);
         if (room.Contains(spot) && places.IsClear(spot) && ReadsAsItsOwn(spot))
-            label.Move(own, places.Place(spot));
+            Put(index, places.Place(spot));
         else if (places.PlaceWithin(spot, room, readsAsItsOwn) is { } clear)
-            label.Move(own, clear);
+            Put(index, clear);
         else if (Beside(index, room) is { } beside)
-            label.Move(own, places.Place(beside));
+            Put(index, places.Place(beside));
         else
             return false;
         return true;
