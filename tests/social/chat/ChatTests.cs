@@ -6,6 +6,17 @@ public sealed class ChatTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    private void JoinAs(string device)
+    {
+        game.LogIn(device);
+        game.Clans.GetClans(
+            "oak",
+            null,
+            found => game.Clans.JoinClan(found.Single().Id, _ => { }, SocialGame.Refused),
+            SocialGame.Refused
+        );
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -31,9 +42,43 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void The_clan_chat_hears_only_the_clans_own_members_under_its_tag()
+    {
+        game.Found();
+        game.Run(20);
+        // A clan of the player alone has nobody else to talk.
+        Assert.DoesNotContain(game.Chat.ClanChat.History, message => !message.IsLocalPlayer);
+
+        JoinAs("bea");
+        var leader = game.Clan.Members.Single(member => member.Profile.Id != game.Clan.LocalPlayer.Profile.Id).Profile;
+        game.Run(30);
+
+        var (global, clan) = (game.Chat.GlobalChat, game.Chat.ClanChat);
+        var heard = clan
+            .History.Where(message => !message.IsLocalPlayer)
+            .Select(message => message.CustomData!)
+            .ToList();
+        Assert.True(heard.Count > 1, $"{heard.Count} lines");
+        Assert.All(
+            heard,
+            sender =>
+                Assert.Equal(
+                    ("OAK", leader.Nickname, $"{leader.Level}", leader.Icon.StringValue ?? ""),
+                    (sender["t"], sender["n"], sender["l"], sender["i"])
+                )
+        );
+        // The realm's chat is everybody's.
+        Assert.Contains(
+            global.History,
+            message => !message.IsLocalPlayer && message.CustomData!["n"] != leader.Nickname
+        );
+    }
+
+    [Fact]
     public void A_listener_that_leaves_the_clan_on_a_bot_line_leaves_the_other_channels_running()
     {
         game.Found();
+        JoinAs("bea");
         game.Run(1);
         var (global, clan) = (game.Chat.GlobalChat, game.Chat.ClanChat);
         clan.OnMessagesReceived.Register(_ =>

@@ -3,8 +3,10 @@ namespace Game.Social;
 /// <summary>
 /// Makes up the other people in a local chat: a line now and then, each from a sender of its own, a random number of
 /// whole seconds apart (the lower bound inclusive, the upper exclusive). The first line comes with the first update.
+/// In a clan's channel the lines come from the clan's other members, under the clan's tag; a clan of the player alone
+/// stays silent.
 /// </summary>
-internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFrequency)
+internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFrequency, IPlayerClan? clan = null)
 {
     private const int HighestLevel = 199;
 
@@ -208,13 +210,26 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
             return;
 
         nextMessage = now.AddSeconds(Chance.Range(minMessageFrequency, maxMessageFrequency));
-        var (nickname, icon, line, level, tag) = (
-            Chance.Pick(NickNames),
-            Chance.Pick(Icons),
-            Chance.Pick(Messages),
-            Chance.Range(1, HighestLevel + 1),
-            Chance.Pick(Tags)
-        );
+        if (clan is null)
+            Post(
+                Chance.Pick(NickNames),
+                Chance.Pick(Icons),
+                Chance.Pick(Messages),
+                Chance.Range(1, HighestLevel + 1),
+                Chance.Pick(Tags)
+            );
+        else if (ClanMate() is { } mate)
+            Post(mate.Nickname, mate.Icon.StringValue ?? "", Chance.Pick(Messages), (int)mate.Level, clan.Tag);
+    }
+
+    private IPlayerProfile? ClanMate()
+    {
+        var me = clan!.LocalPlayer.Profile.Id;
+        var others = clan.Members.Select(member => member.Profile).Where(profile => profile.Id != me).ToList();
+        return others.Count == 0 ? null : Chance.Pick(others);
+    }
+
+    private void Post(string nickname, string icon, string line, int level, string tag) =>
         onSendMessage.Invoke(
             line,
             new Dictionary<string, string>
@@ -225,5 +240,4 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
                 [ChatSenderKeys.Level] = $"{level}",
             }
         );
-    }
 }
