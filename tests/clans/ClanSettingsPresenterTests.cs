@@ -195,7 +195,7 @@ public sealed class ClanSettingsPresenterTests : IDisposable
         var answers = new List<ClanIcon?>();
         using var editor = new ClanIconSettingsPresenter(new ClanIcon(), City.CityEcs, answers.Add, logger);
         Assert.Equal(
-            (12, 8, 8),
+            (13, 8, 8),
             (editor.AvailablePatterns.Length, editor.PrimaryColors.Length, editor.SecondaryColors.Length)
         );
         Assert.Equal(
