@@ -22,6 +22,10 @@ public sealed class ResultLinePictureTests
         FollowTheGuideToAVictoryLine(game, session);
         Assert.True(play.IsInIntroTutorial);
         LookAtTheLine(game, $"IntroVictoryLine{width}x{height}");
+        game.Tap("Got it");
+        LookAtTheFinger(game, $"IntroVictoryFinger{width}x{height}", "ResultPage");
+        game.Tap("Catcher");
+        LookAtTheFinger(game, $"IntroSpoilsFinger{width}x{height}", "RewardPage");
 
         IntroPlayer.FollowTheGuideToTheCity(game, session, "AngloSaxons");
         FollowTheGuideToAVictoryLine(game, session);
@@ -41,6 +45,35 @@ public sealed class ResultLinePictureTests
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         throw new GameDriverException("The guide said nothing over a victory.");
+    }
+
+    /// <summary>
+    /// While the finger waits on the page's Next, what the page is there to say stays in full light: the title, and the
+    /// stars with what earns them or the spoils. The dimming lies around the window, not over its words.
+    /// </summary>
+    private static void LookAtTheFinger(GameDriver game, string picture, string page)
+    {
+        for (var step = 0; step < 40 && !IntroPlayer.IsPointing(game); step++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture(picture);
+        Assert.Equal("Catcher", IntroPlayer.GuideTarget(game));
+        // The ribbon's words, the page's words and its stars, as far as they show.
+        var window = Scenes.Get<BattleResultSceneView>()!.SceneObject.Child("Room/Window")!;
+        var read = window
+            .Children.Where(part => part.IsActive && part.Name == "Title")
+            .Append(window.Child("Pages/" + page)!)
+            .SelectMany(part => part.GetAllInChildren<Label>().Select(label => label.SceneObject))
+            .Concat(
+                window.Child("Pages/" + page)!.Find("Stars")?.Children.Where(star => star.Name.StartsWith("Star_"))
+                    ?? []
+            )
+            .Where(part => part.IsActive && !Canvas.VisibleBounds(part).IsEmpty)
+            .Select(part => (part.Path, Bounds: Canvas.VisibleBounds(part)))
+            .ToList();
+        Assert.Contains(read, part => part.Path.Contains("/Title/", StringComparison.Ordinal));
+        var shade = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.Shade.Select(side => side.ScreenBounds);
+        var dimmed = read.Where(part => shade.Any(side => !side.Intersection(part.Bounds.Inset(1)).IsEmpty));
+        Assert.True(!dimmed.Any(), $"The finger dims {string.Join(", ", dimmed.Select(part => part.Path))}.");
     }
 
     private static void LookAtTheLine(GameDriver game, string picture)

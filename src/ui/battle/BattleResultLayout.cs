@@ -19,8 +19,9 @@ internal static class BattleResultLayout
     public static SceneObject Build()
     {
         var window = Kit.Window(
-                Kit.Title("ui.battle_result.victory").As(out var victoryTitle),
-                Kit.Title("ui.battle_result.defeat").As(out var defeatTitle),
+                // The title is read while the guide's finger waits on a way on, as the stars and the spoils are.
+                Kit.Title("ui.battle_result.victory").As(out var victoryTitle).With(new KeptInSight()),
+                Kit.Title("ui.battle_result.defeat").As(out var defeatTitle).With(new KeptInSight()),
                 Ui.Box(
                         "Pages",
                         ResultPage(out var result).Fill(),

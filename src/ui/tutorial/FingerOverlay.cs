@@ -1,8 +1,9 @@
 namespace Game.UI;
 
 /// <summary>
-/// What the three finger screens share: a layer that takes every touch, dimmed everywhere but over the target, a clear
-/// catcher over the target that takes the one the step asks for, the finger beside it and a frame around it.
+/// What the three finger screens share: a layer that takes every touch, dimmed everywhere but over the target and what
+/// is to be read with it, a clear catcher over the target that takes the one the step asks for, the finger beside it and
+/// a frame around it.
 /// </summary>
 public sealed class FingerOverlay
 {
@@ -55,6 +56,10 @@ public sealed class FingerOverlay
     /// within <see cref="TextMargin"/> of one of <paramref name="texts"/>, as a price beside a button, it comes in
     /// towards the area's edge until it passes that by.
     /// </summary>
+    /// <param name="lit">
+    /// What stays in full light with the area, in the layer's units, as a window whose words are to be read while the
+    /// finger waits on one of its buttons.
+    /// </param>
     public void Place(
         Vector2 center,
         Vector2 areaSize,
@@ -62,12 +67,16 @@ public sealed class FingerOverlay
         FingerDirection direction,
         Vector2 offset,
         IReadOnlyList<Rect>? keepClear = null,
-        IReadOnlyList<Rect>? texts = null
+        IReadOnlyList<Rect>? texts = null,
+        Rect? lit = null
     )
     {
         var catcher = InvisibleButtonTransform;
         (catcher.AnchoredPosition, catcher.SizeDelta) = (center, areaSize);
-        Uncover(center, areaSize);
+        var light = Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2);
+        if (lit is { } read)
+            light = Rect.FromMinMax(Vector2.Min(light.Min, read.Min), Vector2.Max(light.Max, read.Max));
+        Uncover(light.Center, light.Size);
         if (TutorialHighlight is { } highlight)
         {
             var half = Layer.LocalBounds.Size / 2;

@@ -102,6 +102,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     private List<UiRect> badges = [];
     private List<UiRect> neighbours = [];
     private List<Label> texts = [];
+    private (SceneObject Frame, List<SceneObject> Parts)? toRead;
     private readonly List<Rect> neighbourBounds = [];
     private readonly List<Rect> textBounds = [];
 
@@ -144,6 +145,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         badges = BadgesOn(button.SceneObject);
         neighbours = BadgesBeside(button.SceneObject, badges);
         texts = TextsBeside(button.SceneObject);
+        toRead = ToRead(button.SceneObject);
         Overlay.Show(true);
         Place(presenter);
         return true;
@@ -171,7 +173,7 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         Overlay.Show(false);
         clonedElement?.Destroy();
         (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
-        (badges, neighbours, texts) = ([], [], []);
+        (badges, neighbours, texts, toRead) = ([], [], [], null);
     }
 
     protected override void OnHide()
@@ -191,7 +193,8 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
             presenter.FingerDirection,
             presenter.FingerOffset,
             NeighboursInLayer(target),
-            TextsInLayer()
+            TextsInLayer(),
+            ReadInLayer()
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
@@ -254,6 +257,37 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
             .. root.GetAllInChildren<Label>()
                 .Where(label => !label.SceneObject.IsWithin(button) && reach.Overlaps(label.ScreenTextBounds)),
         ];
+    }
+
+    /// <summary>
+    /// A window whose words are to be read while the finger waits on one of its buttons, as a victory with its title,
+    /// its stars and its spoils, which marks them: the window and those parts stay in full light, and the dimming lies
+    /// only around them. None for a window that asks nothing to be read, which is dimmed all but the button.
+    /// </summary>
+    private static (SceneObject Frame, List<SceneObject> Parts)? ToRead(SceneObject button)
+    {
+        var root = button;
+        while (root.Parent is { } parent)
+            root = parent;
+        var parts = root.GetAllInChildren<KeptInSight>().Select(part => part.SceneObject).ToList();
+        return parts is not [] && FramedWindow.Largest(root) is { } frame && button.IsWithin(frame.Parent ?? frame)
+            ? (frame, parts)
+            : null;
+    }
+
+    /// <summary>The window to be read and its shown parts together, in the layer's units; none without one.</summary>
+    private Rect? ReadInLayer()
+    {
+        if (toRead is not var (frame, parts))
+            return null;
+        var bounds = frame.Rect.ScreenBounds;
+        foreach (var part in parts)
+        {
+            if (part.IsActive && Canvas.VisibleBounds(part) is { IsEmpty: false } shown)
+                bounds = Rect.FromMinMax(Vector2.Min(bounds.Min, shown.Min), Vector2.Max(bounds.Max, shown.Max));
+        }
+        var (center, size) = Overlay.ToLayer(bounds);
+        return Rect.FromMinMax(center - size / 2, center + size / 2);
     }
 
     /// <summary>The shown badges beside the button, in the layer's units; filled anew each frame.</summary>
