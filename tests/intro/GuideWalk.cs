@@ -75,8 +75,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     }
 
     /// <summary>
-    /// Opens each of the city's shortcuts once, as a new player curious about them does, and the forge's drafts too,
-    /// reading what the guide says on each first opening; then goes back to the city.
+    /// Opens each of the city's shortcuts once, as a new player curious about them does, and the forge's drafts and a
+    /// clan's hall too, reading what the guide says on each first opening; then goes back to the city.
     /// </summary>
     public void VisitTheCitysScreens()
     {
@@ -94,6 +94,17 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             {
                 game.Tap("ChooseDraft");
                 ReadOn();
+            }
+            // The clans' word bids him join one: he opens the first clan's hall, where the guide speaks again.
+            if (shortcut == "clans")
+            {
+                if (game.Shows("ClanEntry"))
+                {
+                    game.Tap("ClanEntry");
+                    ReadOn();
+                }
+                else
+                    faults.Add("The clans' list shows no clan to open.");
             }
             BackToTheCity();
         }
