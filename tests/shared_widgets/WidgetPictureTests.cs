@@ -33,6 +33,7 @@ public sealed class WidgetPictureTests
         );
         shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true);
         shown.SecondLevel(shape);
+        shown.WordiestLevel(shape);
         shown.EveryPopup(shape);
         shown.Hud($"SharedWidgets{shape}");
         shown.Cards($"RewardAndCostCards{shape}");
@@ -149,6 +150,62 @@ public sealed class WidgetPictureTests
                     .Select(card => $"{card.Name} is {card.Rect.ScreenBounds.Height} high, the rewards {height}")
             );
             AssertWhole(view.SceneObject);
+            session.Screens.Hide(popup);
+            session.Screens.Show(hud);
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+
+        /// <summary>
+        /// The level whose reward is named at the greatest length, as a late level's "11 Scrolls of Intelligence": each
+        /// card's name reads whole on two lines at most, where a third would leave a word on a line of its own and push
+        /// the picture up against the card's top.
+        /// </summary>
+        public void WordiestLevel(string shape)
+        {
+            var level = Enumerable
+                .Range(2, PlayerLevels.Count - 1)
+                .MaxBy(level =>
+                    RewardVisualizationData
+                        .FromReward(PlayerLevels.LevelUpReward(level), Ecs, Texts)
+                        .Cards.Max(card => $"{card.Amount} {card.Name}".Length)
+                );
+            var shown = Ecs.GetBlueprint(PlayerLevels.Level(level));
+            var levelUp = shown.GetComponent<ILevelableDefinition>();
+            var next = Ecs.GetBlueprint(levelUp.FollowUpLevel);
+            var resources = levelUp
+                .LevelUpReward.FixedPayload.Resources.Select(resource => new ResourcePayloadResult(
+                    resource.Blueprint,
+                    resource.Amount,
+                    0
+                ))
+                .ToList();
+            var granted = new RewardResult([], new PayloadResult([], [], [], resources, []));
+            var info = new PlayerLevelInfo(
+                (uint)level,
+                levelUp.RequiredAmount.AsUint,
+                levelUp.RequiredAmount.AsUint,
+                next.GetComponent<ILevelableDefinition>().RequiredAmount.AsUint,
+                shown.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock,
+                next.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock,
+                next.GetComponent<ILevelableDefinition>().LevelUpReward
+            );
+            var popup = new PlayerLevelUpPresenter(new PlayerLevelUpInfo(info, granted), Ecs, Texts, null);
+            var hud = session.Screens.CurrentPresenter!;
+            session.Screens.Hide(hud);
+            session.Screens.ShowModal(popup);
+            game.Wait(TimeSpan.FromSeconds(2)).Picture($"{nameof(PlayerLevelUpView)}Wordiest{shape}");
+
+            var names = ScreenOf(nameof(PlayerLevelUpView))
+                .GetAllInChildren<RewardCardView>()
+                .Select(card => card.ItemNameLabel)
+                .Where(name => name.SceneObject.IsActive)
+                .ToList();
+            Assert.Contains(names, name => name.PlainText.Contains("Scrolls of", StringComparison.Ordinal));
+            Assert.Empty(
+                names
+                    .Where(name => name.LineCount > 2 || name.IsCutOff)
+                    .Select(name => $"\"{name.PlainText}\" takes {name.LineCount} lines")
+            );
             session.Screens.Hide(popup);
             session.Screens.Show(hud);
             game.Wait(TimeSpan.FromSeconds(1));

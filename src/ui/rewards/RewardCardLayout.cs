@@ -64,11 +64,13 @@ public static class RewardCardLayout
 
     public static SceneObject Build() => Build(Width, Height, 132);
 
-    // A preview's card gives its name more of its width, so that an amount and a short name share one line.
-    public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true);
+    // A preview's card gives its name more of its width, so that an amount and a short name share one line, and keeps
+    // it to two lines, as "11 Scrolls of / Endurance", where a third would leave a word alone on a line of its own.
+    public static SceneObject Compact() =>
+        Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true, nameLines: 2);
 
     private static SceneObject CompactStarred() =>
-        Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true, keepsStarBand: true);
+        Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true, keepsStarBand: true, nameLines: 2);
 
     /// <summary>The smallest card, a few of which fit in a tile of their own.</summary>
     public static SceneObject Mini() => Build(MiniWidth, MiniHeight, 56);
@@ -94,7 +96,8 @@ public static class RewardCardLayout
         float picture,
         Insets padding,
         bool showsDetails,
-        bool keepsStarBand = false
+        bool keepsStarBand = false,
+        int? nameLines = null
     ) =>
         Ui.Box(
                 "RewardCard",
@@ -111,7 +114,7 @@ public static class RewardCardLayout
                                         AnimatedIconLayout.Portrait(out var portrait, picture).Anchor(Align.Center)
                                     )
                                     .Size(picture),
-                                Kit.Strong(out var name),
+                                NameOn(Kit.Strong(out var name), nameLines),
                                 CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
                                 Kit.Caption(out var properties).Fitted()
                             )
@@ -148,6 +151,10 @@ public static class RewardCardLayout
                     PropertiesTemplate = "{1}     {0}",
                 }
             );
+
+    /// <summary>A name that would take more lines than the card gives it shrinks to fit them.</summary>
+    private static SceneObject NameOn(SceneObject label, int? lines) =>
+        lines is { } most ? label.MaxSize(height: MathF.Ceiling(Theme.Strong.HeightOf(most))) : label;
 
     private static SceneObject Hand(out SceneObject marker, int count) =>
         Ui.Row(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, Theme.SmallIcon * 0.8f)))

@@ -19,6 +19,9 @@ public sealed record TextStyle(Typeface Typeface, float Size, Color Color)
     /// <summary>To the right and up; zero is no shadow.</summary>
     public Vector2 Shadow { get; init; }
     public Color ShadowColor { get; init; } = Color.Black.WithAlpha(0.5f);
+
+    /// <summary>How high this many lines of the text stand, from the top of the first to the foot of the last.</summary>
+    public float HeightOf(int lines) => ((lines - 1) * LineSpacing + 1) * TextLines.LineHeight * Size;
 }
 
 /// <summary>A text. Unless its rectangle is given a size, it is as large as the text needs.</summary>
