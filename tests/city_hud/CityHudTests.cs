@@ -161,6 +161,32 @@ public sealed class CityHudTests : IDisposable
         Assert.True(DistanceOnGround(camera, storage) < before, "The camera glides to the tapped building.");
     }
 
+    /// <summary>
+    /// The hall's fourth level opens the refinery: its site clears at once, wherever the hall was finished from, and
+    /// not only once the player next taps the ground.
+    /// </summary>
+    [Fact]
+    public void A_site_that_the_hall_s_new_level_opens_is_cleared_for_building_at_once()
+    {
+        var refinery = Scenes
+            .GetAll<BuildingView>()
+            .Single(view => view.EntityId == InitialCity.RefineryEntityId)
+            .SceneObject.GetAllInChildren<Game.Art.BuildingVisual>()
+            .Single();
+        Assert.True(refinery.Overgrowth?.IsActive, "The refinery's site is not overgrown while it waits for the hall.");
+
+        var hall = City
+            .CityModel.GetBuildingModel(InitialCity.CityHallEntityId)
+            .GetModelComponent<IUpgradableModelComponent>();
+        Assert.True(hall.TryBuyMissingResources() && hall.TryStartUpgrade());
+        game.Advance(TimeSpan.FromDays(1));
+        Assert.True(hall.TryFinishUpgrade());
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        Assert.False(refinery.Overgrowth!.IsActive, "The refinery's site stays overgrown.");
+        Assert.True(refinery.Body.IsActive);
+    }
+
     [Theory]
     [InlineData(3, new[] { BuildingOption.Upgrade, BuildingOption.Info, BuildingOption.CollectWood })]
     [InlineData(2, new[] { BuildingOption.Upgrade, BuildingOption.Info, BuildingOption.CollectGrain })]

@@ -44,15 +44,11 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
             if (objectView is not IBuildingView building || building.EntityId == EntityId.Invalid)
                 continue;
             buildingViews.Add(building);
-            buildingPresenters.Add(
-                new BuildingPresenter(
-                    model,
-                    model.GetBuildingModel(building.EntityId),
-                    building,
-                    blueprintCatalog,
-                    logger
-                )
-            );
+            var buildingModel = model.GetBuildingModel(building.EntityId);
+            buildingPresenters.Add(new BuildingPresenter(model, buildingModel, building, blueprintCatalog, logger));
+            // A finished upgrade can open others, as the hall's levels open the sites: they clear for building at
+            // once, and not only once the selection is next cleared, which a finish from a bubble never does.
+            listeners.On(buildingModel.GetModelComponent<IUpgradableModelComponent>().OnUpgradeFinished, CheckUnlocks);
 
             // The yard's formation stands on it, with a presenter of its own; the building presenter still puts up
             // the yard's own look, which nothing else assembles.
