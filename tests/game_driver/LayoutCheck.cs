@@ -6,7 +6,8 @@ namespace Game.Driver;
 /// runs under a control painted over it, two texts that lie over each other, a card or control that sticks out of the
 /// panel that frames or clips it, and a label over the world (a troop's badge on the yard or its marker in a battle's
 /// preparation) that lies over another such label or over the figures of a troop on the yard, a hint over the figures
-/// of a troop on the yard, and a character's line that hangs past the edge of the frame it lies over.
+/// of a troop on the yard, a badge over a text, and a character's line that hangs past the edge of the frame it lies
+/// over.
 /// </summary>
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
@@ -53,6 +54,7 @@ public static class LayoutCheck
             .. ControlFaults(seen),
             .. CoveredTextFaults(seen),
             .. OverlappingTextFaults(seen),
+            .. BadgeFaults(seen),
             .. seen.Strays.Select(stray => stray.Fault),
             .. OverhangFaults(screens, window),
             .. WorldLabelFaults(seen, troops ??= YardTroops()),
@@ -390,6 +392,37 @@ public static class LayoutCheck
         }
     }
 
+    /// <summary>
+    /// A badge pinned to a control, as the "!" that says something waits behind a door or a tab, stands beside the words
+    /// of the screen: one painted over a caption, its own control's included, hides what the control is called. A text
+    /// painted over a badge, as a panel's opened over the list whose badges lie beneath it, is not. Badges over the world
+    /// are judged with the labels there.
+    /// </summary>
+    private static IEnumerable<string> BadgeFaults(Seen seen)
+    {
+        foreach (var badge in seen.Badges)
+        {
+            foreach (var text in seen.Texts)
+            {
+                var node = text.Label.SceneObject;
+                if (
+                    text.Order > badge.Order
+                    || text.Screen != badge.Screen
+                    || node.IsWithin(badge.Node)
+                    || FollowsTheWorld(text.Reach)
+                )
+                    continue;
+
+                var lines = Lines(text.Label, seen).Intersection(text.Reach.Clip);
+                if (Meet(lines, badge.Bounds))
+                {
+                    yield return $"The badge {badge.Node.Path} at {Describe(badge.Bounds)} covers the text"
+                        + $" \"{Shorten(text.Label.PlainText)}\" at {node.Path}, whose lines lie at {Describe(lines)}.";
+                }
+            }
+        }
+    }
+
     /// <summary>The control that a text belongs to, the nearest among it and what holds it; none for a text alone.</summary>
     private static SceneObject? ControlAround(SceneObject node)
     {
@@ -490,6 +523,12 @@ public static class LayoutCheck
 
         if (IsControl(node))
             seen.Controls.Add(new(node, screen, reach, seen.Next()));
+        if (node.Name == "Badge" && Draws(node) && !FollowsTheWorld(reach))
+        {
+            var bounds = Bounds(node).Intersection(reach.Clip);
+            if (!bounds.IsEmpty)
+                seen.Badges.Add(new(node, screen, bounds, seen.Next()));
+        }
     }
 
     /// <summary>
@@ -632,6 +671,10 @@ public static class LayoutCheck
     /// <param name="Order">Where it comes in the order of painting.</param>
     private readonly record struct Text(Label Label, SceneObject Screen, Reach Reach, int Order);
 
+    /// <param name="Bounds">In window pixels: what the window and the clips above leave of it.</param>
+    /// <param name="Order">Where it comes in the order of painting.</param>
+    private readonly record struct Badge(SceneObject Node, SceneObject Screen, Rect Bounds, int Order);
+
     /// <param name="Order">Where it comes in the order of painting.</param>
     private readonly record struct Shown(SceneObject Control, SceneObject Screen, Reach Reach, int Order);
 
@@ -646,6 +689,7 @@ public static class LayoutCheck
         public HashSet<Label> FieldTexts { get; } = [];
         public List<Stray> Strays { get; } = [];
         public List<Game.Battle.EffectivenessView> Markers { get; } = [];
+        public List<Badge> Badges { get; } = [];
 
         public int Next() => painted++;
     }

@@ -81,6 +81,54 @@ public sealed class LayoutCheckTests : IDisposable
             },
         };
 
+    /// <summary>
+    /// A door's "!" pinned on its corner: over the middle of a narrow door it covers the caption, as it covered
+    /// "Requests" in a clan's hall; standing out over the corner of a wide one it leaves the caption clear.
+    /// </summary>
+    [Theory]
+    [InlineData(110, 0, true)]
+    [InlineData(140, 0, true)]
+    [InlineData(260, -20, false)]
+    public void A_badge_over_a_caption_is_named_but_one_beside_it_is_not(float doorWidth, float corner, bool covers)
+    {
+        var door = Ui.Box(
+                "Requests",
+                Ui.Label("Requests").Size(150, 40).Anchor(Align.Center),
+                Ui.Box("Badge", Ui.Label("!").Fill())
+                    .Size(40)
+                    .Background(Color.Red)
+                    .Anchor(Align.TopRight, corner, corner)
+                    .PassThrough()
+            )
+            .Size(doorWidth, 80)
+            .Background(Color.White)
+            .Button(out _);
+
+        var faults = LayoutCheck.Faults([Show(Ui.Screen("Screen", door.Anchor(Align.Center)))]);
+
+        Assert.Equal(covers, faults.Any(fault => fault.Contains("covers the text \"Requests\"")));
+        Assert.DoesNotContain(faults, fault => !fault.Contains("The badge"));
+    }
+
+    [Fact]
+    public void A_panel_opened_over_a_badge_is_read_over_it()
+    {
+        var screen = Ui.Screen(
+            "Screen",
+            Ui.Box("Category", Ui.Box("Badge").Size(40).Background(Color.Red).Anchor(Align.TopRight).PassThrough())
+                .Size(120, 80)
+                .Anchor(Align.Center)
+                .Background(Color.White)
+                .Button(out _),
+            Ui.Box("Panel", Ui.Label("Filter and sort").Size(200, 40).Anchor(Align.Center, 60, 40))
+                .Size(400, 300)
+                .Anchor(Align.Center)
+                .Background(Color.Gray)
+        );
+
+        Assert.DoesNotContain(LayoutCheck.Faults([Show(screen)]), fault => fault.Contains("The badge"));
+    }
+
     [Theory]
     [MemberData(nameof(Faulty))]
     public void A_poor_layout_is_named_with_what_is_wrong(string fault, Func<SceneObject> screen)

@@ -91,6 +91,13 @@ public static partial class Kit
         return badge;
     }
 
+    /// <summary>
+    /// Lifts a badge over its control's top right corner, clear of a caption that fills the control's width, as a
+    /// door's or a wide button's does; the control needs that much room above it.
+    /// </summary>
+    public static SceneObject OverCorner(this SceneObject badge) =>
+        badge.Anchor(Align.TopRight, -Theme.TinyGap, -Theme.BadgeHeight * 0.65f);
+
     public static SceneObject Tag(string key, Tone tone = Tone.Information) =>
         Pill(Text(key, Theme.SmallOutlined), tone);
 

@@ -69,21 +69,32 @@ internal static class ClanHallLayout
                 Kit.Title("ui.clan.hall_title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    ClanEntryLayout.Build(epochs).As(out var card),
-                    Kit.Row(
-                        Door(out var join, "ui.clan.join", Icons.Plus, "Join", out var joinLock, tone: Tone.Confirm)
-                            .As(out var joinDoor),
-                        Ui.Box("MemberNote", Kit.Text("ui.clan.member_note", Theme.Strong).Fill())
-                            .Height(Theme.ButtonHeight)
-                            .Flex()
-                            .As(out var memberNote),
-                        Door(out var members, "ui.clan.members", Icons.Villagers, "Members", out _, lockable: false),
-                        Door(out var chat, "ui.clan.chat", Icons.Chat, "Chat", out var chatLock),
-                        Door(out var requests, "ui.clan.requests", Icons.Gift, "Requests", out var requestLock)
-                            .WithChildren(Kit.Alert().Anchor(Align.TopRight).As(out var marker)),
-                        Door(out var settings, "ui.clan.settings", Icons.Settings, "Settings", out var settingsLock)
+                        ClanEntryLayout.Build(epochs).As(out var card),
+                        Kit.Row(
+                            Door(out var join, "ui.clan.join", Icons.Plus, "Join", out var joinLock, tone: Tone.Confirm)
+                                .As(out var joinDoor),
+                            Ui.Box("MemberNote", Kit.Text("ui.clan.member_note", Theme.Strong).Fill())
+                                .Height(Theme.ButtonHeight)
+                                .Flex()
+                                .As(out var memberNote),
+                            Door(
+                                out var members,
+                                "ui.clan.members",
+                                Icons.Villagers,
+                                "Members",
+                                out _,
+                                lockable: false
+                            ),
+                            Door(out var chat, "ui.clan.chat", Icons.Chat, "Chat", out var chatLock),
+                            Door(out var requests, "ui.clan.requests", Icons.Gift, "Requests", out var requestLock)
+                                // Over the door's corner: its caption fills the door, and a badge inside the corner
+                                // covered its last letters.
+                                .WithChildren(Kit.Alert().OverCorner().As(out var marker)),
+                            Door(out var settings, "ui.clan.settings", Icons.Settings, "Settings", out var settingsLock)
+                        )
                     )
-                )
+                    // Room above the doors for the marker that stands out over the corner of one.
+                    .Spacing(Theme.Gap + Theme.BadgeHeight / 2)
             )
             .With(
                 new ClanHallScreen

@@ -129,7 +129,10 @@ public static class BattlePassLayout
                                     Kit.Row(
                                         Kit.Button(out var purchase, "ui.pass.buy_premium", Tone.Premium, Icons.Crown)
                                             .Named("BuyPremium")
-                                            .WithChildren(Kit.Badge(out var potential).As(out var potentialMarker))
+                                            // Over the corner: the caption fills the button's width.
+                                            .WithChildren(
+                                                Kit.Badge(out var potential).OverCorner().As(out var potentialMarker)
+                                            )
                                     ),
                                     Kit.Caption("ui.pass.premium_locked").As(out var premiumLocked)
                                 )
