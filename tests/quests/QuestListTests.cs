@@ -142,6 +142,38 @@ public sealed class QuestListTests
             _ => 3,
         };
 
+    /// <summary>
+    /// The day's forging task waits for the forge: over its empty site the daily tab does not offer it, and once the
+    /// forge stands the task shows, counting what is forged from then on.
+    /// </summary>
+    [Fact]
+    public void The_days_forging_task_is_offered_only_once_the_forge_stands_and_counts_from_then()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        var forging = city.QuestModel.DailyQuests.Single(task => task.QuestId == "daily.crafting");
+        void Tell(string variable, int value) =>
+            city.CityLogic.ExecuteCommand(
+                new SetQuestVariableCommand.Data(variable, value) { time = city.CityTimer.Current }
+            );
+
+        // As in a new player's city, where the forge is a site still.
+        Tell(EventId.ForgeLevel.Id, 0);
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(forging.IsVisible);
+        Assert.DoesNotContain(forging, Screen(app).Tasks);
+        Assert.Contains(Screen(app).Tasks, task => task.QuestId == "daily.grain");
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Tell(EventId.ForgeLevel.Id, 1);
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.True(forging.IsVisible);
+        Assert.Contains(forging, Screen(app).Tasks);
+        Assert.Equal((TaskState.InProgress, 0), (forging.State, forging.Value));
+    }
+
     private static QuestListScreen Screen(RealApplication app) =>
         Assert.IsType<QuestListScreen>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);
 
