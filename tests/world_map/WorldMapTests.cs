@@ -401,6 +401,9 @@ public sealed class WorldMapPictureTests
                     $"The stronghold of chapter {number} at {keep} lies under the panel at {missions}."
                 );
             }
+            // In a window as wide as 21:9, the panel stands over the sea beside the painting, clear of the whole island.
+            if (width * 9 >= height * 21)
+                Assert.False(missions.Overlaps(drawn), $"The panel at {missions} covers the painting at {drawn}.");
             foreach (var marker in map.CampaignMarkers)
             {
                 var rect = marker.SceneObject.Rect;

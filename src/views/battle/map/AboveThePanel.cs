@@ -3,7 +3,9 @@ namespace Game.Views;
 /// <summary>
 /// Spread over its screen, it keeps the world map's chapters where the painting has their places. In a window as wide
 /// as 4:3 or wider it lies over the painting, which shows its whole height there: in a wider window than the painting,
-/// the sea goes on at its sides rather than the painting being cut at the top and the bottom. In a window narrower than
+/// the sea goes on at its sides rather than the painting being cut at the top and the bottom, and the painting keeps as
+/// far from the panel as that sea allows, so that in a window wide enough the panel stands over the sea alone. In a
+/// window narrower than
 /// 4:3, across more of whose width the panel of the day's missions reaches, it covers the window above that panel
 /// instead, so that no chapter lies under it.
 /// </summary>
@@ -33,8 +35,14 @@ internal sealed class AboveThePanel : Behaviour
         Painting.Fit = PaintingFit(size, painting);
         Sea.Enabled = Painting.Fit == ImageFit.Contain;
         var isTall = size.X * 3 < size.Y * 4 - 1;
-        var side = (size.X - size.Y * painting) / 2;
-        var frame = isTall ? new Insets(0, 0, 0, Panel.Size.Y + 2 * Margin) : new Insets(side, 0, side, 0);
+        var width = size.Y * painting;
+        var side = (size.X - width) / 2;
+        // Moved left, as far as the window's edge at most, until its right edge clears the panel and its margin.
+        var left = Math.Clamp(size.X - Panel.Size.X - 2 * Margin - width, 0, Math.Max(side, 0));
+        var frame =
+            isTall ? new Insets(0, 0, 0, Panel.Size.Y + 2 * Margin)
+            : Painting.Fit == ImageFit.Contain ? new Insets(left, 0, size.X - width - left, 0)
+            : new Insets(side, 0, side, 0);
         var rect = SceneObject.Rect;
         if (
             Math.Abs(rect.OffsetMin.Y - frame.Bottom) <= 0.01f
@@ -44,6 +52,14 @@ internal sealed class AboveThePanel : Behaviour
             return;
 
         SceneObject.Fill(frame);
+        // The painting is drawn where its chapters stand: beside the sea, in a wider window, as large as it would be
+        // at the window's middle, so that what was painted ahead for the window fits it still.
+        // The sea, shaded towards its edges as the painting's own is, goes with it: its middle stays behind the
+        // painting's, reaching as far past the window's left edge as the painting has moved, and at its height it is
+        // as large as when it covers the window.
+        var wide = Painting.Fit == ImageFit.Contain;
+        Painting.SceneObject.Fill(wide ? frame : default);
+        Sea.SceneObject.Fill(wide ? new Insets(2 * (left - side), 0, 0, 0) : default);
     }
 
     /// <summary>

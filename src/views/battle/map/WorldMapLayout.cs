@@ -66,6 +66,12 @@ public static class WorldMapLayout
     /// <summary>The side panel's ways into a fight share one width, that of the longest of them, so they line up.</summary>
     private const float ModeButtonWidth = Theme.ButtonWidth + 60;
 
+    /// <summary>
+    /// The panel of the day's missions, narrower than other side panels: wide enough for its ways into a fight, and
+    /// narrow enough to stand over the sea beside the painting in a window as wide as 21:9, clear of the island.
+    /// </summary>
+    private const float PanelWidth = ModeButtonWidth + 240;
+
     /// <summary>A window's padding at its sides, less at its top and bottom.</summary>
     private static readonly Insets PanelPadding = new(56, 40, 56, 40);
 
@@ -129,7 +135,7 @@ public static class WorldMapLayout
                 Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
                 Kit.Title("ui.map.title").Anchor(Align.Top, 0, Theme.Margin),
                 Kit.Window(
-                        Theme.SidePanelWidth,
+                        PanelWidth,
                         DailyTitle(out var dailyTitle, out var dailyCount),
                         Kit.Column(Kit.Caption("ui.map.daily_reset"), Kit.Row(Kit.Timer(out var resetTime)))
                             .As(out var resetPanel),
