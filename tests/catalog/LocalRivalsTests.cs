@@ -37,6 +37,13 @@ public sealed class LocalRivalsTests
                         && Content.Catalog.GetBlueprint(id).IsChildOf(commanders)
                 );
                 Assert.StartsWith(LocalRivals.IdPrefix, $"{rival.id.StringValue}");
+                // He wears a title that his level has brought him, which his clan's member list shows.
+                var player = city
+                    .entityStates.Single(entity => entity.entityId == PlayerEntityId)
+                    .components.OfType<PlayerState>()
+                    .Single();
+                Assert.NotEqual(BlueprintId.Invalid, player.currentTitle);
+                Assert.True(Content.Catalog.GetBlueprint(player.currentTitle).TryGetComponent<INameDefinition>(out _));
             }
         );
         Assert.Equal(

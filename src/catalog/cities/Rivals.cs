@@ -7,11 +7,12 @@ namespace Game.Catalog;
 /// </summary>
 public sealed class Rivals : IContentTopic
 {
-    private sealed record Tier(int Hall, int PlayerLevel, uint Points, uint PointsStep);
+    // The title is the last that his level has brought him, and he wears it.
+    private sealed record Tier(int Hall, int PlayerLevel, uint Points, uint PointsStep, string Title);
 
-    private static readonly Tier Newcomer = new(3, 6, 60, 15);
-    private static readonly Tier Seasoned = new(6, 12, 450, 60);
-    private static readonly Tier Veteran = new(9, 18, 1_100, 150);
+    private static readonly Tier Newcomer = new(3, 6, 60, 15, "reeve");
+    private static readonly Tier Seasoned = new(6, 12, 450, 60, "warden");
+    private static readonly Tier Veteran = new(9, 18, 1_100, 150, "warden");
 
     // nickname, tier; civilizations and icons go round in turn
     private static readonly (string Nickname, Tier Tier)[] Table =
@@ -105,7 +106,11 @@ public sealed class Rivals : IContentTopic
                         city.Run(new SetIconCommand.Data { iconBlueprintId = icon });
                     }
                 )
-                .Then("the city of his rank", city => PreparedCities.Raise(city, tier.Hall, tier.PlayerLevel));
+                .Then("the city of his rank", city => PreparedCities.Raise(city, tier.Hall, tier.PlayerLevel))
+                .Then(
+                    "the title of his rank",
+                    city => city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.Title(tier.Title) })
+                );
             catalog.LocalWorld.Profiles[IdOf(index)] = new(nickname, tier.Points + tier.PointsStep * (uint)rank);
         }
 
@@ -154,7 +159,7 @@ public sealed class Rivals : IContentTopic
                     requesterId = player,
                     requesterLevel = (uint)Table[member].Tier.PlayerLevel,
                     requesterNickname = Table[member].Nickname,
-                    requesterTitle = DefaultPlayerTitleBlueprintId,
+                    requesterTitle = Profile.Title(Table[member].Tier.Title),
                     requesterIcon = Profile.IconIds[1 + member % 11],
                     requesterClanHall = Buildings.ClanHall.Level(Buildings.ClanHall.Levels),
                     createdAt = founded,
