@@ -12,7 +12,7 @@ internal static class ChatLayout
     // The estimate of an entry's lines counts characters; these suit the body text in a bubble of this window.
     public const float CardSize = 84;
     public const float LineSize = 36;
-    public const int SymbolsInLine = 52;
+    public const int SymbolsInLine = 60;
 
     // At most three messages in five seconds, and twenty in a minute.
     private static readonly (float Delay, float Amount)[] FloodLimits = [(5, 3), (60, 20)];
