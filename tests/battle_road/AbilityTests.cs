@@ -37,6 +37,14 @@ public sealed class AbilityTests
 
         // The button shows the reload; a click while it fills fires nothing.
         Assert.True(game.Shows("AbilityButton"));
+        // Its face is the ability's own picture, as the choice of a people shows it, in place of the banner.
+        var face = button.SceneObject.Child("AbilityIcon")!.Require<Image>();
+        Assert.True(face.SceneObject.IsActive && face.Sprite is not null, "The ability's picture is on the button.");
+        Assert.Contains("abilities", face.Sprite.Name, StringComparison.Ordinal);
+        Assert.False(
+            button.SceneObject.Child("Icon")!.IsActive,
+            "The banner still shows beside the ability's picture."
+        );
         Assert.InRange(button.FillBarImage.FillAmount, 0.001f, 0.5f);
         Assert.False(button.Button.Interactable);
         game.Engine.Click(point);

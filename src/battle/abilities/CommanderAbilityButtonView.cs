@@ -40,6 +40,9 @@ public sealed class CommanderAbilityButtonView : SceneObjectView, ICommanderAbil
     public required SceneObject ButtonEffectParent { get; init; }
     public required Image DeadCommanderIcon { get; init; }
     public required Image FillBarImage { get; init; }
+
+    /// <summary>The button's face: the ability's own picture, as the choice of a people shows it.</summary>
+    public IIconView? AbilityIcon { get; init; }
     public float DeathAlphaFade { get; init; } = 0.5f;
     public bool CommanderIsDead => commanderIsDead;
 
@@ -124,12 +127,15 @@ public sealed class CommanderAbilityButtonView : SceneObjectView, ICommanderAbil
         }
 
         loadingButtonEffectsHandle.Dispose();
-        if (
+        var visualization =
             blueprintAccessor is not null
             && blueprintAccessor.TryGetBlueprint(ability.BlueprintId, out var blueprint)
-            && blueprint.TryGetComponent<IAbilityVisualizationDefinition>(out var visualization)
-            && visualization.AbilityButtonEffectVisualization.IsValid
-        )
+            && blueprint.TryGetComponent<IAbilityVisualizationDefinition>(out var look)
+                ? look
+                : null;
+        if (visualization?.AbilityIcon is { } picture && !picture.IsEmpty())
+            AbilityIcon?.SetAssetReference(picture);
+        if (visualization is not null && visualization.AbilityButtonEffectVisualization.IsValid)
             loadingButtonEffectsHandle = RequestView<IVisualizationComponentView>(
                 visualization.AbilityButtonEffectVisualization,
                 OnAbilityEffectLoaded,

@@ -92,9 +92,18 @@ internal static class BattleSimulationLayout
     {
         var ring = Kit.Ring(out var fill, Tone.Brass, Theme.HudButton);
         var face = Kit.IconButton(out var button, Icons.Banner, Tone.Premium, Theme.HudButton);
+        // The ability's own picture, once read, stands in for the banner, as large as the face inside its rim.
+        var banner = face.Child("Icon")!;
+        var picture = AnimatedIconLayout
+            .Build(out var pictured, Theme.HudButton * 0.72f)
+            .Anchor(Align.Center)
+            .PassThrough()
+            .Named("AbilityIcon");
+        pictured.OnIconLoaded.Register(() => banner.SetActive(false));
         button.Look = ControlLook.Raised with { DisabledIsGrey = false };
         return face.Named("AbilityButton")
             .WithChildren(
+                picture,
                 ring.Fill().PassThrough(),
                 Ui.Box("Handle", Kit.Icon(Icons.Star, Theme.SmallIcon).Anchor(Align.Top).PassThrough())
                     .Fill()
@@ -114,6 +123,7 @@ internal static class BattleSimulationLayout
                     ButtonEffectParent = effects,
                     DeadCommanderIcon = dead,
                     FillBarImage = fill,
+                    AbilityIcon = pictured,
                 }
             );
     }
