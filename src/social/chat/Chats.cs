@@ -18,7 +18,7 @@ internal abstract class Chat(IChatClient chatClient, IPlayerAccount playerAccoun
     public IEvent<IReadOnlyList<ChatMessage>> OnMessagesReceived => onMessagesReceived;
     public bool IsConnected => channel?.Status is ChannelStatus.Active;
     public IReadOnlyCollection<PlayerId> MutedPlayers => playerAccount.MutedPlayers;
-    public IReadOnlyList<ChatMessage> History => channel?.History ?? [];
+    public IReadOnlyList<ChatMessage> History => channel is { } joined && Shows(joined) ? joined.History : [];
 
     protected IPlayerAccount Account => playerAccount;
 
@@ -28,6 +28,9 @@ internal abstract class Chat(IChatClient chatClient, IPlayerAccount playerAccoun
 
     /// <summary>Whether the next try is at another channel, and so need not wait.</summary>
     protected virtual bool TriesElsewhere => false;
+
+    /// <summary>Whether the history of the channel last joined is still the player's to read.</summary>
+    protected virtual bool Shows(IChatChannel joined) => true;
 
     public virtual void SendMessage(string content, IReadOnlyDictionary<string, string>? customData = null)
     {
@@ -137,6 +140,9 @@ internal sealed class ClanChat : Chat, IClanChat, IDisposable
     protected override ChannelConfiguration? Wanted =>
         clanSystem.PlayerClan is { } clan ? new(new($"{clan.Id}"), MaxHistoryLength, PersistentHistory: true) : null;
     protected override string ChannelName => "clan channel";
+
+    // A clan's talk is for its members: once the player has left, or gone to another clan, it is not his to read.
+    protected override bool Shows(IChatChannel joined) => $"{Wanted?.ChannelId}" == $"{joined.Id}";
 
     public void Dispose() => clanSystem.OnPlayerLeftClan.TryUnregister(PlayerLeftClan);
 

@@ -39,6 +39,9 @@ public sealed class ChatTests : IDisposable
         game.Clans.LeaveClan(() => { }, SocialGame.Refused);
         game.Run(1);
         Assert.Equal((true, false), (global.IsConnected, clan.IsConnected));
+        // What the clan said is for its members only.
+        Assert.Empty(clan.History);
+        Assert.NotEmpty(global.History);
     }
 
     [Fact]
