@@ -238,6 +238,7 @@ public sealed class BattlePassPictureTests
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
         EveryStepInViewStandsWhole();
         ALockStandsClearOfItsItemsHandMarkers();
+        AnItemReadsItsRarityPowerAndLevelWithinItsCard(Scenes.Get<BattlePassScreen>()!.SceneObject, atLeast: 2);
         game.Tap("ClaimAll")
             .Tap("Collect")
             .Wait(TimeSpan.FromSeconds(1))
@@ -252,6 +253,36 @@ public sealed class BattlePassPictureTests
         game.Tap("BuyPremium").Wait(TimeSpan.FromSeconds(1)).Picture($"BattlePassDetails_{width}x{height}");
 
         Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
+        AnItemReadsItsRarityPowerAndLevelWithinItsCard(
+            Scenes.Get<BattlePassDetailsScreen>()!.SceneObject,
+            atLeast: BattlePass.Steps / 5
+        );
+    }
+
+    /// <summary>
+    /// A reward card of an item, as a marked step's premium reward and the premium offer's prizes, names its rarity and
+    /// shows its power and level, as every reward card does, each whole and within the card.
+    /// </summary>
+    private static void AnItemReadsItsRarityPowerAndLevelWithinItsCard(SceneObject screen, int atLeast)
+    {
+        var items = screen
+            .GetAllInChildren<RewardCardView>()
+            .Where(card => card.SceneObject.IsActive && card.HandMarkers.Any(marker => marker.IsActive))
+            .ToList();
+        Assert.True(items.Count >= atLeast, $"{items.Count} items show, of at least {atLeast}.");
+        foreach (var card in items)
+        {
+            var bounds = card.SceneObject.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f));
+            foreach (var label in new[] { card.RarityNameLabel, card.PropertiesLabel })
+            {
+                var what = $"\"{label.PlainText}\" of {card.ItemNameLabel.PlainText}";
+                Assert.True(label.SceneObject.IsActive && label.PlainText != "", $"{what} does not show.");
+                Assert.False(label.IsCutOff, $"{what} is cut off.");
+                Assert.True(bounds.Contains(label.ScreenTextBounds), $"{what} leaves the card at {bounds}.");
+            }
+
+            Assert.Equal("Rare", card.RarityNameLabel.PlainText);
+        }
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ public static class RewardCardLayout
     public const float CompactHeight = 232;
     public const float MiniWidth = 120;
     public const float MiniHeight = 164;
-    public const float TileWidth = 170;
-    public const float TileHeight = 150;
+    public const float TileWidth = 210;
+    public const float TileHeight = 162;
     public const float TilePicture = 64;
 
     /// <summary>Also the height of a strip that holds full cards.</summary>
@@ -66,18 +66,20 @@ public static class RewardCardLayout
 
     // A preview's card gives its name more of its width, so that an amount and a short name share one line, and keeps
     // it to two lines, as "11 Scrolls of / Endurance", where a third would leave a word alone on a line of its own.
-    public static SceneObject Compact() =>
-        Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true, nameLines: 2);
+    public static SceneObject Compact() => Build(CompactWidth, CompactHeight, 76, CompactPadding, nameLines: 2);
 
     private static SceneObject CompactStarred() =>
-        Build(CompactWidth, CompactHeight, 76, CompactPadding, showsDetails: true, keepsStarBand: true, nameLines: 2);
+        Build(CompactWidth, CompactHeight, 76, CompactPadding, keepsStarBand: true, nameLines: 2);
 
     /// <summary>The smallest card, a few of which fit in a tile of their own.</summary>
     public static SceneObject Mini() => Build(MiniWidth, MiniHeight, 56);
 
-    /// <summary>A low card for a tight grid: picture, name and stars, with rarity told by the frame alone.</summary>
+    /// <summary>
+    /// A low, wide card for a tight grid: picture, name and stars, and an item's rarity beside its power and level on
+    /// one line, for which the card is as wide as the longest item name that the pass gives takes on one line.
+    /// </summary>
     public static SceneObject Tile() =>
-        Build(TileWidth, TileHeight, TilePicture, new Insets(10, 10, 10, 12), showsDetails: false);
+        Build(TileWidth, TileHeight, TilePicture, new Insets(10, 8, 10, 10), detailsInOneLine: true);
 
     /// <summary>Paints on other cores the pictures that a <see cref="Tile"/> of this card shows, at their size there.</summary>
     public static void PaintTileAhead(RewardEntryData card)
@@ -88,16 +90,16 @@ public static class RewardCardLayout
     }
 
     private static SceneObject Build(float width, float height, float picture) =>
-        Build(width, height, picture, Theme.CardPadding, showsDetails: true);
+        Build(width, height, picture, Theme.CardPadding);
 
     private static SceneObject Build(
         float width,
         float height,
         float picture,
         Insets padding,
-        bool showsDetails,
         bool keepsStarBand = false,
-        int? nameLines = null
+        int? nameLines = null,
+        bool detailsInOneLine = false
     ) =>
         Ui.Box(
                 "RewardCard",
@@ -107,7 +109,7 @@ public static class RewardCardLayout
                 // than on them. A card without stars gives what it shows the whole of its height, unless its row keeps
                 // the band on every card.
                 Ui.Column(
-                        Kit.Stack(
+                        Kit.Stack([
                                 Ui.Box(
                                         "Picture",
                                         AnimatedIconLayout.Build(out var image, picture).Anchor(Align.Center),
@@ -115,9 +117,13 @@ public static class RewardCardLayout
                                     )
                                     .Size(picture),
                                 NameOn(Kit.Strong(out var name), nameLines),
-                                CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
-                                Kit.Caption(out var properties).Fitted()
-                            )
+                                .. Details(
+                                    CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
+                                    Kit.Caption(out var properties).Fitted(),
+                                    detailsInOneLine,
+                                    out var detailsLine
+                                ),
+                            ])
                             .Flex(),
                         StarBand(out var stars, keepsStarBand)
                     )
@@ -146,11 +152,25 @@ public static class RewardCardLayout
                     HandMarkers = [oneHand, twoHands],
                     StarMarkers = [.. stars.Children],
                     Group = group,
-                    ShowsDetails = showsDetails,
+                    DetailsLine = detailsLine,
                     // Power, then level, as an item's card in the lists reads them.
                     PropertiesTemplate = "{1}     {0}",
                 }
             );
+
+    /// <summary>
+    /// The rarity and the power and level beneath the name, or side by side on one line, clear of the rarity's backdrop.
+    /// </summary>
+    private static SceneObject[] Details(
+        SceneObject rarity,
+        SceneObject properties,
+        bool inOneLine,
+        out SceneObject? line
+    )
+    {
+        line = inOneLine ? Ui.Row(rarity, properties).Spacing(Theme.Gap).Aligned(Align.Center).Named("Details") : null;
+        return line is null ? [rarity, properties] : [line];
+    }
 
     /// <summary>A name that would take more lines than the card gives it shrinks to fit them.</summary>
     private static SceneObject NameOn(SceneObject label, int? lines) =>

@@ -19,8 +19,6 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public required Label RarityNameLabel { get; init; }
     public required Label PropertiesLabel { get; init; }
 
-    /// <summary>Off, the card leaves out rarity and properties, for which a small card has no room.</summary>
-    public bool ShowsDetails { get; init; } = true;
     public required AnimatedIconView ItemImage { get; init; }
     public required VillagerPortraitView VillagerPortraitView { get; init; }
     public required AnimatedIconView TypeIcon { get; init; }
@@ -38,6 +36,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public required IReadOnlyList<SceneObject> HandMarkers { get; init; }
     public required IReadOnlyList<SceneObject> StarMarkers { get; init; }
     public required UiGroup Group { get; init; }
+
+    /// <summary>Where rarity and properties share one line, it takes room only while one of them shows.</summary>
+    public SceneObject? DetailsLine { get; init; }
 
     public ItemCardsSettingsScheme SchemeSettings { get; init; } = ItemCardsSettingsScheme.Default;
     public RarityLocaleScheme RarityLocalizerSettings { get; init; } = RarityLocaleScheme.Default;
@@ -57,7 +58,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ShowPicture(data);
         ShowTitle(data, look);
 
-        CardBackdrop.SetShown(RarityNameLabel, RarityBorder, ShowsDetails && data.Rarity.HasValue);
+        CardBackdrop.SetShown(RarityNameLabel, RarityBorder, data.Rarity.HasValue);
         if (data.Rarity is { } rarity)
         {
             RarityNameLabel.Color = look.RarityColor;
@@ -67,10 +68,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         foreach (var marker in HandMarkerImages)
             marker.Color = look.HandMarkerColor;
 
-        PropertiesLabel.SceneObject.SetActive(
-            ShowsDetails && (data.Level.HasValue || data.Power is { } power && power > 1)
-        );
+        PropertiesLabel.SceneObject.SetActive(data.Level.HasValue || data.Power is { } power && power > 1);
         PropertiesLabel.Text = PropertiesText(data);
+        DetailsLine?.SetActive(RarityNameLabel.SceneObject.ActiveSelf || PropertiesLabel.SceneObject.ActiveSelf);
         PropertiesLabel.Color = look.ParamsColor;
 
         if (data.TypeIcon is null)

@@ -29,6 +29,12 @@ public static class BattlePassLayout
         + NextRewardWidth
         + Theme.WindowPadding.Total.X;
 
+    /// <summary>
+    /// Taller than a dialog's usual height, so that a step's three rewards stand whole with an item's rarity, power and
+    /// level, beside the next prize with its caption; the title's ribbon still has room above it in a canvas 1080 high.
+    /// </summary>
+    private static readonly float MaxHeight = Canvas.ReferenceSize.Y - 2 * (Theme.TitleRise + Theme.SmallGap);
+
     /// <summary>The pass's picture, framed beside its level.</summary>
     public static Vector2 PictureSize { get; } = new(Theme.Slot * 3, Theme.Slot);
 
@@ -106,7 +112,7 @@ public static class BattlePassLayout
         Kit.Dialog(
                 "BattlePass",
                 Width,
-                Theme.DialogMaxHeight,
+                MaxHeight,
                 Kit.Title("ui.pass.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
@@ -245,9 +251,12 @@ internal static class BattlePassRewardLayout
                             "SecondPremium"
                         )
                     )
+                    .Spacing(Theme.SmallGap)
+                    .Aligned(Align.Top)
                     .As(out var pivot)
             )
             .Spacing(Theme.SmallGap)
+            .Aligned(Align.Top)
             .With(
                 new BattlePassRewardView
                 {
@@ -311,7 +320,9 @@ internal static class BattlePassRewardLayout
             )
             .Size(CardWidth, CardHeight);
         card = cardObject.Require<RewardCardView>();
-        return Kit.Row(box);
+        // Without a row of its own: the reward that a step does without, as the single premium one beside two, takes
+        // no room, nor the gap before it.
+        return box;
     }
 }
 
