@@ -122,6 +122,84 @@ public sealed class ClearPlacesTests
         Assert.True(places.IsClear(new Rect(100, 140 + ClearPlaces.Spacing, 40, 20)));
     }
 
+    /// <summary>
+    /// Crowds of markers on whole pixels, where many places lie as near as each other: each marker placed within the
+    /// window takes the nearest clear place that passes the test among those as it is and against the edges of the
+    /// ones before, and of those as near, the first across, then up or down, as every place were tried in turn.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_marker_within_the_window_takes_the_nearest_clear_place_the_first_of_those_as_near(int seed)
+    {
+        var random = new Random(seed);
+        var window = new Rect(0, 0, 320, 180);
+        for (var crowd = 0; crowd < 40; crowd++)
+        {
+            var places = new ClearPlaces();
+            var kept = new List<Rect>();
+            for (var marker = 0; marker < random.Next(1, 30); marker++)
+            {
+                var bounds = new Rect(
+                    random.Next(-20, 320),
+                    random.Next(-20, 180),
+                    random.Next(4, 40),
+                    random.Next(4, 30)
+                );
+                var (oddOnes, test) = (random.Next(3), (Predicate<Rect>?)null);
+                if (oddOnes > 0)
+                    test = place => ((int)place.Min.X + (int)place.Min.Y) % (oddOnes + 1) != 0;
+                // Half the time only places near some figures pass, and the search is told how near.
+                Reach? reach = null;
+                if (random.Next(2) == 0)
+                {
+                    var near = new Reach(
+                        new Rect(random.Next(0, 300), random.Next(0, 160), 30, 20),
+                        random.Next(0, 40)
+                    );
+                    var parity = test;
+                    test = place => Gap(place, near.Of) <= near.Distance && parity?.Invoke(place) != false;
+                    reach = near;
+                }
+
+                var expected = NearestTriedInTurn(bounds, window, kept, test);
+                Assert.Equal(expected, places.PlaceWithin(bounds, window, test ?? (_ => true), reach));
+                if (expected is { } placed)
+                    kept.Add(placed);
+            }
+        }
+    }
+
+    private static float Gap(Rect a, Rect b) =>
+        Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
+
+    private static Rect? NearestTriedInTurn(Rect bounds, Rect window, List<Rect> placed, Predicate<Rect>? accept)
+    {
+        bool Takes(Rect place) =>
+            window.Contains(place) && !placed.Any(place.Overlaps) && accept?.Invoke(place) != false;
+        if (Takes(bounds))
+            return bounds;
+
+        float[] Offsets(float own, float size, Func<Rect, float> min, Func<Rect, float> max) =>
+            [
+                own,
+                .. placed.SelectMany(other =>
+                    new[] { max(other) + ClearPlaces.Spacing, min(other) - ClearPlaces.Spacing - size }
+                ),
+            ];
+        var (best, distance) = ((Rect?)null, float.PositiveInfinity);
+        foreach (var x in Offsets(bounds.Min.X, bounds.Width, r => r.Min.X, r => r.Max.X))
+        foreach (var y in Offsets(bounds.Min.Y, bounds.Height, r => r.Min.Y, r => r.Max.Y))
+        {
+            var place = bounds with { Min = new Vector2(x, y) };
+            var moved = Vector2.DistanceSquared(place.Min, bounds.Min);
+            if (moved < distance && Takes(place))
+                (best, distance) = (place, moved);
+        }
+        return best;
+    }
+
     private static void AssertApart(List<Rect> placed)
     {
         for (var i = 0; i < placed.Count; i++)

@@ -1,5 +1,15 @@
 namespace Game.Engine;
 
+/// <summary>Places no farther than the distance from the bounds, in screen pixels: the only ones that a test accepts.</summary>
+public readonly record struct Reach(Rect Of, float Distance)
+{
+    /// <summary>The lowest lower corner of a place of this size within reach, along each axis.</summary>
+    internal Vector2 Lowest(Vector2 size) => Of.Min - new Vector2(Distance) - size;
+
+    /// <summary>The highest lower corner of a place within reach, along each axis.</summary>
+    internal Vector2 Highest() => Of.Max + new Vector2(Distance);
+}
+
 /// <summary>
 /// Places markers over the world one after another so that none covers another: each stays where it is if it can, and
 /// otherwise moves the shortest way beside or above one placed before it. Placed from the one lowest on the screen,
@@ -13,6 +23,9 @@ public sealed class ClearPlaces
 
     private Rect[] placed = new Rect[16];
     private int count;
+    private readonly Offsets across = new();
+    private readonly Offsets upOrDown = new();
+    private readonly PairHeap nearest = new();
 
     /// <summary>Forgets every marker placed, as for a new frame.</summary>
     public void Clear() => count = 0;
@@ -34,7 +47,7 @@ public sealed class ClearPlaces
     /// </summary>
     public Rect PlaceWithin(Rect bounds, Rect window)
     {
-        var clear = NearestWithin(bounds, window, null) ?? Nearest(bounds);
+        var clear = NearestWithin(bounds, window, null, null) ?? Nearest(bounds);
         Add(clear);
         return clear;
     }
@@ -43,9 +56,10 @@ public sealed class ClearPlaces
     /// The nearest clear place for these bounds whole in the window that is accepted, where the marker stands from now
     /// on; none, and nothing placed, where the window has no such place.
     /// </summary>
-    public Rect? PlaceWithin(Rect bounds, Rect window, Predicate<Rect> accept)
+    /// <param name="reach">Where given, no place farther than this from it is accepted, which spares trying them.</param>
+    public Rect? PlaceWithin(Rect bounds, Rect window, Predicate<Rect> accept, Reach? reach = null)
     {
-        var clear = NearestWithin(bounds, window, accept);
+        var clear = NearestWithin(bounds, window, accept, reach);
         if (clear is { } found)
             Add(found);
         return clear;
@@ -169,36 +183,193 @@ public sealed class ClearPlaces
         placed[count++] = bounds;
     }
 
-    private Rect? NearestWithin(Rect bounds, Rect window, Predicate<Rect>? accept)
+    private Rect? NearestWithin(Rect bounds, Rect window, Predicate<Rect>? accept, Reach? reach)
     {
         if (window.Contains(bounds) && IsClear(bounds) && accept?.Invoke(bounds) != false)
             return bounds;
 
         // Every place that stands against the edges of those placed, across and up or down: the nearest is one of them.
-        var (best, distance) = ((Rect?)null, float.PositiveInfinity);
-        for (var across = -1; across < 2 * count; across++)
-        for (var upOrDown = -1; upOrDown < 2 * count; upOrDown++)
+        // They are tried from the nearest out, so that only those nearer than the first clear one are tested: across
+        // and up or down each in order of distance, and the pairs of them by a heap that holds, for each place across,
+        // the next place up or down to try with it. Of places as near, the first across, then up or down, is taken.
+        // Only places whole in the window, and within reach where it is given, along each axis are tried.
+        var (low, high) = (window.Min, window.Max - bounds.Size);
+        if (reach is { } near && float.IsFinite(near.Distance) && IsFinite(near.Of.Min) && IsFinite(near.Of.Max))
+            (low, high) = (Vector2.Max(low, near.Lowest(bounds.Size)), Vector2.Min(high, near.Highest()));
+        across.Fill(bounds.Min.X, bounds.Width, placed, count, isX: true, low.X, high.X);
+        upOrDown.Fill(bounds.Min.Y, bounds.Height, placed, count, isX: false, low.Y, high.Y);
+        nearest.Clear();
+        if (upOrDown.Count == 0)
+            return null;
+        for (var x = 0; x < across.Count; x++)
+            nearest.Push(Pair(bounds, x, 0));
+
+        Candidate? best = null;
+        while (nearest.TryPop(out var pair) && pair.Distance < float.PositiveInfinity)
         {
-            var x = across < 0 ? bounds.Min.X : Side(placed[across / 2], across % 2 == 0, bounds.Width, isX: true);
-            var y =
-                upOrDown < 0 ? bounds.Min.Y : Side(placed[upOrDown / 2], upOrDown % 2 == 0, bounds.Height, isX: false);
-            var candidate = bounds with { Min = new Vector2(x, y) };
-            var moved = Vector2.DistanceSquared(candidate.Min, bounds.Min);
-            if (
-                moved < distance
-                && window.Contains(candidate)
-                && IsClear(candidate)
-                && accept?.Invoke(candidate) != false
-            )
-                (best, distance) = (candidate, moved);
+            // Past the nearest found, only those as near are still tried, for the first of them.
+            if (best is { } found && pair.Distance != found.Distance)
+                break;
+
+            if (pair.UpOrDown + 1 < upOrDown.Count)
+                nearest.Push(Pair(bounds, pair.Across, pair.UpOrDown + 1));
+            if (best is { } earlier && earlier.ComesBefore(pair))
+                continue;
+            var candidate = Place(bounds, pair);
+            if (window.Contains(candidate) && IsClear(candidate) && accept?.Invoke(candidate) != false)
+                best = pair;
         }
 
-        return best;
+        return best is { } nearestPair ? Place(bounds, nearestPair) : null;
+    }
 
-        static float Side(Rect other, bool after, float size, bool isX)
+    private static bool IsFinite(Vector2 point) => float.IsFinite(point.X) && float.IsFinite(point.Y);
+
+    private Rect Place(Rect bounds, in Candidate pair) =>
+        bounds with
+        {
+            Min = new Vector2(across.Value(pair.Across), upOrDown.Value(pair.UpOrDown)),
+        };
+
+    private Candidate Pair(Rect bounds, int x, int y)
+    {
+        var distance = Vector2.DistanceSquared(new Vector2(across.Value(x), upOrDown.Value(y)), bounds.Min);
+        // A place as far as cannot be told apart is never the nearest.
+        return new Candidate(
+            float.IsNaN(distance) ? float.PositiveInfinity : distance,
+            across.Order(x),
+            upOrDown.Order(y),
+            x,
+            y
+        );
+    }
+
+    /// <summary>
+    /// The places along one axis where a marker stands as it is or against either edge of one placed, sorted by
+    /// their distance from where it stands, and of those as near, in the order first as it is, then edge by edge.
+    /// </summary>
+    private sealed class Offsets
+    {
+        private float[] values = new float[33];
+        private float[] distances = new float[33];
+        private int[] orders = new int[33];
+
+        public int Count { get; private set; }
+
+        public float Value(int rank) => values[rank];
+
+        /// <summary>Where the place of this rank stood before sorting, which settles a tie.</summary>
+        public int Order(int rank) => orders[rank];
+
+        /// <summary>Those whose lower edge lies from the lowest to the highest given, both included.</summary>
+        public void Fill(float own, float size, Rect[] placed, int count, bool isX, float lowest, float highest)
+        {
+            Count = 0;
+            var all = 2 * count + 1;
+            if (values.Length < all)
+                (values, distances, orders) = (new float[all], new float[all], new int[all]);
+
+            for (var order = 0; order < all; order++)
+            {
+                var value = order == 0 ? own : Side(placed[(order - 1) / 2], (order - 1) % 2 == 0, size, isX);
+                if (!(value >= lowest - Slack(lowest) && value <= highest + Slack(highest)))
+                    continue;
+                var distance = (value - own) * (value - own);
+                Insert(order, value, float.IsNaN(distance) ? float.PositiveInfinity : distance);
+            }
+        }
+
+        // The bounds are found by sums that may round otherwise than the tests of each place: a little more is tried.
+        private static float Slack(float edge) => 1e-3f * (1 + MathF.Abs(edge));
+
+        // Few enough to sort as they come, which keeps the order of places as near.
+        private void Insert(int order, float value, float distance)
+        {
+            var at = Count++;
+            while (at > 0 && distances[at - 1] > distance)
+            {
+                (values[at], distances[at], orders[at]) = (values[at - 1], distances[at - 1], orders[at - 1]);
+                at--;
+            }
+            (values[at], distances[at], orders[at]) = (value, distance, order);
+        }
+
+        private static float Side(Rect other, bool after, float size, bool isX)
         {
             var (min, max) = isX ? (other.Min.X, other.Max.X) : (other.Min.Y, other.Max.Y);
             return after ? max + Spacing : min - Spacing - size;
+        }
+    }
+
+    /// <param name="Across">The rank of the place across among those sorted.</param>
+    /// <param name="UpOrDown">The rank of the place up or down among those sorted.</param>
+    private readonly record struct Candidate(
+        float Distance,
+        int AcrossOrder,
+        int UpOrDownOrder,
+        int Across,
+        int UpOrDown
+    )
+    {
+        public bool Precedes(in Candidate other) =>
+            Distance != other.Distance ? Distance < other.Distance
+            : AcrossOrder != other.AcrossOrder ? AcrossOrder < other.AcrossOrder
+            : UpOrDownOrder < other.UpOrDownOrder;
+
+        /// <summary>Among places as near, whether this one comes first in the order across, then up or down.</summary>
+        public bool ComesBefore(in Candidate other) =>
+            AcrossOrder != other.AcrossOrder ? AcrossOrder < other.AcrossOrder : UpOrDownOrder < other.UpOrDownOrder;
+    }
+
+    /// <summary>The nearest candidate first.</summary>
+    private sealed class PairHeap
+    {
+        private Candidate[] items = new Candidate[33];
+        private int count;
+
+        public void Clear() => count = 0;
+
+        public void Push(Candidate item)
+        {
+            if (count == items.Length)
+                Array.Resize(ref items, count * 2);
+            var at = count++;
+            while (at > 0)
+            {
+                var parent = (at - 1) / 2;
+                if (!item.Precedes(items[parent]))
+                    break;
+                items[at] = items[parent];
+                at = parent;
+            }
+            items[at] = item;
+        }
+
+        public bool TryPop(out Candidate first)
+        {
+            if (count == 0)
+            {
+                first = default;
+                return false;
+            }
+
+            first = items[0];
+            var last = items[--count];
+            var at = 0;
+            while (true)
+            {
+                var child = 2 * at + 1;
+                if (child >= count)
+                    break;
+                if (child + 1 < count && items[child + 1].Precedes(items[child]))
+                    child++;
+                if (!items[child].Precedes(last))
+                    break;
+                items[at] = items[child];
+                at = child;
+            }
+            items[at] = last;
+            return true;
         }
     }
 

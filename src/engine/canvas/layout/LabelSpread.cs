@@ -222,7 +222,10 @@ public sealed class LabelSpread<TLabel>
         var spot = places.Spot(own, figures, room, firstSide, readsAsItsOwn);
         if (room.Contains(spot) && places.IsClear(spot) && ReadsAsItsOwn(spot))
             Put(index, places.Place(spot));
-        else if (places.PlaceWithin(spot, room, readsAsItsOwn) is { } clear)
+        else if (
+            places.PlaceWithin(spot, room, readsAsItsOwn, new Reach(figures, Reach(own, figures, spot.Height))) is
+            { } clear
+        )
             Put(index, clear);
         else if (Beside(index, room) is { } beside)
             Put(index, places.Place(beside));
@@ -272,8 +275,7 @@ public sealed class LabelSpread<TLabel>
     private bool ReadsAsItsOwn(Rect place)
     {
         var (_, unmoved, figures, _) = labels[placing];
-        var reach = MathF.Max(2 * ClearPlaces.Spacing, Gap(unmoved, figures)) + (mayStack ? place.Height : 0);
-        if (Gap(place, figures) > reach)
+        if (Gap(place, figures) > Reach(unmoved, figures, place.Height))
             return false;
 
         var middle = place.Center;
@@ -285,6 +287,10 @@ public sealed class LabelSpread<TLabel>
         }
         return true;
     }
+
+    /// <summary>How far from its troop's figures a label of this height is still read as its own, as told above.</summary>
+    private float Reach(Rect unmoved, Rect figures, float height) =>
+        MathF.Max(2 * ClearPlaces.Spacing, Gap(unmoved, figures)) + (mayStack ? height : 0);
 
     private static float Gap(Rect a, Rect b) =>
         Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
