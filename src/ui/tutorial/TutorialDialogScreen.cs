@@ -30,6 +30,14 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
     public bool IsTyping => textAnimation is { IsRunning: true };
 
+    /// <summary>
+    /// Whether the line stands without its portrait, as it does inside a window where at its full height it would hide
+    /// what the window keeps in sight wherever it stood, as the row of a running upgrade where Complete comes up.
+    /// </summary>
+    public bool IsCompact { get; private set; }
+
+    private CharacterSide side;
+
     [Construct]
     public void Construct(ILocalizer localizer) => this.localizer = localizer;
 
@@ -79,7 +87,9 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         var character = presenter.Character ?? DefaultCharacter;
         TitleLabel.Text = localizer.GetLocalizedText(character.Name);
         TitleLabel.Alignment = presenter.CharacterSide == CharacterSide.Left ? Align.Left : Align.Right;
-        ShowCharacter(character.Icon, presenter.CharacterSide);
+        side = presenter.CharacterSide;
+        ShowCharacter(character.Icon, side);
+        SetCompact(false);
         WhileShown.On(ContinueButton, TrySkip);
         StartTextAnimation(localizer.GetLocalizedText(presenter.TextKey));
         Fader.Color = Color.Black.WithAlpha(presenter.FaderAlpha);
@@ -87,6 +97,15 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     }
 
     protected override void OnHide() => StopTextAnimation();
+
+    /// <summary>The portrait on the speaker's side and the text's room for three lines, or neither.</summary>
+    private void SetCompact(bool compact)
+    {
+        IsCompact = compact;
+        DialogAvatarIconLeft.SceneObject.SetActive(!compact && side == CharacterSide.Left);
+        DialogAvatarIconRight.SceneObject.SetActive(!compact && side == CharacterSide.Right);
+        TextLabel.SceneObject.Rect.MinSize = new Vector2(0, compact ? 0 : TutorialDialogLayout.TextHeight);
+    }
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
@@ -172,6 +191,10 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .Where(y => y > bottom)
                 .SelectMany(y => new Vector2[] { new(middle, y), new(left, y), new(right, y) });
             var tried = places.Concat(between).ToList();
+            // Where at its full height it hides what is kept in sight wherever it stands, the line sheds its
+            // portrait, and is placed again at its new height on the next frame.
+            if (!IsCompact && kept is not [] && tried.TrueForAll(pivot => Covers(pivot, kept)))
+                SetCompact(true);
             var place = tried
                 .Where(pivot => !Covers(pivot, kept) && !Covers(pivot, controls))
                 .Concat(tried.Where(pivot => !Covers(pivot, kept)))
@@ -282,6 +305,9 @@ internal static class TutorialDialogLayout
 
     private const float Portrait = 220;
 
+    /// <summary>The room that the text keeps beside the portrait: three lines.</summary>
+    public const float TextHeight = 120;
+
     private const float Home = Theme.Margin + Theme.LargeGap;
 
     public static SceneObject Build() =>
@@ -294,7 +320,7 @@ internal static class TutorialDialogLayout
                                 AnimatedIconLayout.Build(out var left, Portrait).Named("PortraitLeft"),
                                 Kit.Column(
                                         Kit.Strong(out var name).Fitted().FlexWidth(),
-                                        Kit.Body(out var text).Leading().MinSize(height: 120)
+                                        Kit.Body(out var text).Leading().MinSize(height: TextHeight)
                                     )
                                     .FlexWidth(),
                                 AnimatedIconLayout.Build(out var right, Portrait).Named("PortraitRight")

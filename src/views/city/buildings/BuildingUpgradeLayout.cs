@@ -169,20 +169,22 @@ internal static class UpgradeInProgressLayout
             pricesAbove ? Kit.Stack(price, button) : Kit.Row(price, button);
 
         var buttons = Kit.Row(
-            Offer(
-                    CostListLayout.Build(compact: true).As(out var halvingCost),
-                    Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
-                )
-                .As(out var halvingOffer),
-            Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
-                .Named("HalveByAds"),
-            Offer(
-                    CostListLayout.Build(compact: true).As(out var skipCost),
-                    Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
-                )
-                .As(out var skipOffer),
-            Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
-        );
+                Offer(
+                        CostListLayout.Build(compact: true).As(out var halvingCost),
+                        Kit.Button(out var halve, "ui.building.halve_time", icon: Icons.Speed).Named("Halve")
+                    )
+                    .As(out var halvingOffer),
+                Kit.Button(out var halveByAds, "ui.building.halve_by_ads", Tone.Information, Icons.Video)
+                    .Named("HalveByAds"),
+                Offer(
+                        CostListLayout.Build(compact: true).As(out var skipCost),
+                        Kit.Button(out var skip, "ui.building.skip_time", icon: Icons.FastForward).Named("Skip")
+                    )
+                    .As(out var skipOffer),
+                Kit.Button(out var finish, "ui.building.finish_upgrade").Named("Finish")
+            )
+            // Where Skip and Halve, and then Complete, come up while the work runs: a line of the guide leaves it clear.
+            .With(new KeptInSight());
         var panel = Kit.Column(
             heading,
             Kit.Row(Kit.Timer(out var remaining), Kit.Strong(out var percentage).Fitted()),
