@@ -7,7 +7,7 @@ public sealed class CityLinePictureTests
 
     /// <summary>
     /// Lines of the first minutes in the city, each with what it speaks of: the task in the corner with its magnifying
-    /// glass or its Claim, the button that opens the map, and the buttons of a running upgrade.
+    /// glass or its Claim, the button that opens the map, a question's words and the buttons of a running upgrade.
     /// </summary>
     private static readonly Dictionary<string, string[]> Lines = new()
     {
@@ -15,6 +15,8 @@ public sealed class CityLinePictureTests
         ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest"],
         ["tutorial.city.collect.2"] = [Task, Task + "/ClaimQuest"],
         ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap"],
+        // Over the question whether to march out with the formation not full: the question above its answers.
+        ["tutorial.city.fight.2"] = ["DialogPopup/Window/Label"],
         // Over the hall's running upgrade, whose window fills the screen: Complete, which comes while the line stands.
         ["tutorial.city.upgrade.2"] =
         [

@@ -6,7 +6,8 @@ internal static class DialogPopupLayout
         Kit.Dialog(
                 "DialogPopup",
                 Kit.Title(out var title),
-                Kit.Body(out var text),
+                // The question that the answers beneath it answer: a line of the guide leaves it to be read.
+                Kit.Body(out var text).With(new KeptInSight()),
                 Kit.Row(
                     Kit.Button(out var cancel, out var cancelLabel, Tone.Neutral)
                         .Sounding(UIAudioType.Close)
