@@ -265,8 +265,7 @@ internal static class BattleResultLayout
                 Ui.Row(
                         Kit.Strong(out var xp).Fitted(),
                         Kit.Strong("ui.battle_result.of").Fitted(),
-                        Kit.Strong(out var maxXp).Fitted(),
-                        Kit.Caption("ui.battle_result.xp").Fitted()
+                        Kit.Strong(out var maxXp).Fitted()
                     )
                     .Spacing(Theme.TinyGap),
                 Kit.Headline(out var gained).Fitted()
