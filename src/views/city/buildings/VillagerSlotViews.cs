@@ -131,7 +131,8 @@ public static class VillagerSlotLayout
             .Clickable(out var button)
             .WithChildren(
                 Kit.Stack(Kit.Icon(Icons.Lock), Kit.Caption(out var lockedNumber).Fitted()).As(out var locked),
-                Kit.Stack(Kit.Strong(out var emptyNumber).Fitted()).As(out var empty),
+                // An empty slot wears a plus over its number, as a locked one wears its lock: a worker goes in here.
+                Kit.Stack(Kit.Icon(Icons.Plus), Kit.Caption(out var emptyNumber).Fitted()).As(out var empty),
                 // The worker's portrait covers the slot, level with the empty and locked ones beside it, and his
                 // tag hangs half below its edge.
                 Ui.Box(
