@@ -18,6 +18,7 @@ internal sealed class InputFeed
     private static readonly Vector2[] WheelSteps = [Vector2.UnitY, -Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX];
 
     private readonly bool hearsEveryButton = X11Buttons.TryListen();
+    private readonly bool hearsEveryKey = X11Typing.TryListen();
     private readonly HeldKeys held = new(Keys, RawInput.SetKey);
     private Vector2 pointer = Raylib.GetMousePosition();
 
@@ -60,12 +61,17 @@ internal sealed class InputFeed
             RawInput.TurnWheel(notches);
     }
 
-    private static bool TryReportCharacter()
+    private int charactersReported;
+
+    private bool TryReportCharacter()
     {
         var character = Raylib.GetCharPressed();
-        if (character != 0)
-            RawInput.Type(character);
-        return character != 0;
+        if (character == 0)
+            return false;
+
+        RawInput.Type(character);
+        charactersReported++;
+        return true;
     }
 
     private void ReportButtonEvents()
@@ -91,8 +97,10 @@ internal sealed class InputFeed
     }
 
     // Keys and the text that they type come in two queues; a slow frame must not put a backspace before its letter.
+    // The text queue is short: what a slow frame typed beyond it comes after the rest, still before any click.
     private void ReportPresses()
     {
+        charactersReported = 0;
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var native)
         {
             held.Press(native);
@@ -101,6 +109,11 @@ internal sealed class InputFeed
         }
 
         while (TryReportCharacter()) { }
+        if (!hearsEveryKey)
+            return;
+
+        foreach (var character in X11Typing.TakeDropped(charactersReported))
+            RawInput.Type(character);
     }
 
     private void ReportHeldKeys() => held.Refresh(key => Raylib.IsKeyDown(key), key => Raylib.IsKeyPressedRepeat(key));
