@@ -96,6 +96,64 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
+    /// The list of villagers opens on the card of the strongest, at its foot, and the one whom the guide sends to work
+    /// lies above, out of view: the list brings his card into view before the finger comes to it, and stays still
+    /// under the finger until he is pressed.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_finger_comes_to_the_villager_chosen_once_his_card_is_in_view_and_the_list_stays_still(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var city = play.CityModel;
+        var (looked, movedUnderTheFinger) = (0, 0);
+        ScrollView? watched = null;
+        string? OnAVillager() =>
+            game.Shows("Catcher")
+            && Scenes.Get<TutorialFingerButtonScreen>()?.Target is { } path
+            && path.Contains("/Villager_", StringComparison.Ordinal)
+                ? path
+                : null;
+
+        for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        {
+            if (
+                watched is null
+                && Scenes.Get<VillagerAssignmentScreenView>() is { SceneObject.IsActive: true, VillagerList: var list }
+            )
+            {
+                // Every frame in which the list moves, from its opening on.
+                list.Scrolled += _ => movedUnderTheFinger += OnAVillager() is null ? 0 : 1;
+                watched = list;
+            }
+            if (looked == 0 && watched is not null && OnAVillager() is { } path)
+            {
+                var card = TutorialUtils.FindElementByPath<Button>(path)!.SceneObject.Rect;
+                var view = watched.Viewport.ScreenBounds;
+                Assert.True(view.Inset(-1).Contains(card.ScreenBounds), $"{card.ScreenBounds} lies outside {view}");
+                game.Wait(TimeSpan.FromSeconds(0.5));
+                Assert.Equal(path, OnAVillager());
+                looked++;
+            }
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        Assert.True(movedUnderTheFinger == 0, $"The list moved under the finger in {movedUnderTheFinger} frames.");
+        Assert.Equal(1, looked);
+        Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+    }
+
+    /// <summary>
     /// A player who has put the villager at home to work at the farm himself has none left at home: the guide moves
     /// that worker on to the lumberjack, with the question that names the farm, and takes no fighter out of the army.
     /// </summary>

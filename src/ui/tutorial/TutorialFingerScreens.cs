@@ -109,6 +109,9 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     public required FingerOverlay Overlay { get; init; }
     public required UiRect ClonedComponentRoot { get; init; }
 
+    /// <summary>The path of the button that the finger is for, while it is shown.</summary>
+    public string? Target => Presenter?.ButtonComponentPath;
+
     protected override bool SearchesInRealTime => true;
 
     protected override void OnShow(TutorialFingerButtonPresenter presenter)
@@ -134,6 +137,8 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     {
         if (TutorialUtils.FindElementByPath<Button>(presenter.ButtonComponentPath) is not { } button)
             return false;
+        if (BringIntoView(button.SceneObject))
+            return false;
 
         if (
             presenter.UIComponentPath != ""
@@ -141,7 +146,6 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         )
             clonedElement = CopyAbove(element);
         (underlayButton, underlayButtonTransform) = (button, button.SceneObject.Rect);
-        BringIntoView(button.SceneObject);
         badges = BadgesOn(button.SceneObject);
         neighbours = BadgesBeside(button.SceneObject, badges);
         texts = TextsBeside(button.SceneObject);
@@ -152,11 +156,13 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     }
 
     /// <summary>
-    /// A target in a list that scrolls, as a villager further down than the list shows in a low window, is scrolled
-    /// into view, through every list that holds it: a finger never points at a row that is cut off or hidden.
+    /// A target in a list that scrolls, as a villager further up than the list shows, glides into view through every
+    /// list that holds it, and the finger comes once it has arrived: it never points at a row that is cut off or
+    /// hidden, and the list never moves under it. True while a list is still on its way.
     /// </summary>
-    private static void BringIntoView(SceneObject target)
+    private static bool BringIntoView(SceneObject target)
     {
+        var moving = false;
         for (
             var list = target.Parent?.GetInParents<ScrollView>();
             list is not null;
@@ -164,8 +170,9 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
         )
         {
             if (target.IsWithin(list.Content.SceneObject))
-                list.Reveal(target.Rect);
+                moving |= list.GlideToReveal(target.Rect) || list.IsGliding;
         }
+        return moving;
     }
 
     protected override void Clear()

@@ -119,12 +119,33 @@ public class ScrollView : Behaviour, IDragHandler, IWheelHandler, IUiContent
     /// <summary>Jumps just far enough to bring something inside the content into view.</summary>
     public void Reveal(UiRect target)
     {
-        var (wanted, view) = (target.ScreenBounds, Viewport.LocalBounds);
-        var shift =
-            Vector2.Max(view.Min - Viewport.ScreenToLocal(wanted.Min), Vector2.Zero)
-            + Vector2.Min(view.Max - Viewport.ScreenToLocal(wanted.Max), Vector2.Zero);
         Velocity = Vector2.Zero;
-        MoveTo(Clamped(Content.AnchoredPosition + shift));
+        MoveTo(Clamped(Content.AnchoredPosition + RevealShift(target)));
+    }
+
+    /// <summary>
+    /// Glides, as a turn of the wheel does, just far enough to bring something inside the content into view; false
+    /// when there is no way to go, as it is in view already or the content reaches no further.
+    /// </summary>
+    public bool GlideToReveal(UiRect target)
+    {
+        var position = Content.AnchoredPosition;
+        var way = (Clamped(position + RevealShift(target)) - position) * Axes;
+        if (way.Length() < 0.5f)
+            return false;
+        Velocity = Vector2.Zero;
+        wheelLeft = way;
+        return true;
+    }
+
+    /// <summary>Whether a glide to reveal, or a turn of the wheel, still has a way to go.</summary>
+    public bool IsGliding => wheelLeft.Length() >= 0.5f;
+
+    private Vector2 RevealShift(UiRect target)
+    {
+        var (wanted, view) = (target.ScreenBounds, Viewport.LocalBounds);
+        return Vector2.Max(view.Min - Viewport.ScreenToLocal(wanted.Min), Vector2.Zero)
+            + Vector2.Min(view.Max - Viewport.ScreenToLocal(wanted.Max), Vector2.Zero);
     }
 
     public Extent Measure(Axis axis)
