@@ -15,6 +15,9 @@ public sealed class CityLinePictureTests
         ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest"],
         ["tutorial.city.collect.2"] = [Task, Task + "/ClaimQuest"],
         ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap"],
+        // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
+        ["tutorial.city.storage.2"] = [Task],
+        ["tutorial.city.assign.1"] = [Task],
         // Over the question whether to march out with the formation not full: the question above its answers.
         ["tutorial.city.fight.2"] = ["DialogPopup/Window/Label"],
         // Over the hall's running upgrade, whose window fills the screen: Complete, which comes while the line stands.

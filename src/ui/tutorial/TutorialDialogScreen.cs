@@ -203,14 +203,43 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             return place - new Vector2(room.Center.X, room.Min.Y);
         }
 
-        // Over no frame, as over the world with its few controls: the top where the home would hide what he speaks of.
+        // Over no frame, as over the bare city or the world: the home, else the top, else either of them at the side,
+        // where the line hides neither what he speaks of nor what the screens beneath keep in sight, as the task in the
+        // city's corner. Where every place hides one, the line sheds its portrait and keeps what he speaks of first.
+        var plates = canvases
+            .Take(Math.Max(0, IndexOf(canvases, own)))
+            .Where(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is null)
+            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<KeptInSight>())
+            .Where(part => part.IsLive)
+            .Select(part => Canvas.VisibleBounds(part.SceneObject))
+            .Where(visible => !visible.IsEmpty)
+            .Select(Local)
+            .ToList();
+        List<Rect> spokenList = spokenOf is { } spoken ? [spoken] : [];
         var atTheTop = AtTheTop(room, size);
-        return
-            spokenOf is { } spoken
-            && Covers(PivotOf(room, Home), [spoken])
-            && !Covers(PivotOf(room, atTheTop), [spoken])
-            ? atTheTop
-            : null;
+        var side = Math.Max(0, room.Width / 2 - size.X / 2 - Theme.Margin);
+        Vector2[] open =
+        [
+            Home,
+            atTheTop,
+            atTheTop + new Vector2(side, 0),
+            atTheTop - new Vector2(side, 0),
+            Home + new Vector2(side, 0),
+            Home - new Vector2(side, 0),
+        ];
+        var clear = open.Where(place =>
+                !Covers(PivotOf(room, place), spokenList) && !Covers(PivotOf(room, place), plates)
+            )
+            .Cast<Vector2?>()
+            .FirstOrDefault();
+        if (clear is { } found)
+            return found == Home ? null : found;
+        if (!IsCompact && (spokenList is not [] || plates is not []))
+            SetCompact(true);
+        var best = open.OrderBy(place => Covers(PivotOf(room, place), spokenList) ? 1 : 0)
+            .ThenBy(place => plates.Count(plate => Covers(PivotOf(room, place), [plate])))
+            .First();
+        return best == Home ? null : best;
 
         bool Covers(Vector2 pivot, List<Rect> parts)
         {
