@@ -30,6 +30,51 @@ public sealed class FingerStepTests
     }
 
     [Fact]
+    public void A_press_the_finger_holds_back_is_answered_by_the_finger_and_a_knock_and_reaches_nothing()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("press", OnButton(TutorialApplication.TargetPath))
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var other = TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Other")!.ScreenBounds.Center;
+        Assert.False(overlay.IsNudging);
+        Assert.Equal(Vector3.One, overlay.FingerArt.LocalScale);
+
+        // A click beside the catcher, and Escape, each held back and answered; Escape as the game passes it on to the
+        // screen on top.
+        foreach (
+            var blocked in new Action[]
+            {
+                () => game.Engine.Click(other),
+                () => game.Screens.SendMessage(default(Escape)),
+            }
+        )
+        {
+            game.Sounds.Clear();
+            blocked();
+            game.Wait(TimeSpan.FromSeconds(0.1));
+            Assert.True(overlay.IsNudging);
+            Assert.True(overlay.FingerArt.LocalScale.X > 1.01f);
+            Assert.True(overlay.TutorialHighlight!.LocalScale.X > 1.01f);
+            Assert.Contains(UIAudioType.PickupNotReady, game.Sounds.OfType<UIAudioType>());
+            Assert.Empty(app.Playground.Pressed);
+            Assert.True(app.Tutorial.IsStarted);
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.False(overlay.IsNudging);
+            Assert.Equal(Vector3.One, overlay.FingerArt.LocalScale);
+        }
+
+        game.Sounds.Clear();
+        game.Tap("Catcher");
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(overlay.IsNudging);
+        Assert.DoesNotContain(UIAudioType.PickupNotReady, game.Sounds.OfType<UIAudioType>());
+    }
+
+    [Fact]
     public void The_dimming_lies_over_everything_but_the_target()
     {
         var app = new TutorialApplication(

@@ -16,6 +16,22 @@ public sealed class FingerOverlay
     public required UiRect FingerArt { get; init; }
     public UiRect? TutorialHighlight { get; init; }
 
+    /// <summary>Hears the presses that the layer holds back, so that one outside the catcher is answered.</summary>
+    public BlockedPress? Blocked { get; init; }
+
+    /// <summary>How long, in seconds, the finger and its frame beckon harder after a press that the layer held back.</summary>
+    public const float NudgeTime = 0.5f;
+
+    /// <summary>How far the finger reaches on past its bob, and how much the frame swells, at the nudge's height.</summary>
+    public const float NudgeReach = 28;
+
+    public const float NudgeSwell = 0.12f;
+
+    private float nudgedAt = float.NegativeInfinity;
+
+    /// <summary>Whether the finger still beckons after a held-back press.</summary>
+    public bool IsNudging => Time.RealNow - nudgedAt < NudgeTime;
+
     /// <summary>The dimmed layer's four sides of the target: below, above, left and right of it.</summary>
     public IReadOnlyList<UiRect> Shade { get; init; } = [];
 
@@ -160,9 +176,32 @@ public sealed class FingerOverlay
         FingerPivot.Angle = TutorialUtils.GetFingerAngle(direction);
     }
 
+    /// <summary>
+    /// Answers a press that the layer holds back, as one on a button under the dimming or Escape: the finger darts
+    /// twice towards its target and the frame swells with it, with a soft knock, so that the player sees where the
+    /// game wants him instead of a screen that seems stuck.
+    /// </summary>
+    public void Refuse()
+    {
+        nudgedAt = Time.RealNow;
+        Blocked?.Knock();
+    }
+
     /// <summary>On real time, so that the finger still beckons while the game is paused.</summary>
-    public void Animate() =>
-        FingerArt.AnchoredPosition = new(FingerLayout.ArtOffset + Bob * MathF.Abs(MathF.Sin(Time.RealNow * 4)), 0);
+    public void Animate()
+    {
+        var since = Time.RealNow - nudgedAt;
+        // Two quick darts that die away over the nudge's time.
+        var nudge = since is >= 0 and < NudgeTime
+            ? MathF.Abs(MathF.Sin(since / NudgeTime * 2 * MathF.PI)) * (1 - since / NudgeTime)
+            : 0;
+        FingerArt.AnchoredPosition = new(
+            FingerLayout.ArtOffset - NudgeReach * nudge + Bob * (1 - nudge) * MathF.Abs(MathF.Sin(Time.RealNow * 4)),
+            0
+        );
+        FingerArt.LocalScale = new Vector3(1 + NudgeSwell * nudge, 1 + NudgeSwell * nudge, 1);
+        TutorialHighlight?.LocalScale = new Vector3(1 + NudgeSwell * nudge, 1 + NudgeSwell * nudge, 1);
+    }
 }
 
 /// <summary>The finger's template: its tip is the pivot, and the hand lies to the right of it, pointing left.</summary>
@@ -200,9 +239,11 @@ public static class FingerLayout
                 ]
             )
             .Fill()
+            .With(new BlockedPress(), out var blocked)
             .AsRect(out var rect);
         overlay = new FingerOverlay
         {
+            Blocked = blocked,
             Layer = rect,
             InvisibleButton = catcher,
             FingerPivot = pivot,
@@ -210,6 +251,7 @@ public static class FingerLayout
             TutorialHighlight = highlight,
             Shade = [below, above, left, right],
         };
+        blocked.Overlay = overlay;
         overlay.Show(false);
         return layer;
     }
@@ -220,4 +262,23 @@ public static class FingerLayout
     /// </summary>
     private static SceneObject Shade(Color color, Vector2 min, Vector2 max, out UiRect side) =>
         Ui.Image(null, color).Span(min, max).Named("Shade").AsRect(out side);
+}
+
+/// <summary>
+/// On the finger's layer: a click that no control under it takes, as one on the blocker or the dimming, is held back
+/// from what lies beneath, and answered by the finger. The catcher is a button of its own and takes its clicks first.
+/// </summary>
+public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandler
+{
+    private IAudioEventEmitter? emitter;
+
+    public FingerOverlay? Overlay { get; set; }
+
+    public void OnPointerClick(PointerEvent pointer) => Overlay?.Refuse();
+
+    /// <summary>The soft knock of something that is not to be had yet.</summary>
+    public void Knock() => emitter?.EmitEvent(UIAudioType.PickupNotReady);
+
+    [Construct]
+    private void Construct(IAudioEventEmitter audio) => emitter = audio;
 }

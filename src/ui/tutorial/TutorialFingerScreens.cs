@@ -94,7 +94,9 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
 }
 
 /// <summary>Points at a button. The press on it goes first to the tutorial, then to the button itself.</summary>
-public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFingerButtonPresenter>
+public sealed class TutorialFingerButtonScreen
+    : TutorialFingerScreen<TutorialFingerButtonPresenter>,
+        IMessageHandler<Escape>
 {
     private Button? underlayButton;
     private UiRect? underlayButtonTransform;
@@ -113,6 +115,9 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
     public string? Target => Presenter?.ButtonComponentPath;
 
     protected override bool SearchesInRealTime => true;
+
+    /// <summary>Escape stays held back while the finger leads; the finger answers it as it does a press beside it.</summary>
+    public void Handle(Escape message) => Overlay.Refuse();
 
     protected override void OnShow(TutorialFingerButtonPresenter presenter)
     {
@@ -399,7 +404,9 @@ public sealed class TutorialFingerButtonScreen : TutorialFingerScreen<TutorialFi
 }
 
 /// <summary>Points at an object of the world. The tap goes to the object itself, and then ends the step.</summary>
-public sealed class TutorialFingerAreaScreen : TutorialFingerScreen<TutorialFingerAreaPresenter>
+public sealed class TutorialFingerAreaScreen
+    : TutorialFingerScreen<TutorialFingerAreaPresenter>,
+        IMessageHandler<Escape>
 {
     private ICameraSystem cameraSystem = null!;
     private Transform? targetObject;
@@ -408,6 +415,8 @@ public sealed class TutorialFingerAreaScreen : TutorialFingerScreen<TutorialFing
     public required FingerOverlay Overlay { get; init; }
 
     protected override bool SearchesInRealTime => false;
+
+    public void Handle(Escape message) => Overlay.Refuse();
 
     [Construct]
     public void Construct(ICameraSystem cameraSystem) => this.cameraSystem = cameraSystem;
