@@ -40,6 +40,10 @@ public sealed class OverlayPictureTests
             )
         );
         game.Picture($"TutorialFingerButton{shape}");
+        // A click on the dimmed city is held back, and the finger answers it.
+        game.Engine.Click(Screen.Size / 2);
+        for (var frame = 0; frame < 3; frame++)
+            game.Wait(TimeSpan.FromSeconds(0.08)).Picture($"TutorialFingerButtonRefused{frame}{shape}");
         game.Tap("Catcher");
         // The press reached the real button, which opened its screen.
         Assert.NotSame(before, screens.CurrentPresenter);
