@@ -259,14 +259,15 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// over the city, keeps its controls in sight: the line stands at the bottom of the screen, or at its top where it
     /// hides less there. What is kept in sight, as the task in the city's corner with its Claim, counts before every
     /// other control; then the controls, as the doors along a hall's lower edge or the answers beneath a question.
-    /// Where both places hide what is kept in sight, the line stands without its portrait.
+    /// Where both places hide something, and one of them what is kept in sight, the line stands without its portrait.
     /// </summary>
     private Vector2? BesideASmallFrame(Rect room, Vector2 size, List<Rect> controls, List<Rect> kept)
     {
         var atTheTop = AtTheTop(room, size);
         var (top, home) = (Hidden(atTheTop), Hidden(Home));
-        // Hiding what is kept in sight in either place, as a question above its answers, the line sheds its portrait.
-        if (!IsCompact && top.Kept > 0 && home.Kept > 0)
+        // Hiding something in both places, and what is kept in sight in one, as a question above its answers, the line
+        // sheds its portrait.
+        if (!IsCompact && top.Kept + home.Kept > 0 && top.Kept + top.Controls > 0 && home.Kept + home.Controls > 0)
             SetCompact(true);
         return top.CompareTo(home) < 0 ? atTheTop : null;
 
