@@ -78,11 +78,6 @@ public sealed class RenderingTests : IDisposable
         Graphics.RepeatWorldOnce();
         window.Step().Picture().At(-3, 1, 0).ShouldBe(Color.Blue);
         Assert.Same(other.Get<Camera>(), Camera.Main);
-
-        // After frames played unseen the world kept is older than the frame before's, and is drawn anew too.
-        block.At(3, 1, 0);
-        Graphics.RepeatWorldOnce();
-        window.Step(3).Picture().At(3, 1, 0).ShouldBe(Color.Blue);
     }
 
     [Fact]

@@ -25,7 +25,6 @@ public sealed class FrameRenderer : IRenderDevice
     private readonly Action freeUnused;
     private FramePacket last;
     private Camera? lastWorldCamera;
-    private int lastWorldFrame;
     private int next;
     private int frames;
 
@@ -201,15 +200,8 @@ public sealed class FrameRenderer : IRenderDevice
         var camera = Camera.Main;
         var canvasList = Canvas.BuildDrawList();
         frame.ShowsWorld = camera is not null && !canvasList.CoversWindow;
-        // The world kept is the frame before's only if that frame was drawn: after frames played unseen, as a test
-        // plays them between its pictures, it is older, and would show what has changed since, as a site just opened.
-        frame.RepeatsWorld =
-            Graphics.TakeWorldRepeat()
-            && frame.ShowsWorld
-            && camera == lastWorldCamera
-            && Time.Frame - lastWorldFrame <= 1;
+        frame.RepeatsWorld = Graphics.TakeWorldRepeat() && frame.ShowsWorld && camera == lastWorldCamera;
         lastWorldCamera = frame.ShowsWorld ? camera : null;
-        lastWorldFrame = Time.Frame;
         if (frame.ShowsWorld)
         {
             worldList.Collect(camera!);
