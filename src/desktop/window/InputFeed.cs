@@ -112,8 +112,9 @@ internal sealed class InputFeed
         if (!hearsEveryKey)
             return;
 
-        foreach (var character in X11Typing.TakeDropped(charactersReported))
-            RawInput.Type(character);
+        var dropped = X11Typing.TakeDropped(charactersReported);
+        for (var index = 0; index < dropped.Count; index++)
+            RawInput.Type(dropped[index]);
     }
 
     private void ReportHeldKeys() => held.Refresh(key => Raylib.IsKeyDown(key), key => Raylib.IsKeyPressedRepeat(key));

@@ -37,8 +37,11 @@ internal static unsafe class X11Typing
     /// The characters that the library dropped, given how many it handed out since the queue was last emptied; the
     /// queue is empty afterwards.
     /// </summary>
-    public static List<int> TakeDropped(int handedOut)
+    public static IReadOnlyList<int> TakeDropped(int handedOut)
     {
+        // Most frames type nothing: those cost nothing.
+        if (Pressed.IsEmpty)
+            return [];
         var typed = new List<int>();
         while (Pressed.TryDequeue(out var pressed))
         {
