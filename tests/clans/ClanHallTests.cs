@@ -93,6 +93,49 @@ public sealed class ClanHallTests : ClanFixture
     }
 
     [Fact]
+    public void The_hall_says_what_keeps_the_player_out_the_shut_door_s_level_and_epoch_a_closed_or_a_full_clan()
+    {
+        var player = Game.City.PlayerModel;
+        var next = Game.City.CityEcs.GetBlueprint(player.EpochId).GetComponent<IEpochDefinition>().FollowUpEpoch;
+        var nextName = Localizer.GetLocalizedText(
+            Game.City.CityEcs.GetBlueprint(next).GetComponent<INameDefinition>().NameKey
+        );
+        var above = player.Level.Level + 1;
+        using var hall = Hall(stranger);
+
+        var said = new List<(bool CanJoin, string Note)>();
+        foreach (
+            var (level, epoch, access, members) in new[]
+            {
+                (player.Level.Level, player.EpochId, ClanAccessMode.Open, 49u),
+                (above, player.EpochId, ClanAccessMode.Open, 49u),
+                (player.Level.Level, next, ClanAccessMode.Open, 49u),
+                (above, next, ClanAccessMode.Open, 49u),
+                (player.Level.Level, player.EpochId, ClanAccessMode.Open, 50u),
+                // A closed clan turns everyone away, whatever else it asks for; the backend asks that first.
+                (above, player.EpochId, ClanAccessMode.Private, 50u),
+            }
+        )
+        {
+            (stranger.MinimumLevel, stranger.MinimumEpoch) = (level, epoch);
+            (stranger.AccessMode, stranger.MemberCount) = (access, members);
+            said.Add((hall.CanJoin, hall.JoinRefusal));
+        }
+
+        Assert.Equal(
+            [
+                (true, ""),
+                (false, $"Reach level {above} to join this clan."),
+                (false, $"Reach the {nextName} to join this clan."),
+                (false, $"Reach level {above} and the {nextName} to join this clan."),
+                (true, "This clan is full: it takes in no one until a member leaves."),
+                (false, "This clan is closed: it takes in no newcomers."),
+            ],
+            said
+        );
+    }
+
+    [Fact]
     public void A_stranger_s_hall_offers_joining_its_settings_stay_shut_and_its_requests_lead_to_the_own_clan_s()
     {
         Clans.RequestsMark = true;

@@ -46,6 +46,8 @@ public sealed class ClanScreenTests
         using var game = app.InTheCity();
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5));
+        // The shut join door says why before it is tapped.
+        Assert.True(game.Shows("Reach level 8 to join this clan."), string.Join(" | ", game.TextsOnTop));
 
         // The refusal is written to the error log as every failed join is.
         var refused = Assert.Throws<GameDriverException>(() =>

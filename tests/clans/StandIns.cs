@@ -113,11 +113,11 @@ internal sealed class StandInClan(string id, ClanMemberRole localRole = ClanMemb
     public IClanIcon Icon { get; set; } =
         new StandInIcon(BlueprintId.Invalid, BlueprintId.Invalid, BlueprintId.Invalid);
     public DateTime CreatedAt => default;
-    public uint MemberCount => 1;
+    public uint MemberCount { get; set; } = 1;
     public uint MaximumMemberCount => 50;
     public uint MinimumLevel { get; set; }
     public BlueprintId MinimumEpoch { get; set; }
-    public ClanAccessMode AccessMode => default;
+    public ClanAccessMode AccessMode { get; set; }
     public LanguageId PreferredLanguage { get; set; }
     public IReadOnlyCollection<PlayerId> BannedPlayers => [];
     public IReadOnlyList<IClanMember> Members => [LocalPlayer];

@@ -5,6 +5,12 @@ namespace Game.Presenters;
 /// <summary>One clan's hall: its card, joining, and the doors to its members, settings, requests and chat.</summary>
 public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresenter>
 {
+    private static readonly LocaKey JoinLevelNote = new("ui.clan.join_needs_level");
+    private static readonly LocaKey JoinEpochNote = new("ui.clan.join_needs_epoch");
+    private static readonly LocaKey JoinLevelAndEpochNote = new("ui.clan.join_needs_level_and_epoch");
+    private static readonly LocaKey JoinClosedNote = new("ui.clan.join_closed");
+    private static readonly LocaKey JoinFullNote = new("ui.clan.join_full");
+
     private readonly IClanSystem clanSystem;
     private readonly IGameChat gameChat;
     private readonly ICityModel cityModel;
@@ -49,9 +55,36 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
 
     public bool JoiningAvailable => clanSystem.PlayerClan is null;
 
-    public bool CanJoin =>
-        playerModel.Level.Level >= Clan.MinimumLevel
-        && EpochNumber(playerModel.EpochId) >= EpochNumber(Clan.MinimumEpoch);
+    public bool CanJoin => !LevelTooLow && !EpochTooLow;
+
+    /// <summary>
+    /// What stands between the player and joining, said beside the join door before he taps it: the clan's lowest level
+    /// and epoch, which shut the door, and a closed or full clan, which its backend refuses. Empty when nothing does
+    /// that the hall can see. In the order in which the backend asks.
+    /// </summary>
+    public string JoinRefusal
+    {
+        get
+        {
+            var clan = Clan;
+            if (clan.AccessMode == ClanAccessMode.Private)
+                return localizer.GetLocalizedText(JoinClosedNote);
+
+            // The backend's rule: only a clan at its maximum is full, one above it after the maximum was lowered is not.
+            if (clan.MemberCount == clan.MaximumMemberCount)
+                return localizer.GetLocalizedText(JoinFullNote);
+
+            var level = clan.MinimumLevel.ToString(CultureInfo.InvariantCulture);
+            return (LevelTooLow, EpochTooLow, EpochName(clan.MinimumEpoch)) switch
+            {
+                (true, true, { } epoch) => Filled(JoinLevelAndEpochNote, level, epoch),
+                (true, _, _) => Filled(JoinLevelNote, level),
+                (false, true, { } epoch) => Filled(JoinEpochNote, epoch),
+                (false, true, null) => localizer.GetLocalizedText(Locales.JoinRequirementsIssue),
+                _ => "",
+            };
+        }
+    }
 
     public bool CanLeave => IsOwnClan;
     public bool CanMakeRequests => IsOwnClan;
@@ -62,6 +95,10 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
     public bool CanEditSettings => PlayerRole.HasPermission(ClanPermission.EditClanInfo);
 
     public bool ShowRequestsMarker => CanMakeRequests && clanSystem.GetNewRequestsMark(SynchedDateTime.UtcNow);
+
+    private bool LevelTooLow => playerModel.Level.Level < Clan.MinimumLevel;
+
+    private bool EpochTooLow => EpochNumber(playerModel.EpochId) < EpochNumber(Clan.MinimumEpoch);
 
     private bool IsOwnClan => clanSystem.PlayerClan is { } own && own.Id == Model.Id;
 
@@ -158,6 +195,21 @@ public sealed class ClanHallPresenter : PassivePresenter<IClan, ClanHallPresente
         return int.TryParse(variant, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
             ? number + 1
             : 1;
+    }
+
+    private string? EpochName(BlueprintId epoch) =>
+        epoch != BlueprintId.Invalid
+        && cityEcs.TryGetBlueprint(epoch, out var blueprint)
+        && blueprint.TryGetComponent<INameDefinition>(out var name)
+            ? localizer.GetLocalizedText(name.NameKey)
+            : null;
+
+    private string Filled(LocaKey key, params string[] values)
+    {
+        var text = localizer.GetLocalizedText(key);
+        for (var index = 0; index < values.Length; index++)
+            text = text.Replace("{" + index + "}", values[index], StringComparison.Ordinal);
+        return text;
     }
 
     private void ClanChanged() => uiContext.SendMessage(default(ClanUpdateMessage));

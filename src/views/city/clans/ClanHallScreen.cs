@@ -23,6 +23,9 @@ public sealed class ClanHallScreen
     public required SceneObject ClanJoinLock { get; init; }
     public required SceneObject ClanRequestsMarker { get; init; }
 
+    /// <summary>Beneath the doors: why the join door is shut, or why the clan would turn the player away.</summary>
+    public required Label JoinNote { get; init; }
+
     public void Handle(Escape message) => Presenter?.GoBack();
 
     public void Handle(ClanUpdateMessage message) => UpdateClanView();
@@ -57,6 +60,8 @@ public sealed class ClanHallScreen
         RequestLock.SetActive(!presenter.CanMakeRequests);
         ChatLock.SetActive(!presenter.CanUseChat);
         ClanJoinLock.SetActive(!presenter.CanJoin);
+        JoinNote.Text = presenter.JoiningAvailable ? presenter.JoinRefusal : "";
+        JoinNote.SceneObject.SetActive(JoinNote.Text != "");
     }
 }
 
@@ -70,6 +75,10 @@ internal static class ClanHallLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                         ClanEntryLayout.Build(epochs).As(out var card),
+                        // Room above the doors for the marker that stands out over the corner of one. A player who may
+                        // still join has no requests to mark: there the room says what keeps him out, if anything does.
+                        Ui.Box("JoinNote", Kit.Strong(out var joinNote).Fill())
+                            .Height(Theme.Gap + Theme.BadgeHeight / 2),
                         Kit.Row(
                             Door(out var join, "ui.clan.join", Icons.Plus, "Join", out var joinLock, tone: Tone.Confirm)
                                 .As(out var joinDoor),
@@ -93,8 +102,7 @@ internal static class ClanHallLayout
                             Door(out var settings, "ui.clan.settings", Icons.Settings, "Settings", out var settingsLock)
                         )
                     )
-                    // Room above the doors for the marker that stands out over the corner of one.
-                    .Spacing(Theme.Gap + Theme.BadgeHeight / 2)
+                    .Spacing(0)
             )
             .With(
                 new ClanHallScreen
@@ -113,6 +121,7 @@ internal static class ClanHallLayout
                     RequestLock = requestLock,
                     ClanJoinLock = joinLock,
                     ClanRequestsMarker = marker,
+                    JoinNote = joinNote,
                 }
             );
 
