@@ -18,6 +18,8 @@ public sealed class ClanScreenTests
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
         Assert.True(game.Shows("3/20"));
         Assert.False(game.Shows("You are a member"));
+        // The doors that stay locked until he joins are named beneath them.
+        Assert.True(game.Shows("Join this clan to use its chat and requests."), string.Join(" | ", game.TextsOnTop));
         game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
 
         var clans = Clans(app);
@@ -25,6 +27,7 @@ public sealed class ClanScreenTests
         Assert.False(game.Shows("Join"));
         // The hall says that he has joined, where the join door stood.
         Assert.True(game.Shows("You are a member"), string.Join(" | ", game.TextsOnTop));
+        Assert.False(game.Shows("Join this clan to use its chat and requests."));
         Assert.Equal(4u, clans.PlayerClan?.MemberCount);
         // The hall that took the player in counts him at once, as its member list does.
         Assert.True(game.Shows("4/20"), string.Join(" | ", game.TextsOnTop));
@@ -98,7 +101,8 @@ public sealed class ClanScreenTests
 
         // A hall that has taken the player in says so where its join door stood.
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1.5));
-        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5)).Tap("Join").Wait(TimeSpan.FromSeconds(2));
+        game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanHall_Open_{width}x{height}");
+        game.Tap("Join").Wait(TimeSpan.FromSeconds(2));
         game.Picture($"ClanHall_Joined_{width}x{height}");
         Assert.True(game.Shows("You are a member"), string.Join(" | ", game.TextsOnTop));
     }

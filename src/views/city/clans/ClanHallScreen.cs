@@ -26,6 +26,10 @@ public sealed class ClanHallScreen
     /// <summary>Beneath the doors: why the join door is shut, or why the clan would turn the player away.</summary>
     public required Label JoinNote { get; init; }
 
+    private static readonly LocaKey JoinOpensDoors = new("ui.clan.join_opens_doors");
+
+    private ILocalizer? localizer;
+
     public void Handle(Escape message) => Presenter?.GoBack();
 
     public void Handle(ClanUpdateMessage message) => UpdateClanView();
@@ -60,9 +64,19 @@ public sealed class ClanHallScreen
         RequestLock.SetActive(!presenter.CanMakeRequests);
         ChatLock.SetActive(!presenter.CanUseChat);
         ClanJoinLock.SetActive(!presenter.CanJoin);
-        JoinNote.Text = presenter.JoiningAvailable ? presenter.JoinRefusal : "";
+        // A clan that would take him in says what joining opens: the doors locked beside his join door.
+        JoinNote.Text = presenter.JoiningAvailable
+            ? presenter.JoinRefusal is ""
+                ? Localized(JoinOpensDoors)
+                : presenter.JoinRefusal
+            : "";
         JoinNote.SceneObject.SetActive(JoinNote.Text != "");
     }
+
+    private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";
+
+    [Construct]
+    private void Construct(ILocalizer localizer) => this.localizer = localizer;
 }
 
 internal static class ClanHallLayout
