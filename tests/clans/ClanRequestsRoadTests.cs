@@ -14,11 +14,17 @@ public sealed class ClanRequestsRoadTests
         Assert.Equal(nameof(ClanRequestsListScreen), game.TopScreen);
         Assert.True(game.Shows("Bertrada") && game.Shows("Hrolf the Walker"), string.Join(" | ", game.TextsOnTop));
         Assert.All(Rows(), row => Assert.False(row.DonationButton.Interactable));
+        // The greyed buttons are explained: a newcomer waits before he gives.
+        Assert.Contains(
+            game.TextsOnTop,
+            text => text.StartsWith("New members may donate in ", StringComparison.Ordinal)
+        );
 
         // A newcomer may give once the clan's waiting time is over; the rows are drawn anew on opening.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5)).Advance(TimeSpan.FromHours(1.1));
         game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
         Assert.All(Rows(), row => Assert.True(row.DonationButton.Interactable));
+        Assert.DoesNotContain(game.TextsOnTop, text => text.StartsWith("New members may", StringComparison.Ordinal));
 
         var city = app.Session!.StateMachine.CityModel;
         var clan = app.Controller.Services.Resolve<IClanSystem>().PlayerClan!;

@@ -66,6 +66,12 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
     /// <summary>Zero or less when the player may ask now.</summary>
     public TimeSpan NewRequestAvailableDelta => nextRequestTime - SynchedDateTime.UtcNow;
 
+    /// <summary>
+    /// How long a member who joined lately still waits before he may donate, zero or less once he may: till then every
+    /// request is locked to him, and the screen says why.
+    /// </summary>
+    public TimeSpan DonationsOpenDelta => Model.RequestsAndDonationsUnlockTime - SynchedDateTime.UtcNow;
+
     public IResourceListPresenter Resources => resources;
 
     public void OnRequest()

@@ -12,10 +12,16 @@ public sealed class ClanRequestsListScreen
         ISmartScrollController
 {
     private ILocalizer? localizer;
+    private static readonly LocaKey DonationsOpenIn = new("ui.clan.donations_open_in");
+
     private long shownSecond = long.MinValue;
+    private long shownDonationSecond = long.MinValue;
 
     public required Button BackButton { get; init; }
     public required Label RequestInfoText { get; init; }
+
+    /// <summary>While a newcomer may not donate yet, when he may: the greyed donate buttons say nothing themselves.</summary>
+    public required Label DonationInfoText { get; init; }
     public required Button RequestResourcesButton { get; init; }
     public required SmartScrollRect ScrollRect { get; init; }
     public required StorageResourcesView Storage { get; init; }
@@ -62,7 +68,7 @@ public sealed class ClanRequestsListScreen
 
         ScrollRect.SetListSize(presenter.Requests.Count);
         ScrollRect.SetPosition(presenter.Requests.Count - 1);
-        shownSecond = long.MinValue;
+        (shownSecond, shownDonationSecond) = (long.MinValue, long.MinValue);
         UpdateRequestTimer();
     }
 
@@ -72,21 +78,35 @@ public sealed class ClanRequestsListScreen
         if (Presenter is not { } presenter)
             return;
 
-        var delta = presenter.NewRequestAvailableDelta;
-        var second = delta > TimeSpan.Zero ? (long)Math.Ceiling(delta.TotalSeconds) : 0;
-        if (second == shownSecond)
-            return;
+        var second = WholeSeconds(presenter.NewRequestAvailableDelta);
+        if (second != shownSecond)
+        {
+            shownSecond = second;
+            RequestResourcesButton.Interactable = second == 0;
+            ShowWait(RequestInfoText, Locales.TimeToRequests, second);
+        }
 
-        shownSecond = second;
-        RequestResourcesButton.Interactable = second == 0;
-        RequestInfoText.Text =
+        var donationSecond = WholeSeconds(presenter.DonationsOpenDelta);
+        if (donationSecond != shownDonationSecond)
+        {
+            shownDonationSecond = donationSecond;
+            ShowWait(DonationInfoText, DonationsOpenIn, donationSecond);
+        }
+    }
+
+    private static long WholeSeconds(TimeSpan delta) =>
+        delta > TimeSpan.Zero ? (long)Math.Ceiling(delta.TotalSeconds) : 0;
+
+    /// <summary>Without a wait to tell of, the label goes, and the button stands alone with no gap kept beside it.</summary>
+    private void ShowWait(Label label, LocaKey text, long second)
+    {
+        label.Text =
             second == 0 || localizer is null
                 ? ""
                 : localizer
-                    .GetLocalizedText(Locales.TimeToRequests)
+                    .GetLocalizedText(text)
                     .Replace("{0}", TimeSpan.FromSeconds(second).ToCompactString(), StringComparison.Ordinal);
-        // Without a wait to tell of, the button stands alone in the middle, with no gap kept beside it.
-        RequestInfoText.SceneObject.SetActive(RequestInfoText.Text != "");
+        label.SceneObject.SetActive(label.Text != "");
     }
 
     [Construct]
@@ -185,6 +205,7 @@ internal static class ClanRequestsListLayout
                         )
                         .Height(ClanRequestEntryLayout.Height * 3 + Theme.SmallGap * 4),
                     Kit.Row(
+                        Kit.Body(out var donationInfo).Fitted(),
                         Kit.Body(out var info).Fitted(),
                         Kit.Button(out var request, "ui.clan.request_resources", icon: Icons.Plus)
                             .Sounding(UIAudioType.Confirm)
@@ -197,6 +218,7 @@ internal static class ClanRequestsListLayout
                 {
                     BackButton = back,
                     RequestInfoText = info,
+                    DonationInfoText = donationInfo,
                     RequestResourcesButton = request,
                     ScrollRect = list,
                     Storage = storage.Require<StorageResourcesView>(),
