@@ -1,3 +1,5 @@
+using Game.Visuals;
+
 namespace Game.Catalog.Tests;
 
 /// <summary>
@@ -61,6 +63,26 @@ public sealed class CatalogCheckTests
         );
 
         Faults.AssertNone(Faults.Missing(missing));
+    }
+
+    [Fact]
+    public void Each_epoch_is_called_by_the_name_of_the_age_that_the_city_counts_it_as()
+    {
+        // The city's corner names the age as the rules count it, the profile and the epoch cards by its text:
+        // both must name one age.
+        var ages = Enum.GetValues<Epoch>()
+            .Where(age => age is > Epoch.None and < Epoch.NumberOf)
+            .Select(age =>
+            {
+                var nameKey = Content
+                    .Catalog.GetBlueprint(EpochSystem.FromEpochEnum(age))
+                    .GetComponent<INameDefinition>()
+                    .NameKey;
+                var text = GameTexts.English.Entries.Single(entry => entry.Key == nameKey).Text;
+                return (age.ToString(), text.Replace(" ", "").TrimEnd('s'));
+            });
+
+        Assert.All(ages, pair => Assert.Equal(pair.Item1, pair.Item2));
     }
 
     [Fact]

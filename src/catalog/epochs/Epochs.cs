@@ -15,20 +15,20 @@ public sealed class Epochs : IContentTopic
     public static readonly IReadOnlyList<(int Number, string Key, (BlueprintId Resource, uint Amount)[] Price)> Table =
     [
         (1, "dark_age", []),
-        (2, "early_middle_ages", [(CoinsBlueprintId, 600), (LumberBlueprintId, 1_000), (StoneBlueprintId, 600)]),
+        (2, "viking_age", [(CoinsBlueprintId, 600), (LumberBlueprintId, 1_000), (StoneBlueprintId, 600)]),
         (
             3,
-            "high_middle_ages",
+            "early_middle_ages",
             [(CoinsBlueprintId, 4_000), (IronBlueprintId, 2_500), (PlanksBlueprintId, 500), (BricksBlueprintId, 500)]
         ),
         (
             4,
-            "late_middle_ages",
+            "high_middle_ages",
             [(CoinsBlueprintId, 15_000), (PlanksBlueprintId, 1_800), (SteelBlueprintId, 700), (LeatherBlueprintId, 400)]
         ),
         (
             5,
-            "renaissance",
+            "late_middle_ages",
             [(CoinsBlueprintId, 50_000), (BricksBlueprintId, 4_500), (SteelBlueprintId, 2_200), (ClothBlueprintId, 600)]
         ),
     ];
