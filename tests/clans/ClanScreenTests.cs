@@ -83,6 +83,21 @@ public sealed class ClanScreenTests
         Assert.False(game.Shows("[OAK] The Oaken Shield"));
     }
 
+    [Fact]
+    public void A_search_that_finds_nothing_says_so_in_a_well_as_tall_as_the_list_it_stands_for()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
+        var well = Scenes.GetAll<ClansListScreen>().Single().SceneObject.Find("List")!;
+        var listed = well.Rect.ScreenBounds.Height;
+
+        game.Tap("Search by name or tag").Type("zzz").Wait(TimeSpan.FromSeconds(3));
+
+        Assert.True(game.Shows("No clan matches your search."));
+        Assert.Equal(listed, well.Rect.ScreenBounds.Height, 1f);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -93,6 +108,11 @@ public sealed class ClanScreenTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClansList_{width}x{height}");
+        game.Tap("Search by name or tag")
+            .Type("zzz")
+            .Wait(TimeSpan.FromSeconds(3))
+            .Picture($"ClansNone_{width}x{height}");
+        game.Press(Key.Backspace).Press(Key.Backspace).Press(Key.Backspace).Wait(TimeSpan.FromSeconds(3));
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(1.5)).Picture($"ClanHall_{width}x{height}");
         // The brotherhood asks for no lowest epoch: its card says so beside the default picture.
         var card = Scenes.GetAll<ClanEntryView>().Single(entry => entry.SceneObject.Path.StartsWith("ClanHall"));

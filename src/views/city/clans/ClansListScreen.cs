@@ -129,18 +129,21 @@ internal static class ClansListLayout
                 Kit.Title("ui.clan.search_title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    Kit.Row(
-                            Kit.Field(out var search, "ui.clan.search_hint", 40).Width(560),
-                            Kit.Dropdown(out var languages).Width(260),
-                            Kit.Button(out var create, "ui.clan.create_clan", icon: Icons.Plus)
-                                .Small()
-                                .Sounding(UIAudioType.Confirm)
-                                .Named("CreateClan")
-                        )
-                        .As(out var filters),
-                    Kit.Row(Kit.Spinner(Theme.Icon).As(out var loading)),
-                    Kit.List(out var rows, "ui.clan.search_empty").Flex()
-                )
+                        Kit.Row(
+                                Kit.Field(out var search, "ui.clan.search_hint", 40).Width(560),
+                                Kit.Dropdown(out var languages).Width(260),
+                                Kit.Button(out var create, "ui.clan.create_clan", icon: Icons.Plus)
+                                    .Small()
+                                    .Sounding(UIAudioType.Confirm)
+                                    .Named("CreateClan")
+                            )
+                            .As(out var filters),
+                        Kit.Row(Kit.Spinner(Theme.Icon).As(out var loading)),
+                        Kit.List(out var rows, "ui.clan.search_empty").Flex()
+                    )
+                    // The window keeps its height, and the list takes what the filters leave of it: a search that finds
+                    // nothing says so in a well as tall as the list, not in a strip above an empty window.
+                    .Flex()
             )
             .With(
                 new ClansListScreen
