@@ -3,6 +3,32 @@ namespace Game.Workshops.Tests;
 /// <summary>What the forge offers a player who opens it without having found a draft of his own.</summary>
 public sealed class ForgeFirstLookTests
 {
+    /// <summary>
+    /// A city of many recipes brings their cards in over many frames; none of them shows before the draft card, first
+    /// in the list, does, so the list's start is never a gap beside recipes that came before it.
+    /// </summary>
+    [Fact]
+    public void The_recipes_come_into_sight_with_the_draft_card_and_not_before_it()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
+
+        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft");
+        var screen = Scenes.GetAll<ForgeCraftingScreenView>().Single();
+        var recipeSeen = false;
+        for (var frame = 0; frame < 300 && !recipeSeen; frame++)
+        {
+            recipeSeen = screen.RecipesList.Children.Any(card =>
+                card.Name.StartsWith("Recipe_", StringComparison.Ordinal) && !Canvas.VisibleBounds(card).IsEmpty
+            );
+            if (!recipeSeen)
+                game.Wait(TimeSpan.FromSeconds(1 / 60.0));
+        }
+
+        Assert.True(recipeSeen);
+        Assert.True(game.Shows("ChooseDraft"), $"{screen.RecipesList.Children.Count} cards have come.");
+    }
+
     [Theory]
     [InlineData(Game.Catalog.PreparedCities.Midgame)]
     [InlineData(Game.Catalog.PreparedCities.Late)]

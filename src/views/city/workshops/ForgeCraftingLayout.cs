@@ -2,7 +2,10 @@ namespace Game.Views;
 
 public static class ForgeCraftingLayout
 {
-    /// <summary>The recipe card that the crafting screen loads once for each recipe.</summary>
+    /// <summary>
+    /// The recipe card that the crafting screen loads once for each recipe. It waits for the screen, which fades the
+    /// recipes and the draft card in together once the last has come, rather than showing as soon as its picture has.
+    /// </summary>
     public const string RecipeCardKey = "city/forge/recipe_card";
 
     private const float RecipeIcon = 160;
@@ -13,7 +16,8 @@ public static class ForgeCraftingLayout
     /// </summary>
     public const float WindowHeight = 700;
 
-    public static void AddTo(ContentLibrary library) => library.AddTemplate(RecipeCardKey, () => CardLayouts.Generic());
+    public static void AddTo(ContentLibrary library) =>
+        library.AddTemplate(RecipeCardKey, () => CardLayouts.Generic(fadesInWithIcon: false));
 
     public static SceneObject Build()
     {
