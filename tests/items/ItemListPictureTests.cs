@@ -264,6 +264,39 @@ public sealed class ItemListPictureTests
             );
     }
 
+    /// <summary>
+    /// The forge's draft list opens on its draft, chosen, whose tick leaves its power and level to be read; filtered
+    /// to nothing, it says so and offers no button.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_forge_s_draft_list_reads_whole_chosen_and_filtered_to_nothing(int width, int height)
+    {
+        var app = new RealApplication("settled");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ForgeDrafts{width}x{height}");
+
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var draft = Assert.Single(list.SelectedItems);
+        var card = list
+            .CardList.GetAllInChildren<ItemCardView>()
+            .Single(card => card.SceneObject.IsActive && card.SceneObject.Name == ItemsSelectionScreen.CardName(draft));
+        Assert.True(card.MultiSelectionMarker.IsActive);
+        Assert.False(
+            card.MultiSelectionMarker.Rect.ScreenBounds.Overlaps(card.ItemParams.ScreenTextBounds),
+            $"The tick at {card.MultiSelectionMarker.Rect.ScreenBounds} covers \"{card.ItemParams.Text}\" at "
+                + $"{card.ItemParams.ScreenTextBounds}."
+        );
+
+        game.Tap("Filter").Wait(TimeSpan.FromSeconds(1)).Tap("Filter_equipped").Tap("Close");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeDraftsNone{width}x{height}");
+        Assert.Empty(list.FilteredItems);
+        Assert.False(list.ContextButtonsRect.IsActive);
+    }
+
     private static bool AnyButtonUnder(ItemsSelectionScreen list, Rect mark) =>
         new[] { list.UpgradeButton, list.CraftButton }.Any(button =>
             button.SceneObject.IsActive && Canvas.VisibleBounds(button.SceneObject).Overlaps(mark)

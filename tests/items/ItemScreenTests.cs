@@ -416,6 +416,44 @@ public sealed class ItemScreenTests
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
     }
 
+    /// <summary>
+    /// A filter that hides the chosen item chooses anew from what the list shows, as the list does on opening, so
+    /// that no button acts on what it no longer shows; one that hides every draft of the forge's list leaves no
+    /// button at all, and says that the filters hide them rather than that there are none.
+    /// </summary>
+    [Fact]
+    public void A_filter_that_hides_the_chosen_item_leaves_no_button_acting_on_it()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var storage = Screen<ItemsSelectionScreen>(game);
+        var chosen = Assert.Single(storage.SelectedItems);
+        Assert.False(chosen.TryGetOwner(out _));
+
+        game.Tap("Filter").Tap("Filter_equipped").Press(Key.Escape);
+        Assert.NotEmpty(storage.FilteredItems);
+        Assert.DoesNotContain(chosen, storage.SelectedItems);
+        Assert.False(game.Shows("Details"));
+        game.Tap("Back");
+
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft");
+        var drafts = Screen<ItemsSelectionScreen>(game);
+        Assert.True(game.Shows("Craft"));
+        game.Tap("Filter").Tap("Filter_equipped").Press(Key.Escape);
+        Assert.Empty(drafts.FilteredItems);
+        Assert.Empty(drafts.SelectedItems);
+        Assert.False(game.Shows("Craft"));
+        Assert.True(game.Shows("EmptyNote"));
+        Assert.DoesNotContain(game.TextsOnTop, text => text.StartsWith("No drafts", StringComparison.Ordinal));
+
+        // Taking the filter off again lists the draft, which a tap chooses for crafting.
+        game.Tap("Filter").Tap("ResetFilter").Press(Key.Escape);
+        var draft = Assert.Single(drafts.FilteredItems, item => item.IsDraft);
+        game.Tap(ItemsSelectionScreen.CardName(draft)).Tap("Craft");
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+    }
+
     private static T Screen<T>(GameDriver game)
         where T : class
     {

@@ -7,6 +7,9 @@ public static class ItemCardLayout
     private const float Picture = 140;
     private const float TypeMark = Theme.SmallIcon;
 
+    /// <summary>The tick of a chosen card and the lock of a locked one.</summary>
+    private const float Mark = 44;
+
     /// <summary>How far the type and hand badges stand out above the card's top edge.</summary>
     public const float BadgeOverhang = 10;
 
@@ -47,9 +50,10 @@ public static class ItemCardLayout
                     .Anchor(Align.Bottom, 0, -20)
                     .As(out var priceParent),
                 // A locked card that is chosen shows both, in the two lower corners: side by side they would stand over
-                // the owner's name or "Equipped" on the card's last line.
-                Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.BottomLeft, 8, 8).As(out var multiMarker),
-                Kit.Icon(Icons.Lock, Theme.Icon).Anchor(Align.BottomRight, -8, 8).As(out var multiLock)
+                // the owner's name or "Equipped" on the card's last line. Low in the corners, so that they leave the
+                // power and level to be read where no owner's line stands beneath them.
+                Kit.Icon(Icons.Check, Mark).Anchor(Align.BottomLeft, 6, 2).As(out var multiMarker),
+                Kit.Icon(Icons.Lock, Mark).Anchor(Align.BottomRight, -6, 2).As(out var multiLock)
             )
             .Size(Width, Height)
             .Clickable(out var button, UIAudioType.ElementClick)

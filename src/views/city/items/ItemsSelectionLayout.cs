@@ -69,24 +69,32 @@ internal static class ItemsSelectionLayout
                     // The purse stands beside the sale buttons, whose gain it shows, where the row of tabs above has
                     // no room left for a large sum with its gain.
                     Kit.Row(
-                        Kit.Row(
-                                ContextButton(out var details, out _, "ui.item.details", "Details"),
-                                ContextButton(out var equip, out _, "ui.item.equip", "Equip"),
-                                ContextButton(out var unequip, out _, "ui.item.unequip", "Unequip", Tone.Neutral),
-                                ContextButton(out var upgrade, out var upgradeLock, "ui.item.upgrade", "Upgrade"),
-                                ContextButton(out var craft, out var craftLock, "ui.item.craft", "Craft"),
-                                ContextButton(out var sell, out var sellLock, "ui.item.sell", "SellOne", Tone.Neutral),
-                                Kit.Button(out var multiSell, Tone.Neutral, Kit.ButtonText(out var sellText))
-                                    .Named("SellSelected")
-                                    .WithChildren(LockMark(out var multiSellLock))
-                            )
-                            .As(out var contextButtons),
-                        Kit.Row(
-                                Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var coins),
-                                Kit.Strong(out var change).Fitted().Named("CoinChange")
-                            )
-                            .As(out var money)
-                    )
+                            Kit.Row(
+                                    ContextButton(out var details, out _, "ui.item.details", "Details"),
+                                    ContextButton(out var equip, out _, "ui.item.equip", "Equip"),
+                                    ContextButton(out var unequip, out _, "ui.item.unequip", "Unequip", Tone.Neutral),
+                                    ContextButton(out var upgrade, out var upgradeLock, "ui.item.upgrade", "Upgrade"),
+                                    ContextButton(out var craft, out var craftLock, "ui.item.craft", "Craft"),
+                                    ContextButton(
+                                        out var sell,
+                                        out var sellLock,
+                                        "ui.item.sell",
+                                        "SellOne",
+                                        Tone.Neutral
+                                    ),
+                                    Kit.Button(out var multiSell, Tone.Neutral, Kit.ButtonText(out var sellText))
+                                        .Named("SellSelected")
+                                        .WithChildren(LockMark(out var multiSellLock))
+                                )
+                                .As(out var contextButtons),
+                            Kit.Row(
+                                    Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var coins),
+                                    Kit.Strong(out var change).Fitted().Named("CoinChange")
+                                )
+                                .As(out var money)
+                        )
+                        // As tall with nothing chosen as with its buttons, so that the window keeps its size.
+                        .MinSize(height: Theme.ButtonHeight)
                 )
             )
             // The filters lie over the whole list as a popup of their own: in the list's column they would make the

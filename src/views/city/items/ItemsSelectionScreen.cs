@@ -82,6 +82,9 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public string LocaEmpty { get; init; } = "ui.item.selection.empty";
     public string LocaNoDrafts { get; init; } = "ui.item.selection.no_drafts";
 
+    /// <summary>What a list says whose filters hide all it holds.</summary>
+    public string LocaNoneMatch { get; init; } = "ui.item.selection.none_match";
+
     /// <summary>What the list shows, in display order.</summary>
     public IReadOnlyList<ItemPresenter> FilteredItems => filteredItems;
     public IReadOnlyList<ItemPresenter> SelectedItems => selectedItems;
@@ -122,8 +125,6 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
         TitleText.LocaKey = new LocaKey(presenter.AllowMultiSelection ? LocaMarketTitle : LocaTitle);
-        // Only the forge's list of drafts offers crafting alone.
-        EmptyNoteText.LocaKey = new LocaKey(presenter.AllowedActions == ItemAction.Craft ? LocaNoDrafts : LocaEmpty);
 
         foreach (var category in AllCategories)
             WhileShown.On(category.OnApplyFilter, ApplyCategoryFilter);
@@ -301,6 +302,34 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             filteredItems.RemoveAll(item => item.IsCommanderItem);
         FilterPanelView.ApplyFilter(filteredItems);
         SortItems();
+        // A single choice that the list no longer shows is made anew from what it shows, as on opening, so that no
+        // button beneath the list acts on an item out of sight, and none stands beside a list that the filters have
+        // emptied.
+        if (
+            Presenter is { AllowMultiSelection: false }
+            && selectedItems.Exists(item => !filteredItems.Exists(shown => ItemPresenter.IsSame(shown, item)))
+        )
+        {
+            TrySelectInitialItem();
+            UpdateSelectedItems();
+        }
+
+        UpdateEmptyNote();
+    }
+
+    /// <summary>
+    /// Where the filters hide all that the list holds, it says so; otherwise the forge's list of drafts, the only one
+    /// that offers crafting alone, says where drafts come from.
+    /// </summary>
+    private void UpdateEmptyNote()
+    {
+        if (Presenter is not { } presenter)
+            return;
+        var key =
+            items.Count > 0 ? LocaNoneMatch
+            : presenter.AllowedActions == ItemAction.Craft ? LocaNoDrafts
+            : LocaEmpty;
+        EmptyNoteText.LocaKey = new LocaKey(key);
     }
 
     private void SortItems()
