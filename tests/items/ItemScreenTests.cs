@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -414,6 +415,11 @@ public sealed class ItemScreenTests
             .Wait(TimeSpan.FromSeconds(1));
         Assert.False(forge.TryGetActiveRecipeCraft(out _));
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+        // The forged item's card names its numbers, as its card in the lists does.
+        Assert.Contains(
+            game.TextsOnTop,
+            text => Regex.IsMatch(text, @"^Power \d+ · Lv \d+\.\d$", RegexOptions.None, TimeSpan.FromSeconds(1))
+        );
     }
 
     /// <summary>

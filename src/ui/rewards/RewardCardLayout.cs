@@ -62,7 +62,8 @@ public static class RewardCardLayout
             }
         );
 
-    public static SceneObject Build() => Build(Width, Height, 132);
+    /// <summary>The full card, wide enough to name the power and the level it shows.</summary>
+    public static SceneObject Build() => Build(Width, Height, 132, Theme.CardPadding, namesNumbers: true);
 
     // A preview's card gives its name more of its width, so that an amount and a short name share one line, and keeps
     // it to two lines, as "11 Scrolls of / Endurance", where a third would leave a word alone on a line of its own.
@@ -99,7 +100,8 @@ public static class RewardCardLayout
         Insets padding,
         bool keepsStarBand = false,
         int? nameLines = null,
-        bool detailsInOneLine = false
+        bool detailsInOneLine = false,
+        bool namesNumbers = false
     ) =>
         Ui.Box(
                 "RewardCard",
@@ -153,8 +155,13 @@ public static class RewardCardLayout
                     StarMarkers = [.. stars.Children],
                     Group = group,
                     DetailsLine = detailsLine,
-                    // Power, then level, as an item's card in the lists reads them.
+                    // Power, then level, as an item's card in the lists reads them, and named as it names them on a
+                    // card wide enough for the words; a smaller one has room for the numbers alone.
                     PropertiesTemplate = "{1}     {0}",
+                    PropertiesTemplateKey = namesNumbers ? new LocaKey("reward.card.properties") : null,
+                    LevelTemplateKey = namesNumbers ? new LocaKey("reward.card.level") : null,
+                    PowerTemplateKey = namesNumbers ? new LocaKey("reward.card.power") : null,
+                    PropertiesRoom = width - padding.Total.X,
                 }
             );
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.UI;
 
 /// <summary>One thing of a reward: its picture or portrait, amount and name, rarity, level and power, hands and stars.</summary>
@@ -14,6 +16,20 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public bool ShowItemName { get; init; } = true;
     public bool ShowCompactAmount { get; init; }
     public string PropertiesTemplate { get; init; } = "{0}     {1}";
+
+    /// <summary>
+    /// When set, the texts of these keys are the templates, which name the numbers they show: the level and the power
+    /// together ({0} the level, {1} the power), the level alone and the power alone.
+    /// </summary>
+    public LocaKey? PropertiesTemplateKey { get; init; }
+    public LocaKey? LevelTemplateKey { get; init; }
+    public LocaKey? PowerTemplateKey { get; init; }
+
+    /// <summary>
+    /// The width that the named numbers may take; where they would not fit it at the smallest size of the line, the
+    /// numbers stand alone, as a large power would otherwise be cut.
+    /// </summary>
+    public float? PropertiesRoom { get; init; }
 
     public required Label ItemNameLabel { get; init; }
     public required Label RarityNameLabel { get; init; }
@@ -69,7 +85,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
             marker.Color = look.HandMarkerColor;
 
         PropertiesLabel.SceneObject.SetActive(data.Level.HasValue || data.Power is { } power && power > 1);
-        PropertiesLabel.Text = PropertiesText(data);
+        ShowProperties(data);
         DetailsLine?.SetActive(RarityNameLabel.SceneObject.ActiveSelf || PropertiesLabel.SceneObject.ActiveSelf);
         PropertiesLabel.Color = look.ParamsColor;
 
@@ -104,14 +120,34 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public void SetAlpha(float alpha) => Group.Alpha = alpha;
 
     /// <summary>"2.1     37" for level 12 with power 37.8; the level alone while the power is 1 or less.</summary>
-    public string PropertiesText(RewardEntryData data)
+    public string PropertiesText(RewardEntryData data) => PropertiesText(data, named: true);
+
+    private string PropertiesText(RewardEntryData data, bool named)
     {
         var level = data.Level is { } value ? ModelHelper.GetFormattedLevel(value) : "";
         if (data.Power is not { } power || power <= 1)
-            return level;
+            return level is "" ? "" : Format(named ? LevelTemplateKey : null, "{0}", level);
 
-        var digits = power.AsLong.ToString();
-        return data.Level is null ? digits : string.Format(PropertiesTemplate, level, digits);
+        var digits = power.AsLong.ToString(CultureInfo.InvariantCulture);
+        return data.Level is null
+            ? Format(named ? PowerTemplateKey : null, "{0}", digits)
+            : Format(named ? PropertiesTemplateKey : null, PropertiesTemplate, level, digits);
+    }
+
+    private string Format(LocaKey? key, string template, params object[] values) =>
+        string.Format(
+            CultureInfo.InvariantCulture,
+            key is { } named && localizer is not null ? localizer.GetLocalizedText(named) : template,
+            values
+        );
+
+    private void ShowProperties(RewardEntryData data)
+    {
+        PropertiesLabel.Text = PropertiesText(data, named: true);
+        var label = PropertiesLabel;
+        var smallest = (label.MinFontSize ?? label.FontSize) / Math.Max(label.FontSize, 1);
+        if (PropertiesRoom is { } room && label.PreferredSize().X * smallest > room)
+            PropertiesLabel.Text = PropertiesText(data, named: false);
     }
 
     /// <summary>

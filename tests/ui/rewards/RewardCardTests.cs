@@ -39,6 +39,7 @@ public sealed class RewardCardTests : UiTest
     [Fact]
     public void A_card_names_the_amount_unless_it_is_one_and_shows_a_level_and_a_power_above_one()
     {
+        Container.Bind<ILocalizer>().To(new CardTexts());
         Start(Ui.Screen("Rewards", RewardCardLayout.List(out var rewards)));
         var sword = RewardEntryData.FromItem(
             "Sword",
@@ -50,14 +51,18 @@ public sealed class RewardCardTests : UiTest
             2
         );
         var club = RewardEntryData.FromItem("Club", 1, 1, Rarity.Common, null, null, 1) with { Level = null };
-        rewards.DisplayReward(new([Lumber(1_500), Lumber(1), sword, club]));
+        var knife = RewardEntryData.FromItem("Knife", 3, 1, Rarity.Common, null, null, 1);
+        var spear = RewardEntryData.FromItem("Spear", 1, 40, Rarity.Common, null, null, 2) with { Level = null };
+        rewards.DisplayReward(new([Lumber(1_500), Lumber(1), sword, club, knife, spear]));
         var cards = rewards.CardViews;
 
         // One of anything, a resource or an item, goes by its name alone: never "1 Scrolls of Strength".
         Assert.Equal(["1500 Lumber", "Lumber", "Sword"], cards.Take(3).Select(card => card.ItemNameLabel.Text));
-        // Power, then level, as the item lists show them.
-        Assert.Equal("37     2.1", cards[2].PropertiesLabel.Text);
+        // Power, then level, each named, as the item lists show them.
+        Assert.Equal("Power 37 · Lv 2.1", cards[2].PropertiesLabel.Text);
         Assert.False(cards[3].PropertiesLabel.SceneObject.ActiveSelf);
+        Assert.Equal("Lv 1.2", cards[4].PropertiesLabel.Text);
+        Assert.Equal("Power 40", cards[5].PropertiesLabel.Text);
         Assert.Equal([false, true], cards[2].HandMarkers.Select(marker => marker.ActiveSelf));
         Assert.Equal([false, false], cards[0].HandMarkers.Select(marker => marker.ActiveSelf));
         Assert.Equal("ui.rarity.epic", cards[2].RarityNameLabel.Text);
@@ -229,5 +234,24 @@ public sealed class RewardCardTests : UiTest
         public void Hide<TPresenter>() { }
 
         public void SendMessage<T>(T message) { }
+    }
+
+    /// <summary>The card's own templates as the game words them; every other key reads as itself.</summary>
+    private sealed class CardTexts : ILocalizer
+    {
+        public IEvent<LanguageId> OnUsedLanguageChanged { get; } = new MultiRegisterEvent<LanguageId>();
+        public LanguageId UsedLanguage => default;
+        public IEnumerable<ILanguageInfo> Languages => [];
+
+        public string GetLocalizedText(LocaKey key) =>
+            key.StringValue switch
+            {
+                "reward.card.properties" => "Power {1} · Lv {0}",
+                "reward.card.level" => "Lv {0}",
+                "reward.card.power" => "Power {0}",
+                var other => other ?? "",
+            };
+
+        public bool IsLocalized(LocaKey key) => true;
     }
 }
