@@ -212,6 +212,8 @@ public sealed class TacticCardsTests
         }
 
         Assert.Equal(owned, faces.Count);
+        // The names too: one card's name that shrinks to fit would stand smaller than the others'.
+        Assert.Single(faces.Values.Select(face => face.Title).Distinct());
         Assert.All(
             faces,
             face =>

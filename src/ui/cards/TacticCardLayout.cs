@@ -6,7 +6,10 @@ internal static class TacticCardLayout
     public const float Width = 300;
     public const float Height = 420;
     public const float BadgeSize = Theme.LargeIcon;
-    private const float IllustrationHeight = 150;
+    private const float IllustrationHeight = 142;
+
+    // A name too long for one line at the card's size goes on to a second, rather than shrinking below its neighbours'.
+    private const float TitleHeight = 64;
 
     // How far the category badge, and a deck place's lock mark in the other corner, reach into the padded face.
     private const float TitleClearance = Theme.Icon - 4 - 20 + 14;
@@ -35,14 +38,14 @@ internal static class TacticCardLayout
                         Ui.Image(Skin.Card).Fill().PassThrough(),
                         Ui.Image(out var band, Skin.Fill)
                             .Anchor(Align.Top)
-                            .Height(72)
+                            .Height(Theme.CardPadding.Top + TitleHeight)
                             .Fill(new Insets(12, 12, 12, 0))
                             .PassThrough(),
                         Kit.Column(
                                 // The title keeps clear of the badge on both sides, so that it stays centred.
-                                Ui.Row(Kit.Text(out var title, Theme.CardTitle).Fitted().FlexWidth())
+                                Ui.Row(Kit.Text(out var title, Theme.CardTitle).FlexWidth())
                                     .Padding(new Insets(TitleClearance, 0, TitleClearance, 0))
-                                    .Height(56),
+                                    .Height(TitleHeight),
                                 Kit.Picture(out var illustration).Height(IllustrationHeight),
                                 Kit.Text(out var content, Theme.OnColour).FlexHeight()
                             )
@@ -200,7 +203,7 @@ internal static class TacticCardLayout
         };
         // Side by side, a card whose words must shrink to fit would read smaller than its neighbours.
         return fan.With(view)
-            .With(new EvenTextSize { Labels = [.. cards.Select(card => card.TitleText)], Size = Theme.Headline.Size })
+            .With(new EvenTextSize { Labels = [.. cards.Select(card => card.TitleText)], Size = Theme.CardTitle.Size })
             .With(
                 new EvenTextSize { Labels = [.. cards.Select(card => card.ContentText)], Size = Theme.OnColour.Size }
             );

@@ -152,10 +152,9 @@ public static class Theme
     public static readonly TextStyle Headline = Lit(Typeface.Serif, 88, Gold, 5);
 
     /// <summary>
-    /// A card's name on its band: small enough that most names fit whole, so that a short one is not set far larger
-    /// than its neighbour's.
+    /// A card's name on its band, the same for every card: a long name takes two lines of it.
     /// </summary>
-    public static readonly TextStyle CardTitle = Lit(Typeface.Serif, 34, Gold, 3);
+    public static readonly TextStyle CardTitle = Lit(Typeface.Serif, 26, Gold, 3);
 
     public static Color ColorOf(Tone tone) =>
         tone switch
