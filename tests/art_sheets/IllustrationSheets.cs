@@ -52,6 +52,10 @@ public sealed class IllustrationSheets : IDisposable
             var steps = Enumerable.Range(1, 16).Select(step => PaintedMaps.AlongRoad(chapter, step / 17f));
             var path = PaintedMaps.PathBetween(chapter, 0.3f, 0.55f);
             AssertOnRoad($"maps/chapters/{chapter}", steps);
+            // The missions stand on the road too, each clear of the next one's marker.
+            var missions = PaintedMaps.MissionPlaces(chapter, 10);
+            AssertOnRoad($"maps/chapters/{chapter}", missions);
+            Assert.All(missions.Zip(missions.Skip(1), Vector2.Distance), gap => Assert.True(gap > 140, $"{gap}"));
 
             Assert.Equal(PaintedMaps.AlongRoad(chapter, 0.3f), path[0]);
             Assert.Equal(PaintedMaps.AlongRoad(chapter, 0.55f), path[^1]);

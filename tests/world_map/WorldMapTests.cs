@@ -33,6 +33,37 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void Each_chapter_and_the_intro_has_a_painting_of_its_own_and_its_missions_stand_on_its_road()
+    {
+        string[] names = [Campaign.IntroChapterKey, .. Enumerable.Range(1, Campaign.ChapterCount).Select(n => $"{n}")];
+        var paintings = names.Select(name =>
+            ChapterMapLayout.PaintingOf($"chapters/{name}/normal", WorldMapContent.MapOf)
+        );
+        Assert.Distinct(paintings.Select(painting => Assert.IsType<Sprite>(painting).Name));
+
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
+
+        var chapter = Assert.Single(Scenes.GetAll<ChapterView>(), view => view.SceneObject.IsActive);
+        var painting = Assert.IsType<SceneObject>(chapter.SceneObject.Find("Painting")).Rect.ScreenBounds;
+        var places = PaintedMaps.MissionPlaces(1, Campaign.MissionsPerChapter);
+        Assert.Equal(places.Count, chapter.MarkerList.Count);
+        foreach (var (marker, place) in chapter.MarkerList.Zip(places))
+        {
+            // The painting's places count down from its top, the screen's up from its bottom.
+            var share = place / PaintedMaps.Size;
+            var wanted = painting.PointAt(new Vector2(share.X, 1 - share.Y));
+            var seen = marker.SceneObject.Rect.ScreenBounds.Center;
+            Assert.True(
+                Vector2.Distance(wanted, seen) < 2,
+                $"A mission shows at {seen}, away from its place at {wanted}."
+            );
+        }
+    }
+
+    [Fact]
     public void A_locked_chapter_names_the_mission_that_opens_it_and_the_map_stays_usable()
     {
         var app = new RealApplication();

@@ -8,14 +8,57 @@ public static class PaintedMaps
     // csharpier-ignore
     private static readonly (int X, int Y)[][] Roads =
     [
-        [(230, 660), (420, 560), (600, 680), (800, 760), (980, 620), (940, 420), (1120, 320), (1330, 440), (1480, 580), (1640, 460), (1700, 300)],
+        [(150, 560), (330, 700), (540, 800), (720, 720), (760, 540), (900, 420), (1080, 470), (1230, 600), (1180, 800), (1400, 860), (1580, 720), (1500, 500), (1620, 330), (1775, 262)],
         [(200, 600), (340, 400), (560, 300), (720, 460), (700, 700), (900, 830), (1120, 720), (1140, 480), (1300, 320), (1500, 480), (1620, 680), (1740, 520)],
         [(180, 340), (380, 480), (560, 680), (780, 620), (860, 400), (1060, 300), (1220, 480), (1300, 700), (1520, 660), (1620, 460), (1740, 340)],
         [(220, 700), (440, 620), (520, 420), (720, 320), (900, 480), (960, 720), (1180, 800), (1360, 640), (1320, 420), (1500, 320), (1700, 400)],
         [(180, 420), (360, 600), (580, 740), (780, 620), (740, 400), (920, 290), (1100, 440), (1140, 700), (1360, 780), (1540, 660), (1560, 470)],
     ];
 
+    // How far along its road, by the distance from its near end, each mission of a chapter stands: on the first
+    // chapter's map, each beside what it is named after (the barley, the mill, the hedges, the bridge, the orchard, the
+    // barn, the common, the ruin, the camp, the fort); on the others, about evenly, but clear of the bridges.
+    // csharpier-ignore
+    private static readonly float[][] Missions =
+    [
+        [0.075f, 0.184f, 0.296f, 0.401f, 0.516f, 0.604f, 0.695f, 0.783f, 0.889f, 0.967f],
+        [0.04f, 0.14f, 0.24f, 0.3f, 0.4f, 0.5f, 0.61f, 0.72f, 0.84f, 0.96f],
+        [0.04f, 0.2f, 0.28f, 0.36f, 0.44f, 0.52f, 0.66f, 0.73f, 0.85f, 0.96f],
+        [0.04f, 0.13f, 0.22f, 0.3f, 0.37f, 0.49f, 0.59f, 0.7f, 0.83f, 0.96f],
+        [0.04f, 0.2f, 0.28f, 0.36f, 0.44f, 0.52f, 0.6f, 0.73f, 0.845f, 0.96f],
+    ];
+
     public static Vector2 Size { get; } = new(1920, 1080);
+
+    /// <summary>
+    /// Where the missions of a chapter stand on its map, in their order, on its road; as many as it has places for,
+    /// and evenly along the road where it has other than that many missions.
+    /// </summary>
+    public static IReadOnlyList<Vector2> MissionPlaces(int chapter, int count)
+    {
+        var distances =
+            Missions[chapter - 1] is { } shares && shares.Length == count
+                ? shares
+                : [.. Enumerable.Range(0, count).Select(index => 0.04f + 0.92f * index / Math.Max(1, count - 1))];
+        const int Steps = 1000;
+        var points = new Vector2[Steps + 1];
+        var lengths = new float[Steps + 1];
+        for (var step = 0; step <= Steps; step++)
+        {
+            points[step] = AlongRoad(chapter, (float)step / Steps);
+            lengths[step] = step == 0 ? 0 : lengths[step - 1] + Vector2.Distance(points[step - 1], points[step]);
+        }
+        return
+        [
+            .. distances.Select(distance =>
+            {
+                var along = distance * lengths[^1];
+                var index = Math.Clamp(Array.FindIndex(lengths, length => length >= along), 1, Steps);
+                var share = Maths.InverseLerp(lengths[index - 1], lengths[index], along);
+                return Vector2.Lerp(points[index - 1], points[index], share);
+            }),
+        ];
+    }
 
     /// <summary>The place of chapter 1 to 5 on the world map.</summary>
     public static Vector2 PlaceOf(int chapter) => new(Chapters[chapter - 1].X, Chapters[chapter - 1].Y);

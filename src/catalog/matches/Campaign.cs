@@ -113,7 +113,7 @@ public sealed class Campaign : IContentTopic
             .Named($"campaign/chapter/{IntroChapterKey}")
             .With(Looks.Texts($"chapter.{IntroChapterKey}"))
             .With(
-                Looks.Icon("maps/chapters/1"),
+                Looks.Icon($"maps/chapters/{IntroChapterKey}"),
                 // The intro is fought at one difficulty, so both looks are the one map.
                 new VisualizationObjectDefinition
                 {

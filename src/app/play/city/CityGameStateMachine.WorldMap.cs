@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Art;
 using Game.Catalog;
 using Game.Views;
 
@@ -30,8 +31,8 @@ public sealed partial class CityGameStateMachine
 }
 
 /// <summary>
-/// What the map's screens are laid out for: the campaign's chapters and each one's missions, in order, and the intro's
-/// chapter, which lies on the first chapter's meadows.
+/// What the map's screens are laid out for: the campaign's chapters and each one's missions, in order along its road,
+/// and the intro's chapter, whose one mission is the bandits' camp on a painting of its own.
 /// </summary>
 public static class WorldMapContent
 {
@@ -43,7 +44,7 @@ public static class WorldMapContent
     /// <param name="name">The chapter's number, or the intro's key.</param>
     public static ChapterMap? MapOf(string name) =>
         name == Campaign.IntroChapterKey
-            ? new ChapterMap("1", [InitialCity.LastTutorialMissionBlueprintId]) { Places = [ChapterMap.MeadowCamp] }
+            ? new ChapterMap(name, [InitialCity.LastTutorialMissionBlueprintId]) { Places = [ChapterMap.MeadowCamp] }
         : int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter)
         && chapter is >= 1 and <= Campaign.ChapterCount
             ? new ChapterMap(
@@ -54,5 +55,8 @@ public static class WorldMapContent
                         .Select(mission => Campaign.Mission(chapter, mission)),
                 ]
             )
+            {
+                Places = ChapterMapLayout.OnPainting(PaintedMaps.MissionPlaces(chapter, Campaign.MissionsPerChapter)),
+            }
         : null;
 }

@@ -1,12 +1,14 @@
+using Game.Art;
+
 namespace Game.Views;
 
 /// <summary>
-/// What a chapter's map shows: the painting "maps/chapters/&lt;painting&gt;" and its missions in their order, which stand
-/// along its road unless they are given places of their own.
+/// What a chapter's map shows: the painting "maps/chapters/&lt;painting&gt;" and its missions in their order, at their
+/// places in the box of its missions.
 /// </summary>
 public sealed record ChapterMap(string Painting, IReadOnlyList<BlueprintId> Missions)
 {
-    /// <summary>On the first chapter's map, the bandits' tents beside the road before the fort.</summary>
+    /// <summary>On the intro's map, the bandits' tents beside the road before the fort.</summary>
     public static readonly Vector2 MeadowCamp = new(0.75f, 0.5f);
 
     public IReadOnlyList<Vector2> Places { get; init; } = MapPaths.Missions;
@@ -61,4 +63,25 @@ public static class ChapterMapLayout
             : (null, false);
 
     private static string PaintingKey(ChapterMap map) => $"maps/chapters/{map.Painting}";
+
+    /// <summary>
+    /// Where places on a chapter's painting, in its units, lie in the box of the map's missions: the painting covers
+    /// the map, which has its shape, and the missions' box keeps a margin inside it.
+    /// </summary>
+    public static IReadOnlyList<Vector2> OnPainting(IEnumerable<Vector2> places)
+    {
+        var scale = ChapterScrollLayout.MapWidth / PaintedMaps.Size.X;
+        var box =
+            new Vector2(ChapterScrollLayout.MapWidth, ChapterScrollLayout.MapHeight) - new Vector2(2 * Theme.Margin);
+        // The painting's places count down from its top, the box's up from its bottom.
+        return
+        [
+            .. places.Select(place =>
+                new Vector2(
+                    place.X * scale - Theme.Margin,
+                    ChapterScrollLayout.MapHeight - place.Y * scale - Theme.Margin
+                ) / box
+            ),
+        ];
+    }
 }
