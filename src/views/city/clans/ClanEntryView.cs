@@ -101,7 +101,9 @@ internal static class ClanEntryLayout
                             )
                             .Flex(),
                         Kit.Column(
-                                Kit.Line(Kit.Icon(Icons.Up, Theme.SmallIcon), Kit.Caption(out var level).Fitted()),
+                                // The lowest level in the shield that every player's level stands in elsewhere: an
+                                // arrow beside a number read as an upgrade, not as a level.
+                                Kit.Line(Kit.Level(out var level, Theme.SmallIcon + Theme.TinyGap)),
                                 Kit.Line(
                                     Kit.Icon(Icons.Villagers, Theme.SmallIcon),
                                     Kit.Caption(out var members).Fitted()
