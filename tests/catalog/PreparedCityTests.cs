@@ -1,5 +1,6 @@
 using Game.Battle;
 using Game.Battle.Tests;
+using Game.Catalog.Army;
 using Game.Visuals;
 
 namespace Game.Catalog.Tests;
@@ -269,6 +270,37 @@ public sealed class PreparedCityTests
                     _ => 10,
                 },
             $"{villagers.Count} villagers"
+        );
+    }
+
+    [Theory]
+    [InlineData("settled")]
+    [InlineData("midgame")]
+    [InlineData("late")]
+    public void A_man_of_a_prepared_city_wears_no_womans_plaits_or_bun(string name)
+    {
+        using var city = Load(name);
+        var looks = city.System<VillagerVisualRandomizerSystem>();
+        var genders = city.System<GenderSystem>();
+        var men = city.System<LivingQuartersSystem>()
+            .Villagers.Where(villager =>
+                genders.TryGetComponent(villager, out var person) && person.Gender == Gender.Male
+            )
+            .ToList();
+
+        Assert.NotEmpty(men);
+        Faults.AssertNone(
+            men.Select(man =>
+                    (
+                        Name: city.Ecs.GetComponent<NameableComponent>(man).LocaKey,
+                        looks.GetVisualAttributes(man).CrownHair
+                    )
+                )
+                .Where(man =>
+                    man.CrownHair?.Id is { } hair
+                    && (hair == Villagers.Hair("crown", "braids") || hair == Villagers.Hair("crown", "bun"))
+                )
+                .Select(man => $"{man.Name} wears {man.CrownHair!.Id}")
         );
     }
 

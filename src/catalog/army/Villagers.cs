@@ -132,8 +132,10 @@ public sealed class Villagers : IContentTopic
         "maud",
     ];
 
-    // The pieces that a villager's head is drawn from. "none" leaves the place empty; a clean chin is common.
-    private static readonly string[] MaleCrowns = ["short", "long", "tonsure", "curls", "braids"];
+    // The pieces that a villager's head is drawn from. "none" leaves the place empty; a clean chin is common. Plaits and
+    // a bun are the women's: on a beardless man they read as a girl's portrait under a man's name. The men's list keeps
+    // its length so that the draws of every villager already living stay where they were.
+    private static readonly string[] MaleCrowns = ["short", "long", "tonsure", "curls", "short"];
     private static readonly string[] FemaleCrowns = ["long", "braids", "bun", "curls"];
     private static readonly string[] Sides = ["short", "long"];
     private static readonly string[] Beards = ["none", "stubble", "full", "braided", "goatee", "none"];
