@@ -66,6 +66,8 @@ public sealed class SpeedControlView : SceneObjectView, IUpdateableView
     {
         gameSettings = settings;
         var mode = battleModel.SpeedControlUnlocked ? (SpeedMode)settings.BattleTimeScale : SpeedMode.Disabled;
+        // A stored Normal is the mode the view starts in, so it starts no change; the button still names it.
+        SpeedText.Text = LabelOf(mode);
         SetSpeedMode(mode, store: false);
         UntilDisposed
             .On(SpeedControlButton, ToggleSpeedMode)
@@ -93,13 +95,15 @@ public sealed class SpeedControlView : SceneObjectView, IUpdateableView
 
         targetSpeedMode = mode;
         speedChangeActive = true;
-        SpeedText.Text = (mode == SpeedMode.Fast ? "2" : "1") + "x";
+        SpeedText.Text = LabelOf(mode);
         unscaledTimeSinceStart = 0;
         SpeedControlButton.Interactable = false;
         SpeedControlFill.FillAmount = 0;
         if (store && gameSettings is not null)
             gameSettings.BattleTimeScale = (int)mode;
     }
+
+    private static string LabelOf(SpeedMode mode) => (mode == SpeedMode.Fast ? "2" : "1") + "x";
 
     /// <summary>A paused game stays paused.</summary>
     private void StopTimeControl()

@@ -49,6 +49,21 @@ public sealed class SpeedControlTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_normal_speed_names_itself_on_the_button_and_starts_no_blend()
+    {
+        arena.Settings.BattleTimeScale = (int)SpeedControlView.SpeedMode.Normal;
+        var speed = Start();
+
+        arena.Engine.Step();
+        Assert.Equal("1x", speed.SpeedText.Text);
+        Assert.True(speed.SpeedControlButton.Interactable);
+        Assert.Equal(1, Time.Scale);
+
+        speed.SpeedControlButton.Click();
+        Assert.Equal("2x", speed.SpeedText.Text);
+    }
+
+    [Fact]
     public void A_locked_speed_control_hides_and_still_brings_the_speed_back_at_the_end()
     {
         arena.Battle.SpeedControlUnlocked = false;
