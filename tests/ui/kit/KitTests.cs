@@ -47,6 +47,17 @@ public sealed class KitTests : UiTest
     }
 
     [Fact]
+    public void A_dialogs_framed_window_is_its_parchment_and_not_the_soft_shadow_around_it()
+    {
+        var dialog = Start(Kit.Dialog("Note", Kit.Body(out _)));
+
+        var frame = FramedWindow.Largest(dialog);
+
+        Assert.NotNull(frame);
+        Assert.Equal(dialog.Find("Window")!.Rect.ScreenBounds, frame.Rect.ScreenBounds);
+    }
+
+    [Fact]
     public void A_locked_buttons_caption_stands_at_the_height_of_an_open_buttons()
     {
         Start(
