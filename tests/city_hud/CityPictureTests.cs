@@ -26,6 +26,64 @@ public sealed class CityPictureTests
         Assert.True(jammed is [], string.Join(Environment.NewLine, jammed));
     }
 
+    /// <summary>
+    /// From 21:9 down to 4:3, the narrowest shape the game is made for, and in the smallest 4:3 window, the goods keep
+    /// to one row beside the player, and so do the refined ones once unfolded: each amount whole, apart from its
+    /// picture and no smaller than the smallest text.
+    /// </summary>
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled, 1024, 768)]
+    [InlineData(Game.Catalog.PreparedCities.Late, 1024, 768)]
+    [InlineData(Game.Catalog.PreparedCities.Late, 640, 480)]
+    [InlineData(Game.Catalog.PreparedCities.Late, 1280, 720)]
+    [InlineData(Game.Catalog.PreparedCities.Late, 2560, 1080)]
+    public void The_goods_keep_one_readable_row_beside_the_player_down_to_4_by_3(string city, int width, int height)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        var bar = hud.StorageResourcesView;
+        if (!bar.AreRefinedResourcesShown)
+            game.Tap("ToggleRefined");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ResourceBar_{city}_{width}x{height}");
+
+        // The header, the villagers and the epoch, the task and the vendor, one below the other.
+        var player = hud
+            .SceneObject.Find("PlayerHeader")!
+            .Parent!.Children.Where(part => part.IsActive)
+            .Select(part => part.Rect.ScreenBounds)
+            .ToList();
+        Assert.True(player.Count >= 3);
+        var least = Theme.SmallestText * Canvas.Scale;
+        List<string> faults = [];
+        // Either list holds its row and the one above, into which a narrow window may wrap it.
+        foreach (var list in new[] { bar.BaseResourcesList.Parent!, bar.RefinedResourcesList })
+        {
+            var counters = bar
+                .ResourceViews.OfType<ResourceFillerView>()
+                .Where(view => view.SceneObject.IsActive && view.SceneObject.IsWithin(list))
+                .ToList();
+            Assert.NotEmpty(counters);
+            var tops = counters.Select(view => view.SceneObject.Rect.ScreenBounds.Min.Y).ToList();
+            if (tops.Max() - tops.Min() > 1)
+                faults.Add($"The goods of {list.Name} lie in rows at {string.Join(", ", tops.Distinct())}");
+            foreach (var counter in counters)
+            {
+                var bounds = counter.SceneObject.Rect.ScreenBounds;
+                if (player.FirstOrDefault(part => part.Overlaps(bounds)) is { IsEmpty: false } part)
+                    faults.Add($"{counter.SceneObject.Name} at {bounds} meets {part} of the player's corner");
+                var label = counter.Label;
+                var pixels = label.ShownFontSize * label.Rect.ScreenBounds.Size.Y / label.Rect.Size.Y;
+                if (label.IsCutOff || pixels < least - 0.5f)
+                    faults.Add($"\"{label.PlainText}\" of {counter.SceneObject.Name} reads at {pixels:0.0} px");
+            }
+        }
+
+        faults.AddRange(ResourceBarCheck.CutCounters(hud.SceneObject));
+        faults.AddRange(ResourceBarCheck.JammedAmounts(hud.SceneObject));
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(810, 1080)]
@@ -42,10 +100,12 @@ public sealed class CityPictureTests
         var window = hud.Rect.ScreenBounds;
         var player = hud.Find("PlayerHeader")!.Parent!.Rect.ScreenBounds;
         var resources = hud.Find("ResourceBar")!.Rect.ScreenBounds;
-        Assert.True(
-            player.Max.X < resources.Min.X,
-            $"The player's corner {player} meets the resource bar {resources}."
-        );
+        // The bar keeps clear of each part of the player's corner: beside the header it may reach past the task below.
+        foreach (var part in hud.Find("PlayerHeader")!.Parent!.Children.Where(part => part.IsActive))
+            Assert.False(
+                part.Rect.ScreenBounds.Overlaps(resources),
+                $"{part.Name} {part.Rect.ScreenBounds} of the player's corner meets the resource bar {resources}."
+            );
         foreach (var part in new[] { player, resources })
             Assert.True(
                 part.Min.X >= window.Min.X && part.Max.X <= window.Max.X && part.Max.Y <= window.Max.Y,

@@ -203,8 +203,9 @@ internal static class CityOverviewLayout
                     ResourcesBuildingsPosition = ResourcesPosition,
                 }
             );
-        // A window narrower than 4:3 has the height for the goods in two rows each beside the player, at full size.
-        FitBeside(resources, player.Rect, [baseRows, refinedRows]);
+        // Down to 4:3 the goods and the refined goods keep a row each beside the player's header, shrunk if they must;
+        // a window narrower than that has the height for two rows each beside the player, at full size.
+        FitBeside(resources, player.Rect, [baseRows, refinedRows], widestWrap: 4f / 3 - 0.01f);
         // A narrow window has no room for every shortcut at full size beside the actions: down to 4:3 they shrink, all
         // but their captions, in one row along the bottom; a window narrower than that has the height for two rows,
         // where one would shrink them past reading.

@@ -1,8 +1,9 @@
 namespace Game.Views;
 
 /// <summary>
-/// Shrinks a rectangle, never grows it, so that it fits the room its parent leaves beside another: the resource bar
-/// beside the player on a narrow window.
+/// Shrinks a rectangle, never grows it, so that it fits the room its parent leaves beside another, as far as the other
+/// stands at its height (see <see cref="RoomBeside"/>): the resource bar beside the player's header, the shortcuts beside
+/// the actions.
 /// </summary>
 internal sealed class ScaleToRoom : Behaviour
 {
@@ -27,7 +28,7 @@ internal sealed class ScaleToRoom : Behaviour
             return;
 
         var own = SceneObject.Rect.Width;
-        var room = parent.Rect.Width - Beside.Width - 3 * Margin;
+        var room = RoomBeside.Width(SceneObject, Beside, Margin);
         var scale = own > 0 && room > 0 ? Math.Min(1, room / own) : 1;
         if (Math.Abs(Transform.LocalScale.X - scale) <= 1e-3f)
             return;

@@ -31,7 +31,8 @@ internal sealed class WrapToRoom : Behaviour
         if (SceneObject.Parent is not { } parent || buttons is [])
             return;
 
-        var room = parent.Rect.Width - Beside.Width - 3 * Margin;
+        // Judged as the one row would stand, so that a row wrapped in a narrow window comes back as it widens.
+        var room = RoomBeside.Width(SceneObject, Beside, Margin, OneRowHeight());
         var wraps =
             room > 0
             && OneRowWidth() > room
@@ -65,6 +66,22 @@ internal sealed class WrapToRoom : Behaviour
                 ? Upper.Rect.Width + Spacing + Lower.Rect.Width
                 : Lower.Rect.Width;
         return SceneObject.Rect.Width - rows + inOne;
+    }
+
+    /// <summary>
+    /// How high the whole group would stand, unscaled, with each of its rows in one, this and any other that wraps: the
+    /// resource bar's goods and its refined goods come back to one row each together.
+    /// </summary>
+    private float OneRowHeight()
+    {
+        var height = SceneObject.Rect.Height;
+        foreach (var component in SceneObject.Components)
+        {
+            if (component is WrapToRoom { Upper: { ActiveSelf: true, Children.Count: > 0 } } row)
+                height -= row.Upper.Rect.Height + (row.Upper.Parent?.Get<Layout>()?.Spacing ?? 0);
+        }
+
+        return height;
     }
 
     /// <summary>Puts the first <paramref name="upper"/> buttons shown in the upper row and the rest below, in order.</summary>
