@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 
 namespace Hearthmarch;
@@ -14,7 +15,11 @@ internal static unsafe class X11Buttons
     private static delegate* unmanaged<nint, nint, WireEvent*, int> convert;
 
     /// <summary>X's numbers: 1 to 3 are left, middle and right; 4 to 7 are the wheel. The origin is top left.</summary>
-    public static Queue<(int Button, bool IsDown, Vector2 Position)> Events { get; } = new();
+    /// <remarks>
+    /// Filled by whichever thread reads the connection, most often the render thread as it hands a picture to the
+    /// server, while the frame's own thread empties it.
+    /// </remarks>
+    public static ConcurrentQueue<(int Button, bool IsDown, Vector2 Position)> Events { get; } = new();
 
     /// <summary>Starts listening in on the open window's connection; false if that is not to an X server.</summary>
     public static bool TryListen()
