@@ -18,13 +18,20 @@ internal sealed class InputFeed
     private static readonly Vector2[] WheelSteps = [Vector2.UnitY, -Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX];
 
     private readonly bool hearsEveryButton = X11Buttons.TryListen();
-    private readonly bool hearsEveryKey = X11Typing.TryListen();
     private readonly HeldKeys held = new(Keys, RawInput.SetKey);
+    private readonly KeyPresses presses;
     private Vector2 pointer = Raylib.GetMousePosition();
+    private bool wasFocused = true;
+
+    public InputFeed() => presses = new KeyPresses(held, RawInput.Type, X11Keys.TryListen());
 
     public void Report()
     {
-        ReportPresses();
+        // Keys and the text that they type come in two queues; a slow frame must not put a backspace before its letter.
+        presses.Report(() => (KeyboardKey)Raylib.GetKeyPressed(), Raylib.GetCharPressed);
+        if (Raylib.IsWindowFocused() is var focused && !focused && wasFocused)
+            presses.LetGo();
+        wasFocused = focused;
         if (hearsEveryButton)
             ReportButtonEvents();
         MoveTo(Raylib.GetMousePosition());
@@ -61,19 +68,6 @@ internal sealed class InputFeed
             RawInput.TurnWheel(notches);
     }
 
-    private int charactersReported;
-
-    private bool TryReportCharacter()
-    {
-        var character = Raylib.GetCharPressed();
-        if (character == 0)
-            return false;
-
-        RawInput.Type(character);
-        charactersReported++;
-        return true;
-    }
-
     private void ReportButtonEvents()
     {
         while (X11Buttons.Events.TryDequeue(out var change))
@@ -94,27 +88,6 @@ internal sealed class InputFeed
         pointer = position;
         var pixel = (position + new Vector2(0.5f)) * Screen.Width / Math.Max(Raylib.GetScreenWidth(), 1);
         RawInput.MovePointer(new Vector2(pixel.X, Screen.Height - pixel.Y));
-    }
-
-    // Keys and the text that they type come in two queues; a slow frame must not put a backspace before its letter.
-    // The text queue is short: what a slow frame typed beyond it comes after the rest, still before any click.
-    private void ReportPresses()
-    {
-        charactersReported = 0;
-        while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var native)
-        {
-            held.Press(native);
-            if (native is < KeyboardKey.Escape or (>= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd))
-                TryReportCharacter();
-        }
-
-        while (TryReportCharacter()) { }
-        if (!hearsEveryKey)
-            return;
-
-        var dropped = X11Typing.TakeDropped(charactersReported);
-        for (var index = 0; index < dropped.Count; index++)
-            RawInput.Type(dropped[index]);
     }
 
     private void ReportHeldKeys() => held.Refresh(key => Raylib.IsKeyDown(key), key => Raylib.IsKeyPressedRepeat(key));
