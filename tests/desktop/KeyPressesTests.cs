@@ -33,19 +33,31 @@ public sealed class KeyPressesTests
         Assert.True(frame.Presses > KeyPresses.LibraryQueueLength);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_held_key_types_on_past_sixteen_letters_before_the_keys_pressed_after_it(bool releasesBetween)
+    [Fact]
+    public void A_held_key_types_on_past_sixteen_letters_before_the_keys_pressed_after_it()
     {
         frame.Press(KeyboardKey.X, typed: 'x', letsGo: false);
         for (var repeat = 0; repeat < 20; repeat++)
-            frame.Repeat(KeyboardKey.X, 'x', releasesBetween);
+            frame.Repeat(KeyboardKey.X, 'x');
         frame.Release(KeyboardKey.X).Press(KeyboardKey.Enter).Press(KeyboardKey.Backspace);
 
         frame.Report(presses);
 
         Assert.Equal(["X", .. Enumerable.Repeat("'x'", 21), "Enter", "Backspace"], reported);
+    }
+
+    /// <summary>A program that sends keys to the window, as a test does, gives them all the time 0.</summary>
+    [Fact]
+    public void Keys_sent_by_a_program_all_count_past_sixteen_though_they_come_at_one_time()
+    {
+        frame.Untimed().Type("abc");
+        for (var press = 0; press < 20; press++)
+            frame.Press(KeyboardKey.Backspace);
+
+        frame.Report(presses);
+
+        Assert.Equal(frame.Expected, reported.Where(report => !report.EndsWith(" up")));
+        Assert.Equal(20, reported.Count(report => report == "Backspace"));
     }
 
     [Fact]
@@ -92,6 +104,7 @@ public sealed class KeyPressesTests
         private readonly Queue<KeyboardKey> libraryKeys = new();
         private readonly Queue<int> libraryCharacters = new();
         private ulong time = 1000;
+        private bool isTimed = true;
 
         public FakeFrame()
         {
@@ -106,6 +119,15 @@ public sealed class KeyPressesTests
         public int Presses { get; private set; }
 
         public bool TryTake(out ServerKey key) => told.TryDequeue(out key);
+
+        /// <summary>The keys from here on come at the time 0.</summary>
+        public FakeFrame Untimed()
+        {
+            isTimed = false;
+            return this;
+        }
+
+        private ulong Now() => isTimed ? time++ : 0;
 
         public FakeFrame Type(string text)
         {
@@ -127,7 +149,7 @@ public sealed class KeyPressesTests
         )
         {
             var server = code ?? Code(native);
-            told.Enqueue(new ServerKey(true, server, time++, native, counts, typed));
+            told.Enqueue(new ServerKey(true, server, Now(), native, counts, typed));
             if (counts)
             {
                 Presses++;
@@ -141,21 +163,17 @@ public sealed class KeyPressesTests
             return letsGo ? Release(native, server) : this;
         }
 
-        /// <summary>
-        /// The keyboard's repeat of a held key: a press alone, or one at the very time of a release before it.
-        /// </summary>
-        public FakeFrame Repeat(KeyboardKey native, char typed, bool releasesBetween)
+        /// <summary>The keyboard's repeat of a held key: another press, with no release before it.</summary>
+        public FakeFrame Repeat(KeyboardKey native, char typed)
         {
-            if (releasesBetween)
-                told.Enqueue(new ServerKey(false, Code(native), time));
-            told.Enqueue(new ServerKey(true, Code(native), time++, native, Character: typed));
+            told.Enqueue(new ServerKey(true, Code(native), Now(), native, Character: typed));
             libraryCharacters.Enqueue(typed);
             return this;
         }
 
         public FakeFrame Release(KeyboardKey native, uint? code = null)
         {
-            told.Enqueue(new ServerKey(false, code ?? Code(native), time++, native));
+            told.Enqueue(new ServerKey(false, code ?? Code(native), Now(), native));
             return this;
         }
 
@@ -169,7 +187,7 @@ public sealed class KeyPressesTests
         /// <summary>A press that the server tells of and the library does not hand out.</summary>
         public FakeFrame Told(KeyboardKey native)
         {
-            told.Enqueue(new ServerKey(true, Code(native), time++, native));
+            told.Enqueue(new ServerKey(true, Code(native), Now(), native));
             return Release(native);
         }
 

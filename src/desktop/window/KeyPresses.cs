@@ -46,7 +46,6 @@ internal sealed class KeyPresses(HeldKeys held, Action<int> type, IServerKeys? s
     // library hands out as no press, and a press told twice from a new one.
     private readonly bool[] down = new bool[Codes];
     private readonly ulong[] pressedAt = new ulong[Codes];
-    private (uint Code, ulong Time)? released;
 
     // What the server told of that the library had not handed out yet, as it may when the server's news is read in the
     // moment after the library's: met with the library's keys and characters of the next frame, before that frame's.
@@ -80,11 +79,7 @@ internal sealed class KeyPresses(HeldKeys held, Action<int> type, IServerKeys? s
     }
 
     /// <summary>Forgets which keys are down, as the window library does when the window loses the keyboard.</summary>
-    public void LetGo()
-    {
-        Array.Clear(down);
-        released = null;
-    }
+    public void LetGo() => Array.Clear(down);
 
     /// <summary>
     /// Walks the server's account of the frame and passes on each press and character in its turn: the library's own
@@ -134,26 +129,26 @@ internal sealed class KeyPresses(HeldKeys held, Action<int> type, IServerKeys? s
             nextWaiting.Enqueue(new Told(told.Key, early, earlyCharacter));
     }
 
-    /// <summary>What a key that went down or up means to the window library: null for none of its presses.</summary>
+    /// <summary>What a key that went down or up means to the window library: null for a release.</summary>
     private Told? Tell(ServerKey key)
     {
         var code = (int)(key.Code % Codes);
         if (!key.IsPress)
         {
             down[code] = false;
-            released = (key.Code, key.Time);
             return null;
         }
 
-        // The same press told twice, as an input method may pass it back, is the one press.
+        // The library takes a press at the very time of the key's last one, as an input method may pass it back, for
+        // that one told twice; what it types, it still passes on.
         var since = (uint)(key.Time - pressedAt[code]);
         if (pressedAt[code] != 0 && since is 0 or >= 1u << 31)
-            return null;
+            return new Told(key.Key, false, key.Character);
         pressedAt[code] = key.Time;
 
-        // A key held down repeats either with no release between or with one at the very time of the press.
-        var repeats = down[code] || released == (key.Code, key.Time);
-        (down[code], released) = (true, null);
+        // The keyboard repeats a key held down with presses and no release between, as the window library asks of it.
+        var repeats = down[code];
+        down[code] = true;
         return new Told(key.Key, !repeats && key.Counts, key.Character);
     }
 
