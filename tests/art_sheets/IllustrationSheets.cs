@@ -52,10 +52,14 @@ public sealed class IllustrationSheets : IDisposable
             var steps = Enumerable.Range(1, 16).Select(step => PaintedMaps.AlongRoad(chapter, step / 17f));
             var path = PaintedMaps.PathBetween(chapter, 0.3f, 0.55f);
             AssertOnRoad($"maps/chapters/{chapter}", steps);
-            // The missions stand on the road too, each clear of the next one's marker.
+            // The missions stand on the road too, and their markers, about 137 of the painting's units across, clear
+            // of each other wherever the road bends back.
             var missions = PaintedMaps.MissionPlaces(chapter, 10);
             AssertOnRoad($"maps/chapters/{chapter}", missions);
-            Assert.All(missions.Zip(missions.Skip(1), Vector2.Distance), gap => Assert.True(gap > 140, $"{gap}"));
+            foreach (
+                var (one, other) in missions.SelectMany((one, index) => missions.Skip(index + 1).Select(o => (one, o)))
+            )
+                Assert.True(Vector2.Abs(one - other) is { X: > 140 } or { Y: > 140 }, $"{chapter}: {one} and {other}");
 
             Assert.Equal(PaintedMaps.AlongRoad(chapter, 0.3f), path[0]);
             Assert.Equal(PaintedMaps.AlongRoad(chapter, 0.55f), path[^1]);

@@ -33,33 +33,44 @@ public sealed class WorldMapTests
     }
 
     [Fact]
-    public void Each_chapter_and_the_intro_has_a_painting_of_its_own_and_its_missions_stand_on_its_road()
+    public void Each_chapter_and_the_intro_has_a_painting_of_its_own()
     {
         string[] names = [Campaign.IntroChapterKey, .. Enumerable.Range(1, Campaign.ChapterCount).Select(n => $"{n}")];
         var paintings = names.Select(name =>
             ChapterMapLayout.PaintingOf($"chapters/{name}/normal", WorldMapContent.MapOf)
         );
         Assert.Distinct(paintings.Select(painting => Assert.IsType<Sprite>(painting).Name));
+    }
 
-        var app = new RealApplication();
-        using var game = app.InTheCity();
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_chapters_missions_stand_on_its_painted_road(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
-        game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
-
-        var chapter = Assert.Single(Scenes.GetAll<ChapterView>(), view => view.SceneObject.IsActive);
-        var painting = Assert.IsType<SceneObject>(chapter.SceneObject.Find("Painting")).Rect.ScreenBounds;
-        var places = PaintedMaps.MissionPlaces(1, Campaign.MissionsPerChapter);
-        Assert.Equal(places.Count, chapter.MarkerList.Count);
-        foreach (var (marker, place) in chapter.MarkerList.Zip(places))
+        for (var number = 1; number <= Campaign.ChapterCount; number++)
         {
-            // The painting's places count down from its top, the screen's up from its bottom.
-            var share = place / PaintedMaps.Size;
-            var wanted = painting.PointAt(new Vector2(share.X, 1 - share.Y));
-            var seen = marker.SceneObject.Rect.ScreenBounds.Center;
-            Assert.True(
-                Vector2.Distance(wanted, seen) < 2,
-                $"A mission shows at {seen}, away from its place at {wanted}."
-            );
+            game.Tap(Name(Campaign.Chapter(number))).Wait(TimeSpan.FromSeconds(2));
+            game.Picture($"ChapterMap{number}_{width}x{height}");
+
+            var chapter = Assert.Single(Scenes.GetAll<ChapterView>(), view => view.SceneObject.IsActive);
+            var painting = Assert.IsType<SceneObject>(chapter.SceneObject.Find("Painting")).Rect.ScreenBounds;
+            var places = PaintedMaps.MissionPlaces(number, Campaign.MissionsPerChapter);
+            Assert.Equal(places.Count, chapter.MarkerList.Count);
+            foreach (var (marker, place) in chapter.MarkerList.Zip(places))
+            {
+                // The painting's places count down from its top, the screen's up from its bottom.
+                var share = place / PaintedMaps.Size;
+                var wanted = painting.PointAt(new Vector2(share.X, 1 - share.Y));
+                var seen = marker.SceneObject.Rect.ScreenBounds.Center;
+                Assert.True(Vector2.Distance(wanted, seen) < 2, $"A mission shows at {seen}, away from {wanted}.");
+            }
+            var back = Scenes.Get<ChapterScrollView>()!.BackButton.SceneObject.Rect.ScreenBounds.Center;
+            game.Engine.Click(back);
+            game.Wait(TimeSpan.FromSeconds(1));
         }
     }
 
