@@ -217,6 +217,33 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// While the camera glides from the city to the yard the troops stand too small and pass too fast for their badges
+    /// to be read, and laying them out anew in every frame of it would slow the formation's opening: they wait, and come
+    /// up over their troops once the camera stands.
+    /// </summary>
+    [Fact]
+    public void The_badges_wait_while_the_camera_glides_to_the_yard_and_come_up_once_it_stands()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var view = TapTheYard(app, game);
+        var cameras = app.Controller.Services.Resolve<ICameraSystem>();
+        var troops = () => Scenes.GetAll<YardTroopView>().Where(troop => troop.SceneObject.IsActive).ToList();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            game.Wait(TimeSpan.FromMilliseconds(50));
+            Assert.True(cameras.IsGliding, "The camera glides to the yard for longer than half a second.");
+            var shown = troops().Where(troop => troop.FloatingElementRoot.IsActive).ToList();
+            Assert.True(shown is [], $"{shown.Count} badges show while the camera glides.");
+        }
+
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.False(cameras.IsGliding);
+        Assert.Equal(Yard(app).Item1.Troops.Count, BadgesKeepOffTheTroops(view));
+        Assert.All(troops(), troop => Assert.True(troop.FloatingElementRoot.IsActive, troop.SceneObject.Name));
+    }
+
+    /// <summary>
     /// A troop without a weapon has the hint to arm it float by it, where it hides neither that troop nor any other, nor
     /// a badge: the layout check of the picture holds it to that.
     /// </summary>

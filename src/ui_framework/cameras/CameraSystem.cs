@@ -10,6 +10,9 @@ public interface ICameraSystem
     /// <summary>During a transition, the one that it leads to.</summary>
     ICameraBehaviour? ActiveBehaviour { get; }
 
+    /// <summary>Whether a transition moves the camera now.</summary>
+    bool IsGliding { get; }
+
     /// <summary>Cuts to the behaviour.</summary>
     void SwitchTo(ICameraBehaviour behaviour);
 
@@ -45,6 +48,7 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
     public Camera? Camera => cameraProvider?.Camera;
     public ICameraEffects? CameraEffects => cameraProvider?.CameraEffects;
     public ICameraBehaviour? ActiveBehaviour { get; private set; }
+    public bool IsGliding => transitionSequence is not null;
 
     public void SetCameraProvider(ICameraProvider? provider)
     {

@@ -23,6 +23,7 @@ public sealed class ClearPlaces
 
     private Rect[] placed = new Rect[16];
     private int count;
+    private int lastMet;
     private readonly Offsets across = new();
     private readonly Offsets upOrDown = new();
     private readonly PairHeap nearest = new();
@@ -176,6 +177,28 @@ public sealed class ClearPlaces
         return null;
     }
 
+    /// <summary>
+    /// Whether these bounds meet none placed so far. The places tried one after another lie close together, and the
+    /// one placed that met the last place tried is likely to meet the next: it is asked first.
+    /// </summary>
+    private bool IsClearTryingLastMetFirst(Rect bounds)
+    {
+        if (lastMet < count && bounds.Overlaps(placed[lastMet]))
+            return false;
+
+        var all = placed.AsSpan(0, count);
+        for (var index = 0; index < all.Length; index++)
+        {
+            if (bounds.Overlaps(all[index]))
+            {
+                lastMet = index;
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void Add(Rect bounds)
     {
         if (count == placed.Length)
@@ -216,7 +239,11 @@ public sealed class ClearPlaces
             if (best is { } earlier && earlier.ComesBefore(pair))
                 continue;
             var candidate = Place(bounds, pair);
-            if (window.Contains(candidate) && IsClear(candidate) && accept?.Invoke(candidate) != false)
+            if (
+                window.Contains(candidate)
+                && IsClearTryingLastMetFirst(candidate)
+                && accept?.Invoke(candidate) != false
+            )
                 best = pair;
         }
 

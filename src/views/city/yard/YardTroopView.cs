@@ -23,6 +23,8 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private bool hasArmorCategoryIcon;
     private bool isCompact;
     private Insets? wholePadding;
+    private bool badgeShown;
+    private bool waitsForCamera;
 
     public required IReadOnlyList<VisualSlot> VisualSlots { get; init; }
     public required Transform SpawnParent { get; init; }
@@ -114,6 +116,20 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
         }
     }
 
+    /// <summary>What the badge shows and the room it takes as it is laid out now, which its place on the yard depends on.</summary>
+    public Looks BadgeLooks =>
+        new(PowerText.Text, hasDamageTypeIcon, hasArmorCategoryIcon, isCompact, FloatingElementRoot.Rect.Size, size);
+
+    /// <param name="Size">The room that the troop takes on the yard.</param>
+    public readonly record struct Looks(
+        string Power,
+        bool DamageTypeIcon,
+        bool ArmorCategoryIcon,
+        bool IsCompact,
+        Vector2 Room,
+        Vector3 Size
+    );
+
     /// <summary>Where the badge stands over the troop of itself.</summary>
     public Rect Unmoved()
     {
@@ -137,7 +153,26 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
 
     public bool ShowFloatingElement
     {
-        set => FloatingElementRoot.SetActive(value);
+        set
+        {
+            badgeShown = value;
+            FloatingElementRoot.SetActive(badgeShown && !waitsForCamera);
+        }
+    }
+
+    /// <summary>
+    /// Holds the badge back while the camera glides to or about the yard, over which the troops stand too small or too
+    /// briefly to be read; it comes up where the camera comes to rest.
+    /// </summary>
+    public bool WaitsForCamera
+    {
+        set
+        {
+            if (waitsForCamera == value)
+                return;
+            waitsForCamera = value;
+            FloatingElementRoot.SetActive(badgeShown && !waitsForCamera);
+        }
     }
 
     public YardTroopPositionState PositionState

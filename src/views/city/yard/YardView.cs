@@ -13,6 +13,8 @@ public sealed class YardView : BuildingView, IYardView
     private Material? highlightCheckBoard;
     private ICameraSystem? yardCameras;
     private readonly LabelSpread<YardTroopView> badges = new();
+    private List<BadgeInput> spreadFor = [];
+    private List<BadgeInput> seen = [];
 
     public required SceneObject FormationOriginObject { get; init; }
     public required YardTroopViewReference TroopTemplate { get; init; }
@@ -118,8 +120,16 @@ public sealed class YardView : BuildingView, IYardView
     // After the troops have moved: their badges then stand clear of each other from the camera of this frame.
     protected override void OnLateUpdate()
     {
-        if (!IsDisposed)
-            SpreadBadges();
+        if (IsDisposed)
+            return;
+
+        var gliding = yardCameras?.IsGliding == true;
+        foreach (var view in troopViews.Keys)
+        {
+            if (view is YardTroopView troop)
+                troop.WaitsForCamera = gliding;
+        }
+        SpreadBadges();
     }
 
     /// <summary>
@@ -133,19 +143,48 @@ public sealed class YardView : BuildingView, IYardView
         if (yardCameras?.Camera is not { } camera)
             return;
 
-        badges.Clear();
+        // The badges stay where the last spread put them, following their troops, for as long as nothing that it
+        // reads has changed: the troops shown, where they stand on the screen, what their badges show, what the screen
+        // draws over them and the window's size.
+        seen.Clear();
         foreach (var view in troopViews.Keys)
         {
             if (view is YardTroopView { FloatingElementRoot.IsActive: true } troop)
-                badges.Add(troop, troop.FiguresOnScreen(camera), firstSide: 1);
+                seen.Add(new BadgeInput(troop, troop.FiguresOnScreen(camera), troop.BadgeLooks));
         }
         foreach (var over in DrawnOver)
         {
             if (Canvas.VisibleBounds(over) is { IsEmpty: false } shown)
-                badges.Keep(shown);
+                seen.Add(new BadgeInput(null, shown, default));
         }
-        badges.Spread(new Rect(Vector2.Zero, Screen.Size));
+        seen.Add(new BadgeInput(null, new Rect(Vector2.Zero, Screen.Size), default));
+        if (seen.SequenceEqual(spreadFor))
+            return;
+
+        badges.Clear();
+        foreach (var (troop, figures, _) in seen)
+        {
+            if (troop is not null)
+                badges.Add(troop, figures, firstSide: 1);
+        }
+        for (var index = 0; index < seen.Count - 1; index++)
+        {
+            if (seen[index].Troop is null)
+                badges.Keep(seen[index].Bounds);
+        }
+        badges.Spread(seen[^1].Bounds);
+        // What the badges show once spread, as a label laid out anew only now, is read from them the next time.
+        for (var index = 0; index < seen.Count; index++)
+        {
+            if (seen[index].Troop is { } spread)
+                seen[index] = seen[index] with { Looks = spread.BadgeLooks };
+        }
+        (spreadFor, seen) = (seen, spreadFor);
     }
+
+    /// <param name="Troop">None for what the screen draws over the yard, and for the window.</param>
+    /// <param name="Bounds">The troop's figures, or what is drawn over them, or the window, on the screen.</param>
+    private readonly record struct BadgeInput(YardTroopView? Troop, Rect Bounds, YardTroopView.Looks Looks);
 
     /// <summary>What the shown troops' figures cover on the screen now, in window pixels.</summary>
     public IEnumerable<Rect> TroopFiguresOnScreen()
