@@ -140,6 +140,42 @@ public sealed class ItemListPictureTests
             Assert.False(label.IsCutOff, $"\"{label.Text}\" is cut to \"{label.PlainText}\".");
     }
 
+    /// <summary>
+    /// The market's price on each card stands clear of what the card says, the owner of a worn item above all, which
+    /// a player must see before he sells it, and within the list's well.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_market_s_prices_leave_each_card_s_owner_power_and_level_to_be_read(int width, int height)
+    {
+        var app = new RealApplication("settled");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("market").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        game.Tap(ItemsSelectionScreen.CardName(list.FilteredItems[0])).Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"MarketPrices{width}x{height}");
+
+        var clip = Canvas.VisibleBounds(list.CardList.GetInParents<UiClip>()!.SceneObject);
+        var cards = list
+            .CardList.GetAllInChildren<ItemCardView>()
+            .Where(card => card.SceneObject.IsActive && !Canvas.VisibleBounds(card.SceneObject).IsEmpty)
+            .ToList();
+        Assert.Contains(cards, card => card.ItemStatus.Text != "");
+        foreach (var card in cards)
+        {
+            var price = card.PriceParent.Rect.ScreenBounds;
+            Assert.True(card.PriceParent.IsActive);
+            Assert.True(price.Min.Y >= clip.Min.Y, $"The price at {price} runs out of the list at {clip}.");
+            foreach (var line in new[] { card.ItemParams, card.ItemStatus }.Where(line => line.Text != ""))
+                Assert.False(
+                    price.Overlaps(line.ScreenTextBounds),
+                    $"The price at {price} covers \"{line.Text}\" at {line.ScreenTextBounds}."
+                );
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -7,6 +7,9 @@ public static class ItemCardLayout
     private const float Picture = 140;
     private const float TypeMark = Theme.SmallIcon;
 
+    /// <summary>How far the market's price stands out below the card's foot, which the lists leave room for.</summary>
+    public const float PriceBelowFoot = 34;
+
     /// <summary>The tick of a chosen card and the lock of a locked one.</summary>
     private const float Mark = 44;
 
@@ -46,8 +49,17 @@ public static class ItemCardLayout
                 Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, 8, 48).As(out var newMarker),
                 Kit.Icon(Icons.Up, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).As(out var upgradeMarker),
                 Kit.Icon(Icons.Craft, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).Inactive().As(out var craftMarker),
-                Kit.Plate(Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var price, Theme.SmallOutlined))
-                    .Anchor(Align.Bottom, 0, -20)
+                // Low and mostly below the card's foot, so that it leaves the owner's name on the card's last line
+                // to be read: the market sells worn items too.
+                Ui.Row(
+                        Kit.Icon(SvgSprites.Load("icons/resources/coins"), Theme.SmallIcon),
+                        Kit.Text(out var price, Theme.SmallOutlined).Fitted()
+                    )
+                    .Spacing(Theme.TinyGap)
+                    .Padding(Theme.SmallGap, Theme.TinyGap)
+                    .Background(Skin.Plate)
+                    .Named("Plate")
+                    .Anchor(Align.Bottom, 0, -PriceBelowFoot)
                     .As(out var priceParent),
                 // A locked card that is chosen shows both, in the two lower corners: side by side they would stand over
                 // the owner's name or "Equipped" on the card's last line. Low in the corners, so that they leave the

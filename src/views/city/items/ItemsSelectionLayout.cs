@@ -135,10 +135,11 @@ internal static class ItemsSelectionLayout
             );
 
         // A selected card grows: room for it below the top of the well, with the badges that stand out of its top,
-        // and above the scrollbar.
+        // and above the scrollbar, with the market's price that stands out of its foot.
         var grown = (ItemCardView.SelectionGrowth - 1) / 2 * ItemCardLayout.Height + Theme.TinyGap;
         var badges = ItemCardLayout.BadgeOverhang * ItemCardView.SelectionGrowth;
-        var (above, below) = (Theme.SmallGap + grown + badges, Theme.Gap + Theme.SmallGap + grown);
+        var price = ItemCardLayout.PriceBelowFoot + Theme.SmallGap + Theme.ScrollbarWidth;
+        var (above, below) = (Theme.SmallGap + grown + badges, Math.Max(Theme.Gap + Theme.SmallGap + grown, price));
         cards.Padding(new Insets(Theme.Gap, above, Theme.Gap, below));
         // A tab or a filter with nothing to list keeps the well as tall as its cards, so the window keeps its size.
         list.MinSize(height: ItemCardLayout.Height + above + below + 2 * Theme.BarRim);
