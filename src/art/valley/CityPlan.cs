@@ -18,11 +18,16 @@ public sealed record BuildingSite(string Name, float X, float Z, float Yaw, para
     /// <summary>What a tap should hit, in the building's own frame.</summary>
     public Bounds Bounds { get; init; } = new(new Vector3(0, 2.75f, 0.5f), new Vector3(10, 5.5f, 8));
 
-    /// <summary>A camera in the world that has a look of the building in the middle of its picture.</summary>
+    /// <summary>
+    /// A camera in the world for the screens of a building: their window covers the middle of the picture, so the
+    /// camera stands back far enough for the town to show around the window, with the building high in the picture
+    /// and its roof above the window's top.
+    /// </summary>
     public Pose CloseUp(int look)
     {
         var height = Math.Max(Buildings.BoundsOf(Name, look).Max.Y, 6);
-        return CityPlan.Looking(Position + Vector3.Up * height * 0.36f, 32, 0, 20 + height * 1.5f);
+        var target = Position + Vector3.Up * height * 0.36f + Vector3.Back * (21 + height * 0.7f);
+        return CityPlan.Looking(target, 32, 0, 62 + height);
     }
 
     /// <summary>A camera at a villager's height before the building, for the picture behind his equipment.</summary>

@@ -100,6 +100,47 @@ public sealed class BuildingViewTests : IDisposable
         Assert.True(Vector3.Distance(closeUp, view.CameraBehaviour!.CameraState.Position) < 0.01f);
     }
 
+    /// <summary>
+    /// A building's screens open over its close-up with a window that covers the middle of the picture, from about a
+    /// seventh of its width and height in from each edge of a 4:3 window (less of a wider one): the building stands in
+    /// the band above the window and other buildings show around it, so that what lies behind reads as the town and
+    /// not as a close look at the ground.
+    /// </summary>
+    [Theory]
+    [InlineData(4f / 3)]
+    [InlineData(16f / 9)]
+    [InlineData(64f / 27)]
+    public void A_close_up_shows_its_building_above_a_screen_s_window_and_the_town_around_it(float aspect)
+    {
+        var (windowLeft, windowRight, windowBottom, windowTop) = (0.14f, 0.86f, 0.17f, 0.85f);
+        foreach (var site in CityPlan.Sites.Where(site => site.Name != "yard"))
+        foreach (var look in Enumerable.Range(0, 4))
+        {
+            var view = new CameraFrustum(
+                site.CloseUp(look),
+                BuildingSite.CloseUpFieldOfView,
+                new(aspect, 1),
+                0.3f,
+                1000
+            );
+            var height = Math.Max(Buildings.BoundsOf(site.Name, look).Max.Y, 6);
+            var shown = Enumerable
+                .Range(0, 9)
+                .Select(step => view.ToViewport(site.Position + Vector3.Up * height * step / 8))
+                .Any(point => point.Y > windowTop && point.Y < 1 && point.X is > 0.3f and < 0.7f);
+            Assert.True(shown, $"{site.Name} at look {look} is hidden behind the window");
+
+            var around = CityPlan
+                .Sites.Where(other => other != site)
+                .Select(other => view.ToViewport(other.Position + Vector3.Up * 2))
+                .Count(point =>
+                    point is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 }
+                    && (point.X < windowLeft || point.X > windowRight || point.Y < windowBottom || point.Y > windowTop)
+                );
+            Assert.True(around >= 1, $"{site.Name} at look {look} shows {around} other buildings around the window");
+        }
+    }
+
     [Fact]
     public void Selections_draw_the_equipment_background_once_and_only_after_the_screen_they_open_has_shown()
     {
