@@ -271,6 +271,16 @@ public sealed class BuildingScreenPictureTests
             levelUp.Inset(-LayoutCheck.Slack).Contains(reward),
             $"At {width}x{height} the reward's window at {reward} sticks out from under the level-up's at {levelUp}."
         );
+        // The new level's badge, and the rays that turn behind it, stand whole in the window, not cut by its edge.
+        var screen = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
+        foreach (var part in new[] { "Rays", "Level" })
+        {
+            var bounds = ScreenOf<PlayerLevelUpView>().Find(part)!.Rect.ScreenBounds;
+            Assert.True(
+                screen.Contains(bounds),
+                $"At {width}x{height} the level's {part} at {bounds} leaves the screen."
+            );
+        }
     }
 
     /// <summary>

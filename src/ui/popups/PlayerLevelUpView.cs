@@ -86,6 +86,14 @@ internal static class PlayerLevelUpLayout
     private const float Badge = 120;
 
     /// <summary>
+    /// How far the badge stands out past the window's corner, and the size of its rays against it: together they reach
+    /// no further out than the narrowest margin that a window of the tallest shape leaves around the window, so that
+    /// the screen's corner never cuts the rays.
+    /// </summary>
+    private const float BadgeOverhang = Theme.Gap / 2,
+        BadgeRays = 1.25f;
+
+    /// <summary>
     /// As wide as a reward's window at least: a level that an upgrade's reward brings comes over that reward before it
     /// is collected, and hides it whole rather than leaving its edges out at the sides.
     /// </summary>
@@ -98,9 +106,9 @@ internal static class PlayerLevelUpLayout
                 "PlayerLevelUp",
                 Width,
                 Kit.Title("dialog.level_up.title"),
-                Ui.Box("Level", Kit.Rays(1.5f * Badge), Kit.Level(out var level, Badge))
+                Ui.Box("Level", Kit.Rays(BadgeRays * Badge), Kit.Level(out var level, Badge))
                     .Size(Badge)
-                    .Anchor(Align.TopLeft, -Theme.Gap, -Theme.Gap),
+                    .Anchor(Align.TopLeft, -BadgeOverhang, -BadgeOverhang),
                 Kit.Column(
                     Kit.Section("dialog.level_up.reward"),
                     Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
