@@ -233,14 +233,18 @@ public sealed class YardTests
         {
             game.Wait(TimeSpan.FromMilliseconds(50));
             Assert.True(cameras.IsGliding, "The camera glides to the yard for longer than half a second.");
-            var shown = troops().Where(troop => troop.FloatingElementRoot.IsActive).ToList();
+            var shown = troops().Where(troop => !Canvas.VisibleBounds(troop.FloatingElementRoot).IsEmpty).ToList();
             Assert.True(shown is [], $"{shown.Count} badges show while the camera glides.");
+            Assert.All(troops(), troop => Assert.True(troop.FloatingElementRoot.IsActive, troop.SceneObject.Name));
         }
 
         game.Wait(TimeSpan.FromSeconds(3));
         Assert.False(cameras.IsGliding);
         Assert.Equal(Yard(app).Item1.Troops.Count, BadgesKeepOffTheTroops(view));
-        Assert.All(troops(), troop => Assert.True(troop.FloatingElementRoot.IsActive, troop.SceneObject.Name));
+        Assert.All(
+            troops(),
+            troop => Assert.False(Canvas.VisibleBounds(troop.FloatingElementRoot).IsEmpty, troop.SceneObject.Name)
+        );
     }
 
     /// <summary>

@@ -23,7 +23,6 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private bool hasArmorCategoryIcon;
     private bool isCompact;
     private Insets? wholePadding;
-    private bool badgeShown;
     private bool waitsForCamera;
 
     public required IReadOnlyList<VisualSlot> VisualSlots { get; init; }
@@ -153,25 +152,22 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
 
     public bool ShowFloatingElement
     {
-        set
-        {
-            badgeShown = value;
-            FloatingElementRoot.SetActive(badgeShown && !waitsForCamera);
-        }
+        set => FloatingElementRoot.SetActive(value);
     }
 
     /// <summary>
-    /// Holds the badge back while the camera glides to or about the yard, over which the troops stand too small or too
-    /// briefly to be read; it comes up where the camera comes to rest.
+    /// Keeps the badge out of sight while the camera glides to or about the yard, over which the troops stand too small
+    /// or too briefly to be read; it shows where the camera comes to rest. The badge stays active meanwhile.
     /// </summary>
     public bool WaitsForCamera
     {
+        get => waitsForCamera;
         set
         {
             if (waitsForCamera == value)
                 return;
             waitsForCamera = value;
-            FloatingElementRoot.SetActive(badgeShown && !waitsForCamera);
+            SetShownAlpha(shownAlpha);
         }
     }
 
@@ -421,7 +417,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     {
         shownAlpha = alpha;
         if (FloatingElementRoot.Get<UiGroup>() is { } group)
-            group.Alpha = alpha;
+            group.Alpha = waitsForCamera ? 0 : alpha;
     }
 
     private Vector3 Project(PointerEvent pointer) =>

@@ -149,7 +149,7 @@ public sealed class YardView : BuildingView, IYardView
         seen.Clear();
         foreach (var view in troopViews.Keys)
         {
-            if (view is YardTroopView { FloatingElementRoot.IsActive: true } troop)
+            if (view is YardTroopView { FloatingElementRoot.IsActive: true, WaitsForCamera: false } troop)
                 seen.Add(new BadgeInput(troop, troop.FiguresOnScreen(camera), troop.BadgeLooks));
         }
         foreach (var over in DrawnOver)
