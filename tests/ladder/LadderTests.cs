@@ -68,6 +68,31 @@ public sealed class LadderTests
     }
 
     [Fact]
+    public void Escape_in_a_fight_opens_its_settings_which_hold_the_fight_and_a_second_escape_closes_them()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var play = app.Session!.StateMachine;
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        var result = battle.Model!.MatchResult;
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(SettingsView), game.TopScreen);
+        Assert.Equal(0, Time.Scale);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Equal(0, Time.Scale);
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.NotEqual(nameof(SettingsView), game.TopScreen);
+        Assert.NotEqual(0, Time.Scale);
+        Assert.Same(battle, play.CurrentPlayState);
+        Assert.Equal(result, battle.Model.MatchResult);
+    }
+
+    [Fact]
     public void A_boss_fight_ranks_the_player_and_the_prize_of_the_place_comes_by_mail_after_the_period()
     {
         var app = new RealApplication();

@@ -5,8 +5,15 @@ namespace Game.UI;
 /// marks of both sides' cards, the enemy card's details, the call to action and the start of the fight. Without
 /// tactic cards the fight starts as soon as the flight is over.
 /// </summary>
-public sealed class BattlePreparationSceneView : AnimatedScreenView, IBattlePreparationSceneView, IUpdateableView
+public sealed class BattlePreparationSceneView
+    : AnimatedScreenView,
+        IBattlePreparationSceneView,
+        IUpdateableView,
+        IMessageHandler<Escape>
 {
+    /// <summary>Escape goes on to the battle's scene beneath, whose settings it opens.</summary>
+    public void Handle(Escape message) => (Scenes.Get<IBattleView>() as IMessageHandler<Escape>)?.Handle(message);
+
     public const string AttackLinesEnabledLocaKey = "ui.battle.callToAction_attackLines";
     public const string AttackLinesDisabledLocaKey = "ui.battle.callToAction_noAttackLines";
 

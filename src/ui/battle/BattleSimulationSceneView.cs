@@ -4,8 +4,15 @@ namespace Game.UI;
 /// The fight's HUD: both armies' bars, the stars in reach, the two sides' tactic cards, which open in a popup, the
 /// commander's ability and the speed of the fight.
 /// </summary>
-public sealed class BattleSimulationSceneView : AnimatedScreenView, IBattleSimulationSceneView, IUpdateableView
+public sealed class BattleSimulationSceneView
+    : AnimatedScreenView,
+        IBattleSimulationSceneView,
+        IUpdateableView,
+        IMessageHandler<Escape>
 {
+    /// <summary>Escape goes on to the battle's scene beneath, whose settings it opens.</summary>
+    public void Handle(Escape message) => (Scenes.Get<IBattleView>() as IMessageHandler<Escape>)?.Handle(message);
+
     private Tween? tacticCardPopupTween;
 
     public required ArmyHealthBarView PlayerArmyHealthBar { get; init; }

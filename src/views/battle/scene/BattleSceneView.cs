@@ -9,7 +9,7 @@ namespace Game.Views;
 /// cameras and the few controls of the fight. It reports the retreat and the end of the end shot; the presenter tells
 /// the match.
 /// </summary>
-public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, IPreloadView
+public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, IPreloadView, IMessageHandler<Escape>
 {
     private readonly MultiRegisterEvent onRetreat = new();
     private readonly MultiRegisterEvent onSettings = new();
@@ -53,6 +53,16 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     IHitEffectSystem IBattleView.HitEffectSystem => HitEffects;
     IBattleEnvironmentView IBattleView.BattleEnvironmentView => Environment;
     Collider IBattleView.BattlefieldArea => BattlefieldArea;
+
+    /// <summary>
+    /// Escape opens the match's settings, which hold the fight while they show, as their button does; the settings
+    /// answer the next Escape themselves. A match given up has no settings left to open.
+    /// </summary>
+    public void Handle(Escape message)
+    {
+        if (SettingsButton.SceneObject.IsActive && SettingsButton.Interactable)
+            onSettings.Invoke();
+    }
 
     public void SetUnitsIsReady(bool isReady)
     {
