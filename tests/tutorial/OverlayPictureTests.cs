@@ -64,6 +64,24 @@ public sealed class OverlayPictureTests
         game.Picture($"TutorialFingerArea{shape}");
         screens.Hide<TutorialFingerAreaPresenter>();
 
+        // A drag from a button of the HUD onto a building, and a click on the dimmed city, held back and answered.
+        Show(
+            new TutorialFingerDragAndDropPresenter(
+                () => done.Add("drag"),
+                button,
+                0.2f,
+                building.Transform.Position,
+                new(160, 160),
+                Vector2.Zero
+            )
+        );
+        game.Picture($"TutorialFingerDrag{shape}");
+        game.Engine.Click(new Vector2(Screen.Size.X * 0.75f, Screen.Size.Y / 2));
+        for (var frame = 0; frame < 3; frame++)
+            game.Wait(TimeSpan.FromSeconds(0.08)).Picture($"TutorialFingerDragRefused{frame}{shape}");
+        Assert.True(Scenes.Get<TutorialFingerDragAndDropScreen>()!.IsNudging);
+        screens.Hide<TutorialFingerDragAndDropPresenter>();
+
         // A finger whose target is still to come, as the end of a running upgrade: the city stays in full light
         // while the layer holds it.
         Show(

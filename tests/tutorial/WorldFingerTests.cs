@@ -115,6 +115,63 @@ public sealed class WorldFingerTests
         Assert.Equal(start, DragCenter());
     }
 
+    /// <remarks>
+    /// As on the other fingers' screens, a press that the drag's layer holds back is not met by silence: a click beside
+    /// the control, a click on it without a drag and Escape each have the hand and the marked place swell and a knock
+    /// sound, and the hand shows the drag again from the control at once. Nothing beneath is pressed, and the step
+    /// still waits for the drop.
+    /// </remarks>
+    [Fact]
+    public void A_press_the_drags_layer_holds_back_is_answered_by_the_hand_and_a_knock_and_the_drag_still_ends_the_step()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("drag", DragToWell()));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("drag");
+        game.Wait(TimeSpan.FromSeconds(1));
+        var screen = Scenes.Get<TutorialFingerDragAndDropScreen>()!;
+        var other = TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Other")!.ScreenBounds.Center;
+        var hand = screen.DragFinger.ControlTransform;
+        Assert.False(screen.IsNudging);
+
+        foreach (
+            var blocked in new Action[]
+            {
+                () => game.Engine.Click(other),
+                () => game.Engine.Click(DragCenter()),
+                () => game.Screens.SendMessage(default(Escape)),
+            }
+        )
+        {
+            // The hand on its way to the marked place, well past the control.
+            game.Wait(TimeSpan.FromSeconds(0.8));
+            Assert.NotEqual(screen.DragFinger.FromPosition, hand.AnchoredPosition);
+            game.Sounds.Clear();
+            blocked();
+            game.Wait(TimeSpan.FromSeconds(0.1));
+            Assert.True(screen.IsNudging);
+            Assert.True(screen.Hand.LocalScale.X > 1.01f);
+            Assert.True(screen.TargetMarker.LocalScale.X > 1.01f);
+            Assert.Contains(UIAudioType.PickupNotReady, game.Sounds.OfType<UIAudioType>());
+            Assert.True(
+                Vector2.Distance(hand.AnchoredPosition, screen.DragFinger.FromPosition)
+                    < Vector2.Distance(screen.DragFinger.ToPosition, screen.DragFinger.FromPosition) / 3,
+                $"The hand at {hand.AnchoredPosition} did not start the drag over from the control."
+            );
+            Assert.Empty(app.Playground.Pressed);
+            Assert.Empty(app.Playground.Drag!.Events);
+            Assert.True(app.Tutorial.IsStarted);
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.False(screen.IsNudging);
+            Assert.Equal(Vector3.One, screen.Hand.LocalScale);
+        }
+
+        game.Engine.Drag(DragCenter(), Screen.Size / 2, frames: 20);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.2));
+        Assert.Equal(["begin", "end"], app.Playground.Drag!.Events);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     private static FingerDragAndDropTutorialStep DragToWell() =>
         new() { controlElement = "Playground/Panel/Drag", targetArea = new(100, 100) };
 

@@ -187,14 +187,19 @@ public sealed class FingerOverlay
         Blocked?.Knock();
     }
 
+    /// <summary>
+    /// How far a nudge has the finger reach and its frame swell, from 0 to 1, the given real seconds after the press
+    /// that it answers: two quick darts that die away over <see cref="NudgeTime"/>.
+    /// </summary>
+    public static float Nudge(float since) =>
+        since is >= 0 and < NudgeTime
+            ? MathF.Abs(MathF.Sin(since / NudgeTime * 2 * MathF.PI)) * (1 - since / NudgeTime)
+            : 0;
+
     /// <summary>On real time, so that the finger still beckons while the game is paused.</summary>
     public void Animate()
     {
-        var since = Time.RealNow - nudgedAt;
-        // Two quick darts that die away over the nudge's time.
-        var nudge = since is >= 0 and < NudgeTime
-            ? MathF.Abs(MathF.Sin(since / NudgeTime * 2 * MathF.PI)) * (1 - since / NudgeTime)
-            : 0;
+        var nudge = Nudge(Time.RealNow - nudgedAt);
         FingerArt.AnchoredPosition = new(
             FingerLayout.ArtOffset - NudgeReach * nudge + Bob * (1 - nudge) * MathF.Abs(MathF.Sin(Time.RealNow * 4)),
             0
@@ -251,7 +256,7 @@ public static class FingerLayout
             TutorialHighlight = highlight,
             Shade = [below, above, left, right],
         };
-        blocked.Overlay = overlay;
+        blocked.Refused = overlay.Refuse;
         overlay.Show(false);
         return layer;
     }
@@ -272,9 +277,10 @@ public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandl
 {
     private IAudioEventEmitter? emitter;
 
-    public FingerOverlay? Overlay { get; set; }
+    /// <summary>How the finger answers the press: it beckons, and calls <see cref="Knock"/>.</summary>
+    public Action? Refused { get; set; }
 
-    public void OnPointerClick(PointerEvent pointer) => Overlay?.Refuse();
+    public void OnPointerClick(PointerEvent pointer) => Refused?.Invoke();
 
     /// <summary>The soft knock of something that is not to be had yet.</summary>
     public void Knock() => emitter?.EmitEvent(UIAudioType.PickupNotReady);

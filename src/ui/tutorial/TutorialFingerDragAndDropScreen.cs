@@ -3,27 +3,65 @@ namespace Game.UI;
 /// <summary>
 /// Shows a control being dragged to a place in the world. The player's drag is made on a clear copy of the control
 /// and handed on to the control itself; a drop inside the marked area ends the step, any other drop sends the control
-/// back to where it was picked up.
+/// back to where it was picked up. A click that the layer holds back, beside the control or on it without a drag, and
+/// Escape are answered as the other fingers answer them: the hand shows the drag again at once, it and the marked
+/// place swell twice, and a soft knock sounds.
 /// </summary>
-internal sealed class TutorialFingerDragAndDropScreen : TutorialFingerScreen<TutorialFingerDragAndDropPresenter>
+public sealed class TutorialFingerDragAndDropScreen
+    : TutorialFingerScreen<TutorialFingerDragAndDropPresenter>,
+        IMessageHandler<Escape>
 {
     private ICameraSystem cameraSystem = null!;
     private IDragHandler? dragComponent;
     private UiRect? controlElement;
     private Vector2 startPosition;
+    private float nudgedAt = float.NegativeInfinity;
 
     public required InvisibleDragView InvisibleDrag { get; init; }
     public required UiRect DragParent { get; init; }
     public required UiRect TargetMarker { get; init; }
     public required FingerDragAnimation DragFinger { get; init; }
 
+    /// <summary>The hand's picture, which swells with a nudge.</summary>
+    public required UiRect Hand { get; init; }
+
+    /// <summary>Hears the clicks that the layer holds back.</summary>
+    public required BlockedPress Blocked { get; init; }
+
+    /// <summary>Whether the hand and the marked place still beckon after a held-back press.</summary>
+    public bool IsNudging => Time.RealNow - nudgedAt < FingerOverlay.NudgeTime;
+
     protected override bool SearchesInRealTime => false;
 
     [Construct]
     public void Construct(ICameraSystem cameraSystem) => this.cameraSystem = cameraSystem;
 
+    /// <summary>Escape stays held back while the hand shows the drag; it is answered as a click beside it is.</summary>
+    public void Handle(Escape message) => Refuse();
+
+    /// <summary>
+    /// Answers a press that the layer holds back: the hand, once it shows, starts the drag over from the control at
+    /// once, it and the marked place swell twice, and the knock sounds.
+    /// </summary>
+    public void Refuse()
+    {
+        nudgedAt = Time.RealNow;
+        Blocked.Knock();
+        if (controlElement is not null)
+            DragFinger.StartAnimation(delay: 0);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        var swell = 1 + FingerOverlay.NudgeSwell * FingerOverlay.Nudge(Time.RealNow - nudgedAt);
+        Hand.LocalScale = new Vector3(swell, swell, 1);
+        TargetMarker.LocalScale = new Vector3(swell, swell, 1);
+    }
+
     protected override void OnShow(TutorialFingerDragAndDropPresenter presenter)
     {
+        Blocked.Refused = Refuse;
+        nudgedAt = float.NegativeInfinity;
         WhileShown
             .On(InvisibleDrag.OnBeginDragEvent, OnBeginDrag)
             .On(InvisibleDrag.OnDragEvent, OnDrag)
@@ -160,7 +198,7 @@ public sealed class InvisibleDragView : SceneObjectView, IDragHandler
 }
 
 /// <summary>The hand that shows the drag, again and again, on real time.</summary>
-internal sealed class FingerDragAnimation : Behaviour
+public sealed class FingerDragAnimation : Behaviour
 {
     private Routine? dragAnimation;
     private bool needShow = true;
@@ -182,12 +220,14 @@ internal sealed class FingerDragAnimation : Behaviour
         ControlTransform.SceneObject.SetActive(false);
     }
 
-    public void StartAnimation()
+    /// <param name="delay">Real seconds that the hand rests on the control before it first moves; the usual rest
+    /// when none is given.</param>
+    public void StartAnimation(float? delay = null)
     {
         dragAnimation?.Stop();
         needShow = true;
         ControlTransform.SceneObject.SetActive(true);
-        dragAnimation = StartRoutine(Loop());
+        dragAnimation = StartRoutine(Loop(delay ?? DragStartDelay));
     }
 
     public void StopAnimation()
@@ -196,12 +236,12 @@ internal sealed class FingerDragAnimation : Behaviour
         (dragAnimation, needShow) = (null, false);
     }
 
-    private IEnumerator<Wait> Loop()
+    private IEnumerator<Wait> Loop(float firstDelay)
     {
-        while (needShow)
+        for (var rest = firstDelay; needShow; rest = DragStartDelay)
         {
             ControlTransform.AnchoredPosition = FromPosition;
-            yield return Wait.RealSeconds(DragStartDelay);
+            yield return Wait.RealSeconds(rest);
             var moveTime = Vector2.Distance(FromPosition, ToPosition) / Speed;
             for (var remaining = moveTime; remaining > 0; remaining -= Time.UnscaledDelta)
             {

@@ -21,9 +21,10 @@ internal static class TutorialFingerLayouts
                         Ui.Image(null, Theme.Scrim.WithAlpha(0.45f)).Fill().Named("Blocker"),
                         Ui.Image(Skin.Selection, Theme.Gold).Named("Target").AsRect(out var marker).PassThrough(),
                         Ui.Catcher().Named("Drag").With(new InvisibleDragView(), out var drag),
-                        FingerLayout.Build(out var hand, out _)
+                        FingerLayout.Build(out var hand, out var art)
                     )
                     .Fill()
+                    .With(new BlockedPress(), out var blocked)
                     .AsRect(out var layer)
             )
             .With(new FingerDragAnimation { ControlTransform = hand }, out var animation)
@@ -34,6 +35,8 @@ internal static class TutorialFingerLayouts
                     DragParent = layer,
                     TargetMarker = marker,
                     DragFinger = animation,
+                    Hand = art,
+                    Blocked = blocked,
                 }
             );
 }
