@@ -232,6 +232,42 @@ public sealed class ScenarioContentTests
         Assert.Equal(claims, fingers.Any(path => path.EndsWith("ClaimQuest", StringComparison.Ordinal)));
     }
 
+    /// <remarks>
+    /// The upgrade screen's word, what an upgrade shows, said at its first opening outside the guide, came only after
+    /// the four guided upgrades, when it told nothing new: the guide says it himself as he sends the player to the
+    /// hall's upgrade, the city's first, and the screen's first opening then says it no more.
+    /// </remarks>
+    [Fact]
+    public void The_upgrade_screens_word_comes_with_the_guides_first_upgrade_and_not_again()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var word = texts.GetLocalizedText(new LocaKey("tutorial.feature.building_upgrade")).TrimEnd('.');
+        var city = new Variables();
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf("city.collect") + 1))
+            city[$"tutorial.{name}"] = 1;
+
+        var first = Scenarios.Single(s =>
+            s.TriggerId == "tutorial.city.collect" && s.Conditions.AllConditionsMet(city)
+        );
+        var steps = first.TutorialSteps.ToList();
+        var said = steps.FindIndex(step =>
+            step is DialogTutorialStep line
+            && texts.GetLocalizedText(line.Text).Contains(word, StringComparison.OrdinalIgnoreCase)
+        );
+        var opened = steps.FindIndex(step =>
+            step is FingerButtonTutorialStep finger
+            && finger.ButtonComponentPath.EndsWith("/OptionUpgrade", StringComparison.Ordinal)
+        );
+
+        Assert.Equal("city.upgrade", first.Name);
+        Assert.InRange(said, 0, opened - 1);
+        // Its first opening, once the guide's upgrade has played, says nothing; where it has not, it says the word.
+        Assert.Contains(Scenarios, s => s.TriggerId == "BuildingUpgrade" && s.Conditions.AllConditionsMet(city));
+        city["tutorial.city.upgrade"] = 1;
+        Assert.DoesNotContain(Scenarios, s => s.TriggerId == "BuildingUpgrade" && s.Conditions.AllConditionsMet(city));
+    }
+
     public static TheoryData<string, int> SitesSpokenOf =>
         new()
         {

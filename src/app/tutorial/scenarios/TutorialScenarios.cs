@@ -168,7 +168,9 @@ public static partial class TutorialScenarios
         Feature("ClansList", "clans"),
         Feature("ClanHall", "clan_hall"),
         Feature("EpochDetails", "epochs"),
-        Feature("BuildingUpgrade", "building_upgrade"),
+        // The guide's word before the hall's upgrade, the first of the city, says it already: the first opening says
+        // it only where that upgrade was not his.
+        Feature("BuildingUpgrade", "building_upgrade", Is("tutorial.city.upgrade", 0)),
         Feature("BuildingInfo", "building_info"),
     ];
 
