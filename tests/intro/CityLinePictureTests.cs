@@ -56,7 +56,7 @@ public sealed class CityLinePictureTests
             )
             {
                 game.Wait(TimeSpan.FromSeconds(4))
-                    .Picture($"CityLine_{key["tutorial.city.".Length..]}_{width}x{height}");
+                    .Picture($"CityLine_{key[(key.IndexOf('.', "tutorial.".Length) + 1)..]}_{width}x{height}");
                 var line = Scenes.Get<TutorialDialogScreen>()!.SceneObject.Child("Window")!.Rect.ScreenBounds;
                 foreach (var path in Lines[key])
                 {
@@ -73,6 +73,85 @@ public sealed class CityLinePictureTests
         }
 
         Assert.Empty(unseen);
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>
+    /// Each line that the guide says just before his finger points at a building of the city, as "Now the lumberjack",
+    /// stands clear of that building, the light around it and the finger, as the finger then shows them: the player
+    /// sees what the guide names while he reads, and the camera never brings it in under where the line stood.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_line_before_the_finger_on_a_building_leaves_the_building_and_the_finger_in_sight(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        var faults = new List<string>();
+        var pointedAt = new List<string>();
+        (string Key, Rect Box)? line = null;
+        var pictured = new HashSet<string>();
+        object? judged = null;
+
+        for (var step = 0; step < 4000 && play.CityModel.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        {
+            switch (session()?.Screens.CurrentPresenter)
+            {
+                // As it stands when the player goes on from it, typed out whole.
+                case TutorialDialogPresenter { TextKey.StringValue: { } said }
+                    when Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true, IsTyping: false } dialog
+                        && dialog.SceneObject.Get<AbstractScreenAnimator>() is not { IsMoving: true }:
+                    line = (said, dialog.SceneObject.Child("Window")!.Rect.ScreenBounds);
+                    if (pictured.Add(said))
+                        game.Picture($"CityLineOverABuilding_{said["tutorial.".Length..]}_{width}x{height}");
+                    break;
+                case TutorialFingerAreaPresenter { SceneObjectPath: var building } finger
+                    when finger != judged
+                        && Scenes.Get<TutorialFingerAreaScreen>()?.Overlay
+                            is { FingerPivot.SceneObject.IsActive: true }:
+                    judged = finger;
+                    // Once the camera has come to rest over the building.
+                    game.Wait(TimeSpan.FromSeconds(1.5));
+                    var overlay = Scenes.Get<TutorialFingerAreaScreen>()!.Overlay;
+                    pointedAt.Add(building);
+                    if (line is var (key, box))
+                    {
+                        game.Picture($"CityLineBeforeTheFinger_{key["tutorial.".Length..]}_{width}x{height}");
+                        foreach (
+                            var (part, bounds) in new[]
+                            {
+                                ("the light on it", overlay.InvisibleButtonTransform.ScreenBounds),
+                                ("the finger", overlay.FingerArt.ScreenBounds),
+                            }
+                        )
+                        {
+                            if (!box.Intersection(bounds).IsEmpty)
+                                faults.Add($"{key}: the line at {box} stood over {part} on {building}, at {bounds}.");
+                        }
+                    }
+                    line = null;
+                    break;
+                case TutorialFingerButtonPresenter:
+                    line = null;
+                    break;
+            }
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        // The farm's collection, the four upgrades and the lumberjack's worker.
+        Assert.Equal(
+            ["City/farm", "City/city_hall", "City/farm", "City/lumberjack", "City/storage", "City/lumberjack"],
+            pointedAt
+        );
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 }

@@ -10,6 +10,7 @@ namespace Game.UI;
 public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>, IMessageHandler<Escape>
 {
     private ILocalizer localizer = null!;
+    private ICameraSystem? cameraSystem;
     private Routine? textAnimation;
 
     public float SymbolsPerSecondAnimationSpeed { get; init; } = 100;
@@ -39,7 +40,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     private CharacterSide side;
 
     [Construct]
-    public void Construct(ILocalizer localizer) => this.localizer = localizer;
+    public void Construct(ILocalizer localizer, ICameraSystem? cameraSystem = null) =>
+        (this.localizer, this.cameraSystem) = (localizer, cameraSystem);
 
     public void Handle(Escape message) => TrySkip();
 
@@ -131,7 +133,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             TutorialUtils.FindElementByPath<UiRect>(presenter.KeepInSight) is { } named
             && Canvas.VisibleBounds(named.SceneObject) is { IsEmpty: false } seen
                 ? Local(seen)
-                : (Rect?)null;
+            : InTheWorld(presenter) is { } spot ? Local(spot)
+            : (Rect?)null;
         var canvases = Canvas.All;
         for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
         {
@@ -252,6 +255,33 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             var (a, b) = (parent.ScreenToLocal(screenRect.Min), parent.ScreenToLocal(screenRect.Max));
             return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         }
+    }
+
+    /// <summary>
+    /// Where an object of the world that the line keeps in sight stands on the screen, as a building that the finger
+    /// points at next: the light around the point that the finger points at, with the finger beside it, which comes
+    /// from the side as the fingers on the city's buildings do, reaching as far as it does when it beckons. None for an
+    /// object that is not in the world or not in front of the camera.
+    /// </summary>
+    private Rect? InTheWorld(TutorialDialogPresenter presenter)
+    {
+        if (
+            presenter.KeepInSight == ""
+            || cameraSystem?.Camera is not { } camera
+            || TutorialUtils.FindElementByPath<Transform>(presenter.KeepInSight) is not { } target
+            || target.SceneObject.Get<UiRect>() is not null
+        )
+            return null;
+
+        var point = camera.WorldToScreenPoint(target.Position + presenter.KeepInSightOffset);
+        if (point.Z <= 0)
+            return null;
+        var reach = FingerLayout.Size + FingerOverlay.Bob + FingerOverlay.NudgeReach;
+        var area = presenter.KeepInSightArea;
+        var half =
+            new Vector2(MathF.Max(area.X / 2, reach), MathF.Max(area.Y / 2, FingerLayout.Size / 2)) * Canvas.Scale;
+        var spot = Rect.FromMinMax(point.XY - half, point.XY + half);
+        return spot.Overlaps(WholeScreen) ? spot : null;
     }
 
     /// <summary>

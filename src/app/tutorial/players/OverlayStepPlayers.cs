@@ -29,6 +29,8 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
         )
         {
             KeepInSight = step.KeepInSight,
+            KeepInSightOffset = step.KeepInSightOffset,
+            KeepInSightArea = step.KeepInSightArea,
         };
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
         (onScreen, finished) = (step.OnScreen, onFinished);

@@ -89,17 +89,28 @@ public static class Guide
 
     /// <summary>
     /// The steps, each line that comes just before a finger on a control leaving that control in sight, as the task's
-    /// Claim that he bids the player press: his words never hide what they speak of.
+    /// Claim that he bids the player press, and each that comes just before a finger on a building of the city leaving
+    /// the building, the light around it and the finger in sight: his words never hide what they speak of.
     /// </summary>
     public static IReadOnlyList<BaseTutorialStep> KeepingWhatIsPressedNextInSight(IReadOnlyList<BaseTutorialStep> steps)
     {
         for (var index = 0; index + 1 < steps.Count; index++)
         {
-            if (
-                steps[index] is DialogTutorialStep { keepInSight: "" } line
-                && steps[index + 1] is FingerButtonTutorialStep finger
-            )
-                line.keepInSight = finger.buttonPath;
+            if (steps[index] is not DialogTutorialStep { keepInSight: "" } line)
+                continue;
+            switch (steps[index + 1])
+            {
+                case FingerButtonTutorialStep finger:
+                    line.keepInSight = finger.buttonPath;
+                    break;
+                case FingerAreaTutorialStep area:
+                    (line.keepInSight, line.keepInSightOffset, line.keepInSightArea) = (
+                        area.objectPath,
+                        area.objectCenterOffset,
+                        area.areaSize
+                    );
+                    break;
+            }
         }
         return steps;
     }

@@ -62,11 +62,14 @@ public static partial class TutorialScenarios
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
 
-    /// <summary>The farm's grain collected, which is the grain task's, and that task claimed.</summary>
+    /// <summary>
+    /// The farm's grain collected, which is the grain task's, and that task claimed. The camera comes over each building
+    /// that the guide names before he speaks of it, so that the player sees it while he reads.
+    /// </summary>
     private static BaseTutorialStep[] Collect =>
         [
-            Says("tutorial.city.collect.1"),
             LookAt("City/farm"),
+            Says("tutorial.city.collect.1"),
             Point("City/farm"),
             Says("tutorial.city.collect.2"),
             .. ClaimTheTask(),
@@ -132,8 +135,8 @@ public static partial class TutorialScenarios
     /// <param name="agree">Whether a question comes first, as it does for a villager who stands in the formation.</param>
     private static BaseTutorialStep[] Assign(string line, int villager, bool agree) =>
         [
-            Says("tutorial.city.assign.1"),
             LookAt("City/lumberjack"),
+            Says("tutorial.city.assign.1"),
             Point("City/lumberjack"),
             PressOption("OptionInfo"),
             Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
@@ -176,7 +179,7 @@ public static partial class TutorialScenarios
         public bool BringsALevelUp => Finished is not [];
 
         public BaseTutorialStep[] FromTheStart =>
-            [Says(Opening), .. UpgradeThe(Building, WhileBuilding), .. FromTheEnd];
+            [LookAt(Building), Says(Opening), .. UpgradeThe(Building, WhileBuilding), .. FromTheEnd];
 
         /// <summary>The end of the running upgrade, its reward and the claim.</summary>
         public BaseTutorialStep[] FromTheEnd => [.. Finished, .. CollectAndLeave(), .. ClaimTheTask(), .. Closing];

@@ -120,12 +120,11 @@ public static partial class TutorialScenarios
     private static FingerButtonTutorialStep PressClaim() => Press(Quest + "ClaimQuest", FingerDirection.Right);
 
     /// <summary>
-    /// The camera over the building, its upgrade begun, and the finger on its end as soon as the few seconds of the
-    /// first levels have passed.
+    /// The building, over which the camera stands, tapped, its upgrade begun, and the finger on its end as soon as the
+    /// few seconds of the first levels have passed.
     /// </summary>
     private static BaseTutorialStep[] UpgradeThe(string building, params string[] whileBuilding) =>
         [
-            LookAt(building),
             Point(building),
             PressOption("OptionUpgrade"),
             Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.App;
 
 /// <summary>A character says a line; the step ends when the player has read it and goes on.</summary>
@@ -21,6 +23,14 @@ public sealed class DialogTutorialStep : BaseTutorialStep
     /// </summary>
     public string keepInSight = "";
 
+    /// <summary>
+    /// For an object of the world kept in sight, as the building that the finger points at next: the point on it
+    /// that the finger points at, from its origin, and the size of the light around it.
+    /// </summary>
+    public Vector3 keepInSightOffset;
+
+    public Vector2 keepInSightArea;
+
     /// <exception cref="ArgumentException">The key is empty or blank.</exception>
     public LocaKey Text => new(textKey);
     public CharacterViewConfiguration? Character => character;
@@ -29,4 +39,6 @@ public sealed class DialogTutorialStep : BaseTutorialStep
     public float FaderAlpha => faderAlpha;
     public string OnScreen => onScreen;
     public string KeepInSight => keepInSight;
+    public Vector3 KeepInSightOffset => keepInSightOffset;
+    public Vector2 KeepInSightArea => keepInSightArea;
 }

@@ -18,5 +18,13 @@ public sealed class TutorialDialogPresenter(
     /// <summary>The path of what the line speaks of, which it leaves in sight; empty for none.</summary>
     public string KeepInSight { get; init; } = "";
 
+    /// <summary>
+    /// Where what is kept in sight is an object of the world, as a building that the finger points at next: the point
+    /// on it that the finger points at, from its origin, and the size of the light around it.
+    /// </summary>
+    public Vector3 KeepInSightOffset { get; init; }
+
+    public Vector2 KeepInSightArea { get; init; }
+
     public void Finish() => finish?.Invoke();
 }
