@@ -330,14 +330,14 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         return -1;
     }
 
-    /// <summary>
-    /// How far the line keeps inside a frame's picture: the frame's shadow, its border and the room for its title at the
-    /// top, with the line's own shadow.
-    /// </summary>
     /// <summary>How far apart the rows between a frame's top and bottom are tried.</summary>
     private const float RowStep = 20;
 
-    private static readonly Insets FrameMargin = new(100, 130, 100, 110);
+    /// <summary>
+    /// How far the line keeps inside a frame's parchment: its border and the room for its title at the top, with the
+    /// line's own shadow. The frame is the parchment itself, without the soft shadow that the window casts around it.
+    /// </summary>
+    private static readonly Insets FrameMargin = new(56, 94, 56, 54);
 
     private IEnumerator<Wait> TypeOut(string text)
     {
