@@ -24,6 +24,36 @@ public sealed class CivilizationColourTests
         }
     }
 
+    /// <summary>
+    /// Bandits, wildfolk and every other enemy of the campaign wear the colour of the civilization that no player keeps:
+    /// it must stand apart from each people's own colours, the alternative ones too, and from the undyed leather and
+    /// linen that every fighter wears beside his colour, or foes read as the player's own men.
+    /// </summary>
+    [Fact]
+    public void The_campaigns_enemies_wear_a_colour_apart_from_every_peoples_and_from_undyed_cloth()
+    {
+        var enemies = Civilizations.Table.Single(people => people.Id == DefaultCivilizationBlueprintId).Main;
+        var others = Civilizations
+            .Table.Where(people => people.Id != DefaultCivilizationBlueprintId)
+            .SelectMany(people =>
+                new[] { (people.Key, people.Main), (people.Key + " alternative", people.Alternative) }
+            )
+            .Concat([("leather", Hex(Game.Art.Palette.Leather.Color)), ("linen", Hex(Game.Art.Palette.Linen.Color))]);
+        foreach (var (name, colour) in others)
+        {
+            var (a, b) = (Hsl(enemies), Hsl(colour));
+            var hue = Math.Abs(a.Hue - b.Hue);
+            var byHue = Math.Min(hue, 360 - hue) >= 45 && a.Saturation >= 0.3 && b.Saturation >= 0.3;
+            var byLightness = Math.Abs(a.Lightness - b.Lightness) >= 0.35;
+            Assert.True(byHue || byLightness, $"The enemies at #{enemies:X6} look like {name} at #{colour:X6}.");
+        }
+    }
+
+    private static int Hex(Game.Engine.Color colour) =>
+        ((int)MathF.Round(colour.R * 255) << 16)
+        | ((int)MathF.Round(colour.G * 255) << 8)
+        | (int)MathF.Round(colour.B * 255);
+
     private static (double Hue, double Saturation, double Lightness) Hsl(int rgb)
     {
         var (r, g, b) = (((rgb >> 16) & 0xFF) / 255.0, ((rgb >> 8) & 0xFF) / 255.0, (rgb & 0xFF) / 255.0);

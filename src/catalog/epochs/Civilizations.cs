@@ -24,14 +24,15 @@ public sealed class Civilizations : IContentTopic
         public BlueprintId ExclusiveItem => Exclusive is null ? BlueprintId.Invalid : Army.Items.Of(Exclusive);
     }
 
-    // id, key, commander, exclusive item, main, alternative and outline colour
+    // id, key, commander, exclusive item, main, alternative and outline colour. The default is the campaign's enemies'
+    // too: a plum that no people wears and that the undyed leather and linen beside each colour cannot be taken for.
     public static readonly IReadOnlyList<Civilization> Table =
     [
         new(AngloSaxonsBlueprintId, "anglo_saxons", "edwyn", "longbow", 0x2F6B3A, 0xD4A62A, 0x17331C),
         new(FranksBlueprintId, "franks", "roswitha", "francisca", 0x2B4F9E, 0xD4A62A, 0x14254A),
         new(TeutonsBlueprintId, "teutons", "gerhart", "flamberge", 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
         new(VikingsBlueprintId, "vikings", "sigrun", "dane_axe", 0xA3262A, 0xE6DCC3, 0x4A1012),
-        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0xC28A2E, 0xA8262B, 0x3A2810),
+        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0x9A4DB8, 0xA8262B, 0x2E1538),
     ];
 
     public void AddTo(ContentCatalog catalog)
