@@ -228,7 +228,8 @@ public static class GameApplication
                 Game.Catalog.Buildings.Forge.UnlockHall,
                 Game.Catalog.Buildings.TrainingGrounds.UnlockHall,
                 Game.Catalog.Buildings.University.UnlockHall
-            )
+            ),
+            new LevelFeatures(Game.Catalog.PlayerLevels.ResearchFeature)
         );
         BattleScreens.AddTo(screens);
         YardSceneLayout.AddTo(screens);

@@ -10,11 +10,17 @@ public static class HudScreens
     public static UIConfiguration AddTo(
         UIConfiguration screens,
         HintConfiguration? hints = null,
-        SiteHalls? halls = null
+        SiteHalls? halls = null,
+        LevelFeatures? features = null
     ) =>
         screens
             .Add<CityOverviewView>(
-                () => CityOverviewLayout.Build(hints ?? HintConfiguration.None, halls ?? SiteHalls.None),
+                () =>
+                    CityOverviewLayout.Build(
+                        hints ?? HintConfiguration.None,
+                        halls ?? SiteHalls.None,
+                        features ?? LevelFeatures.None
+                    ),
                 canBeCached: true
             )
             .Add<StartUpBannerView>(StartUpBannerLayout.Build);
@@ -31,12 +37,22 @@ public sealed record SiteHalls(int Forge, int TrainingGrounds, int University)
 }
 
 /// <summary>
+/// The features that the player's levels open and that a shortcut of the HUD leads to: the shortcut stays locked until
+/// the player's level has opened its feature.
+/// </summary>
+public sealed record LevelFeatures(BlueprintId Research)
+{
+    /// <summary>No shortcut waits for the player's level.</summary>
+    public static LevelFeatures None { get; } = new(BlueprintId.Invalid);
+}
+
+/// <summary>
 /// The player and the army's figures along the top, the quest at the left, timed events at the right, the ways to
 /// the city's screens along the bottom; the elements over buildings lie beneath all of it.
 /// </summary>
 internal static class CityOverviewLayout
 {
-    public static SceneObject Build(HintConfiguration hints, SiteHalls halls)
+    public static SceneObject Build(HintConfiguration hints, SiteHalls halls, LevelFeatures features)
     {
         var previews = new List<EventPreviewView>();
         var overlay = FloatingElementsLayout.Build();
@@ -125,7 +141,14 @@ internal static class CityOverviewLayout
                                             ),
                                         Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
                                         Shortcut(out var university, Icons.Book, "ui.city.hud.research")
-                                            .LockedUntil(university, "research", UniversityBuilt, halls.University),
+                                            .LockedUntilLevel("research", features.Research, out var levelLock)
+                                            .LockedUntil(
+                                                university,
+                                                "research",
+                                                UniversityBuilt,
+                                                halls.University,
+                                                levelLock
+                                            ),
                                         Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
                                         Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
                                         Shortcut(
@@ -152,6 +175,8 @@ internal static class CityOverviewLayout
                             .Named("WorldMap")
                     )
                     .Spacing(Theme.SmallGap)
+                    // On the line that the actions stand on, beside the larger map.
+                    .Aligned(Align.BottomRight)
                     .As(out var shortcuts)
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
             )
@@ -206,34 +231,53 @@ internal static class CityOverviewLayout
         // Down to 4:3 the goods and the refined goods keep a row each beside the player's header, shrunk if they must;
         // a window narrower than that has the height for two rows each beside the player, at full size.
         FitBeside(resources, player.Rect, [baseRows, refinedRows], widestWrap: 4f / 3 - 0.01f);
-        // A narrow window has no room for every shortcut at full size beside the actions: down to 4:3 they shrink, all
-        // but their captions, in one row along the bottom; a window narrower than that has the height for two rows,
-        // where one would shrink them past reading.
-        FitBeside(
-            shortcuts,
-            actions.Rect,
-            [(upperShortcuts, lowerShortcuts)],
-            [
-                .. lowerShortcuts
-                    .Children.Append(worldMap.SceneObject)
-                    .SelectMany(button => button.Children)
-                    .Select(child => child.Get<Label>())
-                    .OfType<Label>(),
-            ],
-            widestWrap: 4f / 3 - 0.01f
+        // A narrow window has no room for every shortcut at full size beside the actions: down to 4:3 the actions and
+        // the shortcuts shrink alike, all but their captions, in one row along the bottom; a window narrower than that
+        // has the height for two rows of shortcuts, where one would shrink them past reading. A wide one spreads the
+        // buttons evenly from corner to corner, with no wider gap between the actions and the shortcuts.
+        shortcuts.Add(
+            new WrapToRoom
+            {
+                Beside = actions.Rect,
+                Upper = upperShortcuts,
+                Lower = lowerShortcuts,
+                Margin = Theme.Margin,
+                WidestAspect = 4f / 3 - 0.01f,
+            }
+        );
+        screen.Add(
+            new EvenRow
+            {
+                Left = actions,
+                Right = shortcuts,
+                RightLine = lowerShortcuts,
+                Rows = [actions, upperShortcuts, lowerShortcuts, shortcuts],
+                Captions =
+                [
+                    .. actions
+                        .Children.Concat(lowerShortcuts.Children)
+                        .Append(worldMap.SceneObject)
+                        .SelectMany(button => button.Children)
+                        .Select(child => child.Get<Label>())
+                        .OfType<Label>(),
+                ],
+                Margin = Theme.Margin,
+                Gap = Theme.SmallGap,
+                WidestGap = 2 * Theme.LargeGap,
+                LeastTextSize = Theme.SmallestText,
+            }
         );
         return screen;
     }
 
     /// <summary>
     /// Fits a group into the room its parent leaves beside another: each of its rows of buttons wraps in two where the
-    /// window has the height, and what is still too wide shrinks, its captions no smaller than the smallest text.
+    /// window has the height, and what is still too wide shrinks.
     /// </summary>
     private static void FitBeside(
         SceneObject group,
         UiRect beside,
         ReadOnlySpan<(SceneObject Upper, SceneObject Lower)> rows,
-        IReadOnlyList<Label>? captions = null,
         float widestWrap = float.PositiveInfinity
     )
     {
@@ -248,15 +292,7 @@ internal static class CityOverviewLayout
                     WidestAspect = widestWrap,
                 }
             );
-        group.Add(
-            new ScaleToRoom
-            {
-                Beside = beside,
-                Margin = Theme.Margin,
-                Captions = captions ?? [],
-                LeastTextSize = Theme.SmallestText,
-            }
-        );
+        group.Add(new ScaleToRoom { Beside = beside, Margin = Theme.Margin });
     }
 
     /// <summary>Amid the farm, the woodcutter and the mine.</summary>
@@ -289,12 +325,14 @@ internal static class CityOverviewLayout
     /// <param name="site">The lock's words are "ui.city.hud." + this + "_locked" while the city hall is below
     /// <paramref name="hall"/>, which they name, and + "_buildable" from there on, which say only to build it: a word
     /// that the hall must first reach a level that it has reached already sends the player waiting for nothing.</param>
+    /// <param name="whenBuilt">What shows only once the building stands, as the lock of the player's level.</param>
     private static SceneObject LockedUntil(
         this SceneObject shortcut,
         Button button,
         string site,
         QuestCondition built,
-        int hall
+        int hall,
+        IReadOnlyList<SceneObject>? whenBuilt = null
     )
     {
         var shade = Ui.Box("Shade")
@@ -323,6 +361,7 @@ internal static class CityOverviewLayout
             {
                 Conditions = [built],
                 ControlComponents = [button],
+                ControlViews = whenBuilt ?? [],
                 LockViews = [shade, cover],
             },
             new TutorialConditionView
@@ -331,6 +370,47 @@ internal static class CityOverviewLayout
                 ControlViews = [buildable],
                 LockViews = [waiting],
             }
+        );
+    }
+
+    /// <summary>
+    /// A shortcut to a feature that the player's level has not opened yet, locked over the lock of its building as
+    /// <see cref="LockedUntil"/> locks one, but by the player's level, which it looks at each time the HUD shows: a level
+    /// is gained over the level-up's own screen, which the HUD comes back from. The button is the building lock's to
+    /// hold; the cover takes the presses meant for it.
+    /// </summary>
+    /// <param name="site">The lock's words are "ui.city.hud." + this + "_level", which name the level.</param>
+    /// <param name="parts">The lock's two parts, which a lock of the shortcut's building shows only once the building
+    /// stands: until then the player hears of the building, the longer way.</param>
+    private static SceneObject LockedUntilLevel(
+        this SceneObject shortcut,
+        string site,
+        BlueprintId feature,
+        out SceneObject[] parts
+    )
+    {
+        var shade = Ui.Box("LevelDim")
+            .Background(Skin.RoundButton(Tone.Neutral), Theme.LockedShade)
+            .Fill()
+            .PassThrough()
+            .Inactive();
+        var cover = Ui.Box(
+                "LevelCover",
+                LockCover("Level", $"ui.city.hud.{site}_level"),
+                Kit.Icon(Icons.Lock, Theme.SmallIcon)
+                    .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
+                    .PassThrough()
+            )
+            .Fill()
+            .Inactive();
+        var beneath = Ui.Box("LevelShade", shade).Fill();
+        var above = Ui.Box("LevelLocked", cover).Fill();
+        parts = [beneath, above];
+        shortcut.WithChildren(beneath, above);
+        // Beneath the caption, which stays as readable as on an open button.
+        beneath.SiblingIndex = 1;
+        return shortcut.With(
+            new FeatureConditionView { Feature = new BlueprintReference(feature), InvisibleViews = [shade, cover] }
         );
     }
 

@@ -1,0 +1,89 @@
+namespace Game.Views;
+
+/// <summary>
+/// Lays two groups of buttons along the bottom of the window, one from each corner, out as one row of like buttons:
+/// where they do not fit at full size both shrink alike, their captions no smaller than the smallest text, and where
+/// there is room to spare the gaps between all neighbours grow alike, so that no wider gap parts the two groups.
+/// </summary>
+/// <remarks>
+/// Each group is a row of buttons; a button of <see cref="Right"/> may be a column of rows of its own, of which the
+/// lowest, <see cref="RightLine"/>, stands in the line with the rest and the others above it.
+/// </remarks>
+internal sealed class EvenRow : Behaviour
+{
+    private (Label Label, float Size)[] texts = [];
+
+    /// <summary>The group anchored to the bottom left corner.</summary>
+    public required SceneObject Left { get; init; }
+
+    /// <summary>The group anchored to the bottom right corner.</summary>
+    public required SceneObject Right { get; init; }
+
+    /// <summary>The row inside <see cref="Right"/> whose buttons stand in the line with the others.</summary>
+    public required SceneObject RightLine { get; init; }
+
+    /// <summary>The rows whose gaps are the line's: both groups, and the rows inside them.</summary>
+    public required IReadOnlyList<SceneObject> Rows { get; init; }
+
+    /// <summary>Captions that hang under the buttons, which grow as the buttons shrink.</summary>
+    public IReadOnlyList<Label> Captions { get; init; } = [];
+
+    public float Margin { get; init; }
+
+    /// <summary>The gap between neighbours where the row is short of room.</summary>
+    public float Gap { get; init; }
+
+    /// <summary>The widest gap between neighbours: beyond it a very wide window leaves the room between the groups.</summary>
+    public float WidestGap { get; init; } = float.PositiveInfinity;
+
+    public float LeastTextSize { get; init; }
+
+    protected override void OnCreated() => texts = [.. Captions.Select(label => (label, label.FontSize))];
+
+    protected override void OnLateUpdate()
+    {
+        var room = Transform is UiRect rect ? rect.Width - 2 * Margin : 0;
+        var (width, count) = (0f, 0);
+        Measure(Left, ref width, ref count);
+        Measure(Right, ref width, ref count);
+        if (room <= 0 || count < 2 || width <= 0)
+            return;
+
+        var gaps = count - 1;
+        var scale = Math.Min(1, room / (width + Gap * gaps));
+        var gap = scale < 1 ? Gap : Math.Clamp((room - width) / gaps, Gap, WidestGap);
+        foreach (var row in Rows)
+        {
+            if (row.Get<Layout>() is { } layout && Math.Abs(layout.Spacing - gap) > 1e-3f)
+                layout.Spacing = gap;
+        }
+
+        if (
+            Math.Abs(Left.Transform.LocalScale.X - scale) <= 1e-3f
+            && Math.Abs(Right.Transform.LocalScale.X - scale) <= 1e-3f
+        )
+            return;
+
+        Left.Transform.LocalScale = Right.Transform.LocalScale = new Vector3(scale, scale, 1);
+        foreach (var (label, size) in texts)
+            label.FontSize = Math.Max(size, LeastTextSize / scale);
+    }
+
+    /// <summary>The buttons of a group that stand in the line, and their widths without the gaps between them.</summary>
+    private void Measure(SceneObject group, ref float width, ref int count)
+    {
+        foreach (var child in group.Children)
+        {
+            if (!child.ActiveSelf || child.Transform is not UiRect { IgnoresLayout: false } rect)
+                continue;
+
+            if (child == RightLine || RightLine.IsWithin(child))
+                Measure(RightLine, ref width, ref count);
+            else
+            {
+                width += rect.Width;
+                count++;
+            }
+        }
+    }
+}

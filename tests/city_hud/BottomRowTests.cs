@@ -1,0 +1,56 @@
+namespace Game.CityHud.Tests;
+
+/// <summary>The actions and the shortcuts along the bottom of the city, which read as one row of like buttons.</summary>
+public sealed class BottomRowTests
+{
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void The_bottom_buttons_share_one_size_and_even_gaps_in_every_window_shape(string city)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        List<string> faults = [];
+        foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (2560, 1080) })
+        {
+            Screen.Resize(width, height);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            var row = BottomRow(hud);
+            var shape = $"{city} at {width}x{height}";
+            Assert.True(row.Count >= 8, $"{shape}: only {row.Count} buttons along the bottom.");
+
+            // The captioned buttons between the settings and the map, which are of sizes of their own.
+            var alike = row.Skip(1).SkipLast(1).ToList();
+            var sizes = alike.Select(button => button.Width).ToList();
+            if (sizes.Max() - sizes.Min() > 1)
+                faults.Add($"{shape}: buttons from {sizes.Min():0.#} to {sizes.Max():0.#} pixels wide.");
+            var feet = alike.Select(button => button.Min.Y).ToList();
+            if (feet.Max() - feet.Min() > 1)
+                faults.Add($"{shape}: buttons standing from {feet.Min():0.#} to {feet.Max():0.#} pixels up.");
+            var gaps = row.Zip(row.Skip(1), (left, right) => right.Min.X - left.Max.X).ToList();
+            if (gaps.Min() < 0 || gaps.Max() - gaps.Min() > 3)
+                faults.Add($"{shape}: gaps between neighbours from {gaps.Min():0.#} to {gaps.Max():0.#} pixels.");
+            if (row[0].Min.X < 0 || row[^1].Max.X > width)
+                faults.Add($"{shape}: the row runs from {row[0].Min.X:0.#} to {row[^1].Max.X:0.#}.");
+        }
+
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>The buttons shown in the bottom line, from left to right, as the window shows them.</summary>
+    private static List<Rect> BottomRow(CityOverviewView hud)
+    {
+        var actions = hud.SettingsButton.SceneObject.Parent!;
+        var shortcuts = hud.YardButton.SceneObject.Parent!;
+        return
+        [
+            .. actions
+                .Children.Concat(shortcuts.Children)
+                .Append(hud.WorldMapButton.SceneObject)
+                .Where(button => button.IsActive)
+                .Select(button => button.Rect.ScreenBounds)
+                .OrderBy(bounds => bounds.Min.X),
+        ];
+    }
+}
