@@ -84,13 +84,26 @@ public sealed class FingerStepTests
         app.Tutorial.TryStartTutorial("press");
         game.Wait(TimeSpan.FromSeconds(1));
 
-        var shade = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.Shade.Select(side => side.ScreenBounds).ToList();
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var shade = overlay.Shade.Select(side => side.ScreenBounds).ToList();
         var target = TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds;
         var other = TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Other")!.ScreenBounds;
         Assert.DoesNotContain(shade, side => side.Overlaps(target.Inset(1)));
         Assert.Contains(shade, side => side.Contains(other.Center));
+
+        // Between the sides and the light, the rim fades from the one to the other; its clear middle holds the target.
+        var rim = overlay.Rim!;
+        var (edge, scale) = (
+            rim.SceneObject.Rect.ScreenBounds,
+            rim.SceneObject.Rect.ScreenBounds.Width / rim.SceneObject.Rect.Size.X
+        );
+        Assert.True(rim.SceneObject.IsActive);
+        Assert.True(
+            edge.Inset(new Insets(rim.Sprite!.Border.Left * scale, rim.Sprite.Border.Top * scale)).Contains(target)
+        );
+        Assert.DoesNotContain(shade, side => side.Overlaps(edge.Inset(1)));
         var window = Screen.Size.X * Screen.Size.Y;
-        Assert.Equal(window, shade.Sum(side => side.Width * side.Height) + target.Width * target.Height, 1);
+        Assert.Equal(window, shade.Sum(side => side.Width * side.Height) + edge.Width * edge.Height, 1);
     }
 
     [Fact]
@@ -162,6 +175,7 @@ public sealed class FingerStepTests
 
         var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
         Assert.DoesNotContain(overlay.Shade, side => side.SceneObject.IsActive);
+        Assert.False(overlay.Rim!.SceneObject.IsActive);
         Assert.Contains("covered", Assert.Throws<GameDriverException>(() => game.Tap("Other")).Message);
 
         target.SetActive(true);

@@ -15,6 +15,13 @@ public static class Skin
     public static Sprite Note { get; } = Load("note");
     public static Sprite Frame { get; } = Load("frame");
     public static Sprite Selection { get; } = Load("selection");
+    public static Sprite RoundSelection { get; } = Load("selection_round");
+
+    /// <summary>The soft rim of a light in a dimming: clear in the middle, solid at the edge.</summary>
+    public static Sprite Hole { get; } = Load("hole");
+
+    /// <summary>The same around a round light, as over a round button.</summary>
+    public static Sprite RoundHole { get; } = Load("hole_round");
     public static Sprite Track { get; } = Load("track");
     public static Sprite Tab { get; } = Load("tab");
     public static Sprite TabSelected { get; } = Load("tab_selected");

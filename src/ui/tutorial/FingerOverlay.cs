@@ -32,8 +32,21 @@ public sealed class FingerOverlay
     /// <summary>Whether the finger still beckons after a held-back press.</summary>
     public bool IsNudging => Time.RealNow - nudgedAt < NudgeTime;
 
-    /// <summary>The dimmed layer's four sides of the target: below, above, left and right of it.</summary>
+    /// <summary>The dimmed layer's four sides of the light: below, above, left and right of it.</summary>
     public IReadOnlyList<UiRect> Shade { get; init; } = [];
+
+    /// <summary>
+    /// The soft rim between the sides and the light: solid where it meets them, clear over the light, rounded at its
+    /// corners, or a ring over a round button, so that the light has no hard edge and no square corners where there
+    /// is nothing to be seen.
+    /// </summary>
+    public Image? Rim { get; init; }
+
+    /// <summary>How far the rounded rim reaches out from the light, in the layer's units, at its own size.</summary>
+    public static float RimReach => Skin.Hole.Border.Left;
+
+    /// <summary>A round rim is a square this many times the width of the round light within it.</summary>
+    public const float RoundRimScale = 2;
 
     public UiRect InvisibleButtonTransform => InvisibleButton.SceneObject.Rect;
 
@@ -76,6 +89,11 @@ public sealed class FingerOverlay
     /// What stays in full light with the area, in the layer's units, as a window whose words are to be read while the
     /// finger waits on one of its buttons.
     /// </param>
+    /// <param name="round">Whether the area is round, as a round button is: the light and the frame are round too.</param>
+    /// <param name="shown">
+    /// What the finger points at, in the layer's units, where it is more than the catcher, as a building whose roof
+    /// and yard reach past it: the light and the frame take it in whole.
+    /// </param>
     public void Place(
         Vector2 center,
         Vector2 areaSize,
@@ -84,21 +102,30 @@ public sealed class FingerOverlay
         Vector2 offset,
         IReadOnlyList<Rect>? keepClear = null,
         IReadOnlyList<Rect>? texts = null,
-        Rect? lit = null
+        Rect? lit = null,
+        bool round = false,
+        Rect? shown = null
     )
     {
         var catcher = InvisibleButtonTransform;
         (catcher.AnchoredPosition, catcher.SizeDelta) = (center, areaSize);
-        var light = Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2);
+        var area = Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2);
+        if (shown is { } pointed)
+            area = Rect.FromMinMax(Vector2.Min(area.Min, pointed.Min), Vector2.Max(area.Max, pointed.Max));
+        var light = area;
         if (lit is { } read)
             light = Rect.FromMinMax(Vector2.Min(light.Min, read.Min), Vector2.Max(light.Max, read.Max));
-        Uncover(light.Center, light.Size);
+        // A round light keeps to the button's own round, not to the catcher's room around it.
+        if (round && lit is null)
+            Uncover(center, targetSize, round: true);
+        else
+            Uncover(light.Center, light.Size);
         if (TutorialHighlight is { } highlight)
         {
             var half = Layer.LocalBounds.Size / 2;
-            var area = Rect.FromMinMax(center - areaSize / 2, center + areaSize / 2);
             var frame = Frame(area, keepClear ?? [], Rect.FromMinMax(-half, half), texts);
             (highlight.AnchoredPosition, highlight.SizeDelta) = (frame.Center, frame.Size);
+            highlight.SceneObject.Get<Image>()?.Sprite = round ? Skin.RoundSelection : Skin.Selection;
         }
         PlaceFinger(center + offset + TutorialUtils.GetFingerOffset(direction, targetSize), direction);
     }
@@ -152,17 +179,33 @@ public sealed class FingerOverlay
 
     /// <summary>
     /// Leaves the area, measured from the layer's middle, out of the dimming, so that what the player is asked to press
-    /// stands out at its full brightness. The sides are anchored to the layer's edges and middle, so with no area they
-    /// cover it all at any size of the window.
+    /// stands out at its full brightness. The light is the area with a little room all round and rounded corners, or
+    /// the round within it where it is round, and it fades into the dimming through the rim. The sides are anchored to
+    /// the layer's edges and middle, so with no area they cover it all at any size of the window.
     /// </summary>
-    public void Uncover(Vector2 center, Vector2 areaSize)
+    public void Uncover(Vector2 center, Vector2 areaSize, bool round = false)
     {
         if (Shade is not [var below, var above, var left, var right])
             return;
 
+        var reach = round
+            ? new Vector2(MathF.Max(areaSize.X, areaSize.Y) * RoundRimScale)
+            : areaSize + new Vector2(2 * RimReach);
+        var lit = areaSize.X > 0 && areaSize.Y > 0;
+        if (Rim is { } rim)
+        {
+            rim.SceneObject.SetActive(lit && InvisibleButton.SceneObject.ActiveSelf);
+            (rim.Sprite, rim.Fit) = (round ? Skin.RoundHole : Skin.Hole, ImageFit.Stretch);
+            (rim.SceneObject.Rect.AnchoredPosition, rim.SceneObject.Rect.SizeDelta) = (center, reach);
+        }
+        else
+            reach = areaSize;
+        if (!lit)
+            reach = Vector2.Zero;
+
         var half = Layer.LocalBounds.Size / 2;
-        var min = Vector2.Clamp(center - areaSize / 2, -half, half);
-        var max = Vector2.Clamp(center + areaSize / 2, -half, half);
+        var min = Vector2.Clamp(center - reach / 2, -half, half);
+        var max = Vector2.Clamp(center + reach / 2, -half, half);
         below.SetOffsets(Vector2.Zero, new Vector2(0, min.Y));
         above.SetOffsets(new Vector2(0, max.Y), Vector2.Zero);
         left.SetOffsets(new Vector2(0, min.Y), new Vector2(min.X, max.Y));
@@ -237,6 +280,7 @@ public static class FingerLayout
                     Shade(shade, new(0, 0.5f), new(1, 1), out var above),
                     Shade(shade, new(0, 0.5f), new(0.5f, 0.5f), out var left),
                     Shade(shade, new(0.5f, 0.5f), new(1, 0.5f), out var right),
+                    Ui.Image(out var rim, Skin.Hole, shade).Named("Rim").PassThrough(),
                     .. under,
                     Ui.Image(Skin.Selection, Theme.Gold).Named("Highlight").AsRect(out var highlight).PassThrough(),
                     Ui.Catcher().Named("Catcher").Button(out var catcher),
@@ -255,6 +299,7 @@ public static class FingerLayout
             FingerArt = art,
             TutorialHighlight = highlight,
             Shade = [below, above, left, right],
+            Rim = rim,
         };
         blocked.Refused = overlay.Refuse;
         overlay.Show(false);

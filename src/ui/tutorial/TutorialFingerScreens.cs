@@ -105,6 +105,7 @@ public sealed class TutorialFingerButtonScreen
     private List<UiRect> neighbours = [];
     private List<Label> texts = [];
     private (SceneObject Frame, List<SceneObject> Parts)? toRead;
+    private bool round;
     private readonly List<Rect> neighbourBounds = [];
     private readonly List<Rect> textBounds = [];
 
@@ -155,6 +156,7 @@ public sealed class TutorialFingerButtonScreen
         neighbours = BadgesBeside(button.SceneObject, badges);
         texts = TextsBeside(button.SceneObject);
         toRead = ToRead(button.SceneObject);
+        round = IsRound(button.SceneObject);
         Overlay.Show(true);
         Place(presenter);
         return true;
@@ -185,7 +187,7 @@ public sealed class TutorialFingerButtonScreen
         Overlay.Show(false);
         clonedElement?.Destroy();
         (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
-        (badges, neighbours, texts, toRead) = ([], [], [], null);
+        (badges, neighbours, texts, toRead, round) = ([], [], [], null, false);
     }
 
     protected override void OnHide()
@@ -206,7 +208,8 @@ public sealed class TutorialFingerButtonScreen
             presenter.FingerOffset,
             NeighboursInLayer(target),
             TextsInLayer(),
-            ReadInLayer()
+            ReadInLayer(),
+            round
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
@@ -287,12 +290,43 @@ public sealed class TutorialFingerButtonScreen
             : null;
     }
 
-    /// <summary>The window to be read and its shown parts together, in the layer's units; none without one.</summary>
+    /// <summary>
+    /// A round button, as the way back or a building's Upgrade, with its words and badges within its round: the light
+    /// is round too, and leaves the corners of its square dimmed. One whose name runs out past its round, or with a
+    /// badge on its edge, keeps a light that takes them in.
+    /// </summary>
+    private bool IsRound(SceneObject button)
+    {
+        if (
+            button.Get<Image>() is not { Sprite: { } face }
+            || !Enum.GetValues<Tone>().Any(tone => Skin.RoundButton(tone) == face)
+        )
+            return false;
+        if (badges.Any(badge => badge.SceneObject.IsActive))
+            return false;
+        var bounds = button.Rect.ScreenBounds;
+        var radius = MathF.Min(bounds.Width, bounds.Height) / 2 * 1.05f;
+        return button
+            .GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive && label.CharacterCount > 0)
+            .All(label =>
+                label.ScreenTextBounds is var text
+                && new[] { text.Min, text.Max, new(text.Min.X, text.Max.Y), new(text.Max.X, text.Min.Y) }.All(corner =>
+                    Vector2.Distance(corner, bounds.Center) <= radius
+                )
+            );
+    }
+
+    /// <summary>
+    /// The window to be read and its shown parts together, in the layer's units; none without one. The window counts
+    /// by its frame, not by the shadow that it casts, whose edge lies out over the world.
+    /// </summary>
     private Rect? ReadInLayer()
     {
         if (toRead is not var (frame, parts))
             return null;
-        var bounds = frame.Rect.ScreenBounds;
+        var window = frame.Get<Image>()?.Sprite == Skin.Shadow && frame.Parent is { } cast ? cast : frame;
+        var bounds = window.Rect.ScreenBounds;
         foreach (var part in parts)
         {
             if (part.IsActive && Canvas.VisibleBounds(part) is { IsEmpty: false } shown)
@@ -474,8 +508,48 @@ public sealed class TutorialFingerAreaScreen
             presenter.ClickAreaSize,
             Vector2.Zero,
             presenter.FingerDirection,
-            Vector2.Zero
+            Vector2.Zero,
+            shown: InLayer(OnScreen(targetObject!.SceneObject, cameraSystem.Camera))
         );
+
+    private Rect? InLayer(Rect? screenBounds)
+    {
+        if (screenBounds is not { } bounds)
+            return null;
+        var (center, size) = Overlay.ToLayer(bounds);
+        return Rect.FromMinMax(center - size / 2, center + size / 2);
+    }
+
+    /// <summary>
+    /// Where the object is drawn on the screen: the bounds of the corners of all its shown meshes, each as it stands in
+    /// the world, as the projected roof of a hall and the fields of a farm. None for an object that shows no mesh, or
+    /// one wholly behind the camera.
+    /// </summary>
+    public static Rect? OnScreen(SceneObject target, Camera? camera)
+    {
+        if (camera is null)
+            return null;
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        foreach (var renderer in target.GetAllInChildren<MeshRenderer>())
+        {
+            if (!renderer.IsLive || renderer.Mesh is not { } mesh)
+                continue;
+            var (low, high) = (mesh.Bounds.Min, mesh.Bounds.Max);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(
+                    (corner & 1) == 0 ? low.X : high.X,
+                    (corner & 2) == 0 ? low.Y : high.Y,
+                    (corner & 4) == 0 ? low.Z : high.Z
+                );
+                var point = camera.WorldToScreenPoint(Vector3.Transform(local, renderer.Transform.WorldMatrix));
+                if (point.Z <= 0)
+                    continue;
+                (min, max) = (Vector2.Min(min, point.XY), Vector2.Max(max, point.XY));
+            }
+        }
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
+    }
 
     private void OnClick()
     {
