@@ -89,7 +89,10 @@ public sealed class FingerOverlay
     /// What stays in full light with the area, in the layer's units, as a window whose words are to be read while the
     /// finger waits on one of its buttons.
     /// </param>
-    /// <param name="round">Whether the area is round, as a round button is: the light and the frame are round too.</param>
+    /// <param name="roundSize">
+    /// The width of the round that is lit where the area is round, as over a round button, in the layer's units: the
+    /// light and the frame are round too. 0 where it is not.
+    /// </param>
     /// <param name="shown">
     /// What the finger points at, in the layer's units, where it is more than the catcher, as a building whose roof
     /// and yard reach past it: the light and the frame take it in whole.
@@ -103,7 +106,7 @@ public sealed class FingerOverlay
         IReadOnlyList<Rect>? keepClear = null,
         IReadOnlyList<Rect>? texts = null,
         Rect? lit = null,
-        bool round = false,
+        float roundSize = 0,
         Rect? shown = null
     )
     {
@@ -116,8 +119,9 @@ public sealed class FingerOverlay
         if (lit is { } read)
             light = Rect.FromMinMax(Vector2.Min(light.Min, read.Min), Vector2.Max(light.Max, read.Max));
         // A round light keeps to the button's own round, not to the catcher's room around it.
+        var round = roundSize > 0;
         if (round && lit is null)
-            Uncover(center, targetSize, round: true);
+            Uncover(center, new Vector2(roundSize), round: true);
         else
             Uncover(light.Center, light.Size);
         if (TutorialHighlight is { } highlight)
@@ -192,6 +196,12 @@ public sealed class FingerOverlay
             ? new Vector2(MathF.Max(areaSize.X, areaSize.Y) * RoundRimScale)
             : areaSize + new Vector2(2 * RimReach);
         var lit = areaSize.X > 0 && areaSize.Y > 0;
+        if (lit)
+        {
+            // On whole pixels, so that no hairline of light shows between the sides and the rim.
+            var (from, to) = (OnPixel(center - reach / 2), OnPixel(center + reach / 2));
+            (center, reach) = ((from + to) / 2, Vector2.Abs(to - from));
+        }
         if (Rim is { } rim)
         {
             rim.SceneObject.SetActive(lit && InvisibleButton.SceneObject.ActiveSelf);
@@ -210,6 +220,13 @@ public sealed class FingerOverlay
         above.SetOffsets(new Vector2(0, max.Y), Vector2.Zero);
         left.SetOffsets(new Vector2(0, min.Y), new Vector2(min.X, max.Y));
         right.SetOffsets(new Vector2(max.X, min.Y), new Vector2(0, max.Y));
+    }
+
+    /// <summary>The point of the layer, measured from its middle, moved to the nearest corner of a pixel.</summary>
+    private Vector2 OnPixel(Vector2 point)
+    {
+        var screen = Layer.LocalToScreen(Layer.LocalBounds.Center + point);
+        return ToLayer(new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)));
     }
 
     public void PlaceFinger(Vector2 point, FingerDirection direction)

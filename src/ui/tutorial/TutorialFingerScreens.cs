@@ -105,7 +105,7 @@ public sealed class TutorialFingerButtonScreen
     private List<UiRect> neighbours = [];
     private List<Label> texts = [];
     private (SceneObject Frame, List<SceneObject> Parts)? toRead;
-    private bool round;
+    private float roundReach;
     private readonly List<Rect> neighbourBounds = [];
     private readonly List<Rect> textBounds = [];
 
@@ -156,7 +156,7 @@ public sealed class TutorialFingerButtonScreen
         neighbours = BadgesBeside(button.SceneObject, badges);
         texts = TextsBeside(button.SceneObject);
         toRead = ToRead(button.SceneObject);
-        round = IsRound(button.SceneObject);
+        roundReach = RoundReach(button.SceneObject);
         Overlay.Show(true);
         Place(presenter);
         return true;
@@ -187,7 +187,7 @@ public sealed class TutorialFingerButtonScreen
         Overlay.Show(false);
         clonedElement?.Destroy();
         (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
-        (badges, neighbours, texts, toRead, round) = ([], [], [], null, false);
+        (badges, neighbours, texts, toRead, roundReach) = ([], [], [], null, 0);
     }
 
     protected override void OnHide()
@@ -200,6 +200,7 @@ public sealed class TutorialFingerButtonScreen
     {
         var target = underlayButtonTransform!;
         var (center, size) = Overlay.ToLayer(WithBadges(target.ScreenBounds, target.Size));
+        var own = Overlay.ToLayer(target.ScreenBounds).Size;
         Overlay.Place(
             center,
             size + presenter.AdditionalAreaSize,
@@ -209,7 +210,7 @@ public sealed class TutorialFingerButtonScreen
             NeighboursInLayer(target),
             TextsInLayer(),
             ReadInLayer(),
-            round
+            MathF.Min(own.X, own.Y) * roundReach
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
@@ -290,31 +291,38 @@ public sealed class TutorialFingerButtonScreen
             : null;
     }
 
+    /// <summary>How far past its own round the light of a round button may reach to take in its name.</summary>
+    private const float MostRoundReach = 1.3f;
+
     /// <summary>
-    /// A round button, as the way back or a building's Upgrade, with its words and badges within its round: the light
-    /// is round too, and leaves the corners of its square dimmed. One whose name runs out past its round, or with a
-    /// badge on its edge, keeps a light that takes them in.
+    /// A round button, as the way back or a building's Upgrade, is lit in a round: the corners of its square stay
+    /// dimmed. The round takes in the words across its foot, reaching a little past the button where they do. The
+    /// answer is that round's width as a share of the button's, or 0 for a button that is lit as a rectangle: one that
+    /// is not round, one with a badge on its edge, or one whose name runs out too far past its round.
     /// </summary>
-    private bool IsRound(SceneObject button)
+    private float RoundReach(SceneObject button)
     {
         if (
             button.Get<Image>() is not { Sprite: { } face }
             || !Enum.GetValues<Tone>().Any(tone => Skin.RoundButton(tone) == face)
+            || badges.Any(badge => badge.SceneObject.IsActive)
         )
-            return false;
-        if (badges.Any(badge => badge.SceneObject.IsActive))
-            return false;
+            return 0;
         var bounds = button.Rect.ScreenBounds;
-        var radius = MathF.Min(bounds.Width, bounds.Height) / 2 * 1.05f;
-        return button
-            .GetAllInChildren<Label>()
-            .Where(label => label.SceneObject.IsActive && label.CharacterCount > 0)
-            .All(label =>
-                label.ScreenTextBounds is var text
-                && new[] { text.Min, text.Max, new(text.Min.X, text.Max.Y), new(text.Max.X, text.Min.Y) }.All(corner =>
-                    Vector2.Distance(corner, bounds.Center) <= radius
-                )
-            );
+        var radius = MathF.Min(bounds.Width, bounds.Height) / 2;
+        var reach = 1f;
+        foreach (var label in button.GetAllInChildren<Label>())
+        {
+            if (!label.SceneObject.IsActive || label.CharacterCount == 0)
+                continue;
+            var text = label.ScreenTextBounds;
+            // The ends of its line and the middles of its top and foot: the corners of a line's box are mostly room
+            // above and below the letters.
+            var (middle, half) = (text.Center, text.Size / 2);
+            foreach (var end in new[] { new Vector2(half.X, 0), new(-half.X, 0), new(0, half.Y), new(0, -half.Y) })
+                reach = MathF.Max(reach, Vector2.Distance(middle + end, bounds.Center) / radius);
+        }
+        return reach <= MostRoundReach ? reach : 0;
     }
 
     /// <summary>
