@@ -325,16 +325,12 @@ public sealed class TutorialFingerButtonScreen
         return reach <= MostRoundReach ? reach : 0;
     }
 
-    /// <summary>
-    /// The window to be read and its shown parts together, in the layer's units; none without one. The window counts
-    /// by its frame, not by the shadow that it casts, whose edge lies out over the world.
-    /// </summary>
+    /// <summary>The window to be read and its shown parts together, in the layer's units; none without one.</summary>
     private Rect? ReadInLayer()
     {
         if (toRead is not var (frame, parts))
             return null;
-        var window = frame.Get<Image>()?.Sprite == Skin.Shadow && frame.Parent is { } cast ? cast : frame;
-        var bounds = window.Rect.ScreenBounds;
+        var bounds = frame.Rect.ScreenBounds;
         foreach (var part in parts)
         {
             if (part.IsActive && Canvas.VisibleBounds(part) is { IsEmpty: false } shown)
