@@ -76,7 +76,10 @@ public sealed class CitySheets : IDisposable
         {
             city.Child(site.Name)!.SetActive(false);
             var without = Picture(site.CloseUp(look), 500, 380);
-            Assert.True(Count(closeUp, (x, y) => closeUp.GetPixel(x, y) != without.GetPixel(x, y)) > 4000, site.Name);
+            // A building's screens see it from far enough back for the town to show around their window: the flat
+            // training grounds and the bare quarry of the first look take the fewest of the picture's pixels.
+            var changed = Count(closeUp, (x, y) => closeUp.GetPixel(x, y) != without.GetPixel(x, y));
+            Assert.True(changed > 1000, $"{site.Name}: {changed}");
             city.Child(site.Name)!.SetActive(true);
         }
     }
