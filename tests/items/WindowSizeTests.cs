@@ -53,6 +53,14 @@ public sealed class WindowSizeTests
 
         game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft");
         windows.Measure($"ItemsDrafts{width}x{height}");
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+        // The market's window stays put when an item is picked and its buttons come in under the list.
+        game.Tap("market");
+        windows.Measure($"Market{width}x{height}");
+        var market = Scenes.GetAll<ItemsSelectionScreen>().Last(screen => screen.SceneObject.IsActive);
+        game.Tap(ItemsSelectionScreen.CardName(market.FilteredItems[0]));
+        windows.Measure($"MarketPicked{width}x{height}");
 
         windows.AssertOne();
     }

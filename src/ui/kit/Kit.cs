@@ -17,7 +17,9 @@ public static partial class Kit
         Dialog(name, Theme.DialogWidth, children);
 
     public static SceneObject Dialog(string name, float width, params IEnumerable<SceneObject> children) =>
-        Framed(name, Scrim(), Window(width, children).MaxSize(height: Theme.DialogMaxHeight)).NarrowFor(width);
+        Framed(name, Scrim(), Window(width, children).MaxSize(height: Theme.DialogMaxHeight))
+            .NarrowFor(width)
+            .ClearOfTitles();
 
     /// <summary>
     /// A dialog over a picture that covers the window, such as a blurred one of the scene; where the picture is switched
@@ -91,6 +93,9 @@ public static partial class Kit
         Ui.Row(panes.Select(pane => pane.Rect.HasGivenSize(Axis.Horizontal) ? pane.FlexHeight() : pane.Flex()))
             .Spacing(Theme.LargeGap)
             .Flex();
+
+    private static SceneObject ClearOfTitles(this SceneObject dialog) =>
+        dialog.With(new ClearOfScreenTitle { Window = dialog.Find("Window")!.Rect });
 
     /// <summary>A window this wide needs no more of the screen than itself and the screen's margins.</summary>
     private static SceneObject NarrowFor(this SceneObject screen, float width) =>
