@@ -2,8 +2,8 @@ namespace Game.UI;
 
 /// <summary>
 /// Keeps a dialog's ribbon off the band at the top of the window where the title of a screen beneath it stands, as the
-/// world map's: a dialog too tall to leave that band free when centred goes down as far as the bottom margin lets it,
-/// so that two titles never sit on each other. A dialog short enough stays in the middle.
+/// world map's: a dialog too tall to leave that band free when centred goes down just far enough, when the bottom margin
+/// lets it, so that two titles do not sit on each other. A dialog short enough stays in the middle.
 /// </summary>
 public sealed class ClearOfScreenTitle : Behaviour
 {
@@ -24,7 +24,10 @@ public sealed class ClearOfScreenTitle : Behaviour
         var band = Band * Canvas.Scale * room / Screen.Size.Y;
         var centredTop = (room - height) / 2;
         var mostDown = Math.Max(0, room - Theme.Margin - height - centredTop);
-        var down = Math.Clamp(band - centredTop, 0, mostDown);
+        // One that cannot clear it whole stays in the middle: a shift that still leaves the titles touching only
+        // crowds the window's foot, where the guide's finger comes from below.
+        var needed = band - centredTop;
+        var down = needed > 0 && needed <= mostDown ? needed : 0;
         var position = Window.AnchoredPosition with { Y = -down };
         if (Vector2.Distance(position, Window.AnchoredPosition) > 0.5f)
             Window.AnchoredPosition = position;

@@ -36,13 +36,17 @@ public static class FramedWindow
         }
     }
 
-    // The soft shadow that a window casts reaches past its frame: taken for the window, it would light or keep clear
-    // a band of the game around it as if it were parchment.
     private static bool IsPanel(SceneObject node) =>
         node.Components.Any(component =>
-            component is Image { IsLive: true, Alpha: > 0, Sprite: not null } image && image.Sprite != Skin.Shadow
-            || component is RawImage { IsLive: true, Alpha: > 0 }
+            component is Image { IsLive: true, Alpha: > 0, Sprite: not null } or RawImage { IsLive: true, Alpha: > 0 }
         );
+
+    /// <summary>
+    /// The parchment of a framed window: the soft shadow that a window casts reaches past its frame, and lit as the
+    /// window it would show a band of the game around it in full light.
+    /// </summary>
+    public static SceneObject Parchment(SceneObject frame) =>
+        frame.Get<Image>()?.Sprite == Skin.Shadow && frame.Parent is { } window ? window : frame;
 }
 
 /// <summary>

@@ -330,7 +330,7 @@ public sealed class TutorialFingerButtonScreen
     {
         if (toRead is not var (frame, parts))
             return null;
-        var bounds = frame.Rect.ScreenBounds;
+        var bounds = FramedWindow.Parchment(frame).Rect.ScreenBounds;
         foreach (var part in parts)
         {
             if (part.IsActive && Canvas.VisibleBounds(part) is { IsEmpty: false } shown)

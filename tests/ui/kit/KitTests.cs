@@ -54,7 +54,7 @@ public sealed class KitTests : UiTest
         var frame = FramedWindow.Largest(dialog);
 
         Assert.NotNull(frame);
-        Assert.Equal(dialog.Find("Window")!.Rect.ScreenBounds, frame.Rect.ScreenBounds);
+        Assert.Equal(dialog.Find("Window")!.Rect.ScreenBounds, FramedWindow.Parchment(frame).Rect.ScreenBounds);
     }
 
     [Fact]
