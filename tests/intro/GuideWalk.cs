@@ -37,6 +37,15 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     /// <summary>Game time from the first login until the city first showed.</summary>
     public TimeSpan ToTheCity { get; private set; }
 
+    /// <summary>
+    /// Game time from the city's first showing until the guide last held the screen there or on a screen opened from
+    /// it: how long the guide leads the player by the hand before he is free in his city.
+    /// </summary>
+    public TimeSpan HeldInTheCity =>
+        lastHeld > ToTheCity && ToTheCity > TimeSpan.Zero ? lastHeld - ToTheCity : TimeSpan.Zero;
+
+    private TimeSpan lastHeld;
+
     private PlayGameStateMachine? Play => session()?.StateMachine;
 
     private IQuestModel Quests => Play!.CityModel.QuestModel;
@@ -55,7 +64,10 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             Look();
             CountGems();
             JudgeRewards();
-            var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
+            var guided = IntroPlayer.GuideTarget(game);
+            if (guided is not null && ToTheCity > TimeSpan.Zero)
+                lastHeld = Played;
+            var acted = guided is { } target ? Follow(target) : PlayOwnMove(civilization);
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
             {

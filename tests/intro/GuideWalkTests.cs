@@ -3,6 +3,13 @@ namespace Game.Intro.Tests;
 /// <summary>The intro and the first chapter as a new player meets them, from an empty data folder.</summary>
 public sealed class GuideWalkTests
 {
+    /// <summary>
+    /// How long the guide may lead the player by the hand from the city's first showing until he is free there, on the
+    /// clock of a player who presses each thing the moment it is pointed at: a new player reading the lines and finding
+    /// the buttons takes several times as long.
+    /// </summary>
+    private static readonly TimeSpan LongestHeld = TimeSpan.FromSeconds(105);
+
     [Theory]
     [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
     public void The_guide_leads_through_the_intro_the_first_chapter_and_the_citys_screens_in_step_with_the_task_bar_and_never_to_an_empty_list_an_idle_screen_a_cut_reward_or_a_word_said_twice(
@@ -17,6 +24,7 @@ public sealed class GuideWalkTests
 
         walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(40));
         var played = walk.Played;
+        var held = walk.HeldInTheCity;
         walk.VisitTheCitysScreens();
         // A second round hears nothing again: each screen's word is said at its first opening only.
         walk.VisitTheCitysScreens();
@@ -35,6 +43,10 @@ public sealed class GuideWalkTests
         Assert.True(
             played < TimeSpan.FromMinutes(15),
             $"The intro and the first chapter took {played:mm\\:ss}, the city reached at {walk.ToTheCity:mm\\:ss}."
+        );
+        Assert.True(
+            held > TimeSpan.Zero && held < LongestHeld,
+            $"The guide held the player from the city's first showing for {held:mm\\:ss}, until {walk.ToTheCity + held:mm\\:ss}."
         );
     }
 }
