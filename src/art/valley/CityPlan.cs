@@ -27,8 +27,24 @@ public sealed record BuildingSite(string Name, float X, float Z, float Yaw, para
     {
         var height = Math.Max(Buildings.BoundsOf(Name, look).Max.Y, 6);
         var target = Position + Vector3.Up * height * 0.36f + Vector3.Back * (21 + height * 0.7f);
-        return CityPlan.Looking(target, 32, 0, 62 + height);
+        var pose = CityPlan.Looking(target, Pitch, 0, 62 + height);
+
+        // The foot of the picture falls on the ground that far ahead of the camera: a building near the south edge of
+        // the valley would show the void beyond it, so its camera steps in toward the building's roof, which keeps
+        // the roof where it stood in the picture while the foot comes back onto the ground.
+        var slope = MathF.Tan((Pitch + CloseUpFieldOfView / 2) * MathF.PI / 180);
+        var foot = pose.Position.Z + pose.Position.Y / slope;
+        var shortfall = CityPlan.Ground.Min.Z + GroundMargin - foot;
+        if (shortfall <= 0)
+            return pose;
+        var toward = Vector3.Normalize(Position + Vector3.Up * height - pose.Position);
+        return pose with { Position = pose.Position + toward * (shortfall / (toward.Z + toward.Y / slope)) };
     }
+
+    private const float Pitch = 32;
+
+    /// <summary>How far inside the ground's edge the foot of a close-up stays, clear of its rim.</summary>
+    private const float GroundMargin = 4;
 
     /// <summary>A camera at a villager's height before the building, for the picture behind his equipment.</summary>
     public Pose Backdrop => CityPlan.Looking(Position + Vector3.Up * 2.4f, 12, Yaw * 0.6f, 12);
@@ -67,6 +83,13 @@ public static class CityPlan
         new("hunter_hut", -43, 26, 4, new(-0.8f, -3.2f, 85), new(-3.4f, -3, 320), new(2.4f, -3.2f, 30)),
         new("mine", -33.5f, 38.5f, 2, new(0.2f, -3.6f, 60), new(-4.4f, -1.9f, 10), new(2.8f, -3.6f, 290)),
     ];
+
+    /// <summary>The valley's ground, beyond which nothing is drawn.</summary>
+    public static Bounds Ground { get; } =
+        new(
+            new Vector3((float)(Terrain.West + Terrain.East) / 2, 0, (float)(Terrain.South + Terrain.North) / 2),
+            new Vector3((float)(Terrain.East - Terrain.West), 0, (float)(Terrain.North - Terrain.South))
+        );
 
     public static Vector3 CameraAngles { get; } = new(40, 0, 0);
     public static Pose Camera { get; } = CameraOver(new Vector2(2, 3.5f), CameraDistance);

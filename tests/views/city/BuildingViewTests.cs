@@ -138,6 +138,27 @@ public sealed class BuildingViewTests : IDisposable
                     && (point.X < windowLeft || point.X > windowRight || point.Y < windowBottom || point.Y > windowTop)
                 );
             Assert.True(around >= 1, $"{site.Name} at look {look} shows {around} other buildings around the window");
+
+            // Every ray through the band around the window, and along the picture's foot, lands on the valley's ground.
+            var ground = CityPlan.Ground;
+            var edges =
+                from x in Enumerable.Range(0, 11).Select(step => step / 10f)
+                from y in Enumerable.Range(0, 11).Select(step => step / 10f)
+                where x < windowLeft || x > windowRight || y < windowBottom || y > windowTop
+                select new Vector2(x, y);
+            foreach (var edge in edges)
+            {
+                var ray = view.ToWorld(edge, 1) - view.Position;
+                Assert.True(ray.Y < 0, $"{site.Name} at look {look} sees the sky at {edge}");
+                var landing = view.Position + ray * (view.Position.Y / -ray.Y);
+                Assert.True(
+                    landing.X > ground.Min.X
+                        && landing.X < ground.Max.X
+                        && landing.Z > ground.Min.Z
+                        && landing.Z < ground.Max.Z,
+                    $"{site.Name} at look {look} shows beyond the ground at {edge}, over {landing}"
+                );
+            }
         }
     }
 
