@@ -99,8 +99,9 @@ public sealed partial class Monkey
             seen += $" [click on {choice.Path}]";
             game.Engine.Click(point);
         }
-        else if (guidedFight || soughtFight)
+        else if (guidedFight || soughtFight || inBattle)
         {
+            // Escape in a battle opens its settings, which hold it: a battle is left by its own buttons or its end.
             seen += " [the fight goes on]";
             game.Wait(TimeSpan.FromSeconds(1));
         }
