@@ -132,7 +132,14 @@ public sealed class WorkshopPictureTests
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRunning{width}x{height}");
         Assert.True(forge.TryGetActiveRecipeCraft(out _));
         game.Advance(forge.GetRemainingCraftingTime().ToTimeSpan() + TimeSpan.FromSeconds(1))
-            .Wait(TimeSpan.FromSeconds(1));
+            .Wait(TimeSpan.FromSeconds(1))
+            .Picture($"ForgeCraftingReward{width}x{height}");
+        // The reward's title stands clear of the forge's beneath it, not over it.
+        var (forgeTitle, rewardTitle) = (Ribbon<ForgeCraftingScreenView>(), Ribbon<RewardPopupView>());
+        Assert.False(
+            forgeTitle.Overlaps(rewardTitle),
+            $"At {width}x{height} the reward's title at {rewardTitle} lies over the forge's at {forgeTitle}."
+        );
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1)).Tap("Back").Tap("Back").Wait(TimeSpan.FromSeconds(1));
 
         var draft = WorkshopPlay.GrantLongDraft(city);
@@ -148,4 +155,8 @@ public sealed class WorkshopPictureTests
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingDraftRunning{width}x{height}");
         Assert.True(forge.TryGetActiveDraftCraft(out _));
     }
+
+    private static Rect Ribbon<TView>()
+        where TView : SceneView =>
+        Scenes.GetAll<TView>().Single().SceneObject.Find("Window")!.Find("Title")!.Rect.ScreenBounds;
 }
