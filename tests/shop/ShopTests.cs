@@ -117,6 +117,47 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("40", Shop.PumpkinText.Text);
     }
 
+    /// <summary>
+    /// A price that the stores can pay reads in cream on a green button; one that they cannot, in red on a wooden one,
+    /// and that turns green as soon as the stores can pay it.
+    /// </summary>
+    [Fact]
+    public void Only_an_offer_that_cannot_be_paid_shows_its_price_in_red_and_then_on_a_plain_button()
+    {
+        SetStored(InitialCity.PumpkinBlueprintId, 50);
+        OpenShop();
+        game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1));
+        var offers = Shop
+            .ContentContainer.SceneObject.GetAllInChildren<ShopItemView>()
+            .Where(card => card.Presenter is { IsFree: false, IsRealPurchase: false })
+            .Where(card => card.Presenter!.Cost.Entries.Any(entry => entry.Name == "Pumpkins"))
+            .ToList();
+        Assert.Contains(offers, card => card.Presenter!.Cost.Entries.All(entry => entry.CanPay));
+        Assert.Contains(offers, card => !card.Presenter!.Cost.Entries.All(entry => entry.CanPay));
+        foreach (var card in offers)
+            ThePriceReadsAsItCanBePaid(card);
+
+        SetStored(InitialCity.PumpkinBlueprintId, 1000);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        foreach (var card in offers)
+        {
+            Assert.True(card.Presenter!.Cost.Entries.All(entry => entry.CanPay));
+            ThePriceReadsAsItCanBePaid(card);
+        }
+    }
+
+    private static void ThePriceReadsAsItCanBePaid(ShopItemView card)
+    {
+        var payable = card.Presenter!.Cost.Entries.All(entry => entry.CanPay);
+        var name = card.Presenter.Name;
+        Assert.True(
+            card.PurchaseButton.SceneObject.Get<Image>()!.Sprite == Skin.Button(payable ? Tone.Confirm : Tone.Neutral),
+            $"{name}, which {(payable ? "can" : "cannot")} be paid, has the wrong face."
+        );
+        var amount = card.CostListView.CardViews[0].AmountLabel.Color;
+        Assert.True(payable ? amount == Theme.Cream : amount == Theme.BadLight, $"{name}'s price reads in {amount}.");
+    }
+
     private void SetStored(BlueprintId resource, uint amount)
     {
         var command = new SetResourceAmountCommand.Data { resourceBlueprint = resource, amount = amount };

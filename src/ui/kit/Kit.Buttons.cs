@@ -23,6 +23,13 @@ public static partial class Kit
             .Clickable(out button)
             .Named("Button");
 
+    /// <summary>Gives a button made by the kit the face of another tone, as one whose price cannot be paid takes.</summary>
+    public static void SetTone(Button button, Tone tone)
+    {
+        if (button.SceneObject.Get<Image>() is { } face)
+            face.Sprite = Skin.Button(tone);
+    }
+
     public static SceneObject ButtonText(out Label label) => Text(out label, Theme.ButtonText).Fitted();
 
     public static SceneObject ConfirmButton(out Button button, string key = "kit.confirm") =>

@@ -20,7 +20,7 @@ public sealed class ShopDetailsView : AnimatedScreen<ShopDetailsPresenter>, IMes
     {
         var item = presenter.ShopItem;
         RewardListView.DisplayReward(presenter.RewardData);
-        ShopItemView.ShowPrice(item, PurchaseText, CostListView, localizer);
+        ShopItemView.ShowPrice(item, PurchaseSelectedButton, PurchaseText, CostListView, localizer);
         PurchaseSelectedButton.Interactable = !item.IsLocked;
         SelectedItemTitleText.Text = item.Name;
         PlaceRewards();
@@ -28,7 +28,7 @@ public sealed class ShopDetailsView : AnimatedScreen<ShopDetailsPresenter>, IMes
             .On(CloseDetailsButton, () => Presenter?.HideDetails())
             .On(PurchaseSelectedButton, () => Presenter?.StartPurchase());
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
-        ShopItemView.ShowPrice(item, PurchaseText, CostListView, localizer);
+        ShopItemView.ShowPrice(item, PurchaseSelectedButton, PurchaseText, CostListView, localizer);
     }
 
     protected override void OnHide() => StorageResourcesView.SetResources(null);

@@ -103,7 +103,7 @@ public sealed class ShopItemView : SceneObjectView, IUpdateableView
         if (Presenter is not { } item)
             return;
 
-        ShowPrice(item, PurchaseButtonText, CostListView, localizer);
+        ShowPrice(item, PurchaseButton, PurchaseButtonText, CostListView, localizer);
         SceneObject.Name = $"ShopItem {item.Model.Blueprint.VariantName()}";
         PurchaseButton.SceneObject.Name = $"Buy {item.Model.Blueprint.VariantName()}";
     }
@@ -112,20 +112,30 @@ public sealed class ShopItemView : SceneObjectView, IUpdateableView
 
     /// <summary>
     /// A free offer reads "claim" or "claimed", a real-money one its store price or "purchased"; an offer paid with
-    /// resources shows its cost.
+    /// resources shows its cost. The button is green while its offer can be had: a price that the stores cannot pay
+    /// reads in red on a plain wooden button, where red reads clearly, rather than on a green one that says "go".
     /// </summary>
-    public static void ShowPrice(ShopItemPresenter item, Label text, CostListView cost, ILocalizer? localizer)
+    public static void ShowPrice(
+        ShopItemPresenter item,
+        Button button,
+        Label text,
+        CostListView cost,
+        ILocalizer? localizer
+    )
     {
         var status = StatusText(item);
         if (status is not null || item.IsRealPurchase)
         {
+            Kit.SetTone(button, Tone.Confirm);
             cost.Hide();
             text.SceneObject.SetActive(true);
             text.Text = status is { } key ? localizer?.GetLocalizedText(key) ?? "" : item.LocalizedPrice;
             return;
         }
 
-        cost.DisplayCost(item.Cost, false);
+        var price = item.Cost;
+        Kit.SetTone(button, price.Entries.All(entry => entry.CanPay) ? Tone.Confirm : Tone.Neutral);
+        cost.DisplayCost(price, false);
         text.SceneObject.SetActive(false);
     }
 
