@@ -33,28 +33,40 @@ public sealed class LadderPictureTests
     }
 
     /// <summary>
-    /// The ladder's popup over the world map stands its ribbon below the map's own, with a gap between: the two titles
-    /// never sit on each other, in the lowest window as in the others, and the popup still ends above the bottom.
+    /// The popups that the world map opens, the ladder's and both bosses', stand their ribbons below the map's own, with
+    /// a gap between: the two titles never sit on each other, in the lowest window as in the others, and the popup still
+    /// ends above the bottom.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(2560, 1080)]
-    public void The_ladder_over_the_world_map_keeps_its_title_clear_of_the_maps(int width, int height)
+    [InlineData("Ladder", 1280, 720)]
+    [InlineData("Ladder", 1024, 768)]
+    [InlineData("Ladder", 2560, 1080)]
+    [InlineData("WorldBoss", 1280, 720)]
+    [InlineData("WorldBoss", 1024, 768)]
+    [InlineData("WorldBoss", 2560, 1080)]
+    [InlineData("WeeklyWorldBoss", 1280, 720)]
+    [InlineData("WeeklyWorldBoss", 1024, 768)]
+    [InlineData("WeeklyWorldBoss", 2560, 1080)]
+    public void A_popup_over_the_world_map_keeps_its_title_clear_of_the_maps(string marker, int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
-        game.Tap("Ladder").Wait(TimeSpan.FromSeconds(1)).Picture($"LadderOverMap_{width}x{height}");
+        game.Tap(marker).Wait(TimeSpan.FromSeconds(1)).Picture($"{marker}OverMap_{width}x{height}");
 
         var map = Canvas.VisibleBounds(Scenes.GetAll<WorldMapSceneView>().Single().SceneObject.Find("Title")!);
-        var window = Scenes.GetAll<LadderDetailsScreen>().Single().SceneObject.Find("Window")!;
+        // Each popup's screen carries its dialog's name, as LadderDetails.
+        var popup = Scenes
+            .GetAll<ClearOfScreenTitle>()
+            .Select(clear => clear.SceneObject)
+            .Single(screen => screen.Name == $"{marker}Details");
+        var window = popup.Find("Window")!;
         var title = Canvas.VisibleBounds(window.Find("Title")!);
         Assert.False(map.IsEmpty || title.IsEmpty);
         // Screen heights count up from the bottom.
         Assert.True(title.Max.Y <= map.Min.Y - 2, $"The ribbon reaches up to {title.Max.Y}, the map's to {map.Min.Y}");
-        Assert.True(Canvas.VisibleBounds(window).Min.Y >= 0, "The ladder runs off the bottom");
+        Assert.True(Canvas.VisibleBounds(window).Min.Y >= 0, $"The {marker} popup runs off the bottom");
     }
 
     private static bool TitleAndCornerShow<T>()

@@ -8,7 +8,10 @@ namespace Game.Views;
 internal static class WorldBossDetailsLayout
 {
     public const int RewardTiles = 4;
-    private const float BossSize = 200;
+
+    // With the rows close together, small enough that the popup stands clear of the world map's title at the window's
+    // full height: the reward tiles take most of it.
+    private const float BossSize = 120;
 
     public static SceneObject Daily() =>
         Build("WorldBossDetails", "ui.map.world_boss", parts => new WorldBossDetailsScreen(parts));
@@ -25,57 +28,58 @@ internal static class WorldBossDetailsLayout
             Kit.Title(titleKey),
             Kit.CloseButton(out var back),
             Kit.Column(
-                Kit.Row(
-                    Kit.Picture(out _)
-                        .Size(BossSize)
-                        .WithChildren(AnimatedIconLayout.Build(out var boss, BossSize).Fill(Theme.SmallGap)),
-                    Kit.Column(
-                            Kit.Row(
-                                Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
-                                Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
-                            ),
-                            Ui.Box(
-                                    "Progress",
-                                    Kit.Bar(out var bar, Tone.Danger).Fill(),
-                                    Ui.Image(Skin.Glow, Theme.Gold)
-                                        .Size(Theme.LargeIcon)
-                                        .Anchor(Align.Right, -Theme.LargeIcon / 2, 0)
-                                        .PassThrough()
-                                        .Group(out var glow)
-                                )
-                                .Height(Theme.BarHeight)
-                        )
-                        .FlexWidth()
-                ),
-                Kit.Row(
-                    Enumerable
-                        .Range(0, RewardTiles)
-                        .Select(index =>
-                            WorldBossRewardLayout
-                                .Build(out var tile)
-                                .Named($"BossReward_{index}")
-                                .Inactive()
-                                .Also(tiles, tile)
-                        )
-                ),
-                // The fight is offered with its countdown while the window is open, and neither while the scores are
-                // counted: the city would refuse a fight then.
-                Kit.Row(
-                    Kit.Button(out var board, "ui.world_boss.scoreboard", Tone.Information, Icons.Trophy)
-                        .Named("Scoreboard"),
                     Kit.Row(
-                            Kit.Caption("ui.world_boss.fight_ends"),
-                            Kit.Timer(out var timer),
-                            CostListLayout.Build().As(out var cost),
-                            Kit.Button(out var start, "ui.world_boss.start", Tone.Danger, Icons.Battle)
-                                .Sounding(UIAudioType.Confirm)
-                                .Named("AttackBoss")
-                        )
-                        .As(out var active),
-                    Kit.Row(Kit.Caption("ui.world_boss.evaluation_ends"), Kit.Timer(out var evaluation))
-                        .As(out var evaluating)
+                        Kit.Picture(out _)
+                            .Size(BossSize)
+                            .WithChildren(AnimatedIconLayout.Build(out var boss, BossSize).Fill(Theme.SmallGap)),
+                        Kit.Column(
+                                Kit.Row(
+                                    Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
+                                    Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
+                                ),
+                                Ui.Box(
+                                        "Progress",
+                                        Kit.Bar(out var bar, Tone.Danger).Fill(),
+                                        Ui.Image(Skin.Glow, Theme.Gold)
+                                            .Size(Theme.LargeIcon)
+                                            .Anchor(Align.Right, -Theme.LargeIcon / 2, 0)
+                                            .PassThrough()
+                                            .Group(out var glow)
+                                    )
+                                    .Height(Theme.BarHeight)
+                            )
+                            .FlexWidth()
+                    ),
+                    Kit.Row(
+                        Enumerable
+                            .Range(0, RewardTiles)
+                            .Select(index =>
+                                WorldBossRewardLayout
+                                    .Build(out var tile)
+                                    .Named($"BossReward_{index}")
+                                    .Inactive()
+                                    .Also(tiles, tile)
+                            )
+                    ),
+                    // The fight is offered with its countdown while the window is open, and neither while the scores are
+                    // counted: the city would refuse a fight then.
+                    Kit.Row(
+                        Kit.Button(out var board, "ui.world_boss.scoreboard", Tone.Information, Icons.Trophy)
+                            .Named("Scoreboard"),
+                        Kit.Row(
+                                Kit.Caption("ui.world_boss.fight_ends"),
+                                Kit.Timer(out var timer),
+                                CostListLayout.Build().As(out var cost),
+                                Kit.Button(out var start, "ui.world_boss.start", Tone.Danger, Icons.Battle)
+                                    .Sounding(UIAudioType.Confirm)
+                                    .Named("AttackBoss")
+                            )
+                            .As(out var active),
+                        Kit.Row(Kit.Caption("ui.world_boss.evaluation_ends"), Kit.Timer(out var evaluation))
+                            .As(out var evaluating)
+                    )
                 )
-            )
+                .Spacing(Theme.SmallGap)
         );
         // A tap on the shade beside the window closes it; the shade itself keeps its look.
         dialog.Find("Scrim")!.WithChildren(Ui.Catcher().Named("Beside").Fill().Clickable(out var fader));
