@@ -1,4 +1,5 @@
 using Game.Catalog;
+using Game.Visuals;
 
 namespace Game.CityHud.Tests;
 
@@ -35,5 +36,37 @@ public sealed class LevelLockTests
 
         Assert.IsType<CityOverviewPresenter>(app.Top);
         Assert.True(game.Shows(research), string.Join(" | ", game.TextsOnTop));
+    }
+
+    /// <summary>
+    /// The clan hall offers its clans at every level, and so does the HUD's shortcut: no level-up may name Clans among
+    /// the features that it opens.
+    /// </summary>
+    [Fact]
+    public void Clans_open_below_every_level_that_announces_features_and_no_level_up_names_them()
+    {
+        var app = new RealApplication(PreparedCities.Settled);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(2));
+        var texts = GameTexts.CreateLocalizer();
+        var clans = texts.GetLocalizedText(new LocaKey("ui.city.hud.clans"));
+
+        game.Tap("clans").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ClansListPresenter>(app.Top);
+
+        var announced = Enumerable
+            .Range(1, PlayerLevels.Count)
+            .SelectMany(level =>
+                FeatureVisualizationData
+                    .FromBlueprints(
+                        app.City.CityModel.CityEcs.GetBlueprint(PlayerLevels.Level(level))
+                            .GetComponent<IFeatureUnlockDefinition>()
+                            .FeaturesToUnlock,
+                        app.City.CityModel.CityEcs
+                    )
+                    .Features.Select(feature => (level, name: texts.GetLocalizedText(feature.Name)))
+            )
+            .ToList();
+        Assert.NotEmpty(announced);
+        Assert.DoesNotContain(announced, feature => feature.name == clans);
     }
 }

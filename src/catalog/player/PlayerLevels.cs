@@ -4,7 +4,7 @@ using static Game.Catalog.Values;
 namespace Game.Catalog;
 
 /// <summary>
-/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 12 open one feature at a time, and every level pays coins and gems, with wool and scrolls in turn, and brings a villager; some bring an icon or a title too.
+/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 10 open one feature at a time (clans are open from the first, at the clan hall), and every level pays coins and gems, with wool and scrolls in turn, and brings a villager; some bring an icon or a title too.
 /// </summary>
 /// <remarks>
 /// The player entity carries its record, level, features, cards, map objects, shop and mail on whatever level it is
@@ -15,7 +15,6 @@ public sealed class PlayerLevels : IContentTopic
 {
     public const int Count = 30;
 
-    public static readonly BlueprintId ClansFeature = Ids.Of("feature/clans");
     public static readonly BlueprintId ResearchFeature = Ids.Of("feature/research");
 
     /// <summary>What each level opens, from level 2; the rest open nothing new.</summary>
@@ -27,7 +26,6 @@ public sealed class PlayerLevels : IContentTopic
         [6] = PvPFeatureBlueprintId,
         [8] = DailyMissionFeatureBlueprintId,
         [10] = WorldBossFeatureBlueprintId,
-        [12] = ClansFeature,
     };
 
     private static readonly BlueprintId[] ScrollsInTurn =

@@ -63,7 +63,6 @@ public sealed class Profile : IContentTopic
         (PvPFeatureBlueprintId, "pvp"),
         (DailyMissionFeatureBlueprintId, "daily_missions"),
         (WorldBossFeatureBlueprintId, "world_boss"),
-        (PlayerLevels.ClansFeature, "clans"),
     ];
 
     /// <summary>The player record on every player level.</summary>
