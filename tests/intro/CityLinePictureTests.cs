@@ -27,6 +27,13 @@ public sealed class CityLinePictureTests
         ],
     };
 
+    /// <summary>Lines over a window, each with the window whose words and controls it leaves all in sight.</summary>
+    private static readonly Dictionary<string, string> OverAWindow = new()
+    {
+        ["tutorial.city.fight.2"] = "DialogPopup/Window",
+        ["tutorial.city.upgrade.2"] = "BuildingUpgrade/Window",
+    };
+
     /// <summary>
     /// Following the guide from the intro into the city, each of those lines, once typed out, leaves what it speaks of
     /// in sight, and the picture's layout check finds nothing amiss.
@@ -66,6 +73,23 @@ public sealed class CityLinePictureTests
                         faults.Add($"{key}: {path} does not show.");
                     else if (!line.Intersection(seen).IsEmpty)
                         faults.Add($"{key}: the line at {line} hides {path} at {seen}.");
+                }
+                if (OverAWindow.TryGetValue(key, out var window))
+                {
+                    var words = TutorialUtils
+                        .FindElementByPath<UiRect>(window)!
+                        .SceneObject.GetAllInChildren<Label>()
+                        .Where(label => label.IsLive && label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text))
+                        .Select(label =>
+                            (
+                                label.Text,
+                                Seen: label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject))
+                            )
+                        )
+                        .Where(text => !text.Seen.IsEmpty && !line.Intersection(text.Seen).IsEmpty);
+                    faults.AddRange(
+                        words.Select(text => $"{key}: the line at {line} hides \"{text.Text}\" at {text.Seen}.")
+                    );
                 }
             }
             IntroPlayer.FollowTheGuide(game);

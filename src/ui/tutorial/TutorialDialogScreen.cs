@@ -3,8 +3,9 @@ namespace Game.UI;
 /// <summary>
 /// The guide's line: a portrait on the speaker's side and the text typed out. The first press during the typing
 /// shows the whole text; the next one goes on. Over a framed window, the line stands inside that window's frame, where
-/// it hides none of the window's controls if it can: in its upper part, beside a corner, or else in its lower part.
-/// Elsewhere it stands at the bottom of the screen, or at its top over a window too small or too low to hold it whose
+/// it hides none of the window's controls and words if it can: in its upper part, beside a corner, or else in its lower
+/// part, or just above or below the window where the screen leaves room; where it hides something wherever it stands,
+/// it takes its low form, without portrait and with its button beside the words, and looks again. Elsewhere it stands at the bottom of the screen, or at its top over a window too small or too low to hold it whose
 /// controls it would hide less there.
 /// </summary>
 public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>, IMessageHandler<Escape>
@@ -26,14 +27,21 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// <summary>The line's window, pinned by the middle of its lower edge.</summary>
     public required UiRect Window { get; init; }
 
+    /// <summary>The portraits with the speaker's name and words between them.</summary>
+    public UiRect? Speech { get; init; }
+
+    /// <summary>The row of the continue button, beneath the words or, in the compact form, beside them.</summary>
+    public UiRect? Buttons { get; init; }
+
     /// <summary>Where the line stands with no framed window beneath it.</summary>
     public Vector2 Home { get; init; }
 
     public bool IsTyping => textAnimation is { IsRunning: true };
 
     /// <summary>
-    /// Whether the line stands without its portrait, as it does inside a window where at its full height it would hide
-    /// what the window keeps in sight wherever it stood, as the row of a running upgrade where Complete comes up.
+    /// Whether the line stands in its low form, without its portrait, with its continue button beside the words and
+    /// the room for a title above them left out, as it does inside a window where at its full height it would hide
+    /// something of the window wherever it stood, as in the foot of a running upgrade beneath its Complete.
     /// </summary>
     public bool IsCompact { get; private set; }
 
@@ -100,13 +108,23 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
     protected override void OnHide() => StopTextAnimation();
 
-    /// <summary>The portrait on the speaker's side and the text's room for three lines, or neither.</summary>
+    /// <summary>
+    /// The portrait on the speaker's side, the text's room for three lines, the continue button beneath and the window's
+    /// room for a title; or none of them, the button beside the words.
+    /// </summary>
     private void SetCompact(bool compact)
     {
         IsCompact = compact;
         DialogAvatarIconLeft.SceneObject.SetActive(!compact && side == CharacterSide.Left);
         DialogAvatarIconRight.SceneObject.SetActive(!compact && side == CharacterSide.Right);
         TextLabel.SceneObject.Rect.MinSize = new Vector2(0, compact ? 0 : TutorialDialogLayout.TextHeight);
+        if (Buttons?.SceneObject is { } buttons && (compact ? Speech : Window)?.SceneObject is { } home)
+        {
+            if (buttons.Parent != home)
+                buttons.SetParent(home);
+        }
+        if (Window.SceneObject.Get<Layout>() is { } column)
+            column.Padding = compact ? TutorialDialogLayout.CompactPadding : Theme.WindowPadding;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -170,6 +188,15 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .ToList();
             if (spokenOf is { } target)
                 kept.Add(target);
+            // The window's words, as its title, a people's description or an upgrade's cost and time: read after what
+            // is kept in sight and the controls, but hidden by the line only where no place leaves them.
+            var texts = screen
+                .GetAllInChildren<Label>()
+                .Where(label => label.IsLive && label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text))
+                .Select(label => label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject)))
+                .Where(visible => !visible.IsEmpty)
+                .Select(Local)
+                .ToList();
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
                 return BesideASmallFrame(room, size, controls, kept);
@@ -193,14 +220,26 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .Select(row => top - row * RowStep)
                 .Where(y => y > bottom)
                 .SelectMany(y => new Vector2[] { new(middle, y), new(left, y), new(right, y) });
-            var tried = places.Concat(between).ToList();
+            // Outside the window, above or below it, where the screen has room for the line there.
+            var outside = new[] { bounds.Max.Y + Theme.Margin, bounds.Min.Y - Theme.Margin - size.Y }
+                .Where(y => y >= room.Min.Y + Theme.Margin && y + size.Y <= room.Max.Y - Theme.Margin)
+                .Select(y => new Vector2(room.Center.X, y));
+            var tried = places.Concat(between).Concat(outside).ToList();
             // Where at its full height it hides what is kept in sight wherever it stands, the line sheds its
             // portrait, and is placed again at its new height on the next frame.
             if (!IsCompact && kept is not [] && tried.TrueForAll(pivot => Covers(pivot, kept)))
                 SetCompact(true);
+            // Where at its full height it hides some of the window's words or controls wherever it stands, the line
+            // sheds its portrait too, as it then may find a place that hides none.
+            if (
+                !IsCompact
+                && tried.TrueForAll(pivot => Covers(pivot, kept) || Covers(pivot, controls) || Covers(pivot, texts))
+            )
+                SetCompact(true);
             var place = tried
-                .Where(pivot => !Covers(pivot, kept) && !Covers(pivot, controls))
-                .Concat(tried.Where(pivot => !Covers(pivot, kept)))
+                .Where(pivot => !Covers(pivot, kept) && !Covers(pivot, controls) && !Covers(pivot, texts))
+                .Concat(tried.Where(pivot => !Covers(pivot, kept) && !Covers(pivot, controls)))
+                .Concat(tried.Where(pivot => !Covers(pivot, kept)).OrderBy(pivot => Hides(pivot, texts)))
                 .DefaultIfEmpty(places[0])
                 .First();
             return place - new Vector2(room.Center.X, room.Min.Y);
@@ -243,6 +282,12 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             .ThenBy(place => plates.Count(plate => Covers(PivotOf(room, place), [plate])))
             .First();
         return best == Home ? null : best;
+
+        int Hides(Vector2 pivot, List<Rect> parts)
+        {
+            var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
+            return parts.Count(part => !line.Intersection(part).IsEmpty);
+        }
 
         bool Covers(Vector2 pivot, List<Rect> parts)
         {
@@ -375,6 +420,9 @@ internal static class TutorialDialogLayout
 
     private const float Home = Theme.Margin + Theme.LargeGap;
 
+    /// <summary>The low form's frame: no room for a title above the words, as much above them as below.</summary>
+    public static readonly Insets CompactPadding = Theme.WindowPadding with { Top = Theme.WindowPadding.Bottom };
+
     public static SceneObject Build() =>
         Ui.Screen(
                 "TutorialDialog",
@@ -390,8 +438,9 @@ internal static class TutorialDialogLayout
                                     .FlexWidth(),
                                 AnimatedIconLayout.Build(out var right, Portrait).Named("PortraitRight")
                             )
-                            .Spacing(Theme.Gap),
-                        Ui.Row(Kit.ConfirmButton(out var next, "dialog.tutorial.continue"))
+                            .Spacing(Theme.Gap)
+                            .AsRect(out var speech),
+                        Ui.Row(Kit.ConfirmButton(out var next, "dialog.tutorial.continue")).AsRect(out var buttons)
                     )
                     .Anchor(Align.Bottom, 0, Home)
                     .AsRect(out var window)
@@ -409,6 +458,8 @@ internal static class TutorialDialogLayout
                     DialogAvatarIconRight = right,
                     ContinueButton = next,
                     Window = window,
+                    Speech = speech,
+                    Buttons = buttons,
                     Home = new Vector2(0, Home),
                 }
             );
