@@ -245,7 +245,7 @@ public sealed class ItemListPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void A_categorys_count_of_three_digits_leaves_its_name_to_be_read(int width, int height)
+    public void A_categorys_count_reads_in_its_button_beside_its_name_even_with_three_digits(int width, int height)
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -256,17 +256,24 @@ public sealed class ItemListPictureTests
         Assert.Contains(categories, category => category.ItemCountText!.Text.Length >= 3);
         foreach (var category in categories)
         {
-            var name = category.Button!.SceneObject.GetAllInChildren<Label>().Single();
-            var badge = Canvas.VisibleBounds(category.ItemCountText!.SceneObject.Parent!);
-            // The lines' box holds the font's spacing above the letters: the badge may touch that.
+            var count = category.ItemCountText!;
+            var name = category.Button!.SceneObject.GetAllInChildren<Label>().Single(label => label != count);
+            // A count on a badge over the button's corner reads as something new waiting there; one in the button
+            // reads as how many the category holds.
+            var button = Canvas.VisibleBounds(category.Button.SceneObject).Inset(-LayoutCheck.Slack);
+            Assert.True(
+                button.Contains(count.ScreenTextBounds),
+                $"The count of {category.SceneObject.Name} at {count.ScreenTextBounds} stands out of its button at {button}."
+            );
+            // The lines' box holds the font's spacing above the letters: the count may touch that.
             var letters = name.ScreenTextBounds;
             letters = new Rect(
                 letters.Min + new Vector2(0, LayoutCheck.Slack),
                 letters.Size - new Vector2(0, 2 * LayoutCheck.Slack)
             );
             Assert.False(
-                badge.Overlaps(letters),
-                $"The count of {category.SceneObject.Name} at {badge} covers its name at {name.ScreenTextBounds}."
+                count.ScreenTextBounds.Overlaps(letters),
+                $"The count of {category.SceneObject.Name} at {count.ScreenTextBounds} covers its name at {name.ScreenTextBounds}."
             );
         }
     }

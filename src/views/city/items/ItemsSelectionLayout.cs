@@ -170,12 +170,17 @@ internal static class ItemsSelectionLayout
         var references = new BlueprintId?[category.Blueprints.Count];
         for (var index = 0; index < references.Length; index++)
             references[index] = category.Blueprints[index];
-        return Kit.Stack(
-                Kit.Button(out var button, category.Key, Tone.Neutral).Small(),
-                Kit.Selection().As(out var selection),
-                // Over the corner and above the name, which a count of three digits would otherwise cover.
-                Kit.Badge(out var count).Anchor(Align.TopRight, -Theme.SmallGap, Theme.SmallGap - Theme.BadgeHeight)
+        // The count reads beside the name, smaller, as how many the category holds: a red badge over the corner
+        // would say that something new waits there.
+        var face = Kit.Button(
+                out var button,
+                Tone.Neutral,
+                Kit.ButtonText(out _).Localized(category.Key),
+                Kit.Text(out var count, Theme.SmallOutlined).Fitted().Named("Count")
             )
+            .Small();
+        count.Style = Theme.SmallOutlined;
+        return Kit.Stack(face, Kit.Selection().As(out var selection))
             .Named("Category_" + category.Key[(category.Key.LastIndexOf('.') + 1)..])
             .With(
                 new EquipmentFilterButtonView
