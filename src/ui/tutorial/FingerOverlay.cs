@@ -288,7 +288,7 @@ public static class FingerLayout
     /// <summary>A catcher, finger and frame over a dimmed layer that takes every other touch.</summary>
     public static SceneObject Overlay(out FingerOverlay overlay, bool dim = true, params SceneObject[] under)
     {
-        var shade = dim ? Theme.Scrim.WithAlpha(0.45f) : Color.Clear;
+        var shade = dim ? Theme.Scrim : Color.Clear;
         var layer = Ui.Box(
                 "Layer",
                 [

@@ -102,7 +102,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         SetCompact(false);
         WhileShown.On(ContinueButton, TrySkip);
         StartTextAnimation(localizer.GetLocalizedText(presenter.TextKey));
-        Fader.Color = Color.Black.WithAlpha(presenter.FaderAlpha);
+        // In the shade that windows dim the game with, only as opaque as the line asks.
+        Fader.Color = Theme.Scrim.WithAlpha(presenter.FaderAlpha);
         Fader.SceneObject.SetActive(presenter.FaderAlpha != 0);
     }
 

@@ -18,7 +18,7 @@ internal static class TutorialFingerLayouts
                 "TutorialFingerDragAndDrop",
                 Ui.Box(
                         "Layer",
-                        Ui.Image(null, Theme.Scrim.WithAlpha(0.45f)).Fill().Named("Blocker"),
+                        Ui.Image(null, Theme.Scrim).Fill().Named("Blocker"),
                         Ui.Image(Skin.Selection, Theme.Gold).Named("Target").AsRect(out var marker).PassThrough(),
                         Ui.Catcher().Named("Drag").With(new InvisibleDragView(), out var drag),
                         FingerLayout.Build(out var hand, out var art)

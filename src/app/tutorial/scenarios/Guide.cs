@@ -19,7 +19,8 @@ public static class Guide
             character = Character,
             side = CharacterSide.Left,
             replaceUIScreen = false,
-            faderAlpha = 0.4f,
+            // As dark as behind a window, so that the screen that he speaks of stands out from the city.
+            faderAlpha = Theme.Scrim.A,
         };
 
     /// <summary>A line on the controls of one screen, which is not said if the player has left it before it comes.</summary>
