@@ -66,6 +66,27 @@ public sealed class ItemListPictureTests
         }
     }
 
+    /// <summary>The damage type's badge on each weapon's card is a picture to be read, 32 pixels or more in a
+    /// 1280 x 720 window.</summary>
+    [Fact]
+    public void A_weapon_card_s_damage_type_badge_reads_at_thirty_two_pixels_in_the_smallest_window()
+    {
+        var app = new RealApplication("midgame");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+
+        var badges = Scenes
+            .GetAll<ItemsSelectionScreen>()
+            .Single()
+            .CardList.GetAllInChildren<ItemCardView>()
+            .Select(card => card.TypeIcon.SceneObject)
+            .Where(badge => badge.IsActive && !Canvas.VisibleBounds(badge).IsEmpty)
+            .Select(badge => Canvas.VisibleBounds(badge))
+            .ToList();
+        Assert.NotEmpty(badges);
+        Assert.All(badges, badge => Assert.True(badge.Width >= 32 && badge.Height >= 32, $"A badge of {badge.Size}"));
+    }
+
     /// <summary>
     /// Opened on a card near the start, as a new city's on its draft beside the commander's weapon, the list shows
     /// from its start, the first card whole rather than a piece of it at the edge.

@@ -5,7 +5,9 @@ public static class ItemCardLayout
     public const float Width = 240;
     public const float Height = 330;
     private const float Picture = 140;
-    private const float TypeMark = Theme.SmallIcon;
+
+    // Read at a glance in the smallest window, as every picture is: a third more than a picture in a line of text.
+    private const float TypeMark = Theme.Icon;
 
     /// <summary>How far the market's price stands out below the card's foot, which the lists leave room for.</summary>
     public const float PriceBelowFoot = 34;
