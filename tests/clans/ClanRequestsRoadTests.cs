@@ -53,6 +53,45 @@ public sealed class ClanRequestsRoadTests
         Assert.False(Assert.Single(Rows(), again => again.Id == given.Id).DonationButton.Interactable);
     }
 
+    /// <summary>
+    /// A greyed row says why the player may not give to it: it is his own request, or he has given to it already. A
+    /// row open to him says neither.
+    /// </summary>
+    [Fact]
+    public void The_greyed_rows_say_that_the_request_is_the_player_s_own_or_that_he_gave_to_it()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        game.JoinTheOakenShield();
+        game.Advance(TimeSpan.FromHours(1.1));
+        game.Tap("Requests").Wait(TimeSpan.FromSeconds(1.5));
+
+        game.Tap("Donate").Wait(TimeSpan.FromSeconds(2));
+        game.Tap("Ask for resources").Wait(TimeSpan.FromSeconds(1)).Tap("Option1");
+        game.Tap("Ask").Wait(TimeSpan.FromSeconds(2));
+
+        var clan = app.Controller.Services.Resolve<IClanSystem>().PlayerClan!;
+        var me = clan.LocalPlayer.Profile.Id;
+        var rows = Rows();
+        Assert.Equal(clan.ResourceRequests.Count(request => !request.RequestFulfilled), rows.Count);
+        foreach (var row in rows)
+        {
+            var request = clan.ResourceRequests.Single(request => request.Id == row.Id);
+            var texts = row
+                .SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.SceneObject.IsActive)
+                .Select(label => label.PlainText)
+                .ToList();
+            string[] expected =
+                request.RequesterId == me ? ["Your request"]
+                : request.Donations.Any(gift => gift.DonorId == me) ? ["You gave"]
+                : [];
+            Assert.Equal(expected, texts.Where(text => text is "Your request" or "You gave"));
+            Assert.Equal(expected is [], row.DonationButton.Interactable);
+        }
+        Assert.Contains(rows, row => row.DonationButton.Interactable);
+    }
+
     [Fact]
     public void The_hud_marks_the_clans_button_while_a_request_waits_for_the_player_and_not_once_it_is_seen()
     {

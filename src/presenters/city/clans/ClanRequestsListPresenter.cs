@@ -25,6 +25,7 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
 {
     private readonly MultiRegisterEvent onRequestsUpdated = new();
     private readonly List<ClanRequestEntry> requests = [];
+    private readonly Dictionary<ClanRequestId, LocaKey> lockReasons = [];
     private readonly IClanSystem clanSystem;
     private readonly ICityModel cityModel;
     private readonly StateNavigator navigator;
@@ -171,6 +172,7 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
         var at = requests.FindIndex(entry => entry.Id == changed.Id);
         if (at >= 0)
             requests[at] = requests[at] with { IsLocked = true };
+        lockReasons[changed.Id] = GivenReason;
         onRequestsUpdated.Invoke();
     }
 
@@ -205,6 +207,7 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
     private void Rebuild(IReadOnlyList<IResourceRequest> shown)
     {
         requests.Clear();
+        lockReasons.Clear();
         requests.AddRange(shown.Where(request => !request.RequestFulfilled).Select(Entry));
         requests.Sort((one, other) => one.CreatedAt.CompareTo(other.CreatedAt));
         onRequestsUpdated.Invoke();
@@ -227,6 +230,12 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
             request.CreatedAt
         );
 
+    /// <summary>
+    /// Why the player may not give to a locked request, for its row to say: his own request, or one he gave to. None
+    /// for an open request, nor while a newcomer waits, which the screen tells once for all the rows.
+    /// </summary>
+    public LocaKey GetLockReason(ClanRequestId id) => lockReasons.GetValueOrDefault(id, LocaKey.Invalid);
+
     /// <summary>A newcomer waits before he may give; nobody gives to his own request, nor twice to one.</summary>
     private bool IsLocked(IResourceRequest request)
     {
@@ -234,10 +243,15 @@ public sealed class ClanRequestsListPresenter : PassivePresenter<IPlayerClan, Cl
             return true;
 
         var me = Model.LocalPlayer.Profile.Id;
-        return request.RequesterId == me
-            || request.Donations.Any(donation => donation.DonorId == me)
-            || request.RequestFulfilled;
+        if (request.RequesterId == me)
+            lockReasons[request.Id] = OwnReason;
+        else if (request.Donations.Any(donation => donation.DonorId == me))
+            lockReasons[request.Id] = GivenReason;
+        return lockReasons.ContainsKey(request.Id) || request.RequestFulfilled;
     }
+
+    private static readonly LocaKey OwnReason = new("ui.clan.request_own");
+    private static readonly LocaKey GivenReason = new("ui.clan.request_given");
 
     private void Left(ClanLeftReason reason) => GoBack();
 }

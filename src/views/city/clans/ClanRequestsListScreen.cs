@@ -36,6 +36,7 @@ public sealed class ClanRequestsListScreen
 
         var entry = presenter.Requests[presenter.Requests.Count - 1 - index];
         row.Show(entry, presenter.GetCost(entry.DonationCost), presenter.SendResponse);
+        row.ShowLockReason(presenter.GetLockReason(entry.Id));
     }
 
     public void Unbind(SceneObject item, int index) => item.Get<ClanRequestEntryView>()?.Hide();
@@ -130,6 +131,9 @@ public sealed class ClanRequestEntryView : SceneObjectView
     public required IReadOnlyList<ResourceView> RewardResourceViews { get; init; }
     public required SceneObject ResourcesPanel { get; init; }
 
+    /// <summary>On a greyed row, why the player may not give to it.</summary>
+    public required Label LockReasonLabel { get; init; }
+
     public ClanRequestId Id { get; private set; } = ClanRequestId.Invalid;
 
     public void Show(ClanRequestEntry entry, CostVisualizationData cost, Action<ClanRequestId>? onDonate)
@@ -153,6 +157,13 @@ public sealed class ClanRequestEntryView : SceneObjectView
         ShowRewards(entry.DonationReward);
         SceneObject.Name = "Request_" + entry.Id;
         SceneObject.SetActive(true);
+    }
+
+    /// <summary>Without a reason, as on a row open to the player, the tag goes.</summary>
+    public void ShowLockReason(LocaKey reason)
+    {
+        LockReasonLabel.Text = ClanRowText.Localized(localizer, reason);
+        LockReasonLabel.SceneObject.Parent!.SetActive(LockReasonLabel.Text != "");
     }
 
     public void Hide()
@@ -238,8 +249,12 @@ internal static class ClanRequestEntryLayout
         for (var slot = 0; slot < rewards.Length; slot++)
             slots[slot] = RewardSlot(out rewards[slot]);
 
+        var player = ClanPlayerCells.Build(out var icon, out var title, out var name, out var level);
         return Kit.CardRow([
-                .. ClanPlayerCells.Build(out var icon, out var title, out var name, out var level),
+                // The reason of a greyed row stands in the room that the name leaves before the level.
+                .. player[..^1],
+                Kit.Tag(out var reason, Tone.Neutral).Inactive(),
+                player[^1],
                 Kit.Column(AnimatedIconLayout.Build(out var resource, Theme.Icon), Kit.Strong(out var amount).Fitted())
                     .Width(150),
                 CostListLayout.Build(compact: true).As(out var cost).Width(180),
@@ -266,6 +281,7 @@ internal static class ClanRequestEntryLayout
                     DonationButton = donate,
                     RewardResourceViews = rewards,
                     ResourcesPanel = rewardPanel,
+                    LockReasonLabel = reason,
                 }
             );
     }
