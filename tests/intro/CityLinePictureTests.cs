@@ -25,18 +25,28 @@ public sealed class CityLinePictureTests
         [
             "BuildingUpgrade/Window/Column/Body/Viewport/Column/UpgradeInProgress/Row/Finish",
         ],
+        // Over the tactic cards of the first fight from the city: the three cards to choose from, whole.
+        ["tutorial.city.card.1"] =
+        [
+            "BattlePreparation/TacticCards/TacticCard_0",
+            "BattlePreparation/TacticCards/TacticCard_1",
+            "BattlePreparation/TacticCards/TacticCard_2",
+        ],
     };
 
-    /// <summary>Lines over a window, each with the window whose words and controls it leaves all in sight.</summary>
-    private static readonly Dictionary<string, string> OverAWindow = new()
+    private static readonly Dictionary<BuildingOption, Button> Empty = [];
+
+    /// <summary>Lines over a screen, each with the screen whose words it leaves all to be read.</summary>
+    private static readonly Dictionary<string, string> OverAScreen = new()
     {
-        ["tutorial.city.fight.2"] = "DialogPopup/Window",
-        ["tutorial.city.upgrade.2"] = "BuildingUpgrade/Window",
+        ["tutorial.city.fight.2"] = "DialogPopup",
+        ["tutorial.city.upgrade.2"] = "BuildingUpgrade",
     };
 
     /// <summary>
     /// Following the guide from the intro into the city, each of those lines, once typed out, leaves what it speaks of
-    /// in sight, and the picture's layout check finds nothing amiss.
+    /// in sight and, over a screen of its own, none of that screen's words hidden, and the picture's layout check finds
+    /// nothing amiss.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -64,7 +74,7 @@ public sealed class CityLinePictureTests
             {
                 game.Wait(TimeSpan.FromSeconds(4))
                     .Picture($"CityLine_{key[(key.IndexOf('.', "tutorial.".Length) + 1)..]}_{width}x{height}");
-                var line = Scenes.Get<TutorialDialogScreen>()!.SceneObject.Child("Window")!.Rect.ScreenBounds;
+                var line = LineCheck.Line;
                 foreach (var path in Lines[key])
                 {
                     var part = TutorialUtils.FindElementByPath<UiRect>(path);
@@ -74,23 +84,15 @@ public sealed class CityLinePictureTests
                     else if (!line.Intersection(seen).IsEmpty)
                         faults.Add($"{key}: the line at {line} hides {path} at {seen}.");
                 }
-                if (OverAWindow.TryGetValue(key, out var window))
+                // The options of a building opened beneath the line, as the farm's Upgrade, Info and Collect.
+                foreach (var (option, button) in Scenes.Get<BuildingFunctionSelectionView>()?.Buttons ?? Empty)
                 {
-                    var words = TutorialUtils
-                        .FindElementByPath<UiRect>(window)!
-                        .SceneObject.GetAllInChildren<Label>()
-                        .Where(label => label.IsLive && label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text))
-                        .Select(label =>
-                            (
-                                label.Text,
-                                Seen: label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject))
-                            )
-                        )
-                        .Where(text => !text.Seen.IsEmpty && !line.Intersection(text.Seen).IsEmpty);
-                    faults.AddRange(
-                        words.Select(text => $"{key}: the line at {line} hides \"{text.Text}\" at {text.Seen}.")
-                    );
+                    var seen = Canvas.VisibleBounds(button.SceneObject);
+                    if (!seen.IsEmpty && !line.Intersection(seen).IsEmpty)
+                        faults.Add($"{key}: the line at {line} hides the building's {option} at {seen}.");
                 }
+                if (OverAScreen.TryGetValue(key, out var screen))
+                    faults.AddRange(LineCheck.HiddenWords(key, screen));
             }
             IntroPlayer.FollowTheGuide(game);
             game.Wait(TimeSpan.FromSeconds(0.5));

@@ -121,10 +121,12 @@ internal static class BattlePreparationLayout
 
     /// <summary>
     /// The chosen card flies to the player's mark. The call to choose stands under the cards, on the open field before
-    /// the armies: over them, a wide window has the troops beside the cards' tops.
+    /// the armies: over them, a wide window has the troops beside the cards' tops. The cards are read while the guide
+    /// speaks of them: his line keeps clear of them.
     /// </summary>
-    private static SceneObject Fan(out TacticCardParentView fan, out SceneObject headline, SceneObject target) =>
-        TacticCardLayout
+    private static SceneObject Fan(out TacticCardParentView fan, out SceneObject headline, SceneObject target)
+    {
+        var cards = TacticCardLayout
             .Fan(3, target, out fan)
             .Named("TacticCards")
             .WithChildren(
@@ -133,6 +135,10 @@ internal static class BattlePreparationLayout
                     .PassThrough()
                     .As(out headline)
             );
+        foreach (var card in fan.TacticCardViews)
+            card.SceneObject.Add(new KeptInSight());
+        return cards;
+    }
 
     /// <summary>
     /// A side's badge, its caption below it; both go while the side has no card. The caption lines up with the badge's

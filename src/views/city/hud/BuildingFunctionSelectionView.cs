@@ -98,7 +98,9 @@ internal static class BuildingFunctionSelectionLayout
                         .Also(() => buttons[function.Option] = button)
                 )
             )
-            .Spacing(Theme.Gap);
+            .Spacing(Theme.Gap)
+            // What the player presses next, as the farm's Collect: a line of the guide leaves it clear.
+            .With(new KeptInSight());
         // Hung below the building's foot, so that neither the building nor its name is covered.
         var root = Ui.Box("BuildingFunctions", row.Anchor(Align.Top)).Size(0, 0);
         var element = root.Add(new FloatingElement { Offset = new Vector2(0, -Theme.Gap) });
