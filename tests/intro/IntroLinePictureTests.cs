@@ -1,0 +1,53 @@
+namespace Game.Intro.Tests;
+
+/// <summary>The guide's lines over the intro's windows, in every window shape that players use.</summary>
+public sealed class IntroLinePictureTests
+{
+    /// <summary>Lines over the intro's windows, each with the screen whose words it leaves to be read.</summary>
+    private static readonly Dictionary<string, string> Lines = new()
+    {
+        // Over the four peoples: the call to choose beneath the title and each people's card.
+        ["tutorial.intro.civilization.1"] = "CivilizationSelectionCanvas",
+        // Over the first victory: its title, its stars and what earns them.
+        ["tutorial.intro.result.1"] = "BattleResult",
+    };
+
+    /// <summary>
+    /// Following the guide through the intro, each of those lines, once typed out, hides none of the words of the
+    /// window beneath it, and the picture's layout check finds nothing amiss.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_lines_over_the_intros_windows_hide_none_of_their_words(int width, int height)
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        var unseen = Lines.Keys.ToHashSet();
+        var faults = new List<string>();
+
+        IntroPlayer.FollowTheGuideToTheCity(
+            game,
+            session,
+            "Vikings",
+            _ =>
+            {
+                if (
+                    session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } key }
+                    && unseen.Remove(key)
+                )
+                {
+                    game.Wait(TimeSpan.FromSeconds(4))
+                        .Picture($"IntroLine_{key["tutorial.intro.".Length..]}_{width}x{height}");
+                    faults.AddRange(LineCheck.HiddenWords(key, Lines[key]));
+                }
+            }
+        );
+
+        Assert.Empty(unseen);
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+}
