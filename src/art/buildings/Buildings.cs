@@ -47,6 +47,15 @@ public static class Buildings
         ["city_hall"] = Halls.CityHallGrowth,
     };
 
+    /// <summary>The buildings that a new town raises first, which grow through their first look in a way of their own.</summary>
+    private static readonly Dictionary<string, Action<Model, int>> FirstLookGrowths = new()
+    {
+        ["farm"] = Yards.Farm,
+        ["lumberjack"] = Yards.Lumberjack,
+        ["storage"] = Yards.Storage,
+        ["quarry"] = Yards.Quarry,
+    };
+
     public static IReadOnlyList<string> Names => Designs.Keys;
 
     /// <summary>The key of a look at a step, "buildings/farm/2" at its first level and "buildings/farm/2/1" after.</summary>
@@ -178,6 +187,12 @@ public static class Buildings
         if (OwnGrowths.TryGetValue(name, out var grow))
         {
             grow(m, look, step);
+            return m.Grounded().Build($"{name}_growth");
+        }
+
+        if (look == 1 && FirstLookGrowths.TryGetValue(name, out var first))
+        {
+            first(m, step);
             return m.Grounded().Build($"{name}_growth");
         }
 

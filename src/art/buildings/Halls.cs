@@ -77,13 +77,15 @@ internal static class Halls
         }
         else
         {
-            var roof = look == 1 ? Thatch : Shingle;
-            m.Shed((-4.9, 0, 2.7), (1.5, 2.1, 2.8), 0.8, roof).Crate((-4.9, 0, 2.1), 0.7).Barrel((-4.9, 0, 3.2));
+            // The hall keeps its front corners free, where the first look's shelters stand in sight; the belfry's
+            // wings reach them, so its shelters stand behind.
+            var (roof, x, z) = look == 1 ? (Thatch, 5, -1.4) : (Shingle, 4.9, 2.7);
+            m.Shed((-x, 0, z), (1.3, 2.3, 2.4), 0.8, roof).Crate((-x, 0, z - 0.6), 0.7).Barrel((-x, 0, z + 0.5));
             if (step >= 2)
-                m.Shed((4.9, 0, 2.7), (1.5, 2.1, 2.8), 0.8, roof)
-                    .Sack((4.8, 0, 2.2))
-                    .Sack((5, 0, 2.9))
-                    .Crate((4.8, 0, 3.5), 0.6);
+                m.Shed((x, 0, z), (1.3, 2.3, 2.4), 0.8, roof)
+                    .Sack((x - 0.1, 0, z - 0.5))
+                    .Sack((x + 0.1, 0, z + 0.2))
+                    .Crate((x - 0.1, 0, z + 0.8), 0.6);
         }
 
         if (step >= 3)

@@ -1,0 +1,77 @@
+namespace Game.Art.Sheets.Tests;
+
+/// <summary>
+/// The buildings that a new player raises in his first hour, seen as the city shows them: every couple of levels must
+/// plainly change what he sees, not a crate in a corner or a shed behind the walls.
+/// </summary>
+public sealed class BuildingGrowthPictures : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly TestWindow window = new(1280, 720);
+    private readonly Camera camera = new()
+    {
+        FieldOfView = CityPlan.FieldOfView,
+        Background = Color.Magenta,
+        Lighting = CityPlan.Lighting,
+    };
+
+    public BuildingGrowthPictures() => new SceneObject("Camera").With(camera).Spawn();
+
+    public void Dispose()
+    {
+        window.Dispose();
+        engine.Dispose();
+    }
+
+    /// <summary>Levels 1, 3 and 5 are the first, third and fifth steps of the first look.</summary>
+    [Theory]
+    [InlineData("city_hall")]
+    [InlineData("farm")]
+    [InlineData("lumberjack")]
+    [InlineData("storage")]
+    [InlineData("quarry")]
+    public void A_building_at_level_3_and_at_level_5_shows_plainly_more_than_two_levels_below(string name)
+    {
+        var site = CityPlan.SiteOf(name);
+        var pose = CityPlan.CameraOver(new Vector2(site.X, site.Z), CityPlan.CameraDistance);
+        var empty = Picture(null, pose);
+        var levels = new[] { 0, 2, 4 }.Select(step => Picture(Buildings.Build(name, 1, step), pose)).ToList();
+        ContactSheet.Save($"Growth_{name}", 3, [.. levels.Select(level => Crop(level))]);
+
+        var building = Difference.Between(levels[0], empty);
+        Assert.True(building > 0.005f, $"{name} takes {building:P2} of the window");
+        var (third, fifth) = (
+            Difference.Between(levels[0], levels[1]) / building,
+            Difference.Between(levels[1], levels[2]) / building
+        );
+        // A share of what the building covers at level 1: a banner over a door or a crate beside it is far less.
+        Assert.True(
+            third > 0.08f && fifth > 0.08f,
+            $"{name} changes by {third:P1} from level 1 to 3 and {fifth:P1} from 3 to 5"
+        );
+    }
+
+    private Texture Picture(SceneObject? building, Pose pose)
+    {
+        var site = CityPlan.Sites.First(site => building is null || site.Name == building.Name);
+        building?.At(site.Position).Rotated(0, site.Yaw, 0);
+        var target = new RenderTexture(1280, 720);
+        (camera.TargetTexture, camera.Transform.Pose) = (target, pose);
+        camera.Render(building ?? new SceneObject("Nothing"));
+        return target.ToTexture();
+    }
+
+    /// <summary>The window's middle, where the camera over the site shows the building, for looking at.</summary>
+    private static Texture Crop(Texture picture)
+    {
+        const int width = 440,
+            height = 330;
+        var (left, top) = ((picture.Width - width) / 2, (picture.Height - height) / 2 - 70);
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+            picture
+                .Pixels.Slice(((y + top) * picture.Width + left) * 4, width * 4)
+                .CopyTo(pixels.AsSpan(y * width * 4));
+        return new Texture(width, height, pixels);
+    }
+}
