@@ -82,6 +82,45 @@ public sealed class DialogAndCutsceneTests
         Assert.Same(app.Playground, game.Screens.CurrentPresenter);
     }
 
+    [Theory]
+    [InlineData(0.5, false)]
+    [InlineData(1.5, false)]
+    [InlineData(1.5, true)]
+    public void A_line_whose_typing_is_cut_off_by_its_screen_going_inactive_types_on_and_a_press_only_shows_it_whole(
+        double cutAfter,
+        bool press
+    )
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("talk", new DialogTutorialStep { textKey = "tutorial.city.card.1" })
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(cutAfter));
+        var dialog = Canvas
+            .All.Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+            .Single(view => view is { SceneObject.IsActive: true })!;
+        var text = dialog.TextLabel.Text;
+        Assert.True(dialog.IsTyping);
+
+        dialog.SceneObject.SetActive(false);
+        dialog.SceneObject.SetActive(true);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.True(dialog.IsTyping);
+        if (press)
+        {
+            game.Tap("Got it");
+            Assert.True(app.Tutorial.IsStarted);
+        }
+        else
+            game.Wait(TimeSpan.FromSeconds(2));
+
+        Assert.False(dialog.IsTyping);
+        Assert.True(dialog.TextLabel.VisibleCharacters >= text.Length);
+        game.Tap("Got it");
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     [Fact]
     public void A_blank_text_key_is_refused_as_the_step_starts_and_ends_its_scenario()
     {

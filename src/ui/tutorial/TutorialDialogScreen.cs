@@ -36,7 +36,12 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// <summary>Where the line stands with no framed window beneath it.</summary>
     public Vector2 Home { get; init; }
 
-    public bool IsTyping => textAnimation is { IsRunning: true };
+    /// <summary>
+    /// Whether the line's words are not all shown yet, while they are typed out or wait for the first of them. Words
+    /// whose typing was cut off, as when the line's screen went inactive for a while, count as typing too: the line
+    /// takes up its typing again, and a press shows them whole rather than going on.
+    /// </summary>
+    public bool IsTyping => TextLabel.VisibleCharacters < TextLabel.Text.Length;
 
     /// <summary>
     /// Whether the line stands in its low form, without its portrait, with its continue button beside the words and
@@ -130,8 +135,12 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
-        if (Presenter is { } presenter)
-            Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
+        if (Presenter is not { } presenter)
+            return;
+        // A routine ends with its object's deactivation: the typing goes on from where it stood.
+        if (IsTyping && textAnimation is not { IsRunning: true })
+            textAnimation = StartRoutine(TypeOn(TextLabel.Text));
+        Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
     }
 
     /// <summary>
@@ -390,6 +399,12 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         TextLabel.Text = text;
         TextLabel.VisibleCharacters = 0;
         yield return Wait.RealSeconds(StartDelay);
+        yield return Wait.For(TypeOn(text));
+    }
+
+    /// <summary>The text's characters from the first one not shown yet, one at once and then about as many a frame as the speed gives.</summary>
+    private IEnumerator<Wait> TypeOn(string text)
+    {
         var stepTime = 1 / SymbolsPerSecondAnimationSpeed;
         var time = 0f;
         while (TextLabel.VisibleCharacters < text.Length)
