@@ -5,8 +5,9 @@ namespace Game.UI;
 /// shows the whole text; the next one goes on. Over a framed window, the line stands inside that window's frame, where
 /// it hides none of the window's controls and words if it can: in its upper part, beside a corner, or else in its lower
 /// part, or just above or below the window where the screen leaves room; where it hides something wherever it stands,
-/// it takes its low form, without portrait and with its button beside the words, and looks again. Elsewhere it stands at the bottom of the screen, or at its top over a window too small or too low to hold it whose
-/// controls it would hide less there.
+/// it takes its low form, without portrait and with its button beside the words, and looks again. Elsewhere it stands
+/// at the bottom of the screen, or at its top over a window too small or too low to hold it whose controls it would
+/// hide less there.
 /// </summary>
 public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>, IMessageHandler<Escape>
 {
