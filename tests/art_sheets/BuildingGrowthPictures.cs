@@ -23,31 +23,35 @@ public sealed class BuildingGrowthPictures : IDisposable
         engine.Dispose();
     }
 
-    /// <summary>Levels 1, 3 and 5 are the first, third and fifth steps of the first look.</summary>
+    /// <summary>Levels 1 to 5 are the five steps of the first look.</summary>
     [Theory]
     [InlineData("city_hall")]
     [InlineData("farm")]
     [InlineData("lumberjack")]
     [InlineData("storage")]
     [InlineData("quarry")]
-    public void A_building_at_level_3_and_at_level_5_shows_plainly_more_than_two_levels_below(string name)
+    [InlineData("living_quarters")]
+    [InlineData("mine")]
+    public void Each_of_a_building_s_first_five_levels_shows_plainly_more_than_the_level_below(string name)
     {
         var site = CityPlan.SiteOf(name);
         var pose = CityPlan.CameraOver(new Vector2(site.X, site.Z), CityPlan.CameraDistance);
         var empty = Picture(null, pose);
-        var levels = new[] { 0, 2, 4 }.Select(step => Picture(Buildings.Build(name, 1, step), pose)).ToList();
-        ContactSheet.Save($"Growth_{name}", 3, [.. levels.Select(level => Crop(level))]);
+        var levels = Enumerable
+            .Range(0, Buildings.StepsPerLook)
+            .Select(step => Picture(Buildings.Build(name, 1, step), pose))
+            .ToList();
+        ContactSheet.Save($"Growth_{name}", Buildings.StepsPerLook, [.. levels.Select(Crop)]);
 
         var building = Difference.Between(levels[0], empty);
         Assert.True(building > 0.005f, $"{name} takes {building:P2} of the window");
-        var (third, fifth) = (
-            Difference.Between(levels[0], levels[1]) / building,
-            Difference.Between(levels[1], levels[2]) / building
-        );
-        // A share of what the building covers at level 1: a banner over a door or a crate beside it is far less.
+        // A share of what the building covers at level 1: a crate beside it, or a shed behind its walls, is far less.
+        var changes = levels
+            .Zip(levels.Skip(1), (below, above) => Difference.Between(below, above) / building)
+            .ToList();
         Assert.True(
-            third > 0.08f && fifth > 0.08f,
-            $"{name} changes by {third:P1} from level 1 to 3 and {fifth:P1} from 3 to 5"
+            changes.All(change => change > 0.04f),
+            $"{name} changes by {string.Join(", ", changes.Select(change => $"{change:P1}"))} from level to level"
         );
     }
 
@@ -64,8 +68,8 @@ public sealed class BuildingGrowthPictures : IDisposable
     /// <summary>The window's middle, where the camera over the site shows the building, for looking at.</summary>
     private static Texture Crop(Texture picture)
     {
-        const int width = 440,
-            height = 330;
+        const int width = 400,
+            height = 300;
         var (left, top) = ((picture.Width - width) / 2, (picture.Height - height) / 2 - 70);
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)

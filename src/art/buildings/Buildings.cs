@@ -54,6 +54,8 @@ public static class Buildings
         ["lumberjack"] = Yards.Lumberjack,
         ["storage"] = Yards.Storage,
         ["quarry"] = Yards.Quarry,
+        ["living_quarters"] = Yards.LivingQuarters,
+        ["mine"] = Yards.Mine,
     };
 
     public static IReadOnlyList<string> Names => Designs.Keys;

@@ -90,6 +90,8 @@ internal static class Halls
 
         if (step >= 3)
             m.Fence((-5.4, -2.9), (-2.2, -2.9)).Fence((2.2, -2.9), (5.4, -2.9));
+        if (step >= 3 && look == 1)
+            m.Mirrored(side => side.Banner((5, 2.1, -2.7), 0.7, 1.3));
         if (step >= 4)
             m.Flag((-5.4, 0, -3), 5.2, 1.3).Flag((5.4, 0, -3), 5.2, 1.3);
     }
