@@ -519,6 +519,49 @@ public sealed class PictureTests
         }
     }
 
+    /// <summary>
+    /// The late city's yard holds a large army, many narrow troops side by side along its back: each troop's badge
+    /// stands against its own figures, nearer them than any other troop's, rather than in a row before the army over
+    /// empty squares or in a row over the tents whose badges none can tell apart.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_badge_over_the_late_yard_stands_against_its_own_troop(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        ClickTheYard(game);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_Late_{width}x{height}");
+
+        var camera = Camera.Main!;
+        var troops = Scenes
+            .GetAll<YardTroopView>()
+            .Where(troop => troop.SceneObject.IsActive && !troop.IsHidden && troop.FloatingElementRoot.IsActive)
+            .Select(troop => (Troop: troop, Figures: troop.FiguresOnScreen(camera)))
+            .ToList();
+        Assert.True(troops.Count >= 10, $"The late yard shows {troops.Count} troops.");
+        foreach (var (troop, figures) in troops)
+        {
+            var badge = troop.FloatingElementRoot.Rect.ScreenBounds;
+            // Against its troop's figures: over or beside them, or, where it stands before them, touching them, not out
+            // over the squares before the row.
+            var gap = Vector2.Max(Vector2.Zero, Vector2.Max(badge.Min - figures.Max, figures.Min - badge.Max)).Length();
+            var before = badge.Max.Y <= figures.Min.Y;
+            Assert.True(
+                gap <= (before ? 2 * ClearPlaces.Spacing : badge.Height / 2),
+                $"The badge of {troop.SceneObject.Name} at {badge} floats {gap:0} px from its troop at {figures}."
+            );
+            var nearest = troops.MinBy(other => Vector2.Distance(other.Figures.Center, badge.Center));
+            Assert.True(
+                nearest.Troop == troop,
+                $"The badge of {troop.SceneObject.Name} at {badge} stands nearer {nearest.Troop.SceneObject.Name}"
+                    + $" at {nearest.Figures} than its own troop at {figures}."
+            );
+        }
+    }
+
     [Fact]
     public void An_attack_line_and_the_repositioning_board_are_drawn_over_the_field()
     {
