@@ -24,6 +24,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private bool isCompact;
     private Insets? wholePadding;
     private bool waitsForCamera;
+    private Bounds? measuredReach;
 
     public required IReadOnlyList<VisualSlot> VisualSlots { get; init; }
     public required Transform SpawnParent { get; init; }
@@ -201,7 +202,10 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
 
     private const float FeetDepth = 0.15f;
 
-    /// <summary>Where the troop's figures stand on the screen: its rectangle, widened by what they hold and raised to their heads.</summary>
+    /// <summary>
+    /// Where the troop's figures stand on the screen: its rectangle, widened by what they hold and raised to their heads,
+    /// and once they stand shown, to wherever they reach further, as a worker's scythe held out before him does.
+    /// </summary>
     public Rect FiguresOnScreen(Camera camera)
     {
         var (low, high) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
@@ -212,16 +216,56 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             (low, high) = (Vector3.Min(low, corner), Vector3.Max(high, corner));
         }
 
+        (low, high) = (
+            low - new Vector3(FigureReach.X, FeetDepth, FigureReach.Z),
+            new Vector3(high.X + FigureReach.X, low.Y + FigureReach.Y, high.Z + FigureReach.Z)
+        );
+        if (MeasureReach() is { } reach)
+        {
+            var at = Transform.Position;
+            (low, high) = (Vector3.Min(low, at + reach.Min), Vector3.Max(high, at + reach.Max));
+        }
+
         var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
-        foreach (var x in (ReadOnlySpan<float>)[low.X - FigureReach.X, high.X + FigureReach.X])
-        foreach (var y in (ReadOnlySpan<float>)[low.Y - FeetDepth, low.Y + FigureReach.Y])
-        foreach (var z in (ReadOnlySpan<float>)[low.Z - FigureReach.Z, high.Z + FigureReach.Z])
+        foreach (var x in (ReadOnlySpan<float>)[low.X, high.X])
+        foreach (var y in (ReadOnlySpan<float>)[low.Y, high.Y])
+        foreach (var z in (ReadOnlySpan<float>)[low.Z, high.Z])
         {
             var screen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
             (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
         }
 
         return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// What the shown figures' solid meshes take around the troop's place in the world, measured once they have all come
+    /// and kept until the troop is dressed anew; none before then.
+    /// </summary>
+    private Bounds? MeasureReach()
+    {
+        if (measuredReach is not null || isHidden || IsFading)
+            return measuredReach;
+
+        var (low, high) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        for (var i = 0; i < usedSlots; i++)
+        {
+            if (!VisualSlots[i].SceneObject.IsActive)
+                return null;
+
+            foreach (var renderer in VisualSlots[i].SceneObject.GetAllInChildren<MeshRenderer>())
+            {
+                if (renderer.SceneObject.IsActive && renderer.SharedMaterial.Blending == Blending.Opaque)
+                    (low, high) = (Vector3.Min(low, renderer.Bounds.Min), Vector3.Max(high, renderer.Bounds.Max));
+            }
+        }
+
+        if (!float.IsFinite(low.X))
+            return null;
+
+        var at = Transform.Position;
+        measuredReach = Bounds.FromMinMax(low - at, high - at);
+        return measuredReach;
     }
 
     /// <summary>Each figure at its share of the rectangle, held inside it.</summary>
@@ -244,6 +288,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             Logger.Warning?.Log("YardTroopView: Not enough Visual Slots.");
         usedSlots = Math.Min(amount, VisualSlots.Count);
         isHidden = true;
+        measuredReach = null;
         StopWaitingForSlots();
         StopFades();
         for (var i = 0; i < VisualSlots.Count; i++)
