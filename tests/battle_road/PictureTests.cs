@@ -318,6 +318,44 @@ public sealed class PictureTests
         }
     }
 
+    /// <summary>
+    /// Every shown marker lies clear of every troop but its own: of its figures, and of the health bars over them, which
+    /// a marker laid over them would seem to name.
+    /// </summary>
+    private static void MarkersCoverNoOtherTroop(IReadOnlyList<ECB_Troop> troops, string shape)
+    {
+        var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
+        var bars = Scenes
+            .All.ToList()
+            .SelectMany(scene => scene.GetAll<UnitHealthBarParentView>())
+            .SelectMany(parent => parent.HealthBars)
+            .ToList();
+        var drawn = troops.ToDictionary(
+            troop => troop,
+            troop =>
+                (List<Rect>)
+                    [
+                        OnScreen(troop, solidOnly: true),
+                        .. bars.Where(bar => troop.Troop.Contains(bar.Key))
+                            .Select(bar => Canvas.VisibleBounds(((SceneObjectView)bar.Value).SceneObject))
+                            .Where(bounds => !bounds.IsEmpty),
+                    ]
+        );
+        foreach (var troop in troops)
+        {
+            if (markers.MarkerOf(troop) is not { IsHidden: false } marker)
+                continue;
+            var bounds = marker.SceneObject.Rect.ScreenBounds.Inset(LayoutCheck.Slack);
+            foreach (var (other, parts) in drawn.Where(other => other.Key != troop))
+            foreach (var part in parts)
+                Assert.False(
+                    bounds.Overlaps(part),
+                    $"At {shape} the marker at {bounds} of the troop at {drawn[troop][0]} covers the troop at"
+                        + $" {parts[0]}, at {part}."
+                );
+        }
+    }
+
     private static float Gap(Rect a, Rect b) =>
         Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
 
@@ -408,6 +446,35 @@ public sealed class PictureTests
         game.Wait(TimeSpan.FromSeconds(0.2));
         game.Picture($"Preparation_{city}_Picked_{width}x{height}");
         MarkersReadAsTheirTroops(troops, $"{shape}, a troop picked");
+    }
+
+    /// <summary>
+    /// The ladder's rival meets the whole of a late city's army: before the fight every troop's marker stands by its
+    /// own troop, over no other marker and no other troop's figures, so that the army and its arms are read squad by
+    /// squad rather than as one file with a heap of markers on either side.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_late_armys_markers_before_a_ladder_fight_cover_no_other_marker_and_no_troop_but_their_own(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        var model = Assert.IsType<BattleGameState>(app.Session!.StateMachine.CurrentPlayState).Model!;
+        Assert.Equal(MatchMode.Player, model.MatchMode);
+        List<ECB_Troop> troops = [.. model.PlayerTroops, .. model.EnemyTroops];
+        Assert.True(model.PlayerTroops.Count() >= 10, $"The late army fields {model.PlayerTroops.Count()} troops.");
+
+        Preparation.Choose(game, 0);
+        game.Picture($"Preparation_Ladder_Late_{width}x{height}");
+        var shape = $"the ladder at {width}x{height}";
+        MarkersReadAsTheirTroops(troops, shape);
+        MarkersCoverNoOtherTroop(troops, shape);
     }
 
     [Theory]

@@ -63,6 +63,73 @@ public sealed partial class Steward
     public void Muster()
     {
         for (var round = 0; round < 10 && ReadyArmy() | Workers(); round++) { }
+        OpenOrder();
+    }
+
+    /// <summary>Cells from one rank of the open order to the next, front to back.</summary>
+    private const int RankSpacing = 12;
+
+    /// <summary>Cells from one troop to the next along a rank of the open order; the ranks between are set off by half.</summary>
+    private const int FileSpacing = 12;
+
+    /// <summary>
+    /// Sets a large army out in open order, strongest in front, as a player who has fought with it long does: ranks a few
+    /// cells apart, each troop level with the gaps of the rank before it and the commander in his own cell among them.
+    /// Troops side by side along the front would stand as one long file on the field, and troops close around the
+    /// commander would hem his badge in: in open order every troop has room by its figures for its badge in the yard
+    /// and its marker on the field. A troop that finds no such place keeps the first free cell, front rows first.
+    /// </summary>
+    private void OpenOrder()
+    {
+        var yard = city.Ecs.GetSystem<YardSystem>();
+        var component = city.Ecs.GetComponent<YardComponent>(YardEntityId);
+        var troops = yard.GetVillagersInCurrentFormation()
+            .Where(troop => !IsCommander(troop))
+            .OrderByDescending(PowerOf)
+            .ToList();
+        foreach (var troop in troops)
+            TryRun(new RemoveFromFormationCommand.Data { entityToRemove = troop });
+
+        var open = OpenPlaces(component).ToList();
+        foreach (var troop in troops)
+        {
+            var place = open.Concat(Places(component))
+                .FirstOrDefault(place => yard.CanAddVillagerToFormation(troop, place.X, place.Y), (X: -1, Y: -1));
+            if (place.X >= 0)
+                TryRun(
+                    new AddToFormationCommand.Data
+                    {
+                        entityToAdd = troop,
+                        posX = (uint)place.X,
+                        posY = (uint)place.Y,
+                    }
+                );
+        }
+    }
+
+    /// <summary>
+    /// The cells of the open order for troops of three cells by three, rank by rank from the yard's first row, and along
+    /// each rank the middle first. The files are set from the commander: one runs over his two cells, so that the
+    /// troops of his rank stand a whole file from him.
+    /// </summary>
+    private static IEnumerable<(int X, int Y)> OpenPlaces(YardComponent yard)
+    {
+        const int troop = 3;
+        var (width, depth) = ((int)yard.YardSizeX, (int)yard.YardSizeY);
+        var front = depth - troop;
+        var ownRank = (front - (int)CommanderCell.Y + RankSpacing / 2) / RankSpacing;
+        for (var rank = 0; front - rank * RankSpacing >= 0; rank++)
+        {
+            var offset = (rank - ownRank) % 2 == 0 ? 0 : FileSpacing / 2;
+            var first = ((int)CommanderCell.X - 1 + offset) % FileSpacing;
+            var files = Enumerable
+                .Range(0, width / FileSpacing + 1)
+                .Select(file => first + file * FileSpacing)
+                .Where(x => x + troop <= width)
+                .OrderBy(x => Math.Abs(2 * x + troop - width));
+            foreach (var x in files)
+                yield return (x, front - rank * RankSpacing);
+        }
     }
 
     /// <summary>
