@@ -271,6 +271,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     /// <summary>Each figure at its share of the rectangle, held inside it.</summary>
     public void SetTroopLayout(IReadOnlyList<Vector2> troopLayout)
     {
+        measuredReach = null;
         for (var i = 0; i < VisualSlots.Count && i < troopLayout.Count; i++)
             VisualSlots[i].Transform.Position =
                 SpawnParent.Position
