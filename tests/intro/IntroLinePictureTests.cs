@@ -8,6 +8,8 @@ public sealed class IntroLinePictureTests
     {
         // Over the four peoples: the call to choose beneath the title and each people's card.
         ["tutorial.intro.civilization.1"] = "CivilizationSelectionCanvas",
+        // Over the people chosen: its description, its commander, ability and item.
+        ["tutorial.intro.confirm.1"] = "CivilizationSelectionCanvas",
         // Over the first victory: its title, its stars and what earns them.
         ["tutorial.intro.result.1"] = "BattleResult",
     };

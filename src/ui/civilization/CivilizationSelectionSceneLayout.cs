@@ -124,21 +124,31 @@ public static class CivilizationSelectionSceneLayout
                 Kit.Heading(out var commanderName),
                 Kit.Caption(out var commanderRole),
                 Kit.Body(out var commanderDescription),
-                Kit.Section("ui.civilization_selection.ability"),
-                Kit.Line(
-                    AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
-                    Kit.Strong(out var abilityName).Fitted(),
-                    Kit.InfoButton(out var abilityButton).Named("AbilityDetails")
-                ),
-                Kit.Section("ui.civilization_selection.exclusive_item"),
-                Kit.Line(
-                    AnimatedIconLayout.Build(out var itemIcon, Theme.LargeIcon),
-                    Kit.Strong(out var itemName).Fitted()
-                )
+                // The ability and the item side by side, which leaves room beneath the words for the guide's line.
+                Kit.Row(
+                        Kit.Column(
+                                Kit.Section("ui.civilization_selection.ability"),
+                                Kit.Line(
+                                    AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
+                                    Kit.Strong(out var abilityName).Fitted(),
+                                    Kit.InfoButton(out var abilityButton).Named("AbilityDetails")
+                                )
+                            )
+                            .FlexWidth(),
+                        Kit.Column(
+                                Kit.Section("ui.civilization_selection.exclusive_item"),
+                                Kit.Line(
+                                    AnimatedIconLayout.Build(out var itemIcon, Theme.LargeIcon),
+                                    Kit.Strong(out var itemName).Fitted()
+                                )
+                            )
+                            .FlexWidth()
+                    )
+                    .Spacing(Theme.LargeGap)
             )
-            // Level with the portrait beside it, where a tall window leaves room under the words.
+            // Level with the portrait beside it.
             .Aligned(Align.Center)
-            .Flex();
+            .FlexWidth();
         return Kit.Window(
                 Kit.BackButton(out var back),
                 Kit.Title("ui.civilization_selection.confirm_title"),
@@ -148,7 +158,9 @@ public static class CivilizationSelectionSceneLayout
                         civilizationColumn,
                         Kit.IconButton(out var right, Icons.Next).Named("CycleRight")
                     )
-                    .Flex(),
+                    .FlexWidth(),
+                // What room the window leaves lies between the words and the button.
+                Ui.Spacer(),
                 Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm"))
             )
             .Fill(Theme.ScreenMargin)
