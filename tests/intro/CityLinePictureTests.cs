@@ -94,7 +94,7 @@ public sealed class CityLinePictureTests
                 if (OverAScreen.TryGetValue(key, out var screen))
                     faults.AddRange(LineCheck.HiddenWords(key, screen));
             }
-            IntroPlayer.FollowTheGuide(game);
+            IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
 
@@ -169,15 +169,12 @@ public sealed class CityLinePictureTests
                     line = null;
                     break;
             }
-            IntroPlayer.FollowTheGuide(game);
+            IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
 
-        // The farm's collection, the four upgrades and the lumberjack's worker.
-        Assert.Equal(
-            ["City/farm", "City/city_hall", "City/farm", "City/lumberjack", "City/storage", "City/lumberjack"],
-            pointedAt
-        );
+        // The farm's collection, the hall's upgrade and the lumberjack's worker: the other upgrades are the player's.
+        Assert.Equal(["City/farm", "City/city_hall", "City/lumberjack"], pointedAt);
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 }

@@ -41,13 +41,14 @@ public sealed class GuideResumeTests
     }
 
     [Fact]
-    public void A_game_ended_after_the_farms_upgrade_but_before_its_claim_claims_it_and_upgrades_the_farm_no_more()
+    public void A_game_ended_after_the_farms_upgrade_but_before_its_claim_leaves_the_claim_to_the_player_and_upgrades_the_farm_no_more()
     {
         var (game, app, city) = IntoTheCity();
         using var _ = game;
 
+        // The guide has named the farm's upgrade, and the player has done it.
         FollowTheGuideUntil(game, () => city().GetBuildingModel(Farm).Level == 2);
-        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.farm"));
+        Assert.Equal(1, city().QuestModel.GetValue("tutorial.city.farm"));
         Assert.Equal(0, city().QuestModel.GetValue("progress.c1.farm"));
 
         var restarted = Restart(game, app);
@@ -155,9 +156,9 @@ public sealed class GuideResumeTests
 
     /// <summary>
     /// Ended again and again, a few of the guide's presses apart, anywhere from the city's first word to the claim of
-    /// the chapter's last task, battles and their results included: at each start the guide takes up at once, he never
-    /// goes quiet while work is left, and the first minutes end with the city as they leave it when nothing cuts them
-    /// short.
+    /// the chapter's last task, battles and their results included: at each start the guide takes up at once, or leaves
+    /// to the player the upgrade that he named, he never goes quiet while work of his is left, and the first minutes
+    /// end with the city as they leave it when nothing cuts them short.
     /// </summary>
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -182,12 +183,10 @@ public sealed class GuideResumeTests
             var running = controller;
             session = () => running.StateMachine?.Current as PlayGameState;
             IntroPlayer.WaitFor<CityGameState>(game, session);
-            for (var waited = 0; waited < 20 && !IntroPlayer.IsPointing(game) && !ChapterDone(); waited++)
+            bool TakenUp() => IntroPlayer.IsPointing(game) || ChapterDone() || LeftToThePlayer(city());
+            for (var waited = 0; waited < 20 && !TakenUp(); waited++)
                 game.Wait(TimeSpan.FromSeconds(0.25));
-            Assert.True(
-                IntroPlayer.IsPointing(game) || ChapterDone(),
-                $"At start {start} the guide did not come back."
-            );
+            Assert.True(TakenUp(), $"At start {start} the guide did not come back.");
         }
 
         var quests = city().QuestModel;
@@ -221,8 +220,8 @@ public sealed class GuideResumeTests
                 continue;
             }
 
-            // The tactic card and the fight's start he leaves to the player.
-            IntroPlayer.FollowTheGuide(game);
+            // The tactic card and the fight's start he leaves to the player, and the upgrades after the hall's.
+            IntroPlayer.PlayAlong(game, Running);
             quiet += TimeSpan.FromSeconds(0.25);
             Assert.True(quiet < TimeSpan.FromSeconds(90), $"{when}, the guide went quiet with work left.");
         }
@@ -261,16 +260,34 @@ public sealed class GuideResumeTests
         return () => IntroPlayer.Play(session)!.CityModel;
     }
 
-    /// <summary>Does what the guide asks until the city is as given, and not a step more.</summary>
+    /// <summary>
+    /// Does what the guide asks, and the upgrades that he leaves to the player, until the city is as given, and not a
+    /// step more.
+    /// </summary>
     private static void FollowTheGuideUntil(GameDriver game, Func<bool> reached)
     {
         for (var step = 0; step < 2000 && !reached(); step++)
         {
-            IntroPlayer.FollowTheGuide(game);
+            IntroPlayer.PlayAlong(game, Running);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
         Assert.True(reached(), "The guide never led there.");
     }
+
+    /// <summary>The session of whichever start of the game runs now.</summary>
+    private static PlayGameState? Running() =>
+        Scenes.Get<ApplicationController>()?.StateMachine?.Current as PlayGameState;
+
+    /// <summary>
+    /// Whether the task in the corner is one of the upgrades that the guide has named and left to the player, who does
+    /// it with nothing of the guide's on the screen.
+    /// </summary>
+    private static bool LeftToThePlayer(ICityModel city) =>
+        Running()?.StateMachine.Tutorial.IsStarted == false
+        && city.QuestModel.CurrentTask.Value is { QuestId: var task }
+        && new[] { "farm", "lumberjack", "storage" }.Any(work =>
+            task == $"progress.c1.{work}" && city.QuestModel.GetValue($"tutorial.city.{work}") == 1
+        );
 
     /// <summary>Whether the guide's finger stands on the control whose path ends so.</summary>
     private static bool Pointing(RealApplication app, string path) =>

@@ -38,13 +38,31 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     public TimeSpan ToTheCity { get; private set; }
 
     /// <summary>
-    /// Game time from the city's first showing until the guide last held the screen there or on a screen opened from
-    /// it: how long the guide leads the player by the hand before he is free in his city.
+    /// The longest stretch of game time, from the city's first showing on, in which the player was never free in his
+    /// city: the guide held the screen there or on a screen opened from it, or led him out of it into a battle. He is
+    /// free once he is in the city with no scenario of the guide running, when every button of the HUD answers.
     /// </summary>
-    public TimeSpan HeldInTheCity =>
-        lastHeld > ToTheCity && ToTheCity > TimeSpan.Zero ? lastHeld - ToTheCity : TimeSpan.Zero;
+    public TimeSpan HeldInTheCity { get; private set; }
 
-    private TimeSpan lastHeld;
+    private TimeSpan? heldSince;
+
+    /// <summary>Starts or ends the stretch that the guide holds the player, on the walk's clock.</summary>
+    private void CountTheHold(bool inTheCity)
+    {
+        if (ToTheCity == TimeSpan.Zero)
+            return;
+        if (!inTheCity || Play?.Tutorial.IsStarted == true)
+            heldSince ??= Played;
+        else
+            EndTheHold();
+    }
+
+    private void EndTheHold()
+    {
+        if (heldSince is { } since && Played - since > HeldInTheCity)
+            HeldInTheCity = Played - since;
+        heldSince = null;
+    }
 
     private PlayGameStateMachine? Play => session()?.StateMachine;
 
@@ -64,13 +82,12 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             Look();
             CountGems();
             JudgeRewards();
-            var guided = IntroPlayer.GuideTarget(game);
-            if (guided is not null && ToTheCity > TimeSpan.Zero)
-                lastHeld = Played;
-            var acted = guided is { } target ? Follow(target) : PlayOwnMove(civilization);
+            CountTheHold(inTheCity);
+            var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
             {
+                EndTheHold();
                 if (ChapterDone)
                     return;
                 faults.Add(
@@ -83,6 +100,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             Played += Step;
         }
 
+        EndTheHold();
         faults.Add($"After {limit.TotalMinutes} minutes the first chapter was still not done: \"{BarText()}\".");
     }
 
@@ -189,7 +207,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             case TutorialYardGameState:
                 return TapFirst("StartMission", IntroPlayer.TheCamp, "Campaign", "Continue", "Accept");
             case CityGameState:
-                return TapFirst("Continue", "Collect");
+                // The work that the guide leaves to him he does by the task's magnifying glass.
+                return IntroPlayer.DoTheTaskInTheCorner(game, session) || TapFirst("Continue", "Collect");
         }
         return false;
     }

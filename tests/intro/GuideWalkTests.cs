@@ -4,11 +4,12 @@ namespace Game.Intro.Tests;
 public sealed class GuideWalkTests
 {
     /// <summary>
-    /// How long the guide may lead the player by the hand from the city's first showing until he is free there, on the
-    /// clock of a player who presses each thing the moment it is pointed at: a new player reading the lines and finding
-    /// the buttons takes several times as long.
+    /// How long the guide may hold the player at a stretch in his city, or lead him out of it into a battle, before he is
+    /// free there again, on the clock of a player who presses each thing the moment it is pointed at: a new player
+    /// reading the lines and finding the buttons takes several times as long. The longest is the first assignment with
+    /// the chapter's two battles after it; the upgrades after the hall's are the player's own.
     /// </summary>
-    private static readonly TimeSpan LongestHeld = TimeSpan.FromSeconds(105);
+    private static readonly TimeSpan LongestHeld = TimeSpan.FromSeconds(75);
 
     [Theory]
     [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
@@ -46,7 +47,7 @@ public sealed class GuideWalkTests
         );
         Assert.True(
             held > TimeSpan.Zero && held < LongestHeld,
-            $"The guide held the player from the city's first showing for {held:mm\\:ss}, until {walk.ToTheCity + held:mm\\:ss}."
+            $"The guide held the player in his city for {held:mm\\:ss} at a stretch, the city reached at {walk.ToTheCity:mm\\:ss}."
         );
     }
 }

@@ -2,12 +2,17 @@ using System.Globalization;
 
 namespace Game.Intro.Tests;
 
-/// <summary>A new player who does what the guide points at, and nothing else, from an empty data folder.</summary>
+/// <summary>
+/// A new player who does what the guide points at, and the upgrades that he leaves to the player by the task's
+/// magnifying glass, and nothing else, from an empty data folder.
+/// </summary>
 public sealed class IntroGuideTests
 {
     [Theory]
     [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
-    public void Doing_what_the_guide_points_at_leads_through_the_intro_into_the_city_and_its_first_tasks(string preview)
+    public void Doing_what_the_guide_points_at_and_the_upgrades_he_leaves_to_the_player_leads_through_the_intro_into_the_city_and_its_first_tasks(
+        string preview
+    )
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -34,8 +39,9 @@ public sealed class IntroGuideTests
 
         // In the city he goes through the first chapter of the quest book with the guide, in the order of its tasks:
         // claiming what the intro did, collecting the farm, upgrading the hall, the farm, the lumberjack and the
-        // storehouse, putting a villager to work and winning two battles; the chapter is then done, and the next opens.
-        var inTheCity = IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(45));
+        // storehouse (the last three by the task's magnifying glass, as the guide leaves them to him), putting a
+        // villager to work and winning two battles; the chapter is then done, and the next opens.
+        var inTheCity = IntroPlayer.FollowTheGuideUntilQuiet(game, session, TimeSpan.FromSeconds(45));
         var chapter = variables.ProgressionQuests.Take(8).ToArray();
         Assert.All(chapter, task => Assert.Equal(TaskState.Claimed, task.State));
         Assert.Equal(8, variables.GetValue(Quests.Group(1)));
@@ -60,6 +66,67 @@ public sealed class IntroGuideTests
         Assert.True(inTheIntro >= 9 && inTheCity >= 50, $"{inTheIntro}, {inTheCity} presses");
     }
 
+    /// <summary>
+    /// Once the guide has named the farm's upgrade, the first after the hall's, it is the player's own: nothing of the
+    /// guide's holds the screen, and the HUD answers as in free play. The shop opens, the profile opens, and Escape on
+    /// the city asks whether to leave the game.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void While_the_farms_upgrade_is_the_players_own_the_shop_the_profile_and_escape_answer(int width, int height)
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var quests = play.CityModel.QuestModel;
+        for (
+            var step = 0;
+            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
+            step++
+        )
+        {
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.Equal("progress.c1.farm", quests.CurrentTask.Value?.QuestId);
+        Assert.Null(IntroPlayer.GuideTarget(game));
+        game.Picture($"FarmLeftToThePlayer_{width}x{height}");
+        // The task's magnifying glass points at the farm, over the city that stays his.
+        game.Tap("QuestHint").Wait(TimeSpan.FromSeconds(2)).Picture($"FarmLeftToThePlayerHint_{width}x{height}");
+        Assert.True(Scenes.Get<HintScreen>()!.HintMarker.SceneObject.IsActive, "The glass points at nothing.");
+
+        void Read()
+        {
+            game.Wait(TimeSpan.FromSeconds(1));
+            for (var lines = 0; lines < 5 && IntroPlayer.GuideTarget(game) == "Got it"; lines++)
+                game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.5));
+        }
+
+        game.Tap("shop");
+        Read();
+        Assert.IsType<ShopPresenter>(session()!.Screens.CurrentPresenter);
+        game.Press(Key.Escape);
+        Read();
+        // Back in the city, free of the guide, the greeting that waited while the guide led comes up.
+        RealApplication.AnswerTheGreetings(game, session);
+        Assert.IsType<CityOverviewPresenter>(session()!.Screens.CurrentPresenter);
+
+        game.Tap("PlayerHeader");
+        Read();
+        Assert.IsType<PlayerProfilePresenter>(session()!.Screens.CurrentPresenter);
+        game.Press(Key.Escape);
+        Read();
+        Assert.IsType<CityOverviewPresenter>(session()!.Screens.CurrentPresenter);
+
+        game.Press(Key.Escape);
+        Read();
+        Assert.True(game.Shows("Leave Hearthmarch?"), string.Join(" | ", game.TextsOnTop));
+    }
+
     [Fact]
     public void The_guide_puts_a_villager_to_work_who_is_not_in_the_army_and_leaves_the_army_whole()
     {
@@ -81,7 +148,7 @@ public sealed class IntroGuideTests
 
         for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
         {
-            IntroPlayer.FollowTheGuide(game);
+            IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
 
@@ -144,7 +211,7 @@ public sealed class IntroGuideTests
                 Assert.Equal(path, OnAVillager());
                 looked++;
             }
-            IntroPlayer.FollowTheGuide(game);
+            IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
 
@@ -187,7 +254,7 @@ public sealed class IntroGuideTests
                 farmer = villager;
             }
             asked |= game.Shows(question);
-            IntroPlayer.FollowTheGuide(game);
+            IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
 
@@ -235,7 +302,7 @@ public sealed class IntroGuideTests
                 army = formation.GetVillagersInCurrentFormation();
             }
             said |= game.Shows(line);
-            IntroPlayer.FollowTheGuide(game);
+            IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
 
@@ -309,7 +376,7 @@ public sealed class IntroGuideTests
                 continued++;
             }
             else if (frame % 15 == 0)
-                IntroPlayer.FollowTheGuide(game);
+                IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(1.0 / 60));
         }
 
@@ -347,7 +414,7 @@ public sealed class IntroGuideTests
                     );
             }
             if (frame % 15 == 0)
-                IntroPlayer.FollowTheGuide(game);
+                IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(1.0 / 60));
         }
 

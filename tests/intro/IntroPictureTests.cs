@@ -35,7 +35,7 @@ public sealed class IntroPictureTests
 
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings", Look);
         Look("City");
-        IntroPlayer.FollowTheGuideUntilQuiet(game, TimeSpan.FromSeconds(45), Look);
+        IntroPlayer.FollowTheGuideUntilQuiet(game, session, TimeSpan.FromSeconds(45), Look);
         Assert.True(fingerFaults is [], string.Join(Environment.NewLine, fingerFaults));
     }
 

@@ -72,14 +72,17 @@ public static class IntroPlayer
         game.Wait(TimeSpan.FromSeconds(1));
     }
 
-    /// <summary>Does what the guide and the battle's result ask until the play state is of the kind given.</summary>
+    /// <summary>
+    /// Does what the guide and the battle's result ask, and the upgrades that the guide leaves to the player, until the
+    /// play state is of the kind given.
+    /// </summary>
     public static void FollowTheGuideInto<T>(GameDriver game, Func<PlayGameState?> session)
         where T : GameState
     {
         for (var step = 0; step < 400 && Play(session)?.CurrentPlayState is not T; step++)
         {
             Assert.IsNotType<DialogPurchasePresenter>(session()?.Screens.CurrentPresenter);
-            if (FollowTheGuide(game)) { }
+            if (PlayAlong(game, session)) { }
             else if (game.Shows("To the City"))
                 game.Tap("To the City");
             else if (game.Shows("Continue"))
@@ -214,10 +217,16 @@ public static class IntroPlayer
     }
 
     /// <summary>
-    /// Follows the guide, pressing nothing else, until he has been quiet for <paramref name="quiet"/>: longer than a
-    /// battle lasts, in which he has nothing to point at.
+    /// Follows the guide, and does the tasks that he leaves to the player, until he has been quiet for
+    /// <paramref name="quiet"/> with nothing of the kind left: longer than a battle lasts, in which he has nothing to
+    /// point at.
     /// </summary>
-    public static int FollowTheGuideUntilQuiet(GameDriver game, TimeSpan quiet, Action<string>? look = null)
+    public static int FollowTheGuideUntilQuiet(
+        GameDriver game,
+        Func<PlayGameState?> session,
+        TimeSpan quiet,
+        Action<string>? look = null
+    )
     {
         var followed = 0;
         var still = TimeSpan.Zero;
@@ -226,7 +235,7 @@ public static class IntroPlayer
             var pointing = IsPointing(game);
             if (look is not null && pointing)
                 look($"CityGuide{followed:00}");
-            if (!FollowTheGuide(game))
+            if (!PlayAlong(game, session))
                 still += TimeSpan.FromSeconds(0.5);
             else if (pointing)
                 (followed, still) = (followed + 1, TimeSpan.Zero);
@@ -269,6 +278,85 @@ public static class IntroPlayer
         }
         return true;
     }
+
+    /// <summary>
+    /// Presses what the guide asks for, and where he has left the task in the corner to the player, does it as a player
+    /// would, by the task's magnifying glass (<see cref="DoTheTaskInTheCorner"/>).
+    /// </summary>
+    public static bool PlayAlong(GameDriver game, Func<PlayGameState?> session) =>
+        FollowTheGuide(game) || DoTheTaskInTheCorner(game, session);
+
+    /// <summary>
+    /// The player's own work on a task of the first chapter in the corner whose magnifying glass leads to a building,
+    /// while the guide holds nothing: the glass pressed, the building tapped where its finger points, the upgrade chosen on the building's ring
+    /// and begun, completed once its time is up, its reward taken, and back in the city the task claimed and its reward
+    /// taken. False where the guide leads, or where there is no such task.
+    /// </summary>
+    public static bool DoTheTaskInTheCorner(GameDriver game, Func<PlayGameState?> session)
+    {
+        if (Play(session) is not { CurrentPlayState: CityGameState } play || play.Tutorial.IsStarted)
+            return false;
+        if (GuideTarget(game) is not null || play.CityModel.QuestModel.CurrentTask.Value is not { } task)
+            return false;
+        if (!task.QuestId.StartsWith("progress.c1.", StringComparison.Ordinal))
+            return false;
+        if (WayTo(task) is not [var building, ..] || !building.StartsWith("City/", StringComparison.Ordinal))
+            return false;
+
+        switch (session()?.Screens.CurrentPresenter)
+        {
+            // The city greets him once the guide has let go of it: he reads the greeting and takes its gift.
+            case StartUpBannerPresenter:
+                return TapFirst(game, "Continue", "Claim Gift", "Close");
+            case RewardPopupPresenter:
+                return Press(game, "RewardPopup/Window/Row/Button");
+            case PlayerLevelUpPresenter:
+                return Press(game, "PlayerLevelUp/Window/Row/Continue");
+            case BuildingUpgradePresenter:
+                // While the upgrade's few seconds run he waits on its screen, for its Complete.
+                return Press(game, UpgradeBody + "UpgradeInProgress/Row/Finish")
+                    || TutorialUtils.FindElementByPath<UiRect>(UpgradeBody + "UpgradeInProgress") is not null
+                    || task.State == TaskState.InProgress && Press(game, UpgradeBody + "Row/Upgrade")
+                    || Press(game, UpgradeBack);
+            case CityOverviewPresenter when task.State == TaskState.Ready:
+                return Press(game, Task + "ClaimQuest");
+            case CityOverviewPresenter when task.State == TaskState.InProgress:
+                if (Press(game, "CityOverview/BuildingFunctions/Row/OptionUpgrade"))
+                    return true;
+                if (Scenes.Get<HintScreen>() is not { SceneObject.IsActive: true } hint)
+                    return Press(game, Task + "QuestHint");
+                if (
+                    hint.HintMarker.SceneObject.IsActive
+                    && TutorialUtils.FindElementByPath<Transform>(building) is { } target
+                )
+                    // Where the glass's finger points: on the building as the camera shows it.
+                    game.Engine.Click(Camera.Main!.WorldToScreenPoint(target.Position).XY);
+                return true;
+        }
+        return false;
+    }
+
+    private const string Task = "CityOverview/Column/CurrentQuest/Plate/";
+    private const string UpgradeBack = "BuildingUpgrade/Window/Back";
+    private const string UpgradeBody = "BuildingUpgrade/Window/Column/Body/Viewport/Column/";
+
+    /// <summary>Presses the button at the path where it shows; false where it does not.</summary>
+    private static bool Press(GameDriver game, string path)
+    {
+        if (TutorialUtils.FindElementByPath<Button>(path) is not { } button || !button.SceneObject.IsActive)
+            return false;
+        if (Canvas.VisibleBounds(button.SceneObject).IsEmpty)
+            return false;
+        game.Engine.Click(button.SceneObject);
+        return true;
+    }
+
+    /// <summary>The steps by which the task's magnifying glass leads to where it is done, from the city.</summary>
+    public static string[]? WayTo(QuestTaskModel task) =>
+        Quests
+            .Counted.Where(counted => counted.DescriptionKey == task.Description.StringValue)
+            .Select(counted => QuestHintContent.WayTo(counted.Variable))
+            .FirstOrDefault();
 
     /// <summary>The battle's preparation, where the guide has told the player to choose a card and fight.</summary>
     private static bool ChooseACardAndFight(GameDriver game)

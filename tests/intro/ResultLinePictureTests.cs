@@ -40,7 +40,7 @@ public sealed class ResultLinePictureTests
             var state = IntroPlayer.Play(session)?.CurrentPlayState;
             if (state is BattleResultGameState && IntroPlayer.GuideTarget(game) == "Got it")
                 return;
-            if (!IntroPlayer.FollowTheGuide(game) && state is CityGameState)
+            if (!IntroPlayer.PlayAlong(game, session) && state is CityGameState)
                 RealApplication.AnswerTheGreetings(game, session);
             game.Wait(TimeSpan.FromSeconds(0.5));
         }

@@ -268,6 +268,68 @@ public sealed class ScenarioContentTests
         Assert.DoesNotContain(Scenarios, s => s.TriggerId == "BuildingUpgrade" && s.Conditions.AllConditionsMet(city));
     }
 
+    /// <remarks>
+    /// After the hall's, the first upgrade, which the guide leads by the hand, the farm's, the lumberjack's and the
+    /// storehouse's upgrades are the player's own: the guide names each in a line and holds nothing, in whichever form
+    /// his scenario plays, while the task in the corner leads to the building.
+    /// </remarks>
+    [Theory]
+    [InlineData("city.farm")]
+    [InlineData("city.lumberjack")]
+    [InlineData("city.storage")]
+    public void An_upgrade_after_the_halls_is_named_in_a_line_and_left_to_the_player(string name)
+    {
+        var forms = Scenarios.Where(scenario => scenario.Name == name).ToList();
+
+        // The one finger left is on the hall's claim, where a restart has left it over to the farm's scenario.
+        string[] hallsClaim = ["/ClaimQuest", "RewardPopup/Window/Row/Button", QuestVariableProvider.LevelUpContinue];
+        Assert.NotEmpty(forms);
+        Assert.All(
+            forms.SelectMany(form => form.TutorialSteps),
+            step =>
+                Assert.False(
+                    step is FingerAreaTutorialStep
+                        || step is FingerButtonTutorialStep { ButtonComponentPath: var path }
+                            && !hallsClaim.Any(claim => path.EndsWith(claim, StringComparison.Ordinal)),
+                    $"{name}: {(step as FingerButtonTutorialStep)?.ButtonComponentPath ?? step.ToString()}"
+                )
+        );
+        Assert.Contains(forms, form => form.TutorialSteps.OfType<DialogTutorialStep>().Any());
+    }
+
+    /// <remarks>
+    /// The guide's next word follows the player's claim of the task that his last line named, when the city is his
+    /// again: not before it, and also where the player claimed it on the quest list and comes back to the city.
+    /// </remarks>
+    [Theory]
+    [InlineData("city.farm", "farm", "city.lumberjack")]
+    [InlineData("city.lumberjack", "lumberjack", "city.storage")]
+    [InlineData("city.storage", "storage", "city.assign")]
+    public void The_scenario_after_an_upgrade_of_the_players_own_follows_the_claim_of_its_task(
+        string lastPlayed,
+        string task,
+        string next
+    )
+    {
+        var city = new Variables
+        {
+            ["building.lumberjack"] = 1,
+            ["building.storage"] = 1,
+            [QuestVariableProvider.ReserveVillager] = 1,
+        };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf(lastPlayed) + 1))
+            city[$"tutorial.{name}"] = 1;
+        string? Started(string trigger) =>
+            Scenarios.FirstOrDefault(s => s.TriggerId == trigger && s.Conditions.AllConditionsMet(city))?.Name;
+
+        Assert.Null(Started(CityOverviewPresenter.TaskClaimedTrigger));
+        Assert.Null(Started("CityOverview"));
+        city[$"progress.c1.{task}"] = 1;
+        Assert.Equal(next, Started(CityOverviewPresenter.TaskClaimedTrigger));
+        Assert.Equal(next, Started("CityOverview"));
+    }
+
     public static TheoryData<string, int> SitesSpokenOf =>
         new()
         {

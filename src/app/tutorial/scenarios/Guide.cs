@@ -23,6 +23,22 @@ public static class Guide
             faderAlpha = Theme.Scrim.A,
         };
 
+    /// <summary>
+    /// A line on a building of the city that the player is to go to on his own: it stands clear of the building, as a
+    /// line before the finger on it does.
+    /// </summary>
+    public static DialogTutorialStep SaysOf(string objectPath, string textKey)
+    {
+        var line = Says(textKey);
+        var area = Point(objectPath);
+        (line.keepInSight, line.keepInSightOffset, line.keepInSightArea) = (
+            objectPath,
+            area.objectCenterOffset,
+            area.areaSize
+        );
+        return line;
+    }
+
     /// <summary>A line on the controls of one screen, which is not said if the player has left it before it comes.</summary>
     public static DialogTutorialStep SaysOn(string screen, string textKey)
     {

@@ -7,10 +7,14 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The first chapter of the quest book, for a city whose intro the guide spoke in, in the order of its tasks: claim
     /// the one that the intro did, collect the farm, upgrade the hall and then the farm, the lumberjack and the
-    /// storehouse, put a villager to work, and win two battles. Each scenario leads straight on to the next, and claims
-    /// the task that it finished, so that the task bar always names the work that he speaks of. A victory's scenario
-    /// plays only on the result of the battle that it speaks of: one that a restart cut short is taken up in the city,
-    /// never over the result of a later battle, whose screen holds other buttons.
+    /// storehouse, put a villager to work, and win two battles. The guide's finger leads only the first time of each
+    /// kind of work: the first collection, the first upgrade, the first assignment and the first march out. Those
+    /// scenarios lead straight on to the next and claim the task that they finished, so that the task bar always names
+    /// the work that he speaks of. The farm's, the lumberjack's and the storehouse's upgrades are the player's own: the
+    /// guide names each in a line, the task in the corner with its magnifying glass leads there, and the screen holds
+    /// nothing while he upgrades and claims; the next scenario follows on the claim. A victory's scenario plays only on
+    /// the result of the battle that it speaks of: one that a restart cut short is taken up in the city, never over the
+    /// result of a later battle, whose screen holds other buttons.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
     [
@@ -23,8 +27,18 @@ public static partial class TutorialScenarios
         ),
         Next("city.claim", "city.welcome", [], Claim),
         Next("city.collect", "city.claim", [], Collect),
-        .. Upgrades.Select(upgrade => Next(upgrade.Name, upgrade.After, BeforeClaimed(upgrade), upgrade.FromTheStart)),
-        .. Assignments.Select(version => Next("city.assign", "city.storage", version.Conditions, version.Steps)),
+        Next(TheHall.Name, TheHall.After, [], TheHall.FromTheStart),
+        Next(TheFarm.Name, TheFarm.After, AfterTheHall, TheFarm.Named),
+        .. OwnUpgrades
+            .Skip(1)
+            .SelectMany(upgrade =>
+                upgrade.Versions.Select(version =>
+                    OnTheClaim(upgrade.Name, upgrade.After, upgrade.AfterTask, version.Conditions, version.Steps)
+                )
+            ),
+        .. AssignmentsOnTheCity.Select(version =>
+            OnTheClaim("city.assign", TheStorehouse.Name, TheStorehouse.Task, version.Conditions, version.Steps)
+        ),
         Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0), CanMarchInto(1)], Fight),
         Next(
             "city.fight",
@@ -78,11 +92,47 @@ public static partial class TutorialScenarios
     /// <summary>The campaign's task claimed, the chapter's last, and the word on what comes next.</summary>
     private static BaseTutorialStep[] TheLastClaim => [.. ClaimTheTask(), Says("tutorial.city.chapter.1")];
 
-    /// <summary>After an upgrade whose end brings a level-up, the task of that upgrade is claimed already.</summary>
-    private static QuestCondition[] BeforeClaimed(Upgrade upgrade) =>
-        Upgrades.FirstOrDefault(before => before.Name == upgrade.After) is { BringsALevelUp: true } before
-            ? [AtLeast(before.Task, 1)]
-            : [];
+    /// <summary>
+    /// After the hall's scenario, whose end brings a level-up, the farm's line waits for the hall's task to be claimed:
+    /// the hall's scenario taken up after a restart leaves the claim to the farm's.
+    /// </summary>
+    private static QuestCondition[] AfterTheHall => TheHall.BringsALevelUp ? [AtLeast(TheHall.Task, 1)] : [];
+
+    /// <summary>
+    /// A scenario that starts once the player has claimed, on the task in the corner, the task of the work that the
+    /// one before it named: the line that follows comes when the city is his again, not while he is still at work.
+    /// </summary>
+    private static TutorialScenarioConfiguration OnTheClaim(
+        string name,
+        string after,
+        string afterTask,
+        IReadOnlyList<QuestCondition> conditions,
+        params IReadOnlyList<BaseTutorialStep> steps
+    ) =>
+        Once(
+            name,
+            CityOverviewPresenter.TaskClaimedTrigger,
+            [Played(after), AtLeast(afterTask, 1), .. conditions],
+            steps
+        );
+
+    /// <summary>
+    /// The assignment's scenario in the city, wherever it starts from: once the storehouse's task is claimed, the
+    /// assignment itself while nobody works at the lumberjack yet, only its claim once the player has put somebody
+    /// there himself, and once that is claimed too only the guide's word, after which the fight sees whether the
+    /// level-up that the claim brought is still up.
+    /// </summary>
+    private static IEnumerable<(QuestCondition[] Conditions, BaseTutorialStep[] Steps)> AssignmentsOnTheCity
+    {
+        get
+        {
+            DialogTutorialStep Grown() => Says("tutorial.city.storage.2");
+            foreach (var (conditions, steps) in Assignments)
+                yield return ([Is(AssignTask, 0), Is(Assigned, 0), .. conditions], [Grown(), .. steps]);
+            yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1)], [Grown(), .. ClaimTheTaskAndLevelUp()]);
+            yield return ([AtLeast(AssignTask, 1)], [WelcomeBack()]);
+        }
+    }
 
     /// <summary>
     /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
@@ -196,52 +246,91 @@ public static partial class TutorialScenarios
             ];
     }
 
-    /// <summary>A property, not a field: the scenarios above are made from it before the fields below are set.</summary>
-    private static Upgrade[] Upgrades =>
+    /// <summary>
+    /// The first upgrade of the city, the hall's, which the guide leads by the hand. A property, not a field: the
+    /// scenarios above are made from it before the fields below are set.
+    /// </summary>
+    private static Upgrade TheHall =>
+        new(
+            "city.upgrade",
+            "city.collect",
+            "City/city_hall",
+            "building.city_hall",
+            "progress.c1.hall",
+            "tutorial.city.upgrade.1",
+            ["tutorial.city.upgrade.2"],
+            [ContinueTheLevelUp()],
+            []
+        );
+
+    /// <summary>
+    /// An upgrade of the first minutes that the player does himself, once the guide has named it: the task in the corner
+    /// and its magnifying glass lead to the building, and he upgrades it and claims its task as he likes.
+    /// </summary>
+    /// <param name="Name">The scenario's name.</param>
+    /// <param name="After">The scenario before it.</param>
+    /// <param name="AfterTask">The quest variable that the task of the work before it sets once claimed.</param>
+    /// <param name="Building">The building's object in the city.</param>
+    /// <param name="Level">The quest variable of the building's level.</param>
+    /// <param name="Task">The quest variable that its own task sets once claimed.</param>
+    /// <param name="Line">The guide's one line on it.</param>
+    private sealed record OwnUpgrade(
+        string Name,
+        string After,
+        string AfterTask,
+        string Building,
+        string Level,
+        string Task,
+        string Line
+    )
+    {
+        /// <summary>The camera over the building, and the guide's line on it, which leaves it in sight.</summary>
+        public BaseTutorialStep[] Named => [LookAt(Building), SaysOf(Building, Line)];
+
+        /// <summary>
+        /// The line while the upgrade is still to begin; only the count once the player has begun or done it on his
+        /// own, as a line on work already under way would send him where he has been.
+        /// </summary>
+        public (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] Versions =>
+            [
+                ([Is(Level, 1), Is(Upgrading(Level), 0)], Named),
+                ([Is(Level, 1), AtLeast(Upgrading(Level), QuestVariableProvider.Running)], Counted()),
+                ([AtLeast(Level, 2)], Counted()),
+            ];
+    }
+
+    private static OwnUpgrade TheFarm => OwnUpgrades[0];
+
+    private static OwnUpgrade TheStorehouse => OwnUpgrades[^1];
+
+    private static OwnUpgrade[] OwnUpgrades =>
         [
-            new(
-                "city.upgrade",
-                "city.collect",
-                "City/city_hall",
-                "building.city_hall",
-                "progress.c1.hall",
-                "tutorial.city.upgrade.1",
-                ["tutorial.city.upgrade.2"],
-                [ContinueTheLevelUp()],
-                []
-            ),
             new(
                 "city.farm",
                 "city.upgrade",
+                "progress.c1.hall",
                 "City/farm",
                 "building.grain_farm",
                 "progress.c1.farm",
-                "tutorial.city.farm.1",
-                [],
-                [],
-                []
+                "tutorial.city.farm.1"
             ),
             new(
                 "city.lumberjack",
                 "city.farm",
+                "progress.c1.farm",
                 "City/lumberjack",
                 "building.lumberjack",
                 "progress.c1.lumberjack",
-                "tutorial.city.lumberjack.1",
-                [],
-                [],
-                []
+                "tutorial.city.lumberjack.1"
             ),
             new(
                 "city.storage",
                 "city.lumberjack",
+                "progress.c1.lumberjack",
                 "City/storage",
                 "building.storage",
                 "progress.c1.storage",
-                "tutorial.city.storage.1",
-                [],
-                [],
-                [Says("tutorial.city.storage.2")]
+                "tutorial.city.storage.1"
             ),
         ];
 }

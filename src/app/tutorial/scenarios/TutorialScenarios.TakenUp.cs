@@ -29,7 +29,7 @@ public static partial class TutorialScenarios
             [WelcomeBack(), .. ClaimTheTask()]
         ),
         Again("city.collect", "city.claim", [AtLeast(GrainTask, 1)], Counted()),
-        .. Upgrades.SelectMany(upgrade =>
+        .. new[] { TheHall }.SelectMany(upgrade =>
             new[]
             {
                 Again(
@@ -72,24 +72,30 @@ public static partial class TutorialScenarios
                 Again(upgrade.Name, upgrade.After, [AtLeast(upgrade.Task, 1)], Counted()),
             }
         ),
-        .. Upgrades.Zip(Upgrades.Skip(1)).Where(pair => pair.First.BringsALevelUp).SelectMany(ClaimAfterTheLevelUp),
-        .. Assignments.Select(version =>
+        .. TheHall.BringsALevelUp ? ClaimAfterTheLevelUp(TheHall, TheFarm) : [],
+        // The player's own upgrades, once the task before each is claimed, which he may have done on the quest list
+        // rather than in the corner, or before a restart that cut the line short.
+        .. OwnUpgrades.SelectMany(upgrade =>
+            upgrade.Versions.Select(version =>
+                Again(
+                    upgrade.Name,
+                    upgrade.After,
+                    [AtLeast(upgrade.AfterTask, 1), .. version.Conditions],
+                    version.Steps
+                )
+            )
+        ),
+        // The assignment, once the storehouse's task is claimed, in the forms that its start on the claim has. Once the
+        // assignment's own task is claimed, the level-up that the claim brings may have been cut short, and then comes
+        // up over the city: once his word is read, the fight that follows sees whether it is there.
+        .. AssignmentsOnTheCity.Select(version =>
             Again(
                 "city.assign",
-                "city.storage",
-                [Is(AssignTask, 0), Is(Assigned, 0), .. version.Conditions],
+                TheStorehouse.Name,
+                [AtLeast(TheStorehouse.Task, 1), .. version.Conditions],
                 version.Steps
             )
         ),
-        Again(
-            "city.assign",
-            "city.storage",
-            [Is(AssignTask, 0), AtLeast(Assigned, 1)],
-            [WelcomeBack(), .. ClaimTheTaskAndLevelUp()]
-        ),
-        // Claimed: the level-up that the claim brings may have been cut short, and then comes up over the city. Once
-        // his word is read, the fight that follows sees whether it is there.
-        Again("city.assign", "city.storage", [AtLeast(AssignTask, 1)], WelcomeBack()),
         Again("city.fight", "city.assign", [CanMarchInto(1)], Fight),
         .. BattlesTakenUp(),
     ];
@@ -98,21 +104,21 @@ public static partial class TutorialScenarios
     /// The upgrade after one whose end brings a level-up, once that one was taken up after a restart that came before
     /// the level-up was continued: the level-up comes up on the city's first frames, over the HUD or beneath it, and
     /// stays until it is continued. Once his word is read, this sees whether it is there, continues it and claims the
-    /// task of the upgrade before, and goes on with its own.
+    /// task of the upgrade before, and names its own, which is the player's to do.
     /// </summary>
-    private static TutorialScenarioConfiguration[] ClaimAfterTheLevelUp((Upgrade Before, Upgrade Next) pair) =>
+    private static TutorialScenarioConfiguration[] ClaimAfterTheLevelUp(Upgrade before, OwnUpgrade next) =>
         [
             Next(
-                pair.Next.Name,
-                pair.Before.Name,
-                [Is(pair.Before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 0)],
-                [.. ClaimTheTask(), .. pair.Next.FromTheStart]
+                next.Name,
+                before.Name,
+                [Is(before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 0)],
+                [.. ClaimTheTask(), .. next.Named]
             ),
             Next(
-                pair.Next.Name,
-                pair.Before.Name,
-                [Is(pair.Before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 1)],
-                [ContinueTheLevelUp(), .. ClaimTheTask(), .. pair.Next.FromTheStart]
+                next.Name,
+                before.Name,
+                [Is(before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 1)],
+                [ContinueTheLevelUp(), .. ClaimTheTask(), .. next.Named]
             ),
         ];
 

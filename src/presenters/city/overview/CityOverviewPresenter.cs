@@ -273,13 +273,22 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
     public void CloseApplication() => Device.Quit();
 
+    /// <summary>
+    /// The tutorial's trigger once a task claimed on the HUD has had its reward taken, and the city is the player's
+    /// again: the guide's next word can follow on the claim without waiting for the player to leave the city and come
+    /// back.
+    /// </summary>
+    public const string TaskClaimedTrigger = "TaskClaimed";
+
     public void ClaimCurrentQuest()
     {
         if (Model.QuestModel.CurrentTask.Value is { } task && task.CanClaim())
         {
             task.Finish();
-            if (!task.Reward.IsEmpty)
-                ShowGrantedReward();
+            if (task.Reward.IsEmpty)
+                tutorial.TryStartTutorial(TaskClaimedTrigger);
+            else
+                ShowGrantedReward(() => tutorial.TryStartTutorial(TaskClaimedTrigger));
         }
 
         Model.ShopModel.ConsumeBattlePassXp();
@@ -326,12 +335,13 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
         navigator.Do(new WorldMapTransition(new CityOverviewTransition(), WorldMapTarget.Overview));
 
     /// <summary>The cards of what the city's reward system granted last, in a popup that closes itself.</summary>
-    private void ShowGrantedReward()
+    private void ShowGrantedReward(Action? closed = null)
     {
         var granted = Model.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(granted, Model.CityEcs, localizer)
+            RewardVisualizationData.FromRewardResult(granted, Model.CityEcs, localizer),
+            closed
         );
     }
 }
