@@ -171,6 +171,26 @@ public sealed class IntroPictureTests
         if (touched is not [])
             yield return $"In {picture} the guide's frame touches {string.Join(", ", touched)}.";
 
+        // Nor does a round frame's ring lie over the name across the foot of the button that it lights, as a building's
+        // Upgrade: each end of that name stands inside the ring.
+        if (pressed is not null && overlay.TutorialHighlight?.SceneObject.Get<Image>()?.Sprite == Skin.RoundSelection)
+        {
+            var inside = MathF.Min(frame.Width, frame.Height) * FingerOverlay.RingInside;
+            var ringed = pressed
+                .GetAllInChildren<Label>()
+                .Where(label => label is { IsLive: true, Alpha: > 0, PlainText.Length: > 0 })
+                .Where(label =>
+                {
+                    var (middle, half) = (label.ScreenTextBounds.Center, label.ScreenTextBounds.Size / 2);
+                    Vector2[] ends = [new(half.X, 0), new(-half.X, 0), new(0, half.Y), new(0, -half.Y)];
+                    return ends.Any(end => Vector2.Distance(middle + end, frame.Center) > inside);
+                })
+                .Select(label => $"\"{label.PlainText}\" at {label.SceneObject.Path}")
+                .ToList();
+            if (ringed is not [])
+                yield return $"In {picture} the guide's round frame lies over {string.Join(", ", ringed)}.";
+        }
+
         var window = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         if (hand.FirstOrDefault(part => !window.Contains(part)) is { IsEmpty: false } outside)
             yield return $"In {picture} the guide's finger leaves the window: its hand reaches {outside}.";

@@ -76,6 +76,9 @@ public sealed class FingerOverlay
             Uncover(Vector2.Zero, Vector2.Zero);
     }
 
+    /// <summary>The radius inside the round frame's ring, as a share of the frame's width.</summary>
+    public const float RingInside = 34f / 96;
+
     /// <summary>How far the frame keeps off a text beside it, in the layer's units.</summary>
     public const float TextMargin = Theme.TinyGap;
 
@@ -118,17 +121,39 @@ public sealed class FingerOverlay
         var light = area;
         if (lit is { } read)
             light = Rect.FromMinMax(Vector2.Min(light.Min, read.Min), Vector2.Max(light.Max, read.Max));
-        // A round light keeps to the button's own round, not to the catcher's room around it.
         var round = roundSize > 0;
+        var half = Layer.LocalBounds.Size / 2;
+        var window = Rect.FromMinMax(-half, half);
+        Rect? frame = null;
+        if (TutorialHighlight is not null && round && lit is null)
+        {
+            // Around a round light, the ring goes round the whole round, which may reach past the catcher to take in
+            // the name across the button's foot: drawn round the catcher alone, it would lie over that name's ends.
+            var ring = (roundSize / 2 + TextMargin) / RingInside - 2 * Theme.Gap;
+            var ringed = Rect.FromMinMax(
+                Vector2.Min(area.Min, center - new Vector2(ring / 2)),
+                Vector2.Max(area.Max, center + new Vector2(ring / 2))
+            );
+            var tried = Frame(ringed, keepClear ?? [], window, texts);
+            // Where the neighbours or the window's edge leave the ring no room to go round the name, the light and the
+            // frame are square, as around a button whose name runs out too far past its round.
+            if (
+                window.Contains(tried)
+                && MathF.Min(tried.Width, tried.Height) * RingInside >= roundSize / 2 + TextMargin
+            )
+                frame = tried;
+            else
+                round = false;
+        }
+        // A round light keeps to the button's own round, not to the catcher's room around it.
         if (round && lit is null)
             Uncover(center, new Vector2(roundSize), round: true);
         else
             Uncover(light.Center, light.Size);
         if (TutorialHighlight is { } highlight)
         {
-            var half = Layer.LocalBounds.Size / 2;
-            var frame = Frame(area, keepClear ?? [], Rect.FromMinMax(-half, half), texts);
-            (highlight.AnchoredPosition, highlight.SizeDelta) = (frame.Center, frame.Size);
+            var placed = frame ?? Frame(area, keepClear ?? [], window, texts);
+            (highlight.AnchoredPosition, highlight.SizeDelta) = (placed.Center, placed.Size);
             highlight.SceneObject.Get<Image>()?.Sprite = round ? Skin.RoundSelection : Skin.Selection;
         }
         PlaceFinger(center + offset + TutorialUtils.GetFingerOffset(direction, targetSize), direction);
