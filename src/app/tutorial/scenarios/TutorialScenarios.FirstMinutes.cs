@@ -197,8 +197,10 @@ public static partial class TutorialScenarios
             .. agree
                 ? [Press("DialogPopup/Window/Row/Accept", FingerDirection.Right)]
                 : Array.Empty<BaseTutorialStep>(),
-            Press(Assignment + "Back", FingerDirection.Right),
-            Press("BuildingInfo/Window/Back", FingerDirection.Right),
+            // The back buttons stand in the window's top right corner: from their right the hand would leave the
+            // screen of a wide window.
+            Press(Assignment + "Back", FingerDirection.Left),
+            Press("BuildingInfo/Window/Back", FingerDirection.Left),
             .. ClaimTheTaskAndLevelUp(),
         ];
 

@@ -137,7 +137,7 @@ public static partial class TutorialScenarios
 
     /// <summary>The finished upgrade's reward taken, and back to the city.</summary>
     private static BaseTutorialStep[] CollectAndLeave() =>
-        [Press(RewardCollect, FingerDirection.Right), Press(UpgradeScreen + "Back", FingerDirection.Right)];
+        [Press(RewardCollect, FingerDirection.Right), Press(UpgradeScreen + "Back", FingerDirection.Left)];
 
     /// <summary>One word from the guide at a screen's first opening, once the city's first minutes have begun.</summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> Features { get; } =
