@@ -25,28 +25,55 @@ public sealed class CivilizationColourTests
     }
 
     /// <summary>
-    /// Bandits, wildfolk and every other enemy of the campaign wear the colour of the civilization that no player keeps:
-    /// it must stand apart from each people's own colours, the alternative ones too, and from the undyed leather and
-    /// linen that every fighter wears beside his colour, or foes read as the player's own men.
+    /// Bandits, wildfolk and every other enemy of the outlaws wear a colour that no player's people wears: it must stand
+    /// apart from each people's own colours, the alternative ones too, from the settlers' whom the player leads before
+    /// choosing a people, and from the undyed leather and linen that every fighter wears beside his colour, or foes
+    /// read as the player's own men.
     /// </summary>
     [Fact]
     public void The_campaigns_enemies_wear_a_colour_apart_from_every_peoples_and_from_undyed_cloth()
     {
-        var enemies = Civilizations.Table.Single(people => people.Id == DefaultCivilizationBlueprintId).Main;
+        var enemies = Civilizations.Outlaws.Main;
         var others = Civilizations
-            .Table.Where(people => people.Id != DefaultCivilizationBlueprintId)
-            .SelectMany(people =>
+            .Table.SelectMany(people =>
                 new[] { (people.Key, people.Main), (people.Key + " alternative", people.Alternative) }
             )
             .Concat([("leather", Hex(Game.Art.Palette.Leather.Color)), ("linen", Hex(Game.Art.Palette.Linen.Color))]);
         foreach (var (name, colour) in others)
+            Assert.True(
+                ApartByHueOrLightness(enemies, colour),
+                $"The enemies at #{enemies:X6} look like {name} at #{colour:X6}."
+            );
+    }
+
+    /// <summary>
+    /// In the fights before a people is chosen the player leads settlers and meets the outlaws, in the colours that each
+    /// wears in every fight after: the player's first men are not dressed as the bandits of his next fight.
+    /// </summary>
+    [Fact]
+    public void Before_a_people_is_chosen_the_players_men_wear_a_colour_of_their_own_apart_from_the_outlaws()
+    {
+        foreach (var mission in (BlueprintId[])[FirstTutorialMissionBlueprintId, SecondTutorialMissionBlueprintId])
         {
-            var (a, b) = (Hsl(enemies), Hsl(colour));
-            var hue = Math.Abs(a.Hue - b.Hue);
-            var byHue = Math.Min(hue, 360 - hue) >= 45 && a.Saturation >= 0.3 && b.Saturation >= 0.3;
-            var byLightness = Math.Abs(a.Lightness - b.Lightness) >= 0.35;
-            Assert.True(byHue || byLightness, $"The enemies at #{enemies:X6} look like {name} at #{colour:X6}.");
+            var enemy = ShippedContent
+                .Instance.Catalog.GetBlueprint(mission)
+                .GetComponent<ICampaignMissionDefinition>();
+            Assert.Equal(Civilizations.Outlaws.Id, enemy.Civilization);
         }
+
+        var settlers = Civilizations.Table.Single(people => people.Id == DefaultCivilizationBlueprintId).Main;
+        Assert.True(
+            ApartByHueOrLightness(settlers, Civilizations.Outlaws.Main),
+            $"The settlers at #{settlers:X6} look like the outlaws at #{Civilizations.Outlaws.Main:X6}."
+        );
+    }
+
+    private static bool ApartByHueOrLightness(int first, int second)
+    {
+        var (a, b) = (Hsl(first), Hsl(second));
+        var hue = Math.Abs(a.Hue - b.Hue);
+        var byHue = Math.Min(hue, 360 - hue) >= 45 && a.Saturation >= 0.3 && b.Saturation >= 0.3;
+        return byHue || Math.Abs(a.Lightness - b.Lightness) >= 0.35;
     }
 
     private static int Hex(Game.Engine.Color colour) =>

@@ -4,9 +4,9 @@ using static Game.Catalog.Looks;
 namespace Game.Catalog;
 
 /// <summary>
-/// The four civilizations a player can choose, and the default one that a new city has until then. Choosing one
-/// grants its commander, armed with his own gear; the ladder's rewards are the matches' share of the same
-/// <see cref="CivilizationDefinition"/>.
+/// The four civilizations a player can choose, the default one that a new city has until then, and the outlaws whom
+/// the campaign fights, whom no player joins. Choosing one grants its commander, armed with his own gear; the ladder's
+/// rewards are the matches' share of the same <see cref="CivilizationDefinition"/>.
 /// </summary>
 public sealed class Civilizations : IContentTopic
 {
@@ -24,41 +24,62 @@ public sealed class Civilizations : IContentTopic
         public BlueprintId ExclusiveItem => Exclusive is null ? BlueprintId.Invalid : Army.Items.Of(Exclusive);
     }
 
-    // id, key, commander, exclusive item, main, alternative and outline colour. The default is the campaign's enemies'
-    // too: a plum that no people wears and that the undyed leather and linen beside each colour cannot be taken for.
+    // id, key, commander, exclusive item, main, alternative and outline colour. The settlers of the default wear a
+    // teal of their own before their people is chosen, apart from the plum of the outlaws whom they fight first.
     public static readonly IReadOnlyList<Civilization> Table =
     [
         new(AngloSaxonsBlueprintId, "anglo_saxons", "edwyn", "longbow", 0x2F6B3A, 0xD4A62A, 0x17331C),
         new(FranksBlueprintId, "franks", "roswitha", "francisca", 0x2B4F9E, 0xD4A62A, 0x14254A),
         new(TeutonsBlueprintId, "teutons", "gerhart", "flamberge", 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
         new(VikingsBlueprintId, "vikings", "sigrun", "dane_axe", 0xA3262A, 0xE6DCC3, 0x4A1012),
-        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0x9A4DB8, 0xA8262B, 0x2E1538),
+        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0x1F8A86, 0xA8262B, 0x0E3D3B),
     ];
+
+    /// <summary>
+    /// The bandits and wildfolk of the campaign, led by the warden: a plum that no people wears, and that the undyed
+    /// leather and linen beside each fighter's colour cannot be taken for, whichever people the player has chosen.
+    /// </summary>
+    public static readonly Civilization Outlaws = new(
+        Ids.Of("civilization/outlaws"),
+        "outlaws",
+        "warden",
+        null,
+        0x9A4DB8,
+        0xA8262B,
+        0x2E1538
+    );
 
     public void AddTo(ContentCatalog catalog)
     {
         foreach (var civilization in Table)
         {
-            var blueprint = catalog[civilization.Id].Named($"civilization/{civilization.Key}");
-            blueprint
-                .With(Texts($"civilization.{civilization.Key}"))
-                .With(
-                    Icon($"icons/civs/{civilization.Key}"),
-                    Image($"scenes/civs/{civilization.Key}"),
-                    new CivilizationVisualizationDefinition
-                    {
-                        mainColor = Rgb(civilization.Main),
-                        alternativeColor = Rgb(civilization.Alternative),
-                        outlineColor = Rgb(civilization.Outline),
-                    }
-                );
-
-            var rules = blueprint.GetOrAdd<CivilizationDefinition>();
-            rules.commanderBlueprint = civilization.CommanderId;
-            rules.exclusiveItem = civilization.ExclusiveItem;
-            rules.commanderReward =
+            var blueprint = Add(catalog, civilization)
+                .With(Icon($"icons/civs/{civilization.Key}"), Image($"scenes/civs/{civilization.Key}"));
+            blueprint.GetOrAdd<CivilizationDefinition>().commanderReward =
                 civilization.Id == DefaultCivilizationBlueprintId ? new Reward() : ArmedCommander(civilization);
         }
+
+        // Never chosen, the outlaws need no pictures of their own and grant nothing.
+        Add(catalog, Outlaws).GetOrAdd<CivilizationDefinition>().commanderReward = new Reward();
+    }
+
+    private static ContentBlueprint Add(ContentCatalog catalog, Civilization civilization)
+    {
+        var blueprint = catalog[civilization.Id]
+            .Named($"civilization/{civilization.Key}")
+            .With(Texts($"civilization.{civilization.Key}"))
+            .With(
+                new CivilizationVisualizationDefinition
+                {
+                    mainColor = Rgb(civilization.Main),
+                    alternativeColor = Rgb(civilization.Alternative),
+                    outlineColor = Rgb(civilization.Outline),
+                }
+            );
+        var rules = blueprint.GetOrAdd<CivilizationDefinition>();
+        rules.commanderBlueprint = civilization.CommanderId;
+        rules.exclusiveItem = civilization.ExclusiveItem;
+        return blueprint;
     }
 
     // The commander comes first, armed with his own gear: the selection screen shows the first villager of the reward.

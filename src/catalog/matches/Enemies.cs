@@ -67,7 +67,7 @@ internal static class Enemies
     // One row a unit: name, role, main hand, off hand, armour, then strength, agility, dexterity, endurance.
     public static readonly EnemyTheme Bandits = new(
         "bandit",
-        DefaultCivilizationBlueprintId,
+        Civilizations.Outlaws.Id,
         "meadow",
         [
             new("Bandit Axeman", Role.Axe, "hatchet", null, "padded_vest", Strength: 1),
@@ -84,7 +84,7 @@ internal static class Enemies
 
     public static readonly EnemyTheme Wildfolk = new(
         "wildman",
-        DefaultCivilizationBlueprintId,
+        Civilizations.Outlaws.Id,
         "forest",
         [
             new("Wild Skirmisher", Role.Axe, "hunting_knife", null, "padded_vest", Agility: 2),
