@@ -189,7 +189,7 @@ public sealed class CityPictureTests
         Assert.IsType<AdsVendorDetailsPresenter>(app.Session!.Screens.CurrentPresenter);
     }
 
-    /// <summary>The forge stands by the vendor: chosen, its name rises where the vendor's bubble floats.</summary>
+    /// <summary>The storehouse stands by the vendor: chosen, its name rises where the vendor's bubble floats.</summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
@@ -198,18 +198,20 @@ public sealed class CityPictureTests
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
-        var forge = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.ForgeEntityId);
-        game.Engine.Click(Camera.Main!.WorldToScreenPoint(forge).XY);
-        game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityForgeChosen{width}x{height}");
+        var storage = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage).XY);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityStorageChosen{width}x{height}");
 
         var hud = Scenes.GetAll<CityOverviewView>().Single().SceneObject;
         var name = hud.GetAllInChildren<NameFloatingView>()
-            .Single(view => view.IsShown && view.SceneObject.IsActive && view.NameLabel.PlainText.StartsWith("Forge"))
+            .Single(view =>
+                view.IsShown && view.SceneObject.IsActive && view.NameLabel.PlainText.StartsWith("Storehouse")
+            )
             .Plate.Rect.ScreenBounds;
         var vendor = hud.Find("AdsProgress")!;
         Assert.True(
             Canvas.VisibleBounds(vendor).IsEmpty || !vendor.Rect.ScreenBounds.Overlaps(name),
-            $"The vendor's bubble {vendor.Rect.ScreenBounds} lies over the forge's name {name}."
+            $"The vendor's bubble {vendor.Rect.ScreenBounds} lies over the storehouse's name {name}."
         );
     }
 

@@ -136,7 +136,7 @@ public static class CityPlan
             Position = YardCamera.Position + Vector3.Right * (7 * Math.Clamp(aspect * 3 / 4, 0, 1)),
         };
 
-    public static Pose Vendor { get; } = new(new Vector3(11.6f, 0, -4.2f), Quaternion.Euler(0, 15, 0));
+    public static Pose Vendor { get; } = new(new Vector3(4.2f, 0, 6.4f), Quaternion.Euler(0, -10, 0));
 
     public static IReadOnlyList<Vector3> MapObjectSpawnPoints { get; } =
     [
