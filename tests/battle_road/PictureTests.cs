@@ -283,6 +283,44 @@ public sealed class PictureTests
     }
 
     /// <summary>
+    /// While the cards are chosen from, both armies stand beside them rather than under them: the cards keep to the open
+    /// field between the armies, made smaller where it is narrow, and every troop's figures show. (A late city's deep
+    /// armies leave less open field between them than the smallest readable cards take.)
+    /// </summary>
+    [Theory]
+    [InlineData(PreparedCities.Settled, 1280, 720)]
+    [InlineData(PreparedCities.Settled, 1024, 768)]
+    [InlineData(PreparedCities.Settled, 2560, 1080)]
+    public void The_cards_to_choose_from_leave_both_armies_in_view(string city, int width, int height)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7))
+            .Picture($"Preparation_Beside_{city}_{width}x{height}");
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+
+        var fan = Scenes.Get<BattlePreparationSceneView>()!.TacticCards;
+        var cards = fan
+            .TacticCardViews.Select(card => Canvas.VisibleBounds(card.SceneObject))
+            .Where(bounds => !bounds.IsEmpty)
+            .ToList();
+        Assert.Equal(3, cards.Count);
+        List<string> hidden = [];
+        foreach (var troop in model.PlayerTroops.Concat(model.EnemyTroops))
+        {
+            var figures = OnScreen(troop, solidOnly: true);
+            if (cards.Any(card => card.Overlaps(figures)))
+                hidden.Add($"{troop.GetCenterPosition()} at {figures.Min}-{figures.Max}");
+        }
+        Assert.True(
+            hidden is [],
+            $"At {width}x{height} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} hide "
+                + string.Join("; ", hidden)
+        );
+    }
+
+    /// <summary>
     /// Every troop's marker shows, covers no other marker, and is read as its own troop's: it stands against that
     /// troop's figures or one marker above them, no farther, nearer the middle of those figures than of any other's.
     /// </summary>

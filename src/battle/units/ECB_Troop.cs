@@ -53,6 +53,36 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
             unit.Model.SetPriorityTarget(villagerId);
     }
 
+    /// <summary>
+    /// How far a figure on a troop's outer cells stands out past its ground, as a shield or a polearm held out to the
+    /// side does, and how high a raised weapon reaches.
+    /// </summary>
+    public const float FigureReach = 1.2f;
+
+    /// <inheritdoc cref="FigureReach"/>
+    public const float FigureHeight = 3;
+
+    /// <summary>What its figures take of the field: its ground, turned as the troop is, and their height.</summary>
+    public Bounds Standing()
+    {
+        var transform = Entity.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var corner = 0; corner < 4; corner++)
+            corners[corner] = transform.TransformPoint(
+                BoxCenter
+                    + new Vector3(
+                        corner % 2 == 0 ? -BoxHalfExtents.X : BoxHalfExtents.X,
+                        0,
+                        corner < 2 ? -BoxHalfExtents.Z : BoxHalfExtents.Z
+                    )
+            );
+        var ground = Bounds.Around(corners);
+        return Bounds.FromMinMax(
+            ground.Min with { Y = 0 } - new Vector3(FigureReach, 0, FigureReach),
+            ground.Max with { Y = FigureHeight } + new Vector3(FigureReach, 0, FigureReach)
+        );
+    }
+
     /// <summary>The middle of its rectangle on the ground, turned as the troop is turned.</summary>
     public Vector3 GetCenterPosition() => Entity.Transform.TransformPoint(BoxCenter) with { Y = 0 };
 

@@ -1,3 +1,5 @@
+using Game.Battle;
+
 namespace Game.UI;
 
 /// <summary>
@@ -117,9 +119,90 @@ public sealed class BattlePreparationSceneView
         IntroDone = true;
         EffectivenessCanvas?.SetActive(true);
         if (TacticCardsUnlocked)
+        {
+            PlaceCardsBetweenTheArmies();
             TacticCards.Show(true);
+        }
         else
             onStartBattle.Invoke();
+    }
+
+    /// <summary>The cards shrink no further than this, where their words would read smaller than the least text.</summary>
+    private const float SmallestCards = 0.8f;
+
+    /// <summary>
+    /// The cards stand on the open field between the two armies as the flight has left them, made smaller where it is
+    /// narrower than they are, so that the player sees his troops and the enemy's beside the cards he chooses from.
+    /// Where the field between is too narrow, as between a late city's deep armies, or where the armies meet across a
+    /// tall window, the cards keep to the window's middle.
+    /// </summary>
+    private void PlaceCardsBetweenTheArmies()
+    {
+        var fan = TacticCards.SceneObject.Rect;
+        fan.LocalScale = Vector3.One;
+        fan.SetOffsets(Vector2.Zero, Vector2.Zero);
+        if (
+            Scenes.Get<IBattleView>() is not { } battle
+            || Camera.Main is not { } camera
+            || fan.ParentRect is not { } screen
+            || Across(battle.PlayerSpawnPoint, camera) is not { } own
+            || Across(battle.EnemySpawnPoint, camera) is not { } theirs
+        )
+            return;
+
+        var (left, right) = (
+            screen.ScreenToLocal(new Vector2(own.Right, 0)).X + Theme.Gap,
+            screen.ScreenToLocal(new Vector2(theirs.Left, 0)).X - Theme.Gap
+        );
+        // Where even the smallest cards would reach over the troops, they keep to the middle as they were made.
+        var width = CardsWidth();
+        if (width <= 0 || right - left < width * SmallestCards)
+            return;
+
+        var scale = Math.Min((right - left) / width, 1);
+        var bounds = screen.LocalBounds;
+        var half = width * scale / 2 + Theme.Margin;
+        var middle =
+            bounds.Width > 2 * half
+                ? Math.Clamp((left + right) / 2, bounds.Min.X + half, bounds.Max.X - half)
+                : bounds.Center.X;
+        var shift = new Vector2(middle - bounds.Center.X, 0);
+        fan.SetOffsets(shift, shift);
+        fan.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>From the leftmost to the rightmost point of a side's troops in the window, in its pixels.</summary>
+    private static (float Left, float Right)? Across(Transform side, Camera camera)
+    {
+        var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
+        {
+            var box = troop.Standing();
+            foreach (var x in (ReadOnlySpan<float>)[box.Min.X, box.Max.X])
+            foreach (var y in (ReadOnlySpan<float>)[box.Min.Y, box.Max.Y])
+            foreach (var z in (ReadOnlySpan<float>)[box.Min.Z, box.Max.Z])
+            {
+                var seen = camera.WorldToScreenPoint(new Vector3(x, y, z));
+                if (seen.Z <= 0)
+                    continue;
+                (left, right) = (Math.Min(left, seen.X), Math.Max(right, seen.X));
+            }
+        }
+
+        return left <= right ? (left, right) : null;
+    }
+
+    /// <summary>How wide the cards stand side by side at rest, in the screen's units.</summary>
+    private float CardsWidth()
+    {
+        var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var (card, rest) in TacticCards.TacticCardViews.Zip(TacticCards.TacticCardTargetPositions))
+        {
+            var half = card.SceneObject.Rect.Width / 2;
+            (left, right) = (Math.Min(left, rest.X - half), Math.Max(right, rest.X + half));
+        }
+
+        return right - left;
     }
 
     // The player takes the card back and chooses again.

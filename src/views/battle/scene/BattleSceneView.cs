@@ -135,7 +135,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         List<Bounds> standing = [];
         foreach (var side in (ReadOnlySpan<Transform>)[PlayerSpawnPoint, EnemySpawnPoint])
         foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
-            standing.Add(Standing(troop));
+            standing.Add(troop.Standing());
         if (standing.Count == 0)
             return;
 
@@ -143,7 +143,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             standing.Add(
                 Bounds.FromMinMax(
                     new Vector3(-BattlePlan.SpawnDistance - BattlePlan.YardDepth, 0, -BattlePlan.YardWidth / 2),
-                    new Vector3(-BattlePlan.SpawnDistance, FigureHeight, BattlePlan.YardWidth / 2)
+                    new Vector3(-BattlePlan.SpawnDistance, ECB_Troop.FigureHeight, BattlePlan.YardWidth / 2)
                 )
             );
         var intro = IntroCameraBehaviour.Configuration;
@@ -156,30 +156,6 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
                 ]
         )
             IntroFlights.FitTo(flight, standing);
-    }
-
-    /// <summary>
-    /// A figure on a troop's outer cells stands out past its ground by as much as a shield or a polearm held out to the
-    /// side, and a raised weapon reaches as high as this.
-    /// </summary>
-    private const float FigureReach = 1.2f;
-
-    private const float FigureHeight = 3;
-
-    /// <summary>What a troop's figures take of the field: its ground, turned as the troop is, and their height.</summary>
-    private static Bounds Standing(ECB_Troop troop)
-    {
-        var (transform, centre, half) = (troop.Entity.Transform, troop.BoxCenter, troop.BoxHalfExtents);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (var corner = 0; corner < 4; corner++)
-            corners[corner] = transform.TransformPoint(
-                centre + new Vector3(corner % 2 == 0 ? -half.X : half.X, 0, corner < 2 ? -half.Z : half.Z)
-            );
-        var ground = Bounds.Around(corners);
-        return Bounds.FromMinMax(
-            ground.Min with { Y = 0 } - new Vector3(FigureReach, 0, FigureReach),
-            ground.Max with { Y = FigureHeight } + new Vector3(FigureReach, 0, FigureReach)
-        );
     }
 
     private bool MayMoveTroops() =>
