@@ -301,7 +301,8 @@ public sealed class YardTests
     /// <summary>
     /// A troop taken out of the late city's full formation leaves a place free: the hint to fill it stands clear of the
     /// troops, not over the back row at the top of the yard, and their badges make way for it, as for the rest of the
-    /// formation screen.
+    /// formation screen. Its hand points at the reserve, not at a troop: at the button that opens it, then at the card
+    /// of a villager who is not yet on the yard.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -341,6 +342,46 @@ public sealed class YardTests
                 )
         );
         Assert.Equal(yard.Troops.Count, BadgesKeepOffTheTroops(view));
+
+        var screen = Scenes.Get<YardSceneView>()!;
+        var hand = screen.HaveDragAndDropSoftTutorial;
+        HandKeepsOffTheTroops(hand);
+        var (pointer, button) = (Canvas.VisibleBounds(hand), screen.OpenReserveButton.SceneObject.Rect.ScreenBounds);
+        Assert.True(
+            pointer.Max.Y <= button.Min.Y + LayoutCheck.Slack
+                && button.Min.Y - pointer.Max.Y < pointer.Height / 4
+                && pointer.Min.X < button.Center.X
+                && button.Center.X < pointer.Max.X,
+            $"The hand at {pointer} does not point up at the reserve's button at {button} from under it."
+        );
+
+        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3)).Picture($"Yard_FreePlace_Reserve_{width}x{height}");
+        HandKeepsOffTheTroops(hand);
+        pointer = Canvas.VisibleBounds(hand);
+        var card = Assert.Single(
+            screen.Cards,
+            card => card.SceneObject.Rect.ScreenBounds.Contains(pointer.PointAt(new(0.4f, 0.95f)))
+        );
+        Assert.False(card.DeployedLabel.ActiveSelf, $"The hand points at {card.NameText.Text}, who is on the yard.");
+        Assert.True(
+            screen.ReservePanel.Rect.ScreenBounds.Contains(pointer),
+            $"The hand at {pointer} leaves the reserve."
+        );
+        Assert.Empty(game.LayoutFaults());
+    }
+
+    private static void HandKeepsOffTheTroops(SceneObject hand)
+    {
+        var pointer = Canvas.VisibleBounds(hand);
+        Assert.True(hand.IsActive && !pointer.IsEmpty, "The hand that points at the reserve is not shown.");
+        Assert.All(
+            LayoutCheck.YardTroops(),
+            troop =>
+                Assert.False(
+                    Overlaps(troop.Bounds, pointer),
+                    $"The hand at {pointer} stands over {troop.Name} at {troop.Bounds}."
+                )
+        );
     }
 
     [Theory]

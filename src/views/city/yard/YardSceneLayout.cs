@@ -67,9 +67,20 @@ public static class YardSceneLayout
                     .PassThrough()
                     .With(new HintPlace { Panel = reserve.Rect, Margin = Theme.Margin }, out var freeSpacesPlace)
                     .As(out var freeSpaces),
+                // The hand points at the reserve, where a villager comes from, and not into the yard at its troops.
                 Kit.Icon(Icons.Hand, Theme.LargeIcon)
-                    .Anchor(Align.Right, ReserveWidth + Theme.Margin + Theme.Gap, 0)
+                    .Anchor(Align.Right, Theme.Margin, 0)
                     .PassThrough()
+                    .With(
+                        new ReserveHand
+                        {
+                            OpenButton = openReserve.Rect,
+                            Panel = reserve,
+                            Scroll = scroll.GetAllInChildren<ScrollView>(true).First(),
+                            Grid = grid,
+                            Gap = Theme.TinyGap,
+                        }
+                    )
                     .As(out var dragAndDrop),
                 // Over the troop only a small mark floats, which the badges around it leave room for; its words stand
                 // where the yard's other hints do, clear of the formation.
