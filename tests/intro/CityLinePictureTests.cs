@@ -5,19 +5,23 @@ public sealed class CityLinePictureTests
 {
     private const string Task = "CityOverview/Column/CurrentQuest/Plate";
 
+    /// <summary>The row along the top of the city: the player's corner and the resources.</summary>
+    private static readonly string[] Top = ["CityOverview/Column/PlayerHeader", "CityOverview/ResourceBar"];
+
     /// <summary>
     /// Lines of the first minutes in the city, each with what it speaks of: the task in the corner with its magnifying
-    /// glass or its Claim, the button that opens the map, a question's words and the buttons of a running upgrade.
+    /// glass or its Claim, the button that opens the map, a question's words and the buttons of a running upgrade; over
+    /// the bare city, the player's corner and the resources along the top as well.
     /// </summary>
     private static readonly Dictionary<string, string[]> Lines = new()
     {
-        ["tutorial.city.welcome.2"] = [Task, Task + "/QuestHint"],
-        ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest"],
-        ["tutorial.city.collect.2"] = [Task, Task + "/ClaimQuest"],
-        ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap"],
+        ["tutorial.city.welcome.2"] = [Task, Task + "/QuestHint", .. Top],
+        ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest", .. Top],
+        ["tutorial.city.collect.2"] = [Task, Task + "/ClaimQuest", .. Top],
+        ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap", .. Top],
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
-        ["tutorial.city.storage.2"] = [Task],
-        ["tutorial.city.assign.1"] = [Task],
+        ["tutorial.city.storage.2"] = [Task, .. Top],
+        ["tutorial.city.assign.1"] = [Task, .. Top],
         // Over the question whether to march out with the formation not full: the question above its answers.
         ["tutorial.city.fight.2"] = ["DialogPopup/Window/Label"],
         // Over the hall's running upgrade, whose window fills the screen: Complete, which comes while the line stands.

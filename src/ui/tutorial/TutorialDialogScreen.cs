@@ -165,6 +165,18 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             : InTheWorld(presenter) is { } spot ? Local(spot)
             : (Rect?)null;
         var canvases = Canvas.All;
+        // What the screens beneath keep in sight, as the task in the city's corner, the player's corner and the
+        // resources along the top; those along the screen's upper edge are the row that the top place stands beneath.
+        var plates = canvases
+            .Take(Math.Max(0, IndexOf(canvases, own)))
+            .Where(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is null)
+            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<KeptInSight>())
+            .Where(part => part.IsLive)
+            .Select(part => Canvas.VisibleBounds(part.SceneObject))
+            .Where(visible => !visible.IsEmpty)
+            .Select(Local)
+            .ToList();
+        var ceiling = plates.Where(plate => plate.Max.Y >= room.Max.Y - Home.Y).ToList();
         for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
         {
             var screen = canvases[index].SceneObject;
@@ -210,7 +222,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .ToList();
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
-                return BesideASmallFrame(room, size, controls, kept);
+                return BesideASmallFrame(room, size, controls, kept, ceiling);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
@@ -259,24 +271,14 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         // Over no frame, as over the bare city or the world: the home, else the top, else either of them at the side,
         // where the line hides neither what he speaks of nor what the screens beneath keep in sight, as the task in the
         // city's corner. Where every place hides one, the line sheds its portrait and keeps what he speaks of first.
-        var plates = canvases
-            .Take(Math.Max(0, IndexOf(canvases, own)))
-            .Where(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is null)
-            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<KeptInSight>())
-            .Where(part => part.IsLive)
-            .Select(part => Canvas.VisibleBounds(part.SceneObject))
-            .Where(visible => !visible.IsEmpty)
-            .Select(Local)
-            .ToList();
         List<Rect> spokenList = spokenOf is { } spoken ? [spoken] : [];
-        var atTheTop = AtTheTop(room, size);
         var side = Math.Max(0, room.Width / 2 - size.X / 2 - Theme.Margin);
         Vector2[] open =
         [
             Home,
-            atTheTop,
-            atTheTop + new Vector2(side, 0),
-            atTheTop - new Vector2(side, 0),
+            AtTheTop(room, size, ceiling),
+            AtTheTop(room, size, ceiling, side),
+            AtTheTop(room, size, ceiling, -side),
             Home + new Vector2(side, 0),
             Home - new Vector2(side, 0),
         ];
@@ -347,9 +349,15 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// other control; then the controls, as the doors along a hall's lower edge or the answers beneath a question.
     /// Where both places hide something, and one of them what is kept in sight, the line stands without its portrait.
     /// </summary>
-    private Vector2? BesideASmallFrame(Rect room, Vector2 size, List<Rect> controls, List<Rect> kept)
+    private Vector2? BesideASmallFrame(
+        Rect room,
+        Vector2 size,
+        List<Rect> controls,
+        List<Rect> kept,
+        List<Rect> ceiling
+    )
     {
-        var atTheTop = AtTheTop(room, size);
+        var atTheTop = AtTheTop(room, size, ceiling);
         var (top, home) = (Hidden(atTheTop), Hidden(Home));
         // Hiding something in both places, and what is kept in sight in one, as a question above its answers, the line
         // sheds its portrait.
@@ -368,8 +376,22 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         }
     }
 
-    /// <summary>The place at the top of the screen, as far from its upper edge as the home is from its lower one.</summary>
-    private Vector2 AtTheTop(Rect room, Vector2 size) => new(0, room.Height - size.Y - Home.Y);
+    /// <summary>
+    /// The place at the top of the screen, shifted sideways by the given offset: as far from its upper edge as the home
+    /// is from its lower one, or a margin beneath the row along that edge that it would stand over, as the player's
+    /// corner or the resources, which the line leaves to be read.
+    /// </summary>
+    private Vector2 AtTheTop(Rect room, Vector2 size, List<Rect> ceiling, float offset = 0)
+    {
+        var y = room.Height - size.Y - Home.Y;
+        var (left, right) = (room.Center.X + offset - size.X / 2, room.Center.X + offset + size.X / 2);
+        foreach (var plate in ceiling)
+        {
+            if (plate.Min.X < right && plate.Max.X > left)
+                y = MathF.Min(y, plate.Min.Y - room.Min.Y - Theme.Margin - size.Y);
+        }
+        return new Vector2(offset, MathF.Max(Home.Y, y));
+    }
 
     /// <summary>The middle of the line's lower edge in the room, for a place given from the middle of its floor.</summary>
     private static Vector2 PivotOf(Rect room, Vector2 place) => place + new Vector2(room.Center.X, room.Min.Y);

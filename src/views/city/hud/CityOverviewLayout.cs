@@ -70,7 +70,8 @@ internal static class CityOverviewLayout
                         PlayerHeaderLayout
                             .Build(Theme.CityNameWidth)
                             .As(out var header)
-                            .Clickable(out var profile, UIAudioType.ElementClick),
+                            .Clickable(out var profile, UIAudioType.ElementClick)
+                            .With(new KeptInSight()),
                         Ui.Row(
                                 VillagerCounter(out var villagers).As(out var villagersPlate),
                                 EpochPlate(out var epoch).As(out var epochPlate)
@@ -91,7 +92,8 @@ internal static class CityOverviewLayout
                 StorageResourcesLayout
                     .Build(out var baseRows, out var refinedRows)
                     .As(out var resources)
-                    .Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
+                    .Anchor(Align.TopRight, Theme.Margin, Theme.Margin)
+                    .With(new KeptInSight()),
                 Ui.Column(Enumerable.Range(0, HudScreens.EventPreviews).Select(_ => EventPreviewLayout.Build(previews)))
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Right, Theme.Margin, 0),
