@@ -16,7 +16,7 @@ public sealed class IntroLinePictureTests
 
     /// <summary>
     /// Following the guide through the intro, each of those lines, once typed out, hides none of the words of the
-    /// window beneath it, and the picture's layout check finds nothing amiss.
+    /// window beneath it nor the chosen commander's portrait, and the picture's layout check finds nothing amiss.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -45,6 +45,11 @@ public sealed class IntroLinePictureTests
                     game.Wait(TimeSpan.FromSeconds(4))
                         .Picture($"IntroLine_{key["tutorial.intro.".Length..]}_{width}x{height}");
                     faults.AddRange(LineCheck.HiddenWords(key, Lines[key]));
+                    // The commander of the people chosen, whom the player meets as he reads.
+                    if (Scenes.Get<CommanderConfirmationView>() is { SceneObject.IsActive: true } confirmation)
+                        faults.AddRange(
+                            LineCheck.Hides(key, "the commander's portrait", confirmation.CommanderIconView.SceneObject)
+                        );
                 }
             }
         );

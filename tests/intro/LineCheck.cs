@@ -24,4 +24,12 @@ public static class LineCheck
             .Where(text => !text.Seen.IsEmpty && !line.Intersection(text.Seen).IsEmpty)
             .Select(text => $"{key}: the line at {line} hides \"{text.PlainText}\" at {text.Seen}.");
     }
+
+    /// <summary>A fault named by the line's key where the line lies over the given part of the screen beneath it.</summary>
+    public static IEnumerable<string> Hides(string key, string what, SceneObject part)
+    {
+        var (line, seen) = (Line, Canvas.VisibleBounds(part));
+        if (!seen.IsEmpty && !line.Intersection(seen).IsEmpty)
+            yield return $"{key}: the line at {line} hides {what} at {seen}.";
+    }
 }

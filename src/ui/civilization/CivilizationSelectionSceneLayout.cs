@@ -114,7 +114,10 @@ public static class CivilizationSelectionSceneLayout
 
     private static SceneObject Confirmation()
     {
-        var portrait = Kit.Picture(out var portraitImage).Size(CommanderWidth, CommanderWidth * 1.2f);
+        // The commander whom the player meets here, which the guide's line leaves in sight.
+        var portrait = Kit.Picture(out var portraitImage)
+            .Size(CommanderWidth, CommanderWidth * 1.2f)
+            .With(new KeptInSight());
         var commanderIcon = new AnimatedIconView { Icon = portraitImage };
         portrait.With(commanderIcon);
         var civilizationColumn = Kit.Column(

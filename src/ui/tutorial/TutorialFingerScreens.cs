@@ -282,8 +282,9 @@ public sealed class TutorialFingerButtonScreen
     /// </summary>
     private static (SceneObject Frame, List<SceneObject> Parts)? ToRead(SceneObject button)
     {
+        // The button's screen, not the scene that may hold it, as the choice of a people's.
         var root = button;
-        while (root.Parent is { } parent)
+        while (root.Parent is { Transform: UiRect } parent)
             root = parent;
         var parts = root.GetAllInChildren<KeptInSight>().Select(part => part.SceneObject).ToList();
         return parts is not [] && FramedWindow.Largest(root) is { } frame && button.IsWithin(frame.Parent ?? frame)
