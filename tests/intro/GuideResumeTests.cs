@@ -157,8 +157,8 @@ public sealed class GuideResumeTests
     /// <summary>
     /// Ended again and again, a few of the guide's presses apart, anywhere from the city's first word to the claim of
     /// the chapter's last task, battles and their results included: at each start the guide takes up at once, or leaves
-    /// to the player the upgrade that he named, he never goes quiet while work of his is left, and the first minutes
-    /// end with the city as they leave it when nothing cuts them short.
+    /// to the player the work that he named, he never goes quiet while work of his is left, and the first minutes end
+    /// with the city as they leave it when nothing cuts them short.
     /// </summary>
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -279,15 +279,22 @@ public sealed class GuideResumeTests
         Scenes.Get<ApplicationController>()?.StateMachine?.Current as PlayGameState;
 
     /// <summary>
-    /// Whether the task in the corner is one of the upgrades that the guide has named and left to the player, who does
-    /// it with nothing of the guide's on the screen.
+    /// Whether the task in the corner is one that the guide has named and left to the player, who does it with nothing
+    /// of the guide's on the screen: an upgrade after the hall's, or the second battle.
     /// </summary>
     private static bool LeftToThePlayer(ICityModel city) =>
         Running()?.StateMachine.Tutorial.IsStarted == false
         && city.QuestModel.CurrentTask.Value is { QuestId: var task }
-        && new[] { "farm", "lumberjack", "storage" }.Any(work =>
-            task == $"progress.c1.{work}" && city.QuestModel.GetValue($"tutorial.city.{work}") == 1
-        );
+        && OwnWork.Any(work => task == work.Task && city.QuestModel.GetValue($"tutorial.{work.NamedIn}") == 1);
+
+    /// <summary>The tasks that are the player's own, each with the scenario whose line names it.</summary>
+    private static readonly (string Task, string NamedIn)[] OwnWork =
+    [
+        ("progress.c1.farm", "city.farm"),
+        ("progress.c1.lumberjack", "city.lumberjack"),
+        ("progress.c1.storage", "city.storage"),
+        ("progress.c1.victories", "city.first_victory"),
+    ];
 
     /// <summary>Whether the guide's finger stands on the control whose path ends so.</summary>
     private static bool Pointing(RealApplication app, string path) =>

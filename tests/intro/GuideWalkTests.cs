@@ -7,9 +7,9 @@ public sealed class GuideWalkTests
     /// How long the guide may hold the player at a stretch in his city, or lead him out of it into a battle, before he is
     /// free there again, on the clock of a player who presses each thing the moment it is pointed at: a new player
     /// reading the lines and finding the buttons takes several times as long. The longest is the first assignment with
-    /// the chapter's two battles after it; the upgrades after the hall's are the player's own.
+    /// the first march out and its battle; the upgrades after the hall's and the second battle are the player's own.
     /// </summary>
-    private static readonly TimeSpan LongestHeld = TimeSpan.FromSeconds(75);
+    private static readonly TimeSpan LongestHeld = TimeSpan.FromSeconds(40);
 
     [Theory]
     [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]

@@ -287,29 +287,48 @@ public static class IntroPlayer
         FollowTheGuide(game) || DoTheTaskInTheCorner(game, session);
 
     /// <summary>
-    /// The player's own work on a task of the first chapter in the corner whose magnifying glass leads to a building,
-    /// while the guide holds nothing: the glass pressed, the building tapped where its finger points, the upgrade chosen on the building's ring
-    /// and begun, completed once its time is up, its reward taken, and back in the city the task claimed and its reward
-    /// taken. False where the guide leads, or where there is no such task.
+    /// The player's own work on a task of the first chapter in the corner whose magnifying glass leads to a building or
+    /// to the map, while the guide holds nothing: the glass pressed, the building tapped where its finger points, the
+    /// upgrade chosen on the building's ring and begun, completed once its time is up and its reward taken; or the map
+    /// opened, the chapter's next battle started and fought, and its result read on back to the city; and there the
+    /// task claimed and its reward taken. False where the guide leads, or where there is no such task.
     /// </summary>
     public static bool DoTheTaskInTheCorner(GameDriver game, Func<PlayGameState?> session)
     {
-        if (Play(session) is not { CurrentPlayState: CityGameState } play || play.Tutorial.IsStarted)
+        if (Play(session) is not { } play || play.Tutorial.IsStarted || GuideTarget(game) is not null)
             return false;
-        if (GuideTarget(game) is not null || play.CityModel.QuestModel.CurrentTask.Value is not { } task)
+        // The city greets him once the guide has let go of it, whatever the task: he reads the greeting, leaving its
+        // offer, and takes its gift or the reward beneath it.
+        if (play.CurrentPlayState is CityGameState)
+        {
+            switch (session()?.Screens.CurrentPresenter)
+            {
+                case StartUpBannerPresenter:
+                    return TapFirst(game, "Continue", "Claim Gift", "Close");
+                case RewardPopupPresenter:
+                    return Press(game, "RewardPopup/Window/Row/Button");
+            }
+        }
+        if (play.CityModel.QuestModel.CurrentTask.Value is not { } task)
             return false;
-        if (!task.QuestId.StartsWith("progress.c1.", StringComparison.Ordinal))
+        if (!task.QuestId.StartsWith("progress.c1.", StringComparison.Ordinal) || WayTo(task) is not [var first, ..])
             return false;
-        if (WayTo(task) is not [var building, ..] || !building.StartsWith("City/", StringComparison.Ordinal))
+        var toTheMap = first == WorldMap;
+        if (!toTheMap && !first.StartsWith("City/", StringComparison.Ordinal))
             return false;
+        switch (play.CurrentPlayState)
+        {
+            case BattleGameState:
+                return toTheMap && ChooseACardAndFight(game);
+            case BattleResultGameState:
+                return toTheMap && TapFirst(game, "Continue", "To the City", "Next");
+            case not CityGameState:
+                return false;
+        }
 
+        var won = play.CityModel.QuestModel.GetValue("campaign.missions");
         switch (session()?.Screens.CurrentPresenter)
         {
-            // The city greets him once the guide has let go of it: he reads the greeting and takes its gift.
-            case StartUpBannerPresenter:
-                return TapFirst(game, "Continue", "Claim Gift", "Close");
-            case RewardPopupPresenter:
-                return Press(game, "RewardPopup/Window/Row/Button");
             case PlayerLevelUpPresenter:
                 return Press(game, "PlayerLevelUp/Window/Row/Continue");
             case BuildingUpgradePresenter:
@@ -318,25 +337,37 @@ public static class IntroPlayer
                     || TutorialUtils.FindElementByPath<UiRect>(UpgradeBody + "UpgradeInProgress") is not null
                     || task.State == TaskState.InProgress && Press(game, UpgradeBody + "Row/Upgrade")
                     || Press(game, UpgradeBack);
+            // The way to the chapter's next battle, by the map's own markers; the formation's open places are his to
+            // leave open.
+            case DialogPopupPresenter when toTheMap:
+                return Press(game, "DialogPopup/Window/Row/Accept");
+            case WorldMapPresenter when toTheMap:
+                return Press(game, $"WorldMap/Map/{Campaign.Chapter(1).StringValue}/MarkerButton");
+            case ChapterPresenter when toTheMap:
+                // The intro's battles are the first that count; the chapter's come after them.
+                return Press(game, $"{ChapterMissions}{Campaign.Mission(1, won - 2).StringValue}/MarkerButton");
+            case MissionDetailsPresenter when toTheMap:
+                return Press(game, "MissionDetails/Window/Column/Row/StartMission");
             case CityOverviewPresenter when task.State == TaskState.Ready:
                 return Press(game, Task + "ClaimQuest");
+            case CityOverviewPresenter when task.State == TaskState.InProgress && toTheMap:
+                return Press(game, WorldMap);
             case CityOverviewPresenter when task.State == TaskState.InProgress:
                 if (Press(game, "CityOverview/BuildingFunctions/Row/OptionUpgrade"))
                     return true;
                 if (Scenes.Get<HintScreen>() is not { SceneObject.IsActive: true } hint)
                     return Press(game, Task + "QuestHint");
-                if (
-                    hint.HintMarker.SceneObject.IsActive
-                    && TutorialUtils.FindElementByPath<Transform>(building) is { } target
-                )
+                if (hint.HintMarker.SceneObject.IsActive && TutorialUtils.FindElementByPath<Transform>(first) is { } at)
                     // Where the glass's finger points: on the building as the camera shows it.
-                    game.Engine.Click(Camera.Main!.WorldToScreenPoint(target.Position).XY);
+                    game.Engine.Click(Camera.Main!.WorldToScreenPoint(at.Position).XY);
                 return true;
         }
         return false;
     }
 
     private const string Task = "CityOverview/Column/CurrentQuest/Plate/";
+    private const string WorldMap = "CityOverview/Row/WorldMap";
+    private const string ChapterMissions = "ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/";
     private const string UpgradeBack = "BuildingUpgrade/Window/Back";
     private const string UpgradeBody = "BuildingUpgrade/Window/Column/Body/Viewport/Column/";
 

@@ -167,20 +167,17 @@ public sealed class ScenarioContentTests
     }
 
     /// <remarks>
-    /// The first victory's scenario leads on into the next mission, which the storehouse may be too short of grain to
-    /// pay for: it then leaves the result to the player.
+    /// The guide speaks over the first victory of the chapter alone: the second battle is the player's own, and its
+    /// result his to read on.
     /// </remarks>
     [Theory]
-    [InlineData("city.fight", 4, true, "city.first_victory")]
-    [InlineData("city.fight", 4, false, null)]
-    [InlineData("city.fight", 5, true, null)]
-    [InlineData("city.first_victory", 5, true, "city.second_victory")]
-    [InlineData("city.first_victory", 5, false, "city.second_victory")]
-    [InlineData("city.first_victory", 6, true, null)]
+    [InlineData("city.fight", 4, "city.first_victory")]
+    [InlineData("city.fight", 5, null)]
+    [InlineData("city.first_victory", 5, null)]
+    [InlineData("city.first_victory", 6, null)]
     public void A_victorys_scenario_plays_only_on_the_result_of_the_battle_that_it_speaks_of(
         string lastPlayed,
         int missionsWon,
-        bool canPayTheNext,
         string? played
     )
     {
@@ -188,7 +185,7 @@ public sealed class ScenarioContentTests
         var city = new Variables
         {
             ["campaign.missions"] = missionsWon,
-            [QuestVariableProvider.AffordablePrefix + Campaign.Mission(1, 2).StringValue] = canPayTheNext ? 1 : 0,
+            [QuestVariableProvider.AffordablePrefix + Campaign.Mission(1, 2).StringValue] = 1,
         };
         var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
         foreach (var name in before.Take(before.IndexOf(lastPlayed) + 1))
@@ -198,6 +195,32 @@ public sealed class ScenarioContentTests
             played,
             Scenarios.FirstOrDefault(s => s.TriggerId == Victory && s.Conditions.AllConditionsMet(city))?.Name
         );
+    }
+
+    /// <remarks>The first victory's word sends the player to the second battle, which holds no finger of the guide's.</remarks>
+    [Fact]
+    public void The_first_victorys_word_leaves_the_second_battle_and_the_campaign_tasks_claim_to_the_player()
+    {
+        var forms = Scenarios.Where(s => s.Name is "city.first_victory" or "city.second_victory").ToList();
+
+        Assert.NotEmpty(forms);
+        Assert.All(
+            forms.SelectMany(form => form.TutorialSteps),
+            step => Assert.IsNotType<FingerButtonTutorialStep>(step)
+        );
+        var city = new Variables { ["campaign.missions"] = 5 };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf("city.first_victory") + 1))
+            city[$"tutorial.{name}"] = 1;
+        string? Claimed() =>
+            Scenarios
+                .FirstOrDefault(s =>
+                    s.TriggerId == CityOverviewPresenter.TaskClaimedTrigger && s.Conditions.AllConditionsMet(city)
+                )
+                ?.Name;
+        Assert.Null(Claimed());
+        city["progress.c1.victories"] = 1;
+        Assert.Equal("city.second_victory", Claimed());
     }
 
     private const string Victory = "BattleVictory";

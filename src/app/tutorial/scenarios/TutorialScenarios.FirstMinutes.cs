@@ -12,9 +12,10 @@ public static partial class TutorialScenarios
     /// scenarios lead straight on to the next and claim the task that they finished, so that the task bar always names
     /// the work that he speaks of. The farm's, the lumberjack's and the storehouse's upgrades are the player's own: the
     /// guide names each in a line, the task in the corner with its magnifying glass leads there, and the screen holds
-    /// nothing while he upgrades and claims; the next scenario follows on the claim. A victory's scenario plays only on
-    /// the result of the battle that it speaks of: one that a restart cut short is taken up in the city, never over the
-    /// result of a later battle, whose screen holds other buttons.
+    /// nothing while he upgrades and claims; the next scenario follows on the claim. So is the second battle, which the
+    /// guide's word over the first victory sends him to, and the claim of the campaign's task, after which he says what
+    /// comes next. The first victory's word plays only on the result of the battle that it speaks of: one that a
+    /// restart cut short is taken up in the city, never over the result of a later battle.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
     [
@@ -46,32 +47,14 @@ public static partial class TutorialScenarios
             [Is(QuestVariableProvider.LevelUpShown, 1), CanMarchInto(1)],
             [ContinueTheLevelUp(), .. Fight]
         ),
+        // The first victory's word, over its result: the next battle, his second march out, is his own to lead.
         Once(
             "city.first_victory",
             "BattleVictory",
-            [Played("city.fight"), Is(Missions, IntroMissions + 1), CanMarchInto(2)],
-            [
-                Says("tutorial.city.victory.1"),
-                PressNextUnderTheStars(),
-                PressNextOnTheSpoils(),
-                Press(ResultButtons + "NextBattleColumn/Button", FingerDirection.Right),
-                // The cards were spoken of before the first fight: the choice is his own now.
-                Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
-            ]
+            [Played("city.fight"), Is(Missions, IntroMissions + 1)],
+            Says("tutorial.city.victory.1")
         ),
-        Once(
-            "city.second_victory",
-            "BattleVictory",
-            [Played("city.first_victory"), Is(Missions, IntroMissions + 2)],
-            [
-                PressNextUnderTheStars(),
-                PressNextOnTheSpoils(),
-                // From above its left part: from its left the hand would hide the battle's book beside it, and
-                // above its middle the experience gained.
-                Press(ResultButtons + "Back", FingerDirection.Top, offset: new(-72, 0)),
-                .. TheLastClaim,
-            ]
-        ),
+        OnTheClaim("city.second_victory", "city.first_victory", VictoriesTask, [], TheChaptersEnd),
     ];
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
@@ -89,8 +72,8 @@ public static partial class TutorialScenarios
             .. ClaimTheTask(),
         ];
 
-    /// <summary>The campaign's task claimed, the chapter's last, and the word on what comes next.</summary>
-    private static BaseTutorialStep[] TheLastClaim => [.. ClaimTheTask(), Says("tutorial.city.chapter.1")];
+    /// <summary>The word on what comes next, once the campaign's task, the chapter's last, is claimed.</summary>
+    private static BaseTutorialStep[] TheChaptersEnd => [Says("tutorial.city.chapter.1")];
 
     /// <summary>
     /// After the hall's scenario, whose end brings a level-up, the farm's line waits for the hall's task to be claimed:

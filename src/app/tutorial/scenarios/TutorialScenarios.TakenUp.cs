@@ -131,9 +131,10 @@ public static partial class TutorialScenarios
 
     /// <summary>
     /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
-    /// that was lost does: back in the city the guide leads the army into it again, each time that it is still to be
-    /// won, and counts his scenario again. A victory whose result screen was cut short goes on in the city: the second
-    /// battle after the first (only counted once that too is won), the claim of the campaign's task after the second.
+    /// that was lost does: back in the city the guide leads the army into the first again, each time that it is still
+    /// to be won, and counts his scenario again. The second is the player's own, as the task in the corner leads to it.
+    /// A first victory whose result screen was cut short has the guide's word on it said in the city while the second
+    /// is still to be won, and only counted once it is; the chapter's last word follows the campaign task's claim.
     /// </summary>
     private static IEnumerable<TutorialScenarioConfiguration> BattlesTakenUp()
     {
@@ -146,24 +147,11 @@ public static partial class TutorialScenarios
         yield return Again(
             "city.first_victory",
             "city.fight",
-            [Is(Missions, IntroMissions + 1), CanMarchInto(2)],
-            [Says("tutorial.city.victory.1"), .. ToTheMission(2, cards: false)]
+            [Is(Missions, IntroMissions + 1)],
+            Says("tutorial.city.victory.1")
         );
         yield return Again("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 2)], Counted());
-        yield return Retried(
-            "city.first_victory",
-            "city.fight",
-            [Is("tutorial.city.second_victory", 0), Is(Missions, IntroMissions + 1), CanMarchInto(2)],
-            [Says("tutorial.city.fight_again.1"), .. ToTheMission(2, cards: false)]
-        );
-        QuestCondition[] won = [AtLeast(Missions, IntroMissions + 2)];
-        yield return Again(
-            "city.second_victory",
-            "city.first_victory",
-            [.. won, Is(VictoriesTask, 0)],
-            [WelcomeBack(), .. TheLastClaim]
-        );
-        yield return Again("city.second_victory", "city.first_victory", [.. won, AtLeast(VictoriesTask, 1)], Counted());
+        yield return Again("city.second_victory", "city.first_victory", [AtLeast(VictoriesTask, 1)], TheChaptersEnd);
     }
 
     /// <summary>The intro's battles, which the campaign's missions won count first.</summary>
