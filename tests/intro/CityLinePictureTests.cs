@@ -29,12 +29,16 @@ public sealed class CityLinePictureTests
         [
             "BuildingUpgrade/Window/Column/Body/Viewport/Column/UpgradeInProgress/Row/Finish",
         ],
-        // Over the tactic cards of the first fight from the city: the three cards to choose from, whole.
+        // Over the tactic cards of the first fight from the city: the three cards to choose from, whole, and the calls to
+        // choose and to fight.
         ["tutorial.city.card.1"] =
         [
             "BattlePreparation/TacticCards/TacticCard_0",
             "BattlePreparation/TacticCards/TacticCard_1",
             "BattlePreparation/TacticCards/TacticCard_2",
+            // The call to choose beneath them, and the call to action above Fight.
+            "BattlePreparation/TacticCards/ChooseCard",
+            "BattlePreparation/Column/CallToAction",
         ],
     };
 

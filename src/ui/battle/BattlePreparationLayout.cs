@@ -27,7 +27,7 @@ internal static class BattlePreparationLayout
                 Effectiveness(out var effectiveness, drawnOver),
                 cards,
                 Ui.Column(
-                        Kit.Outlined(out var callToAction).Fitted(),
+                        Kit.Outlined(out var callToAction).Fitted().Named("CallToAction").With(new KeptInSight()),
                         Ui.Row(Kit.Button(out var start, "ui.battle.start", Tone.Confirm, Icons.Battle).Named("Start"))
                     )
                     // Room above the start for the frame that the guide puts a gap around it, clear of the call.
@@ -121,8 +121,8 @@ internal static class BattlePreparationLayout
 
     /// <summary>
     /// The chosen card flies to the player's mark. The call to choose stands under the cards, on the open field before
-    /// the armies: over them, a wide window has the troops beside the cards' tops. The cards are read while the guide
-    /// speaks of them: his line keeps clear of them.
+    /// the armies: over them, a wide window has the troops beside the cards' tops. The cards and the call are read while
+    /// the guide speaks of them: his line keeps clear of them, and of the call to action above the start.
     /// </summary>
     private static SceneObject Fan(out TacticCardParentView fan, out SceneObject headline, SceneObject target)
     {
@@ -133,6 +133,8 @@ internal static class BattlePreparationLayout
                 Kit.Headline("ui.battle.choose_card")
                     .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + 2 * Theme.LargeGap + Theme.Gap))
                     .PassThrough()
+                    .Named("ChooseCard")
+                    .With(new KeptInSight())
                     .As(out headline)
             );
         foreach (var card in fan.TacticCardViews)
