@@ -494,6 +494,7 @@ public sealed class PictureTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void The_late_armys_markers_before_a_ladder_fight_cover_no_other_marker_and_no_troop_but_their_own(
         int width,
         int height

@@ -11,6 +11,7 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
     private ECB_Troop? selectedTroop;
     private readonly LabelSpread<EffectivenessView> spread = new(margin: 1);
     private readonly List<Rect> covers = [];
+    private UnitHealthBarParentView? healthBars;
 
     public required IReadOnlyList<EffectivenessView> EffectivenessViews { get; init; }
 
@@ -44,6 +45,8 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
 
         spread.Clear();
         covers.Clear();
+        if (healthBars is not { IsDisposed: false })
+            healthBars = Scenes.Get<UnitHealthBarParentView>();
         foreach (var over in DrawnOver)
         {
             if (Canvas.VisibleBounds(over) is { IsEmpty: false } shown)
@@ -68,9 +71,31 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
                 view.Unmoved();
             }
             else
-                spread.Add(view, figures, IsPlayer(troop) ? 1 : -1);
+                spread.Add(view, figures, IsPlayer(troop) ? 1 : -1, HealthBarsOf(troop));
         }
         spread.Spread(SceneObject.Rect.ScreenBounds);
+    }
+
+    /// <summary>
+    /// Where the health bars over the troop's heads show on the screen, all together: a marker of another troop that
+    /// stood over them would seem to name them.
+    /// </summary>
+    private Rect HealthBarsOf(ECB_Troop troop)
+    {
+        if (healthBars is null)
+            return default;
+
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        var units = troop.Troop;
+        for (var index = 0; index < units.Count; index++)
+        {
+            if (
+                healthBars.HealthBars.GetValueOrDefault(units[index]) is SceneObjectView bar
+                && Canvas.VisibleBounds(bar.SceneObject) is { IsEmpty: false } shown
+            )
+                (min, max) = (Vector2.Min(min, shown.Min), Vector2.Max(max, shown.Max));
+        }
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : default;
     }
 
     private bool IsCovered(Vector2 point)

@@ -144,6 +144,70 @@ public sealed class LabelSpreadTests
     }
 
     /// <summary>
+    /// Two troops side by side, the health bars over the second one's heads standing up into where the first one's label
+    /// floats of itself, as in a wide window before a ladder fight: that label moves clear of them rather than seem to
+    /// name them, and each label still reads as its own troop's.
+    /// </summary>
+    [Fact]
+    public void A_label_keeps_off_the_health_bars_over_another_troop()
+    {
+        Rect[] figures = [new(100, 100, 30, 30), new(150, 90, 40, 40)];
+        Rect[] bars = [new(100, 131, 30, 8), new(150, 131, 40, 8)];
+        var spread = new LabelSpread<Label>(margin: 1);
+        // The second troop's label floats out to its right, where the two labels leave each other room.
+        List<Label> labels = [new(figures[0]), new(figures[1], aside: 40)];
+        Assert.True(labels[0].Unmoved().Overlaps(bars[1]), "The first label stands clear of the bars of itself.");
+        for (var index = 0; index < labels.Count; index++)
+            spread.Add(labels[index], figures[index], 1, bars[index]);
+
+        spread.Spread(Window);
+
+        for (var index = 0; index < labels.Count; index++)
+        {
+            var (place, other) = (labels[index].Bounds, 1 - index);
+            Assert.False(
+                place.Overlaps(bars[other]),
+                $"The label of troop {index} at {place} lies over the bars of {other}."
+            );
+            Assert.All(figures, troop => Assert.False(place.Overlaps(troop), $"The label at {place} hides a troop."));
+            Assert.True(
+                Vector2.Distance(place.Center, figures[index].Center)
+                    < Vector2.Distance(place.Center, figures[other].Center),
+                $"The label of troop {index} at {place} stands nearer troop {other}."
+            );
+        }
+    }
+
+    /// <summary>
+    /// Where the bars of a troop behind reach over all the room around the troop before it, that troop's label still
+    /// takes the place that reads as its own, as it would with no bars to keep off: its own troop's comes first.
+    /// </summary>
+    [Fact]
+    public void A_label_with_no_room_clear_of_the_bars_around_stands_as_it_would_without_them()
+    {
+        Rect[] figures = [new(100, 100, 30, 30), new(400, 100, 30, 30)];
+        Rect[] bars = [default, new(0, 0, 300, 300)];
+        var places = new List<Rect>();
+        foreach (
+            var marks in (Rect[][])
+                [
+                    [default, default],
+                    bars,
+                ]
+        )
+        {
+            var spread = new LabelSpread<Label>(margin: 1);
+            var labels = figures.Select(troop => new Label(troop)).ToList();
+            for (var index = 0; index < labels.Count; index++)
+                spread.Add(labels[index], figures[index], 1, marks[index]);
+            spread.Spread(Window);
+            places.Add(labels[0].Bounds);
+        }
+
+        Assert.Equal(places[0], places[1]);
+    }
+
+    /// <summary>
     /// A label that of itself floats a little over its troop's figures and to the side, 72 by 32 pixels, or 48 by 18 in
     /// its compact form, unless other sizes are given.
     /// </summary>

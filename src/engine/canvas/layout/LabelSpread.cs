@@ -24,7 +24,8 @@ public interface ISpreadLabel
 /// beside its troop a little up or down, as by a troop in a deep file (see <see cref="Beside"/>). Of those,
 /// only a place that reads as its own troop's is taken (see <see cref="ReadsAsItsOwn"/>): a label beside a neighbour's
 /// figures is read as the neighbour's, one out past them seems to name the empty ground it floats over, and one at the
-/// top of a tower over a crowd names none. Where some label finds no such place, or the whole labels of a row take
+/// top of a tower over a crowd names none; nor, where it can be helped, does a label stand over the marks drawn over
+/// another troop, as its health bars. Where some label finds no such place, or the whole labels of a row take
 /// turns over their troops and before them, the labels of that row show their compact form and all are placed again; one that still finds none takes the nearest clear place to its troop's
 /// middle. Once it has room for as many labels as a frame shows, it allocates nothing.
 /// </summary>
@@ -42,6 +43,8 @@ public sealed class LabelSpread<TLabel>
     private readonly float margin;
     private int placing;
     private bool mayStack;
+    private bool avoidingMarks;
+    private bool hasMarks;
 
     /// <param name="margin">
     /// In window pixels: how much nearer the middle of its own troop's figures than of any other's a label stands to be
@@ -65,16 +68,22 @@ public sealed class LabelSpread<TLabel>
         labels.Clear();
         drawnOver.Clear();
         hemmedIn.Clear();
+        hasMarks = false;
     }
 
     /// <summary>
     /// A label to place, whole at first, over its troop's figures on the screen; the first side is the one on which it
     /// stands beside them first, to the right for a positive one.
     /// </summary>
-    public void Add(TLabel label, Rect figures, int firstSide)
+    /// <param name="marks">
+    /// What is drawn over the troop along with its figures, as the health bars over their heads, on the screen: no
+    /// other troop's label stands over them, where it would seem to name them. Its own label may.
+    /// </param>
+    public void Add(TLabel label, Rect figures, int firstSide, Rect marks = default)
     {
         label.IsCompact = false;
-        labels.Add(new Entry(label, label.Unmoved(), figures, firstSide));
+        labels.Add(new Entry(label, label.Unmoved(), figures, firstSide, marks));
+        hasMarks |= !marks.IsEmpty;
     }
 
     /// <summary>Keeps these bounds free of every label, as what the screens draw over the world.</summary>
@@ -112,7 +121,7 @@ public sealed class LabelSpread<TLabel>
             hemmedIn[labels[index].Label] = hemmedIn.GetValueOrDefault(labels[index].Label) + 1;
         for (var index = 0; index < labels.Count; index++)
         {
-            var (label, own, figures, _) = labels[index];
+            var (label, own, figures, _, _) = labels[index];
             if (label.IsCompact)
                 continue;
             foreach (var hemmed in crowded)
@@ -169,7 +178,7 @@ public sealed class LabelSpread<TLabel>
         // As near its troop's middle as is left, rather than up over the troops behind it.
         foreach (var index in crowded)
         {
-            var (_, own, figures, _) = labels[index];
+            var (_, own, figures, _, _) = labels[index];
             Put(index, places.PlaceWithin(own with { Min = figures.Center - own.Size / 2 }, RoomFor(own, window)));
         }
         CrowdRowsThatTakeTurns();
@@ -210,14 +219,28 @@ public sealed class LabelSpread<TLabel>
 
     private void Put(int index, Rect clear)
     {
-        var (label, own, _, _) = labels[index];
+        var (label, own, _, _, _) = labels[index];
         label.Move(own, clear);
         placed[index] = clear;
     }
 
+    /// <summary>
+    /// Places the label where it reads as its own troop's, clear of the other troops' marks where it can be, and
+    /// otherwise over them: that it is read as its own troop's comes first.
+    /// </summary>
     private bool TryPlaceAsItsOwn(int index, Rect window)
     {
-        var (_, own, figures, firstSide) = labels[index];
+        (avoidingMarks, var placedClearOfMarks) = (true, TryPlace(index, window));
+        if (placedClearOfMarks || !hasMarks)
+            return placedClearOfMarks;
+
+        avoidingMarks = false;
+        return TryPlace(index, window);
+    }
+
+    private bool TryPlace(int index, Rect window)
+    {
+        var (_, own, figures, firstSide, _) = labels[index];
         var room = RoomFor(own, window);
         var spot = places.Spot(own, figures, room, firstSide, readsAsItsOwn);
         if (room.Contains(spot) && places.IsClear(spot) && ReadsAsItsOwn(spot))
@@ -242,7 +265,7 @@ public sealed class LabelSpread<TLabel>
     /// </summary>
     private Rect? Beside(int index, Rect room)
     {
-        var (_, own, figures, firstSide) = labels[index];
+        var (_, own, figures, firstSide, _) = labels[index];
         foreach (var side in (ReadOnlySpan<int>)[firstSide, -firstSide])
         {
             var x = side > 0 ? figures.Max.X + ClearPlaces.Spacing : figures.Min.X - ClearPlaces.Spacing - own.Width;
@@ -268,13 +291,14 @@ public sealed class LabelSpread<TLabel>
 
     /// <summary>
     /// Whether a label there is read as the label of the troop being placed: it stands against the troop's figures, or
-    /// no farther from them than where it stands of itself, or, once its crowd is compact, on one label over them; and
-    /// its middle lies nearer the middle of those figures than of any other troop's, by more than the margin given, as
-    /// the figures' reach on the screen is only roughly known.
+    /// no farther from them than where it stands of itself, or, once its crowd is compact, on one label over them; its
+    /// middle lies nearer the middle of those figures than of any other troop's, by more than the margin given, as the
+    /// figures' reach on the screen is only roughly known; and, while they are avoided, it lies over none of the other
+    /// troops' marks.
     /// </summary>
     private bool ReadsAsItsOwn(Rect place)
     {
-        var (_, unmoved, figures, _) = labels[placing];
+        var (_, unmoved, figures, _, _) = labels[placing];
         if (Gap(place, figures) > Reach(unmoved, figures, place.Height))
             return false;
 
@@ -282,7 +306,12 @@ public sealed class LabelSpread<TLabel>
         var own = Vector2.Distance(middle, figures.Center) + margin;
         for (var other = 0; other < labels.Count; other++)
         {
-            if (other != placing && Vector2.Distance(middle, labels[other].Figures.Center) <= own)
+            if (other == placing)
+                continue;
+            if (
+                Vector2.Distance(middle, labels[other].Figures.Center) <= own
+                || avoidingMarks && place.Overlaps(labels[other].Marks)
+            )
                 return false;
         }
         return true;
@@ -295,5 +324,5 @@ public sealed class LabelSpread<TLabel>
     private static float Gap(Rect a, Rect b) =>
         Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
 
-    private readonly record struct Entry(TLabel Label, Rect Bounds, Rect Figures, int FirstSide);
+    private readonly record struct Entry(TLabel Label, Rect Bounds, Rect Figures, int FirstSide, Rect Marks);
 }
