@@ -40,8 +40,9 @@ public sealed class OverlayPictureTests
             )
         );
         game.Picture($"TutorialFingerButton{shape}");
-        // A click on the dimmed city is held back, and the finger answers it.
-        game.Engine.Click(Screen.Size / 2);
+        // A click on the dimmed city, away from the button that the finger leaves free, is held back, and the finger
+        // answers it.
+        game.Engine.Click(new Vector2(Screen.Size.X * 0.25f, Screen.Size.Y / 2));
         for (var frame = 0; frame < 3; frame++)
             game.Wait(TimeSpan.FromSeconds(0.08)).Picture($"TutorialFingerButtonRefused{frame}{shape}");
         game.Tap("Catcher");
