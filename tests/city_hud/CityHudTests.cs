@@ -143,8 +143,9 @@ public sealed class CityHudTests : IDisposable
     {
         var camera = Camera.Main!;
         var start = camera.Transform.Position;
-        var middle = camera.PixelSize / 2;
-        game.Engine.Drag(middle, middle + new Vector2(300, 0));
+        // From open ground left of the middle, where the pedlar's bubble, a button that takes the press, does not stand.
+        var from = camera.PixelSize * new Vector2(0.25f, 0.5f);
+        game.Engine.Drag(from, from + new Vector2(300, 0));
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(1));
         var panned = camera.Transform.Position;
