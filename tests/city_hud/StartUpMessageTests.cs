@@ -1,3 +1,5 @@
+using Game.Catalog;
+
 namespace Game.CityHud.Tests;
 
 /// <summary>The greetings of a new player's first visit to the city.</summary>
@@ -57,6 +59,51 @@ public sealed class StartUpMessageTests
         {
             game.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A reward that stands over the city as it comes up, not yet collected, stands alone: the welcome waits beneath
+    /// it, and greets the player once he has collected it and the city stands bare.
+    /// </summary>
+    [Fact]
+    public void The_welcome_banner_waits_for_a_reward_over_the_city_and_comes_once_it_is_collected()
+    {
+        var app = new RealApplication(PreparedCities.Settled);
+        using var game = GameDriver.Windowless(app);
+        var step = TimeSpan.FromSeconds(0.05);
+        var screens = () => app.Session?.Screens.CurrentPresenter;
+        for (
+            var waited = TimeSpan.Zero;
+            waited < TimeSpan.FromSeconds(60) && screens() is not CityOverviewPresenter;
+            waited += step
+        )
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(step);
+        }
+        // At once, while the HUD still comes up.
+        Assert.IsType<CityOverviewPresenter>(screens());
+        game.Engine.Engine.Invoke(() =>
+            RewardPopupPresenter.ShowOver(
+                app.Session!.Screens,
+                Game.Visuals.RewardVisualizationData.Empty,
+                reason: "A gift"
+            )
+        );
+
+        var tops = new List<string>();
+        for (var waited = TimeSpan.Zero; waited < TimeSpan.FromSeconds(3); waited += step)
+        {
+            game.Wait(step);
+            tops.Add(screens()?.GetType().Name ?? "none");
+        }
+        Assert.DoesNotContain(nameof(StartUpBannerPresenter), tops);
+        Assert.IsType<RewardPopupPresenter>(screens());
+
+        game.Tap("Collect").Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<StartUpBannerPresenter>(screens());
+        Assert.True(game.Shows("Welcome to Hearthmarch!"));
     }
 
     /// <summary>A new player's first minute: he plays as a guest and waits for the welcome banner.</summary>

@@ -26,6 +26,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private DateTimeOffset? idleSince;
     private uint gems;
     private int rewardsSeen;
+    private IScreenPresenter? lastTop;
     private string holder = "";
     private (string Text, HashSet<SceneObject> Hidden)? lastLine;
 
@@ -82,6 +83,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             Look();
             CountGems();
             JudgeRewards();
+            JudgeBanners();
             CountTheHold(inTheCity);
             var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
@@ -259,6 +261,32 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 );
         }
         rewardsSeen = granted.Count;
+    }
+
+    /// <summary>
+    /// A banner of the city's start greets a bare city only: never over a reward or a level-up not yet collected, nor
+    /// while the guide speaks.
+    /// </summary>
+    private void JudgeBanners()
+    {
+        if (session()?.Screens is not { } screens)
+            return;
+        var top = screens.CurrentPresenter;
+        if (top is StartUpBannerPresenter && top != lastTop)
+        {
+            if (
+                lastTop is { } beneath and not CityOverviewPresenter and not StartUpBannerPresenter
+                && screens.IsShown(beneath)
+            )
+                faults.Add(
+                    $"At {Played:mm\\:ss} a banner opened over {beneath.GetType().Name}, with the task bar at \"{BarText()}\"."
+                );
+            if (IntroPlayer.IsPointing(game))
+                faults.Add(
+                    $"At {Played:mm\\:ss} a banner opened while the guide spoke, with the task bar at \"{BarText()}\"."
+                );
+        }
+        lastTop = top;
     }
 
     /// <summary>Judges the guide's step that shows now, once, and counts the time that he holds the screen.</summary>

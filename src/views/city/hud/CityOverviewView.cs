@@ -142,6 +142,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         CurrentQuest.CheckQuestsChanges();
+        Presenter?.ResumeStartUpMessages();
         var ring = BuildingFunctions.ScreenBounds;
         MeasureHud();
         // The vendor stands among the buildings: a chosen building's name, raised over it, would read through its
