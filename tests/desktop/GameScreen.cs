@@ -59,6 +59,15 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
             : null;
 
     /// <summary>
+    /// The middle of the lowest button of that face that shows, if any does: a question's title ribbon may be of the
+    /// warning face too, and stands above its buttons.
+    /// </summary>
+    public static Vector2? LowestButton(Texture picture, Color face) =>
+        Buttons(picture, face) is [_, ..] buttons && buttons.MaxBy(button => button.Max.Y) is var lowest
+            ? (lowest.Min + lowest.Max) / 2
+            : null;
+
+    /// <summary>
     /// Whether the point lies on a button of that face. A face shades from top to bottom, so that only the rows about
     /// its middle are of the face itself: the button reaches about half its height above and below them.
     /// </summary>

@@ -60,13 +60,15 @@ public sealed class WindowCloseTests
     // The lasting notice at the top is of the warning buttons' colour too: only the window below it is searched.
     private const int BelowTheNotice = 150;
 
-    /// <summary>The quit button of a question, which is the only warning button that a settled city shows.</summary>
+    /// <summary>The quit button of a question, the lowest thing of the warning face that a settled city shows.</summary>
     private static Vector2? QuitButton(GameScreen screen)
     {
         var picture = screen.Picture();
         var rows = picture.Pixels[(BelowTheNotice * picture.Width * 4)..].ToArray();
         var below = new Texture(picture.Width, picture.Height - BelowTheNotice, rows);
-        return GameScreen.Button(below, GameScreen.Warns) is { } found ? found + new Vector2(0, BelowTheNotice) : null;
+        return GameScreen.LowestButton(below, GameScreen.Warns) is { } found
+            ? found + new Vector2(0, BelowTheNotice)
+            : null;
     }
 
     private static bool IsFailedSave(string line) =>
