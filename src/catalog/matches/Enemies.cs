@@ -174,7 +174,11 @@ internal static class Enemies
     // Skirmishers stand in the yard's first row, well ahead of the rest.
     private const int VanguardRow = 44;
 
-    /// <summary>Where an army's skirmishers stand, as the player sees the field: his left is the enemy's right.</summary>
+    /// <summary>
+    /// Where an army's skirmishers stand, on the left or the right of the player's army as it faces the enemy: his
+    /// left is the enemy's right, and the top of the field as the window shows it, across which he looks at them. The
+    /// briefings name the sides so.
+    /// </summary>
     public static IReadOnlyList<int> VanguardColumns(Flank flank) =>
         flank switch
         {
