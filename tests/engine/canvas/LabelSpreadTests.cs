@@ -179,6 +179,36 @@ public sealed class LabelSpreadTests
     }
 
     /// <summary>
+    /// Between two neighbours, the health bars over the right one's heads reach into where the middle troop's label
+    /// floats of itself, and what is drawn over the world below the troops leaves no room beneath them: the label keeps
+    /// off the bars by standing against the edge of theirs or its other neighbour's, still over its own troop, rather
+    /// than over them.
+    /// </summary>
+    [Fact]
+    public void A_label_kept_off_another_troops_bars_stands_against_their_edge()
+    {
+        Rect[] figures = [new(36, 100, 30, 30), new(100, 100, 30, 30), new(160, 100, 30, 30)];
+        Rect[] bars = [new(36, 131, 26, 8), new(100, 131, 30, 8), new(140, 131, 60, 8)];
+        var spread = new LabelSpread<Label>(margin: 1);
+        List<Label> labels = [new(figures[0], aside: -40), new(figures[1]), new(figures[2], aside: 60)];
+        Assert.True(labels[1].Unmoved().Overlaps(bars[2]), "The middle label stands clear of the bars of itself.");
+        for (var index = 0; index < labels.Count; index++)
+            spread.Add(labels[index], figures[index], 1, bars[index]);
+        spread.Keep(new Rect(0, 40, 1280, 58));
+
+        spread.Spread(Window);
+
+        var place = labels[1].Bounds;
+        Assert.False(place.Overlaps(bars[2]), $"The label at {place} lies over the bars of its neighbour.");
+        Assert.All(figures, troop => Assert.False(place.Overlaps(troop), $"The label at {place} hides a troop."));
+        Assert.True(place.Min.Y >= figures[1].Max.Y, $"The label at {place} does not stand over its troop.");
+        Assert.True(
+            place.Min.X >= bars[0].Max.X && place.Max.X <= bars[2].Min.X,
+            $"The label at {place} does not stand between its neighbours' bars."
+        );
+    }
+
+    /// <summary>
     /// Where the bars of a troop behind reach over all the room around the troop before it, that troop's label still
     /// takes the place that reads as its own, as it would with no bars to keep off: its own troop's comes first.
     /// </summary>

@@ -23,13 +23,27 @@ public sealed class ClearPlaces
 
     private Rect[] placed = new Rect[16];
     private int count;
+    private Rect[] edges = new Rect[16];
+    private int edgeCount;
     private int lastMet;
     private readonly Offsets across = new();
     private readonly Offsets upOrDown = new();
     private readonly PairHeap nearest = new();
 
-    /// <summary>Forgets every marker placed, as for a new frame.</summary>
-    public void Clear() => count = 0;
+    /// <summary>Forgets every marker placed and every edge to try, as for a new frame.</summary>
+    public void Clear() => (count, edgeCount) = (0, 0);
+
+    /// <summary>
+    /// Tries the places against these bounds' edges too, as against those of the markers placed, though they are not
+    /// kept free: what a test given to a search refuses to be covered, as another troop's health bars, may leave its
+    /// nearest accepted place right against its edge, where no marker placed stands.
+    /// </summary>
+    public void TryAgainst(Rect bounds)
+    {
+        if (edgeCount == edges.Length)
+            Array.Resize(ref edges, edgeCount * 2);
+        edges[edgeCount++] = bounds;
+    }
 
     /// <summary>Keeps these bounds free of every marker placed from now on, as over the troops that they belong to.</summary>
     public void Keep(Rect bounds) => Add(bounds);
@@ -75,6 +89,11 @@ public sealed class ClearPlaces
         var (best, distance) = ((Rect?)null, float.PositiveInfinity);
         Consider(bounds.Min.Y);
         foreach (var other in placed.AsSpan(0, count))
+        {
+            Consider(other.Max.Y + Spacing);
+            Consider(other.Min.Y - Spacing - bounds.Height);
+        }
+        foreach (var other in edges.AsSpan(0, edgeCount))
         {
             Consider(other.Max.Y + Spacing);
             Consider(other.Min.Y - Spacing - bounds.Height);
@@ -219,8 +238,24 @@ public sealed class ClearPlaces
         var (low, high) = (window.Min, window.Max - bounds.Size);
         if (reach is { } near && float.IsFinite(near.Distance) && IsFinite(near.Of.Min) && IsFinite(near.Of.Max))
             (low, high) = (Vector2.Max(low, near.Lowest(bounds.Size)), Vector2.Min(high, near.Highest()));
-        across.Fill(bounds.Min.X, bounds.Width, placed, count, isX: true, low.X, high.X);
-        upOrDown.Fill(bounds.Min.Y, bounds.Height, placed, count, isX: false, low.Y, high.Y);
+        across.Fill(
+            bounds.Min.X,
+            bounds.Width,
+            placed.AsSpan(0, count),
+            edges.AsSpan(0, edgeCount),
+            isX: true,
+            low.X,
+            high.X
+        );
+        upOrDown.Fill(
+            bounds.Min.Y,
+            bounds.Height,
+            placed.AsSpan(0, count),
+            edges.AsSpan(0, edgeCount),
+            isX: false,
+            low.Y,
+            high.Y
+        );
         nearest.Clear();
         if (upOrDown.Count == 0)
             return null;
@@ -272,8 +307,9 @@ public sealed class ClearPlaces
     }
 
     /// <summary>
-    /// The places along one axis where a marker stands as it is or against either edge of one placed, sorted by
-    /// their distance from where it stands, and of those as near, in the order first as it is, then edge by edge.
+    /// The places along one axis where a marker stands as it is or against either edge of one placed, or of bounds
+    /// whose edges are tried, sorted by their distance from where it stands, and of those as near, in the order first
+    /// as it is, then edge by edge.
     /// </summary>
     private sealed class Offsets
     {
@@ -289,22 +325,34 @@ public sealed class ClearPlaces
         public int Order(int rank) => orders[rank];
 
         /// <summary>Those whose lower edge lies from the lowest to the highest given, both included.</summary>
-        public void Fill(float own, float size, Rect[] placed, int count, bool isX, float lowest, float highest)
+        public void Fill(
+            float own,
+            float size,
+            ReadOnlySpan<Rect> placed,
+            ReadOnlySpan<Rect> edges,
+            bool isX,
+            float lowest,
+            float highest
+        )
         {
             Count = 0;
-            var all = 2 * count + 1;
+            var all = 2 * (placed.Length + edges.Length) + 1;
             if (values.Length < all)
                 (values, distances, orders) = (new float[all], new float[all], new int[all]);
 
             for (var order = 0; order < all; order++)
             {
-                var value = order == 0 ? own : Side(placed[(order - 1) / 2], (order - 1) % 2 == 0, size, isX);
+                var value =
+                    order == 0 ? own : Side(Nth((order - 1) / 2, placed, edges), (order - 1) % 2 == 0, size, isX);
                 if (!(value >= lowest - Slack(lowest) && value <= highest + Slack(highest)))
                     continue;
                 var distance = (value - own) * (value - own);
                 Insert(order, value, float.IsNaN(distance) ? float.PositiveInfinity : distance);
             }
         }
+
+        private static Rect Nth(int index, ReadOnlySpan<Rect> placed, ReadOnlySpan<Rect> edges) =>
+            index < placed.Length ? placed[index] : edges[index - placed.Length];
 
         // The bounds are found by sums that may round otherwise than the tests of each place: a little more is tried.
         private static float Slack(float edge) => 1e-3f * (1 + MathF.Abs(edge));

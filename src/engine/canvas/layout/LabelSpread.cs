@@ -165,6 +165,12 @@ public sealed class LabelSpread<TLabel>
             places.Keep(entry.Figures);
         foreach (var over in drawnOver)
             places.Keep(over);
+        // A place clear of another troop's marks may stand right against them, where nothing kept has an edge.
+        foreach (var entry in labels)
+        {
+            if (!entry.Marks.IsEmpty)
+                places.TryAgainst(entry.Marks);
+        }
 
         crowded.Clear();
         placed.Clear();
