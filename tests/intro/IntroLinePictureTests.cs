@@ -12,6 +12,8 @@ public sealed class IntroLinePictureTests
         ["tutorial.intro.confirm.1"] = "CivilizationSelectionCanvas",
         // Over the first victory: its title, its stars and what earns them.
         ["tutorial.intro.result.1"] = "BattleResult",
+        // Over the last mission's details: its name, its story, both armies' power and its rewards.
+        ["tutorial.intro.last_mission.1"] = "MissionDetails",
     };
 
     /// <summary>

@@ -1,6 +1,9 @@
 namespace Game.Views;
 
-/// <summary>A mission's details: the two armies face each other above the rewards, with the cost and start below.</summary>
+/// <summary>
+/// A mission's details: its story beneath the title, the two armies facing each other above the rewards, with the cost
+/// and start below.
+/// </summary>
 internal static class MissionDetailsLayout
 {
     /// <summary>
@@ -12,6 +15,12 @@ internal static class MissionDetailsLayout
     /// <summary>Wide enough that the rewards stand side by side, each card whole, with no need to scroll.</summary>
     public static float Width { get; } = RewardCardLayout.DialogWidthFor(MostRewards, RewardCardLayout.CompactWidth);
 
+    /// <summary>
+    /// The cards' height with a gap above and below: the story across the top takes a row of its own, and the window
+    /// still stands whole within the height that a dialog may take.
+    /// </summary>
+    private const float StripHeight = RewardCardLayout.CompactHeight + 2 * Theme.Gap;
+
     public static SceneObject Build()
     {
         var stars = new List<SceneObject>();
@@ -21,6 +30,10 @@ internal static class MissionDetailsLayout
                 Kit.Title(out var name),
                 Kit.CloseButton(out var close),
                 Kit.Column(
+                    // The story across the window beneath its title, in as few lines as it takes.
+                    Kit.Body(out var description),
+                    // The two armies face each other across the heroic mark and the stars won, which leave room
+                    // between them for the guide's line where there are none.
                     Kit.Row(
                         Side(out var playerIcon, out var playerPower, "ui.mission.your_army"),
                         Kit.Column(
@@ -38,8 +51,7 @@ internal static class MissionDetailsLayout
                                                     .Also(stars, star)
                                             )
                                     )
-                                    .As(out var starsPanel),
-                                Kit.Body(out var description)
+                                    .As(out var starsPanel)
                             )
                             .FlexWidth(),
                         Side(out var enemyIcon, out var enemyPower, "ui.mission.enemy_army")
@@ -48,7 +60,7 @@ internal static class MissionDetailsLayout
                         Tab(out var rewardsTab, "ui.mission.rewards"),
                         Tab(out var cardTab, "ui.mission.modification")
                     ),
-                    Kit.Strip(out var rewards).Height(RewardCardLayout.CompactStripHeight).As(out var rewardStrip),
+                    Kit.Strip(out var rewards).Height(StripHeight).As(out var rewardStrip),
                     Kit.Card(Kit.Strong(out var cardTitle), Kit.Body(out var cardContent))
                         .Height(RewardCardLayout.CompactStripHeight)
                         .As(out var card),
@@ -103,6 +115,7 @@ internal static class MissionDetailsLayout
                 Kit.Slot(out var portrait, Theme.Slot * 1.4f),
                 Kit.Stat(Icons.Damage, "ui.mission.power", out power)
             )
+            .Spacing(Theme.TinyGap)
             .Width(Theme.Slot * 2.2f)
             .Also(out icon, portrait);
 
