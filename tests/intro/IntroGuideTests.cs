@@ -127,6 +127,66 @@ public sealed class IntroGuideTests
         Assert.True(game.Shows("Leave Hearthmarch?"), string.Join(" | ", game.TextsOnTop));
     }
 
+    /// <summary>
+    /// A player who wins the chapter's battles on his own while the upgrades are his, before the guide's first fight:
+    /// the guide never points at a battle already won, nor holds the city on one, but says what is left of the campaign
+    /// task, one more win; with both won, whose task the player claims as soon as the corner shows it done, the guide's
+    /// fight is only counted and his word on the chapter's end follows. The chapter ends as it does with his fight.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "tutorial.city.fight.won.1")]
+    [InlineData(2, "tutorial.city.chapter.1")]
+    public void Battles_won_on_the_players_own_before_the_guides_first_fight_are_never_pointed_at_again(
+        int battles,
+        string word
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var quests = play.CityModel.QuestModel;
+        for (
+            var step = 0;
+            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
+            step++
+        )
+        {
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        for (var battle = 0; battle < battles; battle++)
+            IntroPlayer.WinTheChaptersNextBattle(game, session);
+        Assert.Equal(3 + battles, quests.GetValue("campaign.missions"));
+
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey(word));
+        var (said, atAWonBattle) = (false, new HashSet<string>());
+        var won = Enumerable.Range(1, battles).Select(mission => Campaign.Mission(1, mission).StringValue!).ToArray();
+        IntroPlayer.FollowTheGuideUntilQuiet(
+            game,
+            session,
+            TimeSpan.FromSeconds(45),
+            _ =>
+            {
+                said |= game.Shows(line);
+                if (
+                    session()?.Screens.CurrentPresenter
+                        is TutorialFingerButtonPresenter { ButtonComponentPath: var path }
+                    && won.FirstOrDefault(mission => path.Contains($"/{mission}/", StringComparison.Ordinal)) is { } at
+                )
+                    atAWonBattle.Add(at);
+            }
+        );
+
+        Assert.Empty(atAWonBattle);
+        Assert.True(said, $"The guide did not say \"{line}\".");
+        Assert.Equal(1, quests.GetValue("tutorial.city.fight"));
+        Assert.Equal(1, quests.GetValue("tutorial.city.second_victory"));
+        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Equal(5, quests.GetValue("campaign.missions"));
+    }
+
     [Fact]
     public void The_guide_puts_a_villager_to_work_who_is_not_in_the_army_and_leaves_the_army_whole()
     {

@@ -365,6 +365,61 @@ public static class IntroPlayer
         return false;
     }
 
+    /// <summary>
+    /// The chapter's next battle won on the player's own, from the city while the guide holds nothing: the map opened,
+    /// the question on the formation answered, the battle started and fought by the first card, and its result read on
+    /// back to the city. The guide's words on the screens on the way are read; a finger of his is not followed.
+    /// </summary>
+    public static void WinTheChaptersNextBattle(GameDriver game, Func<PlayGameState?> session)
+    {
+        var play = Play(session)!;
+        var won = play.CityModel.QuestModel.GetValue("campaign.missions");
+        for (
+            var step = 0;
+            step < 1200
+                && (
+                    play.CityModel.QuestModel.GetValue("campaign.missions") == won
+                    || play.CurrentPlayState is not CityGameState
+                    || session()?.Screens.CurrentPresenter is not CityOverviewPresenter
+                );
+            step++
+        )
+        {
+            Assert.False(GuideTarget(game) == "Catcher", "The guide points on the player's own way to a battle.");
+            if (GuideTarget(game) == "Got it")
+                game.Tap("Got it");
+            else
+            {
+                _ = play.CurrentPlayState switch
+                {
+                    BattleGameState => TapFirst(game, "TacticCard_0", "Fight!"),
+                    BattleResultGameState => TapFirst(game, "Continue", "To the City", "Next"),
+                    CityGameState => session()?.Screens.CurrentPresenter switch
+                    {
+                        StartUpBannerPresenter => TapFirst(game, "Continue", "Claim Gift", "Close"),
+                        CityOverviewPresenter => Press(game, WorldMap),
+                        DialogPopupPresenter => Press(game, "DialogPopup/Window/Row/Accept"),
+                        WorldMapPresenter => Press(
+                            game,
+                            $"WorldMap/Map/{Campaign.Chapter(1).StringValue}/MarkerButton"
+                        ),
+                        ChapterPresenter => Press(
+                            game,
+                            $"{ChapterMissions}{Campaign.Mission(1, won - 2).StringValue}/MarkerButton"
+                        ),
+                        MissionDetailsPresenter => Press(game, "MissionDetails/Window/Column/Row/StartMission"),
+                        RewardPopupPresenter => Press(game, "RewardPopup/Window/Row/Button"),
+                        PlayerLevelUpPresenter => Press(game, "PlayerLevelUp/Window/Row/Continue"),
+                        _ => false,
+                    },
+                    _ => false,
+                };
+            }
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.Equal(won + 1, play.CityModel.QuestModel.GetValue("campaign.missions"));
+    }
+
     private const string Task = "CityOverview/Column/CurrentQuest/Plate/";
     private const string WorldMap = "CityOverview/Row/WorldMap";
     private const string ChapterMissions = "ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/";

@@ -62,13 +62,17 @@ public sealed class ScenarioContentTests
     {
         // A scenario may come more than once, taken up again in the city with the same count: those that start where
         // the scenario first plays (one, or one for each state of the city that it tells apart) share that trigger,
-        // and the others start only in the city.
+        // those that follow straight on from the end of another share the one that they follow, and the others start
+        // only in the city.
         Assert.All(
             Scenarios.GroupBy(scenario => scenario.Id),
             same =>
                 Assert.True(
-                    same.Where(scenario => scenario.TriggerId != TakenUpIn).Select(s => s.TriggerId).Distinct().Count()
-                        <= 1
+                    same.Where(scenario => scenario.TriggerId != TakenUpIn)
+                        .Select(s => s.TriggerId)
+                        .Distinct()
+                        .GroupBy(trigger => trigger.StartsWith("tutorial.", StringComparison.Ordinal))
+                        .All(triggers => triggers.Count() <= 1)
                         && same.All(scenario => scenario.Name == same.First().Name),
                     same.Key
                 )
@@ -151,7 +155,9 @@ public sealed class ScenarioContentTests
             foreach (var city in Cities(compared))
                 Assert.True(
                     inTheCity.Count(form => form.Conditions.AllConditionsMet(city)) <= 1
-                        && firstForms.Count(form => form.Conditions.AllConditionsMet(city)) <= 1,
+                        && firstForms
+                            .GroupBy(form => form.TriggerId)
+                            .All(same => same.Count(form => form.Conditions.AllConditionsMet(city)) <= 1),
                     $"{forms[0].Name}: {string.Join(", ", city.Select(variable => $"{variable.Key} = {variable.Value}"))}"
                 );
         }

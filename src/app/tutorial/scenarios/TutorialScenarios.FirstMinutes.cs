@@ -40,13 +40,26 @@ public static partial class TutorialScenarios
         .. AssignmentsOnTheCity.Select(version =>
             OnTheClaim("city.assign", TheStorehouse.Name, TheStorehouse.Task, version.Conditions, version.Steps)
         ),
-        Next("city.fight", "city.assign", [Is(QuestVariableProvider.LevelUpShown, 0), CanMarchInto(1)], Fight),
-        Next(
-            "city.fight",
-            "city.assign",
-            [Is(QuestVariableProvider.LevelUpShown, 1), CanMarchInto(1)],
-            [ContinueTheLevelUp(), .. Fight]
+        .. FirstFights.SelectMany(fight =>
+            new[]
+            {
+                Next(
+                    "city.fight",
+                    "city.assign",
+                    [Is(QuestVariableProvider.LevelUpShown, 0), .. fight.Conditions],
+                    fight.Steps
+                ),
+                Next(
+                    "city.fight",
+                    "city.assign",
+                    [Is(QuestVariableProvider.LevelUpShown, 1), .. fight.Conditions],
+                    [ContinueTheLevelUp(), .. fight.Steps]
+                ),
+            }
         ),
+        // A first battle won on his own has had its word in the fight's place: the first victory's is only counted,
+        // and where the campaign task was claimed already too, the chapter's last word follows at once.
+        Next("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 1)], Counted()),
         // The first victory's word, over its result: the next battle, his second march out, is his own to lead.
         Once(
             "city.first_victory",
@@ -55,7 +68,38 @@ public static partial class TutorialScenarios
             Says("tutorial.city.victory.1")
         ),
         OnTheClaim("city.second_victory", "city.first_victory", VictoriesTask, [], TheChaptersEnd),
+        Next("city.second_victory", "city.first_victory", [AtLeast(VictoriesTask, 1)], TheChaptersEnd),
     ];
+
+    /// <summary>
+    /// The guide's first fight from the city, in its versions: the march into the chapter's first battle while it is
+    /// still to be won; where the player has won it on his own while the upgrades were his, no march into a battle
+    /// already won, but his word on what is left of the campaign task, one more win, or its claim where he has won
+    /// both; and only the count where he has claimed that too.
+    /// </summary>
+    private static (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] FirstFights =>
+        [
+            ([Is(Missions, IntroMissions), CanMarchInto(1)], Fight),
+            (
+                [
+                    AtLeast(Missions, IntroMissions + 1),
+                    new(ConditionType.Less, CampaignWins, ChapterWins),
+                    Is(VictoriesTask, 0),
+                ],
+                [Says("tutorial.city.fight.won.1")]
+            ),
+            (
+                [AtLeast(Missions, IntroMissions + 1), AtLeast(CampaignWins, ChapterWins), Is(VictoriesTask, 0)],
+                [Says("tutorial.city.fight.won.2")]
+            ),
+            ([AtLeast(Missions, IntroMissions + 1), AtLeast(VictoriesTask, 1)], Counted()),
+        ];
+
+    /// <summary>Campaign battles won, replays included, which the campaign task counts.</summary>
+    private const string CampaignWins = "battle.campaign.win";
+
+    /// <summary>The wins that the campaign task asks for: the intro's three and the chapter's two.</summary>
+    private const int ChapterWins = IntroMissions + 2;
 
     private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
 

@@ -96,7 +96,7 @@ public static partial class TutorialScenarios
                 version.Steps
             )
         ),
-        Again("city.fight", "city.assign", [CanMarchInto(1)], Fight),
+        .. FirstFights.Select(fight => Again("city.fight", "city.assign", fight.Conditions, fight.Steps)),
         .. BattlesTakenUp(),
     ];
 
