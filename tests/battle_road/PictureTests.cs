@@ -659,6 +659,15 @@ public sealed class PictureTests
                 gap <= (before ? 2 * ClearPlaces.Spacing : badge.Height / 2),
                 $"The badge of {troop.SceneObject.Name} at {badge} floats {gap:0} px from its troop at {figures}."
             );
+            // Nor does it stand so close to the screen's count or buttons that it reads as part of them.
+            foreach (var over in Scenes.Get<YardSceneView>()!.DrawnOverTheYard)
+            {
+                var shown = Canvas.VisibleBounds(over);
+                Assert.False(
+                    !shown.IsEmpty && badge.Overlaps(shown.Inset(LayoutCheck.Slack - Theme.LargeGap * Canvas.Scale)),
+                    $"The badge of {troop.SceneObject.Name} at {badge} crowds {over.Path} at {shown}."
+                );
+            }
             var nearest = troops.MinBy(other => Vector2.Distance(other.Figures.Center, badge.Center));
             Assert.True(
                 nearest.Troop == troop,

@@ -167,10 +167,12 @@ public sealed class YardView : BuildingView, IYardView
             if (troop is not null)
                 badges.Add(troop, figures, firstSide: 1);
         }
+        // A badge right against the formation's count or a button reads as part of it: they keep some room around them.
+        var room = Theme.LargeGap * Canvas.Scale;
         for (var index = 0; index < seen.Count - 1; index++)
         {
             if (seen[index].Troop is null)
-                badges.Keep(seen[index].Bounds);
+                badges.Keep(seen[index].Bounds.Inset(-room));
         }
         badges.Spread(seen[^1].Bounds);
         // What the badges show once spread, as a label laid out anew only now, is read from them the next time.
