@@ -25,10 +25,14 @@ public sealed class FightTests
         var model0 = Assert.IsAssignableFrom<IBattleModel>(battle.Model);
         Assert.Equal(BattleState.Preparation, ((IBattleStateProvider)model0).CurrentBattleState);
 
-        // After the flight over the field a card is chosen, and the fight starts.
+        // After the flight over the field a card is chosen, and the fight starts. The mission's name heads the field
+        // while the armies are set up, and leaves it to the fight.
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        var title = Scenes.Get<BattleSceneView>()!.MapTitle.PlainText;
+        Assert.True(title.Length > 0 && game.Shows(title), $"The mission's name \"{title}\" heads the field.");
         Preparation.Choose(game, 0);
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(game.Shows(title), "The mission's name stays over the fight.");
 
         var model = Assert.IsAssignableFrom<IBattleModel>(battle.Model);
         Assert.Equal(BattleState.Combat, ((IBattleStateProvider)model).CurrentBattleState);

@@ -22,6 +22,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     private bool cameraControlEnabled;
     private bool manualCameraActive;
     private Routine? switchBack;
+    private Tween? titleFade;
     private LayerMask pointerLayers = LayerMask.All;
 
     public required ProjectileViewSystem ProjectileViews { get; init; }
@@ -44,6 +45,9 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     public required PressAndHoldButtonView RetreatButton { get; init; }
     public required Button SettingsButton { get; init; }
     public required Label MapTitle { get; init; }
+
+    /// <summary>Seconds in which the mission's name gives the field over to the fight once it starts.</summary>
+    public float TitleFadeTime { get; init; } = 0.6f;
 
     public IEvent OnRetreat => onRetreat;
     public IEvent OnSettings => onSettings;
@@ -105,13 +109,19 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     protected override void OnDispose()
     {
+        titleFade?.Kill();
         switchBack?.Stop();
         pendingPreload = null;
         Input.PointerLayers = pointerLayers;
     }
 
     [Construct]
-    private void Construct(ICameraSystem cameras, IInputManager inputManager, IBattleModel model)
+    private void Construct(
+        ICameraSystem cameras,
+        IInputManager inputManager,
+        IBattleModel model,
+        IBattleStateProvider battleState
+    )
     {
         (cameraSystem, cameraInput, battleModel) = (cameras, inputManager.CameraInput, model);
         // A figure on a troop's outer cells stands a little past the troop's ground: a tap there is meant for the
@@ -123,6 +133,31 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             .On(cameraInput.OnDragStarted, CameraDragStarted)
             .On(cameraInput.OnDragEnded, CameraDragEnded);
         UntilDisposed.On(SettingsButton, onSettings.Invoke);
+        UntilDisposed.On(
+            battleState.OnBattleStateChanged,
+            state =>
+            {
+                if (state == BattleState.Combat)
+                    ClearTitle();
+            }
+        );
+    }
+
+    /// <summary>
+    /// The mission's name heads the field while the armies are looked over and set up; once they clash it fades away,
+    /// and the middle of the field is the fight's alone.
+    /// </summary>
+    private void ClearTitle()
+    {
+        var title = MapTitle.SceneObject;
+        if (!title.ActiveSelf || titleFade is not null)
+            return;
+
+        var group = title.GetOrAdd<UiGroup>();
+        titleFade = Tween
+            .To(() => group.Alpha, alpha => group.Alpha = alpha, 0, TitleFadeTime)
+            .OnComplete(() => title.SetActive(false))
+            .OwnedBy(SceneObject);
     }
 
     /// <summary>
