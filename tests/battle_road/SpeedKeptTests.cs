@@ -1,0 +1,45 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>The fight's speed is the player's choice, kept from one fight to the next.</summary>
+public sealed class SpeedKeptTests
+{
+    [Fact]
+    public void The_speed_chosen_in_one_fight_is_the_speed_of_the_next_after_a_restart_too()
+    {
+        var app = new RealApplication();
+        var game = GameDriver.Windowless(app);
+        try
+        {
+            CampaignMission.Start(app, game, Campaign.Mission(1, 1));
+            var chosen = ToFight(game).SpeedText.Text == "2x" ? "1x" : "2x";
+            game.Tap("SpeedControl").Wait(TimeSpan.FromSeconds(2));
+            Assert.Equal(chosen, Speed().SpeedText.Text);
+
+            // The fight is given up, and the game closed and opened again.
+            var play = app.Session!.StateMachine;
+            play.ReturnToTheCity();
+            game.Wait(TimeSpan.FromSeconds(2));
+            game = GameDriver.Restart(game, app);
+            CampaignMission.Start(app, game, Campaign.Mission(1, 2));
+
+            var speed = ToFight(game);
+            Assert.Equal(chosen, speed.SpeedText.Text);
+            Assert.Equal(chosen == "2x" ? 2.4f : 1f, Time.Scale, 2);
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    private static SpeedControlView ToFight(GameDriver game)
+    {
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2));
+        return Speed();
+    }
+
+    private static SpeedControlView Speed() =>
+        Scenes.Get<BattleSimulationSceneView>()!.SceneObject.GetInChildren<SpeedControlView>(includeInactive: true)!;
+}
