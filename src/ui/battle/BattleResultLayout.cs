@@ -290,27 +290,62 @@ internal static class BattleResultLayout
         Label AlternativeBackText
     );
 
+    /// <summary>
+    /// Wide enough for the longest way out with its picture, as "Next Battle", so that a way that stands in a place
+    /// fills it as any other that stands there would.
+    /// </summary>
+    private const float WayOutWidth = 340;
+
+    /// <summary>
+    /// The ways out keep their places, whichever the result shows: the way back just left of the middle, the way on
+    /// (next page, retry or next battle, never two of them at once) just right of it, the battle log left of the way
+    /// back. A way that a result does not offer leaves its place empty, rather than the others closing up, so that the
+    /// hand finds the way on where it found it after the last result. A price hangs beside its own button, out towards
+    /// the window's edge, where it moves nothing.
+    /// </summary>
     private static SceneObject Buttons(out ButtonParts parts)
     {
         var retryCost = CostListLayout.Build(compact: true);
         var nextCost = CostListLayout.Build(compact: true);
-        var row = Kit.Row(
-                Kit.IconButton(out var log, Icons.Book, Tone.Information).Named("BattleLog"),
-                Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back"),
-                Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
-                    .Named("AlternativeBack"),
+        var row = Ui.Box(
+                "Row",
+                Kit.IconButton(out var log, Icons.Book, Tone.Information)
+                    .Named("BattleLog")
+                    .Pin(Middle, -(Theme.Gap / 2 + WayOutWidth + Theme.Gap), 0)
+                    .Pivot(Align.Right),
+                LeftOfMiddle(Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back")),
+                LeftOfMiddle(
+                    Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
+                        .Named("AlternativeBack")
+                ),
                 // Shown only after a defeat, where trying again is what the screen offers first.
-                Kit.Column(Kit.Button(out var retry, "ui.battle_result.retry", Tone.Confirm, Icons.Refresh), retryCost)
-                    .Named("RetryColumn"),
-                Kit.Column(
-                        Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle),
-                        nextCost
-                    )
-                    .Named("NextBattleColumn"),
-                Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward).Named("Next")
+                RightOfMiddle(
+                    Ui.Row(
+                            Kit.Button(out var retry, "ui.battle_result.retry", Tone.Confirm, Icons.Refresh)
+                                .Width(WayOutWidth),
+                            retryCost
+                        )
+                        .Spacing(Theme.Gap)
+                        .Aligned(Align.Left)
+                        .Named("RetryWithCost")
+                ),
+                RightOfMiddle(
+                    Ui.Row(
+                            Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle)
+                                .Width(WayOutWidth),
+                            nextCost
+                        )
+                        .Spacing(Theme.Gap)
+                        .Aligned(Align.Left)
+                        .Named("NextBattleWithCost")
+                ),
+                RightOfMiddle(
+                    Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward)
+                        .Named("Next")
+                        .Width(WayOutWidth)
+                )
             )
-            // The buttons stand in one line, and a cost hangs below its own.
-            .Aligned(Align.Top);
+            .Height(Theme.ButtonHeight);
         parts = new ButtonParts(
             log,
             next,
@@ -325,4 +360,13 @@ internal static class BattleResultLayout
         );
         return row;
     }
+
+    /// <summary>The middle of the row of the ways out, half way up it.</summary>
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    private static SceneObject LeftOfMiddle(SceneObject way) =>
+        way.Width(WayOutWidth).Pin(Middle, -Theme.Gap / 2, 0).Pivot(Align.Right);
+
+    // A group of a button and its price stands by the button's own left edge.
+    private static SceneObject RightOfMiddle(SceneObject way) => way.Pin(Middle, Theme.Gap / 2, 0).Pivot(Align.Left);
 }

@@ -1,0 +1,103 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>
+/// The result's ways out, drawn as <c>ResultButtons_&lt;page&gt;_&lt;size&gt;.png</c>: each stands where it stood after
+/// any other result, so that the hand finds the way on, back or again where it found it last time.
+/// </summary>
+public sealed class ResultButtonPlaceTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_ways_out_stand_in_the_same_places_after_a_win_with_spoils_and_after_a_defeat(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        var size = $"{width}x{height}";
+        Dictionary<string, List<(string Page, Rect Place)>> places = [];
+
+        var won = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
+        Assert.True(won.Presenter.HasMatchReward);
+        Note("Won", "on");
+        game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
+        if (game.Shows("Spoils of battle"))
+        {
+            Note("Spoils", "on");
+            game.Tap("Next");
+        }
+        for (var step = 0; step < 60 && !game.Shows("To the City"); step++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            if (game.Shows("Continue"))
+                game.Tap("Continue");
+        }
+        Note("WonExperience", "back", "on");
+        game.Tap("To the City").Wait(TimeSpan.FromSeconds(3));
+
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 3), MatchResult.Lose, stars: 0);
+        for (var press = 0; press < 2 && game.Shows("Got it"); press++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        Note("Lost", "back", "on");
+        game.Tap("To the City").Wait(TimeSpan.FromSeconds(3));
+
+        // A daily mission's retry has a price, which hangs beside it.
+        var play = app.Session!.StateMachine;
+        var daily = BlueprintId.Invalid;
+        void Started(MatchId _, BlueprintId id, uint n, bool last, IMatchConfiguration? c, ICost paid) => daily = id;
+        play.CityModel.Matches.DailyMission.OnMatchStarted.Register(Started);
+        play.CityModel.Matches.DailyMission.StartMatch();
+        game.Wait(TimeSpan.FromSeconds(1));
+        play.BattleResultState.ChangeToState(
+            new MatchResultInfo(
+                MatchMode.DailyMission,
+                daily,
+                0,
+                MatchResult.Lose,
+                0,
+                3,
+                new MatchDamageStatistic(),
+                null,
+                100,
+                100,
+                null,
+                false
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+        for (var press = 0; press < 2 && game.Shows("Got it"); press++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(Scenes.Get<BattleResultSceneView>()!.ButtonRetryCostView.SceneObject.IsActive);
+        Note("LostDaily", "back", "on");
+
+        foreach (var (slot, seen) in places)
+            Assert.True(
+                seen.Select(entry => entry.Place).Distinct().Count() == 1,
+                $"At {size} the {slot} button moves: {string.Join(", ", seen.Select(entry => $"{entry.Page} at {entry.Place.Min}"))}."
+            );
+
+        // Which of a slot's buttons stands there says the way; where it stands is the slot's.
+        void Note(string page, params string[] shown)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"ResultButtons_{page}_{size}");
+            var view = Scenes.Get<BattleResultSceneView>()!;
+            (string Slot, Button Button)[] buttons =
+            [
+                ("log", view.BattleLogButton!),
+                ("back", view.ButtonToCity),
+                ("back", view.ButtonToCityAlternative),
+                ("on", view.ButtonNext),
+                ("on", view.ButtonRetry),
+                ("on", view.ButtonNextBattle),
+            ];
+            var visible = buttons.Where(entry => !Canvas.VisibleBounds(entry.Button.SceneObject).IsEmpty).ToList();
+            Assert.Equal(["log", .. shown], visible.Select(entry => entry.Slot));
+            foreach (var (slot, button) in visible)
+            {
+                if (!places.TryGetValue(slot, out var seen))
+                    places[slot] = seen = [];
+                seen.Add((page, button.SceneObject.Rect.ScreenBounds));
+            }
+        }
+    }
+}
