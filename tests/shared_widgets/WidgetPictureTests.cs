@@ -31,7 +31,7 @@ public sealed class WidgetPictureTests
             new RewardPopupPresenter(shown.Boxes(), null),
             check: EveryRewardWhole
         );
-        shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true);
+        shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true, check: BadgeClearOfCorners);
         shown.SecondLevel(shape);
         shown.WordiestLevel(shape);
         shown.EveryPopup(shape);
@@ -51,6 +51,35 @@ public sealed class WidgetPictureTests
                 .Where(card => !strip.Inset(new Insets(-0.5f, -0.5f)).Contains(card.Rect.ScreenBounds))
                 .Select(card => $"{card.Name} at {card.Rect.ScreenBounds} leaves {strip}")
         );
+    }
+
+    /// <summary>
+    /// The new level's badge stands clear of the window's brass corners, which take the window's side margin at each of
+    /// its four corners.
+    /// </summary>
+    private static void BadgeClearOfCorners(SceneObject screen)
+    {
+        var window = screen.Find("Window")!.Rect;
+        var frame = window.ScreenBounds;
+        var corner = Theme.WindowPadding.Left * frame.Width / window.Size.X;
+        var badge = Canvas.VisibleBounds(screen.Find("Level")!);
+        Assert.False(badge.IsEmpty);
+        foreach (
+            var (x, y) in new[]
+            {
+                (frame.Min.X, frame.Min.Y),
+                (frame.Max.X - corner, frame.Min.Y),
+                (frame.Min.X, frame.Max.Y - corner),
+                (frame.Max.X - corner, frame.Max.Y - corner),
+            }
+        )
+        {
+            var square = new Rect(x, y, corner, corner);
+            Assert.False(
+                badge.Overlaps(square),
+                $"The level's badge at {badge.Min} lies over the frame's corner at {square.Min}."
+            );
+        }
     }
 
     /// <summary>The widgets, made with the game's own services and bound to the city that it plays.</summary>

@@ -82,16 +82,21 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
 
 internal static class PlayerLevelUpLayout
 {
-    /// <summary>The new level's badge, on the window's top left corner, out of the way of the strips.</summary>
+    /// <summary>
+    /// The new level's badge, at the head of the window beside its title ribbon, which it reads with ("Level Up!" and
+    /// the number): it stands on the frame's upper edge as the ribbon does, clear of the frame's brass corners and of
+    /// the strips below.
+    /// </summary>
     private const float Badge = 120;
 
+    /// <summary>The size of the badge's rays against it.</summary>
+    private const float BadgeRays = 1.25f;
+
     /// <summary>
-    /// How far the badge stands out past the window's corner, and the size of its rays against it: together they reach
-    /// no further out than the narrowest margin that a window of the tallest shape leaves around the window, so that
-    /// the screen's corner never cuts the rays.
+    /// How far the badge hangs below the ribbon's middle: on a window as tall as the screen, the ribbon rises nearly to
+    /// the screen's top, and the rays, which reach higher than the ribbon, would be cut by it.
     /// </summary>
-    private const float BadgeOverhang = Theme.Gap / 2,
-        BadgeRays = 1.25f;
+    private const float BadgeDrop = Theme.Gap;
 
     /// <summary>
     /// As wide as a reward's window at least: a level that an upgrade's reward brings comes over that reward before it
@@ -105,10 +110,13 @@ internal static class PlayerLevelUpLayout
         Kit.Dialog(
                 "PlayerLevelUp",
                 Width,
-                Kit.Title("dialog.level_up.title"),
-                Ui.Box("Level", Kit.Rays(BadgeRays * Badge), Kit.Level(out var level, Badge))
-                    .Size(Badge)
-                    .Anchor(Align.TopLeft, -BadgeOverhang, -BadgeOverhang),
+                Kit.Title("dialog.level_up.title")
+                    .WithChildren(
+                        Ui.Box("Level", Kit.Rays(BadgeRays * Badge), Kit.Level(out var level, Badge))
+                            .Size(Badge)
+                            .Pin(new Vector2(0, 0.5f), -Theme.Gap, -BadgeDrop)
+                            .Pivot(Align.Right)
+                    ),
                 Kit.Column(
                     Kit.Section("dialog.level_up.reward"),
                     Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
