@@ -47,8 +47,8 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
     public Color DefaultSizeVisualizationColor { get; init; } = Color.White;
     public Color TargetPositionValidColor { get; init; } = Color.Rgb(0x6FCF5A);
-    public Color TargetPositionInvalidColor { get; init; } = Color.Rgb(0xE0483E);
-    public float VisualizationSizeAlpha { get; init; } = 0.45f;
+    public Color TargetPositionInvalidColor { get; init; } = Color.Rgb(0xD62E22);
+    public float VisualizationSizeAlpha { get; init; } = 0.65f;
 
     /// <summary>From the share of the fade-in that has passed to how visible the figures are.</summary>
     public Curve DitheringCurve { get; init; } = Curve.Linear((0, 0), (1, 1));

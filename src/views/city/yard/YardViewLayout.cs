@@ -13,6 +13,9 @@ public static class YardViewLayout
     /// <summary>The yard's own layer, which the pointer is projected onto.</summary>
     public const int YardAreaLayer = 12;
 
+    /// <summary>How much larger than the troop's place its marker is drawn.</summary>
+    private const float MarkerReach = 1.25f;
+
     /// <summary>A troop has at most this many figures.</summary>
     public const int VisualSlots = 9;
 
@@ -113,10 +116,11 @@ public static class YardViewLayout
             .Range(0, VisualSlots)
             .Select(index => new SceneObject($"Unit{index}").With(new VisualSlot()))
             .ToList();
-        // The marker is drawn a hair over the yard's checker board, which lies in the plane of the troop's feet.
+        // The marker is drawn a hair over the yard's checker board, which lies in the plane of the troop's feet. It
+        // reaches a little past the troop's place, so that its colour shows around the figures standing on it.
         var marker = new SceneObject("Marker")
             .At(0, 0.02f, 0)
-            .Scaled(0.1f)
+            .Scaled(0.1f * MarkerReach)
             .With(new MeshRenderer(Mesh.Plane, SizeMaterial) { CastsShadows = false }, out var markerRenderer);
         var size = new SceneObject("Size", marker);
         var target = new SceneObject("FloatingTarget").At(1, 2.4f, 1);

@@ -1,0 +1,56 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>What the player sees of a troop's place while he drags it over the yard.</summary>
+public sealed class YardDropTests
+{
+    /// <summary>
+    /// A troop carried over another stands where it may not be let go: the ground it would take shows plainly red
+    /// around its figures, so that the player sees why it goes back to its cell when he lets go there, as he does in a
+    /// small window too.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void A_troop_carried_over_another_shows_its_place_in_red(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        ClickTheYard(game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
+        var troops = city.YardPresenter!.Troops.Values.ToList();
+        var carried = troops.First(troop => !troop.Model.IsCommander);
+        var under = troops.First(troop => troop != carried);
+        var view = Assert.IsType<YardTroopView>(carried.View);
+
+        game.Engine.Drag(ScreenPoint(carried.Position), ScreenPoint(under.Position), frames: 12);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var picture = game.Window!.Save($"Formation_Refused_{width}x{height}");
+        var around = view.FiguresOnScreen(Camera.Main!);
+        var red = Red(picture, around);
+        var carriedTo = carried.YardPosition;
+        game.Engine.Release();
+
+        Assert.Equal(under.YardPosition, carriedTo);
+        Assert.True(
+            red >= 0.08f,
+            $"Of the ground around the carried troop at {around}, {red:P0} shows red at {width}x{height}."
+        );
+    }
+
+    /// <summary>The share of the bounds, on the window counted from its bottom, whose pixels are plainly red.</summary>
+    private static float Red(Texture picture, Rect bounds)
+    {
+        var (red, all) = (0, 0);
+        for (var y = (int)Math.Max(0, bounds.Min.Y); y < Math.Min(picture.Height, bounds.Max.Y); y++)
+        for (var x = (int)Math.Max(0, bounds.Min.X); x < Math.Min(picture.Width, bounds.Max.X); x++)
+        {
+            var pixel = picture.GetPixel(x, picture.Height - 1 - y);
+            all++;
+            if (pixel.R > 0.6f && pixel.G < 0.45f && pixel.B < 0.4f)
+                red++;
+        }
+        return all == 0 ? 0 : (float)red / all;
+    }
+}
