@@ -192,11 +192,7 @@ public sealed class BuildingScreenPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         // The lumberjack's next level waits for the hall's.
         BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
-        game.Press(Key.Escape)
-            .Advance(TimeSpan.FromHours(2))
-            .Wait(TimeSpan.FromSeconds(1))
-            .Tap("Finish")
-            .Tap("Collect");
+        game.Press(Key.Escape).Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("OK");
 
         BuildingUpgradeTests.TapBuilding(game, InitialCity.LumberjackEntityId).Tap("OptionUpgrade");
         AssertWhole(game, $"LumberjackUpgrade{width}x{height}", "Upgrade");
@@ -317,10 +313,10 @@ public sealed class BuildingScreenPictureTests
         Assert.Single(windows);
         Assert.False(windows[0].Reason.SceneObject.IsActive, "The later reward shows the earlier one's reason.");
 
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1)).Picture($"RewardAfterReward{width}x{height}");
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"RewardAfterReward{width}x{height}");
         Assert.Same(upgrade, app.Session.Screens.CurrentPresenter);
         Assert.True(game.Shows(upgrade.Reason));
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsNotType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
     }
 

@@ -34,7 +34,7 @@ public sealed partial class BuildingUpgradeTests
 
         game.Advance(TimeSpan.FromMinutes(31)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
         Assert.True(Bursts(InitialCity.CityHallEntityId, BuildingView.UpgradeDone));
-        game.Tap("Collect");
+        game.Tap("OK");
         Assert.Equal(9u, hall.Level);
         Assert.False(hall.IsUpgrading);
         Assert.False(Scaffolding(InitialCity.CityHallEntityId).IsActive);
@@ -48,7 +48,7 @@ public sealed partial class BuildingUpgradeTests
         using var game = app.InTheCity();
         // The hall's upgrade leaves too little lumber for the storehouse's, which waits for the hall.
         TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade").Press(Key.Escape);
-        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("Collect");
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("OK");
         var storage = Upgradable(app, InitialCity.StorageEntityId);
 
         TapBuilding(game, InitialCity.StorageEntityId).Tap("OptionUpgrade").Tap("Upgrade");
@@ -150,7 +150,7 @@ public sealed partial class BuildingUpgradeTests
         var city = app.Session!.StateMachine.CityModel;
         var screens = app.Session.Screens;
         TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
-        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("Collect");
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish").Tap("OK");
         var level = city.PlayerModel.Level;
         GiveExperience(game, city, level.LevelMaxXp);
         var levelUp = Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter);

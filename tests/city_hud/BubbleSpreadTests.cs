@@ -51,7 +51,7 @@ public sealed class BubbleSpreadTests
         Assert.True(hall.TryBuyMissingResources() && hall.TryStartUpgrade());
         game.Advance(TimeSpan.FromDays(1));
         Assert.True(hall.TryFinishUpgrade());
-        game.Wait(TimeSpan.FromSeconds(2)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(2)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
 
         var forge = Upgrade(InitialCity.ForgeEntityId);
         Assert.True(forge.TryBuyMissingResources() && forge.TryStartUpgrade());

@@ -79,7 +79,7 @@ public sealed class CityHudTests : IDisposable
         for (var claims = 0; claims < 10 && Hud.Quests.CurrentTask.Value?.State == TaskState.Ready; claims++)
         {
             game.Tap("ClaimQuest").Wait(TimeSpan.FromSeconds(1));
-            game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+            game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         }
         Assert.Equal(TaskState.InProgress, Hud.Quests.CurrentTask.Value?.State);
         // Without its Claim button the task keeps to the left edge that the plates above it keep to.

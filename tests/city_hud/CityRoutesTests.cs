@@ -113,7 +113,7 @@ public sealed class CityRoutesTests : IDisposable
     public void The_storage_s_actions_lead_to_the_details_the_improve_screen_and_the_forge_and_each_back_to_the_list()
     {
         app.Session!.StateMachine.DebugLogic!.GrantWeapon(new WeaponSelection(), Rarity.Legendary, 5, asDraft: true);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Tap("storage");
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("OK").Tap("storage");
         var list = Items();
         var item = list.FilteredItems.First(item => !item.IsDraft && item.HasUpgrade);
         var draft = list.FilteredItems.First(item => item.IsDraft && !item.IsBeingCrafted);
@@ -192,7 +192,7 @@ public sealed class CityRoutesTests : IDisposable
     public void The_draft_list_is_left_off_the_way_back_from_a_shop_opened_over_the_forge_after_it()
     {
         app.Session!.StateMachine.DebugLogic!.GrantWeapon(new WeaponSelection(), Rarity.Legendary, 5, asDraft: true);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Tap("craft").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("OK").Tap("craft").Wait(TimeSpan.FromSeconds(1));
         game.Tap("ChooseDraft");
         var draft = Items().FilteredItems.First(item => item.IsDraft && !item.IsBeingCrafted);
         game.Tap(ItemsSelectionScreen.CardName(draft)).Tap("Craft").Wait(TimeSpan.FromSeconds(1));

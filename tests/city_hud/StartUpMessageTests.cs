@@ -21,7 +21,7 @@ public sealed class StartUpMessageTests
 
         var gift = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.NotEmpty(gift.Reward.Cards);
-        game.Tap("Collect");
+        game.Tap("OK");
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
     }
@@ -42,7 +42,7 @@ public sealed class StartUpMessageTests
             Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
             Assert.Equal((coins + 500, gems + 50), Purse(app));
 
-            game.Tap("Collect");
+            game.Tap("OK");
             game.Wait(TimeSpan.FromSeconds(3));
             Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
             Assert.Equal((coins + 500, gems + 50), Purse(app));
@@ -101,7 +101,7 @@ public sealed class StartUpMessageTests
         Assert.DoesNotContain(nameof(StartUpBannerPresenter), tops);
         Assert.IsType<RewardPopupPresenter>(screens());
 
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(2));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(2));
         Assert.IsType<StartUpBannerPresenter>(screens());
         Assert.True(game.Shows("Welcome to Hearthmarch!"));
     }

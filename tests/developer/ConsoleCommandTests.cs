@@ -96,7 +96,7 @@ public sealed class ConsoleCommandTests
         var granted = Assert.Single(city.ItemStorage.Items.Skip(items));
         Assert.Equal((1u, Rarity.Rare), (granted.Level, granted.Rarity));
         Assert.Same(logic.RewardPresenter, app.Session.Screens.CurrentPresenter);
-        game.Tap("Collect");
+        game.Tap("OK");
         Assert.NotSame(logic.RewardPresenter, app.Session.Screens.CurrentPresenter);
     }
 

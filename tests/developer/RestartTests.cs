@@ -18,7 +18,7 @@ public sealed class RestartTests
         counter.SetValue(true);
         Assert.True(FpsCounter.IsShown);
         logic.GrantAllGarments(Rarity.Epic, 1, asDraft: false);
-        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Collect");
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("OK");
         logic.SetResourceAmount(new ResourceSelection { SelectedIndex = 0 }, 4321);
         logic.SetXp(77);
         var resource = GlobalDebugLogic.Resources[0].Id;

@@ -61,7 +61,7 @@ public sealed class StateToolTests
         var logic = LogicOf(app);
         var items = app.Session!.StateMachine.CityModel.ItemStorage.Items.Count;
         logic.GrantAllWeapons(Rarity.Common, 1, asDraft: false);
-        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Collect");
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("OK");
         Assert.NotEqual(items, app.Session.StateMachine.CityModel.ItemStorage.Items.Count);
 
         logic.OverrideCityState(new EcsStateSelection { SelectedIndex = 3 });
@@ -170,7 +170,7 @@ public sealed class StateToolTests
         Run(console, "Reset World Boss Progress", new WorldBossSelection());
         Run(console, "Set World Boss Score", new WorldBossSelection(), 40);
         Run(console, "Grant All Tools", Rarity.Rare, 1, false);
-        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Collect");
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("OK");
         foreach (
             var name in new[]
             {

@@ -134,7 +134,7 @@ public sealed class RealApplication(string? startCity = PreparedCities.Settled, 
                     );
                     break;
                 case Presenters.RewardPopupPresenter:
-                    game.Tap("Collect");
+                    game.Tap("OK");
                     break;
                 default:
                     return;

@@ -147,7 +147,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     {
         for (var back = 0; back < 8 && game.TopScreen != nameof(CityOverviewView); back++)
         {
-            if (!TapFirst("Collect", "Continue", "Back"))
+            if (!TapFirst("OK", "Continue", "Back"))
                 game.Press(Key.Escape);
             ReadOn();
         }
@@ -210,7 +210,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 return TapFirst("StartMission", IntroPlayer.TheCamp, "Campaign", "Continue", "Accept");
             case CityGameState:
                 // The work that the guide leaves to him he does by the task's magnifying glass.
-                return IntroPlayer.DoTheTaskInTheCorner(game, session) || TapFirst("Continue", "Collect");
+                return IntroPlayer.DoTheTaskInTheCorner(game, session) || TapFirst("Continue", "OK");
         }
         return false;
     }

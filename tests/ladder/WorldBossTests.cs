@@ -54,7 +54,7 @@ public sealed class WorldBossTests
 
         game.Tap("BossReward_0").Wait(TimeSpan.FromSeconds(1));
         Assert.Contains(0, boss.CollectedProgressRewards);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.True(tile.FilledItem.ActiveSelf && !tile.ClaimMarker.ActiveSelf && !tile.Button.Interactable);
     }
 

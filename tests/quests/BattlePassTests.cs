@@ -19,7 +19,7 @@ public sealed class BattlePassTests
         Assert.False(Row(app, 0).FirstReadyMarker.IsActive || Row(app, 0).SecondReadyMarker.IsActive);
 
         Click(game, Row(app, 0).FreeClaimedButton);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.True(pass.IsClaimed(0, PassRewardType.Free));
 
         Click(game, Row(app, 0).FirstPremiumButton);
@@ -33,10 +33,10 @@ public sealed class BattlePassTests
         Assert.False(Row(app, 0).FirstPremiumLock.IsActive);
 
         Click(game, Row(app, 0).ClaimAllButton);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.True(pass.IsClaimed(0, PassRewardType.FirstPremium) && pass.IsClaimed(0, PassRewardType.SecondPremium));
         Click(game, Row(app, 1).ClaimAllButton);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.All(
             [PassRewardType.Free, PassRewardType.FirstPremium, PassRewardType.SecondPremium],
             track => Assert.True(pass.IsClaimed(1, track))
@@ -125,14 +125,14 @@ public sealed class BattlePassTests
         var presenter = Assert.IsType<BattlePassPresenter>(app.Session!.Screens.CurrentPresenter);
 
         Assert.True(presenter.TryClaim(0, 0));
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.False(presenter.TryClaim(0, 0), "Without premium a claimed free reward offers premium instead.");
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(BattlePassDetailsScreen), game.TopScreen);
         game.Tap("Not Now").Wait(TimeSpan.FromSeconds(1));
 
         Assert.True(presenter.TryClaim(1, -1));
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.False(presenter.TryClaim(1, -1), "Nothing is left of the step without premium.");
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(BattlePassScreen), game.TopScreen);
@@ -239,10 +239,7 @@ public sealed class BattlePassPictureTests
         EveryStepInViewStandsWhole();
         ALockStandsClearOfItsItemsHandMarkers();
         AnItemReadsItsRarityPowerAndLevelWithinItsCard(Scenes.Get<BattlePassScreen>()!.SceneObject, atLeast: 2);
-        game.Tap("ClaimAll")
-            .Tap("Collect")
-            .Wait(TimeSpan.FromSeconds(1))
-            .Picture($"BattlePassClaimed_{width}x{height}");
+        game.Tap("ClaimAll").Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"BattlePassClaimed_{width}x{height}");
         ATickLeavesTheNameOfItsRewardClear();
         TheProgressRunsAlongTheStepsToTheLastOneReached();
         var list = Scenes.Get<BattlePassScreen>()!.RewardsScrollList.SceneObject.Rect.ScreenBounds;

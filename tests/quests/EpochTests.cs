@@ -63,7 +63,7 @@ public sealed class EpochTests
         if (game.TopScreen == nameof(DialogPurchaseView))
             game.Tap("Buy").Wait(TimeSpan.FromSeconds(1)).Tap("Upgrade");
         game.Press(Key.Escape).Advance(TimeSpan.FromHours(3)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
         var hall = app.Session!.StateMachine.CityModel.GetBuildingModel(InitialCity.CityHallEntityId);
         Assert.Equal((uint)Epochs.HallLevel(2), hall.GetModelComponent<IUpgradableModelComponent>().Level);
     }

@@ -23,7 +23,7 @@ public sealed class QuestListTests
 
         game.Tap("Claim").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
 
         var claimed = quests.ProgressionQuests.Single(task => task.State == TaskState.Claimed);
         Assert.True(Coins(app) > coins, "The task's coins are in the storage.");
@@ -68,7 +68,7 @@ public sealed class QuestListTests
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
         var screen = Screen(app);
         for (var claims = 0; claims < 20 && quests.ProgressionQuests.CanClaim(); claims++)
-            game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+            game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
 
         Assert.False(quests.ProgressionQuests.CanClaim());
         Assert.False(screen.ProgressionClaimMarker.IsActive, "The story tab has nothing left to claim.");
@@ -86,7 +86,7 @@ public sealed class QuestListTests
         var quests = app.Session!.StateMachine.CityModel.QuestModel;
 
         game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
-        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
         var presenter = Assert.IsType<QuestListPresenter>(app.Session.Screens.CurrentPresenter);
         var unfinished = quests.DailyQuests.First(task => task.State == TaskState.InProgress);
 

@@ -161,7 +161,7 @@ public sealed class PopupsInPlayTests
                         RewardVisualizationData.FromRewardResult(play.OpenedBoxes, play.City.CityEcs, Texts),
                         () => answer("Closed")
                     )),
-                "Collect",
+                "OK",
                 "Closed"
             ),
             new(

@@ -40,7 +40,7 @@ public sealed class AdsVendorTests : IDisposable
         WatchToTheEnd();
         game.Tap("Claim").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<RewardPopupPresenter>(Top);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.True(Coins(City) > coins);
         Assert.False(City.DelayedRewards.HasAdsVendor());
 
@@ -74,7 +74,7 @@ public sealed class AdsVendorTests : IDisposable
         Assert.Equal("Watch", bubble.UpgradeStatus.Text);
 
         WatchToTheEnd();
-        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(Top);
         var progress = City.MapObjects.GetAdsVendor() ?? throw new InvalidOperationException("No vendor.");

@@ -20,7 +20,7 @@ public sealed class DailyOfferClockTests : IDisposable
     {
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1));
         game.Tap("ShopItem daily_provisions").Tap("PurchaseSelected");
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.True(Provisions.IsLockedByTime());
         var loginDay = City.QuestModel.GetValue(DateVariableId.LoginDay);
 

@@ -76,7 +76,7 @@ public sealed class ShopBannerTests
             }
             else if (app.Session?.Screens.CurrentPresenter is RewardPopupPresenter)
             {
-                game.Tap("Collect");
+                game.Tap("OK");
             }
             game.Wait(TimeSpan.FromSeconds(1));
         }

@@ -22,10 +22,7 @@ public sealed class ShopPictureTests
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
         TheStripEndsOnACard(shop);
         // The claimed gift shows the time until the next one under its picture.
-        game.Tap("Buy free_gift")
-            .Tap("Collect")
-            .Wait(TimeSpan.FromSeconds(1))
-            .Picture($"ShopClaimed_{width}x{height}");
+        game.Tap("Buy free_gift").Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopClaimed_{width}x{height}");
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
         TheStripEndsOnACard(shop);

@@ -59,7 +59,7 @@ public sealed class ShopTests : IDisposable
         var coins = Stored(InitialCity.CoinsBlueprintId);
         game.Tap("Buy free_gift");
         Assert.IsType<RewardPopupPresenter>(Top);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
         Assert.True(Stored(InitialCity.CoinsBlueprintId) > coins);
         Assert.Equal(1u, Bought("free_gift"));
@@ -174,7 +174,7 @@ public sealed class ShopTests : IDisposable
         var size = card.TitleText.ShownFontSize;
         Assert.Equal(card.TitleText.FontSize, size);
 
-        game.Tap("Buy free_gift").Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Buy free_gift").Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.All(card.TimerObjects, timer => Assert.True(timer.IsActive));
         Assert.Equal(size, card.TitleText.ShownFontSize);
         Assert.False(card.TimerText.IsCutOff);
@@ -260,7 +260,7 @@ public sealed class ShopTests : IDisposable
         game.Tap("ShopItem daily_provisions");
         game.Tap("PurchaseSelected");
         Assert.IsType<RewardPopupPresenter>(Top);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(1u, Bought("daily_provisions"));
         Assert.Equal(gems - 20, Stored(InitialCity.HardCurrencyBlueprintId));
         Assert.True(Stored(InitialCity.GrainBlueprintId) > grain);
@@ -280,7 +280,7 @@ public sealed class ShopTests : IDisposable
 
         game.Tap("PurchaseSelected");
         Assert.IsType<RewardPopupPresenter>(Top);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
         Assert.Equal(1u, Bought("box_wooden"));
     }
@@ -308,7 +308,7 @@ public sealed class ShopTests : IDisposable
         Assert.True(game.Shows("No real purchase"));
         game.Tap("Confirm").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<RewardPopupPresenter>(Top);
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
 
         // The first pack of a kind is doubled; then the player is invited to keep the purchase safe.
         Assert.Equal(gems + 160, Stored(InitialCity.HardCurrencyBlueprintId));
@@ -342,7 +342,7 @@ public sealed class ShopTests : IDisposable
     {
         OpenShop();
         game.Tap("ShopItem daily_provisions").Tap("PurchaseSelected");
-        game.Tap("Collect").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
 
         var timers = Shop
             .SceneObject.GetAllInChildren<ShopItemView>()
@@ -382,20 +382,12 @@ public sealed class ShopTests : IDisposable
     {
         OpenShop();
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1));
-        game.Tap("Buy gems_1")
-            .Tap("Confirm")
-            .Wait(TimeSpan.FromSeconds(1))
-            .Tap("Collect")
-            .Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Buy gems_1").Tap("Confirm").Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<DialogPopupPresenter>(Top);
         game.Tap("Accept").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
 
-        game.Tap("Buy gems_2")
-            .Tap("Confirm")
-            .Wait(TimeSpan.FromSeconds(1))
-            .Tap("Collect")
-            .Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Buy gems_2").Tap("Confirm").Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
         Assert.Equal(1u, Bought("gems_2"));
     }

@@ -55,9 +55,9 @@ internal static class RewardPopupLayout
             Kit.CloseButton(out var close),
             Kit.Body(out var reason),
             Kit.Strip(out var cards).Height(RewardCardLayout.Height + 3 * Theme.Gap),
+            // The goods are in the storehouse already when the window opens: its button only says that it was seen.
             Kit.Row(
-                Kit.Button(out var collect, "dialog.reward.collect", Tone.Brass, Icons.Gift)
-                    .Sounding(UIAudioType.Collect)
+                Kit.Button(out var seen, "generic.button.ok", Tone.Brass, Icons.Check).Sounding(UIAudioType.Collect)
             )
         );
         return dialog.With(
@@ -65,7 +65,7 @@ internal static class RewardPopupLayout
             {
                 RewardListView = RewardCardLayout.ListOn(cards),
                 CloseButton = close,
-                BackButton = collect,
+                BackButton = seen,
                 Reason = reason,
                 Window = dialog.Find("Window"),
             }
