@@ -252,18 +252,14 @@ public sealed class CityHudTests : IDisposable
 
         game.Tap("research");
 
+        var words = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.research_locked"));
+        Assert.Contains("university", words, StringComparison.Ordinal);
+        Assert.True(game.Shows(words), string.Join(" | ", game.TextsOnTop));
+        Assert.True(game.Shows("Show the Site"));
+        // The words may be put away without being shown the site.
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
-        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.research_locked"));
-        Assert.Contains("university", toast, StringComparison.Ordinal);
-        Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
-        // Long enough to read the sentence, and clear of the quest panel's Claim button beneath it.
-        game.Wait(TimeSpan.FromSeconds(3));
-        Assert.True(game.Shows(toast), "The toast has gone before it could be read.");
-        var note = Scenes.Get<ToastScreen>()!.MessageText.SceneObject.Parent!.Rect.ScreenBounds;
-        var claim = hud.CurrentQuest.ClaimButton.SceneObject.Rect.ScreenBounds;
-        Assert.False(note.Overlaps(claim), $"The toast at {note} lies over the Claim button at {claim}.");
-        game.Wait(TimeSpan.FromSeconds(4));
-        Assert.False(game.Shows(toast), "The toast goes by itself.");
+        Assert.False(game.Shows(words));
     }
 
     /// <summary>
@@ -316,12 +312,11 @@ public sealed class CityHudTests : IDisposable
 
         game.Tap(shortcut);
 
-        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
         var waiting = texts.GetLocalizedText(new LocaKey($"{keys}_locked"));
         Assert.Contains(building, waiting, StringComparison.Ordinal);
         Assert.Contains($"level {row.UnlockHall}", waiting, StringComparison.Ordinal);
         Assert.True(game.Shows(waiting), string.Join(" | ", game.TextsOnTop));
-        game.Wait(TimeSpan.FromSeconds(8));
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
 
         // The hall reaches that level: the lock no longer has the player wait for it.
@@ -332,7 +327,7 @@ public sealed class CityHudTests : IDisposable
         Assert.Contains(building, buildable, StringComparison.Ordinal);
         Assert.True(game.Shows(buildable), string.Join(" | ", game.TextsOnTop));
         Assert.False(game.Shows(waiting), "The lock still says that the hall has a level to reach.");
-        game.Wait(TimeSpan.FromSeconds(8));
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
 
         // The building stands.
         SetLevel(levelEvent, upgradable.Level);

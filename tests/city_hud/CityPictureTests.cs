@@ -215,12 +215,15 @@ public sealed class CityPictureTests
         );
     }
 
-    /// <summary>The hall of this city stands at the level that opens the forge: the lock says only to build it.</summary>
+    /// <summary>
+    /// The hall of this city stands at the level that opens the forge: the lock says only to build it, and shows where,
+    /// the camera flying to the forge's site and the finger pointing at it.
+    /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_forge_s_locked_craft_button_says_over_the_city_how_to_build_the_forge(int width, int height)
+    public void The_forge_s_locked_craft_button_says_how_to_build_the_forge_and_shows_its_site(int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -232,10 +235,21 @@ public sealed class CityPictureTests
         game.Tap("quests").Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("craft").Wait(TimeSpan.FromSeconds(0.5)).Picture($"ForgeLocked{width}x{height}");
+        var words = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.craft_buildable"));
+        Assert.True(game.Shows(words), string.Join(" | ", game.TextsOnTop));
 
-        var toast = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.craft_buildable"));
-        Assert.True(game.Shows(toast), string.Join(" | ", game.TextsOnTop));
+        game.Tap("Show the Site").Wait(TimeSpan.FromSeconds(2)).Picture($"ForgeSiteShown{width}x{height}");
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        var forge = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.ForgeEntityId);
+        var seen = Camera.Main!.WorldToScreenPoint(forge).XY;
+        var middle = new Rect(width / 4f, height / 4f, width / 2f, height / 2f);
+        Assert.True(middle.Contains(seen), $"The forge's site stands at {seen}, away from the middle {middle}.");
+        var finger = Scenes.Get<HintScreen>()!.HintMarker;
+        Assert.True(finger.SceneObject.IsActive, "No finger points at the forge's site.");
+        Assert.True(
+            System.Numerics.Vector2.Distance(finger.ScreenBounds.Center, seen) < height / 4f,
+            $"The finger at {finger.ScreenBounds.Center} points away from the forge's site at {seen}."
+        );
     }
 
     [Fact]

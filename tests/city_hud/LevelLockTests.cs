@@ -24,7 +24,7 @@ public sealed class LevelLockTests
         game.Tap("research");
         Assert.False(game.Shows(research));
         Assert.True(game.Shows(texts.GetLocalizedText(new LocaKey("ui.city.hud.research_locked"))));
-        game.Wait(TimeSpan.FromSeconds(8));
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
         var built = new SetQuestVariableCommand.Data(EventId.UniversityLevel.Id, 1)
         {
             time = app.City.CityModel.CityTimer.Current,

@@ -21,8 +21,8 @@ public sealed class OnboardingPictureTests
         game.Tap("research").Picture($"ResearchLocked{width}x{height}");
         var locked = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("ui.city.hud.research_locked"));
         Assert.True(game.Shows(locked), string.Join(" | ", game.TextsOnTop));
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
-        game.Wait(TimeSpan.FromSeconds(2));
 
         game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeFirstLook{width}x{height}");
         Assert.True(game.Shows("ChooseDraft"), "The forge shows no card to choose a draft.");

@@ -222,6 +222,26 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
 
     public void GoToQuests() => navigator.Do(new QuestListTransition());
 
+    /// <summary>
+    /// Says what a locked shortcut waits for, a building that the city has only as a site, and offers to show the site:
+    /// the hint then flies to it and points at it.
+    /// </summary>
+    public void ExplainSite(LocaKey title, LocaKey description, HintStep[] way) =>
+        uiContext.ShowModalClosingItself(close => new ConfirmationPopupPresenter(
+            show =>
+            {
+                close();
+                if (show)
+                    ShowHints(way);
+            },
+            cancelable: true,
+            localizer.GetLocalizedText(title),
+            localizer.GetLocalizedText(description),
+            localizer.GetLocalizedText(ShowSiteKey)
+        ));
+
+    private static readonly LocaKey ShowSiteKey = new("ui.city.hud.show_site");
+
     /// <summary>Plays a quest's hint over the city; without one, opens the quest list.</summary>
     public void ShowHints(HintStep[]? steps)
     {

@@ -118,9 +118,9 @@ internal static class CityOverviewLayout
                                 Ui.Row(
                                         Shortcut(out var yard, Icons.Battle, "ui.city.hud.yard"),
                                         Shortcut(out var craft, Icons.Craft, "ui.city.hud.craft", out var craftReady)
-                                            .LockedUntil(craft, "craft", ForgeBuilt, halls.Forge),
+                                            .LockedUntil(craft, "craft", "forge", ForgeBuilt, halls.Forge),
                                         Shortcut(out var improve, Icons.Up, "ui.city.hud.improve")
-                                            .LockedUntil(improve, "improve", ForgeBuilt, halls.Forge),
+                                            .LockedUntil(improve, "improve", "forge", ForgeBuilt, halls.Forge),
                                         Shortcut(out var scrap, Icons.Delete, "ui.city.hud.scrap"),
                                         Shortcut(
                                             out var refinery,
@@ -138,6 +138,7 @@ internal static class CityOverviewLayout
                                             .LockedUntil(
                                                 train,
                                                 "training",
+                                                "training_grounds",
                                                 TrainingGroundsBuilt,
                                                 halls.TrainingGrounds
                                             ),
@@ -147,6 +148,7 @@ internal static class CityOverviewLayout
                                             .LockedUntil(
                                                 university,
                                                 "research",
+                                                "university",
                                                 UniversityBuilt,
                                                 halls.University,
                                                 levelLock
@@ -326,12 +328,15 @@ internal static class CityOverviewLayout
     /// </summary>
     /// <param name="site">The lock's words are "ui.city.hud." + this + "_locked" while the city hall is below
     /// <paramref name="hall"/>, which they name, and + "_buildable" from there on, which say only to build it: a word
-    /// that the hall must first reach a level that it has reached already sends the player waiting for nothing.</param>
+    /// that the hall must first reach a level that it has reached already sends the player waiting for nothing.
+    /// Either way the words offer to show the site in the city.</param>
+    /// <param name="building">The name of the building's object in the city.</param>
     /// <param name="whenBuilt">What shows only once the building stands, as the lock of the player's level.</param>
     private static SceneObject LockedUntil(
         this SceneObject shortcut,
         Button button,
         string site,
+        string building,
         QuestCondition built,
         int hall,
         IReadOnlyList<SceneObject>? whenBuilt = null
@@ -343,8 +348,8 @@ internal static class CityOverviewLayout
             .PassThrough()
             .Inactive();
         // Over the caption too, so that no part of the button takes a press past the lock.
-        var waiting = LockCover("Waiting", $"ui.city.hud.{site}_locked");
-        var buildable = LockCover("Buildable", $"ui.city.hud.{site}_buildable");
+        var waiting = SiteCover("Waiting", site, "_locked", building);
+        var buildable = SiteCover("Buildable", site, "_buildable", building);
         var cover = Ui.Box(
                 "Locked",
                 waiting,
@@ -422,6 +427,22 @@ internal static class CityOverviewLayout
         var cover = Ui.Box(name).Fill().Clickable(out var tapped, UIAudioType.ElementClick);
         tapped.Look = ControlLook.None;
         return cover.With(new LockDescriptionView { ControlButton = tapped, DescriptionLocaKey = descriptionKey });
+    }
+
+    /// <summary>What takes a tap on a shortcut that waits for a building, and offers to show the building's site.</summary>
+    private static SceneObject SiteCover(string name, string site, string state, string building)
+    {
+        var cover = Ui.Box(name).Fill().Clickable(out var tapped, UIAudioType.ElementClick);
+        tapped.Look = ControlLook.None;
+        return cover.With(
+            new SiteLockView
+            {
+                ControlButton = tapped,
+                TitleLocaKey = $"ui.city.hud.{site}",
+                DescriptionLocaKey = $"ui.city.hud.{site}{state}",
+                Site = building,
+            }
+        );
     }
 
     private static SceneObject Shortcut(out Button button, Sprite icon, string key) =>

@@ -226,6 +226,11 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         WhileShown.On(NewVillagerButton, () => Clicked(presenter.ShowNewVillager, "quick_new_villager_button"));
         WhileShown.On(EpochButton, () => Clicked(presenter.OpenEpochDetails, "quick_epoch_button"));
         WhileShown.On(ToResourcesButton, FlyToResources);
+        foreach (var site in SceneObject.GetAllInChildren<SiteLockView>(includeInactive: true))
+            WhileShown.On(
+                site.ControlButton,
+                () => presenter.ExplainSite(new(site.TitleLocaKey), new(site.DescriptionLocaKey), site.Way)
+            );
     }
 
     private void Offer(Button button, bool screenExists, Action open, string? analyticsId = null)
