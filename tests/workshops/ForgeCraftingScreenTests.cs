@@ -72,6 +72,57 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
     }
 
+    /// <summary>
+    /// Each recipe tells the numbers of the item that it makes, as its damage, speed or armour, before the player spends
+    /// on it: each stat that the item shows once forged is named in the recipe's panel with the value it then has.
+    /// </summary>
+    [Fact]
+    public void Every_recipe_shows_the_stats_that_its_item_has_once_forged()
+    {
+        OpenForge();
+        var localizer = GameTexts.CreateLocalizer();
+        foreach (var recipe in Forge.AvailableRecipes)
+        {
+            var definition = City.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>();
+            WorkshopPlay.Stock(City, definition.CraftingCost, 1);
+            // Along the list, as the player scrolls it, until the recipe's card is in sight.
+            var card = Screen.RecipesList.Children.Single(card => card.Name == $"Recipe_{recipe}");
+            for (
+                var step = 0;
+                step <= 20 && Canvas.VisibleBounds(card).Width < card.Rect.ScreenBounds.Width - 1;
+                step++
+            )
+            {
+                Screen.RecipesScroll.HorizontalPosition = step / 20f;
+                game.Wait(TimeSpan.FromSeconds(0.1));
+            }
+            game.Tap($"Recipe_{recipe}");
+            var shown = Screen.CraftingDetailView.RecipeStatsText;
+            var told = shown.SceneObject.IsActive ? shown.PlainText : "";
+
+            var before = City.ItemStorage.Items.Select(item => item.Id).ToHashSet();
+            game.Tap("Craft").Advance(Forge.GetRemainingCraftingTime().ToTimeSpan() + TimeSpan.FromSeconds(1));
+            game.Wait(TimeSpan.FromSeconds(1)).Tap("Close").Wait(TimeSpan.FromSeconds(0.5));
+            var made = Assert.Single(City.ItemStorage.Items, item => !before.Contains(item.Id));
+            var rows = ItemDetailsScreen.CompareStats(
+                made.IsEconomyItem ? made.GetEconomyStats() : made.GetStats(),
+                null,
+                ItemStatRules.Configuration
+            );
+            // What has no stats of its own, as a garment, shows none before it is made either.
+            Assert.True(rows.Count > 0 || told == "", $"The recipe of {made.Name} reads \"{told}\".");
+            foreach (var row in rows)
+            {
+                var value = row.UsesFloat
+                    ? row.SelectedFloat.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)
+                    : row.SelectedInt.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var stat = $"{localizer.GetLocalizedText(row.LocaKey)} {value}";
+                Assert.True(told.Contains(stat), $"The recipe of {made.Name} reads \"{told}\", without \"{stat}\".");
+            }
+            game.Tap("Back");
+        }
+    }
+
     [Fact]
     public void A_draft_chosen_in_the_draft_list_opens_in_the_detail_panel_and_back_returns_to_the_list()
     {

@@ -29,6 +29,9 @@ public sealed class RecipeCraftData(
 ) : CraftData(name, icon, craftingCost, cityEcs, localizer)
 {
     public BlueprintId BlueprintId { get; } = blueprintId;
+
+    /// <summary>The stats of the item that the recipe makes, by the ids that an item's stats are shown under.</summary>
+    public IReadOnlyList<(string Key, FixedPoint Value)> ItemStats { get; init; } = [];
 }
 
 public sealed class DraftCraftData(
@@ -295,15 +298,25 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
     private RecipeCraftData GetRecipeCraftData(BlueprintId recipeId)
     {
         var recipe = blueprintCatalog.GetBlueprint(recipeId);
+        var definition = recipe.GetComponent<IRecipeDefinition>();
         return new RecipeCraftData(
             recipeId,
             localizer.GetLocalizedText(recipe.GetComponent<INameDefinition>().NameKey),
             recipe.GetComponent<IIconDefinition>().Icon,
-            recipe.GetComponent<IRecipeDefinition>().CraftingCost,
+            definition.CraftingCost,
             Model.CityEcs,
             localizer
-        );
+        )
+        {
+            ItemStats = MadeItemStats(definition.CraftingResult),
+        };
     }
+
+    // A recipe makes one item: what it shows once made.
+    private IReadOnlyList<(string Key, FixedPoint Value)> MadeItemStats(IReward made) =>
+        made.FixedPayload.Items is [var item, ..] && ForgedItemStats.LevelOf(blueprintCatalog, item) is { } level
+            ? ForgedItemStats.Of(blueprintCatalog, level)
+            : [];
 
     private DraftCraftData? GetDraftCraftData(DraftId draftId) =>
         Model.ItemStorage.Drafts.FirstOrDefault(draft => draft.Id == draftId) is { } stored

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Views;
 
 /// <summary>
@@ -10,9 +12,13 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
     private ForgeCraftingPresenter? presenter;
     private CraftData? craftData;
     private bool craftIsActive;
+    private ILocalizer? localizer;
 
     public required Button CraftButton { get; init; }
     public required Label RecipeNameText { get; init; }
+
+    /// <summary>What the item that a recipe makes will have, as damage and speed; a draft's card shows its own.</summary>
+    public required Label RecipeStatsText { get; init; }
     public required AnimatedIconView RecipeIconView { get; init; }
     public required ItemCardView ItemCardView { get; init; }
     public required TimeView CraftingTime { get; init; }
@@ -37,6 +43,8 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
         SceneObject.SetActive(true);
 
         RecipeNameText.Text = craft.Name;
+        RecipeStatsText.Text = craft is RecipeCraftData recipe ? StatsOf(recipe) : "";
+        RecipeStatsText.SceneObject.SetActive(RecipeStatsText.Text != "");
         if (craft is RecipeCraftData)
             RecipeIconView.SetAssetReference(craft.Icon);
         CraftingTime.DisplayTime(shownBy.GetTotalCraftingTime(craft));
@@ -72,9 +80,26 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
             Finish();
     }
 
+    /// <summary>Each stat that the item has, by its name, as the item's own screen shows it: "Damage 6 · Range 1".</summary>
+    private string StatsOf(RecipeCraftData recipe) =>
+        string.Join(
+            " · ",
+            ItemDetailsScreen
+                .CompareStats(recipe.ItemStats, null, ItemStatRules.Configuration)
+                .Select(row =>
+                {
+                    var value = row.UsesFloat
+                        ? row.SelectedFloat.ToString("0.#", CultureInfo.InvariantCulture)
+                        : row.SelectedInt.ToString(CultureInfo.InvariantCulture);
+                    var name = row.LocaKey == LocaKey.Invalid ? row.Id : localizer?.GetLocalizedText(row.LocaKey);
+                    return $"{name} {value}";
+                })
+        );
+
     [Construct]
-    private void Construct()
+    private void Construct(ILocalizer textLocalizer)
     {
+        localizer = textLocalizer;
         ItemCardView.SetNewMarker(false);
         ItemCardView.SetUpgradeMarker(false);
         ItemCardView.SetCraftMarker(false);

@@ -10,6 +10,9 @@ public static class ForgeCraftingLayout
 
     private const float RecipeIcon = 160;
 
+    /// <summary>The recipe's item's stats wrap at this width, in two or three lines beside its picture.</summary>
+    private const float RecipeStatsWidth = 440;
+
     /// <summary>
     /// The height of the window in all its faces, that of the tallest, a craft under way: the list of recipes and a
     /// chosen recipe keep the window that the craft has, so that it does not jump from one to the next.
@@ -70,6 +73,7 @@ public static class ForgeCraftingLayout
                 itemCard,
                 Kit.Column(
                     Kit.Heading(out var name).Fitted(),
+                    Kit.Body(out var stats).Width(RecipeStatsWidth).Named("RecipeStats"),
                     Kit.Row(Kit.Timer(out var time)),
                     Kit.Row(CostListLayout.Build().As(out var cost)).As(out var costParent),
                     Kit.Note(Kit.Body("ui.forge.blocked_by_forge")).As(out var blocked),
@@ -83,6 +87,7 @@ public static class ForgeCraftingLayout
         {
             CraftButton = craft,
             RecipeNameText = name,
+            RecipeStatsText = stats,
             RecipeIconView = icon,
             ItemCardView = itemCard.Require<ItemCardView>(),
             CraftingTime = new TimeView { TimeText = time },
