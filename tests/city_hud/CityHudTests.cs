@@ -403,6 +403,53 @@ public sealed class CityHudTests : IDisposable
         );
     }
 
+    /// <summary>
+    /// A tapped building shows its name and no bubble: once its upgrade has run its time, the name says so, where a
+    /// running upgrade's name shows only the level and the arrow.
+    /// </summary>
+    [Fact]
+    public void A_tapped_building_whose_upgrade_is_done_says_on_its_name_that_it_is_ready()
+    {
+        app.Session!.StateMachine.DebugLogic!.SetAllResourceAmounts(1_000_000);
+        var hall = City.CityModel.GetBuildingModel(InitialCity.CityHallEntityId);
+        var upgrade = hall.GetModelComponent<IUpgradableModelComponent>();
+        Assert.True(upgrade.TryStartUpgrade());
+        var foot = City.CityPresenter.GetBuildingBasePosition(hall.EntityId);
+        Scenes.GetAll<DynamicCameraBehaviour>().Single().MoveAnimated(foot, 0.2f);
+        game.Wait(TimeSpan.FromSeconds(1));
+        TapInWorld(foot);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var running = HallsName();
+
+        game.Advance((TimeSpan)((IProgressModel)upgrade).FullTime + TimeSpan.FromMinutes(1));
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.True(((IProgressModel)upgrade).IsReady);
+        var done = HallsName();
+
+        Assert.Contains("City Hall", running);
+        Assert.DoesNotContain("Ready", running);
+        Assert.Contains("Ready", done);
+        Assert.NotEqual(running, done);
+    }
+
+    /// <summary>The texts and pictures that the city hall's name shows, in their order.</summary>
+    private static string HallsName()
+    {
+        var name = Scenes
+            .GetAll<NameFloatingView>()
+            .Single(view => view.IsShown && view.NameLabel.PlainText.Contains("City Hall", StringComparison.Ordinal));
+        var shown = name
+            .Plate.GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive)
+            .Select(label => label.PlainText)
+            .Concat(
+                name.Plate.GetAllInChildren<Image>()
+                    .Where(image => image.SceneObject.IsActive && image.Sprite is not null)
+                    .Select(image => image.Sprite!.Name)
+            );
+        return string.Join(" | ", shown);
+    }
+
     private sealed class TutorialListener : IViewNode, IMessageHandler<TutorialConditionView?>
     {
         public int Messages { get; private set; }

@@ -72,6 +72,7 @@ public sealed class FloatingElementsOverlay : SceneObjectView
                     showsWorkers ? building.MaximumVillagers : 0
                 );
         }
+        MarkReadyUpgrades();
     }
 
     public void SetSelected(EntityId entityId)
@@ -91,12 +92,14 @@ public sealed class FloatingElementsOverlay : SceneObjectView
             name.SetLevel(building.Level);
             name.SetUpgradeAvailableMarker(building.CanUpgrade);
         }
+        MarkReadyUpgrades();
     }
 
     public void UpdateElements()
     {
         foreach (var building in buildings)
             UpdateElementsOf(building);
+        MarkReadyUpgrades();
     }
 
     /// <summary>Adds where the buildings' names that can be seen stand on the screen.</summary>
@@ -258,6 +261,19 @@ public sealed class FloatingElementsOverlay : SceneObjectView
         {
             yield return Wait.Seconds(FloatingElementUpdateTimer);
             UpdateElements();
+        }
+    }
+
+    /// <summary>
+    /// A selected building shows no bubble: its name says that an upgrade has run its time, or a player who taps it
+    /// sees only its old level and the arrow.
+    /// </summary>
+    private void MarkReadyUpgrades()
+    {
+        foreach (var building in buildings)
+        {
+            if (nameFloatingElements.TryGetValue(building.Id, out var name))
+                name.SetUpgradeReady(building.Upgrading is { IsReady: true });
         }
     }
 

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Game.Views;
 
-/// <summary>A building's name and level over it, its workers as dots, and a mark when it can be upgraded.</summary>
+/// <summary>
+/// A building's name and level over it, its workers as dots, and a mark when it can be upgraded, which turns into a
+/// "Ready" badge once its upgrade has run its time and waits to be completed.
+/// </summary>
 public sealed class NameFloatingView : SceneObjectView
 {
     private ILocalizer? localizer;
@@ -11,6 +14,7 @@ public sealed class NameFloatingView : SceneObjectView
     private float normalizedTime;
     private bool needShow;
     private bool upgradeAvailable;
+    private bool upgradeReady;
 
     public required FloatingElement FloatingElement { get; init; }
     public required Label NameLabel { get; init; }
@@ -20,6 +24,10 @@ public sealed class NameFloatingView : SceneObjectView
     /// <summary>The name's plate and the workers' dots: what is seen of it, and what hides under the HUD.</summary>
     public required SceneObject Plate { get; init; }
     public required SceneObject UpgradeAvailableMarker { get; init; }
+
+    /// <summary>The marker's arrow, which gives way to <see cref="UpgradeReadyMarker"/> while a done upgrade waits.</summary>
+    public required SceneObject UpgradeArrow { get; init; }
+    public required SceneObject UpgradeReadyMarker { get; init; }
     public Color FilledColor { get; init; } = Color.White;
     public Color EmptyColor { get; init; } = Color.Black;
     public float ShowTime { get; init; } = 1;
@@ -49,6 +57,8 @@ public sealed class NameFloatingView : SceneObjectView
         }
         upgradeAvailable = false;
         UpgradeAvailableMarker.SetActive(false);
+        upgradeReady = true;
+        SetUpgradeReady(false);
     }
 
     /// <summary>Fades in or out over <see cref="ShowTime"/>.</summary>
@@ -80,6 +90,17 @@ public sealed class NameFloatingView : SceneObjectView
 
         upgradeAvailable = available;
         UpgradeAvailableMarker.SetActive(available);
+    }
+
+    /// <summary>Marks an upgrade whose time has run out and that waits for the player to complete it.</summary>
+    public void SetUpgradeReady(bool ready)
+    {
+        if (ready == upgradeReady)
+            return;
+
+        upgradeReady = ready;
+        UpgradeReadyMarker.SetActive(ready);
+        UpgradeArrow.SetActive(!ready);
     }
 
     protected override void OnUpdate() => Fade(Time.Delta);
@@ -132,7 +153,8 @@ internal static class NameFloatingLayout
                 Kit.Stack(
                         Kit.Plate(
                             Kit.Outlined(out var name).Fitted(),
-                            Kit.Icon(Icons.Up, Theme.SmallIcon).As(out var marker)
+                            Ui.Row(Kit.Icon(Icons.Up, Theme.SmallIcon).As(out var arrow)).As(out var marker),
+                            ReadyBadge().As(out var ready)
                         ),
                         Ui.Row(
                                 Enumerable
@@ -158,12 +180,23 @@ internal static class NameFloatingLayout
                 AlphaGroup = root.GetOrAdd<UiGroup>(),
                 Plate = plate,
                 UpgradeAvailableMarker = marker,
+                UpgradeArrow = arrow,
+                UpgradeReadyMarker = ready,
                 FilledColor = Theme.Gold,
                 EmptyColor = Theme.Outline.WithAlpha(0.7f),
                 ShowTime = 0.35f,
             }
         );
     }
+
+    /// <summary>A green tick and "Ready", as a tag.</summary>
+    private static SceneObject ReadyBadge() =>
+        Ui.Row(Kit.Icon(Icons.Check, Theme.SmallIcon), Kit.Text("ui.city.upgrade_ready", Theme.SmallOutlined).Fitted())
+            .Spacing(Theme.TinyGap)
+            .Padding(Theme.SmallGap, 0)
+            .Background(Skin.Pill, Theme.TintOf(Tone.Confirm))
+            .Height(Theme.BadgeHeight)
+            .Named("UpgradeReady");
 
     private static SceneObject Also(this SceneObject self, List<Image> into, Image image)
     {
