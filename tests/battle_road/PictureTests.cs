@@ -567,7 +567,7 @@ public sealed class PictureTests
         game.Wait(TimeSpan.FromSeconds(3)).Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         game.Picture($"Result_Defeat_{width}x{height}");
 
-        Assert.All(["BattleLog", "Back", "RetryColumn"], button => Assert.True(game.Shows(button), button));
+        Assert.All(["BattleLog", "Back", "RetryWithCost"], button => Assert.True(game.Shows(button), button));
         var view = Scenes.GetAll<BattleResultSceneView>().Single(view => view.SceneObject.IsActive);
         var (back, retry) = (
             view.ButtonToCity.SceneObject.Rect.ScreenBounds,
