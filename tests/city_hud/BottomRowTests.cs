@@ -38,6 +38,58 @@ public sealed class BottomRowTests
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 
+    /// <summary>
+    /// The captions hang under their buttons, some wider than the button: neighbours' captions keep a gap between them
+    /// that reads them as two, as "Produce" and "Newcomers" of a late city, which once all but touched.
+    /// </summary>
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void Neighbouring_captions_along_the_bottom_stand_well_apart_in_every_window_shape(string city)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        List<string> faults = [];
+        foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (2560, 1080) })
+        {
+            Screen.Resize(width, height);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            var captions = Captions(hud);
+            var least = Theme.Gap * Canvas.Scale;
+            foreach (var (left, right) in captions.Zip(captions.Skip(1)))
+            {
+                var gap = right.Bounds.Min.X - left.Bounds.Max.X;
+                if (gap < least)
+                    faults.Add(
+                        $"{city} at {width}x{height}: \"{left.Text}\" and \"{right.Text}\" {gap:0.#} pixels apart."
+                    );
+            }
+        }
+
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>The captions of the buttons shown in the bottom line, from left to right.</summary>
+    private static List<(string Text, Rect Bounds)> Captions(CityOverviewView hud)
+    {
+        var actions = hud.SettingsButton.SceneObject.Parent!;
+        var shortcuts = hud.YardButton.SceneObject.Parent!;
+        return
+        [
+            .. actions
+                .Children.Concat(shortcuts.Children)
+                .Append(hud.WorldMapButton.SceneObject)
+                .Where(button => button.IsActive)
+                .SelectMany(button => button.Children)
+                .Select(child => child.Get<Label>())
+                .OfType<Label>()
+                .Where(label => label.IsLive && label.PlainText != "")
+                .Select(label => (label.PlainText, label.ScreenTextBounds))
+                .OrderBy(caption => caption.ScreenTextBounds.Min.X),
+        ];
+    }
+
     /// <summary>The buttons shown in the bottom line, from left to right, as the window shows them.</summary>
     private static List<Rect> BottomRow(CityOverviewView hud)
     {

@@ -97,17 +97,19 @@ internal static class CityOverviewLayout
                 Ui.Column(Enumerable.Range(0, HudScreens.EventPreviews).Select(_ => EventPreviewLayout.Build(previews)))
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Right, Theme.Margin, 0),
+                // The long captions, "New Epoch" and "Newcomers", each stand beside short ones: side by side, or
+                // beside "Produce", they would all but run into each other under buttons drawn close together.
                 Ui.Row(
                         Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
                         Kit.HudButton(out var toResources, Icons.Hand, "ui.city.hud.produce")
                             .Named("ToResources")
                             .WithChildren(Kit.Alert().As(out var resourcesReady)),
-                        Kit.HudButton(out var newVillager, Icons.Villagers, "ui.city.hud.new_villager", Tone.Confirm)
-                            .Named("NewVillager"),
                         Kit.HudButton(out var epochUp, Icons.Crown, "ui.city.hud.epoch", Tone.Premium).Named("EpochUp"),
                         Kit.HudButton(out var battlePass, Icons.Trophy, "ui.city.hud.battle_pass", Tone.Premium)
                             .Named("BattlePass")
-                            .WithChildren(Kit.Alert().As(out var battlePassMarker))
+                            .WithChildren(Kit.Alert().As(out var battlePassMarker)),
+                        Kit.HudButton(out var newVillager, Icons.Villagers, "ui.city.hud.new_villager", Tone.Confirm)
+                            .Named("NewVillager")
                     )
                     .Spacing(Theme.SmallGap)
                     .As(out var actions)
