@@ -415,4 +415,74 @@ public sealed partial class ArmyTests
             : [(level.HasComponent<IProductivityDefinition>(), "productivity")];
         return required.Concat(kind).Where(entry => !entry.Has).Select(entry => entry.Name);
     }
+
+    /// <summary>
+    /// The damage that each kind of weapon deals, which its slot and cards show as its picture: a bow that struck blunt
+    /// would show a mace, and a spear that cut a sword.
+    /// </summary>
+    private static readonly (WeaponAnimationType[] Kinds, BlueprintId[] Damage)[] DamageOfKind =
+    [
+        (
+            [WeaponAnimationType.Bow, WeaponAnimationType.Crossbow, WeaponAnimationType.ThrowSpear],
+            [ThrustDamageTypeBlueprintId]
+        ),
+        ([WeaponAnimationType.Spear, WeaponAnimationType.THSpear], [ThrustDamageTypeBlueprintId]),
+        ([WeaponAnimationType.Polearm], [ThrustDamageTypeBlueprintId, SlashDamageTypeBlueprintId]),
+        (
+            [WeaponAnimationType.Sword, WeaponAnimationType.THSword, WeaponAnimationType.Dagger],
+            [SlashDamageTypeBlueprintId, ThrustDamageTypeBlueprintId]
+        ),
+        ([WeaponAnimationType.Axe, WeaponAnimationType.THAxe], [SlashDamageTypeBlueprintId]),
+        (
+            [
+                WeaponAnimationType.Sling,
+                WeaponAnimationType.Mace,
+                WeaponAnimationType.THMace,
+                WeaponAnimationType.Flail,
+                WeaponAnimationType.Club,
+                WeaponAnimationType.Staff,
+                WeaponAnimationType.Hammer,
+                WeaponAnimationType.Grenade,
+            ],
+            [BluntDamageTypeBlueprintId]
+        ),
+    ];
+
+    /// <summary>
+    /// Every item that a villager can carry shows a picture of its type in its slot and on its cards: a weapon its
+    /// damage's, which must be the one its kind deals; armour and shields their category's; tools and garments their
+    /// own sign. Each is a picture in the game's assets.
+    /// </summary>
+    [Fact]
+    public void Every_item_s_type_picture_exists_and_a_weapon_s_fits_the_kind_of_weapon_it_is()
+    {
+        var faults = ItemBases.SelectMany(item =>
+        {
+            List<string> found = [];
+            string? picture;
+            if (item.TryGetComponent<IWeaponDefinition>(out var weapon))
+            {
+                var kind = item.GetComponent<IWeaponAnimatorDefinition>().AnimationType;
+                var damage = DamageOfKind.Where(row => row.Kinds.Contains(kind)).Select(row => row.Damage).ToList();
+                // A commander's weapon moves as its commander does, and deals what its own table says.
+                if (damage is [] && kind < WeaponAnimationType.FirstCommander)
+                    found.Add($"is a {kind}, of no known kind");
+                else if (damage is [var dealt] && !dealt.Contains(weapon.DamageType))
+                    found.Add($"is a {kind} but deals {Catalog.GetBlueprint(weapon.DamageType).Name}");
+                picture = Catalog.GetBlueprint(weapon.DamageType).FindIcon()?.Key;
+            }
+            else if (item.TryGetComponent<IArmorDefinition>(out var armour))
+                picture = Catalog.GetBlueprint(armour.Category).FindIcon()?.Key;
+            else
+                picture = item.TryGetComponent<IPowerIconDefinition>(out var sign) ? sign.Icon.Key : null;
+
+            if (string.IsNullOrEmpty(picture) || !File.Exists(PictureFile(picture)))
+                found.Add($"shows {picture ?? "no picture"} for its type, which is not among the pictures");
+            return found.Select(fault => $"{Faults.Describe(item)}: {fault}");
+        });
+
+        Faults.AssertNone(faults);
+    }
+
+    private static string PictureFile(string key) => Path.Combine(Repository.Root, "assets", key + ".svg");
 }
