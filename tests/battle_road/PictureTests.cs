@@ -283,6 +283,61 @@ public sealed class PictureTests
     }
 
     /// <summary>
+    /// A player who may move his troops before the fight sees a first chapter's few troops as large as one who may not:
+    /// the camera ends on both armies, not on the whole of his yard. While he carries a troop it stands back until all
+    /// of the board that he may put it down on is in the window, and comes in again once it is down.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_player_who_may_move_his_troops_sees_them_large_and_his_whole_board_while_he_carries_one(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        var model = TacticUtilityTests.PrepareWithUtilityCards(app, game);
+        game.Picture($"Preparation_MayMove_{width}x{height}");
+        var troops = model.PlayerTroops.Concat(model.EnemyTroops).ToList();
+        float Tallest() => troops.Max(troop => OnScreen(troop, solidOnly: true).Height);
+        var tallest = Tallest();
+        // A fourteenth of the window's height, from the feet to the raised arms, reads as men with arms; framed on his
+        // whole yard, a 4:3 window leaves the few troops of a first fight less.
+        Assert.True(tallest >= height / 14f, $"At {width}x{height} the tallest troop stands {tallest:0} px high.");
+
+        Preparation.Choose(game, 1);
+        Assert.Equal(TacticCardUtility.Repositioning, model.PlayerTacticCard!.Utility);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
+        var hold = TacticUtilityTests.Aim(troop);
+        game.Engine.Drag(hold, hold + new Vector2(8, 0), frames: 2);
+        game.Wait(TimeSpan.FromSeconds(0.6)).Picture($"Preparation_Carrying_{width}x{height}");
+        var board = Scenes
+            .All.ToList()
+            .SelectMany(scene => scene.GetAll<RepositioningSystemView>())
+            .Single()
+            .CheckBoardRenderer.Bounds;
+        var window = new Rect(0, 0, width, height);
+        foreach (var corner in Corners(board))
+        {
+            var seen = Camera.Main!.WorldToScreenPoint(corner);
+            Assert.True(
+                seen.Z > 0 && window.Contains(seen.XY),
+                $"At {width}x{height} the board's corner {corner} shows at {seen} while a troop is carried."
+            );
+        }
+
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(
+            Tallest() >= tallest * 0.95f,
+            $"At {width}x{height} the troops stand {Tallest():0} px high once the troop is down, {tallest:0} before."
+        );
+    }
+
+    /// <summary>
     /// While the cards are chosen from, both armies stand beside them rather than under them: the cards keep to the open
     /// field between the armies, made smaller where it is narrow, and every troop's figures show. (A late city's deep
     /// armies leave less open field between them than the smallest readable cards take.)

@@ -89,12 +89,16 @@ public sealed class TacticUtilityTests
         // body is the first thing there, and the troop's box lies behind it.
         var (troop, point) = model
             .PlayerTroops.SelectMany(troop =>
-                troop.Troop.Select(unit =>
-                {
-                    var chest = unit.Transform.Position + Vector3.UnitY * 1.2f;
-                    var towards = (camera - chest) with { Y = 0 };
-                    return (troop, unit, point: chest + Vector3.Normalize(towards) * 0.4f);
-                })
+                troop.Troop.SelectMany(unit =>
+                    ((float[])[0.4f, 0.5f, 0.6f]).SelectMany(reach =>
+                        ((float[])[1.2f, 0.9f]).Select(height =>
+                        {
+                            var chest = unit.Transform.Position + Vector3.UnitY * height;
+                            var towards = (camera - chest) with { Y = 0 };
+                            return (troop, unit, point: chest + Vector3.Normalize(towards) * reach);
+                        })
+                    )
+                )
             )
             .Where(it => !it.troop.BoxCollider.Bounds.Contains(it.point))
             .Select(it => (it.troop, it.unit, it.point, ray: Camera.Main.ScreenPointToRay(ScreenPoint(it.point))))
@@ -129,7 +133,7 @@ public sealed class TacticUtilityTests
         // Four cells farther back, on rows that the prepared city leaves empty.
         var yard = Only<BattleSceneView>().PlayerSpawnPoint;
         var shift = yard.TransformDirection(new Vector3(0, 0, -2));
-        Drag(game, Aim(troop), ScreenPoint(troop.GetCenterPosition() + shift));
+        Drag(game, Aim(troop), troop.GetCenterPosition() + shift);
 
         var moved = troop.Entity.Transform.Position;
         Assert.True(
@@ -143,7 +147,7 @@ public sealed class TacticUtilityTests
 
         // A drop onto another troop puts it back where the drag began.
         var other = model.PlayerTroops.First(other => other != troop);
-        Drag(game, Aim(troop), ScreenPoint(other.GetCenterPosition()));
+        Drag(game, Aim(troop), other.GetCenterPosition());
         Assert.True(Vector3.Distance(moved, troop.Entity.Transform.Position) < 0.01f);
 
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.1));
@@ -180,10 +184,8 @@ public sealed class TacticUtilityTests
         var (row, beyond) = edge == "farthest back" ? (first, first - 1) : (end - depth, end - depth + 1);
         var others = model.PlayerTroops.Where(other => other != troop).Select(other => Cells(yard, scale, other));
         var column = FreeColumn(others, Cells(yard, scale, troop), row, beyond);
-        Vector2 PointerOn(int y) =>
-            ScreenPoint(
-                yard.TransformPoint(new Vector3(column * scale, 0, y * scale) + troop.BoxCenter with { Y = 0 })
-            );
+        Vector3 PointerOn(int y) =>
+            yard.TransformPoint(new Vector3(column * scale, 0, y * scale) + troop.BoxCenter with { Y = 0 });
 
         // A row past the board is none of the yard's: the troop stops on the board.
         Drag(game, Aim(troop), PointerOn(beyond));
@@ -260,9 +262,17 @@ public sealed class TacticUtilityTests
     /// </summary>
     internal static Vector2 Aim(ECB_Troop troop) => ScreenPoint(troop.BoxCollider.Bounds.Center);
 
-    private static void Drag(GameDriver game, Vector2 from, Vector2 to)
+    /// <summary>
+    /// Takes hold of a troop, lets the camera stand back as it does while a troop is carried, and puts the troop down
+    /// where the pointer then shows this place of the field.
+    /// </summary>
+    private static void Drag(GameDriver game, Vector2 from, Vector3 to)
     {
-        game.Engine.Drag(from, to, frames: 12);
+        game.Engine.Drag(from, from + new Vector2(8, 0), frames: 2);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var held = from + new Vector2(8, 0);
+        for (var step = 1; step <= 12; step++)
+            game.Engine.MoveTo(Vector2.Lerp(held, ScreenPoint(to), step / 12f));
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(0.5));
     }

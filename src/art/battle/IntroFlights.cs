@@ -48,14 +48,21 @@ public static class IntroFlights
     /// <summary>
     /// Makes a flight over again, in place, for the troops that stand on the field, so that it ends as near as holds all
     /// of them rather than both full yards: a small army of the first fights is not lost in the middle of the field.
-    /// Each box is what one troop takes, its figures from their feet to their heads, or a stretch of ground that the
-    /// player may yet move troops onto; without any, the flight is left as it is.
+    /// Each box is what one troop takes, its figures from their feet to their heads; without any, the flight is left as
+    /// it is.
     /// </summary>
     public static void FitTo(AspectRatioBasedAnimation flight, IReadOnlyList<Bounds> standing)
     {
         if (standing.Count > 0)
             Key(flight.AnimationClip, flight.AspectRatioLowerLimit, BackFor(flight.AspectRatioLowerLimit), standing);
     }
+
+    /// <summary>
+    /// Where a flight for a window of this shape would end on these boxes, as <see cref="FitTo"/> ends it, seen with
+    /// <see cref="BattlePlan.FieldOfView"/>: a stretch of ground among them, as a yard that troops are moved on, is
+    /// held in view too.
+    /// </summary>
+    public static Pose EndingOn(float aspect, IReadOnlyList<Bounds> standing) => Framing(aspect, standing);
 
     /// <summary>
     /// Sweeps low over the enemy's army, rises behind the player's, and settles over the field far enough back to hold

@@ -130,6 +130,15 @@ public static class BattleSceneLayout
                 },
                 out var endCamera
             ),
+            // A short glide, as the player takes up a troop and puts it down.
+            new SceneObject("Board").With(
+                new StaticCameraBehaviour
+                {
+                    Configuration = new(new CameraData(BattlePlan.Camera, BattlePlan.FieldOfView)),
+                    CameraTransition = new(0.35f, Ease.OutQuad),
+                },
+                out var boardCamera
+            ),
             IntroCamera(out var introCamera)
         );
 
@@ -195,6 +204,8 @@ public static class BattleSceneLayout
                 ManualCameraBehaviour = manualCamera,
                 StaticCameraBehaviour = endCamera,
                 IntroCameraBehaviour = introCamera,
+                BoardCameraBehaviour = boardCamera,
+                Repositioning = repositioning.Require<RepositioningSystemView>(),
                 RetreatButton = retreat,
                 SettingsButton = settings,
                 MapTitle = title,

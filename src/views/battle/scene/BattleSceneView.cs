@@ -24,6 +24,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     private Routine? switchBack;
     private Tween? titleFade;
     private LayerMask pointerLayers = LayerMask.All;
+    private bool carrying;
 
     public required ProjectileViewSystem ProjectileViews { get; init; }
     public required HitEffectSystem HitEffects { get; init; }
@@ -40,6 +41,15 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     public required ManualCameraBehaviour ManualCameraBehaviour { get; init; }
     public required StaticCameraBehaviour StaticCameraBehaviour { get; init; }
     public required AnimatedCameraBehaviour IntroCameraBehaviour { get; init; }
+
+    /// <summary>
+    /// Where the camera stands back to while the player carries a troop over the repositioning board, and comes in
+    /// again when he drops it; none keeps the camera where it is.
+    /// </summary>
+    public StaticCameraBehaviour? BoardCameraBehaviour { get; init; }
+
+    /// <summary>The board on which the player moves his troops before the fight, if the scene has one.</summary>
+    public RepositioningSystemView? Repositioning { get; init; }
     public float TargetGroupCameraSwitchDelay { get; init; } = 2;
     public float BattleEndCameraTime { get; init; } = 3;
     public required PressAndHoldButtonView RetreatButton { get; init; }
@@ -120,7 +130,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         ICameraSystem cameras,
         IInputManager inputManager,
         IBattleModel model,
-        IBattleStateProvider battleState
+        IBattleStateProvider battleState,
+        IBattleMessageReceiver receiver
     )
     {
         (cameraSystem, cameraInput, battleModel) = (cameras, inputManager.CameraInput, model);
@@ -131,7 +142,9 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         UntilDisposed
             .On(RetreatButton.OnHoldFinished, Retreat)
             .On(cameraInput.OnDragStarted, CameraDragStarted)
-            .On(cameraInput.OnDragEnded, CameraDragEnded);
+            .On(cameraInput.OnDragEnded, CameraDragEnded)
+            .On(receiver.OnTroopStartDrag, TroopCarried)
+            .On(receiver.OnTroopEndDrag, TroopDropped);
         UntilDisposed.On(SettingsButton, onSettings.Invoke);
         UntilDisposed.On(
             battleState.OnBattleStateChanged,
@@ -161,8 +174,9 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     }
 
     /// <summary>
-    /// The flight before the fight ends on the troops that stand, both sides', rather than on both full yards;
-    /// where the player may move his troops before the fight, on the whole of his yard too. It is made before the
+    /// The flight before the fight ends on the troops that stand, both sides', rather than on both full yards, so
+    /// that a small army reads large. A player who may move his troops sees a few rows of his yard behind his last
+    /// troop as well, and the whole of it while he carries one (<see cref="TroopCarried"/>). It is made before the
     /// preparation chooses the flight for the window's shape, which waits for the units.
     /// </summary>
     private void FitIntroToTheArmies()
@@ -174,13 +188,13 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         if (standing.Count == 0)
             return;
 
-        if (MayMoveTroops())
-            standing.Add(
-                Bounds.FromMinMax(
-                    new Vector3(-BattlePlan.SpawnDistance - BattlePlan.YardDepth, 0, -BattlePlan.YardWidth / 2),
-                    new Vector3(-BattlePlan.SpawnDistance, ECB_Troop.FigureHeight, BattlePlan.YardWidth / 2)
-                )
-            );
+        if (MayMoveTroops() && PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Any())
+        {
+            var last = PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Min(troop => troop.Standing().Min.X);
+            var yard = Yard();
+            standing.Add(Bounds.FromMinMax(yard.Min with { X = Math.Max(yard.Min.X, last - RowsBehind) }, yard.Max));
+        }
+
         var intro = IntroCameraBehaviour.Configuration;
         foreach (
             var flight in (ReadOnlySpan<AspectRatioBasedAnimation>)
@@ -192,6 +206,69 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         )
             IntroFlights.FitTo(flight, standing);
     }
+
+    /// <summary>
+    /// A troop of the player's taken up on the repositioning board: the camera stands back as far as holds the whole
+    /// of his yard with both armies, so that every place he may put it down is in the window.
+    /// </summary>
+    private void TroopCarried(ECB_Troop troop, PointerEvent pointer)
+    {
+        if (
+            Repositioning is not { FeatureUnlocked: true }
+            || troop.Entity.Model.PlayersSlotOwning != PlayerSlot.Player1
+        )
+            return;
+
+        carrying = true;
+        FrameTheArmies(withTheYard: true);
+    }
+
+    /// <summary>
+    /// The camera comes in again on both armies as they now stand, the troop where it was put down; the board, which
+    /// hears of the drop after this view, puts a troop dropped where it may not stand back first.
+    /// </summary>
+    private void TroopDropped(ECB_Troop troop, PointerEvent pointer)
+    {
+        if (!carrying)
+            return;
+
+        carrying = false;
+        Later.NextFrame(() =>
+        {
+            // Unless the fight has taken the camera meanwhile.
+            if (!IsDisposed && !carrying && cameraSystem?.ActiveBehaviour == BoardCameraBehaviour)
+                FrameTheArmies(withTheYard: false);
+        });
+    }
+
+    private void FrameTheArmies(bool withTheYard)
+    {
+        if (BoardCameraBehaviour is not { } board || cameraSystem?.Camera is not { } camera)
+            return;
+
+        List<Bounds> boxes = [];
+        foreach (var side in (ReadOnlySpan<Transform>)[PlayerSpawnPoint, EnemySpawnPoint])
+        foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
+            boxes.Add(troop.Standing());
+        if (withTheYard)
+            boxes.Add(Yard());
+        if (boxes.Count == 0)
+            return;
+
+        var pose = IntroFlights.EndingOn(camera.Aspect, boxes);
+        board.OverrideConfiguration(pose.Position, pose.Rotation, BattlePlan.FieldOfView);
+        cameraSystem.TransitionTo(board);
+    }
+
+    /// <summary>How far behind his last troop the player sees his yard before he takes one up: two troops' depth.</summary>
+    private const float RowsBehind = 4;
+
+    /// <summary>The player's yard, to the height of a figure.</summary>
+    private static Bounds Yard() =>
+        Bounds.FromMinMax(
+            new Vector3(-BattlePlan.SpawnDistance - BattlePlan.YardDepth, 0, -BattlePlan.YardWidth / 2),
+            new Vector3(-BattlePlan.SpawnDistance, ECB_Troop.FigureHeight, BattlePlan.YardWidth / 2)
+        );
 
     private bool MayMoveTroops() =>
         battleModel is { TacticCardsUnlocked: true } model
