@@ -114,6 +114,11 @@ public static class IntroFlights
     /// <inheritdoc cref="FrameTop"/>
     private const float FrameBottom = -0.35f;
 
+    /// <summary>
+    /// How far from as high as the armies may stand towards as low, where the window leaves them room either way.
+    /// </summary>
+    private const float Lean = 0.2f;
+
     /// <summary>No flight ends nearer the ground it looks at than this.</summary>
     private const float NearestEnd = 24;
 
@@ -145,11 +150,11 @@ public static class IntroFlights
             );
         }
         var across = (corners.Max(c => c.R - wide * (c.F - ahead)) + corners.Min(c => c.R + wide * (c.F - ahead))) / 2;
-        var high =
-            (
-                corners.Max(c => c.U - FrameTop * tan * (c.F - ahead))
-                + corners.Min(c => c.U - FrameBottom * tan * (c.F - ahead))
-            ) / 2;
+        // Where the armies may stand lower or higher, they stand high: the field before them, down to the call to
+        // action, holds the cards where the field between them is too narrow for the cards.
+        var highest = corners.Max(c => c.U - FrameTop * tan * (c.F - ahead));
+        var lowest = corners.Min(c => c.U - FrameBottom * tan * (c.F - ahead));
+        var high = highest + (lowest - highest) * Lean;
         var pose = new Pose(right * across + up * high + forward * ahead, rotation);
         var aim = Aim(pose);
         return Vector3.Distance(pose.Position, aim) >= NearestEnd

@@ -46,6 +46,7 @@ internal static class BattlePreparationLayout
                 {
                     EffectivenessCanvas = effectiveness,
                     TacticCards = fan,
+                    ChooseCardHeadline = headline,
                     PlayerTacticCardView = player,
                     EnemyTacticCardView = enemy,
                     EnemyTacticCardInfoCanvas = info,

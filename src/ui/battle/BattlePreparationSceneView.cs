@@ -28,6 +28,9 @@ public sealed class BattlePreparationSceneView
     /// <summary>The matchups over the troops, shown once the flight is over.</summary>
     public SceneObject? EffectivenessCanvas { get; init; }
     public required TacticCardParentView TacticCards { get; init; }
+
+    /// <summary>The call to choose a card, which stands under the cards and moves with them.</summary>
+    public SceneObject? ChooseCardHeadline { get; init; }
     public required SmallTacticCardView PlayerTacticCardView { get; init; }
     public required SmallTacticCardView EnemyTacticCardView { get; init; }
     public required SceneObject EnemyTacticCardInfoCanvas { get; init; }
@@ -133,8 +136,9 @@ public sealed class BattlePreparationSceneView
     /// <summary>
     /// The cards stand on the open field between the two armies as the flight has left them, made smaller where it is
     /// narrower than they are, so that the player sees his troops and the enemy's beside the cards he chooses from.
-    /// Where the field between is too narrow, as between a late city's deep armies, or where the armies meet across a
-    /// tall window, the cards keep to the window's middle.
+    /// Where the field between is too narrow, as between a late city's deep armies, they stand on the field before
+    /// both armies, under their nearest troops, if the window leaves room there above the call to action; else, as
+    /// where the armies meet across a tall window, they keep to the window's middle.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -154,10 +158,16 @@ public sealed class BattlePreparationSceneView
             screen.ScreenToLocal(new Vector2(own.Right, 0)).X + Theme.Gap,
             screen.ScreenToLocal(new Vector2(theirs.Left, 0)).X - Theme.Gap
         );
-        // Where even the smallest cards would reach over the troops, they keep to the middle as they were made.
+        // Where even the smallest cards would reach over the troops, they go under the armies, or keep to the middle
+        // as they were made.
         var width = CardsWidth();
-        if (width <= 0 || right - left < width * SmallestCards)
+        if (width <= 0)
             return;
+        if (right - left < width * SmallestCards)
+        {
+            PlaceCardsBeforeTheArmies(fan, screen, Math.Min(own.Low, theirs.Low));
+            return;
+        }
 
         var scale = Math.Min((right - left) / width, 1);
         var bounds = screen.LocalBounds;
@@ -171,10 +181,52 @@ public sealed class BattlePreparationSceneView
         fan.LocalScale = new Vector3(scale, scale, 1);
     }
 
-    /// <summary>From the leftmost to the rightmost point of a side's troops in the window, in its pixels.</summary>
-    private static (float Left, float Right)? Across(Transform side, Camera camera)
+    /// <summary>
+    /// The cards, with the call to choose one, made smaller where they must, in the middle of the window between the
+    /// lowest of the troops and the call to action at the bottom, between the buttons in its bottom corners; where not
+    /// even the smallest cards fit there, they are left as they were made.
+    /// </summary>
+    /// <param name="troops">How far down the window the troops reach, in its pixels, which count up from its bottom.</param>
+    private void PlaceCardsBeforeTheArmies(UiRect fan, UiRect screen, float troops)
     {
-        var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
+        var window = screen.ScreenBounds;
+        var gap = (screen.LocalToScreen(new Vector2(Theme.Gap, 0)) - screen.LocalToScreen(Vector2.Zero)).Length();
+        List<Rect> parts = [.. TacticCards.TacticCardViews.Select(card => card.SceneObject.Rect.ScreenBounds)];
+        if (ChooseCardHeadline is { } headline)
+            parts.Add(headline.Rect.ScreenBounds);
+        var cards = Rect.FromMinMax(
+            parts.Aggregate(new Vector2(float.PositiveInfinity), (min, part) => Vector2.Min(min, part.Min)),
+            parts.Aggregate(new Vector2(float.NegativeInfinity), (max, part) => Vector2.Max(max, part.Max))
+        );
+        var floor =
+            (
+                CallToActionText.SceneObject.IsActive
+                    ? CallToActionText.SceneObject.Rect.ScreenBounds.Max.Y
+                    : window.Min.Y
+            ) + gap;
+        var scale = Math.Min((troops - gap - floor) / cards.Height, 1);
+        // The buttons in the bottom corners, beside the call to action, keep a quarter of the window's width each.
+        if (cards.Height <= 0 || scale < SmallestCards || cards.Width * scale > window.Width / 2)
+            return;
+
+        // Scaled about the middle of the screen, as the fan fills it.
+        var pivot = fan.ScreenBounds.Center;
+        var shift = new Vector2(
+            window.Center.X - (pivot.X + scale * (cards.Center.X - pivot.X)),
+            troops - gap - (pivot.Y + scale * (cards.Max.Y - pivot.Y))
+        );
+        var local = screen.ScreenToLocal(pivot + shift) - screen.ScreenToLocal(pivot);
+        fan.SetOffsets(local, local);
+        fan.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>
+    /// From the leftmost to the rightmost point of a side's troops in the window, and how far down it they reach, in
+    /// its pixels, which count up from its bottom.
+    /// </summary>
+    private static (float Left, float Right, float Low)? Across(Transform side, Camera camera)
+    {
+        var (left, right, low) = (float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity);
         foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
         {
             var box = troop.Standing();
@@ -185,11 +237,11 @@ public sealed class BattlePreparationSceneView
                 var seen = camera.WorldToScreenPoint(new Vector3(x, y, z));
                 if (seen.Z <= 0)
                     continue;
-                (left, right) = (Math.Min(left, seen.X), Math.Max(right, seen.X));
+                (left, right, low) = (Math.Min(left, seen.X), Math.Max(right, seen.X), Math.Min(low, seen.Y));
             }
         }
 
-        return left <= right ? (left, right) : null;
+        return left <= right ? (left, right, low) : null;
     }
 
     /// <summary>How wide the cards stand side by side at rest, in the screen's units.</summary>
