@@ -10,7 +10,7 @@ public sealed class CityLinePictureTests
 
     /// <summary>
     /// Lines of the first minutes in the city, each with what it speaks of: the task in the corner with its magnifying
-    /// glass or its Claim, the button that opens the map, a question's words and the buttons of a running upgrade; over
+    /// glass or its Claim, the button that opens the map and the buttons of a running upgrade; over
     /// the bare city, the player's corner and the resources along the top as well.
     /// </summary>
     private static readonly Dictionary<string, string[]> Lines = new()
@@ -22,8 +22,8 @@ public sealed class CityLinePictureTests
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
         ["tutorial.city.storage.2"] = [Task, .. Top],
         ["tutorial.city.assign.1"] = [Task, .. Top],
-        // Over the question whether to march out with the formation not full: the question above its answers.
-        ["tutorial.city.fight.2"] = ["DialogPopup/Window/Label"],
+        // Before the map, on the question whether to march out with the formation not full that may come over it.
+        ["tutorial.city.fight.2"] = [Task, "CityOverview/Row/WorldMap", .. Top],
         // Over the hall's running upgrade, whose window fills the screen: Complete, which comes while the line stands.
         ["tutorial.city.upgrade.2"] =
         [
@@ -47,7 +47,6 @@ public sealed class CityLinePictureTests
     /// <summary>Lines over a screen, each with the screen whose words it leaves all to be read.</summary>
     private static readonly Dictionary<string, string> OverAScreen = new()
     {
-        ["tutorial.city.fight.2"] = "DialogPopup",
         ["tutorial.city.upgrade.2"] = "BuildingUpgrade",
     };
 

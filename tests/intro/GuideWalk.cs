@@ -10,7 +10,8 @@ namespace Game.Intro.Tests;
 /// the task in the corner asks for, a stretch of more than <see cref="LongestWait"/> in which the player has nothing
 /// to press (the guide's layer holding the screen, a fade, a page still counting), a screen that he speaks or points
 /// over whose list is empty, a button that he points at under another screen, gems paid on his way, and a reward on
-/// it that the storehouse cut because it was full, and a line of his said a second time.
+/// it that the storehouse cut because it was full, a line of his said a second time, and a line of his beside a
+/// question of the game's, whose words and his would then speak of the same thing at once.
 /// </summary>
 public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 {
@@ -308,6 +309,15 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             faults.Add(
                 $"At {Played:mm\\:ss} the guide says a second time: \"{Texts.GetLocalizedText(new LocaKey(key))}\""
             );
+        if (
+            current is TutorialDialogPresenter { TextKey: var spoken }
+            && Scenes.Get<DialogPopupView>() is { SceneObject.IsActive: true } question
+        )
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide says \"{Texts.GetLocalizedText(spoken)}\" beside the question \"{question.Title.PlainText}\", whose own words ask it."
+            );
+        if (current is TutorialDialogPresenter { TextKey.StringValue: { } whom, KeepInSight: var card })
+            JudgeWhom(whom, card);
         switch (current)
         {
             case TutorialDialogPresenter line when !OnFirstOpenings.Contains(line.TextKey.StringValue ?? ""):
@@ -369,6 +379,51 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 && Canvas.VisibleBounds(control.SceneObject) is { IsEmpty: false } bounds
                 && Input.HitAt(bounds.Center).SceneObject?.IsWithin(control.SceneObject) == true
             );
+
+    /// <summary>
+    /// Where the villager lives whom each of the guide's words on whom to put to work means, as the list shows him:
+    /// at home among the unassigned, in the barracks but not in the yard, at work elsewhere, or marching with the army.
+    /// </summary>
+    private static readonly Dictionary<string, string> Whom = new()
+    {
+        ["tutorial.city.assign.2"] = "at home",
+        ["tutorial.city.assign.5"] = "in the barracks",
+        ["tutorial.city.assign.4"] = "at work",
+        ["tutorial.city.assign.3"] = "in the army",
+    };
+
+    /// <summary>
+    /// His word on whom to choose says where the villager that he points at next is, as the list shows him: the card's
+    /// work, none for one at home, and the count of the unassigned above the list.
+    /// </summary>
+    private void JudgeWhom(string key, string card)
+    {
+        if (!Whom.TryGetValue(key, out var said))
+            return;
+        var end = card.IndexOf("/CardRow", StringComparison.Ordinal);
+        var shownCard = end < 0 ? null : TutorialUtils.FindElementByPath<Transform>(card[..end]);
+        if (
+            shownCard?.SceneObject.Get<VillagerSelectionCardView>() is not { } villager
+            || Scenes.Get<VillagerAssignmentScreenView>() is not { } list
+        )
+        {
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's word \"{Texts.GetLocalizedText(new LocaKey(key))}\" points at no villager of a list."
+            );
+            return;
+        }
+        var work = villager.Occupation.ActiveSelf ? villager.OccupationLabel.PlainText : "";
+        var shown =
+            work == "" ? "at home"
+            : work == Texts.GetLocalizedText(new LocaKey("building.barracks.name")) ? "in the barracks"
+            : work == Texts.GetLocalizedText(new LocaKey("building.yard.name")) ? "in the army"
+            : "at work";
+        var unassigned = list.FreeAmountText.PlainText;
+        if (shown != said || said == "at home" && unassigned == "0")
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's word \"{Texts.GetLocalizedText(new LocaKey(key))}\" means a villager {said}, while the list shows the one he points at {shown} (\"{work}\"), with {unassigned} unassigned."
+            );
+    }
 
     /// <summary>A line that names a building speaks of the one that the task in the corner is about.</summary>
     private void JudgeLine(string line)

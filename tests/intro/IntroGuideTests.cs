@@ -187,6 +187,78 @@ public sealed class IntroGuideTests
         Assert.Equal(5, quests.GetValue("campaign.missions"));
     }
 
+    /// <summary>
+    /// A player who, while the farm's upgrade is his, upgrades the lumberjack and the storehouse too and claims their
+    /// tasks on the quest list: once he claims the farm's in the corner, no claim of theirs is left to come, and the
+    /// guide goes straight on to the assignment rather than waiting on one, with nothing for the player to press.
+    /// </summary>
+    [Fact]
+    public void Upgrades_done_and_claimed_on_the_players_own_before_the_guide_names_them_lead_straight_on_to_the_assignment()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var city = play.CityModel;
+        var quests = city.QuestModel;
+        for (
+            var step = 0;
+            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
+            step++
+        )
+        {
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        foreach (var building in new[] { InitialCity.LumberjackEntityId, InitialCity.StorageEntityId })
+        {
+            var upgrade = city.GetBuildingModel(building).GetModelComponent<IUpgradableModelComponent>();
+            Assert.True(upgrade.TryStartUpgrade(), $"{building} did not begin its upgrade.");
+            game.Wait(TimeSpan.FromSeconds(6));
+            Assert.True(upgrade.TryFinishUpgrade(), $"{building} did not end its upgrade.");
+        }
+        game.Wait(TimeSpan.FromSeconds(1));
+        foreach (var task in new[] { "progress.c1.lumberjack", "progress.c1.storage" })
+            Assert.True(
+                quests.ProgressionQuests.Single(quest => quest.QuestId == task).Finish(),
+                $"{task}: {quests.ProgressionQuests.Single(quest => quest.QuestId == task).State}, storehouse {city.GetBuildingModel(InitialCity.StorageEntityId).Level}"
+            );
+
+        for (var step = 0; step < 400 && quests.GetValue("progress.c1.farm") == 0; step++)
+        {
+            IntroPlayer.PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.Equal(1, quests.GetValue("progress.c1.farm"));
+        // Only the claim's reward is taken; then the player waits for the guide.
+        var waited = TimeSpan.Zero;
+        for (; waited < GuideWalk.LongestWait && !IntroPlayer.IsPointing(game); waited += TimeSpan.FromSeconds(0.25))
+        {
+            if (
+                !play.Tutorial.IsStarted
+                && session()?.Screens.CurrentPresenter is RewardPopupPresenter
+                && TutorialUtils.FindElementByPath<Button>("RewardPopup/Window/Row/Button") is { } collect
+            )
+                game.Engine.Click(collect.SceneObject);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.True(
+            IntroPlayer.IsPointing(game),
+            $"The guide was still quiet after {waited.TotalSeconds} s: {string.Join(", ", new[] { "city.lumberjack", "city.storage", "city.assign" }.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}"))}, over {session()?.Screens.CurrentPresenter?.GetType().Name}, {IntroPlayer.GuideTarget(game)}"
+        );
+
+        IntroPlayer.FollowTheGuideUntilQuiet(game, session, TimeSpan.FromSeconds(45));
+        Assert.Equal(1, quests.GetValue("progress.c1.assign"));
+        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        var scenarios = TutorialScenarios.FirstMinutes.Select(played => played.Name);
+        Assert.Equal(
+            [.. scenarios.Select(name => $"{name} 1")],
+            scenarios.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")
+        );
+    }
+
     [Fact]
     public void The_guide_puts_a_villager_to_work_who_is_not_in_the_army_and_leaves_the_army_whole()
     {
@@ -223,9 +295,9 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
-    /// The list of villagers opens on the card of the strongest, at its foot, and the one whom the guide sends to work
-    /// lies above, out of view: the list brings his card into view before the finger comes to it, and stays still
-    /// under the finger until he is pressed.
+    /// The list of villagers opens on the card of the strongest, and the one whom the guide sends to work may lie
+    /// further down, out of view: the list shows his card before the guide's line on whom to choose, and it stays in
+    /// view while the line is read, when the finger comes to it, and under the finger until he is pressed.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -237,12 +309,12 @@ public sealed class IntroGuideTests
     )
     {
         var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
+        using var game = GameDriver.InWindow(app, width, height, takesPictures: true);
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
         var city = play.CityModel;
-        var (looked, movedUnderTheFinger) = (0, 0);
+        var (looked, read, movedUnderTheFinger) = (0, 0, 0);
         ScrollView? watched = null;
         string? OnAVillager() =>
             game.Shows("Catcher")
@@ -262,6 +334,23 @@ public sealed class IntroGuideTests
                 list.Scrolled += _ => movedUnderTheFinger += OnAVillager() is null ? 0 : 1;
                 watched = list;
             }
+            if (
+                read == 0
+                && watched is not null
+                && session()?.Screens.CurrentPresenter is TutorialDialogPresenter { KeepInSight: var spoken }
+                && spoken.Contains("/Villager_", StringComparison.Ordinal)
+                && IntroPlayer.IsPointing(game)
+            )
+            {
+                var card = TutorialUtils.FindElementByPath<Button>(spoken)!.SceneObject.Rect;
+                var view = watched.Viewport.ScreenBounds;
+                Assert.True(
+                    view.Inset(-1).Contains(card.ScreenBounds),
+                    $"While the line stands, {card.ScreenBounds} lies outside {view}"
+                );
+                game.Wait(TimeSpan.FromSeconds(2)).Picture($"AssignmentLine_{width}x{height}");
+                read++;
+            }
             if (looked == 0 && watched is not null && OnAVillager() is { } path)
             {
                 var card = TutorialUtils.FindElementByPath<Button>(path)!.SceneObject.Rect;
@@ -277,6 +366,7 @@ public sealed class IntroGuideTests
 
         Assert.True(movedUnderTheFinger == 0, $"The list moved under the finger in {movedUnderTheFinger} frames.");
         Assert.Equal(1, looked);
+        Assert.Equal(1, read);
         Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
     }
 

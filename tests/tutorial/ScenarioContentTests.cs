@@ -31,6 +31,32 @@ public sealed class ScenarioContentTests
         Assert.True(File.Exists(Path.Combine(SvgSprites.Folder, Guide.Character.Icon.Key + ".svg")));
     }
 
+    /// <remarks>
+    /// The upgrades after the hall's are the player's own, with no finger of the guide's on the way: each line that
+    /// names one bids the player to the magnifying glass beside the task, whose finger shows it.
+    /// </remarks>
+    [Theory]
+    [InlineData("city.farm")]
+    [InlineData("city.lumberjack")]
+    [InlineData("city.storage")]
+    public void Each_line_that_leaves_an_upgrade_to_the_player_names_the_magnifying_glass_that_shows_the_way(
+        string scenario
+    )
+    {
+        using var engine = new TestEngine();
+        var texts = GameTexts.CreateLocalizer();
+        var lines = Scenarios
+            .Where(form => form.Name == scenario)
+            .SelectMany(form => form.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .Where(line => line.KeepInSight.StartsWith("City/", StringComparison.Ordinal))
+            .Select(line => texts.GetLocalizedText(line.Text))
+            .ToList();
+
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.Contains("magnifying glass", line, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("he")]
     [InlineData("his")]

@@ -531,7 +531,7 @@ public sealed class WorldMapPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
-        // The line that the guide's first fight in the city says over the question.
+        // The guide's line on that question, standing over it: a line of his over a question keeps its buttons clear.
         var said = new TutorialDialogPresenter(null, new LocaKey("tutorial.city.fight.2"), null, CharacterSide.Left, 0);
         app.Session!.Screens.ShowModal(said);
         game.Wait(TimeSpan.FromSeconds(4));

@@ -7,7 +7,7 @@ namespace Game.App;
 /// "upgrading.building.city_hall", is 1 while it runs, 2 once its time is up and it waits to be finished, and 0
 /// otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
 /// and 0 otherwise, as "affordable." and a campaign mission's id is while the mission could start at its normal
-/// difficulty. <see cref="ReserveVillager"/> and <see cref="WorkerVillager"/> tell which villager the guide may send to
+/// difficulty. <see cref="ReserveVillager"/>, <see cref="IdleVillager"/> and <see cref="WorkerVillager"/> tell which villager the guide may send to
 /// work without weakening the army, and <see cref="LevelUpShown"/> whether the level-up popup is up. Those are read only.
 /// </summary>
 public sealed class QuestVariableProvider(
@@ -26,6 +26,12 @@ public sealed class QuestVariableProvider(
     /// work without a question and without taking a fighter's weapon out of the army. 0 when there is none.
     /// </summary>
     public const string ReserveVillager = "villager.reserve_place";
+
+    /// <summary>
+    /// The place, counted from 1, in the same list, of the first who stands in no formation and works nowhere at all:
+    /// the one whom the list shows at home, among its unassigned. 0 when there is none.
+    /// </summary>
+    public const string IdleVillager = "villager.idle_place";
 
     /// <summary>
     /// The place, counted from 1, in the same list, of the first who stands in no formation and works in a building
@@ -58,6 +64,7 @@ public sealed class QuestVariableProvider(
             ),
             not null when variableId == ReserveVillager => ReservePlace(city),
             not null when variableId == WorkerVillager => WorkerPlace(city),
+            not null when variableId == IdleVillager => PlaceOf(city, building => building is null),
             not null when variableId == LevelUpShown => TutorialUtils.FindElementByPath<Transform>(LevelUpContinue)
                 is null
                 ? 0
@@ -74,7 +81,7 @@ public sealed class QuestVariableProvider(
             && (
                 variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
                 || variableId.StartsWith(AffordablePrefix, StringComparison.Ordinal)
-                || variableId is ReserveVillager or WorkerVillager or LevelUpShown
+                || variableId is ReserveVillager or WorkerVillager or IdleVillager or LevelUpShown
             )
         )
             throw new InvalidOperationException($"'{variableId}' is read from the city and cannot be set.");

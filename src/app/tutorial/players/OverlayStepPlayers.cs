@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.App;
 
 /// <summary>
@@ -14,6 +16,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     private TutorialDialogPresenter? dialog;
     private bool replaceUIScreen;
     private bool isUp;
+    private bool revealed;
     private string onScreen = "";
     private Action finished = () => { };
 
@@ -33,7 +36,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             KeepInSightArea = step.KeepInSightArea,
         };
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
-        (onScreen, finished) = (step.OnScreen, onFinished);
+        (onScreen, finished, revealed) = (step.OnScreen, onFinished, false);
         TryShow(line);
     }
 
@@ -77,6 +80,16 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             return;
         }
 
+        // What the line speaks of, as the card of the villager whom the guide sends to work, may lie in a list beyond
+        // its view: the list first shows it, so that the player sees whom he means while he reads, and the line comes
+        // in the next frame, once the list stands where it is seen.
+        if (!revealed)
+        {
+            revealed = true;
+            if (Reveal(line.KeepInSight))
+                return;
+        }
+
         isUp = true;
         if (replaceUIScreen)
         {
@@ -88,6 +101,27 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             presenter = null;
             uiContext.ShowModal(line);
         }
+    }
+
+    /// <summary>Moves every list that holds the control so that it shows; true where one moved.</summary>
+    private static bool Reveal(string path)
+    {
+        if (path == "" || TutorialUtils.FindElementByPath<UiRect>(path) is not { } target)
+            return false;
+        var moved = false;
+        for (
+            var list = target.SceneObject.Parent?.GetInParents<ScrollView>();
+            list is not null;
+            list = list.SceneObject.Parent?.GetInParents<ScrollView>()
+        )
+        {
+            if (!target.SceneObject.IsWithin(list.Content.SceneObject))
+                continue;
+            var before = list.Content.AnchoredPosition;
+            list.Reveal(target);
+            moved |= Vector2.Distance(before, list.Content.AnchoredPosition) >= 0.5f;
+        }
+        return moved;
     }
 
     private void Finish(TutorialDialogPresenter line, Action onFinished)

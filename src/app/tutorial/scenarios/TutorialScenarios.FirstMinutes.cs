@@ -33,13 +33,14 @@ public static partial class TutorialScenarios
         .. OwnUpgrades
             .Skip(1)
             .SelectMany(upgrade =>
-                upgrade.Versions.Select(version =>
+                upgrade.Versions.SelectMany(version =>
                     OnTheClaim(upgrade.Name, upgrade.After, upgrade.AfterTask, version.Conditions, version.Steps)
                 )
             ),
-        .. AssignmentsOnTheCity.Select(version =>
-            OnTheClaim("city.assign", TheStorehouse.Name, TheStorehouse.Task, version.Conditions, version.Steps)
-        ),
+        .. AssignmentsOnTheCity(Says("tutorial.city.storage.2"))
+            .SelectMany(version =>
+                OnTheClaim("city.assign", TheStorehouse.Name, TheStorehouse.Task, version.Conditions, version.Steps)
+            ),
         .. FirstFights.SelectMany(fight =>
             new[]
             {
@@ -67,8 +68,7 @@ public static partial class TutorialScenarios
             [Played("city.fight"), Is(Missions, IntroMissions + 1)],
             Says("tutorial.city.victory.1")
         ),
-        OnTheClaim("city.second_victory", "city.first_victory", VictoriesTask, [], TheChaptersEnd),
-        Next("city.second_victory", "city.first_victory", [AtLeast(VictoriesTask, 1)], TheChaptersEnd),
+        .. OnTheClaim("city.second_victory", "city.first_victory", VictoriesTask, [], TheChaptersEnd),
     ];
 
     /// <summary>
@@ -128,20 +128,26 @@ public static partial class TutorialScenarios
     /// <summary>
     /// A scenario that starts once the player has claimed, on the task in the corner, the task of the work that the
     /// one before it named: the line that follows comes when the city is his again, not while he is still at work.
+    /// Where he claimed it before the one before had even played, as on the quest list while the tasks were his, or
+    /// before his own work made a line the one before leaves unsaid, it follows straight on from that one's end: no
+    /// claim is left to come, and the guide would otherwise wait on one.
     /// </summary>
-    private static TutorialScenarioConfiguration OnTheClaim(
+    private static TutorialScenarioConfiguration[] OnTheClaim(
         string name,
         string after,
         string afterTask,
         IReadOnlyList<QuestCondition> conditions,
         params IReadOnlyList<BaseTutorialStep> steps
     ) =>
-        Once(
-            name,
-            CityOverviewPresenter.TaskClaimedTrigger,
-            [Played(after), AtLeast(afterTask, 1), .. conditions],
-            steps
-        );
+        [
+            Once(
+                name,
+                CityOverviewPresenter.TaskClaimedTrigger,
+                [Played(after), AtLeast(afterTask, 1), .. conditions],
+                steps
+            ),
+            Next(name, after, [AtLeast(afterTask, 1), .. conditions], steps),
+        ];
 
     /// <summary>
     /// The assignment's scenario in the city, wherever it starts from: once the storehouse's task is claimed, the
@@ -149,57 +155,70 @@ public static partial class TutorialScenarios
     /// there himself, and once that is claimed too only the guide's word, after which the fight sees whether the
     /// level-up that the claim brought is still up.
     /// </summary>
-    private static IEnumerable<(QuestCondition[] Conditions, BaseTutorialStep[] Steps)> AssignmentsOnTheCity
+    /// <param name="done">His word where the player has put somebody to work and claimed the task himself: the
+    /// storehouse's grown word where he goes straight on, and his welcome back where he takes the work up after a
+    /// restart.</param>
+    private static IEnumerable<(QuestCondition[] Conditions, BaseTutorialStep[] Steps)> AssignmentsOnTheCity(
+        DialogTutorialStep done
+    )
     {
-        get
-        {
-            DialogTutorialStep Grown() => Says("tutorial.city.storage.2");
-            foreach (var (conditions, steps) in Assignments)
-                yield return ([Is(AssignTask, 0), Is(Assigned, 0), .. conditions], [Grown(), .. steps]);
-            yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1)], [Grown(), .. ClaimTheTaskAndLevelUp()]);
-            yield return ([AtLeast(AssignTask, 1)], [WelcomeBack()]);
-        }
+        DialogTutorialStep Grown() => Says("tutorial.city.storage.2");
+        foreach (var (conditions, steps) in Assignments)
+            yield return ([Is(AssignTask, 0), Is(Assigned, 0), .. conditions], [Grown(), .. steps]);
+        yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1)], [Grown(), .. ClaimTheTaskAndLevelUp()]);
+        yield return ([AtLeast(AssignTask, 1)], [done]);
     }
 
     /// <summary>
     /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
-    /// hold, who goes to work without a question and leaves the army as it was. With none among the first places, as
-    /// where the player has put him to work or into the army himself, one for each place that a worker of another
-    /// building may hold, who moves with the question that names his work; and, where there is none either, one that
-    /// sends the strongest fighter, whom the guide says leaves the army to work, once the player has agreed.
+    /// hold, who goes to work without a question and leaves the army as it was, in the words that the list shows him
+    /// in: one who works nowhere stays at home, and one of the barracks whom the yard has not placed stays behind there.
+    /// With none among the first places, as where the player has put him to work or into the army himself, one for
+    /// each place that a worker of another building may hold, who moves with the question that names his work; and,
+    /// where there is none either, one that sends the strongest fighter, whom the guide says leaves the army to work,
+    /// once the player has agreed.
     /// </summary>
     private static IEnumerable<(QuestCondition[] Conditions, BaseTutorialStep[] Steps)> Assignments =>
         [
-            .. Enumerable
-                .Range(1, ReservePlaces)
-                .Select(place =>
-                    (
-                        new[] { Is(QuestVariableProvider.ReserveVillager, place) },
-                        Assign("tutorial.city.assign.2", place - 1, agree: false)
-                    )
-                ),
-            .. NoneAtHome.SelectMany(none =>
-                Enumerable
-                    .Range(1, ReservePlaces)
-                    .Select(place =>
+            .. Places.Select(place =>
+                (
+                    new[] { Is(QuestVariableProvider.IdleVillager, place) },
+                    Assign("tutorial.city.assign.2", place - 1, agree: false)
+                )
+            ),
+            .. NoneAmong(QuestVariableProvider.IdleVillager)
+                .SelectMany(noneIdle =>
+                    Places.Select(place =>
                         (
-                            new[] { none, Is(QuestVariableProvider.WorkerVillager, place) },
-                            Assign("tutorial.city.assign.4", place - 1, agree: true)
+                            new[] { noneIdle, Is(QuestVariableProvider.ReserveVillager, place) },
+                            Assign("tutorial.city.assign.5", place - 1, agree: false)
                         )
                     )
-                    .Concat([
-                        ([none, Is(QuestVariableProvider.WorkerVillager, 0)], Fighter),
-                        ([none, AtLeast(QuestVariableProvider.WorkerVillager, ReservePlaces + 1)], Fighter),
-                    ])
-            ),
+                ),
+            .. NoneAmong(QuestVariableProvider.IdleVillager)
+                .SelectMany(
+                    noneIdle => NoneAmong(QuestVariableProvider.ReserveVillager),
+                    (noneIdle, none) => new[] { noneIdle, none }
+                )
+                .SelectMany(none =>
+                    Places
+                        .Select(place =>
+                            (
+                                none.Append(Is(QuestVariableProvider.WorkerVillager, place)).ToArray(),
+                                Assign("tutorial.city.assign.4", place - 1, agree: true)
+                            )
+                        )
+                        .Concat([
+                            ([.. none, Is(QuestVariableProvider.WorkerVillager, 0)], Fighter),
+                            ([.. none, AtLeast(QuestVariableProvider.WorkerVillager, ReservePlaces + 1)], Fighter),
+                        ])
+                ),
         ];
 
-    /// <summary>No villager at home among the first places of the list: none at all, or the first further down.</summary>
-    private static QuestCondition[] NoneAtHome =>
-        [
-            Is(QuestVariableProvider.ReserveVillager, 0),
-            AtLeast(QuestVariableProvider.ReserveVillager, ReservePlaces + 1),
-        ];
+    private static IEnumerable<int> Places => Enumerable.Range(1, ReservePlaces);
+
+    /// <summary>No villager of the kind among the first places of the list: none at all, or the first further down.</summary>
+    private static QuestCondition[] NoneAmong(string place) => [Is(place, 0), AtLeast(place, ReservePlaces + 1)];
 
     /// <summary>The strongest fighter sent to work, whom the guide says leaves the army.</summary>
     private static BaseTutorialStep[] Fighter => Assign("tutorial.city.assign.3", 0, agree: true);

@@ -88,14 +88,15 @@ public static partial class TutorialScenarios
         // The assignment, once the storehouse's task is claimed, in the forms that its start on the claim has. Once the
         // assignment's own task is claimed, the level-up that the claim brings may have been cut short, and then comes
         // up over the city: once his word is read, the fight that follows sees whether it is there.
-        .. AssignmentsOnTheCity.Select(version =>
-            Again(
-                "city.assign",
-                TheStorehouse.Name,
-                [AtLeast(TheStorehouse.Task, 1), .. version.Conditions],
-                version.Steps
-            )
-        ),
+        .. AssignmentsOnTheCity(WelcomeBack())
+            .Select(version =>
+                Again(
+                    "city.assign",
+                    TheStorehouse.Name,
+                    [AtLeast(TheStorehouse.Task, 1), .. version.Conditions],
+                    version.Steps
+                )
+            ),
         .. FirstFights.Select(fight => Again("city.fight", "city.assign", fight.Conditions, fight.Steps)),
         .. BattlesTakenUp(),
     ];
@@ -123,11 +124,22 @@ public static partial class TutorialScenarios
         ];
 
     /// <summary>
-    /// The first fight. The villager whom the level-up brought has no weapon yet and stands in no formation, so the
-    /// march out asks first; the guide says why it is right to march without them.
+    /// The first fight. The villager whom the level-up brought has no weapon yet and stands in no formation, and the
+    /// lumberjack's worker is in no barracks, so the march out asks first: the guide says before the map why it is
+    /// right to march without them, and stands beside the question itself no more, where his line and its words told
+    /// the same twice and the player read his newest villager as the one just put to work.
     /// </summary>
-    private static BaseTutorialStep[] Fight =>
-        [Says("tutorial.city.fight.1"), .. ToTheMission(1, cards: true, Says("tutorial.city.fight.2"))];
+    private static BaseTutorialStep[] Fight
+    {
+        get
+        {
+            var open = Says("tutorial.city.fight.1");
+            open.keepInSight = WorldMap;
+            return [open, Says("tutorial.city.fight.2"), .. ToTheMission(1, cards: true)];
+        }
+    }
+
+    private const string WorldMap = "CityOverview/Row/WorldMap";
 
     /// <summary>
     /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
@@ -173,15 +185,9 @@ public static partial class TutorialScenarios
     /// formation's places that are left open.
     /// </summary>
     /// <param name="cards">Whether the guide speaks of the tactic cards, which he does in the first fight alone.</param>
-    /// <param name="overTheQuestion">What the guide says over the question whether to march.</param>
-    private static BaseTutorialStep[] ToTheMission(
-        int mission,
-        bool cards,
-        params BaseTutorialStep[] overTheQuestion
-    ) =>
+    private static BaseTutorialStep[] ToTheMission(int mission, bool cards) =>
         [
-            Press("CityOverview/Row/WorldMap", FingerDirection.Top),
-            .. overTheQuestion,
+            Press(WorldMap, FingerDirection.Top),
             Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
             .. StartMission(mission),
             .. cards ? ChooseACardAndFight() : [],
