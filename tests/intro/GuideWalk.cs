@@ -143,12 +143,15 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         }
     }
 
-    /// <summary>Closes what stands over the city: a reward is collected, a level-up continued, a screen left.</summary>
+    /// <summary>
+    /// Closes what stands over the city: a reward is collected, a level-up continued, a screen left, and the word of a
+    /// shortcut that waits for a building put away without being shown the site.
+    /// </summary>
     private void BackToTheCity()
     {
         for (var back = 0; back < 8 && game.TopScreen != nameof(CityOverviewView); back++)
         {
-            if (!TapFirst("OK", "Continue", "Back"))
+            if (!TapFirst("OK", "Continue", "Back", "Cancel"))
                 game.Press(Key.Escape);
             ReadOn();
         }
