@@ -327,7 +327,9 @@ public sealed class CityHudTests : IDisposable
         Assert.Contains(building, buildable, StringComparison.Ordinal);
         Assert.True(game.Shows(buildable), string.Join(" | ", game.TextsOnTop));
         Assert.False(game.Shows(waiting), "The lock still says that the hall has a level to reach.");
-        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
+        // Escape puts the words away as their cross does.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
 
         // The building stands.
         SetLevel(levelEvent, upgradable.Level);
