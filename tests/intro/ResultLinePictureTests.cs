@@ -5,7 +5,8 @@ public sealed class ResultLinePictureTests
 {
     /// <summary>
     /// The intro's first victory and the first chapter's first, over each of which the guide speaks: his line stands
-    /// inside the result's frame, and the picture's layout check finds nothing hanging past its edge.
+    /// inside the result's frame, clear of the stars and of the commander who won, and the picture's layout check finds
+    /// nothing hanging past its edge.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -84,14 +85,16 @@ public sealed class ResultLinePictureTests
         var line = Scenes.Get<TutorialDialogScreen>()!.SceneObject.Child("Window")!.Rect.ScreenBounds;
         Assert.True(frame.Inset(-LayoutCheck.Slack).Contains(line), $"The line at {line} leaves the frame at {frame}.");
 
-        // The stars, what earns them and the ways on stay in sight while he speaks.
+        // The stars, what earns them, the commander who won and the ways on stay in sight while he speaks.
         var view = Scenes.Get<BattleResultSceneView>()!;
         var kept = view.Stars!.Children.Concat(
                 view.SceneObject.GetAllInChildren<Button>().Select(button => button.SceneObject)
             )
+            .Append(view.PlayerCommanderIconView.Icon.SceneObject)
             .Where(part => !Canvas.VisibleBounds(part).IsEmpty)
             .ToList();
         Assert.Contains(kept, part => part.Name == "StarsRule");
+        Assert.Contains(kept, part => part == view.PlayerCommanderIconView.Icon.SceneObject);
         Assert.Equal(3, kept.Count(part => part.Name.StartsWith("Star_")));
         var covered = kept.Where(part => !line.Intersection(part.Rect.ScreenBounds).IsEmpty).Select(part => part.Name);
         Assert.True(!covered.Any(), $"The line at {line} covers {string.Join(", ", covered)}.");

@@ -12,6 +12,12 @@ internal static class BattleResultLayout
     // Tall enough to fill the height of a 4:3 window, whose canvas is 1440 high.
     private const float WindowHeight = 1360;
     private const float Portrait = 340;
+
+    /// <summary>
+    /// The room kept beneath the commander, which with the page's own leaves the guide's line room between him and the
+    /// ways on, in its low form, on a screen no taller than the reference.
+    /// </summary>
+    private const float LineRoom = 180;
     private const float StarSize = 136;
     private const float LadderBarWidth = 760;
     private const float TipWidth = 260;
@@ -149,12 +155,13 @@ internal static class BattleResultLayout
             .Anchor(Align.Center)
             .PassThrough()
             .Named("Dusk");
-        // The portrait's view sits on the whole place, light included: a ladder's page, which shows no commander, hides
-        // the place and gives its room to the points and the next reward.
-        var commander = Ui.Box("Commander", rays, dusk, Kit.Icon(out var portrait, null, Portrait).Anchor(Align.Center))
+        var commander = Ui.Box(
+                "Commander",
+                rays,
+                dusk,
+                Kit.Icon(out var portrait, null, Portrait).Anchor(Align.Center).With(new KeptInSight())
+            )
             .Size(Portrait);
-        var commanderIcon = new AnimatedIconView { Icon = portrait };
-        commander.With(commanderIcon);
         // A defeat says what to do about it, where a victory shows its stars: three ways to come back stronger.
         var advice = Ui.Row(
                 Tip(Icons.Villagers, "ui.battle_result.tip_train"),
@@ -182,7 +189,16 @@ internal static class BattleResultLayout
                 RewardCardLayout.List(out var nextStepReward)
             )
             .Named("LadderResult");
-        var page = Kit.Stack(stars, commander, text, boss, ladder).Named("ResultPage");
+        // The commander stands beside the stars and the words rather than beneath them, with room kept below him where
+        // the guide's line over a victory or a defeat stands clear of both. The portrait's view sits on the whole place,
+        // light and room included: a ladder's page, which shows no commander, hides the place and gives its room to the
+        // points and the next reward.
+        var figure = Ui.Column(commander, Ui.Box("LineRoom").Height(LineRoom)).Named("Figure");
+        var commanderIcon = new AnimatedIconView { Icon = portrait };
+        figure.With(commanderIcon);
+        // The stars level with his head, the words beneath them.
+        var words = Kit.Stack(stars, text, boss, ladder).Aligned(Align.Top).MinSize(height: Portrait + LineRoom);
+        var page = Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("ResultPage");
         parts = new ResultParts(
             page,
             rays,

@@ -235,14 +235,16 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 new(left, bottom),
                 new(right, bottom),
             ];
-            // Where each of those covers something, the rows between the top and the bottom, from the top down: the
-            // line then stands over the middle of the window, as over a victory's commander between its stars above and
-            // its ways on below.
-            var between = Enumerable
+            // Where each of those covers something, the rows between the top and the bottom, from the top down, across
+            // the middle first and then beside a corner: the line then stands over the middle of the window, as beneath
+            // a victory's commander and its stars, between them and the ways on below.
+            var rows = Enumerable
                 .Range(1, Math.Max(0, (int)((top - bottom) / RowStep)))
                 .Select(row => top - row * RowStep)
                 .Where(y => y > bottom)
-                .SelectMany(y => new Vector2[] { new(middle, y), new(left, y), new(right, y) });
+                .ToList();
+            var between = rows.Select(y => new Vector2(middle, y))
+                .Concat(rows.SelectMany(y => new Vector2[] { new(left, y), new(right, y) }));
             // Outside the window, above or below it, where the screen has room for the line there.
             var outside = new[] { bounds.Max.Y + Theme.Margin, bounds.Min.Y - Theme.Margin - size.Y }
                 .Where(y => y >= room.Min.Y + Theme.Margin && y + size.Y <= room.Max.Y - Theme.Margin)
