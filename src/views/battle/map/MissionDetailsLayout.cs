@@ -16,10 +16,10 @@ internal static class MissionDetailsLayout
     public static float Width { get; } = RewardCardLayout.DialogWidthFor(MostRewards, RewardCardLayout.CompactWidth);
 
     /// <summary>
-    /// The cards' height with a gap above and below: the story across the top takes a row of its own, and the window
-    /// still stands whole within the height that a dialog may take.
+    /// The cards' height with a little room above and below: the story across the top takes a row of its own, and the
+    /// window still stands whole, its Attack well above the screen's foot, within the height that a dialog may take.
     /// </summary>
-    private const float StripHeight = RewardCardLayout.CompactHeight + 2 * Theme.Gap;
+    private const float StripHeight = RewardCardLayout.CompactHeight + Theme.Gap;
 
     public static SceneObject Build()
     {
@@ -56,14 +56,19 @@ internal static class MissionDetailsLayout
                             .FlexWidth(),
                         Side(out var enemyIcon, out var enemyPower, "ui.mission.enemy_army")
                     ),
-                    Kit.TabRow(
-                        Tab(out var rewardsTab, "ui.mission.rewards"),
-                        Tab(out var cardTab, "ui.mission.modification")
-                    ),
-                    Kit.Strip(out var rewards).Height(StripHeight).As(out var rewardStrip),
-                    Kit.Card(Kit.Strong(out var cardTitle), Kit.Body(out var cardContent))
-                        .Height(RewardCardLayout.CompactStripHeight)
-                        .As(out var card),
+                    // The tabs stand on the rewards or the card that they show.
+                    Ui.Column(
+                            Kit.TabRow(
+                                Tab(out var rewardsTab, "ui.mission.rewards"),
+                                Tab(out var cardTab, "ui.mission.modification")
+                            ),
+                            Kit.Strip(out var rewards).Height(StripHeight).As(out var rewardStrip),
+                            Kit.Card(Kit.Strong(out var cardTitle), Kit.Body(out var cardContent))
+                                .Height(StripHeight)
+                                .As(out var card)
+                        )
+                        .Stretch()
+                        .Named("Tabbed"),
                     Kit.Row(
                         CostListLayout.Build().As(out var cost),
                         Kit.Button(out var accept, "ui.mission.start", icon: Icons.Battle)
