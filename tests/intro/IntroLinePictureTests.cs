@@ -12,13 +12,17 @@ public sealed class IntroLinePictureTests
         ["tutorial.intro.confirm.1"] = "CivilizationSelectionCanvas",
         // Over the first victory: its title, its stars and what earns them.
         ["tutorial.intro.result.1"] = "BattleResult",
+        // Over the yard: its words and buttons, and the badge over each troop, which shows its power.
+        ["tutorial.intro.yard.1"] = "YardScene",
+        ["tutorial.intro.yard.2"] = "YardScene",
         // Over the last mission's details: its name, its story, both armies' power and its rewards.
         ["tutorial.intro.last_mission.1"] = "MissionDetails",
     };
 
     /// <summary>
     /// Following the guide through the intro, each of those lines, once typed out, hides none of the words of the
-    /// window beneath it nor the chosen commander's portrait, and the picture's layout check finds nothing amiss.
+    /// window beneath it, nor the chosen commander's portrait, nor a troop's badge in the yard, and the picture's layout
+    /// check finds nothing amiss.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -47,6 +51,11 @@ public sealed class IntroLinePictureTests
                     game.Wait(TimeSpan.FromSeconds(4))
                         .Picture($"IntroLine_{key["tutorial.intro.".Length..]}_{width}x{height}");
                     faults.AddRange(LineCheck.HiddenWords(key, Lines[key]));
+                    // The troops' badges in the yard, which the guide speaks of as the army that will take the field.
+                    foreach (var troop in Scenes.GetAll<YardTroopView>().Where(troop => troop.SceneObject.IsActive))
+                        faults.AddRange(
+                            LineCheck.Hides(key, $"the badge \"{troop.PowerText.PlainText}\"", troop.Badge.SceneObject)
+                        );
                     // The commander of the people chosen, whom the player meets as he reads.
                     if (Scenes.Get<CommanderConfirmationView>() is { SceneObject.IsActive: true } confirmation)
                         faults.AddRange(

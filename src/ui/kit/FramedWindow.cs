@@ -54,3 +54,10 @@ public static class FramedWindow
 /// his line stands clear of it as of the window's controls.
 /// </summary>
 public sealed class KeptInSight : SceneComponent;
+
+/// <summary>
+/// Words over the world that tell what stands beneath them, as the badge with a troop's power in the yard: the guide's
+/// line keeps clear of them where a place leaves them, after what it speaks of and what the screens keep in sight, and
+/// sheds its portrait to find one.
+/// </summary>
+public sealed class ReadOverTheWorld : SceneComponent;

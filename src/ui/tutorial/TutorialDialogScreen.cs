@@ -177,6 +177,16 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             .Select(Local)
             .ToList();
         var ceiling = plates.Where(plate => plate.Max.Y >= room.Max.Y - Home.Y).ToList();
+        // The words over the world beneath, as the troops' badges in the yard.
+        var marks = canvases
+            .Take(Math.Max(0, IndexOf(canvases, own)))
+            .Where(canvas => canvas.IsLive)
+            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<ReadOverTheWorld>())
+            .Where(part => part.IsLive)
+            .Select(part => Canvas.VisibleBounds(part.SceneObject))
+            .Where(visible => !visible.IsEmpty)
+            .Select(Local)
+            .ToList();
         for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
         {
             var screen = canvases[index].SceneObject;
@@ -222,7 +232,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .ToList();
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
-                return BesideASmallFrame(room, size, controls, kept, ceiling);
+                return BesideASmallFrame(room, size, controls, kept, ceiling, marks, texts);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
@@ -249,7 +259,16 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             var outside = new[] { bounds.Max.Y + Theme.Margin, bounds.Min.Y - Theme.Margin - size.Y }
                 .Where(y => y >= room.Min.Y + Theme.Margin && y + size.Y <= room.Max.Y - Theme.Margin)
                 .Select(y => new Vector2(room.Center.X, y));
-            var tried = places.Concat(between).Concat(outside).ToList();
+            // Last, the line's own places at the foot and the head of the screen, which may lie over the window's rim
+            // where that leaves its words and controls, as below the doors of a clan's hall, but stand mostly beside
+            // the window: one mostly over it would hang past its edge.
+            var screenPlaces = new[] { Home, AtTheTop(room, size, ceiling) }
+                .Select(place => PivotOf(room, place))
+                .Where(pivot =>
+                    new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size).Intersection(bounds) is var shared
+                    && (shared.IsEmpty || shared.Width * shared.Height < size.X * size.Y / 3)
+                );
+            var tried = places.Concat(between).Concat(outside).Concat(screenPlaces).ToList();
             // Where at its full height it hides what is kept in sight wherever it stands, the line sheds its
             // portrait, and is placed again at its new height on the next frame.
             if (!IsCompact && kept is not [] && tried.TrueForAll(pivot => Covers(pivot, kept)))
@@ -272,7 +291,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
         // Over no frame, as over the bare city or the world: the home, else the top, else either of them at the side,
         // where the line hides neither what he speaks of nor what the screens beneath keep in sight, as the task in the
-        // city's corner. Where every place hides one, the line sheds its portrait and keeps what he speaks of first.
+        // city's corner, nor the words over the world, as the troops' badges in the yard. Where every place hides one,
+        // the line sheds its portrait, and then keeps what he speaks of and what is kept in sight first.
         List<Rect> spokenList = spokenOf is { } spoken ? [spoken] : [];
         var side = Math.Max(0, room.Width / 2 - size.X / 2 - Theme.Margin);
         Vector2[] open =
@@ -285,14 +305,23 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             Home - new Vector2(side, 0),
         ];
         var clear = open.Where(place =>
-                !Covers(PivotOf(room, place), spokenList) && !Covers(PivotOf(room, place), plates)
+                !Covers(PivotOf(room, place), spokenList)
+                && !Covers(PivotOf(room, place), plates)
+                && !Covers(PivotOf(room, place), marks)
             )
             .Cast<Vector2?>()
             .FirstOrDefault();
         if (clear is { } found)
             return found == Home ? null : found;
-        if (!IsCompact && (spokenList is not [] || plates is not []))
+        if (!IsCompact && (spokenList is not [] || plates is not [] || marks is not []))
             SetCompact(true);
+        var fair = open.Where(place =>
+                !Covers(PivotOf(room, place), spokenList) && !Covers(PivotOf(room, place), plates)
+            )
+            .Cast<Vector2?>()
+            .FirstOrDefault();
+        if (fair is { } leaves)
+            return leaves == Home ? null : leaves;
         var best = open.OrderBy(place => Covers(PivotOf(room, place), spokenList) ? 1 : 0)
             .ThenBy(place => plates.Count(plate => Covers(PivotOf(room, place), [plate])))
             .First();
@@ -348,33 +377,52 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// A window too small or too low to hold the line, as a clan's hall, a question with its two answers or the plates
     /// over the city, keeps its controls in sight: the line stands at the bottom of the screen, or at its top where it
     /// hides less there. What is kept in sight, as the task in the city's corner with its Claim, counts before every
-    /// other control; then the controls, as the doors along a hall's lower edge or the answers beneath a question.
-    /// Where both places hide something, and one of them what is kept in sight, the line stands without its portrait.
+    /// other control; then the controls, as the doors along a hall's lower edge or the answers beneath a question; then
+    /// the words over the world, as the troops' badges in the yard, and last the window's own words, as a hall's header.
+    /// Where both places hide something, the line stands at the side of either where that hides nothing, and else without
+    /// its portrait, lower, at whichever of those places hides least.
     /// </summary>
     private Vector2? BesideASmallFrame(
         Rect room,
         Vector2 size,
         List<Rect> controls,
         List<Rect> kept,
-        List<Rect> ceiling
+        List<Rect> ceiling,
+        List<Rect> marks,
+        List<Rect> texts
     )
     {
         var atTheTop = AtTheTop(room, size, ceiling);
         var (top, home) = (Hidden(atTheTop), Hidden(Home));
-        // Hiding something in both places, and what is kept in sight in one, as a question above its answers, the line
-        // sheds its portrait.
-        if (!IsCompact && top.Kept + home.Kept > 0 && top.Kept + top.Controls > 0 && home.Kept + home.Controls > 0)
+        // Beside the bottom's middle or the top's, as far aside as the screen leaves, where both of those hide something.
+        var side = Math.Max(0, room.Width / 2 - size.X / 2 - Theme.Margin);
+        Vector2[] aside =
+        [
+            Home - new Vector2(side, 0),
+            Home + new Vector2(side, 0),
+            AtTheTop(room, size, ceiling, -side),
+            AtTheTop(room, size, ceiling, side),
+        ];
+        if (top == default || home == default)
+            return top.CompareTo(home) < 0 ? atTheTop : null;
+        if (aside.Cast<Vector2?>().FirstOrDefault(place => Hidden(place!.Value) == default) is { } clear)
+            return clear;
+        if (!IsCompact)
             SetCompact(true);
-        return top.CompareTo(home) < 0 ? atTheTop : null;
+        var best = aside
+            .Where(place => Hidden(place).CompareTo(top.CompareTo(home) < 0 ? top : home) < 0)
+            .OrderBy(Hidden)
+            .Cast<Vector2?>()
+            .FirstOrDefault();
+        return best ?? (top.CompareTo(home) < 0 ? atTheTop : null);
 
-        (int Kept, int Controls) Hidden(Vector2 place)
+        (int Kept, int Controls, int Marks, int Texts) Hidden(Vector2 place)
         {
             var pivot = PivotOf(room, place);
             var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
-            return (
-                kept.Count(part => !line.Intersection(part).IsEmpty),
-                controls.Count(control => !line.Intersection(control).IsEmpty)
-            );
+            return (Count(kept), Count(controls), Count(marks), Count(texts));
+
+            int Count(List<Rect> parts) => parts.Count(part => !line.Intersection(part).IsEmpty);
         }
     }
 

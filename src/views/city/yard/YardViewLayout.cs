@@ -134,6 +134,7 @@ public static class YardViewLayout
                 .PassThrough()
                 .With(new UiGroup())
                 .With(new FloatingElement(), out var badge)
+                .With(new ReadOverTheWorld())
                 .As(out var plate)
         );
         // Over the world and beneath every screen, as the world is: a troop placed while a dialog or the guide's
