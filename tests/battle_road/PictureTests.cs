@@ -683,6 +683,37 @@ public sealed class PictureTests
     }
 
     /// <summary>
+    /// A city just past the intro has its three fighters and its commander on the yard, which the player meets first:
+    /// every badge there shows its whole form, the commander's with its icons as the others', rather than a bare number
+    /// that only a drag would mend.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_badge_over_the_first_formation_shows_what_its_number_is(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        ClickTheYard(game);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"Formation_First_{width}x{height}");
+
+        var troops = Scenes
+            .GetAll<YardTroopView>()
+            .Where(troop => troop.SceneObject.IsActive && !troop.IsHidden && troop.FloatingElementRoot.IsActive)
+            .ToList();
+        Assert.Equal(4, troops.Count);
+        Assert.All(
+            troops,
+            troop =>
+                Assert.False(
+                    troop.IsCompact,
+                    $"At {width}x{height} the badge of {troop.SceneObject.Name} shows {troop.PowerText.PlainText} alone."
+                )
+        );
+    }
+
+    /// <summary>
     /// The late city's yard holds a large army, many narrow troops side by side along its back: each troop's badge
     /// stands against its own figures, nearer them than any other troop's, rather than in a row before the army over
     /// empty squares or in a row over the tents whose badges none can tell apart.
