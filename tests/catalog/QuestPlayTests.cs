@@ -27,6 +27,30 @@ public sealed class QuestPlayTests
         Assert.Empty(game.Desyncs);
     }
 
+    /// <summary>
+    /// A chapter's task that asks for a level stands empty while the city has only the level that it began with, as the
+    /// city hall's first, and is done, full, when the level is reached; one that counts stands at what it has counted.
+    /// </summary>
+    [Fact]
+    public void A_new_player_s_tasks_stand_empty_until_he_has_done_something_towards_them()
+    {
+        using var game = ShippedContent.Instance.NewPlayersGame();
+        game.Step();
+        var open = game.City.QuestModel.ProgressionQuests.Where(task => task.State == TaskState.InProgress).ToList();
+        var hall = open.Single(task => task.QuestId == "progress.c1.hall");
+        Assert.Equal(1, game.City.QuestModel.GetValue("building.city_hall"));
+
+        var begun = open.Where(task => task.NormalizedValue > 0)
+            .Select(task => $"{task.QuestId} stands at {task.NormalizedValue:0.00}")
+            .ToList();
+        Assert.Empty(begun);
+
+        game.Run(new SetQuestVariableCommand.Data("building.city_hall", 2));
+        game.Step();
+        Assert.Equal((TaskState.Ready, 1f), (hall.State, hall.NormalizedValue));
+        Assert.Empty(game.Desyncs);
+    }
+
     private static (TaskState, int) Victories(TestGame game)
     {
         game.Step();

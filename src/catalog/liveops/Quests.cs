@@ -341,6 +341,13 @@ public sealed class Quests : IContentTopic
                 : AccumulatorCountType.Add,
         };
 
+    /// <summary>
+    /// A level that a task asks the city to reach, which every city begins with one of: its task counts only the step to
+    /// the level asked for, so that its bar stands empty until it is reached and never reads a level already had as
+    /// half the way. Its text names the level, since the task's own target is then that one step.
+    /// </summary>
+    private static bool IsLevel(string variable) => IsBuildingLevel(variable) || variable == "player.epoch";
+
     private static bool IsBuildingLevel(string eventId) =>
         eventId.StartsWith("building.", StringComparison.Ordinal) && eventId != EventId.BuildingUpgraded;
 
@@ -357,13 +364,15 @@ public sealed class Quests : IContentTopic
         var leaf = catalog[name].Below(root);
         foreach (var task in tasks)
         {
+            var counting =
+                type == VariableCountType.GlobalCount && IsLevel(task.Variable) ? VariableCountType.Pointer : type;
             leaf.Variant(task.Id)
                 .With(
                     new QuestTaskDefinition
                     {
                         id = task.Id,
                         description = new($"quest.{task.Id}"),
-                        type = type,
+                        type = counting,
                         showConditions = [.. task.Conditions.Select(QuestConditionConverter.Parse)],
                         controlVariable = new(
                             type == VariableCountType.QuestCount ? Tally(task.Variable) : task.Variable
