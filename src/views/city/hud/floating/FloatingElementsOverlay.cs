@@ -265,8 +265,8 @@ public sealed class FloatingElementsOverlay : SceneObjectView
     }
 
     /// <summary>
-    /// A selected building shows no bubble: its name says that an upgrade has run its time, or a player who taps it
-    /// sees only its old level and the arrow.
+    /// Marks on their names the upgrades that have run their time: a tapped building shows no bubble, and without the
+    /// mark its name shows only its old level and the arrow.
     /// </summary>
     private void MarkReadyUpgrades()
     {

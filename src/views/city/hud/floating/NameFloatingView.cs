@@ -57,8 +57,9 @@ public sealed class NameFloatingView : SceneObjectView
         }
         upgradeAvailable = false;
         UpgradeAvailableMarker.SetActive(false);
-        upgradeReady = true;
-        SetUpgradeReady(false);
+        upgradeReady = false;
+        UpgradeReadyMarker.SetActive(false);
+        UpgradeArrow.SetActive(true);
     }
 
     /// <summary>Fades in or out over <see cref="ShowTime"/>.</summary>
