@@ -80,10 +80,13 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
             Finish();
     }
 
-    /// <summary>Each stat that the item has, by its name, as the item's own screen shows it: "Damage 6 · Range 1".</summary>
+    /// <summary>
+    /// Each stat that the item has, by its name, as the item's own screen shows it, two to a line so that no line ends
+    /// on its separator: "Damage 6 · Range 1".
+    /// </summary>
     private string StatsOf(RecipeCraftData recipe) =>
         string.Join(
-            " · ",
+            "\n",
             ItemDetailsScreen
                 .CompareStats(recipe.ItemStats, null, ItemStatRules.Configuration)
                 .Select(row =>
@@ -94,6 +97,8 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
                     var name = row.LocaKey == LocaKey.Invalid ? row.Id : localizer?.GetLocalizedText(row.LocaKey);
                     return $"{name} {value}";
                 })
+                .Chunk(2)
+                .Select(pair => string.Join(" · ", pair))
         );
 
     [Construct]
