@@ -19,7 +19,7 @@ internal static class MissionDetailsLayout
     /// The cards' height with a little room above and below: the story across the top takes a row of its own, and the
     /// window still stands whole, its Attack well above the screen's foot, within the height that a dialog may take.
     /// </summary>
-    private const float StripHeight = RewardCardLayout.CompactHeight + Theme.Gap;
+    private const float StripHeight = RewardCardLayout.CompactHeight + Theme.Gap + Theme.SmallGap;
 
     public static SceneObject Build()
     {
@@ -30,53 +30,58 @@ internal static class MissionDetailsLayout
                 Kit.Title(out var name),
                 Kit.CloseButton(out var close),
                 Kit.Column(
-                    // The story across the window beneath its title, in as few lines as it takes.
-                    Kit.Body(out var description),
-                    // The two armies face each other across the heroic mark and the stars won, which leave room
-                    // between them for the guide's line where there are none.
-                    Kit.Row(
-                        Side(out var playerIcon, out var playerPower, "ui.mission.your_army"),
+                        // The details above the cost and the start, a little closer to them than to each other.
                         Kit.Column(
-                                Kit.Tag("ui.mission.heroic", Tone.Danger).As(out var heroic),
+                                // The story across the window beneath its title, in as few lines as it takes.
+                                Kit.Body(out var description),
+                                // The two armies face each other across the heroic mark and the stars won, which leave room
+                                // between them for the guide's line where there are none.
                                 Kit.Row(
-                                        Enumerable
-                                            .Range(0, 3)
-                                            .Select(_ =>
-                                                Ui.Box(
-                                                        "Star",
-                                                        Kit.Icon(Icons.StarEmpty),
-                                                        Kit.Icon(Icons.Star).Fill().As(out var star)
-                                                    )
-                                                    .Size(Theme.LargeIcon)
-                                                    .Also(stars, star)
-                                            )
+                                    Side(out var playerIcon, out var playerPower, "ui.mission.your_army"),
+                                    Kit.Column(
+                                            Kit.Tag("ui.mission.heroic", Tone.Danger).As(out var heroic),
+                                            Kit.Row(
+                                                    Enumerable
+                                                        .Range(0, 3)
+                                                        .Select(_ =>
+                                                            Ui.Box(
+                                                                    "Star",
+                                                                    Kit.Icon(Icons.StarEmpty),
+                                                                    Kit.Icon(Icons.Star).Fill().As(out var star)
+                                                                )
+                                                                .Size(Theme.LargeIcon)
+                                                                .Also(stars, star)
+                                                        )
+                                                )
+                                                .As(out var starsPanel)
+                                        )
+                                        .FlexWidth(),
+                                    Side(out var enemyIcon, out var enemyPower, "ui.mission.enemy_army")
+                                ),
+                                // The tabs stand on the rewards or the card that they show.
+                                Ui.Column(
+                                        Kit.TabRow(
+                                            Tab(out var rewardsTab, "ui.mission.rewards"),
+                                            Tab(out var cardTab, "ui.mission.modification")
+                                        ),
+                                        Kit.Strip(out var rewards).Height(StripHeight).As(out var rewardStrip),
+                                        Kit.Card(Kit.Strong(out var cardTitle), Kit.Body(out var cardContent))
+                                            .Height(StripHeight)
+                                            .As(out var card)
                                     )
-                                    .As(out var starsPanel)
+                                    .Stretch()
+                                    .Named("Tabbed")
                             )
-                            .FlexWidth(),
-                        Side(out var enemyIcon, out var enemyPower, "ui.mission.enemy_army")
-                    ),
-                    // The tabs stand on the rewards or the card that they show.
-                    Ui.Column(
-                            Kit.TabRow(
-                                Tab(out var rewardsTab, "ui.mission.rewards"),
-                                Tab(out var cardTab, "ui.mission.modification")
-                            ),
-                            Kit.Strip(out var rewards).Height(StripHeight).As(out var rewardStrip),
-                            Kit.Card(Kit.Strong(out var cardTitle), Kit.Body(out var cardContent))
-                                .Height(StripHeight)
-                                .As(out var card)
+                            .Named("Details"),
+                        Kit.Row(
+                            CostListLayout.Build().As(out var cost),
+                            Kit.Button(out var accept, "ui.mission.start", icon: Icons.Battle)
+                                .Sounding(UIAudioType.Confirm)
+                                .Named("StartMission"),
+                            Kit.Button(out var back, "ui.mission.back", Tone.Neutral).Named("BackToChapter")
                         )
-                        .Stretch()
-                        .Named("Tabbed"),
-                    Kit.Row(
-                        CostListLayout.Build().As(out var cost),
-                        Kit.Button(out var accept, "ui.mission.start", icon: Icons.Battle)
-                            .Sounding(UIAudioType.Confirm)
-                            .Named("StartMission"),
-                        Kit.Button(out var back, "ui.mission.back", Tone.Neutral).Named("BackToChapter")
                     )
-                )
+                    .Spacing(Theme.SmallGap)
             )
             .With(
                 new MissionDetailsSceneView
