@@ -363,6 +363,15 @@ public sealed class PictureTests
             .Where(bounds => !bounds.IsEmpty)
             .ToList();
         Assert.Equal(3, cards.Count);
+        // The call to action under the cards stands under their middle, as the call to choose one does.
+        var (middle, call) = (
+            (cards.Min(card => card.Min.X) + cards.Max(card => card.Max.X)) / 2,
+            Canvas.VisibleBounds(Scenes.Get<BattlePreparationSceneView>()!.CallToActionText.SceneObject)
+        );
+        Assert.True(
+            Math.Abs(call.Center.X - middle) < 2,
+            $"At {width}x{height} the call to action's middle is {call.Center.X:0}, the cards' {middle:0}."
+        );
         List<string> hidden = [];
         foreach (var troop in model.PlayerTroops.Concat(model.EnemyTroops))
         {

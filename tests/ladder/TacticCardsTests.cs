@@ -225,7 +225,7 @@ public sealed class TacticCardsTests
     }
 
     [Fact]
-    public void A_fan_with_fewer_faces_than_cards_brings_in_only_those_and_lets_only_those_be_chosen()
+    public void A_fan_with_fewer_faces_than_cards_brings_in_only_those_in_its_middle_and_lets_only_those_be_chosen()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -246,6 +246,14 @@ public sealed class TacticCardsTests
         var (filled, empty) = (fan.TacticCardViews[0], fan.TacticCardViews.Skip(1).ToList());
         Assert.True(filled.SceneObject.ActiveSelf && filled.Button.Interactable);
         Assert.All(empty, view => Assert.False(view.SceneObject.ActiveSelf || view.Button.Interactable));
+        // The lone card stands in the fan's middle, not in its first place.
+        var middle =
+            fan.TacticCardTargetPositions.Aggregate(Vector2.Zero, (sum, place) => sum + place)
+            / fan.TacticCardTargetPositions.Count;
+        Assert.True(
+            Vector2.Distance(filled.SceneObject.Rect.AnchoredPosition, middle) < 1,
+            $"The lone card rests at {filled.SceneObject.Rect.AnchoredPosition}, the fan's middle is {middle}."
+        );
         var chosen = new List<int>();
         fan.OnTacticCardSelected.Register(chosen.Add);
         game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2));

@@ -71,6 +71,8 @@ public sealed class BattlePreparationSceneView
     {
         PlayerTacticCardView.Show(category);
         SetStartActive(true);
+        // The card chosen, the fan is put away: the call and the start stand in the window's middle again.
+        AlignTheCallWith(0);
     }
 
     public void SetEnemyTacticCardActive(TacticCardCategory category) => EnemyTacticCardView.Show(category);
@@ -138,13 +140,15 @@ public sealed class BattlePreparationSceneView
     /// narrower than they are, so that the player sees his troops and the enemy's beside the cards he chooses from.
     /// Where the field between is too narrow, as between a late city's deep armies, they stand on the field before
     /// both armies, under their nearest troops, if the window leaves room there above the call to action; else, as
-    /// where the armies meet across a tall window, they keep to the window's middle.
+    /// where the armies meet across a tall window, they keep to the window's middle. The call to action below them
+    /// stands under their middle.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
         var fan = TacticCards.SceneObject.Rect;
         fan.LocalScale = Vector3.One;
         fan.SetOffsets(Vector2.Zero, Vector2.Zero);
+        AlignTheCallWith(0);
         if (
             Scenes.Get<IBattleView>() is not { } battle
             || Camera.Main is not { } camera
@@ -179,7 +183,23 @@ public sealed class BattlePreparationSceneView
         var shift = new Vector2(middle - bounds.Center.X, 0);
         fan.SetOffsets(shift, shift);
         fan.LocalScale = new Vector3(scale, scale, 1);
+        AlignTheCallWith(shift.X);
     }
+
+    /// <summary>
+    /// Moves the call to action, with the start beneath it, across by as much as the cards over it are moved, in the
+    /// screen's units, so that it stands under their middle.
+    /// </summary>
+    private void AlignTheCallWith(float across)
+    {
+        if (CallToActionText.SceneObject.Rect.ParentRect is not { } column)
+            return;
+        var home = callHome ??= column.AnchoredPosition;
+        column.AnchoredPosition = home + new Vector2(across, 0);
+    }
+
+    /// <summary>Where the call to action stands as it was made, centred in the window.</summary>
+    private Vector2? callHome;
 
     /// <summary>
     /// The cards, with the call to choose one, made smaller where they must, in the middle of the window between the
