@@ -128,6 +128,56 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
+    /// While the upgrades are the player's own, he claims each task in the corner and, the moment its reward has gone,
+    /// presses the vendor beside it: the vendor's offer opens, and the camera stays on the vendor. The guide's word on
+    /// the next upgrade waits until the offer is closed and the city left alone, and then comes, with the next task.
+    /// </summary>
+    [Fact]
+    public void A_press_on_the_vendor_right_after_a_claim_opens_the_vendor_and_the_guides_next_word_waits()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, 1024, 768, takesPictures: false);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var quests = play.CityModel.QuestModel;
+        for (
+            var step = 0;
+            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
+            step++
+        )
+        {
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        var vendor = Scenes.Get<CityOverviewView>()!.AdsVendorButton.SceneObject.Rect.ScreenBounds.Center;
+        var texts = GameTexts.CreateLocalizer();
+        foreach (
+            var (task, word) in new[] { ("progress.c1.farm", "lumberjack"), ("progress.c1.lumberjack", "storage") }
+        )
+        {
+            // His own upgrade, until its task stands ready in the corner.
+            for (var step = 0; step < 400 && quests.CurrentTask.Value?.State != TaskState.Ready; step++)
+            {
+                IntroPlayer.PlayAlong(game, session);
+                game.Wait(TimeSpan.FromSeconds(0.25));
+            }
+            Assert.Equal(task, quests.CurrentTask.Value?.QuestId);
+            game.Tap("ClaimQuest").Tap("OK");
+            game.Engine.Click(vendor);
+            game.Wait(TimeSpan.FromSeconds(2));
+            Assert.IsType<AdsVendorDetailsPresenter>(session()!.Screens.CurrentPresenter);
+            Assert.False(play.Tutorial.IsStarted, "The guide spoke over the vendor's offer.");
+
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));
+            var line = texts.GetLocalizedText(new LocaKey($"tutorial.city.{word}.1"));
+            Assert.True(game.Shows(line), $"After the vendor, the guide did not say \"{line}\".");
+            IntroPlayer.ReadTheGuide(game);
+        }
+    }
+
+    /// <summary>
     /// A player who wins the chapter's battles on his own while the upgrades are his, before the guide's first fight:
     /// the guide never points at a battle already won, nor holds the city on one, but says what is left of the campaign
     /// task, one more win; with both won, whose task the player claims as soon as the corner shows it done, the guide's

@@ -300,18 +300,46 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     /// </summary>
     public const string TaskClaimedTrigger = "TaskClaimed";
 
+    /// <summary>
+    /// Seconds that the player leaves the bare city alone before the guide's word on his claim comes: a press that he
+    /// makes meanwhile, as on the vendor the moment the reward has gone, does what he meant, and the word waits.
+    /// </summary>
+    public const float LeftAloneBeforeTheClaimsWord = 1;
+
+    /// <summary>Whether the claim's trigger waits for the city to stand bare and be left alone.</summary>
+    private bool claimsWordDue;
+
     public void ClaimCurrentQuest()
     {
         if (Model.QuestModel.CurrentTask.Value is { } task && task.CanClaim())
         {
             task.Finish();
             if (task.Reward.IsEmpty)
-                tutorial.TryStartTutorial(TaskClaimedTrigger);
+                ClaimTaken();
             else
-                ShowGrantedReward(() => tutorial.TryStartTutorial(TaskClaimedTrigger));
+                ShowGrantedReward(ClaimTaken);
         }
 
         Model.ShopModel.ConsumeBattlePassXp();
+    }
+
+    /// <summary>Whether the city is the screen on top, with no window over it.</summary>
+    public bool StandsBare => uiContext.CurrentPresenter == this;
+
+    /// <summary>A claim taken while the guide leads is his own step: the trigger then starts nothing, as ever.</summary>
+    private void ClaimTaken() => claimsWordDue = !tutorial.IsStarted;
+
+    /// <summary>
+    /// Told each frame how long the player has left the city alone, without a press, a turn of the wheel or a move of
+    /// the pointer: once it stands bare, with nothing of the guide's running, for long enough, the claim's word comes.
+    /// </summary>
+    public void LeftAlone(float seconds)
+    {
+        if (!claimsWordDue || isDisposed || seconds < LeftAloneBeforeTheClaimsWord || tutorial.IsStarted || !StandsBare)
+            return;
+
+        claimsWordDue = false;
+        tutorial.TryStartTutorial(TaskClaimedTrigger);
     }
 
     public void OnBuildingUpgradeFinishedTrigger() => tutorial.TryStartTutorial("UpgradeIsFinished");

@@ -143,6 +143,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     {
         CurrentQuest.CheckQuestsChanges();
         Presenter?.ResumeStartUpMessages();
+        CountTheStillness();
         var ring = BuildingFunctions.ScreenBounds;
         MeasureHud();
         // The vendor stands among the buildings: a chosen building's name, raised over it, would read through its
@@ -152,6 +153,32 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         FloatingElements.AddShownNames(vendorAreas);
         RingClearance.Apply(AdsProgress.SceneObject, ring, vendorAreas);
         FloatingElements.KeepClearOf(ring, hudAreas);
+    }
+
+    private float leftAlone;
+    private Vector2 pointerWas;
+
+    /// <summary>
+    /// How long the player has left the bare city alone: a press, a release, a turn of the wheel, a move of the pointer
+    /// or a window over the city starts the count again, so that what the guide has to say after a claim never comes
+    /// up under a press on its way, nor the moment that a window the player opened meanwhile has closed.
+    /// </summary>
+    private void CountTheStillness()
+    {
+        var pointer = Input.PointerPosition;
+        var button = Input.Of(PointerButton.Left);
+        var moved = Vector2.DistanceSquared(pointer, pointerWas) > 1;
+        leftAlone =
+            button.IsDown
+            || button.WasPressed
+            || button.WasReleased
+            || Input.Wheel != Vector2.Zero
+            || moved
+            || Presenter?.StandsBare != true
+                ? 0
+                : leftAlone + Time.UnscaledDelta;
+        pointerWas = pointer;
+        Presenter?.LeftAlone(leftAlone);
     }
 
     /// <summary>The HUD's own buttons, which the bubbles and names over the world keep clear of.</summary>
