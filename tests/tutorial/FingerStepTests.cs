@@ -200,6 +200,32 @@ public sealed class FingerStepTests
         Assert.Equal(["Target"], app.Playground.Pressed);
     }
 
+    /// <summary>
+    /// A press on the target itself before the finger has come to it, as on an upgrade's Complete that already shows
+    /// when the line before closes, reaches the target and ends the step; one beside it is still held back.
+    /// </summary>
+    [Fact]
+    public void A_press_on_the_target_before_the_finger_points_at_it_reaches_the_target_and_ends_the_step()
+    {
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.searchDelayTime = 5;
+        var app = new TutorialApplication(TutorialApplication.Scenario("early", step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("early");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(game.Shows("Catcher"));
+
+        game.Engine.Click(TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Other")!.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.Empty(app.Playground.Pressed);
+        Assert.True(app.Tutorial.IsStarted);
+
+        game.Engine.Click(TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     [Fact]
     public void A_path_that_finds_nothing_is_logged_with_its_path_and_the_tutorial_goes_on()
     {

@@ -2,7 +2,7 @@ namespace Game.Tutorial.Tests;
 
 /// <summary>
 /// The light that the finger leaves in its dimming, over the real city in each window shape: it takes in the whole of
-/// a building that it points at, roof and yard, and over a round button it is round, leaving the corners of the
+/// a building that it points at, roof and yard, all of which takes the player's press, and over a round button it is round, leaving the corners of the
 /// button's square in the dimming. The world in a windowed picture may lag a glide of the camera behind: what is judged
 /// is where the camera looks now.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class LightPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var screens = app.Session!.Screens;
         var shape = $"{width}x{height}";
+        var (tapped, beyondTheCatcher, pressedBeyond) = (0, new List<Vector2>(), 0);
 
         foreach (var building in new[] { "City/farm", "City/city_hall" })
         {
@@ -27,7 +28,7 @@ public sealed class LightPictureTests
             game.Wait(TimeSpan.FromSeconds(0.5));
             screens.ShowModal(
                 new TutorialFingerAreaPresenter(
-                    () => { },
+                    () => tapped++,
                     building,
                     new(0, 2, 0),
                     new(160, 160),
@@ -63,16 +64,32 @@ public sealed class LightPictureTests
                 )
                 {
                     var onScreen = Camera.Main!.WorldToScreenPoint(point).XY;
-                    if (new Rect(Vector2.Zero, Screen.Size).Contains(onScreen))
-                        Assert.True(
-                            Dimming(overlay, onScreen) == 0,
-                            $"In {shape} the light on {building} leaves {part.SceneObject.Path} at {onScreen} dimmed."
-                        );
+                    if (!new Rect(Vector2.Zero, Screen.Size).Contains(onScreen))
+                        continue;
+                    Assert.True(
+                        Dimming(overlay, onScreen) == 0,
+                        $"In {shape} the light on {building} leaves {part.SceneObject.Path} at {onScreen} dimmed."
+                    );
+                    if (!overlay.InvisibleButtonTransform.ScreenBounds.Contains(onScreen))
+                        beyondTheCatcher.Add(onScreen);
                 }
+            }
+            // What the light shows of the building beyond the catcher takes the player's press, as the catcher does.
+            if (beyondTheCatcher is [var beyond, ..])
+            {
+                game.Engine.Click(beyond);
+                game.Wait(TimeSpan.FromSeconds(0.2));
+                Assert.True(
+                    tapped == 1,
+                    $"In {shape} a press on {building} at {beyond}, in its light, did not reach it."
+                );
+                (tapped, beyondTheCatcher, pressedBeyond) = (0, [], pressedBeyond + 1);
             }
             screens.Hide<TutorialFingerAreaPresenter>();
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
+        // The light reaches past the catcher on one of the two at least, as on the hall's roof.
+        Assert.NotEqual(0, pressedBeyond);
     }
 
     [Theory]
@@ -134,6 +151,71 @@ public sealed class LightPictureTests
         }
         screens.Hide<TutorialFingerButtonPresenter>();
     }
+
+    /// <summary>
+    /// The finger on the task's Claim in the city's corner, as the guide's first claim has it: everything outside its
+    /// light, the rest of the HUD and the city alike, is dimmed evenly, as a window dims it, measured in the picture
+    /// against the same city without the finger.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Outside_the_light_on_the_tasks_claim_the_whole_window_is_dimmed_evenly(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        var screens = app.Session!.Screens;
+        var shape = $"{width}x{height}";
+        const string plate = "CityOverview/Column/CurrentQuest/Plate/";
+        var path = TutorialUtils.FindElementByPath<Button>(plate + "ClaimQuest") is { SceneObject.IsActive: true }
+            ? plate + "ClaimQuest"
+            : plate + "QuestHint";
+        var bare = game.Window!.Picture();
+        screens.ShowModal(
+            new TutorialFingerButtonPresenter(() => { }, path, "", new(12, 12), 0.2f, default, FingerDirection.Right, 1)
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+        var dimmed = game.Window!.Picture();
+        game.Picture($"LightOnTheClaim{shape}");
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        // The task's plate, which is read with its Claim, with the soft rim around it, the frame and the finger beside
+        // it are not the dimming; all else is.
+        var task = TutorialUtils.FindElementByPath<UiRect>(plate.TrimEnd('/'))!.ScreenBounds;
+        var spared = new[]
+        {
+            task.Inset(-(FingerOverlay.RimReach + 8) * Canvas.Scale),
+            overlay.TutorialHighlight!.ScreenBounds.Inset(-8 * Canvas.Scale),
+            overlay.FingerArt.ScreenBounds.Inset(-8 * Canvas.Scale),
+        };
+
+        var (measured, bright) = (0, new List<string>());
+        for (var y = 4; y < dimmed.Height; y += 12)
+        {
+            for (var x = 4; x < dimmed.Width; x += 12)
+            {
+                // The picture's rows run down from the top; the screen's points up from the foot.
+                var point = new Vector2(x, dimmed.Height - y);
+                var before = Brightness(bare.GetPixel(x, y));
+                if (before < 0.2f || spared.Any(area => area.Contains(point)))
+                    continue;
+                measured++;
+                // Black at the scrim's opacity leaves a third of the light.
+                var left = Brightness(dimmed.GetPixel(x, y)) / before;
+                if (left > 0.55f)
+                    bright.Add($"({x}, {y}) keeps {left:0.00}");
+            }
+        }
+        Assert.True(measured > 1000, $"Only {measured} points were measured.");
+        Assert.True(
+            bright.Count < measured / 50,
+            $"In {shape}, {bright.Count} of {measured} points outside the light on {path} are not dimmed: "
+                + string.Join(", ", bright.Take(12))
+        );
+        screens.Hide<TutorialFingerButtonPresenter>();
+    }
+
+    private static float Brightness(Color color) => (color.R + color.G + color.B) / 3;
 
     /// <summary>
     /// How dark the finger's layer lies over a point of the screen: the sides' own, or the rim's where it lies, read

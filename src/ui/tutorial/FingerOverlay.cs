@@ -367,7 +367,17 @@ public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandl
     /// <summary>How the finger answers the press: it beckons, and calls <see cref="Knock"/>.</summary>
     public Action? Refused { get; set; }
 
-    public void OnPointerClick(PointerEvent pointer) => Refused?.Invoke();
+    /// <summary>
+    /// Takes a press at a screen point that is not to be held back after all, as one on the very target that the
+    /// finger is about to point at; true when it took it.
+    /// </summary>
+    public Func<Vector2, bool>? Takes { get; set; }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (Takes?.Invoke(pointer.Position) != true)
+            Refused?.Invoke();
+    }
 
     /// <summary>The soft knock of something that is not to be had yet.</summary>
     public void Knock() => emitter?.EmitEvent(UIAudioType.PickupNotReady);

@@ -123,7 +123,30 @@ public sealed class TutorialFingerButtonScreen
     protected override void OnShow(TutorialFingerButtonPresenter presenter)
     {
         WhileShown.On(Overlay.InvisibleButton, OnClick);
+        Overlay.Blocked?.Takes = TakeEarlyPress;
         StartSearch(presenter);
+    }
+
+    /// <summary>
+    /// A press on the target itself while the finger still waits to point at it, as on an upgrade's Complete that
+    /// already shows when the line before closes: the player does what the finger would ask, and it goes through as a
+    /// press on the catcher does, rather than being held back until the finger comes.
+    /// </summary>
+    private bool TakeEarlyPress(Vector2 point)
+    {
+        if (Presenter is not { } presenter || underlayButton is not null)
+            return false;
+        if (
+            TutorialUtils.FindElementByPath<Button>(presenter.ButtonComponentPath) is not { } button
+            || !button.SceneObject.IsActive
+            || !button.IsUsable
+            || !Canvas.VisibleBounds(button.SceneObject).Contains(point)
+        )
+            return false;
+
+        presenter.Next();
+        button.Click();
+        return true;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -286,10 +309,16 @@ public sealed class TutorialFingerButtonScreen
         var root = button;
         while (root.Parent is { Transform: UiRect } parent)
             root = parent;
-        var parts = root.GetAllInChildren<KeptInSight>().Select(part => part.SceneObject).ToList();
-        return parts is not [] && FramedWindow.Largest(root) is { } frame && button.IsWithin(frame.Parent ?? frame)
-            ? (frame, parts)
-            : null;
+        if (FramedWindow.Largest(root) is not { } frame || !button.IsWithin(frame.Parent ?? frame))
+            return null;
+        // Only what the button's own window keeps in sight: the HUD keeps its corners and the resources along the top
+        // in sight of the guide's lines, but a finger on the task's Claim lights the task alone, and dims the rest.
+        var window = frame.Parent ?? frame;
+        var parts = root.GetAllInChildren<KeptInSight>()
+            .Select(part => part.SceneObject)
+            .Where(part => part.IsWithin(window))
+            .ToList();
+        return parts is not [] ? (frame, parts) : null;
     }
 
     /// <summary>How far past its own round the light of a round button may reach to take in its name.</summary>
@@ -463,7 +492,25 @@ public sealed class TutorialFingerAreaScreen
     protected override void OnShow(TutorialFingerAreaPresenter presenter)
     {
         WhileShown.On(Overlay.InvisibleButton, OnClick);
+        Overlay.Blocked?.Takes = TakeInTheFrame;
         StartSearch(presenter);
+    }
+
+    /// <summary>
+    /// A press inside the frame around the building, as on the yard or the roof that the light takes in beyond the
+    /// catcher, is a tap on the building as one on the catcher is: what is drawn as the target takes the press.
+    /// </summary>
+    private bool TakeInTheFrame(Vector2 point)
+    {
+        if (
+            Presenter is null
+            || targetObject is null
+            || Overlay.TutorialHighlight is not { SceneObject.IsActive: true } frame
+            || !frame.ScreenBounds.Contains(point)
+        )
+            return false;
+        OnClick();
+        return true;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
