@@ -515,7 +515,9 @@ internal static class TutorialDialogLayout
     public static SceneObject Build() =>
         Ui.Screen(
                 "TutorialDialog",
-                Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader"),
+                // The dimming only shades what the line speaks over: the screen beneath answers a press wherever the
+                // line's box does not cover it, as a people's ability beside the guide's word on the choice.
+                Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader").PassThrough(),
                 Kit.Window(
                         Theme.DialogWidth,
                         Kit.Line(
