@@ -17,6 +17,10 @@ public sealed class IntroLinePictureTests
         ["tutorial.intro.yard.2"] = "YardScene",
         // Over the last mission's details: its name, its story, both armies' power and its rewards.
         ["tutorial.intro.last_mission.1"] = "MissionDetails",
+        // Over each battle's opening shot, the enemy that it speaks of near and below it: the call to action.
+        ["tutorial.intro.first_battle.1"] = "BattlePreparation",
+        ["tutorial.intro.second_battle.1"] = "BattlePreparation",
+        ["tutorial.intro.last_battle.1"] = "BattlePreparation",
     };
 
     /// <summary>
