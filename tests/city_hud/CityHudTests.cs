@@ -340,6 +340,37 @@ public sealed class CityHudTests : IDisposable
         Assert.False(game.Shows(buildable));
     }
 
+    /// <summary>
+    /// The hall reaches the forge's level while the HUD stands, finished from wherever: the forge's lock says at once
+    /// only to build it, without the HUD being left and shown again first.
+    /// </summary>
+    [Fact]
+    public void A_site_s_lock_says_to_build_it_as_soon_as_the_hall_reaches_its_level()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var forge = Game.Catalog.Buildings.Of(InitialCity.ForgeEntityId);
+        var hall = City
+            .CityModel.GetBuildingModel(InitialCity.CityHallEntityId)
+            .GetModelComponent<IUpgradableModelComponent>();
+        SetLevel(EventId.CityHallLevel, (uint)forge.UnlockHall - 1);
+        SetLevel(EventId.ForgeLevel, 0);
+        app.Session!.StateMachine.DebugLogic!.SetAllResourceAmounts(1_000_000);
+
+        Assert.True(hall.TryStartUpgrade());
+        game.Advance(TimeSpan.FromDays(30));
+        Assert.True(hall.TryFinishUpgrade());
+        game.Wait(TimeSpan.FromSeconds(2));
+        // The hall's rewards, which stand over the HUD, are taken first.
+        while (app.Session!.Screens.CurrentPresenter is not CityOverviewPresenter)
+            game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(1));
+
+        var waiting = texts.GetLocalizedText(new LocaKey("ui.city.hud.craft_locked"));
+        var buildable = texts.GetLocalizedText(new LocaKey("ui.city.hud.craft_buildable"));
+        Assert.True(game.Shows(buildable), string.Join(" | ", game.TextsOnTop));
+        Assert.False(game.Shows(waiting), "The lock still says that the hall has a level to reach.");
+    }
+
     /// <summary>A building's level as the city's progress knows it, and the HUD shown again, when its locks look.</summary>
     private void SetLevel(EventId building, uint level)
     {

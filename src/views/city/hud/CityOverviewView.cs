@@ -144,6 +144,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         CurrentQuest.CheckQuestsChanges();
         Presenter?.ResumeStartUpMessages();
         CountTheStillness();
+        LookAtLocksOnceBare();
         var ring = BuildingFunctions.ScreenBounds;
         MeasureHud();
         // The vendor stands among the buildings: a chosen building's name, raised over it, would read through its
@@ -157,12 +158,26 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
 
     private float leftAlone;
     private Vector2 pointerWas;
+    private bool stoodBare;
 
     /// <summary>
     /// How long the player has left the bare city alone: a press, a release, a turn of the wheel, a move of the pointer
     /// or a window over the city starts the count again, so that what the guide has to say after a claim never comes
     /// up under a press on its way, nor the moment that a window the player opened meanwhile has closed.
     /// </summary>
+    /// <summary>
+    /// A window that stood over the HUD without hiding it, as the rewards of the level that the hall reached from its
+    /// upgrade window, may have seen a lock's building or the hall go up: once the HUD stands bare again, its locks look
+    /// again at what the city has now, so that a lock no longer has the player wait for a level reached already.
+    /// </summary>
+    private void LookAtLocksOnceBare()
+    {
+        var bare = Presenter?.StandsBare == true;
+        if (bare && !stoodBare)
+            SendMessage<TutorialConditionView?>(null);
+        stoodBare = bare;
+    }
+
     private void CountTheStillness()
     {
         var pointer = Input.PointerPosition;
