@@ -10,25 +10,17 @@ public sealed class CityLinePictureTests
 
     /// <summary>
     /// Lines of the first minutes in the city, each with what it speaks of: the task in the corner with its magnifying
-    /// glass or its Claim, the button that opens the map and the buttons of a running upgrade; over
+    /// glass or its Claim, the button that opens the map and the tactic cards; over
     /// the bare city, the player's corner and the resources along the top as well.
     /// </summary>
     private static readonly Dictionary<string, string[]> Lines = new()
     {
-        ["tutorial.city.welcome.2"] = [Task, Task + "/QuestHint", .. Top],
+        ["tutorial.city.welcome.1"] = [Task, Task + "/QuestHint", .. Top],
         ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest", .. Top],
-        ["tutorial.city.collect.2"] = [Task, Task + "/ClaimQuest", .. Top],
         ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap", .. Top],
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
         ["tutorial.city.storage.2"] = [Task, .. Top],
         ["tutorial.city.assign.1"] = [Task, .. Top],
-        // Before the map, on the question whether to march out with the formation not full that may come over it.
-        ["tutorial.city.fight.2"] = [Task, "CityOverview/Row/WorldMap", .. Top],
-        // Over the hall's running upgrade, whose window fills the screen: Complete, which comes while the line stands.
-        ["tutorial.city.upgrade.2"] =
-        [
-            "BuildingUpgrade/Window/Column/Body/Viewport/Column/UpgradeInProgress/Row/Finish",
-        ],
         // Over the tactic cards of the first fight from the city: the three cards to choose from, whole, and the calls to
         // choose and to fight.
         ["tutorial.city.card.1"] =
@@ -44,15 +36,9 @@ public sealed class CityLinePictureTests
 
     private static readonly Dictionary<BuildingOption, Button> Empty = [];
 
-    /// <summary>Lines over a screen, each with the screen whose words it leaves all to be read.</summary>
-    private static readonly Dictionary<string, string> OverAScreen = new()
-    {
-        ["tutorial.city.upgrade.2"] = "BuildingUpgrade",
-    };
-
     /// <summary>
     /// Following the guide from the intro into the city, each of those lines, once typed out, leaves what it speaks of
-    /// in sight and, over a screen of its own, none of that screen's words hidden, and the picture's layout check finds
+    /// in sight, and the picture's layout check finds
     /// nothing amiss.
     /// </summary>
     [Theory]
@@ -98,8 +84,6 @@ public sealed class CityLinePictureTests
                     if (!seen.IsEmpty && !line.Intersection(seen).IsEmpty)
                         faults.Add($"{key}: the line at {line} hides the building's {option} at {seen}.");
                 }
-                if (OverAScreen.TryGetValue(key, out var screen))
-                    faults.AddRange(LineCheck.HiddenWords(key, screen));
             }
             IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.5));

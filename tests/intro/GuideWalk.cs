@@ -33,6 +33,11 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 
     public IReadOnlyList<string> Faults => faults;
 
+    private readonly List<string> lines = [];
+
+    /// <summary>The keys of the guide's lines that the player closed, in the order he met them.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
     /// <summary>Game time from the first login until the first chapter was done, or until the walk gave up.</summary>
     public TimeSpan Played { get; private set; }
 
@@ -308,6 +313,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         if (ReferenceEquals(current, lastStep))
             return;
         lastStep = current;
+        if (current is TutorialDialogPresenter { TextKey.StringValue: { } met })
+            lines.Add(met);
         if (current is TutorialDialogPresenter { TextKey.StringValue: { } key } && !said.Add(key))
             faults.Add(
                 $"At {Played:mm\\:ss} the guide says a second time: \"{Texts.GetLocalizedText(new LocaKey(key))}\""

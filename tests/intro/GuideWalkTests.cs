@@ -11,6 +11,12 @@ public sealed class GuideWalkTests
     /// </summary>
     private static readonly TimeSpan LongestHeld = TimeSpan.FromSeconds(40);
 
+    /// <summary>
+    /// The guide's lines, each a box to close, that the player meets from the first battle to the end of the first
+    /// chapter: each teaches something that the screen does not show by itself.
+    /// </summary>
+    private const int MostLines = 20;
+
     [Theory]
     [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
     public void The_guide_leads_through_the_intro_the_first_chapter_and_the_citys_screens_in_step_with_the_task_bar_and_never_to_an_empty_list_an_idle_screen_a_cut_reward_or_a_word_said_twice(
@@ -26,6 +32,7 @@ public sealed class GuideWalkTests
         walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(40));
         var played = walk.Played;
         var held = walk.HeldInTheCity;
+        var lines = walk.Lines.Count;
         walk.VisitTheCitysScreens();
         // A second round hears nothing again: each screen's word is said at its first opening only.
         walk.VisitTheCitysScreens();
@@ -44,6 +51,10 @@ public sealed class GuideWalkTests
         Assert.True(
             played < TimeSpan.FromMinutes(15),
             $"The intro and the first chapter took {played:mm\\:ss}, the city reached at {walk.ToTheCity:mm\\:ss}."
+        );
+        Assert.True(
+            lines <= MostLines,
+            $"The player closed {lines} of the guide's lines on his way: {string.Join(", ", walk.Lines.Take(lines))}."
         );
         Assert.True(
             held > TimeSpan.Zero && held < LongestHeld,

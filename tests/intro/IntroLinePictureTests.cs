@@ -8,19 +8,11 @@ public sealed class IntroLinePictureTests
     {
         // Over the four peoples: the call to choose beneath the title and each people's card.
         ["tutorial.intro.civilization.1"] = "CivilizationSelectionCanvas",
-        // Over the people chosen: its description, its commander, ability and item.
-        ["tutorial.intro.confirm.1"] = "CivilizationSelectionCanvas",
-        // Over the first victory: its title, its stars and what earns them.
-        ["tutorial.intro.result.1"] = "BattleResult",
         // Over the yard: its words and buttons, and the badge over each troop, which shows its power.
         ["tutorial.intro.yard.1"] = "YardScene",
-        ["tutorial.intro.yard.2"] = "YardScene",
-        // Over the last mission's details: its name, its story, both armies' power and its rewards.
-        ["tutorial.intro.last_mission.1"] = "MissionDetails",
         // Over each battle's opening shot, the enemy that it speaks of near and below it: the call to action.
         ["tutorial.intro.first_battle.1"] = "BattlePreparation",
         ["tutorial.intro.second_battle.1"] = "BattlePreparation",
-        ["tutorial.intro.last_battle.1"] = "BattlePreparation",
     };
 
     /// <summary>

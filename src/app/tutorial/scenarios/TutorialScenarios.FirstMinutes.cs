@@ -23,8 +23,7 @@ public static partial class TutorialScenarios
             "city.welcome",
             "CityOverview",
             [Played("intro.first_battle"), AtLeast(Missions, 3)],
-            Says("tutorial.city.welcome.1"),
-            Says("tutorial.city.welcome.2")
+            Says("tutorial.city.welcome.1")
         ),
         Next("city.claim", "city.welcome", [], Claim),
         Next("city.collect", "city.claim", [], Collect),
@@ -108,13 +107,7 @@ public static partial class TutorialScenarios
     /// that the guide names before he speaks of it, so that the player sees it while he reads.
     /// </summary>
     private static BaseTutorialStep[] Collect =>
-        [
-            LookAt("City/farm"),
-            Says("tutorial.city.collect.1"),
-            Point("City/farm"),
-            Says("tutorial.city.collect.2"),
-            .. ClaimTheTask(),
-        ];
+        [LookAt("City/farm"), Says("tutorial.city.collect.1"), Point("City/farm"), .. ClaimTheTask()];
 
     /// <summary>The word on what comes next, once the campaign's task, the chapter's last, is claimed.</summary>
     private static BaseTutorialStep[] TheChaptersEnd => [Says("tutorial.city.chapter.1")];
@@ -306,7 +299,7 @@ public static partial class TutorialScenarios
             "building.city_hall",
             "progress.c1.hall",
             "tutorial.city.upgrade.1",
-            ["tutorial.city.upgrade.2"],
+            [],
             [ContinueTheLevelUp()],
             []
         );

@@ -19,21 +19,14 @@ public static partial class TutorialScenarios
             [Is(Missions, 0)],
             Hold(),
             Says("tutorial.intro.first_battle.1"),
-            Says("tutorial.intro.first_battle.2"),
             Resume()
         ),
-        Once(
-            "intro.first_result",
-            "BattleVictory",
-            [Played("intro.first_battle")],
-            ReadTheResult("tutorial.intro.result.1")
-        ),
+        Once("intro.first_result", "BattleVictory", [Played("intro.first_battle")], ReadTheResult()),
         Once("intro.civilization", "CivilizationSelection", [Is(Missions, 1)], Says("tutorial.intro.civilization.1")),
         Once(
             "intro.confirm",
             "CommanderConfirmation",
             [Is(Missions, 1)],
-            Says("tutorial.intro.confirm.1"),
             Press(
                 "CivilizationSelection/CivilizationSelectionCanvas/CommanderConfirmation/Row/Confirm",
                 FingerDirection.Top
@@ -48,31 +41,12 @@ public static partial class TutorialScenarios
             Resume()
         ),
         Once("intro.second_result", "BattleVictory", [Played("intro.second_battle")], ReadTheResult()),
-        Once(
-            "intro.yard",
-            "YardDetail",
-            [Is(Missions, 2)],
-            Says("tutorial.intro.yard.1"),
-            Says("tutorial.intro.yard.2"),
-            PressCampaign()
-        ),
+        Once("intro.yard", "YardDetail", [Is(Missions, 2)], Says("tutorial.intro.yard.1"), PressCampaign()),
         // The map of the intro opens on its own chapter at once, with the raiders' camp alone on its road.
         Once("intro.map", "WorldMap", [Is(Missions, 2)], Says("tutorial.intro.map.1"), PressTheCamp()),
-        Once(
-            "intro.last_mission",
-            "MissionDetails",
-            [Is(Missions, 2)],
-            Says("tutorial.intro.last_mission.1"),
-            PressStartMission()
-        ),
-        Once(
-            "intro.last_battle",
-            "BattlePreparation",
-            [Is(Missions, 2)],
-            Hold(),
-            Says("tutorial.intro.last_battle.1"),
-            Resume()
-        ),
+        Once("intro.last_mission", "MissionDetails", [Is(Missions, 2)], PressStartMission()),
+        // The last battle's start is the player's own Attack: the guide has nothing to add over it, and is only counted.
+        Once("intro.last_battle", "BattlePreparation", [Is(Missions, 2)], Counted()),
         Once("intro.last_result", "BattleVictory", [Played("intro.last_battle")], ReadTheResult()),
     ];
 

@@ -135,7 +135,7 @@ public static partial class TutorialScenarios
         {
             var open = Says("tutorial.city.fight.1");
             open.keepInSight = WorldMap;
-            return [open, Says("tutorial.city.fight.2"), .. ToTheMission(1, cards: true)];
+            return [open, .. ToTheMission(1, cards: true)];
         }
     }
 
