@@ -206,6 +206,18 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     }
 
     /// <summary>
+    /// Clicks the middle of what shows of the control whatever lies over it there, as a player who presses what he sees
+    /// through a dimming or beside a line that may hold it back.
+    /// </summary>
+    public GameDriver TapThrough(string textOrName)
+    {
+        var visible = Canvas.VisibleBounds(Find(textOrName));
+        if (visible.IsEmpty)
+            throw new GameDriverException($"\"{textOrName}\" is there, but cannot be seen.");
+        return Act(() => Engine.Click(visible.Center));
+    }
+
+    /// <summary>
     /// Clicks the control, then, while its screen may still be going away, clicks the same place again and presses
     /// Escape, as an impatient player does.
     /// </summary>

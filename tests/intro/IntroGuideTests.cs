@@ -67,6 +67,56 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
+    /// The yard's Campaign is pressed while the guide still speaks over the yard, before his finger points at it: the
+    /// press is held back, so that his finger and the map's word still come in their turn, and the intro reaches the
+    /// city with every one of its lines told.
+    /// </summary>
+    [Fact]
+    public void Campaign_pressed_during_the_line_on_the_yard_leaves_the_guides_next_steps_in_their_turn()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        const string preview = "Vikings";
+
+        var onTheYard = false;
+        for (var step = 0; step < 2000 && play.CurrentPlayState is not CityGameState; step++)
+        {
+            if (
+                play.CurrentPlayState is TutorialYardGameState
+                && game.Shows("Campaign")
+                && IntroPlayer.GuideTarget(game) == "Got it"
+            )
+            {
+                onTheYard = true;
+                break;
+            }
+            if (
+                !IntroPlayer.FollowTheGuide(game)
+                && play.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null }
+                && game.Shows(preview)
+            )
+                game.Tap(preview);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+        Assert.True(onTheYard, "The guide spoke over the yard.");
+
+        game.TapThrough("Campaign").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
+
+        IntroPlayer.FollowTheGuideToTheCity(game, session, preview);
+
+        Assert.False(play.IsInIntroTutorial);
+        var variables = play.CityModel.QuestModel;
+        string[] told = ["yard", "map", "last_mission", "last_battle", "last_result"];
+        Assert.Equal(
+            told.Select(name => $"{name} 1"),
+            told.Select(name => $"{name} {variables.GetValue($"tutorial.intro.{name}")}")
+        );
+    }
+
+    /// <summary>
     /// Once the guide has named the farm's upgrade, the first after the hall's, it is the player's own: nothing of the
     /// guide's holds the screen, and the HUD answers as in free play. The shop opens, the profile opens, and Escape on
     /// the city asks whether to leave the game.

@@ -25,6 +25,12 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     public required Button ContinueButton { get; init; }
     public required Image Fader { get; init; }
 
+    /// <summary>
+    /// A clear catcher laid over the button that the finger presses next while the line stands, which takes the press
+    /// that the screen beneath would otherwise answer there.
+    /// </summary>
+    public UiRect? HeldBack { get; init; }
+
     /// <summary>The line's window, pinned by the middle of its lower edge.</summary>
     public required UiRect Window { get; init; }
 
@@ -142,6 +148,30 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         if (IsTyping && textAnimation is not { IsRunning: true })
             textAnimation = StartRoutine(TypeOn(TextLabel.Text));
         Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
+        HoldBackTheNextPress(presenter);
+    }
+
+    /// <summary>
+    /// Everything beneath the line answers but the button that the finger presses next, as "Lead Them" after the word
+    /// on the people: pressed early, it would take the player on before the guide, whose finger and next scenario
+    /// would then be lost. The catcher follows the button wherever it stands, and lies idle while none shows.
+    /// </summary>
+    private void HoldBackTheNextPress(TutorialDialogPresenter presenter)
+    {
+        if (HeldBack is not { ParentRect: { } layer } guard)
+            return;
+        var target =
+            presenter.HoldBack != ""
+            && TutorialUtils.FindElementByPath<Button>(presenter.HoldBack) is { SceneObject.IsActive: true } button
+            && !button.SceneObject.IsWithin(SceneObject)
+                ? Canvas.VisibleBounds(button.SceneObject)
+                : default;
+        guard.SceneObject.SetActive(!target.IsEmpty);
+        if (target.IsEmpty)
+            return;
+        var (min, max) = (layer.ScreenToLocal(target.Min), layer.ScreenToLocal(target.Max));
+        guard.AnchoredPosition = (min + max) / 2 - layer.LocalBounds.Center;
+        guard.SizeDelta = Vector2.Abs(max - min);
     }
 
     /// <summary>
@@ -518,6 +548,7 @@ internal static class TutorialDialogLayout
                 // The dimming only shades what the line speaks over: the screen beneath answers a press wherever the
                 // line's box does not cover it, as a people's ability beside the guide's word on the choice.
                 Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader").PassThrough(),
+                Ui.Catcher().Named("HeldBack").Size(0).AsRect(out var heldBack),
                 Kit.Window(
                         Theme.DialogWidth,
                         Kit.Line(
@@ -543,6 +574,7 @@ internal static class TutorialDialogLayout
                 {
                     DefaultCharacter = Guide,
                     Fader = fader,
+                    HeldBack = heldBack,
                     TitleLabel = name,
                     TextLabel = text,
                     DialogAvatarIconLeft = left,

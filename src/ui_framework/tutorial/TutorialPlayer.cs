@@ -39,6 +39,9 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
 
     public bool IsStarted => currentScenario is not null;
 
+    /// <summary>The steps of the running scenario that come after the one being played, in order.</summary>
+    public IEnumerable<BaseTutorialStep> StepsAfter => currentScenario?.TutorialSteps.Skip(currentStepIndex + 1) ?? [];
+
     public void AddPlayer<TStep>(ITutorialStepPlayer<TStep> player)
         where TStep : BaseTutorialStep =>
         stepPlayers.Add(

@@ -20,6 +20,9 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     private string onScreen = "";
     private Action finished = () => { };
 
+    /// <summary>The steps of the scenario after the line, to find the button that the finger presses next.</summary>
+    public Func<IEnumerable<BaseTutorialStep>> StepsAfter { get; init; } = () => [];
+
     public void PlayStep(DialogTutorialStep step, Action onFinished)
     {
         TutorialDialogPresenter? line = null;
@@ -34,11 +37,23 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             KeepInSight = step.KeepInSight,
             KeepInSightOffset = step.KeepInSightOffset,
             KeepInSightArea = step.KeepInSightArea,
+            HoldBack = NextPress(),
         };
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
         (onScreen, finished, revealed) = (step.OnScreen, onFinished, false);
         TryShow(line);
     }
+
+    /// <summary>
+    /// The button that the scenario's finger presses next, past any wait or camera move between: pressed while the line
+    /// stands, it would take the player on before the guide, whose finger would then look for it in vain and whose next
+    /// scenario's trigger would come while this one still ran.
+    /// </summary>
+    private string NextPress() =>
+        StepsAfter().SkipWhile(step => step is DelayStep or PauseStep or MoveCameraStep).FirstOrDefault()
+            is FingerButtonTutorialStep finger
+            ? finger.ButtonComponentPath
+            : "";
 
     public void Update(TimeSpan deltaTime)
     {

@@ -26,5 +26,11 @@ public sealed class TutorialDialogPresenter(
 
     public Vector2 KeepInSightArea { get; init; }
 
+    /// <summary>
+    /// The path of the button that the finger presses next, held back from the player while the line stands, so that a
+    /// press made before the guide has pointed at it does not run ahead of him; empty for none.
+    /// </summary>
+    public string HoldBack { get; init; } = "";
+
     public void Finish() => finish?.Invoke();
 }
