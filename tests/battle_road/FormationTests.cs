@@ -153,6 +153,55 @@ public sealed class FormationTests
     /// The midgame formation's exact powers add up to a whole number above the sum of its troops' own: the army's
     /// power on the yard is the whole part of the exact sum, the number that a mission's details show for it.
     /// </summary>
+    /// <summary>
+    /// A villager just granted, without a weapon, dragged from the reserve onto the room that another troop left stands
+    /// on the yard as her troop's figures, bodies and all, even when the troop is dressed anew while they still fade in.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void An_unarmed_newcomer_from_the_reserve_stands_on_the_yard_as_figures(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Settled);
+        using var game = OpenFormation(app, app => GameDriver.InWindow(app, width, height), grant: true);
+        var (view, yard, barracks) = Parts(app);
+        var yardPresenter = Assert
+            .IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState)
+            .Presenter!.YardPresenter!;
+        var city = app.Session.StateMachine.CityModel;
+        var newcomer = city.GetVillagerModel(barracks.MaxBy(id => id.UIntValue));
+        Assert.False(yard.VillagerIsInCurrentFormation(newcomer.EntityId));
+        Assert.Equal(EntityId.Invalid, newcomer.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var place = troop.Position;
+        Drag(game, ScreenPoint(place), ScreenPoint(place - new System.Numerics.Vector3(16, 0, 0)));
+
+        Drag(game, Card(view, newcomer.EntityId).SceneObject.Rect.ScreenBounds.Center, ScreenPoint(place));
+        Assert.True(yard.VillagerIsInCurrentFormation(newcomer.EntityId));
+        // The troop is dressed anew while its figures still fade in, as when what it holds changes just then.
+        var figures = Assert.IsType<YardTroopView>(yardPresenter.Troops[newcomer.EntityId].View);
+        figures.Hide();
+        figures.Show();
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.True(figures.IsFading);
+        newcomer.Equipment.ForceTriggerEquipmentChanged();
+        game.Wait(TimeSpan.FromSeconds(2));
+
+        game.Window!.Save($"Formation_Newcomer_{width}x{height}");
+        Assert.False(figures.IsFading);
+        Assert.All(Blends(figures), blend => Assert.Equal(1, blend));
+        Assert.True(figures.UsedSlots > 0, "The newcomer's troop shows no figure.");
+        Assert.All(
+            figures.VisualSlots.Take(figures.UsedSlots),
+            slot =>
+                Assert.Contains(
+                    slot.SceneObject.GetAllInChildren<MeshRenderer>(),
+                    renderer => renderer.SceneObject.IsActive && renderer.SharedMaterial.Blending == Blending.Opaque
+                )
+        );
+    }
+
     [Fact]
     public void The_armys_power_on_the_yard_is_the_whole_part_of_its_troops_exact_powers()
     {
@@ -226,12 +275,27 @@ public sealed class FormationTests
             .Where(renderer => renderer.SharedMaterial.Blending == Blending.Opaque)
             .Select(renderer => renderer.SharedMaterial.GetFloat(MaterialProperty.DitherBlend));
 
-    private static GameDriver OpenFormation(RealApplication app)
+    private static GameDriver OpenFormation(
+        RealApplication app,
+        Func<RealApplication, GameDriver>? drive = null,
+        bool grant = false
+    )
     {
-        var game = GameDriver.Windowless(app);
+        var game = (drive ?? GameDriver.Windowless)(app);
         try
         {
             app.PlayUntilInTheCity(game);
+            if (grant)
+            {
+                var city = app.Session!.StateMachine.CityModel;
+                var command = new GrantVillagerCommand.Data
+                {
+                    villagerBlueprint = Game.Catalog.Army.Villagers.Peasant,
+                    gender = Gender.Female,
+                };
+                command.time = city.CityTimer.Current;
+                city.CityLogic.ExecuteCommand(command);
+            }
             game.Wait(TimeSpan.FromSeconds(2));
             ClickTheYard(game);
             game.Wait(TimeSpan.FromSeconds(3));

@@ -15,6 +15,9 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private Vector3 size;
     private Color targetColor;
     private readonly Dictionary<AbstractVisualSlot, Routine> fades = [];
+
+    /// <summary>The materials of the figures that fade in on copies, to be given back however the fade ends.</summary>
+    private readonly Dictionary<AbstractVisualSlot, Dictionary<Renderer, Material>> lentMaterials = [];
     private int usedSlots;
     private bool isHidden = true;
     private bool waitingForSlots;
@@ -393,15 +396,28 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             var slot = VisualSlots[i];
             if (fades.Remove(slot, out var running))
                 running.Stop();
+            GiveBackMaterials(slot);
             fades[slot] = StartRoutine(FadeIn(slot));
         }
     }
 
+    // A fade cut short gives its figures their own materials back: left on the copies, they would stay dithered
+    // away, and the next fade would take the copies for their own.
     private void StopFades()
     {
         foreach (var fade in fades.Values)
             fade.Stop();
         fades.Clear();
+        foreach (var slot in lentMaterials.Keys.ToList())
+            GiveBackMaterials(slot);
+    }
+
+    private void GiveBackMaterials(AbstractVisualSlot slot)
+    {
+        if (!lentMaterials.Remove(slot, out var originals))
+            return;
+        foreach (var (renderer, original) in originals)
+            renderer.SharedMaterial = original;
     }
 
     // The figures dither in from nothing, each on a copy of its materials, which are given back at the end.
@@ -418,6 +434,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
                 ? first
                 : null;
         var originals = new Dictionary<Renderer, Material>();
+        lentMaterials[slot] = originals;
         foreach (var renderer in renderers)
         {
             originals[renderer] = renderer.SharedMaterial;
@@ -442,8 +459,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
         }
 
         SetBlend(1);
-        foreach (var (renderer, original) in originals)
-            renderer.SharedMaterial = original;
+        GiveBackMaterials(slot);
         fades.Remove(slot);
 
         void SetBlend(float blend)
