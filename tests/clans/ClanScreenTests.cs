@@ -138,7 +138,7 @@ public sealed class ClanScreenTests
         // A city whose guide has spoken his welcome hears his word at each screen's first opening.
         app.Session!.StateMachine.CityModel.QuestModel.SetValue("tutorial.city.welcome", 1);
 
-        game.Tap("Clans").Wait(TimeSpan.FromSeconds(3)).Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Clans").Wait(TimeSpan.FromSeconds(3));
         game.Tap("[IRON] The Iron Brotherhood").Wait(TimeSpan.FromSeconds(4));
         var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.feature.clan_hall"));
         Assert.True(game.Shows(line), string.Join(" | ", game.TextsOnTop));

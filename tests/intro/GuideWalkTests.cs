@@ -40,10 +40,10 @@ public sealed class GuideWalkTests
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(8, quests.GetValue(Quests.Group(1)));
-        // The city's screens were visited, and a clan's hall, which the clans' word leads to, each with the guide's word
-        // at its first opening. The research's, the forge's and the training's stay locked until the university, the
-        // forge and the training grounds stand, which the first chapter does not build.
-        string[] heard = ["yard", "items", "quests", "clans", "clan_hall", "shop"];
+        // The city's screens were visited, and a clan's hall, which says what its doors are for at its first opening;
+        // the others of the walk tell their use themselves. The research's, the forge's and the training's stay locked
+        // until the university, the forge and the training grounds stand, which the first chapter does not build.
+        string[] heard = ["clan_hall"];
         Assert.Equal(
             [.. heard.Select(name => $"{name} 1")],
             heard.Select(name => $"{name} {quests.GetValue($"tutorial.feature.{name}")}")

@@ -139,11 +139,14 @@ public static partial class TutorialScenarios
     private static BaseTutorialStep[] CollectAndLeave() =>
         [Press(RewardCollect, FingerDirection.Right), Press(UpgradeScreen + "Back", FingerDirection.Left)];
 
-    /// <summary>One word from the guide at a screen's first opening, once the city's first minutes have begun.</summary>
+    /// <summary>
+    /// One word from the guide at the first opening of a screen whose use its face does not tell, once the city's first
+    /// minutes have begun. The screens that the intro has shown already, and those that say what they do themselves, as
+    /// the shop, the items or a clan's list, open without one.
+    /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> Features { get; } =
     [
         Feature("ForgeCrafting", "forge"),
-        Feature("ItemSelection", "items"),
         Feature("ForgeUpgrade", "forge_upgrade"),
         Feature("Refinery", "refinery"),
         Feature("ResearchTree", "research"),
@@ -158,19 +161,12 @@ public static partial class TutorialScenarios
             AtLeast(CityHallLevel, TrainingGroundsHall),
             Is("tutorial.feature.training_site", 0)
         ),
-        Feature("VillagerManagement", "villagers"),
-        Feature("YardDetail", "yard"),
-        Feature("WorldMap", "world_map"),
-        Feature("QuestList", "quests"),
         Feature("BattlePass", "pass"),
-        Feature("Shop", "shop"),
-        Feature("ClansList", "clans"),
         Feature("ClanHall", "clan_hall"),
         Feature("EpochDetails", "epochs"),
         // The guide's word before the hall's upgrade, the first of the city, says it already: the first opening says
         // it only where that upgrade was not his.
         Feature("BuildingUpgrade", "building_upgrade", Is("tutorial.city.upgrade", 0)),
-        Feature("BuildingInfo", "building_info"),
     ];
 
     private const string TrainingGroundsLevel = "building.training";
