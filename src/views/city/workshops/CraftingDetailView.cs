@@ -44,7 +44,6 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
 
         RecipeNameText.Text = craft.Name;
         RecipeStatsText.Text = craft is RecipeCraftData recipe ? StatsOf(recipe) : "";
-        RecipeStatsText.SceneObject.SetActive(RecipeStatsText.Text != "");
         if (craft is RecipeCraftData)
             RecipeIconView.SetAssetReference(craft.Icon);
         CraftingTime.DisplayTime(shownBy.GetTotalCraftingTime(craft));
@@ -81,8 +80,8 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
     }
 
     /// <summary>
-    /// Each stat that the item has, by its name, as the item's own screen shows it, two to a line so that no line ends
-    /// on its separator: "Damage 6 · Range 1".
+    /// Each stat that the item has, by its name, as the item's own screen shows it, three to a line so that no line
+    /// ends on its separator: "Damage 6 · Range 1 · Weight 2".
     /// </summary>
     private string StatsOf(RecipeCraftData recipe) =>
         string.Join(
@@ -97,7 +96,7 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
                     var name = row.LocaKey == LocaKey.Invalid ? row.Id : localizer?.GetLocalizedText(row.LocaKey);
                     return $"{name} {value}";
                 })
-                .Chunk(2)
+                .Chunk(3)
                 .Select(pair => string.Join(" · ", pair))
         );
 
@@ -129,6 +128,8 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
         CraftButton.SceneObject.SetActive(!craftIsActive);
         CraftingCostParent.SetActive(!craftIsActive);
         CraftInProgressView.SceneObject.SetActive(craftIsActive);
+        // A craft under way shows its timer where the numbers stood, so that it keeps to the window of the recipes.
+        RecipeStatsText.SceneObject.SetActive(!craftIsActive && RecipeStatsText.Text != "");
         var draft = craftData as DraftCraftData;
         RecipeIconView.SceneObject.SetActive(draft is null);
         ItemCardView.SceneObject.SetActive(draft is not null);

@@ -10,8 +10,8 @@ public static class ForgeCraftingLayout
 
     private const float RecipeIcon = 160;
 
-    /// <summary>The recipe's item's stats wrap at this width, in two or three lines beside its picture.</summary>
-    private const float RecipeStatsWidth = 440;
+    /// <summary>The recipe's item's stats, three to a line, stand in this width beside its picture.</summary>
+    private const float RecipeStatsWidth = 720;
 
     /// <summary>
     /// The height of the window in all its faces, that of the tallest, a craft under way: the list of recipes and a
