@@ -4,9 +4,9 @@ namespace Game.Intro.Tests;
 public sealed class ResultLinePictureTests
 {
     /// <summary>
-    /// The intro's first victory and the first chapter's first, over each of which the guide speaks: his line stands
-    /// inside the result's frame, clear of the stars and of the commander who won, and the picture's layout check finds
-    /// nothing hanging past its edge.
+    /// The intro's first victory, through whose pages the guide's finger leads, and the first chapter's first, over
+    /// which he speaks: his line stands inside the result's frame, clear of the stars and of the commander who won, and
+    /// the picture's layout check finds nothing hanging past its edge.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -20,32 +20,31 @@ public sealed class ResultLinePictureTests
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
 
-        FollowTheGuideToAVictoryLine(game, session);
+        FollowTheGuideOnAVictory(game, session, "Catcher");
         Assert.True(play.IsInIntroTutorial);
-        LookAtTheLine(game, $"IntroVictoryLine{width}x{height}");
-        game.Tap("Got it");
         LookAtTheFinger(game, $"IntroVictoryFinger{width}x{height}", "ResultPage");
         game.Tap("Catcher");
         LookAtTheFinger(game, $"IntroSpoilsFinger{width}x{height}", "RewardPage");
 
         IntroPlayer.FollowTheGuideToTheCity(game, session, "AngloSaxons");
-        FollowTheGuideToAVictoryLine(game, session);
+        FollowTheGuideOnAVictory(game, session, "Got it");
         Assert.Equal(4, play.CityModel.QuestModel.GetValue("campaign.missions"));
         LookAtTheLine(game, $"ChapterVictoryLine{width}x{height}");
     }
 
-    private static void FollowTheGuideToAVictoryLine(GameDriver game, Func<PlayGameState?> session)
+    /// <summary>Along the guide until, over a victory, he points at <paramref name="target"/>: his line's button or a page's.</summary>
+    private static void FollowTheGuideOnAVictory(GameDriver game, Func<PlayGameState?> session, string target)
     {
         for (var step = 0; step < 2000; step++)
         {
             var state = IntroPlayer.Play(session)?.CurrentPlayState;
-            if (state is BattleResultGameState && IntroPlayer.GuideTarget(game) == "Got it")
+            if (state is BattleResultGameState && IntroPlayer.GuideTarget(game) == target)
                 return;
             if (!IntroPlayer.PlayAlong(game, session) && state is CityGameState)
                 RealApplication.AnswerTheGreetings(game, session);
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
-        throw new GameDriverException("The guide said nothing over a victory.");
+        throw new GameDriverException($"The guide came to no {target} over a victory.");
     }
 
     /// <summary>
