@@ -53,21 +53,6 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Fact]
-    public void The_screen_beneath_a_line_answers_a_press_beside_the_lines_box_and_the_line_stays()
-    {
-        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
-        using var game = GameDriver.Windowless(app);
-        app.Tutorial.TryStartTutorial("talk");
-        game.Wait(TimeSpan.FromSeconds(4));
-
-        game.Tap("OK").Tap("Other");
-
-        Assert.Equal(["Target", "Other"], app.Playground.Pressed);
-        Assert.True(app.Tutorial.IsStarted);
-        Assert.True(game.Shows("Got it"));
-    }
-
-    [Fact]
     public void A_line_read_over_another_one_of_the_game_closes_itself_and_leaves_the_other_to_be_closed()
     {
         // As a lost battle's hint, which the guide's line keeps beneath it while he speaks.

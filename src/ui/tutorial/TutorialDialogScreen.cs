@@ -545,9 +545,7 @@ internal static class TutorialDialogLayout
     public static SceneObject Build() =>
         Ui.Screen(
                 "TutorialDialog",
-                // The dimming only shades what the line speaks over: the screen beneath answers a press wherever the
-                // line's box does not cover it, as a people's ability beside the guide's word on the choice.
-                Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader").PassThrough(),
+                Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader"),
                 Ui.Catcher().Named("HeldBack").Size(0).AsRect(out var heldBack),
                 Kit.Window(
                         Theme.DialogWidth,
