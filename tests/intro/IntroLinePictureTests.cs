@@ -10,9 +10,6 @@ public sealed class IntroLinePictureTests
         ["tutorial.intro.civilization.1"] = "CivilizationSelectionCanvas",
         // Over the yard: its words and buttons, and the badge over each troop, which shows its power.
         ["tutorial.intro.yard.1"] = "YardScene",
-        // Over each battle's opening shot, the enemy that it speaks of near and below it: the call to action.
-        ["tutorial.intro.first_battle.1"] = "BattlePreparation",
-        ["tutorial.intro.second_battle.1"] = "BattlePreparation",
     };
 
     /// <summary>

@@ -85,10 +85,10 @@ public static class IntroFlights
         var end = Vector3.Distance(last.Position, Aim(last));
         (float At, Pose Pose, float FieldOfView)[] keys =
         [
-            // The intro's guide may hold the flight on its first frame while he speaks of the enemy, his dialog over the
-            // upper middle of the window: the frame has the enemy a little below the middle, near and low over the
-            // grass, and the player's army far beyond it.
-            (0, BattlePlan.Looking(new Vector3(army - 4, 0, -3.6f), 10, -75, 16 * back), 40),
+            // The intro's guide may hold the flight on its first frame while he speaks, his dialog over the lower middle
+            // of the window: the frame has the enemy a little above the middle, low over the grass, and the player's
+            // army beyond it.
+            (0, BattlePlan.Looking(new Vector3(army + 14.5f, 0, -3.6f), 10, -75, 16 * back), 40),
             (0.35f, BattlePlan.Looking(new Vector3(army * 0.23f, 1.5f, 6), 18, -30, 45 * back), 36),
             (0.7f, BattlePlan.Looking(new Vector3(-army * 0.23f, 0, 3), 30, -10, (63 * back + end) / 2), 32),
             (1, last, BattlePlan.FieldOfView),
