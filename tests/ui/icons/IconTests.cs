@@ -70,7 +70,7 @@ public sealed class IconTests : UiTest
         using var server = new SlowPictures();
         Start(Ui.Screen("Icons", AnimatedIconLayout.Build(out var icon)));
 
-        icon.LoadUriImage(server.Address);
+        Download(icon, server.Address);
         icon.SetAssetReference(new SpriteReference("test/lumber"));
         Until(() => server.Served == 1);
         Engine.Run(1);
@@ -85,15 +85,21 @@ public sealed class IconTests : UiTest
         using var server = new SlowPictures();
         Start(Ui.Screen("Icons", AnimatedIconLayout.Build(out var icon)));
 
-        icon.LoadUriImage(server.Address);
+        Download(icon, server.Address);
         Until(() => icon.Icon.Enabled);
         Assert.Equal(new Vector2(8, 8), icon.Icon.Sprite!.Size);
 
-        icon.LoadUriImage(server.Address + "missing");
+        Download(icon, server.Address + "missing");
         Until(() => server.Served == 2);
         Engine.Run(1);
         Assert.False(icon.Icon.Enabled);
     }
+
+    /// <summary>
+    /// Asks for the picture from the engine's main thread, as the game's frames do, so that the download's await comes
+    /// back on a later frame rather than on a worker thread beside the test's own.
+    /// </summary>
+    private void Download(AnimatedIconView icon, string uri) => Engine.Engine.Invoke(() => icon.LoadUriImage(uri));
 
     // The server answers in real time, whatever the engine's clock says.
     private void Until(Func<bool> condition)
