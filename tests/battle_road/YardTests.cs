@@ -261,8 +261,49 @@ public sealed class YardTests
         using var game = GameDriver.InWindow(app, width, height);
         TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3));
-        // The barracks' villagers who stand off the yard join the formation, as a player drags them in, and one troop
-        // has no weapon, as a new player's newcomer has none.
+        var unarmed = UnarmATroop(app, game);
+        var (yard, _) = Yard(app);
+        var screen = Scenes.Get<YardSceneView>()!;
+
+        Assert.True(screen.NeedToEquipSoftTutorial.SceneObject.IsActive, "The hint to arm the troop is not shown.");
+        Assert.True(game.Shows(Text("ui.yard.hint.equip")), string.Join(" | ", game.TextsOnTop));
+        var figures = FiguresOf(Assert.IsType<YardTroopView>(yard.Troops[unarmed.EntityId].View));
+        var mark = Canvas.VisibleBounds(screen.NeedToEquipSoftTutorial.SceneObject);
+        Assert.InRange(mark.Center.X, figures.Min.X - mark.Width, figures.Max.X + mark.Width);
+        game.Picture($"Yard_EquipHint_{width}x{height}");
+    }
+
+    /// <summary>
+    /// A press on a troop's badge, or on the mark over a troop without a weapon whose hint says to click it to arm it,
+    /// does what a press on the troop's figures does: it opens that troop's equipment.
+    /// </summary>
+    [Theory]
+    [InlineData("badge")]
+    [InlineData("mark")]
+    public void A_press_on_a_troops_badge_or_on_the_mark_to_arm_it_opens_its_equipment(string pressed)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var unarmed = UnarmATroop(app, game);
+        var (yard, _) = Yard(app);
+        var troop = Assert.IsType<YardTroopView>(yard.Troops[unarmed.EntityId].View);
+        var screen = Scenes.Get<YardSceneView>()!;
+        var target = pressed == "badge" ? troop.FloatingElementRoot : screen.NeedToEquipSoftTutorial.SceneObject;
+        game.Engine.Click(Canvas.VisibleBounds(target).Center);
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        Assert.Single(Scenes.GetAll<VillagerEquipmentOverviewSceneView>(), view => view.SceneObject.IsActive);
+        Assert.Same(unarmed, app.City.EquipmentScreenModel.SelectedVillagerModel.Value);
+    }
+
+    /// <summary>
+    /// The barracks' villagers who stand off the yard join the formation, as a player drags them in, and one troop has
+    /// no weapon, as a new player's newcomer has none: the formation screen hints to arm that troop.
+    /// </summary>
+    private static IVillagerModel UnarmATroop(RealApplication app, GameDriver game)
+    {
         var (_, formation) = Yard(app);
         var city = app.Session!.StateMachine.CityModel;
         var waiting = city.GetBuildingModel(InitialCity.BarracksEntityId)
@@ -286,16 +327,9 @@ public sealed class YardTests
         Assert.True(
             weapon == EntityId.Invalid || equipment.TryUnEquipEntity(weapon, VillagerSlot.MainHand, unarmed.EntityId)
         );
-        var screen = Scenes.Get<YardSceneView>()!;
-        screen.UpdateSoftTutorials();
+        Scenes.Get<YardSceneView>()!.UpdateSoftTutorials();
         game.Wait(TimeSpan.FromSeconds(1));
-
-        Assert.True(screen.NeedToEquipSoftTutorial.SceneObject.IsActive, "The hint to arm the troop is not shown.");
-        Assert.True(game.Shows(Text("ui.yard.hint.equip")), string.Join(" | ", game.TextsOnTop));
-        var figures = FiguresOf(Assert.IsType<YardTroopView>(yard.Troops[unarmed.EntityId].View));
-        var mark = Canvas.VisibleBounds(screen.NeedToEquipSoftTutorial.SceneObject);
-        Assert.InRange(mark.Center.X, figures.Min.X - mark.Width, figures.Max.X + mark.Width);
-        game.Picture($"Yard_EquipHint_{width}x{height}");
+        return unarmed;
     }
 
     /// <summary>

@@ -12,7 +12,8 @@ namespace Game.Driver;
 /// <remarks>
 /// Only what the player can reach counts: the screens are walked from the bottom up in the order in which they are
 /// painted, and anything that catches the pointer (a popup's scrim, a screen's backdrop, a panel) hides all that came
-/// before it and lies wholly under it. A control that a panel of its own screen hides so is named, since the player
+/// before it and lies wholly under it, save a label over the world that takes its troop's press, as a badge on the yard
+/// does, which is judged against what lies beneath it. A control that a panel of its own screen hides so is named, since the player
 /// loses it; one under a scrim or backdrop over the whole window, or under a catcher that shows nothing, is not.
 /// Controls are compared with the controls of their own screen; one screen lying over another is that screen's design. Rules that let something through:
 /// <list type="bullet">
@@ -455,6 +456,14 @@ public static class LayoutCheck
         || node.Get<UnitHealthBarView>() is not null
         || node.Get<Game.Battle.EffectivenessView>() is not null;
 
+    /// <summary>
+    /// Within words over the world that tell what stands beneath them, as a troop's badge on the yard, which takes the
+    /// press meant for its troop: such a label hides none of what lies beneath it, since it is judged with the labels
+    /// and troops beneath it, as one that lets the pointer pass is.
+    /// </summary>
+    private static bool IsReadOverTheWorld(Reach reach) =>
+        reach.Scroll is { } node && node.Get<FloatingElement>() is not null && node.Get<ReadOverTheWorld>() is not null;
+
     private static Rect VisiblePart(Shown found) => found.Control.Rect.ScreenBounds.Intersection(found.Reach.Clip);
 
     private static void Walk(SceneObject node, SceneObject screen, Reach reach, Seen seen)
@@ -515,7 +524,7 @@ public static class LayoutCheck
             if (component is not Graphic { IsLive: true } graphic)
                 continue;
 
-            if (reach.Catches && graphic.CatchesPointer && graphic is not Label)
+            if (reach.Catches && graphic.CatchesPointer && graphic is not Label && !IsReadOverTheWorld(reach))
                 Hide(node, screen, graphic, reach, seen);
             if (graphic is Label { Alpha: > 0, PlainText.Length: > 0, VisibleCharacters: > 0 } label)
                 seen.Texts.Add(new(label, screen, reach, seen.Next()));

@@ -217,6 +217,24 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Contains("City/Vendor", fault);
     }
 
+    /// <summary>
+    /// A troop's badge on the yard takes the press meant for its troop, so it catches the pointer; laid over the whole of
+    /// another badge it still covers that one, and the two are named.
+    /// </summary>
+    [Fact]
+    public void A_badge_that_takes_its_troops_press_laid_wholly_over_another_covers_it()
+    {
+        var under = Show(Ui.Screen("Badge0", Badge("247").Anchor(Align.Center)));
+        var over = Show(Ui.Screen("Badge1", Badge("270", pressed: true).Size(180, 60).Anchor(Align.Center)));
+
+        var faults = LayoutCheck.Faults([under, over], []);
+
+        Assert.Contains(
+            faults,
+            fault => fault.Contains("\"247\"") && fault.Contains("\"270\"") && fault.Contains("cover each other")
+        );
+    }
+
     [Fact]
     public void Labels_over_the_world_may_not_lie_over_each_other_nor_over_a_troops_figures_each_on_a_screen_of_its_own()
     {
@@ -458,13 +476,12 @@ public sealed class LayoutCheckTests : IDisposable
                 }
             );
 
-    /// <summary>A troop's power floating over it, which takes no taps.</summary>
-    private static SceneObject Badge(string power) =>
-        Ui.Box("Badge", Ui.Label(power).Fill())
-            .Size(120, 40)
-            .Background(Color.Gray)
-            .PassThrough()
-            .With(new FloatingElement());
+    /// <summary>A troop's power floating over it, which takes no taps, or, pressed, hands them on to its troop.</summary>
+    private static SceneObject Badge(string power, bool pressed = false)
+    {
+        var badge = Ui.Box("Badge", Ui.Label(power).Fill()).Size(120, 40).Background(Color.Gray);
+        return (pressed ? badge.With(new Game.UI.ReadOverTheWorld()) : badge.PassThrough()).With(new FloatingElement());
+    }
 
     /// <summary>A troop's marker of its damage and armour types, which shows no number before a troop is picked.</summary>
     private static SceneObject Marker(out Game.Battle.EffectivenessView marker)

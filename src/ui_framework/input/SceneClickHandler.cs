@@ -39,6 +39,7 @@ public sealed class SceneClickHandler : SceneObjectView, ISceneClickHandler
     private SceneClickInputListener? inputListener;
     private Vector2 pointerDownPosition;
     private Vector2 pointerDownPixel;
+    private bool pressedOnTheWorld;
 
     /// <summary>How far the point that is hit may move, along the world's x and y.</summary>
     public float MaxDragThreshold { get; init; } = 0.1f;
@@ -68,14 +69,20 @@ public sealed class SceneClickHandler : SceneObjectView, ISceneClickHandler
     {
         PotentialClickInitialized = !IsDisposed;
         (pointerDownPosition, pointerDownPixel) = (pointer.Hit.WorldPoint.XY, pointer.Position);
+        pressedOnTheWorld = !pointer.Hit.IsUi;
     }
 
+    /// <summary>
+    /// Over a label that belongs to the object, as a troop's badge, the point hit is a pixel of the window rather than a
+    /// point of the world: there, and where the pointer passes between the two, only the pixels moved count.
+    /// </summary>
     public void PointerMove(PointerEvent pointer)
     {
-        if (
-            Vector2.Distance(pointerDownPosition, pointer.Hit.WorldPoint.XY) > MaxDragThreshold
-            || PixelsFromPress(pointer) > PanPixels
-        )
+        var wandered =
+            pressedOnTheWorld
+            && !pointer.Hit.IsUi
+            && Vector2.Distance(pointerDownPosition, pointer.Hit.WorldPoint.XY) > MaxDragThreshold;
+        if (wandered || PixelsFromPress(pointer) > PanPixels)
             AbortPotentialClick();
     }
 

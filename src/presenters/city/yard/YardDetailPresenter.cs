@@ -141,6 +141,13 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
         return false;
     }
 
+    /// <summary>Opens the equipment of the troop that the hint to arm one points at, as a press on that troop does.</summary>
+    public void EquipUnitToEquip()
+    {
+        if (yardPresenter.TryGetNotEquippedVillager(out var troop))
+            troop.EquipEntity();
+    }
+
     public bool HasVillagersToAssign() =>
         !yardModelComponent.CurrentFormationIsFull && BarracksVillagers.Count() >= FormationCount;
 

@@ -83,10 +83,11 @@ public static class YardSceneLayout
                     )
                     .As(out var dragAndDrop),
                 // Over the troop only a small mark floats, which the badges around it leave room for; its words stand
-                // where the yard's other hints do, clear of the formation.
+                // where the yard's other hints do, clear of the formation. A press on the mark arms the troop, as its
+                // words say: it opens the troop's equipment.
                 Ui.Box("EquipHint", Kit.Icon(Icons.Warning, Theme.Icon).Anchor(Align.Bottom).PassThrough())
                     .Size(Theme.Icon, Theme.Icon)
-                    .PassThrough()
+                    .Button(out var arm)
                     .With(new FloatingElement(), out var equip),
                 Kit.Note(Kit.Body("ui.yard.hint.equip"))
                     .Anchor(Align.Top, 0, Theme.Margin + 100)
@@ -128,6 +129,7 @@ public static class YardSceneLayout
                     HaveFreeSpacesSoftTutorial = freeSpaces,
                     HaveDragAndDropSoftTutorial = dragAndDrop,
                     NeedToEquipSoftTutorial = equip,
+                    NeedToEquipButton = arm,
                     NeedToEquipSoftTutorialWords = equipWords,
                     ReadyForBattleSoftTutorial = ready,
                     Note = note,

@@ -44,6 +44,9 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     public required SceneObject HaveDragAndDropSoftTutorial { get; init; }
     public required FloatingElement NeedToEquipSoftTutorial { get; init; }
 
+    /// <summary>The mark of the hint to arm a troop, which opens that troop's equipment.</summary>
+    public required Button NeedToEquipButton { get; init; }
+
     /// <summary>The words of the hint to arm a troop, shown with the mark that floats over it.</summary>
     public required SceneObject NeedToEquipSoftTutorialWords { get; init; }
     public required SceneObject ReadyForBattleSoftTutorial { get; init; }
@@ -198,6 +201,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
             .On(LeaderboardButton, () => Click("leaderboard_button", () => Presenter?.OpenLeaderBoard()))
             .On(BattleLogButton, () => Click("battle_log_Button", () => Presenter?.OpenBattleLog()))
             .On(DamageMatrixButton, ShowDamageMatrix)
+            .On(NeedToEquipButton, () => Presenter?.EquipUnitToEquip())
             .On(OpenReserveButton, () => OpenReserve(true))
             .On(CloseReserveButton, () => OpenReserve(false))
             .On(BackButton, () => Presenter?.LeaveYard());

@@ -131,7 +131,8 @@ public static class YardViewLayout
                     Kit.Outlined(out var power).Fitted(),
                     AnimatedIconLayout.Plain(out var armorCategory, Theme.SmallIcon)
                 )
-                .PassThrough()
+                // A press on the badge is a press on its troop: it goes up to the troop's own handlers, as one on the
+                // figures does, whose equipment it opens, and a drag from it moves the troop.
                 .With(new UiGroup())
                 .With(new FloatingElement(), out var badge)
                 .With(new ReadOverTheWorld())
