@@ -42,29 +42,7 @@ public sealed class ResultButtonPlaceTests
         game.Tap("To the City").Wait(TimeSpan.FromSeconds(3));
 
         // A daily mission's retry has a price, which hangs beside it.
-        var play = app.Session!.StateMachine;
-        var daily = BlueprintId.Invalid;
-        void Started(MatchId _, BlueprintId id, uint n, bool last, IMatchConfiguration? c, ICost paid) => daily = id;
-        play.CityModel.Matches.DailyMission.OnMatchStarted.Register(Started);
-        play.CityModel.Matches.DailyMission.StartMatch();
-        game.Wait(TimeSpan.FromSeconds(1));
-        play.BattleResultState.ChangeToState(
-            new MatchResultInfo(
-                MatchMode.DailyMission,
-                daily,
-                0,
-                MatchResult.Lose,
-                0,
-                3,
-                new MatchDamageStatistic(),
-                null,
-                100,
-                100,
-                null,
-                false
-            )
-        );
-        game.Wait(TimeSpan.FromSeconds(1));
+        DailyMission.Lose(app, game);
         for (var press = 0; press < 2 && game.Shows("Got it"); press++)
             game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         Assert.True(Scenes.Get<BattleResultSceneView>()!.ButtonRetryCostView.SceneObject.IsActive);

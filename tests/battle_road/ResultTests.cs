@@ -146,29 +146,7 @@ public sealed class ResultTests
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
-        var play = app.Session!.StateMachine;
-        var mission = BlueprintId.Invalid;
-        void Started(MatchId _, BlueprintId id, uint n, bool last, IMatchConfiguration? c, ICost paid) => mission = id;
-        play.CityModel.Matches.DailyMission.OnMatchStarted.Register(Started);
-        play.CityModel.Matches.DailyMission.StartMatch();
-        game.Wait(TimeSpan.FromSeconds(1));
-        play.BattleResultState.ChangeToState(
-            new MatchResultInfo(
-                MatchMode.DailyMission,
-                mission,
-                0,
-                MatchResult.Lose,
-                0,
-                3,
-                new MatchDamageStatistic(),
-                null,
-                100,
-                100,
-                null,
-                false
-            )
-        );
-        game.Wait(TimeSpan.FromSeconds(1));
+        DailyMission.Lose(app, game);
         DismissLoseHint(game);
 
         Assert.True(game.Shows("Retry") && !game.Shows("Next Battle"));
