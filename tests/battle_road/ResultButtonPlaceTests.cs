@@ -20,6 +20,7 @@ public sealed class ResultButtonPlaceTests
         var won = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
         Assert.True(won.Presenter.HasMatchReward);
         Note("Won", "on");
+        AssertTheResultStandsInTheMiddleOfItsPage(size);
         game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
         if (game.Shows("Spoils of battle"))
         {
@@ -39,6 +40,7 @@ public sealed class ResultButtonPlaceTests
         for (var press = 0; press < 2 && game.Shows("Got it"); press++)
             game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         Note("Lost", "back", "on");
+        AssertTheResultStandsInTheMiddleOfItsPage(size);
         game.Tap("To the City").Wait(TimeSpan.FromSeconds(3));
 
         // A daily mission's retry has a price, which hangs beside it.
@@ -53,6 +55,30 @@ public sealed class ResultButtonPlaceTests
                 seen.Select(entry => entry.Place).Distinct().Count() == 1,
                 $"At {size} the {slot} button moves: {string.Join(", ", seen.Select(entry => $"{entry.Page} at {entry.Place.Min}"))}."
             );
+
+        // With no guide's line over it, the result's commander, stars and words keep no room empty beneath them.
+        static void AssertTheResultStandsInTheMiddleOfItsPage(string size)
+        {
+            var page = Scenes.Get<BattleResultSceneView>()!.ResultScreen;
+            var shown = page.GetAllInChildren<Label>()
+                .Where(label => label.IsLive && !string.IsNullOrWhiteSpace(label.Text))
+                .Select(label => label.SceneObject)
+                .Concat(
+                    page.GetAllInChildren<Image>()
+                        .Select(image => image.SceneObject)
+                        .Where(part => part.Name is not ("Rays" or "Dusk"))
+                )
+                .Select(Canvas.VisibleBounds)
+                .Where(bounds => !bounds.IsEmpty)
+                .ToList();
+            var (top, bottom) = (shown.Max(bounds => bounds.Max.Y), shown.Min(bounds => bounds.Min.Y));
+            var room = page.Rect.ScreenBounds;
+            var (above, below) = (room.Max.Y - top, bottom - room.Min.Y);
+            Assert.True(
+                Math.Abs(above - below) < room.Height / 6,
+                $"At {size} the result leaves {above:0} above it and {below:0} below it in its page of {room.Height:0}."
+            );
+        }
 
         // Which of a slot's buttons stands there says the way; where it stands is the slot's.
         void Note(string page, params string[] shown)

@@ -25,6 +25,8 @@ public sealed class ResultLinePictureTests
         LookAtTheFinger(game, $"IntroVictoryFinger{width}x{height}", "ResultPage");
         game.Tap("Catcher");
         LookAtTheFinger(game, $"IntroSpoilsFinger{width}x{height}", "RewardPage");
+        game.Tap("Catcher");
+        LookAtTheWayToTheCamp(game, $"IntroCamp{width}x{height}");
 
         IntroPlayer.FollowTheGuideToTheCity(game, session, "AngloSaxons");
         FollowTheGuideOnAVictory(game, session, "Got it");
@@ -74,6 +76,23 @@ public sealed class ResultLinePictureTests
         var shade = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.Shade.Select(side => side.ScreenBounds);
         var dimmed = read.Where(part => shade.Any(side => !side.Intersection(part.Bounds.Inset(1)).IsEmpty));
         Assert.True(!dimmed.Any(), $"The finger dims {string.Join(", ", dimmed.Select(part => part.Path))}.");
+    }
+
+    /// <summary>The intro's result leads only back, to the camp: its one way out stands in the middle of the window.</summary>
+    private static void LookAtTheWayToTheCamp(GameDriver game, string picture)
+    {
+        for (var step = 0; step < 40 && !game.Shows("To the Camp"); step++)
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture(picture);
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        var window = view.SceneObject.Child("Room/Window")!.Rect.ScreenBounds;
+        var way = new[] { view.ButtonToCity, view.ButtonToCityAlternative }
+            .Select(button => Canvas.VisibleBounds(button.SceneObject))
+            .Single(bounds => !bounds.IsEmpty);
+        Assert.True(
+            Math.Abs(way.Center.X - window.Center.X) < 1,
+            $"To the Camp stands at {way}, off the middle of the window at {window}."
+        );
     }
 
     private static void LookAtTheLine(GameDriver game, string picture)

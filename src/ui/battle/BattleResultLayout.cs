@@ -50,6 +50,7 @@ internal static class BattleResultLayout
                 new BattleResultSceneView
                 {
                     ResultScreen = result.Page,
+                    LineRoom = result.LineRoom,
                     RewardScreen = rewards.Page,
                     XpScreen = experience.Page,
                     VictoryVisuals = [victoryTitle, result.VictoryText, result.Rays],
@@ -97,6 +98,7 @@ internal static class BattleResultLayout
 
     private sealed record ResultParts(
         SceneObject Page,
+        SceneObject LineRoom,
         SceneObject Rays,
         SceneObject Dusk,
         SceneObject Stars,
@@ -189,18 +191,23 @@ internal static class BattleResultLayout
                 RewardCardLayout.List(out var nextStepReward)
             )
             .Named("LadderResult");
-        // The commander stands beside the stars and the words rather than beneath them, with room kept below him where
-        // the guide's line over a victory or a defeat stands clear of both. The portrait's view sits on the whole place,
-        // light and room included: a ladder's page, which shows no commander, hides the place and gives its room to the
-        // points and the next reward.
-        var figure = Ui.Column(commander, Ui.Box("LineRoom").Height(LineRoom)).Named("Figure");
+        // The commander stands beside the stars and the words rather than beneath them. The portrait's view sits on the
+        // whole place, light included: a ladder's page, which shows no commander, hides the place and gives its room to
+        // the points and the next reward.
+        var figure = Ui.Column(commander).Named("Figure");
         var commanderIcon = new AnimatedIconView { Icon = portrait };
         figure.With(commanderIcon);
         // The stars level with his head, the words beneath them.
-        var words = Kit.Stack(stars, text, boss, ladder).Aligned(Align.Top).MinSize(height: Portrait + LineRoom);
-        var page = Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("ResultPage");
+        var words = Kit.Stack(stars, text, boss, ladder).Aligned(Align.Top).MinSize(height: Portrait);
+        // The result stands in the middle of its page. While the guide speaks over it, room is kept beneath it, where
+        // his line stands clear of the commander, the stars and the ways on; the result rises into the upper part.
+        var lineRoom = Ui.Box("LineRoom").Height(LineRoom);
+        var page = Ui.Column(Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("Result"), lineRoom)
+            .Aligned(Align.Center)
+            .Named("ResultPage");
         parts = new ResultParts(
             page,
+            lineRoom,
             rays,
             dusk,
             stars,
@@ -315,7 +322,7 @@ internal static class BattleResultLayout
     /// <summary>
     /// The ways out keep their places, whichever the result shows: the way back just left of the middle, the way on
     /// (next page, retry or next battle, never two of them at once) just right of it, the battle log left of the way
-    /// back. A way that a result does not offer leaves its place empty, rather than the others closing up, so that the
+    /// back. The other way back, of a result that leads only back, stands alone in the middle. A way that a result does not offer leaves its place empty, rather than the others closing up, so that the
     /// hand finds the way on where it found it after the last result. A price hangs beside its own button, out towards
     /// the window's edge, where it moves nothing.
     /// </summary>
@@ -330,10 +337,12 @@ internal static class BattleResultLayout
                     .Pin(Middle, -(Theme.Gap / 2 + WayOutWidth + Theme.Gap), 0)
                     .Pivot(Align.Right),
                 LeftOfMiddle(Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back")),
-                LeftOfMiddle(
-                    Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
-                        .Named("AlternativeBack")
-                ),
+                // The way back of a result that offers no other, as the intro's way to the camp: it stands alone, in
+                // the middle.
+                Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
+                    .Named("AlternativeBack")
+                    .Width(WayOutWidth)
+                    .Pin(Middle, 0, 0),
                 // Shown only after a defeat, where trying again is what the screen offers first.
                 RightOfMiddle(
                     Ui.Row(

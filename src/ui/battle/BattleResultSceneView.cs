@@ -38,6 +38,9 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     }
 
     public required SceneObject ResultScreen { get; init; }
+
+    /// <summary>The room beneath the result, kept only while a guide's line stands over the screen.</summary>
+    public SceneObject? LineRoom { get; init; }
     public required SceneObject RewardScreen { get; init; }
     public required SceneObject XpScreen { get; init; }
     public required IReadOnlyList<SceneObject> VictoryVisuals { get; init; }
@@ -145,6 +148,15 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         else
             shown.OnResultEvaluated.Register(ResultEvaluated);
     }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (LineRoom is { } room && GuideSpeaks() != room.ActiveSelf)
+            room.SetActive(!room.ActiveSelf);
+    }
+
+    private static bool GuideSpeaks() =>
+        Canvas.All.Any(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is not null);
 
     protected override void OnHide()
     {
