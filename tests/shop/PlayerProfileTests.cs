@@ -218,6 +218,20 @@ public sealed class PlayerTitlePictureTests
         Assert.Equal(9u, Assert.IsType<PlayerLevelUpPresenter>(app.Top).Level);
         game.Picture($"LevelUpTitle{width}x{height}");
         Assert.True(game.Shows("Title: Warden"), "The level's card does not say that Warden is a title.");
+        var hint = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("dialog.level_up.title_hint"));
+        Assert.False(game.Shows(hint), "Level 9 brings no title.");
+
+        // The tenth grants it, and says where it is worn.
+        game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
+        for (var step = 0; step < 5 && app.Top is not PlayerLevelUpPresenter { Level: 10 }; step++)
+            if (app.Top is PlayerLevelUpPresenter)
+                game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
+            else
+                GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        Assert.Equal(10u, Assert.IsType<PlayerLevelUpPresenter>(app.Top).Level);
+        game.Wait(TimeSpan.FromSeconds(1.5)).Picture($"LevelUpTitleWon{width}x{height}");
+        Assert.True(game.Shows("Title: Warden"));
+        Assert.True(game.Shows(hint), "Nothing says where the title won is worn.");
     }
 
     private static void GiveExperience(GameDriver game, ICityModel city, uint amount)

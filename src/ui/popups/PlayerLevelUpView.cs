@@ -15,6 +15,9 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
     public required Button ContinueButton { get; init; }
     public required AbstractScreenAnimator RewardAnimator { get; init; }
     public required SceneObject RewardMarker { get; init; }
+
+    /// <summary>Under a reward that holds a title: where the player goes to wear it.</summary>
+    public SceneObject? TitleHint { get; init; }
     public required FeatureListView NextFeatureListView { get; init; }
     public required RewardListView NextRewardListView { get; init; }
     public const float DefaultRewardShowDelay = 1;
@@ -30,6 +33,7 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
         RewardListView.DisplayReward(presenter.RewardVisualizationData);
         WhileShown.On(ContinueButton, Continue);
         RewardAnimator.SceneObject.SetActive(false);
+        TitleHint.SetActiveSafe(presenter.RewardVisualizationData.Cards.Any(card => card.IsTitle));
         rewardTimer = RewardShowDelay;
         RewardMarker.SetActive(
             presenter.NextRewardVisualizationData.Cards.Count > 0
@@ -119,7 +123,8 @@ internal static class PlayerLevelUpLayout
                     ),
                 Kit.Column(
                     Kit.Section("dialog.level_up.reward"),
-                    Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
+                    Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight),
+                    Kit.Caption("dialog.level_up.title_hint").As(out var titleHint)
                 ),
                 Kit.Column(
                         Kit.Section("dialog.level_up.next"),
@@ -141,6 +146,7 @@ internal static class PlayerLevelUpLayout
                     ContinueButton = proceed,
                     RewardAnimator = rewardAnimator,
                     RewardMarker = marker,
+                    TitleHint = titleHint,
                     NextFeatureListView = FeaturesIn(next),
                     NextRewardListView = RewardsIn(next, out _),
                 }

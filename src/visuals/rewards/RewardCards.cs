@@ -153,7 +153,10 @@ internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
         var name = template is null
             ? NameOf(blueprint)
             : string.Format(localizer.GetLocalizedText(new LocaKey(template)), NameOf(blueprint));
-        return RewardEntryData.FromPlayerCustomization(name, ecs.FindIcon(id));
+        return RewardEntryData.FromPlayerCustomization(name, ecs.FindIcon(id)) with
+        {
+            IsTitle = kind == RewardSystem.PlayerTitleBlueprintId,
+        };
     }
 
     private IBlueprint AtLevel(BlueprintId item, uint level) =>

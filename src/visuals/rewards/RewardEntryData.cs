@@ -31,6 +31,9 @@ public readonly record struct RewardEntryData(RewardType Type, string Name, Spri
 
     /// <summary>The card then shows the portrait in place of the icon.</summary>
     public bool HasVillagerPortrait { get; init; }
+
+    /// <summary>A title for the player's profile, which he then chooses there to wear it.</summary>
+    public bool IsTitle { get; init; }
     public VillagerPortraitData VillagerPortraitData { get; init; }
 
     public static RewardEntryData FromResource(string name, uint amount, SpriteReference? icon) =>
