@@ -159,6 +159,7 @@ public sealed class BuildingScreenPictureTests
             city.OnSelectBuilding(building, BuildingOption.Upgrade);
             Measure<BuildingUpgradeView>($"the upgrade of {building}");
             game.Picture($"BuildingUpgrade{building.UIntValue}_{width}x{height}");
+            AssertNoEmptyHalfBeneath($"the upgrade of {building} at {width}x{height}");
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         }
 
@@ -219,6 +220,30 @@ public sealed class BuildingScreenPictureTests
         var button = ScreenOf<BuildingUpgradeView>().Find(action)!;
         var seen = Canvas.VisibleBounds(button);
         Assert.True(seen.Height >= button.Rect.ScreenBounds.Height - 1, $"{action} is cut to {seen} in {picture}.");
+    }
+
+    /// <summary>
+    /// The window keeps the tallest building's height: what a building of fewer lines shows, as the hall's or the
+    /// storehouse's, stands in the middle of the room beneath the resource bar, not at its top over an empty half.
+    /// </summary>
+    private static void AssertNoEmptyHalfBeneath(string what)
+    {
+        var screen = ScreenOf<BuildingUpgradeView>();
+        var (window, bar) = (screen.Find("Window")!.Rect.ScreenBounds, screen.Find("ResourceBar")!);
+        var shown = screen
+            .Find("Body")!
+            .GetAllInChildren<Graphic>()
+            .Where(part => part.IsLive && part.Alpha > 0 && part is not Label { Text: "" })
+            .Select(part => Canvas.VisibleBounds(part.SceneObject))
+            .Where(bounds => !bounds.IsEmpty)
+            .ToList();
+        var top = Canvas.VisibleBounds(bar).Min.Y;
+        var above = top - shown.Max(bounds => bounds.Max.Y);
+        var below = shown.Min(bounds => bounds.Min.Y) - window.Min.Y;
+        Assert.True(
+            Math.Abs(above - below) < (top - window.Min.Y) / 6,
+            $"In {what} its lines leave {above:0} above them and {below:0} below them."
+        );
     }
 
     /// <summary>Every counter of the bar that shows stands at its full height, and the well cuts none of it.</summary>

@@ -35,53 +35,66 @@ internal static class BuildingUpgradeLayout
                 Kit.Title(out var name),
                 Kit.BackButton(out var leave),
                 Kit.Column(
-                    ResourceBar(out var resourcesRoot),
-                    Kit.ScrollingBody(
-                        // The levels stand beside the stats that change with them, which leaves the running upgrade room
-                        // below in a window 1080 units high.
-                        Kit.Row(
-                            Kit.Row(
-                                Kit.Level(out var current),
-                                Kit.Icon(Icons.Forward).As(out var arrow),
-                                Kit.Level(out var next).As(out var nextBadge)
-                            ),
-                            Kit.Column([
-                                    .. Enumerable
-                                        .Range(0, BuildingScreens.StatRows)
-                                        .Select(_ => StatRow(stats, valueWidth: StatLayouts.WideValueWidth)),
-                                    Kit.Body(out var opens).Leading(),
-                                ])
-                                .FlexWidth()
-                                .As(out var info)
-                        ),
-                        VillagerSlotLayout.Section().As(out var slotsRoot),
-                        Kit.Column(
-                                Kit.Section("ui.building.requirements"),
+                        ResourceBar(out var resourcesRoot),
+                        // The window keeps one size for every building, the tallest's: what a building shows
+                        // stands in the middle of the room beneath the bar, not at its top over an empty half. The
+                        // spaces around it take no gap of their own, which a screen that runs short would miss.
+                        Ui.Gap(Theme.Gap),
+                        Ui.Spacer(),
+                        Kit.ScrollingBody(
+                                // The levels stand beside the stats that change with them, which leaves the running
+                                // upgrade room below in a window 1080 units high.
                                 Kit.Row(
-                                    Kit.Body(out var requirements).Leading(),
-                                    Kit.Button(out var goToRequirements, "ui.building.go_to_requirement", Tone.Neutral)
-                                        .Small()
-                                        .Named("GoToRequirements")
-                                )
+                                    Kit.Row(
+                                        Kit.Level(out var current),
+                                        Kit.Icon(Icons.Forward).As(out var arrow),
+                                        Kit.Level(out var next).As(out var nextBadge)
+                                    ),
+                                    Kit.Column([
+                                            .. Enumerable
+                                                .Range(0, BuildingScreens.StatRows)
+                                                .Select(_ => StatRow(stats, valueWidth: StatLayouts.WideValueWidth)),
+                                            Kit.Body(out var opens).Leading(),
+                                        ])
+                                        .FlexWidth()
+                                        .As(out var info)
+                                ),
+                                VillagerSlotLayout.Section().As(out var slotsRoot),
+                                Kit.Column(
+                                        Kit.Section("ui.building.requirements"),
+                                        Kit.Row(
+                                            Kit.Body(out var requirements).Leading(),
+                                            Kit.Button(
+                                                    out var goToRequirements,
+                                                    "ui.building.go_to_requirement",
+                                                    Tone.Neutral
+                                                )
+                                                .Small()
+                                                .Named("GoToRequirements")
+                                        )
+                                    )
+                                    .As(out var requirementsSection),
+                                Kit.Column(
+                                        Kit.Section(out var costCaption),
+                                        CostListLayout.Build().As(out var costRoot),
+                                        Kit.Row(Kit.Timer(out var time))
+                                    )
+                                    .As(out var costSection),
+                                Kit.Row(
+                                        Kit.Button(out var upgrade, out var upgradeText, icon: Icons.Build)
+                                            .Sounding(UIAudioType.Confirm)
+                                            .Named("Upgrade")
+                                    )
+                                    .As(out var upgradeSection),
+                                UpgradeInProgressLayout
+                                    .Build(out var inProgress, out var inProgressCaption)
+                                    .As(out var inProgressSection)
                             )
-                            .As(out var requirementsSection),
-                        Kit.Column(
-                                Kit.Section(out var costCaption),
-                                CostListLayout.Build().As(out var costRoot),
-                                Kit.Row(Kit.Timer(out var time))
-                            )
-                            .As(out var costSection),
-                        Kit.Row(
-                                Kit.Button(out var upgrade, out var upgradeText, icon: Icons.Build)
-                                    .Sounding(UIAudioType.Confirm)
-                                    .Named("Upgrade")
-                            )
-                            .As(out var upgradeSection),
-                        UpgradeInProgressLayout
-                            .Build(out var inProgress, out var inProgressCaption)
-                            .As(out var inProgressSection)
+                            .FlexHeight(0),
+                        Ui.Spacer()
                     )
-                )
+                    .Spacing(0)
+                    .Flex()
             )
             .With(
                 new BuildingUpgradeView
