@@ -49,10 +49,13 @@ public sealed class BuildingGrowthPictures : IDisposable
         var changes = levels
             .Zip(levels.Skip(1), (below, above) => Difference.Between(below, above) / building)
             .ToList();
-        Assert.True(
-            changes.All(change => change > 0.04f),
-            $"{name} changes by {string.Join(", ", changes.Select(change => $"{change:P1}"))} from level to level"
-        );
+        var says =
+            $"{name} changes by {string.Join(", ", changes.Select(change => $"{change:P1}"))} from level to level";
+        Assert.True(changes.All(change => change > 0.04f), says);
+        // The hall is the first building upgraded, and looked at most: its second level shows a larger hall, not a
+        // shed beside the first.
+        if (name == "city_hall")
+            Assert.True(changes[0] > 0.2f, says);
     }
 
     private Texture Picture(SceneObject? building, Pose pose)

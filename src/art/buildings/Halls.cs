@@ -63,8 +63,9 @@ internal static class Halls
 
     /// <summary>
     /// What the hall gains between its looks. The hall and the belfry take shelters for the town's stores at either side
-    /// of the terrace, tall flags at its front corners and a railing along its front; the castle, which fills its
-    /// terrace, hangs banners on its towers, flies pennants from their roofs, and takes the railing and the flags.
+    /// of the terrace, tall flags at its front corners and a railing along its front, and the hall a watchtower first;
+    /// the castle, which fills its terrace, hangs banners on its towers, flies pennants from their roofs, and takes the
+    /// railing and the flags.
     /// </summary>
     public static void CityHallGrowth(Model m, int look, int step)
     {
@@ -81,6 +82,12 @@ internal static class Halls
             // wings reach them, so its shelters stand behind.
             var (roof, x, z) = look == 1 ? (Thatch, 5, -1.4) : (Shingle, 4.9, 2.7);
             m.Shed((-x, 0, z), (1.3, 2.3, 2.4), 0.8, roof).Crate((-x, 0, z - 0.6), 0.7).Barrel((-x, 0, z + 0.5));
+            // The hall's first upgrade raises a watchtower at its back corner, which stands over the roof with its
+            // flag, so that the second level reads from the city's camera as a larger hall.
+            if (look == 1)
+                m.Put((4.7, 0, 3.3), tower => tower.Walls((1.9, 6.6, 1.9), new(Walling.Boards, Thatch)))
+                    .Spire((4.7, 6.6, 3.3), 2.5, 2.2, Thatch)
+                    .Flag((4.7, 8.7, 3.3), 1.8);
             if (step >= 2)
                 m.Shed((x, 0, z), (1.3, 2.3, 2.4), 0.8, roof)
                     .Sack((x - 0.1, 0, z - 0.5))
