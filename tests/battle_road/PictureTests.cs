@@ -340,14 +340,16 @@ public sealed class PictureTests
     /// <summary>
     /// While the cards are chosen from, both armies stand beside them rather than under them: the cards keep to the open
     /// field between the armies, made smaller where it is narrow, and every troop's figures show. A late city's deep
-    /// army leaves less open field between than the smallest readable cards take; a 4:3 window has them on the field
-    /// before both armies instead. (A wider window's armies leave the cards no room clear of them either way.)
+    /// army leaves less open field between than the smallest readable cards take side by side: a 4:3 window has them
+    /// on the field before both armies instead, and a wider one, which leaves no room there, two over one between.
     /// </summary>
     [Theory]
     [InlineData(PreparedCities.Settled, 1280, 720)]
     [InlineData(PreparedCities.Settled, 1024, 768)]
     [InlineData(PreparedCities.Settled, 2560, 1080)]
+    [InlineData(PreparedCities.Late, 1280, 720)]
     [InlineData(PreparedCities.Late, 1024, 768)]
+    [InlineData(PreparedCities.Late, 2560, 1080)]
     public void The_cards_to_choose_from_leave_both_armies_in_view(string city, int width, int height)
     {
         var app = new RealApplication(city);

@@ -138,10 +138,11 @@ public sealed class BattlePreparationSceneView
     /// <summary>
     /// The cards stand on the open field between the two armies as the flight has left them, made smaller where it is
     /// narrower than they are, so that the player sees his troops and the enemy's beside the cards he chooses from.
-    /// Where the field between is too narrow, as between a late city's deep armies, they stand on the field before
-    /// both armies, under their nearest troops, if the window leaves room there above the call to action; else, as
-    /// where the armies meet across a tall window, they keep to the window's middle. The call to action below them
-    /// stands under their middle.
+    /// Where the field between is too narrow for them side by side, as between a late city's deep armies, they stand
+    /// on the field before both armies, under their nearest troops, if the window leaves room there above the call to
+    /// action; else, as a wide window has it, two over one between the armies, from under the battle's title down to
+    /// the call; else, as where the armies meet across a tall window, they keep to the window's middle. The call to
+    /// action below them stands under their middle.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -149,6 +150,7 @@ public sealed class BattlePreparationSceneView
         fan.LocalScale = Vector3.One;
         fan.SetOffsets(Vector2.Zero, Vector2.Zero);
         AlignTheCallWith(0);
+        LayTheCardsInARow();
         if (
             Scenes.Get<IBattleView>() is not { } battle
             || Camera.Main is not { } camera
@@ -169,7 +171,8 @@ public sealed class BattlePreparationSceneView
             return;
         if (right - left < width * SmallestCards)
         {
-            PlaceCardsBeforeTheArmies(fan, screen, Math.Min(own.Low, theirs.Low));
+            if (!PlaceCardsBeforeTheArmies(fan, screen, Math.Min(own.Low, theirs.Low)))
+                PlaceCardsTwoOverOne(fan, screen, own.Right, theirs.Left);
             return;
         }
 
@@ -204,10 +207,10 @@ public sealed class BattlePreparationSceneView
     /// <summary>
     /// The cards, with the call to choose one, made smaller where they must, in the middle of the window between the
     /// lowest of the troops and the call to action at the bottom, between the buttons in its bottom corners; where not
-    /// even the smallest cards fit there, they are left as they were made.
+    /// even the smallest cards fit there, they are left as they were made, and this says so.
     /// </summary>
     /// <param name="troops">How far down the window the troops reach, in its pixels, which count up from its bottom.</param>
-    private void PlaceCardsBeforeTheArmies(UiRect fan, UiRect screen, float troops)
+    private bool PlaceCardsBeforeTheArmies(UiRect fan, UiRect screen, float troops)
     {
         var window = screen.ScreenBounds;
         var gap = (screen.LocalToScreen(new Vector2(Theme.Gap, 0)) - screen.LocalToScreen(Vector2.Zero)).Length();
@@ -227,7 +230,7 @@ public sealed class BattlePreparationSceneView
         var scale = Math.Min((troops - gap - floor) / cards.Height, 1);
         // The buttons in the bottom corners, beside the call to action, keep a quarter of the window's width each.
         if (cards.Height <= 0 || scale < SmallestCards || cards.Width * scale > window.Width / 2)
-            return;
+            return false;
 
         // Scaled about the middle of the screen, as the fan fills it.
         var pivot = fan.ScreenBounds.Center;
@@ -238,7 +241,70 @@ public sealed class BattlePreparationSceneView
         var local = screen.ScreenToLocal(pivot + shift) - screen.ScreenToLocal(pivot);
         fan.SetOffsets(local, local);
         fan.LocalScale = new Vector3(scale, scale, 1);
+        return true;
     }
+
+    /// <summary>
+    /// Three cards, two side by side over the third, made smaller where they must, in the middle of the open field
+    /// between the armies, from under the battle's title down to the call to action, which stands under their middle.
+    /// The call to choose a card, for which that field leaves no room under them, goes while they stand so. Where not
+    /// even the smallest cards fit there, they are left as they were made.
+    /// </summary>
+    /// <param name="own">Where the player's troops reach towards the enemy, in the window's pixels.</param>
+    /// <param name="theirs">Where the enemy's troops reach towards the player's, in the window's pixels.</param>
+    private void PlaceCardsTwoOverOne(UiRect fan, UiRect screen, float own, float theirs)
+    {
+        if (TacticCards.TacticCardViews.Count != 3 || TacticCards.FilledCount != 3)
+            return;
+
+        var window = screen.ScreenBounds;
+        var unit = (screen.LocalToScreen(Vector2.UnitX) - screen.LocalToScreen(Vector2.Zero)).Length();
+        var gap = Theme.Gap * unit;
+        var card = TacticCards.TacticCardViews[0].SceneObject.Rect;
+        var (width, height) = (2 * card.Width + Theme.Gap, 2 * card.Height + Theme.Gap);
+        var top = window.Max.Y - (Theme.FightTitleTop + Theme.Outlined.Size + Theme.LargeGap) * unit;
+        var floor =
+            (
+                CallToActionText.SceneObject.IsActive
+                    ? CallToActionText.SceneObject.Rect.ScreenBounds.Max.Y
+                    : window.Min.Y
+            ) + gap;
+        var (left, right) = (own + gap, theirs - gap);
+        var scale = Math.Min(Math.Min((right - left) / (width * unit), (top - floor) / (height * unit)), 1);
+        if (scale < SmallestCards)
+            return;
+
+        var (across, down) = ((card.Width + Theme.Gap) / 2, (card.Height + Theme.Gap) / 2);
+        Vector2[] rests = [new(-across, down), new(across, down), new(0, -down)];
+        TacticCards.TacticCardTargetPositions = rests;
+        TacticCards.TacticCardStartPositions = [.. rests.Select(rest => rest - new Vector2(0, card.Height))];
+        ChooseCardHeadline?.SetActive(false);
+
+        // Scaled about the middle of the screen, as the fan fills it; the three stand about the fan's middle.
+        var pivot = fan.ScreenBounds.Center;
+        var half = width * scale * unit / 2 + Theme.Margin * unit;
+        var middle = new Vector2(
+            window.Width > 2 * half
+                ? Math.Clamp((left + right) / 2, window.Min.X + half, window.Max.X - half)
+                : window.Center.X,
+            (top + floor) / 2
+        );
+        var local = screen.ScreenToLocal(middle) - screen.ScreenToLocal(pivot);
+        fan.SetOffsets(local, local);
+        fan.LocalScale = new Vector3(scale, scale, 1);
+        AlignTheCallWith(local.X);
+    }
+
+    /// <summary>The cards in a row, with the call to choose one under them, as they were made.</summary>
+    private void LayTheCardsInARow()
+    {
+        var row = madeAs ??= (TacticCards.TacticCardStartPositions, TacticCards.TacticCardTargetPositions);
+        (TacticCards.TacticCardStartPositions, TacticCards.TacticCardTargetPositions) = row;
+        ChooseCardHeadline?.SetActive(true);
+    }
+
+    /// <summary>Where the cards enter and come to rest as they were made.</summary>
+    private (IReadOnlyList<Vector2> Starts, IReadOnlyList<Vector2> Rests)? madeAs;
 
     /// <summary>
     /// From the leftmost to the rightmost point of a side's troops in the window, and how far down it they reach, in

@@ -19,8 +19,11 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
     private TweenSequence? choosing;
     private int filledCards;
 
-    public required IReadOnlyList<Vector2> TacticCardStartPositions { get; init; }
-    public required IReadOnlyList<Vector2> TacticCardTargetPositions { get; init; }
+    /// <summary>Where each card enters, and where it comes to rest; a screen may lay the cards out anew before it deals.</summary>
+    public required IReadOnlyList<Vector2> TacticCardStartPositions { get; set; }
+
+    /// <inheritdoc cref="TacticCardStartPositions"/>
+    public required IReadOnlyList<Vector2> TacticCardTargetPositions { get; set; }
     public required SceneObject SelectedCardTarget { get; init; }
     public required IReadOnlyList<TacticCardView> TacticCardViews { get; init; }
     public float StartDelay { get; init; } = 1;
@@ -39,6 +42,9 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
     /// where they do not stay, rising from below the window's edge or falling back to it.
     /// </summary>
     public bool IsDealing => IsLive && (showCardsRoutine?.IsRunning == true || choosing?.IsPlaying == true);
+
+    /// <summary>How many cards were given a face.</summary>
+    public int FilledCount => filledCards;
 
     /// <summary>The cards that were given a face; only these fly in and can be chosen.</summary>
     private IEnumerable<TacticCardView> FilledCards => TacticCardViews.Take(filledCards);

@@ -51,6 +51,9 @@ public static class Theme
     /// </summary>
     public const float CityNameWidth = 300;
     public const float FightNameWidth = 220;
+
+    /// <summary>How far under the window's top the battle's title stands, between the sides' headers.</summary>
+    public const float FightTitleTop = Margin + 140;
     public const float BarRim = 4;
     public const float TrackHeight = 26;
     public const float ScrollbarWidth = 14;

@@ -163,7 +163,7 @@ public static class BattleSceneLayout
                 .Build(Theme.FightNameWidth, progressWithLevel: true)
                 .As(out var enemyHeader)
                 .Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
-            Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.Margin + 140),
+            Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.FightTitleTop),
             Ui.Row(
                     Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
                     Kit.HoldButton(out var retreat, "ui.fight.retreat", holdTime: 1, icon: Icons.Leave).Named("Retreat")
