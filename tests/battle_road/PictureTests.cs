@@ -358,21 +358,33 @@ public sealed class PictureTests
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7))
             .Picture($"Preparation_Beside_{city}_{width}x{height}");
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        CardsLeaveTheArmiesInView(model, $"{width}x{height}");
 
-        var fan = Scenes.Get<BattlePreparationSceneView>()!.TacticCards;
-        var cards = fan
-            .TacticCardViews.Select(card => Canvas.VisibleBounds(card.SceneObject))
+        // The player's mark takes the card back: the cards stand again where they stood, the call under them.
+        Preparation.Choose(game, 0);
+        game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));
+        CardsLeaveTheArmiesInView(model, $"{width}x{height}, the card taken back");
+    }
+
+    /// <summary>
+    /// All three cards show, none over a troop's figures, and the call to action stands under their middle, as the call
+    /// to choose one does.
+    /// </summary>
+    private static void CardsLeaveTheArmiesInView(IBattleModel model, string shape)
+    {
+        var view = Scenes.Get<BattlePreparationSceneView>()!;
+        var cards = view
+            .TacticCards.TacticCardViews.Select(card => Canvas.VisibleBounds(card.SceneObject))
             .Where(bounds => !bounds.IsEmpty)
             .ToList();
         Assert.Equal(3, cards.Count);
-        // The call to action under the cards stands under their middle, as the call to choose one does.
         var (middle, call) = (
             (cards.Min(card => card.Min.X) + cards.Max(card => card.Max.X)) / 2,
-            Canvas.VisibleBounds(Scenes.Get<BattlePreparationSceneView>()!.CallToActionText.SceneObject)
+            Canvas.VisibleBounds(view.CallToActionText.SceneObject)
         );
         Assert.True(
             Math.Abs(call.Center.X - middle) < 2,
-            $"At {width}x{height} the call to action's middle is {call.Center.X:0}, the cards' {middle:0}."
+            $"At {shape} the call to action's middle is {call.Center.X:0}, the cards' {middle:0}."
         );
         List<string> hidden = [];
         foreach (var troop in model.PlayerTroops.Concat(model.EnemyTroops))
@@ -383,7 +395,7 @@ public sealed class PictureTests
         }
         Assert.True(
             hidden is [],
-            $"At {width}x{height} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} hide "
+            $"At {shape} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} hide "
                 + string.Join("; ", hidden)
         );
     }

@@ -149,7 +149,7 @@ public sealed class BattlePreparationSceneView
         var fan = TacticCards.SceneObject.Rect;
         fan.LocalScale = Vector3.One;
         fan.SetOffsets(Vector2.Zero, Vector2.Zero);
-        AlignTheCallWith(0);
+        CallUnderTheCards(0);
         LayTheCardsInARow();
         if (
             Scenes.Get<IBattleView>() is not { } battle
@@ -186,7 +186,7 @@ public sealed class BattlePreparationSceneView
         var shift = new Vector2(middle - bounds.Center.X, 0);
         fan.SetOffsets(shift, shift);
         fan.LocalScale = new Vector3(scale, scale, 1);
-        AlignTheCallWith(shift.X);
+        CallUnderTheCards(shift.X);
     }
 
     /// <summary>
@@ -203,6 +203,19 @@ public sealed class BattlePreparationSceneView
 
     /// <summary>Where the call to action stands as it was made, centred in the window.</summary>
     private Vector2? callHome;
+
+    /// <summary>
+    /// Moves the call to action under the cards as they have been placed, moved across by this much, and keeps it
+    /// there for each time they are shown again.
+    /// </summary>
+    private void CallUnderTheCards(float across)
+    {
+        cardsAcross = across;
+        AlignTheCallWith(across);
+    }
+
+    /// <summary>How far across the cards have been moved from the window's middle, in the screen's units.</summary>
+    private float cardsAcross;
 
     /// <summary>
     /// The cards, with the call to choose one, made smaller where they must, in the middle of the window between the
@@ -292,7 +305,7 @@ public sealed class BattlePreparationSceneView
         var local = screen.ScreenToLocal(middle) - screen.ScreenToLocal(pivot);
         fan.SetOffsets(local, local);
         fan.LocalScale = new Vector3(scale, scale, 1);
-        AlignTheCallWith(local.X);
+        CallUnderTheCards(local.X);
     }
 
     /// <summary>The cards in a row, with the call to choose one under them, as they were made.</summary>
@@ -349,6 +362,7 @@ public sealed class BattlePreparationSceneView
         PlayerTacticCardView.Hide();
         EnemyTacticCardView.Hide();
         SetStartActive(false);
+        AlignTheCallWith(cardsAcross);
         TacticCards.Show(false);
     }
 
