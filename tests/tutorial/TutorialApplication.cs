@@ -2,7 +2,7 @@
 
 namespace Game.Tutorial.Tests;
 
-/// <summary>A plain screen with two buttons, under which the tutorial's overlays are played.</summary>
+/// <summary>A plain screen with two buttons and its way back, under which the tutorial's overlays are played.</summary>
 public sealed record PlaygroundPresenter : IScreenPresenter
 {
     public Type ViewType => typeof(IScreenView<PlaygroundPresenter>);
@@ -16,12 +16,16 @@ public sealed class PlaygroundView : AnimatedScreen<PlaygroundPresenter>
 {
     public required Button Target { get; init; }
     public required Button Other { get; init; }
+    public required Button Back { get; init; }
     public required Recorder Drag { get; init; }
 
     protected override void OnShow(PlaygroundPresenter presenter)
     {
         presenter.Drag = Drag;
-        WhileShown.On(Target, () => presenter.Pressed.Add("Target")).On(Other, () => presenter.Pressed.Add("Other"));
+        WhileShown
+            .On(Target, () => presenter.Pressed.Add("Target"))
+            .On(Other, () => presenter.Pressed.Add("Other"))
+            .On(Back, () => presenter.Pressed.Add("Back"));
     }
 
     public static SceneObject Build() =>
@@ -32,13 +36,15 @@ public sealed class PlaygroundView : AnimatedScreen<PlaygroundPresenter>
                         Kit.Button(out var other, "generic.button.cancel", Tone.Danger).Named("Other"),
                         Ui.Catcher().Named("Drag").Size(120).With(new Recorder(), out var drag)
                     )
-                    .Named("Panel")
+                    .Named("Panel"),
+                Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
             )
             .With(
                 new PlaygroundView
                 {
                     Target = target,
                     Other = other,
+                    Back = back,
                     Drag = drag,
                 }
             );
@@ -83,7 +89,9 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         // The players as the play session registers them, on the course that a finger whose target went loses.
         var course = new GuideCourse(Variables);
         Tutorial = new TutorialPlayer(new TutorialsConfiguration(scenarios), course, logger);
-        Tutorial.AddPlayer(course.Guided(new DialogTutorialStepPlayer(screens)));
+        Tutorial.AddPlayer(
+            course.Guided(new DialogTutorialStepPlayer(screens) { StepsAfter = () => Tutorial.StepsAfter })
+        );
         Tutorial.AddPlayer(course.Guided(new FingerButtonTutorialStepPlayer(screens, course: course)));
         Tutorial.AddPlayer(course.Guided(new FingerAreaTutorialStepPlayer(screens, course: course)));
         Tutorial.AddPlayer(course.Guided(new FingerDragAndDropTutorialStepPlayer(screens, course: course)));
@@ -123,7 +131,9 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         var eye = new SceneObject("Eye").At(new Vector3(0, 0, -10));
         eye.Add(new Camera());
         eye.Add(new CameraView { Camera = eye.Require<Camera>() });
-        world.Add(new SceneObject("World", eye, new SceneObject("Well").With(new Recorder(), out var well)));
+        // The well takes the pointer about its origin, as a building of the city does.
+        var body = new BoxCollider { Size = new Vector3(4, 4, 1) };
+        world.Add(new SceneObject("World", eye, new SceneObject("Well").With(body).With(new Recorder(), out var well)));
         cameraSystem.SetCameraProvider(eye.Require<CameraView>());
         Well = well;
     }

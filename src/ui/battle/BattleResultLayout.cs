@@ -336,18 +336,25 @@ internal static class BattleResultLayout
                     .Named("BattleLog")
                     .Pin(Middle, -(Theme.Gap / 2 + WayOutWidth + Theme.Gap), 0)
                     .Pivot(Align.Right),
-                LeftOfMiddle(Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText)).Named("Back")),
+                // The ways out of the result, which the guide's line over it holds back; its pages' Next is not one.
+                LeftOfMiddle(
+                    Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText))
+                        .Named("Back")
+                        .With(new WayOut())
+                ),
                 // The way back of a result that offers no other, as the intro's way to the camp: it stands alone, in
                 // the middle.
                 Kit.Button(out var alternative, Tone.Neutral, Kit.ButtonText(out var alternativeText))
                     .Named("AlternativeBack")
                     .Width(WayOutWidth)
-                    .Pin(Middle, 0, 0),
+                    .Pin(Middle, 0, 0)
+                    .With(new WayOut()),
                 // Shown only after a defeat, where trying again is what the screen offers first.
                 RightOfMiddle(
                     Ui.Row(
                             Kit.Button(out var retry, "ui.battle_result.retry", Tone.Confirm, Icons.Refresh)
-                                .Width(WayOutWidth),
+                                .Width(WayOutWidth)
+                                .With(new WayOut()),
                             retryCost
                         )
                         .Spacing(Theme.Gap)
@@ -357,7 +364,8 @@ internal static class BattleResultLayout
                 RightOfMiddle(
                     Ui.Row(
                             Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle)
-                                .Width(WayOutWidth),
+                                .Width(WayOutWidth)
+                                .With(new WayOut()),
                             nextCost
                         )
                         .Spacing(Theme.Gap)

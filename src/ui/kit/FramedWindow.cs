@@ -61,3 +61,10 @@ public sealed class KeptInSight : SceneComponent;
 /// sheds its portrait to find one.
 /// </summary>
 public sealed class ReadOverTheWorld : SceneComponent;
+
+/// <summary>
+/// A control that leaves the screen it stands on, as a window's Back or Close or a fight's Retreat and pause: held back
+/// while the guide's line stands over that screen, so that the player reads him out before he can leave the way that
+/// the guide leads.
+/// </summary>
+public sealed class WayOut : SceneComponent;

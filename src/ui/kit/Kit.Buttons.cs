@@ -66,11 +66,17 @@ public static partial class Kit
 
     /// <summary>The way back, on the top right corner of the window that it is put in.</summary>
     public static SceneObject CloseButton(out Button button) =>
-        OnCorner(IconButton(out button, Icons.Close, Tone.Danger)).Sounding(UIAudioType.Close).Named("Close");
+        OnCorner(IconButton(out button, Icons.Close, Tone.Danger))
+            .Sounding(UIAudioType.Close)
+            .Named("Close")
+            .With(new WayOut());
 
     /// <summary>The same for a step back. Outside a window, <c>Anchor</c> it again with a margin.</summary>
     public static SceneObject BackButton(out Button button) =>
-        OnCorner(IconButton(out button, Icons.Back, Tone.Danger)).Sounding(UIAudioType.Back).Named("Back");
+        OnCorner(IconButton(out button, Icons.Back, Tone.Danger))
+            .Sounding(UIAudioType.Back)
+            .Named("Back")
+            .With(new WayOut());
 
     public static SceneObject InfoButton(out Button button) =>
         IconButton(out button, Icons.Info, Tone.Information, Theme.SmallRoundButton).Named("Info");

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Game.UI;
 
 /// <summary>
@@ -26,8 +28,9 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     public required Image Fader { get; init; }
 
     /// <summary>
-    /// A clear catcher laid over the button that the finger presses next while the line stands, which takes the press
-    /// that the screen beneath would otherwise answer there.
+    /// The layer of clear catchers laid over what the line holds back while it stands, one for each: the button or the
+    /// building that the finger presses next and the ways out of the screens beneath. Each takes the press that the
+    /// screen or the world beneath would otherwise answer there.
     /// </summary>
     public UiRect? HeldBack { get; init; }
 
@@ -148,30 +151,88 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         if (IsTyping && textAnimation is not { IsRunning: true })
             textAnimation = StartRoutine(TypeOn(TextLabel.Text));
         Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
-        HoldBackTheNextPress(presenter);
+        HoldBack(presenter);
     }
 
     /// <summary>
-    /// Everything beneath the line answers but the button that the finger presses next, as "Lead Them" after the word
-    /// on the people: pressed early, it would take the player on before the guide, whose finger and next scenario
-    /// would then be lost. The catcher follows the button wherever it stands, and lies idle while none shows.
+    /// Everything beneath the line answers, as an ability's info beside his word on the people, a list scrolled or the
+    /// camera moved, but what would take the player off the way that the guide leads: the button or the building that
+    /// his finger presses next, as "Lead Them" after the word on the people, which pressed early would leave his finger
+    /// and his next scenario lost; and the ways out of the screens that the line came over, as a window's Back or Close
+    /// or a fight's Retreat and pause. A way out that came up after the line, as the Close of a window that the player
+    /// opened beneath it, answers: it leads back to the guide's screen. The catchers follow what they hold back wherever
+    /// it stands, and lie idle while it does not show.
     /// </summary>
-    private void HoldBackTheNextPress(TutorialDialogPresenter presenter)
+    private void HoldBack(TutorialDialogPresenter presenter)
     {
-        if (HeldBack is not { ParentRect: { } layer } guard)
+        if (HeldBack is not { } layer)
             return;
-        var target =
+        var canvases = Canvas.All;
+        if (SceneObject.GetInParents<Canvas>() is not { } own || IndexOf(canvases, own) is var at && at < 0)
+            return;
+        var waysOut = WaysOut.GetValue(presenter, _ => [.. WaysOutBeneath(canvases.Take(at))]);
+        List<Rect> held = [];
+        if (
             presenter.HoldBack != ""
             && TutorialUtils.FindElementByPath<Button>(presenter.HoldBack) is { SceneObject.IsActive: true } button
             && !button.SceneObject.IsWithin(SceneObject)
-                ? Canvas.VisibleBounds(button.SceneObject)
-                : default;
-        guard.SceneObject.SetActive(!target.IsEmpty);
-        if (target.IsEmpty)
-            return;
-        var (min, max) = (layer.ScreenToLocal(target.Min), layer.ScreenToLocal(target.Max));
-        guard.AnchoredPosition = (min + max) / 2 - layer.LocalBounds.Center;
-        guard.SizeDelta = Vector2.Abs(max - min);
+        )
+            held.Add(Canvas.VisibleBounds(button.SceneObject));
+        if (HeldInTheWorld(presenter) is { } spot)
+            held.Add(spot.Intersection(WholeScreen));
+        held.AddRange(waysOut.Where(way => way.IsLive).Select(way => Canvas.VisibleBounds(way.SceneObject)));
+        held.RemoveAll(rect => rect.IsEmpty);
+
+        while (layer.SceneObject.Children.Count < held.Count)
+            Ui.Catcher().Named("Held").SetParent(layer.SceneObject);
+        for (var index = 0; index < layer.SceneObject.Children.Count; index++)
+        {
+            var catcher = layer.SceneObject.Children[index];
+            catcher.SetActive(index < held.Count);
+            if (index >= held.Count)
+                continue;
+            var (min, max) = (layer.ScreenToLocal(held[index].Min), layer.ScreenToLocal(held[index].Max));
+            catcher.Rect.AnchoredPosition = (min + max) / 2 - layer.LocalBounds.Center;
+            catcher.Rect.SizeDelta = Vector2.Abs(max - min);
+        }
+    }
+
+    /// <summary>The ways out that the screens beneath the line showed as it came up, for each line however often it is shown.</summary>
+    private static readonly ConditionalWeakTable<TutorialDialogPresenter, List<WayOut>> WaysOut = [];
+
+    private static IEnumerable<WayOut> WaysOutBeneath(IEnumerable<Canvas> beneath) =>
+        beneath
+            .Where(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is null)
+            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<WayOut>())
+            .Where(way => way.IsLive);
+
+    /// <summary>
+    /// Where the object of the world that the finger points at next takes a press: all that is drawn of it, and the
+    /// light around the point that the finger points at. None for an object that is not in the world or not in front
+    /// of the camera.
+    /// </summary>
+    private Rect? HeldInTheWorld(TutorialDialogPresenter presenter)
+    {
+        if (
+            presenter.HoldBackObject == ""
+            || cameraSystem?.Camera is not { } camera
+            || TutorialUtils.FindElementByPath<Transform>(presenter.HoldBackObject) is not { } target
+            || target.SceneObject.Get<UiRect>() is not null
+        )
+            return null;
+        var point = camera.WorldToScreenPoint(target.Position + presenter.HoldBackObjectOffset);
+        var half = presenter.HoldBackObjectArea / 2 * Canvas.Scale;
+        Rect? light = point.Z > 0 ? Rect.FromMinMax(point.XY - half, point.XY + half) : null;
+        return (light, TutorialFingerAreaScreen.OnScreen(target.SceneObject, camera)) switch
+        {
+            ({ } around, { } drawn) => Rect.FromMinMax(
+                Vector2.Min(around.Min, drawn.Min),
+                Vector2.Max(around.Max, drawn.Max)
+            ),
+            ({ } around, null) => around,
+            (null, { } drawn) => drawn,
+            _ => null,
+        };
     }
 
     /// <summary>
@@ -545,8 +606,10 @@ internal static class TutorialDialogLayout
     public static SceneObject Build() =>
         Ui.Screen(
                 "TutorialDialog",
-                Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader"),
-                Ui.Catcher().Named("HeldBack").Size(0).AsRect(out var heldBack),
+                // The dimming only shades what the line speaks over: the screen beneath answers a press wherever the
+                // line's box does not cover it, but for what the line holds back.
+                Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader").PassThrough(),
+                Ui.Box("HeldBack").Fill().AsRect(out var heldBack),
                 Kit.Window(
                         Theme.DialogWidth,
                         Kit.Line(

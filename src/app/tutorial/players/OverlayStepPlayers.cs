@@ -20,12 +20,14 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     private string onScreen = "";
     private Action finished = () => { };
 
-    /// <summary>The steps of the scenario after the line, to find the button that the finger presses next.</summary>
+    /// <summary>The steps of the scenario after the line, to find the button or building that the finger presses next.</summary>
     public Func<IEnumerable<BaseTutorialStep>> StepsAfter { get; init; } = () => [];
 
     public void PlayStep(DialogTutorialStep step, Action onFinished)
     {
         TutorialDialogPresenter? line = null;
+        var next = NextPress();
+        var (button, area) = (next as FingerButtonTutorialStep, next as FingerAreaTutorialStep);
         line = new TutorialDialogPresenter(
             () => Finish(line!, onFinished),
             step.Text,
@@ -37,7 +39,10 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             KeepInSight = step.KeepInSight,
             KeepInSightOffset = step.KeepInSightOffset,
             KeepInSightArea = step.KeepInSightArea,
-            HoldBack = NextPress(),
+            HoldBack = button?.ButtonComponentPath ?? "",
+            HoldBackObject = area?.ObjectPath ?? "",
+            HoldBackObjectOffset = area?.ObjectCenterOffset ?? default,
+            HoldBackObjectArea = area?.AreaSize ?? default,
         };
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
         (onScreen, finished, revealed) = (step.OnScreen, onFinished, false);
@@ -45,15 +50,12 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     }
 
     /// <summary>
-    /// The button that the scenario's finger presses next, past any wait or camera move between: pressed while the line
-    /// stands, it would take the player on before the guide, whose finger would then look for it in vain and whose next
-    /// scenario's trigger would come while this one still ran.
+    /// The step after the line past any wait or camera move between, as the finger on the button or the building that
+    /// it presses next: pressed while the line stands, that would take the player on before the guide, whose finger
+    /// would then look for it in vain and whose next scenario's trigger would come while this one still ran.
     /// </summary>
-    private string NextPress() =>
-        StepsAfter().SkipWhile(step => step is DelayStep or PauseStep or MoveCameraStep).FirstOrDefault()
-            is FingerButtonTutorialStep finger
-            ? finger.ButtonComponentPath
-            : "";
+    private BaseTutorialStep? NextPress() =>
+        StepsAfter().SkipWhile(step => step is DelayStep or PauseStep or MoveCameraStep).FirstOrDefault();
 
     public void Update(TimeSpan deltaTime)
     {

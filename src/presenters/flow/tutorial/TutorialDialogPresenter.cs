@@ -32,5 +32,16 @@ public sealed class TutorialDialogPresenter(
     /// </summary>
     public string HoldBack { get; init; } = "";
 
+    /// <summary>
+    /// The path of the object of the world that the finger points at next, as a building of the city, held back from
+    /// the player while the line stands as the button is; empty for none.
+    /// </summary>
+    public string HoldBackObject { get; init; } = "";
+
+    /// <summary>The point on that object that the finger points at, from its origin, and the size of the light around it.</summary>
+    public Vector3 HoldBackObjectOffset { get; init; }
+
+    public Vector2 HoldBackObjectArea { get; init; }
+
     public void Finish() => finish?.Invoke();
 }

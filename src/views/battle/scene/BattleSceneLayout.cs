@@ -165,8 +165,11 @@ public static class BattleSceneLayout
                 .Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
             Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.FightTitleTop),
             Ui.Row(
-                    Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
-                    Kit.HoldButton(out var retreat, "ui.fight.retreat", holdTime: 1, icon: Icons.Leave).Named("Retreat")
+                    // The pause and the retreat leave the fight: the guide's line over it holds them back.
+                    Kit.IconButton(out var settings, Icons.Settings).Named("Settings").With(new WayOut()),
+                    Kit.HoldButton(out var retreat, "ui.fight.retreat", holdTime: 1, icon: Icons.Leave)
+                        .Named("Retreat")
+                        .With(new WayOut())
                 )
                 .Spacing(Theme.SmallGap)
                 .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + Theme.HudButton + Theme.LargeGap + Theme.Gap)

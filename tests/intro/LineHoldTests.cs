@@ -1,0 +1,65 @@
+namespace Game.Intro.Tests;
+
+/// <summary>
+/// The screens beneath the guide's plain lines: what the player looks at answers, the way out of the fight that the
+/// guide leads does not.
+/// </summary>
+public sealed class LineHoldTests
+{
+    [Fact]
+    public void Under_the_guides_word_on_the_peoples_a_people_and_its_abilitys_info_answer_and_the_line_stays()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var choice = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        WaitForTheLine(game);
+
+        game.Tap("Teutons").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Gerhart"), "The people's page opened beneath the line.");
+        game.Tap("AbilityDetails").Wait(TimeSpan.FromSeconds(0.5));
+        var view = (CivilizationSelectionSceneView)choice.View!;
+        Assert.True(view.AbilityDetail.SceneObject.ActiveSelf, "The ability's page opened beneath the line.");
+        Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
+
+        // The ability's page came up after the line: its way back leads to the people's page, not off the guide's way.
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Confirm"), "The ability's page led back to the people's.");
+        Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
+    }
+
+    [Fact]
+    public void Under_the_guides_word_on_the_cards_of_the_first_fight_in_the_city_the_retreat_is_held_back()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings");
+        IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
+        var battle = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        WaitForTheLine(game);
+
+        var retreat = Scenes.Get<BattleSceneView>()!.RetreatButton.SceneObject;
+        Assert.True(retreat.IsActive, "The retreat shows beneath the line.");
+        game.Engine.PressAt(Canvas.VisibleBounds(retreat).Center);
+        game.Wait(TimeSpan.FromSeconds(2));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        Assert.Same(battle, play.CurrentPlayState);
+        Assert.NotEqual(MatchResult.Retreat, battle.Model!.MatchResult);
+        Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
+    }
+
+    private static void WaitForTheLine(GameDriver game)
+    {
+        for (var wait = 0; wait < 160 && IntroPlayer.GuideTarget(game) != "Got it"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
+    }
+}
