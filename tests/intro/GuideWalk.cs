@@ -53,6 +53,12 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 
     private TimeSpan? heldSince;
 
+    /// <summary>
+    /// All the game time, once the guide's welcome to the city has been said, in which one of his scenarios ran: his
+    /// lines, his fingers and his walks through the screens, wherever the player stood.
+    /// </summary>
+    public TimeSpan HeldAfterTheWelcome { get; private set; }
+
     /// <summary>Starts or ends the stretch that the guide holds the player, on the walk's clock.</summary>
     private void CountTheHold(bool inTheCity)
     {
@@ -91,6 +97,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             JudgeRewards();
             JudgeBanners();
             CountTheHold(inTheCity);
+            if (Play?.Tutorial.IsStarted == true && Quests.GetValue("tutorial.city.welcome") >= 1)
+                HeldAfterTheWelcome += Step;
             var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))

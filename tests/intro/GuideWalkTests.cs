@@ -1,7 +1,7 @@
 namespace Game.Intro.Tests;
 
 /// <summary>The intro and the first chapter as a new player meets them, from an empty data folder.</summary>
-public sealed class GuideWalkTests
+public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     /// <summary>
     /// How long the guide may hold the player at a stretch in his city, or lead him out of it into a battle, before he is
@@ -32,11 +32,15 @@ public sealed class GuideWalkTests
         walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(40));
         var played = walk.Played;
         var held = walk.HeldInTheCity;
+        var heldAfterTheWelcome = walk.HeldAfterTheWelcome;
         var lines = walk.Lines.Count;
         walk.VisitTheCitysScreens();
         // A second round hears nothing again: each screen's word is said at its first opening only.
         walk.VisitTheCitysScreens();
 
+        output.WriteLine(
+            $"{preview}: {lines} lines, held {held:mm\\:ss} at a stretch, {heldAfterTheWelcome:mm\\:ss} after the welcome"
+        );
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(8, quests.GetValue(Quests.Group(1)));
