@@ -79,7 +79,8 @@ public sealed class AbilityTests
         game.Wait(OneFrame).Wait(TimeSpan.FromSeconds(0.3)).Picture("Ability_Fired");
         Assert.Equal(1u, abilities.AbilityUseCount);
         Assert.False(button.Button.Interactable);
-        Assert.InRange(button.FillBarImage.FillAmount, 0, 0.05f);
+        // It fills again from empty: no more than a second and a half of its reload shows.
+        Assert.InRange(button.FillBarImage.FillAmount, 0, 1.5f / rally.Definition.Cooldown.AsFloat);
 
         // The rally wears off after its time; the button stays disabled while it reloads.
         game.Wait(TimeSpan.FromSeconds(rally.Definition.Duration.AsFloat + 1));

@@ -16,6 +16,13 @@ public sealed class Commanders : IContentTopic
 
     public const uint SkillPoints = 5;
 
+    /// <summary>
+    /// Seconds before every commander's ability is ready, from a fight's start and again after each strike: the intro's
+    /// fights, which a new player only watches, are over in twenty, and he sees it strike in each once the fight is
+    /// joined. No ability lasts longer than six, so that it is seen to wear off before it strikes again.
+    /// </summary>
+    public const double Reload = 10;
+
     public static readonly IReadOnlyList<CommanderRow> All =
     [
         new(
@@ -49,7 +56,7 @@ public sealed class Commanders : IContentTopic
                 Perks = Perks.ShieldPerks,
             },
             new("edwyn", VillagerSlot.Armor, CommanderArmorBlueprintId, MediumArmor, 3, 8, 3, 5),
-            new("shield_wall", 8, 30, 6, Ability.Armour(0.5))
+            new("shield_wall", 6, Reload, 6, Ability.Armour(0.5))
         ),
         new(
             "roswitha",
@@ -71,7 +78,7 @@ public sealed class Commanders : IContentTopic
             },
             null,
             new("roswitha", VillagerSlot.Armor, CommanderArmorBlueprintId, HeavyArmor, 3, 6, 9, 3),
-            new("rallying_banner", 8, 30, 7, Ability.Rally(0.2, 0.25))
+            new("rallying_banner", 6, Reload, 7, Ability.Rally(0.2, 0.25))
         ),
         new(
             "gerhart",
@@ -93,7 +100,7 @@ public sealed class Commanders : IContentTopic
             },
             null,
             new("gerhart", VillagerSlot.Armor, CommanderArmorBlueprintId, HeavyArmor, 3, 7, 11, 3),
-            new("iron_wrath", 6, 25, 4, Ability.Wrath(0.35, 0.15))
+            new("iron_wrath", 6, Reload, 4, Ability.Wrath(0.35, 0.15))
         ),
         new(
             "sigrun",
@@ -119,7 +126,7 @@ public sealed class Commanders : IContentTopic
                 Perks = Perks.ShieldPerks,
             },
             new("sigrun", VillagerSlot.Armor, CommanderArmorBlueprintId, LightArmor, 3, 3, 4, 8) { Evasion = 0.05 },
-            new("axe_volley", 2.4, 24, 0, Ability.Volley)
+            new("axe_volley", 2.4, Reload, 0, Ability.Volley)
         ),
         new(
             "warden",
@@ -140,7 +147,7 @@ public sealed class Commanders : IContentTopic
             },
             null,
             new("warden", VillagerSlot.Armor, CommanderArmorBlueprintId, LightArmor, 3, 2, 3, 6),
-            new("war_cry", 6, 30, 5, Ability.Cry(0.15, 0.2))
+            new("war_cry", 6, Reload, 5, Ability.Cry(0.15, 0.2))
         ),
     ];
 

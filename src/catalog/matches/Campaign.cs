@@ -66,18 +66,15 @@ public sealed class Campaign : IContentTopic
         [(1, 10)] = "camp",
     };
 
-    // The intro is fought by the starting army alone, so its enemies are few and weakened. Each of its fights has its
-    // own ground, as its name tells: the settlement's gate, the cart road, and the meadow below the road.
-    private static readonly (BlueprintId Id, EnemyUnit[] Army, double Weakness, string Ground)[] Intro =
+    // The intro is fought by the starting army alone, so its enemies are few and weakened. They are knifemen, who run at
+    // the player's line from the front of their yard rather than walk the field, so that each fight is soon joined and
+    // soon over; more than one troop come on both flanks. Each of its fights has its own ground, as its name tells: the
+    // settlement's gate, the cart road, and the meadow below the road.
+    private static readonly (BlueprintId Id, int Knifemen, double Weakness, string Ground)[] Intro =
     [
-        (FirstTutorialMissionBlueprintId, [Enemies.Bandits.Units[0]], -0.5, "gate"),
-        (SecondTutorialMissionBlueprintId, [Enemies.Bandits.Units[0], Enemies.Bandits.Units[1]], -0.4, "road"),
-        (
-            LastTutorialMissionBlueprintId,
-            [Enemies.Bandits.Units[0], Enemies.Bandits.Units[3], Enemies.Bandits.Units[1]],
-            -0.3,
-            "meadow"
-        ),
+        (FirstTutorialMissionBlueprintId, 1, -0.5, "gate"),
+        (SecondTutorialMissionBlueprintId, 2, -0.5, "road"),
+        (LastTutorialMissionBlueprintId, 3, -0.4, "meadow"),
     ];
 
     /// <summary>Names the intro's chapter among the chapters' maps.</summary>
@@ -122,10 +119,13 @@ public sealed class Campaign : IContentTopic
                 },
                 new CampaignChapterDefinition { mission = LastTutorialMissionBlueprintId }
             );
-        foreach (var (index, (id, army, weakness, ground)) in Intro.Index())
+        foreach (var (index, (id, knifemen, weakness, ground)) in Intro.Index())
         {
             var number = index + 1;
-            var formation = catalog[$"npc/formation/intro/{number}"].With(Army(army, itemLevel: 1, Rarity.Common, 0));
+            var army = Enumerable.Repeat(Enemies.Bandits.Of(Role.Skirmisher)[0], knifemen);
+            var flank = knifemen > 1 ? Flank.Both : Flank.Centre;
+            var formation = catalog[$"npc/formation/intro/{number}"]
+                .With(Army(army, itemLevel: 1, Rarity.Common, 0, flank));
             catalog[id]
                 .Named($"campaign/intro/{number}")
                 .With(Looks.Texts($"mission.intro.{number}"))
