@@ -80,17 +80,20 @@ public sealed class AbilityTests
         Assert.Equal(1u, abilities.AbilityUseCount);
         Assert.False(button.Button.Interactable);
         // It fills again from empty: no more than a second and a half of its reload shows.
-        Assert.InRange(button.FillBarImage.FillAmount, 0, 1.5f / rally.Definition.Cooldown.AsFloat);
+        Assert.InRange(button.FillBarImage.FillAmount, 0, 1.5f * Time.Scale / rally.Definition.Cooldown.AsFloat);
 
-        // The rally wears off after its time; the button stays disabled while it reloads.
-        game.Wait(TimeSpan.FromSeconds(rally.Definition.Duration.AsFloat + 1));
+        // The rally wears off after its time, which the fight's speed may shorten on the wall clock; the button stays
+        // disabled while it reloads.
+        for (var frame = 0; frame < 4000 && Mods(commander).Count > 0 && play.CurrentPlayState == battle; frame++)
+            game.Wait(OneFrame);
+        game.Wait(TimeSpan.FromSeconds(0.3));
         Assert.Same(battle, play.CurrentPlayState);
         Assert.False(commander.Model.IsDead());
         Assert.Empty(Mods(commander));
         Assert.InRange(abilities.GetAbilityReloadProgress(0), 0.01f, 0.99f);
         Assert.False(button.Button.Interactable);
         game.Engine.Click(point);
-        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Ability_CoolDown");
+        game.Wait(TimeSpan.FromSeconds(0.3)).Picture("Ability_CoolDown");
         Assert.Equal(1u, abilities.AbilityUseCount);
     }
 
