@@ -91,23 +91,6 @@ public sealed class ItemTests : IDisposable
         Assert.False(Storage.HasNewItemsFor(equipment, EquipmentType.Combat));
     }
 
-    /// <summary>
-    /// A villager's new-item mark asks for something to do: an unseen item that he could take up. One that another
-    /// villager already wears, which the item list marks as no longer new, leaves no mark on anyone else.
-    /// </summary>
-    [Fact]
-    public void An_unseen_item_that_another_villager_wears_marks_nobody_as_having_new_items()
-    {
-        var (sword, wearer, other) = (game.GrantItem(TestItems.Sword), game.GrantVillager(), game.GrantVillager());
-        Assert.True(Storage.HasNewItemsFor(other.Equipment, EquipmentType.Combat));
-
-        Assert.True(wearer.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
-
-        Assert.True(sword.IsNew);
-        Assert.False(Storage.HasNewItemsFor(other.Equipment, EquipmentType.Combat));
-        Assert.False(Storage.HasNewItemsFor(wearer.Equipment, EquipmentType.Combat));
-    }
-
     [Fact]
     public void Equipment_shows_in_a_villagers_figure_and_stats()
     {

@@ -41,13 +41,3 @@ public interface IItemModel : IEntityModel
     ICost GetResourceExchangeCost();
     bool TryBuyMissingResources();
 }
-
-public static class ItemNews
-{
-    /// <summary>
-    /// Whether the item is new and free to take up: not yet seen and worn by nobody. A mark of new items asks the player
-    /// to look at such an item; one that another villager already wears, which the item list no longer marks new,
-    /// leaves nothing to do.
-    /// </summary>
-    public static bool IsNewToTakeUp(this IItemModel item) => item.IsNew && !item.TryGetOwner(out _);
-}

@@ -97,8 +97,7 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
         );
 
     // Each villager's card asks this as the yard opens: only the storage's new items are tried against the slots,
-    // rather than listing every matching entity of the city for each slot. The mark asks for something to do: an item
-    // that somebody already wears, which the item list no longer marks new, does not count.
+    // rather than listing every matching entity of the city for each slot.
     public bool HasNewItemsFor(IVillagerEquipmentModelComponent villager, EquipmentType equipmentType)
     {
         if (equipmentType == EquipmentType.All)
@@ -106,7 +105,7 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
 
         var (rules, isEconomy) = (ECS.GetSystem<VillagerEquipmentSystem>(), equipmentType == EquipmentType.Economy);
         return items.Values.Any(item =>
-            item.IsNewToTakeUp()
+            item.IsNew
             && item.IsEconomyItem == isEconomy
             && Slots.Any(slot => rules.IsEquipmentValid(item.Id, villager.GetEquipableItems(slot)))
         );

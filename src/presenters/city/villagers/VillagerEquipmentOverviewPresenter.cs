@@ -251,7 +251,7 @@ public sealed class VillagerEquipmentOverviewPresenter
         var mode = Model.EquipmentType;
         var items = cityModel.ItemStorage.GetFilteredItems(equipment.GetEquipableItems(slot), GetModeFilter(mode));
         return items.Any(item =>
-            item.IsNewToTakeUp()
+            cityModel.ViewedItems.IsNew(item.Id)
             && mode switch
             {
                 EquipmentType.Economy => item.IsEconomyItem,
