@@ -40,7 +40,7 @@ public sealed class BottomRowTests
 
     /// <summary>
     /// The captions hang under their buttons, some wider than the button: neighbours' captions keep a gap between them
-    /// that reads them as two, as "Produce" and "Newcomers" of a late city, which once all but touched.
+    /// that reads them as two, as "Produce" and "Settlers" of a late city, which once all but touched.
     /// </summary>
     [Theory]
     [InlineData(Game.Catalog.PreparedCities.Settled)]
@@ -68,6 +68,56 @@ public sealed class BottomRowTests
         }
 
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>
+    /// Each caption reads as its own button's: one wider than the button, as "Newcomers" once was in a narrow window,
+    /// reaches under its neighbours and reads as theirs too.
+    /// </summary>
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void Every_caption_along_the_bottom_is_no_wider_than_its_button_in_every_window_shape(string city)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        List<string> faults = [];
+        foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (2560, 1080) })
+        {
+            Screen.Resize(width, height);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            foreach (var (text, bounds, button) in CaptionsWithButtons(hud))
+            {
+                if (bounds.Width > button.Width + LayoutCheck.Slack)
+                    faults.Add(
+                        $"{city} at {width}x{height}: \"{text}\" {bounds.Width:0.#} pixels wide under a button of {button.Width:0.#}."
+                    );
+            }
+        }
+
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>The captions of the buttons shown in the bottom line, with the bounds of their buttons.</summary>
+    private static List<(string Text, Rect Bounds, Rect Button)> CaptionsWithButtons(CityOverviewView hud)
+    {
+        var actions = hud.SettingsButton.SceneObject.Parent!;
+        var shortcuts = hud.YardButton.SceneObject.Parent!;
+        return
+        [
+            .. actions
+                .Children.Concat(shortcuts.Children)
+                .Append(hud.WorldMapButton.SceneObject)
+                .Where(button => button.IsActive)
+                .SelectMany(button =>
+                    button
+                        .Children.Select(child => child.Get<Label>())
+                        .OfType<Label>()
+                        .Where(label => label.IsLive && label.PlainText != "")
+                        .Select(label => (label.PlainText, label.ScreenTextBounds, button.Rect.ScreenBounds))
+                ),
+        ];
     }
 
     /// <summary>The captions of the buttons shown in the bottom line, from left to right.</summary>

@@ -189,6 +189,27 @@ public sealed class CityPictureTests
         Assert.IsType<AdsVendorDetailsPresenter>(app.Session!.Screens.CurrentPresenter);
     }
 
+    /// <summary>
+    /// The hall's ring opens over the vendor's stall: his bubble, hanging just below the ring's buttons, read as one
+    /// of them. Any open ring puts it away, wherever it floats, until the ring closes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_vendors_bubble_goes_while_the_halls_ring_is_open(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
+        Assert.True(game.Shows("Watch"));
+        var hall = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.CityHallEntityId);
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(hall).XY);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityHallRing{width}x{height}");
+
+        Assert.True(game.Shows("OptionInfo"));
+        Assert.False(game.Shows("Watch"), $"The vendor's bubble stands beside the ring {Ring()}.");
+    }
+
     /// <summary>The storehouse stands by the vendor: chosen, its name rises where the vendor's bubble floats.</summary>
     [Theory]
     [InlineData(1280, 720)]

@@ -97,7 +97,7 @@ internal static class CityOverviewLayout
                 Ui.Column(Enumerable.Range(0, HudScreens.EventPreviews).Select(_ => EventPreviewLayout.Build(previews)))
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Right, Theme.Margin, 0),
-                // The long captions, "New Epoch" and "Newcomers", each stand beside short ones: side by side, or
+                // The long captions, "New Epoch" and "Settlers", each stand beside short ones: side by side, or
                 // beside "Produce", they would all but run into each other under buttons drawn close together.
                 Ui.Row(
                         Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),

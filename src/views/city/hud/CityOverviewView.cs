@@ -152,7 +152,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         vendorAreas.Clear();
         vendorAreas.AddRange(hudAreas);
         FloatingElements.AddShownNames(vendorAreas);
-        RingClearance.Apply(AdsProgress.SceneObject, ring, vendorAreas);
+        // His bubble stands among the buildings with nothing of a building's own about it: beside an open ring, even
+        // clear of its buttons, it reads as one of them, so it goes while any ring is open.
+        RingClearance.Apply(AdsProgress.SceneObject, ring is null ? null : SceneObject.Rect.ScreenBounds, vendorAreas);
         FloatingElements.KeepClearOf(ring, hudAreas);
     }
 
