@@ -224,7 +224,12 @@ public static class Buildings
             design.Draw(plot);
 
         var body = plot.Model.Grounded().Build(name);
-        return new Shape(body, plot.MovingParts, plot.Chimneys, look == 0 ? Worksites.Overgrowth(seed) : null)
+        return new Shape(
+            body,
+            plot.MovingParts,
+            plot.Chimneys,
+            look == 0 ? Worksites.Overgrowth(seed, design.Token) : null
+        )
         {
             WorkSpots = plot.WorkSpots,
         };

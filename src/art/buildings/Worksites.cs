@@ -5,12 +5,17 @@ namespace Game.Art;
 /// <summary>What every plot shows before it is built on, and while it is.</summary>
 internal static class Worksites
 {
-    /// <summary>Thickets, rocks and a signboard, on a plot that may not be built on yet.</summary>
-    public static Mesh Overgrowth(int seed)
+    /// <summary>
+    /// Thickets, rocks and a signboard, on a plot that may not be built on yet, with the token of what is to be built
+    /// there in the clearing before them: the plot reads as that building's site, where the guide may point at it,
+    /// rather than as one more thicket of the valley.
+    /// </summary>
+    public static Mesh Overgrowth(int seed, Action<Model> token)
     {
         var m = new Model(seed);
         using (m.At(default, m.Spread(70)))
         {
+            m.Patch((1.4, 0.03, 0.5), 2.6, 2.2, Earth * 1.06, Earth * 0.95).Put((1.4, 0, 0.5), token, -15, 1.2);
             m.Boulder((-2, 0, 1.5), (2.6, 1.6, 2.2), Rock, Moss)
                 .Boulder((-0.4, 0, 0.6), (1.2, 0.7, 1.1), Rock)
                 .Log((0.5, 0.3, -1.6), (3.2, 0.3, -0.4), 0.38);
