@@ -118,6 +118,60 @@ public sealed class GuideResumeTests
         AssertTheCitysWorkFollowed(restarted());
     }
 
+    /// <summary>
+    /// A player back in his city after a restart, while the hall's upgrade runs, presses the vendor, or the farm and its
+    /// Info in the ring, the moment that the city shows, before the guide has said a word: the vendor's offer opens, or
+    /// the farm's window, and stays, the guide quiet over it. His welcome back waits until it is closed and the city
+    /// left alone, and then he takes the upgrade up where it stands.
+    /// </summary>
+    [Theory]
+    [InlineData("vendor")]
+    [InlineData("farm")]
+    public void A_press_made_as_the_city_shows_after_a_restart_does_what_the_player_meant_and_the_guide_waits(
+        string pressed
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, 1280, 720, takesPictures: false);
+        Func<PlayGameState?> first = () => app.Session;
+        IntroPlayer.LogIn(game, first);
+        IntroPlayer.FollowTheGuideToTheCity(game, first, "Franks");
+        FollowTheGuideUntil(game, () => Upgrading(IntroPlayer.Play(first)!.CityModel, Hall));
+
+        var controller = IntroPlayer.Restart(game, app.Controller);
+        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+        for (
+            var frame = 0;
+            frame < 100 && Scenes.Get<CityOverviewView>() is not { SceneObject.IsActive: true };
+            frame++
+        )
+            game.Wait(TimeSpan.FromSeconds(0.05));
+        var city = Scenes.Get<CityOverviewView>()!;
+        var play = IntroPlayer.Play(session)!;
+        if (pressed == "vendor")
+            game.Engine.Click(city.AdsVendorButton.SceneObject.Rect.ScreenBounds.Center);
+        else
+        {
+            var farm = TutorialUtils.FindElementByPath<Transform>("City/farm")!.Position;
+            game.Engine.Click(Camera.Main!.WorldToScreenPoint(farm).XY);
+            game.Wait(TimeSpan.FromSeconds(0.5)).Tap("OptionInfo");
+        }
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        Assert.IsType(
+            pressed == "vendor" ? typeof(AdsVendorDetailsPresenter) : typeof(BuildingInfoPresenter),
+            session()!.Screens.CurrentPresenter
+        );
+        Assert.False(play.Tutorial.IsStarted, "The guide spoke over what the player opened.");
+
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2.5));
+        var welcome = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.resume.1"));
+        Assert.True(game.Shows(welcome), $"Back in the city, the guide did not say \"{welcome}\".");
+        FollowTheGuideUntil(game, () => play.CityModel.QuestModel.GetValue("tutorial.city.upgrade") == 1);
+        Assert.Equal(2u, play.CityModel.GetBuildingModel(Hall).Level);
+    }
+
     public static TheoryData<string> CutsInTheBattles =>
         ["first battle", "first result", "second battle", "second result"];
 

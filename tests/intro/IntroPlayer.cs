@@ -295,8 +295,13 @@ public static class IntroPlayer
     /// </summary>
     public static bool DoTheTaskInTheCorner(GameDriver game, Func<PlayGameState?> session)
     {
+        var looking = LooksAtTheCity(game, session()?.Screens.CurrentPresenter);
         if (Play(session) is not { } play || play.Tutorial.IsStarted || GuideTarget(game) is not null)
             return false;
+        // Back on his bare city, he looks at it a moment before his next press: what the guide has to say after a
+        // claim or a restart comes then.
+        if (looking)
+            return true;
         // The city greets him once the guide has let go of it, whatever the task: he reads the greeting, leaving its
         // offer, and takes its gift or the reward beneath it.
         if (play.CurrentPlayState is CityGameState)
@@ -363,6 +368,27 @@ public static class IntroPlayer
                 return true;
         }
         return false;
+    }
+
+    /// <summary>How long a player looks at his city, once it stands bare again, before he presses on.</summary>
+    private static readonly TimeSpan LookingAtTheCity = TimeSpan.FromSeconds(
+        CityOverviewPresenter.LeftAloneBeforeTheClaimsWord + 0.5
+    );
+
+    private static (IScreenPresenter? City, DateTimeOffset Since) bareCity;
+
+    /// <summary>Whether the city stands bare and has done so for less than <see cref="LookingAtTheCity"/>.</summary>
+    private static bool LooksAtTheCity(GameDriver game, IScreenPresenter? top)
+    {
+        var now = game.Engine.Clock.GetUtcNow();
+        if (top is not CityOverviewPresenter)
+        {
+            bareCity = (null, now);
+            return false;
+        }
+        if (bareCity.City != top)
+            bareCity = (top, now);
+        return now - bareCity.Since < LookingAtTheCity;
     }
 
     /// <summary>

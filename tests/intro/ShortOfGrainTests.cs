@@ -9,8 +9,8 @@ public sealed class ShortOfGrainTests
     /// <summary>
     /// The guide leads into no mission that the storehouse cannot pay for: his finger would look for the fight in vain
     /// behind the question to buy the grain, and back in the city he would start over and hold every control again.
-    /// The city is the player's until he has harvested the grain; then the guide leads the army into the fight once
-    /// more.
+    /// The city is the player's until he has harvested the grain; then, once the city is left alone a moment, the guide
+    /// leads the army into the fight once more.
     /// </summary>
     [Fact]
     public void A_player_short_of_grain_for_the_guides_fight_has_the_city_until_he_harvests_and_then_is_led_into_it()
@@ -61,14 +61,7 @@ public sealed class ShortOfGrainTests
         game.Tap("OptionCollectGrain").Wait(TimeSpan.FromSeconds(3));
         Assert.True(Affordable(), $"The farm brought in too little: {Grain()} grain.");
 
-        // The next time the overview shows, as the player comes back from the map, whose word the guide says on the
-        // first visit of his own, the guide takes the army into the fight, paid in grain, not in gems.
-        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
-        if (game.Shows("Accept"))
-            game.Tap("Accept").Wait(TimeSpan.FromSeconds(1));
-        IntroPlayer.ReadTheGuide(game);
-        Assert.IsType<WorldMapPresenter>(session()!.Screens.CurrentPresenter);
-        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        // Once the city has been left alone a moment, the guide takes the army into the fight, paid in grain, not in gems.
         var before = Grain();
         IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
         Assert.Equal(before - 10, Grain());

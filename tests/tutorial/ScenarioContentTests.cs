@@ -120,7 +120,7 @@ public sealed class ScenarioContentTests
         Assert.All(chained, scenario => Assert.Contains(Scenarios, other => other.Id == scenario.TriggerId));
     }
 
-    private const string TakenUpIn = "CityOverview";
+    private const string TakenUpIn = TutorialScenarios.TakenUpIn;
 
     private static bool Counts(TutorialScenarioConfiguration scenario, ConditionType type, int value) =>
         scenario.Conditions.Any(condition =>
@@ -277,7 +277,7 @@ public sealed class ScenarioContentTests
         foreach (var name in before.Take(before.IndexOf("city.claim") + 1))
             city[$"tutorial.{name}"] = 1;
 
-        var started = Scenarios.First(s => s.TriggerId == "CityOverview" && s.Conditions.AllConditionsMet(city));
+        var started = Scenarios.First(s => s.TriggerId == TakenUpIn && s.Conditions.AllConditionsMet(city));
         var lines = started.TutorialSteps.OfType<DialogTutorialStep>().Select(line => line.Text.StringValue);
         var fingers = started.TutorialSteps.OfType<FingerButtonTutorialStep>().Select(step => step.ButtonComponentPath);
 
@@ -379,10 +379,10 @@ public sealed class ScenarioContentTests
             Scenarios.FirstOrDefault(s => s.TriggerId == trigger && s.Conditions.AllConditionsMet(city))?.Name;
 
         Assert.Null(Started(CityOverviewPresenter.TaskClaimedTrigger));
-        Assert.Null(Started("CityOverview"));
+        Assert.Null(Started(TakenUpIn));
         city[$"progress.c1.{task}"] = 1;
         Assert.Equal(next, Started(CityOverviewPresenter.TaskClaimedTrigger));
-        Assert.Equal(next, Started("CityOverview"));
+        Assert.Equal(next, Started(TakenUpIn));
     }
 
     public static TheoryData<string, int> SitesSpokenOf =>
@@ -471,7 +471,16 @@ public sealed class ScenarioContentTests
         // The prepared cities never walked the intro with the guide: their players, and every test that starts there,
         // see no guide. A city fresh from the intro has fought on the ladder as well, so that tells nothing.
         var variables = new Variables { ["campaign.missions"] = 3, ["battle.pvp.played"] = 1 };
-        var cityTriggers = new[] { "CityOverview", "WorldMap", "YardDetail", "BattlePreparation", "ForgeCrafting" };
+        string[] cityTriggers =
+        [
+            "CityOverview",
+            TakenUpIn,
+            CityOverviewPresenter.TaskClaimedTrigger,
+            "WorldMap",
+            "YardDetail",
+            "BattlePreparation",
+            "ForgeCrafting",
+        ];
 
         Assert.All(
             cityTriggers,

@@ -14,6 +14,7 @@ public sealed class ScenarioTargetTests
     private static readonly Dictionary<string, Action<GameDriver>> Routes = new()
     {
         ["CityOverview"] = _ => { },
+        [TutorialScenarios.TakenUpIn] = game => game.Wait(2 * Second),
         ["WorldMap"] = game => game.Tap("WorldMap"),
         ["MissionDetails"] = game => OpenFirstMission(game),
         ["BattlePreparation"] = game => OpenFirstMission(game).Tap("StartMission").Wait(2 * Second),

@@ -59,6 +59,9 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
         return false;
     }
 
+    /// <summary>Whether the trigger, raised now, would start a scenario.</summary>
+    public bool IsDue(string triggerId) => !IsStarted && FirstFor(triggerId) is not null;
+
     public void Update(TimeSpan deltaTime)
     {
         StartDueStep();
@@ -87,9 +90,7 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
 
     private bool TryStartScenario(string triggerId)
     {
-        currentScenario = scenarios.FirstOrDefault(scenario =>
-            scenario.TriggerId == triggerId && scenario.Conditions.AllConditionsMet(variables)
-        );
+        currentScenario = FirstFor(triggerId);
         if (currentScenario is null)
             return false;
 
@@ -97,6 +98,11 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
         StartDueStep();
         return true;
     }
+
+    private TutorialScenarioConfiguration? FirstFor(string triggerId) =>
+        scenarios.FirstOrDefault(scenario =>
+            scenario.TriggerId == triggerId && scenario.Conditions.AllConditionsMet(variables)
+        );
 
     private void StartDueStep()
     {

@@ -10,7 +10,8 @@ namespace Game.App;
 /// while the lost scenario still passed its steps, which started nothing, and a screen that comes back without being
 /// entered, as the HUD after a level-up, raises none: once the lost scenario has ended, the trigger of each screen that
 /// comes to the top is raised, until one starts a scenario or the city's overview has had its turn, so that the guide
-/// takes the work up there rather than only after the player's next change of screen.
+/// takes the work up there rather than only after the player's next change of screen: in the city, once it has been
+/// left alone a moment, as after a restart.
 /// </summary>
 /// <param name="variables">The quest variables that the tutorial player counts its scenarios in, through this.</param>
 public sealed class GuideCourse(IVariableProvider variables) : IVariableProvider

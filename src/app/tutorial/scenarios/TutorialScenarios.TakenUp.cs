@@ -175,7 +175,7 @@ public static partial class TutorialScenarios
     /// The chapter's mission can be started with what the storehouse holds. The guide leads into no other: its start
     /// would only ask to buy the grain that is missing, his finger would look for the fight in vain, and back in the
     /// city he would lead the army to it again and hold every control, so that the player could not collect the grain.
-    /// Once there is enough, he takes his course up the next time that the overview shows.
+    /// Once there is enough, he takes his course up the next time that the city is left alone a moment.
     /// </summary>
     private static QuestCondition CanMarchInto(int mission) =>
         Is(Affordable(Game.Catalog.Campaign.Mission(1, mission).StringValue!), 1);

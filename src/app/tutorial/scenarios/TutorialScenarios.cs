@@ -32,13 +32,16 @@ public static partial class TutorialScenarios
         params IReadOnlyList<BaseTutorialStep> steps
     ) => Once(name, $"tutorial.{after}", [Played(after), .. conditions], steps);
 
-    /// <summary>The scenario taken up in the city, once the one before it has played.</summary>
+    /// <summary>
+    /// The scenario taken up in the city, once the one before it has played: once the city stands bare and has been
+    /// left alone a moment, not as it shows, so that a press made then does what the player meant.
+    /// </summary>
     private static TutorialScenarioConfiguration Again(
         string name,
         string after,
         IReadOnlyList<QuestCondition> conditions,
         params IReadOnlyList<BaseTutorialStep> steps
-    ) => Once(name, "CityOverview", [Played(after), .. conditions], steps);
+    ) => Once(name, TakenUpIn, [Played(after), .. conditions], steps);
 
     /// <summary>
     /// A scenario played again in the city for as long as what it leads to is still undone: it follows its own first
@@ -53,10 +56,13 @@ public static partial class TutorialScenarios
         new(name)
         {
             NeedSaveResult = true,
-            TriggerId = "CityOverview",
+            TriggerId = TakenUpIn,
             Conditions = [Played(name), Played(after), .. conditions],
             TutorialSteps = KeepingWhatIsPressedNextInSight(steps),
         };
+
+    /// <summary>Where the guide takes his work up again: the city, left alone.</summary>
+    public const string TakenUpIn = CityOverviewPresenter.LeftAloneTrigger;
 
     /// <summary>
     /// The guide's word on taking a scenario up in the middle, which also gives the city's camera the moment that it

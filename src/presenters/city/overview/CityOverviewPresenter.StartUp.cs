@@ -5,15 +5,15 @@ public sealed partial class CityOverviewPresenter
     /// <summary>
     /// What waits for the player once the HUD is up, one thing at a time: each banner and then its reward, the inbox's
     /// messages, and last the rewards that advertisements earned. A running tutorial holds all of it back, as does the
-    /// guide's word that waits on a claim, and so does any other window over the city, as a reward or a level-up not yet
+    /// guide's word that waits on a claim or to take his work up, and so does any other window over the city, as a reward or a level-up not yet
     /// collected: the queue waits until the city stands bare again, so that no banner opens over another window.
     /// </summary>
     public void ShowStartUpMessages()
     {
         if (tutorial.IsStarted || isDisposed)
             return;
-        // The guide's word on a claim comes first, once the city has been left alone for it.
-        if (claimsWordDue || uiContext.CurrentPresenter is { } top && top != this)
+        // The guide's word on a claim, or the one that takes up his work, comes first, once the city has been left alone.
+        if (GuidesWordDue || uiContext.CurrentPresenter is { } top && top != this)
         {
             startUpHeldBack = true;
             return;

@@ -301,13 +301,27 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     public const string TaskClaimedTrigger = "TaskClaimed";
 
     /// <summary>
-    /// Seconds that the player leaves the bare city alone before the guide's word on his claim comes: a press that he
-    /// makes meanwhile, as on the vendor the moment the reward has gone, does what he meant, and the word waits.
+    /// The tutorial's trigger once the city stands bare and has been left alone for a moment: the guide's lines that
+    /// take up his work in the city after a restart, or after a lost course, start on it rather than the moment that
+    /// the city shows, so that a press made as it shows, on a building or the vendor, does what the player meant.
+    /// </summary>
+    public const string LeftAloneTrigger = "CityLeftAlone";
+
+    /// <summary>
+    /// Seconds that the player leaves the bare city alone before the guide's word on his claim comes, or a line that
+    /// takes up the guide's work: a press that he makes meanwhile, as on the vendor the moment the reward has gone or
+    /// the city has shown, does what he meant, and the word waits.
     /// </summary>
     public const float LeftAloneBeforeTheClaimsWord = 1;
 
     /// <summary>Whether the claim's trigger waits for the city to stand bare and be left alone.</summary>
     private bool claimsWordDue;
+
+    /// <summary>
+    /// The stillness, in seconds, at which the trigger of the lines that take up the guide's work was last raised: it
+    /// is raised again each further moment that the city is left alone, and not in every frame.
+    /// </summary>
+    private float takenUpRaisedAt;
 
     public void ClaimCurrentQuest()
     {
@@ -329,17 +343,34 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     /// <summary>A claim taken while the guide leads is his own step: the trigger then starts nothing, as ever.</summary>
     private void ClaimTaken() => claimsWordDue = !tutorial.IsStarted;
 
+    /// <summary>Whether a word of the guide's waits for the city to be left alone, which the start-up queue lets first.</summary>
+    private bool GuidesWordDue => claimsWordDue || tutorial is TutorialPlayer player && player.IsDue(LeftAloneTrigger);
+
     /// <summary>
     /// Told each frame how long the player has left the city alone, without a press, a turn of the wheel or a move of
-    /// the pointer: once it stands bare, with nothing of the guide's running, for long enough, the claim's word comes.
+    /// the pointer: once it stands bare, with nothing of the guide's running, for long enough, the claim's word comes,
+    /// or else whatever line takes up the guide's work where the city stands.
     /// </summary>
     public void LeftAlone(float seconds)
     {
-        if (!claimsWordDue || isDisposed || seconds < LeftAloneBeforeTheClaimsWord || tutorial.IsStarted || !StandsBare)
+        if (seconds < LeftAloneBeforeTheClaimsWord)
+        {
+            takenUpRaisedAt = 0;
+            return;
+        }
+        if (isDisposed || tutorial.IsStarted || !StandsBare)
             return;
 
-        claimsWordDue = false;
-        tutorial.TryStartTutorial(TaskClaimedTrigger);
+        if (claimsWordDue)
+        {
+            claimsWordDue = false;
+            if (tutorial.TryStartTutorial(TaskClaimedTrigger))
+                return;
+        }
+        if (seconds - takenUpRaisedAt < LeftAloneBeforeTheClaimsWord)
+            return;
+        takenUpRaisedAt = seconds;
+        tutorial.TryStartTutorial(LeftAloneTrigger);
     }
 
     public void OnBuildingUpgradeFinishedTrigger() => tutorial.TryStartTutorial("UpgradeIsFinished");

@@ -163,11 +163,6 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     private bool stoodBare;
 
     /// <summary>
-    /// How long the player has left the bare city alone: a press, a release, a turn of the wheel, a move of the pointer
-    /// or a window over the city starts the count again, so that what the guide has to say after a claim never comes
-    /// up under a press on its way, nor the moment that a window the player opened meanwhile has closed.
-    /// </summary>
-    /// <summary>
     /// A window that stood over the HUD without hiding it, as the rewards of the level that the hall reached from its
     /// upgrade window, may have seen a lock's building or the hall go up: once the HUD stands bare again, its locks look
     /// again at what the city has now, so that a lock no longer has the player wait for a level reached already.
@@ -180,6 +175,11 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         stoodBare = bare;
     }
 
+    /// <summary>
+    /// How long the player has left the bare city alone: a press, a release, a turn of the wheel, a move of the pointer
+    /// or a window over the city starts the count again, so that what the guide has to say after a claim or a restart
+    /// never comes up under a press on its way, nor the moment that a window the player opened meanwhile has closed.
+    /// </summary>
     private void CountTheStillness()
     {
         var pointer = Input.PointerPosition;
