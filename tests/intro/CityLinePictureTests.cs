@@ -19,7 +19,6 @@ public sealed class CityLinePictureTests
         ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest", .. Top],
         ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap", .. Top],
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
-        ["tutorial.city.storage.2"] = [Task, .. Top],
         ["tutorial.city.assign.1"] = [Task, .. Top],
         // Over the tactic cards of the first fight from the city: the three cards to choose from, whole, and the calls to
         // choose and to fight.

@@ -36,7 +36,7 @@ public static partial class TutorialScenarios
                     OnTheClaim(upgrade.Name, upgrade.After, upgrade.AfterTask, version.Conditions, version.Steps)
                 )
             ),
-        .. AssignmentsOnTheCity(Says("tutorial.city.storage.2"))
+        .. AssignmentsOnTheCity([], Counted())
             .SelectMany(version =>
                 OnTheClaim("city.assign", TheStorehouse.Name, TheStorehouse.Task, version.Conditions, version.Steps)
             ),
@@ -145,21 +145,21 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The assignment's scenario in the city, wherever it starts from: once the storehouse's task is claimed, the
     /// assignment itself while nobody works at the lumberjack yet, only its claim once the player has put somebody
-    /// there himself, and once that is claimed too only the guide's word, after which the fight sees whether the
-    /// level-up that the claim brought is still up.
+    /// there himself, and once that is claimed too nothing to lead, after which the fight sees whether the level-up
+    /// that the claim brought is still up.
     /// </summary>
-    /// <param name="done">His word where the player has put somebody to work and claimed the task himself: the
-    /// storehouse's grown word where he goes straight on, and his welcome back where he takes the work up after a
-    /// restart.</param>
+    /// <param name="opening">What comes before the assignment or its claim: nothing where he goes straight on from the
+    /// claim, and his welcome back where he takes the work up after a restart.</param>
+    /// <param name="done">What is left where the player has put somebody to work and claimed the task himself.</param>
     private static IEnumerable<(QuestCondition[] Conditions, BaseTutorialStep[] Steps)> AssignmentsOnTheCity(
-        DialogTutorialStep done
+        BaseTutorialStep[] opening,
+        BaseTutorialStep[] done
     )
     {
-        DialogTutorialStep Grown() => Says("tutorial.city.storage.2");
         foreach (var (conditions, steps) in Assignments)
-            yield return ([Is(AssignTask, 0), Is(Assigned, 0), .. conditions], [Grown(), .. steps]);
-        yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1)], [Grown(), .. ClaimTheTaskAndLevelUp()]);
-        yield return ([AtLeast(AssignTask, 1)], [done]);
+            yield return ([Is(AssignTask, 0), Is(Assigned, 0), .. conditions], [.. opening, .. steps]);
+        yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1)], [.. opening, .. ClaimTheTaskAndLevelUp()]);
+        yield return ([AtLeast(AssignTask, 1)], done);
     }
 
     /// <summary>

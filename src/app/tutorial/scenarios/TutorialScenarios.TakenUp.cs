@@ -88,7 +88,7 @@ public static partial class TutorialScenarios
         // The assignment, once the storehouse's task is claimed, in the forms that its start on the claim has. Once the
         // assignment's own task is claimed, the level-up that the claim brings may have been cut short, and then comes
         // up over the city: once his word is read, the fight that follows sees whether it is there.
-        .. AssignmentsOnTheCity(WelcomeBack())
+        .. AssignmentsOnTheCity([WelcomeBack()], [WelcomeBack()])
             .Select(version =>
                 Again(
                     "city.assign",
