@@ -10,6 +10,9 @@ public sealed class IntroLinePictureTests
         ["tutorial.intro.civilization.1"] = "CivilizationSelectionCanvas",
         // Over the yard: its words and buttons, and the badge over each troop, which shows its power.
         ["tutorial.intro.yard.1"] = "YardScene",
+        // Over the first two battles' opening shots: the call to action beneath, and the foes that he speaks of.
+        ["tutorial.intro.first_battle.1"] = "BattlePreparation",
+        ["tutorial.intro.second_battle.1"] = "BattlePreparation",
     };
 
     /// <summary>
@@ -49,6 +52,26 @@ public sealed class IntroLinePictureTests
                         faults.AddRange(
                             LineCheck.Hides(key, $"the badge \"{troop.PowerText.PlainText}\"", troop.Badge.SceneObject)
                         );
+                    // The foes that he speaks of over a battle's field, undimmed and clear of his words.
+                    if (Scenes.Get<BattleSceneView>() is { } battle)
+                    {
+                        faults.AddRange(TheEnemyHidden(key, battle));
+                        faults.AddRange(
+                            LineCheck.Hides(
+                                key,
+                                "the player's header",
+                                ((SceneComponent)battle.PlayerProfileHeader).SceneObject
+                            )
+                        );
+                        faults.AddRange(
+                            LineCheck.Hides(
+                                key,
+                                "the enemy's header",
+                                ((SceneComponent)battle.EnemyPlayerProfileHeader).SceneObject
+                            )
+                        );
+                        faults.AddRange(LineCheck.Hides(key, "the mission's name", battle.MapTitle.SceneObject));
+                    }
                     // The commander of the people chosen, whom the player meets as he reads.
                     if (Scenes.Get<CommanderConfirmationView>() is { SceneObject.IsActive: true } confirmation)
                         faults.AddRange(
@@ -60,5 +83,16 @@ public sealed class IntroLinePictureTests
 
         Assert.Empty(unseen);
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    private static IEnumerable<string> TheEnemyHidden(string key, BattleSceneView battle)
+    {
+        var drawn = TutorialFingerAreaScreen.OnScreen(battle.EnemySpawnPoint.SceneObject, Camera.Main);
+        if (drawn is not { } enemy || !enemy.Overlaps(new Rect(System.Numerics.Vector2.Zero, Screen.Size)))
+            yield return $"{key}: the enemy is not in the window.";
+        else if (!LineCheck.Line.Intersection(enemy).IsEmpty)
+            yield return $"{key}: the line at {LineCheck.Line} hides the enemy at {enemy}.";
+        if (Scenes.Get<TutorialDialogScreen>()!.Fader.SceneObject.IsActive)
+            yield return $"{key}: the line dims the field.";
     }
 }

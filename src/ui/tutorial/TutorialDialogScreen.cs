@@ -323,7 +323,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .ToList();
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
-                return BesideASmallFrame(room, size, controls, kept, ceiling, marks, texts);
+                return BesideASmallFrame(room, size, controls, kept, ceiling, marks, texts, plates);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
@@ -394,6 +394,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             AtTheTop(room, size, ceiling, -side),
             Home + new Vector2(side, 0),
             Home - new Vector2(side, 0),
+            AboveTheFloor(room, size, plates),
         ];
         var clear = open.Where(place =>
                 !Covers(PivotOf(room, place), spokenList)
@@ -440,8 +441,9 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// <summary>
     /// Where an object of the world that the line keeps in sight stands on the screen, as a building that the finger
     /// points at next: the light around the point that the finger points at, with the finger beside it, which comes
-    /// from the side as the fingers on the city's buildings do, reaching as far as it does when it beckons. None for an
-    /// object that is not in the world or not in front of the camera.
+    /// from the side as the fingers on the city's buildings do, reaching as far as it does when it beckons; or, kept
+    /// without an area, all that is drawn of it. None for an object that is not in the world or not in front of the
+    /// camera.
     /// </summary>
     private Rect? InTheWorld(TutorialDialogPresenter presenter)
     {
@@ -453,6 +455,13 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         )
             return null;
 
+        // Kept without an area, the object is kept whole, as an army under its spawn point: all that is drawn of it.
+        if (presenter.KeepInSightArea == Vector2.Zero)
+            return
+                TutorialFingerAreaScreen.OnScreen(target.SceneObject, camera) is { } drawn
+                && drawn.Overlaps(WholeScreen)
+                ? drawn.Intersection(WholeScreen)
+                : null;
         var point = camera.WorldToScreenPoint(target.Position + presenter.KeepInSightOffset);
         if (point.Z <= 0)
             return null;
@@ -480,7 +489,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         List<Rect> kept,
         List<Rect> ceiling,
         List<Rect> marks,
-        List<Rect> texts
+        List<Rect> texts,
+        List<Rect> plates
     )
     {
         var atTheTop = AtTheTop(room, size, ceiling);
@@ -493,6 +503,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             Home + new Vector2(side, 0),
             AtTheTop(room, size, ceiling, -side),
             AtTheTop(room, size, ceiling, side),
+            AboveTheFloor(room, size, [.. plates, .. kept]),
         ];
         if (top == default || home == default)
             return top.CompareTo(home) < 0 ? atTheTop : null;
@@ -532,6 +543,22 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 y = MathF.Min(y, plate.Min.Y - room.Min.Y - Theme.Margin - size.Y);
         }
         return new Vector2(offset, MathF.Max(Home.Y, y));
+    }
+
+    /// <summary>
+    /// The home raised a margin above what the screens beneath keep in sight along the lower half of the screen's middle,
+    /// as a battle's call to action: over a battle's field, between that and the armies above it.
+    /// </summary>
+    private Vector2 AboveTheFloor(Rect room, Vector2 size, List<Rect> plates)
+    {
+        var y = Home.Y;
+        var (left, right) = (room.Center.X - size.X / 2, room.Center.X + size.X / 2);
+        foreach (var plate in plates)
+        {
+            if (plate.Min.X < right && plate.Max.X > left && plate.Max.Y < room.Center.Y)
+                y = MathF.Max(y, plate.Max.Y - room.Min.Y + Theme.Margin);
+        }
+        return new Vector2(0, y);
     }
 
     /// <summary>The middle of the line's lower edge in the room, for a place given from the middle of its floor.</summary>

@@ -23,6 +23,20 @@ public static class Guide
             faderAlpha = Theme.Scrim.A,
         };
 
+    /// <summary>The enemy's army on a battle's field, under its spawn point: what the guide speaks of over its opening shot.</summary>
+    public const string TheEnemy = "Battle/EnemySpawnPoint";
+
+    /// <summary>
+    /// A line over a battle's field, which stands clear of the enemy that it speaks of, all of his army that shows, and
+    /// leaves the field undimmed: the foes are looked at as he speaks.
+    /// </summary>
+    public static DialogTutorialStep SaysOverTheField(string textKey)
+    {
+        var line = Says(textKey);
+        (line.keepInSight, line.faderAlpha) = (TheEnemy, 0);
+        return line;
+    }
+
     /// <summary>
     /// A line on a building of the city that the player is to go to on his own: it stands clear of the building, as a
     /// line before the finger on it does.

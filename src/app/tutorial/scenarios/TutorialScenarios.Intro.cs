@@ -18,7 +18,7 @@ public static partial class TutorialScenarios
             "BattlePreparation",
             [Is(Missions, 0)],
             Hold(),
-            Says("tutorial.intro.first_battle.1"),
+            SaysOverTheField("tutorial.intro.first_battle.1"),
             Resume()
         ),
         Once("intro.first_result", "BattleVictory", [Played("intro.first_battle")], ReadTheResult()),
@@ -37,7 +37,7 @@ public static partial class TutorialScenarios
             "BattlePreparation",
             [Is(Missions, 1)],
             Hold(),
-            Says("tutorial.intro.second_battle.1"),
+            SaysOverTheField("tutorial.intro.second_battle.1"),
             Resume()
         ),
         Once("intro.second_result", "BattleVictory", [Played("intro.second_battle")], ReadTheResult()),

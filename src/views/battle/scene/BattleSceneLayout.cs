@@ -155,15 +155,21 @@ public static class BattleSceneLayout
                         MaxSize = new(64, 9),
                     }
                 ),
+            // Both sides' headers and the mission's name, which the guide's line over the field leaves to be read.
             PlayerHeaderLayout
                 .Build(Theme.FightNameWidth)
                 .As(out var playerHeader)
-                .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
+                .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
+                .With(new KeptInSight()),
             PlayerHeaderLayout
                 .Build(Theme.FightNameWidth, progressWithLevel: true)
                 .As(out var enemyHeader)
-                .Anchor(Align.TopRight, Theme.Margin, Theme.Margin),
-            Kit.Text(out var title, Theme.Outlined).Fitted().Anchor(Align.Top, 0, Theme.FightTitleTop),
+                .Anchor(Align.TopRight, Theme.Margin, Theme.Margin)
+                .With(new KeptInSight()),
+            Kit.Text(out var title, Theme.Outlined)
+                .Fitted()
+                .Anchor(Align.Top, 0, Theme.FightTitleTop)
+                .With(new KeptInSight()),
             Ui.Row(
                     // The pause and the retreat leave the fight: the guide's line over it holds them back.
                     Kit.IconButton(out var settings, Icons.Settings).Named("Settings").With(new WayOut()),
