@@ -25,10 +25,18 @@ public sealed partial class PlayGameStateMachine
         BeforeWorldBossesChange();
     }
 
+    /// <summary>The mission's difficulty weakens or strengthens its army as its configuration says.</summary>
     private void StartCampaignMatch(MatchId match, BlueprintId mission, uint difficulty, ICost cost)
     {
+        var configurations = cityModel
+            .BlueprintAccessor.GetBlueprint(mission)
+            .GetComponent<ICampaignMissionDefinition>()
+            .DifficultyConfigurations;
+        if (difficulty >= configurations.Count)
+            throw new ArgumentOutOfRangeException(nameof(difficulty), difficulty, null);
+        var enemy = configurations[(int)difficulty].EnemyConfiguration;
         battlesEntered++;
-        BattleState.ChangeToState(BattleInstruction.FromCampaignMission(match, mission, difficulty, null, cost));
+        BattleState.ChangeToState(BattleInstruction.FromCampaignMission(match, mission, difficulty, enemy, cost));
     }
 
     private void StartPlayerMatch(
