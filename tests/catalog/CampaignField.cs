@@ -75,7 +75,18 @@ public sealed class CampaignField : IDisposable
         Model.OnBattleDone.Register(results.Add);
         if (dailyNumber == 0)
             Model.LoadCampaignEnemy(
-                BattleInstruction.FromCampaignMission(new MatchId($"match {mission}"), mission, difficulty, null, null)
+                BattleInstruction.FromCampaignMission(
+                    new MatchId($"match {mission}"),
+                    mission,
+                    difficulty,
+                    // The army is weakened or strengthened as its difficulty says, as when the city starts the match.
+                    content
+                        .Catalog.GetBlueprint(mission)
+                        .GetComponent<ICampaignMissionDefinition>()
+                        .DifficultyConfigurations[(int)difficulty]
+                        .EnemyConfiguration,
+                    null
+                )
             );
         else
             Model.LoadDailyMissionEnemy(DailyMission(game, mission, dailyNumber));
