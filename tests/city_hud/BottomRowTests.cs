@@ -8,34 +8,29 @@ public sealed class BottomRowTests
     [InlineData(Game.Catalog.PreparedCities.Late)]
     public void The_bottom_buttons_share_one_size_and_even_gaps_in_every_window_shape(string city)
     {
-        var app = new RealApplication(city);
-        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
-        var hud = Scenes.GetAll<CityOverviewView>().Single();
-        List<string> faults = [];
-        foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (2560, 1080) })
-        {
-            Screen.Resize(width, height);
-            game.Wait(TimeSpan.FromSeconds(0.5));
-            var row = BottomRow(hud);
-            var shape = $"{city} at {width}x{height}";
-            Assert.True(row.Count >= 8, $"{shape}: only {row.Count} buttons along the bottom.");
+        AtEveryShape(
+            city,
+            (hud, width, height, faults) =>
+            {
+                var row = BottomRow(hud);
+                var shape = $"{city} at {width}x{height}";
+                Assert.True(row.Count >= 8, $"{shape}: only {row.Count} buttons along the bottom.");
 
-            // The captioned buttons between the settings and the map, which are of sizes of their own.
-            var alike = row.Skip(1).SkipLast(1).ToList();
-            var sizes = alike.Select(button => button.Width).ToList();
-            if (sizes.Max() - sizes.Min() > 1)
-                faults.Add($"{shape}: buttons from {sizes.Min():0.#} to {sizes.Max():0.#} pixels wide.");
-            var feet = alike.Select(button => button.Min.Y).ToList();
-            if (feet.Max() - feet.Min() > 1)
-                faults.Add($"{shape}: buttons standing from {feet.Min():0.#} to {feet.Max():0.#} pixels up.");
-            var gaps = row.Zip(row.Skip(1), (left, right) => right.Min.X - left.Max.X).ToList();
-            if (gaps.Min() < 0 || gaps.Max() - gaps.Min() > 3)
-                faults.Add($"{shape}: gaps between neighbours from {gaps.Min():0.#} to {gaps.Max():0.#} pixels.");
-            if (row[0].Min.X < 0 || row[^1].Max.X > width)
-                faults.Add($"{shape}: the row runs from {row[0].Min.X:0.#} to {row[^1].Max.X:0.#}.");
-        }
-
-        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+                // The captioned buttons between the settings and the map, which are of sizes of their own.
+                var alike = row.Skip(1).SkipLast(1).ToList();
+                var sizes = alike.Select(button => button.Width).ToList();
+                if (sizes.Max() - sizes.Min() > 1)
+                    faults.Add($"{shape}: buttons from {sizes.Min():0.#} to {sizes.Max():0.#} pixels wide.");
+                var feet = alike.Select(button => button.Min.Y).ToList();
+                if (feet.Max() - feet.Min() > 1)
+                    faults.Add($"{shape}: buttons standing from {feet.Min():0.#} to {feet.Max():0.#} pixels up.");
+                var gaps = row.Zip(row.Skip(1), (left, right) => right.Min.X - left.Max.X).ToList();
+                if (gaps.Min() < 0 || gaps.Max() - gaps.Min() > 3)
+                    faults.Add($"{shape}: gaps between neighbours from {gaps.Min():0.#} to {gaps.Max():0.#} pixels.");
+                if (row[0].Min.X < 0 || row[^1].Max.X > width)
+                    faults.Add($"{shape}: the row runs from {row[0].Min.X:0.#} to {row[^1].Max.X:0.#}.");
+            }
+        );
     }
 
     /// <summary>
@@ -47,27 +42,22 @@ public sealed class BottomRowTests
     [InlineData(Game.Catalog.PreparedCities.Late)]
     public void Neighbouring_captions_along_the_bottom_stand_well_apart_in_every_window_shape(string city)
     {
-        var app = new RealApplication(city);
-        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
-        var hud = Scenes.GetAll<CityOverviewView>().Single();
-        List<string> faults = [];
-        foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (2560, 1080) })
-        {
-            Screen.Resize(width, height);
-            game.Wait(TimeSpan.FromSeconds(0.5));
-            var captions = Captions(hud);
-            var least = Theme.Gap * Canvas.Scale;
-            foreach (var (left, right) in captions.Zip(captions.Skip(1)))
+        AtEveryShape(
+            city,
+            (hud, width, height, faults) =>
             {
-                var gap = right.Bounds.Min.X - left.Bounds.Max.X;
-                if (gap < least)
-                    faults.Add(
-                        $"{city} at {width}x{height}: \"{left.Text}\" and \"{right.Text}\" {gap:0.#} pixels apart."
-                    );
+                var captions = Captions(hud);
+                var least = Theme.Gap * Canvas.Scale;
+                foreach (var (left, right) in captions.Zip(captions.Skip(1)))
+                {
+                    var gap = right.Bounds.Min.X - left.Bounds.Max.X;
+                    if (gap < least)
+                        faults.Add(
+                            $"{city} at {width}x{height}: \"{left.Text}\" and \"{right.Text}\" {gap:0.#} pixels apart."
+                        );
+                }
             }
-        }
-
-        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+        );
     }
 
     /// <summary>
@@ -79,6 +69,24 @@ public sealed class BottomRowTests
     [InlineData(Game.Catalog.PreparedCities.Late)]
     public void Every_caption_along_the_bottom_is_no_wider_than_its_button_in_every_window_shape(string city)
     {
+        AtEveryShape(
+            city,
+            (hud, width, height, faults) =>
+            {
+                foreach (var (text, bounds, button) in CaptionsWithButtons(hud))
+                {
+                    if (bounds.Width > button.Width + LayoutCheck.Slack)
+                        faults.Add(
+                            $"{city} at {width}x{height}: \"{text}\" {bounds.Width:0.#} pixels wide under a button of {button.Width:0.#}."
+                        );
+                }
+            }
+        );
+    }
+
+    /// <summary>Opens the city and gathers, at each window shape, the faults that the check finds; none may be found.</summary>
+    private static void AtEveryShape(string city, Action<CityOverviewView, int, int, List<string>> check)
+    {
         var app = new RealApplication(city);
         using var game = app.InTheCity(TimeSpan.FromSeconds(1));
         var hud = Scenes.GetAll<CityOverviewView>().Single();
@@ -87,13 +95,7 @@ public sealed class BottomRowTests
         {
             Screen.Resize(width, height);
             game.Wait(TimeSpan.FromSeconds(0.5));
-            foreach (var (text, bounds, button) in CaptionsWithButtons(hud))
-            {
-                if (bounds.Width > button.Width + LayoutCheck.Slack)
-                    faults.Add(
-                        $"{city} at {width}x{height}: \"{text}\" {bounds.Width:0.#} pixels wide under a button of {button.Width:0.#}."
-                    );
-            }
+            check(hud, width, height, faults);
         }
 
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
@@ -121,24 +123,12 @@ public sealed class BottomRowTests
     }
 
     /// <summary>The captions of the buttons shown in the bottom line, from left to right.</summary>
-    private static List<(string Text, Rect Bounds)> Captions(CityOverviewView hud)
-    {
-        var actions = hud.SettingsButton.SceneObject.Parent!;
-        var shortcuts = hud.YardButton.SceneObject.Parent!;
-        return
+    private static List<(string Text, Rect Bounds)> Captions(CityOverviewView hud) =>
         [
-            .. actions
-                .Children.Concat(shortcuts.Children)
-                .Append(hud.WorldMapButton.SceneObject)
-                .Where(button => button.IsActive)
-                .SelectMany(button => button.Children)
-                .Select(child => child.Get<Label>())
-                .OfType<Label>()
-                .Where(label => label.IsLive && label.PlainText != "")
-                .Select(label => (label.PlainText, label.ScreenTextBounds))
-                .OrderBy(caption => caption.ScreenTextBounds.Min.X),
+            .. CaptionsWithButtons(hud)
+                .Select(caption => (caption.Text, caption.Bounds))
+                .OrderBy(caption => caption.Bounds.Min.X),
         ];
-    }
 
     /// <summary>The buttons shown in the bottom line, from left to right, as the window shows them.</summary>
     private static List<Rect> BottomRow(CityOverviewView hud)
