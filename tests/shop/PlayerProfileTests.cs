@@ -210,11 +210,7 @@ public sealed class PlayerTitlePictureTests
 
         // Levels 4 to 9 come one after the other; the ninth's shows what the next brings, the title Warden among it.
         Assert.Equal(Game.Catalog.Profile.Title("warden"), Game.Catalog.Profile.LevelCustomizations[10]);
-        for (var step = 0; step < 20 && app.Top is not PlayerLevelUpPresenter { Level: 9 }; step++)
-            if (app.Top is PlayerLevelUpPresenter)
-                game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
-            else
-                GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        LevelUpTo(9, steps: 20);
         Assert.Equal(9u, Assert.IsType<PlayerLevelUpPresenter>(app.Top).Level);
         game.Picture($"LevelUpTitle{width}x{height}");
         Assert.True(game.Shows("Title: Warden"), "The level's card does not say that Warden is a title.");
@@ -223,15 +219,22 @@ public sealed class PlayerTitlePictureTests
 
         // The tenth grants it, and says where it is worn.
         game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
-        for (var step = 0; step < 5 && app.Top is not PlayerLevelUpPresenter { Level: 10 }; step++)
-            if (app.Top is PlayerLevelUpPresenter)
-                game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
-            else
-                GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        LevelUpTo(10, steps: 5);
         Assert.Equal(10u, Assert.IsType<PlayerLevelUpPresenter>(app.Top).Level);
         game.Wait(TimeSpan.FromSeconds(1.5)).Picture($"LevelUpTitleWon{width}x{height}");
         Assert.True(game.Shows("Title: Warden"));
         Assert.True(game.Shows(hint), "Nothing says where the title won is worn.");
+
+        // Passes the level-ups on the way, and gives a level's worth of experience where none is showing.
+        void LevelUpTo(uint level, int steps)
+        {
+            bool Showing() => app.Top is PlayerLevelUpPresenter shown && shown.Level == level;
+            for (var step = 0; step < steps && !Showing(); step++)
+                if (app.Top is PlayerLevelUpPresenter)
+                    game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
+                else
+                    GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
+        }
     }
 
     private static void GiveExperience(GameDriver game, ICityModel city, uint amount)
