@@ -92,6 +92,7 @@ public sealed class StorageTests : IDisposable
     public void A_resource_without_a_price_rule_cannot_be_priced()
     {
         Assert.False(city.Storage.HasExchangeCost(ExpBlueprintId));
-        Assert.Throws<NotImplementedException>(() => city.Storage.GetExchangeCost(ExpBlueprintId, 1));
+        var error = Assert.Throws<NotImplementedException>(() => city.Storage.GetExchangeCost(ExpBlueprintId, 1));
+        Assert.Equal(new NotImplementedException().Message, error.Message);
     }
 }

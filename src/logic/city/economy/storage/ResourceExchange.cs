@@ -36,9 +36,7 @@ internal static class ResourceExchange
         if (Scrolls.Contains(resource))
             return amount * storage.GemsToScrollsExchangeFactor;
 
-        var curve =
-            FindCurve(storage, resource)
-            ?? throw new NotImplementedException($"The storage has no exchange price for {resource}.");
+        var curve = FindCurve(storage, resource) ?? throw new NotImplementedException();
         return Interpolate(curve.exchangeFactors, amount);
     }
 
