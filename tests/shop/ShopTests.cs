@@ -103,6 +103,34 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_card_that_shows_what_its_offer_gives_shows_all_of_it_within_the_card()
+    {
+        OpenShop();
+        var previews = Shop
+            .SceneObject.GetAllInChildren<ShopItemView>()
+            .Where(card => card.SceneObject.IsActive && card.RewardsRoot.IsActive)
+            .ToList();
+        Assert.Contains(previews, card => card.SceneObject.Name == "ShopItem starter_pack");
+
+        foreach (var card in previews)
+        {
+            var given = card.Presenter!.RewardData.Cards;
+            var shown = card
+                .Contents.Select(content => content.Root)
+                .Concat(card.RewardViews.Select(view => view.SceneObject))
+                .Where(slot => slot.IsActive)
+                .ToList();
+            var told = string.Join(", ", given.Select(entry => $"{entry.Amount} {entry.Name}"));
+            Assert.True(shown.Count == given.Count, $"{card.SceneObject.Name} gives {told} and shows {shown.Count}.");
+            var face = card.SceneObject.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f));
+            Assert.All(
+                shown,
+                slot => Assert.True(face.Contains(slot.Rect.ScreenBounds), $"{slot} stands outside {card}.")
+            );
+        }
+    }
+
+    [Fact]
     public void The_shop_counts_the_pumpkins_that_pay_for_the_festival_s_offers()
     {
         SetStored(InitialCity.PumpkinBlueprintId, 75);

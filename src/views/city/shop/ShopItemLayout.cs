@@ -23,7 +23,6 @@ public static class ShopItemLayout
     public const float LabelInset = Theme.SmallGap;
 
     private const int LabelSlots = 2;
-    private const int RewardSlots = 2;
     private const int ContentsPerRow = 3;
     private const int ContentSlots = 2 * ContentsPerRow;
 
@@ -44,22 +43,29 @@ public static class ShopItemLayout
         // A standard card leaves room beneath its picture for what it holds.
         var picture =
             half ? 110f
-            : wide ? 150f
+            : wide ? 200f
             : 160f;
 
         var icon = Ui.Box("Picture", AnimatedIconLayout.Build(out var itemIcon, picture).Fill()).Size(picture);
-        // A wide card previews its rewards on cards beside its picture; a standard one, too narrow for them, shows
-        // what it holds beneath its picture, each good's picture with its amount, in up to two rows.
-        var contents = Enumerable.Range(0, wide ? 0 : ContentSlots).Select(_ => Content()).ToArray();
-        var rewards = wide
-            ? Kit.Row(Enumerable.Range(0, RewardSlots).Select(_ => RewardCardLayout.Compact().Inactive()))
-                .Named("RewardPreview")
-            : Kit.Column(
-                    Kit.Row(contents.Take(ContentsPerRow)).Spacing(Theme.SmallGap),
-                    Kit.Row(contents.Skip(ContentsPerRow)).Spacing(Theme.SmallGap)
-                )
-                .Spacing(Theme.TinyGap)
-                .Named("RewardPreview");
+        // Every card that previews its rewards shows what it holds whole, each good's picture with its amount: a
+        // standard card in up to two rows beneath its picture, a wide one in two lists of larger ones beside it.
+        var contents = Enumerable
+            .Range(0, ContentSlots)
+            .Select(_ => Content(wide ? Theme.Icon : Theme.SmallIcon))
+            .ToArray();
+        var rewards = (
+            wide
+                ? Kit.Row(
+                        Ui.Column(contents.Take(ContentsPerRow)).Spacing(Theme.TinyGap).Aligned(Align.TopLeft),
+                        Ui.Column(contents.Skip(ContentsPerRow)).Spacing(Theme.TinyGap).Aligned(Align.TopLeft)
+                    )
+                    .Aligned(Align.Top)
+                : Kit.Column(
+                        Kit.Row(contents.Take(ContentsPerRow)).Spacing(Theme.SmallGap),
+                        Kit.Row(contents.Skip(ContentsPerRow)).Spacing(Theme.SmallGap)
+                    )
+                    .Spacing(Theme.TinyGap)
+        ).Named("RewardPreview");
         var timer = Kit.Timer(out var timerText);
         var price = Kit.Button(
                 out var purchase,
@@ -119,7 +125,7 @@ public static class ShopItemLayout
                     PurchaseButton = purchase,
                     PurchaseButtonText = purchaseText,
                     CostListView = cost,
-                    RewardViews = wide ? [.. rewards.Children.Select(card => card.Require<RewardCardView>())] : [],
+                    RewardViews = [],
                     RewardsRoot = rewards,
                     Contents = [.. contents.Select(content => content.Require<ShopContentView>())],
                     AmountPanel = amountPanel,
@@ -167,8 +173,8 @@ public static class ShopItemLayout
             );
 
     /// <summary>A good that a standard card holds: its picture and, where it is more than one, its amount.</summary>
-    private static SceneObject Content() =>
-        Ui.Row(AnimatedIconLayout.Build(out var icon, Theme.SmallIcon), Kit.Strong(out var amount).Fitted())
+    private static SceneObject Content(float picture) =>
+        Ui.Row(AnimatedIconLayout.Build(out var icon, picture), Kit.Strong(out var amount).Fitted())
             .Spacing(Theme.TinyGap)
             .Inactive()
             .Named("Content")
