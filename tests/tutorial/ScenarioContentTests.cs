@@ -465,6 +465,24 @@ public sealed class ScenarioContentTests
         Assert.DoesNotContain(Scenarios, s => s.TriggerId == "VillagerTraining" && s.Conditions.AllConditionsMet(city));
     }
 
+    /// <remarks>
+    /// The pass climbs on its own points, which tasks and battles pay under their own name; its words called them
+    /// experience, the player's other count, which raises his level.
+    /// </remarks>
+    [Theory]
+    [InlineData("tutorial.feature.pass")]
+    [InlineData("battle_pass.hearth.description")]
+    public void The_words_on_the_pass_name_its_points_as_the_rewards_that_pay_them_do(string key)
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var points = texts.GetLocalizedText(new LocaKey("resource.pass_exp.name"));
+
+        var line = texts.GetLocalizedText(new LocaKey(key));
+
+        Assert.Contains(points, line);
+        Assert.DoesNotContain("experience", line, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void A_city_past_its_first_minutes_gets_no_scenario_in_the_city()
     {
