@@ -338,39 +338,62 @@ public sealed class PictureTests
     }
 
     /// <summary>
-    /// While the cards are chosen from, both armies stand beside them rather than under them: the cards keep to the open
-    /// field between the armies, made smaller where it is narrow, and every troop's figures show. A late city's deep
-    /// army leaves less open field between than the smallest readable cards take side by side: a 4:3 window has them
-    /// on the field before both armies instead, and a wider one, which leaves no room there, two over one between.
+    /// While the cards are chosen from, both armies stand beside them rather than under them, and the cards stand in
+    /// the window's middle wherever they leave both armies in view there: on the open field between the armies, made
+    /// smaller where it is narrow, or, where the middle of that field would hide troops, as a deep army's front rows
+    /// there do, on the field before both armies. A late city's deep army leaves less open field between than the
+    /// smallest readable cards take side by side: a 4:3 window has them on the field before both armies instead, and a
+    /// wider one, which leaves no room there, between the armies, two over one where they must, and so off the middle.
     /// </summary>
     [Theory]
-    [InlineData(PreparedCities.Settled, 1280, 720)]
-    [InlineData(PreparedCities.Settled, 1024, 768)]
-    [InlineData(PreparedCities.Settled, 2560, 1080)]
-    [InlineData(PreparedCities.Late, 1280, 720)]
-    [InlineData(PreparedCities.Late, 1024, 768)]
-    [InlineData(PreparedCities.Late, 2560, 1080)]
-    public void The_cards_to_choose_from_leave_both_armies_in_view(string city, int width, int height)
+    [InlineData(PreparedCities.Settled, "campaign", 1280, 720, true)]
+    [InlineData(PreparedCities.Settled, "campaign", 1024, 768, true)]
+    [InlineData(PreparedCities.Settled, "campaign", 2560, 1080, true)]
+    [InlineData(PreparedCities.Settled, "world boss", 1024, 768, true)]
+    [InlineData(PreparedCities.Settled, "world boss", 2560, 1080, true)]
+    [InlineData(PreparedCities.Settled, "daily mission", 2560, 1080, true)]
+    [InlineData(PreparedCities.Late, "campaign", 1280, 720, false)]
+    [InlineData(PreparedCities.Late, "campaign", 1024, 768, true)]
+    [InlineData(PreparedCities.Late, "campaign", 2560, 1080, false)]
+    [InlineData(PreparedCities.Late, "world boss", 1024, 768, true)]
+    [InlineData(PreparedCities.Late, "world boss", 2560, 1080, false)]
+    [InlineData(PreparedCities.Late, "daily mission", 1024, 768, true)]
+    [InlineData(PreparedCities.Late, "daily mission", 2560, 1080, false)]
+    public void The_cards_to_choose_from_leave_both_armies_in_view(
+        string city,
+        string fight,
+        int width,
+        int height,
+        bool inTheMiddle
+    )
     {
         var app = new RealApplication(city);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
-        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        var matches = app.Session!.StateMachine.CityModel.Matches;
+        if (fight == "world boss")
+            matches.DailyWorldBoss!.StartMatch();
+        else if (fight == "daily mission")
+            matches.DailyMission.StartMatch();
+        else
+            matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7))
-            .Picture($"Preparation_Beside_{city}_{width}x{height}");
+            .Picture($"Preparation_Beside_{city}_{fight.Replace(' ', '_')}_{width}x{height}");
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
-        CardsLeaveTheArmiesInView(model, $"{width}x{height}");
+        var shape = $"{fight} in the {city} city at {width}x{height}";
+        CardsLeaveTheArmiesInView(model, shape, inTheMiddle, width);
 
         // The player's mark takes the card back: the cards stand again where they stood, the call under them.
         Preparation.Choose(game, 0);
         game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));
-        CardsLeaveTheArmiesInView(model, $"{width}x{height}, the card taken back");
+        CardsLeaveTheArmiesInView(model, $"{shape}, the card taken back", inTheMiddle, width);
     }
 
     /// <summary>
     /// All three cards show, none over a troop's figures, and the call to action stands under their middle, as the call
-    /// to choose one does.
+    /// to choose one does. Their middle is the window's where asked; where not, the same cards in the window's middle
+    /// would hide a troop.
     /// </summary>
-    private static void CardsLeaveTheArmiesInView(IBattleModel model, string shape)
+    private static void CardsLeaveTheArmiesInView(IBattleModel model, string shape, bool inTheMiddle, int width)
     {
         var view = Scenes.Get<BattlePreparationSceneView>()!;
         var cards = view
@@ -386,6 +409,30 @@ public sealed class PictureTests
             Math.Abs(call.Center.X - middle) < 2,
             $"At {shape} the call to action's middle is {call.Center.X:0}, the cards' {middle:0}."
         );
+        var hidden = HiddenBy(cards, model);
+        Assert.True(
+            hidden is [],
+            $"At {shape} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} hide "
+                + string.Join("; ", hidden)
+        );
+        if (inTheMiddle)
+            Assert.True(
+                Math.Abs(middle - width / 2f) < 2,
+                $"At {shape} the cards' middle is {middle:0}, the window's {width / 2}."
+            );
+        else
+        {
+            var across = new Vector2(width / 2f - middle, 0);
+            Assert.True(
+                HiddenBy([.. cards.Select(card => new Rect(card.Min + across, card.Size))], model) is not [],
+                $"At {shape} the cards' middle is {middle:0}, off the window's {width / 2}, where they would hide no troop."
+            );
+        }
+    }
+
+    /// <summary>The troops whose figures these cards would stand over, each told by where it stands.</summary>
+    private static List<string> HiddenBy(IReadOnlyList<Rect> cards, IBattleModel model)
+    {
         List<string> hidden = [];
         foreach (var troop in model.PlayerTroops.Concat(model.EnemyTroops))
         {
@@ -393,11 +440,8 @@ public sealed class PictureTests
             if (cards.Any(card => card.Overlaps(figures)))
                 hidden.Add($"{troop.GetCenterPosition()} at {figures.Min}-{figures.Max}");
         }
-        Assert.True(
-            hidden is [],
-            $"At {shape} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} hide "
-                + string.Join("; ", hidden)
-        );
+
+        return hidden;
     }
 
     /// <summary>

@@ -136,13 +136,15 @@ public sealed class BattlePreparationSceneView
     private const float SmallestCards = 0.8f;
 
     /// <summary>
-    /// The cards stand on the open field between the two armies as the flight has left them, made smaller where it is
-    /// narrower than they are, so that the player sees his troops and the enemy's beside the cards he chooses from.
-    /// Where the field between is too narrow for them side by side, as between a late city's deep armies, they stand
-    /// on the field before both armies, under their nearest troops, if the window leaves room there above the call to
-    /// action; else, as a wide window has it, two over one between the armies, from under the battle's title down to
-    /// the call; else, as where the armies meet across a tall window, they keep to the window's middle. The call to
-    /// action below them stands under their middle.
+    /// The cards stand in the window's middle on the open field between the two armies as the flight has left them,
+    /// made smaller where it is narrower than they are, so that the player sees his troops and the enemy's beside the
+    /// cards he chooses from. Where the middle would hide troops, they stand in the middle of the field before both
+    /// armies, under their nearest troops, if the window leaves room there above the call to action; else between the
+    /// armies, as near the window's middle as that field leaves them clear of both. Where the field between is too
+    /// narrow for them side by side, as between a late city's deep armies, they stand before the armies if there is
+    /// room, else, as a wide window has it, two over one between the armies, from under the battle's title down to the
+    /// call; else, as where the armies meet across a tall window, they keep to the window's middle. The call to action
+    /// below them stands under their middle.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -176,17 +178,40 @@ public sealed class BattlePreparationSceneView
             return;
         }
 
-        var scale = Math.Min((right - left) / width, 1);
         var bounds = screen.LocalBounds;
-        var half = width * scale / 2 + Theme.Margin;
-        var middle =
-            bounds.Width > 2 * half
-                ? Math.Clamp((left + right) / 2, bounds.Min.X + half, bounds.Max.X - half)
-                : bounds.Center.X;
+        var scale = InTheMiddle(bounds, left, right, width, 1);
+        var middle = bounds.Center.X;
+        if (scale < SmallestCards)
+        {
+            if (PlaceCardsBeforeTheArmies(fan, screen, Math.Min(own.Low, theirs.Low)))
+                return;
+            scale = Math.Min((right - left) / width, 1);
+            middle = NearestTheMiddle(bounds, left, right, width * scale);
+        }
+
         var shift = new Vector2(middle - bounds.Center.X, 0);
         fan.SetOffsets(shift, shift);
         fan.LocalScale = new Vector3(scale, scale, 1);
         CallUnderTheCards(shift.X);
+    }
+
+    /// <summary>
+    /// How large cards so wide at full size stand in the window's middle on the field between these two edges, no
+    /// larger than the largest; below <see cref="SmallestCards"/> where they would shrink too far to stand there.
+    /// </summary>
+    private static float InTheMiddle(Rect window, float left, float right, float width, float largest) =>
+        Math.Min(2 * Math.Min(window.Center.X - left, right - window.Center.X) / width, largest);
+
+    /// <summary>
+    /// Where the middle of cards so wide stands on the field between these two edges, as near the window's middle as
+    /// the field leaves them whole, and a margin clear of the window's sides where the window is wide enough for that.
+    /// </summary>
+    private static float NearestTheMiddle(Rect window, float left, float right, float width)
+    {
+        var first = left + width / 2;
+        var middle = Math.Clamp(window.Center.X, first, Math.Max(first, right - width / 2));
+        var half = width / 2 + Theme.Margin;
+        return window.Width > 2 * half ? Math.Clamp(middle, window.Min.X + half, window.Max.X - half) : window.Center.X;
     }
 
     /// <summary>
@@ -258,8 +283,9 @@ public sealed class BattlePreparationSceneView
     }
 
     /// <summary>
-    /// Three cards, two side by side over the third, made smaller where they must, in the middle of the open field
-    /// between the armies, from under the battle's title down to the call to action, which stands under their middle.
+    /// Three cards, two side by side over the third, made smaller where they must, in the window's middle if they leave
+    /// both armies in view there, else as near it as the open field between the armies leaves them, from under the
+    /// battle's title down to the call to action, which stands under their middle.
     /// The call to choose a card, for which that field leaves no room under them, goes while they stand so. Where not
     /// even the smallest cards fit there, they are left as they were made.
     /// </summary>
@@ -282,10 +308,19 @@ public sealed class BattlePreparationSceneView
                     ? CallToActionText.SceneObject.Rect.ScreenBounds.Max.Y
                     : window.Min.Y
             ) + gap;
-        var (left, right) = (own + gap, theirs - gap);
-        var scale = Math.Min(Math.Min((right - left) / (width * unit), (top - floor) / (height * unit)), 1);
+        // In the window's units, in which the cards are measured.
+        var field = Rect.FromMinMax(window.Min / unit, window.Max / unit);
+        var (left, right) = ((own + gap) / unit, (theirs - gap) / unit);
+        var tallest = Math.Min((top - floor) / (height * unit), 1);
+        var scale = InTheMiddle(field, left, right, width, tallest);
+        var standsAt = field.Center.X;
         if (scale < SmallestCards)
-            return;
+        {
+            scale = Math.Min((right - left) / width, tallest);
+            if (scale < SmallestCards)
+                return;
+            standsAt = NearestTheMiddle(field, left, right, width * scale);
+        }
 
         var (across, down) = ((card.Width + Theme.Gap) / 2, (card.Height + Theme.Gap) / 2);
         Vector2[] rests = [new(-across, down), new(across, down), new(0, -down)];
@@ -295,13 +330,7 @@ public sealed class BattlePreparationSceneView
 
         // Scaled about the middle of the screen, as the fan fills it; the three stand about the fan's middle.
         var pivot = fan.ScreenBounds.Center;
-        var half = width * scale * unit / 2 + Theme.Margin * unit;
-        var middle = new Vector2(
-            window.Width > 2 * half
-                ? Math.Clamp((left + right) / 2, window.Min.X + half, window.Max.X - half)
-                : window.Center.X,
-            (top + floor) / 2
-        );
+        var middle = new Vector2(standsAt * unit, (top + floor) / 2);
         var local = screen.ScreenToLocal(middle) - screen.ScreenToLocal(pivot);
         fan.SetOffsets(local, local);
         fan.LocalScale = new Vector3(scale, scale, 1);
