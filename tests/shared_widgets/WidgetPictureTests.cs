@@ -32,7 +32,8 @@ public sealed class WidgetPictureTests
             check: EveryRewardWhole
         );
         shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true, check: BadgeClearOfCorners);
-        shown.SecondLevel(shape);
+        shown.Level(2, shape);
+        shown.Level(3, shape);
         shown.WordiestLevel(shape);
         shown.EveryPopup(shape);
         shown.Hud($"SharedWidgets{shape}");
@@ -123,12 +124,14 @@ public sealed class WidgetPictureTests
             new(new PlayerLevelUpInfo(City.PlayerModel.Level, Granted(RichestBoxes(3))), Ecs, Texts, null);
 
         /// <summary>
-        /// The second level as it comes: the feature that it opens, its coins, gems, scrolls and wool and a villager,
-        /// every card of its reward whole in the strip, with no scrolling to reach the last.
+        /// A level as it comes: the second, with the feature that it opens, its coins, gems, scrolls and wool and a
+        /// villager; the third, with a title and the hint on where to wear it below the reward. Every card of the reward
+        /// stands whole in the strip, with no scrolling to reach the last, and the two strips' headings keep the same
+        /// size whatever the window holds.
         /// </summary>
-        public void SecondLevel(string shape)
+        public void Level(int number, string shape)
         {
-            var level = Ecs.GetBlueprint(PlayerLevels.Level(2));
+            var level = Ecs.GetBlueprint(PlayerLevels.Level(number));
             var levelUp = level.GetComponent<ILevelableDefinition>();
             var next = Ecs.GetBlueprint(levelUp.FollowUpLevel);
             var resources = levelUp
@@ -142,7 +145,7 @@ public sealed class WidgetPictureTests
                 new GrantVillagerCommand.Data { villagerBlueprint = Game.Catalog.Army.Villagers.Peasant }
             ).FixedPayloadResult.Villagers;
             var info = new PlayerLevelInfo(
-                2,
+                (uint)number,
                 levelUp.RequiredAmount.AsUint,
                 levelUp.RequiredAmount.AsUint,
                 next.GetComponent<ILevelableDefinition>().RequiredAmount.AsUint,
@@ -150,20 +153,43 @@ public sealed class WidgetPictureTests
                 next.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock,
                 next.GetComponent<ILevelableDefinition>().LevelUpReward
             );
-            var granted = new RewardResult([], new PayloadResult([], [], villagers, resources, []));
+            var customizations = levelUp
+                .LevelUpReward.FixedPayload.PlayerCustomizations.Select(entry => new PlayerCustomizationPayloadResult(
+                    entry.Blueprint
+                ))
+                .ToList();
+            var granted = new RewardResult([], new PayloadResult([], [], villagers, resources, customizations));
             var popup = new PlayerLevelUpPresenter(new PlayerLevelUpInfo(info, granted), Ecs, Texts, null);
             var hud = session.Screens.CurrentPresenter!;
             session.Screens.Hide(hud);
             session.Screens.ShowModal(popup);
-            game.Wait(TimeSpan.FromSeconds(2)).Picture($"{nameof(PlayerLevelUpView)}Second{shape}");
+            game.Wait(TimeSpan.FromSeconds(2)).Picture($"{nameof(PlayerLevelUpView)}Level{number}{shape}");
 
             var view = ScreenOf(nameof(PlayerLevelUpView)).Require<PlayerLevelUpView>();
+            var headings = view
+                .SceneObject.GetAllInChildren<Label>()
+                .Where(label =>
+                    label.SceneObject.IsActive
+                    && label.PlainText is var text
+                    && (
+                        text == Texts.GetLocalizedText(new LocaKey("dialog.level_up.reward"))
+                        || text == Texts.GetLocalizedText(new LocaKey("dialog.level_up.next"))
+                    )
+                )
+                .ToList();
+            Assert.Equal(2, headings.Count);
+            Assert.Empty(
+                headings
+                    .Where(heading => heading.ShownFontSize < Theme.Heading.Size)
+                    .Select(heading => $"\"{heading.PlainText}\" is shown at {heading.ShownFontSize}")
+            );
+            Assert.Equal(number == 3, view.TitleHint!.IsActive);
             var strip = view.RewardListView.SceneObject.GetInParents<ScrollView>()!;
             var cards = view
                 .FeatureListView.SceneObject.Children.Concat(view.RewardListView.SceneObject.Children)
                 .Where(card => card.IsActive)
                 .ToList();
-            Assert.True(cards.Count >= 6, $"The second level shows {cards.Count} cards.");
+            Assert.True(cards.Count >= 6, $"Level {number} shows {cards.Count} cards.");
             Assert.Empty(
                 cards
                     .Where(card =>

@@ -123,18 +123,23 @@ internal static class PlayerLevelUpLayout
                     ),
                 Kit.Column(
                     Kit.Section("dialog.level_up.reward"),
-                    Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight),
-                    Kit.Caption("dialog.level_up.title_hint").As(out var titleHint)
+                    Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
                 ),
                 Kit.Column(
                         Kit.Section("dialog.level_up.next"),
                         Kit.Strip(out var next).Height(RewardCardLayout.CompactStripHeight)
                     )
                     .As(out var marker),
+                // The two strips and their headings fill the window's height on a screen of any shape, so the hint on
+                // a title stands beside the button, which stays in the middle, rather than squeezing the headings.
                 Kit.Row(
+                    Ui.Row(Kit.Caption("dialog.level_up.title_hint").Aligned(Align.Right).As(out var titleHint))
+                        .Aligned(Align.Right)
+                        .FlexWidth(),
                     Kit.Button(out var proceed, "dialog.level_up.continue")
                         .Sounding(UIAudioType.Confirm)
-                        .Named("Continue")
+                        .Named("Continue"),
+                    Ui.Box("Balance").FlexWidth()
                 )
             )
             .With(
