@@ -1,8 +1,8 @@
 namespace Game.UI;
 
 /// <summary>
-/// The new level, what it unlocked and granted, and what the next level brings. The reward comes in a moment after
-/// the popup; the first press of the button only brings it at once.
+/// The new level, what it unlocked and granted, and what the next level brings. The reward comes in as the popup
+/// lands; a press of the button before that only brings it at once.
 /// </summary>
 public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
 {
@@ -20,7 +20,15 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
     public SceneObject? TitleHint { get; init; }
     public required FeatureListView NextFeatureListView { get; init; }
     public required RewardListView NextRewardListView { get; init; }
-    public const float DefaultRewardShowDelay = 1;
+
+    /// <summary>
+    /// As long as the popup takes to ease in, so that its reward stands by the time the window does: a player who
+    /// presses Continue the moment he can goes on at the first press, rather than only bringing the reward in.
+    /// </summary>
+    public const float DefaultRewardShowDelay = 0.3f;
+
+    /// <summary>How long the reward takes to fade in.</summary>
+    public const float RewardFadeTime = 0.3f;
 
     public float RewardShowDelay { get; init; } = DefaultRewardShowDelay;
 
@@ -167,7 +175,7 @@ internal static class PlayerLevelUpLayout
     private static RewardListView RewardsIn(SceneObject strip, out AbstractScreenAnimator animator)
     {
         var cards = Kit.Row().Stretch().Named("Rewards");
-        animator = cards.Add(new AlphaScreenAnimator { ShowTime = 0.5f });
+        animator = cards.Add(new AlphaScreenAnimator { ShowTime = PlayerLevelUpView.RewardFadeTime });
         strip.WithChildren(cards);
         return RewardCardLayout.ListOn(cards, compact: true);
     }
