@@ -67,6 +67,12 @@ public sealed class ItemCardTests : IDisposable
         Assert.Equal(card.ItemRarity.TextBounds.Size + look.RarityBackOffset, card.RarityBorder.SceneObject.Rect.Size);
         Assert.Equal($"Power {sword.GetPower().AsLong} · Lv {sword.GetLevelString()}", card.ItemParams.Text);
         Assert.Equal([sword.Hands == 1, sword.Hands == 2], card.HandMarkObjects.Select(marker => marker.ActiveSelf));
+        var (bounds, hands) = (
+            card.SceneObject.Rect.ScreenBounds,
+            card.HandMarkObjects.Single(marker => marker.IsActive).Rect.ScreenBounds
+        );
+        Assert.True(bounds.Contains(hands), $"The hand at {hands} leaves the card at {bounds}.");
+        Assert.False(hands.Overlaps(card.NewMarker.Rect.ScreenBounds), "The hand stands over the new mark.");
         Assert.Equal(card.SecondMarkerOffset, card.UpgradeMarker.Rect.AnchoredPosition);
         card.SetNewMarker(false);
         Assert.Equal(card.FirstMarkerOffset, card.CraftMarker.Rect.AnchoredPosition);

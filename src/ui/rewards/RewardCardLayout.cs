@@ -18,6 +18,12 @@ public static class RewardCardLayout
     public const float CompactStripHeight = CompactHeight + 3 * Theme.Gap;
 
     private const float StarsFromFoot = 12;
+
+    /// <summary>
+    /// How far a weapon's hands stand in from the card's top left corner: inside the frame, where they read as part of
+    /// the card rather than as a badge over its edge, as the type's mark at the other corner is.
+    /// </summary>
+    private const float HandsInset = 8;
     private static readonly Insets CompactPadding = new(10, 16, 10, 20);
 
     /// <summary>The width of a dialog whose strip shows this many cards of this width side by side, each whole.</summary>
@@ -132,7 +138,8 @@ public static class RewardCardLayout
                     .Aligned(Align.Center)
                     .Fill(keepsStarBand ? padding with { Bottom = StarsFromFoot } : padding),
                 AnimatedIconLayout.Build(out var typeIcon, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10),
-                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -10)
+                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2))
+                    .Anchor(Align.TopLeft, HandsInset, HandsInset)
             )
             .Size(width, height)
             .Group(out var group)
@@ -183,8 +190,9 @@ public static class RewardCardLayout
     private static SceneObject NameOn(SceneObject label, int? lines) =>
         lines is { } most ? label.MaxSize(height: MathF.Ceiling(Theme.Strong.HeightOf(most))) : label;
 
+    // One over the other, so that two hands keep beside the picture rather than over it.
     private static SceneObject Hand(out SceneObject marker, int count) =>
-        Ui.Row(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, Theme.SmallIcon * 0.8f)))
+        Ui.Column(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, Theme.SmallIcon * 0.8f)))
             .Inactive()
             .As(out marker)
             .Named($"Hands{count}");

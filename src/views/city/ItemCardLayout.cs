@@ -15,7 +15,7 @@ public static class ItemCardLayout
     /// <summary>The tick of a chosen card and the lock of a locked one.</summary>
     private const float Mark = 44;
 
-    /// <summary>How far the type and hand badges stand out above the card's top edge.</summary>
+    /// <summary>How far the type's badge stands out above the card's top edge.</summary>
     public const float BadgeOverhang = 10;
 
     /// <summary>Paints on other cores the item's picture and type mark that a card is about to show, at their size there.</summary>
@@ -47,7 +47,8 @@ public static class ItemCardLayout
                 AnimatedIconLayout
                     .Build(out var typeIcon, TypeMark)
                     .Anchor(Align.TopRight, -BadgeOverhang, -BadgeOverhang),
-                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, -BadgeOverhang),
+                // Inside the frame, above the new and upgrade marks: a hand over the card's edge reads as a pointer.
+                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, 8),
                 Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, 8, 48).As(out var newMarker),
                 Kit.Icon(Icons.Up, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).As(out var upgradeMarker),
                 Kit.Icon(Icons.Craft, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).Inactive().As(out var craftMarker),

@@ -149,6 +149,26 @@ public sealed class RewardCardTests : UiTest
             card.StarMarkers[0].Rect.ScreenBounds.Min.Y - card.SceneObject.Rect.ScreenBounds.Min.Y;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_weapons_hands_stand_whole_inside_its_card_and_clear_of_its_picture(bool compact)
+    {
+        var row = Ui.Row().Named("Rewards");
+        var rewards = RewardCardLayout.ListOn(row, compact);
+        Start(Ui.Screen("Rewards", row));
+        var bow = RewardEntryData.FromItem("Bow", 1, 30, Rarity.Common, new SpriteReference("test/bow"), null, 2);
+        rewards.DisplayReward(new([bow]));
+        Engine.Step();
+
+        var card = rewards.CardViews[0];
+        var bounds = card.SceneObject.Rect.ScreenBounds;
+        var picture = card.SceneObject.Find("Picture")!.Rect.ScreenBounds;
+        var hands = card.HandMarkers.Single(marker => marker.IsActive).Rect.ScreenBounds;
+        Assert.True(bounds.Contains(hands), $"The hands at {hands} leave {bounds}.");
+        Assert.False(hands.Overlaps(picture), $"The hands at {hands} stand over the picture at {picture}.");
+    }
+
     [Fact]
     public void In_a_row_with_stars_a_card_without_them_lines_up_with_those_that_have_them()
     {
