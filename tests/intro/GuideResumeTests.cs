@@ -10,33 +10,34 @@ public sealed class GuideResumeTests
     private static readonly EntityId Hall = InitialCity.CityHallEntityId;
     private static readonly EntityId Farm = InitialCity.GrainFarmEntityId;
 
+    /// <summary>
+    /// The guide's finger ends on the press that starts the hall's upgrade: the game ended while it runs takes up no
+    /// finger on its end, which the player presses himself, and the farm's line follows the claim of the hall's task.
+    /// </summary>
     [Fact]
-    public void A_game_ended_while_the_halls_upgrade_runs_goes_on_with_its_end_and_the_scenarios_after_it()
+    public void A_game_ended_while_the_halls_upgrade_runs_leaves_its_end_to_the_player_and_goes_on_after_its_claim()
     {
         var (game, app, city) = IntoTheCity();
         using var _ = game;
 
         FollowTheGuideUntil(game, () => Upgrading(city(), Hall));
-        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.upgrade"));
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(1, city().QuestModel.GetValue("tutorial.city.upgrade"));
+        Assert.False(app.Session!.StateMachine.Tutorial.IsStarted, "The guide held the city while the hall upgrades.");
 
-        var controller = IntroPlayer.Restart(game, app.Controller);
-        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
-        IntroPlayer.WaitFor<CityGameState>(game, session);
-        Func<ICityModel> restarted = () => IntroPlayer.Play(session)!.CityModel;
+        var restarted = Restart(game, app);
 
-        // The guide takes the player to the upgrade's end rather than to a second one, and points at it as soon as it
-        // can be pressed, which the restart's while has made it, not once the whole of the upgrade's time has passed.
         Assert.Equal(1u, restarted().GetBuildingModel(Hall).Level);
+        var pointedAtTheEnd = false;
         FollowTheGuideUntil(
             game,
             () =>
-                session()?.Screens.CurrentPresenter is TutorialFingerButtonPresenter { ButtonComponentPath: var path }
-                && path.EndsWith("UpgradeInProgress/Row/Finish", StringComparison.Ordinal)
+            {
+                pointedAtTheEnd |= Pointing(app, "UpgradeInProgress/Row/Finish");
+                return restarted().QuestModel.GetValue("tutorial.city.fight") == 1;
+            }
         );
-        Assert.True(CanFinish(restarted(), Hall));
-        game.Wait(TimeSpan.FromSeconds(0.3));
-        Assert.True(IntroPlayer.IsPointing(game), "The guide's finger still looks for the upgrade's end.");
-        FollowTheGuideUntil(game, () => restarted().QuestModel.GetValue("tutorial.city.fight") == 1);
+        Assert.False(pointedAtTheEnd, "The guide pointed at the end of the hall's upgrade.");
         AssertTheCitysWorkFollowed(restarted());
     }
 
@@ -85,22 +86,23 @@ public sealed class GuideResumeTests
         Assert.Equal(1, restarted().QuestModel.GetValue("tutorial.city.fight"));
     }
 
+    /// <summary>
+    /// The player presses the hall's Finish himself: the level-up that its experience brings comes over the reward at
+    /// once, or the game ends before it has come up. After the restart it is there, his to continue before he claims
+    /// the hall's task, and the guide goes on with the farm's line after the claim.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_game_ended_between_the_halls_end_and_its_level_ups_continue_continues_it_before_the_claim(
-        bool levelUpShown
-    )
+    public void A_game_ended_between_the_halls_end_and_its_level_ups_continue_goes_on_after_the_claim(bool levelUpShown)
     {
         var (game, app, city) = IntoTheCity();
         using var _ = game;
 
-        // The hall's Finish is pressed: the level-up that its experience brings comes over the reward at once, or the
-        // game ends before it has come up.
-        FollowTheGuideUntil(game, () => Pointing(app, "UpgradeInProgress/Row/Finish") && CanFinish(city(), Hall));
+        FollowTheGuideUntil(game, () => CanFinish(city(), Hall));
         var level = city().PlayerModel.Level.Level;
         if (levelUpShown)
-            FollowTheGuideUntil(game, () => Pointing(app, "PlayerLevelUp/Window/Row/Continue"));
+            FollowTheGuideUntil(game, () => Scenes.Get<PlayerLevelUpView>()?.SceneObject.IsActive == true);
         else
             Assert.True(
                 city().GetBuildingModel(Hall).GetModelComponent<IUpgradableModelComponent>().TryFinishUpgrade()
@@ -119,10 +121,10 @@ public sealed class GuideResumeTests
     }
 
     /// <summary>
-    /// A player back in his city after a restart, while the hall's upgrade runs, presses the vendor, or the farm and its
-    /// Info in the ring, the moment that the city shows, before the guide has said a word: the vendor's offer opens, or
-    /// the farm's window, and stays, the guide quiet over it. His welcome back waits until it is closed and the city
-    /// left alone, and then he takes the upgrade up where it stands.
+    /// A player back in his city after a restart that came while the guide's finger stood on the hall, presses the
+    /// vendor, or the farm and its Info in the ring, the moment that the city shows, before the guide has said a word:
+    /// the vendor's offer opens, or the farm's window, and stays, the guide quiet over it. His welcome back waits until
+    /// it is closed and the city left alone, and then he takes the upgrade up from its start.
     /// </summary>
     [Theory]
     [InlineData("vendor")]
@@ -136,7 +138,12 @@ public sealed class GuideResumeTests
         Func<PlayGameState?> first = () => app.Session;
         IntroPlayer.LogIn(game, first);
         IntroPlayer.FollowTheGuideToTheCity(game, first, "Franks");
-        FollowTheGuideUntil(game, () => Upgrading(IntroPlayer.Play(first)!.CityModel, Hall));
+        FollowTheGuideUntil(
+            game,
+            () =>
+                app.Session?.Screens.CurrentPresenter
+                    is TutorialFingerAreaPresenter { SceneObjectPath: "City/city_hall" }
+        );
 
         var controller = IntroPlayer.Restart(game, app.Controller);
         Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
@@ -169,7 +176,7 @@ public sealed class GuideResumeTests
         var welcome = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.resume.1"));
         Assert.True(game.Shows(welcome), $"Back in the city, the guide did not say \"{welcome}\".");
         FollowTheGuideUntil(game, () => play.CityModel.QuestModel.GetValue("tutorial.city.upgrade") == 1);
-        Assert.Equal(2u, play.CityModel.GetBuildingModel(Hall).Level);
+        Assert.True(Upgrading(play.CityModel, Hall), "The hall's upgrade did not begin.");
     }
 
     public static TheoryData<string> CutsInTheBattles =>
@@ -334,7 +341,8 @@ public sealed class GuideResumeTests
 
     /// <summary>
     /// Whether the task in the corner is one that the guide has named and left to the player, who does it with nothing
-    /// of the guide's on the screen: an upgrade after the hall's, or the second battle.
+    /// of the guide's on the screen: the hall's upgrade once begun, an upgrade after it, or the way to the battles
+    /// once his word has sent the army out, whose march his finger takes up on the map.
     /// </summary>
     private static bool LeftToThePlayer(ICityModel city) =>
         Running()?.StateMachine.Tutorial.IsStarted == false
@@ -344,6 +352,7 @@ public sealed class GuideResumeTests
     /// <summary>The tasks that are the player's own, each with the scenario whose line names it.</summary>
     private static readonly (string Task, string NamedIn)[] OwnWork =
     [
+        ("progress.c1.hall", "city.upgrade"),
         ("progress.c1.farm", "city.farm"),
         ("progress.c1.lumberjack", "city.lumberjack"),
         ("progress.c1.storage", "city.storage"),

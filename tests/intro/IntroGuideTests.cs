@@ -133,15 +133,7 @@ public sealed class IntroGuideTests
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
         var quests = play.CityModel.QuestModel;
-        for (
-            var step = 0;
-            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
-            step++
-        )
-        {
-            IntroPlayer.FollowTheGuide(game);
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        }
+        IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
         Assert.Equal("progress.c1.farm", quests.CurrentTask.Value?.QuestId);
         Assert.Null(IntroPlayer.GuideTarget(game));
         game.Picture($"FarmLeftToThePlayer_{width}x{height}");
@@ -191,15 +183,7 @@ public sealed class IntroGuideTests
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
         var quests = play.CityModel.QuestModel;
-        for (
-            var step = 0;
-            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
-            step++
-        )
-        {
-            IntroPlayer.FollowTheGuide(game);
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        }
+        IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
 
         var vendor = Scenes.Get<CityOverviewView>()!.AdsVendorButton.SceneObject.Rect.ScreenBounds.Center;
         var texts = GameTexts.CreateLocalizer();
@@ -247,15 +231,7 @@ public sealed class IntroGuideTests
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
         var quests = play.CityModel.QuestModel;
-        for (
-            var step = 0;
-            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
-            step++
-        )
-        {
-            IntroPlayer.FollowTheGuide(game);
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        }
+        IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
         for (var battle = 0; battle < battles; battle++)
             IntroPlayer.WinTheChaptersNextBattle(game, session);
         Assert.Equal(3 + battles, quests.GetValue("campaign.missions"));
@@ -302,15 +278,7 @@ public sealed class IntroGuideTests
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
         var city = play.CityModel;
         var quests = city.QuestModel;
-        for (
-            var step = 0;
-            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
-            step++
-        )
-        {
-            IntroPlayer.FollowTheGuide(game);
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        }
+        IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
 
         foreach (var building in new[] { InitialCity.LumberjackEntityId, InitialCity.StorageEntityId })
         {
@@ -609,9 +577,9 @@ public sealed class IntroGuideTests
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
 
-        // The hall's end and the assignment's claim each bring a level: the finger on its Continue is pressed the
-        // moment it points, and the level-up goes, rather than only showing its reward and staying over the screens
-        // that the guide points at next.
+        // The assignment's claim brings a level: the finger on its Continue is pressed the moment it points, and the
+        // level-up goes, rather than only showing its reward and staying over the screens that the guide points at
+        // next. The hall's end brings one too, which is the player's own, as that end is.
         var continued = 0;
         for (var frame = 0; frame < 60_000 && play.CityModel.QuestModel.GetValue("tutorial.city.assign") == 0; frame++)
         {
@@ -630,7 +598,7 @@ public sealed class IntroGuideTests
             game.Wait(TimeSpan.FromSeconds(1.0 / 60));
         }
 
-        Assert.Equal(2, continued);
+        Assert.Equal(1, continued);
     }
 
     [Fact]

@@ -287,6 +287,26 @@ public static class IntroPlayer
         FollowTheGuide(game) || DoTheTaskInTheCorner(game, session);
 
     /// <summary>
+    /// Does what the guide points at, and the end and the claim of the hall's upgrade that his finger begins and leaves
+    /// to the player, until his line on the farm's upgrade has been read and the city is the player's again.
+    /// </summary>
+    public static void PlayAlongUntilTheFarmIsNamed(GameDriver game, Func<PlayGameState?> session)
+    {
+        var play = Play(session)!;
+        var quests = play.CityModel.QuestModel;
+        for (
+            var step = 0;
+            step < 2000 && (quests.GetValue("tutorial.city.farm") == 0 || play.Tutorial.IsStarted);
+            step++
+        )
+        {
+            PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.Equal(1, quests.GetValue("tutorial.city.farm"));
+    }
+
+    /// <summary>
     /// The player's own work on a task of the first chapter in the corner whose magnifying glass leads to a building or
     /// to the map, while the guide holds nothing: the glass pressed, the building tapped where its finger points, the
     /// upgrade chosen on the building's ring and begun, completed once its time is up and its reward taken; or the map

@@ -8,11 +8,12 @@ public static partial class TutorialScenarios
     /// The first chapter of the quest book, for a city whose intro the guide spoke in, in the order of its tasks: claim
     /// the one that the intro did, collect the farm, upgrade the hall and then the farm, the lumberjack and the
     /// storehouse, put a villager to work, and win two battles. The guide's finger leads only the first time of each
-    /// kind of work: the first collection, the first upgrade, the first assignment and the first march out. Those
-    /// scenarios lead straight on to the next and claim the task that they finished, so that the task bar always names
-    /// the work that he speaks of. The farm's, the lumberjack's and the storehouse's upgrades are the player's own: the
-    /// guide names each in a line, the task in the corner with its magnifying glass leads there, and the screen holds
-    /// nothing while he upgrades and claims; the next scenario follows on the claim. So is the second battle, which the
+    /// kind of work: the first collection, the first upgrade's start, the first assignment and the first march out.
+    /// Those scenarios lead straight on to the next and claim the task that they finished, so that the task bar always
+    /// names the work that he speaks of; the hall's ends on the press that starts its upgrade, whose few seconds, end
+    /// and claim are the player's, with the city his. The farm's, the lumberjack's and the storehouse's upgrades are the
+    /// player's own: the guide names each in a line, the task in the corner with its magnifying glass leads there, and
+    /// the screen holds nothing while he upgrades and claims; the next scenario follows on the claim. So is the second battle, which the
     /// guide's word over the first victory sends him to, and the claim of the campaign's task, after which he says what
     /// comes next. The first victory's word plays only on the result of the battle that it speaks of: one that a
     /// restart cut short is taken up in the city, never over the result of a later battle.
@@ -28,14 +29,11 @@ public static partial class TutorialScenarios
         Next("city.claim", "city.welcome", [], Claim),
         Next("city.collect", "city.claim", [], Collect),
         Next(TheHall.Name, TheHall.After, [], TheHall.FromTheStart),
-        Next(TheFarm.Name, TheFarm.After, AfterTheHall, TheFarm.Named),
-        .. OwnUpgrades
-            .Skip(1)
-            .SelectMany(upgrade =>
-                upgrade.Versions.SelectMany(version =>
-                    OnTheClaim(upgrade.Name, upgrade.After, upgrade.AfterTask, version.Conditions, version.Steps)
-                )
-            ),
+        .. OwnUpgrades.SelectMany(upgrade =>
+            upgrade.Versions.SelectMany(version =>
+                OnTheClaim(upgrade.Name, upgrade.After, upgrade.AfterTask, version.Conditions, version.Steps)
+            )
+        ),
         .. AssignmentsOnTheCity([], Counted())
             .SelectMany(version =>
                 OnTheClaim("city.assign", TheStorehouse.Name, TheStorehouse.Task, version.Conditions, version.Steps)
@@ -111,12 +109,6 @@ public static partial class TutorialScenarios
 
     /// <summary>The word on what comes next, once the campaign's task, the chapter's last, is claimed.</summary>
     private static BaseTutorialStep[] TheChaptersEnd => [Says("tutorial.city.chapter.1")];
-
-    /// <summary>
-    /// After the hall's scenario, whose end brings a level-up, the farm's line waits for the hall's task to be claimed:
-    /// the hall's scenario taken up after a restart leaves the claim to the farm's.
-    /// </summary>
-    private static QuestCondition[] AfterTheHall => TheHall.BringsALevelUp ? [AtLeast(TheHall.Task, 1)] : [];
 
     /// <summary>
     /// A scenario that starts once the player has claimed, on the task in the corner, the task of the work that the
@@ -244,46 +236,33 @@ public static partial class TutorialScenarios
         ];
 
     /// <summary>
-    /// One of the first minutes' upgrades: the building's first level and the chapter's task that its second finishes.
+    /// The first upgrade of the city, which the guide leads by the hand up to its start: the building's first level,
+    /// and the chapter's task that its second finishes.
     /// </summary>
     /// <param name="Name">The scenario's name.</param>
     /// <param name="After">The scenario that leads on to it.</param>
     /// <param name="Building">The building's object in the city.</param>
     /// <param name="Level">The quest variable of the building's level.</param>
     /// <param name="Task">The quest variable that its task sets once claimed.</param>
-    /// <param name="Opening">The guide's first line.</param>
-    /// <param name="WhileBuilding">His lines while the upgrade runs.</param>
-    /// <param name="Finished">What shows once the upgrade has ended, before its reward.</param>
-    /// <param name="Closing">After the claim.</param>
-    private sealed record Upgrade(
-        string Name,
-        string After,
-        string Building,
-        string Level,
-        string Task,
-        string Opening,
-        string[] WhileBuilding,
-        BaseTutorialStep[] Finished,
-        BaseTutorialStep[] Closing
-    )
+    /// <param name="Opening">The guide's line.</param>
+    private sealed record Upgrade(string Name, string After, string Building, string Level, string Task, string Opening)
     {
-        public bool BringsALevelUp => Finished is not [];
+        /// <summary>
+        /// The camera over the building, his line, and his finger through to the press that starts the upgrade. Its few
+        /// seconds run while the city is the player's: a finger waiting on their end held every control, and the
+        /// upgrade screen shows its end, and the task in the corner its claim, by themselves.
+        /// </summary>
+        public BaseTutorialStep[] FromTheStart => [LookAt(Building), Says(Opening), .. UpgradeThe(Building)];
 
-        public BaseTutorialStep[] FromTheStart =>
-            [LookAt(Building), Says(Opening), .. UpgradeThe(Building, WhileBuilding), .. FromTheEnd];
-
-        /// <summary>The end of the running upgrade, its reward and the claim.</summary>
-        public BaseTutorialStep[] FromTheEnd => [.. Finished, .. CollectAndLeave(), .. ClaimTheTask(), .. Closing];
-
-        /// <param name="finishAfter">Seconds before the finger looks for the end: the upgrade may still run.</param>
-        public BaseTutorialStep[] FromTheRunningUpgrade(float finishAfter) =>
+        /// <summary>
+        /// Taken up after a restart: from the start, after his welcome back, while the upgrade is still to begin; only
+        /// the count once the player has begun or done it himself, as its end and claim are his in any case.
+        /// </summary>
+        public (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] TakenUp =>
             [
-                WelcomeBack(),
-                LookAt(Building),
-                Point(Building),
-                PressOption("OptionUpgrade"),
-                Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, finishAfter),
-                .. FromTheEnd,
+                ([Is(Level, 1), Is(Upgrading(Level), 0)], [WelcomeBack(), .. FromTheStart]),
+                ([Is(Level, 1), AtLeast(Upgrading(Level), QuestVariableProvider.Running)], Counted()),
+                ([AtLeast(Level, 2)], Counted()),
             ];
     }
 
@@ -298,10 +277,7 @@ public static partial class TutorialScenarios
             "City/city_hall",
             "building.city_hall",
             "progress.c1.hall",
-            "tutorial.city.upgrade.1",
-            [],
-            [ContinueTheLevelUp()],
-            []
+            "tutorial.city.upgrade.1"
         );
 
     /// <summary>
@@ -339,8 +315,6 @@ public static partial class TutorialScenarios
                 ([AtLeast(Level, 2)], Counted()),
             ];
     }
-
-    private static OwnUpgrade TheFarm => OwnUpgrades[0];
 
     private static OwnUpgrade TheStorehouse => OwnUpgrades[^1];
 

@@ -7,9 +7,9 @@ public static partial class TutorialScenarios
     /// <summary>
     /// A scenario of the first minutes that a kill or a crash cut short, or that never began as the game ended with
     /// the one before it, is taken up again the next time the city shows. It goes on from where the city stands:
-    /// from its start while nothing of its work is done, from the end of an upgrade that runs, at the claim once the
-    /// work is done, and with only its count once the task is claimed too, so that the next follows; it never points
-    /// at an upgrade or a claim that is no longer there. Each shares its scenario's name, and so its count: whichever
+    /// from its start while nothing of its work is done, at the claim once the work is done, and with only its count
+    /// once the task is claimed too, or once an upgrade has begun, whose end and claim are the player's, so that the
+    /// next follows; it never points at an upgrade or a claim that is no longer there. Each shares its scenario's name, and so its count: whichever
     /// plays first, the others never do.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> TakenUp { get; } =
@@ -29,50 +29,7 @@ public static partial class TutorialScenarios
             [WelcomeBack(), .. ClaimTheTask()]
         ),
         Again("city.collect", "city.claim", [AtLeast(GrainTask, 1)], Counted()),
-        .. new[] { TheHall }.SelectMany(upgrade =>
-            new[]
-            {
-                Again(
-                    upgrade.Name,
-                    upgrade.After,
-                    [Is(upgrade.Task, 0), Is(upgrade.Level, 1), Is(Upgrading(upgrade.Level), 0)],
-                    upgrade.FromTheStart
-                ),
-                // The time that is left is less than the whole of the first levels' few seconds, which the finger's
-                // search outlasts: it points at the end the moment that it shows, or at once where the restart has
-                // let the time run out, rather than waiting out the whole of the upgrade on an end already there.
-                Again(
-                    upgrade.Name,
-                    upgrade.After,
-                    [
-                        Is(upgrade.Task, 0),
-                        Is(upgrade.Level, 1),
-                        Is(Upgrading(upgrade.Level), QuestVariableProvider.Running),
-                    ],
-                    upgrade.FromTheRunningUpgrade(0.2f)
-                ),
-                Again(
-                    upgrade.Name,
-                    upgrade.After,
-                    [
-                        Is(upgrade.Task, 0),
-                        Is(upgrade.Level, 1),
-                        Is(Upgrading(upgrade.Level), QuestVariableProvider.ReadyToFinish),
-                    ],
-                    upgrade.FromTheRunningUpgrade(0.2f)
-                ),
-                // An end that brings a level-up leaves its claim to the scenario after it, which sees whether the
-                // level-up is there once his word is read.
-                Again(
-                    upgrade.Name,
-                    upgrade.After,
-                    [Is(upgrade.Task, 0), AtLeast(upgrade.Level, 2)],
-                    upgrade.BringsALevelUp ? [WelcomeBack()] : [WelcomeBack(), .. ClaimTheTask()]
-                ),
-                Again(upgrade.Name, upgrade.After, [AtLeast(upgrade.Task, 1)], Counted()),
-            }
-        ),
-        .. TheHall.BringsALevelUp ? ClaimAfterTheLevelUp(TheHall, TheFarm) : [],
+        .. TheHall.TakenUp.Select(version => Again(TheHall.Name, TheHall.After, version.Conditions, version.Steps)),
         // The player's own upgrades, once the task before each is claimed, which he may have done on the quest list
         // rather than in the corner, or before a restart that cut the line short.
         .. OwnUpgrades.SelectMany(upgrade =>
@@ -102,32 +59,12 @@ public static partial class TutorialScenarios
     ];
 
     /// <summary>
-    /// The upgrade after one whose end brings a level-up, once that one was taken up after a restart that came before
-    /// the level-up was continued: the level-up comes up on the city's first frames, over the HUD or beneath it, and
-    /// stays until it is continued. Once his word is read, this sees whether it is there, continues it and claims the
-    /// task of the upgrade before, and names its own, which is the player's to do.
-    /// </summary>
-    private static TutorialScenarioConfiguration[] ClaimAfterTheLevelUp(Upgrade before, OwnUpgrade next) =>
-        [
-            Next(
-                next.Name,
-                before.Name,
-                [Is(before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 0)],
-                [.. ClaimTheTask(), .. next.Named]
-            ),
-            Next(
-                next.Name,
-                before.Name,
-                [Is(before.Task, 0), Is(QuestVariableProvider.LevelUpShown, 1)],
-                [ContinueTheLevelUp(), .. ClaimTheTask(), .. next.Named]
-            ),
-        ];
-
-    /// <summary>
     /// The first fight. The villager whom the level-up brought has no weapon yet and stands in no formation, and the
     /// lumberjack's worker is in no barracks, so the march out asks first: the guide says before the map why it is
     /// right to march without them, and stands beside the question itself no more, where his line and its words told
-    /// the same twice and the player read his newest villager as the one just put to work.
+    /// the same twice and the player read his newest villager as the one just put to work. His line is all that he
+    /// says in the city: the press on the map's button and the answer to the question are the player's, with the city
+    /// his, as the shop or a step back are; his finger takes the march up on the map (<see cref="March"/>).
     /// </summary>
     private static BaseTutorialStep[] Fight
     {

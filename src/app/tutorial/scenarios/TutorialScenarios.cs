@@ -126,24 +126,11 @@ public static partial class TutorialScenarios
     private static FingerButtonTutorialStep PressClaim() => Press(Quest + "ClaimQuest", FingerDirection.Right);
 
     /// <summary>
-    /// The building, over which the camera stands, tapped, its upgrade begun, and the finger on its end as soon as the
-    /// few seconds of the first levels have passed.
+    /// The building, over which the camera stands, tapped, and its upgrade begun: the finger ends on the press that
+    /// starts it.
     /// </summary>
-    private static BaseTutorialStep[] UpgradeThe(string building, params string[] whileBuilding) =>
-        [
-            Point(building),
-            PressOption("OptionUpgrade"),
-            Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right),
-            .. whileBuilding.Select(Says),
-            Press(UpgradeBody + "UpgradeInProgress/Row/Finish", FingerDirection.Right, FirstLevels),
-        ];
-
-    /// <summary>Seconds that the upgrades from level 1 take, which the guide waits on with the player.</summary>
-    private const float FirstLevels = 5;
-
-    /// <summary>The finished upgrade's reward taken, and back to the city.</summary>
-    private static BaseTutorialStep[] CollectAndLeave() =>
-        [Press(RewardCollect, FingerDirection.Right), Press(UpgradeScreen + "Back", FingerDirection.Left)];
+    private static BaseTutorialStep[] UpgradeThe(string building) =>
+        [Point(building), PressOption("OptionUpgrade"), Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right)];
 
     /// <summary>
     /// One word from the guide at the first opening of a screen whose use its face does not tell, once the city's first
