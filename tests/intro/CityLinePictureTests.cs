@@ -10,8 +10,8 @@ public sealed class CityLinePictureTests
 
     /// <summary>
     /// Lines of the first minutes in the city, each with what it speaks of: the task in the corner with its magnifying
-    /// glass or its Claim, the button that opens the map and the tactic cards; over
-    /// the bare city, the player's corner and the resources along the top as well.
+    /// glass or its Claim, and the button that opens the map; over the bare city, the player's corner and the
+    /// resources along the top as well.
     /// </summary>
     private static readonly Dictionary<string, string[]> Lines = new()
     {
@@ -20,17 +20,6 @@ public sealed class CityLinePictureTests
         ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap", .. Top],
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
         ["tutorial.city.assign.1"] = [Task, .. Top],
-        // Over the tactic cards of the first fight from the city: the three cards to choose from, whole, and the calls to
-        // choose and to fight.
-        ["tutorial.city.card.1"] =
-        [
-            "BattlePreparation/TacticCards/TacticCard_0",
-            "BattlePreparation/TacticCards/TacticCard_1",
-            "BattlePreparation/TacticCards/TacticCard_2",
-            // The call to choose beneath them, and the call to action above Fight.
-            "BattlePreparation/TacticCards/ChooseCard",
-            "BattlePreparation/Column/CallToAction",
-        ],
     };
 
     private static readonly Dictionary<BuildingOption, Button> Empty = [];

@@ -356,7 +356,7 @@ public sealed class GuideResumeTests
         ("progress.c1.farm", "city.farm"),
         ("progress.c1.lumberjack", "city.lumberjack"),
         ("progress.c1.storage", "city.storage"),
-        ("progress.c1.victories", "city.first_victory"),
+        ("progress.c1.victories", "city.fight"),
     ];
 
     /// <summary>Whether the guide's finger stands on the control whose path ends so.</summary>
@@ -371,8 +371,8 @@ public sealed class GuideResumeTests
         city.CityEcs.GetComponent<UpgradableComponent>(building).IsUpgrading;
 
     /// <summary>
-    /// The city's part of the first minutes as the guide leaves it when nothing cuts him short, up to the fight that he
-    /// sends the army into: each of its scenarios played once, the four buildings upgraded once and their tasks, the
+    /// The city's part of the first minutes as the guide leaves it when nothing cuts him short, up to his word that
+    /// sends the army out: each of its scenarios played once, the four buildings upgraded once and their tasks, the
     /// first claim's, the farm's grain and the assignment's claimed.
     /// </summary>
     private static void AssertTheCitysWorkFollowed(ICityModel city)
@@ -380,7 +380,7 @@ public sealed class GuideResumeTests
         var quests = city.QuestModel;
         var played = TutorialScenarios
             .FirstMinutes.Select(scenario => scenario.Name)
-            .TakeWhile(name => name != "city.first_victory");
+            .TakeWhile(name => name != "city.march");
         Assert.Equal(
             [.. played.Select(name => $"{name} 1")],
             played.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")

@@ -63,7 +63,7 @@ public sealed class IntroGuideTests
             [.. scenarios.Select(name => $"{name} 1")],
             scenarios.Select(name => $"{name} {variables.GetValue($"tutorial.{name}")}")
         );
-        Assert.True(inTheIntro >= 9 && inTheCity >= 50, $"{inTheIntro}, {inTheCity} presses");
+        Assert.True(inTheIntro >= 9 && inTheCity >= 40, $"{inTheIntro}, {inTheCity} presses");
     }
 
     /// <summary>
@@ -167,6 +167,45 @@ public sealed class IntroGuideTests
         game.Press(Key.Escape);
         Read();
         Assert.True(game.Shows("Leave Hearthmarch?"), string.Join(" | ", game.TextsOnTop));
+    }
+
+    /// <summary>
+    /// The guide's word on the first fight sends the army out in a line, with no finger on Campaign that would hold
+    /// the city: once it is read, the shop opens and Escape leaves it, and the player presses Campaign himself and
+    /// answers the question on the formation; on the map the guide's finger takes the march up, on the chapter.
+    /// </summary>
+    [Fact]
+    public void After_the_guides_word_on_the_first_fight_the_shop_and_escape_answer_and_his_finger_waits_on_the_map()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.fight.1"));
+        for (var step = 0; step < 2000 && !game.Shows(line); step++)
+        {
+            IntroPlayer.PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.True(game.Shows(line), $"The guide did not say \"{line}\".");
+        IntroPlayer.ReadTheGuide(game);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Null(IntroPlayer.GuideTarget(game));
+
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ShopPresenter>(session()!.Screens.CurrentPresenter);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        RealApplication.AnswerTheGreetings(game, session);
+        Assert.IsType<CityOverviewPresenter>(session()!.Screens.CurrentPresenter);
+        Assert.Null(IntroPlayer.GuideTarget(game));
+
+        game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1)).Tap("March Out");
+        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Catcher"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        var finger = Assert.IsType<TutorialFingerButtonPresenter>(session()!.Screens.CurrentPresenter);
+        Assert.StartsWith($"WorldMap/Map/{Campaign.Chapter(1).StringValue}/", finger.ButtonComponentPath);
+        Assert.Equal(0, play.CityModel.QuestModel.GetValue("tutorial.city.march"));
     }
 
     /// <summary>

@@ -1,9 +1,6 @@
 namespace Game.Intro.Tests;
 
-/// <summary>
-/// The screens beneath the guide's plain lines: what the player looks at answers, the way out of the fight that the
-/// guide leads does not.
-/// </summary>
+/// <summary>The screens beneath the guide's plain lines: what the player looks at answers.</summary>
 public sealed class LineHoldTests
 {
     [Fact]
@@ -29,30 +26,6 @@ public sealed class LineHoldTests
         // The ability's page came up after the line: its way back leads to the people's page, not off the guide's way.
         game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(game.Shows("Confirm"), "The ability's page led back to the people's.");
-        Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
-    }
-
-    [Fact]
-    public void Under_the_guides_word_on_the_cards_of_the_first_fight_in_the_city_the_retreat_is_held_back()
-    {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings");
-        IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
-        var battle = IntroPlayer.WaitFor<BattleGameState>(game, session);
-        WaitForTheLine(game);
-
-        var retreat = Scenes.Get<BattleSceneView>()!.RetreatButton.SceneObject;
-        Assert.True(retreat.IsActive, "The retreat shows beneath the line.");
-        game.Engine.PressAt(Canvas.VisibleBounds(retreat).Center);
-        game.Wait(TimeSpan.FromSeconds(2));
-        game.Engine.Release();
-        game.Wait(TimeSpan.FromSeconds(3));
-
-        Assert.Same(battle, play.CurrentPlayState);
-        Assert.NotEqual(MatchResult.Retreat, battle.Model!.MatchResult);
         Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
     }
 

@@ -31,6 +31,5 @@ public sealed class PeopleCardTests
         Assert.NotEmpty(armies);
         Assert.All(armies, picture => Assert.StartsWith("cards/teutons/", picture));
         Assert.All(drawn.Except(armies), picture => Assert.Matches("^cards/[a-z_]+$", picture));
-        game.Tap("Got it").Wait(TimeSpan.FromSeconds(1)).Picture($"TeutonCardsRead{width}x{height}");
     }
 }

@@ -8,9 +8,8 @@ public sealed class ShortOfGrainTests
 {
     /// <summary>
     /// The guide leads into no mission that the storehouse cannot pay for: his finger would look for the fight in vain
-    /// behind the question to buy the grain, and back in the city he would start over and hold every control again.
-    /// The city is the player's until he has harvested the grain; then, once the city is left alone a moment, the guide
-    /// leads the army into the fight once more.
+    /// behind the question to buy the grain. The city is the player's, with nothing of the guide's over it, until he has
+    /// harvested the grain; then the army marches into the fight once more, paid in grain.
     /// </summary>
     [Fact]
     public void A_player_short_of_grain_for_the_guides_fight_has_the_city_until_he_harvests_and_then_is_led_into_it()
@@ -61,7 +60,7 @@ public sealed class ShortOfGrainTests
         game.Tap("OptionCollectGrain").Wait(TimeSpan.FromSeconds(3));
         Assert.True(Affordable(), $"The farm brought in too little: {Grain()} grain.");
 
-        // Once the city has been left alone a moment, the guide takes the army into the fight, paid in grain, not in gems.
+        // The way into the fight, by the task in the corner, is paid in grain, not in gems.
         var before = Grain();
         IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
         Assert.Equal(before - 10, Grain());

@@ -63,7 +63,7 @@ public sealed class DialogAndCutsceneTests
         TutorialDialogPresenter? hint = null;
         hint = new TutorialDialogPresenter(
             () => game.Screens.Hide(hint!),
-            new LocaKey("tutorial.city.card.1"),
+            new LocaKey("tutorial.city.victory.1"),
             null,
             CharacterSide.Left,
             0.5f
@@ -76,7 +76,7 @@ public sealed class DialogAndCutsceneTests
         Assert.False(app.Tutorial.IsStarted);
         Assert.Same(hint, game.Screens.CurrentPresenter);
         game.Wait(TimeSpan.FromSeconds(4));
-        Assert.Contains("Choose whichever you like", string.Join(" ", game.TextsOnTop));
+        Assert.Contains("Every battle brings spoils", string.Join(" ", game.TextsOnTop));
 
         game.Tap("Got it");
         Assert.Same(app.Playground, game.Screens.CurrentPresenter);
@@ -92,7 +92,7 @@ public sealed class DialogAndCutsceneTests
     )
     {
         var app = new TutorialApplication(
-            TutorialApplication.Scenario("talk", new DialogTutorialStep { textKey = "tutorial.city.card.1" })
+            TutorialApplication.Scenario("talk", new DialogTutorialStep { textKey = "tutorial.city.victory.1" })
         );
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");

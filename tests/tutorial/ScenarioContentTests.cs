@@ -104,17 +104,7 @@ public sealed class ScenarioContentTests
                 )
         );
         Assert.All(Scenarios, scenario => Assert.True(scenario.NeedSaveResult, scenario.Name));
-
-        // The one exception plays again in the city, after its own first playing, for as long as its work is undone.
-        Assert.All(
-            Scenarios,
-            scenario =>
-                Assert.True(
-                    Counts(scenario, ConditionType.Equal, 0)
-                        || scenario.TriggerId == TakenUpIn && Counts(scenario, ConditionType.MoreOrEqual, 1),
-                    scenario.Name
-                )
-        );
+        Assert.All(Scenarios, scenario => Assert.True(Counts(scenario, ConditionType.Equal, 0), scenario.Name));
 
         var chained = Scenarios.Where(scenario => scenario.TriggerId.StartsWith("tutorial.", StringComparison.Ordinal));
         Assert.All(chained, scenario => Assert.Contains(Scenarios, other => other.Id == scenario.TriggerId));

@@ -53,14 +53,6 @@ public static class Guide
         return line;
     }
 
-    /// <summary>A line on the controls of one screen, which is not said if the player has left it before it comes.</summary>
-    public static DialogTutorialStep SaysOn(string screen, string textKey)
-    {
-        var line = Says(textKey);
-        line.onScreen = screen;
-        return line;
-    }
-
     /// <summary>The finger on a control of a screen; the player's press goes through to it.</summary>
     /// <param name="searchDelay">Seconds before the finger looks for its target, for one that the game shows only
     /// after a while.</param>

@@ -55,6 +55,7 @@ public static partial class TutorialScenarios
                 ),
             }
         ),
+        March,
         // A first battle won on his own has had its word in the fight's place: the first victory's is only counted,
         // and where the campaign task was claimed already too, the chapter's last word follows at once.
         Next("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 1)], Counted()),
@@ -69,8 +70,8 @@ public static partial class TutorialScenarios
     ];
 
     /// <summary>
-    /// The guide's first fight from the city, in its versions: the march into the chapter's first battle while it is
-    /// still to be won; where the player has won it on his own while the upgrades were his, no march into a battle
+    /// The guide's first fight from the city, in its versions: his word that sends the army out to the chapter's first
+    /// battle while it is still to be won, after which the map's march is his finger's (<see cref="March"/>); where the player has won it on his own while the upgrades were his, no march into a battle
     /// already won, but his word on what is left of the campaign task, one more win, or its claim where he has won
     /// both; and only the count where he has claimed that too.
     /// </summary>

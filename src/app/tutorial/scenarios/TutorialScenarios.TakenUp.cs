@@ -72,26 +72,46 @@ public static partial class TutorialScenarios
         {
             var open = Says("tutorial.city.fight.1");
             open.keepInSight = WorldMap;
-            return [open, .. ToTheMission(1, cards: true)];
+            return [open];
         }
     }
 
     private const string WorldMap = "CityOverview/Row/WorldMap";
 
     /// <summary>
+    /// The first march out, on the map that the player has opened after the guide's word on the fight: his finger on
+    /// the chapter, its first mission and the start. Given up on the way, the march's course is lost and it plays again
+    /// at the map's next opening; once begun, the battle and its cards are the player's, as the preparation's own call
+    /// says what to do.
+    /// </summary>
+    private static TutorialScenarioConfiguration March =>
+        Once(
+            "city.march",
+            "WorldMap",
+            [Played("city.fight"), Is(Missions, IntroMissions), CanMarchInto(1)],
+            StartMission(1)
+        );
+
+    /// <summary>
     /// The chapter's two battles after the guide's first fight. A battle that a kill cut short counts as lost, as one
-    /// that was lost does: back in the city the guide leads the army into the first again, each time that it is still
-    /// to be won, and counts his scenario again. The second is the player's own, as the task in the corner leads to it.
-    /// A first victory whose result screen was cut short has the guide's word on it said in the city while the second
-    /// is still to be won, and only counted once it is; the chapter's last word follows the campaign task's claim.
+    /// that was lost does: back in the city after the first lost, the guide says once that it is still to be won, and
+    /// the way there, which he has shown, is the player's, as the task in the corner leads to it. The second is the
+    /// player's own too. A first victory whose result screen was cut short has the guide's word on it said in the city
+    /// while the second is still to be won, and only counted once it is; the chapter's last word follows the campaign
+    /// task's claim.
     /// </summary>
     private static IEnumerable<TutorialScenarioConfiguration> BattlesTakenUp()
     {
-        yield return Retried(
-            "city.fight",
-            "city.assign",
-            [Is("tutorial.city.first_victory", 0), Is(Missions, IntroMissions), CanMarchInto(1)],
-            [Says("tutorial.city.fight_again.1"), .. ToTheMission(1, cards: false)]
+        yield return Once(
+            "city.fight_again",
+            TakenUpIn,
+            [
+                Played("city.march"),
+                Is(Missions, IntroMissions),
+                AtLeast(CampaignBattles, IntroMissions + 1),
+                CanMarchInto(1),
+            ],
+            Says("tutorial.city.fight_again.1")
         );
         yield return Again(
             "city.first_victory",
@@ -103,6 +123,9 @@ public static partial class TutorialScenarios
         yield return Again("city.second_victory", "city.first_victory", [AtLeast(VictoriesTask, 1)], TheChaptersEnd);
     }
 
+    /// <summary>Campaign battles fought to their end, the intro's three first, won or not.</summary>
+    private const string CampaignBattles = "battle.campaign.played";
+
     /// <summary>The intro's battles, which the campaign's missions won count first.</summary>
     private const int IntroMissions = 3;
 
@@ -110,23 +133,10 @@ public static partial class TutorialScenarios
 
     /// <summary>
     /// The chapter's mission can be started with what the storehouse holds. The guide leads into no other: its start
-    /// would only ask to buy the grain that is missing, his finger would look for the fight in vain, and back in the
-    /// city he would lead the army to it again and hold every control, so that the player could not collect the grain.
-    /// Once there is enough, he takes his course up the next time that the city is left alone a moment.
+    /// would only ask to buy the grain that is missing, and his finger would look for the fight in vain behind the
+    /// question. Once there is enough, he takes his course up the next time that the city is left alone a moment, or
+    /// that the map opens.
     /// </summary>
     private static QuestCondition CanMarchInto(int mission) =>
         Is(Affordable(Game.Catalog.Campaign.Mission(1, mission).StringValue!), 1);
-
-    /// <summary>
-    /// From the city's overview into one of the chapter's missions, with a card chosen for it: the march out with the
-    /// formation's places that are left open.
-    /// </summary>
-    /// <param name="cards">Whether the guide speaks of the tactic cards, which he does in the first fight alone.</param>
-    private static BaseTutorialStep[] ToTheMission(int mission, bool cards) =>
-        [
-            Press(WorldMap, FingerDirection.Top),
-            Press("DialogPopup/Window/Row/Accept", FingerDirection.Right),
-            .. StartMission(mission),
-            .. cards ? ChooseACardAndFight() : [],
-        ];
 }

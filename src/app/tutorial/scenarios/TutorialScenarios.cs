@@ -43,24 +43,6 @@ public static partial class TutorialScenarios
         params IReadOnlyList<BaseTutorialStep> steps
     ) => Once(name, TakenUpIn, [Played(after), .. conditions], steps);
 
-    /// <summary>
-    /// A scenario played again in the city for as long as what it leads to is still undone: it follows its own first
-    /// playing, and each playing counts once more.
-    /// </summary>
-    private static TutorialScenarioConfiguration Retried(
-        string name,
-        string after,
-        IReadOnlyList<QuestCondition> conditions,
-        params IReadOnlyList<BaseTutorialStep> steps
-    ) =>
-        new(name)
-        {
-            NeedSaveResult = true,
-            TriggerId = TakenUpIn,
-            Conditions = [Played(name), Played(after), .. conditions],
-            TutorialSteps = KeepingWhatIsPressedNextInSight(steps),
-        };
-
     /// <summary>Where the guide takes his work up again: the city, left alone.</summary>
     public const string TakenUpIn = CityOverviewPresenter.LeftAloneTrigger;
 
@@ -79,17 +61,6 @@ public static partial class TutorialScenarios
 
     /// <summary>The grain that the player has collected so far, which the first chapter's grain task counts.</summary>
     private const string GrainCollected = "res.collect_crop";
-
-    /// <summary>
-    /// The first fight's preparation: once the look over the field has ended and the cards have risen, the guide's word
-    /// on them, said once. The choice of a card and the start are the player's own: his finger on one card would hold the others.
-    /// A fight given up during the look has no cards left to speak of.
-    /// </summary>
-    private static BaseTutorialStep[] ChooseACardAndFight() =>
-        [
-            new DelayStep { delay = Game.Art.IntroFlights.Seconds + 1 },
-            SaysOn("BattlePreparation", "tutorial.city.card.1"),
-        ];
 
     /// <summary>From the world map into a mission of the first chapter.</summary>
     private static BaseTutorialStep[] StartMission(int mission) =>
