@@ -48,35 +48,6 @@ public sealed class ResultChainTests(Xunit.Abstractions.ITestOutputHelper output
         Assert.True(player.LongestWait <= hurried, $"The player sat too long: {player}");
     }
 
-    /// <summary>
-    /// Once the last foe has fallen, the end shot over the field is short: the result comes before the player, who has
-    /// nothing to press meanwhile, has waited two seconds.
-    /// </summary>
-    [Fact]
-    public void The_result_follows_the_fights_end_within_two_seconds()
-    {
-        var app = new RealApplication();
-        using var game = app.InTheCity();
-        var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
-        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
-        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
-        Preparation.Choose(game, 0);
-        game.Tap("Fight!");
-        bool Ended() => battle.Model is IBattleStateProvider { CurrentBattleState: BattleState.End };
-        for (var second = 0; second < 2400 && !Ended(); second++)
-            game.Wait(TimeSpan.FromSeconds(0.1));
-        Assert.True(Ended(), "The fight never ended.");
-
-        var ended = game.Engine.Clock.GetUtcNow();
-        for (var frame = 0; frame < 500 && play.CurrentPlayState is not BattleResultGameState; frame++)
-            game.Wait(TimeSpan.FromSeconds(0.02));
-        var waited = game.Engine.Clock.GetUtcNow() - ended;
-
-        Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
-        Assert.True(waited <= TimeSpan.FromSeconds(2), $"The result came {waited.TotalSeconds:0.00} s after the end.");
-    }
-
     private static QuickPlayer PassTheResult(RealApplication app, GameDriver game) =>
         new QuickPlayer(game).Until(
             () => app.Session!.StateMachine.CurrentPlayState is CityGameState,

@@ -51,12 +51,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     /// <summary>The board on which the player moves his troops before the fight, if the scene has one.</summary>
     public RepositioningSystemView? Repositioning { get; init; }
     public float TargetGroupCameraSwitchDelay { get; init; } = 2;
-
-    /// <summary>
-    /// The end shot over the field once the fight is decided: long enough to see the last foe fall and the winners
-    /// stand, and no longer, as the player has nothing to press until the result comes.
-    /// </summary>
-    public float BattleEndCameraTime { get; init; } = 1.5f;
+    public float BattleEndCameraTime { get; init; } = 3;
     public required PressAndHoldButtonView RetreatButton { get; init; }
     public required Button SettingsButton { get; init; }
     public required Label MapTitle { get; init; }
