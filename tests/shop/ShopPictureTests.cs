@@ -21,6 +21,7 @@ public sealed class ShopPictureTests
         Assert.Empty(ResourceBarCheck.CutCounters(shop.SceneObject));
         Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
         TheStripEndsOnACard(shop);
+        AWideWindowShowsMoreColumns(shop, width, height);
         // The claimed gift shows the time until the next one under its picture.
         game.Tap("Buy free_gift").Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopClaimed_{width}x{height}");
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
@@ -269,6 +270,26 @@ public sealed class ShopPictureTests
     /// Where more cards lie beyond the strip's far end, its last card in sight meets that end, with no empty band
     /// between them.
     /// </summary>
+    /// <summary>
+    /// The strip shows as many whole columns of cards as the window leaves room for: the four that a screen of the
+    /// usual shape takes, and more in a wide one, rather than the same four with room to spare beside the window.
+    /// </summary>
+    private static void AWideWindowShowsMoreColumns(ShopView shop, int width, int height)
+    {
+        var scale = Math.Min(width / Canvas.ReferenceSize.X, height / Canvas.ReferenceSize.Y);
+        var column = (ShopItemLayout.Width + ShopItemLayout.Gap) * scale;
+        var window = shop.SceneObject.Find("Window")!.Rect.ScreenBounds;
+        var spare = width - Theme.ScreenMargin.Total.X * scale - window.Width;
+        Assert.True(spare < column, $"The window at {window} leaves room for another column of cards beside it.");
+        Assert.True(
+            window.Min.X >= -0.5f && window.Max.X <= width + 0.5f,
+            $"The window at {window} leaves the screen."
+        );
+        var strip = shop.ScrollRect.Viewport.ScreenBounds.Width;
+        var shown = (int)((strip + ShopItemLayout.Gap * scale) / column + 0.01f);
+        Assert.True(shown >= ShopLayout.StripColumns, $"The strip shows {shown} columns.");
+    }
+
     private static void TheStripEndsOnACard(ShopView shop)
     {
         var end = shop.ScrollRect.Viewport.ScreenBounds.Max.X;

@@ -95,7 +95,15 @@ public static class ShopLayout
                     CardLoadingDelay = 0.3f,
                 }
             );
-        root.Find("Window")!.MaxSize(height: MaxHeight);
+        root.Find("Window")!
+            .MaxSize(height: MaxHeight)
+            .With(
+                new ShopWidth
+                {
+                    Least = BuildingUpgradeLayout.Width,
+                    Column = ShopItemLayout.Width + ShopItemLayout.Gap,
+                }
+            );
         // The cards are laid out by the view; the viewport leaves a margin around them inside the well.
         cards.Viewport.SceneObject.Fill(
             new Insets(StripMargin, Theme.SmallGap, StripMargin, Theme.Gap + Theme.SmallGap)
