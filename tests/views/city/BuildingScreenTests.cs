@@ -85,7 +85,7 @@ public sealed class BuildingScreenTests : IDisposable
         var (presenter, view) = ShowTheMineWithAMiner();
 
         Assert.Equal(("1", "2", "Upgrade"), (view.CurrentLevel.Text, view.NextLevel.Text, view.UpgradeButtonText.Text));
-        Assert.Equal(["Production per minute", "Storage", "Work Slots"], ShownStats(view.Stats));
+        Assert.Equal(["Production per minute", "Held until collected", "Work Slots"], ShownStats(view.Stats));
         var slots = view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList();
         Assert.Equal(
             [SlotState.Occupied, SlotState.Empty, SlotState.Locked, SlotState.Locked],
@@ -187,7 +187,7 @@ public sealed class BuildingScreenTests : IDisposable
 
         Assert.Equal("1", view.BuildingLevel.Text);
         Assert.NotEqual("", view.BuildingName.Text);
-        Assert.Equal(["Production per minute", "Storage", "Work Slots"], ShownStats(view.StatViews));
+        Assert.Equal(["Production per minute", "Held until collected", "Work Slots"], ShownStats(view.StatViews));
         // The values as they stand, each once: no "26 -> 26" as if an upgrade were offered.
         Assert.All(
             view.StatViews.Where(row => row.SceneObject.ActiveSelf),
