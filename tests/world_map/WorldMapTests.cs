@@ -467,6 +467,7 @@ public sealed class WorldMapPictureTests
             Assert.False(badge.Overlaps(panel), $"The chapter at {bounds} lies under the panel at {panel}.");
         }
         game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll" + shape);
+        TheChaptersNameStandsInTheMiddleAndTheHeroicsStarsSayWhatTheyCount();
         var chapter = Assert.IsType<ChapterPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 
@@ -518,6 +519,34 @@ public sealed class WorldMapPictureTests
     /// The map's question about a formation not yet full, smaller than the guide's line that comes with it, keeps its
     /// Edit and March Out in sight beneath the line, in every window shape that players use.
     /// </summary>
+    /// <summary>
+    /// The chapter's name stands over the middle of its map, its own stars beside it; the campaign's stars beside the
+    /// heroic's button say whose they are and what they open, whole and within the scroll.
+    /// </summary>
+    private static void TheChaptersNameStandsInTheMiddleAndTheHeroicsStarsSayWhatTheyCount()
+    {
+        var scroll = Scenes.Find("ChapterScroll/Scroll")!;
+        var bounds = scroll.Rect.ScreenBounds;
+        var name = scroll.Find("TitleBack")!.Rect.ScreenBounds;
+        Assert.True(
+            Math.Abs(name.Center.X - bounds.Center.X) < 1,
+            $"The chapter's name stands around {name.Center.X}, the map's middle at {bounds.Center.X}."
+        );
+        var stars = scroll.Find("StarsBack")!.Rect.ScreenBounds;
+        Assert.True(
+            stars.Min.X > name.Max.X && stars.Max.X < bounds.Max.X,
+            $"The chapter's stars at {stars}, beside its name at {name} on the map at {bounds}."
+        );
+        var caption = scroll.Find("HeroicStarsCaption")!.Require<Label>();
+        Assert.True(caption.SceneObject.IsActive, "The heroic's count says nothing of what it counts.");
+        Assert.False(caption.IsCutOff, $"\"{caption.PlainText}\" is cut off.");
+        var words = caption.ScreenTextBounds;
+        Assert.True(
+            words.Min.X >= bounds.Min.X && words.Max.X <= bounds.Max.X,
+            $"\"{caption.PlainText}\" at {words} leaves the map at {bounds}."
+        );
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

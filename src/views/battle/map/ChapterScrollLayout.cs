@@ -6,6 +6,9 @@ internal static class ChapterScrollLayout
     public const float MapWidth = 1344;
     public const float MapHeight = 756;
 
+    /// <summary>Room for the words beside the heroic's star count, to the right of the difficulties' row.</summary>
+    private const float HeroicStarsCaptionWidth = 320;
+
     /// <param name="paintingOf">The painting of the chapter's map under a key, which is painted while the scroll flies in.</param>
     public static SceneObject Build(Func<string, Sprite?> paintingOf)
     {
@@ -14,21 +17,24 @@ internal static class ChapterScrollLayout
                 Stretched(Skin.Shadow).Fill(new Insets(-44, -36, -44, -56)).PassThrough(),
                 Stretched(Skin.Window).Fill((Insets)(-Theme.WindowPadding.Left)),
                 Ui.Box("ChapterParent").Size(0, MapHeight).Anchor(Align.Center).Clipped().AsRect(out var parent),
+                // The chapter's name stands in the middle over the map, and its own stars beside it to the right.
                 Ui.Row(
                         Ui.Box("TitleBack", Kit.Headline(out var title).Fitted().Fill((Insets)(Theme.Gap)))
                             .With(new Image { Sprite = Skin.Ribbon }, out var titleBack)
                             .Height(Theme.ButtonHeight)
-                            .MinSize(360),
-                        Ui.Box(
-                                "StarsBack",
-                                Kit.Row(Kit.Icon(Icons.Star), Kit.Outlined(out var chapterStars).Fitted())
-                                    .Fill((Insets)(Theme.SmallGap))
+                            .MinSize(360)
+                            .WithChildren(
+                                Ui.Box(
+                                        "StarsBack",
+                                        Kit.Row(Kit.Icon(Icons.Star), Kit.Outlined(out var chapterStars).Fitted())
+                                            .Fill((Insets)(Theme.SmallGap))
+                                    )
+                                    .With(new Image { Sprite = Skin.Pill }, out var starsBack)
+                                    .Size(200, Theme.ButtonHeight)
+                                    .Pin(new Vector2(1, 0.5f), Theme.Gap)
+                                    .Pivot(Align.Left)
                             )
-                            .With(new Image { Sprite = Skin.Pill }, out var starsBack)
-                            .Height(Theme.ButtonHeight)
-                            .MinSize(200)
                     )
-                    .Spacing(Theme.Gap)
                     .Anchor(Align.Top, 0, -Theme.ButtonHeight / 2)
                     .With(new UiGroup())
                     .As(out var titlePanel),
@@ -39,13 +45,21 @@ internal static class ChapterScrollLayout
                             .WithChildren(Kit.Icon(Icons.Lock).Anchor(Align.TopRight).PassThrough().As(out var locked)),
                         // The star hides with the count, and the room kept before the count holds it clear of the
                         // heroic button's lock.
+                        // The campaign's stars against what the heroic asks, named as such: beside the chapter's own
+                        // count above, a bare count would read as this chapter's.
                         Ui.Row(
                                 Kit.Outlined(out var allStars)
                                     .Fitted()
                                     .WithChildren(
                                         Kit.Icon(Icons.Star)
                                             .Anchor(Align.Left, -(Theme.Icon + Theme.TinyGap), 0)
-                                            .PassThrough()
+                                            .PassThrough(),
+                                        Kit.Text("ui.map.heroic_stars", Theme.SmallOutlined, Align.Left)
+                                            .Fitted()
+                                            .Size(HeroicStarsCaptionWidth, Theme.ButtonHeight)
+                                            .Pin(new Vector2(1, 0.5f), Theme.SmallGap)
+                                            .Pivot(Align.Left)
+                                            .Named("HeroicStarsCaption")
                                     )
                             )
                             .Padding(new Insets(Theme.Icon + Theme.TinyGap, 0, 0, 0))
