@@ -50,7 +50,7 @@ public sealed class FormationTests
         // Free a place: a troop dragged off the yard's edge leaves the formation, and its card says so.
         var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
         var villager = troop.Model;
-        Drag(game, ScreenPoint(troop.Position), ScreenPoint(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
+        Drag(game, ScreenPoint(troop.Position), troop.Position - new System.Numerics.Vector3(16, 0, 0));
         Assert.False(yard.VillagerIsInCurrentFormation(villager.EntityId));
         var count = yard.VillagerInCurrentFormation.Count(id => id != EntityId.Invalid);
         Assert.Equal($"{count}/{BarracksSize(app) + 1}", view.FormationSizeText.Text);
@@ -58,8 +58,7 @@ public sealed class FormationTests
 
         var card = Card(view, villager.EntityId);
         var from = card.SceneObject.Rect.ScreenBounds.Center;
-        var to = ScreenPoint(troop.Position);
-        Drag(game, from, to);
+        Drag(game, from, troop.Position);
 
         Assert.True(yard.VillagerIsInCurrentFormation(villager.EntityId));
         Assert.Equal(VillagerYardState.DeployedOnYard, villager.YardState);
@@ -141,7 +140,7 @@ public sealed class FormationTests
                 ? troop.Position
                 : yardView.FormationOrigin
                     + new System.Numerics.Vector3(troop.YardPosition.X + 1, 0, closedRow) * yard.YardVisualizationScale;
-        Drag(game, Card(view, newcomer.EntityId).SceneObject.Rect.ScreenBounds.Center, ScreenPoint(target));
+        Drag(game, Card(view, newcomer.EntityId).SceneObject.Rect.ScreenBounds.Center, target);
 
         Assert.False(yard.VillagerIsInCurrentFormation(newcomer.EntityId));
         Assert.Equal(VillagerYardState.NotOnYard, newcomer.YardState);
@@ -175,9 +174,9 @@ public sealed class FormationTests
         Assert.Equal(EntityId.Invalid, newcomer.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
         var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
         var place = troop.Position;
-        Drag(game, ScreenPoint(place), ScreenPoint(place - new System.Numerics.Vector3(16, 0, 0)));
+        Drag(game, ScreenPoint(place), place - new System.Numerics.Vector3(16, 0, 0));
 
-        Drag(game, Card(view, newcomer.EntityId).SceneObject.Rect.ScreenBounds.Center, ScreenPoint(place));
+        Drag(game, Card(view, newcomer.EntityId).SceneObject.Rect.ScreenBounds.Center, place);
         Assert.True(yard.VillagerIsInCurrentFormation(newcomer.EntityId));
         // The troop is dressed anew while its figures still fade in, as when what it holds changes just then.
         var figures = Assert.IsType<YardTroopView>(yardPresenter.Troops[newcomer.EntityId].View);
@@ -236,7 +235,7 @@ public sealed class FormationTests
             .IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState)
             .Presenter!.YardPresenter!;
         var troop = yardPresenter.Troops.Values.First(troop => !troop.Model.IsCommander);
-        Drag(game, ScreenPoint(troop.Position), ScreenPoint(troop.Position - new System.Numerics.Vector3(16, 0, 0)));
+        Drag(game, ScreenPoint(troop.Position), troop.Position - new System.Numerics.Vector3(16, 0, 0));
 
         game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
@@ -337,9 +336,24 @@ public sealed class FormationTests
     private static VillagerCardView Card(YardSceneView view, EntityId villager) =>
         view.CardOf(villager) ?? throw new InvalidOperationException($"No card for {villager}.");
 
-    private static void Drag(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    private static void Drag(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector2 to) =>
+        Drag(game, from, () => to);
+
+    /// <summary>
+    /// Takes hold of what lies under the pointer, lets the camera stand back as it does while a troop is carried over
+    /// the yard, and lets go where the pointer then shows this place of it.
+    /// </summary>
+    private static void Drag(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector3 to) =>
+        Drag(game, from, () => ScreenPoint(to));
+
+    private static void Drag(GameDriver game, System.Numerics.Vector2 from, Func<System.Numerics.Vector2> to)
     {
-        game.Engine.Drag(from, to, frames: 12);
+        var held = from + new System.Numerics.Vector2(8, 0);
+        game.Engine.Drag(from, held, frames: 2);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var end = to();
+        for (var step = 1; step <= 12; step++)
+            game.Engine.MoveTo(System.Numerics.Vector2.Lerp(held, end, step / 12f));
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(0.5));
     }

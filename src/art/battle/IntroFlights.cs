@@ -99,11 +99,7 @@ public static class IntroFlights
     }
 
     /// <summary>Where on the ground a pose looks.</summary>
-    private static Vector3 Aim(Pose pose)
-    {
-        var forward = pose.Rotation * Vector3.UnitZ;
-        return pose.Position + forward * (-pose.Position.Y / forward.Y);
-    }
+    private static Vector3 Aim(Pose pose) => Game.Engine.Framing.Aim(pose);
 
     /// <summary>
     /// The share of the window's half height, from its middle, between which the troops stand when the flight ends:
@@ -124,50 +120,24 @@ public static class IntroFlights
 
     /// <summary>
     /// The nearest pose, looking down as the fight's camera does, from which every corner of every box stands within
-    /// the window's sides and between <see cref="FrameTop"/> and <see cref="FrameBottom"/>. Along each of the window's
-    /// axes two corners bound how near the camera may come; it is set midway between the places that each pair leaves.
+    /// the window's sides and between <see cref="FrameTop"/> and <see cref="FrameBottom"/> (see
+    /// <see cref="Game.Engine.Framing.Nearest"/>), and no nearer than <see cref="NearestEnd"/>.
     /// </summary>
     private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing)
     {
         var rotation = Quaternion.Euler(EndPitch, 0, 0);
-        var (forward, up, right) = (rotation * Vector3.UnitZ, rotation * Vector3.UnitY, rotation * Vector3.UnitX);
-        var tan = MathF.Tan(BattlePlan.FieldOfView / 2 * MathF.PI / 180);
-        var wide = tan * aspect * Fill;
-        var corners = standing
-            .SelectMany(Corners)
-            .Select(corner =>
-                (R: Vector3.Dot(corner, right), U: Vector3.Dot(corner, up), F: Vector3.Dot(corner, forward))
-            )
-            .ToList();
-        var ahead = float.PositiveInfinity;
-        foreach (var i in corners)
-        foreach (var j in corners)
-        {
-            ahead = Math.Min(ahead, (wide * (i.F + j.F) - (i.R - j.R)) / (2 * wide));
-            ahead = Math.Min(
-                ahead,
-                (i.U - j.U - tan * (FrameBottom * i.F - FrameTop * j.F)) / ((FrameTop - FrameBottom) * tan)
-            );
-        }
-        var across = (corners.Max(c => c.R - wide * (c.F - ahead)) + corners.Min(c => c.R + wide * (c.F - ahead))) / 2;
-        // Where the armies may stand lower or higher, they stand high: the field before them, down to the call to
-        // action, holds the cards where the field between them is too narrow for the cards.
-        var highest = corners.Max(c => c.U - FrameTop * tan * (c.F - ahead));
-        var lowest = corners.Min(c => c.U - FrameBottom * tan * (c.F - ahead));
-        var high = highest + (lowest - highest) * Lean;
-        var pose = new Pose(right * across + up * high + forward * ahead, rotation);
+        var pose = Game.Engine.Framing.Nearest(
+            rotation,
+            BattlePlan.FieldOfView,
+            aspect,
+            standing,
+            Rect.FromMinMax(new Vector2(-Fill, FrameBottom), new Vector2(Fill, FrameTop)),
+            Lean
+        );
         var aim = Aim(pose);
         return Vector3.Distance(pose.Position, aim) >= NearestEnd
             ? pose
-            : new Pose(aim - forward * NearestEnd, rotation);
-
-        static IEnumerable<Vector3> Corners(Bounds box)
-        {
-            foreach (var x in (float[])[box.Min.X, box.Max.X])
-            foreach (var y in (float[])[box.Min.Y, box.Max.Y])
-            foreach (var z in (float[])[box.Min.Z, box.Max.Z])
-                yield return new Vector3(x, y, z);
-        }
+            : new Pose(aim - rotation * Vector3.UnitZ * NearestEnd, rotation);
     }
 
     /// <summary>
