@@ -21,11 +21,14 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
     public required FeatureListView NextFeatureListView { get; init; }
     public required RewardListView NextRewardListView { get; init; }
 
+    public const float DefaultRewardShowDelay = 1;
+
     /// <summary>
-    /// As long as the popup takes to ease in, so that its reward stands by the time the window does: a player who
-    /// presses Continue the moment he can goes on at the first press, rather than only bringing the reward in.
+    /// The delay that the game's window is laid out with: as long as it takes to ease in, so that its reward stands by
+    /// the time the window does, and a player who presses Continue the moment he can goes on at the first press rather
+    /// than only bringing the reward in.
     /// </summary>
-    public const float DefaultRewardShowDelay = 0.3f;
+    public const float LaidOutRewardShowDelay = 0.3f;
 
     /// <summary>How long the reward takes to fade in.</summary>
     public const float RewardFadeTime = 0.3f;
@@ -157,6 +160,7 @@ internal static class PlayerLevelUpLayout
                     FeatureListView = FeaturesIn(gained),
                     RewardListView = RewardsIn(gained, out var rewardAnimator),
                     ContinueButton = proceed,
+                    RewardShowDelay = PlayerLevelUpView.LaidOutRewardShowDelay,
                     RewardAnimator = rewardAnimator,
                     RewardMarker = marker,
                     TitleHint = titleHint,

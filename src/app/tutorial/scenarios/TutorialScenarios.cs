@@ -82,7 +82,7 @@ public static partial class TutorialScenarios
     /// only shows the reward, and the level-up stays over the screens that the guide points at next.
     /// </summary>
     private static FingerButtonTutorialStep ContinueTheLevelUp() =>
-        Press(PlayerLevelUp, FingerDirection.Right, PlayerLevelUpView.DefaultRewardShowDelay + 0.2f);
+        Press(PlayerLevelUp, FingerDirection.Right, PlayerLevelUpView.LaidOutRewardShowDelay + 0.2f);
 
     /// <summary>The task in the corner, done: its claim, and the reward taken.</summary>
     private static BaseTutorialStep[] ClaimTheTask() => [PressClaim(), Press(RewardCollect, FingerDirection.Right)];
