@@ -250,6 +250,72 @@ public sealed class FormationTests
         Assert.NotNull(Scenes.Get<YardSceneView>());
     }
 
+    /// <summary>
+    /// The question before the march counts every villager who could fill the formation, those working elsewhere too:
+    /// with one at the lumberjack it is asked, and it names the barracks while one of its villagers, as the one that a
+    /// new level brings, stands off the yard; once every barracks villager stands on the yard it asks after villagers
+    /// not in the barracks.
+    /// </summary>
+    [Fact]
+    public void The_marchs_question_names_the_barracks_only_for_a_villager_in_it_who_stands_off_the_yard()
+    {
+        var app = new RealApplication();
+        using var game = OpenFormation(app, grant: true);
+        var city = app.Session!.StateMachine.CityModel;
+        var (_, yard, barracks) = Parts(app);
+        Assert.False(yard.CurrentFormationIsFull, "The fixture's formation is full.");
+        var offYard = barracks.Where(id => !yard.VillagerIsInCurrentFormation(id)).ToList();
+        Assert.True(offYard.Count >= 2, $"{offYard.Count} barracks villagers stand off the yard.");
+
+        // One goes to work at the lumberjack; the others stay in the barracks, off the yard.
+        Unassign(offYard[0]);
+        var lumberjack = city.GetBuildingModel(InitialCity.LumberjackEntityId)
+            .GetModelComponent<IAssignmentModelComponent>();
+        var free = Enumerable
+            .Range(0, (int)lumberjack.SlotAmount)
+            .First(slot => lumberjack.GetEntityIdAtSlot(slot) == EntityId.Invalid);
+        Run(
+            new AssignEntityCommand.Data
+            {
+                assignableEntityId = offYard[0],
+                targetEntityId = InitialCity.LumberjackEntityId,
+                index = free,
+            }
+        );
+        Assert.Contains(offYard[0], lumberjack.AssignedEntities);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows(Text("ui.yard.popup.formation_not_full.drag")), string.Join(" | ", game.TextsOnTop));
+        game.Tap("Edit").Wait(TimeSpan.FromSeconds(1));
+
+        // The others leave the barracks too: every villager left in it stands on the yard.
+        foreach (var villager in offYard.Skip(1))
+            Unassign(villager);
+        Assert.All(Parts(app).Item3, id => Assert.True(yard.VillagerIsInCurrentFormation(id)));
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows(Text("ui.yard.popup.formation_not_full.assign")), string.Join(" | ", game.TextsOnTop));
+        Assert.False(game.Shows(Text("ui.yard.popup.formation_not_full.drag")));
+
+        void Unassign(EntityId villager) =>
+            Run(
+                new UnassignEntityCommand.Data
+                {
+                    removableEntityId = villager,
+                    targetEntityId = InitialCity.BarracksEntityId,
+                    index = city.GetBuildingModel(InitialCity.BarracksEntityId)
+                        .GetModelComponent<IAssignmentModelComponent>()
+                        .AssignedEntities.ToList()
+                        .IndexOf(villager),
+                }
+            );
+
+        void Run<T>(T command)
+            where T : CityCommandData
+        {
+            command.time = city.CityTimer.Current;
+            city.CityLogic.ExecuteCommand(command);
+        }
+    }
+
     [Fact]
     public void A_tapped_card_opens_its_villagers_combat_equipment_and_leaving_it_comes_back_to_the_formation()
     {
