@@ -318,6 +318,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         if (current is TutorialFingerButtonPresenter pointing)
             JudgeCover(pointing.ButtonComponentPath);
         JudgeWhatTheLineHides(current);
+        JudgeTheShade(current);
         if (ReferenceEquals(current, lastStep))
             return;
         lastStep = current;
@@ -522,6 +523,61 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 break;
         }
     }
+
+    /// <summary>
+    /// What the guide points or speaks over stays in full light, as live as when he is silent: the window that holds the
+    /// button his finger points at, and a window beneath his line. His dimming lies only around them.
+    /// </summary>
+    private void JudgeTheShade(IScreenPresenter? current)
+    {
+        switch (current)
+        {
+            case TutorialFingerButtonPresenter finger
+                when Scenes.Get<TutorialFingerButtonScreen>()?.Overlay is { } overlay
+                    && TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath) is { } target
+                    && WindowOf(ScreenOf(target.SceneObject)) is { } window
+                    && target.SceneObject.IsWithin(window):
+                var inside = Canvas.VisibleBounds(window).Inset(new Insets(2, 2));
+                if (
+                    overlay.Shade.Any(side => side.SceneObject.IsActive && side.ScreenBounds.Overlaps(inside))
+                    && covered.Add($"shade:{finger.ButtonComponentPath}")
+                )
+                    faults.Add(
+                        $"At {Played:mm\\:ss} the guide's finger on {finger.ButtonComponentPath} dims the window {window.Path} that holds it."
+                    );
+                break;
+            case TutorialDialogPresenter { TextKey: var key }
+                when Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } dialog
+                    && dialog.Fader is { SceneObject.IsActive: true, Color.A: > 0 }
+                    && ScreenBeneath(dialog.SceneObject) is { } beneath
+                    && WindowOf(beneath) is { } spokenOver
+                    && covered.Add($"shade:{key.StringValue}"):
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide's line \"{Texts.GetLocalizedText(key)}\" dims the window {spokenOver.Path} beneath it."
+                );
+                break;
+        }
+    }
+
+    /// <summary>The root of the screen that holds the object.</summary>
+    private static SceneObject ScreenOf(SceneObject part)
+    {
+        var root = part;
+        while (root.Parent is { Transform: UiRect } parent)
+            root = parent;
+        return root;
+    }
+
+    /// <summary>
+    /// The window of a screen, whose frame casts a window's shadow; none for a screen without one, as the HUD with its
+    /// plates or the yard.
+    /// </summary>
+    private static SceneObject? WindowOf(SceneObject screen) =>
+        FramedWindow.Largest(screen) is { } frame
+        && FramedWindow.Parchment(frame) is var parchment
+        && parchment != frame
+            ? parchment
+            : null;
 
     /// <summary>The topmost screen beneath the given one that shows more than bubbles over the world.</summary>
     private static SceneObject? ScreenBeneath(SceneObject screen) =>

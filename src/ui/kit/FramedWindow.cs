@@ -45,8 +45,14 @@ public static class FramedWindow
     /// The parchment of a framed window: the soft shadow that a window casts reaches past its frame, and lit as the
     /// window it would show a band of the game around it in full light.
     /// </summary>
-    public static SceneObject Parchment(SceneObject frame) =>
-        frame.Get<Image>()?.Sprite == Skin.Shadow && frame.Parent is { } window ? window : frame;
+    public static SceneObject Parchment(SceneObject frame) => IsWindow(frame) ? frame.Parent! : frame;
+
+    /// <summary>
+    /// Whether the frame is a window's, which casts the soft shadow of one, rather than a plate of the HUD or a card:
+    /// its ribbon and its corner buttons stand on its edge, half out of it.
+    /// </summary>
+    public static bool IsWindow(SceneObject frame) =>
+        frame.Get<Image>()?.Sprite == Skin.Shadow && frame.Parent is not null;
 }
 
 /// <summary>

@@ -100,6 +100,10 @@ public sealed class FingerOverlay
     /// What the finger points at, in the layer's units, where it is more than the catcher, as a building whose roof
     /// and yard reach past it: the light and the frame take it in whole.
     /// </param>
+    /// <param name="framed">
+    /// Whether what stays lit is a window, whose frame is the light's edge: the dimming meets the frame, with no soft
+    /// rim past it that would light a band of the screen beneath around the window.
+    /// </param>
     public void Place(
         Vector2 center,
         Vector2 areaSize,
@@ -110,7 +114,8 @@ public sealed class FingerOverlay
         IReadOnlyList<Rect>? texts = null,
         Rect? lit = null,
         float roundSize = 0,
-        Rect? shown = null
+        Rect? shown = null,
+        bool framed = false
     )
     {
         var catcher = InvisibleButtonTransform;
@@ -149,7 +154,7 @@ public sealed class FingerOverlay
         if (round && lit is null)
             Uncover(center, new Vector2(roundSize), round: true);
         else
-            Uncover(light.Center, light.Size);
+            Uncover(light.Center, light.Size, soft: !framed || lit is null);
         if (TutorialHighlight is { } highlight)
         {
             var placed = frame ?? Frame(area, keepClear ?? [], window, texts);
@@ -210,15 +215,18 @@ public sealed class FingerOverlay
     /// Leaves the area, measured from the layer's middle, out of the dimming, so that what the player is asked to press
     /// stands out at its full brightness. The light is the area with a little room all round and rounded corners, or
     /// the round within it where it is round, and it fades into the dimming through the rim. The sides are anchored to
-    /// the layer's edges and middle, so with no area they cover it all at any size of the window.
+    /// the layer's edges and middle, so with no area they cover it all at any size of the window. Without a soft edge,
+    /// as around a window whose frame is edge enough, the sides meet the area itself.
     /// </summary>
-    public void Uncover(Vector2 center, Vector2 areaSize, bool round = false)
+    public void Uncover(Vector2 center, Vector2 areaSize, bool round = false, bool soft = true)
     {
         if (Shade is not [var below, var above, var left, var right])
             return;
 
-        var reach = round
-            ? new Vector2(MathF.Max(areaSize.X, areaSize.Y) * RoundRimScale)
+        soft &= Rim is not null;
+        var reach =
+            !soft ? areaSize
+            : round ? new Vector2(MathF.Max(areaSize.X, areaSize.Y) * RoundRimScale)
             : areaSize + new Vector2(2 * RimReach);
         var lit = areaSize.X > 0 && areaSize.Y > 0;
         if (lit)
@@ -229,12 +237,10 @@ public sealed class FingerOverlay
         }
         if (Rim is { } rim)
         {
-            rim.SceneObject.SetActive(lit && InvisibleButton.SceneObject.ActiveSelf);
+            rim.SceneObject.SetActive(soft && lit && InvisibleButton.SceneObject.ActiveSelf);
             (rim.Sprite, rim.Fit) = (round ? Skin.RoundHole : Skin.Hole, ImageFit.Stretch);
             (rim.SceneObject.Rect.AnchoredPosition, rim.SceneObject.Rect.SizeDelta) = (center, reach);
         }
-        else
-            reach = areaSize;
         if (!lit)
             reach = Vector2.Zero;
 

@@ -233,7 +233,8 @@ public sealed class TutorialFingerButtonScreen
             NeighboursInLayer(target),
             TextsInLayer(),
             ReadInLayer(),
-            MathF.Min(own.X, own.Y) * roundReach
+            MathF.Min(own.X, own.Y) * roundReach,
+            framed: toRead is { } read && FramedWindow.IsWindow(read.Frame)
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
@@ -299,9 +300,11 @@ public sealed class TutorialFingerButtonScreen
     }
 
     /// <summary>
-    /// A window whose words are to be read while the finger waits on one of its buttons, as a victory with its title,
-    /// its stars and its spoils, which marks them: the window and those parts stay in full light, and the dimming lies
-    /// only around them. None for a window that asks nothing to be read, which is dimmed all but the button.
+    /// The window that holds the button, as a reward's OK, a level-up's Continue, a mission's Attack or a victory's Next,
+    /// with the parts of its screen that are marked to be read: the window whole, its ribbon and those parts stay in full
+    /// light, as live as when the guide is silent, and the dimming lies only around them. A button on a plate of the
+    /// HUD, which is no window, lights only what its plate marks to be read, as the task with its Claim, and the rest
+    /// of the HUD is dimmed; one with nothing marked around it is lit alone.
     /// </summary>
     private static (SceneObject Frame, List<SceneObject> Parts)? ToRead(SceneObject button)
     {
@@ -318,6 +321,8 @@ public sealed class TutorialFingerButtonScreen
             .Select(part => part.SceneObject)
             .Where(part => part.IsWithin(window))
             .ToList();
+        if (FramedWindow.IsWindow(frame))
+            parts.AddRange(FramedWindow.Parchment(frame).Children.Where(part => part != frame));
         return parts is not [] ? (frame, parts) : null;
     }
 

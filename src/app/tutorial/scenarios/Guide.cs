@@ -23,6 +23,17 @@ public static class Guide
             faderAlpha = Theme.Scrim.A,
         };
 
+    /// <summary>
+    /// A line over a screen of its own that it speaks of, as a window, the yard or the map: the screen stays in full
+    /// light behind it, as live as when he is silent, and a window dims the city behind itself already.
+    /// </summary>
+    public static DialogTutorialStep SaysOver(string textKey)
+    {
+        var line = Says(textKey);
+        line.faderAlpha = 0;
+        return line;
+    }
+
     /// <summary>The enemy's army on a battle's field, under its spawn point: what the guide speaks of over its opening shot.</summary>
     public const string TheEnemy = "Battle/EnemySpawnPoint";
 

@@ -64,7 +64,7 @@ public static partial class TutorialScenarios
             "city.first_victory",
             "BattleVictory",
             [Played("city.fight"), Is(Missions, IntroMissions + 1)],
-            Says("tutorial.city.victory.1")
+            SaysOver("tutorial.city.victory.1")
         ),
         .. OnTheClaim("city.second_victory", "city.first_victory", VictoriesTask, [], TheChaptersEnd),
     ];
@@ -222,7 +222,7 @@ public static partial class TutorialScenarios
             Point("City/lumberjack"),
             PressOption("OptionInfo"),
             Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
-            Says(line),
+            SaysOver(line),
             Press($"{Assignment}Column/List/Scroll/Viewport/Rows/Villager_{villager}/CardRow"),
             // From its left, where the row stands empty: from above, the hand would lie over the villager chosen.
             Press(Assignment + "Column/Row/Assign", FingerDirection.Left),

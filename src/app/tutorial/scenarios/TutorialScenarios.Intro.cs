@@ -22,7 +22,12 @@ public static partial class TutorialScenarios
             Resume()
         ),
         Once("intro.first_result", "BattleVictory", [Played("intro.first_battle")], ReadTheResult()),
-        Once("intro.civilization", "CivilizationSelection", [Is(Missions, 1)], Says("tutorial.intro.civilization.1")),
+        Once(
+            "intro.civilization",
+            "CivilizationSelection",
+            [Is(Missions, 1)],
+            SaysOver("tutorial.intro.civilization.1")
+        ),
         Once(
             "intro.confirm",
             "CommanderConfirmation",
@@ -41,9 +46,9 @@ public static partial class TutorialScenarios
             Resume()
         ),
         Once("intro.second_result", "BattleVictory", [Played("intro.second_battle")], ReadTheResult()),
-        Once("intro.yard", "YardDetail", [Is(Missions, 2)], Says("tutorial.intro.yard.1"), PressCampaign()),
+        Once("intro.yard", "YardDetail", [Is(Missions, 2)], SaysOver("tutorial.intro.yard.1"), PressCampaign()),
         // The map of the intro opens on its own chapter at once, with the raiders' camp alone on its road.
-        Once("intro.map", "WorldMap", [Is(Missions, 2)], Says("tutorial.intro.map.1"), PressTheCamp()),
+        Once("intro.map", "WorldMap", [Is(Missions, 2)], SaysOver("tutorial.intro.map.1"), PressTheCamp()),
         Once("intro.last_mission", "MissionDetails", [Is(Missions, 2)], PressStartMission()),
         // The last battle's start is the player's own Attack: the guide has nothing to add over it, and is only counted.
         Once("intro.last_battle", "BattlePreparation", [Is(Missions, 2)], Counted()),
@@ -55,7 +60,7 @@ public static partial class TutorialScenarios
     /// <summary>The result's pages one after the other, the victory, the spoils and the experience, and on.</summary>
     private static BaseTutorialStep[] ReadTheResult(params string[] lines) =>
         [
-            .. lines.Select(Says),
+            .. lines.Select(SaysOver),
             PressNextUnderTheStars(),
             PressNextOnTheSpoils(),
             Press(ResultButtons + "AlternativeBack", FingerDirection.Right),

@@ -143,5 +143,11 @@ public static partial class TutorialScenarios
         string triggerId,
         string name,
         params QuestCondition[] conditions
-    ) => Once($"feature.{name}", triggerId, [Played("city.welcome"), .. conditions], Says($"tutorial.feature.{name}"));
+    ) =>
+        Once(
+            $"feature.{name}",
+            triggerId,
+            [Played("city.welcome"), .. conditions],
+            SaysOver($"tutorial.feature.{name}")
+        );
 }
