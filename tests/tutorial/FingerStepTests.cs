@@ -74,6 +74,56 @@ public sealed class FingerStepTests
         Assert.DoesNotContain(UIAudioType.PickupNotReady, game.Sounds.OfType<UIAudioType>());
     }
 
+    /// <summary>
+    /// A press held back at a point of the screen, as on the way back in its corner, is answered where the player looks:
+    /// a mark rises there and flies to the finger's target, and is gone once it has come. Escape, made nowhere, has
+    /// none.
+    /// </summary>
+    [Fact]
+    public void A_press_the_finger_holds_back_sends_a_mark_from_where_it_was_made_to_the_target()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("press", OnButton(TutorialApplication.TargetPath))
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var spark = overlay.Layer.SceneObject.Find("Spark");
+        Assert.NotNull(spark);
+        var back = TutorialUtils.FindElementByPath<UiRect>("Playground/Back")!.ScreenBounds.Center;
+        var target = TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds.Center;
+        Assert.False(spark.IsActive);
+
+        game.Engine.Click(back);
+        game.Wait(TimeSpan.FromSeconds(0.02));
+        Assert.True(spark.IsActive);
+        var risen = spark.Rect.ScreenBounds.Center;
+        Assert.True(Vector2.Distance(risen, back) < Vector2.Distance(back, target) / 4, $"It rose at {risen}.");
+        var path = new List<float> { Vector2.Distance(risen, target) };
+        for (var step = 0; step < 4; step++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.08));
+            if (spark.IsActive)
+                path.Add(Vector2.Distance(spark.Rect.ScreenBounds.Center, target));
+        }
+        // On its way it comes ever nearer, to the target's edge at least.
+        Assert.True(path.Count >= 3, $"It flew {path.Count} steps.");
+        Assert.Equal(path.OrderByDescending(distance => distance), path);
+        Assert.True(
+            path[^1] < TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds.Width,
+            $"It ended {path[^1]} from the target."
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(spark.IsActive);
+        Assert.Empty(app.Playground.Pressed);
+
+        game.Screens.SendMessage(default(Escape));
+        game.Wait(TimeSpan.FromSeconds(0.05));
+        Assert.True(overlay.IsNudging);
+        Assert.False(spark.IsActive);
+    }
+
     [Fact]
     public void The_dimming_lies_over_everything_but_the_target()
     {

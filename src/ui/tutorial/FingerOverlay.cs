@@ -32,6 +32,21 @@ public sealed class FingerOverlay
     /// <summary>Whether the finger still beckons after a held-back press.</summary>
     public bool IsNudging => Time.RealNow - nudgedAt < NudgeTime;
 
+    /// <summary>
+    /// The gold mark that rises where a press was held back and flies from there to the target, so that the eye, which
+    /// is where the press was, is led to what the finger asks for.
+    /// </summary>
+    public UiRect? Spark { get; init; }
+
+    /// <summary>How long, in real seconds, the mark takes to fly from a held-back press to the target.</summary>
+    public const float SparkTime = 0.45f;
+
+    /// <summary>The mark's width as it rises, in the layer's units; it shrinks to a third of it on its way.</summary>
+    public const float SparkSize = 56;
+
+    private float sparkedAt = float.NegativeInfinity;
+    private Vector2 sparkFrom;
+
     /// <summary>The dimmed layer's four sides of the light: below, above, left and right of it.</summary>
     public IReadOnlyList<UiRect> Shade { get; init; } = [];
 
@@ -73,7 +88,11 @@ public sealed class FingerOverlay
         foreach (var side in Shade)
             side.SceneObject.SetActive(shown);
         if (!shown)
+        {
             Uncover(Vector2.Zero, Vector2.Zero);
+            sparkedAt = float.NegativeInfinity;
+            Spark?.SceneObject.SetActive(false);
+        }
     }
 
     /// <summary>The radius inside the round frame's ring, as a share of the frame's width.</summary>
@@ -270,11 +289,14 @@ public sealed class FingerOverlay
     /// <summary>
     /// Answers a press that the layer holds back, as one on a button under the dimming or Escape: the finger darts
     /// twice towards its target and the frame swells with it, with a soft knock, so that the player sees where the
-    /// game wants him instead of a screen that seems stuck.
+    /// game wants him instead of a screen that seems stuck. A press made at a point of the screen has a gold mark rise
+    /// there and fly to the target, while the finger points at one.
     /// </summary>
-    public void Refuse()
+    public void Refuse(Vector2? at = null)
     {
         nudgedAt = Time.RealNow;
+        if (at is { } point && InvisibleButton.SceneObject.ActiveSelf)
+            (sparkedAt, sparkFrom) = (Time.RealNow, ToLayer(point));
         Blocked?.Knock();
     }
 
@@ -297,6 +319,23 @@ public sealed class FingerOverlay
         );
         FingerArt.LocalScale = new Vector3(1 + NudgeSwell * nudge, 1 + NudgeSwell * nudge, 1);
         TutorialHighlight?.LocalScale = new Vector3(1 + NudgeSwell * nudge, 1 + NudgeSwell * nudge, 1);
+        Fly();
+    }
+
+    /// <summary>The mark on its way from the held-back press to the middle of the target, quick at first.</summary>
+    private void Fly()
+    {
+        if (Spark is not { } spark)
+            return;
+        var flight = (Time.RealNow - sparkedAt) / SparkTime;
+        var flying = flight is >= 0 and < 1 && InvisibleButton.SceneObject.ActiveSelf;
+        spark.SceneObject.SetActive(flying);
+        if (!flying)
+            return;
+        var eased = 1 - (1 - flight) * (1 - flight);
+        spark.AnchoredPosition = Vector2.Lerp(sparkFrom, InvisibleButtonTransform.AnchoredPosition, eased);
+        var size = 1 - 2f / 3 * eased;
+        spark.LocalScale = new Vector3(size, size, 1);
     }
 }
 
@@ -333,6 +372,11 @@ public static class FingerLayout
                     Ui.Image(Skin.Selection, Theme.Gold).Named("Highlight").AsRect(out var highlight).PassThrough(),
                     Ui.Catcher().Named("Catcher").Button(out var catcher),
                     Build(out var pivot, out var art),
+                    Ui.Image(Skin.RoundSelection, Theme.Gold)
+                        .Size(FingerOverlay.SparkSize)
+                        .Named("Spark")
+                        .AsRect(out var spark)
+                        .PassThrough(),
                 ]
             )
             .Fill()
@@ -348,8 +392,10 @@ public static class FingerLayout
             TutorialHighlight = highlight,
             Shade = [below, above, left, right],
             Rim = rim,
+            Spark = spark,
         };
-        blocked.Refused = overlay.Refuse;
+        var made = overlay;
+        blocked.Refused = point => made.Refuse(point);
         overlay.Show(false);
         return layer;
     }
@@ -370,8 +416,8 @@ public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandl
 {
     private IAudioEventEmitter? emitter;
 
-    /// <summary>How the finger answers the press: it beckons, and calls <see cref="Knock"/>.</summary>
-    public Action? Refused { get; set; }
+    /// <summary>How the finger answers the press, at the screen point where it was made: it beckons, and calls <see cref="Knock"/>.</summary>
+    public Action<Vector2>? Refused { get; set; }
 
     /// <summary>
     /// Takes a press at a screen point that is not to be held back after all, as one on the very target that the
@@ -382,7 +428,7 @@ public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandl
     public void OnPointerClick(PointerEvent pointer)
     {
         if (Takes?.Invoke(pointer.Position) != true)
-            Refused?.Invoke();
+            Refused?.Invoke(pointer.Position);
     }
 
     /// <summary>The soft knock of something that is not to be had yet.</summary>

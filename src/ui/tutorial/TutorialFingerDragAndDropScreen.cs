@@ -60,7 +60,7 @@ public sealed class TutorialFingerDragAndDropScreen
 
     protected override void OnShow(TutorialFingerDragAndDropPresenter presenter)
     {
-        Blocked.Refused = Refuse;
+        Blocked.Refused = _ => Refuse();
         nudgedAt = float.NegativeInfinity;
         WhileShown
             .On(InvisibleDrag.OnBeginDragEvent, OnBeginDrag)
