@@ -33,7 +33,7 @@ public sealed class FingerOverlay
     public bool IsNudging => Time.RealNow - nudgedAt < NudgeTime;
 
     /// <summary>
-    /// The gold mark that rises where a press was held back and flies from there to the target, so that the eye, which
+    /// The gold glow that rises where a press was held back and flies from there to the target, so that the eye, which
     /// is where the press was, is led to what the finger asks for.
     /// </summary>
     public UiRect? Spark { get; init; }
@@ -41,8 +41,8 @@ public sealed class FingerOverlay
     /// <summary>How long, in real seconds, the mark takes to fly from a held-back press to the target.</summary>
     public const float SparkTime = 0.45f;
 
-    /// <summary>The mark's width as it rises, in the layer's units; it shrinks to a third of it on its way.</summary>
-    public const float SparkSize = 56;
+    /// <summary>The glow's width as it rises, in the layer's units; it shrinks to a third of it on its way.</summary>
+    public const float SparkSize = 96;
 
     private float sparkedAt = float.NegativeInfinity;
     private Vector2 sparkFrom;
@@ -372,7 +372,7 @@ public static class FingerLayout
                     Ui.Image(Skin.Selection, Theme.Gold).Named("Highlight").AsRect(out var highlight).PassThrough(),
                     Ui.Catcher().Named("Catcher").Button(out var catcher),
                     Build(out var pivot, out var art),
-                    Ui.Image(Skin.RoundSelection, Theme.Gold)
+                    Ui.Image(Skin.Glow, Theme.Gold)
                         .Size(FingerOverlay.SparkSize)
                         .Named("Spark")
                         .AsRect(out var spark)
