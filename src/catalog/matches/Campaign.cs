@@ -66,13 +66,15 @@ public sealed class Campaign : IContentTopic
         [(1, 10)] = "camp",
     };
 
-    // The intro is fought by the starting army alone, so its enemies are few and weakened. They are knifemen, who run at
-    // the player's line from the front of their yard rather than walk the field, so that each fight is soon joined and
-    // soon over; more than one troop come on both flanks. Each of its fights has its own ground, as its name tells: the
-    // settlement's gate, the cart road, and the meadow below the road.
+    // The intro is fought by the starting army alone, so its enemies are few, and those of the road and the meadow
+    // weakened. They are knifemen, who run at the player's line from the front of their yard rather than walk the field,
+    // so that each fight is soon joined and soon over; more than one troop come on both flanks. The lone cutthroat at the
+    // gate comes at his full strength: weakened, he falls almost as soon as he reaches the line, and the first fight is
+    // mostly the run to it. Each of its fights has its own ground, as its name tells: the settlement's gate, the cart
+    // road, and the meadow below the road.
     private static readonly (BlueprintId Id, int Knifemen, double Weakness, string Ground)[] Intro =
     [
-        (FirstTutorialMissionBlueprintId, 1, -0.5, "gate"),
+        (FirstTutorialMissionBlueprintId, 1, 0, "gate"),
         (SecondTutorialMissionBlueprintId, 2, -0.5, "road"),
         (LastTutorialMissionBlueprintId, 3, -0.4, "meadow"),
     ];
