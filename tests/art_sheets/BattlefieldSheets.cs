@@ -62,8 +62,10 @@ public sealed class BattlefieldSheets : IDisposable
                 1 => 16f / 9,
                 _ => 21f / 9,
             };
-            foreach (var frames in new[] { 1, 90, 90, 120 })
+            // Pictured as it starts, three tenths and six tenths of the way, and once it has ended.
+            foreach (var share in new[] { 0, 0.3f, 0.3f, 0.4f })
             {
+                var frames = Math.Max(1, (int)MathF.Round(share * IntroFlights.Seconds * 60));
                 window.Step(frames);
                 camera.FieldOfView = ghost.Require<Camera>().FieldOfView;
                 pictures.Add(Picture(ghost.Transform.Pose, (int)(270 * aspect), 270));

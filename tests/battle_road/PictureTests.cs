@@ -18,7 +18,7 @@ public sealed class PictureTests
 
         play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
-        game.Wait(TimeSpan.FromSeconds(2.5)).Picture("Preparation_Flight");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture("Preparation_Flight");
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5)).Picture("Preparation_Cards");
         Preparation.Choose(game, 0);
         game.Picture("Preparation_Chosen");
@@ -31,6 +31,36 @@ public sealed class PictureTests
             game.Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<BattleResultGameState>(play.CurrentPlayState);
         game.Wait(TimeSpan.FromSeconds(2)).Picture("Result_AfterFight");
+    }
+
+    /// <summary>
+    /// A first chapter's fight as it opens from its mission's Attack: a second in, in the flight over both armies, and
+    /// as the first card can be chosen.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_fight_is_drawn_a_second_after_attack_and_as_its_cards_can_be_chosen(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        var pictured = false;
+        AttackPace.Attack(
+            app,
+            game,
+            1,
+            1,
+            since =>
+            {
+                if (pictured || since < 1)
+                    return;
+                game.Picture($"Preparation_SecondIn_{width}x{height}");
+                pictured = true;
+            }
+        );
+        game.Picture($"Preparation_CardsCome_{width}x{height}");
+        Assert.True(pictured);
     }
 
     [Theory]

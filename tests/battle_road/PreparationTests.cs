@@ -1,7 +1,9 @@
+using Xunit.Abstractions;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>The look at both armies before a fight: the flight over the field, the choice of a card and the start.</summary>
-public sealed class PreparationTests
+public sealed class PreparationTests(ITestOutputHelper output)
 {
     [Fact]
     public void After_the_flight_three_cards_of_the_deck_are_offered_and_the_one_chosen_goes_into_the_fight()
@@ -138,6 +140,27 @@ public sealed class PreparationTests
         );
     }
 
+    /// <summary>
+    /// A campaign fight opened from its mission's details, in the first city after the intro and in a late one: at the
+    /// normal speed a card can be chosen soon after Attack. The field is shown at once, the flight over both armies is
+    /// short, and then the cards are dealt. Timed in the game's own seconds.
+    /// </summary>
+    [Theory]
+    [InlineData(PreparedCities.Settled, 1, 1)]
+    [InlineData(PreparedCities.Late, 3, 1)]
+    public void A_card_can_be_chosen_soon_after_attack(string city, int chapter, int number)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(2));
+        var pace = AttackPace.Attack(app, game, chapter, number);
+
+        output.WriteLine(pace.ToString());
+        Assert.True(pace.Shown <= 0.5, $"The field comes late: {pace}.");
+        Assert.True(pace.Flown - pace.Shown <= 2.1, $"The flight over the field is long: {pace}.");
+        // What follows the flight is the cards' own dealing: they rise one after another, turn over and gleam.
+        Assert.True(pace.Pressable <= 6, $"No card can be chosen for long after Attack: {pace}.");
+    }
+
     private static (BattleGameState, IBattleModel) StartMission(RealApplication app, GameDriver game)
     {
         var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 1));
@@ -154,4 +177,57 @@ public static class Preparation
     /// <summary>The chosen card flies to the player's mark before the choice counts.</summary>
     public static void Choose(GameDriver game, int card) =>
         game.Tap($"TacticCard_{card}").Wait(TimeSpan.FromSeconds(2));
+}
+
+/// <summary>
+/// Seconds of the game's own clock from the press on a mission's Attack: until the battle's field shows, until the
+/// flight over it is over, and until a tactic card can be chosen.
+/// </summary>
+public sealed record AttackPace(double Shown, double Flown, double Pressable)
+{
+    /// <summary>
+    /// Opens the mission's details from the city's world map, presses Attack and plays on frame by frame until a
+    /// card can be chosen, telling each frame's seconds since the press to <paramref name="seen"/>.
+    /// </summary>
+    public static AttackPace Attack(
+        RealApplication app,
+        GameDriver game,
+        int chapter,
+        int number,
+        Action<double>? seen = null
+    )
+    {
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(Campaign.Chapter(chapter).StringValue!).Wait(TimeSpan.FromSeconds(2));
+        Assert
+            .IsType<ChapterPresenter>(app.Session!.Screens.CurrentPresenter)
+            .ShowMissionDetails(Campaign.Mission(chapter, number));
+        game.Wait(TimeSpan.FromSeconds(1));
+        var attack = Scenes.Get<MissionDetailsSceneView>()!.AcceptMissionButton.SceneObject;
+        Assert.Equal(1, Time.Scale);
+
+        var pressed = Time.RealNow;
+        game.Engine.Click(Canvas.VisibleBounds(attack).Center);
+        double? shown = null,
+            flown = null;
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            var since = Time.RealNow - pressed;
+            seen?.Invoke(since);
+            if (Scenes.Get<BattlePreparationSceneView>() is not { SceneObject.IsActive: true } view)
+                continue;
+            shown ??= since;
+            if (view.IntroDone)
+                flown ??= since;
+            if (view.TacticCards.TacticCardViews.Any(card => card.SceneObject.IsActive && card.Button.Interactable))
+                return new(shown.Value, flown ?? since, since);
+        }
+        throw new Xunit.Sdk.XunitException(
+            $"No card could be chosen: the field showed after {shown} s, the flight was over after {flown} s."
+        );
+    }
+
+    public override string ToString() =>
+        $"field shown after {Shown:0.00} s, flight over at {Flown:0.00} s, first card at {Pressable:0.00} s";
 }

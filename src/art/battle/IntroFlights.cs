@@ -11,7 +11,12 @@ namespace Game.Art;
 public static class IntroFlights
 {
     public const string Prefix = "cameras/battle_intro/";
-    public const float Seconds = 5;
+
+    /// <summary>
+    /// A short look at both armies: the cards are dealt only once the flight is over, and until they come the player
+    /// has nothing to press but Retreat.
+    /// </summary>
+    public const float Seconds = 2;
 
     /// <summary>Width over height from which each flight serves.</summary>
     public static IReadOnlyList<float> AspectRatios { get; } = [4f / 3, 16f / 9 - 0.01f, 21f / 9 - 0.01f];
