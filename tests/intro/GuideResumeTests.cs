@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Intro.Tests;
 
 /// <summary>
@@ -177,6 +179,52 @@ public sealed class GuideResumeTests
         Assert.True(game.Shows(welcome), $"Back in the city, the guide did not say \"{welcome}\".");
         FollowTheGuideUntil(game, () => play.CityModel.QuestModel.GetValue("tutorial.city.upgrade") == 1);
         Assert.True(Upgrading(play.CityModel, Hall), "The hall's upgrade did not begin.");
+    }
+
+    /// <summary>
+    /// A player back in his city after a restart who only moves the pointer about over it, never pressing: a hand that
+    /// never rests is still the guide's to speak to, once it has wandered for longer than a way to a press takes.
+    /// </summary>
+    [Fact]
+    public void A_pointer_that_only_wanders_over_the_city_after_a_restart_gets_the_guides_welcome_back()
+    {
+        var (game, app, city) = IntoTheCity();
+        using var _ = game;
+        FollowTheGuideUntil(game, () => Upgrading(city(), Hall));
+
+        var controller = IntroPlayer.Restart(game, app.Controller);
+        Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;
+        IntroPlayer.WaitFor<CityGameState>(game, session);
+        var welcome = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.resume.1"));
+        var middle = Screen.Size / 2;
+        var turn = 0f;
+        // The pointer moves from the moment that the city shows.
+        for (
+            var frame = 0;
+            frame < 100 && Scenes.Get<CityOverviewView>() is not { SceneObject.IsActive: true };
+            frame++, turn += 0.3f
+        )
+        {
+            game.Engine.MoveTo(middle + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * 150);
+            game.Wait(TimeSpan.FromSeconds(0.05));
+        }
+        bool Wander(float seconds)
+        {
+            for (var step = 0; step < seconds * 20; step++)
+            {
+                turn += 0.3f;
+                game.Engine.MoveTo(middle + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * 150);
+                game.Wait(TimeSpan.FromSeconds(0.05));
+                if (game.Shows(welcome))
+                    return true;
+            }
+            return false;
+        }
+
+        Assert.True(
+            Wander(CityOverviewView.WanderingLeavesAlone + 5),
+            $"The guide never said \"{welcome}\" to a pointer that wandered on."
+        );
     }
 
     public static TheoryData<string> CutsInTheBattles =>

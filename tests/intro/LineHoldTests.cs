@@ -29,6 +29,31 @@ public sealed class LineHoldTests
         Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
     }
 
+    [Fact]
+    public void A_people_chosen_under_the_guides_word_on_the_peoples_gets_his_finger_on_lead_them_once_he_is_read()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        WaitForTheLine(game);
+
+        game.Tap("Franks").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Confirm"), "The people's page opened beneath the line.");
+        game.Tap("Got it");
+        for (var wait = 0; wait < 40 && IntroPlayer.GuideTarget(game) != "Catcher"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+
+        Assert.Equal("Catcher", IntroPlayer.GuideTarget(game));
+        // The finger's catcher presses what it points at: Lead Them, which leaves the choice for the second battle.
+        game.Tap("Catcher");
+        IntroPlayer.WaitFor<BattleGameState>(game, session, seconds: 15);
+    }
+
     private static void WaitForTheLine(GameDriver game)
     {
         for (var wait = 0; wait < 160 && IntroPlayer.GuideTarget(game) != "Got it"; wait++)

@@ -76,4 +76,44 @@ public sealed class LineHoldTests
         game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Catcher"), "The finger came after the line.");
     }
+
+    [Fact]
+    public void A_trigger_raised_beneath_a_line_starts_its_scenario_once_the_lines_scenario_has_ended()
+    {
+        var finger = new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath };
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("talk", Line()),
+            TutorialApplication.Scenario("opened", finger)
+        );
+        using var game = Talk(app);
+
+        // As a page that the player opens beneath the line raises its trigger: the running scenario starts nothing.
+        Assert.False(app.Tutorial.TryStartTutorial("opened"));
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(game.Shows("Catcher"));
+
+        game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Catcher"), "The finger of the scenario that the page's trigger starts came.");
+        game.Tap("Catcher");
+        Assert.Equal(["Target"], app.Playground.Pressed);
+    }
+
+    [Fact]
+    public void A_trigger_raised_beneath_a_line_is_dropped_where_the_lines_scenario_goes_on_to_point_of_its_own()
+    {
+        var own = new FingerButtonTutorialStep { buttonPath = TutorialApplication.TargetPath };
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("talk", Line(), own),
+            TutorialApplication.Scenario("opened", Line())
+        );
+        using var game = Talk(app);
+
+        app.Tutorial.TryStartTutorial("opened");
+        game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Catcher").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.False(game.Shows("Got it"));
+    }
 }

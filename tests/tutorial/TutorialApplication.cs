@@ -89,9 +89,9 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
         // The players as the play session registers them, on the course that a finger whose target went loses.
         var course = new GuideCourse(Variables);
         Tutorial = new TutorialPlayer(new TutorialsConfiguration(scenarios), course, logger);
-        Tutorial.AddPlayer(
-            course.Guided(new DialogTutorialStepPlayer(screens) { StepsAfter = () => Tutorial.StepsAfter })
-        );
+        var lines = new DialogTutorialStepPlayer(screens) { StepsAfter = () => Tutorial.StepsAfter };
+        Tutorial.AddPlayer(course.Guided(lines));
+        course.ListenUnder(lines, Tutorial, screens);
         Tutorial.AddPlayer(course.Guided(new FingerButtonTutorialStepPlayer(screens, course: course)));
         Tutorial.AddPlayer(course.Guided(new FingerAreaTutorialStepPlayer(screens, course: course)));
         Tutorial.AddPlayer(course.Guided(new FingerDragAndDropTutorialStepPlayer(screens, course: course)));

@@ -40,9 +40,9 @@ public sealed partial class PlayGameStateMachine
 
         // The guide's lines and fingers come up once the screen that they speak of is no longer behind the fader.
         // A finger whose target went with the player's own way loses the course, and the steps after it are passed.
-        tutorial.AddPlayer(
-            course.Guided(new DialogTutorialStepPlayer(uiContext, fader) { StepsAfter = () => tutorial.StepsAfter })
-        );
+        var lines = new DialogTutorialStepPlayer(uiContext, fader) { StepsAfter = () => tutorial.StepsAfter };
+        tutorial.AddPlayer(course.Guided(lines));
+        course.ListenUnder(lines, tutorial, uiContext);
         tutorial.AddPlayer(course.Guided(new FingerButtonTutorialStepPlayer(uiContext, fader, course)));
         tutorial.AddPlayer(course.Guided(new FingerAreaTutorialStepPlayer(uiContext, fader, course)));
         tutorial.AddPlayer(course.Guided(new FingerDragAndDropTutorialStepPlayer(uiContext, fader, course)));

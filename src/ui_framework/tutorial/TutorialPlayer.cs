@@ -49,12 +49,19 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
             new StepPlayer((step, callback) => player.PlayStep((TStep)step, callback), player as IUpdateable)
         );
 
+    /// <summary>
+    /// Told of each trigger that comes while a scenario runs, which starts nothing and is not remembered here: whoever
+    /// lets the player on beneath the running scenario may raise it again once that has ended.
+    /// </summary>
+    public Action<string>? PassedBy { get; set; }
+
     public bool TryStartTutorial(string triggerId)
     {
         debugInfo.TriggerId = triggerId;
         if (!IsStarted)
             return TryStartScenario(triggerId);
 
+        PassedBy?.Invoke(triggerId);
         StartDueStep();
         return false;
     }

@@ -19,7 +19,32 @@ public sealed class GuideCourse(IVariableProvider variables) : IVariableProvider
     private bool wasFound;
     private IScreenPresenter? triedOn;
 
+    /// <summary>
+    /// The last trigger raised while one of the guide's lines was said over a screen that answers beneath it, as the
+    /// people's page that a press on a card opens under his word on the peoples, and the screen that raised it on
+    /// entering, if a screen did: the tutorial player, still running the line's scenario, started nothing on it.
+    /// </summary>
+    private (string Trigger, IScreenPresenter? Screen)? heardUnderTheLine;
+
     public bool IsLost { get; private set; }
+
+    /// <summary>
+    /// The screen beneath a line answers the player: what he opens there while the guide speaks raises its trigger in
+    /// vain, as the running scenario starts nothing. The last such trigger is raised again once the line's scenario has
+    /// ended, so that the guide goes on from where the player went meanwhile, as with his finger on "Lead Them" once a
+    /// people's page is open. It is dropped if the scenario goes on to point, or to show, somewhere of its own, which
+    /// leads the player on from there, and where a screen raised it as it was entered, once that screen is no longer on
+    /// top.
+    /// </summary>
+    public void ListenUnder(DialogTutorialStepPlayer lines, TutorialPlayer tutorial, IUIContext screens) =>
+        tutorial.PassedBy = trigger =>
+        {
+            if (lines.IsSpeaking)
+                heardUnderTheLine = (
+                    trigger,
+                    ScreenStateUtils.GetStateName(screens.CurrentPresenter) == trigger ? screens.CurrentPresenter : null
+                );
+        };
 
     /// <summary>The player has gone where the scenario does not lead.</summary>
     public void Lose() => IsLost = true;
@@ -42,6 +67,15 @@ public sealed class GuideCourse(IVariableProvider variables) : IVariableProvider
     /// <summary>Called each frame after the tutorial player's update, once a lost scenario has ended.</summary>
     public void TakeUpAgain(ITutorialPlayer tutorial, IUIContext screens)
     {
+        if (heardUnderTheLine is var (heard, screen) && !tutorial.IsStarted)
+        {
+            heardUnderTheLine = null;
+            if ((screen is null || screens.CurrentPresenter == screen) && tutorial.TryStartTutorial(heard))
+            {
+                (wasFound, triedOn) = (false, null);
+                return;
+            }
+        }
         if (!wasFound)
             return;
 
@@ -73,6 +107,8 @@ public sealed class GuideCourse(IVariableProvider variables) : IVariableProvider
     {
         public void PlayStep(TStep step, Action callback)
         {
+            if (step is not (DialogTutorialStep or DelayStep or PauseStep or MoveCameraStep))
+                course.heardUnderTheLine = null;
             if (course.IsLost)
                 callback();
             else

@@ -20,6 +20,12 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     private string onScreen = "";
     private Action finished = () => { };
 
+    /// <summary>
+    /// Whether a line is being said, or waits to come up: the screen beneath it answers meanwhile, but for what the line
+    /// holds back.
+    /// </summary>
+    public bool IsSpeaking => dialog is not null;
+
     /// <summary>The steps of the scenario after the line, to find the button or building that the finger presses next.</summary>
     public Func<IEnumerable<BaseTutorialStep>> StepsAfter { get; init; } = () => [];
 

@@ -347,8 +347,8 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private bool GuidesWordDue => claimsWordDue || tutorial is TutorialPlayer player && player.IsDue(LeftAloneTrigger);
 
     /// <summary>
-    /// Told each frame how long the player has left the city alone, without a press, a turn of the wheel or a move of
-    /// the pointer: once it stands bare, with nothing of the guide's running, for long enough, the claim's word comes,
+    /// Told each frame how long the player has left the city alone, without a press, a turn of the wheel or, for a while
+    /// after those, a move of the pointer: once it stands bare, with nothing of the guide's running, for long enough, the claim's word comes,
     /// or else whatever line takes up the guide's work where the city stands.
     /// </summary>
     public void LeftAlone(float seconds)

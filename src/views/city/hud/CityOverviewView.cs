@@ -158,7 +158,12 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         FloatingElements.KeepClearOf(ring, hudAreas);
     }
 
-    private float leftAlone;
+    /// <summary>Seconds since the last press, release, turn of the wheel or window over the city.</summary>
+    private float untouched;
+
+    /// <summary>The same, with a move of the pointer also starting the count again.</summary>
+    private float still;
+
     private Vector2 pointerWas;
     private bool stoodBare;
 
@@ -176,26 +181,34 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     }
 
     /// <summary>
-    /// How long the player has left the bare city alone: a press, a release, a turn of the wheel, a move of the pointer
-    /// or a window over the city starts the count again, so that what the guide has to say after a claim or a restart
-    /// never comes up under a press on its way, nor the moment that a window the player opened meanwhile has closed.
+    /// Seconds without a press, a release, a turn of the wheel or a window over the city after which a pointer that
+    /// only moves over it counts as leaving it alone: one that wanders on so long is looking about, not on its way to a
+    /// press, and its player waits for the guide as one whose hand rests does.
+    /// </summary>
+    public const float WanderingLeavesAlone = 3;
+
+    /// <summary>
+    /// How long the player has left the bare city alone: a press, a release, a turn of the wheel or a window over the
+    /// city starts the count again, and so does a move of the pointer soon after, so that what the guide has to say
+    /// after a claim or a restart never comes up under a press on its way, nor the moment that a window the player
+    /// opened meanwhile has closed. A pointer that only moves about for longer, with nothing pressed, leaves the city
+    /// alone all the same, or the guide would never speak to a player whose hand never rests on the mouse.
     /// </summary>
     private void CountTheStillness()
     {
         var pointer = Input.PointerPosition;
         var button = Input.Of(PointerButton.Left);
         var moved = Vector2.DistanceSquared(pointer, pointerWas) > 1;
-        leftAlone =
+        var touched =
             button.IsDown
             || button.WasPressed
             || button.WasReleased
             || Input.Wheel != Vector2.Zero
-            || moved
-            || Presenter?.StandsBare != true
-                ? 0
-                : leftAlone + Time.UnscaledDelta;
+            || Presenter?.StandsBare != true;
+        untouched = touched ? 0 : untouched + Time.UnscaledDelta;
+        still = touched || moved ? 0 : still + Time.UnscaledDelta;
         pointerWas = pointer;
-        Presenter?.LeftAlone(leftAlone);
+        Presenter?.LeftAlone(untouched >= WanderingLeavesAlone ? untouched : still);
     }
 
     /// <summary>The HUD's own buttons, which the bubbles and names over the world keep clear of.</summary>
