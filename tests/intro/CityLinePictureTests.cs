@@ -65,6 +65,7 @@ public sealed class CityLinePictureTests
                     else if (!line.Intersection(seen).IsEmpty)
                         faults.Add($"{key}: the line at {line} hides {path} at {seen}.");
                 }
+                faults.AddRange(TheBarHidden(key, line));
                 // The options of a building opened beneath the line, as the farm's Upgrade, Info and Collect.
                 foreach (var (option, button) in Scenes.Get<BuildingFunctionSelectionView>()?.Buttons ?? Empty)
                 {
@@ -116,7 +117,10 @@ public sealed class CityLinePictureTests
                         && dialog.SceneObject.Get<AbstractScreenAnimator>() is not { IsMoving: true }:
                     line = (said, dialog.SceneObject.Child("Window")!.Rect.ScreenBounds);
                     if (pictured.Add(said))
+                    {
                         game.Picture($"CityLineOverABuilding_{said["tutorial.".Length..]}_{width}x{height}");
+                        faults.AddRange(TheBarHidden(said, line.Value.Box));
+                    }
                     break;
                 case TutorialFingerAreaPresenter { SceneObjectPath: var building } finger
                     when finger != judged
@@ -155,5 +159,30 @@ public sealed class CityLinePictureTests
         // The farm's collection, the hall's upgrade and the lumberjack's worker: the other upgrades are the player's.
         Assert.Equal(["City/farm", "City/city_hall", "City/lumberjack"], pointedAt);
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>
+    /// The buttons of the bar along the city's foot, from the settings to the map, that the line lies over: the bare
+    /// city's own buttons in its lower quarter, not the marks over the world nor a building's options.
+    /// </summary>
+    private static IEnumerable<string> TheBarHidden(string key, Rect line)
+    {
+        if (Scenes.Get<CityOverviewView>() is not { SceneObject.IsActive: true } city)
+            yield break;
+        foreach (var button in city.SceneObject.GetAllInChildren<Button>())
+        {
+            var node = button.SceneObject;
+            var seen = Canvas.VisibleBounds(node);
+            if (
+                seen.IsEmpty
+                || seen.Center.Y > Screen.Size.Y * 0.25f
+                || node.IsWithin(city.FloatingElements.SceneObject)
+                || node.IsWithin(city.AdsProgress.SceneObject)
+                || node.IsWithin(city.BuildingFunctions.SceneObject)
+            )
+                continue;
+            if (!line.Intersection(seen).IsEmpty)
+                yield return $"{key}: the line at {line} hides the bar's {node.Name} at {seen}.";
+        }
     }
 }

@@ -85,6 +85,56 @@ public sealed class IntroLinePictureTests
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 
+    /// <summary>
+    /// The guide's word on the peoples hides none of their four cards, nor the words of the people's page and of its
+    /// ability's that the player opens beneath it, in whichever form the line stands there.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_word_on_the_peoples_hides_none_of_their_cards_nor_the_pages_opened_beneath_it(
+        int width,
+        int height
+    )
+    {
+        const string Key = "tutorial.intro.civilization.1";
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        for (var wait = 0; wait < 160 && IntroPlayer.GuideTarget(game) != "Got it"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        var faults = new List<string>();
+
+        game.Wait(TimeSpan.FromSeconds(4)).Picture($"PeoplesLine_{width}x{height}");
+        var cards = Scenes.Get<CommanderSelectionView>()!;
+        foreach (
+            var (name, card) in new[]
+            {
+                ("Teutons", cards.Teutons),
+                ("Franks", cards.Franks),
+                ("AngloSaxons", cards.AngloSaxons),
+                ("Vikings", cards.Vikings),
+            }
+        )
+            faults.AddRange(LineCheck.Hides(Key, $"the card of the {name}", card.SceneObject));
+        faults.AddRange(LineCheck.HiddenWords(Key, "CivilizationSelectionCanvas"));
+
+        game.Tap("Teutons").Wait(TimeSpan.FromSeconds(1.5)).Picture($"PeoplesLineOverAPeople_{width}x{height}");
+        faults.AddRange(LineCheck.HiddenWords($"{Key} over the Teutons", "CivilizationSelectionCanvas"));
+        game.Tap("AbilityDetails")
+            .Wait(TimeSpan.FromSeconds(1.5))
+            .Picture($"PeoplesLineOverAnAbility_{width}x{height}");
+        faults.AddRange(LineCheck.HiddenWords($"{Key} over the ability", "CivilizationSelectionCanvas"));
+
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
     private static IEnumerable<string> TheEnemyHidden(string key, BattleSceneView battle)
     {
         var drawn = TutorialFingerAreaScreen.OnScreen(battle.EnemySpawnPoint.SceneObject, Camera.Main);

@@ -48,9 +48,13 @@ public static class CivilizationSelectionSceneLayout
         var cards = Peoples.Select(Preview).ToList();
         var upper = Kit.Row(cards).Spacing(Theme.LargeGap).Flex();
         var lower = Kit.Row().Spacing(Theme.LargeGap).Flex().Inactive();
+        var words = Kit.Body("ui.civilization_selection.text");
+        // The guide's word on the peoples says what these words say: while it stands, it stands in their place.
+        var room = Ui.Box("RoomForTheLine").AsRect(out var roomRect).Inactive();
         return Kit.Window(
                 Kit.Title("ui.civilization_selection.title"),
-                Kit.Body("ui.civilization_selection.text"),
+                words,
+                room,
                 Kit.Column(upper, lower)
                     .Spacing(Theme.LargeGap)
                     .Flex()
@@ -59,6 +63,7 @@ public static class CivilizationSelectionSceneLayout
             )
             .Fill(Theme.ScreenMargin)
             .Named("CommanderSelection")
+            .With(new RoomForTheLine { Words = words, Room = roomRect })
             .With(
                 new CommanderSelectionView
                 {
@@ -197,16 +202,21 @@ public static class CivilizationSelectionSceneLayout
         image.Fit = ImageFit.Contain;
         var illustration = new AnimatedIconView { Icon = image };
         picture.With(illustration);
+        // The guide's word on the peoples may stand over the page, opened beneath it: the page grows by a strip at its
+        // foot to hold it, clear of the words.
+        var room = Ui.Box("RoomForTheLine").AsRect(out var roomRect).Inactive();
         return Kit.Window(
                 Theme.WideDialogWidth,
                 Kit.BackButton(out var back),
                 Kit.Title(out var name),
                 Kit.Row(picture, Kit.Text(out var description, Theme.Lead, Align.Left).FlexWidth())
                     .Spacing(Theme.LargeGap)
-                    .Padding(new Insets(Theme.Gap, Theme.Gap))
+                    .Padding(new Insets(Theme.Gap, Theme.Gap)),
+                room
             )
             .Anchor(Align.Center)
             .Named("AbilityDetail")
+            .With(new RoomForTheLine { Room = roomRect })
             .With(
                 new AbilityDetailView
                 {

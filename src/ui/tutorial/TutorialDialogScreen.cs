@@ -62,6 +62,9 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
 
     private CharacterSide side;
 
+    /// <summary>Whether the low form stands across more of the screen than the line's own width.</summary>
+    private bool isWide;
+
     [Construct]
     public void Construct(ILocalizer localizer, ICameraSystem? cameraSystem = null) =>
         (this.localizer, this.cameraSystem) = (localizer, cameraSystem);
@@ -128,9 +131,15 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// The portrait on the speaker's side, the text's room for three lines, the continue button beneath and the window's
     /// room for a title; or none of them, the button beside the words.
     /// </summary>
-    private void SetCompact(bool compact)
+    /// <param name="wide">Whether the low form also widens, as over the city, where the screen has room across but
+    /// little between its rows of buttons and what the guide speaks of: its words then take fewer lines.</param>
+    private void SetCompact(bool compact, bool wide = false)
     {
-        IsCompact = compact;
+        (IsCompact, isWide) = (compact, compact && wide);
+        var across = Window.ParentRect is { } parent
+            ? MathF.Min(Theme.WideDialogWidth, parent.LocalBounds.Width - 2 * Theme.Margin)
+            : Theme.DialogWidth;
+        Window.Width = compact && wide ? MathF.Max(Theme.DialogWidth, across) : Theme.DialogWidth;
         DialogAvatarIconLeft.SceneObject.SetActive(!compact && side == CharacterSide.Left);
         DialogAvatarIconRight.SceneObject.SetActive(!compact && side == CharacterSide.Right);
         TextLabel.SceneObject.Rect.MinSize = new Vector2(0, compact ? 0 : TutorialDialogLayout.TextHeight);
@@ -253,8 +262,11 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             TutorialUtils.FindElementByPath<UiRect>(presenter.KeepInSight) is { } named
             && Canvas.VisibleBounds(named.SceneObject) is { IsEmpty: false } seen
                 ? Local(seen)
-            : InTheWorld(presenter) is { } spot ? Local(spot)
+            : InTheWorld(presenter) is { } spot ? Local(spot).Inset(AroundTheWorld)
             : (Rect?)null;
+        // What his finger presses next counts as spoken of, as the building whose light comes once the camera has
+        // glided over it: the line never stands where the finger will point.
+        var pressedNext = PressedNext(presenter).Select(Local).ToList();
         var canvases = Canvas.All;
         // What the screens beneath keep in sight, as the task in the city's corner, the player's corner and the
         // resources along the top; those along the screen's upper edge are the row that the top place stands beneath.
@@ -312,6 +324,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
                 .ToList();
             if (spokenOf is { } target)
                 kept.Add(target);
+            kept.AddRange(pressedNext);
             // The window's words, as its title, a people's description or an upgrade's cost and time: read after what
             // is kept in sight and the controls, but hidden by the line only where no place leaves them.
             var texts = screen
@@ -384,7 +397,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         // where the line hides neither what he speaks of nor what the screens beneath keep in sight, as the task in the
         // city's corner, nor the words over the world, as the troops' badges in the yard. Where every place hides one,
         // the line sheds its portrait, and then keeps what he speaks of and what is kept in sight first.
-        List<Rect> spokenList = spokenOf is { } spoken ? [spoken] : [];
+        List<Rect> spokenList = [.. (spokenOf is { } spoken ? [spoken] : Array.Empty<Rect>()), .. pressedNext];
         var side = Math.Max(0, room.Width / 2 - size.X / 2 - Theme.Margin);
         Vector2[] open =
         [
@@ -395,6 +408,8 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             Home + new Vector2(side, 0),
             Home - new Vector2(side, 0),
             AboveTheFloor(room, size, plates),
+            AboveTheFloor(room, size, plates, -side),
+            AboveTheFloor(room, size, plates, side),
         ];
         var clear = open.Where(place =>
                 !Covers(PivotOf(room, place), spokenList)
@@ -504,13 +519,18 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
             AtTheTop(room, size, ceiling, -side),
             AtTheTop(room, size, ceiling, side),
             AboveTheFloor(room, size, [.. plates, .. kept]),
+            AboveTheFloor(room, size, [.. plates, .. kept], -side),
+            AboveTheFloor(room, size, [.. plates, .. kept], side),
         ];
         if (top == default || home == default)
             return top.CompareTo(home) < 0 ? atTheTop : null;
         if (aside.Cast<Vector2?>().FirstOrDefault(place => Hidden(place!.Value) == default) is { } clear)
             return clear;
+        // The low form first as wide as ever, and else across more of the screen, with fewer lines of words.
         if (!IsCompact)
             SetCompact(true);
+        else if (!isWide)
+            SetCompact(true, wide: true);
         var best = aside
             .Where(place => Hidden(place).CompareTo(top.CompareTo(home) < 0 ? top : home) < 0)
             .OrderBy(Hidden)
@@ -546,20 +566,71 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     }
 
     /// <summary>
-    /// The home raised a margin above what the screens beneath keep in sight along the lower half of the screen's middle,
-    /// as a battle's call to action: over a battle's field, between that and the armies above it.
+    /// The home raised a margin above what the screens beneath keep in sight along the lower half of the screen beneath
+    /// it, shifted sideways by the given offset: over a battle's field, between its call to action and the armies above
+    /// it; over the city, above the bar of buttons along its foot.
     /// </summary>
-    private Vector2 AboveTheFloor(Rect room, Vector2 size, List<Rect> plates)
+    private Vector2 AboveTheFloor(Rect room, Vector2 size, List<Rect> plates, float offset = 0)
     {
         var y = Home.Y;
-        var (left, right) = (room.Center.X - size.X / 2, room.Center.X + size.X / 2);
+        var (left, right) = (room.Center.X + offset - size.X / 2, room.Center.X + offset + size.X / 2);
         foreach (var plate in plates)
         {
             if (plate.Min.X < right && plate.Max.X > left && plate.Max.Y < room.Center.Y)
                 y = MathF.Max(y, plate.Max.Y - room.Min.Y + Theme.Margin);
         }
-        return new Vector2(0, y);
+        return new Vector2(offset, y);
     }
+
+    /// <summary>
+    /// Where what the finger presses next shows, on the screen: the button, with its light; the building of the world,
+    /// with its light and finger, where it stands now and, where the camera is to glide over it first, where the glide
+    /// brings it, to the middle of the screen.
+    /// </summary>
+    private IEnumerable<Rect> PressedNext(TutorialDialogPresenter presenter)
+    {
+        if (
+            presenter.HoldBack != ""
+            && TutorialUtils.FindElementByPath<Button>(presenter.HoldBack) is { SceneObject.IsActive: true } button
+            && !button.SceneObject.IsWithin(SceneObject)
+            && Canvas.VisibleBounds(button.SceneObject) is { IsEmpty: false } seen
+        )
+            yield return seen.Inset(new Insets(-LightMargin * Canvas.Scale, -LightMargin * Canvas.Scale));
+        if (
+            presenter.HoldBackObject == ""
+            || cameraSystem?.Camera is not { } camera
+            || TutorialUtils.FindElementByPath<Transform>(presenter.HoldBackObject) is not { } target
+            || target.SceneObject.Get<UiRect>() is not null
+        )
+            yield break;
+        var point = camera.WorldToScreenPoint(target.Position + presenter.HoldBackObjectOffset);
+        var at = camera.WorldToScreenPoint(target.Position);
+        if (point.Z <= 0 || at.Z <= 0)
+            yield break;
+        var reach = FingerLayout.Size + FingerOverlay.Bob + FingerOverlay.NudgeReach;
+        var area = presenter.HoldBackObjectArea;
+        var half =
+            new Vector2(MathF.Max(area.X / 2, reach), MathF.Max(area.Y / 2, FingerLayout.Size / 2)) * Canvas.Scale;
+        var around = AroundTheWorld.Left * Canvas.Scale;
+        half -= new Vector2(around);
+        var now = Rect.FromMinMax(point.XY - half, point.XY + half);
+        if (now.Overlaps(WholeScreen))
+            yield return now.Intersection(WholeScreen);
+        if (!presenter.HoldBackObjectLookedAt)
+            yield break;
+        var shift = WholeScreen.Center - at.XY;
+        yield return Rect.FromMinMax(now.Min + shift, now.Max + shift).Intersection(WholeScreen);
+    }
+
+    /// <summary>How far the light around a button that the finger points at reaches past it.</summary>
+    private const float LightMargin = 12;
+
+    /// <summary>
+    /// How far the line keeps from a building that it speaks of, or that the finger points at next, beyond its light
+    /// and finger as they are reckoned here: the finger's own screen finds the building again once the camera rests, a
+    /// little off.
+    /// </summary>
+    private static readonly Insets AroundTheWorld = new(-Theme.LargeGap, -Theme.LargeGap);
 
     /// <summary>The middle of the line's lower edge in the room, for a place given from the middle of its floor.</summary>
     private static Vector2 PivotOf(Rect room, Vector2 place) => place + new Vector2(room.Center.X, room.Min.Y);

@@ -49,6 +49,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             HoldBackObject = area?.ObjectPath ?? "",
             HoldBackObjectOffset = area?.ObjectCenterOffset ?? default,
             HoldBackObjectArea = area?.AreaSize ?? default,
+            HoldBackObjectLookedAt = area is not null && LooksAt(area.ObjectPath),
         };
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
         (onScreen, finished, revealed) = (step.OnScreen, onFinished, false);
@@ -62,6 +63,13 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     /// </summary>
     private BaseTutorialStep? NextPress() =>
         StepsAfter().SkipWhile(step => step is DelayStep or PauseStep or MoveCameraStep).FirstOrDefault();
+
+    /// <summary>Whether the camera glides over the object before the finger points at it.</summary>
+    private bool LooksAt(string objectPath) =>
+        StepsAfter()
+            .TakeWhile(step => step is DelayStep or PauseStep or MoveCameraStep)
+            .OfType<MoveCameraStep>()
+            .Any(look => look.ObjectPath == objectPath && look.Position == default);
 
     public void Update(TimeSpan deltaTime)
     {

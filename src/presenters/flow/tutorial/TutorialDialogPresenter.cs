@@ -43,5 +43,11 @@ public sealed class TutorialDialogPresenter(
 
     public Vector2 HoldBackObjectArea { get; init; }
 
+    /// <summary>
+    /// Whether the city's camera glides over that object before the finger points at it, which brings it to the middle
+    /// of the screen: the line keeps clear of it there too.
+    /// </summary>
+    public bool HoldBackObjectLookedAt { get; init; }
+
     public void Finish() => finish?.Invoke();
 }

@@ -113,7 +113,9 @@ internal static class CityOverviewLayout
                     )
                     .Spacing(Theme.SmallGap)
                     .As(out var actions)
-                    .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin),
+                    .Anchor(Align.BottomLeft, Theme.Margin, Theme.Margin)
+                    // The bar along the foot, which the guide's lines over the city leave in sight.
+                    .With(new KeptInSight()),
                 Ui.Row(
                         Ui.Column(
                                 Ui.Row().Spacing(Theme.SmallGap).As(out var upperShortcuts).Inactive(),
@@ -185,6 +187,7 @@ internal static class CityOverviewLayout
                     .Aligned(Align.BottomRight)
                     .As(out var shortcuts)
                     .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
+                    .With(new KeptInSight())
             )
             .TakesNarrowWidth()
             .With(
