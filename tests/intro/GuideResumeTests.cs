@@ -182,15 +182,21 @@ public sealed class GuideResumeTests
     }
 
     /// <summary>
-    /// A player back in his city after a restart who only moves the pointer about over it, never pressing: a hand that
-    /// never rests is still the guide's to speak to, once it has wandered for longer than a way to a press takes.
+    /// A player back in his city after a restart that came while the guide's finger stood on the hall, who only moves
+    /// the pointer about over it, never pressing: a hand that never rests is still the guide's to speak to, once it has
+    /// wandered for longer than a way to a press takes.
     /// </summary>
     [Fact]
     public void A_pointer_that_only_wanders_over_the_city_after_a_restart_gets_the_guides_welcome_back()
     {
-        var (game, app, city) = IntoTheCity();
+        var (game, app, _) = IntoTheCity();
         using var _ = game;
-        FollowTheGuideUntil(game, () => Upgrading(city(), Hall));
+        FollowTheGuideUntil(
+            game,
+            () =>
+                app.Session?.Screens.CurrentPresenter
+                    is TutorialFingerAreaPresenter { SceneObjectPath: "City/city_hall" }
+        );
 
         var controller = IntroPlayer.Restart(game, app.Controller);
         Func<PlayGameState?> session = () => controller.StateMachine?.Current as PlayGameState;

@@ -65,6 +65,10 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// <summary>Whether the low form stands across more of the screen than the line's own width.</summary>
     private bool isWide;
 
+    /// <summary>The sizes of the line's narrow and wide low forms, once each has been laid out for the line shown.</summary>
+    private Vector2? narrowSize,
+        wideSize;
+
     [Construct]
     public void Construct(ILocalizer localizer, ICameraSystem? cameraSystem = null) =>
         (this.localizer, this.cameraSystem) = (localizer, cameraSystem);
@@ -118,6 +122,7 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         side = presenter.CharacterSide;
         ShowCharacter(character.Icon, side);
         SetCompact(false);
+        (narrowSize, wideSize) = (null, null);
         WhileShown.On(ContinueButton, TrySkip);
         StartTextAnimation(localizer.GetLocalizedText(presenter.TextKey));
         // In the shade that windows dim the game with, only as opaque as the line asks.
@@ -509,39 +514,57 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     )
     {
         var atTheTop = AtTheTop(room, size, ceiling);
-        var (top, home) = (Hidden(atTheTop), Hidden(Home));
-        // Beside the bottom's middle or the top's, as far aside as the screen leaves, where both of those hide something.
-        var side = Math.Max(0, room.Width / 2 - size.X / 2 - Theme.Margin);
-        Vector2[] aside =
-        [
-            Home - new Vector2(side, 0),
-            Home + new Vector2(side, 0),
-            AtTheTop(room, size, ceiling, -side),
-            AtTheTop(room, size, ceiling, side),
-            AboveTheFloor(room, size, [.. plates, .. kept]),
-            AboveTheFloor(room, size, [.. plates, .. kept], -side),
-            AboveTheFloor(room, size, [.. plates, .. kept], side),
-        ];
+        var (top, home) = (Hidden(atTheTop, size), Hidden(Home, size));
+        var aside = Aside(size);
         if (top == default || home == default)
             return top.CompareTo(home) < 0 ? atTheTop : null;
-        if (aside.Cast<Vector2?>().FirstOrDefault(place => Hidden(place!.Value) == default) is { } clear)
+        if (aside.Cast<Vector2?>().FirstOrDefault(place => Hidden(place!.Value, size) == default) is { } clear)
             return clear;
-        // The low form first as wide as ever, and else across more of the screen, with fewer lines of words.
+        // The low form first as wide as ever, and else across more of the screen, with fewer lines of words, whichever
+        // of the two hides less where it hides least.
+        if (IsCompact)
+            (isWide ? ref wideSize : ref narrowSize) = size;
         if (!IsCompact)
             SetCompact(true);
-        else if (!isWide)
+        else if (!isWide && wideSize is null)
             SetCompact(true, wide: true);
+        else if (narrowSize is { } narrow && wideSize is { } wide)
+        {
+            var (atNarrow, atWide) = (Least(narrow), Least(wide));
+            if (isWide ? atNarrow.CompareTo(atWide) < 0 : atWide.CompareTo(atNarrow) < 0)
+                SetCompact(true, wide: !isWide);
+        }
         var best = aside
-            .Where(place => Hidden(place).CompareTo(top.CompareTo(home) < 0 ? top : home) < 0)
-            .OrderBy(Hidden)
+            .Where(place => Hidden(place, size).CompareTo(top.CompareTo(home) < 0 ? top : home) < 0)
+            .OrderBy(place => Hidden(place, size))
             .Cast<Vector2?>()
             .FirstOrDefault();
         return best ?? (top.CompareTo(home) < 0 ? atTheTop : null);
 
-        (int Kept, int Controls, int Marks, int Texts) Hidden(Vector2 place)
+        // Beside the bottom's middle or the top's, as far aside as the screen leaves, where both of those hide something.
+        Vector2[] Aside(Vector2 at)
+        {
+            var side = Math.Max(0, room.Width / 2 - at.X / 2 - Theme.Margin);
+            return
+            [
+                Home - new Vector2(side, 0),
+                Home + new Vector2(side, 0),
+                AtTheTop(room, at, ceiling, -side),
+                AtTheTop(room, at, ceiling, side),
+                AboveTheFloor(room, at, [.. plates, .. kept]),
+                AboveTheFloor(room, at, [.. plates, .. kept], -side),
+                AboveTheFloor(room, at, [.. plates, .. kept], side),
+            ];
+        }
+
+        // The least that a line of that size hides, wherever it stands.
+        (int Kept, int Controls, int Marks, int Texts) Least(Vector2 at) =>
+            Aside(at).Append(AtTheTop(room, at, ceiling)).Append(Home).Select(place => Hidden(place, at)).Min();
+
+        (int Kept, int Controls, int Marks, int Texts) Hidden(Vector2 place, Vector2 at)
         {
             var pivot = PivotOf(room, place);
-            var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
+            var line = new Rect(new Vector2(pivot.X - at.X / 2, pivot.Y), at);
             return (Count(kept), Count(controls), Count(marks), Count(texts));
 
             int Count(List<Rect> parts) => parts.Count(part => !line.Intersection(part).IsEmpty);
@@ -611,9 +634,16 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
         var area = presenter.HoldBackObjectArea;
         var half =
             new Vector2(MathF.Max(area.X / 2, reach), MathF.Max(area.Y / 2, FingerLayout.Size / 2)) * Canvas.Scale;
-        var around = AroundTheWorld.Left * Canvas.Scale;
-        half -= new Vector2(around);
-        var now = Rect.FromMinMax(point.XY - half, point.XY + half);
+        var around = AroundTheWorld;
+        var now = Rect.FromMinMax(point.XY - half, point.XY + half)
+            .Inset(
+                new Insets(
+                    around.Left * Canvas.Scale,
+                    around.Top * Canvas.Scale,
+                    around.Right * Canvas.Scale,
+                    around.Bottom * Canvas.Scale
+                )
+            );
         if (now.Overlaps(WholeScreen))
             yield return now.Intersection(WholeScreen);
         if (!presenter.HoldBackObjectLookedAt)
@@ -628,9 +658,9 @@ public sealed class TutorialDialogScreen : PopupScreen<TutorialDialogPresenter>,
     /// <summary>
     /// How far the line keeps from a building that it speaks of, or that the finger points at next, beyond its light
     /// and finger as they are reckoned here: the finger's own screen finds the building again once the camera rests, a
-    /// little off.
+    /// little higher and to either side, never lower.
     /// </summary>
-    private static readonly Insets AroundTheWorld = new(-Theme.LargeGap, -Theme.LargeGap);
+    private static readonly Insets AroundTheWorld = new(-Theme.LargeGap, -Theme.LargeGap, -Theme.LargeGap, 0);
 
     /// <summary>The middle of the line's lower edge in the room, for a place given from the middle of its floor.</summary>
     private static Vector2 PivotOf(Rect room, Vector2 place) => place + new Vector2(room.Center.X, room.Min.Y);
