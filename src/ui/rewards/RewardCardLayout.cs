@@ -23,7 +23,12 @@ public static class RewardCardLayout
     /// How far a weapon's hands stand in from the card's top left corner: inside the frame, where they read as part of
     /// the card rather than as a badge over its edge, as the type's mark at the other corner is.
     /// </summary>
-    private const float HandsInset = 8;
+    public const float HandsInset = 8;
+
+    private const float HandSize = Theme.SmallIcon * 0.8f;
+
+    /// <summary>How far in from the card's left edge a mark stands that keeps clear of a weapon's hands beside them.</summary>
+    public const float BesideTheHands = HandsInset + HandSize + Theme.TinyGap;
     private static readonly Insets CompactPadding = new(10, 16, 10, 20);
 
     /// <summary>The width of a dialog whose strip shows this many cards of this width side by side, each whole.</summary>
@@ -192,7 +197,7 @@ public static class RewardCardLayout
 
     // One over the other, so that two hands keep beside the picture rather than over it.
     private static SceneObject Hand(out SceneObject marker, int count) =>
-        Ui.Column(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, Theme.SmallIcon * 0.8f)))
+        Ui.Column(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, HandSize)))
             .Inactive()
             .As(out marker)
             .Named($"Hands{count}");

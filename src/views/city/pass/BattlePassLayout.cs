@@ -303,9 +303,9 @@ internal static class BattlePassRewardLayout
                 name,
                 RewardCardLayout.Tile().As(out var cardObject),
                 Ui.Box("Tap").Fill().With(new InvisibleUIButton()).Clickable(out button, UIAudioType.Collect),
-                // Below the corner, where an item's hand markers stand, and beside the picture.
+                // In the corner beside an item's hand markers, which stand one over the other down its edge.
                 Kit.Icon(Icons.Lock, Theme.SmallIcon)
-                    .Anchor(Align.TopLeft, Theme.TinyGap, Theme.SmallIcon - Theme.TinyGap)
+                    .Anchor(Align.TopLeft, RewardCardLayout.BesideTheHands, RewardCardLayout.HandsInset)
                     .PassThrough()
                     .Inactive()
                     .As(out locked)
