@@ -62,7 +62,7 @@ public sealed class QuestsComponent : StateDefinitionComponent<QuestsState, IQue
                 AccumulatorCountType.Add => this[id] + amount,
                 AccumulatorCountType.Set => amount,
                 AccumulatorCountType.Max => Math.Max(this[id], amount),
-                var other => throw new NotImplementedException($"Unknown count type {other} for variable {id}."),
+                _ => throw new NotImplementedException(),
             };
         }
     }

@@ -71,7 +71,8 @@ public sealed class QuestTests : IDisposable
         var failure = Assert.Throws<InvalidProgramException>(() =>
             own.Run(new ApplyGameEventCommand.Data { eventId = "hit", newValue = 1 })
         );
-        Assert.IsType<NotImplementedException>(failure.InnerException);
+        var error = Assert.IsType<NotImplementedException>(failure.InnerException);
+        Assert.Equal(new NotImplementedException().Message, error.Message);
     }
 
     [Fact]
