@@ -210,7 +210,7 @@ public sealed partial class DamagedProfileTests : IDisposable
         {
             var afterRename = false;
             int? opened = null;
-            foreach (var call in thread)
+            foreach (var call in Resumed(thread))
             {
                 if (Rename().Match(call) is { Success: true } rename && rename.Groups[1].Value == folder)
                 {
@@ -229,6 +229,40 @@ public sealed partial class DamagedProfileTests : IDisposable
         }
 
         Assert.InRange(renames, 2, int.MaxValue);
+    }
+
+    /// <summary>
+    /// A thread's calls, each whole: where another thread's call came between, the tracer writes a call in two lines, the
+    /// first "unfinished" and the second "resumed", which are joined here.
+    /// </summary>
+    private static IEnumerable<string> Resumed(IEnumerable<string> thread)
+    {
+        const string unfinished = " <unfinished ...>";
+        const string resumed = "resumed>";
+        string? pending = null;
+        foreach (var call in thread)
+        {
+            if (call.EndsWith(unfinished, StringComparison.Ordinal))
+            {
+                if (pending is not null)
+                    yield return pending;
+                pending = call[..^unfinished.Length];
+                continue;
+            }
+            var tail = call.IndexOf(resumed, StringComparison.Ordinal);
+            if (pending is not null && tail >= 0)
+            {
+                yield return pending + call[(tail + resumed.Length)..];
+                pending = null;
+                continue;
+            }
+            if (pending is not null)
+                yield return pending;
+            pending = null;
+            yield return call;
+        }
+        if (pending is not null)
+            yield return pending;
     }
 
     private const long ProfileFilesLimit = 64L << 20;
