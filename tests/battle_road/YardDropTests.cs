@@ -24,7 +24,7 @@ public sealed class YardDropTests
         var under = troops.First(troop => troop != carried);
         var view = Assert.IsType<YardTroopView>(carried.View);
 
-        game.Engine.Drag(ScreenPoint(carried.Position), ScreenPoint(under.Position), frames: 12);
+        YardTests.Carry(game, carried.Position, under.Position);
         game.Wait(TimeSpan.FromSeconds(0.5));
         var picture = game.Window!.Save($"Formation_Refused_{width}x{height}");
         var around = view.FiguresOnScreen(Camera.Main!);

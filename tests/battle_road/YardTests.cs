@@ -160,10 +160,12 @@ public sealed class YardTests
         var view = Assert.IsType<YardView>(City(app).View!.CityObjectViews.OfType<YardView>().Single());
         var resting = view.CheckBoardRenderer.SharedMaterial;
 
-        // As a card does: the preview follows the pointer from the reserve onto the yard.
+        // As a card does: the preview follows the pointer from the reserve onto the yard, over which the camera stands
+        // back as it comes.
         yard.SetPreviewModel(villager);
-        game.Wait(TimeSpan.FromSeconds(0.5));
         var preview = yard.Troops[villager.EntityId];
+        yard.OnDragStart(Screen.Size / 2);
+        game.Wait(TimeSpan.FromSeconds(0.6));
         var cell = FreeCell(component, preview);
         var free = Camera
             .Main!.WorldToScreenPoint(
@@ -172,7 +174,6 @@ public sealed class YardTests
                         * component.YardVisualizationScale
             )
             .XY;
-        yard.OnDragStart(free);
         yard.OnDragUpdate(free);
         Assert.NotSame(resting, view.CheckBoardRenderer.SharedMaterial);
         yard.OnDragEnd(free);
@@ -438,12 +439,7 @@ public sealed class YardTests
         var id = troop.Model.EntityId;
         var cell = (X: troop.YardPosition.X + 4, Y: troop.YardPosition.Y - 8);
         Assert.True(component.IsValidPosition(id, cell.X, cell.Y));
-        var camera = Camera.Main!;
-        game.Engine.Drag(
-            camera.WorldToScreenPoint(troop.Position).XY,
-            camera.WorldToScreenPoint(Centre(troop, cell)).XY,
-            frames: 12
-        );
+        Carry(game, troop.Position, Centre(troop, cell));
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Yard_Drag_Dragging_{shape}");
         BadgesNameTheirOwnTroops(yard);
         game.Engine.Release();
@@ -452,6 +448,139 @@ public sealed class YardTests
         Assert.Equal(cell, Stored(component, id));
         BadgesKeepOffTheTroops(view);
         BadgesNameTheirOwnTroops(yard);
+    }
+
+    /// <summary>
+    /// The yard's camera frames the army rather than the whole field: a first city's few troops read large, clear of the
+    /// reserve once it opens too, and a late city's many stand whole in the window. Each badge stays smaller than its
+    /// troop, beside it rather than over it.
+    /// </summary>
+    [Theory]
+    [InlineData(PreparedCities.Settled, 1280, 720)]
+    [InlineData(PreparedCities.Settled, 1024, 768)]
+    [InlineData(PreparedCities.Settled, 2560, 1080)]
+    [InlineData(PreparedCities.Late, 1280, 720)]
+    [InlineData(PreparedCities.Late, 1024, 768)]
+    [InlineData(PreparedCities.Late, 2560, 1080)]
+    public void The_yard_frames_its_army_a_small_one_large_and_each_badge_is_smaller_than_its_troop(
+        string city,
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(city);
+        using var game = GameDriver.InWindow(app, width, height);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"Yard_Framed_{city}_{width}x{height}");
+        var army = ArmyOnScreen(view);
+        if (city == PreparedCities.Settled)
+            ReadsLarge(army, width, height);
+
+        game.Tap("OpenReserveButton")
+            .Wait(TimeSpan.FromSeconds(3))
+            .Picture($"Yard_Framed_Reserve_{city}_{width}x{height}");
+        army = ArmyOnScreen(view);
+        var reserve = Scenes.Get<YardSceneView>()!.ReservePanel.Rect.ScreenBounds;
+        Assert.True(army.Max.X < reserve.Min.X, $"The troops at {army} reach under the reserve at {reserve}.");
+        if (city == PreparedCities.Settled)
+            Assert.True(army.Width >= 0.25f * width, $"Beside the reserve the troops span {army.Size} of {width}.");
+    }
+
+    /// <summary>
+    /// A troop taken up over a first city's yard, whose camera stands on its few troops, may be put down anywhere on the
+    /// field: the camera stands back until the whole board shows, and comes in on the troops again once it is let go.
+    /// </summary>
+    [Fact]
+    public void While_a_troop_is_carried_the_whole_board_shows_and_once_it_is_let_go_the_troops_read_large_again()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = Yard(app);
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var board = view.CheckBoardRenderer.Bounds;
+        var window = new Rect(System.Numerics.Vector2.Zero, Screen.Size);
+        Assert.False(window.Contains(OnScreen(board)), "The whole board shows before a troop is taken up.");
+        // The far corner of the field's open rows, which the troops' own framing leaves out of the window.
+        var y = (int)component.YardSizeY - component.GetYardYPadding() / 2 - troop.Size.Y;
+        var x = Enumerable.Range(0, 80).Last(x => component.IsValidPosition(troop.Model.EntityId, x, y));
+        var corner = (X: x, Y: y);
+        Assert.False(window.Contains(Camera.Main!.WorldToScreenPoint(Centre(troop, corner)).XY));
+
+        var held = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
+        game.Engine.Drag(held, held + new System.Numerics.Vector2(8, 0), frames: 2);
+        game.Wait(TimeSpan.FromSeconds(0.6)).Picture("Yard_Framed_Carrying");
+        Assert.True(window.Contains(OnScreen(board)), $"The board at {OnScreen(board)} leaves the window.");
+
+        var to = Camera.Main!.WorldToScreenPoint(Centre(troop, corner)).XY;
+        for (var step = 1; step <= 12; step++)
+            game.Engine.MoveTo(System.Numerics.Vector2.Lerp(held, to, step / 12f));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Framed_Dropped");
+
+        Assert.Equal(corner, Stored(component, troop.Model.EntityId));
+        var army = ArmyOnScreen(view);
+        Assert.True(window.Contains(army), $"The troops at {army} leave the window once one is let go.");
+        Assert.False(
+            window.Contains(OnScreen(board)),
+            "The camera stays back over the whole board once the troop is let go."
+        );
+    }
+
+    /// <summary>
+    /// Where the shown troops' figures stand, which the window holds whole, each troop's badge shorter than the troop
+    /// and clear of the figures (see <see cref="BadgesKeepOffTheTroops"/>).
+    /// </summary>
+    private static Rect ArmyOnScreen(YardView view)
+    {
+        var troops = view.TroopViews.OfType<YardTroopView>().Where(troop => !troop.IsHidden).ToList();
+        Assert.NotEmpty(troops);
+        var figures = troops.ToDictionary(troop => troop, FiguresOf);
+        var army = figures.Values.Aggregate(
+            (all, one) =>
+                Rect.FromMinMax(
+                    System.Numerics.Vector2.Min(all.Min, one.Min),
+                    System.Numerics.Vector2.Max(all.Max, one.Max)
+                )
+        );
+        Assert.True(
+            new Rect(System.Numerics.Vector2.Zero, Screen.Size).Contains(army),
+            $"The troops at {army} leave the window."
+        );
+        foreach (var (troop, seen) in figures)
+        {
+            var badge = troop.FloatingElementRoot.Rect.ScreenBounds;
+            Assert.True(
+                badge.Height < seen.Height,
+                $"The badge \"{troop.PowerText.Text}\" stands {badge.Height} high beside its troop of {seen.Height}."
+            );
+        }
+        Assert.Equal(troops.Count, BadgesKeepOffTheTroops(view));
+        return army;
+    }
+
+    /// <summary>
+    /// The troops span two fifths of the window across, or up one wider than 16:9, whose height holds them first, and
+    /// the tallest stands a twelfth of its height or so.
+    /// </summary>
+    private static void ReadsLarge(Rect army, int width, int height)
+    {
+        Assert.True(
+            army.Width >= 0.4f * width || army.Height >= 0.4f * height,
+            $"The troops span {army.Size} of the window's {width} x {height} pixels."
+        );
+        var tallest = LayoutCheck.YardTroops().Max(troop => troop.Bounds.Height);
+        Assert.True(tallest >= 0.08f * height, $"The tallest troop stands {tallest} of the window's {height} pixels.");
+    }
+
+    private static Rect OnScreen(Bounds box)
+    {
+        var corners = Corners(box).Select(corner => Camera.Main!.WorldToScreenPoint(corner).XY).ToList();
+        return Rect.FromMinMax(
+            new System.Numerics.Vector2(corners.Min(it => it.X), corners.Min(it => it.Y)),
+            new System.Numerics.Vector2(corners.Max(it => it.X), corners.Max(it => it.Y))
+        );
     }
 
     [Fact]
@@ -535,12 +664,19 @@ public sealed class YardTests
         using var game = GameDriver.InWindow(app, 1280, 720);
         var view = TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3));
-        var troop = view.TroopViews.OfType<YardTroopView>().First(troop => !troop.IsHidden);
+        // One of the back row, which comes to the window's right edge well above the reserve's button.
+        var camera = Camera.Main!;
+        var troop = view
+            .TroopViews.OfType<YardTroopView>()
+            .Where(troop => !troop.IsHidden)
+            .MaxBy(troop => troop.FiguresOnScreen(camera).Max.Y)!;
 
         // The troop is carried along the camera's right until the point over it lies on the window's right edge,
         // so that half of its badge stands beyond it, as when the camera is dragged away from the yard.
-        var camera = Camera.Main!;
-        var right = camera.Transform.Right with { Y = 0 };
+        var right = camera.Transform.Right with
+        {
+            Y = 0,
+        };
         for (
             var step = 0;
             step < 2000 && camera.WorldToScreenPoint(troop.FloatingElementTarget.Position).X < 1278;
@@ -773,11 +909,25 @@ public sealed class YardTests
         return troop.Position + shift * 0.5f;
     }
 
+    /// <summary>
+    /// Takes hold of the troop at this place, lets the camera stand back as it does while a troop is carried, and puts
+    /// the troop down where the pointer then shows the other place.
+    /// </summary>
     private static void Drag(GameDriver game, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
     {
-        var camera = Camera.Main!;
-        game.Engine.Drag(camera.WorldToScreenPoint(from).XY, camera.WorldToScreenPoint(to).XY, frames: 12);
+        Carry(game, from, to);
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(0.5));
+    }
+
+    /// <summary>As <see cref="Drag"/>, the troop still held over the other place.</summary>
+    internal static void Carry(GameDriver game, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        var held = Camera.Main!.WorldToScreenPoint(from).XY;
+        game.Engine.Drag(held, held + new System.Numerics.Vector2(8, 0), frames: 2);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var (start, end) = (held + new System.Numerics.Vector2(8, 0), Camera.Main!.WorldToScreenPoint(to).XY);
+        for (var step = 1; step <= 12; step++)
+            game.Engine.MoveTo(System.Numerics.Vector2.Lerp(start, end, step / 12f));
     }
 }

@@ -136,6 +136,46 @@ public static class CityPlan
             Position = YardCamera.Position + Vector3.Right * (7 * Math.Clamp(aspect * 3 / 4, 0, 1)),
         };
 
+    /// <summary>How much of the board the formation camera shows around the troops that it frames: two squares.</summary>
+    public const float BoardAroundTheTroops = 2 * YardCell;
+
+    /// <summary>However few the troops, the formation camera comes no nearer the field than this.</summary>
+    public const float NearestYardCamera = 14;
+
+    /// <summary>
+    /// The formation camera on the troops that stand on the yard, each box what one troop's figures take, rather than on
+    /// the whole field, so that a small army reads large: looking as <see cref="YardCamera"/> does, it stands as near as
+    /// holds them in the given part of the window, their middle in its middle, and the board
+    /// <see cref="BoardAroundTheTroops"/> around them in the window (see <see cref="Framing.Nearest"/>). A big army is
+    /// framed whole, however far that takes the camera back; without troops it sees the whole field.
+    /// </summary>
+    /// <param name="aspect">The window's width over its height.</param>
+    public static Pose YardCameraOn(IReadOnlyList<Bounds> troops, float aspect, Rect part)
+    {
+        if (troops is [])
+            return YardCamera;
+
+        var around = new Vector3(2 * BoardAroundTheTroops, 0, 2 * BoardAroundTheTroops);
+        var window = Rect.FromMinMax(new Vector2(-0.98f), new Vector2(0.98f));
+        var pose = Framing.Nearest(
+            YardCamera.Rotation,
+            BuildingSite.CloseUpFieldOfView,
+            aspect,
+            [
+                .. troops.Select(troop => (troop, part)),
+                .. troops.Select(troop => (troop with { Size = troop.Size + around }, window)),
+            ],
+            lean: 0.5f
+        );
+        var aim = Framing.Aim(pose, YardField.Center.Y);
+        return Vector3.Distance(pose.Position, aim) >= NearestYardCamera
+            ? pose
+            : pose with
+            {
+                Position = aim - pose.Rotation * Vector3.UnitZ * NearestYardCamera,
+            };
+    }
+
     public static Pose Vendor { get; } = new(new Vector3(4.2f, 0, 6.4f), Quaternion.Euler(0, -10, 0));
 
     public static IReadOnlyList<Vector3> MapObjectSpawnPoints { get; } =

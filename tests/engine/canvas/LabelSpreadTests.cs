@@ -108,6 +108,32 @@ public sealed class LabelSpreadTests
     }
 
     /// <summary>
+    /// Under the crowded back row, three troops stand far apart, with room for their whole labels. Their labels stay
+    /// whole while a crowd's form goes with its row, and take the compact form too where all labels are to read alike.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_labels_of_a_row_with_room_stay_whole_unless_all_are_to_read_alike_with_a_crowded_row(bool alike)
+    {
+        var front = Enumerable.Range(0, 3).Select(file => new Rect(300 + 200 * file, 200, 56, 74)).ToList();
+        var spread = new LabelSpread<Label>(margin: 4, alike: alike);
+        var labels = Row.Concat(front)
+            .Select(figures => new Label(figures, whole: new Vector2(99, 32), compact: new Vector2(33, 31), aside: 0))
+            .ToList();
+        foreach (var (label, figures) in labels.Zip(Row.Concat(front)))
+            spread.Add(label, figures, 1);
+
+        spread.Spread(new Rect(0, 0, 1024, 768));
+
+        Assert.All(
+            labels.Take(Row.Length),
+            label => Assert.True(label.IsCompact, $"The label at {label.Bounds} stands whole.")
+        );
+        Assert.All(labels.Skip(Row.Length), label => Assert.Equal(alike, label.IsCompact));
+    }
+
+    /// <summary>
     /// Eight troops in the back row of a late city's yard that leaves room between them, in a window 1024 pixels wide:
     /// 57 pixels apart, too close for their whole labels side by side but not for their compact ones. The row reads
     /// alike: every label in its compact form, each over its own troop, all in one row, none before the troops or

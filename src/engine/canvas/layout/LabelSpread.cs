@@ -26,7 +26,8 @@ public interface ISpreadLabel
 /// figures is read as the neighbour's, one out past them seems to name the empty ground it floats over, and one at the
 /// top of a tower over a crowd names none; nor, where it can be helped, does a label stand over the marks drawn over
 /// another troop, as its health bars. Where some label finds no such place, or the whole labels of a row take
-/// turns over their troops and before them, the labels of that row show their compact form and all are placed again; one that still finds none takes the nearest clear place to its troop's
+/// turns over their troops and before them, the labels of that row (or, where all are to read alike, every label) show
+/// their compact form and all are placed again; one that still finds none takes the nearest clear place to its troop's
 /// middle. Once it has room for as many labels as a frame shows, it allocates nothing.
 /// </summary>
 public sealed class LabelSpread<TLabel>
@@ -41,6 +42,7 @@ public sealed class LabelSpread<TLabel>
     private readonly Predicate<Rect> readsAsItsOwn;
     private readonly Comparison<Entry> placingOrder;
     private readonly float margin;
+    private readonly bool alike;
     private int placing;
     private bool mayStack;
     private bool avoidingMarks;
@@ -51,8 +53,12 @@ public sealed class LabelSpread<TLabel>
     /// read as its own. Troops that stand in a deep file, one close behind another, leave a label beside them little
     /// more than a pixel.
     /// </param>
-    public LabelSpread(float margin = ClearPlaces.Spacing) =>
-        (readsAsItsOwn, placingOrder, this.margin) = (ReadsAsItsOwn, PlacingOrder, margin);
+    /// <param name="alike">
+    /// Whether all labels show the same form, as the badges of one formation that are read side by side: where a crowd
+    /// has its labels show their compact form, every label does, rather than the crowd's row alone.
+    /// </param>
+    public LabelSpread(float margin = ClearPlaces.Spacing, bool alike = false) =>
+        (readsAsItsOwn, placingOrder, this.margin, this.alike) = (ReadsAsItsOwn, PlacingOrder, margin, alike);
 
     /// <summary>How many times the labels are placed again with more of them in their compact form.</summary>
     private const int Attempts = 4;
@@ -111,8 +117,8 @@ public sealed class LabelSpread<TLabel>
 
     /// <summary>
     /// Has the labels of the crowd show their compact form: those that found no place of their own, and those of the
-    /// other troops of their row, so that a row's labels read alike. Those that found none are placed first from now
-    /// on. Whether any label changed its form.
+    /// other troops of their row, so that a row's labels read alike, or all labels where they are all to read alike.
+    /// Those that found none are placed first from now on. Whether any label changed its form.
     /// </summary>
     private bool CompactTheCrowd()
     {
@@ -127,7 +133,7 @@ public sealed class LabelSpread<TLabel>
             foreach (var hemmed in crowded)
             {
                 var beside = labels[hemmed].Figures;
-                if (index == hemmed || MathF.Abs(figures.Min.Y - beside.Min.Y) < RowHeight)
+                if (alike || index == hemmed || MathF.Abs(figures.Min.Y - beside.Min.Y) < RowHeight)
                 {
                     label.IsCompact = changed = true;
                     break;
@@ -194,13 +200,15 @@ public sealed class LabelSpread<TLabel>
     /// <summary>
     /// Whole labels of a row that take turns, one over its troop and the next before its own, read as no troop's in
     /// particular, the ones before the row as names of the empty ground they float over: they count as crowded, so
-    /// that their row shows its compact form, which may find room over every troop of it.
+    /// that their row shows its compact form, which may find room over every troop of it. A label before a troop that
+    /// stands apart, its neighbours' figures farther from the label than its height, as seen near, is its own troop's
+    /// beyond doubt.
     /// </summary>
     private void CrowdRowsThatTakeTurns()
     {
         for (var index = 0; index < labels.Count; index++)
         {
-            if (labels[index].Label.IsCompact || !StandsBefore(index) || crowded.Contains(index))
+            if (labels[index].Label.IsCompact || !StandsBefore(index) || crowded.Contains(index) || StandsApart(index))
                 continue;
 
             for (var other = 0; other < labels.Count; other++)
@@ -220,6 +228,16 @@ public sealed class LabelSpread<TLabel>
     }
 
     private bool StandsOver(int index) => placed[index].Min.Y >= labels[index].Figures.Max.Y;
+
+    private bool StandsApart(int index)
+    {
+        for (var other = 0; other < labels.Count; other++)
+        {
+            if (other != index && Gap(placed[index], labels[other].Figures) <= placed[index].Height)
+                return false;
+        }
+        return true;
+    }
 
     private bool StandsBefore(int index) => placed[index].Max.Y <= labels[index].Figures.Min.Y;
 

@@ -148,7 +148,7 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     public virtual void SetHighlightActive(bool value, bool overrule) { }
 
     /// <summary>Selections that follow each other before the background is drawn share one drawing.</summary>
-    public void SelectBuilding()
+    public virtual void SelectBuilding()
     {
         backdrop?.Select(this);
         if (!SceneObject.IsActive)

@@ -11,6 +11,13 @@ public static class YardSceneLayout
     public const float CardHeight = 270;
     private const float ReserveWidth = 2 * CardWidth + 3 * Theme.Gap + Theme.ScrollbarWidth + 112 + 2 * Theme.SmallGap;
 
+    /// <summary>
+    /// Where the troops stand, from -1 to 1 across the window and up it: under the army's count and the hints beneath
+    /// it, over the buttons along the bottom, and between the reserve's button and as far from the left edge.
+    /// </summary>
+    public static Rect TroopsFramedIn { get; } =
+        Rect.FromMinMax(new Vector2(-0.66f, -0.76f), new Vector2(0.66f, 0.54f));
+
     public static UIConfiguration AddTo(UIConfiguration screens) => screens.Add<YardSceneView>(Build);
 
     public static void AddTo(ContentLibrary library) => library.AddTemplate(CardKey, Card);
@@ -135,6 +142,7 @@ public static class YardSceneLayout
                     Note = note,
                     NoteText = noteText,
                     HintPlaces = [freeSpacesPlace, equipWordsPlace, notePlace],
+                    TroopsFramedIn = TroopsFramedIn,
                     DrawnOverTheYard =
                     [
                         back.SceneObject,

@@ -60,6 +60,12 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     public IReadOnlyList<string> LastCampaignMissions { get; init; } = [];
     public Vector3 EquipSoftTutorialOffset { get; init; } = new(0, 2, 0);
 
+    /// <summary>
+    /// The part of the window, from -1 to 1 across and up, in which the troops stand clear of this screen's count, hints
+    /// and buttons: the yard frames them there.
+    /// </summary>
+    public Rect TroopsFramedIn { get; init; } = Rect.FromMinMax(-Vector2.One, Vector2.One);
+
     /// <summary>What of this screen stands over the yard's troops: their badges keep clear of it.</summary>
     public IReadOnlyList<SceneObject> DrawnOverTheYard { get; init; } = [];
 
@@ -186,8 +192,12 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
 
     protected override void OnShow(YardDetailPresenter presenter)
     {
+        // The yard frames its troops where this screen leaves them seen, as the presenter centres its camera.
+        var yard = presenter.Yard.View as YardView;
+        if (yard is not null)
+            (yard.FramedPart, yard.Reserve) = (TroopsFramedIn, ReservePanel);
         presenter.SetView(this);
-        if (presenter.Yard.View is YardView yard)
+        if (yard is not null)
         {
             yard.DrawnOver = DrawnOverTheYard;
             foreach (var place in HintPlaces)
@@ -210,7 +220,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     protected override void OnHide()
     {
         if (Presenter?.Yard.View is YardView yard)
-            yard.DrawnOver = [];
+            (yard.DrawnOver, yard.Reserve) = ([], null);
         foreach (var place in HintPlaces)
             place.Troops = () => [];
         noteRoutine?.Stop();

@@ -206,10 +206,33 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private const float FeetDepth = 0.15f;
 
     /// <summary>
-    /// Where the troop's figures stand on the screen: its rectangle, widened by what they hold and raised to their heads,
-    /// and once they stand shown, to wherever they reach further, as a worker's scythe held out before him does.
+    /// Where the troop's figures stand on the screen: what their solid meshes take, once they stand shown, and until then
+    /// what they are to take (see <see cref="Standing"/>). Over a first city's few troops, which the camera comes near,
+    /// the ground in front of the figures and above their heads stays free for their badges.
     /// </summary>
     public Rect FiguresOnScreen(Camera camera)
+    {
+        var at = Transform.Position;
+        var (low, high) = MeasureReach() is { } reach
+            ? (at + reach.Min, at + reach.Max)
+            : (Standing().Min, Standing().Max);
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        foreach (var x in (ReadOnlySpan<float>)[low.X, high.X])
+        foreach (var y in (ReadOnlySpan<float>)[low.Y, high.Y])
+        foreach (var z in (ReadOnlySpan<float>)[low.Z, high.Z])
+        {
+            var screen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
+            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// What the troop's figures take in the world: its rectangle, widened by what they hold and raised to their heads,
+    /// and once they stand shown, to wherever they reach further, as a worker's scythe held out before him does.
+    /// </summary>
+    public Bounds Standing()
     {
         var (low, high) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
         foreach (var x in (ReadOnlySpan<float>)[0, size.X])
@@ -228,17 +251,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             var at = Transform.Position;
             (low, high) = (Vector3.Min(low, at + reach.Min), Vector3.Max(high, at + reach.Max));
         }
-
-        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
-        foreach (var x in (ReadOnlySpan<float>)[low.X, high.X])
-        foreach (var y in (ReadOnlySpan<float>)[low.Y, high.Y])
-        foreach (var z in (ReadOnlySpan<float>)[low.Z, high.Z])
-        {
-            var screen = camera.WorldToScreenPoint(new Vector3(x, y, z)).XY;
-            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
-        }
-
-        return Rect.FromMinMax(min, max);
+        return Bounds.FromMinMax(low, high);
     }
 
     /// <summary>

@@ -12,9 +12,16 @@ public sealed class YardView : BuildingView, IYardView
     private Material? defaultCheckBoard;
     private Material? highlightCheckBoard;
     private ICameraSystem? yardCameras;
-    private readonly LabelSpread<YardTroopView> badges = new();
+
+    // One formation's badges are read side by side: all show their icons, or, in a crowd, all their power alone.
+    private readonly LabelSpread<YardTroopView> badges = new(alike: true);
     private List<BadgeInput> spreadFor = [];
     private List<BadgeInput> seen = [];
+    private bool reserveShown;
+    private bool carrying;
+
+    /// <summary>What the yard's camera was last framed on (see <see cref="StandingNow"/>); none asks for a new framing.</summary>
+    private int? framedFor;
 
     public required SceneObject FormationOriginObject { get; init; }
     public required YardTroopViewReference TroopTemplate { get; init; }
@@ -29,15 +36,45 @@ public sealed class YardView : BuildingView, IYardView
     public Func<float, CameraData>? ReserveCameraFor { get; init; }
     public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
 
+    /// <summary>Where the camera looks at the whole field, as while a troop is carried to any place on it.</summary>
+    public CameraData? WholeField { get; init; }
+
+    /// <summary>
+    /// Where the camera stands in a window of this width over its height to hold the troops that stand, each box what
+    /// one troop's figures take, in a part of the window (see <see cref="Framing.Nearest"/>); none keeps the cameras'
+    /// own poses.
+    /// </summary>
+    public Func<float, IReadOnlyList<Bounds>, Rect, CameraData>? TroopsCameraFor { get; init; }
+
+    /// <summary>A short glide, from the troops to the whole field as a troop is taken up, and back once it is let go.</summary>
+    public StaticCameraBehaviour? BoardCameraBehaviour { get; init; }
+
+    /// <summary>The part of the window, from -1 to 1 across and up, in which the formation screen leaves the troops seen.</summary>
+    public Rect FramedPart { get; set; } = Rect.FromMinMax(-Vector2.One, Vector2.One);
+
+    /// <summary>The formation screen's reserve, while it is open: the troops are framed to its left.</summary>
+    public SceneObject? Reserve { get; set; }
+
     /// <summary>What the formation screen draws over the yard while it shows, which the troops' badges keep clear of.</summary>
     public IReadOnlyList<SceneObject> DrawnOver { get; set; } = [];
 
     public Vector3 FormationOrigin => FormationOriginObject.Transform.Position;
     public IReadOnlyCollection<IYardTroopView> TroopViews => troopViews.Keys;
 
+    /// <summary>
+    /// Lit while a troop is carried over the yard, when the camera stands back over the whole field, so that the troop
+    /// may be put down on any free place of it; let go, the camera comes in again on the troops as they now stand.
+    /// </summary>
     public bool HighlightCheckBoard
     {
-        set => CheckBoardRenderer.SharedMaterial = (value ? highlightCheckBoard : defaultCheckBoard)!;
+        set
+        {
+            CheckBoardRenderer.SharedMaterial = (value ? highlightCheckBoard : defaultCheckBoard)!;
+            if (value)
+                StandBack();
+            else if (carrying)
+                (carrying, framedFor) = (false, null);
+        }
     }
 
     public void CreateTroopView(Action<IYardTroopView> onLoaded)
@@ -73,19 +110,31 @@ public sealed class YardView : BuildingView, IYardView
     {
         if (ReserveCameraBehaviour is null)
             return;
-        if (
-            ReserveCameraBehaviour is StaticCameraBehaviour fixedCamera
-            && ReserveCameraFor is { } poseFor
-            && yardCameras?.Camera is { } camera
-        )
+        reserveShown = true;
+        if (ReserveCameraBehaviour is StaticCameraBehaviour fixedCamera && yardCameras?.Camera is { } camera)
         {
-            var pose = poseFor(camera.Aspect);
-            fixedCamera.OverrideConfiguration(pose.Position, pose.Rotation, pose.FieldOfView);
+            if ((TroopsFramed(camera) ?? WholeFieldFor(camera)) is { } pose)
+                fixedCamera.OverrideConfiguration(pose.Position, pose.Rotation, pose.FieldOfView);
+            framedFor = StandingNow();
         }
         yardCameras?.TransitionTo(ReserveCameraBehaviour);
     }
 
     public void FocusCenter() => SelectBuilding();
+
+    /// <summary>The formation camera comes in on the troops that stand, rather than on the whole field.</summary>
+    public override void SelectBuilding()
+    {
+        reserveShown = false;
+        if (CameraBehaviour is { } formation && yardCameras?.Camera is { } camera && TroopsFramed(camera) is { } pose)
+        {
+            // The formation camera takes the pose of its own transform as it is led to.
+            formation.Transform.Position = pose.Position;
+            formation.Transform.Rotation = pose.Rotation;
+            framedFor = StandingNow();
+        }
+        base.SelectBuilding();
+    }
 
     public Vector3 GetProjectedPoint(Vector2 pointerPosition) =>
         YardProjection.Project(yardCameras, pointerPosition, YardAreaLayerMask);
@@ -123,6 +172,7 @@ public sealed class YardView : BuildingView, IYardView
         if (IsDisposed)
             return;
 
+        KeepTheTroopsFramed();
         var gliding = yardCameras?.IsGliding == true;
         foreach (var view in troopViews.Keys)
         {
@@ -130,6 +180,105 @@ public sealed class YardView : BuildingView, IYardView
                 troop.WaitsForCamera = gliding;
         }
         SpreadBadges();
+    }
+
+    /// <summary>Whether the camera is the yard's own now, as while the formation screen shows, rather than the city's.</summary>
+    private bool IsOwnCamera(ICameraBehaviour? behaviour) =>
+        behaviour is not null
+        && (behaviour == CameraBehaviour || behaviour == ReserveCameraBehaviour || behaviour == BoardCameraBehaviour);
+
+    /// <summary>
+    /// While the yard's camera stands on the troops, and none is carried, it comes in again on them whenever they stand
+    /// otherwise: a troop put down, taken off the yard or brought in from the reserve, or the troops of the intro's yard
+    /// come after the camera, or the window takes another shape.
+    /// </summary>
+    private void KeepTheTroopsFramed()
+    {
+        if (
+            carrying
+            || BoardCameraBehaviour is not { } board
+            || yardCameras is not { IsGliding: false, Camera: { } camera } cameras
+            || !IsOwnCamera(cameras.ActiveBehaviour)
+        )
+            return;
+
+        var standing = StandingNow();
+        if (standing == framedFor)
+            return;
+
+        framedFor = standing;
+        if ((TroopsFramed(camera) ?? WholeFieldFor(camera)) is not { } pose)
+            return;
+        board.OverrideConfiguration(pose.Position, pose.Rotation, pose.FieldOfView);
+        cameras.TransitionTo(board);
+    }
+
+    /// <summary>A troop taken up: the camera stands back as far as shows the whole field, beside the reserve if it is open.</summary>
+    private void StandBack()
+    {
+        if (
+            carrying
+            || BoardCameraBehaviour is not { } board
+            || yardCameras is not { Camera: { } camera } cameras
+            || !IsOwnCamera(cameras.ActiveBehaviour)
+            || WholeFieldFor(camera) is not { } pose
+        )
+            return;
+
+        carrying = true;
+        board.OverrideConfiguration(pose.Position, pose.Rotation, pose.FieldOfView);
+        cameras.TransitionTo(board);
+    }
+
+    private CameraData? WholeFieldFor(Camera camera) =>
+        reserveShown && ReserveCameraFor is { } besideTheReserve ? besideTheReserve(camera.Aspect) : WholeField;
+
+    /// <summary>Where the camera holds the troops that stand in the part of the window left to them; none without any.</summary>
+    private CameraData? TroopsFramed(Camera camera)
+    {
+        if (TroopsCameraFor is not { } frame)
+            return null;
+
+        var standing = troopViews
+            .Keys.OfType<YardTroopView>()
+            .Where(troop => !troop.IsHidden)
+            .Select(troop => troop.Standing())
+            .ToList();
+        return standing is [] ? null : frame(camera.Aspect, standing, PartLeftToTheTroops());
+    }
+
+    /// <summary>The framed part, to the left of the open reserve with some room between them.</summary>
+    private Rect PartLeftToTheTroops()
+    {
+        var part = FramedPart;
+        if (!reserveShown || Reserve is not { IsActive: true } reserve || Screen.Size.X <= 0)
+            return part;
+
+        var panel = reserve.Rect.ScreenBounds;
+        if (panel.IsEmpty)
+            return part;
+        var edge = (panel.Min.X - Theme.LargeGap * Canvas.Scale) / Screen.Size.X * 2 - 1;
+        return Rect.FromMinMax(part.Min, part.Max with { X = Math.Clamp(edge, part.Min.X + 0.2f, part.Max.X) });
+    }
+
+    /// <summary>
+    /// What the framing of the troops depends on: where each troop that shows is put on the yard and how much room it
+    /// takes, whether the reserve is open and the window's size. It allocates nothing, as it is asked every frame.
+    /// </summary>
+    private int StandingNow()
+    {
+        var hash = new System.HashCode();
+        hash.Add(reserveShown);
+        hash.Add(Screen.Size);
+        foreach (var view in troopViews.Keys)
+        {
+            if (view is YardTroopView { IsHidden: false } troop)
+            {
+                hash.Add(troop.GetPosition());
+                hash.Add(troop.Size);
+            }
+        }
+        return hash.ToHashCode();
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public static class YardViewLayout
     /// <summary>How much larger than the troop's place its marker is drawn.</summary>
     private const float MarkerReach = 1.25f;
 
+    /// <summary>The icons of a troop's weapon and armour on its badge, as high as its number.</summary>
+    private const float BadgeIcon = 28;
+
     /// <summary>A troop has at most this many figures.</summary>
     public const int VisualSlots = 9;
 
@@ -57,10 +60,19 @@ public static class YardViewLayout
         var origin = Placed(new SceneObject("FormationOrigin", area, closedRows), site, field.Min);
         var reserve = Placed(new SceneObject("ReserveCamera"), site, CityPlan.YardReserveCamera.Position);
         reserve.Transform.Rotation = CityPlan.YardReserveCamera.Rotation;
-        // The formation is seen over the whole field, where the troops stand, rather than the yard's tents.
+        // The formation is seen over the field, where the troops stand, rather than the yard's tents: over the whole of
+        // it until the yard comes in on its troops (see YardView.SelectBuilding).
         var whole = Placed(new SceneObject("FormationCamera"), site, CityPlan.YardCamera.Position);
         whole.Transform.Rotation = CityPlan.YardCamera.Rotation;
-        root.WithChildren(origin, reserve, whole);
+        var board = new SceneObject("BoardCamera").With(
+            new StaticCameraBehaviour
+            {
+                Configuration = new(new CameraData(CityPlan.YardCamera, BuildingSite.CloseUpFieldOfView)),
+                CameraTransition = new(0.35f, Ease.OutQuad),
+            },
+            out var boardCamera
+        );
+        root.WithChildren(origin, reserve, whole, board);
         whole.With(
             new BuildingCameraBehaviour
             {
@@ -105,6 +117,10 @@ public static class YardViewLayout
                     BuildingSite.CloseUpFieldOfView
                 ),
                 YardAreaLayerMask = YardAreaMask,
+                WholeField = new CameraData(CityPlan.YardCamera, BuildingSite.CloseUpFieldOfView),
+                TroopsCameraFor = (aspect, troops, part) =>
+                    new CameraData(CityPlan.YardCameraOn(troops, aspect, part), BuildingSite.CloseUpFieldOfView),
+                BoardCameraBehaviour = boardCamera,
             }
         );
     }
@@ -124,13 +140,17 @@ public static class YardViewLayout
             .With(new MeshRenderer(Mesh.Plane, SizeMaterial) { CastsShadows = false }, out var markerRenderer);
         var size = new SceneObject("Size", marker);
         var target = new SceneObject("FloatingTarget").At(1, 2.4f, 1);
+        // A plate of the smaller text, which stands beside the troop rather than over it: smaller than the troop's
+        // figures as the formation camera frames a first city's few troops, and than a late city's many.
         var floating = Ui.Screen(
             "Floating",
             Kit.Plate(
-                    AnimatedIconLayout.Plain(out var damageType, Theme.SmallIcon),
-                    Kit.Outlined(out var power).Fitted(),
-                    AnimatedIconLayout.Plain(out var armorCategory, Theme.SmallIcon)
+                    AnimatedIconLayout.Plain(out var damageType, BadgeIcon),
+                    Kit.Text(out var power, Theme.SmallOutlined).Fitted(),
+                    AnimatedIconLayout.Plain(out var armorCategory, BadgeIcon)
                 )
+                .Spacing(Theme.TinyGap)
+                .Padding(Theme.SmallGap, Theme.TinyGap)
                 // A press on the badge is a press on its troop: it goes up to the troop's own handlers, as one on the
                 // figures does, whose equipment it opens, and a drag from it moves the troop.
                 .With(new UiGroup())
@@ -159,7 +179,7 @@ public static class YardViewLayout
                     Badge = badge,
                     FloatingElementTarget = target.Transform,
                     PowerText = power,
-                    CompactPadding = new Insets(Theme.TinyGap, Theme.SmallGap),
+                    CompactPadding = new Insets(Theme.TinyGap, Theme.TinyGap),
                     DamageTypeIconView = damageType,
                     ArmorCategoryIconView = armorCategory,
                     YardAreaLayerMask = YardAreaMask,
