@@ -472,14 +472,14 @@ public sealed class YardTests
         using var game = GameDriver.InWindow(app, width, height);
         var view = TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3)).Picture($"Yard_Framed_{city}_{width}x{height}");
-        var army = ArmyOnScreen(view);
+        var army = ArmyOnScreen(view, Yard(app).Item1);
         if (city == PreparedCities.Settled)
             ReadsLarge(army, width, height);
 
         game.Tap("OpenReserveButton")
             .Wait(TimeSpan.FromSeconds(3))
             .Picture($"Yard_Framed_Reserve_{city}_{width}x{height}");
-        army = ArmyOnScreen(view);
+        army = ArmyOnScreen(view, Yard(app).Item1);
         var reserve = Scenes.Get<YardSceneView>()!.ReservePanel.Rect.ScreenBounds;
         Assert.True(army.Max.X < reserve.Min.X, $"The troops at {army} reach under the reserve at {reserve}.");
         if (city == PreparedCities.Settled)
@@ -520,7 +520,7 @@ public sealed class YardTests
         game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Framed_Dropped");
 
         Assert.Equal(corner, Stored(component, troop.Model.EntityId));
-        var army = ArmyOnScreen(view);
+        var army = ArmyOnScreen(view, yard);
         Assert.True(window.Contains(army), $"The troops at {army} leave the window once one is let go.");
         Assert.False(
             window.Contains(OnScreen(board)),
@@ -529,12 +529,68 @@ public sealed class YardTests
     }
 
     /// <summary>
-    /// Where the shown troops' figures stand, which the window holds whole, each troop's badge shorter than the troop
-    /// and clear of the figures (see <see cref="BadgesKeepOffTheTroops"/>).
+    /// A villager brought from the reserve and let go where the yard has no room for him, over another troop, stays in
+    /// the reserve, his troop off the yard, whether he was carried there or let go at once as in a quick drag: the
+    /// camera comes in again on the troops that stand on the yard, which read as large as before, and no badge shows
+    /// but theirs.
     /// </summary>
-    private static Rect ArmyOnScreen(YardView view)
+    [Theory]
+    [InlineData("carried")]
+    [InlineData("let go at once")]
+    public void A_villager_from_the_reserve_let_go_where_there_is_no_room_leaves_the_troops_framed_large(string drag)
     {
-        var troops = view.TroopViews.OfType<YardTroopView>().Where(troop => !troop.IsHidden).ToList();
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3)).Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = Yard(app);
+        var army = ArmyOnScreen(view, yard);
+        var screen = Scenes.Get<YardSceneView>()!;
+        var city = app.Session!.StateMachine.CityModel;
+        var newcomer = city.GetBuildingModel(InitialCity.BarracksEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .AssignedEntities.First(id => id != EntityId.Invalid && !component.VillagerIsInCurrentFormation(id));
+        var card = screen.CardOf(newcomer)!.SceneObject.Rect.ScreenBounds.Center;
+        var under = yard.Troops.Values.First(troop => troop.Model.IsCommander).Position;
+
+        // Carried, the villager follows the pointer over the yard once the camera stands back; let go at once, he is
+        // dropped as the camera starts to move, his troop perhaps not yet come.
+        var held = card + new System.Numerics.Vector2(-8, 0);
+        game.Engine.Drag(card, held, frames: 2);
+        if (drag == "carried")
+        {
+            game.Wait(TimeSpan.FromSeconds(0.6));
+            var to = Camera.Main!.WorldToScreenPoint(under).XY;
+            for (var step = 1; step <= 12; step++)
+                game.Engine.MoveTo(System.Numerics.Vector2.Lerp(held, to, step / 12f));
+        }
+        else
+            game.Engine.MoveTo(Camera.Main!.WorldToScreenPoint(under).XY);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"Yard_NoRoom_{drag.Replace(' ', '_')}");
+
+        Assert.False(component.VillagerIsInCurrentFormation(newcomer));
+        Assert.Equal(VillagerYardState.NotOnYard, city.GetVillagerModel(newcomer).YardState);
+        Assert.Equal(YardTroopPresenter.HidePosition, yard.Troops[newcomer].YardPosition);
+        var again = ArmyOnScreen(view, yard);
+        Assert.True(
+            again.Width >= 0.9f * army.Width && again.Height >= 0.9f * army.Height,
+            $"The troops span {again.Size} once the villager was let go, {army.Size} before."
+        );
+    }
+
+    /// <summary>
+    /// Where the troops of the formation stand on the screen, which the window holds whole, each troop's badge shorter
+    /// than the troop and clear of the figures (see <see cref="BadgesKeepOffTheTroops"/>); no other badge shows.
+    /// </summary>
+    private static Rect ArmyOnScreen(YardView view, YardPresenter yard)
+    {
+        var formation = yard.Model.GetModelComponent<IYardModelComponent>();
+        var troops = yard
+            .Troops.Values.Where(troop => formation.VillagerIsInCurrentFormation(troop.Model.EntityId))
+            .Select(troop => Assert.IsType<YardTroopView>(troop.View))
+            .Where(troop => !troop.IsHidden)
+            .ToList();
         Assert.NotEmpty(troops);
         var figures = troops.ToDictionary(troop => troop, FiguresOf);
         var army = figures.Values.Aggregate(

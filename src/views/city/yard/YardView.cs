@@ -241,10 +241,26 @@ public sealed class YardView : BuildingView, IYardView
 
         var standing = troopViews
             .Keys.OfType<YardTroopView>()
-            .Where(troop => !troop.IsHidden)
+            .Where(StandsOnTheBoard)
             .Select(troop => troop.Standing())
             .ToList();
         return standing is [] ? null : frame(camera.Aspect, standing, PartLeftToTheTroops());
+    }
+
+    /// <summary>
+    /// Whether the troop shows with its middle on the board's squares. The troop of a villager whom the formation has
+    /// no place for, as one let go from the reserve where the yard had no room, stays shown far off the field, at the
+    /// place of those outside the formation, until he is taken up again: the camera frames, and the badges make way
+    /// for, the troops on the board alone.
+    /// </summary>
+    private bool StandsOnTheBoard(YardTroopView troop)
+    {
+        if (troop.IsHidden || CheckBoardRenderer.Mesh is not { } board)
+            return false;
+
+        var middle = CheckBoardRenderer.Transform.InverseTransformPoint(troop.Transform.TransformPoint(troop.Size / 2));
+        var (min, max) = (board.Bounds.Min, board.Bounds.Max);
+        return middle.X >= min.X && middle.X <= max.X && middle.Z >= min.Z && middle.Z <= max.Z;
     }
 
     /// <summary>The framed part, to the left of the open reserve with some room between them.</summary>
@@ -262,8 +278,8 @@ public sealed class YardView : BuildingView, IYardView
     }
 
     /// <summary>
-    /// What the framing of the troops depends on: where each troop that shows is put on the yard and how much room it
-    /// takes, whether the reserve is open and the window's size. It allocates nothing, as it is asked every frame.
+    /// What the framing of the troops depends on: where each troop on the board is put and how much room it takes,
+    /// whether the reserve is open and the window's size. It allocates nothing, as it is asked every frame.
     /// </summary>
     private int StandingNow()
     {
@@ -272,7 +288,7 @@ public sealed class YardView : BuildingView, IYardView
         hash.Add(Screen.Size);
         foreach (var view in troopViews.Keys)
         {
-            if (view is YardTroopView { IsHidden: false } troop)
+            if (view is YardTroopView troop && StandsOnTheBoard(troop))
             {
                 hash.Add(troop.GetPosition());
                 hash.Add(troop.Size);
@@ -298,7 +314,10 @@ public sealed class YardView : BuildingView, IYardView
         seen.Clear();
         foreach (var view in troopViews.Keys)
         {
-            if (view is YardTroopView { FloatingElementRoot.IsActive: true, WaitsForCamera: false } troop)
+            if (
+                view is YardTroopView { FloatingElementRoot.IsActive: true, WaitsForCamera: false } troop
+                && StandsOnTheBoard(troop)
+            )
                 seen.Add(new BadgeInput(troop, troop.FiguresOnScreen(camera), troop.BadgeLooks));
         }
         foreach (var over in DrawnOver)
@@ -337,7 +356,7 @@ public sealed class YardView : BuildingView, IYardView
     /// <param name="Bounds">The troop's figures, or what is drawn over them, or the window, on the screen.</param>
     private readonly record struct BadgeInput(YardTroopView? Troop, Rect Bounds, YardTroopView.Looks Looks);
 
-    /// <summary>What the shown troops' figures cover on the screen now, in window pixels.</summary>
+    /// <summary>What the figures of the troops on the board cover on the screen now, in window pixels.</summary>
     public IEnumerable<Rect> TroopFiguresOnScreen()
     {
         if (yardCameras?.Camera is not { } camera)
@@ -345,7 +364,7 @@ public sealed class YardView : BuildingView, IYardView
 
         return troopViews
             .Keys.OfType<YardTroopView>()
-            .Where(troop => !troop.IsHidden)
+            .Where(StandsOnTheBoard)
             .Select(troop => troop.FiguresOnScreen(camera))
             .ToList();
     }
