@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Game.Quests.Tests;
 
 /// <summary>The battle pass of the real application, opened from the HUD and played with the mouse.</summary>
@@ -189,6 +191,40 @@ public sealed class BattlePassTests
         Assert.Equal(BattlePass.Hearth, presenter.SelectedCategory?.Id);
         Assert.Equal(BattlePass.Hearth.StringValue, Preferences.GetString(BattlePassPresenter.DevicePrefsCatKey));
     }
+
+    /// <summary>
+    /// The bar's short "Pass" opens a window that goes by the pass's own name, as its tab does: wherever the pass, its
+    /// premium offer, its points or the guide's word on it speak of a pass, it is the Hearth Pass.
+    /// </summary>
+    [Fact]
+    public void The_pass_goes_by_one_name_from_the_bar_to_its_premium_offer()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var name = texts.GetLocalizedText(new LocaKey("battle_pass.hearth.name"));
+        var (app, game) = InThePass(0);
+        using var _ = game;
+        Assert.Contains(texts.GetLocalizedText(new LocaKey("ui.city.hud.battle_pass")), name.Split(' '));
+
+        var read = Read(Scenes.Get<BattlePassScreen>()!.SceneObject);
+        Assert.Contains(texts.GetLocalizedText(new LocaKey("ui.pass.title")), read);
+        Assert.Equal(name, texts.GetLocalizedText(new LocaKey("ui.pass.title")));
+        game.Tap("BuyPremium").Wait(TimeSpan.FromSeconds(1));
+        read.AddRange(Read(Scenes.Get<BattlePassDetailsScreen>()!.SceneObject));
+        read.Add(texts.GetLocalizedText(new LocaKey("resource.pass_exp.description")));
+        read.Add(texts.GetLocalizedText(new LocaKey("tutorial.feature.pass")));
+
+        // Its points are the pass's own, under their own name.
+        var another = new Regex(@"(?<!Hearth )\bpass\b(?! Points)", RegexOptions.IgnoreCase);
+        Assert.All(read, text => Assert.False(another.IsMatch(text), $"\"{text}\" names the pass otherwise."));
+    }
+
+    private static List<string> Read(SceneObject screen) =>
+        [
+            .. screen
+                .GetAllInChildren<Label>()
+                .Where(label => label.IsLive && !string.IsNullOrWhiteSpace(label.PlainText))
+                .Select(label => label.PlainText),
+        ];
 
     /// <summary>The city with that much pass experience waiting, and the pass opened from the HUD.</summary>
     private static (RealApplication App, GameDriver Game) InThePass(uint xp)
