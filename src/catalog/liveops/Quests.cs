@@ -94,7 +94,11 @@ public sealed class Quests : IContentTopic
             Progress("progress.c2.quarry", "building.quarry", 2, 1, Size.Small),
             Progress("progress.c2.mine", "building.mine", 2, 1, Size.Small),
             Progress("progress.c2.quarters", "building.living_quarters", 2, 1, Size.Small),
-            Progress("progress.c2.stone", "res.collect_stone", 300, 1, Size.Medium),
+            // What the quarry at its second level digs in two minutes, most of them spent on the two tasks before: a
+            // new player's quarry is new with the chapter, and the stone that the hall's next level asks is paid by
+            // the tasks. A count of some hundreds kept him a quarter of an hour with nothing else to do, and the
+            // storehouse, filled with the tasks' stone meanwhile, stopped the quarry's collection short of it.
+            Progress("progress.c2.stone", "res.collect_stone", 40, 1, Size.Small),
             // The hall's third level opens the forge and the training grounds, where the next two tasks are done.
             Progress("progress.c2.hall", "building.city_hall", 3, 1, Size.Large),
             Progress("progress.c2.craft", "items.crafted", 2, 1, Size.Medium),
@@ -286,12 +290,18 @@ public sealed class Quests : IContentTopic
         );
     }
 
-    /// <summary>Every task of the book, the progression's chapters first: what a player claims once it is done.</summary>
-    public static IReadOnlyList<BlueprintId> Tasks =>
+    /// <summary>The progression's tasks, chapter after chapter, each in the order that the task bar takes them.</summary>
+    public static IReadOnlyList<BlueprintId> ProgressionTasks =>
         [
             .. Progression
                 .Index()
                 .SelectMany(chapter => TasksOf($"quests/progression/{chapter.Index + 1}", chapter.Item)),
+        ];
+
+    /// <summary>Every task of the book, the progression's chapters first: what a player claims once it is done.</summary>
+    public static IReadOnlyList<BlueprintId> Tasks =>
+        [
+            .. ProgressionTasks,
             .. TasksOf("quests/daily/all", Daily),
             .. TasksOf("quests/weekly/all", Weekly),
             .. TasksOf("quests/achievements/all", Achievements),
