@@ -9,7 +9,14 @@ namespace Game.UI;
 public sealed class RoomForTheLine : Behaviour
 {
     /// <summary>How far, on the screen, the strip reaches past the line, for the rows in which the line is placed.</summary>
-    private const float Slack = 28;
+    public float Slack { get; init; } = 28;
+
+    /// <summary>
+    /// Whether the line stands here in its wide low form, across the window with fewer lines of words, as over the
+    /// pass, whose steps leave the strip no more height than that: the strip then reaches only from its own top to a
+    /// slack beneath the line.
+    /// </summary>
+    public bool Wide { get; init; }
 
     /// <summary>The words that give way, as the call to choose beneath the window's title; none for a window that keeps all.</summary>
     public SceneObject? Words { get; init; }
@@ -24,7 +31,10 @@ public sealed class RoomForTheLine : Behaviour
         Room.SceneObject.SetActive(line is not null);
         if (line is null)
             return;
-        var height = line.ScreenBounds.Height + Slack;
+        // The wide low form stands at the window's top, over the head of the strip: the strip reaches a slack beneath it.
+        var height = Wide
+            ? MathF.Max(0, Room.ScreenBounds.Max.Y - line.ScreenBounds.Min.Y) + Slack
+            : line.ScreenBounds.Height + Slack;
         var local = MathF.Abs(Room.ScreenToLocal(new Vector2(0, height)).Y - Room.ScreenToLocal(Vector2.Zero).Y);
         if (MathF.Abs(Room.MinSize.Y - local) >= 1)
             Room.MinSize = new Vector2(0, local);

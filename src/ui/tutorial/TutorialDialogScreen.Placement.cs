@@ -90,6 +90,10 @@ public sealed partial class TutorialDialogScreen
                 continue;
 
             var bounds = Local(frame.Rect.ScreenBounds);
+            // A window that makes a low strip of room for the line has it stand there in its wide low form, and
+            // places it again at that height on the next frame.
+            if (!isWide && screen.GetAllInChildren<RoomForTheLine>().Any(room => room.IsLive && room.Wide))
+                SetCompact(true, wide: true);
 
             // What takes a tap: a control, or a mark on a map that is pressed.
             var controls = screen

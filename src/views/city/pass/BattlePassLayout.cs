@@ -108,8 +108,12 @@ public static class BattlePassLayout
             yield return beyond;
     }
 
-    public static SceneObject Build() =>
-        Kit.Dialog(
+    public static SceneObject Build()
+    {
+        // The guide's word on the pass speaks of its steps, which fill the window: while it stands, it stands where
+        // the pass's picture, its points and its premium offer stood, and the steps stay in sight.
+        var room = Ui.Box("RoomForTheLine").AsRect(out var roomRect).Inactive();
+        return Kit.Dialog(
                 "BattlePass",
                 Width,
                 MaxHeight,
@@ -117,33 +121,42 @@ public static class BattlePassLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                         Kit.Row(
-                            Ui.Box(
-                                    "PassPicture",
-                                    Kit.Picture(out var background).Fill(),
-                                    Kit.Line()
-                                        .As(out var categories)
-                                        .Anchor(Align.BottomLeft, Theme.SmallGap, Theme.SmallGap)
-                                )
-                                .Size(PictureSize.X, PictureSize.Y),
-                            Kit.Well(
-                                    Kit.Heading(out var level).Fitted(),
-                                    Kit.Bar(out var xp, Tone.Information),
-                                    Kit.Caption(out var xpProgress).Fitted()
-                                )
-                                .Flex(),
-                            Kit.Column(
-                                    Kit.Row(
-                                        Kit.Button(out var purchase, "ui.pass.buy_premium", Tone.Premium, Icons.Crown)
-                                            .Named("BuyPremium")
-                                            // Over the corner: the caption fills the button's width.
-                                            .WithChildren(
-                                                Kit.Badge(out var potential).OverCorner().As(out var potentialMarker)
-                                            )
-                                    ),
-                                    Kit.Caption("ui.pass.premium_locked").As(out var premiumLocked)
-                                )
-                                .Width(Theme.ButtonWidth * 1.6f)
-                        ),
+                                Ui.Box(
+                                        "PassPicture",
+                                        Kit.Picture(out var background).Fill(),
+                                        Kit.Line()
+                                            .As(out var categories)
+                                            .Anchor(Align.BottomLeft, Theme.SmallGap, Theme.SmallGap)
+                                    )
+                                    .Size(PictureSize.X, PictureSize.Y),
+                                Kit.Well(
+                                        Kit.Heading(out var level).Fitted(),
+                                        Kit.Bar(out var xp, Tone.Information),
+                                        Kit.Caption(out var xpProgress).Fitted()
+                                    )
+                                    .Flex(),
+                                Kit.Column(
+                                        Kit.Row(
+                                            Kit.Button(
+                                                    out var purchase,
+                                                    "ui.pass.buy_premium",
+                                                    Tone.Premium,
+                                                    Icons.Crown
+                                                )
+                                                .Named("BuyPremium")
+                                                // Over the corner: the caption fills the button's width.
+                                                .WithChildren(
+                                                    Kit.Badge(out var potential)
+                                                        .OverCorner()
+                                                        .As(out var potentialMarker)
+                                                )
+                                        ),
+                                        Kit.Caption("ui.pass.premium_locked").As(out var premiumLocked)
+                                    )
+                                    .Width(Theme.ButtonWidth * 1.6f)
+                            )
+                            .As(out var header),
+                        room,
                         Kit.Panes(
                             StepList(out var rows, out var progress),
                             // A step as tall as the list's, with its caption above it: the card's margins are slim
@@ -159,6 +172,15 @@ public static class BattlePassLayout
                         )
                     )
                     .Flex()
+            )
+            .With(
+                new RoomForTheLine
+                {
+                    Words = header,
+                    Room = roomRect,
+                    Wide = true,
+                    Slack = Theme.SmallGap,
+                }
             )
             .With(
                 new BattlePassScreen
@@ -189,6 +211,7 @@ public static class BattlePassLayout
                     NextReward = next.Require<BattlePassRewardView>(),
                 }
             );
+    }
 
     /// <summary>
     /// The steps side by side, with the progress bar along them behind their numbers, so that it scrolls with them.

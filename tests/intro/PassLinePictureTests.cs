@@ -1,0 +1,62 @@
+namespace Game.Intro.Tests;
+
+/// <summary>The guide's word over the Hearth Pass, in every window shape that players use.</summary>
+public sealed class PassLinePictureTests
+{
+    private const string Key = "tutorial.feature.pass";
+
+    /// <summary>
+    /// In a city whose welcome the guide has spoken, the first opening of the pass brings his word on it: once typed
+    /// out, it hides none of the steps in view, nor the next prize beside them, whose rewards free and premium he bids
+    /// the player claim, and each of them stands whole in the room that the window keeps them; it hides none of the
+    /// pass's words either, and the picture's layout check finds nothing amiss.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_word_over_the_pass_leaves_its_steps_whole_and_in_sight(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Settled);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
+        Func<PlayGameState?> session = () => app.Session;
+        RealApplication.AnswerTheGreetings(game, session);
+        IntroPlayer.HeardAlready(session()!.StateMachine, "city.welcome");
+
+        game.Tap("Pass");
+        for (var step = 0; step < 20 && !Speaks(session); step++)
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(Speaks(session), "The guide said nothing over the pass.");
+
+        game.Wait(TimeSpan.FromSeconds(4)).Picture($"PassLine_{width}x{height}");
+        var pass = Scenes.Get<BattlePassScreen>()!;
+        var cards = pass
+            .SceneObject.GetAllInChildren<BattlePassRewardView>()
+            .SelectMany(row => row.SceneObject.GetAllInChildren<RewardCardView>())
+            .Select(card => (Words: Words(card), card.SceneObject))
+            .ToList();
+        Assert.NotEmpty(cards);
+        var faults = LineCheck
+            .HiddenWords(Key, "BattlePass")
+            .Concat(cards.SelectMany(card => LineCheck.Hides(Key, $"the reward \"{card.Words}\"", card.SceneObject)))
+            .Concat(
+                cards
+                    .Where(card => !StandsWhole(card.SceneObject))
+                    .Select(card => $"{Key}: the reward \"{card.Words}\" is cut off by the room left to the steps.")
+            )
+            .ToList();
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    private static bool StandsWhole(SceneObject card)
+    {
+        var (whole, seen) = (card.Rect.ScreenBounds, Canvas.VisibleBounds(card));
+        return seen.Width >= whole.Width - 1 && seen.Height >= whole.Height - 1;
+    }
+
+    private static string Words(RewardCardView card) =>
+        string.Join(" ", card.SceneObject.GetAllInChildren<Label>().Select(label => label.PlainText));
+
+    private static bool Speaks(Func<PlayGameState?> session) =>
+        session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: Key };
+}
