@@ -37,6 +37,42 @@ public sealed class Villagers : IContentTopic
 
     public const string VillagerTag = "villager";
 
+    /// <summary>A villager's face and hair, as his portrait and his figure show them.</summary>
+    public sealed record Look(Gender Gender, string Crown, string Side, string Beard, string Moustache, string Colour);
+
+    /// <summary>
+    /// The villagers that the first levels bring, each with a look of their own. A new player meets them one by one in
+    /// his first hour, beside the starting troop, and faces drawn from the few that there are would often repeat one
+    /// that he knows already: three women of the same plaits and reddish hair read as one woman under three names. So
+    /// each is a villager of one look, unlike the starting troop's and each other's; the later levels draw theirs.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, Look> Recruits = new Dictionary<int, Look>
+    {
+        [2] = new(Gender.Female, "bun", "long", "none", "none", "red"),
+        [3] = new(Gender.Male, "long", "short", "stubble", "none", "blond"),
+        [4] = new(Gender.Female, "long", "long", "none", "none", "flaxen"),
+        [5] = new(Gender.Male, "tonsure", "short", "full", "none", "grey"),
+        [6] = new(Gender.Female, "curls", "short", "none", "none", "black"),
+        [7] = new(Gender.Male, "curls", "long", "goatee", "plain", "chestnut"),
+        [8] = new(Gender.Female, "braids", "long", "none", "none", "blond"),
+        [9] = new(Gender.Male, "short", "short", "stubble", "drooping", "red"),
+        [10] = new(Gender.Female, "bun", "short", "none", "none", "white"),
+    };
+
+    /// <summary>The villager that <paramref name="level"/> brings, of its own look (<see cref="Recruits"/>).</summary>
+    public static BlueprintId Recruit(int level) => Ids.Of($"villager/recruit/{level}");
+
+    /// <summary>The villager that a level's reward brings: its own recruit where it has one, else a peasant.</summary>
+    public static VillagerPayload RecruitOf(int level) =>
+        Recruits.TryGetValue(level, out var look)
+            ? new()
+            {
+                blueprint = Recruit(level),
+                overrideGender = true,
+                gender = look.Gender,
+            }
+            : new() { blueprint = Peasant };
+
     /// <summary>What a new villager brings to a producer a round, and to a workshop's speed.</summary>
     public const double ProducerWork = 2;
     public const double WorkshopWork = 0.1;
@@ -169,18 +205,7 @@ public sealed class Villagers : IContentTopic
         AddLooks(catalog);
         foreach (var (key, id) in new[] { ("peasant", Peasant), ("boss", Boss), ("runner", Runner) })
         {
-            var villager = catalog[Root]
-                .Variant(key, id)
-                .With(Texts("villager.peasant", "portraits/body/male"))
-                .With(Person())
-                .With(Randomizer(), Body("bodies/peasant"), Animators())
-                .With(
-                    Nameable(
-                        new("villager.peasant.name"),
-                        MaleNames.Select((_, i) => MaleName(i)),
-                        FemaleNames.Select((_, i) => FemaleName(i))
-                    )
-                );
+            var villager = AddVillager(catalog, key, id, Randomizer());
             if (id == Runner)
                 villager.With(
                     new CombatMovementDefinition
@@ -195,7 +220,30 @@ public sealed class Villagers : IContentTopic
                     new BossVisualizationDefinition { figureScale = BossScale, mark = new("marks/boss_banner/lod1") }
                 );
         }
+
+        // After the peasant, who stays the first of the villagers.
+        foreach (var (level, look) in Recruits)
+            AddVillager(catalog, $"recruit_{level}", Recruit(level), Randomizer(look));
     }
+
+    private static ContentBlueprint AddVillager(
+        ContentCatalog catalog,
+        string key,
+        BlueprintId id,
+        VillagerVisualRandomizerDefinition looks
+    ) =>
+        catalog[Root]
+            .Variant(key, id)
+            .With(Texts("villager.peasant", "portraits/body/male"))
+            .With(Person())
+            .With(looks, Body("bodies/peasant"), Animators())
+            .With(
+                Nameable(
+                    new("villager.peasant.name"),
+                    MaleNames.Select((_, i) => MaleName(i)),
+                    FemaleNames.Select((_, i) => FemaleName(i))
+                )
+            );
 
     /// <summary>Everything a villager fights and works with before he is given anything.</summary>
     public static IComponentDefinition[] Person() =>
@@ -300,6 +348,19 @@ public sealed class Villagers : IContentTopic
             beardBase = [.. Beards.Select(style => Hair("beard", style))],
             mustaches = [.. Moustaches.Select(style => Hair("moustache", style))],
             hairColors = [.. HairColours.Select(colour => HairColour(colour.Key))],
+        };
+
+    // Every pool holds the one piece: whatever is drawn, it is the look.
+    private static VillagerVisualRandomizerDefinition Randomizer(Look look) =>
+        new()
+        {
+            maleCrownHair = [Hair("crown", look.Crown)],
+            femaleCrownHair = [Hair("crown", look.Crown)],
+            maleSideHair = [Hair("side", look.Side)],
+            femaleSideHair = [Hair("side", look.Side)],
+            beardBase = [Hair("beard", look.Beard)],
+            mustaches = [Hair("moustache", look.Moustache)],
+            hairColors = [HairColour(look.Colour)],
         };
 
     private static void AddLooks(ContentCatalog catalog)

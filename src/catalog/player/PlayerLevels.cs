@@ -84,7 +84,7 @@ public sealed class PlayerLevels : IContentTopic
             (ScrollsInTurn[level % ScrollsInTurn.Length], 2 + (uint)level / 3),
             (WoolBlueprintId, Grow(50, 1.18, level))
         );
-        reward.fixedPayload.villagers = [new() { blueprint = Army.Villagers.Peasant }];
+        reward.fixedPayload.villagers = [Army.Villagers.RecruitOf(level)];
         if (Profile.LevelCustomizations.TryGetValue(level, out var customization))
             reward.fixedPayload.playerCustomizations = [new() { blueprint = customization }];
         return reward;
