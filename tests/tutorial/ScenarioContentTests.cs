@@ -31,6 +31,35 @@ public sealed class ScenarioContentTests
         Assert.True(File.Exists(Path.Combine(SvgSprites.Folder, Guide.Character.Icon.Key + ".svg")));
     }
 
+    /// <summary>
+    /// While the hall's first upgrade runs, its few seconds show Finish Now at a gem beside the timer, and Complete once
+    /// they are over: the guide's line on it bids the player wait for Complete, and no line of his names a button that
+    /// is paid in gems, which a new player would take for the guide asking him to spend them.
+    /// </summary>
+    [Fact]
+    public void The_guide_bids_the_player_wait_for_Complete_and_never_names_a_button_paid_in_gems()
+    {
+        using var engine = new TestEngine();
+        var texts = GameTexts.CreateLocalizer();
+        string Text(string key) => texts.GetLocalizedText(new LocaKey(key));
+        var lines = Scenarios
+            .SelectMany(scenario => scenario.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .Select(line => (Key: line.textKey, Text: texts.GetLocalizedText(line.Text)))
+            .Distinct()
+            .ToList();
+
+        string[] paid = [Text("ui.building.skip_time"), Text("ui.building.halve_time")];
+        Assert.Empty(
+            from line in lines
+            from button in paid
+            where line.Text.Contains(button, StringComparison.OrdinalIgnoreCase)
+            select $"{line.Key} names {button}: \"{line.Text}\""
+        );
+        var hall = lines.Single(line => line.Key == "tutorial.city.upgrade.1").Text;
+        Assert.Contains(Text("ui.building.finish_upgrade"), hall, StringComparison.Ordinal);
+    }
+
     /// <remarks>
     /// The upgrades after the hall's are the player's own, with no finger of the guide's on the way: each line that
     /// names one bids the player to the magnifying glass beside the task, whose finger shows it.
