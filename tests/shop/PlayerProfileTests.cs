@@ -224,6 +224,9 @@ public sealed class PlayerTitlePictureTests
         game.Wait(TimeSpan.FromSeconds(1.5)).Picture($"LevelUpTitleWon{width}x{height}");
         Assert.True(game.Shows("Title: Warden"));
         Assert.True(game.Shows(hint), "Nothing says where the title won is worn.");
+        // Beside Continue it reads in the lines that it is written in, rather than leaving a word alone on a last line.
+        var shown = Scenes.GetAll<PlayerLevelUpView>().Single().TitleHint!.GetAllInChildren<Label>().Single();
+        Assert.Equal(hint.Split('\n').Length, shown.LineCount);
 
         // Passes the level-ups on the way, and gives a level's worth of experience where none is showing.
         void LevelUpTo(uint level, int steps)
