@@ -44,18 +44,19 @@ public sealed class Villagers : IContentTopic
     /// The villagers that the first levels bring, each with a look of their own. A new player meets them one by one in
     /// his first hour, beside the starting troop, and faces drawn from the few that there are would often repeat one
     /// that he knows already: three women of the same plaits and reddish hair read as one woman under three names. So
-    /// each is a villager of one look, unlike the starting troop's and each other's; the later levels draw theirs.
+    /// each is a villager of one look, unlike the starting troop's and each other's; the later levels draw theirs. Each
+    /// man has a beard: long hair or curls over a bare chin read as a woman's portrait under a man's name.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, Look> Recruits = new Dictionary<int, Look>
     {
         [2] = new(Gender.Female, "bun", "long", "none", "none", "red"),
-        [3] = new(Gender.Male, "long", "short", "stubble", "none", "blond"),
+        [3] = new(Gender.Male, "curls", "short", "full", "drooping", "blond"),
         [4] = new(Gender.Female, "long", "long", "none", "none", "flaxen"),
         [5] = new(Gender.Male, "tonsure", "short", "full", "none", "grey"),
         [6] = new(Gender.Female, "curls", "short", "none", "none", "black"),
-        [7] = new(Gender.Male, "curls", "long", "goatee", "plain", "chestnut"),
+        [7] = new(Gender.Male, "short", "short", "goatee", "plain", "chestnut"),
         [8] = new(Gender.Female, "braids", "long", "none", "none", "blond"),
-        [9] = new(Gender.Male, "short", "short", "stubble", "drooping", "red"),
+        [9] = new(Gender.Male, "long", "long", "full", "plain", "red"),
         [10] = new(Gender.Female, "bun", "short", "none", "none", "white"),
     };
 
