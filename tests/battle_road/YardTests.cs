@@ -186,6 +186,70 @@ public sealed class YardTests
         Assert.Equal(cell, preview.YardPosition);
     }
 
+    /// <summary>
+    /// At a low frame rate the pointer has carried a villager from the reserve some way before his troop has come: the
+    /// troop stands where the pointer then is as soon as it comes, without waiting for another move, over a free cell
+    /// shown as a place he may be let go, and hidden off the yard.
+    /// </summary>
+    [Theory]
+    [InlineData("over a free cell")]
+    [InlineData("off the yard")]
+    public void A_villager_carried_from_the_reserve_before_his_troop_has_come_stands_under_the_pointer_once_it_comes(
+        string last
+    )
+    {
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = OpenYard(app, game);
+        var view = City(app).View!.CityObjectViews.OfType<YardView>().Single();
+        var city = app.Session!.StateMachine.CityModel;
+        var newcomer = city.GetBuildingModel(InitialCity.BarracksEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .AssignedEntities.First(id => id != EntityId.Invalid && !component.VillagerIsInCurrentFormation(id));
+        var scale = component.YardVisualizationScale;
+
+        yard.SetPreviewModel(city.GetVillagerModel(newcomer));
+        var preview = yard.Troops[newcomer];
+        var cell = FreeCell(component, preview);
+        var centre =
+            view.FormationOrigin
+            + new System.Numerics.Vector3(cell.X + preview.Size.X * 0.5f, 0, cell.Y + preview.Size.Y * 0.5f) * scale;
+        System.Numerics.Vector2 OnScreen(System.Numerics.Vector3 point) => Camera.Main!.WorldToScreenPoint(point).XY;
+        // A corner of the window that shows no part of the yard, as the reserve's own place beside it may not.
+        var offTheYard = new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) }
+            .Select(corner =>
+                new System.Numerics.Vector2(corner.Item1, corner.Item2) * (Screen.Size - System.Numerics.Vector2.One)
+            )
+            .First(point => view.GetProjectedPoint(point) == System.Numerics.Vector3.Zero);
+
+        yard.OnDragStart(OnScreen(centre));
+        yard.OnDragUpdate(OnScreen(centre));
+        if (last == "off the yard")
+            yard.OnDragUpdate(offTheYard);
+        Assert.Null(preview.View);
+        game.Wait(TimeSpan.FromSeconds(0.6));
+
+        var troop = Assert.IsType<YardTroopView>(preview.View);
+        Assert.Equal(VillagerYardState.DraggingOnYard, preview.Model.YardState);
+        if (last == "over a free cell")
+        {
+            Assert.Equal(cell, preview.YardPosition);
+            Assert.Equal(new System.Numerics.Vector3(cell.X, 0, cell.Y) * scale, troop.GetPosition());
+            Assert.False(troop.IsHidden);
+            Assert.Equal(
+                troop.TargetPositionValidColor.WithAlpha(1),
+                troop.PositionStateRenderer.Material.Color.WithAlpha(1)
+            );
+            // Let go there, as the pointer now shows it, he joins the formation on that cell.
+            yard.OnDragEnd(OnScreen(centre));
+            yard.SetPreviewModel(null);
+            Assert.Equal(cell, Stored(component, newcomer));
+            Assert.Equal(VillagerYardState.DeployedOnYard, preview.Model.YardState);
+        }
+        else
+            Assert.True(troop.IsHidden);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

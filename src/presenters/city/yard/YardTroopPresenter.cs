@@ -28,6 +28,9 @@ public class YardTroopPresenter : IDisposable
     private readonly Subscriptions listeners = new();
     private Vector3 dragOffset;
 
+    /// <summary>Where the pointer last carried the troop while its view was still loading.</summary>
+    private Vector3? pointerBeforeView;
+
     public YardTroopPresenter(
         IVillagerModel model,
         IFormationController formationController,
@@ -86,6 +89,10 @@ public class YardTroopPresenter : IDisposable
             .On(view.OnDragStart, OnDragStart)
             .On(view.OnDragUpdate, OnDragUpdate)
             .On(view.OnDragEnd, OnDragEnd);
+        // Still carried: it shows at once what the pointer's last place means, hidden when that lies off the yard.
+        if (Model.YardState == VillagerYardState.DraggingOnYard && pointerBeforeView is { } pointer)
+            OnDragUpdate(pointer);
+        pointerBeforeView = null;
     }
 
     /// <summary>The pointer holds the troop by its middle.</summary>
@@ -96,39 +103,44 @@ public class YardTroopPresenter : IDisposable
         onAnyTroopDragChanged.Invoke(true);
     }
 
+    /// <summary>
+    /// The troop follows the pointer to the cell under it. A troop whose view is still loading, as one just brought
+    /// from the reserve, takes the cell all the same, and stands there, under the pointer, once its view comes.
+    /// </summary>
     public void OnDragUpdate(Vector3 position)
     {
         var cell = CellAt(position);
-        if (View is not { } view)
-            return;
+        if (View is null)
+            pointerBeforeView = position;
 
         if (cell.X < RemovalColumn)
         {
             if (!Model.IsCommander)
             {
-                view.SetPosition(new Vector3(HidePosition.X, 0, HidePosition.Y) * visualizationScale);
-                view.Hide();
+                View?.SetPosition(new Vector3(HidePosition.X, 0, HidePosition.Y) * visualizationScale);
+                View?.Hide();
             }
-            view.PositionState = YardTroopPositionState.Invalid;
+            View?.PositionState = YardTroopPositionState.Invalid;
             return;
         }
 
-        view.Show();
+        View?.Show();
         if (yardComponent.IsValidPosition(Model.EntityId, cell.X, cell.Y))
         {
             MoveTo(cell);
-            view.PositionState = YardTroopPositionState.Valid;
+            View?.PositionState = YardTroopPositionState.Valid;
         }
         else
         {
             if (yardComponent.IsValidPositionOnYard(Model.EntityId, cell.X, cell.Y))
                 MoveTo(cell);
-            view.PositionState = YardTroopPositionState.Invalid;
+            View?.PositionState = YardTroopPositionState.Invalid;
         }
     }
 
     public void OnDragEnd(Vector3 position)
     {
+        pointerBeforeView = null;
         var cell = CellAt(position);
         if (cell.X < RemovalColumn)
         {
