@@ -99,10 +99,19 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
 
     protected virtual void OnUpdate(TimeSpan deltaTime) { }
 
+    /// <summary>
+    /// Unloads the scene as the state is disposed. A state may leave it on the screen a little longer, under the
+    /// screen that comes after it, as long as it unloads it in the end.
+    /// </summary>
+    protected virtual void ReleaseScene(ViewHandle scene) => scene.Dispose();
+
     private void LoadScene(SceneViewReference<TView> viewReference)
     {
-        if (!IsDisposed)
-            AddDisposable(ViewLoader.LoadSceneView(viewReference, OnViewLoaded, DependencyContainer));
+        if (IsDisposed)
+            return;
+
+        var scene = ViewLoader.LoadSceneView(viewReference, OnViewLoaded, DependencyContainer);
+        AddDisposable(new Subscriptions().Finally(() => ReleaseScene(scene)));
     }
 
     private void OnViewLoaded(TView view)

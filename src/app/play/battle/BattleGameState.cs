@@ -27,6 +27,7 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
     private readonly IAudioEventEmitter audioEventEmitter;
     private readonly BattleMessenger messenger = new();
     private readonly OrvEntityControlSystem entityControlSystem;
+    private readonly IDisposable battleContainer;
     private bool aborted;
 
     public BattleGameState(
@@ -54,6 +55,9 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
         );
 
         var container = DependencyContainer;
+        // The scene's own container is a child of this one: it goes when the field does (see Dispose).
+        battleContainer = (IDisposable)container;
+        RemoveDisposable(battleContainer);
         audioEventEmitter = container.Resolve<IAudioEventEmitter>();
         AddDisposable(new BattleAudioHandler(messenger, audioEventEmitter));
         var viewProvider = new SceneObjectViewLoader(container, logger);
@@ -83,9 +87,15 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
         container.Bind<IDamageSystem>().To(damage);
         container.Bind<IMatchDamageObserver>().To(damageObserver);
 
-        // It holds the units' templates, which the scene's unloading destroys but does not release.
-        entityControlSystem = AddDisposable(
-            new OrvEntityControlSystem(configuration.BattleEcsConfiguration, viewProvider, logger)
+        // It holds the units' templates, which the scene's unloading destroys but does not release. A match left for
+        // its result keeps them on the field a little longer (see ReleaseScene).
+        entityControlSystem = new OrvEntityControlSystem(configuration.BattleEcsConfiguration, viewProvider, logger);
+        AddDisposable(
+            new Subscriptions().Finally(() =>
+            {
+                if (!KeepsTheField)
+                    entityControlSystem.Dispose();
+            })
         );
         container.Bind<IEntityControlSystem>().To(entityControlSystem);
         InjectModel(CreateModel(damageObserver, perks, targets));
@@ -119,7 +129,7 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
             DependencyContainer.Bind<AnimatedCameraBehaviour>().To(view.IntroCameraBehaviour);
         ScreenMachine = AddDisposable(
             new BattleGameStateMachine(
-                onBattleDoneCallback,
+                LeaveForTheResult,
                 model,
                 uiContext,
                 tutorial,
@@ -142,6 +152,59 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
             return;
         }
         entityControlSystem.Tick((float)deltaTime.TotalSeconds);
+    }
+
+    /// <summary>
+    /// The field and the troops of a match left for its result stay on the screen, as the end shot shows them, until
+    /// the result has come in over them: its screen loads in a later frame and then fades in, and until it covers the
+    /// window the field would otherwise be gone from under the battle's headers and bars, leaving only the sky.
+    /// </summary>
+    protected override void ReleaseScene(ViewHandle scene)
+    {
+        if (!KeepsTheField)
+        {
+            scene.Dispose();
+            return;
+        }
+
+        var until = Time.RealNow + LongestKeptField;
+        Later.NextFrame(ReleaseOnceCovered);
+
+        void ReleaseOnceCovered()
+        {
+            if (Scenes.Get<BattleResultSceneView>() is not { IsMoving: false } && Time.RealNow < until)
+            {
+                Later.NextFrame(ReleaseOnceCovered);
+                return;
+            }
+
+            scene.Dispose();
+            entityControlSystem.Dispose();
+            battleContainer.Dispose();
+        }
+    }
+
+    public override void Dispose()
+    {
+        if (IsDisposed)
+            return;
+
+        base.Dispose();
+        if (!KeepsTheField)
+            battleContainer.Dispose();
+    }
+
+    /// <summary>Real seconds after which the field goes, whether or not a result has come over it.</summary>
+    private const float LongestKeptField = 2;
+
+    private bool leftForTheResult;
+
+    private bool KeepsTheField => leftForTheResult && View is not null;
+
+    private void LeaveForTheResult(MatchResultInfo result)
+    {
+        leftForTheResult = true;
+        onBattleDoneCallback(result);
     }
 
     /// <summary>Closes the open match without a fight: no stars, no powers, no damage.</summary>
