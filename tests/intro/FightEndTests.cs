@@ -25,38 +25,17 @@ public sealed class FightEndTests
         WatchTheEnd(game, session);
     }
 
-    private static readonly TimeSpan OneFrame = TimeSpan.FromMilliseconds(1);
-
     private static void WatchTheEnd(GameDriver game, Func<PlayGameState?> session)
     {
         var battle = IntroPlayer.WaitFor<BattleGameState>(game, session);
         bool Fighting() => battle.Model is IBattleStateProvider { CurrentBattleState: BattleState.Combat };
         for (var step = 0; step < 600 && !Fighting(); step++)
             IntroPlayer.Fight(game);
-        var model = battle.Model!;
         for (var step = 0; step < 1200 && Fighting(); step++)
             game.Wait(TimeSpan.FromSeconds(0.1));
-        Assert.Equal(BattleState.End, ((IBattleStateProvider)model).CurrentBattleState);
-        var winners = (model.MatchResult == MatchResult.Win ? model.PlayerUnits : model.EnemyUnits).ToList();
-        Assert.NotEmpty(winners);
 
-        var frames = 0;
-        for (; frames < 600 && Scenes.Get<BattleResultSceneView>() is not { IsMoving: false }; frames++)
-        {
-            var at =
-                $"{model.MissionName}, frame {frames} of the end ({session()?.StateMachine.CurrentPlayState?.GetType().Name})";
-            Assert.True(Scenes.Get<BattlefieldView>() is { IsDestroyed: false }, $"No battlefield at {at}.");
-            var camera = Camera.Main ?? throw new GameDriverException($"No camera at {at}.");
-            var seen = winners.Count(unit =>
-                !unit.SceneObject.IsDestroyed
-                && unit.SceneObject.IsActive
-                && camera.WorldToViewportPoint(unit.Transform.Position) is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 }
-            );
-            Assert.True(seen > 0, $"None of the {winners.Count} winners is in view at {at}.");
-            game.Wait(OneFrame);
-        }
-        Assert.True(Scenes.Get<BattleResultSceneView>() is { IsMoving: false }, "The result never came.");
+        var watched = FieldCheck.FieldShowsUntilTheResult(game, battle.Model!);
         // The end shot itself lasts its three seconds: this watched it, and the result's coming, whole.
-        Assert.True(frames * TestEngine.FrameSeconds >= 3, $"The end was watched for only {frames} frames.");
+        Assert.True(watched >= 3, $"The end was watched for only {watched} s.");
     }
 }

@@ -21,6 +21,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     private bool unitsReady;
     private bool cameraControlEnabled;
     private bool manualCameraActive;
+    private bool combatCameraStarted;
     private Routine? switchBack;
     private Tween? titleFade;
     private LayerMask pointerLayers = LayerMask.All;
@@ -102,12 +103,20 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     public void StartCombatCameraSpeedScaling() => TargetGroupCameraBehaviour.StartSpeedScaling();
 
-    public void TransitionToCombatCamera() => cameraSystem?.TransitionTo(TargetGroupCameraBehaviour);
+    public void TransitionToCombatCamera()
+    {
+        combatCameraStarted = true;
+        cameraSystem?.TransitionTo(TargetGroupCameraBehaviour);
+    }
 
     public void SwitchToEndCamera()
     {
         // A switch back that is still waiting would glide away from the end shot.
         switchBack?.Stop();
+        // A match given up before its fight has a combat camera that never took a pose, which would put the end shot
+        // on the ground at the field's middle, looking at the sky: it takes the one shown now, and the shot keeps it.
+        if (!combatCameraStarted)
+            TargetGroupCameraBehaviour.Preload();
         StaticCameraBehaviour.OverrideConfiguration(
             TargetGroupCameraBehaviour.CameraPosition,
             TargetGroupCameraBehaviour.CameraRotation,
