@@ -27,10 +27,25 @@ total() {
   cat "$results"/*.trx 2>/dev/null | grep -oE "<Counters [^>]*" | grep -oE " $1=\"[0-9]+\"" | grep -oE '[0-9]+' |
     awk '{ sum += $1 } END { print sum + 0 }'
 }
+# A suite whose test host ends early, as when it crashes, reports only the tests that ran before: its file says why.
+ended_early() {
+  local file
+  for file in "$results"/*.trx; do
+    [[ -e $file ]] || continue
+    grep -q '<RunInfo [^>]*outcome="Error"' "$file" || continue
+    echo "$(basename "$file" .trx) ended after $(grep -c '<UnitTestResult ' "$file") tests:" \
+      "$(sed -n '/<RunInfo [^>]*outcome="Error"/{n;s/^ *<Text>//;s/&quot;/"/g;p;q;}' "$file")"
+  done
+}
 suites=$(grep -cE 'Path="tests/[^"]*\.Tests\.csproj"' Hearthmarch.slnx || true)
 reported=$(find "$results" -maxdepth 1 -name '*.trx' 2>/dev/null | wc -l)
+mapfile -t early < <(ended_early)
 echo "$(total passed) passed, $(($(total failed) + $(total error) + $(total timeout) + $(total aborted))) failed," \
-  "$(total notExecuted) not run, in $reported of $suites suites"
+  "$(total notExecuted) not run, in $((reported - ${#early[@]})) of $suites suites"
+if ((${#early[@]})); then
+  printf '%s\n' "${early[@]}" >&2
+  status=1
+fi
 if ((reported < suites)); then
   echo "Some suites reported no results." >&2
   status=1
