@@ -65,6 +65,23 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// A machine busy with other work can keep the render thread at its last frames for longer than the game waits for
+    /// it when the player quits. A test's window still closes before its server goes, so that the next one opens.
+    /// </summary>
+    [Fact]
+    public void A_window_whose_render_thread_is_busy_past_the_games_wait_closes_and_the_next_window_opens()
+    {
+        using var engine = new TestEngine();
+        using (var busy = new TestWindow(640, 360))
+            busy.Renderer.Thread.Post(() => Thread.Sleep(GameWindow.CloseWait + TimeSpan.FromSeconds(1)));
+
+        using var next = new TestWindow(320, 180);
+        var picture = next.Step().Picture();
+
+        Assert.Equal((320, 180), (picture.Width, picture.Height));
+    }
+
+    /// <summary>
     /// A pen, a remote desktop or a quick hand sends the pointer's move, the press and the release in one breath, so
     /// that all three reach the game between two frames. The window library alone keeps only the button's last state.
     /// </summary>

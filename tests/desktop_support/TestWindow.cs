@@ -17,6 +17,8 @@ namespace Game.DesktopSupport;
 /// </code></example>
 public sealed class TestWindow : IDisposable
 {
+    private static readonly TimeSpan CloseWait = TimeSpan.FromMinutes(2);
+
     private readonly GameWindow window;
 
     public TestWindow(int width = GameWindow.DefaultWidth, int height = GameWindow.DefaultHeight)
@@ -98,7 +100,13 @@ public sealed class TestWindow : IDisposable
 
     public void Dispose()
     {
-        window.Dispose();
+        // A busy machine can keep the render thread at its last frames for longer than the game waits for it when the
+        // player quits. A window left open still speaks to its server, and the next call into the window system after
+        // the server has gone ends the whole process, and with it every test still to run in the suite.
+        if (!window.TryClose(CloseWait))
+            Environment.FailFast(
+                $"The window on {Display.Name} could not close: its render thread was still busy after {CloseWait.TotalMinutes} minutes."
+            );
         Display.Dispose();
     }
 }

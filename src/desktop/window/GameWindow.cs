@@ -13,6 +13,9 @@ public sealed class GameWindow : IDisposable
 
     private const float StandardDpi = 96;
 
+    /// <summary>How long a window that closes waits for its render thread to finish.</summary>
+    internal static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(10);
+
     // The numbers stand for no OpenGL, too old a version, and no usable pixel format.
     private static readonly string[] FatalWarnings =
     [
@@ -25,6 +28,7 @@ public sealed class GameWindow : IDisposable
 
     private readonly InputFeed input;
     private readonly RenderThread renderThread;
+    private bool? closed;
 
     /// <summary>Ends the process with one line if there is no display, or none with OpenGL 3.3.</summary>
     public unsafe GameWindow(int width = DefaultWidth, int height = DefaultHeight)
@@ -85,10 +89,21 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Finishes what was handed to the render thread, takes the window's context back, and closes it.</summary>
     /// <remarks>A render thread stuck in the graphics driver keeps the window: the process ends without it.</remarks>
-    public void Dispose()
+    public void Dispose() => TryClose(CloseWait);
+
+    /// <summary>
+    /// Closes the window as <see cref="Dispose"/> does, once the render thread has finished within the time given; false
+    /// if it has not, when the window stays open and still holds its connection to the display.
+    /// </summary>
+    public bool TryClose(TimeSpan wait)
     {
-        if (renderThread.TryEnd(TimeSpan.FromSeconds(10)))
+        if (closed is { } before)
+            return before;
+
+        closed = renderThread.TryEnd(wait);
+        if (closed == true)
             Raylib.CloseWindow();
+        return closed.Value;
     }
 
     // The library only warns that it has no window, and then crashes before it returns: this is the last chance.
