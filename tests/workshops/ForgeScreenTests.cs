@@ -50,6 +50,11 @@ public sealed class ForgeScreenTests : IDisposable
         Assert.False(screen.UpgradeButton.Interactable);
         Assert.True(screen.LockObject.IsActive);
         Assert.False(string.IsNullOrEmpty(screen.UpgradeInformationText.Text));
+        // Capped, the power stands alone: no arrow from it to the same figure.
+        Assert.True(screen.PowerView.BaseValueText.SceneObject.IsActive);
+        Assert.False(screen.PowerView.ChangeValueText.SceneObject.IsActive);
+        Assert.False(screen.PowerView.ChangeArrow!.IsActive);
+        Assert.Equal(item.HasUpgrade, screen.NextLevelArrow!.IsActive);
         StockUpgrade(item);
         game.Engine.Click(screen.UpgradeButton.SceneObject);
         game.Wait(TimeSpan.FromSeconds(0.5));
@@ -114,5 +119,37 @@ public sealed class ForgeScreenTests : IDisposable
 
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
         Assert.Equal(item, Assert.Single(Scenes.GetAll<ItemsSelectionScreen>().Single().SelectedItems));
+    }
+
+    [Fact]
+    public void An_item_at_its_highest_level_shows_its_level_and_power_with_no_arrow_to_a_next_one()
+    {
+        var grant = new GrantItemCommand.Data
+        {
+            itemBlueprint = Game.Catalog.Army.Items.Of("arming_sword"),
+            level = 10,
+            rarity = Rarity.Legendary,
+        };
+        grant.time = City.CityTimer.Current;
+        Assert.True(City.CityLogic.TryExecuteCommand(grant));
+        Assert.False(City.ItemStorage.Items[^1].HasNextLevel);
+        game.Tap("storage");
+        var item = Scenes
+            .GetAll<ItemsSelectionScreen>()
+            .Single()
+            .FilteredItems.Single(item => item.ItemModel == City.ItemStorage.Items[^1]);
+
+        WorkshopPlay
+            .ScrollToCard(game, ItemsSelectionScreen.CardName(item))
+            .Tap(ItemsSelectionScreen.CardName(item))
+            .Tap("Upgrade");
+
+        var screen = Scenes.GetAll<ForgeUpgradeScreenView>().Single();
+        Assert.True(game.Shows("1.9"));
+        Assert.False(screen.NextLevelArrow!.IsActive);
+        Assert.False(screen.UpgradedLevelText.SceneObject.IsActive);
+        Assert.False(screen.PowerView.ChangeArrow!.IsActive);
+        Assert.False(screen.PowerView.ChangeValueText.SceneObject.IsActive);
+        Assert.True(game.Shows(screen.PowerView.BaseValueText.Text));
     }
 }

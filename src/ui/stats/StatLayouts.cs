@@ -66,7 +66,7 @@ public static class StatLayouts
                 // Each value in a column of its own width, the one before the arrow set against it and the one
                 // after it from it, so that the rows read as a table whatever their digits.
                 Shown(Kit.Strong(out var baseValue).Fitted().Aligned(Align.Right).Width(valueWidth), withChange),
-                Shown(Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f), withChange),
+                Shown(Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f).As(out var arrow), withChange),
                 withChange
                     ? Kit.Strong(out var changed).Fitted().Aligned(Align.Left).Width(valueWidth)
                     : Kit.Strong(out changed).Fitted(),
@@ -82,6 +82,7 @@ public static class StatLayouts
                     BaseValueText = baseValue,
                     ChangeValueText = changed,
                     StatValueChangeText = difference,
+                    ChangeArrow = arrow,
                     ComparisonBar = bar,
                 }
             );

@@ -11,11 +11,25 @@ public sealed class StatView : SceneObjectView, IStatView
     public required Label BaseValueText { get; init; }
     public required Label ChangeValueText { get; init; }
     public Label? StatValueChangeText { get; init; }
+
+    /// <summary>The arrow from the value before the change to the value after it.</summary>
+    public SceneObject? ChangeArrow { get; init; }
     public required ComparisonBarView ComparisonBar { get; init; }
     public Color NegativeChangeColor { get; init; } = Theme.BadInk;
     public Color PositiveChangeColor { get; init; } = Theme.GoodInk;
 
     public void SetStatName(string statName) => StatNameText.Text = statName;
+
+    /// <summary>
+    /// Leaves the value as it stands alone, without the arrow, the value after it and the difference, where nothing
+    /// can change it: an arrow from a figure to the same figure promises a change that does not come.
+    /// </summary>
+    public void ShowChange(bool shown)
+    {
+        ChangeArrow?.SetActive(shown);
+        ChangeValueText.SceneObject.SetActive(shown);
+        StatValueChangeText?.SceneObject.SetActive(shown);
+    }
 
     public void SetStatName(LocaKey statName) =>
         StatNameText.Text = statName == LocaKey.Invalid ? "" : localizer?.GetLocalizedText(statName) ?? "";

@@ -20,6 +20,9 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     public required AnimatedIconView ItemTypeIconView { get; init; }
     public required Label CurrentLevelText { get; init; }
     public required Label UpgradedLevelText { get; init; }
+
+    /// <summary>Points from the level now to the next one, and goes with it where there is none.</summary>
+    public SceneObject? NextLevelArrow { get; init; }
     public required Label RarityText { get; init; }
     public RarityColorScheme RarityColorConfiguration { get; init; } = RarityColorScheme.Default;
     public RarityLocaleScheme RarityLocalizationConfiguration { get; init; } = RarityLocaleScheme.Default;
@@ -105,10 +108,12 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
         UpgradeButton.Interactable = presenter.CanUpgrade() && !capped && !cappedForGood;
         LockObject.SetActive(last || capped);
         UpgradedLevelText.SceneObject.Parent?.SetActive(!last);
+        NextLevelArrow?.SetActive(!last);
 
         var (power, upgradedPower) = (Whole(item.GetPower()), Whole(item.GetUpgradedPower()));
         PowerView.SetStatName(Text(new LocaKey("ui.item.details.power")));
         PowerView.SetValues(0, 0, power, last || capped ? power : upgradedPower, false, animated);
+        PowerView.ShowChange(!(last || capped));
         ShowStats(item, hidden: last || capped, animated);
     }
 
@@ -214,7 +219,11 @@ internal static class ForgeUpgradeLayout
                                 )
                             )
                             .Flex(),
-                        Kit.Row(Kit.Level(out var current), Kit.Icon(Icons.Forward), Kit.Level(out var next))
+                        Kit.Row(
+                            Kit.Level(out var current),
+                            Kit.Icon(Icons.Forward).As(out var arrow),
+                            Kit.Level(out var next)
+                        )
                     ),
                     StatLayouts.Stat().As(out var power).WithoutBar(),
                     Kit.Column(Enumerable.Range(0, StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))),
@@ -242,6 +251,7 @@ internal static class ForgeUpgradeLayout
                     ItemTypeIconView = type,
                     CurrentLevelText = current,
                     UpgradedLevelText = next,
+                    NextLevelArrow = arrow,
                     RarityText = rarity,
                     LockObject = locked,
                     UpgradeInformationText = information,
