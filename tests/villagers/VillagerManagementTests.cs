@@ -20,6 +20,8 @@ public sealed class VillagerManagementTests : IDisposable
 
     private ILivingQuartersModelComponent Quarters => Reserve.QuartersOf(City);
 
+    private const string NoRoom = "The living quarters are full: upgrade them to take in more.";
+
     private void Newcomers(int count) => Reserve.Grant(City, count);
 
     /// <summary>Newcomers wait in the reserve once the quarters are full.</summary>
@@ -68,6 +70,8 @@ public sealed class VillagerManagementTests : IDisposable
         var second = Assert.IsAssignableFrom<IVillagerModel>(screen.SelectedVillager.Value);
         Assert.NotEqual(first.EntityId, second.EntityId);
         Assert.True(game.Shows(second.Name));
+        // The offer says it is full before it is pressed, as its refusal does after.
+        Assert.True(game.Shows(NoRoom));
 
         game.Tap("Accept");
         Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
@@ -113,6 +117,7 @@ public sealed class VillagerManagementTests : IDisposable
         Assert.True(Quarters.TryRemoveVillager(FirstResident()));
         OpenReserve();
         var newcomer = Assert.IsType<VillagerManagementPresenter>(Top).SelectedVillager.Value!.EntityId;
+        Assert.False(game.Shows(NoRoom));
 
         game.Tap("Accept");
         Assert.Empty(Quarters.ReservedVillagers);

@@ -24,6 +24,11 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     public required SceneObject VillagerSection { get; init; }
     public required SceneObject NobodyWaits { get; init; }
 
+    /// <summary>Says before the player takes anybody in that the quarters are full and what makes room.</summary>
+    public SceneObject? NoRoomNote { get; init; }
+
+    public Color FullColor { get; init; } = Theme.BadInk;
+
     /// <summary>Names and scales the attributes as the villager's own screens do.</summary>
     public StatsConfiguration StatsConfiguration { get; init; } = VillagerStatRules.Configuration;
 
@@ -48,6 +53,10 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
             return;
         CurrentVillagerAmountText.Text = presenter.CurrentVillagerAmount.ToString(CultureInfo.InvariantCulture);
         MaximumVillagerAmountText.Text = presenter.MaximumVillagerAmount.ToString(CultureInfo.InvariantCulture);
+        // Taking in still answers with the reason; the count and the note tell it before the press.
+        var full = presenter.CurrentVillagerAmount >= presenter.MaximumVillagerAmount;
+        CurrentVillagerAmountText.Color = MaximumVillagerAmountText.Color = full ? FullColor : Theme.Ink;
+        NoRoomNote?.SetActive(full);
         CycleLeftButton.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
         CycleRightButton.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
         SwitchableSlots.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
@@ -129,6 +138,7 @@ internal static class VillagerManagementLayout
                         Kit.Strong("villagers.management.of").Fitted(),
                         Kit.Strong(out var maximum).Fitted()
                     ),
+                    Kit.Caption("villagers.management.no_room").Inactive().As(out var noRoom),
                     Kit.Row(
                         Kit.Button(out var dismiss, "villagers.management.dismiss", Tone.Danger, Icons.Delete)
                             .Named("DismissVillager"),
@@ -159,6 +169,7 @@ internal static class VillagerManagementLayout
                     SwitchableSlots = dots,
                     VillagerSection = section,
                     NobodyWaits = empty,
+                    NoRoomNote = noRoom,
                 }
             );
     }
