@@ -32,7 +32,7 @@ public sealed class CityRoutesTests : IDisposable
             ("refinery", typeof(RefineryPresenter), null),
             ("storage", typeof(ItemSelectionPresenter), Lists(Storage, multiple: false, "Items")),
             ("training", typeof(VillagerTrainingPresenter), null),
-            ("market", typeof(ItemSelectionPresenter), Lists(Market, multiple: true, "Market")),
+            ("market", typeof(ItemSelectionPresenter), Lists(Market, multiple: true, "Sell at the Market")),
             ("research", typeof(ResearchTreePresenter), null),
             ("clans", typeof(ClansListPresenter), null),
             ("quests", typeof(QuestListPresenter), null),
@@ -85,7 +85,7 @@ public sealed class CityRoutesTests : IDisposable
                 InitialCity.MarketEntityId,
                 BuildingOption.MarketSell,
                 typeof(ItemSelectionPresenter),
-                Lists(Market, multiple: true, "Market")
+                Lists(Market, multiple: true, "Sell at the Market")
             ),
             (InitialCity.TrainingGroundsEntityId, BuildingOption.Training, typeof(VillagerTrainingPresenter), null),
             (InitialCity.ClanHallEntityId, BuildingOption.Clan, typeof(ClansListPresenter), null),
