@@ -13,6 +13,8 @@ public sealed class ForgeScreenTests : IDisposable
     private ICityModel City => app.Session!.StateMachine.CityModel;
     private IScreenPresenter? Top => app.Top;
 
+    private const string BonusNote = "Each new level also adds a bonus to one stat, drawn by chance.";
+
     private uint ForgeCap => City.EcsAccessor.GetComponent<CraftingComponent>(ForgeEntityId).MaxItemUpgradeLevel;
 
     /// <summary>Enough in store for the item's next level.</summary>
@@ -36,6 +38,8 @@ public sealed class ForgeScreenTests : IDisposable
             .Tap("Upgrade");
         Assert.Equal(nameof(ForgeUpgradeScreenView), game.TopScreen);
         Assert.True(game.Shows(item.Name));
+        // The next level's figures leave out the bonus it draws by chance: the screen says so.
+        Assert.True(game.Shows(BonusNote));
         for (var tap = 0; tap < 30 && item.GetLevel() < ForgeCap; tap++)
         {
             StockUpgrade(item);
@@ -50,6 +54,7 @@ public sealed class ForgeScreenTests : IDisposable
         Assert.False(screen.UpgradeButton.Interactable);
         Assert.True(screen.LockObject.IsActive);
         Assert.False(string.IsNullOrEmpty(screen.UpgradeInformationText.Text));
+        Assert.False(game.Shows(BonusNote));
         // Capped, the power stands alone: no arrow from it to the same figure.
         Assert.True(screen.PowerView.BaseValueText.SceneObject.IsActive);
         Assert.False(screen.PowerView.ChangeValueText.SceneObject.IsActive);
@@ -119,37 +124,5 @@ public sealed class ForgeScreenTests : IDisposable
 
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
         Assert.Equal(item, Assert.Single(Scenes.GetAll<ItemsSelectionScreen>().Single().SelectedItems));
-    }
-
-    [Fact]
-    public void An_item_at_its_highest_level_shows_its_level_and_power_with_no_arrow_to_a_next_one()
-    {
-        var grant = new GrantItemCommand.Data
-        {
-            itemBlueprint = Game.Catalog.Army.Items.Of("arming_sword"),
-            level = 10,
-            rarity = Rarity.Legendary,
-        };
-        grant.time = City.CityTimer.Current;
-        Assert.True(City.CityLogic.TryExecuteCommand(grant));
-        Assert.False(City.ItemStorage.Items[^1].HasNextLevel);
-        game.Tap("storage");
-        var item = Scenes
-            .GetAll<ItemsSelectionScreen>()
-            .Single()
-            .FilteredItems.Single(item => item.ItemModel == City.ItemStorage.Items[^1]);
-
-        WorkshopPlay
-            .ScrollToCard(game, ItemsSelectionScreen.CardName(item))
-            .Tap(ItemsSelectionScreen.CardName(item))
-            .Tap("Upgrade");
-
-        var screen = Scenes.GetAll<ForgeUpgradeScreenView>().Single();
-        Assert.True(game.Shows("1.9"));
-        Assert.False(screen.NextLevelArrow!.IsActive);
-        Assert.False(screen.UpgradedLevelText.SceneObject.IsActive);
-        Assert.False(screen.PowerView.ChangeArrow!.IsActive);
-        Assert.False(screen.PowerView.ChangeValueText.SceneObject.IsActive);
-        Assert.True(game.Shows(screen.PowerView.BaseValueText.Text));
     }
 }

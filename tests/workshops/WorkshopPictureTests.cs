@@ -159,4 +159,55 @@ public sealed class WorkshopPictureTests
     private static Rect Ribbon<TView>()
         where TView : SceneView =>
         Scenes.GetAll<TView>().Single().SceneObject.Find("Window")!.Find("Title")!.Rect.ScreenBounds;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void An_item_at_its_highest_level_shows_its_level_and_power_with_no_arrow_to_a_next_one(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(WorkshopPlay.Midgame);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+        var grant = new GrantItemCommand.Data
+        {
+            itemBlueprint = Game.Catalog.Army.Items.Of("arming_sword"),
+            level = 10,
+            rarity = Rarity.Legendary,
+        };
+        grant.time = city.CityTimer.Current;
+        Assert.True(city.CityLogic.TryExecuteCommand(grant));
+        var sword = city.ItemStorage.Items[^1];
+        Assert.False(sword.HasNextLevel);
+        game.Tap("storage");
+        var item = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems.Single(item => item.ItemModel == sword);
+
+        WorkshopPlay
+            .ScrollToCard(game, ItemsSelectionScreen.CardName(item))
+            .Tap(ItemsSelectionScreen.CardName(item))
+            .Tap("Upgrade")
+            .Wait(TimeSpan.FromSeconds(1))
+            .Picture($"ForgeImproveHighest{width}x{height}");
+
+        var screen = Scenes.GetAll<ForgeUpgradeScreenView>().Single();
+        Assert.True(game.Shows("1.9"));
+        Assert.False(screen.NextLevelArrow!.IsActive);
+        Assert.False(screen.UpgradedLevelText.SceneObject.IsActive);
+        Assert.False(screen.PowerView.ChangeArrow!.IsActive);
+        Assert.False(screen.PowerView.ChangeValueText.SceneObject.IsActive);
+        Assert.True(game.Shows(screen.PowerView.BaseValueText.Text));
+
+        // One that can go higher shows both figures, and that its next level draws a bonus besides.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        var next = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems.First(item => item.CanUpgrade);
+        WorkshopPlay
+            .ScrollToCard(game, ItemsSelectionScreen.CardName(next))
+            .Tap(ItemsSelectionScreen.CardName(next))
+            .Tap("Upgrade")
+            .Wait(TimeSpan.FromSeconds(1))
+            .Picture($"ForgeImprove{width}x{height}");
+        Assert.True(game.Shows("Each new level also adds a bonus to one stat, drawn by chance."));
+    }
 }

@@ -68,6 +68,15 @@ public sealed class ForgeUpgradePresenter : PassivePresenter<ICityModel, ForgeUp
         return SelectedItem.GetLevel() >= highest.MaxItemUpgradeLevel;
     }
 
+    /// <summary>
+    /// Whether reaching the next level also draws a bonus for one of the item's stats, which the figures of that level
+    /// cannot show before it is drawn.
+    /// </summary>
+    public bool NextLevelDrawsBonus() =>
+        upgradableSystem.TryGetUpgradedBlueprint(SelectedItem.EntityId, out var next)
+        && next.TryGetComponent<IEvolutionOwnerDefinition>(out var evolutions)
+        && evolutions.EvolutionDrops > 0;
+
     /// <summary>A refusal offers the missing resources; the upgrade is then the player's to press again.</summary>
     public bool TryUpgrade()
     {

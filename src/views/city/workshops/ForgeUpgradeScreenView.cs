@@ -28,6 +28,9 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     public RarityLocaleScheme RarityLocalizationConfiguration { get; init; } = RarityLocaleScheme.Default;
     public required SceneObject LockObject { get; init; }
     public required Label UpgradeInformationText { get; init; }
+
+    /// <summary>Tells that the next level adds a bonus drawn by chance on top of the figures shown for it.</summary>
+    public SceneObject? BonusNote { get; init; }
     public required CostListView UpgradeCostView { get; init; }
     public Color ValidColor { get; init; } = Theme.Cream;
     public Color BlockedColor { get; init; } = Theme.Danger;
@@ -115,6 +118,7 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
         PowerView.SetValues(0, 0, power, last || capped ? power : upgradedPower, false, animated);
         PowerView.ShowChange(!(last || capped));
         ShowStats(item, hidden: last || capped, animated);
+        BonusNote?.SetActive(!(last || capped) && presenter.NextLevelDrawsBonus());
     }
 
     private void ShowStats(ItemPresenter item, bool hidden, bool animated)
@@ -227,6 +231,7 @@ internal static class ForgeUpgradeLayout
                     ),
                     StatLayouts.Stat().As(out var power).WithoutBar(),
                     Kit.Column(Enumerable.Range(0, StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))),
+                    Kit.Caption("ui.forge.upgrade.bonus").As(out var bonus),
                     Kit.Row(Kit.Icon(Icons.Lock), Kit.Body(out var information).Fitted()).As(out var locked),
                     CostListLayout.Build().As(out var cost),
                     Kit.Row(
@@ -255,6 +260,7 @@ internal static class ForgeUpgradeLayout
                     RarityText = rarity,
                     LockObject = locked,
                     UpgradeInformationText = information,
+                    BonusNote = bonus,
                     UpgradeCostView = cost.Require<CostListView>(),
                     UpgradeBlockedByForgeLocaKey = "ui.forge.upgrade.blocked_by_forge",
                     ItemAtMaxLevelLocaKey = "ui.forge.upgrade.max_level",
