@@ -6,6 +6,8 @@ public sealed class LadderPictureTests
     [Theory]
     [InlineData(1920, 1080, "")]
     [InlineData(810, 1080, "_810x1080")]
+    [InlineData(1280, 720, "_1280x720")]
+    [InlineData(2560, 1080, "_2560x1080")]
     public void The_ladder_and_both_bosses_are_drawn_as_the_player_sees_them(int width, int height, string shape)
     {
         var app = new RealApplication();

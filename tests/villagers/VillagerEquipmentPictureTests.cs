@@ -48,6 +48,7 @@ public sealed class VillagerEquipmentPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(810, 1080)]
+    [InlineData(2560, 1080)]
     public void The_training_screen_fits_the_window_empty_chosen_and_training(int width, int height)
     {
         var app = new RealApplication();
@@ -151,6 +152,7 @@ public sealed class VillagerEquipmentPictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(810, 1080)]
+    [InlineData(2560, 1080)]
     public void The_newcomer_stands_on_the_stage_beside_the_living_quarters_window(int width, int height)
     {
         var app = new RealApplication();
