@@ -384,11 +384,11 @@ public sealed class PictureTests
     [InlineData(PreparedCities.Settled, "daily mission", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "campaign", 1280, 720, false)]
     [InlineData(PreparedCities.Late, "campaign", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "campaign", 2560, 1080, false)]
+    [InlineData(PreparedCities.Late, "campaign", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "world boss", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "world boss", 2560, 1080, false)]
+    [InlineData(PreparedCities.Late, "world boss", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "daily mission", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "daily mission", 2560, 1080, false)]
+    [InlineData(PreparedCities.Late, "daily mission", 2560, 1080, true)]
     public void The_cards_to_choose_from_leave_both_armies_in_view(
         string city,
         string fight,

@@ -54,39 +54,60 @@ public static class IntroFlights
     /// Makes a flight over again, in place, for the troops that stand on the field, so that it ends as near as holds all
     /// of them rather than both full yards: a small army of the first fights is not lost in the middle of the field.
     /// Each box is what one troop takes, its figures from their feet to their heads; without any, the flight is left as
-    /// it is.
+    /// it is. Where the window has room to spare across, the open field between the armies, at <paramref name="between"/>
+    /// along the field (see <see cref="Between"/>), stands under the window's middle, where the tactic cards are dealt.
     /// </summary>
-    public static void FitTo(AspectRatioBasedAnimation flight, IReadOnlyList<Bounds> standing)
+    public static void FitTo(AspectRatioBasedAnimation flight, IReadOnlyList<Bounds> standing, float? between = null)
     {
         if (standing.Count > 0)
-            Key(flight.AnimationClip, flight.AspectRatioLowerLimit, BackFor(flight.AspectRatioLowerLimit), standing);
+            Key(
+                flight.AnimationClip,
+                flight.AspectRatioLowerLimit,
+                BackFor(flight.AspectRatioLowerLimit),
+                standing,
+                between
+            );
     }
+
+    /// <summary>
+    /// Where along the field the open ground between the two armies has its middle: half way from the player's troop
+    /// that reaches farthest forward to the enemy's that does. Without troops on either side there is none.
+    /// </summary>
+    public static float? Between(IReadOnlyList<Bounds> own, IReadOnlyList<Bounds> theirs) =>
+        own is [] || theirs is [] ? null : (own.Max(box => box.Max.X) + theirs.Min(box => box.Min.X)) / 2;
 
     /// <summary>
     /// Where a flight for a window of this shape would end on these boxes, as <see cref="FitTo"/> ends it, seen with
     /// <see cref="BattlePlan.FieldOfView"/>: a stretch of ground among them, as a yard that troops are moved on, is
     /// held in view too.
     /// </summary>
-    public static Pose EndingOn(float aspect, IReadOnlyList<Bounds> standing) => Framing(aspect, standing);
+    public static Pose EndingOn(float aspect, IReadOnlyList<Bounds> standing, float? between = null) =>
+        Framing(aspect, standing, between);
 
     /// <summary>
     /// Sweeps low over the enemy's army, rises behind the player's, and settles over the field far enough back to hold
     /// both armies, each of whose middle stands <see cref="BattlePlan.ArmyDistance"/> from the middle of the field.
     /// </summary>
     private static AnimationClip Flight(string name, float aspect, float back) =>
-        Key(new AnimationClip(name, Seconds), aspect, back, null).Event(1, AnimationEvents.AnimationDone);
+        Key(new AnimationClip(name, Seconds), aspect, back, null, null).Event(1, AnimationEvents.AnimationDone);
 
     private static float BackFor(float aspect) =>
         aspect >= AspectRatios[2] ? 0.9f
         : aspect >= AspectRatios[1] ? 1
         : 1.25f;
 
-    private static AnimationClip Key(AnimationClip clip, float aspect, float back, IReadOnlyList<Bounds>? standing)
+    private static AnimationClip Key(
+        AnimationClip clip,
+        float aspect,
+        float back,
+        IReadOnlyList<Bounds>? standing,
+        float? between
+    )
     {
         const float army = BattlePlan.ArmyDistance;
         var last = standing is null
             ? BattlePlan.Looking(EndAim, EndPitch, 0, EndDistanceFor(aspect))
-            : Framing(aspect, standing);
+            : Framing(aspect, standing, between);
         var end = Vector3.Distance(last.Position, Aim(last));
         (float At, Pose Pose, float FieldOfView)[] keys =
         [
@@ -124,26 +145,52 @@ public static class IntroFlights
     private const float NearestEnd = 24;
 
     /// <summary>
+    /// How much farther back than the nearest pose a flight may end to stand the field between the armies under the
+    /// window's middle, where the tactic cards are dealt: a deep army on one side and a short one on the other would
+    /// otherwise leave the field between them off to one side, under troops that the cards would hide.
+    /// </summary>
+    private const float FartherForTheMiddle = 1.15f;
+
+    /// <summary>
     /// The nearest pose, looking down as the fight's camera does, from which every corner of every box stands within
     /// the window's sides and between <see cref="FrameTop"/> and <see cref="FrameBottom"/> (see
-    /// <see cref="Game.Engine.Framing.Nearest"/>), and no nearer than <see cref="NearestEnd"/>.
+    /// <see cref="Game.Engine.Framing.Nearest"/>), and no nearer than <see cref="NearestEnd"/>. The field between the
+    /// armies stands under the window's middle: as if each army stood mirrored on the other side of it too, unless that
+    /// takes the camera more than <see cref="FartherForTheMiddle"/> as far back; then as near the middle as the nearest
+    /// pose leaves room for across.
     /// </summary>
-    private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing)
+    private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing, float? between)
+    {
+        var near = Nearest(aspect, standing, between);
+        if (between is not { } middle)
+            return near;
+
+        var mirrored = Nearest(aspect, [.. standing, .. standing.Select(box => Mirrored(box, middle))], middle);
+        return Back(mirrored) <= Back(near) * FartherForTheMiddle ? mirrored : near;
+    }
+
+    private static Pose Nearest(float aspect, IReadOnlyList<Bounds> boxes, float? between)
     {
         var rotation = Quaternion.Euler(EndPitch, 0, 0);
         var pose = Game.Engine.Framing.Nearest(
             rotation,
             BattlePlan.FieldOfView,
             aspect,
-            standing,
+            boxes,
             Rect.FromMinMax(new Vector2(-Fill, FrameBottom), new Vector2(Fill, FrameTop)),
-            Lean
+            Lean,
+            between is { } x ? new Vector3(x, 0, 0) : null
         );
         var aim = Aim(pose);
-        return Vector3.Distance(pose.Position, aim) >= NearestEnd
-            ? pose
-            : new Pose(aim - rotation * Vector3.UnitZ * NearestEnd, rotation);
+        return Back(pose) >= NearestEnd ? pose : new Pose(aim - rotation * Vector3.UnitZ * NearestEnd, rotation);
     }
+
+    /// <summary>How far from the ground it looks at a pose stands.</summary>
+    private static float Back(Pose pose) => Vector3.Distance(pose.Position, Aim(pose));
+
+    /// <summary>The box as it would stand on the other side of a line across the field at this place along it.</summary>
+    private static Bounds Mirrored(Bounds box, float along) =>
+        Bounds.FromMinMax(box.Min with { X = 2 * along - box.Max.X }, box.Max with { X = 2 * along - box.Min.X });
 
     /// <summary>
     /// Where on the field a flight ends looking: a little short of its middle, so that the armies stand higher in the

@@ -12,14 +12,19 @@ public static class Framing
     /// </summary>
     /// <param name="fieldOfView">Vertical, in degrees.</param>
     /// <param name="aspect">The window's width over its height.</param>
+    /// <param name="middle">
+    /// A point of the world to stand under the window's middle across instead, as near as the boxes leave room for
+    /// where the camera is no farther back for it.
+    /// </param>
     public static Pose Nearest(
         Quaternion rotation,
         float fieldOfView,
         float aspect,
         IEnumerable<Bounds> boxes,
         Rect part,
-        float lean
-    ) => Nearest(rotation, fieldOfView, aspect, boxes.Select(box => (box, part)), lean);
+        float lean,
+        Vector3? middle = null
+    ) => Nearest(rotation, fieldOfView, aspect, boxes.Select(box => (box, part)), lean, middle);
 
     /// <summary>As the other, each box held within a part of the window of its own.</summary>
     public static Pose Nearest(
@@ -27,7 +32,8 @@ public static class Framing
         float fieldOfView,
         float aspect,
         IEnumerable<(Bounds Box, Rect Part)> boxes,
-        float lean
+        float lean,
+        Vector3? middle = null
     )
     {
         var (forward, up, right) = (rotation * Vector3.UnitZ, rotation * Vector3.UnitY, rotation * Vector3.UnitX);
@@ -62,11 +68,15 @@ public static class Framing
                 (high * (topmost * i.F - bottommost * j.F) - (i.U - j.U)) / (high * (topmost - bottommost))
             );
         }
-        var across =
-            (
-                corners.Max(c => c.R - c.Part.Max.X * wide * (c.F - ahead))
-                + corners.Min(c => c.R - c.Part.Min.X * wide * (c.F - ahead))
-            ) / 2;
+        // Between these two the camera may stand across with every corner inside its part: one pair of corners or the
+        // other bounds how near it comes, and the other axis leaves it room to spare.
+        var (leftmostAcross, rightmostAcross) = (
+            corners.Max(c => c.R - c.Part.Max.X * wide * (c.F - ahead)),
+            corners.Min(c => c.R - c.Part.Min.X * wide * (c.F - ahead))
+        );
+        var across = middle is { } point
+            ? Math.Clamp(Vector3.Dot(point, right), leftmostAcross, Math.Max(leftmostAcross, rightmostAcross))
+            : (leftmostAcross + rightmostAcross) / 2;
         var highest = corners.Max(c => c.U - c.Part.Max.Y * high * (c.F - ahead));
         var lowest = corners.Min(c => c.U - c.Part.Min.Y * high * (c.F - ahead));
         return new Pose(right * across + up * (highest + (lowest - highest) * lean) + forward * ahead, rotation);

@@ -213,8 +213,15 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
                     intro.HighAspectRatioIntroAnimation,
                 ]
         )
-            IntroFlights.FitTo(flight, standing);
+            IntroFlights.FitTo(flight, standing, TheFieldBetween());
     }
+
+    /// <summary>Where along the field the open ground between the two armies has its middle, as they stand now.</summary>
+    private float? TheFieldBetween() =>
+        IntroFlights.Between(
+            [.. PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Select(troop => troop.Standing())],
+            [.. EnemySpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Select(troop => troop.Standing())]
+        );
 
     /// <summary>
     /// A troop of the player's taken up on the repositioning board: the camera stands back as far as holds the whole
@@ -264,7 +271,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         if (boxes.Count == 0)
             return;
 
-        var pose = IntroFlights.EndingOn(camera.Aspect, boxes);
+        var pose = IntroFlights.EndingOn(camera.Aspect, boxes, TheFieldBetween());
         board.OverrideConfiguration(pose.Position, pose.Rotation, BattlePlan.FieldOfView);
         cameraSystem.TransitionTo(board);
     }
