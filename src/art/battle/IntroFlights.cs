@@ -54,10 +54,14 @@ public static class IntroFlights
     /// Makes a flight over again, in place, for the troops that stand on the field, so that it ends as near as holds all
     /// of them rather than both full yards: a small army of the first fights is not lost in the middle of the field.
     /// Each box is what one troop takes, its figures from their feet to their heads; without any, the flight is left as
-    /// it is. Where the window has room to spare across, the open field between the armies, at <paramref name="between"/>
-    /// along the field (see <see cref="Between"/>), stands under the window's middle, where the tactic cards are dealt.
+    /// it is. The open field between the armies (see <see cref="Between"/>) stands under the window's middle, where the
+    /// tactic cards are dealt, as <see cref="Framing(float, IReadOnlyList{Bounds}, OpenField?)"/> says.
     /// </summary>
-    public static void FitTo(AspectRatioBasedAnimation flight, IReadOnlyList<Bounds> standing, float? between = null)
+    public static void FitTo(
+        AspectRatioBasedAnimation flight,
+        IReadOnlyList<Bounds> standing,
+        OpenField? between = null
+    )
     {
         if (standing.Count > 0)
             Key(
@@ -70,18 +74,18 @@ public static class IntroFlights
     }
 
     /// <summary>
-    /// Where along the field the open ground between the two armies has its middle: half way from the player's troop
-    /// that reaches farthest forward to the enemy's that does. Without troops on either side there is none.
+    /// The open ground between the two armies: from the player's troop that reaches farthest forward to the enemy's that
+    /// does. Without troops on either side there is none.
     /// </summary>
-    public static float? Between(IReadOnlyList<Bounds> own, IReadOnlyList<Bounds> theirs) =>
-        own is [] || theirs is [] ? null : (own.Max(box => box.Max.X) + theirs.Min(box => box.Min.X)) / 2;
+    public static OpenField? Between(IReadOnlyList<Bounds> own, IReadOnlyList<Bounds> theirs) =>
+        own is [] || theirs is [] ? null : new OpenField(own.Max(box => box.Max.X), theirs.Min(box => box.Min.X));
 
     /// <summary>
     /// Where a flight for a window of this shape would end on these boxes, as <see cref="FitTo"/> ends it, seen with
     /// <see cref="BattlePlan.FieldOfView"/>: a stretch of ground among them, as a yard that troops are moved on, is
     /// held in view too.
     /// </summary>
-    public static Pose EndingOn(float aspect, IReadOnlyList<Bounds> standing, float? between = null) =>
+    public static Pose EndingOn(float aspect, IReadOnlyList<Bounds> standing, OpenField? between = null) =>
         Framing(aspect, standing, between);
 
     /// <summary>
@@ -101,7 +105,7 @@ public static class IntroFlights
         float aspect,
         float back,
         IReadOnlyList<Bounds>? standing,
-        float? between
+        OpenField? between
     )
     {
         const float army = BattlePlan.ArmyDistance;
@@ -154,18 +158,26 @@ public static class IntroFlights
     /// <summary>
     /// The nearest pose, looking down as the fight's camera does, from which every corner of every box stands within
     /// the window's sides and between <see cref="FrameTop"/> and <see cref="FrameBottom"/> (see
-    /// <see cref="Game.Engine.Framing.Nearest"/>), and no nearer than <see cref="NearestEnd"/>. The field between the
-    /// armies stands under the window's middle: as if each army stood mirrored on the other side of it too, unless that
-    /// takes the camera more than <see cref="FartherForTheMiddle"/> as far back; then as near the middle as the nearest
-    /// pose leaves room for across.
+    /// <see cref="Game.Engine.Framing.Nearest"/>), and no nearer than <see cref="NearestEnd"/>, with the field between
+    /// the armies as near the window's middle as that leaves room for across. Where that field still leaves the cards
+    /// no room in the middle, the flight frames the armies as if each stood mirrored on the other side of the field too,
+    /// which puts the field's middle under the window's, unless that takes the camera more than
+    /// <see cref="FartherForTheMiddle"/> as far back.
     /// </summary>
-    private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing, float? between)
+    private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing, OpenField? between)
     {
-        var near = Nearest(aspect, standing, between);
-        if (between is not { } middle)
+        var near = Nearest(aspect, standing, between?.Middle);
+        if (between is not { } field)
             return near;
 
-        var mirrored = Nearest(aspect, [.. standing, .. standing.Select(box => Mirrored(box, middle))], middle);
+        if (Across(near, field.From, aspect) <= -CardsReach && Across(near, field.To, aspect) >= CardsReach)
+            return near;
+
+        var mirrored = Nearest(
+            aspect,
+            [.. standing, .. standing.Select(box => Mirrored(box, field.Middle))],
+            field.Middle
+        );
         return Back(mirrored) <= Back(near) * FartherForTheMiddle ? mirrored : near;
     }
 
@@ -179,11 +191,21 @@ public static class IntroFlights
             boxes,
             Rect.FromMinMax(new Vector2(-Fill, FrameBottom), new Vector2(Fill, FrameTop)),
             Lean,
-            between is { } x ? new Vector3(x, 0, 0) : null
+            between is { } along ? new Vector3(along, 0, 0) : null
         );
         var aim = Aim(pose);
         return Back(pose) >= NearestEnd ? pose : new Pose(aim - rotation * Vector3.UnitZ * NearestEnd, rotation);
     }
+
+    /// <summary>
+    /// How far either side of the window's middle, as a share of its half width, the tactic cards dealt there reach:
+    /// where the open field between the armies leaves them that much room, the flight ends as near as it may.
+    /// </summary>
+    private const float CardsReach = 0.35f;
+
+    /// <summary>Where across the window a place along the field stands, from -1 at its left edge to 1 at its right.</summary>
+    private static float Across(Pose pose, float along, float aspect) =>
+        (along - pose.Position.X) / (Back(pose) * MathF.Tan(BattlePlan.FieldOfView / 2 * MathF.PI / 180) * aspect);
 
     /// <summary>How far from the ground it looks at a pose stands.</summary>
     private static float Back(Pose pose) => Vector3.Distance(pose.Position, Aim(pose));
@@ -243,4 +265,10 @@ public static class IntroFlights
         var angles = pose.Rotation.EulerAngles;
         return angles with { Y = angles.Y > 180 ? angles.Y - 360 : angles.Y };
     }
+}
+
+/// <summary>The open ground between the two armies, from the player's foremost troop to the enemy's, along the field.</summary>
+public readonly record struct OpenField(float From, float To)
+{
+    public float Middle => (From + To) / 2;
 }

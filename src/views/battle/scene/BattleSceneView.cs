@@ -185,8 +185,9 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     /// <summary>
     /// The flight before the fight ends on the troops that stand, both sides', rather than on both full yards, so
     /// that a small army reads large. A player who may move his troops sees a few rows of his yard behind his last
-    /// troop as well, and the whole of it while he carries one (<see cref="TroopCarried"/>). It is made before the
-    /// preparation chooses the flight for the window's shape, which waits for the units.
+    /// troop as well, and the whole of it while he carries one (<see cref="TroopCarried"/>). The open field between the
+    /// armies comes under the window's middle, where the cards are dealt, where the window leaves room for it. It is made
+    /// before the preparation chooses the flight for the window's shape, which waits for the units.
     /// </summary>
     private void FitIntroToTheArmies()
     {
@@ -217,7 +218,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     }
 
     /// <summary>Where along the field the open ground between the two armies has its middle, as they stand now.</summary>
-    private float? TheFieldBetween() =>
+    private OpenField? TheFieldBetween() =>
         IntroFlights.Between(
             [.. PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Select(troop => troop.Standing())],
             [.. EnemySpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Select(troop => troop.Standing())]
