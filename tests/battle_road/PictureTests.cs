@@ -707,6 +707,72 @@ public sealed class PictureTests
         static bool WaysOn(GameDriver game) => game.Shows("Back") || game.Shows("AlternativeBack");
     }
 
+    /// <summary>
+    /// The result of every kind of match, won or lost, fills the window as it does at 16:9: its window takes most of a
+    /// wide screen rather than a block in the middle of it, and a result of few parts, as a daily mission's commander
+    /// and one line, grows in its page until it fills it up or across, rather than standing small in the middle of it.
+    /// </summary>
+    [Theory]
+    [InlineData(AnyMatch.Campaign, true, 1280, 720)]
+    [InlineData(AnyMatch.Campaign, true, 1024, 768)]
+    [InlineData(AnyMatch.Campaign, true, 2560, 1080)]
+    [InlineData(AnyMatch.Daily, true, 1280, 720)]
+    [InlineData(AnyMatch.Daily, true, 1024, 768)]
+    [InlineData(AnyMatch.Daily, true, 2560, 1080)]
+    [InlineData(AnyMatch.Daily, false, 1280, 720)]
+    [InlineData(AnyMatch.Daily, false, 1024, 768)]
+    [InlineData(AnyMatch.Daily, false, 2560, 1080)]
+    [InlineData(AnyMatch.Boss, true, 1280, 720)]
+    [InlineData(AnyMatch.Boss, true, 1024, 768)]
+    [InlineData(AnyMatch.Boss, true, 2560, 1080)]
+    [InlineData(AnyMatch.Ladder, true, 1280, 720)]
+    [InlineData(AnyMatch.Ladder, true, 1024, 768)]
+    [InlineData(AnyMatch.Ladder, true, 2560, 1080)]
+    [InlineData(AnyMatch.Ladder, false, 1280, 720)]
+    [InlineData(AnyMatch.Ladder, false, 1024, 768)]
+    [InlineData(AnyMatch.Ladder, false, 2560, 1080)]
+    public void The_result_page_fills_the_window_in_every_window_shape(string fight, bool won, int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        AnyMatch.Finish(app, game, fight, won);
+        for (var press = 0; press < 2 && game.Shows("Got it"); press++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(2));
+        var shape = $"{fight} {(won ? "won" : "lost")} at {width}x{height}";
+        game.Picture($"Result_{(won ? "Won" : "Lost")}_{fight.Replace(' ', '_')}_{width}x{height}");
+        var view = Scenes.GetAll<BattleResultSceneView>().Single(view => view.SceneObject.IsActive);
+        var window = Canvas.VisibleBounds(view.SceneObject.Find("Window")!);
+        Assert.True(
+            window.Width >= 0.75f * width,
+            $"At {shape} the result's window takes {window.Width:0} of the screen's {width}."
+        );
+        var page = view.ResultScreen.Rect.ScreenBounds;
+        var shown = Shown(view.ResultScreen);
+        var (across, up) = (
+            shown.Max(it => it.Max.X) - shown.Min(it => it.Min.X),
+            shown.Max(it => it.Max.Y) - shown.Min(it => it.Min.Y)
+        );
+        Assert.True(
+            up >= 0.55f * page.Height || across >= 0.6f * page.Width,
+            $"At {shape} the result takes {across:0} x {up:0} of its page's {page.Width:0} x {page.Height:0}."
+        );
+
+        static List<Rect> Shown(SceneObject page) =>
+            [
+                .. page.GetAllInChildren<Label>()
+                    .Where(label => label.IsLive && !string.IsNullOrWhiteSpace(label.Text))
+                    .Select(label => label.SceneObject)
+                    .Concat(
+                        page.GetAllInChildren<Image>()
+                            .Select(image => image.SceneObject)
+                            .Where(part => part.Name is not ("Rays" or "Dusk"))
+                    )
+                    .Select(Canvas.VisibleBounds)
+                    .Where(bounds => !bounds.IsEmpty),
+            ];
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -3,11 +3,12 @@ namespace Game.UI;
 /// <summary>
 /// The result in a window over the wood: the ribbon says victory or defeat; one page at a time (result, reward,
 /// experience) fills the middle, and the ways out sit in a row along the bottom. The window takes the height of the
-/// screen and a good part of its width, up to a size past which it would only add empty parchment.
+/// screen and most of its width, as wide as twice its height at most: past that a wide window would only add empty
+/// parchment beside the page.
 /// </summary>
 internal static class BattleResultLayout
 {
-    private const float WindowWidth = 1760;
+    private const float WindowWidth = 2000;
 
     // Tall enough to fill the height of a 4:3 window, whose canvas is 1440 high.
     private const float WindowHeight = 1360;
@@ -149,6 +150,9 @@ internal static class BattleResultLayout
                 starsRule,
             ])
             .Spacing(Theme.Gap)
+            // As wide as what earns them, which floats over them: a result that grows into its page measures it so.
+            .MinSize(width: Theme.DialogWidth)
+            .Aligned(Align.Center)
             .Named("Stars");
         var rays = Kit.Rays(Portrait * 1.6f).Anchor(Align.Center).PassThrough();
         // After a defeat the light behind the fallen commander is the dusk of the battlefield, and it stands still.
@@ -197,14 +201,15 @@ internal static class BattleResultLayout
         var figure = Ui.Column(commander).Named("Figure");
         var commanderIcon = new AnimatedIconView { Icon = portrait };
         figure.With(commanderIcon);
-        // The stars level with his head, the words beneath them.
-        var words = Kit.Stack(stars, text, boss, ladder).Aligned(Align.Top).MinSize(height: Portrait);
+        // The stars and the words beneath them stand level with his middle, as a result of a single line does.
+        var words = Kit.Stack(stars, text, boss, ladder).Aligned(Align.Center).MinSize(height: Portrait);
         // The result stands in the middle of its page. While the guide speaks over it, room is kept beneath it, where
-        // his line stands clear of the commander, the stars and the ways on; the result rises into the upper part.
+        // his line stands clear of the commander, the stars and the ways on; the result rises into the upper part. A
+        // result of few parts, as a daily mission's, grows into the room that its page leaves, in a wide window as in
+        // a 16:9 one, rather than standing small in the middle of the parchment.
         var lineRoom = Ui.Box("LineRoom").Height(LineRoom);
-        var page = Ui.Column(Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("Result"), lineRoom)
-            .Aligned(Align.Center)
-            .Named("ResultPage");
+        var result = Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("Result").With(new GrowIntoRoom());
+        var page = Ui.Column(result, lineRoom).Aligned(Align.Center).Named("ResultPage");
         parts = new ResultParts(
             page,
             lineRoom,
