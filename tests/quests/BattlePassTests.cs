@@ -142,8 +142,8 @@ public sealed class BattlePassTests
         Assert.False(presenter.TryClaim(4, 0));
         var toast = false;
         for (var step = 0; step < 20 && !toast; step++)
-            toast = game.Wait(TimeSpan.FromSeconds(0.1)).Shows("This step opens once the 4 before it are reached.");
-        Assert.True(toast, "The toast names the steps before the fifth.");
+            toast = game.Wait(TimeSpan.FromSeconds(0.1)).Shows("Earn more Pass Points to reach this step.");
+        Assert.True(toast, "A step not yet reached says what opens it.");
         Assert.False(presenter.TryClaim(-1, 0) || presenter.TryClaim(BattlePass.Steps, 0));
     }
 
