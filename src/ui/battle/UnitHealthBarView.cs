@@ -3,6 +3,7 @@ namespace Game.UI;
 /// <summary>
 /// The small bar over one unit: the health drops at once, the impact bar shrinks after it, the damage number fades, and
 /// in <see cref="VisibilityMode.OnHit"/> the whole bar fades a while after the last hit. At no health it fades away.
+/// Where the men of both sides crowd, an older number gives way to a newer one over it, so that they never pile up.
 /// </summary>
 public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUpdateableView
 {
@@ -16,6 +17,10 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     private float figureScale = 1;
     private float maxHealth;
     private float currentHealth;
+    private long numberOrder;
+
+    // Which number came last, among all the bars of a fight.
+    private static long numbersShown;
 
     /// <summary>How far the fills lie inside the dark track on every side.</summary>
     public const float TrackRim = 2;
@@ -34,8 +39,8 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     public float ImpactDuration { get; init; } = 0.45f;
     public Ease ImpactEase { get; init; } = Ease.InQuad;
     public Color ImpactColor { get; init; } = Theme.Cream;
-    public float NumbersFadeOutDelay { get; init; } = 0.6f;
-    public float NumbersFadeOutDuration { get; init; } = 0.4f;
+    public float NumbersFadeOutDelay { get; init; } = 0.45f;
+    public float NumbersFadeOutDuration { get; init; } = 0.3f;
     public Ease NumbersFadeOutEase { get; init; } = Ease.InQuad;
     public Color NormalDamageColor { get; init; } = Theme.Cream;
     public Color CriticalDamageColor { get; init; } = Theme.Gold;
@@ -102,6 +107,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
             DamageNumberText.Color = criticalDamage ? CriticalDamageColor : NormalDamageColor;
             DamageNumberText.Text = (currentHealth - newHealth).ToString("F0");
             currentHealth = newHealth;
+            numberOrder = ++numbersShown;
         }
         var fill = maxHealth == 0 || newHealth / maxHealth < 0 ? 0 : Math.Min(newHealth / maxHealth, 1);
         HealthBar.FillAmount = fill;
@@ -132,6 +138,39 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
         Transform.Position = parent.Transform.TransformPoint(local.WithZ());
         if (IsBoss)
             ClimbClearOfTheCrowd(parent);
+        if (ShowsNumber && IsCoveredByANewerNumber(parent))
+            YieldNumber();
+    }
+
+    /// <summary>Whether the damage number is up and not yet faded away.</summary>
+    public bool ShowsNumber => DamageNumberText.Alpha > 0.02f && DamageNumberText.Text.Length > 0 && IsVisible;
+
+    /// <summary>The order in which this bar's number was last set, among every bar's.</summary>
+    public long NumberOrder => numberOrder;
+
+    private bool IsCoveredByANewerNumber(SceneObject parent)
+    {
+        var own = DamageNumberText.SceneObject.Rect.ScreenBounds;
+        var siblings = parent.Children;
+        for (var index = 0; index < siblings.Count; index++)
+        {
+            if (
+                siblings[index] != SceneObject
+                && siblings[index].Get<UnitHealthBarView>() is { ShowsNumber: true } other
+                && other.numberOrder > numberOrder
+                && other.DamageNumberText.SceneObject.Rect.ScreenBounds.Overlaps(own)
+            )
+                return true;
+        }
+
+        return false;
+    }
+
+    // The next hit shows it again, and its fade starts afresh.
+    private void YieldNumber()
+    {
+        textFadeOutTween?.Pause();
+        DamageNumberText.Alpha = 0;
     }
 
     /// <summary>
