@@ -78,6 +78,12 @@ public sealed class AbilityTests
         game.Engine.Click(point);
         game.Wait(OneFrame).Wait(TimeSpan.FromSeconds(0.3)).Picture("Ability_Fired");
         Assert.Equal(1u, abilities.AbilityUseCount);
+        // The firing is seen: the button still glows with it a moment later, and light rises over the commander.
+        var glow = button.ButtonEffectParent.Find("Glow")?.Get<UiGroup>();
+        Assert.NotNull(glow);
+        Assert.True(glow.SceneObject.IsActive && glow.Alpha > 0.5f, $"The button's glow is at {glow.Alpha:F2}.");
+        var shown = commander.SceneObject.GetInChildren<EVB_AbilityVisualization>(includeInactive: true)!;
+        Assert.True(shown.ShownCount > 0, "Nothing shows over the commander as his ability fires.");
         Assert.False(button.Button.Interactable);
         // It fills again from empty: no more than a second and a half of its reload shows.
         Assert.InRange(button.FillBarImage.FillAmount, 0, 1.5f * Time.Scale / rally.Definition.Cooldown.AsFloat);

@@ -105,11 +105,18 @@ public static class BattleEffects
                     Level(DashedRing.Value, color.WithAlpha(0.8f)),
                     Glints(Gather, color)
                 ),
-                "activation" => Marked($"{name}_activation", Spreading(color), Glints(Burst, color)),
+                "activation" => Marked(
+                    $"{name}_activation",
+                    Washed(color),
+                    Spreading(color),
+                    Glints(Burst, color),
+                    Glints(Flare, color)
+                ),
                 "affected" => Marked(
                     $"{name}_affected",
-                    Level(Ring.Value, color.WithAlpha(0.35f)).Scaled(0.5f),
-                    Glints(Aura, color)
+                    Level(Ring.Value, color.WithAlpha(0.6f)).Scaled(0.5f),
+                    Glints(Aura, color),
+                    Glints(Lift, color)
                 ),
                 "button" => ButtonGlow(name, color),
                 _ => null,
@@ -133,7 +140,10 @@ public static class BattleEffects
         var ready = new AnimationClip("Ready", 1.4f, loops: true)
             .Key("Glow", ClipChannel.GroupAlpha, (0, 0.4f), (0.5f, 1), (1, 0.4f))
             .Scale("Glow", (0, 0.94f), (0.5f, 1.06f), (1, 0.94f));
-        var spent = new AnimationClip("Spent", 0.25f).Key("Glow", ClipChannel.GroupAlpha, (0, 0.7f), (1, 0));
+        // Fired, it bursts off the button and fades, long enough to be seen whatever the player watched.
+        var spent = new AnimationClip("Spent", 1.6f)
+            .Key("Glow", ClipChannel.GroupAlpha, (0, 1), (0.5f, 0.9f), (1, 0))
+            .Scale("Glow", (0, 0.9f), (1, 1.7f));
         var player = new ClipPlayer { PlaysOnActivation = false };
         var animation = new AnimationView
         {
@@ -166,6 +176,55 @@ public static class BattleEffects
         if (material is null)
             renderer.Material.Color = color;
         return new SceneObject("Marker").With(renderer).At(0, 0.05f, 0);
+    }
+
+    /// <summary>
+    /// Light that rises over a commander as his ability fires, high enough to be seen over the men crowding round him.
+    /// </summary>
+    private static readonly ParticleEffect Flare = new()
+    {
+        Material = ParticleEffect.Glow,
+        Duration = 1.4f,
+        Burst = 36,
+        Lifetime = (0.7f, 1.3f),
+        Radius = 0.06f,
+        Spread = (0, 12),
+        Speed = (0.6f, 1.1f),
+        Drag = 1.2f,
+        Size = (0.08f, 0.15f),
+        SizeOverLife = Curve.Linear((0, 1), (1, 0.3f)),
+        ColorOverLife = new((0, Color.White), (0.5f, Color.White.WithAlpha(0.8f)), (1, Color.White.WithAlpha(0))),
+    };
+
+    /// <summary>A puff of light from every man that an ability reaches, as it reaches him.</summary>
+    private static readonly ParticleEffect Lift = new()
+    {
+        Material = ParticleEffect.Glow,
+        Duration = 0.9f,
+        Burst = 14,
+        Lifetime = (0.5f, 0.9f),
+        Radius = 0.2f,
+        Spread = (0, 20),
+        Speed = (0.6f, 1),
+        Size = (0.1f, 0.18f),
+        SizeOverLife = Curve.Linear((0, 1), (1, 0.2f)),
+        ColorOverLife = new((0, Color.White), (1, Color.White.WithAlpha(0))),
+    };
+
+    private static readonly Lazy<Mesh> Disc = new(() => Rings.Level(0, 1, 40).Build("Disc"));
+
+    /// <summary>The ground that the ability reaches, lit in its colour a moment as it fires.</summary>
+    private static SceneObject Washed(Color color)
+    {
+        var disc = Level(Disc.Value, color.WithAlpha(0.4f));
+        var clip = new AnimationClip("Wash", 1.6f).Key(
+            "",
+            ClipChannel.MaterialAlpha,
+            (0, 0.45f),
+            (0.3f, 0.35f),
+            (1, 0)
+        );
+        return disc.With(new ClipPlayer(clip));
     }
 
     /// <summary>A ring that runs out to the edge of the radius and fades.</summary>
