@@ -75,7 +75,7 @@ public sealed class BattleEffectSheets : IDisposable
     }
 
     [Fact]
-    public void An_ability_button_glows_while_its_ability_is_ready_and_dims_when_it_fires()
+    public void An_ability_button_glows_while_its_ability_is_ready_and_bursts_when_it_fires_before_it_fades()
     {
         foreach (var name in BattleEffects.Commanders)
         {
@@ -88,8 +88,11 @@ public sealed class BattleEffectSheets : IDisposable
             view.PlayAnimation(AnimationPackage.Create("abilityButton_enable"));
             stage.Engine.Run(0.7f);
             Assert.True(glow.Alpha > 0.5f, $"{name} glows only {glow.Alpha}.");
+            // Fired, the glow bursts off the button, bright for a while so that it is seen, and then is gone.
             view.PlayAnimation(AnimationPackage.Create("abilityButton_disable"));
             stage.Engine.Run(0.5f);
+            Assert.True(glow.Alpha > 0.5f, $"{name}'s burst is at {glow.Alpha} half a second after it fired.");
+            stage.Engine.Run(1.5f);
             Assert.Equal(0, glow.Alpha, 0.01);
             effect.Destroy();
         }
