@@ -593,6 +593,121 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// A troop taken up, or a villager carried in from the reserve, and then held still while the camera stands back
+    /// over the whole field, stays under the pointer as the field glides beneath it, and is let go on the square that
+    /// the pointer shows when the button comes up, without moving the pointer again.
+    /// </summary>
+    [Theory]
+    [InlineData("troop")]
+    [InlineData("villager from the reserve")]
+    public void A_troop_held_still_while_the_camera_stands_back_stays_under_the_pointer_and_is_let_go_there(
+        string carried
+    )
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = Yard(app);
+        EntityId villager;
+        System.Numerics.Vector2 from;
+        CameraData back;
+        var window = Rect.FromMinMax(System.Numerics.Vector2.Zero, Screen.Size);
+        if (carried == "troop")
+        {
+            villager = yard.Troops.Values.First(troop => !troop.Model.IsCommander).Model.EntityId;
+            from = Camera.Main!.WorldToScreenPoint(yard.Troops[villager].Position).XY;
+            back = view.WholeField!.Value;
+        }
+        else
+        {
+            game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3));
+            var screen = Scenes.Get<YardSceneView>()!;
+            villager = app.Session!.StateMachine.CityModel.GetBuildingModel(InitialCity.BarracksEntityId)
+                .GetModelComponent<IAssignmentModelComponent>()
+                .AssignedEntities.First(id => id != EntityId.Invalid && !component.VillagerIsInCurrentFormation(id));
+            from = screen.CardOf(villager)!.SceneObject.Rect.ScreenBounds.Center;
+            back = view.ReserveCameraFor!(Camera.Main!.Aspect);
+            window = Rect.FromMinMax(window.Min, window.Max with { X = screen.ReservePanel.Rect.ScreenBounds.Min.X });
+        }
+
+        // Where the pointer, still from the camera's first frames, will show a free square once it stands back.
+        Assert.True(component.TryGetTroopSize(villager, out var sizeX, out var sizeY));
+        var scale = component.YardVisualizationScale;
+        var (free, held) = FreeCellsSeenFrom(back, window.Inset(60), view.FormationOrigin, scale, (sizeX, sizeY))
+            .First(seen => component.IsValidPosition(villager, seen.Cell.X, seen.Cell.Y));
+        game.Engine.Drag(from, held, frames: 2);
+        var underAtFirst = view.GetProjectedPoint(held);
+        WaitForTheCamera(game);
+        var troop = yard.Troops[villager];
+        var under = view.GetProjectedPoint(held);
+        Assert.True(
+            System.Numerics.Vector3.Distance(underAtFirst, under) >= 2 * scale,
+            $"The camera stood back, but the pointer still shows the field at {under}, as at {underAtFirst}."
+        );
+        var standing = troop.YardPosition;
+        game.Picture($"Yard_HeldStill_{carried.Replace(' ', '_')}");
+        Assert.Equal(free, standing);
+        Assert.True(
+            Math.Abs(troop.Position.X - under.X) <= scale / 2 + 0.01f
+                && Math.Abs(troop.Position.Z - under.Z) <= scale / 2 + 0.01f,
+            $"The {carried} stands with its middle at {troop.Position}, the pointer over {under}."
+        );
+        Assert.True(
+            component.IsValidPosition(villager, standing.X, standing.Y),
+            $"The square {standing} under the pointer is not free."
+        );
+
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(standing, Stored(component, villager));
+        Assert.Equal(standing, yard.Troops[villager].YardPosition);
+    }
+
+    /// <summary>
+    /// The squares on which a troop of this size, held by its middle, may stand, with where its middle shows in the part
+    /// of the window from a camera at that pose, nearest the window's middle first.
+    /// </summary>
+    private static IEnumerable<((int X, int Y) Cell, System.Numerics.Vector2 OnScreen)> FreeCellsSeenFrom(
+        CameraData pose,
+        Rect part,
+        System.Numerics.Vector3 origin,
+        float scale,
+        (uint X, uint Y) size
+    )
+    {
+        var camera = Camera.Main!;
+        var was = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = pose;
+        var seen = new List<((int X, int Y), System.Numerics.Vector2)>();
+        for (var y = 0; y < 60; y++)
+        for (var x = 0; x < 60; x++)
+        {
+            var middle = origin + new System.Numerics.Vector3(x + size.X / 2f, 0, y + size.Y / 2f) * scale;
+            var point = camera.WorldToScreenPoint(middle).XY;
+            if (part.Contains(point))
+                seen.Add(((x, y), point));
+        }
+        (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = was;
+        return seen.OrderBy(it => System.Numerics.Vector2.Distance(it.Item2, part.Center));
+    }
+
+    /// <summary>Lets frames pass until the camera has stood still for a few of them.</summary>
+    private static void WaitForTheCamera(GameDriver game)
+    {
+        var still = 0;
+        var pose = (Camera.Main!.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView);
+        for (var frame = 0; frame < 300 && still < 5; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            var now = (Camera.Main!.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView);
+            still = now == pose ? still + 1 : 0;
+            pose = now;
+        }
+        Assert.Equal(5, still);
+    }
+
+    /// <summary>
     /// A villager brought from the reserve and let go where the yard has no room for him, over another troop, stays in
     /// the reserve, his troop off the yard, whether he was carried there or let go at once as in a quick drag: the
     /// camera comes in again on the troops that stand on the yard, which read as large as before, and no badge shows

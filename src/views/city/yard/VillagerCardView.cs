@@ -12,7 +12,11 @@ public sealed class VillagerCardView : SceneObjectView, IVillagerCardView, IPoin
     private readonly MultiRegisterEvent<PointerEvent> onDragStart = new();
     private readonly MultiRegisterEvent<PointerEvent> onDragUpdate = new();
     private readonly MultiRegisterEvent<PointerEvent> onDragEnd = new();
+    private readonly HeldDrag held = new();
     private bool blockNextClick;
+
+    /// <summary>The pointer of the drag under way, which stands where the pointer is in each frame; none without one.</summary>
+    private PointerEvent? dragging;
 
     public required Label NameText { get; init; }
     public required Label PowerText { get; init; }
@@ -78,19 +82,42 @@ public sealed class VillagerCardView : SceneObjectView, IVillagerCardView, IPoin
     public void OnBeginDrag(PointerEvent pointer)
     {
         blockNextClick = true;
+        dragging = pointer;
+        held.Stepped(Camera.Main);
         onDragStart.Invoke(pointer);
     }
 
     public void OnDrag(PointerEvent pointer)
     {
         blockNextClick = true;
+        held.Stepped(Camera.Main);
         onDragUpdate.Invoke(pointer);
     }
 
     public void OnEndDrag(PointerEvent pointer)
     {
         blockNextClick = true;
+        LetGo();
         onDragEnd.Invoke(pointer);
+    }
+
+    /// <summary>
+    /// The villager carried onto the yard stays under a pointer held still while the camera glides over the scene: the
+    /// drag steps again where the pointer is, as if it had moved.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (!IsDisposed && dragging is { IsDragging: true } pointer && held.CameraMoved(Camera.Main))
+            OnDrag(pointer);
+    }
+
+    // Switched off in mid-drag it hears no end of it.
+    protected override void OnDisabled() => LetGo();
+
+    private void LetGo()
+    {
+        dragging = null;
+        held.LetGo();
     }
 
     [Construct]

@@ -11,6 +11,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private readonly MultiRegisterEvent<Vector3> onDragUpdate = new();
     private readonly MultiRegisterEvent<Vector3> onDragEnd = new();
     private ICameraSystem? cameraSystem;
+    private readonly HeldDrag held = new();
     private Vector3 position;
     private Vector3 size;
     private Color targetColor;
@@ -356,6 +357,9 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
         if (IsDisposed)
             return;
 
+        // Held still while the camera glides, the pointer shows another place of the field: the troop goes there.
+        if (DragHandler.IsDragging && held.CameraMoved(cameraSystem?.Camera))
+            DragTo(Input.PointerPosition);
         PositionStateRenderer.Material.Color = targetColor.WithAlpha(VisualizationSizeAlpha * shownAlpha);
         PlaceFloatingElement();
     }
@@ -374,9 +378,23 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
         shownAlpha = 1;
         UntilDisposed
             .On(ClickHandler.OnClick, _ => onClick.Invoke())
-            .On(DragHandler.OnBeginDrag, pointer => onDragStart.Invoke(Project(pointer)))
-            .On(DragHandler.OnDrag, pointer => onDragUpdate.Invoke(Project(pointer)))
-            .On(DragHandler.OnEndDrag, pointer => onDragEnd.Invoke(Project(pointer)));
+            .On(
+                DragHandler.OnBeginDrag,
+                pointer =>
+                {
+                    held.Stepped(cameraSystem?.Camera);
+                    onDragStart.Invoke(Project(pointer.Position));
+                }
+            )
+            .On(DragHandler.OnDrag, pointer => DragTo(pointer.Position))
+            .On(
+                DragHandler.OnEndDrag,
+                pointer =>
+                {
+                    held.LetGo();
+                    onDragEnd.Invoke(Project(pointer.Position));
+                }
+            );
     }
 
     protected override void OnDispose()
@@ -495,8 +513,13 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             group.Alpha = waitsForCamera ? 0 : alpha;
     }
 
-    private Vector3 Project(PointerEvent pointer) =>
-        YardProjection.Project(cameraSystem, pointer.Position, YardAreaLayerMask);
+    private void DragTo(Vector2 pointer)
+    {
+        held.Stepped(cameraSystem?.Camera);
+        onDragUpdate.Invoke(Project(pointer));
+    }
+
+    private Vector3 Project(Vector2 pointer) => YardProjection.Project(cameraSystem, pointer, YardAreaLayerMask);
 
     private bool ShowIcon(IconView icon, SpriteReference? sprite)
     {

@@ -1,0 +1,34 @@
+namespace Game.Views;
+
+/// <summary>
+/// A drag over the yard whose pointer may be held still while the camera glides: the pointer then lies over another
+/// place of the field than at its last step, though the input, which steps a drag only as the pointer moves, says
+/// nothing. The drag's source asks once a frame, after the camera has moved, whether it should step again where the
+/// pointer is now, so that what it carries stays under the pointer and is let go where the pointer shows.
+/// </summary>
+internal sealed class HeldDrag
+{
+    /// <summary>The camera's pose at the drag's last step; none while no drag is held.</summary>
+    private (Vector3 Position, Quaternion Rotation, float FieldOfView)? stepped;
+
+    /// <summary>At the drag's start and at each of its steps, with the camera that the pointer was read through.</summary>
+    public void Stepped(Camera? camera) => stepped = Pose(camera) ?? default;
+
+    public void LetGo() => stepped = null;
+
+    /// <summary>
+    /// Whether the drag is held and the camera stands otherwise than at its last step; that pose then counts as
+    /// stepped, as the caller steps the drag again.
+    /// </summary>
+    public bool CameraMoved(Camera? camera)
+    {
+        if (stepped is not { } then || Pose(camera) is not { } now || now == then)
+            return false;
+
+        stepped = now;
+        return true;
+    }
+
+    private static (Vector3, Quaternion, float)? Pose(Camera? camera) =>
+        camera is null ? null : (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+}
