@@ -545,6 +545,11 @@ public sealed class WorldMapPictureTests
             words.Min.X >= bounds.Min.X && words.Max.X <= bounds.Max.X,
             $"\"{caption.PlainText}\" at {words} leaves the map at {bounds}."
         );
+        // Where they cross the map's frame at its foot, the words and their count stand on a pill of their own.
+        var pill = scroll.Find("HeroicStarsBack")!.Rect.ScreenBounds;
+        var count = Scenes.Get<ChapterScrollView>()!.FullStarsAmount.ScreenTextBounds;
+        foreach (var (what, at) in new[] { (caption.PlainText, words), ("the count", count) })
+            Assert.True(pill.Inset(-0.5f).Contains(at), $"{what} at {at} leaves its pill at {pill}.");
     }
 
     [Theory]

@@ -9,6 +9,9 @@ internal static class ChapterScrollLayout
     /// <summary>Room for the words beside the heroic's star count, to the right of the difficulties' row.</summary>
     private const float HeroicStarsCaptionWidth = 320;
 
+    /// <summary>The pill under the campaign's stars: the star, a count as long as "129/140", and the words.</summary>
+    private const float HeroicStarsWidth = HeroicStarsCaptionWidth + 200;
+
     /// <param name="paintingOf">The painting of the chapter's map under a key, which is painted while the scroll flies in.</param>
     public static SceneObject Build(Func<string, Sprite?> paintingOf)
     {
@@ -43,26 +46,26 @@ internal static class ChapterScrollLayout
                         Kit.Button(out var heroic, "ui.map.heroic", Tone.Danger, Icons.Crown)
                             .Named("Heroic")
                             .WithChildren(Kit.Icon(Icons.Lock).Anchor(Align.TopRight).PassThrough().As(out var locked)),
-                        // The star hides with the count, and the room kept before the count holds it clear of the
-                        // heroic button's lock.
                         // The campaign's stars against what the heroic asks, named as such: beside the chapter's own
-                        // count above, a bare count would read as this chapter's.
-                        Ui.Row(
-                                Kit.Outlined(out var allStars)
-                                    .Fitted()
-                                    .WithChildren(
-                                        Kit.Icon(Icons.Star)
-                                            .Anchor(Align.Left, -(Theme.Icon + Theme.TinyGap), 0)
-                                            .PassThrough(),
+                        // count above, a bare count would read as this chapter's. They stand on a pill of their own,
+                        // as the chapter's stars do over the map's top edge, so that the words read whole where they
+                        // cross the map's frame at its foot, in every window shape.
+                        Ui.Box(
+                                "HeroicStarsBack",
+                                Kit.Row(
+                                        Kit.Icon(Icons.Star),
+                                        Kit.Outlined(out var allStars).Fitted(),
                                         Kit.Text("ui.map.heroic_stars", Theme.SmallOutlined, Align.Left)
                                             .Fitted()
                                             .Size(HeroicStarsCaptionWidth, Theme.ButtonHeight)
-                                            .Pin(new Vector2(1, 0.5f), Theme.SmallGap)
-                                            .Pivot(Align.Left)
                                             .Named("HeroicStarsCaption")
                                     )
+                                    .Spacing(Theme.TinyGap)
+                                    .Fill(new Insets(Theme.Gap, 0, Theme.Gap, 0))
                             )
-                            .Padding(new Insets(Theme.Icon + Theme.TinyGap, 0, 0, 0))
+                            .With(new Image { Sprite = Skin.Pill })
+                            .Size(HeroicStarsWidth, Theme.ButtonHeight)
+                            .As(out var allStarsBack)
                     )
                     .Spacing(Theme.Gap)
                     .Anchor(Align.Bottom, 0, -Theme.ButtonHeight / 2),
@@ -85,6 +88,7 @@ internal static class ChapterScrollLayout
                     CampaignTitle = title,
                     ChapterStarsAmount = chapterStars,
                     FullStarsAmount = allStars,
+                    FullStarsBack = allStarsBack,
                     DifficultyLockObject = locked,
                     CampaignTitlePanel = titlePanel,
                     CampaignTitleBack = titleBack,

@@ -27,6 +27,9 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
     public required Label CampaignTitle { get; init; }
     public required Label ChapterStarsAmount { get; init; }
     public required Label FullStarsAmount { get; init; }
+
+    /// <summary>The pill that holds the campaign's stars with their words, shown and hidden with the count.</summary>
+    public required SceneObject FullStarsBack { get; init; }
     public required SceneObject DifficultyLockObject { get; init; }
     public required SceneObject CampaignTitlePanel { get; init; }
     public required Image CampaignTitleBack { get; init; }
@@ -158,7 +161,7 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
         CampaignTitle.Color = ChapterStarsAmount.Color = heroic ? TextHeroicColor : TextNormalColor;
         var (stars, toOpen) = (presenter.Stars, presenter.StarsToOpenDifficulty);
         FullStarsAmount.Text = Format("{0}/{1}", stars, toOpen);
-        FullStarsAmount.SceneObject.SetActive(!heroic && toOpen != 0);
+        FullStarsBack.SetActive(!heroic && toOpen != 0);
         DifficultyLockObject.SetActive(stars < toOpen);
         // The lock holds: heroic opens with the stars that the chapter asks for.
         HeroicModeButton.Interactable = stars >= toOpen;
