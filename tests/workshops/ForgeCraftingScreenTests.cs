@@ -37,6 +37,7 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         Assert.Equal(recipe, Assert.IsType<RecipeCraftData>(detail.CraftData).BlueprintId);
         Assert.True(game.Shows(detail.CraftData!.Name));
         Assert.False(detail.CraftInProgressView.SceneObject.IsActive);
+        Assert.True(detail.CraftingTimeRow.IsActive, "A recipe not yet forged says how long it takes.");
         game.Tap("Back");
         Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
         Assert.True(game.Shows($"Recipe_{recipe}"));
@@ -47,6 +48,8 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         Assert.True(detail.CraftIsActive);
         Assert.True(detail.CraftInProgressView.SceneObject.IsActive);
         Assert.False(detail.CraftButton.SceneObject.IsActive);
+        // One timer: what is left of the craft, without how long a whole craft takes beside it.
+        Assert.False(detail.CraftingTimeRow.IsActive, "A running craft shows two timers.");
         game.Tap("Back");
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
 
@@ -61,6 +64,7 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
         Assert.True(Screen.CraftingDetailView.CraftButton.SceneObject.IsActive);
+        Assert.True(Screen.CraftingDetailView.CraftingTimeRow.IsActive);
         game.Tap("Back");
         Assert.Equal(ForgeCraftingState.Selection, Screen.CurrentState);
         // The list was loaded again after the craft: one card for each recipe the forge knows now.

@@ -22,6 +22,9 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
     public required AnimatedIconView RecipeIconView { get; init; }
     public required ItemCardView ItemCardView { get; init; }
     public required TimeView CraftingTime { get; init; }
+
+    /// <summary>The row of the craft's whole time, which gives way to the running craft's own timer.</summary>
+    public required SceneObject CraftingTimeRow { get; init; }
     public required SceneObject CraftingCostParent { get; init; }
     public required CostListView CraftingCostView { get; init; }
     public required UpgradeInProgressView CraftInProgressView { get; init; }
@@ -127,6 +130,8 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
             return;
         CraftButton.SceneObject.SetActive(!craftIsActive);
         CraftingCostParent.SetActive(!craftIsActive);
+        // One timer at a time: a craft under way shows what is left of it, not how long a craft takes.
+        CraftingTimeRow.SetActive(!craftIsActive);
         CraftInProgressView.SceneObject.SetActive(craftIsActive);
         // A craft under way shows its timer where the numbers stood, so that it keeps to the window of the recipes.
         RecipeStatsText.SceneObject.SetActive(!craftIsActive && RecipeStatsText.Text != "");

@@ -74,7 +74,7 @@ public static class ForgeCraftingLayout
                 Kit.Column(
                     Kit.Heading(out var name).Fitted(),
                     Kit.Body(out var stats).Width(RecipeStatsWidth).Named("RecipeStats"),
-                    Kit.Row(Kit.Timer(out var time)),
+                    Kit.Row(Kit.Timer(out var time)).As(out var timeRow),
                     Kit.Row(CostListLayout.Build().As(out var cost)).As(out var costParent),
                     Kit.Note(Kit.Body("ui.forge.blocked_by_forge")).As(out var blocked),
                     Kit.Row(Kit.Button(out var craft, "ui.item.craft", icon: Icons.Craft).Named("Craft")),
@@ -91,6 +91,7 @@ public static class ForgeCraftingLayout
             RecipeIconView = icon,
             ItemCardView = itemCard.Require<ItemCardView>(),
             CraftingTime = new TimeView { TimeText = time },
+            CraftingTimeRow = timeRow,
             CraftingCostParent = costParent,
             CraftingCostView = cost.Require<CostListView>(),
             CraftInProgressView = inProgress,
