@@ -324,6 +324,7 @@ public sealed class WidgetPictureTests
                     Kit.Row(
                             StatLayouts.Collection().Width(760).As(out var stats),
                             CardLayouts.RefineryRecipe().As(out var recipe),
+                            CardLayouts.RefineryRecipe().As(out var lockedRecipe),
                             CardLayouts.RefinerySlot().As(out var slot)
                         )
                         .Anchor(Align.Bottom, 0, Theme.Margin)
@@ -349,6 +350,12 @@ public sealed class WidgetPictureTests
             refining.LoadNameAndImage(NameOf(PlanksBlueprintId), Ecs.GetBlueprint(PlanksBlueprintId).GetIcon());
             refining.SetCost(CostVisualizationData.FromCost(Cost.Of(LumberBlueprintId, 1_250_000), Ecs, Texts));
             refining.SetTime(CityTimeSpan.FromSeconds(5_400));
+            // A recipe that a refinery of two-figure level opens says so whole, beside the lock over its price.
+            var locked = lockedRecipe.Require<RefineryRecipeCardView>();
+            locked.LoadNameAndImage(NameOf(SteelBlueprintId), Ecs.GetBlueprint(SteelBlueprintId).GetIcon());
+            locked.SetCost(CostVisualizationData.FromCost(Cost.Of(IronBlueprintId, 30), Ecs, Texts));
+            locked.SetTime(CityTimeSpan.FromSeconds(90));
+            locked.SetStatus(true, "Refinery Level 10");
             var refinery = slot.Require<RefinerySlotView>();
             refinery.LoadNameAndImage(NameOf(BricksBlueprintId), Ecs.GetBlueprint(BricksBlueprintId).GetIcon());
             refinery.SetStatus(RefinerySlotStatus.Active, CityTimeSpan.FromSeconds(3_725), "");

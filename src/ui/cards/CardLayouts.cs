@@ -39,12 +39,22 @@ public static class CardLayouts
                 out var icon,
                 out var button,
                 Kit.Stack(
-                        Kit.Row(Cost(out var first), Cost(out var second)),
-                        Kit.Timer(out var time, Theme.Caption).With(new TimeView { TimeText = time }, out var timer)
+                        Kit.Row(Cost(out var first), Cost(out var second)).Group(out var price),
+                        Kit.Timer(out var time, Theme.Caption)
+                            .With(new TimeView { TimeText = time }, out var timer)
+                            .Group(out var duration)
                     )
+                    // As wide as the card's inside, so that the lock's shade over it does not end at the price's
+                    // width.
+                    .Width(Width - Theme.CardPadding.Left - Theme.CardPadding.Right)
                     .WithChildren(
-                        // Over what it costs and takes, shaded so that the reason reads clear of them.
-                        Kit.Row(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var reason).Fitted())
+                        // Over what it costs and takes, shaded so that the reason reads clear of them: the lock
+                        // stands above the reason, which has the card's whole width to itself, as "Refinery Level 10"
+                        // needs, rather than what a lock beside it would leave.
+                        Kit.Stack(
+                                Kit.Icon(Icons.Lock, Theme.SmallIcon),
+                                Kit.Text(out var reason, Theme.SmallOutlined).Fitted()
+                            )
                             .Background(Skin.Rounded, Theme.LockedShade)
                             .Fill(new Insets(-Theme.SmallGap, 0, -Theme.SmallGap, -Theme.SmallGap))
                             .PassThrough()
@@ -66,6 +76,7 @@ public static class CardLayouts
                     TimeView = timer,
                     LockOverlay = locked,
                     LockMessage = reason,
+                    PriceAndTime = [price, duration],
                 }
             );
 
