@@ -98,7 +98,7 @@ internal static class CityOverviewLayout
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Right, Theme.Margin, 0),
                 // The long captions, "New Epoch" and "Settlers", each stand beside short ones: side by side, or
-                // beside "Produce", they would all but run into each other under buttons drawn close together.
+                // beside "Harvest", they would all but run into each other under buttons drawn close together.
                 Ui.Row(
                         Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
                         Kit.HudButton(out var toResources, Icons.Hand, "ui.city.hud.produce")
