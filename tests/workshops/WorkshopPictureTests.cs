@@ -35,6 +35,31 @@ public sealed class WorkshopPictureTests
         Assert.True(game.Shows("ClaimAll"));
     }
 
+    /// <summary>
+    /// In a young city, whose refinery is not yet built and opens its recipes only at higher levels, each locked recipe says whole what opens
+    /// it: the picture's layout check finds no reason cut short.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_young_refinerys_locked_recipes_say_what_opens_them(int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Settled);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
+        RealApplication.AnswerTheGreetings(game, () => app.Session);
+
+        // Not yet built, the refinery opens from the city's bar.
+        game.Tap("Refine").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"RefineryLocked{width}x{height}");
+        var locked = Scenes
+            .GetAll<RefineryRecipeCardView>()
+            .Where(card => card.SceneObject.IsActive && card.LockOverlay.IsActive)
+            .ToList();
+        Assert.NotEmpty(locked);
+        Assert.All(locked, card => Assert.StartsWith("Refinery Level ", card.LockMessage.PlainText));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
