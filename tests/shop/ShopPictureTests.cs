@@ -112,6 +112,50 @@ public sealed class ShopPictureTests
         Assert.True(new Rect(default, Screen.Size).Contains(window), $"The titles' window at {window} is cut.");
     }
 
+    /// <summary>
+    /// Each tab, pressed from the one before it and from the far end, as a player jumps about: the strip comes to rest
+    /// with the tab's offers from their first at its start, or wholly in view where they are fewer than it shows, that
+    /// tab lit and no card cut at either edge.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_tab_brings_its_offers_to_the_strip_lit_and_whole(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
+        var shop = Scenes.GetAll<ShopView>().Single();
+        var texts = GameTexts.CreateLocalizer();
+        var tabs = shop
+            .Categories.Select(category => (category.id, Name: texts.GetLocalizedText(category.id)))
+            .ToList();
+        Assert.True(tabs.Count >= 4, string.Join(", ", tabs));
+        var order = tabs.Concat(tabs.AsEnumerable().Reverse()).Append(tabs[1]).Append(tabs[2]).ToList();
+        var faults = new List<string>();
+        foreach (var (id, name) in order)
+        {
+            game.Tap(name).Wait(TimeSpan.FromSeconds(1.5));
+            game.Picture($"ShopTab{tabs.FindIndex(tab => tab.id == id)}_{width}x{height}");
+            if (shop.SelectedCategory != id)
+                faults.Add($"{name} lights {shop.SelectedCategory.StringValue}");
+            faults.AddRange(StripCheck.CutCards(shop.ContentContainer.SceneObject).Select(cut => $"{name}: {cut}"));
+            var view = Canvas.VisibleBounds(shop.ScrollRect.Viewport.SceneObject);
+            var cards = shop
+                .ContentContainer.SceneObject.GetAllInChildren<ShopItemView>()
+                .Where(card => card.SceneObject.IsActive && card.Presenter?.Category == id)
+                .Select(card => card.SceneObject.Rect.ScreenBounds)
+                .ToList();
+            var (first, last) = (cards.Min(card => card.Min.X), cards.Max(card => card.Max.X));
+            var starts = Math.Abs(first - view.Min.X) < 1;
+            var whole = first >= view.Min.X - 0.5f && last <= view.Max.X + 0.5f;
+            if (!starts && !(whole && last - first < view.Width))
+                faults.Add($"{name}'s offers run from {first} to {last} in a strip from {view.Min.X} to {view.Max.X}");
+        }
+        Assert.True(faults is [], string.Join("\n", faults));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

@@ -42,6 +42,13 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     private UiClip? stripClip;
     private float lastSnap = float.NaN;
 
+    /// <summary>
+    /// The category that a tab or the opening asked for, until the strip first comes to rest there: it rests on that
+    /// category's first card rather than on whichever card is nearest, which for a category that is centred in the view
+    /// may be its neighbour's, lighting the neighbour's tab.
+    /// </summary>
+    private LocaKey? asked;
+
     public required Button BackButton { get; init; }
     public required Func<SceneObject> CategoryTemplate { get; init; }
     public required SceneObject CategoriesContainer { get; init; }
@@ -375,6 +382,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 
     private void PlaceOnCategory(LocaKey key)
     {
+        asked = key;
         var target = TargetOf(key);
         ScrollRect.Content.AnchoredPosition = new Vector2(target, 0);
         ScrollRect.Content.AnchoredPosition = new Vector2(target + StartSetOffset.X, StartSetOffset.Y);
@@ -399,6 +407,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         }
 
         scrolling?.Stop();
+        asked = key;
         scrolling = StartRoutine(ScrollTo(TargetOf(key)));
     }
 
@@ -471,13 +480,15 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         lastStripPosition = position;
         // Once for each place it comes to rest at: should the strip's own spring take it back, it stays there.
         if (ScrollRect.IsDragging)
-            lastSnap = float.NaN;
-        if (rests && CardStartNearTheLeft() is { } start && !(Math.Abs(start - lastSnap) <= 0.5f))
+            (lastSnap, asked) = (float.NaN, null);
+        if (rests && RestingPlace() is { } start && !(Math.Abs(start - lastSnap) <= 0.5f))
         {
             lastSnap = start;
             scrolling = StartRoutine(ScrollTo(start));
             rests = false;
         }
+        if (rests)
+            asked = null;
 
         var (left, right) = rests ? CutCardsReach() : (0f, 0f);
         var step = seconds * EdgeSpeed;
@@ -485,6 +496,21 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         edgesSettled = edges == (left, right);
         var clip = stripClip ??= ScrollRect.Viewport.SceneObject.Require<UiClip>();
         clip.Padding = clip.Padding with { Left = edges.Left, Right = edges.Right };
+    }
+
+    /// <summary>
+    /// Where the strip is to rest, when that is not where it stands: on the first card of the category asked for, so
+    /// far as the strip reaches, and otherwise on the card nearest its left end.
+    /// </summary>
+    private float? RestingPlace()
+    {
+        if (asked is not { } key || categoryList.Find(category => category.id == key) is not { } category)
+            return CardStartNearTheLeft();
+
+        var position = ScrollRect.Content.AnchoredPosition.X;
+        var end = Math.Min(0, ScrollRect.Viewport.Size.X - ContentWidth);
+        var target = Math.Clamp(-category.offset, end, 0);
+        return Math.Abs(target - position) > 0.5f ? target : null;
     }
 
     /// <summary>
