@@ -460,6 +460,34 @@ public sealed class ItemScreenTests
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
     }
 
+    /// <summary>
+    /// A draft has no stats: its details say so under the stats' heading, where they stood empty, and an item's show
+    /// its rows without that word.
+    /// </summary>
+    [Fact]
+    public void A_draft_s_details_say_why_they_show_no_stats()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        const string Note = "A draft has no stats of its own: the item forged from it shows them.";
+
+        game.Tap("storage");
+        var list = Screen<ItemsSelectionScreen>(game);
+        var draft = list.FilteredItems.First(item => item.IsDraft);
+        game.ToStart().Tap(ItemsSelectionScreen.CardName(draft)).Tap("Details");
+        Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
+        Assert.Contains(draft.Name, game.TextsOnTop);
+        Assert.Contains("Stats", game.TextsOnTop);
+        Assert.Contains(Note, game.TextsOnTop);
+        Assert.DoesNotContain(Screen<ItemDetailsScreen>(game).StatViews, row => row.SceneObject.IsActive);
+
+        game.Press(Key.Escape);
+        var item = Screen<ItemsSelectionScreen>(game).FilteredItems.First(item => !item.IsDraft);
+        game.ToStart().Tap(ItemsSelectionScreen.CardName(item)).Tap("Details");
+        Assert.Contains(Screen<ItemDetailsScreen>(game).StatViews, row => row.SceneObject.IsActive);
+        Assert.DoesNotContain(Note, game.TextsOnTop);
+    }
+
     private static T Screen<T>(GameDriver game)
         where T : class
     {

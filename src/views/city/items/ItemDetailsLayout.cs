@@ -38,7 +38,8 @@ internal static class ItemDetailsLayout
                         Kit.Row(Enumerable.Range(0, PerkViews).Select(_ => Perk(perks))).As(out var perkContainer)
                     ),
                     Kit.Column(
-                        Kit.Section("ui.item.details.stats"),
+                        Kit.Section("ui.item.details.stats").As(out var statsLabel),
+                        Kit.Body("ui.item.details.draft_stats").Leading().As(out var draftStats),
                         Kit.Column(Enumerable.Range(0, StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))),
                         Kit.Row(
                             Kit.Button(out var equip, "ui.item.equip", icon: Icons.Check).Named("Equip"),
@@ -67,6 +68,8 @@ internal static class ItemDetailsLayout
                     LockButton = lockButton,
                     UnlockButton = unlock,
                     StatViews = stats,
+                    StatsLabel = statsLabel,
+                    DraftStatsNote = draftStats,
                     PerksViews = perks,
                     AttributeRequirementsText = requirements,
                     ItemName = name,

@@ -25,6 +25,12 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
     public required Button LockButton { get; init; }
     public required Button UnlockButton { get; init; }
     public required IReadOnlyList<StatView> StatViews { get; init; }
+
+    /// <summary>The heading over the stat rows, which stands only over rows or over the note on a draft's.</summary>
+    public SceneObject? StatsLabel { get; init; }
+
+    /// <summary>Says why a draft shows no stats: they are the forged item's, which it does not have yet.</summary>
+    public SceneObject? DraftStatsNote { get; init; }
     public required IReadOnlyList<PerkView> PerksViews { get; init; }
     public required Label AttributeRequirementsText { get; init; }
     public required Label ItemName { get; init; }
@@ -177,6 +183,8 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
             ? CompareStats(selected.GetEconomyStats(), worn?.GetEconomyStats(), StatsConfiguration)
             : CompareStats(selected.GetStats(), worn?.GetStats(), StatsConfiguration);
         ShowStats(rows, animate);
+        DraftStatsNote?.SetActive(selected.IsDraft);
+        StatsLabel?.SetActive(rows.Count > 0 || selected.IsDraft);
         EquipButton.SceneObject.SetActive(presenter.CanEquip);
         UnequipButton.SceneObject.SetActive(presenter.CanUnEquip);
         SellButton.SceneObject.SetActive(false);
