@@ -85,6 +85,16 @@ public sealed class LeaderboardPictureTests
             .Select(row => row.SceneObject.Rect.ScreenBounds)
             .ToList();
         Assert.NotEmpty(listed);
+        // Every row's name reads at the one size, a long one ending in "…" rather than in smaller type.
+        var sizes = Scenes
+            .GetAll<LeaderboardEntryView>()
+            .Where(row => row.SceneObject.IsActive && row.Nickname.CharacterCount > 0)
+            .Select(row => (row.Nickname.PlainText, row.Nickname.ShownFontSize))
+            .ToList();
+        Assert.True(
+            sizes.Select(name => name.ShownFontSize).Distinct().Count() == 1,
+            string.Join(", ", sizes.Select(name => $"{name.PlainText} at {name.ShownFontSize}"))
+        );
         Assert.All(
             listed,
             row =>

@@ -129,7 +129,8 @@ internal static class LeaderboardEntryLayout
         // The name line holds the title, the clan's tag and the name: the streak goes under it, beside the people in
         // a ranking's row and on a line of its own in a scoreboard's taller one, where its line goes with it when
         // there is no streak, so that the name and people stand in the row's middle.
-        // The points keep room for the five figures that a week's fights against the weekly boss add up to.
+        // The points keep room for the five figures that a week's fights against the weekly boss add up to. A long
+        // name ends in "…" at the rows' one size rather than shrinking, which would set its row's type apart.
         var prizes = rewardCards > 0;
         var streakPanel = prizes ? Ui.Row(streakTag).Aligned(Align.Left) : tag;
         var people = Kit.Caption(out var civilization);
@@ -137,7 +138,7 @@ internal static class LeaderboardEntryLayout
         var row = Kit.CardRow([
                 Kit.Strong(out var position).Width(72),
                 AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                Kit.Column([Kit.Strong(out var nickname).Fitted().ShortenedPlayersWords().Leading(), .. underName])
+                Kit.Column([Kit.Strong(out var nickname).OneLine().ShortenedPlayersWords().Leading(), .. underName])
                     .FlexWidth(),
                 Kit.Level(out var level),
                 Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(130),
