@@ -215,6 +215,68 @@ public sealed class LightPictureTests
         screens.Hide<TutorialFingerButtonPresenter>();
     }
 
+    /// <summary>
+    /// The finger on a reward's OK keeps the window in full light, with its ribbon and its close button, which stand
+    /// out of its frame; the light ends at the frame, and what lies beside the ribbon above the frame and under the
+    /// close button beside it is dimmed as the rest of the city is, not a band in full light around the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_light_on_a_window_ends_at_its_frame_with_its_ribbon_and_corner_buttons_lit(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var screens = app.Session!.Screens;
+        var shape = $"{width}x{height}";
+        screens.ShowModal(new RewardPopupPresenter(Game.Visuals.RewardVisualizationData.Empty, null));
+        game.Wait(TimeSpan.FromSeconds(1));
+        const string Ok = "RewardPopup/Window/Row/Button";
+        screens.ShowModal(
+            new TutorialFingerButtonPresenter(() => { }, Ok, "", new(12, 12), 0.2f, default, FingerDirection.Right, 1)
+        );
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LightOnAWindow{shape}");
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var window = TutorialUtils.FindElementByPath<UiRect>("RewardPopup/Window")!;
+        var frame = window.ScreenBounds;
+        var standing = window
+            .SceneObject.Children.Where(part => part.IsActive && part.Get<Image>()?.Sprite != Skin.Shadow)
+            .Select(part => Canvas.VisibleBounds(part))
+            .Where(part => !part.IsEmpty)
+            .ToList();
+        var box = standing.Aggregate(
+            frame,
+            (all, part) => Rect.FromMinMax(Vector2.Min(all.Min, part.Min), Vector2.Max(all.Max, part.Max))
+        );
+        Assert.True(box.Height > frame.Height + 4, $"Nothing stands out of the window at {frame}.");
+        var pieces = overlay.Shade.Concat(overlay.Patches).Where(side => side.SceneObject.IsActive).ToList();
+        bool Dimmed(Vector2 point) => pieces.Any(side => side.ScreenBounds.Inset(-0.5f).Contains(point));
+
+        var parts = standing.Append(frame).ToList();
+        var (lit, dark) = (new List<Vector2>(), new List<Vector2>());
+        for (var y = box.Min.Y + 1; y < box.Max.Y; y += 3)
+        {
+            for (var x = box.Min.X + 1; x < box.Max.X; x += 3)
+            {
+                var point = new Vector2(x, y);
+                if (!parts.Any(part => part.Inset(-1.5f).Contains(point)) && !Dimmed(point))
+                    lit.Add(point);
+                else if (parts.Any(part => part.Inset(1.5f).Contains(point)) && Dimmed(point))
+                    dark.Add(point);
+            }
+        }
+        Assert.True(
+            lit is [],
+            $"In {shape} {lit.Count} points beside the window at {frame} are in full light: {string.Join(", ", lit.Take(8))}"
+        );
+        Assert.True(
+            dark is [],
+            $"In {shape} {dark.Count} points of the window and its parts are dimmed: {string.Join(", ", dark.Take(8))}"
+        );
+        screens.Hide<TutorialFingerButtonPresenter>();
+    }
+
     private static float Brightness(Color color) => (color.R + color.G + color.B) / 3;
 
     /// <summary>

@@ -50,6 +50,15 @@ public sealed class FingerOverlay
     /// <summary>The dimmed layer's four sides of the light: below, above, left and right of it.</summary>
     public IReadOnlyList<UiRect> Shade { get; init; } = [];
 
+    private readonly List<UiRect> patches = [];
+
+    /// <summary>
+    /// The dimming within the light's box around a window, where neither the window nor its ribbon or corner buttons,
+    /// which stand out of its frame, lie: the light ends at the frame, not at the box that takes them all in. Made as
+    /// they are needed and kept; those in use are active.
+    /// </summary>
+    public IReadOnlyList<UiRect> Patches => patches;
+
     /// <summary>
     /// The soft rim between the sides and the light: solid where it meets them, clear over the light, rounded at its
     /// corners, or a ring over a round button, so that the light has no hard edge and no square corners where there
@@ -90,6 +99,7 @@ public sealed class FingerOverlay
         if (!shown)
         {
             Uncover(Vector2.Zero, Vector2.Zero);
+            CoverBeside(default, []);
             sparkedAt = float.NegativeInfinity;
             Spark?.SceneObject.SetActive(false);
         }
@@ -123,6 +133,11 @@ public sealed class FingerOverlay
     /// Whether what stays lit is a window, whose frame is the light's edge: the dimming meets the frame, with no soft
     /// rim past it that would light a band of the screen beneath around the window.
     /// </param>
+    /// <param name="litParts">
+    /// Where <paramref name="lit"/> is a window, the window and what stands out of its frame, as its ribbon and corner
+    /// buttons, in the layer's units: the rest of the box that takes them in is dimmed, so that no band of the screen
+    /// beneath shows in full light beside the ribbon or under a corner button.
+    /// </param>
     public void Place(
         Vector2 center,
         Vector2 areaSize,
@@ -134,7 +149,8 @@ public sealed class FingerOverlay
         Rect? lit = null,
         float roundSize = 0,
         Rect? shown = null,
-        bool framed = false
+        bool framed = false,
+        IReadOnlyList<Rect>? litParts = null
     )
     {
         var catcher = InvisibleButtonTransform;
@@ -174,6 +190,7 @@ public sealed class FingerOverlay
             Uncover(center, new Vector2(roundSize), round: true);
         else
             Uncover(light.Center, light.Size, soft: !framed || lit is null);
+        CoverBeside(light, framed && lit is not null && litParts is not null ? [area, .. litParts] : []);
         if (TutorialHighlight is { } highlight)
         {
             var placed = frame ?? Frame(area, keepClear ?? [], window, texts);
@@ -270,6 +287,62 @@ public sealed class FingerOverlay
         above.SetOffsets(new Vector2(0, max.Y), Vector2.Zero);
         left.SetOffsets(new Vector2(0, min.Y), new Vector2(min.X, max.Y));
         right.SetOffsets(new Vector2(max.X, min.Y), new Vector2(0, max.Y));
+    }
+
+    /// <summary>
+    /// Dims what of the light's box, in the layer's units from its middle, none of the lit parts covers: the box is cut
+    /// along the parts' edges into a grid, and each row's run of cells that no part takes is one patch. Without parts
+    /// no patch shows.
+    /// </summary>
+    public void CoverBeside(Rect box, IReadOnlyList<Rect> lit)
+    {
+        var used = 0;
+        if (lit is not [] && box.Width > 0 && box.Height > 0)
+        {
+            var xs = Edges(box.Min.X, box.Max.X, lit.SelectMany(part => new[] { part.Min.X, part.Max.X }));
+            var ys = Edges(box.Min.Y, box.Max.Y, lit.SelectMany(part => new[] { part.Min.Y, part.Max.Y }));
+            for (var row = 0; row + 1 < ys.Count; row++)
+            {
+                float? from = null;
+                for (var column = 0; column + 1 <= xs.Count; column++)
+                {
+                    var open =
+                        column + 1 < xs.Count
+                        && !lit.Any(part =>
+                            part.Contains(new Vector2((xs[column] + xs[column + 1]) / 2, (ys[row] + ys[row + 1]) / 2))
+                        );
+                    if (open)
+                        from ??= xs[column];
+                    else if (from is { } start)
+                    {
+                        Patch(used++, new Vector2(start, ys[row]), new Vector2(xs[column], ys[row + 1]));
+                        from = null;
+                    }
+                }
+            }
+        }
+        for (var index = used; index < patches.Count; index++)
+            patches[index].SceneObject.SetActive(false);
+
+        static List<float> Edges(float min, float max, IEnumerable<float> cuts) =>
+            [.. cuts.Where(cut => cut > min && cut < max).Append(min).Append(max).Distinct().Order()];
+    }
+
+    private void Patch(int index, Vector2 min, Vector2 max)
+    {
+        while (patches.Count <= index)
+        {
+            var color = Shade is [{ } side, ..] ? side.SceneObject.Get<Image>()?.Color ?? Theme.Scrim : Theme.Scrim;
+            var made = Ui.Image(null, color).Named("Shade").Rect;
+            made.SceneObject.SetParent(Layer.SceneObject);
+            if (Shade is [.., { } last])
+                made.SceneObject.SiblingIndex = last.SceneObject.SiblingIndex + 1;
+            patches.Add(made);
+        }
+        var patch = patches[index];
+        var (from, to) = (OnPixel(min), OnPixel(max));
+        (patch.AnchoredPosition, patch.SizeDelta) = ((from + to) / 2, Vector2.Abs(to - from));
+        patch.SceneObject.SetActive(InvisibleButton.SceneObject.ActiveSelf);
     }
 
     /// <summary>The point of the layer, measured from its middle, moved to the nearest corner of a pixel.</summary>

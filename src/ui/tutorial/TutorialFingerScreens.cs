@@ -107,6 +107,7 @@ public sealed class TutorialFingerButtonScreen
     private (SceneObject Frame, List<SceneObject> Parts)? toRead;
     private float roundReach;
     private readonly List<Rect> neighbourBounds = [];
+    private readonly List<Rect> partBounds = [];
     private readonly List<Rect> textBounds = [];
 
     public required FingerOverlay Overlay { get; init; }
@@ -234,7 +235,8 @@ public sealed class TutorialFingerButtonScreen
             TextsInLayer(),
             ReadInLayer(),
             MathF.Min(own.X, own.Y) * roundReach,
-            framed: toRead is { } read && FramedWindow.IsWindow(read.Frame)
+            framed: toRead is { } read && FramedWindow.IsWindow(read.Frame),
+            litParts: PartsInLayer()
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
@@ -373,6 +375,29 @@ public sealed class TutorialFingerButtonScreen
         }
         var (center, size) = Overlay.ToLayer(bounds);
         return Rect.FromMinMax(center - size / 2, center + size / 2);
+    }
+
+    /// <summary>
+    /// The window and each of the parts that stay lit with it, one by one, in the layer's units; filled anew each frame.
+    /// </summary>
+    private List<Rect> PartsInLayer()
+    {
+        partBounds.Clear();
+        if (toRead is not var (frame, parts))
+            return partBounds;
+        Add(FramedWindow.Parchment(frame).Rect.ScreenBounds);
+        foreach (var part in parts)
+        {
+            if (part.IsActive && Canvas.VisibleBounds(part) is { IsEmpty: false } shown)
+                Add(shown);
+        }
+        return partBounds;
+
+        void Add(Rect bounds)
+        {
+            var (center, size) = Overlay.ToLayer(bounds);
+            partBounds.Add(Rect.FromMinMax(center - size / 2, center + size / 2));
+        }
     }
 
     /// <summary>The shown badges beside the button, in the layer's units; filled anew each frame.</summary>
