@@ -262,10 +262,12 @@ public sealed class LightPictureTests
                 var point = new Vector2(x, y);
                 if (!parts.Any(part => part.Inset(-1.5f).Contains(point)) && !Dimmed(point))
                     lit.Add(point);
-                else if (parts.Any(part => part.Inset(1.5f).Contains(point)) && Dimmed(point))
+                else if (frame.Inset(1.5f).Contains(point) && Dimmed(point))
                     dark.Add(point);
             }
         }
+        // The ribbon's and the buttons' middles, whose art fills them; their corners may be the art's own clear.
+        dark.AddRange(standing.Select(part => part.Center).Where(Dimmed));
         Assert.True(
             lit is [],
             $"In {shape} {lit.Count} points beside the window at {frame} are in full light: {string.Join(", ", lit.Take(8))}"

@@ -388,7 +388,40 @@ public sealed class TutorialFingerButtonScreen
         Add(FramedWindow.Parchment(frame).Rect.ScreenBounds);
         foreach (var part in parts)
         {
-            if (part.IsActive && Canvas.VisibleBounds(part) is { IsEmpty: false } shown)
+            if (!part.IsActive || Canvas.VisibleBounds(part) is not { IsEmpty: false } shown)
+                continue;
+            var face = part.Get<Image>()?.Sprite;
+            if (face == Skin.Ribbon)
+            {
+                // The ribbon's cloth runs the whole height but not out to its ends, where the tails hang lower: at
+                // its own size, 46 of its 320 across from each end and 26 of its 98 down from its top.
+                var unit = shown.Height / 98;
+                Add(
+                    Rect.FromMinMax(
+                        shown.Min with
+                        {
+                            X = shown.Min.X + 46 * unit,
+                        },
+                        shown.Max with
+                        {
+                            X = shown.Max.X - 46 * unit,
+                        }
+                    )
+                );
+                Add(Rect.FromMinMax(shown.Min, shown.Max with { Y = shown.Max.Y - 26 * unit }));
+            }
+            else if (face is not null && Enum.GetValues<Tone>().Any(tone => Skin.RoundButton(tone) == face))
+            {
+                // A round corner button is lit as a cross that takes in its round, leaving the corners of its square.
+                var (middle, half) = (shown.Center, shown.Size * (0.75f / 2));
+                Add(
+                    Rect.FromMinMax(shown.Min with { Y = middle.Y - half.Y }, shown.Max with { Y = middle.Y + half.Y })
+                );
+                Add(
+                    Rect.FromMinMax(shown.Min with { X = middle.X - half.X }, shown.Max with { X = middle.X + half.X })
+                );
+            }
+            else
                 Add(shown);
         }
         return partBounds;
