@@ -131,6 +131,12 @@ public static class Theme
     public static readonly TextStyle Strong = Body with { IsBold = true };
     public static readonly TextStyle Caption = new(Typeface.Sans, 24, FadedInk);
 
+    /// <summary>
+    /// A name in a row of a list of names, as a ranking's: a little smaller than the strong letters, so that the names
+    /// that players choose stand whole at one size from row to row.
+    /// </summary>
+    public static readonly TextStyle RowName = Strong with { Size = 24 };
+
     /// <summary>For a few lines that are read in full, such as what an ability does.</summary>
     public static readonly TextStyle Lead = new(Typeface.Sans, 38, Ink);
 

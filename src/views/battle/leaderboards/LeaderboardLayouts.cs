@@ -138,7 +138,13 @@ internal static class LeaderboardEntryLayout
         var row = Kit.CardRow([
                 Kit.Strong(out var position).Width(72),
                 AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                Kit.Column([Kit.Strong(out var nickname).OneLine().ShortenedPlayersWords().Leading(), .. underName])
+                Kit.Column([
+                        Kit.Text(out var nickname, Theme.RowName, Align.Left)
+                            .OneLine()
+                            .ShortenedPlayersWords()
+                            .Leading(),
+                        .. underName,
+                    ])
                     .FlexWidth(),
                 Kit.Level(out var level),
                 Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(130),
