@@ -335,8 +335,8 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             yield break;
 
         making?.Stop();
-        foreach (var item in presenter.Items.Where(item => item.CanShow))
-            CardOf(item);
+        foreach (var item in presenter.Items.Where(item => item.CanShow && !items.ContainsKey(item.Id)))
+            CardOf(item).Show(item, Purchase, OpenInfo);
         yield return Wait.Frame;
         strip.SetActive(true);
         isRevealed = true;
@@ -354,7 +354,10 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         UpdateHighlight();
     }
 
-    /// <summary>While the strip is hidden, its cards are made a few a frame, so that no frame makes them all.</summary>
+    /// <summary>
+    /// While the strip is hidden, its cards are made a few a frame, so that no frame makes them all. Each is filled in
+    /// as it is made, so that its pictures arrive while the strip is still hidden and stand whole as it appears.
+    /// </summary>
     private IEnumerator<Wait> MakeCards()
     {
         const int CardsPerFrame = 2;
@@ -365,7 +368,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             if (presenter.Items[index] is not { CanShow: true } item || items.ContainsKey(item.Id))
                 continue;
 
-            CardOf(item);
+            CardOf(item).Show(item, Purchase, OpenInfo);
             if (++made % CardsPerFrame == 0)
                 yield return Wait.Frame;
         }
