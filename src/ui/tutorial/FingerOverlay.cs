@@ -492,17 +492,7 @@ public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandl
     /// <summary>How the finger answers the press, at the screen point where it was made: it beckons, and calls <see cref="Knock"/>.</summary>
     public Action<Vector2>? Refused { get; set; }
 
-    /// <summary>
-    /// Takes a press at a screen point that is not to be held back after all, as one on the very target that the
-    /// finger is about to point at; true when it took it.
-    /// </summary>
-    public Func<Vector2, bool>? Takes { get; set; }
-
-    public void OnPointerClick(PointerEvent pointer)
-    {
-        if (Takes?.Invoke(pointer.Position) != true)
-            Refused?.Invoke(pointer.Position);
-    }
+    public void OnPointerClick(PointerEvent pointer) => Refused?.Invoke(pointer.Position);
 
     /// <summary>The soft knock of something that is not to be had yet.</summary>
     public void Knock() => emitter?.EmitEvent(UIAudioType.PickupNotReady);

@@ -124,30 +124,7 @@ public sealed class TutorialFingerButtonScreen
     protected override void OnShow(TutorialFingerButtonPresenter presenter)
     {
         WhileShown.On(Overlay.InvisibleButton, OnClick);
-        Overlay.Blocked?.Takes = TakeEarlyPress;
         StartSearch(presenter);
-    }
-
-    /// <summary>
-    /// A press on the target itself while the finger still waits to point at it, as on an upgrade's Complete that
-    /// already shows when the line before closes: the player does what the finger would ask, and it goes through as a
-    /// press on the catcher does, rather than being held back until the finger comes.
-    /// </summary>
-    private bool TakeEarlyPress(Vector2 point)
-    {
-        if (Presenter is not { } presenter || underlayButton is not null)
-            return false;
-        if (
-            TutorialUtils.FindElementByPath<Button>(presenter.ButtonComponentPath) is not { } button
-            || !button.SceneObject.IsActive
-            || !button.IsUsable
-            || !Canvas.VisibleBounds(button.SceneObject).Contains(point)
-        )
-            return false;
-
-        presenter.Next();
-        button.Click();
-        return true;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -527,14 +504,14 @@ public sealed class TutorialFingerButtonScreen
             return;
         }
 
-        // The step ends before the press, unlike a tap on the world: a screen that the press opens starts its own
-        // scenario, as the yard's Campaign leads to the last mission's, and none starts while this one still runs.
+        // The step ends before the press: a screen that the press opens starts its own scenario, as the yard's
+        // Campaign leads to the last mission's, and none starts while this one still runs.
         presenter.Next();
         button.Click();
     }
 }
 
-/// <summary>Points at an object of the world. The tap goes to the object itself, and then ends the step.</summary>
+/// <summary>Points at an object of the world. The tap goes first to the tutorial, then to the object itself.</summary>
 public sealed class TutorialFingerAreaScreen
     : TutorialFingerScreen<TutorialFingerAreaPresenter>,
         IMessageHandler<Escape>
@@ -555,25 +532,7 @@ public sealed class TutorialFingerAreaScreen
     protected override void OnShow(TutorialFingerAreaPresenter presenter)
     {
         WhileShown.On(Overlay.InvisibleButton, OnClick);
-        Overlay.Blocked?.Takes = TakeInTheFrame;
         StartSearch(presenter);
-    }
-
-    /// <summary>
-    /// A press inside the frame around the building, as on the yard or the roof that the light takes in beyond the
-    /// catcher, is a tap on the building as one on the catcher is: what is drawn as the target takes the press.
-    /// </summary>
-    private bool TakeInTheFrame(Vector2 point)
-    {
-        if (
-            Presenter is null
-            || targetObject is null
-            || Overlay.TutorialHighlight is not { SceneObject.IsActive: true } frame
-            || !frame.ScreenBounds.Contains(point)
-        )
-            return false;
-        OnClick();
-        return true;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -671,21 +630,18 @@ public sealed class TutorialFingerAreaScreen
         if (Presenter is not { } presenter)
             return;
 
-        // The tap reaches the object before the step ends, so that what the step leads on to, as a scenario whose
-        // conditions ask for what the tap brings, finds the world as if the player had tapped the object himself.
-        // A tap that the object fails to take still ends the step.
+        // The step's end hides this screen and forgets the target, so the target and its point are taken first. The
+        // tap comes in the same frame, before the scenario's next step starts: that one finds what the tap brought,
+        // or looks for it until it comes, as the task's Claim after the farm's grain.
         var target = targetObject;
-        try
+        var point = target is null ? default : ScreenPoint;
+        presenter.Next();
+        if (target is null || target.SceneObject.IsDestroyed)
         {
-            if (target is null || target.SceneObject.IsDestroyed)
-                Logger.Warning?.Log($"Try to simulate screen but target object {presenter.SceneObjectPath} is missing");
-            else
-                Tap(target, ScreenPoint);
+            Logger.Warning?.Log($"Try to simulate screen but target object {presenter.SceneObjectPath} is missing");
+            return;
         }
-        finally
-        {
-            presenter.Next();
-        }
+        Tap(target, point);
     }
 
     private static void Tap(Transform target, Vector2 point)
