@@ -250,6 +250,25 @@ public sealed class FingerStepTests
         Assert.Equal(["Target"], app.Playground.Pressed);
     }
 
+    /// <summary>Until the finger has found its target, the whole screen is held back, the target too.</summary>
+    [Fact]
+    public void A_press_on_the_target_while_the_finger_still_searches_is_held_back()
+    {
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.searchDelayTime = 5;
+        var app = new TutorialApplication(TutorialApplication.Scenario("early", step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("early");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(game.Shows("Catcher"));
+
+        game.Engine.Click(TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+
+        Assert.Empty(app.Playground.Pressed);
+        Assert.True(app.Tutorial.IsStarted);
+    }
+
     /// <summary>
     /// A press on the target itself before the finger has come to it, as on an upgrade's Complete that already shows
     /// when the line before closes, reaches the target and ends the step; one beside it is still held back.
