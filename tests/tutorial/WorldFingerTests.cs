@@ -51,6 +51,30 @@ public sealed class WorldFingerTests
         Assert.Equal(1, app.Variables.GetValue("tutorial.drawn"));
     }
 
+    [Fact]
+    public void The_step_ends_before_the_tap_is_passed_on_to_the_object()
+    {
+        var step = new FingerAreaTutorialStep { objectPath = TutorialApplication.WellPath, areaSize = new(150, 150) };
+        var app = new TutorialApplication(TutorialApplication.Scenario("well", step));
+        using var game = GameDriver.Windowless(app);
+        var seen = app.Well.SceneObject.Add(new TutorialSeenOnPress { Tutorial = app.Tutorial });
+        app.Tutorial.TryStartTutorial("well");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        game.Tap("Catcher");
+
+        Assert.Equal([false], seen.Running);
+    }
+
+    /// <summary>Notes, at each press that reaches it, whether a scenario was still running.</summary>
+    private sealed class TutorialSeenOnPress : SceneComponent, IPointerDownHandler
+    {
+        public required TutorialPlayer Tutorial { get; init; }
+        public List<bool> Running { get; } = [];
+
+        public void OnPointerDown(PointerEvent pointer) => Running.Add(Tutorial.IsStarted);
+    }
+
     /// <summary>Counts the taps that reach the well in a quest variable.</summary>
     private sealed class Drawn : SceneComponent, IPointerUpHandler
     {
