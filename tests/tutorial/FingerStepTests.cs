@@ -270,26 +270,33 @@ public sealed class FingerStepTests
     }
 
     /// <summary>
-    /// A press on the target itself before the finger has come to it, as on an upgrade's Complete that already shows
-    /// when the line before closes, reaches the target and ends the step; one beside it is still held back.
+    /// A press on the target itself before the finger has come to it, as on a level-up's Continue that shows at once, is
+    /// held back and answered as one beside it is; the finger then comes to the target at its time, and the press on it
+    /// goes through and ends the step.
     /// </summary>
     [Fact]
-    public void A_press_on_the_target_before_the_finger_points_at_it_reaches_the_target_and_ends_the_step()
+    public void A_press_on_the_target_before_the_finger_points_at_it_is_answered_and_the_finger_still_comes_to_it()
     {
         var step = OnButton(TutorialApplication.TargetPath);
-        step.searchDelayTime = 5;
+        step.searchDelayTime = 2;
         var app = new TutorialApplication(TutorialApplication.Scenario("early", step));
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("early");
         game.Wait(TimeSpan.FromSeconds(0.5));
-        Assert.False(game.Shows("Catcher"));
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var target = TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds.Center;
 
-        game.Engine.Click(TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Other")!.ScreenBounds.Center);
+        game.Sounds.Clear();
+        game.Engine.Click(target);
         game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.True(overlay.IsNudging);
+        Assert.Contains(UIAudioType.PickupNotReady, game.Sounds.OfType<UIAudioType>());
         Assert.Empty(app.Playground.Pressed);
-        Assert.True(app.Tutorial.IsStarted);
 
-        game.Engine.Click(TutorialUtils.FindElementByPath<UiRect>(TutorialApplication.TargetPath)!.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.True(game.Shows("Catcher"));
+        Assert.True(app.Tutorial.IsStarted);
+        game.Engine.Click(target);
         game.Wait(TimeSpan.FromSeconds(0.1));
         Assert.Equal(["Target"], app.Playground.Pressed);
         Assert.False(app.Tutorial.IsStarted);

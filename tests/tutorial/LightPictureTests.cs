@@ -2,8 +2,8 @@ namespace Game.Tutorial.Tests;
 
 /// <summary>
 /// The light that the finger leaves in its dimming, over the real city in each window shape: it takes in the whole of
-/// a building that it points at, roof and yard, all of which takes the player's press, and over a round button it is round, leaving the corners of the
-/// button's square in the dimming. The world in a windowed picture may lag a glide of the camera behind: what is judged
+/// a building that it points at, roof and yard, though only the catcher over its middle takes the player's press, and
+/// over a round button it is round, leaving the corners of the button's square in the dimming. The world in a windowed picture may lag a glide of the camera behind: what is judged
 /// is where the camera looks now.
 /// </summary>
 public sealed class LightPictureTests
@@ -74,14 +74,15 @@ public sealed class LightPictureTests
                         beyondTheCatcher.Add(onScreen);
                 }
             }
-            // What the light shows of the building beyond the catcher takes the player's press, as the catcher does.
+            // What the light shows of the building beyond the catcher is to be seen, not pressed: a press there is held
+            // back and answered, as one on the dimming is.
             if (beyondTheCatcher is [var beyond, ..])
             {
                 game.Engine.Click(beyond);
                 game.Wait(TimeSpan.FromSeconds(0.2));
                 Assert.True(
-                    tapped == 1,
-                    $"In {shape} a press on {building} at {beyond}, in its light, did not reach it."
+                    tapped == 0 && overlay.IsNudging,
+                    $"In {shape} a press on {building} at {beyond}, in its light beyond the catcher, was not held back."
                 );
                 (tapped, beyondTheCatcher, pressedBeyond) = (0, [], pressedBeyond + 1);
             }

@@ -22,33 +22,83 @@ public sealed class WorldFingerTests
         Assert.Empty(app.Playground.Pressed);
     }
 
+    /// <summary>
+    /// As the task's Claim that the farm's grain brings, which the step after the finger on the farm points at: the tap
+    /// comes after the finger's step has ended, and the next step of its scenario still finds what it brought.
+    /// </summary>
     [Fact]
-    public void The_tap_reaches_the_object_before_the_step_ends_so_that_the_scenario_it_leads_on_to_sees_it()
+    public void The_next_step_of_the_scenario_finds_what_the_tap_on_the_object_brought()
     {
-        // As the farm's grain, which the scenario after the finger on the farm waits for.
         var step = new FingerAreaTutorialStep { objectPath = TutorialApplication.WellPath, areaSize = new(150, 150) };
-        var app = new TutorialApplication(
-            TutorialApplication.Counted("well", step),
-            new TutorialScenarioConfiguration("drawn")
-            {
-                NeedSaveResult = true,
-                TriggerId = "tutorial.well",
-                Conditions = [new(ConditionType.MoreOrEqual, Drawn.Variable, 1)],
-                TutorialSteps = [new DelayStep { delay = 1 }],
-            }
-        );
+        var claim = new FingerButtonTutorialStep
+        {
+            buttonPath = TutorialApplication.TargetPath,
+            searchDelayTime = 0.2f,
+        };
+        var app = new TutorialApplication(TutorialApplication.Scenario("well", step, claim));
         using var game = GameDriver.Windowless(app);
-        app.Well.SceneObject.Add(new Drawn { Variables = app.Variables });
+        var target = TutorialUtils.FindElementByPath<Transform>(TutorialApplication.TargetPath)!.SceneObject;
+        target.SetActive(false);
+        app.Well.SceneObject.Add(new Brings { What = target });
         app.Tutorial.TryStartTutorial("well");
         game.Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("Catcher");
+        Assert.True(target.IsActive);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(app.Tutorial.IsStarted);
+        Assert.NotNull(Scenes.Get<TutorialFingerButtonScreen>()?.Target);
+        game.Tap("Catcher");
 
+        Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    /// <summary>Shows a control of the screen when a tap reaches the well.</summary>
+    private sealed class Brings : SceneComponent, IPointerUpHandler
+    {
+        public required SceneObject What { get; init; }
+
+        public void OnPointerUp(PointerEvent pointer) => What.SetActive(true);
+    }
+
+    /// <summary>
+    /// The catcher is the step's area about the object's point, not all that the light and its frame take in of the
+    /// object, as a roof wider than the area: a press in the frame beyond the catcher is held back and answered as one
+    /// anywhere else, and one just inside the catcher's edge is the tap.
+    /// </summary>
+    [Fact]
+    public void Only_the_steps_area_takes_the_tap_not_all_that_the_frame_takes_in_of_the_object()
+    {
+        var step = new FingerAreaTutorialStep { objectPath = TutorialApplication.WellPath, areaSize = new(80, 80) };
+        var app = new TutorialApplication(TutorialApplication.Scenario("well", step));
+        using var game = GameDriver.Windowless(app);
+        var roof = new SceneObject("Roof").With(new MeshRenderer(Mesh.Cube));
+        roof.SetParent(app.Well.SceneObject);
+        roof.Transform.LocalScale = new Vector3(8, 3, 1);
+        app.Tutorial.TryStartTutorial("well");
+        game.Wait(TimeSpan.FromSeconds(1));
+        var overlay = Scenes.Get<TutorialFingerAreaScreen>()!.Overlay;
+        var catcher = overlay.InvisibleButtonTransform.ScreenBounds;
+        var frame = overlay.TutorialHighlight!.ScreenBounds;
+        var beyond = new Vector2((catcher.Max.X + frame.Max.X) / 2, catcher.Center.Y);
+        Assert.True(
+            frame.Max.X > catcher.Max.X + 20,
+            $"The frame {frame} takes in no more than the catcher {catcher}."
+        );
+
+        game.Sounds.Clear();
+        game.Engine.Click(beyond);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.Empty(app.Well.Events);
+        Assert.True(overlay.IsNudging);
+        Assert.Contains(UIAudioType.PickupNotReady, game.Sounds.OfType<UIAudioType>());
+        Assert.True(app.Tutorial.IsStarted);
+
+        game.Engine.Click(new Vector2(catcher.Max.X - 2, catcher.Center.Y));
+        game.Wait(TimeSpan.FromSeconds(0.1));
         Assert.Equal(["down", "up"], app.Well.Events);
-        Assert.Equal((1, 1), (app.Variables.GetValue(Drawn.Variable), app.Variables.GetValue("tutorial.well")));
-        Assert.True(app.Tutorial.IsStarted, "The scenario after the finger did not start.");
-        game.Wait(TimeSpan.FromSeconds(2));
-        Assert.Equal(1, app.Variables.GetValue("tutorial.drawn"));
+        Assert.False(app.Tutorial.IsStarted);
     }
 
     [Fact]
@@ -73,16 +123,6 @@ public sealed class WorldFingerTests
         public List<bool> Running { get; } = [];
 
         public void OnPointerDown(PointerEvent pointer) => Running.Add(Tutorial.IsStarted);
-    }
-
-    /// <summary>Counts the taps that reach the well in a quest variable.</summary>
-    private sealed class Drawn : SceneComponent, IPointerUpHandler
-    {
-        public const string Variable = "well.drawn";
-
-        public required QuestVariableProvider Variables { get; init; }
-
-        public void OnPointerUp(PointerEvent pointer) => Variables.SetValue(Variable, Variables.GetValue(Variable) + 1);
     }
 
     [Fact]
