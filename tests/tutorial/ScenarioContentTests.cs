@@ -141,6 +141,20 @@ public sealed class ScenarioContentTests
 
     private const string TakenUpIn = TutorialScenarios.TakenUpIn;
 
+    /// <summary>
+    /// A finger on the world ends its step before its tap reaches the building, and the end of a scenario chooses and
+    /// starts the one after it at once: a scenario ended on that finger would have its follower judged, and begun, on the
+    /// city as it stood before the tap. A step of its own scenario looks for what the tap brought instead.
+    /// </summary>
+    [Fact]
+    public void No_scenario_ends_on_the_finger_on_a_building()
+    {
+        Assert.All(
+            Scenarios,
+            scenario => Assert.False(scenario.TutorialSteps.LastOrDefault() is FingerAreaTutorialStep, scenario.Name)
+        );
+    }
+
     private static bool Counts(TutorialScenarioConfiguration scenario, ConditionType type, int value) =>
         scenario.Conditions.Any(condition =>
             condition.type == type && condition.value == value && condition.variableId.StringValue == scenario.Id
