@@ -62,11 +62,11 @@ public sealed class StartUpMessageTests
     }
 
     /// <summary>
-    /// A reward that stands over the city as it comes up, not yet collected, stands alone: the welcome waits beneath
-    /// it, and greets the player once he has collected it and the city stands bare.
+    /// Only a running scenario of the guide holds the start-up queue back; a window over the city does not. The reward
+    /// that stood there as the city came up stays beneath the welcome, to be collected after it.
     /// </summary>
     [Fact]
-    public void The_welcome_banner_waits_for_a_reward_over_the_city_and_comes_once_it_is_collected()
+    public void The_welcome_banner_comes_over_a_reward_that_stands_over_the_city()
     {
         var app = new RealApplication(PreparedCities.Settled);
         using var game = GameDriver.Windowless(app);
@@ -84,8 +84,9 @@ public sealed class StartUpMessageTests
         }
         // At once, while the HUD still comes up.
         Assert.IsType<CityOverviewPresenter>(screens());
+        RewardPopupPresenter? gift = null;
         game.Engine.Engine.Invoke(() =>
-            RewardPopupPresenter.ShowOver(
+            gift = RewardPopupPresenter.ShowOver(
                 app.Session!.Screens,
                 Game.Visuals.RewardVisualizationData.Empty,
                 reason: "A gift"
@@ -98,12 +99,8 @@ public sealed class StartUpMessageTests
             game.Wait(step);
             tops.Add(screens()?.GetType().Name ?? "none");
         }
-        Assert.DoesNotContain(nameof(StartUpBannerPresenter), tops);
-        Assert.IsType<RewardPopupPresenter>(screens());
-
-        game.Tap("OK").Wait(TimeSpan.FromSeconds(2));
-        Assert.IsType<StartUpBannerPresenter>(screens());
-        Assert.True(game.Shows("Welcome to Hearthmarch!"));
+        Assert.Contains(nameof(StartUpBannerPresenter), tops);
+        Assert.True(app.Session!.Screens.IsShown(gift!), "The reward beneath the welcome has gone.");
     }
 
     /// <summary>A new player's first minute: he plays as a guest and waits for the welcome banner.</summary>

@@ -281,28 +281,17 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     }
 
     /// <summary>
-    /// A banner of the city's start greets a bare city only: never over a reward or a level-up not yet collected, nor
-    /// while the guide speaks.
+    /// A banner of the city's start waits while the guide speaks: a tutorial that runs holds the whole queue back.
     /// </summary>
     private void JudgeBanners()
     {
         if (session()?.Screens is not { } screens)
             return;
         var top = screens.CurrentPresenter;
-        if (top is StartUpBannerPresenter && top != lastTop)
-        {
-            if (
-                lastTop is { } beneath and not CityOverviewPresenter and not StartUpBannerPresenter
-                && screens.IsShown(beneath)
-            )
-                faults.Add(
-                    $"At {Played:mm\\:ss} a banner opened over {beneath.GetType().Name}, with the task bar at \"{BarText()}\"."
-                );
-            if (IntroPlayer.IsPointing(game))
-                faults.Add(
-                    $"At {Played:mm\\:ss} a banner opened while the guide spoke, with the task bar at \"{BarText()}\"."
-                );
-        }
+        if (top is StartUpBannerPresenter && top != lastTop && IntroPlayer.IsPointing(game))
+            faults.Add(
+                $"At {Played:mm\\:ss} a banner opened while the guide spoke, with the task bar at \"{BarText()}\"."
+            );
         lastTop = top;
     }
 

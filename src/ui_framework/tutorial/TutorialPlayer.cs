@@ -66,9 +66,6 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
         return false;
     }
 
-    /// <summary>Whether the trigger, raised now, would start a scenario.</summary>
-    public bool IsDue(string triggerId) => !IsStarted && FirstFor(triggerId) is not null;
-
     public void Update(TimeSpan deltaTime)
     {
         StartDueStep();

@@ -4,22 +4,13 @@ public sealed partial class CityOverviewPresenter
 {
     /// <summary>
     /// What waits for the player once the HUD is up, one thing at a time: each banner and then its reward, the inbox's
-    /// messages, and last the rewards that advertisements earned. A running tutorial holds all of it back, as does the
-    /// guide's word that waits on a claim or to take his work up, and so does any other window over the city, as a reward or a level-up not yet
-    /// collected: the queue waits until the city stands bare again, so that no banner opens over another window.
+    /// messages, and last the rewards that advertisements earned. A running tutorial holds all of it back; nothing else
+    /// does, so a banner may come over a window that stands over the city, as a reward not yet collected.
     /// </summary>
     public void ShowStartUpMessages()
     {
         if (tutorial.IsStarted || isDisposed)
             return;
-        // The guide's word on a claim, or the one that takes up his work, comes first, once the city has been left alone.
-        if (GuidesWordDue || uiContext.CurrentPresenter is { } top && top != this)
-        {
-            startUpHeldBack = true;
-            return;
-        }
-
-        startUpHeldBack = false;
 
         var banners = Model.StartUpBanners;
         if (banners.TryDequeueBanner(out var banner))
@@ -28,16 +19,6 @@ public sealed partial class CityOverviewPresenter
             ShowUserMessage(message);
         else
             TryClaimDelayedRewards();
-    }
-
-    /// <summary>Whether another window over the city held the queue back, which then goes on once it has gone.</summary>
-    private bool startUpHeldBack;
-
-    /// <summary>Goes on with the queue that a window over the city held back, once the city stands bare again.</summary>
-    public void ResumeStartUpMessages()
-    {
-        if (startUpHeldBack && uiContext.CurrentPresenter == this)
-            ShowStartUpMessages();
     }
 
     public void ShowStartUpBanner(BannerModel banner)

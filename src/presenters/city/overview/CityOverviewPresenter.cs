@@ -343,9 +343,6 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     /// <summary>A claim taken while the guide leads is his own step: the trigger then starts nothing, as ever.</summary>
     private void ClaimTaken() => claimsWordDue = !tutorial.IsStarted;
 
-    /// <summary>Whether a word of the guide's waits for the city to be left alone, which the start-up queue lets first.</summary>
-    private bool GuidesWordDue => claimsWordDue || tutorial is TutorialPlayer player && player.IsDue(LeftAloneTrigger);
-
     /// <summary>
     /// Told each frame how long the player has left the city alone, without a press, a turn of the wheel or, for a while
     /// after those, a move of the pointer: once it stands bare, with nothing of the guide's running, for long enough, the claim's word comes,

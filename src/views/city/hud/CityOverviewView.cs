@@ -142,7 +142,6 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         CurrentQuest.CheckQuestsChanges();
-        Presenter?.ResumeStartUpMessages();
         CountTheStillness();
         LookAtLocksOnceBare();
         var ring = BuildingFunctions.ScreenBounds;
