@@ -15,10 +15,7 @@ public sealed class BattlePassTests
         using var _ = game;
         var pass = app.Session!.StateMachine.CityModel.ShopModel.BattlePasses[0];
         Assert.Equal(2u, pass.Step);
-        // Without the premium pass only the free reward is ready: the premium ones are locked and offer the pass.
         Assert.True(Row(app, 0).FreeReadyMarker.IsActive);
-        Assert.True(Row(app, 0).FirstPremiumLock.IsActive);
-        Assert.False(Row(app, 0).FirstReadyMarker.IsActive || Row(app, 0).SecondReadyMarker.IsActive);
 
         Click(game, Row(app, 0).FreeClaimedButton);
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
@@ -33,6 +30,7 @@ public sealed class BattlePassTests
         Assert.Equal(nameof(BattlePassScreen), game.TopScreen);
         Assert.True(Row(app, 0).FirstReadyMarker.IsActive && Row(app, 0).SecondReadyMarker.IsActive);
         Assert.False(Row(app, 0).FirstPremiumLock.IsActive);
+        Assert.False(Row(app, 0).FreeReadyMarker.IsActive, "The claimed free reward is ready no more.");
 
         Click(game, Row(app, 0).ClaimAllButton);
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
@@ -239,6 +237,23 @@ public sealed class BattlePassTests
         );
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1));
         return (app, game);
+    }
+
+    [Fact]
+    public void A_reached_premium_reward_shows_its_ready_mark_beside_its_lock_to_a_player_without_the_premium_pass()
+    {
+        var (app, game) = InThePass(Xp);
+        using var _ = game;
+        var row = Row(app, 0);
+
+        Assert.False(app.Session!.StateMachine.CityModel.ShopModel.BattlePasses[0].HasPremium);
+        Assert.True(row.FirstPremiumLock.IsActive);
+        Assert.True(row.FirstReadyMarker.IsActive && row.SecondReadyMarker.IsActive);
+        // A step not yet reached has nothing ready, on either track.
+        var ahead = Row(app, 2);
+        Assert.False(
+            ahead.FreeReadyMarker.IsActive || ahead.FirstReadyMarker.IsActive || ahead.SecondReadyMarker.IsActive
+        );
     }
 
     private static BattlePassRewardView Row(RealApplication app, int step)

@@ -79,13 +79,14 @@ public sealed class BattlePassRewardView : SceneObjectView
         var locked = !step.HasPremium;
         FreeClaimedMarker.SetActive(step.IsClaimed(0));
         FreeReadyMarker.SetActive(step.CanClaim(0));
-        // A locked premium reward is not ready: a tap on it offers the pass, and the purchase button counts it.
+        // A reached premium reward is ready whether or not the pass is held: beside its lock, its mark tells a player
+        // without the premium pass what buying it would hand him at once.
         BigClaimedMarker.SetActive(single && step.IsClaimed(1));
-        BigReadyMarker.SetActive(single && !locked && step.CanClaim(1));
+        BigReadyMarker.SetActive(single && step.CanClaim(1));
         FirstClaimedMarker.SetActive(!single && step.IsClaimed(1));
-        FirstReadyMarker.SetActive(!single && !locked && step.CanClaim(1));
+        FirstReadyMarker.SetActive(!single && step.CanClaim(1));
         SecondClaimedMarker.SetActive(!single && step.IsClaimed(2));
-        SecondReadyMarker.SetActive(!single && !locked && step.CanClaim(2));
+        SecondReadyMarker.SetActive(!single && step.CanClaim(2));
 
         ShowFirst(FreeCardView, step.FreeReward);
         BigPremiumCardView.SceneObject.Parent?.SetActive(single);
