@@ -282,6 +282,59 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// A late city's army on the yard, and then four of its troops crowded together, as a new formation stands: every
+    /// badge still shows the icons of its troop's weapon and armour, the crowd's smaller, and the badges keep off each
+    /// other and the troops by where they stand and how large they are.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_armed_troops_badge_in_the_late_yard_shows_its_icons_in_a_crowd_too(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, width, height);
+        var view = TapTheYard(app, game);
+        var (yard, _) = Yard(app);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"Yard_Icons_{width}x{height}");
+        EveryArmedTroopsBadgeShowsItsIcons(yard);
+        Assert.Equal(yard.Troops.Count, BadgesKeepOffTheTroops(view));
+
+        var troops = view.TroopViews.OfType<YardTroopView>().Where(troop => !troop.IsHidden).Take(4).ToList();
+        var first = troops[0].Transform.Position;
+        for (var i = 1; i < troops.Count; i++)
+            troops[i].Transform.Position =
+                first + new System.Numerics.Vector3(i < 3 ? i * 0.6f : 0.3f, 0, i < 3 ? 0 : 1);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"Yard_Icons_Crowd_{width}x{height}");
+        Assert.Contains(troops, troop => troop.IsCompact);
+        EveryArmedTroopsBadgeShowsItsIcons(yard);
+        Assert.Equal(yard.Troops.Count, BadgesKeepOffTheTroops(view));
+        Assert.DoesNotContain(game.LayoutFaults(), fault => fault.Contains("YardTroopView", StringComparison.Ordinal));
+    }
+
+    private static void EveryArmedTroopsBadgeShowsItsIcons(YardPresenter yard)
+    {
+        var armed = yard
+            .Troops.Values.Where(troop => !troop.HasEmptySlot())
+            .Select(troop => (troop.Model.Equipment, View: Assert.IsType<YardTroopView>(troop.View)))
+            .ToList();
+        Assert.True(armed.Count >= 8, $"The late yard has {armed.Count} armed troops.");
+        Assert.All(
+            armed,
+            troop =>
+            {
+                var what = $"{troop.View.SceneObject.Name}'s badge \"{troop.View.PowerText.PlainText}\"";
+                Assert.True(troop.Equipment.DamageTypeIcon.IsValid, $"{what} has no weapon's icon to show.");
+                Assert.True(troop.View.DamageTypeIconView.SceneObject.IsActive, $"{what} hides its weapon's icon.");
+                Assert.True(
+                    troop.Equipment.ArmorCategoryIcon.IsValid == troop.View.ArmorCategoryIconView.SceneObject.IsActive,
+                    $"{what} shows its armour's icon {troop.View.ArmorCategoryIconView.SceneObject.IsActive}."
+                );
+            }
+        );
+    }
+
+    /// <summary>
     /// While the camera glides from the city to the yard the troops stand too small and pass too fast for their badges
     /// to be read, and laying them out anew in every frame of it would slow the formation's opening: they wait, and come
     /// up over their troops once the camera stands.

@@ -27,6 +27,8 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private bool hasArmorCategoryIcon;
     private bool isCompact;
     private Insets? wholePadding;
+    private float? wholeSpacing;
+    private Vector2? wholeIconSize;
     private bool waitsForCamera;
     private Bounds? measuredReach;
 
@@ -44,8 +46,14 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     public required Transform FloatingElementTarget { get; init; }
     public required Label PowerText { get; init; }
 
-    /// <summary>The room that a badge showing its power alone leaves around it; none keeps the badge's own.</summary>
+    /// <summary>The room that a badge in its compact form leaves around it; none keeps the badge's own.</summary>
     public Insets? CompactPadding { get; init; }
+
+    /// <summary>The room between the icons and the power on a badge in its compact form; none keeps the badge's own.</summary>
+    public float? CompactSpacing { get; init; }
+
+    /// <summary>The side of the two icons on a badge in its compact form; none keeps their own.</summary>
+    public float? CompactIconSize { get; init; }
     public required IconView DamageTypeIconView { get; init; }
     public required IconView ArmorCategoryIconView { get; init; }
     public LayerMask YardAreaLayerMask { get; init; } = LayerMask.All;
@@ -99,8 +107,9 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     }
 
     /// <summary>
-    /// The badge shows the power alone, without its two icons, as where the troop stands in a crowd and a whole badge
-    /// would find no room by it. Its layout is rebuilt at once.
+    /// The badge takes less room, as where the troop stands in a crowd and a whole badge would find no room by it: its
+    /// icons smaller and closer to the power, and a narrower rim. It still shows both icons, which say what the number
+    /// is made of. Its layout is rebuilt at once.
     /// </summary>
     public bool IsCompact
     {
@@ -110,11 +119,20 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             if (isCompact == value)
                 return;
             isCompact = value;
-            ShowIcons();
-            if (CompactPadding is { } compact && FloatingElementRoot.Get<Layout>() is { } layout)
+            if (FloatingElementRoot.Get<Layout>() is { } layout)
             {
-                wholePadding ??= layout.Padding;
-                layout.Padding = value ? compact : wholePadding.Value;
+                (wholePadding, wholeSpacing) = (wholePadding ?? layout.Padding, wholeSpacing ?? layout.Spacing);
+                if (CompactPadding is { } padding)
+                    layout.Padding = value ? padding : wholePadding.Value;
+                if (CompactSpacing is { } spacing)
+                    layout.Spacing = value ? spacing : wholeSpacing.Value;
+            }
+            if (CompactIconSize is { } side)
+            {
+                wholeIconSize ??= DamageTypeIconView.SceneObject.Rect.Size;
+                var icon = value ? new Vector2(side) : wholeIconSize.Value;
+                DamageTypeIconView.SceneObject.Rect.Size = icon;
+                ArmorCategoryIconView.SceneObject.Rect.Size = icon;
             }
             FloatingElementRoot.Rect.LayOutNow();
         }
@@ -524,17 +542,11 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private bool ShowIcon(IconView icon, SpriteReference? sprite)
     {
         var shown = sprite is { IsValid: true };
-        icon.SceneObject.SetActive(shown && !isCompact);
+        icon.SceneObject.SetActive(shown);
         if (shown)
             icon.SetAssetReference(sprite);
         else
             icon.ClearIcon();
         return shown;
-    }
-
-    private void ShowIcons()
-    {
-        DamageTypeIconView.SceneObject.SetActive(hasDamageTypeIcon && !isCompact);
-        ArmorCategoryIconView.SceneObject.SetActive(hasArmorCategoryIcon && !isCompact);
     }
 }

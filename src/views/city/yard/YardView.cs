@@ -13,7 +13,7 @@ public sealed class YardView : BuildingView, IYardView
     private Material? highlightCheckBoard;
     private ICameraSystem? yardCameras;
 
-    // One formation's badges are read side by side: all show their icons, or, in a crowd, all their power alone.
+    // One formation's badges are read side by side: all stand whole, or, in a crowd, all compact.
     private readonly LabelSpread<YardTroopView> badges = new(alike: true);
     private List<BadgeInput> spreadFor = [];
     private List<BadgeInput> seen = [];
@@ -300,7 +300,7 @@ public sealed class YardView : BuildingView, IYardView
     /// <summary>
     /// Troops that stand close, as a new formation's do, would have their badges over each other and over the figures
     /// behind them: each badge takes a place of its own over or beside its troop, clear of every troop's figures and of
-    /// what the formation screen draws over the yard, read as its own troop's, and shows its power alone in a crowd
+    /// what the formation screen draws over the yard, read as its own troop's, and takes its compact form in a crowd
     /// (see <see cref="LabelSpread{TLabel}"/>).
     /// </summary>
     private void SpreadBadges()

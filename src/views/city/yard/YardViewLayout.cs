@@ -19,6 +19,11 @@ public static class YardViewLayout
     /// <summary>The icons of a troop's weapon and armour on its badge, as high as its number.</summary>
     private const float BadgeIcon = 28;
 
+    /// <summary>The icons of a badge in a crowd, smaller than its number but still told apart.</summary>
+    private const float CompactBadgeIcon = 20;
+
+    private const float CompactRim = 2;
+
     /// <summary>A troop has at most this many figures.</summary>
     public const int VisualSlots = 9;
 
@@ -179,7 +184,9 @@ public static class YardViewLayout
                     Badge = badge,
                     FloatingElementTarget = target.Transform,
                     PowerText = power,
-                    CompactPadding = new Insets(Theme.TinyGap, Theme.TinyGap),
+                    CompactPadding = new Insets(Theme.TinyGap, CompactRim),
+                    CompactSpacing = CompactRim,
+                    CompactIconSize = CompactBadgeIcon,
                     DamageTypeIconView = damageType,
                     ArmorCategoryIconView = armorCategory,
                     YardAreaLayerMask = YardAreaMask,
