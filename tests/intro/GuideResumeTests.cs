@@ -159,12 +159,21 @@ public sealed class GuideResumeTests
         var city = Scenes.Get<CityOverviewView>()!;
         var play = IntroPlayer.Play(session)!;
         if (pressed == "vendor")
+        {
             game.Engine.Click(city.AdsVendorButton.SceneObject.Rect.ScreenBounds.Center);
+            // The city's greetings come over the vendor's window; the player answers them first.
+            RealApplication.AnswerTheGreetings(game, session);
+        }
         else
         {
-            var farm = TutorialUtils.FindElementByPath<Transform>("City/farm")!.Position;
-            game.Engine.Click(Camera.Main!.WorldToScreenPoint(farm).XY);
-            game.Wait(TimeSpan.FromSeconds(0.5)).Tap("OptionInfo");
+            var farm = Camera
+                .Main!.WorldToScreenPoint(TutorialUtils.FindElementByPath<Transform>("City/farm")!.Position)
+                .XY;
+            game.Engine.Click(farm);
+            // The city's greetings come over the farm's ring, which stays open beneath them: the player answers them
+            // first.
+            AnswerTheGreetingsAtOnce(game, session);
+            game.Tap("OptionInfo");
         }
         game.Wait(TimeSpan.FromSeconds(3));
 
@@ -214,6 +223,8 @@ public sealed class GuideResumeTests
             game.Engine.MoveTo(middle + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * 150);
             game.Wait(TimeSpan.FromSeconds(0.05));
         }
+        // The city's greetings come first; then the pointer only wanders.
+        RealApplication.AnswerTheGreetings(game, session);
         bool Wander(float seconds)
         {
             for (var step = 0; step < seconds * 20; step++)
@@ -298,6 +309,7 @@ public sealed class GuideResumeTests
             var running = controller;
             session = () => running.StateMachine?.Current as PlayGameState;
             IntroPlayer.WaitFor<CityGameState>(game, session);
+            RealApplication.AnswerTheGreetings(game, session);
             bool TakenUp() => IntroPlayer.IsPointing(game) || ChapterDone() || LeftToThePlayer(city());
             for (var waited = 0; waited < 20 && !TakenUp(); waited++)
                 game.Wait(TimeSpan.FromSeconds(0.25));
@@ -357,6 +369,35 @@ public sealed class GuideResumeTests
     }
 
     /// <summary>A new player led through the intro; the city's model of whichever session runs.</summary>
+    /// <summary>Answers the city's greetings as they come, and goes on the moment that the last has gone.</summary>
+    private static void AnswerTheGreetingsAtOnce(GameDriver game, Func<PlayGameState?> session)
+    {
+        var answered = false;
+        for (var step = 0; step < 100; step++)
+        {
+            switch (session()?.Screens.CurrentPresenter)
+            {
+                case StartUpBannerPresenter:
+                    game.Tap(
+                        game.Shows("Continue") ? "Continue"
+                        : game.Shows("Claim Gift") ? "Claim Gift"
+                        : "Close"
+                    );
+                    answered = true;
+                    break;
+                case RewardPopupPresenter:
+                    game.Tap("OK");
+                    break;
+                default:
+                    if (answered)
+                        return;
+                    break;
+            }
+            game.Wait(TimeSpan.FromSeconds(0.1));
+        }
+        Assert.True(answered, "The city's greetings never came.");
+    }
+
     private static (GameDriver Game, RealApplication App, Func<ICityModel> City) IntoTheCity()
     {
         var app = new RealApplication(startCity: null);
