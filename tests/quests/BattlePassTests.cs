@@ -289,6 +289,7 @@ public sealed class BattlePassPictureTests
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
         EveryStepInViewStandsWhole();
         ALockStandsClearOfItsItemsHandMarkers();
+        AReadyMarkStandsClearOfItsLockAndItsItemsHandMarkers();
         AnItemReadsItsRarityPowerAndLevelWithinItsCard(Scenes.Get<BattlePassScreen>()!.SceneObject, atLeast: 2);
         game.Tap("ClaimAll").Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"BattlePassClaimed_{width}x{height}");
         ATickLeavesTheNameOfItsRewardClear();
@@ -406,6 +407,36 @@ public sealed class BattlePassPictureTests
                 name.Intersection(tick.Rect.ScreenBounds).IsEmpty,
                 $"The tick at {tick.Rect.ScreenBounds} covers the name \"{card.ItemNameLabel.PlainText}\" at {name}."
             );
+        }
+    }
+
+    /// <summary>A reached premium reward shows its ready mark to a player without the premium pass too, beside its lock.</summary>
+    private static void AReadyMarkStandsClearOfItsLockAndItsItemsHandMarkers()
+    {
+        var rewards = Scenes
+            .Get<BattlePassScreen>()!
+            .RewardsScrollList.Content.SceneObject.GetAllInChildren<RewardCardView>()
+            .Where(card => card.SceneObject.IsActive && card.SceneObject.Parent?.Find("Badge") is { IsActive: true })
+            .Select(card => (Card: card, Ready: card.SceneObject.Parent!.Find("Badge")!.Rect.ScreenBounds))
+            .ToList();
+        var locked = rewards
+            .Where(reward => reward.Card.SceneObject.Parent!.Find("Lock") is { IsActive: true })
+            .ToList();
+        Assert.NotEmpty(locked);
+        foreach (var (card, ready) in rewards)
+        {
+            var padlock = card.SceneObject.Parent!.Find("Lock") is { IsActive: true } shown
+                ? shown.Rect.ScreenBounds
+                : default;
+            Assert.True(
+                padlock.Intersection(ready).IsEmpty,
+                $"The ready mark at {ready} and the lock at {padlock} meet."
+            );
+            foreach (var marker in card.HandMarkers.Where(marker => marker.IsActive))
+                Assert.True(
+                    ready.Intersection(marker.Rect.ScreenBounds).IsEmpty,
+                    $"The ready mark at {ready} covers the hand marker at {marker.Rect.ScreenBounds}."
+                );
         }
     }
 
