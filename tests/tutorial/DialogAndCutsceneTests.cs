@@ -6,10 +6,25 @@ public sealed class DialogAndCutsceneTests
     private static DialogTutorialStep Line(bool replace = true) =>
         new()
         {
-            textKey = "tutorial.cutscene.skip_hint",
+            textKey = "tutorial.city.fight_again.1",
             replaceUIScreen = replace,
             faderAlpha = 0.5f,
         };
+
+    [Fact]
+    public void A_line_begins_as_its_box_stands_rather_than_leaving_the_box_empty_a_while()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+
+        // The box eases in over 0.3 s; a little after that its first words stand in it.
+        game.Wait(TimeSpan.FromSeconds(0.45));
+        var dialog = Canvas
+            .All.Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+            .Single(view => view is not null)!;
+        Assert.InRange(dialog.TextLabel.VisibleCharacters, 1, dialog.TextLabel.Text.Length - 1);
+    }
 
     [Fact]
     public void The_first_press_shows_the_whole_line_the_second_goes_on_and_the_screen_it_replaced_comes_back()
@@ -28,7 +43,7 @@ public sealed class DialogAndCutsceneTests
         Assert.False(dialog.IsTyping);
         Assert.True(app.Tutorial.IsStarted);
         Assert.Contains("Aldric the Steward", game.TextsOnTop);
-        Assert.Contains("Click again to skip", game.TextsOnTop);
+        Assert.Contains("This battle is still to be won", string.Join(" ", game.TextsOnTop));
 
         game.Tap("Got it");
 
@@ -70,7 +85,7 @@ public sealed class DialogAndCutsceneTests
         );
         game.Screens.ShowModal(hint);
         game.Wait(TimeSpan.FromSeconds(4));
-        Assert.Contains("Click again to skip", game.TextsOnTop);
+        Assert.Contains("This battle is still to be won", string.Join(" ", game.TextsOnTop));
 
         game.Tap("Got it");
         Assert.False(app.Tutorial.IsStarted);

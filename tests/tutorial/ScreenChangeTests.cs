@@ -9,7 +9,7 @@ public sealed class ScreenChangeTests
     private static DialogTutorialStep Line() =>
         new()
         {
-            textKey = "tutorial.cutscene.skip_hint",
+            textKey = "tutorial.city.fight_again.1",
             replaceUIScreen = false,
             faderAlpha = 0.5f,
         };
@@ -56,7 +56,7 @@ public sealed class ScreenChangeTests
         Assert.Equal(int.MaxValue, screen.TextLabel.VisibleCharacters);
 
         game.Screens.Show(new PlaygroundPresenter());
-        game.Wait(TimeSpan.FromSeconds(0.5));
+        game.Wait(TimeSpan.FromSeconds(0.2));
 
         screen = Scenes.Get<TutorialDialogScreen>()!;
         Assert.True(screen.IsTyping);

@@ -15,6 +15,12 @@ internal static class TutorialDialogLayout
 
     private const float Home = Theme.Margin + Theme.LargeGap;
 
+    /// <summary>
+    /// How long the box takes to ease in, and so how long the words wait before they begin: a box that stood whole
+    /// and empty for the rest of the screen's default wait read as a line that had failed to come.
+    /// </summary>
+    public const float EaseIn = 0.3f;
+
     /// <summary>The low form's frame: no room for a title above the words, as much above them as below.</summary>
     public static readonly Insets CompactPadding = Theme.WindowPadding with { Top = Theme.WindowPadding.Bottom };
 
@@ -44,10 +50,11 @@ internal static class TutorialDialogLayout
                     .AsRect(out var window)
             )
             .TakesNarrowWidth()
-            .With(new PanelScreenAnimator { Panel = window })
+            .With(new PanelScreenAnimator { Panel = window, ShowTime = EaseIn })
             .With(
                 new TutorialDialogScreen
                 {
+                    StartDelay = EaseIn,
                     DefaultCharacter = Guide,
                     Fader = fader,
                     HeldBack = heldBack,
