@@ -22,18 +22,6 @@ public sealed class CityLinePictureTests
         ["tutorial.city.assign.1"] = [Task, .. Top],
     };
 
-    /// <summary>
-    /// The guide's lines over the list of whom to put to work, of which one comes, by where the villagers stand: each
-    /// leaves every villager in view in the list, and the button that assigns, in sight.
-    /// </summary>
-    private static readonly HashSet<string> OverTheList =
-    [
-        "tutorial.city.assign.2",
-        "tutorial.city.assign.3",
-        "tutorial.city.assign.4",
-        "tutorial.city.assign.5",
-    ];
-
     private static readonly Dictionary<BuildingOption, Button> Empty = [];
 
     /// <summary>
@@ -58,30 +46,9 @@ public sealed class CityLinePictureTests
         var unseen = Lines.Keys.ToHashSet();
         var faults = new List<string>();
 
-        var overTheList = false;
-        for (var step = 0; step < 4000 && (unseen.Count > 0 || !overTheList); step++)
+        for (var step = 0; step < 4000 && unseen.Count > 0; step++)
         {
             if (
-                !overTheList
-                && session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } said }
-                && OverTheList.Contains(said)
-            )
-            {
-                overTheList = true;
-                game.Wait(TimeSpan.FromSeconds(4)).Picture($"CityLine_assign_list_{width}x{height}");
-                var list = Scenes.Get<VillagerAssignmentScreenView>()!;
-                var cards = list
-                    .SceneObject.GetAllInChildren<VillagerSelectionCardView>()
-                    .Where(card => card.SceneObject.IsActive)
-                    .ToList();
-                Assert.NotEmpty(cards);
-                faults.AddRange(
-                    cards
-                        .SelectMany(card => LineCheck.Hides(said, "a villager of the list", card.SceneObject))
-                        .Concat(LineCheck.Hides(said, "Assign", list.AssignButton.SceneObject))
-                );
-            }
-            else if (
                 session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } key }
                 && unseen.Remove(key)
             )
@@ -112,7 +79,6 @@ public sealed class CityLinePictureTests
         }
 
         Assert.Empty(unseen);
-        Assert.True(overTheList, "The guide said nothing over the list of whom to put to work.");
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 

@@ -30,27 +30,15 @@ internal static class VillagerAssignmentLayout
                 Kit.Title(out var name),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    // The guide's word on whom to choose speaks of the list, which with the buttons under it fills
-                    // the window: while it stands, it stands where the slot's name and the filters stood, and the
-                    // list stays in sight.
-                    Ui.Box("RoomForTheLine").AsRect(out var room).Inactive(),
-                    Kit.Column(
-                            Kit.Strong(out var slot).Leading(),
-                            Kit.TabRow(
-                                FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
-                                FilterTab(out var busy, "villagers.filter.busy", out var busyAmount)
-                                    .Named("FilterBusy"),
-                                FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
-                            )
-                        )
-                        .As(out var head)
-                        .Named("Head"),
+                    Kit.Strong(out var slot).Leading(),
+                    Kit.TabRow(
+                        FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
+                        FilterTab(out var busy, "villagers.filter.busy", out var busyAmount).Named("FilterBusy"),
+                        FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
+                    ),
                     Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty", beyond: RowsBeyond)
-                        // A row fewer while the guide's line stands in the room made for it, where the window
-                        // has no height to spare for both.
-                        .MinSize(height: ListHeight - CardHeight - Theme.SmallGap)
-                        .MaxSize(height: ListHeight)
-                        .Flex(),
+                        .MinSize(height: ListHeight)
+                        .MaxSize(height: ListHeight),
                     Kit.Row(
                             Kit.Caption(out var information).Leading().Flex().Named("BuildingInformation"),
                             Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
@@ -64,14 +52,6 @@ internal static class VillagerAssignmentLayout
                         // A button's height with none shown, so that the window stands still as they come and go.
                         .MinSize(height: Theme.ButtonHeight)
                 )
-            )
-            .With(
-                new RoomForTheLine
-                {
-                    Words = head,
-                    Room = room,
-                    Slack = Theme.SmallGap,
-                }
             )
             .With(
                 new VillagerAssignmentScreenView
