@@ -32,9 +32,9 @@ ended_early() {
   local file
   for file in "$results"/*.trx; do
     [[ -e $file ]] || continue
-    grep -q '<RunInfo [^>]*outcome="Error"' "$file" || continue
+    grep -q 'The active test run was aborted' "$file" || continue
     echo "$(basename "$file" .trx) ended after $(grep -c '<UnitTestResult ' "$file") tests:" \
-      "$(sed -n '/<RunInfo [^>]*outcome="Error"/{n;s/^ *<Text>//;s/&quot;/"/g;p;q;}' "$file")"
+      "$(grep -o 'The active test run was aborted[^<]*' "$file" | head -1 | sed 's/&quot;/"/g')"
   done
 }
 suites=$(grep -cE 'Path="tests/[^"]*\.Tests\.csproj"' Hearthmarch.slnx || true)
