@@ -89,7 +89,9 @@ public sealed partial class Steward
                     : Told(variable, SendToWork(TrainingGroundsEntityId)),
                 false
             ),
-            _ => throw new NotImplementedException($"The task bar's player does not know how to {task.Id}."),
+            _ => throw new InvalidOperationException(
+                $"The task bar's player has no way to play the task {task.Id}: teach it one beside the others."
+            ),
         };
     }
 
