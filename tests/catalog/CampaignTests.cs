@@ -52,6 +52,43 @@ public sealed class CampaignTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>
+    /// A mission's details tell the player what waits for him there, and so what to bring: each chapter mission, whose
+    /// heroic form shows the same text, reads as no other mission does.
+    /// </summary>
+    [Fact]
+    public void Every_chapter_mission_has_a_description_of_its_own()
+    {
+        var texts = GameTexts.English.Entries.ToDictionary(entry => entry.Key, entry => entry.Text);
+        var missions = Catalog
+            .GetChildren(Chapters)
+            .SelectMany(chapter =>
+                Catalog.GetVariants(chapter.GetComponent<ICampaignChapterDefinition>().BaseMissionId)
+            )
+            .ToList();
+        List<string> faults = [];
+        var described = new List<(string Mission, string Text)>();
+        foreach (var mission in missions)
+        {
+            var key = mission.TryGetComponent<Game.Visuals.IDescriptionDefinition>(out var description)
+                ? description.Description
+                : LocaKey.Invalid;
+            if (texts.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text))
+                described.Add((mission.Name, text));
+            else
+                faults.Add($"{mission.Name}: no description");
+        }
+        faults.AddRange(
+            described
+                .GroupBy(entry => entry.Text)
+                .Where(same => same.Count() > 1)
+                .Select(same => $"{string.Join(", ", same.Select(entry => entry.Mission))} read alike")
+        );
+
+        Assert.Equal(Campaign.ChapterCount * Campaign.MissionsPerChapter, missions.Count);
+        Faults.AssertNone(faults);
+    }
+
     [Fact]
     public void Every_mission_has_an_army_stars_to_win_and_rewards()
     {

@@ -3,7 +3,8 @@ namespace Game.Catalog;
 /// <summary>
 /// The three intro battles and five chapters of ten missions, each on a normal and a heroic difficulty. Chapter n is
 /// balanced for epoch n and fights the n-th people of <see cref="Enemies.Themes"/>; each mission's army follows a
-/// doctrine that its defeat text tells the player how to answer.
+/// doctrine that its defeat text tells the player how to answer. Each mission's description is its own: it tells of
+/// the mission's place and of the army that waits there, so that the player can read from it what to bring.
 /// </summary>
 public sealed class Campaign : IContentTopic
 {
@@ -204,11 +205,7 @@ public sealed class Campaign : IContentTopic
                 .With(Views(theme, slot.Icon, slot.Doctrine, Grounds.GetValueOrDefault((chapter, number))))
                 .With(
                     Looks.Name($"mission.c{chapter}.m{number}.name"),
-                    Looks.Description(
-                        chapter == 1
-                            ? $"mission.c1.m{number}.description"
-                            : $"mission.doctrine.{Key(slot.Doctrine)}.description"
-                    ),
+                    Looks.Description($"mission.c{chapter}.m{number}.description"),
                     new CampaignMissionDefinition
                     {
                         civilization = theme.Civilization,
