@@ -414,7 +414,7 @@ public sealed class FormationTests
 
     private static void Drag(GameDriver game, System.Numerics.Vector2 from, Func<System.Numerics.Vector2> to)
     {
-        var held = from + new System.Numerics.Vector2(8, 0);
+        var held = from + YardTests.TakeUp;
         game.Engine.Drag(from, held, frames: 2);
         game.Wait(TimeSpan.FromSeconds(0.5));
         var end = to();

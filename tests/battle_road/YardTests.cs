@@ -626,7 +626,7 @@ public sealed class YardTests
         Assert.False(window.Contains(Camera.Main!.WorldToScreenPoint(Centre(troop, corner)).XY));
 
         var held = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
-        game.Engine.Drag(held, held + new System.Numerics.Vector2(8, 0), frames: 2);
+        game.Engine.Drag(held, held + TakeUp, frames: 2);
         game.Wait(TimeSpan.FromSeconds(0.6)).Picture("Yard_Framed_Carrying");
         Assert.True(window.Contains(OnScreen(board)), $"The board at {OnScreen(board)} leaves the window.");
 
@@ -715,6 +715,163 @@ public sealed class YardTests
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(standing, Stored(component, villager));
         Assert.Equal(standing, yard.Troops[villager].YardPosition);
+    }
+
+    /// <summary>
+    /// A troop pressed and let go, the pointer held still or stirred a few pixels as a hand does in a click, is tapped
+    /// rather than taken up: it keeps its square and its place in the formation, beside the removal side too, and the
+    /// camera stays where it stood; the press opens its equipment. A real drag afterwards, after several such presses,
+    /// and a quick short one, still moves it.
+    /// </summary>
+    [Theory]
+    [InlineData("in the middle")]
+    [InlineData("beside the removal side")]
+    public void A_troop_pressed_and_let_go_without_a_real_drag_keeps_its_square_and_a_drag_after_still_moves_it(
+        string where
+    )
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = Yard(app);
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var id = troop.Model.EntityId;
+        if (where == "beside the removal side")
+        {
+            var first = (X: FreeColumn(yard, troop, troop.YardPosition.Y), troop.YardPosition.Y);
+            Assert.Equal(0, first.X);
+            Drag(game, troop.Position, Centre(troop, first));
+            Assert.Equal(first, Stored(component, id));
+        }
+
+        WaitForTheCamera(game);
+        var formation = yard.Troops.ToDictionary(it => it.Key, it => Stored(component, it.Key));
+        System.Numerics.Vector2[][] presses =
+        [
+            [new(0, 0)],
+            [new(9, 0)],
+            [new(0, -11)],
+            [new(7, 7), new(0, 0)],
+        ];
+        foreach (var stirs in presses)
+        {
+            var pose = (Camera.Main!.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView);
+            var at = Camera.Main.WorldToScreenPoint(troop.Position).XY;
+            game.Engine.PressAt(at);
+            foreach (var stir in stirs)
+                game.Engine.MoveTo(at + stir);
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.Equal(
+                pose,
+                (Camera.Main.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView)
+            );
+            game.Engine.Release();
+            game.Wait(TimeSpan.FromSeconds(1.5));
+
+            var pressed = string.Join(" then ", stirs);
+            Assert.Equal(formation, yard.Troops.ToDictionary(it => it.Key, it => Stored(component, it.Key)));
+            Assert.Equal(formation[id], troop.YardPosition);
+            Assert.Equal(VillagerYardState.DeployedOnYard, troop.Model.YardState);
+            Assert.False(Assert.IsType<YardTroopView>(troop.View).IsHidden, $"Pressed and stirred {pressed}.");
+            // A press held still is a tap, which opens the troop's equipment; one stirred is a tap too, unless the
+            // point it hits wandered over the troop.
+            var equipment = Scenes.GetAll<VillagerEquipmentOverviewSceneView>().Any(view => view.SceneObject.IsActive);
+            Assert.True(
+                equipment || stirs.Any(stir => stir != System.Numerics.Vector2.Zero),
+                "The troop tapped did not open its equipment."
+            );
+            if (!equipment)
+                continue;
+            Assert.Same(troop.Model, app.City.EquipmentScreenModel.SelectedVillagerModel.Value);
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));
+            Assert.DoesNotContain(
+                Scenes.GetAll<VillagerEquipmentOverviewSceneView>(),
+                view => view.SceneObject.IsActive
+            );
+            WaitForTheCamera(game);
+        }
+
+        // Quickly, a few squares along, and let go at once: the troop goes with the pointer.
+        var from = troop.YardPosition;
+        var near = Enumerable
+            .Range(3, 12)
+            .SelectMany(step => (int[])[step, -step])
+            .Select(step => (X: from.X + step, from.Y))
+            .First(cell => component.IsValidPosition(id, cell.X, cell.Y));
+        var held = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
+        game.Engine.Drag(held, Camera.Main.WorldToScreenPoint(Centre(troop, near)).XY, frames: 2);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.NotEqual(from, Stored(component, id));
+        Assert.True(component.VillagerIsInCurrentFormation(id));
+        Assert.Equal(Stored(component, id), troop.YardPosition);
+        WaitForTheCamera(game);
+
+        var free = FreeCell(component, troop);
+        Drag(game, troop.Position, Centre(troop, free));
+        Assert.Equal(free, Stored(component, id));
+        Assert.Equal(free, troop.YardPosition);
+        Assert.DoesNotContain(Scenes.GetAll<VillagerEquipmentOverviewSceneView>(), view => view.SceneObject.IsActive);
+    }
+
+    /// <summary>
+    /// A villager's card pressed with the pointer stirred a few pixels and let go brings nobody onto the yard and leaves
+    /// the camera where it stood; a drag from the card afterwards still brings him in where it is let go.
+    /// </summary>
+    [Fact]
+    public void A_card_pressed_and_let_go_without_a_real_drag_brings_nobody_and_a_drag_after_still_does()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = Yard(app);
+        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3));
+        WaitForTheCamera(game);
+        var screen = Scenes.Get<YardSceneView>()!;
+        var villager = app.Session!.StateMachine.CityModel.GetBuildingModel(InitialCity.BarracksEntityId)
+            .GetModelComponent<IAssignmentModelComponent>()
+            .AssignedEntities.First(id => id != EntityId.Invalid && !component.VillagerIsInCurrentFormation(id));
+        var formation = component.VillagerInCurrentFormation.ToList();
+        var from = screen.CardOf(villager)!.SceneObject.Rect.ScreenBounds.Center;
+
+        var pose = (Camera.Main!.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView);
+        game.Engine.PressAt(from);
+        game.Engine.MoveTo(from + new System.Numerics.Vector2(-10, 0));
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(pose, (Camera.Main.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(formation, component.VillagerInCurrentFormation.ToList());
+        Assert.False(
+            yard.Troops.TryGetValue(villager, out var shown) && shown.YardPosition != YardTroopPresenter.HidePosition
+        );
+        Assert.Equal(pose, (Camera.Main.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView));
+
+        Assert.True(component.TryGetTroopSize(villager, out var sizeX, out var sizeY));
+        var window = Rect.FromMinMax(
+            System.Numerics.Vector2.Zero,
+            Screen.Size with
+            {
+                X = screen.ReservePanel.Rect.ScreenBounds.Min.X,
+            }
+        );
+        var back = view.ReserveCameraFor!(Camera.Main.Aspect);
+        var (free, held) = FreeCellsSeenFrom(
+                back,
+                window.Inset(60),
+                view.FormationOrigin,
+                component.YardVisualizationScale,
+                (sizeX, sizeY)
+            )
+            .First(seen => component.IsValidPosition(villager, seen.Cell.X, seen.Cell.Y));
+        game.Engine.Drag(from, held, frames: 2);
+        WaitForTheCamera(game);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(component.VillagerIsInCurrentFormation(villager));
+        Assert.Equal(free, Stored(component, villager));
     }
 
     /// <summary>
@@ -1208,13 +1365,19 @@ public sealed class YardTests
         game.Wait(TimeSpan.FromSeconds(0.5));
     }
 
+    /// <summary>
+    /// How far a hand goes from its press to take a troop up: past the few pixels that a click may stir, which lift
+    /// nothing.
+    /// </summary>
+    internal static readonly System.Numerics.Vector2 TakeUp = new(16, 0);
+
     /// <summary>As <see cref="Drag"/>, the troop still held over the other place.</summary>
     internal static void Carry(GameDriver game, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
     {
         var held = Camera.Main!.WorldToScreenPoint(from).XY;
-        game.Engine.Drag(held, held + new System.Numerics.Vector2(8, 0), frames: 2);
+        game.Engine.Drag(held, held + TakeUp, frames: 2);
         game.Wait(TimeSpan.FromSeconds(0.5));
-        var (start, end) = (held + new System.Numerics.Vector2(8, 0), Camera.Main!.WorldToScreenPoint(to).XY);
+        var (start, end) = (held + TakeUp, Camera.Main!.WorldToScreenPoint(to).XY);
         for (var step = 1; step <= 12; step++)
             game.Engine.MoveTo(System.Numerics.Vector2.Lerp(start, end, step / 12f));
     }

@@ -79,16 +79,26 @@ public sealed class VillagerCardView : SceneObjectView, IVillagerCardView, IPoin
         onClick.Invoke();
     }
 
+    /// <summary>
+    /// The input's drag begins a few pixels from the press and steps at once; the villager is taken up later, at the
+    /// step that carries him far enough (see <see cref="HeldDrag"/>). Until then the card raises nothing.
+    /// </summary>
     public void OnBeginDrag(PointerEvent pointer)
     {
-        blockNextClick = true;
         dragging = pointer;
-        held.Stepped(Camera.Main);
-        onDragStart.Invoke(pointer);
+        held.Begin(pointer.PressPosition);
     }
 
     public void OnDrag(PointerEvent pointer)
     {
+        if (held.TakesUpAt(pointer.Position))
+        {
+            blockNextClick = true;
+            onDragStart.Invoke(pointer);
+        }
+        if (!held.IsTakenUp)
+            return;
+
         blockNextClick = true;
         held.Stepped(Camera.Main);
         onDragUpdate.Invoke(pointer);
@@ -96,8 +106,12 @@ public sealed class VillagerCardView : SceneObjectView, IVillagerCardView, IPoin
 
     public void OnEndDrag(PointerEvent pointer)
     {
-        blockNextClick = true;
+        var takenUp = held.IsTakenUp;
         LetGo();
+        if (!takenUp)
+            return;
+
+        blockNextClick = true;
         onDragEnd.Invoke(pointer);
     }
 

@@ -396,23 +396,11 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
         shownAlpha = 1;
         UntilDisposed
             .On(ClickHandler.OnClick, _ => onClick.Invoke())
-            .On(
-                DragHandler.OnBeginDrag,
-                pointer =>
-                {
-                    held.Stepped(cameraSystem?.Camera);
-                    onDragStart.Invoke(Project(pointer.Position));
-                }
-            )
+            // The input's drag begins a few pixels from the press and steps at once; the troop is taken up later, at
+            // the step that carries it far enough (see HeldDrag).
+            .On(DragHandler.OnBeginDrag, pointer => held.Begin(pointer.PressPosition))
             .On(DragHandler.OnDrag, pointer => DragTo(pointer.Position))
-            .On(
-                DragHandler.OnEndDrag,
-                pointer =>
-                {
-                    held.LetGo();
-                    onDragEnd.Invoke(Project(pointer.Position));
-                }
-            );
+            .On(DragHandler.OnEndDrag, LetGo);
     }
 
     protected override void OnDispose()
@@ -531,10 +519,31 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             group.Alpha = waitsForCamera ? 0 : alpha;
     }
 
+    /// <summary>
+    /// The troop follows the pointer once it is taken up. Taken up, it is carried, not tapped: the release that puts it
+    /// down does not open its equipment, wherever it comes.
+    /// </summary>
     private void DragTo(Vector2 pointer)
     {
+        if (held.TakesUpAt(pointer))
+        {
+            ClickHandler.AbortPotentialClick();
+            onDragStart.Invoke(Project(pointer));
+        }
+        if (!held.IsTakenUp)
+            return;
+
         held.Stepped(cameraSystem?.Camera);
         onDragUpdate.Invoke(Project(pointer));
+    }
+
+    /// <summary>A troop never taken up was only pressed: it stood where it stands, and its release is a tap.</summary>
+    private void LetGo(PointerEvent pointer)
+    {
+        var takenUp = held.IsTakenUp;
+        held.LetGo();
+        if (takenUp)
+            onDragEnd.Invoke(Project(pointer.Position));
     }
 
     private Vector3 Project(Vector2 pointer) => YardProjection.Project(cameraSystem, pointer, YardAreaLayerMask);
