@@ -22,6 +22,19 @@ public sealed class CityLinePictureTests
         ["tutorial.city.assign.1"] = [Task, .. Top],
     };
 
+    /// <summary>
+    /// The guide's lines over the list of whom to put to work, of which one comes, by where the villagers stand: each
+    /// leaves every row of the list in view whole and in sight, and every button of the window, over a window as high
+    /// as it stands once the line has been read.
+    /// </summary>
+    private static readonly HashSet<string> OverTheList =
+    [
+        "tutorial.city.assign.2",
+        "tutorial.city.assign.3",
+        "tutorial.city.assign.4",
+        "tutorial.city.assign.5",
+    ];
+
     private static readonly Dictionary<BuildingOption, Button> Empty = [];
 
     /// <summary>
@@ -46,9 +59,36 @@ public sealed class CityLinePictureTests
         var unseen = Lines.Keys.ToHashSet();
         var faults = new List<string>();
 
-        for (var step = 0; step < 4000 && unseen.Count > 0; step++)
+        // The window of whom to put to work as it stood under the line, until it is seen again once the line is read.
+        (string Key, Rect Window)? underTheLine = null;
+        var overTheList = false;
+        for (var step = 0; step < 4000 && (unseen.Count > 0 || !overTheList || underTheLine is not null); step++)
         {
             if (
+                !overTheList
+                && session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } said }
+                && OverTheList.Contains(said)
+            )
+            {
+                overTheList = true;
+                game.Wait(TimeSpan.FromSeconds(4)).Picture($"CityLine_assign_list_{width}x{height}");
+                faults.AddRange(TheListHidden(said));
+                underTheLine = (said, AssignmentWindow());
+            }
+            else if (
+                underTheLine is var (spoken, window)
+                && session()?.Screens.CurrentPresenter is not TutorialDialogPresenter
+                && Scenes.Get<VillagerAssignmentScreenView>() is { SceneObject.IsActive: true }
+            )
+            {
+                underTheLine = null;
+                game.Wait(TimeSpan.FromSeconds(1)).Picture($"CityLine_assign_list_read_{width}x{height}");
+                if (AssignmentWindow() is var read && read != window)
+                    faults.Add(
+                        $"{spoken}: the window stood at {window} under the line, and at {read} once it was read."
+                    );
+            }
+            else if (
                 session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } key }
                 && unseen.Remove(key)
             )
@@ -79,8 +119,39 @@ public sealed class CityLinePictureTests
         }
 
         Assert.Empty(unseen);
+        Assert.True(overTheList, "The guide said nothing over the list of whom to put to work.");
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
+
+    /// <summary>
+    /// What the line hides of the list of whom to put to work: a row of it that shows, or a button of its window, as
+    /// Assign and Back; and a row cut by the list's edge, as by a list that gives the line a part of a row.
+    /// </summary>
+    private static IEnumerable<string> TheListHidden(string key)
+    {
+        var view = Scenes.Get<VillagerAssignmentScreenView>()!;
+        var cards = view
+            .SceneObject.GetAllInChildren<VillagerSelectionCardView>()
+            .Where(card => card.SceneObject.IsActive && !Canvas.VisibleBounds(card.SceneObject).IsEmpty)
+            .ToList();
+        if (cards is [])
+            yield return $"{key}: no villager of the list shows under the line.";
+        var buttons = view
+            .SceneObject.GetAllInChildren<Button>()
+            .Where(button =>
+                button.SceneObject.IsActive && !button.SceneObject.IsWithin(view.VillagerList.SceneObject)
+            );
+        foreach (
+            var fault in cards
+                .SelectMany(card => LineCheck.Hides(key, "a villager of the list", card.SceneObject))
+                .Concat(buttons.SelectMany(button => LineCheck.Hides(key, button.SceneObject.Name, button.SceneObject)))
+                .Concat(StripCheck.CutCards(view.VillagerList.Content.SceneObject).Select(cut => $"{key}: {cut}"))
+        )
+            yield return fault;
+    }
+
+    private static Rect AssignmentWindow() =>
+        Scenes.Get<VillagerAssignmentScreenView>()!.SceneObject.Find("Window")!.Rect.ScreenBounds;
 
     /// <summary>
     /// Each line that the guide says just before his finger points at a building of the city, as "Now the lumberjack",

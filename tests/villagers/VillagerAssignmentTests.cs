@@ -115,6 +115,12 @@ public sealed class VillagerAssignmentTests : IDisposable
 
         Assert.NotNull(fifth);
         Assert.False(list.Viewport.ScreenBounds.Overlaps(fifth.ScreenBounds));
+        // Without the guide's line, to which it gives up rows, the list shows its three rows whole.
+        var third = TutorialUtils.FindElementByPath<UiRect>(
+            "VillagerAssignment/Window/Column/List/Scroll/Viewport/Rows/Villager_2/CardRow"
+        );
+        Assert.NotNull(third);
+        Assert.True(list.Viewport.ScreenBounds.Inset(-1).Contains(third.ScreenBounds), "The third row is cut off.");
         list.Reveal(fifth);
         game.Wait(TimeSpan.FromSeconds(0.2));
         Assert.True(list.Viewport.ScreenBounds.Inset(-1).Contains(fifth.ScreenBounds));

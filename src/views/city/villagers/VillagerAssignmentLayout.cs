@@ -30,15 +30,26 @@ internal static class VillagerAssignmentLayout
                 Kit.Title(out var name),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    Kit.Strong(out var slot).Leading(),
-                    Kit.TabRow(
-                        FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
-                        FilterTab(out var busy, "villagers.filter.busy", out var busyAmount).Named("FilterBusy"),
-                        FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
-                    ),
+                    // The guide's word on whom to choose speaks of the list, which with the buttons under it fills
+                    // the window: while it stands, it stands where the slot's name and the filters stood, and the
+                    // list gives up to it the rows that it would lie over.
+                    Ui.Box("RoomForTheLine").AsRect(out var room).Inactive(),
+                    Kit.Column(
+                            Kit.Strong(out var slot).Leading(),
+                            Kit.TabRow(
+                                FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
+                                FilterTab(out var busy, "villagers.filter.busy", out var busyAmount)
+                                    .Named("FilterBusy"),
+                                FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
+                            )
+                        )
+                        .AsRect(out var head)
+                        .Named("Head"),
+                    // As high with nobody to show as with many, so that the window stands still as a filter empties it.
                     Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty", beyond: RowsBeyond)
                         .MinSize(height: ListHeight)
-                        .MaxSize(height: ListHeight),
+                        .MaxSize(height: ListHeight)
+                        .AsRect(out var listRect),
                     Kit.Row(
                             Kit.Caption(out var information).Leading().Flex().Named("BuildingInformation"),
                             Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
@@ -52,6 +63,17 @@ internal static class VillagerAssignmentLayout
                         // A button's height with none shown, so that the window stands still as they come and go.
                         .MinSize(height: Theme.ButtonHeight)
                 )
+            )
+            .With(
+                new RowsForTheLine
+                {
+                    Words = head,
+                    Room = room,
+                    List = listRect,
+                    Rows = RowsInView,
+                    RowStep = CardHeight + Theme.SmallGap,
+                    Height = ListHeight,
+                }
             )
             .With(
                 new VillagerAssignmentScreenView

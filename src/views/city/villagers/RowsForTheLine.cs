@@ -1,0 +1,77 @@
+namespace Game.Views;
+
+/// <summary>
+/// The room that a window with a list and no height to spare makes for the guide's line while it stands over it: the
+/// words above the list give way to an empty strip, in which the line stands at the window's top, and the list gives up
+/// to the strip as few whole rows from its foot as leave it reaching the line's foot, beneath which the gap between the
+/// strip and the list parts them. The strip and the list are as high together as the words and the list without the
+/// line, so that the window keeps its height as the line comes and goes, and whatever the list holds. Once the line
+/// has been read, the strip goes, and the words and the rows come back.
+/// </summary>
+internal sealed class RowsForTheLine : Behaviour
+{
+    /// <summary>The words above the list, in whose place the strip stands.</summary>
+    public required UiRect Words { get; init; }
+
+    /// <summary>The strip that takes their place while the line stands.</summary>
+    public required UiRect Room { get; init; }
+
+    public required UiRect List { get; init; }
+
+    /// <summary>The rows that the list shows without the line, of which it keeps one at the least.</summary>
+    public required int Rows { get; init; }
+
+    /// <summary>From a row's top to the next one's.</summary>
+    public required float RowStep { get; init; }
+
+    /// <summary>The list's height with all its rows.</summary>
+    public required float Height { get; init; }
+
+    /// <summary>How far short of the line's foot the strip may end, as the screen's pixels round it.</summary>
+    private const float Rounding = 1;
+
+    /// <summary>The rows given up now, and those that the line, standing, has been seen to need at the least.</summary>
+    private int given,
+        least;
+
+    protected override void OnLateUpdate()
+    {
+        var dialog = Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } shown ? shown : null;
+        Words.SceneObject.SetActive(dialog is null);
+        Room.SceneObject.SetActive(dialog is not null);
+        if (dialog is null)
+            (given, least) = (0, 0);
+        else
+            given = Needed(dialog);
+        var rows = Height - given * RowStep;
+        if (List.MinSize.Y != rows || List.MaxSize.Y != rows)
+            (List.MinSize, List.MaxSize) = (new Vector2(0, rows), new Vector2(float.PositiveInfinity, rows));
+        var room = Words.Measure(Axis.Vertical).Preferred + given * RowStep;
+        if (Room.FixedSize.Y != room)
+            Room.Height = room;
+    }
+
+    /// <summary>
+    /// The rows that the strip needs: where the line stands at the window's top, over the strip's head, down to its foot;
+    /// elsewhere, its own height, and where it has come to rest there, as where the strip was too low to hold it at the
+    /// top, a row more than the strip gave, and never fewer while it stands.
+    /// </summary>
+    private int Needed(TutorialDialogScreen dialog)
+    {
+        var (line, strip) = (dialog.Window.ScreenBounds, Room.ScreenBounds);
+        var still = dialog.SceneObject.Get<AbstractScreenAnimator>() is not { IsMoving: true };
+        var over = line.Max.Y >= strip.Max.Y;
+        if (still && !over)
+            least = Math.Min(Rows - 1, given + 1);
+        var reach = over ? Local(strip.Max.Y - line.Min.Y) : Local(line.Height);
+        var words = Words.Measure(Axis.Vertical).Preferred;
+        var needed = least;
+        while (needed < Rows - 1 && words + needed * RowStep < reach - Rounding)
+            needed++;
+        return needed;
+    }
+
+    /// <summary>A height on the screen in the strip's own units.</summary>
+    private float Local(float height) =>
+        MathF.Abs(Room.ScreenToLocal(new Vector2(0, height)).Y - Room.ScreenToLocal(Vector2.Zero).Y);
+}
