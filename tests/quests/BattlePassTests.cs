@@ -410,7 +410,38 @@ public sealed class BattlePassPictureTests
         }
     }
 
-    /// <summary>A reached premium reward shows its ready mark to a player without the premium pass too, beside its lock.</summary>
+    /// <summary>A reached item, its type's mark at its card's top right, shows that mark beside its own ready mark.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_reached_items_ready_mark_leaves_its_type_mark_in_sight(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.CityLogic.TryExecuteCommand(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = InitialCity.PassExpBlueprintId,
+                amount = Game.Catalog.BattlePass.Threshold(5),
+            }
+        );
+
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePassItemReady_{width}x{height}");
+        AReadyMarkStandsClearOfItsLockAndItsItemsHandMarkers();
+        Assert.Contains(
+            Scenes.Get<BattlePassScreen>()!.RewardsScrollList.Content.SceneObject.GetAllInChildren<RewardCardView>(),
+            card =>
+                card.SceneObject.IsActive
+                && card.TypeIcon.Icon.Enabled
+                && card.SceneObject.Parent?.Find("Badge") is { IsActive: true }
+        );
+    }
+
+    /// <summary>
+    /// A reached reward shows its ready mark, on the free track as on the premium one and to a player without the
+    /// premium pass too, beside its lock and clear of its item's type and hand marks.
+    /// </summary>
     private static void AReadyMarkStandsClearOfItsLockAndItsItemsHandMarkers()
     {
         var rewards = Scenes
@@ -436,6 +467,11 @@ public sealed class BattlePassPictureTests
                 Assert.True(
                     ready.Intersection(marker.Rect.ScreenBounds).IsEmpty,
                     $"The ready mark at {ready} covers the hand marker at {marker.Rect.ScreenBounds}."
+                );
+            if (card.TypeIcon.Icon.Enabled)
+                Assert.True(
+                    ready.Intersection(card.TypeIcon.SceneObject.Rect.ScreenBounds).IsEmpty,
+                    $"The ready mark at {ready} covers the type icon at {card.TypeIcon.SceneObject.Rect.ScreenBounds}."
                 );
         }
     }

@@ -29,6 +29,15 @@ public static class RewardCardLayout
 
     /// <summary>How far in from the card's left edge a mark stands that keeps clear of a weapon's hands beside them.</summary>
     public const float BesideTheHands = HandsInset + HandSize + Theme.TinyGap;
+
+    /// <summary>How far the mark of an item's type stands out over the card's top right corner.</summary>
+    private const float TypeOverhang = 10;
+
+    /// <summary>
+    /// How far in from the card's right edge a mark over its top edge stands that keeps clear of the type's mark in the
+    /// corner, and of the picture in the middle.
+    /// </summary>
+    public const float BesideTheType = Theme.SmallIcon - TypeOverhang + Theme.TinyGap / 2;
     private static readonly Insets CompactPadding = new(10, 16, 10, 20);
 
     /// <summary>The width of a dialog whose strip shows this many cards of this width side by side, each whole.</summary>
@@ -142,7 +151,9 @@ public static class RewardCardLayout
                     )
                     .Aligned(Align.Center)
                     .Fill(keepsStarBand ? padding with { Bottom = StarsFromFoot } : padding),
-                AnimatedIconLayout.Build(out var typeIcon, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10),
+                AnimatedIconLayout
+                    .Build(out var typeIcon, Theme.SmallIcon)
+                    .Anchor(Align.TopRight, -TypeOverhang, -TypeOverhang),
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2))
                     .Anchor(Align.TopLeft, HandsInset, HandsInset)
             )

@@ -333,13 +333,15 @@ internal static class BattlePassRewardLayout
                     .Inactive()
                     .As(out locked)
                     .Named("Lock"),
-                // On the corner where the alert stood until the reward was claimed, clear of its picture and name.
+                // Where the alert stood until the reward was claimed, clear of its picture and name.
                 Kit.Icon(Icons.Check, Theme.SmallIcon)
-                    .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.TinyGap)
+                    .Anchor(Align.TopRight, RewardCardLayout.BesideTheType, -Theme.TinyGap)
                     .PassThrough()
                     .As(out claimed)
                     .Named("Claimed"),
-                Kit.Alert().As(out ready)
+                // Beside an item's type mark in the corner rather than over it: the player sees both what is ready and
+                // what kind of thing it is.
+                Kit.Alert().Anchor(Align.TopRight, RewardCardLayout.BesideTheType, -Theme.TinyGap).As(out ready)
             )
             .Size(CardWidth, CardHeight);
         card = cardObject.Require<RewardCardView>();
