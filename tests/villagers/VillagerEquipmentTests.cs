@@ -166,6 +166,50 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.True(game.Shows(weapon.Name));
     }
 
+    /// <summary>
+    /// The hand's mark says that a new weapon waits for it: once the only one is in his hand, nothing is left to look
+    /// at there and the mark goes, on the overview that he comes back to.
+    /// </summary>
+    [Fact]
+    public void The_hands_new_item_mark_goes_once_its_only_new_weapon_is_equipped()
+    {
+        var city = City.CityModel;
+        var barracks = Slots(InitialCity.BarracksEntityId);
+        var soldier = city.GetVillagerModel(barracks.GetEntityIdAtSlot(0));
+        TakeOff(soldier, VillagerSlot.MainHand);
+        var fitting = soldier.Equipment.GetEquipableItems(VillagerSlot.MainHand).ToList();
+        var weapon = city
+            .ItemStorage.GetFilteredItems(fitting, [InitialCity.CombatItemBlueprintId])
+            .First(item =>
+                !item.TryGetOwner(out _)
+                && new ItemPresenter(
+                    city.CityEcs,
+                    item,
+                    City.Localizer,
+                    City.Logger
+                ).AreAttributeRequirementsFullFilled(soldier.Attributes)
+            );
+        foreach (var item in city.ItemStorage.Items.Where(item => item.Id != weapon.Id))
+            city.ViewedItems.SetViewed(item.Id);
+        // As one that has just come in.
+        city.ViewedItems.Forget(weapon.Id);
+        Assert.True(city.ViewedItems.IsNew(weapon.Id));
+
+        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(soldier, Shown);
+        Assert.True(Overview.RightHandNewMarker.ActiveSelf);
+
+        game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1)).Tap($"Item_{weapon.Id}").Tap("Equip");
+        game.Wait(TimeSpan.FromSeconds(1));
+        if (!game.Shows("VillagerName"))
+            game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(weapon.Id, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.True(game.Shows("VillagerName"));
+        Assert.False(Overview.RightHandNewMarker.ActiveSelf);
+        Assert.False(Overview.LeftHandNewMarker.ActiveSelf && soldier.Equipment.IsTwoHandedEquipped);
+    }
+
     [Fact]
     public void A_worker_is_dismissed_after_asking_a_trainee_is_refused_with_the_reason_and_a_roomy_city_keeps_its_villagers()
     {
