@@ -2,7 +2,7 @@ namespace Game.CityHud.Tests;
 
 /// <summary>
 /// The screens that a player opens in his first hour, pictured in each window shape for looking at: the late city's
-/// HUD and its research, forge drafts, clans and a clan's hall, map and weekly boss, and a growing city's way to its
+/// HUD and its research, forge drafts, clans and a clan's hall, map and weekly boss with a fight's result, and a growing city's way to its
 /// first mission past the question about a formation not full. Each picture is judged by the layout check; all are
 /// taken before the faults are told.
 /// </summary>
@@ -51,6 +51,10 @@ public sealed class LateCityPictureTests
         Look("WeeklyBoss");
         game.Tap("AttackBoss");
         Look("WeeklyBossFight", 6);
+        game.Tap("TacticCard_0").Wait(TimeSpan.FromSeconds(2)).Tap("Fight!");
+        for (var second = 0; second < 300 && app.Session!.StateMachine.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        Look("WeeklyBossResult", 2);
 
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }

@@ -28,6 +28,55 @@ public sealed class WorldBossTests
         Assert.False(game.Shows("AttackBoss"));
     }
 
+    /// <summary>
+    /// A boss's fight always counts as won, though none fells him: the result's ribbon says the tier that the score
+    /// reaches, as the boss's window shows it, and never a victory that a fight short of the first tier has not won.
+    /// </summary>
+    [Fact]
+    public void A_fight_short_of_the_first_tier_says_so_rather_than_victory()
+    {
+        // Its weekly boss stands far above its army.
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(3));
+        RealApplication.AnswerTheGreetings(game, () => app.Session);
+        var (boss, result) = FightTheWeeklyBoss(app, game);
+        var first = boss.ProgressRewards[0].Progress;
+
+        Assert.InRange(boss.Score, 1u, first - 1);
+        Assert.Equal("Short of Tier 1", result.VictoryTitleText!.PlainText);
+        Assert.False(game.Shows("Victory!"));
+        Assert.Equal($"Your score is {boss.Score}: tier 1 needs {first}.", result.WorldBossTierText!.PlainText);
+    }
+
+    [Fact]
+    public void A_fight_that_reaches_a_tier_names_it_and_the_score_that_the_next_needs()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var (boss, result) = FightTheWeeklyBoss(app, game);
+        var (first, second) = (boss.ProgressRewards[0].Progress, boss.ProgressRewards[1].Progress);
+
+        Assert.InRange(boss.Score, first, second - 1);
+        Assert.Equal("Tier 1 Reached!", result.VictoryTitleText!.PlainText);
+        Assert.Equal($"Your score is {boss.Score}: tier 2 needs {second}.", result.WorldBossTierText!.PlainText);
+    }
+
+    /// <summary>One fight against the weekly boss, from the world map to its result.</summary>
+    private static (IWorldBossModel Boss, BattleResultSceneView Result) FightTheWeeklyBoss(
+        RealApplication app,
+        GameDriver game
+    )
+    {
+        var play = app.Session!.StateMachine;
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(2));
+        return (play.CityModel.Matches.WeeklyWorldBoss!, Scenes.Get<BattleResultSceneView>()!);
+    }
+
     [Fact]
     public void A_reached_reward_is_claimed_from_its_tile_once()
     {

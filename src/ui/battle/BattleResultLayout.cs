@@ -27,7 +27,7 @@ internal static class BattleResultLayout
     {
         var window = Kit.Window(
                 // The title is read while the guide's finger waits on a way on, as the stars and the spoils are.
-                Kit.Title("ui.battle_result.victory").As(out var victoryTitle).With(new KeptInSight()),
+                Kit.Title(out var victoryWords).As(out var victoryTitle).With(new KeptInSight()),
                 Kit.Title("ui.battle_result.defeat").As(out var defeatTitle).With(new KeptInSight()),
                 Ui.Box(
                         "Pages",
@@ -64,6 +64,8 @@ internal static class BattleResultLayout
                     VictoryTextBlock = result.TextBlock,
                     WorldBossTextBlock = result.BossBlock,
                     WorldBossPointsText = result.BossPoints,
+                    VictoryTitleText = victoryWords,
+                    WorldBossTierText = result.BossTier,
                     PlayerCommanderIconView = result.Commander,
                     LadderResult = result.Ladder,
                     FromStepNumber = result.FromStep,
@@ -112,6 +114,7 @@ internal static class BattleResultLayout
         SceneObject Tips,
         SceneObject BossBlock,
         Label BossPoints,
+        Label BossTier,
         AnimatedIconView Commander,
         SceneObject Ladder,
         Label FromStep,
@@ -182,7 +185,11 @@ internal static class BattleResultLayout
             Kit.Body("ui.battle_result.defeat_advice").As(out var defeatAdvice),
             advice
         );
-        var boss = Kit.Stack(Kit.Caption("ui.battle_result.boss_damage"), Kit.Headline(out var bossPoints).Fitted());
+        var boss = Kit.Stack(
+            Kit.Caption("ui.battle_result.boss_damage"),
+            Kit.Headline(out var bossPoints).Fitted(),
+            Kit.Body(out var bossTier).Fitted()
+        );
         var ladder = Kit.Column(
                 Ui.Row(
                         Step(out var fromStep, out var fromMarker),
@@ -225,6 +232,7 @@ internal static class BattleResultLayout
             advice,
             boss,
             bossPoints,
+            bossTier,
             commanderIcon,
             ladder,
             fromStep,

@@ -55,6 +55,15 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     public SceneObject? VictoryTextBlock { get; init; }
     public SceneObject? WorldBossTextBlock { get; init; }
     public Label? WorldBossPointsText { get; init; }
+
+    /// <summary>
+    /// The ribbon of a won match. A world boss's fight always counts as won, though no fight fells him: there it names
+    /// the tier that the score has reached, or says that it falls short of the first.
+    /// </summary>
+    public Label? VictoryTitleText { get; init; }
+
+    /// <summary>Under a world boss's damage: the score, and the score that the next tier needs.</summary>
+    public Label? WorldBossTierText { get; init; }
     public required AnimatedIconView PlayerCommanderIconView { get; init; }
     public required AnimatedIconView XpCommanderIconView { get; init; }
     public SceneObject? LadderResult { get; init; }
@@ -229,6 +238,7 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         PlayerCommanderIconView.SetAssetReference(won ? shown.PlayerImage : shown.DefeatedPlayerImage);
         WorldBossTextBlock.SetActiveSafe(shown.MatchMode == MatchMode.WorldBoss);
         VictoryTextBlock.SetActiveSafe(shown.MatchMode != MatchMode.WorldBoss);
+        ShowWorldBossTier(shown);
         LadderResult.SetActiveSafe(shown.MatchMode == MatchMode.Player && !shown.IsEvaluating);
         PlayerCommanderIconView.SceneObject.SetActive(shown.MatchMode != MatchMode.Player);
         ResultScreen.SetActive(true);
@@ -386,6 +396,41 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     }
 
     private static readonly LocaKey StarsRuleKey = new("ui.battle_result.stars_rule");
+    private static readonly LocaKey VictoryKey = new("ui.battle_result.victory");
+    private static readonly LocaKey BossTierKey = new("ui.battle_result.boss_tier");
+    private static readonly LocaKey BossNoTierKey = new("ui.battle_result.boss_no_tier");
+    private static readonly LocaKey BossNextTierKey = new("ui.battle_result.boss_next_tier");
+    private static readonly LocaKey BossEveryTierKey = new("ui.battle_result.boss_every_tier");
+
+    /// <summary>
+    /// The ribbon and the line under a world boss's damage say the tier that the score reaches, which the boss's
+    /// window shows as reached too; any other won match keeps its victory.
+    /// </summary>
+    private void ShowWorldBossTier(BattleResultPresenter shown)
+    {
+        if (shown.MatchMode != MatchMode.WorldBoss)
+        {
+            VictoryTitleText.SetTextSafe(Localized(VictoryKey));
+            return;
+        }
+
+        var (score, tiers) = (shown.WorldBossScore, shown.WorldBossTierScores);
+        var reached = tiers.Count(tier => tier <= score);
+        VictoryTitleText.SetTextSafe(reached > 0 ? Format(BossTierKey, (uint)reached) : Localized(BossNoTierKey));
+        WorldBossTierText.SetTextSafe(
+            reached < tiers.Count
+                ? Format(BossNextTierKey, score, (uint)reached + 1, tiers[reached])
+                : Format(BossEveryTierKey, score)
+        );
+    }
+
+    private string Format(LocaKey key, params uint[] values)
+    {
+        var text = Localized(key);
+        for (var index = 0; index < values.Length; index++)
+            text = text.Replace($"{{{index}}}", values[index].ToString(CultureInfo.InvariantCulture));
+        return text;
+    }
 
     private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? "";
 

@@ -90,6 +90,19 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
     /// </summary>
     public (int Second, int Third) StarThresholds { get; }
 
+    /// <summary>
+    /// Of a world boss's fight, the player's score against the boss now, this fight's points counted, and the scores
+    /// that its progress tiers need, in order; none for a match of another mode. Such a fight always counts as won: the
+    /// screen's words follow the tier that the score reaches instead.
+    /// </summary>
+    public uint WorldBossScore => Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss } ? boss.Score : 0;
+
+    /// <inheritdoc cref="WorldBossScore"/>
+    public IReadOnlyList<uint> WorldBossTierScores =>
+        Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss }
+            ? [.. boss.ProgressRewards.Select(reward => reward.Progress)]
+            : [];
+
     private IPlayerMatchModel Ladder => matchModel.Player;
     private ICampaignMatchModel Campaign => matchModel.Campaign;
     private IDailyMissionMatchModel DailyMission => matchModel.DailyMission;
