@@ -387,6 +387,8 @@ public sealed class PictureTests
     [InlineData(PreparedCities.Late, "campaign", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "world boss", 1024, 768, true)]
     [InlineData(PreparedCities.Late, "world boss", 2560, 1080, true)]
+    [InlineData(PreparedCities.Late, "weekly boss", 1280, 720, false)]
+    [InlineData(PreparedCities.Late, "weekly boss", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "daily mission", 1024, 768, true)]
     [InlineData(PreparedCities.Late, "daily mission", 2560, 1080, true)]
     public void The_cards_to_choose_from_leave_both_armies_in_view(
@@ -402,6 +404,8 @@ public sealed class PictureTests
         var matches = app.Session!.StateMachine.CityModel.Matches;
         if (fight == "world boss")
             matches.DailyWorldBoss!.StartMatch();
+        else if (fight == "weekly boss")
+            matches.WeeklyWorldBoss!.StartMatch();
         else if (fight == "daily mission")
             matches.DailyMission.StartMatch();
         else
@@ -419,7 +423,8 @@ public sealed class PictureTests
     }
 
     /// <summary>
-    /// All three cards show, none over a troop's figures, and the call to action stands under their middle, as the call
+    /// All three cards show, none over a troop's figures, another card or the words about them (the fight's title,
+    /// the call to choose one and the call to action), and the call to action stands under their middle, as the call
     /// to choose one does. Their middle is the window's where asked; where not, the same cards in the window's middle
     /// would hide a troop.
     /// </summary>
@@ -431,6 +436,31 @@ public sealed class PictureTests
             .Where(bounds => !bounds.IsEmpty)
             .ToList();
         Assert.Equal(3, cards.Count);
+        var words = new[]
+        {
+            Scenes.Get<BattleSceneView>()!.MapTitle.SceneObject,
+            view.CallToActionText.SceneObject,
+            view.ChooseCardHeadline,
+        }
+            .OfType<SceneObject>()
+            .Where(label => label.IsActive)
+            .Select(label => (label.Name, Bounds: Canvas.VisibleBounds(label)))
+            .Where(label => !label.Bounds.IsEmpty);
+        var covered = cards
+            .SelectMany(
+                (card, index) =>
+                    cards
+                        .Skip(index + 1)
+                        .Where(other => card.Overlaps(other))
+                        .Select(other => $"card {index} lies over another at {other}")
+                        .Concat(
+                            words
+                                .Where(label => card.Overlaps(label.Bounds))
+                                .Select(label => $"card {index} over {label.Name}")
+                        )
+            )
+            .ToList();
+        Assert.True(covered is [], $"At {shape} " + string.Join("; ", covered));
         var (middle, call) = (
             (cards.Min(card => card.Min.X) + cards.Max(card => card.Max.X)) / 2,
             Canvas.VisibleBounds(view.CallToActionText.SceneObject)
