@@ -153,6 +153,15 @@ public sealed class WorkshopPictureTests
         Assert.Empty(ResourceBarCheck.CutCounters(crafting.SceneObject));
         Assert.True(crafting.RecipesList.Children.Count(card => card.IsActive) >= 6);
         Assert.Empty(StripCheck.CutCards(crafting.RecipesList));
+        // Nothing greys a recipe or the draft card: each opens whatever the store holds, and its detail says the price.
+        Assert.All(
+            crafting.RecipesList.Children.Where(card => card.IsActive).Select(card => card.Require<GenericCardView>()),
+            card =>
+                Assert.True(
+                    card.CanvasGroup.Alpha >= 0.99f && card.Button.Interactable,
+                    $"At {width}x{height} the card of {card.CardName.PlainText} stands at {card.CanvasGroup.Alpha:0.00}."
+                )
+        );
         game.Tap($"Recipe_{recipe}").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRecipe{width}x{height}");
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingRunning{width}x{height}");
         Assert.True(forge.TryGetActiveRecipeCraft(out _));
@@ -177,6 +186,7 @@ public sealed class WorkshopPictureTests
         game.Picture($"ForgeCraftingDraft{width}x{height}");
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
         WorkshopPlay.Stock(city, draft.CraftingCost, 1);
+        Assert.True(Scenes.GetAll<CraftingDetailView>().Single().CraftButton.Interactable);
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeCraftingDraftRunning{width}x{height}");
         Assert.True(forge.TryGetActiveDraftCraft(out _));
     }
