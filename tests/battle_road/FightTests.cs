@@ -90,9 +90,12 @@ public sealed class FightTests
 
         // The settings hold the fight, and closing them lets it go on at the speed it had.
         game.Tap("Settings").Wait(TimeSpan.FromSeconds(0.5));
-        Assert.Equal(0, Time.Scale);
+        var held = Time.Now;
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(held, Time.Now);
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(0.5));
         Assert.Equal(speed, Time.Scale, 2);
+        Assert.True(Time.Now > held, "The fight stands still after its settings closed.");
 
         // A drag over the field takes the camera by hand; a while after letting go the fight's camera comes back.
         game.Wait(TimeSpan.FromSeconds(BattlePresenter.ManualCameraDelay));

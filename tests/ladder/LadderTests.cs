@@ -81,13 +81,13 @@ public sealed class LadderTests
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(SettingsView), game.TopScreen);
-        Assert.Equal(0, Time.Scale);
+        var held = Time.Now;
         game.Wait(TimeSpan.FromSeconds(2));
-        Assert.Equal(0, Time.Scale);
+        Assert.Equal(held, Time.Now);
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         Assert.NotEqual(nameof(SettingsView), game.TopScreen);
-        Assert.NotEqual(0, Time.Scale);
+        Assert.True(Time.Now > held, "The fight stands still after its settings closed.");
         Assert.Same(battle, play.CurrentPlayState);
         Assert.Equal(result, battle.Model.MatchResult);
     }

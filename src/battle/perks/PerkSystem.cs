@@ -97,7 +97,7 @@ public sealed class PerkSystem : IPerkSystem, IUpdateable, IDisposable
 
     public void Update(TimeSpan deltaTime)
     {
-        if (!battleRunning || Time.Scale <= 0)
+        if (!battleRunning || Time.Scale <= 0 || Time.IsHeld)
             return;
 
         RemoveFinishedStatMods();

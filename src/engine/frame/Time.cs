@@ -24,6 +24,16 @@ public static class Time
         set => State.Scale = value > 0 ? value : 0;
     }
 
+    /// <summary>
+    /// Stands game time still until the hold is let go, whatever the scale is or is set to meanwhile: a screen over the
+    /// game that holds it gives it back at the speed that it has by then, not at the one that it had when the screen
+    /// came. Holds add up, and one let go twice counts once. Takes effect from the next frame.
+    /// </summary>
+    public static IDisposable Hold() => State.Hold();
+
+    /// <summary>Whether a hold stands game time still, at any scale.</summary>
+    public static bool IsHeld => State.IsHeld;
+
     /// <summary>There is always a cap: zero or less asks for the default.</summary>
     public static int TargetFrameRate
     {
@@ -42,6 +52,8 @@ internal sealed class FrameTime
     // After a stall the game goes on from where it was instead of leaping ahead.
     private const float LongestStep = 1f / 3;
 
+    private int holds;
+
     public float Delta { get; private set; }
     public float UnscaledDelta { get; private set; }
     public double Now { get; private set; }
@@ -49,13 +61,33 @@ internal sealed class FrameTime
     public int Frame { get; private set; }
     public float Scale { get; set; } = 1;
     public int TargetFrameRate { get; set; } = DefaultFrameRate;
+    public bool IsHeld => holds > 0;
+
+    public IDisposable Hold()
+    {
+        holds++;
+        return new Release(this);
+    }
 
     public void Advance(float seconds)
     {
         UnscaledDelta = seconds;
-        Delta = Math.Min(seconds, LongestStep) * Scale;
+        Delta = IsHeld ? 0 : Math.Min(seconds, LongestStep) * Scale;
         RealNow += UnscaledDelta;
         Now += Delta;
         Frame++;
+    }
+
+    private sealed class Release(FrameTime time) : IDisposable
+    {
+        private bool isLetGo;
+
+        public void Dispose()
+        {
+            if (isLetGo)
+                return;
+            isLetGo = true;
+            time.holds--;
+        }
     }
 }

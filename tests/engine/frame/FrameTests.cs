@@ -45,6 +45,26 @@ public sealed class FrameTests : EngineTest
     }
 
     [Fact]
+    public void A_hold_stands_game_time_still_at_any_scale_set_meanwhile_until_every_hold_is_let_go()
+    {
+        var first = Time.Hold();
+        var second = Time.Hold();
+        Time.Scale = 2;
+        Engine.Run(1);
+        Assert.Equal(0f, Time.Now);
+
+        first.Dispose();
+        first.Dispose();
+        Engine.Run(1);
+        Assert.Equal((true, 0f), (Time.IsHeld, Time.Now));
+
+        second.Dispose();
+        Engine.Run(1);
+        Assert.False(Time.IsHeld);
+        Assert.Equal(2, Time.Now, 1e-3f);
+    }
+
+    [Fact]
     public void Nothing_of_one_engine_reaches_the_next()
     {
         Assert.Throws<InvalidOperationException>(() => new GameEngine());

@@ -24,6 +24,8 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
     private int unitsToSpawn;
     private float battleStartTime;
     private bool hasManualCameraControlBeenActivated;
+    private SettingsPresenter? settings;
+    private IDisposable? settingsHold;
 
     public BattlePresenter(
         IBattleModel model,
@@ -85,6 +87,8 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
 
     public override void Dispose()
     {
+        // A match left behind its settings does not leave the game standing still.
+        LetTheFightGo();
         listeners.Dispose();
         enemyProfilePresenter?.Dispose();
         playerProfilePresenter?.Dispose();
@@ -186,19 +190,34 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
 
     private void RemoveUnitFromTargetGroup(OrvEntity unit) => View.TargetGroup.RemoveTarget(unit.Transform);
 
-    // The fight stands still behind the settings, and goes on at the speed it had.
+    /// <summary>
+    /// The fight stands still behind the settings, one screen of them at a time, and goes on when they close at the
+    /// speed that it has by then: the guide, who holds the fight while he speaks, may have let it go meanwhile, and a
+    /// change of speed may have ended.
+    /// </summary>
     private void OpenSettingsScreen()
     {
-        GameAnalytics.ActiveSession?.EventSender.SendEvent(new UiClick("settingsButton"));
-        var timeScale = Time.Scale;
-        Time.Scale = 0;
-        uiContext.ShowModal(new SettingsPresenter(gameSettings, localizer, Return));
+        if (settings is not null)
+            return;
 
-        void Return()
-        {
-            Time.Scale = timeScale;
-            uiContext.Hide<SettingsPresenter>();
-        }
+        GameAnalytics.ActiveSession?.EventSender.SendEvent(new UiClick("settingsButton"));
+        SettingsPresenter? shown = null;
+        shown = new SettingsPresenter(gameSettings, localizer, () => CloseSettingsScreen(shown!));
+        (settings, settingsHold) = (shown, Time.Hold());
+        uiContext.ShowModal(shown);
+    }
+
+    private void CloseSettingsScreen(SettingsPresenter shown)
+    {
+        if (settings == shown)
+            LetTheFightGo();
+        uiContext.Hide(shown);
+    }
+
+    private void LetTheFightGo()
+    {
+        settingsHold?.Dispose();
+        (settings, settingsHold) = (null, null);
     }
 }
 
