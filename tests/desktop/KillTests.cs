@@ -106,7 +106,8 @@ public sealed class KillTests(ITestOutputHelper output)
                 case < 3:
                     var point =
                         size * new Vector2(0.15f + random.NextSingle() * 0.7f, 0.2f + random.NextSingle() * 0.6f);
-                    if (GameScreen.IsOnButton(screen.Picture(), GameScreen.Warns, point))
+                    if (Settled(screen, point) is not { } picture) { }
+                    else if (GameScreen.IsOnButton(picture, GameScreen.Warns, point))
                         GoBack(screen);
                     else
                         screen.Click(point);
@@ -120,6 +121,29 @@ public sealed class KillTests(ITestOutputHelper output)
             }
             Thread.Sleep(random.Next(50, 400));
         }
+    }
+
+    /// <summary>
+    /// The screen as it stands about the point, or none while it changes there: a window still coming in, as the
+    /// question that Escape opens in the city, which a busy machine draws slowly, would show its quit button only once
+    /// a click had landed on it unseen.
+    /// </summary>
+    private static Texture? Settled(GameScreen screen, Vector2 point)
+    {
+        const int Reach = 40;
+        var before = screen.Picture();
+        Thread.Sleep(TimeSpan.FromSeconds(0.15));
+        var after = screen.Picture();
+        for (var y = Math.Max(0, (int)point.Y - Reach); y < Math.Min(after.Height, (int)point.Y + Reach); y++)
+        {
+            for (var x = Math.Max(0, (int)point.X - Reach); x < Math.Min(after.Width, (int)point.X + Reach); x++)
+            {
+                if (!before.GetPixel(x, y).IsNear(after.GetPixel(x, y), 0.01f))
+                    return null;
+            }
+        }
+
+        return after;
     }
 
     /// <summary>

@@ -21,14 +21,15 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
         output.WriteLine($"The script built and started the game in {clock.Elapsed.TotalSeconds:0} s.");
         var screen = game.Screen();
 
-        // A person presses what goes on, and reads the guide's lines on; the battle fights itself.
+        // A person presses what goes on, and reads the guide's lines on; the battle fights itself, and he watches it
+        // rather than press Escape, which there opens the match's settings and holds the fight.
         clock.Restart();
         var battlePictured = false;
         while (!HasFoughtTheFirstBattle(game) && !game.HasExited && clock.Elapsed < Playing)
         {
             if (GameScreen.Button(screen.Picture(), GameScreen.GoOn) is { } button)
                 screen.Click(button);
-            else
+            else if (!IsInABattle(game))
                 screen.Press("Escape");
             Thread.Sleep(TimeSpan.FromSeconds(0.7));
             if (!battlePictured && game.Events("match_started").Count > 0)
@@ -53,6 +54,10 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     }
 
     private static bool HasStarted(RealGame game) => game.Lines.Any(line => line.Contains(" draws with "));
+
+    private static bool IsInABattle(RealGame game) =>
+        game.LoadedStates.Count(state => state == "BattleGameState")
+        > game.Events("game_state_left").Count(state => state["game_state"] == "BattleGameState");
 
     private static bool HasFoughtTheFirstBattle(RealGame game) =>
         game.Events("match_finished")
