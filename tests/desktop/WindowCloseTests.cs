@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Hearthmarch.Tests;
 
 /// <summary>The real program, closed by its window's title bar as a player closes it.</summary>
@@ -32,29 +34,44 @@ public sealed class WindowCloseTests
         Assert.Null(QuitButton(screen));
 
         screen.CloseByTitleBar();
-        // The question grows into its place: its button is taken where it stands still, not where it first shows.
-        Vector2? quit = null;
-        Assert.True(
-            game.WaitUntil(
-                _ =>
-                {
-                    var before = quit;
-                    quit = QuitButton(screen);
-                    return quit is not null && quit == before;
-                },
-                Patience
-            ),
-            game.Tail()
-        );
+        Assert.NotNull(QuitButtonStanding(game, screen));
         screen.Save("TitleBarCloseWhileSavesFail");
+
+        // A second close asks no second question; the click goes to the quit button once it stands again, as a
+        // busy machine may draw the question anew.
         screen.CloseByTitleBar();
         Thread.Sleep(TimeSpan.FromSeconds(2));
         Assert.False(game.HasExited, game.Tail());
+        var quit = QuitButtonStanding(game, screen);
+        Assert.NotNull(quit);
         screen.Save("TitleBarCloseTwiceWhileSavesFail");
 
         screen.ClickToQuit(quit!.Value);
         Assert.True(game.WaitForExit(Patience), game.Tail());
         Assert.Equal(0, game.ExitCode);
+    }
+
+    /// <summary>
+    /// The quit button of the question, once it stands: the question grows into its place, so its button is taken
+    /// where it has stood still for a second, not where it first shows, nor where a window behind it shows its title
+    /// in the warning face while the question fades in over a slow frame; none if no question stood within the patience.
+    /// </summary>
+    private static Vector2? QuitButtonStanding(RealGame game, GameScreen screen)
+    {
+        Vector2? quit = null;
+        var since = Stopwatch.StartNew();
+        var stands = game.WaitUntil(
+            _ =>
+            {
+                var before = quit;
+                quit = QuitButton(screen);
+                if (quit is null || quit != before)
+                    since.Restart();
+                return quit is not null && since.Elapsed >= TimeSpan.FromSeconds(1);
+            },
+            Patience
+        );
+        return stands ? quit : null;
     }
 
     // The lasting notice at the top is of the warning buttons' colour too: only the window below it is searched.
