@@ -55,12 +55,14 @@ public static class IntroFlights
     /// of them rather than both full yards: a small army of the first fights is not lost in the middle of the field.
     /// Each box is what one troop takes, its figures from their feet to their heads; without any, the flight is left as
     /// it is. The open field between the armies (see <see cref="Between"/>) stands under the window's middle, where the
-    /// tactic cards are dealt, as <see cref="Framing(float, IReadOnlyList{Bounds}, OpenField?)"/> says.
+    /// tactic cards are dealt, as <see cref="Framing(float, IReadOnlyList{Bounds}, OpenField?, Markers?)"/> says. The
+    /// markers over the troops, where given, stand whole inside the window with room to spare.
     /// </summary>
     public static void FitTo(
         AspectRatioBasedAnimation flight,
         IReadOnlyList<Bounds> standing,
-        OpenField? between = null
+        OpenField? between = null,
+        Markers? markers = null
     )
     {
         if (standing.Count > 0)
@@ -69,7 +71,8 @@ public static class IntroFlights
                 flight.AspectRatioLowerLimit,
                 BackFor(flight.AspectRatioLowerLimit),
                 standing,
-                between
+                between,
+                markers
             );
     }
 
@@ -85,15 +88,19 @@ public static class IntroFlights
     /// <see cref="BattlePlan.FieldOfView"/>: a stretch of ground among them, as a yard that troops are moved on, is
     /// held in view too.
     /// </summary>
-    public static Pose EndingOn(float aspect, IReadOnlyList<Bounds> standing, OpenField? between = null) =>
-        Framing(aspect, standing, between);
+    public static Pose EndingOn(
+        float aspect,
+        IReadOnlyList<Bounds> standing,
+        OpenField? between = null,
+        Markers? markers = null
+    ) => Framing(aspect, standing, between, markers);
 
     /// <summary>
     /// Sweeps low over the enemy's army, rises behind the player's, and settles over the field far enough back to hold
     /// both armies, each of whose middle stands <see cref="BattlePlan.ArmyDistance"/> from the middle of the field.
     /// </summary>
     private static AnimationClip Flight(string name, float aspect, float back) =>
-        Key(new AnimationClip(name, Seconds), aspect, back, null, null).Event(1, AnimationEvents.AnimationDone);
+        Key(new AnimationClip(name, Seconds), aspect, back, null, null, null).Event(1, AnimationEvents.AnimationDone);
 
     private static float BackFor(float aspect) =>
         aspect >= AspectRatios[2] ? 0.9f
@@ -105,13 +112,14 @@ public static class IntroFlights
         float aspect,
         float back,
         IReadOnlyList<Bounds>? standing,
-        OpenField? between
+        OpenField? between,
+        Markers? markers
     )
     {
         const float army = BattlePlan.ArmyDistance;
         var last = standing is null
             ? BattlePlan.Looking(EndAim, EndPitch, 0, EndDistanceFor(aspect))
-            : Framing(aspect, standing, between);
+            : Framing(aspect, standing, between, markers);
         var end = Vector3.Distance(last.Position, Aim(last));
         (float At, Pose Pose, float FieldOfView)[] keys =
         [
@@ -162,11 +170,14 @@ public static class IntroFlights
     /// the armies as near the window's middle as that leaves room for across. Where that field still leaves the cards
     /// no room in the middle, the flight frames the armies as if each stood mirrored on the other side of the field too,
     /// which puts the field's middle under the window's, unless that takes the camera more than
-    /// <see cref="FartherForTheMiddle"/> as far back.
+    /// <see cref="FartherForTheMiddle"/> as far back. Each marker, where given, stands whole and its margin inside the
+    /// window, at its widest, where it floats over its troop of itself: the figures of the outer troops may come nearer
+    /// the window's sides than their markers, which would otherwise be cut by them.
     /// </summary>
-    private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing, OpenField? between)
+    private static Pose Framing(float aspect, IReadOnlyList<Bounds> standing, OpenField? between, Markers? markers)
     {
-        var near = Nearest(aspect, standing, between?.Middle);
+        var points = markers?.Points ?? [];
+        var near = Nearest(aspect, standing, points, markers, between?.Middle);
         if (between is not { } field)
             return near;
 
@@ -176,20 +187,32 @@ public static class IntroFlights
         var mirrored = Nearest(
             aspect,
             [.. standing, .. standing.Select(box => Mirrored(box, field.Middle))],
+            [.. points, .. points.Select(point => point with { X = 2 * field.Middle - point.X })],
+            markers,
             field.Middle
         );
         return Back(mirrored) <= Back(near) * FartherForTheMiddle ? mirrored : near;
     }
 
-    private static Pose Nearest(float aspect, IReadOnlyList<Bounds> boxes, float? between)
+    private static Pose Nearest(
+        float aspect,
+        IReadOnlyList<Bounds> boxes,
+        IReadOnlyList<Vector3> points,
+        Markers? markers,
+        float? between
+    )
     {
         var rotation = Quaternion.Euler(EndPitch, 0, 0);
+        var figures = Rect.FromMinMax(new Vector2(-Fill, FrameBottom), new Vector2(Fill, FrameTop));
+        var marked = markers is { } room ? room.Part(aspect) : default;
         var pose = Game.Engine.Framing.Nearest(
             rotation,
             BattlePlan.FieldOfView,
             aspect,
-            boxes,
-            Rect.FromMinMax(new Vector2(-Fill, FrameBottom), new Vector2(Fill, FrameTop)),
+            [
+                .. boxes.Select(box => (box, figures)),
+                .. points.Select(point => (Bounds.FromMinMax(point, point), marked)),
+            ],
             Lean,
             between is { } along ? new Vector3(along, 0, 0) : null
         );
@@ -264,6 +287,26 @@ public static class IntroFlights
     {
         var angles = pose.Rotation.EulerAngles;
         return angles with { Y = angles.Y > 180 ? angles.Y - 360 : angles.Y };
+    }
+}
+
+/// <summary>
+/// The markers over the troops before a fight: the points of the world over which they float, and what one takes of the
+/// window at its widest and how far inside the window's edge it keeps, both in the canvas units of the screen's scale
+/// (<see cref="Canvas.Scale"/>), at which they are drawn whatever the window's shape.
+/// </summary>
+public readonly record struct Markers(IReadOnlyList<Vector3> Points, Vector2 Size, float Margin)
+{
+    /// <summary>
+    /// The part of a window of this shape, in shares of it from its middle, within which a marker's point stands for the
+    /// whole marker to stand its margin inside the window's edge.
+    /// </summary>
+    public Rect Part(float aspect)
+    {
+        // Screen pixels to a canvas unit, over the window's width, as Canvas.Scale gives them for a window of this shape.
+        var perWidth = MathF.Min(1 / Canvas.ReferenceSize.X, 1 / (Canvas.ReferenceSize.Y * aspect));
+        var half = (Size / 2 + new Vector2(Margin)) * 2 * perWidth * new Vector2(1, aspect);
+        return Rect.FromMinMax(half - Vector2.One, Vector2.One - half);
     }
 }
 

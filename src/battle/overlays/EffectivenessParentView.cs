@@ -21,6 +21,12 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
     /// </summary>
     public IReadOnlyList<SceneObject> DrawnOver { get; init; } = [];
 
+    /// <summary>
+    /// How far inside the window's edge, in the canvas units in which the markers are drawn (<see cref="Canvas.Scale"/>),
+    /// every marker stands wherever it finds its place: one against the edge reads as cut by it.
+    /// </summary>
+    public float EdgeMargin { get; init; }
+
     public ECB_Troop? SelectedTroop => selectedTroop;
 
     public EffectivenessView? MarkerOf(ECB_Troop troop) => effectivenessViewsByTroop.GetValueOrDefault(troop);
@@ -34,9 +40,10 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
     /// over each other where none can be read. After every marker has gone to its point over its troop, each that meets
     /// another or a troop's figures takes a place of its own by its troop instead, read as that troop's, and shows its
     /// compact form in a crowd (see <see cref="LabelSpread{TLabel}"/>); beside its troop it stands on the side towards
-    /// the enemy first. The player's army comes from the west, which the camera always has on the left. A troop whose
-    /// middle lies under what the screen draws over the world, as the cards to choose from, has its marker hidden with
-    /// it until they go: out past them it would be read as another troop's, or name the open ground.
+    /// the enemy first, and wherever it stands it keeps <see cref="EdgeMargin"/> inside the window. The player's army
+    /// comes from the west, which the camera always has on the left. A troop whose middle lies under what the screen
+    /// draws over the world, as the cards to choose from, has its marker hidden with it until they go: out past them it
+    /// would be read as another troop's, or name the open ground.
     /// </summary>
     protected override void OnLateUpdate()
     {
@@ -73,7 +80,7 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
             else
                 spread.Add(view, figures, IsPlayer(troop) ? 1 : -1, HealthBarsOf(troop));
         }
-        spread.Spread(SceneObject.Rect.ScreenBounds);
+        spread.Spread(SceneObject.Rect.ScreenBounds.Inset(EdgeMargin * Canvas.Scale));
     }
 
     /// <summary>

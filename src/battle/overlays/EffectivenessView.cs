@@ -26,7 +26,10 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
     public required SceneObject ArmorTypeObject { get; init; }
 
     /// <summary>How high above the ground the marker floats.</summary>
-    public float TrackingOffset { get; init; } = 4;
+    public float TrackingOffset { get; init; } = DefaultTrackingOffset;
+
+    /// <inheritdoc cref="TrackingOffset"/>
+    public const float DefaultTrackingOffset = 4;
     public required SceneObject DamageTypeBuffObject { get; init; }
     public required SceneObject ArmorTypeBuffObject { get; init; }
     public required SceneObject DamageTypeDebuffObject { get; init; }
@@ -220,10 +223,16 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
         if (LinkedTroop is not { } troop || cameraSystem?.Camera is not { } camera)
             return false;
 
+        point = camera.WorldToScreenPoint(PointOver(troop, TrackingOffset)).XY;
+        return StandAt(point);
+    }
+
+    /// <summary>The point of the world at which a marker floating this high stands over the troop of itself.</summary>
+    public static Vector3 PointOver(ECB_Troop troop, float height = DefaultTrackingOffset)
+    {
         var centre = troop.GetCenterPosition();
         var side = troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1 ? 0.5f : -0.5f;
-        point = camera.WorldToScreenPoint(new Vector3(centre.X + side, TrackingOffset, centre.Z)).XY;
-        return StandAt(point);
+        return new Vector3(centre.X + side, height, centre.Z);
     }
 
     private bool StandAt(Vector2 screen)

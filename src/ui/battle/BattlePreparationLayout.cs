@@ -6,7 +6,7 @@ namespace Game.UI;
 /// The preparation over the battlefield: the cards to choose from in the middle, the two sides' chosen cards at the
 /// bottom corners, the call to action and the start in the bottom middle, the enemy card's details in a popup.
 /// </summary>
-internal static class BattlePreparationLayout
+public static class BattlePreparationLayout
 {
     public static SceneObject Build()
     {
@@ -63,6 +63,22 @@ internal static class BattlePreparationLayout
     /// <summary>Enough markers for both armies at their largest.</summary>
     private const int EffectivenessMarkers = 32;
 
+    /// <summary>How far inside the window's edge every marker stands, as the screen's own buttons do.</summary>
+    public const float MarkerMargin = Theme.Margin;
+
+    /// <summary>
+    /// What the widest marker takes: both icons, and the damage a second beside them at three figures, each about 0.6 of
+    /// the text's size wide.
+    /// </summary>
+    public static Vector2 MarkerSize =>
+        new(
+            2 * MarkerPadding.X + 2 * Theme.SmallIcon + 2 * Theme.SmallGap + 3 * 0.6f * Theme.Outlined.Size,
+            2 * MarkerPadding.Y + Theme.SmallIcon
+        );
+
+    /// <summary>Slimmer than a plate elsewhere, so that it fits between the troops of a full yard at every window shape.</summary>
+    private static readonly Vector2 MarkerPadding = new(Theme.SmallGap, Theme.TinyGap);
+
     /// <summary>A marker over every troop: its damage and armour types, coloured against the troop selected.</summary>
     private static SceneObject Effectiveness(out SceneObject canvas, IReadOnlyList<SceneObject> drawnOver)
     {
@@ -76,7 +92,14 @@ internal static class BattlePreparationLayout
         }
 
         canvas = box;
-        return box.With(new EffectivenessParentView { EffectivenessViews = markers, DrawnOver = drawnOver });
+        return box.With(
+            new EffectivenessParentView
+            {
+                EffectivenessViews = markers,
+                DrawnOver = drawnOver,
+                EdgeMargin = MarkerMargin,
+            }
+        );
     }
 
     private static SceneObject EffectivenessMarker(out EffectivenessView marker) =>
@@ -99,8 +122,7 @@ internal static class BattlePreparationLayout
                     .As(out var armorType),
                 Kit.Outlined(out var dps).Fitted()
             )
-            // Slimmer than a plate elsewhere, so that it fits between the troops of a full yard at every window shape.
-            .Padding(Theme.SmallGap, Theme.TinyGap)
+            .Padding(MarkerPadding.X, MarkerPadding.Y)
             .PassThrough()
             .Anchor(Align.Center)
             .Named("EffectivenessMarker")

@@ -214,6 +214,9 @@ public static class BattleSceneLayout
                 StaticCameraBehaviour = endCamera,
                 IntroCameraBehaviour = introCamera,
                 BoardCameraBehaviour = boardCamera,
+                MarkerSize = BattlePreparationLayout.MarkerSize,
+                // A little more than the markers keep, so that one over an outer troop has its own place inside that.
+                MarkerMargin = BattlePreparationLayout.MarkerMargin + Theme.TinyGap,
                 Repositioning = repositioning.Require<RepositioningSystemView>(),
                 RetreatButton = retreat,
                 SettingsButton = settings,

@@ -51,6 +51,16 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     /// <summary>The board on which the player moves his troops before the fight, if the scene has one.</summary>
     public RepositioningSystemView? Repositioning { get; init; }
+
+    /// <summary>
+    /// What the marker over a troop takes of the window at its widest, and how far inside its edge the camera keeps it,
+    /// in the canvas units in which the markers are drawn (see <see cref="Markers"/>); none leaves the markers out.
+    /// </summary>
+    public Vector2 MarkerSize { get; init; }
+
+    /// <inheritdoc cref="MarkerSize"/>
+    public float MarkerMargin { get; init; }
+
     public float TargetGroupCameraSwitchDelay { get; init; } = 2;
     public float BattleEndCameraTime { get; init; } = 3;
     public required PressAndHoldButtonView RetreatButton { get; init; }
@@ -186,8 +196,9 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     /// The flight before the fight ends on the troops that stand, both sides', rather than on both full yards, so
     /// that a small army reads large. A player who may move his troops sees a few rows of his yard behind his last
     /// troop as well, and the whole of it while he carries one (<see cref="TroopCarried"/>). The open field between the
-    /// armies comes under the window's middle, where the cards are dealt, where the window leaves room for it. It is made
-    /// before the preparation chooses the flight for the window's shape, which waits for the units.
+    /// armies comes under the window's middle, where the cards are dealt, where the window leaves room for it, and the
+    /// marker over each troop stands whole inside the window. It is made before the preparation chooses the flight for
+    /// the window's shape, which waits for the units.
     /// </summary>
     private void FitIntroToTheArmies()
     {
@@ -214,7 +225,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
                     intro.HighAspectRatioIntroAnimation,
                 ]
         )
-            IntroFlights.FitTo(flight, standing, TheFieldBetween());
+            IntroFlights.FitTo(flight, standing, TheFieldBetween(), TheMarkers());
     }
 
     /// <summary>Where along the field the open ground between the two armies has its middle, as they stand now.</summary>
@@ -223,6 +234,21 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             [.. PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Select(troop => troop.Standing())],
             [.. EnemySpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Select(troop => troop.Standing())]
         );
+
+    /// <summary>Where the markers over both armies' troops float, as they stand now, and what each takes.</summary>
+    private Markers? TheMarkers() =>
+        MarkerSize == Vector2.Zero
+            ? null
+            : new Markers(
+                [
+                    .. PlayerSpawnPoint
+                        .SceneObject.GetAllInChildren<ECB_Troop>()
+                        .Concat(EnemySpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>())
+                        .Select(troop => EffectivenessView.PointOver(troop)),
+                ],
+                MarkerSize,
+                MarkerMargin
+            );
 
     /// <summary>
     /// A troop of the player's taken up on the repositioning board: the camera stands back as far as holds the whole
@@ -272,7 +298,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         if (boxes.Count == 0)
             return;
 
-        var pose = IntroFlights.EndingOn(camera.Aspect, boxes, TheFieldBetween());
+        var pose = IntroFlights.EndingOn(camera.Aspect, boxes, TheFieldBetween(), TheMarkers());
         board.OverrideConfiguration(pose.Position, pose.Rotation, BattlePlan.FieldOfView);
         cameraSystem.TransitionTo(board);
     }
