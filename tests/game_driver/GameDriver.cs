@@ -457,8 +457,11 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
     {
         foreach (var root in Shown)
         {
-            if (Matches(root, textOrName).FirstOrDefault() is { } found)
-                return ControlAround(found);
+            // A list keeps rows ready just beyond its view as well: of several, the one that shows is what a player
+            // would press.
+            var found = Matches(root, textOrName).Select(ControlAround).ToList();
+            if (found.Count > 0)
+                return found.FirstOrDefault(control => !Canvas.VisibleBounds(control).IsEmpty) ?? found[0];
         }
 
         throw new GameDriverException($"Nothing shows \"{textOrName}\". On top: {string.Join(" | ", TextsOnTop)}");

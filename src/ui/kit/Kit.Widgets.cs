@@ -92,7 +92,8 @@ public static partial class Kit
     /// <summary>
     /// A list that makes objects only for the rows in view, each built by <paramref name="item"/>. Rows span the list
     /// across and are <paramref name="itemSize"/> long; a controller that gives other lengths sizes its rows itself.
-    /// Rows up to <paramref name="beyond"/> past either end of the view are made too, ready to be scrolled in.
+    /// Rows that start up to <paramref name="beyond"/> past either end of the view are made too, ready to be scrolled in;
+    /// by default one row and its gap, so that the row reaching into the view from before its start is there as well.
     /// </summary>
     public static SceneObject SmartList(
         out SmartScrollRect list,
@@ -101,7 +102,7 @@ public static partial class Kit
         Axis direction = Axis.Vertical,
         string? emptyKey = null,
         float spacing = Theme.SmallGap,
-        float beyond = 0
+        float? beyond = null
     )
     {
         var note = emptyKey is null ? null : EmptyNote(emptyKey).Fill().PassThrough().Inactive();
@@ -114,7 +115,7 @@ public static partial class Kit
             ItemSize = itemSize,
             Spacing = spacing,
             NoItemsMarker = note,
-            ShowOffset = beyond,
+            ShowOffset = beyond ?? itemSize + spacing,
         };
         var well = Scroll(list, direction);
 

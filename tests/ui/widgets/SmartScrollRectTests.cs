@@ -104,6 +104,29 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
         Assert.Equal([0, 1], bound.Keys);
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(40, 1)]
+    public void A_row_is_shown_only_where_it_starts_within_the_view_and_its_margin(float margin, int first)
+    {
+        // Rows of 100 with gaps of 10 start at 0, 110, 220 ...; the content starts 150 before the view.
+        Start(
+            Ui.Screen(
+                "Margins",
+                Kit.SmartList(out var list, RowLayout, Row, spacing: 10, beyond: margin).Size(500, 700)
+            )
+        );
+        list.SetController(this);
+        list.SetListSize(100);
+        list.SetPosition(1);
+        var along = list.Content.AnchoredPosition;
+        list.Content.AnchoredPosition = along with { Y = along.Y - 40 };
+
+        list.SetListSize(100);
+
+        Assert.Equal(first, bound.Keys.First());
+    }
+
     [Fact]
     public void A_new_controller_binds_nothing_until_the_list_is_sized_again()
     {

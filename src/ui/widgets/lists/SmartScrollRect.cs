@@ -174,21 +174,13 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
         return found >= 0 ? found : ~found;
     }
 
-    /// <summary>
-    /// The item at that offset, or else the one before it, which may still reach into view: leaving it out would show
-    /// a gap at the near edge.
-    /// </summary>
-    private int FirstReaching(float offset)
-    {
-        var found = offsets.BinarySearch(offset);
-        return found >= 0 ? found : Math.Max(~found - 1, 0);
-    }
-
     private void ShowVisible(Vector2 position)
     {
         var start = ContentStart(position);
         var length = Viewport.Size[Along];
-        var first = FirstReaching(-start - ShowOffset);
+        // Only the items that start within the view widened by the margin: one that starts before it is left out even
+        // where its far end reaches in, so a list that must not open a gap at its near edge keeps a margin of a row.
+        var first = Math.Max(IndexAt(-start - ShowOffset), 0);
         var end = Math.Min(IndexAt(length - start + ShowOffset), Math.Min(MaxAmount, offsets.Count));
 
         leaving.Clear();

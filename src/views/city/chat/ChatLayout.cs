@@ -30,7 +30,16 @@ internal static class ChatLayout
                         ChatTab(out var global, "ui.chat.global", Icons.Chat).Named("GlobalChat"),
                         ChatTab(out var clan, "ui.chat.clan", Icons.Banner).Named("ClanChat")
                     ),
-                    Kit.SmartList(out var list, ChatEntryLayout.Build, CardSize, emptyKey: "ui.chat.empty").Flex(),
+                    // A message's row grows with its lines: rows that start up to a window's height beyond the view
+                    // are made too, so that a tall one reaching in from beyond its edge is there.
+                    Kit.SmartList(
+                            out var list,
+                            ChatEntryLayout.Build,
+                            CardSize,
+                            emptyKey: "ui.chat.empty",
+                            beyond: Theme.DialogMaxHeight
+                        )
+                        .Flex(),
                     Kit.Row(
                         Kit.Field(out var field, "ui.chat.hint").FlexWidth().Named("Message"),
                         Kit.Button(out var send, "ui.chat.send", icon: Icons.Chat)

@@ -286,10 +286,17 @@ public sealed class BattlePassScreen
             return;
 
         var edge = NextRewardContainer.Rect.ScreenBounds.Min.X;
+        // Rows are kept ready beyond the list's end too: only those that start in view count.
+        var end = RewardsScrollList.Viewport.ScreenBounds.Max.X;
         var passed = 0;
         for (var i = 1; i <= presenter.Steps.Count; i++)
         {
-            if (RewardsScrollList.TryGetVisibleItem(i, out var item) && item.Rect.ScreenBounds.Min.X <= edge)
+            if (
+                RewardsScrollList.TryGetVisibleItem(i, out var item)
+                && item.Rect.ScreenBounds.Min.X is var start
+                && start <= edge
+                && start < end
+            )
                 passed = i - 1;
         }
 
