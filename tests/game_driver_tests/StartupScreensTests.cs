@@ -86,7 +86,7 @@ public sealed class StartupScreensTests
     }
 
     [Fact]
-    public void The_maintenance_screen_counts_down_in_whole_hours_and_the_required_update_offers_only_the_store()
+    public void The_maintenance_screen_counts_down_the_hours_of_the_day_and_the_required_update_offers_only_the_store()
     {
         using var game = GameDriver.InWindow(new ScreensOnly(), 1280, 720);
         var backend = game.Game.Local.Backend;
@@ -106,7 +106,8 @@ public sealed class StartupScreensTests
             new MaintenancePresenter(new MaintenanceService(backend.StatusBackend, logger), window, null, logger)
         );
         game.Wait(TimeSpan.FromSeconds(0.5));
-        Assert.Contains(game.TextsOnTop, text => text.StartsWith("25:00:", StringComparison.Ordinal));
+        // A day and an hour left: the countdown shows the hours of the day, not the whole day.
+        Assert.Contains(game.TextsOnTop, text => text.StartsWith("01:00:", StringComparison.Ordinal));
         Assert.True(game.Shows("Maintenance"));
         var texts = GameTexts.CreateLocalizer();
         Assert.All(

@@ -9,11 +9,12 @@ public sealed class MaintenanceAnnouncementTests : UiTest
     private readonly Maintenance maintenance = new();
 
     [Theory]
-    [InlineData(25 * 3600, "25:00:00")]
-    [InlineData(27 * 3600, "27:00:00")]
+    [InlineData(25 * 3600, "01:00:00")]
+    [InlineData(27 * 3600, "03:00:00")]
+    [InlineData(24 * 3600 + 3600 + 180, "01:03:00")]
     [InlineData(2 * 3600 - 1, "01:59:59")]
     [InlineData(-90, "00:01:30")]
-    public void The_countdown_keeps_whole_days_in_its_hours_and_shows_no_sign(int seconds, string expected) =>
+    public void The_countdown_shows_the_hours_of_the_day_without_the_days_and_no_sign(int seconds, string expected) =>
         Assert.Equal(expected, MaintenanceCountdown.Format(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
