@@ -73,13 +73,19 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void An_object_in_a_scene_without_the_citys_camera_is_pointed_at_where_it_stands()
+    public void An_object_in_a_scene_without_the_citys_camera_is_logged_and_pointed_at_where_it_stands()
     {
         var app = new TutorialApplication();
         using var game = GameDriver.Windowless(app);
+        game.Screens.ShowStatic(new HintPresenter(game.Screens, [At(TutorialApplication.WellPath)]));
 
-        Show(game, At(TutorialApplication.WellPath));
+        var logged = Assert.Throws<GameDriverException>(() => game.Wait(TimeSpan.FromSeconds(1)));
 
+        Assert.Contains(
+            "Can't animate camera because current behavior is not DynamicCameraBehaviour. Try use hint in the city",
+            logged.Message
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(game.Shows("Hand"));
         game.Tap("Cancel");
         Assert.False(game.Shows("Hand"));

@@ -148,16 +148,15 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
     }
 
     /// <summary>
-    /// Only the city's camera glides. A hint can lead the player out of the city, to a scene with a camera of its own:
-    /// there the finger points at the object where that camera shows it.
+    /// Only the city's camera glides. A hint whose object lies where another camera shows it is a fault of the hint,
+    /// which is logged; the finger still points at the object where that camera shows it.
     /// </summary>
     private void MoveCamera(Transform target)
     {
         if (cameraSystem.ActiveBehaviour is DynamicCameraBehaviour city)
             city.MoveAnimated(target.Position, AnimationTime);
         else
-            // The game's own hints lead out of the city too, so this is no fault: it is said as a warning.
-            Log.Warning(
+            Log.Error(
                 "Can't animate camera because current behavior is not DynamicCameraBehaviour. Try use hint in the city"
             );
     }
