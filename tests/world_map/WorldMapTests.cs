@@ -537,8 +537,17 @@ public sealed class WorldMapPictureTests
             stars.Min.X > name.Max.X && stars.Max.X < bounds.Max.X,
             $"The chapter's stars at {stars}, beside its name at {name} on the map at {bounds}."
         );
+        // Both counts are named, and named apart: two bare counts side by side read as one figure that disagrees.
+        var own = scroll.Find("ChapterStarsCaption")!.Require<Label>();
+        Assert.True(own.SceneObject.IsActive, "The chapter's count says nothing of what it counts.");
+        Assert.False(own.IsCutOff, $"\"{own.PlainText}\" is cut off.");
+        Assert.True(
+            stars.Inset(-0.5f).Contains(own.ScreenTextBounds),
+            $"\"{own.PlainText}\" leaves its pill at {stars}."
+        );
         var caption = scroll.Find("HeroicStarsCaption")!.Require<Label>();
         Assert.True(caption.SceneObject.IsActive, "The heroic's count says nothing of what it counts.");
+        Assert.NotEqual(own.PlainText, caption.PlainText);
         Assert.False(caption.IsCutOff, $"\"{caption.PlainText}\" is cut off.");
         var words = caption.ScreenTextBounds;
         Assert.True(

@@ -7,10 +7,13 @@ internal static class ChapterScrollLayout
     public const float MapHeight = 756;
 
     /// <summary>Room for the words beside the heroic's star count, to the right of the difficulties' row.</summary>
-    private const float HeroicStarsCaptionWidth = 320;
+    private const float HeroicStarsCaptionWidth = 380;
 
     /// <summary>The pill under the campaign's stars: the star, a count as long as "129/140", and the words.</summary>
     private const float HeroicStarsWidth = HeroicStarsCaptionWidth + 200;
+
+    /// <summary>Room for the words beside the chapter's own star count, over the map's top edge.</summary>
+    private const float ChapterStarsCaptionWidth = 210;
 
     /// <param name="paintingOf">The painting of the chapter's map under a key, which is painted while the scroll flies in.</param>
     public static SceneObject Build(Func<string, Sprite?> paintingOf)
@@ -29,11 +32,21 @@ internal static class ChapterScrollLayout
                             .WithChildren(
                                 Ui.Box(
                                         "StarsBack",
-                                        Kit.Row(Kit.Icon(Icons.Star), Kit.Outlined(out var chapterStars).Fitted())
-                                            .Fill((Insets)(Theme.SmallGap))
+                                        // Named as this chapter's, so that it does not read as the same count as
+                                        // the campaign's beside the heroic's button below.
+                                        Kit.Row(
+                                                Kit.Icon(Icons.Star),
+                                                Kit.Outlined(out var chapterStars).Fitted(),
+                                                Kit.Text("ui.map.chapter_stars", Theme.SmallOutlined, Align.Left)
+                                                    .Fitted()
+                                                    .Size(ChapterStarsCaptionWidth, Theme.ButtonHeight)
+                                                    .Named("ChapterStarsCaption")
+                                            )
+                                            .Spacing(Theme.TinyGap)
+                                            .Fill(new Insets(Theme.Gap, 0, Theme.Gap, 0))
                                     )
                                     .With(new Image { Sprite = Skin.Pill }, out var starsBack)
-                                    .Size(200, Theme.ButtonHeight)
+                                    .Size(ChapterStarsCaptionWidth + 170, Theme.ButtonHeight)
                                     .Pin(new Vector2(1, 0.5f), Theme.Gap)
                                     .Pivot(Align.Left)
                             )
