@@ -488,6 +488,36 @@ public sealed class ItemScreenTests
         Assert.DoesNotContain(Note, game.TextsOnTop);
     }
 
+    /// <summary>
+    /// The list's buttons stand where they stood whatever is chosen: a Details aimed at after choosing an item that
+    /// offers more buttons or fewer beside it, such as one that can be sold after one that cannot, is still there.
+    /// </summary>
+    [Fact]
+    public void The_details_button_stands_in_one_place_whichever_item_is_chosen()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var list = Screen<ItemsSelectionScreen>(game);
+        var kept = list.FilteredItems.First(item => !item.IsSellable);
+        var sold = list.FilteredItems.First(item => item.IsSellable);
+
+        game.ToStart().Tap(ItemsSelectionScreen.CardName(kept));
+        var standing = list.DetailsButton.SceneObject.Rect.ScreenBounds;
+        var beside = Shown();
+        game.ToStart().Tap(ItemsSelectionScreen.CardName(sold));
+        Assert.NotEqual(beside, Shown());
+        var moved = list.DetailsButton.SceneObject.Rect.ScreenBounds;
+        Assert.True(
+            Vector2.Distance(standing.Center, moved.Center) < 0.5f,
+            $"Details moved from {standing} to {moved}."
+        );
+        game.Tap("Details");
+        Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
+
+        int Shown() => list.ContextButtonsRect.GetAllInChildren<Button>().Count(button => button.SceneObject.IsActive);
+    }
+
     private static T Screen<T>(GameDriver game)
         where T : class
     {

@@ -87,6 +87,7 @@ internal static class ItemsSelectionLayout
                                         .WithChildren(LockMark(out var multiSellLock))
                                 )
                                 .As(out var contextButtons),
+                            Ui.Spacer(),
                             Kit.Row(
                                     Kit.Amount(SvgSprites.Load("icons/resources/coins"), out var coins),
                                     Kit.Strong(out var change).Fitted().Named("CoinChange")
@@ -95,6 +96,9 @@ internal static class ItemsSelectionLayout
                         )
                         // As tall with nothing chosen as with its buttons, so that the window keeps its size.
                         .MinSize(height: Theme.ButtonHeight)
+                        // From the left, Details first: in the middle, the row moved with every button that another
+                        // choice shows or hides, and a press aimed at Details after choosing a draft met nothing.
+                        .Aligned(Align.Left)
                 )
             )
             // The filters lie over the whole list as a popup of their own: in the list's column they would make the
