@@ -427,6 +427,13 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             : work == Texts.GetLocalizedText(new LocaKey("building.yard.name")) ? "in the army"
             : "at work";
         var unassigned = list.FreeAmountText.PlainText;
+        // One of the barracks counts among the assigned: the word that sends the player to him names the barracks as
+        // the list does, not a reserve that no tab or card shows.
+        var line = Texts.GetLocalizedText(new LocaKey(key));
+        if (shown == "in the barracks" && !line.Contains(work, StringComparison.Ordinal))
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's word \"{line}\" sends the player to a villager whom the list shows at \"{work}\", without naming it."
+            );
         if (shown != said || said == "at home" && unassigned == "0")
             faults.Add(
                 $"At {Played:mm\\:ss} the guide's word \"{Texts.GetLocalizedText(new LocaKey(key))}\" means a villager {said}, while the list shows the one he points at {shown} (\"{work}\"), with {unassigned} unassigned."
@@ -438,7 +445,19 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     {
         if (Play?.CurrentPlayState is not CityGameState || Quests.CurrentTask.Value is not { } task)
             return;
-        var named = Buildings.Where(building => Names(line, building)).Select(building => building.Object).ToHashSet();
+        // Over a list of villagers, the place that a card shows its villager at is where he is, not where the guide
+        // sends the player: a word that names it speaks as the list does.
+        var shownAt = Scenes.Get<VillagerAssignmentScreenView>() is { SceneObject.IsActive: true } list
+            ? list
+                .SceneObject.GetAllInChildren<VillagerSelectionCardView>()
+                .Where(card => card.SceneObject.IsActive && card.Occupation.ActiveSelf)
+                .Select(card => card.OccupationLabel.PlainText.Split(' ')[^1].ToLowerInvariant())
+                .ToHashSet()
+            : [];
+        var named = Buildings
+            .Where(building => Names(line, building) && !shownAt.Contains(building.Word))
+            .Select(building => building.Object)
+            .ToHashSet();
         if (named.Count == 0)
             return;
         if (task.State == TaskState.Ready)

@@ -418,6 +418,20 @@ public sealed class ScenarioContentTests
         Assert.Equal(next, Started(TakenUpIn));
     }
 
+    /// <remarks>
+    /// The villager whom the guide sends to work from the barracks stands in the list among the assigned, his card at
+    /// the barracks: his word names that place, where "those in reserve" named what the list showed nowhere, over an
+    /// "Unassigned 0".
+    /// </remarks>
+    [Fact]
+    public void The_guides_word_on_a_villager_of_the_barracks_names_the_barracks_as_the_list_shows_him()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var line = texts.GetLocalizedText(new LocaKey("tutorial.city.assign.5"));
+
+        Assert.Contains(texts.GetLocalizedText(new LocaKey("building.barracks.name")), line);
+    }
+
     public static TheoryData<string, int> SitesSpokenOf =>
         new()
         {
