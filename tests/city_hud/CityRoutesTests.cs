@@ -33,7 +33,7 @@ public sealed class CityRoutesTests : IDisposable
             ("storage", typeof(ItemSelectionPresenter), Lists(Storage, multiple: false, "Items")),
             ("training", typeof(VillagerTrainingPresenter), null),
             ("market", typeof(ItemSelectionPresenter), Lists(Market, multiple: true, "Sell at the Market")),
-            ("research", typeof(ResearchTreePresenter), null),
+            ("research", typeof(ResearchTreePresenter), _ => TitleOf<ResearchTreeScreen>() == "Research"),
             ("clans", typeof(ClansListPresenter), null),
             ("quests", typeof(QuestListPresenter), null),
             ("shop", typeof(ShopPresenter), null),
@@ -205,6 +205,11 @@ public sealed class CityRoutesTests : IDisposable
     }
 
     /// <summary>The item list with these actions, under this title: the market's reads as the button that opens it.</summary>
+    /// <summary>The words on the ribbon of the screen's window.</summary>
+    private static string? TitleOf<TScreen>()
+        where TScreen : SceneComponent =>
+        Scenes.GetAll<TScreen>().Single().SceneObject.Find("Title")?.GetAllInChildren<Label>().Single().Text;
+
     private Func<object, bool> Lists(ItemAction actions, bool multiple, string title) =>
         presenter =>
             presenter is ItemSelectionPresenter list
